@@ -1,0 +1,176 @@
+using Tovel.Engine.LowLevel;
+
+namespace Tovel.Engine;
+
+/// <summary>Draws what the scene holds; called once per frame in the post-late-update phase.</summary>
+public interface IRenderBackend
+{
+    void Render(Engine engine);
+
+    /// <summary>Writes the last drawn frame as a PNG; false when nothing could be captured.</summary>
+    bool CaptureScreenshot(string path);
+}
+
+/// <summary>
+/// One running engine: time, the frame loop, scenes, objects and their hooks, assets, input, preferences and paths.
+/// Hosts make one and drive it a frame at a time; the most recently made (or made current) engine serves the static facades.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private static Engine? s_current;
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Canvas> _canvases = new();
+    private bool _quitting;
+
+    public Engine(EngineOptions options, AppPaths paths, IClock clock)
+    {
+        Options = options ?? throw new ArgumentNullException(nameof(options));
+        Paths = paths ?? throw new ArgumentNullException(nameof(paths));
+        s_current = this;
+        Time = new EngineTime(clock);
+        Objects = new ObjectRegistry();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Content = new ContentStore(paths.ContentPath);
+        Scenes = new SceneSystem(this);
+        Assets = new AssetSystem(this);
+        Input = new InputSystem(this);
+        Preferences = new PreferenceStore(paths.PersistentDataPath);
+        Loop = new FrameLoop(this);
+        if (options.RandomSeed is { } seed) EngineRandom.InitState(seed);
+    }
+
+    /// <summary>The engine the static facades (Time, SceneManager, Input…) talk to.</summary>
+    public static Engine Current => s_current ?? throw new InvalidOperationException("No engine is running: start a host first.");
+
+    public static bool HasCurrent => s_current is not null;
+
+    public EngineOptions Options { get; }
+
+    public AppPaths Paths { get; }
+
+    public EngineTime Time { get; }
+
+    public FrameLoop Loop { get; }
+
+    public SceneSystem Scenes { get; }
+
+    public AssetSystem Assets { get; }
+
+    public ContentStore Content { get; }
+
+    public InputSystem Input { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public ScreenInfo Screen { get; } = new();
+
+    public RendererRegistry Renderers { get; } = new();
+
+    internal ObjectRegistry Objects { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal List<Collider> Colliders { get; } = new();
+
+    public IRenderBackend? RenderBackend { get; set; }
+
+    public IAudioBackend? Audio { get; set; }
+
+    public IPhysicsWorld? Physics { get; set; }
+
+    /// <summary>Enabled cameras in depth order.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>Enabled canvases in sorting order.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    public int ObjectCount => Objects.Count;
+
+    /// <summary>True after the focus-lost or pause notice until the app comes back.</summary>
+    public bool IsPaused { get; private set; }
+
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>Raised once, after the quit hooks, before the host exits.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Makes this engine the one the static facades use.</summary>
+    public void MakeCurrent() => s_current = this;
+
+    /// <summary>Runs one frame: time moves by <paramref name="realDeltaSeconds"/>, then every phase of the frame loop runs.</summary>
+    public void RunFrame(double realDeltaSeconds)
+    {
+        s_current = this;
+        Time.BeginFrame(realDeltaSeconds);
+        Loop.Run();
+    }
+
+    /// <summary>Every live component of a type, in creation order.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class => Objects.FindAll<T>(includeInactive);
+
+    public void SetFocus(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        Lifecycle.Broadcast(Hooks.ApplicationFocus, c => c.OnApplicationFocus(focused));
+    }
+
+    /// <summary>The app went to the background (minimised) or came back.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Lifecycle.Broadcast(Hooks.ApplicationPause, c => c.OnApplicationPause(paused));
+        if (paused) Preferences.Save();
+    }
+
+    /// <summary>Runs the pause and quit hooks once and saves preferences; the host exits afterwards.</summary>
+    public void Quit()
+    {
+        if (_quitting) return;
+        _quitting = true;
+        SetPaused(true);
+        Lifecycle.Broadcast(Hooks.ApplicationQuit, static c => c.OnApplicationQuit());
+        try { Quitting?.Invoke(); }
+        catch (Exception e) { Log.Exception(e, "Engine.Quitting"); }
+        Preferences.Save();
+    }
+
+    internal void PollInput() => Input.Poll();
+
+    internal void CompleteAsyncOperations()
+    {
+        Scenes.Step();
+        Assets.Step();
+    }
+
+    internal void StepPhysics() => Physics?.Step(this, Time.FixedDeltaTime);
+
+    internal void Render() => RenderBackend?.Render(this);
+
+    internal void AddCamera(Camera camera)
+    {
+        if (_cameras.Contains(camera)) return;
+        _cameras.Add(camera);
+        _cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+    }
+
+    internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        _canvases.Add(canvas);
+        _canvases.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    public void Dispose()
+    {
+        if (s_current == this) s_current = null;
+    }
+}

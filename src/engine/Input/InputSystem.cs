@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+/// <summary>
+/// Turns the pointers of each frame into touches with phases, and keeps key and mouse state. On desktop the left mouse
+/// button is finger 0. Polled once per frame at the start of the early-update phase.
+/// </summary>
+public sealed class InputSystem
+{
+    private const float MultiTapSeconds = 0.5f;
+    private const float MultiTapPixels = 30f;
+
+    private readonly Engine _engine;
+    private readonly InputFrame _frame = new();
+    private readonly List<Touch> _touches = new();
+    private readonly Dictionary<int, (Vector2 Position, int TapCount)> _down = new();
+    private readonly Dictionary<int, (Vector2 Position, float Time, int TapCount)> _lastTap = new();
+    private readonly HashSet<KeyCode> _held = new();
+    private readonly HashSet<KeyCode> _previousHeld = new();
+    private readonly bool[] _mouse = new bool[3];
+    private readonly bool[] _previousMouse = new bool[3];
+    private float _lastPollTime;
+
+    internal InputSystem(Engine engine) => _engine = engine;
+
+    /// <summary>The device feed; the headless host uses a <see cref="SimulatedInput"/>.</summary>
+    public IInputBackend? Backend { get; set; }
+
+    /// <summary>Turns off all input when false (touches and keys read as nothing).</summary>
+    public bool Enabled { get; set; } = true;
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    public Vector2 MousePosition { get; private set; }
+
+    public float ScrollDelta { get; private set; }
+
+    public string TypedText { get; private set; } = string.Empty;
+
+    public bool GetMouseButton(int button) => (uint)button < 3 && _mouse[button];
+
+    public bool GetMouseButtonDown(int button) => (uint)button < 3 && _mouse[button] && !_previousMouse[button];
+
+    public bool GetMouseButtonUp(int button) => (uint)button < 3 && !_mouse[button] && _previousMouse[button];
+
+    public bool GetKey(KeyCode key) => _held.Contains(key);
+
+    public bool GetKeyDown(KeyCode key) => _held.Contains(key) && !_previousHeld.Contains(key);
+
+    public bool GetKeyUp(KeyCode key) => !_held.Contains(key) && _previousHeld.Contains(key);
+
+    /// <summary>The device back button (Escape on desktop) went down this frame.</summary>
+    public bool BackButtonPressed => GetKeyDown(KeyCode.Escape);
+
+    internal void Poll()
+    {
+        var now = _engine.Time.UnscaledTime;
+        var dt = now - _lastPollTime;
+        _lastPollTime = now;
+        _frame.Clear();
+        if (Enabled) Backend?.Poll(_frame);
+
+        _previousHeld.Clear();
+        _previousHeld.UnionWith(_held);
+        _held.Clear();
+        _held.UnionWith(_frame.KeysHeld);
+        Array.Copy(_mouse, _previousMouse, 3);
+        Array.Copy(_frame.MouseButtons, _mouse, 3);
+        MousePosition = _frame.MousePosition;
+        ScrollDelta = _frame.ScrollDelta;
+        TypedText = _frame.TypedText.ToString();
+
+        _touches.Clear();
+        foreach (var (finger, position) in _frame.Pointers)
+        {
+            if (_down.TryGetValue(finger, out var previous))
+            {
+                var delta = position - previous.Position;
+                var phase = delta.LengthSquared() > 0f ? TouchPhase.Moved : TouchPhase.Stationary;
+                _touches.Add(new Touch(finger, position, delta, dt, previous.TapCount, phase));
+                _down[finger] = (position, previous.TapCount);
+            }
+            else
+            {
+                var taps = 1;
+                if (_lastTap.TryGetValue(finger, out var last) && now - last.Time <= MultiTapSeconds && Vector2.Distance(last.Position, position) <= MultiTapPixels)
+                    taps = last.TapCount + 1;
+                _touches.Add(new Touch(finger, position, Vector2.Zero, dt, taps, TouchPhase.Began));
+                _down[finger] = (position, taps);
+            }
+        }
+        foreach (var finger in _down.Keys.ToArray())
+        {
+            if (_frame.Pointers.Exists(p => p.FingerId == finger)) continue;
+            var (position, taps) = _down[finger];
+            _touches.Add(new Touch(finger, position, Vector2.Zero, dt, taps, Enabled ? TouchPhase.Ended : TouchPhase.Canceled));
+            _lastTap[finger] = (position, now, taps);
+            _down.Remove(finger);
+        }
+    }
+}
+
+/// <summary>Input driven by a test or a script: put fingers down, move them, lift them, press keys.</summary>
+public sealed class SimulatedInput : IInputBackend
+{
+    private readonly Dictionary<int, Vector2> _fingers = new();
+    private readonly HashSet<KeyCode> _keys = new();
+    private readonly HashSet<KeyCode> _tapped = new();
+
+    public void FingerDown(int fingerId, Vector2 position) => _fingers[fingerId] = position;
+
+    public void FingerMove(int fingerId, Vector2 position)
+    {
+        if (_fingers.ContainsKey(fingerId)) _fingers[fingerId] = position;
+    }
+
+    public void FingerUp(int fingerId) => _fingers.Remove(fingerId);
+
+    public void KeyDown(KeyCode key) => _keys.Add(key);
+
+    public void KeyUp(KeyCode key) => _keys.Remove(key);
+
+    /// <summary>Holds the key for exactly one frame.</summary>
+    public void TapKey(KeyCode key) => _tapped.Add(key);
+
+    public void Poll(InputFrame frame)
+    {
+        foreach (var (finger, position) in _fingers) frame.Pointers.Add((finger, position));
+        if (_fingers.TryGetValue(0, out var mouse))
+        {
+            frame.MousePosition = mouse;
+            frame.MouseButtons[0] = true;
+        }
+        frame.KeysHeld.UnionWith(_keys);
+        frame.KeysHeld.UnionWith(_tapped);
+        _tapped.Clear();
+    }
+}
+
+/// <summary>The running engine's input; see <see cref="InputSystem"/>.</summary>
+public static class Input
+{
+    private static InputSystem Current => Engine.Current.Input;
+
+    public static int TouchCount => Current.TouchCount;
+    public static Touch GetTouch(int index) => Current.GetTouch(index);
+    public static IReadOnlyList<Touch> Touches => Current.Touches;
+    public static Vector2 MousePosition => Current.MousePosition;
+    public static bool GetMouseButton(int button) => Current.GetMouseButton(button);
+    public static bool GetMouseButtonDown(int button) => Current.GetMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => Current.GetMouseButtonUp(button);
+    public static bool GetKey(KeyCode key) => Current.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => Current.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => Current.GetKeyUp(key);
+}

@@ -1,0 +1,84 @@
+namespace Tovel.Engine;
+
+public enum LogType
+{
+    Error,
+    Assert,
+    Warning,
+    Log,
+    Exception,
+}
+
+/// <summary>Where log lines go. The current logger can be replaced; the default writes to standard error.</summary>
+public interface ILogHandler
+{
+    void LogFormat(LogType type, string? tag, string message);
+
+    void LogException(Exception exception, string? context);
+}
+
+/// <summary>Writes each line to the console, prefixed with its kind and tag.</summary>
+public sealed class ConsoleLogHandler : ILogHandler
+{
+    private readonly object _lock = new();
+
+    public void LogFormat(LogType type, string? tag, string message)
+    {
+        var line = tag is null ? $"[{type}] {message}" : $"[{type}] {tag}: {message}";
+        lock (_lock) Console.Error.WriteLine(line);
+    }
+
+    public void LogException(Exception exception, string? context)
+    {
+        lock (_lock) Console.Error.WriteLine(context is null ? $"[Exception] {exception}" : $"[Exception] {context}: {exception}");
+    }
+}
+
+/// <summary>
+/// The engine log. Every message reaches <see cref="MessageLogged"/> (text, stack or context, kind) and then the current logger.
+/// Safe to call from any thread; the event is raised on the calling thread.
+/// </summary>
+public static class Log
+{
+    private static ILogHandler s_logger = new ConsoleLogHandler();
+
+    /// <summary>The handler that writes lines out. Replace it to capture or silence the log.</summary>
+    public static ILogHandler Logger
+    {
+        get => s_logger;
+        set => s_logger = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Every message, with its text, its stack trace or context (may be empty) and its kind.</summary>
+    public static event Action<string, string, LogType>? MessageLogged;
+
+    public static void Info(string message, string? tag = null) => Write(LogType.Log, tag, message);
+
+    public static void Warning(string message, string? tag = null) => Write(LogType.Warning, tag, message);
+
+    public static void Error(string message, string? tag = null) => Write(LogType.Error, tag, message);
+
+    public static void Exception(Exception exception, string? context = null)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        RaiseMessageLogged($"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? context ?? string.Empty, LogType.Exception);
+        s_logger.LogException(exception, context);
+    }
+
+    public static void Write(LogType type, string? tag, string message)
+    {
+        RaiseMessageLogged(tag is null ? message : $"{tag}: {message}", string.Empty, type);
+        s_logger.LogFormat(type, tag, message);
+    }
+
+    private static void RaiseMessageLogged(string text, string stack, LogType type)
+    {
+        var handlers = MessageLogged;
+        if (handlers is null) return;
+        foreach (Action<string, string, LogType> handler in handlers.GetInvocationList())
+        {
+            try { handler(text, stack, type); }
+            catch (Exception e) { s_logger.LogException(e, "Log.MessageLogged subscriber"); }
+        }
+    }
+}
