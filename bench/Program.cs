@@ -1,0 +1,4 @@
+using BenchmarkDotNet.Running;
+
+// Run one benchmark class with: dotnet run -c Release --project bench -- --filter '*FrameBench*'
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
