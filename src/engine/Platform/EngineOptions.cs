@@ -51,9 +51,10 @@ public sealed record EngineOptions
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            // An option never takes the next option as its value: "--data-dir --headless" is a missing folder, not a folder named "--headless".
             string? Next()
             {
-                if (i + 1 < args.Count) return args[++i];
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
                 return null;
             }
             switch (arg)

@@ -1,0 +1,113 @@
+namespace Tovel.Engine.Tests.Platform;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tovel-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly List<(LogType Type, string Text)> _logs = new();
+    private readonly Action<string, string, LogType> _onLog;
+
+    public PreferenceStoreTests()
+    {
+        Directory.CreateDirectory(_folder);
+        _onLog = (text, _, type) => _logs.Add((type, text));
+        Log.MessageLogged += _onLog;
+    }
+
+    private string FilePath => Path.Combine(_folder, PreferenceStore.FileName);
+
+    public void Dispose()
+    {
+        Log.MessageLogged -= _onLog;
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void ValuesSurviveASaveAndANewStore()
+    {
+        var store = new PreferenceStore(_folder);
+        store.SetInt("Initialization.SceneLoader.IsEnabled", 0);
+        store.SetInt("big", int.MinValue);
+        store.SetFloat("volume", 0.25f);
+        store.SetString("name", "Zoë \"quoted\"\n");
+        store.SetString("gone", "x");
+        store.DeleteKey("gone");
+        store.Save();
+
+        var again = new PreferenceStore(_folder);
+        Assert.Equal(0, again.GetInt("Initialization.SceneLoader.IsEnabled", 1));
+        Assert.Equal(int.MinValue, again.GetInt("big"));
+        Assert.Equal(0.25f, again.GetFloat("volume"));
+        Assert.Equal("Zoë \"quoted\"\n", again.GetString("name"));
+        Assert.False(again.HasKey("gone"));
+        Assert.Equal(new[] { "big", "Initialization.SceneLoader.IsEnabled", "name", "volume" }.Order(StringComparer.Ordinal), again.Keys.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void UnsavedChangesAreNotOnDiskAndAWrongKindReadsAsTheDefault()
+    {
+        var store = new PreferenceStore(_folder);
+        store.SetInt("n", 5);
+        Assert.False(File.Exists(FilePath));
+        Assert.Equal(7f, store.GetFloat("n", 7f));
+        Assert.Equal("d", store.GetString("n", "d"));
+        Assert.Equal(3, store.GetInt("missing", 3));
+        Assert.Throws<ArgumentOutOfRangeException>(() => store.SetFloat("bad", float.NaN));
+    }
+
+    [Fact]
+    public void AHalfWrittenTemporaryFileIsDiscardedAndTheOldFileStaysReadable()
+    {
+        var store = new PreferenceStore(_folder);
+        store.SetInt("coins", 12);
+        store.Save();
+        // A kill between writing the temporary file and renaming it leaves this behind.
+        File.WriteAllText(FilePath + AtomicFile.TemporarySuffix, "{ \"version\": 1, \"values\": { \"coins\": { \"int\": 99");
+
+        var again = new PreferenceStore(_folder);
+        Assert.Equal(12, again.GetInt("coins"));
+        Assert.False(File.Exists(FilePath + AtomicFile.TemporarySuffix));
+        Assert.DoesNotContain(_logs, l => l.Type == LogType.Error);
+    }
+
+    [Theory]
+    [InlineData("{ \"version\": 1, \"values\": { \"coins\": { \"int\": 9")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{ \"version\": 1 }")]
+    [InlineData("\u0000\u0001garbage")]
+    public void ACorruptFileGivesAnEmptyStoreALogLineAndIsKeptAside(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        var store = new PreferenceStore(_folder);
+        Assert.Empty(store.Keys);
+        Assert.Contains(_logs, l => l.Type == LogType.Error && l.Text.Contains(PreferenceStore.FileName, StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
+        Assert.False(File.Exists(FilePath));
+
+        store.SetInt("fresh", 1);
+        store.Save();
+        Assert.Equal(1, new PreferenceStore(_folder).GetInt("fresh"));
+    }
+
+    [Fact]
+    public void AValueOfAnUnknownKindIsDroppedWithAWarningAndTheRestIsKept()
+    {
+        File.WriteAllText(FilePath, "{ \"version\": 1, \"values\": { \"a\": { \"int\": 4 }, \"b\": { \"colour\": 1 }, \"c\": { \"int\": \"x\" } } }");
+        var store = new PreferenceStore(_folder);
+        Assert.Equal(4, store.GetInt("a"));
+        Assert.False(store.HasKey("b"));
+        Assert.False(store.HasKey("c"));
+        Assert.Equal(2, _logs.Count(l => l.Type == LogType.Warning));
+    }
+
+    [Fact]
+    public void TheEngineSavesOnPauseAndQuit()
+    {
+        using var host = HeadlessHost.Create(new EngineOptions { DataDir = _folder, ContentDir = EngineTest.ContentFolder });
+        host.Engine.Preferences.SetString("k", "v");
+        host.Engine.SetPaused(true);
+        Assert.Equal("v", new PreferenceStore(_folder).GetString("k"));
+        host.Engine.Preferences.SetString("k", "w");
+        host.Engine.Quit();
+        Assert.Equal("w", new PreferenceStore(_folder).GetString("k"));
+    }
+}
