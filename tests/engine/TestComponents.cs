@@ -102,3 +102,25 @@ public sealed class GameSettings : DataAsset
 
     protected override void OnEnable() => Loaded = true;
 }
+
+/// <summary>A record without a parameterless constructor: data files cannot make one.</summary>
+public sealed class Pair
+{
+    public Pair(int left, int right)
+    {
+        Left = left;
+        Right = right;
+    }
+
+    public int Left { get; }
+
+    public int Right { get; }
+}
+
+/// <summary>Holds a field that data cannot fill, beside one that it can.</summary>
+[DataName("Tests.PairHolder")]
+public sealed class PairHolder : Component
+{
+    public Pair? Pair;
+    public int After;
+}

@@ -68,7 +68,7 @@ internal static class AssetLoader
             Log.Error($"Data asset '{path}' is not valid JSON: {e.Message}");
             return null;
         }
-        var typeName = (string?)json["type"];
+        var typeName = ObjectFile.TextOf(json["type"]);
         var type = typeName is null ? null : DataTypeRegistry.Find(typeName);
         if (type is null || !typeof(DataAsset).IsAssignableFrom(type) || type.IsAbstract)
         {

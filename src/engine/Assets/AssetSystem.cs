@@ -140,16 +140,21 @@ public sealed partial class AssetSystem
         try
         {
             var json = JObject.Parse(text);
-            foreach (var item in json["entries"] as JArray ?? new JArray())
+            if (json["entries"] is not JArray entries)
             {
-                var address = (string?)item["address"];
-                var path = (string?)item["path"];
+                Log.Error($"AssetSystem: {CatalogFile} has no \"entries\" list; only folder addresses are known.");
+                return;
+            }
+            foreach (var item in entries)
+            {
+                var address = ObjectFile.TextOf((item as JObject)?["address"]);
+                var path = ObjectFile.TextOf((item as JObject)?["path"]);
                 if (string.IsNullOrEmpty(address) || string.IsNullOrEmpty(path) || Content.ResolvePath(path) is null)
                 {
-                    Log.Error($"AssetSystem: a catalogue entry needs an address and a path inside the content folder (line {ObjectFile.LineOf(item)}).");
+                    Log.Error($"AssetSystem: a {CatalogFile} entry needs an address and a path inside the content folder (line {ObjectFile.LineOf(item)}).");
                     continue;
                 }
-                var labels = (item["labels"] as JArray)?.Select(l => (string?)l ?? string.Empty).ToArray() ?? Array.Empty<string>();
+                var labels = (item["labels"] as JArray)?.Select(l => ObjectFile.TextOf(l) ?? string.Empty).ToArray() ?? Array.Empty<string>();
                 _catalog[address] = new CatalogEntry(address, path, labels);
             }
         }

@@ -136,7 +136,7 @@ internal static class FieldBinder
     {
         var array = token as JArray ?? throw new InvalidCastException($"expected a list of numbers, found {token.Type}");
         if (count > 0 && array.Count != count) throw new FormatException($"expected {count} numbers, found {array.Count}");
-        return array.Select(v => (float)v).ToArray();
+        return array.Select(v => v.Type is JTokenType.Integer or JTokenType.Float ? (float)v : throw new FormatException($"expected a number, found {v.Type}")).ToArray();
     }
 
     private static Quaternion ToQuaternion(JToken token)
@@ -174,6 +174,7 @@ internal static class FieldBinder
             if (!declared.IsAssignableFrom(type)) throw new InvalidCastException($"{type.Name} is not a {declared.Name}");
         }
         if (type.IsAbstract || type.IsInterface) throw new InvalidCastException($"{declared.Name} is abstract; name a registered type with \"$type\"");
+        if (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) is null) throw new InvalidCastException($"{type.Name} has no parameterless constructor");
         var instance = Activator.CreateInstance(type) ?? throw new InvalidCastException($"cannot create {type.Name}");
         var fields = new JObject(json.Properties().Where(p => p.Name != "$type"));
         Bind(instance, fields, ctx);

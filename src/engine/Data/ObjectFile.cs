@@ -53,5 +53,8 @@ public sealed class ObjectFile
         return new ObjectFile(path, roots);
     }
 
+    /// <summary>The token's text when it is a JSON string, else null; a hand-edited file may hold anything where a name belongs.</summary>
+    internal static string? TextOf(JToken? token) => token is JValue { Type: JTokenType.String } value ? (string?)value : null;
+
     internal static int LineOf(JToken token) => ((IJsonLineInfo)token).HasLineInfo() ? ((IJsonLineInfo)token).LineNumber : 0;
 }

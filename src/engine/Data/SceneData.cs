@@ -87,7 +87,7 @@ internal static class SceneData
         if (desc["layer"] is JValue layer)
         {
             var number = layer.Type == JTokenType.String ? Layers.NameToLayer((string)layer!) : (int)layer;
-            if (number >= 0) obj.Layer = number;
+            if (number is >= 0 and <= 31) obj.Layer = number;
             else Log.Error($"{ctx.Where(layer)}: unknown layer '{layer}'.");
         }
         var t = obj.Transform;
@@ -98,7 +98,7 @@ internal static class SceneData
             if (desc["scale"] is { } s) t.LocalScale = (Vector3)FieldBinder.Convert(s, typeof(Vector3), ctx)!;
             if (desc["rect"] is JObject rect && t is RectTransform rt) FieldBinder.Bind(rt, rect, ctx);
         }
-        catch (Exception e) when (e is FormatException or InvalidCastException)
+        catch (Exception e) when (e is FormatException or InvalidCastException or ArgumentException)
         {
             Log.Error($"{ctx.Where(desc)}: the placement of '{obj.Name}' could not be read ({e.Message}).");
         }
@@ -106,11 +106,12 @@ internal static class SceneData
 
     private static void AddComponent(SceneObject obj, JObject entry, BindContext ctx, List<(Component, JObject, BindContext)> pending)
     {
-        var typeName = (string?)entry["type"];
+        var typeName = ObjectFile.TextOf(entry["type"]);
         var type = typeName is null ? null : DataTypeRegistry.Find(typeName);
         if (type is null || !typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
         {
-            Log.Error($"Scene file '{ctx.Path}' line {ObjectFile.LineOf(entry)}: unknown component type '{typeName}' on '{obj.Name}'; the component was skipped.");
+            var shown = typeName ?? entry["type"]?.ToString(Newtonsoft.Json.Formatting.None);
+            Log.Error($"Scene file '{ctx.Path}' line {ObjectFile.LineOf(entry)}: unknown component type '{shown}' on '{obj.Name}'; the component was skipped.");
             return;
         }
         Component component;

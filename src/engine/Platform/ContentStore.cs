@@ -87,9 +87,15 @@ public sealed class ContentStore
         try
         {
             var json = JObject.Parse(File.ReadAllText(full));
-            if (json["scenes"] is JArray scenes)
+            if (json["scenes"] is not JArray scenes)
             {
-                foreach (var s in scenes) _buildScenes.Add((string?)s ?? string.Empty);
+                Log.Error($"ContentStore: {BuildListFile} has no \"scenes\" list; the build-scene list is empty.");
+                return;
+            }
+            foreach (var s in scenes)
+            {
+                if (ObjectFile.TextOf(s) is { Length: > 0 } path) _buildScenes.Add(path);
+                else Log.Error($"ContentStore: {BuildListFile} line {ObjectFile.LineOf(s)}: a scene entry is not a path; it was skipped.");
             }
         }
         catch (JsonException e)
