@@ -72,16 +72,30 @@ public sealed class FrameLoop
         var children = step.SubSystemList;
         if (step.LoopCondition is null)
         {
-            step.UpdateDelegate?.Invoke();
+            Invoke(step);
             if (children is null) return;
             for (var i = 0; i < children.Length; i++) RunStep(children[i]);
             return;
         }
         while (step.LoopCondition())
         {
-            step.UpdateDelegate?.Invoke();
+            Invoke(step);
             if (children is null) continue;
             for (var i = 0; i < children.Length; i++) RunStep(children[i]);
+        }
+    }
+
+    /// <summary>A step added by a module that throws is logged like a failing hook; the rest of the frame still runs.</summary>
+    private static void Invoke(in PlayerLoopSystem step)
+    {
+        if (step.UpdateDelegate is not { } update) return;
+        try
+        {
+            update();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"frame step {step}");
         }
     }
 

@@ -79,6 +79,18 @@ public sealed class FrameLoopTests : EngineTest
         Assert.Contains("a.Update", Journal.Entries);
     }
 
+    [Fact]
+    public void AStepThatThrowsIsLoggedAndTheRestOfTheFrameRuns()
+    {
+        new SceneObject("a").AddComponent<Recorder>();
+        PlayerLoop.SetPlayerLoop(WithStep(PlayerLoop.GetCurrentPlayerLoop(), typeof(Phases.PreUpdate),
+            steps => steps.Append(new PlayerLoopSystem(typeof(MyStep), () => throw new InvalidOperationException("step broke"))).ToArray()));
+        Step(2);
+        Assert.Equal(2, Journal.Of("LateUpdate").Count);
+        Assert.Equal(2, Errors.Count(e => e.Contains("step broke", StringComparison.Ordinal)));
+        Assert.Contains(Logs, l => l.Text.Contains("step broke", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0.02f, 0.02, 1)]
     [InlineData(0.02f, 0.05, 2)]
