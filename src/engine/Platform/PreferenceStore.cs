@@ -99,12 +99,12 @@ public sealed class PreferenceStore
             if (root["values"] is not JObject values) throw new JsonException("no \"values\" table");
             foreach (var property in values.Properties())
             {
-                if (property.Value is not JObject typed || typed.First is not JProperty kind) continue;
-                object? value = kind.Name switch
+                var kind = (property.Value as JObject)?.First as JProperty;
+                object? value = kind?.Name switch
                 {
-                    "int" when kind.Value.Type == JTokenType.Integer => (long)kind.Value,
-                    "float" when kind.Value.Type is JTokenType.Float or JTokenType.Integer => (double)kind.Value,
-                    "string" when kind.Value.Type == JTokenType.String => (string)kind.Value!,
+                    "int" when kind!.Value.Type == JTokenType.Integer => (long)kind.Value,
+                    "float" when kind!.Value.Type is JTokenType.Float or JTokenType.Integer => (double)kind.Value,
+                    "string" when kind!.Value.Type == JTokenType.String => (string)kind.Value!,
                     _ => null,
                 };
                 if (value is null) Log.Warning($"PreferenceStore: the value of '{property.Name}' is not readable; it was dropped.");

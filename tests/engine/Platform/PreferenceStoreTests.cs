@@ -91,12 +91,29 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void AValueOfAnUnknownKindIsDroppedWithAWarningAndTheRestIsKept()
     {
-        File.WriteAllText(FilePath, "{ \"version\": 1, \"values\": { \"a\": { \"int\": 4 }, \"b\": { \"colour\": 1 }, \"c\": { \"int\": \"x\" } } }");
+        File.WriteAllText(FilePath, "{ \"version\": 1, \"values\": { \"a\": { \"int\": 4 }, \"b\": { \"colour\": 1 }, \"c\": { \"int\": \"x\" }, \"d\": 5 } }");
         var store = new PreferenceStore(_folder);
         Assert.Equal(4, store.GetInt("a"));
         Assert.False(store.HasKey("b"));
         Assert.False(store.HasKey("c"));
-        Assert.Equal(2, _logs.Count(l => l.Type == LogType.Warning));
+        Assert.False(store.HasKey("d"));
+        Assert.Equal(3, _logs.Count(l => l.Type == LogType.Warning));
+    }
+
+    [Fact]
+    public void AFailedSaveIsLoggedAndTheChangesAreWrittenByTheNextSave()
+    {
+        var store = new PreferenceStore(_folder);
+        store.SetInt("coins", 3);
+        // A folder where the temporary file must go makes the write fail.
+        Directory.CreateDirectory(FilePath + AtomicFile.TemporarySuffix);
+        store.Save();
+        Assert.Contains(_logs, l => l.Type == LogType.Error && l.Text.Contains("changes are kept", StringComparison.Ordinal));
+        Assert.False(File.Exists(FilePath));
+
+        Directory.Delete(FilePath + AtomicFile.TemporarySuffix);
+        store.Save();
+        Assert.Equal(3, new PreferenceStore(_folder).GetInt("coins"));
     }
 
     [Fact]
