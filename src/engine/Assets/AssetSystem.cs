@@ -49,6 +49,10 @@ public sealed partial class AssetSystem
         return asset;
     }
 
+    public T? LoadResource<T>(string path) where T : EngineObject => LoadResource(path, typeof(T)) as T;
+
+    public bool ResourceExists<T>(string path) where T : EngineObject => ResourceExists(path, typeof(T));
+
     public bool ResourceExists(string path, Type type) =>
         AssetLoader.Candidates(ContentStore.ResourcesFolder + "/" + path.TrimStart('/'), type).Any(Content.Exists)
         || (type == typeof(Mesh) && Mesh.Builtin(path) is not null);

@@ -29,6 +29,18 @@ public sealed class ResourceTests : EngineTest
     }
 
     [Fact]
+    public void TheStaticFacadeLoadsTypedResourcesOfTheRunningEngine()
+    {
+        Assert.Equal("Lamp", Resources.Load<Template>("Templates/Lamp")!.Name);
+        Assert.Equal(8, Resources.Load<GameSettings>("Data/Settings")!.Volume);
+        Assert.Same(Resources.Load<TextAsset>("Texts/hello"), Engine.Assets.LoadResource<TextAsset>("Texts/hello"));
+        Assert.Null(Resources.Load<GameSettings>("Texts/hello"));
+        Assert.True(Resources.Exists<TextAsset>("Texts/hello"));
+        Assert.False(Resources.Exists<Template>("Texts/hello"));
+        Assert.Equal(2, Resources.LoadAll<Template>("Templates").Count);
+    }
+
+    [Fact]
     public void AnyEngineObjectFindsTheFirstMatchingFile()
     {
         Assert.IsType<Template>(Engine.Assets.LoadResource("Templates/Lamp", typeof(EngineObject)));
