@@ -68,6 +68,7 @@ public sealed class Holder : Component
     public GameSettings? Settings;
     public List<int> Numbers = new();
     public Shape? Shape;
+    public Node? Chain;
 
     [SerializeField]
     private float _hidden = -1f;
@@ -90,6 +91,13 @@ public sealed class Circle : Shape
 public sealed class Square : Shape
 {
     public float Side;
+}
+
+/// <summary>A record that can point back at itself.</summary>
+public sealed class Node
+{
+    public string Label = string.Empty;
+    public Node? Next;
 }
 
 /// <summary>A data asset read from an ".asset.json" file.</summary>

@@ -30,7 +30,8 @@ public static class Instantiation
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsDestroyed) throw new ArgumentException("The object to copy has been destroyed.", nameof(original));
         var engine = original.Engine;
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        // Originals to copies: engine objects of the hierarchy, and every record copied so far (so shared or cyclic records stay so).
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copies = new List<(Component From, Component To)>();
         var made = new List<(SceneObject Obj, bool Active)>();
         var copy = CopyTree(original, parent?.Owner.Scene ?? engine.Scenes.ActiveScene, map, copies, made);
@@ -56,7 +57,7 @@ public static class Instantiation
         return (T)copy.Components[index];
     }
 
-    private static SceneObject CopyTree(SceneObject source, Scene scene, Dictionary<EngineObject, EngineObject> map,
+    private static SceneObject CopyTree(SceneObject source, Scene scene, Dictionary<object, object> map,
         List<(Component, Component)> copies, List<(SceneObject, bool)> made)
     {
         var obj = new SceneObject(source.Name, source.Transform is RectTransform, source.Engine, scene);
@@ -87,9 +88,14 @@ public static class Instantiation
         return obj;
     }
 
-    private static void CopyFields(object from, object to, Dictionary<EngineObject, EngineObject> map)
+    /// <summary>
+    /// Copies what a data file could set: public and [SerializeField] fields, and public read-write properties (the
+    /// engine's own components keep their settings in properties). Placement is copied by the caller, so the transform's
+    /// own members are left out.
+    /// </summary>
+    private static void CopyFields(object from, object to, Dictionary<object, object> map)
     {
-        for (var t = from.GetType(); t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+        for (var t = from.GetType(); t is not null && t != typeof(Component) && t != typeof(Transform) && t != typeof(object); t = t.BaseType)
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -97,11 +103,17 @@ public static class Instantiation
                 if (field.IsDefined(typeof(NonSerializedFieldAttribute))) continue;
                 field.SetValue(to, CopyValue(field.GetValue(from), map, depth: 0));
             }
+            foreach (var property in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
+            {
+                if (property.GetMethod is not { IsPublic: true } || property.SetMethod is not { IsPublic: true }) continue;
+                if (property.GetIndexParameters().Length > 0 || property.IsDefined(typeof(NonSerializedFieldAttribute))) continue;
+                property.SetValue(to, CopyValue(property.GetValue(from), map, depth: 0));
+            }
         }
         if (from is RectTransform a && to is RectTransform b) b.CopyLayoutFrom(a);
     }
 
-    private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map, int depth)
+    private static object? CopyValue(object? value, Dictionary<object, object> map, int depth)
     {
         switch (value)
         {
@@ -127,7 +139,9 @@ public static class Instantiation
             return copy;
         }
         if (type.GetConstructor(Type.EmptyTypes) is null || value is Delegate) return value;
+        if (map.TryGetValue(value, out var copied)) return copied;
         var record = Activator.CreateInstance(type)!;
+        map[value] = record;
         CopyFields(value, record, map);
         return record;
     }

@@ -21,6 +21,8 @@ public abstract class Renderer : Component
     }
 
     /// <summary>This renderer's own material; the first read copies the shared one so changes stay here.</summary>
+    /// <remarks>Left out of data and copies: reading it makes the copy, so a copy of the renderer would share it.</remarks>
+    [NonSerializedField]
     public Material Material
     {
         get => _ownMaterial ??= _sharedMaterial is null ? new Material() : new Material(_sharedMaterial);

@@ -110,6 +110,57 @@ public sealed class InstantiationTests : EngineTest
     }
 
     [Fact]
+    public void SharedAndCyclicRecordsKeepTheirShapeInTheCopy()
+    {
+        var (root, _, rootHolder, childHolder) = MakeOriginal();
+        var a = new Node { Label = "a" };
+        var b = new Node { Label = "b", Next = a };
+        a.Next = b;
+        rootHolder.Chain = a;
+        childHolder.Chain = b;
+
+        var copy = Instantiation.Instantiate(root);
+        var chain = copy.GetComponent<Holder>()!.Chain!;
+        Assert.NotSame(a, chain);
+        Assert.Equal("a", chain.Label);
+        Assert.Equal("b", chain.Next!.Label);
+        Assert.Same(chain, chain.Next.Next);
+        Assert.Same(chain.Next, copy.Transform.Find("child")!.Owner.GetComponent<Holder>()!.Chain);
+    }
+
+    [Fact]
+    public void SettingsHeldInPropertiesAreCopiedToo()
+    {
+        var original = new SceneObject("camera");
+        var camera = original.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 7.5f;
+        camera.CullingMask = 1 << 5;
+        var renderer = original.AddComponent<MeshRenderer>();
+        var shared = new Material();
+        renderer.SharedMaterial = shared;
+        renderer.Mesh = Mesh.Builtin(PrimitiveType.Cube);
+        renderer.SortingOrder = 4;
+        var box = original.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1, 2, 3);
+        box.IsTrigger = true;
+
+        var copy = Instantiation.Instantiate(original);
+        var c = copy.GetComponent<Camera>()!;
+        Assert.True(c.Orthographic);
+        Assert.Equal(7.5f, c.OrthographicSize);
+        Assert.Equal(1 << 5, c.CullingMask);
+        var r = copy.GetComponent<MeshRenderer>()!;
+        Assert.Same(shared, r.SharedMaterial);
+        Assert.Same(renderer.Mesh, r.Mesh);
+        Assert.Equal(4, r.SortingOrder);
+        Assert.NotSame(renderer.Material, r.Material);
+        Assert.Equal(new Vector3(1, 2, 3), copy.GetComponent<BoxCollider>()!.Size);
+        Assert.True(copy.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.Contains(c, Engine.Cameras);
+    }
+
+    [Fact]
     public void ADestroyedObjectCannotBeCopied()
     {
         var obj = new SceneObject("gone");
