@@ -166,6 +166,37 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void MovingUnderAnInactiveParentDisablesAndMovingBackEnables()
+    {
+        var off = new SceneObject("off");
+        off.SetActive(false);
+        var mover = new SceneObject("mover");
+        Add(mover, "mover");
+        Journal.Clear();
+        mover.Transform.SetParent(off.Transform);
+        Assert.Equal(new[] { "mover.OnDisable" }, Journal.Entries);
+        mover.Transform.SetParent(null);
+        Assert.Equal(new[] { "mover.OnDisable", "mover.OnEnable" }, Journal.Entries);
+    }
+
+    [Fact]
+    public void AComponentGoneBeforeTheFirstFrameNeverStarts()
+    {
+        var r = Add(new SceneObject("early"), "early");
+        SceneObject.DestroyImmediate(r);
+        Step();
+        Assert.Equal(new[] { "early.Awake", "early.OnEnable", "early.OnDisable", "early.OnDestroy" }, Journal.Entries);
+    }
+
+    [Fact]
+    public void AComponentThatTurnsItselfOffInAwakeGetsNoEnable()
+    {
+        new SceneObject("shy").AddComponent<OffInAwake>();
+        Step();
+        Assert.Equal(new[] { "shy.Awake" }, Journal.Entries);
+    }
+
+    [Fact]
     public void AComponentAddedDuringUpdateStartsOnTheNextFrame()
     {
         var spawner = new SceneObject("spawner").AddComponent<AddInUpdate>();
@@ -243,6 +274,15 @@ public sealed class LifecycleTests : EngineTest
             SceneObject.Destroy(Victim);
             SawAliveAfterDestroy = !Victim.IsDestroyed && Victim.GetComponent<Recorder>() is not null;
             Victim = null;
+        }
+    }
+
+    private sealed class OffInAwake : Recorder
+    {
+        protected internal override void Awake()
+        {
+            base.Awake();
+            Enabled = false;
         }
     }
 
