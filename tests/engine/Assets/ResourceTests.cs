@@ -37,7 +37,7 @@ public sealed class ResourceTests : EngineTest
         Assert.Null(Resources.Load<GameSettings>("Texts/hello"));
         Assert.True(Resources.Exists<TextAsset>("Texts/hello"));
         Assert.False(Resources.Exists<Template>("Texts/hello"));
-        Assert.Equal(2, Resources.LoadAll<Template>("Templates").Count);
+        Assert.Equal(3, Resources.LoadAll<Template>("Templates").Count);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class ResourceTests : EngineTest
     public void LoadAllAndUnloadWorkOnAFolder()
     {
         var all = Engine.Assets.LoadAllResources<Template>("Templates");
-        Assert.Equal(new[] { "BadShape", "Lamp" }, all.Select(t => t.Name));
+        Assert.Equal(new[] { "BadShape", "Lamp", "Loop" }, all.Select(t => t.Name));
         var lamp = all[1];
         Engine.Assets.UnloadResource(lamp);
         Assert.True(lamp.IsNullObject());

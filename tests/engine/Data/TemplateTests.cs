@@ -125,6 +125,14 @@ public sealed class TemplateTests : EngineTest
     }
 
     [Fact]
+    public void ATemplateThatIncludesItselfStopsWithAnError()
+    {
+        var loop = Resources.Load<Template>("Templates/Loop")!;
+        Assert.Null(Instantiation.Instantiate(loop));
+        Assert.Contains(Errors, e => e.Contains("nest deeper", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ATemplateCanBeNestedInAnotherAndOverridden()
     {
         var file = ObjectFile.Parse("Inline/room.scene.json", """
