@@ -73,10 +73,23 @@ internal sealed class RoutineScheduler
         {
             if (routine.IsDone || routine.Wake != wake) continue;
             if (wake == RoutineWake.Frame && routine.ParkedFrame >= _engine.Time.FrameCount) continue;
-            if (!IsReady(routine)) continue;
-            Step(routine);
+            bool ready;
+            try
+            {
+                ready = IsReady(routine);
+            }
+            catch (Exception e)
+            {
+                // A wait condition that throws ends its own routine, not the resuming of every other one.
+                Log.Exception(e, Describe(routine));
+                Stop(routine);
+                continue;
+            }
+            if (ready) Step(routine);
         }
     }
+
+    private static string Describe(Routine routine) => routine.Owner is null ? "routine" : $"routine of {routine.Owner.GetType().Name}";
 
     private bool IsReady(Routine routine)
     {
@@ -111,7 +124,7 @@ internal sealed class RoutineScheduler
             }
             catch (Exception e)
             {
-                Log.Exception(e, routine.Owner is null ? "routine" : $"routine of {routine.Owner.GetType().Name}");
+                Log.Exception(e, Describe(routine));
                 Stop(routine);
                 return;
             }

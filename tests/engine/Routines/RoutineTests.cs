@@ -93,6 +93,17 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void AWaitConditionThatThrowsEndsOnlyItsOwnRoutine()
+    {
+        var broken = Run(Steps(new WaitUntil(() => throw new InvalidOperationException("condition broke"))));
+        var healthy = Run(Steps(null, null, null));
+        Step(3);
+        Assert.True(broken.IsDone);
+        Assert.True(healthy.IsDone);
+        Assert.Single(Errors, e => e.Contains("condition broke", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void APendingSceneLoadHoldsTheRoutineUntilItIsDone()
     {
         var op = SceneManager.LoadSceneAsync("Second", LoadSceneMode.Additive);
