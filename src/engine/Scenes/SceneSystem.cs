@@ -50,7 +50,7 @@ public sealed class SceneSystem
         if (scene == _active) return true;
         var old = _active;
         _active = scene;
-        ActiveSceneChanged?.Invoke(old, scene);
+        Notify(ActiveSceneChanged, nameof(ActiveSceneChanged), h => h(old, scene));
         return true;
     }
 
@@ -132,6 +132,20 @@ public sealed class SceneSystem
         }
     }
 
+    /// <summary>
+    /// Calls each subscriber in turn; one that throws is logged and the others still hear of it. A throw escaping here
+    /// would also leave a queued load in the queue, to be loaded again next frame.
+    /// </summary>
+    private static void Notify<T>(T? handlers, string eventName, Action<T> invoke) where T : Delegate
+    {
+        if (handlers is null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try { invoke((T)handler); }
+            catch (Exception e) { Log.Exception(e, $"SceneSystem.{eventName} subscriber"); }
+        }
+    }
+
     private (string Path, int Index)? ResolveIndex(int buildIndex)
     {
         if (buildIndex >= 0 && buildIndex < BuildScenes.Count) return (BuildScenes[buildIndex], buildIndex);
@@ -189,12 +203,12 @@ public sealed class SceneSystem
         {
             var old = _active;
             _active = loaded;
-            ActiveSceneChanged?.Invoke(old, loaded);
+            Notify(ActiveSceneChanged, nameof(ActiveSceneChanged), h => h(old, loaded));
         }
         SceneData.Instantiate(_engine, document, loaded);
         loaded.IsLoaded = true;
         if (mode == LoadSceneMode.Single) _engine.Time.MarkLevelLoaded();
-        SceneLoaded?.Invoke(loaded, mode);
+        Notify(SceneLoaded, nameof(SceneLoaded), h => h(loaded, mode));
         return loaded;
     }
 
@@ -208,7 +222,7 @@ public sealed class SceneSystem
         {
             _active = _loaded.Count > 0 ? _loaded[0] : CreateScene("Untitled");
         }
-        SceneUnloaded?.Invoke(scene);
+        Notify(SceneUnloaded, nameof(SceneUnloaded), h => h(scene));
     }
 }
 

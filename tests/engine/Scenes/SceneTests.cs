@@ -103,6 +103,20 @@ public sealed class SceneTests : EngineTest
     }
 
     [Fact]
+    public void AThrowingSceneLoadedHandlerIsLoggedAndTheSceneLoadsOnce()
+    {
+        var later = 0;
+        Engine.Scenes.SceneLoaded += (_, _) => throw new InvalidOperationException("handler broke");
+        Engine.Scenes.SceneLoaded += (_, _) => later++;
+        var op = SceneManager.LoadSceneAsync("Second", LoadSceneMode.Additive);
+        Step(3);
+        Assert.True(op.Succeeded);
+        Assert.Equal(1, later);
+        Assert.Single(Engine.Scenes.LoadedScenes, s => s.Name == "Second");
+        Assert.Single(Errors, e => e.Contains("handler broke", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ActivationCanBeHeldBack()
     {
         var op = SceneManager.LoadSceneAsync(1, LoadSceneMode.Additive);
