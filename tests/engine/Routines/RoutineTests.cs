@@ -93,6 +93,32 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void WaitWhileResumesOnceTheConditionStopsHolding()
+    {
+        var busy = true;
+        Run(Steps(new WaitWhile(() => busy)));
+        Step(2);
+        Assert.DoesNotContain("r.1", Journal.Entries);
+        busy = false;
+        Step();
+        Assert.Contains("r.1", Journal.Entries);
+    }
+
+    [Fact]
+    public void WaitForFixedUpdateResumesAfterTheNextFixedStep()
+    {
+        new SceneObject("fixed").AddComponent<FixedRecorder>();
+        Run(Steps(WaitForFixedUpdate.Instance));
+        Host.Step(1, 0.01);
+        Assert.DoesNotContain("r.1", Journal.Entries);
+        Host.Step(1, 0.01);
+        var entries = Journal.Entries.ToList();
+        Assert.Contains("r.1", entries);
+        Assert.True(entries.IndexOf("fixed.FixedUpdate") < entries.IndexOf("r.1"));
+        Assert.True(entries.IndexOf("r.1") < entries.LastIndexOf("fixed.Update"));
+    }
+
+    [Fact]
     public void AWaitConditionThatThrowsEndsOnlyItsOwnRoutine()
     {
         var broken = Run(Steps(new WaitUntil(() => throw new InvalidOperationException("condition broke"))));
