@@ -43,7 +43,7 @@ public sealed partial class AssetSystem
     {
         ArgumentNullException.ThrowIfNull(path);
         var full = ContentStore.ResourcesFolder + "/" + path.TrimStart('/');
-        if (_resources.TryGetValue((full, type), out var cached) && !cached.IsDestroyed) return cached;
+        if (FindLoaded(_resources, full, type) is { } cached) return cached;
         var asset = AssetLoader.Load(Content, full, type);
         if (asset is not null) _resources[(full, type)] = asset;
         return asset;
@@ -86,13 +86,29 @@ public sealed partial class AssetSystem
 
     private EngineObject? LoadAddressed(CatalogEntry entry, Type type)
     {
-        if (_addressed.TryGetValue((entry.Path, type), out var cached) && !cached.IsDestroyed) return cached;
+        if (FindLoaded(_addressed, entry.Path, type) is { } cached) return cached;
         var full = StripExtensions(entry.Path);
         var asset = Content.Exists(entry.Path) && type == typeof(TextAsset)
             ? new TextAsset(Path.GetFileNameWithoutExtension(entry.Path), Content.ReadBytes(entry.Path)!)
             : AssetLoader.Load(Content, full, type);
         if (asset is not null) _addressed[(entry.Path, type)] = asset;
         return asset;
+    }
+
+    /// <summary>
+    /// The live asset already loaded from this path that serves the wanted type, also when it was first asked for by
+    /// another type (a base class, say): one file must not become two assets with separate values and counts.
+    /// </summary>
+    private static EngineObject? FindLoaded(Dictionary<(string Path, Type Type), EngineObject> cache, string path, Type type)
+    {
+        if (cache.TryGetValue((path, type), out var exact) && !exact.IsDestroyed) return exact;
+        foreach (var ((loadedPath, _), asset) in cache)
+        {
+            if (loadedPath != path || asset.IsDestroyed || !type.IsInstanceOfType(asset)) continue;
+            cache[(path, type)] = asset;
+            return asset;
+        }
+        return null;
     }
 
     private static string StripExtensions(string fileName)

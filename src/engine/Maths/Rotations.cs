@@ -8,6 +8,9 @@ public static class Rotations
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 
+    /// <summary>Below this cosine of the pitch, yaw and roll can no longer be told apart in single precision.</summary>
+    private const float GimbalCosine = 3e-4f;
+
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);
 
@@ -19,17 +22,21 @@ public static class Rotations
         q = Quaternion.Normalize(q);
         float x = q.X, y = q.Y, z = q.Z, w = q.W;
         var sinPitch = 2f * (w * x - y * z);
-        float pitch, yaw, roll;
-        if (MathF.Abs(sinPitch) >= 0.99999f)
+        var cosYawCosPitch = 1f - 2f * (x * x + y * y);
+        var sinYawCosPitch = 2f * (x * z + w * y);
+        // atan2 keeps the pitch exact right up to ±90°, where asin of a value near 1 loses a tenth of a degree.
+        var cosPitch = MathF.Sqrt(cosYawCosPitch * cosYawCosPitch + sinYawCosPitch * sinYawCosPitch);
+        var pitch = MathF.Atan2(sinPitch, cosPitch);
+        float yaw, roll;
+        if (cosPitch < GimbalCosine)
         {
-            pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
+            // Yaw and roll turn about the same axis here; put all of it in yaw.
             yaw = MathF.Atan2(-2f * (x * z - w * y), 1f - 2f * (y * y + z * z));
             roll = 0f;
         }
         else
         {
-            pitch = MathF.Asin(sinPitch);
-            yaw = MathF.Atan2(2f * (x * z + w * y), 1f - 2f * (x * x + y * y));
+            yaw = MathF.Atan2(sinYawCosPitch, cosYawCosPitch);
             roll = MathF.Atan2(2f * (x * y + w * z), 1f - 2f * (x * x + z * z));
         }
         return new Vector3(Wrap360(pitch * Rad2Deg), Wrap360(yaw * Rad2Deg), Wrap360(roll * Rad2Deg));

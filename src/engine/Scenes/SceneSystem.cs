@@ -225,5 +225,8 @@ public static class SceneManager
     public static AsyncOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => Current.LoadSceneAsync(buildIndex, mode);
     public static AsyncOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => Current.LoadSceneAsync(name, mode);
     public static AsyncOperation UnloadSceneAsync(Scene scene) => Current.UnloadSceneAsync(scene);
+    public static AsyncOperation UnloadSceneAsync(string name) => Current.UnloadSceneAsync(name);
+    public static Scene? GetSceneByName(string name) => Current.GetSceneByName(name);
+    public static IReadOnlyList<string> BuildScenes => Current.BuildScenes;
     public static bool SetActiveScene(Scene scene) => Current.SetActiveScene(scene);
 }

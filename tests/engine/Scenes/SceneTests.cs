@@ -1,0 +1,199 @@
+namespace Tovel.Engine.Tests.Scenes;
+
+public sealed class SceneTests : EngineTest
+{
+    private static string[] RootNames(Scene scene) => scene.GetRootObjects().Select(o => o.Name).ToArray();
+
+    [Fact]
+    public void TheBuildSceneListComesFromTheContentFolder()
+    {
+        Assert.Equal(new[] { "Scenes/Main", "Scenes/Second", "Scenes/BadComponent", "Scenes/NotThere" }, Engine.Scenes.BuildScenes);
+        Assert.True(Host.LoadFirstScene());
+        Assert.Equal("Main", SceneManager.ActiveScene.Name);
+        Assert.Equal(0, SceneManager.ActiveScene.BuildIndex);
+    }
+
+    [Fact]
+    public void ALoadedSceneHasItsRootsChildrenAndHooksInFileOrder()
+    {
+        var scene = SceneManager.LoadScene("Main")!;
+        Assert.True(scene.IsLoaded);
+        Assert.Equal(new[] { "Root", "Sleeper" }, RootNames(scene));
+        var root = scene.GetRootObjects()[0];
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), root.Transform.Position);
+        var child = root.Transform.Find("Child")!.Owner;
+        Assert.Equal(7, child.GetComponent<Passive>()!.Number);
+        Assert.Same(scene, child.Scene);
+        Assert.False(scene.GetRootObjects()[1].ActiveSelf);
+        // The inactive object's recorder was made but not woken.
+        Assert.Equal(new[] { "main-root.Awake", "main-root.OnEnable" }, Journal.Entries);
+    }
+
+    [Fact]
+    public void AdditiveLoadAndUnloadLeaveTheOtherScenesAndKeptObjects()
+    {
+        var main = SceneManager.LoadScene("Main")!;
+        var kept = new SceneObject("kept");
+        SceneObject.DontDestroyOnLoad(kept);
+        Assert.True(kept.Scene.IsPersistent);
+
+        var second = SceneManager.LoadScene("Second", LoadSceneMode.Additive)!;
+        Assert.Equal(2, SceneManager.SceneCount);
+        Assert.Same(main, SceneManager.ActiveScene);
+        Assert.Equal(new[] { "SecondRoot" }, RootNames(second));
+
+        var unload = SceneManager.UnloadSceneAsync(second);
+        Assert.False(unload.IsDone);
+        Step();
+        Assert.True(unload.IsDone);
+        Assert.True(unload.Succeeded);
+        Assert.False(second.IsLoaded);
+        Assert.Equal(1, SceneManager.SceneCount);
+        Assert.Contains("second.OnDestroy", Journal.Entries);
+        Assert.DoesNotContain("main-root.OnDestroy", Journal.Entries);
+        Assert.False(kept.IsDestroyed);
+        Assert.Equal(new[] { "Root", "Sleeper" }, RootNames(main));
+    }
+
+    [Fact]
+    public void ASingleLoadUnloadsEveryOtherSceneButKeepsKeptObjects()
+    {
+        var main = SceneManager.LoadScene("Main")!;
+        var extra = SceneManager.LoadScene("BadComponent", LoadSceneMode.Additive)!;
+        var keptRoot = new SceneObject("keptRoot");
+        var keptChild = new SceneObject("keptChild");
+        keptChild.Transform.SetParent(keptRoot.Transform);
+        keptChild.AddComponent<Recorder>();
+        SceneObject.DontDestroyOnLoad(keptChild);
+        var doomed = main.GetRootObjects()[0];
+
+        var second = SceneManager.LoadScene("Second")!;
+        Assert.Same(second, SceneManager.ActiveScene);
+        Assert.Equal(new[] { second }, Engine.Scenes.LoadedScenes);
+        Assert.False(main.IsLoaded);
+        Assert.False(extra.IsLoaded);
+        Assert.True(doomed.IsDestroyed);
+        Assert.False(keptRoot.IsDestroyed);
+        Assert.False(keptChild.IsDestroyed);
+        Assert.Same(Engine.Scenes.Persistent, keptChild.Scene);
+        Assert.Contains(keptRoot, Engine.Scenes.Persistent.GetRootObjects());
+    }
+
+    [Fact]
+    public void AnAsyncLoadCompletesOnALaterFrameAndRaisesSceneLoaded()
+    {
+        var loaded = new List<(string, LoadSceneMode)>();
+        Engine.Scenes.SceneLoaded += (s, m) => loaded.Add((s.Name, m));
+        var op = SceneManager.LoadSceneAsync("Second", LoadSceneMode.Additive);
+        var completedAt = -1;
+        op.Completed += _ => completedAt = Time.FrameCount;
+        Assert.False(op.IsDone);
+        Assert.Empty(loaded);
+
+        Step();
+        Assert.True(op.IsDone);
+        Assert.True(op.Succeeded);
+        Assert.Null(op.Error);
+        Assert.Equal(1, completedAt);
+        Assert.Equal(new[] { ("Second", LoadSceneMode.Additive) }, loaded);
+
+        var late = false;
+        op.Completed += _ => late = true;
+        Assert.True(late);
+    }
+
+    [Fact]
+    public void ActivationCanBeHeldBack()
+    {
+        var op = SceneManager.LoadSceneAsync(1, LoadSceneMode.Additive);
+        op.AllowSceneActivation = false;
+        Step(3);
+        Assert.False(op.IsDone);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.Null(Engine.Scenes.GetSceneByName("Second"));
+        op.AllowSceneActivation = true;
+        Step();
+        Assert.True(op.Succeeded);
+        Assert.NotNull(Engine.Scenes.GetSceneByName("Second"));
+    }
+
+    [Theory]
+    [InlineData("NoSuchScene")]
+    [InlineData("NotThere")]
+    public void LoadingAnUnknownOrMissingSceneReportsFailure(string name)
+    {
+        var op = SceneManager.LoadSceneAsync(name);
+        Step();
+        Assert.True(op.IsDone);
+        Assert.False(op.Succeeded);
+        Assert.NotNull(op.Error);
+        Assert.NotEmpty(Errors);
+        Assert.Null(SceneManager.LoadScene(name));
+    }
+
+    [Fact]
+    public void AFailedSingleLoadLeavesTheLoadedScenesAlone()
+    {
+        var main = SceneManager.LoadScene("Main")!;
+        Assert.Null(SceneManager.LoadScene("NotThere"));
+        Assert.True(main.IsLoaded);
+        Assert.Same(main, SceneManager.ActiveScene);
+        Assert.False(SceneManager.LoadSceneAsync(99).Succeeded);
+    }
+
+    [Fact]
+    public void AnUnknownComponentTypeIsLoggedWithTheFileAndTypeAndTheRestLoads()
+    {
+        var scene = SceneManager.LoadScene("BadComponent")!;
+        var error = Assert.Single(Errors);
+        Assert.Contains("Scenes/BadComponent.scene.json", error);
+        Assert.Contains("Tests.NoSuchThing", error);
+        Assert.Contains("line ", error);
+
+        Assert.Equal(new[] { "Mixed", "After" }, RootNames(scene));
+        var mixed = scene.GetRootObjects()[0];
+        Assert.NotNull(mixed.GetComponent<Recorder>());
+        Assert.Equal(3, mixed.GetComponent<Passive>()!.Number);
+        Assert.Equal(new[] { "before.Awake", "before.OnEnable", "after.Awake", "after.OnEnable" }, Journal.Entries);
+    }
+
+    [Fact]
+    public void TheLastSceneCannotBeUnloadedAndUnloadingTwiceFails()
+    {
+        var only = SceneManager.ActiveScene;
+        var op = SceneManager.UnloadSceneAsync(only);
+        Assert.True(op.IsDone);
+        Assert.False(op.Succeeded);
+        Assert.False(SceneManager.UnloadSceneAsync("NotLoaded").Succeeded);
+    }
+
+    [Fact]
+    public void UnloadingTheActiveScenePicksAnotherOne()
+    {
+        var main = SceneManager.LoadScene("Main")!;
+        var second = SceneManager.LoadScene("Second", LoadSceneMode.Additive)!;
+        Assert.True(SceneManager.SetActiveScene(second));
+        var made = new SceneObject("madeInSecond");
+        Assert.Same(second, made.Scene);
+        SceneManager.UnloadSceneAsync(second);
+        Step();
+        Assert.Same(main, SceneManager.ActiveScene);
+        Assert.True(made.IsDestroyed);
+        Assert.False(SceneManager.SetActiveScene(Engine.Scenes.Persistent));
+    }
+
+    [Fact]
+    public void RootObjectsMoveBetweenScenes()
+    {
+        var other = Engine.Scenes.CreateScene("Other");
+        var obj = new SceneObject("mover");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(obj.Transform);
+        Engine.Scenes.MoveObjectToScene(obj, other);
+        Assert.Same(other, obj.Scene);
+        Assert.Same(other, child.Scene);
+        Assert.Equal(new[] { "mover" }, RootNames(other));
+        Assert.DoesNotContain(obj, SceneManager.ActiveScene.GetRootObjects());
+        Assert.Throws<ArgumentException>(() => Engine.Scenes.MoveObjectToScene(child, SceneManager.ActiveScene));
+    }
+}
