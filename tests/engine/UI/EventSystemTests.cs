@@ -137,7 +137,7 @@ public sealed class EventSystemTests : UiTest
         Assert.True(dropdown.IsExpanded);
         Assert.Single(Engine.UiDrawList.FindText("Console"));
 
-        Tap(new Vector2(150, 320));
+        Tap(new Vector2(150, 300));
         Step();
 
         Assert.False(dropdown.IsExpanded);
