@@ -12,7 +12,7 @@ public abstract class Component : EngineObject
     private bool _enabled = true;
     private SceneObject? _owner;
 
-    internal readonly int[] DispatchSlots = { -1, -1, -1 };
+    internal readonly int[] DispatchSlots = { -1, -1, -1, -1 };
     internal bool Awoken;
     internal bool Started;
     internal bool StartQueued;

@@ -13,6 +13,7 @@ internal enum Hooks
     ApplicationPause = 8,
     ApplicationFocus = 16,
     ApplicationQuit = 32,
+    Gui = 64,
 }
 
 /// <summary>Which hooks a component type overrides, found once per type so that empty hooks are never scheduled.</summary>
@@ -31,6 +32,7 @@ internal static class HookMask
         if (Overrides(type, nameof(Component.OnApplicationPause), typeof(bool))) hooks |= Hooks.ApplicationPause;
         if (Overrides(type, nameof(Component.OnApplicationFocus), typeof(bool))) hooks |= Hooks.ApplicationFocus;
         if (Overrides(type, nameof(Component.OnApplicationQuit))) hooks |= Hooks.ApplicationQuit;
+        if (typeof(IOnGui).IsAssignableFrom(type)) hooks |= Hooks.Gui;
         return hooks;
     }
 

@@ -9,11 +9,13 @@ internal sealed class Lifecycle
     private const int UpdateSlot = 0;
     private const int LateUpdateSlot = 1;
     private const int FixedUpdateSlot = 2;
+    private const int GuiSlot = 3;
 
     private readonly Engine _engine;
     private readonly DispatchList _update = new(UpdateSlot);
     private readonly DispatchList _lateUpdate = new(LateUpdateSlot);
     private readonly DispatchList _fixedUpdate = new(FixedUpdateSlot);
+    private readonly DispatchList _gui = new(GuiSlot);
     private readonly List<Component> _startQueue = new();
     private readonly List<EngineObject> _pendingDestroy = new();
     private readonly List<(EngineObject Target, float DueTime)> _timedDestroy = new();
@@ -97,6 +99,7 @@ internal sealed class Lifecycle
         if ((hooks & Hooks.Update) != 0) _update.Add(c);
         if ((hooks & Hooks.LateUpdate) != 0) _lateUpdate.Add(c);
         if ((hooks & Hooks.FixedUpdate) != 0) _fixedUpdate.Add(c);
+        if ((hooks & Hooks.Gui) != 0) _gui.Add(c);
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;
@@ -111,6 +114,7 @@ internal sealed class Lifecycle
         _update.Remove(c);
         _lateUpdate.Remove(c);
         _fixedUpdate.Remove(c);
+        _gui.Remove(c);
         Guard(c, static x => x.OnDisable());
     }
 
@@ -143,6 +147,14 @@ internal sealed class Lifecycle
     {
         RunStarts();
         _fixedUpdate.ForEachStarted(static c => c.FixedUpdate(), _logHookError);
+    }
+
+    /// <summary>The started components with an immediate-mode GUI, in the order they were enabled.</summary>
+    public List<IOnGui> GuiDrawers()
+    {
+        var list = new List<IOnGui>();
+        _gui.ForEachStarted(c => list.Add((IOnGui)c), _logHookError);
+        return list;
     }
 
     public void Destroy(EngineObject? target, float delaySeconds)

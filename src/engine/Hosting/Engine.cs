@@ -36,6 +36,7 @@ public sealed class Engine : IDisposable
         Assets = new AssetSystem(this);
         Input = new InputSystem(this);
         Preferences = new PreferenceStore(paths.PersistentDataPath);
+        Gui = new ImmediateGui(this);
         Loop = new FrameLoop(this);
         if (options.RandomSeed is { } seed) EngineRandom.InitState(seed);
     }
@@ -66,6 +67,15 @@ public sealed class Engine : IDisposable
     public ScreenInfo Screen { get; } = new();
 
     public RendererRegistry Renderers { get; } = new();
+
+    /// <summary>Measures text for UI layout; the desktop back end replaces the estimate with its font's metrics.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
+
+    /// <summary>The immediate-mode GUI state (skin, pressed control).</summary>
+    public ImmediateGui Gui { get; }
+
+    /// <summary>This frame's screen layer: every canvas, then the immediate-mode GUI on top. Rebuilt before drawing.</summary>
+    public UiDrawList UiDrawList { get; } = new();
 
     internal ObjectRegistry Objects { get; }
 
@@ -148,6 +158,16 @@ public sealed class Engine : IDisposable
     }
 
     internal void StepPhysics() => Physics?.Step(this, Time.FixedDeltaTime);
+
+    /// <summary>Lays out the canvases, runs the immediate-mode GUI and builds the screen layer's draw list.</summary>
+    internal void UpdateCanvases()
+    {
+        LayoutRebuilder.Run(this);
+        UiDrawList.Clear();
+        CanvasWalker.BuildDrawList(this, UiDrawList);
+        var drawers = Lifecycle.GuiDrawers();
+        if (drawers.Count > 0) Gui.RunPass(UiDrawList, drawers);
+    }
 
     internal void Render() => RenderBackend?.Render(this);
 

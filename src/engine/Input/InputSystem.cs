@@ -111,6 +111,7 @@ public sealed class SimulatedInput : IInputBackend
     private readonly Dictionary<int, Vector2> _fingers = new();
     private readonly HashSet<KeyCode> _keys = new();
     private readonly HashSet<KeyCode> _tapped = new();
+    private readonly System.Text.StringBuilder _typed = new();
 
     public void FingerDown(int fingerId, Vector2 position) => _fingers[fingerId] = position;
 
@@ -124,6 +125,9 @@ public sealed class SimulatedInput : IInputBackend
     public void KeyDown(KeyCode key) => _keys.Add(key);
 
     public void KeyUp(KeyCode key) => _keys.Remove(key);
+
+    /// <summary>Text typed in the next frame, as a keyboard would deliver it.</summary>
+    public void Type(string text) => _typed.Append(text);
 
     /// <summary>Holds the key for exactly one frame.</summary>
     public void TapKey(KeyCode key) => _tapped.Add(key);
@@ -139,6 +143,8 @@ public sealed class SimulatedInput : IInputBackend
         frame.KeysHeld.UnionWith(_keys);
         frame.KeysHeld.UnionWith(_tapped);
         _tapped.Clear();
+        frame.TypedText.Append(_typed);
+        _typed.Clear();
     }
 }
 

@@ -57,6 +57,7 @@ public sealed class FrameLoop
             }),
             new PlayerLoopSystem(typeof(Phases.PostLateUpdate), children: new[]
             {
+                new PlayerLoopSystem(typeof(EngineSteps.UpdateCanvases), e.UpdateCanvases),
                 new PlayerLoopSystem(typeof(EngineSteps.Render), e.Render),
                 new PlayerLoopSystem(typeof(EngineSteps.ResumeEndOfFrameRoutines), () => e.Routines.Resume(RoutineWake.EndOfFrame)),
                 new PlayerLoopSystem(typeof(EngineSteps.ProcessDestroys), e.Lifecycle.ProcessDestroys),

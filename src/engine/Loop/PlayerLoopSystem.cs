@@ -47,6 +47,7 @@ public static class EngineSteps
     public sealed class RunUpdates { }
     public sealed class ResumeRoutines { }
     public sealed class RunLateUpdates { }
+    public sealed class UpdateCanvases { }
     public sealed class Render { }
     public sealed class ResumeEndOfFrameRoutines { }
     public sealed class ProcessDestroys { }

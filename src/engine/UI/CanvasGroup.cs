@@ -1,0 +1,30 @@
+namespace Tovel.Engine;
+
+/// <summary>Fades, and switches input for, a whole branch of a canvas.</summary>
+[DataName("CanvasGroup")]
+public sealed class CanvasGroup : Component
+{
+    private float _alpha = 1f;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>When false, no selectable in the branch reacts.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>When false, touches pass through the branch to what is behind it.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>When true, groups further up do not apply to this branch.</summary>
+    public bool IgnoreParentGroups { get; set; }
+}
+
+/// <summary>Clips the drawing of its children to its rectangle, and touches outside it miss them.</summary>
+[DataName("RectMask2D")]
+public sealed class RectMask2D : Component
+{
+    protected internal override void Awake() => Owner.UpgradeToRectTransform();
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+public enum UiDrawKind
+{
+    Rect,
+    Texture,
+    Text,
+}
+
+/// <summary>
+/// One thing to draw on the screen layer, in pixels from the bottom-left corner. <see cref="Clip"/> (when set) is the
+/// part of the screen outside which nothing of it may show.
+/// </summary>
+public readonly record struct UiDrawCommand(
+    UiDrawKind Kind,
+    Rect Rect,
+    Color Color,
+    float CornerRadius = 0f,
+    Texture2D? Texture = null,
+    string? Text = null,
+    float FontSize = 0f,
+    TextAnchor Alignment = TextAnchor.MiddleCenter,
+    Rect? Clip = null,
+    Vector2 UvMin = default,
+    Vector2 UvMax = default);
+
+/// <summary>
+/// The screen layer of one frame as a flat list, in drawing order (later in front). The engine builds it from the canvases
+/// and the immediate-mode GUI; the back end only draws it, so what is drawn can be checked in headless tests.
+/// </summary>
+public sealed class UiDrawList
+{
+    private readonly List<UiDrawCommand> _commands = new();
+    private readonly Stack<Rect> _clips = new();
+
+    public IReadOnlyList<UiDrawCommand> Commands => _commands;
+
+    public int Count => _commands.Count;
+
+    public Rect? CurrentClip => _clips.Count > 0 ? _clips.Peek() : null;
+
+    public void Clear()
+    {
+        _commands.Clear();
+        _clips.Clear();
+    }
+
+    /// <summary>Clips what follows to <paramref name="rect"/> (within any clip already pushed) until <see cref="PopClip"/>.</summary>
+    public void PushClip(Rect rect) => _clips.Push(CurrentClip is { } outer ? Intersect(outer, rect) : rect);
+
+    public void PopClip()
+    {
+        if (_clips.Count > 0) _clips.Pop();
+    }
+
+    public void AddRect(Rect rect, Color color, float cornerRadius = 0f)
+    {
+        if (color.A <= 0f || !Visible(rect)) return;
+        _commands.Add(new UiDrawCommand(UiDrawKind.Rect, rect, color, cornerRadius, Clip: CurrentClip));
+    }
+
+    public void AddTexture(Rect rect, Texture2D texture, Color tint, Vector2? uvMin = null, Vector2? uvMax = null)
+    {
+        if (tint.A <= 0f || !Visible(rect)) return;
+        _commands.Add(new UiDrawCommand(UiDrawKind.Texture, rect, tint, Texture: texture, Clip: CurrentClip, UvMin: uvMin ?? Vector2.Zero, UvMax: uvMax ?? Vector2.One));
+    }
+
+    public void AddText(Rect rect, string text, float fontSize, Color color, TextAnchor alignment)
+    {
+        if (string.IsNullOrEmpty(text) || color.A <= 0f || fontSize <= 0f || !Visible(rect)) return;
+        _commands.Add(new UiDrawCommand(UiDrawKind.Text, rect, color, Text: text, FontSize: fontSize, Alignment: alignment, Clip: CurrentClip));
+    }
+
+    /// <summary>Puts a command before the one at <paramref name="index"/>, e.g. a background sized after its contents were added.</summary>
+    public void Insert(int index, UiDrawCommand command) => _commands.Insert(Math.Clamp(index, 0, _commands.Count), command);
+
+    /// <summary>Appends every command of another list, keeping their clips.</summary>
+    public void AddRange(UiDrawList other) => _commands.AddRange(other._commands);
+
+    /// <summary>The commands whose text contains <paramref name="text"/>; handy in tests.</summary>
+    public IEnumerable<UiDrawCommand> FindText(string text) =>
+        _commands.Where(c => c.Kind == UiDrawKind.Text && c.Text!.Contains(text, StringComparison.Ordinal));
+
+    private bool Visible(Rect rect) => CurrentClip is not { } clip || clip.Overlaps(rect) || rect.Width == 0f || rect.Height == 0f;
+
+    public static Rect Intersect(Rect a, Rect b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Min(a.Max, b.Max);
+        return max.X <= min.X || max.Y <= min.Y ? new Rect(min.X, min.Y, 0f, 0f) : Rect.MinMax(min, max);
+    }
+}
+
+/// <summary>Measures text for layout. The desktop back end installs one that knows its font; the default estimates.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Width and height in pixels of <paramref name="text"/> at <paramref name="fontSize"/> pixels, lines split at '\n'.</summary>
+    Vector2 Measure(string text, float fontSize);
+}
+
+/// <summary>Estimates text size from the number of characters: enough for layout in headless runs.</summary>
+public sealed class EstimatedTextMeasurer : ITextMeasurer
+{
+    public const float AdvanceRatio = 0.55f;
+    public const float LineRatio = 1.2f;
+
+    public Vector2 Measure(string text, float fontSize)
+    {
+        if (string.IsNullOrEmpty(text)) return Vector2.Zero;
+        var lines = text.Split('\n');
+        var widest = lines.Max(l => l.Length);
+        return new Vector2(widest * fontSize * AdvanceRatio, lines.Length * fontSize * LineRatio);
+    }
+}

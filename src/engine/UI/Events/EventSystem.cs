@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+/// <summary>
+/// Sends touches on the UI canvases to the elements under them, through its input module, and keeps the selected element.
+/// Several may exist; the one enabled most recently is <see cref="Current"/> and the only one that processes input.
+/// </summary>
+[DataName("EventSystem")]
+public sealed class EventSystem : Component
+{
+    private static readonly List<EventSystem> s_enabled = new();
+    private BaseInputModule? _currentModule;
+    private bool _selecting;
+
+    /// <summary>How far (pixels) a finger must move before a press becomes a drag.</summary>
+    public int PixelDragThreshold { get; set; } = 10;
+
+    /// <summary>Selected when the system is enabled, if nothing is.</summary>
+    public SceneObject? FirstSelected { get; set; }
+
+    public SceneObject? CurrentSelected { get; private set; }
+
+    public BaseInputModule? CurrentInputModule => _currentModule;
+
+    /// <summary>The event system that processes input now, or null.</summary>
+    public static EventSystem? Current
+    {
+        get
+        {
+            s_enabled.RemoveAll(s => s.IsDestroyed || !s.IsActiveAndEnabled);
+            return s_enabled.Count > 0 ? s_enabled[^1] : null;
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        s_enabled.Remove(this);
+        s_enabled.Add(this);
+        if (CurrentSelected is null && FirstSelected is not null) SetSelected(FirstSelected);
+    }
+
+    protected internal override void OnDisable()
+    {
+        s_enabled.Remove(this);
+        _currentModule?.DeactivateModule();
+        _currentModule = null;
+    }
+
+    /// <summary>Selects <paramref name="selected"/> (null clears), sending deselect then select events.</summary>
+    public void SetSelected(SceneObject? selected, BaseEventData? eventData = null)
+    {
+        if (_selecting)
+        {
+            Log.Warning($"EventSystem.SetSelected: '{selected?.Name}' was asked for while a selection was already changing; ignored.");
+            return;
+        }
+        if (selected == CurrentSelected) return;
+        _selecting = true;
+        eventData ??= new BaseEventData(this);
+        ExecuteEvents.Execute(CurrentSelected, eventData, ExecuteEvents.Deselect);
+        CurrentSelected = selected;
+        ExecuteEvents.Execute(CurrentSelected, eventData, ExecuteEvents.Select);
+        _selecting = false;
+    }
+
+    /// <summary>UI elements under a screen point that take touches, front-most first.</summary>
+    public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        results.Clear();
+        var index = 0;
+        foreach (var hit in CanvasWalker.Raycast(Owner.Engine, eventData.Position))
+            results.Add(new RaycastResult(hit.Graphic.Owner, hit.Graphic, index++, eventData.Position));
+    }
+
+    /// <summary>True when the pointer (a finger id; -1 for the mouse) is over a UI element.</summary>
+    public bool IsPointerOverUI(int pointerId = -1) => _currentModule?.IsPointerOverUI(pointerId) ?? false;
+
+    protected internal override void Update()
+    {
+        if (Current != this) return;
+        SelectModule();
+        if (CurrentSelected is not null && !CurrentSelected.IsDestroyed)
+            ExecuteEvents.Execute(CurrentSelected, new BaseEventData(this), ExecuteEvents.UpdateSelected);
+        _currentModule?.Process();
+    }
+
+    private void SelectModule()
+    {
+        BaseInputModule? wanted = null;
+        foreach (var module in Owner.GetComponents<BaseInputModule>())
+        {
+            if (module.IsActiveAndEnabled && module.ShouldActivateModule())
+            {
+                wanted = module;
+                break;
+            }
+        }
+        if (wanted == _currentModule) return;
+        _currentModule?.DeactivateModule();
+        _currentModule = wanted;
+        _currentModule?.ActivateModule();
+    }
+
+    internal static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}
+
+/// <summary>
+/// Turns device input into UI events for its event system (a component on the same object). Replace it with another
+/// module to feed the UI from somewhere else.
+/// </summary>
+public abstract class BaseInputModule : Component
+{
+    public EventSystem? EventSystem => Owner.GetComponent<EventSystem>();
+
+    /// <summary>Whether this module wants to run now; the first that does is used.</summary>
+    public virtual bool ShouldActivateModule() => IsActiveAndEnabled;
+
+    /// <summary>Runs when this module becomes the event system's current one.</summary>
+    public virtual void ActivateModule() { }
+
+    /// <summary>Runs when another module (or none) takes over.</summary>
+    public virtual void DeactivateModule() { }
+
+    /// <summary>Runs once per frame while this module is current.</summary>
+    public abstract void Process();
+
+    public virtual bool IsPointerOverUI(int pointerId) => false;
+}

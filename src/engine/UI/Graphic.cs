@@ -1,0 +1,202 @@
+namespace Tovel.Engine;
+
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
+
+/// <summary>
+/// Base of everything a canvas draws. Elements draw in hierarchy order (later siblings in front) and are hit by touches
+/// in the reverse order. The drawn colour is <see cref="Color"/> times the tint a selectable fades in.
+/// </summary>
+public abstract class Graphic : Component
+{
+    private Color _tintFrom = Color.White;
+    private Color _tintTo = Color.White;
+    private double _fadeStart;
+    private float _fadeDuration;
+    private bool _fadeUnscaled;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether touches on this element hit it.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    public RectTransform RectTransform => (RectTransform)Transform;
+
+    /// <summary>The tint now, part way through a fade started by <see cref="CrossFadeColor"/>.</summary>
+    public Color Tint
+    {
+        get
+        {
+            if (_fadeDuration <= 0f || !IsAttached) return _tintTo;
+            var time = Owner.Engine.Time;
+            var now = _fadeUnscaled ? time.UnscaledTimeAsDouble : time.TimeAsDouble;
+            var t = (float)((now - _fadeStart) / _fadeDuration);
+            return t >= 1f ? _tintTo : Color.Lerp(_tintFrom, _tintTo, t);
+        }
+    }
+
+    /// <summary>Fades the tint to <paramref name="target"/> over <paramref name="duration"/> seconds (0: at once).</summary>
+    public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha)
+    {
+        if (!useAlpha) target.A = _tintTo.A;
+        _tintFrom = Tint;
+        _tintTo = target;
+        _fadeDuration = Math.Max(0f, duration);
+        _fadeUnscaled = ignoreTimeScale;
+        if (IsAttached) _fadeStart = ignoreTimeScale ? Owner.Engine.Time.UnscaledTimeAsDouble : Owner.Engine.Time.TimeAsDouble;
+    }
+
+    /// <summary>The colour this element is drawn with, before canvas-group alpha.</summary>
+    public Color DrawnColor => Color * Tint;
+
+    /// <summary>Adds what this element draws, given its screen rectangle and the alpha of its canvas groups.</summary>
+    public abstract void Populate(UiDrawList list, Rect screenRect, float alpha, float scaleFactor);
+
+    /// <summary>Whether a touch at this screen point hits the element (its rectangle by default).</summary>
+    public virtual bool IsRaycastLocationValid(System.Numerics.Vector2 screenPoint, Rect screenRect) => screenRect.Contains(screenPoint);
+
+    protected internal override void Awake() => Owner.UpgradeToRectTransform();
+}
+
+/// <summary>A filled rectangle, or a picture stretched over the rectangle.</summary>
+[DataName("Image")]
+public sealed class Image : Graphic, ILayoutElement
+{
+    public Texture2D? Sprite { get; set; }
+
+    /// <summary>Keeps the picture's proportions inside the rectangle.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Corner rounding in canvas units; 0 for square corners.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>How much of the picture shows, 0 to 1, filled from the left (used for progress bars).</summary>
+    public float FillAmount { get; set; } = 1f;
+
+    public override void Populate(UiDrawList list, Rect screenRect, float alpha, float scaleFactor)
+    {
+        var color = DrawnColor;
+        color.A *= alpha;
+        var rect = screenRect;
+        var fill = Math.Clamp(FillAmount, 0f, 1f);
+        if (fill < 1f) rect.Width *= fill;
+        if (Sprite is null)
+        {
+            list.AddRect(rect, color, CornerRadius * scaleFactor);
+            return;
+        }
+        if (PreserveAspect && Sprite.Height > 0 && rect.Height > 0)
+        {
+            var aspect = (float)Sprite.Width / Sprite.Height;
+            if (rect.Width / rect.Height > aspect)
+            {
+                var w = rect.Height * aspect;
+                rect = new Rect(rect.X + (rect.Width - w) / 2f, rect.Y, w, rect.Height);
+            }
+            else
+            {
+                var h = rect.Width / aspect;
+                rect = new Rect(rect.X, rect.Y + (rect.Height - h) / 2f, rect.Width, h);
+            }
+        }
+        list.AddTexture(rect, Sprite, color, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(fill, 1f));
+    }
+
+    public float MinWidth => 0f;
+    public float PreferredWidth => Sprite?.Width ?? 0f;
+    public float FlexibleWidth => -1f;
+    public float MinHeight => 0f;
+    public float PreferredHeight => Sprite?.Height ?? 0f;
+    public float FlexibleHeight => -1f;
+}
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}
+
+/// <summary>Text laid out inside the rectangle, wrapped at word boundaries to its width unless <see cref="Wrap"/> is off.</summary>
+[DataName("Text")]
+public sealed class Text : Graphic, ILayoutElement
+{
+    public string Value { get; set; } = string.Empty;
+
+    /// <summary>Glyph height in canvas units.</summary>
+    public float FontSize { get; set; } = 32f;
+
+    public FontStyle FontStyle { get; set; }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    public bool Wrap { get; set; } = true;
+
+    public override void Populate(UiDrawList list, Rect screenRect, float alpha, float scaleFactor)
+    {
+        var color = DrawnColor;
+        color.A *= alpha;
+        var size = FontSize * scaleFactor;
+        var text = Wrap ? TextLayout.WrapWords(Owner.Engine.TextMeasurer, Value, size, screenRect.Width) : Value;
+        list.AddText(screenRect, text, size, color, Alignment);
+    }
+
+    public float MinWidth => 0f;
+    public float PreferredWidth => Owner.Engine.TextMeasurer.Measure(Value, FontSize).X;
+    public float FlexibleWidth => -1f;
+    public float MinHeight => 0f;
+
+    public float PreferredHeight
+    {
+        get
+        {
+            var width = RectTransform.CanvasRect.Width;
+            var text = Wrap && width > 0f ? TextLayout.WrapWords(Owner.Engine.TextMeasurer, Value, FontSize, width) : Value;
+            return Owner.Engine.TextMeasurer.Measure(text, FontSize).Y;
+        }
+    }
+
+    public float FlexibleHeight => -1f;
+}
+
+/// <summary>Word wrapping with a text measurer.</summary>
+public static class TextLayout
+{
+    /// <summary>Breaks <paramref name="text"/> into lines no wider than <paramref name="width"/> where it can, keeping existing line breaks.</summary>
+    public static string WrapWords(ITextMeasurer measurer, string text, float fontSize, float width)
+    {
+        if (string.IsNullOrEmpty(text) || width <= 0f || measurer.Measure(text, fontSize).X <= width) return text;
+        var result = new System.Text.StringBuilder(text.Length + 8);
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (result.Length > 0) result.Append('\n');
+            var line = new System.Text.StringBuilder();
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && measurer.Measure(candidate, fontSize).X > width)
+                {
+                    result.Append(line).Append('\n');
+                    line.Clear().Append(word);
+                }
+                else
+                {
+                    line.Clear().Append(candidate);
+                }
+            }
+            result.Append(line);
+        }
+        return result.ToString();
+    }
+}

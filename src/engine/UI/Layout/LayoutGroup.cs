@@ -1,0 +1,228 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+/// <summary>
+/// Places its active children in a column (<see cref="VerticalLayoutGroup"/>) or a row (<see cref="HorizontalLayoutGroup"/>),
+/// top-left first, with padding and spacing. The layout pass runs once per frame before drawing.
+/// </summary>
+public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutElement
+{
+    protected HorizontalOrVerticalLayoutGroup(bool vertical) => IsVertical = vertical;
+
+    protected bool IsVertical { get; }
+
+    public RectOffset Padding { get; set; }
+
+    public float Spacing { get; set; }
+
+    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>Sets the children's width (height) from their preferred size, or to fill with force-expand.</summary>
+    public bool ChildControlWidth { get; set; } = true;
+
+    public bool ChildControlHeight { get; set; } = true;
+
+    public bool ChildForceExpandWidth { get; set; } = true;
+
+    public bool ChildForceExpandHeight { get; set; }
+
+    protected internal override void Awake() => Owner.UpgradeToRectTransform();
+
+    protected List<RectTransform> LayoutChildren()
+    {
+        var list = new List<RectTransform>();
+        foreach (var child in Transform.Children)
+        {
+            if (child is RectTransform rect && child.Owner.ActiveSelf && !LayoutUtility.IsIgnored(rect)) list.Add(rect);
+        }
+        return list;
+    }
+
+    /// <summary>Positions every child inside this element's current rectangle.</summary>
+    public void SetLayout()
+    {
+        var own = ((RectTransform)Transform).CanvasRect;
+        var inner = new Rect(own.X + Padding.Left, own.Y + Padding.Bottom, Math.Max(0f, own.Width - Padding.Horizontal), Math.Max(0f, own.Height - Padding.Vertical));
+        var children = LayoutChildren();
+        var across = IsVertical ? 0 : 1;
+        var along = 1 - across;
+        var acrossSpace = across == 0 ? inner.Width : inner.Height;
+        var controlAcross = across == 0 ? ChildControlWidth : ChildControlHeight;
+        var expandAcross = across == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
+        var controlAlong = along == 0 ? ChildControlWidth : ChildControlHeight;
+
+        // Sizes across first: wrapped text needs its width before it can say how tall it is.
+        var acrossSizes = new float[children.Count];
+        for (var i = 0; i < children.Count; i++)
+        {
+            var current = across == 0 ? children[i].CanvasRect.Width : children[i].CanvasRect.Height;
+            acrossSizes[i] = !controlAcross ? current : expandAcross ? acrossSpace : Math.Min(LayoutUtility.GetPreferredSize(children[i], across), acrossSpace);
+            ApplySize(children[i], across, acrossSizes[i]);
+        }
+
+        var offset = 0f;
+        var (alignX, alignY) = Alignment(ChildAlignment);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var alongSize = controlAlong
+                ? Math.Max(LayoutUtility.GetMinSize(child, along), LayoutUtility.GetPreferredSize(child, along))
+                : (along == 0 ? child.CanvasRect.Width : child.CanvasRect.Height);
+            var size = IsVertical ? new Vector2(acrossSizes[i], alongSize) : new Vector2(alongSize, acrossSizes[i]);
+            child.AnchorMin = new Vector2(0f, 1f);
+            child.AnchorMax = new Vector2(0f, 1f);
+            child.SizeDelta = size / new Vector2(Safe(child.LocalScale.X), Safe(child.LocalScale.Y));
+            var left = Padding.Left + (IsVertical ? (inner.Width - size.X) * alignX : offset);
+            var top = Padding.Top + (IsVertical ? offset : (inner.Height - size.Y) * alignY);
+            child.AnchoredPosition = new Vector2(left + size.X * child.Pivot.X, -(top + size.Y * (1f - child.Pivot.Y)));
+            offset += alongSize + Spacing;
+        }
+    }
+
+    private static float Safe(float s) => MathF.Abs(s) < 1e-6f ? 1f : s;
+
+    private static void ApplySize(RectTransform child, int axis, float size)
+    {
+        var delta = child.SizeDelta;
+        if (axis == 0) delta.X = size;
+        else delta.Y = size;
+        child.AnchorMin = new Vector2(0f, 1f);
+        child.AnchorMax = new Vector2(0f, 1f);
+        child.SizeDelta = delta;
+    }
+
+    private static (float X, float Y) Alignment(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft => (0f, 0f),
+        TextAnchor.UpperCenter => (0.5f, 0f),
+        TextAnchor.UpperRight => (1f, 0f),
+        TextAnchor.MiddleLeft => (0f, 0.5f),
+        TextAnchor.MiddleCenter => (0.5f, 0.5f),
+        TextAnchor.MiddleRight => (1f, 0.5f),
+        TextAnchor.LowerLeft => (0f, 1f),
+        TextAnchor.LowerCenter => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
+
+    private float Total(int axis)
+    {
+        var children = LayoutChildren();
+        var padding = axis == 0 ? Padding.Horizontal : Padding.Vertical;
+        if (children.Count == 0) return padding;
+        var alongAxis = IsVertical ? 1 : 0;
+        if (axis == alongAxis)
+            return padding + children.Sum(c => LayoutUtility.GetPreferredSize(c, axis)) + Spacing * (children.Count - 1);
+        return padding + children.Max(c => LayoutUtility.GetPreferredSize(c, axis));
+    }
+
+    public float MinWidth => -1f;
+    public float PreferredWidth => Total(0);
+    public float FlexibleWidth => -1f;
+    public float MinHeight => -1f;
+    public float PreferredHeight => Total(1);
+    public float FlexibleHeight => -1f;
+}
+
+[DataName("VerticalLayoutGroup")]
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    public VerticalLayoutGroup() : base(vertical: true)
+    {
+    }
+}
+
+[DataName("HorizontalLayoutGroup")]
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    public HorizontalLayoutGroup() : base(vertical: false)
+    {
+        ChildForceExpandWidth = false;
+        ChildForceExpandHeight = true;
+    }
+}
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}
+
+/// <summary>Sets its element's size to what the element (its layout group or text) prefers, e.g. a scroll view's content.</summary>
+[DataName("ContentSizeFitter")]
+public sealed class ContentSizeFitter : Component
+{
+    public FitMode HorizontalFit { get; set; }
+
+    public FitMode VerticalFit { get; set; } = FitMode.PreferredSize;
+
+    protected internal override void Awake() => Owner.UpgradeToRectTransform();
+
+    public void SetLayout()
+    {
+        var rect = (RectTransform)Transform;
+        var size = rect.SizeDelta;
+        var own = rect.CanvasRect;
+        if (HorizontalFit != FitMode.Unconstrained)
+        {
+            var want = HorizontalFit == FitMode.PreferredSize ? Preferred(rect, 0) : LayoutUtility.GetMinSize(rect, 0);
+            size.X += want - own.Width / Safe(rect.LocalScale.X);
+        }
+        if (VerticalFit != FitMode.Unconstrained)
+        {
+            var want = VerticalFit == FitMode.PreferredSize ? Preferred(rect, 1) : LayoutUtility.GetMinSize(rect, 1);
+            size.Y += want - own.Height / Safe(rect.LocalScale.Y);
+        }
+        rect.SizeDelta = size;
+    }
+
+    private static float Preferred(RectTransform rect, int axis)
+    {
+        var best = 0f;
+        foreach (var component in rect.Owner.Components)
+        {
+            if (component is ILayoutElement element && component.Enabled && component is not LayoutElement)
+                best = Math.Max(best, axis == 0 ? element.PreferredWidth : element.PreferredHeight);
+        }
+        var overrides = rect.Owner.GetComponent<LayoutElement>();
+        var fixedValue = overrides is { Enabled: true } ? (axis == 0 ? overrides.PreferredWidth : overrides.PreferredHeight) : -1f;
+        return fixedValue >= 0f ? fixedValue : best;
+    }
+
+    private static float Safe(float s) => MathF.Abs(s) < 1e-6f ? 1f : s;
+}
+
+/// <summary>Runs the layout of every canvas: each element's size fitter, then its layout group, from the root down.</summary>
+public static class LayoutRebuilder
+{
+    public static void Run(Engine engine)
+    {
+        foreach (var canvas in engine.Canvases.ToArray())
+        {
+            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas) Arrange(canvas.Owner);
+        }
+    }
+
+    /// <summary>Lays out one branch now (after changing it in code, before reading its rectangles).</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Arrange(root.Owner);
+    }
+
+    private static void Arrange(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var fitter = obj.GetComponent<ContentSizeFitter>();
+        var group = obj.GetComponent<HorizontalOrVerticalLayoutGroup>();
+        if (group is { Enabled: true })
+        {
+            // A fitted group needs its children's sizes across before its own size along can be known.
+            group.SetLayout();
+        }
+        if (fitter is { Enabled: true }) fitter.SetLayout();
+        if (group is { Enabled: true }) group.SetLayout();
+        foreach (var child in obj.Transform.Children.ToArray()) Arrange(child.Owner);
+    }
+}
