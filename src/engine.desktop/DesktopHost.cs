@@ -45,11 +45,7 @@ public sealed class DesktopHost : Host
     {
         options ??= new EngineOptions();
         var window = RaylibWindow.Open(options.Width, options.Height, options.Title, options.TargetFps, hiddenWindow);
-        if (window is null)
-        {
-            Log.Warning("DesktopHost: there is no display to open a window on.");
-            return null;
-        }
+        if (window is null) return null;
         var content = options.ContentDir ?? ContentStore.Locate(AppContext.BaseDirectory) ?? Path.Combine(AppContext.BaseDirectory, "content");
         var data = options.DataDir ?? AppPaths.DefaultDataFolder();
         try
@@ -64,6 +60,12 @@ public sealed class DesktopHost : Host
             window.Dispose();
             return null;
         }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames straight away, for tests that look at what was drawn.</summary>
+    internal void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) RunOneFrame();
     }
 
     protected override void RunOneFrame()
