@@ -27,7 +27,8 @@ public sealed class RaylibWindow : IDisposable
     /// <param name="hidden">Makes an invisible window, for drawing tests.</param>
     public static RaylibWindow? Open(int width, int height, string title, int targetFps, bool hidden = false)
     {
-        if (!X11DisplayProbe.CanOpenDisplay())
+        using var display = X11DisplayProbe.Connect();
+        if (display is null)
         {
             Log.Warning("RaylibWindow: no X display could be opened (is DISPLAY set?); no window was made.");
             return null;
@@ -39,8 +40,8 @@ public sealed class RaylibWindow : IDisposable
         Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
         if (!Raylib.IsWindowReady())
         {
+            // raylib gives up before it has anything to close, and closing then would crash.
             Log.Error("RaylibWindow: the window could not be made.");
-            Raylib.CloseWindow();
             return null;
         }
         // Escape is the back button, so it must not close the window.

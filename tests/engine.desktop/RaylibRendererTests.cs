@@ -123,4 +123,22 @@ public sealed class RaylibRendererTests
         Assert.Equal(200, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16, 4)));
         Assert.Equal(100, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20, 4)));
     }
+
+    [Fact]
+    public void ResizingTheWindowResizesTheScreenAndTheFrame()
+    {
+        using var window = WindowFixture.TryOpen();
+        if (window is null) return;
+        MakeCamera();
+        var reported = (0, 0);
+        window.Host.Engine.Screen.Resized += (w, h) => reported = (w, h);
+
+        Raylib_cs.Raylib.SetWindowSize(400, 300);
+        for (var i = 0; i < 60 && window.Host.Engine.Screen.Width != 400; i++) window.DrawFrame();
+        window.DrawFrame();
+
+        Assert.Equal((400, 300), reported);
+        window.Host.Renderer.ReadFrame(out var width, out var height);
+        Assert.Equal((400, 300), (width, height));
+    }
 }
