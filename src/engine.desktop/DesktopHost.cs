@@ -105,7 +105,7 @@ public sealed class DesktopHost : Host
             var seconds = _lastFrameTime - _firstFrameTime;
             var fps = seconds > 0 ? (_frames - 1) / seconds : 0;
             var work = _work.Elapsed.TotalMilliseconds / _frames;
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"DesktopHost: {_frames} frames at {fps:F1} fps; each frame's work took {work:F2} ms on average, present {_present.Elapsed.TotalMilliseconds / _frames:F2} ms."));
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"DesktopHost: {_frames} frames at {fps:F1} fps; a frame took {work:F2} ms to run and draw and {_present.Elapsed.TotalMilliseconds / _frames:F2} ms to show (with the wait for the frame rate)."));
         }
         // GPU resources must go while the window's drawing context still exists.
         _renderer.Dispose();

@@ -194,6 +194,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
                 var size = new Vector3(sprite.Size.X * (sprite.FlipX ? -1f : 1f), sprite.Size.Y * (sprite.FlipY ? -1f : 1f), 1f);
                 model = Matrix4x4.CreateScale(size) * renderer.Transform.LocalToWorldMatrix;
                 texture = sprite.Sprite ?? material?.MainTexture;
+                if (texture is null) return;
                 unlit = true;
                 break;
             default:
