@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tovel.Engine.Desktop;
+
+/// <summary>
+/// Runs the engine in a real window: wall-clock time, mouse and keyboard input, drawing and sound through raylib.
+/// The window's size, focus and minimised state are passed on to the engine before each frame.
+/// </summary>
+public sealed class DesktopHost : Host
+{
+    private readonly StopwatchClock _clock;
+    private readonly RaylibWindow _window;
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibAudio _audio;
+    private readonly Stopwatch _work = new();
+    private readonly Stopwatch _present = new();
+    private double _lastFrameTime = double.NaN;
+    private double _firstFrameTime;
+    private long _frames;
+    private bool _disposed;
+
+    private DesktopHost(Engine engine, StopwatchClock clock, RaylibWindow window) : base(engine)
+    {
+        _clock = clock;
+        _window = window;
+        _renderer = new RaylibRenderer();
+        _audio = RaylibAudio.Open();
+        engine.RenderBackend = _renderer;
+        engine.Audio = _audio;
+        engine.Input.Backend = new RaylibInput();
+        engine.Screen.SetSize(window.Width, window.Height);
+    }
+
+    public RaylibRenderer Renderer => _renderer;
+
+    /// <summary>
+    /// Opens the window and makes the engine; null (with a log line) when there is no display to open a window on, so
+    /// the caller can run headless instead.
+    /// </summary>
+    public static DesktopHost? TryCreate(EngineOptions? options = null) => TryCreate(options, hiddenWindow: false);
+
+    /// <param name="hiddenWindow">Draws into an invisible window, for drawing tests.</param>
+    internal static DesktopHost? TryCreate(EngineOptions? options, bool hiddenWindow)
+    {
+        options ??= new EngineOptions();
+        var window = RaylibWindow.Open(options.Width, options.Height, options.Title, options.TargetFps, hiddenWindow);
+        if (window is null) return null;
+        var content = options.ContentDir ?? ContentStore.Locate(AppContext.BaseDirectory) ?? Path.Combine(AppContext.BaseDirectory, "content");
+        var data = options.DataDir ?? AppPaths.DefaultDataFolder();
+        try
+        {
+            var clock = new StopwatchClock();
+            var engine = new Engine(options with { Headless = false }, new AppPaths(data, content), clock);
+            return new DesktopHost(engine, clock, window);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"DesktopHost: the data folder '{data}' could not be made ({e.Message}).");
+            window.Dispose();
+            return null;
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames straight away, for tests that look at what was drawn.</summary>
+    internal void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) RunOneFrame();
+    }
+
+    protected override void RunOneFrame()
+    {
+        var now = _clock.Now;
+        var delta = double.IsNaN(_lastFrameTime) ? 1.0 / Math.Max(1, Engine.Options.TargetFps) : now - _lastFrameTime;
+        if (double.IsNaN(_lastFrameTime)) _firstFrameTime = now;
+        _lastFrameTime = now;
+        _work.Start();
+        PassOnWindowState();
+        Engine.RunFrame(delta);
+        _audio.Update();
+        _work.Stop();
+        _present.Start();
+        _window.Present(_renderer.Frame);
+        _present.Stop();
+        _frames++;
+    }
+
+    protected override bool ShouldClose() => _window.CloseRequested;
+
+    private void PassOnWindowState()
+    {
+        var minimized = _window.IsMinimized;
+        Engine.SetPaused(minimized);
+        Engine.SetFocus(_window.IsFocused);
+        // A minimised window reports no size; the layout keeps the last real one.
+        if (!minimized) Engine.Screen.SetSize(_window.Width, _window.Height);
+    }
+
+    public override void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_frames > 1)
+        {
+            var seconds = _lastFrameTime - _firstFrameTime;
+            var fps = seconds > 0 ? (_frames - 1) / seconds : 0;
+            var work = _work.Elapsed.TotalMilliseconds / _frames;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"DesktopHost: {_frames} frames at {fps:F1} fps; a frame took {work:F2} ms to run and draw and {_present.Elapsed.TotalMilliseconds / _frames:F2} ms to show (with the wait for the frame rate)."));
+        }
+        // GPU resources must go while the window's drawing context still exists.
+        _renderer.Dispose();
+        _audio.Dispose();
+        _window.Dispose();
+        base.Dispose();
+    }
+}

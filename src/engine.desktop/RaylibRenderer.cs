@@ -1,0 +1,236 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMaterial = Tovel.Engine.Material;
+using EngineTexture = Tovel.Engine.Texture2D;
+using RColor = Raylib_cs.Color;
+using RMaterial = Raylib_cs.Material;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace Tovel.Engine.Desktop;
+
+/// <summary>
+/// Draws the engine's scene with raylib once per frame: each enabled camera in depth order (its renderers, lit), then
+/// each canvas in sorting order. The frame is drawn into an off-screen picture the window then shows, so a screenshot
+/// of the last frame always holds the whole frame, screen-space layer included.
+/// </summary>
+public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private const int TransparentQueue = 3000;
+
+    private readonly RaylibMeshCache _meshes = new();
+    private readonly RaylibTextureCache _textures = new();
+    private readonly RaylibLitShader _shader = new();
+    private readonly RaylibFont _font = RaylibFont.Load();
+    private readonly List<(Renderer Renderer, float Distance)> _transparent = new();
+    private RMaterial _material;
+    private RTexture _white;
+    private RenderTexture2D _frame;
+    private long _frameNumber;
+    private bool _disposed;
+
+    public RaylibRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        if (_shader.IsValid) _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>The last frame drawn; the window shows it.</summary>
+    public RenderTexture2D Frame => _frame;
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FrameCount => _frameNumber;
+
+    public void Render(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _frameNumber++;
+        EnsureFrame(engine.Screen.Width, engine.Screen.Height);
+        Raylib.BeginTextureMode(_frame);
+        Raylib.ClearBackground(RColor.Black);
+        foreach (var camera in engine.Cameras)
+        {
+            if (camera.IsActiveAndEnabled) DrawCamera(engine, camera);
+        }
+        foreach (var canvas in engine.Canvases)
+        {
+            if (canvas.IsActiveAndEnabled) DrawCanvas(canvas);
+        }
+        Raylib.EndTextureMode();
+        _meshes.Sweep(_frameNumber);
+        _textures.Sweep(_frameNumber);
+    }
+
+    private void EnsureFrame(int width, int height)
+    {
+        if (_frame.Id != 0 && _frame.Texture.Width == width && _frame.Texture.Height == height) return;
+        if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
+        _frame = Raylib.LoadRenderTexture(width, height);
+    }
+
+    private void DrawCamera(Engine engine, Camera camera)
+    {
+        var rect = camera.PixelRect;
+        var x = (int)MathF.Round(rect.X);
+        var y = (int)MathF.Round(rect.Y);
+        var w = Math.Min((int)MathF.Round(rect.XMax), _frame.Texture.Width) - Math.Max(x, 0);
+        var h = Math.Min((int)MathF.Round(rect.YMax), _frame.Texture.Height) - Math.Max(y, 0);
+        x = Math.Max(x, 0);
+        y = Math.Max(y, 0);
+        if (w <= 0 || h <= 0) return;
+
+        // The frame is an OpenGL framebuffer, whose pixel rows count from the bottom like the engine's screen.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Clear(camera);
+
+        Raylib.BeginMode3D(new Camera3D(-Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(ToRaylib(Projection(camera, (float)w / h)));
+        Rlgl.SetMatrixModelView(ToRaylib(camera.WorldToCameraMatrix));
+        Rlgl.DisableBackfaceCulling();
+        _shader.SetView(camera.Transform.Position, camera.Transform.Forward, camera.Orthographic);
+        DrawRenderers(engine, camera);
+        Raylib.EndMode3D();
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, _frame.Texture.Width, _frame.Texture.Height);
+    }
+
+    private static void Clear(Camera camera)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                var c = ToRaylib(camera.BackgroundColor);
+                Rlgl.ClearColor(c.R, c.G, c.B, 255);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Depth:
+                // A colour mask keeps the colour of the cameras drawn before while the depth is cleared.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Camera space to clip space. Camera space here looks along +z (the engine's world is left-handed), so z goes into
+    /// the depth unmirrored: this is the usual OpenGL projection with the z axis turned around.
+    /// </summary>
+    internal static Matrix4x4 Projection(Camera camera, float aspect)
+    {
+        var near = MathF.Max(camera.NearClipPlane, 1e-4f);
+        var far = MathF.Max(camera.FarClipPlane, near + 1e-3f);
+        var depth = far - near;
+        if (camera.Orthographic)
+        {
+            var halfHeight = MathF.Max(camera.OrthographicSize, 1e-4f);
+            return new Matrix4x4(
+                1f / (halfHeight * aspect), 0f, 0f, 0f,
+                0f, 1f / halfHeight, 0f, 0f,
+                0f, 0f, 2f / depth, 0f,
+                0f, 0f, -(far + near) / depth, 1f);
+        }
+        var f = 1f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1e-2f, 179f) * Rotations.Deg2Rad / 2f);
+        return new Matrix4x4(
+            f / aspect, 0f, 0f, 0f,
+            0f, f, 0f, 0f,
+            0f, 0f, (far + near) / depth, 1f,
+            0f, 0f, -2f * far * near / depth, 0f);
+    }
+
+    private void DrawRenderers(Engine engine, Camera camera)
+    {
+        var view = camera.WorldToCameraMatrix;
+        _transparent.Clear();
+        foreach (var renderer in engine.Renderers.All)
+        {
+            if (!renderer.IsActiveAndEnabled || (camera.CullingMask & (1 << renderer.Owner.Layer)) == 0) continue;
+            if (IsTransparent(renderer))
+            {
+                var centre = Vector3.Transform(renderer.Transform.Position, view);
+                _transparent.Add((renderer, centre.Z));
+            }
+            else
+            {
+                Draw(renderer);
+            }
+        }
+        // Later-drawn things blend over earlier ones, so see-through things go back to front after everything solid.
+        _transparent.Sort(static (a, b) =>
+        {
+            var order = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+            return order != 0 ? order : b.Distance.CompareTo(a.Distance);
+        });
+        foreach (var (renderer, _) in _transparent) Draw(renderer);
+    }
+
+    private static bool IsTransparent(Renderer renderer) =>
+        renderer is SpriteRenderer || TintOf(renderer).A < 1f || (renderer.SharedMaterial?.RenderQueue ?? 0) >= TransparentQueue;
+
+    private static Color TintOf(Renderer renderer) => renderer.Color * (renderer.SharedMaterial?.Color ?? Color.White);
+
+    private void Draw(Renderer renderer)
+    {
+        Mesh? mesh;
+        Matrix4x4 model;
+        EngineTexture? texture;
+        var material = renderer.SharedMaterial;
+        bool unlit;
+        switch (renderer)
+        {
+            case MeshRenderer meshRenderer:
+                mesh = meshRenderer.ResolveMesh();
+                model = renderer.Transform.LocalToWorldMatrix;
+                texture = material?.MainTexture;
+                unlit = IsUnlit(material);
+                break;
+            case SpriteRenderer sprite:
+                mesh = Mesh.Builtin(PrimitiveType.Quad);
+                var size = new Vector3(sprite.Size.X * (sprite.FlipX ? -1f : 1f), sprite.Size.Y * (sprite.FlipY ? -1f : 1f), 1f);
+                model = Matrix4x4.CreateScale(size) * renderer.Transform.LocalToWorldMatrix;
+                texture = sprite.Sprite ?? material?.MainTexture;
+                if (texture is null) return;
+                unlit = true;
+                break;
+            default:
+                return;
+        }
+        if (mesh is null || mesh.IsDestroyed || !_meshes.TryGet(mesh, _frameNumber, out var gpuMesh)) return;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = ToRaylib(TintOf(renderer));
+        map->Texture = texture is not null && !texture.IsDestroyed && _textures.TryGet(texture, _frameNumber, out var gpuTexture) ? gpuTexture : _white;
+        _shader.SetUnlit(unlit);
+        Raylib.DrawMesh(gpuMesh, _material, ToRaylib(model));
+    }
+
+    private static bool IsUnlit(EngineMaterial? material) =>
+        material is not null && (material.Shader.Equals("Unlit", StringComparison.OrdinalIgnoreCase) || material.Shader.Equals("Sprite", StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>raylib reads matrices as the transpose of System.Numerics' row-vector ones.</summary>
+    internal static Matrix4x4 ToRaylib(Matrix4x4 m) => Matrix4x4.Transpose(m);
+
+    internal static RColor ToRaylib(Color c)
+    {
+        Color32 b = c;
+        return new RColor(b.R, b.G, b.B, b.A);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _meshes.Dispose();
+        _textures.Dispose();
+        _font.Dispose();
+        // The material's shader and textures belong to others; only its table of maps is its own.
+        Raylib.MemFree(_material.Maps);
+        _shader.Dispose();
+        if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
+        _frame = default;
+    }
+}

@@ -1,0 +1,78 @@
+using Raylib_cs;
+
+namespace Tovel.Engine.Desktop;
+
+/// <summary>
+/// The desktop window: made once, polled once per frame for its size, focus and minimised state, and closed last.
+/// All raylib calls must stay on the thread that made the window.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private bool _open;
+
+    private RaylibWindow() => _open = true;
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+
+    /// <summary>True once the user asked the window to close.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Opens the window; null (with a log line) when there is no display to open it on.</summary>
+    /// <param name="hidden">Makes an invisible window, for drawing tests.</param>
+    public static RaylibWindow? Open(int width, int height, string title, int targetFps, bool hidden = false)
+    {
+        using var display = X11DisplayProbe.Connect();
+        if (display is null)
+        {
+            Log.Warning("RaylibWindow: no X display could be opened (is DISPLAY set?); no window was made.");
+            return null;
+        }
+        RaylibLog.Install();
+        var flags = ConfigFlags.ResizableWindow;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
+        if (!Raylib.IsWindowReady())
+        {
+            // raylib gives up before it has anything to close, and closing then would crash.
+            Log.Error("RaylibWindow: the window could not be made.");
+            return null;
+        }
+        // Escape is the back button, so it must not close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(0, targetFps));
+        return new RaylibWindow();
+    }
+
+    /// <summary>Shows the frame drawn into <paramref name="frame"/>, then waits for the frame rate and reads new events.</summary>
+    public void Present(RenderTexture2D frame)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (frame.Id != 0)
+        {
+            // Blending off: the frame is already composed, and its alpha must not let the black show through.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            var texture = frame.Texture;
+            // Render textures are stored bottom row first; a negative source height turns them the right way up.
+            Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        Raylib.CloseWindow();
+    }
+}
