@@ -12,22 +12,50 @@ internal static class ValueConversion
     private const NumberStyles RealStyle = NumberStyles.Float;
 
     /// <summary>Converts <paramref name="value"/> to <typeparamref name="T"/>; throws when it cannot.</summary>
-    public static T Convert<T>(object? value, IFormatProvider culture)
+    public static T Convert<T>(object? value, IFormatProvider culture) => (T)Convert(value, typeof(T), culture)!;
+
+    /// <summary>Converts <paramref name="value"/> to <paramref name="target"/>; throws when it cannot.</summary>
+    public static object? Convert(object? value, Type target, IFormatProvider culture)
     {
-        var target = typeof(T);
-        if (target.IsEnum) return (T)ToEnum(value, target, culture);
+        if (target.IsEnum) return ToEnum(value, target, culture);
         if (value is null)
         {
             if (target.IsValueType) throw new InvalidCastException("Null cannot be read as " + target.Name + ".");
-            return default!;
+            return null;
         }
         if (value is string text)
         {
-            if (target == typeof(double)) return (T)(object)double.Parse(text, RealStyle, culture);
-            if (target == typeof(float)) return (T)(object)float.Parse(text, RealStyle, culture);
-            if (target == typeof(decimal)) return (T)(object)decimal.Parse(text, RealStyle, culture);
+            if (target == typeof(double)) return double.Parse(text, RealStyle, culture);
+            if (target == typeof(float)) return float.Parse(text, RealStyle, culture);
+            if (target == typeof(decimal)) return decimal.Parse(text, RealStyle, culture);
         }
-        return (T)System.Convert.ChangeType(value, target, culture);
+        return System.Convert.ChangeType(value, target, culture);
+    }
+
+    /// <summary>Invariant culture first, current culture second.</summary>
+    public static bool TryConvert(object? value, Type target, out object? result, out Exception? error)
+    {
+        try
+        {
+            result = Convert(value, target, CultureInfo.InvariantCulture);
+            error = null;
+            return true;
+        }
+        catch (Exception)
+        {
+        }
+        try
+        {
+            result = Convert(value, target, CultureInfo.CurrentCulture);
+            error = null;
+            return true;
+        }
+        catch (Exception e)
+        {
+            result = null;
+            error = e;
+            return false;
+        }
     }
 
     /// <summary>Text by member name (or numeric text by value); anything else by position in the value-ordered member list.</summary>

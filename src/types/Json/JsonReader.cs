@@ -22,6 +22,10 @@ internal sealed class JsonReader
     private static readonly SearchValues<char> s_numberChars = SearchValues.Create("0123456789+-.eE");
 
     private readonly string _json;
+    private readonly List<object?> _stack = new();
+    private int _peekIndex = -1;
+    private int _peekEnd;
+    private int _peekToken;
     private KeyCache? _keys;
 
     public JsonReader(string json) => _json = json;
@@ -59,7 +63,9 @@ internal sealed class JsonReader
 
     private Hashtable? ParseObject(ref bool success)
     {
-        var table = new Hashtable();
+        // Members wait on the shared value stack so each table is made once at its final size, with no rehashing.
+        var stack = _stack;
+        var mark = stack.Count;
         NextToken();
         while (true)
         {
@@ -73,23 +79,30 @@ internal sealed class JsonReader
             if (token == TovelJson.TokenCurlyClose)
             {
                 NextToken();
+                var count = (stack.Count - mark) / 2;
+                var table = new Hashtable(count);
+                for (var i = mark; i < stack.Count; i += 2) table[stack[i]!] = stack[i + 1];
+                stack.RemoveRange(mark, stack.Count - mark);
                 return table;
             }
 
             var name = ParseString(ref success, isKey: true);
-            if (!success) return null;
+            if (!success) break;
             if (NextToken() != TovelJson.TokenColon) break;
             var value = ParseValue(out success);
-            if (!success) return null;
-            table[name!] = value;
+            if (!success) break;
+            stack.Add(name);
+            stack.Add(value);
         }
+        stack.RemoveRange(mark, stack.Count - mark);
         success = false;
         return null;
     }
 
     private ArrayList? ParseArray(ref bool success)
     {
-        var list = new ArrayList();
+        var stack = _stack;
+        var mark = stack.Count;
         NextToken();
         while (true)
         {
@@ -103,13 +116,17 @@ internal sealed class JsonReader
             if (token == TovelJson.TokenSquaredClose)
             {
                 NextToken();
+                var list = new ArrayList(stack.Count - mark);
+                for (var i = mark; i < stack.Count; i++) list.Add(stack[i]);
+                stack.RemoveRange(mark, stack.Count - mark);
                 return list;
             }
 
             var value = ParseValue(out success);
-            if (!success) return null;
-            list.Add(value);
+            if (!success) break;
+            stack.Add(value);
         }
+        stack.RemoveRange(mark, stack.Count - mark);
         success = false;
         return null;
     }
@@ -256,6 +273,11 @@ internal sealed class JsonReader
             Index = start + length;
             return whole >= 0 && whole < s_smallIntegers.Length ? s_smallIntegers[whole] : (double)whole;
         }
+        if (TryParseShortDecimal(text, out var shortDecimal))
+        {
+            Index = start + length;
+            return shortDecimal;
+        }
         // Invariant culture first, the device's culture second. Group separators are never allowed, so "1.2.3" is
         // an error on every device rather than 123 on some.
         if (double.TryParse(text, NumberStyle, CultureInfo.InvariantCulture, out var number)
@@ -291,15 +313,74 @@ internal sealed class JsonReader
         return true;
     }
 
+    /// <summary>The next token without moving; the scan is kept so the following <see cref="NextToken"/> does not repeat it.</summary>
+    private static readonly double[] s_powersOfTen =
+    {
+        1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15, 1e16, 1e17, 1e18, 1e19, 1e20, 1e21, 1e22,
+    };
+
+    /// <summary>
+    /// "-ddd.ddd" with at most 15 significant digits: both the digits and the power of ten are exact doubles, so one
+    /// division rounds correctly, giving what the general parser gives.
+    /// </summary>
+    private static bool TryParseShortDecimal(ReadOnlySpan<char> text, out double value)
+    {
+        value = 0;
+        var i = 0;
+        var negative = false;
+        if (text.Length > 0 && text[0] == '-')
+        {
+            negative = true;
+            i = 1;
+        }
+        long mantissa = 0;
+        var digits = 0;
+        var fraction = 0;
+        var seenPoint = false;
+        for (; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c == '.' && !seenPoint)
+            {
+                seenPoint = true;
+                continue;
+            }
+            var d = c - '0';
+            if ((uint)d > 9) return false;
+            if (mantissa != 0 || d != 0) digits++;
+            if (digits > 15) return false;
+            mantissa = mantissa * 10 + d;
+            if (seenPoint) fraction++;
+        }
+        if (!seenPoint || fraction > 22 || text.Length - (negative ? 1 : 0) < 2) return false;
+        value = mantissa / s_powersOfTen[fraction];
+        if (negative) value = -value;
+        return true;
+    }
+
     private int LookAhead()
     {
         var saved = Index;
-        var token = NextToken();
+        if (_peekIndex == saved) return _peekToken;
+        var token = ScanToken();
+        _peekIndex = saved;
+        _peekEnd = Index;
+        _peekToken = token;
         Index = saved;
         return token;
     }
 
     private int NextToken()
+    {
+        if (_peekIndex == Index)
+        {
+            Index = _peekEnd;
+            return _peekToken;
+        }
+        return ScanToken();
+    }
+
+    private int ScanToken()
     {
         SkipBlanks();
         var json = _json;

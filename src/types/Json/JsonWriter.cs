@@ -14,6 +14,24 @@ internal static class JsonWriter
 
     public static bool WriteValue(object? value, StringBuilder builder, bool sortKeys)
     {
+        // The decoded kinds first: none of them can match an earlier rule of the general order below.
+        if (value is double real)
+        {
+            WriteNumber(real, builder);
+            return true;
+        }
+        if (value is string plain)
+        {
+            WriteString(plain, builder);
+            return true;
+        }
+        if (value is bool truth)
+        {
+            builder.Append(truth ? "true" : "false");
+            return true;
+        }
+        if (value is not null && value.GetType() == typeof(ArrayList)) return WriteList((ArrayList)value, builder, sortKeys);
+
         switch (value)
         {
             case null:
@@ -100,9 +118,11 @@ internal static class JsonWriter
         }
         else
         {
-            foreach (DictionaryEntry entry in table)
+            // The dictionary enumerator hands out key and value without boxing an entry per member.
+            var entries = table.GetEnumerator();
+            while (entries.MoveNext())
             {
-                if (!WriteMember(KeyText(entry.Key), entry.Value, builder, sortKeys, ref first)) return false;
+                if (!WriteMember(KeyText(entries.Key), entries.Value, builder, sortKeys, ref first)) return false;
             }
         }
         builder.Append('}');
@@ -254,10 +274,46 @@ internal static class JsonWriter
         }
 
         Span<char> digits = stackalloc char[32];
-        value.TryFormat(digits, out var written, "G15", CultureInfo.InvariantCulture);
-        if (!double.TryParse(digits[..written], NumberStyles.Float, CultureInfo.InvariantCulture, out var back) || back != value)
-            value.TryFormat(digits, out written, "G17", CultureInfo.InvariantCulture);
-        builder.Append(digits[..written]);
+        int written;
+        if (!double.IsSubnormal(value))
+        {
+            // For normal doubles at most one 15-digit decimal lies within the rounding interval, so when the shortest
+            // round-trip text has 15 digits or fewer it is exactly the 15-digit text; with 16 or 17 the 15-digit text
+            // cannot read back and 17 digits are used.
+            // The shortest text is laid out like the 15-digit one only in the plain range, so outside it the 15-digit
+            // format is asked for by name.
+            value.TryFormat(digits, out written, default, CultureInfo.InvariantCulture);
+            if (SignificantDigits(digits[..written]) > 15) value.TryFormat(digits, out written, "G17", CultureInfo.InvariantCulture);
+            else if (Math.Abs(value) is < 1e-4 or >= 1e15) value.TryFormat(digits, out written, "G15", CultureInfo.InvariantCulture);
+            builder.Append(digits[..written]);
+            return;
+        }
+        builder.Append(FormatByRoundTrip(value));
+    }
+
+    /// <summary>The defining rule: 15 significant digits when they read back to the same double, else 17.</summary>
+    internal static string FormatByRoundTrip(double value)
+    {
+        var text = value.ToString("G15", CultureInfo.InvariantCulture);
+        return double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture) == value ? text : value.ToString("G17", CultureInfo.InvariantCulture);
+    }
+
+    private static int SignificantDigits(ReadOnlySpan<char> text)
+    {
+        // From the first to the last non-zero digit: zeros that only place the point are not significant.
+        var count = 0;
+        var significant = 0;
+        var leading = true;
+        foreach (var c in text)
+        {
+            if (c is 'E' or 'e') break;
+            if (c is < '0' or > '9') continue;
+            if (leading && c == '0') continue;
+            leading = false;
+            count++;
+            if (c != '0') significant = count;
+        }
+        return significant;
     }
 
     private static string CreatePlainChars()

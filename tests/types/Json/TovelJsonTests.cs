@@ -272,3 +272,28 @@ public class TovelJsonEncodeTests
         A = 1,
     }
 }
+
+public class TovelJsonNumberFormatTests
+{
+    [Fact]
+    public void NumbersFollowTheFifteenOrSeventeenDigitRule()
+    {
+        var random = new Random(1234);
+        var builder = new System.Text.StringBuilder();
+        for (var i = 0; i < 200_000; i++)
+        {
+            var value = i switch
+            {
+                < 50_000 => BitConverter.Int64BitsToDouble(random.NextInt64()),
+                < 100_000 => Math.Round(random.NextDouble() * Math.Pow(10, random.Next(-8, 20)), random.Next(0, 12)),
+                < 150_000 => (double)(float)(random.NextDouble() * Math.Pow(10, random.Next(-10, 25))),
+                _ => random.NextDouble() * Math.Pow(10, random.Next(-320, 308)),
+            };
+            if (double.IsNaN(value) || double.IsInfinity(value) || value == 0) continue;
+            builder.Clear();
+            JsonWriter.WriteNumber(value, builder);
+            var expected = JsonWriter.FormatByRoundTrip(value);
+            if (builder.ToString() != expected) Assert.Fail($"{value:R}: wrote {builder}, expected {expected}");
+        }
+    }
+}
