@@ -1,0 +1,476 @@
+using System.Buffers;
+using System.Collections;
+using System.Globalization;
+
+namespace Tovel.Types;
+
+/// <summary>
+/// One decode over one text. Failure is a flag, never an exception: the position left in <see cref="Index"/> is where
+/// reading stopped.
+/// </summary>
+internal sealed class JsonReader
+{
+    private const NumberStyles NumberStyle =
+        NumberStyles.AllowLeadingSign | NumberStyles.AllowTrailingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
+
+    // Boxed values shared between decodes: boxes are immutable, and configuration documents repeat small whole numbers.
+    private static readonly object s_true = true;
+    private static readonly object s_false = false;
+    private static readonly object[] s_smallIntegers = CreateSmallIntegers();
+
+    private static readonly SearchValues<char> s_stringSpecials = SearchValues.Create("\"\\");
+    private static readonly SearchValues<char> s_numberChars = SearchValues.Create("0123456789+-.eE");
+
+    private readonly string _json;
+    private readonly List<object?> _stack = new();
+    private int _peekIndex = -1;
+    private int _peekEnd;
+    private int _peekToken;
+    private KeyCache? _keys;
+
+    public JsonReader(string json) => _json = json;
+
+    public int Index { get; private set; }
+
+    private KeyCache Keys => _keys ??= new KeyCache();
+
+    public object? ParseValue(out bool success)
+    {
+        success = true;
+        switch (LookAhead())
+        {
+            case TovelJson.TokenString:
+                return ParseString(ref success, isKey: false);
+            case TovelJson.TokenNumber:
+                return ParseNumber(ref success);
+            case TovelJson.TokenCurlyOpen:
+                return ParseObject(ref success);
+            case TovelJson.TokenSquaredOpen:
+                return ParseArray(ref success);
+            case TovelJson.TokenTrue:
+                NextToken();
+                return s_true;
+            case TovelJson.TokenFalse:
+                NextToken();
+                return s_false;
+            case TovelJson.TokenNull:
+                NextToken();
+                return null;
+        }
+        success = false;
+        return null;
+    }
+
+    private Hashtable? ParseObject(ref bool success)
+    {
+        // Members wait on the shared value stack so each table is made once at its final size, with no rehashing.
+        var stack = _stack;
+        var mark = stack.Count;
+        NextToken();
+        while (true)
+        {
+            var token = LookAhead();
+            if (token == TovelJson.TokenNone) break;
+            if (token == TovelJson.TokenComma)
+            {
+                NextToken();
+                continue;
+            }
+            if (token == TovelJson.TokenCurlyClose)
+            {
+                NextToken();
+                var count = (stack.Count - mark) / 2;
+                var table = new Hashtable(count);
+                for (var i = mark; i < stack.Count; i += 2) table[stack[i]!] = stack[i + 1];
+                stack.RemoveRange(mark, stack.Count - mark);
+                return table;
+            }
+
+            var name = ParseString(ref success, isKey: true);
+            if (!success) break;
+            if (NextToken() != TovelJson.TokenColon) break;
+            var value = ParseValue(out success);
+            if (!success) break;
+            stack.Add(name);
+            stack.Add(value);
+        }
+        stack.RemoveRange(mark, stack.Count - mark);
+        success = false;
+        return null;
+    }
+
+    private ArrayList? ParseArray(ref bool success)
+    {
+        var stack = _stack;
+        var mark = stack.Count;
+        NextToken();
+        while (true)
+        {
+            var token = LookAhead();
+            if (token == TovelJson.TokenNone) break;
+            if (token == TovelJson.TokenComma)
+            {
+                NextToken();
+                continue;
+            }
+            if (token == TovelJson.TokenSquaredClose)
+            {
+                NextToken();
+                var list = new ArrayList(stack.Count - mark);
+                for (var i = mark; i < stack.Count; i++) list.Add(stack[i]);
+                stack.RemoveRange(mark, stack.Count - mark);
+                return list;
+            }
+
+            var value = ParseValue(out success);
+            if (!success) break;
+            stack.Add(value);
+        }
+        stack.RemoveRange(mark, stack.Count - mark);
+        success = false;
+        return null;
+    }
+
+    private string? ParseString(ref bool success, bool isKey)
+    {
+        SkipBlanks();
+        // The opening quote is taken without looking at it; only member names can reach here with something else.
+        var index = Index + 1;
+        var json = _json;
+        if (index > json.Length) index = json.Length;
+
+        var rest = json.AsSpan(index);
+        var special = rest.IndexOfAny(s_stringSpecials);
+        if (special >= 0 && rest[special] == '"')
+        {
+            Index = index + special + 1;
+            var plain = rest[..special];
+            return isKey ? Keys.Get(plain) : new string(plain);
+        }
+
+        var buffer = new CharBuffer(stackalloc char[256]);
+        try
+        {
+            if (special < 0)
+            {
+                Index = json.Length;
+                success = false;
+                return null;
+            }
+            buffer.Append(rest[..special]);
+            index += special;
+            while (true)
+            {
+                if (index >= json.Length)
+                {
+                    Index = json.Length;
+                    success = false;
+                    return null;
+                }
+                var c = json[index++];
+                if (c == '"') break;
+                if (c != '\\')
+                {
+                    buffer.Append(c);
+                    continue;
+                }
+                if (index >= json.Length)
+                {
+                    Index = json.Length;
+                    success = false;
+                    return null;
+                }
+                c = json[index++];
+                switch (c)
+                {
+                    case '"':
+                    case '\\':
+                    case '/':
+                        buffer.Append(c);
+                        break;
+                    case 'b':
+                        buffer.Append('\b');
+                        break;
+                    case 'f':
+                        buffer.Append('\f');
+                        break;
+                    case 'n':
+                        buffer.Append('\n');
+                        break;
+                    case 'r':
+                        buffer.Append('\r');
+                        break;
+                    case 't':
+                        buffer.Append('\t');
+                        break;
+                    case 'u':
+                        if (json.Length - index < 4 || !TryReadHex4(json.AsSpan(index, 4), out var unit))
+                        {
+                            Index = index;
+                            success = false;
+                            return null;
+                        }
+                        buffer.Append(unit);
+                        index += 4;
+                        break;
+                    default:
+                        // An unknown escape drops both the backslash and the character after it.
+                        break;
+                }
+                var run = json.AsSpan(index);
+                var next = run.IndexOfAny(s_stringSpecials);
+                if (next > 0)
+                {
+                    buffer.Append(run[..next]);
+                    index += next;
+                }
+            }
+            Index = index;
+            return isKey ? Keys.Get(buffer.Written) : new string(buffer.Written);
+        }
+        finally
+        {
+            buffer.Dispose();
+        }
+    }
+
+    private static bool TryReadHex4(ReadOnlySpan<char> digits, out char unit)
+    {
+        var value = 0;
+        foreach (var c in digits)
+        {
+            var digit = HexValue(c);
+            if (digit < 0)
+            {
+                unit = '\0';
+                return false;
+            }
+            value = (value << 4) | digit;
+        }
+        unit = (char)value;
+        return true;
+    }
+
+    private static int HexValue(char c) => c switch
+    {
+        >= '0' and <= '9' => c - '0',
+        >= 'a' and <= 'f' => c - 'a' + 10,
+        >= 'A' and <= 'F' => c - 'A' + 10,
+        _ => -1,
+    };
+
+    private object? ParseNumber(ref bool success)
+    {
+        SkipBlanks();
+        var start = Index;
+        var rest = _json.AsSpan(start);
+        var length = rest.IndexOfAnyExcept(s_numberChars);
+        if (length < 0) length = rest.Length;
+        var text = rest[..length];
+
+        if (TryParseWholeNumber(text, out var whole))
+        {
+            Index = start + length;
+            return whole >= 0 && whole < s_smallIntegers.Length ? s_smallIntegers[whole] : (double)whole;
+        }
+        if (TryParseShortDecimal(text, out var shortDecimal))
+        {
+            Index = start + length;
+            return shortDecimal;
+        }
+        // Invariant culture first, the device's culture second. Group separators are never allowed, so "1.2.3" is
+        // an error on every device rather than 123 on some.
+        if (double.TryParse(text, NumberStyle, CultureInfo.InvariantCulture, out var number)
+            || double.TryParse(text, NumberStyle, CultureInfo.CurrentCulture, out number))
+        {
+            Index = start + length;
+            return number;
+        }
+        Index = start;
+        success = false;
+        return null;
+    }
+
+    /// <summary>Plain integers of up to 15 digits convert exactly without the general parser.</summary>
+    private static bool TryParseWholeNumber(ReadOnlySpan<char> text, out long value)
+    {
+        value = 0;
+        var negative = text.Length > 0 && text[0] == '-';
+        var digits = negative ? text[1..] : text;
+        if (digits.Length is 0 or > 15) return false;
+        foreach (var c in digits)
+        {
+            var d = c - '0';
+            if ((uint)d > 9) return false;
+            value = value * 10 + d;
+        }
+        if (negative)
+        {
+            // Negative zero must stay a double -0, which the general parser gives.
+            if (value == 0) return false;
+            value = -value;
+        }
+        return true;
+    }
+
+    /// <summary>The next token without moving; the scan is kept so the following <see cref="NextToken"/> does not repeat it.</summary>
+    private static readonly double[] s_powersOfTen =
+    {
+        1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15, 1e16, 1e17, 1e18, 1e19, 1e20, 1e21, 1e22,
+    };
+
+    /// <summary>
+    /// "-ddd.ddd" with at most 15 significant digits: both the digits and the power of ten are exact doubles, so one
+    /// division rounds correctly, giving what the general parser gives.
+    /// </summary>
+    private static bool TryParseShortDecimal(ReadOnlySpan<char> text, out double value)
+    {
+        value = 0;
+        var i = 0;
+        var negative = false;
+        if (text.Length > 0 && text[0] == '-')
+        {
+            negative = true;
+            i = 1;
+        }
+        long mantissa = 0;
+        var digits = 0;
+        var fraction = 0;
+        var seenPoint = false;
+        for (; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c == '.' && !seenPoint)
+            {
+                seenPoint = true;
+                continue;
+            }
+            var d = c - '0';
+            if ((uint)d > 9) return false;
+            if (mantissa != 0 || d != 0) digits++;
+            if (digits > 15) return false;
+            mantissa = mantissa * 10 + d;
+            if (seenPoint) fraction++;
+        }
+        if (!seenPoint || fraction > 22 || text.Length - (negative ? 1 : 0) < 2) return false;
+        value = mantissa / s_powersOfTen[fraction];
+        if (negative) value = -value;
+        return true;
+    }
+
+    private int LookAhead()
+    {
+        var saved = Index;
+        if (_peekIndex == saved) return _peekToken;
+        var token = ScanToken();
+        _peekIndex = saved;
+        _peekEnd = Index;
+        _peekToken = token;
+        Index = saved;
+        return token;
+    }
+
+    private int NextToken()
+    {
+        if (_peekIndex == Index)
+        {
+            Index = _peekEnd;
+            return _peekToken;
+        }
+        return ScanToken();
+    }
+
+    private int ScanToken()
+    {
+        SkipBlanks();
+        var json = _json;
+        var index = Index;
+        if (index >= json.Length) return TovelJson.TokenNone;
+
+        var c = json[index];
+        Index = index + 1;
+        switch (c)
+        {
+            case '{':
+                return TovelJson.TokenCurlyOpen;
+            case '}':
+                return TovelJson.TokenCurlyClose;
+            case '[':
+                return TovelJson.TokenSquaredOpen;
+            case ']':
+                return TovelJson.TokenSquaredClose;
+            case ',':
+                return TovelJson.TokenComma;
+            case '"':
+                return TovelJson.TokenString;
+            case ':':
+                return TovelJson.TokenColon;
+            case '-':
+            case >= '0' and <= '9':
+                return TovelJson.TokenNumber;
+        }
+        Index = index;
+
+        var remaining = json.Length - index;
+        var rest = json.AsSpan(index);
+        if (remaining >= 5 && rest.StartsWith("false", StringComparison.Ordinal))
+        {
+            Index = index + 5;
+            return TovelJson.TokenFalse;
+        }
+        if (remaining >= 4 && rest.StartsWith("true", StringComparison.Ordinal))
+        {
+            Index = index + 4;
+            return TovelJson.TokenTrue;
+        }
+        if (remaining >= 4 && rest.StartsWith("null", StringComparison.Ordinal))
+        {
+            Index = index + 4;
+            return TovelJson.TokenNull;
+        }
+        return TovelJson.TokenNone;
+    }
+
+    private void SkipBlanks()
+    {
+        var json = _json;
+        var index = Index;
+        while (index < json.Length)
+        {
+            var c = json[index];
+            if (c != ' ' && c != '\t' && c != '\n' && c != '\r') break;
+            index++;
+        }
+        Index = index;
+    }
+
+    private static object[] CreateSmallIntegers()
+    {
+        var boxes = new object[256];
+        for (var i = 0; i < boxes.Length; i++) boxes[i] = (double)i;
+        return boxes;
+    }
+
+    /// <summary>
+    /// Member names repeat across the objects of a document; one string per distinct name saves most key allocations.
+    /// </summary>
+    private sealed class KeyCache
+    {
+        private const int MaxKeyLength = 64;
+        private const int MaxEntries = 4096;
+
+        private readonly Dictionary<string, string> _names = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> _lookup;
+
+        public KeyCache() => _lookup = _names.GetAlternateLookup<ReadOnlySpan<char>>();
+
+        public string Get(ReadOnlySpan<char> name)
+        {
+            if (name.Length > MaxKeyLength) return new string(name);
+            if (_lookup.TryGetValue(name, out var known)) return known;
+            var text = new string(name);
+            if (_names.Count < MaxEntries) _names.Add(text, text);
+            return text;
+        }
+    }
+}

@@ -1,0 +1,328 @@
+using System.Buffers;
+using System.Collections;
+using System.Globalization;
+using System.Text;
+
+namespace Tovel.Types;
+
+/// <summary>Writes the untyped value model as compact JSON text. Every write answers false for a value with no JSON form.</summary>
+internal static class JsonWriter
+{
+    private const string MemberSeparator = ", ";
+
+    private static readonly SearchValues<char> s_plainChars = SearchValues.Create(CreatePlainChars());
+
+    public static bool WriteValue(object? value, StringBuilder builder, bool sortKeys)
+    {
+        // The decoded kinds first: none of them can match an earlier rule of the general order below.
+        if (value is double real)
+        {
+            WriteNumber(real, builder);
+            return true;
+        }
+        if (value is string plain)
+        {
+            WriteString(plain, builder);
+            return true;
+        }
+        if (value is bool truth)
+        {
+            builder.Append(truth ? "true" : "false");
+            return true;
+        }
+        if (value is not null && value.GetType() == typeof(ArrayList)) return WriteList((ArrayList)value, builder, sortKeys);
+
+        switch (value)
+        {
+            case null:
+                builder.Append("null");
+                return true;
+            case string text:
+                WriteString(text, builder);
+                return true;
+            case Array array:
+                return WriteList(array, builder, sortKeys);
+            case char c:
+                WriteString(c.ToString(), builder);
+                return true;
+            case decimal number:
+                builder.Append('"').Append(number.ToString(CultureInfo.InvariantCulture)).Append('"');
+                return true;
+            case Hashtable table:
+                return WriteTable(table, builder, sortKeys);
+            case Enum:
+                // Only enumerations over 32-bit integers have a number form here; the unboxing refuses any other width.
+                WriteNumber((int)value, builder);
+                return true;
+            case IDictionary<string, string> texts:
+                return WriteTextDictionary(texts, builder, sortKeys);
+            case IDictionary<string, object?> values:
+                return WriteDictionary(values, builder, sortKeys);
+            case IList<KeyValuePair<string, object?>> pairs:
+                return WritePairs(pairs, builder, sortKeys);
+            case ISet<string> set:
+                return WriteList(set, builder, sortKeys);
+            case IList list:
+                return WriteList(list, builder, sortKeys);
+            case bool flag:
+                builder.Append(flag ? "true" : "false");
+                return true;
+            case double number:
+                WriteNumber(number, builder);
+                return true;
+            case int number:
+                WriteNumber(number, builder);
+                return true;
+            case float number:
+                WriteNumber(number, builder);
+                return true;
+            case long number:
+                WriteNumber(number, builder);
+                return true;
+            case sbyte number:
+                WriteNumber(number, builder);
+                return true;
+            case byte number:
+                WriteNumber(number, builder);
+                return true;
+            case short number:
+                WriteNumber(number, builder);
+                return true;
+            case ushort number:
+                WriteNumber(number, builder);
+                return true;
+            case uint number:
+                WriteNumber(number, builder);
+                return true;
+            case ulong number:
+                WriteNumber(number, builder);
+                return true;
+        }
+        return false;
+    }
+
+    private static bool WriteTable(Hashtable table, StringBuilder builder, bool sortKeys)
+    {
+        builder.Append('{');
+        var first = true;
+        if (sortKeys)
+        {
+            var entries = new KeyValuePair<string, object?>[table.Count];
+            var n = 0;
+            foreach (DictionaryEntry entry in table) entries[n++] = new(KeyText(entry.Key), entry.Value);
+            Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+            foreach (var entry in entries)
+            {
+                if (!WriteMember(entry.Key, entry.Value, builder, sortKeys, ref first)) return false;
+            }
+        }
+        else
+        {
+            // The dictionary enumerator hands out key and value without boxing an entry per member.
+            var entries = table.GetEnumerator();
+            while (entries.MoveNext())
+            {
+                if (!WriteMember(KeyText(entries.Key), entries.Value, builder, sortKeys, ref first)) return false;
+            }
+        }
+        builder.Append('}');
+        return true;
+    }
+
+    private static bool WriteTextDictionary(IDictionary<string, string> texts, StringBuilder builder, bool sortKeys)
+    {
+        builder.Append('{');
+        var first = true;
+        IEnumerable<KeyValuePair<string, string>> entries = sortKeys ? texts.OrderBy(e => e.Key, StringComparer.Ordinal) : texts;
+        foreach (var entry in entries)
+        {
+            if (!first) builder.Append(MemberSeparator);
+            first = false;
+            WriteString(entry.Key, builder);
+            builder.Append(':');
+            if (entry.Value is null) builder.Append("null");
+            else WriteString(entry.Value, builder);
+        }
+        builder.Append('}');
+        return true;
+    }
+
+    private static bool WriteDictionary(IDictionary<string, object?> values, StringBuilder builder, bool sortKeys)
+    {
+        builder.Append('{');
+        var first = true;
+        IEnumerable<KeyValuePair<string, object?>> entries = sortKeys ? values.OrderBy(e => e.Key, StringComparer.Ordinal) : values;
+        foreach (var entry in entries)
+        {
+            if (!WriteMember(entry.Key, entry.Value, builder, sortKeys, ref first)) return false;
+        }
+        builder.Append('}');
+        return true;
+    }
+
+    private static bool WritePairs(IList<KeyValuePair<string, object?>> pairs, StringBuilder builder, bool sortKeys)
+    {
+        builder.Append('{');
+        var first = true;
+        // A stable sort of a copy: the caller's list keeps its order, and repeated keys keep theirs.
+        IEnumerable<KeyValuePair<string, object?>> entries = sortKeys ? pairs.OrderBy(e => e.Key, StringComparer.Ordinal) : pairs;
+        foreach (var entry in entries)
+        {
+            if (!WriteMember(entry.Key, entry.Value, builder, sortKeys, ref first)) return false;
+        }
+        builder.Append('}');
+        return true;
+    }
+
+    private static bool WriteMember(string key, object? value, StringBuilder builder, bool sortKeys, ref bool first)
+    {
+        if (!first) builder.Append(MemberSeparator);
+        first = false;
+        WriteString(key, builder);
+        builder.Append(':');
+        return WriteValue(value, builder, sortKeys);
+    }
+
+    private static bool WriteList(IEnumerable items, StringBuilder builder, bool sortKeys)
+    {
+        builder.Append('[');
+        var first = true;
+        foreach (var item in items)
+        {
+            if (!first) builder.Append(MemberSeparator);
+            first = false;
+            if (!WriteValue(item, builder, sortKeys)) return false;
+        }
+        builder.Append(']');
+        return true;
+    }
+
+    private static string KeyText(object key) => key as string ?? Convert.ToString(key, CultureInfo.InvariantCulture) ?? string.Empty;
+
+    public static void WriteString(string text, StringBuilder builder)
+    {
+        builder.Append('"');
+        var rest = text.AsSpan();
+        while (true)
+        {
+            var special = rest.IndexOfAnyExcept(s_plainChars);
+            if (special < 0)
+            {
+                builder.Append(rest);
+                break;
+            }
+            builder.Append(rest[..special]);
+            var c = rest[special];
+            switch (c)
+            {
+                case '"':
+                    builder.Append("\\\"");
+                    break;
+                case '\\':
+                    builder.Append("\\\\");
+                    break;
+                case '\b':
+                    builder.Append("\\b");
+                    break;
+                case '\f':
+                    builder.Append("\\f");
+                    break;
+                case '\n':
+                    builder.Append("\\n");
+                    break;
+                case '\r':
+                    builder.Append("\\r");
+                    break;
+                case '\t':
+                    builder.Append("\\t");
+                    break;
+                default:
+                    builder.Append("\\u");
+                    builder.Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                    break;
+            }
+            rest = rest[(special + 1)..];
+        }
+        builder.Append('"');
+    }
+
+    /// <summary>
+    /// The shortest of 15 or 17 significant digits that reads back to the same double, trailing zeros dropped, plain
+    /// notation for exponents from -5 up to below the digit count, scientific ("1E+20", "1E-05") otherwise.
+    /// </summary>
+    public static void WriteNumber(double value, StringBuilder builder)
+    {
+        if (value == 0)
+        {
+            builder.Append('0');
+            return;
+        }
+        if (double.IsNaN(value))
+        {
+            builder.Append("NaN");
+            return;
+        }
+        if (double.IsInfinity(value))
+        {
+            builder.Append(value > 0 ? "Infinity" : "-Infinity");
+            return;
+        }
+        if (Math.Abs(value) < 1e15 && value == Math.Floor(value))
+        {
+            builder.Append((long)value);
+            return;
+        }
+
+        Span<char> digits = stackalloc char[32];
+        int written;
+        if (!double.IsSubnormal(value))
+        {
+            // For normal doubles at most one 15-digit decimal lies within the rounding interval, so when the shortest
+            // round-trip text has 15 digits or fewer it is exactly the 15-digit text; with 16 or 17 the 15-digit text
+            // cannot read back and 17 digits are used.
+            // The shortest text is laid out like the 15-digit one only in the plain range, so outside it the 15-digit
+            // format is asked for by name.
+            value.TryFormat(digits, out written, default, CultureInfo.InvariantCulture);
+            if (SignificantDigits(digits[..written]) > 15) value.TryFormat(digits, out written, "G17", CultureInfo.InvariantCulture);
+            else if (Math.Abs(value) is < 1e-4 or >= 1e15) value.TryFormat(digits, out written, "G15", CultureInfo.InvariantCulture);
+            builder.Append(digits[..written]);
+            return;
+        }
+        builder.Append(FormatByRoundTrip(value));
+    }
+
+    /// <summary>The defining rule: 15 significant digits when they read back to the same double, else 17.</summary>
+    internal static string FormatByRoundTrip(double value)
+    {
+        var text = value.ToString("G15", CultureInfo.InvariantCulture);
+        return double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture) == value ? text : value.ToString("G17", CultureInfo.InvariantCulture);
+    }
+
+    private static int SignificantDigits(ReadOnlySpan<char> text)
+    {
+        // From the first to the last non-zero digit: zeros that only place the point are not significant.
+        var count = 0;
+        var significant = 0;
+        var leading = true;
+        foreach (var c in text)
+        {
+            if (c is 'E' or 'e') break;
+            if (c is < '0' or > '9') continue;
+            if (leading && c == '0') continue;
+            leading = false;
+            count++;
+            if (c != '0') significant = count;
+        }
+        return significant;
+    }
+
+    private static string CreatePlainChars()
+    {
+        var chars = new StringBuilder();
+        for (var c = ' '; c <= '~'; c++)
+        {
+            if (c != '"' && c != '\\') chars.Append(c);
+        }
+        return chars.ToString();
+    }
+}

@@ -1,0 +1,140 @@
+using System.Collections;
+using System.Text;
+
+namespace Tovel.Types;
+
+/// <summary>
+/// The JSON codec every configuration, payload and save file goes through. Objects decode to <see cref="Hashtable"/>,
+/// arrays to <see cref="ArrayList"/>, numbers always to <see cref="double"/>. Decoding never throws on bad text: it
+/// returns null and records where reading stopped.
+/// </summary>
+public static partial class TovelJson
+{
+    public const int TokenNone = 0;
+    public const int TokenCurlyOpen = 1;
+    public const int TokenCurlyClose = 2;
+    public const int TokenSquaredOpen = 3;
+    public const int TokenSquaredClose = 4;
+    public const int TokenColon = 5;
+    public const int TokenComma = 6;
+    public const int TokenString = 7;
+    public const int TokenNumber = 8;
+    public const int TokenTrue = 9;
+    public const int TokenFalse = 10;
+    public const int TokenNull = 11;
+
+    /// <summary>Initial capacity, in characters, of the buffer an encode writes into.</summary>
+    public const int BuilderCapacity = 2000;
+
+    private const int SnippetBefore = 5;
+    private const int SnippetAfter = 15;
+
+    /// <summary>-1 after a successful decode, else the position (in UTF-16 code units) where reading stopped.</summary>
+    public static int LastErrorIndex { get; private set; } = -1;
+
+    /// <summary>The text given to the most recent decode.</summary>
+    public static string? LastDecode { get; private set; } = string.Empty;
+
+    /// <summary>Parses JSON text into the untyped value model; null for null text and for text that does not parse.</summary>
+    public static object? JSONDecode(string? json)
+    {
+        LastDecode = json;
+        if (json is null) return null;
+
+        var reader = new JsonReader(json);
+        var value = reader.ParseValue(out var success);
+        LastErrorIndex = success ? -1 : reader.Index;
+        return success ? value : null;
+    }
+
+    public static bool LastDecodeSuccessful() => LastErrorIndex == -1;
+
+    public static int GetLastErrorIndex() => LastErrorIndex;
+
+    /// <summary>Up to 21 characters of the last decoded text around the error position; empty after a success.</summary>
+    public static string GetLastErrorSnippet()
+    {
+        if (LastErrorIndex == -1 || LastDecode is null) return string.Empty;
+        var start = Math.Max(0, LastErrorIndex - SnippetBefore);
+        var end = Math.Min(LastDecode.Length - 1, LastErrorIndex + SnippetAfter);
+        return end < start ? string.Empty : LastDecode.Substring(start, end - start + 1);
+    }
+
+    /// <summary>
+    /// Writes a value as JSON text; null when some part of it has no JSON form. Sorted keys use ordinal order, so the
+    /// text (and any hash or signature over it) is the same whatever the device's language.
+    /// </summary>
+    public static string? JSONEncode(object? json, bool humanReadable = false, bool sortKeysAlphabetically = false)
+    {
+        var builder = new StringBuilder(BuilderCapacity);
+        if (!JsonWriter.WriteValue(json, builder, sortKeysAlphabetically)) return null;
+        var text = builder.ToString();
+        return humanReadable ? JSONFormat(text) : text;
+    }
+
+    /// <summary>Pretty-prints JSON text: 4 spaces per level, blanks outside strings dropped.</summary>
+    public static string JSONFormat(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        var output = new StringBuilder(json.Length * 2);
+        var level = 0;
+        var inString = false;
+        for (var i = 0; i < json.Length; i++)
+        {
+            var c = json[i];
+            if (c == '"')
+            {
+                output.Append(c);
+                if (!IsEscaped(json, i)) inString = !inString;
+                continue;
+            }
+            if (inString)
+            {
+                output.Append(c);
+                continue;
+            }
+            switch (c)
+            {
+                case ' ':
+                    break;
+                case '{':
+                case '[':
+                    output.Append(c);
+                    level++;
+                    NewLine(output, level);
+                    break;
+                case '}':
+                case ']':
+                    level--;
+                    NewLine(output, level);
+                    output.Append(c);
+                    break;
+                case ',':
+                    output.Append(c);
+                    NewLine(output, level);
+                    break;
+                case ':':
+                    output.Append(": ");
+                    break;
+                default:
+                    output.Append(c);
+                    break;
+            }
+        }
+        return output.ToString();
+    }
+
+    private static bool IsEscaped(string text, int quoteIndex)
+    {
+        var backslashes = 0;
+        for (var i = quoteIndex - 1; i >= 0 && text[i] == '\\'; i--) backslashes++;
+        return (backslashes & 1) == 1;
+    }
+
+    private static void NewLine(StringBuilder output, int level)
+    {
+        output.Append('\n');
+        // More closing than opening brackets would take the level below zero; such text just loses its indentation.
+        if (level > 0) output.Append(' ', level * 4);
+    }
+}

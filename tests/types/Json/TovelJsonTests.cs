@@ -1,0 +1,299 @@
+using System.Collections;
+using System.Globalization;
+using Tovel.Types;
+
+namespace Tovel.Types.Tests.Json;
+
+public class TovelJsonDecodeTests
+{
+    public static TheoryData<string, string> RoundTrips => new()
+    {
+        // decoded text, then the compact text it encodes back to (keys sorted)
+        { "{}", "{}" },
+        { "[]", "[]" },
+        { " { \"a\" : 1 , \"b\" : [ true , false , null ] } ", "{\"a\":1, \"b\":[true, false, null]}" },
+        { "{\"a\":1 \"b\":2}", "{\"a\":1, \"b\":2}" },
+        { "{,\"a\":1}", "{\"a\":1}" },
+        { "{\"a\":1,}", "{\"a\":1}" },
+        { "{\"a\":1,,,\"b\":2}", "{\"a\":1, \"b\":2}" },
+        { "[1 2,,3,]", "[1, 2, 3]" },
+        { "{\"a\":1} trailing text", "{\"a\":1}" },
+        { "{\"a\":1,\"a\":2}", "{\"a\":2}" },
+        { "[1.5e3]", "[1500]" },
+        { "[-0.5, 1E+20, 1e-5, 0.0001, 1.5E-07]", "[-0.5, 1E+20, 1E-05, 0.0001, 1.5E-07]" },
+        { "[1-]", "[-1]" },
+        { "[123456789012345678]", "[1.2345678901234568E+17]" },
+        { "[\"\\u00e9\"]", "[\"\\u00e9\"]" },
+        { "[\"\\uD83D\\uDE00\"]", "[\"\\ud83d\\ude00\"]" },
+        { "[\"a\\qb\"]", "[\"ab\"]" },
+        { "[\"\\\"\\\\\\/\\b\\f\\n\\r\\t\"]", "[\"\\\"\\\\/\\b\\f\\n\\r\\t\"]" },
+        { "truex", "true" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoundTrips))]
+    public void DecodesAndEncodesBack(string json, string expected)
+    {
+        var value = TovelJson.JSONDecode(json);
+
+        Assert.True(TovelJson.LastDecodeSuccessful());
+        Assert.Equal(-1, TovelJson.GetLastErrorIndex());
+        Assert.Equal(string.Empty, TovelJson.GetLastErrorSnippet());
+        Assert.Equal(expected, TovelJson.JSONEncode(value, sortKeysAlphabetically: true));
+    }
+
+    public static TheoryData<string, int> Failures => new()
+    {
+        { "", 0 },
+        { "   \n\t", 0 },
+        { "[1,x", 3 },
+        { "{\"a\":[1,x]}", 8 },
+        { "\"abc", 4 },
+        { "[\"abc\\", 6 },
+        { "{a:1}", 1 },
+        { "{\"a\" 1}", 6 },
+        { "[1,", 3 },
+        { "{\"a\":1", 6 },
+        { "]", 0 },
+        { "[:]", 1 },
+        // bad numbers and escapes fail the decode at the offending text instead of throwing
+        { "[-]", 1 },
+        { "[1e]", 1 },
+        { "{\"n\":1.2.3}", 5 },
+        { "[\"\\u12g4\"]", 4 },
+        { "[\"\\u12\"]", 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void FailsWithErrorIndex(string json, int errorIndex)
+    {
+        var value = TovelJson.JSONDecode(json);
+
+        Assert.Null(value);
+        Assert.False(TovelJson.LastDecodeSuccessful());
+        Assert.Equal(errorIndex, TovelJson.GetLastErrorIndex());
+    }
+
+    [Fact]
+    public void NumbersAreAlwaysDoubles()
+    {
+        var table = (Hashtable)TovelJson.JSONDecode("{\"i\":5,\"f\":0.25,\"n\":-7,\"big\":300}")!;
+
+        Assert.IsType<double>(table["i"]);
+        Assert.Equal(5d, table["i"]);
+        Assert.Equal(0.25d, table["f"]);
+        Assert.Equal(-7d, table["n"]);
+        Assert.Equal(300d, table["big"]);
+    }
+
+    [Fact]
+    public void DecodesContainersAsTableAndList()
+    {
+        var table = (Hashtable)TovelJson.JSONDecode("{\"list\":[1,\"x\",{}],\"none\":null}")!;
+
+        var list = Assert.IsType<ArrayList>(table["list"]);
+        Assert.Equal(3, list.Count);
+        Assert.IsType<Hashtable>(list[2]);
+        Assert.True(table.ContainsKey("none"));
+        Assert.Null(table["none"]);
+    }
+
+    [Fact]
+    public void SurrogateEscapesMakeOneCharacter()
+    {
+        var list = (ArrayList)TovelJson.JSONDecode("[\"\\uD83D\\uDE00\", \"\\u00E9\"]")!;
+
+        Assert.Equal("\U0001F600", list[0]);
+        Assert.Equal("é", list[1]);
+    }
+
+    [Fact]
+    public void NullTextGivesNullAndKeepsErrorState()
+    {
+        TovelJson.JSONDecode("[1,x");
+
+        Assert.Null(TovelJson.JSONDecode(null));
+        Assert.Equal(3, TovelJson.GetLastErrorIndex());
+        Assert.Equal(string.Empty, TovelJson.GetLastErrorSnippet());
+    }
+
+    [Fact]
+    public void ErrorSnippetIsAWindowAroundThePosition()
+    {
+        var json = "{\"alpha\":1, \"beta\":[1,2,x,4,5,6,7,8,9,10,11,12]}";
+        TovelJson.JSONDecode(json);
+
+        var index = TovelJson.GetLastErrorIndex();
+        Assert.Equal(json.IndexOf('x'), index);
+        Assert.Equal(json.Substring(index - 5, 21), TovelJson.GetLastErrorSnippet());
+    }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("fr-FR")]
+    [InlineData("en-US")]
+    public void NumbersReadTheSameInEveryCulture(string culture)
+    {
+        var saved = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo(culture);
+        try
+        {
+            Assert.Equal(1.5d, ((ArrayList)TovelJson.JSONDecode("[1.5]")!)[0]);
+            Assert.Null(TovelJson.JSONDecode("[1.2.3]"));
+            Assert.Equal("[0.1, 1E+20]", TovelJson.JSONEncode(new[] { 0.1, 1e20 }));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    [Fact]
+    public void HashtableFromJsonGivesEmptyTableForNonObjects()
+    {
+        Assert.Empty("[1]".HashtableFromJson());
+        Assert.True(TovelJson.LastDecodeSuccessful());
+        Assert.Empty("{oops".HashtableFromJson());
+        Assert.False(TovelJson.LastDecodeSuccessful());
+        Assert.Empty(((string?)null).HashtableFromJson());
+        Assert.Single("{\"a\":1}".HashtableFromJson());
+    }
+}
+
+public class TovelJsonEncodeTests
+{
+    public static TheoryData<object?, string?> Values => new()
+    {
+        { null, "null" },
+        { 5, "5" },
+        { 0.1, "0.1" },
+        { 0.1f, "0.10000000149011612" },
+        { 1e20, "1E+20" },
+        { 0.00001, "1E-05" },
+        { 1e15, "1E+15" },
+        { 123456789012345d, "123456789012345" },
+        { 1d / 3, "0.33333333333333331" },
+        { -0d, "0" },
+        { double.NaN, "NaN" },
+        { double.PositiveInfinity, "Infinity" },
+        { double.NegativeInfinity, "-Infinity" },
+        { (byte)7, "7" },
+        { ulong.MaxValue, "1.8446744073709552E+19" },
+        { 12.5m, "\"12.5\"" },
+        { 'x', "\"x\"" },
+        { true, "true" },
+        { DayOfWeek.Tuesday, "2" },
+        { "é/\u007f\u0001\"\\", "\"\\u00e9/\\u007f\\u0001\\\"\\\\\"" },
+        { new[] { 1, 2 }, "[1, 2]" },
+        { new List<string> { "a" }, "[\"a\"]" },
+        { new Dictionary<string, string> { ["k"] = "v" }, "{\"k\":\"v\"}" },
+        { new Dictionary<string, object?> { ["k"] = 1.5 }, "{\"k\":1.5}" },
+        { new Hashtable { ["d"] = new Dictionary<string, int> { ["x"] = 1 } }, null },
+        { new object(), null },
+        { new ArrayList { 1, new object() }, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void EncodesCompact(object? value, string? expected) => Assert.Equal(expected, TovelJson.JSONEncode(value));
+
+    [Fact]
+    public void EnumerationOverAnotherWidthIsAnInvalidCast() =>
+        Assert.Throws<InvalidCastException>(() => TovelJson.JSONEncode(LongEnum.A));
+
+    [Fact]
+    public void PairListKeepsItsOrderAndIsNotReordered()
+    {
+        var pairs = new List<KeyValuePair<string, object?>> { new("b", 1), new("a", 2), new("b", 3) };
+
+        Assert.Equal("{\"b\":1, \"a\":2, \"b\":3}", TovelJson.JSONEncode(pairs));
+        Assert.Equal("{\"a\":2, \"b\":1, \"b\":3}", TovelJson.JSONEncode(pairs, sortKeysAlphabetically: true));
+        Assert.Equal("b", pairs[0].Key);
+    }
+
+    [Fact]
+    public void SortedKeysUseOrdinalOrderWhateverTheCulture()
+    {
+        var table = new Hashtable { ["b"] = 1, ["B"] = 2, ["a"] = 3, ["_"] = 4, ["ä"] = 5 };
+        var saved = CultureInfo.CurrentCulture;
+        try
+        {
+            foreach (var culture in new[] { "en-US", "sv-SE", "tr-TR" })
+            {
+                CultureInfo.CurrentCulture = new CultureInfo(culture);
+                Assert.Equal("{\"B\":2, \"_\":4, \"a\":3, \"b\":1, \"\\u00e4\":5}", table.ToJson(sortKeysAlphabetically: true));
+            }
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    [Fact]
+    public void SortingReachesNestedTables()
+    {
+        var table = new Hashtable { ["z"] = new Hashtable { ["y"] = 1, ["x"] = 2 }, ["a"] = new ArrayList { new Hashtable { ["q"] = 1, ["p"] = 2 } } };
+
+        Assert.Equal("{\"a\":[{\"p\":2, \"q\":1}], \"z\":{\"x\":2, \"y\":1}}", table.ToJson(true));
+    }
+
+    [Fact]
+    public void PrettyPrintsWithFourSpaceIndentation()
+    {
+        var pairs = new List<KeyValuePair<string, object?>> { new("a", 1), new("b", new[] { 1, 2 }) };
+
+        Assert.Equal("{\n    \"a\": 1,\n    \"b\": [\n        1,\n        2\n    ]\n}", TovelJson.JSONEncode(pairs, humanReadable: true));
+        Assert.Equal("[\n    \n]", TovelJson.JSONEncode(new ArrayList(), humanReadable: true));
+        Assert.Equal("{\n    \n}", TovelJson.JSONEncode(new Hashtable(), humanReadable: true));
+    }
+
+    [Fact]
+    public void FormatLeavesStringsAlone()
+    {
+        Assert.Equal("{\n    \"a, b\": \"x\\\"{ }\"\n}", TovelJson.JSONFormat("{\"a, b\":\"x\\\"{ }\"}"));
+        Assert.Equal("[\n    \"\\\\\",\n    1\n]", TovelJson.JSONFormat("[\"\\\\\", 1]"));
+    }
+
+    [Fact]
+    public void DecodedDocumentsEncodeBackToTheSameValues()
+    {
+        var json = "{\"name\":\"x\", \"text\":\"line\\nbreak \\u00e9\", \"values\":[1, 2.5, -3E-07, true, null, {\"deep\":[[]]}]}";
+
+        var first = TovelJson.JSONEncode(TovelJson.JSONDecode(json), sortKeysAlphabetically: true);
+
+        Assert.Equal(first, TovelJson.JSONEncode(TovelJson.JSONDecode(first), sortKeysAlphabetically: true));
+        Assert.Equal(json, first);
+    }
+
+    private enum LongEnum : long
+    {
+        A = 1,
+    }
+}
+
+public class TovelJsonNumberFormatTests
+{
+    [Fact]
+    public void NumbersFollowTheFifteenOrSeventeenDigitRule()
+    {
+        var random = new Random(1234);
+        var builder = new System.Text.StringBuilder();
+        for (var i = 0; i < 200_000; i++)
+        {
+            var value = i switch
+            {
+                < 50_000 => BitConverter.Int64BitsToDouble(random.NextInt64()),
+                < 100_000 => Math.Round(random.NextDouble() * Math.Pow(10, random.Next(-8, 20)), random.Next(0, 12)),
+                < 150_000 => (double)(float)(random.NextDouble() * Math.Pow(10, random.Next(-10, 25))),
+                _ => random.NextDouble() * Math.Pow(10, random.Next(-320, 308)),
+            };
+            if (double.IsNaN(value) || double.IsInfinity(value) || value == 0) continue;
+            builder.Clear();
+            JsonWriter.WriteNumber(value, builder);
+            var expected = JsonWriter.FormatByRoundTrip(value);
+            if (builder.ToString() != expected) Assert.Fail($"{value:R}: wrote {builder}, expected {expected}");
+        }
+    }
+}
