@@ -83,6 +83,11 @@ public static class PlayerLoopHooks
 
         public StepRelay(Action? action) => _action = action;
 
-        public void Invoke() => _action?.Invoke();
+        /// <summary>Runs once per frame in the step's phase. The engine's loop does not catch, so a throwing step is logged here.</summary>
+        public void Invoke()
+        {
+            try { _action?.Invoke(); }
+            catch (Exception e) { Log.Exception(e, "frame-loop step " + _action?.Method.DeclaringType?.Name); }
+        }
     }
 }

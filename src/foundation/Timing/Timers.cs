@@ -1,0 +1,90 @@
+using Tovel.Engine;
+using Tovel.Engine.LowLevel;
+using Tovel.Internal;
+using Tovel.Utilities;
+
+namespace Tovel.Timing;
+
+/// <summary>A timer advanced automatically once per frame, before any component's per-frame update.</summary>
+public class AutoTimer : BaseTimer
+{
+    public AutoTimer(float startTime, bool useUnscaledTime) : base(startTime, useUnscaledTime)
+    {
+        TimingPlayerLoop.Updated += UpdateTime;
+    }
+
+    [Obsolete("AutoTimer(object, float) is obsolete. Use AutoTimer(float, bool).")]
+    public AutoTimer(object owner, float startTime) : this(startTime, false)
+    {
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (Disposed) return;
+        base.Dispose(disposing);
+        TimingPlayerLoop.Updated -= UpdateTime;
+    }
+}
+
+/// <summary>A timer advanced only by its owner, from the owner's own per-frame update.</summary>
+public class Timer : BaseTimer
+{
+    public Timer(float startTime, bool useUnscaledTime) : base(startTime, useUnscaledTime)
+    {
+    }
+
+    public void ManagedUpdate() => UpdateTime(DeltaTime);
+
+    public void ManagedUpdate(float deltaTime) => UpdateTime(deltaTime);
+}
+
+/// <summary>
+/// The timing step: it sits first in the update phase of the running engine and raises <see cref="Updated"/> once per
+/// frame, which advances every auto timer in the order they were made.
+/// </summary>
+public static class TimingPlayerLoop
+{
+    private static Action? s_updated;
+    private static Engine.Engine? s_engine;
+
+    /// <summary>Raised once per frame from the timing step; a handler is subscribed at most once.</summary>
+    public static event Action Updated
+    {
+        add
+        {
+            EnsureInstalled();
+            s_updated -= value;
+            s_updated += value;
+        }
+        remove => s_updated -= value;
+    }
+
+    /// <summary>Puts the timing step into the running engine's frame loop when it is not there yet.</summary>
+    internal static void EnsureInstalled()
+    {
+        if (!EngineScope.Changed(ref s_engine) || s_engine is null) return;
+        var root = PlayerLoop.GetCurrentPlayerLoop();
+        if (PlayerLoopHooks.GetSubsystemIndex(root, typeof(Phases.Update)) < 0)
+        {
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "[TimingPlayerLoop] Could not find type '{0}' in DefaultPlayerLoop. AutoTimer will not work.", typeof(Phases.Update)));
+            return;
+        }
+        PlayerLoopHooks.InsertSubsystem<Phases.Update>(typeof(TimingPlayerLoop), 0, OnUpdated);
+    }
+
+    /// <summary>
+    /// Runs first in the update phase. The handler list is taken now, so a timer made during the pass starts next frame;
+    /// each timer has its own guard because the engine's frame loop does not catch.
+    /// </summary>
+    private static void OnUpdated()
+    {
+        var handlers = s_updated;
+        if (handlers is null) return;
+        foreach (Action handler in handlers.GetInvocationList())
+        {
+            try { handler(); }
+            catch (Exception e) { Log.Exception(e, "AutoTimer"); }
+        }
+    }
+}
