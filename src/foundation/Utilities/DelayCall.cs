@@ -191,6 +191,7 @@ public static class DelayCall
     {
         if (!EngineScope.Changed(ref s_engine)) return;
         s_timeDelayedCalls.Clear();
+        s_nextID = 0;
         s_delayedInvoke.Clear();
         s_queuedDelayedInvoke.Clear();
         s_delayedSubscribed = false;
