@@ -29,6 +29,13 @@ public sealed class AppInitializer : Component
 
     internal ModuleInitializer? CurrentInitializer => _currentInitializer;
 
+    /// <summary>Sets the lists in code, for an object made inactive and activated afterwards (as tests do).</summary>
+    internal void SetLists(ModuleInitializer?[] moduleInitializers, ScriptableAction?[]? postInitializationActions)
+    {
+        _moduleInitializers = moduleInitializers;
+        _postInitializationActions = postInitializationActions;
+    }
+
     /// <summary>Runs when the component is created; queues the module initializers in list order.</summary>
     protected override void Awake()
     {
