@@ -39,6 +39,10 @@ public sealed class AppInitializer : Component
     /// <summary>Runs when the component is created; queues the module initializers in list order.</summary>
     protected override void Awake()
     {
+        s_initializationScreen = null;
+#pragma warning disable CS0618 // older code still listens to the relay, which must exist from start-up on
+        Tovel.Utilities.UpdateRunner.CreateInstance();
+#pragma warning restore CS0618
         _queuedInitializers = new Queue<ModuleInitializer?>(_moduleInitializers ?? Array.Empty<ModuleInitializer?>());
     }
 

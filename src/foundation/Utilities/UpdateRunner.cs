@@ -1,4 +1,5 @@
 using Tovel.Engine;
+using Tovel.Internal;
 
 namespace Tovel.Utilities;
 
@@ -11,6 +12,7 @@ namespace Tovel.Utilities;
 public sealed class UpdateRunner : Component
 {
     private static UpdateRunner? s_instance;
+    private static Engine.Engine? s_engine;
 
     /// <summary>Raised once per frame from the runner's per-frame hook.</summary>
     public static event Action? UpdateCallback;
@@ -30,7 +32,7 @@ public sealed class UpdateRunner : Component
     /// <summary>Adopts a runner already in the loaded scenes, or makes one; run once at start-up.</summary>
     public static void CreateInstance()
     {
-        if (EngineObject.IsAlive(s_instance) && s_instance!.IsActiveAndEnabled) return;
+        if (!EngineScope.Changed(ref s_engine) && EngineObject.IsAlive(s_instance)) return;
         var found = Engine.Engine.Current.FindAll<UpdateRunner>();
         if (found.Count > 0)
         {
