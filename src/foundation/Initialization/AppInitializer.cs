@@ -1,4 +1,5 @@
 using Tovel.Engine;
+using Tovel.Internal;
 
 namespace Tovel.Initialization;
 
@@ -165,14 +166,5 @@ public sealed class AppInitializer : Component
         }
     }
 
-    private static void RaiseInitialized()
-    {
-        var handlers = Initialized;
-        if (handlers is null) return;
-        foreach (Action handler in handlers.GetInvocationList())
-        {
-            try { handler(); }
-            catch (Exception e) { Log.Exception(e, "AppInitializer.Initialized subscriber"); }
-        }
-    }
+    private static void RaiseInitialized() => Guarded.InvokeEach(Initialized, "AppInitializer.Initialized subscriber");
 }

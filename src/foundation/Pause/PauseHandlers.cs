@@ -11,13 +11,7 @@ public static class AnimationPauseHandler
     private static bool s_installed;
 
     /// <summary>Subscribes to the pause manager once, at start-up.</summary>
-    public static void Install()
-    {
-        if (s_installed) return;
-        s_installed = true;
-        PauseManager.Paused += OnPaused;
-        PauseManager.Resumed += OnResumed;
-    }
+    public static void Install() => PauseManager.SubscribeOnce(ref s_installed, OnPaused, OnResumed);
 
     private static void OnPaused()
     {
@@ -50,13 +44,7 @@ public static class TweenPauseHandler
     private static bool s_installed;
 
     /// <summary>Subscribes to the pause manager once, at start-up.</summary>
-    public static void Install()
-    {
-        if (s_installed) return;
-        s_installed = true;
-        PauseManager.Paused += OnPaused;
-        PauseManager.Resumed += OnResumed;
-    }
+    public static void Install() => PauseManager.SubscribeOnce(ref s_installed, OnPaused, OnResumed);
 
     private static void OnPaused()
     {

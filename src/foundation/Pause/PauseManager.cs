@@ -1,4 +1,5 @@
 using Tovel.Engine;
+using Tovel.Internal;
 using Tovel.Patterns;
 using Context = Tovel.Patterns.States.Context;
 
@@ -49,6 +50,15 @@ public sealed class PauseManager : Singleton<PauseManager>
         RaiseGuarded(Resumed, "Resumed");
     }
 
+    /// <summary>Subscribes a pair of handlers the first time it is asked; start-up set-up uses it.</summary>
+    internal static void SubscribeOnce(ref bool subscribed, Action onPaused, Action onResumed)
+    {
+        if (subscribed) return;
+        subscribed = true;
+        Paused += onPaused;
+        Resumed += onResumed;
+    }
+
     public void RegisterListener(PausableComponent pausable) => (_listeners ??= new()).Add(pausable);
 
     public void UnregisterListener(PausableComponent pausable) => _listeners?.Remove(pausable);
@@ -68,13 +78,5 @@ public sealed class PauseManager : Singleton<PauseManager>
     /// Each handler has its own guard: a throwing handler must not leave the pause half done, with some systems stopped and
     /// the flag saying otherwise.
     /// </summary>
-    private static void RaiseGuarded(Action? handlers, string name)
-    {
-        if (handlers is null) return;
-        foreach (Action handler in handlers.GetInvocationList())
-        {
-            try { handler(); }
-            catch (Exception e) { Log.Exception(e, $"PauseManager.{name} handler"); }
-        }
-    }
+    private static void RaiseGuarded(Action? handlers, string name) => Guarded.InvokeEach(handlers, $"PauseManager.{name} handler");
 }

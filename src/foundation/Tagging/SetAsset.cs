@@ -118,25 +118,7 @@ public sealed class ScriptableTag : SetAsset<EngineObject>
     }
 
     /// <summary>Fills <paramref name="output"/> from the stored list with the live objects that are a <typeparamref name="T"/>.</summary>
-    public void GetElements<T>(ICollection<T> output) where T : class
-    {
-        ArgumentNullException.ThrowIfNull(output);
-        output.Clear();
-        foreach (var item in List)
-        {
-            if (item is T match && !item.IsDestroyed) output.Add(match);
-        }
-    }
+    public void GetElements<T>(ICollection<T> output) where T : class => Tag.CollectElements(List, output);
 
-    public void GetElements<T>(ICollection<T?> output, Func<T?, bool> predicate) where T : class
-    {
-        ArgumentNullException.ThrowIfNull(output);
-        ArgumentNullException.ThrowIfNull(predicate);
-        output.Clear();
-        foreach (var item in List)
-        {
-            var seen = item as T;
-            if (predicate(seen)) output.Add(seen);
-        }
-    }
+    public void GetElements<T>(ICollection<T?> output, Func<T?, bool> predicate) where T : class => Tag.CollectElements(List, output, predicate);
 }

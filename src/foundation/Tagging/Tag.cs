@@ -139,24 +139,32 @@ public class Tag : ICollection<EngineObject>, IComparable<Tag>, IEquatable<Tag>
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     /// <summary>Fills <paramref name="output"/> with the live registered objects that are a <typeparamref name="T"/>, in registration order.</summary>
-    public void GetElements<T>(ICollection<T> output) where T : class
+    public void GetElements<T>(ICollection<T> output) where T : class =>
+        CollectElements(s_tagToObjects.TryGetValue(_value, out var list) ? list : null, output);
+
+    public void GetElements<T>(ICollection<T?> output, Func<T?, bool> predicate) where T : class =>
+        CollectElements(s_tagToObjects.TryGetValue(_value, out var list) ? list : null, output, predicate);
+
+    /// <summary>Clears <paramref name="output"/>, then adds each live object of <paramref name="source"/> that is a <typeparamref name="T"/>.</summary>
+    internal static void CollectElements<T>(IEnumerable<EngineObject>? source, ICollection<T> output) where T : class
     {
         ArgumentNullException.ThrowIfNull(output);
         output.Clear();
-        if (!s_tagToObjects.TryGetValue(_value, out var list)) return;
-        foreach (var item in list)
+        if (source is null) return;
+        foreach (var item in source)
         {
             if (item is T match && !item.IsDestroyed) output.Add(match);
         }
     }
 
-    public void GetElements<T>(ICollection<T?> output, Func<T?, bool> predicate) where T : class
+    /// <summary>Clears <paramref name="output"/>, then adds each object of <paramref name="source"/>, seen as a <typeparamref name="T"/>, that the predicate accepts.</summary>
+    internal static void CollectElements<T>(IEnumerable<EngineObject>? source, ICollection<T?> output, Func<T?, bool> predicate) where T : class
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(predicate);
         output.Clear();
-        if (!s_tagToObjects.TryGetValue(_value, out var list)) return;
-        foreach (var item in list)
+        if (source is null) return;
+        foreach (var item in source)
         {
             var seen = item as T;
             if (predicate(seen)) output.Add(seen);

@@ -77,14 +77,5 @@ public static class TimingPlayerLoop
     /// Runs first in the update phase. The handler list is taken now, so a timer made during the pass starts next frame;
     /// each timer has its own guard because the engine's frame loop does not catch.
     /// </summary>
-    private static void OnUpdated()
-    {
-        var handlers = s_updated;
-        if (handlers is null) return;
-        foreach (Action handler in handlers.GetInvocationList())
-        {
-            try { handler(); }
-            catch (Exception e) { Log.Exception(e, "AutoTimer"); }
-        }
-    }
+    private static void OnUpdated() => Guarded.InvokeEach(s_updated, "AutoTimer");
 }
