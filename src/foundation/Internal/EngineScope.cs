@@ -1,5 +1,3 @@
-using Tovel.Engine;
-
 namespace Tovel.Internal;
 
 /// <summary>

@@ -157,32 +157,3 @@ public sealed class LaunchTelemetryAction : ScriptableAction
 
     private static string Bool(bool value) => value ? "True" : "False";
 }
-
-/// <summary>Where the device says it is.</summary>
-public static class TelemetryLocationInfo
-{
-    public static class Locations
-    {
-        public const string Editor = "Editor";
-        public const string Unknown = "Unknown";
-    }
-
-    public static string? DeviceLocation => GetNativeCountryCode();
-
-    /// <summary>The region tag of the device's own locale; "Unknown" without a localization service or locale.</summary>
-    public static string? GetNativeCountryCode() =>
-        CoreServices.TryGet<ILocalizationService>(out var localization) && localization!.SystemLocale is { } locale
-            ? locale.Region?.GetTag()
-            : Locations.Unknown;
-}
-
-/// <summary>Post-initialization action: gives the screen flow the dialog that asks before the back button leaves the app.</summary>
-[DataName("LaunchAndroidAction")]
-public sealed class LaunchAndroidAction : ScriptableAction
-{
-    public override void Invoke()
-    {
-        if (Tovel.Flow.FlowManager.IsInstanceNull) return;
-        Tovel.Flow.FlowManager.Instance.AppQuitConfirmationDialog = new Tovel.UI.AppQuitConfirmationDialog();
-    }
-}

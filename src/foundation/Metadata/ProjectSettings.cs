@@ -35,19 +35,3 @@ public static class TovelProjectSettings
 
     public static string? ProjectShortCode => Settings?.ProjectShortCode;
 }
-
-/// <summary>The unique identifier that tells several builds of one product apart.</summary>
-[DataName("UniqueProjectIdentifier")]
-public sealed class UniqueProjectIdentifier : DataAsset
-{
-    public const string ResourcePath = "ProjectNaming/UniqueProjectIdentifier";
-
-    [SerializeField] private string? _uniqueIdentifier = null;
-
-    public string Identifier => _uniqueIdentifier ?? string.Empty;
-
-    public static string GlobalIdentifier =>
-        Engine.Engine.Current.Assets.LoadResource(ResourcePath, typeof(UniqueProjectIdentifier)) is UniqueProjectIdentifier asset
-            ? asset._uniqueIdentifier ?? string.Empty
-            : string.Empty;
-}

@@ -1,14 +1,4 @@
-using Tovel.Engine;
-
 namespace Tovel.Pause;
-
-/// <summary>An owner that a <see cref="PausableComponent"/> tells when the game pauses and resumes.</summary>
-public interface IPausable
-{
-    void OnPause();
-
-    void OnResume();
-}
 
 /// <summary>Registers an <see cref="IPausable"/> owner with the pause manager.</summary>
 public class PausableComponent
@@ -59,47 +49,4 @@ public class PausableComponent
     public string GetIdentifier() => Identifier;
 
     public override string ToString() => PausableObj?.ToString() ?? string.Empty;
-}
-
-/// <summary>A component that follows the global pause while it is enabled.</summary>
-public abstract class PausableBehaviour : Component
-{
-    /// <summary>Runs when the component becomes enabled; starts following the pause.</summary>
-    protected override void OnEnable()
-    {
-        PauseManager.Paused += OnPaused;
-        PauseManager.Resumed += OnResumed;
-    }
-
-    /// <summary>Runs when the component is disabled or destroyed; stops following the pause.</summary>
-    protected override void OnDisable()
-    {
-        PauseManager.Paused -= OnPaused;
-        PauseManager.Resumed -= OnResumed;
-    }
-
-    protected abstract void OnPaused();
-
-    protected abstract void OnResumed();
-}
-
-/// <summary>A routine wait that holds while the game is paused; it never creates the pause manager.</summary>
-public sealed class WaitIfPaused : System.Collections.IEnumerator
-{
-    private readonly bool _waitForEndOfFrame;
-    private Func<bool> _predicate = IsPausedNow;
-
-    public WaitIfPaused(bool waitForEndOfFrame)
-    {
-        _waitForEndOfFrame = waitForEndOfFrame;
-        Reset();
-    }
-
-    public object? Current => _waitForEndOfFrame ? WaitForEndOfFrame.Instance : null;
-
-    public bool MoveNext() => _predicate();
-
-    public void Reset() => _predicate = IsPausedNow;
-
-    private static bool IsPausedNow() => !PauseManager.IsInstanceNull && PauseManager.Instance.IsPaused;
 }

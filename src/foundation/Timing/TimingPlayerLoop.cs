@@ -5,39 +5,6 @@ using Tovel.Utilities;
 
 namespace Tovel.Timing;
 
-/// <summary>A timer advanced automatically once per frame, before any component's per-frame update.</summary>
-public class AutoTimer : BaseTimer
-{
-    public AutoTimer(float startTime, bool useUnscaledTime) : base(startTime, useUnscaledTime)
-    {
-        TimingPlayerLoop.Updated += UpdateTime;
-    }
-
-    [Obsolete("AutoTimer(object, float) is obsolete. Use AutoTimer(float, bool).")]
-    public AutoTimer(object owner, float startTime) : this(startTime, false)
-    {
-    }
-
-    protected override void Dispose(bool disposing)
-    {
-        if (Disposed) return;
-        base.Dispose(disposing);
-        TimingPlayerLoop.Updated -= UpdateTime;
-    }
-}
-
-/// <summary>A timer advanced only by its owner, from the owner's own per-frame update.</summary>
-public class Timer : BaseTimer
-{
-    public Timer(float startTime, bool useUnscaledTime) : base(startTime, useUnscaledTime)
-    {
-    }
-
-    public void ManagedUpdate() => UpdateTime(DeltaTime);
-
-    public void ManagedUpdate(float deltaTime) => UpdateTime(deltaTime);
-}
-
 /// <summary>
 /// The timing step: it sits first in the update phase of the running engine and raises <see cref="Updated"/> once per
 /// frame, which advances every auto timer in the order they were made.
