@@ -50,3 +50,19 @@ public sealed class CapturedLog : ILogHandler
 
     public IEnumerable<string> Of(LogType type) => Entries.Where(e => e.Type == type).Select(e => e.Message);
 }
+
+/// <summary>A content folder made for a test class; it is deleted when the test run ends.</summary>
+public static class TempContent
+{
+    public static string Create(string prefix)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), prefix + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(dir, recursive: true); }
+            catch (IOException) { }
+        };
+        return dir;
+    }
+}

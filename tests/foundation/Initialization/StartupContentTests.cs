@@ -29,7 +29,7 @@ public sealed class StartupContentTests : EngineTest
     private static string PrepareContent()
     {
         var source = FindRepositoryContent();
-        var target = Path.Combine(Path.GetTempPath(), "foundation-startup-" + Guid.NewGuid().ToString("N"));
+        var target = TempContent.Create("foundation-startup");
         foreach (var file in Directory.GetFiles(Path.Combine(source, "Resources"), "*", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(source, file);
