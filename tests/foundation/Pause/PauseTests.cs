@@ -5,16 +5,8 @@ using Tovel.Pause;
 
 namespace Tovel.Foundation.Tests.Pause;
 
-public sealed class PauseTests : EngineTest
+public sealed class PauseTests : PauseTest
 {
-    public PauseTests() => PauseManager.Instance.Clear();
-
-    public override void Dispose()
-    {
-        PauseManager.Instance.Clear();
-        base.Dispose();
-    }
-
     private sealed class Owner : IPausable
     {
         public List<string> Seen { get; } = new();

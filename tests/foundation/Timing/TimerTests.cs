@@ -1,19 +1,12 @@
 using Tovel.Engine;
+using Tovel.Foundation.Tests.Pause;
 using Tovel.Pause;
 using Tovel.Timing;
 
 namespace Tovel.Foundation.Tests.Timing;
 
-public sealed class TimerTests : EngineTest
+public sealed class TimerTests : PauseTest
 {
-    public TimerTests() => PauseManager.Instance.Clear();
-
-    public override void Dispose()
-    {
-        PauseManager.Instance.Clear();
-        base.Dispose();
-    }
-
     private sealed class Probe : Component
     {
         public AutoTimer? Timer;
