@@ -1,0 +1,71 @@
+using System.Reflection;
+using Tovel.Engine;
+
+namespace Tovel.Events;
+
+public delegate void OnEvent(object? sender, object?[]? args);
+
+/// <summary>The values of the older game-event registry, compared by their text.</summary>
+public sealed class GameEvent : IEquatable<GameEvent>
+{
+    private static readonly List<GameEvent> s_values = new();
+
+    public static readonly GameEvent OnGameEventExample1 = new("OnGameEventExample1");
+
+    private GameEvent(string value)
+    {
+        Value = value;
+        s_values.Add(this);
+    }
+
+    public string Value { get; }
+
+    public static IReadOnlyList<GameEvent> Values => s_values;
+
+    /// <summary>The registered value with that text; an invalid-cast error when there is none.</summary>
+    public static explicit operator GameEvent(string value) =>
+        s_values.Find(v => string.Equals(v.Value, value, StringComparison.Ordinal)) ?? throw new InvalidCastException("Value: " + value);
+
+    public bool Equals(GameEvent? other) => other is not null && string.Equals(Value, other.Value, StringComparison.Ordinal);
+
+    public override bool Equals(object? obj) => obj is GameEvent other && Equals(other);
+
+    public override int GetHashCode() => Value.GetHashCode(StringComparison.Ordinal);
+
+    public override string ToString() => Value;
+}
+
+/// <summary>An older registry that binds handler methods to game events by method name.</summary>
+public static class GameEvents
+{
+    private static readonly Dictionary<GameEvent, OnEvent?> s_handlersByGameEvent = new();
+
+    public static void Register(GameEvent gameEvent, object? handler)
+    {
+        if (handler is null) return;
+        s_handlersByGameEvent.TryAdd(gameEvent, null);
+        if (GetEventHandler(gameEvent, handler) is { } callback) s_handlersByGameEvent[gameEvent] += callback;
+    }
+
+    public static void Unregister(GameEvent gameEvent, object? handler)
+    {
+        if (handler is null || !s_handlersByGameEvent.ContainsKey(gameEvent)) return;
+        if (GetEventHandler(gameEvent, handler) is { } callback) s_handlersByGameEvent[gameEvent] -= callback;
+    }
+
+    /// <summary>A callback bound to the handler's instance method named as the event; a warning and nothing when it has none.</summary>
+    public static OnEvent? GetEventHandler(GameEvent gameEvent, object? handler)
+    {
+        if (handler is null) return null;
+        var method = handler.GetType().GetMethod(gameEvent.Value, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null,
+            new[] { typeof(object), typeof(object[]) }, null);
+        if (method is not null) return (OnEvent)Delegate.CreateDelegate(typeof(OnEvent), handler, method);
+        Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Object {0} doesn't handle the game event {1}", handler, gameEvent));
+        return null;
+    }
+
+    public static void Fire(GameEvent gameEvent, object? sender, object?[]? args)
+    {
+        if (s_handlersByGameEvent.TryGetValue(gameEvent, out var handlers) && handlers is not null) handlers(sender, args);
+    }
+}

@@ -1,0 +1,93 @@
+using Tovel.Engine;
+
+namespace Tovel.Events;
+
+public interface IEvent
+{
+    void Invoke();
+}
+
+public interface IEvent<T> : IEvent
+{
+    event Action<T?>? Invoked;
+
+    void Invoke(T? arguments);
+}
+
+/// <summary>An event held in an asset, so that senders and receivers need no references to each other.</summary>
+public abstract class ScriptableEvent : DataAsset, IEvent
+{
+    public abstract void Invoke();
+}
+
+public abstract class ScriptableEvent<T> : ScriptableEvent, IEvent<T>
+{
+    public virtual event Action<T?>? Invoked;
+
+    /// <summary>Raises the event with the default value of the argument type.</summary>
+    public override void Invoke() => Invoke(default);
+
+    public virtual void Invoke(T? arguments) => Invoked?.Invoke(arguments);
+}
+
+/// <summary>Forwards an event asset's argument to its responses while the component is enabled.</summary>
+public abstract class ScriptableEventHandler<T> : Component
+{
+    [SerializeField] private ScriptableEvent<T>? _event;
+    private readonly List<Action<T?>> _response = new();
+    private bool _subscribed;
+
+    public ScriptableEvent<T>? Event
+    {
+        get => _event;
+        set => SetEvent(value);
+    }
+
+    /// <summary>The callbacks the argument is handed to, in order.</summary>
+    public List<Action<T?>> Response => _response;
+
+    /// <summary>Changes the handled event at once, whether or not the component is enabled.</summary>
+    public void SetEvent(ScriptableEvent<T>? value)
+    {
+        if (_event is not null && _subscribed) _event.Invoked -= OnEventInvoked;
+        _event = value;
+        _subscribed = false;
+        if (_event is null) return;
+        _event.Invoked += OnEventInvoked;
+        _subscribed = true;
+    }
+
+    /// <summary>Runs when the component becomes enabled; starts listening.</summary>
+    protected override void OnEnable()
+    {
+        if (_event is null || _subscribed) return;
+        _event.Invoked += OnEventInvoked;
+        _subscribed = true;
+    }
+
+    /// <summary>Runs when the component is disabled; stops listening.</summary>
+    protected override void OnDisable()
+    {
+        if (_event is not null && _subscribed) _event.Invoked -= OnEventInvoked;
+        _subscribed = false;
+    }
+
+    private void OnEventInvoked(T? arguments)
+    {
+        foreach (var response in _response.ToArray()) response(arguments);
+    }
+}
+
+/// <summary>Raises an event asset with an argument.</summary>
+public abstract class ScriptableEventInvoker<T> : Component
+{
+    [SerializeField] private ScriptableEvent<T>? _event;
+
+    public ScriptableEvent<T>? Event
+    {
+        get => _event;
+        set => _event = value;
+    }
+
+    public void Invoke(T? arguments) => _event?.Invoke(arguments);
+}

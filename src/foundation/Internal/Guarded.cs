@@ -1,0 +1,20 @@
+using Tovel.Engine;
+
+namespace Tovel.Internal;
+
+internal static class Guarded
+{
+    /// <summary>
+    /// Calls each handler of a multicast callback in subscription order, each with its own guard, so that one throwing
+    /// subscriber is logged and the others still run.
+    /// </summary>
+    public static void InvokeEach(Action? handlers, string context)
+    {
+        if (handlers is null) return;
+        foreach (Action handler in handlers.GetInvocationList())
+        {
+            try { handler(); }
+            catch (Exception e) { Log.Exception(e, context); }
+        }
+    }
+}

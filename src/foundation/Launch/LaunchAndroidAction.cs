@@ -1,0 +1,15 @@
+using Tovel.Engine;
+using Tovel.Initialization;
+
+namespace Tovel.Launch;
+
+/// <summary>Post-initialization action: gives the screen flow the dialog that asks before the back button leaves the app.</summary>
+[DataName("LaunchAndroidAction")]
+public sealed class LaunchAndroidAction : ScriptableAction
+{
+    public override void Invoke()
+    {
+        if (Tovel.Flow.FlowManager.IsInstanceNull) return;
+        Tovel.Flow.FlowManager.Instance.AppQuitConfirmationDialog = new Tovel.UI.AppQuitConfirmationDialog();
+    }
+}

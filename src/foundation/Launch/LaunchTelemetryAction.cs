@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Reflection;
+using Tovel.Analytics;
+using Tovel.Engine;
+using Tovel.Initialization;
+using Tovel.Network;
+using Tovel.Platforms;
+using Tovel.Saving;
+using Tovel.Services;
+using Tovel.Settings;
+
+namespace Tovel.Launch;
+
+/// <summary>
+/// Post-initialization action: describes the device, the settings and the play history as user properties, then sends
+/// the launch events of the current settings.
+/// </summary>
+[DataName("LaunchTelemetryAction")]
+public sealed class LaunchTelemetryAction : ScriptableAction
+{
+    public const string LastLaunchDateKey = "DefaultDynamicUserProperties.LastLaunchDate";
+
+    private static readonly CultureInfo s_lastLaunchDateCulture = CultureInfo.InvariantCulture;
+    private static string s_daysSinceLastLaunch = string.Empty;
+
+    public override void Invoke()
+    {
+        SetUserProperty("DEVICE_LOCATION", GetDeviceLocation);
+        SetUserProperty("INTERNAL_DEVICE", IsDeviceAuthenticated);
+        SetUserProperty("IS_USING_VALIDATED_TIME", IsUsingValidatedTime);
+        SetUserProperty("IS_MUSIC_ENABLED", IsMusicEnabled);
+        SetUserProperty("IS_VOICEOVER_ENABLED", IsVoiceoverEnabled);
+        SetUserProperty("LANGUAGE", GetLocaleIdentifier);
+        SetUserProperty("NB_DAYS_SINCE_LAST_LOGIN", GetDaysSinceLastLaunch);
+        SetUserProperty("PLATFORM", GetPlatformName);
+        SetUserProperty("DEVICE_DISPLAY_WIDTH", GetDisplayWidth);
+        SetUserProperty("DEVICE_DISPLAY_HEIGHT", GetDisplayHeight);
+        SetUserProperty("DEVICE_DISPLAY_DPI", GetDisplayDPI);
+        SetUserProperty("DEVICE_DISPLAY_SIZE", GetDisplaySize);
+        // The record must be loaded before the first play-time property: every registration gathers all properties.
+        PlayTimeTrackerEvents.Initialize();
+        SetUserProperty("TOTAL_PLAYTIME_MIN", GetTotalPlayTime);
+        SetUserProperty("TOTAL_PLAYTIME_MIN_CURRENT_INSTALL", GetTotalPlayTimeCurrentInstall);
+        SetUserProperty("TOTAL_PLAYTIME_CALENDAR_MONTHS", GetTotalPlayTimeCalendarMonths);
+        SetUserProperty("TOTAL_PLAYTIME_30DAY_MONTHS", GetTotalPlayTime30DayMonths);
+        SetUserProperty("DAILY_PLAYTIME", GetDailyPlayTime);
+        SetUserProperty("TOTAL_NB_SESSIONS_CURRENT_INSTALL", GetSessionsCurrentInstall);
+        SetUserProperty("TOTAL_NB_ACTIVE_DAYS", GetActiveDays);
+        SetUserProperty("APP_VERSION", GetApplicationVersion());
+        SetUserProperty("BUILD_NUMBER", GetPrivateVersion() ?? "dev");
+        TriggerTelemetryEvents();
+    }
+
+    public static void SetUserProperty(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        TelemetryServiceManager.SetUserProperty(key, value);
+    }
+
+    public static void SetUserProperty(string key, Func<string?> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        TelemetryServiceManager.SetUserProperty(key, value);
+    }
+
+    public static void TriggerTelemetryEvents()
+    {
+        TovelTelemetry.StartTimedEvent("Timer.AppLaunchToHome");
+        LogSetting("Settings.Settings_Language", GetLocaleIdentifier());
+        LogSetting("Settings.Settings_Music", OnOff(UserPreferences.MusicEnabled));
+        LogSetting("Settings.Settings_SoundEffects", OnOff(UserPreferences.SoundEffectsEnabled));
+        LogSetting("Settings.Settings_VoiceOvers", OnOff(UserPreferences.VoiceoversEnabled));
+        if (ABTesting.Configuration is not { } abTest) return;
+        var required = abTest.DetailsUpdatedEventRequired;
+        abTest.LaunchTelemetryWasTriggered = true;
+        if (required) TovelTelemetry.LogEvent("ABTest_DetailsUpdated", null, ignoreWhitelist: true);
+    }
+
+    public static string? GetPrivateVersion() => CoreServices.TryGet<IApplicationService>(out var app) ? app!.Revision : null;
+
+    public static string? GetDeviceLocation() => TelemetryLocationInfo.GetNativeCountryCode();
+
+    public static string IsDeviceAuthenticated() => Bool(CoreServices.TryGet<IAuthenticationService>(out var auth) && auth!.IsAuthenticated);
+
+    public static string IsUsingValidatedTime() => Bool(ValidatedTime.IsTrusted);
+
+    public static string IsMusicEnabled() => Bool(UserPreferences.MusicEnabled);
+
+    public static string IsVoiceoverEnabled() => Bool(UserPreferences.VoiceoversEnabled);
+
+    public static string GetLocaleIdentifier() =>
+        CoreServices.TryGet<ILocalizationService>(out var localization) && localization!.Locale is { } locale ? locale.ID : TelemetryLocationInfo.Locations.Unknown;
+
+    public static string GetPlatformName() => "Google";
+
+    public static string GetDisplayWidth() => Display()?.Resolution.Width.ToString(CultureInfo.InvariantCulture) ?? "0";
+
+    public static string GetDisplayHeight() => Display()?.Resolution.Height.ToString(CultureInfo.InvariantCulture) ?? "0";
+
+    public static string GetDisplayDPI() => Display()?.DensityDpi.ToString(CultureInfo.InvariantCulture) ?? "0";
+
+    public static string GetDisplaySize() => Display()?.PhysicalSize.ToString(CultureInfo.InvariantCulture) ?? "0";
+
+    public static string GetTotalPlayTime() => PlayTime(t => t.TotalPlaytime);
+
+    public static string GetTotalPlayTimeCurrentInstall() => PlayTime(t => t.TotalPlaytimeCurrentInstall);
+
+    public static string GetTotalPlayTimeCalendarMonths() => PlayTime(t => t.ActiveCalendarMonths);
+
+    public static string GetTotalPlayTime30DayMonths() => PlayTime(t => t.Active30DayMonths);
+
+    public static string GetDailyPlayTime() => PlayTime(t => t.DailyPlayTime);
+
+    public static string GetSessionsCurrentInstall() => PlayTime(t => t.SessionsCurrentInstall);
+
+    public static string GetActiveDays() => PlayTime(t => t.ActiveDays);
+
+    /// <summary>
+    /// Whole days since the previous launch, worked out once per run; the stored date is then today's. Parsing and
+    /// writing pass the invariant culture, so the thread's own culture is never touched.
+    /// </summary>
+    public static string GetDaysSinceLastLaunch()
+    {
+        if (s_daysSinceLastLaunch.Length > 0) return s_daysSinceLastLaunch;
+        var days = 0;
+        var now = ValidatedTime.LocalNow;
+        var stored = SaveManager.Instance.Load(LastLaunchDateKey, null!);
+        var pattern = s_lastLaunchDateCulture.DateTimeFormat.ShortDatePattern;
+        if (DateTime.TryParseExact(stored, pattern, s_lastLaunchDateCulture, DateTimeStyles.None, out var date))
+            days = Math.Max(0, (int)(now.Date - date.Date).TotalDays);
+        else if (DateTime.TryParse(stored, s_lastLaunchDateCulture, DateTimeStyles.None, out var moment))
+            days = Math.Max(0, (int)(now - moment).TotalDays);
+        SaveManager.Instance.Save(LastLaunchDateKey, now.ToString(pattern, s_lastLaunchDateCulture), allowICloud: true);
+        s_daysSinceLastLaunch = days.ToString(CultureInfo.InvariantCulture);
+        return s_daysSinceLastLaunch;
+    }
+
+    internal static void ResetForTests() => s_daysSinceLastLaunch = string.Empty;
+
+    private static string GetApplicationVersion() =>
+        Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? Assembly.GetEntryAssembly()?.GetName().Version?.ToString()
+        ?? "0.0.0";
+
+    private static IDisplay? Display() =>
+        CoreServices.TryGet<IHardwareService>(out var hardware) && hardware!.TryGetDevice<IDisplay>(0, out var display) ? display : null;
+
+    private static string PlayTime(Func<PlayTimeTracking, int> read) =>
+        PlayTimeTrackerEvents.PlayTimeTracking is { } record ? read(record).ToString(CultureInfo.InvariantCulture) : "0";
+
+    private static void LogSetting(string eventName, string result) =>
+        TovelTelemetry.LogEvent(eventName, new Dictionary<string, string> { ["result"] = result });
+
+    private static string OnOff(bool value) => value ? "On" : "Off";
+
+    private static string Bool(bool value) => value ? "True" : "False";
+}

@@ -1,0 +1,82 @@
+using Tovel.Engine;
+using Tovel.Internal;
+using Tovel.Patterns;
+using Context = Tovel.Patterns.States.Context;
+
+namespace Tovel.Pause;
+
+/// <summary>
+/// The one game-wide pause switch. It changes only through <see cref="Pause"/> and <see cref="Resume"/>; it does not touch
+/// the engine's time scale, delayed calls or per-frame updates. Pauses do not nest: one resume ends any number of pauses.
+/// </summary>
+public sealed class PauseManager : Singleton<PauseManager>
+{
+    private List<PausableComponent>? _listeners = new();
+    private bool _isPaused;
+
+    /// <summary>Raised when the pause begins, before the flag is set.</summary>
+    public static event Action? Paused;
+
+    /// <summary>Raised when the pause ends, after the flag is cleared.</summary>
+    public static event Action? Resumed;
+
+    public bool IsPaused => _isPaused;
+
+    public void Pause()
+    {
+        if (_isPaused) return;
+        RaiseGuarded(Paused, "Paused");
+        _isPaused = true;
+        Context.IsPaused = true;
+        foreach (var listener in Snapshot())
+        {
+            if (listener is null) continue;
+            try { listener.PauseBegin(); }
+            catch (Exception e) { Log.Exception(e, $"PauseManager: pausing {listener}"); }
+        }
+    }
+
+    public void Resume()
+    {
+        if (!_isPaused) return;
+        foreach (var listener in Snapshot())
+        {
+            if (listener is null) continue;
+            try { listener.PauseEnd(); }
+            catch (Exception e) { Log.Exception(e, $"PauseManager: resuming {listener}"); }
+        }
+        _isPaused = false;
+        Context.IsPaused = false;
+        RaiseGuarded(Resumed, "Resumed");
+    }
+
+    /// <summary>Subscribes a pair of handlers the first time it is asked; start-up set-up uses it.</summary>
+    internal static void SubscribeOnce(ref bool subscribed, Action onPaused, Action onResumed)
+    {
+        if (subscribed) return;
+        subscribed = true;
+        Paused += onPaused;
+        Resumed += onResumed;
+    }
+
+    public void RegisterListener(PausableComponent pausable) => (_listeners ??= new()).Add(pausable);
+
+    public void UnregisterListener(PausableComponent pausable) => _listeners?.Remove(pausable);
+
+    public void ClearAll() => _listeners?.Clear();
+
+    public override void Clear()
+    {
+        base.Clear();
+        _listeners?.Clear();
+        _listeners = null;
+    }
+
+    private PausableComponent[] Snapshot() => _listeners?.ToArray() ?? Array.Empty<PausableComponent>();
+
+    /// <summary>
+    /// Each handler has its own guard: a throwing handler must not leave the pause half done, with some systems stopped and
+    /// the flag saying otherwise.
+    /// </summary>
+    private static void RaiseGuarded(Action? handlers, string name) => Guarded.InvokeEach(handlers, $"PauseManager.{name} handler");
+}

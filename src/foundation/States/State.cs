@@ -1,0 +1,47 @@
+namespace Tovel.States;
+
+/// <summary>
+/// A named state. A state reports that it entered or exited by raising its events; the machine reacts to the events,
+/// not to the calls, so a state may play out its exit and report it later.
+/// </summary>
+public interface IState
+{
+    event Action<IState>? Entered;
+
+    event Action<IState>? Exited;
+
+    string Name { get; }
+
+    void Enter();
+
+    void Exit();
+
+    /// <summary>Answers the name of the state the machine should be in after this update (its own name to stay).</summary>
+    string Update();
+}
+
+/// <summary>A state that enters and exits at once.</summary>
+public class State : IState
+{
+    public State(string name) => Name = name ?? throw new ArgumentNullException(nameof(name));
+
+    public virtual event Action<IState>? Entered;
+
+    public virtual event Action<IState>? Exited;
+
+    public event Action<IState>? Updated;
+
+    public virtual string Name { get; }
+
+    public virtual void Enter() => Entered?.Invoke(this);
+
+    public virtual void Exit() => Exited?.Invoke(this);
+
+    public virtual string Update()
+    {
+        Updated?.Invoke(this);
+        return Name;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,74 @@
+using Tovel.Engine;
+using Tovel.Engine.LowLevel;
+
+namespace Tovel.States;
+
+/// <summary>The state step of one phase and the machines it updates.</summary>
+public sealed class StateUpdateLoop
+{
+    private readonly List<StateMachine> _stateMachines = new();
+    private readonly Type _updateType;
+    private readonly Action _step;
+
+    public StateUpdateLoop(Type updateType, PlayerLoopSystem updateSystem, int loopIndex)
+    {
+        _updateType = updateType;
+        ProfilerMarkerName = "StateUpdateLoop" + updateType.FullName;
+        _step = Step;
+        var steps = new List<PlayerLoopSystem>(updateSystem.SubSystemList ?? Array.Empty<PlayerLoopSystem>());
+        steps.Insert(0, new PlayerLoopSystem(typeof(StateUpdateLoop), _step));
+        updateSystem.SubSystemList = steps.ToArray();
+        var root = PlayerLoop.GetCurrentPlayerLoop();
+        root.SubSystemList![loopIndex] = updateSystem;
+        PlayerLoop.SetPlayerLoop(root);
+    }
+
+    public event Action? Updated;
+
+    public string ProfilerMarkerName { get; }
+
+    public IReadOnlyList<StateMachine> StateMachines => _stateMachines;
+
+    public Type UpdateType => _updateType;
+
+    public bool HasStateMachines => _stateMachines.Count > 0;
+
+    public void Add(StateMachine stateMachine)
+    {
+        if (!_stateMachines.Contains(stateMachine)) _stateMachines.Add(stateMachine);
+    }
+
+    public void Remove(StateMachine stateMachine) => _stateMachines.Remove(stateMachine);
+
+    /// <summary>Runs once per frame from this loop's step: updates each machine of this phase, then raises <see cref="Updated"/>.</summary>
+    public void Step()
+    {
+        for (var i = 0; i < _stateMachines.Count; i++)
+        {
+            var machine = _stateMachines[i];
+            if (machine is null || machine.UpdateType != _updateType) continue;
+            // The engine's frame loop does not catch, so a throwing state is logged here; the machine has already
+            // switched its automatic update off.
+            try { machine.Update(); }
+            catch (Exception e) { Log.Exception(e, $"StateMachine {machine.Name}"); }
+        }
+        Updated?.Invoke();
+    }
+
+    public void RemoveSubsystem()
+    {
+        var system = StatePlayerLoop.GetPlayerLoopSystem(_updateType, out var index);
+        if (index < 0)
+        {
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Cannot find player loop type {0} to remove state update loop", _updateType));
+            return;
+        }
+        var steps = new List<PlayerLoopSystem>(system.SubSystemList ?? Array.Empty<PlayerLoopSystem>());
+        var at = steps.FindIndex(s => s.Type == typeof(StateUpdateLoop) && s.UpdateDelegate == _step);
+        if (at >= 0) steps.RemoveAt(at);
+        system.SubSystemList = steps.ToArray();
+        var root = PlayerLoop.GetCurrentPlayerLoop();
+        root.SubSystemList![index] = system;
+        PlayerLoop.SetPlayerLoop(root);
+    }
+}

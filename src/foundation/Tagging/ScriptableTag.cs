@@ -1,0 +1,29 @@
+using Tovel.Engine;
+
+namespace Tovel.Tagging;
+
+/// <summary>A named set of engine objects kept in an asset; one asset per name.</summary>
+[DataName("ScriptableTag")]
+public sealed class ScriptableTag : SetAsset<EngineObject>
+{
+    private static readonly Dictionary<string, ScriptableTag> s_tagsByName = new(StringComparer.Ordinal);
+
+    public static IEnumerable<ScriptableTag> All => s_tagsByName.Values;
+
+    public static string SaveFilePath => Path.Combine(Engine.Engine.Current.Paths.ContentPath, "Tagging", "ScriptableTagList");
+
+    public static ScriptableTag GetOrCreate(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (s_tagsByName.TryGetValue(name, out var existing) && EngineObject.IsAlive(existing)) return existing;
+        var created = CreateInstance<ScriptableTag>();
+        created.Name = name;
+        s_tagsByName[name] = created;
+        return created;
+    }
+
+    /// <summary>Fills <paramref name="output"/> from the stored list with the live objects that are a <typeparamref name="T"/>.</summary>
+    public void GetElements<T>(ICollection<T> output) where T : class => Tag.CollectElements(List, output);
+
+    public void GetElements<T>(ICollection<T?> output, Func<T?, bool> predicate) where T : class => Tag.CollectElements(List, output, predicate);
+}

@@ -1,0 +1,218 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
+using Tovel.Engine;
+
+namespace Tovel.Tagging;
+
+/// <summary>
+/// A short string naming a kind of thing. Two tags are the same tag when their values are the same text (ordinal).
+/// Every module declares its tags as static constants of a class of its own derived from this one; each tag is also a
+/// view of the global registry of engine objects registered under its value.
+/// </summary>
+public class Tag : ICollection<EngineObject>, IComparable<Tag>, IEquatable<Tag>
+{
+    private static readonly Dictionary<string, List<EngineObject>> s_tagToObjects;
+    private static readonly List<KeyValuePair<Type, List<Tag>>> s_typeDictionary;
+
+    /// <summary>The tag that stands for no tag.</summary>
+    public static readonly Tag None;
+
+    [SerializeField] private string _value = string.Empty;
+
+    static Tag()
+    {
+        s_tagToObjects = new Dictionary<string, List<EngineObject>>(StringComparer.Ordinal);
+        s_typeDictionary = new List<KeyValuePair<Type, List<Tag>>>();
+        None = new Tag("None");
+        RunTagConstructors();
+    }
+
+    /// <summary>An empty, unregistered tag, as the engine makes before filling it from data.</summary>
+    public Tag()
+    {
+    }
+
+    public Tag(string value)
+    {
+        _value = value ?? throw new ArgumentNullException(nameof(value));
+        if (value.Length > 0) AddToClassList(this);
+    }
+
+    public bool IsReadOnly { get; set; }
+
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            var wasEmpty = string.IsNullOrEmpty(_value);
+            _value = value ?? string.Empty;
+            if (wasEmpty && _value.Length > 0) AddToClassList(this);
+        }
+    }
+
+    /// <summary>A read-only view of the registry: every value and its registered objects.</summary>
+    public static IReadOnlyDictionary<string, List<EngineObject>> All => s_tagToObjects;
+
+    /// <summary>The registry list of this value itself; a missing-key error while nothing was ever registered under it.</summary>
+    public List<EngineObject> List => s_tagToObjects[_value];
+
+    /// <summary>The tags of this tag's own class, in creation order.</summary>
+    public IReadOnlyList<Tag> Values => ClassList(GetType()) ?? (IReadOnlyList<Tag>)Array.Empty<Tag>();
+
+    public int Count => s_tagToObjects.TryGetValue(_value, out var list) ? list.Count : 0;
+
+    public static implicit operator Tag(string? text) => string.IsNullOrEmpty(text) ? None : ImplicitOperator(text);
+
+    public static implicit operator string(Tag tag) => tag._value;
+
+    public static bool operator ==(Tag? a, Tag? b)
+    {
+        if (a is null) return b is null;
+        if (b is null) return false;
+        return string.Equals(a._value, b._value, StringComparison.Ordinal);
+    }
+
+    public static bool operator !=(Tag? a, Tag? b) => !(a == b);
+
+    /// <summary>The declared tag with that value; an invalid-cast error when no tag has it.</summary>
+    public static Tag ImplicitOperator(string value) =>
+        TryGetValue(value, out var tag) ? tag! : throw new InvalidCastException("Value: " + value);
+
+    public static bool TryGetValue(string value, out Tag? tag)
+    {
+        foreach (var entry in s_typeDictionary)
+        {
+            foreach (var candidate in entry.Value)
+            {
+                if (!string.Equals(candidate._value, value, StringComparison.Ordinal)) continue;
+                tag = candidate;
+                return true;
+            }
+        }
+        tag = null;
+        return false;
+    }
+
+    public static bool TryGetCastedValue<T>(string value, out T? tag) where T : Tag
+    {
+        tag = ClassList(typeof(T))?.Find(t => string.Equals(t._value, value, StringComparison.Ordinal)) as T;
+        return tag is not null;
+    }
+
+    public static T CastedImplicitOperator<T>(string value) where T : Tag =>
+        TryGetCastedValue<T>(value, out var tag) ? tag! : throw new InvalidCastException();
+
+    public void Add(EngineObject item)
+    {
+        if (IsReadOnly) throw new NotSupportedException("The tag is read-only.");
+        if (!s_tagToObjects.TryGetValue(_value, out var list))
+        {
+            s_tagToObjects[_value] = new List<EngineObject> { item };
+            return;
+        }
+        if (!list.Contains(item)) list.Add(item);
+    }
+
+    public bool Remove(EngineObject item) => s_tagToObjects.TryGetValue(_value, out var list) && list.Remove(item);
+
+    public bool Contains(EngineObject item) => s_tagToObjects.TryGetValue(_value, out var list) && list.Contains(item);
+
+    public void Clear()
+    {
+        if (IsReadOnly) throw new NotSupportedException("The tag is read-only.");
+        if (s_tagToObjects.TryGetValue(_value, out var list)) list.Clear();
+    }
+
+    public void CopyTo(EngineObject[] array, int arrayIndex)
+    {
+        ArgumentNullException.ThrowIfNull(array);
+        ArgumentOutOfRangeException.ThrowIfNegative(arrayIndex);
+        if (!s_tagToObjects.TryGetValue(_value, out var list)) return;
+        if (list.Count > array.Length - arrayIndex) throw new ArgumentException("The array has too few places from the index on.", nameof(arrayIndex));
+        list.CopyTo(array, arrayIndex);
+    }
+
+    public IEnumerator<EngineObject> GetEnumerator() =>
+        s_tagToObjects.TryGetValue(_value, out var list) ? list.GetEnumerator() : Enumerable.Empty<EngineObject>().GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Fills <paramref name="output"/> with the live registered objects that are a <typeparamref name="T"/>, in registration order.</summary>
+    public void GetElements<T>(ICollection<T> output) where T : class =>
+        CollectElements(s_tagToObjects.TryGetValue(_value, out var list) ? list : null, output);
+
+    public void GetElements<T>(ICollection<T?> output, Func<T?, bool> predicate) where T : class =>
+        CollectElements(s_tagToObjects.TryGetValue(_value, out var list) ? list : null, output, predicate);
+
+    /// <summary>Clears <paramref name="output"/>, then adds each live object of <paramref name="source"/> that is a <typeparamref name="T"/>.</summary>
+    internal static void CollectElements<T>(IEnumerable<EngineObject>? source, ICollection<T> output) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        output.Clear();
+        if (source is null) return;
+        foreach (var item in source)
+        {
+            if (item is T match && !item.IsDestroyed) output.Add(match);
+        }
+    }
+
+    /// <summary>Clears <paramref name="output"/>, then adds each object of <paramref name="source"/>, seen as a <typeparamref name="T"/>, that the predicate accepts.</summary>
+    internal static void CollectElements<T>(IEnumerable<EngineObject>? source, ICollection<T?> output, Func<T?, bool> predicate) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(predicate);
+        output.Clear();
+        if (source is null) return;
+        foreach (var item in source)
+        {
+            var seen = item as T;
+            if (predicate(seen)) output.Add(seen);
+        }
+    }
+
+    public int CompareTo(Tag? other) => other is null ? -1 : string.CompareOrdinal(_value, other._value);
+
+    public bool Equals(Tag? other)
+    {
+        if (other is null) return false;
+        if (ReferenceEquals(this, other)) return true;
+        return string.Equals(_value, other._value, StringComparison.Ordinal);
+    }
+
+    public override bool Equals(object? obj) => obj is Tag tag && Equals(tag);
+
+    public override int GetHashCode() => _value.GetHashCode(StringComparison.Ordinal);
+
+    public override string ToString() => _value;
+
+    private static List<Tag>? ClassList(Type type)
+    {
+        foreach (var entry in s_typeDictionary)
+        {
+            if (entry.Key == type) return entry.Value;
+        }
+        return null;
+    }
+
+    private static void AddToClassList(Tag tag)
+    {
+        var list = ClassList(tag.GetType());
+        if (list is null)
+        {
+            list = new List<Tag>();
+            s_typeDictionary.Add(new KeyValuePair<Type, List<Tag>>(tag.GetType(), list));
+        }
+        if (!list.Exists(t => string.Equals(t._value, tag._value, StringComparison.Ordinal))) list.Add(tag);
+    }
+
+    /// <summary>Runs the static set-up of every tag class of the program, so that every declared constant converts from text.</summary>
+    private static void RunTagConstructors()
+    {
+        foreach (var type in TypeRegistry.AllTypes)
+        {
+            if (type.IsAbstract || type.IsInterface || type.ContainsGenericParameters || !typeof(Tag).IsAssignableFrom(type)) continue;
+            RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+        }
+    }
+}

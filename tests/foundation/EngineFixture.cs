@@ -1,0 +1,68 @@
+using Tovel.Engine;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Tovel.Foundation.Tests;
+
+/// <summary>A headless engine per test, with the engine log captured so tests can check what was written.</summary>
+public abstract class EngineTest : IDisposable
+{
+    private readonly ILogHandler _previousLogger;
+
+    protected EngineTest(string? contentDir = null)
+    {
+        FoundationTypes.Register();
+        DataTypeRegistry.RegisterAssembly(typeof(EngineTest).Assembly);
+        _previousLogger = Log.Logger;
+        Log.Logger = Logs;
+        Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = contentDir ?? EmptyContent });
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected CapturedLog Logs { get; } = new();
+
+    protected static string EmptyContent
+    {
+        get
+        {
+            var dir = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Empty");
+            Directory.CreateDirectory(dir);
+            return dir;
+        }
+    }
+
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        Log.Logger = _previousLogger;
+        GC.SuppressFinalize(this);
+    }
+}
+
+public sealed class CapturedLog : ILogHandler
+{
+    public List<(LogType Type, string Message)> Entries { get; } = new();
+
+    public void LogFormat(LogType type, string? tag, string message) => Entries.Add((type, tag is null ? message : $"{tag}: {message}"));
+
+    public void LogException(Exception exception, string? context) => Entries.Add((LogType.Exception, $"{context}: {exception.Message}"));
+
+    public IEnumerable<string> Of(LogType type) => Entries.Where(e => e.Type == type).Select(e => e.Message);
+}
+
+/// <summary>A content folder made for a test class; it is deleted when the test run ends.</summary>
+public static class TempContent
+{
+    public static string Create(string prefix)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), prefix + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(dir, recursive: true); }
+            catch (IOException) { }
+        };
+        return dir;
+    }
+}

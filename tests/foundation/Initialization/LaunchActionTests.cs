@@ -1,0 +1,141 @@
+using Tovel.Analytics;
+using Tovel.Engine;
+using Tovel.Flow;
+using Tovel.Launch;
+using Tovel.Platforms;
+using Tovel.Saving;
+using Tovel.Services;
+using Tovel.Settings;
+
+namespace Tovel.Foundation.Tests.Initialization;
+
+public sealed class LaunchActionTests : EngineTest
+{
+    private readonly List<TelemetryEvent> _events = new();
+
+    private sealed class FixedClock : TimeProvider
+    {
+        private readonly DateTimeOffset _now;
+
+        public FixedClock(DateTime now) => _now = new DateTimeOffset(now, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => _now;
+
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    }
+
+    private sealed class Localization : ILocalizationService
+    {
+        public Locale? Locale { get; init; }
+
+        public Locale? SystemLocale { get; init; }
+    }
+
+    public LaunchActionTests()
+    {
+        LaunchTelemetryAction.ResetForTests();
+        TelemetryServiceManager.Clear();
+        TovelTelemetry.EventLogged += _events.Add;
+    }
+
+    public override void Dispose()
+    {
+        TovelTelemetry.EventLogged -= _events.Add;
+        ValidatedTime.Clock = TimeProvider.System;
+        UserPreferences.MusicEnabled = UserPreferences.SoundEffectsEnabled = UserPreferences.VoiceoversEnabled = true;
+        ABTesting.Configuration = null;
+        CoreServices.Set<ILocalizationService>(null);
+        base.Dispose();
+    }
+
+    private static string Days(DateTime now, string? stored)
+    {
+        LaunchTelemetryAction.ResetForTests();
+        ValidatedTime.Clock = new FixedClock(now);
+        if (stored is null) SaveManager.Instance.Remove(LaunchTelemetryAction.LastLaunchDateKey);
+        else SaveManager.Instance.Save(LaunchTelemetryAction.LastLaunchDateKey, stored);
+        return LaunchTelemetryAction.GetDaysSinceLastLaunch();
+    }
+
+    [Theory]
+    [InlineData(null, "0")]
+    [InlineData("03/08/2026", "2")]
+    [InlineData("03/12/2026", "0")]
+    [InlineData("2026-03-09T04:00:00", "1")]
+    [InlineData("not a date", "0")]
+    public void Days_since_the_last_launch_follow_the_stored_date(string? stored, string expected)
+    {
+        Assert.Equal(expected, Days(new DateTime(2026, 3, 10, 10, 0, 0), stored));
+        Assert.Equal("03/10/2026", SaveManager.Instance.Load(LaunchTelemetryAction.LastLaunchDateKey, ""));
+    }
+
+    [Fact]
+    public void Days_are_worked_out_once_per_run()
+    {
+        Days(new DateTime(2026, 3, 10), "03/01/2026");
+        SaveManager.Instance.Save(LaunchTelemetryAction.LastLaunchDateKey, "changed");
+        Assert.Equal("9", LaunchTelemetryAction.GetDaysSinceLastLaunch());
+        Assert.Equal("changed", SaveManager.Instance.Load(LaunchTelemetryAction.LastLaunchDateKey, ""));
+    }
+
+    [Fact]
+    public void Without_services_the_properties_take_their_fallbacks()
+    {
+        ValidatedTime.Clock = new FixedClock(new DateTime(2026, 3, 10));
+        new LaunchTelemetryAction().Invoke();
+        var p = TelemetryServiceManager.UserProperties;
+        Assert.Equal("Unknown", p["LANGUAGE"]);
+        Assert.Equal("Unknown", p["DEVICE_LOCATION"]);
+        Assert.Equal("0", p["DEVICE_DISPLAY_WIDTH"]);
+        Assert.Equal("0", p["DEVICE_DISPLAY_DPI"]);
+        Assert.Equal("dev", p["BUILD_NUMBER"]);
+        Assert.Equal("False", p["INTERNAL_DEVICE"]);
+        Assert.Equal("Google", p["PLATFORM"]);
+        Assert.Equal("0", p["TOTAL_NB_ACTIVE_DAYS"]);
+        Assert.Equal("Timer.AppLaunchToHome", _events[0].Name);
+        Assert.True(_events[0].IsTimed);
+        Assert.Equal("Unknown", _events.Single(e => e.Name == "Settings.Settings_Language").Parameters["result"]);
+    }
+
+    [Fact]
+    public void Settings_events_carry_each_setting_and_locale_comes_from_the_service()
+    {
+        UserPreferences.MusicEnabled = false;
+        UserPreferences.SoundEffectsEnabled = true;
+        UserPreferences.VoiceoversEnabled = false;
+        CoreServices.Set<ILocalizationService>(new Localization
+        {
+            Locale = new Locale("fr-CA", null),
+            SystemLocale = new Locale("en-NZ", new Region(null, "NZL", 554)),
+        });
+        LaunchTelemetryAction.TriggerTelemetryEvents();
+        string Result(string name) => _events.Single(e => e.Name == name).Parameters["result"];
+        Assert.Equal("Off", Result("Settings.Settings_Music"));
+        Assert.Equal("On", Result("Settings.Settings_SoundEffects"));
+        Assert.Equal("Off", Result("Settings.Settings_VoiceOvers"));
+        Assert.Equal("fr-CA", Result("Settings.Settings_Language"));
+        Assert.Equal("NZL", TelemetryLocationInfo.GetNativeCountryCode());
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void AB_test_event_follows_the_launch_events_only_when_required(bool required, int expected)
+    {
+        ABTesting.Configuration = new ABTestConfiguration { DetailsUpdatedEventRequired = required };
+        LaunchTelemetryAction.TriggerTelemetryEvents();
+        Assert.True(ABTesting.Configuration.LaunchTelemetryWasTriggered);
+        Assert.Equal(expected, _events.Count(e => e.Name == "ABTest_DetailsUpdated" && e.IgnoreWhitelist));
+        if (required) Assert.Equal("ABTest_DetailsUpdated", _events[^1].Name);
+    }
+
+    [Fact]
+    public void Android_action_gives_the_flow_its_quit_dialog_only_when_the_flow_exists()
+    {
+        new LaunchAndroidAction().Invoke();
+        Assert.True(FlowManager.IsInstanceNull);
+        var flow = new SceneObject("flow").AddComponent<FlowManager>();
+        new LaunchAndroidAction().Invoke();
+        Assert.IsType<Tovel.UI.AppQuitConfirmationDialog>(flow.AppQuitConfirmationDialog);
+    }
+}

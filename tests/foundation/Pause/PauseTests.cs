@@ -1,0 +1,148 @@
+using System.Collections;
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Pause;
+
+namespace Tovel.Foundation.Tests.Pause;
+
+public sealed class PauseTests : PauseTest
+{
+    private sealed class Owner : IPausable
+    {
+        public List<string> Seen { get; } = new();
+
+        public void OnPause() => Seen.Add("pause:" + PauseManager.Instance.IsPaused);
+
+        public void OnResume() => Seen.Add("resume:" + PauseManager.Instance.IsPaused);
+    }
+
+    private sealed class Follower : PausableBehaviour
+    {
+        public int Pauses;
+
+        protected override void OnPaused() => Pauses++;
+
+        protected override void OnResumed() { }
+    }
+
+    [Fact]
+    public void Pauses_do_not_nest_and_each_side_sees_the_documented_flag()
+    {
+        var seen = new List<string>();
+        void OnPaused() => seen.Add("paused:" + PauseManager.Instance.IsPaused);
+        void OnResumed() => seen.Add("resumed:" + PauseManager.Instance.IsPaused);
+        PauseManager.Paused += OnPaused;
+        PauseManager.Resumed += OnResumed;
+        var owner = new Owner();
+        _ = new PausableComponent(owner);
+        try
+        {
+            PauseManager.Instance.Pause();
+            PauseManager.Instance.Pause();
+            PauseManager.Instance.Resume();
+            Assert.False(PauseManager.Instance.IsPaused);
+            Assert.Equal(new[] { "paused:False", "resumed:False" }, seen);
+            Assert.Equal(new[] { "pause:True", "resume:True" }, owner.Seen);
+        }
+        finally
+        {
+            PauseManager.Paused -= OnPaused;
+            PauseManager.Resumed -= OnResumed;
+        }
+    }
+
+    [Fact]
+    public void A_throwing_pause_handler_is_logged_and_the_pause_still_completes()
+    {
+        static void Throwing() => throw new InvalidOperationException("handler fault");
+        PauseManager.Paused += Throwing;
+        var owner = new Owner();
+        _ = new PausableComponent(owner);
+        try
+        {
+            PauseManager.Instance.Pause();
+            Assert.True(PauseManager.Instance.IsPaused);
+            Assert.True(Tovel.Patterns.States.Context.IsPaused);
+            Assert.Single(owner.Seen);
+            Assert.Contains(Logs.Of(LogType.Exception), m => m.Contains("handler fault", StringComparison.Ordinal));
+        }
+        finally
+        {
+            PauseManager.Paused -= Throwing;
+            PauseManager.Instance.Resume();
+        }
+    }
+
+    [Fact]
+    public void Owner_that_is_not_pausable_is_refused()
+    {
+        Assert.Throws<InvalidOperationException>(() => new PausableComponent(new object()));
+    }
+
+    [Fact]
+    public void Tween_paused_on_purpose_stays_paused_after_the_global_resume()
+    {
+        var onPurpose = Tweens.To(10f, null);
+        onPurpose.Pause();
+        var playing = Tweens.To(10f, null);
+        PauseManager.Instance.Pause();
+        Assert.False(playing.IsPlaying);
+        PauseManager.Instance.Resume();
+        Assert.True(playing.IsPlaying);
+        Assert.False(onPurpose.IsPlaying);
+    }
+
+    [Fact]
+    public void Playing_clip_animation_stops_with_the_pause_and_plays_again_unless_destroyed()
+    {
+        var playing = new SceneObject("a").AddComponent<ClipAnimation>();
+        playing.Play();
+        var idle = new SceneObject("b").AddComponent<ClipAnimation>();
+        var doomed = new SceneObject("c").AddComponent<ClipAnimation>();
+        doomed.Play();
+        PauseManager.Instance.Pause();
+        Assert.False(playing.Enabled);
+        Assert.True(idle.Enabled);
+        SceneObject.DestroyImmediate(doomed.Owner);
+        PauseManager.Instance.Resume();
+        Assert.True(playing.Enabled);
+    }
+
+    [Fact]
+    public void Pausable_behaviour_follows_the_pause_only_while_enabled()
+    {
+        var follower = new SceneObject("f").AddComponent<Follower>();
+        follower.Enabled = false;
+        follower.Enabled = true;
+        PauseManager.Instance.Pause();
+        PauseManager.Instance.Resume();
+        follower.Enabled = false;
+        PauseManager.Instance.Pause();
+        PauseManager.Instance.Resume();
+        Assert.Equal(1, follower.Pauses);
+    }
+
+    [Fact]
+    public void Wait_if_paused_ends_at_once_without_a_manager_and_never_makes_one()
+    {
+        PauseManager.Instance.Clear();
+        IEnumerator wait = new WaitIfPaused(false);
+        Assert.False(wait.MoveNext());
+        Assert.True(PauseManager.IsInstanceNull);
+        PauseManager.Instance.Pause();
+        Assert.True(wait.MoveNext());
+        PauseManager.Instance.Resume();
+    }
+
+    [Fact]
+    public void Tween_path_moves_local_points_into_world_space()
+    {
+        var obj = new SceneObject("path");
+        obj.Transform.Position = new Vector3(1, 0, 0);
+        var path = obj.AddComponent<TweenPath>();
+        path.PathPoints = new[] { Vector3.Zero };
+        Assert.Equal(Vector3.Zero, path.GetWorldSpaceNodes()[0]);
+        path.IsLocal = true;
+        Assert.Equal(new Vector3(1, 0, 0), path.GetWorldSpaceNodes()[0]);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Tagging;
+
+namespace Tovel.Foundation.Tests.Tagging;
+
+public sealed class LocatorTests : EngineTest
+{
+    private readonly Tag _tag = new("LocatorFixture" + Guid.NewGuid().ToString("N"));
+    private readonly TaggedSceneObjectLocator _locator = new();
+
+    private SceneObject Place(string name, float x, Scene? scene = null)
+    {
+        var obj = new SceneObject(name);
+        if (scene is not null) Host.Engine.Scenes.MoveObjectToScene(obj, scene);
+        obj.Transform.Position = new Vector3(x, 0, 0);
+        obj.AddComponent<SceneObjectTags>().Add(_tag);
+        return obj;
+    }
+
+    [Fact]
+    public void Nearest_ties_go_to_the_first_registered()
+    {
+        var first = Place("first", 2);
+        Place("second", -2);
+        Assert.Same(first, _locator.GetNearest(_tag, Vector3.Zero));
+    }
+
+    [Fact]
+    public void Radius_boundary_is_included_and_the_largest_radius_takes_all()
+    {
+        var edge = Place("edge", 3);
+        Place("far", 10);
+        Assert.Equal(new[] { edge }, _locator.GetAllInRange(_tag, Vector3.Zero, 3f));
+        Assert.Equal(2, _locator.GetAllInRange(_tag, Vector3.Zero, float.MaxValue).Count);
+        Assert.Same(edge, _locator.GetNearestInRange(_tag, new Vector3(4, 0, 0), 1f));
+        Assert.Null(_locator.GetNearestInRange(_tag, Vector3.Zero, float.NaN));
+    }
+
+    [Fact]
+    public void Deactivated_objects_are_found_and_destroyed_ones_are_not()
+    {
+        var inactive = Place("inactive", 1);
+        inactive.SetActive(false);
+        var gone = Place("gone", 0.5f);
+        SceneObject.DestroyImmediate(gone);
+        Assert.Same(inactive, _locator.GetNearest(_tag, Vector3.Zero));
+    }
+
+    [Fact]
+    public void Scene_filter_keeps_only_that_scene()
+    {
+        var other = Host.Engine.Scenes.CreateScene("Other");
+        var here = Place("here", 1);
+        var there = Place("there", 1, other);
+        Assert.Equal(2, _locator.GetAllInRange(_tag, Vector3.Zero, 5f).Count);
+        Assert.Equal(new[] { there }, _locator.GetAllInRange(_tag, Vector3.Zero, 5f, other));
+        Assert.Equal(new[] { here }, _locator.GetAllInRange(_tag, Vector3.Zero, 5f, here.Scene));
+    }
+
+    [Fact]
+    public void Exclusions_hide_an_object_until_removed()
+    {
+        var near = Place("near", 1);
+        var far = Place("far", 5);
+        _locator.AddExclusion(near);
+        _locator.AddExclusion(near);
+        Assert.Same(far, _locator.GetNearest(_tag, Vector3.Zero));
+        _locator.RemoveExclusion(near);
+        Assert.Same(near, _locator.GetNearest(_tag, Vector3.Zero));
+    }
+
+    [Fact]
+    public void Non_alloc_query_appends_to_the_given_list()
+    {
+        var obj = Place("one", 1);
+        var results = new List<SceneObject> { obj };
+        _locator.GetAllInRangeNonAlloc(_tag, Vector3.Zero, 2f, ref results);
+        Assert.Equal(2, results.Count);
+    }
+
+    [Fact]
+    public void Arguments_are_checked_before_any_work()
+    {
+        Assert.Throws<ArgumentNullException>(() => _locator.GetNearest(null!, Vector3.Zero));
+        Assert.Throws<ArgumentNullException>(() => _locator.ForEach(_tag, null!));
+        Assert.Throws<ArgumentOutOfRangeException>(() => _locator.GetAllInRange(_tag, Vector3.Zero, -1f));
+        Assert.Throws<ArgumentNullException>(() => _locator.AddExclusion(null!));
+    }
+
+    [Fact]
+    public void Component_locator_finds_registered_components_of_the_asked_type()
+    {
+        var locator = new TaggedComponentLocator();
+        var camera = new SceneObject("cam").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(2, 0, 0);
+        _tag.Add(camera);
+        Assert.Same(camera, locator.GetNearest<Camera>(_tag, Vector3.Zero));
+        Assert.Null(locator.GetNearest<AudioSource>(_tag, Vector3.Zero));
+        _tag.Remove(camera);
+    }
+}
