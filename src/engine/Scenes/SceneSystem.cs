@@ -76,20 +76,35 @@ public sealed class SceneSystem
     {
         ArgumentNullException.ThrowIfNull(scene);
         var op = new AsyncOperation();
+        if (RefuseUnload(scene, op)) return op;
+        // Checked again when the unload runs: another unload queued in the same frame may have taken the scene, or
+        // every other scene, by then.
+        _pending.Add((op, () =>
+        {
+            if (RefuseUnload(scene, op)) return true;
+            Unload(scene);
+            op.Finish(true);
+            return true;
+        }));
+        return op;
+    }
+
+    /// <summary>Fails the operation (with a log line) when the scene cannot be unloaded now.</summary>
+    private bool RefuseUnload(Scene scene, AsyncOperation op)
+    {
         if (!scene.IsLoaded || scene.IsPersistent || !_loaded.Contains(scene))
         {
             Log.Warning($"SceneSystem.UnloadSceneAsync: {scene} is not loaded.");
             op.Finish(false, "Scene is not loaded.");
-            return op;
+            return true;
         }
         if (_loaded.Count == 1)
         {
             Log.Warning($"SceneSystem.UnloadSceneAsync: {scene} is the only loaded scene and cannot be unloaded.");
             op.Finish(false, "The only loaded scene cannot be unloaded.");
-            return op;
+            return true;
         }
-        _pending.Add((op, () => { Unload(scene); op.Finish(true); return true; }));
-        return op;
+        return false;
     }
 
     public AsyncOperation UnloadSceneAsync(string nameOrPath)

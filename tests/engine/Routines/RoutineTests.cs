@@ -80,26 +80,17 @@ public sealed class RoutineTests : EngineTest
         Assert.Equal(new[] { "owner.Update", "owner.LateUpdate", "r.2" }, Journal.Entries.Skip(5));
     }
 
-    [Fact]
-    public void WaitUntilResumesOnTheFirstFrameTheConditionHolds()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AConditionWaitResumesOnTheFirstFrameItIsMet(bool until)
     {
-        var open = false;
-        Run(Steps(new WaitUntil(() => open)));
+        var met = false;
+        CustomYieldInstruction wait = until ? new WaitUntil(() => met) : new WaitWhile(() => !met);
+        Run(Steps(wait));
         Step(3);
         Assert.DoesNotContain("r.1", Journal.Entries);
-        open = true;
-        Step();
-        Assert.Contains("r.1", Journal.Entries);
-    }
-
-    [Fact]
-    public void WaitWhileResumesOnceTheConditionStopsHolding()
-    {
-        var busy = true;
-        Run(Steps(new WaitWhile(() => busy)));
-        Step(2);
-        Assert.DoesNotContain("r.1", Journal.Entries);
-        busy = false;
+        met = true;
         Step();
         Assert.Contains("r.1", Journal.Entries);
     }

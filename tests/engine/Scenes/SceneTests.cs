@@ -182,6 +182,36 @@ public sealed class SceneTests : EngineTest
     }
 
     [Fact]
+    public void UnloadingTwiceInOneFrameUnloadsOnceAndReportsTheSecondAsFailed()
+    {
+        SceneManager.LoadScene("Main");
+        var second = SceneManager.LoadScene("Second", LoadSceneMode.Additive)!;
+        var unloaded = 0;
+        Engine.Scenes.SceneUnloaded += _ => unloaded++;
+        var first = SceneManager.UnloadSceneAsync(second);
+        var again = SceneManager.UnloadSceneAsync(second);
+        Step();
+        Assert.True(first.Succeeded);
+        Assert.False(again.Succeeded);
+        Assert.Equal(1, unloaded);
+    }
+
+    [Fact]
+    public void UnloadingEveryLoadedSceneInOneFrameKeepsTheLastAndSaysSo()
+    {
+        var main = SceneManager.LoadScene("Main")!;
+        var second = SceneManager.LoadScene("Second", LoadSceneMode.Additive)!;
+        var a = SceneManager.UnloadSceneAsync(main);
+        var b = SceneManager.UnloadSceneAsync(second);
+        Step();
+        Assert.True(a.Succeeded);
+        Assert.False(b.Succeeded);
+        Assert.Equal(new[] { second }, Engine.Scenes.LoadedScenes);
+        Assert.True(second.IsLoaded);
+        Assert.Same(second, SceneManager.ActiveScene);
+    }
+
+    [Fact]
     public void UnloadingTheActiveScenePicksAnotherOne()
     {
         var main = SceneManager.LoadScene("Main")!;
