@@ -28,7 +28,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     private long _frameNumber;
     private bool _disposed;
 
-    public RaylibRenderer()
+    /// <summary>Needs the window to exist: it compiles the shader and loads the font.</summary>
+    internal RaylibRenderer()
     {
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -86,6 +87,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.Scissor(x, y, w, h);
         Clear(camera);
 
+        // BeginMode3D keeps the 2D matrices for EndMode3D to put back; the stand-in camera it is given is replaced
+        // straight away by the engine camera's own projection and view.
         Raylib.BeginMode3D(new Camera3D(-Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ToRaylib(Projection(camera, (float)w / h)));
         Rlgl.SetMatrixModelView(ToRaylib(camera.WorldToCameraMatrix));
