@@ -29,6 +29,7 @@ public static class Program
             return FailureExitCode;
         }
 
+        FoundationTypes.Register();
         using var host = CreateHost(options);
         if (!host.LoadFirstScene()) return FailureExitCode;
         return host.Run();

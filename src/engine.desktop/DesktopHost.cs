@@ -27,6 +27,7 @@ public sealed class DesktopHost : Host
         _renderer = new RaylibRenderer();
         _audio = RaylibAudio.Open();
         engine.RenderBackend = _renderer;
+        engine.TextMeasurer = _renderer.TextMeasurer;
         engine.Audio = _audio;
         engine.Input.Backend = new RaylibInput();
         engine.Screen.SetSize(window.Width, window.Height);

@@ -1,52 +1,55 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineImage = Tovel.Engine.Image;
 
 namespace Tovel.Engine.Desktop;
 
 public sealed unsafe partial class RaylibRenderer
 {
     /// <summary>
-    /// Draws a canvas's elements depth first in child order, so later siblings land in front. A canvas nested inside
-    /// is left out here: it is drawn in its own turn, by its own sorting order.
+    /// Draws the screen layer the engine built this frame (canvases, then the immediate-mode GUI), in list order so later
+    /// commands land in front. Clipped commands are drawn inside a scissor rectangle.
     /// </summary>
-    private void DrawCanvas(Canvas canvas)
+    private void DrawScreenLayer(UiDrawList list)
     {
-        var height = _frame.Texture.Height;
-        DrawElement(canvas.Transform, canvas, height, isRoot: true);
-    }
-
-    private void DrawElement(Transform transform, Canvas canvas, int screenHeight, bool isRoot)
-    {
-        var obj = transform.Owner;
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        if (!isRoot && obj.GetComponent<Canvas>() is not null) return;
-        foreach (var component in obj.Components)
+        var screenHeight = _frame.Texture.Height;
+        Rect? scissor = null;
+        foreach (var command in list.Commands)
         {
-            if (!component.Enabled || component.IsDestroyed) continue;
-            if (component is EngineImage image) DrawImage(image, canvas, screenHeight);
-            else if (component is Text text) DrawText(text, canvas, screenHeight);
+            if (command.Clip != scissor)
+            {
+                if (scissor is not null) Raylib.EndScissorMode();
+                scissor = command.Clip;
+                if (scissor is { } clip)
+                {
+                    var r = ToTopLeft(clip, screenHeight);
+                    Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                }
+            }
+            switch (command.Kind)
+            {
+                case UiDrawKind.Rect:
+                    DrawRect(command, screenHeight);
+                    break;
+                case UiDrawKind.Texture:
+                    DrawTexture(command, screenHeight);
+                    break;
+                case UiDrawKind.Text:
+                    DrawText(command, screenHeight);
+                    break;
+            }
         }
-        foreach (var child in transform.Children) DrawElement(child, canvas, screenHeight, isRoot: false);
+        if (scissor is not null) Raylib.EndScissorMode();
     }
 
     /// <summary>A screen rectangle (pixels, bottom-left origin) as raylib's (pixels, top-left origin).</summary>
     private static Rectangle ToTopLeft(Rect r, int screenHeight) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
 
-    private void DrawImage(EngineImage image, Canvas canvas, int screenHeight)
+    private static void DrawRect(in UiDrawCommand command, int screenHeight)
     {
-        if (image.RectTransform is not { } rectTransform || image.Color.A <= 0f) return;
-        var screen = rectTransform.ScreenRect;
-        if (screen.Width <= 0f || screen.Height <= 0f) return;
-        var dest = ToTopLeft(screen, screenHeight);
-        var color = ToRaylib(image.Color);
-        if (image.Sprite is { IsDestroyed: false } sprite && _textures.TryGet(sprite, _frameNumber, out var texture))
-        {
-            if (image.PreserveAspect) dest = FitInside(dest, texture.Width, texture.Height);
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, color);
-            return;
-        }
-        var radius = image.CornerRadius * canvas.ScaleFactor;
+        if (command.Rect.Width <= 0f || command.Rect.Height <= 0f) return;
+        var dest = ToTopLeft(command.Rect, screenHeight);
+        var color = ToRaylib(command.Color);
+        var radius = command.CornerRadius;
         if (radius <= 0.5f)
         {
             Raylib.DrawRectangleRec(dest, color);
@@ -57,27 +60,30 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.DrawRectangleRounded(dest, roundness, Math.Clamp((int)(radius / 2f), 4, 32), color);
     }
 
-    private static Rectangle FitInside(Rectangle box, int width, int height)
+    private void DrawTexture(in UiDrawCommand command, int screenHeight)
     {
-        if (width <= 0 || height <= 0) return box;
-        var scale = MathF.Min(box.Width / width, box.Height / height);
-        var w = width * scale;
-        var h = height * scale;
-        return new Rectangle(box.X + (box.Width - w) / 2f, box.Y + (box.Height - h) / 2f, w, h);
+        if (command.Texture is not { IsDestroyed: false } sprite || !_textures.TryGet(sprite, _frameNumber, out var texture)) return;
+        var dest = ToTopLeft(command.Rect, screenHeight);
+        // Texture rows run top-down in raylib; the command's coordinates run bottom-up.
+        var source = new Rectangle(
+            command.UvMin.X * texture.Width,
+            (1f - command.UvMax.Y) * texture.Height,
+            (command.UvMax.X - command.UvMin.X) * texture.Width,
+            (command.UvMax.Y - command.UvMin.Y) * texture.Height);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, ToRaylib(command.Color));
     }
 
-    private void DrawText(Text text, Canvas canvas, int screenHeight)
+    private void DrawText(in UiDrawCommand command, int screenHeight)
     {
-        if (string.IsNullOrEmpty(text.Value) || text.RectTransform is not { } rectTransform || text.Color.A <= 0f) return;
-        var size = text.FontSize * canvas.ScaleFactor;
-        if (size < 1f) return;
-        var box = ToTopLeft(rectTransform.ScreenRect, screenHeight);
-        var lines = text.Value.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        var size = command.FontSize;
+        if (size < 1f || string.IsNullOrEmpty(command.Text)) return;
+        var box = ToTopLeft(command.Rect, screenHeight);
+        var lines = command.Text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         var lineHeight = size * RaylibFont.LineSpacing;
         var blockHeight = lineHeight * (lines.Length - 1) + size;
-        var (column, row) = Split(text.Alignment);
+        var (column, row) = ((int)command.Alignment % 3, (int)command.Alignment / 3);
         var top = box.Y + (box.Height - blockHeight) * row / 2f;
-        var color = ToRaylib(text.Color);
+        var color = ToRaylib(command.Color);
         for (var i = 0; i < lines.Length; i++)
         {
             var width = _font.Measure(lines[i], size);
@@ -87,6 +93,22 @@ public sealed unsafe partial class RaylibRenderer
         }
     }
 
-    /// <summary>Horizontal and vertical placement as 0 (left/top), 1 (centre) or 2 (right/bottom).</summary>
-    private static (int Column, int Row) Split(TextAnchor anchor) => ((int)anchor % 3, (int)anchor / 3);
+    /// <summary>Measures text with the font the screen layer is drawn with, so layout matches what is seen.</summary>
+    internal ITextMeasurer TextMeasurer => new FontMeasurer(_font);
+
+    private sealed class FontMeasurer : ITextMeasurer
+    {
+        private readonly RaylibFont _font;
+
+        public FontMeasurer(RaylibFont font) => _font = font;
+
+        public Vector2 Measure(string text, float fontSize)
+        {
+            if (string.IsNullOrEmpty(text)) return Vector2.Zero;
+            var lines = text.Split('\n');
+            var widest = 0f;
+            foreach (var line in lines) widest = MathF.Max(widest, _font.Measure(line, fontSize));
+            return new Vector2(widest, fontSize * RaylibFont.LineSpacing * (lines.Length - 1) + fontSize);
+        }
+    }
 }

@@ -53,10 +53,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         {
             if (camera.IsActiveAndEnabled) DrawCamera(engine, camera);
         }
-        foreach (var canvas in engine.Canvases)
-        {
-            if (canvas.IsActiveAndEnabled) DrawCanvas(canvas);
-        }
+        DrawScreenLayer(engine.UiDrawList);
         Raylib.EndTextureMode();
         _meshes.Sweep(_frameNumber);
         _textures.Sweep(_frameNumber);
