@@ -10,6 +10,7 @@ namespace Tovel.Engine.Desktop;
 public sealed class RaylibInput : IInputBackend
 {
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] s_keys = BuildKeyTable();
+    private static readonly Dictionary<KeyboardKey, KeyCode> s_byRaylibKey = s_keys.ToDictionary(k => k.Raylib, k => k.Key);
 
     private static (KeyCode, KeyboardKey)[] BuildKeyTable()
     {
@@ -43,22 +44,25 @@ public sealed class RaylibInput : IInputBackend
         var raw = Raylib.GetMousePosition();
         var position = new Vector2(raw.X, Raylib.GetScreenHeight() - raw.Y);
         frame.MousePosition = position;
-        // A click shorter than a frame is pressed and released between two polls; it still counts as down for this frame.
-        frame.MouseButtons[0] = IsDown(MouseButton.Left);
-        frame.MouseButtons[1] = IsDown(MouseButton.Right);
-        frame.MouseButtons[2] = IsDown(MouseButton.Middle);
+        frame.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        frame.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         if (frame.MouseButtons[0]) frame.Pointers.Add((0, position));
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
 
         foreach (var (key, raylibKey) in s_keys)
         {
-            if (Raylib.IsKeyDown(raylibKey) || Raylib.IsKeyPressed(raylibKey)) frame.KeysHeld.Add(key);
+            if (Raylib.IsKeyDown(raylibKey)) frame.KeysHeld.Add(key);
+        }
+        // A key tapped faster than a frame is already up again; the queue of presses still has it, so it counts as
+        // held for this one frame instead of being lost.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (s_byRaylibKey.TryGetValue((KeyboardKey)k, out var key)) frame.KeysHeld.Add(key);
         }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) frame.TypedText.Append(char.ConvertFromUtf32(c));
         }
     }
-
-    private static bool IsDown(MouseButton button) => Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button);
 }
