@@ -1,4 +1,5 @@
 using Tovel.Engine;
+using Tovel.Internal;
 
 namespace Tovel.Saving;
 
@@ -27,11 +28,17 @@ public static class SaveManagers
 {
     private static readonly ISaveManager s_preferences = new PreferenceSaveManager();
     private static ISaveManager? s_current;
+    private static Engine.Engine? s_engine;
 
+    /// <summary>The manager set for the running engine; one set under an engine that has since gone no longer counts.</summary>
     public static ISaveManager Current
     {
-        get => s_current ?? s_preferences;
-        set => s_current = value;
+        get => s_current is not null && ReferenceEquals(s_engine, EngineScope.Current) ? s_current : s_preferences;
+        set
+        {
+            s_current = value;
+            s_engine = EngineScope.Current;
+        }
     }
 
     /// <summary>Goes back to the preference store, but only when <paramref name="manager"/> is still the current one.</summary>
