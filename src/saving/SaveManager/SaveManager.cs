@@ -63,6 +63,13 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
     /// <summary>The signed file held, shared with the saving service's secure store; nothing while none could be opened.</summary>
     public SignedSaveFile? SignedFile => _secureSaveFile as SignedSaveFile;
 
+    /// <summary>The file held; tests take it away to reach the path where no file could be opened.</summary>
+    internal ISaveFile? SecureSaveFile
+    {
+        get => _secureSaveFile;
+        set => _secureSaveFile = value;
+    }
+
     private static PreferenceStore Store => Engine.Engine.Current.Preferences;
 
     public bool Load(string key, bool defaultValue) => Load(key, defaultValue ? 1 : 0) > 0;
@@ -127,7 +134,8 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
         if (_secureSaveFile is null || !Store.HasKey(key)) return;
         object value;
         var asInteger = Store.GetInt(key, int.MaxValue);
-        if (asInteger != int.MaxValue) value = asInteger;
+        // A second probe tells a stored largest integer from "not an integer", which would otherwise become empty text.
+        if (asInteger != int.MaxValue || Store.GetInt(key, 0) == int.MaxValue) value = asInteger;
         else
         {
             var asReal = Store.GetFloat(key, float.MaxValue);
