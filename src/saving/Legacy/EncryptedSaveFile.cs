@@ -47,21 +47,14 @@ public class EncryptedSaveFile : ISaveFile
 
     public bool ContainsKey(string key) => _hashtable.ContainsKey(key);
 
-    public float Load(string key, float defaultValue) =>
-        TryParse(key, out var text) && (float.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out var v) || float.TryParse(text, NumberStyles.Any, CultureInfo.CurrentCulture, out v)) ? v : defaultValue;
+    public float Load(string key, float defaultValue) => LegacyNumbers.Parse<float>(TextOf(key), defaultValue, float.TryParse);
 
-    public int Load(string key, int defaultValue) =>
-        TryParse(key, out var text) && (int.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out var v) || int.TryParse(text, NumberStyles.Any, CultureInfo.CurrentCulture, out v)) ? v : defaultValue;
+    public int Load(string key, int defaultValue) => LegacyNumbers.Parse<int>(TextOf(key), defaultValue, int.TryParse);
 
-    public string Load(string key, string defaultValue) => TryParse(key, out var text) ? text : defaultValue;
+    public string Load(string key, string defaultValue) => TextOf(key) ?? defaultValue;
 
-    private bool TryParse(string key, out string text)
-    {
-        text = string.Empty;
-        if (!_hashtable.ContainsKey(key)) return false;
-        text = Convert.ToString(_hashtable[key], CultureInfo.InvariantCulture) ?? string.Empty;
-        return true;
-    }
+    private string? TextOf(string key) =>
+        _hashtable.ContainsKey(key) ? Convert.ToString(_hashtable[key], CultureInfo.InvariantCulture) ?? string.Empty : null;
 
     /// <summary>Reads the data file and checks it against the hash file.</summary>
     /// <exception cref="InvalidSignatureException">The digest does not match.</exception>

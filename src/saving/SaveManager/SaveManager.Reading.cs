@@ -5,8 +5,6 @@ namespace Tovel.Saving;
 
 public sealed partial class SaveManager
 {
-    private const NumberStyles LegacyNumberStyles = NumberStyles.Any;
-
     private bool TryOverride<T>(string key, Func<object?, (bool Ok, T Value)> convert, out T value)
     {
         value = default!;
@@ -25,20 +23,14 @@ public sealed partial class SaveManager
     {
         if (!IsSecure(key)) return Store.GetInt(key, defaultValue);
         if (_secureSaveFile is not null) return _secureSaveFile.Load(key, defaultValue);
-        var text = LoadLegacy(key);
-        return text is not null && (int.TryParse(text, LegacyNumberStyles, CultureInfo.InvariantCulture, out var v) || int.TryParse(text, LegacyNumberStyles, CultureInfo.CurrentCulture, out v))
-            ? v
-            : defaultValue;
+        return LegacyNumbers.Parse<int>(LoadLegacy(key), defaultValue, int.TryParse);
     }
 
     private float LoadLocal(string key, float defaultValue)
     {
         if (!IsSecure(key)) return Store.GetFloat(key, defaultValue);
         if (_secureSaveFile is not null) return _secureSaveFile.Load(key, defaultValue);
-        var text = LoadLegacy(key);
-        return text is not null && (float.TryParse(text, LegacyNumberStyles, CultureInfo.InvariantCulture, out var v) || float.TryParse(text, LegacyNumberStyles, CultureInfo.CurrentCulture, out v))
-            ? v
-            : defaultValue;
+        return LegacyNumbers.Parse<float>(LoadLegacy(key), defaultValue, float.TryParse);
     }
 
     private string LoadLocal(string key, string defaultValue)
