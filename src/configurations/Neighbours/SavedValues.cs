@@ -24,6 +24,8 @@ public interface ISavedValues
 
     void Save(string key, string value);
 
+    void Save(string key, int value);
+
     /// <summary>The save manager's override table: values here are returned in place of stored ones.</summary>
     IDictionary<string, object?> Overrides { get; }
 }
@@ -68,5 +70,7 @@ public static class SavedValues
         public string Load(string key, string defaultValue) => SaveManager.Instance.Load(key, defaultValue);
 
         public void Save(string key, string value) => SaveManager.Instance.Save(key, value, allowICloud: true);
+
+        public void Save(string key, int value) => SaveManager.Instance.Save(key, value, allowICloud: true);
     }
 }
