@@ -78,7 +78,9 @@ public abstract class FilterableConfiguration : DynamicConfiguration
     {
         if (file?.Values[FiltersKey] is not IDictionary filters) return;
         var byPriority = new SortedDictionary<int, string>();
-        foreach (DictionaryEntry pair in filters)
+        // The codec's tables keep no document order, so names are walked in ordinal order: the same on every run.
+        var pairs = filters.Cast<DictionaryEntry>().Where(p => p.Key is string).OrderBy(p => (string)p.Key, StringComparer.Ordinal);
+        foreach (var pair in pairs)
         {
             if (pair.Key is not string name || name.Length == 0 || pair.Value is null) continue;
             int priority;
