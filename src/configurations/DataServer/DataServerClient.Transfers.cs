@@ -164,7 +164,7 @@ public sealed partial class DataServerClient
     {
         if (_reportedUnreachable) return;
         _reportedUnreachable = true;
-        Log.Warning($"DataServerClient: the configuration server could not be reached ({reason}); configurations keep their built-in or cached content.", LogTag);
+        Log.Warning($"The configuration server could not be reached ({reason}); configurations keep their built-in or cached content.", LogTag);
     }
 
     private void ParseData(string body, Transfer transfer)
