@@ -102,4 +102,6 @@ public static class FilterStatusHandler
     {
         foreach (var callback in s_callbacks.ToArray()) callback();
     }
+
+    internal static void Clear() => s_callbacks.Clear();
 }

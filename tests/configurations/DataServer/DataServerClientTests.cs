@@ -301,6 +301,34 @@ public sealed class DataServerClientTests : DataServerTest
     }
 
     [Fact]
+    public void ACountryReportedAtTopLevelLeavesTheRegionUnknown()
+    {
+        Server.Respond = _ => (200, "{\"ClientCountryCode\":\"DE\", \"query\":{\"s\":[]}}");
+        DataServerClient.Locale.RegionCode = "Bayern";
+        var updates = 0;
+        DataServerClient.LocaleUpdated += _ => updates++;
+        StartClient();
+        FinishStartUp();
+        Settle();
+
+        Assert.Equal(("DE", "XX", 1), (DataServerClient.ClientCountryCode, DataServerClient.ClientRegionCode, updates));
+    }
+
+    [Fact]
+    public void ABodyThatIsNotJsonFailsOnlyTheRequestsItCarried()
+    {
+        Server.Respond = _ => (200, "<html>");
+        StartClient();
+        DataServerRequest? answer = null;
+        DataServerClient.GetJsonFileForKey("A", r => answer = r);
+        FinishStartUp();
+        Settle();
+
+        Assert.Equal(DataServerRequestError.ServerError, answer!.ErrorType);
+        Assert.Equal("DataServerClient: Invalid data received from server.", answer.ErrorMessage);
+    }
+
+    [Fact]
     public void NothingLeavesBeforeStartUpHasFinishedOrABTestingIsReady()
     {
         StartClient();

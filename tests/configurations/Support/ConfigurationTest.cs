@@ -84,6 +84,7 @@ public abstract class ConfigurationTest : IDisposable
     {
         DataServerClient.ResetStaticState();
         ConfigurationManager.ResetForTests();
+        FilterStatusHandler.Clear();
         CoreServices.Remove<IHardwareService>(false);
         CoreServices.Remove<IAuthenticationService>(false);
         SavedValues.Current = null;
