@@ -86,16 +86,17 @@ public sealed class DataServerClientTests : DataServerTest
     }
 
     [Fact]
-    public void SignatureCoversNonAsciiCharacters()
+    public void SignatureCoversNonAsciiCharactersAndOnlyTheTrustedKeyVerifies()
     {
         var signed = Server.Sign("{\"Title\":\"Küche\"}");
-        DataServerClient.TrustPublicKey(Server.PublicKeyXml);
         var failures = 0;
         DataServerClient.RsaVerificationFailed += () => failures++;
+        Assert.False(DataServerClient.VerifyData(signed));
+        DataServerClient.TrustPublicKey(Server.PublicKeyXml);
 
         Assert.True(DataServerClient.VerifyData(signed));
         Assert.False(DataServerClient.VerifyData(signed.Replace("ü", "ö", StringComparison.Ordinal)));
-        Assert.Equal(1, failures);
+        Assert.Equal(2, failures);
     }
 
     [Theory]

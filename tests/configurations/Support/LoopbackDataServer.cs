@@ -15,7 +15,8 @@ namespace Tovel.Configurations.Tests;
 public sealed class LoopbackDataServer : IDisposable
 {
     private readonly HttpListener _listener = new();
-    private readonly RSA _key = RSA.Create(2048);
+    // One signing key for every test server: making a 2048-bit key takes a noticeable part of a second.
+    private static readonly RSA s_key = RSA.Create(2048);
     private readonly List<ReceivedQuery> _queries = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
@@ -33,7 +34,7 @@ public sealed class LoopbackDataServer : IDisposable
     public string BaseUrl => $"http://127.0.0.1:{Port}/";
 
     /// <summary>The public key the client must trust, in the XML key-value form.</summary>
-    public string PublicKeyXml => _key.ToXmlString(false);
+    public string PublicKeyXml => s_key.ToXmlString(false);
 
     /// <summary>Builds the answer for one query; the default answers every key with its payload from <see cref="Payloads"/>.</summary>
     public Func<ReceivedQuery, (int Status, string Body)>? Respond { get; set; }
@@ -57,7 +58,7 @@ public sealed class LoopbackDataServer : IDisposable
     }
 
     /// <summary>The JSON text, a NUL and the Base64 signature of its UTF-8 bytes.</summary>
-    public string Sign(string json) => json + "\0" + Convert.ToBase64String(_key.SignData(Encoding.UTF8.GetBytes(json), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1));
+    public string Sign(string json) => json + "\0" + Convert.ToBase64String(s_key.SignData(Encoding.UTF8.GetBytes(json), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1));
 
     public void Publish(string key, string json) => Payloads[key] = Sign(json);
 
@@ -97,7 +98,6 @@ public sealed class LoopbackDataServer : IDisposable
         _listener.Close();
         try { _loop.Wait(TimeSpan.FromSeconds(5)); }
         catch (AggregateException) { }
-        _key.Dispose();
     }
 
     private async Task ServeAsync()
