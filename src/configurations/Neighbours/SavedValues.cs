@@ -44,28 +44,28 @@ public static class SavedValues
 
     private static readonly SaveManagerValues s_default = new();
 
-    /// <summary>Reads through the save manager's present API; numbers other than whole ones are kept as texts.</summary>
+    /// <summary>
+    /// Reads through the save manager's present API. That save manager keeps every value in the engine's preference
+    /// store and has no signed keys yet, so presence and decimals are read from the store itself.
+    /// </summary>
     private sealed class SaveManagerValues : ISavedValues
     {
-        private const string Missing = "\u0000missing";
+        private static PreferenceStore Store => Engine.Engine.Current.Preferences;
 
         public IDictionary<string, object?> Overrides { get; } = new Dictionary<string, object?>(StringComparer.Ordinal);
 
-        public bool ContainsKey(string key) =>
-            SaveManager.Instance.Load(key, Missing) != Missing || SaveManager.Instance.Load(key, int.MinValue) != int.MinValue
-            || SaveManager.Instance.Load(key, int.MaxValue) != int.MaxValue;
+        public bool ContainsKey(string key) => Store.HasKey(key);
 
         public bool ContainsEncryptedKey(string key) => false;
 
         public int Load(string key, int defaultValue) => SaveManager.Instance.Load(key, defaultValue);
 
         public float Load(string key, float defaultValue) =>
-            float.TryParse(SaveManager.Instance.Load(key, string.Empty), System.Globalization.NumberStyles.Float,
-                System.Globalization.CultureInfo.InvariantCulture, out var value)
-                ? value
-                : ContainsKey(key) ? SaveManager.Instance.Load(key, 0) : defaultValue;
+            !Store.HasKey(key) ? defaultValue
+            : float.TryParse(Store.GetString(key, string.Empty), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var parsed) ? parsed
+            : Store.GetFloat(key, Store.GetInt(key, 0));
 
-        public bool Load(string key, bool defaultValue) => ContainsKey(key) ? SaveManager.Instance.Load(key, 0) != 0 : defaultValue;
+        public bool Load(string key, bool defaultValue) => Store.HasKey(key) ? SaveManager.Instance.Load(key, 0) != 0 : defaultValue;
 
         public string Load(string key, string defaultValue) => SaveManager.Instance.Load(key, defaultValue);
 

@@ -81,6 +81,16 @@ public sealed class FilterTests : ConfigurationTest
     }
 
     [Fact]
+    public void SavedValuesComeFromTheSaveManager()
+    {
+        Saving.SaveManager.Instance.Save("Level", 3);
+        Saving.SaveManager.Instance.Save("Name", "Ann");
+
+        Assert.True(Evaluate("SaveManagerFilter", "\"AllKeyValuePairs\":[{\"Key\":\"Level\", \"ExpectedValue\":3}, {\"Key\":\"Name\", \"ValueType\":\"String\", \"ExpectedValue\":\"Ann\"}]"));
+        Assert.False(Evaluate("SaveManagerFilter", "\"AnyKeyValuePairs\":[{\"Key\":\"Other\", \"ExpectedValue\":0}]"));
+    }
+
+    [Fact]
     public void EqualPrioritiesAreLoweredInNameOrderAndTheHigherWins()
     {
         DataServerClient.Locale.CountryCode = "FR";
