@@ -67,36 +67,29 @@ internal sealed class JsonReader
         var stack = _stack;
         var mark = stack.Count;
         NextToken();
-        while (true)
+        while (NextItem(TovelJson.TokenCurlyClose, ref success))
         {
-            var token = LookAhead();
-            if (token == TovelJson.TokenNone) break;
-            if (token == TovelJson.TokenComma)
-            {
-                NextToken();
-                continue;
-            }
-            if (token == TovelJson.TokenCurlyClose)
-            {
-                NextToken();
-                var count = (stack.Count - mark) / 2;
-                var table = new Hashtable(count);
-                for (var i = mark; i < stack.Count; i += 2) table[stack[i]!] = stack[i + 1];
-                stack.RemoveRange(mark, stack.Count - mark);
-                return table;
-            }
-
             var name = ParseString(ref success, isKey: true);
             if (!success) break;
-            if (NextToken() != TovelJson.TokenColon) break;
+            if (NextToken() != TovelJson.TokenColon)
+            {
+                success = false;
+                break;
+            }
             var value = ParseValue(out success);
             if (!success) break;
             stack.Add(name);
             stack.Add(value);
         }
+
+        Hashtable? table = null;
+        if (success)
+        {
+            table = new Hashtable((stack.Count - mark) / 2);
+            for (var i = mark; i < stack.Count; i += 2) table[stack[i]!] = stack[i + 1];
+        }
         stack.RemoveRange(mark, stack.Count - mark);
-        success = false;
-        return null;
+        return table;
     }
 
     private ArrayList? ParseArray(ref bool success)
@@ -104,31 +97,49 @@ internal sealed class JsonReader
         var stack = _stack;
         var mark = stack.Count;
         NextToken();
+        while (NextItem(TovelJson.TokenSquaredClose, ref success))
+        {
+            var value = ParseValue(out success);
+            if (!success) break;
+            stack.Add(value);
+        }
+
+        ArrayList? list = null;
+        if (success)
+        {
+            list = new ArrayList(stack.Count - mark);
+            for (var i = mark; i < stack.Count; i++) list.Add(stack[i]);
+        }
+        stack.RemoveRange(mark, stack.Count - mark);
+        return list;
+    }
+
+    /// <summary>
+    /// Skips any number of commas; true when a member or element follows, false when the closing bracket ended the
+    /// container or the text ended (which clears <paramref name="success"/>).
+    /// </summary>
+    private bool NextItem(int closeToken, ref bool success)
+    {
         while (true)
         {
             var token = LookAhead();
-            if (token == TovelJson.TokenNone) break;
+            if (token == TovelJson.TokenNone)
+            {
+                success = false;
+                return false;
+            }
             if (token == TovelJson.TokenComma)
             {
                 NextToken();
                 continue;
             }
-            if (token == TovelJson.TokenSquaredClose)
+            if (token == closeToken)
             {
                 NextToken();
-                var list = new ArrayList(stack.Count - mark);
-                for (var i = mark; i < stack.Count; i++) list.Add(stack[i]);
-                stack.RemoveRange(mark, stack.Count - mark);
-                return list;
+                return false;
             }
-
-            var value = ParseValue(out success);
-            if (!success) break;
-            stack.Add(value);
+            return true;
         }
-        stack.RemoveRange(mark, stack.Count - mark);
-        success = false;
-        return null;
     }
 
     private string? ParseString(ref bool success, bool isKey)

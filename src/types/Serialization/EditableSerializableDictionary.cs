@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Tovel.Engine;
@@ -10,7 +9,7 @@ namespace Tovel.Types;
 /// before-serialize hook rewrites the records from it. Derived dictionaries give repeated keys a replacement so no
 /// record made in the editor is lost.
 /// </summary>
-public class EditableSerializableDictionary<TKey, TValue, TKeyValuePair> : IDictionary<TKey, TValue>, ISerializationCallbackReceiver
+public class EditableSerializableDictionary<TKey, TValue, TKeyValuePair> : ForwardingDictionary<TKey, TValue>, ISerializationCallbackReceiver
     where TKey : notnull
     where TKeyValuePair : SerializableKeyValuePair<TKey, TValue>, new()
 {
@@ -23,6 +22,8 @@ public class EditableSerializableDictionary<TKey, TValue, TKeyValuePair> : IDict
 
     // Records the last rebuild could not place (an absent key); stored again so saving never loses them.
     private readonly List<TKeyValuePair> _unplaced = new();
+
+    protected override Dictionary<TKey, TValue> Inner => _dictionary;
 
     /// <summary>Runs just before saving: the records become the table's entries, in its order.</summary>
     public void OnBeforeSerialize()
@@ -86,43 +87,6 @@ public class EditableSerializableDictionary<TKey, TValue, TKeyValuePair> : IDict
         replacement = default;
         return false;
     }
-
-    public TValue this[TKey key]
-    {
-        get => _dictionary[key];
-        set => _dictionary[key] = value;
-    }
-
-    public ICollection<TKey> Keys => _dictionary.Keys;
-
-    public ICollection<TValue> Values => _dictionary.Values;
-
-    public int Count => _dictionary.Count;
-
-    public bool IsReadOnly => false;
-
-    public bool ContainsKey(TKey key) => _dictionary.ContainsKey(key);
-
-    public void Add(TKey key, TValue value) => _dictionary.Add(key, value);
-
-    public bool Remove(TKey key) => _dictionary.Remove(key);
-
-    public bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value) => _dictionary.TryGetValue(key, out value);
-
-    public void Add(KeyValuePair<TKey, TValue> item) => _dictionary.Add(item.Key, item.Value);
-
-    /// <summary>Empties the table; the stored records change at the next before-serialize hook.</summary>
-    public void Clear() => _dictionary.Clear();
-
-    public bool Contains(KeyValuePair<TKey, TValue> item) => ((ICollection<KeyValuePair<TKey, TValue>>)_dictionary).Contains(item);
-
-    public void CopyTo(KeyValuePair<TKey, TValue>[] array, int arrayIndex) => ((ICollection<KeyValuePair<TKey, TValue>>)_dictionary).CopyTo(array, arrayIndex);
-
-    public bool Remove(KeyValuePair<TKey, TValue> item) => _dictionary.Remove(item.Key);
-
-    public IEnumerator<KeyValuePair<TKey, TValue>> GetEnumerator() => _dictionary.GetEnumerator();
-
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }
 
 /// <summary>String-keyed editable dictionary whose repeated or empty keys become the key followed by the record index.</summary>
