@@ -26,13 +26,10 @@ internal sealed class JsonReader
     private int _peekIndex = -1;
     private int _peekEnd;
     private int _peekToken;
-    private KeyCache? _keys;
 
     public JsonReader(string json) => _json = json;
 
     public int Index { get; private set; }
-
-    private KeyCache Keys => _keys ??= new KeyCache();
 
     public object? ParseValue(out bool success)
     {
@@ -156,7 +153,7 @@ internal sealed class JsonReader
         {
             Index = index + special + 1;
             var plain = rest[..special];
-            return isKey ? Keys.Get(plain) : new string(plain);
+            return isKey ? KeyCache.Get(plain) : new string(plain);
         }
 
         var buffer = new CharBuffer(stackalloc char[256]);
@@ -237,7 +234,7 @@ internal sealed class JsonReader
                 }
             }
             Index = index;
-            return isKey ? Keys.Get(buffer.Written) : new string(buffer.Written);
+            return isKey ? KeyCache.Get(buffer.Written) : new string(buffer.Written);
         }
         finally
         {
@@ -463,24 +460,27 @@ internal sealed class JsonReader
     }
 
     /// <summary>
-    /// Member names repeat across the objects of a document; one string per distinct name saves most key allocations.
+    /// Member names repeat across the objects of a document and across documents. A small direct-mapped table, keyed
+    /// by length and end characters, hands back the same string for a name seen before without hashing the text.
     /// </summary>
-    private sealed class KeyCache
+    private static class KeyCache
     {
-        private const int MaxKeyLength = 64;
-        private const int MaxEntries = 4096;
+        private const int MaxKeyLength = 48;
+        private const int Slots = 512;
 
-        private readonly Dictionary<string, string> _names = new(StringComparer.Ordinal);
-        private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> _lookup;
+        [ThreadStatic]
+        private static string?[]? s_names;
 
-        public KeyCache() => _lookup = _names.GetAlternateLookup<ReadOnlySpan<char>>();
-
-        public string Get(ReadOnlySpan<char> name)
+        public static string Get(ReadOnlySpan<char> name)
         {
+            if (name.Length == 0) return string.Empty;
             if (name.Length > MaxKeyLength) return new string(name);
-            if (_lookup.TryGetValue(name, out var known)) return known;
+            var names = s_names ??= new string?[Slots];
+            var slot = (name.Length * 31 + name[0] * 7 + name[^1] * 3 + name[name.Length / 2]) & (Slots - 1);
+            var known = names[slot];
+            if (known is not null && name.SequenceEqual(known)) return known;
             var text = new string(name);
-            if (_names.Count < MaxEntries) _names.Add(text, text);
+            names[slot] = text;
             return text;
         }
     }
