@@ -23,6 +23,7 @@ internal sealed class JsonReader
 
     private readonly string _json;
     private readonly List<object?> _stack = new();
+    private KeyCache _keys;
     private int _peekIndex = -1;
     private int _peekEnd;
     private int _peekToken;
@@ -30,6 +31,14 @@ internal sealed class JsonReader
     public JsonReader(string json) => _json = json;
 
     public int Index { get; private set; }
+
+    /// <summary>Reads the document's value and hands shared buffers back.</summary>
+    public object? ParseDocument(out bool success)
+    {
+        var value = ParseValue(out success);
+        _keys.Release();
+        return value;
+    }
 
     public object? ParseValue(out bool success)
     {
@@ -153,7 +162,7 @@ internal sealed class JsonReader
         {
             Index = index + special + 1;
             var plain = rest[..special];
-            return isKey ? KeyCache.Get(plain) : new string(plain);
+            return isKey ? _keys.Get(plain) : new string(plain);
         }
 
         var buffer = new CharBuffer(stackalloc char[256]);
@@ -234,7 +243,7 @@ internal sealed class JsonReader
                 }
             }
             Index = index;
-            return isKey ? KeyCache.Get(buffer.Written) : new string(buffer.Written);
+            return isKey ? _keys.Get(buffer.Written) : new string(buffer.Written);
         }
         finally
         {
@@ -461,27 +470,36 @@ internal sealed class JsonReader
 
     /// <summary>
     /// Member names repeat across the objects of a document and across documents. A small direct-mapped table, keyed
-    /// by length and end characters, hands back the same string for a name seen before without hashing the text.
+    /// by length and a few characters, hands back the same string for a name seen before without hashing the text.
+    /// One table is shared between decodes; a decode running on another thread meanwhile makes its own.
     /// </summary>
-    private static class KeyCache
+    private struct KeyCache
     {
         private const int MaxKeyLength = 48;
         private const int Slots = 512;
 
-        [ThreadStatic]
-        private static string?[]? s_names;
+        private static string?[]? s_shared;
 
-        public static string Get(ReadOnlySpan<char> name)
+        private string?[]? _names;
+
+        public string Get(ReadOnlySpan<char> name)
         {
             if (name.Length == 0) return string.Empty;
             if (name.Length > MaxKeyLength) return new string(name);
-            var names = s_names ??= new string?[Slots];
+            var names = _names ??= Interlocked.Exchange(ref s_shared, null) ?? new string?[Slots];
             var slot = (name.Length * 31 + name[0] * 7 + name[^1] * 3 + name[name.Length / 2]) & (Slots - 1);
             var known = names[slot];
             if (known is not null && name.SequenceEqual(known)) return known;
             var text = new string(name);
             names[slot] = text;
             return text;
+        }
+
+        /// <summary>Hands the table back for the next decode.</summary>
+        public void Release()
+        {
+            if (_names is not null) Volatile.Write(ref s_shared, _names);
+            _names = null;
         }
     }
 }
