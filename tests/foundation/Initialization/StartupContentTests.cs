@@ -36,10 +36,37 @@ public sealed class StartupContentTests : EngineTest
             Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(target, relative))!);
             File.Copy(file, Path.Combine(target, relative));
         }
+        LeaveOutOtherModules(Path.Combine(target, "Resources"));
         Directory.CreateDirectory(Path.Combine(target, "Scenes"));
         File.WriteAllText(Path.Combine(target, "build.json"), "{\"scenes\": [\"Scenes/Startup\"]}");
         File.WriteAllText(Path.Combine(target, "Scenes", "Startup.scene.json"), "{\"objects\": [{\"template\": \"Initialization/AppInitializer\"}]}");
         return target;
+    }
+
+    /// <summary>
+    /// Other modules list their start-up steps and settings in the same content; this test process does not load those
+    /// modules, so their entries are taken out of the copy and the foundation's own start-up is what runs.
+    /// </summary>
+    private static void LeaveOutOtherModules(string resources)
+    {
+        FoundationTypes.Register();
+        var foreign = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.GetFiles(Path.Combine(resources, "Initialization"), "*.asset.json", SearchOption.AllDirectories))
+        {
+            var type = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))?["type"]?.GetValue<string>();
+            if (type is null || DataTypeRegistry.Find(type) is not null) continue;
+            foreign.Add(Path.GetRelativePath(resources, file).Replace('\\', '/')[..^".asset.json".Length]);
+            File.Delete(file);
+        }
+        foreach (var (file, member) in new[] { ("Initialization/AppInitializer.template.json", "moduleInitializers"), ("Initialization/FrameworkSettings.asset.json", "settings") })
+        {
+            var path = Path.Combine(resources, file);
+            var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+            var fields = file.EndsWith(".template.json", StringComparison.Ordinal) ? root["root"]!["components"]![0]!["fields"]! : root["fields"]!;
+            var list = fields[member]!.AsArray();
+            foreach (var entry in list.Where(e => foreign.Contains(e!.GetValue<string>())).ToList()) list.Remove(entry);
+            File.WriteAllText(path, root.ToJsonString());
+        }
     }
 
     private static string FindRepositoryContent()
