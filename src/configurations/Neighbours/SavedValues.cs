@@ -4,9 +4,8 @@ using Tovel.Saving;
 namespace Tovel.Configurations;
 
 /// <summary>
-/// What this module reads and writes through the save manager. The saving module's real save manager is reached
-/// through <see cref="SavedValues.Current"/>; until it offers these members the default form below serves them from
-/// the save manager's present API.
+/// What this module reads and writes through the save manager, reached through <see cref="SavedValues.Current"/>
+/// (tests put a table of their own there).
 /// </summary>
 public interface ISavedValues
 {
@@ -44,33 +43,27 @@ public static class SavedValues
 
     private static readonly SaveManagerValues s_default = new();
 
-    /// <summary>
-    /// Reads through the save manager's present API. That save manager keeps every value in the engine's preference
-    /// store and has no signed keys yet, so presence and decimals are read from the store itself.
-    /// </summary>
+    /// <summary>Forwards to the save manager, so its override table and secure keys are the ones filters and overrides see.</summary>
     private sealed class SaveManagerValues : ISavedValues
     {
-        private static PreferenceStore Store => Engine.Engine.Current.Preferences;
+        private static SaveManager Manager => SaveManager.Instance;
 
-        public IDictionary<string, object?> Overrides { get; } = new Dictionary<string, object?>(StringComparer.Ordinal);
+        public IDictionary<string, object?> Overrides => Manager.Overrides;
 
-        public bool ContainsKey(string key) => Store.HasKey(key);
+        public bool ContainsKey(string key) => Manager.ContainsKey(key);
 
-        public bool ContainsEncryptedKey(string key) => false;
+        public bool ContainsEncryptedKey(string key) => Manager.ContainsEncryptedKey(key);
 
-        public int Load(string key, int defaultValue) => SaveManager.Instance.Load(key, defaultValue);
+        public int Load(string key, int defaultValue) => Manager.Load(key, defaultValue);
 
-        public float Load(string key, float defaultValue) =>
-            !Store.HasKey(key) ? defaultValue
-            : float.TryParse(Store.GetString(key, string.Empty), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var parsed) ? parsed
-            : Store.GetFloat(key, Store.GetInt(key, 0));
+        public float Load(string key, float defaultValue) => Manager.Load(key, defaultValue);
 
-        public bool Load(string key, bool defaultValue) => Store.HasKey(key) ? SaveManager.Instance.Load(key, 0) != 0 : defaultValue;
+        public bool Load(string key, bool defaultValue) => Manager.Load(key, defaultValue);
 
-        public string Load(string key, string defaultValue) => SaveManager.Instance.Load(key, defaultValue);
+        public string Load(string key, string defaultValue) => Manager.Load(key, defaultValue);
 
-        public void Save(string key, string value) => SaveManager.Instance.Save(key, value, allowICloud: true);
+        public void Save(string key, string value) => Manager.Save(key, value, allowICloud: true);
 
-        public void Save(string key, int value) => SaveManager.Instance.Save(key, value, allowICloud: true);
+        public void Save(string key, int value) => Manager.Save(key, value, allowICloud: true);
     }
 }
