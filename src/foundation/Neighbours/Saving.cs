@@ -22,4 +22,9 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     public void Save(string key, int val, bool allowICloud = false) => Store.SetInt(key, val);
 
     public void Remove(string key) => Store.DeleteKey(key);
+
+    /// <summary>Raised when the cloud values are pushed; this form has no cloud to reach.</summary>
+    public static event Action? CloudValuesPushed;
+
+    public void PushCloudValues() => CloudValuesPushed?.Invoke();
 }
