@@ -71,6 +71,12 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
 
     public IReadOnlyList<bool> OverlayStack => _overlayStack;
 
+    /// <summary>How many views are shown.</summary>
+    public int StackCount => _viewStack.Count;
+
+    /// <summary>The shown view at a position, bottom first.</summary>
+    public View ViewAt(int index) => _viewStack[index];
+
     /// <summary>The key of the view on top when the last move started; empty before.</summary>
     public string LastActiveViewKey { get; private set; } = string.Empty;
 
