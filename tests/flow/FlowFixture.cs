@@ -115,7 +115,7 @@ public abstract class FlowTest : IDisposable
         Calls.Clear();
     }
 
-    protected void Settle() => Assert.True(Host.StepUntil(() => !Flow.IsBusy, 300), "the flow stayed busy");
+    protected void Settle() => Assert.True(Host.StepUntil(() => !Flow.IsBusy && Flow.RunningDisplays == 0, 300), "the flow stayed busy");
 
     public virtual void Dispose()
     {

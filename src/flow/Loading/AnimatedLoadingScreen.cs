@@ -86,7 +86,8 @@ public class AnimatedLoadingScreen : LoadingScreen
     {
         base.OnShown();
         PlayAnimation(LoopingAnimation);
-        IsBusy = false;
+        // A hide asked for during the intro is still to come: the screen stays busy until it is hidden.
+        IsBusy = _hideRoutine is not null;
     }
 
     protected override void StartHideSequence()

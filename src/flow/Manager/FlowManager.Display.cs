@@ -32,8 +32,25 @@ public sealed partial class FlowManager
     /// <summary>Loads the views' scenes; every view scene is loaded through it.</summary>
     public IScenesService ScenesService { get; set; } = new ScenesService();
 
+    /// <summary>How many display routines have not reached their end; the loading flag clears before the hand-over.</summary>
+    internal int RunningDisplays { get; private set; }
+
     /// <summary>The display routine: one runs at a time, resumed once per frame.</summary>
     private IEnumerator DisplayView(ActionNode action, IDictionary<string, object?>? parameters, OnViewDisplayed? callback, SceneLoadMode mode)
+    {
+        RunningDisplays++;
+        try
+        {
+            var steps = DisplaySteps(action, parameters, callback, mode);
+            while (steps.MoveNext()) yield return steps.Current;
+        }
+        finally
+        {
+            RunningDisplays--;
+        }
+    }
+
+    private IEnumerator DisplaySteps(ActionNode action, IDictionary<string, object?>? parameters, OnViewDisplayed? callback, SceneLoadMode mode)
     {
         if (_isLoading) yield break;
         _isLoading = true;
