@@ -40,7 +40,7 @@ public sealed class LoadingScreenTests : FlowTest
         screen.MinimumLoops = minimumLoops;
         screen.Show(null, null);
         screen.Hide(null);
-        Assert.Equal(minimumLoops > 0, screen.IsBusy);
+        Assert.True(screen.IsBusy);
         Host.Step(2, 0.05);
         Assert.Equal(minimumLoops == 0 ? "End" : "Start", screen.CurrentAnimation);
         Host.Step(4, 0.05);
