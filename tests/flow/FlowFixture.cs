@@ -65,6 +65,7 @@ public abstract class FlowTest : IDisposable
           <view key="GUIDE" name="Guide" />
           <view key="NOSCENE" name="Empty" />
           <view key="HOME" name="A" exitsOnBack="true" />
+          <view key="SPLASH" name="B" />
         </flow>
         """;
 
