@@ -40,7 +40,7 @@ public sealed class SceneLoadOperation : ISceneLoadOperation
 
     public ISceneDescriptor Descriptor { get; }
 
-    public float Progress => _handle?.Progress ?? 0f;
+    public float Progress => Status != SceneLoadStatus.None ? 1f : _handle?.Progress ?? 0f;
 
     public SceneLoadStatus Status { get; private set; }
 
