@@ -30,7 +30,10 @@ public class PermissionsGuide : View
     public void RequestMicPermission() => Permissions.RequestPermission(MediaType.Microphone, Owner.Name, ResultMethodName);
 
     /// <summary>Called with the platform's answer; granted or denied, the guide closes.</summary>
-    public void OnPermissionsComplete() => FlowManager.Instance.TriggerAction(CloseAction);
+    public void OnPermissionsComplete()
+    {
+        if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(CloseAction);
+    }
 
     /// <summary>Runs when the component is created: lays the text areas around the prompt; alone, it asks at once.</summary>
     protected override void Awake()

@@ -236,6 +236,18 @@ public sealed class FlowMoveTests : FlowTest
         Assert.Equal("A", Assert.Single(observer.Heard)[FlowManager.FromParameter]);
     }
 
+    [Fact]
+    public void A_flow_action_button_triggers_its_action_when_clicked()
+    {
+        Launch();
+        var host = SceneObject.CreateUI("Go");
+        var button = host.AddComponent<Button>();
+        host.AddComponent<FlowActionButton>().Action = "GO_TO_P";
+        button.OnClick.Invoke();
+        Settle();
+        Assert.Equal("A,P", Stack);
+    }
+
     private int CountLoadedViewScenes()
     {
         var count = 0;
