@@ -32,6 +32,7 @@ public static class Program
         FoundationTypes.Register();
         Tovel.Saving.SavingTypes.Register();
         Tovel.Configurations.ConfigurationsTypes.Register();
+        Tovel.Flow.FlowTypes.Register();
         using var host = CreateHost(options);
         if (!host.LoadFirstScene()) return FailureExitCode;
         return host.Run();

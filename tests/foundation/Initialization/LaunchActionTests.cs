@@ -132,10 +132,28 @@ public sealed class LaunchActionTests : EngineTest
     [Fact]
     public void Android_action_gives_the_flow_its_quit_dialog_only_when_the_flow_exists()
     {
+        FlowManagerAccess.Current = null;
         new LaunchAndroidAction().Invoke();
-        Assert.True(FlowManager.IsInstanceNull);
-        var flow = new SceneObject("flow").AddComponent<FlowManager>();
-        new LaunchAndroidAction().Invoke();
-        Assert.IsType<Tovel.UI.AppQuitConfirmationDialog>(flow.AppQuitConfirmationDialog);
+        var flow = new RecordingFlow();
+        FlowManagerAccess.Current = flow;
+        try
+        {
+            new LaunchAndroidAction().Invoke();
+            Assert.IsType<Tovel.UI.AppQuitConfirmationDialog>(flow.Dialog);
+        }
+        finally
+        {
+            FlowManagerAccess.Release(flow);
+        }
+    }
+
+    private sealed class RecordingFlow : IFlowManager
+    {
+        public IConfirmationDialog? Dialog { get; private set; }
+
+        public IConfirmationDialog? AppQuitConfirmationDialog
+        {
+            set => Dialog = value;
+        }
     }
 }

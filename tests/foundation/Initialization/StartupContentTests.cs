@@ -44,28 +44,27 @@ public sealed class StartupContentTests : EngineTest
     }
 
     /// <summary>
-    /// Other modules list their start-up steps and settings in the same content; this test process does not load those
-    /// modules, so their entries are taken out of the copy and the foundation's own start-up is what runs.
+    /// Keeps the foundation's share of the start-up content: assets of data types this test does not load (the steps of
+    /// later modules) are removed, with the list entries that name them.
     /// </summary>
     private static void LeaveOutOtherModules(string resources)
     {
         FoundationTypes.Register();
-        var foreign = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var file in Directory.GetFiles(Path.Combine(resources, "Initialization"), "*.asset.json", SearchOption.AllDirectories))
+        var removed = new List<string>();
+        foreach (var file in Directory.GetFiles(resources, "*.asset.json", SearchOption.AllDirectories))
         {
-            var type = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))?["type"]?.GetValue<string>();
+            var type = (string?)Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(file))["type"];
             if (type is null || DataTypeRegistry.Find(type) is not null) continue;
-            foreign.Add(Path.GetRelativePath(resources, file).Replace('\\', '/')[..^".asset.json".Length]);
             File.Delete(file);
+            removed.Add(Path.GetRelativePath(resources, file).Replace('\\', '/')[..^".asset.json".Length]);
         }
-        foreach (var (file, member) in new[] { ("Initialization/AppInitializer.template.json", "moduleInitializers"), ("Initialization/FrameworkSettings.asset.json", "settings") })
+        foreach (var list in new[] { "Initialization/AppInitializer.template.json", "Initialization/FrameworkSettings.asset.json" })
         {
-            var path = Path.Combine(resources, file);
-            var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
-            var fields = file.EndsWith(".template.json", StringComparison.Ordinal) ? root["root"]!["components"]![0]!["fields"]! : root["fields"]!;
-            var list = fields[member]!.AsArray();
-            foreach (var entry in list.Where(e => foreign.Contains(e!.GetValue<string>())).ToList()) list.Remove(entry);
-            File.WriteAllText(path, root.ToJsonString());
+            var path = Path.Combine(resources, list);
+            var lines = File.ReadAllLines(path).Where(line => !removed.Any(r => line.Contains("\"" + r + "\"", StringComparison.Ordinal))).ToArray();
+            // A removed last entry leaves a trailing comma before the closing bracket.
+            var text = System.Text.RegularExpressions.Regex.Replace(string.Join("\n", lines), @",(\s*\])", "$1");
+            File.WriteAllText(path, text);
         }
     }
 
