@@ -18,6 +18,9 @@ public interface ISaveManager
     void Save(string key, int val, bool allowICloud = true);
 
     void Remove(string key);
+
+    /// <summary>Sends values waiting for the cloud store; nothing to do where there is none.</summary>
+    void PushCloudValues();
 }
 
 /// <summary>
@@ -60,5 +63,9 @@ public static class SaveManagers
         public void Save(string key, int val, bool allowICloud = true) => Store.SetInt(key, val);
 
         public void Remove(string key) => Store.DeleteKey(key);
+
+        public void PushCloudValues()
+        {
+        }
     }
 }

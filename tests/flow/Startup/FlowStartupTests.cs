@@ -77,9 +77,8 @@ public sealed class FlowStartupTests : FlowTest
     {
         Launch();
         Flow.IsCloudSyncOnSceneChangeEnabled = allowed;
-        var pushes = 0;
-        void Count() => pushes++;
-        SaveManager.CloudValuesPushed += Count;
+        var counter = new CountingSaveManager();
+        SaveManagers.Current = counter;
         try
         {
             Flow.TriggerAction("GO_TO_B");
@@ -89,9 +88,9 @@ public sealed class FlowStartupTests : FlowTest
         }
         finally
         {
-            SaveManager.CloudValuesPushed -= Count;
+            SaveManagers.Release(counter);
         }
-        Assert.Equal(expected, pushes);
+        Assert.Equal(expected, counter.Pushes);
     }
 
     [Fact]
@@ -102,5 +101,22 @@ public sealed class FlowStartupTests : FlowTest
         Settle();
         Assert.Equal("A", Stack);
         Assert.Equal("CLOSE", Flow.LastUsedActionKey);
+    }
+
+    private sealed class CountingSaveManager : ISaveManager
+    {
+        public int Pushes;
+
+        public string Load(string key, string defaultValue) => defaultValue;
+
+        public int Load(string key, int defaultValue) => defaultValue;
+
+        public void Save(string key, string val, bool allowICloud = true) { }
+
+        public void Save(string key, int val, bool allowICloud = true) { }
+
+        public void Remove(string key) { }
+
+        public void PushCloudValues() => Pushes++;
     }
 }
