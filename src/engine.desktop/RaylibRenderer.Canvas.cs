@@ -36,6 +36,9 @@ public sealed unsafe partial class RaylibRenderer
                 case UiDrawKind.Text:
                     DrawText(command, screenHeight);
                     break;
+                case UiDrawKind.RenderTexture:
+                    DrawRenderTexture(command, screenHeight);
+                    break;
             }
         }
         if (scissor is not null) Raylib.EndScissorMode();

@@ -50,20 +50,7 @@ public sealed unsafe partial class RaylibRenderer
     {
         width = _frame.Texture.Width;
         height = _frame.Texture.Height;
-        if (_frame.Id == 0) return Array.Empty<Color32>();
-        var image = Raylib.LoadImageFromTexture(_frame.Texture);
-        var colors = Raylib.LoadImageColors(image);
-        try
-        {
-            var pixels = new Color32[width * height];
-            for (var i = 0; i < pixels.Length; i++) pixels[i] = new Color32(colors[i].R, colors[i].G, colors[i].B, colors[i].A);
-            return pixels;
-        }
-        finally
-        {
-            Raylib.UnloadImageColors(colors);
-            Raylib.UnloadImage(image);
-        }
+        return _frame.Id == 0 ? Array.Empty<Color32>() : ReadTexture(_frame.Texture);
     }
 
     private static byte[] Encode(RImage image)

@@ -9,22 +9,26 @@ using RTexture = Raylib_cs.Texture2D;
 namespace Tovel.Engine.Desktop;
 
 /// <summary>
-/// Draws the engine's scene with raylib once per frame: each enabled camera in depth order (its renderers, lit), then
-/// each canvas in sorting order. The frame is drawn into an off-screen picture the window then shows, so a screenshot
-/// of the last frame always holds the whole frame, screen-space layer included.
+/// Draws the engine's scene with raylib once per frame: the cameras with a target texture into their pictures, then the
+/// screen's cameras in depth order (their renderers, lit) onto the camera layer, then the camera layer and each canvas
+/// in sorting order into the frame. The frame is an off-screen picture the window then shows, so a screenshot of the last
+/// frame always holds the whole frame, screen-space layer included. The camera layer keeps its last picture through
+/// frames in which no screen camera draws.
 /// </summary>
-public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
+public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextureBackend, IDisposable
 {
     private const int TransparentQueue = 3000;
 
     private readonly RaylibMeshCache _meshes = new();
     private readonly RaylibTextureCache _textures = new();
+    private readonly RaylibRenderTextureCache _renderTextures = new();
     private readonly RaylibLitShader _shader = new();
     private readonly RaylibFont _font = RaylibFont.Load();
     private readonly List<(Renderer Renderer, float Distance)> _transparent = new();
     private RMaterial _material;
     private RTexture _white;
     private RenderTexture2D _frame;
+    private RenderTexture2D _scene;
     private long _frameNumber;
     private bool _disposed;
 
@@ -46,38 +50,47 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     {
         ArgumentNullException.ThrowIfNull(engine);
         _frameNumber++;
-        EnsureFrame(engine.Screen.Width, engine.Screen.Height);
+        EnsureFrame(engine);
+        var cameras = CameraPass.InDrawOrder(engine);
+        if (cameras.Exists(static c => c.TargetTexture is null))
+        {
+            Raylib.BeginTextureMode(_scene);
+            Raylib.ClearBackground(RColor.Black);
+            Raylib.EndTextureMode();
+        }
+        CameraPass.Run(engine, cameras);
         Raylib.BeginTextureMode(_frame);
         Raylib.ClearBackground(RColor.Black);
-        foreach (var camera in engine.Cameras)
-        {
-            if (camera.IsActiveAndEnabled) DrawCamera(engine, camera);
-        }
+        Copy(_scene.Texture, _frame.Texture.Width, _frame.Texture.Height);
         DrawScreenLayer(engine.UiDrawList);
         Raylib.EndTextureMode();
         _meshes.Sweep(_frameNumber);
         _textures.Sweep(_frameNumber);
+        _renderTextures.Sweep(_frameNumber);
     }
 
-    private void EnsureFrame(int width, int height)
+    private void EnsureFrame(Engine engine)
     {
+        int width = engine.Screen.Width, height = engine.Screen.Height;
         if (_frame.Id != 0 && _frame.Texture.Width == width && _frame.Texture.Height == height) return;
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
+        if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);
         _frame = Raylib.LoadRenderTexture(width, height);
+        _scene = Raylib.LoadRenderTexture(width, height);
     }
 
-    private void DrawCamera(Engine engine, Camera camera)
+    private void DrawCamera(Engine engine, Camera camera, int targetWidth, int targetHeight)
     {
         var rect = camera.PixelRect;
         var x = (int)MathF.Round(rect.X);
         var y = (int)MathF.Round(rect.Y);
-        var w = Math.Min((int)MathF.Round(rect.XMax), _frame.Texture.Width) - Math.Max(x, 0);
-        var h = Math.Min((int)MathF.Round(rect.YMax), _frame.Texture.Height) - Math.Max(y, 0);
+        var w = Math.Min((int)MathF.Round(rect.XMax), targetWidth) - Math.Max(x, 0);
+        var h = Math.Min((int)MathF.Round(rect.YMax), targetHeight) - Math.Max(y, 0);
         x = Math.Max(x, 0);
         y = Math.Max(y, 0);
         if (w <= 0 || h <= 0) return;
 
-        // The frame is an OpenGL framebuffer, whose pixel rows count from the bottom like the engine's screen.
+        // The target is an OpenGL framebuffer, whose pixel rows count from the bottom like the engine's screen.
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
@@ -96,7 +109,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, _frame.Texture.Width, _frame.Texture.Height);
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
     private static void Clear(Camera camera)
@@ -226,11 +239,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         _disposed = true;
         _meshes.Dispose();
         _textures.Dispose();
+        _renderTextures.Dispose();
         _font.Dispose();
         // The material's shader and textures belong to others; only its table of maps is its own.
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
+        if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);
         _frame = default;
+        _scene = default;
     }
 }

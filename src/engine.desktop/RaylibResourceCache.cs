@@ -48,7 +48,7 @@ internal abstract class RaylibResourceCache<TAsset, TGpu> : IDisposable
     {
         foreach (var (asset, entry) in _entries)
         {
-            if (asset.IsDestroyed || frame - entry.LastUsedFrame > UnusedFramesBeforeUnload) _stale.Add(asset);
+            if (IsGone(asset) || (!KeepsUnused && frame - entry.LastUsedFrame > UnusedFramesBeforeUnload)) _stale.Add(asset);
         }
         foreach (var asset in _stale)
         {
@@ -65,6 +65,12 @@ internal abstract class RaylibResourceCache<TAsset, TGpu> : IDisposable
     }
 
     protected abstract int VersionOf(TAsset asset);
+
+    /// <summary>True for copies that hold what only the GPU has, which must not be dropped for going unused.</summary>
+    protected virtual bool KeepsUnused => false;
+
+    /// <summary>Whether the asset's copy is to be freed at the next sweep.</summary>
+    protected virtual bool IsGone(TAsset asset) => asset.IsDestroyed;
 
     protected abstract bool Upload(TAsset asset, out TGpu gpu);
 

@@ -169,7 +169,16 @@ public sealed class Engine : IDisposable
         if (drawers.Count > 0) Gui.RunPass(UiDrawList, drawers);
     }
 
-    internal void Render() => RenderBackend?.Render(this);
+    internal void Render()
+    {
+        if (RenderBackend is { } backend)
+        {
+            backend.Render(this);
+            return;
+        }
+        // Nothing is drawn, but the cameras' frames still happen, so what listens to them behaves as on screen.
+        CameraPass.Run(this, CameraPass.InDrawOrder(this));
+    }
 
     internal void AddCamera(Camera camera)
     {

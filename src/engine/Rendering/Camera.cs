@@ -37,8 +37,20 @@ public sealed class Camera : Component
 
     public int CullingMask { get; set; } = Layers.AllLayers;
 
-    /// <summary>The part of the screen drawn into, in fractions of the screen (0..1).</summary>
+    /// <summary>The part of the screen (or of the target texture) drawn into, in fractions of it (0..1).</summary>
     public Rect Rect { get; set; } = new(0f, 0f, 1f, 1f);
+
+    /// <summary>When set, the camera draws into this picture instead of onto the screen.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>How many times the camera has drawn: each frame while enabled, and on every <see cref="Render"/>.</summary>
+    public int RenderCount { get; private set; }
+
+    /// <summary>
+    /// Raised each time the camera has drawn, while what it drew is the newest thing on its target (or the screen's camera
+    /// layer); listeners may copy it with <see cref="Graphics.Blit"/>.
+    /// </summary>
+    public event Action<Camera>? Rendered;
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? Main
@@ -57,8 +69,8 @@ public sealed class Camera : Component
     {
         get
         {
-            var screen = Owner.Engine.Screen;
-            return new Rect(Rect.X * screen.Width, Rect.Y * screen.Height, Rect.Width * screen.Width, Rect.Height * screen.Height);
+            var (width, height) = TargetTexture is { } target ? (target.Width, target.Height) : (Owner.Engine.Screen.Width, Owner.Engine.Screen.Height);
+            return new Rect(Rect.X * width, Rect.Y * height, Rect.Width * width, Rect.Height * height);
         }
     }
 
@@ -82,6 +94,32 @@ public sealed class Camera : Component
     protected internal override void OnEnable() => Owner.Engine.AddCamera(this);
 
     protected internal override void OnDisable() => Owner.Engine.RemoveCamera(this);
+
+    /// <summary>Draws this camera once now, into its target texture or onto the screen, whether it is enabled or not.</summary>
+    public void Render()
+    {
+        if (!IsAttached || IsDestroyed)
+        {
+            Log.Warning("Camera.Render: the camera is not on a live object; nothing was drawn.");
+            return;
+        }
+        CameraPass.Draw(Owner.Engine, this);
+    }
+
+    internal void OnRendered()
+    {
+        RenderCount++;
+        var listeners = Rendered;
+        if (listeners is null) return;
+        try
+        {
+            listeners(this);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Camera '{Owner.Name}'.Rendered");
+        }
+    }
 
     /// <summary>Pixel position (x, y) and distance in front of the camera (z).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)

@@ -6,7 +6,7 @@ namespace Tovel.Engine;
 /// A picture: either an encoded PNG file (decoded by the drawing back end) or pixels set in code.
 /// Each change bumps <see cref="Version"/> so the back end knows to upload it again.
 /// </summary>
-public sealed class Texture2D : EngineObject
+public sealed class Texture2D : Texture
 {
     private Color32[]? _pixels;
 
@@ -27,9 +27,9 @@ public sealed class Texture2D : EngineObject
         Height = height;
     }
 
-    public int Width { get; }
+    public override int Width { get; }
 
-    public int Height { get; }
+    public override int Height { get; }
 
     /// <summary>The file's bytes when the texture came from a PNG and has not been changed in code since.</summary>
     public byte[]? EncodedPng { get; private set; }
@@ -76,6 +76,22 @@ public sealed class Texture2D : EngineObject
 
     /// <summary>Marks pixel changes made with <see cref="SetPixel"/> for upload.</summary>
     public void Apply() => Version++;
+
+    /// <summary>
+    /// Copies what <paramref name="source"/> holds now into this picture, from the bottom-left corner as far as both reach;
+    /// pixels beyond the source's size keep their colour. Applied at once.
+    /// </summary>
+    public void ReadPixels(RenderTexture source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var read = source.ReadBack();
+        _pixels ??= new Color32[Width * Height];
+        var width = Math.Min(Width, source.Width);
+        var height = Math.Min(Height, source.Height);
+        for (var y = 0; y < height; y++) read.AsSpan(y * source.Width, width).CopyTo(_pixels.AsSpan(y * Width, width));
+        EncodedPng = null;
+        Version++;
+    }
 
     internal ReadOnlySpan<Color32> PixelSpan => _pixels;
 }

@@ -7,6 +7,9 @@ public enum UiDrawKind
     Rect,
     Texture,
     Text,
+
+    /// <summary>A render texture, as it stands when the frame is drawn.</summary>
+    RenderTexture,
 }
 
 /// <summary>
@@ -24,7 +27,8 @@ public readonly record struct UiDrawCommand(
     TextAnchor Alignment = TextAnchor.MiddleCenter,
     Rect? Clip = null,
     Vector2 UvMin = default,
-    Vector2 UvMax = default);
+    Vector2 UvMax = default,
+    RenderTexture? RenderTexture = null);
 
 /// <summary>
 /// The screen layer of one frame as a flat list, in drawing order (later in front). The engine builds it from the canvases
@@ -65,6 +69,12 @@ public sealed class UiDrawList
     {
         if (tint.A <= 0f || !Visible(rect)) return;
         _commands.Add(new UiDrawCommand(UiDrawKind.Texture, rect, tint, Texture: texture, Clip: CurrentClip, UvMin: uvMin ?? Vector2.Zero, UvMax: uvMax ?? Vector2.One));
+    }
+
+    public void AddRenderTexture(Rect rect, RenderTexture texture, Color tint, Vector2? uvMin = null, Vector2? uvMax = null)
+    {
+        if (tint.A <= 0f || !Visible(rect)) return;
+        _commands.Add(new UiDrawCommand(UiDrawKind.RenderTexture, rect, tint, Clip: CurrentClip, UvMin: uvMin ?? Vector2.Zero, UvMax: uvMax ?? Vector2.One, RenderTexture: texture));
     }
 
     public void AddText(Rect rect, string text, float fontSize, Color color, TextAnchor alignment)

@@ -1,0 +1,165 @@
+namespace Tovel.Engine;
+
+/// <summary>How a render texture stores its colour.</summary>
+public enum RenderTextureFormat
+{
+    /// <summary>The platform's usual 32-bit colour format.</summary>
+    Default,
+
+    /// <summary>8 bits each of alpha, red, green and blue.</summary>
+    ARGB32,
+}
+
+/// <summary>
+/// A picture cameras draw into (<see cref="Camera.TargetTexture"/>) and the screen layer can show. It owns a drawing
+/// surface only between <see cref="Create"/> and <see cref="Release"/>; a camera drawing into a released one creates it
+/// again. Without a drawing back end it is a blank picture of its size.
+/// </summary>
+public sealed class RenderTexture : Texture
+{
+    public RenderTexture(int width, int height, int depth = 24, RenderTextureFormat format = RenderTextureFormat.Default)
+    {
+        if (width <= 0) throw new ArgumentOutOfRangeException(nameof(width));
+        if (height <= 0) throw new ArgumentOutOfRangeException(nameof(height));
+        if (depth is not (0 or 16 or 24)) throw new ArgumentOutOfRangeException(nameof(depth), depth, "The depth buffer has 0, 16 or 24 bits.");
+        Width = width;
+        Height = height;
+        Depth = depth;
+        Format = format;
+    }
+
+    public override int Width { get; }
+
+    public override int Height { get; }
+
+    /// <summary>Bits of the depth buffer: 0 (none), 16 or 24.</summary>
+    public int Depth { get; }
+
+    public RenderTextureFormat Format { get; }
+
+    /// <summary>Grows with every <see cref="Create"/> after a release, so the back end knows its old surface is gone.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>How many times something was drawn into it: a camera's frame or a copy.</summary>
+    public int DrawCount { get; private set; }
+
+    private bool _created;
+
+    public bool IsCreated() => _created && !IsDestroyed;
+
+    /// <summary>Makes the drawing surface; true when it exists afterwards. A destroyed render texture cannot be made again.</summary>
+    public bool Create()
+    {
+        if (IsDestroyed)
+        {
+            Log.Warning($"RenderTexture '{Name}': it has been destroyed and cannot be created again.");
+            return false;
+        }
+        if (_created) return true;
+        _created = true;
+        Generation++;
+        return true;
+    }
+
+    /// <summary>Gives the drawing surface back; what it held is lost. The back end frees it before its next frame.</summary>
+    public void Release() => _created = false;
+
+    /// <summary>The picture as it stands now, rows from the bottom up: blank when nothing can be read.</summary>
+    public Texture2D ReadPixels()
+    {
+        var texture = new Texture2D(Width, Height) { Name = Name };
+        texture.ReadPixels(this);
+        return texture;
+    }
+
+    internal Color32[] ReadBack()
+    {
+        if (!IsCreated())
+        {
+            Log.Warning($"RenderTexture '{Name}': read back while not created; the picture is blank.");
+            return new Color32[Width * Height];
+        }
+        var pixels = (Engine.HasCurrent ? Engine.Current.RenderBackend as IRenderTextureBackend : null)?.ReadPixels(this);
+        return pixels is not null && pixels.Length == Width * Height ? pixels : new Color32[Width * Height];
+    }
+
+    internal void MarkDrawn() => DrawCount++;
+}
+
+/// <summary>What a drawing back end does for render textures and cameras drawn on demand.</summary>
+public interface IRenderTextureBackend
+{
+    /// <summary>Draws one camera now, into its target texture or, without one, onto the screen's camera layer.</summary>
+    void RenderCamera(Engine engine, Camera camera);
+
+    /// <summary>Copies a picture, stretched to fit; null stands for the screen's camera layer.</summary>
+    void Blit(RenderTexture? source, RenderTexture? destination);
+
+    /// <summary>The pixels, rows from the bottom up; null when they cannot be read.</summary>
+    Color32[]? ReadPixels(RenderTexture source);
+}
+
+/// <summary>Copies between render textures and the screen's camera layer (what the cameras drew, below the screen layer).</summary>
+public static class Graphics
+{
+    /// <summary>Copies <paramref name="source"/> over <paramref name="destination"/>, stretched to fit; null stands for the screen's camera layer.</summary>
+    public static void Blit(RenderTexture? source, RenderTexture? destination)
+    {
+        if (ReferenceEquals(source, destination)) return;
+        if (!Prepare(source) || !Prepare(destination)) return;
+        (Engine.Current.RenderBackend as IRenderTextureBackend)?.Blit(source, destination);
+        destination?.MarkDrawn();
+    }
+
+    private static bool Prepare(RenderTexture? texture)
+    {
+        if (texture is null) return true;
+        if (texture.IsDestroyed)
+        {
+            Log.Warning($"Graphics.Blit: the render texture '{texture.Name}' has been destroyed; nothing was copied.");
+            return false;
+        }
+        return texture.Create();
+    }
+}
+
+/// <summary>
+/// The camera part of a frame: cameras with a target texture first, so the screen's cameras can show what they drew,
+/// then the screen's cameras, each group in depth order. Both back ends run it, so what hangs off a camera's frame
+/// (its <see cref="Camera.Rendered"/> listeners, counts) behaves the same with and without pixels.
+/// </summary>
+internal static class CameraPass
+{
+    public static List<Camera> InDrawOrder(Engine engine)
+    {
+        var cameras = new List<Camera>(engine.Cameras.Count);
+        foreach (var camera in engine.Cameras)
+        {
+            if (camera.IsActiveAndEnabled && camera.TargetTexture is not null) cameras.Add(camera);
+        }
+        foreach (var camera in engine.Cameras)
+        {
+            if (camera.IsActiveAndEnabled && camera.TargetTexture is null) cameras.Add(camera);
+        }
+        return cameras;
+    }
+
+    public static void Run(Engine engine, List<Camera> cameras)
+    {
+        foreach (var camera in cameras)
+        {
+            // A listener may turn a later camera off; a camera turned off before its turn is not drawn.
+            if (camera.IsActiveAndEnabled) Draw(engine, camera);
+        }
+    }
+
+    /// <summary>Draws one camera with the back end (when there is one that can) and then tells its listeners.</summary>
+    public static void Draw(Engine engine, Camera camera)
+    {
+        var target = camera.TargetTexture;
+        if (target is not null && !target.Create()) return;
+        (engine.RenderBackend as IRenderTextureBackend)?.RenderCamera(engine, camera);
+        target?.MarkDrawn();
+        camera.OnRendered();
+    }
+}

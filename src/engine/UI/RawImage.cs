@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+/// <summary>
+/// A picture of any kind stretched over the rectangle, a render texture included, showing the part of it that
+/// <see cref="UvRect"/> picks. Without a picture it is a plain rectangle of its colour.
+/// </summary>
+[DataName("RawImage")]
+public sealed class RawImage : Graphic
+{
+    public Texture? Texture { get; set; }
+
+    /// <summary>The part of the picture shown, in fractions of it from the bottom-left corner.</summary>
+    public Rect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
+
+    public override void Populate(UiDrawList list, Rect screenRect, float alpha, float scaleFactor)
+    {
+        var color = DrawnColor;
+        color.A *= alpha;
+        var uvMin = new Vector2(UvRect.X, UvRect.Y);
+        var uvMax = new Vector2(UvRect.XMax, UvRect.YMax);
+        switch (Texture)
+        {
+            case Texture2D picture when !picture.IsDestroyed:
+                list.AddTexture(screenRect, picture, color, uvMin, uvMax);
+                break;
+            case RenderTexture target when !target.IsDestroyed:
+                list.AddRenderTexture(screenRect, target, color, uvMin, uvMax);
+                break;
+            case null:
+                list.AddRect(screenRect, color);
+                break;
+        }
+    }
+}
