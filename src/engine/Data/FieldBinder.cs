@@ -102,6 +102,8 @@ internal static class FieldBinder
         if (type == typeof(Vector2)) { var a = Floats(token, 2); return new Vector2(a[0], a[1]); }
         if (type == typeof(Vector3)) { var a = Floats(token, 3); return new Vector3(a[0], a[1], a[2]); }
         if (type == typeof(Vector4)) { var a = Floats(token, 4); return new Vector4(a[0], a[1], a[2], a[3]); }
+        if (type == typeof(Vector2Int)) { var a = Ints(token, 2); return new Vector2Int(a[0], a[1]); }
+        if (type == typeof(Vector3Int)) { var a = Ints(token, 3); return new Vector3Int(a[0], a[1], a[2]); }
         if (type == typeof(Quaternion)) return ToQuaternion(token);
         if (type == typeof(Color)) return token.Type == JTokenType.String ? Color.FromHex((string)token!) : ToColor(Floats(token, -1));
         if (type == typeof(Rect)) { var a = Floats(token, 4); return new Rect(a[0], a[1], a[2], a[3]); }
@@ -138,6 +140,9 @@ internal static class FieldBinder
         if (count > 0 && array.Count != count) throw new FormatException($"expected {count} numbers, found {array.Count}");
         return array.Select(v => v.Type is JTokenType.Integer or JTokenType.Float ? (float)v : throw new FormatException($"expected a number, found {v.Type}")).ToArray();
     }
+
+    private static int[] Ints(JToken token, int count) =>
+        Floats(token, count).Select(f => f == MathF.Floor(f) ? (int)f : throw new FormatException($"expected a whole number, found {f}")).ToArray();
 
     private static Quaternion ToQuaternion(JToken token)
     {

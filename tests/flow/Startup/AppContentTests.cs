@@ -90,7 +90,7 @@ public sealed class AppContentTests : IDisposable
         Assert.Equal(1, flow.StackCount);
     }
 
-    private static string FindRepositoryContent()
+    internal static string FindRepositoryContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
