@@ -131,4 +131,5 @@ public sealed class PairHolder : Component
 {
     public Pair? Pair;
     public int After;
+    public Vector2Int Cells;
 }

@@ -14,6 +14,7 @@ public sealed class BadDataTests : EngineTest
     [InlineData("""{ "name": "a", "scale": "big" }""", "placement")]
     [InlineData("""{ "name": "a", "components": [ { "type": { "nested": true } } ] }""", "component type")]
     [InlineData("""{ "name": "a", "components": [ { "type": "Tests.PairHolder", "fields": { "pair": { "left": 1 }, "after": 2 } } ] }""", "'pair'")]
+    [InlineData("""{ "name": "a", "components": [ { "type": "Tests.PairHolder", "fields": { "cells": [1.5, 2], "after": 2 } } ] }""", "whole number")]
     public void ABadObjectEntryIsLoggedAndTheObjectStillLoads(string entry, string mention)
     {
         var roots = Load($$"""{ "objects": [ {{entry}}, { "name": "b" } ] }""");
