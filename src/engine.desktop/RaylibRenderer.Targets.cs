@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineRenderTexture = Tovel.Engine.RenderTexture;
 using RColor = Raylib_cs.Color;
@@ -55,6 +56,24 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
+
+    /// <summary>
+    /// Starts the frame with the camera layer. The two are the same size, so a framebuffer copy serves: it costs far less
+    /// than drawing the layer as a picture would with a software renderer.
+    /// </summary>
+    private void CopyCameraLayer()
+    {
+        const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _scene.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _frame.Id);
+        BlitFramebuffer(0, 0, _scene.Texture.Width, _scene.Texture.Height, 0, 0, _frame.Texture.Width, _frame.Texture.Height, ColorBufferBit);
+        Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>The binding offers only raylib's older form of this call, without the rectangles; the native library has the new one.</summary>
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private void DrawRenderTexture(in UiDrawCommand command, int screenHeight)
     {

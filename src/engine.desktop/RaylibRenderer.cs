@@ -59,9 +59,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
             Raylib.EndTextureMode();
         }
         CameraPass.Run(engine, cameras);
+        CopyCameraLayer();
         Raylib.BeginTextureMode(_frame);
-        Raylib.ClearBackground(RColor.Black);
-        Copy(_scene.Texture, _frame.Texture.Width, _frame.Texture.Height);
         DrawScreenLayer(engine.UiDrawList);
         Raylib.EndTextureMode();
         _meshes.Sweep(_frameNumber);
