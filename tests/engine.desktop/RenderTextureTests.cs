@@ -6,6 +6,8 @@ public sealed class RenderTextureTests
 {
     private static readonly Color Sky = new(0.1f, 0.1f, 0.8f);
 
+    private static string Show(Color32 p) => $"RGB({p.R}, {p.G}, {p.B})";
+
     private static bool IsGreen(Color32 p) => p.G > 100 && p.R < 80 && p.B < 80;
 
     private static bool IsBlue(Color32 p) => p.B > 150 && p.R < 80 && p.G < 80;
@@ -43,10 +45,10 @@ public sealed class RenderTextureTests
         var pixel = window.DrawFrame();
         var picture = target.ReadPixels();
 
-        Assert.True(IsRed(pixel(160, 180)), $"screen, upper half: {pixel(160, 180)}");
+        Assert.True(IsRed(pixel(160, 180)), $"screen, upper half: {Show(pixel(160, 180))}");
         Assert.Equal((64, 32), (picture.Width, picture.Height));
-        Assert.True(IsGreen(picture.GetPixel(32, 24)), $"target, upper half: {picture.GetPixel(32, 24)}");
-        Assert.True(IsBlue(picture.GetPixel(32, 4)), $"target, bottom: {picture.GetPixel(32, 4)}");
+        Assert.True(IsGreen(picture.GetPixel(32, 24)), $"target, upper half: {Show(picture.GetPixel(32, 24))}");
+        Assert.True(IsBlue(picture.GetPixel(32, 4)), $"target, bottom: {Show(picture.GetPixel(32, 4))}");
     }
 
     [Fact]
@@ -67,8 +69,8 @@ public sealed class RenderTextureTests
 
         var pixel = window.DrawFrame();
 
-        Assert.True(IsGreen(pixel(160, 180)), $"upper half: {pixel(160, 180)}");
-        Assert.True(IsBlue(pixel(160, 20)), $"bottom: {pixel(160, 20)}");
+        Assert.True(IsGreen(pixel(160, 180)), $"upper half: {Show(pixel(160, 180))}");
+        Assert.True(IsBlue(pixel(160, 20)), $"bottom: {Show(pixel(160, 20))}");
     }
 
     [Fact]
@@ -104,8 +106,8 @@ public sealed class RenderTextureTests
         camera.Rendered += _ => Graphics.Blit(frozen, null);
         var pixel = window.DrawFrame();
 
-        Assert.True(IsGreen(pixel(160, 180)), $"upper half: {pixel(160, 180)}");
-        Assert.True(IsRed(pixel(160, 20)), $"bottom: {pixel(160, 20)}");
+        Assert.True(IsGreen(pixel(160, 180)), $"upper half: {Show(pixel(160, 180))}");
+        Assert.True(IsRed(pixel(160, 20)), $"bottom: {Show(pixel(160, 20))}");
         Assert.True(IsGreen(frozen.ReadPixels().GetPixel(50, 75)));
     }
 
