@@ -30,6 +30,7 @@ public static class Program
         }
 
         FoundationTypes.Register();
+        Tovel.Debugging.DebuggingTypes.Register();
         using var host = CreateHost(options);
         if (!host.LoadFirstScene()) return FailureExitCode;
         return host.Run();

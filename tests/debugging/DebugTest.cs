@@ -1,0 +1,88 @@
+using Tovel.Debugging.Dashboard;
+using Tovel.Debugging.Dashboard.Statistics;
+using Tovel.Engine;
+using Tovel.Saving;
+using Tovel.UI;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Tovel.Debugging.Tests;
+
+/// <summary>
+/// A headless engine on the app's real content, with every static of the debug tools reset and the engine log captured.
+/// Development builds are the default; pass <c>development: false</c> to act as a release build.
+/// </summary>
+public abstract class DebugTest : IDisposable
+{
+    private static readonly string s_content = ContentStore.Locate(AppContext.BaseDirectory)
+        ?? throw new InvalidOperationException("The content folder was not found above the test binaries.");
+
+    static DebugTest()
+    {
+        // One capture for the whole run: the console logger keeps the logger it found first as the engine's own.
+        Log.Logger = Captured;
+    }
+
+    protected DebugTest(bool development = true)
+    {
+        FoundationTypes.Register();
+        DebuggingTypes.Register();
+        ResetStatics();
+        Captured.Entries.Clear();
+        Log.Logger = Captured;
+        Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = s_content, IsDevelopmentBuild = development });
+        SaveManager.PrewarmInstance();
+    }
+
+    protected static CapturedLog Captured { get; } = new();
+
+    protected HeadlessHost Host { get; }
+
+    protected Tovel.Engine.Engine Running => Host.Engine;
+
+    protected PreferenceStore Preferences => Host.Engine.Preferences;
+
+    protected void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>A tap of finger 0: down for one frame, lifted the next.</summary>
+    protected void Tap(System.Numerics.Vector2 at)
+    {
+        Host.Touch.FingerDown(0, at);
+        Step();
+        Host.Touch.FingerUp(0);
+        Step();
+    }
+
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        Log.Logger = Captured;
+        ResetStatics();
+        GC.SuppressFinalize(this);
+    }
+
+    private static void ResetStatics()
+    {
+        Tovel.Debugging.Dashboard.Dashboard.ResetStatics();
+        DashboardActivator.ResetStatics();
+        EngineConsoleTab.ResetStatics();
+        Statistics.ResetStatics();
+        BacktraceInitializer.ResetStatics();
+        BacktraceWrapper.Reset();
+        InputSystemHandler.Reset();
+        Zizivav.NativeLogger = null;
+    }
+}
+
+public sealed class CapturedLog : IContextLogHandler
+{
+    public List<(LogType Type, string? Tag, string Message, EngineObject? Context)> Entries { get; } = new();
+
+    public List<(Exception Exception, string? Context)> Exceptions { get; } = new();
+
+    public void LogFormat(LogType type, string? tag, string message) => Entries.Add((type, tag, message, null));
+
+    public void LogFormat(LogType type, string? tag, string message, EngineObject? context) => Entries.Add((type, tag, message, context));
+
+    public void LogException(Exception exception, string? context) => Exceptions.Add((exception, context));
+}
