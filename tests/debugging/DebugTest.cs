@@ -28,7 +28,7 @@ public abstract class DebugTest : IDisposable
         FoundationTypes.Register();
         DebuggingTypes.Register();
         ResetStatics();
-        Captured.Entries.Clear();
+        Captured.Clear();
         Log.Logger = Captured;
         Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = s_content, IsDevelopmentBuild = development });
         SaveManager.PrewarmInstance();
@@ -74,15 +74,50 @@ public abstract class DebugTest : IDisposable
     }
 }
 
+/// <summary>Every line the engine's logger received; safe to fill from the crash client's sending thread.</summary>
 public sealed class CapturedLog : IContextLogHandler
 {
-    public List<(LogType Type, string? Tag, string Message, EngineObject? Context)> Entries { get; } = new();
+    private readonly object _lock = new();
+    private readonly List<(LogType Type, string? Tag, string Message, EngineObject? Context)> _entries = new();
+    private readonly List<(Exception Exception, string? Context)> _exceptions = new();
 
-    public List<(Exception Exception, string? Context)> Exceptions { get; } = new();
+    public List<(LogType Type, string? Tag, string Message, EngineObject? Context)> Entries
+    {
+        get
+        {
+            lock (_lock) return _entries.ToList();
+        }
+    }
 
-    public void LogFormat(LogType type, string? tag, string message) => Entries.Add((type, tag, message, null));
+    public List<(Exception Exception, string? Context)> Exceptions
+    {
+        get
+        {
+            lock (_lock) return _exceptions.ToList();
+        }
+    }
 
-    public void LogFormat(LogType type, string? tag, string message, EngineObject? context) => Entries.Add((type, tag, message, context));
+    public void Clear()
+    {
+        lock (_lock)
+        {
+            _entries.Clear();
+            _exceptions.Clear();
+        }
+    }
 
-    public void LogException(Exception exception, string? context) => Exceptions.Add((exception, context));
+    public void LogFormat(LogType type, string? tag, string message)
+    {
+        lock (_lock) _entries.Add((type, tag, message, null));
+    }
+
+    public void LogFormat(LogType type, string? tag, string message, EngineObject? context)
+    {
+        lock (_lock) _entries.Add((type, tag, message, context));
+    }
+
+    public void LogException(Exception exception, string? context)
+    {
+        lock (_lock) _exceptions.Add((exception, context));
+    }
 }

@@ -48,7 +48,7 @@ public sealed class BacktraceInitializer : ModuleInitializer
 
     // The handler stays subscribed until the client has started: an answer that leaves reporting off must not hide a
     // later one that turns it on. A failed start is logged here so it cannot break the configuration's other subscribers.
-    private static void ServerResponseReceived(DynamicConfiguration configuration)
+    internal static void ServerResponseReceived(DynamicConfiguration configuration)
     {
         if (s_configuration is not { } settings) return;
         if (s_initialState || Client is not null)
