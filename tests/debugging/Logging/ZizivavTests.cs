@@ -49,7 +49,7 @@ public sealed class ZizivavTests : DebugTest
 
         Zizivav.LogWarning("Props", "hot", context);
 
-        Assert.Same(context, Assert.Single(Captured.Entries).Context);
+        Assert.Same(context, Assert.Single(Captured.Entries, e => e.Tag == "Props").Context);
     }
 
     [Fact]

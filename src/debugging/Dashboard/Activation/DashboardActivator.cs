@@ -35,6 +35,10 @@ public sealed class DashboardActivator : Component
 
     public static DashboardConfiguration? Configuration => s_configuration;
 
+    internal int TapCount => _tapCount;
+
+    internal float TimeAtLastTap => _timeAtLastTap;
+
     public Vector2 HitZone
     {
         get => _hitZone;
