@@ -36,10 +36,30 @@ public sealed class StartupContentTests : EngineTest
             Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(target, relative))!);
             File.Copy(file, Path.Combine(target, relative));
         }
+        KeepFoundationInitializers(target);
         Directory.CreateDirectory(Path.Combine(target, "Scenes"));
         File.WriteAllText(Path.Combine(target, "build.json"), "{\"scenes\": [\"Scenes/Startup\"]}");
         File.WriteAllText(Path.Combine(target, "Scenes", "Startup.scene.json"), "{\"objects\": [{\"template\": \"Initialization/AppInitializer\"}]}");
         return target;
+    }
+
+    /// <summary>
+    /// The start-up list also names initializers of modules above the foundation, whose types this test cannot load;
+    /// the foundation's start-up is tested with its own initializers only.
+    /// </summary>
+    private static void KeepFoundationInitializers(string content)
+    {
+        FoundationTypes.Register();
+        var resources = Path.Combine(content, "Resources");
+        var path = Path.Combine(resources, "Initialization", "AppInitializer.template.json");
+        var template = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(path));
+        var list = (Newtonsoft.Json.Linq.JArray)template["root"]!["components"]![0]!["fields"]!["moduleInitializers"]!;
+        foreach (var entry in list.ToList())
+        {
+            var asset = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(resources, (string)entry! + ".asset.json")));
+            if (DataTypeRegistry.Find((string)asset["type"]!) is null) entry.Remove();
+        }
+        File.WriteAllText(path, template.ToString());
     }
 
     private static string FindRepositoryContent()
