@@ -18,3 +18,14 @@ internal static class SceneQueries
         return null;
     }
 }
+
+/// <summary>The program's own types, for the debug tools that make one of every implementation they find.</summary>
+internal static class ProgramTypes
+{
+    /// <summary>Every concrete implementation of <typeparamref name="T"/>, in a stable order: by module name, then declaration order.</summary>
+    public static IEnumerable<Type> ConcreteImplementationsOf<T>() =>
+        TypeRegistry.AllTypes
+            .Where(t => typeof(T).IsAssignableFrom(t) && !t.IsInterface && !t.IsAbstract && !t.ContainsGenericParameters)
+            .OrderBy(t => t.Assembly.GetName().Name, StringComparer.Ordinal)
+            .ThenBy(t => t.MetadataToken);
+}

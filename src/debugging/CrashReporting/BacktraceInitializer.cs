@@ -114,11 +114,7 @@ public sealed class BacktraceInitializer : ModuleInitializer
             Log.Warning("Unable to locate \"AttributeProvider\" from BacktraceClient.AttributeProvider property. Tovel IDynamicAttributeProvider implementors will not be included with Backtrace reports.");
             return;
         }
-        var types = TypeRegistry.AllTypes
-            .Where(t => typeof(ITovelDynamicAttributeProvider).IsAssignableFrom(t) && !t.IsInterface && !t.IsAbstract && !t.ContainsGenericParameters)
-            .OrderBy(t => t.Assembly.GetName().Name, StringComparer.Ordinal)
-            .ThenBy(t => t.MetadataToken);
-        foreach (var type in types)
+        foreach (var type in ProgramTypes.ConcreteImplementationsOf<ITovelDynamicAttributeProvider>())
         {
             if (TypeRegistry.CreateInstance(type) is ITovelDynamicAttributeProvider module)
                 provider.DynamicProviders.Add(new DynamicAttributeProviderWrapper(module.GetAttributes));

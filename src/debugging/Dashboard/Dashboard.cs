@@ -171,11 +171,7 @@ public sealed partial class Dashboard : Component
     }
 
     /// <summary>Every concrete tab type, in a stable order: by module name, then by declaration order.</summary>
-    internal static IEnumerable<Type> DiscoverTabTypes() =>
-        TypeRegistry.AllTypes
-            .Where(t => typeof(IContent).IsAssignableFrom(t) && !t.IsInterface && !t.IsAbstract && !t.ContainsGenericParameters)
-            .OrderBy(t => t.Assembly.GetName().Name, StringComparer.Ordinal)
-            .ThenBy(t => t.MetadataToken);
+    internal static IEnumerable<Type> DiscoverTabTypes() => ProgramTypes.ConcreteImplementationsOf<IContent>();
 
     internal static IContent? GetContent(string contentName) => s_tabs.FirstOrDefault(t => t.ContentName == contentName);
 
