@@ -23,18 +23,42 @@ public abstract class DebugTest : IDisposable
         Log.Logger = Captured;
     }
 
-    protected DebugTest(bool development = true)
+    protected DebugTest(bool development = true, string? contentDir = null)
     {
         FoundationTypes.Register();
         DebuggingTypes.Register();
         ResetStatics();
         Captured.Clear();
         Log.Logger = Captured;
-        Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = s_content, IsDevelopmentBuild = development });
+        Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = contentDir ?? s_content, IsDevelopmentBuild = development });
         SaveManager.PrewarmInstance();
     }
 
     protected static CapturedLog Captured { get; } = new();
+
+    /// <summary>A copy of the app's content with extra files (relative path, text), deleted when the run ends.</summary>
+    protected static string ContentWith(params (string Path, string Text)[] files)
+    {
+        var target = Path.Combine(Path.GetTempPath(), "debugging-content-" + Guid.NewGuid().ToString("N"));
+        foreach (var file in Directory.GetFiles(s_content, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(target, Path.GetRelativePath(s_content, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        foreach (var (path, text) in files)
+        {
+            var full = Path.Combine(target, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, text);
+        }
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(target, recursive: true); }
+            catch (IOException) { }
+        };
+        return target;
+    }
 
     protected HeadlessHost Host { get; }
 

@@ -120,10 +120,18 @@ public sealed class CrashReportClient : Component, ICrashReportClient
         return path;
     }
 
-    /// <summary>Runs when the client object is created: listens for exceptions in the engine log.</summary>
-    protected override void Awake() => Log.MessageLogged += OnMessageLogged;
+    /// <summary>Runs when the client object is created: listens for exceptions in the engine log and for crashes.</summary>
+    protected override void Awake()
+    {
+        Log.MessageLogged += OnMessageLogged;
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
+    }
 
-    protected override void OnDestroy() => Log.MessageLogged -= OnMessageLogged;
+    protected override void OnDestroy()
+    {
+        Log.MessageLogged -= OnMessageLogged;
+        AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
+    }
 
     internal void Configure(CrashReportClientConfiguration configuration, IReadOnlyDictionary<string, string>? attributes, TimeProvider? clock = null)
     {
@@ -138,6 +146,13 @@ public sealed class CrashReportClient : Component, ICrashReportClient
     {
         if (type != LogType.Exception || !_configuration.Enabled) return;
         Send(text, stack, text.Split(':')[0]);
+    }
+
+    // The process is going down: write the report on this thread, while there still is one.
+    private void OnUnhandledException(object sender, UnhandledExceptionEventArgs e)
+    {
+        if (!_configuration.Enabled || e.ExceptionObject is not Exception exception) return;
+        Send($"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? string.Empty, exception.GetType().Name);
     }
 
     private bool TakeRateSlot()
