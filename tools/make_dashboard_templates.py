@@ -177,7 +177,9 @@ write(D + "EngineConsolePage", obj("EngineConsolePage", STRETCH, [comp("EngineCo
     toggle("StackTraces", "Stack traces", top_left(220, 44, 680, 12), "stack"),
     scroll_list("Lines", "lines", rect((0, 0), (1, 1), (-32, -84), (0, -34)), spacing=2),
 ]))
-write(D + "ConsoleTextEntry", obj("ConsoleTextEntry", rect(size=(100, 24)), [text("", 18, WHITE, "MiddleLeft")]))
+entry = text("", 18, WHITE, "MiddleLeft")
+entry["fields"]["richText"] = True
+write(D + "ConsoleTextEntry", obj("ConsoleTextEntry", rect(size=(100, 24)), [entry]))
 
 write(D + "StatisticsPage", obj("StatisticsPage", STRETCH, [comp("StatisticsTabLayout", bottomViewContent=ref("recorders"), scrollRect=ref("RecordersScroll"),
         enableStatisticsUIButton=ref("show"), setDefaultProfilersButton=ref("defaults"), setSamplingSize=ref("sampling"), showStatsOnLaunch=ref("onLaunch"))], [

@@ -83,6 +83,8 @@ public sealed class ConsoleTabTests : DebugTest
         var shown = Events.Single(e => e.LogString.Contains("the kettle is cold", StringComparison.Ordinal));
         Assert.Equal("<color=yellow>Kitchen: the kettle is cold</color>", shown.Message);
         Assert.Equal(shown.Message, shown.Text?.Value);
+        var drawn = Running.UiDrawList.Commands.Single(c => c.Kind == UiDrawKind.Text && c.Text == "Kitchen: the kettle is cold");
+        Assert.True(drawn.Color.R > 0.9f && drawn.Color.G > 0.8f && drawn.Color.B < 0.5f);
     }
 
     [Fact]
