@@ -33,6 +33,7 @@ public static class Program
         Tovel.Saving.SavingTypes.Register();
         Tovel.Configurations.ConfigurationsTypes.Register();
         Tovel.Flow.FlowTypes.Register();
+        Tovel.Debugging.DebuggingTypes.Register();
         using var host = CreateHost(options);
         if (!host.LoadFirstScene()) return FailureExitCode;
         return host.Run();
