@@ -30,6 +30,7 @@ public static class Program
         }
 
         FoundationTypes.Register();
+        Tovel.Serialization.SerializationTypes.Register();
         using var host = CreateHost(options);
         if (!host.LoadFirstScene()) return FailureExitCode;
         return host.Run();
