@@ -9,7 +9,7 @@ namespace Tovel.Serialization;
 /// after a read from a seekable stream its position is just past the value read, so values written one after
 /// another read back in order. Errors of the reader and writer reach the caller unchanged.
 /// </summary>
-public sealed class MessagePackSerializer : ISerializer, IAsyncSerializer
+public sealed class MessagePackSerializer : SerializerBase, IAsyncSerializer
 {
     private readonly MessagePackSerializerOptions? _options;
 
@@ -29,60 +29,19 @@ public sealed class MessagePackSerializer : ISerializer, IAsyncSerializer
 
     private MessagePackSerializerOptions Options => _options ?? Library.DefaultOptions;
 
-    public T FromBytes<T>(byte[] bytes)
+    protected override object? Read(Type type, Stream stream)
     {
-        ArgumentNullException.ThrowIfNull(bytes);
-        return Library.Deserialize<T>(bytes, Options);
-    }
-
-    public object? FromBytes(Type type, byte[] bytes)
-    {
-        ArgumentNullException.ThrowIfNull(type);
-        ArgumentNullException.ThrowIfNull(bytes);
-        return Library.Deserialize(type, bytes, Options);
-    }
-
-    public T ReadObject<T>(Stream stream)
-    {
-        ArgumentNullException.ThrowIfNull(stream);
-        return (T)ReadObject(typeof(T), stream)!;
-    }
-
-    public object? ReadObject(Type type, Stream stream)
-    {
-        ArgumentNullException.ThrowIfNull(type);
-        ArgumentNullException.ThrowIfNull(stream);
         var start = stream.CanSeek ? stream.Position : 0;
         using var buffer = new MemoryStream();
         stream.CopyTo(buffer);
         return ReadFrom(type, stream, start, buffer);
     }
 
-    public byte[] ToBytes<T>(T graph)
-    {
-        if (graph is null) throw new ArgumentNullException(nameof(graph));
-        return Library.Serialize(graph, Options);
-    }
+    protected override void Write(Type type, Stream stream, object? graph) => Library.Serialize(type, stream, graph, Options);
 
-    public byte[] ToBytes(Type type, object graph)
-    {
-        ArgumentNullException.ThrowIfNull(type);
-        ArgumentNullException.ThrowIfNull(graph);
-        return Library.Serialize(type, graph, Options);
-    }
+    protected override object? ReadBytes(Type type, byte[] bytes) => Library.Deserialize(type, bytes, Options);
 
-    public void WriteObject<T>(Stream stream, T graph)
-    {
-        ArgumentNullException.ThrowIfNull(stream);
-        Library.Serialize(stream, graph, Options);
-    }
-
-    public void WriteObject(Type type, Stream stream, object? graph)
-    {
-        ArgumentNullException.ThrowIfNull(type);
-        ArgumentNullException.ThrowIfNull(stream);
-        Library.Serialize(type, stream, graph, Options);
-    }
+    protected override byte[] WriteBytes(Type type, object graph) => Library.Serialize(type, graph, Options);
 
     public async Task<T> ReadObjectAsync<T>(Stream stream, CancellationToken cancellationToken)
     {

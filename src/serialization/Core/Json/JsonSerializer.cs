@@ -11,7 +11,7 @@ namespace Tovel.Serialization;
 /// record types. Data from outside (configuration payloads, content manifests) should use <see cref="ForRemoteData"/>,
 /// which reads by the declared types alone. Closes the stream it is given.
 /// </summary>
-public sealed class JsonSerializer : ISerializer
+public sealed class JsonSerializer : SerializerBase
 {
     private static readonly DefaultContractResolver s_defaultContractResolver = new()
     {
@@ -59,61 +59,15 @@ public sealed class JsonSerializer : ISerializer
     /// <summary>A serializer for configuration payloads and content manifests.</summary>
     public static JsonSerializer ForRemoteData() => new(RemoteDataSettings());
 
-    public T FromBytes<T>(byte[] bytes)
+    protected override object? Read(Type type, Stream stream)
     {
-        ArgumentNullException.ThrowIfNull(bytes);
-        return ReadObject<T>(new MemoryStream(bytes, writable: false));
-    }
-
-    public object? FromBytes(Type type, byte[] bytes)
-    {
-        ArgumentNullException.ThrowIfNull(type);
-        ArgumentNullException.ThrowIfNull(bytes);
-        return ReadObject(type, new MemoryStream(bytes, writable: false));
-    }
-
-    public T ReadObject<T>(Stream stream)
-    {
-        ArgumentNullException.ThrowIfNull(stream);
-        return (T)ReadObject(typeof(T), stream)!;
-    }
-
-    public object? ReadObject(Type type, Stream stream)
-    {
-        ArgumentNullException.ThrowIfNull(type);
-        ArgumentNullException.ThrowIfNull(stream);
         using var text = new StreamReader(stream, s_utf8, detectEncodingFromByteOrderMarks: true);
         using var json = new JsonTextReader(text);
         return CreateEngine().Deserialize(json, type);
     }
 
-    public byte[] ToBytes<T>(T graph)
+    protected override void Write(Type type, Stream stream, object? graph)
     {
-        if (graph is null) throw new ArgumentNullException(nameof(graph));
-        using var stream = new MemoryStream();
-        WriteObject(stream, graph);
-        return stream.ToArray();
-    }
-
-    public byte[] ToBytes(Type type, object graph)
-    {
-        ArgumentNullException.ThrowIfNull(type);
-        ArgumentNullException.ThrowIfNull(graph);
-        using var stream = new MemoryStream();
-        WriteObject(type, stream, graph);
-        return stream.ToArray();
-    }
-
-    public void WriteObject<T>(Stream stream, T graph)
-    {
-        ArgumentNullException.ThrowIfNull(stream);
-        WriteObject(typeof(T), stream, graph);
-    }
-
-    public void WriteObject(Type type, Stream stream, object? graph)
-    {
-        ArgumentNullException.ThrowIfNull(type);
-        ArgumentNullException.ThrowIfNull(stream);
         using var text = new StreamWriter(stream, s_utf8);
         using var json = new JsonTextWriter(text);
         CreateEngine().Serialize(json, graph, type);

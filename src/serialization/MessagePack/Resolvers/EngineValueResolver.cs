@@ -1,6 +1,5 @@
 using System.Numerics;
 using MessagePack.Formatters;
-using Ours = Tovel.Serialization.Formatters;
 using Tovel.Engine;
 using Tovel.Serialization.Formatters;
 
@@ -16,12 +15,12 @@ public sealed class EngineValueResolver : TableResolver<EngineValueResolver>
     private static Dictionary<Type, object> Build()
     {
         var map = new Dictionary<Type, object>();
-        Add(map, new Ours.Vector2Formatter());
-        Add(map, new Ours.Vector3Formatter());
-        Add(map, new Ours.Vector4Formatter());
-        Add(map, new Ours.QuaternionFormatter());
-        Add(map, new ColorFormatter());
-        Add(map, new RectFormatter());
+        Add(map, EngineValueFormatters.Vector2);
+        Add(map, EngineValueFormatters.Vector3);
+        Add(map, EngineValueFormatters.Vector4);
+        Add(map, EngineValueFormatters.Quaternion);
+        Add(map, EngineValueFormatters.Color);
+        Add(map, EngineValueFormatters.Rect);
         Add(map, new BoundsFormatter());
         return map;
     }
