@@ -11,28 +11,37 @@ namespace Tovel.Types;
 [DataContract]
 public sealed class SerializableGuid : IEquatable<SerializableGuid>
 {
+    private string _value;
     private int _hashCode;
 
     /// <summary>An identity with no value; only the readers of older data make one.</summary>
     public SerializableGuid()
     {
-        Value = string.Empty;
+        _value = string.Empty;
     }
 
     public SerializableGuid(string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        var guid = Guid.Parse(value);
-        Value = guid.ToString("D");
-        _hashCode = HashOf(guid);
+        _value = Guid.Parse(value).ToString("D");
+        _hashCode = HashOfValue();
     }
 
     public SerializableGuid(Guid guid) : this(guid.ToString("D"))
     {
     }
 
+    /// <summary>The canonical lower-case hyphenated text. Readers of older data set it; the hash follows it.</summary>
     [DataMember]
-    public string Value { get; private set; }
+    public string Value
+    {
+        get => _value;
+        private set
+        {
+            _value = value ?? string.Empty;
+            _hashCode = HashOfValue();
+        }
+    }
 
     /// <summary>
     /// The hash as records carry it. It is written so that other readers of the files find it, but what is read into
@@ -42,7 +51,10 @@ public sealed class SerializableGuid : IEquatable<SerializableGuid>
     private int StoredHashCode
     {
         get => _hashCode;
-        set => _hashCode = Guid.TryParse(Value, out var guid) ? HashOf(guid) : 0;
+        set
+        {
+            // Deliberately empty: the hash already follows Value, and a stored hash is never trusted.
+        }
     }
 
     /// <summary>A new random (version 4) identity.</summary>
@@ -58,6 +70,8 @@ public sealed class SerializableGuid : IEquatable<SerializableGuid>
             ^ BinaryPrimitives.ReadInt32LittleEndian(bytes[8..])
             ^ BinaryPrimitives.ReadInt32LittleEndian(bytes[12..]);
     }
+
+    private int HashOfValue() => Guid.TryParse(_value, out var guid) ? HashOf(guid) : 0;
 
     public bool Equals(SerializableGuid? other) => other is not null && string.Equals(Value, other.Value, StringComparison.OrdinalIgnoreCase);
 

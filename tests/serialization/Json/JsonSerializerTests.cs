@@ -141,6 +141,17 @@ public class JsonSerializerTests
     }
 
     [Fact]
+    public void IdentityHashFollowsItsValueWhateverTheOrderOfMembers()
+    {
+        var text = "{\"_hashCode\": 7, \"Value\": \"00000000-0000-0000-0000-000000000001\"}";
+        var guid = JsonSerializer.ForRemoteData().FromBytes<Types.SerializableGuid>(Encoding.UTF8.GetBytes(text));
+        Assert.Equal(new Types.SerializableGuid("00000000-0000-0000-0000-000000000001").GetHashCode(), guid.GetHashCode());
+        var back = _serializer.FromBytes<Types.SerializableGuid>(_serializer.ToBytes(guid));
+        Assert.Equal(guid, back);
+        Assert.Equal(guid.GetHashCode(), back.GetHashCode());
+    }
+
+    [Fact]
     public void SettingsArgumentIsRequired() =>
         Assert.Equal("settings", Assert.Throws<ArgumentNullException>(() => new JsonSerializer(null!)).ParamName);
 }

@@ -11,7 +11,8 @@ namespace Tovel.Serialization.Resolvers;
 /// </summary>
 public static class MessagePackResolverChain
 {
-    private static readonly IFormatterResolver s_resolver = CompositeResolver.Create(BuildResolvers().ToArray());
+    private static readonly IFormatterResolver s_composite = CompositeResolver.Create(BuildResolvers().ToArray());
+    private static readonly IFormatterResolver s_resolver = new ChainResolver();
 
     /// <summary>
     /// The options installed as the process default. The depth guard keeps the library's trusted-data bound: no
@@ -26,6 +27,20 @@ public static class MessagePackResolverChain
     public static IReadOnlyList<IFormatterResolver> GetAotResolvers() => new IFormatterResolver[] { AotResolver.Instance };
 
     public static IReadOnlyList<IFormatterResolver> GetAotGenericResolvers() => new IFormatterResolver[] { AotGenericResolver.Instance };
+
+    /// <summary>
+    /// The chain as one resolver. Formatters are asked for once per member per record, so each type's answer sits in
+    /// a static field of its own: a field read instead of the composite's type-keyed table look-up.
+    /// </summary>
+    private sealed class ChainResolver : IFormatterResolver
+    {
+        public global::MessagePack.Formatters.IMessagePackFormatter<T>? GetFormatter<T>() => Cache<T>.Formatter;
+
+        private static class Cache<T>
+        {
+            public static readonly global::MessagePack.Formatters.IMessagePackFormatter<T>? Formatter = s_composite.GetFormatter<T>();
+        }
+    }
 
     private static List<IFormatterResolver> BuildResolvers()
     {
