@@ -23,12 +23,15 @@ public sealed class SerializableGuid : IEquatable<SerializableGuid>
     public SerializableGuid(string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        _value = Guid.Parse(value).ToString("D");
-        _hashCode = HashOfValue();
+        var guid = Guid.Parse(value);
+        _value = guid.ToString("D");
+        _hashCode = HashOf(guid);
     }
 
-    public SerializableGuid(Guid guid) : this(guid.ToString("D"))
+    public SerializableGuid(Guid guid)
     {
+        _value = guid.ToString("D");
+        _hashCode = HashOf(guid);
     }
 
     /// <summary>The canonical lower-case hyphenated text. Readers of older data set it; the hash follows it.</summary>

@@ -56,7 +56,8 @@ public static class EngineValueFormatters
 {
     public static readonly ComponentFormatter<Vector2> Vector2 = new(2, (v, c) => (c[0], c[1]) = (v.X, v.Y), c => new Vector2(c[0], c[1]));
 
-    public static readonly ComponentFormatter<Vector3> Vector3 = new(3, (v, c) => (c[0], c[1], c[2]) = (v.X, v.Y, v.Z), c => new Vector3(c[0], c[1], c[2]));
+    /// <summary>Every proxy record holds five of these, so it has a formatter of its own without the per-component calls.</summary>
+    public static readonly Vector3Formatter Vector3 = new();
 
     public static readonly ComponentFormatter<Vector4> Vector4 = new(4, (v, c) => (c[0], c[1], c[2], c[3]) = (v.X, v.Y, v.Z, v.W), c => new Vector4(c[0], c[1], c[2], c[3]));
 
@@ -65,6 +66,36 @@ public static class EngineValueFormatters
     public static readonly ComponentFormatter<Color> Color = new(4, (v, c) => (c[0], c[1], c[2], c[3]) = (v.R, v.G, v.B, v.A), c => new Color(c[0], c[1], c[2], c[3]));
 
     public static readonly ComponentFormatter<Rect> Rect = new(4, (v, c) => (c[0], c[1], c[2], c[3]) = (v.X, v.Y, v.Width, v.Height), c => new Rect(c[0], c[1], c[2], c[3]));
+}
+
+/// <summary>The 3-vector in the same form as <see cref="ComponentFormatter{T}"/>, written out for speed.</summary>
+public sealed class Vector3Formatter : IMessagePackFormatter<Vector3>
+{
+    public void Serialize(ref MessagePackWriter writer, Vector3 value, MessagePackSerializerOptions options)
+    {
+        writer.WriteArrayHeader(3);
+        writer.Write(value.X);
+        writer.Write(value.Y);
+        writer.Write(value.Z);
+    }
+
+    public Vector3 Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options)
+    {
+        if (reader.IsNil) throw new InvalidOperationException(ComponentFormatter<Vector3>.NilMessage);
+        var count = reader.ReadArrayHeader();
+        float x = 0, y = 0, z = 0;
+        for (var i = 0; i < count; i++)
+        {
+            switch (i)
+            {
+                case 0: x = reader.ReadSingle(); break;
+                case 1: y = reader.ReadSingle(); break;
+                case 2: z = reader.ReadSingle(); break;
+                default: reader.Skip(); break;
+            }
+        }
+        return new Vector3(x, y, z);
+    }
 }
 
 /// <summary>A box as an array of two 3-vectors: the centre, then the size (twice the half-extents).</summary>
