@@ -63,6 +63,7 @@ public static class AotFormatterCompiler
             code.Line("return;");
             code.Close();
         }
+        if (HasCallbacks(record)) code.Line("((global::MessagePack.IMessagePackSerializationCallbackReceiver)value).OnBeforeSerialize();");
         if (readable.Any(m => !IsDirectlyCoded(m.Type))) code.Line("var formatterResolver = options.Resolver;");
         code.Line($"writer.WriteMapHeader({readable.Count});");
         for (var i = 0; i < readable.Count; i++)
@@ -131,10 +132,15 @@ public static class AotFormatterCompiler
                 code.Line($"if (__{member.Name}__b__) {SetStatement(member, "____result", $"__{member.Name}__")}");
             }
         }
+        if (HasCallbacks(record)) code.Line("((global::MessagePack.IMessagePackSerializationCallbackReceiver)____result).OnAfterDeserialize();");
         code.Line("reader.Depth--;");
         code.Line("return ____result;");
         code.Close();
     }
+
+    /// <summary>Records that must tidy up before writing or after reading say so through the library's callback interface.</summary>
+    private static bool HasCallbacks(RecordDescription record) =>
+        typeof(global::MessagePack.IMessagePackSerializationCallbackReceiver).IsAssignableFrom(record.Type);
 
     private static string ReadExpression(RecordMember member)
     {

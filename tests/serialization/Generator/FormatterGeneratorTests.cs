@@ -61,6 +61,29 @@ public class FormatterGeneratorTests
         public int Value { get; set; }
     }
 
+    [DataContract]
+    public class WithCallbacks : global::MessagePack.IMessagePackSerializationCallbackReceiver
+    {
+        [DataMember]
+        public int Value { get; set; }
+
+        public void OnBeforeSerialize()
+        {
+        }
+
+        public void OnAfterDeserialize()
+        {
+        }
+    }
+
+    [Fact]
+    public void RecordWithCallbacksHasThemCalledAroundWritingAndReading()
+    {
+        var text = AotMessagePackCompiler.Generate("M.dll", new Version(1, 0), new[] { typeof(WithCallbacks) });
+        Assert.Contains("OnBeforeSerialize();", text, StringComparison.Ordinal);
+        Assert.True(text.IndexOf("OnAfterDeserialize();", StringComparison.Ordinal) < text.IndexOf("reader.Depth--;", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TypeWithoutContractGetsNoFormatterAndTheOthersCloseUp()
     {

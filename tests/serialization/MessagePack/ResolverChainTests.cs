@@ -196,3 +196,10 @@ public class ResolverChainTests
     {
     }
 }
+
+public class TovelResolverHelperTests
+{
+    [Fact]
+    public void MissingTypeIsNamed() =>
+        Assert.Equal("t", Assert.Throws<ArgumentNullException>(() => Tovel.Serialization.Resolvers.TovelResolverGetFormatterHelper.GetFormatter(null!)).ParamName);
+}
