@@ -30,7 +30,11 @@ public static class Program
         }
 
         FoundationTypes.Register();
+        Tovel.Saving.SavingTypes.Register();
         Tovel.Serialization.SerializationTypes.Register();
+        Tovel.Configurations.ConfigurationsTypes.Register();
+        Tovel.Flow.FlowTypes.Register();
+        Tovel.Debugging.DebuggingTypes.Register();
         using var host = CreateHost(options);
         if (!host.LoadFirstScene()) return FailureExitCode;
         return host.Run();

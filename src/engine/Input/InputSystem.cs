@@ -163,4 +163,7 @@ public static class Input
     public static bool GetKey(KeyCode key) => Current.GetKey(key);
     public static bool GetKeyDown(KeyCode key) => Current.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => Current.GetKeyUp(key);
+
+    /// <summary>The device back button went down this frame (Escape on the desktop).</summary>
+    public static bool BackButtonPressed => Current.BackButtonPressed;
 }

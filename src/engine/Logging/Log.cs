@@ -17,6 +17,12 @@ public interface ILogHandler
     void LogException(Exception exception, string? context);
 }
 
+/// <summary>A logger that also takes the engine object an entry points to.</summary>
+public interface IContextLogHandler : ILogHandler
+{
+    void LogFormat(LogType type, string? tag, string message, EngineObject? context);
+}
+
 /// <summary>Writes each line to the console, prefixed with its kind and tag.</summary>
 public sealed class ConsoleLogHandler : ILogHandler
 {
@@ -69,6 +75,18 @@ public static class Log
     {
         RaiseMessageLogged(tag is null ? message : $"{tag}: {message}", string.Empty, type);
         s_logger.LogFormat(type, tag, message);
+    }
+
+    /// <summary>Like <see cref="Write(LogType, string?, string)"/>; the context reaches loggers that take one.</summary>
+    public static void Write(LogType type, string? tag, string message, EngineObject? context)
+    {
+        if (context is null || s_logger is not IContextLogHandler withContext)
+        {
+            Write(type, tag, message);
+            return;
+        }
+        RaiseMessageLogged(tag is null ? message : $"{tag}: {message}", string.Empty, type);
+        withContext.LogFormat(type, tag, message, context);
     }
 
     private static void RaiseMessageLogged(string text, string stack, LogType type)

@@ -143,17 +143,28 @@ public sealed class Text : Graphic, ILayoutElement
 
     public bool Wrap { get; set; } = true;
 
+    /// <summary>Reads colour markup ("&lt;color=red&gt;…&lt;/color&gt;"): the tags are not shown and the first colour tints the text.</summary>
+    public bool RichText { get; set; }
+
+    private string Shown => RichText ? RichTextMarkup.Strip(Value, out _) : Value;
+
     public override void Populate(UiDrawList list, Rect screenRect, float alpha, float scaleFactor)
     {
         var color = DrawnColor;
+        var value = Value;
+        if (RichText)
+        {
+            value = RichTextMarkup.Strip(Value, out var tint);
+            if (tint is { } markup) color = new Color(markup.R * color.R, markup.G * color.G, markup.B * color.B, color.A);
+        }
         color.A *= alpha;
         var size = FontSize * scaleFactor;
-        var text = Wrap ? TextLayout.WrapWords(Owner.Engine.TextMeasurer, Value, size, screenRect.Width) : Value;
+        var text = Wrap ? TextLayout.WrapWords(Owner.Engine.TextMeasurer, value, size, screenRect.Width) : value;
         list.AddText(screenRect, text, size, color, Alignment);
     }
 
     public float MinWidth => 0f;
-    public float PreferredWidth => Owner.Engine.TextMeasurer.Measure(Value, FontSize).X;
+    public float PreferredWidth => Owner.Engine.TextMeasurer.Measure(Shown, FontSize).X;
     public float FlexibleWidth => -1f;
     public float MinHeight => 0f;
 
@@ -162,12 +173,46 @@ public sealed class Text : Graphic, ILayoutElement
         get
         {
             var width = RectTransform.CanvasRect.Width;
-            var text = Wrap && width > 0f ? TextLayout.WrapWords(Owner.Engine.TextMeasurer, Value, FontSize, width) : Value;
+            var text = Wrap && width > 0f ? TextLayout.WrapWords(Owner.Engine.TextMeasurer, Shown, FontSize, width) : Shown;
             return Owner.Engine.TextMeasurer.Measure(text, FontSize).Y;
         }
     }
 
     public float FlexibleHeight => -1f;
+}
+
+/// <summary>The colour markup a rich text may carry: named colours or "#RRGGBB" in "&lt;color=…&gt;" tags.</summary>
+public static partial class RichTextMarkup
+{
+    private static readonly Dictionary<string, Color> s_named = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["red"] = new Color(1f, 0.35f, 0.35f),
+        ["yellow"] = new Color(1f, 0.9f, 0.3f),
+        ["green"] = new Color(0.4f, 0.9f, 0.4f),
+        ["blue"] = new Color(0.45f, 0.65f, 1f),
+        ["white"] = Color.White,
+        ["black"] = Color.Black,
+    };
+
+    /// <summary>The text without its colour tags, and the colour of the first tag (null when none is readable).</summary>
+    public static string Strip(string text, out Color? firstColor)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        firstColor = null;
+        var match = OpenTag().Match(text);
+        if (!match.Success) return text;
+        var name = match.Groups[1].Value.Trim('"');
+        if (s_named.TryGetValue(name, out var named)) firstColor = named;
+        else if (name.Length == 7 && name[0] == '#' && int.TryParse(name.AsSpan(1), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var rgb))
+            firstColor = new Color(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
+        return AnyTag().Replace(text, string.Empty);
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex("<color=([^>]+)>")]
+    private static partial System.Text.RegularExpressions.Regex OpenTag();
+
+    [System.Text.RegularExpressions.GeneratedRegex("</?color(=[^>]+)?>")]
+    private static partial System.Text.RegularExpressions.Regex AnyTag();
 }
 
 /// <summary>Word wrapping with a text measurer.</summary>

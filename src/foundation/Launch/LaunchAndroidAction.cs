@@ -1,4 +1,5 @@
 using Tovel.Engine;
+using Tovel.Flow;
 using Tovel.Initialization;
 
 namespace Tovel.Launch;
@@ -9,7 +10,7 @@ public sealed class LaunchAndroidAction : ScriptableAction
 {
     public override void Invoke()
     {
-        if (Tovel.Flow.FlowManager.IsInstanceNull) return;
-        Tovel.Flow.FlowManager.Instance.AppQuitConfirmationDialog = new Tovel.UI.AppQuitConfirmationDialog();
+        if (FlowManagerAccess.Current is not { } flow) return;
+        flow.AppQuitConfirmationDialog = new Tovel.UI.AppQuitConfirmationDialog();
     }
 }

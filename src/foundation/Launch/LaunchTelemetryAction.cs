@@ -126,13 +126,13 @@ public sealed class LaunchTelemetryAction : ScriptableAction
         if (s_daysSinceLastLaunch.Length > 0) return s_daysSinceLastLaunch;
         var days = 0;
         var now = ValidatedTime.LocalNow;
-        var stored = SaveManager.Instance.Load(LastLaunchDateKey, null!);
+        var stored = SaveManagers.Current.Load(LastLaunchDateKey, null!);
         var pattern = s_lastLaunchDateCulture.DateTimeFormat.ShortDatePattern;
         if (DateTime.TryParseExact(stored, pattern, s_lastLaunchDateCulture, DateTimeStyles.None, out var date))
             days = Math.Max(0, (int)(now.Date - date.Date).TotalDays);
         else if (DateTime.TryParse(stored, s_lastLaunchDateCulture, DateTimeStyles.None, out var moment))
             days = Math.Max(0, (int)(now - moment).TotalDays);
-        SaveManager.Instance.Save(LastLaunchDateKey, now.ToString(pattern, s_lastLaunchDateCulture), allowICloud: true);
+        SaveManagers.Current.Save(LastLaunchDateKey, now.ToString(pattern, s_lastLaunchDateCulture), allowICloud: true);
         s_daysSinceLastLaunch = days.ToString(CultureInfo.InvariantCulture);
         return s_daysSinceLastLaunch;
     }

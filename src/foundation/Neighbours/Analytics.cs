@@ -54,6 +54,59 @@ public static class TovelTelemetry
 
     public static void LogEvent(string eventName, IReadOnlyDictionary<string, string>? parameters = null, bool ignoreWhitelist = false) =>
         EventLogged?.Invoke(new TelemetryEvent(eventName, parameters ?? new Dictionary<string, string>(), ignoreWhitelist, IsTimed: false));
+
+    private static readonly List<TelemetryContext> s_contexts = new();
+
+    /// <summary>Raised when a timed event ends, with its name.</summary>
+    public static event Action<string>? TimedEventEnded;
+
+    /// <summary>The open contexts, oldest first; the last one collects the events.</summary>
+    public static IReadOnlyList<TelemetryContext> Contexts => s_contexts;
+
+    public static void EndTimedEvent(string eventName, IReadOnlyDictionary<string, string>? parameters = null, bool ignoreWhitelist = false) =>
+        TimedEventEnded?.Invoke(eventName);
+
+    public static void StartContext(TelemetryContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        s_contexts.Add(context);
+    }
+
+    /// <summary>Ends the top context, when there is one.</summary>
+    public static void EndContext()
+    {
+        if (s_contexts.Count > 0) s_contexts.RemoveAt(s_contexts.Count - 1);
+    }
+
+    /// <summary>
+    /// Ends this very context wherever it sits, so an owner that leaves out of order never ends another owner's context;
+    /// false when it is not open.
+    /// </summary>
+    public static bool EndContext(TelemetryContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        for (var i = s_contexts.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(s_contexts[i], context)) continue;
+            s_contexts.RemoveAt(i);
+            return true;
+        }
+        return false;
+    }
+}
+
+/// <summary>A named context that collects the events logged while it is the top context.</summary>
+public sealed class TelemetryContext
+{
+    public TelemetryContext(string contextName, bool trackTelemetry)
+    {
+        ContextName = contextName ?? string.Empty;
+        TrackTelemetry = trackTelemetry;
+    }
+
+    public string ContextName { get; }
+
+    public bool TrackTelemetry { get; }
 }
 
 /// <summary>The A/B-test flags that order its details event after the launch events.</summary>

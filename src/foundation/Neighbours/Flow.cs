@@ -1,5 +1,4 @@
 using Tovel.Engine;
-using Tovel.Patterns;
 
 namespace Tovel.Flow;
 
@@ -9,18 +8,30 @@ public interface IConfirmationDialog
     void Show();
 }
 
-/// <summary>The screen-flow manager in its least form: it holds the dialog asked when the back button would leave the app.</summary>
-[DataName("FlowManager")]
-public sealed class FlowManager : SingletonComponent<FlowManager>
+/// <summary>What the foundation's own code needs of the screen flow: a place to put the dialog asked before leaving the app.</summary>
+public interface IFlowManager
 {
-    private IConfirmationDialog? _appQuitConfirmationDialog;
+    IConfirmationDialog? AppQuitConfirmationDialog { set; }
+}
 
-    public IConfirmationDialog? AppQuitConfirmationDialog
+/// <summary>
+/// The screen flow as the foundation sees it. Without a flow module nothing is registered and the callers do nothing; the
+/// flow manager registers itself here when it is created and leaves when it is destroyed.
+/// </summary>
+public static class FlowManagerAccess
+{
+    private static IFlowManager? s_current;
+
+    /// <summary>The live flow manager, or nothing; a destroyed one reads as nothing.</summary>
+    public static IFlowManager? Current
     {
-        internal get => _appQuitConfirmationDialog;
-        set => _appQuitConfirmationDialog = value;
+        get => s_current is EngineObject { IsDestroyed: true } ? null : s_current;
+        set => s_current = value;
     }
 
-    /// <summary>The back button on a view that exits on back: asks before leaving; without a dialog nothing happens.</summary>
-    public void OnBackOnExitView() => _appQuitConfirmationDialog?.Show();
+    /// <summary>Forgets the manager when it is still the registered one, so a newer manager is never dropped by an older one.</summary>
+    public static void Release(IFlowManager manager)
+    {
+        if (ReferenceEquals(s_current, manager)) s_current = null;
+    }
 }

@@ -18,6 +18,9 @@ public interface ILocalizationService
     Locale? Locale { get; }
 
     Locale? SystemLocale { get; }
+
+    /// <summary>The text of the key in the current locale, or the default when there is none.</summary>
+    string GetText(string key, string defaultValue) => defaultValue;
 }
 
 public interface IDisplay

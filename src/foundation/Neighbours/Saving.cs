@@ -1,25 +1,71 @@
 using Tovel.Engine;
-using Tovel.Patterns;
+using Tovel.Internal;
 
 namespace Tovel.Saving;
 
 /// <summary>
-/// The key-value save facade in its least form: values live in the engine's local preference store. The saving module
-/// replaces it with its signed save file, cloud keys and overrides.
+/// What the foundation's own code needs of the save manager: texts and whole numbers by key. The saving module's
+/// save manager puts itself in <see cref="SaveManagers.Current"/> when it is created.
 /// </summary>
-[DataName("SaveManager")]
-public sealed class SaveManager : SingletonComponent<SaveManager>
+public interface ISaveManager
 {
-    private static PreferenceStore Store => Engine.Engine.Current.Preferences;
+    string Load(string key, string defaultValue);
 
-    public string Load(string key, string defaultValue) => Store.HasKey(key) ? Store.GetString(key, defaultValue) : defaultValue;
+    int Load(string key, int defaultValue);
 
-    public int Load(string key, int defaultValue) => Store.HasKey(key) ? Store.GetInt(key, defaultValue) : defaultValue;
+    void Save(string key, string val, bool allowICloud = true);
 
-    /// <summary>Stores the value so a later run can load it; the cloud flag has no store to reach in this form.</summary>
-    public void Save(string key, string val, bool allowICloud = false) => Store.SetString(key, val);
+    void Save(string key, int val, bool allowICloud = true);
 
-    public void Save(string key, int val, bool allowICloud = false) => Store.SetInt(key, val);
+    void Remove(string key);
 
-    public void Remove(string key) => Store.DeleteKey(key);
+    /// <summary>Sends values waiting for the cloud store; nothing to do where there is none.</summary>
+    void PushCloudValues();
+}
+
+/// <summary>
+/// The save manager the foundation talks to. Until the saving module has started, values go straight to the engine's
+/// preference store, which is where that module keeps plain keys too, so nothing written early is lost.
+/// </summary>
+public static class SaveManagers
+{
+    private static readonly ISaveManager s_preferences = new PreferenceSaveManager();
+    private static ISaveManager? s_current;
+    private static Engine.Engine? s_engine;
+
+    /// <summary>The manager set for the running engine; one set under an engine that has since gone no longer counts.</summary>
+    public static ISaveManager Current
+    {
+        get => s_current is not null && ReferenceEquals(s_engine, EngineScope.Current) ? s_current : s_preferences;
+        set
+        {
+            s_current = value;
+            s_engine = EngineScope.Current;
+        }
+    }
+
+    /// <summary>Goes back to the preference store, but only when <paramref name="manager"/> is still the current one.</summary>
+    public static void Release(ISaveManager manager)
+    {
+        if (ReferenceEquals(s_current, manager)) s_current = null;
+    }
+
+    private sealed class PreferenceSaveManager : ISaveManager
+    {
+        private static PreferenceStore Store => Engine.Engine.Current.Preferences;
+
+        public string Load(string key, string defaultValue) => Store.HasKey(key) ? Store.GetString(key, defaultValue) : defaultValue;
+
+        public int Load(string key, int defaultValue) => Store.HasKey(key) ? Store.GetInt(key, defaultValue) : defaultValue;
+
+        public void Save(string key, string val, bool allowICloud = true) => Store.SetString(key, val);
+
+        public void Save(string key, int val, bool allowICloud = true) => Store.SetInt(key, val);
+
+        public void Remove(string key) => Store.DeleteKey(key);
+
+        public void PushCloudValues()
+        {
+        }
+    }
 }

@@ -23,16 +23,22 @@ internal sealed class JsonReader
 
     private readonly string _json;
     private readonly List<object?> _stack = new();
+    private KeyCache _keys;
     private int _peekIndex = -1;
     private int _peekEnd;
     private int _peekToken;
-    private KeyCache? _keys;
 
     public JsonReader(string json) => _json = json;
 
     public int Index { get; private set; }
 
-    private KeyCache Keys => _keys ??= new KeyCache();
+    /// <summary>Reads the document's value and hands shared buffers back.</summary>
+    public object? ParseDocument(out bool success)
+    {
+        var value = ParseValue(out success);
+        _keys.Release();
+        return value;
+    }
 
     public object? ParseValue(out bool success)
     {
@@ -67,36 +73,29 @@ internal sealed class JsonReader
         var stack = _stack;
         var mark = stack.Count;
         NextToken();
-        while (true)
+        while (NextItem(TovelJson.TokenCurlyClose, ref success))
         {
-            var token = LookAhead();
-            if (token == TovelJson.TokenNone) break;
-            if (token == TovelJson.TokenComma)
-            {
-                NextToken();
-                continue;
-            }
-            if (token == TovelJson.TokenCurlyClose)
-            {
-                NextToken();
-                var count = (stack.Count - mark) / 2;
-                var table = new Hashtable(count);
-                for (var i = mark; i < stack.Count; i += 2) table[stack[i]!] = stack[i + 1];
-                stack.RemoveRange(mark, stack.Count - mark);
-                return table;
-            }
-
             var name = ParseString(ref success, isKey: true);
             if (!success) break;
-            if (NextToken() != TovelJson.TokenColon) break;
+            if (NextToken() != TovelJson.TokenColon)
+            {
+                success = false;
+                break;
+            }
             var value = ParseValue(out success);
             if (!success) break;
             stack.Add(name);
             stack.Add(value);
         }
+
+        Hashtable? table = null;
+        if (success)
+        {
+            table = new Hashtable((stack.Count - mark) / 2);
+            for (var i = mark; i < stack.Count; i += 2) table[stack[i]!] = stack[i + 1];
+        }
         stack.RemoveRange(mark, stack.Count - mark);
-        success = false;
-        return null;
+        return table;
     }
 
     private ArrayList? ParseArray(ref bool success)
@@ -104,31 +103,49 @@ internal sealed class JsonReader
         var stack = _stack;
         var mark = stack.Count;
         NextToken();
+        while (NextItem(TovelJson.TokenSquaredClose, ref success))
+        {
+            var value = ParseValue(out success);
+            if (!success) break;
+            stack.Add(value);
+        }
+
+        ArrayList? list = null;
+        if (success)
+        {
+            list = new ArrayList(stack.Count - mark);
+            for (var i = mark; i < stack.Count; i++) list.Add(stack[i]);
+        }
+        stack.RemoveRange(mark, stack.Count - mark);
+        return list;
+    }
+
+    /// <summary>
+    /// Skips any number of commas; true when a member or element follows, false when the closing bracket ended the
+    /// container or the text ended (which clears <paramref name="success"/>).
+    /// </summary>
+    private bool NextItem(int closeToken, ref bool success)
+    {
         while (true)
         {
             var token = LookAhead();
-            if (token == TovelJson.TokenNone) break;
+            if (token == TovelJson.TokenNone)
+            {
+                success = false;
+                return false;
+            }
             if (token == TovelJson.TokenComma)
             {
                 NextToken();
                 continue;
             }
-            if (token == TovelJson.TokenSquaredClose)
+            if (token == closeToken)
             {
                 NextToken();
-                var list = new ArrayList(stack.Count - mark);
-                for (var i = mark; i < stack.Count; i++) list.Add(stack[i]);
-                stack.RemoveRange(mark, stack.Count - mark);
-                return list;
+                return false;
             }
-
-            var value = ParseValue(out success);
-            if (!success) break;
-            stack.Add(value);
+            return true;
         }
-        stack.RemoveRange(mark, stack.Count - mark);
-        success = false;
-        return null;
     }
 
     private string? ParseString(ref bool success, bool isKey)
@@ -145,7 +162,7 @@ internal sealed class JsonReader
         {
             Index = index + special + 1;
             var plain = rest[..special];
-            return isKey ? Keys.Get(plain) : new string(plain);
+            return isKey ? _keys.Get(plain) : new string(plain);
         }
 
         var buffer = new CharBuffer(stackalloc char[256]);
@@ -226,7 +243,7 @@ internal sealed class JsonReader
                 }
             }
             Index = index;
-            return isKey ? Keys.Get(buffer.Written) : new string(buffer.Written);
+            return isKey ? _keys.Get(buffer.Written) : new string(buffer.Written);
         }
         finally
         {
@@ -452,25 +469,37 @@ internal sealed class JsonReader
     }
 
     /// <summary>
-    /// Member names repeat across the objects of a document; one string per distinct name saves most key allocations.
+    /// Member names repeat across the objects of a document and across documents. A small direct-mapped table, keyed
+    /// by length and a few characters, hands back the same string for a name seen before without hashing the text.
+    /// One table is shared between decodes; a decode running on another thread meanwhile makes its own.
     /// </summary>
-    private sealed class KeyCache
+    private struct KeyCache
     {
-        private const int MaxKeyLength = 64;
-        private const int MaxEntries = 4096;
+        private const int MaxKeyLength = 48;
+        private const int Slots = 512;
 
-        private readonly Dictionary<string, string> _names = new(StringComparer.Ordinal);
-        private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> _lookup;
+        private static string?[]? s_shared;
 
-        public KeyCache() => _lookup = _names.GetAlternateLookup<ReadOnlySpan<char>>();
+        private string?[]? _names;
 
         public string Get(ReadOnlySpan<char> name)
         {
+            if (name.Length == 0) return string.Empty;
             if (name.Length > MaxKeyLength) return new string(name);
-            if (_lookup.TryGetValue(name, out var known)) return known;
+            var names = _names ??= Interlocked.Exchange(ref s_shared, null) ?? new string?[Slots];
+            var slot = (name.Length * 31 + name[0] * 7 + name[^1] * 3 + name[name.Length / 2]) & (Slots - 1);
+            var known = names[slot];
+            if (known is not null && name.SequenceEqual(known)) return known;
             var text = new string(name);
-            if (_names.Count < MaxEntries) _names.Add(text, text);
+            names[slot] = text;
             return text;
+        }
+
+        /// <summary>Hands the table back for the next decode.</summary>
+        public void Release()
+        {
+            if (_names is not null) Volatile.Write(ref s_shared, _names);
+            _names = null;
         }
     }
 }

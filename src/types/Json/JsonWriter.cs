@@ -269,7 +269,8 @@ internal static class JsonWriter
         }
         if (Math.Abs(value) < 1e15 && value == Math.Floor(value))
         {
-            builder.Append((long)value);
+            // StringBuilder.Append(long) formats in the current culture, where a minus sign may be U+2212.
+            builder.Append(((long)value).ToString(CultureInfo.InvariantCulture));
             return;
         }
 

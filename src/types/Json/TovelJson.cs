@@ -42,7 +42,7 @@ public static partial class TovelJson
         if (json is null) return null;
 
         var reader = new JsonReader(json);
-        var value = reader.ParseValue(out var success);
+        var value = reader.ParseDocument(out var success);
         LastErrorIndex = success ? -1 : reader.Index;
         return success ? value : null;
     }

@@ -52,8 +52,8 @@ public sealed class LaunchActionTests : EngineTest
     {
         LaunchTelemetryAction.ResetForTests();
         ValidatedTime.Clock = new FixedClock(now);
-        if (stored is null) SaveManager.Instance.Remove(LaunchTelemetryAction.LastLaunchDateKey);
-        else SaveManager.Instance.Save(LaunchTelemetryAction.LastLaunchDateKey, stored);
+        if (stored is null) SaveManagers.Current.Remove(LaunchTelemetryAction.LastLaunchDateKey);
+        else SaveManagers.Current.Save(LaunchTelemetryAction.LastLaunchDateKey, stored);
         return LaunchTelemetryAction.GetDaysSinceLastLaunch();
     }
 
@@ -66,16 +66,16 @@ public sealed class LaunchActionTests : EngineTest
     public void Days_since_the_last_launch_follow_the_stored_date(string? stored, string expected)
     {
         Assert.Equal(expected, Days(new DateTime(2026, 3, 10, 10, 0, 0), stored));
-        Assert.Equal("03/10/2026", SaveManager.Instance.Load(LaunchTelemetryAction.LastLaunchDateKey, ""));
+        Assert.Equal("03/10/2026", SaveManagers.Current.Load(LaunchTelemetryAction.LastLaunchDateKey, ""));
     }
 
     [Fact]
     public void Days_are_worked_out_once_per_run()
     {
         Days(new DateTime(2026, 3, 10), "03/01/2026");
-        SaveManager.Instance.Save(LaunchTelemetryAction.LastLaunchDateKey, "changed");
+        SaveManagers.Current.Save(LaunchTelemetryAction.LastLaunchDateKey, "changed");
         Assert.Equal("9", LaunchTelemetryAction.GetDaysSinceLastLaunch());
-        Assert.Equal("changed", SaveManager.Instance.Load(LaunchTelemetryAction.LastLaunchDateKey, ""));
+        Assert.Equal("changed", SaveManagers.Current.Load(LaunchTelemetryAction.LastLaunchDateKey, ""));
     }
 
     [Fact]
@@ -132,10 +132,28 @@ public sealed class LaunchActionTests : EngineTest
     [Fact]
     public void Android_action_gives_the_flow_its_quit_dialog_only_when_the_flow_exists()
     {
+        FlowManagerAccess.Current = null;
         new LaunchAndroidAction().Invoke();
-        Assert.True(FlowManager.IsInstanceNull);
-        var flow = new SceneObject("flow").AddComponent<FlowManager>();
-        new LaunchAndroidAction().Invoke();
-        Assert.IsType<Tovel.UI.AppQuitConfirmationDialog>(flow.AppQuitConfirmationDialog);
+        var flow = new RecordingFlow();
+        FlowManagerAccess.Current = flow;
+        try
+        {
+            new LaunchAndroidAction().Invoke();
+            Assert.IsType<Tovel.UI.AppQuitConfirmationDialog>(flow.Dialog);
+        }
+        finally
+        {
+            FlowManagerAccess.Release(flow);
+        }
+    }
+
+    private sealed class RecordingFlow : IFlowManager
+    {
+        public IConfirmationDialog? Dialog { get; private set; }
+
+        public IConfirmationDialog? AppQuitConfirmationDialog
+        {
+            set => Dialog = value;
+        }
     }
 }

@@ -36,10 +36,36 @@ public sealed class StartupContentTests : EngineTest
             Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(target, relative))!);
             File.Copy(file, Path.Combine(target, relative));
         }
+        LeaveOutOtherModules(Path.Combine(target, "Resources"));
         Directory.CreateDirectory(Path.Combine(target, "Scenes"));
         File.WriteAllText(Path.Combine(target, "build.json"), "{\"scenes\": [\"Scenes/Startup\"]}");
         File.WriteAllText(Path.Combine(target, "Scenes", "Startup.scene.json"), "{\"objects\": [{\"template\": \"Initialization/AppInitializer\"}]}");
         return target;
+    }
+
+    /// <summary>
+    /// Keeps the foundation's share of the start-up content: assets of data types this test does not load (the steps of
+    /// later modules) are removed, with the list entries that name them.
+    /// </summary>
+    private static void LeaveOutOtherModules(string resources)
+    {
+        FoundationTypes.Register();
+        var removed = new List<string>();
+        foreach (var file in Directory.GetFiles(resources, "*.asset.json", SearchOption.AllDirectories))
+        {
+            var type = (string?)Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(file))["type"];
+            if (type is null || DataTypeRegistry.Find(type) is not null) continue;
+            File.Delete(file);
+            removed.Add(Path.GetRelativePath(resources, file).Replace('\\', '/')[..^".asset.json".Length]);
+        }
+        foreach (var list in new[] { "Initialization/AppInitializer.template.json", "Initialization/FrameworkSettings.asset.json" })
+        {
+            var path = Path.Combine(resources, list);
+            var lines = File.ReadAllLines(path).Where(line => !removed.Any(r => line.Contains("\"" + r + "\"", StringComparison.Ordinal))).ToArray();
+            // A removed last entry leaves a trailing comma before the closing bracket.
+            var text = System.Text.RegularExpressions.Regex.Replace(string.Join("\n", lines), @",(\s*\])", "$1");
+            File.WriteAllText(path, text);
+        }
     }
 
     private static string FindRepositoryContent()

@@ -124,3 +124,54 @@ public class ColorTests
         Assert.Equal("00FF00", ColorExtensions.ToHex(new Color(-1f, 2f, 0f)));
     }
 }
+
+public class ColorRampTests
+{
+    [Fact]
+    public void RampSamplesEachPixelAndRepeatsRows()
+    {
+        var gradient = new Gradient((0f, Color.Black), (1f, Color.White));
+        var row = ColorRampResource.RasterizeGradient(gradient, 256);
+
+        for (var k = 0; k < 256; k++) Assert.Equal(k / 256f, row[k].R, 1e-4f);
+        var block = ColorRampResource.ExtrudeColors(row, 4);
+        Assert.Equal(1024, block.Length);
+        Assert.Equal(row[17], block[3 * 256 + 17]);
+        Assert.All(ColorRampResource.RasterizeGradient(null, 3), c => Assert.Equal(new Color(0, 0, 0, 0), c));
+    }
+
+    [Fact]
+    public void ResourceKeepsItsTextureUntilTheSizeChanges()
+    {
+        var resource = DataAsset.CreateInstance<ColorRampResource>();
+        Assert.Null(resource.GetTexture());
+
+        resource.Gradient = new Gradient((0f, Color.Red), (1f, Color.Red));
+        var first = resource.GetTexture()!;
+        Assert.Same(first, resource.GetTexture());
+        Assert.Equal(new Color32(255, 0, 0, 255), first.GetPixel(100, 0));
+        resource.Height = 4;
+        Assert.NotSame(first, resource.GetTexture());
+    }
+
+    [Fact]
+    public void DynamicRampSwapsAndRestoresTheMaterial()
+    {
+        using var host = HeadlessHost.Create();
+        var owner = new SceneObject("ramp");
+        var renderer = owner.AddComponent<MeshRenderer>();
+        var shared = new Material();
+        shared.SetTexture("_RampTex", null);
+        renderer.SharedMaterial = shared;
+        var ramp = owner.AddComponent<DynamicColorRamp>();
+        ramp.Resource = DataAsset.CreateInstance<ColorRampResource>();
+        ramp.Resource.Gradient = new Gradient((0f, Color.Blue));
+
+        ramp.UpdateMaterial();
+
+        Assert.NotSame(shared, renderer.Material);
+        Assert.NotNull(renderer.Material.GetTexture("_RampTex"));
+        ramp.Enabled = false;
+        Assert.Null(renderer.Material.GetTexture("_RampTex"));
+    }
+}

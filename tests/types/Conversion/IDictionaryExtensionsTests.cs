@@ -140,21 +140,13 @@ public class IDictionaryExtensionsTests
     [InlineData("de-DE")]
     public void NumberTextReadsInvariantFirstThenCurrent(string culture)
     {
-        var saved = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo(culture);
-        try
-        {
-            Assert.Equal(1.5, Table("1.5").GetValue("k", 0d));
-            Assert.Equal(1.5f, Table("1.5").GetValue("k", 0f));
-            Assert.Equal(-1d, Table("1.2.3").GetValue("k", -1d));
-            Assert.True(Table("1.5").TryGetValue<double>("k", out var value));
-            Assert.Equal(1.5, value);
-            Assert.Equal(culture == "de-DE" ? 1.5 : -1d, Table("1,5").GetValue("k", -1d));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
-        }
+        using var scope = new CultureScope(culture);
+        Assert.Equal(1.5, Table("1.5").GetValue("k", 0d));
+        Assert.Equal(1.5f, Table("1.5").GetValue("k", 0f));
+        Assert.Equal(-1d, Table("1.2.3").GetValue("k", -1d));
+        Assert.True(Table("1.5").TryGetValue<double>("k", out var value));
+        Assert.Equal(1.5, value);
+        Assert.Equal(culture == "de-DE" ? 1.5 : -1d, Table("1,5").GetValue("k", -1d));
     }
 
     [Fact]

@@ -219,18 +219,10 @@ public sealed class JsonFileTests : IDisposable
     [Fact]
     public void SetNestedValueReadsTextInvariantFirst()
     {
-        var saved = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-        try
-        {
-            var table = "{\"n\":1}".HashtableFromJson();
-            JsonFile.SetNestedValue("n", table, "0.5");
-            Assert.Equal(0.5, table["n"]);
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
-        }
+        using var scope = new CultureScope("de-DE");
+        var table = "{\"n\":1}".HashtableFromJson();
+        JsonFile.SetNestedValue("n", table, "0.5");
+        Assert.Equal(0.5, table["n"]);
     }
 
     [Fact]

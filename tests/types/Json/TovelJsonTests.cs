@@ -135,18 +135,10 @@ public class TovelJsonDecodeTests
     [InlineData("en-US")]
     public void NumbersReadTheSameInEveryCulture(string culture)
     {
-        var saved = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo(culture);
-        try
-        {
-            Assert.Equal(1.5d, ((ArrayList)TovelJson.JSONDecode("[1.5]")!)[0]);
-            Assert.Null(TovelJson.JSONDecode("[1.2.3]"));
-            Assert.Equal("[0.1, 1E+20]", TovelJson.JSONEncode(new[] { 0.1, 1e20 }));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
-        }
+        using var scope = new CultureScope(culture);
+        Assert.Equal(1.5d, ((ArrayList)TovelJson.JSONDecode("[1.5]")!)[0]);
+        Assert.Null(TovelJson.JSONDecode("[1.2.3]"));
+        Assert.Equal("[0.1, 1E+20]", TovelJson.JSONEncode(new[] { 0.1, 1e20 }));
     }
 
     [Fact]
@@ -216,18 +208,10 @@ public class TovelJsonEncodeTests
     public void SortedKeysUseOrdinalOrderWhateverTheCulture()
     {
         var table = new Hashtable { ["b"] = 1, ["B"] = 2, ["a"] = 3, ["_"] = 4, ["ä"] = 5 };
-        var saved = CultureInfo.CurrentCulture;
-        try
+        foreach (var culture in new[] { "en-US", "sv-SE", "tr-TR" })
         {
-            foreach (var culture in new[] { "en-US", "sv-SE", "tr-TR" })
-            {
-                CultureInfo.CurrentCulture = new CultureInfo(culture);
-                Assert.Equal("{\"B\":2, \"_\":4, \"a\":3, \"b\":1, \"\\u00e4\":5}", table.ToJson(sortKeysAlphabetically: true));
-            }
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
+            using var scope = new CultureScope(culture);
+            Assert.Equal("{\"B\":2, \"_\":4, \"a\":3, \"b\":1, \"\\u00e4\":5}", table.ToJson(sortKeysAlphabetically: true));
         }
     }
 

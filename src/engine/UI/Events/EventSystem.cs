@@ -29,7 +29,14 @@ public sealed class EventSystem : Component
         get
         {
             s_enabled.RemoveAll(s => s.IsDestroyed || !s.IsActiveAndEnabled);
-            return s_enabled.Count > 0 ? s_enabled[^1] : null;
+            if (!Engine.HasCurrent) return null;
+            // Systems of an engine that is no longer running (an earlier test's host) never count.
+            var engine = Engine.Current;
+            for (var i = s_enabled.Count - 1; i >= 0; i--)
+            {
+                if (s_enabled[i].Owner.Engine == engine) return s_enabled[i];
+            }
+            return null;
         }
     }
 

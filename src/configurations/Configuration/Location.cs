@@ -1,0 +1,16 @@
+namespace Tovel.Configurations;
+
+/// <summary>Where the content of a configuration came from.</summary>
+public enum Location
+{
+    None = 0,
+    Local = 1,
+    DataServer = 2,
+    AbTest = 8,
+}
+
+/// <summary>The telemetry module's sink for user properties.</summary>
+public interface IUserProperties
+{
+    string this[string key] { set; }
+}

@@ -1,0 +1,16 @@
+using Tovel.Engine;
+using Tovel.Metadata;
+using Tovel.Types;
+
+namespace Tovel.Configurations;
+
+/// <summary>Start-up set-up of the configurations module; the app calls it once before loading the first scene.</summary>
+public static class ConfigurationsTypes
+{
+    /// <summary>Makes the module's data names known to scene and asset files, and the project identifier known to configuration resources.</summary>
+    public static void Register()
+    {
+        DataTypeRegistry.RegisterAssembly(typeof(ConfigurationsTypes).Assembly);
+        JsonFile.GlobalIdentifierSource = static () => UniqueProjectIdentifier.GlobalIdentifier;
+    }
+}

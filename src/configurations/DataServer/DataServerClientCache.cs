@@ -1,0 +1,186 @@
+using System.Text;
+using Tovel.Engine;
+using Tovel.Platforms;
+using Tovel.Services;
+
+namespace Tovel.Configurations.DataServer;
+
+/// <summary>
+/// The verified payloads of the data server, one file per app version, key, country and region, with a copy in memory.
+/// Country and region come from the server, so they are made safe before they name a folder.
+/// </summary>
+public sealed class DataServerClientCache
+{
+    private const string LogTag = "DataServerClientCache";
+    private const string CreateFailedMessage = "Could not create new directory.";
+
+    private readonly DataServerClientLocale _locale;
+    private readonly string _path;
+    private readonly Dictionary<string, string> _cachedConfigurations = new(StringComparer.Ordinal);
+
+    public DataServerClientCache(string path, DataServerClientLocale locale)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        _path = path;
+        _locale = locale ?? throw new ArgumentNullException(nameof(locale));
+        Create(path);
+    }
+
+    /// <summary>The app version whose folder holds the payloads; the client's "v" parameter.</summary>
+    public static Func<string> AppVersionSource { get; set; } = ApplicationVersion.Get;
+
+    public string Path => _path;
+
+    public string? GetFilePath(string key)
+    {
+        if (string.IsNullOrEmpty(key)) return null;
+        var folder = System.IO.Path.Combine(_path, AppVersionSource(), key);
+        var country = SafeSegment(_locale.CountryCode);
+        if (country.Length > 0)
+        {
+            folder = System.IO.Path.Combine(folder, country);
+            var region = SafeSegment(_locale.RegionCode);
+            if (region.Length > 0) folder = System.IO.Path.Combine(folder, region);
+        }
+        return System.IO.Path.Combine(folder, System.IO.Path.ChangeExtension(key, ".json"));
+    }
+
+    public string GetLegacyFilePath(string key) => System.IO.Path.Combine(_path, key);
+
+    public string Read(string key)
+    {
+        if (_cachedConfigurations.TryGetValue(key, out var remembered)) return remembered;
+        var path = GetFilePath(key);
+        if (path is null || !File.Exists(path)) return string.Empty;
+        try
+        {
+            var text = File.ReadAllText(path, Encoding.UTF8);
+            _cachedConfigurations[key] = text;
+            return text;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Exception(new IOException($"Unable to read config from disk: {e.Message}", e), LogTag);
+            return string.Empty;
+        }
+    }
+
+    public void Write(string key, string content)
+    {
+        _cachedConfigurations[key] = content;
+        var path = GetFilePath(key);
+        if (path is null) return;
+        var hardware = CoreServices.Get<IHardwareService>();
+        if (hardware is null || Encoding.UTF8.GetByteCount(content) >= GetAvailableFreeSpace(hardware)) return;
+        try
+        {
+            DeleteIfExists(GetLegacyFilePath(key));
+            AtomicFile.WriteAllText(path, content);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Unable to save config to disk: {e.Message}", LogTag);
+        }
+    }
+
+    public void Delete(string key)
+    {
+        var path = GetFilePath(key);
+        if (string.IsNullOrEmpty(path))
+        {
+            Log.Error($"Unable to delete config from disk. Key: {key}", LogTag);
+            return;
+        }
+        try
+        {
+            DeleteIfExists(GetLegacyFilePath(key));
+            DeleteIfExists(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Exception(new IOException($"Unable to delete config from disk: {e.Message}", e), LogTag);
+        }
+    }
+
+    public void Delete()
+    {
+        try
+        {
+            if (Directory.Exists(_path)) Directory.Delete(_path, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Unable to delete the configuration cache: {e.Message}", LogTag);
+        }
+    }
+
+    /// <summary>The country folders of the key's payload files under the current app version, one entry per file.</summary>
+    public List<string> GetUsedCountryCodes(string key)
+    {
+        var codes = new List<string>();
+        var keyFolder = System.IO.Path.Combine(_path, AppVersionSource(), key);
+        if (!Directory.Exists(keyFolder)) return codes;
+        var fileName = System.IO.Path.ChangeExtension(key, ".json");
+        try
+        {
+            foreach (var country in Directory.GetDirectories(keyFolder))
+            {
+                var count = Directory.GetFiles(country, fileName, SearchOption.AllDirectories).Length;
+                for (var i = 0; i < count; i++) codes.Add(System.IO.Path.GetFileName(country));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Unable to list cached countries of {key}: {e.Message}", LogTag);
+        }
+        return codes;
+    }
+
+    public static void Create(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (IOException e)
+        {
+            var megabytes = CoreServices.Get<IHardwareService>() is { } hardware ? GetAvailableFreeSpace(hardware) >> 20 : -1;
+            var message = megabytes > 5 ? CreateFailedMessage : $"{CreateFailedMessage} Available disk space: {megabytes} MB.";
+            Log.Exception(new IOException(message, e), LogTag);
+        }
+    }
+
+    public static long GetAvailableFreeSpace(IHardwareService service)
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        return service.TryGetDevice<IStorage>(0, out var storage) && storage is not null ? storage.AvailableFreeSpace : -1;
+    }
+
+    /// <summary>
+    /// A folder name made from outside text: letters, digits, space and "-" stay, every other character becomes the
+    /// percent-escapes of its UTF-8 bytes, so the name can hold no separator and can never be "." or "..".
+    /// </summary>
+    public static string SafeSegment(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return string.Empty;
+        var builder = new StringBuilder(text.Length);
+        Span<byte> bytes = stackalloc byte[4];
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (Rune.IsLetterOrDigit(rune) || rune.Value == ' ' || rune.Value == '-')
+            {
+                builder.Append(rune.ToString());
+                continue;
+            }
+            var count = rune.EncodeToUtf8(bytes);
+            for (var i = 0; i < count; i++) builder.Append('%').Append(bytes[i].ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return builder.ToString();
+    }
+
+    private static void DeleteIfExists(string path)
+    {
+        if (File.Exists(path)) File.Delete(path);
+    }
+}

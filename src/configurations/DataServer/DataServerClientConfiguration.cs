@@ -1,0 +1,38 @@
+using Tovel.Types;
+
+namespace Tovel.Configurations.DataServer;
+
+/// <summary>The base addresses of the data server. It never starts from a cached copy.</summary>
+public sealed class DataServerClientConfiguration : FilterableConfiguration
+{
+    public const string ConfigurationKey = "DataServerClient";
+
+    public static class Keys
+    {
+        public const string ProductionURL = "ProductionURL";
+        public const string DevelopmentURL = "DevelopmentURL";
+    }
+
+    /// <summary>The deployment's endpoints; the configurations settings may replace them before the client starts.</summary>
+    public static class Defaults
+    {
+        public static string ProductionURL { get; set; } = "https://config.dollhouse.invalid/";
+
+        public static string DevelopmentURL { get; set; } = "https://config-dev.dollhouse.invalid/";
+    }
+
+    public string ProductionURL = Defaults.ProductionURL;
+
+    public string DevelopmentURL = Defaults.DevelopmentURL;
+
+    public override string Key => ConfigurationKey;
+
+    public override bool IsCacheEnabled => false;
+
+    public override void LoadFromJsonFile(JsonFile? file)
+    {
+        if (file is null || file.Values.Count == 0) return;
+        DevelopmentURL = file.Values.GetValue(Keys.DevelopmentURL, Defaults.DevelopmentURL);
+        ProductionURL = file.Values.GetValue(Keys.ProductionURL, Defaults.ProductionURL);
+    }
+}

@@ -1,0 +1,86 @@
+using Tovel.Types;
+
+namespace Tovel.Configurations.DataServer;
+
+public enum DataServerRequestError
+{
+    Unknown = -1,
+    Ok = 0,
+    NoInternet = 1,
+    Duplicate = 2,
+    Invalid = 3,
+    ServerError = 4,
+    VerificationError = 5,
+}
+
+/// <summary>What a second request for a key already queued does.</summary>
+public enum DataServerCallbackMode
+{
+    Single = 0,
+    Additive = 1,
+}
+
+/// <summary>A key-value pair appended to every query; both are read anew for every HTTP request.</summary>
+public interface IParameterProvider
+{
+    string Key { get; }
+
+    string? Value { get; }
+}
+
+/// <summary>One configuration key's request to the data server, and its answer.</summary>
+public sealed class DataServerRequest
+{
+    public Action<DataServerRequest>? RequestCallback;
+
+    public DataServerRequestError ErrorType { get; private set; } = DataServerRequestError.Ok;
+
+    public string Key { get; set; } = string.Empty;
+
+    /// <summary>The content hash of the verified copy held locally; the server answers ":hash:same" when it is current.</summary>
+    public string Hash { get; set; } = string.Empty;
+
+    public string Data { get; set; } = string.Empty;
+
+    public string Name { get; set; } = string.Empty;
+
+    public bool IsSent { get; set; }
+
+    public bool IsCanceled { get; private set; }
+
+    public bool IsGdprComplianceRequired { get; set; } = true;
+
+    public string ErrorMessage { get; set; } = string.Empty;
+
+    public bool WriteToDisk { get; set; }
+
+    public JsonFile ProcessedJsonFile { get; } = new();
+
+    public bool DidError => ErrorType != DataServerRequestError.Ok;
+
+    public void Send() => DataServerClient.Instance.Request(this);
+
+    public void Cancel() => IsCanceled = true;
+
+    public void Reset()
+    {
+        IsSent = false;
+        IsCanceled = false;
+        ErrorMessage = string.Empty;
+        ErrorType = DataServerRequestError.Ok;
+    }
+
+    public void SetError(DataServerRequestError type, string message)
+    {
+        ErrorType = type;
+        ErrorMessage = message;
+    }
+
+    /// <summary>Hands the answer to the callback; a request nobody listens to is marked to be dropped.</summary>
+    public void RequestComplete()
+    {
+        if (ErrorType == DataServerRequestError.Ok && !string.IsNullOrEmpty(Data)) ProcessedJsonFile.ParseFromString(DataServerClient.PayloadJson(Data));
+        if (RequestCallback is { } callback) callback(this);
+        else IsCanceled = true;
+    }
+}

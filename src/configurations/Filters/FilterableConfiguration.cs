@@ -1,0 +1,137 @@
+using System.Collections;
+using Tovel.Configurations.Filters;
+using Tovel.Engine;
+using Tovel.Types;
+
+namespace Tovel.Configurations;
+
+/// <summary>
+/// A configuration whose document may carry "Filters": conditional overrides of top-level values, merged in before
+/// the fields are read. The unfiltered document is kept, so re-running the filters starts from clean content and an
+/// override ends as soon as its filter stops matching.
+/// </summary>
+public abstract class FilterableConfiguration : DynamicConfiguration
+{
+    public const string FiltersKey = "Filters";
+    private const string LogTag = "FilterableConfiguration";
+
+    private readonly Hashtable _overrides = new();
+    private JsonFile? _unfiltered;
+
+    /// <summary>Runs when the configuration is created or loaded; it then re-runs its filters whenever filter states change.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        FilterStatusHandler.RegisterCallback(ReloadOverrides);
+    }
+
+    /// <summary>Runs when the configuration is destroyed or unloaded.</summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        FilterStatusHandler.DeregisterCallback(ReloadOverrides);
+    }
+
+    public override void Preprocess(JsonFile file)
+    {
+        _unfiltered = file.Clone();
+        _overrides.Clear();
+        ProcessFilters(file, this);
+        ApplyOverrides(file, _overrides);
+    }
+
+    /// <summary>
+    /// Runs the filters again over the unfiltered current content. When the merged result differs from the current
+    /// content it becomes current and subscribers are told, once.
+    /// </summary>
+    public virtual void ReloadOverrides()
+    {
+        if (_unfiltered is null) return;
+        var file = _unfiltered.Clone();
+        _overrides.Clear();
+        ProcessFilters(file, this);
+        ApplyOverrides(file, _overrides);
+        if (!file.IsEqualByValue(Configuration)) Apply(file);
+    }
+
+    public virtual void ApplyOverrides(JsonFile? file, IDictionary? overrides)
+    {
+        if (file is null || overrides is null) return;
+        foreach (DictionaryEntry pair in overrides) file.Values[pair.Key] = pair.Value;
+        LoadFromJsonFile(file);
+    }
+
+    public void SetOverrides(IDictionary? overrides)
+    {
+        if (overrides is null) return;
+        foreach (DictionaryEntry pair in overrides) _overrides[pair.Key] = pair.Value;
+    }
+
+    public static T? GetRootObject<T>(JsonFile? file, string key)
+    {
+        if (file is null || key is null || !file.ContainsKey(key)) return default;
+        return file.Values.GetValue<T?>(key, default);
+    }
+
+    /// <summary>Runs the document's filters in ascending priority; each one adds its overrides to the configuration.</summary>
+    public static void ProcessFilters(JsonFile? file, FilterableConfiguration configuration)
+    {
+        if (file?.Values[FiltersKey] is not IDictionary filters) return;
+        var byPriority = new SortedDictionary<int, string>();
+        // The codec's tables keep no document order, so names are walked in ordinal order: the same on every run.
+        var pairs = filters.Cast<DictionaryEntry>().Where(p => p.Key is string).OrderBy(p => (string)p.Key, StringComparer.Ordinal);
+        foreach (var pair in pairs)
+        {
+            if (pair.Key is not string name || name.Length == 0 || pair.Value is null) continue;
+            int priority;
+            if (pair.Value is IDictionary current)
+            {
+                priority = current.GetValue("Priority", 0);
+            }
+            else
+            {
+                Log.Warning($"Old format of filter detected for JSON: {file.FileKey}. This may still work but filter priorities or content could be wrong when dealing with multiple filters.", LogTag);
+                priority = 0;
+            }
+            while (byPriority.ContainsKey(priority)) priority--;
+            byPriority[priority] = name;
+        }
+
+        foreach (var name in byPriority.Values)
+        {
+            if (!filters.Contains(name)) continue;
+            var value = filters[name];
+            IList? content;
+            if (value is IDictionary current)
+            {
+                content = current.GetValue<ArrayList?>("Content", null);
+                if (content is null)
+                {
+                    Log.Error($"Incorrect format of filter 'Content' detected within JSON: {file.FileKey}. Filter overrides will not be applied.", LogTag);
+                    continue;
+                }
+            }
+            else
+            {
+                content = value as IList;
+            }
+            var filter = CreateInstance<IFilter>(name, FilterRegistry.Namespace);
+            if (filter is null)
+            {
+                Log.Error($"The Filter Type '{name}' could not be found. This filter was requested by the json file '{file.FileKey}'. You might have a spelling mistake in the filter name or an out of date module.", LogTag);
+                continue;
+            }
+            filter.Process(configuration, content);
+        }
+    }
+
+    /// <summary>A new filter of a known type by its name; filter types come only from the fixed registry.</summary>
+    public static T? CreateInstance<T>(string? typeName, string? typeNamespace) where T : class
+    {
+        if (string.IsNullOrEmpty(typeName)) return null;
+        var fullName = string.IsNullOrEmpty(typeNamespace) ? typeName : typeNamespace + "." + typeName;
+        if (FilterRegistry.Create(fullName) is T instance) return instance;
+        Log.Exception(new InvalidOperationException($"Invalid filter type: \"{fullName}\"."), LogTag);
+        return null;
+    }
+}

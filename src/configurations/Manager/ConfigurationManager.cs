@@ -1,0 +1,99 @@
+using Tovel.Types;
+
+namespace Tovel.Configurations;
+
+/// <summary>The free-form "Configurations" configuration, whose values modules read on demand by key.</summary>
+public sealed class ConfigurationManagerConfiguration : FilterableConfiguration
+{
+    public const string ConfigurationKey = "Configurations";
+
+    public override string Key => ConfigurationKey;
+
+    public override void LoadFromJsonFile(JsonFile? file)
+    {
+    }
+
+    public T GetValue<T>(string key, T defaultValue) => Configuration is { } file ? file.Values.GetValue(key, defaultValue) : defaultValue;
+
+    public string? ToJsonString() => Configuration?.ToJson(false);
+
+    /// <summary>Replaces the document's values with the text's, without a reload or an event.</summary>
+    public void FromJsonString(string? json)
+    {
+        if (Configuration is null || string.IsNullOrEmpty(json)) return;
+        Configuration.ParseFromString(json);
+    }
+}
+
+/// <summary>The process-wide reader of loose configuration values.</summary>
+public sealed class ConfigurationManager
+{
+    public delegate void ConfigManagerInitialized();
+
+    private static ConfigurationManager? s_instance;
+
+    private ConfigurationManagerConfiguration? _mainConfiguration;
+    private ConfigurationManagerConfiguration? _customConfiguration;
+
+    /// <summary>Raised after every update of the "Configurations" content.</summary>
+    public static event ConfigManagerInitialized? OnConfigManagerInitialized;
+
+    public static ConfigurationManager Instance => s_instance ??= new ConfigurationManager();
+
+    public static bool IsInstanceNull => s_instance is null;
+
+    public ConfigurationManagerConfiguration? CurrentConfiguration { get; private set; }
+
+    public bool IsUsingCustomFile => CurrentConfiguration is not null && ReferenceEquals(CurrentConfiguration, _customConfiguration);
+
+    /// <summary>Loads "Configurations" once; a later call only makes it current again.</summary>
+    public void Initialize()
+    {
+        _customConfiguration ??= DynamicConfiguration.Create<ConfigurationManagerConfiguration>();
+        if (_mainConfiguration is null)
+        {
+            _mainConfiguration = DynamicConfiguration.Create<ConfigurationManagerConfiguration>();
+            _mainConfiguration.Updated += OnConfigurationUpdated;
+            _mainConfiguration.Load();
+        }
+        CurrentConfiguration = _mainConfiguration;
+        ResetCustomConfigFile();
+    }
+
+    public T GetValue<T>(string key, T defaultValue) => CurrentConfiguration is { } current ? current.GetValue(key, defaultValue) : defaultValue;
+
+    public string GetStringValue(string key, string defaultValue) => GetValue(key, defaultValue);
+
+    public int GetIntValue(string key, int defaultValue) => GetValue(key, defaultValue);
+
+    public float GetFloatValue(string key, float defaultValue) => GetValue(key, defaultValue);
+
+    public bool GetBoolValue(string key, bool defaultValue) => GetValue(key, defaultValue);
+
+    public object? GetObjectValue(string key, object? defaultValue) => GetValue(key, defaultValue);
+
+    public void UseCustomConfigFile(bool enabled) => CurrentConfiguration = enabled ? _customConfiguration : _mainConfiguration;
+
+    /// <summary>Parses the text into the current document in place, without a reload or an event.</summary>
+    public void UpdateCustomFile(string json)
+    {
+        if (ReferenceEquals(CurrentConfiguration, _mainConfiguration)) _mainConfiguration?.FromJsonString(json);
+    }
+
+    public override string ToString() => CurrentConfiguration?.ToJsonString() ?? string.Empty;
+
+    internal static void ResetForTests()
+    {
+        s_instance = null;
+        OnConfigManagerInitialized = null;
+    }
+
+    private void ResetCustomConfigFile() => _customConfiguration?.FromJsonString(_mainConfiguration?.ToJsonString());
+
+    private void OnConfigurationUpdated(DynamicConfiguration configuration)
+    {
+        CurrentConfiguration = _mainConfiguration;
+        ResetCustomConfigFile();
+        OnConfigManagerInitialized?.Invoke();
+    }
+}

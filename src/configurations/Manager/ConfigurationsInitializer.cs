@@ -1,0 +1,32 @@
+using Tovel.Configurations.DataServer;
+using Tovel.Engine;
+using Tovel.Initialization;
+
+namespace Tovel.Configurations;
+
+/// <summary>Starts the data-server client and the configuration manager.</summary>
+[DataName("ConfigurationsInitializer")]
+public sealed class ConfigurationsInitializer : ModuleInitializer<ConfigurationsSettings>
+{
+    public const string NoAppKeysMessage = "No app keys found. Ensure the ConfigurationsSettings exists and contains app keys for the current platform.";
+
+    protected override void InitializeModule()
+    {
+        var settings = Settings;
+        if (EngineObject.IsEmpty(settings) || !settings!.HasAppKeys)
+        {
+            Log.Error(NoAppKeysMessage, "DEFAULT");
+            OnFailure();
+            return;
+        }
+        DataServerClient.IsOffline = settings.IsOffline;
+        if (!string.IsNullOrEmpty(settings.ProductionUrl)) DataServerClientConfiguration.Defaults.ProductionURL = settings.ProductionUrl;
+        if (!string.IsNullOrEmpty(settings.DevelopmentUrl)) DataServerClientConfiguration.Defaults.DevelopmentURL = settings.DevelopmentUrl;
+        if (!settings.WaitForABTesting) DataServerClient.ABTestingInitialized = true;
+        DataServerClient.Instance.Initialize(settings, DataServerCallbackMode.Single);
+        ConfigurationManager.Instance.Initialize();
+        OnSuccess();
+    }
+
+    protected override bool IsModuleInitialized() => !DataServerClient.IsInstanceNull && !ConfigurationManager.IsInstanceNull;
+}

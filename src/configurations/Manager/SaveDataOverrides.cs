@@ -1,0 +1,60 @@
+using System.Collections;
+using Tovel.Types;
+
+namespace Tovel.Configurations;
+
+/// <summary>The "SaveManager" configuration: server-given values for save keys.</summary>
+public sealed class SaveDataOverridesConfiguration : FilterableConfiguration
+{
+    public const string ConfigurationKey = "SaveManager";
+
+    public static class Keys
+    {
+        public const string SaveManagerOverrides = "SaveManagerOverrides";
+    }
+
+    public static class Defaults
+    {
+        public static Hashtable SaveManagerOverrides => new();
+    }
+
+    public override string Key => ConfigurationKey;
+
+    /// <summary>Every override seen so far; a key left out of a later document keeps its last value.</summary>
+    public Hashtable Overrides { get; } = new();
+
+    public override void LoadFromJsonFile(JsonFile? file)
+    {
+        if (file is null || !file.Values.Contains(Keys.SaveManagerOverrides)) return;
+        var overrides = file.Values.GetValue(Keys.SaveManagerOverrides, Defaults.SaveManagerOverrides);
+        foreach (DictionaryEntry pair in overrides)
+        {
+            if (pair.Key is string key && key.Length > 0) Overrides[key] = pair.Value;
+        }
+    }
+}
+
+/// <summary>Feeds the "SaveManager" configuration's overrides into the save manager's override table.</summary>
+public sealed class SaveDataOverrides
+{
+    private readonly SaveDataOverridesConfiguration _configuration;
+    private readonly ISavedValues _manager;
+
+    public SaveDataOverrides(ISavedValues manager)
+    {
+        _manager = manager ?? throw new ArgumentNullException(nameof(manager));
+        _configuration = DynamicConfiguration.Create<SaveDataOverridesConfiguration>();
+        _configuration.Load();
+    }
+
+    public SaveDataOverridesConfiguration Configuration => _configuration;
+
+    public void Apply() => Apply(_manager, _configuration);
+
+    public static void Apply(ISavedValues manager, SaveDataOverridesConfiguration configuration)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(configuration);
+        foreach (DictionaryEntry pair in configuration.Overrides) manager.Overrides[(string)pair.Key] = pair.Value;
+    }
+}

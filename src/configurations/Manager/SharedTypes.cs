@@ -1,0 +1,83 @@
+using System.Collections;
+
+namespace Tovel.Configurations;
+
+/// <summary>A URL chosen by platform (or locale) key, with "DEFAULT" as the fallback.</summary>
+public abstract class UrlMap
+{
+    public const string DefaultKey = "DEFAULT";
+    public const string DefaultURL = "";
+
+    protected UrlMap()
+    {
+    }
+
+    protected UrlMap(IDictionary? table) => Load(table);
+
+    public Dictionary<string, string> Map { get; } = new(StringComparer.Ordinal);
+
+    public string Url => GetUrl();
+
+    public abstract string GetKey();
+
+    public void Load(IDictionary? table)
+    {
+        Map.Clear();
+        if (table is null) return;
+        foreach (DictionaryEntry pair in table)
+        {
+            if (pair.Key is string key && key.Length > 0 && pair.Value is string url && url.Length > 0) Map[key] = url;
+        }
+    }
+
+    public string GetUrl() => Map.TryGetValue(GetKey(), out var url) ? url : Map.TryGetValue(DefaultKey, out var fallback) ? fallback : DefaultURL;
+
+    public string? GetValue(string key) => Map.TryGetValue(key, out var url) ? url : null;
+}
+
+/// <summary>A URL map keyed by the running store.</summary>
+public sealed class PlatformSpecificUrl : UrlMap
+{
+    public PlatformSpecificUrl()
+    {
+    }
+
+    public PlatformSpecificUrl(IDictionary? table) : base(table)
+    {
+    }
+
+    public override string GetKey() => "GOOGLEPLAY";
+}
+
+/// <summary>A named list: {"Name": text, "Entries": list}.</summary>
+public sealed class TitledList
+{
+    public static class Keys
+    {
+        public const string Name = "Name";
+        public const string Entries = "Entries";
+    }
+
+    public TitledList(string? name, IList? entries)
+    {
+        Name = name ?? string.Empty;
+        Entries = entries ?? new ArrayList();
+    }
+
+    public TitledList(IDictionary table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        Entries = table[Keys.Entries] as IList;
+        Name = table[Keys.Name] as string ?? string.Empty;
+    }
+
+    public string Name { get; }
+
+    public IList? Entries { get; }
+}
+
+/// <summary>Marks a configuration class that the authoring tools must not create a file for.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class IgnoreJsonCreationAttribute : Attribute
+{
+}

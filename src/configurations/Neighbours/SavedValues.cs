@@ -1,0 +1,69 @@
+using Tovel.Engine;
+using Tovel.Saving;
+
+namespace Tovel.Configurations;
+
+/// <summary>
+/// What this module reads and writes through the save manager, reached through <see cref="SavedValues.Current"/>
+/// (tests put a table of their own there).
+/// </summary>
+public interface ISavedValues
+{
+    bool ContainsKey(string key);
+
+    bool ContainsEncryptedKey(string key);
+
+    int Load(string key, int defaultValue);
+
+    float Load(string key, float defaultValue);
+
+    bool Load(string key, bool defaultValue);
+
+    string Load(string key, string defaultValue);
+
+    void Save(string key, string value);
+
+    void Save(string key, int value);
+
+    /// <summary>The save manager's override table: values here are returned in place of stored ones.</summary>
+    IDictionary<string, object?> Overrides { get; }
+}
+
+/// <summary>The one place this module finds the save manager.</summary>
+public static class SavedValues
+{
+    private static ISavedValues? s_current;
+
+    /// <summary>The save manager's values; nothing while no engine runs (the callers then use their defaults).</summary>
+    public static ISavedValues? Current
+    {
+        get => s_current ?? (Engine.Engine.HasCurrent ? s_default : null);
+        set => s_current = value;
+    }
+
+    private static readonly SaveManagerValues s_default = new();
+
+    /// <summary>Forwards to the save manager, so its override table and secure keys are the ones filters and overrides see.</summary>
+    private sealed class SaveManagerValues : ISavedValues
+    {
+        private static SaveManager Manager => SaveManager.Instance;
+
+        public IDictionary<string, object?> Overrides => Manager.Overrides;
+
+        public bool ContainsKey(string key) => Manager.ContainsKey(key);
+
+        public bool ContainsEncryptedKey(string key) => Manager.ContainsEncryptedKey(key);
+
+        public int Load(string key, int defaultValue) => Manager.Load(key, defaultValue);
+
+        public float Load(string key, float defaultValue) => Manager.Load(key, defaultValue);
+
+        public bool Load(string key, bool defaultValue) => Manager.Load(key, defaultValue);
+
+        public string Load(string key, string defaultValue) => Manager.Load(key, defaultValue);
+
+        public void Save(string key, string value) => Manager.Save(key, value, allowICloud: true);
+
+        public void Save(string key, int value) => Manager.Save(key, value, allowICloud: true);
+    }
+}

@@ -1,0 +1,214 @@
+using Tovel.Engine;
+using Tovel.TouchInput;
+using Tovel.UI;
+
+namespace Tovel.Debugging.Dashboard;
+
+/// <summary>
+/// The hidden debug panel laid over the game: a menu and a bar of tab buttons, one page area, a lock that fades it and
+/// lets touches through, and the safe-area fit. Every concrete <see cref="IContent"/> type of the program is a tab.
+/// </summary>
+[DataName("Dashboard")]
+public sealed partial class Dashboard : Component
+{
+    public const string TabIndexPrefix = "ZizivavDashboard.Index.";
+    public const string TabButtonTemplateUri = "Debugging/Dashboard/TabButton";
+    public const string SimpleContentTemplateUri = "Debugging/Dashboard/SimpleContent";
+    public const string VerticalContentTemplateUri = "Debugging/Dashboard/VerticalContent";
+    public const string NoContentEntry = "No Content Selected";
+    private const float LockedAlpha = 0.3f;
+
+    private static List<string>? s_authorizedTabNames;
+    private static bool s_isLocked;
+    private static readonly List<IContent> s_tabs = new();
+
+    [SerializeField] private CanvasGroup? _canvasGroup;
+    [SerializeField] private RectTransform? _displayParent;
+    [SerializeField] private Transform? _tabButtonParent;
+    [SerializeField] private Dropdown? _tabDropdown;
+    [SerializeField] private ScrollRect? _tabScrollView;
+    [SerializeField] private RectTransform? _scrollViewDefaultContent;
+    [SerializeField] private FPSDisplay? _fpsDisplay;
+    [SerializeField] private TovuiEventSystemController? _eventSystem;
+    [SerializeField] private TouchBlocker? _mainTouchBlocker;
+    [SerializeField] private Button? _closeButton;
+    [SerializeField] private Button? _lockButton;
+
+    private IContent? _activeTab;
+    private readonly List<AssetHandle<SceneObject>> _contentHandles = new();
+    private ScrollContentType _currentContentType = ScrollContentType.None;
+    private Rect _lastSafeArea;
+    private readonly List<TabButton> _tabButtons = new();
+
+    public static bool IsLocked => s_isLocked;
+
+    /// <summary>The tab instances of the current opening, in discovery order.</summary>
+    public static IReadOnlyList<IContent> Tabs => s_tabs;
+
+    public static IReadOnlyList<string>? AuthorizedTabNames => s_authorizedTabNames;
+
+    public IContent? ActiveTab => _activeTab;
+
+    public IReadOnlyList<TabButton> TabButtons => _tabButtons;
+
+    public bool IsOpen => _displayParent is not null && _displayParent.Owner.ActiveSelf;
+
+    /// <summary>Loads, at start-up, the tabs named in the "TabsToPrewarm" preference.</summary>
+    public static void Prewarm()
+    {
+        var preferences = Engine.Engine.Current.Preferences;
+        if (!preferences.HasKey(SerializableTab.PrewarmSaveKey)) return;
+        foreach (var part in preferences.GetString(SerializableTab.PrewarmSaveKey).Split(','))
+        {
+            if (part.Length == 0) continue;
+            InstanceAllContents();
+            GetContent(part)?.Load();
+        }
+    }
+
+    public static void UpdateConfiguration(DashboardConfiguration? configuration)
+    {
+        if (configuration is null) return;
+        s_authorizedTabNames = configuration.AuthorizedTabNames ?? new List<string> { HomeTab.TabName };
+    }
+
+    /// <summary>Opens the panel, or only unlocks it when it is locked.</summary>
+    public void Activate()
+    {
+        if (s_isLocked)
+        {
+            ResetLockState();
+            return;
+        }
+        InstanceAllContents();
+        foreach (var tab in s_tabs) tab.Load();
+        PopulateDropdown();
+        RecreateTabBar();
+        ResetLockState();
+        _displayParent?.Owner.SetActive(true);
+        _mainTouchBlocker?.Owner.SetActive(true);
+        LoadContent(HomeTab.TabName);
+        if (_eventSystem is not null) InputSystemHandler.ActivateSystem(_eventSystem.Id);
+    }
+
+    /// <summary>Closes the panel and drops the tab instances, so the next opening reloads their saved state.</summary>
+    public void Deactivate()
+    {
+        InputSystemHandler.DeactivateCurrentSystem();
+        _displayParent?.Owner.SetActive(false);
+        _mainTouchBlocker?.Owner.SetActive(false);
+        SaveAllContents();
+        DestroyTabButtons();
+        UnloadContent(_activeTab);
+        _activeTab = null;
+        s_tabs.Clear();
+        _tabDropdown?.ClearOptions();
+        ResetScrollViewContent();
+    }
+
+    /// <summary>Fades the panel and lets touches through to the game, for a screen a tab opens over it.</summary>
+    public void OnLockedButtonFired()
+    {
+        s_isLocked = true;
+        if (_canvasGroup is not null) _canvasGroup.Alpha = LockedAlpha;
+        DisableTouches();
+    }
+
+    public void ResetLockState()
+    {
+        s_isLocked = false;
+        if (_canvasGroup is not null)
+        {
+            _canvasGroup.Alpha = 1f;
+            _canvasGroup.Interactable = true;
+            _canvasGroup.BlocksRaycasts = true;
+        }
+        if (_mainTouchBlocker is not null) _mainTouchBlocker.Enabled = true;
+        ToggleTouchBlocker(true);
+    }
+
+    public void ToggleFPSDisplay(bool toggle) => _fpsDisplay?.Owner.SetActive(toggle);
+
+    public void ToggleFPSDisplayBackground(bool toggle)
+    {
+        if (_fpsDisplay?.FPSBackground is { } background) background.Enabled = toggle;
+    }
+
+    public bool GetFPSDisplayState() => _fpsDisplay is not null && _fpsDisplay.Owner.ActiveSelf;
+
+    public bool GetFPSDisplayBackgroundState() => _fpsDisplay?.FPSBackground is { Enabled: true };
+
+    /// <summary>Runs when the panel is created: wires its close and lock controls.</summary>
+    protected override void Awake()
+    {
+        _closeButton?.OnClick.AddListener(Deactivate);
+        _lockButton?.OnClick.AddListener(OnLockedButtonFired);
+    }
+
+    /// <summary>Runs every frame: refits the panel when the screen's safe area changed.</summary>
+    protected override void Update()
+    {
+        var screen = Engine.Engine.Current.Screen;
+        var safeArea = new Rect(0f, 0f, screen.Width, screen.Height);
+        if (!safeArea.Equals(_lastSafeArea)) ApplySafeArea(safeArea, screen.Width, screen.Height);
+    }
+
+    protected override void OnDestroy()
+    {
+        SaveAllContents();
+        DestroyTabButtons();
+    }
+
+    internal static void InstanceAllContents()
+    {
+        if (s_tabs.Count > 0) return;
+        s_authorizedTabNames ??= new List<string>();
+        foreach (var type in DiscoverTabTypes())
+        {
+            if (TypeRegistry.CreateInstance(type) is not IContent tab) continue;
+            if (BuildInfo.IsDevelopmentBuild || s_authorizedTabNames.Contains(tab.ContentName)) s_tabs.Add(tab);
+        }
+    }
+
+    /// <summary>Every concrete tab type, in a stable order: by module name, then by declaration order.</summary>
+    internal static IEnumerable<Type> DiscoverTabTypes() => ProgramTypes.ConcreteImplementationsOf<IContent>();
+
+    internal static IContent? GetContent(string contentName) => s_tabs.FirstOrDefault(t => t.ContentName == contentName);
+
+    /// <summary>Forgets the tabs, the lock and the authorized names; for a fresh run in tests.</summary>
+    internal static void ResetStatics()
+    {
+        s_tabs.Clear();
+        s_isLocked = false;
+        s_authorizedTabNames = null;
+    }
+
+    private static void SaveAllContents()
+    {
+        foreach (var tab in s_tabs) tab?.Save();
+    }
+
+    private void ApplySafeArea(Rect safeArea, int width, int height)
+    {
+        _lastSafeArea = safeArea;
+        if (_displayParent is null) return;
+        _displayParent.AnchorMin = new System.Numerics.Vector2(safeArea.X / width, safeArea.Y / height);
+        _displayParent.AnchorMax = new System.Numerics.Vector2((safeArea.X + safeArea.Width) / width, (safeArea.Y + safeArea.Height) / height);
+    }
+
+    private void DisableTouches()
+    {
+        if (_canvasGroup is not null)
+        {
+            _canvasGroup.Interactable = false;
+            _canvasGroup.BlocksRaycasts = false;
+        }
+        if (_mainTouchBlocker is not null) _mainTouchBlocker.Enabled = false;
+        ToggleTouchBlocker(false);
+    }
+
+    private void ToggleTouchBlocker(bool isEnabled)
+    {
+        if (_mainTouchBlocker?.BlockingComponent is { } blocking) blocking.TouchHandler.IsEnabled = isEnabled;
+    }
+}

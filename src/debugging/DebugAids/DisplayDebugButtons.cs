@@ -1,0 +1,94 @@
+using System.Numerics;
+using Tovel.Engine;
+
+namespace Tovel.Debugging;
+
+/// <summary>
+/// The switch for every module's on-screen debug buttons. Its own button exists only in development builds; modules draw
+/// their debug buttons only while <see cref="ShowModuleDebugButtons"/> is true, which needs both the build and the switch.
+/// </summary>
+[DataName("DisplayDebugButtons")]
+public sealed class DisplayDebugButtons : Component, IOnGui
+{
+    public const string SaveKey = "ShowDebug";
+
+    public Vector2 ScreenSpacePosition = new(0.75f, 0f);
+    public Vector2 ScreenPercentageSize = new(0.25f, 0.1f);
+    public float FontSize = 0.02f;
+
+    /// <summary>The stored switch: "ShowDebug" equals 1 (1 when absent).</summary>
+    public static bool DisplayDebugButton
+    {
+        get => Engine.Engine.Current.Preferences.GetInt(SaveKey, 1) == 1;
+        set => Engine.Engine.Current.Preferences.SetInt(SaveKey, value ? 1 : 0);
+    }
+
+    /// <summary>What modules test before drawing a debug button: a development build with the switch on.</summary>
+    public static bool ShowModuleDebugButtons => BuildInfo.IsDevelopmentBuild && DisplayDebugButton;
+
+    public static string Label => "Debug Buttons: " + (DisplayDebugButton ? "ON" : "OFF");
+
+    /// <summary>Runs in every GUI pass: draws the switch's button in development builds.</summary>
+    public void OnGui()
+    {
+        if (!BuildInfo.IsDevelopmentBuild) return;
+        var screen = Engine.Engine.Current.Screen;
+        float w = screen.Width, h = screen.Height;
+        var rect = new Rect(ScreenSpacePosition.X * w, ScreenSpacePosition.Y * h, ScreenPercentageSize.X * w, ScreenPercentageSize.Y * h);
+        Gui.Skin.Button.FontSize = (int)(FontSize * w);
+        if (Gui.Button(rect, Label)) DisplayDebugButton = !DisplayDebugButton;
+    }
+}
+
+/// <summary>A frame-rate reading, refreshed every half second, shown where a scene turns it on.</summary>
+[DataName("ShowFPS")]
+public sealed class ShowFPS : Component, IOnGui
+{
+    public const float UpdateInterval = 0.5f;
+
+    [SerializeField] private bool _showFPS;
+    private float _accumulatedTime;
+    private float _timeLeft;
+    private float _totalAccumulated;
+    private int _frames;
+    private int _totalFrames;
+    private string _outputText = string.Empty;
+
+    public string OutputText => _outputText;
+
+    /// <summary>Runs before the first frame.</summary>
+    protected override void Start() => _timeLeft = UpdateInterval;
+
+    /// <summary>Runs every frame: accumulates the rate and writes a reading every half second.</summary>
+    protected override void Update() => Step(Time.DeltaTime, Engine.Engine.Current.Time.TimeScale);
+
+    internal void Step(float deltaTime, float timeScale)
+    {
+        _timeLeft -= deltaTime;
+        var rate = deltaTime > 0f ? timeScale / deltaTime : 0f;
+        _accumulatedTime += rate;
+        _totalAccumulated += rate;
+        _frames++;
+        _totalFrames++;
+        if (_timeLeft > 0f) return;
+        _outputText = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:f2} fps {1:f2} avg fps", _accumulatedTime / _frames, _totalAccumulated / _totalFrames);
+        _frames = 0;
+        _accumulatedTime = 0f;
+        _timeLeft = UpdateInterval;
+    }
+
+    /// <summary>Runs in every GUI pass: one boxed label with the reading.</summary>
+    public void OnGui()
+    {
+        if (!_showFPS || string.IsNullOrEmpty(_outputText)) return;
+        Gui.BeginHorizontal(Gui.Skin.Box);
+        Gui.LayoutLabel(_outputText);
+        Gui.EndHorizontal();
+    }
+}
+
+/// <summary>A marker for the place a frame-rate display goes; it has no behaviour of its own.</summary>
+[DataName("FPSDisplay")]
+public sealed class FPSDisplay : Component
+{
+}

@@ -1,0 +1,38 @@
+using Tovel.Engine;
+using Tovel.Initialization;
+using Tovel.Platforms;
+using Tovel.Scenes;
+using Tovel.Services;
+
+namespace Tovel.Flow;
+
+/// <summary>The flow's start-up step: creates the manager, gives it the back button and the templates, and reads the definition.</summary>
+[DataName("FlowInitializer")]
+public sealed class FlowInitializer : ModuleInitializer<FlowSettings>
+{
+    protected override void InitializeModule()
+    {
+        var settings = Settings ?? new FlowSettings();
+        var manager = FlowManager.Instance;
+        manager.SetBackButton(BackButton.Create());
+        manager.LoadingScreenTemplate = settings.LoadingScreen;
+        manager.OverlayTemplate = settings.Overlay;
+        manager.IsCloudSyncOnSceneChangeEnabled = settings.IsCloudSyncOnSceneChangeEnabled;
+        CoreServices.Set<IScenesService>(manager.ScenesService);
+        manager.Initialize(settings.FlowResourcePath, settings.FlowOverridesResourcePath, settings.InitialViewKey.GetValue());
+        OnSuccess();
+    }
+
+    protected override bool IsModuleInitialized() => !FlowManager.IsInstanceNull;
+}
+
+/// <summary>Post-initialization action: launches the first view, or the view whose scene the app was started in.</summary>
+[DataName("FlowPostInitializationAction")]
+public sealed class FlowPostInitializationAction : ScriptableAction
+{
+    public override void Invoke()
+    {
+        if (FlowManager.IsInstanceNull) return;
+        FlowManager.Instance.LaunchFromScene(SceneManager.ActiveScene);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Collections;
+using Tovel.Engine;
+
+namespace Tovel.Flow;
+
+/// <summary>Triggers a flow action a set time after its view opened, unless the view has been left by then (a splash screen moving on).</summary>
+[DataName("TimedFlowAction")]
+public sealed class TimedFlowAction : ViewComponent
+{
+    public string Action = string.Empty;
+
+    /// <summary>Seconds of unscaled time, so a game pause does not hold the screen.</summary>
+    public float Delay = 2f;
+
+    private Routine? _routine;
+
+    public override void OnViewOpened() => _routine = StartRoutine(TriggerLater());
+
+    public override void CloseView(IDictionary<string, object?>? parameters) => Cancel();
+
+    public override void LoseFocus(IDictionary<string, object?>? parameters) => Cancel();
+
+    private void Cancel()
+    {
+        StopRoutine(_routine);
+        _routine = null;
+    }
+
+    private IEnumerator TriggerLater()
+    {
+        yield return new WaitForSecondsRealtime(Delay);
+        _routine = null;
+        if (Action.Length == 0 || FlowManager.IsInstanceNull || !ReferenceEquals(FlowManager.Instance.CurrentView, CurrentView)) yield break;
+        FlowManager.Instance.TriggerAction(Action);
+    }
+}

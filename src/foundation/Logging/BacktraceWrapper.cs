@@ -1,0 +1,103 @@
+using System.Collections.ObjectModel;
+using Tovel.Engine;
+
+namespace Tovel.Debugging;
+
+/// <summary>The trail of recent events a crash report carries.</summary>
+public interface IBreadcrumbLog
+{
+    void Log(string message, LogType logType, IDictionary<string, string>? attributes);
+}
+
+/// <summary>The running crash-reporting client, as the wiring sees it.</summary>
+public interface ICrashReportClient
+{
+    /// <summary>The breadcrumb log, or null when the client keeps none.</summary>
+    IBreadcrumbLog? Breadcrumbs { get; }
+
+    void SetAttributes(IDictionary<string, string> attributes);
+}
+
+/// <summary>One breadcrumb kept until the crash-reporting client starts.</summary>
+public sealed class BreadcrumbData
+{
+    private readonly string _message;
+    private readonly LogType _logType;
+    private readonly IDictionary<string, string>? _attributes;
+
+    public BreadcrumbData(string message, LogType logType, IDictionary<string, string>? attributes)
+    {
+        _message = message;
+        _logType = logType;
+        _attributes = attributes;
+    }
+
+    public string Message => _message;
+
+    public LogType LogType => _logType;
+
+    public IDictionary<string, string>? Attributes => _attributes;
+}
+
+/// <summary>
+/// Takes crash-report attributes and breadcrumbs at any time. Before the client starts they are queued, so what modules
+/// set during start-up still reaches the first report.
+/// </summary>
+public static class BacktraceWrapper
+{
+    private static Dictionary<string, string>? _queuedAttributes;
+    private static Queue<BreadcrumbData>? _queuedBreadcrumbs;
+
+    /// <summary>The started client, or null before it starts.</summary>
+    public static ICrashReportClient? Client { get; private set; }
+
+    public static IReadOnlyDictionary<string, string>? QueuedAttributes => _queuedAttributes is null ? null : new ReadOnlyDictionary<string, string>(_queuedAttributes);
+
+    public static Queue<BreadcrumbData>? QueuedBreadcrumbs => _queuedBreadcrumbs;
+
+    /// <summary>Runs when the client has started; from then on attributes and breadcrumbs go straight to it.</summary>
+    public static void AttachClient(ICrashReportClient client) => Client = client ?? throw new ArgumentNullException(nameof(client));
+
+    public static void SetAttributes(IDictionary<string, string>? attributes)
+    {
+        if (attributes is null) return;
+        if (Client is null)
+        {
+            QueueAttributes(attributes);
+            return;
+        }
+        _queuedAttributes = null;
+        Client.SetAttributes(attributes);
+    }
+
+    public static void SetAttributes(string name, string value) => SetAttributes(new Dictionary<string, string> { [name] = value });
+
+    public static void QueueAttributes(IDictionary<string, string> attributes)
+    {
+        ArgumentNullException.ThrowIfNull(attributes);
+        if (_queuedAttributes is null)
+        {
+            _queuedAttributes = new Dictionary<string, string>(attributes);
+            return;
+        }
+        foreach (var pair in attributes) _queuedAttributes[pair.Key] = pair.Value;
+    }
+
+    public static void LogBreadcrumb(string message, LogType logType, IDictionary<string, string>? attributes)
+    {
+        if (Client?.Breadcrumbs is { } breadcrumbs)
+        {
+            breadcrumbs.Log(message, logType, attributes);
+            return;
+        }
+        (_queuedBreadcrumbs ??= new Queue<BreadcrumbData>()).Enqueue(new BreadcrumbData(message, logType, attributes));
+    }
+
+    /// <summary>Forgets the client and the queues; for a fresh run in tests.</summary>
+    internal static void Reset()
+    {
+        Client = null;
+        _queuedAttributes = null;
+        _queuedBreadcrumbs = null;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Tovel.Saving;
+
+/// <summary>The one configuration value the saving service reads.</summary>
+public interface IConfigurationValues
+{
+    bool GetBoolValue(string key, bool defaultValue);
+}
+
+/// <summary>
+/// Where the configuration module, which starts later and sits above this one, plugs in: it sets
+/// <see cref="Current"/> to its configuration manager once that exists and calls <see cref="RaiseInitialized"/>
+/// each time the "Configurations" configuration is (re)loaded.
+/// </summary>
+public static class ConfigurationHooks
+{
+    /// <summary>The configuration manager; nothing while it has not been created.</summary>
+    public static IConfigurationValues? Current { get; set; }
+
+    /// <summary>Raised each time the configuration manager has (re)initialized its values.</summary>
+    public static event Action? OnConfigManagerInitialized;
+
+    public static void RaiseInitialized() => OnConfigManagerInitialized?.Invoke();
+}

@@ -1,0 +1,45 @@
+using Tovel.Engine;
+
+namespace Tovel.Saving;
+
+/// <summary>
+/// Every file this module writes goes through here: a temporary file beside the target that then replaces it, so a
+/// crash or kill at any moment leaves the old or the new file readable, never a half-written one.
+/// </summary>
+internal static class SaveFileIO
+{
+    /// <summary>
+    /// Runs inside a write after the bytes reached the temporary file and before it replaces the target. Tests throw
+    /// from here to stand for a process killed at that moment.
+    /// </summary>
+    internal static Action<string, Stream>? BeforeReplace { get; set; }
+
+    public static void WriteAllBytes(string path, byte[] bytes)
+    {
+        AtomicFile.Write(path, stream =>
+        {
+            stream.Write(bytes);
+            BeforeReplace?.Invoke(path, stream);
+        });
+    }
+
+    /// <summary>Copies a file with the same guarantee for the destination.</summary>
+    public static void Copy(string source, string destination) => WriteAllBytes(destination, File.ReadAllBytes(source));
+
+    /// <summary>Moves a file out of the way under a name that says why, keeping it for inspection.</summary>
+    public static string? MoveAside(string path, string suffix)
+    {
+        if (!File.Exists(path)) return null;
+        var aside = path + suffix;
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"SaveFileIO.MoveAside: could not move '{path}' aside ({e.Message}).", "SaveManager");
+            return null;
+        }
+    }
+}

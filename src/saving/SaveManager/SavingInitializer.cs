@@ -1,0 +1,18 @@
+using Tovel.Engine;
+using Tovel.Initialization;
+
+namespace Tovel.Saving;
+
+/// <summary>The saving module's start-up step: applies its settings, then creates and loads the save manager.</summary>
+[DataName("SavingInitializer")]
+public sealed class SavingInitializer : ModuleInitializer<SavingSettings>
+{
+    protected override void InitializeModule()
+    {
+        if (EngineObject.IsAlive(Settings)) SavingSecrets.Apply(Settings!);
+        SaveManager.Instance.Load();
+        OnSuccess();
+    }
+
+    protected override bool IsModuleInitialized() => !SaveManager.IsInstanceNull;
+}

@@ -1,0 +1,154 @@
+using Tovel.Engine;
+
+namespace Tovel.Saving;
+
+/// <summary>
+/// One signed-file object per file on disk, shared by every owner (the save manager and the saving service's secure
+/// store open the same file). Two copies in memory would each write their whole table and undo the other's changes.
+/// Opening also decides what to do with a file that does not verify: fall back to the backup copy, and when that
+/// fails too, keep both aside for inspection and start a fresh file so that later secure values are still saved.
+/// </summary>
+public static class SignedSaveFiles
+{
+    public const string BackupExtension = ".ssfbackup";
+    public const string CorruptSuffix = ".corrupt";
+
+    private static readonly object s_lock = new();
+    private static readonly Dictionary<string, Entry> s_open = new(StringComparer.Ordinal);
+
+    private sealed class Entry
+    {
+        public required Engine.Engine? Engine { get; init; }
+
+        public required SignedSaveFile File { get; init; }
+
+        public int Owners { get; set; }
+    }
+
+    public static string GetBackupPath(string path) => Path.ChangeExtension(path, BackupExtension);
+
+    /// <summary>The file object already open for <paramref name="path"/>, if any.</summary>
+    public static SignedSaveFile? Find(string path)
+    {
+        lock (s_lock)
+        {
+            ForgetStale();
+            return s_open.TryGetValue(Path.GetFullPath(path), out var entry) ? entry.File : null;
+        }
+    }
+
+    /// <summary>
+    /// Joins the open object for the path, or loads it (with the backup fallback). Nothing when neither the file nor its
+    /// backup could be read at all; the failures are reported to <paramref name="telemetry"/> under <paramref name="logType"/>.
+    /// </summary>
+    public static SignedSaveFile? Acquire(string path, IReadOnlyList<string?> salts, SaveTelemetryQueue telemetry, string logType)
+    {
+        var key = Path.GetFullPath(path);
+        lock (s_lock)
+        {
+            ForgetStale();
+            if (s_open.TryGetValue(key, out var open))
+            {
+                open.Owners++;
+                return open.File;
+            }
+            var file = LoadWithBackup(path, salts, telemetry, logType);
+            if (file is null) return null;
+            s_open[key] = new Entry { Engine = CurrentEngine, File = file, Owners = 1 };
+            return file;
+        }
+    }
+
+    /// <summary>One owner lets go; the object is forgotten when no owner is left, and the next open reads the disk again.</summary>
+    public static void Release(SignedSaveFile? file)
+    {
+        if (file is null) return;
+        lock (s_lock)
+        {
+            var key = Path.GetFullPath(file.FilePath);
+            if (!s_open.TryGetValue(key, out var entry) || !ReferenceEquals(entry.File, file)) return;
+            if (--entry.Owners <= 0) s_open.Remove(key);
+        }
+    }
+
+    /// <summary>Writes the file, then copies it over the backup. Failures are the caller's to report.</summary>
+    public static void SaveWithBackup(SignedSaveFile file)
+    {
+        if (!file.Save()) throw new IOException("Failed to write content to file (\"" + file.FilePath + "\")");
+        if (File.Exists(file.FilePath)) SaveFileIO.Copy(file.FilePath, GetBackupPath(file.FilePath));
+    }
+
+    private static SignedSaveFile? LoadWithBackup(string path, IReadOnlyList<string?> salts, SaveTelemetryQueue telemetry, string logType)
+    {
+        var first = TryLoad(path, salts, telemetry, logType, out _);
+        if (first is { IsTrusted: true }) return first;
+        // Whatever is there (a file that does not verify or does not parse) is kept aside before the backup replaces it.
+        if (File.Exists(path))
+        {
+            var aside = SaveFileIO.MoveAside(path, CorruptSuffix);
+            if (aside is not null) Log.Warning($"SignedSaveFiles: '{path}' could not be used; it was kept as '{Path.GetFileName(aside)}'.", logType);
+        }
+        var backup = GetBackupPath(path);
+        if (File.Exists(backup))
+        {
+            try
+            {
+                SaveFileIO.Copy(backup, path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"SignedSaveFiles: the backup '{backup}' could not be restored ({e.Message}).", logType);
+            }
+        }
+        var second = TryLoad(path, salts, telemetry, logType, out var mismatched);
+        if (second is not null || !mismatched) return second;
+        // The backup does not verify either: keep it aside too and start again, so secure values written from now on
+        // are saved rather than lost.
+        TryDelete(path);
+        SaveFileIO.MoveAside(backup, CorruptSuffix);
+        Log.Error($"SignedSaveFiles: neither '{path}' nor its backup verifies; both were kept aside and a new file is started.", logType);
+        return new SignedSaveFile(path, salts);
+    }
+
+    private static SignedSaveFile? TryLoad(string path, IReadOnlyList<string?> salts, SaveTelemetryQueue telemetry, string logType, out bool mismatched)
+    {
+        mismatched = false;
+        var file = new SignedSaveFile(path, salts);
+        try
+        {
+            file.Load();
+            return file;
+        }
+        catch (InvalidSignatureException e)
+        {
+            mismatched = true;
+            telemetry.LogException(logType, e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            telemetry.LogException(logType, SavingTelemetryEventType.SaveFileReadException, e);
+        }
+        return null;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"SignedSaveFiles: could not remove '{path}' ({e.Message}).", "SignedSaveFile");
+        }
+    }
+
+    private static Engine.Engine? CurrentEngine => Engine.Engine.HasCurrent ? Engine.Engine.Current : null;
+
+    // An object opened under an engine that is gone belongs to an app run that has ended.
+    private static void ForgetStale()
+    {
+        var current = CurrentEngine;
+        foreach (var key in s_open.Where(p => !ReferenceEquals(p.Value.Engine, current)).Select(p => p.Key).ToList()) s_open.Remove(key);
+    }
+}

@@ -1,0 +1,64 @@
+using Tovel.Engine;
+using Tovel.Patterns;
+
+namespace Tovel.Saving;
+
+/// <summary>A per-user record loaded when its singleton is first made.</summary>
+public abstract class LoadUserData<T> : Singleton<T> where T : LoadUserData<T>, new()
+{
+    /// <summary>Runs once, when the instance is made: loads the record.</summary>
+    public override void Initialize() => LoadData();
+
+    public abstract void LoadData();
+
+    protected static string LoadString(string key) => UserDataManager.LoadString(key);
+}
+
+/// <summary>The install's private user id: a random UUID made on first use, or one moved from where older builds kept it.</summary>
+public sealed class TovelUserData : LoadUserData<TovelUserData>
+{
+    public const string PrivateSaveKey = "TOVEL_UNIQUE_USER_ID";
+    private const string LogTag = "TovelUserData";
+
+    private string _privateId = string.Empty;
+    private bool _newPrivateId;
+
+    public string PrivateId => _privateId;
+
+    /// <summary>True when this run made the id.</summary>
+    public bool NewPrivateId => _newPrivateId;
+
+    public void Load() => LoadData();
+
+    public override void LoadData()
+    {
+        if (!string.IsNullOrEmpty(_privateId)) return;
+        LegacyDataConverter.ConvertOldUserIdToNewFormat();
+        var stored = LoadString(PrivateSaveKey);
+        if (string.IsNullOrEmpty(stored))
+        {
+            _newPrivateId = true;
+            _privateId = Guid.NewGuid().ToString("D");
+            UserDataManager.SaveString(PrivateSaveKey, _privateId);
+            Log.Info("Created new Private ID: " + ForLog(_privateId), LogTag);
+        }
+        else
+        {
+            _privateId = stored;
+            Log.Info("Loaded Private ID: " + ForLog(_privateId), LogTag);
+        }
+    }
+
+    /// <summary>Deletes the stored id; the id in memory stays until the app ends.</summary>
+    public void RemovePrivateId() => UserDataManager.Remove(PrivateSaveKey);
+
+    /// <summary>
+    /// The id as it may be logged: whole in development builds only, elsewhere its first characters, since logs and
+    /// crash reports leave the device and the id identifies the child's install.
+    /// </summary>
+    public static string ForLog(string id)
+    {
+        if (BuildState.IsDevelopmentBuild) return id;
+        return id.Length <= 4 ? "****" : id[..4] + "****";
+    }
+}

@@ -1,0 +1,124 @@
+using System.Collections;
+using Tovel.Configurations.DataServer;
+using Tovel.Types;
+
+namespace Tovel.Configurations.Tests.Configuration;
+
+public sealed class DynamicConfigurationTests : ConfigurationTest
+{
+    [Theory]
+    [InlineData("{\"a\":1, \":hash\":\"x\"}", "{\"a\":1.0, \":hash\":\"y\"}", true)]
+    [InlineData("{\"a\":{\"b\":[1, {\":hash\":\"x\", \"c\":true}]}}", "{\"a\":{\"b\":[1, {\"c\":true, \":hash\":\"z\"}]}}", true)]
+    [InlineData("{\"a\":[null, 1]}", "{\"a\":[null, 1]}", true)]
+    [InlineData("{\"a\":[null, 1]}", "{\"a\":[0, 1]}", false)]
+    [InlineData("{\"a\":[1, 2]}", "{\"a\":[1, 2, 3]}", false)]
+    [InlineData("{\"a\":\"1\"}", "{\"a\":1}", false)]
+    [InlineData("{\"a\":{}}", "{\"a\":[]}", false)]
+    [InlineData("{\"a\":1}", "{\"a\":1, \"b\":null}", false)]
+    public void EqualityByValueIgnoresHashesAtEveryDepth(string left, string right, bool equal)
+    {
+        Assert.Equal(equal, Parse(left).IsEqualByValue(Parse(right)));
+        Assert.Equal(equal, Parse(right).IsEqualByValue(Parse(left)));
+    }
+
+    [Fact]
+    public void CloneIsDeep()
+    {
+        var original = Parse("{\"a\":{\"b\":[1, {\"c\":2}]}}");
+        var clone = original.Clone();
+        ((Hashtable)((ArrayList)((Hashtable)clone.Values["a"]!)["b"]!)[1]!)["c"] = 3.0;
+
+        Assert.False(original.IsEqualByValue(clone));
+        Assert.Equal(2.0, ((Hashtable)((ArrayList)((Hashtable)original.Values["a"]!)["b"]!)[1]!)["c"]);
+    }
+
+    [Fact]
+    public void ContentEqualByValueIsSilentButTheNewSourceIsReported()
+    {
+        var configuration = SampleConfiguration.CreateTracked();
+        configuration.LoadFromJsonString("{\"Speed\":3, \":hash\":\"a\"}");
+        configuration.SetLocation(Location.DataServer);
+        configuration.LoadFromJsonString("{\"Speed\":3, \":hash\":\"b\"}");
+
+        Assert.Equal(1, configuration.UpdateCount);
+        Assert.Equal(new[] { "CONFIG_SAMPLE=local", "CONFIG_SAMPLE=dataServer" }, UserProperties.History);
+        Assert.Single(Logs.Of(Engine.LogType.Log), m => m.Contains("Updated configuration: \"Sample\".", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnEmptyDocumentIsIgnored()
+    {
+        var configuration = SampleConfiguration.CreateTracked();
+        configuration.LoadFromJsonString("{\"Speed\":3}");
+        configuration.Reload(new JsonFile());
+
+        Assert.Equal(3, configuration.Speed);
+        Assert.Equal(1, configuration.UpdateCount);
+    }
+
+    [Fact]
+    public void VersionChangesAreReportedFromTheSecondVersionOn()
+    {
+        var configuration = SampleConfiguration.CreateTracked();
+        var changes = new List<string>();
+        configuration.Metadata.VersionChanged += (before, after) => changes.Add(before + ">" + after);
+
+        configuration.LoadFromJsonString("{\"Metadata\":{\"Version\":\"1.0\"}, \"Speed\":1}");
+        configuration.LoadFromJsonString("{\"Metadata\":{\"Version\":\"1.1\"}, \"Speed\":2}");
+        configuration.LoadFromJsonString("{\"Metadata\":{\"Version\":\"junk\"}, \"Speed\":3}");
+
+        Assert.Equal(new[] { "1.0>1.1", "1.1>0.0.0" }, changes);
+    }
+
+    [Fact]
+    public void MetadataForANewFileNeedsAConfigurationClass()
+    {
+        Assert.Equal("0", Metadata.CreateHashtable(typeof(SampleConfiguration))["Version"]);
+        var error = Assert.Throws<ArgumentException>(() => Metadata.CreateHashtable(typeof(string)));
+        Assert.StartsWith("String is not a subclass of DynamicConfiguration.", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void LoadBeforeTheClientAppliesAVerifiedCacheCopyOnly()
+    {
+        WriteResource(SampleConfiguration.ConfigurationKey, "{\"Speed\":2}");
+        using var server = new LoopbackDataServer();
+        DataServerClient.TrustPublicKey(server.PublicKeyXml);
+        var good = server.Sign("{\"Speed\":5}");
+
+        DataServerClient.Cache.Write(SampleConfiguration.ConfigurationKey, good);
+        var trusted = SampleConfiguration.CreateTracked();
+        trusted.Load();
+
+        DataServerClient.Cache.Write(SampleConfiguration.ConfigurationKey, good.Replace("5", "9", StringComparison.Ordinal));
+        var forged = SampleConfiguration.CreateTracked();
+        forged.Load();
+
+        Assert.Equal(5, trusted.Speed);
+        Assert.Equal(2, forged.Speed);
+        Assert.True(DataServerClient.IsInstanceNull);
+    }
+
+    [Fact]
+    public void ACacheDisabledConfigurationDeletesItsCopiesAndWaitsForTheServer()
+    {
+        RegisterStorage();
+        WriteResource(SampleConfiguration.ConfigurationKey, "{\"Speed\":2}");
+        DataServerClient.Cache.Write("DataServerClient", "old");
+        var file = DataServerClient.Cache.GetFilePath("DataServerClient")!;
+        var configuration = DynamicConfiguration.Create<DataServerClientConfiguration>();
+
+        configuration.Load();
+
+        Assert.False(File.Exists(file));
+        Assert.Null(configuration.Configuration);
+        Assert.Equal(DataServerClientConfiguration.Defaults.ProductionURL, configuration.ProductionURL);
+    }
+
+    private static JsonFile Parse(string json)
+    {
+        var file = new JsonFile();
+        file.ParseFromString(json);
+        return file;
+    }
+}

@@ -1,0 +1,139 @@
+using Tovel.Configurations.DataServer;
+
+namespace Tovel.Configurations.Tests.DataServer;
+
+public sealed class CacheAndLocaleTests : ConfigurationTest
+{
+    private string CacheFolder => Path.Combine(DataDir, "DataServerClient");
+
+    [Fact]
+    public void PayloadFilesLieByVersionKeyCountryAndRegion()
+    {
+        var locale = new DataServerClientLocale { CountryCode = "CA", RegionCode = "Ontario" };
+        var cache = new DataServerClientCache(CacheFolder, locale);
+
+        Assert.Equal(Path.Combine(CacheFolder, "1.4.0", "Settings", "CA", "Ontario", "Settings.json"), cache.GetFilePath("Settings"));
+        Assert.Equal(Path.Combine(CacheFolder, "1.4.0", "Room.Data", "CA", "Ontario", "Room.json"), cache.GetFilePath("Room.Data"));
+        Assert.Null(cache.GetFilePath(""));
+    }
+
+    [Theory]
+    [InlineData("..", "%2E%2E")]
+    [InlineData(".", "%2E")]
+    [InlineData("../../evil", "%2E%2E%2F%2E%2E%2Fevil")]
+    [InlineData("a\\b:c", "a%5Cb%3Ac")]
+    [InlineData("Île-de-France", "Île-de-France")]
+    [InlineData("New South Wales", "New South Wales")]
+    public void ServerGivenNamesBecomeSafeFolderNames(string region, string folder)
+    {
+        RegisterStorage();
+        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale { CountryCode = "AU", RegionCode = region });
+
+        cache.Write("Settings", "payload");
+
+        var expected = Path.Combine(CacheFolder, "1.4.0", "Settings", "AU", folder, "Settings.json");
+        Assert.Equal(expected, cache.GetFilePath("Settings"));
+        Assert.True(File.Exists(expected));
+        Assert.StartsWith(Path.GetFullPath(CacheFolder), Path.GetFullPath(expected), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WithoutStorageAPayloadStaysInMemoryOnly()
+    {
+        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale());
+        cache.Write("A", "payload");
+
+        Assert.Equal("payload", cache.Read("A"));
+        Assert.False(File.Exists(cache.GetFilePath("A")));
+        Assert.Equal(string.Empty, new DataServerClientCache(CacheFolder, new DataServerClientLocale()).Read("A"));
+    }
+
+    [Fact]
+    public void WritesReachDiskAndANewRunReadsThem()
+    {
+        RegisterStorage();
+        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale());
+        File.WriteAllText(cache.GetLegacyFilePath("A"), "legacy");
+        cache.Write("A", "payload ü");
+
+        Assert.False(File.Exists(cache.GetLegacyFilePath("A")));
+        Assert.Equal("payload ü", new DataServerClientCache(CacheFolder, new DataServerClientLocale()).Read("A"));
+    }
+
+    [Fact]
+    public void TooLittleFreeSpaceSkipsTheDiskWrite()
+    {
+        RegisterStorage(freeBytes: 4);
+        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale());
+        cache.Write("A", "payload");
+
+        Assert.False(File.Exists(cache.GetFilePath("A")));
+        Assert.Equal("payload", cache.Read("A"));
+    }
+
+    [Fact]
+    public void DeletingAKeyKeepsTheMemoryCopyForThisRun()
+    {
+        RegisterStorage();
+        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale());
+        cache.Write("A", "payload");
+        cache.Delete("A");
+
+        Assert.False(File.Exists(cache.GetFilePath("A")));
+        Assert.Equal("payload", cache.Read("A"));
+    }
+
+    [Fact]
+    public void UsedCountriesListOneEntryPerCachedFile()
+    {
+        RegisterStorage();
+        var locale = new DataServerClientLocale { CountryCode = "DE", RegionCode = "Bayern" };
+        var cache = new DataServerClientCache(CacheFolder, locale);
+        cache.Write("A", "1");
+        locale.RegionCode = "Berlin";
+        cache.Write("A", "2");
+        locale.CountryCode = "CH";
+        cache.Write("A", "3");
+
+        Assert.Equal(new[] { "CH", "DE", "DE" }, cache.GetUsedCountryCodes("A").OrderBy(c => c, StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("DE", true)]
+    [InlineData("de", false)]
+    [InlineData("CH", false)]
+    [InlineData("NO", true)]
+    [InlineData("IS", true)]
+    [InlineData("GB", true)]
+    [InlineData("ME", true)]
+    [InlineData("US", false)]
+    [InlineData("", false)]
+    public void GdprCountries(string code, bool required) => Assert.Equal(required, new DataServerClientLocale().IsGDPRComplianceRequired(code));
+
+    [Fact]
+    public void TheLastReportedCountrySurvivesARelaunch()
+    {
+        Assert.Equal("XX", DataServerClient.ClientCountryCode);
+        DataServerClient.Locale.CountryCode = "FR";
+        DataServerClient.Locale.RegionCode = "";
+
+        Relaunch();
+
+        Assert.Equal(("FR", "XX"), (DataServerClient.ClientCountryCode, DataServerClient.ClientRegionCode));
+        Assert.Equal("FR", Host.Engine.Preferences.GetString(DataServerClientLocale.SaveManagerKeys.LastKnownCountryCode));
+    }
+
+    [Fact]
+    public void GdprFlagOfAKeyCoversEveryCountryItWasCachedFor()
+    {
+        RegisterStorage();
+        DataServerClient.Locale.CountryCode = "DE";
+        DataServerClient.Cache.Write("A", "payload");
+        DataServerClient.Locale.CountryCode = "US";
+
+        Assert.True(DataServerClient.IsGdprComplianceRequired("A"));
+        Assert.False(DataServerClient.IsGdprComplianceRequired("B"));
+        DataServerClient.Locale.CountryCode = "XX";
+        Assert.True(DataServerClient.IsGdprComplianceRequired("B"));
+    }
+}

@@ -1,0 +1,354 @@
+using System.Collections;
+using Tovel.Configurations.DataServer;
+using Tovel.Engine;
+
+namespace Tovel.Configurations.Tests.DataServer;
+
+public sealed class DataServerClientTests : DataServerTest
+{
+    private const string SampleJson = "{\"Speed\":7, \"Title\":\"server\", \":hash\":\"h1\"}";
+
+    [Fact]
+    public void FreshAnswerIsVerifiedCachedAndAppliedOnce()
+    {
+        RegisterStorage();
+        WriteResource(SampleConfiguration.ConfigurationKey, "{\"Speed\":2}");
+        Server.Publish(SampleConfiguration.ConfigurationKey, SampleJson);
+        Server.Country = "CA";
+        Server.Region = "Ontario";
+        StartClient();
+        var configuration = SampleConfiguration.CreateTracked();
+        configuration.Load();
+        Assert.Equal(2, configuration.Speed);
+        Assert.Equal("local", UserProperties.Values["CONFIG_SAMPLE"]);
+
+        FinishStartUp();
+        Settle();
+
+        Assert.Equal((7, "server"), (configuration.Speed, configuration.Title));
+        Assert.Equal(2, configuration.UpdateCount);
+        Assert.Equal(1, configuration.ServerResponseCount);
+        Assert.True(configuration.DidReceiveDataFromServer);
+        Assert.Equal("dataServer", UserProperties.Values["CONFIG_SAMPLE"]);
+        var query = Server.Queries.Single();
+        Assert.Equal(("Tovel", "Dollhouse", "GooglePlay", "1.4.0"), (query.Parameters["b"], query.Parameters["a"], query.Parameters["p"], query.Parameters["v"]));
+        Assert.Equal(new[] { "DataServerClient", "Sample" }, query.Entries);
+        var cached = Path.Combine(DataDir, "DataServerClient", "1.4.0", "Sample", "CA", "Ontario", "Sample.json");
+        Assert.Equal(Server.Payloads["Sample"], File.ReadAllText(cached));
+        Assert.Equal(("CA", "Ontario"), (DataServerClient.ClientCountryCode, DataServerClient.ClientRegionCode));
+    }
+
+    [Fact]
+    public void HeldCopyIsSentWithItsHashAndHashSameKeepsIt()
+    {
+        Server.Publish(SampleConfiguration.ConfigurationKey, SampleJson);
+        DataServerClient.Cache.Write(SampleConfiguration.ConfigurationKey, Server.Payloads["Sample"]);
+        Server.Respond = q => (200, Server.Answer(q.Keys, _ => DataServerClient.HashSameMarker));
+        StartClient();
+        var configuration = SampleConfiguration.CreateTracked();
+        configuration.Load();
+        Assert.Equal(7, configuration.Speed);
+
+        FinishStartUp();
+        Settle();
+
+        Assert.Contains("Sample:h1", Server.Queries.Single().Entries);
+        Assert.Equal(1, configuration.UpdateCount);
+        Assert.Equal(1, configuration.ServerResponseCount);
+        Assert.Equal(0, configuration.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("{\"error\":\"No such key\"}", DataServerRequestError.Invalid, "No such key")]
+    [InlineData("{}", DataServerRequestError.Ok, "")]
+    [InlineData("\"tampered\"", DataServerRequestError.VerificationError, "DataServerClient: Could not verify data for Key: Sample.")]
+    public void ErrorMembersAndBadSignaturesLeaveTheLocalCopy(string member, DataServerRequestError expected, string message)
+    {
+        WriteResource(SampleConfiguration.ConfigurationKey, "{\"Speed\":2}");
+        Server.Respond = q => (200, Server.Answer(q.Keys, _ => TovelJsonDecode(member)));
+        StartClient();
+        var configuration = SampleConfiguration.CreateTracked();
+        configuration.Load();
+        DataServerRequest? answer = null;
+        DataServerClient.GetJsonFileForKey("Other", r => answer = r);
+        Server.Respond = q => (200, Server.Answer(q.Keys, _ => TovelJsonDecode(member)));
+
+        FinishStartUp();
+        Settle();
+
+        Assert.NotNull(answer);
+        Assert.Equal(expected, answer!.ErrorType);
+        Assert.Equal(message.Replace("Sample", "Other", StringComparison.Ordinal), answer.ErrorMessage);
+        Assert.Equal(2, configuration.Speed);
+        Assert.Equal(1, configuration.ErrorCount);
+        Assert.False(configuration.DidReceiveDataFromServer);
+        Assert.Equal(string.Empty, DataServerClient.Cache.Read("Other"));
+    }
+
+    [Fact]
+    public void SignatureCoversNonAsciiCharactersAndOnlyTheTrustedKeyVerifies()
+    {
+        var signed = Server.Sign("{\"Title\":\"Küche\"}");
+        var failures = 0;
+        DataServerClient.RsaVerificationFailed += () => failures++;
+        Assert.False(DataServerClient.VerifyData(signed));
+        DataServerClient.TrustPublicKey(Server.PublicKeyXml);
+
+        Assert.True(DataServerClient.VerifyData(signed));
+        Assert.False(DataServerClient.VerifyData(signed.Replace("ü", "ö", StringComparison.Ordinal)));
+        Assert.Equal(2, failures);
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{}\0a\0b")]
+    public void MalformedPayloadsFailWithoutAnEvent(string payload)
+    {
+        var events = 0;
+        DataServerClient.RsaVerificationFailed += () => events++;
+        DataServerClient.RsaVerificationSucceeded += () => events++;
+
+        Assert.False(DataServerClient.VerifyData(payload));
+        Assert.Equal(0, events);
+    }
+
+    [Fact]
+    public void TimeOutRunsOnRealTimeAndTheKeysGoOutAgain()
+    {
+        Server.Publish(SampleConfiguration.ConfigurationKey, SampleJson);
+        Server.Hold = new TaskCompletionSource();
+        StartClient();
+        var configuration = SampleConfiguration.CreateTracked();
+        configuration.Load();
+        FinishStartUp();
+        Host.Engine.Time.TimeScale = 0f;
+
+        Host.Step(590, 1.0 / 60.0);
+        Assert.Equal(1, Client.WaitingForRequests);
+        Host.Step(20, 1.0 / 60.0);
+
+        Assert.Equal(0, Client.WaitingForRequests);
+        Assert.Equal(1, configuration.ErrorCount);
+        Assert.Single(Logs.Of(LogType.Warning), m => m.Contains("could not be reached", StringComparison.Ordinal));
+
+        Server.Hold.SetResult();
+        Server.Hold = null;
+        Client.DispatchQueuedRequests();
+        Settle();
+        Assert.Equal(7, configuration.Speed);
+    }
+
+    [Fact]
+    public void TimeOutMessageNamesTheSeconds()
+    {
+        Server.Hold = new TaskCompletionSource();
+        StartClient();
+        DataServerRequest? answer = null;
+        DataServerClient.GetJsonFileForKey("Other", r => answer = r);
+        FinishStartUp();
+
+        Host.Step(11 * 60, 1.0 / 60.0);
+
+        Assert.Equal(DataServerRequestError.Unknown, answer!.ErrorType);
+        Assert.Equal("DataServerClient: Request timeout:10", answer.ErrorMessage);
+        Assert.False(answer.IsSent);
+    }
+
+    [Fact]
+    public void ServerDownFailsWithOneClearLineAndKeepsBuiltInContent()
+    {
+        WriteResource(SampleConfiguration.ConfigurationKey, "{\"Speed\":2}");
+        StartClient("http://127.0.0.1:" + LoopbackDataServer.FreePort() + "/");
+        var configuration = SampleConfiguration.CreateTracked();
+        configuration.Load();
+        FinishStartUp();
+        Settle();
+
+        Assert.Equal(2, configuration.Speed);
+        Assert.Equal(1, configuration.ErrorCount);
+        Assert.Single(Logs.Of(LogType.Warning), m => m.Contains("could not be reached", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.Of(LogType.Error), m => m.Contains("DataServerClient", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void MoreThanTwoHundredKeysGoOutInBatchesInQueueOrder()
+    {
+        StartClient();
+        var keys = Enumerable.Range(0, 250).Select(i => "Key" + i).ToList();
+        foreach (var key in keys) DataServerClient.GetJsonFileForKey(key, _ => { });
+
+        FinishStartUp();
+        Settle();
+        Client.DispatchQueuedRequests();
+        Settle();
+
+        var queries = Server.Queries;
+        Assert.Equal(2, queries.Count);
+        Assert.Equal(new[] { "DataServerClient" }.Concat(keys.Take(199)), queries[0].Entries);
+        Assert.Equal(keys.Skip(199), queries[1].Entries.Where(e => e != "DataServerClient"));
+    }
+
+    [Fact]
+    public void KeysTheAnswerLeavesOutAreResetAndSentAgain()
+    {
+        Server.Publish("A", "{\"x\":1}");
+        Server.Publish("B", "{\"x\":2}");
+        Server.Respond = q => (200, Server.Answer(q.Keys.Where(k => k != "B"), k => Server.Payloads.GetValueOrDefault(k)));
+        StartClient();
+        DataServerRequest? b = null;
+        var bAnswers = 0;
+        DataServerClient.GetJsonFileForKey("A", _ => { });
+        DataServerClient.GetJsonFileForKey("B", r => { b = r; bAnswers++; });
+        FinishStartUp();
+        Settle();
+
+        Assert.Equal(DataServerRequestError.ServerError, b!.ErrorType);
+        Assert.False(b.IsSent);
+
+        Server.Respond = null;
+        Client.DispatchQueuedRequests();
+        Settle();
+        Assert.Equal(2, bAnswers);
+        Assert.Equal(DataServerRequestError.Ok, b.ErrorType);
+        Assert.Contains("\"x\":2", b.Data, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASendingErrorFailsOnlyItsOwnRequests()
+    {
+        Server.Publish("A", "{\"x\":1}");
+        Server.Hold = new TaskCompletionSource();
+        StartClient();
+        DataServerRequest? a = null;
+        DataServerRequest? b = null;
+        DataServerClient.GetJsonFileForKey("A", r => a = r);
+        FinishStartUp();
+        var held = Server.Hold;
+        Server.Hold = null;
+        Server.Respond = q => q.Keys.Contains("A") ? (200, Server.Answer(q.Keys, k => (object?)Server.Payloads.GetValueOrDefault(k) ?? new Hashtable())) : (500, "down");
+        DataServerClient.GetJsonFileForKey("B", r => b = r);
+        Assert.True(SpinUntil(() => Server.Queries.Count == 2));
+        held.SetResult();
+        Settle();
+
+        Assert.Equal(DataServerRequestError.ServerError, b!.ErrorType);
+        Assert.StartsWith("DataServerClient: Received error response from Data Server: HTTP 500", b.ErrorMessage, StringComparison.Ordinal);
+        Assert.Equal(DataServerRequestError.Ok, a!.ErrorType);
+        Assert.Contains("\"x\":1", a.Data, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ProviderValuesReachTheServerButNotTheLog()
+    {
+        StartClient();
+        Client.Add(new Provider("uuid", "user-secret-id"));
+        DataServerClient.GetJsonFileForKey("A", _ => { });
+        FinishStartUp();
+        Settle();
+
+        Assert.Equal("user-secret-id", Server.Queries.Single().Parameters["uuid"]);
+        var line = Assert.Single(Logs.Of(LogType.Log), m => m.Contains("making request using url", StringComparison.Ordinal));
+        Assert.DoesNotContain("user-secret-id", line, StringComparison.Ordinal);
+        Assert.Contains("&uuid=***", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void OfflineAnswersFromTheBuiltInResourceBeforeReturning()
+    {
+        WriteResource("A", "{\"x\":1}");
+        DataServerClient.IsOffline = true;
+        var answers = new List<DataServerRequest>();
+
+        var file = DataServerClient.GetJsonFileForKey("A", answers.Add);
+        DataServerClient.GetJsonFileForKey("Missing", answers.Add);
+
+        Assert.Equal(new[] { "{\"x\":1}", string.Empty }, answers.Select(a => a.Data));
+        Assert.Equal(1.0, file.Values["x"]);
+        Assert.Empty(Server.Queries);
+    }
+
+    [Theory]
+    [InlineData(DataServerCallbackMode.Single, "Duplicate,Ok")]
+    [InlineData(DataServerCallbackMode.Additive, "Ok,Ok")]
+    public void ASecondRequestForAQueuedKeyFollowsTheCallbackMode(DataServerCallbackMode mode, string expected)
+    {
+        Server.Publish("A", "{\"x\":1}");
+        StartClient(mode: mode);
+        var errors = new List<DataServerRequestError>();
+        DataServerClient.GetJsonFileForKey("A", r => errors.Add(r.ErrorType));
+        DataServerClient.GetJsonFileForKey("a", r => errors.Add(r.ErrorType));
+        FinishStartUp();
+        Settle();
+
+        Assert.Equal(expected, string.Join(",", errors));
+    }
+
+    [Fact]
+    public void ANewAppVersionEmptiesTheCache()
+    {
+        RegisterStorage();
+        StartClient();
+        DataServerClient.Cache.Write("A", "payload");
+        var file = DataServerClient.Cache.GetFilePath("A")!;
+        Assert.True(File.Exists(file));
+
+        Relaunch();
+        RegisterStorage();
+        DataServerClientCache.AppVersionSource = static () => "1.5.0";
+        StartClient();
+
+        Assert.False(File.Exists(file));
+        Assert.Equal("1.5.0", Host.Engine.Preferences.GetString(DataServerClient.ConfigVersionPreference));
+    }
+
+    [Fact]
+    public void ACountryReportedAtTopLevelLeavesTheRegionUnknown()
+    {
+        Server.Respond = _ => (200, "{\"ClientCountryCode\":\"DE\", \"query\":{\"s\":[]}}");
+        DataServerClient.Locale.RegionCode = "Bayern";
+        var updates = 0;
+        DataServerClient.LocaleUpdated += _ => updates++;
+        StartClient();
+        FinishStartUp();
+        Settle();
+
+        Assert.Equal(("DE", "XX", 1), (DataServerClient.ClientCountryCode, DataServerClient.ClientRegionCode, updates));
+    }
+
+    [Fact]
+    public void ABodyThatIsNotJsonFailsOnlyTheRequestsItCarried()
+    {
+        Server.Respond = _ => (200, "<html>");
+        StartClient();
+        DataServerRequest? answer = null;
+        DataServerClient.GetJsonFileForKey("A", r => answer = r);
+        FinishStartUp();
+        Settle();
+
+        Assert.Equal(DataServerRequestError.ServerError, answer!.ErrorType);
+        Assert.Equal("DataServerClient: Invalid data received from server.", answer.ErrorMessage);
+    }
+
+    [Fact]
+    public void NothingLeavesBeforeStartUpHasFinishedOrABTestingIsReady()
+    {
+        StartClient();
+        DataServerClient.ABTestingInitialized = false;
+        DataServerClient.GetJsonFileForKey("A", _ => { });
+        Host.Step(5);
+        FinishStartUp();
+        Host.Step(5);
+        Assert.Empty(Server.Queries);
+
+        DataServerClient.ABTestingInitialized = true;
+        DataServerClient.GetJsonFileForKey("B", _ => { });
+        Settle();
+        Assert.Single(Server.Queries);
+    }
+
+    private static object? TovelJsonDecode(string json) => Types.TovelJson.JSONDecode(json);
+
+    private static bool SpinUntil(Func<bool> condition) => SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(10));
+
+    private sealed record Provider(string Key, string? Value) : IParameterProvider;
+}

@@ -1,0 +1,222 @@
+using Tovel.Configurations.DataServer;
+using Tovel.Configurations.Filters;
+using Tovel.Engine;
+using Tovel.Platforms;
+using Tovel.Services;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Tovel.Configurations.Tests;
+
+/// <summary>
+/// A headless engine over a content folder made for the test, with the log captured and every static of the
+/// configuration system reset, so each test starts from a fresh process's state.
+/// </summary>
+public abstract class ConfigurationTest : IDisposable
+{
+    private readonly ILogHandler _previousLogger;
+
+    protected ConfigurationTest()
+    {
+        FoundationTypes.Register();
+        ConfigurationsTypes.Register();
+        ResetStatics();
+        ContentDir = Path.Combine(Path.GetTempPath(), "cfg-content-" + Guid.NewGuid().ToString("N"));
+        DataDir = Path.Combine(Path.GetTempPath(), "cfg-data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(ContentDir, "Resources", "Configs"));
+        _previousLogger = Log.Logger;
+        Log.Logger = Logs;
+        Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = ContentDir, DataDir = DataDir });
+    }
+
+    protected HeadlessHost Host { get; private set; }
+
+    protected string ContentDir { get; }
+
+    protected string DataDir { get; }
+
+    protected CapturedLog Logs { get; } = new();
+
+    protected RecordingUserProperties UserProperties { get; } = new();
+
+    /// <summary>Writes a built-in configuration resource.</summary>
+    protected void WriteResource(string key, string json) =>
+        File.WriteAllText(Path.Combine(ContentDir, "Resources", "Configs", key + ".json"), json);
+
+    protected void WriteContent(string relativePath, string text)
+    {
+        var path = Path.Combine(ContentDir, "Resources", relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    /// <summary>Ends this run and starts a new one on the same data folder, as a relaunch of the app would.</summary>
+    protected void Relaunch()
+    {
+        Host.Engine.Preferences.Save();
+        Host.Dispose();
+        ResetStatics();
+        Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = ContentDir, DataDir = DataDir });
+    }
+
+    /// <summary>Registers a storage device with room to spare, so the cache writes its files.</summary>
+    protected static FakeStorage RegisterStorage(long freeBytes = 1L << 30)
+    {
+        var storage = new FakeStorage { AvailableFreeSpace = freeBytes };
+        CoreServices.Set<IHardwareService>(new FakeHardware(storage));
+        return storage;
+    }
+
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        ResetStatics();
+        Log.Logger = _previousLogger;
+        foreach (var dir in new[] { ContentDir, DataDir })
+        {
+            try { Directory.Delete(dir, recursive: true); }
+            catch (IOException) { }
+        }
+        GC.SuppressFinalize(this);
+    }
+
+    private void ResetStatics()
+    {
+        DataServerClient.ResetStaticState();
+        ConfigurationManager.ResetForTests();
+        FilterStatusHandler.Clear();
+        CoreServices.Remove<IHardwareService>(false);
+        CoreServices.Remove<IAuthenticationService>(false);
+        SavedValues.Current = null;
+        DynamicConfiguration.UserProperties = UserProperties;
+        UserProperties.Values.Clear();
+        TovelInternetReachability.Current = null;
+        OSVersionFilter.OperatingSystemSource = static () => "Android OS 13 / API-33";
+        ValidatedTime.Clock = TimeProvider.System;
+        DataServerClientConfiguration.Defaults.ProductionURL = "http://127.0.0.1:9/";
+        DataServerClientConfiguration.Defaults.DevelopmentURL = "http://127.0.0.1:9/";
+        DataServerClientCache.AppVersionSource = static () => "1.4.0";
+    }
+}
+
+public sealed class CapturedLog : ILogHandler
+{
+    public List<(LogType Type, string Message)> Entries { get; } = new();
+
+    public void LogFormat(LogType type, string? tag, string message)
+    {
+        lock (Entries) Entries.Add((type, tag is null ? message : $"{tag}: {message}"));
+    }
+
+    public void LogException(Exception exception, string? context)
+    {
+        lock (Entries) Entries.Add((LogType.Exception, $"{context}: {exception.Message}"));
+    }
+
+    public List<string> Of(LogType type)
+    {
+        lock (Entries) return Entries.Where(e => e.Type == type).Select(e => e.Message).ToList();
+    }
+}
+
+public sealed class RecordingUserProperties : IUserProperties
+{
+    public Dictionary<string, string> Values { get; } = new();
+
+    public List<string> History { get; } = new();
+
+    public string this[string key]
+    {
+        set
+        {
+            Values[key] = value;
+            History.Add(key + "=" + value);
+        }
+    }
+}
+
+public sealed class FakeStorage : IStorage
+{
+    public long AvailableFreeSpace { get; set; }
+
+    public bool HasDiskSpace => AvailableFreeSpace > 49_999_999;
+}
+
+public sealed class FakeHardware(IStorage? storage) : IHardwareService
+{
+    public bool TryGetDevice<T>(int index, out T? device) where T : class
+    {
+        device = index == 0 ? storage as T : null;
+        return device is not null;
+    }
+}
+
+public sealed class FakeAuthentication : IAuthenticationService, IAuthenticationNotifier
+{
+    private bool _isAuthenticated;
+
+    public event Action<IAuthenticationService>? Updated;
+
+    public bool IsAuthenticated
+    {
+        get => _isAuthenticated;
+        set
+        {
+            if (_isAuthenticated == value) return;
+            _isAuthenticated = value;
+            Updated?.Invoke(this);
+        }
+    }
+}
+
+/// <summary>A fixed clock for date filters.</summary>
+public sealed class FixedClock(DateTimeOffset now) : TimeProvider
+{
+    public override DateTimeOffset GetUtcNow() => now;
+}
+
+/// <summary>A configuration with two plain fields, as other modules write them.</summary>
+public sealed class SampleConfiguration : FilterableConfiguration
+{
+    public const string ConfigurationKey = "Sample";
+
+    public static class Keys
+    {
+        public const string Speed = "Speed";
+        public const string Title = "Title";
+    }
+
+    public static class Defaults
+    {
+        public const int Speed = 1;
+        public const string Title = "default";
+    }
+
+    public int Speed = Defaults.Speed;
+
+    public string Title = Defaults.Title;
+
+    public int UpdateCount { get; private set; }
+
+    public int ErrorCount { get; private set; }
+
+    public int ServerResponseCount { get; private set; }
+
+    public override string Key => ConfigurationKey;
+
+    public static SampleConfiguration CreateTracked()
+    {
+        var configuration = Create<SampleConfiguration>();
+        configuration.Updated += _ => configuration.UpdateCount++;
+        configuration.ErrorReceived += _ => configuration.ErrorCount++;
+        configuration.ServerResponseReceived += _ => configuration.ServerResponseCount++;
+        return configuration;
+    }
+
+    public override void LoadFromJsonFile(Types.JsonFile? file)
+    {
+        if (file is null) return;
+        Speed = Types.IDictionaryExtensions.GetValue(file.Values, Keys.Speed, Defaults.Speed);
+        Title = Types.IDictionaryExtensions.GetValue(file.Values, Keys.Title, Defaults.Title);
+    }
+}

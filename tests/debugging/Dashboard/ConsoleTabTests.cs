@@ -1,0 +1,104 @@
+using Tovel.Debugging.Dashboard;
+using Tovel.Engine;
+
+namespace Tovel.Debugging.Tests.Dashboard;
+
+public sealed class ConsoleTabTests : DebugTest
+{
+    private static List<EngineConsoleTabEvent> Events => EngineConsoleTab.ConsoleEvents;
+
+    private static void LogMany(int count, string prefix = "line ")
+    {
+        for (var i = 0; i < count; i++) EngineConsoleTab.HandleLog(prefix + i, "at Kitchen.Open()", LogType.Log);
+    }
+
+    [Theory]
+    [InlineData(LogType.Error, "<color=red>x</color>")]
+    [InlineData(LogType.Exception, "<color=red>x</color>")]
+    [InlineData(LogType.Warning, "<color=yellow>x</color>")]
+    [InlineData(LogType.Log, "x")]
+    [InlineData(LogType.Assert, "x")]
+    public void MessagesAreColouredByKind(LogType type, string shown)
+    {
+        EngineConsoleTab.HandleLog("x", string.Empty, type);
+
+        Assert.Equal(shown, Assert.Single(Events).Message);
+    }
+
+    [Fact]
+    public void TheMessageAfterTheLimitDropsTheOldest()
+    {
+        LogMany(201);
+
+        Assert.Equal(200, Events.Count);
+        Assert.Equal("line 1", Events[0].Message);
+    }
+
+    [Theory]
+    [InlineData("10", 10, 10)]
+    [InlineData("0", 0, 0)]
+    [InlineData("-3", 0, 0)]
+    [InlineData("lots", 50, 51)]
+    public void ATypedLimitTrimsAtOnceAndHoldsForLaterMessages(string typed, int afterTyping, int afterOneMore)
+    {
+        LogMany(50);
+        var tab = new EngineConsoleTab();
+
+        tab.OnConsoleContentLimitEndEdit(typed);
+        Assert.Equal(afterTyping, Events.Count);
+        EngineConsoleTab.HandleLog("late", string.Empty, LogType.Log);
+
+        Assert.Equal(afterOneMore, Events.Count);
+        if (afterOneMore > 0) Assert.Equal("late", Events[^1].Message);
+    }
+
+    [Fact]
+    public void TheStackTraceOptionAddsAndRemovesEachMessagesTrace()
+    {
+        EngineConsoleTab.HandleLog("broken", "at Kitchen.Open()", LogType.Error);
+
+        EngineConsoleTab.OnStackTraceToggle(true);
+        Assert.Equal("<color=red>broken</color>\nat Kitchen.Open()", Events[0].Message);
+        EngineConsoleTab.HandleLog("next", "at Shelf.Drop()", LogType.Log);
+        Assert.Equal("next\nat Shelf.Drop()", Events[1].Message);
+
+        EngineConsoleTab.OnStackTraceToggle(false);
+        Assert.Equal("<color=red>broken</color>", Events[0].Message);
+    }
+
+    [Fact]
+    public void ShowingThePageStartsCollectingTheEngineLogAndShowsEachLine()
+    {
+        Assert.True(Host.LoadFirstScene());
+        DashboardActivator.ActivateDashboard();
+        Step(8);
+        var dashboard = DashboardActivator.CurrentDashboard!;
+        dashboard.LoadContent(EngineConsoleTab.TabName);
+        Step(8);
+        Assert.True(EngineConsoleTab.ConsoleIsListening);
+
+        Zizivav.LogWarning("Kitchen", "the kettle is cold");
+        Step(3);
+
+        var shown = Events.Single(e => e.LogString.Contains("the kettle is cold", StringComparison.Ordinal));
+        Assert.Equal("<color=yellow>Kitchen: the kettle is cold</color>", shown.Message);
+        Assert.Equal(shown.Message, shown.Text?.Value);
+        var drawn = Running.UiDrawList.Commands.Single(c => c.Kind == UiDrawKind.Text && c.Text == "Kitchen: the kettle is cold");
+        Assert.True(drawn.Color.R > 0.9f && drawn.Color.G > 0.8f && drawn.Color.B < 0.5f);
+    }
+
+    [Fact]
+    public void ClearingEmptiesTheConsoleAndTheStartUpOptionGoesToThePrewarmList()
+    {
+        LogMany(3);
+        var tab = new EngineConsoleTab();
+
+        tab.OnClearConsoleButtonFired();
+        tab.OnReceiveInputOnLaunchToggle(true);
+
+        Assert.Empty(Events);
+        Assert.True(tab.GetPrewarmState());
+        tab.Load();
+        Assert.True(EngineConsoleTab.ConsoleIsListening);
+    }
+}

@@ -1,0 +1,14 @@
+using Tovel.Debugging.Dashboard;
+
+namespace Tovel.Debugging.Tests.Dashboard;
+
+public sealed class StartupTests : DebugTest
+{
+    [Fact]
+    public void TheAppsStartUpSetsUpTheActivatorInADevelopmentBuild()
+    {
+        Assert.True(Host.LoadFirstScene());
+        Host.StepUntil(() => DashboardActivator.IsInitialized, 300);
+        Assert.True(DashboardActivator.IsInitialized, string.Join("\n", Captured.Entries.Select(e => $"{e.Type} {e.Tag}: {e.Message}")));
+    }
+}

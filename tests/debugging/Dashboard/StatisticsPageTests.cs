@@ -1,0 +1,34 @@
+using Tovel.Debugging.Dashboard;
+using Tovel.Debugging.Dashboard.Statistics;
+using Tovel.Debugging.Dashboard.Statistics.Profilers;
+using Tovel.Engine;
+using Tovel.UI;
+
+namespace Tovel.Debugging.Tests.Dashboard;
+
+public sealed class StatisticsPageTests : DebugTest
+{
+    [Fact]
+    public void PickingARecorderAndPressingShowClosesTheDashboardAndLeavesItsLineOnTheOverlay()
+    {
+        Assert.True(Host.LoadFirstScene());
+        DashboardActivator.ActivateDashboard();
+        Step(8);
+        var dashboard = DashboardActivator.CurrentDashboard!;
+        dashboard.LoadContent(StatisticsTab.TabName);
+        Step(8);
+        var layout = SceneQueries.FindFirst<StatisticsTabLayout>()!;
+        Assert.Equal(30, layout.TemplateInstances.Count);
+        var triangles = layout.TemplateInstances.Select(b => b.GetComponent<StatisticsTabButton>()!).Single(b => b.FullName == typeof(TrianglesCountRecorder).FullName);
+        Assert.Equal("Triangles Count Recorder", triangles.Label);
+
+        triangles.Toggle!.IsOn = true;
+        layout.OnStatisticUIButtonHit();
+        Step(6);
+
+        Assert.False(dashboard.IsOpen);
+        Assert.Equal(new[] { typeof(TrianglesCountRecorder).FullName! }, Statistics.GetProfilerIds());
+        Assert.Equal("Triangles Count:", Assert.Single(Statistics.Overlay!.DataLabels).Value.Title);
+        Assert.Null(InputSystemHandler.CurrentId);
+    }
+}

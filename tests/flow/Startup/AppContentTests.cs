@@ -1,0 +1,102 @@
+using System.Text.Json;
+using Tovel.Engine;
+using Tovel.Props;
+
+namespace Tovel.Flow.Tests.Startup;
+
+/// <summary>The app's own flow document and view scenes, started the way the app starts.</summary>
+public sealed class AppContentTests : IDisposable
+{
+    private static readonly string[] s_locations =
+    {
+        "Playroom", "Playroom_Restaurant", "Backyard", "Kitchen", "Bathroom", "CentralRoom", "CentralRoom_Fairy", "Deck", "KidsBedroom",
+        "Campgrounds", "Office", "Market", "Beach", "School", "Toolbrook", "HarlosHouse", "Playground", "Supermarket", "Lounge", "Lounge_Green",
+        "Lounge_Blue", "Lounge_Red", "Kindy", "Garden", "FrontYard", "OmmiesApartment", "Park", "SchoolYard", "FrontYardHalloween", "Cubby",
+    };
+
+    private static readonly string[] s_vocabulary =
+    {
+        "CLOSE", "GO_TO_AGE_GATE", "GO_TO_MIXED_AUDIENCE_AGE_GATE", "GO_TO_DIALOG_PROMPT", "GO_TO_SETTINGS", "GO_TO_MAIN_MENU",
+        "GO_TO_DRAWINGS_MENU", "GO_TO_FREESTYLE", "GO_TO_LEGAL", "GO_TO_LEGAL_PROMPT", "CLOSE_LEGAL_PROMPT",
+        "GO_TO_MORE_APPS_BUTTON_VERIFICATION", "NEXT_ACTION", "CLOSE_LETS_GO",
+    };
+
+    private readonly HeadlessHost _host;
+    private readonly string _content = FindRepositoryContent();
+
+    public AppContentTests()
+    {
+        FoundationTypes.Register();
+        FlowTypes.Register();
+        FlowDefinitionSettings.Reset();
+        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = _content });
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void The_document_defines_every_shared_action_and_a_stage_action_per_location()
+    {
+        var data = FlowXml.Load(FlowXml.DefaultPath);
+        foreach (var key in s_vocabulary.Concat(s_locations.Select(l => ("GO_TO_" + l + "_STAGE").ToUpperInvariant())))
+        {
+            Assert.True(data.FlowActions.ContainsKey(key), key);
+        }
+        Assert.All(data.FlowActions.Values, a => Assert.True(a.View.Length == 0 || data.Views.ContainsKey(a.View), a.Key));
+        foreach (var key in new[] { "SPLASH", "LANDING_PAGE", "DRAWINGS_MENU", "MORE_APPS_BUTTON_VERIFICATION", "SETTINGS" })
+        {
+            Assert.Contains(key, data.Views.Keys);
+        }
+    }
+
+    [Fact]
+    public void Every_view_has_a_scene_in_the_build_whose_root_object_carries_a_view()
+    {
+        var data = FlowXml.Load(FlowXml.DefaultPath);
+        var build = JsonDocument.Parse(File.ReadAllText(Path.Combine(_content, "build.json"))).RootElement.GetProperty("scenes")
+            .EnumerateArray().Select(e => e.GetString()).ToList();
+        Assert.Equal("Scenes/Startup", build[0]);
+        foreach (var view in data.Views.Values)
+        {
+            Assert.Contains("Scenes/" + view.Name, build);
+            var scene = SceneManager.LoadScene(view.Name, LoadSceneMode.Additive)!;
+            var root = Assert.Single(scene.GetRootObjects(), r => r.Name == view.Name);
+            Assert.NotNull(root.GetComponent<View>());
+        }
+    }
+
+    [Fact]
+    public void The_app_starts_on_the_splash_moves_on_to_the_main_menu_and_back_walks_back_from_a_stage()
+    {
+        Assert.True(_host.LoadFirstScene());
+        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "SPLASH", 60));
+        var flow = FlowManager.Instance;
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 600));
+
+        Assert.True(flow.TriggerAction("GO_TO_KITCHEN_STAGE"));
+        Assert.True(_host.StepUntil(() => EngineObject.IsAlive(flow.LoadingScreen) && flow.LoadingScreen!.Owner.ActiveSelf, 10));
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy && TouchManager.Instance.IsHandlingTouches, 600));
+        Assert.True(flow.TriggerAction("GO_TO_SETTINGS"));
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "SETTINGS" && !flow.IsBusy, 600));
+        Assert.True(flow.Overlay!.ActiveSelf);
+
+        _host.Touch.TapKey(KeyCode.Escape);
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy, 600));
+        Assert.False(flow.Overlay.ActiveSelf);
+        // A key held over two frames is one press; release it before pressing again.
+        _host.Step();
+        _host.Touch.TapKey(KeyCode.Escape);
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 600));
+        Assert.Equal(1, flow.StackCount);
+    }
+
+    private static string FindRepositoryContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "Resources", "XML", "Flow.xml"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("The repository's content folder was not found.");
+    }
+}

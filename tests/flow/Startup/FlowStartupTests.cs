@@ -1,0 +1,122 @@
+using Tovel.Engine;
+using Tovel.Saving;
+using Tovel.Scenes;
+using Tovel.Services;
+
+namespace Tovel.Flow.Tests.Startup;
+
+public sealed class FlowStartupTests : FlowTest
+{
+    [Fact]
+    public void The_start_up_step_reads_the_definition_and_the_action_launches_the_first_view()
+    {
+        var initializer = DataAsset.CreateInstance<FlowInitializer>();
+        var succeeded = false;
+        initializer.Succeeded += _ => succeeded = true;
+        initializer.Initialize();
+        Assert.True(succeeded);
+        Assert.NotNull(Flow.BackButton);
+        Assert.Same(Flow.ScenesService, CoreServices.Get<IScenesService>());
+        Assert.Same(Flow, FlowManagerAccess.Current);
+
+        DataAsset.CreateInstance<FlowPostInitializationAction>().Invoke();
+        Settle();
+        Assert.Equal("SPLASH", Stack);
+        Assert.Equal("B", Flow.CurrentView!.Owner.Name);
+    }
+
+    [Fact]
+    public void Launched_from_a_view_scene_the_flow_loads_that_view_again_itself()
+    {
+        Flow.Initialize(FlowXml.DefaultPath, null, "A");
+        var scene = SceneManager.LoadScene("C", LoadSceneMode.Additive)!;
+        Flow.LaunchFromScene(scene);
+        Assert.True(Host.StepUntil(() => Stack == "C", 30));
+        Host.Step(2);
+        Assert.False(scene.IsLoaded);
+        Assert.Null(SceneManager.GetSceneByName(FlowManager.FlowSceneName));
+    }
+
+    [Fact]
+    public void Launch_without_an_initial_view_logs_and_shows_nothing()
+    {
+        Flow.Launch();
+        Assert.True(Logs.Contains("Cannot launch flow. m_InitialViewKey is null/empty. Was Initialize() called?"));
+        Assert.Equal(0, Flow.StackCount);
+    }
+
+    [Fact]
+    public void Launch_with_an_action_runs_the_callback_then_the_action()
+    {
+        var order = new List<string>();
+        Flow.LaunchWithAction(FlowXml.DefaultPath, "A", clearViews: true, () => order.Add("callback"), "GO_TO_P", null);
+        Assert.True(Host.StepUntil(() => Stack == "A,P", 60));
+        order.Add(Stack);
+        Assert.Equal(new[] { "callback", "A,P" }, order);
+    }
+
+    [Fact]
+    public void Crash_attributes_name_the_current_and_previous_views_and_the_last_action()
+    {
+        var provider = new TovelFlowDynamicAttributeProvider();
+        Launch();
+        var before = provider.GetAttributes();
+        Assert.Equal("A", before["tovel.flow.active_scene"]);
+        Assert.Equal(string.Empty, before["tovel.flow.previous_active_scene"]);
+        Assert.Null(before["tovel.flow.previous_action"]);
+        Flow.TriggerAction("GO_TO_B");
+        Settle();
+        var after = provider.GetAttributes();
+        Assert.Equal(("B", "A", "GO_TO_B"), (after["tovel.flow.active_scene"], after["tovel.flow.previous_active_scene"], after["tovel.flow.previous_action"]));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Cloud_values_are_pushed_on_each_display_only_when_allowed(bool allowed, int expected)
+    {
+        Launch();
+        Flow.IsCloudSyncOnSceneChangeEnabled = allowed;
+        var counter = new CountingSaveManager();
+        SaveManagers.Current = counter;
+        try
+        {
+            Flow.TriggerAction("GO_TO_B");
+            Settle();
+            Flow.TriggerAction("GO_TO_MISSING_POPUP");
+            Settle();
+        }
+        finally
+        {
+            SaveManagers.Release(counter);
+        }
+        Assert.Equal(expected, counter.Pushes);
+    }
+
+    [Fact]
+    public void The_permission_guide_closes_at_once_on_the_desktop()
+    {
+        Launch();
+        Flow.TriggerAction("GO_TO_GUIDE");
+        Settle();
+        Assert.Equal("A", Stack);
+        Assert.Equal("CLOSE", Flow.LastUsedActionKey);
+    }
+
+    private sealed class CountingSaveManager : ISaveManager
+    {
+        public int Pushes;
+
+        public string Load(string key, string defaultValue) => defaultValue;
+
+        public int Load(string key, int defaultValue) => defaultValue;
+
+        public void Save(string key, string val, bool allowICloud = true) { }
+
+        public void Save(string key, int val, bool allowICloud = true) { }
+
+        public void Remove(string key) { }
+
+        public void PushCloudValues() => Pushes++;
+    }
+}

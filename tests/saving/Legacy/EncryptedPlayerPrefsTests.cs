@@ -1,0 +1,80 @@
+using Tovel.Engine;
+
+namespace Tovel.Saving.Tests.Legacy;
+
+public sealed class EncryptedPlayerPrefsTests : SavingTest
+{
+    private const string Device = "0123456789abcdefXYZ";
+
+    // Made independently with the platform's own RC2 (80-bit key "0123456789", 80 effective bits, IV "9abcdefX",
+    // CBC, PKCS#7) over the plaintext "12abc0123456789abcdefXYZ".
+    private const string KnownCiphertext = "dVJKV9VIJ63oIOuGONsOanpLEK7FCYseTfH8tarO1Fs=";
+
+    public EncryptedPlayerPrefsTests() => DeviceIdentifier.Override = Device;
+
+    [Fact]
+    public void The_stored_text_of_a_known_key_and_device_decodes_to_the_expected_value()
+    {
+        Engine.Engine.Current.Preferences.SetString(EncryptedPlayerPrefs.GetHashString("twelve.chars"), KnownCiphertext);
+
+        Assert.Equal("abc", EncryptedPlayerPrefs.GetValue("twelve.chars"));
+    }
+
+    [Fact]
+    public void Writing_a_value_gives_the_same_stored_text_under_the_preference_name()
+    {
+        EncryptedPlayerPrefs.SetValue("twelve.chars", "abc");
+
+        var name = EncryptedPlayerPrefs.GetHashString("twelve.chars");
+        Assert.Matches("^[0-9A-F]{40}$", name);
+        Assert.Equal(KnownCiphertext, Engine.Engine.Current.Preferences.GetString(name, ""));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("plain")]
+    [InlineData("Grüße, 子供")]
+    public void A_value_reads_back_unchanged(string value)
+    {
+        EncryptedPlayerPrefs.SetValue("k", value);
+
+        Assert.Equal(value, EncryptedPlayerPrefs.GetValue("k"));
+    }
+
+    [Fact]
+    public void Keys_differing_only_in_case_have_different_names_and_a_missing_key_reads_nothing()
+    {
+        Assert.NotEqual(EncryptedPlayerPrefs.GetHashString("key"), EncryptedPlayerPrefs.GetHashString("Key"));
+        Assert.Null(EncryptedPlayerPrefs.GetValue("never.written"));
+    }
+
+    [Fact]
+    public void Another_device_cannot_read_the_value()
+    {
+        EncryptedPlayerPrefs.SetValue("k", "v");
+
+        DeviceIdentifier.Override = "another-device-id";
+
+        Assert.Null(EncryptedPlayerPrefs.GetValue("k"));
+    }
+
+    [Fact]
+    public void Removing_a_key_deletes_its_preference()
+    {
+        EncryptedPlayerPrefs.SetValue("k", "v");
+
+        EncryptedPlayerPrefs.RemoveKey("k");
+
+        Assert.Null(EncryptedPlayerPrefs.GetValue("k"));
+    }
+
+    [Fact]
+    public void The_cipher_key_and_iv_follow_the_written_down_rule()
+    {
+        var (key, iv) = LegacyCipher.KeyAndIv(Device);
+
+        Assert.Equal("0123456789"u8.ToArray(), key);
+        Assert.Equal("9abcdefX"u8.ToArray(), iv);
+        Assert.Throws<ArgumentException>(() => LegacyCipher.KeyAndIv("short"));
+    }
+}

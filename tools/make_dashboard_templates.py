@@ -1,0 +1,234 @@
+#!/usr/bin/env python3
+"""Writes the debug dashboard's templates under content/Addressables/. Run from the repository root."""
+import json
+import os
+
+BG = [0.08, 0.09, 0.12, 0.94]
+BAR = [0.15, 0.16, 0.21, 1]
+BTN = [0.26, 0.30, 0.40, 1]
+FIELD = [0.95, 0.95, 0.97, 1]
+WHITE = [1, 1, 1, 1]
+DARK = [0.1, 0.1, 0.12, 1]
+ACCENT = [0.35, 0.65, 1.0, 1]
+
+
+def rect(amin=(0.5, 0.5), amax=(0.5, 0.5), size=(100, 100), pos=(0, 0), pivot=(0.5, 0.5)):
+    return {"anchorMin": list(amin), "anchorMax": list(amax), "pivot": list(pivot), "sizeDelta": list(size), "anchoredPosition": list(pos)}
+
+
+STRETCH = rect((0, 0), (1, 1), (0, 0))
+
+
+def obj(name, r=None, components=None, children=None, id=None, active=None):
+    o = {"name": name}
+    if id:
+        o["id"] = id
+    if active is not None:
+        o["active"] = active
+    o["rect"] = r or STRETCH
+    if components:
+        o["components"] = components
+    if children:
+        o["children"] = children
+    return o
+
+
+def comp(type_, id=None, enabled=None, **fields):
+    c = {"type": type_}
+    if id:
+        c["id"] = id
+    if enabled is not None:
+        c["enabled"] = enabled
+    if fields:
+        c["fields"] = fields
+    return c
+
+
+def ref(id):
+    return {"ref": id}
+
+
+def image(color, id=None, raycast=True):
+    return comp("Image", id=id, color=color, raycastTarget=raycast)
+
+
+def text(value, size=22, color=WHITE, align="MiddleCenter", id=None):
+    return comp("Text", id=id, value=value, fontSize=size, color=color, alignment=align, raycastTarget=False)
+
+
+def label(name, value, size=22, color=WHITE, align="MiddleCenter", id=None, r=None):
+    return obj(name, r or rect((0, 0), (1, 1), (-12, 0)), [text(value, size, color, align, id)])
+
+
+def button(name, caption, r, id=None, color=BTN, size=22, active=None, text_id=None):
+    return obj(name, r, [image(color), comp("Button", id=id)], [label("Label", caption, size, id=text_id)], active=active)
+
+
+def toggle(name, caption, r, id):
+    return obj(name, r, [image([0, 0, 0, 0]), comp("Toggle", id=id, graphic=ref(id + "Check"))], [
+        obj("Box", rect((0, 0.5), (0, 0.5), (28, 28), (16, 0), (0, 0.5)), [image(FIELD, raycast=False)], [
+            obj("Check", rect((0, 0), (1, 1), (-10, -10)), [image(ACCENT, id=id + "Check", raycast=False)]),
+        ]),
+        label("Label", caption, 22, align="MiddleLeft", r=rect((0, 0), (1, 1), (-56, 0), (24, 0))),
+    ])
+
+
+def input_field(name, placeholder, r, id, size=22):
+    return obj(name, r, [image(FIELD), comp("InputField", id=id, textComponent=ref(id + "Text"), placeholder=ref(id + "Placeholder"))], [
+        obj("Placeholder", rect((0, 0), (1, 1), (-16, 0)), [text(placeholder, size, [0.5, 0.5, 0.55, 1], "MiddleLeft", id + "Placeholder")]),
+        obj("Text", rect((0, 0), (1, 1), (-16, 0)), [text("", size, DARK, "MiddleLeft", id + "Text")]),
+    ])
+
+
+def top_left(width, height, x, y):
+    return rect((0, 1), (0, 1), (width, height), (x, -y), (0, 1))
+
+
+def scroll_list(name, content_id, r, spacing=4):
+    return obj(name, r, [image([0, 0, 0, 0.25]), comp("ScrollRect", id=name + "Scroll", content=ref(content_id), viewport=ref(name + "Viewport"), horizontal=False)], [
+        obj("Viewport", STRETCH, [comp("RectMask2D")], [
+            obj("Content", rect((0, 1), (1, 1), (0, 0), (0, 0), (0.5, 1)), [
+                comp("VerticalLayoutGroup", spacing=spacing, padding={"left": 8, "right": 8, "top": 8, "bottom": 8}, childControlHeight=True, childForceExpandHeight=False),
+                comp("ContentSizeFitter", verticalFit="PreferredSize"),
+            ], id=content_id),
+        ], id=name + "Viewport"),
+    ])
+
+
+def row(height):
+    return comp("LayoutElement", preferredHeight=height, minHeight=height)
+
+
+def write(address, root):
+    path = os.path.join("content", "Addressables", address + ".template.json")
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w", encoding="utf-8", newline="\n") as f:
+        json.dump({"root": root}, f, indent=2)
+        f.write("\n")
+
+
+D = "Debugging/Dashboard/"
+
+write(D + "Activator", {"name": "DashboardActivator", "components": [comp("DashboardActivator", hitZone=[0.1, 0.1])]})
+
+write(D + "Dashboard", obj("ZizivavDashboard", None, [
+    comp("Canvas", sortingOrder=3000),
+    comp("CanvasGroup", id="group"),
+    comp("EventSystem", enabled=False),
+    comp("TouchInputModule"),
+    comp("TovuiEventSystemController", id="events"),
+    comp("Dashboard", canvasGroup=ref("group"), displayParent=ref("display"), tabButtonParent=ref("tabBar"), tabDropdown=ref("menu"),
+         tabScrollView=ref("pageScroll"), scrollViewDefaultContent=ref("defaultContent"), fpsDisplay=ref("fps"), eventSystem=ref("events"),
+         mainTouchBlocker=ref("blocker"), closeButton=ref("close"), lockButton=ref("lock")),
+], [
+    obj("Display", STRETCH, [image(BG)], [
+        obj("Header", rect((0, 1), (1, 1), (0, 64), (0, 0), (0.5, 1)), [image(BAR)], [
+            label("Title", "Zizivav Dashboard", 28, align="MiddleLeft", r=rect((0, 0), (0, 1), (360, 0), (20, 0), (0, 0.5))),
+            obj("TabMenu", rect((0.5, 0.5), (0.5, 0.5), (380, 44)), [image(FIELD), comp("Dropdown", id="menu", captionText=ref("menuCaption"))], [
+                obj("Caption", rect((0, 0), (1, 1), (-24, 0)), [text("No Content Selected", 22, DARK, "MiddleLeft", "menuCaption")]),
+            ]),
+            button("Lock", "Lock", rect((1, 0.5), (1, 0.5), (110, 44), (-146, 0), (1, 0.5)), id="lock"),
+            button("Close", "Close", rect((1, 0.5), (1, 0.5), (110, 44), (-20, 0), (1, 0.5)), id="close", color=[0.55, 0.25, 0.28, 1]),
+        ]),
+        obj("TabBar", rect((0, 1), (1, 1), (-40, 52), (0, -74), (0.5, 1)), [
+            comp("HorizontalLayoutGroup", spacing=8, childControlWidth=True, childForceExpandWidth=False, childControlHeight=True, childForceExpandHeight=True),
+        ], id="tabBar"),
+        obj("PageArea", rect((0, 0), (1, 1), (-40, -156), (0, -62)), [image([0.12, 0.13, 0.17, 1]), comp("ScrollRect", id="pageScroll", content=ref("defaultContent"), viewport=ref("viewport"), horizontal=False)], [
+            obj("Viewport", STRETCH, [comp("RectMask2D")], [
+                obj("DefaultContent", STRETCH, id="defaultContent"),
+            ], id="viewport"),
+        ]),
+    ], id="display", active=False),
+    obj("FrameTime", rect((0, 0), (0, 0), (240, 36), (12, 12), (0, 0)), [comp("DashboardFPSDisplay", id="fps", fpsBackground=ref("fpsBackground"), fpsText=ref("fpsText"))], [
+        obj("Background", STRETCH, [image([0, 0, 0, 0.6], id="fpsBackground", raycast=False)]),
+        label("Text", "", 20, id="fpsText"),
+    ], active=False),
+    obj("TouchBlocker", STRETCH, [comp("TouchBlocker", id="blocker")], id="blockerObject", active=False),
+]))
+
+write(D + "TabButton", obj("TabButton", rect(size=(210, 52)), [
+    comp("LayoutElement", preferredWidth=210, minWidth=210),
+    comp("TabButton", tabActivatorButton=ref("open"), tabCloseButton=ref("closeTab"), text=ref("tabText")),
+], [
+    obj("Open", rect((0, 0), (1, 1), (-48, 0), (-24, 0)), [image(BTN), comp("Button", id="open")], [label("Label", "", 20, id="tabText")]),
+    obj("CloseTab", rect((1, 0), (1, 1), (44, 0), (0, 0), (1, 0.5)), [image([0.45, 0.22, 0.25, 1]), comp("Button", id="closeTab")], [label("Label", "x", 22)]),
+]))
+
+write(D + "SimpleContent", obj("SimpleContent", STRETCH))
+write(D + "VerticalContent", obj("VerticalContent", rect((0, 1), (1, 1), (0, 0), (0, 0), (0.5, 1)), [
+    comp("VerticalLayoutGroup", spacing=8, padding={"left": 16, "right": 16, "top": 16, "bottom": 16}, childControlHeight=True, childForceExpandHeight=False),
+    comp("ContentSizeFitter", verticalFit="PreferredSize"),
+]))
+
+write(D + "HomePage", obj("HomePage", STRETCH, [comp("HomeTabLayout", displayFPSToggle=ref("fpsToggle"), displayFPSBackgroundToggle=ref("fpsBackgroundToggle"), popupButton=ref("popup"), popupText=ref("popupText"))], [
+    label("Heading", "Home", 34, align="MiddleLeft", r=top_left(600, 48, 24, 20)),
+    label("About", "Debug tools of the running app. Open a page from the menu above or from the tab bar.", 22, [0.8, 0.82, 0.88, 1], "MiddleLeft", r=top_left(1100, 36, 24, 72)),
+    toggle("ShowFrameTime", "Show the frame time", top_left(460, 44, 24, 130), "fpsToggle"),
+    toggle("FrameTimeBackground", "Frame time on a dark background", top_left(460, 44, 24, 184), "fpsBackgroundToggle"),
+    obj("Popup", rect(size=(640, 200)), [image(BAR), comp("Button", id="popup")], [label("Message", "", 24, id="popupText")], active=False),
+]))
+
+write(D + "EngineConsolePage", obj("EngineConsolePage", STRETCH, [comp("EngineConsoleTabLayout", clearButton=ref("clear"), consoleContentLimit=ref("limit"),
+        receivesInputOnLaunchToggle=ref("onLaunch"), textParent=ref("lines"), stackTraceToggle=ref("stack"))], [
+    button("Clear", "Clear", top_left(130, 44, 16, 12), id="clear"),
+    label("LimitLabel", "Keep", 22, align="MiddleRight", r=top_left(70, 44, 156, 12)),
+    input_field("Limit", "200", top_left(100, 44, 234, 12), "limit"),
+    toggle("CollectFromStart", "Collect from app start", top_left(320, 44, 350, 12), "onLaunch"),
+    toggle("StackTraces", "Stack traces", top_left(220, 44, 680, 12), "stack"),
+    scroll_list("Lines", "lines", rect((0, 0), (1, 1), (-32, -84), (0, -34)), spacing=2),
+]))
+entry = text("", 18, WHITE, "MiddleLeft")
+entry["fields"]["richText"] = True
+write(D + "ConsoleTextEntry", obj("ConsoleTextEntry", rect(size=(100, 24)), [entry]))
+
+write(D + "StatisticsPage", obj("StatisticsPage", STRETCH, [comp("StatisticsTabLayout", bottomViewContent=ref("recorders"), scrollRect=ref("RecordersScroll"),
+        enableStatisticsUIButton=ref("show"), setDefaultProfilersButton=ref("defaults"), setSamplingSize=ref("sampling"), showStatsOnLaunch=ref("onLaunch"))], [
+    button("Show", "Show statistics", top_left(220, 44, 16, 12), id="show"),
+    button("Defaults", "Default counters", top_left(220, 44, 248, 12), id="defaults"),
+    label("SamplingLabel", "Samples", 22, align="MiddleRight", r=top_left(100, 44, 480, 12)),
+    input_field("Sampling", "500", top_left(110, 44, 588, 12), "sampling"),
+    toggle("ShowOnLaunch", "Show at app start", top_left(300, 44, 712, 12), "onLaunch"),
+    scroll_list("Recorders", "recorders", rect((0, 0), (1, 1), (-32, -84), (0, -34))),
+]))
+write(D + "StatisticsRecorderButton", obj("RecorderButton", rect(size=(100, 36)), [row(36), comp("StatisticsTabButton", labelText=ref("recorderLabel"), toggle=ref("recorderToggle"))], [
+    toggle("Toggle", "", STRETCH, "recorderToggle") | {"children": [
+        obj("Box", rect((0, 0.5), (0, 0.5), (26, 26), (8, 0), (0, 0.5)), [image(FIELD, raycast=False)], [
+            obj("Check", rect((0, 0), (1, 1), (-8, -8)), [image(ACCENT, id="recorderToggleCheck", raycast=False)]),
+        ]),
+        obj("Label", rect((0, 0), (1, 1), (-56, 0), (24, 0)), [text("", 20, WHITE, "MiddleLeft", "recorderLabel")]),
+    ]},
+]))
+write(D + "StatisticsOverlay", obj("StatisticsOverlay", None, [comp("Canvas", sortingOrder=2500), comp("StatisticsOverlay", verticalLayoutGroup=ref("lines"), grabSnapShotButton=ref("snapshot"))], [
+    obj("Panel", rect((0, 1), (0, 1), (380, 260), (12, -12), (0, 1)), [image([0, 0, 0, 0.55])], [
+        obj("Lines", rect((0, 0), (1, 1), (-16, -60), (0, 22)), [comp("VerticalLayoutGroup", spacing=2, childControlHeight=True, childForceExpandHeight=False)], id="lines"),
+        button("Snapshot", "Snapshot", rect((0, 0), (1, 0), (-16, 40), (0, 8), (0.5, 0)), id="snapshot", size=20),
+    ]),
+]))
+write(D + "StatisticsDataLabel", obj("StatisticsDataLabel", rect(size=(100, 26)), [row(26), comp("StatisticsDataLabel", fieldTitle=ref("title"), dataField=ref("data"))], [
+    obj("Title", rect((0, 0), (0.65, 1), (0, 0)), [text("{0}:", 18, WHITE, "MiddleLeft", "title")]),
+    obj("Data", rect((0.65, 0), (1, 1), (0, 0)), [text("", 18, [0.7, 0.9, 1, 1], "MiddleRight", "data")]),
+]))
+write(D + "AverageFps", obj("AverageFps", None, [comp("Canvas", sortingOrder=2500), comp("AverageFpsDisplay", fpsTextDisplay=ref("avg"))], [
+    obj("Text", rect((1, 1), (1, 1), (200, 32), (-12, -12), (1, 1)), [text("", 20, WHITE, "MiddleRight", "avg")]),
+]))
+
+E = D + "Elements/"
+write(E + "Button", obj("ButtonElement", rect(size=(100, 48)), [row(48), image(BTN), comp("Button")], [label("Label", "", 22)]))
+write(E + "Text", obj("TextElement", rect(size=(100, 40)), [row(40), text("", 22, WHITE, "MiddleLeft")]))
+write(E + "Input", input_field("InputElement", "", rect(size=(100, 48)), "field") | {"components": [row(48), image(FIELD), comp("InputField", textComponent=ref("fieldText"), placeholder=ref("fieldPlaceholder"))]})
+write(D + "ExamplePage", obj("ExamplePage", STRETCH, [comp("ExampleContentLayout", contentParent=ref("exampleContent"))], [
+    obj("Content", rect((0, 1), (1, 1), (-32, 0), (0, -16), (0.5, 1)), [
+        comp("VerticalLayoutGroup", spacing=8, childControlHeight=True, childForceExpandHeight=False),
+        comp("ContentSizeFitter", verticalFit="PreferredSize"),
+    ], id="exampleContent"),
+]))
+
+write("AgeGates/AccessCodeGate", obj("AccessCodeGate", None, [comp("Canvas", sortingOrder=4000), comp("AccessCodeGateView", codeField=ref("code"), confirmButton=ref("confirm"), cancelButton=ref("cancel"))], [
+    obj("Shade", STRETCH, [image([0, 0, 0, 0.7])]),
+    obj("Panel", rect(size=(620, 300)), [image(BAR)], [
+        label("Question", "Grown-ups only: enter the access code", 26, r=rect((0, 1), (1, 1), (-32, 60), (0, -20), (0.5, 1))),
+        input_field("Code", "Access code", rect(size=(360, 52), pos=(0, 10)), "code"),
+        button("Confirm", "Open", rect((0.5, 0), (0.5, 0), (160, 52), (-90, 24), (0.5, 0)), id="confirm"),
+        button("Cancel", "Cancel", rect((0.5, 0), (0.5, 0), (160, 52), (90, 24), (0.5, 0)), id="cancel", color=[0.45, 0.22, 0.25, 1]),
+    ]),
+]))
