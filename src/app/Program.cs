@@ -31,6 +31,7 @@ public static class Program
 
         FoundationTypes.Register();
         Tovel.Saving.SavingTypes.Register();
+        Tovel.Serialization.SerializationTypes.Register();
         Tovel.Configurations.ConfigurationsTypes.Register();
         Tovel.Flow.FlowTypes.Register();
         Tovel.Debugging.DebuggingTypes.Register();

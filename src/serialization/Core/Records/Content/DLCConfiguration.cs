@@ -1,0 +1,128 @@
+using System.Runtime.Serialization;
+
+namespace Tovel.Content;
+
+public enum PackDeliveryMode
+{
+    InstallTime = 0,
+    FastFollow = 1,
+    OnDemand = 2,
+    Required = 3,
+    TovelDownload = 4,
+}
+
+/// <summary>The content-pack configuration record: download hosts and keys, limits and the packs.</summary>
+public static class DLCConfiguration
+{
+    /// <summary>The values a configuration document that lacks them stands on. The download keys are deployment settings, empty by default.</summary>
+    public static class Defaults
+    {
+        public static IDictionary<string, string> DownloadHosts => new Dictionary<string, string>();
+
+        public static IDictionary<string, Data.DLCPack> DLCPacks => new Dictionary<string, Data.DLCPack>();
+
+        public static string DownloadApiKey { get; set; } = string.Empty;
+    }
+
+    [DataContract]
+    public class Data
+    {
+        /// <summary>Sets the defaults, then stores the given packs as they are, also when they are none.</summary>
+        public Data(IDictionary<string, DLCPack>? dlcPacks)
+        {
+            DLCPacks = Defaults.DLCPacks;
+            DownloadHosts = Defaults.DownloadHosts;
+            IosDownloadApiKey = Defaults.DownloadApiKey;
+            GoogleDownloadApiKey = Defaults.DownloadApiKey;
+            AmazonDownloadApiKey = Defaults.DownloadApiKey;
+            ConcurrentWebRequestLimit = -1;
+            DownloadExpiryLengthSeconds = 43200;
+            UseIpValidation = false;
+            DLCPacks = dlcPacks;
+        }
+
+        [DataMember]
+        public IDictionary<string, string>? DownloadHosts { get; set; }
+
+        [DataMember]
+        public string? IosDownloadApiKey { get; set; }
+
+        [DataMember]
+        public string? GoogleDownloadApiKey { get; set; }
+
+        [DataMember]
+        public string? AmazonDownloadApiKey { get; set; }
+
+        [DataMember]
+        public int ConcurrentWebRequestLimit { get; set; }
+
+        [DataMember]
+        public int DownloadExpiryLengthSeconds { get; set; }
+
+        [DataMember]
+        public IDictionary<string, DLCPack>? DLCPacks { get; set; }
+
+        [DataMember]
+        public bool UseIpValidation { get; set; }
+
+        /// <summary>One pack's delivery settings.</summary>
+        [DataContract]
+        public class DLCPack
+        {
+            public DLCPack()
+            {
+                iOSDeliveryMode = PackDeliveryMode.Required;
+                GoogleDeliveryMode = PackDeliveryMode.Required;
+                AmazonDeliveryMode = PackDeliveryMode.Required;
+                UpdateOutdatedContent = true;
+                Contents = new Dictionary<string, string>();
+            }
+
+            public DLCPack(
+                PackDeliveryMode iOSDeliveryMode,
+                PackDeliveryMode googleDeliveryMode,
+                PackDeliveryMode amazonDeliveryMode,
+                bool updateOutdatedContent,
+                IDictionary<string, string>? contents,
+                ulong byteSize,
+                bool isSynchronous,
+                bool isDownloadSynchronous)
+            {
+                this.iOSDeliveryMode = iOSDeliveryMode;
+                GoogleDeliveryMode = googleDeliveryMode;
+                AmazonDeliveryMode = amazonDeliveryMode;
+                UpdateOutdatedContent = updateOutdatedContent;
+                Contents = contents;
+                ByteSize = byteSize;
+                IsSynchronous = isSynchronous;
+                IsDownloadSynchronous = isDownloadSynchronous;
+            }
+
+            [DataMember]
+#pragma warning disable IDE1006 // The saved key is "iOSDeliveryMode".
+            public PackDeliveryMode iOSDeliveryMode { get; set; }
+#pragma warning restore IDE1006
+
+            [DataMember]
+            public PackDeliveryMode GoogleDeliveryMode { get; set; }
+
+            [DataMember]
+            public PackDeliveryMode AmazonDeliveryMode { get; set; }
+
+            [DataMember]
+            public bool UpdateOutdatedContent { get; set; }
+
+            [DataMember]
+            public IDictionary<string, string>? Contents { get; set; }
+
+            [DataMember]
+            public ulong ByteSize { get; set; }
+
+            [DataMember]
+            public bool IsSynchronous { get; set; }
+
+            [DataMember]
+            public bool IsDownloadSynchronous { get; set; }
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using System.Runtime.Serialization;
+
+namespace Tovel.Saving;
+
+/// <summary>A description of one save key, kept for the development tools.</summary>
+[DataContract]
+public class SaveKeyMetadata
+{
+    private List<string> _tags = new();
+
+    [DataMember]
+    public string? Description { get; set; }
+
+    [DataMember]
+    public string? Key { get; set; }
+
+    [DataMember]
+    public string? LastSaveDate { get; set; }
+
+    /// <summary>The list itself, not a copy; it changes only through <see cref="SetTags"/>.</summary>
+    [DataMember]
+    public List<string> Tags => _tags;
+
+    public void SetTags(List<string> tags) => _tags = tags ?? throw new ArgumentNullException(nameof(tags));
+}

@@ -1,0 +1,27 @@
+using System.Runtime.Serialization;
+
+namespace Tovel.Scenes;
+
+/// <summary>Replace the loaded scenes, or add to them.</summary>
+public enum SceneLoadMode
+{
+    Single = 0,
+    Additive = 1,
+}
+
+/// <summary>How one scene is loaded: its address, the mode, whether it activates at once, and the load's priority.</summary>
+[DataContract]
+public class SceneLoadSettings
+{
+    [DataMember]
+    public bool ActivateOnLoad { get; set; } = true;
+
+    [DataMember]
+    public string? Key { get; set; }
+
+    [DataMember]
+    public SceneLoadMode LoadMode { get; set; } = SceneLoadMode.Single;
+
+    [DataMember]
+    public int Priority { get; set; } = 100;
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using System.Runtime.Serialization;
+using Tovel.Assets;
+using Tovel.Engine;
+using Tovel.Types;
+
+namespace Tovel.Theatre;
+
+/// <summary>The saved record of one object proxy: where the object stands, what it is, and its tags.</summary>
+[DataContract]
+public class ObjectProxyData
+{
+    public ObjectProxyData()
+    {
+        Bounds = new Bounds(Vector3.Zero, Vector3.One);
+        ID = SerializableGuid.NewGuid();
+        SerializeData = true;
+        Scale = Vector3.One;
+        Tags = new List<string>();
+    }
+
+    [DataMember]
+    public AssetReference? AssetReference { get; set; }
+
+    [DataMember]
+    public Bounds Bounds { get; set; }
+
+    [DataMember]
+    public SerializableGuid? ID { get; set; }
+
+    [DataMember]
+    public string? Name { get; set; }
+
+    [DataMember]
+    public Vector3 Position { get; set; }
+
+    /// <summary>Angles in degrees.</summary>
+    [DataMember]
+    public Vector3 Rotation { get; set; }
+
+    [DataMember]
+    public Vector3 Scale { get; set; }
+
+    [DataMember]
+    public bool SerializeData { get; set; }
+
+    [DataMember]
+    public IList<string>? Tags { get; set; }
+}

@@ -1,0 +1,66 @@
+using Tovel.Engine;
+
+namespace Tovel.Serialization;
+
+/// <summary>Runs every data-upgrade step once whenever the installed data is older than the app.</summary>
+public static class SerializationUpgrader
+{
+    private static readonly List<ISerializationUpgrade?> s_upgrades = FindUpgrades();
+
+    /// <summary>Every concrete, non-generic <see cref="ISerializationUpgrade"/> of the loaded modules, in load and declaration order.</summary>
+    public static List<ISerializationUpgrade?> FindUpgrades()
+    {
+        var found = new List<ISerializationUpgrade?>();
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            Type[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (System.Reflection.ReflectionTypeLoadException e)
+            {
+                types = e.Types.Where(t => t is not null).ToArray()!;
+            }
+            foreach (var type in types)
+            {
+                if (type.IsAbstract || type.IsInterface || type.IsGenericTypeDefinition || !typeof(ISerializationUpgrade).IsAssignableFrom(type)) continue;
+                if (type.GetConstructor(Type.EmptyTypes) is null) continue;
+                if (Activator.CreateInstance(type) is ISerializationUpgrade upgrade) found.Add(upgrade);
+            }
+        }
+        return found;
+    }
+
+    public static bool TryUpgrade() => TryUpgrade(s_upgrades);
+
+    /// <summary>
+    /// Runs the steps when there is no install version or it is lower than the app's, then records the app's version.
+    /// An app version that does not parse runs nothing and leaves the install version alone: otherwise the install
+    /// version would be cleared and every step would run again at every launch.
+    /// </summary>
+    public static bool TryUpgrade(IReadOnlyList<ISerializationUpgrade?> upgrades)
+    {
+        ArgumentNullException.ThrowIfNull(upgrades);
+        var appVersion = SerializationVersionInfo.AppVersion;
+        if (appVersion is null)
+        {
+            Log.Warning("SerializationUpgrader.TryUpgrade: the app version does not parse; no upgrade step runs.");
+            return true;
+        }
+        var installVersion = SerializationVersionInfo.InstallVersion;
+        if (installVersion is not null && installVersion >= appVersion)
+        {
+            SerializationVersionInfo.InstallVersion = appVersion;
+            return true;
+        }
+        var result = true;
+        foreach (var upgrade in upgrades)
+        {
+            if (upgrade is null) continue;
+            if (!upgrade.TryUpgrade()) result = false;
+        }
+        SerializationVersionInfo.InstallVersion = appVersion;
+        return result;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Reflection;
+using Tovel.Engine;
+
+namespace Tovel.Serialization;
+
+/// <summary>The app's version and the version of the installed data, the latter kept in the preference store.</summary>
+public static class SerializationVersionInfo
+{
+    private static readonly string s_installVersionKey = typeof(SerializationVersionInfo).FullName + ".InstallVersion";
+
+    private static Func<string?> s_appVersionSource = DefaultAppVersion;
+    private static Func<PreferenceStore> s_preferences = () => Engine.Engine.Current.Preferences;
+
+    public static string InstallVersionKey => s_installVersionKey;
+
+    /// <summary>The app's version text parsed as a version number, or none when it does not parse.</summary>
+    public static Version? AppVersion => ParseVersion(s_appVersionSource());
+
+    /// <summary>The version of the installed data, or none when it was never stored or does not parse.</summary>
+    public static Version? InstallVersion
+    {
+        get => ParseVersion(s_preferences().GetString(s_installVersionKey, string.Empty));
+        set => s_preferences().SetString(s_installVersionKey, value?.ToString() ?? string.Empty);
+    }
+
+    /// <summary>Lets the host (or a test) say where the app's version text and the preference store come from.</summary>
+    public static void Configure(Func<string?> appVersionSource, Func<PreferenceStore> preferences)
+    {
+        s_appVersionSource = appVersionSource ?? throw new ArgumentNullException(nameof(appVersionSource));
+        s_preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+    }
+
+    /// <summary>Two to four non-negative whole numbers separated by points; anything else is no version.</summary>
+    public static Version? ParseVersion(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        var parts = text.Split('.');
+        if (parts.Length is < 2 or > 4) return null;
+        foreach (var part in parts)
+        {
+            if (part.Length == 0 || !part.All(char.IsAsciiDigit)) return null;
+        }
+        return Version.TryParse(text, out var version) ? version : null;
+    }
+
+    private static string? DefaultAppVersion()
+    {
+        var assembly = Assembly.GetEntryAssembly();
+        var informational = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        var plus = informational?.IndexOf('+') ?? -1;
+        return plus >= 0 ? informational![..plus] : informational ?? assembly?.GetName().Version?.ToString();
+    }
+}

@@ -1,0 +1,90 @@
+using System.Buffers.Binary;
+using System.Runtime.Serialization;
+
+namespace Tovel.Types;
+
+/// <summary>
+/// A GUID kept as its canonical text so that saved records hold a readable identity. The hash is always the one
+/// worked out from the value: a stored hash read from a file is never trusted, because a hash that disagrees with
+/// the value would make equal identities miss each other in every hash table.
+/// </summary>
+[DataContract]
+public sealed class SerializableGuid : IEquatable<SerializableGuid>
+{
+    private string _value;
+    private int _hashCode;
+
+    /// <summary>An identity with no value; only the readers of older data make one.</summary>
+    public SerializableGuid()
+    {
+        _value = string.Empty;
+    }
+
+    public SerializableGuid(string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var guid = Guid.Parse(value);
+        _value = guid.ToString("D");
+        _hashCode = HashOf(guid);
+    }
+
+    public SerializableGuid(Guid guid)
+    {
+        _value = guid.ToString("D");
+        _hashCode = HashOf(guid);
+    }
+
+    /// <summary>The canonical lower-case hyphenated text. Readers of older data set it; the hash follows it.</summary>
+    [DataMember]
+    public string Value
+    {
+        get => _value;
+        private set
+        {
+            _value = value ?? string.Empty;
+            _hashCode = HashOfValue();
+        }
+    }
+
+    /// <summary>
+    /// The hash as records carry it. It is written so that other readers of the files find it, but what is read into
+    /// it is replaced by the hash of the value.
+    /// </summary>
+    [DataMember(Name = "_hashCode")]
+    private int StoredHashCode
+    {
+        get => _hashCode;
+        set
+        {
+            // Deliberately empty: the hash already follows Value, and a stored hash is never trusted.
+        }
+    }
+
+    /// <summary>A new random (version 4) identity.</summary>
+    public static SerializableGuid NewGuid() => new(Guid.NewGuid());
+
+    /// <summary>The exclusive or of the four little-endian 32-bit words of the GUID's 16-byte form.</summary>
+    public static int HashOf(Guid guid)
+    {
+        Span<byte> bytes = stackalloc byte[16];
+        guid.TryWriteBytes(bytes);
+        return BinaryPrimitives.ReadInt32LittleEndian(bytes)
+            ^ BinaryPrimitives.ReadInt32LittleEndian(bytes[4..])
+            ^ BinaryPrimitives.ReadInt32LittleEndian(bytes[8..])
+            ^ BinaryPrimitives.ReadInt32LittleEndian(bytes[12..]);
+    }
+
+    private int HashOfValue() => Guid.TryParse(_value, out var guid) ? HashOf(guid) : 0;
+
+    public bool Equals(SerializableGuid? other) => other is not null && string.Equals(Value, other.Value, StringComparison.OrdinalIgnoreCase);
+
+    public override bool Equals(object? obj) => obj is SerializableGuid other && Equals(other);
+
+    public override int GetHashCode() => _hashCode;
+
+    public static bool operator ==(SerializableGuid? a, SerializableGuid? b) => a is null ? b is null : a.Equals(b);
+
+    public static bool operator !=(SerializableGuid? a, SerializableGuid? b) => !(a == b);
+
+    public override string ToString() => Value;
+}
