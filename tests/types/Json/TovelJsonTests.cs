@@ -76,6 +76,17 @@ public class TovelJsonDecodeTests
     }
 
     [Fact]
+    public void NestingBeyondTheLimitFailsInsteadOfOverflowingTheStack()
+    {
+        var deep = new string('[', 100_000);
+
+        Assert.Null(TovelJson.JSONDecode(deep));
+        Assert.Equal(JsonReader.MaxDepth, TovelJson.GetLastErrorIndex());
+        var allowed = new string('[', JsonReader.MaxDepth) + new string(']', JsonReader.MaxDepth);
+        Assert.NotNull(TovelJson.JSONDecode(allowed));
+    }
+
+    [Fact]
     public void NumbersAreAlwaysDoubles()
     {
         var table = (Hashtable)TovelJson.JSONDecode("{\"i\":5,\"f\":0.25,\"n\":-7,\"big\":300}")!;
@@ -189,6 +200,15 @@ public class TovelJsonEncodeTests
     [Theory]
     [MemberData(nameof(Values))]
     public void EncodesCompact(object? value, string? expected) => Assert.Equal(expected, TovelJson.JSONEncode(value));
+
+    [Fact]
+    public void ATableHoldingItselfCannotBeWritten()
+    {
+        var table = new Hashtable();
+        table["self"] = table;
+
+        Assert.Null(TovelJson.JSONEncode(table));
+    }
 
     [Fact]
     public void EnumerationOverAnotherWidthIsAnInvalidCast() =>
