@@ -12,7 +12,7 @@ internal static class JsonWriter
 
     private static readonly SearchValues<char> s_plainChars = SearchValues.Create(CreatePlainChars());
 
-    public static bool WriteValue(object? value, StringBuilder builder, bool sortKeys, int depth = 0)
+    public static bool WriteValue(object? value, JsonTextBuffer builder, bool sortKeys, int depth = 0)
     {
         // A container nested this deep is a cycle (a table holding itself) or near enough; it has no JSON form.
         if (depth > JsonReader.MaxDepth) return false;
@@ -49,7 +49,9 @@ internal static class JsonWriter
                 WriteString(c.ToString(), builder);
                 return true;
             case decimal number:
-                builder.Append('"').Append(number.ToString(CultureInfo.InvariantCulture)).Append('"');
+                builder.Append('"');
+                builder.Append(number.ToString(CultureInfo.InvariantCulture));
+                builder.Append('"');
                 return true;
             case Hashtable table:
                 return WriteTable(table, builder, sortKeys, depth + 1);
@@ -104,7 +106,7 @@ internal static class JsonWriter
         return false;
     }
 
-    private static bool WriteTable(Hashtable table, StringBuilder builder, bool sortKeys, int depth)
+    private static bool WriteTable(Hashtable table, JsonTextBuffer builder, bool sortKeys, int depth)
     {
         builder.Append('{');
         var first = true;
@@ -132,7 +134,7 @@ internal static class JsonWriter
         return true;
     }
 
-    private static bool WriteTextDictionary(IDictionary<string, string> texts, StringBuilder builder, bool sortKeys, int depth)
+    private static bool WriteTextDictionary(IDictionary<string, string> texts, JsonTextBuffer builder, bool sortKeys, int depth)
     {
         builder.Append('{');
         var first = true;
@@ -150,7 +152,7 @@ internal static class JsonWriter
         return true;
     }
 
-    private static bool WriteDictionary(IDictionary<string, object?> values, StringBuilder builder, bool sortKeys, int depth)
+    private static bool WriteDictionary(IDictionary<string, object?> values, JsonTextBuffer builder, bool sortKeys, int depth)
     {
         builder.Append('{');
         var first = true;
@@ -163,7 +165,7 @@ internal static class JsonWriter
         return true;
     }
 
-    private static bool WritePairs(IList<KeyValuePair<string, object?>> pairs, StringBuilder builder, bool sortKeys, int depth)
+    private static bool WritePairs(IList<KeyValuePair<string, object?>> pairs, JsonTextBuffer builder, bool sortKeys, int depth)
     {
         builder.Append('{');
         var first = true;
@@ -177,7 +179,7 @@ internal static class JsonWriter
         return true;
     }
 
-    private static bool WriteMember(string key, object? value, StringBuilder builder, bool sortKeys, int depth, ref bool first)
+    private static bool WriteMember(string key, object? value, JsonTextBuffer builder, bool sortKeys, int depth, ref bool first)
     {
         if (!first) builder.Append(MemberSeparator);
         first = false;
@@ -186,7 +188,7 @@ internal static class JsonWriter
         return WriteValue(value, builder, sortKeys, depth);
     }
 
-    private static bool WriteList(IEnumerable items, StringBuilder builder, bool sortKeys, int depth)
+    private static bool WriteList(IEnumerable items, JsonTextBuffer builder, bool sortKeys, int depth)
     {
         builder.Append('[');
         var first = true;
@@ -202,7 +204,7 @@ internal static class JsonWriter
 
     private static string KeyText(object key) => key as string ?? Convert.ToString(key, CultureInfo.InvariantCulture) ?? string.Empty;
 
-    public static void WriteString(string text, StringBuilder builder)
+    public static void WriteString(string text, JsonTextBuffer builder)
     {
         builder.Append('"');
         var rest = text.AsSpan();
@@ -253,7 +255,7 @@ internal static class JsonWriter
     /// The shortest of 15 or 17 significant digits that reads back to the same double, trailing zeros dropped, plain
     /// notation for exponents from -5 up to below the digit count, scientific ("1E+20", "1E-05") otherwise.
     /// </summary>
-    public static void WriteNumber(double value, StringBuilder builder)
+    public static void WriteNumber(double value, JsonTextBuffer builder)
     {
         if (value == 0)
         {

@@ -283,7 +283,7 @@ public class TovelJsonNumberFormatTests
     public void NumbersFollowTheFifteenOrSeventeenDigitRule()
     {
         var random = new Random(1234);
-        var builder = new System.Text.StringBuilder();
+        using var builder = new JsonTextBuffer(64);
         for (var i = 0; i < 200_000; i++)
         {
             var value = i switch
