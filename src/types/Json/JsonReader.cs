@@ -22,7 +22,11 @@ internal sealed class JsonReader
     private static readonly SearchValues<char> s_numberChars = SearchValues.Create("0123456789+-.eE");
 
     private readonly string _json;
+    /// <summary>Deeper text fails instead of exhausting the stack: outside text must never crash the game.</summary>
+    public const int MaxDepth = 1000;
+
     private readonly List<object?> _stack = new();
+    private int _depth;
     private KeyCache _keys;
     private int _peekIndex = -1;
     private int _peekEnd;
@@ -50,9 +54,8 @@ internal sealed class JsonReader
             case TovelJson.TokenNumber:
                 return ParseNumber(ref success);
             case TovelJson.TokenCurlyOpen:
-                return ParseObject(ref success);
             case TovelJson.TokenSquaredOpen:
-                return ParseArray(ref success);
+                return ParseContainer(ref success);
             case TovelJson.TokenTrue:
                 NextToken();
                 return s_true;
@@ -65,6 +68,20 @@ internal sealed class JsonReader
         }
         success = false;
         return null;
+    }
+
+    private object? ParseContainer(ref bool success)
+    {
+        if (_depth >= MaxDepth)
+        {
+            success = false;
+            return null;
+        }
+        _depth++;
+        var isObject = LookAhead() == TovelJson.TokenCurlyOpen;
+        object? container = isObject ? ParseObject(ref success) : ParseArray(ref success);
+        _depth--;
+        return container;
     }
 
     private Hashtable? ParseObject(ref bool success)

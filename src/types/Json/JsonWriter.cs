@@ -12,8 +12,11 @@ internal static class JsonWriter
 
     private static readonly SearchValues<char> s_plainChars = SearchValues.Create(CreatePlainChars());
 
-    public static bool WriteValue(object? value, StringBuilder builder, bool sortKeys)
+    public static bool WriteValue(object? value, JsonTextBuffer builder, bool sortKeys, int depth = 0)
     {
+        // A container nested this deep is a cycle (a table holding itself) or near enough; it has no JSON form.
+        if (depth > JsonReader.MaxDepth) return false;
+
         // The decoded kinds first: none of them can match an earlier rule of the general order below.
         if (value is double real)
         {
@@ -30,7 +33,7 @@ internal static class JsonWriter
             builder.Append(truth ? "true" : "false");
             return true;
         }
-        if (value is not null && value.GetType() == typeof(ArrayList)) return WriteList((ArrayList)value, builder, sortKeys);
+        if (value is not null && value.GetType() == typeof(ArrayList)) return WriteList((ArrayList)value, builder, sortKeys, depth + 1);
 
         switch (value)
         {
@@ -41,29 +44,31 @@ internal static class JsonWriter
                 WriteString(text, builder);
                 return true;
             case Array array:
-                return WriteList(array, builder, sortKeys);
+                return WriteList(array, builder, sortKeys, depth + 1);
             case char c:
                 WriteString(c.ToString(), builder);
                 return true;
             case decimal number:
-                builder.Append('"').Append(number.ToString(CultureInfo.InvariantCulture)).Append('"');
+                builder.Append('"');
+                builder.Append(number.ToString(CultureInfo.InvariantCulture));
+                builder.Append('"');
                 return true;
             case Hashtable table:
-                return WriteTable(table, builder, sortKeys);
+                return WriteTable(table, builder, sortKeys, depth + 1);
             case Enum:
                 // Only enumerations over 32-bit integers have a number form here; the unboxing refuses any other width.
                 WriteNumber((int)value, builder);
                 return true;
             case IDictionary<string, string> texts:
-                return WriteTextDictionary(texts, builder, sortKeys);
+                return WriteTextDictionary(texts, builder, sortKeys, depth + 1);
             case IDictionary<string, object?> values:
-                return WriteDictionary(values, builder, sortKeys);
+                return WriteDictionary(values, builder, sortKeys, depth + 1);
             case IList<KeyValuePair<string, object?>> pairs:
-                return WritePairs(pairs, builder, sortKeys);
+                return WritePairs(pairs, builder, sortKeys, depth + 1);
             case ISet<string> set:
-                return WriteList(set, builder, sortKeys);
+                return WriteList(set, builder, sortKeys, depth + 1);
             case IList list:
-                return WriteList(list, builder, sortKeys);
+                return WriteList(list, builder, sortKeys, depth + 1);
             case bool flag:
                 builder.Append(flag ? "true" : "false");
                 return true;
@@ -101,7 +106,7 @@ internal static class JsonWriter
         return false;
     }
 
-    private static bool WriteTable(Hashtable table, StringBuilder builder, bool sortKeys)
+    private static bool WriteTable(Hashtable table, JsonTextBuffer builder, bool sortKeys, int depth)
     {
         builder.Append('{');
         var first = true;
@@ -113,7 +118,7 @@ internal static class JsonWriter
             Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
             foreach (var entry in entries)
             {
-                if (!WriteMember(entry.Key, entry.Value, builder, sortKeys, ref first)) return false;
+                if (!WriteMember(entry.Key, entry.Value, builder, sortKeys, depth, ref first)) return false;
             }
         }
         else
@@ -122,14 +127,14 @@ internal static class JsonWriter
             var entries = table.GetEnumerator();
             while (entries.MoveNext())
             {
-                if (!WriteMember(KeyText(entries.Key), entries.Value, builder, sortKeys, ref first)) return false;
+                if (!WriteMember(KeyText(entries.Key), entries.Value, builder, sortKeys, depth, ref first)) return false;
             }
         }
         builder.Append('}');
         return true;
     }
 
-    private static bool WriteTextDictionary(IDictionary<string, string> texts, StringBuilder builder, bool sortKeys)
+    private static bool WriteTextDictionary(IDictionary<string, string> texts, JsonTextBuffer builder, bool sortKeys, int depth)
     {
         builder.Append('{');
         var first = true;
@@ -147,20 +152,20 @@ internal static class JsonWriter
         return true;
     }
 
-    private static bool WriteDictionary(IDictionary<string, object?> values, StringBuilder builder, bool sortKeys)
+    private static bool WriteDictionary(IDictionary<string, object?> values, JsonTextBuffer builder, bool sortKeys, int depth)
     {
         builder.Append('{');
         var first = true;
         IEnumerable<KeyValuePair<string, object?>> entries = sortKeys ? values.OrderBy(e => e.Key, StringComparer.Ordinal) : values;
         foreach (var entry in entries)
         {
-            if (!WriteMember(entry.Key, entry.Value, builder, sortKeys, ref first)) return false;
+            if (!WriteMember(entry.Key, entry.Value, builder, sortKeys, depth, ref first)) return false;
         }
         builder.Append('}');
         return true;
     }
 
-    private static bool WritePairs(IList<KeyValuePair<string, object?>> pairs, StringBuilder builder, bool sortKeys)
+    private static bool WritePairs(IList<KeyValuePair<string, object?>> pairs, JsonTextBuffer builder, bool sortKeys, int depth)
     {
         builder.Append('{');
         var first = true;
@@ -168,22 +173,22 @@ internal static class JsonWriter
         IEnumerable<KeyValuePair<string, object?>> entries = sortKeys ? pairs.OrderBy(e => e.Key, StringComparer.Ordinal) : pairs;
         foreach (var entry in entries)
         {
-            if (!WriteMember(entry.Key, entry.Value, builder, sortKeys, ref first)) return false;
+            if (!WriteMember(entry.Key, entry.Value, builder, sortKeys, depth, ref first)) return false;
         }
         builder.Append('}');
         return true;
     }
 
-    private static bool WriteMember(string key, object? value, StringBuilder builder, bool sortKeys, ref bool first)
+    private static bool WriteMember(string key, object? value, JsonTextBuffer builder, bool sortKeys, int depth, ref bool first)
     {
         if (!first) builder.Append(MemberSeparator);
         first = false;
         WriteString(key, builder);
         builder.Append(':');
-        return WriteValue(value, builder, sortKeys);
+        return WriteValue(value, builder, sortKeys, depth);
     }
 
-    private static bool WriteList(IEnumerable items, StringBuilder builder, bool sortKeys)
+    private static bool WriteList(IEnumerable items, JsonTextBuffer builder, bool sortKeys, int depth)
     {
         builder.Append('[');
         var first = true;
@@ -191,7 +196,7 @@ internal static class JsonWriter
         {
             if (!first) builder.Append(MemberSeparator);
             first = false;
-            if (!WriteValue(item, builder, sortKeys)) return false;
+            if (!WriteValue(item, builder, sortKeys, depth)) return false;
         }
         builder.Append(']');
         return true;
@@ -199,7 +204,7 @@ internal static class JsonWriter
 
     private static string KeyText(object key) => key as string ?? Convert.ToString(key, CultureInfo.InvariantCulture) ?? string.Empty;
 
-    public static void WriteString(string text, StringBuilder builder)
+    public static void WriteString(string text, JsonTextBuffer builder)
     {
         builder.Append('"');
         var rest = text.AsSpan();
@@ -250,7 +255,7 @@ internal static class JsonWriter
     /// The shortest of 15 or 17 significant digits that reads back to the same double, trailing zeros dropped, plain
     /// notation for exponents from -5 up to below the digit count, scientific ("1E+20", "1E-05") otherwise.
     /// </summary>
-    public static void WriteNumber(double value, StringBuilder builder)
+    public static void WriteNumber(double value, JsonTextBuffer builder)
     {
         if (value == 0)
         {

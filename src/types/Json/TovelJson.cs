@@ -66,9 +66,12 @@ public static partial class TovelJson
     /// </summary>
     public static string? JSONEncode(object? json, bool humanReadable = false, bool sortKeysAlphabetically = false)
     {
-        var builder = new StringBuilder(BuilderCapacity);
-        if (!JsonWriter.WriteValue(json, builder, sortKeysAlphabetically)) return null;
-        var text = builder.ToString();
+        string text;
+        using (var builder = new JsonTextBuffer(BuilderCapacity))
+        {
+            if (!JsonWriter.WriteValue(json, builder, sortKeysAlphabetically)) return null;
+            text = builder.ToString();
+        }
         return humanReadable ? JSONFormat(text) : text;
     }
 

@@ -76,6 +76,17 @@ public class TovelJsonDecodeTests
     }
 
     [Fact]
+    public void NestingBeyondTheLimitFailsInsteadOfOverflowingTheStack()
+    {
+        var deep = new string('[', 100_000);
+
+        Assert.Null(TovelJson.JSONDecode(deep));
+        Assert.Equal(JsonReader.MaxDepth, TovelJson.GetLastErrorIndex());
+        var allowed = new string('[', JsonReader.MaxDepth) + new string(']', JsonReader.MaxDepth);
+        Assert.NotNull(TovelJson.JSONDecode(allowed));
+    }
+
+    [Fact]
     public void NumbersAreAlwaysDoubles()
     {
         var table = (Hashtable)TovelJson.JSONDecode("{\"i\":5,\"f\":0.25,\"n\":-7,\"big\":300}")!;
@@ -191,6 +202,15 @@ public class TovelJsonEncodeTests
     public void EncodesCompact(object? value, string? expected) => Assert.Equal(expected, TovelJson.JSONEncode(value));
 
     [Fact]
+    public void ATableHoldingItselfCannotBeWritten()
+    {
+        var table = new Hashtable();
+        table["self"] = table;
+
+        Assert.Null(TovelJson.JSONEncode(table));
+    }
+
+    [Fact]
     public void EnumerationOverAnotherWidthIsAnInvalidCast() =>
         Assert.Throws<InvalidCastException>(() => TovelJson.JSONEncode(LongEnum.A));
 
@@ -263,7 +283,7 @@ public class TovelJsonNumberFormatTests
     public void NumbersFollowTheFifteenOrSeventeenDigitRule()
     {
         var random = new Random(1234);
-        var builder = new System.Text.StringBuilder();
+        using var builder = new JsonTextBuffer(64);
         for (var i = 0; i < 200_000; i++)
         {
             var value = i switch
