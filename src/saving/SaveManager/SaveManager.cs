@@ -26,6 +26,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
     private readonly CloudStorage _cloudStorage = new();
     private readonly HashSet<string> _secureKeys = new(StringComparer.Ordinal);
     private readonly Queue<(string? Key, object? Value)> _saveQueue = new();
+    private readonly HashSet<string> _movedPreferences = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> _overrides = new(StringComparer.Ordinal);
     private ISaveFile? _secureSaveFile;
     private bool _cloudValuesPending;
@@ -116,7 +117,10 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
         CoreServices.Get<ICloudSaving>()?.Save(key, val, IsSecure(key));
     }
 
-    /// <summary>Queues a write from any thread; the main thread applies one queued pair per frame, in order.</summary>
+    /// <summary>
+    /// Queues a write from any thread; the main thread applies one queued pair per frame, in order, and
+    /// <see cref="Save()"/> applies all that still wait before it writes.
+    /// </summary>
     public void SaveThreadSafe(string key, object val)
     {
         lock (_saveQueue) _saveQueue.Enqueue((key, val));
@@ -142,7 +146,10 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
             value = asReal != float.MaxValue ? asReal : Store.GetString(key, string.Empty);
         }
         _secureSaveFile.Save(key, value);
-        Store.DeleteKey(key);
+        // The preference goes only once the file holding the value is on disk: the file otherwise waits for the next
+        // pause or quit, and a crash in between would lose the value from both places.
+        _movedPreferences.Add(key);
+        WriteSecureFile();
     }
 
     public void AddCloudKey(string key, bool useEncryption)
@@ -154,6 +161,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
     {
         ArgumentNullException.ThrowIfNull(key);
         _cloudKeys.Remove(key);
+        _movedPreferences.Remove(key);
         if (!_secureKeys.Remove(key))
         {
             Store.DeleteKey(key);
@@ -236,15 +244,25 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
         else EncryptedPlayerPrefs.SetValue(key, legacyText);
     }
 
-    private void WaitForSaves()
+    private void WaitForSaves() => ApplyQueuedWrite();
+
+    private void ApplyQueuedWrites()
+    {
+        while (ApplyQueuedWrite())
+        {
+        }
+    }
+
+    /// <summary>Applies the oldest queued pair; false when the queue was empty.</summary>
+    private bool ApplyQueuedWrite()
     {
         (string? Key, object? Value) pair;
         lock (_saveQueue)
         {
-            if (_saveQueue.Count == 0) return;
+            if (_saveQueue.Count == 0) return false;
             pair = _saveQueue.Dequeue();
         }
-        if (pair.Key is null || pair.Value is null) return;
+        if (pair.Key is null || pair.Value is null) return true;
         switch (pair.Value)
         {
             case int integer:
@@ -260,5 +278,6 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
                 Save(pair.Key, text, true);
                 break;
         }
+        return true;
     }
 }
