@@ -9,7 +9,7 @@ namespace Tovel.Saving;
 /// The key-value store every module saves its flags, numbers and texts through. Plain keys live in the preference
 /// store; keys declared secure live in the signed save file, which reaches the disk on pause and quit. An override
 /// table filled by remote configuration stands in front of every read. Other threads write through a queue that is
-/// drained one pair per frame.
+/// drained one pair per frame, and wholly by every save of the signed file.
 /// </summary>
 [DataName("SaveManager")]
 public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISaveManager

@@ -182,12 +182,7 @@ public sealed class SnapshotSavingTests : SavingTest
     [Fact]
     public void A_restore_refuses_archive_entries_outside_its_folder()
     {
-        var archive = Path.Combine(Zips, "2026-01-01T00-00-00.zip");
-        using (var zip = ZipFile.Open(archive, ZipArchiveMode.Create))
-        {
-            Write(zip, "../../../outside", "1");
-            Write(zip, "coins", "7");
-        }
+        WriteArchive(("../../../outside", "1"), ("coins", "7"));
 
         Service.LoadSnapshots();
 
@@ -212,13 +207,7 @@ public sealed class SnapshotSavingTests : SavingTest
     [Fact]
     public void An_archive_whose_extraction_fails_part_way_is_skipped_whole_with_a_log_line()
     {
-        var archive = Path.Combine(Zips, "2026-01-01T00-00-00.zip");
-        using (var zip = ZipFile.Open(archive, ZipArchiveMode.Create))
-        {
-            Write(zip, "name", "\"broken\"");
-            Write(zip, "coins", "7");
-            Write(zip, "coins/inner", "8");
-        }
+        WriteArchive(("name", "\"broken\""), ("coins", "7"), ("coins/inner", "8"));
         Service.Save("coins", 4);
         Service.Save("name", "kept");
 
@@ -229,10 +218,15 @@ public sealed class SnapshotSavingTests : SavingTest
         Assert.Contains(Logs.Of(LogType.Error), m => m.Contains("not a readable archive", StringComparison.Ordinal));
     }
 
-    private static void Write(ZipArchive zip, string name, string text)
+    /// <summary>An archive of the oldest second, written entry by entry in the order given.</summary>
+    private void WriteArchive(params (string Name, string Text)[] entries)
     {
-        using var stream = zip.CreateEntry(name).Open();
-        stream.Write(Encoding.UTF8.GetBytes(text));
+        using var zip = ZipFile.Open(Path.Combine(Zips, "2026-01-01T00-00-00.zip"), ZipArchiveMode.Create);
+        foreach (var (name, text) in entries)
+        {
+            using var stream = zip.CreateEntry(name).Open();
+            stream.Write(Encoding.UTF8.GetBytes(text));
+        }
     }
 
     private sealed class SteppedClock(DateTimeOffset start) : TimeProvider
