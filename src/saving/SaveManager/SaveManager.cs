@@ -244,25 +244,32 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
         else EncryptedPlayerPrefs.SetValue(key, legacyText);
     }
 
-    private void WaitForSaves() => ApplyQueuedWrite();
-
-    private void ApplyQueuedWrites()
-    {
-        while (ApplyQueuedWrite())
-        {
-        }
-    }
-
-    /// <summary>Applies the oldest queued pair; false when the queue was empty.</summary>
-    private bool ApplyQueuedWrite()
+    private void WaitForSaves()
     {
         (string? Key, object? Value) pair;
         lock (_saveQueue)
         {
-            if (_saveQueue.Count == 0) return false;
+            if (_saveQueue.Count == 0) return;
             pair = _saveQueue.Dequeue();
         }
-        if (pair.Key is null || pair.Value is null) return true;
+        Apply(pair);
+    }
+
+    /// <summary>Applies every pair queued so far, in order; pairs queued meanwhile by other threads wait for the next frame.</summary>
+    private void ApplyQueuedWrites()
+    {
+        (string? Key, object? Value)[] pairs;
+        lock (_saveQueue)
+        {
+            pairs = _saveQueue.ToArray();
+            _saveQueue.Clear();
+        }
+        foreach (var pair in pairs) Apply(pair);
+    }
+
+    private void Apply((string? Key, object? Value) pair)
+    {
+        if (pair.Key is null || pair.Value is null) return;
         switch (pair.Value)
         {
             case int integer:
@@ -278,6 +285,5 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
                 Save(pair.Key, text, true);
                 break;
         }
-        return true;
     }
 }
