@@ -55,12 +55,12 @@ public sealed partial class SaveManager
     /// Writes the signed file and its backup; once they are on disk, the preferences whose values moved into the file
     /// are deleted. A failure is reported as a save-failure event and leaves those preferences in place.
     /// </summary>
-    private bool WriteSecureFile()
+    private void WriteSecureFile()
     {
         if (_secureSaveFile is not SignedSaveFile file)
         {
             SaveManagerTelemetry.LogException(SignedSaveFileDebugTag, SavingTelemetryEventType.SaveFileWriteException, null);
-            return false;
+            return;
         }
         try
         {
@@ -69,11 +69,10 @@ public sealed partial class SaveManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SaveManagerTelemetry.LogException(SignedSaveFileDebugTag, SavingTelemetryEventType.SaveFileWriteException, e);
-            return false;
+            return;
         }
         foreach (var key in _movedPreferences) Store.DeleteKey(key);
         _movedPreferences.Clear();
-        return true;
     }
 
     // Each handler on its own: one that throws must not keep the others, or the signed file's write at quit, from running.
