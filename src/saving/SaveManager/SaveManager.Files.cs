@@ -57,20 +57,7 @@ public sealed partial class SaveManager
     /// </summary>
     private void WriteSecureFile()
     {
-        if (_secureSaveFile is not SignedSaveFile file)
-        {
-            SaveManagerTelemetry.LogException(SignedSaveFileDebugTag, SavingTelemetryEventType.SaveFileWriteException, null);
-            return;
-        }
-        try
-        {
-            SignedSaveFiles.SaveWithBackup(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SaveManagerTelemetry.LogException(SignedSaveFileDebugTag, SavingTelemetryEventType.SaveFileWriteException, e);
-            return;
-        }
+        if (!SignedSaveFiles.TrySaveWithBackup(SignedFile, SaveManagerTelemetry.Queue, SignedSaveFileDebugTag)) return;
         foreach (var key in _movedPreferences) Store.DeleteKey(key);
         _movedPreferences.Clear();
     }
