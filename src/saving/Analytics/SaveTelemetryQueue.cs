@@ -12,6 +12,12 @@ public sealed class SaveTelemetryQueue
 {
     public const string EventName = "DEBUG";
 
+    /// <summary>
+    /// The most events kept while nothing drains the queue; beyond it the oldest go. Each failure adds one event with
+    /// a whole error text, and a failing disk fails at every save for as long as the app runs.
+    /// </summary>
+    public const int MaxQueuedEvents = 100;
+
     private readonly Func<bool>? _logsExceptions;
 
     /// <param name="logsExceptions">When errors are also written to the log; null means in development builds.</param>
@@ -28,6 +34,7 @@ public sealed class SaveTelemetryQueue
         parameters["eventType"] = eventType.ToString();
         parameters["TYPE"] = logType;
         QueuedEvents.Enqueue(new TelemetryEvent(EventName, parameters, IsWhitelistIgnored: true));
+        while (QueuedEvents.Count > MaxQueuedEvents) QueuedEvents.Dequeue();
         EventQueued?.Invoke();
     }
 

@@ -142,9 +142,21 @@ public class SavingService : ISavingService
         }
     }
 
+    /// <summary>Saves every store; one that fails is logged and the stores after it still save.</summary>
     public void Save()
     {
-        foreach (var store in _keyValueStores.ToList()) store?.Save();
+        foreach (var store in _keyValueStores.ToList())
+        {
+            if (store is null) continue;
+            try
+            {
+                store.Save();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"SavingService.Save: the store {store.GetType().Name} could not be saved ({e}).", LogTag);
+            }
+        }
     }
 
     internal static bool IsConversionError(Exception e) =>

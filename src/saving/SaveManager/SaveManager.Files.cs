@@ -4,15 +4,22 @@ namespace Tovel.Saving;
 
 public sealed partial class SaveManager
 {
-    /// <summary>Opens the signed file when none is held, then runs <see cref="LoadImpl"/> and <see cref="OnLoad"/>.</summary>
+    /// <summary>
+    /// Opens the signed file when none is held (moving a legacy save file's values into it while it holds none), then
+    /// runs <see cref="LoadImpl"/> and <see cref="OnLoad"/>.
+    /// </summary>
     public void Load()
     {
         if (_isLoading || _isSaving) return;
         _isLoading = true;
         try
         {
-            if (_secureSaveFile is null) _secureSaveFile = LoadFile();
-            LoadImpl?.Invoke();
+            if (_secureSaveFile is null)
+            {
+                _secureSaveFile = LoadFile();
+                UpgradeLegacyFile();
+            }
+            RaiseGuarded(LoadImpl, nameof(LoadImpl));
             _onLoad?.Invoke();
         }
         finally
@@ -22,8 +29,9 @@ public sealed partial class SaveManager
     }
 
     /// <summary>
-    /// Runs <see cref="SaveImpl"/>, then writes the signed file and copies it to the backup. Failures are reported as
-    /// save-failure events, never raised; the backup then keeps the copy of the last good write.
+    /// Applies the thread-safe writes still queued, runs <see cref="SaveImpl"/>, then writes the signed file and copies
+    /// it to the backup. Failures are reported as save-failure events, never raised; the backup then keeps the copy of
+    /// the last good write.
     /// </summary>
     public void Save()
     {
@@ -32,27 +40,71 @@ public sealed partial class SaveManager
         try
         {
             if (_secureSaveFile is null) _secureSaveFile = LoadFile();
-            SaveImpl?.Invoke();
-            if (_secureSaveFile is SignedSaveFile file)
-            {
-                try
-                {
-                    SignedSaveFiles.SaveWithBackup(file);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    SaveManagerTelemetry.LogException(SignedSaveFileDebugTag, SavingTelemetryEventType.SaveFileWriteException, e);
-                }
-            }
-            else
-            {
-                SaveManagerTelemetry.LogException(SignedSaveFileDebugTag, SavingTelemetryEventType.SaveFileWriteException, null);
-            }
+            // Writes queued from other threads would otherwise be lost when this save is the last one, at quit.
+            ApplyQueuedWrites();
+            RaiseGuarded(SaveImpl, nameof(SaveImpl));
+            WriteSecureFile();
         }
         finally
         {
             _isSaving = false;
         }
+    }
+
+    /// <summary>
+    /// Writes the signed file and its backup; once they are on disk, the preferences whose values moved into the file
+    /// are deleted. A failure is reported as a save-failure event and leaves those preferences in place.
+    /// </summary>
+    private void WriteSecureFile()
+    {
+        if (!SignedSaveFiles.TrySaveWithBackup(SignedFile, SaveManagerTelemetry.Queue, SignedSaveFileDebugTag)) return;
+        foreach (var key in _movedPreferences) Store.DeleteKey(key);
+        _movedPreferences.Clear();
+    }
+
+    // Each handler on its own: one that throws must not keep the others, or the signed file's write at quit, from running.
+    private static void RaiseGuarded(Action? handlers, string eventName)
+    {
+        if (handlers is null) return;
+        foreach (var handler in handlers.GetInvocationList().Cast<Action>())
+        {
+            try
+            {
+                handler();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"SaveManager: a {eventName} handler failed and was skipped ({e}).", LogTag);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Moves the values of a legacy save file of an earlier build into a signed file that holds none yet. A legacy
+    /// file that cannot be read or does not verify is reported and left on disk.
+    /// </summary>
+    private void UpgradeLegacyFile()
+    {
+        if (_secureSaveFile is not SignedSaveFile destination || destination.Keys().Count > 0) return;
+        var source = LoadEncryptedSaveFile();
+        if (source is null) return;
+        try
+        {
+            source.Load();
+        }
+        catch (InvalidSignatureException e)
+        {
+            Log.Warning($"SaveManager: the legacy save file '{source.FilePath}' does not verify; it was not upgraded.", LogTag);
+            SaveManagerTelemetry.LogException(SignedSaveFileDebugTag, e);
+            return;
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Warning($"SaveManager: the legacy save file '{source.FilePath}' could not be read ({e.Message}); it was not upgraded.", LogTag);
+            SaveManagerTelemetry.LogException(SignedSaveFileDebugTag, SavingTelemetryEventType.SaveFileReadException, e);
+            return;
+        }
+        AttemptFileFormatUpgrade(source, destination);
     }
 
     /// <summary>Where the signed file lies: the internal files folder (the persistent data folder off Android).</summary>

@@ -9,7 +9,7 @@ namespace Tovel.Saving;
 /// The key-value store every module saves its flags, numbers and texts through. Plain keys live in the preference
 /// store; keys declared secure live in the signed save file, which reaches the disk on pause and quit. An override
 /// table filled by remote configuration stands in front of every read. Other threads write through a queue that is
-/// drained one pair per frame.
+/// drained one pair per frame, and wholly by every save of the signed file.
 /// </summary>
 [DataName("SaveManager")]
 public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISaveManager
@@ -26,6 +26,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
     private readonly CloudStorage _cloudStorage = new();
     private readonly HashSet<string> _secureKeys = new(StringComparer.Ordinal);
     private readonly Queue<(string? Key, object? Value)> _saveQueue = new();
+    private readonly HashSet<string> _movedPreferences = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> _overrides = new(StringComparer.Ordinal);
     private ISaveFile? _secureSaveFile;
     private bool _cloudValuesPending;
@@ -116,7 +117,10 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
         CoreServices.Get<ICloudSaving>()?.Save(key, val, IsSecure(key));
     }
 
-    /// <summary>Queues a write from any thread; the main thread applies one queued pair per frame, in order.</summary>
+    /// <summary>
+    /// Queues a write from any thread; the main thread applies one queued pair per frame, in order, and
+    /// <see cref="Save()"/> applies all that still wait before it writes.
+    /// </summary>
     public void SaveThreadSafe(string key, object val)
     {
         lock (_saveQueue) _saveQueue.Enqueue((key, val));
@@ -142,7 +146,10 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
             value = asReal != float.MaxValue ? asReal : Store.GetString(key, string.Empty);
         }
         _secureSaveFile.Save(key, value);
-        Store.DeleteKey(key);
+        // The preference goes only once the file holding the value is on disk: the file otherwise waits for the next
+        // pause or quit, and a crash in between would lose the value from both places.
+        _movedPreferences.Add(key);
+        WriteSecureFile();
     }
 
     public void AddCloudKey(string key, bool useEncryption)
@@ -154,6 +161,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
     {
         ArgumentNullException.ThrowIfNull(key);
         _cloudKeys.Remove(key);
+        _movedPreferences.Remove(key);
         if (!_secureKeys.Remove(key))
         {
             Store.DeleteKey(key);
@@ -244,6 +252,23 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
             if (_saveQueue.Count == 0) return;
             pair = _saveQueue.Dequeue();
         }
+        Apply(pair);
+    }
+
+    /// <summary>Applies every pair queued so far, in order; pairs queued meanwhile by other threads wait for the next frame.</summary>
+    private void ApplyQueuedWrites()
+    {
+        (string? Key, object? Value)[] pairs;
+        lock (_saveQueue)
+        {
+            pairs = _saveQueue.ToArray();
+            _saveQueue.Clear();
+        }
+        foreach (var pair in pairs) Apply(pair);
+    }
+
+    private void Apply((string? Key, object? Value) pair)
+    {
         if (pair.Key is null || pair.Value is null) return;
         switch (pair.Value)
         {

@@ -78,6 +78,29 @@ public static class SignedSaveFiles
         if (File.Exists(file.FilePath)) SaveFileIO.Copy(file.FilePath, GetBackupPath(file.FilePath));
     }
 
+    /// <summary>
+    /// Writes the file and its backup; false when there is no file or the write failed, each reported to
+    /// <paramref name="telemetry"/> as a save-failure event under <paramref name="logType"/>, never raised.
+    /// </summary>
+    public static bool TrySaveWithBackup(SignedSaveFile? file, SaveTelemetryQueue telemetry, string logType)
+    {
+        if (file is null)
+        {
+            telemetry.LogException(logType, SavingTelemetryEventType.SaveFileWriteException, null);
+            return false;
+        }
+        try
+        {
+            SaveWithBackup(file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            telemetry.LogException(logType, SavingTelemetryEventType.SaveFileWriteException, e);
+            return false;
+        }
+    }
+
     private static SignedSaveFile? LoadWithBackup(string path, IReadOnlyList<string?> salts, SaveTelemetryQueue telemetry, string logType)
     {
         var first = TryLoad(path, salts, telemetry, logType, out _);

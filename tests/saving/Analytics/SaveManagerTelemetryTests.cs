@@ -1,5 +1,6 @@
 using Tovel.Analytics;
 using Tovel.Saving.Analytics;
+using Tovel.Saving.Security;
 
 namespace Tovel.Saving.Tests.Analytics;
 
@@ -52,6 +53,26 @@ public sealed class SaveManagerTelemetryTests : SavingTest
         var sent = Assert.Single(_sent);
         Assert.Equal("SaveFileWriteException", sent.Parameters["eventType"]);
         Assert.Contains("disk full", sent.Parameters["EXCEPTION"], StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string> Queues => new() { "save manager", "secure store" };
+
+    [Theory]
+    [MemberData(nameof(Queues))]
+    public void While_nothing_drains_a_queue_it_keeps_only_the_newest_hundred_events(string owner)
+    {
+        var queue = owner == "save manager" ? SaveManagerTelemetry.Queue : SecureStorage.Telemetry;
+        queue.QueuedEvents.Clear();
+
+        for (var i = 0; i < 250; i++)
+        {
+            queue.LogException("SignedSaveFile", SavingTelemetryEventType.SaveFileWriteException, new IOException("failure " + i));
+        }
+
+        Assert.Equal(SaveTelemetryQueue.MaxQueuedEvents, queue.QueuedEvents.Count);
+        Assert.Contains("failure 150", queue.QueuedEvents.Peek().Parameters["EXCEPTION"], StringComparison.Ordinal);
+        Assert.Contains("failure 249", queue.QueuedEvents.Last().Parameters["EXCEPTION"], StringComparison.Ordinal);
+        queue.QueuedEvents.Clear();
     }
 
     [Fact]

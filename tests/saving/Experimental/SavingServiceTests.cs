@@ -302,6 +302,20 @@ public sealed class SavingServiceTests : SavingTest
     }
 
     [Fact]
+    public void A_store_that_fails_to_save_is_logged_and_the_stores_after_it_still_save()
+    {
+        Service.Stores.Insert(0, new FailingStore());
+        Service.Save(SecureKey, 6);
+
+        Host.Engine.SetPaused(true);
+
+        var file = new SignedSaveFile(SignedPath, SaveManager.SignedSaveFileSalts);
+        file.Load();
+        Assert.Equal(6, file.Load(SecureKey, 0));
+        Assert.Contains(Logs.Of(LogType.Error), m => m.Contains("FailingStore", StringComparison.Ordinal) && m.Contains("no room", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Metadata_entries_are_found_by_exact_key_and_dated_when_saved()
     {
         var provider = new SaveKeyMetadataProvider();
@@ -315,6 +329,25 @@ public sealed class SavingServiceTests : SavingTest
         Assert.False(string.IsNullOrEmpty(entry.LastSaveDate));
         entry.SetTags(new List<string> { "debug" });
         Assert.Equal(new[] { "debug" }, entry.Tags);
+    }
+
+    private sealed class FailingStore : IKeyValueStorage
+    {
+        public void AddKey(string key) { }
+
+        public void Clear() { }
+
+        public bool ContainsKey(string key) => false;
+
+        public void Load() { }
+
+        public T Get<T>(string key) => default!;
+
+        public void Remove(string key) { }
+
+        public void Save() => throw new IOException("no room");
+
+        public void Set<T>(string key, T value) { }
     }
 
     private sealed class Configuration(bool useSnapshots) : IConfigurationValues

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO.Compression;
 using System.Text;
 using Tovel.Engine;
@@ -108,14 +109,32 @@ public sealed class SnapshotSavingTests : SavingTest
         Assert.False(Service.SnapshotStore.IsRecording);
     }
 
-    [Fact]
-    public void Two_snapshots_in_one_second_fail_with_a_clear_error()
+    [Theory]
+    [InlineData("")]
+    [InlineData("en-US")]
+    [InlineData("da-DK")]
+    public void Snapshots_of_one_second_are_all_kept_and_restore_in_the_order_taken(string culture)
     {
-        Service.Snapshot();
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            for (var coins = 1; coins <= 11; coins++)
+            {
+                Service.Save("coins", coins);
+                Service.Snapshot();
+            }
 
-        var error = Assert.Throws<IOException>(Service.Snapshot);
+            Service.LoadSnapshots();
 
-        Assert.Contains("one a second", error.Message, StringComparison.Ordinal);
+            Assert.Equal(11, Service.Load("coins", 0));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+        Assert.True(File.Exists(Path.Combine(Zips, "2026-12-20T13-45-07.zip")));
+        Assert.True(File.Exists(Path.Combine(Zips, "2026-12-20T13-45-07_10.zip")));
     }
 
     [Fact]
@@ -163,12 +182,7 @@ public sealed class SnapshotSavingTests : SavingTest
     [Fact]
     public void A_restore_refuses_archive_entries_outside_its_folder()
     {
-        var archive = Path.Combine(Zips, "2026-01-01T00-00-00.zip");
-        using (var zip = ZipFile.Open(archive, ZipArchiveMode.Create))
-        {
-            Write(zip, "../../../outside", "1");
-            Write(zip, "coins", "7");
-        }
+        WriteArchive(("../../../outside", "1"), ("coins", "7"));
 
         Service.LoadSnapshots();
 
@@ -190,10 +204,29 @@ public sealed class SnapshotSavingTests : SavingTest
         Assert.Contains(Logs.Of(LogType.Error), m => m.Contains("not a readable archive", StringComparison.Ordinal));
     }
 
-    private static void Write(ZipArchive zip, string name, string text)
+    [Fact]
+    public void An_archive_whose_extraction_fails_part_way_is_skipped_whole_with_a_log_line()
     {
-        using var stream = zip.CreateEntry(name).Open();
-        stream.Write(Encoding.UTF8.GetBytes(text));
+        WriteArchive(("name", "\"broken\""), ("coins", "7"), ("coins/inner", "8"));
+        Service.Save("coins", 4);
+        Service.Save("name", "kept");
+
+        Service.LoadSnapshots();
+
+        Assert.Equal(4, Service.Load("coins", 0));
+        Assert.Equal("kept", Service.Load("name", ""));
+        Assert.Contains(Logs.Of(LogType.Error), m => m.Contains("not a readable archive", StringComparison.Ordinal));
+    }
+
+    /// <summary>An archive of the oldest second, written entry by entry in the order given.</summary>
+    private void WriteArchive(params (string Name, string Text)[] entries)
+    {
+        using var zip = ZipFile.Open(Path.Combine(Zips, "2026-01-01T00-00-00.zip"), ZipArchiveMode.Create);
+        foreach (var (name, text) in entries)
+        {
+            using var stream = zip.CreateEntry(name).Open();
+            stream.Write(Encoding.UTF8.GetBytes(text));
+        }
     }
 
     private sealed class SteppedClock(DateTimeOffset start) : TimeProvider

@@ -95,23 +95,7 @@ public sealed class SecureStorage : IKeyValueStorage
     }
 
     /// <summary>Writes the signed file and its backup; a failure is reported, never raised, so the other stores still save.</summary>
-    public void Save()
-    {
-        var file = FileOrRetry();
-        if (file is null)
-        {
-            Telemetry.LogException(s_signedSaveFileDebugTag, SavingTelemetryEventType.SaveFileWriteException, null);
-            return;
-        }
-        try
-        {
-            SignedSaveFiles.SaveWithBackup(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Telemetry.LogException(s_signedSaveFileDebugTag, SavingTelemetryEventType.SaveFileWriteException, e);
-        }
-    }
+    public void Save() => SignedSaveFiles.TrySaveWithBackup(FileOrRetry(), Telemetry, s_signedSaveFileDebugTag);
 
     /// <summary>Lets go of the shared file.</summary>
     public void Close()

@@ -74,9 +74,11 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
         Directory.CreateDirectory(SavesDirectory);
     }
 
-    /// <summary>Takes a snapshot: the "Saves" folder zipped into "Zips", named by the local time to the second.</summary>
-    /// <exception cref="IOException">A snapshot of that second exists already.</exception>
-    public void Save() => CreateArchive(SavesDirectory, Path.Combine(ZipsDirectory, TimeText() + SaveZipFileExtension));
+    /// <summary>
+    /// Takes a snapshot: the "Saves" folder zipped into "Zips", named by the local time to the second; a later snapshot
+    /// of the same second gets a numbered suffix.
+    /// </summary>
+    public void Save() => CreateArchive(SavesDirectory, TimeText());
 
     /// <summary>
     /// Restores every archive into "Saves", plain snapshots first and recordings last, each oldest first, so a key's
@@ -89,13 +91,15 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
         var temp = Path.Combine(ZipsDirectory, TempDirectoryName);
         Directory.CreateDirectory(temp);
         var archives = Directory.GetFiles(ZipsDirectory, "*" + SaveZipFileExtension, SearchOption.TopDirectoryOnly).ToList();
-        archives.Sort(StringComparer.CurrentCulture);
+        // Ordinal, so the order is the order the names were given in on every device, whatever its language.
+        archives.Sort(StringComparer.Ordinal);
         foreach (var archive in archives)
         {
-            ExtractInto(archive, temp);
+            // What a broken archive yielded before it failed is thrown away with it rather than restored half.
+            var extracted = ExtractInto(archive, temp);
             foreach (var file in Directory.GetFiles(temp))
             {
-                SaveFileIO.Copy(file, Path.Combine(SavesDirectory, Path.GetRelativePath(temp, file)));
+                if (extracted) SaveFileIO.Copy(file, Path.Combine(SavesDirectory, Path.GetRelativePath(temp, file)));
                 File.Delete(file);
             }
             foreach (var folder in Directory.GetDirectories(temp)) Directory.Delete(folder, recursive: true);
@@ -128,7 +132,7 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
                 }
                 File.Copy(source, Path.Combine(staging, Path.GetFileName(source)));
             }
-            CreateArchive(staging, Path.Combine(ZipsDirectory, RecordingPrefix + TimeText() + SaveZipFileExtension));
+            CreateArchive(staging, RecordingPrefix + TimeText());
         }
         finally
         {
@@ -151,16 +155,32 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
     private static string TimeText() => ValidatedTime.LocalNow.ToString("s", CultureInfo.InvariantCulture).Replace(':', '-');
 
     // The archive is built beside its final name and then renamed, so a snapshot cut short leaves no broken archive.
-    private static void CreateArchive(string folder, string archive)
+    private void CreateArchive(string folder, string name)
     {
-        if (File.Exists(archive)) throw new IOException($"The archive '{Path.GetFileName(archive)}' exists already; archives are named by the second, so take at most one a second.");
+        var archive = UnusedArchivePath(name);
         var temporary = archive + AtomicFile.TemporarySuffix;
         if (File.Exists(temporary)) File.Delete(temporary);
         ZipFile.CreateFromDirectory(folder, temporary);
         File.Move(temporary, archive, overwrite: false);
     }
 
-    private static void ExtractInto(string archive, string destination)
+    /// <summary>
+    /// The archive path for the name, or, when an archive of that second exists, the name with the first free suffix
+    /// "_01", "_02"... An underscore sorts after the dot of the extension and the digits are padded, so the ordinal
+    /// order of the names stays the order they were taken in.
+    /// </summary>
+    private string UnusedArchivePath(string name)
+    {
+        var path = Path.Combine(ZipsDirectory, name + SaveZipFileExtension);
+        for (var suffix = 1; File.Exists(path); suffix++)
+        {
+            path = Path.Combine(ZipsDirectory, name + "_" + suffix.ToString("D2", CultureInfo.InvariantCulture) + SaveZipFileExtension);
+        }
+        return path;
+    }
+
+    /// <summary>Extracts every entry inside the folder; false, with a log line, when the archive cannot be read.</summary>
+    private static bool ExtractInto(string archive, string destination)
     {
         var root = Path.GetFullPath(destination) + Path.DirectorySeparatorChar;
         try
@@ -178,10 +198,12 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
                 Directory.CreateDirectory(Path.GetDirectoryName(target)!);
                 entry.ExtractToFile(target, overwrite: true);
             }
+            return true;
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
             Log.Error($"SnapshotKeyValueStorage.Load: '{Path.GetFileName(archive)}' is not a readable archive ({e.Message}); it was skipped.", SavingService.LogTag);
+            return false;
         }
     }
 }
