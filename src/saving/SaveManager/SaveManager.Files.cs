@@ -5,8 +5,9 @@ namespace Tovel.Saving;
 public sealed partial class SaveManager
 {
     /// <summary>
-    /// Opens the signed file when none is held (moving a legacy save file's values into it while it holds none), then
-    /// runs <see cref="LoadImpl"/> and <see cref="OnLoad"/>.
+    /// Opens the signed file when none is held, then runs <see cref="LoadImpl"/> and <see cref="OnLoad"/>. A legacy save
+    /// file of an earlier build is neither read nor removed here; <see cref="AttemptFileFormatUpgrade"/> is for callers
+    /// that choose to move one.
     /// </summary>
     public void Load()
     {
@@ -14,11 +15,7 @@ public sealed partial class SaveManager
         _isLoading = true;
         try
         {
-            if (_secureSaveFile is null)
-            {
-                _secureSaveFile = LoadFile();
-                UpgradeLegacyFile();
-            }
+            if (_secureSaveFile is null) _secureSaveFile = LoadFile();
             RaiseGuarded(LoadImpl, nameof(LoadImpl));
             _onLoad?.Invoke();
         }
@@ -77,34 +74,6 @@ public sealed partial class SaveManager
                 Log.Error($"SaveManager: a {eventName} handler failed and was skipped ({e}).", LogTag);
             }
         }
-    }
-
-    /// <summary>
-    /// Moves the values of a legacy save file of an earlier build into a signed file that holds none yet. A legacy
-    /// file that cannot be read or does not verify is reported and left on disk.
-    /// </summary>
-    private void UpgradeLegacyFile()
-    {
-        if (_secureSaveFile is not SignedSaveFile destination || destination.Keys().Count > 0) return;
-        var source = LoadEncryptedSaveFile();
-        if (source is null) return;
-        try
-        {
-            source.Load();
-        }
-        catch (InvalidSignatureException e)
-        {
-            Log.Warning($"SaveManager: the legacy save file '{source.FilePath}' does not verify; it was not upgraded.", LogTag);
-            SaveManagerTelemetry.LogException(SignedSaveFileDebugTag, e);
-            return;
-        }
-        catch (InvalidDataException e)
-        {
-            Log.Warning($"SaveManager: the legacy save file '{source.FilePath}' could not be read ({e.Message}); it was not upgraded.", LogTag);
-            SaveManagerTelemetry.LogException(SignedSaveFileDebugTag, SavingTelemetryEventType.SaveFileReadException, e);
-            return;
-        }
-        AttemptFileFormatUpgrade(source, destination);
     }
 
     /// <summary>Where the signed file lies: the internal files folder (the persistent data folder off Android).</summary>

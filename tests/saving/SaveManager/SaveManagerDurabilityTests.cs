@@ -2,7 +2,7 @@ using Tovel.Engine;
 
 namespace Tovel.Saving.Tests.SaveManagerTests;
 
-/// <summary>Values that must survive an app run ending at a bad moment, and the legacy file of an earlier build.</summary>
+/// <summary>Values that must survive an app run ending at a bad moment, and the legacy file of an earlier build, which loading leaves alone.</summary>
 public sealed class SaveManagerDurabilityTests : SavingTest
 {
     private static SaveManager Manager => SaveManager.Instance;
@@ -90,24 +90,7 @@ public sealed class SaveManagerDurabilityTests : SavingTest
     }
 
     [Fact]
-    public void Loading_moves_a_legacy_save_file_into_an_empty_signed_file()
-    {
-        var legacy = NewLegacyFile();
-        legacy.Save("coins", 12);
-        legacy.Save("name", "Ada");
-
-        Manager.AddEncryptedKey("coins");
-        Manager.AddEncryptedKey("name");
-
-        Assert.Equal(12, Manager.Load("coins", 0));
-        Assert.Equal("Ada", Manager.Load("name", ""));
-        Assert.False(File.Exists(LegacyDataPath));
-        Assert.Equal("Ada", SignedFileOnDisk().Load("name", ""));
-        Assert.Equal("ModuleUpdateSuccess", Assert.Single(SaveManagerTelemetry.QueuedEvents).Parameters["eventType"]);
-    }
-
-    [Fact]
-    public void A_legacy_save_file_is_left_alone_when_the_signed_file_holds_data()
+    public void Loading_neither_reads_nor_removes_a_legacy_save_file()
     {
         Manager.AddEncryptedKey("coins");
         Manager.Save("coins", 40);
@@ -120,19 +103,5 @@ public sealed class SaveManagerDurabilityTests : SavingTest
         Assert.Equal(40, Manager.Load("coins", 0));
         Assert.True(File.Exists(LegacyDataPath));
         Assert.Empty(SaveManagerTelemetry.QueuedEvents);
-    }
-
-    [Fact]
-    public void A_legacy_save_file_that_does_not_verify_is_reported_and_kept()
-    {
-        NewLegacyFile().Save("coins", 12);
-        File.WriteAllText(LegacyDataPath, File.ReadAllText(LegacyDataPath).Replace("12", "99", StringComparison.Ordinal));
-
-        Manager.AddEncryptedKey("coins");
-
-        Assert.Equal(0, Manager.Load("coins", 0));
-        Assert.True(File.Exists(LegacyDataPath));
-        Assert.Equal("MismatchedHash", Assert.Single(SaveManagerTelemetry.QueuedEvents).Parameters["eventType"]);
-        Assert.Contains(Logs.Of(LogType.Warning), m => m.Contains("does not verify", StringComparison.Ordinal));
     }
 }
