@@ -125,9 +125,13 @@ public sealed partial class DataServerClient
         {
             Log.Error("Exception encountered whilst parsing DataServerClient Parsing\n" + string.Format(CultureInfo.InvariantCulture, "Exception: {0}", e), LogTag);
         }
-        // A key the answer left out would otherwise wait as "sent" for ever; it goes out again with the next dispatch.
-        var unanswered = transfer.Requests.Where(r => r.IsSent && IsPending(r)).ToList();
-        foreach (var request in unanswered) Fail(new[] { request }, DataServerRequestError.ServerError, "DataServerClient: Data Server did not answer key: " + request.Key);
+        finally
+        {
+            // A key the answer left out, or one the parse never reached, would otherwise wait as "sent" for ever; it goes
+            // out again with the next dispatch.
+            var unanswered = transfer.Requests.Where(r => r.IsSent && IsPending(r)).ToList();
+            foreach (var request in unanswered) Fail(new[] { request }, DataServerRequestError.ServerError, "DataServerClient: Data Server did not answer key: " + request.Key);
+        }
     }
 
     /// <summary>Fails the given requests that are still pending: each is reset to unsent and told; those nobody listens to are dropped.</summary>

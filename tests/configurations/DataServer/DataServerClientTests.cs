@@ -237,6 +237,56 @@ public sealed class DataServerClientTests : DataServerTest
         Assert.Contains("\"x\":1", a.Data, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(DataServerCallbackMode.Single)]
+    [InlineData(DataServerCallbackMode.Additive)]
+    public void AThrowingCallbackIsLoggedAndTheRestOfTheAnswerIsStillHandedOver(DataServerCallbackMode mode)
+    {
+        Server.Publish("A", "{\"x\":1}");
+        Server.Publish("B", "{\"x\":2}");
+        StartClient(mode: mode);
+        DataServerRequest? a = null;
+        DataServerRequest? b = null;
+        DataServerClient.GetJsonFileForKey("A", _ => throw new InvalidOperationException("faulty listener"));
+        if (mode == DataServerCallbackMode.Additive) DataServerClient.GetJsonFileForKey("A", r => a = r);
+        DataServerClient.GetJsonFileForKey("B", r => b = r);
+        FinishStartUp();
+        Settle();
+
+        Assert.Equal(DataServerRequestError.Ok, b!.ErrorType);
+        Assert.Contains("\"x\":2", b.Data, StringComparison.Ordinal);
+        if (mode == DataServerCallbackMode.Additive) Assert.Contains("\"x\":1", a!.Data, StringComparison.Ordinal);
+        Assert.Single(Logs.Of(LogType.Exception), m => m.Contains("faulty listener", StringComparison.Ordinal));
+        Assert.Equal(0, Client.WaitingForRequests);
+    }
+
+    [Fact]
+    public void AnAnswerWhoseHandlingBreaksOffSendsItsKeysAgain()
+    {
+        Server.Publish("A", "{\"x\":1}");
+        Server.Country = "DE";
+        var broken = true;
+        DataServerClient.LocaleUpdated += _ =>
+        {
+            if (broken) throw new InvalidOperationException("faulty locale listener");
+        };
+        StartClient();
+        var answers = new List<DataServerRequest>();
+        DataServerClient.GetJsonFileForKey("A", answers.Add);
+        FinishStartUp();
+        Settle();
+
+        var failed = Assert.Single(answers);
+        Assert.Equal(DataServerRequestError.ServerError, failed.ErrorType);
+        Assert.False(failed.IsSent);
+
+        broken = false;
+        Client.DispatchQueuedRequests();
+        Settle();
+        Assert.Equal(2, answers.Count);
+        Assert.Contains("\"x\":1", answers[1].Data, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ProviderValuesReachTheServerButNotTheLog()
     {
