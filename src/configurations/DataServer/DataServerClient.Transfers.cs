@@ -17,7 +17,8 @@ public sealed partial class DataServerClient
     public int WaitingForRequests => _transfers.Count;
 
     /// <summary>Completes once every HTTP request in flight has its answer or its failure (for callers that must wait off the frame loop).</summary>
-    internal Task WhenTransfersSettled() => Task.WhenAll(_transfers.Select(t => t.Outcome));
+    internal Task WhenTransfersSettled() =>
+        Task.WhenAll(_transfers.Select(t => t.Outcome.ContinueWith(static _ => { }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default)));
 
     /// <summary>Sends the queued keys that are not sent yet, at most 200 of them in one HTTP request.</summary>
     public void DispatchQueuedRequests()
@@ -96,7 +97,7 @@ public sealed partial class DataServerClient
             if (transfer.Outcome.IsCompleted)
             {
                 _transfers.Remove(transfer);
-                Complete(transfer, transfer.Outcome.Result);
+                Complete(transfer, OutcomeOf(transfer.Outcome));
             }
             else if (now > transfer.Deadline)
             {
@@ -106,6 +107,18 @@ public sealed partial class DataServerClient
                 Fail(transfer.Requests, DataServerRequestError.Unknown, "DataServerClient: Request timeout:" + RequestTimeout.ToString(CultureInfo.InvariantCulture));
             }
         }
+    }
+
+    /// <summary>
+    /// The outcome of a finished transfer; one that faulted on an exception the transfer did not expect counts as a
+    /// transport error, so its requests are failed and go out again rather than waiting as "sent" for ever.
+    /// </summary>
+    private static TransferOutcome OutcomeOf(Task<TransferOutcome> outcome)
+    {
+        if (outcome.IsCompletedSuccessfully) return outcome.Result;
+        if (outcome.IsCanceled) return new TransferOutcome(null, "the request was cancelled");
+        var fault = outcome.Exception?.GetBaseException();
+        return new TransferOutcome(null, fault is null ? "the request failed" : fault.GetType().Name + ": " + fault.Message);
     }
 
     private void Complete(Transfer transfer, TransferOutcome outcome)

@@ -171,6 +171,30 @@ public sealed class DataServerClientTests : DataServerTest
     }
 
     [Fact]
+    public void ATransferThatFaultsFailsItsRequestsSoTheyGoOutAgain()
+    {
+        StartClient("ftp://127.0.0.1:" + LoopbackDataServer.FreePort() + "/");
+        var answers = new List<DataServerRequest>();
+        DataServerClient.GetJsonFileForKey("A", answers.Add);
+        FinishStartUp();
+        Settle();
+
+        var failed = Assert.Single(answers);
+        Assert.Equal(DataServerRequestError.ServerError, failed.ErrorType);
+        Assert.Contains("NotSupportedException", failed.ErrorMessage, StringComparison.Ordinal);
+        Assert.False(failed.IsSent);
+        Assert.Equal(0, Client.WaitingForRequests);
+
+        Server.Publish("A", "{\"x\":1}");
+        Client.Configuration!.ProductionURL = Server.BaseUrl;
+        Client.Configuration.DevelopmentURL = Server.BaseUrl;
+        Client.DispatchQueuedRequests();
+        Settle();
+        Assert.Equal(2, answers.Count);
+        Assert.Equal(DataServerRequestError.Ok, answers[1].ErrorType);
+    }
+
+    [Fact]
     public void MoreThanTwoHundredKeysGoOutInBatchesInQueueOrder()
     {
         StartClient();
