@@ -99,6 +99,28 @@ public sealed class DataServerClientTests : DataServerTest
         Assert.Equal(2, failures);
     }
 
+    [Fact]
+    public void AClientMadeAfterAnotherWasDestroyedStillTrustsTheBuiltInKey()
+    {
+        DataServerClient.BuiltInPublicKey = Server.PublicKeyXml;
+        Server.Publish("A", "{\"x\":1}");
+        StartClient();
+        SceneObject.DestroyImmediate(Client.Owner);
+        Assert.True(DataServerClient.IsInstanceNull);
+
+        var settings = NewSettings();
+        settings.SigningPublicKey = string.Empty;
+        DataServerClient.ABTestingInitialized = true;
+        Client.Initialize(settings, DataServerCallbackMode.Single);
+        DataServerRequest? answer = null;
+        DataServerClient.GetJsonFileForKey("A", r => answer = r);
+        FinishStartUp();
+        Settle();
+
+        Assert.Equal(DataServerRequestError.Ok, answer!.ErrorType);
+        Assert.Contains("\"x\":1", answer.Data, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("{}")]
     [InlineData("{}\0a\0b")]
