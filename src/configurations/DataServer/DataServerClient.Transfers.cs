@@ -10,6 +10,17 @@ public sealed partial class DataServerClient
 {
     private static readonly HttpClient s_http = new() { Timeout = Timeout.InfiniteTimeSpan };
 
+    /// <summary>The protocol's own parameters, whose values say nothing about the user and may be logged.</summary>
+    private static readonly HashSet<string> s_loggedParameters = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ParameterKeys.VersionKey,
+        BrandKey,
+        AppNameKey,
+        PlatformKey,
+        ParameterKeys.QueryParameterKey,
+        ParameterKeys.RequestIDKey,
+    };
+
     private readonly List<Transfer> _transfers = new();
     private bool _reportedUnreachable;
 
@@ -51,24 +62,36 @@ public sealed partial class DataServerClient
             Log.Info("RequestDataForKeys: Keys list is null or empty", LogTag);
             return;
         }
-        var address = new StringBuilder(BaseUrl());
-        if (_parameters.Count > 0)
-        {
-            address.Append(QueryKey).Append('?');
-            address.Append(string.Join("&", _parameters.Select(p => p.Key + "=" + Uri.EscapeDataString(p.Value ?? string.Empty))));
-        }
         var keyList = (TovelJson.JSONEncode(new ArrayList(keys.ToArray())) ?? "[]").Replace(" ", string.Empty, StringComparison.Ordinal);
-        address.Append('&').Append(ParameterKeys.QueryParameterKey).Append('=').Append(Uri.EscapeDataString(keyList));
-        if (!string.IsNullOrEmpty(requestId)) address.Append('&').Append(ParameterKeys.RequestIDKey).Append('=').Append(requestId);
-        // Provider values may identify the user, so the logged address shows only their keys.
-        var logged = new StringBuilder(address.ToString());
+        var pairs = new List<(string Key, string Value)>(_parameters.Select(p => (p.Key, p.Value ?? string.Empty)))
+        {
+            (ParameterKeys.QueryParameterKey, keyList),
+        };
+        if (!string.IsNullOrEmpty(requestId)) pairs.Add((ParameterKeys.RequestIDKey, requestId));
         foreach (var provider in _parameterProviders)
         {
             var key = provider.Key;
             var value = provider.Value;
             if (string.IsNullOrEmpty(key) || value is null) continue;
-            address.Append('&').Append(key).Append('=').Append(value);
-            logged.Append('&').Append(key).Append("=***");
+            pairs.Add((key, value));
+        }
+
+        // Every name and value is escaped, so a value holding "&" or "=" cannot add parameters of its own. Any parameter
+        // but the protocol's own may identify the user, so the logged address shows only its name.
+        var address = new StringBuilder(BaseUrl());
+        var logged = new StringBuilder(address.ToString());
+        if (_parameters.Count > 0)
+        {
+            address.Append(QueryKey).Append('?');
+            logged.Append(QueryKey).Append('?');
+        }
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var separator = i == 0 && _parameters.Count > 0 ? string.Empty : "&";
+            var name = Uri.EscapeDataString(pairs[i].Key);
+            var value = Uri.EscapeDataString(pairs[i].Value);
+            address.Append(separator).Append(name).Append('=').Append(value);
+            logged.Append(separator).Append(name).Append('=').Append(s_loggedParameters.Contains(pairs[i].Key) ? value : "***");
         }
         Log.Info("DataServerClient making request using url: " + logged, LogTag);
 

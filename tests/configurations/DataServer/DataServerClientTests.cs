@@ -348,6 +348,39 @@ public sealed class DataServerClientTests : DataServerTest
         Assert.Contains("&uuid=***", line, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("uuid", "x&b=evil")]
+    [InlineData("uuid", "a=b")]
+    [InlineData("uuid", "Küche 100%")]
+    [InlineData("x&b", "evil")]
+    public void ProviderNamesAndValuesCannotAddParameters(string key, string value)
+    {
+        StartClient();
+        Client.Add(new Provider(key, value));
+        DataServerClient.GetJsonFileForKey("A", _ => { });
+        FinishStartUp();
+        Settle();
+
+        var query = Server.Queries.Single();
+        Assert.Equal("Tovel", query.Parameters["b"]);
+        Assert.Equal(new[] { "v", "b", "a", "p", "s", Uri.EscapeDataString(key) }, query.Parameters.Keys);
+        Assert.Equal(value, query.Parameters[Uri.EscapeDataString(key)]);
+    }
+
+    [Fact]
+    public void TheLoggedAddressShowsOnlyTheProtocolValues()
+    {
+        StartClient();
+        Client.Parameters["device"] = "device-secret";
+        Client.Add(new Provider("ab", "group-7"));
+        Client.RequestDataForKeys(new[] { "A" }, "r1");
+        Settle();
+
+        Assert.Equal(("device-secret", "group-7", "r1"), (Server.Queries.Single().Parameters["device"], Server.Queries.Single().Parameters["ab"], Server.Queries.Single().Parameters["rid"]));
+        var line = Assert.Single(Logs.Of(LogType.Log), m => m.Contains("making request using url", StringComparison.Ordinal));
+        Assert.EndsWith("query?v=1.4.0&b=Tovel&a=Dollhouse&p=GooglePlay&device=***&s=%5B%22A%22%5D&rid=r1&ab=***", line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void OfflineAnswersFromTheBuiltInResourceBeforeReturning()
     {
