@@ -196,24 +196,14 @@ public sealed class DataServerClientTests : DataServerTest
     public void ATransferThatFaultsFailsItsRequestsSoTheyGoOutAgain()
     {
         StartClient("ftp://127.0.0.1:" + LoopbackDataServer.FreePort() + "/");
-        var answers = new List<DataServerRequest>();
-        DataServerClient.GetJsonFileForKey("A", answers.Add);
-        FinishStartUp();
-        Settle();
-
-        var failed = Assert.Single(answers);
-        Assert.Equal(DataServerRequestError.ServerError, failed.ErrorType);
-        Assert.Contains("NotSupportedException", failed.ErrorMessage, StringComparison.Ordinal);
-        Assert.False(failed.IsSent);
+        var answers = AskExpectingAFailureThatSendsAgain("A");
+        Assert.Contains("NotSupportedException", answers[0].ErrorMessage, StringComparison.Ordinal);
         Assert.Equal(0, Client.WaitingForRequests);
 
         Server.Publish("A", "{\"x\":1}");
         Client.Configuration!.ProductionURL = Server.BaseUrl;
         Client.Configuration.DevelopmentURL = Server.BaseUrl;
-        Client.DispatchQueuedRequests();
-        Settle();
-        Assert.Equal(2, answers.Count);
-        Assert.Equal(DataServerRequestError.Ok, answers[1].ErrorType);
+        AssertSentAgainAndAnswered(answers, "{\"x\":1}");
     }
 
     [Fact]
@@ -317,20 +307,10 @@ public sealed class DataServerClientTests : DataServerTest
             if (broken) throw new InvalidOperationException("faulty locale listener");
         };
         StartClient();
-        var answers = new List<DataServerRequest>();
-        DataServerClient.GetJsonFileForKey("A", answers.Add);
-        FinishStartUp();
-        Settle();
-
-        var failed = Assert.Single(answers);
-        Assert.Equal(DataServerRequestError.ServerError, failed.ErrorType);
-        Assert.False(failed.IsSent);
+        var answers = AskExpectingAFailureThatSendsAgain("A");
 
         broken = false;
-        Client.DispatchQueuedRequests();
-        Settle();
-        Assert.Equal(2, answers.Count);
-        Assert.Contains("\"x\":1", answers[1].Data, StringComparison.Ordinal);
+        AssertSentAgainAndAnswered(answers, "{\"x\":1}");
     }
 
     [Fact]
@@ -473,6 +453,29 @@ public sealed class DataServerClientTests : DataServerTest
         DataServerClient.GetJsonFileForKey("B", _ => { });
         Settle();
         Assert.Single(Server.Queries);
+    }
+
+    /// <summary>Asks for the key, finishes start-up and checks the one answer is a server error that left the key unsent.</summary>
+    private List<DataServerRequest> AskExpectingAFailureThatSendsAgain(string key)
+    {
+        var answers = new List<DataServerRequest>();
+        DataServerClient.GetJsonFileForKey(key, answers.Add);
+        FinishStartUp();
+        Settle();
+
+        var failed = Assert.Single(answers);
+        Assert.Equal(DataServerRequestError.ServerError, failed.ErrorType);
+        Assert.False(failed.IsSent);
+        return answers;
+    }
+
+    private void AssertSentAgainAndAnswered(List<DataServerRequest> answers, string json)
+    {
+        Client.DispatchQueuedRequests();
+        Settle();
+        Assert.Equal(2, answers.Count);
+        Assert.Equal(DataServerRequestError.Ok, answers[1].ErrorType);
+        Assert.Contains(json, answers[1].Data, StringComparison.Ordinal);
     }
 
     private static object? TovelJsonDecode(string json) => Types.TovelJson.JSONDecode(json);
