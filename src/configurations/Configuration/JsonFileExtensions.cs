@@ -1,7 +1,5 @@
 using System.Collections;
 using Tovel.Engine;
-using Tovel.Platforms;
-using Tovel.Services;
 using Tovel.Types;
 
 namespace Tovel.Configurations;
@@ -68,14 +66,17 @@ public static class JsonFileExtensions
         return copy;
     }
 
-    /// <summary>Writes a readable copy of the document, only when the first storage device has room for it.</summary>
+    /// <summary>Writes a readable copy of the document, unless the first storage device reports too little room for it.</summary>
     public static void WriteFile(this JsonFile document, string path)
     {
         ArgumentNullException.ThrowIfNull(document);
         ArgumentNullException.ThrowIfNull(path);
         if (path.Length == 0) return;
-        if (!CoreServices.TryGet<IHardwareService>(out var hardware) || !hardware!.TryGetDevice<IStorage>(0, out var storage)) return;
-        if (storage is null || !storage.HasDiskSpace) return;
+        if (DataServer.DataServerClientCache.KnownStorage() is { HasDiskSpace: false } storage)
+        {
+            Log.Warning($"JsonFileExtensions.WriteFile: not enough free space to write '{path}' ({storage.AvailableFreeSpace} bytes free).", "DynamicConfiguration");
+            return;
+        }
         var text = TovelJson.JSONEncode(document.Values, humanReadable: true, sortKeysAlphabetically: false);
         if (text is null) return;
         try

@@ -10,6 +10,17 @@ public sealed partial class DataServerClient
 {
     private static readonly HttpClient s_http = new() { Timeout = Timeout.InfiniteTimeSpan };
 
+    /// <summary>The protocol's own parameters, whose values say nothing about the user and may be logged.</summary>
+    private static readonly HashSet<string> s_loggedParameters = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ParameterKeys.VersionKey,
+        BrandKey,
+        AppNameKey,
+        PlatformKey,
+        ParameterKeys.QueryParameterKey,
+        ParameterKeys.RequestIDKey,
+    };
+
     private readonly List<Transfer> _transfers = new();
     private bool _reportedUnreachable;
 
@@ -17,7 +28,8 @@ public sealed partial class DataServerClient
     public int WaitingForRequests => _transfers.Count;
 
     /// <summary>Completes once every HTTP request in flight has its answer or its failure (for callers that must wait off the frame loop).</summary>
-    internal Task WhenTransfersSettled() => Task.WhenAll(_transfers.Select(t => t.Outcome));
+    internal Task WhenTransfersSettled() =>
+        Task.WhenAll(_transfers.Select(t => t.Outcome.ContinueWith(static _ => { }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default)));
 
     /// <summary>Sends the queued keys that are not sent yet, at most 200 of them in one HTTP request.</summary>
     public void DispatchQueuedRequests()
@@ -50,24 +62,36 @@ public sealed partial class DataServerClient
             Log.Info("RequestDataForKeys: Keys list is null or empty", LogTag);
             return;
         }
-        var address = new StringBuilder(BaseUrl());
-        if (_parameters.Count > 0)
-        {
-            address.Append(QueryKey).Append('?');
-            address.Append(string.Join("&", _parameters.Select(p => p.Key + "=" + Uri.EscapeDataString(p.Value ?? string.Empty))));
-        }
         var keyList = (TovelJson.JSONEncode(new ArrayList(keys.ToArray())) ?? "[]").Replace(" ", string.Empty, StringComparison.Ordinal);
-        address.Append('&').Append(ParameterKeys.QueryParameterKey).Append('=').Append(Uri.EscapeDataString(keyList));
-        if (!string.IsNullOrEmpty(requestId)) address.Append('&').Append(ParameterKeys.RequestIDKey).Append('=').Append(requestId);
-        // Provider values may identify the user, so the logged address shows only their keys.
-        var logged = new StringBuilder(address.ToString());
+        var pairs = new List<(string Key, string Value)>(_parameters.Select(p => (p.Key, p.Value ?? string.Empty)))
+        {
+            (ParameterKeys.QueryParameterKey, keyList),
+        };
+        if (!string.IsNullOrEmpty(requestId)) pairs.Add((ParameterKeys.RequestIDKey, requestId));
         foreach (var provider in _parameterProviders)
         {
             var key = provider.Key;
             var value = provider.Value;
             if (string.IsNullOrEmpty(key) || value is null) continue;
-            address.Append('&').Append(key).Append('=').Append(value);
-            logged.Append('&').Append(key).Append("=***");
+            pairs.Add((key, value));
+        }
+
+        // Every name and value is escaped, so a value holding "&" or "=" cannot add parameters of its own. Any parameter
+        // but the protocol's own may identify the user, so the logged address shows only its name.
+        var address = new StringBuilder(BaseUrl());
+        var logged = new StringBuilder(address.ToString());
+        if (_parameters.Count > 0)
+        {
+            address.Append(QueryKey).Append('?');
+            logged.Append(QueryKey).Append('?');
+        }
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var separator = i == 0 && _parameters.Count > 0 ? string.Empty : "&";
+            var name = Uri.EscapeDataString(pairs[i].Key);
+            var value = Uri.EscapeDataString(pairs[i].Value);
+            address.Append(separator).Append(name).Append('=').Append(value);
+            logged.Append(separator).Append(name).Append('=').Append(s_loggedParameters.Contains(pairs[i].Key) ? value : "***");
         }
         Log.Info("DataServerClient making request using url: " + logged, LogTag);
 
@@ -96,7 +120,7 @@ public sealed partial class DataServerClient
             if (transfer.Outcome.IsCompleted)
             {
                 _transfers.Remove(transfer);
-                Complete(transfer, transfer.Outcome.Result);
+                Complete(transfer, OutcomeOf(transfer.Outcome));
             }
             else if (now > transfer.Deadline)
             {
@@ -106,6 +130,18 @@ public sealed partial class DataServerClient
                 Fail(transfer.Requests, DataServerRequestError.Unknown, "DataServerClient: Request timeout:" + RequestTimeout.ToString(CultureInfo.InvariantCulture));
             }
         }
+    }
+
+    /// <summary>
+    /// The outcome of a finished transfer; one that faulted on an exception the transfer did not expect counts as a
+    /// transport error, so its requests are failed and go out again rather than waiting as "sent" for ever.
+    /// </summary>
+    private static TransferOutcome OutcomeOf(Task<TransferOutcome> outcome)
+    {
+        if (outcome.IsCompletedSuccessfully) return outcome.Result;
+        if (outcome.IsCanceled) return new TransferOutcome(null, "the request was cancelled");
+        var fault = outcome.Exception?.GetBaseException();
+        return new TransferOutcome(null, fault is null ? "the request failed" : fault.GetType().Name + ": " + fault.Message);
     }
 
     private void Complete(Transfer transfer, TransferOutcome outcome)
@@ -125,9 +161,13 @@ public sealed partial class DataServerClient
         {
             Log.Error("Exception encountered whilst parsing DataServerClient Parsing\n" + string.Format(CultureInfo.InvariantCulture, "Exception: {0}", e), LogTag);
         }
-        // A key the answer left out would otherwise wait as "sent" for ever; it goes out again with the next dispatch.
-        var unanswered = transfer.Requests.Where(r => r.IsSent && IsPending(r)).ToList();
-        foreach (var request in unanswered) Fail(new[] { request }, DataServerRequestError.ServerError, "DataServerClient: Data Server did not answer key: " + request.Key);
+        finally
+        {
+            // A key the answer left out, or one the parse never reached, would otherwise wait as "sent" for ever; it goes
+            // out again with the next dispatch.
+            var unanswered = transfer.Requests.Where(r => r.IsSent && IsPending(r)).ToList();
+            foreach (var request in unanswered) Fail(new[] { request }, DataServerRequestError.ServerError, "DataServerClient: Data Server did not answer key: " + request.Key);
+        }
     }
 
     /// <summary>Fails the given requests that are still pending: each is reset to unsent and told; those nobody listens to are dropped.</summary>

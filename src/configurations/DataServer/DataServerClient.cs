@@ -34,6 +34,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
 
     private static DataServerClientCache? s_cache;
     private static PayloadVerifier? s_verifier = new(PayloadVerifier.BuiltInPublicKey);
+    private static string s_builtInPublicKey = PayloadVerifier.BuiltInPublicKey;
 
     private DataServerCallbackMode _callbackMode;
     private bool _isInternetReachable = true;
@@ -109,6 +110,16 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         OnDataServerInitialized?.Invoke();
         AppInitializer.Initialized -= OnAppInitialized;
         AppInitializer.Initialized += OnAppInitialized;
+    }
+
+    /// <summary>
+    /// The key trusted when no other is set: at first use, and again once a client is destroyed, so the next engine in
+    /// the process starts as a fresh one would. Tests stand their own server's key in for the build's.
+    /// </summary>
+    internal static string BuiltInPublicKey
+    {
+        get => s_builtInPublicKey;
+        set => s_builtInPublicKey = string.IsNullOrEmpty(value) ? PayloadVerifier.BuiltInPublicKey : value;
     }
 
     /// <summary>Makes the verifier trust this public key (the XML key-value form); an empty key keeps the current one.</summary>
@@ -253,8 +264,9 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         if (_reachability is not null) _reachability.ReachabilityChanged -= OnReachabilityChanged;
         _reachability = null;
         AppInitializer.Initialized -= OnAppInitialized;
-        s_verifier?.Dispose();
-        s_verifier = null;
+        // The settings' key may be empty, which keeps the current verifier; a released one would make the next client
+        // in the process reject every payload.
+        TrustBuiltInKey();
         OnDataServerInitialized = null;
     }
 
@@ -275,8 +287,8 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     internal static void ResetStaticState()
     {
         s_cache = null;
-        s_verifier?.Dispose();
-        s_verifier = new PayloadVerifier(PayloadVerifier.BuiltInPublicKey);
+        s_builtInPublicKey = PayloadVerifier.BuiltInPublicKey;
+        TrustBuiltInKey();
         Locale = new DataServerClientLocale();
         ABTestingInitialized = false;
         IsOffline = false;
@@ -285,6 +297,12 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         LocaleUpdated = null;
         OnDataServerInitialized = null;
         s_http.CancelPendingRequests();
+    }
+
+    private static void TrustBuiltInKey()
+    {
+        s_verifier?.Dispose();
+        s_verifier = new PayloadVerifier(s_builtInPublicKey);
     }
 
     private static string? VerifiedCachedJson(string key)

@@ -71,8 +71,13 @@ public sealed class DataServerClientCache
         _cachedConfigurations[key] = content;
         var path = GetFilePath(key);
         if (path is null) return;
-        var hardware = CoreServices.Get<IHardwareService>();
-        if (hardware is null || Encoding.UTF8.GetByteCount(content) >= GetAvailableFreeSpace(hardware)) return;
+        // Most devices register no storage service; only a shortage the device actually reports keeps the file off disk.
+        var size = Encoding.UTF8.GetByteCount(content);
+        if (KnownStorage() is { } storage && size >= storage.AvailableFreeSpace)
+        {
+            Log.Warning($"Not enough free space to cache {key} ({size} bytes, {storage.AvailableFreeSpace} free); it stays in memory for this run.", LogTag);
+            return;
+        }
         try
         {
             DeleteIfExists(GetLegacyFilePath(key));
@@ -145,7 +150,7 @@ public sealed class DataServerClientCache
         }
         catch (IOException e)
         {
-            var megabytes = CoreServices.Get<IHardwareService>() is { } hardware ? GetAvailableFreeSpace(hardware) >> 20 : -1;
+            var megabytes = KnownStorage() is { } storage ? storage.AvailableFreeSpace >> 20 : -1;
             var message = megabytes > 5 ? CreateFailedMessage : $"{CreateFailedMessage} Available disk space: {megabytes} MB.";
             Log.Exception(new IOException(message, e), LogTag);
         }
@@ -156,6 +161,12 @@ public sealed class DataServerClientCache
         ArgumentNullException.ThrowIfNull(service);
         return service.TryGetDevice<IStorage>(0, out var storage) && storage is not null ? storage.AvailableFreeSpace : -1;
     }
+
+    /// <summary>The first storage device when it reports its free space; nothing when the space is unknown.</summary>
+    internal static IStorage? KnownStorage() =>
+        CoreServices.Get<IHardwareService>() is { } hardware && hardware.TryGetDevice<IStorage>(0, out var storage) && storage is { AvailableFreeSpace: >= 0 }
+            ? storage
+            : null;
 
     /// <summary>
     /// A folder name made from outside text: letters, digits, space and "-" stay, every other character becomes the

@@ -1,3 +1,4 @@
+using Tovel.Engine;
 using Tovel.Types;
 
 namespace Tovel.Configurations.DataServer;
@@ -76,11 +77,28 @@ public sealed class DataServerRequest
         ErrorMessage = message;
     }
 
-    /// <summary>Hands the answer to the callback; a request nobody listens to is marked to be dropped.</summary>
+    /// <summary>
+    /// Hands the answer to each callback; a request nobody listens to is marked to be dropped. A callback that throws is
+    /// logged and the others still run, so one faulty configuration cannot strand the rest of a server answer.
+    /// </summary>
     public void RequestComplete()
     {
         if (ErrorType == DataServerRequestError.Ok && !string.IsNullOrEmpty(Data)) ProcessedJsonFile.ParseFromString(DataServerClient.PayloadJson(Data));
-        if (RequestCallback is { } callback) callback(this);
-        else IsCanceled = true;
+        if (RequestCallback is not { } callback)
+        {
+            IsCanceled = true;
+            return;
+        }
+        foreach (var listener in callback.GetInvocationList().Cast<Action<DataServerRequest>>())
+        {
+            try
+            {
+                listener(this);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(new InvalidOperationException($"A callback of the configuration request {Key} failed: {e.Message}", e), DataServerClient.LogTag);
+            }
+        }
     }
 }

@@ -92,9 +92,3 @@ public abstract class ContentTab : SerializableTab
     /// <summary>Runs once the content exists.</summary>
     public virtual void OnContentInstantiated(SceneObject content) => Content = content;
 }
-
-/// <summary>Adds attributes to every crash report; one instance of each implementing type is made when reporting starts.</summary>
-public interface ITovelDynamicAttributeProvider
-{
-    Dictionary<string, string> GetAttributes();
-}

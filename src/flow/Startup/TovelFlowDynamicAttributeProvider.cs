@@ -1,18 +1,21 @@
-using Tovel.Logging;
+using Tovel.Debugging;
 
 namespace Tovel.Flow;
 
-/// <summary>Names the current view, the one before it and the last action in every crash report.</summary>
+/// <summary>
+/// Names the current view, the one before it and the last action in every crash report; before the first action the
+/// report carries no action entry.
+/// </summary>
 public sealed class TovelFlowDynamicAttributeProvider : ITovelDynamicAttributeProvider
 {
-    public Dictionary<string, string?> GetAttributes()
+    public IDictionary<string, string>? GetAttributes()
     {
-        var attributes = new Dictionary<string, string?>(StringComparer.Ordinal);
+        var attributes = new Dictionary<string, string>(StringComparer.Ordinal);
         if (FlowManager.IsInstanceNull) return attributes;
         var manager = FlowManager.Instance;
         attributes["tovel.flow.active_scene"] = manager.CurrentView?.Key ?? "Unavailable";
         attributes["tovel.flow.previous_active_scene"] = manager.LastActiveViewKey;
-        attributes["tovel.flow.previous_action"] = manager.LastUsedActionKey;
+        if (manager.LastUsedActionKey is { } action) attributes["tovel.flow.previous_action"] = action;
         return attributes;
     }
 }

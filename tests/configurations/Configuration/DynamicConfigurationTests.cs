@@ -1,5 +1,6 @@
 using System.Collections;
 using Tovel.Configurations.DataServer;
+using Tovel.Engine;
 using Tovel.Types;
 
 namespace Tovel.Configurations.Tests.Configuration;
@@ -113,6 +114,22 @@ public sealed class DynamicConfigurationTests : ConfigurationTest
         Assert.False(File.Exists(file));
         Assert.Null(configuration.Configuration);
         Assert.Equal(DataServerClientConfiguration.Defaults.ProductionURL, configuration.ProductionURL);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(-1L, true)]
+    [InlineData(60_000_000L, true)]
+    [InlineData(1_000L, false)]
+    public void TheReadableCopyIsSkippedOnlyOnAReportedShortage(long? freeBytes, bool written)
+    {
+        if (freeBytes is { } free) RegisterStorage(free);
+        var path = Path.Combine(DataDir, "copy.debug.json");
+
+        Parse("{\"a\":1}").WriteFile(path);
+
+        Assert.Equal(written, File.Exists(path));
+        Assert.Equal(written ? 0 : 1, Logs.Of(LogType.Warning).Count(m => m.Contains("not enough free space", StringComparison.Ordinal)));
     }
 
     private static JsonFile Parse(string json)

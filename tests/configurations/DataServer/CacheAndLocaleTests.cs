@@ -1,4 +1,7 @@
 using Tovel.Configurations.DataServer;
+using Tovel.Engine;
+using Tovel.Platforms;
+using Tovel.Services;
 
 namespace Tovel.Configurations.Tests.DataServer;
 
@@ -37,15 +40,27 @@ public sealed class CacheAndLocaleTests : ConfigurationTest
         Assert.StartsWith(Path.GetFullPath(CacheFolder), Path.GetFullPath(expected), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void WithoutStorageAPayloadStaysInMemoryOnly()
+    public enum StorageSetup
     {
+        NoService,
+        NoDevice,
+        UnknownFreeSpace,
+    }
+
+    [Theory]
+    [InlineData(StorageSetup.NoService)]
+    [InlineData(StorageSetup.NoDevice)]
+    [InlineData(StorageSetup.UnknownFreeSpace)]
+    public void WhenFreeSpaceIsUnknownThePayloadIsWrittenAnyway(StorageSetup setup)
+    {
+        if (setup == StorageSetup.NoDevice) CoreServices.Set<IHardwareService>(new FakeHardware(null));
+        if (setup == StorageSetup.UnknownFreeSpace) RegisterStorage(freeBytes: -1);
         var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale());
         cache.Write("A", "payload");
 
-        Assert.Equal("payload", cache.Read("A"));
-        Assert.False(File.Exists(cache.GetFilePath("A")));
-        Assert.Equal(string.Empty, new DataServerClientCache(CacheFolder, new DataServerClientLocale()).Read("A"));
+        Assert.True(File.Exists(cache.GetFilePath("A")));
+        Assert.Equal("payload", new DataServerClientCache(CacheFolder, new DataServerClientLocale()).Read("A"));
+        Assert.DoesNotContain(Logs.Of(LogType.Warning), m => m.Contains("free space", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -69,6 +84,7 @@ public sealed class CacheAndLocaleTests : ConfigurationTest
 
         Assert.False(File.Exists(cache.GetFilePath("A")));
         Assert.Equal("payload", cache.Read("A"));
+        Assert.Single(Logs.Of(LogType.Warning), m => m.Contains("Not enough free space to cache A", StringComparison.Ordinal));
     }
 
     [Fact]

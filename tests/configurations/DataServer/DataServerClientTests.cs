@@ -99,6 +99,28 @@ public sealed class DataServerClientTests : DataServerTest
         Assert.Equal(2, failures);
     }
 
+    [Fact]
+    public void AClientMadeAfterAnotherWasDestroyedStillTrustsTheBuiltInKey()
+    {
+        DataServerClient.BuiltInPublicKey = Server.PublicKeyXml;
+        Server.Publish("A", "{\"x\":1}");
+        StartClient();
+        SceneObject.DestroyImmediate(Client.Owner);
+        Assert.True(DataServerClient.IsInstanceNull);
+
+        var settings = NewSettings();
+        settings.SigningPublicKey = string.Empty;
+        DataServerClient.ABTestingInitialized = true;
+        Client.Initialize(settings, DataServerCallbackMode.Single);
+        DataServerRequest? answer = null;
+        DataServerClient.GetJsonFileForKey("A", r => answer = r);
+        FinishStartUp();
+        Settle();
+
+        Assert.Equal(DataServerRequestError.Ok, answer!.ErrorType);
+        Assert.Contains("\"x\":1", answer.Data, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("{}")]
     [InlineData("{}\0a\0b")]
@@ -171,6 +193,20 @@ public sealed class DataServerClientTests : DataServerTest
     }
 
     [Fact]
+    public void ATransferThatFaultsFailsItsRequestsSoTheyGoOutAgain()
+    {
+        StartClient("ftp://127.0.0.1:" + LoopbackDataServer.FreePort() + "/");
+        var answers = AskExpectingAFailureThatSendsAgain("A");
+        Assert.Contains("NotSupportedException", answers[0].ErrorMessage, StringComparison.Ordinal);
+        Assert.Equal(0, Client.WaitingForRequests);
+
+        Server.Publish("A", "{\"x\":1}");
+        Client.Configuration!.ProductionURL = Server.BaseUrl;
+        Client.Configuration.DevelopmentURL = Server.BaseUrl;
+        AssertSentAgainAndAnswered(answers, "{\"x\":1}");
+    }
+
+    [Fact]
     public void MoreThanTwoHundredKeysGoOutInBatchesInQueueOrder()
     {
         StartClient();
@@ -237,6 +273,46 @@ public sealed class DataServerClientTests : DataServerTest
         Assert.Contains("\"x\":1", a.Data, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(DataServerCallbackMode.Single)]
+    [InlineData(DataServerCallbackMode.Additive)]
+    public void AThrowingCallbackIsLoggedAndTheRestOfTheAnswerIsStillHandedOver(DataServerCallbackMode mode)
+    {
+        Server.Publish("A", "{\"x\":1}");
+        Server.Publish("B", "{\"x\":2}");
+        StartClient(mode: mode);
+        DataServerRequest? a = null;
+        DataServerRequest? b = null;
+        DataServerClient.GetJsonFileForKey("A", _ => throw new InvalidOperationException("faulty listener"));
+        if (mode == DataServerCallbackMode.Additive) DataServerClient.GetJsonFileForKey("A", r => a = r);
+        DataServerClient.GetJsonFileForKey("B", r => b = r);
+        FinishStartUp();
+        Settle();
+
+        Assert.Equal(DataServerRequestError.Ok, b!.ErrorType);
+        Assert.Contains("\"x\":2", b.Data, StringComparison.Ordinal);
+        if (mode == DataServerCallbackMode.Additive) Assert.Contains("\"x\":1", a!.Data, StringComparison.Ordinal);
+        Assert.Single(Logs.Of(LogType.Exception), m => m.Contains("faulty listener", StringComparison.Ordinal));
+        Assert.Equal(0, Client.WaitingForRequests);
+    }
+
+    [Fact]
+    public void AnAnswerWhoseHandlingBreaksOffSendsItsKeysAgain()
+    {
+        Server.Publish("A", "{\"x\":1}");
+        Server.Country = "DE";
+        var broken = true;
+        DataServerClient.LocaleUpdated += _ =>
+        {
+            if (broken) throw new InvalidOperationException("faulty locale listener");
+        };
+        StartClient();
+        var answers = AskExpectingAFailureThatSendsAgain("A");
+
+        broken = false;
+        AssertSentAgainAndAnswered(answers, "{\"x\":1}");
+    }
+
     [Fact]
     public void ProviderValuesReachTheServerButNotTheLog()
     {
@@ -250,6 +326,39 @@ public sealed class DataServerClientTests : DataServerTest
         var line = Assert.Single(Logs.Of(LogType.Log), m => m.Contains("making request using url", StringComparison.Ordinal));
         Assert.DoesNotContain("user-secret-id", line, StringComparison.Ordinal);
         Assert.Contains("&uuid=***", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("uuid", "x&b=evil")]
+    [InlineData("uuid", "a=b")]
+    [InlineData("uuid", "Küche 100%")]
+    [InlineData("x&b", "evil")]
+    public void ProviderNamesAndValuesCannotAddParameters(string key, string value)
+    {
+        StartClient();
+        Client.Add(new Provider(key, value));
+        DataServerClient.GetJsonFileForKey("A", _ => { });
+        FinishStartUp();
+        Settle();
+
+        var query = Server.Queries.Single();
+        Assert.Equal("Tovel", query.Parameters["b"]);
+        Assert.Equal(new[] { "v", "b", "a", "p", "s", Uri.EscapeDataString(key) }, query.Parameters.Keys);
+        Assert.Equal(value, query.Parameters[Uri.EscapeDataString(key)]);
+    }
+
+    [Fact]
+    public void TheLoggedAddressShowsOnlyTheProtocolValues()
+    {
+        StartClient();
+        Client.Parameters["device"] = "device-secret";
+        Client.Add(new Provider("ab", "group-7"));
+        Client.RequestDataForKeys(new[] { "A" }, "r1");
+        Settle();
+
+        Assert.Equal(("device-secret", "group-7", "r1"), (Server.Queries.Single().Parameters["device"], Server.Queries.Single().Parameters["ab"], Server.Queries.Single().Parameters["rid"]));
+        var line = Assert.Single(Logs.Of(LogType.Log), m => m.Contains("making request using url", StringComparison.Ordinal));
+        Assert.EndsWith("query?v=1.4.0&b=Tovel&a=Dollhouse&p=GooglePlay&device=***&s=%5B%22A%22%5D&rid=r1&ab=***", line, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -344,6 +453,29 @@ public sealed class DataServerClientTests : DataServerTest
         DataServerClient.GetJsonFileForKey("B", _ => { });
         Settle();
         Assert.Single(Server.Queries);
+    }
+
+    /// <summary>Asks for the key, finishes start-up and checks the one answer is a server error that left the key unsent.</summary>
+    private List<DataServerRequest> AskExpectingAFailureThatSendsAgain(string key)
+    {
+        var answers = new List<DataServerRequest>();
+        DataServerClient.GetJsonFileForKey(key, answers.Add);
+        FinishStartUp();
+        Settle();
+
+        var failed = Assert.Single(answers);
+        Assert.Equal(DataServerRequestError.ServerError, failed.ErrorType);
+        Assert.False(failed.IsSent);
+        return answers;
+    }
+
+    private void AssertSentAgainAndAnswered(List<DataServerRequest> answers, string json)
+    {
+        Client.DispatchQueuedRequests();
+        Settle();
+        Assert.Equal(2, answers.Count);
+        Assert.Equal(DataServerRequestError.Ok, answers[1].ErrorType);
+        Assert.Contains(json, answers[1].Data, StringComparison.Ordinal);
     }
 
     private static object? TovelJsonDecode(string json) => Types.TovelJson.JSONDecode(json);

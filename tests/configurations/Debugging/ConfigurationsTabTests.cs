@@ -89,7 +89,9 @@ public sealed class ConfigurationsTabTests : DataServerTest
     [Fact]
     public void CrashReportsCarryTheUnknownLocationUntilTheServerReportsOne()
     {
-        var attributes = new TovelConfigurationsDynamicAttributeProvider().GetAttributes();
+        // The crash-report wiring looks for implementations of the foundation's interface only.
+        Tovel.Debugging.ITovelDynamicAttributeProvider provider = new TovelConfigurationsDynamicAttributeProvider();
+        var attributes = provider.GetAttributes()!;
 
         Assert.Equal("XX", attributes["tovel.configurations.data_country"]);
         Assert.Equal("XX", attributes["tovel.configurations.data_region"]);

@@ -58,15 +58,16 @@ public sealed class FlowStartupTests : FlowTest
     [Fact]
     public void Crash_attributes_name_the_current_and_previous_views_and_the_last_action()
     {
-        var provider = new TovelFlowDynamicAttributeProvider();
+        // The crash-report wiring looks for implementations of the foundation's interface only.
+        Tovel.Debugging.ITovelDynamicAttributeProvider provider = new TovelFlowDynamicAttributeProvider();
         Launch();
-        var before = provider.GetAttributes();
+        var before = provider.GetAttributes()!;
         Assert.Equal("A", before["tovel.flow.active_scene"]);
         Assert.Equal(string.Empty, before["tovel.flow.previous_active_scene"]);
-        Assert.Null(before["tovel.flow.previous_action"]);
+        Assert.False(before.ContainsKey("tovel.flow.previous_action"));
         Flow.TriggerAction("GO_TO_B");
         Settle();
-        var after = provider.GetAttributes();
+        var after = provider.GetAttributes()!;
         Assert.Equal(("B", "A", "GO_TO_B"), (after["tovel.flow.active_scene"], after["tovel.flow.previous_active_scene"], after["tovel.flow.previous_action"]));
     }
 
