@@ -79,6 +79,8 @@ public abstract class DebugTest : IDisposable
 
     public virtual void Dispose()
     {
+        // A report still being sent would log its answer into the next test's capture.
+        BacktraceInitializer.Client?.WhenPostsSettled().Wait(TimeSpan.FromSeconds(30));
         Host.Dispose();
         Log.Logger = Captured;
         ResetStatics();

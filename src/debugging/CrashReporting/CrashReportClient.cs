@@ -29,6 +29,7 @@ public sealed class CrashReportClient : Component, ICrashReportClient
     private readonly object _lock = new();
     private readonly Dictionary<string, string> _attributes = new(StringComparer.Ordinal);
     private readonly Queue<long> _recentReports = new();
+    private readonly List<Task> _posts = new();
     private CrashReportClientConfiguration _configuration = null!;
     private string _folder = string.Empty;
     private BreadcrumbTrail? _breadcrumbs;
@@ -171,7 +172,7 @@ public sealed class CrashReportClient : Component, ICrashReportClient
     private void Post(string json)
     {
         var address = _configuration.ServerAddress;
-        _ = Task.Run(async () =>
+        var post = Task.Run(async () =>
         {
             try
             {
@@ -184,6 +185,17 @@ public sealed class CrashReportClient : Component, ICrashReportClient
                 Log.Warning($"CrashReportClient: a report could not be sent ({e.GetType().Name}); it stays on the device.");
             }
         });
+        lock (_lock)
+        {
+            _posts.RemoveAll(t => t.IsCompleted);
+            _posts.Add(post);
+        }
+    }
+
+    /// <summary>Completes when every report being sent has been answered or has failed.</summary>
+    internal Task WhenPostsSettled()
+    {
+        lock (_lock) return Task.WhenAll(_posts.ToArray());
     }
 
     private sealed class CrashReport

@@ -99,14 +99,13 @@ public sealed class CrashWiringTests : DebugTest
     }
 
     [Fact]
-    public void AFailedPostKeepsTheReportLocalAndNeverLogsTheAddress()
+    public async Task AFailedPostKeepsTheReportLocalAndNeverLogsTheAddress()
     {
         StartUp();
         ServerAnswers("{\"Enabled\": true, \"ServerAddress\": \"http://127.0.0.1:9/post?token=SECRET-TOKEN\"}");
 
         Log.Exception(new InvalidOperationException("boom"));
-        var deadline = Environment.TickCount64 + 10_000;
-        while (!Captured.Entries.Any(e => e.Message.Contains("could not be sent", StringComparison.Ordinal)) && Environment.TickCount64 < deadline) Thread.Sleep(20);
+        await BacktraceInitializer.Client!.WhenPostsSettled().WaitAsync(TimeSpan.FromSeconds(30));
 
         Assert.Contains(Captured.Entries, e => e.Message.Contains("stays on the device", StringComparison.Ordinal));
         Assert.DoesNotContain(Captured.Entries, e => e.Message.Contains("SECRET", StringComparison.Ordinal));
