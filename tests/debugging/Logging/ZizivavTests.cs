@@ -82,8 +82,9 @@ public sealed class ZizivavTests : DebugTest
 
         Zizivav.LogError("Save", "lost");
         Zizivav.LogException("Save", new InvalidOperationException("lost"));
-        Assert.Empty(Captured.Entries);
-        Assert.Empty(Captured.Exceptions);
+        // Only this test's own lines count: work of earlier tests may still finish on other threads.
+        Assert.DoesNotContain(Captured.Entries, e => e.Tag == "Save");
+        Assert.DoesNotContain(Captured.Exceptions, e => e.Exception.Message == "lost");
         Assert.Contains("Save", logger.Tags);
 
         logger.SetTagEnabled("save", true);
@@ -91,8 +92,8 @@ public sealed class ZizivavTests : DebugTest
         Zizivav.LogException("Save", new InvalidOperationException("kept"));
 
         Assert.Equal(1, enabled);
-        Assert.Equal("kept", Assert.Single(Captured.Entries).Message);
-        Assert.Equal("kept", Assert.Single(Captured.Exceptions).Exception.Message);
+        Assert.Equal("kept", Assert.Single(Captured.Entries, e => e.Tag == "Save").Message);
+        Assert.Equal("kept", Assert.Single(Captured.Exceptions, e => e.Exception.Message is "kept" or "lost").Exception.Message);
     }
 
     [Fact]
