@@ -1,4 +1,5 @@
 using Tovel.Configurations.DataServer;
+using Tovel.Debugging.Dashboard;
 using Tovel.Engine;
 
 namespace Tovel.Configurations.Debugging;
