@@ -25,6 +25,9 @@ public sealed class CrashAttributeProvider
 /// </summary>
 public sealed class CrashReportClient : Component, ICrashReportClient
 {
+    /// <summary>The most report files kept on the device; older ones are deleted as new ones are written.</summary>
+    public const int MaxKeptReports = 50;
+
     private static readonly HttpClient s_http = new() { Timeout = TimeSpan.FromSeconds(30) };
     private readonly object _lock = new();
     private readonly Dictionary<string, string> _attributes = new(StringComparer.Ordinal);
@@ -116,6 +119,7 @@ public sealed class CrashReportClient : Component, ICrashReportClient
             Log.Warning($"CrashReportClient: a report could not be written ({e.GetType().Name}).");
             return null;
         }
+        DeleteOldReports(path);
         if (!string.IsNullOrWhiteSpace(_configuration.ServerAddress)) Post(json);
         return path;
     }
@@ -153,6 +157,25 @@ public sealed class CrashReportClient : Component, ICrashReportClient
     {
         if (!_configuration.Enabled || e.ExceptionObject is not Exception exception) return;
         Send($"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? string.Empty, exception.GetType().Name);
+    }
+
+    // A device that crashes every launch would otherwise fill its storage with reports nobody fetches.
+    private void DeleteOldReports(string newest)
+    {
+        try
+        {
+            var keep = Path.GetFullPath(newest);
+            var older = new DirectoryInfo(_folder).GetFiles("*.json")
+                .Where(f => !string.Equals(f.FullName, keep, StringComparison.Ordinal))
+                .OrderByDescending(f => f.LastWriteTimeUtc)
+                .ThenByDescending(f => f.Name, StringComparer.Ordinal)
+                .Skip(MaxKeptReports - 1);
+            foreach (var file in older) file.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"CrashReportClient: old reports could not be deleted ({e.GetType().Name}).");
+        }
     }
 
     private bool TakeRateSlot()
