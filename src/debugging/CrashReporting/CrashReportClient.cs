@@ -36,6 +36,7 @@ public sealed class CrashReportClient : Component, ICrashReportClient
     private string _folder = string.Empty;
     private BreadcrumbTrail? _breadcrumbs;
     private TimeProvider _clock = TimeProvider.System;
+    private Engine.Engine? _engine;
 
     public IBreadcrumbLog? Breadcrumbs => _breadcrumbs;
 
@@ -131,7 +132,9 @@ public sealed class CrashReportClient : Component, ICrashReportClient
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Detach();
+
+    private void Detach()
     {
         Log.MessageLogged -= OnMessageLogged;
         AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
@@ -140,22 +143,32 @@ public sealed class CrashReportClient : Component, ICrashReportClient
     internal void Configure(CrashReportClientConfiguration configuration, IReadOnlyDictionary<string, string>? attributes, TimeProvider? clock = null)
     {
         _configuration = configuration;
+        _engine = Engine.Engine.Current;
         _clock = clock ?? ValidatedTime.Clock;
         _folder = Path.Combine(Engine.Engine.Current.Paths.PersistentDataPath, configuration.ReportFolder);
         _breadcrumbs = configuration.EnableBreadcrumbsSupport ? new BreadcrumbTrail(configuration.LogLevel, configuration.MaxBreadcrumbs, _clock) : null;
         if (attributes is not null) SetAttributes(attributes.ToDictionary(p => p.Key, p => p.Value));
     }
 
+    // The log and the crash event are process-wide, but this client belongs to one engine: once that engine has gone its
+    // object never sees OnDestroy, so it lets go here instead of reporting the next engine's exceptions.
+    private bool IsOwnEngineRunning()
+    {
+        if (Engine.Engine.HasCurrent && ReferenceEquals(Engine.Engine.Current, _engine)) return true;
+        if (Engine.Engine.HasCurrent) Detach();
+        return false;
+    }
+
     private void OnMessageLogged(string text, string stack, LogType type)
     {
-        if (type != LogType.Exception || !_configuration.Enabled) return;
+        if (type != LogType.Exception || !_configuration.Enabled || !IsOwnEngineRunning()) return;
         Send(text, stack, text.Split(':')[0]);
     }
 
     // The process is going down: write the report on this thread, while there still is one.
     private void OnUnhandledException(object sender, UnhandledExceptionEventArgs e)
     {
-        if (!_configuration.Enabled || e.ExceptionObject is not Exception exception) return;
+        if (!_configuration.Enabled || e.ExceptionObject is not Exception exception || !IsOwnEngineRunning()) return;
         Send($"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? string.Empty, exception.GetType().Name);
     }
 

@@ -37,10 +37,14 @@ public sealed class EngineChangeTests : DebugTest
         BacktraceInitializer.ServerResponseReceived(BacktraceInitializer.Configuration);
         Assert.NotNull(BacktraceInitializer.Client);
 
+        var gone = BacktraceInitializer.Client!;
+
         using var next = NextEngine();
 
         Assert.Null(BacktraceInitializer.Client);
         Assert.Null(BacktraceInitializer.Configuration);
+        Log.Exception(new InvalidOperationException("the next engine's"));
+        Assert.False(Directory.Exists(gone.ReportFolderPath) && Directory.GetFiles(gone.ReportFolderPath, "*.json").Length > 0);
     }
 
     [Fact]
