@@ -26,6 +26,7 @@ public abstract class DebugTest : IDisposable
     protected DebugTest(bool development = true, string? contentDir = null)
     {
         FoundationTypes.Register();
+        Configurations.ConfigurationsTypes.Register();
         DebuggingTypes.Register();
         ResetStatics();
         Captured.Clear();

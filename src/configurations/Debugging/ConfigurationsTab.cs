@@ -1,4 +1,5 @@
 using Tovel.Configurations.DataServer;
+using Tovel.Debugging.Dashboard;
 using Tovel.Engine;
 
 namespace Tovel.Configurations.Debugging;
@@ -53,6 +54,8 @@ public sealed class ConfigurationsTab : ContentTab
         _appNameDefault = ParameterOrEmpty(_appNameKey);
         _platformDefault = ParameterOrEmpty(_platformKey);
         _versionDefault = ParameterOrEmpty(_versionKey);
+        // The dashboard loads every tab each time it opens: subscribe once, not once per opening.
+        DataServerClient.OnDataServerInitialized -= Load;
         DataServerClient.OnDataServerInitialized += Load;
 
         if (SavedText(ProductionURLSaveKey) is { } production)

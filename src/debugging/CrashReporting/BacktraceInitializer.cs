@@ -1,6 +1,7 @@
 using Tovel.Configurations;
 using Tovel.Engine;
 using Tovel.Initialization;
+using Tovel.Utilities;
 
 namespace Tovel.Debugging;
 
@@ -14,15 +15,35 @@ public sealed class BacktraceInitializer : ModuleInitializer
     public const string ClientConfigurationPath = "Initialization/Backtrace";
     public const string ClientObjectName = "BacktraceClient";
 
+    private static readonly EngineBinding s_binding = new();
     private static BacktraceSettingsConfiguration? s_configuration;
     private static bool s_initialState;
+    private static CrashReportClient? s_client;
 
-    public static BacktraceSettingsConfiguration? Configuration => s_configuration;
+    /// <summary>The settings read for the running engine; null before its start-up step has run.</summary>
+    public static BacktraceSettingsConfiguration? Configuration
+    {
+        get
+        {
+            Bind();
+            return s_configuration;
+        }
+    }
 
-    public static CrashReportClient? Client { get; private set; }
+    /// <summary>The client started for the running engine; one started under an engine that has gone no longer counts.</summary>
+    public static CrashReportClient? Client
+    {
+        get
+        {
+            Bind();
+            return s_client;
+        }
+        private set => s_client = value;
+    }
 
     protected override void InitializeModule()
     {
+        Bind();
         s_configuration = DynamicConfiguration.Create<BacktraceSettingsConfiguration>();
         s_configuration.Name = nameof(BacktraceSettingsConfiguration);
         s_configuration.ServerResponseReceived += ServerResponseReceived;
@@ -43,13 +64,19 @@ public sealed class BacktraceInitializer : ModuleInitializer
         if (s_configuration is not null) s_configuration.ServerResponseReceived -= ServerResponseReceived;
         s_configuration = null;
         s_initialState = false;
-        Client = null;
+        s_client = null;
+    }
+
+    private static void Bind()
+    {
+        if (s_binding.Changed()) ResetStatics();
     }
 
     // The handler stays subscribed until the client has started: an answer that leaves reporting off must not hide a
     // later one that turns it on. A failed start is logged here so it cannot break the configuration's other subscribers.
     internal static void ServerResponseReceived(DynamicConfiguration configuration)
     {
+        Bind();
         if (s_configuration is not { } settings) return;
         if (s_initialState || Client is not null)
         {

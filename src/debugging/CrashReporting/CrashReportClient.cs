@@ -25,6 +25,9 @@ public sealed class CrashAttributeProvider
 /// </summary>
 public sealed class CrashReportClient : Component, ICrashReportClient
 {
+    /// <summary>The most report files kept on the device; older ones are deleted as new ones are written.</summary>
+    public const int MaxKeptReports = 50;
+
     private static readonly HttpClient s_http = new() { Timeout = TimeSpan.FromSeconds(30) };
     private readonly object _lock = new();
     private readonly Dictionary<string, string> _attributes = new(StringComparer.Ordinal);
@@ -34,6 +37,7 @@ public sealed class CrashReportClient : Component, ICrashReportClient
     private string _folder = string.Empty;
     private BreadcrumbTrail? _breadcrumbs;
     private TimeProvider _clock = TimeProvider.System;
+    private Engine.Engine? _engine;
 
     public IBreadcrumbLog? Breadcrumbs => _breadcrumbs;
 
@@ -117,6 +121,7 @@ public sealed class CrashReportClient : Component, ICrashReportClient
             Log.Warning($"CrashReportClient: a report could not be written ({e.GetType().Name}).");
             return null;
         }
+        DeleteOldReports(path);
         if (!string.IsNullOrWhiteSpace(_configuration.ServerAddress)) Post(json);
         return path;
     }
@@ -128,7 +133,9 @@ public sealed class CrashReportClient : Component, ICrashReportClient
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Detach();
+
+    private void Detach()
     {
         Log.MessageLogged -= OnMessageLogged;
         AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
@@ -137,23 +144,52 @@ public sealed class CrashReportClient : Component, ICrashReportClient
     internal void Configure(CrashReportClientConfiguration configuration, IReadOnlyDictionary<string, string>? attributes, TimeProvider? clock = null)
     {
         _configuration = configuration;
+        _engine = Engine.Engine.Current;
         _clock = clock ?? ValidatedTime.Clock;
         _folder = Path.Combine(Engine.Engine.Current.Paths.PersistentDataPath, configuration.ReportFolder);
         _breadcrumbs = configuration.EnableBreadcrumbsSupport ? new BreadcrumbTrail(configuration.LogLevel, configuration.MaxBreadcrumbs, _clock) : null;
         if (attributes is not null) SetAttributes(attributes.ToDictionary(p => p.Key, p => p.Value));
     }
 
+    // The log and the crash event are process-wide, but this client belongs to one engine: once that engine has gone its
+    // object never sees OnDestroy, so it lets go here instead of reporting the next engine's exceptions.
+    private bool IsOwnEngineRunning()
+    {
+        if (Engine.Engine.HasCurrent && ReferenceEquals(Engine.Engine.Current, _engine)) return true;
+        if (Engine.Engine.HasCurrent) Detach();
+        return false;
+    }
+
     private void OnMessageLogged(string text, string stack, LogType type)
     {
-        if (type != LogType.Exception || !_configuration.Enabled) return;
+        if (type != LogType.Exception || !_configuration.Enabled || !IsOwnEngineRunning()) return;
         Send(text, stack, text.Split(':')[0]);
     }
 
     // The process is going down: write the report on this thread, while there still is one.
     private void OnUnhandledException(object sender, UnhandledExceptionEventArgs e)
     {
-        if (!_configuration.Enabled || e.ExceptionObject is not Exception exception) return;
+        if (!_configuration.Enabled || e.ExceptionObject is not Exception exception || !IsOwnEngineRunning()) return;
         Send($"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? string.Empty, exception.GetType().Name);
+    }
+
+    // A device that crashes every launch would otherwise fill its storage with reports nobody fetches.
+    private void DeleteOldReports(string newest)
+    {
+        try
+        {
+            var keep = Path.GetFullPath(newest);
+            var older = new DirectoryInfo(_folder).GetFiles("*.json")
+                .Where(f => !string.Equals(f.FullName, keep, StringComparison.Ordinal))
+                .OrderByDescending(f => f.LastWriteTimeUtc)
+                .ThenByDescending(f => f.Name, StringComparer.Ordinal)
+                .Skip(MaxKeptReports - 1);
+            foreach (var file in older) file.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"CrashReportClient: old reports could not be deleted ({e.GetType().Name}).");
+        }
     }
 
     private bool TakeRateSlot()

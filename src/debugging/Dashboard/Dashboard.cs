@@ -11,7 +11,7 @@ namespace Tovel.Debugging.Dashboard;
 [DataName("Dashboard")]
 public sealed partial class Dashboard : Component
 {
-    public const string TabIndexPrefix = "ZizivavDashboard.Index.";
+    public const string TabIndexPrefix = SerializableTab.TabIndexPrefix;
     public const string TabButtonTemplateUri = "Debugging/Dashboard/TabButton";
     public const string SimpleContentTemplateUri = "Debugging/Dashboard/SimpleContent";
     public const string VerticalContentTemplateUri = "Debugging/Dashboard/VerticalContent";

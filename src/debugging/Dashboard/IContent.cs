@@ -1,45 +1,4 @@
-using Tovel.Engine;
-
 namespace Tovel.Debugging.Dashboard;
-
-/// <summary>How a tab's page sits in the dashboard's scroll view.</summary>
-public enum ScrollContentType
-{
-    None = 0,
-    Simple = 1,
-    VerticalLayoutGroup = 2,
-}
-
-/// <summary>
-/// A dashboard tab. The dashboard finds every concrete implementation by itself and makes one with its argument-less
-/// constructor, so a tab type needs one.
-/// </summary>
-public interface IContent
-{
-    string ContentName { get; }
-
-    bool DisplayInDashboard { get; }
-
-    int TabIndex { get; set; }
-
-    /// <summary>Runs when the dashboard opens (and at start-up for prewarmed tabs): read saved state.</summary>
-    void Load();
-
-    /// <summary>Runs when the tab's page is shown: build it under <paramref name="parent"/>.</summary>
-    void LoadElements(Transform parent);
-
-    /// <summary>Runs when the page is left or the dashboard closes: write state that changed.</summary>
-    void Save();
-
-    /// <summary>Runs after <see cref="Save"/> when the page is left: tear the page down.</summary>
-    void UnloadElements();
-}
-
-/// <summary>A tab whose page asks for a particular scroll content area.</summary>
-public interface IScrollableContent : IContent
-{
-    ScrollContentType ScrollContentType { get; }
-}
 
 /// <summary>A tab whose page is built from content elements.</summary>
 public interface IAutoLayoutContent : IScrollableContent

@@ -1,4 +1,5 @@
 using Tovel.Engine;
+using Tovel.Utilities;
 
 namespace Tovel.UI;
 
@@ -31,28 +32,39 @@ public sealed class TovuiEventSystemController : Component
 
 /// <summary>
 /// Which UI input system takes touches: a stack of system ids, the top one enabled and the rest disabled. The UI module's
-/// least form.
+/// least form. The stack belongs to the running engine: another engine starts with an empty one.
 /// </summary>
 public static class InputSystemHandler
 {
+    private static readonly EngineBinding s_binding = new();
     private static readonly Dictionary<string, TovuiEventSystemController> s_systems = new(StringComparer.Ordinal);
     private static readonly List<string> s_stack = new();
 
-    public static string? CurrentId => s_stack.Count > 0 ? s_stack[^1] : null;
+    public static string? CurrentId
+    {
+        get
+        {
+            Bind();
+            return s_stack.Count > 0 ? s_stack[^1] : null;
+        }
+    }
 
     public static void Register(TovuiEventSystemController controller)
     {
         ArgumentNullException.ThrowIfNull(controller);
+        Bind();
         s_systems[controller.Id] = controller;
     }
 
     public static void Unregister(TovuiEventSystemController controller)
     {
+        Bind();
         if (s_systems.TryGetValue(controller.Id, out var known) && ReferenceEquals(known, controller)) s_systems.Remove(controller.Id);
     }
 
     public static void ActivateSystem(string id)
     {
+        Bind();
         if (!TryGetLive(id, out var system) || CurrentId == id) return;
         if (CurrentId is { } current && TryGetLive(current, out var previous)) previous.SetSystemEnabled(false);
         system.SetSystemEnabled(true);
@@ -61,6 +73,7 @@ public static class InputSystemHandler
 
     public static void DeactivateCurrentSystem()
     {
+        Bind();
         if (CurrentId is { } current)
         {
             if (TryGetLive(current, out var system)) system.SetSystemEnabled(false);
@@ -85,6 +98,11 @@ public static class InputSystemHandler
     {
         s_systems.Clear();
         s_stack.Clear();
+    }
+
+    private static void Bind()
+    {
+        if (s_binding.Changed()) Reset();
     }
 
     private static bool TryGetLive(string id, out TovuiEventSystemController system)

@@ -1,43 +1,38 @@
 using Tovel.Engine;
+using Tovel.Props;
 
 namespace Tovel.TouchInput;
 
 /// <summary>
 /// Keeps game touches away from what lies behind a panel: before its first frame it registers a blocking touch component
-/// that claims every finger for touch handlers of lower priority. The touch manager's least form: it only keeps the list.
+/// with the touch manager, claiming every finger for touch handlers of lower priority.
 /// </summary>
 [DataName("TouchBlocker")]
 public sealed class TouchBlocker : Component
 {
-    private static readonly List<BlockingTouchComponent> s_blockers = new();
-
     public int Priority { get; set; } = 1000;
 
     /// <summary>The registered blocking component; null until the blocker's first frame.</summary>
     public BlockingTouchComponent? BlockingComponent { get; private set; }
 
-    /// <summary>True when a live, enabled blocker of at least this priority claims touches now.</summary>
-    public static bool IsBlocked(int priority)
-    {
-        s_blockers.RemoveAll(b => b.Owner.IsDestroyed);
-        return s_blockers.Any(b => b.Priority >= priority && b.TouchHandler.IsEnabled && b.Owner.IsActiveAndEnabled);
-    }
+    /// <summary>True when a live, enabled blocker (or other touch component) of at least this priority claims touches now.</summary>
+    public static bool IsBlocked(int priority) => !TouchManager.IsInstanceNull && TouchManager.Instance.IsBlocked(priority);
 
-    /// <summary>Runs before the first frame: registers the blocking component with the touch list.</summary>
+    /// <summary>Runs before the first frame: registers the blocking component with the touch manager.</summary>
     protected override void Start()
     {
         BlockingComponent = new BlockingTouchComponent(this, Priority);
-        s_blockers.Add(BlockingComponent);
+        TouchManager.Instance.AddTouchComponent(BlockingComponent);
     }
 
     protected override void OnDestroy()
     {
-        if (BlockingComponent is not null) s_blockers.Remove(BlockingComponent);
+        if (BlockingComponent is not null && !TouchManager.IsInstanceNull) TouchManager.Instance.RemoveTouchComponent(BlockingComponent);
     }
 }
 
 /// <summary>The touch component a <see cref="TouchBlocker"/> registers.</summary>
-public sealed class BlockingTouchComponent
+public sealed class BlockingTouchComponent : ITouchComponent
 {
     internal BlockingTouchComponent(TouchBlocker owner, int priority)
     {
@@ -50,6 +45,8 @@ public sealed class BlockingTouchComponent
     public int Priority { get; }
 
     public TouchHandlerSwitch TouchHandler { get; } = new();
+
+    public bool IsClaimingTouches => TouchHandler.IsEnabled && !Owner.IsDestroyed && Owner.IsActiveAndEnabled;
 }
 
 /// <summary>Switches a touch component's claim on and off without unregistering it.</summary>

@@ -1,10 +1,11 @@
 using System.Xml;
+using Tovel.Utilities;
 
 namespace Tovel.Flow;
 
 /// <summary>
-/// The process-wide depth and queue settings carried by the root element of the flow documents. A setting keeps its
-/// default until a document carries it; the last document read wins.
+/// The depth and queue settings carried by the root element of the flow documents, for the running engine. A setting keeps
+/// its default until a document carries it; the last document read wins, and another engine starts from the defaults.
 /// </summary>
 public static class FlowDefinitionSettings
 {
@@ -15,6 +16,7 @@ public static class FlowDefinitionSettings
     public const float DefaultPopupDepth = -3.0f;
     public const float DefaultPopupDepthOffset = -1.0f;
 
+    private static readonly EngineBinding s_binding = new();
     private static bool s_clearActionQueue = DefaultClearActionQueue;
     private static float s_loadingDepth = DefaultLoadingDepth;
     private static float s_overlayDepth = DefaultOverlayDepth;
@@ -23,17 +25,59 @@ public static class FlowDefinitionSettings
     private static float s_popupDepthOffset = DefaultPopupDepthOffset;
 
     /// <summary>Discard every queued trigger after each check of the queue.</summary>
-    public static bool ClearActionQueue => s_clearActionQueue;
+    public static bool ClearActionQueue
+    {
+        get
+        {
+            Bind();
+            return s_clearActionQueue;
+        }
+    }
 
-    public static float LoadingDepth => s_loadingDepth;
+    public static float LoadingDepth
+    {
+        get
+        {
+            Bind();
+            return s_loadingDepth;
+        }
+    }
 
-    public static float OverlayDepth => s_overlayDepth;
+    public static float OverlayDepth
+    {
+        get
+        {
+            Bind();
+            return s_overlayDepth;
+        }
+    }
 
-    public static float OverlayOffset => s_overlayOffset;
+    public static float OverlayOffset
+    {
+        get
+        {
+            Bind();
+            return s_overlayOffset;
+        }
+    }
 
-    public static float PopupDepth => s_popupDepth;
+    public static float PopupDepth
+    {
+        get
+        {
+            Bind();
+            return s_popupDepth;
+        }
+    }
 
-    public static float PopupDepthOffset => s_popupDepthOffset;
+    public static float PopupDepthOffset
+    {
+        get
+        {
+            Bind();
+            return s_popupDepthOffset;
+        }
+    }
 
     /// <summary>Back to the defaults, as at process start.</summary>
     public static void Reset()
@@ -48,6 +92,7 @@ public static class FlowDefinitionSettings
 
     internal static void Read(XmlElement root)
     {
+        Bind();
         var attributes = root.Attributes;
         attributes.TryParseBool("clearActionQueue", ref s_clearActionQueue);
         attributes.TryParseFloat("loadingDepth", ref s_loadingDepth);
@@ -55,5 +100,10 @@ public static class FlowDefinitionSettings
         attributes.TryParseFloat("overlayOffset", ref s_overlayOffset);
         attributes.TryParseFloat("popupDepth", ref s_popupDepth);
         attributes.TryParseFloat("popupDepthOffset", ref s_popupDepthOffset);
+    }
+
+    private static void Bind()
+    {
+        if (s_binding.Changed()) Reset();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Xml;
 using Tovel.Engine;
 using Tovel.Patterns;
 using Tovel.Platforms;
@@ -120,8 +121,26 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     public void Initialize(string? path, string? overridesPath, string? initialViewKey)
     {
         if (!string.IsNullOrEmpty(path)) SetDefinition(FlowXml.Load(path));
-        if (!string.IsNullOrEmpty(overridesPath)) FlowXml.LoadOverrides(overridesPath, Views, FlowActions);
+        if (!string.IsNullOrEmpty(overridesPath)) LoadOverrides(overridesPath);
         if (!string.IsNullOrEmpty(initialViewKey)) _initialViewKey = initialViewKey;
+    }
+
+    // A broken overrides document must not stop the app: it is applied to copies, so on failure the base stays whole.
+    private void LoadOverrides(string overridesPath)
+    {
+        var views = new Dictionary<string, ViewNode>(Views, Views.Comparer);
+        var actions = new Dictionary<string, ActionNode>(FlowActions, FlowActions.Comparer);
+        try
+        {
+            FlowXml.LoadOverrides(overridesPath, views, actions);
+        }
+        catch (Exception e) when (e is XmlException or IOException)
+        {
+            Log.Error($"The flow overrides '{overridesPath}' could not be read ({e.Message}); the base definition is used.", LogTag);
+            return;
+        }
+        Views = views;
+        FlowActions = actions;
     }
 
     /// <summary>Replaces the definition and clears the triggering and loading flags.</summary>

@@ -45,15 +45,18 @@ public sealed class BreadcrumbData
 /// </summary>
 public static class BacktraceWrapper
 {
-    private static Dictionary<string, string>? _queuedAttributes;
-    private static Queue<BreadcrumbData>? _queuedBreadcrumbs;
+    /// <summary>The most breadcrumbs kept while no client runs (the crash report's own trail holds as many).</summary>
+    public const int MaxQueuedBreadcrumbs = 100;
+
+    private static Dictionary<string, string>? s_queuedAttributes;
+    private static Queue<BreadcrumbData>? s_queuedBreadcrumbs;
 
     /// <summary>The started client, or null before it starts.</summary>
     public static ICrashReportClient? Client { get; private set; }
 
-    public static IReadOnlyDictionary<string, string>? QueuedAttributes => _queuedAttributes is null ? null : new ReadOnlyDictionary<string, string>(_queuedAttributes);
+    public static IReadOnlyDictionary<string, string>? QueuedAttributes => s_queuedAttributes is null ? null : new ReadOnlyDictionary<string, string>(s_queuedAttributes);
 
-    public static Queue<BreadcrumbData>? QueuedBreadcrumbs => _queuedBreadcrumbs;
+    public static Queue<BreadcrumbData>? QueuedBreadcrumbs => s_queuedBreadcrumbs;
 
     /// <summary>Runs when the client has started; from then on attributes and breadcrumbs go straight to it.</summary>
     public static void AttachClient(ICrashReportClient client) => Client = client ?? throw new ArgumentNullException(nameof(client));
@@ -66,7 +69,7 @@ public static class BacktraceWrapper
             QueueAttributes(attributes);
             return;
         }
-        _queuedAttributes = null;
+        s_queuedAttributes = null;
         Client.SetAttributes(attributes);
     }
 
@@ -75,12 +78,12 @@ public static class BacktraceWrapper
     public static void QueueAttributes(IDictionary<string, string> attributes)
     {
         ArgumentNullException.ThrowIfNull(attributes);
-        if (_queuedAttributes is null)
+        if (s_queuedAttributes is null)
         {
-            _queuedAttributes = new Dictionary<string, string>(attributes);
+            s_queuedAttributes = new Dictionary<string, string>(attributes);
             return;
         }
-        foreach (var pair in attributes) _queuedAttributes[pair.Key] = pair.Value;
+        foreach (var pair in attributes) s_queuedAttributes[pair.Key] = pair.Value;
     }
 
     public static void LogBreadcrumb(string message, LogType logType, IDictionary<string, string>? attributes)
@@ -90,14 +93,17 @@ public static class BacktraceWrapper
             breadcrumbs.Log(message, logType, attributes);
             return;
         }
-        (_queuedBreadcrumbs ??= new Queue<BreadcrumbData>()).Enqueue(new BreadcrumbData(message, logType, attributes));
+        // Reporting is off by default, so no client may ever come: keep only the latest trail, as the client would.
+        var queue = s_queuedBreadcrumbs ??= new Queue<BreadcrumbData>();
+        queue.Enqueue(new BreadcrumbData(message, logType, attributes));
+        while (queue.Count > MaxQueuedBreadcrumbs) queue.Dequeue();
     }
 
     /// <summary>Forgets the client and the queues; for a fresh run in tests.</summary>
     internal static void Reset()
     {
         Client = null;
-        _queuedAttributes = null;
-        _queuedBreadcrumbs = null;
+        s_queuedAttributes = null;
+        s_queuedBreadcrumbs = null;
     }
 }

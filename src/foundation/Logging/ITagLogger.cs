@@ -16,9 +16,8 @@ public interface INativeLogger
     void Log(string tag, string message);
 }
 
-/// <summary>The build flag of the logging facade: development builds turn on debug-only behaviour.</summary>
+/// <summary>The build flag as the logging facade names it.</summary>
 public static class BuildInfo
 {
-    /// <summary>The running engine's flag when one runs (so a test host can act as a release build), else the build's.</summary>
-    public static bool IsDevelopmentBuild => Engine.Engine.HasCurrent ? Engine.Engine.Current.Options.IsDevelopmentBuild : BuildFlags.IsDevelopmentBuild;
+    public static bool IsDevelopmentBuild => Tovel.BuildInfo.IsDevelopmentBuild;
 }

@@ -2,8 +2,12 @@ using Tovel.Engine;
 
 namespace Tovel;
 
-/// <summary>The build flag that switches debug-only behaviour; false in release builds.</summary>
+/// <summary>The one flag that switches debug-only behaviour; every other build flag of the program forwards here.</summary>
 public static class BuildInfo
 {
-    public static bool IsDevelopmentBuild { get; } = BuildFlags.IsDevelopmentBuild;
+    /// <summary>
+    /// The running engine's option when one runs (so a host can act as a release build), else the build's own flag, which is
+    /// also that option's default.
+    /// </summary>
+    public static bool IsDevelopmentBuild => Engine.Engine.HasCurrent ? Engine.Engine.Current.Options.IsDevelopmentBuild : BuildFlags.IsDevelopmentBuild;
 }

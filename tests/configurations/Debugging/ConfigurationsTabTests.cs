@@ -15,7 +15,7 @@ public sealed class ConfigurationsTabTests : DataServerTest
         tab.StagingUrlChanged("http://staging.example/");
         tab.Save();
         Assert.Equal("http://staging.example/", Host.Engine.Preferences.GetString(ConfigurationsTab.StagingURLSaveKey));
-        Assert.True(SerializableTab.IsPrewarmed(ConfigurationsTab.TabName));
+        Assert.True(tab.GetPrewarmState());
 
         Relaunch();
         var prewarmed = new ConfigurationsTab();

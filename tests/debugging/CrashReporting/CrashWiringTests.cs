@@ -99,6 +99,30 @@ public sealed class CrashWiringTests : DebugTest
     }
 
     [Fact]
+    public void BreadcrumbsQueuedWhileNoClientRunsKeepOnlyTheNewest()
+    {
+        for (var i = 0; i < BacktraceWrapper.MaxQueuedBreadcrumbs + 20; i++) Zizivav.LogBacktraceBreadcrumb("crumb " + i, LogType.Log);
+
+        var queued = BacktraceWrapper.QueuedBreadcrumbs!;
+        Assert.Equal(BacktraceWrapper.MaxQueuedBreadcrumbs, queued.Count);
+        Assert.Equal("crumb 20", queued.Peek().Message);
+    }
+
+    [Fact]
+    public void OnlyTheNewestReportFilesAreKept()
+    {
+        var configuration = DataAsset.CreateInstance<CrashReportClientConfiguration>();
+        configuration.ReportPerMin = 0;
+        var client = CrashReportClient.Initialize(configuration, null, "ReportClient");
+        string? last = null;
+        for (var i = 0; i < CrashReportClient.MaxKeptReports + 5; i++) last = client.Send("boom " + i, string.Empty, "boom");
+
+        var files = Directory.GetFiles(client.ReportFolderPath, "*.json");
+        Assert.Equal(CrashReportClient.MaxKeptReports, files.Length);
+        Assert.Contains(last!, files);
+    }
+
+    [Fact]
     public async Task AFailedPostKeepsTheReportLocalAndNeverLogsTheAddress()
     {
         StartUp();

@@ -88,6 +88,27 @@ public sealed class ConsoleTabTests : DebugTest
     }
 
     [Fact]
+    public void EntriesDroppedOrClearedGiveBackTheirHandles()
+    {
+        Assert.True(Host.LoadFirstScene());
+        DashboardActivator.ActivateDashboard();
+        Step(8);
+        DashboardActivator.CurrentDashboard!.LoadContent(EngineConsoleTab.TabName);
+        Step(8);
+        var tab = (EngineConsoleTab)global::Tovel.Debugging.Dashboard.Dashboard.Tabs.Single(t => t.ContentName == EngineConsoleTab.TabName);
+        tab.OnConsoleContentLimitEndEdit("5");
+
+        LogMany(30);
+        Step(3);
+        Assert.Equal(5, Events.Count);
+        Assert.Equal(Events.Count(e => e.Text is not null), EngineConsoleTab.HandleCount);
+        Assert.InRange(EngineConsoleTab.HandleCount, 1, 5);
+
+        tab.OnClearConsoleButtonFired();
+        Assert.Equal(0, EngineConsoleTab.HandleCount);
+    }
+
+    [Fact]
     public void ClearingEmptiesTheConsoleAndTheStartUpOptionGoesToThePrewarmList()
     {
         LogMany(3);

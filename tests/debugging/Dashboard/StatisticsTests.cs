@@ -110,6 +110,22 @@ public sealed class StatisticsTests : DebugTest
         Assert.Empty(StatisticsTab.ReadIds(saved));
     }
 
+    [Theory]
+    [InlineData(250, 250, false)]
+    [InlineData(1, 1, false)]
+    [InlineData(10000, 10000, false)]
+    [InlineData(0, 1, true)]
+    [InlineData(-40, 1, true)]
+    [InlineData(10001, 10000, true)]
+    [InlineData(int.MaxValue, 10000, true)]
+    public void ASamplingSizeIsKeptWithinItsBoundsAndAClampIsLogged(int typed, int kept, bool logged)
+    {
+        Statistics.SamplingSize = typed;
+
+        Assert.Equal(kept, Statistics.SamplingSize);
+        Assert.Equal(logged, Captured.Entries.Any(e => e.Type == LogType.Warning && e.Message.Contains("sampling size", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void AverageFrameRateAveragesTheQueueAndASamplingSizeOfZeroLeavesNothing()
     {

@@ -54,6 +54,18 @@ public sealed class FlowXmlTests : FlowTest
     }
 
     [Fact]
+    public void Settings_read_under_one_engine_do_not_reach_the_next()
+    {
+        FlowXml.Read(new[] { """<flow popupDepth="-8" clearActionQueue="false" />""" });
+        Assert.Equal(-8f, FlowDefinitionSettings.PopupDepth);
+
+        using var next = Engine.HeadlessHost.Create(new Engine.EngineOptions { Headless = true, ContentDir = ContentDir });
+
+        Assert.Equal(FlowDefinitionSettings.DefaultPopupDepth, FlowDefinitionSettings.PopupDepth);
+        Assert.Equal(FlowDefinitionSettings.DefaultClearActionQueue, FlowDefinitionSettings.ClearActionQueue);
+    }
+
+    [Fact]
     public void The_first_definition_of_a_key_wins_across_documents_and_the_last_root_sets_the_settings()
     {
         var data = FlowXml.Read(new[]

@@ -26,6 +26,19 @@ public sealed class FlowStartupTests : FlowTest
     }
 
     [Fact]
+    public void A_malformed_overrides_document_is_logged_and_the_base_definition_is_kept()
+    {
+        File.WriteAllText(Path.Combine(ContentDir, "Resources", "XML", "BrokenOverrides.xml"), "<flow><action key=\"CLOSE\" /><view");
+
+        Flow.Initialize(FlowXml.DefaultPath, "XML/BrokenOverrides", "A");
+
+        Assert.Contains(Logs.Entries, e => e.Type == LogType.Error && e.Message.Contains("XML/BrokenOverrides", StringComparison.Ordinal));
+        var expected = FlowXml.Load(FlowXml.DefaultPath);
+        Assert.Equal(expected.Views.Keys.Order(), Flow.Views.Keys.Order());
+        Assert.Equal(expected.FlowActions.Keys.Order(), Flow.FlowActions.Keys.Order());
+    }
+
+    [Fact]
     public void Launched_from_a_view_scene_the_flow_loads_that_view_again_itself()
     {
         Flow.Initialize(FlowXml.DefaultPath, null, "A");

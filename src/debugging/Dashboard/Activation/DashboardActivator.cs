@@ -3,6 +3,7 @@ using Tovel.AgeGates;
 using Tovel.Engine;
 using Tovel.Platforms;
 using Tovel.Services;
+using Tovel.Utilities;
 
 namespace Tovel.Debugging.Dashboard;
 
@@ -18,6 +19,7 @@ public sealed class DashboardActivator : Component
     public const float TapInterval = 0.4f;
     private const int TapsToOpen = 3;
 
+    private static readonly EngineBinding s_binding = new();
     private static bool s_accessCodeUsedThisSession;
     private static AssetHandle<SceneObject>? s_activatorHandle;
     private static DashboardConfiguration? s_configuration;
@@ -29,11 +31,33 @@ public sealed class DashboardActivator : Component
     private int _tapCount;
     private float _timeAtLastTap;
 
-    public static Dashboard? CurrentDashboard => s_dashboard is { IsDestroyed: false } ? s_dashboard : null;
+    public static Dashboard? CurrentDashboard
+    {
+        get
+        {
+            Bind();
+            return s_dashboard is { IsDestroyed: false } ? s_dashboard : null;
+        }
+    }
 
-    public static bool IsInitialized => s_isInitialized;
+    /// <summary>Whether the activator exists in the running engine; another engine starts uninitialized.</summary>
+    public static bool IsInitialized
+    {
+        get
+        {
+            Bind();
+            return s_isInitialized;
+        }
+    }
 
-    public static DashboardConfiguration? Configuration => s_configuration;
+    public static DashboardConfiguration? Configuration
+    {
+        get
+        {
+            Bind();
+            return s_configuration;
+        }
+    }
 
     internal int TapCount => _tapCount;
 
@@ -48,6 +72,7 @@ public sealed class DashboardActivator : Component
     /// <summary>Creates and loads the configuration and the activator object, once per run.</summary>
     public static void Initialize()
     {
+        Bind();
         if (s_isInitialized || s_activatorHandle is { IsValid: true }) return;
         s_configuration = Configurations.DynamicConfiguration.Create<DashboardConfiguration>();
         s_configuration.Updated -= OnConfigurationUpdated;
@@ -69,6 +94,7 @@ public sealed class DashboardActivator : Component
     /// <summary>Opens the dashboard, instantiating its template the first time.</summary>
     public static void ActivateDashboard()
     {
+        Bind();
         s_accessCodeUsedThisSession = true;
         if (CurrentDashboard is { } dashboard)
         {
@@ -132,6 +158,11 @@ public sealed class DashboardActivator : Component
         s_dashboard = null;
         s_dashboardHandle = null;
         s_isInitialized = false;
+    }
+
+    private static void Bind()
+    {
+        if (s_binding.Changed()) ResetStatics();
     }
 
     /// <summary>The third tap: false when the device may not open the dashboard, so the tap's time is not recorded.</summary>

@@ -27,6 +27,9 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
 
     public static int CurrentConsoleLimit => s_currentConsoleLimit;
 
+    /// <summary>Entry handles held: one per shown or pending entry.</summary>
+    internal static int HandleCount => s_handles.Count;
+
     public abstract string TextTemplateUri { get; }
 
     public override void Load()
@@ -139,23 +142,40 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
     private static void ReleaseEntry(TEvent consoleEvent)
     {
         if (consoleEvent.Text is not { } text) return;
-        // The label may sit below the entry's root; release the instantiated root it belongs to.
+        // The label may sit below the entry's root; release the instantiated root it belongs to, through its handle
+        // when there is one, so the handle goes with it.
         for (var node = text.IsDestroyed ? null : text.Transform; node is not null; node = node.Parent)
         {
+            var handle = s_handles.FirstOrDefault(h => ReferenceEquals(h.Result, node.Owner));
+            if (handle is not null)
+            {
+                ReleaseHandle(handle);
+                break;
+            }
             if (Engine.Engine.Current.Assets.ReleaseInstance(node.Owner)) break;
         }
         consoleEvent.Text = null;
     }
 
+    private static void ReleaseHandle(AssetHandle<SceneObject> handle)
+    {
+        if (handle.IsValid) handle.Release();
+        s_handles.Remove(handle);
+    }
+
     private static void OnTextInstantiated(AssetHandle<SceneObject> handle)
     {
-        if (handle.Result is not { } instance) return;
+        if (handle.Result is not { } instance || !handle.IsValid)
+        {
+            s_handles.Remove(handle);
+            return;
+        }
         instance.SetActive(true);
-        if (instance.GetComponentInChildren<Text>(includeInactive: true) is not { } label) return;
-        var wanting = ConsoleEvents.FirstOrDefault(e => e.Text is null && !e.IsDestroyed);
+        var label = instance.GetComponentInChildren<Text>(includeInactive: true);
+        var wanting = label is null ? null : ConsoleEvents.FirstOrDefault(e => e.Text is null && !e.IsDestroyed);
         if (wanting is null)
         {
-            handle.Release();
+            ReleaseHandle(handle);
             return;
         }
         wanting.Text = label;

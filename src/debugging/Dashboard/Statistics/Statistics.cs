@@ -9,6 +9,8 @@ public static class Statistics
 {
     public const string OverlayTemplateUri = "Debugging/Dashboard/StatisticsOverlay";
     public const int DefaultSamplingSize = 500;
+    public const int MinSamplingSize = 1;
+    public const int MaxSamplingSize = 10000;
 
     private static readonly List<string> s_defaultProfilersList = new()
     {
@@ -21,10 +23,17 @@ public static class Statistics
     private static AssetHandle<SceneObject>? s_overlayHandle;
     private static int s_samplingSize = DefaultSamplingSize;
 
+    /// <summary>Samples each recorder keeps; a typed value outside 1..10000 is clamped, as each sample buffer is allocated whole.</summary>
     public static int SamplingSize
     {
         get => s_samplingSize;
-        set => s_samplingSize = value;
+        set
+        {
+            var clamped = Math.Clamp(value, MinSamplingSize, MaxSamplingSize);
+            if (clamped != value)
+                Log.Warning($"Statistics: a sampling size of {value.ToString(CultureInfo.InvariantCulture)} is outside {MinSamplingSize}..{MaxSamplingSize}; {clamped.ToString(CultureInfo.InvariantCulture)} is used.");
+            s_samplingSize = clamped;
+        }
     }
 
     public static IReadOnlyList<string> DefaultProfilers => s_defaultProfilersList;

@@ -4,11 +4,12 @@ using Tovel.Saving;
 namespace Tovel.Debugging.Dashboard;
 
 /// <summary>
-/// A tab that remembers its place in the tab bar (saved per tab name) and whether it loads at start-up (the local
-/// preference "TabsToPrewarm", a comma-separated list of tab names).
+/// A tab that remembers its place in the tab bar (saved per tab name through the save manager) and whether it loads at
+/// start-up (the local preference "TabsToPrewarm", a comma-separated list of tab names).
 /// </summary>
 public abstract class SerializableTab : IContent
 {
+    public const string TabIndexPrefix = "ZizivavDashboard.Index.";
     public const string PrewarmSaveKey = "TabsToPrewarm";
 
     private bool _isDirty;
@@ -29,22 +30,18 @@ public abstract class SerializableTab : IContent
         }
     }
 
-    public string TabIndexSaveKey => Dashboard.TabIndexPrefix + ContentName;
+    public string TabIndexSaveKey => TabIndexPrefix + ContentName;
 
     private static PreferenceStore Preferences => Engine.Engine.Current.Preferences;
 
-    public virtual void Load()
-    {
-        if (SaveManager.IsInstanceNull) return;
-        _tabIndex = SaveManager.Instance.Load(TabIndexSaveKey, -1);
-    }
+    public virtual void Load() => _tabIndex = SaveManagers.Current.Load(TabIndexSaveKey, -1);
 
     public abstract void LoadElements(Transform parent);
 
     public virtual void Save()
     {
-        if (!_isDirty || SaveManager.IsInstanceNull) return;
-        SaveManager.Instance.Save(TabIndexSaveKey, _tabIndex, true);
+        if (!_isDirty) return;
+        SaveManagers.Current.Save(TabIndexSaveKey, _tabIndex, true);
         _isDirty = false;
     }
 

@@ -1,0 +1,82 @@
+using Tovel.Debugging.Dashboard;
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.TouchInput;
+using Tovel.Types;
+using Tovel.UI;
+
+namespace Tovel.Debugging.Tests.Dashboard;
+
+/// <summary>State the debug tools keep in statics belongs to the engine it was made under; the next engine starts clean.</summary>
+public sealed class EngineChangeTests : DebugTest
+{
+    private HeadlessHost NextEngine() => HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = Running.Options.ContentDir });
+
+    [Fact]
+    public void TheDashboardActivatorStartsUninitializedUnderTheNextEngine()
+    {
+        DashboardActivator.Initialize();
+        Step(3);
+        Assert.True(DashboardActivator.IsInitialized);
+
+        using var next = NextEngine();
+
+        Assert.False(DashboardActivator.IsInitialized);
+        Assert.Null(DashboardActivator.CurrentDashboard);
+        Assert.Null(DashboardActivator.Configuration);
+    }
+
+    [Fact]
+    public void TheCrashClientOfAGoneEngineIsNotTheNextEnginesClient()
+    {
+        var initializer = DataAsset.CreateInstance<BacktraceInitializer>();
+        initializer.Initialize();
+        var document = new JsonFile { FileKey = BacktraceSettingsConfiguration.ConfigurationKey };
+        document.ParseFromString("{\"Enabled\": true}");
+        BacktraceInitializer.Configuration!.LoadFromJsonFile(document);
+        BacktraceInitializer.ServerResponseReceived(BacktraceInitializer.Configuration);
+        Assert.NotNull(BacktraceInitializer.Client);
+
+        var gone = BacktraceInitializer.Client!;
+
+        using var next = NextEngine();
+
+        Assert.Null(BacktraceInitializer.Client);
+        Assert.Null(BacktraceInitializer.Configuration);
+        Log.Exception(new InvalidOperationException("the next engine's"));
+        Assert.False(Directory.Exists(gone.ReportFolderPath) && Directory.GetFiles(gone.ReportFolderPath, "*.json").Length > 0);
+    }
+
+    [Fact]
+    public void TheInputSystemStackStartsEmptyUnderTheNextEngine()
+    {
+        var owner = new SceneObject("Dashboard");
+        owner.AddComponent<EventSystem>();
+        owner.AddComponent<TovuiEventSystemController>();
+        InputSystemHandler.ActivateSystem("Dashboard");
+        Assert.Equal("Dashboard", InputSystemHandler.CurrentId);
+
+        using var next = NextEngine();
+
+        Assert.Null(InputSystemHandler.CurrentId);
+        InputSystemHandler.ActivateSystem("Dashboard");
+        Assert.Null(InputSystemHandler.CurrentId);
+    }
+
+    [Fact]
+    public void ATouchBlockerRegistersWithTheTouchManagerOfItsOwnEngine()
+    {
+        var blocker = new SceneObject("Blocker").AddComponent<TouchBlocker>();
+        Step();
+        Assert.Contains(blocker.BlockingComponent!, TouchManager.Instance.TouchComponents);
+        Assert.True(TouchBlocker.IsBlocked(500));
+        Assert.False(TouchBlocker.IsBlocked(2000));
+        blocker.BlockingComponent!.TouchHandler.IsEnabled = false;
+        Assert.False(TouchBlocker.IsBlocked(500));
+        blocker.BlockingComponent.TouchHandler.IsEnabled = true;
+
+        using var next = NextEngine();
+
+        Assert.False(TouchBlocker.IsBlocked(500));
+    }
+}
