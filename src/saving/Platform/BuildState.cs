@@ -3,9 +3,8 @@ namespace Tovel.Saving;
 /// <summary>Facts of the running app that this module asks about.</summary>
 internal static class BuildState
 {
-    /// <summary>The running engine's development flag, or the build's own flag before an engine exists.</summary>
-    public static bool IsDevelopmentBuild =>
-        Engine.Engine.HasCurrent ? Engine.Engine.Current.Options.IsDevelopmentBuild : Engine.BuildFlags.IsDevelopmentBuild;
+    /// <summary>The one development flag of the app (the running engine's, or the build's own before an engine exists).</summary>
+    public static bool IsDevelopmentBuild => Tovel.BuildInfo.IsDevelopmentBuild;
 
     public static string PersistentDataPath => Engine.Engine.Current.Paths.PersistentDataPath;
 }
