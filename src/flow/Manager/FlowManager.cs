@@ -1,3 +1,4 @@
+using Tovel.Scenes;
 using System.Globalization;
 using System.Xml;
 using Tovel.Engine;

@@ -1,13 +1,7 @@
 using Tovel.Engine;
+using Tovel.Scenes;
 
 namespace Tovel.Flow;
-
-/// <summary>Replace the loaded scenes, or add to them; flow triggers pass <see cref="Additive"/>.</summary>
-public enum SceneLoadMode
-{
-    Single = 0,
-    Additive = 1,
-}
 
 public enum ScreenOrientation
 {

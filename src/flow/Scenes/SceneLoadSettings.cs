@@ -1,23 +1,6 @@
 using Tovel.Engine;
-using Tovel.Flow;
 
 namespace Tovel.Scenes;
-
-/// <summary>How one scene is loaded: its address, mode, activation and priority.</summary>
-[DataName("SceneLoadSettings")]
-public sealed class SceneLoadSettings
-{
-    public const int DefaultPriority = 100;
-
-    /// <summary>The scene's address.</summary>
-    public string? Key;
-
-    public SceneLoadMode LoadMode = SceneLoadMode.Single;
-
-    public bool ActivateOnLoad = true;
-
-    public int Priority = DefaultPriority;
-}
 
 public interface ISceneDescriptor
 {

@@ -1,4 +1,5 @@
 using System.Runtime.Serialization;
+using Tovel.Engine;
 
 namespace Tovel.Scenes;
 
@@ -11,8 +12,11 @@ public enum SceneLoadMode
 
 /// <summary>How one scene is loaded: its address, the mode, whether it activates at once, and the load's priority.</summary>
 [DataContract]
+[DataName("SceneLoadSettings")]
 public class SceneLoadSettings
 {
+    public const int DefaultPriority = 100;
+
     [DataMember]
     public bool ActivateOnLoad { get; set; } = true;
 
@@ -23,5 +27,5 @@ public class SceneLoadSettings
     public SceneLoadMode LoadMode { get; set; } = SceneLoadMode.Single;
 
     [DataMember]
-    public int Priority { get; set; } = 100;
+    public int Priority { get; set; } = DefaultPriority;
 }
