@@ -3,26 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Saving;
 
-/// <summary>A description of one save key, for development tools.</summary>
-public sealed class SaveKeyMetadata
-{
-    [SerializeField] private string? _key;
-    [SerializeField] private string? _description;
-    [SerializeField] private string? _lastSaveDate;
-    [SerializeField] private List<string> _tags = new();
-
-    public string? Key { get => _key; set => _key = value; }
-
-    public string? Description { get => _description; set => _description = value; }
-
-    public string? LastSaveDate { get => _lastSaveDate; set => _lastSaveDate = value; }
-
-    /// <summary>The tag list itself, not a copy.</summary>
-    public List<string> Tags => _tags;
-
-    public void SetTags(List<string> tags) => _tags = tags ?? throw new ArgumentNullException(nameof(tags));
-}
-
 /// <summary>A data asset of save-key descriptions, found by the label "SaveKeyMetadataProvider" in development builds.</summary>
 [DataName("SaveKeyMetadataProvider")]
 public sealed class SaveKeyMetadataProvider : DataAsset

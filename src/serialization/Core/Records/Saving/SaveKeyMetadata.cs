@@ -1,4 +1,5 @@
 using System.Runtime.Serialization;
+using Tovel.Engine;
 
 namespace Tovel.Saving;
 
@@ -6,7 +7,8 @@ namespace Tovel.Saving;
 [DataContract]
 public class SaveKeyMetadata
 {
-    private List<string> _tags = new();
+    // Data files set the tags through this field; saved records through the property.
+    [SerializeField] private List<string> _tags = new();
 
     [DataMember]
     public string? Description { get; set; }
