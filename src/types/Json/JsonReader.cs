@@ -16,7 +16,8 @@ internal sealed class JsonReader
     // Boxed values shared between decodes: boxes are immutable, and configuration documents repeat small whole numbers.
     private static readonly object s_true = true;
     private static readonly object s_false = false;
-    private static readonly object[] s_smallIntegers = CreateSmallIntegers();
+    private const int CachedWholeNumbers = 1024;
+    private static readonly object?[] s_wholeNumbers = new object?[CachedWholeNumbers];
 
     private static readonly SearchValues<char> s_stringSpecials = SearchValues.Create("\"\\");
     private static readonly SearchValues<char> s_numberChars = SearchValues.Create("0123456789+-.eE");
@@ -179,7 +180,7 @@ internal sealed class JsonReader
         {
             Index = index + special + 1;
             var plain = rest[..special];
-            return isKey ? _keys.Get(plain) : new string(plain);
+            return isKey ? _keys.GetName(plain) : _keys.GetText(plain);
         }
 
         var buffer = new CharBuffer(stackalloc char[256]);
@@ -260,7 +261,7 @@ internal sealed class JsonReader
                 }
             }
             Index = index;
-            return isKey ? _keys.Get(buffer.Written) : new string(buffer.Written);
+            return isKey ? _keys.GetName(buffer.Written) : _keys.GetText(buffer.Written);
         }
         finally
         {
@@ -305,7 +306,7 @@ internal sealed class JsonReader
         if (TryParseWholeNumber(text, out var whole))
         {
             Index = start + length;
-            return whole >= 0 && whole < s_smallIntegers.Length ? s_smallIntegers[whole] : (double)whole;
+            return whole is >= 0 and < CachedWholeNumbers ? WholeNumberBox((int)whole) : (double)whole;
         }
         if (TryParseShortDecimal(text, out var shortDecimal))
         {
@@ -478,33 +479,38 @@ internal sealed class JsonReader
         Index = index;
     }
 
-    private static object[] CreateSmallIntegers()
-    {
-        var boxes = new object[256];
-        for (var i = 0; i < boxes.Length; i++) boxes[i] = (double)i;
-        return boxes;
-    }
+    /// <summary>Boxes are filled as they are first met; two threads racing on one merely box it twice.</summary>
+    private static object WholeNumberBox(int value) => s_wholeNumbers[value] ??= (double)value;
 
     /// <summary>
-    /// Member names repeat across the objects of a document and across documents. A small direct-mapped table, keyed
-    /// by length and a few characters, hands back the same string for a name seen before without hashing the text.
-    /// One table is shared between decodes; a decode running on another thread meanwhile makes its own.
+    /// Member names repeat across the objects of a document and across documents, and so do short texts such as tags
+    /// and names of things. A small direct-mapped table, keyed by length and a few characters, hands back the same
+    /// string for one seen before without hashing the text; names and texts have their own parts so a document full
+    /// of unique texts cannot push its member names out. One table is shared between decodes; a decode running on
+    /// another thread meanwhile makes its own.
     /// </summary>
     private struct KeyCache
     {
-        private const int MaxKeyLength = 48;
-        private const int Slots = 512;
+        private const int MaxNameLength = 48;
+        private const int NameSlots = 512;
+        private const int MaxTextLength = 24;
+        private const int TextSlots = 1024;
 
         private static string?[]? s_shared;
 
         private string?[]? _names;
 
-        public string Get(ReadOnlySpan<char> name)
+        public string GetName(ReadOnlySpan<char> name) =>
+            name.Length > MaxNameLength ? new string(name) : Get(name, 0, NameSlots - 1);
+
+        public string GetText(ReadOnlySpan<char> text) =>
+            text.Length > MaxTextLength ? new string(text) : Get(text, NameSlots, TextSlots - 1);
+
+        private string Get(ReadOnlySpan<char> name, int first, int mask)
         {
             if (name.Length == 0) return string.Empty;
-            if (name.Length > MaxKeyLength) return new string(name);
-            var names = _names ??= Interlocked.Exchange(ref s_shared, null) ?? new string?[Slots];
-            var slot = (name.Length * 31 + name[0] * 7 + name[^1] * 3 + name[name.Length / 2]) & (Slots - 1);
+            var names = _names ??= Interlocked.Exchange(ref s_shared, null) ?? new string?[NameSlots + TextSlots];
+            var slot = first + ((name.Length * 31 + name[0] * 7 + name[^1] * 3 + name[name.Length / 2]) & mask);
             var known = names[slot];
             if (known is not null && name.SequenceEqual(known)) return known;
             var text = new string(name);
