@@ -26,7 +26,7 @@ internal sealed class JsonReader
     /// <summary>Deeper text fails instead of exhausting the stack: outside text must never crash the game.</summary>
     public const int MaxDepth = 1000;
 
-    private readonly List<object?> _stack = new();
+    private ValueStack _stack = new(64);
     private int _depth;
     private KeyCache _keys;
     private int _peekIndex = -1;
@@ -48,6 +48,23 @@ internal sealed class JsonReader
     public object? ParseValue(out bool success)
     {
         success = true;
+        // Texts and numbers are most of a document: they go straight to their readers, without the token scan.
+        var json = _json;
+        var index = SkipBlanks(json, Index);
+        if (index < json.Length)
+        {
+            var c = json[index];
+            if (c == '"')
+            {
+                Index = index;
+                return ParseString(ref success, isKey: false);
+            }
+            if (c == '-' || char.IsAsciiDigit(c))
+            {
+                Index = index;
+                return ParseNumber(ref success);
+            }
+        }
         switch (LookAhead())
         {
             case TovelJson.TokenString:
@@ -88,53 +105,55 @@ internal sealed class JsonReader
     private Hashtable? ParseObject(ref bool success)
     {
         // Members wait on the shared value stack so each table is made once at its final size, with no rehashing.
-        var stack = _stack;
+        ref var stack = ref _stack;
         var mark = stack.Count;
         NextToken();
         while (NextItem(TovelJson.TokenCurlyClose, ref success))
         {
             var name = ParseString(ref success, isKey: true);
             if (!success) break;
-            if (NextToken() != TovelJson.TokenColon)
+            if (!TakeColon())
             {
                 success = false;
                 break;
             }
             var value = ParseValue(out success);
             if (!success) break;
-            stack.Add(name);
-            stack.Add(value);
+            stack.Push(name);
+            stack.Push(value);
         }
 
         Hashtable? table = null;
         if (success)
         {
-            table = new Hashtable((stack.Count - mark) / 2);
-            for (var i = mark; i < stack.Count; i += 2) table[stack[i]!] = stack[i + 1];
+            var members = stack.Above(mark);
+            table = new Hashtable(members.Length / 2);
+            for (var i = 0; i < members.Length; i += 2) table[members[i].Value!] = members[i + 1].Value;
         }
-        stack.RemoveRange(mark, stack.Count - mark);
+        stack.DropTo(mark);
         return table;
     }
 
     private ArrayList? ParseArray(ref bool success)
     {
-        var stack = _stack;
+        ref var stack = ref _stack;
         var mark = stack.Count;
         NextToken();
         while (NextItem(TovelJson.TokenSquaredClose, ref success))
         {
             var value = ParseValue(out success);
             if (!success) break;
-            stack.Add(value);
+            stack.Push(value);
         }
 
         ArrayList? list = null;
         if (success)
         {
-            list = new ArrayList(stack.Count - mark);
-            for (var i = mark; i < stack.Count; i++) list.Add(stack[i]);
+            var elements = stack.Above(mark);
+            list = new ArrayList(elements.Length);
+            foreach (var element in elements) list.Add(element.Value);
         }
-        stack.RemoveRange(mark, stack.Count - mark);
+        stack.DropTo(mark);
         return list;
     }
 
@@ -144,6 +163,34 @@ internal sealed class JsonReader
     /// </summary>
     private bool NextItem(int closeToken, ref bool success)
     {
+        // The usual shapes are settled here; anything else is left to the token scan from where this stopped.
+        var json = _json;
+        var close = closeToken == TovelJson.TokenCurlyClose ? '}' : ']';
+        var index = Index;
+        while (true)
+        {
+            var scan = SkipBlanks(json, index);
+            if (scan >= json.Length) break;
+            var c = json[scan];
+            if (c == ',')
+            {
+                index = scan + 1;
+                continue;
+            }
+            if (c == close)
+            {
+                Index = scan + 1;
+                return false;
+            }
+            if (c is '"' or '-' or '{' or '[' || char.IsAsciiDigit(c))
+            {
+                Index = scan;
+                return true;
+            }
+            break;
+        }
+        Index = index;
+
         while (true)
         {
             var token = LookAhead();
@@ -175,7 +222,7 @@ internal sealed class JsonReader
         if (index > json.Length) index = json.Length;
 
         var rest = json.AsSpan(index);
-        var special = rest.IndexOfAny(s_stringSpecials);
+        var special = IndexOfStringSpecial(rest);
         if (special >= 0 && rest[special] == '"')
         {
             Index = index + special + 1;
@@ -267,6 +314,23 @@ internal sealed class JsonReader
         {
             buffer.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Most names and texts are short, and for them a plain loop finds the closing quote before a vector search has
+    /// started; longer texts go on with the vector search.
+    /// </summary>
+    private static int IndexOfStringSpecial(ReadOnlySpan<char> text)
+    {
+        var head = Math.Min(text.Length, 16);
+        for (var i = 0; i < head; i++)
+        {
+            var c = text[i];
+            if (c == '"' || c == '\\') return i;
+        }
+        if (head == text.Length) return -1;
+        var found = text[head..].IndexOfAny(s_stringSpecials);
+        return found < 0 ? -1 : head + found;
     }
 
     private static bool TryReadHex4(ReadOnlySpan<char> digits, out char unit)
@@ -466,17 +530,30 @@ internal sealed class JsonReader
         return TovelJson.TokenNone;
     }
 
-    private void SkipBlanks()
+    private void SkipBlanks() => Index = SkipBlanks(_json, Index);
+
+    private static int SkipBlanks(string json, int index)
     {
-        var json = _json;
-        var index = Index;
-        while (index < json.Length)
+        while ((uint)index < (uint)json.Length)
         {
             var c = json[index];
-            if (c != ' ' && c != '\t' && c != '\n' && c != '\r') break;
+            if (c > ' ' || (c != ' ' && c != '\t' && c != '\n' && c != '\r')) break;
             index++;
         }
-        Index = index;
+        return index;
+    }
+
+    /// <summary>Takes the colon after a member name; anything else goes through the token scan, as it always has.</summary>
+    private bool TakeColon()
+    {
+        var json = _json;
+        var scan = SkipBlanks(json, Index);
+        if (scan < json.Length && json[scan] == ':')
+        {
+            Index = scan + 1;
+            return true;
+        }
+        return NextToken() == TovelJson.TokenColon;
     }
 
     /// <summary>Boxes are filled as they are first met; two threads racing on one merely box it twice.</summary>
@@ -524,5 +601,36 @@ internal sealed class JsonReader
             if (_names is not null) Volatile.Write(ref s_shared, _names);
             _names = null;
         }
+    }
+
+    /// <summary>
+    /// Values of the containers still open. Slots are a struct so stores skip the array covariance check that an
+    /// object array pays on every element.
+    /// </summary>
+    private struct ValueStack(int capacity)
+    {
+        private Slot[] _slots = new Slot[capacity];
+
+        public int Count { get; private set; }
+
+        public void Push(object? value)
+        {
+            if (Count == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+            _slots[Count++].Value = value;
+        }
+
+        public readonly ReadOnlySpan<Slot> Above(int mark) => _slots.AsSpan(mark, Count - mark);
+
+        /// <summary>Forgets the values above the mark, so the finished tree is not kept alive by this stack.</summary>
+        public void DropTo(int mark)
+        {
+            _slots.AsSpan(mark, Count - mark).Clear();
+            Count = mark;
+        }
+    }
+
+    private struct Slot
+    {
+        public object? Value;
     }
 }
