@@ -412,14 +412,15 @@ internal sealed class JsonReader
         return true;
     }
 
-    /// <summary>The next token without moving; the scan is kept so the following <see cref="NextToken"/> does not repeat it.</summary>
+    private const long MaxExactMantissa = 1L << 53;
+
     private static readonly double[] s_powersOfTen =
     {
         1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15, 1e16, 1e17, 1e18, 1e19, 1e20, 1e21, 1e22,
     };
 
     /// <summary>
-    /// "-ddd.ddd" with at most 15 significant digits: both the digits and the power of ten are exact doubles, so one
+    /// "-ddd.ddd" whose digits make a whole number of at most 2^53: both it and the power of ten are exact doubles, so one
     /// division rounds correctly, giving what the general parser gives.
     /// </summary>
     private static bool TryParseShortDecimal(ReadOnlySpan<char> text, out double value)
@@ -447,16 +448,17 @@ internal sealed class JsonReader
             var d = c - '0';
             if ((uint)d > 9) return false;
             if (mantissa != 0 || d != 0) digits++;
-            if (digits > 15) return false;
+            if (digits > 16) return false;
             mantissa = mantissa * 10 + d;
             if (seenPoint) fraction++;
         }
-        if (!seenPoint || fraction > 22 || text.Length - (negative ? 1 : 0) < 2) return false;
+        if (!seenPoint || fraction > 22 || mantissa > MaxExactMantissa || text.Length - (negative ? 1 : 0) < 2) return false;
         value = mantissa / s_powersOfTen[fraction];
         if (negative) value = -value;
         return true;
     }
 
+    /// <summary>The next token without moving; the scan is kept so the following <see cref="NextToken"/> does not repeat it.</summary>
     private int LookAhead()
     {
         var saved = Index;
