@@ -367,15 +367,10 @@ internal sealed class JsonReader
         if (length < 0) length = rest.Length;
         var text = rest[..length];
 
-        if (TryParseWholeNumber(text, out var whole))
+        if (TryParsePlainNumber(text, out var plain, out var wholeNumber))
         {
             Index = start + length;
-            return whole is >= 0 and < CachedWholeNumbers ? WholeNumberBox((int)whole) : (double)whole;
-        }
-        if (TryParseShortDecimal(text, out var shortDecimal))
-        {
-            Index = start + length;
-            return shortDecimal;
+            return wholeNumber && plain < CachedWholeNumbers ? WholeNumberBox((int)plain) : plain;
         }
         // Invariant culture first, the device's culture second. Group separators are never allowed, so "1.2.3" is
         // an error on every device rather than 123 on some.
@@ -390,28 +385,6 @@ internal sealed class JsonReader
         return null;
     }
 
-    /// <summary>Plain integers of up to 15 digits convert exactly without the general parser.</summary>
-    private static bool TryParseWholeNumber(ReadOnlySpan<char> text, out long value)
-    {
-        value = 0;
-        var negative = text.Length > 0 && text[0] == '-';
-        var digits = negative ? text[1..] : text;
-        if (digits.Length is 0 or > 15) return false;
-        foreach (var c in digits)
-        {
-            var d = c - '0';
-            if ((uint)d > 9) return false;
-            value = value * 10 + d;
-        }
-        if (negative)
-        {
-            // Negative zero must stay a double -0, which the general parser gives.
-            if (value == 0) return false;
-            value = -value;
-        }
-        return true;
-    }
-
     private const long MaxExactMantissa = 1L << 53;
 
     private static readonly double[] s_powersOfTen =
@@ -420,12 +393,14 @@ internal sealed class JsonReader
     };
 
     /// <summary>
-    /// "-ddd.ddd" whose digits make a whole number of at most 2^53: both it and the power of ten are exact doubles, so one
-    /// division rounds correctly, giving what the general parser gives.
+    /// "-ddd" and "-ddd.ddd" whose digits make a whole number of at most 2^53: both it and the power of ten are exact
+    /// doubles, so one division rounds correctly, giving what the general parser gives. Anything else is left to it.
     /// </summary>
-    private static bool TryParseShortDecimal(ReadOnlySpan<char> text, out double value)
+    /// <param name="wholeNumber">True for a plain non-negative integer, which may share a cached box.</param>
+    private static bool TryParsePlainNumber(ReadOnlySpan<char> text, out double value, out bool wholeNumber)
     {
         value = 0;
+        wholeNumber = false;
         var i = 0;
         var negative = false;
         if (text.Length > 0 && text[0] == '-')
@@ -433,6 +408,7 @@ internal sealed class JsonReader
             negative = true;
             i = 1;
         }
+        if (i == text.Length) return false;
         long mantissa = 0;
         var digits = 0;
         var fraction = 0;
@@ -452,8 +428,19 @@ internal sealed class JsonReader
             mantissa = mantissa * 10 + d;
             if (seenPoint) fraction++;
         }
-        if (!seenPoint || fraction > 22 || mantissa > MaxExactMantissa || text.Length - (negative ? 1 : 0) < 2) return false;
-        value = mantissa / s_powersOfTen[fraction];
+        if (mantissa > MaxExactMantissa) return false;
+        if (seenPoint)
+        {
+            // A lone point is no number at all.
+            if (fraction > 22 || text.Length - (negative ? 1 : 0) < 2) return false;
+            value = mantissa / s_powersOfTen[fraction];
+        }
+        else
+        {
+            value = mantissa;
+            wholeNumber = !negative;
+        }
+        // Negating zero gives -0, which is what "-0" reads as.
         if (negative) value = -value;
         return true;
     }

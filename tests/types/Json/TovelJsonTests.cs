@@ -292,7 +292,12 @@ public class TovelJsonNumberFormatTests
     [InlineData("0.0000000000000000000001")]
     [InlineData("0.00000000000000000000001")]
     [InlineData("-123456789012345678")]
-    public void DecimalsReadExactlyAsTheGeneralParserReadsThem(string text)
+    [InlineData("-0")]
+    [InlineData("007")]
+    [InlineData("1024")]
+    [InlineData("9007199254740992")]
+    [InlineData("9007199254740993")]
+    public void NumbersReadExactlyAsTheGeneralParserReadsThem(string text)
     {
         var value = Assert.IsType<double>(TovelJson.JSONDecode(text));
 
