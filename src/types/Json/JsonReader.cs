@@ -26,7 +26,7 @@ internal sealed class JsonReader
     /// <summary>Deeper text fails instead of exhausting the stack: outside text must never crash the game.</summary>
     public const int MaxDepth = 1000;
 
-    private ValueStack _stack = new(64);
+    private ValueStack _stack = ValueStack.Take();
     private int _depth;
     private KeyCache _keys;
     private int _peekIndex = -1;
@@ -42,6 +42,7 @@ internal sealed class JsonReader
     {
         var value = ParseValue(out success);
         _keys.Release();
+        _stack.Release();
         return value;
     }
 
@@ -596,9 +597,25 @@ internal sealed class JsonReader
     /// Values of the containers still open. Slots are a struct so stores skip the array covariance check that an
     /// object array pays on every element.
     /// </summary>
-    private struct ValueStack(int capacity)
+    private struct ValueStack
     {
-        private Slot[] _slots = new Slot[capacity];
+        private const int MaxSharedSlots = 16384;
+
+        private static Slot[]? s_shared;
+
+        private Slot[] _slots;
+
+        private ValueStack(Slot[] slots) => _slots = slots;
+
+        /// <summary>The slots the last decode grew, so a long list is not regrown each time; a decode on another thread meanwhile makes its own.</summary>
+        public static ValueStack Take() => new(Interlocked.Exchange(ref s_shared, null) ?? new Slot[64]);
+
+        /// <summary>Hands the slots back, emptied, for the next decode; one huge list does not keep its slots for good.</summary>
+        public void Release()
+        {
+            DropTo(0);
+            if (_slots.Length <= MaxSharedSlots) Volatile.Write(ref s_shared, _slots);
+        }
 
         public int Count { get; private set; }
 
