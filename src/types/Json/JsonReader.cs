@@ -16,7 +16,8 @@ internal sealed class JsonReader
     // Boxed values shared between decodes: boxes are immutable, and configuration documents repeat small whole numbers.
     private static readonly object s_true = true;
     private static readonly object s_false = false;
-    private static readonly object[] s_smallIntegers = CreateSmallIntegers();
+    private const int CachedWholeNumbers = 1024;
+    private static readonly object?[] s_wholeNumbers = new object?[CachedWholeNumbers];
 
     private static readonly SearchValues<char> s_stringSpecials = SearchValues.Create("\"\\");
     private static readonly SearchValues<char> s_numberChars = SearchValues.Create("0123456789+-.eE");
@@ -25,7 +26,7 @@ internal sealed class JsonReader
     /// <summary>Deeper text fails instead of exhausting the stack: outside text must never crash the game.</summary>
     public const int MaxDepth = 1000;
 
-    private readonly List<object?> _stack = new();
+    private ValueStack _stack = ValueStack.Take();
     private int _depth;
     private KeyCache _keys;
     private int _peekIndex = -1;
@@ -41,12 +42,30 @@ internal sealed class JsonReader
     {
         var value = ParseValue(out success);
         _keys.Release();
+        _stack.Release();
         return value;
     }
 
     public object? ParseValue(out bool success)
     {
         success = true;
+        // Texts and numbers are most of a document: they go straight to their readers, without the token scan.
+        var json = _json;
+        var index = SkipBlanks(json, Index);
+        if (index < json.Length)
+        {
+            var c = json[index];
+            if (c == '"')
+            {
+                Index = index;
+                return ParseString(ref success, isKey: false);
+            }
+            if (c == '-' || char.IsAsciiDigit(c))
+            {
+                Index = index;
+                return ParseNumber(ref success);
+            }
+        }
         switch (LookAhead())
         {
             case TovelJson.TokenString:
@@ -87,53 +106,55 @@ internal sealed class JsonReader
     private Hashtable? ParseObject(ref bool success)
     {
         // Members wait on the shared value stack so each table is made once at its final size, with no rehashing.
-        var stack = _stack;
+        ref var stack = ref _stack;
         var mark = stack.Count;
         NextToken();
         while (NextItem(TovelJson.TokenCurlyClose, ref success))
         {
             var name = ParseString(ref success, isKey: true);
             if (!success) break;
-            if (NextToken() != TovelJson.TokenColon)
+            if (!TakeColon())
             {
                 success = false;
                 break;
             }
             var value = ParseValue(out success);
             if (!success) break;
-            stack.Add(name);
-            stack.Add(value);
+            stack.Push(name);
+            stack.Push(value);
         }
 
         Hashtable? table = null;
         if (success)
         {
-            table = new Hashtable((stack.Count - mark) / 2);
-            for (var i = mark; i < stack.Count; i += 2) table[stack[i]!] = stack[i + 1];
+            var members = stack.Above(mark);
+            table = new Hashtable(members.Length / 2);
+            for (var i = 0; i < members.Length; i += 2) table[members[i].Value!] = members[i + 1].Value;
         }
-        stack.RemoveRange(mark, stack.Count - mark);
+        stack.DropTo(mark);
         return table;
     }
 
     private ArrayList? ParseArray(ref bool success)
     {
-        var stack = _stack;
+        ref var stack = ref _stack;
         var mark = stack.Count;
         NextToken();
         while (NextItem(TovelJson.TokenSquaredClose, ref success))
         {
             var value = ParseValue(out success);
             if (!success) break;
-            stack.Add(value);
+            stack.Push(value);
         }
 
         ArrayList? list = null;
         if (success)
         {
-            list = new ArrayList(stack.Count - mark);
-            for (var i = mark; i < stack.Count; i++) list.Add(stack[i]);
+            var elements = stack.Above(mark);
+            list = new ArrayList(elements.Length);
+            foreach (var element in elements) list.Add(element.Value);
         }
-        stack.RemoveRange(mark, stack.Count - mark);
+        stack.DropTo(mark);
         return list;
     }
 
@@ -143,6 +164,34 @@ internal sealed class JsonReader
     /// </summary>
     private bool NextItem(int closeToken, ref bool success)
     {
+        // The usual shapes are settled here; anything else is left to the token scan from where this stopped.
+        var json = _json;
+        var close = closeToken == TovelJson.TokenCurlyClose ? '}' : ']';
+        var index = Index;
+        while (true)
+        {
+            var scan = SkipBlanks(json, index);
+            if (scan >= json.Length) break;
+            var c = json[scan];
+            if (c == ',')
+            {
+                index = scan + 1;
+                continue;
+            }
+            if (c == close)
+            {
+                Index = scan + 1;
+                return false;
+            }
+            if (c is '"' or '-' or '{' or '[' || char.IsAsciiDigit(c))
+            {
+                Index = scan;
+                return true;
+            }
+            break;
+        }
+        Index = index;
+
         while (true)
         {
             var token = LookAhead();
@@ -174,12 +223,12 @@ internal sealed class JsonReader
         if (index > json.Length) index = json.Length;
 
         var rest = json.AsSpan(index);
-        var special = rest.IndexOfAny(s_stringSpecials);
+        var special = IndexOfStringSpecial(rest);
         if (special >= 0 && rest[special] == '"')
         {
             Index = index + special + 1;
             var plain = rest[..special];
-            return isKey ? _keys.Get(plain) : new string(plain);
+            return isKey ? _keys.GetName(plain) : _keys.GetText(plain);
         }
 
         var buffer = new CharBuffer(stackalloc char[256]);
@@ -260,12 +309,29 @@ internal sealed class JsonReader
                 }
             }
             Index = index;
-            return isKey ? _keys.Get(buffer.Written) : new string(buffer.Written);
+            return isKey ? _keys.GetName(buffer.Written) : _keys.GetText(buffer.Written);
         }
         finally
         {
             buffer.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Most names and texts are short, and for them a plain loop finds the closing quote before a vector search has
+    /// started; longer texts go on with the vector search.
+    /// </summary>
+    private static int IndexOfStringSpecial(ReadOnlySpan<char> text)
+    {
+        var head = Math.Min(text.Length, 16);
+        for (var i = 0; i < head; i++)
+        {
+            var c = text[i];
+            if (c == '"' || c == '\\') return i;
+        }
+        if (head == text.Length) return -1;
+        var found = text[head..].IndexOfAny(s_stringSpecials);
+        return found < 0 ? -1 : head + found;
     }
 
     private static bool TryReadHex4(ReadOnlySpan<char> digits, out char unit)
@@ -302,15 +368,10 @@ internal sealed class JsonReader
         if (length < 0) length = rest.Length;
         var text = rest[..length];
 
-        if (TryParseWholeNumber(text, out var whole))
+        if (TryParsePlainNumber(text, out var plain, out var wholeNumber))
         {
             Index = start + length;
-            return whole >= 0 && whole < s_smallIntegers.Length ? s_smallIntegers[whole] : (double)whole;
-        }
-        if (TryParseShortDecimal(text, out var shortDecimal))
-        {
-            Index = start + length;
-            return shortDecimal;
+            return wholeNumber && plain < CachedWholeNumbers ? WholeNumberBox((int)plain) : plain;
         }
         // Invariant culture first, the device's culture second. Group separators are never allowed, so "1.2.3" is
         // an error on every device rather than 123 on some.
@@ -325,41 +386,22 @@ internal sealed class JsonReader
         return null;
     }
 
-    /// <summary>Plain integers of up to 15 digits convert exactly without the general parser.</summary>
-    private static bool TryParseWholeNumber(ReadOnlySpan<char> text, out long value)
-    {
-        value = 0;
-        var negative = text.Length > 0 && text[0] == '-';
-        var digits = negative ? text[1..] : text;
-        if (digits.Length is 0 or > 15) return false;
-        foreach (var c in digits)
-        {
-            var d = c - '0';
-            if ((uint)d > 9) return false;
-            value = value * 10 + d;
-        }
-        if (negative)
-        {
-            // Negative zero must stay a double -0, which the general parser gives.
-            if (value == 0) return false;
-            value = -value;
-        }
-        return true;
-    }
+    private const long MaxExactMantissa = 1L << 53;
 
-    /// <summary>The next token without moving; the scan is kept so the following <see cref="NextToken"/> does not repeat it.</summary>
     private static readonly double[] s_powersOfTen =
     {
         1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15, 1e16, 1e17, 1e18, 1e19, 1e20, 1e21, 1e22,
     };
 
     /// <summary>
-    /// "-ddd.ddd" with at most 15 significant digits: both the digits and the power of ten are exact doubles, so one
-    /// division rounds correctly, giving what the general parser gives.
+    /// "-ddd" and "-ddd.ddd" whose digits make a whole number of at most 2^53: both it and the power of ten are exact
+    /// doubles, so one division rounds correctly, giving what the general parser gives. Anything else is left to it.
     /// </summary>
-    private static bool TryParseShortDecimal(ReadOnlySpan<char> text, out double value)
+    /// <param name="wholeNumber">True for a plain non-negative integer, which may share a cached box.</param>
+    private static bool TryParsePlainNumber(ReadOnlySpan<char> text, out double value, out bool wholeNumber)
     {
         value = 0;
+        wholeNumber = false;
         var i = 0;
         var negative = false;
         if (text.Length > 0 && text[0] == '-')
@@ -367,6 +409,7 @@ internal sealed class JsonReader
             negative = true;
             i = 1;
         }
+        if (i == text.Length) return false;
         long mantissa = 0;
         var digits = 0;
         var fraction = 0;
@@ -382,16 +425,28 @@ internal sealed class JsonReader
             var d = c - '0';
             if ((uint)d > 9) return false;
             if (mantissa != 0 || d != 0) digits++;
-            if (digits > 15) return false;
+            if (digits > 16) return false;
             mantissa = mantissa * 10 + d;
             if (seenPoint) fraction++;
         }
-        if (!seenPoint || fraction > 22 || text.Length - (negative ? 1 : 0) < 2) return false;
-        value = mantissa / s_powersOfTen[fraction];
+        if (mantissa > MaxExactMantissa) return false;
+        if (seenPoint)
+        {
+            // A lone point is no number at all.
+            if (fraction > 22 || text.Length - (negative ? 1 : 0) < 2) return false;
+            value = mantissa / s_powersOfTen[fraction];
+        }
+        else
+        {
+            value = mantissa;
+            wholeNumber = !negative;
+        }
+        // Negating zero gives -0, which is what "-0" reads as.
         if (negative) value = -value;
         return true;
     }
 
+    /// <summary>The next token without moving; the scan is kept so the following <see cref="NextToken"/> does not repeat it.</summary>
     private int LookAhead()
     {
         var saved = Index;
@@ -465,46 +520,64 @@ internal sealed class JsonReader
         return TovelJson.TokenNone;
     }
 
-    private void SkipBlanks()
+    private void SkipBlanks() => Index = SkipBlanks(_json, Index);
+
+    private static int SkipBlanks(string json, int index)
     {
-        var json = _json;
-        var index = Index;
-        while (index < json.Length)
+        while ((uint)index < (uint)json.Length)
         {
             var c = json[index];
-            if (c != ' ' && c != '\t' && c != '\n' && c != '\r') break;
+            if (c > ' ' || (c != ' ' && c != '\t' && c != '\n' && c != '\r')) break;
             index++;
         }
-        Index = index;
+        return index;
     }
 
-    private static object[] CreateSmallIntegers()
+    /// <summary>Takes the colon after a member name; anything else goes through the token scan, as it always has.</summary>
+    private bool TakeColon()
     {
-        var boxes = new object[256];
-        for (var i = 0; i < boxes.Length; i++) boxes[i] = (double)i;
-        return boxes;
+        var json = _json;
+        var scan = SkipBlanks(json, Index);
+        if (scan < json.Length && json[scan] == ':')
+        {
+            Index = scan + 1;
+            return true;
+        }
+        return NextToken() == TovelJson.TokenColon;
     }
+
+    /// <summary>Boxes are filled as they are first met; two threads racing on one merely box it twice.</summary>
+    private static object WholeNumberBox(int value) => s_wholeNumbers[value] ??= (double)value;
 
     /// <summary>
-    /// Member names repeat across the objects of a document and across documents. A small direct-mapped table, keyed
-    /// by length and a few characters, hands back the same string for a name seen before without hashing the text.
-    /// One table is shared between decodes; a decode running on another thread meanwhile makes its own.
+    /// Member names repeat across the objects of a document and across documents, and so do short texts such as tags
+    /// and names of things. A small direct-mapped table, keyed by length and a few characters, hands back the same
+    /// string for one seen before without hashing the text; names and texts have their own parts so a document full
+    /// of unique texts cannot push its member names out. One table is shared between decodes; a decode running on
+    /// another thread meanwhile makes its own.
     /// </summary>
     private struct KeyCache
     {
-        private const int MaxKeyLength = 48;
-        private const int Slots = 512;
+        private const int MaxNameLength = 48;
+        private const int NameSlots = 512;
+        private const int MaxTextLength = 24;
+        private const int TextSlots = 1024;
 
         private static string?[]? s_shared;
 
         private string?[]? _names;
 
-        public string Get(ReadOnlySpan<char> name)
+        public string GetName(ReadOnlySpan<char> name) =>
+            name.Length > MaxNameLength ? new string(name) : Get(name, 0, NameSlots - 1);
+
+        public string GetText(ReadOnlySpan<char> text) =>
+            text.Length > MaxTextLength ? new string(text) : Get(text, NameSlots, TextSlots - 1);
+
+        private string Get(ReadOnlySpan<char> name, int first, int mask)
         {
             if (name.Length == 0) return string.Empty;
-            if (name.Length > MaxKeyLength) return new string(name);
-            var names = _names ??= Interlocked.Exchange(ref s_shared, null) ?? new string?[Slots];
-            var slot = (name.Length * 31 + name[0] * 7 + name[^1] * 3 + name[name.Length / 2]) & (Slots - 1);
+            var names = _names ??= Interlocked.Exchange(ref s_shared, null) ?? new string?[NameSlots + TextSlots];
+            var slot = first + ((name.Length * 31 + name[0] * 7 + name[^1] * 3 + name[name.Length / 2]) & mask);
             var known = names[slot];
             if (known is not null && name.SequenceEqual(known)) return known;
             var text = new string(name);
@@ -518,5 +591,52 @@ internal sealed class JsonReader
             if (_names is not null) Volatile.Write(ref s_shared, _names);
             _names = null;
         }
+    }
+
+    /// <summary>
+    /// Values of the containers still open. Slots are a struct so stores skip the array covariance check that an
+    /// object array pays on every element.
+    /// </summary>
+    private struct ValueStack
+    {
+        private const int MaxSharedSlots = 16384;
+
+        private static Slot[]? s_shared;
+
+        private Slot[] _slots;
+
+        private ValueStack(Slot[] slots) => _slots = slots;
+
+        /// <summary>The slots the last decode grew, so a long list is not regrown each time; a decode on another thread meanwhile makes its own.</summary>
+        public static ValueStack Take() => new(Interlocked.Exchange(ref s_shared, null) ?? new Slot[64]);
+
+        /// <summary>Hands the slots back, emptied, for the next decode; one huge list does not keep its slots for good.</summary>
+        public void Release()
+        {
+            DropTo(0);
+            if (_slots.Length <= MaxSharedSlots) Volatile.Write(ref s_shared, _slots);
+        }
+
+        public int Count { get; private set; }
+
+        public void Push(object? value)
+        {
+            if (Count == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+            _slots[Count++].Value = value;
+        }
+
+        public readonly ReadOnlySpan<Slot> Above(int mark) => _slots.AsSpan(mark, Count - mark);
+
+        /// <summary>Forgets the values above the mark, so the finished tree is not kept alive by this stack.</summary>
+        public void DropTo(int mark)
+        {
+            _slots.AsSpan(mark, Count - mark).Clear();
+            Count = mark;
+        }
+    }
+
+    private struct Slot
+    {
+        public object? Value;
     }
 }

@@ -279,6 +279,32 @@ public class TovelJsonEncodeTests
 
 public class TovelJsonNumberFormatTests
 {
+    [Theory]
+    [InlineData("0.1")]
+    [InlineData("-0.0")]
+    [InlineData("1.")]
+    [InlineData("-.5")]
+    [InlineData("123.4567890123456")]
+    [InlineData("0.5488135039273248")]
+    [InlineData("0.9007199254740992")]
+    [InlineData("0.9007199254740993")]
+    [InlineData("900719925474099.3")]
+    [InlineData("0.0000000000000000000001")]
+    [InlineData("0.00000000000000000000001")]
+    [InlineData("-123456789012345678")]
+    [InlineData("-0")]
+    [InlineData("007")]
+    [InlineData("1024")]
+    [InlineData("9007199254740992")]
+    [InlineData("9007199254740993")]
+    public void NumbersReadExactlyAsTheGeneralParserReadsThem(string text)
+    {
+        var value = Assert.IsType<double>(TovelJson.JSONDecode(text));
+
+        var expected = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        Assert.Equal(BitConverter.DoubleToInt64Bits(expected), BitConverter.DoubleToInt64Bits(value));
+    }
+
     [Fact]
     public void NumbersFollowTheFifteenOrSeventeenDigitRule()
     {
