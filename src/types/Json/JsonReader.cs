@@ -1,3 +1,7 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Buffers;
 using System.Collections;
 using System.Globalization;
@@ -28,7 +32,7 @@ internal sealed class JsonReader
 
     private ValueStack _stack = ValueStack.Take();
     private int _depth;
-    private KeyCache _keys;
+    private KeyCache _keys = KeyCache.Take();
     private int _peekIndex = -1;
     private int _peekEnd;
     private int _peekToken;
@@ -128,12 +132,15 @@ internal sealed class JsonReader
         if (success)
         {
             var members = stack.Above(mark);
-            table = new Hashtable(members.Length / 2);
+            // One more than the member count: for some counts (8, 17, ...) the table would otherwise grow on its last member.
+            table = new Hashtable(members.Length / 2 + 1);
             for (var i = 0; i < members.Length; i += 2) table[members[i].Value!] = members[i + 1].Value;
         }
         stack.DropTo(mark);
         return table;
     }
+
+    private const int BlockCopyLength = 16;
 
     private ArrayList? ParseArray(ref bool success)
     {
@@ -151,8 +158,15 @@ internal sealed class JsonReader
         if (success)
         {
             var elements = stack.Above(mark);
-            list = new ArrayList(elements.Length);
-            foreach (var element in elements) list.Add(element.Value);
+            // A long list takes its elements in one block copy; element by element, each store checks the element's type,
+            // which for a list of earlier-built tables means touching every one of them again. Short lists are cheaper
+            // filled directly, as the block copy passes through a temporary array.
+            if (elements.Length >= BlockCopyLength) list = new ArrayList(new SlotRun(stack.Slots, mark, elements.Length));
+            else
+            {
+                list = new ArrayList(elements.Length);
+                foreach (var element in elements) list.Add(element.Value);
+            }
         }
         stack.DropTo(mark);
         return list;
@@ -228,7 +242,7 @@ internal sealed class JsonReader
         {
             Index = index + special + 1;
             var plain = rest[..special];
-            return isKey ? _keys.GetName(plain) : _keys.GetText(plain);
+            return isKey ? _keys.GetName(plain) : new string(plain);
         }
 
         var buffer = new CharBuffer(stackalloc char[256]);
@@ -309,7 +323,7 @@ internal sealed class JsonReader
                 }
             }
             Index = index;
-            return isKey ? _keys.GetName(buffer.Written) : _keys.GetText(buffer.Written);
+            return isKey ? _keys.GetName(buffer.Written) : new string(buffer.Written);
         }
         finally
         {
@@ -318,11 +332,20 @@ internal sealed class JsonReader
     }
 
     /// <summary>
-    /// Most names and texts are short, and for them a plain loop finds the closing quote before a vector search has
-    /// started; longer texts go on with the vector search.
+    /// Most names and texts are short: one 16-character compare usually finds the closing quote, before a general
+    /// vector search would have started; longer texts go on with that search.
     /// </summary>
     private static int IndexOfStringSpecial(ReadOnlySpan<char> text)
     {
+        if (Vector256.IsHardwareAccelerated && text.Length >= Vector256<ushort>.Count)
+        {
+            var chunk = Vector256.LoadUnsafe(ref Unsafe.As<char, ushort>(ref MemoryMarshal.GetReference(text)));
+            var found = Vector256.Equals(chunk, Vector256.Create((ushort)'"')) | Vector256.Equals(chunk, Vector256.Create((ushort)'\\'));
+            var bits = found.ExtractMostSignificantBits();
+            if (bits != 0) return BitOperations.TrailingZeroCount(bits);
+            var later = text[Vector256<ushort>.Count..].IndexOfAny(s_stringSpecials);
+            return later < 0 ? -1 : Vector256<ushort>.Count + later;
+        }
         var head = Math.Min(text.Length, 16);
         for (var i = 0; i < head; i++)
         {
@@ -330,8 +353,8 @@ internal sealed class JsonReader
             if (c == '"' || c == '\\') return i;
         }
         if (head == text.Length) return -1;
-        var found = text[head..].IndexOfAny(s_stringSpecials);
-        return found < 0 ? -1 : head + found;
+        var rest = text[head..].IndexOfAny(s_stringSpecials);
+        return rest < 0 ? -1 : head + rest;
     }
 
     private static bool TryReadHex4(ReadOnlySpan<char> digits, out char unit)
@@ -361,18 +384,18 @@ internal sealed class JsonReader
 
     private object? ParseNumber(ref bool success)
     {
-        SkipBlanks();
-        var start = Index;
-        var rest = _json.AsSpan(start);
+        var json = _json;
+        var start = SkipBlanks(json, Index);
+        if (DecimalReader.TryRead(json, start, out var end, out var plain, out var wholeNumber))
+        {
+            Index = end;
+            return wholeNumber && plain < CachedWholeNumbers ? WholeNumberBox((int)plain) : plain;
+        }
+
+        var rest = json.AsSpan(start);
         var length = rest.IndexOfAnyExcept(s_numberChars);
         if (length < 0) length = rest.Length;
         var text = rest[..length];
-
-        if (TryParsePlainNumber(text, out var plain, out var wholeNumber))
-        {
-            Index = start + length;
-            return wholeNumber && plain < CachedWholeNumbers ? WholeNumberBox((int)plain) : plain;
-        }
         // Invariant culture first, the device's culture second. Group separators are never allowed, so "1.2.3" is
         // an error on every device rather than 123 on some.
         if (double.TryParse(text, NumberStyle, CultureInfo.InvariantCulture, out var number)
@@ -384,66 +407,6 @@ internal sealed class JsonReader
         Index = start;
         success = false;
         return null;
-    }
-
-    private const long MaxExactMantissa = 1L << 53;
-
-    private static readonly double[] s_powersOfTen =
-    {
-        1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15, 1e16, 1e17, 1e18, 1e19, 1e20, 1e21, 1e22,
-    };
-
-    /// <summary>
-    /// "-ddd" and "-ddd.ddd" whose digits make a whole number of at most 2^53: both it and the power of ten are exact
-    /// doubles, so one division rounds correctly, giving what the general parser gives. Anything else is left to it.
-    /// </summary>
-    /// <param name="wholeNumber">True for a plain non-negative integer, which may share a cached box.</param>
-    private static bool TryParsePlainNumber(ReadOnlySpan<char> text, out double value, out bool wholeNumber)
-    {
-        value = 0;
-        wholeNumber = false;
-        var i = 0;
-        var negative = false;
-        if (text.Length > 0 && text[0] == '-')
-        {
-            negative = true;
-            i = 1;
-        }
-        if (i == text.Length) return false;
-        long mantissa = 0;
-        var digits = 0;
-        var fraction = 0;
-        var seenPoint = false;
-        for (; i < text.Length; i++)
-        {
-            var c = text[i];
-            if (c == '.' && !seenPoint)
-            {
-                seenPoint = true;
-                continue;
-            }
-            var d = c - '0';
-            if ((uint)d > 9) return false;
-            if (mantissa != 0 || d != 0) digits++;
-            if (digits > 16) return false;
-            mantissa = mantissa * 10 + d;
-            if (seenPoint) fraction++;
-        }
-        if (mantissa > MaxExactMantissa) return false;
-        if (seenPoint)
-        {
-            // A lone point is no number at all.
-            if (fraction > 22 || text.Length - (negative ? 1 : 0) < 2) return false;
-            value = mantissa / s_powersOfTen[fraction];
-        }
-        else
-        {
-            value = mantissa;
-            wholeNumber = !negative;
-        }
-        // Negating zero gives -0, which is what "-0" reads as.
-        if (negative) value = -value;
-        return true;
     }
 
     /// <summary>The next token without moving; the scan is kept so the following <see cref="NextToken"/> does not repeat it.</summary>
@@ -550,47 +513,39 @@ internal sealed class JsonReader
     private static object WholeNumberBox(int value) => s_wholeNumbers[value] ??= (double)value;
 
     /// <summary>
-    /// Member names repeat across the objects of a document and across documents, and so do short texts such as tags
-    /// and names of things. A small direct-mapped table, keyed by length and a few characters, hands back the same
-    /// string for one seen before without hashing the text; names and texts have their own parts so a document full
-    /// of unique texts cannot push its member names out. One table is shared between decodes; a decode running on
-    /// another thread meanwhile makes its own.
+    /// Member names repeat across the objects of a document and across documents. A small direct-mapped table, keyed
+    /// by length and a few characters, hands back the same string for a name seen before without hashing the text.
+    /// Texts are not kept: most are one of a kind, and keeping them costs more than it saves. One table is shared
+    /// between decodes; a decode running on another thread meanwhile makes its own.
     /// </summary>
     private struct KeyCache
     {
         private const int MaxNameLength = 48;
-        private const int NameSlots = 512;
-        private const int MaxTextLength = 24;
-        private const int TextSlots = 1024;
+        private const int Slots = 512;
 
         private static string?[]? s_shared;
 
-        private string?[]? _names;
+        private string?[] _names;
 
-        public string GetName(ReadOnlySpan<char> name) =>
-            name.Length > MaxNameLength ? new string(name) : Get(name, 0, NameSlots - 1);
+        private KeyCache(string?[] names) => _names = names;
 
-        public string GetText(ReadOnlySpan<char> text) =>
-            text.Length > MaxTextLength ? new string(text) : Get(text, NameSlots, TextSlots - 1);
+        public static KeyCache Take() => new(Interlocked.Exchange(ref s_shared, null) ?? new string?[Slots]);
 
-        private string Get(ReadOnlySpan<char> name, int first, int mask)
+        public readonly string GetName(ReadOnlySpan<char> name)
         {
-            if (name.Length == 0) return string.Empty;
-            var names = _names ??= Interlocked.Exchange(ref s_shared, null) ?? new string?[NameSlots + TextSlots];
-            var slot = first + ((name.Length * 31 + name[0] * 7 + name[^1] * 3 + name[name.Length / 2]) & mask);
+            var length = name.Length;
+            if ((uint)(length - 1) >= MaxNameLength) return length == 0 ? string.Empty : new string(name);
+            var slot = (length * 31 + name[0] * 7 + name[length - 1] * 3 + name[length >> 1]) & (Slots - 1);
+            var names = _names;
             var known = names[slot];
-            if (known is not null && name.SequenceEqual(known)) return known;
+            if (known is not null && known.Length == length && name.SequenceEqual(known)) return known;
             var text = new string(name);
             names[slot] = text;
             return text;
         }
 
         /// <summary>Hands the table back for the next decode.</summary>
-        public void Release()
-        {
-            if (_names is not null) Volatile.Write(ref s_shared, _names);
-            _names = null;
-        }
+        public readonly void Release() => Volatile.Write(ref s_shared, _names);
     }
 
     /// <summary>
@@ -625,6 +580,8 @@ internal sealed class JsonReader
             _slots[Count++].Value = value;
         }
 
+        public readonly Slot[] Slots => _slots;
+
         public readonly ReadOnlySpan<Slot> Above(int mark) => _slots.AsSpan(mark, Count - mark);
 
         /// <summary>Forgets the values above the mark, so the finished tree is not kept alive by this stack.</summary>
@@ -638,5 +595,17 @@ internal sealed class JsonReader
     private struct Slot
     {
         public object? Value;
+    }
+
+    /// <summary>A run of stack slots seen as a collection, so a list's constructor copies them in one block.</summary>
+    private sealed class SlotRun(Slot[] slots, int start, int count) : ICollection
+    {
+        public int Count => count;
+        public bool IsSynchronized => false;
+        public object SyncRoot => this;
+        // A slot is exactly one reference, so a run of slots is a run of references.
+        public void CopyTo(Array array, int index) =>
+            MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<Slot, object?>(ref slots[start]), count).CopyTo(((object?[])array).AsSpan(index));
+        public IEnumerator GetEnumerator() => throw new NotSupportedException();
     }
 }

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
+using System.Text;
 using Tovel.Types;
 
 namespace Tovel.Types.Tests.Json;
@@ -108,6 +110,39 @@ public class TovelJsonDecodeTests
         Assert.IsType<Hashtable>(list[2]);
         Assert.True(table.ContainsKey("none"));
         Assert.Null(table["none"]);
+    }
+
+    [Theory]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(40)]
+    public void ListsOfAnyLengthKeepTheirElementsInOrder(int length)
+    {
+        var elements = Enumerable.Range(0, length).Select(i => (i % 3) switch
+        {
+            0 => i.ToString(CultureInfo.InvariantCulture),
+            1 => "{\"n\":" + i.ToString(CultureInfo.InvariantCulture) + "}",
+            _ => "[" + i.ToString(CultureInfo.InvariantCulture) + "]",
+        });
+        var json = "{\"a\":[" + string.Join(",", elements) + "], \"b\":[\"after\"]}";
+
+        var table = (Hashtable)TovelJson.JSONDecode(json)!;
+        var list = Assert.IsType<ArrayList>(table["a"]);
+
+        Assert.Equal(length, list.Count);
+        for (var i = 0; i < length; i++)
+        {
+            var actual = (i % 3) switch
+            {
+                0 => list[i],
+                1 => Assert.IsType<Hashtable>(list[i])["n"],
+                _ => Assert.IsType<ArrayList>(list[i])[0],
+            };
+            Assert.Equal((double)i, actual);
+        }
+        Assert.Equal("after", Assert.IsType<ArrayList>(table["b"])[0]);
+        list.Add("more");
+        Assert.Equal(length + 1, list.Count);
     }
 
     [Fact]
@@ -297,6 +332,17 @@ public class TovelJsonNumberFormatTests
     [InlineData("1024")]
     [InlineData("9007199254740992")]
     [InlineData("9007199254740993")]
+    [InlineData("9007199254740995")]
+    [InlineData("18014398509481990")]
+    [InlineData("1801439850948199.1")]
+    [InlineData("4503599627370496.5")]
+    [InlineData("4503599627370497.5")]
+    [InlineData("0.22629814232992854")]
+    [InlineData("-123456.78901234567")]
+    [InlineData("9999999999999999999")]
+    [InlineData("0.000000000000000000000000001")]
+    [InlineData("12345678901234567890")]
+    [InlineData("1.5e3")]
     public void NumbersReadExactlyAsTheGeneralParserReadsThem(string text)
     {
         var value = Assert.IsType<double>(TovelJson.JSONDecode(text));
@@ -304,6 +350,55 @@ public class TovelJsonNumberFormatTests
         var expected = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
         Assert.Equal(BitConverter.DoubleToInt64Bits(expected), BitConverter.DoubleToInt64Bits(value));
     }
+
+    [Fact]
+    public void PlainDecimalsOfUpToNineteenDigitsReadAsTheGeneralParserReadsThem()
+    {
+        var random = new Random(20261227);
+        var texts = new List<string>();
+        for (var i = 0; i < 100_000; i++)
+        {
+            var value = random.NextDouble() * Math.Pow(10, random.Next(-12, 19));
+            texts.Add(value.ToString("R", CultureInfo.InvariantCulture));
+            texts.Add(value.ToString("F" + random.Next(0, 20).ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
+            texts.Add(RandomDigits(random));
+        }
+        // Exact midpoints between neighbouring doubles round to the even one: an odd 54-bit number times 2^-j,
+        // written out with its j decimals, and the numbers just beside it.
+        for (var i = 0; i < 20_000; i++)
+        {
+            var odd = (BigInteger)(random.NextInt64(1L << 53, 1L << 54) | 1L);
+            var decimals = random.Next(0, 4);
+            var digits = odd * BigInteger.Pow(5, decimals);
+            texts.Add(WithDecimals(digits.ToString(CultureInfo.InvariantCulture), decimals));
+            texts.Add(WithDecimals((digits + 1).ToString(CultureInfo.InvariantCulture), decimals));
+            texts.Add(WithDecimals((digits - 1).ToString(CultureInfo.InvariantCulture), decimals));
+        }
+
+        foreach (var text in texts)
+        {
+            var decoded = TovelJson.JSONDecode("[" + text + "]");
+            var value = Assert.IsType<double>(Assert.IsType<ArrayList>(decoded)[0]);
+            var expected = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+            if (BitConverter.DoubleToInt64Bits(expected) != BitConverter.DoubleToInt64Bits(value))
+                Assert.Fail($"{text}: read {value:R}, expected {expected:R}");
+        }
+    }
+
+    private static string RandomDigits(Random random)
+    {
+        var text = new StringBuilder();
+        if (random.Next(4) == 0) text.Append('-');
+        var digits = new string('0', random.Next(3) == 0 ? random.Next(0, 12) : 0);
+        for (var n = random.Next(1, 21); n > 0; n--) digits += (char)('0' + random.Next(10));
+        var point = random.Next(0, digits.Length + 1);
+        text.Append(point == 0 ? "0" : digits[..point]);
+        if (point < digits.Length) text.Append('.').Append(digits[point..]);
+        return text.ToString();
+    }
+
+    private static string WithDecimals(string digits, int decimals) =>
+        decimals == 0 ? digits : digits[..^decimals] + "." + digits[^decimals..];
 
     [Fact]
     public void NumbersFollowTheFifteenOrSeventeenDigitRule()
