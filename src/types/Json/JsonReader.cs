@@ -53,21 +53,33 @@ internal sealed class JsonReader
     public object? ParseValue(out bool success)
     {
         success = true;
-        // Texts and numbers are most of a document: they go straight to their readers, without the token scan.
+        // The usual first characters go straight to their readers; anything else takes the token scan.
         var json = _json;
         var index = SkipBlanks(json, Index);
         if (index < json.Length)
         {
-            var c = json[index];
-            if (c == '"')
+            switch (json[index])
             {
-                Index = index;
-                return ParseString(ref success, isKey: false);
-            }
-            if (c == '-' || char.IsAsciiDigit(c))
-            {
-                Index = index;
-                return ParseNumber(ref success);
+                case '"':
+                    Index = index;
+                    return ParseString(ref success, isKey: false);
+                case '-':
+                case >= '0' and <= '9':
+                    Index = index;
+                    return ParseNumber(ref success);
+                case '{':
+                case '[':
+                    Index = index;
+                    return ParseContainer(ref success);
+                case 't' when json.AsSpan(index).StartsWith("true", StringComparison.Ordinal):
+                    Index = index + 4;
+                    return s_true;
+                case 'f' when json.AsSpan(index).StartsWith("false", StringComparison.Ordinal):
+                    Index = index + 5;
+                    return s_false;
+                case 'n' when json.AsSpan(index).StartsWith("null", StringComparison.Ordinal):
+                    Index = index + 4;
+                    return null;
             }
         }
         switch (LookAhead())
@@ -79,20 +91,12 @@ internal sealed class JsonReader
             case TovelJson.TokenCurlyOpen:
             case TovelJson.TokenSquaredOpen:
                 return ParseContainer(ref success);
-            case TovelJson.TokenTrue:
-                NextToken();
-                return s_true;
-            case TovelJson.TokenFalse:
-                NextToken();
-                return s_false;
-            case TovelJson.TokenNull:
-                NextToken();
-                return null;
         }
         success = false;
         return null;
     }
 
+    /// <summary>Reads the object or array whose opening bracket is the next character after blanks.</summary>
     private object? ParseContainer(ref bool success)
     {
         if (_depth >= MaxDepth)
@@ -100,8 +104,10 @@ internal sealed class JsonReader
             success = false;
             return null;
         }
+        var index = SkipBlanks(_json, Index);
+        var isObject = _json[index] == '{';
+        Index = index + 1;
         _depth++;
-        var isObject = LookAhead() == TovelJson.TokenCurlyOpen;
         object? container = isObject ? ParseObject(ref success) : ParseArray(ref success);
         _depth--;
         return container;
@@ -112,7 +118,6 @@ internal sealed class JsonReader
         // Members wait on the shared value stack so each table is made once at its final size, with no rehashing.
         ref var stack = ref _stack;
         var mark = stack.Count;
-        NextToken();
         while (NextItem(TovelJson.TokenCurlyClose, ref success))
         {
             var name = ParseString(ref success, isKey: true);
@@ -146,7 +151,6 @@ internal sealed class JsonReader
     {
         ref var stack = ref _stack;
         var mark = stack.Count;
-        NextToken();
         while (NextItem(TovelJson.TokenSquaredClose, ref success))
         {
             var value = ParseValue(out success);
