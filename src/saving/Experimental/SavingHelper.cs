@@ -5,16 +5,14 @@ namespace Tovel.Saving;
 /// <summary>How the saving service turns values into stored text and back.</summary>
 public static class SavingHelper
 {
-    private static ISavingSerializer Serializer => SavingSerializers.Json;
-
     /// <summary>True for value types (numbers, flags, enumerations, structures) and for text.</summary>
     public static bool IsValueTypeOrString(Type type) => type.IsValueType || type == typeof(string);
 
     /// <summary>The Base64 text of the value's UTF-8 JSON.</summary>
-    public static string Serialize<T>(T value) => Convert.ToBase64String(Serializer.ToBytes(value));
+    public static string Serialize<T>(T value) => Convert.ToBase64String(SavedValueJson.ToBytes(value));
 
     /// <exception cref="FormatException">The text is not Base64.</exception>
-    public static T? Deserialize<T>(string text) => Serializer.FromBytes<T>(Convert.FromBase64String(text));
+    public static T? Deserialize<T>(string text) => SavedValueJson.FromBytes<T>(Convert.FromBase64String(text));
 
     /// <summary>A value's invariant text form; an enumeration by its name.</summary>
     internal static string ToText<T>(T value) => string.Format(CultureInfo.InvariantCulture, "{0}", value);

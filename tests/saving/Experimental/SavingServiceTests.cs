@@ -138,6 +138,16 @@ public sealed class SavingServiceTests : SavingTest
     }
 
     [Fact]
+    public void A_saved_text_naming_a_type_outside_the_allow_list_reads_as_the_default()
+    {
+        var json = "{\"$type\":\"System.IO.DirectoryInfo, System.Runtime\",\"OriginalPath\":\"/\"}";
+        Store.SetString("named", Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(json)));
+
+        Assert.Null(Service.Load<object?>("named", null));
+        Assert.Single(Logs.Of(LogType.Error));
+    }
+
+    [Fact]
     public void An_override_wins_until_it_is_removed()
     {
         Service.Save("plain", 1);

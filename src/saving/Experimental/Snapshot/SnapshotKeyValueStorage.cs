@@ -41,8 +41,6 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
 
     public string ZipsDirectory => Path.Combine(_directory, SaveZipsDirectoryName);
 
-    private static ISavingSerializer Serializer => SavingSerializers.Json;
-
     public static string GetSnapshotSaveDirectory() => Path.Combine(AndroidFileStorage.GetInternalFilesPath(), SnapshotDirectoryName);
 
     public bool ContainsKey(string key) => File.Exists(SnapshotKeys.PathIn(SavesDirectory, key));
@@ -50,13 +48,13 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
     public T Get<T>(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Serializer.FromBytes<T>(File.ReadAllBytes(SnapshotKeys.PathIn(SavesDirectory, key)))!;
+        return SavedValueJson.FromBytes<T>(File.ReadAllBytes(SnapshotKeys.PathIn(SavesDirectory, key)))!;
     }
 
     public void Set<T>(string key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        SaveFileIO.WriteAllBytes(SnapshotKeys.PathIn(SavesDirectory, key), Serializer.ToBytes(value));
+        SaveFileIO.WriteAllBytes(SnapshotKeys.PathIn(SavesDirectory, key), SavedValueJson.ToBytes(value));
         if (_isRecording) _recordedKeys.Add(key);
     }
 
