@@ -517,15 +517,17 @@ internal sealed class JsonReader
     private static object WholeNumberBox(int value) => s_wholeNumbers[value] ??= (double)value;
 
     /// <summary>
-    /// Member names repeat across the objects of a document and across documents. A small direct-mapped table, keyed
-    /// by length and a few characters, hands back the same string for a name seen before without hashing the text.
+    /// Member names repeat across the objects of a document and across documents. A small two-way table, keyed by the
+    /// length and the first and last four characters, hands back the same string for a name seen before without
+    /// hashing the whole text; a new name takes the first place of its pair and moves the one there to the second.
     /// Texts are not kept: most are one of a kind, and keeping them costs more than it saves. One table is shared
     /// between decodes; a decode running on another thread meanwhile makes its own.
     /// </summary>
     private struct KeyCache
     {
         private const int MaxNameLength = 48;
-        private const int Slots = 512;
+        private const int SlotBits = 10;
+        private const int Slots = 1 << SlotBits;
 
         private static string?[]? s_shared;
 
@@ -539,13 +541,33 @@ internal sealed class JsonReader
         {
             var length = name.Length;
             if ((uint)(length - 1) >= MaxNameLength) return length == 0 ? string.Empty : new string(name);
-            var slot = (length * 31 + name[0] * 7 + name[length - 1] * 3 + name[length >> 1]) & (Slots - 1);
+            var slot = SlotOf(name) & ~1;
             var names = _names;
-            var known = names[slot];
-            if (known is not null && known.Length == length && name.SequenceEqual(known)) return known;
+            var first = names[slot];
+            if (first is not null && first.Length == length && name.SequenceEqual(first)) return first;
+            var second = names[slot + 1];
+            if (second is not null && second.Length == length && name.SequenceEqual(second)) return second;
             var text = new string(name);
+            names[slot + 1] = first;
             names[slot] = text;
             return text;
+        }
+
+        /// <summary>The first and last four characters (or the first, middle and last) with the length, mixed.</summary>
+        private static int SlotOf(ReadOnlySpan<char> name)
+        {
+            ulong key;
+            if (name.Length >= 4)
+            {
+                var bytes = MemoryMarshal.AsBytes(name);
+                key = MemoryMarshal.Read<ulong>(bytes) * 0x9E3779B97F4A7C15UL ^ MemoryMarshal.Read<ulong>(bytes[^8..]);
+            }
+            else
+            {
+                key = name[0] | (ulong)name[name.Length >> 1] << 16 | (ulong)name[^1] << 32;
+            }
+            key = (key ^ (ulong)name.Length) * 0x9E3779B97F4A7C15UL;
+            return (int)(key >> (64 - SlotBits));
         }
 
         /// <summary>Hands the table back for the next decode.</summary>
