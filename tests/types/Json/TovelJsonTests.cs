@@ -146,6 +146,21 @@ public class TovelJsonDecodeTests
     }
 
     [Fact]
+    public void NamesAlikeAtBothEndsStayApart()
+    {
+        // Same length, same first and last four characters: they compete for one place in the shared name table.
+        var names = Enumerable.Range(0, 30).Select(i => "abcd" + (char)('A' + i) + "wxyz").ToArray();
+        var json = "[" + string.Join(",", Enumerable.Range(0, 3).Select(_ =>
+            "{" + string.Join(",", names.Select((name, i) => "\"" + name + "\":" + i.ToString(CultureInfo.InvariantCulture))) + "}")) + "]";
+
+        foreach (Hashtable table in Assert.IsType<ArrayList>(TovelJson.JSONDecode(json)))
+        {
+            Assert.Equal(names.Length, table.Count);
+            for (var i = 0; i < names.Length; i++) Assert.Equal((double)i, table[names[i]]);
+        }
+    }
+
+    [Fact]
     public void SurrogateEscapesMakeOneCharacter()
     {
         var list = (ArrayList)TovelJson.JSONDecode("[\"\\uD83D\\uDE00\", \"\\u00E9\"]")!;
