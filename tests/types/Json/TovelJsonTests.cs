@@ -149,7 +149,7 @@ public class TovelJsonDecodeTests
     public void NamesAlikeAtBothEndsStayApart()
     {
         // Same length, same first and last four characters: they compete for one place in the shared name table.
-        var names = Enumerable.Range(0, 30).Select(i => "abcd" + (char)('A' + i) + "wxyz").ToArray();
+        var names = Enumerable.Range(0, 30).Select(i => "abcd" + i.ToString("D2", CultureInfo.InvariantCulture) + "wxyz").ToArray();
         var json = "[" + string.Join(",", Enumerable.Range(0, 3).Select(_ =>
             "{" + string.Join(",", names.Select((name, i) => "\"" + name + "\":" + i.ToString(CultureInfo.InvariantCulture))) + "}")) + "]";
 
