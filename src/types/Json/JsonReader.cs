@@ -1,10 +1,10 @@
+using System.Buffers;
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
-using System.Buffers;
-using System.Collections;
-using System.Globalization;
 
 namespace Tovel.Types;
 
@@ -53,7 +53,8 @@ internal sealed class JsonReader
     public object? ParseValue(out bool success)
     {
         success = true;
-        // The usual first characters go straight to their readers; anything else takes the token scan.
+        // Every value starts with one of these (the same blanks skipped and the same words matched as the token scan
+        // does); anything else, a closing bracket, a colon or a comma included, is no value.
         var json = _json;
         var index = SkipBlanks(json, Index);
         if (index < json.Length)
@@ -82,21 +83,11 @@ internal sealed class JsonReader
                     return null;
             }
         }
-        switch (LookAhead())
-        {
-            case TovelJson.TokenString:
-                return ParseString(ref success, isKey: false);
-            case TovelJson.TokenNumber:
-                return ParseNumber(ref success);
-            case TovelJson.TokenCurlyOpen:
-            case TovelJson.TokenSquaredOpen:
-                return ParseContainer(ref success);
-        }
         success = false;
         return null;
     }
 
-    /// <summary>Reads the object or array whose opening bracket is the next character after blanks.</summary>
+    /// <summary>Reads the object or array whose opening bracket is at <see cref="Index"/>.</summary>
     private object? ParseContainer(ref bool success)
     {
         if (_depth >= MaxDepth)
@@ -104,9 +95,8 @@ internal sealed class JsonReader
             success = false;
             return null;
         }
-        var index = SkipBlanks(_json, Index);
-        var isObject = _json[index] == '{';
-        Index = index + 1;
+        var isObject = _json[Index] == '{';
+        Index++;
         _depth++;
         object? container = isObject ? ParseObject(ref success) : ParseArray(ref success);
         _depth--;
