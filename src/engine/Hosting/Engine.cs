@@ -37,6 +37,7 @@ public sealed class Engine : IDisposable
         Input = new InputSystem(this);
         Preferences = new PreferenceStore(paths.PersistentDataPath);
         Gui = new ImmediateGui(this);
+        Tweens = new TweenSystem(this);
         Loop = new FrameLoop(this);
         if (options.RandomSeed is { } seed) EngineRandom.InitState(seed);
     }
@@ -70,6 +71,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>Measures text for UI layout; the desktop back end replaces the estimate with its font's metrics.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
+
+    /// <summary>The running tweens and sequences, moved once a frame after the updates.</summary>
+    public TweenSystem Tweens { get; }
 
     /// <summary>The immediate-mode GUI state (skin, pressed control).</summary>
     public ImmediateGui Gui { get; }

@@ -50,6 +50,7 @@ public sealed class FrameLoop
             {
                 new PlayerLoopSystem(typeof(EngineSteps.RunUpdates), e.Lifecycle.RunUpdate),
                 new PlayerLoopSystem(typeof(EngineSteps.ResumeRoutines), () => e.Routines.Resume(RoutineWake.Frame)),
+                new PlayerLoopSystem(typeof(EngineSteps.UpdateTweens), e.Tweens.Step),
             }),
             new PlayerLoopSystem(typeof(Phases.PreLateUpdate), children: new[]
             {

@@ -46,6 +46,7 @@ public static class EngineSteps
     public sealed class ResumeFixedRoutines { }
     public sealed class RunUpdates { }
     public sealed class ResumeRoutines { }
+    public sealed class UpdateTweens { }
     public sealed class RunLateUpdates { }
     public sealed class UpdateCanvases { }
     public sealed class Render { }
