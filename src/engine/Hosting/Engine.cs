@@ -72,6 +72,9 @@ public sealed class Engine : IDisposable
     /// <summary>Measures text for UI layout; the desktop back end replaces the estimate with its font's metrics.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
 
+    /// <summary>The distance-banded culling groups, worked out at the start of each frame's update phase.</summary>
+    public CullingSystem Culling { get; } = new();
+
     /// <summary>The running tweens and sequences, moved once a frame after the updates.</summary>
     public TweenSystem Tweens { get; }
 
