@@ -191,7 +191,19 @@ public sealed class Engine : IDisposable
     {
         if (_cameras.Contains(camera)) return;
         _cameras.Add(camera);
-        _cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        SortCameras();
+    }
+
+    /// <summary>By depth; a stable sort, so cameras of equal depth keep the order they were enabled in.</summary>
+    internal void SortCameras()
+    {
+        for (var i = 1; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            var j = i - 1;
+            for (; j >= 0 && _cameras[j].Depth > camera.Depth; j--) _cameras[j + 1] = _cameras[j];
+            _cameras[j + 1] = camera;
+        }
     }
 
     internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
