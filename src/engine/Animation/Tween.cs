@@ -124,6 +124,17 @@ public abstract class Tween
         _playing = false;
     }
 
+    /// <summary>
+    /// Moves to <paramref name="time"/> seconds (across loops, delay not counted), forwards or back, running the callbacks
+    /// passed on the way; reaching the end completes it. Playing or paused stays as it was.
+    /// </summary>
+    public void GotoTime(float time)
+    {
+        if (IsKilled || IsNested || !float.IsFinite(time)) return;
+        _delayLeft = 0f;
+        Goto(Math.Clamp(time, 0f, FullDuration));
+    }
+
     /// <summary>Jumps to the end (the end of the current loop for endless loops), running the callbacks passed on the way.</summary>
     public void Complete()
     {

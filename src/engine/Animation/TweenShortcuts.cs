@@ -46,6 +46,21 @@ public static class TweenShortcuts
         SystemOf(transform).To(() => transform.LocalRotation, r => transform.LocalRotation = r, Rotations.Euler(eulerDegrees), duration).SetTarget(transform);
 
     /// <summary>
+    /// Turns by Euler angles in degrees in the object's own space, however far: 720 about y is two whole turns. The turn
+    /// starts from the rotation the object has when the tween starts.
+    /// </summary>
+    public static Tweener<float> LocalRotateBy(this Transform transform, Vector3 eulerDegrees, float duration)
+    {
+        var start = Quaternion.Identity;
+        // The getter is read once, when the tween starts: that is when the rotation to turn from is known.
+        return SystemOf(transform).To(() =>
+        {
+            start = transform.LocalRotation;
+            return 0f;
+        }, p => transform.LocalRotation = start * Rotations.Euler(eulerDegrees * p), 1f, duration).SetTarget(transform);
+    }
+
+    /// <summary>
     /// Kicks the scale by <paramref name="punch"/> and lets it swing back to where it was: <paramref name="vibrato"/>
     /// swings over the duration, dying away; <paramref name="elasticity"/> (0 to 1) is how far it swings back past the
     /// start, relative to the kick.

@@ -103,6 +103,39 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void ATurnByAnglesCanGoBeyondAWholeTurn()
+    {
+        var t = new SceneObject("spinner").Transform;
+        t.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        var seen = new List<Quaternion>();
+        t.LocalRotateBy(new Vector3(0f, 720f, 0f), 1f).SetEase(Ease.Linear).OnUpdate(() => seen.Add(t.LocalRotation));
+        Frames(2);
+        // A quarter of two turns is half a turn on from 90 degrees.
+        Near.Equal(Rotations.Euler(0f, 270f, 0f), t.LocalRotation, 1e-3f);
+        Frames(6);
+        Near.Equal(Rotations.Euler(0f, 90f, 0f), t.LocalRotation, 1e-3f);
+        Assert.Equal(8, seen.Count);
+    }
+
+    [Fact]
+    public void GotoMovesEitherWayAndCompletesAtTheEnd()
+    {
+        var value = 0f;
+        var tween = Engine.Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetAutoKill(false).SetLoops(2, LoopType.Yoyo);
+        tween.GotoTime(1.25f);
+        Assert.Equal(0.75f, value);
+        tween.GotoTime(0.5f);
+        Assert.Equal(0.5f, value);
+        tween.GotoTime(5f);
+        Assert.True(tween.IsComplete);
+        Assert.False(tween.IsKilled);
+        Assert.Equal(0f, value);
+        tween.Restart();
+        Frames(2);
+        Assert.Equal(0.25f, value);
+    }
+
+    [Fact]
     public void APunchSwingsTheScaleAndSettlesWhereItWas()
     {
         var t = new SceneObject("pop").Transform;
