@@ -104,6 +104,36 @@ public sealed class SequenceTests : EngineTest
     }
 
     [Fact]
+    public void ASequenceInsideASequencePlaysOnTheOuterTimeline()
+    {
+        var inner = Engine.Tweens.Sequence()
+            .Append(Value(0, 1f, 0.5f))
+            .AppendCallback(() => _events.Add("inner"))
+            .Append(Value(1, 1f, 0.5f));
+        var outer = Engine.Tweens.Sequence().AppendInterval(0.5f).Append(inner).AppendCallback(() => _events.Add("outer"));
+        Assert.Equal(1.5f, outer.Duration);
+        Frames(6);
+        Assert.Equal(new[] { 0.5f, 0f, 0f, 0f }, _v);
+        Assert.Empty(_events);
+        Frames(2);
+        Assert.Equal(new[] { 1f, 0f, 0f, 0f }, _v);
+        Assert.Equal(new[] { "inner" }, _events);
+        Frames(4);
+        Assert.Equal(new[] { 1f, 1f, 0f, 0f }, _v);
+        Assert.Equal(new[] { "inner", "outer" }, _events);
+        Assert.True(outer.IsComplete);
+    }
+
+    [Fact]
+    public void AYoyoLoopRunsItsCallbacksOnTheWayBackToo()
+    {
+        Engine.Tweens.Sequence().Append(Value(0, 1f, 1f)).InsertCallback(0.25f, () => _events.Add("quarter")).SetLoops(2, LoopType.Yoyo);
+        Frames(16);
+        Assert.Equal(new[] { "quarter", "quarter" }, _events);
+        Assert.Equal(0f, _v[0]);
+    }
+
+    [Fact]
     public void KillingWithoutCompletingLeavesEverythingWhereItIs()
     {
         var sequence = Timeline().OnKill(() => _events.Add("kill"));
