@@ -76,7 +76,12 @@ public sealed class TweenSystem
     /// <summary>Runs once a frame in the update phase, after the components' updates and routines.</summary>
     internal void Step()
     {
-        if (Paused || _running.Count == 0) return;
+        if (_running.Count == 0) return;
+        if (Paused)
+        {
+            _running.RemoveAll(static t => t.IsKilled);
+            return;
+        }
         var time = _engine.Time;
         var frame = time.FrameCount;
         // Tweens made by callbacks during the step are appended and wait for the next frame.

@@ -183,6 +183,12 @@ public sealed class SequenceTests : EngineTest
         Engine.Tweens.Paused = false;
         Frames(2);
         Assert.Equal(0.5f, sequence.Elapsed);
+
+        // A tween killed during the pause leaves the running list all the same.
+        Engine.Tweens.Paused = true;
+        sequence.Kill();
+        Frames(1);
+        Assert.Empty(Engine.Tweens.Running);
     }
 
     [Fact]
