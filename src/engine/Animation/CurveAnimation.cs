@@ -3,21 +3,6 @@ using System.Reflection;
 
 namespace Tovel.Engine;
 
-/// <summary>One field or property of a component that a <see cref="CurveAnimation"/> writes from a curve.</summary>
-public sealed class CurveBinding
-{
-    public Component? Target;
-
-    /// <summary>The field or property name, public or not; a number (float, double, int) or a flag (set at 0.5 and above).</summary>
-    public string Member = string.Empty;
-
-    public AnimationCurve Curve = new();
-
-    internal Action<object, float>? Setter;
-    internal Component? BoundTarget;
-    internal string? BoundMember;
-}
-
 /// <summary>
 /// Plays curves over the fields of components: while playing, each frame its time moves with game time (times
 /// <see cref="Speed"/>) and every binding's member is set to its curve's value at that time. The clip is as long as the

@@ -1,15 +1,5 @@
 namespace Tovel.Engine;
 
-/// <summary>What a tween does at the end of each loop but the last.</summary>
-public enum LoopType
-{
-    /// <summary>Jumps back to the start and plays again.</summary>
-    Restart,
-
-    /// <summary>Plays back to the start, then forward again, and so on.</summary>
-    Yoyo,
-}
-
 /// <summary>
 /// Something that plays over time on the running engine's tween system: a <see cref="Tweener{T}"/> that moves one value,
 /// or a <see cref="Sequence"/> of tweens and callbacks on a timeline. A tween starts on the frame it is made and moves

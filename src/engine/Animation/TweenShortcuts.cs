@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-/// <summary>The axes of a position tween that moves one axis.</summary>
-public enum Axis
-{
-    X,
-    Y,
-    Z,
-}
-
 /// <summary>
 /// Ready-made tweens of transforms, renderers, materials, canvas groups and UI graphics on the engine the object lives
 /// in. Each targets the object it moves, so it stops when that object is destroyed and is found by
@@ -24,10 +16,10 @@ public static class TweenShortcuts
         SystemOf(transform).To(() => transform.LocalPosition, p => transform.LocalPosition = p, end, duration).SetTarget(transform);
 
     /// <summary>Moves along one world axis only, leaving the other two free for others to move.</summary>
-    public static Tweener<float> MoveTo(this Transform transform, Axis axis, float end, float duration) =>
+    public static Tweener<float> MoveTo(this Transform transform, TweenAxis axis, float end, float duration) =>
         SystemOf(transform).To(() => Get(transform.Position, axis), v => transform.Position = With(transform.Position, axis, v), end, duration).SetTarget(transform);
 
-    public static Tweener<float> LocalMoveTo(this Transform transform, Axis axis, float end, float duration) =>
+    public static Tweener<float> LocalMoveTo(this Transform transform, TweenAxis axis, float end, float duration) =>
         SystemOf(transform).To(() => Get(transform.LocalPosition, axis), v => transform.LocalPosition = With(transform.LocalPosition, axis, v), end, duration).SetTarget(transform);
 
     public static Tweener<Vector3> ScaleTo(this Transform transform, Vector3 end, float duration) =>
@@ -109,14 +101,14 @@ public static class TweenShortcuts
 
     private static Color WithAlpha(Color color, float alpha) => new(color.R, color.G, color.B, alpha);
 
-    private static float Get(Vector3 v, Axis axis) => axis switch { Axis.X => v.X, Axis.Y => v.Y, _ => v.Z };
+    private static float Get(Vector3 v, TweenAxis axis) => axis switch { TweenAxis.X => v.X, TweenAxis.Y => v.Y, _ => v.Z };
 
-    private static Vector3 With(Vector3 v, Axis axis, float value)
+    private static Vector3 With(Vector3 v, TweenAxis axis, float value)
     {
         switch (axis)
         {
-            case Axis.X: v.X = value; break;
-            case Axis.Y: v.Y = value; break;
+            case TweenAxis.X: v.X = value; break;
+            case TweenAxis.Y: v.Y = value; break;
             default: v.Z = value; break;
         }
         return v;

@@ -24,10 +24,3 @@ public struct BoundingSphere : IEquatable<BoundingSphere>
 
     public static bool operator !=(BoundingSphere a, BoundingSphere b) => !a.Equals(b);
 }
-
-/// <summary>One sphere of a <see cref="CullingGroup"/> moved to another distance band.</summary>
-public readonly record struct CullingGroupEvent(int Index, int CurrentBand, int PreviousBand)
-{
-    /// <summary>True when the sphere had no band before (it was just handed over).</summary>
-    public bool IsNew => PreviousBand < 0;
-}

@@ -81,8 +81,8 @@ public sealed class TweenTests : EngineTest
     {
         var t = new SceneObject("box").Transform;
         t.Position = new Vector3(1f, 2f, 3f);
-        t.MoveTo(Axis.X, 5f, 1f).SetEase(Ease.Linear);
-        t.LocalMoveTo(Axis.Y, 10f, 1f).SetRelative().SetEase(Ease.Linear);
+        t.MoveTo(TweenAxis.X, 5f, 1f).SetEase(Ease.Linear);
+        t.LocalMoveTo(TweenAxis.Y, 10f, 1f).SetRelative().SetEase(Ease.Linear);
         Frames(4);
         Near.Equal(new Vector3(3f, 7f, 3f), t.Position);
         Frames(4);
