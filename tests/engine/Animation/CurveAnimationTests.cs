@@ -56,4 +56,22 @@ public sealed class CurveAnimationTests : EngineTest
         Assert.Contains(Logs, l => l.Text.Contains("'Missing'"));
         Assert.Equal(0.5f, target.Alpha, 3);
     }
+
+    [Fact]
+    public void CurvesAndTheirTargetsComeFromSceneData()
+    {
+        const string json = """
+            { "objects": [ { "name": "counter", "components": [
+                { "id": "target", "type": "Tests.Passive" },
+                { "type": "CurveAnimation", "fields": { "loop": true, "bindings": [ {
+                    "target": { "ref": "target" }, "member": "Number",
+                    "curve": { "keys": [ { "time": 0, "value": 0, "outTangent": 8 }, { "time": 1, "value": 8, "inTangent": 8 } ] } } ] } } ] } ] }
+            """;
+        var roots = SceneData.Instantiate(Engine, ObjectFile.Parse("Inline/curve.scene.json", json)!, SceneManager.ActiveScene);
+        Assert.Empty(Errors);
+        var animation = roots[0].GetComponent<CurveAnimation>()!;
+        Assert.Equal(1f, animation.Length);
+        Step(30);
+        Assert.Equal(4, roots[0].GetComponent<Passive>()!.Number);
+    }
 }
