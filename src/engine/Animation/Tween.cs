@@ -14,6 +14,7 @@ public abstract class Tween
     private float _loopTime;
     private bool _playing = true;
     private bool _started;
+    private float _delay;
     private float _delayLeft;
     private Action? _onStart;
     private Action? _onUpdate;
@@ -60,8 +61,19 @@ public abstract class Tween
 
     public AnimationCurve? EaseCurve { get; internal set; }
 
-    /// <summary>Seconds to wait after starting before the timeline moves (not inside sequences).</summary>
-    public float Delay { get; internal set; }
+    /// <summary>
+    /// Seconds to wait before the tween starts: its start values are read, and its start callback runs, when the delay is
+    /// over. Inside a sequence it shifts the tween along the sequence's timeline.
+    /// </summary>
+    public float Delay
+    {
+        get => _delay;
+        internal set
+        {
+            _delay = value;
+            _delayLeft = value;
+        }
+    }
 
     /// <summary>What the tween moves; it is killed when that object is destroyed.</summary>
     public object? Target { get; internal set; }
@@ -171,11 +183,11 @@ public abstract class Tween
     internal void Step(float delta, int frame)
     {
         if (!_playing || IsKilled || IsComplete) return;
-        if (!_started)
+        if (frame == CreatedFrame && !_started)
         {
-            _delayLeft = Delay;
-            Begin();
-            if (frame == CreatedFrame) return;
+            // Made during this frame: it shows its start now (unless it waits first) and moves from the next frame.
+            if (_delayLeft <= 0f) Begin();
+            return;
         }
         if (_delayLeft > 0f)
         {
@@ -184,6 +196,7 @@ public abstract class Tween
             delta = -_delayLeft;
             _delayLeft = 0f;
         }
+        if (!_started) Begin();
         MoveBy(delta);
     }
 

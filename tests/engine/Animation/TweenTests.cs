@@ -66,6 +66,21 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void ADelayedTweenReadsItsStartWhenTheDelayIsOver()
+    {
+        var value = 0f;
+        var started = 0;
+        Engine.Tweens.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f).OnStart(() => started++);
+        Frames(3);
+        Assert.Equal(0, started);
+        value = 2f;
+        Frames(3);
+        // 0.75 s in: the delay ended at 0.5 s, a quarter of the way from 2 to 10.
+        Assert.Equal(1, started);
+        Assert.Equal(4f, value);
+    }
+
+    [Fact]
     public void RestartLoopsOfATweenJumpBackAndCountTheirSteps()
     {
         var value = 0f;
