@@ -141,8 +141,18 @@ public abstract class Tween
     public void Complete()
     {
         if (IsKilled || IsComplete || IsNested) return;
-        MoveBy(Loops < 0 ? Duration - _loopTime : FullDuration - Elapsed);
-        if (!IsComplete) Finish();
+        if (!_started) Begin();
+        if (IsComplete) return;
+        if (Loops >= 0)
+        {
+            Goto(FullDuration);
+            return;
+        }
+        var from = _loopTime;
+        _loopTime = Duration;
+        RenderLoop(from, Duration, includeFrom: false);
+        Invoke(_onUpdate, "on-update");
+        Finish();
     }
 
     /// <summary>Stops the tween for good, where it is or (with <paramref name="complete"/>) at its end.</summary>
@@ -204,7 +214,17 @@ public abstract class Tween
     internal void Goto(float time)
     {
         if (!_started) Begin();
-        MoveBy(time - Elapsed);
+        // The ends are reached by moving past them: a difference of sums of floats can fall a hair short of the end,
+        // which would leave the tween unfinished (its completion never told) a hair before its end value.
+        if (time >= FullDuration)
+        {
+            if (!IsComplete) MoveBy(FullDuration - Elapsed + Duration);
+        }
+        else if (time <= 0f)
+        {
+            if (Elapsed > 0f) MoveBy(-(Elapsed + Duration));
+        }
+        else MoveBy(time - Elapsed);
     }
 
     /// <summary>Starts (capturing start values, running time-0 callbacks) when not started yet.</summary>

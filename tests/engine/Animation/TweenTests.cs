@@ -81,6 +81,35 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void CompletingAnEndlessTweenEndsItOnItsEndValue()
+    {
+        var value = 0f;
+        var completed = 0;
+        var tween = Engine.Tweens.To(() => value, v => value = v, 1f, 0.3f).SetEase(Ease.Linear).SetLoops(-1).OnComplete(() => completed++);
+        Frames(5);
+        tween.Complete();
+        Assert.Equal(1f, value);
+        Assert.Equal(1, completed);
+        Assert.True(tween.IsKilled);
+    }
+
+    [Fact]
+    public void TweensOfAwkwardLengthsInASequenceAllFinish()
+    {
+        var completed = 0;
+        var values = new float[3];
+        var sequence = Engine.Tweens.Sequence();
+        for (var i = 0; i < 3; i++)
+        {
+            var index = i;
+            sequence.Append(Engine.Tweens.To(() => values[index], v => values[index] = v, 1f, 0.1f).SetLoops(3).OnComplete(() => completed++));
+        }
+        Host.Step(20, 0.07);
+        Assert.Equal(3, completed);
+        Assert.Equal(new[] { 1f, 1f, 1f }, values);
+    }
+
+    [Fact]
     public void RestartLoopsOfATweenJumpBackAndCountTheirSteps()
     {
         var value = 0f;
