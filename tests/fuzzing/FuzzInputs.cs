@@ -1,0 +1,136 @@
+using System.Text;
+
+namespace Tovel.Testing;
+
+/// <summary>
+/// Seeded bad input for the readers of outside and saved data: random bytes, and valid inputs mutated a few edits at a
+/// time (bytes changed, dropped, repeated or cut; tokens that readers stumble on spliced in). The same seed gives the
+/// same inputs, so a failure names an input that can be replayed.
+/// </summary>
+internal sealed class FuzzInputs
+{
+    /// <summary>Text that has broken readers before: huge and non-finite numbers, stray brackets, escapes, bad UTF-8.</summary>
+    private static readonly byte[][] s_tokens =
+    {
+        "\""u8.ToArray(), "\\"u8.ToArray(), "{"u8.ToArray(), "}"u8.ToArray(), "["u8.ToArray(), "]"u8.ToArray(), ","u8.ToArray(),
+        ":"u8.ToArray(), "<"u8.ToArray(), ">"u8.ToArray(), "/"u8.ToArray(), "="u8.ToArray(), "null"u8.ToArray(),
+        "true"u8.ToArray(), "-"u8.ToArray(), "0"u8.ToArray(), "01"u8.ToArray(), "1e400"u8.ToArray(), "-1e400"u8.ToArray(),
+        "1e-400"u8.ToArray(), "NaN"u8.ToArray(), "Infinity"u8.ToArray(), "99999999999999999999"u8.ToArray(),
+        "18446744073709551616"u8.ToArray(), "-9223372036854775809"u8.ToArray(), "2147483648"u8.ToArray(), "1.5"u8.ToArray(),
+        "\\u"u8.ToArray(), "\\ud800"u8.ToArray(), "\\q"u8.ToArray(), "&#"u8.ToArray(), "&#x41;"u8.ToArray(),
+        "<!DOCTYPE"u8.ToArray(), "<?xml version=\"1.0u\"?>"u8.ToArray(), "]]>"u8.ToArray(),
+        new byte[] { 0xFF }, new byte[] { 0xC0, 0x80 }, new byte[] { 0xED, 0xA0, 0x80 }, new byte[] { 0 }, new byte[] { 0xEF, 0xBB, 0xBF },
+        new byte[] { 0xC1 }, new byte[] { 0xDC }, new byte[] { 0xDE }, new byte[] { 0xDF }, new byte[] { 0x90 }, new byte[] { 0x80 },
+        new byte[] { 0xCF }, new byte[] { 0xD3 }, new byte[] { 0xCE, 0x7F, 0xFF, 0xFF, 0xFF }, new byte[] { 0xDB, 0x7F, 0xFF, 0xFF, 0xFF },
+    };
+
+    private readonly Random _random;
+    private readonly IReadOnlyList<byte[]> _valid;
+
+    public FuzzInputs(int seed, IEnumerable<byte[]> valid)
+    {
+        _random = new Random(seed);
+        _valid = valid.ToList();
+        if (_valid.Count == 0) throw new ArgumentException("At least one valid input is needed to mutate.", nameof(valid));
+    }
+
+    public FuzzInputs(int seed, IEnumerable<string> valid) : this(seed, valid.Select(Encoding.UTF8.GetBytes))
+    {
+    }
+
+    /// <summary><paramref name="count"/> inputs: about one in five random bytes, the rest mutated valid inputs; the valid ones come first.</summary>
+    public IEnumerable<byte[]> Bytes(int count, int maxRandomLength = 200)
+    {
+        foreach (var valid in _valid) yield return valid;
+        for (var i = _valid.Count; i < count; i++)
+        {
+            if (_random.Next(5) == 0)
+            {
+                var bytes = new byte[_random.Next(maxRandomLength + 1)];
+                _random.NextBytes(bytes);
+                yield return bytes;
+            }
+            else
+            {
+                yield return Mutate(_valid[_random.Next(_valid.Count)]);
+            }
+        }
+    }
+
+    /// <summary>The same inputs as text (invalid UTF-8 becomes replacement characters, as a text reader would see it).</summary>
+    public IEnumerable<string> Texts(int count, int maxRandomLength = 200) => Bytes(count, maxRandomLength).Select(b => Encoding.UTF8.GetString(b));
+
+    private byte[] Mutate(byte[] valid)
+    {
+        var bytes = new List<byte>(valid);
+        var edits = 1 + _random.Next(4);
+        for (var e = 0; e < edits; e++)
+        {
+            var at = bytes.Count == 0 ? 0 : _random.Next(bytes.Count);
+            switch (_random.Next(7))
+            {
+                case 0 when bytes.Count > 0:
+                    bytes[at] = (byte)_random.Next(256);
+                    break;
+                case 1 when bytes.Count > 0:
+                    bytes.RemoveRange(at, Math.Min(bytes.Count - at, 1 + _random.Next(8)));
+                    break;
+                case 2 when bytes.Count > 0:
+                    var length = Math.Min(bytes.Count - at, 1 + _random.Next(16));
+                    bytes.InsertRange(_random.Next(bytes.Count + 1), bytes.GetRange(at, length));
+                    break;
+                case 3:
+                    bytes.RemoveRange(at, bytes.Count - at);
+                    break;
+                case 4 when bytes.Count > 0:
+                    // A digit run made long, the usual way to reach a number's limits.
+                    bytes.InsertRange(at, Enumerable.Repeat((byte)('0' + _random.Next(10)), 1 + _random.Next(30)));
+                    break;
+                default:
+                    var token = s_tokens[_random.Next(s_tokens.Length)];
+                    if (_random.Next(2) == 0 && bytes.Count > 0) bytes.RemoveRange(at, Math.Min(bytes.Count - at, token.Length));
+                    bytes.InsertRange(Math.Min(at, bytes.Count), token);
+                    break;
+            }
+        }
+        return bytes.ToArray();
+    }
+
+    /// <summary>
+    /// Feeds every input to <paramref name="read"/>; fails listing the inputs (up to five) on which it threw anything but
+    /// one of the <paramref name="documented"/> exception types, or on which its own checks (a changed round trip) failed.
+    /// </summary>
+    public static void Check<T>(IEnumerable<T> inputs, Action<T> read, params Type[] documented)
+    {
+        var failures = new List<string>();
+        var total = 0;
+        foreach (var input in inputs)
+        {
+            total++;
+            try
+            {
+                read(input);
+            }
+            catch (Exception e) when (documented.Any(t => t.IsInstanceOfType(e)))
+            {
+            }
+            catch (Exception e)
+            {
+                if (failures.Count < 5) failures.Add($"{Show(input)}\n    {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                else failures.Add(string.Empty);
+            }
+        }
+        if (failures.Count > 0) Assert.Fail($"{failures.Count} of {total} inputs failed; the first ones:\n" + string.Join("\n", failures.Where(f => f.Length > 0)));
+    }
+
+    private static string Show<T>(T input)
+    {
+        var text = input switch
+        {
+            byte[] bytes => Convert.ToBase64String(bytes),
+            string s => s,
+            _ => input?.ToString() ?? "null",
+        };
+        return text.Length > 300 ? text[..300] + "..." : text;
+    }
+}
