@@ -24,6 +24,21 @@ internal sealed class FuzzInputs
         new byte[] { 0xCF }, new byte[] { 0xD3 }, new byte[] { 0xCE, 0x7F, 0xFF, 0xFF, 0xFF }, new byte[] { 0xDB, 0x7F, 0xFF, 0xFF, 0xFF },
     };
 
+    /// <summary>Numbers that sit at or past the limits of the usual number types.</summary>
+    private static readonly string[] s_numbers =
+    {
+        "99999999999999999999", "18446744073709551616", "-9223372036854775809", "9223372036854775808", "2147483648", "-2147483649",
+        "1e400", "-1e400", "1e-400", "1e39", "3.5e38", "0.1", "-0", "1.5", "01", "1e", "-", "1.2.3", "NaN", "Infinity", "\"5\"", "null",
+        "true", "{}", "[]", "4294967296", "65536", "256", "-1",
+    };
+
+    /// <summary>Texts that readers may take for something else.</summary>
+    private static readonly string[] s_texts =
+    {
+        "2020-01-02T03:04:05", "2020-01-02", "00000000-0000-0000-0000-000000000000", "", " ", "\\u0000", "\\", "é", "\\ud800", "<a>",
+        "&#34;", "&#x5C;", "1e400", "../../x", "null",
+    };
+
     private readonly Random _random;
     private readonly IReadOnlyList<byte[]> _valid;
 
@@ -67,7 +82,7 @@ internal sealed class FuzzInputs
         for (var e = 0; e < edits; e++)
         {
             var at = bytes.Count == 0 ? 0 : _random.Next(bytes.Count);
-            switch (_random.Next(7))
+            switch (_random.Next(9))
             {
                 case 0 when bytes.Count > 0:
                     bytes[at] = (byte)_random.Next(256);
@@ -86,6 +101,12 @@ internal sealed class FuzzInputs
                     // A digit run made long, the usual way to reach a number's limits.
                     bytes.InsertRange(at, Enumerable.Repeat((byte)('0' + _random.Next(10)), 1 + _random.Next(30)));
                     break;
+                case 5:
+                    Replace(bytes, IsNumberByte, s_numbers);
+                    break;
+                case 6:
+                    ReplaceQuoted(bytes, s_texts);
+                    break;
                 default:
                     var token = s_tokens[_random.Next(s_tokens.Length)];
                     if (_random.Next(2) == 0 && bytes.Count > 0) bytes.RemoveRange(at, Math.Min(bytes.Count - at, token.Length));
@@ -94,6 +115,39 @@ internal sealed class FuzzInputs
             }
         }
         return bytes.ToArray();
+    }
+
+    private static bool IsNumberByte(byte b) => b is (>= (byte)'0' and <= (byte)'9') or (byte)'-' or (byte)'.' or (byte)'e' or (byte)'E' or (byte)'+';
+
+    /// <summary>Replaces one whole run of bytes of a kind (a number) by one of the tokens, so the rest stays well formed.</summary>
+    private void Replace(List<byte> bytes, Func<byte, bool> ofKind, string[] tokens)
+    {
+        var starts = new List<int>();
+        for (var i = 0; i < bytes.Count; i++)
+        {
+            if (ofKind(bytes[i]) && char.IsAsciiDigit((char)bytes[i]) && (i == 0 || !ofKind(bytes[i - 1]))) starts.Add(i);
+        }
+        if (starts.Count == 0) return;
+        var start = starts[_random.Next(starts.Count)];
+        var end = start;
+        while (end < bytes.Count && ofKind(bytes[end])) end++;
+        bytes.RemoveRange(start, end - start);
+        bytes.InsertRange(start, Encoding.UTF8.GetBytes(tokens[_random.Next(tokens.Length)]));
+    }
+
+    /// <summary>Replaces the inside of one quoted text by one of the tokens.</summary>
+    private void ReplaceQuoted(List<byte> bytes, string[] tokens)
+    {
+        var quotes = new List<int>();
+        for (var i = 0; i < bytes.Count; i++)
+        {
+            if (bytes[i] == (byte)'"' && (i == 0 || bytes[i - 1] != (byte)'\\')) quotes.Add(i);
+        }
+        if (quotes.Count < 2) return;
+        var pair = _random.Next(quotes.Count / 2) * 2;
+        var (open, close) = (quotes[pair], quotes[pair + 1]);
+        bytes.RemoveRange(open + 1, close - open - 1);
+        bytes.InsertRange(open + 1, Encoding.UTF8.GetBytes(tokens[_random.Next(tokens.Length)]));
     }
 
     /// <summary>
