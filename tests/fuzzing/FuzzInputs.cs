@@ -32,6 +32,9 @@ internal sealed class FuzzInputs
         "true", "{}", "[]", "4294967296", "65536", "256", "-1",
     };
 
+    /// <summary>Values of another kind than a reader expects where a table or a list stood.</summary>
+    private static readonly string[] s_values = { "null", "{}", "[]", "\"5\"", "5", "true", "[null]" };
+
     /// <summary>Texts that readers may take for something else.</summary>
     private static readonly string[] s_texts =
     {
@@ -82,7 +85,7 @@ internal sealed class FuzzInputs
         for (var e = 0; e < edits; e++)
         {
             var at = bytes.Count == 0 ? 0 : _random.Next(bytes.Count);
-            switch (_random.Next(9))
+            switch (_random.Next(10))
             {
                 case 0 when bytes.Count > 0:
                     bytes[at] = (byte)_random.Next(256);
@@ -106,6 +109,9 @@ internal sealed class FuzzInputs
                     break;
                 case 6:
                     ReplaceQuoted(bytes, s_texts);
+                    break;
+                case 7:
+                    ReplaceGroup(bytes, s_values);
                     break;
                 default:
                     var token = s_tokens[_random.Next(s_tokens.Length)];
@@ -148,6 +154,28 @@ internal sealed class FuzzInputs
         var (open, close) = (quotes[pair], quotes[pair + 1]);
         bytes.RemoveRange(open + 1, close - open - 1);
         bytes.InsertRange(open + 1, Encoding.UTF8.GetBytes(tokens[_random.Next(tokens.Length)]));
+    }
+
+    /// <summary>Replaces one bracketed group ("{...}" or "[...]", brackets counted naively) by one of the tokens: a table where a number belongs, null where a table does.</summary>
+    private void ReplaceGroup(List<byte> bytes, string[] tokens)
+    {
+        var opens = new List<int>();
+        for (var i = 0; i < bytes.Count; i++)
+        {
+            if (bytes[i] is (byte)'{' or (byte)'[') opens.Add(i);
+        }
+        if (opens.Count == 0) return;
+        var open = opens[_random.Next(opens.Count)];
+        var depth = 0;
+        var close = open;
+        for (; close < bytes.Count; close++)
+        {
+            if (bytes[close] is (byte)'{' or (byte)'[') depth++;
+            else if (bytes[close] is (byte)'}' or (byte)']' && --depth == 0) break;
+        }
+        if (close >= bytes.Count) return;
+        bytes.RemoveRange(open, close - open + 1);
+        bytes.InsertRange(open, Encoding.UTF8.GetBytes(tokens[_random.Next(tokens.Length)]));
     }
 
     /// <summary>
