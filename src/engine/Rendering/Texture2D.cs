@@ -10,6 +10,7 @@ namespace Tovel.Engine;
 public sealed class Texture2D : Texture
 {
     private Color32[]? _pixels;
+    private bool _undecodable;
 
     public Texture2D(int width, int height)
     {
@@ -62,11 +63,13 @@ public sealed class Texture2D : Texture
     /// </summary>
     private Color32[]? DecodedPixels()
     {
-        if (_pixels is not null || EncodedPng is null) return _pixels;
+        if (_pixels is not null || EncodedPng is null || _undecodable) return _pixels;
         var decoded = PngDecoder.Decode(EncodedPng, out var width, out var height, out var error);
         if (decoded is null || width != Width || height != Height)
         {
-            Log.Error($"Texture2D: the picture '{Name}' could not be decoded ({error ?? "its size changed"}).");
+            // Said once: a caller reading pixel by pixel would otherwise log every one.
+            _undecodable = true;
+            Log.Error($"Texture2D: the picture '{Name}' could not be decoded ({error ?? "its size differs from its header"}).");
             return null;
         }
         _pixels = decoded;
