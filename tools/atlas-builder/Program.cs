@@ -19,7 +19,17 @@ public static class Program
             Console.Error.WriteLine("No content folder was found; pass --content DIR.");
             return 2;
         }
-        var (files, pages) = AtlasBuild.BuildAll(content);
+        List<OutputFile> files;
+        List<BuiltPage> pages;
+        try
+        {
+            (files, pages) = AtlasBuild.BuildAll(content);
+        }
+        catch (Exception e) when (e is InvalidDataException or System.Xml.XmlException or IOException or Newtonsoft.Json.JsonException)
+        {
+            Console.Error.WriteLine("The atlases were not built: " + e.Message);
+            return 1;
+        }
         foreach (var page in pages) Console.Out.WriteLine($"{page.Atlas} {page.Resolution} page {page.Index}: {page.Page}");
         if (check)
         {
