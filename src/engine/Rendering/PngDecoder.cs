@@ -85,9 +85,12 @@ public static class PngDecoder
         }
         else
         {
+            var straight = header is { ColorType: 6, BitDepth: 8 };
             Unfilter(bytes, header, width, height, (row, y) =>
             {
-                for (var x = 0; x < width; x++) pixels[Index(x, y, width, height)] = reader.Read(row, x);
+                // 8-bit RGBA rows are already the engine's pixel layout.
+                if (straight) System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(row).CopyTo(pixels.AsSpan((height - 1 - y) * width, width));
+                else for (var x = 0; x < width; x++) pixels[Index(x, y, width, height)] = reader.Read(row, x);
             });
         }
         return pixels;
@@ -110,18 +113,28 @@ public static class PngDecoder
         {
             var filter = bytes[y * (stride + 1)];
             var row = bytes.Slice(y * (stride + 1) + 1, stride);
-            for (var i = 0; i < stride; i++)
+            // One loop per filter keeps the choice out of the per-byte work.
+            switch (filter)
             {
-                int a = i >= bpp ? row[i - bpp] : 0, b = previous[i], c = i >= bpp ? previous[i - bpp] : 0;
-                row[i] = filter switch
-                {
-                    0 => row[i],
-                    1 => (byte)(row[i] + a),
-                    2 => (byte)(row[i] + b),
-                    3 => (byte)(row[i] + ((a + b) >> 1)),
-                    4 => (byte)(row[i] + Paeth(a, b, c)),
-                    _ => throw new InvalidDataException($"unknown row filter {filter}"),
-                };
+                case 0:
+                    break;
+                case 1:
+                    for (var i = bpp; i < stride; i++) row[i] += row[i - bpp];
+                    break;
+                case 2:
+                    for (var i = 0; i < stride; i++) row[i] += previous[i];
+                    break;
+                case 3:
+                    for (var i = 0; i < stride; i++) row[i] += (byte)(((i >= bpp ? row[i - bpp] : 0) + previous[i]) >> 1);
+                    break;
+                case 4:
+                    for (var i = 0; i < stride; i++)
+                    {
+                        row[i] += (byte)(i >= bpp ? Paeth(row[i - bpp], previous[i], previous[i - bpp]) : Paeth(0, previous[i], 0));
+                    }
+                    break;
+                default:
+                    throw new InvalidDataException($"unknown row filter {filter}");
             }
             onRow(row, y);
             row.CopyTo(previous);
