@@ -140,7 +140,7 @@ public sealed partial class Animator
             foreach (var behaviour in data.Behaviours) layer.Behaviours.Add(behaviour.Instantiate());
             foreach (var stateData in data.States)
             {
-                var state = new StateRuntime(stateData, data.Name) { Clip = _controller!.Resolve(stateData.Clip) };
+                var state = new StateRuntime(stateData, data.Name, this);
                 foreach (var behaviour in stateData.Behaviours) state.Behaviours.Add(behaviour.Instantiate());
                 layer.States.Add(state);
             }
@@ -353,9 +353,12 @@ public sealed partial class Animator
 
     private sealed class StateRuntime
     {
-        public StateRuntime(AnimatorState data, string layerName)
+        private readonly Animator _animator;
+
+        public StateRuntime(AnimatorState data, string layerName, Animator animator)
         {
             Data = data;
+            _animator = animator;
             ShortNameHash = StringToHash(data.Name);
             FullPathHash = StringToHash(layerName + "." + data.Name);
             TagHash = StringToHash(data.Tag);
@@ -372,7 +375,8 @@ public sealed partial class Animator
 
         public int? SpeedParameterHash { get; }
 
-        public AnimationClip? Clip { get; set; }
+        /// <summary>The clip played now: read through the controller each time, so a changed override plays at once.</summary>
+        public AnimationClip? Clip => _animator._controller?.Resolve(Data.Clip);
 
         public List<StateMachineBehaviour> Behaviours { get; } = new();
 

@@ -98,7 +98,11 @@ public sealed partial class Animator : Component
 
     public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
 
-    public void ResetTrigger(int id) => Write(id, 0f, AnimatorControllerParameterType.Trigger);
+    /// <summary>Resets a trigger; a name the controller lacks is nothing to reset.</summary>
+    public void ResetTrigger(int id)
+    {
+        if (EnsureBuilt() && _parameterIndex.TryGetValue(id, out var index) && _parameters[index].Type == AnimatorControllerParameterType.Trigger) _values[index] = 0f;
+    }
 
     /// <summary>Whether a trigger is set and not yet taken by a transition.</summary>
     public bool IsTriggerSet(string name) => Read(StringToHash(name), AnimatorControllerParameterType.Trigger) != 0f;
@@ -106,15 +110,11 @@ public sealed partial class Animator : Component
     /// <summary>Holds every layer where it is until the next play, cross-fade or trigger.</summary>
     public void StopPlayback() => _stopped = true;
 
-    /// <summary>Reads the controller's clips again (after their overrides changed), keeping states, times and parameters.</summary>
+    /// <summary>Finds the animated members again (after objects below it changed), keeping states, times and parameters.</summary>
     public void Rebind()
     {
-        if (!_built) return;
-        foreach (var layer in _layers)
-        {
-            foreach (var state in layer.States) state.Clip = _controller!.Resolve(state.Data.Clip);
-        }
         _clipTracks.Clear();
+        _bindings.Clear();
     }
 
     /// <summary>Runs once per frame after every update: transitions, time, events, behaviours, then the curves.</summary>
