@@ -43,6 +43,7 @@ public static class Program
         Tovel.Flow.FlowTypes.Register();
         Tovel.Debugging.DebuggingTypes.Register();
         Tovel.Media.MediaTypes.Register();
+        Tovel.Animations.AnimationsTypes.Register();
         using var host = CreateHost(options);
         if (!host.LoadFirstScene()) return FailureExitCode;
         return host.Run();
