@@ -37,15 +37,15 @@ public sealed partial class TovelAnimator
         Initialize();
         if (_runtimeOverrideAnimationClips.ContainsKey(clip.Name))
         {
-            Log.Warning($"The runtime AnimationClip {clip.Name} is already added.", nameof(TovelAnimator));
+            Log.Write(LogType.Warning, nameof(TovelAnimator), $"The runtime AnimationClip {clip.Name} is already added.", Owner);
             return;
         }
         var max = GetMaxRuntimeAnimationClipCount();
         var slot = FirstFreeSlot(max);
         if (slot is null)
         {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture,
-                "All runtime AnimationClip slots are full (>= {0}). Please remove some unused runtime AnimationClips (or reimport with a larger \"Custom Animation Count\" value).", max), nameof(TovelAnimator));
+            Log.Write(LogType.Warning, nameof(TovelAnimator), string.Format(CultureInfo.InvariantCulture,
+                "All runtime AnimationClip slots are full (>= {0}). Please remove some unused runtime AnimationClips (or reimport with a larger \"Custom Animation Count\" value).", max), Owner);
             return;
         }
         _runtimeOverrideAnimationClips[clip.Name] = clip;
@@ -62,7 +62,7 @@ public sealed partial class TovelAnimator
         Initialize();
         if (!_runtimeOverrideTriggers.Remove(name, out var slot))
         {
-            Log.Warning($"The runtime AnimationClip {name} was never added.", nameof(TovelAnimator));
+            Log.Write(LogType.Warning, nameof(TovelAnimator), $"The runtime AnimationClip {name} was never added.", Owner);
             return;
         }
         _runtimeOverrideAnimationClips.Remove(name);
@@ -79,7 +79,7 @@ public sealed partial class TovelAnimator
         Initialize();
         if (_animator?.RuntimeAnimatorController is not { } controller)
         {
-            Log.Error("RuntimeAnimatorController is null.", nameof(TovelAnimator));
+            Log.Write(LogType.Error, nameof(TovelAnimator), "RuntimeAnimatorController is null.", Owner);
             return null;
         }
         if (_runtimeOverrideAnimationClips.TryGetValue(name, out var runtime)) return runtime;
@@ -102,7 +102,7 @@ public sealed partial class TovelAnimator
         Initialize();
         if (_animator?.RuntimeAnimatorController is not { } controller)
         {
-            Log.Error("RuntimeAnimatorController is null.", nameof(TovelAnimator));
+            Log.Write(LogType.Error, nameof(TovelAnimator), "RuntimeAnimatorController is null.", Owner);
             return null;
         }
         var clips = controller.AnimationClips;

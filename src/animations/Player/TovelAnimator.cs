@@ -342,7 +342,7 @@ public sealed partial class TovelAnimator : Subject
         _animatorOverrideController = AnimatorOverrideController.Over(null);
         _animator = Owner.GetComponentInChildren<Animator>(includeInactive: true);
         if (_animator?.RuntimeAnimatorController is not { } controller)
-            Log.Warning("There are no AnimationControllers on " + Owner.Name, nameof(TovelAnimator));
+            Log.Write(LogType.Warning, nameof(TovelAnimator), "There are no AnimationControllers on " + Owner.Name, Owner);
         else if (controller is not AnimatorOverrideController)
         {
             _animatorOverrideController.Name = controller.Name;
@@ -396,7 +396,7 @@ public sealed partial class TovelAnimator : Subject
     private Transform? FindRoot()
     {
         var root = FindRoot(Transform);
-        if (root is null) Log.Warning("Could not find root. TovelAnimators expecting root transform named Root.", nameof(TovelAnimator));
+        if (root is null) Log.Write(LogType.Warning, nameof(TovelAnimator), "Could not find root. TovelAnimators expecting root transform named Root.", Owner);
         return root;
     }
 
