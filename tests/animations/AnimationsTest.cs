@@ -12,6 +12,7 @@ public abstract class AnimationsTest : IDisposable
     {
         FoundationTypes.Register();
         AnimationsTypes.Register();
+        Media.MediaTypes.Register();
         _onLog = (text, _, type) => Logs.Add((type, text));
         Log.MessageLogged += _onLog;
         Host = HeadlessHost.Create(new EngineOptions { RandomSeed = 7 });

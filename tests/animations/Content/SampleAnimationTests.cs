@@ -1,0 +1,75 @@
+using Tovel.Engine;
+
+namespace Tovel.Animations.Tests;
+
+/// <summary>The animated samples in the game's content: each loads, idles, plays its named animations and carries its state behaviours.</summary>
+public sealed class SampleAnimationTests : AnimationsTest
+{
+    private (SceneObject Root, TovelAnimator Player, Animator Animator) Load(string template)
+    {
+        var loaded = Resources.Load<Template>("Animations/Samples/" + template);
+        Assert.NotNull(loaded);
+        var root = Instantiation.Instantiate(loaded)!;
+        var player = root.GetComponent<TovelAnimator>()!;
+        var animator = root.GetComponent<Animator>()!;
+        Assert.True(animator.IsInitialized);
+        return (root, player, animator);
+    }
+
+    private static Transform RootOf(SceneObject obj) => obj.Transform.Find("Root")!;
+
+    [Fact]
+    public void The_squishy_prop_squashes_when_told_and_goes_back_to_rest()
+    {
+        var (obj, player, animator) = Load("SquishyApple");
+        Step(2);
+        Assert.True(player.IsPlaying("Rest"));
+        var invoker = AnimatorBehaviour.Find<AnimatorStateEventInvoker>(animator, "squash");
+        Assert.NotNull(invoker);
+        var entered = 0;
+        invoker.StateEntered += (_, _) => entered++;
+        player.Play("Squash");
+        Step(6);
+        Assert.Equal(1, entered);
+        Assert.True(RootOf(obj).LocalScale.Y < 0.8f, "the squash flattens the prop");
+        StepSeconds(0.5f);
+        Assert.True(player.IsPlaying("Rest"));
+        Assert.Equal(1f, RootOf(obj).LocalScale.Y, 2);
+        Assert.Equal(2, player.GetMaxRuntimeAnimationClipCount());
+        Assert.DoesNotContain(Logs, l => l.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void The_door_opens_and_stays_open_until_it_is_closed()
+    {
+        var (obj, player, animator) = Load("Door");
+        Step(2);
+        var opened = AnimatorBehaviour.Find<AnimatorStateEventInvoker>(animator, "DoorOpen")!;
+        var inEnded = 0;
+        opened.StateTransitionInEnded += (_, _) => inEnded++;
+        player.Play("Open", new() { [AnimationParameters.Crossfade] = true, [AnimationParameters.WrapMode] = WrapMode.ClampForever });
+        StepSeconds(1f);
+        Assert.Equal(1, inEnded);
+        Assert.Equal(-75f, Wrap(RootOf(obj).LocalEulerAngles.Y), 0);
+        Assert.True(player.IsPlaying("Open"));
+        player.Play("Close");
+        StepSeconds(1f);
+        Assert.Equal(0f, Wrap(RootOf(obj).LocalEulerAngles.Y), 0);
+    }
+
+    [Fact]
+    public void The_hint_pulses_and_beats_once_a_loop()
+    {
+        var (obj, _, animator) = Load("Hint");
+        var beat = AnimatorBehaviour.Find<AnimatorMoment>(animator, "HintBeat")!;
+        var beats = 0;
+        beat.Triggered += (_, _) => beats++;
+        StepSeconds(0.5f);
+        Assert.InRange(RootOf(obj).LocalScale.X, 1.15f, 1.2f);
+        StepSeconds(2.6f);
+        Assert.InRange(beats, 2, 3);
+        Assert.InRange(animator.GetFloat("Glow"), 0.8f, 1f);
+    }
+
+    private static float Wrap(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+}
