@@ -308,7 +308,7 @@ public sealed partial class TovelAnimator : Subject
         {
             if (parameters.TryGetValue(AnimationParameters.Speed, out var speed)) SetSpeed(Convert.ToSingle(speed));
             if (parameters.TryGetValue(AnimationParameters.ClipEndedCallback, out var callback)) _onClipEnded[name] = (Action<string>)callback;
-            if (parameters.TryGetValue(AnimationParameters.WrapMode, out var wrap)) _wrapMode = (WrapMode)wrap;
+            if (parameters.TryGetValue(AnimationParameters.WrapMode, out var wrap)) _wrapMode = wrap is WrapMode mode ? mode : (WrapMode)Convert.ToInt32(wrap, System.Globalization.CultureInfo.InvariantCulture);
             if (parameters.TryGetValue(AnimationParameters.Crossfade, out var fade) && fade is true)
             {
                 var duration = parameters.TryGetValue(AnimationParameters.CrossfadeDuration, out var d) ? Convert.ToSingle(d) : _crossFadeDuration;

@@ -158,6 +158,23 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void Wrapping_the_controller_in_an_override_keeps_the_states_and_their_behaviours()
+    {
+        var moments = new Moments();
+        var controller = Controller(new AnimatorState { Name = "A", Clip = Scale("A", 1f, 1f) }, new AnimatorState { Name = "B", Behaviours = { moments } });
+        var animator = Make(controller);
+        animator.Play("B");
+        Step(5);
+        var before = animator.GetCurrentAnimatorStateInfo(0).NormalizedTime;
+        animator.RuntimeAnimatorController = AnimatorOverrideController.Over(controller);
+        Step();
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("B"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).NormalizedTime > before);
+        Assert.Same(moments, animator.GetBehaviours<Moments>()[0]);
+        Assert.Equal(new[] { "enter", "update" }, moments.Told);
+    }
+
+    [Fact]
     public void Playing_backwards_runs_the_events_in_reverse_and_stops_at_the_start()
     {
         var clip = Scale("Open", 0f, 1f);

@@ -25,13 +25,23 @@ public sealed partial class Animator : Component
     private bool _built;
     private bool _stopped;
 
-    /// <summary>The controller run; setting another starts its state machines afresh.</summary>
+    /// <summary>
+    /// The controller run; setting another starts its state machines afresh. One over the same states (an override of
+    /// the controller, or the controller an override was over) keeps states, times, parameters and behaviours, and
+    /// only changes the clips played, so what listens to the behaviours keeps listening.
+    /// </summary>
     public RuntimeAnimatorController? RuntimeAnimatorController
     {
         get => _controller;
         set
         {
             if (ReferenceEquals(_controller, value)) return;
+            if (_built && value is not null && ReferenceEquals(value.Structure, _controller?.Structure))
+            {
+                _controller = value;
+                _clipTracks.Clear();
+                return;
+            }
             TearDown();
             _controller = value;
         }
