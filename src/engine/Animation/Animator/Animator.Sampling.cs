@@ -172,16 +172,19 @@ public sealed partial class Animator
 
     private void FireWindow(AnimationClip clip, float from, float to, bool includeStart)
     {
+        // By index over the count at the start: an event's receiver may add events to the clip (a player adds its own).
+        var events = clip.Events;
+        var count = events.Count;
         if (to >= from)
         {
-            foreach (var e in clip.Events.ToArray())
+            for (var i = 0; i < count && i < events.Count; i++)
             {
+                var e = events[i];
                 if ((e.Time > from || (includeStart && e.Time == from)) && e.Time <= to) Send(e);
             }
             return;
         }
-        var events = clip.Events.ToArray();
-        for (var i = events.Length - 1; i >= 0; i--)
+        for (var i = Math.Min(count, events.Count) - 1; i >= 0; i--)
         {
             var e = events[i];
             if ((e.Time < from || (includeStart && e.Time == from)) && e.Time >= to) Send(e);

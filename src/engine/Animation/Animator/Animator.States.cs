@@ -156,7 +156,7 @@ public sealed partial class Animator
         if (!layer.Entered)
         {
             layer.Entered = true;
-            foreach (var behaviour in layer.Behaviours) Tell(() => behaviour.OnStateMachineEnter(this, layer.PathHash));
+            foreach (var behaviour in layer.Behaviours) Tell(behaviour, Moment.MachineEnter, default, layer.PathHash);
         }
         if (layer.Current.Pending) Enter(layer, layer.Current);
         TakeTransition(layer);
@@ -272,7 +272,7 @@ public sealed partial class Animator
     {
         playback.Pending = false;
         var info = Info(layer, playback);
-        foreach (var behaviour in playback.State.Behaviours) Tell(() => behaviour.OnStateEnter(this, info, layer.Index));
+        foreach (var behaviour in playback.State.Behaviours) Tell(behaviour, Moment.Enter, info, layer.Index);
     }
 
     private void Update(LayerRuntime layer, Playback playback)
@@ -280,16 +280,16 @@ public sealed partial class Animator
         var info = Info(layer, playback);
         foreach (var behaviour in playback.State.Behaviours)
         {
-            Tell(() => behaviour.OnStateUpdate(this, info, layer.Index));
-            if (ApplyRootMotion) Tell(() => behaviour.OnStateMove(this, info, layer.Index));
-            if (layer.Data.IKPass) Tell(() => behaviour.OnStateIK(this, info, layer.Index));
+            Tell(behaviour, Moment.Update, info, layer.Index);
+            if (ApplyRootMotion) Tell(behaviour, Moment.Move, info, layer.Index);
+            if (layer.Data.IKPass) Tell(behaviour, Moment.IK, info, layer.Index);
         }
     }
 
     private void Exit(LayerRuntime layer, Playback playback)
     {
         var info = Info(layer, playback);
-        foreach (var behaviour in playback.State.Behaviours) Tell(() => behaviour.OnStateExit(this, info, layer.Index));
+        foreach (var behaviour in playback.State.Behaviours) Tell(behaviour, Moment.Exit, info, layer.Index);
     }
 
     private void Advance(Playback playback, float deltaTime)

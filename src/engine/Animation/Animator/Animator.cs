@@ -177,7 +177,7 @@ public sealed partial class Animator : Component
         {
             if (layer.Entered)
             {
-                foreach (var behaviour in layer.Behaviours) Tell(() => behaviour.OnStateMachineExit(this, layer.PathHash));
+                foreach (var behaviour in layer.Behaviours) Tell(behaviour, Moment.MachineExit, default, layer.PathHash);
             }
         }
         _built = false;
@@ -204,9 +204,33 @@ public sealed partial class Animator : Component
         _values[index] = value;
     }
 
-    private void Tell(Action call)
+    /// <summary>Tells one behaviour one moment; a behaviour that throws is logged and the others are still told.</summary>
+    private void Tell(StateMachineBehaviour behaviour, Moment moment, AnimatorStateInfo info, int layerOrPath)
     {
-        try { call(); }
-        catch (Exception e) { Log.Exception(e, $"Animator on '{Name}': state behaviour"); }
+        try
+        {
+            switch (moment)
+            {
+                case Moment.Enter: behaviour.OnStateEnter(this, info, layerOrPath); break;
+                case Moment.Update: behaviour.OnStateUpdate(this, info, layerOrPath); break;
+                case Moment.Exit: behaviour.OnStateExit(this, info, layerOrPath); break;
+                case Moment.Move: behaviour.OnStateMove(this, info, layerOrPath); break;
+                case Moment.IK: behaviour.OnStateIK(this, info, layerOrPath); break;
+                case Moment.MachineEnter: behaviour.OnStateMachineEnter(this, layerOrPath); break;
+                case Moment.MachineExit: behaviour.OnStateMachineExit(this, layerOrPath); break;
+            }
+        }
+        catch (Exception e) { Log.Exception(e, $"Animator on '{Name}': {behaviour.GetType().Name}.{moment}"); }
+    }
+
+    private enum Moment
+    {
+        Enter,
+        Update,
+        Exit,
+        Move,
+        IK,
+        MachineEnter,
+        MachineExit,
     }
 }
