@@ -13,9 +13,14 @@ public sealed class AnimatorClipOverrides : AnimatorOverridesBehaviour<AnimatorC
     public AnimatorOverrideController? Controller => _controller;
 
     /// <summary>Runs once when created: the animator gets an override controller of this behaviour's own.</summary>
-    protected override void Awake()
+    protected override void Awake() => InstallController();
+
+    /// <summary>An animator given in code, after creation, gets its override controller then.</summary>
+    protected override void OnAnimatorChanged() => InstallController();
+
+    private void InstallController()
     {
-        if (Animator?.RuntimeAnimatorController is not { } controller) return;
+        if (Animator?.RuntimeAnimatorController is not { } controller || ReferenceEquals(controller, _controller)) return;
         _controller = AnimatorOverrideController.Over(controller);
         Animator.RuntimeAnimatorController = _controller;
     }

@@ -20,7 +20,11 @@ public abstract class AnimatorOverridesBehaviour<TReference, TAsset> : Component
     public Animator? Animator
     {
         get => _animator;
-        set => _animator = value;
+        set
+        {
+            _animator = value;
+            OnAnimatorChanged();
+        }
     }
 
     /// <summary>Where assets are loaded from; the engine's asset system unless a test gives another.</summary>
@@ -55,6 +59,9 @@ public abstract class AnimatorOverridesBehaviour<TReference, TAsset> : Component
 
     /// <summary>The command that applies a loaded asset; none for an asset of another kind.</summary>
     protected abstract ICommand? CreateBinding(TAsset? asset);
+
+    /// <summary>Runs when another animator is given in code.</summary>
+    protected virtual void OnAnimatorChanged() { }
 
     /// <summary>Whether a load that binds nothing still becomes the bound reference.</summary>
     protected virtual bool BindsReferenceWithoutBinding => false;

@@ -87,6 +87,10 @@ public sealed partial class TovelAnimator
         {
             if (string.Equals(clip.Name, name, StringComparison.Ordinal)) return clip;
         }
+        foreach (var clip in BaseClips())
+        {
+            if (string.Equals(clip.Name, name, StringComparison.Ordinal)) return controller.Resolve(clip);
+        }
         if (!inChildren) return null;
         foreach (var other in _animator.Owner.GetComponentsInChildren<TovelAnimator>(includeInactive: true))
         {
@@ -139,6 +143,11 @@ public sealed partial class TovelAnimator
         {
             if (string.Equals(clip.Name, name, StringComparison.Ordinal)) return true;
         }
+        // A state whose clip is overridden keeps its name.
+        foreach (var clip in BaseClips())
+        {
+            if (string.Equals(clip.Name, name, StringComparison.Ordinal)) return true;
+        }
         return false;
     }
 
@@ -153,20 +162,20 @@ public sealed partial class TovelAnimator
 
     private void ResetTriggers()
     {
-        if (_animator?.RuntimeAnimatorController is not { } controller || !_animator.IsInitialized) return;
-        foreach (var clip in controller.AnimationClips)
+        if (_animator?.RuntimeAnimatorController is null || !_animator.IsInitialized) return;
+        // The triggers carry the names of the states' own clips (the runtime slots' placeholders included).
+        foreach (var clip in BaseClips())
         {
             _animator.ResetTrigger(_runtimeOverrideTriggers.TryGetValue(clip.Name, out var slot) ? slot : clip.Name);
         }
     }
 
+    /// <summary>
+    /// The clips of the controller that defines the states, before any override: their names are the states' and the
+    /// triggers', whatever plays in their place.
+    /// </summary>
     private IReadOnlyList<AnimationClip> BaseClips() =>
-        _animator?.RuntimeAnimatorController switch
-        {
-            AnimatorOverrideController overrides => overrides.OriginalClips,
-            { } controller => controller.AnimationClips,
-            null => Array.Empty<AnimationClip>(),
-        };
+        _animator?.RuntimeAnimatorController?.Structure?.AnimationClips ?? Array.Empty<AnimationClip>();
 
     private string? FirstFreeSlot(int max)
     {

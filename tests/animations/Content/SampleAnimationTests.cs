@@ -71,5 +71,43 @@ public sealed class SampleAnimationTests : AnimationsTest
         Assert.InRange(animator.GetFloat("Glow"), 0.8f, 1f);
     }
 
+    [Fact]
+    public void The_squishy_prop_takes_a_bigger_squash_from_an_addressable_override_and_gives_it_back()
+    {
+        var (obj, player, animator) = Load("SquishyApple");
+        obj.SetActive(false);
+        var overrides = obj.AddComponent<AnimatorClipOverrides>();
+        overrides.Animator = animator;
+        obj.SetActive(true);
+        var reference = new AnimatorClipOverridesAssetReference("Animations/Overrides/SquishyBigSquash");
+        overrides.PushOverrides(reference);
+        Assert.True(Host.StepUntil(() => overrides.BoundReference == reference, 10));
+        Assert.Equal("BigSquash", overrides.Controller!.Resolve(player.GetAnimationClip("Squash"))!.Name);
+        player.Play("Squash");
+        StepSeconds(0.15f);
+        Assert.True(RootOf(obj).LocalScale.Y < 0.55f, "the bigger squash flattens the prop further");
+
+        Assert.Same(reference, overrides.PopOverrides());
+        Assert.Equal("Squash", overrides.Controller!.Resolve(player.GetAnimationClip("Squash"))!.Name);
+        Assert.DoesNotContain(Logs, l => l.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void The_door_swaps_in_a_slow_controller_and_back()
+    {
+        var (obj, player, animator) = Load("Door");
+        var overrides = obj.AddComponent<AnimatorControllerOverrides>();
+        overrides.Animator = animator;
+        var first = animator.RuntimeAnimatorController;
+        overrides.PushOverrides(new RuntimeAnimatorControllerReference("Animations/Overrides/SlowDoorController"));
+        Step(2);
+        Assert.NotSame(first, animator.RuntimeAnimatorController);
+        player.Play("Open");
+        StepSeconds(0.6f);
+        Assert.InRange(Wrap(RootOf(obj).LocalEulerAngles.Y), -50f, -20f);
+        overrides.PopOverrides();
+        Assert.Same(first, animator.RuntimeAnimatorController);
+    }
+
     private static float Wrap(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }
