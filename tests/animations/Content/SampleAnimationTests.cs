@@ -19,6 +19,34 @@ public sealed class SampleAnimationTests : AnimationsTest
     private static Transform RootOf(SceneObject obj) => obj.Transform.Find("Root")!;
 
     [Fact]
+    public void Every_animation_file_reads_without_a_complaint()
+    {
+        var content = ContentStore.Locate(AppContext.BaseDirectory)!;
+        var files = new[] { "Resources", "Addressables" }
+            .Select(folder => Path.Combine(content, folder, "Animations"))
+            .SelectMany(folder => Directory.EnumerateFiles(folder, "*.asset.json", SearchOption.AllDirectories))
+            .ToList();
+        Assert.True(files.Count >= 15);
+        var handles = new List<AssetHandle<DataAsset>>();
+        foreach (var file in files)
+        {
+            var resources = Path.GetRelativePath(Path.Combine(content, "Resources"), file);
+            if (!resources.StartsWith("..", StringComparison.Ordinal))
+            {
+                var path = resources.Replace('\\', '/')[..^".asset.json".Length];
+                Assert.True(Resources.Load<DataAsset>(path) is not null, path + " did not load");
+                continue;
+            }
+            var address = Path.GetRelativePath(Path.Combine(content, "Addressables"), file).Replace('\\', '/')[..^".asset.json".Length];
+            handles.Add(Host.Engine.Assets.LoadAssetAsync<DataAsset>(address));
+        }
+        Step();
+        Assert.All(handles, handle => Assert.True(handle.Result is not null, handle.Key + " did not load"));
+        handles.ForEach(handle => handle.Release());
+        Assert.DoesNotContain(Logs, l => l.Type is LogType.Error or LogType.Exception or LogType.Warning);
+    }
+
+    [Fact]
     public void The_squishy_prop_squashes_when_told_and_goes_back_to_rest()
     {
         var (obj, player, animator) = Load("SquishyApple");

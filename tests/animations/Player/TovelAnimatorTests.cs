@@ -33,6 +33,28 @@ public sealed class TovelAnimatorTests : AnimationsTest
     }
 
     [Fact]
+    public void A_queued_animation_waits_for_the_idle_to_end_but_not_for_another_animation()
+    {
+        var idle = Clip("Idle");
+        var (player, _, _) = MakePlayer(NamedStates(new[] { idle, Clip("Wave"), Clip("Jump") }), p =>
+        {
+            p.DefaultAnimations = new List<AnimationClip?> { idle };
+            p.PlayAutomatically = true;
+        });
+        Step();
+        player.Play("Jump", new() { [AnimationParameters.Queue] = true });
+        Step();
+        Assert.True(player.IsPlaying("Idle"));
+        StepSeconds(0.5f);
+        Assert.True(player.IsPlaying("Jump"));
+
+        player.Play("Wave");
+        Step();
+        player.Play("Jump", new() { [AnimationParameters.Queue] = true });
+        Assert.Equal("Jump", player.CurrentAnimation);
+    }
+
+    [Fact]
     public void An_unknown_name_leaves_the_player_idle()
     {
         var (player, _, recorder) = MakePlayer(NamedStates(new[] { Clip("Wave") }));
