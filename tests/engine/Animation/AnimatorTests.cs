@@ -76,6 +76,7 @@ public sealed class AnimatorTests : EngineTest
         var child = new SceneObject("Lid");
         var pulse = Scale("Pulse", 1f, 3f, 0.5f, path: "Lid");
         pulse.Curves.Add(new ClipCurve { Component = "Tests.AnimatorListener", Member = "Glow", Curve = AnimationCurve.Linear(0f, 0f, 0.5f, 1f) });
+        pulse.Curves.Add(new ClipCurve { Path = "Lid", Component = "SceneObject", Member = "Active", Curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.4f, 0f, float.PositiveInfinity, float.PositiveInfinity)) });
         var first = new AnimatorState { Name = "Pulse", Clip = pulse, Transitions = { new AnimatorStateTransition { Destination = "Rest", HasExitTime = true, ExitTime = 1f } } };
         DataTypeRegistry.Register<Listener>("Tests.AnimatorListener");
         var animator = Make(Controller(first, new AnimatorState { Name = "Rest" }));
@@ -84,7 +85,10 @@ public sealed class AnimatorTests : EngineTest
         Step(16);
         Assert.InRange(child.Transform.LocalScale.Y, 1.9f, 2.2f);
         Assert.InRange(listener.Glow, 0.45f, 0.6f);
-        Step(20);
+        Assert.True(child.ActiveSelf);
+        Step(10);
+        Assert.False(child.ActiveSelf, "a step key hides the lid at 0.4 s");
+        Step(10);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Rest"));
     }
 

@@ -129,6 +129,12 @@ public sealed partial class Animator
                 _ => null,
             };
         }
+        if (curve.Component == "SceneObject")
+        {
+            if (curve.Member != "Active") return null;
+            var obj = target.Owner;
+            return new Binding(() => obj.ActiveSelf ? 1f : 0f, v => obj.SetActive(v >= 0.5f));
+        }
         var type = DataTypeRegistry.Find(curve.Component);
         if (type is null || target.Owner.GetComponent(type) is not { } component) return null;
         var getter = MemberAccess.MakeGetter(type, curve.Member);
