@@ -57,6 +57,14 @@ public abstract class AnimatorOverridesBehaviour<TReference, TAsset> : Component
         while (_addressableCommands.HasPrevious) _addressableCommands.RevertPrevious();
     }
 
+    /// <summary>Runs when the behaviour is destroyed: the assets it still holds are released, once each.</summary>
+    protected override void OnDestroy()
+    {
+        _addressableCommands.Clear();
+        _bindingCommands.Clear();
+        _pushes.Clear();
+    }
+
     /// <summary>The command that applies a loaded asset; none for an asset of another kind.</summary>
     protected abstract ICommand? CreateBinding(TAsset? asset);
 

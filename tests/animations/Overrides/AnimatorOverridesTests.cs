@@ -75,6 +75,18 @@ public sealed class AnimatorOverridesTests : AnimationsTest
     }
 
     [Fact]
+    public void Destroying_the_behaviour_lets_go_of_what_it_holds_once()
+    {
+        _loader.Ready.UnionWith(new[] { "X", "Y" });
+        _overrides.PushOverrides(Asset("X", false, (_a, "A-x")));
+        _overrides.PushOverrides(Asset("Y", false, (_a, "A-y")));
+        _overrides.PopOverrides();
+        SceneObject.DestroyImmediate(_overrides);
+        Assert.Equal(1, _loader.Releases("X"));
+        Assert.Equal(1, _loader.Releases("Y"));
+    }
+
+    [Fact]
     public void An_additive_asset_keeps_other_overrides_and_a_plain_one_resets_them()
     {
         _loader.Ready.UnionWith(new[] { "B", "Add", "Plain" });
