@@ -88,11 +88,20 @@ public sealed class TappedAnimationTests
         StepUntil(window, () => player.IsPlaying("Rest"));
         var shots = Path.Combine(Path.GetTempPath(), title);
         var resting = Frame(window, shots + "-rest.png");
-        Assert.True(Xdotool($"search --sync --name {title} mousemove --window %1 160 120"), "xdotool could not reach the window");
+        // Each step waits for the window to have seen the last: X delivers the tool's events in its own time.
+        var input = window.Host.Engine.Input;
+        // The pointer may already rest where the prop is (a new window opens in the middle of the screen), and a move
+        // to where it already is tells the window nothing; so it first goes to a corner.
+        Assert.True(Xdotool($"search --sync --name {title} mousemove --window %1 20 20"), "xdotool could not reach the window");
+        StepUntil(window, () => Vector2.Distance(input.MousePosition, new Vector2(20f, 220f)) < 2f, 300);
+        Assert.True(Xdotool($"search --sync --name {title} mousemove --window %1 160 120"));
+        StepUntil(window, () => Vector2.Distance(input.MousePosition, new Vector2(160f, 120f)) < 2f, 300);
+        Assert.True(Vector2.Distance(input.MousePosition, new Vector2(160f, 120f)) < 2f, $"the pointer is at {input.MousePosition}");
         Assert.True(Xdotool("mousedown 1"));
-        StepUntil(window, () => window.Host.Engine.Input.TouchCount > 0, 50);
+        StepUntil(window, () => input.TouchCount > 0, 300);
+        Assert.True(input.TouchCount > 0, "the press never reached the window");
         Assert.True(Xdotool("mouseup 1"));
-        StepUntil(window, () => tap.Taps > 0, 50);
+        StepUntil(window, () => tap.Taps > 0, 300);
         Assert.Equal(1, tap.Taps);
         StepUntil(window, () => player.IsPlaying("Squash") && root.LocalScale.Y < 0.8f);
         var squashed = Frame(window, shots + "-squash.png");

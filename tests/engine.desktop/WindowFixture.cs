@@ -24,6 +24,8 @@ internal sealed class WindowFixture : IDisposable
         var options = new EngineOptions { Width = width, Height = height, TargetFps = 0, DataDir = data, Title = title ?? "Dollhouse" };
         var host = DesktopHost.TryCreate(options, hiddenWindow: title is null);
         Assert.NotNull(host);
+        // raylib keeps the flags of windows opened before in the process, so one asked to be seen is shown here.
+        if (title is not null) Raylib_cs.Raylib.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
         return new WindowFixture(host, data);
     }
 
