@@ -56,7 +56,7 @@ public sealed class StorageTests : PlatformTest
             Assert.Contains(Logs.Entries, e => e.Message.Contains("StorageInitializer: Insufficient disk space.", StringComparison.Ordinal));
             var dialog = Assert.IsType<DesktopNativeDialog>(StorageInitializer.LastDialog);
             Assert.True(dialog.IsShown);
-            Assert.Equal(("ERROR_STORAGE_01", "ERROR_STORAGE_02"), dialog.ShownTexts);
+            Assert.Equal((StorageInitializer.FallbackTitle, StorageInitializer.FallbackMessage), dialog.ShownTexts);
             Assert.Equal(new[] { StorageInitializer.QuitLabel }, dialog.ShownLabels);
             dialog.OnButtonPressed(0);
             Assert.Equal(1, quits);
@@ -64,6 +64,34 @@ public sealed class StorageTests : PlatformTest
         finally
         {
             StorageInitializer.QuitAction = previousQuit;
+        }
+    }
+
+    private sealed class Texts : ITextLocalizer
+    {
+        public string? LocaleId => "fr";
+
+        public string? SystemRegionTag => "FR";
+
+        public string GetText(string key, string defaultValue) => "fr:" + key;
+    }
+
+    [Fact]
+    public void With_string_tables_the_dialog_shows_the_texts_of_its_keys()
+    {
+        RegisterPlatform();
+        CoreServices.Set<IHardwareService>(new FixedHardware(new FakeStorage(10)));
+        CoreServices.Set<ITextLocalizer>(new Texts());
+        try
+        {
+            DataAsset.CreateInstance<StorageInitializer>().Initialize();
+            var dialog = Assert.IsType<DesktopNativeDialog>(StorageInitializer.LastDialog);
+            Assert.Equal(("fr:ERROR_STORAGE_01", "fr:ERROR_STORAGE_02"), dialog.ShownTexts);
+            Assert.Equal(new[] { StorageInitializer.QuitLabel }, dialog.ShownLabels);
+        }
+        finally
+        {
+            CoreServices.Remove<ITextLocalizer>(false);
         }
     }
 
