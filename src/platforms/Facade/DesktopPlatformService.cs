@@ -6,7 +6,13 @@ namespace Tovel.Platforms;
 /// <summary>The platform facade on the desktop: the OS from the runtime, dialogs and spinners drawn in the window.</summary>
 public sealed class DesktopPlatformService : IPlatformService
 {
-    public DesktopPlatformService(ISystemLauncher launcher) => UriHandler = new DefaultUriHandler(launcher);
+    public DesktopPlatformService(ISystemLauncher launcher)
+    {
+        UriHandler = new DefaultUriHandler(launcher);
+        ActivityTouchEventProxy.Install();
+        ActivityTouchEventProxy.TouchCancelled -= OnTouchCancelled;
+        ActivityTouchEventProxy.TouchCancelled += OnTouchCancelled;
+    }
 
     public string Family =>
         OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "MacOSX" : OperatingSystem.IsLinux() ? "Linux" : "Other";
@@ -41,6 +47,8 @@ public sealed class DesktopPlatformService : IPlatformService
     public void OpenAppSettings()
     {
     }
+
+    private static void OnTouchCancelled() => Log.Info("OnTouchCancelled", nameof(DesktopPlatformService));
 
     /// <summary>A version of two to four dot-separated numbers; nothing for anything else (a bare "14" included).</summary>
     public static Version? ParseVersion(string? text)

@@ -41,11 +41,8 @@ public sealed class StorageInitializer : ModuleInitializer
     private static void ShowInsufficientSpaceDialog()
     {
         if (CoreServices.Get<IPlatformService>()?.CreateNativeDialog() is not { } dialog) return;
-        // Until the string tables exist a grown-up would read the bare keys, so the texts are given in English then.
-        var localized = CoreServices.Get<ITextLocalizer>() is not null;
-        dialog.IsLocalized = localized;
-        dialog.Title = localized ? TitleKey : FallbackTitle;
-        dialog.Message = localized ? MessageKey : FallbackMessage;
+        dialog.Title = PlatformTexts.Get(TitleKey, FallbackTitle);
+        dialog.Message = PlatformTexts.Get(MessageKey, FallbackMessage);
         dialog.IsCancellable = false;
         dialog.AddButton(new NativeDialogButton(0, QuitLabel, () => QuitAction()));
         dialog.Show();

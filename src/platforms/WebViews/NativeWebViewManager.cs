@@ -122,10 +122,9 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
     {
         if (CoreServices.Get<IPlatformService>()?.CreateNativeDialog() is { } dialog)
         {
-            dialog.IsLocalized = true;
-            dialog.Message = NoInternetMessageKey;
+            dialog.Message = PlatformTexts.Get(NoInternetMessageKey, "The internet cannot be reached right now. Please try again later.");
             dialog.IsCancellable = false;
-            dialog.AddButton(new NativeDialogButton(0, LocalizedText(ConfirmKey), () =>
+            dialog.AddButton(new NativeDialogButton(0, PlatformTexts.Get(ConfirmKey, "OK"), () =>
             {
                 dialog.Hide();
                 if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(CloseAction);
@@ -136,8 +135,6 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
     }
 
     private static void OnPageLoad() => CallbackHandler.User.Invoke(NativeWebViewOptionType.PageLoadedCallback);
-
-    private static string LocalizedText(string key) => CoreServices.Get<ITextLocalizer>() is { } localizer ? localizer.GetText(key, key) : key;
 }
 
 /// <summary>Start-up step of web views; the manager is made on first use.</summary>

@@ -62,6 +62,17 @@ public sealed class ImageTests : PlatformTest
     }
 
     [Fact]
+    public void A_camera_renders_into_a_picture_of_the_asked_size_and_keeps_its_own_target()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        var before = camera.RenderCount;
+        var picture = ImageManager.RenderToTexture(camera, 64, 32);
+        Assert.Equal((64, 32), (picture!.Width, picture.Height));
+        Assert.Equal(before + 1, camera.RenderCount);
+        Assert.Null(camera.TargetTexture);
+    }
+
+    [Fact]
     public void Two_gallery_saves_in_one_second_keep_both_pictures()
     {
         var gallery = Path.Combine(DataFolder, "Gallery");
