@@ -14,7 +14,7 @@ internal static class OverlayCanvas
 
     public static SceneObject Create(string name, Color dim)
     {
-        var root = new SceneObject(name);
+        var root = SceneObject.CreateUI(name);
         SceneObject.DontDestroyOnLoad(root);
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         // A dialog may be shown before any scene has an event system (the start-up storage check); it brings its own.

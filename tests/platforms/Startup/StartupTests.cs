@@ -35,6 +35,9 @@ public sealed class StartupTests() : PlatformTest(new EngineOptions { ContentDir
         Assert.NotNull(CoreServices.Get<IDeviceStorageSpace>());
         Assert.NotNull(CoreServices.Get<IInternalDeviceFlag>());
         Assert.True(CoreServices.Get<ILaunchDeviceFacts>()!.MainDisplay is { Width: > 0 });
+        var display = Assert.IsType<GenericDisplay>(CoreServices.Get<IHardwareService>()!.GetDevice<IDisplay>(0));
+        Assert.Equal((1.3333f, 2.3333f), (MathF.Round(display.MinAspectRatio, 4), MathF.Round(display.MaxAspectRatio, 4)));
+        Assert.Equal(2, display.Profiles.Count);
         var logs = Logs.All;
         Assert.Single(logs, m => m.StartsWith("Platforms: Platform: ", StringComparison.Ordinal) && m.Contains("desktop", StringComparison.Ordinal));
         Assert.Single(logs, m => m.StartsWith("Platforms: Display: ", StringComparison.Ordinal) && m.Contains("MB free", StringComparison.Ordinal));
