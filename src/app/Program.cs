@@ -37,8 +37,10 @@ public static class Program
         Tovel.Serialization.SerializationTypes.Register();
         Tovel.Configurations.ConfigurationsTypes.Register();
         Tovel.Flow.FlowTypes.Register();
+        Tovel.Platforms.PlatformsTypes.Register();
         Tovel.Debugging.DebuggingTypes.Register();
         using var host = CreateHost(options);
+        Tovel.Platforms.StorageInitializer.QuitAction = host.RequestQuit;
         if (!host.LoadFirstScene()) return FailureExitCode;
         return host.Run();
     }

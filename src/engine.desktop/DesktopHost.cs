@@ -31,6 +31,7 @@ public sealed class DesktopHost : Host
         engine.Audio = _audio;
         engine.Input.Backend = new RaylibInput();
         engine.Screen.SetSize(window.Width, window.Height);
+        window.PassOnDisplay(engine.Screen);
     }
 
     public RaylibRenderer Renderer => _renderer;
@@ -95,6 +96,7 @@ public sealed class DesktopHost : Host
         Engine.SetFocus(_window.IsFocused);
         // A minimised window reports no size; the layout keeps the last real one.
         if (!minimized) Engine.Screen.SetSize(_window.Width, _window.Height);
+        _window.PassOnDisplay(Engine.Screen);
     }
 
     public override void Dispose()
