@@ -15,6 +15,8 @@ public sealed class StorageInitializer : ModuleInitializer
     public const string TitleKey = "ERROR_STORAGE_01";
     public const string MessageKey = "ERROR_STORAGE_02";
     public const string QuitLabel = "Quit";
+    public const string FallbackTitle = "Not enough space";
+    public const string FallbackMessage = "Dollhouse needs at least 50 MB of free space to start. Please free some space and start it again.";
 
     /// <summary>What the quit button does; the app hands in its host's quit, which closes the window.</summary>
     public static Action QuitAction { get; set; } = static () => Engine.Engine.Current.Quit();
@@ -39,9 +41,11 @@ public sealed class StorageInitializer : ModuleInitializer
     private static void ShowInsufficientSpaceDialog()
     {
         if (CoreServices.Get<IPlatformService>()?.CreateNativeDialog() is not { } dialog) return;
-        dialog.IsLocalized = true;
-        dialog.Title = TitleKey;
-        dialog.Message = MessageKey;
+        // Until the string tables exist a grown-up would read the bare keys, so the texts are given in English then.
+        var localized = CoreServices.Get<ITextLocalizer>() is not null;
+        dialog.IsLocalized = localized;
+        dialog.Title = localized ? TitleKey : FallbackTitle;
+        dialog.Message = localized ? MessageKey : FallbackMessage;
         dialog.IsCancellable = false;
         dialog.AddButton(new NativeDialogButton(0, QuitLabel, () => QuitAction()));
         dialog.Show();
