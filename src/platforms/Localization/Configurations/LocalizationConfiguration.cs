@@ -25,6 +25,9 @@ public sealed class LocalizationConfiguration : FilterableConfiguration
     /// <summary>The supported locales; none before any values were loaded.</summary>
     public IReadOnlyList<Locale>? SupportedLocales => _supportedLocales?.AsReadOnly();
 
+    /// <summary>The owned text overrides.</summary>
+    internal OverridesConfiguration? Overrides => _overrides;
+
     /// <summary>Makes and loads the overrides; their updates are passed on as this configuration's own.</summary>
     protected override void OnEnable()
     {
