@@ -45,6 +45,9 @@ public sealed class RaylibWindow : IDisposable
             Log.Error("RaylibWindow: the window could not be made.");
             return null;
         }
+        // raylib adds configuration flags to those of an earlier window of the process, so a window made after a hidden
+        // one would stay hidden.
+        if (!hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the back button, so it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, targetFps));

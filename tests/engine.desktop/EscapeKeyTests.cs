@@ -26,19 +26,25 @@ public sealed class EscapeKeyTests
     {
         if (!X11DisplayProbe.CanOpenDisplay() || !XdoTool("getmouselocation")) return;
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-escape-test-" + Guid.NewGuid().ToString("N"));
-        using var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data })!;
+        using var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data, Title = "Escape key test" })!;
         try
         {
             host.Step(2);
             var position = Raylib_cs.Raylib.GetWindowPosition();
             Assert.True(XdoTool("mousemove", ((int)position.X + 160).ToString(), ((int)position.Y + 120).ToString()));
             host.Step(2);
+            // Without a window manager the keyboard focus may still point at a window an earlier test closed.
+            Raylib_cs.Raylib.SetWindowFocused();
+            host.Step(2);
             Assert.True(XdoTool("key", "Escape"));
+            // The key travels through the X server on its own time; frames run until it arrives or two seconds pass.
             var seen = false;
-            for (var i = 0; i < 30 && !seen; i++)
+            var waited = Stopwatch.StartNew();
+            while (!seen && waited.ElapsedMilliseconds < 2000)
             {
                 host.Step();
                 seen = Input.BackButtonPressed;
+                if (!seen) Thread.Sleep(5);
             }
             host.Step(3);
 

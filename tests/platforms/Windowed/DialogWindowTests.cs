@@ -55,6 +55,18 @@ public sealed class DialogWindowTests : PlatformTest
         }
     }
 
+    private static void StepUntil(DesktopHost host, Func<bool> condition)
+    {
+        var waited = Stopwatch.StartNew();
+        host.Step();
+        while (!condition() && waited.ElapsedMilliseconds < 2000)
+        {
+            Thread.Sleep(5);
+            host.Step();
+        }
+        host.Step();
+    }
+
     [Fact]
     public void The_insufficient_space_dialog_is_drawn_over_the_game_and_its_button_quits_when_clicked()
     {
@@ -81,12 +93,13 @@ public sealed class DialogWindowTests : PlatformTest
             Assert.True(At(740, 240) is { B: > 180, R: < 120 }, $"button {At(740, 240)}");
             Assert.True(At(40, 40) is { G: < 110 and > 40, R: < 60 }, $"dimmed game {At(40, 40)}");
 
+            // Pointer events travel through the X server on their own time; frames run until each has arrived.
             Assert.True(XdoTool("mousemove 640 480"));
-            host.Step(2);
+            StepUntil(host, () => Input.MousePosition == new System.Numerics.Vector2(640f, 240f));
             Assert.True(XdoTool("mousedown 1"));
-            host.Step(3);
+            StepUntil(host, () => Input.GetMouseButton(0));
             Assert.True(XdoTool("mouseup 1"));
-            host.Step(3);
+            StepUntil(host, () => quits > 0);
             Assert.Equal(1, quits);
         }
         finally
