@@ -27,6 +27,7 @@ public sealed class PlatformsInitializer : ModuleInitializer
         CoreServices.Set<IBackButton>(BackButton.Create());
         CoreServices.Set<IBackupAgent>(new GoogleBackupAgent());
         CoreServices.Set<IReachabilityEvents>(TovelInternetReachability.Instance);
+        Ntp.ValidatedTime.PrewarmInstance();
         Log.Info($"Platform: {platform.Family} desktop ({platform.Name}, version {platform.Version?.ToString() ?? "unknown"}); {application.Name} {application.Version} build {application.Revision}.", "Platforms");
         OnSuccess();
     }
