@@ -43,8 +43,12 @@ public abstract class AudioTest : IDisposable
     protected static void SetLocale(string? id) =>
         CoreServices.Set<ILocalizationService>(id is null ? null : new FixedLocale(new Locale(id, null)));
 
+    /// <summary>Runs first when the test ends, for a test's own clean-up.</summary>
+    protected virtual void OnDispose() { }
+
     public void Dispose()
     {
+        OnDispose();
         CoreServices.Set<ILocalizationService>(null);
         PauseManager.Instance.Resume();
         Log.MessageLogged -= _onLog;
