@@ -29,6 +29,8 @@ public sealed class SimulatedStereoAudio : Component, IAudioBlockFilter
         {
             Buffer = new float[data.Length];
             TempBuffer = new float[data.Length];
+            // The first block passes unchanged but is kept, so its second channel is heard one block later like every other.
+            Array.Copy(data, Buffer, data.Length);
             return;
         }
         // A block of another length is delayed over the part both share, so nothing reads or writes past the buffers.

@@ -117,7 +117,7 @@ internal static class SoundBank
     }
 }
 
-/// <summary>The spoken lines: English and French recordings, and lines kept only in the plain folder (heard as fallbacks).</summary>
+/// <summary>The spoken lines: English recordings in the plain folder, French ones in the "fr" folder.</summary>
 internal static class SpeechLines
 {
     public const string Speed = "150";
@@ -127,7 +127,7 @@ internal static class SpeechLines
 
     private static List<(string, string, string)> Build()
     {
-        var pairs = new (string Name, string English, string French)[]
+        var pairs = new (string Name, string English, string? French)[]
         {
             ("Welcome", "Hello! Let's play in the dollhouse.", "Bonjour ! Jouons dans la maison de poupée."),
             ("RoomHello1", "What a lovely room!", "Quelle jolie pièce !"),
@@ -138,15 +138,16 @@ internal static class SpeechLines
             ("HereWeGo", "Here we go!", "C'est parti !"),
             ("CharacterHello", "Hi there!", "Coucou !"),
             ("ColouringReplay", "Look at your picture!", "Regarde ton dessin !"),
+            ("HaveFun", "Have fun!", null),
         };
         var lines = new List<(string, string, string)>();
+        // English is the base language in the plain folder; French sits in its locale folder. A line without a French
+        // recording is heard in English by a French player.
         foreach (var (name, english, french) in pairs)
         {
-            lines.Add(($"Resources/Audio/VO/en/{name}.ogg", "en-us", english));
-            lines.Add(($"Resources/Audio/VO/fr/{name}.ogg", "fr", french));
+            lines.Add(($"Resources/Audio/VO/{name}.ogg", "en-us", english));
+            if (french is not null) lines.Add(($"Resources/Audio/VO/fr/{name}.ogg", "fr", french));
         }
-        // Only in the plain folder: a French player hears the English line.
-        lines.Add(("Resources/Audio/VO/HaveFun.ogg", "en-us", "Have fun!"));
         return lines;
     }
 

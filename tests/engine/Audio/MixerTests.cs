@@ -254,7 +254,7 @@ public sealed class MixerTests : EngineTest
     [Fact]
     public void AnOggFileDecodesToItsHeaderLength()
     {
-        var path = Path.Combine(ContentStore.Locate(AppContext.BaseDirectory)!, "Resources", "Audio", "VO", "en", "Welcome.ogg");
+        var path = Path.Combine(ContentStore.Locate(AppContext.BaseDirectory)!, "Resources", "Audio", "VO", "Welcome.ogg");
         var clip = AudioClip.FromFile("Welcome", File.ReadAllBytes(path), ".ogg");
         var headerFrames = clip.Samples;
 
