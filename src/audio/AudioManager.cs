@@ -342,11 +342,12 @@ public sealed partial class AudioManager : Component
 
     public void ResetFadeTime() => _fadeTime = DefaultFadeTime;
 
-    /// <summary>Playing, or paused in mid-clip; a stopped source or one that ran to its end is not.</summary>
+    /// <summary>Playing, or paused in mid-clip (or mid one-shot); a stopped source or one that ran to its end is not.</summary>
     public static bool IsAudioSourcePlaying(AudioSource? source)
     {
         if (!EngineObject.IsAlive(source)) return false;
-        if (source!.IsPlaying) return true;
+        // A paused one-shot has no position of its own, so a held source counts as playing by its pause too.
+        if (source!.IsPlaying || source.IsPaused) return true;
         var time = source.Time;
         var length = source.Clip?.Length ?? 0f;
         return Math.Abs(time) > float.Epsilon && Math.Abs(time - length) > float.Epsilon;

@@ -44,7 +44,7 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
     /// <summary>True: no timer advances and nothing is processed.</summary>
     public bool IsPaused { get; set; }
 
-    public bool IsPlaying => _activeVoiceovers.Any(v => v.IsPlaying);
+    public bool IsPlaying => AnyActivePlaying();
 
     /// <summary>The last audio-clock step, in seconds.</summary>
     public float DeltaTime => (float)_deltaDspTime;
@@ -434,7 +434,7 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
     {
         if (_queuedVoiceovers.Count > 0)
         {
-            if (_activeVoiceovers.Any(v => v.IsPlaying)) return;
+            if (AnyActivePlaying()) return;
             var next = _queuedVoiceovers[0];
             _queuedVoiceovers.RemoveAt(0);
             StartVoiceover(next);
@@ -444,6 +444,15 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
         _previousQueuedVoiceoversCount = 0;
         try { OnQueueEmpty?.Invoke(); }
         catch (Exception e) { Log.Exception(e, "VoiceoverManager.OnQueueEmpty"); }
+    }
+
+    private bool AnyActivePlaying()
+    {
+        foreach (var line in _activeVoiceovers)
+        {
+            if (line.IsPlaying) return true;
+        }
+        return false;
     }
 
     private ManagedVoiceover? FindByClipName(string clipName)

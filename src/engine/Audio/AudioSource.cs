@@ -109,12 +109,20 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>True after <see cref="Pause"/> until <see cref="UnPause"/>, <see cref="Play"/> or <see cref="Stop"/>.</summary>
+    /// <summary>True after <see cref="Pause"/> held its clip or a one-shot, until <see cref="UnPause"/>, <see cref="Play"/> or <see cref="Stop"/>.</summary>
     public bool IsPaused
     {
         get
         {
-            lock (Gate) return _voice.Main.Playing && _voice.Main.Paused;
+            lock (Gate)
+            {
+                if (_voice.Main.Playing && _voice.Main.Paused) return true;
+                foreach (var shot in _voice.OneShots)
+                {
+                    if (shot.Playing && shot.Paused) return true;
+                }
+                return false;
+            }
         }
     }
 

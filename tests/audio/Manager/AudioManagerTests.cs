@@ -346,6 +346,23 @@ public sealed class AudioManagerTests : AudioTest
     }
 
     [Fact]
+    public void AUIEffectPausedHalfwayContinuesAndOneThatFinishedStaysSilent()
+    {
+        Audio.PlayUISFX(Tone("click", 0.5f), true);
+        StepSeconds(0.2);
+        Audio.PauseUISFX();
+        Assert.False(Audio.IsUISFXPlaying());
+
+        Audio.ResumeUISFX();
+        Assert.True(Audio.IsUISFXPlaying());
+        StepSeconds(0.5);
+        Audio.PauseUISFX();
+        Audio.ResumeUISFX();
+
+        Assert.False(Audio.IsUISFXPlaying());
+    }
+
+    [Fact]
     public void TheLowPassCutoffAndQAreClamped()
     {
         Audio.EnableMusicLowPassFilter(30000f, 0.5f);
