@@ -9,6 +9,7 @@ public delegate void VOSFXCompleteDelegate();
 public sealed partial class AudioManager
 {
     private Routine? _stopUIMusicRoutine;
+    private bool _warnedAddressableVO;
 
     public VOSFXCompleteDelegate? VOSFXComplete;
 
@@ -101,6 +102,12 @@ public sealed partial class AudioManager
     public void PlayVOSFX(string path)
     {
         if (IsVOSFXPaused || !IsVOEnabled) return;
+        if (UseAddressableVO && !_warnedAddressableVO)
+        {
+            // This build loads voice-over effects from the built-in resources only.
+            _warnedAddressableVO = true;
+            Log.Warning("AudioManager: addressable voice-over effects are not available; the built-in resources are used.");
+        }
         PlayVOSFX(FindVO(path, UseLocalizedVO));
     }
 

@@ -16,6 +16,7 @@ public sealed class ViewAudio : Component, IObserver
 {
     private string? _lastViewKey;
     private FlowManager? _flow;
+    private Engine.Engine? _engine;
 
     public string MenuViewKey { get; set; } = "LANDING_PAGE";
 
@@ -37,6 +38,7 @@ public sealed class ViewAudio : Component, IObserver
 
     protected override void OnEnable()
     {
+        _engine = Engine.Engine.Current;
         Button.AnyClicked += OnButtonClicked;
         Observe();
     }
@@ -93,6 +95,12 @@ public sealed class ViewAudio : Component, IObserver
 
     private void OnButtonClicked(Button button)
     {
+        // The click event is process-wide; a listener left behind by an engine that is gone lets go of it.
+        if (!Engine.Engine.HasCurrent || !ReferenceEquals(_engine, Engine.Engine.Current) || IsDestroyed)
+        {
+            Button.AnyClicked -= OnButtonClicked;
+            return;
+        }
         if (!EngineObject.IsAlive(button) || AudioManager.Instance is not { } audio) return;
         audio.PlayUISFX(ClickSound);
     }

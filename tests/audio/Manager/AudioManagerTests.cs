@@ -363,6 +363,60 @@ public sealed class AudioManagerTests : AudioTest
     }
 
     [Fact]
+    public void TheVoiceOverEffectFollowsTheVoiceOverSwitch()
+    {
+        var completes = 0;
+        Audio.VOSFXComplete += () => completes++;
+        Audio.EnableVO(false);
+        Audio.PlayVOSFX("Welcome");
+        Assert.False(Audio.IsVOSFXPlaying());
+
+        Audio.EnableVO(true);
+        Audio.PlayVOSFX("Welcome");
+        Assert.True(Audio.IsVOSFXPlaying());
+        Assert.Equal("Welcome", Audio.VOSFXAudioSource!.Clip!.Name);
+
+        Audio.EnableVO(false);
+        Assert.False(Audio.IsVOSFXPlaying());
+        Assert.Equal(0f, Audio.VOSFXAudioSource.Volume);
+        Assert.Equal(2, completes);
+        Audio.EnableVO(true);
+        Assert.Equal(1f, Audio.VOSFXAudioSource.Volume);
+    }
+
+    [Fact]
+    public void TheVideoSoundRestartsFromTheBeginningAndAResumeOfAPlayingSourceChangesNothing()
+    {
+        var clip = Tone("video", 5f);
+        Audio.PlayVideoSource(clip, false);
+        StepSeconds(0.5);
+        var time = Audio.VideoAudioSource!.Time;
+        Audio.ResumeVideoSource();
+        Assert.True(Audio.VideoAudioSource.Time >= time);
+
+        Audio.PlayVideoSource(clip, false);
+        Assert.Equal(0f, Audio.VideoAudioSource.Time);
+        Assert.True(Audio.VideoAudioSource.IsPlaying);
+    }
+
+    [Fact]
+    public void UIMusicOfTheSameClipPlaysOnlyWhenItIsNotPlaying()
+    {
+        var clip = Tone("menu", 5f);
+        Audio.PlayUIMusic(clip, false);
+        StepSeconds(0.5);
+        var time = Audio.UIMusicAudioSource!.Time;
+
+        Audio.PlayUIMusic(clip, false);
+        Assert.True(Audio.UIMusicAudioSource.Time >= time);
+        Audio.PauseUIMusic();
+        Assert.False(Audio.UIMusicAudioSource.IsPlaying);
+        Audio.PlayUIMusic(clip, false);
+        Assert.True(Audio.UIMusicAudioSource.IsPlaying);
+        Assert.False(Audio.IsPlayingMusic);
+    }
+
+    [Fact]
     public void TheLowPassCutoffAndQAreClamped()
     {
         Audio.EnableMusicLowPassFilter(30000f, 0.5f);
