@@ -73,7 +73,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput
         {
             // An exception must not cross into native code; this block is silent instead.
             span.Clear();
-            Log.Exception(e, "RaylibAudio.Fill");
+            mixer.ReportFault(e, "RaylibAudio.Fill");
         }
     }
 

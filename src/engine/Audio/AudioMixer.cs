@@ -24,6 +24,7 @@ public sealed class AudioMixer
 
     internal readonly object Gate = new();
     private readonly List<MixerSource> _sources = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(Exception Error, string Context)> _faults = new();
     private float[] _sourceBuffer = Array.Empty<float>();
     private long _framesMixed;
 
@@ -61,6 +62,15 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>Keeps a fault of the mixing thread for the main thread to log (the log is not for the audio thread).</summary>
+    public void ReportFault(Exception error, string context) => _faults.Enqueue((error, context));
+
+    /// <summary>Logs the faults the mixing thread kept; runs on the main thread once per frame.</summary>
+    internal void LogFaults()
+    {
+        while (_faults.TryDequeue(out var fault)) Log.Exception(fault.Error, fault.Context);
+    }
+
     internal void Add(MixerSource source)
     {
         lock (Gate)
@@ -84,7 +94,7 @@ public sealed class AudioMixer
         {
             var blockStart = _framesMixed;
             if (_sourceBuffer.Length != frames * Channels) _sourceBuffer = new float[frames * Channels];
-            for (var i = 0; i < _sources.Count; i++) _sources[i].MixInto(output, _sourceBuffer, blockStart, frames, SampleRate);
+            for (var i = 0; i < _sources.Count; i++) _sources[i].MixInto(this, output, _sourceBuffer, blockStart, frames, SampleRate);
             for (var i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
             Interlocked.Add(ref _framesMixed, frames);
         }
@@ -203,7 +213,7 @@ internal sealed class MixerSource
         }
     }
 
-    public void MixInto(Span<float> output, float[] buffer, long blockStart, int frames, int rate)
+    public void MixInto(AudioMixer mixer, Span<float> output, float[] buffer, long blockStart, int frames, int rate)
     {
         var any = false;
         Array.Clear(buffer);
@@ -237,7 +247,7 @@ internal sealed class MixerSource
             {
                 // The audio thread must never die of a filter; the filter is dropped so the fault is reported once.
                 Filters = Array.FindAll(Filters, f => !ReferenceEquals(f, filter));
-                Log.Exception(e, "Audio filter " + filter.GetType().Name);
+                mixer.ReportFault(e, "Audio filter " + filter.GetType().Name);
             }
         }
         var gl = GainLeft;

@@ -118,6 +118,7 @@ public sealed class AudioSystem : IDisposable
         {
             Log.Exception(e, "AudioSystem.EndFrame");
         }
+        Mixer.LogFaults();
     }
 
     /// <summary>Gain and pan of a source at <paramref name="position"/> heard by <paramref name="listener"/>.</summary>
