@@ -345,6 +345,15 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
         return false;
     }
 
+    private bool IsCoolingDown(VoiceoverResource asset)
+    {
+        foreach (var line in _disabledVoiceovers)
+        {
+            if (ReferenceEquals(line.Source, asset)) return true;
+        }
+        return false;
+    }
+
     private void StartVoiceover(ManagedVoiceover record)
     {
         if (record.Resource is RandomVoiceover random) random.Current = random.GetNextVoiceover();
@@ -369,13 +378,14 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
 
     private void DisableVoiceover(ManagedVoiceover record)
     {
+        // A running cool-down is not restarted: not by its own record, nor by a later request of the same asset.
         var target = record;
         if (record.Resource is RandomVoiceover { DisableMode: DisableDurationMode.Individual, Current: { } member })
         {
+            if (IsCoolingDown(member)) return;
             target = new ManagedVoiceover(member, null) { AudioSource = s_defaultAudioSource };
-            if (_disabledVoiceovers.Any(d => ReferenceEquals(d.Source, member))) return;
         }
-        if (_disabledVoiceovers.Contains(target)) return;
+        if (IsCoolingDown(target)) return;
         _disabledVoiceovers.Add(target);
         _cachedVoiceovers.TryAdd(target.Source, target);
     }

@@ -153,7 +153,11 @@ public sealed class VoiceoverManagerTests : AudioTest
         Assert.False(Scheduler.IsPlaying);
         _trace.Clear();
 
-        StepSeconds(2.0);
+        // Asking again during the cool-down does not lengthen it: it ends 2 s after the first line's end.
+        StepSeconds(1.0);
+        Request(line);
+        StepSeconds(1.0);
+        _trace.Clear();
         Request(line);
         StepSeconds(0.1);
         Assert.Equal("started:A A:start", string.Join(' ', _trace));
