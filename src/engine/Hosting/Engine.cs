@@ -94,7 +94,8 @@ public sealed class Engine : IDisposable
 
     public IRenderBackend? RenderBackend { get; set; }
 
-    public IAudioBackend? Audio { get; set; }
+    /// <summary>The mixer and its output; silent until a host gives it a sound device.</summary>
+    public AudioSystem Audio { get; } = new();
 
     public IPhysicsWorld? Physics { get; set; }
 
@@ -123,6 +124,7 @@ public sealed class Engine : IDisposable
         s_current = this;
         Time.BeginFrame(realDeltaSeconds);
         Loop.Run();
+        Audio.EndFrame(realDeltaSeconds);
     }
 
     /// <summary>Every live component of a type, in creation order.</summary>
@@ -219,6 +221,7 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
+        Audio.Dispose();
         if (s_current == this) s_current = null;
     }
 }
