@@ -38,6 +38,7 @@ public sealed class Engine : IDisposable
         Preferences = new PreferenceStore(paths.PersistentDataPath);
         Gui = new ImmediateGui(this);
         Loop = new FrameLoop(this);
+        PhysicsWorld = options.Physics?.CreateWorld(this);
         if (options.RandomSeed is { } seed) EngineRandom.InitState(seed);
     }
 
@@ -85,11 +86,19 @@ public sealed class Engine : IDisposable
 
     internal List<Collider> Colliders { get; } = new();
 
+    internal List<Collider2D> Colliders2D { get; } = new();
+
     public IRenderBackend? RenderBackend { get; set; }
 
     public IAudioBackend? Audio { get; set; }
 
-    public IPhysicsWorld? Physics { get; set; }
+    /// <summary>The physics world made by <see cref="EngineOptions.Physics"/>; without one, physics queries hit nothing.</summary>
+    public IPhysicsWorld? PhysicsWorld { get; }
+
+    public PhysicsSettings PhysicsSettings { get; } = new();
+
+    /// <summary>The touching and overlapping collider pairs, and the hooks they send.</summary>
+    public ContactTracker Contacts { get; } = new();
 
     /// <summary>Enabled cameras in depth order.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -157,7 +166,13 @@ public sealed class Engine : IDisposable
         Assets.Step();
     }
 
-    internal void StepPhysics() => Physics?.Step(this, Time.FixedDeltaTime);
+    internal void StepPhysics()
+    {
+        if (PhysicsWorld is not { } world) return;
+        Contacts.BeginStep();
+        world.Step(this, Time.FixedDeltaTime);
+        Contacts.EndStep();
+    }
 
     /// <summary>Lays out the canvases, runs the immediate-mode GUI and builds the screen layer's draw list.</summary>
     internal void UpdateCanvases()
@@ -200,6 +215,8 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
+        Contacts.Clear();
+        PhysicsWorld?.Dispose();
         if (s_current == this) s_current = null;
     }
 }
