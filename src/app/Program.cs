@@ -37,6 +37,7 @@ public static class Program
         Tovel.Serialization.SerializationTypes.Register();
         Tovel.Configurations.ConfigurationsTypes.Register();
         Tovel.Flow.FlowTypes.Register();
+        Tovel.Props.PropsTypes.Register();
         Tovel.Debugging.DebuggingTypes.Register();
         using var host = CreateHost(options);
         if (!host.LoadFirstScene()) return FailureExitCode;
