@@ -134,7 +134,12 @@ public sealed partial class TouchInputComponent : Component, IPropComponent, ITo
         set => _tapColliderOverride = value;
     }
 
-    public bool BlockDragInteractions => _blockDragInteractions;
+    /// <summary>While set, the prop's <see cref="IDraggable"/> behaviours are not told of drags; the authored drag events still fire.</summary>
+    public bool BlockDragInteractions
+    {
+        get => _blockDragInteractions;
+        set => _blockDragInteractions = value;
+    }
 
     /// <summary>A listener is subscribed once however often it is added.</summary>
     public event Action<TouchInputComponent> OnDragStartedEvent
