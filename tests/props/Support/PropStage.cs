@@ -64,7 +64,9 @@ public class PropStage : IDisposable
     /// </summary>
     public Prop MakeProp(string name, Vector3 position, float size = 100f, params Func<SceneObject, Component>[] behaviours)
     {
+        // Built inactive, so that the fields are set before the behaviours wake, as they are when loaded from a template.
         var root = new SceneObject(name);
+        root.SetActive(false);
         root.Transform.Position = position;
         var prop = root.AddComponent<Prop>();
         var box = root.AddComponent<BoxCollider>();
@@ -78,6 +80,7 @@ public class PropStage : IDisposable
         var touch = root.AddComponent<TouchInputComponent>();
         prop.Components.AddRange(new Component?[] { tags, visual, touch, physics });
         foreach (var make in behaviours) prop.Components.Add(make(root));
+        root.SetActive(true);
         prop.Initialize();
         prop.Data = new PropData();
         return prop;
