@@ -30,8 +30,16 @@ public sealed class EventSystemInputHandler : IInputHandler
         if (System is not { } system) return;
         // A disabled module is no longer the current one, so the one to switch back on is found on the system's object.
         if ((system.CurrentInputModule ?? system.Owner.GetComponent<BaseInputModule>()) is not { } module) return;
-        if (!isEnabled) module.DeactivateModule();
-        module.Enabled = isEnabled;
+        if (isEnabled)
+        {
+            module.Enabled = true;
+            module.ActivateModule();
+        }
+        else
+        {
+            module.DeactivateModule();
+            module.Enabled = false;
+        }
     }
 
     private EventSystem? System => _eventSystem is { IsDestroyed: false } system ? system : _eventSystem is null ? EventSystem.Current : null;

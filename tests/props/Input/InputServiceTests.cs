@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovel.Engine;
 using Tovel.Props.Tests.Support;
 using Tovel.Props.TouchInput;
 
@@ -127,5 +128,67 @@ public sealed class TouchInputSwitchTests : PropStage
         service.SetInputEnabled(true, "Test", clearInputs: false);
         Assert.True(TouchManager.IsHandlingTouches);
         Assert.Empty(TouchManager.AllowedTouchHandlers);
+    }
+}
+
+public sealed class UiInputSwitchTests : PropStage
+{
+    private sealed class Clicks : Component, IPointerClickHandler
+    {
+        public int Count { get; private set; }
+
+        public void OnPointerClick(PointerEventData eventData) => Count++;
+    }
+
+    private Clicks MakeButton(bool switchable)
+    {
+        var system = new SceneObject("EventSystem");
+        system.AddComponent<EventSystem>();
+        if (switchable) system.AddComponent<TovuiStandaloneInputModule>();
+        else system.AddComponent<TouchInputModule>();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var button = new SceneObject("Button");
+        button.AddComponent<RectTransform>();
+        button.Transform.SetParent(canvas.Transform, false);
+        button.AddComponent<Image>();
+        Step();
+        return button.AddComponent<Clicks>();
+    }
+
+    private void Click()
+    {
+        Press(new Vector2(640f, 360f));
+        Step();
+        Lift();
+        Step();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WhileInputIsOffTheUiTakesNoClicks(bool switchable)
+    {
+        var clicks = MakeButton(switchable);
+        var handler = new EventSystemInputHandler();
+        Click();
+        handler.SetInputEnabled(false);
+        Click();
+        handler.SetInputEnabled(true);
+        Click();
+        Assert.Equal(2, clicks.Count);
+    }
+
+    [Fact]
+    public void TheFlowsTouchSwitchTurnsOffTheStageAndTheUi()
+    {
+        var clicks = MakeButton(switchable: true);
+        var touches = new TouchSwitch();
+        touches.IsHandlingTouches = false;
+        Assert.False(TouchManager.IsHandlingTouches);
+        Click();
+        touches.IsHandlingTouches = true;
+        Click();
+        Assert.Equal(1, clicks.Count);
     }
 }
