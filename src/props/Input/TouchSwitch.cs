@@ -1,12 +1,13 @@
 using Tovel.Flow;
 using Tovel.Props.TouchInput;
+using Tovel.Services;
 
 namespace Tovel.Props;
 
 /// <summary>
 /// The switch the screen flow turns off while it changes screens: the touch manager stops dispatching (its held fingers
 /// are cancelled) and the UI's event system stops running its input module, so neither the stage nor the UI takes a
-/// touch meanwhile.
+/// touch meanwhile. The UI comes back only while no input lock is held, so a screen change cannot undo a lock.
 /// </summary>
 public sealed class TouchSwitch : ITouchSwitch
 {
@@ -17,10 +18,8 @@ public sealed class TouchSwitch : ITouchSwitch
         get => TouchManager.Instance.IsHandlingTouches;
         set
         {
-            var manager = TouchManager.Instance;
-            if (manager.IsHandlingTouches == value) return;
-            manager.IsHandlingTouches = value;
-            _ui.SetInputEnabled(value);
+            TouchManager.Instance.IsHandlingTouches = value;
+            if (!value || CoreServices.Get<IInputService>() is not { } input || input.AreInputsEnabled()) _ui.SetInputEnabled(value);
         }
     }
 }

@@ -192,3 +192,24 @@ public sealed class UiInputSwitchTests : PropStage
         Assert.Equal(1, clicks.Count);
     }
 }
+
+public sealed class TouchSwitchUnderLockTests : PropStage
+{
+    [Fact]
+    public void AScreenChangeEndingUnderAnInputLockLeavesTheUiOff()
+    {
+        var system = new SceneObject("EventSystem");
+        system.AddComponent<EventSystem>();
+        var module = system.AddComponent<TovuiStandaloneInputModule>();
+        Step();
+        var input = Tovel.Services.CoreServices.Get<IInputService>()!;
+        var touches = new TouchSwitch();
+        input.SetInputEnabled(false, "LoadingScreen", clearInputs: false);
+        touches.IsHandlingTouches = false;
+        touches.IsHandlingTouches = true;
+        Assert.False(module.Enabled);
+        input.SetInputEnabled(true, "LoadingScreen", clearInputs: false);
+        Assert.True(module.Enabled);
+        Assert.True(module.IsActivated);
+    }
+}

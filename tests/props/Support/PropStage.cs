@@ -62,7 +62,7 @@ public class PropStage : IDisposable
     /// A prop at the world point with a box collider on its root, listed with its tags, asset index, touch input and
     /// physics switch (and a body), followed by <paramref name="behaviours"/>; initialized and given a fresh record.
     /// </summary>
-    public Prop MakeProp(string name, Vector3 position, float size = 100f, params Func<SceneObject, Component>[] behaviours)
+    public static Prop MakeProp(string name, Vector3 position, float size = 100f, params Func<SceneObject, Component>[] behaviours)
     {
         // Built inactive, so that the fields are set before the behaviours wake, as they are when loaded from a template.
         var root = new SceneObject(name);
