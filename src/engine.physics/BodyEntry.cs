@@ -81,6 +81,17 @@ internal sealed class BodyEntry
 
     public bool DetectsCollisions => Component?.DetectCollisions ?? true;
 
+    /// <summary>The collider whose shape has this Jitter shape id.</summary>
+    public ColliderEntry? FindById(ulong shapeId)
+    {
+        var colliders = Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].Shape is { } shape && shape.ShapeId == shapeId) return colliders[i];
+        }
+        return null;
+    }
+
     /// <summary>The collider of one of this body's shapes.</summary>
     public ColliderEntry? Find(RigidBodyShape shape)
     {

@@ -7,49 +7,36 @@ namespace Tovel.Engine.Jitter;
 
 internal sealed partial class JitterPhysicsWorld
 {
-    /// <summary>Shapes closer than this still count as touching: resting bodies hover on a hair of speculative contact.</summary>
-    private const float ContactSlop = 0.01f;
-
-    private readonly List<ContactRecord> _stepContacts = new();
-    private readonly List<ContactRecord> _lastContacts = new();
-    private readonly HashSet<(ColliderEntry, ColliderEntry)> _seenPairs = new();
     private readonly List<IDynamicTreeProxy> _triggerCandidates = new();
 
-    private void BeginContacts()
-    {
-        _stepContacts.Clear();
-        _seenPairs.Clear();
-    }
-
     /// <summary>
-    /// Reports this step's contacts. A pair of bodies that fell asleep (or a sleeping body on a standing one) is no
-    /// longer tested by Jitter, so its last contact is reported again rather than read as a separation.
+    /// Reports every pair of shapes with contact points after the step, from the arbiters of the moving bodies. Jitter
+    /// keeps the arbiters of sleeping bodies, so a box asleep on the floor goes on touching it.
     /// </summary>
     private void ReportContacts()
     {
         var contacts = _engine.Contacts;
-        foreach (var record in _stepContacts) Report(contacts, record);
-        foreach (var record in _lastContacts)
+        var entries = _entries;
+        for (var i = 0; i < entries.Count; i++)
         {
-            if (_seenPairs.Contains((record.A, record.B)) || record.A.Body is not { } a || record.B.Body is not { } b) continue;
-            if (a.Body.IsActive || b.Body.IsActive) continue;
-            _stepContacts.Add(record);
-            Report(contacts, record);
+            var entry = entries[i];
+            if (entry.IsStanding) continue;
+            foreach (var arbiter in entry.Body.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if (data.UsageMask == 0) continue;
+                if (arbiter.Body1.Tag is not BodyEntry first || arbiter.Body2.Tag is not BodyEntry second) continue;
+                var a = first.FindById(data.Key.Key1) ?? first.FindById(data.Key.Key2);
+                var b = second.FindById(data.Key.Key2) ?? second.FindById(data.Key.Key1);
+                if (a is null || b is null || a == b) continue;
+                var contact = data.Contact0;
+                Vector3 normal = contact.Normal;
+                Vector3 point = (Vector3)arbiter.Body1.Position + (Vector3)contact.RelativePosition1;
+                Vector3 relative = (Vector3)arbiter.Body1.Velocity - (Vector3)arbiter.Body2.Velocity;
+                // Jitter's normal points from the first body to the second; the report's from the second to the first.
+                contacts.ReportContact(a.Collider, b.Collider, point, -normal, normal * contact.Impulse, relative);
+            }
         }
-        _lastContacts.Clear();
-        _lastContacts.AddRange(_stepContacts);
-    }
-
-    private void Report(ContactTracker contacts, in ContactRecord record)
-    {
-        _seenPairs.Add((record.A, record.B));
-        contacts.ReportContact(record.A.Collider, record.B.Collider, record.Point, record.Normal, Vector3.Zero, record.RelativeVelocity);
-    }
-
-    private void ForgetContacts(ColliderEntry entry)
-    {
-        _lastContacts.RemoveAll(r => r.A == entry || r.B == entry);
-        _stepContacts.RemoveAll(r => r.A == entry || r.B == entry);
     }
 
     /// <summary>
@@ -81,8 +68,6 @@ internal sealed partial class JitterPhysicsWorld
         }
     }
 
-    private readonly record struct ContactRecord(ColliderEntry A, ColliderEntry B, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
-
     /// <summary>Keeps triggers, switched-off bodies and layers that ignore each other out of the contact solver.</summary>
     private sealed class PairFilter : IBroadPhaseFilter
     {
@@ -96,31 +81,6 @@ internal sealed partial class JitterPhysicsWorld
             if (a.IsTrigger || b.IsTrigger) return false;
             if (a.Body is { DetectsCollisions: false } || b.Body is { DetectsCollisions: false }) return false;
             return _owner._engine.PhysicsSettings.LayersCollide(a.Layer, b.Layer);
-        }
-    }
-
-    /// <summary>Notes every touching pair of the step for the contact hooks; changes nothing in the response.</summary>
-    private sealed class ContactRecorder : INarrowPhaseFilter
-    {
-        private readonly JitterPhysicsWorld _owner;
-
-        public ContactRecorder(JitterPhysicsWorld owner) => _owner = owner;
-
-        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-        {
-            if (penetration < -ContactSlop) return true;
-            if (Resolve(shapeA) is not { } a || Resolve(shapeB) is not { } b) return true;
-            Vector3 velocityA = shapeA.RigidBody.Velocity;
-            Vector3 velocityB = shapeB.RigidBody.Velocity;
-            Vector3 point = (pointA + pointB) * 0.5f;
-            Vector3 n = normal;
-            // Jitter's normal pushes B away from A; the record's points from B towards A.
-            var record = new ContactRecord(a, b, point, -n, velocityA - velocityB);
-            lock (_owner._stepContacts)
-            {
-                if (_owner._seenPairs.Add((a, b))) _owner._stepContacts.Add(record);
-            }
-            return true;
         }
     }
 }

@@ -12,6 +12,24 @@ internal sealed partial class JitterPhysicsWorld
     private const float UnlimitedCastDistance = 10000f;
 
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private QueryFilter _nearestFilter;
+    private DynamicTree.RayCastFilterPre? _nearestPre;
+    private DynamicTree.RayCastFilterPost? _nearestPost;
+
+    public bool RaycastNearest(Vector3 origin, Vector3 direction, in QueryFilter filter, out RaycastHit hit)
+    {
+        hit = default;
+        _nearestFilter = filter;
+        _nearestPre ??= proxy => Resolve(proxy) is { } entry && Accepts(entry, _nearestFilter);
+        // A ray that starts inside a collider does not see it (see Raycast).
+        _nearestPost ??= static result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
+        JVector o = origin, d = direction;
+        var limit = float.IsFinite(filter.MaxDistance) ? filter.MaxDistance : float.MaxValue;
+        if (!_world.DynamicTree.RayCast(o, d, limit, _nearestPre, _nearestPost, out var proxy, out var normal, out var lambda)) return false;
+        if (proxy is null || Resolve(proxy) is not { } found) return false;
+        hit = new RaycastHit { Point = origin + direction * lambda, Normal = normal, Distance = lambda, Collider = found.Collider };
+        return true;
+    }
 
     public void Raycast(Vector3 origin, Vector3 direction, in QueryFilter filter, List<RaycastHit> hits)
     {

@@ -29,7 +29,6 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         _engine = engine;
         _world = new World { Gravity = engine.PhysicsSettings.Gravity };
         _world.BroadPhaseFilter = new PairFilter(this);
-        _world.NarrowPhaseFilter = new ContactRecorder(this);
     }
 
     /// <summary>The Jitter world, for measurements that compare the facade with direct calls.</summary>
@@ -55,7 +54,6 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         collider.WorldHandle = null;
         _triggers.Remove(entry);
         Detach(entry);
-        ForgetContacts(entry);
     }
 
     public void ColliderChanged(Collider collider)
@@ -233,7 +231,6 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         if (fixedDeltaTime <= 0f) return;
         _world.Gravity = engine.PhysicsSettings.Gravity;
         SyncTransforms();
-        BeginContacts();
         _world.Step(fixedDeltaTime, multiThread: false);
         WriteBack();
         ReportTriggers();

@@ -75,6 +75,24 @@ public sealed class BodyTests : PhysicsTest
         Assert.Equal(new[] { "CollisionEnter:Floor" }, recorder.Changes);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.6f)]
+    public void ABoxSetOnTheFloorTouchesItAsleepOrAwake(float y)
+    {
+        var floor = Floor();
+        var body = Body("Crate", new Vector3(0f, y, 0f));
+        var box = body.Owner.GetComponent<BoxCollider>()!;
+
+        Step(15);
+        var awake = Engine.Contacts.AreTouching(box, floor);
+        Assert.True(Host.StepUntil(() => body.IsSleeping, 1200));
+        Step(5);
+
+        Assert.True(awake);
+        Assert.True(Engine.Contacts.AreTouching(box, floor));
+    }
+
     [Fact]
     public void LayersThatIgnoreEachOtherPassThrough()
     {

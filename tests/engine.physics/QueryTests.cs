@@ -87,6 +87,30 @@ public sealed class QueryTests : PhysicsTest
         Assert.Equal(Vector3.UnitX, Round(buffer[0].Normal));
     }
 
+    [Theory]
+    [InlineData(Layers.AllLayers, QueryTriggerInteraction.Collide, 100f, "Trigger")]
+    [InlineData(Layers.AllLayers, QueryTriggerInteraction.Ignore, 100f, "Near")]
+    [InlineData(~(1 << 3), QueryTriggerInteraction.Collide, 100f, "Far")]
+    [InlineData(1 << 3, QueryTriggerInteraction.Ignore, 100f, "Near")]
+    [InlineData(1 << OtherLayer, QueryTriggerInteraction.Collide, 100f, "Far")]
+    [InlineData(Layers.AllLayers, QueryTriggerInteraction.Ignore, 1f, null)]
+    [InlineData(1, QueryTriggerInteraction.Collide, 100f, null)]
+    public void TheNearestHitIsTheFirstOfAllHits(int mask, QueryTriggerInteraction triggers, float maxDistance, string? expected)
+    {
+        _near.Owner.Layer = 3;
+        _trigger.Owner.Layer = 3;
+        // The near box moves into the trigger's far half: the trigger's face comes first along the ray.
+        _near.Transform.Position = new Vector3(4.4f, 0.5f, 0f);
+        Physics.SyncTransforms();
+
+        var found = Physics.Raycast(Origin, Vector3.UnitX, out var hit, maxDistance, mask, triggers);
+        var all = Physics.RaycastAll(Origin, Vector3.UnitX, maxDistance, mask, triggers);
+
+        Assert.Equal(expected, found ? hit.Collider!.Name : null);
+        Assert.Equal(expected, all.FirstOrDefault().Collider?.Name);
+        if (found) Assert.Equal(all[0].Distance, hit.Distance, 4);
+    }
+
     [Fact]
     public void ARayThatStartsInsideAColliderDoesNotSeeIt()
     {

@@ -106,6 +106,28 @@ public sealed class TriggerTests : PhysicsTest
         Assert.Contains(Errors, e => e.Contains("enter broke", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AHookMayTurnOffTheColliderThatEntered()
+    {
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2f), trigger: true);
+        zone.Owner.AddComponent<Swallowing>();
+        var zoneHooks = zone.Owner.AddComponent<PhysicsHookRecorder>();
+        var first = Body("First", Vector3.Zero, new Vector3(0.5f), kinematic: true);
+        Body("Second", new Vector3(0.2f, 0f, 0f), new Vector3(0.5f), kinematic: true);
+
+        Step(3);
+
+        Assert.Empty(Errors);
+        Assert.False(first.Owner.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Contains("TriggerExit:First", zoneHooks.Events);
+    }
+
+    /// <summary>Turns off whatever enters, as a bin that takes a prop away does.</summary>
+    private sealed class Swallowing : Component
+    {
+        protected override void OnTriggerEnter(Collider other) => other.Enabled = false;
+    }
+
     private sealed class Throwing : Component
     {
         protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("enter broke");

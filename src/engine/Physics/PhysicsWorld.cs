@@ -48,6 +48,9 @@ public interface IPhysicsWorld : IDisposable
     /// <summary>Every collider the ray meets within the filter's distance.</summary>
     void Raycast(Vector3 origin, Vector3 direction, in QueryFilter filter, List<RaycastHit> hits);
 
+    /// <summary>The nearest collider the ray meets within the filter's distance; false when none.</summary>
+    bool RaycastNearest(Vector3 origin, Vector3 direction, in QueryFilter filter, out RaycastHit hit);
+
     /// <summary>Every collider the shape meets when swept from its pose along <paramref name="direction"/> (a unit vector).</summary>
     void ShapeCast(in PhysicsShape shape, Vector3 position, Quaternion rotation, Vector3 direction, in QueryFilter filter, List<RaycastHit> hits);
 

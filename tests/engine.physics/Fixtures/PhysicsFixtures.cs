@@ -4,8 +4,9 @@ namespace Tovel.Engine.Jitter.Testing;
 
 /// <summary>
 /// Small physics scenes for tests of any module: a headless host with the real physics back end, and boxes, spheres,
-/// floors, triggers and rooms to put in it. Other test projects (and the benches) compile this file in with
-/// <c>&lt;Compile Include="../engine.physics/Fixtures/*.cs" /&gt;</c> and a reference to Tovel.Engine.Physics.
+/// floors, triggers and rooms to put in it. Other test projects compile this folder in with
+/// <c>&lt;Compile Include="../engine.physics/Fixtures/*.cs" /&gt;</c> and a reference to Tovel.Engine.Physics; the benches
+/// take this file alone (they see the engine's internals, which changes how the hook recorder must be declared).
 /// </summary>
 public static class PhysicsFixtures
 {
@@ -64,25 +65,4 @@ public static class PhysicsFixtures
         }
         return boxes;
     }
-}
-
-/// <summary>Writes every trigger and contact hook it gets into its own list, as "Hook:other".</summary>
-public sealed class PhysicsHookRecorder : Component
-{
-    public List<string> Events { get; } = new();
-
-    protected override void OnTriggerEnter(Collider other) => Events.Add("TriggerEnter:" + other.Name);
-
-    protected override void OnTriggerStay(Collider other) => Events.Add("TriggerStay:" + other.Name);
-
-    protected override void OnTriggerExit(Collider other) => Events.Add("TriggerExit:" + other.Name);
-
-    protected override void OnCollisionEnter(Collision collision) => Events.Add("CollisionEnter:" + collision.Other.Name);
-
-    protected override void OnCollisionStay(Collision collision) => Events.Add("CollisionStay:" + collision.Other.Name);
-
-    protected override void OnCollisionExit(Collision collision) => Events.Add("CollisionExit:" + collision.Other.Name);
-
-    /// <summary>The events without the stays, for checking the order of enters and exits.</summary>
-    public List<string> Changes => Events.Where(e => !e.Contains("Stay:", StringComparison.Ordinal)).ToList();
 }
