@@ -174,6 +174,10 @@ public sealed class Engine : IDisposable
         Contacts.EndStep();
     }
 
+    /// <summary>Moves interpolating bodies between their last two fixed-step poses, by how far this frame is past the last step.</summary>
+    internal void InterpolatePhysics() =>
+        PhysicsWorld?.Interpolate((Time.Time - Time.FixedTime) / Time.FixedDeltaTime);
+
     /// <summary>Lays out the canvases, runs the immediate-mode GUI and builds the screen layer's draw list.</summary>
     internal void UpdateCanvases()
     {

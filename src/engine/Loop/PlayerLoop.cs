@@ -45,7 +45,10 @@ public sealed class FrameLoop
                 new PlayerLoopSystem(typeof(EngineSteps.PhysicsStep), e.StepPhysics),
                 new PlayerLoopSystem(typeof(EngineSteps.ResumeFixedRoutines), () => e.Routines.Resume(RoutineWake.FixedUpdate)),
             }),
-            new PlayerLoopSystem(typeof(Phases.PreUpdate), children: Array.Empty<PlayerLoopSystem>()),
+            new PlayerLoopSystem(typeof(Phases.PreUpdate), children: new[]
+            {
+                new PlayerLoopSystem(typeof(EngineSteps.InterpolatePhysics), e.InterpolatePhysics),
+            }),
             new PlayerLoopSystem(typeof(Phases.Update), children: new[]
             {
                 new PlayerLoopSystem(typeof(EngineSteps.RunUpdates), e.Lifecycle.RunUpdate),

@@ -44,6 +44,7 @@ public static class EngineSteps
     public sealed class RunFixedUpdates { }
     public sealed class PhysicsStep { }
     public sealed class ResumeFixedRoutines { }
+    public sealed class InterpolatePhysics { }
     public sealed class RunUpdates { }
     public sealed class ResumeRoutines { }
     public sealed class RunLateUpdates { }

@@ -12,7 +12,8 @@ public sealed class ContactTracker
 {
     private readonly Dictionary<PairKey, Pair> _pairs = new();
     private readonly List<PairKey> _ended = new();
-    private readonly List<Component> _receivers = new();
+    private readonly List<PairKey> _live = new();
+    private readonly Stack<List<Component>> _spareLists = new();
     private int _step;
     private bool _inStep;
 
@@ -60,48 +61,49 @@ public sealed class ContactTracker
         pair.RelativeVelocity = relativeVelocity;
     }
 
-    /// <summary>Sends the hooks for the step: enters for new pairs, stays for lasting ones, exits for ended ones.</summary>
+    /// <summary>Sends the hooks for the step: exits for ended pairs, then enters for new pairs and stays for lasting ones.</summary>
     public void EndStep()
     {
         if (!_inStep) return;
         _inStep = false;
+        // Hooks may turn colliders off (ending more pairs) or on; each pass walks a copy of the keys it started with.
         _ended.Clear();
         foreach (var (key, pair) in _pairs)
         {
             if (pair.LastStep != _step) _ended.Add(key);
         }
-        foreach (var key in _ended)
-        {
-            var pair = _pairs[key];
-            _pairs.Remove(key);
-            Send(key, pair, Phase.Exit);
-        }
-        // Hooks may add or remove colliders; iterate over a copy of the keys that were live this step.
-        _ended.Clear();
-        foreach (var key in _pairs.Keys) _ended.Add(key);
-        foreach (var key in _ended)
-        {
-            if (!_pairs.TryGetValue(key, out var pair)) continue;
-            var phase = pair.Fresh ? Phase.Enter : Phase.Stay;
-            pair.Fresh = false;
-            Send(key, pair, phase);
-        }
-    }
-
-    /// <summary>Ends every pair of a collider that leaves the world.</summary>
-    public void Forget(Collider collider)
-    {
-        _ended.Clear();
-        foreach (var key in _pairs.Keys)
-        {
-            if (ReferenceEquals(key.A, collider) || ReferenceEquals(key.B, collider)) _ended.Add(key);
-        }
-        if (_ended.Count == 0) return;
-        var ended = _ended.ToArray();
+        var ended = _ended.Count > 0 ? _ended.ToArray() : Array.Empty<PairKey>();
         foreach (var key in ended)
         {
             if (!_pairs.Remove(key, out var pair)) continue;
             if (!pair.Fresh) Send(key, pair, Phase.Exit);
+        }
+        _live.Clear();
+        foreach (var key in _pairs.Keys) _live.Add(key);
+        for (var i = 0; i < _live.Count; i++)
+        {
+            if (!_pairs.TryGetValue(_live[i], out var pair)) continue;
+            var phase = pair.Fresh ? Phase.Enter : Phase.Stay;
+            pair.Fresh = false;
+            Send(_live[i], pair, phase);
+        }
+    }
+
+    /// <summary>Ends every pair of a collider that leaves the world; exits go only to pairs that had entered.</summary>
+    public void Forget(Collider collider)
+    {
+        PairKey[]? gone = null;
+        var count = 0;
+        foreach (var key in _pairs.Keys)
+        {
+            if (!ReferenceEquals(key.A, collider) && !ReferenceEquals(key.B, collider)) continue;
+            gone ??= new PairKey[_pairs.Count];
+            gone[count++] = key;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            if (!_pairs.Remove(gone![i], out var pair)) continue;
+            if (!pair.Fresh) Send(gone[i], pair, Phase.Exit);
         }
     }
 
@@ -119,67 +121,90 @@ public sealed class ContactTracker
             SendTrigger(key.B, key.A, phase);
             return;
         }
-        SendCollision(new Collision(key.A, key.B, pair.Point, pair.Normal, pair.Impulse, pair.RelativeVelocity), phase);
-        SendCollision(new Collision(key.B, key.A, pair.Point, -pair.Normal, pair.Impulse, -pair.RelativeVelocity), phase);
+        // A contact record is made only for a side that has someone listening, so resting piles cost nothing.
+        SendCollision(key.A, key.B, pair, flip: false, phase);
+        SendCollision(key.B, key.A, pair, flip: true, phase);
     }
 
     private void SendTrigger(Collider self, Collider other, Phase phase)
     {
-        foreach (var c in Receivers(self))
+        var receivers = Receivers(self, Hooks.Trigger);
+        Dispatch(receivers, self, s_triggerHooks[(int)phase], other);
+    }
+
+    private void SendCollision(Collider self, Collider other, Pair pair, bool flip, Phase phase)
+    {
+        var receivers = Receivers(self, Hooks.Collision);
+        if (receivers.Count == 0)
         {
-            try
+            Return(receivers);
+            return;
+        }
+        var collision = flip
+            ? new Collision(self, other, pair.Point, -pair.Normal, pair.Impulse, -pair.RelativeVelocity)
+            : new Collision(self, other, pair.Point, pair.Normal, pair.Impulse, pair.RelativeVelocity);
+        Dispatch(receivers, self, s_collisionHooks[(int)phase], collision);
+    }
+
+    /// <summary>Calls the hook on each receiver; one that throws is logged and the others still hear of it.</summary>
+    private void Dispatch<T>(List<Component> receivers, Collider self, Action<Component, T> hook, T argument)
+    {
+        try
+        {
+            foreach (var c in receivers)
             {
-                switch (phase)
-                {
-                    case Phase.Enter: c.OnTriggerEnter(other); break;
-                    case Phase.Stay: c.OnTriggerStay(other); break;
-                    default: c.OnTriggerExit(other); break;
-                }
+                try { hook(c, argument); }
+                catch (Exception e) { Log.Exception(e, $"{c.GetType().Name} on '{self.Name}'"); }
             }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"{c.GetType().Name} on '{self.Name}'");
-            }
+        }
+        finally
+        {
+            Return(receivers);
         }
     }
 
-    private void SendCollision(Collision collision, Phase phase)
+    private static readonly Action<Component, Collider>[] s_triggerHooks =
     {
-        foreach (var c in Receivers(collision.Collider))
-        {
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.Enter: c.OnCollisionEnter(collision); break;
-                    case Phase.Stay: c.OnCollisionStay(collision); break;
-                    default: c.OnCollisionExit(collision); break;
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"{c.GetType().Name} on '{collision.Collider.Name}'");
-            }
-        }
-    }
+        static (c, other) => c.OnTriggerEnter(other),
+        static (c, other) => c.OnTriggerStay(other),
+        static (c, other) => c.OnTriggerExit(other),
+    };
 
-    /// <summary>The live components of the collider's object and, when it moves with a body elsewhere, of the body's object.</summary>
-    private List<Component> Receivers(Collider collider)
+    private static readonly Action<Component, Collision>[] s_collisionHooks =
     {
-        _receivers.Clear();
-        if (collider.IsDestroyed || !collider.IsAttached) return _receivers;
-        Collect(collider.Owner);
+        static (c, collision) => c.OnCollisionEnter(collision),
+        static (c, collision) => c.OnCollisionStay(collision),
+        static (c, collision) => c.OnCollisionExit(collision),
+    };
+
+    /// <summary>
+    /// The live components with the hook on the collider's object and, when it moves with a body elsewhere, on the
+    /// body's object. Lists are lent out, so a hook that ends other pairs (turning a collider off) gets its own.
+    /// </summary>
+    private List<Component> Receivers(Collider collider, Hooks hook)
+    {
+        var list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Component>();
+        if (collider.IsDestroyed || !collider.IsAttached) return list;
+        Collect(collider.Owner, hook, list);
         var body = collider.AttachedRigidbody;
-        if (body is not null && !ReferenceEquals(body.Owner, collider.Owner)) Collect(body.Owner);
-        return _receivers;
+        if (body is not null && !ReferenceEquals(body.Owner, collider.Owner)) Collect(body.Owner, hook, list);
+        return list;
     }
 
-    private void Collect(SceneObject obj)
+    private void Return(List<Component> list)
+    {
+        list.Clear();
+        _spareLists.Push(list);
+    }
+
+    private static void Collect(SceneObject obj, Hooks hook, List<Component> into)
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c.IsActiveAndEnabled) _receivers.Add(c);
+            var c = components[i];
+            if (c.IsActiveAndEnabled && (HookMask.For(c.GetType()) & hook) != 0) into.Add(c);
         }
     }
 

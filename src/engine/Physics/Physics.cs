@@ -56,8 +56,9 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        var hits = RayHits(origin, direction, maxDistance, layerMask, queryTriggerInteraction);
-        return Nearest(hits, out hitInfo);
+        hitInfo = default;
+        if (!TryDirection(direction, out var unit) || World() is not { } world) return false;
+        return world.RaycastNearest(origin, unit, Filter(maxDistance, layerMask, queryTriggerInteraction), out hitInfo);
     }
 
     public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,

@@ -39,8 +39,17 @@ public interface IPhysicsWorld : IDisposable
     /// <summary>Moves the world's bodies to where their transforms were moved since the last step.</summary>
     void SyncTransforms();
 
+    /// <summary>
+    /// Once per frame, before the update phase: moves the transforms of interpolating bodies between their last two
+    /// step poses; <paramref name="alpha"/> is how far (0 to 1) the frame is past the last fixed step.
+    /// </summary>
+    void Interpolate(float alpha);
+
     /// <summary>Every collider the ray meets within the filter's distance.</summary>
     void Raycast(Vector3 origin, Vector3 direction, in QueryFilter filter, List<RaycastHit> hits);
+
+    /// <summary>The nearest collider the ray meets within the filter's distance; false when none.</summary>
+    bool RaycastNearest(Vector3 origin, Vector3 direction, in QueryFilter filter, out RaycastHit hit);
 
     /// <summary>Every collider the shape meets when swept from its pose along <paramref name="direction"/> (a unit vector).</summary>
     void ShapeCast(in PhysicsShape shape, Vector3 position, Quaternion rotation, Vector3 direction, in QueryFilter filter, List<RaycastHit> hits);
