@@ -43,7 +43,7 @@ public sealed class MouseDragTests
         var shot = Path.Combine(data, "drag.png");
         var options = new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = title, Physics = new BoundsPhysics(), Frames = 60, ScreenshotPath = shot,
+            Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = title, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = 60, ScreenshotPath = shot,
         };
         using var host = DesktopHost.TryCreate(options);
         Assert.NotNull(host);

@@ -9,9 +9,9 @@ using Tovel.Tagging;
 namespace Tovel.Props.Tests.Support;
 
 /// <summary>
-/// A headless host with a small stage for props tests: an orthographic camera that maps one screen pixel to one world
-/// unit (screen (x, y) is world (x, y)), the touch manager seeing through it, a floor, and helpers that make props and
-/// drive finger 0. Each test gets its own engine.
+/// A headless host with the physics back end and a small stage for props tests: an orthographic camera that maps one
+/// screen pixel to one world unit (screen (x, y) is world (x, y)), the touch manager seeing through it, a floor, and
+/// helpers that make props and drive finger 0. Each test gets its own engine.
 /// </summary>
 public class PropStage : IDisposable
 {
@@ -24,7 +24,7 @@ public class PropStage : IDisposable
         PropsTypes.Register();
         _previousLogger = Log.Logger;
         Log.Logger = Logs;
-        Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = EmptyContent, Physics = new BoundsPhysics() });
+        Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = EmptyContent, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance });
         var screen = Tovel.Engine.Engine.Current.Screen;
         var cameraObject = new SceneObject("StageCamera");
         cameraObject.Transform.Position = new Vector3(screen.Width / 2f, screen.Height / 2f, CameraZ);
