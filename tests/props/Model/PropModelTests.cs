@@ -188,3 +188,30 @@ public sealed class PropModelTests : PropStage
         Assert.Empty(visual.GetAllMeshRendererDatas());
     }
 }
+
+public sealed class TriggerListenerTests : PropStage
+{
+    [Fact]
+    public void APropEnteringTheTriggerIsAnnouncedOnceAndAChildColliderIsNot()
+    {
+        var trigger = new SceneObject("Bin");
+        trigger.Transform.Position = new Vector3(500f, 300f, 0f);
+        var box = trigger.AddComponent<BoxCollider>();
+        box.Size = new Vector3(100f, 100f, 100f);
+        box.IsTrigger = true;
+        var listener = trigger.AddComponent<ColliderPropTriggerListener>();
+        var entered = new List<string>();
+        void Entered(Prop prop) => entered.Add(prop.Owner.Name);
+        listener.OnTriggerEntered += Entered;
+        listener.OnTriggerEntered += Entered;
+
+        var prop = MakeProp("Apple", new Vector3(200f, 300f, 0f), 20f);
+        var child = new SceneObject("Stem");
+        child.Transform.SetParent(prop.Transform, false);
+        child.AddComponent<BoxCollider>().Size = new Vector3(5f, 5f, 5f);
+        Step(3);
+        prop.Transform.Position = new Vector3(500f, 300f, 0f);
+        Step(5);
+        Assert.Equal(new[] { "Apple" }, entered);
+    }
+}
