@@ -176,8 +176,12 @@ public sealed partial class TouchManager : SingletonComponent<TouchManager>
         {
             Log.Error(e.Message, LogTag);
         }
-        foreach (var handler in _activeTouchHandlersToRemove) _activeTouchHandlers.Remove(handler);
-        _activeTouchHandlersToRemove.Clear();
+        finally
+        {
+            // Also after an error a handler's callback let through, so a removed handler never lingers as active.
+            foreach (var handler in _activeTouchHandlersToRemove) _activeTouchHandlers.Remove(handler);
+            _activeTouchHandlersToRemove.Clear();
+        }
     }
 
     /// <summary>

@@ -236,6 +236,21 @@ public sealed class TouchManagerTests : PropStage
         Assert.Same(probe.Handler, TouchManager.SceneObjectTouchHandlerMap[probe.Owner]);
     }
 
+    [Fact]
+    public void AnArgumentErrorInADispatchIsLoggedAndEndsThatFramesTouches()
+    {
+        var probe = Probe("Near", 0f, TouchPriority.Medium);
+        var thrower = new EndRemover(TouchManager, probe) { ThrowsOnBegin = true };
+        probe.Handler.Delegate = thrower;
+        var began = new List<int>();
+        TouchManager.OnTouchBegan += e => began.Add(e.FingerId);
+        Press(s_centre);
+        Press(s_centre + new Vector2(0f, 200f), finger: 1);
+        Step();
+        Assert.Equal(new[] { 0 }, began);
+        Assert.Contains(Logs.Entries, e => e.Type == LogType.Error && e.Message == "TouchManager: no begin here");
+    }
+
     private sealed class EndRemover : ITouchHandler
     {
         private readonly TouchManager _manager;
@@ -249,7 +264,9 @@ public sealed class TouchManagerTests : PropStage
 
         public SceneObject? Owner => _probe.Owner;
 
-        public bool FingerBegin(TouchEvent evt) => _probe.FingerBegin(evt);
+        public bool ThrowsOnBegin { get; init; }
+
+        public bool FingerBegin(TouchEvent evt) => ThrowsOnBegin ? throw new ArgumentException("no begin here") : _probe.FingerBegin(evt);
 
         public void FingerCancel(TouchEvent evt) => _probe.FingerCancel(evt);
 
