@@ -48,6 +48,24 @@ public sealed class TouchTimelineTests : PropStage
         Assert.Equal(heard, string.Join(",", _log.Select(l => l[2..])));
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(40f, false)]
+    public void WithATapBoxOnlyTapsInsideItCount(float offset, bool taps)
+    {
+        var prop = MakeProp("Toy", new Vector3(s_start, 0f), behaviours: Recorder.Into(_log, "R"));
+        var box = new Engine.SceneObject("TapBox");
+        box.Transform.SetParent(prop.Transform, false);
+        var collider = box.AddComponent<Engine.BoxCollider>();
+        collider.Size = new Vector3(20f, 20f, 20f);
+        prop.GetCachedComponent<TouchInputComponent>()!.TapColliderOverride = collider;
+        Press(s_start + new Vector2(offset, 0f));
+        Step();
+        Lift();
+        Step();
+        Assert.Equal(taps, _log.Contains("R.Tapped"));
+    }
+
     [Fact]
     public void TheFirstTappableThatConsumesTheTapStopsIt()
     {
