@@ -7,26 +7,6 @@ using Tovel.Utilities;
 
 namespace Tovel.Props;
 
-/// <summary>The drag settings to put back when the current drag ends.</summary>
-public struct DragStatus
-{
-    public DragStatus(bool handleDrag, bool handleCameraDrag, bool touchHandlerMoveOnDrag, bool blockDragInteractions) =>
-        SetValues(handleDrag, handleCameraDrag, touchHandlerMoveOnDrag, blockDragInteractions);
-
-    public bool HandleDrag;
-    public bool HandleCameraDrag;
-    public bool TouchHandlerMoveOnDrag;
-    public bool BlockDragInteractions;
-
-    public void SetValues(bool handleDrag, bool handleCameraDrag, bool touchHandlerMoveOnDrag, bool blockDragInteractions)
-    {
-        HandleDrag = handleDrag;
-        HandleCameraDrag = handleCameraDrag;
-        TouchHandlerMoveOnDrag = touchHandlerMoveOnDrag;
-        BlockDragInteractions = blockDragInteractions;
-    }
-}
-
 /// <summary>
 /// Turns the fingers the touch manager hands the prop into taps, touches and drags. A touch is a tap when the finger
 /// lifts without having dragged (or as soon as it lands, when so set); it becomes a drag when the finger leaves the dead

@@ -3,19 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Props.TouchInput;
 
-/// <summary>The owner of a button component.</summary>
-public interface IButton
-{
-    /// <summary>True to accept the press.</summary>
-    bool OnButtonDown();
-
-    void OnButtonUp();
-
-    void OnButtonFire();
-
-    void OnButtonCancel();
-}
-
 public enum ButtonComponentState
 {
     ButtonIdle = 0,
