@@ -21,6 +21,7 @@ public class PropStage : IDisposable
 
     public PropStage()
     {
+        FoundationTypes.Register();
         PropsTypes.Register();
         _previousLogger = Log.Logger;
         Log.Logger = Logs;
