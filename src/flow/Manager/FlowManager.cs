@@ -4,7 +4,6 @@ using System.Xml;
 using Tovel.Engine;
 using Tovel.Patterns;
 using Tovel.Props;
-using Tovel.Platforms;
 using EngineScene = Tovel.Engine.Scene;
 
 namespace Tovel.Flow;
