@@ -254,7 +254,15 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
                 if (!entry.IsStanding) entry.Body.SetActivationState(true);
             }
             var colliders = entry.Colliders;
-            for (var c = 0; c < colliders.Count; c++) Rebuild(colliders[c]);
+            for (var c = 0; c < colliders.Count; c++)
+            {
+                // An unmoved collider (same matrix: place, turn and scale) keeps its shape; most of a room stands still.
+                var collider = colliders[c];
+                var matrix = collider.Collider.Transform.LocalToWorldMatrix;
+                if (!collider.Dirty && collider.Shape is not null && matrix == collider.BuiltMatrix) continue;
+                Rebuild(collider);
+                collider.BuiltMatrix = matrix;
+            }
         }
     }
 
