@@ -286,5 +286,22 @@ public sealed class QueryTests : PhysicsTest
         Assert.Equal(1.5f, resized[0].Distance, 3);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void AColliderScaledToNothingOrNonsenseIsASpeckAndTheWorldGoesOn(float scale)
+    {
+        _near.Transform.LocalScale = new Vector3(scale);
+        var body = Body("Crate", new Vector3(0f, 5f, 0f));
+
+        Step(5);
+        var hits = Physics.RaycastAll(Origin + new Vector3(0f, 0.3f, 0f), Vector3.UnitX, 100f, 1, QueryTriggerInteraction.Ignore);
+
+        Assert.Equal(Array.Empty<string>(), Errors);
+        Assert.True(body.Transform.Position.Y < 5f);
+        Assert.DoesNotContain(hits, h => h.Collider == _near);
+    }
+
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 }
