@@ -261,6 +261,25 @@ public sealed class QueryTests : PhysicsTest
         Assert.Empty(after);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void QueriesSeeAMovedBodyOnceTransformsAreSynced(bool kinematic, bool asleep)
+    {
+        var body = Body("Cart", new Vector3(0f, 0.5f, 10f), kinematic: kinematic);
+        body.UseGravity = false;
+        Step(3);
+        if (asleep) Assert.True(Host.StepUntil(() => body.IsSleeping, 1200));
+
+        body.Transform.Position = new Vector3(0f, 0.5f, 20f);
+        Physics.SyncTransforms();
+
+        Assert.True(Physics.Raycast(Origin, Vector3.UnitZ, out var hit, 100f));
+        Assert.Equal(19.5f, hit.Distance, 2);
+        Assert.Equal(1, Physics.OverlapSphereNonAlloc(new Vector3(0f, 0.5f, 20f), 0.1f, new Collider[4]));
+    }
+
     [Fact]
     public void ASwitchedOffColliderIsNotHitUntilSwitchedOnAgain()
     {
