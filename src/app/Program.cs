@@ -43,6 +43,7 @@ public static class Program
         Tovel.Configurations.ConfigurationsTypes.Register();
         Tovel.Flow.FlowTypes.Register();
         Tovel.Platforms.PlatformsTypes.Register();
+        Tovel.Props.PropsTypes.Register();
         Tovel.Debugging.DebuggingTypes.Register();
         Tovel.Media.MediaTypes.Register();
         Tovel.Audio.AudioTypes.Register();
