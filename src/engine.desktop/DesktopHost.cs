@@ -23,7 +23,7 @@ public sealed class DesktopHost : Host
     {
         _clock = clock;
         _window = window;
-        _renderer = new RaylibRenderer();
+        _renderer = new RaylibRenderer(engine.Content.Root);
         engine.RenderBackend = _renderer;
         engine.TextMeasurer = _renderer.TextMeasurer;
         if (RaylibAudio.Open() is { } audio) engine.Audio.SetOutput(audio);
