@@ -44,9 +44,12 @@ public sealed class RaylibWindow : IDisposable
             Log.Error("RaylibWindow: the window could not be made.");
             return null;
         }
+        // raylib keeps the flags of a window closed earlier in the process; a window asked to be seen is shown.
+        if (!hidden && Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the back button, so it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, targetFps));
+        RaylibPointerEvents.Install();
         return new RaylibWindow();
     }
 
@@ -73,6 +76,7 @@ public sealed class RaylibWindow : IDisposable
     {
         if (!_open) return;
         _open = false;
+        RaylibPointerEvents.Uninstall();
         Raylib.CloseWindow();
     }
 }
