@@ -6,7 +6,12 @@ namespace Tovel.Engine;
 /// </summary>
 public abstract class Host : IDisposable
 {
-    protected Host(Engine engine) => Engine = engine;
+    protected Host(Engine engine)
+    {
+        Engine = engine;
+        // Log lines carry the time of day; the frames keep the engine's own clock.
+        Log.Clock ??= TimeProvider.System;
+    }
 
     public Engine Engine { get; }
 

@@ -93,7 +93,7 @@ public sealed class LaunchTelemetryAction : ScriptableAction
     public static string GetLocaleIdentifier() =>
         CoreServices.TryGet<ILocalizationService>(out var localization) && localization!.Locale is { } locale ? locale.ID : TelemetryLocationInfo.Locations.Unknown;
 
-    public static string GetPlatformName() => "Google";
+    public static string GetPlatformName() => AppPlatform.Name;
 
     public static string GetDisplayWidth() => Display()?.Resolution.Width.ToString(CultureInfo.InvariantCulture) ?? "0";
 
