@@ -57,13 +57,8 @@ public abstract class Host : IDisposable
         Engine.Quit();
     }
 
-    /// <summary>Writes the last frame as a PNG; false (with a log line) when this host cannot.</summary>
-    public bool CaptureScreenshot(string path)
-    {
-        if (Engine.RenderBackend is { } renderer && renderer.CaptureScreenshot(path)) return true;
-        Log.Warning($"Host: no screenshot was written to '{path}' (this host draws nothing).");
-        return false;
-    }
+    /// <summary>Writes the last frame as a PNG (headless: its screen layer); false (with a log line) when it could not.</summary>
+    public bool CaptureScreenshot(string path) => ScreenshotWriter.Capture(Engine, path);
 
     protected abstract void RunOneFrame();
 
