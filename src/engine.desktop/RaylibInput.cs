@@ -10,9 +10,6 @@ namespace Tovel.Engine.Desktop;
 /// </summary>
 public sealed class RaylibInput : IInputBackend
 {
-    // A burst of clicks faster than the frames are drawn is played out a frame per press or release; past this many
-    // waiting, the oldest are kept and the rest dropped, so a stuck frame cannot make the finger lag for long.
-    private const int MaxPending = 16;
 
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] s_keys = BuildKeyTable();
     private static readonly Dictionary<KeyboardKey, KeyCode> s_byRaylibKey = s_keys.ToDictionary(k => k.Raylib, k => k.Key);
@@ -53,7 +50,7 @@ public sealed class RaylibInput : IInputBackend
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         // Presses and releases that came in since the last frame take one frame each, in order, so a tap shorter than a
         // frame still begins in one frame and ends in the next. Once they are used up the button's state leads again.
-        while (_pending.Count < MaxPending && RaylibPointerEvents.TryTake(out var isDown, out var at)) _pending.Enqueue((isDown, at));
+        while (RaylibPointerEvents.TryTake(out var isDown, out var at)) _pending.Enqueue((isDown, at));
         if (_pending.TryDequeue(out var next))
         {
             down = next.Down;
