@@ -78,7 +78,7 @@ public sealed class Engine : IDisposable
         set
         {
             _textMeasurer = value ?? throw new ArgumentNullException(nameof(value));
-            UiLayout.Changed();
+            UiLayout.ChangedEverywhere();
         }
     }
 
@@ -176,12 +176,7 @@ public sealed class Engine : IDisposable
     /// <summary>Lays out the canvases, runs the immediate-mode GUI and builds the screen layer's draw list.</summary>
     internal void UpdateCanvases()
     {
-        if (UiLayout.NeedsLayout)
-        {
-            var before = UiLayout.Version;
-            LayoutRebuilder.Run(this);
-            UiLayout.LaidOut(before);
-        }
+        LayoutRebuilder.Run(this);
         // The canvases' part of the list is kept while nothing in them changed; the immediate-mode GUI is drawn anew.
         if (UiLayout.NeedsRedraw())
         {
@@ -242,6 +237,7 @@ public sealed class Engine : IDisposable
         var at = _canvases.Count;
         while (at > 0 && _canvases[at - 1].SortingOrder > canvas.SortingOrder) at--;
         _canvases.Insert(at, canvas);
+        canvas.LayoutDirty = true;
         UiLayout.Changed();
     }
 

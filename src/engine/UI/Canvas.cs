@@ -63,6 +63,9 @@ public sealed class Canvas : Component
         set { _scaleMode = value; Invalidate(); }
     }
 
+    /// <summary>Set when something under this canvas changed since its layout last ran.</summary>
+    internal bool LayoutDirty { get; set; } = true;
+
     public bool IsRootCanvas => Owner.Transform.Parent?.Owner.GetComponentInParent<Canvas>() is null;
 
     public float ScaleFactor
@@ -101,6 +104,7 @@ public sealed class Canvas : Component
 
     private void Invalidate()
     {
+        LayoutDirty = true;
         if (IsAttached && Owner.Transform is RectTransform rect) rect.MarkLayoutDirty();
     }
 }

@@ -20,6 +20,7 @@ public sealed class RectTransform : Transform
     private int _canvasRectVersion = -1;
     private float _scale = 1f;
     private int _scaleVersion = -1;
+    private Canvas? _lastRootCanvas;
 
     public Vector2 AnchorMin
     {
@@ -116,10 +117,22 @@ public sealed class RectTransform : Transform
 
     public bool ContainsScreenPoint(Vector2 point) => ScreenRect.Contains(point);
 
-    /// <summary>Marks the screen layer as changed, so rectangles, layout and hover hits are worked out again.</summary>
+    /// <summary>
+    /// Marks the screen layer as changed, so rectangles and hover hits are worked out again, and this element's root
+    /// canvas as needing layout. The canvas it was under before is marked too, for an element moved to another canvas.
+    /// </summary>
     internal void MarkLayoutDirty()
     {
-        if (IsAttached) Owner.Engine.UiLayout.Changed();
+        if (!IsAttached) return;
+        Owner.Engine.UiLayout.Changed();
+        Canvas? root = null;
+        for (Transform? t = this; t is not null; t = t.Parent)
+        {
+            if (t.Owner.GetComponent<Canvas>() is { } canvas) root = canvas;
+        }
+        if (root is not null) root.LayoutDirty = true;
+        if (_lastRootCanvas is not null && _lastRootCanvas != root) _lastRootCanvas.LayoutDirty = true;
+        _lastRootCanvas = root;
     }
 
     protected override void OnPlacementChanged() => MarkLayoutDirty();

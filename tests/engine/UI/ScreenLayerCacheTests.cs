@@ -106,6 +106,53 @@ public sealed class ScreenLayerCacheTests : UiTest
         Assert.True(((RectTransform)second.Transform).CanvasRect.Y > ((RectTransform)first.Transform).CanvasRect.Y);
     }
 
+    [Fact]
+    public void OnlyTheCanvasWhereSomethingChangedIsLaidOutAgain()
+    {
+        var (_, stillProbe) = FittedCanvas("Still");
+        var (moving, movingProbe) = FittedCanvas("Moving");
+        Step(3);
+        var (stillReads, movingReads) = (stillProbe.Reads, movingProbe.Reads);
+        Step(5);
+        Assert.Equal((stillReads, movingReads), (stillProbe.Reads, movingProbe.Reads));
+
+        ((RectTransform)moving.Transform).AnchoredPosition += new Vector2(0, 10);
+        Step();
+
+        Assert.Equal(stillReads, stillProbe.Reads);
+        Assert.True(movingProbe.Reads > movingReads);
+    }
+
+    /// <summary>A canvas holding an element whose height a size fitter asks for on every layout pass.</summary>
+    private static (SceneObject Fitted, LayoutProbe Probe) FittedCanvas(string name)
+    {
+        var root = SceneObject.CreateUI(name);
+        root.AddComponent<Canvas>();
+        var fitted = SceneObject.CreateUI(name + " Fitted", root.Transform);
+        fitted.AddComponent<ContentSizeFitter>();
+        return (fitted, fitted.AddComponent<LayoutProbe>());
+    }
+
+    private sealed class LayoutProbe : Component, ILayoutElement
+    {
+        public int Reads { get; private set; }
+
+        public float MinWidth => -1f;
+        public float PreferredWidth => -1f;
+        public float FlexibleWidth => -1f;
+        public float MinHeight => -1f;
+        public float FlexibleHeight => -1f;
+
+        public float PreferredHeight
+        {
+            get
+            {
+                Reads++;
+                return 40f;
+            }
+        }
+    }
+
     private sealed class CountingGraphic : Graphic
     {
         public int Tests { get; private set; }

@@ -246,11 +246,22 @@ public sealed class ContentSizeFitter : Component
 /// </summary>
 public static class LayoutRebuilder
 {
+    /// <summary>
+    /// Lays out the root canvases marked as changed (all of them after a change every canvas depends on). A pass that
+    /// still moves something marks its canvas again, so layouts that depend on each other's sizes settle over a frame
+    /// or two and then cost nothing.
+    /// </summary>
     public static void Run(Engine engine)
     {
-        foreach (var canvas in engine.Canvases.ToArray())
+        var all = engine.UiLayout.TakeRelayoutAll();
+        var canvases = engine.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas) Arrange(canvas.Owner);
+            var canvas = canvases[i];
+            if (!canvas.LayoutDirty && !all) continue;
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
+            canvas.LayoutDirty = false;
+            Arrange(canvas.Owner);
         }
     }
 

@@ -7,6 +7,8 @@ internal static class UiChange
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        if (owner.IsAttached) owner.Owner.Engine.UiLayout.Changed();
+        if (!owner.IsAttached) return;
+        if (owner.Owner.Transform is RectTransform rect) rect.MarkLayoutDirty();
+        else owner.Owner.Engine.UiLayout.Changed();
     }
 }

@@ -3,16 +3,17 @@ namespace Tovel.Engine;
 /// <summary>
 /// One change counter for an engine's screen layer. Anything that can move or resize an element, change what takes
 /// touches or change the canvases' order bumps it; rectangles, text wrapping and hover hits cached against a value of
-/// it stay good until it moves on. So a frame in which nothing changed recomputes nothing.
+/// it stay good until it moves on. So a frame in which nothing changed recomputes nothing. Which canvases need their
+/// layout run again is marked on the canvases themselves (<see cref="RectTransform.MarkLayoutDirty"/>).
 /// </summary>
 public sealed class UiLayoutState
 {
     private readonly List<Graphic> _fading = new();
-    private int _laidOut = -1;
+    private bool _relayoutAll = true;
     private int _drawVersion;
     private int _drawn = -1;
 
-    internal UiLayoutState(ScreenInfo screen) => screen.Resized += (_, _) => Changed();
+    internal UiLayoutState(ScreenInfo screen) => screen.Resized += (_, _) => ChangedEverywhere();
 
     /// <summary>Moves on whenever something that places elements changed.</summary>
     public int Version { get; private set; }
@@ -50,15 +51,18 @@ public sealed class UiLayoutState
 
     internal void Drawn() => _drawn = _drawVersion;
 
-    /// <summary>True when something changed since the last layout pass that changed nothing.</summary>
-    internal bool NeedsLayout => _laidOut != Version;
-
-    /// <summary>
-    /// Called after a layout pass that started at <paramref name="versionBefore"/>. A pass that still moved something
-    /// runs again next frame, as layouts that depend on each other's sizes settle over a frame or two.
-    /// </summary>
-    internal void LaidOut(int versionBefore)
+    /// <summary>Something every canvas depends on changed (the window's size, the text measurer): every canvas is laid out again.</summary>
+    public void ChangedEverywhere()
     {
-        if (Version == versionBefore) _laidOut = Version;
+        Changed();
+        _relayoutAll = true;
+    }
+
+    /// <summary>True once after <see cref="ChangedEverywhere"/>.</summary>
+    internal bool TakeRelayoutAll()
+    {
+        var all = _relayoutAll;
+        _relayoutAll = false;
+        return all;
     }
 }
