@@ -126,7 +126,8 @@ public sealed class RectTransform : Transform
         if (!IsAttached) return;
         Owner.Engine.UiLayout.Changed();
         Canvas? root = null;
-        for (Transform? t = this; t is not null; t = t.Parent)
+        // A transform being swapped for a rect transform sits in the hierarchy a moment before it is attached.
+        for (Transform? t = this; t is { IsAttached: true }; t = t.Parent)
         {
             if (t.Owner.GetComponent<Canvas>() is { } canvas) root = canvas;
         }
