@@ -14,8 +14,7 @@ public static class Program
         var options = EngineOptions.Parse(args, Environment.GetEnvironmentVariable, out var errors);
         if (errors.Count > 0)
         {
-            foreach (var error in errors) Console.Error.WriteLine(error);
-            Console.Error.WriteLine("Options: --headless, --frames N, --screenshot FILE, --data-dir DIR, --content-dir DIR, --seed N, --size WxH");
+            Console.Error.WriteLine(EngineOptions.DescribeErrors(errors));
             return BadOptionsExitCode;
         }
         options = options with
@@ -23,6 +22,11 @@ public static class Program
             DataDir = options.DataDir ?? AppPaths.DefaultDataFolder(),
             ContentDir = options.ContentDir ?? ContentStore.Locate(AppContext.BaseDirectory),
         };
+        if (AppPaths.PrepareDataFolder(options.DataDir) is { } unusable)
+        {
+            Console.Error.WriteLine(unusable);
+            return BadOptionsExitCode;
+        }
         if (options.ContentDir is null)
         {
             Log.Error($"Tovel.App: no content folder was found above '{AppContext.BaseDirectory}'; pass --content-dir.");
@@ -38,6 +42,7 @@ public static class Program
         Tovel.Configurations.ConfigurationsTypes.Register();
         Tovel.Flow.FlowTypes.Register();
         Tovel.Debugging.DebuggingTypes.Register();
+        Tovel.Media.MediaTypes.Register();
         using var host = CreateHost(options);
         if (!host.LoadFirstScene()) return FailureExitCode;
         return host.Run();

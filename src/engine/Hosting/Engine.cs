@@ -40,6 +40,7 @@ public sealed class Engine : IDisposable
         Preferences = new PreferenceStore(paths.PersistentDataPath);
         Gui = new ImmediateGui(this);
         UiLayout = new UiLayoutState(Screen);
+        Tweens = new TweenSystem(this);
         Loop = new FrameLoop(this);
         if (options.RandomSeed is { } seed) EngineRandom.InitState(seed);
     }
@@ -81,6 +82,12 @@ public sealed class Engine : IDisposable
             UiLayout.ChangedEverywhere();
         }
     }
+
+    /// <summary>The distance-banded culling groups, worked out at the start of each frame's update phase.</summary>
+    public CullingSystem Culling { get; } = new();
+
+    /// <summary>The running tweens and sequences, moved once a frame after the updates.</summary>
+    public TweenSystem Tweens { get; }
 
     /// <summary>The immediate-mode GUI state (skin, pressed control).</summary>
     public ImmediateGui Gui { get; }
@@ -208,7 +215,19 @@ public sealed class Engine : IDisposable
     {
         if (_cameras.Contains(camera)) return;
         _cameras.Add(camera);
-        _cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        SortCameras();
+    }
+
+    /// <summary>By depth; a stable sort, so cameras of equal depth keep the order they were enabled in.</summary>
+    internal void SortCameras()
+    {
+        for (var i = 1; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            var j = i - 1;
+            for (; j >= 0 && _cameras[j].Depth > camera.Depth; j--) _cameras[j + 1] = _cameras[j];
+            _cameras[j + 1] = camera;
+        }
     }
 
     internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);

@@ -45,11 +45,15 @@ public sealed class FrameLoop
                 new PlayerLoopSystem(typeof(EngineSteps.PhysicsStep), e.StepPhysics),
                 new PlayerLoopSystem(typeof(EngineSteps.ResumeFixedRoutines), () => e.Routines.Resume(RoutineWake.FixedUpdate)),
             }),
-            new PlayerLoopSystem(typeof(Phases.PreUpdate), children: Array.Empty<PlayerLoopSystem>()),
+            new PlayerLoopSystem(typeof(Phases.PreUpdate), children: new[]
+            {
+                new PlayerLoopSystem(typeof(EngineSteps.UpdateCullingGroups), e.Culling.Step),
+            }),
             new PlayerLoopSystem(typeof(Phases.Update), children: new[]
             {
                 new PlayerLoopSystem(typeof(EngineSteps.RunUpdates), e.Lifecycle.RunUpdate),
                 new PlayerLoopSystem(typeof(EngineSteps.ResumeRoutines), () => e.Routines.Resume(RoutineWake.Frame)),
+                new PlayerLoopSystem(typeof(EngineSteps.UpdateTweens), e.Tweens.Step),
             }),
             new PlayerLoopSystem(typeof(Phases.PreLateUpdate), children: new[]
             {
