@@ -23,11 +23,16 @@ internal static class Xdotool
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        var error = process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(10_000), "xdotool did not finish");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {error}");
-        return output.Trim();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(10_000))
+        {
+            // "search --sync" waits for ever for a window that never shows.
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"xdotool {string.Join(' ', arguments)} did not finish");
+        }
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {error.Result}");
+        return output.Result.Trim();
     }
 
     /// <summary>The X window id of the (only) window with this title.</summary>
