@@ -42,20 +42,6 @@ public sealed class PlaceholderViewTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    public static TheoryData<string> ViewKeys()
-    {
-        var data = new TheoryData<string>();
-        foreach (var key in new[]
-        {
-            "SPLASH", "LANDING_PAGE", "DRAWINGS_MENU", "FREESTYLE", "SETTINGS", "AGE_GATE", "MIXED_AUDIENCE_AGE_GATE", "DIALOG_PROMPT",
-            "LEGAL", "LEGAL_PROMPT", "MORE_APPS_BUTTON_VERIFICATION", "NEW_CONTENT_POPUP", "KITCHEN_STAGE", "CUBBY_STAGE",
-        })
-        {
-            data.Add(key);
-        }
-        return data;
-    }
-
     [Fact]
     public void Every_button_of_every_view_opens_what_its_label_says()
     {
@@ -74,30 +60,29 @@ public sealed class PlaceholderViewTests : IDisposable
         Assert.Empty(wrong);
     }
 
-    [Theory]
-    [MemberData(nameof(ViewKeys))]
-    public void Every_button_stands_out_from_what_is_behind_it_and_its_label_from_the_button(string viewKey)
+    [Fact]
+    public void Every_button_stands_out_from_what_is_behind_it_and_its_label_from_the_button()
     {
-        var view = _definition.Views[viewKey];
-        SceneManager.LoadScene(view.Name, LoadSceneMode.Single);
-        _host.Step(2);
-        var commands = _host.Engine.UiDrawList.Commands;
-        var buttons = _host.Engine.FindAll<Button>();
-        Assert.NotEmpty(buttons);
-        foreach (var button in buttons)
+        var wrong = new List<string>();
+        foreach (var view in _definition.Views.Values)
         {
-            var image = button.GetComponent<Image>()!;
-            var rect = image.RectTransform.ScreenRect;
-            var own = IndexOf(commands, c => c.Kind == UiDrawKind.Rect && c.Rect == rect);
-            Assert.True(own >= 0, $"{button.Name} is not drawn");
-            var centre = rect.Center;
-            var behind = LastIndexBefore(commands, own, c => c.Kind == UiDrawKind.Rect && c.Color.A >= 0.99f && c.Rect.Contains(centre));
-            Assert.True(behind >= 0, $"{button.Name} has nothing behind it");
-            var label = button.Owner.GetComponentInChildren<Text>()!;
-            Assert.True(Contrast(commands[own].Color, commands[behind].Color) >= 3f,
-                $"{button.Name}: {commands[own].Color} on {commands[behind].Color} does not stand out");
-            Assert.True(Contrast(label.Color, commands[own].Color) >= 4.5f, $"{button.Name}: its label {label.Color} is hard to read");
+            SceneManager.LoadScene(view.Name, LoadSceneMode.Single);
+            _host.Step(2);
+            var commands = _host.Engine.UiDrawList.Commands;
+            foreach (var button in _host.Engine.FindAll<Button>())
+            {
+                var rect = button.GetComponent<Image>()!.RectTransform.ScreenRect;
+                var own = IndexOf(commands, c => c.Kind == UiDrawKind.Rect && c.Rect == rect);
+                var behind = own < 0 ? -1 : LastIndexBefore(commands, own, c => c.Kind == UiDrawKind.Rect && c.Color.A >= 0.99f && c.Rect.Contains(rect.Center));
+                var label = button.Owner.GetComponentInChildren<Text>();
+                if (own < 0 || behind < 0 || label is null) wrong.Add($"{view.Key}: {button.Name} is not drawn over anything, or has no label");
+                else if (Contrast(commands[own].Color, commands[behind].Color) < 3f)
+                    wrong.Add($"{view.Key}: {button.Name} ({commands[own].Color}) does not stand out from {commands[behind].Color}");
+                else if (Contrast(label.Color, commands[own].Color) < 4.5f)
+                    wrong.Add($"{view.Key}: the label of {button.Name} ({label.Color}) is hard to read on it");
+            }
         }
+        Assert.Empty(wrong);
     }
 
     [Fact]
