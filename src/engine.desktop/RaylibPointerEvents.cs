@@ -39,7 +39,10 @@ internal static unsafe class RaylibPointerEvents
     };
 
     private const int MouseButtonSlot = 9;
-    private const int SearchedBytes = 4096;
+
+    // The window's record is larger than this, and its callbacks sit well inside it (at byte 720 in raylib 5.5), so the
+    // search never reads past the record.
+    private const int SearchedBytes = 1024;
 
     private static readonly Queue<(bool Down, Vector2 Position)> s_events = new();
     private static readonly object s_lock = new();
