@@ -17,9 +17,9 @@ public sealed class RectTransform : Transform
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
     private Rect _canvasRect;
-    private int _canvasRectVersion = -1;
+    private long _canvasRectVersion = -1;
     private float _scale = 1f;
-    private int _scaleVersion = -1;
+    private long _scaleVersion = -1;
     private Canvas? _lastRootCanvas;
 
     public Vector2 AnchorMin

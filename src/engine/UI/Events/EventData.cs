@@ -75,5 +75,5 @@ public sealed class PointerEventData : BaseEventData
     public bool IsPointerMoving => Delta.LengthSquared() > 0f;
 
     /// <summary>The screen layer's change count when <see cref="PointerCurrentRaycast"/> was found.</summary>
-    internal int RaycastVersion { get; set; } = -1;
+    internal long RaycastVersion { get; set; } = -1;
 }

@@ -10,13 +10,13 @@ public sealed class UiLayoutState
 {
     private readonly List<Graphic> _fading = new();
     private bool _relayoutAll = true;
-    private int _drawVersion;
-    private int _drawn = -1;
+    private long _drawVersion;
+    private long _drawn = -1;
 
     internal UiLayoutState(ScreenInfo screen) => screen.Resized += (_, _) => ChangedEverywhere();
 
     /// <summary>Moves on whenever something that places elements changed.</summary>
-    public int Version { get; private set; }
+    public long Version { get; private set; }
 
     /// <summary>Marks every cached rectangle and wrapped text as stale, and the screen layer as needing to be drawn again.</summary>
     public void Changed()
