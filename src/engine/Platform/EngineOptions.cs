@@ -45,6 +45,9 @@ public sealed record EngineOptions
     /// <summary>Seed of the shared random generator; null seeds it unpredictably.</summary>
     public int? RandomSeed { get; init; }
 
+    /// <summary>Makes the physics world; none means no simulation and queries that hit nothing.</summary>
+    public IPhysicsBackend? Physics { get; init; }
+
     /// <summary>True in development builds, which turn on debug-only tools.</summary>
     public bool IsDevelopmentBuild { get; init; } = BuildFlags.IsDevelopmentBuild;
 

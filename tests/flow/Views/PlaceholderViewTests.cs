@@ -1,5 +1,4 @@
 using Tovel.Engine;
-using Tovel.Props;
 using Tovel.Flow.Tests.Startup;
 
 namespace Tovel.Flow.Tests.Views;
@@ -30,17 +29,23 @@ public sealed class PlaceholderViewTests : IDisposable
 
     private readonly HeadlessHost _host;
     private readonly FlowManagerXMLData _definition;
+    private readonly FlagTouchSwitch _touches = FlagTouchSwitch.Install();
 
     public PlaceholderViewTests()
     {
         FoundationTypes.Register();
         FlowTypes.Register();
+        Tovel.Platforms.PlatformsTypes.Register();
         FlowDefinitionSettings.Reset();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = AppContentTests.FindRepositoryContent() });
         _definition = FlowXml.Load(FlowXml.DefaultPath);
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        AppContentTests.ForgetAppServices();
+    }
 
     [Fact]
     public void Every_button_of_every_view_opens_what_its_label_says()
@@ -110,7 +115,7 @@ public sealed class PlaceholderViewTests : IDisposable
         Assert.Equal(3, flow.StackCount);
     }
 
-    private static bool Resting() => !FlowManager.Instance.IsBusy && TouchManager.Instance.IsHandlingTouches;
+    private bool Resting() => !FlowManager.Instance.IsBusy && _touches.IsHandlingTouches;
 
     private void TapButton(string root, string name)
     {
