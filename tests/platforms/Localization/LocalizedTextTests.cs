@@ -92,3 +92,42 @@ public sealed class ShippedFontsTests
         Assert.True(File.Exists(Path.Combine(fonts, "OFL.txt")));
     }
 }
+
+public sealed class LocalizedScreensTests : PlatformTest
+{
+    public LocalizedScreensTests() : base(new EngineOptions { ContentDir = ContentReferenceData.ContentFolder })
+    {
+    }
+
+    [Theory]
+    [InlineData("fr", "Splash", "Maison de poupée")]
+    [InlineData("fr", "MainMenu", "Menu")]
+    [InlineData("fr", "Kitchen", "Cuisine")]
+    [InlineData("ja", "Kitchen", "キッチン")]
+    [InlineData("en", "Kitchen", "Kitchen")]
+    public void TheScreensShowTheirTitlesInTheCurrentLocale(string locale, string scene, string title)
+    {
+        var service = new LocalizationService(new FixedDevice(locale), [new XmlContentProvider(), new JsonContentProvider()]);
+        CoreServices.Set<ILocalizationService>(service);
+        try
+        {
+            Assert.Equal(locale, service.Locale!.ID);
+            var loaded = SceneManager.LoadScene(scene, LoadSceneMode.Single)!;
+            var titles = loaded.GetRootObjects().SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: true))
+                .Where(t => t.Owner.Name == "Title").Select(t => t.Value).ToList();
+
+            Assert.Contains(title, titles);
+        }
+        finally
+        {
+            CoreServices.Remove(typeof(ILocalizationService), false);
+        }
+    }
+
+    private sealed class FixedDevice(string locale) : IInterop
+    {
+        public Locale? CurrentLocale => Locale.Parse(locale);
+
+        public string? FormatCurrency(Locale locale, decimal value) => null;
+    }
+}
