@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
+using RFont = Raylib_cs.Font;
 
 namespace Tovel.Engine.Desktop;
 
@@ -178,7 +179,7 @@ internal sealed class RaylibFont : IDisposable
     private static float Spacing(Face face, float size) => face.Owned ? 0f : size / 10f;
 
     /// <summary>One loaded typeface and the characters it has (all of them for raylib's own font).</summary>
-    private sealed record Face(Font Font, HashSet<int>? Codepoints, bool Owned)
+    private sealed record Face(RFont Font, HashSet<int>? Codepoints, bool Owned)
     {
         public bool Has(int codepoint) => Codepoints is null || Codepoints.Contains(codepoint);
     }

@@ -10,7 +10,7 @@ public sealed class LocalizationInitializer : ModuleInitializer<LocalizationSett
 {
     protected override void InitializeModule()
     {
-        CoreServices.Set<ILocalizationService>(new LocalizationService());
+        CoreServices.Set<ILocalizationService>(new LocalizationService(Settings?.Fonts ?? []));
         OnSuccess();
     }
 

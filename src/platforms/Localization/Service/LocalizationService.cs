@@ -19,21 +19,30 @@ public sealed class LocalizationService : ILocalizationService
     private readonly List<ITextProcessor> _processors = [new SegmentationProcessor()];
     private readonly List<IContentProvider> _contentProviders;
     private readonly UserPreferences _userPreferences = new();
+    private readonly Localized<LocalizedFont> _fonts = new();
     private Dictionary<string, string>? _content;
     private Locale? _locale;
 
-    public LocalizationService() : this(new DesktopInterop(), [new XmlContentProvider(), new JsonContentProvider()])
+    public LocalizationService(IEnumerable<LocalizedFont?> fonts) : this(new DesktopInterop(), [new XmlContentProvider(), new JsonContentProvider()], fonts)
     {
     }
 
     /// <summary>A service over the given device and table readers; the configuration comes from the configuration mechanism.</summary>
-    public LocalizationService(IInterop? platform, IReadOnlyList<IContentProvider> contentProviders)
+    public LocalizationService(IInterop? platform, IReadOnlyList<IContentProvider> contentProviders, IEnumerable<LocalizedFont?>? fonts = null)
     {
         _platform = platform;
         _contentProviders = contentProviders.ToList();
         _configuration = DynamicConfiguration.Create<LocalizationConfiguration>();
         _configuration.Updated += OnConfigurationUpdated;
         _configuration.Load();
+        foreach (var entry in fonts ?? [])
+        {
+            if (entry is null) continue;
+            foreach (var locale in entry.Locales)
+            {
+                if (locale is not null && locale.ID.Length > 0) _fonts.Set(locale.ID, entry);
+            }
+        }
         if (CoreServices.Get<ICloudSaving>() is { } cloud) cloud.ReadComplete += OnCloudReadComplete;
     }
 
@@ -68,6 +77,16 @@ public sealed class LocalizationService : ILocalizationService
     {
         ArgumentNullException.ThrowIfNull(locale);
         return _configuration.GetFallbacks(locale);
+    }
+
+    public LocalizedFont? GetFont(Locale locale, Engine.Font? font)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        foreach (var candidate in _configuration.GetFallbacks(locale))
+        {
+            if (_fonts.TryGet(candidate.ID, out var entry) && entry.Replaces(font)) return entry;
+        }
+        return null;
     }
 
     public string? GetText(string key, string? defaultValue)
