@@ -10,7 +10,7 @@ namespace Tovel.Localization;
 /// Picks the locale to show from the player's saved choice, the device and the configured default, each reduced to a
 /// supported locale through its fallback chain, and answers text lookups from the merged tables of that chain.
 /// </summary>
-public sealed class LocalizationService : ILocalizationService
+public sealed class LocalizationService : ILocalizationService, ITextLocalizer
 {
     public const string StringsFileName = "strings";
 
@@ -78,6 +78,12 @@ public sealed class LocalizationService : ILocalizationService
         ArgumentNullException.ThrowIfNull(locale);
         return _configuration.GetFallbacks(locale);
     }
+
+    string? ITextLocalizer.LocaleId => _locale?.ID;
+
+    string? ITextLocalizer.SystemRegionTag => SystemLocale?.Region.GetTag();
+
+    string ITextLocalizer.GetText(string key, string defaultValue) => GetText(key, defaultValue) ?? defaultValue;
 
     public LocalizedFont? GetFont(Locale locale, Engine.Font? font)
     {
