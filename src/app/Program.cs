@@ -21,6 +21,7 @@ public static class Program
         {
             DataDir = options.DataDir ?? AppPaths.DefaultDataFolder(),
             ContentDir = options.ContentDir ?? ContentStore.Locate(AppContext.BaseDirectory),
+            Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance,
         };
         if (AppPaths.PrepareDataFolder(options.DataDir) is { } unusable)
         {
@@ -41,10 +42,14 @@ public static class Program
         Tovel.Serialization.SerializationTypes.Register();
         Tovel.Configurations.ConfigurationsTypes.Register();
         Tovel.Flow.FlowTypes.Register();
+        Tovel.Platforms.PlatformsTypes.Register();
+        Tovel.Props.PropsTypes.Register();
         Tovel.Debugging.DebuggingTypes.Register();
         Tovel.Media.MediaTypes.Register();
         Tovel.Animations.AnimationsTypes.Register();
+        Tovel.Audio.AudioTypes.Register();
         using var host = CreateHost(options);
+        Tovel.Platforms.StorageInitializer.QuitAction = host.RequestQuit;
         if (!host.LoadFirstScene()) return FailureExitCode;
         return host.Run();
     }

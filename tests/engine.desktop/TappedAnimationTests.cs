@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tovel.Animations;
 using Tovel.Media;
@@ -30,21 +29,6 @@ public sealed class TappedAnimationTests
         }
     }
 
-    private static bool Xdotool(string arguments)
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true });
-            if (process is null) return false;
-            process.WaitForExit(5000);
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
-
     private static void StepUntil(WindowFixture window, Func<bool> condition, int maxFrames = 200)
     {
         for (var i = 0; i < maxFrames && !condition(); i++)
@@ -65,11 +49,9 @@ public sealed class TappedAnimationTests
     [Fact]
     public void A_tapped_prop_plays_its_squash()
     {
-        // The mouse is moved and pressed by the X test tool; without it (or a display) there is nothing to check.
-        if (!Xdotool("version")) return;
         var title = "animation-tap-" + Guid.NewGuid().ToString("N")[..8];
         using var window = WindowFixture.TryOpen(320, 240, title);
-        if (window is null) return;
+        if (window is null || !Xdotool.Available) return;
         FoundationTypes.Register();
         MediaTypes.Register();
         AnimationsTypes.Register();
@@ -92,15 +74,16 @@ public sealed class TappedAnimationTests
         var input = window.Host.Engine.Input;
         // The pointer may already rest where the prop is (a new window opens in the middle of the screen), and a move
         // to where it already is tells the window nothing; so it first goes to a corner.
-        Assert.True(Xdotool($"search --sync --name {title} mousemove --window %1 20 20"), "xdotool could not reach the window");
+        var id = Xdotool.WindowOf(title);
+        Xdotool.Run("mousemove", "--window", id, "20", "20");
         StepUntil(window, () => Vector2.Distance(input.MousePosition, new Vector2(20f, 220f)) < 2f, 300);
-        Assert.True(Xdotool($"search --sync --name {title} mousemove --window %1 160 120"));
+        Xdotool.Run("mousemove", "--window", id, "160", "120");
         StepUntil(window, () => Vector2.Distance(input.MousePosition, new Vector2(160f, 120f)) < 2f, 300);
         Assert.True(Vector2.Distance(input.MousePosition, new Vector2(160f, 120f)) < 2f, $"the pointer is at {input.MousePosition}");
-        Assert.True(Xdotool("mousedown 1"));
+        Xdotool.Run("mousedown", "1");
         StepUntil(window, () => input.TouchCount > 0, 300);
         Assert.True(input.TouchCount > 0, "the press never reached the window");
-        Assert.True(Xdotool("mouseup 1"));
+        Xdotool.Run("mouseup", "1");
         StepUntil(window, () => tap.Taps > 0, 300);
         Assert.Equal(1, tap.Taps);
         StepUntil(window, () => player.IsPlaying("Squash") && root.LocalScale.Y < 0.8f);

@@ -16,16 +16,14 @@ internal sealed class WindowFixture : IDisposable
 
     public DesktopHost Host { get; }
 
-    /// <param name="title">A visible window with this title, for tests that send it real mouse events; none for a hidden one.</param>
+    /// <param name="title">Given, the window is shown under that title, so a test can move the X pointer onto it.</param>
     public static WindowFixture? TryOpen(int width = 320, int height = 240, string? title = null)
     {
         if (!X11DisplayProbe.CanOpenDisplay()) return null;
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-window-test-" + Guid.NewGuid().ToString("N"));
-        var options = new EngineOptions { Width = width, Height = height, TargetFps = 0, DataDir = data, Title = title ?? "Dollhouse" };
+        var options = new EngineOptions { Width = width, Height = height, TargetFps = 0, DataDir = data, Title = title ?? "Dollhouse test" };
         var host = DesktopHost.TryCreate(options, hiddenWindow: title is null);
         Assert.NotNull(host);
-        // raylib keeps the flags of windows opened before in the process, so one asked to be seen is shown here.
-        if (title is not null) Raylib_cs.Raylib.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
         return new WindowFixture(host, data);
     }
 

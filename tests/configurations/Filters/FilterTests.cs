@@ -2,7 +2,7 @@ using System.Collections;
 using Tovel.Configurations.DataServer;
 using Tovel.Configurations.Filters;
 using Tovel.Engine;
-using Tovel.Platforms;
+using Tovel.Timing;
 using Tovel.Services;
 using Tovel.Types;
 
@@ -22,7 +22,7 @@ public sealed class FilterTests : ConfigurationTest
     [InlineData("\"EndTime\":\"2026-12-01\"", true)]
     public void DateBounds(string bounds, bool met)
     {
-        ValidatedTime.Clock = new FixedClock(s_now);
+        TrustedTime.Clock = new FixedClock(s_now);
         Assert.Equal(met, Evaluate("DateTimeFilter", bounds));
     }
 
@@ -175,12 +175,12 @@ public sealed class FilterTests : ConfigurationTest
     public void AnOverrideEndsWhenItsFilterStopsMatching()
     {
         var staff = new FakeAuthentication { IsAuthenticated = true };
-        CoreServices.Set<IAuthenticationService>(staff);
+        CoreServices.Set<IInternalDeviceFlag>(staff);
         var configuration = SampleConfiguration.CreateTracked();
         configuration.LoadFromJsonString("{\"Speed\":1, \"Filters\":{\"InternalDeviceFilter\":{\"Content\":[{\"Overrides\":{\"Speed\":8}}]}}}");
         Assert.Equal(8, configuration.Speed);
 
-        CoreServices.Set<IAuthenticationService>(new FakeAuthentication());
+        CoreServices.Set<IInternalDeviceFlag>(new FakeAuthentication());
         FilterStatusHandler.UpdateFilterStatuses();
         FilterStatusHandler.UpdateFilterStatuses();
 
@@ -194,7 +194,7 @@ public sealed class FilterTests : ConfigurationTest
     {
         WriteResource(SampleConfiguration.ConfigurationKey, "{\"Speed\":1, \"Filters\":{\"InternalDeviceFilter\":{\"Content\":[{\"Overrides\":{\"Speed\":8}}]}}}");
         var staff = new FakeAuthentication();
-        CoreServices.Set<IAuthenticationService>(staff);
+        CoreServices.Set<IInternalDeviceFlag>(staff);
         var configuration = SampleConfiguration.CreateTracked();
         configuration.Load();
         Assert.Equal(1, configuration.Speed);
