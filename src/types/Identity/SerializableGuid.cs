@@ -9,8 +9,11 @@ namespace Tovel.Types;
 /// the value would make equal identities miss each other in every hash table.
 /// </summary>
 [DataContract]
-public sealed class SerializableGuid : IEquatable<SerializableGuid>
+public sealed class SerializableGuid : IEquatable<SerializableGuid>, IComparable<SerializableGuid>
 {
+    /// <summary>The all-zero identity.</summary>
+    public static readonly SerializableGuid Empty = new(Guid.Empty);
+
     private string _value;
     private int _hashCode;
 
@@ -82,9 +85,19 @@ public sealed class SerializableGuid : IEquatable<SerializableGuid>
 
     public override int GetHashCode() => _hashCode;
 
+    /// <summary>Missing, or the all-zero identity.</summary>
+    public static bool IsNullOrEmpty(SerializableGuid? id) => id is null || id.Value.Length == 0 || id.Equals(Empty);
+
+    /// <summary>Ordinal order of the texts, ignoring case.</summary>
+    public int CompareTo(SerializableGuid? other) => other is null ? 1 : string.Compare(Value, other.Value, StringComparison.OrdinalIgnoreCase);
+
+    public static implicit operator SerializableGuid(Guid guid) => new(guid);
+
+    public static explicit operator Guid(SerializableGuid id) => Guid.Parse(id.ToString());
+
     public static bool operator ==(SerializableGuid? a, SerializableGuid? b) => a is null ? b is null : a.Equals(b);
 
     public static bool operator !=(SerializableGuid? a, SerializableGuid? b) => !(a == b);
 
-    public override string ToString() => Value;
+    public override string ToString() => Value.Length == 0 ? Guid.Empty.ToString("D") : Value;
 }
