@@ -108,6 +108,9 @@ public abstract class ObjectProxy : Component
 
     public abstract void SetAssetReference(AssetReference reference);
 
+    /// <summary>Writes the record at once, outside the queue, waiting at most <paramref name="timeout"/> (the app is closing).</summary>
+    public virtual bool SaveNow(TimeSpan timeout) => true;
+
     /// <summary>Deletes the file at the path at once, outside the state machine.</summary>
     public virtual void DeleteData(string path)
     {

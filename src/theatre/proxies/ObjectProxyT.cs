@@ -116,6 +116,22 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
         Enqueue(_savingDataState!);
     }
 
+    /// <summary>
+    /// A proxy that never read its file, or is reading it now, leaves the file alone: its record is not the saved one yet,
+    /// and writing it would replace what the child left with the authored values.
+    /// </summary>
+    public override bool SaveNow(TimeSpan timeout)
+    {
+        if (!_isInitialized || _data is null || !_data.SerializeData || _stateMachine.State is LoadingDataState) return true;
+        SetSaveData();
+        try { return TheatreFileSystem.Current.WriteAllBytesAsync(DataFilePath, Serializer.ToBytes(_data)).Wait(timeout); }
+        catch (Exception e)
+        {
+            Log.Error($"Proxy file '{DataFilePath}' could not be written while closing ({e.GetBaseException().Message}); the previous file is kept.");
+            return false;
+        }
+    }
+
     /// <summary>Copies the live values into the record.</summary>
     public override void SetSaveData()
     {

@@ -30,7 +30,7 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
     private int[] _idleIndices = Array.Empty<int>();
     private CullingGroup? _cullingGroup;
     private ProxyCullingGroup? _listenedGroup;
-    private ProbeRegistry<ProxyCullingGroupProbe>? _registry;
+    private EngineStepList<ProxyCullingGroupProbe>? _registry;
     private bool _listensToBands;
     private int _initialFrame;
     private int _proxyRefreshPosition;
@@ -178,7 +178,7 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
     protected override void OnEnable()
     {
         _initialFrame = Engine.Engine.Current.Time.FrameCount;
-        _registry = ProbeRegistry<ProxyCullingGroupProbe>.For(Engine.Engine.Current, static r => RunPass(r));
+        _registry = EngineStepList<ProxyCullingGroupProbe>.For(Engine.Engine.Current, static r => RunPass(r));
         _registry.Add(this);
         if (_cullingGroup is not null)
         {
@@ -211,9 +211,9 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
         _cullingGroup = null;
     }
 
-    internal static void RunPass(ProbeRegistry<ProxyCullingGroupProbe> registry)
+    internal static void RunPass(EngineStepList<ProxyCullingGroupProbe> registry)
     {
-        var probes = registry.Probes;
+        var probes = registry.Items;
         var count = probes.Count;
         for (var i = 0; i < count && i < probes.Count; i++) probes[i].RefreshStatus();
         for (var i = 0; i < count && i < probes.Count; i++) probes[i].RefreshProxies(probes);
