@@ -43,7 +43,7 @@ public abstract class TypedSignalEventReceiver<TSignalValue> : Component
     public bool UseSenderID
     {
         get => _useSenderId;
-        set => _useSenderId = value;
+        internal set => _useSenderId = value;
     }
 
     /// <summary>The expected sender; other components point a receiver at its sender at run time.</summary>
