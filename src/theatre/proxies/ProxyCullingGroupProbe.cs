@@ -184,6 +184,8 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
         {
             _cullingGroup.Enabled = true;
             _listensToBands = _targetCamera is not null;
+            // The engine's culling group tells band changes only while it has a camera, so the camera goes with the listening.
+            _cullingGroup.TargetCamera = _targetCamera;
             if (_listensToBands) _cullingGroup.StateChanged += OnStateChanged;
         }
         ListenToGroup(_proxyGroup);
