@@ -75,6 +75,12 @@ public abstract class ObjectProxy : Component
 
     public abstract bool IsSaving { get; }
 
+    /// <summary>Saving, or a save waits in the queue behind another state.</summary>
+    public abstract bool IsSavePending { get; }
+
+    /// <summary>A working state runs or requests wait: the proxy is not done with what it was asked.</summary>
+    public abstract bool IsBusy { get; }
+
     public abstract SceneObjectTags? Tags { get; set; }
 
     public abstract Type DataType { get; }

@@ -43,6 +43,10 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
 
     public override bool IsSaving => _stateMachine.State is SavingDataState;
 
+    public override bool IsSavePending => IsSaving || _stateQueue.Exists(static s => s is SavingDataState);
+
+    public override bool IsBusy => _isInitialized && (!ReferenceEquals(_stateMachine.State, _idleState) || _stateQueue.Count > 0);
+
     public override SceneObjectTags? Tags
     {
         get => _tags;

@@ -91,7 +91,7 @@ public class Stage : Component, IStage, IStageSerializable
         {
             if (composition?.ProxyGroup is null) continue;
             composition.Save();
-            foreach (var proxy in composition.ProxyGroup.Proxies) _savingProxies.Add(proxy);
+            foreach (var proxy in composition.ProxyGroup.Members) _savingProxies.Add(proxy);
         }
         _serializer?.Save(_stageData, Owner.Name);
     }
@@ -105,7 +105,7 @@ public class Stage : Component, IStage, IStageSerializable
         foreach (var composition in _stageCompositions)
         {
             if (composition?.ProxyGroup is null) continue;
-            foreach (var proxy in composition.ProxyGroup.Proxies)
+            foreach (var proxy in composition.ProxyGroup.Members)
             {
                 if (EngineObject.IsAlive(proxy)) proxy.SaveNow(timeout);
             }
@@ -224,7 +224,7 @@ public class Stage : Component, IStage, IStageSerializable
             for (var i = _savingProxies.Count - 1; i >= 0; i--)
             {
                 var proxy = _savingProxies[i];
-                if (EngineObject.IsAlive(proxy) && proxy.IsSaving) break;
+                if (EngineObject.IsAlive(proxy) && proxy.IsSavePending) break;
                 _savingProxies.RemoveAt(i);
             }
             if (_savingProxies.Count == 0)

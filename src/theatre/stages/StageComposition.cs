@@ -40,11 +40,14 @@ public sealed class StageComposition : IStageSerializable
         Load();
     }
 
-    /// <summary>Asks every proxy of the group to save its own record to its own file.</summary>
+    /// <summary>
+    /// Asks every proxy of the group to save its own record to its own file; a proxy added since the group last
+    /// published is one of them too.
+    /// </summary>
     public void Save()
     {
         if (_proxyGroup is null) return;
-        foreach (var proxy in _proxyGroup.Proxies)
+        foreach (var proxy in _proxyGroup.Members)
         {
             if (EngineObject.IsAlive(proxy)) proxy.SaveData();
         }
@@ -54,7 +57,7 @@ public sealed class StageComposition : IStageSerializable
     {
         if (_probe is not null && !_probe.IsDestroyed) _probe.Owner.SetActive(false);
         if (_proxyGroup is null) return;
-        foreach (var proxy in _proxyGroup.Proxies)
+        foreach (var proxy in _proxyGroup.Members)
         {
             if (EngineObject.IsAlive(proxy)) proxy.UnloadAssets();
         }

@@ -22,7 +22,7 @@ public sealed class StageUnloadOperation
         foreach (var composition in stage.Compositions)
         {
             if (composition?.ProxyGroup is null) continue;
-            _proxies.AddRange(composition.ProxyGroup.Proxies);
+            _proxies.AddRange(composition.ProxyGroup.Members);
         }
         _timer = new AutoTimer(UnloadingTimerTimeout, useUnscaledTime: false);
         _timer.Completed += OnTimerCompleted;
@@ -40,7 +40,8 @@ public sealed class StageUnloadOperation
         for (var i = _proxies.Count - 1; i >= 0; i--)
         {
             var proxy = _proxies[i];
-            if (EngineObject.IsAlive(proxy) && (proxy.IsSaving || proxy.IsUnloading)) return;
+            // A save or unload still queued behind another state counts as not done.
+            if (EngineObject.IsAlive(proxy) && proxy.IsBusy) return;
             _proxies.RemoveAt(i);
         }
         // The stage file is part of what the room must keep; it is waited for like a proxy's.
