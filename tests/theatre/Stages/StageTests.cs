@@ -150,25 +150,55 @@ public sealed class StageTests : TheatreTest
     }
 
     [Fact]
-    public void AStageSavedWhileItsFileIsBusyWritesTheLatestRecordNext()
+    public void AStageFileAskedForWhileBusyWritesTheLatestRecordNext()
+    {
+        var gate = new GatedFiles(Files);
+        UseFiles(gate);
+        var store = new StageDataSerializer();
+        StageData Record(string id)
+        {
+            var data = new StageData();
+            data.Add("T", "A", id);
+            return data;
+        }
+
+        store.Save(Record("first"), "Kitchen");
+        store.Save(Record("second"), "Kitchen");
+        store.Save(Record("third"), "Kitchen");
+        Assert.True(store.HasWorkPending);
+        gate.Open();
+        store.Poll();
+        store.Poll();
+
+        Assert.False(store.HasWorkPending);
+        Assert.Equal(2, gate.Writes.Count);
+        var onDisk = ObjectProxy.Serializer.FromBytes<StageData>(File.ReadAllBytes(StageDataSerializer.GetFilePath("Kitchen")));
+        Assert.Equal("third", Assert.Single(onDisk.Proxies!).ID);
+    }
+
+    [Fact]
+    public void TheStageFileIsWrittenOnceItsProxiesHaveSaved()
     {
         var gate = new GatedFiles(Files) { IsClosed = false };
         UseFiles(gate);
-        var stage = MakeStage("Kitchen", MakeProxy("Cup", At(1f)));
+        var cup = MakeProxy("Cup", At(1f));
+        var stage = MakeStage("Kitchen", cup);
         stage.Load();
-        Host.Step(3);
+        Assert.True(Host.StepUntil(() => cup.IsActive));
         gate.IsClosed = true;
 
         stage.Save();
         var late = MakeProxy("Late", At(2f), parent: stage.Transform);
         stage.Add(late);
         stage.Save();
+        Host.Step(2);
+        Assert.DoesNotContain("Kitchen.object", gate.Writes);
         gate.Open();
         Assert.True(Host.StepUntil(() => !stage.IsSaving));
 
         var onDisk = ObjectProxy.Serializer.FromBytes<StageData>(File.ReadAllBytes(StageDataSerializer.GetFilePath("Kitchen")));
         Assert.Equal(late.ID!.Value, Assert.Single(onDisk.Proxies!).ID);
-        Assert.Equal(2, gate.Writes.Count(w => w == "Kitchen.object"));
+        Assert.Equal("Kitchen.object", gate.Writes[^1]);
     }
 
     [Fact]
