@@ -65,7 +65,7 @@ public sealed class RoomSurvivesKillsTests : TheatreTest
             mayExist.Clear();
             if (visit == Restarts) break;
 
-            if (visit == 0 || random.NextDouble() < 0.3)
+            if (visit == 0 || random.NextDouble() < 0.5)
             {
                 var count = visit == 0 ? RuntimeCount : 1;
                 for (var i = 0; i < count; i++)
@@ -85,10 +85,10 @@ public sealed class RoomSurvivesKillsTests : TheatreTest
                 expected[id] = (expected[id].Saved, instance.Transform.Position);
             }
 
-            // The stage file is the last write of a save: a quarter of the kills land on it. The first visit's save
-            // goes through, so the room starts with its 200 props.
-            var writes = Proxies(stage).Count;
-            faulty.KillAt = visit == 0 ? int.MaxValue : random.NextDouble() < 0.25 ? writes : random.Next(0, writes + 30);
+            // Only moved or new props and a changed stage file are written. A quarter of the kills land on the stage
+            // file, the last write of a save. The first visit's save goes through, so the room starts with 200 props.
+            if (visit > 0 && random.NextDouble() < 0.25) faulty.KillOnStageWrite = true;
+            else if (visit > 0) faulty.KillAt = random.Next(0, MovedPerVisit + 5);
             stage.Save();
             Host.StepUntil(() => !stage.IsSaving, 60);
             if (faulty.IsDead) kills++;
@@ -104,7 +104,7 @@ public sealed class RoomSurvivesKillsTests : TheatreTest
         _output.WriteLine($"{Restarts} restarts, {kills} killed saves ({killedStageWrites} during the stage file), {keptOld} props back at their previous place, {tookNew} at their new place, {mustExist.Count} props in the room");
         Assert.True(kills > Restarts / 2);
         Assert.True(mustExist.Count >= AuthoredCount + RuntimeCount);
-        Assert.True(killedStageWrites > 10);
+        Assert.True(killedStageWrites > 5);
     }
 
     private Stage BuildRoom()
@@ -152,6 +152,8 @@ public sealed class RoomSurvivesKillsTests : TheatreTest
 
         public int KillAt { get; set; } = int.MaxValue;
 
+        public bool KillOnStageWrite { get; set; }
+
         public bool IsDead { get; private set; }
 
         public bool KilledStageWrite { get; private set; }
@@ -167,7 +169,7 @@ public sealed class RoomSurvivesKillsTests : TheatreTest
         public Task WriteAllBytesAsync(string path, byte[] bytes)
         {
             var isStage = path.Contains(StageDataSerializer.FolderName, StringComparison.Ordinal);
-            if (!IsDead && _writes++ == KillAt)
+            if (!IsDead && (_writes++ == KillAt || isStage && KillOnStageWrite))
             {
                 IsDead = true;
                 KilledStageWrite = isStage;

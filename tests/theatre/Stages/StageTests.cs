@@ -210,6 +210,7 @@ public sealed class StageTests : TheatreTest
         WriteStageFile("Kitchen", data);
         stage.Load();
         Host.Step(3);
+        stage.Add(MakeProxy("New", At(2f), parent: stage.Transform));
         UseFiles(new FailingFiles(Files));
 
         stage.Save();
