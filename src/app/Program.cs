@@ -38,6 +38,7 @@ public static class Program
         Tovel.Configurations.ConfigurationsTypes.Register();
         Tovel.Flow.FlowTypes.Register();
         Tovel.Debugging.DebuggingTypes.Register();
+        Tovel.Theatre.TheatreTypes.Register();
         using var host = CreateHost(options);
         if (!host.LoadFirstScene()) return FailureExitCode;
         return host.Run();
