@@ -106,7 +106,8 @@ public abstract class TheatreTest : IDisposable
         var dir = Path.Combine(Path.GetTempPath(), "theatre-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(dir, "Addressables", "Props"));
         Directory.CreateDirectory(Path.Combine(dir, "Scenes"));
-        File.WriteAllText(Path.Combine(dir, "build.json"), "{\"scenes\": []}");
+        File.WriteAllText(Path.Combine(dir, "build.json"), "{\"scenes\": [\"Scenes/Attic\"]}");
+        File.WriteAllText(Path.Combine(dir, "Scenes", "Attic.scene.json"), "{\"objects\": [{\"name\": \"AtticRoot\"}]}");
         File.WriteAllText(Path.Combine(dir, "Addressables", "Props", "Cup.template.json"), "{\"root\": {\"name\": \"Cup\", \"active\": false}}");
         File.WriteAllText(Path.Combine(dir, "Addressables", "Props", "ActiveCup.template.json"), "{\"root\": {\"name\": \"ActiveCup\"}}");
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
