@@ -327,6 +327,20 @@ public sealed class StageTests : TheatreTest
         Assert.Equal(new[] { "SavingDataState", "UnloadingAssetsState" }, order.Where(n => n != ObjectProxyState.IdleStateName));
     }
 
+    [Fact]
+    public void AStageObjectIsFoundByItsTagsWhileEnabled()
+    {
+        var holder = new SceneObject("Shelf");
+        holder.SetActive(false);
+        var stageObject = holder.AddComponent<StageObject>();
+        stageObject.Tags = new List<Tag> { TheatreTags.Scenery, new Tag(string.Empty) };
+        holder.SetActive(true);
+
+        Assert.Contains(holder, TheatreTags.Scenery);
+        stageObject.Enabled = false;
+        Assert.DoesNotContain(holder, TheatreTags.Scenery);
+    }
+
     private static Vector3 At(float x) => new(x, 0f, 0f);
 
     private void WriteStageFile(string id, StageData data)
