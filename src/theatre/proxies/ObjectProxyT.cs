@@ -229,6 +229,16 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
         }
     }
 
+    /// <summary>
+    /// Runs once, when the proxy is created, after the engine has bound its authored fields: the authored record's asset
+    /// reference becomes the proxy's.
+    /// </summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_data?.AssetReference is { } reference && reference.RuntimeKeyIsValid()) _assetReference = reference;
+    }
+
     /// <summary>Runs once, when the proxy is destroyed: its machine stops being stepped.</summary>
     protected override void OnDestroy()
     {

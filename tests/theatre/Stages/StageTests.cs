@@ -328,6 +328,24 @@ public sealed class StageTests : TheatreTest
     }
 
     [Fact]
+    public void ARoomWrittenAsASceneFileLoadsAndShowsItsProps()
+    {
+        var scene = Host.Engine.Scenes.LoadScene("Scenes/Nook", LoadSceneMode.Additive);
+        var stage = scene!.GetRootObjects().Single(o => o.Name == "Nook").GetComponent<Stage>()!;
+        var loaded = false;
+        stage.Loaded += () => loaded = true;
+
+        stage.Load();
+
+        Assert.True(Host.StepUntil(() => loaded));
+        var proxies = stage.Compositions[0].ProxyGroup!.Members;
+        Assert.Equal(2, proxies.Count);
+        Assert.All(proxies, p => Assert.True(p.IsActive));
+        Assert.Equal("0000000a-0000-0000-0000-000000000001", proxies[0].ID!.Value);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void AStageObjectIsFoundByItsTagsWhileEnabled()
     {
         var holder = new SceneObject("Shelf");
