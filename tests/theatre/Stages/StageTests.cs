@@ -325,6 +325,7 @@ public sealed class StageTests : TheatreTest
         Assert.True(Host.StepUntil(() => stage.IsDestroyed, 60));
 
         Assert.Equal(new[] { "SavingDataState", "UnloadingAssetsState" }, order.Where(n => n != ObjectProxyState.IdleStateName));
+        Assert.Null(CoreServices.Get<ITheatreService>()!.ActiveStage);
     }
 
     [Fact]
