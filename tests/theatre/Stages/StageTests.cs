@@ -347,6 +347,48 @@ public sealed class StageTests : TheatreTest
     }
 
     [Fact]
+    public void AStageWhoseContentNeverArrivesIsShownAfterTheTimeoutWithALogLine()
+    {
+        var stuck = new SceneObject("Stuck").AddComponent<StuckProxy>();
+        var stage = MakeStage("Kitchen", stuck);
+        var loaded = false;
+        stage.Loaded += () => loaded = true;
+
+        stage.Load();
+        Host.Step(10, 1.0);
+        Assert.False(loaded);
+        Host.Step(25, 1.0);
+
+        Assert.True(loaded);
+        Assert.Contains(Logs.Of(LogType.Warning), w => w.Contains("waited", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AStageSavedWithoutStageDataWritesNilAndReadingItBackKeepsTheAuthoredRecord()
+    {
+        var store = new StageDataSerializer();
+        store.Save(null, "Empty");
+        Assert.Equal(new byte[] { 0xc0 }, File.ReadAllBytes(StageDataSerializer.GetFilePath("Empty")));
+
+        var reader = new StageDataSerializer { Data = new StageData() };
+        var raised = 0;
+        reader.ReadObjectComplete += () => raised++;
+        reader.Load("Empty");
+        reader.Poll();
+
+        Assert.Equal(0, raised);
+        Assert.False(reader.IsBusy);
+    }
+
+    /// <summary>A proxy whose object is never made and whose load never ends, as a hung asset system would leave it.</summary>
+    private sealed class StuckProxy : ObjectProxy<ObjectProxyData>
+    {
+        public override bool IsLoaded => false;
+
+        protected override LoadingAssetsState CreateLoadingAssetsState(string stateName) => new(stateName, StateMachine);
+    }
+
+    [Fact]
     public void AStageObjectIsFoundByItsTagsWhileEnabled()
     {
         var holder = new SceneObject("Shelf");
