@@ -92,7 +92,7 @@ public sealed class AmplitudeConfiguration : FilterableConfiguration
             foreach (DictionaryEntry entry in options)
             {
                 if (entry.Key is not string key || key.Length == 0) continue;
-                if (options.GetValue(key, (bool?)null) is { } flag) s_userPropertyIgnoreList[key] = flag;
+                if (options.TryGetValue(key, out bool flag, CultureInfo.InvariantCulture)) s_userPropertyIgnoreList[key] = flag;
             }
         }
     }

@@ -32,7 +32,7 @@ public static class TelemetryServiceManager
     {
         ArgumentNullException.ThrowIfNull(service);
         var isFirst = s_services.Count == 0;
-        service.Initialize(SaveManagerKey);
+        TovelTelemetry.Safely(() => service.Initialize(SaveManagerKey), service.Name);
         var key = typeof(T).FullName ?? typeof(T).Name;
         var index = s_services.FindIndex(s => s.Key == key);
         if (index >= 0) s_services[index] = (key, service);
@@ -51,7 +51,7 @@ public static class TelemetryServiceManager
                 break;
             }
         }
-        SetServiceUserProperties(service, s_currentUserProperties);
+        TovelTelemetry.Safely(() => SetServiceUserProperties(service, s_currentUserProperties), service.Name);
         TovelTelemetry.Safely(() => ServiceAdded?.Invoke(service), "a service-added handler");
         if (isFirst) TovelTelemetry.ReplayEarlyEvents();
     }
