@@ -77,8 +77,12 @@ public abstract class AnalyticsTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private HeadlessHost StartHost() =>
-        HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = ContentDir, DataDir = DataDir, IsDevelopmentBuild = IsDevelopmentBuild });
+    private HeadlessHost StartHost()
+    {
+        var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = ContentDir, DataDir = DataDir, IsDevelopmentBuild = IsDevelopmentBuild });
+        SaveManager.Instance.Load();
+        return host;
+    }
 
     private static void ResetStatics()
     {
