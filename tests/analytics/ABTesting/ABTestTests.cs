@@ -245,3 +245,74 @@ public sealed class ABTestRequestTests : AnalyticsTest
         Assert.Contains("ABTest", query.Keys);
     }
 }
+
+public sealed class ABTestingTabTests : AnalyticsTest
+{
+    private static string RepositoryContent
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content", "Addressables");
+                if (Directory.Exists(candidate)) return candidate;
+            }
+            throw new DirectoryNotFoundException("The repository's content folder was not found.");
+        }
+    }
+
+    private ABTestingTab Open()
+    {
+        var page = Path.Combine(ContentDir, "Addressables", "Debugging", "Dashboard");
+        Directory.CreateDirectory(page);
+        File.Copy(Path.Combine(RepositoryContent, "Debugging", "Dashboard", "ABTestPage.template.json"), Path.Combine(page, "ABTestPage.template.json"));
+        Relaunch();
+        ABTest.Initialize();
+        var tab = new ABTestingTab();
+        tab.LoadElements(new SceneObject("Parent").Transform);
+        Host.Step(2, 0f);
+        Assert.True(tab.Layout is not null, string.Join("\n", Logs.Entries.Select(e => e.Message)));
+        return tab;
+    }
+
+    [Fact]
+    public void The_page_shows_the_facts_and_the_parameter_and_clears_the_membership()
+    {
+        var tab = Open();
+        Assert.Equal("XX", tab.Layout!.LanguageInput!.Text);
+        Assert.True(tab.Layout.IsUserEligibleInput!.IsOn);
+
+        tab.ShowAbGroup();
+        Assert.Contains("\"StoreLocation\"", tab.Layout.SentLabel!.Value, StringComparison.Ordinal);
+        tab.ClearAbGroup();
+        Assert.Equal(ABTestingTab.ClearedText, tab.Layout.SentLabel.Value);
+    }
+
+    [Fact]
+    public void Edits_reach_the_next_request_and_only_eligibility_is_saved_and_reported()
+    {
+        var tab = Open();
+        tab.Layout!.LanguageInput!.OnEndEdit.Invoke("fr");
+        tab.Layout.IsUserEligibleInput!.IsOn = false;
+
+        var sent = (Hashtable)TovelJson.JSONDecode(ABTest.ParameterJsonContent(false, false))!;
+        Assert.Equal("fr", sent["Language"]);
+        Assert.NotEqual("fr", TelemetryServiceManager.GetUserProperty("ABTEST_LANGUAGE"));
+        Assert.Equal("False", TelemetryServiceManager.GetUserProperty("ABTEST_IS_USER_ELIGIBLE"));
+        Assert.False(SaveManager.Instance.Load(ABTestConfiguration.IsUserEligibleSaveKey, true));
+    }
+
+    [Fact]
+    public void An_answer_is_applied_like_a_start_up_answer_and_a_failure_is_shown()
+    {
+        var tab = Open();
+        tab.AbRequestReceived(new DataServerRequest { Data = """{"UserGroups": [{"Name": "G", "Variant": "A", "Configs": ["Rooms"]}]}""" });
+        Assert.Equal("G", ABTest.Configuration!.UserGroups.Single().Name);
+        Assert.Contains("\"Name\"", tab.Layout!.ReceivedLabel!.Value, StringComparison.Ordinal);
+
+        var failed = new DataServerRequest();
+        failed.SetError(DataServerRequestError.NoInternet, "No Internet");
+        tab.AbRequestReceived(failed);
+        Assert.Equal(ABTestingTab.ErrorPrefix + "No Internet", tab.Layout.ReceivedLabel.Value);
+    }
+}
