@@ -61,3 +61,25 @@ public sealed class ReleaseTelemetryConsoleTests : AnalyticsTest
         Assert.Empty(Host.Engine.FindAll<TelemetryConsole>());
     }
 }
+
+public sealed class GuiTelemetryTestTests : AnalyticsTest
+{
+    [Fact]
+    public void The_panel_opens_a_context_whose_sample_events_are_logged_when_it_ends()
+    {
+        var service = new RecordingTelemetryService { IsReady = true };
+        TelemetryServiceManager.Add(service);
+        var panel = new SceneObject("Panel").AddComponent<GuiTelemetryTest>();
+
+        var context = panel.StartContext();
+        service.Allowed.UnionWith(new[] { context.ContextName, "GuiTest_Room", "GO_TO_MAIN_MENU" });
+        GuiTelemetryTest.AddSampleEvent("GuiTest_Room", "room");
+        GuiTelemetryTest.LogUiButton();
+        TovelTelemetry.EndContext();
+
+        Assert.Equal(new[] { "GO_TO_MAIN_MENU", "GuiTest_Room" }, service.Logged);
+        Assert.Equal(context.ContextName + ".", service.LoggedParameters[0]!["Full Context"]);
+        Assert.StartsWith("room", service.LoggedParameters[1]!["sample"], StringComparison.Ordinal);
+        Assert.Empty(TovelTelemetry.Contexts);
+    }
+}
