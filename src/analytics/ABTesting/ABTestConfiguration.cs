@@ -235,7 +235,7 @@ public sealed class ABTestConfiguration : FilterableConfiguration
     /// </summary>
     public override void LoadFromJsonFile(JsonFile? file)
     {
-        if (file is null) throw new ArgumentNullException(nameof(file), "configuration");
+        if (file is null) throw new ArgumentNullException("configuration");
         var values = file.Values;
         if (values is null || values.Count == 0) return;
         if (!IsWellFormed(values, out var problem))

@@ -13,15 +13,15 @@ public sealed class TelemetryReporter : ITelemetryReporter
     }
 
     public void LogEvent(string eventName, IDictionary<string, string>? parameters, bool ignoreWhitelist) =>
-        TovelTelemetry.LogEvent(eventName, parameters, ignoreWhitelist);
+        Safely(() => TovelTelemetry.LogEvent(eventName, parameters, ignoreWhitelist));
 
-    public void StartTimedEvent(string eventName) => TovelTelemetry.StartTimedEvent(eventName);
+    public void StartTimedEvent(string eventName) => Safely(() => TovelTelemetry.StartTimedEvent(eventName));
 
-    public void EndTimedEvent(string eventName) => TovelTelemetry.EndTimedEvent(eventName);
+    public void EndTimedEvent(string eventName) => Safely(() => TovelTelemetry.EndTimedEvent(eventName));
 
-    public void SetUserProperty(string key, string value) => TovelTelemetry.SetUserProperty(key, value);
+    public void SetUserProperty(string key, string value) => Safely(() => TovelTelemetry.SetUserProperty(key, value));
 
-    public void SetUserProperty(string key, Func<string?> value) => TovelTelemetry.SetUserProperty(key, value);
+    public void SetUserProperty(string key, Func<string?> value) => Safely(() => TovelTelemetry.SetUserProperty(key, value));
 
     public object StartContext(string contextName, bool trackTelemetry)
     {
@@ -32,8 +32,11 @@ public sealed class TelemetryReporter : ITelemetryReporter
 
     public void EndContext(object context)
     {
-        if (context is TelemetryContext own) TovelTelemetry.EndContext(own);
+        if (context is TelemetryContext own) Safely(() => TovelTelemetry.EndContext(own));
     }
 
-    public void LaunchEventsSent() => ABTest.OnLaunchEventsSent();
+    public void LaunchEventsSent() => Safely(ABTest.OnLaunchEventsSent);
+
+    /// <summary>Whatever goes wrong inside telemetry stays there: the caller is gameplay code.</summary>
+    private static void Safely(Action call) => TovelTelemetry.Safely(call, "the telemetry facade");
 }

@@ -181,7 +181,10 @@ public sealed class GooglePlayInstallReferrerClient : IInstallReferrerCallbacks,
 
     public void OnDeveloperError() => Outcome(LogType.Error, "DEVELOPER_ERROR");
 
-    public void Dispose() => PlayerLoopHooks.RemoveSubsystem<Phases.Update>(typeof(GooglePlayInstallReferrerClient));
+    public void Dispose()
+    {
+        if (Engine.Engine.HasCurrent) PlayerLoopHooks.RemoveSubsystem<Phases.Update>(typeof(GooglePlayInstallReferrerClient));
+    }
 
     private void Outcome(LogType type, string outcome)
     {

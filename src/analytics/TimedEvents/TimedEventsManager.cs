@@ -162,7 +162,7 @@ public sealed class TimedEventsManager : IDisposable
     {
         if (_isDisposed) return;
         _isDisposed = true;
-        PlayerLoopHooks.RemoveSubsystem<Phases.Update>(typeof(TimedEventsManager));
+        if (Engine.Engine.HasCurrent) PlayerLoopHooks.RemoveSubsystem<Phases.Update>(typeof(TimedEventsManager));
         if (OnEventEnded == Logger.LogEvent) OnEventEnded = null;
     }
 

@@ -98,6 +98,11 @@ public abstract class AnalyticsTest : IDisposable
         CoreServices.Remove<IAuthenticationService>(false);
         CoreServices.Remove<IInstallHistory>(false);
         CoreServices.Remove<IEventService>(false);
+        // The start-up test's modules register their services; later tests must not find them.
+        CoreServices.Remove<Localization.ILocalizationService>(false);
+        CoreServices.Remove<IInternalDeviceFlag>(false);
+        CoreServices.Remove<IApplicationService>(false);
+        CoreServices.Remove<IReachabilityEvents>(false);
         GooglePlayInstallReferrerClient.Bridge = new DesktopInstallReferrerBridge();
         TelemetryReporting.Current = TelemetryReporter.Instance;
     }
