@@ -248,24 +248,11 @@ public sealed class ABTestRequestTests : AnalyticsTest
 
 public sealed class ABTestingTabTests : AnalyticsTest
 {
-    private static string RepositoryContent
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content", "Addressables");
-                if (Directory.Exists(candidate)) return candidate;
-            }
-            throw new DirectoryNotFoundException("The repository's content folder was not found.");
-        }
-    }
-
     private ABTestingTab Open()
     {
         var page = Path.Combine(ContentDir, "Addressables", "Debugging", "Dashboard");
         Directory.CreateDirectory(page);
-        File.Copy(Path.Combine(RepositoryContent, "Debugging", "Dashboard", "ABTestPage.template.json"), Path.Combine(page, "ABTestPage.template.json"));
+        File.Copy(Path.Combine(Repository.Content, "Addressables", "Debugging", "Dashboard", "ABTestPage.template.json"), Path.Combine(page, "ABTestPage.template.json"));
         Relaunch();
         ABTest.Initialize();
         var tab = new ABTestingTab();

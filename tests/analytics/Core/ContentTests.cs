@@ -6,20 +6,7 @@ namespace Tovel.Analytics.Tests.Core;
 /// <summary>The committed defaults: every event the game sends is whitelisted, or it would never leave the device.</summary>
 public sealed class ContentTests
 {
-    private static string Configs
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content", "Resources", "Configs");
-                if (Directory.Exists(candidate)) return candidate;
-            }
-            throw new DirectoryNotFoundException("The repository's content folder was not found.");
-        }
-    }
-
-    private static Hashtable Read(string name) => (Hashtable)TovelJson.JSONDecode(File.ReadAllText(Path.Combine(Configs, name + ".json")))!;
+    private static Hashtable Read(string name) => (Hashtable)TovelJson.JSONDecode(File.ReadAllText(Path.Combine(Repository.Content, "Resources", "Configs", name + ".json")))!;
 
     [Fact]
     public void The_whitelist_names_every_event_of_the_event_list()

@@ -8,19 +8,6 @@ namespace Tovel.Analytics.Tests.Core;
 /// <summary>The game's own start-up over the repository's content: the start-up events reach the local event file.</summary>
 public sealed class StartupTests : AnalyticsTest
 {
-    private static string RepositoryContent
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (Directory.Exists(Path.Combine(candidate, "Resources", "Initialization"))) return candidate;
-            }
-            throw new DirectoryNotFoundException("The repository's content folder was not found.");
-        }
-    }
-
     [Fact]
     public void One_start_writes_the_start_up_events_with_the_user_properties_the_modules_set()
     {
@@ -31,7 +18,7 @@ public sealed class StartupTests : AnalyticsTest
         Tovel.Debugging.DebuggingTypes.Register();
         Tovel.Media.MediaTypes.Register();
         var data = Path.Combine(DataDir, "game");
-        using var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent, DataDir = data, IsDevelopmentBuild = false });
+        using var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = Repository.Content, DataDir = data, IsDevelopmentBuild = false });
         Assert.True(host.LoadFirstScene());
         host.Step(120, 1f / 60f);
 
