@@ -21,6 +21,7 @@ public static class Program
         {
             DataDir = options.DataDir ?? AppPaths.DefaultDataFolder(),
             ContentDir = options.ContentDir ?? ContentStore.Locate(AppContext.BaseDirectory),
+            Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance,
         };
         if (AppPaths.PrepareDataFolder(options.DataDir) is { } unusable)
         {
@@ -42,8 +43,10 @@ public static class Program
         Tovel.Configurations.ConfigurationsTypes.Register();
         Tovel.Flow.FlowTypes.Register();
         Tovel.Platforms.PlatformsTypes.Register();
+        Tovel.Props.PropsTypes.Register();
         Tovel.Debugging.DebuggingTypes.Register();
         Tovel.Media.MediaTypes.Register();
+        Tovel.Audio.AudioTypes.Register();
         Tovel.Analytics.AnalyticsTypes.Register();
         using var host = CreateHost(options);
         Tovel.Platforms.StorageInitializer.QuitAction = host.RequestQuit;

@@ -12,7 +12,6 @@ public sealed class DesktopHost : Host
     private readonly StopwatchClock _clock;
     private readonly RaylibWindow _window;
     private readonly RaylibRenderer _renderer;
-    private readonly RaylibAudio _audio;
     private readonly Stopwatch _work = new();
     private readonly Stopwatch _present = new();
     private double _lastFrameTime = double.NaN;
@@ -24,14 +23,15 @@ public sealed class DesktopHost : Host
     {
         _clock = clock;
         _window = window;
-        _renderer = new RaylibRenderer();
-        _audio = RaylibAudio.Open();
+        _renderer = new RaylibRenderer(engine.Content.Root);
         engine.RenderBackend = _renderer;
         engine.TextMeasurer = _renderer.TextMeasurer;
-        engine.Audio = _audio;
+        if (RaylibAudio.Open() is { } audio) engine.Audio.SetOutput(audio);
         engine.Input.Backend = new RaylibInput();
         engine.Screen.SetSize(window.Width, window.Height);
         window.PassOnDisplay(engine.Screen);
+        // A lost display ends the process from inside the X library; the quit path (saves included) runs first.
+        X11DisplayProbe.WatchForLoss(FinishRun);
     }
 
     public RaylibRenderer Renderer => _renderer;
@@ -79,7 +79,6 @@ public sealed class DesktopHost : Host
         _work.Start();
         PassOnWindowState();
         Engine.RunFrame(delta);
-        _audio.Update();
         _work.Stop();
         _present.Start();
         _window.Present(_renderer.Frame);
@@ -110,9 +109,10 @@ public sealed class DesktopHost : Host
             var work = _work.Elapsed.TotalMilliseconds / _frames;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"DesktopHost: {_frames} frames at {fps:F1} fps; a frame took {work:F2} ms to run and draw and {_present.Elapsed.TotalMilliseconds / _frames:F2} ms to show (with the wait for the frame rate)."));
         }
+        X11DisplayProbe.WatchForLoss(null);
         // GPU resources must go while the window's drawing context still exists.
         _renderer.Dispose();
-        _audio.Dispose();
+        Engine.Audio.Dispose();
         _window.Dispose();
         base.Dispose();
     }

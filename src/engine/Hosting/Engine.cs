@@ -20,6 +20,8 @@ public sealed class Engine : IDisposable
     private static Engine? s_current;
     private readonly List<Camera> _cameras = new();
     private readonly List<Canvas> _canvases = new();
+    private ITextMeasurer _textMeasurer = new EstimatedTextMeasurer();
+    private int _canvasCommands;
     private bool _quitting;
 
     public Engine(EngineOptions options, AppPaths paths, IClock clock)
@@ -37,8 +39,10 @@ public sealed class Engine : IDisposable
         Input = new InputSystem(this);
         Preferences = new PreferenceStore(paths.PersistentDataPath);
         Gui = new ImmediateGui(this);
+        UiLayout = new UiLayoutState(Screen);
         Tweens = new TweenSystem(this);
         Loop = new FrameLoop(this);
+        PhysicsWorld = options.Physics?.CreateWorld(this);
         if (options.RandomSeed is { } seed) EngineRandom.InitState(seed);
     }
 
@@ -70,7 +74,15 @@ public sealed class Engine : IDisposable
     public RendererRegistry Renderers { get; } = new();
 
     /// <summary>Measures text for UI layout; the desktop back end replaces the estimate with its font's metrics.</summary>
-    public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
+    public ITextMeasurer TextMeasurer
+    {
+        get => _textMeasurer;
+        set
+        {
+            _textMeasurer = value ?? throw new ArgumentNullException(nameof(value));
+            UiLayout.ChangedEverywhere();
+        }
+    }
 
     /// <summary>The distance-banded culling groups, worked out at the start of each frame's update phase.</summary>
     public CullingSystem Culling { get; } = new();
@@ -80,6 +92,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>The immediate-mode GUI state (skin, pressed control).</summary>
     public ImmediateGui Gui { get; }
+
+    /// <summary>The change counter that the screen layer's cached rectangles, text and hover hits are checked against.</summary>
+    public UiLayoutState UiLayout { get; }
 
     /// <summary>This frame's screen layer: every canvas, then the immediate-mode GUI on top. Rebuilt before drawing.</summary>
     public UiDrawList UiDrawList { get; } = new();
@@ -92,11 +107,20 @@ public sealed class Engine : IDisposable
 
     internal List<Collider> Colliders { get; } = new();
 
+    internal List<Collider2D> Colliders2D { get; } = new();
+
     public IRenderBackend? RenderBackend { get; set; }
 
-    public IAudioBackend? Audio { get; set; }
+    /// <summary>The mixer and its output; silent until a host gives it a sound device.</summary>
+    public AudioSystem Audio { get; } = new();
 
-    public IPhysicsWorld? Physics { get; set; }
+    /// <summary>The physics world made by <see cref="EngineOptions.Physics"/>; without one, physics queries hit nothing.</summary>
+    public IPhysicsWorld? PhysicsWorld { get; }
+
+    public PhysicsSettings PhysicsSettings { get; } = new();
+
+    /// <summary>The touching and overlapping collider pairs, and the hooks they send.</summary>
+    public ContactTracker Contacts { get; } = new();
 
     /// <summary>Enabled cameras in depth order.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -123,6 +147,7 @@ public sealed class Engine : IDisposable
         s_current = this;
         Time.BeginFrame(realDeltaSeconds);
         Loop.Run();
+        Audio.EndFrame(realDeltaSeconds);
     }
 
     /// <summary>Every live component of a type, in creation order.</summary>
@@ -164,14 +189,34 @@ public sealed class Engine : IDisposable
         Assets.Step();
     }
 
-    internal void StepPhysics() => Physics?.Step(this, Time.FixedDeltaTime);
+    internal void StepPhysics()
+    {
+        if (PhysicsWorld is not { } world) return;
+        Contacts.BeginStep();
+        world.Step(this, Time.FixedDeltaTime);
+        Contacts.EndStep();
+    }
+
+    /// <summary>Moves interpolating bodies between their last two fixed-step poses, by how far this frame is past the last step.</summary>
+    internal void InterpolatePhysics() =>
+        PhysicsWorld?.Interpolate((Time.Time - Time.FixedTime) / Time.FixedDeltaTime);
 
     /// <summary>Lays out the canvases, runs the immediate-mode GUI and builds the screen layer's draw list.</summary>
     internal void UpdateCanvases()
     {
         LayoutRebuilder.Run(this);
-        UiDrawList.Clear();
-        CanvasWalker.BuildDrawList(this, UiDrawList);
+        // The canvases' part of the list is kept while nothing in them changed; the immediate-mode GUI is drawn anew.
+        if (UiLayout.NeedsRedraw())
+        {
+            UiDrawList.Clear();
+            CanvasWalker.BuildDrawList(this, UiDrawList);
+            _canvasCommands = UiDrawList.Count;
+            UiLayout.Drawn();
+        }
+        else
+        {
+            UiDrawList.Truncate(_canvasCommands);
+        }
         var drawers = Lifecycle.GuiDrawers();
         if (drawers.Count > 0) Gui.RunPass(UiDrawList, drawers);
     }
@@ -184,7 +229,7 @@ public sealed class Engine : IDisposable
             return;
         }
         // Nothing is drawn, but the cameras' frames still happen, so what listens to them behaves as on screen.
-        CameraPass.Run(this, CameraPass.InDrawOrder(this));
+        if (_cameras.Count > 0) CameraPass.Run(this, CameraPass.InDrawOrder(this));
     }
 
     internal void AddCamera(Camera camera)
@@ -211,14 +256,36 @@ public sealed class Engine : IDisposable
     internal void AddCanvas(Canvas canvas)
     {
         if (_canvases.Contains(canvas)) return;
-        _canvases.Add(canvas);
-        _canvases.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        InsertCanvas(canvas);
     }
 
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas)) UiLayout.Changed();
+    }
+
+    /// <summary>Moves a canvas whose sorting order changed to its new place.</summary>
+    internal void ReorderCanvas(Canvas canvas)
+    {
+        if (!_canvases.Remove(canvas)) return;
+        InsertCanvas(canvas);
+    }
+
+    /// <summary>Puts the canvas after every canvas of a lower or equal order, so equal orders keep the order they came in.</summary>
+    private void InsertCanvas(Canvas canvas)
+    {
+        var at = _canvases.Count;
+        while (at > 0 && _canvases[at - 1].SortingOrder > canvas.SortingOrder) at--;
+        _canvases.Insert(at, canvas);
+        canvas.LayoutDirty = true;
+        UiLayout.Changed();
+    }
 
     public void Dispose()
     {
+        Contacts.Clear();
+        PhysicsWorld?.Dispose();
+        Audio.Dispose();
         if (s_current == this) s_current = null;
     }
 }

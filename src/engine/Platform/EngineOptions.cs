@@ -45,6 +45,9 @@ public sealed record EngineOptions
     /// <summary>Seed of the shared random generator; null seeds it unpredictably.</summary>
     public int? RandomSeed { get; init; }
 
+    /// <summary>Makes the physics world; none means no simulation and queries that hit nothing.</summary>
+    public IPhysicsBackend? Physics { get; init; }
+
     /// <summary>True in development builds, which turn on debug-only tools.</summary>
     public bool IsDevelopmentBuild { get; init; } = BuildFlags.IsDevelopmentBuild;
 
@@ -161,4 +164,7 @@ public static class BuildFlags
 #else
     public const bool IsDevelopmentBuild = false;
 #endif
+
+    /// <summary>The running engine's option when one runs (a host may act as a release build), else the build's own flag.</summary>
+    public static bool IsDevelopmentRun => Engine.HasCurrent ? Engine.Current.Options.IsDevelopmentBuild : IsDevelopmentBuild;
 }

@@ -306,12 +306,12 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     private void CompleteLoadingSequence(OnViewDisplayed? callback)
     {
         callback?.Invoke();
-        if (IsIgnoringTouches) TouchManager.Instance.IsHandlingTouches = true;
+        if (IsIgnoringTouches) TouchSwitches.Set(true);
     }
 
     private void OnBackButtonPressed()
     {
-        if (TouchManager.IsInstanceNull || !TouchManager.Instance.IsHandlingTouches) return;
+        if (!TouchSwitches.IsHandlingTouches) return;
         if (CurrentViewNode is not { } node) return;
         if (BackButtonReleased is not null)
         {

@@ -91,7 +91,7 @@ public sealed class LaunchTelemetryAction : ScriptableAction
     public static string GetLocaleIdentifier() =>
         CoreServices.TryGet<ITextLocalizer>(out var localization) && localization!.LocaleId is { } locale ? locale : TelemetryLocationInfo.Locations.Unknown;
 
-    public static string GetPlatformName() => "Google";
+    public static string GetPlatformName() => AppPlatform.Name;
 
     public static string GetDisplayWidth() => Display()?.Width.ToString(CultureInfo.InvariantCulture) ?? "0";
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Tovel.Engine;
-using Tovel.Props;
 
 namespace Tovel.Flow.Tests.Startup;
 
@@ -22,6 +21,7 @@ public sealed class AppContentTests : IDisposable
     };
 
     private readonly HeadlessHost _host;
+    private readonly FlagTouchSwitch _touches = FlagTouchSwitch.Install();
     private readonly string _content = FindRepositoryContent();
 
     public AppContentTests()
@@ -36,7 +36,12 @@ public sealed class AppContentTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        // The app's start-up registers the platform's services; later tests start without them.
+        ForgetAppServices();
+    }
+
+    /// <summary>The app's start-up registers the platform's services; later tests start without them.</summary>
+    internal static void ForgetAppServices()
+    {
         if (Services.CoreServices.Get<Tovel.Platforms.IHardwareService>() is IDisposable hardware) hardware.Dispose();
         foreach (var type in new[]
         {
@@ -89,7 +94,7 @@ public sealed class AppContentTests : IDisposable
 
         Assert.True(flow.TriggerAction("GO_TO_KITCHEN_STAGE"));
         Assert.True(_host.StepUntil(() => EngineObject.IsAlive(flow.LoadingScreen) && flow.LoadingScreen!.Owner.ActiveSelf, 10));
-        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy && TouchManager.Instance.IsHandlingTouches, 600));
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy && _touches.IsHandlingTouches, 600));
         Assert.True(flow.TriggerAction("GO_TO_SETTINGS"));
         Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "SETTINGS" && !flow.IsBusy, 600));
         Assert.True(flow.Overlay!.ActiveSelf);

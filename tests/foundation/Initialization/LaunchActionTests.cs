@@ -92,7 +92,7 @@ public sealed class LaunchActionTests : EngineTest
         Assert.Equal("0", p["DEVICE_DISPLAY_DPI"]);
         Assert.Equal("dev", p["BUILD_NUMBER"]);
         Assert.Equal("False", p["INTERNAL_DEVICE"]);
-        Assert.Equal("Google", p["PLATFORM"]);
+        Assert.Equal("Desktop", p["PLATFORM"]);
         Assert.Equal("0", p["TOTAL_NB_ACTIVE_DAYS"]);
         Assert.Equal("Timer.AppLaunchToHome", _events[0].Name);
         Assert.True(_events[0].IsTimed);
