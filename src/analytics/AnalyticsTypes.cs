@@ -8,11 +8,13 @@ public static class AnalyticsTypes
 {
     /// <summary>
     /// Makes the module's data names known to scene and asset files and installs the facade as the reporter of the
-    /// modules below, so what they report from the first frame on reaches it.
+    /// modules below and as the configurations' source hook, so what they report from the first frame on reaches it.
     /// </summary>
     public static void Register()
     {
         DataTypeRegistry.RegisterAssembly(typeof(AnalyticsTypes).Assembly);
         TelemetryReporting.Current = TelemetryReporter.Instance;
+        // The configurations that load before the telemetry step report their sources too; the table keeps them.
+        Configurations.DynamicConfiguration.UserProperties = new ConfigurationsUserProperties();
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Tovel.Engine;
 using Tovel.Platforms;
+using Tovel.Props.TouchInput;
 using Tovel.Services;
 
 namespace Tovel.Analytics.Debugging;
@@ -197,10 +198,10 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
             column.Height += buttonHeight;
             return rect;
         }
-        if (Gui.Button(Next(), "Collapse", _buttonStyle)) ToggleCollapsed();
-        if (Gui.Button(Next(), "E-Mail", _buttonStyle)) SendEmail(false);
-        if (Gui.Button(Next(), "Parameters: " + (s_logParameters ? "True" : "False"), _buttonStyle)) ToggleParameters();
-        if (Gui.Button(Next(), "User Properties: " + (s_logUserProperties ? "True" : "False"), _buttonStyle)) ToggleUserProperties();
+        if (Pressed(Next(), "Collapse")) ToggleCollapsed();
+        if (Pressed(Next(), "E-Mail")) SendEmail(false);
+        if (Pressed(Next(), "Parameters: " + (s_logParameters ? "True" : "False"))) ToggleParameters();
+        if (Pressed(Next(), "User Properties: " + (s_logUserProperties ? "True" : "False"))) ToggleUserProperties();
         if (Gui.Button(Next(), "E-Mail QA", _buttonStyle)) SendEmail(true);
         if (Gui.Button(Next(), "Older", _buttonStyle)) s_scrollPosition.Y += 5f;
         if (Gui.Button(Next(), "Newer", _buttonStyle)) s_scrollPosition.Y = MathF.Max(0f, s_scrollPosition.Y - 5f);
@@ -217,6 +218,14 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
             _labelStyle.TextColor = colour;
             Gui.Label(new Rect(list.X, list.Y + i * lineHeight, list.Width, lineHeight), text, _labelStyle);
         }
+    }
+
+    /// <summary>A press of one of the console's own buttons; it ends every touch in progress, so the game does not take it too.</summary>
+    private bool Pressed(Rect rect, string text)
+    {
+        if (!Gui.Button(rect, text, _buttonStyle)) return false;
+        if (!TouchManager.IsInstanceNull) TouchManager.Instance.CancelAllTouches();
+        return true;
     }
 
     internal static void ResetForTests()
