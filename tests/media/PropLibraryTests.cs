@@ -90,6 +90,8 @@ public sealed class PropLibraryTests
 
         Assert.True(Lib.HasSprite(room.Background.Atlas, room.Background.Sprite), $"{location}: no background {room.Background}");
         Assert.True(Lib.HasSprite(room.Icon.Atlas, room.Icon.Sprite), $"{location}: no icon {room.Icon}");
+        if (room.Modes is { Count: > 0 } modes) Assert.Equal(room.Background, modes[0].Background);
+        Assert.All(room.Modes ?? [], m => Assert.True(Lib.HasSprite(m.Background.Atlas, m.Background.Sprite), $"{location}: no background {m.Background} for its mode {m.Mode}"));
         Assert.True(props.Count >= LeastPropsPerRoom, $"{location} has {props.Count} props");
         // A child should find at least one slot and one pair to put together without leaving the room.
         Assert.True(props.Any(p => p.Holds.Any(here.Contains)), $"{location}: no prop holds another prop of the room");
@@ -105,7 +107,10 @@ public sealed class PropLibraryTests
 
     private sealed record PropEntry(string Name, string Atlas, string Sprite, string Description, IReadOnlyList<string> Rooms, IReadOnlyList<string> Holds, IReadOnlyList<Combination> Combines);
 
-    private sealed record RoomEntry(string Location, string Title, SpriteRef Background, SpriteRef Icon);
+    private sealed record RoomMode(string Mode, SpriteRef Background);
+
+    /// <summary>A room; one that changes its look with its mode lists each mode's background, its own first.</summary>
+    private sealed record RoomEntry(string Location, string Title, SpriteRef Background, SpriteRef Icon, IReadOnlyList<RoomMode>? Modes);
 
     private sealed class Library
     {
