@@ -14,8 +14,7 @@ public static class Program
         var options = EngineOptions.Parse(args, Environment.GetEnvironmentVariable, out var errors);
         if (errors.Count > 0)
         {
-            foreach (var error in errors) Console.Error.WriteLine(error);
-            Console.Error.WriteLine("Options: --headless, --frames N, --screenshot FILE, --data-dir DIR, --content-dir DIR, --seed N, --size WxH");
+            Console.Error.WriteLine(EngineOptions.DescribeErrors(errors));
             return BadOptionsExitCode;
         }
         options = options with
@@ -24,6 +23,11 @@ public static class Program
             ContentDir = options.ContentDir ?? ContentStore.Locate(AppContext.BaseDirectory),
             Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance,
         };
+        if (AppPaths.PrepareDataFolder(options.DataDir) is { } unusable)
+        {
+            Console.Error.WriteLine(unusable);
+            return BadOptionsExitCode;
+        }
         if (options.ContentDir is null)
         {
             Log.Error($"Tovel.App: no content folder was found above '{AppContext.BaseDirectory}'; pass --content-dir.");
@@ -39,8 +43,12 @@ public static class Program
         Tovel.Configurations.ConfigurationsTypes.Register();
         Tovel.Flow.FlowTypes.Register();
         Tovel.Props.PropsTypes.Register();
+        Tovel.Platforms.PlatformsTypes.Register();
         Tovel.Debugging.DebuggingTypes.Register();
+        Tovel.Media.MediaTypes.Register();
+        Tovel.Audio.AudioTypes.Register();
         using var host = CreateHost(options);
+        Tovel.Platforms.StorageInitializer.QuitAction = host.RequestQuit;
         if (!host.LoadFirstScene()) return FailureExitCode;
         return host.Run();
     }

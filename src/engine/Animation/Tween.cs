@@ -1,121 +1,360 @@
-using Tovel.Engine.LowLevel;
-
 namespace Tovel.Engine;
 
 /// <summary>
-/// A value eased over time: each frame while playing, <see cref="Updated"/> gets the progress from 0 to 1 and
-/// <see cref="Completed"/> runs once at the end. Advanced by scaled game time in the update phase.
+/// Something that plays over time on the running engine's tween system: a <see cref="Tweener{T}"/> that moves one value,
+/// or a <see cref="Sequence"/> of tweens and callbacks on a timeline. A tween starts on the frame it is made and moves
+/// from the next one, with scaled game time (or real time, see <see cref="UnscaledTime"/>), while it is playing and the
+/// game is not paused. Inside a sequence it plays only as part of the sequence.
 /// </summary>
-public sealed class Tween
+public abstract class Tween
 {
-    private readonly Action<float>? _update;
+    private const int MaxLoopsPerStep = 10_000;
 
-    internal Tween(float duration, Action<float>? update)
+    private int _loop;
+    private float _loopTime;
+    private bool _playing = true;
+    private bool _started;
+    private float _delay;
+    private float _delayLeft;
+    private Action? _onStart;
+    private Action? _onUpdate;
+    private Action? _onStepComplete;
+    private Action? _onComplete;
+    private Action? _onKill;
+
+    internal TweenSystem? System;
+    internal Sequence? Parent;
+    internal int CreatedFrame;
+
+    private protected Tween(TweenSystem? system)
     {
-        Duration = Math.Max(0f, duration);
-        _update = update;
+        System = system;
+        Ease = system?.DefaultEase ?? Ease.OutQuad;
     }
 
-    public float Duration { get; }
+    /// <summary>Length of one loop in seconds.</summary>
+    public abstract float Duration { get; }
 
-    public float Elapsed { get; private set; }
+    /// <summary>Length of every loop together; infinite for endless loops.</summary>
+    public float FullDuration => Loops < 0 ? float.PositiveInfinity : Duration * Loops;
 
-    public bool IsPlaying { get; private set; } = true;
+    /// <summary>Seconds played, across loops (delay not included).</summary>
+    public float Elapsed => _loop * Duration + _loopTime;
 
-    public bool IsComplete { get; private set; }
+    /// <summary>Seconds played in the current loop.</summary>
+    public float ElapsedInLoop => _loopTime;
+
+    public int CompletedLoops => _loop;
+
+    /// <summary>How many times it plays; -1 for ever.</summary>
+    public int Loops { get; internal set; } = 1;
+
+    public LoopType LoopType { get; internal set; }
+
+    public Ease Ease { get; internal set; }
+
+    /// <summary>How far past the end an elastic ease swings (1 and below: just to it).</summary>
+    public float Amplitude { get; internal set; } = 1f;
+
+    /// <summary>Length of one swing of an elastic ease, as a fraction of the duration.</summary>
+    public float Period { get; internal set; } = Easing.DefaultPeriod;
+
+    public AnimationCurve? EaseCurve { get; internal set; }
+
+    /// <summary>
+    /// Seconds to wait before the tween starts: its start values are read, and its start callback runs, when the delay is
+    /// over. Inside a sequence it shifts the tween along the sequence's timeline.
+    /// </summary>
+    public float Delay
+    {
+        get => _delay;
+        internal set
+        {
+            _delay = value;
+            _delayLeft = value;
+        }
+    }
+
+    /// <summary>What the tween moves; it is killed when that object is destroyed.</summary>
+    public object? Target { get; internal set; }
+
+    /// <summary>A handle for killing or finding a group of tweens together.</summary>
+    public object? Id { get; internal set; }
+
+    /// <summary>When true (the default), a completed tween is killed; otherwise it stays to be restarted.</summary>
+    public bool AutoKill { get; internal set; } = true;
+
+    public bool UnscaledTime { get; internal set; }
 
     public bool IsKilled { get; private set; }
 
-    public event Action<Tween>? Completed;
+    public bool IsComplete { get; private set; }
 
-    public void Pause() => IsPlaying = false;
+    public bool IsStarted => _started;
+
+    public bool IsNested => Parent is not null;
+
+    /// <summary>Moving now: not paused, killed or complete, and the game is not paused.</summary>
+    public bool IsPlaying =>
+        Parent is { } parent ? parent.IsPlaying && !IsComplete : _playing && !IsKilled && !IsComplete && System is { Paused: false };
+
+    public void Pause() => _playing = false;
 
     public void Play()
     {
-        if (!IsKilled && !IsComplete) IsPlaying = true;
+        if (!IsKilled) _playing = true;
     }
 
-    /// <summary>Stops the tween for good; it leaves the running list at the next step.</summary>
-    public void Kill()
+    /// <summary>Goes back to the start (values too) and plays again, delay included.</summary>
+    public void Restart()
     {
-        IsKilled = true;
-        IsPlaying = false;
+        if (IsKilled || IsNested) return;
+        Rewind();
+        _delayLeft = Delay;
+        _playing = true;
     }
 
-    internal void Advance(float delta)
+    /// <summary>Goes back to the start, putting the values back, and pauses there.</summary>
+    public void Rewind()
     {
-        if (!IsPlaying) return;
-        Elapsed = Math.Min(Duration, Elapsed + delta);
-        var t = Duration <= 0f ? 1f : Elapsed / Duration;
-        _update?.Invoke(t);
-        if (t < 1f) return;
-        IsComplete = true;
-        IsPlaying = false;
-        Completed?.Invoke(this);
-    }
-}
-
-/// <summary>
-/// The running tweens of the current engine. The first tween made in an engine hooks one step into its update phase.
-/// </summary>
-public static class Tweens
-{
-    private static readonly List<Tween> s_running = new();
-    private static Engine? s_engine;
-
-    /// <summary>Every tween that is neither complete nor killed, in creation order.</summary>
-    public static IReadOnlyList<Tween> Running => s_running;
-
-    public static Tween To(float duration, Action<float>? update)
-    {
-        EnsureHooked();
-        var tween = new Tween(duration, update);
-        s_running.Add(tween);
-        return tween;
+        if (IsKilled) return;
+        if (_started) ResetContent();
+        _started = false;
+        _loop = 0;
+        _loopTime = 0f;
+        IsComplete = false;
+        _playing = false;
     }
 
-    /// <summary>Pauses every running tween.</summary>
-    public static void PauseAll()
+    /// <summary>
+    /// Moves to <paramref name="time"/> seconds (across loops, delay not counted), forwards or back, running the callbacks
+    /// passed on the way; reaching the end completes it. Playing or paused stays as it was.
+    /// </summary>
+    public void GotoTime(float time)
     {
-        foreach (var tween in s_running.ToArray()) tween.Pause();
+        if (IsKilled || IsNested || !float.IsFinite(time)) return;
+        _delayLeft = 0f;
+        Goto(Math.Clamp(time, 0f, FullDuration));
     }
 
-    /// <summary>Plays every running tween, including ones paused on purpose.</summary>
-    public static void PlayAll()
+    /// <summary>Jumps to the end (the end of the current loop for endless loops), running the callbacks passed on the way.</summary>
+    public void Complete()
     {
-        foreach (var tween in s_running.ToArray()) tween.Play();
-    }
-
-    private static void EnsureHooked()
-    {
-        var current = Engine.Current;
-        if (ReferenceEquals(s_engine, current)) return;
-        s_engine = current;
-        s_running.Clear();
-        var root = PlayerLoop.GetCurrentPlayerLoop();
-        var phases = root.SubSystemList;
-        if (phases is null) return;
-        for (var i = 0; i < phases.Length; i++)
+        if (IsKilled || IsComplete || IsNested) return;
+        if (!_started) Begin();
+        if (IsComplete) return;
+        if (Loops >= 0)
         {
-            if (phases[i].Type != typeof(Phases.Update)) continue;
-            var steps = new List<PlayerLoopSystem>(phases[i].SubSystemList ?? Array.Empty<PlayerLoopSystem>())
-            {
-                new(typeof(Tweens), Step),
-            };
-            phases[i].SubSystemList = steps.ToArray();
-            PlayerLoop.SetPlayerLoop(root);
+            Goto(FullDuration);
             return;
         }
+        var from = _loopTime;
+        _loopTime = Duration;
+        RenderLoop(from, Duration, includeFrom: false);
+        Invoke(_onUpdate, "on-update");
+        Finish();
     }
 
-    private static void Step()
+    /// <summary>Stops the tween for good, where it is or (with <paramref name="complete"/>) at its end.</summary>
+    public void Kill(bool complete = false)
     {
-        var delta = Time.DeltaTime;
-        foreach (var tween in s_running.ToArray())
+        if (IsKilled) return;
+        if (IsNested)
         {
-            try { tween.Advance(delta); }
-            catch (Exception e) { Log.Exception(e, "Tween"); }
+            Log.Warning("Tween.Kill: a tween inside a sequence is killed with its sequence.");
+            return;
         }
-        s_running.RemoveAll(static t => t.IsComplete || t.IsKilled);
+        if (complete) Complete();
+        if (IsKilled) return;
+        IsKilled = true;
+        _playing = false;
+        Invoke(_onKill, "on-kill");
+    }
+
+    internal void SetOnStart(Action? action) => _onStart = action;
+
+    internal void SetOnUpdate(Action? action) => _onUpdate = action;
+
+    internal void SetOnStepComplete(Action? action) => _onStepComplete = action;
+
+    internal void SetOnComplete(Action? action) => _onComplete = action;
+
+    internal void SetOnKill(Action? action) => _onKill = action;
+
+    /// <summary>Settings change only before the tween starts (or joins a sequence).</summary>
+    internal bool CanConfigure(string what)
+    {
+        if (!_started && !IsNested) return true;
+        Log.Warning($"Tween: {what} is set before a tween starts or joins a sequence; ignored.");
+        return false;
+    }
+
+    /// <summary>One frame of the tween system for a tween that is not in a sequence.</summary>
+    internal void Step(float delta, int frame)
+    {
+        if (!_playing || IsKilled || IsComplete) return;
+        if (frame == CreatedFrame && !_started)
+        {
+            // Made during this frame: it shows its start now (unless it waits first) and moves from the next frame.
+            if (_delayLeft <= 0f) Begin();
+            return;
+        }
+        if (_delayLeft > 0f)
+        {
+            _delayLeft -= delta;
+            if (_delayLeft > 0f) return;
+            delta = -_delayLeft;
+            _delayLeft = 0f;
+        }
+        if (!_started) Begin();
+        MoveBy(delta);
+    }
+
+    /// <summary>Moves a tween inside a sequence to <paramref name="time"/> on its own timeline (0 to its full duration).</summary>
+    internal void Goto(float time)
+    {
+        if (!_started) Begin();
+        // The ends are reached by moving past them: a difference of sums of floats can fall a hair short of the end,
+        // which would leave the tween unfinished (its completion never told) a hair before its end value.
+        if (time >= FullDuration)
+        {
+            if (!IsComplete) MoveBy(FullDuration - Elapsed + Duration);
+        }
+        else if (time <= 0f)
+        {
+            if (Elapsed > 0f) MoveBy(-(Elapsed + Duration));
+        }
+        else MoveBy(time - Elapsed);
+    }
+
+    /// <summary>Starts (capturing start values, running time-0 callbacks) when not started yet.</summary>
+    private void Begin()
+    {
+        _started = true;
+        Invoke(_onStart, "on-start");
+        RenderLoop(0f, 0f, includeFrom: true);
+        if (Duration <= 0f) Finish();
+    }
+
+    private void MoveBy(float delta)
+    {
+        if (!_started) Begin();
+        var d = Duration;
+        if (d <= 0f || IsComplete && delta >= 0f || delta == 0f) return;
+        if (delta > 0f) Forward(delta, d);
+        else Backward(-delta, d);
+        Invoke(_onUpdate, "on-update");
+    }
+
+    private void Forward(float delta, float d)
+    {
+        for (var guard = 0; guard < MaxLoopsPerStep; guard++)
+        {
+            var from = _loopTime;
+            if (delta < d - from)
+            {
+                _loopTime += delta;
+                RenderLoop(from, _loopTime, includeFrom: false);
+                return;
+            }
+            delta -= d - from;
+            _loopTime = d;
+            RenderLoop(from, d, includeFrom: false);
+            if (Loops >= 0 && _loop + 1 >= Loops)
+            {
+                Finish();
+                return;
+            }
+            _loop++;
+            _loopTime = 0f;
+            Invoke(_onStepComplete, "on-step-complete");
+            if (LoopType == LoopType.Restart) ResetContent();
+            RenderLoop(0f, 0f, includeFrom: true);
+        }
+    }
+
+    /// <summary>Only a tween inside a sequence that plays backwards (yoyo) or is rewound moves back.</summary>
+    private void Backward(float delta, float d)
+    {
+        if (IsComplete)
+        {
+            IsComplete = false;
+            if (_loopTime >= d && _loop > 0 && Loops >= 0 && _loop >= Loops) _loop = Loops - 1;
+        }
+        for (var guard = 0; guard < MaxLoopsPerStep; guard++)
+        {
+            var from = _loopTime;
+            if (delta <= from)
+            {
+                _loopTime -= delta;
+                RenderLoop(from, _loopTime, includeFrom: false);
+                return;
+            }
+            delta -= from;
+            _loopTime = 0f;
+            RenderLoop(from, 0f, includeFrom: false);
+            if (_loop == 0) return;
+            _loop--;
+            _loopTime = d;
+            if (LoopType == LoopType.Restart) RenderLoop(d, d, includeFrom: true);
+        }
+    }
+
+    private void Finish()
+    {
+        IsComplete = true;
+        Invoke(_onComplete, "on-complete");
+        if (AutoKill && !IsNested && !IsKilled)
+        {
+            IsKilled = true;
+            _playing = false;
+            Invoke(_onKill, "on-kill");
+        }
+    }
+
+    private void RenderLoop(float from, float to, bool includeFrom)
+    {
+        var d = Duration;
+        if (LoopType == LoopType.Yoyo && (_loop & 1) == 1) Render(d - from, d - to, includeFrom);
+        else Render(from, to, includeFrom);
+    }
+
+    /// <summary>Eased progress (0 to 1, may leave it for springy eases) at a time within one loop.</summary>
+    private protected float EasedProgress(float time)
+    {
+        var d = Duration;
+        if (d <= 0f) return 1f;
+        return Easing.Evaluate(Ease, Math.Clamp(time / d, 0f, 1f), Amplitude, Period, EaseCurve);
+    }
+
+    /// <summary>Shows the state at <paramref name="to"/> of one loop, having come from <paramref name="from"/>.</summary>
+    private protected abstract void Render(float from, float to, bool includeFrom);
+
+    /// <summary>Puts what the tween moves back to how it was when it started.</summary>
+    private protected abstract void ResetContent();
+
+    /// <summary>Makes the tween fresh for a loop or rewind of the sequence holding it.</summary>
+    internal void ResetNested()
+    {
+        if (!_started) return;
+        ResetContent();
+        _started = false;
+        _loop = 0;
+        _loopTime = 0f;
+        IsComplete = false;
+    }
+
+    /// <summary>A throwing callback is logged; the tween and the rest of the frame go on.</summary>
+    private protected static void Invoke(Action? action, string what)
+    {
+        if (action is null) return;
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Tween {what} callback");
+        }
     }
 }

@@ -37,6 +37,7 @@ public sealed class Engine : IDisposable
         Input = new InputSystem(this);
         Preferences = new PreferenceStore(paths.PersistentDataPath);
         Gui = new ImmediateGui(this);
+        Tweens = new TweenSystem(this);
         Loop = new FrameLoop(this);
         PhysicsWorld = options.Physics?.CreateWorld(this);
         if (options.RandomSeed is { } seed) EngineRandom.InitState(seed);
@@ -72,6 +73,12 @@ public sealed class Engine : IDisposable
     /// <summary>Measures text for UI layout; the desktop back end replaces the estimate with its font's metrics.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
 
+    /// <summary>The distance-banded culling groups, worked out at the start of each frame's update phase.</summary>
+    public CullingSystem Culling { get; } = new();
+
+    /// <summary>The running tweens and sequences, moved once a frame after the updates.</summary>
+    public TweenSystem Tweens { get; }
+
     /// <summary>The immediate-mode GUI state (skin, pressed control).</summary>
     public ImmediateGui Gui { get; }
 
@@ -90,7 +97,8 @@ public sealed class Engine : IDisposable
 
     public IRenderBackend? RenderBackend { get; set; }
 
-    public IAudioBackend? Audio { get; set; }
+    /// <summary>The mixer and its output; silent until a host gives it a sound device.</summary>
+    public AudioSystem Audio { get; } = new();
 
     /// <summary>The physics world made by <see cref="EngineOptions.Physics"/>; without one, physics queries hit nothing.</summary>
     public IPhysicsWorld? PhysicsWorld { get; }
@@ -125,6 +133,7 @@ public sealed class Engine : IDisposable
         s_current = this;
         Time.BeginFrame(realDeltaSeconds);
         Loop.Run();
+        Audio.EndFrame(realDeltaSeconds);
     }
 
     /// <summary>Every live component of a type, in creation order.</summary>
@@ -203,7 +212,19 @@ public sealed class Engine : IDisposable
     {
         if (_cameras.Contains(camera)) return;
         _cameras.Add(camera);
-        _cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        SortCameras();
+    }
+
+    /// <summary>By depth; a stable sort, so cameras of equal depth keep the order they were enabled in.</summary>
+    internal void SortCameras()
+    {
+        for (var i = 1; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            var j = i - 1;
+            for (; j >= 0 && _cameras[j].Depth > camera.Depth; j--) _cameras[j + 1] = _cameras[j];
+            _cameras[j + 1] = camera;
+        }
     }
 
     internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
@@ -221,6 +242,7 @@ public sealed class Engine : IDisposable
     {
         Contacts.Clear();
         PhysicsWorld?.Dispose();
+        Audio.Dispose();
         if (s_current == this) s_current = null;
     }
 }

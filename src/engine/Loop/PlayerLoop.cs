@@ -48,11 +48,13 @@ public sealed class FrameLoop
             new PlayerLoopSystem(typeof(Phases.PreUpdate), children: new[]
             {
                 new PlayerLoopSystem(typeof(EngineSteps.InterpolatePhysics), e.InterpolatePhysics),
+                new PlayerLoopSystem(typeof(EngineSteps.UpdateCullingGroups), e.Culling.Step),
             }),
             new PlayerLoopSystem(typeof(Phases.Update), children: new[]
             {
                 new PlayerLoopSystem(typeof(EngineSteps.RunUpdates), e.Lifecycle.RunUpdate),
                 new PlayerLoopSystem(typeof(EngineSteps.ResumeRoutines), () => e.Routines.Resume(RoutineWake.Frame)),
+                new PlayerLoopSystem(typeof(EngineSteps.UpdateTweens), e.Tweens.Step),
             }),
             new PlayerLoopSystem(typeof(Phases.PreLateUpdate), children: new[]
             {

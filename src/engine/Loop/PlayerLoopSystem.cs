@@ -45,8 +45,10 @@ public static class EngineSteps
     public sealed class PhysicsStep { }
     public sealed class ResumeFixedRoutines { }
     public sealed class InterpolatePhysics { }
+    public sealed class UpdateCullingGroups { }
     public sealed class RunUpdates { }
     public sealed class ResumeRoutines { }
+    public sealed class UpdateTweens { }
     public sealed class RunLateUpdates { }
     public sealed class UpdateCanvases { }
     public sealed class Render { }

@@ -149,11 +149,12 @@ public static class Layers
         s_names[layer] = name;
     }
 
-    /// <summary>The layer number of a name, or -1.</summary>
-    public static int NameToLayer(string name) => Array.IndexOf(s_names, name);
+    /// <summary>The layer number of a name, or -1 (also for no name: unnamed layers are not found by name).</summary>
+    public static int NameToLayer(string? name) => string.IsNullOrEmpty(name) ? -1 : Array.IndexOf(s_names, name);
 
     public static string LayerToName(int layer) => (uint)layer <= 31 ? s_names[layer] ?? string.Empty : string.Empty;
 
+    /// <summary>The mask of the named layers; names of no layer add nothing.</summary>
     public static int GetMask(params string[] names)
     {
         var mask = 0;

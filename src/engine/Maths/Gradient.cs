@@ -1,37 +1,115 @@
 namespace Tovel.Engine;
 
-/// <summary>A colour gradient: colour keys by time from 0 to 1, blended linearly between neighbours.</summary>
+/// <summary>A colour (its alpha is not used) at a time from 0 to 1 of a <see cref="Gradient"/>.</summary>
+public struct GradientColorKey
+{
+    public Color Color;
+    public float Time;
+
+    public GradientColorKey(Color color, float time)
+    {
+        Color = color;
+        Time = time;
+    }
+}
+
+/// <summary>An opacity at a time from 0 to 1 of a <see cref="Gradient"/>.</summary>
+public struct GradientAlphaKey
+{
+    public float Alpha;
+    public float Time;
+
+    public GradientAlphaKey(float alpha, float time)
+    {
+        Alpha = alpha;
+        Time = time;
+    }
+}
+
+/// <summary>
+/// A colour gradient: colour keys and alpha keys, each by time from 0 to 1, read separately and blended between
+/// neighbours. Times outside the keys take the first or last key. Without colour keys the colour is white; without
+/// alpha keys the alpha is 1. Settable from data through <see cref="ColorKeys"/> and <see cref="AlphaKeys"/>.
+/// </summary>
 public sealed class Gradient
 {
-    private readonly List<(float Time, Color Color)> _keys = new();
+    private GradientColorKey[] _colorKeys = Array.Empty<GradientColorKey>();
+    private GradientAlphaKey[] _alphaKeys = Array.Empty<GradientAlphaKey>();
 
     public Gradient()
     {
     }
 
+    /// <summary>A gradient of whole colours: each colour's alpha becomes an alpha key at the same time.</summary>
     public Gradient(params (float Time, Color Color)[] keys) => SetKeys(keys);
 
-    public IReadOnlyList<(float Time, Color Color)> Keys => _keys;
+    /// <summary>A copy of the colour keys in time order; setting sorts them.</summary>
+    public GradientColorKey[] ColorKeys
+    {
+        get => (GradientColorKey[])_colorKeys.Clone();
+        set => _colorKeys = Sorted(value, static k => k.Time);
+    }
+
+    /// <summary>A copy of the alpha keys in time order; setting sorts them.</summary>
+    public GradientAlphaKey[] AlphaKeys
+    {
+        get => (GradientAlphaKey[])_alphaKeys.Clone();
+        set => _alphaKeys = Sorted(value, static k => k.Time);
+    }
+
+    /// <summary>The whole colours at the colour keys' times, in time order.</summary>
+    public IReadOnlyList<(float Time, Color Color)> Keys => _colorKeys.Select(k => (k.Time, Evaluate(k.Time))).ToArray();
+
+    public void SetKeys(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
+    {
+        ColorKeys = colorKeys;
+        AlphaKeys = alphaKeys;
+    }
 
     public void SetKeys(IEnumerable<(float Time, Color Color)> keys)
     {
         ArgumentNullException.ThrowIfNull(keys);
-        _keys.Clear();
-        _keys.AddRange(keys.OrderBy(k => k.Time));
+        var list = keys.ToArray();
+        ColorKeys = list.Select(k => new GradientColorKey(k.Color, k.Time)).ToArray();
+        AlphaKeys = list.Select(k => new GradientAlphaKey(k.Color.A, k.Time)).ToArray();
     }
 
-    /// <summary>The colour at <paramref name="time"/> (clamped to the first and last key); white without keys.</summary>
+    /// <summary>The colour at <paramref name="time"/>: red, green and blue from the colour keys, alpha from the alpha keys.</summary>
     public Color Evaluate(float time)
     {
-        if (_keys.Count == 0) return Color.White;
-        if (time <= _keys[0].Time) return _keys[0].Color;
-        for (var i = 1; i < _keys.Count; i++)
+        var rgb = Color.White;
+        if (_colorKeys.Length > 0)
         {
-            var (t1, c1) = _keys[i];
-            if (time > t1) continue;
-            var (t0, c0) = _keys[i - 1];
-            return t1 <= t0 ? c1 : Color.Lerp(c0, c1, (time - t0) / (t1 - t0));
+            var (i, t) = Locate(_colorKeys, static k => k.Time, time);
+            rgb = t <= 0f ? _colorKeys[i].Color : Color.Lerp(_colorKeys[i].Color, _colorKeys[i + 1].Color, t);
         }
-        return _keys[^1].Color;
+        var alpha = 1f;
+        if (_alphaKeys.Length > 0)
+        {
+            var (i, t) = Locate(_alphaKeys, static k => k.Time, time);
+            alpha = t <= 0f ? _alphaKeys[i].Alpha : _alphaKeys[i].Alpha + (_alphaKeys[i + 1].Alpha - _alphaKeys[i].Alpha) * t;
+        }
+        return new Color(rgb.R, rgb.G, rgb.B, alpha);
+    }
+
+    /// <summary>The key at or before <paramref name="time"/> and how far towards the next one it is (0 when it holds).</summary>
+    private static (int Index, float T) Locate<TKey>(TKey[] keys, Func<TKey, float> timeOf, float time)
+    {
+        if (float.IsNaN(time) || time <= timeOf(keys[0])) return (0, 0f);
+        for (var i = 1; i < keys.Length; i++)
+        {
+            var t1 = timeOf(keys[i]);
+            if (time > t1) continue;
+            if (time == t1) return (i, 0f);
+            var t0 = timeOf(keys[i - 1]);
+            return t1 <= t0 ? (i, 0f) : (i - 1, (time - t0) / (t1 - t0));
+        }
+        return (keys.Length - 1, 0f);
+    }
+
+    private static TKey[] Sorted<TKey>(TKey[] keys, Func<TKey, float> timeOf)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        return keys.OrderBy(timeOf).ToArray();
     }
 }

@@ -32,8 +32,19 @@ public sealed class Camera : Component
 
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
 
-    /// <summary>Cameras draw in increasing depth order.</summary>
-    public float Depth { get; set; }
+    private float _depth;
+
+    /// <summary>Cameras draw in increasing depth order; cameras of equal depth in the order they were enabled.</summary>
+    public float Depth
+    {
+        get => _depth;
+        set
+        {
+            if (_depth == value) return;
+            _depth = value;
+            if (IsAttached && !IsDestroyed) Owner.Engine.SortCameras();
+        }
+    }
 
     public int CullingMask { get; set; } = Layers.AllLayers;
 
@@ -58,21 +69,34 @@ public sealed class Camera : Component
         get
         {
             var all = Engine.Current.Cameras;
-            return all.FirstOrDefault(c => c.Owner.Tag == "MainCamera") ?? all.FirstOrDefault();
+            foreach (var camera in all)
+            {
+                if (camera.Owner.Tag == "MainCamera") return camera;
+            }
+            return all.Count > 0 ? all[0] : null;
         }
     }
 
     /// <summary>Every enabled camera, in depth order.</summary>
     public static IReadOnlyList<Camera> AllCameras => Engine.Current.Cameras;
 
+    /// <summary>The part of the screen (or target texture) drawn into, in pixels; setting it sets <see cref="Rect"/>.</summary>
     public Rect PixelRect
     {
         get
         {
-            var (width, height) = TargetTexture is { } target ? (target.Width, target.Height) : (Owner.Engine.Screen.Width, Owner.Engine.Screen.Height);
+            var (width, height) = TargetSize;
             return new Rect(Rect.X * width, Rect.Y * height, Rect.Width * width, Rect.Height * height);
         }
+        set
+        {
+            var (width, height) = TargetSize;
+            Rect = new Rect(value.X / width, value.Y / height, value.Width / width, value.Height / height);
+        }
     }
+
+    private (int Width, int Height) TargetSize =>
+        TargetTexture is { } target ? (Math.Max(1, target.Width), Math.Max(1, target.Height)) : (Owner.Engine.Screen.Width, Owner.Engine.Screen.Height);
 
     public int PixelWidth => (int)PixelRect.Width;
 
@@ -122,12 +146,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>Pixel position (x, y) and distance in front of the camera (z).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var v = WorldToViewportPoint(world);
-        var r = PixelRect;
-        return new Vector3(r.X + v.X * r.Width, r.Y + v.Y * r.Height, v.Z);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world) => ViewportToScreenPoint(WorldToViewportPoint(world));
 
     /// <summary>Position in the camera's view as fractions (0..1 across, bottom to top) and distance in front (z).</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
@@ -151,6 +170,13 @@ public sealed class Camera : Component
         var vx = r.Width > 0 ? (screen.X - r.X) / r.Width : 0.5f;
         var vy = r.Height > 0 ? (screen.Y - r.Y) / r.Height : 0.5f;
         return ViewportToWorldPoint(new Vector3(vx, vy, screen.Z));
+    }
+
+    /// <summary>Pixel position of a viewport position; z (distance in front) passes through.</summary>
+    public Vector3 ViewportToScreenPoint(Vector3 viewport)
+    {
+        var r = PixelRect;
+        return new Vector3(r.X + viewport.X * r.Width, r.Y + viewport.Y * r.Height, viewport.Z);
     }
 
     public Vector3 ScreenToViewportPoint(Vector3 screen)

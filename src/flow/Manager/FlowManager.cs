@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Xml;
 using Tovel.Engine;
 using Tovel.Patterns;
-using Tovel.Platforms;
 using EngineScene = Tovel.Engine.Scene;
 
 namespace Tovel.Flow;
@@ -42,7 +41,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     private OnViewDisplayed? _launchCallback;
     private string? _launchAction;
     private IDictionary<string, object?>? _launchActionParameters;
-    private IButton? _backButton;
+    private IBackButton? _backButton;
     private IConfirmationDialog? _appQuitConfirmationDialog;
     private CloudSyncListener? _cloudSyncListener;
     private ScreenOrientation? _lastOrientation;
@@ -95,7 +94,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
 
     public Template? OverlayTemplate { get; set; }
 
-    public IButton? BackButton
+    public IBackButton? BackButton
     {
         get => _backButton;
         set => SetBackButton(value);
@@ -212,7 +211,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     public bool IsViewOnTheStack(string viewKey) => _viewStack.IndexOf(viewKey) >= 0;
 
     /// <summary>Listens to the press of this button instead of the previous one.</summary>
-    public void SetBackButton(IButton? button)
+    public void SetBackButton(IBackButton? button)
     {
         if (_backButton is not null) _backButton.Pressed -= OnBackButtonPressed;
         _backButton = button;

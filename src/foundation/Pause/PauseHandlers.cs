@@ -33,12 +33,11 @@ public static class AnimationPauseHandler
 }
 
 /// <summary>
-/// Pauses tweens with the global pause. Only the tweens that were playing when the pause began are played again, so a
-/// tween its owner paused on purpose stays paused.
+/// Holds the running engine's tweens still through the global pause. Each tween keeps its own playing state, so one its
+/// owner paused on purpose stays paused after the resume.
 /// </summary>
 public static class TweenPauseHandler
 {
-    private static readonly List<Tween> s_paused = new();
     private static bool s_installed;
 
     /// <summary>Subscribes to the pause manager once, at start-up.</summary>
@@ -46,17 +45,11 @@ public static class TweenPauseHandler
 
     private static void OnPaused()
     {
-        s_paused.Clear();
-        foreach (var tween in Tweens.Running)
-        {
-            if (tween.IsPlaying) s_paused.Add(tween);
-        }
-        foreach (var tween in s_paused) tween.Pause();
+        if (Engine.Engine.HasCurrent) Engine.Engine.Current.Tweens.Paused = true;
     }
 
     private static void OnResumed()
     {
-        foreach (var tween in s_paused) tween.Play();
-        s_paused.Clear();
+        if (Engine.Engine.HasCurrent) Engine.Engine.Current.Tweens.Paused = false;
     }
 }

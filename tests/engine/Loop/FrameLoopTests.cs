@@ -25,7 +25,7 @@ public sealed class FrameLoopTests : EngineTest
                 typeof(Phases.Update), typeof(Phases.PreLateUpdate), typeof(Phases.PostLateUpdate) },
             root.SubSystemList!.Select(p => p.Type));
         var update = root.SubSystemList!.Single(p => p.Type == typeof(Phases.Update));
-        Assert.Equal(new[] { typeof(EngineSteps.RunUpdates), typeof(EngineSteps.ResumeRoutines) }, update.SubSystemList!.Select(s => s.Type));
+        Assert.Equal(new[] { typeof(EngineSteps.RunUpdates), typeof(EngineSteps.ResumeRoutines), typeof(EngineSteps.UpdateTweens) }, update.SubSystemList!.Select(s => s.Type));
         Assert.All(update.SubSystemList!, s => Assert.NotNull(s.UpdateDelegate));
     }
 

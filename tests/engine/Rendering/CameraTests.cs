@@ -70,4 +70,75 @@ public sealed class CameraTests : EngineTest
         main.Enabled = false;
         Assert.Same(plain, Camera.Main);
     }
+
+    public static TheoryData<bool, Rect> Viewports => new()
+    {
+        { true, new Rect(0f, 0f, 1f, 1f) },
+        { true, new Rect(0.25f, 0.1f, 0.5f, 0.6f) },
+        { false, new Rect(0f, 0f, 1f, 1f) },
+        { false, new Rect(0.5f, 0.5f, 0.5f, 0.25f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Viewports))]
+    public void EveryConversionRoundTripsInAnyViewport(bool orthographic, Rect viewport)
+    {
+        var camera = MakeCamera(orthographic, new Vector3(-2, 1, -6), new Vector3(-15, 30, 5));
+        camera.Rect = viewport;
+        var pixels = camera.PixelRect;
+        Near.Equal(new Vector2(viewport.X * Engine.Screen.Width, viewport.Y * Engine.Screen.Height), pixels.Min, 1e-3f);
+
+        var screen = new Vector3(pixels.X + 0.3f * pixels.Width, pixels.Y + 0.8f * pixels.Height, 7f);
+        var view = camera.ScreenToViewportPoint(screen);
+        Near.Equal(new Vector3(0.3f, 0.8f, 7f), view, 1e-4f);
+        Near.Equal(screen, camera.ViewportToScreenPoint(view), 1e-3f);
+
+        var world = camera.ScreenToWorldPoint(screen);
+        Near.Equal(world, camera.ViewportToWorldPoint(view), 1e-4f);
+        Near.Equal(screen, camera.WorldToScreenPoint(world), 1e-2f);
+        Near.Equal(view, camera.WorldToViewportPoint(world), 1e-4f);
+        // The point is 7 in front of the camera, measured along its forward axis.
+        Near.Equal(7f, Vector3.Dot(world - camera.Transform.Position, camera.Transform.Forward), 1e-3f);
+
+        // Both rays through the point pass through it, and (for perspective) start on the near plane.
+        foreach (var ray in new[] { camera.ScreenPointToRay(new Vector2(screen.X, screen.Y)), camera.ViewportPointToRay(new Vector2(view.X, view.Y)) })
+        {
+            var along = Vector3.Dot(world - ray.Origin, ray.Direction);
+            Near.Equal(world, ray.GetPoint(along), 1e-3f);
+            Near.Equal(camera.NearClipPlane, Vector3.Dot(ray.Origin - camera.Transform.Position, camera.Transform.Forward), 1e-3f);
+        }
+    }
+
+    [Fact]
+    public void AnOrthographicRayRunsAlongForwardFromAnyPoint()
+    {
+        var camera = MakeCamera(orthographic: true, Vector3.Zero, new Vector3(0, 45, 0));
+        Near.Equal(camera.Transform.Forward, camera.ViewportPointToRay(new Vector2(0.1f, 0.9f)).Direction);
+    }
+
+    [Fact]
+    public void ATargetTextureSetsThePixelRectAndThePixelRectSetsTheViewport()
+    {
+        var camera = MakeCamera(orthographic: true, Vector3.Zero, Vector3.Zero);
+        camera.TargetTexture = new RenderTexture(200, 100, 0);
+        camera.Rect = new Rect(0.5f, 0f, 0.5f, 1f);
+        Assert.Equal(new Rect(100f, 0f, 100f, 100f), camera.PixelRect);
+        Assert.Equal(1f, camera.Aspect);
+        camera.PixelRect = new Rect(0f, 50f, 50f, 50f);
+        Assert.Equal(new Rect(0f, 0.5f, 0.25f, 0.5f), camera.Rect);
+    }
+
+    [Fact]
+    public void AllCamerasAreInDepthOrderEvenWhenADepthChangesLater()
+    {
+        var first = new SceneObject("first").AddComponent<Camera>();
+        var second = new SceneObject("second").AddComponent<Camera>();
+        var third = new SceneObject("third").AddComponent<Camera>();
+        Assert.Equal(new[] { first, second, third }, Camera.AllCameras);
+        first.Depth = 5f;
+        third.Depth = -1f;
+        Assert.Equal(new[] { third, second, first }, Camera.AllCameras);
+        second.Enabled = false;
+        Assert.Equal(new[] { third, first }, Camera.AllCameras);
+    }
 }

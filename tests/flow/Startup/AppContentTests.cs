@@ -28,11 +28,25 @@ public sealed class AppContentTests : IDisposable
     {
         FoundationTypes.Register();
         FlowTypes.Register();
+        Tovel.Platforms.PlatformsTypes.Register();
         FlowDefinitionSettings.Reset();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = _content });
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        // The app's start-up registers the platform's services; later tests start without them.
+        if (Services.CoreServices.Get<Tovel.Platforms.IHardwareService>() is IDisposable hardware) hardware.Dispose();
+        foreach (var type in new[]
+        {
+            typeof(IBackButton), typeof(IPermissionPrompt), typeof(Tovel.Platforms.IHardwareService), typeof(Tovel.Platforms.IPlatformService),
+            typeof(Tovel.Platforms.IPermissionsService), typeof(Tovel.Platforms.IAuthenticationService), typeof(Services.IInternalDeviceFlag),
+        })
+        {
+            Services.CoreServices.Remove(type, false);
+        }
+    }
 
     [Fact]
     public void The_document_defines_every_shared_action_and_a_stage_action_per_location()

@@ -82,14 +82,21 @@ public sealed class PauseTests : PauseTest
     [Fact]
     public void Tween_paused_on_purpose_stays_paused_after_the_global_resume()
     {
-        var onPurpose = Tweens.To(10f, null);
+        var held = 0f;
+        var moved = 0f;
+        var onPurpose = Tweens.To(() => held, v => held = v, 1f, 10f);
         onPurpose.Pause();
-        var playing = Tweens.To(10f, null);
+        var playing = Tweens.To(() => moved, v => moved = v, 1f, 10f);
         PauseManager.Instance.Pause();
+        Host.Step(5);
         Assert.False(playing.IsPlaying);
+        Assert.Equal(0f, moved);
         PauseManager.Instance.Resume();
+        Host.Step(5);
         Assert.True(playing.IsPlaying);
+        Assert.True(moved > 0f);
         Assert.False(onPurpose.IsPlaying);
+        Assert.Equal(0f, held);
     }
 
     [Fact]
