@@ -1,7 +1,7 @@
 using System.Collections;
 using Tovel.Engine;
+using Tovel.Localization;
 using Tovel.Pause;
-using Tovel.Platforms;
 using Tovel.Services;
 
 namespace Tovel.Audio;
@@ -376,18 +376,11 @@ public sealed partial class AudioManager : Component
         return null;
     }
 
-    /// <summary>
-    /// The current locale's id, then its fallbacks. Until the localization module gives full chains, a locale with a
-    /// region or script falls back to its bare language ("fr-CA", then "fr").
-    /// </summary>
+    /// <summary>The current locale's id, then the ids of its fallback chain.</summary>
     public static List<string> GetFallbackLocaleIdentifiers()
     {
-        var ids = new List<string>();
-        if (CoreServices.Get<ILocalizationService>()?.Locale is not { } locale || string.IsNullOrEmpty(locale.ID)) return ids;
-        ids.Add(locale.ID);
-        var dash = locale.ID.IndexOf('-', StringComparison.Ordinal);
-        if (dash > 0) ids.Add(locale.ID[..dash]);
-        return ids;
+        if (CoreServices.Get<ILocalizationService>() is not { Locale: { } locale } service || string.IsNullOrEmpty(locale.ID)) return [];
+        return service.GetFallbacks(locale).Select(l => l.ID).ToList();
     }
 
     /// <summary>A new fade-in routine over the parameters, not yet started.</summary>

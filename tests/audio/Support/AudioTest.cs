@@ -1,6 +1,6 @@
+using Tovel.Localization;
 using Tovel.Engine;
 using Tovel.Pause;
-using Tovel.Platforms;
 using Tovel.Services;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
@@ -41,7 +41,7 @@ public abstract class AudioTest : IDisposable
         AudioClip.Create(name, Enumerable.Repeat(value, (int)(seconds * rate)).ToArray(), 1, rate);
 
     protected static void SetLocale(string? id) =>
-        CoreServices.Set<ILocalizationService>(id is null ? null : new FixedLocale(new Locale(id, null)));
+        CoreServices.Set<ILocalizationService>(id is null ? null : new FixedLocalization(id));
 
     /// <summary>Runs first when the test ends, for a test's own clean-up.</summary>
     protected virtual void OnDispose() { }
@@ -56,10 +56,4 @@ public abstract class AudioTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private sealed class FixedLocale(Locale locale) : ILocalizationService
-    {
-        public Locale? Locale => locale;
-
-        public Locale? SystemLocale => locale;
-    }
 }

@@ -183,10 +183,10 @@ public sealed class VoicePackTests : IDisposable
         try
         {
             AssetBundleVoiceover.Settings = settings;
-            Tovel.Services.CoreServices.Set<Tovel.Platforms.ILocalizationService>(new FixedLocale("fr"));
+            Tovel.Services.CoreServices.Set<Tovel.Localization.ILocalizationService>(new FixedLocalization("fr"));
             Assert.Null(AssetBundleVoiceover.GetAssetBundlePath(settings));
 
-            Tovel.Services.CoreServices.Set<Tovel.Platforms.ILocalizationService>(new FixedLocale("en"));
+            Tovel.Services.CoreServices.Set<Tovel.Localization.ILocalizationService>(new FixedLocalization("en"));
             Assert.Equal("Bundles/Desktop/voiceovers.en.pack", AssetBundleVoiceover.GetAssetBundlePath(settings));
             var line = DataAsset.CreateInstance<AssetBundleVoiceover>();
             line.Name = "Hello";
@@ -198,7 +198,7 @@ public sealed class VoicePackTests : IDisposable
         finally
         {
             AssetBundleVoiceover.Settings = null;
-            Tovel.Services.CoreServices.Set<Tovel.Platforms.ILocalizationService>(null);
+            Tovel.Services.CoreServices.Set<Tovel.Localization.ILocalizationService>(null);
         }
     }
 
@@ -207,10 +207,4 @@ public sealed class VoicePackTests : IDisposable
         if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
     }
 
-    private sealed class FixedLocale(string id) : Tovel.Platforms.ILocalizationService
-    {
-        public Tovel.Platforms.Locale? Locale => new(id, null);
-
-        public Tovel.Platforms.Locale? SystemLocale => Locale;
-    }
 }

@@ -89,6 +89,8 @@ public sealed class ValidatedTimeTests : LocalizationTest
     [Fact]
     public void UseIsCountedOncePerIntervalEvenWhenAFrameSkipsItsEnd()
     {
+        // No answer may reset the count while it is watched.
+        _server.Reply = ServerReply.Silent;
         Network.Change(0);
         _ = ValidatedTime.Instance;
         Host.Step();
