@@ -87,7 +87,11 @@ public sealed partial class PlacementComponent : Component, IPropComponent, IDis
 
     public float TweenRemainingTime => IsEasing ? _moveSequence!.Duration - _moveSequence.Elapsed : float.MaxValue;
 
-    public bool IsGravityEnabled => _physicsComponent is { PhysicsEnabled: true, Rigidbody.UseGravity: true };
+    /// <summary>
+    /// The prop's physics is on. The body's own gravity flag cannot count here: eased placement switches it off at
+    /// load so that the moves, not the body, bring the prop down, and reading it would stop every grounding for good.
+    /// </summary>
+    public bool IsGravityEnabled => _physicsComponent is { PhysicsEnabled: true };
 
     public int MinimumRequiredPriority => _minimumRequiredPriority;
 
