@@ -95,6 +95,10 @@ public class TargetRaycastHandler : RaycastHandler
         return true;
     }
 
+    /// <summary>The screen point and depth the next ray goes through; none without a camera or target.</summary>
+    internal (float X, float Y, float Depth)? AimPoint() =>
+        ResolveCamera() is { } camera && Target is { IsDestroyed: false } target ? ScreenPoint(camera, target) : null;
+
     protected Camera? ResolveCamera()
     {
         var camera = Camera;
