@@ -208,10 +208,16 @@ public sealed partial class PlacementComponent : Component, IPropComponent, IDis
         MoveToGroundPosition(p, Root.Position, false);
     }
 
+    /// <summary>
+    /// Glides the prop from where it was dropped down onto the surface under the valid spot. When no grounding move
+    /// can run (physics off, held by a slot) the prop is left at the valid spot: going back to the origin then would
+    /// throw away the free spot just found and leave the prop where it overlapped.
+    /// </summary>
     private void MoveToGroundPosition(Vector3 origin, Vector3 valid, bool snapToTarget)
     {
-        if (!_useEasedPlacement)
+        if (!_useEasedPlacement || !CanGround)
         {
+            if (_useEasedPlacement) Root.Position = valid;
             UpdateScale();
             return;
         }

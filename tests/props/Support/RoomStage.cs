@@ -56,7 +56,7 @@ public class RoomStage : PropStage
                 {
                     RaycastPassDragTypes = { RaycastPassDragType.OnSimulateDragEnded },
                     Handlers = new RaycastHandler?[] { new DirectionRaycastHandler { OriginAnchor = centre.Transform, RaycastLayerMask = Surfaces } },
-                    Solvers = new RaycastSolver?[] { new SurfaceSolver(1 << TableLayer, 1), new PreSolver(1 << FloorLayer) },
+                    Solvers = new RaycastSolver?[] { new SurfaceSolver(1 << TableLayer, 1) { IgnoreTriggers = false }, new PreSolver(1 << FloorLayer) },
                 });
                 return raycast;
             },
@@ -83,7 +83,7 @@ public class RoomStage : PropStage
         {
             new TargetRaycastHandler { Camera = Camera, Target = root.Transform, TouchProvider = raycast, UseHoldOffset = true, RaycastLayerMask = Surfaces | (1 << WallLayer) },
         },
-        Solvers = new RaycastSolver?[] { new SurfaceSolver(1 << TableLayer, 1), new PreSolver(1 << FloorLayer), new ConfinementSolver(1 << WallLayer) },
+        Solvers = new RaycastSolver?[] { new SurfaceSolver(1 << TableLayer, 1) { IgnoreTriggers = false }, new PreSolver(1 << FloorLayer), new ConfinementSolver(1 << WallLayer) },
     };
 
     public override void Dispose()

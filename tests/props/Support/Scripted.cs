@@ -32,6 +32,9 @@ public sealed class ScriptedSolver : RaycastSolver
 
     public bool AcceptResult { get; set; } = true;
 
+    /// <summary>When set, decides both the drop and the probe answers from where the root stands.</summary>
+    public Func<SceneObject, bool>? AcceptsWhen { get; set; }
+
     public int Tests { get; private set; }
 
     public int Raycasts { get; private set; }
@@ -59,13 +62,13 @@ public sealed class ScriptedSolver : RaycastSolver
     public override bool AcceptRaycast(SceneObject root, IReadOnlyList<Collider> colliders, IReadOnlyList<Collider> ignoredColliders)
     {
         Accepts++;
-        return AcceptResult;
+        return AcceptsWhen?.Invoke(root) ?? AcceptResult;
     }
 
     public override bool WouldAccept(SceneObject root, IReadOnlyList<Collider> colliders, IReadOnlyList<Collider> ignoredColliders)
     {
         WouldAccepts++;
-        return AcceptResult;
+        return AcceptsWhen?.Invoke(root) ?? AcceptResult;
     }
 
     public override void OnRaycastEnter(SceneObject root) => Enters++;
