@@ -86,6 +86,8 @@ public sealed class VisualComponent : Component, IPropComponent, IDisposable, IA
             _raycastComponent.Placed += TryShowShadow;
         }
         _groundCheckComponent = CollectionHandler?.GetCachedComponent<GroundCheckComponent>();
+        // A record loaded again must not mirror the art a second time: turn back to the authored side first.
+        if (_direction != Direction.None && _direction != _initialDirection) SetDirection(_initialDirection);
         _direction = _previousDirection = _initialDirection;
         var facing = _randomDirectionOnLoaded
             ? (EngineRandom.Value < 0.5f ? Direction.Right : Direction.Left)
