@@ -4,6 +4,7 @@ using Tovel.Engine;
 namespace Tovel.Props;
 
 /// <summary>One ray from a point along a fixed direction; hits on the anchor's own family are cleared.</summary>
+[DataName("DirectionRaycastHandler")]
 public sealed class DirectionRaycastHandler : RaycastHandler
 {
     public Vector3? Origin { get; set; }

@@ -5,6 +5,7 @@ using Tovel.Tagging;
 namespace Tovel.Props;
 
 /// <summary>A box of the target's extent swept from the camera towards it; contacts well in front of the target can be dropped.</summary>
+[DataName("TargetBoxcastHandler")]
 public sealed class TargetBoxcastHandler : RaycastHandler
 {
     private const int BufferSize = 20;

@@ -8,12 +8,14 @@ namespace Tovel.Props;
 /// One ray from a camera through the finger, or through the prop when there is no finger. With the hold offset the
 /// prop keeps its first offset from the finger, and the point is kept on screen so the prop never leaves it.
 /// </summary>
+[DataName("TargetRaycastHandler")]
 public class TargetRaycastHandler : RaycastHandler
 {
     private static readonly RaycastTags s_overrideBehaviourPanelTag = RaycastTags.OverrideTargetRaycastBehaviourPanel;
 
     private readonly TaggedSceneObjectLocator _panelLocator = new();
     private List<OverrideTargetRaycastBehaviourPanel>? _overriderBehaviourPanels;
+    private ITouchProvider? _touchProvider;
 
     public Tag? CameraTag { get; set; }
 
@@ -23,7 +25,15 @@ public class TargetRaycastHandler : RaycastHandler
 
     public bool UseTouchProvidePosition { get; set; } = true;
 
-    public ITouchProvider? TouchProvider { get; set; }
+    /// <summary>The finger's provider; taken from <see cref="TouchProviderComponent"/> at first use when not set.</summary>
+    public ITouchProvider? TouchProvider
+    {
+        get => _touchProvider ??= TouchProviderComponent as ITouchProvider;
+        set => _touchProvider = value;
+    }
+
+    /// <summary>The prop's component that provides the finger, as a data file names it.</summary>
+    public Component? TouchProviderComponent { get; set; }
 
     public bool UseHoldOffset { get; set; }
 
@@ -73,7 +83,8 @@ public class TargetRaycastHandler : RaycastHandler
     {
         Camera = null;
         Target = null;
-        TouchProvider = null;
+        _touchProvider = null;
+        TouchProviderComponent = null;
         base.Dispose();
     }
 
@@ -138,6 +149,7 @@ public class TargetRaycastHandler : RaycastHandler
 /// The target source for the character tray's camera: the depth is the camera's own z; with the hold offset the point
 /// is always moved by it and kept on screen only when a collider is set; the upper bound always applies.
 /// </summary>
+[DataName("TrayTargetRaycastHandler")]
 public sealed class TrayTargetRaycastHandler : TargetRaycastHandler
 {
     protected override (float X, float Y, float Depth) ScreenPoint(Camera camera, Transform target)

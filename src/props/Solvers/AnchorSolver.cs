@@ -4,6 +4,7 @@ using Tovel.Engine;
 namespace Tovel.Props;
 
 /// <summary>Puts the dragged prop into a slot of the prop under it: the slot is chosen while dragging and used at the drop.</summary>
+[DataName("AnchorSolver")]
 public sealed class AnchorSolver : RaycastSolver
 {
     private IAnchorReceiver? _raycastedAnchor;

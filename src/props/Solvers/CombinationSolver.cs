@@ -7,6 +7,7 @@ namespace Tovel.Props;
 /// Combines the dragged prop with the prop under it. The compatibility test itself keeps the hover up to date: the
 /// previous target is told the prop left before a new target is told it came over.
 /// </summary>
+[DataName("CombinationSolver")]
 public sealed class CombinationSolver : RaycastSolver
 {
     private ICombinable? _validCombinable;

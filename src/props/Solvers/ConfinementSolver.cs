@@ -9,6 +9,7 @@ namespace Tovel.Props;
 /// Keeps the dragged prop inside the room: out of the walls (pushed only towards the camera, by the strongest push),
 /// within the depth limits and the stage's horizontal bounds, and never lower than it was.
 /// </summary>
+[DataName("ConfinementSolver")]
 public class ConfinementSolver : RaycastSolver
 {
     private const int BufferSize = 30;
@@ -80,6 +81,7 @@ public class ConfinementSolver : RaycastSolver
 }
 
 /// <summary>The confinement of a thrown ball, to the layers it was thrown onto.</summary>
+[DataName("BallConfinementSolver")]
 public sealed class BallConfinementSolver : ConfinementSolver
 {
     public IBallComponent? Ball { get; set; }

@@ -8,6 +8,7 @@ namespace Tovel.Props;
 /// A flying prop: over the ground it scales by depth and falls by physics; over anything else it comes to the front
 /// plane at full size with its physics held off.
 /// </summary>
+[DataName("FlyingPropSolver")]
 public sealed class FlyingPropSolver : RaycastSolver
 {
     /// <summary>The physics lock id held while the prop flies in front.</summary>

@@ -8,6 +8,7 @@ namespace Tovel.Props;
 /// Hover effects between the dragged prop and the prop under it: pairs of the held prop's transmitters and the
 /// hovered prop's receivers start and end as the finger moves. It never accepts a drop.
 /// </summary>
+[DataName("HoverSolver")]
 public sealed class HoverSolver : RaycastSolver
 {
     public const float PropTiltAngle = 5f;

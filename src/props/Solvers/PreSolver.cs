@@ -9,6 +9,7 @@ namespace Tovel.Props;
 /// collider it would overlap, and is kept within the room's depth limits. It steers the prop's touch input there
 /// rather than moving the prop itself.
 /// </summary>
+[DataName("PreSolver")]
 public class PreSolver : RaycastSolver, ISolverOffset
 {
     /// <summary>How far in front of the room's closest depth a dragged prop may come.</summary>
@@ -99,6 +100,7 @@ public class PreSolver : RaycastSolver, ISolverOffset
 }
 
 /// <summary>The floor placement of a ball: while it still rolls from a throw it stays on the layers it was thrown onto.</summary>
+[DataName("BallPreSolver")]
 public sealed class BallPreSolver : PreSolver
 {
     public IBallComponent? Ball { get; set; }

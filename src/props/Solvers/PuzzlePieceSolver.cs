@@ -3,6 +3,7 @@ using Tovel.Engine;
 namespace Tovel.Props;
 
 /// <summary>Takes every hit; at the drop the puzzle piece is told it was placed.</summary>
+[DataName("PuzzlePieceSolver")]
 public sealed class PuzzlePieceSolver : RaycastSolver
 {
     public override bool IsCompatible(RaycastHit hit, RaycastHit[] allHits) => true;
@@ -19,6 +20,7 @@ public sealed class PuzzlePieceSolver : RaycastSolver
 }
 
 /// <summary>Throws the ball at the drop, when it can be thrown.</summary>
+[DataName("BallThrowingSolver")]
 public sealed class BallThrowingSolver : RaycastSolver
 {
     public IBallComponent? BallComponent { get; set; }

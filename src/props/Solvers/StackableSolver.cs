@@ -7,6 +7,7 @@ namespace Tovel.Props;
 /// Judges a stack: the surface under the hit must take the prop and nothing may overlap it there. A refused stack can
 /// tell the placement which way to look first for a free spot.
 /// </summary>
+[DataName("StackableSolver")]
 public sealed class StackableSolver : RaycastSolver, ISolverOffset
 {
     public StackableSolver()

@@ -5,6 +5,7 @@ using Tovel.Engine;
 namespace Tovel.Props;
 
 /// <summary>Judges whether the prop may stand where the hit on a surface would put it: nothing of the prop may overlap anything there.</summary>
+[DataName("SurfaceSolver")]
 public sealed class SurfaceSolver : RaycastSolver, ISolverOffset
 {
     public SurfaceSolver()

@@ -6,6 +6,7 @@ using Tovel.Tagging;
 namespace Tovel.Props;
 
 /// <summary>A character dragged over the character tray stays under the finger inside it, and is put back into the tray at the drop.</summary>
+[DataName("TrayHoverSolver")]
 public sealed class TrayHoverSolver : RaycastSolver
 {
     private readonly TaggedSceneObjectLocator _locator = new();
