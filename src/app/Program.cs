@@ -42,11 +42,14 @@ public static class Program
         Tovel.Serialization.SerializationTypes.Register();
         Tovel.Configurations.ConfigurationsTypes.Register();
         Tovel.Flow.FlowTypes.Register();
-        Tovel.Props.PropsTypes.Register();
         Tovel.Platforms.PlatformsTypes.Register();
+        Tovel.Props.PropsTypes.Register();
         Tovel.Debugging.DebuggingTypes.Register();
         Tovel.Media.MediaTypes.Register();
+        Tovel.Animations.AnimationsTypes.Register();
         Tovel.Audio.AudioTypes.Register();
+        Tovel.Analytics.AnalyticsTypes.Register();
+        Tovel.Theatre.TheatreTypes.Register();
         using var host = CreateHost(options);
         Tovel.Platforms.StorageInitializer.QuitAction = host.RequestQuit;
         if (!host.LoadFirstScene()) return FailureExitCode;

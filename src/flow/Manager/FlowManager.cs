@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Xml;
 using Tovel.Engine;
 using Tovel.Patterns;
+using Tovel.Props;
 using EngineScene = Tovel.Engine.Scene;
 
 namespace Tovel.Flow;

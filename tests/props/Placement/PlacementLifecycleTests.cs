@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.JEX.GameEvents;
 using Tovel.Props.Tests.Support;
 
 namespace Tovel.Props.Tests.Placement;
@@ -33,9 +34,9 @@ public sealed class PlacementLifecycleTests : RoomStage
     [Fact]
     public void ALandingSendsTheGroundedSignalWithTheRoot()
     {
-        var received = new List<(string Id, SceneObject Value)>();
-        void OnSignal(string id, SceneObject value, string sender) => received.Add((id, value));
-        TypedSignalEvent<SceneObject>.Raised += OnSignal;
+        var received = new List<(string? Id, SceneObject? Value)>();
+        void OnSignal(TypedSignalEvent<SceneObject> signal) => received.Add((signal.SignalId, signal.Value));
+        GameEventDispatcher.AddEventHandler<TypedSignalEvent<SceneObject>>(OnSignal);
         try
         {
             var prop = MakeProp("Ball", new Vector3(300f, 45f, 0f), 10f, root =>
@@ -48,11 +49,11 @@ public sealed class PlacementLifecycleTests : RoomStage
             prop.GetCachedComponent<GroundCheckComponent>()!.UnGround(0f);
             Step(2);
 
-            Assert.Equal(new[] { ("Grounded", prop.Owner) }, received);
+            Assert.Equal(new (string?, SceneObject?)[] { ("Grounded", prop.Owner) }, received);
         }
         finally
         {
-            TypedSignalEvent<SceneObject>.Raised -= OnSignal;
+            GameEventDispatcher.RemoveEventHandler<TypedSignalEvent<SceneObject>>(OnSignal);
         }
     }
 }
