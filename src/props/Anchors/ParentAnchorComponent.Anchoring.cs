@@ -7,7 +7,7 @@ namespace Tovel.Props;
 public partial class ParentAnchorComponent
 {
     /// <summary>In a child's tag list when it always jumps into its slots.</summary>
-    public static readonly Tag SnapOnAnchorTag = "PropAction_SnapOnAnchor";
+    public static readonly Tag SnapOnAnchorTag = GenericPropTags.PropAction_SnapOnAnchor;
 
     /// <summary>
     /// Takes the child: a child held before leaves first, with all its notifications, then the new one is given the
