@@ -20,6 +20,7 @@ public class GenericPropTags : Tag
     public static readonly GenericPropTags Plate = new("Plate");
     public static readonly GenericPropTags Bin = new("Bin");
     public static readonly GenericPropTags Mouth = new("Mouth");
+    public static readonly GenericPropTags Bowl = new("Bowl");
 
     public GenericPropTags()
     {
