@@ -30,7 +30,7 @@ public class PropStage : IDisposable
         PropsTypes.Register();
         Tovel.Media.MediaTypes.Register();
         TestTags.Declare();
-        PropTags.Anchor.Clear();
+        ClearTagRegistry();
         _previousLogger = Log.Logger;
         Log.Logger = Logs;
         Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = contentDir, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance });
@@ -127,13 +127,22 @@ public class PropStage : IDisposable
         return services;
     }
 
+    /// <summary>The tag registry outlives an engine, so objects of an earlier test would still count as tagged.</summary>
+    private static void ClearTagRegistry()
+    {
+        foreach (var value in Tag.All.Keys.ToArray())
+        {
+            if (Tag.TryGetValue(value, out var tag)) tag!.Clear();
+        }
+    }
+
     public virtual void Dispose()
     {
         CoreServices.Remove<IAnchorsService>(disposing: false);
         CoreServices.Remove<ICombinationsService>(disposing: false);
         CoreServices.Remove<ISpawningService>(disposing: false);
-        PropTags.Anchor.Clear();
         Host.Dispose();
+        ClearTagRegistry();
         Log.Logger = _previousLogger;
         CoreServices.Remove<IInputService>(disposing: false);
         GC.SuppressFinalize(this);
