@@ -69,6 +69,9 @@ public sealed class FoodCombination : DespawnCombination
             {
                 if (!consumer.CanConsume) return false;
                 DespawnDestination = consumer.MouthAnchor;
+                PlayCrumbsVFX();
+                var spawnEffect = CollectionHandler?.GetCachedComponent<PlayVFXOnSpawn>();
+                if (spawnEffect is not null) spawnEffect.CanPlayVFX = false;
             }
             if (GetComponent<IAnchorReceiver>() is { Child: not null })
             {
@@ -87,9 +90,15 @@ public sealed class FoodCombination : DespawnCombination
         child._eaten = true;
         if (child.GetComponent<IAnchorAttacher>() is { Parent: { } slot }) slot.UnAnchor(isDragging: true, unAnchorAtCurrentPosition: false, enablePhysics: true);
         child.DespawnDestination = DespawnDestination;
-        if (child.GetComponentInParent<Prop>() is { } prop) _consumerCombination?.StartConsuming(prop);
+        if (child.GetComponentInParent<Prop>() is { } prop)
+        {
+            prop.GetCachedComponent<FoodCombination>()?.PlayCrumbsVFX();
+            _consumerCombination?.StartConsuming(prop);
+        }
         child.StartDespawnAnimation();
     }
+
+    public void PlayCrumbsVFX() => Tovel.Services.CoreServices.Get<IVisualEffectsService>()?.Play(VFXId, Transform);
 
     public override void StartDespawnAnimation()
     {

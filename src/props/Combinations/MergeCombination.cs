@@ -62,10 +62,8 @@ public class MergeCombination : CombinationBehaviour, IInitializable, ISpawnable
     {
         _lastMatchRecipe = null;
         if (!IsActiveAndEnabled || !base.CanBeCombinedWith(other)) return false;
-        if (!other.TryGetCombination<IRecipeCombination>(out var rule) || rule is null || !rule.isActiveAndEnabled) return false;
-        if (_recipes is null || !_recipes.TryGetRecipe(_ingredient, rule.Ingredient, out var creation) || string.IsNullOrEmpty(creation)) return false;
-        _lastMatchRecipe = creation;
-        return true;
+        _lastMatchRecipe = RecipeMatch.Find(_recipes, _ingredient, other);
+        return _lastMatchRecipe is not null;
     }
 
     /// <summary>
