@@ -1,15 +1,16 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.Services;
 
 namespace Tovel.Props;
 
 public partial class ChildAnchorComponent
 {
     /// <summary>
-    /// Turns and moves the prop so that its snap point sits on the slot. The prop has no eased placement yet, so it
-    /// always jumps into place and arrives before this returns.
+    /// Turns and moves the prop so that its snap point sits on the slot: at once when it snaps (or has no placement to
+    /// ease it), otherwise eased by its placement, arriving when both the turn and the move have ended.
     /// </summary>
-    private void MoveToAnchorPoint(string id, Action? onMovedToPosition)
+    private void MoveToAnchorPoint(bool snapToAnchor, string id, Action? onMovedToPosition)
     {
         var root = RootSceneObject?.Transform;
         if (root is null)
@@ -17,22 +18,70 @@ public partial class ChildAnchorComponent
             Log.Error($"ChildAnchorComponent.MoveToAnchorPoint: {Owner.Name} has no root scene object to move.");
             return;
         }
+        var anchorTransform = Parent?.AnchorTransform;
         var snapPoint = SnapPointFor(id);
+        if (_distanceScalingComponent is not null && anchorTransform is not null)
+            _distanceScalingComponent.ScaleItemByPosition(anchorTransform.Position.Z - (snapPoint.Position.Z - root.Position.Z));
         _originalRotation ??= root.EulerAngles;
         root.LocalRotation = Quaternion.Identity;
         if (_modifySnapOffsetForHands && id == HandAnchorID && Parent is ParentAnchorComponent hand) AdjustForHand(snapPoint, hand);
+        var snap = _placementComponent is null || snapToAnchor;
+        var snapPosition = snapPoint.Position;
         if (!ReferenceEquals(snapPoint, Transform))
         {
             var e = root.EulerAngles;
             var a = snapPoint.LocalEulerAngles;
-            var mirrored = Parent?.AnchorTransform is { } slot && slot.LossyScale.X < 0f;
-            root.EulerAngles = mirrored ? 2f * e - a : a;
+            var target = anchorTransform is not null && anchorTransform.LossyScale.X < 0f ? 2f * e - a : a;
+            if (snap || _isRotatedToAnchor)
+            {
+                root.EulerAngles = target;
+                snapPosition = snapPoint.Position;
+                _isRotatedToAnchor = true;
+            }
+            else
+            {
+                _placementComponent!.RotateToPosition(target, OnRotatedToAnchorPoint, snapToTarget: Parent?.SnapToAnchor ?? false);
+                snapPosition = root.Position + Vector3.Transform(snapPoint.LocalPosition, Rotations.Euler(target));
+            }
         }
-        _isRotatedToAnchor = true;
-        _offset = root.Position - snapPoint.Position;
+        else
+        {
+            _isRotatedToAnchor = true;
+        }
+        _offset = root.Position - snapPosition;
         _onMovedToAnchorPoint = onMovedToPosition;
-        if (Parent?.AnchorTransform is { } anchorTransform) root.Position = anchorTransform.Position + _offset;
+        if (anchorTransform is not null) MoveToAnchor(snap, anchorTransform, root);
+    }
+
+    private void MoveToAnchor(bool snap, Transform anchorTransform, Transform root)
+    {
+        _placementComponent?.StopMoveSequence(10);
+        var targetScale = anchorTransform.LossyScale;
+        if (_distanceScalingComponent is not null && CoreServices.Get<IDistanceScalingService>() is { } scaling)
+        {
+            var ratio = scaling.GetScaleRatio(anchorTransform.Position.Z);
+            if (ratio != 0f) targetScale /= ratio;
+        }
+        if (snap || _isAtAnchor)
+        {
+            root.Position = anchorTransform.Position + _offset;
+            if (anchorTransform.LocalScale != Vector3.One && _distanceScalingComponent is not null) _distanceScalingComponent.SetScale(targetScale * root.LocalScale);
+            _isAtAnchor = true;
+            CheckOnAnchored();
+            return;
+        }
+        _placementComponent!.MoveToLocalPosition(_offset, targetScale, OnMovedToAnchorPoint, Parent?.SnapToAnchor ?? false, 10, _customSequence);
+    }
+
+    private void OnMovedToAnchorPoint()
+    {
         _isAtAnchor = true;
+        CheckOnAnchored();
+    }
+
+    private void OnRotatedToAnchorPoint()
+    {
+        _isRotatedToAnchor = true;
         CheckOnAnchored();
     }
 

@@ -52,6 +52,9 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     private Transform? _defaultParentTransform;
     private Vector3 _offset;
     private TouchInputComponent? _touchInputComponent;
+    private PlacementComponent? _placementComponent;
+    private DistanceScalingComponent? _distanceScalingComponent;
+    private Sequence? _customSequence;
     private bool _isAtAnchor;
     private bool _isRotatedToAnchor;
     private Action? _onMovedToAnchorPoint;
@@ -92,11 +95,21 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
 
     public List<AnchorPositionOverride> AnchorPositionOverrides => _anchorPositionOverrides;
 
+    /// <summary>A move a slot behaviour sets while the prop is told it starts moving; the eased move plays it instead of the placement's own.</summary>
+    public Sequence? CustomSequence
+    {
+        set => _customSequence = value;
+    }
+
+    public bool HasCustomSequence() => _customSequence is not null;
+
     public void OnDataLoaded(IPropData data)
     {
         _rootTransform = RootSceneObject?.Transform;
         _defaultParentTransform = _rootTransform?.Parent;
         _touchInputComponent = GetCachedComponent<TouchInputComponent>();
+        _placementComponent = GetCachedComponent<PlacementComponent>();
+        _distanceScalingComponent = GetCachedComponent<DistanceScalingComponent>();
         _overrides = null;
     }
 
@@ -169,7 +182,7 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
         if (root is not null && Parent?.AnchorTransform is { } anchorTransform) root.SetParent(anchorTransform, worldPositionStays);
         GetCachedComponent<PhysicsComponent>()?.DisablePhysics(PhysicsLockId);
         if (Parent is { } parent) _collectionHandler?.ForEach<IAnchorable>(a => a.OnAnchoredPreMovement(parent));
-        MoveToAnchorPoint(id, onMovedToPosition);
+        MoveToAnchorPoint(snapToAnchor, id, onMovedToPosition);
     }
 
     public void OnAnchorDetached(bool isDragging, bool unAnchorAtCurrentPosition, bool enablePhysics)
@@ -179,6 +192,12 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
         Anchoring = IAnchorAttacher.Status.FullyDetached;
         ResetPosition(isDragging, unAnchorAtCurrentPosition);
         if (enablePhysics) GetCachedComponent<PhysicsComponent>()?.EnablePhysics(PhysicsLockId, force: false);
+        if (!isDragging && _placementComponent is not null && CoreServices.Get<IDistanceScalingService>() is { } scaling)
+        {
+            var lowest = scaling.GetLowestYPosition() + (unAnchorAtCurrentPosition ? 0f : DropItemYOffset);
+            if (Transform.Position.Y < lowest) Transform.Position = Transform.Position with { Y = lowest };
+            _placementComponent.PlaceItem();
+        }
         if (Parent is { } parent) _collectionHandler?.ForEach<IAnchorable>(a => a.OnDetached(parent));
         Parent = null;
     }

@@ -7,7 +7,10 @@ namespace Tovel.Props;
 public partial class ParentAnchorComponent
 {
     /// <summary>In a child's tag list when it always jumps into its slots.</summary>
-    public static readonly Tag SnapOnAnchorTag = GenericPropTags.PropAction_SnapOnAnchor;
+    public static readonly Tag SnapOnAnchorTag = GenericPropTags.PropActionSnapOnAnchor;
+
+    /// <summary>In the tag list of the player's characters, whose shadow in a slot follows its own flag.</summary>
+    public static readonly Tag PlayerCharacterTag = FoodTags.PlayerCharacter;
 
     /// <summary>
     /// Takes the child: a child held before leaves first, with all its notifications, then the new one is given the
@@ -39,6 +42,7 @@ public partial class ParentAnchorComponent
     {
         if (_anchoredChild is not { } child) return;
         var childTags = ChildTags(child);
+        child.GetCachedComponent<VisualComponent>()?.SetShadowVisibility(childTags.Contains(PlayerCharacterTag) ? _canShowCharacterShadow : _canShowShadow);
         CollectionHandler?.ForEach<IAnchor>(a => a.OnAnchored(childTags));
         PropAnchored?.Invoke(child);
     }
@@ -59,6 +63,7 @@ public partial class ParentAnchorComponent
     {
         if (_anchoredChild is not { } child) return;
         _isAvailable = false;
+        child.GetCachedComponent<VisualComponent>()?.HideShadow();
         var state = child.Anchoring;
         child.OnAnchorDetached(isDragging, unAnchorAtCurrentPosition, enablePhysics);
         if (child.GetCachedComponent<TouchInputComponent>() is { } touch) touch.OnDragStartedEvent -= OnPropDragged;
@@ -67,6 +72,12 @@ public partial class ParentAnchorComponent
         {
             var childTags = ChildTags(child);
             CollectionHandler.ForEach<IAnchor>(a => a.OnDetached(childTags));
+        }
+        if (child.GetCachedComponent<PlacementComponent>() is { } placement)
+        {
+            placement.StopMoveSequence(10);
+            placement.StopRotateTweener();
+            if (!isDragging) placement.PlaceItem();
         }
         _isAvailable = _enableSemaphore.LockCount == 0;
         _anchoredChild = null;

@@ -219,9 +219,12 @@ public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorR
 
     public void ResetSnapToAnchorValue() => SnapToAnchor = _snapToAnchor;
 
-    /// <summary>Turning with the slot prop needs the visual behaviour's facing direction, which the prop does not have yet.</summary>
+    /// <summary>The slot prop turned: a held child that faces a way turns with it.</summary>
     public void OnDirectionChanged()
     {
+        if (_anchoredChild?.GetCachedComponent<VisualComponent>() is not { } visual) return;
+        if (visual.CurrentDirection == VisualComponent.Direction.Left) visual.SetDirection(VisualComponent.Direction.Right);
+        else if (visual.CurrentDirection == VisualComponent.Direction.Right) visual.SetDirection(VisualComponent.Direction.Left);
     }
 
     public List<IAnchorReceiver> GetAllReceivers()

@@ -46,6 +46,8 @@ public partial class CombinableBehaviour : Component, ICombinable, IDraggable, I
 
     public bool IsBeingDragged => _isBeingDragged;
 
+    public bool IsCombinableEnabled => IsActiveAndEnabled;
+
     private List<ICombination> Combinations => _combinations ??= BuildCombinations();
 
     private static ICombinationsService? Service => CoreServices.Get<ICombinationsService>();
@@ -164,14 +166,14 @@ public partial class CombinableBehaviour : Component, ICombinable, IDraggable, I
 
     public virtual void HoverExit(ICombinable other) => ForEachRule(rule => rule.OnHoverExit(other));
 
-    public virtual void OnDragOver(ICombinable other) => ForEachRule(rule =>
+    public virtual void OnDragOver(ICombinable? other) => ForEachRule(rule =>
     {
-        if (rule.CanBeCombinedWith(other)) rule.OnDragOver(other);
+        if (other is not null && rule.CanBeCombinedWith(other)) rule.OnDragOver(other);
     });
 
-    public virtual void OnDragAway(ICombinable other) => ForEachRule(rule =>
+    public virtual void OnDragAway(ICombinable? other) => ForEachRule(rule =>
     {
-        if (rule.CanBeCombinedWith(other)) rule.OnDragAway(other);
+        if (other is not null && rule.CanBeCombinedWith(other)) rule.OnDragAway(other);
     });
 
     public virtual bool TryGetCombination<T>(out T? combination) where T : class
@@ -232,7 +234,7 @@ public partial class CombinableBehaviour : Component, ICombinable, IDraggable, I
     }
 
     /// <summary>True while the prop's placement is still easing it into place after a drop or a throw.</summary>
-    public bool IsEasing() => CollectionHandler?.GetCachedComponent<IPlacementEasing>() is { IsEasing: true };
+    public bool IsEasing() => CollectionHandler?.GetCachedComponent<PlacementComponent>() is { IsEasing: true };
 
     private void ForEachRule(Action<ICombination> action)
     {

@@ -2,10 +2,19 @@ using Tovel.Tagging;
 
 namespace Tovel.Props;
 
-/// <summary>A prop's combinable: it holds the prop's combination rules in their authored order.</summary>
+/// <summary>
+/// A prop's combinable: it holds the prop's combination rules in their authored order. The combination solver asks the
+/// dragged prop's side whether it combines with a target and tells both sides of the hover.
+/// </summary>
 public interface ICombinable
 {
     List<Tag>? Tags { get; }
+
+    /// <summary>When set, the prop is a target only where a ray hits this collider.</summary>
+    Engine.Collider? OverrideCollider { get; }
+
+    /// <summary>Whether the combinable takes part at all now (a switched-off behaviour does not).</summary>
+    bool IsCombinableEnabled { get; }
 
     /// <summary>The rule that matched in the last <see cref="CanBeCombinedWith"/>.</summary>
     ICombination? LastSuccessfulCombination { get; }
@@ -24,9 +33,9 @@ public interface ICombinable
 
     void HoverExit(ICombinable other);
 
-    void OnDragOver(ICombinable other);
+    void OnDragOver(ICombinable? other);
 
-    void OnDragAway(ICombinable other);
+    void OnDragAway(ICombinable? other);
 
     void SetHintVisible(bool visible, bool resetHintCounter);
 

@@ -107,7 +107,7 @@ public class MergeCombination : CombinationBehaviour, IInitializable, ISpawnable
     {
         recipePosition = Vector3.Zero;
         parent = null;
-        if (GetComponent<IGroundState>() is { IsGrounded: false } && GetComponent<PhysicsComponent>() is not { PhysicsEnabled: false }) return false;
+        if (GetComponent<GroundCheckComponent>() is { IsGrounded: false } && GetComponent<PhysicsComponent>() is not { PhysicsEnabled: false }) return false;
         recipePosition = Transform.Position;
         parent = GetComponent<IAnchorAttacher>()?.Parent;
         return true;

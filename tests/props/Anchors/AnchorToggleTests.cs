@@ -14,10 +14,10 @@ public sealed class AnchorToggleTests : PropStage
         {
             var toggle = root.AddComponent<ToggleComponentsOnAnchor>();
             toggle.DefaultState = DefaultState.Disabled;
-            toggle.Components.Add(root.AddComponent<EasingPlacement>());
+            toggle.Components.Add(root.AddComponent<Switchable>());
             return toggle;
         });
-        var switched = plate.Owner.GetComponent<EasingPlacement>()!;
+        var switched = plate.Owner.GetComponent<Switchable>()!;
         plate.Data = new PropData();
         Assert.False(switched.Enabled);
         var apple = MakeProp("Apple", new Vector3(600f, 300f, 0f), 50f, Child()).Tagged("Fruit");

@@ -64,7 +64,7 @@ public sealed class BinTests : KitchenStage
         rule.DespawnAnimation = animation;
         rule.DespawnDuration = 0.3f;
         rule.DespawnDestination = bin.Transform;
-        rule.DespawnAnimationTag.Add(binTagged ? GenericPropTags.Bin : GenericPropTags.Mouth);
+        rule.DespawnAnimationTag.Add(binTagged ? FoodTags.Bin : FoodTags.Mouth);
         Assert.True(apple.GetCachedComponent<ICombinable>()!.Combine(bin.GetCachedComponent<ICombinable>()!));
         if (framesToGo > 1)
         {
@@ -97,9 +97,9 @@ public sealed class BinTests : KitchenStage
         var plate = MakeProp("FoodPlate", new Vector3(400f, 300f, 0f), 100f, Slot(s => s.CanReplaceChildAnchor = false, "Food"), root =>
         {
             var food = root.AddComponent<FoodCombination>();
-            food.TargetTags.Add(GenericPropTags.Mouth);
+            food.TargetTags.Add(FoodTags.Mouth);
             food.DespawnAnimation = true;
-            food.DespawnAnimationTag.Add(GenericPropTags.Mouth);
+            food.DespawnAnimationTag.Add(FoodTags.Mouth);
             food.DespawnDuration = 0.1f;
             return food;
         }, root =>
@@ -111,7 +111,7 @@ public sealed class BinTests : KitchenStage
         var apple = MakeProp("AppleSlice", new Vector3(700f, 300f, 0f), 40f, Child(), root =>
         {
             var food = root.AddComponent<FoodCombination>();
-            food.TargetTags.Add(GenericPropTags.Mouth);
+            food.TargetTags.Add(FoodTags.Mouth);
             food.DespawnDuration = 0.1f;
             return food;
         }).Tagged("Food");

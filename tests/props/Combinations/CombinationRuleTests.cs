@@ -21,8 +21,9 @@ public sealed class CombinationRuleTests : PropStage
     {
         var dragged = MakeProp("Bread", new Vector3(300f, 300f, 0f), 50f,
             Combinable(Rule(_log, "Other", "Bin"), Rule(_log, "First", "Cheese", firstIgnores), Rule(_log, "Second", "Cheese", secondIgnores)));
-        var target = MakeProp("Cheese", new Vector3(600f, 300f, 0f), 50f, root => root.AddComponent<EasingPlacement>(), Combinable()).Tagged("Cheese");
-        target.GetCachedComponent<EasingPlacement>()!.IsEasing = easing;
+        var target = MakeProp("Cheese", new Vector3(600f, 300f, 0f), 50f, root => root.AddComponent<PlacementComponent>(), Combinable()).Tagged("Cheese");
+        if (easing) target.GetCachedComponent<PlacementComponent>()!.MoveToTarget(new Vector3(600f, 100f, 0f), snapToTarget: false, priority: 1);
+        Assert.Equal(easing, target.Combinable().IsEasing());
 
         Assert.Equal(chosen.Length > 0, dragged.Combinable().CanBeCombinedWith(target.Combinable()));
         Assert.Equal(last, ((RecordingRule)dragged.Combinable().LastSuccessfulCombination!).Label);

@@ -50,9 +50,9 @@ public sealed class RecipeTests : KitchenStage
         var slot = plate.GetCachedComponent<ParentAnchorComponent>()!;
         slot.Anchor(cheese.GetCachedComponent<IAnchorAttacher>(), true, true);
         var merge = bread.GetCachedComponent<MergeCombination>()!;
-        merge.JustMergedTag = GenericPropTags.PropAction_SnapOnAnchor;
+        merge.JustMergedTag = GenericPropTags.PropActionSnapOnAnchor;
         var justMergedWhileAnchoring = false;
-        slot.PropAnchoredPreMovement += child => justMergedWhileAnchoring = child.GetCachedComponent<SceneObjectTags>()!.Contains(GenericPropTags.PropAction_SnapOnAnchor);
+        slot.PropAnchoredPreMovement += child => justMergedWhileAnchoring = child.GetCachedComponent<SceneObjectTags>()!.Contains(GenericPropTags.PropActionSnapOnAnchor);
 
         Assert.True(bread.GetCachedComponent<ICombinable>()!.Combine(cheese.GetCachedComponent<ICombinable>()!));
         Assert.True(cheese.Owner.ActiveInHierarchy);
@@ -64,7 +64,7 @@ public sealed class RecipeTests : KitchenStage
         Assert.Equal("Sandwich", sandwich.Name.Replace("(Clone)", "").Trim());
         Assert.Equal(slot.AnchorTransform!.Position, sandwich.Transform.Position);
         Assert.True(justMergedWhileAnchoring);
-        Assert.False(sandwich.GetComponent<SceneObjectTags>()!.Contains(GenericPropTags.PropAction_SnapOnAnchor));
+        Assert.False(sandwich.GetComponent<SceneObjectTags>()!.Contains(GenericPropTags.PropActionSnapOnAnchor));
     }
 
     [Fact]
@@ -93,6 +93,6 @@ public sealed class RecipeTests : KitchenStage
         Assert.True(tags.Contains(TestTags.Dough));
         merge.RestoreOriginalIngredient();
         Assert.False(tags.Contains(TestTags.Dough));
-        Assert.Equal(GenericPropTags.Bread, merge.Ingredient);
+        Assert.Equal(FoodTags.Bread, merge.Ingredient);
     }
 }

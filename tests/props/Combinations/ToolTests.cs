@@ -13,9 +13,9 @@ public sealed class ToolTests : KitchenStage
         {
             var tool = root.AddComponent<ToolTapCombination>();
             tool.Ingredient = TestTags.Tool;
-            tool.TargetTags.Add(GenericPropTags.Bread);
+            tool.TargetTags.Add(FoodTags.Bread);
             tool.RecipeTable = DataAsset.CreateInstance<AddressablesRecipeTable>();
-            tool.RecipeTable.Recipes = new() { new RecipeTable<string>.Recipe { IngredientA = TestTags.Tool, IngredientB = GenericPropTags.Bread, Creation = creation } };
+            tool.RecipeTable.Recipes = new() { new RecipeTable<string>.Recipe { IngredientA = TestTags.Tool, IngredientB = FoodTags.Bread, Creation = creation } };
             tool.Anchor = root.GetComponent<ParentAnchorComponent>();
             return tool;
         }, root =>
@@ -47,7 +47,7 @@ public sealed class ToolTests : KitchenStage
         Step(2);
         Assert.False(tool.IsSpawning);
         Assert.False(bread.Owner.ActiveInHierarchy && !bread.IsDestroyed);
-        Assert.Equal(1, GenericPropTags.Sandwich.List.OfType<SceneObject>().Count(o => !o.IsDestroyed));
+        Assert.Equal(1, FoodTags.Sandwich.List.OfType<SceneObject>().Count(o => !o.IsDestroyed));
         Assert.Contains("Sandwich", toaster.Slot().Child!.RootSceneObject!.Name);
     }
 

@@ -35,7 +35,7 @@ public sealed class KitchenRoomTests : KitchenStage
         Step(3);
         Assert.True(cheese.IsDestroyed || !cheese.Owner.ActiveInHierarchy);
         Assert.True(bread.IsDestroyed || !bread.Owner.ActiveInHierarchy);
-        var sandwich = Assert.Single(GenericPropTags.Sandwich.List.OfType<SceneObject>(), o => !o.IsDestroyed);
+        var sandwich = Assert.Single(FoodTags.Sandwich.List.OfType<SceneObject>(), o => !o.IsDestroyed);
         Assert.Equal(400f, sandwich.Transform.Position.X, 0.5f);
         Assert.Equal(250f, sandwich.Transform.Position.Y, 0.5f);
         Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error);
@@ -66,7 +66,7 @@ public sealed class KitchenRoomTests : KitchenStage
             Lift();
             Step(3);
         }
-        var apples = GenericPropTags.Apple.List.OfType<SceneObject>().Where(o => !o.IsDestroyed && o.ActiveInHierarchy).ToList();
+        var apples = FoodTags.Apple.List.OfType<SceneObject>().Where(o => !o.IsDestroyed && o.ActiveInHierarchy).ToList();
         Assert.Equal(3, apples.Count);
         var spawner = bowl.GetCachedComponent<PropSpawner>()!;
         Assert.Equal(spawner.SpawnPoints.Select(p => p.Position), apples.Select(a => a.Transform.Position));
@@ -79,6 +79,6 @@ public sealed class KitchenRoomTests : KitchenStage
         Step();
         Lift();
         Step(3);
-        Assert.Equal(3, GenericPropTags.Apple.List.OfType<SceneObject>().Count(o => !o.IsDestroyed && o.ActiveInHierarchy));
+        Assert.Equal(3, FoodTags.Apple.List.OfType<SceneObject>().Count(o => !o.IsDestroyed && o.ActiveInHierarchy));
     }
 }

@@ -79,7 +79,7 @@ public sealed class InventoryOrderTests : PropStage
         var inventory = new SceneObject("Bowl").AddComponent<TagLimitSpawnerInventory>();
         inventory.InventoryData = Data("A", "B", "C");
         inventory.SpawnOrder = InventoryOrdering.Cyclic;
-        inventory.LimitingTag = GenericPropTags.Apple;
+        inventory.LimitingTag = FoodTags.Apple;
         inventory.SpawnLimit = 4;
         inventory.Initialize();
         var ratios = new List<float>();

@@ -13,7 +13,7 @@ public sealed class PropSpawnerTests : KitchenStage
             var inventory = root.AddComponent<TagLimitSpawnerInventory>();
             inventory.InventoryData = DataAsset.CreateInstance<SpawnerInventoryData>();
             inventory.InventoryData.AddUniqueAssetReference(key);
-            inventory.LimitingTag = GenericPropTags.Apple;
+            inventory.LimitingTag = FoodTags.Apple;
             inventory.SpawnLimit = limit;
             return inventory;
         }, root =>
@@ -89,12 +89,12 @@ public sealed class PropSpawnerTests : KitchenStage
         spawner.TrySpawn(false, false, false);
         spawner.TrySpawn(false, false, false);
         Step(3);
-        var first = GenericPropTags.Apple.List.OfType<SceneObject>().First(o => o.Transform.Position.X == 300f);
+        var first = FoodTags.Apple.List.OfType<SceneObject>().First(o => o.Transform.Position.X == 300f);
         Assert.False(spawner.TrySpawn(canReplaceItem: false, replaceAllSpawnpoints: false, useRandomSpawnPoint: false));
         Assert.True(spawner.TrySpawn(canReplaceItem: true, replaceAllSpawnpoints: false, useRandomSpawnPoint: false));
         Step(3);
         Assert.True(first.IsDestroyed);
-        var apples = GenericPropTags.Apple.List.OfType<SceneObject>().Where(o => !o.IsDestroyed).ToList();
+        var apples = FoodTags.Apple.List.OfType<SceneObject>().Where(o => !o.IsDestroyed).ToList();
         Assert.Equal(2, apples.Count);
         Assert.Contains(apples, a => a.Transform.Position.X == 300f);
         Assert.Equal("Point0", spawner.PreviouslyUsedSpawnPoints[^1].Owner.Name);

@@ -13,7 +13,7 @@ public sealed class RefillInventoryTests : KitchenStage
             var inventory = root.AddComponent<TagRefillSpawnerInventory>();
             inventory.InventoryData = DataAsset.CreateInstance<SpawnerInventoryData>();
             inventory.InventoryData.AddUniqueAssetReference("Props/Apple");
-            inventory.LimitingTag = GenericPropTags.Apple;
+            inventory.LimitingTag = FoodTags.Apple;
             setUp(inventory);
             return inventory;
         }, root =>
@@ -58,14 +58,14 @@ public sealed class RefillInventoryTests : KitchenStage
         inventory.Refilled += refills.Add;
         spawner.TrySpawn(false, false, false);
         Step(3);
-        var apple = GenericPropTags.Apple.List.OfType<SceneObject>().Single(o => !o.IsDestroyed);
+        var apple = FoodTags.Apple.List.OfType<SceneObject>().Single(o => !o.IsDestroyed);
         apple.GetComponent<Prop>()!.Despawn(unAnchor: true);
         Assert.Single(refills);
 
         inventory.AutoRefillOnAllPropsDespawned = false;
         spawner.TrySpawn(false, false, false);
         Step(3);
-        apple = GenericPropTags.Apple.List.OfType<SceneObject>().Single(o => !o.IsDestroyed && o.ActiveInHierarchy);
+        apple = FoodTags.Apple.List.OfType<SceneObject>().Single(o => !o.IsDestroyed && o.ActiveInHierarchy);
         Spawning.ReturnItem(apple, returnSilently: false);
         Assert.Single(refills);
     }

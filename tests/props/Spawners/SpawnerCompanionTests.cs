@@ -63,7 +63,7 @@ public sealed class SpawnerCompanionTests : PropStage
         var inventory = spawnerObject.AddComponent<DynamicTagLimitSpawnerInventory>();
         inventory.InventoryData = DataAsset.CreateInstance<SpawnerInventoryData>();
         inventory.InventoryData.AddUniqueAssetReference("Props/Apple");
-        inventory.LimitingTag = GenericPropTags.Apple;
+        inventory.LimitingTag = FoodTags.Apple;
         inventory.Initialize();
         Assert.False(inventory.TryGetPropToSpawn(out _));
         inventory.UpdateInventoryCount(1);

@@ -29,10 +29,9 @@ public sealed class RecordingRule : CombinationBehaviour
     public override void OnDragAway(ICombinable other) => Log.Add(Label + ".DragAway");
 }
 
-/// <summary>A placement that is easing its prop into place, or not.</summary>
-public sealed class EasingPlacement : Component, IPlacementEasing
+/// <summary>A behaviour that does nothing, for tests that switch behaviours on and off.</summary>
+public sealed class Switchable : Component
 {
-    public bool IsEasing { get; set; }
 }
 
 public static class Combining

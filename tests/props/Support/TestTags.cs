@@ -25,6 +25,6 @@ public sealed class TestTags : Tag
     public static void Declare()
     {
         RuntimeHelpers.RunClassConstructor(typeof(TestTags).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(GenericPropTags).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(FoodTags).TypeHandle);
     }
 }
