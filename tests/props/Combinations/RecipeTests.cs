@@ -83,6 +83,20 @@ public sealed class RecipeTests : KitchenStage
     }
 
     [Fact]
+    public void AnIngredientOfTheRoomLeavesThroughTheDespawnSoItsProxyDoesNotBringItBack()
+    {
+        var cheese = SpawnProp("Props/Cheese", new Vector3(700f, 300f, 0f));
+        var bread = SpawnProp("Props/Bread", new Vector3(900f, 300f, 0f));
+        cheese.GetCachedComponent<SpawnedPropReturnHandle>()!.ItemOwner = null;
+        var proxy = new SceneObject("CheeseProxy").AddComponent<PropProxy>();
+        cheese.Proxy = proxy;
+        Assert.True(bread.GetCachedComponent<ICombinable>()!.Combine(cheese.GetCachedComponent<ICombinable>()!));
+        Step(2);
+        Assert.False(cheese.Owner.ActiveSelf);
+        Assert.True(proxy.IsProbeExempt);
+    }
+
+    [Fact]
     public void AnIngredientSetAtRunTimeIsOnThePropsTagsUntilTheAuthoredOneIsRestored()
     {
         var bread = SpawnProp("Props/Bread", new Vector3(900f, 300f, 0f));
