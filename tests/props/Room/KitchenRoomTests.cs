@@ -47,12 +47,16 @@ public sealed class KitchenRoomTests : KitchenStage
         var bin = SpawnProp("Props/Bin", new Vector3(1000f, 200f, 0f));
         var apple = SpawnProp("Props/Apple", new Vector3(400f, 300f, 0f));
         var binRule = bin.GetCachedComponent<BinHoverCombination>()!;
+        Assert.Equal("bin_closed", binRule.Sprite!.CurrentSprite);
+        binRule.OnHoverEnter(apple.GetCachedComponent<ICombinable>()!);
+        Assert.Equal("bin_open", binRule.Sprite.CurrentSprite);
         Drag(apple.Transform.Position, bin.Transform.Position);
         Assert.True(DropStandIn.Drop(apple, bin));
         Step();
         Assert.True(apple.IsDestroyed);
         Assert.Equal(1, binRule.ReceivedCount);
         Assert.False(binRule.IsHovered);
+        Assert.Equal("bin_closed", binRule.Sprite.CurrentSprite);
     }
 
     [Fact]
@@ -72,9 +76,12 @@ public sealed class KitchenRoomTests : KitchenStage
         Assert.Equal(spawner.SpawnPoints.Select(p => p.Position), apples.Select(a => a.Transform.Position));
         Assert.Equal(0f, spawner.Inventory!.FillRatio);
         Assert.Empty(spawner.PendingSpawnPoints);
+        var picture = bowl.Owner.GetComponentInChildren<Tovel.Media.TovelSprite>()!;
+        Assert.Equal("bowl_empty", picture.CurrentSprite);
 
         apples[0].GetComponent<Prop>()!.Despawn(unAnchor: true);
         Step();
+        Assert.Equal("bowl_half", picture.CurrentSprite);
         Press(Screen(bowl.Transform.Position));
         Step();
         Lift();
