@@ -192,4 +192,21 @@ public sealed class AnchorSlotTests : PropStage
         Assert.Null(atOccupied.Child().Parent);
         Assert.Same(pear.Child(), occupied.Slot().Child);
     }
+
+    [Fact]
+    public void APropWithAPlacementEasesIntoTheSlotAndIsAnchoredWhenTheMoveEnds()
+    {
+        var log = new List<string>();
+        var plate = MakeProp("Plate", new Vector3(300f, 300f, 0f), 100f, Slot(null, "Fruit"));
+        var apple = MakeProp("Apple", new Vector3(900f, 300f, 0f), 50f, root => root.AddComponent<PlacementComponent>(), Child()).Tagged("Fruit");
+        plate.Slot().PropAnchored += _ => log.Add("Anchored");
+        plate.Slot().Anchor(apple.Child(), forceSnapToAnchor: false, worldPositionStays: true);
+        Assert.Empty(log);
+        Assert.Equal(IAnchorAttacher.Status.Attaching, apple.Child().Anchoring);
+        for (var i = 0; i < 200 && log.Count == 0; i++) Step(1, 0.02);
+        Assert.Equal(new[] { "Anchored" }, log);
+        Assert.Equal(IAnchorAttacher.Status.FullyAnchored, apple.Child().Anchoring);
+        Assert.Equal(plate.Slot().AnchorTransform!.Position.X, apple.Transform.Position.X, 0.5f);
+        Assert.Equal(plate.Slot().AnchorTransform!.Position.Y, apple.Transform.Position.Y, 0.5f);
+    }
 }
