@@ -1,4 +1,5 @@
 using Tovel.Engine;
+using Tovel.JEX.GameEvents;
 
 namespace Tovel.Props;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.JEX.GameEvents;
 using Tovel.Props.Spawners;
 using Tovel.Tagging;
 
@@ -9,14 +10,12 @@ namespace Tovel.Props;
 /// Makes props from addressable asset keys for one room: each is initialized as a fresh prop with a new record, its
 /// return handle is owned by this service until a caller takes it over, and it is told it was spawned.
 /// </summary>
-public sealed class AddressablesSpawningService : ISpawningService, ISpawnEvents, IDisposable
+public sealed class AddressablesSpawningService : ISpawningService, IDisposable
 {
     private readonly record struct SpawningData(AssetHandle<SceneObject> Handle, Action<SceneObject?, string>? OnSpawned, string Id);
 
     private readonly List<SpawningData> _spawningDatas = new();
     private readonly List<AssetHandle<SceneObject>> _spawnedHandles = new();
-
-    public event Action<SpawnEvent>? SpawnEventRaised;
 
     public int PendingCount => _spawningDatas.Count;
 
@@ -69,7 +68,7 @@ public sealed class AddressablesSpawningService : ISpawningService, ISpawnEvents
             }
             foreach (var spawnable in prop.GetCachedComponents<ISpawnable>()) spawnable.OnSpawn(returnHandle);
         }
-        SpawnEventRaised?.Invoke(new SpawnEvent(SpawnEventType.SpawnComplete, instance, TagsOf(instance)));
+        SpawnEvent.SendEvent(SpawnEvent.Type.SpawnComplete, instance, null);
     }
 
     public void ReturnItem(SceneObject item, bool returnSilently)
@@ -91,7 +90,7 @@ public sealed class AddressablesSpawningService : ISpawningService, ISpawnEvents
         {
             SceneObject.Destroy(item);
         }
-        if (!returnSilently) SpawnEventRaised?.Invoke(new SpawnEvent(SpawnEventType.DespawnComplete, null, tags));
+        if (!returnSilently) SpawnEvent.SendEvent(SpawnEvent.Type.DespawnComplete, null, tags);
     }
 
     /// <summary>Releases every instance this service made; requests still under way stay, and are dropped when they arrive.</summary>
@@ -104,5 +103,6 @@ public sealed class AddressablesSpawningService : ISpawningService, ISpawnEvents
         _spawnedHandles.Clear();
     }
 
-    private static IReadOnlyList<Tag> TagsOf(SceneObject item) => item.GetComponent<SceneObjectTags>()?.Tags.ToArray() ?? Array.Empty<Tag>();
+    /// <summary>A copy, so the announcement keeps the tags the object had while it is being released.</summary>
+    private static List<Tag>? TagsOf(SceneObject item) => item.GetComponent<SceneObjectTags>()?.Tags.ToList();
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovel.Engine;
-using Tovel.Tagging;
 
 namespace Tovel.Props;
 
@@ -25,19 +24,4 @@ public interface ISpawningService : ISpawnedItemOwner
 public interface IToolCombinationSpawnable
 {
     void OnSpawned();
-}
-
-public enum SpawnEventType
-{
-    SpawnComplete = 0,
-    DespawnComplete = 1,
-}
-
-/// <summary>A spawn or a return announced by the spawning service; a return carries the tags the object had, not the object.</summary>
-public readonly record struct SpawnEvent(SpawnEventType Type, SceneObject? Instance, IReadOnlyList<Tag> Tags);
-
-/// <summary>Where spawns and returns are announced, synchronously, as they happen.</summary>
-public interface ISpawnEvents
-{
-    event Action<SpawnEvent>? SpawnEventRaised;
 }

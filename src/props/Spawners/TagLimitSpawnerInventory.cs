@@ -1,5 +1,5 @@
 using Tovel.Engine;
-using Tovel.Services;
+using Tovel.JEX.GameEvents;
 using Tovel.Tagging;
 
 namespace Tovel.Props;
@@ -16,7 +16,7 @@ public class TagLimitSpawnerInventory : Component, ISpawnerInventory
     private readonly TaggedSceneObjectLocator _locator = new();
     private readonly List<SceneObject> _spawnedItems = new();
     private IReadOnlyList<string>? _inventory;
-    private ISpawnEvents? _events;
+    private bool _listening;
     private int _nextSpawnedItemIndex;
     private int _pendingSpawns;
     private int _pendingReturns;
@@ -59,15 +59,15 @@ public class TagLimitSpawnerInventory : Component, ISpawnerInventory
     public void Initialize()
     {
         _inventory = _inventoryData?.PropReferences;
-        if (_events is not null) return;
-        _events = CoreServices.Get<ISpawningService>() as ISpawnEvents;
-        if (_events is not null) _events.SpawnEventRaised += OnSpawnEvent;
+        if (_listening) return;
+        _listening = true;
+        GameEventDispatcher.AddEventHandler<SpawnEvent>(OnSpawnEvent);
     }
 
     public void Dispose()
     {
-        if (_events is not null) _events.SpawnEventRaised -= OnSpawnEvent;
-        _events = null;
+        GameEventDispatcher.RemoveEventHandler<SpawnEvent>(OnSpawnEvent);
+        _listening = false;
         GC.SuppressFinalize(this);
     }
 
@@ -104,8 +104,9 @@ public class TagLimitSpawnerInventory : Component, ISpawnerInventory
     /// <summary>A returned object may still be registered under the tag while its return is announced, so it is counted out.</summary>
     private void OnSpawnEvent(SpawnEvent spawnEvent)
     {
-        if (_quantityChange is null || !spawnEvent.Tags.Contains(_limitingTag)) return;
-        if (spawnEvent.Type == SpawnEventType.SpawnComplete)
+        if (IsDestroyed || spawnEvent.Tags is not { } tags || !tags.Contains(_limitingTag)) return;
+        if (_quantityChange is null) return;
+        if (spawnEvent.EventType == SpawnEvent.Type.SpawnComplete)
         {
             RaiseQuantityChange();
             return;

@@ -1,5 +1,5 @@
 using Tovel.Engine;
-using Tovel.Services;
+using Tovel.JEX.GameEvents;
 using Tovel.Tagging;
 
 namespace Tovel.Props;
@@ -23,7 +23,7 @@ public sealed class TagRefillSpawnerInventory : Component, ISpawnerInventory
 
     private readonly TaggedSceneObjectLocator _locator = new();
     private IReadOnlyList<string>? _inventory;
-    private ISpawnEvents? _events;
+    private bool _listening;
     private int _nextSpawnedItemIndex;
     private int _pendingSpawns;
     private int _containedItemsCount;
@@ -68,15 +68,15 @@ public sealed class TagRefillSpawnerInventory : Component, ISpawnerInventory
         _inventory = _inventoryData?.PropReferences;
         _containedItemsCount = _initialContent;
         QuantityChange?.Invoke(FillRatio);
-        if (_events is not null) return;
-        _events = CoreServices.Get<ISpawningService>() as ISpawnEvents;
-        if (_events is not null) _events.SpawnEventRaised += OnSpawnEvent;
+        if (_listening) return;
+        _listening = true;
+        GameEventDispatcher.AddEventHandler<SpawnEvent>(OnSpawnEvent);
     }
 
     public void Dispose()
     {
-        if (_events is not null) _events.SpawnEventRaised -= OnSpawnEvent;
-        _events = null;
+        GameEventDispatcher.RemoveEventHandler<SpawnEvent>(OnSpawnEvent);
+        _listening = false;
         GC.SuppressFinalize(this);
     }
 
@@ -117,7 +117,8 @@ public sealed class TagRefillSpawnerInventory : Component, ISpawnerInventory
     /// </summary>
     private void OnSpawnEvent(SpawnEvent spawnEvent)
     {
-        if (spawnEvent.Type != SpawnEventType.DespawnComplete || !spawnEvent.Tags.Contains(_limitingTag)) return;
+        if (IsDestroyed || spawnEvent.Tags is not { } tags || !tags.Contains(_limitingTag)) return;
+        if (spawnEvent.EventType != SpawnEvent.Type.DespawnComplete) return;
         if (_returnsThroughSpawner > 0)
         {
             _returnsThroughSpawner--;

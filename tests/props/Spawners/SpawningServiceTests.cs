@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props.Spawners;
+using Tovel.JEX.GameEvents;
 using Tovel.Props.Tests.Support;
+using Tovel.Tagging;
 
 namespace Tovel.Props.Tests.Spawners;
 
@@ -16,9 +18,17 @@ public sealed class SpawningServiceTests : KitchenStage
         public void OnReturn() => Log.Add("Return");
     }
 
-    private readonly List<SpawnEvent> _events = new();
+    private readonly List<(SpawnEvent.Type Type, SceneObject? Instance, List<Tag> Tags)> _events = new();
 
-    public SpawningServiceTests() => Spawning.SpawnEventRaised += _events.Add;
+    public SpawningServiceTests() => GameEventDispatcher.AddEventHandler<SpawnEvent>(Record);
+
+    private void Record(SpawnEvent e) => _events.Add((e.EventType, e.SpawnedItem, e.Tags?.ToList() ?? new List<Tag>()));
+
+    public override void Dispose()
+    {
+        GameEventDispatcher.RemoveEventHandler<SpawnEvent>(Record);
+        base.Dispose();
+    }
 
     public enum Case
     {
@@ -81,7 +91,7 @@ public sealed class SpawningServiceTests : KitchenStage
         apple.Components.Add(log);
         Assert.True(apple.GetCachedComponent<SpawnedPropReturnHandle>()!.ReturnSelf(false));
         Assert.Equal(new[] { "Return" }, log.Log);
-        Assert.Equal(SpawnEventType.DespawnComplete, _events.Last().Type);
+        Assert.Equal(SpawnEvent.Type.DespawnComplete, _events.Last().Type);
         Assert.Contains("Apple", _events.Last().Tags.Select(t => t.Value));
         Assert.Null(_events.Last().Instance);
     }
