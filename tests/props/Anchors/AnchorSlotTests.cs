@@ -209,4 +209,55 @@ public sealed class AnchorSlotTests : PropStage
         Assert.Equal(plate.Slot().AnchorTransform!.Position.X, apple.Transform.Position.X, 0.5f);
         Assert.Equal(plate.Slot().AnchorTransform!.Position.Y, apple.Transform.Position.Y, 0.5f);
     }
+
+    [Fact]
+    public void AChildTaggedToSnapJumpsIntoASlotThatWouldEaseIt()
+    {
+        var plate = MakeProp("Plate", new Vector3(300f, 300f, 0f), 100f, Slot(null, "Fruit"));
+        var apple = MakeProp("Apple", new Vector3(900f, 300f, 0f), 50f, root => root.AddComponent<PlacementComponent>(), Child()).Tagged("Fruit", "PropAction_SnapOnAnchor");
+        plate.Slot().Anchor(apple.Child(), forceSnapToAnchor: false, worldPositionStays: true);
+        Assert.Equal(IAnchorAttacher.Status.FullyAnchored, apple.Child().Anchoring);
+        Assert.Equal(plate.Slot().AnchorTransform!.Position, apple.Transform.Position);
+    }
+
+    [Fact]
+    public void AHeldChildTurnsWithItsSlotPropAndOneWithoutADirectionIsLeftAlone()
+    {
+        var plate = MakeProp("Plate", new Vector3(300f, 300f, 0f), 100f, Slot(null, "Fruit"), root => root.AddComponent<VisualComponent>());
+        var apple = MakeProp("Apple", new Vector3(900f, 300f, 0f), 50f, Child(), root => root.AddComponent<VisualComponent>()).Tagged("Fruit");
+        var plateVisual = plate.GetCachedComponent<VisualComponent>()!;
+        var appleVisual = apple.GetCachedComponent<VisualComponent>()!;
+        plateVisual.SetDirection(VisualComponent.Direction.Left);
+        appleVisual.SetDirection(VisualComponent.Direction.Left);
+        plate.Slot().Anchor(apple.Child(), true, true);
+        plateVisual.SetDirection(VisualComponent.Direction.Right);
+        Assert.Equal(VisualComponent.Direction.Right, appleVisual.CurrentDirection);
+    }
+
+    [Fact]
+    public void DestroyingASlotWhoseHintShowsPutsTheHintOut()
+    {
+        var effects = new FakeEffects();
+        CoreServices.Set<IVisualEffectsService>(effects);
+        try
+        {
+            var (anchors, _, _) = AddRoomServices();
+            var plate = MakeProp("Plate", new Vector3(300f, 300f, 0f), 100f, Slot(s =>
+            {
+                s.ShowsHint = true;
+                s.VfxPlayer = s.Owner.AddComponent<VisualEffectPlayer>();
+            }, "Fruit"));
+            var apple = MakeProp("Apple", new Vector3(900f, 300f, 0f), 50f, Child()).Tagged("Fruit");
+            anchors.DisplayHints(apple.Child());
+            Assert.Single(effects.Playing);
+            SceneObject.DestroyImmediate(plate.Owner);
+            Assert.Empty(effects.Playing);
+            Assert.Empty(anchors.Registry);
+        }
+        finally
+        {
+            CoreServices.Remove<IVisualEffectsService>(disposing: false);
+        }
+    }
 }
+
