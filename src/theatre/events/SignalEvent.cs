@@ -73,3 +73,8 @@ public sealed class TagSignalEvent : TypedSignalEvent<Tagging.Tag>
 public sealed class GroundedSignalEvent : TypedSignalEvent<Engine.SceneObject>
 {
 }
+
+/// <summary>A named stand-in for animator signals; sends and subscriptions use <see cref="TypedSignalEvent{T}"/> itself.</summary>
+public sealed class AnimatorSignalEvent : TypedSignalEvent<Engine.Animator>
+{
+}
