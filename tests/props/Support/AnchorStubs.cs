@@ -124,5 +124,29 @@ public sealed class StubCombinable : Component, ICombinable
 
     public void OnDragAway(ICombinable? other) => Log.Add($"{Label}.OnDragAway({LabelOf(other)})");
 
+    public List<Tovel.Tagging.Tag>? Tags => null;
+
+    public ICombination? LastSuccessfulCombination => null;
+
+    public bool CanShowHintFor(ICombinable other) => false;
+
+    public void OnCombinedWith(ICombinable other)
+    {
+    }
+
+    public void SetHintVisible(bool visible, bool resetHintCounter)
+    {
+    }
+
+    public bool TryGetCombination<T>(out T? combination) where T : class
+    {
+        combination = null;
+        return false;
+    }
+
+    public List<T> GetCombinations<T>() where T : class => new();
+
+    public void SetEnabled(bool enable) => Enabled = enable;
+
     private static string LabelOf(ICombinable? other) => (other as StubCombinable)?.Label ?? "none";
 }
