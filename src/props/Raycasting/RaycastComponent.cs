@@ -95,6 +95,24 @@ public sealed partial class RaycastComponent : Component, IPropComponent, IDragg
             _subscribedSlots.Add(slot);
         }
         UpdateColliders();
+        FillSolverOwners();
+    }
+
+    /// <summary>
+    /// The anchor and combination solvers act for the prop they sit on; a template that leaves their owner unset gets the
+    /// prop's own root and combinable, so a drag can anchor and combine without wiring each solver by hand.
+    /// </summary>
+    private void FillSolverOwners()
+    {
+        var combinable = CollectionHandler?.GetCachedComponent<ICombinable>();
+        foreach (var pass in _raycastPasses)
+        {
+            foreach (var solver in pass.Solvers)
+            {
+                if (solver is AnchorSolver anchor && anchor.RootSceneObject is null) anchor.RootSceneObject = RootSceneObject;
+                if (solver is CombinationSolver combination && combination.SelfCombinable is null) combination.SelfCombinable = combinable;
+            }
+        }
     }
 
     /// <summary>Adds to the drag offset and hands the new total to every solver that takes one.</summary>

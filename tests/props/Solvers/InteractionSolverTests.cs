@@ -10,6 +10,24 @@ public sealed class InteractionSolverTests : PropStage
     private readonly List<string> _log = new();
 
     [Fact]
+    public void SolversLeftWithoutAnOwnerActForThePropTheySitOn()
+    {
+        var anchor = new AnchorSolver();
+        var combination = new CombinationSolver();
+        var dragged = MakeProp("Apple", new Vector3(100f, 100f, 0f), 20f,
+            root => root.AddComponent<StubCombinable>(),
+            root =>
+            {
+                var raycast = root.AddComponent<RaycastComponent>();
+                raycast.RaycastPasses.Add(new RaycastPass { Solvers = [anchor, combination] });
+                return raycast;
+            });
+
+        Assert.Same(dragged.Owner, anchor.RootSceneObject);
+        Assert.Same(dragged.Owner.GetComponent<StubCombinable>(), combination.SelfCombinable);
+    }
+
+    [Fact]
     public void OfTwoSlotsOfAGroupOnTheRayTheLaterOneWins()
     {
         var dragged = MakeProp("Apple", new Vector3(100f, 100f, 0f), 20f, root => root.AddComponent<StubAttacher>());
