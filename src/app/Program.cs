@@ -14,15 +14,20 @@ public static class Program
         var options = EngineOptions.Parse(args, Environment.GetEnvironmentVariable, out var errors);
         if (errors.Count > 0)
         {
-            foreach (var error in errors) Console.Error.WriteLine(error);
-            Console.Error.WriteLine("Options: --headless, --frames N, --screenshot FILE, --data-dir DIR, --content-dir DIR, --seed N, --size WxH");
+            Console.Error.WriteLine(EngineOptions.DescribeErrors(errors));
             return BadOptionsExitCode;
         }
         options = options with
         {
             DataDir = options.DataDir ?? AppPaths.DefaultDataFolder(),
             ContentDir = options.ContentDir ?? ContentStore.Locate(AppContext.BaseDirectory),
+            Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance,
         };
+        if (AppPaths.PrepareDataFolder(options.DataDir) is { } unusable)
+        {
+            Console.Error.WriteLine(unusable);
+            return BadOptionsExitCode;
+        }
         if (options.ContentDir is null)
         {
             Log.Error($"Tovel.App: no content folder was found above '{AppContext.BaseDirectory}'; pass --content-dir.");
@@ -37,8 +42,13 @@ public static class Program
         Tovel.Serialization.SerializationTypes.Register();
         Tovel.Configurations.ConfigurationsTypes.Register();
         Tovel.Flow.FlowTypes.Register();
+        Tovel.Platforms.PlatformsTypes.Register();
+        Tovel.Props.PropsTypes.Register();
         Tovel.Debugging.DebuggingTypes.Register();
+        Tovel.Media.MediaTypes.Register();
+        Tovel.Audio.AudioTypes.Register();
         using var host = CreateHost(options);
+        Tovel.Platforms.StorageInitializer.QuitAction = host.RequestQuit;
         if (!host.LoadFirstScene()) return FailureExitCode;
         return host.Run();
     }

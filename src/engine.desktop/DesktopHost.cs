@@ -12,7 +12,6 @@ public sealed class DesktopHost : Host
     private readonly StopwatchClock _clock;
     private readonly RaylibWindow _window;
     private readonly RaylibRenderer _renderer;
-    private readonly RaylibAudio _audio;
     private readonly Stopwatch _work = new();
     private readonly Stopwatch _present = new();
     private double _lastFrameTime = double.NaN;
@@ -25,12 +24,12 @@ public sealed class DesktopHost : Host
         _clock = clock;
         _window = window;
         _renderer = new RaylibRenderer();
-        _audio = RaylibAudio.Open();
         engine.RenderBackend = _renderer;
         engine.TextMeasurer = _renderer.TextMeasurer;
-        engine.Audio = _audio;
+        if (RaylibAudio.Open() is { } audio) engine.Audio.SetOutput(audio);
         engine.Input.Backend = new RaylibInput();
         engine.Screen.SetSize(window.Width, window.Height);
+        window.PassOnDisplay(engine.Screen);
     }
 
     public RaylibRenderer Renderer => _renderer;
@@ -78,7 +77,6 @@ public sealed class DesktopHost : Host
         _work.Start();
         PassOnWindowState();
         Engine.RunFrame(delta);
-        _audio.Update();
         _work.Stop();
         _present.Start();
         _window.Present(_renderer.Frame);
@@ -95,6 +93,7 @@ public sealed class DesktopHost : Host
         Engine.SetFocus(_window.IsFocused);
         // A minimised window reports no size; the layout keeps the last real one.
         if (!minimized) Engine.Screen.SetSize(_window.Width, _window.Height);
+        _window.PassOnDisplay(Engine.Screen);
     }
 
     public override void Dispose()
@@ -110,7 +109,7 @@ public sealed class DesktopHost : Host
         }
         // GPU resources must go while the window's drawing context still exists.
         _renderer.Dispose();
-        _audio.Dispose();
+        Engine.Audio.Dispose();
         _window.Dispose();
         base.Dispose();
     }

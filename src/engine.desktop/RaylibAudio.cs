@@ -1,130 +1,90 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tovel.Engine.Desktop;
 
 /// <summary>
-/// Plays clips through raylib's audio device. Each clip is decoded once; each source plays its own voice of it, so two
-/// sources can play the same clip at once. Without a sound device everything is silent, after one log line.
+/// The engine's mixer played through one raylib audio stream. Raylib's audio thread asks for each block through a
+/// callback, which mixes it there; without a sound device the engine keeps its silent output, after one warning.
 /// </summary>
-public sealed class RaylibAudio : IAudioBackend, IDisposable
+public sealed unsafe class RaylibAudio : IAudioOutput
 {
-    private readonly Dictionary<AudioClip, Sound?> _clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioSource, List<Voice>> _voices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AudioSource> _finished = new();
+    public const int DeviceSampleRate = 48000;
+    private const int StreamBufferFrames = 1024;
+
+    // Raylib's callback carries no user pointer, so the one open stream is found through this field.
+    private static volatile RaylibAudio? s_active;
+    private volatile AudioMixer? _mixer;
+    private AudioStream _stream;
     private bool _disposed;
 
-    private sealed record Voice(AudioClip Clip, Sound Sound, bool Loop, bool Main);
+    private RaylibAudio(AudioStream stream) => _stream = stream;
 
-    private RaylibAudio(bool ready) => IsReady = ready;
+    public int SampleRate => DeviceSampleRate;
 
-    /// <summary>True when a sound device was opened.</summary>
-    public bool IsReady { get; }
-
-    /// <summary>Opens the sound device; the result is silent when there is none.</summary>
-    public static RaylibAudio Open()
+    /// <summary>Opens the sound device and a stream on it; null (with a warning) when there is no device.</summary>
+    public static RaylibAudio? Open()
     {
+        if (s_active is not null)
+        {
+            Log.Warning("RaylibAudio: a stream is already open; this window stays silent.");
+            return null;
+        }
         Raylib.InitAudioDevice();
-        var ready = Raylib.IsAudioDeviceReady();
-        if (!ready) Log.Warning("RaylibAudio: no sound device could be opened; sounds are silent.");
-        return new RaylibAudio(ready);
-    }
-
-    public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
-    {
-        ArgumentNullException.ThrowIfNull(source);
-        ArgumentNullException.ThrowIfNull(clip);
-        if (!IsReady || _disposed || Load(clip) is not { } sound) return;
-        if (!_voices.TryGetValue(source, out var voices))
+        if (!Raylib.IsAudioDeviceReady())
         {
-            voices = new List<Voice>();
-            _voices[source] = voices;
+            Log.Warning("RaylibAudio: no sound device could be opened; the game plays silently.");
+            return null;
         }
-        // Playing the source's own clip replaces its main voice; any other clip is a one-shot laid over it.
-        var main = source.IsPlaying && ReferenceEquals(source.Clip, clip);
-        if (main && voices.Find(v => v.Main) is { } previous)
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        var stream = Raylib.LoadAudioStream(DeviceSampleRate, 32, AudioMixer.Channels);
+        if (!Raylib.IsAudioStreamValid(stream))
         {
-            voices.Remove(previous);
-            Release(previous);
+            Log.Warning("RaylibAudio: the audio stream could not be made; the game plays silently.");
+            Raylib.CloseAudioDevice();
+            return null;
         }
-        var voice = new Voice(clip, Raylib.LoadSoundAlias(sound), loop, main);
-        voices.Add(voice);
-        Raylib.SetSoundVolume(voice.Sound, volume);
-        Raylib.PlaySound(voice.Sound);
+        var audio = new RaylibAudio(stream);
+        s_active = audio;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        return audio;
     }
 
-    public void Stop(AudioSource source)
-    {
-        if (!_voices.Remove(source, out var voices)) return;
-        foreach (var voice in voices) Release(voice);
-    }
+    /// <summary>The audio thread pulls blocks by itself; the frame only tells it which mixer to pull from.</summary>
+    public void EndFrame(AudioMixer mixer, double deltaSeconds) => _mixer = mixer;
 
-    public void SetVolume(AudioSource source, float volume)
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
     {
-        if (!_voices.TryGetValue(source, out var voices)) return;
-        foreach (var voice in voices) Raylib.SetSoundVolume(voice.Sound, volume);
-    }
-
-    /// <summary>Restarts looping voices that reached their end and frees finished ones; runs once per frame.</summary>
-    public void Update()
-    {
-        if (!IsReady) return;
-        foreach (var (source, voices) in _voices)
+        var span = new Span<float>(buffer, (int)frames * AudioMixer.Channels);
+        var audio = s_active;
+        if (audio?._mixer is not { } mixer)
         {
-            for (var i = voices.Count - 1; i >= 0; i--)
-            {
-                var voice = voices[i];
-                if (Raylib.IsSoundPlaying(voice.Sound)) continue;
-                if (voice.Loop && !source.IsDestroyed)
-                {
-                    Raylib.PlaySound(voice.Sound);
-                    continue;
-                }
-                Release(voice);
-                voices.RemoveAt(i);
-            }
-            if (voices.Count == 0 || source.IsDestroyed) _finished.Add(source);
+            span.Clear();
+            return;
         }
-        foreach (var source in _finished) Stop(source);
-        _finished.Clear();
-    }
-
-    private Sound? Load(AudioClip clip)
-    {
-        if (_clips.TryGetValue(clip, out var cached)) return cached;
-        Sound? sound = null;
-        var wave = Raylib.LoadWaveFromMemory(clip.Format, clip.Data);
-        if (Raylib.IsWaveValid(wave))
+        try
         {
-            var loaded = Raylib.LoadSoundFromWave(wave);
-            if (Raylib.IsSoundValid(loaded)) sound = loaded;
-            Raylib.UnloadWave(wave);
+            mixer.Mix(span);
         }
-        if (sound is null) Log.Error($"RaylibAudio: the clip '{clip.Name}' ({clip.Format}) could not be decoded; it is silent.");
-        _clips[clip] = sound;
-        return sound;
-    }
-
-    private static void Release(Voice voice)
-    {
-        Raylib.StopSound(voice.Sound);
-        Raylib.UnloadSoundAlias(voice.Sound);
+        catch (Exception e)
+        {
+            // An exception must not cross into native code; this block is silent instead.
+            span.Clear();
+            mixer.ReportFault(e, "RaylibAudio.Fill");
+        }
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        if (!IsReady) return;
-        foreach (var voices in _voices.Values)
-        {
-            foreach (var voice in voices) Release(voice);
-        }
-        _voices.Clear();
-        foreach (var sound in _clips.Values)
-        {
-            if (sound is { } s) Raylib.UnloadSound(s);
-        }
-        _clips.Clear();
+        Raylib.StopAudioStream(_stream);
+        if (ReferenceEquals(s_active, this)) s_active = null;
+        Raylib.UnloadAudioStream(_stream);
+        _stream = default;
         Raylib.CloseAudioDevice();
     }
 }

@@ -24,7 +24,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
     private readonly RaylibRenderTextureCache _renderTextures = new();
     private readonly RaylibLitShader _shader = new();
     private readonly RaylibFont _font = RaylibFont.Load();
-    private readonly List<(Renderer Renderer, float Distance)> _transparent = new();
+    private readonly RenderOrder _transparent = new();
     private RMaterial _material;
     private RTexture _white;
     private RenderTexture2D _frame;
@@ -162,27 +162,23 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         foreach (var renderer in engine.Renderers.All)
         {
             if (!renderer.IsActiveAndEnabled || (camera.CullingMask & (1 << renderer.Owner.Layer)) == 0) continue;
-            if (IsTransparent(renderer))
-            {
-                var centre = Vector3.Transform(renderer.Transform.Position, view);
-                _transparent.Add((renderer, centre.Z));
-            }
-            else
-            {
-                Draw(renderer);
-            }
+            if (IsTransparent(renderer)) _transparent.Add(renderer, view);
+            else Draw(renderer);
         }
         // Later-drawn things blend over earlier ones, so see-through things go back to front after everything solid.
-        _transparent.Sort(static (a, b) =>
-        {
-            var order = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
-            return order != 0 ? order : b.Distance.CompareTo(a.Distance);
-        });
-        foreach (var (renderer, _) in _transparent) Draw(renderer);
+        // They test against the solid things' depth but write none of their own: their order, not their depth, decides
+        // which of two overlapping sprites shows, as sorting layers and orders ask.
+        _transparent.Sort();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < _transparent.Count; i++) Draw(_transparent[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     private static bool IsTransparent(Renderer renderer) =>
-        renderer is SpriteRenderer || TintOf(renderer).A < 1f || (renderer.SharedMaterial?.RenderQueue ?? 0) >= TransparentQueue;
+        renderer is SpriteRenderer || TintOf(renderer).A < 1f || (renderer.SharedMaterial?.RenderQueue ?? 0) >= TransparentQueue
+        || (renderer.SharedMaterial?.Shader.Equals("Sprite", StringComparison.OrdinalIgnoreCase) ?? false);
 
     private static Color TintOf(Renderer renderer) => renderer.Color * (renderer.SharedMaterial?.Color ?? Color.White);
 

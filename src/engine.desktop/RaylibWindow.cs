@@ -9,6 +9,7 @@ namespace Tovel.Engine.Desktop;
 public sealed class RaylibWindow : IDisposable
 {
     private bool _open;
+    private int _monitor = -1;
 
     private RaylibWindow() => _open = true;
 
@@ -44,10 +45,28 @@ public sealed class RaylibWindow : IDisposable
             Log.Error("RaylibWindow: the window could not be made.");
             return null;
         }
+        // raylib adds configuration flags to those of an earlier window of the process, so a window made after a hidden
+        // one would stay hidden.
+        if (!hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the back button, so it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, targetFps));
         return new RaylibWindow();
+    }
+
+    /// <summary>
+    /// Passes on the size and density of the monitor the window is on, and the monitor count. The density comes from the
+    /// monitor's physical width when it reports a believable one, else from the system's scale.
+    /// </summary>
+    public void PassOnDisplay(ScreenInfo screen)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var width = Raylib.GetMonitorWidth(monitor);
+        var millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+        var dpi = millimetres > 0 ? width / (millimetres / 25.4f) : 0f;
+        if (dpi is < 48f or > 1000f) dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        screen.SetDisplay(width, Raylib.GetMonitorHeight(monitor), dpi, Raylib.GetMonitorCount(), _monitor >= 0 && monitor != _monitor);
+        _monitor = monitor;
     }
 
     /// <summary>Shows the frame drawn into <paramref name="frame"/>, then waits for the frame rate and reads new events.</summary>

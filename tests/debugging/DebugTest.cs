@@ -27,6 +27,7 @@ public abstract class DebugTest : IDisposable
     {
         FoundationTypes.Register();
         Configurations.ConfigurationsTypes.Register();
+        Props.PropsTypes.Register();
         DebuggingTypes.Register();
         ResetStatics();
         Captured.Clear();

@@ -87,6 +87,9 @@ public abstract class FlowTest : IDisposable
 
     protected HeadlessHost Host { get; }
 
+    /// <summary>The switch the flow turns touch handling off and on with.</summary>
+    protected FlagTouchSwitch Touches { get; } = FlagTouchSwitch.Install();
+
     protected CapturedLog Logs { get; } = new();
 
     protected static string ContentDir => s_content;
@@ -122,6 +125,7 @@ public abstract class FlowTest : IDisposable
     {
         Host.Dispose();
         Log.Logger = _previousLogger;
+        Tovel.Services.CoreServices.Remove<ITouchSwitch>(disposing: false);
         GC.SuppressFinalize(this);
     }
 
@@ -178,4 +182,30 @@ public sealed class CapturedLog : ILogHandler
     public void LogException(Exception exception, string? context) => Entries.Add((LogType.Exception, $"{context}: {exception.Message}"));
 
     public bool Contains(string part) => Entries.Any(e => e.Message.Contains(part, StringComparison.Ordinal));
+}
+
+/// <summary>The touch switch the flow turns, as a plain flag the tests can read and set.</summary>
+public sealed class FlagTouchSwitch : ITouchSwitch
+{
+    public bool IsHandlingTouches { get; set; } = true;
+
+    public int Changes { get; private set; }
+
+    bool ITouchSwitch.IsHandlingTouches
+    {
+        get => IsHandlingTouches;
+        set
+        {
+            if (value != IsHandlingTouches) Changes++;
+            IsHandlingTouches = value;
+        }
+    }
+
+    /// <summary>Registers a fresh switch for the flow to use.</summary>
+    public static FlagTouchSwitch Install()
+    {
+        var touches = new FlagTouchSwitch();
+        Tovel.Services.CoreServices.Set<ITouchSwitch>(touches);
+        return touches;
+    }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tovel.Engine;
-using Tovel.Platforms;
 using Tovel.Services;
 using Tovel.Types;
 
@@ -61,7 +60,7 @@ public abstract class DynamicConfiguration : DataAsset
 
     /// <summary>True on a staff device: an authentication service is registered and reports it.</summary>
     public static bool IsDeviceAuthenticated() =>
-        CoreServices.TryGet<IAuthenticationService>(out var service) && service!.IsAuthenticated;
+        CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice;
 
     /// <summary>Runs when the configuration is created or loaded; it then asks for its key each time the client starts.</summary>
     protected override void OnEnable()

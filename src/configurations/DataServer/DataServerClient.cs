@@ -2,7 +2,7 @@ using Tovel.Engine;
 using Tovel.Initialization;
 using Tovel.Metadata;
 using Tovel.Patterns;
-using Tovel.Platforms;
+using Tovel.Services;
 using Tovel.Types;
 
 namespace Tovel.Configurations.DataServer;
@@ -43,7 +43,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     private bool _isInitialized;
     private DataServerClientConfiguration? _configuration;
     private readonly List<IParameterProvider> _parameterProviders = new();
-    private TovelInternetReachability? _reachability;
+    private IReachabilityEvents? _reachability;
 
     public static event Action? RsaVerificationSucceeded;
 
@@ -100,7 +100,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         _parameters[AppNameKey] = settings.AppName;
         var identifier = UniqueProjectIdentifier.GlobalIdentifier;
         _parameters[PlatformKey] = "GooglePlay" + identifier;
-        if (TovelInternetReachability.Current is { } reachability && !ReferenceEquals(reachability, _reachability))
+        if (CoreServices.Get<IReachabilityEvents>() is { } reachability && !ReferenceEquals(reachability, _reachability))
         {
             _reachability = reachability;
             reachability.ReachabilityChanged += OnReachabilityChanged;

@@ -1,6 +1,5 @@
 using System.Text;
 using Tovel.Engine;
-using Tovel.Platforms;
 using Tovel.Services;
 
 namespace Tovel.Configurations.DataServer;
@@ -71,11 +70,13 @@ public sealed class DataServerClientCache
         _cachedConfigurations[key] = content;
         var path = GetFilePath(key);
         if (path is null) return;
-        // Most devices register no storage service; only a shortage the device actually reports keeps the file off disk.
+        // Without a storage device the free space reads -1, so the payload stays in memory for this run.
         var size = Encoding.UTF8.GetByteCount(content);
-        if (KnownStorage() is { } storage && size >= storage.AvailableFreeSpace)
+        var free = GetAvailableFreeSpace();
+        if (size >= free)
         {
-            Log.Warning($"Not enough free space to cache {key} ({size} bytes, {storage.AvailableFreeSpace} free); it stays in memory for this run.", LogTag);
+            if (free < 0) Log.Info($"No storage device reports its free space; {key} stays in memory for this run.", LogTag);
+            else Log.Warning($"Not enough free space to cache {key} ({size} bytes, {free} free); it stays in memory for this run.", LogTag);
             return;
         }
         try
@@ -156,17 +157,12 @@ public sealed class DataServerClientCache
         }
     }
 
-    public static long GetAvailableFreeSpace(IHardwareService service)
-    {
-        ArgumentNullException.ThrowIfNull(service);
-        return service.TryGetDevice<IStorage>(0, out var storage) && storage is not null ? storage.AvailableFreeSpace : -1;
-    }
+    /// <summary>Free bytes of the registered storage device; -1 when there is none.</summary>
+    public static long GetAvailableFreeSpace() => CoreServices.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1;
 
-    /// <summary>The first storage device when it reports its free space; nothing when the space is unknown.</summary>
-    internal static IStorage? KnownStorage() =>
-        CoreServices.Get<IHardwareService>() is { } hardware && hardware.TryGetDevice<IStorage>(0, out var storage) && storage is { AvailableFreeSpace: >= 0 }
-            ? storage
-            : null;
+    /// <summary>The storage device when it reports its free space; nothing when the space is unknown.</summary>
+    internal static IDeviceStorageSpace? KnownStorage() =>
+        CoreServices.Get<IDeviceStorageSpace>() is { AvailableFreeSpace: >= 0 } storage ? storage : null;
 
     /// <summary>
     /// A folder name made from outside text: letters, digits, space and "-" stay, every other character becomes the

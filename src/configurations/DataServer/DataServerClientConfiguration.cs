@@ -32,7 +32,8 @@ public sealed class DataServerClientConfiguration : FilterableConfiguration
     public override void LoadFromJsonFile(JsonFile? file)
     {
         if (file is null || file.Values.Count == 0) return;
-        DevelopmentURL = file.Values.GetValue(Keys.DevelopmentURL, Defaults.DevelopmentURL);
-        ProductionURL = file.Values.GetValue(Keys.ProductionURL, Defaults.ProductionURL);
+        // A null member reads as absent: a null address would only fail later, at the first request.
+        DevelopmentURL = file.Values.GetValue(Keys.DevelopmentURL, Defaults.DevelopmentURL) ?? Defaults.DevelopmentURL;
+        ProductionURL = file.Values.GetValue(Keys.ProductionURL, Defaults.ProductionURL) ?? Defaults.ProductionURL;
     }
 }

@@ -77,7 +77,8 @@ public abstract class FilterableConfiguration : DynamicConfiguration
     public static void ProcessFilters(JsonFile? file, FilterableConfiguration configuration)
     {
         if (file?.Values[FiltersKey] is not IDictionary filters) return;
-        var byPriority = new SortedDictionary<int, string>();
+        var byPriority = new SortedDictionary<long, string>();
+        var slots = new FreeSlots();
         // The codec's tables keep no document order, so names are walked in ordinal order: the same on every run.
         var pairs = filters.Cast<DictionaryEntry>().Where(p => p.Key is string).OrderBy(p => (string)p.Key, StringComparer.Ordinal);
         foreach (var pair in pairs)
@@ -93,8 +94,8 @@ public abstract class FilterableConfiguration : DynamicConfiguration
                 Log.Warning($"Old format of filter detected for JSON: {file.FileKey}. This may still work but filter priorities or content could be wrong when dealing with multiple filters.", LogTag);
                 priority = 0;
             }
-            while (byPriority.ContainsKey(priority)) priority--;
-            byPriority[priority] = name;
+            // A priority already taken moves down to the nearest free one below it.
+            byPriority[slots.Take(priority)] = name;
         }
 
         foreach (var name in byPriority.Values)
@@ -122,6 +123,31 @@ public abstract class FilterableConfiguration : DynamicConfiguration
                 continue;
             }
             filter.Process(configuration, content);
+        }
+    }
+
+    /// <summary>
+    /// Hands out the highest free slot at or below a wanted one. Taken slots point further down, and every lookup
+    /// shortens the path it walked, so thousands of filters of one priority take near-constant time each instead of a
+    /// walk past all the earlier ones. Slots are 64-bit so moving below the lowest 32-bit priority cannot wrap round.
+    /// </summary>
+    private sealed class FreeSlots
+    {
+        private readonly Dictionary<long, long> _below = new();
+
+        public long Take(long wanted)
+        {
+            var slot = wanted;
+            while (_below.TryGetValue(slot, out var next)) slot = next;
+            // Every slot on the walked path now points straight at the one handed out's next free neighbour.
+            for (var step = wanted; step != slot;)
+            {
+                var next = _below[step];
+                _below[step] = slot - 1;
+                step = next;
+            }
+            _below[slot] = slot - 1;
+            return slot;
         }
     }
 

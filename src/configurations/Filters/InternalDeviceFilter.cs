@@ -1,5 +1,4 @@
 using System.Collections;
-using Tovel.Platforms;
 using Tovel.Services;
 
 namespace Tovel.Configurations.Filters;
@@ -8,18 +7,18 @@ namespace Tovel.Configurations.Filters;
 public sealed class InternalDeviceFilter : ConfigurationFilter
 {
     private FilterableConfiguration? _configuration;
-    private readonly IAuthenticationService? _service;
+    private readonly IInternalDeviceFlag? _service;
     private readonly bool _wasAuthenticated;
 
     public InternalDeviceFilter()
     {
-        _service = CoreServices.Get<IAuthenticationService>();
+        _service = CoreServices.Get<IInternalDeviceFlag>();
         if (_service is null) return;
-        _wasAuthenticated = _service.IsAuthenticated;
-        if (_service is IAuthenticationNotifier notifier) notifier.Updated += OnAuthenticationUpdated;
+        _wasAuthenticated = _service.IsInternalDevice;
+        _service.Updated += OnAuthenticationUpdated;
     }
 
-    public override bool AreRequirementsMet(IDictionary entry) => _service is { IsAuthenticated: true };
+    public override bool AreRequirementsMet(IDictionary entry) => _service is { IsInternalDevice: true };
 
     public override void Process(FilterableConfiguration configuration, object? data)
     {
@@ -27,10 +26,10 @@ public sealed class InternalDeviceFilter : ConfigurationFilter
         base.Process(configuration, data);
     }
 
-    private void OnAuthenticationUpdated(IAuthenticationService service)
+    private void OnAuthenticationUpdated(IInternalDeviceFlag service)
     {
-        if (_service is IAuthenticationNotifier notifier) notifier.Updated -= OnAuthenticationUpdated;
-        if (_configuration is null || service.IsAuthenticated == _wasAuthenticated) return;
+        if (_service is not null) _service.Updated -= OnAuthenticationUpdated;
+        if (_configuration is null || service.IsInternalDevice == _wasAuthenticated) return;
         var configuration = _configuration;
         _configuration = null;
         configuration.Load();

@@ -26,7 +26,8 @@ public sealed class SaveDataOverridesConfiguration : FilterableConfiguration
     public override void LoadFromJsonFile(JsonFile? file)
     {
         if (file is null || !file.Values.Contains(Keys.SaveManagerOverrides)) return;
-        var overrides = file.Values.GetValue(Keys.SaveManagerOverrides, Defaults.SaveManagerOverrides);
+        // A member present but null (or of another kind) reads as no overrides.
+        var overrides = file.Values.GetValue(Keys.SaveManagerOverrides, Defaults.SaveManagerOverrides) ?? Defaults.SaveManagerOverrides;
         foreach (DictionaryEntry pair in overrides)
         {
             if (pair.Key is string key && key.Length > 0) Overrides[key] = pair.Value;

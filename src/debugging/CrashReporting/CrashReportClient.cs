@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 using Tovel.Engine;
-using Tovel.Platforms;
+using Tovel.Timing;
 
 namespace Tovel.Debugging;
 
@@ -145,7 +145,7 @@ public sealed class CrashReportClient : Component, ICrashReportClient
     {
         _configuration = configuration;
         _engine = Engine.Engine.Current;
-        _clock = clock ?? ValidatedTime.Clock;
+        _clock = clock ?? TrustedTime.Clock;
         _folder = Path.Combine(Engine.Engine.Current.Paths.PersistentDataPath, configuration.ReportFolder);
         _breadcrumbs = configuration.EnableBreadcrumbsSupport ? new BreadcrumbTrail(configuration.LogLevel, configuration.MaxBreadcrumbs, _clock) : null;
         if (attributes is not null) SetAttributes(attributes.ToDictionary(p => p.Key, p => p.Value));

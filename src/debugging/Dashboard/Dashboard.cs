@@ -1,5 +1,5 @@
 using Tovel.Engine;
-using Tovel.TouchInput;
+using Tovel.Props.TouchInput;
 using Tovel.UI;
 
 namespace Tovel.Debugging.Dashboard;
@@ -209,6 +209,6 @@ public sealed partial class Dashboard : Component
 
     private void ToggleTouchBlocker(bool isEnabled)
     {
-        if (_mainTouchBlocker?.BlockingComponent is { } blocking) blocking.TouchHandler.IsEnabled = isEnabled;
+        if (_mainTouchBlocker?.BlockingComponent is { } blocking) blocking.GetTouchHandler().IsEnabled = isEnabled;
     }
 }

@@ -17,6 +17,7 @@ internal static class AssetLoader
         if (type == typeof(Texture2D)) return new[] { basePath + ".png" };
         if (type == typeof(AudioClip)) return s_audioExtensions.Select(e => basePath + e);
         if (type == typeof(Mesh)) return new[] { basePath + ".mesh.json" };
+        if (type == typeof(Material)) return new[] { basePath + MaterialFile.Extension };
         if (type == typeof(EngineObject) || type == typeof(object))
         {
             return new[] { basePath + ".template.json", basePath + ".asset.json", basePath + ".png" }
@@ -50,24 +51,30 @@ internal static class AssetLoader
             return file is null ? null : new Template(file);
         }
         if (path.EndsWith(".asset.json", StringComparison.Ordinal)) return LoadDataAsset(path, bytes, wanted);
+        if (path.EndsWith(MaterialFile.Extension, StringComparison.Ordinal)) return MaterialFile.Read(path, bytes, Engine.Current.Assets);
         var extension = System.IO.Path.GetExtension(path).ToLowerInvariant();
         if (extension == ".png") return Texture2D.FromPng(name[..^4], bytes);
         if (s_audioExtensions.Contains(extension)) return AudioClip.FromFile(name[..^extension.Length], bytes, extension);
         return new TextAsset(extension.Length > 0 ? name[..^extension.Length] : name, bytes);
     }
 
-    private static DataAsset? LoadDataAsset(string path, byte[] bytes, Type wanted)
+    /// <summary>The file's JSON object, or null with a log line naming what kind of file it was meant to be.</summary>
+    internal static JObject? ParseObject(string path, byte[] bytes, string kind)
     {
-        JObject json;
         try
         {
-            json = JObject.Parse(System.Text.Encoding.UTF8.GetString(bytes));
+            return JObject.Parse(System.Text.Encoding.UTF8.GetString(bytes));
         }
         catch (JsonException e)
         {
-            Log.Error($"Data asset '{path}' is not valid JSON: {e.Message}");
+            Log.Error($"{kind} '{path}' is not valid JSON: {e.Message}");
             return null;
         }
+    }
+
+    private static DataAsset? LoadDataAsset(string path, byte[] bytes, Type wanted)
+    {
+        if (ParseObject(path, bytes, "Data asset") is not { } json) return null;
         var typeName = ObjectFile.TextOf(json["type"]);
         var type = typeName is null ? null : DataTypeRegistry.Find(typeName);
         if (type is null || !typeof(DataAsset).IsAssignableFrom(type) || type.IsAbstract)

@@ -117,7 +117,7 @@ public sealed partial class AssetSystem
 
     private static string StripExtensions(string fileName)
     {
-        foreach (var compound in new[] { ".template.json", ".asset.json", ".scene.json", ".mesh.json" })
+        foreach (var compound in new[] { ".template.json", ".asset.json", ".scene.json", ".mesh.json", MaterialFile.Extension })
         {
             if (fileName.EndsWith(compound, StringComparison.Ordinal)) return fileName[..^compound.Length];
         }

@@ -14,6 +14,8 @@ internal enum Hooks
     ApplicationFocus = 16,
     ApplicationQuit = 32,
     Gui = 64,
+    Trigger = 128,
+    Collision = 256,
 }
 
 /// <summary>Which hooks a component type overrides, found once per type so that empty hooks are never scheduled.</summary>
@@ -33,6 +35,10 @@ internal static class HookMask
         if (Overrides(type, nameof(Component.OnApplicationFocus), typeof(bool))) hooks |= Hooks.ApplicationFocus;
         if (Overrides(type, nameof(Component.OnApplicationQuit))) hooks |= Hooks.ApplicationQuit;
         if (typeof(IOnGui).IsAssignableFrom(type)) hooks |= Hooks.Gui;
+        if (Overrides(type, nameof(Component.OnTriggerEnter), typeof(Collider)) || Overrides(type, nameof(Component.OnTriggerStay), typeof(Collider))
+            || Overrides(type, nameof(Component.OnTriggerExit), typeof(Collider))) hooks |= Hooks.Trigger;
+        if (Overrides(type, nameof(Component.OnCollisionEnter), typeof(Collision)) || Overrides(type, nameof(Component.OnCollisionStay), typeof(Collision))
+            || Overrides(type, nameof(Component.OnCollisionExit), typeof(Collision))) hooks |= Hooks.Collision;
         return hooks;
     }
 

@@ -138,11 +138,20 @@ internal static class FieldBinder
     {
         var array = token as JArray ?? throw new InvalidCastException($"expected a list of numbers, found {token.Type}");
         if (count > 0 && array.Count != count) throw new FormatException($"expected {count} numbers, found {array.Count}");
-        return array.Select(v => v.Type is JTokenType.Integer or JTokenType.Float ? (float)v : throw new FormatException($"expected a number, found {v.Type}")).ToArray();
+        return array.Select(Float).ToArray();
+    }
+
+    /// <summary>A number that a float holds: one too large for it (1e39, or twenty digits) would become an infinity that spreads through every transform below it.</summary>
+    private static float Float(JToken token)
+    {
+        if (token is not JValue { Type: JTokenType.Integer or JTokenType.Float } value) throw new FormatException($"expected a number, found {token.Type}");
+        var number = value.Value is System.Numerics.BigInteger big ? (double)big : System.Convert.ToDouble(value.Value, CultureInfo.InvariantCulture);
+        var single = (float)number;
+        return float.IsFinite(single) ? single : throw new FormatException($"the number {token} is too large");
     }
 
     private static int[] Ints(JToken token, int count) =>
-        Floats(token, count).Select(f => f == MathF.Floor(f) ? (int)f : throw new FormatException($"expected a whole number, found {f}")).ToArray();
+        Floats(token, count).Select(f => f == MathF.Floor(f) && f is >= int.MinValue and < 2147483648f ? (int)f : throw new FormatException($"expected a whole number, found {f}")).ToArray();
 
     private static Quaternion ToQuaternion(JToken token)
     {

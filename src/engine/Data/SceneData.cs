@@ -12,19 +12,41 @@ internal static class SceneData
 {
     private const int MaxTemplateDepth = 16;
 
+    /// <summary>
+    /// The most objects that templates may add to one load. A template that names itself among its children doubles
+    /// at every level (and worse with more such children); the depth limit alone would let that run for hours.
+    /// </summary>
+    internal const int MaxTemplateObjects = 100_000;
+
+    /// <summary>What one load has made so far: components waiting for their fields, objects waiting to be switched on.</summary>
+    private sealed class BuildState
+    {
+        public List<(Component Component, JObject Fields, BindContext Ctx)> Pending { get; } = new();
+
+        public List<(SceneObject Obj, bool Active)> Made { get; } = new();
+
+        /// <summary>Each made object's place in <see cref="Made"/>, so a description's "active" flag finds it at once.</summary>
+        public Dictionary<SceneObject, int> MadeIndex { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public int TemplateObjects { get; set; }
+
+        public bool TemplateLimitLogged { get; set; }
+
+        public bool DepthLimitLogged { get; set; }
+    }
+
     public static List<SceneObject> Instantiate(Engine engine, ObjectFile file, Scene scene, Transform? parent = null)
     {
         var ctx = new BindContext(engine, file.Path);
-        var pending = new List<(Component Component, JObject Fields, BindContext Ctx)>();
-        var made = new List<(SceneObject Obj, bool Active)>();
+        var state = new BuildState();
         var roots = new List<SceneObject>();
         foreach (var desc in file.Roots)
         {
-            var obj = Build(desc, ctx, scene, parent, pending, made, depth: 0);
+            var obj = Build(desc, ctx, scene, parent, state, depth: 0);
             if (obj is not null) roots.Add(obj);
         }
-        foreach (var (component, fields, where) in pending) FieldBinder.Bind(component, fields, where);
-        foreach (var (obj, active) in made) obj.SetActiveSilently(active);
+        foreach (var (component, fields, where) in state.Pending) FieldBinder.Bind(component, fields, where);
+        foreach (var (obj, active) in state.Made) obj.SetActiveSilently(active);
         foreach (var root in roots)
         {
             if (root.ActiveInHierarchy) engine.Lifecycle.OnHierarchyActiveChanged(root, true);
@@ -32,12 +54,13 @@ internal static class SceneData
         return roots;
     }
 
-    private static SceneObject? Build(JObject desc, BindContext ctx, Scene scene, Transform? parent,
-        List<(Component, JObject, BindContext)> pending, List<(SceneObject, bool)> made, int depth)
+    private static SceneObject? Build(JObject desc, BindContext ctx, Scene scene, Transform? parent, BuildState state, int depth)
     {
         if (depth > MaxTemplateDepth)
         {
-            Log.Error($"{ctx.Where(desc)}: templates nest deeper than {MaxTemplateDepth}; stopped.");
+            // Once per load: a template that includes itself reaches this at every leaf of what it built.
+            if (!state.DepthLimitLogged) Log.Error($"{ctx.Where(desc)}: templates nest deeper than {MaxTemplateDepth}; stopped.");
+            state.DepthLimitLogged = true;
             return null;
         }
         SceneObject obj;
@@ -50,45 +73,51 @@ internal static class SceneData
                 return null;
             }
             var inner = new BindContext(ctx.Engine, template.File.Path);
-            obj = Build(template.File.Roots[0], inner, scene, parent, pending, made, depth + 1)!;
-            if (obj is null) return null;
+            var built = Build(template.File.Roots[0], inner, scene, parent, state, depth + 1);
+            if (built is null) return null;
+            obj = built;
         }
         else
         {
+            if (depth > 0 && ++state.TemplateObjects > MaxTemplateObjects)
+            {
+                if (!state.TemplateLimitLogged) Log.Error($"{ctx.Where(desc)}: templates made more than {MaxTemplateObjects} objects in one load; the rest were skipped.");
+                state.TemplateLimitLogged = true;
+                return null;
+            }
             obj = new SceneObject("SceneObject", desc["rect"] is JObject, ctx.Engine, scene);
             obj.SetActiveSilently(false);
-            made.Add((obj, true));
+            state.MadeIndex[obj] = state.Made.Count;
+            state.Made.Add((obj, true));
             if (parent is not null) obj.Transform.SetParent(parent, worldPositionStays: false);
         }
 
         if (desc["id"] is JValue { Type: JTokenType.String } id) ctx.Objects[(string)id!] = obj;
-        ApplyHeader(obj, desc, ctx, made);
+        ApplyHeader(obj, desc, ctx, state);
 
         if (desc["components"] is JArray components)
         {
-            foreach (var entry in components.OfType<JObject>()) AddComponent(obj, entry, ctx, pending);
+            foreach (var entry in components.OfType<JObject>()) AddComponent(obj, entry, ctx, state.Pending);
         }
         if (desc["children"] is JArray children)
         {
-            foreach (var child in children.OfType<JObject>()) Build(child, ctx, scene, obj.Transform, pending, made, depth);
+            foreach (var child in children.OfType<JObject>()) Build(child, ctx, scene, obj.Transform, state, depth);
         }
         return obj;
     }
 
-    private static void ApplyHeader(SceneObject obj, JObject desc, BindContext ctx, List<(SceneObject Obj, bool Active)> made)
+    private static void ApplyHeader(SceneObject obj, JObject desc, BindContext ctx, BuildState state)
     {
         if (desc["name"] is JValue { Type: JTokenType.String } name) obj.Name = (string)name!;
-        if (desc["active"] is JValue { Type: JTokenType.Boolean } active)
+        if (desc["active"] is JValue { Type: JTokenType.Boolean } active && state.MadeIndex.TryGetValue(obj, out var i))
         {
-            var i = made.FindIndex(m => m.Obj == obj);
-            if (i >= 0) made[i] = (obj, (bool)active);
+            state.Made[i] = (obj, (bool)active);
         }
         if (desc["tag"] is JValue { Type: JTokenType.String } tag) obj.Tag = (string)tag!;
-        if (desc["layer"] is JValue layer)
+        if (desc["layer"] is { } layer)
         {
-            var number = layer.Type == JTokenType.String ? Layers.NameToLayer((string)layer!) : (int)layer;
-            if (number is >= 0 and <= 31) obj.Layer = number;
-            else Log.Error($"{ctx.Where(layer)}: unknown layer '{layer}'.");
+            if (LayerOf(layer) is { } number) obj.Layer = number;
+            else Log.Error($"{ctx.Where(layer)}: unknown layer '{layer.ToString(Newtonsoft.Json.Formatting.None)}' on '{obj.Name}'; the layer was left as it was.");
         }
         var t = obj.Transform;
         try
@@ -98,10 +127,23 @@ internal static class SceneData
             if (desc["scale"] is { } s) t.LocalScale = (Vector3)FieldBinder.Convert(s, typeof(Vector3), ctx)!;
             if (desc["rect"] is JObject rect && t is RectTransform rt) FieldBinder.Bind(rt, rect, ctx);
         }
-        catch (Exception e) when (e is FormatException or InvalidCastException or ArgumentException)
+        catch (Exception e) when (e is FormatException or InvalidCastException or ArgumentException or OverflowException)
         {
             Log.Error($"{ctx.Where(desc)}: the placement of '{obj.Name}' could not be read ({e.Message}).");
         }
+    }
+
+    /// <summary>A layer by name or by number from 0 to 31 (a whole number written with a point counts); nothing for anything else.</summary>
+    private static int? LayerOf(JToken layer)
+    {
+        var number = layer switch
+        {
+            JValue { Type: JTokenType.String, Value: string text } => Layers.NameToLayer(text),
+            JValue { Type: JTokenType.Integer, Value: long whole } when whole is >= 0 and <= 31 => (int)whole,
+            JValue { Type: JTokenType.Float, Value: double real } when real is >= 0 and <= 31 && real == Math.Floor(real) => (int)real,
+            _ => -1,
+        };
+        return number is >= 0 and <= 31 ? number : null;
     }
 
     private static void AddComponent(SceneObject obj, JObject entry, BindContext ctx, List<(Component, JObject, BindContext)> pending)

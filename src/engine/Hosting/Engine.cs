@@ -39,6 +39,7 @@ public sealed class Engine : IDisposable
         Gui = new ImmediateGui(this);
         Tweens = new TweenSystem(this);
         Loop = new FrameLoop(this);
+        PhysicsWorld = options.Physics?.CreateWorld(this);
         if (options.RandomSeed is { } seed) EngineRandom.InitState(seed);
     }
 
@@ -92,11 +93,20 @@ public sealed class Engine : IDisposable
 
     internal List<Collider> Colliders { get; } = new();
 
+    internal List<Collider2D> Colliders2D { get; } = new();
+
     public IRenderBackend? RenderBackend { get; set; }
 
-    public IAudioBackend? Audio { get; set; }
+    /// <summary>The mixer and its output; silent until a host gives it a sound device.</summary>
+    public AudioSystem Audio { get; } = new();
 
-    public IPhysicsWorld? Physics { get; set; }
+    /// <summary>The physics world made by <see cref="EngineOptions.Physics"/>; without one, physics queries hit nothing.</summary>
+    public IPhysicsWorld? PhysicsWorld { get; }
+
+    public PhysicsSettings PhysicsSettings { get; } = new();
+
+    /// <summary>The touching and overlapping collider pairs, and the hooks they send.</summary>
+    public ContactTracker Contacts { get; } = new();
 
     /// <summary>Enabled cameras in depth order.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -123,6 +133,7 @@ public sealed class Engine : IDisposable
         s_current = this;
         Time.BeginFrame(realDeltaSeconds);
         Loop.Run();
+        Audio.EndFrame(realDeltaSeconds);
     }
 
     /// <summary>Every live component of a type, in creation order.</summary>
@@ -164,7 +175,17 @@ public sealed class Engine : IDisposable
         Assets.Step();
     }
 
-    internal void StepPhysics() => Physics?.Step(this, Time.FixedDeltaTime);
+    internal void StepPhysics()
+    {
+        if (PhysicsWorld is not { } world) return;
+        Contacts.BeginStep();
+        world.Step(this, Time.FixedDeltaTime);
+        Contacts.EndStep();
+    }
+
+    /// <summary>Moves interpolating bodies between their last two fixed-step poses, by how far this frame is past the last step.</summary>
+    internal void InterpolatePhysics() =>
+        PhysicsWorld?.Interpolate((Time.Time - Time.FixedTime) / Time.FixedDeltaTime);
 
     /// <summary>Lays out the canvases, runs the immediate-mode GUI and builds the screen layer's draw list.</summary>
     internal void UpdateCanvases()
@@ -219,6 +240,9 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
+        Contacts.Clear();
+        PhysicsWorld?.Dispose();
+        Audio.Dispose();
         if (s_current == this) s_current = null;
     }
 }

@@ -47,6 +47,7 @@ public sealed class FrameLoop
             }),
             new PlayerLoopSystem(typeof(Phases.PreUpdate), children: new[]
             {
+                new PlayerLoopSystem(typeof(EngineSteps.InterpolatePhysics), e.InterpolatePhysics),
                 new PlayerLoopSystem(typeof(EngineSteps.UpdateCullingGroups), e.Culling.Step),
             }),
             new PlayerLoopSystem(typeof(Phases.Update), children: new[]

@@ -45,6 +45,7 @@ public static class EngineSteps
     public sealed class PhysicsStep { }
     public sealed class ResumeFixedRoutines { }
     public sealed class UpdateCullingGroups { }
+    public sealed class InterpolatePhysics { }
     public sealed class RunUpdates { }
     public sealed class ResumeRoutines { }
     public sealed class UpdateTweens { }

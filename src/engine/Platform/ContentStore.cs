@@ -35,11 +35,22 @@ public sealed class ContentStore
         return null;
     }
 
-    /// <summary>The full path of a content file, or null when the relative path would leave the content folder.</summary>
+    /// <summary>
+    /// The full path of a content file, or null when the relative path would leave the content folder or is no path at
+    /// all (a null character, which names in content files and catalogues may hold).
+    /// </summary>
     public string? ResolvePath(string relativePath)
     {
-        if (string.IsNullOrEmpty(relativePath) || Path.IsPathRooted(relativePath)) return null;
-        var full = Path.GetFullPath(Path.Combine(Root, relativePath));
+        if (string.IsNullOrEmpty(relativePath) || relativePath.Contains('\0') || Path.IsPathRooted(relativePath)) return null;
+        string full;
+        try
+        {
+            full = Path.GetFullPath(Path.Combine(Root, relativePath));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
         var rootWithSeparator = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
         return full.StartsWith(rootWithSeparator, StringComparison.Ordinal) ? full : null;
     }

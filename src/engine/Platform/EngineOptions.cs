@@ -11,6 +11,15 @@ public sealed record EngineOptions
     public const string DataDirVariable = "DOLLHOUSE_DATA_DIR";
     public const string ContentDirVariable = "DOLLHOUSE_CONTENT_DIR";
 
+    /// <summary>The largest window side accepted, in pixels; anything bigger is a typing mistake, not a screen.</summary>
+    public const int MaxWindowSide = 16384;
+
+    /// <summary>The longest folder path accepted, and the longest name of one folder in it (the limits of common file systems).</summary>
+    public const int MaxPathLength = 4096;
+    public const int MaxNameLength = 255;
+
+    public const string Usage = "Options: --headless, --frames N, --screenshot FILE, --data-dir DIR, --content-dir DIR, --seed N, --size WxH";
+
     /// <summary>Run without a window, sound or real input.</summary>
     public bool Headless { get; init; }
 
@@ -36,6 +45,9 @@ public sealed record EngineOptions
     /// <summary>Seed of the shared random generator; null seeds it unpredictably.</summary>
     public int? RandomSeed { get; init; }
 
+    /// <summary>Makes the physics world; none means no simulation and queries that hit nothing.</summary>
+    public IPhysicsBackend? Physics { get; init; }
+
     /// <summary>True in development builds, which turn on debug-only tools.</summary>
     public bool IsDevelopmentBuild { get; init; } = BuildFlags.IsDevelopmentBuild;
 
@@ -48,6 +60,11 @@ public sealed record EngineOptions
             DataDir = NullIfEmpty(environment(DataDirVariable)),
             ContentDir = NullIfEmpty(environment(ContentDirVariable)),
         };
+        if (options.DataDir is { } fromEnvironment && CheckFolder(fromEnvironment, DataDirVariable) is { } badVariable)
+        {
+            errors.Add(badVariable);
+            options = options with { DataDir = null };
+        }
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -73,7 +90,7 @@ public sealed record EngineOptions
                     break;
                 case "--data-dir":
                     var data = Next();
-                    if (string.IsNullOrEmpty(data)) errors.Add("--data-dir needs a folder.");
+                    if (CheckFolder(data, arg) is { } badFolder) errors.Add(badFolder);
                     else options = options with { DataDir = data };
                     break;
                 case "--content-dir":
@@ -87,9 +104,9 @@ public sealed record EngineOptions
                     break;
                 case "--size":
                     var parts = Next()?.Split('x');
-                    if (parts is { Length: 2 } && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w > 0 && h > 0)
+                    if (parts is { Length: 2 } && TryParseSide(parts[0], out var w) && TryParseSide(parts[1], out var h))
                         options = options with { Width = w, Height = h };
-                    else errors.Add("--size needs WIDTHxHEIGHT, e.g. 1280x720.");
+                    else errors.Add($"--size needs WIDTHxHEIGHT with sides from 1 to {MaxWindowSide}, e.g. 1280x720.");
                     break;
                 default:
                     errors.Add($"Unknown option '{arg}'.");
@@ -97,6 +114,43 @@ public sealed record EngineOptions
             }
         }
         return options;
+    }
+
+    /// <summary>Every problem of a command line on one line, then the options there are, for the console.</summary>
+    public static string DescribeErrors(IEnumerable<string> errors) => (string.Join(" ", errors) + " " + Usage).ReplaceLineEndings(" ");
+
+    /// <summary>
+    /// Why <paramref name="path"/> cannot be the folder that <paramref name="source"/> names, or nothing when it can be
+    /// tried: blank, unreadable as a path, too long, or the name of a file.
+    /// </summary>
+    public static string? CheckFolder(string? path, string source)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return $"{source} needs a folder.";
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{source} '{Shown(path)}' is not a folder name ({e.Message}).";
+        }
+        if (full.Length > MaxPathLength || full.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar).Any(name => name.Length > MaxNameLength))
+        {
+            return $"{source} '{Shown(path)}' is too long ({full.Length} characters; at most {MaxPathLength}, and {MaxNameLength} for one folder name).";
+        }
+        if (File.Exists(full)) return $"{source} '{Shown(path)}' names a file, not a folder.";
+        return null;
+    }
+
+    private static bool TryParseSide(string text, out int side) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out side) && side is > 0 and <= MaxWindowSide;
+
+    /// <summary>A path as a message shows it: a long one cut, control characters made visible.</summary>
+    private static string Shown(string path)
+    {
+        var shown = path.Length > 80 ? path[..80] + "..." : path;
+        return string.Concat(shown.Select(c => char.IsControl(c) ? "?" : c.ToString()));
     }
 
     private static string? NullIfEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;

@@ -93,31 +93,60 @@ public sealed class PreferenceStore
     {
         AtomicFile.DiscardLeftover(_path);
         if (!File.Exists(_path)) return;
+        JObject values;
         try
         {
-            var root = JObject.Parse(File.ReadAllText(_path));
-            if (root["values"] is not JObject values) throw new JsonException("no \"values\" table");
-            foreach (var property in values.Properties())
-            {
-                var kind = (property.Value as JObject)?.First as JProperty;
-                object? value = kind?.Name switch
-                {
-                    "int" when kind!.Value.Type == JTokenType.Integer => (long)kind.Value,
-                    "float" when kind!.Value.Type is JTokenType.Float or JTokenType.Integer => (double)kind.Value,
-                    "string" when kind!.Value.Type == JTokenType.String => (string)kind.Value!,
-                    _ => null,
-                };
-                if (value is null) Log.Warning($"PreferenceStore: the value of '{property.Name}' is not readable; it was dropped.");
-                else _values[property.Name] = value;
-            }
+            var root = Parse(File.ReadAllText(_path));
+            values = root["values"] as JObject ?? throw new JsonException("no \"values\" table");
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidCastException or FormatException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            var aside = _path + ".corrupt";
-            Log.Error($"PreferenceStore: '{_path}' could not be read ({e.Message}); it was kept as '{Path.GetFileName(aside)}' and the preferences start empty.");
             _values.Clear();
-            try { File.Move(_path, aside, overwrite: true); }
-            catch (IOException move) { Log.Warning($"PreferenceStore: could not move the unreadable file aside ({move.Message})."); }
+            var aside = CorruptCopies.MoveAside(_path);
+            Log.Error(aside is null
+                ? $"PreferenceStore: '{_path}' could not be read ({e.Message}); the preferences start empty."
+                : $"PreferenceStore: '{_path}' could not be read ({e.Message}); it was kept as '{Path.GetFileName(aside)}' and the preferences start empty.");
+            return;
         }
+
+        var dropped = new List<string>();
+        foreach (var property in values.Properties())
+        {
+            if (ReadValue(property.Value) is { } value) _values[property.Name] = value;
+            else dropped.Add(property.Name);
+        }
+        if (dropped.Count == 0) return;
+        // The next save rewrites the file without these entries, so the file is kept as it was found first.
+        var copy = CorruptCopies.CopyAside(_path);
+        foreach (var key in dropped)
+        {
+            Log.Warning($"PreferenceStore: the value of '{key}' is not readable; it was dropped{(copy is null ? "" : $" (the file as found is kept as '{Path.GetFileName(copy)}')")}.");
+        }
+    }
+
+    /// <summary>Texts stay texts: a text that looks like a date must not come back as a date, which no entry holds.</summary>
+    private static JObject Parse(string text)
+    {
+        using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double };
+        var root = JObject.Load(reader);
+        if (reader.Read()) throw new JsonReaderException("text after the document");
+        return root;
+    }
+
+    /// <summary>
+    /// The value of one entry, or nothing when it is not one this store writes: a whole number that fits 32 bits, a
+    /// finite decimal that fits a float, or a text.
+    /// </summary>
+    private static object? ReadValue(JToken entry)
+    {
+        if (entry is not JObject { First: JProperty { Value: JValue value } kind }) return null;
+        return (kind.Name, value.Value) switch
+        {
+            ("int", long whole) when whole is >= int.MinValue and <= int.MaxValue => whole,
+            ("float", double real) when float.IsFinite((float)real) => real,
+            ("float", long whole) => (double)whole,
+            ("string", string text) when value.Type == JTokenType.String => text,
+            _ => null,
+        };
     }
 }

@@ -53,7 +53,8 @@ public sealed class Material : EngineObject
 
     public void SetFloat(string name, float value) => _floats[name] = value;
 
-    public Color GetColor(string name) => _colors.TryGetValue(name, out var v) ? v : Color.White;
+    /// <summary>The material's own colour of that name, else the global one (<see cref="ShaderLibrary.SetGlobalColor(string, Color)"/>), else white.</summary>
+    public Color GetColor(string name) => _colors.TryGetValue(name, out var v) ? v : ShaderLibrary.GetGlobalColor(name);
 
     public void SetColor(string name, Color value) => _colors[name] = value;
 
@@ -64,4 +65,18 @@ public sealed class Material : EngineObject
     public Texture2D? GetTexture(string name) => _textures.TryGetValue(name, out var v) ? v : null;
 
     public void SetTexture(string name, Texture2D? value) => _textures[name] = value;
+
+    public bool HasProperty(int id) => HasProperty(ShaderLibrary.PropertyName(id));
+
+    public float GetFloat(int id) => GetFloat(ShaderLibrary.PropertyName(id));
+
+    public void SetFloat(int id, float value) => SetFloat(ShaderLibrary.PropertyName(id), value);
+
+    public Color GetColor(int id) => GetColor(ShaderLibrary.PropertyName(id));
+
+    public void SetColor(int id, Color value) => SetColor(ShaderLibrary.PropertyName(id), value);
+
+    public Texture2D? GetTexture(int id) => GetTexture(ShaderLibrary.PropertyName(id));
+
+    public void SetTexture(int id, Texture2D? value) => SetTexture(ShaderLibrary.PropertyName(id), value);
 }

@@ -17,6 +17,8 @@ public sealed class Mesh : EngineObject
     private static readonly Dictionary<string, Mesh> s_builtins = new(StringComparer.OrdinalIgnoreCase);
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private int[] _triangles = Array.Empty<int>();
+    private Vector2[] _uv = Array.Empty<Vector2>();
+    private Color[] _colors = Array.Empty<Color>();
 
     public Vector3[] Vertices
     {
@@ -26,9 +28,21 @@ public sealed class Mesh : EngineObject
 
     public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
 
-    public Vector2[] UV { get; set; } = Array.Empty<Vector2>();
+    // Texture coordinates and colours change the uploaded copy but not the bounds, so they bump only the version.
+    public Vector2[] UV
+    {
+        get => _uv;
+        set { _uv = value ?? Array.Empty<Vector2>(); Version++; }
+    }
 
-    public Color[] Colors { get; set; } = Array.Empty<Color>();
+    /// <summary>One colour per vertex, multiplied with the texture and the material's colour; empty for white.</summary>
+    public Color[] Colors
+    {
+        get => _colors;
+        set { _colors = value ?? Array.Empty<Color>(); Version++; }
+    }
+
+    public int VertexCount => _vertices.Length;
 
     public int[] Triangles
     {

@@ -10,7 +10,8 @@ public static class PngEncoder
     private static readonly byte[] s_signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
     private static readonly uint[] s_crcTable = BuildCrcTable();
 
-    public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>Encodes quickly by default; content tools that commit their pictures ask for the smallest file.</summary>
+    public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, CompressionLevel level = CompressionLevel.Fastest)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
@@ -26,7 +27,7 @@ public static class PngEncoder
         WriteChunk(output, "IHDR", header);
 
         using var compressed = new MemoryStream();
-        using (var zlib = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
+        using (var zlib = new ZLibStream(compressed, level, leaveOpen: true))
         {
             var stride = width * 4;
             for (var y = 0; y < height; y++)

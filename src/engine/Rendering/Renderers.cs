@@ -6,8 +6,11 @@ public abstract class Renderer : Component
     private Material? _sharedMaterial;
     private Material? _ownMaterial;
 
-    /// <summary>Draw order among transparent things; larger draws later (in front).</summary>
+    /// <summary>Draw order among transparent things of the same sorting layer; larger draws later (in front).</summary>
     public int SortingOrder { get; set; }
+
+    /// <summary>The sorting layer (<see cref="SortingLayer"/>) this renderer draws on among transparent things.</summary>
+    public string SortingLayerName { get; set; } = SortingLayer.DefaultName;
 
     /// <summary>The material shared with other renderers.</summary>
     public Material? SharedMaterial

@@ -2,11 +2,15 @@ namespace Tovel.Engine;
 
 /// <summary>
 /// The shader names a material may use: the back end's built-in shaders plus any a module registers. A name that is not
-/// here names no shader.
+/// here names no shader. Also the property ids shaders are addressed by, and the colours every shader sees unless a
+/// material sets its own.
 /// </summary>
 public static class ShaderLibrary
 {
     private static readonly HashSet<string> s_names = new(StringComparer.Ordinal) { "Standard", "Unlit", "Sprite" };
+    private static readonly Dictionary<string, int> s_propertyIds = new(StringComparer.Ordinal);
+    private static readonly List<string> s_propertyNames = new();
+    private static readonly Dictionary<string, Color> s_globalColors = new(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_names;
 
@@ -18,4 +22,44 @@ public static class ShaderLibrary
 
     /// <summary>The shader of that name, or null when there is none.</summary>
     public static string? Find(string? name) => name is not null && s_names.Contains(name) ? name : null;
+
+    /// <summary>A number standing for a property name, the same for the same name for as long as the process runs.</summary>
+    public static int PropertyToID(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        lock (s_propertyIds)
+        {
+            if (s_propertyIds.TryGetValue(name, out var id)) return id;
+            id = s_propertyNames.Count;
+            s_propertyNames.Add(name);
+            s_propertyIds[name] = id;
+            return id;
+        }
+    }
+
+    /// <summary>The property name behind an id from <see cref="PropertyToID"/>.</summary>
+    public static string PropertyName(int id)
+    {
+        lock (s_propertyIds)
+        {
+            if ((uint)id >= (uint)s_propertyNames.Count) throw new ArgumentOutOfRangeException(nameof(id), id, "not a property id");
+            return s_propertyNames[id];
+        }
+    }
+
+    /// <summary>Sets a colour that every material reads for that property while it sets none itself.</summary>
+    public static void SetGlobalColor(string name, Color value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        s_globalColors[name] = value;
+    }
+
+    public static void SetGlobalColor(int id, Color value) => SetGlobalColor(PropertyName(id), value);
+
+    /// <summary>The global colour of that property; white when none was set.</summary>
+    public static Color GetGlobalColor(string name) => TryGetGlobalColor(name, out var value) ? value : Color.White;
+
+    public static Color GetGlobalColor(int id) => GetGlobalColor(PropertyName(id));
+
+    public static bool TryGetGlobalColor(string name, out Color value) => s_globalColors.TryGetValue(name, out value);
 }

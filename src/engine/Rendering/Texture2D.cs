@@ -3,12 +3,14 @@ using System.Buffers.Binary;
 namespace Tovel.Engine;
 
 /// <summary>
-/// A picture: either an encoded PNG file (decoded by the drawing back end) or pixels set in code.
+/// A picture: either an encoded PNG file (uploaded as it is by the drawing back end, decoded here when its pixels are
+/// read) or pixels set in code.
 /// Each change bumps <see cref="Version"/> so the back end knows to upload it again.
 /// </summary>
 public sealed class Texture2D : Texture
 {
     private Color32[]? _pixels;
+    private bool _undecodable;
 
     public Texture2D(int width, int height)
     {
@@ -52,8 +54,27 @@ public sealed class Texture2D : Texture
         return new Texture2D(name, png, width, height);
     }
 
-    /// <summary>Pixels in rows from the bottom up; null for a PNG texture that has not been given pixels.</summary>
-    public Color32[]? GetPixels32() => _pixels is null ? null : (Color32[])_pixels.Clone();
+    /// <summary>Pixels in rows from the bottom up; a PNG texture is decoded on first ask (null when its file cannot be read).</summary>
+    public Color32[]? GetPixels32() => DecodedPixels() is { } pixels ? (Color32[])pixels.Clone() : null;
+
+    /// <summary>
+    /// The PNG's pixels, decoded once and kept beside the file's bytes: the back end still uploads the file itself, so
+    /// reading pixels does not count as a change.
+    /// </summary>
+    private Color32[]? DecodedPixels()
+    {
+        if (_pixels is not null || EncodedPng is null || _undecodable) return _pixels;
+        var decoded = PngDecoder.Decode(EncodedPng, out var width, out var height, out var error);
+        if (decoded is null || width != Width || height != Height)
+        {
+            // Said once: a caller reading pixel by pixel would otherwise log every one.
+            _undecodable = true;
+            Log.Error($"Texture2D: the picture '{Name}' could not be decoded ({error ?? "its size differs from its header"}).");
+            return null;
+        }
+        _pixels = decoded;
+        return _pixels;
+    }
 
     public void SetPixels32(Color32[] pixels)
     {
@@ -64,11 +85,11 @@ public sealed class Texture2D : Texture
         Version++;
     }
 
-    public Color32 GetPixel(int x, int y) => _pixels is null ? default : _pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+    public Color32 GetPixel(int x, int y) => DecodedPixels() is { } pixels ? pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)] : default;
 
     public void SetPixel(int x, int y, Color32 color)
     {
-        _pixels ??= new Color32[Width * Height];
+        _pixels = DecodedPixels() ?? new Color32[Width * Height];
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         _pixels[y * Width + x] = color;
         EncodedPng = null;
@@ -85,7 +106,7 @@ public sealed class Texture2D : Texture
     {
         ArgumentNullException.ThrowIfNull(source);
         var read = source.ReadBack();
-        _pixels ??= new Color32[Width * Height];
+        _pixels = DecodedPixels() ?? new Color32[Width * Height];
         var width = Math.Min(Width, source.Width);
         var height = Math.Min(Height, source.Height);
         for (var y = 0; y < height; y++) read.AsSpan(y * source.Width, width).CopyTo(_pixels.AsSpan(y * Width, width));

@@ -1,5 +1,4 @@
 using Tovel.Engine;
-using Tovel.Platforms;
 using Tovel.Services;
 
 namespace Tovel.Flow;
@@ -59,6 +58,6 @@ public class DialogView : View
     private static string Localize(string key, bool localized)
     {
         if (!localized || key.Length == 0) return key;
-        return CoreServices.Get<ILocalizationService>() is { } localization ? localization.GetText(key, key) : key;
+        return CoreServices.Get<ITextLocalizer>() is { } localization ? localization.GetText(key, key) : key;
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
-using Tovel.Platforms;
+using Tovel.Services;
 using Tovel.Theatre;
 
 namespace Tovel.Flow;
@@ -23,11 +23,10 @@ public class PermissionsGuide : View
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
     {
         base.OnViewLoaded(parameters);
-        if (Permissions.GetDeviceStatus(MediaType.Camera) != 0) OnPermissionsComplete();
-        else Permissions.RequestPermission(MediaType.Camera, Owner.Name, ResultMethodName);
+        Request(PromptedPermission.Camera, askWhenGranted: false);
     }
 
-    public void RequestMicPermission() => Permissions.RequestPermission(MediaType.Microphone, Owner.Name, ResultMethodName);
+    public void RequestMicPermission() => Request(PromptedPermission.Microphone, askWhenGranted: true);
 
     /// <summary>Called with the platform's answer; granted or denied, the guide closes.</summary>
     public void OnPermissionsComplete()
@@ -43,13 +42,22 @@ public class PermissionsGuide : View
         if (FlowManager.IsInstanceNull) OnViewLoaded(new Dictionary<string, object?>());
     }
 
+    // Without a platform prompt (a desktop without the platform module) there is nothing to wait for, so the guide closes.
+    private void Request(PromptedPermission permission, bool askWhenGranted)
+    {
+        var prompt = CoreServices.Get<IPermissionPrompt>();
+        if (prompt is null || !askWhenGranted && prompt.IsGranted(permission)) OnPermissionsComplete();
+        else prompt.Request(permission, Owner.Name, ResultMethodName);
+    }
+
     private void Layout(Camera camera)
     {
+        if (CoreServices.Get<IPermissionPrompt>() is not { } prompt) return;
         var bottomLeft = camera.ViewportToWorldPoint(Vector3.Zero);
         var topRight = camera.ViewportToWorldPoint(Vector3.One);
         float l = bottomLeft.X, r = topRight.X, bo = bottomLeft.Y, t = topRight.Y;
-        var popup = Permissions.NativePopupBounds;
-        var button = Permissions.NativeOkButtonBounds;
+        var popup = prompt.PopupBounds;
+        var button = prompt.OkButtonBounds;
         float cx = popup.Center.X, cy = popup.Center.Y, ex = popup.Extents.X, ey = popup.Extents.Y;
         Place(TopText, new Vector2(0f, (cy + ey + t) / 2f), new Vector2(r - l, MathF.Abs(t - (cy + ey))));
         Place(LeftText, new Vector2((cx - ex + l) / 2f, 0f), new Vector2(MathF.Abs(cx - ex - l), 2f * ey));

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Tovel.Engine;
-using Tovel.Props;
 using Tovel.Scenes;
 using Tovel.Theatre;
 
@@ -179,7 +178,7 @@ public sealed partial class FlowManager
     private void ShowNothingNew(string reason)
     {
         Log.Info($"The move ended without showing a new view: {reason}.", LogTag);
-        if (IsIgnoringTouches) TouchManager.Instance.IsHandlingTouches = true;
+        if (IsIgnoringTouches) TouchSwitches.Set(true);
     }
 
     private void RemoveForNewTarget(ActionNode action, ViewNode targetNode, bool destroyNow)

@@ -1,7 +1,6 @@
 using Tovel.Scenes;
 using System.Globalization;
 using Tovel.Engine;
-using Tovel.Props;
 
 namespace Tovel.Flow;
 
@@ -84,7 +83,7 @@ public sealed partial class FlowManager
             return Refuse($"Can't trigger the action {key} as the current view {top.Key} canceled it in the virtual function OnTriggerAction");
         }
 
-        if (IsIgnoringTouches) TouchManager.Instance.IsHandlingTouches = false;
+        if (IsIgnoringTouches) TouchSwitches.Set(false);
         _triggerTimeViewNode = node;
         _currentAction = action;
         _displayCallback = callback;

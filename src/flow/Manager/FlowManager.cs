@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Xml;
 using Tovel.Engine;
 using Tovel.Patterns;
-using Tovel.Platforms;
 using Tovel.Props;
 using EngineScene = Tovel.Engine.Scene;
 
@@ -43,7 +42,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     private OnViewDisplayed? _launchCallback;
     private string? _launchAction;
     private IDictionary<string, object?>? _launchActionParameters;
-    private IButton? _backButton;
+    private IBackButton? _backButton;
     private IConfirmationDialog? _appQuitConfirmationDialog;
     private CloudSyncListener? _cloudSyncListener;
     private ScreenOrientation? _lastOrientation;
@@ -96,7 +95,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
 
     public Template? OverlayTemplate { get; set; }
 
-    public IButton? BackButton
+    public IBackButton? BackButton
     {
         get => _backButton;
         set => SetBackButton(value);
@@ -213,7 +212,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     public bool IsViewOnTheStack(string viewKey) => _viewStack.IndexOf(viewKey) >= 0;
 
     /// <summary>Listens to the press of this button instead of the previous one.</summary>
-    public void SetBackButton(IButton? button)
+    public void SetBackButton(IBackButton? button)
     {
         if (_backButton is not null) _backButton.Pressed -= OnBackButtonPressed;
         _backButton = button;
@@ -307,12 +306,12 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     private void CompleteLoadingSequence(OnViewDisplayed? callback)
     {
         callback?.Invoke();
-        if (IsIgnoringTouches) TouchManager.Instance.IsHandlingTouches = true;
+        if (IsIgnoringTouches) TouchSwitches.Set(true);
     }
 
     private void OnBackButtonPressed()
     {
-        if (TouchManager.IsInstanceNull || !TouchManager.Instance.IsHandlingTouches) return;
+        if (!TouchSwitches.IsHandlingTouches) return;
         if (CurrentViewNode is not { } node) return;
         if (BackButtonReleased is not null)
         {

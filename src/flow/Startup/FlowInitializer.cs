@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Initialization;
-using Tovel.Platforms;
 using Tovel.Scenes;
 using Tovel.Services;
 
@@ -14,7 +13,7 @@ public sealed class FlowInitializer : ModuleInitializer<FlowSettings>
     {
         var settings = Settings ?? new FlowSettings();
         var manager = FlowManager.Instance;
-        manager.SetBackButton(BackButton.Create());
+        manager.SetBackButton(CoreServices.Get<IBackButton>());
         manager.LoadingScreenTemplate = settings.LoadingScreen;
         manager.OverlayTemplate = settings.Overlay;
         manager.IsCloudSyncOnSceneChangeEnabled = settings.IsCloudSyncOnSceneChangeEnabled;

@@ -4,10 +4,10 @@ using Tovel.Analytics;
 using Tovel.Engine;
 using Tovel.Initialization;
 using Tovel.Network;
-using Tovel.Platforms;
 using Tovel.Saving;
 using Tovel.Services;
 using Tovel.Settings;
+using Tovel.Timing;
 
 namespace Tovel.Launch;
 
@@ -78,26 +78,26 @@ public sealed class LaunchTelemetryAction : ScriptableAction
         if (required) TovelTelemetry.LogEvent("ABTest_DetailsUpdated", null, ignoreWhitelist: true);
     }
 
-    public static string? GetPrivateVersion() => CoreServices.TryGet<IApplicationService>(out var app) ? app!.Revision : null;
+    public static string? GetPrivateVersion() => CoreServices.TryGet<ILaunchDeviceFacts>(out var device) ? device!.Revision : null;
 
     public static string? GetDeviceLocation() => TelemetryLocationInfo.GetNativeCountryCode();
 
-    public static string IsDeviceAuthenticated() => Bool(CoreServices.TryGet<IAuthenticationService>(out var auth) && auth!.IsAuthenticated);
+    public static string IsDeviceAuthenticated() => Bool(CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice);
 
-    public static string IsUsingValidatedTime() => Bool(ValidatedTime.IsTrusted);
+    public static string IsUsingValidatedTime() => Bool(TrustedTime.IsTrusted);
 
     public static string IsMusicEnabled() => Bool(UserPreferences.MusicEnabled);
 
     public static string IsVoiceoverEnabled() => Bool(UserPreferences.VoiceoversEnabled);
 
     public static string GetLocaleIdentifier() =>
-        CoreServices.TryGet<ILocalizationService>(out var localization) && localization!.Locale is { } locale ? locale.ID : TelemetryLocationInfo.Locations.Unknown;
+        CoreServices.TryGet<ITextLocalizer>(out var localization) && localization!.LocaleId is { } locale ? locale : TelemetryLocationInfo.Locations.Unknown;
 
     public static string GetPlatformName() => "Google";
 
-    public static string GetDisplayWidth() => Display()?.Resolution.Width.ToString(CultureInfo.InvariantCulture) ?? "0";
+    public static string GetDisplayWidth() => Display()?.Width.ToString(CultureInfo.InvariantCulture) ?? "0";
 
-    public static string GetDisplayHeight() => Display()?.Resolution.Height.ToString(CultureInfo.InvariantCulture) ?? "0";
+    public static string GetDisplayHeight() => Display()?.Height.ToString(CultureInfo.InvariantCulture) ?? "0";
 
     public static string GetDisplayDPI() => Display()?.DensityDpi.ToString(CultureInfo.InvariantCulture) ?? "0";
 
@@ -125,7 +125,7 @@ public sealed class LaunchTelemetryAction : ScriptableAction
     {
         if (s_daysSinceLastLaunch.Length > 0) return s_daysSinceLastLaunch;
         var days = 0;
-        var now = ValidatedTime.LocalNow;
+        var now = TrustedTime.LocalNow;
         var stored = SaveManagers.Current.Load(LastLaunchDateKey, null!);
         var pattern = s_lastLaunchDateCulture.DateTimeFormat.ShortDatePattern;
         if (DateTime.TryParseExact(stored, pattern, s_lastLaunchDateCulture, DateTimeStyles.None, out var date))
@@ -144,8 +144,7 @@ public sealed class LaunchTelemetryAction : ScriptableAction
         ?? Assembly.GetEntryAssembly()?.GetName().Version?.ToString()
         ?? "0.0.0";
 
-    private static IDisplay? Display() =>
-        CoreServices.TryGet<IHardwareService>(out var hardware) && hardware!.TryGetDevice<IDisplay>(0, out var display) ? display : null;
+    private static LaunchDisplayFacts? Display() => CoreServices.TryGet<ILaunchDeviceFacts>(out var device) ? device!.MainDisplay : null;
 
     private static string PlayTime(Func<PlayTimeTracking, int> read) =>
         PlayTimeTrackerEvents.PlayTimeTracking is { } record ? read(record).ToString(CultureInfo.InvariantCulture) : "0";

@@ -1,4 +1,3 @@
-using Tovel.Platforms;
 using Tovel.Services;
 
 namespace Tovel.Launch;
@@ -16,7 +15,5 @@ public static class TelemetryLocationInfo
 
     /// <summary>The region tag of the device's own locale; "Unknown" without a localization service or locale.</summary>
     public static string? GetNativeCountryCode() =>
-        CoreServices.TryGet<ILocalizationService>(out var localization) && localization!.SystemLocale is { } locale
-            ? locale.Region?.GetTag()
-            : Locations.Unknown;
+        CoreServices.TryGet<ITextLocalizer>(out var localization) ? localization!.SystemRegionTag : Locations.Unknown;
 }

@@ -50,8 +50,8 @@ public static class DeviceIdentifier
             {
                 var kept = File.ReadAllText(path, Encoding.UTF8).Trim();
                 if (kept.Length >= MinimumLength) return kept;
-                Log.Error($"DeviceIdentifier: '{path}' holds no usable identifier; a new one is made and the old file kept as '{FileName}.corrupt'.", "SaveManager");
-                SaveFileIO.MoveAside(path, ".corrupt");
+                var aside = CorruptCopies.MoveAside(path);
+                Log.Error($"DeviceIdentifier: '{path}' holds no usable identifier; a new one is made{(aside is null ? "" : $" and the old file kept as '{Path.GetFileName(aside)}'")}.", "SaveManager");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

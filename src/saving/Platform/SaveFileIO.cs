@@ -25,21 +25,4 @@ internal static class SaveFileIO
 
     /// <summary>Copies a file with the same guarantee for the destination.</summary>
     public static void Copy(string source, string destination) => WriteAllBytes(destination, File.ReadAllBytes(source));
-
-    /// <summary>Moves a file out of the way under a name that says why, keeping it for inspection.</summary>
-    public static string? MoveAside(string path, string suffix)
-    {
-        if (!File.Exists(path)) return null;
-        var aside = path + suffix;
-        try
-        {
-            File.Move(path, aside, overwrite: true);
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"SaveFileIO.MoveAside: could not move '{path}' aside ({e.Message}).", "SaveManager");
-            return null;
-        }
-    }
 }

@@ -70,6 +70,9 @@ public sealed partial class SignedSaveFile
 
     internal static SignatureMatch CheckSignature(Hashtable read, IReadOnlyList<string?> salts)
     {
+        // Without its data table a file signs nothing but the version, so its signature proves nothing about the values;
+        // taken as good, it would leave no table for later saves to go into.
+        if ((read[Format.Signed.Key] as Hashtable)?[Format.Signed.Data.Key] is not Hashtable) return SignatureMatch.None;
         var expected = DecodeSignature(read);
         if (expected is null) return SignatureMatch.None;
         if (Matches(expected, PrepareHashInput(read, salts))) return SignatureMatch.Current;

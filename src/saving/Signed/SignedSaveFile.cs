@@ -108,9 +108,7 @@ public sealed partial class SignedSaveFile : ISaveFile
             Log.Error($"SignedSaveFile.Save: the value of '{key}' is not a finite number; it was not stored.", "SignedSaveFile");
             return;
         }
-        var data = Data;
-        if (data is null) return;
-        lock (SyncRoot) data[key] = value is float real ? (double)real : value;
+        lock (SyncRoot) WritableData()[key] = value is float real ? (double)real : value;
         ValueSet?.Invoke(this, key);
     }
 
@@ -132,13 +130,30 @@ public sealed partial class SignedSaveFile : ISaveFile
     /// <summary>Replaces every stored value with the entries of <paramref name="table"/>.</summary>
     public void SetSignedData(IDictionary table)
     {
-        var data = Data;
-        if (data is null) return;
         lock (SyncRoot)
         {
+            var data = WritableData();
             data.Clear();
             CopyEntries(table, data);
         }
+    }
+
+    /// <summary>
+    /// The table values are stored in. A document in memory always has one (a file without one never verifies); should
+    /// it ever lack it, the table is made again rather than the value being dropped without a word.
+    /// </summary>
+    private Hashtable WritableData()
+    {
+        if (Data is { } data) return data;
+        Log.Error($"SignedSaveFile: the document of '{FilePath}' had no data table; a new one was made.", "SignedSaveFile");
+        if (_content[Format.Signed.Key] is not Hashtable signed)
+        {
+            signed = new Hashtable { [Format.Signed.Version.Key] = Format.Signed.Version.Value };
+            _content[Format.Signed.Key] = signed;
+        }
+        data = new Hashtable();
+        signed[Format.Signed.Data.Key] = data;
+        return data;
     }
 
     public static void CopyEntries(IDictionary? source, IDictionary? destination)

@@ -11,7 +11,8 @@ namespace Tovel.Saving;
 public static class SignedSaveFiles
 {
     public const string BackupExtension = ".ssfbackup";
-    public const string CorruptSuffix = ".corrupt";
+    /// <summary>Files that could not be used are kept as numbered copies ending in this (see <see cref="CorruptCopies"/>).</summary>
+    public const string CorruptSuffix = CorruptCopies.Suffix;
 
     private static readonly object s_lock = new();
     private static readonly Dictionary<string, Entry> s_open = new(StringComparer.Ordinal);
@@ -108,7 +109,7 @@ public static class SignedSaveFiles
         // Whatever is there (a file that does not verify or does not parse) is kept aside before the backup replaces it.
         if (File.Exists(path))
         {
-            var aside = SaveFileIO.MoveAside(path, CorruptSuffix);
+            var aside = CorruptCopies.MoveAside(path);
             if (aside is not null) Log.Warning($"SignedSaveFiles: '{path}' could not be used; it was kept as '{Path.GetFileName(aside)}'.", logType);
         }
         var backup = GetBackupPath(path);
@@ -128,7 +129,7 @@ public static class SignedSaveFiles
         // The backup does not verify either: keep it aside too and start again, so secure values written from now on
         // are saved rather than lost.
         TryDelete(path);
-        SaveFileIO.MoveAside(backup, CorruptSuffix);
+        CorruptCopies.MoveAside(backup);
         Log.Error($"SignedSaveFiles: neither '{path}' nor its backup verifies; both were kept aside and a new file is started.", logType);
         return new SignedSaveFile(path, salts);
     }

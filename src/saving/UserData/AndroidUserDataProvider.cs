@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tovel.Engine;
-using Tovel.Platforms;
+using Tovel.Timing;
 
 namespace Tovel.Saving;
 
@@ -26,7 +26,7 @@ public sealed class AndroidUserDataProvider : IUserDataProvider
         Manager.Save(key, value);
         RemoveGoogleBackupKey(key, BackupRemoveKeysSaveKey);
         AddGoogleBackupKey(key, BackupKeysSaveKey);
-        GoogleBackupInterop.BackupDataChanged();
+        BackupAgents.Current.BackupDataChanged();
     }
 
     public string LoadString(string key) => Manager.Load(key, string.Empty);
@@ -37,7 +37,7 @@ public sealed class AndroidUserDataProvider : IUserDataProvider
         Manager.Remove(key);
         RemoveGoogleBackupKey(key, BackupKeysSaveKey);
         AddGoogleBackupKey(key, BackupRemoveKeysSaveKey);
-        GoogleBackupInterop.BackupDataChanged();
+        BackupAgents.Current.BackupDataChanged();
     }
 
     private static void RemoveGoogleBackupKey(string keyToRemove, string saveManagerKey)
@@ -67,5 +67,5 @@ public sealed class AndroidUserDataProvider : IUserDataProvider
     }
 
     private static void UpdateLastEditTime() =>
-        Manager.Save(BackupLastEditTime, ValidatedTime.Clock.GetUtcNow().ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture));
+        Manager.Save(BackupLastEditTime, TrustedTime.Clock.GetUtcNow().ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture));
 }

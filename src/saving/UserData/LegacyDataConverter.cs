@@ -1,6 +1,5 @@
 using System.Collections;
 using Tovel.Engine;
-using Tovel.Platforms;
 using Tovel.Types;
 
 namespace Tovel.Saving;
@@ -40,7 +39,7 @@ public static class LegacyDataConverter
         var fromBackupAgent = false;
         if (string.IsNullOrEmpty(text) && AndroidFileStorage.IsAvailable)
         {
-            text = GoogleBackupInterop.LoadTovelTelemetrySharedPreferencesValue(TovelNetworkKey) ?? string.Empty;
+            text = BackupAgents.Current.LoadTelemetryPreferenceValue(TovelNetworkKey) ?? string.Empty;
             if (text == "{}") text = string.Empty;
             fromBackupAgent = true;
         }
@@ -51,15 +50,15 @@ public static class LegacyDataConverter
         record.Remove(TovelIdMember);
         manager.Save(TovelNetworkKey, TovelJson.JSONEncode(record) ?? "{}");
         // Only a record that was moved is deleted from the backup agent's copy.
-        if (fromBackupAgent) GoogleBackupInterop.RemoveTovelTelemetrySharedPreferencesKey(TovelNetworkKey);
+        if (fromBackupAgent) BackupAgents.Current.RemoveTelemetryPreferenceKey(TovelNetworkKey);
     }
 
     private static void ConvertSharedPreferences()
     {
-        var id = GoogleBackupInterop.LoadTovelTelemetrySharedPreferencesValue(PrivateSaveKey);
+        var id = BackupAgents.Current.LoadTelemetryPreferenceValue(PrivateSaveKey);
         if (string.IsNullOrEmpty(id) || string.Equals(id, "{}", StringComparison.OrdinalIgnoreCase)) return;
         Log.Info("Detected SharedPreferences private ID under the TOVEL_UNIQUE_USER_ID key. Moving the private ID to current saved location as part of an update. The ID is: " + TovelUserData.ForLog(id), LogTag);
         UserDataManager.SaveString(PrivateSaveKey, id);
-        GoogleBackupInterop.RemoveTovelTelemetrySharedPreferencesKey(PrivateSaveKey);
+        BackupAgents.Current.RemoveTelemetryPreferenceKey(PrivateSaveKey);
     }
 }

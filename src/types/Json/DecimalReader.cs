@@ -53,7 +53,9 @@ internal static class DecimalReader
             var d = (uint)(json[i] - '0');
             if (d > 9) break;
             mantissa = mantissa * 10 + d;
-            if (mantissa != 0) significant++;
+            // Counted from the first non-zero digit, not from a non-zero mantissa: twenty digits can wrap the
+            // mantissa to exactly zero (any multiple of 2^64), which must still count as too many.
+            if (significant > 0 || d != 0) significant++;
             digits++;
         }
         var integerDigits = digits;
@@ -64,7 +66,7 @@ internal static class DecimalReader
                 var d = (uint)(json[i] - '0');
                 if (d > 9) break;
                 mantissa = mantissa * 10 + d;
-                if (mantissa != 0) significant++;
+                if (significant > 0 || d != 0) significant++;
                 digits++;
             }
             fraction = digits - integerDigits;

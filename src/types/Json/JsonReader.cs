@@ -392,8 +392,10 @@ internal sealed class JsonReader
         var text = rest[..length];
         // Invariant culture first, the device's culture second. Group separators are never allowed, so "1.2.3" is
         // an error on every device rather than 123 on some.
-        if (double.TryParse(text, NumberStyle, CultureInfo.InvariantCulture, out var number)
-            || double.TryParse(text, NumberStyle, CultureInfo.CurrentCulture, out number))
+        // A number beyond the range of a double (1e400) fails rather than reading as an infinity, which has no JSON text
+        // and so could never be written back.
+        if ((double.TryParse(text, NumberStyle, CultureInfo.InvariantCulture, out var number)
+            || double.TryParse(text, NumberStyle, CultureInfo.CurrentCulture, out number)) && double.IsFinite(number))
         {
             Index = start + length;
             return number;

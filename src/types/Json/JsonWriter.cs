@@ -18,11 +18,7 @@ internal static class JsonWriter
         if (depth > JsonReader.MaxDepth) return false;
 
         // The decoded kinds first: none of them can match an earlier rule of the general order below.
-        if (value is double real)
-        {
-            WriteNumber(real, builder);
-            return true;
-        }
+        if (value is double real) return WriteNumber(real, builder);
         if (value is string plain)
         {
             WriteString(plain, builder);
@@ -73,14 +69,12 @@ internal static class JsonWriter
                 builder.Append(flag ? "true" : "false");
                 return true;
             case double number:
-                WriteNumber(number, builder);
-                return true;
+                return WriteNumber(number, builder);
             case int number:
                 WriteNumber(number, builder);
                 return true;
             case float number:
-                WriteNumber(number, builder);
-                return true;
+                return WriteNumber(number, builder);
             case long number:
                 WriteNumber(number, builder);
                 return true;
@@ -254,29 +248,22 @@ internal static class JsonWriter
     /// <summary>
     /// The shortest of 15 or 17 significant digits that reads back to the same double, trailing zeros dropped, plain
     /// notation for exponents from -5 up to below the digit count, scientific ("1E+20", "1E-05") otherwise.
+    /// False for not-a-number and the infinities: JSON has no text for them, and words such as "NaN" would make a
+    /// document that no reader, this one included, reads back.
     /// </summary>
-    public static void WriteNumber(double value, JsonTextBuffer builder)
+    public static bool WriteNumber(double value, JsonTextBuffer builder)
     {
         if (value == 0)
         {
             builder.Append('0');
-            return;
+            return true;
         }
-        if (double.IsNaN(value))
-        {
-            builder.Append("NaN");
-            return;
-        }
-        if (double.IsInfinity(value))
-        {
-            builder.Append(value > 0 ? "Infinity" : "-Infinity");
-            return;
-        }
+        if (!double.IsFinite(value)) return false;
         if (Math.Abs(value) < 1e15 && value == Math.Floor(value))
         {
             // StringBuilder.Append(long) formats in the current culture, where a minus sign may be U+2212.
             builder.Append(((long)value).ToString(CultureInfo.InvariantCulture));
-            return;
+            return true;
         }
 
         Span<char> digits = stackalloc char[32];
@@ -292,9 +279,10 @@ internal static class JsonWriter
             if (SignificantDigits(digits[..written]) > 15) value.TryFormat(digits, out written, "G17", CultureInfo.InvariantCulture);
             else if (Math.Abs(value) is < 1e-4 or >= 1e15) value.TryFormat(digits, out written, "G15", CultureInfo.InvariantCulture);
             builder.Append(digits[..written]);
-            return;
+            return true;
         }
         builder.Append(FormatByRoundTrip(value));
+        return true;
     }
 
     /// <summary>The defining rule: 15 significant digits when they read back to the same double, else 17.</summary>

@@ -75,10 +75,15 @@ public static partial class TovelJson
         return humanReadable ? JSONFormat(text) : text;
     }
 
-    /// <summary>Pretty-prints JSON text: 4 spaces per level, blanks outside strings dropped.</summary>
+    /// <summary>
+    /// Pretty-prints JSON text: 4 spaces per level, blanks outside strings dropped. Text nested deeper than the decoder
+    /// reads is returned as it stands: its indentation alone would grow with the square of the depth (100,000 brackets
+    /// would need tens of billions of characters), and no decode could read it anyway.
+    /// </summary>
     public static string JSONFormat(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
+        if (NestingDepth(json) > JsonReader.MaxDepth) return json;
         var output = new StringBuilder(json.Length * 2);
         var level = 0;
         var inString = false;
@@ -125,6 +130,33 @@ public static partial class TovelJson
             }
         }
         return output.ToString();
+    }
+
+    /// <summary>The deepest level of brackets outside strings, counted as the pretty-printer counts them.</summary>
+    private static int NestingDepth(string json)
+    {
+        int level = 0, deepest = 0;
+        var inString = false;
+        for (var i = 0; i < json.Length; i++)
+        {
+            var c = json[i];
+            if (c == '"')
+            {
+                if (!IsEscaped(json, i)) inString = !inString;
+            }
+            else if (inString)
+            {
+            }
+            else if (c is '{' or '[')
+            {
+                if (++level > deepest) deepest = level;
+            }
+            else if (c is '}' or ']')
+            {
+                level--;
+            }
+        }
+        return deepest;
     }
 
     private static bool IsEscaped(string text, int quoteIndex)

@@ -1,6 +1,5 @@
 using Tovel.Configurations.DataServer;
 using Tovel.Engine;
-using Tovel.Platforms;
 using Tovel.Services;
 
 namespace Tovel.Configurations.Tests.DataServer;
@@ -40,26 +39,18 @@ public sealed class CacheAndLocaleTests : ConfigurationTest
         Assert.StartsWith(Path.GetFullPath(CacheFolder), Path.GetFullPath(expected), StringComparison.Ordinal);
     }
 
-    public enum StorageSetup
-    {
-        NoService,
-        NoDevice,
-        UnknownFreeSpace,
-    }
-
     [Theory]
-    [InlineData(StorageSetup.NoService)]
-    [InlineData(StorageSetup.NoDevice)]
-    [InlineData(StorageSetup.UnknownFreeSpace)]
-    public void WhenFreeSpaceIsUnknownThePayloadIsWrittenAnyway(StorageSetup setup)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutAStorageDeviceThePayloadStaysInMemoryOnly(bool deviceWithoutSpaceFigure)
     {
-        if (setup == StorageSetup.NoDevice) CoreServices.Set<IHardwareService>(new FakeHardware(null));
-        if (setup == StorageSetup.UnknownFreeSpace) RegisterStorage(freeBytes: -1);
+        if (deviceWithoutSpaceFigure) RegisterStorage(freeBytes: -1);
         var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale());
         cache.Write("A", "payload");
 
-        Assert.True(File.Exists(cache.GetFilePath("A")));
-        Assert.Equal("payload", new DataServerClientCache(CacheFolder, new DataServerClientLocale()).Read("A"));
+        Assert.False(File.Exists(cache.GetFilePath("A")));
+        Assert.Equal("payload", cache.Read("A"));
+        Assert.Equal(string.Empty, new DataServerClientCache(CacheFolder, new DataServerClientLocale()).Read("A"));
         Assert.DoesNotContain(Logs.Of(LogType.Warning), m => m.Contains("free space", StringComparison.Ordinal));
     }
 

@@ -2,7 +2,7 @@ using System.Collections;
 using Tovel.Configurations.DataServer;
 using Tovel.Configurations.Filters;
 using Tovel.Engine;
-using Tovel.Platforms;
+using Tovel.Timing;
 using Tovel.Services;
 using Tovel.Types;
 
@@ -22,7 +22,7 @@ public sealed class FilterTests : ConfigurationTest
     [InlineData("\"EndTime\":\"2026-12-01\"", true)]
     public void DateBounds(string bounds, bool met)
     {
-        ValidatedTime.Clock = new FixedClock(s_now);
+        TrustedTime.Clock = new FixedClock(s_now);
         Assert.Equal(met, Evaluate("DateTimeFilter", bounds));
     }
 
@@ -106,6 +106,35 @@ public sealed class FilterTests : ConfigurationTest
     }
 
     [Fact]
+    public void ATakenPriorityMovesToTheNearestFreeOneBelowWhateverIsTakenThere()
+    {
+        DataServerClient.Locale.CountryCode = "FR";
+        var configuration = SampleConfiguration.CreateTracked();
+        // In name order: InternalDeviceFilter takes 1, OSVersionFilter finds 1 taken and takes 0, RegionFilter wants 0
+        // and goes to -1. Filters run from the lowest, so the internal-device filter (staff only, unmet) runs last and
+        // the operating-system filter's title wins over the region's.
+        configuration.LoadFromJsonString("""
+            {"Title":"plain", "Filters":{
+              "RegionFilter":{"Priority":0, "Content":[{"Countries":["*"], "Overrides":{"Title":"region", "Speed":3}}]},
+              "OSVersionFilter":{"Priority":1, "Content":[{"Overrides":{"Title":"os"}}]},
+              "InternalDeviceFilter":{"Priority":1, "Content":[{"Overrides":{"Title":"staff"}}]}}}
+            """);
+
+        Assert.Equal(("os", 3), (configuration.Title, configuration.Speed));
+    }
+
+    [Fact]
+    public void TenThousandFiltersOfOnePriorityAreAllPlaced()
+    {
+        var filters = string.Join(", ", Enumerable.Range(0, 10_000).Select(i => $"\"Unknown{i:D5}\":{{\"Priority\":7, \"Content\":[]}}"));
+        var configuration = SampleConfiguration.CreateTracked();
+        configuration.LoadFromJsonString("{\"Speed\":1, \"Filters\":{" + filters + ", \"OSVersionFilter\":{\"Priority\":7, \"Content\":[{\"Overrides\":{\"Speed\":2}}]}}}");
+
+        Assert.Equal(2, configuration.Speed);
+        Assert.Equal(10_000, Logs.Of(LogType.Error).Count(m => m.Contains("could not be found", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void UnknownAndUnsafeFilterNamesAreSkippedWithAnError()
     {
         var configuration = SampleConfiguration.CreateTracked();
@@ -146,12 +175,12 @@ public sealed class FilterTests : ConfigurationTest
     public void AnOverrideEndsWhenItsFilterStopsMatching()
     {
         var staff = new FakeAuthentication { IsAuthenticated = true };
-        CoreServices.Set<IAuthenticationService>(staff);
+        CoreServices.Set<IInternalDeviceFlag>(staff);
         var configuration = SampleConfiguration.CreateTracked();
         configuration.LoadFromJsonString("{\"Speed\":1, \"Filters\":{\"InternalDeviceFilter\":{\"Content\":[{\"Overrides\":{\"Speed\":8}}]}}}");
         Assert.Equal(8, configuration.Speed);
 
-        CoreServices.Set<IAuthenticationService>(new FakeAuthentication());
+        CoreServices.Set<IInternalDeviceFlag>(new FakeAuthentication());
         FilterStatusHandler.UpdateFilterStatuses();
         FilterStatusHandler.UpdateFilterStatuses();
 
@@ -165,7 +194,7 @@ public sealed class FilterTests : ConfigurationTest
     {
         WriteResource(SampleConfiguration.ConfigurationKey, "{\"Speed\":1, \"Filters\":{\"InternalDeviceFilter\":{\"Content\":[{\"Overrides\":{\"Speed\":8}}]}}}");
         var staff = new FakeAuthentication();
-        CoreServices.Set<IAuthenticationService>(staff);
+        CoreServices.Set<IInternalDeviceFlag>(staff);
         var configuration = SampleConfiguration.CreateTracked();
         configuration.Load();
         Assert.Equal(1, configuration.Speed);

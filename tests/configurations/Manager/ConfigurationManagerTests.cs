@@ -63,6 +63,33 @@ public sealed class ConfigurationManagerTests : DataServerTest
     }
 
     [Theory]
+    [InlineData("{\"SaveManagerOverrides\":null}")]
+    [InlineData("{\"SaveManagerOverrides\":[1, 2]}")]
+    [InlineData("{\"SaveManagerOverrides\":\"Level\"}")]
+    [InlineData("{\"SaveManagerOverrides\":{\"\":1}}")]
+    public void SaveOverridesThatAreNotATableReadAsNoneAndKeepTheEarlierOnes(string json)
+    {
+        var saved = new RecordingSavedValues();
+        var overrides = new SaveDataOverrides(saved);
+        overrides.Configuration.LoadFromJsonString("{\"SaveManagerOverrides\":{\"Level\":3}}");
+
+        overrides.Configuration.LoadFromJsonString(json);
+        overrides.Apply();
+
+        Assert.Equal(3.0, Assert.Single(saved.Overrides).Value);
+    }
+
+    [Fact]
+    public void NullServerAddressesReadAsTheDefaults()
+    {
+        var configuration = DynamicConfiguration.Create<Tovel.Configurations.DataServer.DataServerClientConfiguration>();
+        configuration.LoadFromJsonString("{\"ProductionURL\":null, \"DevelopmentURL\":null}");
+
+        Assert.Equal(Tovel.Configurations.DataServer.DataServerClientConfiguration.Defaults.ProductionURL, configuration.ProductionURL);
+        Assert.Equal(Tovel.Configurations.DataServer.DataServerClientConfiguration.Defaults.DevelopmentURL, configuration.DevelopmentURL);
+    }
+
+    [Theory]
     [InlineData("{\"GOOGLEPLAY\":\"\", \"DEFAULT\":\"https://d\"}", "https://d")]
     [InlineData("{\"GOOGLEPLAY\":\"https://g\", \"DEFAULT\":\"https://d\"}", "https://g")]
     [InlineData("{}", "")]

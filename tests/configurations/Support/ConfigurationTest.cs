@@ -1,7 +1,7 @@
 using Tovel.Configurations.DataServer;
 using Tovel.Configurations.Filters;
 using Tovel.Engine;
-using Tovel.Platforms;
+using Tovel.Timing;
 using Tovel.Services;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
@@ -63,7 +63,7 @@ public abstract class ConfigurationTest : IDisposable
     protected static FakeStorage RegisterStorage(long freeBytes = 1L << 30)
     {
         var storage = new FakeStorage { AvailableFreeSpace = freeBytes };
-        CoreServices.Set<IHardwareService>(new FakeHardware(storage));
+        CoreServices.Set<IDeviceStorageSpace>(storage);
         return storage;
     }
 
@@ -85,14 +85,14 @@ public abstract class ConfigurationTest : IDisposable
         DataServerClient.ResetStaticState();
         ConfigurationManager.ResetForTests();
         FilterStatusHandler.Clear();
-        CoreServices.Remove<IHardwareService>(false);
-        CoreServices.Remove<IAuthenticationService>(false);
+        CoreServices.Remove<IDeviceStorageSpace>(false);
+        CoreServices.Remove<IInternalDeviceFlag>(false);
+        CoreServices.Remove<IReachabilityEvents>(false);
         SavedValues.Current = null;
         DynamicConfiguration.UserProperties = UserProperties;
         UserProperties.Values.Clear();
-        TovelInternetReachability.Current = null;
         OSVersionFilter.OperatingSystemSource = static () => "Android OS 13 / API-33";
-        ValidatedTime.Clock = TimeProvider.System;
+        TrustedTime.Clock = TimeProvider.System;
         DataServerClientConfiguration.Defaults.ProductionURL = "http://127.0.0.1:9/";
         DataServerClientConfiguration.Defaults.DevelopmentURL = "http://127.0.0.1:9/";
         DataServerClientCache.AppVersionSource = static () => "1.4.0";
@@ -135,27 +135,20 @@ public sealed class RecordingUserProperties : IUserProperties
     }
 }
 
-public sealed class FakeStorage : IStorage
+public sealed class FakeStorage : IDeviceStorageSpace
 {
     public long AvailableFreeSpace { get; set; }
 
     public bool HasDiskSpace => AvailableFreeSpace > 49_999_999;
 }
 
-public sealed class FakeHardware(IStorage? storage) : IHardwareService
-{
-    public bool TryGetDevice<T>(int index, out T? device) where T : class
-    {
-        device = index == 0 ? storage as T : null;
-        return device is not null;
-    }
-}
-
-public sealed class FakeAuthentication : IAuthenticationService, IAuthenticationNotifier
+public sealed class FakeAuthentication : IInternalDeviceFlag
 {
     private bool _isAuthenticated;
 
-    public event Action<IAuthenticationService>? Updated;
+    public event Action<IInternalDeviceFlag>? Updated;
+
+    public bool IsInternalDevice => _isAuthenticated;
 
     public bool IsAuthenticated
     {

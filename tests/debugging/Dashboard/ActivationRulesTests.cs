@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovel.AgeGates;
 using Tovel.Debugging.Dashboard;
 using Tovel.Engine;
-using Tovel.Platforms;
 using Tovel.Services;
 using Tovel.Types;
 
@@ -57,9 +56,11 @@ public sealed class ReleaseActivationTests : DebugTest
     {
     }
 
-    private sealed class StaffDevice : IAuthenticationService
+    private sealed class StaffDevice : IInternalDeviceFlag
     {
-        public bool IsAuthenticated => true;
+        public event Action<IInternalDeviceFlag>? Updated { add { } remove { } }
+
+        public bool IsInternalDevice => true;
     }
 
     private static void Configure(bool enabled)
@@ -71,7 +72,7 @@ public sealed class ReleaseActivationTests : DebugTest
 
     private DashboardActivator StartActivator()
     {
-        CoreServices.Set<IAuthenticationService>(new StaffDevice());
+        CoreServices.Set<IInternalDeviceFlag>(new StaffDevice());
         DashboardActivator.Initialize();
         Step(3);
         return SceneQueries.FindFirst<DashboardActivator>()!;
@@ -79,7 +80,7 @@ public sealed class ReleaseActivationTests : DebugTest
 
     public override void Dispose()
     {
-        CoreServices.Remove<IAuthenticationService>(false);
+        CoreServices.Remove<IInternalDeviceFlag>(false);
         base.Dispose();
     }
 
@@ -87,7 +88,7 @@ public sealed class ReleaseActivationTests : DebugTest
     public void ADeviceThatIsNoStaffDeviceSetsNothingUp()
     {
         Assert.False(DashboardInitializer.IsAllowedOnThisDevice());
-        CoreServices.Set<IAuthenticationService>(new StaffDevice());
+        CoreServices.Set<IInternalDeviceFlag>(new StaffDevice());
         Assert.True(DashboardInitializer.IsAllowedOnThisDevice());
     }
 

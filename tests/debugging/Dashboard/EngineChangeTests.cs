@@ -1,7 +1,6 @@
 using Tovel.Debugging.Dashboard;
 using Tovel.Engine;
-using Tovel.Props;
-using Tovel.TouchInput;
+using Tovel.Props.TouchInput;
 using Tovel.Types;
 using Tovel.UI;
 
@@ -66,17 +65,16 @@ public sealed class EngineChangeTests : DebugTest
     [Fact]
     public void ATouchBlockerRegistersWithTheTouchManagerOfItsOwnEngine()
     {
+        var manager = TouchManager.Instance;
         var blocker = new SceneObject("Blocker").AddComponent<TouchBlocker>();
         Step();
-        Assert.Contains(blocker.BlockingComponent!, TouchManager.Instance.TouchComponents);
-        Assert.True(TouchBlocker.IsBlocked(500));
-        Assert.False(TouchBlocker.IsBlocked(2000));
-        blocker.BlockingComponent!.TouchHandler.IsEnabled = false;
-        Assert.False(TouchBlocker.IsBlocked(500));
-        blocker.BlockingComponent.TouchHandler.IsEnabled = true;
+        var handler = blocker.BlockingComponent!.GetTouchHandler();
+        Assert.Same(handler, manager.SceneObjectTouchHandlerMap[blocker.Owner]);
+        Assert.Equal(TouchPriority.Interface6, handler.Priority);
 
         using var next = NextEngine();
 
-        Assert.False(TouchBlocker.IsBlocked(500));
+        Assert.True(TouchManager.IsInstanceNull);
+        Assert.Empty(TouchManager.Instance.SceneObjectTouchHandlerMap);
     }
 }

@@ -9,6 +9,14 @@ public sealed class BadDataTests : EngineTest
     [Theory]
     [InlineData("""{ "name": "a", "layer": 40 }""", "layer")]
     [InlineData("""{ "name": "a", "layer": "NoSuchLayer" }""", "layer")]
+    [InlineData("""{ "name": "a", "layer": null }""", "layer")]
+    [InlineData("""{ "name": "a", "layer": 1e30 }""", "layer")]
+    [InlineData("""{ "name": "a", "layer": 99999999999999999999 }""", "layer")]
+    [InlineData("""{ "name": "a", "layer": -1 }""", "layer")]
+    [InlineData("""{ "name": "a", "layer": 2.5 }""", "layer")]
+    [InlineData("""{ "name": "a", "layer": [3] }""", "layer")]
+    [InlineData("""{ "name": "a", "layer": true }""", "layer")]
+    [InlineData("""{ "name": "a", "position": [1e400, 0, 0] }""", "placement")]
     [InlineData("""{ "name": "a", "position": [{ "x": 1 }, 0, 0] }""", "placement")]
     [InlineData("""{ "name": "a", "rotation": [1, 2] }""", "placement")]
     [InlineData("""{ "name": "a", "scale": "big" }""", "placement")]
@@ -24,6 +32,24 @@ public sealed class BadDataTests : EngineTest
         Assert.Contains(mention, error);
         Assert.InRange(roots[0].Layer, 0, 31);
         if (roots[0].GetComponent<PairHolder>() is { } holder) Assert.Equal(2, holder.After);
+    }
+
+    [Theory]
+    [InlineData("4", 4)]
+    [InlineData("4.0", 4)]
+    [InlineData("\"UI\"", 5)]
+    public void ALayerIsANameOrAWholeNumber(string layer, int expected)
+    {
+        var roots = Load($$"""{ "objects": [ { "name": "a", "layer": {{layer}} } ] }""");
+        Assert.Equal(expected, roots[0].Layer);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void ABadLayerIsLoggedWithItsLine()
+    {
+        Load("{ \"objects\": [\n  { \"name\": \"a\" },\n  { \"name\": \"b\", \"layer\": null }\n] }");
+        Assert.Contains("'Inline/bad.scene.json' line 3", Assert.Single(Errors));
     }
 
     [Fact]

@@ -133,6 +133,19 @@ public sealed class TemplateTests : EngineTest
     }
 
     [Fact]
+    public void ATemplateThatBranchesIntoItselfStopsAtTheExpansionLimit()
+    {
+        var branching = Resources.Load<Template>("Recursive/Branching")!;
+
+        var root = Instantiation.Instantiate(branching)!;
+
+        Assert.Equal("Branch", root.Name);
+        static int Count(Transform t) => 1 + t.Children.Sum(Count);
+        Assert.Equal(SceneData.MaxTemplateObjects + 1, Count(root.Transform));
+        Assert.Single(Errors, e => e.Contains("more than", StringComparison.Ordinal) && e.Contains("Branching.template.json", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ATemplateCanBeNestedInAnotherAndOverridden()
     {
         var file = ObjectFile.Parse("Inline/room.scene.json", """

@@ -47,6 +47,100 @@ public sealed class EngineOptionsTests
         Assert.True(options.Headless);
     }
 
+    [Theory]
+    [InlineData("2147483647x2147483647")]
+    [InlineData("16385x720")]
+    [InlineData("1280x16385")]
+    [InlineData("+1280x720")]
+    [InlineData("1280x-720")]
+    [InlineData("1 280x720")]
+    public void AWindowSizeNoScreenHasIsRefused(string size)
+    {
+        var options = Parse(new[] { "--size", size }, out var errors);
+
+        Assert.Contains("--size", Assert.Single(errors));
+        Assert.Equal((1280, 720), (options.Width, options.Height));
+    }
+
+    [Fact]
+    public void TheLargestWindowSizeIsAccepted() =>
+        Assert.Equal(EngineOptions.MaxWindowSide, Parse(new[] { "--size", $"{EngineOptions.MaxWindowSide}x{EngineOptions.MaxWindowSide}" }, out _).Width);
+
+    public static TheoryData<string, string> BadFolders => new()
+    {
+        { " ", "needs a folder" },
+        { "\t", "needs a folder" },
+        { new string('d', 5000), "too long" },
+        { "/tmp/" + new string('d', 300), "too long" },
+        { "bad\0name", "not a folder name" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFolders))]
+    public void ADataFolderThatCannotBeOneIsRefusedWithOneLine(string folder, string reason)
+    {
+        var options = Parse(new[] { "--data-dir", folder }, out var errors);
+
+        var error = Assert.Single(errors);
+        Assert.Contains(reason, error);
+        Assert.DoesNotContain('\n', EngineOptions.DescribeErrors(errors));
+        Assert.DoesNotContain('\0', error);
+        Assert.True(error.Length < 300, error);
+        Assert.Null(options.DataDir);
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileIsRefusedFromTheCommandLineAndFromTheEnvironment()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            Parse(new[] { "--data-dir", file }, out var errors);
+            Assert.Contains("names a file", Assert.Single(errors));
+
+            var fromEnvironment = Parse(Array.Empty<string>(), out errors, new Dictionary<string, string> { [EngineOptions.DataDirVariable] = file });
+            Assert.Contains(EngineOptions.DataDirVariable, Assert.Single(errors));
+            Assert.Null(fromEnvironment.DataDir);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeMadeIsOneLineAndAGoodOneIsMadeWithItsCache()
+    {
+        var file = Path.GetTempFileName();
+        var folder = Path.Combine(Path.GetTempPath(), "tovel-data-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var problem = AppPaths.PrepareDataFolder(Path.Combine(file, "inside"));
+            Assert.NotNull(problem);
+            Assert.DoesNotContain('\n', problem);
+
+            Assert.Null(AppPaths.PrepareDataFolder(folder));
+            Assert.True(Directory.Exists(Path.Combine(folder, AppPaths.CacheFolderName)));
+        }
+        finally
+        {
+            File.Delete(file);
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void EveryProblemIsOnOneLineWithTheOptionsThereAre()
+    {
+        Parse(new[] { "--frames", "x", "--size", "0x0" }, out var errors);
+
+        var line = EngineOptions.DescribeErrors(errors);
+        Assert.Equal(2, errors.Count);
+        Assert.DoesNotContain('\n', line);
+        Assert.Contains("--frames", line);
+        Assert.EndsWith(EngineOptions.Usage, line);
+    }
+
     [Fact]
     public void TheEnvironmentGivesDefaultsThatTheCommandLineOverrides()
     {

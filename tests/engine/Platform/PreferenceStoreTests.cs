@@ -80,7 +80,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = new PreferenceStore(_folder);
         Assert.Empty(store.Keys);
         Assert.Contains(_logs, l => l.Type == LogType.Error && l.Text.Contains(PreferenceStore.FileName, StringComparison.Ordinal));
-        Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
+        Assert.Equal(content, File.ReadAllText(FilePath + ".1.corrupt"));
         Assert.False(File.Exists(FilePath));
 
         store.SetInt("fresh", 1);
@@ -98,6 +98,71 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.HasKey("c"));
         Assert.False(store.HasKey("d"));
         Assert.Equal(3, _logs.Count(l => l.Type == LogType.Warning));
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\"values\":{\"a\":{\"int\":99999999999999999999}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"a\":{\"int\":2147483648}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"a\":{\"float\":1e39}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"a\":{\"float\":99999999999999999999999999999999999999999}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"a\":{\"float\":1e400}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"a\":{}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"a\":{\"int\":5}}} {}")]
+    public void NumbersOutOfRangeNeverStopTheAppFromStarting(string content)
+    {
+        File.WriteAllText(FilePath, content);
+
+        using (var host = HeadlessHost.Create(new EngineOptions { DataDir = _folder, ContentDir = EngineTest.ContentFolder }))
+        {
+            Assert.False(host.Engine.Preferences.HasKey("a"));
+            host.Engine.Preferences.SetInt("after", 1);
+            host.Engine.Preferences.Save();
+        }
+        Assert.Equal(1, new PreferenceStore(_folder).GetInt("after"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(CorruptCopies.Find(FilePath))));
+    }
+
+    [Fact]
+    public void AFileWithAnUnreadableEntryIsKeptAsFoundBeforeTheNextSaveRewritesIt()
+    {
+        const string content = "{ \"version\": 1, \"values\": { \"a\": { \"int\": 4 }, \"b\": { \"int\": \"5\" } } }";
+        File.WriteAllText(FilePath, content);
+
+        var store = new PreferenceStore(_folder);
+        store.SetInt("c", 6);
+        store.Save();
+
+        Assert.Equal(4, store.GetInt("a"));
+        Assert.False(store.HasKey("b"));
+        Assert.Equal(content, File.ReadAllText(FilePath + ".1.corrupt"));
+        Assert.Contains(_logs, l => l.Type == LogType.Warning && l.Text.Contains("'b'", StringComparison.Ordinal) && l.Text.Contains(".1.corrupt", StringComparison.Ordinal));
+        Assert.Equal(6, new PreferenceStore(_folder).GetInt("c"));
+    }
+
+    [Fact]
+    public void EachCorruptFileGetsItsOwnCopyAndOnlyTheNewestFewAreKept()
+    {
+        for (var i = 1; i <= CorruptCopies.Kept + 2; i++)
+        {
+            File.WriteAllText(FilePath, "broken " + i);
+            _ = new PreferenceStore(_folder);
+        }
+
+        var copies = CorruptCopies.Find(FilePath);
+        Assert.Equal(CorruptCopies.Kept, copies.Count);
+        Assert.Equal(Enumerable.Range(3, CorruptCopies.Kept).Select(i => "broken " + i), copies.Select(File.ReadAllText));
+        Assert.Equal(FilePath + "." + (CorruptCopies.Kept + 2) + ".corrupt", copies[^1]);
+    }
+
+    [Fact]
+    public void ATextThatLooksLikeADateStaysAText()
+    {
+        var store = new PreferenceStore(_folder);
+        store.SetString("when", "2020-01-02T03:04:05");
+        store.Save();
+
+        Assert.Equal("2020-01-02T03:04:05", new PreferenceStore(_folder).GetString("when"));
+        Assert.Empty(CorruptCopies.Find(FilePath));
     }
 
     [Fact]

@@ -14,6 +14,50 @@ public sealed class SceneTests : EngineTest
     }
 
     [Fact]
+    public void RootsKeepTheirOrderThroughRemovalsMovesAndReparenting()
+    {
+        var scene = SceneManager.ActiveScene;
+        var objects = Enumerable.Range(0, 40).Select(i => new SceneObject("r" + i)).ToList();
+        // Enough removals to close up the holes they leave, some at the end of the list and some inside it.
+        foreach (var i in new[] { 39, 38, 1, 3, 5, 7, 9, 11, 13, 15, 17, 19, 21, 23, 25, 27, 29, 31, 33 }) objects[i].Transform.SetParent(objects[0].Transform);
+        var expected = Enumerable.Range(0, 38).Where(i => i is 0 or 2 || (i % 2 == 0) || i > 33).Select(i => "r" + i).ToList();
+
+        Assert.Equal(expected, RootNames(scene));
+        Assert.Equal(expected.Count, scene.RootCount);
+        Assert.Equal(expected.IndexOf("r36"), objects[36].Transform.GetSiblingIndex());
+
+        objects[36].Transform.SetSiblingIndex(0);
+        objects[2].Transform.SetParent(null);
+        objects[39].Transform.SetParent(null);
+        expected.Remove("r36");
+        expected.Insert(0, "r36");
+        expected.Add("r39");
+        Assert.Equal(expected, RootNames(scene));
+        Assert.Equal(expected.Count - 1, objects[39].Transform.GetSiblingIndex());
+        Assert.Equal(0, objects[36].Transform.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void AHundredThousandRootsLoadInFileOrderAndUnload()
+    {
+        const int count = 100_000;
+        var file = ObjectFile.Parse("Inline/many.scene.json",
+            "{ \"objects\": [" + string.Join(",", Enumerable.Range(0, count).Select(i => $"{{ \"name\": \"o{i}\", \"active\": {(i % 2 == 0 ? "true" : "false")} }}")) + "] }")!;
+        var scene = SceneManager.ActiveScene;
+
+        var roots = SceneData.Instantiate(Engine, file, scene);
+
+        Assert.Equal(count, scene.RootCount);
+        Assert.Equal(roots, scene.GetRootObjects());
+        Assert.Equal("o99999", roots[^1].Name);
+        Assert.True(roots[0].ActiveSelf);
+        Assert.False(roots[1].ActiveSelf);
+        Assert.Equal(count - 1, roots[^1].Transform.GetSiblingIndex());
+        foreach (var root in roots) SceneObject.DestroyImmediate(root);
+        Assert.Equal(0, scene.RootCount);
+    }
+
+    [Fact]
     public void ALoadedSceneHasItsRootsChildrenAndHooksInFileOrder()
     {
         var scene = SceneManager.LoadScene("Main")!;

@@ -1,4 +1,5 @@
 using System.Xml;
+using Tovel.Engine;
 
 namespace Tovel.Flow.Tests.Definition;
 
@@ -123,6 +124,36 @@ public sealed class FlowXmlTests : FlowTest
         var data = new FlowManagerXMLData();
         Assert.Throws<XmlException>(() => FlowXml.ApplyOverrides("<flow><action", data.Views, data.FlowActions));
         Assert.Throws<XmlException>(() => FlowXml.Read(new[] { """<!DOCTYPE flow [<!ENTITY e "x">]><flow><action key="&e;" /></flow>""" }));
+    }
+
+    [Theory]
+    [InlineData("<?xml version=\"1.0u\"?><flow/>")]
+    [InlineData("<?xml version=\"2.0\"?><flow/>")]
+    [InlineData("<flow><action key=\"&#0;\"/></flow>")]
+    [InlineData("<flow><action key=\"&#x110000;\"/></flow>")]
+    [InlineData("<flow></other>")]
+    public void Every_unreadable_document_is_an_xml_error_and_gives_an_empty_definition(string text)
+    {
+        Assert.Throws<XmlException>(() => FlowXml.Read(new[] { text }));
+        var data = new FlowManagerXMLData();
+        Assert.Throws<XmlException>(() => FlowXml.ApplyOverrides(text, data.Views, data.FlowActions));
+
+        File.WriteAllText(Path.Combine(ContentDir, "Resources", "XML", "Unreadable.xml"), text);
+        var loaded = FlowXml.Load("XML/Unreadable");
+        Assert.Empty(loaded.Views);
+        Assert.Empty(loaded.FlowActions);
+        Assert.Contains(Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void Overrides_with_a_declaration_of_an_unknown_version_are_logged_and_the_base_flow_is_kept()
+    {
+        File.WriteAllText(Path.Combine(ContentDir, "Resources", "XML", "VersionOverrides.xml"), "<?xml version=\"1.0u\"?><flow/>");
+
+        Flow.Initialize(FlowXml.DefaultPath, "XML/VersionOverrides", "A");
+
+        Assert.Contains(Logs.Entries, e => e.Type == LogType.Error && e.Message.Contains("XML/VersionOverrides", StringComparison.Ordinal));
+        Assert.Equal(FlowXml.Load(FlowXml.DefaultPath).Views.Keys.Order(), Flow.Views.Keys.Order());
     }
 
     [Theory]

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tovel.Engine;
-using Tovel.Props;
 
 namespace Tovel.Flow.Tests.Manager;
 
@@ -53,7 +52,7 @@ public sealed class FlowMoveTests : FlowTest
         Assert.Equal(expectedStack, Stack);
         Assert.Equal(expectedCallbacks, callbacks);
         Host.Step(2);
-        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.True(Touches.IsHandlingTouches);
         Assert.False(Flow.IsBusy);
         Assert.Equal(expectedStack.Length == 0 ? 0 : expectedStack.Split(',').Length, CountLoadedViewScenes());
     }
@@ -155,6 +154,18 @@ public sealed class FlowMoveTests : FlowTest
     }
 
     [Fact]
+    public void A_move_turns_touch_handling_off_until_the_new_view_is_shown()
+    {
+        Launch();
+        var changes = Touches.Changes;
+        Flow.TriggerAction("GO_TO_B");
+        Assert.False(Touches.IsHandlingTouches);
+        Settle();
+        Assert.True(Touches.IsHandlingTouches);
+        Assert.Equal(changes + 2, Touches.Changes);
+    }
+
+    [Fact]
     public void A_view_not_found_after_its_scene_loads_ends_the_move_with_touches_on_and_a_log_line()
     {
         Launch();
@@ -163,7 +174,7 @@ public sealed class FlowMoveTests : FlowTest
         Settle();
         Assert.Equal(string.Empty, Stack);
         Assert.False(called);
-        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.True(Touches.IsHandlingTouches);
         Assert.True(Logs.Contains("No object named Empty was found"));
     }
 
@@ -177,7 +188,7 @@ public sealed class FlowMoveTests : FlowTest
         Settle();
         Flow.RedirectAction -= redirect;
         Assert.Equal("A", Stack);
-        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.True(Touches.IsHandlingTouches);
         Assert.True(Logs.Contains("NOWHERE, which isn't defined"));
 
         Host.Touch.TapKey(KeyCode.Escape);
@@ -204,7 +215,7 @@ public sealed class FlowMoveTests : FlowTest
         Launch(exits ? "HOME" : "A");
         var dialog = new CountingDialog();
         Flow.AppQuitConfirmationDialog = dialog;
-        TouchManager.Instance.IsHandlingTouches = !touchesOff;
+        Touches.IsHandlingTouches = !touchesOff;
         Host.Touch.TapKey(KeyCode.Escape);
         Host.Step();
         Settle();

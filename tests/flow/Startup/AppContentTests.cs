@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Tovel.Engine;
-using Tovel.Props;
 
 namespace Tovel.Flow.Tests.Startup;
 
@@ -22,17 +21,32 @@ public sealed class AppContentTests : IDisposable
     };
 
     private readonly HeadlessHost _host;
+    private readonly FlagTouchSwitch _touches = FlagTouchSwitch.Install();
     private readonly string _content = FindRepositoryContent();
 
     public AppContentTests()
     {
         FoundationTypes.Register();
         FlowTypes.Register();
+        Tovel.Platforms.PlatformsTypes.Register();
         FlowDefinitionSettings.Reset();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = _content });
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        // The app's start-up registers the platform's services; later tests start without them.
+        if (Services.CoreServices.Get<Tovel.Platforms.IHardwareService>() is IDisposable hardware) hardware.Dispose();
+        foreach (var type in new[]
+        {
+            typeof(IBackButton), typeof(IPermissionPrompt), typeof(Tovel.Platforms.IHardwareService), typeof(Tovel.Platforms.IPlatformService),
+            typeof(Tovel.Platforms.IPermissionsService), typeof(Tovel.Platforms.IAuthenticationService), typeof(Services.IInternalDeviceFlag),
+        })
+        {
+            Services.CoreServices.Remove(type, false);
+        }
+    }
 
     [Fact]
     public void The_document_defines_every_shared_action_and_a_stage_action_per_location()
@@ -75,7 +89,7 @@ public sealed class AppContentTests : IDisposable
 
         Assert.True(flow.TriggerAction("GO_TO_KITCHEN_STAGE"));
         Assert.True(_host.StepUntil(() => EngineObject.IsAlive(flow.LoadingScreen) && flow.LoadingScreen!.Owner.ActiveSelf, 10));
-        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy && TouchManager.Instance.IsHandlingTouches, 600));
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy && _touches.IsHandlingTouches, 600));
         Assert.True(flow.TriggerAction("GO_TO_SETTINGS"));
         Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "SETTINGS" && !flow.IsBusy, 600));
         Assert.True(flow.Overlay!.ActiveSelf);

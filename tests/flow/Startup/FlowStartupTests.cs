@@ -10,12 +10,22 @@ public sealed class FlowStartupTests : FlowTest
     [Fact]
     public void The_start_up_step_reads_the_definition_and_the_action_launches_the_first_view()
     {
+        // The platform module's start-up step registers the back key before the flow's runs.
+        var backButton = Tovel.Platforms.BackButton.Create();
+        CoreServices.Set<IBackButton>(backButton);
         var initializer = DataAsset.CreateInstance<FlowInitializer>();
         var succeeded = false;
         initializer.Succeeded += _ => succeeded = true;
-        initializer.Initialize();
+        try
+        {
+            initializer.Initialize();
+        }
+        finally
+        {
+            CoreServices.Remove<IBackButton>(false);
+        }
         Assert.True(succeeded);
-        Assert.NotNull(Flow.BackButton);
+        Assert.Same(backButton, Flow.BackButton);
         Assert.Same(Flow.ScenesService, CoreServices.Get<IScenesService>());
         Assert.Same(Flow, FlowManagerAccess.Current);
 

@@ -2,10 +2,10 @@ using Tovel.Analytics;
 using Tovel.Engine;
 using Tovel.Flow;
 using Tovel.Launch;
-using Tovel.Platforms;
 using Tovel.Saving;
 using Tovel.Services;
 using Tovel.Settings;
+using Tovel.Timing;
 
 namespace Tovel.Foundation.Tests.Initialization;
 
@@ -24,11 +24,13 @@ public sealed class LaunchActionTests : EngineTest
         public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
     }
 
-    private sealed class Localization : ILocalizationService
+    private sealed class Localization : ITextLocalizer
     {
-        public Locale? Locale { get; init; }
+        public string? LocaleId { get; init; }
 
-        public Locale? SystemLocale { get; init; }
+        public string? SystemRegionTag { get; init; }
+
+        public string GetText(string key, string defaultValue) => defaultValue;
     }
 
     public LaunchActionTests()
@@ -41,17 +43,17 @@ public sealed class LaunchActionTests : EngineTest
     public override void Dispose()
     {
         TovelTelemetry.EventLogged -= _events.Add;
-        ValidatedTime.Clock = TimeProvider.System;
+        TrustedTime.Clock = TimeProvider.System;
         UserPreferences.MusicEnabled = UserPreferences.SoundEffectsEnabled = UserPreferences.VoiceoversEnabled = true;
         ABTesting.Configuration = null;
-        CoreServices.Set<ILocalizationService>(null);
+        CoreServices.Set<ITextLocalizer>(null);
         base.Dispose();
     }
 
     private static string Days(DateTime now, string? stored)
     {
         LaunchTelemetryAction.ResetForTests();
-        ValidatedTime.Clock = new FixedClock(now);
+        TrustedTime.Clock = new FixedClock(now);
         if (stored is null) SaveManagers.Current.Remove(LaunchTelemetryAction.LastLaunchDateKey);
         else SaveManagers.Current.Save(LaunchTelemetryAction.LastLaunchDateKey, stored);
         return LaunchTelemetryAction.GetDaysSinceLastLaunch();
@@ -81,7 +83,7 @@ public sealed class LaunchActionTests : EngineTest
     [Fact]
     public void Without_services_the_properties_take_their_fallbacks()
     {
-        ValidatedTime.Clock = new FixedClock(new DateTime(2026, 3, 10));
+        TrustedTime.Clock = new FixedClock(new DateTime(2026, 3, 10));
         new LaunchTelemetryAction().Invoke();
         var p = TelemetryServiceManager.UserProperties;
         Assert.Equal("Unknown", p["LANGUAGE"]);
@@ -103,10 +105,10 @@ public sealed class LaunchActionTests : EngineTest
         UserPreferences.MusicEnabled = false;
         UserPreferences.SoundEffectsEnabled = true;
         UserPreferences.VoiceoversEnabled = false;
-        CoreServices.Set<ILocalizationService>(new Localization
+        CoreServices.Set<ITextLocalizer>(new Localization
         {
-            Locale = new Locale("fr-CA", null),
-            SystemLocale = new Locale("en-NZ", new Region(null, "NZL", 554)),
+            LocaleId = "fr-CA",
+            SystemRegionTag = "NZL",
         });
         LaunchTelemetryAction.TriggerTelemetryEvents();
         string Result(string name) => _events.Single(e => e.Name == name).Parameters["result"];

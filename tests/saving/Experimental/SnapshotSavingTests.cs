@@ -2,7 +2,7 @@ using System.Globalization;
 using System.IO.Compression;
 using System.Text;
 using Tovel.Engine;
-using Tovel.Platforms;
+using Tovel.Timing;
 using Tovel.Saving.Security;
 using Tovel.Services;
 
@@ -14,7 +14,7 @@ public sealed class SnapshotSavingTests : SavingTest
 
     public SnapshotSavingTests()
     {
-        ValidatedTime.Clock = _clock;
+        TrustedTime.Clock = _clock;
         var plain = SavingServiceTests.Start("secure.key");
         Service = new SnapshotSavingService(plain);
         CoreServices.Set<ISavingService>(Service);
@@ -24,7 +24,7 @@ public sealed class SnapshotSavingTests : SavingTest
     {
         Service.GetStorage<SecureStorage>()?.Close();
         CoreServices.Set<ISavingService>(null);
-        ValidatedTime.Clock = TimeProvider.System;
+        TrustedTime.Clock = TimeProvider.System;
         base.Dispose();
     }
 

@@ -35,6 +35,6 @@ public sealed class DeviceIdentifierTests : SavingTest
         Restart();
 
         Assert.Equal(32, DeviceIdentifier.Value.Length);
-        Assert.Equal("x", File.ReadAllText(IdPath + ".corrupt"));
+        Assert.Equal("x", File.ReadAllText(IdPath + ".1.corrupt"));
     }
 }

@@ -108,7 +108,7 @@ public sealed class ReliabilityTests(ITestOutputHelper output) : SavingTest
         foreach (var key in committed.Keys) last.AddEncryptedKey(key);
         foreach (var (key, value) in committed) Assert.Equal(value, last.Load(key, int.MinValue));
         Assert.DoesNotContain(SaveManagerTelemetry.QueuedEvents, e => e.Parameters["eventType"] is "MismatchedHash" or "SaveFileReadException");
-        Assert.False(File.Exists(SignedPath + ".corrupt"));
+        Assert.Empty(CorruptCopies.Find(SignedPath));
 
         var keysWritten = Runs * NewKeysPerRun;
         output.WriteLine($"{keysWritten} keys written over {Runs} runs; endings: {string.Join(", ", endings.OrderBy(e => e.Key).Select(e => $"{e.Key} {e.Value}"))}.");

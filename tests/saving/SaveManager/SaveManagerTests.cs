@@ -222,7 +222,7 @@ public sealed class SaveManagerTests : SavingTest
         var mismatch = Assert.Single(SaveManagerTelemetry.QueuedEvents);
         Assert.Equal("MismatchedHash", mismatch.Parameters["eventType"]);
         Assert.Equal("SignedSaveFile", mismatch.Parameters["TYPE"]);
-        Assert.True(File.Exists(SignedPath + ".corrupt"));
+        Assert.True(File.Exists(SignedPath + ".1.corrupt"));
     }
 
     [Fact]
@@ -257,7 +257,7 @@ public sealed class SaveManagerTests : SavingTest
         Manager.AddEncryptedKey("coins");
 
         Assert.Equal(7, Manager.Load("coins", 0));
-        Assert.Equal(broken, File.ReadAllBytes(SignedPath + ".corrupt"));
+        Assert.Equal(broken, File.ReadAllBytes(SignedPath + ".1.corrupt"));
         Assert.Single(SaveManagerTelemetry.QueuedEvents, e => e.Parameters["eventType"] == "MismatchedHash");
     }
 
@@ -273,10 +273,61 @@ public sealed class SaveManagerTests : SavingTest
         Manager.Save("coins", 8);
         Manager.Save();
 
-        Assert.True(File.Exists(SignedPath + ".corrupt"));
-        Assert.True(File.Exists(BackupPath + ".corrupt"));
+        Assert.True(File.Exists(SignedPath + ".1.corrupt"));
+        Assert.True(File.Exists(BackupPath + ".1.corrupt"));
         Assert.True(Manager.SignedFile!.IsTrusted);
         Assert.Equal(2, SaveManagerTelemetry.QueuedEvents.Count(e => e.Parameters["eventType"] == "MismatchedHash"));
+    }
+
+    public static TheoryData<string> DocumentsWithoutData => new()
+    {
+        "{\"Signed\":{\"Version\":2}}",
+        "{\"Signed\":{\"Version\":2, \"data\":{\"coins\":120}}}",
+        "{\"Signed\":{\"Version\":2, \"Data\":[1, 2]}}",
+        "{\"Signed\":{\"Version\":2, \"Data\":\"coins\"}}",
+        "{\"Signed\":{\"Version\":2, \"Data\":null}}",
+        "{\"Signed\":[]}",
+    };
+
+    [Theory]
+    [MemberData(nameof(DocumentsWithoutData))]
+    public void A_signed_file_without_a_data_table_fails_its_check_and_secure_saves_still_reach_the_disk(string json)
+    {
+        Restart();
+        Directory.CreateDirectory(SaveFolder);
+        // Signed exactly as a real file would be, so only the missing table can make it fail.
+        var document = (System.Collections.Hashtable)Tovel.Types.TovelJson.JSONDecode(json)!;
+        document["Signature"] = Convert.ToBase64String(SignedSaveFile.ComputeSignature(document, SaveManager.SignedSaveFileSalts)!);
+        var text = Tovel.Types.TovelJson.JSONEncode(document)!;
+        File.WriteAllText(SignedPath, text);
+        Restart();
+        Manager.AddEncryptedKey("coins");
+
+        Manager.Save("coins", 7);
+        Assert.Equal(7, Manager.Load("coins", -1));
+        Manager.Save();
+        Restart();
+        Manager.AddEncryptedKey("coins");
+
+        Assert.Equal(7, Manager.Load("coins", -1));
+        Assert.Equal(text, File.ReadAllText(SignedPath + ".1.corrupt"));
+        Assert.Contains(SaveManagerTelemetry.QueuedEvents, e => e.Parameters["eventType"] == "MismatchedHash");
+    }
+
+    [Fact]
+    public void Each_broken_file_keeps_its_own_copy()
+    {
+        WriteSecureValue("coins", 120);
+        for (var i = 0; i < 2; i++)
+        {
+            File.Delete(BackupPath);
+            File.WriteAllText(SignedPath, "broken " + i);
+            Restart();
+            Manager.Save();
+        }
+
+        Assert.Equal("broken 0", File.ReadAllText(SignedPath + ".1.corrupt"));
+        Assert.Equal("broken 1", File.ReadAllText(SignedPath + ".2.corrupt"));
     }
 
     [Fact]
@@ -292,7 +343,7 @@ public sealed class SaveManagerTests : SavingTest
 
         Assert.Empty(SaveManagerTelemetry.QueuedEvents);
         Assert.True(Manager.SignedFile.IsTrusted);
-        Assert.Equal("garbage", File.ReadAllText(SignedPath + ".corrupt"));
+        Assert.Equal("garbage", File.ReadAllText(SignedPath + ".1.corrupt"));
     }
 
     [Fact]

@@ -1,25 +1,37 @@
 using System.Text.RegularExpressions;
 using Tovel.Engine;
-using Tovel.Platforms;
+using Tovel.Services;
+using Tovel.Timing;
 
 namespace Tovel.Saving.Tests.UserData;
 
 public class UserDataTests : SavingTest
 {
+    private sealed class CountingBackupAgent(Action notice) : IBackupAgent
+    {
+        public void BackupDataChanged() => notice();
+
+        public string? LoadTelemetryPreferenceValue(string key) => null;
+
+        public void RemoveTelemetryPreferenceKey(string key)
+        {
+        }
+    }
+
     private readonly List<int> _notices = new();
     private int _noticeCount;
 
     public UserDataTests()
     {
         ForgetUser();
-        GoogleBackupInterop.BackupDataChangedNotified += OnNotice;
-        ValidatedTime.Clock = new FixedClock(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
+        CoreServices.Set<IBackupAgent>(new CountingBackupAgent(OnNotice));
+        TrustedTime.Clock = new FixedClock(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
     }
 
     public override void Dispose()
     {
-        GoogleBackupInterop.BackupDataChangedNotified -= OnNotice;
-        ValidatedTime.Clock = TimeProvider.System;
+        CoreServices.Remove<IBackupAgent>(false);
+        TrustedTime.Clock = TimeProvider.System;
         ForgetUser();
         base.Dispose();
     }

@@ -83,6 +83,19 @@ public static class RecordFixtures
         { "LegacyDLCManifestData", new LegacyDLCManifestData(null), "81 'DLCPacks' c0" },
         { "SceneLoadSettings", new SceneLoadSettings { Key = "Kitchen", LoadMode = SceneLoadMode.Additive }, "84 'ActivateOnLoad' c3 'Key' 'Kitchen' 'LoadMode' 01 'Priority' 64" },
         { "SaveKeyMetadata", new SaveKeyMetadata { Description = "d", Key = "k" }, "84 'Description' 'd' 'Key' 'k' 'LastSaveDate' c0 'Tags' 90" },
+        { "SaveKeyMetadata with tags", new SaveKeyMetadata(new List<string> { "dev", "ui" }) { Key = "k" }, "84 'Description' c0 'Key' 'k' 'LastSaveDate' c0 'Tags' 92 'dev' 'ui'" },
+        {
+            "DLCManifestData with entries",
+            new DLCManifestData(new Dictionary<string, IDictionary<string, DLCManifestContentData>> { ["kitchen"] = new Dictionary<string, DLCManifestContentData> { ["oven"] = new(), ["sink"] = null! } }),
+            "81 'DLCPacks' 81 'kitchen' 82 'oven' 80 'sink' c0"
+        },
+        {
+            "LegacyDLCManifestData with an entry",
+            new LegacyDLCManifestData(new Dictionary<string, IDictionary<string, LegacyDLCManifestContentData>> { ["garden"] = new Dictionary<string, LegacyDLCManifestContentData> { ["swing"] = new() } }),
+            "81 'DLCPacks' 81 'garden' 81 'swing' 80"
+        },
+        { "DLCManifestContentData", new DLCManifestContentData(), "80" },
+        { "LegacyDLCManifestContentData", new LegacyDLCManifestContentData(), "80" },
         { "SerializableType", new SerializableType { AssemblyName = "A", TypeName = "B" }, "82 'AssemblyName' 'A' 'TypeName' 'B'" },
         { "ProxyResetConfiguration.Data", new ProxyResetConfiguration.Data { Requests = new[] { new ProxyResetConfiguration.Request { ID = "r", ProxyGuids = new[] { "g" } } } }, "81 'Requests' 91 82 'ID' 'r' 'ProxyGuids' 91 'g'" },
         { "ProxyResetConfiguration.Request", new ProxyResetConfiguration.Request { ID = "r" }, "82 'ID' 'r' 'ProxyGuids' c0" },

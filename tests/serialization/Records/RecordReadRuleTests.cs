@@ -128,13 +128,28 @@ public class RecordReadRuleTests
     public void EmptyOrNilKeyFails(string layout) => Assert.Equal("Not Supported Length", ReadFails<ItemData>(layout).Message);
 
     [Fact]
-    public void SaveKeyTagsAreReadAndDropped()
+    public void SaveKeyTagsSurviveARoundTrip()
     {
         var metadata = new SaveKeyMetadata { Description = "d", Key = "k", LastSaveDate = "1/1/2026" };
         metadata.SetTags(new List<string> { "dev" });
         var back = _serializer.FromBytes<SaveKeyMetadata>(_serializer.ToBytes(metadata));
-        Assert.Empty(back.Tags);
+        Assert.Equal(new[] { "dev" }, back.Tags);
         Assert.Equal(("d", "k", "1/1/2026"), (back.Description, back.Key, back.LastSaveDate));
+    }
+
+    [Theory]
+    [InlineData("81 'Tags' c0")]
+    [InlineData("80")]
+    public void SaveKeyTagsMissingOrNilReadAsAnEmptyList(string layout) => Assert.Empty(Read<SaveKeyMetadata>(layout).Tags);
+
+    [Fact]
+    public void ManifestEntriesSurviveARoundTrip()
+    {
+        var manifest = new DLCManifestData(new Dictionary<string, IDictionary<string, DLCManifestContentData>> { ["kitchen"] = new Dictionary<string, DLCManifestContentData> { ["oven"] = new() } });
+        var back = _serializer.FromBytes<DLCManifestData>(_serializer.ToBytes(manifest));
+        Assert.IsType<DLCManifestContentData>(back.DLCPacks!["kitchen"]["oven"]);
+        var legacy = new LegacyDLCManifestData(new Dictionary<string, IDictionary<string, LegacyDLCManifestContentData>> { ["garden"] = new Dictionary<string, LegacyDLCManifestContentData> { ["swing"] = new() } });
+        Assert.IsType<LegacyDLCManifestContentData>(_serializer.FromBytes<LegacyDLCManifestData>(_serializer.ToBytes(legacy)).DLCPacks!["garden"]["swing"]);
     }
 
     [Fact]

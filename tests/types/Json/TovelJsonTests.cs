@@ -66,6 +66,50 @@ public class TovelJsonDecodeTests
         { "[\"\\u12\"]", 4 },
     };
 
+    public static TheoryData<string, string> LenientForms => new()
+    {
+        // what the codec's rules read, and must keep reading: commas optional and repeatable, text after the value
+        // ignored, a number's whole run of digits read as one number, an unknown escape dropped
+        { "[1 2]", "[1, 2]" },
+        { "{} garbage", "{}" },
+        { "[1,,2]", "[1, 2]" },
+        { "[01]", "[1]" },
+        { "\"\\q\"", "\"\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LenientForms))]
+    public void ReadsTheLenientForms(string json, string expected)
+    {
+        var value = TovelJson.JSONDecode(json);
+
+        Assert.True(TovelJson.LastDecodeSuccessful());
+        Assert.Equal(expected, TovelJson.JSONEncode(value));
+    }
+
+    [Theory]
+    [InlineData("[18446744073709551616]", 18446744073709551616d)]
+    [InlineData("[36893488147419103232]", 36893488147419103232d)]
+    [InlineData("[-18446744073709551616]", -18446744073709551616d)]
+    [InlineData("[1844674407370955161600]", 1844674407370955161600d)]
+    [InlineData("[18446744073709551616.5]", 18446744073709551616.5d)]
+    [InlineData("[0.18446744073709551616]", 0.18446744073709551616d)]
+    public void IntegersThatWrapSixtyFourBitsReadAsThemselves(string json, double expected) =>
+        Assert.Equal(expected, ((ArrayList)TovelJson.JSONDecode(json)!)[0]);
+
+    [Theory]
+    [InlineData("[1e400]", 1)]
+    [InlineData("[-1e400]", 1)]
+    [InlineData("{\"a\":1E+309}", 5)]
+    public void NumbersBeyondTheRangeOfADoubleFail(string json, int errorIndex)
+    {
+        Assert.Null(TovelJson.JSONDecode(json));
+        Assert.Equal(errorIndex, TovelJson.GetLastErrorIndex());
+    }
+
+    [Fact]
+    public void NumbersBelowTheRangeOfADoubleReadAsZero() => Assert.Equal(0d, ((ArrayList)TovelJson.JSONDecode("[1e-400]")!)[0]);
+
     [Theory]
     [MemberData(nameof(Failures))]
     public void FailsWithErrorIndex(string json, int errorIndex)
@@ -228,9 +272,12 @@ public class TovelJsonEncodeTests
         { 123456789012345d, "123456789012345" },
         { 1d / 3, "0.33333333333333331" },
         { -0d, "0" },
-        { double.NaN, "NaN" },
-        { double.PositiveInfinity, "Infinity" },
-        { double.NegativeInfinity, "-Infinity" },
+        // JSON has no text for these; words such as NaN would make a document that reads back as nothing
+        { double.NaN, null },
+        { double.PositiveInfinity, null },
+        { double.NegativeInfinity, null },
+        { float.NaN, null },
+        { new ArrayList { 1, double.PositiveInfinity }, null },
         { (byte)7, "7" },
         { ulong.MaxValue, "1.8446744073709552E+19" },
         { 12.5m, "\"12.5\"" },
@@ -301,6 +348,17 @@ public class TovelJsonEncodeTests
         Assert.Equal("{\n    \"a\": 1,\n    \"b\": [\n        1,\n        2\n    ]\n}", TovelJson.JSONEncode(pairs, humanReadable: true));
         Assert.Equal("[\n    \n]", TovelJson.JSONEncode(new ArrayList(), humanReadable: true));
         Assert.Equal("{\n    \n}", TovelJson.JSONEncode(new Hashtable(), humanReadable: true));
+    }
+
+    [Fact]
+    public void FormatLeavesTextTooDeepToDecodeAsItStands()
+    {
+        var deep = new string('[', 100_000) + new string(']', 100_000);
+
+        Assert.Same(deep, TovelJson.JSONFormat(deep));
+        var allowed = new string('[', JsonReader.MaxDepth) + new string(']', JsonReader.MaxDepth);
+        Assert.NotSame(allowed, TovelJson.JSONFormat(allowed));
+        Assert.Equal("[\n    \"[[[\"\n]", TovelJson.JSONFormat("[\"[[[\"]"));
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovel.AgeGates;
 using Tovel.Engine;
-using Tovel.Platforms;
 using Tovel.Services;
 using Tovel.Utilities;
 
@@ -173,7 +172,7 @@ public sealed class DashboardActivator : Component
             ActivateDashboard();
             return true;
         }
-        var authenticated = CoreServices.TryGet<IAuthenticationService>(out var authentication) && authentication!.IsAuthenticated;
+        var authenticated = CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice;
         if (s_configuration is not { Enabled: true } || !authenticated) return false;
         if (s_accessCodeUsedThisSession || CurrentDashboard is not null && Dashboard.IsLocked)
         {

@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Initialization;
-using Tovel.Platforms;
 using Tovel.Services;
 
 namespace Tovel.Debugging.Dashboard;
@@ -22,5 +21,5 @@ public sealed class DashboardInitializer : ModuleInitializer
     protected override bool IsModuleInitialized() => true;
 
     internal static bool IsAllowedOnThisDevice() =>
-        BuildInfo.IsDevelopmentBuild || CoreServices.TryGet<IAuthenticationService>(out var authentication) && authentication!.IsAuthenticated;
+        BuildInfo.IsDevelopmentBuild || CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice;
 }

@@ -81,6 +81,9 @@ public sealed class EventSystem : Component
             results.Add(new RaycastResult(hit.Graphic.Owner, hit.Graphic, index++, eventData.Position));
     }
 
+    /// <summary>True when a UI element that takes touches lies under the screen point, so a press there is the UI's.</summary>
+    public bool IsScreenPointOverUI(Vector2 screenPoint) => CanvasWalker.Raycast(Owner.Engine, screenPoint).Count > 0;
+
     /// <summary>True when the pointer (a finger id; -1 for the mouse) is over a UI element.</summary>
     public bool IsPointerOverUI(int pointerId = -1) => _currentModule?.IsPointerOverUI(pointerId) ?? false;
 

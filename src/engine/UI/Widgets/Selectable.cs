@@ -182,15 +182,20 @@ public class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     public UiEvent OnClick { get; } = new();
 
+    /// <summary>Raised for every button's click, before its own handlers; the audio module plays the click sound here.</summary>
+    public static event Action<Button>? AnyClicked;
+
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
+        AnyClicked?.Invoke(this);
         OnClick.Invoke();
     }
 
     public virtual void OnSubmit(BaseEventData eventData)
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
+        AnyClicked?.Invoke(this);
         OnClick.Invoke();
     }
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.IO.Compression;
 using Tovel.Engine;
-using Tovel.Platforms;
+using Tovel.Timing;
 
 namespace Tovel.Saving;
 
@@ -150,7 +150,7 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
         foreach (var folder in Directory.GetDirectories(SavesDirectory)) Directory.Delete(folder, recursive: true);
     }
 
-    private static string TimeText() => ValidatedTime.LocalNow.ToString("s", CultureInfo.InvariantCulture).Replace(':', '-');
+    private static string TimeText() => TrustedTime.LocalNow.ToString("s", CultureInfo.InvariantCulture).Replace(':', '-');
 
     // The archive is built beside its final name and then renamed, so a snapshot cut short leaves no broken archive.
     private void CreateArchive(string folder, string name)

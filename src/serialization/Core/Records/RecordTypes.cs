@@ -41,15 +41,15 @@ public static class RecordTypes
         typeof(DLCConfiguration.Data.DLCPack),
         typeof(DLCConfiguration.Data),
         typeof(SerializableType),
+        typeof(DLCManifestContentData),
+        typeof(LegacyDLCManifestContentData),
     };
 
-    /// <summary>Types other than these records that saved data may still name: the enumerations and content entries they hold.</summary>
+    /// <summary>Types other than these records that saved data may still name: the enumerations and asset references they hold.</summary>
     public static readonly IReadOnlyList<Type> Companions = new[]
     {
         typeof(SceneLoadMode),
         typeof(PackDeliveryMode),
-        typeof(DLCManifestContentData),
-        typeof(LegacyDLCManifestContentData),
         typeof(Assets.AssetReference),
     };
 }

@@ -636,7 +636,13 @@ namespace Tovel.Serialization.MessagePack.AOT
             options.Security.DepthStep(ref reader);
             var formatterResolver = options.Resolver;
             var length = reader.ReadMapHeader();
-            var ____result = new global::Tovel.Saving.SaveKeyMetadata();
+            var __Description__ = default(string);
+            var __Description__b__ = false;
+            var __Key__ = default(string);
+            var __Key__b__ = false;
+            var __LastSaveDate__ = default(string);
+            var __LastSaveDate__b__ = false;
+            var __Tags__ = default(global::System.Collections.Generic.List<string>);
             for (int i = 0; i < length; i++)
             {
                 var stringKey = global::MessagePack.Internal.CodeGenHelpers.ReadStringSpan(ref reader);
@@ -648,12 +654,13 @@ namespace Tovel.Serialization.MessagePack.AOT
                     {
                         if (key == 0x79654BUL)
                         {
-                            ____result.Key = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Deserialize(ref reader, options);
+                            __Key__ = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Deserialize(ref reader, options);
+                            __Key__b__ = true;
                             continue;
                         }
                         if (key == 0x73676154UL)
                         {
-                            global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<global::System.Collections.Generic.List<string>>(formatterResolver).Deserialize(ref reader, options);
+                            __Tags__ = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<global::System.Collections.Generic.List<string>>(formatterResolver).Deserialize(ref reader, options);
                             continue;
                         }
                         reader.Skip();
@@ -676,7 +683,8 @@ namespace Tovel.Serialization.MessagePack.AOT
                         {
                             if (key == 0x65746144UL)
                             {
-                                ____result.LastSaveDate = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Deserialize(ref reader, options);
+                                __LastSaveDate__ = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Deserialize(ref reader, options);
+                                __LastSaveDate__b__ = true;
                                 continue;
                             }
                             reader.Skip();
@@ -692,7 +700,8 @@ namespace Tovel.Serialization.MessagePack.AOT
                         {
                             if (key == 0x6E6F69UL)
                             {
-                                ____result.Description = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Deserialize(ref reader, options);
+                                __Description__ = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Deserialize(ref reader, options);
+                                __Description__b__ = true;
                                 continue;
                             }
                             reader.Skip();
@@ -705,6 +714,10 @@ namespace Tovel.Serialization.MessagePack.AOT
                     continue;
                 }
             }
+            var ____result = new global::Tovel.Saving.SaveKeyMetadata(__Tags__);
+            if (__Description__b__) ____result.Description = __Description__;
+            if (__Key__b__) ____result.Key = __Key__;
+            if (__LastSaveDate__b__) ____result.LastSaveDate = __LastSaveDate__;
             reader.Depth--;
             return ____result;
         }
@@ -2643,13 +2656,105 @@ namespace Tovel.Serialization.MessagePack.AOT
         }
     }
 
+    public sealed class DLCManifestContentDataFormatter1470233812 : global::MessagePack.Formatters.IMessagePackFormatter<global::Tovel.Content.DLCManifestContentData>, global::MessagePack.Formatters.IMessagePackFormatter
+    {
+        private readonly byte[][] stringByteKeys;
+
+        public DLCManifestContentDataFormatter1470233812()
+        {
+            stringByteKeys = new byte[0][];
+        }
+
+        public void Serialize(ref global::MessagePack.MessagePackWriter writer, global::Tovel.Content.DLCManifestContentData value, global::MessagePack.MessagePackSerializerOptions options)
+        {
+            if (value == null)
+            {
+                writer.WriteNil();
+                return;
+            }
+            writer.WriteMapHeader(0);
+        }
+
+        public global::Tovel.Content.DLCManifestContentData Deserialize(ref global::MessagePack.MessagePackReader reader, global::MessagePack.MessagePackSerializerOptions options)
+        {
+            if (reader.TryReadNil())
+            {
+                return null;
+            }
+            options.Security.DepthStep(ref reader);
+            var length = reader.ReadMapHeader();
+            var ____result = new global::Tovel.Content.DLCManifestContentData();
+            for (int i = 0; i < length; i++)
+            {
+                var stringKey = global::MessagePack.Internal.CodeGenHelpers.ReadStringSpan(ref reader);
+                ulong key;
+                key = global::MessagePack.Internal.AutomataKeyGen.GetKey(ref stringKey);
+                if (stringKey.Length == 0)
+                {
+                    reader.Skip();
+                    continue;
+                }
+                reader.Skip();
+                continue;
+            }
+            reader.Depth--;
+            return ____result;
+        }
+    }
+
+    public sealed class LegacyDLCManifestContentDataFormatter3840583741 : global::MessagePack.Formatters.IMessagePackFormatter<global::Tovel.Content.LegacyDLCManifestContentData>, global::MessagePack.Formatters.IMessagePackFormatter
+    {
+        private readonly byte[][] stringByteKeys;
+
+        public LegacyDLCManifestContentDataFormatter3840583741()
+        {
+            stringByteKeys = new byte[0][];
+        }
+
+        public void Serialize(ref global::MessagePack.MessagePackWriter writer, global::Tovel.Content.LegacyDLCManifestContentData value, global::MessagePack.MessagePackSerializerOptions options)
+        {
+            if (value == null)
+            {
+                writer.WriteNil();
+                return;
+            }
+            writer.WriteMapHeader(0);
+        }
+
+        public global::Tovel.Content.LegacyDLCManifestContentData Deserialize(ref global::MessagePack.MessagePackReader reader, global::MessagePack.MessagePackSerializerOptions options)
+        {
+            if (reader.TryReadNil())
+            {
+                return null;
+            }
+            options.Security.DepthStep(ref reader);
+            var length = reader.ReadMapHeader();
+            var ____result = new global::Tovel.Content.LegacyDLCManifestContentData();
+            for (int i = 0; i < length; i++)
+            {
+                var stringKey = global::MessagePack.Internal.CodeGenHelpers.ReadStringSpan(ref reader);
+                ulong key;
+                key = global::MessagePack.Internal.AutomataKeyGen.GetKey(ref stringKey);
+                if (stringKey.Length == 0)
+                {
+                    reader.Skip();
+                    continue;
+                }
+                reader.Skip();
+                continue;
+            }
+            reader.Depth--;
+            return ____result;
+        }
+    }
+
     internal static class AotResolverGetFormatterHelper
     {
         private static readonly global::System.Collections.Generic.Dictionary<global::System.Type, int> lookup;
 
         static AotResolverGetFormatterHelper()
         {
-            lookup = new global::System.Collections.Generic.Dictionary<global::System.Type, int>(24)
+            lookup = new global::System.Collections.Generic.Dictionary<global::System.Type, int>(26)
             {
                 { typeof(global::Tovel.Props.PropData), 0 },
                 { typeof(global::Tovel.Tagging.Tag), 1 },
@@ -2675,6 +2780,8 @@ namespace Tovel.Serialization.MessagePack.AOT
                 { typeof(global::Tovel.Content.DLCConfiguration.Data.DLCPack), 21 },
                 { typeof(global::Tovel.Content.DLCConfiguration.Data), 22 },
                 { typeof(global::Tovel.Serialization.SerializableType), 23 },
+                { typeof(global::Tovel.Content.DLCManifestContentData), 24 },
+                { typeof(global::Tovel.Content.LegacyDLCManifestContentData), 25 },
             };
         }
 
@@ -2708,6 +2815,8 @@ namespace Tovel.Serialization.MessagePack.AOT
                 case 21: return new DLCPackFormatter921281390();
                 case 22: return new DataFormatter3786692274();
                 case 23: return new SerializableTypeFormatter3448605665();
+                case 24: return new DLCManifestContentDataFormatter1470233812();
+                case 25: return new LegacyDLCManifestContentDataFormatter3840583741();
                 default: return null;
             }
         }

@@ -2,12 +2,17 @@ using System.Runtime.Serialization;
 
 namespace Tovel.Content;
 
-/// <summary>One installed content entry of the local pack manifest; its members belong to the content-delivery module.</summary>
+/// <summary>
+/// One installed content entry of the local pack manifest; its members belong to the content-delivery module. A record
+/// of its own, so that a manifest holding entries can be written and read back.
+/// </summary>
+[DataContract]
 public class DLCManifestContentData
 {
 }
 
 /// <summary>One content entry of the older manifest form.</summary>
+[DataContract]
 public class LegacyDLCManifestContentData
 {
 }

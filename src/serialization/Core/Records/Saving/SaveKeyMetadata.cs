@@ -7,8 +7,15 @@ namespace Tovel.Saving;
 [DataContract]
 public class SaveKeyMetadata
 {
-    // Data files set the tags through this field; saved records through the property.
+    // Data files set the tags through this field; saved records through the constructor.
     [SerializeField] private List<string> _tags = new();
+
+    public SaveKeyMetadata()
+    {
+    }
+
+    /// <summary>The form saved records are read back through, so their tags come back with them.</summary>
+    public SaveKeyMetadata(List<string>? tags) => _tags = tags ?? new List<string>();
 
     [DataMember]
     public string? Description { get; set; }

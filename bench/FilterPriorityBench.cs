@@ -1,0 +1,41 @@
+using BenchmarkDotNet.Attributes;
+using Tovel.Configurations;
+using Tovel.Engine;
+
+namespace Tovel.Bench;
+
+/// <summary>Applies one configuration document whose filters all share one priority (filters of unknown names, so only their placing is measured).</summary>
+public class FilterPriorityBench
+{
+    private HeadlessHost _host = null!;
+    private string _json = string.Empty;
+
+    [Params(1_000, 10_000)]
+    public int Filters { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = HeadlessHost.Create();
+        // The unknown names are logged one by one; the log is not what is measured.
+        Log.Logger = new SilentLog();
+        _json = "{\"Speed\":1, \"Filters\":{" + string.Join(", ", Enumerable.Range(0, Filters).Select(i => $"\"Unknown{i:D5}\":{{\"Priority\":7, \"Content\":[]}}")) + "}}";
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public void ApplyDocument() => DynamicConfiguration.Create<ConfigurationManagerConfiguration>().LoadFromJsonString(_json);
+
+    private sealed class SilentLog : ILogHandler
+    {
+        public void LogFormat(LogType type, string? tag, string message)
+        {
+        }
+
+        public void LogException(Exception exception, string? context)
+        {
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using Tovel.Engine;
+using Tovel.Initialization;
+
+namespace Tovel.Audio.Initialization;
+
+/// <summary>The audio module's settings: the starting switches of music, effects and voice-overs.</summary>
+[DataName("AudioSettings")]
+public sealed class AudioSettings : ModuleSettings
+{
+    [SerializeField] private bool _isMusicEnabled = true;
+    [SerializeField] private bool _isSoundEffectsEnabled = true;
+    [SerializeField] private bool _isVoiceoversEnabled = true;
+    [SerializeField] private bool _isVoiceoverLocalized = true;
+    [SerializeField] private bool _isVoiceOverAddressable;
+
+    public bool IsMusicEnabled { get => _isMusicEnabled; set => _isMusicEnabled = value; }
+
+    public bool IsSoundEffectsEnabled { get => _isSoundEffectsEnabled; set => _isSoundEffectsEnabled = value; }
+
+    public bool IsVoiceoversEnabled { get => _isVoiceoversEnabled; set => _isVoiceoversEnabled = value; }
+
+    public bool IsVoiceoverLocalized { get => _isVoiceoverLocalized; set => _isVoiceoverLocalized = value; }
+
+    public bool IsVoiceOverAddressable { get => _isVoiceOverAddressable; set => _isVoiceOverAddressable = value; }
+}
+
+/// <summary>The audio module's start-up step: makes the manager and writes its switches from the settings.</summary>
+[DataName("AudioInitializer")]
+public sealed class AudioInitializer : ModuleInitializer<AudioSettings>
+{
+    protected override void InitializeModule()
+    {
+        var settings = Settings ?? new AudioSettings();
+        var manager = AudioManager.Instance ?? throw new InvalidOperationException("AudioInitializer: the audio manager has been destroyed.");
+        // Flags only: the sources keep their volumes until a mute call moves them.
+        manager.IsMusicMuted = !settings.IsMusicEnabled;
+        manager.IsSFXMuted = !settings.IsSoundEffectsEnabled;
+        manager.IsVOEnabled = settings.IsVoiceoversEnabled;
+        manager.UseLocalizedVO = settings.IsVoiceoverLocalized;
+        manager.UseAddressableVO = settings.IsVoiceOverAddressable;
+        manager.Owner.GetOrAddComponent<AudioManagerPauseHandler>();
+        OnSuccess();
+    }
+
+    protected override bool IsModuleInitialized() => !AudioManager.IsInstanceNull;
+}

@@ -1,0 +1,68 @@
+using Tovel.Engine;
+
+namespace Tovel.Audio.Interop;
+
+/// <summary>Keeps the name of the current audio output route and reports changes the native side announces.</summary>
+[DataName("AudioRouteListener")]
+public sealed class AudioRouteListener : Component
+{
+    public const string AirplayRoute = "Airplay";
+    public const string HeadphonesRoute = "Headphones";
+    public const string SpeakerRoute = "Speaker";
+    public const string UnknownRoute = "Unknown";
+
+    private static AudioRouteListener? s_instance;
+    private static Engine.Engine? s_engine;
+
+    public Action<string>? OnAudioRouteChanged;
+
+    /// <summary>"Unknown" until the native side reports a route; this desktop build has none that does.</summary>
+    public string CurrentAudioRoute { get; private set; } = UnknownRoute;
+
+    public static AudioRouteListener Instance
+    {
+        get
+        {
+            if (IsInstanceNull) new SceneObject(nameof(AudioRouteListener)).AddComponent<AudioRouteListener>();
+            return s_instance!;
+        }
+    }
+
+    public static bool IsInstanceNull => EngineObject.IsEmpty(s_instance) || !ReferenceEquals(s_engine, Engine.Engine.HasCurrent ? Engine.Engine.Current : null);
+
+    /// <summary>The message the native side sends with the new route's name.</summary>
+    public void AudioRouteChangedCallback(string newAudioRoute)
+    {
+        if (newAudioRoute == CurrentAudioRoute) return;
+        CurrentAudioRoute = newAudioRoute;
+        OnAudioRouteChanged?.Invoke(newAudioRoute);
+    }
+
+    protected override void Awake()
+    {
+        if (!IsInstanceNull) return;
+        s_instance = this;
+        s_engine = Engine.Engine.Current;
+        SceneObject.DontDestroyOnLoad(Owner);
+        CurrentAudioRoute = UnknownRoute;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_instance, this)) s_instance = null;
+    }
+}
+
+/// <summary>Native calls on the device's audio set-up; on this platform every call does nothing.</summary>
+public static class NativeAudio
+{
+    public static void Init() { }
+
+    public static void Close() { }
+
+    public static void ForceSpeaker() { }
+
+    public static bool AreHeadphonesPluggedIn() => false;
+
+    public static void SetRingSilentSwitch(bool enable) { }
+}

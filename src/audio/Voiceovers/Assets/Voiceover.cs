@@ -1,0 +1,202 @@
+using Tovel.Audio.Voiceovers.Initialization;
+using Tovel.Engine;
+
+namespace Tovel.Audio.Voiceovers.Assets;
+
+/// <summary>A line whose clip comes from the built-in resources: "Audio/VO/{locale}/{name}" over the locale chain, else "Audio/VO/{name}".</summary>
+[DataName("Voiceover")]
+public sealed class Voiceover : VoiceoverResource
+{
+    [SerializeField] private bool _isLocalized = true;
+    [SerializeField] private AudioClip? _audioClip;
+    [SerializeField] private string _audioClipName = string.Empty;
+
+    public bool IsLocalized { get => _isLocalized; set => _isLocalized = value; }
+
+    public AudioClip? LocalizedAudioClip { get; private set; }
+
+    /// <summary>The locale id under which the localized clip was found.</summary>
+    public string? LocalizationKey { get; private set; }
+
+    /// <summary>Empty means the asset's object name.</summary>
+    public string AudioClipName { get => _audioClipName; set => _audioClipName = value ?? string.Empty; }
+
+    public void SetAudioClip(AudioClip? audioClip)
+    {
+        _audioClip = audioClip;
+        if (audioClip is not null) _audioClipName = audioClip.Name;
+    }
+
+    public override AudioClip? GetAudioClip()
+    {
+        try
+        {
+            if (string.IsNullOrEmpty(_audioClipName)) _audioClipName = Name;
+            if (_audioClip is not null) return _audioClip;
+            var ids = AudioManager.GetFallbackLocaleIdentifiers();
+            if (LocalizationKey is null || !ids.Contains(LocalizationKey)) LocalizedAudioClip = LocalizedLookup(ids);
+            if (!string.IsNullOrEmpty(LocaleOverride) && LocalizedLookup(new[] { LocaleOverride }) is { } overridden) LocalizedAudioClip = overridden;
+            if (LocalizedAudioClip is not null) return LocalizedAudioClip;
+            _audioClip = Resources.Load<AudioClip>("Audio/VO/" + _audioClipName);
+            return _audioClip;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("Exception encountered: " + e.Message + ".\nStack Trace:\n" + e.StackTrace);
+            return _audioClip ?? LocalizedAudioClip;
+        }
+    }
+
+    public override void OnStarted() { }
+
+    /// <summary>Lets go of the plain clip's samples; the next lookup decodes them again.</summary>
+    public override void OnEnded() => ReleasePlainClip();
+
+    public override bool IsEquivalentTo(VoiceoverResource? other) => base.IsEquivalentTo(other) && ((Voiceover)other!)._isLocalized == _isLocalized;
+
+    public override int ContentHash()
+    {
+        unchecked
+        {
+            return (ArbitraryPrime1 * ArbitraryPrime2 + base.ContentHash()) * ArbitraryPrime2 + _isLocalized.GetHashCode();
+        }
+    }
+
+    protected override void CopySettingsTo(VoiceoverResource copy)
+    {
+        var target = (Voiceover)copy;
+        target._isLocalized = _isLocalized;
+        target._audioClip = _audioClip;
+        target._audioClipName = _audioClipName;
+    }
+
+    protected override void OnDisable() => ReleasePlainClip();
+
+    private void ReleasePlainClip()
+    {
+        if (_audioClip is null) return;
+        _audioClip.UnloadAudioData();
+        _audioClip = null;
+    }
+
+    private AudioClip? LocalizedLookup(IEnumerable<string> ids)
+    {
+        if (!_isLocalized) return null;
+        foreach (var id in ids)
+        {
+            if (string.IsNullOrEmpty(id)) continue;
+            if (Resources.Load<AudioClip>($"Audio/VO/{id}/{_audioClipName}") is not { } clip) continue;
+            LocalizationKey = id;
+            return clip;
+        }
+        return null;
+    }
+}
+
+/// <summary>
+/// A line whose clip comes from the voice-over pack of the current locale. Packs are read only from the app's own
+/// content (never from the writable data folder, where anything could have been put) and only their audio files are read.
+/// </summary>
+[DataName("AssetBundleVoiceover")]
+public sealed class AssetBundleVoiceover : VoiceoverResource
+{
+    public const string PlatformFolder = "Desktop";
+    private static VoicePack? s_assetBundle;
+    private static string? s_localeID;
+
+    [SerializeField] private string _audioClipName = string.Empty;
+    private AudioClip? _audioClip;
+
+    public string AudioClipName { get => _audioClipName; set => _audioClipName = value ?? string.Empty; }
+
+    /// <summary>The settings the pack path comes from; the voice-over module's settings unless set.</summary>
+    public static AssetBundleSettings? Settings { get; set; }
+
+    public override AudioClip? GetAudioClip()
+    {
+        if (string.IsNullOrEmpty(_audioClipName)) _audioClipName = Name;
+        var active = CoreLocaleId();
+        if (active != s_localeID)
+        {
+            s_assetBundle = null;
+            _audioClip = null;
+            s_localeID = active;
+        }
+        if (s_assetBundle is null && Settings is { } settings && GetAssetBundlePath(settings) is { } path) s_assetBundle = new VoicePack(path);
+        if (s_assetBundle is not null && _audioClip is null) _audioClip = s_assetBundle.Load(_audioClipName);
+        return _audioClip;
+    }
+
+    public override void OnStarted() { }
+
+    public override void OnEnded()
+    {
+        _audioClip?.UnloadAudioData();
+        _audioClip = null;
+    }
+
+    /// <summary>The pack folder under the content's "Bundles/" for the first locale of the chain that has one.</summary>
+    public static string? GetAssetBundlePath(AssetBundleSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings, nameof(settings));
+        var content = Engine.Engine.Current.Content;
+        foreach (var id in AudioManager.GetFallbackLocaleIdentifiers())
+        {
+            if (string.IsNullOrEmpty(id)) continue;
+            var file = settings.BaseFileName + "." + id.ToLowerInvariant();
+            if (!string.IsNullOrEmpty(settings.FileExtension)) file += "." + settings.FileExtension;
+            var path = settings.RelativePath.TrimEnd('/') + "/" + PlatformFolder + "/" + file;
+            if (VoicePack.IsSafeRelative(path) && content.Exists(path + "/" + VoicePack.ManifestName)) return path;
+        }
+        return null;
+    }
+
+    public static string? ConvertLegacyLocaleID(string? id)
+    {
+        if (id is null) return null;
+        if (string.Equals(id, "ES_LA", StringComparison.OrdinalIgnoreCase)) return "es-419";
+        if (string.Equals(id, "PT_BR", StringComparison.OrdinalIgnoreCase)) return "pt";
+        return id.Replace('_', '-').ToLowerInvariant();
+    }
+
+    protected override void CopySettingsTo(VoiceoverResource copy) => ((AssetBundleVoiceover)copy)._audioClipName = _audioClipName;
+
+    private static string? CoreLocaleId()
+    {
+        var ids = AudioManager.GetFallbackLocaleIdentifiers();
+        return ids.Count > 0 ? ids[0] : null;
+    }
+
+    /// <summary>A voice-over pack: a content folder with a list of its clips ("pack.txt") and the WAV or OGG files it names.</summary>
+    private sealed class VoicePack
+    {
+        public const string ManifestName = "pack.txt";
+        private readonly string _path;
+        private readonly HashSet<string> _names;
+
+        public VoicePack(string path)
+        {
+            _path = path;
+            var content = Engine.Engine.Current.Content;
+            var text = content.ReadBytes(path + "/" + ManifestName) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : string.Empty;
+            _names = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                .Where(n => IsSafeName(n) && (n.EndsWith(".wav", StringComparison.Ordinal) || n.EndsWith(".ogg", StringComparison.Ordinal)))
+                .ToHashSet(StringComparer.Ordinal);
+        }
+
+        public AudioClip? Load(string name)
+        {
+            foreach (var extension in new[] { ".wav", ".ogg" })
+            {
+                if (!_names.Contains(name + extension)) continue;
+                if (Engine.Engine.Current.Content.ReadBytes(_path + "/" + name + extension) is not { } bytes) continue;
+                return AudioClip.FromFile(name, bytes, extension);
+            }
+            return null;
+        }
+
+        public static bool IsSafeRelative(string path) => !path.Contains("..", StringComparison.Ordinal) && !Path.IsPathRooted(path) && !path.Contains('\\');
+
+        private static bool IsSafeName(string name) => name.Length > 0 && !name.Contains('/') && !name.Contains('\\') && !name.Contains("..", StringComparison.Ordinal);
+    }
+}

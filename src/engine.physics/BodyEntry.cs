@@ -1,0 +1,108 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Tovel.Engine.Jitter;
+
+/// <summary>One collider's shape in the Jitter world, and the body it rides on.</summary>
+internal sealed class ColliderEntry
+{
+    public ColliderEntry(Collider collider) => Collider = collider;
+
+    public Collider Collider { get; }
+
+    public BodyEntry? Body { get; set; }
+
+    public RigidBodyShape? Shape { get; set; }
+
+    /// <summary>The shape as it was built, to see when size or scale changed.</summary>
+    public PhysicsShape Built { get; set; }
+
+    /// <summary>Where the shape sat relative to its body when built.</summary>
+    public Vector3 BuiltOffset { get; set; }
+
+    public Quaternion BuiltRotation { get; set; } = Quaternion.Identity;
+
+    public bool Dirty { get; set; }
+
+    /// <summary>The collider transform's matrix when the shape was last checked.</summary>
+    public Matrix4x4 BuiltMatrix { get; set; }
+
+    public bool IsTrigger => Collider.IsTrigger;
+
+    public int Layer => Collider.Owner.Layer;
+}
+
+/// <summary>
+/// A Jitter body: one per enabled <see cref="Rigidbody"/>, carrying every collider that moves with it, or one static
+/// body per collider that has no rigid body.
+/// </summary>
+internal sealed class BodyEntry
+{
+    public BodyEntry(RigidBody body, Rigidbody? component, Transform transform)
+    {
+        Body = body;
+        Component = component;
+        Transform = transform;
+        body.Tag = this;
+    }
+
+    public RigidBody Body { get; }
+
+    /// <summary>The rigid-body component, or none for a standing collider.</summary>
+    public Rigidbody? Component { get; }
+
+    /// <summary>Whose pose the body follows and writes back.</summary>
+    public Transform Transform { get; }
+
+    public List<ColliderEntry> Colliders { get; } = new();
+
+    /// <summary>The pose last read from or written to the transform; a different pose means someone moved the transform.</summary>
+    public Vector3 LastPosition { get; set; }
+
+    public Quaternion LastRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>The pose after the step before the last one, for interpolation.</summary>
+    public Vector3 PreviousStepPosition { get; set; }
+
+    public Quaternion PreviousStepRotation { get; set; } = Quaternion.Identity;
+
+    public Vector3 StepPosition { get; set; }
+
+    public Quaternion StepRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>Set while a kinematic body is driven towards a moved transform for one step.</summary>
+    public bool Driven { get; set; }
+
+    public Vector3 DriveTarget { get; set; }
+
+    public Quaternion DriveTargetRotation { get; set; } = Quaternion.Identity;
+
+    public bool IsStanding => Component is null;
+
+    public bool IsSimulated => Component is { IsKinematic: false };
+
+    public bool DetectsCollisions => Component?.DetectCollisions ?? true;
+
+    /// <summary>The collider whose shape has this Jitter shape id.</summary>
+    public ColliderEntry? FindById(ulong shapeId)
+    {
+        var colliders = Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].Shape is { } shape && shape.ShapeId == shapeId) return colliders[i];
+        }
+        return null;
+    }
+
+    /// <summary>The collider of one of this body's shapes.</summary>
+    public ColliderEntry? Find(RigidBodyShape shape)
+    {
+        var colliders = Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (ReferenceEquals(colliders[i].Shape, shape)) return colliders[i];
+        }
+        return null;
+    }
+}

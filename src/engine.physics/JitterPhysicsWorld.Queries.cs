@@ -1,0 +1,162 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+
+namespace Tovel.Engine.Jitter;
+
+internal sealed partial class JitterPhysicsWorld
+{
+    /// <summary>How far a cast without a distance limit reaches: far beyond any room.</summary>
+    private const float UnlimitedCastDistance = 10000f;
+
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private QueryFilter _nearestFilter;
+    private DynamicTree.RayCastFilterPre? _nearestPre;
+    private DynamicTree.RayCastFilterPost? _nearestPost;
+
+    public bool RaycastNearest(Vector3 origin, Vector3 direction, in QueryFilter filter, out RaycastHit hit)
+    {
+        hit = default;
+        _nearestFilter = filter;
+        _nearestPre ??= proxy => Resolve(proxy) is { } entry && Accepts(entry, _nearestFilter);
+        // A ray that starts inside a collider does not see it (see Raycast).
+        _nearestPost ??= static result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
+        JVector o = origin, d = direction;
+        var limit = float.IsFinite(filter.MaxDistance) ? filter.MaxDistance : float.MaxValue;
+        if (!_world.DynamicTree.RayCast(o, d, limit, _nearestPre, _nearestPost, out var proxy, out var normal, out var lambda)) return false;
+        if (proxy is null || Resolve(proxy) is not { } found) return false;
+        hit = new RaycastHit { Point = origin + direction * lambda, Normal = normal, Distance = lambda, Collider = found.Collider };
+        return true;
+    }
+
+    public void Raycast(Vector3 origin, Vector3 direction, in QueryFilter filter, List<RaycastHit> hits)
+    {
+        JVector o = origin, d = direction;
+        var sink = new CandidateSink(_candidates);
+        _candidates.Clear();
+        _world.DynamicTree.Query(ref sink, in o, in d);
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (!(_candidates[i] is RigidBodyShape shape) || Resolve(shape) is not { } entry || !Accepts(entry, filter)) continue;
+            if (!shape.RayCast(o, d, out var normal, out var lambda) || lambda > filter.MaxDistance) continue;
+            // A ray that starts inside a collider does not see it, so a prop's own shape never hides what lies beyond.
+            if (lambda <= 0f && normal.LengthSquared() == 0f) continue;
+            hits.Add(new RaycastHit { Point = origin + direction * lambda, Normal = normal, Distance = lambda, Collider = entry.Collider });
+        }
+    }
+
+    public void ShapeCast(in PhysicsShape shape, Vector3 position, Quaternion rotation, Vector3 direction, in QueryFilter filter, List<RaycastHit> hits)
+    {
+        switch (shape.Kind)
+        {
+            case PhysicsShapeKind.Sphere:
+                var sphere = SupportPrimitives.CreateSphere(shape.Radius);
+                Sweep(ref sphere, shape, position, rotation, direction, filter, hits);
+                break;
+            case PhysicsShapeKind.Capsule:
+                var capsule = SupportPrimitives.CreateCapsule(shape.Radius, shape.HalfLength);
+                Sweep(ref capsule, shape, position, rotation, direction, filter, hits);
+                break;
+            default:
+                var box = SupportPrimitives.CreateBox(shape.HalfExtents);
+                Sweep(ref box, shape, position, rotation, direction, filter, hits);
+                break;
+        }
+    }
+
+    public void Overlap(in PhysicsShape shape, Vector3 position, Quaternion rotation, in QueryFilter filter, List<Collider> hits)
+    {
+        switch (shape.Kind)
+        {
+            case PhysicsShapeKind.Sphere:
+                var sphere = SupportPrimitives.CreateSphere(shape.Radius);
+                Overlap(ref sphere, shape, position, rotation, filter, hits);
+                break;
+            case PhysicsShapeKind.Capsule:
+                var capsule = SupportPrimitives.CreateCapsule(shape.Radius, shape.HalfLength);
+                Overlap(ref capsule, shape, position, rotation, filter, hits);
+                break;
+            default:
+                var box = SupportPrimitives.CreateBox(shape.HalfExtents);
+                Overlap(ref box, shape, position, rotation, filter, hits);
+                break;
+        }
+    }
+
+    private void Sweep<T>(ref T support, in PhysicsShape shape, Vector3 position, Quaternion rotation, Vector3 direction, in QueryFilter filter,
+        List<RaycastHit> hits) where T : struct, ISupportMappable
+    {
+        var distance = float.IsFinite(filter.MaxDistance) ? filter.MaxDistance : UnlimitedCastDistance;
+        var reach = BoundingRadius(shape);
+        var end = position + direction * distance;
+        var box = new JBoundingBox(Vector3.Min(position, end) - new Vector3(reach), Vector3.Max(position, end) + new Vector3(reach));
+        var sink = new CandidateSink(_candidates);
+        _candidates.Clear();
+        _world.DynamicTree.Query(ref sink, in box);
+        JQuaternion orientation = rotation;
+        JVector start = position;
+        JVector sweep = direction * distance;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (!(_candidates[i] is RigidBodyShape target) || Resolve(target) is not { } entry || !Accepts(entry, filter)) continue;
+            if (!target.Sweep(in support, in orientation, in start, in sweep, out _, out var pointB, out var normal, out var lambda)) continue;
+            if (lambda > 1f) continue;
+            Vector3 n = normal;
+            var hit = new RaycastHit { Collider = entry.Collider, Distance = lambda * distance };
+            if (lambda <= 0f || n.LengthSquared() == 0f)
+            {
+                // Already overlapping where the cast starts.
+                hit.Point = position;
+                hit.Normal = -direction;
+            }
+            else
+            {
+                hit.Point = pointB;
+                hit.Normal = Vector3.Dot(n, direction) > 0f ? -n : n;
+            }
+            hits.Add(hit);
+        }
+    }
+
+    private void Overlap<T>(ref T support, in PhysicsShape shape, Vector3 position, Quaternion rotation, in QueryFilter filter, List<Collider> hits)
+        where T : struct, ISupportMappable
+    {
+        var reach = new Vector3(BoundingRadius(shape));
+        var box = new JBoundingBox(position - reach, position + reach);
+        var sink = new CandidateSink(_candidates);
+        _candidates.Clear();
+        _world.DynamicTree.Query(ref sink, in box);
+        JQuaternion orientation = rotation;
+        JVector at = position;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (!(_candidates[i] is RigidBodyShape target) || Resolve(target) is not { } entry || !Accepts(entry, filter)) continue;
+            var body = target.RigidBody;
+            JQuaternion targetOrientation = body.Orientation;
+            JVector targetPosition = body.Position;
+            if (NarrowPhase.Overlap(in support, in target, in orientation, in targetOrientation, in at, in targetPosition)) hits.Add(entry.Collider);
+        }
+    }
+
+    private static bool Accepts(ColliderEntry entry, in QueryFilter filter) =>
+        filter.Accepts(entry.Layer, entry.IsTrigger) && entry.Body is { DetectsCollisions: true };
+
+    private static float BoundingRadius(in PhysicsShape shape) => shape.Kind switch
+    {
+        PhysicsShapeKind.Sphere => shape.Radius,
+        PhysicsShapeKind.Capsule => shape.Radius + shape.HalfLength,
+        _ => shape.HalfExtents.Length(),
+    };
+
+    /// <summary>Collects broad-phase candidates into a reused list without boxing.</summary>
+    private struct CandidateSink : ISink<IDynamicTreeProxy>
+    {
+        private readonly List<IDynamicTreeProxy> _list;
+
+        public CandidateSink(List<IDynamicTreeProxy> list) => _list = list;
+
+        public void Add(in IDynamicTreeProxy item) => _list.Add(item);
+    }
+}

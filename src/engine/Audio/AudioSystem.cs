@@ -1,0 +1,206 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+/// <summary>Where mixed sound goes. The desktop plays it; the silent output only keeps the clock going.</summary>
+public interface IAudioOutput : IDisposable
+{
+    int SampleRate { get; }
+
+    /// <summary>Called once at the end of every engine frame on the main thread.</summary>
+    void EndFrame(AudioMixer mixer, double deltaSeconds);
+}
+
+/// <summary>
+/// Mixes as many whole blocks as the frame's time covers and throws them away (a tap still hears them), so the audio
+/// clock advances with the frames and headless tests see every sample without a sound device.
+/// </summary>
+public sealed class SilentAudioOutput : IAudioOutput
+{
+    private readonly float[] _block;
+    private double _owed;
+
+    public SilentAudioOutput(int sampleRate = 48000, int blockFrames = 512)
+    {
+        if (blockFrames < 1) throw new ArgumentOutOfRangeException(nameof(blockFrames));
+        SampleRate = sampleRate;
+        _block = new float[blockFrames * AudioMixer.Channels];
+    }
+
+    public int SampleRate { get; }
+
+    public int BlockFrames => _block.Length / AudioMixer.Channels;
+
+    public void EndFrame(AudioMixer mixer, double deltaSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(mixer);
+        if (deltaSeconds <= 0 || double.IsNaN(deltaSeconds)) return;
+        // A long hitch is not made up in one go: at most a second of blocks per frame.
+        _owed = Math.Min(_owed + deltaSeconds * SampleRate, SampleRate);
+        while (_owed >= BlockFrames)
+        {
+            mixer.Mix(_block);
+            _owed -= BlockFrames;
+        }
+    }
+
+    public void Dispose() { }
+}
+
+/// <summary>The engine's sound: the mixer, its output, and the listener that 3D sources are heard from.</summary>
+public sealed class AudioSystem : IDisposable
+{
+    private readonly List<AudioSource> _sources = new();
+    private readonly List<AudioListener> _listeners = new();
+
+    internal AudioSystem()
+    {
+        Output = new SilentAudioOutput();
+        Mixer = new AudioMixer(Output.SampleRate);
+    }
+
+    public AudioMixer Mixer { get; private set; }
+
+    public IAudioOutput Output { get; private set; }
+
+    /// <summary>The audio clock in seconds: frames mixed over the output rate.</summary>
+    public double DspTime => Mixer.DspTime;
+
+    public int OutputSampleRate => Mixer.SampleRate;
+
+    /// <summary>The listener 3D sources are heard from: the first enabled one, or none (then every source is flat).</summary>
+    public AudioListener? Listener => _listeners.Count > 0 ? _listeners[0] : null;
+
+    /// <summary>Replaces the output; the mixer follows its sample rate. Hosts call it before any sound plays.</summary>
+    public void SetOutput(IAudioOutput output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        if (ReferenceEquals(output, Output)) return;
+        var old = Output;
+        Output = output;
+        if (output.SampleRate != Mixer.SampleRate)
+        {
+            var tap = Mixer.Tap;
+            Mixer = new AudioMixer(output.SampleRate) { Tap = tap };
+            foreach (var source in _sources) source.MoveTo(Mixer);
+        }
+        old.Dispose();
+    }
+
+    internal void Register(AudioSource source)
+    {
+        if (!_sources.Contains(source)) _sources.Add(source);
+    }
+
+    internal void Unregister(AudioSource source) => _sources.Remove(source);
+
+    internal void Register(AudioListener listener)
+    {
+        if (!_listeners.Contains(listener)) _listeners.Add(listener);
+    }
+
+    internal void Unregister(AudioListener listener) => _listeners.Remove(listener);
+
+    /// <summary>Moves 3D sources with their objects, then lets the output take the frame's sound.</summary>
+    internal void EndFrame(double deltaSeconds)
+    {
+        var listener = Listener;
+        for (var i = 0; i < _sources.Count; i++)
+        {
+            var source = _sources[i];
+            if (source.SpatialBlend > 0f) source.ApplyGains(listener);
+        }
+        try
+        {
+            Output.EndFrame(Mixer, deltaSeconds);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "AudioSystem.EndFrame");
+        }
+        Mixer.LogFaults();
+    }
+
+    /// <summary>Gain and pan of a source at <paramref name="position"/> heard by <paramref name="listener"/>.</summary>
+    public static (float Gain, float Pan) Spatialize(Vector3 position, AudioListener? listener, float minDistance, float maxDistance, AudioRolloffMode rolloff)
+    {
+        if (listener is null) return (1f, 0f);
+        var offset = position - listener.Transform.Position;
+        var distance = offset.Length();
+        var min = Math.Max(0.0001f, minDistance);
+        var max = Math.Max(min, maxDistance);
+        float gain;
+        if (rolloff == AudioRolloffMode.Linear)
+        {
+            gain = distance <= min ? 1f : distance >= max ? 0f : 1f - (distance - min) / (max - min);
+        }
+        else
+        {
+            // Inverse distance from the minimum distance on, silent past the maximum.
+            gain = distance <= min ? 1f : distance >= max ? 0f : min / distance;
+        }
+        var pan = 0f;
+        if (distance > 1e-5f)
+        {
+            var right = Vector3.Transform(Vector3.UnitX, listener.Transform.Rotation);
+            pan = Math.Clamp(Vector3.Dot(offset / distance, right), -1f, 1f);
+        }
+        return (gain, pan);
+    }
+
+    public void Dispose() => Output.Dispose();
+}
+
+public enum AudioRolloffMode
+{
+    Logarithmic = 0,
+    Linear = 1,
+}
+
+/// <summary>Where 3D sources are heard from; usually on the main camera.</summary>
+[DataName("AudioListener")]
+public sealed class AudioListener : Component
+{
+    protected internal override void OnEnable() => Owner.Engine.Audio.Register(this);
+
+    protected internal override void OnDisable() => Owner.Engine.Audio.Unregister(this);
+}
+
+/// <summary>A low-pass filter on the audio source of the same object; off while the component is disabled.</summary>
+[DataName("AudioLowPassFilter")]
+public sealed class AudioLowPassFilter : Component
+{
+    private float _cutoffFrequency = 5000f;
+    private float _lowpassResonanceQ = 1f;
+
+    /// <summary>Hz; the mixer keeps it below half the output rate.</summary>
+    public float CutoffFrequency
+    {
+        get => _cutoffFrequency;
+        set
+        {
+            _cutoffFrequency = value;
+            Push();
+        }
+    }
+
+    public float LowpassResonanceQ
+    {
+        get => _lowpassResonanceQ;
+        set
+        {
+            _lowpassResonanceQ = value;
+            Push();
+        }
+    }
+
+    protected internal override void OnEnable() => Push();
+
+    protected internal override void OnDisable() => Push();
+
+    private void Push()
+    {
+        if (!IsAttached) return;
+        GetComponent<AudioSource>()?.SetLowPass(IsActiveAndEnabled, _cutoffFrequency, _lowpassResonanceQ);
+    }
+}

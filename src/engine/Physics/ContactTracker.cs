@@ -1,0 +1,233 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+/// <summary>
+/// Turns the pairs a physics world reports on each step into enter, stay and exit hooks. The world reports every pair
+/// that touches (or overlaps, for triggers) during the step; a pair that was touching and is not reported has ended.
+/// A collider that is turned off or destroyed ends its pairs at once, so whoever counts what is inside a trigger sees
+/// it leave.
+/// </summary>
+public sealed class ContactTracker
+{
+    private readonly Dictionary<PairKey, Pair> _pairs = new();
+    private readonly List<PairKey> _ended = new();
+    private readonly List<PairKey> _live = new();
+    private int _step;
+    private bool _inStep;
+
+    /// <summary>How many pairs are touching or overlapping now.</summary>
+    public int Count => _pairs.Count;
+
+    /// <summary>Starts collecting one step's pairs.</summary>
+    public void BeginStep()
+    {
+        _step++;
+        _inStep = true;
+    }
+
+    /// <summary>Two colliders overlap and at least one is a trigger.</summary>
+    public void ReportTrigger(Collider a, Collider b) => Report(a, b, isTrigger: true, default, default, default, default);
+
+    /// <summary>Two solid colliders touch; <paramref name="normal"/> points from <paramref name="b"/> towards <paramref name="a"/>.</summary>
+    public void ReportContact(Collider a, Collider b, Vector3 point, Vector3 normal, Vector3 impulse, Vector3 relativeVelocity) =>
+        Report(a, b, isTrigger: false, point, normal, impulse, relativeVelocity);
+
+    private void Report(Collider a, Collider b, bool isTrigger, Vector3 point, Vector3 normal, Vector3 impulse, Vector3 relativeVelocity)
+    {
+        if (ReferenceEquals(a, b)) return;
+        var key = new PairKey(a, b);
+        var flip = !ReferenceEquals(key.A, a);
+        if (flip)
+        {
+            normal = -normal;
+            relativeVelocity = -relativeVelocity;
+        }
+        if (_pairs.TryGetValue(key, out var pair))
+        {
+            if (pair.LastStep == _step) return;
+            pair.LastStep = _step;
+        }
+        else
+        {
+            pair = new Pair { LastStep = _step, Fresh = true, IsTrigger = isTrigger };
+            _pairs[key] = pair;
+        }
+        pair.Point = point;
+        pair.Normal = normal;
+        pair.Impulse = impulse;
+        pair.RelativeVelocity = relativeVelocity;
+    }
+
+    /// <summary>Sends the hooks for the step: exits for ended pairs, then enters for new pairs and stays for lasting ones.</summary>
+    public void EndStep()
+    {
+        if (!_inStep) return;
+        _inStep = false;
+        // Hooks may turn colliders off (ending more pairs) or on; each pass walks a copy of the keys it started with.
+        _ended.Clear();
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.LastStep != _step) _ended.Add(key);
+        }
+        var ended = _ended.Count > 0 ? _ended.ToArray() : Array.Empty<PairKey>();
+        foreach (var key in ended)
+        {
+            if (!_pairs.Remove(key, out var pair)) continue;
+            if (!pair.Fresh) Send(key, pair, Phase.Exit);
+        }
+        _live.Clear();
+        foreach (var key in _pairs.Keys) _live.Add(key);
+        for (var i = 0; i < _live.Count; i++)
+        {
+            if (!_pairs.TryGetValue(_live[i], out var pair)) continue;
+            var phase = pair.Fresh ? Phase.Enter : Phase.Stay;
+            pair.Fresh = false;
+            Send(_live[i], pair, phase);
+        }
+    }
+
+    /// <summary>Ends every pair of a collider that leaves the world; exits go only to pairs that had entered.</summary>
+    public void Forget(Collider collider)
+    {
+        PairKey[]? gone = null;
+        var count = 0;
+        foreach (var key in _pairs.Keys)
+        {
+            if (!ReferenceEquals(key.A, collider) && !ReferenceEquals(key.B, collider)) continue;
+            gone ??= new PairKey[_pairs.Count];
+            gone[count++] = key;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            if (!_pairs.Remove(gone![i], out var pair)) continue;
+            if (!pair.Fresh) Send(gone[i], pair, Phase.Exit);
+        }
+    }
+
+    /// <summary>Whether the two colliders are touching (or overlapping) after the last step.</summary>
+    public bool AreTouching(Collider a, Collider b) => _pairs.ContainsKey(new PairKey(a, b));
+
+    /// <summary>Drops every pair without sending hooks (the world is going away).</summary>
+    public void Clear() => _pairs.Clear();
+
+    private void Send(PairKey key, Pair pair, Phase phase)
+    {
+        var hook = pair.IsTrigger ? Hooks.Trigger : Hooks.Collision;
+        // Who listens is found when the pair begins and kept while it lasts, so a resting pile costs a look-up per pair.
+        if (phase == Phase.Enter || pair.ListenersA is null || pair.ListenersB is null)
+        {
+            pair.ListenersA = Listeners(key.A, hook);
+            pair.ListenersB = Listeners(key.B, hook);
+        }
+        if (pair.IsTrigger)
+        {
+            Dispatch(pair.ListenersA, key.A, s_triggerHooks[(int)phase], key.B);
+            Dispatch(pair.ListenersB, key.B, s_triggerHooks[(int)phase], key.A);
+            return;
+        }
+        // A contact record is made only for a side that has someone listening.
+        if (pair.ListenersA.Length > 0)
+            Dispatch(pair.ListenersA, key.A, s_collisionHooks[(int)phase], new Collision(key.A, key.B, pair.Point, pair.Normal, pair.Impulse, pair.RelativeVelocity));
+        if (pair.ListenersB.Length > 0)
+            Dispatch(pair.ListenersB, key.B, s_collisionHooks[(int)phase], new Collision(key.B, key.A, pair.Point, -pair.Normal, pair.Impulse, -pair.RelativeVelocity));
+    }
+
+    /// <summary>Calls the hook on each listener still live; one that throws is logged and the others still hear of it.</summary>
+    private static void Dispatch<T>(Component[] listeners, Collider self, Action<Component, T> hook, T argument)
+    {
+        foreach (var c in listeners)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            try { hook(c, argument); }
+            catch (Exception e) { Log.Exception(e, $"{c.GetType().Name} on '{self.Name}'"); }
+        }
+    }
+
+    private static readonly Action<Component, Collider>[] s_triggerHooks =
+    {
+        static (c, other) => c.OnTriggerEnter(other),
+        static (c, other) => c.OnTriggerStay(other),
+        static (c, other) => c.OnTriggerExit(other),
+    };
+
+    private static readonly Action<Component, Collision>[] s_collisionHooks =
+    {
+        static (c, collision) => c.OnCollisionEnter(collision),
+        static (c, collision) => c.OnCollisionStay(collision),
+        static (c, collision) => c.OnCollisionExit(collision),
+    };
+
+    /// <summary>
+    /// The live components with the hook on the collider's object and, when it moves with a body elsewhere, on the
+    /// body's object.
+    /// </summary>
+    private static Component[] Listeners(Collider collider, Hooks hook)
+    {
+        if (collider.IsDestroyed || !collider.IsAttached) return Array.Empty<Component>();
+        List<Component>? found = null;
+        Collect(collider.Owner, hook, ref found);
+        var body = collider.AttachedRigidbody;
+        if (body is not null && !ReferenceEquals(body.Owner, collider.Owner)) Collect(body.Owner, hook, ref found);
+        return found?.ToArray() ?? Array.Empty<Component>();
+    }
+
+    private static void Collect(SceneObject obj, Hooks hook, ref List<Component>? into)
+    {
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsActiveAndEnabled && (HookMask.For(c.GetType()) & hook) != 0) (into ??= new List<Component>()).Add(c);
+        }
+    }
+
+    private enum Phase
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    private sealed class Pair
+    {
+        public int LastStep;
+        public bool Fresh;
+        public bool IsTrigger;
+        public Vector3 Point;
+        public Vector3 Normal;
+        public Vector3 Impulse;
+        public Vector3 RelativeVelocity;
+        public Component[]? ListenersA;
+        public Component[]? ListenersB;
+    }
+
+    /// <summary>An unordered pair: the collider with the lower instance id first.</summary>
+    private readonly struct PairKey : IEquatable<PairKey>
+    {
+        public PairKey(Collider a, Collider b)
+        {
+            if (a.InstanceId <= b.InstanceId)
+            {
+                A = a;
+                B = b;
+            }
+            else
+            {
+                A = b;
+                B = a;
+            }
+        }
+
+        public Collider A { get; }
+
+        public Collider B { get; }
+
+        public bool Equals(PairKey other) => ReferenceEquals(A, other.A) && ReferenceEquals(B, other.B);
+
+        public override bool Equals(object? obj) => obj is PairKey k && Equals(k);
+
+        public override int GetHashCode() => HashCode.Combine(A.InstanceId, B.InstanceId);
+    }
+}

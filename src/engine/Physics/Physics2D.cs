@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+/// <summary>
+/// A flat shape in its object's x-y plane, for touches on 2D content. It only answers whether a world point lies
+/// inside it; nothing collides with it.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    /// <summary>The shape's centre in the object's local x-y plane.</summary>
+    public Vector2 Offset { get; set; }
+
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The physics layer: the object's layer.</summary>
+    public int Layer => Owner.Layer;
+
+    /// <summary>The box around the shape in world space (z is the object's).</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>Whether the world point, dropped onto the object's plane along z, lies inside the shape.</summary>
+    public bool OverlapPoint(Vector2 worldPoint)
+    {
+        var world = new Vector3(worldPoint, Transform.Position.Z);
+        var local = Transform.InverseTransformPoint(world);
+        return ContainsLocal(new Vector2(local.X, local.Y) - Offset);
+    }
+
+    /// <summary>Whether a point relative to <see cref="Offset"/>, in unscaled local units, is inside.</summary>
+    protected abstract bool ContainsLocal(Vector2 local);
+
+    protected internal override void OnEnable() => Owner.Engine.Colliders2D.Add(this);
+
+    protected internal override void OnDisable() => Owner.Engine.Colliders2D.Remove(this);
+}
+
+/// <summary>A rectangle of <see cref="Size"/> around <see cref="Collider2D.Offset"/>.</summary>
+[DataName("BoxCollider2D")]
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    public override Bounds Bounds => new Bounds(new Vector3(Offset, 0f), new Vector3(Size, 0f)).Transformed(Transform.LocalToWorldMatrix);
+
+    protected override bool ContainsLocal(Vector2 local) => MathF.Abs(local.X) <= Size.X / 2f && MathF.Abs(local.Y) <= Size.Y / 2f;
+}
+
+/// <summary>A circle of <see cref="Radius"/> around <see cref="Collider2D.Offset"/>.</summary>
+[DataName("CircleCollider2D")]
+public sealed class CircleCollider2D : Collider2D
+{
+    public float Radius { get; set; } = 0.5f;
+
+    public override Bounds Bounds => new Bounds(new Vector3(Offset, 0f), new Vector3(Radius * 2f, Radius * 2f, 0f)).Transformed(Transform.LocalToWorldMatrix);
+
+    protected override bool ContainsLocal(Vector2 local) => local.LengthSquared() <= Radius * Radius;
+}
+
+/// <summary>Point queries against the running engine's 2D colliders, in the order they were enabled.</summary>
+public static class Physics2D
+{
+    public const int DefaultRaycastLayers = Layers.DefaultRaycastLayers;
+
+    /// <summary>Every enabled 2D collider on <paramref name="layerMask"/> that contains the world point.</summary>
+    public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = DefaultRaycastLayers)
+    {
+        var found = new List<Collider2D>();
+        OverlapPoint(point, layerMask, found);
+        return found.ToArray();
+    }
+
+    /// <summary>Adds every enabled 2D collider on <paramref name="layerMask"/> that contains the point to <paramref name="results"/>; the count added.</summary>
+    public static int OverlapPoint(Vector2 point, int layerMask, List<Collider2D> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var colliders = Engine.Current.Colliders2D;
+        var added = 0;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (!Matches(colliders[i], point, layerMask)) continue;
+            results.Add(colliders[i]);
+            added++;
+        }
+        return added;
+    }
+
+    /// <summary>As many of the colliders at the point as fit in <paramref name="results"/>; the count written.</summary>
+    public static int OverlapPointNonAlloc(Vector2 point, Collider2D[] results, int layerMask = DefaultRaycastLayers)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var colliders = Engine.Current.Colliders2D;
+        var count = 0;
+        for (var i = 0; i < colliders.Count && count < results.Length; i++)
+        {
+            if (Matches(colliders[i], point, layerMask)) results[count++] = colliders[i];
+        }
+        return count;
+    }
+
+    /// <summary>The first collider at the point, or none.</summary>
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers)
+    {
+        var colliders = Engine.Current.Colliders2D;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (Matches(colliders[i], point, layerMask)) return colliders[i];
+        }
+        return null;
+    }
+
+    private static bool Matches(Collider2D collider, Vector2 point, int layerMask) =>
+        (layerMask & (1 << collider.Layer)) != 0 && collider.OverlapPoint(point);
+}

@@ -1,0 +1,37 @@
+using Tovel.Assets;
+using Tovel.Engine;
+
+namespace Tovel.Media;
+
+/// <summary>A page material kept behind an addressable reference, with the load it started.</summary>
+public sealed class AssetReferenceMaterial : AssetReference
+{
+    public AssetReferenceMaterial()
+    {
+    }
+
+    public AssetReferenceMaterial(string? guid) : base(guid)
+    {
+    }
+
+    /// <summary>The load started by <see cref="LoadAssetAsync"/>; null before it and after <see cref="ReleaseAsset"/>.</summary>
+    [NonSerializedField]
+    public AssetHandle<Material>? OperationHandle { get; private set; }
+
+    /// <summary>The material the load gave, once it is done.</summary>
+    public Material? Asset => OperationHandle is { IsValid: true, IsDone: true } handle ? handle.Result : null;
+
+    public AssetHandle<Material> LoadAssetAsync()
+    {
+        if (OperationHandle is { IsValid: true } running) return running;
+        if (!RuntimeKeyIsValid()) throw new InvalidOperationException("The material reference has no address.");
+        OperationHandle = Engine.Engine.Current.Assets.LoadAssetAsync<Material>(AssetGUID!);
+        return OperationHandle;
+    }
+
+    public void ReleaseAsset()
+    {
+        OperationHandle?.Release();
+        OperationHandle = null;
+    }
+}

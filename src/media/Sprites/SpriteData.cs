@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Tovel.Media;
+
+/// <summary>One sprite at one resolution of an atlas: its mesh in local space, where it lies on its page, and the page's material.</summary>
+public sealed class SpriteData
+{
+    public string Name = string.Empty;
+
+    /// <summary>Vertex positions; null for a record that holds no mesh (nothing is built from it).</summary>
+    public Vector3[]? Vertices;
+
+    /// <summary>Texture coordinates on the page, one per vertex.</summary>
+    public Vector2[]? Uvs;
+
+    /// <summary>The triangle list; a new record holds one quad's two triangles sharing the 0–3 diagonal.</summary>
+    public int[] Indices = { 0, 3, 1, 2, 3, 0 };
+
+    /// <summary>The page material's path in the built-in resources (or, in a bundle, named by its file name).</summary>
+    public string Material = string.Empty;
+
+    public string MaterialAssetReferenceGuid = string.Empty;
+
+    /// <summary>Which source picture the builder made this from; not used while playing.</summary>
+    public string SourceTextureGuid = string.Empty;
+
+    public TovelSpriteAnchor Anchor;
+}
+
+/// <summary>A sprite of an atlas made by the builder's older format; carried on the atlas and not used while playing.</summary>
+public sealed class LegacySpriteData
+{
+    public string Name = string.Empty;
+
+    public Vector3[]? Vertices;
+
+    public Vector2[]? Uvs;
+
+    public int[] Indices = { 0, 3, 1, 2, 3, 0 };
+
+    public Tovel.Engine.Material? Material;
+
+    public string SourceTextureGuid = string.Empty;
+}

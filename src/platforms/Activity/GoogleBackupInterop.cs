@@ -1,0 +1,34 @@
+using Tovel.Saving;
+
+namespace Tovel.Platforms;
+
+/// <summary>
+/// The backup agent's operations. The desktop has no backup agent: a change notice is raised in process only, and the
+/// telemetry preferences kept for backup hold nothing.
+/// </summary>
+public static class GoogleBackupInterop
+{
+    /// <summary>Raised at every change notice; the desktop's stand-in for telling the backup agent.</summary>
+    public static event Action? BackupDataChangedNotified;
+
+    /// <summary>Tells the backup agent that backed-up data changed.</summary>
+    public static void BackupDataChanged() => BackupDataChangedNotified?.Invoke();
+
+    /// <summary>The text under the key in the telemetry preferences kept for backup; nothing on the desktop.</summary>
+    public static string? LoadTovelTelemetrySharedPreferencesValue(string key) => null;
+
+    /// <summary>Deletes the key from those preferences; nothing to delete on the desktop.</summary>
+    public static void RemoveTovelTelemetrySharedPreferencesKey(string key)
+    {
+    }
+}
+
+/// <summary>Hands the saving module's backup calls to <see cref="GoogleBackupInterop"/>.</summary>
+public sealed class GoogleBackupAgent : IBackupAgent
+{
+    public void BackupDataChanged() => GoogleBackupInterop.BackupDataChanged();
+
+    public string? LoadTelemetryPreferenceValue(string key) => GoogleBackupInterop.LoadTovelTelemetrySharedPreferencesValue(key);
+
+    public void RemoveTelemetryPreferenceKey(string key) => GoogleBackupInterop.RemoveTovelTelemetrySharedPreferencesKey(key);
+}

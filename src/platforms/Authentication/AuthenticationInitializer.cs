@@ -1,0 +1,24 @@
+using Tovel.Engine;
+using Tovel.Initialization;
+using Tovel.Services;
+
+namespace Tovel.Platforms;
+
+/// <summary>
+/// Start-up step: decides once whether this is a staff device and registers the flag. No credentials file is shipped
+/// or handed to another app: a secret built into every install, passed in a link, would protect nothing.
+/// </summary>
+[DataName("AuthenticationInitializer")]
+public sealed class AuthenticationInitializer : ModuleInitializer
+{
+    protected override void InitializeModule()
+    {
+        var service = new DesktopAuthenticationService();
+        service.Refresh();
+        CoreServices.Set<IAuthenticationService>(service);
+        CoreServices.Set<IInternalDeviceFlag>(service);
+        OnSuccess();
+    }
+
+    protected override bool IsModuleInitialized() => CoreServices.Get<IAuthenticationService>() is not null;
+}

@@ -1,0 +1,71 @@
+using Tovel.Engine;
+using Tovel.Initialization;
+using Tovel.Services;
+
+namespace Tovel.Benchmarking;
+
+/// <summary>Start-up step: runs the benchmarks (nearly free once their scores are stored) and, if asked, shows the summary.</summary>
+[DataName("BenchmarkingInitializer")]
+public sealed class BenchmarkingInitializer : ModuleInitializer<BenchmarkingSettings>
+{
+    private BenchmarkingService? _service;
+
+    protected override void InitializeModule()
+    {
+        _service = new BenchmarkingService();
+        _service.RunAllCompleted += OnAllBenchmarksCompleted;
+        if (Settings is { } settings)
+        {
+            _service.SplashScreen = settings.SplashScreen;
+            _service.AddRange(settings.Benchmarks);
+        }
+        CoreServices.Set<IBenchmarkingService>(_service);
+        BenchmarkingRunner.Attach(_service);
+        _service.RunAll(Settings?.IsForced ?? false);
+    }
+
+    protected override bool IsModuleInitialized() => CoreServices.Get<IBenchmarkingService>() is not null;
+
+    private void OnAllBenchmarksCompleted(IBenchmarkingService service)
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        service.RunAllCompleted -= OnAllBenchmarksCompleted;
+        if (Settings is not { IsSummaryEnabled: true } || !BuildInfo.IsDevelopmentBuild)
+        {
+            OnSuccess();
+            return;
+        }
+        BenchmarksSummary.Load(OnSuccess);
+    }
+}
+
+/// <summary>Whether this is a development build, fixed when the game is compiled.</summary>
+public static class BuildInfo
+{
+#if DEVELOPMENT_BUILD
+    public const bool IsDevelopmentBuild = true;
+#else
+    public const bool IsDevelopmentBuild = false;
+#endif
+}
+
+/// <summary>Gives the service its per-frame watchdog for as long as benchmarks run.</summary>
+internal sealed class BenchmarkingRunner : Component
+{
+    private BenchmarkingService? _service;
+
+    public static void Attach(BenchmarkingService service)
+    {
+        var host = new SceneObject(nameof(BenchmarkingRunner));
+        SceneObject.DontDestroyOnLoad(host);
+        host.AddComponent<BenchmarkingRunner>()._service = service;
+    }
+
+    /// <summary>Runs once a frame until the run is over.</summary>
+    protected override void Update()
+    {
+        if (_service is null) return;
+        _service.Update();
+        if (!_service.IsRunning) SceneObject.Destroy(Owner);
+    }
+}

@@ -1,0 +1,58 @@
+namespace Tovel.Benchmarking;
+
+public enum PerformanceLevel
+{
+    None = 0,
+    Low = 1000,
+    Medium = 2000,
+    High = 3000,
+}
+
+/// <summary>One step of a benchmark's scale: the level a score earns when it passes the threshold.</summary>
+public sealed class PerformanceTier
+{
+    public PerformanceLevel Level;
+
+    public long Threshold;
+}
+
+/// <summary>One measurement of the device, with its stored score.</summary>
+public interface IBenchmark
+{
+    event Action<IBenchmark>? Ended;
+
+    event Action<IBenchmark>? Started;
+
+    /// <summary>The display name and registry key.</summary>
+    string ID { get; }
+
+    /// <summary>The stored score, or -1 while the device has not been measured.</summary>
+    long Score { get; }
+
+    PerformanceLevel PerformanceLevel { get; }
+
+    string Units { get; }
+
+    /// <summary>Measures (again, with <paramref name="force"/>) or, with a stored score, only reports its end.</summary>
+    void Run(bool force);
+}
+
+/// <summary>Runs the benchmarks at start-up and keeps them for any module to ask.</summary>
+public interface IBenchmarkingService
+{
+    event Action<IBenchmarkingService>? RunAllCompleted;
+
+    IReadOnlyList<IBenchmark> Benchmarks { get; }
+
+    Tovel.Engine.Template? SplashScreen { set; }
+
+    void Add<T>(T benchmark) where T : class, IBenchmark;
+
+    void Clear();
+
+    T? Get<T>(string id) where T : class, IBenchmark;
+
+    void Remove<T>(T benchmark) where T : class, IBenchmark;
+
+    void RunAll(bool isForced);
+}

@@ -1,0 +1,129 @@
+using System.Runtime.InteropServices;
+using Tovel.Engine;
+using Tovel.Engine.LowLevel;
+using Tovel.Utilities;
+
+namespace Tovel.Platforms;
+
+/// <summary>
+/// The registry, filled by detection when it is made. Displays are detected again when the engine reports a change of
+/// monitors: the new ones get the start-up settings again and the replaced ones are disposed. Cameras and microphones
+/// are detected again when their permission's answer comes. Once per frame it runs the displays' checks.
+/// </summary>
+public class HardwareService : IHardwareService, IDisposable
+{
+    private readonly Dictionary<Type, System.Collections.IList?> _devices = new();
+    private readonly IPermissionsService _permissions;
+    private readonly Engine.Engine _engine;
+    private int _memory;
+    private bool _disposed;
+
+    public HardwareService(IPermissionsService permissions)
+    {
+        _permissions = permissions ?? throw new ArgumentNullException(nameof(permissions));
+        _engine = Engine.Engine.Current;
+        Set<ICamera>(DetectCameras(permissions));
+        Set<IDisplay>(DetectDisplays());
+        Set<IMicrophone>(DetectMicrophones(permissions));
+        Set<ISpeaker>(DetectSpeakers());
+        Set<IStorage>(DetectStorage());
+        Set<IPhotoLibrary>(DetectPhotoLibrary());
+        DeviceType = DeviceType.Desktop;
+        SystemMemorySize = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
+        _engine.Screen.DisplaysChanged += OnDisplaysChanged;
+        permissions.Updated += OnPermissionUpdated;
+        PlayerLoopHooks.AddSubsystem<Phases.PreUpdate>(typeof(HardwareService), CheckDisplays);
+    }
+
+    public string DeviceModel => $"{RuntimeInformation.OSArchitecture} desktop";
+
+    public string DeviceName => Environment.MachineName;
+
+    public DeviceType DeviceType { get; }
+
+    public int SystemMemorySize { get => _memory; set => _memory = Math.Max(0, value); }
+
+    /// <summary>The settings new displays get; the start-up step sets them before configuring the main display.</summary>
+    public HardwareSettings? DisplaySettings { get; set; }
+
+    public void AddDevice<T>(T device) where T : class, IHardwareDevice
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        if (!_devices.TryGetValue(typeof(T), out var list) || list is not List<T> growable)
+        {
+            growable = list is null ? new List<T>() : list.Cast<T>().ToList();
+            _devices[typeof(T)] = growable;
+        }
+        if (!growable.Contains(device)) growable.Add(device);
+    }
+
+    public T? GetDevice<T>(int index) where T : class, IHardwareDevice
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        return _devices.TryGetValue(typeof(T), out var list) && list is not null && index < list.Count ? (T?)list[index] : null;
+    }
+
+    public IReadOnlyList<T>? GetDevices<T>() where T : class, IHardwareDevice =>
+        _devices.TryGetValue(typeof(T), out var list) && list is not null ? list.Cast<T>().ToList() : null;
+
+    public bool TryGetDevice<T>(out T? device, int index) where T : class, IHardwareDevice
+    {
+        device = GetDevice<T>(index);
+        return device is not null;
+    }
+
+    protected virtual IReadOnlyList<ICamera>? DetectCameras(IPermissionsService permissions) => null;
+
+    /// <summary>One display: the window on its monitor.</summary>
+    protected virtual IReadOnlyList<IDisplay>? DetectDisplays() => new IDisplay[] { new GenericDisplay(new ScreenDisplay()) };
+
+    protected virtual IReadOnlyList<IMicrophone>? DetectMicrophones(IPermissionsService permissions) => null;
+
+    protected virtual IReadOnlyList<ISpeaker>? DetectSpeakers() => new ISpeaker[] { new GenericSpeaker() };
+
+    /// <summary>One storage device: the drive the data folder lies on.</summary>
+    protected virtual IReadOnlyList<IStorage>? DetectStorage() =>
+        GenericStorage.ForFolder(_engine.Paths.PersistentDataPath) is { } storage ? new IStorage[] { storage } : Array.Empty<IStorage>();
+
+    protected virtual IReadOnlyList<IPhotoLibrary>? DetectPhotoLibrary() => new List<IPhotoLibrary> { new GenericPhotoLibrary() };
+
+    /// <summary>Detects the displays again: the new ones get the settings, the replaced ones stop.</summary>
+    public void OnDisplaysChanged()
+    {
+        var old = GetDevices<IDisplay>();
+        Set<IDisplay>(DetectDisplays());
+        if (DisplaySettings is { } settings && GetDevice<IDisplay>(0) is { } main) settings.Configure(main);
+        foreach (var display in old ?? Array.Empty<IDisplay>())
+        {
+            if (display is IDisposable disposable) disposable.Dispose();
+        }
+    }
+
+    /// <summary>Runs once per frame, before the update phase: every current display checks its size.</summary>
+    public void CheckDisplays()
+    {
+        foreach (var display in GetDevices<IDisplay>() ?? Array.Empty<IDisplay>())
+        {
+            if (display is GenericDisplay generic) generic.CheckFrame();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _engine.Screen.DisplaysChanged -= OnDisplaysChanged;
+        _permissions.Updated -= OnPermissionUpdated;
+        if (Engine.Engine.HasCurrent && ReferenceEquals(Engine.Engine.Current, _engine)) PlayerLoopHooks.RemoveSubsystem<Phases.PreUpdate>(typeof(HardwareService));
+        GC.SuppressFinalize(this);
+    }
+
+    private void Set<T>(IReadOnlyList<T>? detected) where T : class, IHardwareDevice => _devices[typeof(T)] = detected?.ToList();
+
+    private void OnPermissionUpdated(Permission permission)
+    {
+        ArgumentNullException.ThrowIfNull(permission);
+        if (ReferenceEquals(permission, _permissions.Camera)) Set<ICamera>(DetectCameras(_permissions));
+        else if (ReferenceEquals(permission, _permissions.Microphone)) Set<IMicrophone>(DetectMicrophones(_permissions));
+    }
+}

@@ -1,0 +1,65 @@
+namespace Tovel.Platforms;
+
+/// <summary>The marker of every device kind the hardware registry holds.</summary>
+public interface IHardwareDevice
+{
+}
+
+public enum DeviceType
+{
+    Unknown,
+    Handheld,
+    Console,
+    Desktop,
+}
+
+/// <summary>A camera the platform reports; none is ever detected here.</summary>
+public interface ICamera : IHardwareDevice
+{
+    string Name { get; }
+
+    bool IsFrontFacing { get; }
+}
+
+/// <summary>A microphone the platform reports; none is ever detected here.</summary>
+public interface IMicrophone : IHardwareDevice
+{
+    bool IsRecording { get; }
+}
+
+/// <summary>A stylus's latest readings.</summary>
+public interface IStylus : IHardwareDevice
+{
+    float AltitudeAngle { get; }
+
+    float AzimuthAngle { get; }
+
+    System.Numerics.Vector2 Position { get; }
+
+    float Pressure { get; }
+}
+
+/// <summary>
+/// The typed registry of the device's hardware: model, name, kind and memory, and lists of devices keyed by device
+/// interface. Index 0 is "the device": the main display, the one storage.
+/// </summary>
+public interface IHardwareService
+{
+    string DeviceModel { get; }
+
+    string DeviceName { get; }
+
+    DeviceType DeviceType { get; }
+
+    /// <summary>System memory in megabytes; a negative value is stored as 0.</summary>
+    int SystemMemorySize { get; set; }
+
+    void AddDevice<T>(T device) where T : class, IHardwareDevice;
+
+    T? GetDevice<T>(int index) where T : class, IHardwareDevice;
+
+    /// <summary>The list under <typeparamref name="T"/>; nothing when there is no entry or detection found nothing.</summary>
+    IReadOnlyList<T>? GetDevices<T>() where T : class, IHardwareDevice;
+
+    bool TryGetDevice<T>(out T? device, int index) where T : class, IHardwareDevice;
+}

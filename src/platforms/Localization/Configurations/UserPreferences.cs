@@ -1,0 +1,25 @@
+using Tovel.Saving;
+
+namespace Tovel.Localization.Configurations;
+
+/// <summary>The player's own choice of locale, kept by the save manager as the locale's id.</summary>
+public sealed class UserPreferences
+{
+    public static readonly string PreferredLocaleKey = typeof(UserPreferences).FullName + ".PreferredLocale";
+
+    /// <summary>The saved locale, or none when nothing readable is saved or there is no save manager.</summary>
+    public Locale? PreferredLocale
+    {
+        get
+        {
+            if (SaveManager.IsInstanceNull) return null;
+            var id = SaveManager.Instance.Load(PreferredLocaleKey, string.Empty);
+            return string.IsNullOrEmpty(id) ? null : Locale.Parse(id);
+        }
+        set
+        {
+            if (SaveManager.IsInstanceNull) return;
+            SaveManager.Instance.Save(PreferredLocaleKey, value?.ID ?? string.Empty, allowICloud: true);
+        }
+    }
+}

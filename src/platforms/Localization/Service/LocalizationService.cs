@@ -1,0 +1,148 @@
+using Tovel.Configurations;
+using Tovel.Debugging;
+using Tovel.Localization.Configurations;
+using Tovel.Saving;
+using Tovel.Services;
+
+namespace Tovel.Localization;
+
+/// <summary>
+/// Picks the locale to show from the player's saved choice, the device and the configured default, each reduced to a
+/// supported locale through its fallback chain, and answers text lookups from the merged tables of that chain.
+/// </summary>
+public sealed class LocalizationService : ILocalizationService
+{
+    public const string StringsFileName = "strings";
+
+    private readonly LocalizationConfiguration _configuration;
+    private readonly IInterop? _platform;
+    private readonly List<ITextProcessor> _processors = [new SegmentationProcessor()];
+    private readonly List<IContentProvider> _contentProviders;
+    private readonly UserPreferences _userPreferences = new();
+    private Dictionary<string, string>? _content;
+    private Locale? _locale;
+
+    public LocalizationService() : this(new DesktopInterop(), [new XmlContentProvider(), new JsonContentProvider()])
+    {
+    }
+
+    /// <summary>A service over the given device and table readers; the configuration comes from the configuration mechanism.</summary>
+    public LocalizationService(IInterop? platform, IReadOnlyList<IContentProvider> contentProviders)
+    {
+        _platform = platform;
+        _contentProviders = contentProviders.ToList();
+        _configuration = DynamicConfiguration.Create<LocalizationConfiguration>();
+        _configuration.Updated += OnConfigurationUpdated;
+        _configuration.Load();
+        if (CoreServices.Get<ICloudSaving>() is { } cloud) cloud.ReadComplete += OnCloudReadComplete;
+    }
+
+    public event Action<Locale>? LocaleUpdated;
+
+    public LocalizationConfiguration Configuration => _configuration;
+
+    public Locale? Locale
+    {
+        get => _locale;
+        set => SetLocale(value ?? throw new ArgumentNullException("locale"));
+    }
+
+    public Locale? DefaultLocale => _configuration.DefaultLocale;
+
+    public Locale? PreferredLocale
+    {
+        set => _userPreferences.PreferredLocale = value;
+    }
+
+    public IReadOnlyList<Locale>? SupportedLocales => _configuration.SupportedLocales;
+
+    public Locale? SystemLocale => _platform?.CurrentLocale;
+
+    public string? FormatCurrency(Locale locale, decimal value)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        return _platform?.FormatCurrency(locale, value);
+    }
+
+    public List<Locale> GetFallbacks(Locale locale)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        return _configuration.GetFallbacks(locale);
+    }
+
+    public string? GetText(string key, string? defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_content is null || !_content.TryGetValue(key, out var text)) return defaultValue;
+        foreach (var processor in _processors)
+        {
+            if (_locale is not null && processor.IsSupported(_locale)) text = processor.Process(text) ?? string.Empty;
+        }
+        return text;
+    }
+
+    private void OnConfigurationUpdated(DynamicConfiguration configuration) => Refresh(savePreferred: false);
+
+    private void OnCloudReadComplete() => Refresh(savePreferred: true);
+
+    /// <summary>The first candidate that reduces to a supported locale wins; with none, nothing changes.</summary>
+    private void Refresh(bool savePreferred)
+    {
+        var preferred = _userPreferences.PreferredLocale;
+        foreach (var candidate in new[] { preferred, _platform?.CurrentLocale, _configuration.DefaultLocale })
+        {
+            if (candidate is null || Reduce(candidate) is not { } supported) continue;
+            if (savePreferred && preferred is null) _userPreferences.PreferredLocale = supported;
+            SetLocale(supported);
+            return;
+        }
+    }
+
+    /// <summary>The locale itself when supported, else the first supported locale of its fallback chain, else none.</summary>
+    private Locale? Reduce(Locale locale)
+    {
+        if (_configuration.IsSupported(locale)) return locale;
+        return _configuration.GetFallbacks(locale).FirstOrDefault(_configuration.IsSupported);
+    }
+
+    private void SetLocale(Locale requested)
+    {
+        var chosen = Reduce(requested);
+        if (chosen is null)
+        {
+            Zizivav.LogError(LocalizationLog.Category, $"Locale unsupported: \"{requested.ID}\". Fallback cannot be determined.");
+            return;
+        }
+        if (!_configuration.IsSupported(requested))
+        {
+            Zizivav.LogWarning(LocalizationLog.Category, $"Locale unsupported: \"{requested.ID}\". Using fallback: \"{chosen.ID}\".");
+        }
+        _locale = new Locale(chosen.Language, chosen.Region, chosen.Script);
+        _content = LoadContent(_locale);
+        Zizivav.Log(LocalizationLog.Category, $"Locale set: \"{_locale.ID}\".");
+        LocaleUpdated?.Invoke(_locale);
+    }
+
+    /// <summary>Every table of the chain merged from the least to the most specific locale, overrides on top of each.</summary>
+    private Dictionary<string, string> LoadContent(Locale locale)
+    {
+        var content = new Dictionary<string, string>(StringComparer.Ordinal);
+        var chain = _configuration.GetFallbacks(locale);
+        for (var i = chain.Count - 1; i >= 0; i--)
+        {
+            foreach (var provider in _contentProviders)
+            {
+                Merge(provider.GetStrings(chain[i], null));
+                Merge(provider.GetStrings(chain[i], StringsFileName));
+                Merge(_configuration.GetOverrides(chain[i]));
+            }
+        }
+        return content;
+
+        void Merge(Dictionary<string, string>? texts)
+        {
+            if (texts is null) return;
+            foreach (var pair in texts) content[pair.Key] = pair.Value;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using Tovel.Engine;
+using Tovel.Initialization;
+
+namespace Tovel.Localization;
+
+/// <summary>The localization module's settings asset.</summary>
+[DataName("LocalizationSettings")]
+public sealed class LocalizationSettings : ModuleSettings
+{
+}

@@ -1,0 +1,82 @@
+using Tovel.Flow;
+using Tovel.Engine;
+using Tovel.Initialization;
+using Tovel.Services;
+
+namespace Tovel.Platforms;
+
+/// <summary>The camera and microphone permissions: whether each is allowed, requests, and word when an answer came.</summary>
+public interface IPermissionsService
+{
+    /// <summary>Raised with the permission whose answer came back.</summary>
+    event Action<Permission>? Updated;
+
+    Permission Camera { get; }
+
+    Permission Microphone { get; }
+
+    bool IsAllowed(Permission permission);
+
+    void Request(Permission permission);
+}
+
+public sealed class PermissionsService : IPermissionsService
+{
+    public event Action<Permission>? Updated;
+
+    public Permission Camera { get; } = new("Permission.Camera");
+
+    public Permission Microphone { get; } = new("Permission.Microphone");
+
+    public bool IsAllowed(Permission permission)
+    {
+        ArgumentNullException.ThrowIfNull(permission);
+        return MediaOf(permission) is { } type && Permissions.GetDeviceStatus(type) == PermissionStatusType.Granted;
+    }
+
+    /// <summary>Asks the platform unless the permission is held already; the answer raises <see cref="Updated"/> for it alone.</summary>
+    public void Request(Permission permission)
+    {
+        ArgumentNullException.ThrowIfNull(permission);
+        if (MediaOf(permission) is not { } type || Permissions.GetDeviceStatus(type) == PermissionStatusType.Granted) return;
+        Permissions.Instance.RequestPermission(type, type == PermissionMediaType.Camera ? OnCameraAnswered : OnMicrophoneAnswered);
+    }
+
+    private PermissionMediaType? MediaOf(Permission permission) =>
+        permission.Equals(Camera) ? PermissionMediaType.Camera : permission.Equals(Microphone) ? PermissionMediaType.Mic : null;
+
+    private void OnCameraAnswered() => Updated?.Invoke(Camera);
+
+    private void OnMicrophoneAnswered() => Updated?.Invoke(Microphone);
+}
+
+/// <summary>Gives the flow's permissions guide the low layer.</summary>
+public sealed class PermissionPrompt : IPermissionPrompt
+{
+    public Bounds PopupBounds => Permissions.NativePopupBounds;
+
+    public Bounds OkButtonBounds => Permissions.NativeOkButtonBounds;
+
+    public bool IsGranted(PromptedPermission permission) => Permissions.GetDeviceStatus(MediaOf(permission)) == PermissionStatusType.Granted;
+
+    public void Request(PromptedPermission permission, string callbackObjectName, string callbackMethodName) =>
+        Permissions.RequestPermission(MediaOf(permission), callbackObjectName, callbackMethodName);
+
+    private static PermissionMediaType MediaOf(PromptedPermission permission) =>
+        permission == PromptedPermission.Camera ? PermissionMediaType.Camera : PermissionMediaType.Mic;
+}
+
+/// <summary>Start-up step: the desktop's permission statuses, the permissions service and the guide's prompt.</summary>
+[DataName("PermissionsInitializer")]
+public sealed class PermissionsInitializer : ModuleInitializer
+{
+    protected override void InitializeModule()
+    {
+        Permissions.DeviceStatuses = new DesktopPermissionStatuses(Engine.Engine.Current.Paths.PersistentDataPath);
+        CoreServices.Set<IPermissionsService>(new PermissionsService());
+        CoreServices.Set<IPermissionPrompt>(new PermissionPrompt());
+        OnSuccess();
+    }
+
+    protected override bool IsModuleInitialized() => CoreServices.Get<IPermissionsService>() is not null;
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+
+namespace Tovel.Platforms;
+
+public enum NativeWebViewOptionType
+{
+    CloseCallback,
+    TimeoutCallback,
+    PageLoadedCallback,
+    Javascript,
+    IsScrollable,
+    IsZoomable,
+}
+
+/// <summary>The callback texts the web view sends.</summary>
+public enum NativeWebViewCallbackKey
+{
+    Close,
+    Timeout,
+    PageLoad,
+}
+
+/// <summary>One option of a web view: a callback, a page-load script, or a scrolling or zooming flag.</summary>
+public sealed class NativeWebViewOption
+{
+    public NativeWebViewOption(NativeWebViewOptionType optionType, object? optionValue)
+    {
+        OptionType = optionType;
+        OptionValue = optionValue;
+    }
+
+    public NativeWebViewOptionType OptionType { get; }
+
+    public object? OptionValue { get; }
+
+    public static implicit operator NativeWebViewOptionType(NativeWebViewOption option) => option.OptionType;
+
+    /// <summary>The value as <typeparamref name="T"/>, by the standard conversion; an unconvertible value is an error.</summary>
+    public T OptionAs<T>() => OptionValue is T value ? value : (T)Convert.ChangeType(OptionValue, typeof(T), CultureInfo.InvariantCulture)!;
+
+    public static NativeWebViewOption OnClose(Action action) => new(NativeWebViewOptionType.CloseCallback, action);
+
+    public static NativeWebViewOption OnTimeout(Action action) => new(NativeWebViewOptionType.TimeoutCallback, action);
+
+    public static NativeWebViewOption OnPageLoad(Action action) => new(NativeWebViewOptionType.PageLoadedCallback, action);
+
+    public static NativeWebViewOption Javascript(string source) => new(NativeWebViewOptionType.Javascript, source);
+
+    public static NativeWebViewOption SetScrollable(bool flag) => new(NativeWebViewOptionType.IsScrollable, flag);
+
+    public static NativeWebViewOption SetZoomable(bool flag) => new(NativeWebViewOptionType.IsZoomable, flag);
+}
+
+/// <summary>One action per key; a key that holds one refuses a second.</summary>
+public sealed class CallbackHandler<T> where T : notnull
+{
+    private readonly Dictionary<T, Action?> _actions = new();
+
+    public void Register(T key, Action? action)
+    {
+        if (_actions.ContainsKey(key)) throw new ArgumentException($"A callback is already registered for {key}.", nameof(key));
+        _actions[key] = action;
+    }
+
+    public void Unregister(T key) => _actions.Remove(key);
+
+    public void Invoke(T key)
+    {
+        if (_actions.TryGetValue(key, out var action)) action?.Invoke();
+    }
+
+    public bool Contains(T key) => _actions.ContainsKey(key);
+
+    public void Clear() => _actions.Clear();
+}
+
+/// <summary>The two handlers: the manager's own reactions, and the callbacks of the view that is open.</summary>
+public static class CallbackHandler
+{
+    public static CallbackHandler<NativeWebViewCallbackKey> Native { get; } = new();
+
+    public static CallbackHandler<NativeWebViewOptionType> User { get; } = new();
+}
+
+/// <summary>The privacy-policy address, set by the settings module; opening exactly it is reported.</summary>
+public static class NativeWebViewTelemetry
+{
+    public static string? PrivacyPolicyUrl { get; set; }
+}

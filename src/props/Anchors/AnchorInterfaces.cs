@@ -1,0 +1,125 @@
+using Tovel.Engine;
+using Tovel.Tagging;
+
+namespace Tovel.Props;
+
+/// <summary>Behaviours of a slot prop, told about the children of every slot of their prop, in slot order.</summary>
+public interface IAnchor
+{
+    /// <summary>A child was given to a slot and is about to move.</summary>
+    void OnPreAnchored(List<Tag> anchoredChildTags);
+
+    /// <summary>The child has arrived.</summary>
+    void OnAnchored(List<Tag> anchoredChildTags);
+
+    /// <summary>Declared for slot behaviours; nothing sends it.</summary>
+    void OnAnchoredCancel(List<Tag> receiverTags);
+
+    /// <summary>A fully anchored child left; the list is the child's tag list.</summary>
+    void OnDetached(List<Tag> receiverTags);
+}
+
+/// <summary>Behaviours of a child prop, told with the slot, in slot order.</summary>
+public interface IAnchorable
+{
+    void OnAnchoredPreMovement(IAnchorReceiver receiver);
+
+    void OnAnchored(IAnchorReceiver receiver);
+
+    void OnAnchoredCancel(IAnchorReceiver receiver);
+
+    void OnDetached(IAnchorReceiver receiver);
+}
+
+/// <summary>A slot of a prop that holds one child until it is released.</summary>
+public interface IAnchorReceiver : IDisplayHandler
+{
+    IProp? RootProp { get; }
+
+    Transform? AnchorTransform { get; }
+
+    IAnchorAttacher? Child { get; }
+
+    /// <summary>Handlers take the child; other behaviours add and remove theirs through the pair.</summary>
+    Action<IAnchorAttacher>? PropAnchoredPreMovement { get; set; }
+
+    Action<IAnchorAttacher>? PropAnchored { get; set; }
+
+    Action<IAnchorAttacher>? PropDetached { get; set; }
+
+    /// <summary>Slots of one group: a composite slot disables the others while one of them holds a child.</summary>
+    string? GroupId { get; }
+
+    bool SnapToAnchor { get; }
+
+    List<Tag> ActionTags { get; }
+
+    bool IsAnchorValid(IAnchorAttacher anchor, bool checkIsAnchorAvailable);
+
+    void Anchor(IAnchorAttacher anchor, bool forceSnapToAnchor, bool worldPositionStays);
+
+    void UnAnchor(bool isDragging, bool unAnchorAtCurrentPosition, bool enablePhysics);
+
+    void SetHintVisible(bool visible, bool resetHintCounter, Prop? draggedProp);
+
+    List<IAnchorReceiver> GetAllReceivers();
+
+    void OverrideSnapToAnchorValue(bool newValue);
+
+    void ResetSnapToAnchorValue();
+}
+
+/// <summary>An anchorable child prop.</summary>
+public interface IAnchorAttacher
+{
+    /// <summary>The child's anchoring state; Attaching and FullyAnchored count as anchored. Nothing sets Detaching.</summary>
+    enum Status
+    {
+        FullyDetached = 0,
+        Attaching = 1,
+        FullyAnchored = 2,
+        Detaching = 3,
+    }
+
+    /// <summary>The slot that holds the prop, or none.</summary>
+    IAnchorReceiver? Parent { get; set; }
+
+    /// <summary>Whether the anchor solver may anchor the prop.</summary>
+    bool CanAnchor { get; set; }
+
+    SceneObject? RootSceneObject { get; }
+
+    Status Anchoring { get; }
+
+    /// <summary>Goes into the slot already set as <see cref="Parent"/>, choosing the snap point by id; calls back once arrived.</summary>
+    void StartAnchoring(bool snapToAnchor, string id, Action? onMovedToPosition, bool worldPositionStays);
+
+    void OnAnchorDetached(bool isDragging, bool unAnchorAtCurrentPosition, bool enablePhysics);
+
+    T? GetCachedComponent<T>() where T : class;
+
+    List<T> GetCachedComponents<T>() where T : class;
+
+    void PlayAnchorAnimation(IAnchorReceiver receiver);
+
+    void CancelAnchorAnimation(IAnchorReceiver receiver);
+
+    void PlayDetachedAnimation(IAnchorReceiver receiver);
+
+    /// <summary>Whether the slot should show its hint while this prop is dragged.</summary>
+    bool CanShowHintFor(IAnchorReceiver anchor);
+}
+
+/// <summary>The room's anchors service; the stage registers it under this interface.</summary>
+public interface IAnchorsService
+{
+    void Register(IAnchorReceiver registrant);
+
+    void Unregister(IAnchorReceiver registrant);
+
+    void DisplayHints(IAnchorAttacher child);
+
+    void HideHints(IAnchorAttacher child);
+
+    void HideHintOn(IAnchorReceiver anchor, bool resetHintCounter);
+}

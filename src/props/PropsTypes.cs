@@ -1,0 +1,25 @@
+using Tovel.Engine;
+using Tovel.Flow;
+using Tovel.Props.TouchInput;
+using Tovel.Services;
+
+namespace Tovel.Props;
+
+/// <summary>Start-up set-up of the props module; the app calls it once before loading the first scene.</summary>
+public static class PropsTypes
+{
+    /// <summary>
+    /// Makes the module's data names known to scene and template files, and registers the touch switch the screen flow
+    /// uses and the input switch, over the touch manager and the UI of whichever engine runs.
+    /// </summary>
+    public static void Register()
+    {
+        DataTypeRegistry.RegisterAssembly(typeof(PropsTypes).Assembly);
+        CoreServices.Set<ITouchSwitch>(new TouchSwitch());
+        if (CoreServices.Get<IInputService>() is not null) return;
+        var input = new InputService();
+        input.AddHandler(new TouchManagerInputHandler());
+        input.AddHandler(new EventSystemInputHandler());
+        CoreServices.Set<IInputService>(input);
+    }
+}

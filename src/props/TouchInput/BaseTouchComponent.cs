@@ -1,0 +1,50 @@
+using Tovel.Engine;
+
+namespace Tovel.Props.TouchInput;
+
+/// <summary>
+/// Binds one object of the game to the touch manager: it owns a touch handler, registers it under its owner's scene
+/// object (so the owner's colliders must sit on that very object) and turns the four finger calls into what its owner
+/// understands. Registering never makes a touch manager.
+/// </summary>
+public abstract class BaseTouchComponent : IDisposable
+{
+    private SceneObject? _owner;
+
+    protected BaseTouchComponent(Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        _owner = owner.Owner;
+    }
+
+    public SceneObject? Owner
+    {
+        get => _owner;
+        set => _owner = value;
+    }
+
+    public TouchHandler TouchHandler { get; } = new();
+
+    public TouchHandler GetTouchHandler() => TouchHandler;
+
+    public void RegisterTouchComponent() => RegisterTouchComponent(TouchPriority.Lowest);
+
+    public void RegisterTouchComponent(TouchPriority priority)
+    {
+        TouchHandler.Priority = priority;
+        if (!TouchManager.IsInstanceNull) TouchManager.Instance.AddTouchHandler(TouchHandler);
+    }
+
+    public void UnregisterTouchComponent()
+    {
+        if (!TouchManager.IsInstanceNull) TouchManager.Instance.RemoveTouchHandler(TouchHandler);
+    }
+
+    /// <summary>Takes the handler out of the touch manager and forgets the owner.</summary>
+    public virtual void Dispose()
+    {
+        UnregisterTouchComponent();
+        _owner = null;
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,49 @@
+using Tovel.Engine;
+
+namespace Tovel.Props.TouchInput;
+
+/// <summary>A ready-made touch receiver for a scene object: its handler is in the touch manager while it is enabled.</summary>
+[DataName("TouchHandlerBehaviour")]
+public sealed class TouchHandlerBehaviour : Component, ITouchHandler
+{
+    [SerializeField] private TouchHandler _handler = new();
+
+    public event Action<TouchHandler, TouchEvent>? TouchStarted;
+
+    public event Action<TouchHandler, TouchEvent>? TouchMoved;
+
+    public event Action<TouchHandler, TouchEvent>? TouchEnded;
+
+    public event Action<TouchHandler, TouchEvent>? TouchCancelled;
+
+    /// <summary>A touch it rejects is refused.</summary>
+    public Predicate<TouchEvent>? Filter { get; set; }
+
+    public TouchHandler Handler => _handler;
+
+    SceneObject? ITouchHandler.Owner => IsDestroyed ? null : Owner;
+
+    /// <summary>Runs when the behaviour is created: it becomes its handler's receiver.</summary>
+    protected override void Awake() => _handler.Delegate = this;
+
+    /// <summary>Runs when enabled: the handler joins the touch manager, which is made when there is none.</summary>
+    protected override void OnEnable() => TouchManager.Instance.AddTouchHandler(_handler);
+
+    protected override void OnDisable()
+    {
+        if (!TouchManager.IsInstanceNull) TouchManager.Instance.RemoveTouchHandler(_handler);
+    }
+
+    public bool FingerBegin(TouchEvent evt)
+    {
+        if (Filter is not null && !Filter(evt)) return false;
+        TouchStarted?.Invoke(_handler, evt);
+        return true;
+    }
+
+    public void FingerMove(TouchEvent evt) => TouchMoved?.Invoke(_handler, evt);
+
+    public void FingerEnd(TouchEvent evt) => TouchEnded?.Invoke(_handler, evt);
+
+    public void FingerCancel(TouchEvent evt) => TouchCancelled?.Invoke(_handler, evt);
+}

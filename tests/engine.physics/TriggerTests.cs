@@ -1,0 +1,135 @@
+using System.Numerics;
+using Tovel.Engine.Jitter.Testing;
+using static Tovel.Engine.Jitter.Testing.PhysicsFixtures;
+
+namespace Tovel.Engine.Jitter.Tests;
+
+public sealed class TriggerTests : PhysicsTest
+{
+    [Fact]
+    public void AColliderMovedThroughATriggerEntersOnceAndLeavesOnce()
+    {
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2f), trigger: true);
+        var zoneHooks = zone.Owner.AddComponent<PhysicsHookRecorder>();
+        var cart = Body("Cart", new Vector3(-3f, 0f, 0f), new Vector3(0.5f), kinematic: true);
+        var cartHooks = cart.Owner.AddComponent<PhysicsHookRecorder>();
+
+        for (var i = 0; i < 60; i++)
+        {
+            cart.Transform.Position += new Vector3(0.1f, 0f, 0f);
+            Step();
+        }
+
+        Assert.Equal(new[] { "TriggerEnter:Cart", "TriggerExit:Cart" }, zoneHooks.Changes);
+        Assert.Equal(new[] { "TriggerEnter:Zone", "TriggerExit:Zone" }, cartHooks.Changes);
+        Assert.Contains("TriggerStay:Cart", zoneHooks.Events);
+        Assert.DoesNotContain(zoneHooks.Events, e => e.StartsWith("Collision", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ABodyFallsThroughATriggerOntoTheFloor()
+    {
+        Floor();
+        var zone = Box("Zone", new Vector3(0f, 3f, 0f), new Vector3(2f, 1f, 2f), trigger: true);
+        var zoneHooks = zone.Owner.AddComponent<PhysicsHookRecorder>();
+        var crate = Body("Crate", new Vector3(0f, 6f, 0f));
+
+        Step(150);
+
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+        Assert.Equal(new[] { "TriggerEnter:Crate", "TriggerExit:Crate" }, zoneHooks.Changes);
+    }
+
+    [Fact]
+    public void ABodyAsleepInsideATriggerStaysInside()
+    {
+        Floor();
+        var zone = Box("Zone", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 2f, 3f), trigger: true);
+        var zoneHooks = zone.Owner.AddComponent<PhysicsHookRecorder>();
+        var crate = Body("Crate", new Vector3(0f, 0.55f, 0f));
+
+        Assert.True(Host.StepUntil(() => crate.IsSleeping, 1200));
+        Step(30);
+
+        Assert.Equal(new[] { "TriggerEnter:Crate" }, zoneHooks.Changes);
+    }
+
+    [Fact]
+    public void TwoStandingCollidersReportNothing()
+    {
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2f), trigger: true);
+        var zoneHooks = zone.Owner.AddComponent<PhysicsHookRecorder>();
+        Box("Table", Vector3.Zero);
+
+        Step(10);
+
+        Assert.Empty(zoneHooks.Events);
+    }
+
+    [Fact]
+    public void AColliderSwitchedOffInsideATriggerLeavesIt()
+    {
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2f), trigger: true);
+        var zoneHooks = zone.Owner.AddComponent<PhysicsHookRecorder>();
+        var cart = Body("Cart", Vector3.Zero, new Vector3(0.5f), kinematic: true);
+        Step(3);
+
+        cart.Owner.GetComponent<BoxCollider>()!.Enabled = false;
+        Step(3);
+
+        Assert.Equal(new[] { "TriggerEnter:Cart", "TriggerExit:Cart" }, zoneHooks.Changes);
+    }
+
+    [Fact]
+    public void ASolidColliderMadeATriggerStopsPushing()
+    {
+        Floor();
+        var crate = Body("Crate", new Vector3(0f, 3f, 0f));
+        crate.Owner.GetComponent<BoxCollider>()!.IsTrigger = true;
+
+        Step(90);
+
+        Assert.True(crate.Transform.Position.Y < -1f, $"the crate is at {crate.Transform.Position}");
+    }
+
+    [Fact]
+    public void AHookThatThrowsIsLoggedAndTheOthersStillRun()
+    {
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2f), trigger: true);
+        zone.Owner.AddComponent<Throwing>();
+        var zoneHooks = zone.Owner.AddComponent<PhysicsHookRecorder>();
+        Body("Cart", Vector3.Zero, new Vector3(0.5f), kinematic: true);
+
+        Step(3);
+
+        Assert.Contains("TriggerEnter:Cart", zoneHooks.Events);
+        Assert.Contains(Errors, e => e.Contains("enter broke", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AHookMayTurnOffTheColliderThatEntered()
+    {
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2f), trigger: true);
+        zone.Owner.AddComponent<Swallowing>();
+        var zoneHooks = zone.Owner.AddComponent<PhysicsHookRecorder>();
+        var first = Body("First", Vector3.Zero, new Vector3(0.5f), kinematic: true);
+        Body("Second", new Vector3(0.2f, 0f, 0f), new Vector3(0.5f), kinematic: true);
+
+        Step(3);
+
+        Assert.Empty(Errors);
+        Assert.False(first.Owner.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Contains("TriggerExit:First", zoneHooks.Events);
+    }
+
+    /// <summary>Turns off whatever enters, as a bin that takes a prop away does.</summary>
+    private sealed class Swallowing : Component
+    {
+        protected override void OnTriggerEnter(Collider other) => other.Enabled = false;
+    }
+
+    private sealed class Throwing : Component
+    {
+        protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("enter broke");
+    }
+}

@@ -1,0 +1,58 @@
+using Tovel.Platforms.Tests.Display;
+
+namespace Tovel.Platforms.Tests.Hardware;
+
+public sealed class HardwareRegistryTests : PlatformTest
+{
+    private sealed class TestRegistry(IPermissionsService permissions) : HardwareService(permissions)
+    {
+        public List<FakeScreen> Screens { get; } = new() { new FakeScreen() };
+
+        protected override IReadOnlyList<IDisplay>? DetectDisplays() => (Screens ?? new List<FakeScreen> { new() }).Select(s => (IDisplay)new GenericDisplay(s)).ToList();
+    }
+
+    [Fact]
+    public void A_re_detected_display_gets_the_settings_again_and_the_replaced_one_stops()
+    {
+        var settings = new HardwareSettings { MinAspectRatio = 1.25f, MaxAspectRatio = 2f };
+        settings.ScreenAspectProfiles.Add(new ScreenAspectProfile("Any", 0f, 3f));
+        using var registry = new TestRegistry(new PermissionsService()) { DisplaySettings = settings };
+        var first = (GenericDisplay)registry.GetDevice<IDisplay>(0)!;
+        settings.Configure(first);
+
+        registry.OnDisplaysChanged();
+        var second = (GenericDisplay)registry.GetDevice<IDisplay>(0)!;
+
+        Assert.NotSame(first, second);
+        Assert.True(first.IsDisposed);
+        Assert.Equal((1.25f, 2f), (second.MinAspectRatio, second.MaxAspectRatio));
+        Assert.Single(second.Profiles);
+    }
+
+    [Fact]
+    public void Lookups_follow_the_registry_rules()
+    {
+        using var registry = new TestRegistry(new PermissionsService());
+        Assert.Null(registry.GetDevice<IDisplay>(5));
+        Assert.Throws<ArgumentOutOfRangeException>(() => registry.GetDevice<IDisplay>(-1));
+        Assert.Null(registry.GetDevices<ICamera>());
+        Assert.False(registry.TryGetDevice<ICamera>(out _, 0));
+
+        var speaker = new GenericSpeaker();
+        registry.AddDevice<ISpeaker>(speaker);
+        registry.AddDevice<ISpeaker>(speaker);
+        Assert.Equal(2, registry.GetDevices<ISpeaker>()!.Count);
+        Assert.Same(speaker, registry.GetDevice<ISpeaker>(1));
+
+        registry.SystemMemorySize = -5;
+        Assert.Equal(0, registry.SystemMemorySize);
+    }
+
+    [Fact]
+    public void The_storage_is_the_data_folders_drive() =>
+        Assert.True(new TestRegistry(new PermissionsService()).GetDevice<IStorage>(0)!.AvailableFreeSpace > 0);
+
+    [Fact]
+    public void The_crash_report_attribute_is_major_dot_minor() =>
+        Assert.Equal("5.10", TovelHardwareDynamicAttributeProvider.MajorMinor(new Version(5, 10, 110)));
+}

@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using System.Net;
+using Tovel.Ntp;
+
+namespace Tovel.Platforms.Tests.Ntp;
+
+public sealed class NtpClientTests
+{
+    private static readonly DateTime Expected = new(2025, 1, 1, 0, 0, 0, 500, DateTimeKind.Utc);
+
+    [Fact]
+    public void ARequestGoesOutTwicePerAttemptAndTheAnswerIsTheServersTransmitTime()
+    {
+        using var server = new LoopbackNtpServer(IPAddress.Loopback);
+        var client = Client(server.Port, IPAddress.Loopback);
+        var times = new List<DateTime>();
+
+        client.RequestInternetTime(times.Add, null, 1f);
+        Run(client, () => times.Count > 0);
+
+        Assert.Equal([Expected], times);
+        var sent = server.Received.ToArray();
+        Assert.Equal(2, sent.Length);
+        foreach (var datagram in sent)
+        {
+            Assert.Equal(48, datagram.Length);
+            Assert.Equal(0x23, datagram[0]);
+            Assert.All(datagram[1..40], b => Assert.Equal(0, b));
+            Assert.NotEqual(0UL, System.Buffers.Binary.BinaryPrimitives.ReadUInt64BigEndian(datagram.AsSpan(40)));
+        }
+        Assert.Equal(sent[0], sent[1]);
+        Assert.False(client.IsBusy);
+    }
+
+    [Theory]
+    [InlineData(ServerReply.ZeroTransmit)]
+    [InlineData(ServerReply.WrongOrigin)]
+    [InlineData(ServerReply.ClientMode)]
+    [InlineData(ServerReply.StratumZero)]
+    [InlineData(ServerReply.Short)]
+    [InlineData(ServerReply.Silent)]
+    public void AnswersThatFailTheChecksAreRefusedUntilTheFifthAttemptTimesOut(ServerReply reply)
+    {
+        using var server = new LoopbackNtpServer(IPAddress.Loopback) { Reply = reply };
+        var client = Client(server.Port, IPAddress.Loopback);
+        var times = new List<DateTime>();
+        var timeouts = 0;
+
+        client.RequestInternetTime(times.Add, () => timeouts++, 0.2f);
+        Run(client, () => timeouts > 0);
+
+        Assert.Empty(times);
+        Assert.Equal(1, timeouts);
+        Eventually(() => server.Received.Count == 10);
+    }
+
+    [Fact]
+    public void AttemptsTakeTheHostsAddressesInTurn()
+    {
+        using var first = new LoopbackNtpServer(IPAddress.Loopback) { Reply = ServerReply.Silent };
+        using var second = new LoopbackNtpServer(IPAddress.Parse("127.0.0.2"), first.Port) { Reply = ServerReply.Silent };
+        var client = Client(first.Port, IPAddress.Loopback, IPAddress.Parse("127.0.0.2"));
+        var timeouts = 0;
+
+        client.RequestInternetTime(null, () => timeouts++, 0.2f);
+        Run(client, () => timeouts > 0);
+
+        Eventually(() => first.Received.Count == 6 && second.Received.Count == 4);
+    }
+
+    [Fact]
+    public void CallersThatAskWhileARequestIsOutJoinItOnce()
+    {
+        using var server = new LoopbackNtpServer(IPAddress.Loopback);
+        var client = Client(server.Port, IPAddress.Loopback);
+        var heard = new List<string>();
+        Action<DateTime> a = _ => heard.Add("a"), b = _ => heard.Add("b");
+
+        client.RequestInternetTime(a, null, 1f);
+        client.RequestInternetTime(b, null, 1f);
+        client.RequestInternetTime(a, null, 1f);
+        Run(client, () => !client.IsBusy);
+
+        Assert.Equal(["b", "a"], heard);
+        Assert.Equal(2, server.Received.Count);
+    }
+
+    [Fact]
+    public void ALookupThatFindsNothingFailsEveryAttempt()
+    {
+        var client = new NtpClient(() => new NtpClientRequest("nowhere", 123, (_, _) => Task.FromResult(Array.Empty<IPAddress>())));
+        var timeouts = 0;
+
+        client.RequestInternetTime(null, () => timeouts++, 0.2f);
+        Run(client, () => timeouts > 0);
+
+        Assert.Equal(1, timeouts);
+    }
+
+    [Theory]
+    [InlineData(1u, 0x80000000u, 1500UL)]
+    [InlineData(0u, 0u, 0UL)]
+    [InlineData(2u, 0xFFFFFFFFu, 2999UL)]
+    public void TimestampsAreMillisecondsOfWholeSecondsAndTheFraction(uint seconds, uint fraction, ulong milliseconds)
+    {
+        var data = new byte[48];
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(data.AsSpan(40), seconds);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(data.AsSpan(44), fraction);
+
+        Assert.Equal(milliseconds, NtpDatagram.ToTimestamp(data, 40));
+    }
+
+    [Fact]
+    public void SecondsWithTheTopBitClearAreInTheNextEra()
+    {
+        var data = LoopbackNtpServer.Answer(new byte[48], ServerReply.Era1);
+
+        Assert.Equal(new DateTime(2036, 2, 7, 6, 29, 56, 500, DateTimeKind.Utc), NtpDatagram.ToDateTime(data, 40));
+        Assert.Equal(Expected, NtpDatagram.ToDateTime(LoopbackNtpServer.Answer(new byte[48], ServerReply.Valid), 40));
+    }
+
+    [Fact]
+    public void DatagramsOfAnotherLengthAndOffsetsOutsideTheDataAreRefused()
+    {
+        Assert.Equal("bytes", Assert.Throws<ArgumentException>(() => new NtpDatagram(new byte[47])).ParamName);
+        Assert.Equal("bytes", Assert.Throws<ArgumentNullException>(() => new NtpDatagram(null!)).ParamName);
+        Assert.Equal("offset", Assert.Throws<ArgumentOutOfRangeException>(() => NtpDatagram.ToTimestamp(new byte[48], 41)).ParamName);
+        Assert.Equal("data", Assert.Throws<ArgumentNullException>(() => NtpDatagram.ToTimestamp(null!, 0)).ParamName);
+        var request = new NtpDatagram(NtpMode.Client, NtpVersion.V4, LeapSecondIndicator.NoWarning);
+        Assert.Equal((NtpMode.Client, NtpVersion.V4, LeapSecondIndicator.NoWarning), (request.CurrentMode, request.CurrentVersion, request.LeapIndicator));
+    }
+
+    /// <summary>Datagrams reach the test's server on its own thread: give it a moment.</summary>
+    private static void Eventually(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(2)) Thread.Sleep(5);
+        Assert.True(condition());
+    }
+
+    internal static NtpClient Client(int port, params IPAddress[] addresses) =>
+        new(() => new NtpClientRequest("time.test", port, (_, _) => Task.FromResult(addresses)));
+
+    /// <summary>Steps the client as frames would, with a little real time between, until <paramref name="done"/> or 10 s.</summary>
+    private static void Run(NtpClient client, Func<bool> done)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(5);
+            client.Update(0.02f);
+        }
+        Assert.True(done(), "the request did not end");
+    }
+}

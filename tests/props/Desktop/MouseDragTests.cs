@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Engine.Desktop;
+using Tovel.Props.Tests.Support;
+using Tovel.Props.TouchInput;
+
+namespace Tovel.Props.Tests.Desktop;
+
+/// <summary>
+/// A prop dragged with the real mouse in a real window: the desktop back end under a virtual display, the pointer moved
+/// and pressed by xdotool, the result read back from the drawn pixels. Without a display or xdotool it checks nothing.
+/// </summary>
+public sealed class MouseDragTests
+{
+    private const int Width = 320;
+    private const int Height = 240;
+
+    /// <summary>Runs the pointer script from inside the frame loop, so each step lands between known frames.</summary>
+    private sealed class MouseScript : Component
+    {
+        private int _frame;
+
+        public List<(int Frame, Action Act)> Steps { get; } = new();
+
+        protected override void Update()
+        {
+            _frame++;
+            foreach (var (frame, act) in Steps)
+            {
+                if (frame == _frame) act();
+            }
+        }
+    }
+
+    [Fact]
+    public void APropFollowsTheMouseAndIsDrawnWhereItWasDropped()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        PropsTypes.Register();
+        var title = "props-drag-" + Guid.NewGuid().ToString("N");
+        var data = Path.Combine(Path.GetTempPath(), "dollhouse-props-window-" + Guid.NewGuid().ToString("N"));
+        var shot = Path.Combine(data, "drag.png");
+        var options = new EngineOptions
+        {
+            Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = title, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = 60, ScreenshotPath = shot,
+        };
+        using var host = DesktopHost.TryCreate(options);
+        Assert.NotNull(host);
+        try
+        {
+            var camera = new SceneObject("StageCamera").AddComponent<Camera>();
+            camera.Transform.Position = new Vector3(Width / 2f, Height / 2f, -100f);
+            camera.Orthographic = true;
+            camera.OrthographicSize = Height / 2f;
+            camera.BackgroundColor = Color.Black;
+            TouchManager.Instance.AddCamera(camera);
+            var prop = PropStage.MakeProp("Block", new Vector3(80f, 120f, 0f), 40f);
+            var look = new SceneObject("Look").AddComponent<MeshRenderer>();
+            look.Mesh = Mesh.Builtin(PrimitiveType.Quad);
+            look.Color = Color.Green;
+            look.Transform.SetParent(prop.Transform, false);
+            look.Transform.LocalScale = new Vector3(40f, 40f, 1f);
+
+            var window = "";
+            var script = new SceneObject("Mouse").AddComponent<MouseScript>();
+            script.Steps.Add((2, () => window = Xdotool("search", "--sync", "--name", title).Trim().Split('\n')[0]));
+            script.Steps.Add((3, () => MouseTo(window, 80, 120)));
+            script.Steps.Add((5, () => Xdotool("mousedown", "1")));
+            for (var i = 0; i < 16; i++)
+            {
+                var x = 90 + i * 10;
+                script.Steps.Add((8 + i * 2, () => MouseTo(window, x, 120)));
+            }
+            script.Steps.Add((50, () => Xdotool("mouseup", "1")));
+            host!.Run();
+
+            Assert.InRange(prop.Transform.Position.X, 235f, 245f);
+            var (dropped, left) = (Pixel(shot, 240, 120), Pixel(shot, 80, 120));
+            Assert.True(dropped.G > 200 && dropped.R < 60, $"where the prop was dropped: {dropped}");
+            Assert.True(left.G < 60, $"where the prop was: {left}");
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>Moves the pointer to an engine position (from the bottom-left corner) inside the window.</summary>
+    private static void MouseTo(string window, int x, int y) =>
+        Xdotool("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            (Height - y).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The colour of a pixel of the written screenshot, counted from the bottom-left corner.</summary>
+    private static (int R, int G, int B) Pixel(string png, int x, int y)
+    {
+        var start = new ProcessStartInfo("convert") { RedirectStandardOutput = true };
+        foreach (var argument in new[] { png, "-format", $"%[fx:int(255*p{{{x},{Height - 1 - y}}}.r)],%[fx:int(255*p{{{x},{Height - 1 - y}}}.g)],%[fx:int(255*p{{{x},{Height - 1 - y}}}.b)]", "info:" })
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var parts = process.StandardOutput.ReadToEnd().Trim().Split(',');
+        process.WaitForExit(10_000);
+        return (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static bool HasXdotool() =>
+        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(dir => File.Exists(Path.Combine(dir, "xdotool")) && File.Exists(Path.Combine(dir, "convert"))) ?? false;
+
+    private static string Xdotool(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit(10_000);
+        return output;
+    }
+}

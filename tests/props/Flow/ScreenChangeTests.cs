@@ -1,0 +1,42 @@
+using Tovel.Engine;
+using Tovel.Flow;
+using Tovel.Props.TouchInput;
+
+namespace Tovel.Props.Tests.Flow;
+
+/// <summary>The app's own screens, moved between with the props module's touch switch in place.</summary>
+public sealed class ScreenChangeTests : IDisposable
+{
+    private readonly HeadlessHost _host;
+
+    public ScreenChangeTests()
+    {
+        FoundationTypes.Register();
+        FlowTypes.Register();
+        PropsTypes.Register();
+        FlowDefinitionSettings.Reset();
+        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = ContentStore.Locate(AppContext.BaseDirectory) });
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Tovel.Services.CoreServices.Remove<IInputService>(disposing: false);
+    }
+
+    [Fact]
+    public void AScreenChangeTurnsTheStageAndTheUiOffAndBackOn()
+    {
+        Assert.True(_host.LoadFirstScene());
+        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 900));
+        var flow = FlowManager.Instance;
+        Assert.True(flow.TriggerAction("GO_TO_KITCHEN_STAGE"));
+        Assert.False(TouchManager.Instance.IsHandlingTouches);
+        Assert.False(EventSystem.Current?.CurrentInputModule?.Enabled ?? false);
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy, 900));
+        _host.Step(2);
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.NotNull(EventSystem.Current?.CurrentInputModule);
+        Assert.True(EventSystem.Current!.CurrentInputModule!.Enabled);
+    }
+}

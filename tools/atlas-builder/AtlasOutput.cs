@@ -1,0 +1,51 @@
+using Tovel.Engine;
+
+namespace Tovel.AtlasBuilder;
+
+/// <summary>Writes the build's files under the content folder, or tells which committed ones differ from a fresh build.</summary>
+internal static class AtlasOutput
+{
+    /// <summary>Writes every file that changed and deletes files of the output folder that the build no longer makes.</summary>
+    public static void Write(string contentRoot, IReadOnlyList<OutputFile> files)
+    {
+        foreach (var file in files)
+        {
+            var path = Path.Combine(contentRoot, file.Path);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (IsSame(path, file)) continue;
+            AtomicFile.WriteAllBytes(path, file.Bytes);
+        }
+        foreach (var leftover in Leftovers(contentRoot, files)) File.Delete(Path.Combine(contentRoot, leftover));
+    }
+
+    /// <summary>The output paths whose committed file is missing, differs from a fresh build, or is no longer made.</summary>
+    public static List<string> Stale(string contentRoot, IReadOnlyList<OutputFile> files)
+    {
+        var stale = files.Where(f => !IsSame(Path.Combine(contentRoot, f.Path), f)).Select(f => f.Path).ToList();
+        stale.AddRange(Leftovers(contentRoot, files));
+        return stale;
+    }
+
+    private static IEnumerable<string> Leftovers(string contentRoot, IReadOnlyList<OutputFile> files)
+    {
+        var folder = Path.Combine(contentRoot, AtlasBuild.OutputFolder);
+        if (!Directory.Exists(folder)) return Array.Empty<string>();
+        var made = files.Select(f => f.Path).ToHashSet(StringComparer.Ordinal);
+        return Directory.GetFiles(folder)
+            .Select(f => Path.GetRelativePath(contentRoot, f).Replace('\\', '/'))
+            .Where(f => !made.Contains(f))
+            .OrderBy(f => f, StringComparer.Ordinal)
+            .ToList();
+    }
+
+    // Pictures compare by their pixels, not their bytes: the compressor may pack the same pixels differently elsewhere.
+    private static bool IsSame(string path, OutputFile file)
+    {
+        if (!File.Exists(path)) return false;
+        var committed = File.ReadAllBytes(path);
+        if (!file.IsPicture) return committed.AsSpan().SequenceEqual(file.Bytes);
+        var a = PngDecoder.Decode(committed, out var aw, out var ah, out _);
+        var b = PngDecoder.Decode(file.Bytes, out var bw, out var bh, out _);
+        return a is not null && b is not null && aw == bw && ah == bh && a.AsSpan().SequenceEqual(b);
+    }
+}

@@ -1,0 +1,44 @@
+using Tovel.Engine;
+
+namespace Tovel.AtlasBuilder;
+
+/// <summary>
+/// Builds the sprite atlases from the SVG art. Run from anywhere in the repository:
+///   dotnet run --project tools/atlas-builder [-- --check] [--content DIR]
+/// With --check it writes nothing and fails when a committed atlas differs from a fresh build.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var check = args.Contains("--check");
+        var contentIndex = Array.IndexOf(args, "--content");
+        var content = contentIndex >= 0 && contentIndex + 1 < args.Length ? args[contentIndex + 1] : ContentStore.Locate(AppContext.BaseDirectory);
+        if (content is null)
+        {
+            Console.Error.WriteLine("No content folder was found; pass --content DIR.");
+            return 2;
+        }
+        List<OutputFile> files;
+        List<BuiltPage> pages;
+        try
+        {
+            (files, pages) = AtlasBuild.BuildAll(content);
+        }
+        catch (Exception e) when (e is InvalidDataException or System.Xml.XmlException or IOException or Newtonsoft.Json.JsonException)
+        {
+            Console.Error.WriteLine("The atlases were not built: " + e.Message);
+            return 1;
+        }
+        foreach (var page in pages) Console.Out.WriteLine($"{page.Atlas} {page.Resolution} page {page.Index}: {page.Page}");
+        if (check)
+        {
+            var stale = AtlasOutput.Stale(content, files);
+            foreach (var path in stale) Console.Error.WriteLine("Stale: " + path);
+            return stale.Count == 0 ? 0 : 1;
+        }
+        AtlasOutput.Write(content, files);
+        Console.Out.WriteLine($"Wrote {files.Count} files under {Path.Combine(content, AtlasBuild.OutputFolder)}");
+        return 0;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Tovel.Audio.SoundMaker;
+
+/// <summary>
+/// Writes the game's sounds under content/: the synthesized tones, and (with espeak-ng and sox installed) the spoken
+/// lines with their manifest. Run from the repository root: dotnet run --project tools/sound-maker [-- --tones-only].
+/// </summary>
+public static class Program
+{
+    public const string ManifestPath = "Resources/Audio/VO/speech-manifest.json";
+
+    public static int Main(string[] args)
+    {
+        var content = Path.GetFullPath("content");
+        if (!Directory.Exists(content))
+        {
+            Console.Error.WriteLine("Run from the repository root (no content/ folder here).");
+            return 2;
+        }
+        foreach (var (path, make) in SoundBank.Tones)
+        {
+            Write(Path.Combine(content, path), SoundBank.Encode(make));
+            Console.Out.WriteLine("wrote " + path);
+        }
+        if (args.Contains("--tones-only")) return 0;
+        return MakeSpeech(content);
+    }
+
+    private static int MakeSpeech(string content)
+    {
+        var entries = new List<ManifestEntry>();
+        var scratch = Path.Combine(Path.GetTempPath(), "sound-maker-" + Environment.ProcessId + ".wav");
+        foreach (var line in SpeechLines.Lines)
+        {
+            var target = Path.Combine(content, line.Path);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            if (!Run("espeak-ng", "-v", line.Voice, "-s", SpeechLines.Speed, "-p", SpeechLines.Pitch, "-w", scratch, line.Text)) return 1;
+            if (!Run("sox", scratch, "-r", "22050", "-c", "1", "-C", "1", target)) return 1;
+            entries.Add(new ManifestEntry(line.Path, line.Voice, line.Text, SpeechLines.InputHash(line), Hashes.Sha256(File.ReadAllBytes(target))));
+            Console.Out.WriteLine("spoke " + line.Path);
+        }
+        File.Delete(scratch);
+        var json = JsonSerializer.Serialize(entries, new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        Write(Path.Combine(content, ManifestPath), System.Text.Encoding.UTF8.GetBytes(json + "\n"));
+        return 0;
+    }
+
+    private static bool Run(string program, params string[] arguments)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardError = true };
+        foreach (var a in arguments) info.ArgumentList.Add(a);
+        try
+        {
+            using var process = Process.Start(info)!;
+            var errors = process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            if (process.ExitCode == 0) return true;
+            Console.Error.WriteLine($"{program} failed: {errors}");
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Console.Error.WriteLine($"{program} is not installed (apt-get install -y espeak-ng sox).");
+        }
+        return false;
+    }
+
+    private static void Write(string path, byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var file = File.Create(path);
+        file.Write(bytes);
+    }
+}
+
+/// <summary>One spoken line: what it was made from and the hash of the file made.</summary>
+public sealed record ManifestEntry(string Path, string Voice, string Text, string Input, string Output);

@@ -1,0 +1,164 @@
+namespace Tovel.Audio.SoundMaker;
+
+/// <summary>Every synthesized sound of the game, by its path under content/. Each is made the same way every time.</summary>
+internal static class SoundBank
+{
+    private const double Beat = 0.5;
+    private const double Eighth = Beat / 2;
+
+    public static IReadOnlyList<(string Path, Func<float[]> Make)> Tones { get; } = new (string, Func<float[]>)[]
+    {
+        ("Resources/Audio/Music/MenuIntro.wav", MenuIntro),
+        ("Resources/Audio/Music/MenuLoop.wav", MenuLoop),
+        ("Resources/Audio/Music/RoomIntro.wav", RoomIntro),
+        ("Resources/Audio/Music/RoomLoop.wav", RoomLoop),
+        ("Resources/Audio/SFX/UI/Click.wav", Click),
+        ("Resources/Audio/SFX/Tap.wav", Tap),
+        ("Resources/Audio/SFX/Drag.wav", Drag),
+        ("Resources/Audio/SFX/Drop.wav", Drop),
+        ("Resources/Audio/SFX/Machine/Begin.wav", MachineBegin),
+        ("Resources/Audio/SFX/Machine/Loop.wav", MachineLoop),
+        ("Resources/Audio/SFX/Machine/End.wav", MachineEnd),
+    };
+
+    /// <summary>The file bytes of a tone, as the tool writes them.</summary>
+    public static byte[] Encode(Func<float[]> make) => Wav.Encode(make(), Synth.Rate);
+
+    // Cheerful: a bright arpeggio over C, F and G, two bars at 120 beats a minute.
+    private static float[] MenuLoop()
+    {
+        var s = new Synth(8 * Beat, wrap: true);
+        int[] melody = { 72, 76, 79, 76, 84, 79, 76, 79, 69, 72, 77, 72, 71, 74, 79, 74 };
+        for (var i = 0; i < melody.Length; i++) s.Bell(i * Eighth, Synth.Note(melody[i]), 0.6, 0.35, decay: 7);
+        int[] bass = { 48, 48, 41, 43 };
+        for (var i = 0; i < bass.Length; i++) s.Bell(i * 2 * Beat, Synth.Note(bass[i]), 1.0, 0.5, decay: 3);
+        return s.Normalized();
+    }
+
+    private static float[] MenuIntro()
+    {
+        var s = new Synth(4 * Beat, wrap: false);
+        int[] rise = { 67, 72, 76, 79 };
+        for (var i = 0; i < rise.Length; i++) s.Bell(i * Eighth, Synth.Note(rise[i]), 0.8, 0.35, decay: 6);
+        foreach (var n in new[] { 72, 76, 79, 84 }) s.Bell(2 * Beat, Synth.Note(n), 1.0, 0.25, decay: 3);
+        s.Bell(2 * Beat, Synth.Note(48), 1.0, 0.5, decay: 3);
+        return s.Normalized();
+    }
+
+    // Gentle: soft pads on F and C under a slow bell tune.
+    private static float[] RoomLoop()
+    {
+        var s = new Synth(8 * Beat, wrap: true);
+        foreach (var n in new[] { 53, 57, 60 }) s.Pad(0, Synth.Note(n), 4 * Beat, 0.2);
+        foreach (var n in new[] { 52, 55, 60 }) s.Pad(4 * Beat, Synth.Note(n), 4 * Beat, 0.2);
+        int[] tune = { 77, 81, 79, 77, 76, 79, 77, 72 };
+        for (var i = 0; i < tune.Length; i++) s.Bell(i * Beat, Synth.Note(tune[i]), 1.2, 0.22, decay: 3);
+        return s.Normalized(0.6);
+    }
+
+    private static float[] RoomIntro()
+    {
+        var s = new Synth(4 * Beat, wrap: false);
+        int[] chime = { 72, 77, 81, 84 };
+        for (var i = 0; i < chime.Length; i++) s.Bell(i * 0.33, Synth.Note(chime[i]), 1.0, 0.3, decay: 3);
+        return s.Normalized(0.6);
+    }
+
+    private static float[] Click()
+    {
+        var s = new Synth(0.05, wrap: false);
+        s.Bell(0, 1800, 0.05, 0.6, decay: 90);
+        s.Noise(0, 0.01, 0.2, 0.5, t => 1 - t);
+        return s.Normalized(0.7);
+    }
+
+    private static float[] Tap()
+    {
+        var s = new Synth(0.09, wrap: false);
+        s.Sweep(0, 650, 300, 0.09, 0.8, t => Math.Min(1, t * 40) * Math.Pow(1 - t, 2));
+        return s.Normalized(0.7);
+    }
+
+    private static float[] Drag()
+    {
+        var s = new Synth(0.35, wrap: false);
+        s.Noise(0, 0.35, 0.8, 0.08, t => Math.Sin(Math.PI * t));
+        return s.Normalized(0.5);
+    }
+
+    private static float[] Drop()
+    {
+        var s = new Synth(0.18, wrap: false);
+        s.Sweep(0, 180, 70, 0.18, 1.0, t => Math.Min(1, t * 60) * Math.Pow(1 - t, 3));
+        s.Noise(0, 0.03, 0.3, 0.3, t => 1 - t);
+        return s.Normalized(0.8);
+    }
+
+    private static float[] MachineBegin()
+    {
+        var s = new Synth(0.5, wrap: false);
+        s.Sweep(0, 150, 400, 0.5, 0.6, t => Math.Min(1, t * 10));
+        return s.Normalized(0.5);
+    }
+
+    // Whole numbers of hum and wobble cycles in one second, so the loop joins without a click.
+    private static float[] MachineLoop()
+    {
+        var s = new Synth(1.0, wrap: true);
+        s.Sweep(0, 400, 400, 1.0, 0.6, t => 0.75 + 0.25 * Math.Sin(2 * Math.PI * 2 * t));
+        return s.Normalized(0.5);
+    }
+
+    private static float[] MachineEnd()
+    {
+        var s = new Synth(0.5, wrap: false);
+        s.Sweep(0, 400, 150, 0.5, 0.6, t => 1 - t);
+        return s.Normalized(0.5);
+    }
+}
+
+/// <summary>The spoken lines: English recordings in the plain folder, French ones in the "fr" folder.</summary>
+internal static class SpeechLines
+{
+    public const string Speed = "150";
+    public const string Pitch = "60";
+
+    public static IReadOnlyList<(string Path, string Voice, string Text)> Lines { get; } = Build();
+
+    private static List<(string, string, string)> Build()
+    {
+        var pairs = new (string Name, string English, string? French)[]
+        {
+            ("Welcome", "Hello! Let's play in the dollhouse.", "Bonjour ! Jouons dans la maison de poupée."),
+            ("RoomHello1", "What a lovely room!", "Quelle jolie pièce !"),
+            ("RoomHello2", "Let's see what we can find.", "Voyons ce que nous pouvons trouver."),
+            ("RoomHello3", "Tap something to play!", "Touche quelque chose pour jouer !"),
+            ("IdleHint1", "Try dragging a toy.", "Essaie de faire glisser un jouet."),
+            ("IdleHint2", "Where shall we go next?", "Où allons-nous maintenant ?"),
+            ("HereWeGo", "Here we go!", "C'est parti !"),
+            ("CharacterHello", "Hi there!", "Coucou !"),
+            ("ColouringReplay", "Look at your picture!", "Regarde ton dessin !"),
+            ("HaveFun", "Have fun!", null),
+        };
+        var lines = new List<(string, string, string)>();
+        // English is the base language in the plain folder; French sits in its locale folder. A line without a French
+        // recording is heard in English by a French player.
+        foreach (var (name, english, french) in pairs)
+        {
+            lines.Add(($"Resources/Audio/VO/{name}.ogg", "en-us", english));
+            if (french is not null) lines.Add(($"Resources/Audio/VO/fr/{name}.ogg", "fr", french));
+        }
+        return lines;
+    }
+
+    /// <summary>What decides a line's recording: the voice, the speaking settings and the text.</summary>
+    public static string InputHash((string Path, string Voice, string Text) line) =>
+        Hashes.Sha256(string.Join("\n", line.Path, line.Voice, Speed, Pitch, line.Text));
+}
+
+internal static class Hashes
+{
+    public static string Sha256(string text) => Sha256(System.Text.Encoding.UTF8.GetBytes(text));
+
+    public static string Sha256(byte[] bytes) => Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
+}
