@@ -266,6 +266,9 @@ public sealed class VisualEffectPool : DataAsset, IVisualEffectLoader
             var instance = _effectTemplate is null ? null : Instantiation.Instantiate(_effectTemplate, _parent);
             effect = instance?.GetComponent<VisualEffect>();
         }
+        // An instance waits idle in the pool: one whose particles started by themselves is stopped before the pool
+        // listens, so it never comes back to a pool it is already in.
+        if (effect is VisualEffect { ParticleSystem: { IsPlaying: true } system }) system.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
         if (effect is not null) effect.OnDone += ReleaseVisualEffect;
         return effect;
     }
