@@ -47,6 +47,7 @@ public static class Program
         Tovel.Debugging.DebuggingTypes.Register();
         Tovel.Media.MediaTypes.Register();
         Tovel.Audio.AudioTypes.Register();
+        Tovel.Theatre.TheatreTypes.Register();
         using var host = CreateHost(options);
         Tovel.Platforms.StorageInitializer.QuitAction = host.RequestQuit;
         if (!host.LoadFirstScene()) return FailureExitCode;

@@ -10,5 +10,6 @@ public static class TheatreTypes
     {
         DataTypeRegistry.RegisterAssembly(typeof(TheatreTypes).Assembly);
         ProxyClassRegistry.Register(typeof(SceneObjectProxy));
+        ProxyClassRegistry.Register(typeof(SceneProxy));
     }
 }

@@ -101,12 +101,31 @@ public abstract class TheatreTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>A small room written as a scene file: a stage whose one composition streams two props.</summary>
+    public const string NookScene = """
+        {"objects": [
+          {"name": "Nook", "components": [
+            {"type": "Stage", "id": "stage", "fields": {"stageCompositions": [
+              {"probe": {"ref": "probe"}, "proxyGroup": {"ref": "group"}, "tag": {"value": "Prop"}}]}}]},
+          {"name": "Props", "components": [
+            {"type": "ProxyCullingGroup", "id": "group", "fields": {"proxies": [{"ref": "cup"}, {"ref": "jug"}]}}]},
+          {"name": "Probe", "active": false, "components": [
+            {"type": "ProxyCullingGroupProbe", "id": "probe", "fields": {"activeDistance": 50, "loadedDistance": 100, "proxyGroup": {"ref": "group"}}}]},
+          {"name": "Cup", "position": [1, 0, 2], "components": [
+            {"type": "SceneObjectProxy", "id": "cup", "fields": {"id": {"value": "0000000A-0000-0000-0000-000000000001"}, "data": {"assetReference": {"assetGUID": "Props/Cup"}}}}]},
+          {"name": "Jug", "position": [3, 0, 2], "components": [
+            {"type": "SceneObjectProxy", "id": "jug", "fields": {"assetReference": {"assetGUID": "Props/Cup"}}}]}
+        ]}
+        """;
+
     private static string CreateContent()
     {
         var dir = Path.Combine(Path.GetTempPath(), "theatre-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(dir, "Addressables", "Props"));
         Directory.CreateDirectory(Path.Combine(dir, "Scenes"));
-        File.WriteAllText(Path.Combine(dir, "build.json"), "{\"scenes\": []}");
+        File.WriteAllText(Path.Combine(dir, "build.json"), "{\"scenes\": [\"Scenes/Attic\", \"Scenes/Nook\"]}");
+        File.WriteAllText(Path.Combine(dir, "Scenes", "Nook.scene.json"), NookScene);
+        File.WriteAllText(Path.Combine(dir, "Scenes", "Attic.scene.json"), "{\"objects\": [{\"name\": \"AtticRoot\"}]}");
         File.WriteAllText(Path.Combine(dir, "Addressables", "Props", "Cup.template.json"), "{\"root\": {\"name\": \"Cup\", \"active\": false}}");
         File.WriteAllText(Path.Combine(dir, "Addressables", "Props", "ActiveCup.template.json"), "{\"root\": {\"name\": \"ActiveCup\"}}");
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>

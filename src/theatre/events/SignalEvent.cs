@@ -63,3 +63,13 @@ public sealed class BoolSignalEvent : TypedSignalEvent<bool>
 public sealed class IntSignalEvent : TypedSignalEvent<int>
 {
 }
+
+/// <summary>A name for the tag signal; sends and subscriptions use <see cref="TypedSignalEvent{T}"/> itself.</summary>
+public sealed class TagSignalEvent : TypedSignalEvent<Tagging.Tag>
+{
+}
+
+/// <summary>A name for the grounded signal; sends and subscriptions use <see cref="TypedSignalEvent{T}"/> itself.</summary>
+public sealed class GroundedSignalEvent : TypedSignalEvent<Engine.SceneObject>
+{
+}

@@ -73,6 +73,7 @@ public sealed class LoadingDataState<TData> : LoadingDataState where TData : Obj
             return;
         }
         _proxy.ApplyLoadedRecord(record);
+        _proxy.LastFileBytes = read.Result;
     }
 }
 
@@ -86,6 +87,7 @@ public sealed class SavingDataState<TData> : SavingDataState where TData : Objec
     private readonly MessagePackSerializer _serializer;
     private readonly string _filePath;
     private Task? _write;
+    private byte[]? _writing;
 
     public SavingDataState(string name, ObjectProxy<TData> proxy, MessagePackSerializer serializer, string filePath, StateMachine? stateMachine)
         : base(name, stateMachine)
@@ -102,9 +104,19 @@ public sealed class SavingDataState<TData> : SavingDataState where TData : Objec
         StartStepping();
         try
         {
-            var record = _proxy.Data;
-            var bytes = _serializer.ToBytes(record!);
-            _write = TheatreFileSystem.Current.WriteAllBytesAsync(_filePath, bytes);
+            var bytes = _serializer.ToBytes(_proxy.Data!);
+            var files = TheatreFileSystem.Current;
+            // Most props of a room have not moved since the last visit: their file already holds these bytes.
+            if (_proxy.LastFileBytes is { } last && last.AsSpan().SequenceEqual(bytes) && files.Exists(_filePath))
+            {
+                LastWriteFailed = false;
+                IsDone = true;
+            }
+            else
+            {
+                _writing = bytes;
+                _write = files.WriteAllBytesAsync(_filePath, bytes);
+            }
         }
         catch (Exception e)
         {
@@ -128,12 +140,15 @@ public sealed class SavingDataState<TData> : SavingDataState where TData : Objec
         {
             LastWriteFailed = false;
             IsDone = true;
+            _proxy.LastFileBytes = _writing;
         }
         else Fail(write.Exception?.GetBaseException() ?? new IOException("The write was cancelled."));
     }
 
     private void Fail(Exception e)
     {
+        // What the file holds is no longer known; the next save writes it whatever it holds.
+        _proxy.LastFileBytes = null;
         LastWriteFailed = true;
         IsDone = true;
         Log.Error($"Proxy file '{_filePath}' could not be written ({e.Message}); the previous file is kept.");

@@ -17,7 +17,7 @@ public abstract class ObjectProxy : Component
     public const int LowestPriority = int.MinValue;
 
     private BoundingSphere _boundingSphere;
-    private SerializableGuid? _id;
+    [SerializeField] private SerializableGuid? _id;
     private int _priority = LowestPriority;
     private Transform? _transform;
 
@@ -150,7 +150,13 @@ public abstract class ObjectProxy : Component
     protected override void Awake()
     {
         _transform = Transform;
-        if (SerializableGuid.IsNullOrEmpty(_id)) _id = SerializableGuid.NewGuid();
+        if (!SerializableGuid.IsNullOrEmpty(_id) && !Guid.TryParse(_id!.Value, out _))
+        {
+            Log.Warning($"Proxy '{Owner.Name}' has the identity '{_id.Value}', which is not a GUID; it gets a new one.");
+            _id = null;
+        }
+        // Authored identities may be written in any letter case; files and entries use the canonical text.
+        _id = SerializableGuid.IsNullOrEmpty(_id) ? SerializableGuid.NewGuid() : new SerializableGuid(_id!.Value);
     }
 
     /// <summary>Marks the proxy as one whose object could not be made; the probes stop asking for it.</summary>

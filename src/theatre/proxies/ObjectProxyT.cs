@@ -74,6 +74,9 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
     /// <summary>The file the data states use, fixed when the proxy was initialized.</summary>
     public string DataFilePath => _initialFilePath ?? FilePath;
 
+    /// <summary>What the proxy's file is known to hold: the bytes last read from it or written to it.</summary>
+    internal byte[]? LastFileBytes { get; set; }
+
     /// <summary>The states waiting, in queue order.</summary>
     public IReadOnlyList<ObjectProxyState> Queue => _stateQueue;
 
@@ -128,7 +131,12 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
     {
         if (!_isInitialized || _data is null || !_data.SerializeData || _stateMachine.State is LoadingDataState) return true;
         SetSaveData();
-        try { return TheatreFileSystem.Current.WriteAllBytesAsync(DataFilePath, Serializer.ToBytes(_data)).Wait(timeout); }
+        try
+        {
+            var bytes = Serializer.ToBytes(_data);
+            if (LastFileBytes is { } last && last.AsSpan().SequenceEqual(bytes) && TheatreFileSystem.Current.Exists(DataFilePath)) return true;
+            return TheatreFileSystem.Current.WriteAllBytesAsync(DataFilePath, bytes).Wait(timeout);
+        }
         catch (Exception e)
         {
             Log.Error($"Proxy file '{DataFilePath}' could not be written while closing ({e.GetBaseException().Message}); the previous file is kept.");
@@ -219,6 +227,16 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
             _tags.Clear();
             _tags.FromStrings(record.Tags.Cast<string?>().ToList());
         }
+    }
+
+    /// <summary>
+    /// Runs once, when the proxy is created, after the engine has bound its authored fields: the authored record's asset
+    /// reference becomes the proxy's.
+    /// </summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_data?.AssetReference is { } reference && reference.RuntimeKeyIsValid()) _assetReference = reference;
     }
 
     /// <summary>Runs once, when the proxy is destroyed: its machine stops being stepped.</summary>

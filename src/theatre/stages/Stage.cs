@@ -83,7 +83,11 @@ public class Stage : Component, IStage, IStageSerializable
         Load();
     }
 
-    /// <summary>Every proxy saves its own record, then the stage file is written; <see cref="SaveCompleted"/> follows.</summary>
+    /// <summary>
+    /// Every proxy saves its own record; once they all have, the stage file is written and <see cref="SaveCompleted"/>
+    /// follows. The stage file comes last so that an entry on disk always has its proxy's file beside it: a save cut
+    /// short never leaves the room with a prop it cannot rebuild.
+    /// </summary>
     public virtual void Save()
     {
         _savingProxies = new List<ObjectProxy>();
@@ -93,7 +97,6 @@ public class Stage : Component, IStage, IStageSerializable
             composition.Save();
             foreach (var proxy in composition.ProxyGroup.Members) _savingProxies.Add(proxy);
         }
-        _serializer?.Save(_stageData, Owner.Name);
     }
 
     /// <summary>
@@ -230,6 +233,7 @@ public class Stage : Component, IStage, IStageSerializable
             if (_savingProxies.Count == 0)
             {
                 _savingProxies = null;
+                _serializer?.Save(_stageData, Owner.Name);
                 SaveCompleted?.Invoke();
             }
         }

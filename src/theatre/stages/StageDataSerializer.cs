@@ -19,6 +19,8 @@ public sealed class StageDataSerializer
     private Task? _write;
     private string? _pendingWritePath;
     private StageData? _pendingWriteData;
+    private byte[]? _lastBytes;
+    private byte[]? _writing;
 
     /// <summary>Raised when a read has produced a record.</summary>
     public event Action? ReadObjectComplete;
@@ -89,7 +91,11 @@ public sealed class StageDataSerializer
         {
             using var buffer = new MemoryStream();
             s_serializer.WriteObject(buffer, data);
-            _write = TheatreFileSystem.Current.WriteAllBytesAsync(path, buffer.ToArray());
+            var bytes = buffer.ToArray();
+            var files = TheatreFileSystem.Current;
+            if (_lastBytes is not null && _lastBytes.AsSpan().SequenceEqual(bytes) && files.Exists(path)) return;
+            _writing = bytes;
+            _write = files.WriteAllBytesAsync(path, bytes);
             _isBusy = true;
         }
         catch (Exception e)
@@ -115,6 +121,7 @@ public sealed class StageDataSerializer
             _write = null;
             _isBusy = false;
             LastWriteFailed = !write.IsCompletedSuccessfully;
+            _lastBytes = LastWriteFailed ? null : _writing;
             if (LastWriteFailed) Log.Error($"A stage file could not be written ({write.Exception?.GetBaseException().Message}); the previous file is kept.");
         }
         if (!_isBusy && _pendingWritePath is { } pending) SaveData(pending);
@@ -148,6 +155,7 @@ public sealed class StageDataSerializer
             Log.Error($"A stage file could not be read ({read.Exception?.GetBaseException().Message}); the stage keeps its authored record.");
             return;
         }
+        _lastBytes = read.Result;
         try { _data = s_serializer.FromBytes<StageData?>(read.Result); }
         catch (Exception e)
         {

@@ -45,7 +45,7 @@ public sealed class StageUnloadOperation
             _proxies.RemoveAt(i);
         }
         // The stage file is part of what the room must keep; it is waited for like a proxy's.
-        if (_stage.Serializer is { HasWorkPending: true }) return;
+        if (_stage.IsSaving) return;
         DisposeStage();
     }
 

@@ -52,6 +52,9 @@ public class StageView : View
         if (_stage is null) return;
         _stage.Save();
         _stage.Unload();
+        // The stage is on its way out; naming it as the active one would hand a destroyed room to whoever asks next.
+        var theatre = TheatreService.GetOrCreate();
+        if (ReferenceEquals(theatre.ActiveStage, _stage)) theatre.ActiveStage = null;
     }
 
     /// <summary>The position of the object carrying the tag named by <see cref="StartPositionTagKey"/>, nearest to this view.</summary>

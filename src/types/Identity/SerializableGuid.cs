@@ -14,8 +14,10 @@ public sealed class SerializableGuid : IEquatable<SerializableGuid>, IComparable
     /// <summary>The all-zero identity.</summary>
     public static readonly SerializableGuid Empty = new(Guid.Empty);
 
-    private string _value;
+    // Scene files set the text directly; the hash follows it when next asked for.
+    [Tovel.Engine.SerializeField] private string _value;
     private int _hashCode;
+    private string? _hashedValue;
 
     /// <summary>An identity with no value; only the readers of older data make one.</summary>
     public SerializableGuid()
@@ -83,7 +85,16 @@ public sealed class SerializableGuid : IEquatable<SerializableGuid>, IComparable
 
     public override bool Equals(object? obj) => obj is SerializableGuid other && Equals(other);
 
-    public override int GetHashCode() => _hashCode;
+    /// <summary>The hash of the current text; a text set by a reader that bypassed the setter is hashed here.</summary>
+    public override int GetHashCode()
+    {
+        if (!ReferenceEquals(_hashedValue, _value))
+        {
+            _hashCode = HashOfValue();
+            _hashedValue = _value;
+        }
+        return _hashCode;
+    }
 
     /// <summary>Missing, or the all-zero identity.</summary>
     public static bool IsNullOrEmpty(SerializableGuid? id) => id is null || id.Value.Length == 0 || id.Equals(Empty);

@@ -214,5 +214,29 @@ public sealed class ObjectProxyQueueTests : TheatreTest
         Assert.Equal("Cup", again.Owner.Name);
     }
 
+    [Fact]
+    public void AProxyThatHasNotChangedSinceItsFileWasWrittenDoesNotWriteItAgain()
+    {
+        var gate = new GatedFiles(Files) { IsClosed = false };
+        UseFiles(gate);
+        var proxy = MakeProxy("Cup", Vector3.Zero);
+        proxy.LoadAssets();
+        Assert.True(Host.StepUntil(() => proxy.IsLoaded && IsIdle(proxy)));
+
+        proxy.SaveData();
+        Assert.True(Host.StepUntil(() => IsIdle(proxy)));
+        proxy.SaveData();
+        Assert.True(Host.StepUntil(() => IsIdle(proxy)));
+        proxy.Instance!.Transform.Position = Vector3.UnitX;
+        proxy.SaveData();
+        Assert.True(Host.StepUntil(() => IsIdle(proxy)));
+        File.Delete(proxy.DataFilePath);
+        proxy.SaveData();
+        Assert.True(Host.StepUntil(() => IsIdle(proxy)));
+
+        Assert.Equal(3, gate.Writes.Count);
+        Assert.True(File.Exists(proxy.DataFilePath));
+    }
+
     private static bool IsIdle(ObjectProxy proxy) => proxy.StateMachine.State?.Name == ObjectProxyState.IdleStateName;
 }

@@ -150,25 +150,55 @@ public sealed class StageTests : TheatreTest
     }
 
     [Fact]
-    public void AStageSavedWhileItsFileIsBusyWritesTheLatestRecordNext()
+    public void AStageFileAskedForWhileBusyWritesTheLatestRecordNext()
+    {
+        var gate = new GatedFiles(Files);
+        UseFiles(gate);
+        var store = new StageDataSerializer();
+        StageData Record(string id)
+        {
+            var data = new StageData();
+            data.Add("T", "A", id);
+            return data;
+        }
+
+        store.Save(Record("first"), "Kitchen");
+        store.Save(Record("second"), "Kitchen");
+        store.Save(Record("third"), "Kitchen");
+        Assert.True(store.HasWorkPending);
+        gate.Open();
+        store.Poll();
+        store.Poll();
+
+        Assert.False(store.HasWorkPending);
+        Assert.Equal(2, gate.Writes.Count);
+        var onDisk = ObjectProxy.Serializer.FromBytes<StageData>(File.ReadAllBytes(StageDataSerializer.GetFilePath("Kitchen")));
+        Assert.Equal("third", Assert.Single(onDisk.Proxies!).ID);
+    }
+
+    [Fact]
+    public void TheStageFileIsWrittenOnceItsProxiesHaveSaved()
     {
         var gate = new GatedFiles(Files) { IsClosed = false };
         UseFiles(gate);
-        var stage = MakeStage("Kitchen", MakeProxy("Cup", At(1f)));
+        var cup = MakeProxy("Cup", At(1f));
+        var stage = MakeStage("Kitchen", cup);
         stage.Load();
-        Host.Step(3);
+        Assert.True(Host.StepUntil(() => cup.IsActive));
         gate.IsClosed = true;
 
         stage.Save();
         var late = MakeProxy("Late", At(2f), parent: stage.Transform);
         stage.Add(late);
         stage.Save();
+        Host.Step(2);
+        Assert.DoesNotContain("Kitchen.object", gate.Writes);
         gate.Open();
         Assert.True(Host.StepUntil(() => !stage.IsSaving));
 
         var onDisk = ObjectProxy.Serializer.FromBytes<StageData>(File.ReadAllBytes(StageDataSerializer.GetFilePath("Kitchen")));
         Assert.Equal(late.ID!.Value, Assert.Single(onDisk.Proxies!).ID);
-        Assert.Equal(2, gate.Writes.Count(w => w == "Kitchen.object"));
+        Assert.Equal("Kitchen.object", gate.Writes[^1]);
     }
 
     [Fact]
@@ -180,6 +210,7 @@ public sealed class StageTests : TheatreTest
         WriteStageFile("Kitchen", data);
         stage.Load();
         Host.Step(3);
+        stage.Add(MakeProxy("New", At(2f), parent: stage.Transform));
         UseFiles(new FailingFiles(Files));
 
         stage.Save();
@@ -294,6 +325,81 @@ public sealed class StageTests : TheatreTest
         Assert.True(Host.StepUntil(() => stage.IsDestroyed, 60));
 
         Assert.Equal(new[] { "SavingDataState", "UnloadingAssetsState" }, order.Where(n => n != ObjectProxyState.IdleStateName));
+        Assert.Null(CoreServices.Get<ITheatreService>()!.ActiveStage);
+    }
+
+    [Fact]
+    public void ARoomWrittenAsASceneFileLoadsAndShowsItsProps()
+    {
+        var scene = Host.Engine.Scenes.LoadScene("Scenes/Nook", LoadSceneMode.Additive);
+        var stage = scene!.GetRootObjects().Single(o => o.Name == "Nook").GetComponent<Stage>()!;
+        var loaded = false;
+        stage.Loaded += () => loaded = true;
+
+        stage.Load();
+
+        Assert.True(Host.StepUntil(() => loaded));
+        var proxies = stage.Compositions[0].ProxyGroup!.Members;
+        Assert.Equal(2, proxies.Count);
+        Assert.All(proxies, p => Assert.True(p.IsActive));
+        Assert.Equal("0000000a-0000-0000-0000-000000000001", proxies[0].ID!.Value);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void AStageWhoseContentNeverArrivesIsShownAfterTheTimeoutWithALogLine()
+    {
+        var stuck = new SceneObject("Stuck").AddComponent<StuckProxy>();
+        var stage = MakeStage("Kitchen", stuck);
+        var loaded = false;
+        stage.Loaded += () => loaded = true;
+
+        stage.Load();
+        Host.Step(10, 1.0);
+        Assert.False(loaded);
+        Host.Step(25, 1.0);
+
+        Assert.True(loaded);
+        Assert.Contains(Logs.Of(LogType.Warning), w => w.Contains("waited", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AStageSavedWithoutStageDataWritesNilAndReadingItBackKeepsTheAuthoredRecord()
+    {
+        var store = new StageDataSerializer();
+        store.Save(null, "Empty");
+        Assert.Equal(new byte[] { 0xc0 }, File.ReadAllBytes(StageDataSerializer.GetFilePath("Empty")));
+
+        var reader = new StageDataSerializer { Data = new StageData() };
+        var raised = 0;
+        reader.ReadObjectComplete += () => raised++;
+        reader.Load("Empty");
+        reader.Poll();
+
+        Assert.Equal(0, raised);
+        Assert.False(reader.IsBusy);
+    }
+
+    /// <summary>A proxy whose object is never made and whose load never ends, as a hung asset system would leave it.</summary>
+    private sealed class StuckProxy : ObjectProxy<ObjectProxyData>
+    {
+        public override bool IsLoaded => false;
+
+        protected override LoadingAssetsState CreateLoadingAssetsState(string stateName) => new(stateName, StateMachine);
+    }
+
+    [Fact]
+    public void AStageObjectIsFoundByItsTagsWhileEnabled()
+    {
+        var holder = new SceneObject("Shelf");
+        holder.SetActive(false);
+        var stageObject = holder.AddComponent<StageObject>();
+        stageObject.Tags = new List<Tag> { TheatreTags.Scenery, new Tag(string.Empty) };
+        holder.SetActive(true);
+
+        Assert.Contains(holder, TheatreTags.Scenery);
+        stageObject.Enabled = false;
+        Assert.DoesNotContain(holder, TheatreTags.Scenery);
     }
 
     private static Vector3 At(float x) => new(x, 0f, 0f);
