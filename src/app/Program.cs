@@ -46,7 +46,9 @@ public static class Program
         Tovel.Props.PropsTypes.Register();
         Tovel.Debugging.DebuggingTypes.Register();
         Tovel.Media.MediaTypes.Register();
+        Tovel.Animations.AnimationsTypes.Register();
         Tovel.Audio.AudioTypes.Register();
+        Tovel.Analytics.AnalyticsTypes.Register();
         Tovel.Theatre.TheatreTypes.Register();
         using var host = CreateHost(options);
         Tovel.Platforms.StorageInitializer.QuitAction = host.RequestQuit;

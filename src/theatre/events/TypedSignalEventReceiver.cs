@@ -127,3 +127,9 @@ public sealed class TagSignalEventReceiver : TypedSignalEventReceiver<Tagging.Ta
 public sealed class GroundedSignalEventReceiver : TypedSignalEventReceiver<SceneObject>
 {
 }
+
+/// <summary>Reacts to signals that name an animator.</summary>
+[DataName("AnimatorSignalEventReceiver")]
+public sealed class AnimatorSignalEventReceiver : TypedSignalEventReceiver<Animator>
+{
+}

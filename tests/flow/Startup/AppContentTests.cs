@@ -36,7 +36,12 @@ public sealed class AppContentTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        // The app's start-up registers the platform's services; later tests start without them.
+        ForgetAppServices();
+    }
+
+    /// <summary>The app's start-up registers the platform's services; later tests start without them.</summary>
+    internal static void ForgetAppServices()
+    {
         if (Services.CoreServices.Get<Tovel.Platforms.IHardwareService>() is IDisposable hardware) hardware.Dispose();
         foreach (var type in new[]
         {

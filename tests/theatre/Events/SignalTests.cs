@@ -56,6 +56,22 @@ public sealed class SignalTests : TheatreTest
         SceneObject.DestroyImmediate(ints.Owner);
     }
 
+    [Fact]
+    public void AnAnimatorSignalReachesAnimatorReceiversWithItsAnimator()
+    {
+        var receiver = new SceneObject("Face").AddComponent<AnimatorSignalEventReceiver>();
+        receiver.Id = "Smile";
+        var animator = new SceneObject("Animator").AddComponent<Animator>();
+        Animator? heard = null;
+        receiver.React += a => heard = a;
+
+        TypedSignalEvent<Animator>.SendEvent("Smile", animator);
+
+        Assert.Same(animator, heard);
+        SceneObject.DestroyImmediate(receiver.Owner);
+        SceneObject.DestroyImmediate(animator.Owner);
+    }
+
     [Theory]
     [InlineData(TypedSignalEventReceiver.Lifespan.CreateAndDestroy, 1)]
     [InlineData(TypedSignalEventReceiver.Lifespan.EnableAndDisable, 0)]
