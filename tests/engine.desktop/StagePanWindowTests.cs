@@ -11,22 +11,6 @@ namespace Tovel.Engine.Desktop.Tests;
 /// </summary>
 public sealed class StagePanWindowTests
 {
-    private static bool XdoTool(params string[] arguments)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var argument in arguments) start.ArgumentList.Add(argument);
-            using var process = Process.Start(start)!;
-            process.WaitForExit(5000);
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
-
     private sealed class Room
     {
         public required Camera Camera { get; init; }
@@ -86,17 +70,17 @@ public sealed class StagePanWindowTests
     {
         var origin = Raylib_cs.Raylib.GetWindowPosition();
         int X(int x) => (int)origin.X + x;
-        Assert.True(XdoTool("mousemove", X(fromX).ToString(), ((int)origin.Y + y).ToString()));
+        Xdotool.Run("mousemove", X(fromX).ToString(), ((int)origin.Y + y).ToString());
         Frames(host, 4);
-        Assert.True(XdoTool("mousedown", "1"));
+        Xdotool.Run("mousedown", "1");
         Frames(host, 4);
         var steps = 12;
         for (var i = 1; i <= steps; i++)
         {
-            Assert.True(XdoTool("mousemove", X(fromX + (toX - fromX) * i / steps).ToString(), ((int)origin.Y + y).ToString()));
+            Xdotool.Run("mousemove", X(fromX + (toX - fromX) * i / steps).ToString(), ((int)origin.Y + y).ToString());
             Frames(host, 1);
         }
-        Assert.True(XdoTool("mouseup", "1"));
+        Xdotool.Run("mouseup", "1");
     }
 
     /// <summary>Frames with a short pause each, so events sent through the X server arrive in between.</summary>
@@ -128,7 +112,7 @@ public sealed class StagePanWindowTests
     [Fact]
     public void DraggingTheBackgroundPansAlongTheDollyAndGlidesToAStopAndResizingKeepsBothEndsReachable()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoTool("getmouselocation")) return;
+        if (!X11DisplayProbe.CanOpenDisplay() || !Xdotool.Available) return;
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-pan-test-" + Guid.NewGuid().ToString("N"));
         using var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data, Title = "Stage pan test" })!;
         try
