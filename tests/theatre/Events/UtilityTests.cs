@@ -143,3 +143,20 @@ public sealed class UtilityTests : TheatreTest
         }
     }
 }
+
+public sealed class AnimatorHelperTests : TheatreTest
+{
+    [Fact]
+    public void WithoutAnAnimatorOrAStateNothingHappens()
+    {
+        AnimatorExtensions.PlayAnimation(null, "Idle", 0, 0f);
+        var obj = new SceneObject("Prop");
+        var animator = obj.AddComponent<Animator>();
+        animator.PlayAnimation("", 0, 0f);
+        obj.AddComponent<AnimatorFloatSetter>().SetParameter(1f);
+        obj.AddComponent<AnimatorBoolSetter>().SetValue(true);
+        obj.AddComponent<AnimationOffsetComponent>();
+        Host.Step();
+        Assert.Empty(Errors);
+    }
+}
