@@ -41,5 +41,13 @@ public static class ApplicationPauseHelper
     private sealed class Relay : Component
     {
         protected override void OnApplicationPause(bool paused) => Raise(paused);
+
+        // A desktop window is left by losing focus or closing rather than by pausing; both keep what an open screen saved.
+        protected override void OnApplicationFocus(bool focused)
+        {
+            if (!focused) Raise(true);
+        }
+
+        protected override void OnApplicationQuit() => Raise(true);
     }
 }

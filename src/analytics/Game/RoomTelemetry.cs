@@ -43,6 +43,8 @@ public static class RoomTelemetry
             exit.IsTrayOpen = true;
             exit.LastTrayChange = ExitRoomEvent.GameClock;
             events.Get<ExitRoomDetailsEvent>().MonitorDuration();
+            // A process that is killed gets no pause: the visit counts as pending from its start, with its figures so far.
+            SavePending(exit);
         }
 
         public static void SetTrayOpen()
@@ -147,7 +149,11 @@ public static class RoomTelemetry
         internal static void OnPaused(bool paused)
         {
             if (!paused || Events is not { } events) return;
-            var exit = events.Get<ExitRoomEvent>();
+            SavePending(events.Get<ExitRoomEvent>());
+        }
+
+        private static void SavePending(ExitRoomEvent exit)
+        {
             exit.Complete();
             SaveManagers.Current.Save(exit.SavedKey(ExitRoomEvent.PendingKey), 1, true);
         }
