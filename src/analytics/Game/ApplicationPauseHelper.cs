@@ -51,3 +51,23 @@ public static class ApplicationPauseHelper
         protected override void OnApplicationQuit() => Raise(true);
     }
 }
+
+/// <summary>The game telemetry's process-wide state, as a fresh process has it.</summary>
+internal static class GameTelemetry
+{
+    internal static void ResetForTests()
+    {
+        ApplicationPauseHelper.ResetForTests();
+        RoomTelemetry.ExitRoom.ResetForTests();
+        RoomTelemetry.Animation.ResetForTests();
+        RoomTelemetry.Interaction.Enabled = true;
+        PopupTelemetry.ResetForTests();
+        ErrorPopupTelemetry.ResetForTests();
+        JEXEvent.Seasonal = JEXEvent.NoSeason;
+        JEXEvent.ExitReason = null;
+        ExitRoomDetailsEvent.CurrentName = ExitRoomDetailsEvent.DefaultName;
+        InteractionEvent.RoomName = null;
+        Services.CoreServices.Remove<Props.IPropTelemetry>(false);
+        Services.CoreServices.Remove<CustomUserPropertyService>(false);
+    }
+}

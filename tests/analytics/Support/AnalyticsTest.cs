@@ -92,6 +92,7 @@ public abstract class AnalyticsTest : IDisposable
         AmplitudeWrapper.ResetForTests();
         ABTest.ResetForTests();
         TelemetryConsole.ResetForTests();
+        Analytics.Game.GameTelemetry.ResetForTests();
         DataServerClient.ABTestingInitialized = false;
         DynamicConfiguration.UserProperties = null;
         SaveManagerTelemetry.QueuedEvents.Clear();
