@@ -67,6 +67,16 @@ public abstract class JEXEvent : Event
 
     public string SavedKey(string key) => EventName + "." + key;
 
+    /// <summary>
+    /// Writes what was saved to disk at once: a pending marker is set for a process that may be killed before it
+    /// would have saved again.
+    /// </summary>
+    public static void FlushSaved()
+    {
+        if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save();
+        if (Engine.Engine.HasCurrent) Engine.Engine.Current.Preferences.Save();
+    }
+
     /// <summary>Whole seconds, a half going up, as the pattern "0" writes them.</summary>
     public static string FormatSeconds(float seconds) =>
         Math.Round(seconds, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);

@@ -100,6 +100,7 @@ internal sealed class PendingPopup(string pendingKey, Action<JEXEvent> completeF
         if (!paused || Monitored is not { } monitored || CoreServices.Get<IEventService>() is null) return;
         completeForPause(monitored);
         SaveManagers.Current.Save(PendingKey, monitored.GetType().Name, true);
+        JEXEvent.FlushSaved();
     }
 }
 

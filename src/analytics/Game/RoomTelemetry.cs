@@ -156,6 +156,7 @@ public static class RoomTelemetry
         {
             exit.Complete();
             SaveManagers.Current.Save(exit.SavedKey(ExitRoomEvent.PendingKey), 1, true);
+            JEXEvent.FlushSaved();
         }
 
         internal static void ResetForTests() => s_subscribed = false;

@@ -84,7 +84,7 @@ public abstract class AnalyticsTest : IDisposable
         return host;
     }
 
-    private static void ResetStatics()
+    protected static void ResetStatics()
     {
         TovelTelemetry.ResetForTests();
         TelemetryServiceManager.ResetForTests();
