@@ -284,3 +284,25 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
         Assert.Equal("1", Logged("ExitRoom")["nb_objects_unique_interacted"]);
     }
 }
+
+public sealed class TelemetryButtonTests : GameTelemetryTest
+{
+    [Fact]
+    public void Released_buttons_set_the_exit_reason_and_move_the_tray()
+    {
+        new GameTelemetryFlowHooks().OnViewShown("KITCHEN_STAGE", "Kitchen");
+        var holder = new SceneObject("Home");
+        var button = holder.AddComponent<Button>();
+        holder.AddComponent<TelemetryExitButton>().ExitReason = "HomeButton";
+        var trayHolder = new SceneObject("TrayClose");
+        var trayButton = trayHolder.AddComponent<Button>();
+        trayHolder.AddComponent<TelemetryTrayButton>().State = TelemetryTrayButton.TrayState.Close;
+
+        button.OnClick.Invoke();
+        trayButton.OnClick.Invoke();
+        trayButton.OnClick.Invoke();
+
+        Assert.Equal("HomeButton", JEXEvent.ExitReason);
+        Assert.Single(Logs.Entries, e => e.Message == "Tray is already close.");
+    }
+}
