@@ -54,6 +54,15 @@ public sealed class ExitRoomEvent : JEXEvent
 
     public int InteractionCount { get; set; }
 
+    /// <summary>The names of the player characters met during the visit.</summary>
+    public HashSet<string> CharactersSeen { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Remembers the name when it is a player character's now.</summary>
+    public void NoteIfCharacter(string name)
+    {
+        if (InteractionEvent.CharacterNames().Contains(name)) CharactersSeen.Add(name);
+    }
+
     public int BallsThrown { get; set; }
 
     /// <summary>Adds the visit's figures as they stand now, each also saved, so a pause can leave them for a rebuild.</summary>
@@ -74,10 +83,11 @@ public sealed class ExitRoomEvent : JEXEvent
         AddCount("nb_characters_used", CharactersUsed);
         AddCount("nb_characters_backintray", CharactersBackInTray);
         AddProperty("list_characters_used", string.Join(",", CharacterNamesUsed), true);
-        var characters = InteractionEvent.CharacterNames();
-        PropsInteracted.ExceptWith(characters);
+        // The room may already be gone when its visit ends: characters seen during the visit count as characters too.
+        CharactersSeen.UnionWith(InteractionEvent.CharacterNames());
+        PropsInteracted.ExceptWith(CharactersSeen);
         var uniqueInteracted = PropsInteracted.Count;
-        var uniqueAvailable = Math.Max(0, PropInteractions.Count - characters.Count);
+        var uniqueAvailable = PropInteractions.Keys.Count(name => !CharactersSeen.Contains(name));
         AddCount("nb_objects_unique_interacted", uniqueInteracted);
         AddCount("nb_objects_unique_available", uniqueAvailable);
         AddCount("nb_objects_interacted", InteractionCount);

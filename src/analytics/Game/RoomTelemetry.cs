@@ -85,6 +85,7 @@ public static class RoomTelemetry
             if (Events?.Get<ExitRoomEvent>() is not { } exit) return;
             exit.CharactersUsed++;
             exit.CharactersOnScene++;
+            exit.CharactersSeen.Add(name);
             if (!exit.CharacterNamesUsed.Contains(name)) exit.CharacterNamesUsed.Add(name);
         }
 
@@ -96,12 +97,18 @@ public static class RoomTelemetry
             exit.CharactersOnScene = Math.Max(0, exit.CharactersOnScene - 1);
         }
 
-        public static void AddAvailableInteraction(string propName) => Events?.Get<ExitRoomEvent>().PropInteractions.TryAdd(propName, 0);
+        public static void AddAvailableInteraction(string propName)
+        {
+            if (Events?.Get<ExitRoomEvent>() is not { } exit) return;
+            exit.PropInteractions.TryAdd(propName, 0);
+            exit.NoteIfCharacter(propName);
+        }
 
         public static void AddPropInteraction(string propName)
         {
             if (Events?.Get<ExitRoomEvent>() is not { } exit) return;
             exit.PropsInteracted.Add(propName);
+            exit.NoteIfCharacter(propName);
             exit.InteractionCount++;
             if (exit.PropInteractions.TryGetValue(propName, out var count)) exit.PropInteractions[propName] = count + 1;
         }

@@ -89,6 +89,22 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
     }
 
     [Fact]
+    public void Characters_gone_before_the_visit_ends_are_still_not_counted_as_props()
+    {
+        EnterKitchen();
+        var sam = Character("Sam");
+        RoomTelemetry.ExitRoom.AddAvailableInteraction("Sam");
+        RoomTelemetry.ExitRoom.AddAvailableInteraction("Apple");
+        RoomTelemetry.ExitRoom.AddPropInteraction("Sam");
+        SceneObject.Destroy(sam);
+        Host.Step();
+        OpenMainMenu();
+
+        Assert.Equal("1", Logged("ExitRoom")["nb_objects_unique_available"]);
+        Assert.Equal("0", Logged("ExitRoom")["nb_objects_unique_interacted"]);
+    }
+
+    [Fact]
     public void A_room_with_nothing_available_reports_no_ratio_of_nothing_and_no_negative_count()
     {
         EnterKitchen();
