@@ -107,12 +107,29 @@ public sealed class ExitRoomDetailsEvent : JEXEvent
 {
     public const string DefaultName = "ExitDetails";
 
-    private readonly string _name = CurrentName;
+    private string _name = CurrentName;
+    private TelemetryEvent? _named;
 
     /// <summary>The name the next details event takes; a room sets it when it starts.</summary>
     public static string CurrentName { get; set; } = DefaultName;
 
     public override string EventName => _name;
+
+    public override TelemetryEvent? TelemetryEvent => _named ?? base.TelemetryEvent;
+
+    /// <summary>
+    /// Names the event after its room. The room's props register their counters while the room loads, before the
+    /// room is known to have started, so the event they created takes the room's name then.
+    /// </summary>
+    public void Rename(string name) => _name = name;
+
+    public override void Build()
+    {
+        base.Build();
+        if (base.TelemetryEvent is not { } gathered || gathered.EventName == _name) return;
+        _named = new TelemetryEvent(_name, gathered.IsUniqueEvent);
+        foreach (var (key, value) in gathered.GetParameters) _named.AddParameter(key, value);
+    }
 
     /// <summary>The first registration of an id wins.</summary>
     public Dictionary<string, int> Counters { get; } = new(StringComparer.Ordinal);

@@ -30,7 +30,7 @@ public static class RoomTelemetry
             exit.RoomName = roomId;
             exit.AddProperty("exit_point", "Room" + (viewKey ?? string.Empty).Replace("_STAGE", string.Empty, StringComparison.Ordinal), true);
             ExitRoomDetailsEvent.CurrentName = "Exit" + roomId + "Details";
-            events.Get<ExitRoomDetailsEvent>();
+            events.Get<ExitRoomDetailsEvent>().Rename(ExitRoomDetailsEvent.CurrentName);
             InteractionEvent.RoomName = roomId;
         }
 

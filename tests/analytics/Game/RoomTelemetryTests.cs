@@ -176,8 +176,9 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
     [Fact]
     public void The_details_event_reports_every_counter_and_stopwatch_of_the_room()
     {
-        EnterKitchen();
+        // The room's props register their counters while it loads, before the room is known to have started.
         var eaten = new RoomTelemetryCounter("nb_food_eaten");
+        EnterKitchen();
         new RoomTelemetryCounter("nb_items_added_to_backpacks");
         var ignored = new RoomTelemetryCounter("");
         var cooking = new RoomTelemetryStopwatch("duration_mode_cooking");
