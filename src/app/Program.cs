@@ -22,6 +22,7 @@ public static class Program
             DataDir = options.DataDir ?? AppPaths.DefaultDataFolder(),
             ContentDir = options.ContentDir ?? ContentStore.Locate(AppContext.BaseDirectory),
             Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance,
+            Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
         };
         if (AppPaths.PrepareDataFolder(options.DataDir) is { } unusable)
         {
