@@ -4,7 +4,8 @@ namespace Tovel.Engine.Video;
 
 /// <summary>
 /// An open animated PNG. Frames are drawn onto a canvas in order, as the format asks (each frame a region with its own
-/// disposal and blending), so asking for an earlier frame starts again from the first.
+/// disposal and blending), so asking for an earlier frame starts again from the first. The canvas keeps the engine's row
+/// order, bottom row first, as the PNG decoder gives each frame; a frame's place in the file counts from the top.
 /// </summary>
 internal sealed class ApngStream : IVideoStream
 {
@@ -145,7 +146,7 @@ internal sealed class ApngStream : IVideoStream
         if (frame.DisposeOp == 2) _saved = (Color32[])_canvas.Clone();
         for (var y = 0; y < frame.Height; y++)
         {
-            var row = (frame.Y + y) * Width + frame.X;
+            var row = (Height - frame.Y - frame.Height + y) * Width + frame.X;
             for (var x = 0; x < frame.Width; x++)
             {
                 var source = image[y * frame.Width + x];
@@ -161,7 +162,7 @@ internal sealed class ApngStream : IVideoStream
         if (frame.DisposeOp == 0) return;
         for (var y = 0; y < frame.Height; y++)
         {
-            var row = (frame.Y + y) * Width + frame.X;
+            var row = (Height - frame.Y - frame.Height + y) * Width + frame.X;
             for (var x = 0; x < frame.Width; x++)
             {
                 _canvas[row + x] = frame.DisposeOp == 2 && _saved is not null ? _saved[row + x] : default;

@@ -10,7 +10,7 @@ public interface IVideoDecoder
     IVideoStream? Open(byte[] file, out string? error);
 }
 
-/// <summary>An open film: whole frames by index, each a full picture of <see cref="Width"/> by <see cref="Height"/>, top row first.</summary>
+/// <summary>An open film: whole frames by index, each a full picture of <see cref="Width"/> by <see cref="Height"/>, bottom row first (the engine's order).</summary>
 public interface IVideoStream : IDisposable
 {
     int Width { get; }
