@@ -28,6 +28,9 @@ public sealed class VideoView : View
 
     public VideoResource? LoadedResource => _resource;
 
+    /// <summary>The film has ended, was skipped or could not be played, and the follow-up has run.</summary>
+    public bool IsFinished => _isFinished;
+
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
     {
         base.OnViewLoaded(parameters);
