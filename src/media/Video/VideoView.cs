@@ -59,7 +59,15 @@ public sealed class VideoView : View
             TriggerFlowActionOnClosed();
             return;
         }
-        _handle = Engine.Engine.Current.Assets.LoadAssetAsync<VideoResource>(_resourceReference!);
+        var assets = Engine.Engine.Current.Assets;
+        if (!assets.HasAddress(_resourceReference!))
+        {
+            // A film among the built-in resources is there at once.
+            var resource = Resources.Load<VideoResource>(_resourceReference!);
+            OnResourceReady(resource, resource is null ? "no such resource" : null);
+            return;
+        }
+        _handle = assets.LoadAssetAsync<VideoResource>(_resourceReference!);
         _handle.Completed += OnResourceLoaded;
     }
 
@@ -79,9 +87,14 @@ public sealed class VideoView : View
     private void OnResourceLoaded(AssetHandle<VideoResource> handle)
     {
         handle.Completed -= OnResourceLoaded;
-        if (handle.Result is not { } loaded)
+        OnResourceReady(handle.Result, handle.Error);
+    }
+
+    private void OnResourceReady(VideoResource? loaded, string? error)
+    {
+        if (loaded is null)
         {
-            Log.Warning($"{nameof(VideoView)}: the film '{_resourceReference}' was not found ({handle.Error}); the view moves on.", VideoPlayerViewFlow.LogCategory);
+            Log.Warning($"{nameof(VideoView)}: the film '{_resourceReference}' was not found ({error}); the view moves on.", VideoPlayerViewFlow.LogCategory);
             TriggerFlowActionOnClosed();
             return;
         }
