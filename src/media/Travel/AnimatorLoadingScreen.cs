@@ -30,6 +30,13 @@ public sealed class AnimatorLoadingScreen : TravelLoadingScreen
 
     [SerializeField] private float _voiceoverTimeout = 15f;
 
+    // The same screen drawn with the UI alone: a cover, and the icon cut out of the icon atlas's page.
+    [SerializeField] private Graphic? _backgroundGraphic;
+
+    [SerializeField] private RawImage? _stageIconImage;
+
+    [SerializeField] private TovelSpriteAtlasData? _iconAtlas;
+
     private TovelSprite? _stageIconSprite;
     private VoiceoverSequence? _stageVOSequence;
     private LoadingScreenShower? _loadingScreenShower;
@@ -48,6 +55,12 @@ public sealed class AnimatorLoadingScreen : TravelLoadingScreen
     public float VoiceoverTimeout { get => _voiceoverTimeout; set => _voiceoverTimeout = value; }
 
     public LoadingScreenShower? Shower => _loadingScreenShower;
+
+    public Graphic? BackgroundGraphic { get => _backgroundGraphic; set => _backgroundGraphic = value; }
+
+    public RawImage? StageIconImage { get => _stageIconImage; set => _stageIconImage = value; }
+
+    public TovelSpriteAtlasData? IconAtlas { get => _iconAtlas; set => _iconAtlas = value; }
 
     public override void Show()
     {
@@ -104,10 +117,12 @@ public sealed class AnimatorLoadingScreen : TravelLoadingScreen
         if (icon.Length == 0)
         {
             if (EngineObject.IsAlive(_stageIcon)) _stageIcon!.Owner.SetActive(false);
+            if (EngineObject.IsAlive(_stageIconImage)) _stageIconImage!.Owner.SetActive(false);
         }
-        else if (EngineObject.IsAlive(_stageIconSprite))
+        else
         {
-            _stageIconSprite!.SwitchSprite(icon);
+            if (EngineObject.IsAlive(_stageIconSprite)) _stageIconSprite!.SwitchSprite(icon);
+            ShowIconInImage(icon);
         }
         if (CoreServices.Get<ILocalizationService>() is { } localization && EngineObject.IsAlive(_stageTitle))
         {
@@ -119,6 +134,25 @@ public sealed class AnimatorLoadingScreen : TravelLoadingScreen
         }
         if (StageTravelEvent.StageVO is { } voiceover) _stageVOSequence = voiceover;
         StageTravelEvent.Clear();
+    }
+
+    /// <summary>Shows the named sprite of the icon atlas in the UI picture: its page, cut to the sprite's corners.</summary>
+    private void ShowIconInImage(string name)
+    {
+        if (!EngineObject.IsAlive(_stageIconImage) || _iconAtlas is null) return;
+        var resolution = _iconAtlas.Resolutions.Count > 0 ? _iconAtlas.Resolutions[0] : null;
+        if (resolution is null || !resolution.SpriteDataList.TryGetValue(name, out var sprite) || sprite?.Uvs is not { Length: > 0 } uvs)
+        {
+            Log.Warning($"{nameof(AnimatorLoadingScreen)} '{ID}': the icon atlas has no sprite '{name}'.", LoadingScreenService.LogTag);
+            return;
+        }
+        var page = Resources.Load<Material>(sprite.Material)?.MainTexture;
+        if (page is null) return;
+        var min = new System.Numerics.Vector2(uvs.Min(u => u.X), uvs.Min(u => u.Y));
+        var max = new System.Numerics.Vector2(uvs.Max(u => u.X), uvs.Max(u => u.Y));
+        _stageIconImage!.Texture = page;
+        _stageIconImage.UvRect = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        _stageIconImage.Owner.SetActive(true);
     }
 
     private void OnStageVoiceoverDone(VoiceoverResource? voiceover)
@@ -156,6 +190,8 @@ public sealed class AnimatorLoadingScreen : TravelLoadingScreen
         if (EngineObject.IsAlive(_background)) sequence.Join(SpriteFades.FadeTo(_background!, alpha, FadeDuration));
         if (EngineObject.IsAlive(_stageIcon)) sequence.Join(SpriteFades.FadeTo(_stageIcon!, alpha, FadeDuration));
         if (EngineObject.IsAlive(_stageTitle)) sequence.Join(_stageTitle!.FadeTo(alpha, FadeDuration));
+        if (EngineObject.IsAlive(_backgroundGraphic)) sequence.Join(_backgroundGraphic!.FadeTo(alpha, FadeDuration));
+        if (EngineObject.IsAlive(_stageIconImage)) sequence.Join(_stageIconImage!.FadeTo(alpha, FadeDuration));
         if (sequence.Duration < FadeDuration) sequence.AppendInterval(FadeDuration - sequence.Duration);
         sequence.OnComplete(done);
     }

@@ -19,6 +19,7 @@ public sealed class VideoView : View
     [SerializeField] private string _flowActionOnClosed = string.Empty;
 
     private VideoResource? _resource;
+    private Dictionary<string, object?>? _loadedParameters;
     private AssetHandle<VideoResource>? _handle;
     private bool _isFinished;
 
@@ -34,6 +35,8 @@ public sealed class VideoView : View
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
     {
         base.OnViewLoaded(parameters);
+        // Kept as they came: the flow gives the view other maps as it loses and gains focus under the film.
+        _loadedParameters = parameters is null ? null : new Dictionary<string, object?>(parameters);
         if (parameters is null) return;
         if (parameters.TryGetValue(FlowActionOnClosedKey, out var action)) _flowActionOnClosed = action?.ToString() ?? string.Empty;
         if (parameters.TryGetValue(VideoResourceReferenceKey, out var reference)) _resourceReference = reference as string;
@@ -81,7 +84,7 @@ public sealed class VideoView : View
         if (_isFinished) return;
         _isFinished = true;
         DropResource();
-        if (!string.IsNullOrEmpty(_flowActionOnClosed)) VideoPlayerViewFlow.TriggerAction(_flowActionOnClosed, Parameters);
+        if (!string.IsNullOrEmpty(_flowActionOnClosed)) VideoPlayerViewFlow.TriggerAction(_flowActionOnClosed, _loadedParameters);
     }
 
     private void OnResourceLoaded(AssetHandle<VideoResource> handle)

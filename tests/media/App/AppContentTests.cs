@@ -1,9 +1,13 @@
 using System.Text.Json;
 using Tovel.Engine;
+using Tovel.Flow;
 
-namespace Tovel.Flow.Tests.Startup;
+namespace Tovel.Media.Tests;
 
-/// <summary>The app's own flow document and view scenes, started the way the app starts.</summary>
+/// <summary>
+/// The app's own flow document and view scenes, started the way the app starts. They live beside the media module's
+/// tests because the app's views play its films and its moves show the media module's loading screens.
+/// </summary>
 public sealed class AppContentTests : IDisposable
 {
     private static readonly string[] s_locations =
@@ -29,8 +33,10 @@ public sealed class AppContentTests : IDisposable
         FoundationTypes.Register();
         FlowTypes.Register();
         Tovel.Platforms.PlatformsTypes.Register();
+        Tovel.Audio.AudioTypes.Register();
+        MediaTypes.Register();
         FlowDefinitionSettings.Reset();
-        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = _content });
+        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = _content, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
     }
 
     public void Dispose()
@@ -42,6 +48,7 @@ public sealed class AppContentTests : IDisposable
         {
             typeof(IBackButton), typeof(IPermissionPrompt), typeof(Tovel.Platforms.IHardwareService), typeof(Tovel.Platforms.IPlatformService),
             typeof(Tovel.Platforms.IPermissionsService), typeof(Tovel.Platforms.IAuthenticationService), typeof(Services.IInternalDeviceFlag),
+            typeof(ILoadingScreensService), typeof(IFlowLoadingScreens),
         })
         {
             Services.CoreServices.Remove(type, false);
@@ -85,10 +92,21 @@ public sealed class AppContentTests : IDisposable
         Assert.True(_host.LoadFirstScene());
         Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "SPLASH", 60));
         var flow = FlowManager.Instance;
-        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 600));
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "VIDEO_PLAYER", 60), "the splash film plays");
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "INTRO", 600), "the intro follows the splash film");
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 900));
+        var screens = Services.CoreServices.Get<ILoadingScreensService>();
+        Assert.NotNull(screens);
 
         Assert.True(flow.TriggerAction("GO_TO_KITCHEN_STAGE"));
-        Assert.True(_host.StepUntil(() => EngineObject.IsAlive(flow.LoadingScreen) && flow.LoadingScreen!.Owner.ActiveSelf, 10));
+        var seen = new List<string>();
+        var shown = _host.StepUntil(() =>
+        {
+            var found = _host.Engine.FindAll<AnimatorLoadingScreen>();
+            seen.AddRange(found.Select(s => s.StageTitle!.Value + ":" + (s.StageIconImage!.Texture is not null)));
+            return found.Any(s => s.StageTitle!.Value == "Kitchen" && s.StageIconImage!.Texture is not null);
+        }, 120);
+        Assert.True(shown, "the room's title and icon show: " + string.Join(", ", seen.Distinct()));
         Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy && _touches.IsHandlingTouches, 600));
         Assert.True(flow.TriggerAction("GO_TO_SETTINGS"));
         Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "SETTINGS" && !flow.IsBusy, 600));
@@ -112,5 +130,18 @@ public sealed class AppContentTests : IDisposable
             if (File.Exists(Path.Combine(candidate, "Resources", "XML", "Flow.xml"))) return candidate;
         }
         throw new DirectoryNotFoundException("The repository's content folder was not found.");
+    }
+}
+
+/// <summary>The touch switch the flow turns, as a plain flag the tests can read and set.</summary>
+public sealed class FlagTouchSwitch : ITouchSwitch
+{
+    public bool IsHandlingTouches { get; set; } = true;
+
+    public static FlagTouchSwitch Install()
+    {
+        var touches = new FlagTouchSwitch();
+        Tovel.Services.CoreServices.Set<ITouchSwitch>(touches);
+        return touches;
     }
 }
