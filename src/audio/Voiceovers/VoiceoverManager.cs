@@ -59,6 +59,16 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
 
     private bool IsSounding => IsEnabled && _silenceLocks.Count == 0;
 
+    /// <summary>Lets a line that played recently be asked for again at once (the first cooling-down entry of the resource goes).</summary>
+    public bool Unblock(VoiceoverResource? resource)
+    {
+        if (resource is null) return false;
+        var index = _disabledVoiceovers.FindIndex(line => ReferenceEquals(line.Resource, resource));
+        if (index < 0) return false;
+        _disabledVoiceovers.RemoveAt(index);
+        return true;
+    }
+
     /// <summary>True: no timer advances and nothing is processed.</summary>
     public bool IsPaused { get; set; }
 
