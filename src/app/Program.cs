@@ -47,7 +47,11 @@ public static class Program
         Tovel.Props.PropsTypes.Register();
         Tovel.Debugging.DebuggingTypes.Register();
         Tovel.Media.MediaTypes.Register();
+        Tovel.Media.MediaScreensTypes.Register();
+        Tovel.Animations.AnimationsTypes.Register();
         Tovel.Audio.AudioTypes.Register();
+        Tovel.Analytics.AnalyticsTypes.Register();
+        Tovel.Theatre.TheatreTypes.Register();
         using var host = CreateHost(options);
         Tovel.Platforms.StorageInitializer.QuitAction = host.RequestQuit;
         if (!host.LoadFirstScene()) return FailureExitCode;

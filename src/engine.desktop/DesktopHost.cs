@@ -23,13 +23,15 @@ public sealed class DesktopHost : Host
     {
         _clock = clock;
         _window = window;
-        _renderer = new RaylibRenderer();
+        _renderer = new RaylibRenderer(engine.Content.Root);
         engine.RenderBackend = _renderer;
         engine.TextMeasurer = _renderer.TextMeasurer;
         if (RaylibAudio.Open() is { } audio) engine.Audio.SetOutput(audio);
         engine.Input.Backend = new RaylibInput();
         engine.Screen.SetSize(window.Width, window.Height);
         window.PassOnDisplay(engine.Screen);
+        // A lost display ends the process from inside the X library; the quit path (saves included) runs first.
+        X11DisplayProbe.WatchForLoss(FinishRun);
     }
 
     public RaylibRenderer Renderer => _renderer;
@@ -107,6 +109,7 @@ public sealed class DesktopHost : Host
             var work = _work.Elapsed.TotalMilliseconds / _frames;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"DesktopHost: {_frames} frames at {fps:F1} fps; a frame took {work:F2} ms to run and draw and {_present.Elapsed.TotalMilliseconds / _frames:F2} ms to show (with the wait for the frame rate)."));
         }
+        X11DisplayProbe.WatchForLoss(null);
         // GPU resources must go while the window's drawing context still exists.
         _renderer.Dispose();
         Engine.Audio.Dispose();

@@ -1,17 +1,23 @@
 using System.Numerics;
+using System.Text.Json;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
+using RFont = Raylib_cs.Font;
 
 namespace Tovel.Engine.Desktop;
 
 /// <summary>
-/// The typeface text is drawn with: a TrueType font found on this machine, with the letters of the Western and Central
-/// European languages, or raylib's built-in pixel font when none is installed. Nothing is downloaded.
+/// The typefaces text is drawn with: the game's own fonts under content/Fonts (one per script, listed in fonts.json with the
+/// characters each holds), each character taking the first font that has it. Without them, a TrueType font found on this
+/// machine with the letters of the Western and Central European languages, or raylib's built-in pixel font when none is
+/// installed. Nothing is downloaded.
 /// </summary>
 internal sealed class RaylibFont : IDisposable
 {
     /// <summary>Distance between the tops of two lines, as a multiple of the font size.</summary>
     public const float LineSpacing = 1.2f;
+
+    public const string ManifestPath = "Fonts/fonts.json";
 
     // Rendered large once; drawing smaller scales the glyphs down with filtering.
     private const int GlyphSize = 72;
@@ -30,35 +36,133 @@ internal sealed class RaylibFont : IDisposable
         @"C:\Windows\Fonts\arial.ttf",
     };
 
-    private readonly Font _font;
-    private readonly bool _owned;
+    private readonly Face[] _faces;
 
-    private RaylibFont(Font font, bool owned)
-    {
-        _font = font;
-        _owned = owned;
-    }
+    private RaylibFont(Face[] faces) => _faces = faces;
 
-    public static RaylibFont Load()
+    /// <summary>How many typefaces were loaded (1 for a machine font or raylib's own).</summary>
+    public int FaceCount => _faces.Length;
+
+    /// <summary>The game's fonts from the first content folder that has them, else a machine font, else raylib's.</summary>
+    public static RaylibFont Load(params string?[] contentRoots)
     {
+        foreach (var root in contentRoots.Distinct())
+        {
+            if (root is not null && LoadManifest(root) is { Length: > 0 } faces) return new RaylibFont(faces);
+        }
         foreach (var path in s_candidates)
         {
-            if (!File.Exists(path)) continue;
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, GlyphSize, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == Rlgl.GetTextureIdDefault())
-            {
-                Log.Warning($"RaylibFont: '{path}' could not be read.");
-                continue;
-            }
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            font.Texture = texture;
-            return new RaylibFont(font, owned: true);
+            if (File.Exists(path) && LoadFace(path, Codepoints()) is { } face) return new RaylibFont([face]);
         }
         Log.Warning("RaylibFont: no TrueType font was found; text uses raylib's built-in font.");
-        return new RaylibFont(Raylib.GetFontDefault(), owned: false);
+        return new RaylibFont([new Face(Raylib.GetFontDefault(), null, Owned: false)]);
+    }
+
+    /// <summary>True when a loaded typeface has the character; the rest are drawn with the first typeface's stand-in.</summary>
+    public bool HasGlyph(int codepoint) => _faces.Any(f => f.Has(codepoint));
+
+    public float Measure(string line, float size)
+    {
+        if (IsSingleFace(line)) return Raylib.MeasureTextEx(_faces[0].Font, line, size, Spacing(_faces[0], size)).X;
+        var width = 0f;
+        foreach (var (face, run) in Runs(line)) width += Raylib.MeasureTextEx(face.Font, run, size, Spacing(face, size)).X;
+        return width;
+    }
+
+    public void Draw(string line, Vector2 topLeft, float size, RColor color)
+    {
+        if (IsSingleFace(line))
+        {
+            Raylib.DrawTextEx(_faces[0].Font, line, topLeft, size, Spacing(_faces[0], size), color);
+            return;
+        }
+        var position = topLeft;
+        foreach (var (face, run) in Runs(line))
+        {
+            Raylib.DrawTextEx(face.Font, run, position, size, Spacing(face, size), color);
+            position.X += Raylib.MeasureTextEx(face.Font, run, size, Spacing(face, size)).X;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in _faces)
+        {
+            if (face.Owned) Raylib.UnloadFont(face.Font);
+        }
+    }
+
+    /// <summary>Most lines need only the first typeface; they are drawn whole, without cutting them into runs.</summary>
+    private bool IsSingleFace(string line)
+    {
+        if (_faces.Length == 1) return true;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            if (!_faces[0].Has(rune.Value)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The line cut where the typeface changes; a character no typeface has stays with the first.</summary>
+    private IEnumerable<(Face Face, string Run)> Runs(string line)
+    {
+        var start = 0;
+        Face? current = null;
+        var index = 0;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            var face = Array.Find(_faces, f => f.Has(rune.Value)) ?? _faces[0];
+            if (current is not null && !ReferenceEquals(face, current))
+            {
+                yield return (current, line[start..index]);
+                start = index;
+            }
+            current = face;
+            index += rune.Utf16SequenceLength;
+        }
+        if (current is not null && start < line.Length) yield return (current, line[start..]);
+    }
+
+    private static Face[]? LoadManifest(string contentRoot)
+    {
+        var manifest = Path.Combine(contentRoot, ManifestPath);
+        if (!File.Exists(manifest)) return null;
+        var faces = new List<Face>();
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(manifest));
+            foreach (var entry in document.RootElement.GetProperty("fonts").EnumerateArray())
+            {
+                var file = Path.GetFileName(entry.GetProperty("file").GetString() ?? string.Empty);
+                var codepoints = entry.GetProperty("codepoints").EnumerateArray()
+                    .SelectMany(run => Enumerable.Range(run[0].GetInt32(), run[1].GetInt32() - run[0].GetInt32() + 1))
+                    .ToArray();
+                var path = Path.Combine(Path.GetDirectoryName(manifest)!, file);
+                if (codepoints.Length > 0 && File.Exists(path) && LoadFace(path, codepoints) is { } face) faces.Add(face);
+            }
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or IOException)
+        {
+            Log.Warning($"RaylibFont: '{manifest}' could not be read ({e.Message}); a machine font is used.");
+            foreach (var face in faces) Raylib.UnloadFont(face.Font);
+            return null;
+        }
+        return faces.ToArray();
+    }
+
+    private static Face? LoadFace(string path, int[] codepoints)
+    {
+        var font = Raylib.LoadFontEx(path, GlyphSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == Rlgl.GetTextureIdDefault())
+        {
+            Log.Warning($"RaylibFont: '{path}' could not be read.");
+            return null;
+        }
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+        return new Face(font, codepoints.ToHashSet(), Owned: true);
     }
 
     /// <summary>ASCII, Latin-1, Latin Extended-A (Polish, Czech, Hungarian, Turkish…), Romanian commas and common punctuation.</summary>
@@ -72,14 +176,11 @@ internal sealed class RaylibFont : IDisposable
     }
 
     /// <summary>Gap between glyphs; raylib's pixel font needs one, a TrueType font brings its own.</summary>
-    private float Spacing(float size) => _owned ? 0f : size / 10f;
+    private static float Spacing(Face face, float size) => face.Owned ? 0f : size / 10f;
 
-    public float Measure(string line, float size) => Raylib.MeasureTextEx(_font, line, size, Spacing(size)).X;
-
-    public void Draw(string line, Vector2 topLeft, float size, RColor color) => Raylib.DrawTextEx(_font, line, topLeft, size, Spacing(size), color);
-
-    public void Dispose()
+    /// <summary>One loaded typeface and the characters it has (all of them for raylib's own font).</summary>
+    private sealed record Face(RFont Font, HashSet<int>? Codepoints, bool Owned)
     {
-        if (_owned) Raylib.UnloadFont(_font);
+        public bool Has(int codepoint) => Codepoints is null || Codepoints.Contains(codepoint);
     }
 }

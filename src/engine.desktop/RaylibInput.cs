@@ -5,12 +5,15 @@ namespace Tovel.Engine.Desktop;
 
 /// <summary>
 /// Reads the mouse and keyboard once per frame. The left mouse button is finger 0, the only finger a desktop has;
-/// positions are turned to the engine's bottom-left origin.
+/// positions are turned to the engine's bottom-left origin. Every press and release of it reaches the engine, in order,
+/// even when several came in between two frames.
 /// </summary>
 public sealed class RaylibInput : IInputBackend
 {
+
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] s_keys = BuildKeyTable();
     private static readonly Dictionary<KeyboardKey, KeyCode> s_byRaylibKey = s_keys.ToDictionary(k => k.Raylib, k => k.Key);
+    private readonly Queue<(bool Down, Vector2 Position)> _pending = new();
 
     private static (KeyCode, KeyboardKey)[] BuildKeyTable()
     {
@@ -41,13 +44,23 @@ public sealed class RaylibInput : IInputBackend
     public void Poll(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        var height = Raylib.GetScreenHeight();
         var raw = Raylib.GetMousePosition();
-        var position = new Vector2(raw.X, Raylib.GetScreenHeight() - raw.Y);
+        var position = new Vector2(raw.X, height - raw.Y);
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // Presses and releases that came in since the last frame take one frame each, in order, so a tap shorter than a
+        // frame still begins in one frame and ends in the next. Once they are used up the button's state leads again.
+        while (RaylibPointerEvents.TryTake(out var isDown, out var at)) _pending.Enqueue((isDown, at));
+        if (_pending.TryDequeue(out var next))
+        {
+            down = next.Down;
+            position = new Vector2(next.Position.X, height - next.Position.Y);
+        }
         frame.MousePosition = position;
-        frame.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.MouseButtons[0] = down;
         frame.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
-        if (frame.MouseButtons[0]) frame.Pointers.Add((0, position));
+        if (down) frame.Pointers.Add((0, position));
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
 
         foreach (var (key, raylibKey) in s_keys)

@@ -23,7 +23,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibRenderTextureCache _renderTextures = new();
     private readonly RaylibLitShader _shader = new();
-    private readonly RaylibFont _font = RaylibFont.Load();
+    private readonly RaylibFont _font;
     private readonly RenderOrder _transparent = new();
     private RMaterial _material;
     private RTexture _white;
@@ -33,12 +33,17 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
     private bool _disposed;
 
     /// <summary>Needs the window to exist: it compiles the shader and loads the font.</summary>
-    internal RaylibRenderer()
+    /// <param name="contentRoot">The content folder whose Fonts/ the text is drawn with; the app's own is tried next.</param>
+    internal RaylibRenderer(string? contentRoot = null)
     {
+        _font = RaylibFont.Load(contentRoot, ContentStore.Locate(AppContext.BaseDirectory));
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         if (_shader.IsValid) _material.Shader = _shader.Shader;
     }
+
+    /// <summary>The typefaces text is drawn with.</summary>
+    internal RaylibFont Font => _font;
 
     /// <summary>The last frame drawn; the window shows it.</summary>
     public RenderTexture2D Frame => _frame;

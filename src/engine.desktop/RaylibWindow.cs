@@ -51,6 +51,7 @@ public sealed class RaylibWindow : IDisposable
         // Escape is the back button, so it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, targetFps));
+        RaylibPointerEvents.Install();
         return new RaylibWindow();
     }
 
@@ -92,6 +93,7 @@ public sealed class RaylibWindow : IDisposable
     {
         if (!_open) return;
         _open = false;
+        RaylibPointerEvents.Uninstall();
         Raylib.CloseWindow();
     }
 }

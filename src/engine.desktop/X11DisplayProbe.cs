@@ -57,6 +57,49 @@ public static partial class X11DisplayProbe
         }
     }
 
+    private static Action? s_onDisplayLost;
+
+    /// <summary>
+    /// Runs <paramref name="onLost"/> when the connection to the display breaks (the X server stopped, the session ended),
+    /// then ends the process with status 1. The X library would end the process by itself there, without any of the
+    /// game's quit path; this gives the game the chance to save first. It runs on the thread whose call found the loss,
+    /// the one that draws.
+    /// </summary>
+    internal static unsafe void WatchForLoss(Action? onLost)
+    {
+        s_onDisplayLost = onLost;
+        if (onLost is null) return;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        try
+        {
+            _ = XSetIOErrorHandler(&OnConnectionLost);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning("X11DisplayProbe: the X library is not there to watch the display connection.");
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static int OnConnectionLost(IntPtr display)
+    {
+        try
+        {
+            Log.Error("X11DisplayProbe: the connection to the display was lost; the game saves and quits.");
+            s_onDisplayLost?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "X11DisplayProbe: the quit after the display was lost");
+        }
+        // Returning would hand control back to the X library, which ends the process itself.
+        Environment.Exit(1);
+        return 0;
+    }
+
+    [LibraryImport(LibX11)]
+    private static unsafe partial IntPtr XSetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
+
     [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
 

@@ -25,6 +25,9 @@ internal sealed class ColliderEntry
 
     public bool Dirty { get; set; }
 
+    /// <summary>The collider transform's matrix when the shape was last checked.</summary>
+    public Matrix4x4 BuiltMatrix { get; set; }
+
     public bool IsTrigger => Collider.IsTrigger;
 
     public int Layer => Collider.Owner.Layer;

@@ -163,15 +163,23 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         var inverse = Quaternion.Inverse(body.LastRotation);
         var offset = Vector3.Transform(collider.WorldCenter - body.LastPosition, inverse);
         var rotation = Quaternion.Normalize(inverse * collider.WorldRotation);
+        // A transform scaled to nonsense leaves the shape where its body is rather than breaking the world.
+        if (!Finite(offset)) offset = Vector3.Zero;
+        if (!Finite(rotation)) rotation = Quaternion.Identity;
         if (!entry.Dirty && entry.Shape is not null && entry.Built == shape && Near(entry.BuiltOffset, offset) && Near(entry.BuiltRotation, rotation))
             return false;
         entry.Dirty = false;
-        if (entry.Shape is { } old) body.Body.RemoveShape(old, MassInertiaUpdateMode.Preserve);
-        entry.Shape = MakeShape(shape, offset, rotation);
+        var made = MakeShape(shape, offset, rotation);
+        if (entry.Shape is { } old)
+        {
+            body.Body.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+            entry.Shape = null;
+        }
+        body.Body.AddShape(made, MassInertiaUpdateMode.Preserve);
+        entry.Shape = made;
         entry.Built = shape;
         entry.BuiltOffset = offset;
         entry.BuiltRotation = rotation;
-        body.Body.AddShape(entry.Shape, MassInertiaUpdateMode.Preserve);
         UpdateMass(body);
         return true;
     }
@@ -246,7 +254,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
             var transform = entry.Transform;
             var position = transform.Position;
             var rotation = transform.Rotation;
-            if (position != entry.LastPosition || rotation != entry.LastRotation)
+            if ((position != entry.LastPosition || rotation != entry.LastRotation) && Finite(position) && Finite(rotation))
             {
                 PlaceAt(entry, position, rotation);
                 entry.StepPosition = entry.PreviousStepPosition = position;
@@ -254,12 +262,22 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
                 if (!entry.IsStanding) entry.Body.SetActivationState(true);
             }
             var colliders = entry.Colliders;
-            for (var c = 0; c < colliders.Count; c++) Rebuild(colliders[c]);
+            for (var c = 0; c < colliders.Count; c++)
+            {
+                // An unmoved collider (same matrix: place, turn and scale) keeps its shape; most of a room stands still.
+                var collider = colliders[c];
+                var matrix = collider.Collider.Transform.LocalToWorldMatrix;
+                if (!collider.Dirty && collider.Shape is not null && matrix == collider.BuiltMatrix) continue;
+                Rebuild(collider);
+                collider.BuiltMatrix = matrix;
+            }
         }
     }
 
     private void PlaceAt(BodyEntry entry, Vector3 position, Quaternion rotation)
     {
+        if (!Finite(position)) position = Vector3.Zero;
+        if (!Finite(rotation)) rotation = Quaternion.Identity;
         entry.Body.Position = position;
         entry.Body.Orientation = rotation;
         entry.LastPosition = position;
@@ -339,6 +357,10 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         _triggers.Clear();
         _world.Dispose();
     }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool Finite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PoseEpsilon * PoseEpsilon;
 

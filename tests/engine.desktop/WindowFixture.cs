@@ -16,12 +16,13 @@ internal sealed class WindowFixture : IDisposable
 
     public DesktopHost Host { get; }
 
-    public static WindowFixture? TryOpen(int width = 320, int height = 240)
+    /// <param name="title">Given, the window is shown under that title, so a test can move the X pointer onto it.</param>
+    public static WindowFixture? TryOpen(int width = 320, int height = 240, string? title = null)
     {
         if (!X11DisplayProbe.CanOpenDisplay()) return null;
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-window-test-" + Guid.NewGuid().ToString("N"));
-        var options = new EngineOptions { Width = width, Height = height, TargetFps = 0, DataDir = data };
-        var host = DesktopHost.TryCreate(options, hiddenWindow: true);
+        var options = new EngineOptions { Width = width, Height = height, TargetFps = 0, DataDir = data, Title = title ?? "Dollhouse test" };
+        var host = DesktopHost.TryCreate(options, hiddenWindow: title is null);
         Assert.NotNull(host);
         return new WindowFixture(host, data);
     }

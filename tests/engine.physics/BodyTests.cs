@@ -202,6 +202,24 @@ public sealed class BodyTests : PhysicsTest
     }
 
     [Fact]
+    public void ACopyOfAFallingBoxFallsFromWhereItIsPut()
+    {
+        var original = Body("Crate", new Vector3(0f, 5f, 0f));
+        original.Mass = 3f;
+        original.Constraints = RigidbodyConstraints.FreezeRotation;
+
+        var copyObject = Instantiation.Instantiate(original.Owner);
+        copyObject.Transform.Position = new Vector3(4f, 8f, 0f);
+        var copy = copyObject.GetComponent<Rigidbody>()!;
+        Step(10);
+
+        Assert.Equal(4f, copy.Transform.Position.X, 3);
+        Assert.True(copy.Transform.Position.Y is < 8f and > 6f, $"the copy is at {copy.Transform.Position}");
+        Assert.Equal(3f, copy.Mass);
+        Assert.Equal(RigidbodyConstraints.FreezeRotation, copy.Constraints);
+    }
+
+    [Fact]
     public void AnInterpolatedBodyIsDrawnBetweenItsLastTwoSteps()
     {
         var body = Body("Ball", new Vector3(0f, 5f, 0f));

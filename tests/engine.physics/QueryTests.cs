@@ -261,6 +261,25 @@ public sealed class QueryTests : PhysicsTest
         Assert.Empty(after);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void QueriesSeeAMovedBodyOnceTransformsAreSynced(bool kinematic, bool asleep)
+    {
+        var body = Body("Cart", new Vector3(0f, 0.5f, 10f), kinematic: kinematic);
+        body.UseGravity = false;
+        Step(3);
+        if (asleep) Assert.True(Host.StepUntil(() => body.IsSleeping, 1200));
+
+        body.Transform.Position = new Vector3(0f, 0.5f, 20f);
+        Physics.SyncTransforms();
+
+        Assert.True(Physics.Raycast(Origin, Vector3.UnitZ, out var hit, 100f));
+        Assert.Equal(19.5f, hit.Distance, 2);
+        Assert.Equal(1, Physics.OverlapSphereNonAlloc(new Vector3(0f, 0.5f, 20f), 0.1f, new Collider[4]));
+    }
+
     [Fact]
     public void ASwitchedOffColliderIsNotHitUntilSwitchedOnAgain()
     {
@@ -284,6 +303,23 @@ public sealed class QueryTests : PhysicsTest
 
         Assert.Equal(1f, scaled[0].Distance, 3);
         Assert.Equal(1.5f, resized[0].Distance, 3);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void AColliderScaledToNothingOrNonsenseIsASpeckAndTheWorldGoesOn(float scale)
+    {
+        _near.Transform.LocalScale = new Vector3(scale);
+        var body = Body("Crate", new Vector3(0f, 5f, 0f));
+
+        Step(5);
+        var hits = Physics.RaycastAll(Origin + new Vector3(0f, 0.3f, 0f), Vector3.UnitX, 100f, 1, QueryTriggerInteraction.Ignore);
+
+        Assert.Equal(Array.Empty<string>(), Errors);
+        Assert.True(body.Transform.Position.Y < 5f);
+        Assert.DoesNotContain(hits, h => h.Collider == _near);
     }
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));

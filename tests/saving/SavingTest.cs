@@ -18,7 +18,6 @@ public abstract class SavingTest : IDisposable
         FoundationTypes.Register();
         SavingTypes.Register();
         SavingSecrets.Reset();
-        SaveTelemetryForwarder.Detach();
         SaveManagerTelemetry.QueuedEvents.Clear();
         _previousLogger = Log.Logger;
         Log.Logger = Logs;

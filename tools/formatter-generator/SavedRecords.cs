@@ -1,5 +1,4 @@
 using Tovel.Serialization.Records;
-using Tovel.Tagging;
 
 namespace Tovel.Serialization.Generator;
 
@@ -12,11 +11,8 @@ public static class SavedRecords
 
     public static IReadOnlyList<Type> Types => RecordTypes.All;
 
-    /// <summary>The tag record keeps the foundation's own formatter.</summary>
-    public static readonly IReadOnlyDictionary<Type, Type> HandWritten = new Dictionary<Type, Type>
-    {
-        [typeof(Tag)] = typeof(TagFormatter),
-    };
+    /// <summary>Records whose formatter is written by hand instead of generated: none, every saved record is generated.</summary>
+    public static readonly IReadOnlyDictionary<Type, Type> HandWritten = new Dictionary<Type, Type>();
 
     public static string Generate() => AotMessagePackCompiler.Generate(AotMessagePackCompiler.ModuleName, ModuleVersion, Types, HandWritten);
 

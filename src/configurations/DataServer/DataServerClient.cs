@@ -99,7 +99,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         _parameters[BrandKey] = settings.BrandName;
         _parameters[AppNameKey] = settings.AppName;
         var identifier = UniqueProjectIdentifier.GlobalIdentifier;
-        _parameters[PlatformKey] = "GooglePlay" + identifier;
+        _parameters[PlatformKey] = AppPlatform.Name + identifier;
         if (CoreServices.Get<IReachabilityEvents>() is { } reachability && !ReferenceEquals(reachability, _reachability))
         {
             _reachability = reachability;

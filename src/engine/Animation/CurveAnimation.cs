@@ -1,6 +1,3 @@
-using System.Linq.Expressions;
-using System.Reflection;
-
 namespace Tovel.Engine;
 
 /// <summary>
@@ -97,37 +94,8 @@ public sealed class CurveAnimation : Component
         if (ReferenceEquals(binding.BoundTarget, binding.Target) && binding.BoundMember == binding.Member) return binding.Setter;
         binding.BoundTarget = binding.Target;
         binding.BoundMember = binding.Member;
-        binding.Setter = MakeSetter(binding.Target!.GetType(), binding.Member);
+        binding.Setter = MemberAccess.MakeSetter(binding.Target!.GetType(), binding.Member);
         if (binding.Setter is null) Log.Warning($"CurveAnimation: {binding.Target.GetType().Name} has no number or flag named '{binding.Member}'; it is not animated.");
         return binding.Setter;
-    }
-
-    /// <summary>A compiled setter, so a frame's writes neither box nor go through reflection.</summary>
-    private static Action<object, float>? MakeSetter(Type type, string name)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-        {
-            Type? memberType = null;
-            MemberInfo? member = t.GetField(name, flags) is { IsInitOnly: false } field ? field : null;
-            if (member is FieldInfo f) memberType = f.FieldType;
-            else if (t.GetProperty(name, flags) is { CanWrite: true } property && property.GetIndexParameters().Length == 0)
-            {
-                member = property;
-                memberType = property.PropertyType;
-            }
-            if (member is null || memberType is null) continue;
-            var target = Expression.Parameter(typeof(object), "target");
-            var value = Expression.Parameter(typeof(float), "value");
-            Expression? converted = memberType == typeof(float) ? value
-                : memberType == typeof(double) ? Expression.Convert(value, typeof(double))
-                : memberType == typeof(int) ? Expression.Convert(Expression.Call(typeof(MathF).GetMethod(nameof(MathF.Round), new[] { typeof(float) })!, value), typeof(int))
-                : memberType == typeof(bool) ? Expression.GreaterThanOrEqual(value, Expression.Constant(0.5f))
-                : null;
-            if (converted is null) return null;
-            var access = Expression.MakeMemberAccess(Expression.Convert(target, t), member);
-            return Expression.Lambda<Action<object, float>>(Expression.Assign(access, converted), target, value).Compile();
-        }
-        return null;
     }
 }

@@ -8,6 +8,7 @@ internal static class AssetLoader
 {
     private static readonly string[] s_textExtensions = { ".json", ".txt", ".xml", ".bytes", ".csv" };
     private static readonly string[] s_audioExtensions = { ".wav", ".ogg", ".mp3" };
+    private static readonly string[] s_fontExtensions = { ".ttf", ".otf" };
 
     public static IEnumerable<string> Candidates(string basePath, Type type)
     {
@@ -15,6 +16,7 @@ internal static class AssetLoader
         if (typeof(DataAsset).IsAssignableFrom(type)) return new[] { basePath + ".asset.json" };
         if (type == typeof(TextAsset)) return s_textExtensions.Select(e => basePath + e).Prepend(basePath);
         if (type == typeof(Texture2D)) return new[] { basePath + ".png" };
+        if (type == typeof(Font)) return s_fontExtensions.Select(e => basePath + e);
         if (type == typeof(AudioClip)) return s_audioExtensions.Select(e => basePath + e);
         if (type == typeof(Mesh)) return new[] { basePath + ".mesh.json" };
         if (type == typeof(Material)) return new[] { basePath + MaterialFile.Extension };
@@ -54,6 +56,7 @@ internal static class AssetLoader
         if (path.EndsWith(MaterialFile.Extension, StringComparison.Ordinal)) return MaterialFile.Read(path, bytes, Engine.Current.Assets);
         var extension = System.IO.Path.GetExtension(path).ToLowerInvariant();
         if (extension == ".png") return Texture2D.FromPng(name[..^4], bytes);
+        if (s_fontExtensions.Contains(extension)) return new Font(name[..^extension.Length], bytes);
         if (s_audioExtensions.Contains(extension)) return AudioClip.FromFile(name[..^extension.Length], bytes, extension);
         return new TextAsset(extension.Length > 0 ? name[..^extension.Length] : name, bytes);
     }

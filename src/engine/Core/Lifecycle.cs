@@ -20,6 +20,8 @@ internal sealed class Lifecycle
     private readonly List<EngineObject> _pendingDestroy = new();
     private readonly List<(EngineObject Target, float DueTime)> _timedDestroy = new();
     private readonly Action<Component, Exception> _logHookError;
+    private readonly List<IOnGui> _guiDrawers = new();
+    private Action<Component>? _collectGuiDrawer;
 
     public Lifecycle(Engine engine)
     {
@@ -106,6 +108,8 @@ internal sealed class Lifecycle
             _startQueue.Add(c);
         }
         Guard(c, static x => x.OnEnable());
+        // Anything switched on in the screen layer can move, resize or be hit: cached rectangles and hits are stale.
+        if (c.Owner.Transform is RectTransform rect) rect.MarkLayoutDirty();
     }
 
     private void Disable(Component c)
@@ -116,6 +120,7 @@ internal sealed class Lifecycle
         _fixedUpdate.Remove(c);
         _gui.Remove(c);
         Guard(c, static x => x.OnDisable());
+        if (c.IsAttached && c.Owner.Transform is RectTransform rect) rect.MarkLayoutDirty();
     }
 
     /// <summary>Runs the first-frame hook of every component enabled since the last pass.</summary>
@@ -150,11 +155,12 @@ internal sealed class Lifecycle
     }
 
     /// <summary>The started components with an immediate-mode GUI, in the order they were enabled.</summary>
-    public List<IOnGui> GuiDrawers()
+    /// <summary>The started immediate-mode GUI components, in the order they were enabled; the list is reused every frame.</summary>
+    public IReadOnlyList<IOnGui> GuiDrawers()
     {
-        var list = new List<IOnGui>();
-        _gui.ForEachStarted(c => list.Add((IOnGui)c), _logHookError);
-        return list;
+        _guiDrawers.Clear();
+        _gui.ForEachStarted(_collectGuiDrawer ??= c => _guiDrawers.Add((IOnGui)c), _logHookError);
+        return _guiDrawers;
     }
 
     public void Destroy(EngineObject? target, float delaySeconds)

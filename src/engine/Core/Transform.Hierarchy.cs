@@ -83,6 +83,7 @@ public partial class Transform
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        OnSiblingOrderChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);

@@ -197,4 +197,7 @@ public partial class Transform : Component
 
     /// <summary>Called whenever this transform or an ancestor moves.</summary>
     protected virtual void OnPlacementChanged() { }
+
+    /// <summary>Called after this transform moved among its siblings.</summary>
+    protected virtual void OnSiblingOrderChanged() { }
 }

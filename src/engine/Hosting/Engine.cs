@@ -20,6 +20,8 @@ public sealed class Engine : IDisposable
     private static Engine? s_current;
     private readonly List<Camera> _cameras = new();
     private readonly List<Canvas> _canvases = new();
+    private ITextMeasurer _textMeasurer = new EstimatedTextMeasurer();
+    private int _canvasCommands;
     private bool _quitting;
 
     public Engine(EngineOptions options, AppPaths paths, IClock clock)
@@ -37,6 +39,7 @@ public sealed class Engine : IDisposable
         Input = new InputSystem(this);
         Preferences = new PreferenceStore(paths.PersistentDataPath);
         Gui = new ImmediateGui(this);
+        UiLayout = new UiLayoutState(Screen);
         Tweens = new TweenSystem(this);
         Loop = new FrameLoop(this);
         PhysicsWorld = options.Physics?.CreateWorld(this);
@@ -71,7 +74,15 @@ public sealed class Engine : IDisposable
     public RendererRegistry Renderers { get; } = new();
 
     /// <summary>Measures text for UI layout; the desktop back end replaces the estimate with its font's metrics.</summary>
-    public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
+    public ITextMeasurer TextMeasurer
+    {
+        get => _textMeasurer;
+        set
+        {
+            _textMeasurer = value ?? throw new ArgumentNullException(nameof(value));
+            UiLayout.ChangedEverywhere();
+        }
+    }
 
     /// <summary>The distance-banded culling groups, worked out at the start of each frame's update phase.</summary>
     public CullingSystem Culling { get; } = new();
@@ -81,6 +92,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>The immediate-mode GUI state (skin, pressed control).</summary>
     public ImmediateGui Gui { get; }
+
+    /// <summary>The change counter that the screen layer's cached rectangles, text and hover hits are checked against.</summary>
+    public UiLayoutState UiLayout { get; }
 
     /// <summary>This frame's screen layer: every canvas, then the immediate-mode GUI on top. Rebuilt before drawing.</summary>
     public UiDrawList UiDrawList { get; } = new();
@@ -191,8 +205,18 @@ public sealed class Engine : IDisposable
     internal void UpdateCanvases()
     {
         LayoutRebuilder.Run(this);
-        UiDrawList.Clear();
-        CanvasWalker.BuildDrawList(this, UiDrawList);
+        // The canvases' part of the list is kept while nothing in them changed; the immediate-mode GUI is drawn anew.
+        if (UiLayout.NeedsRedraw())
+        {
+            UiDrawList.Clear();
+            CanvasWalker.BuildDrawList(this, UiDrawList);
+            _canvasCommands = UiDrawList.Count;
+            UiLayout.Drawn();
+        }
+        else
+        {
+            UiDrawList.Truncate(_canvasCommands);
+        }
         var drawers = Lifecycle.GuiDrawers();
         if (drawers.Count > 0) Gui.RunPass(UiDrawList, drawers);
     }
@@ -205,7 +229,7 @@ public sealed class Engine : IDisposable
             return;
         }
         // Nothing is drawn, but the cameras' frames still happen, so what listens to them behaves as on screen.
-        CameraPass.Run(this, CameraPass.InDrawOrder(this));
+        if (_cameras.Count > 0) CameraPass.Run(this, CameraPass.InDrawOrder(this));
     }
 
     internal void AddCamera(Camera camera)
@@ -232,11 +256,30 @@ public sealed class Engine : IDisposable
     internal void AddCanvas(Canvas canvas)
     {
         if (_canvases.Contains(canvas)) return;
-        _canvases.Add(canvas);
-        _canvases.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        InsertCanvas(canvas);
     }
 
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas)) UiLayout.Changed();
+    }
+
+    /// <summary>Moves a canvas whose sorting order changed to its new place.</summary>
+    internal void ReorderCanvas(Canvas canvas)
+    {
+        if (!_canvases.Remove(canvas)) return;
+        InsertCanvas(canvas);
+    }
+
+    /// <summary>Puts the canvas after every canvas of a lower or equal order, so equal orders keep the order they came in.</summary>
+    private void InsertCanvas(Canvas canvas)
+    {
+        var at = _canvases.Count;
+        while (at > 0 && _canvases[at - 1].SortingOrder > canvas.SortingOrder) at--;
+        _canvases.Insert(at, canvas);
+        canvas.LayoutDirty = true;
+        UiLayout.Changed();
+    }
 
     public void Dispose()
     {

@@ -6,13 +6,22 @@ namespace Tovel.Engine;
 /// </summary>
 public abstract class Host : IDisposable
 {
-    protected Host(Engine engine) => Engine = engine;
+    protected Host(Engine engine)
+    {
+        Engine = engine;
+        // Log lines carry the time of day; the frames keep the engine's own clock.
+        Log.Clock ??= TimeProvider.System;
+    }
 
     public Engine Engine { get; }
 
-    public bool QuitRequested { get; private set; }
+    private volatile bool _quitRequested;
+    private int _finished;
 
-    public void RequestQuit() => QuitRequested = true;
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Asks the loop to stop after the frame under way; safe from any thread (signal handlers call it).</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Loads build scene 0, the start-up scene. False (with a log line) when it cannot be loaded.</summary>
     public bool LoadFirstScene()
@@ -22,8 +31,10 @@ public abstract class Host : IDisposable
     }
 
     /// <summary>Runs frames until a quit is asked for, the window closes or <see cref="EngineOptions.Frames"/> have run.</summary>
+    /// <remarks>SIGTERM, Ctrl+C and a closed terminal end the loop too, and the quit hooks still run.</remarks>
     public int Run()
     {
+        using var signals = QuitSignals.Register(this);
         var frames = Engine.Options.Frames;
         var count = 0;
         while (!QuitRequested && !ShouldClose())
@@ -32,17 +43,22 @@ public abstract class Host : IDisposable
             if (frames > 0 && ++count >= frames) break;
         }
         if (Engine.Options.ScreenshotPath is { } shot) CaptureScreenshot(shot);
-        Engine.Quit();
+        FinishRun();
         return 0;
     }
 
-    /// <summary>Writes the last frame as a PNG; false (with a log line) when this host cannot.</summary>
-    public bool CaptureScreenshot(string path)
+    /// <summary>
+    /// The end of every run: the quit hooks (saves included) and the preferences, once, however the run ended. Call it
+    /// only on the thread that runs the frames.
+    /// </summary>
+    protected void FinishRun()
     {
-        if (Engine.RenderBackend is { } renderer && renderer.CaptureScreenshot(path)) return true;
-        Log.Warning($"Host: no screenshot was written to '{path}' (this host draws nothing).");
-        return false;
+        if (Interlocked.Exchange(ref _finished, 1) != 0) return;
+        Engine.Quit();
     }
+
+    /// <summary>Writes the last frame as a PNG (headless: its screen layer); false (with a log line) when it could not.</summary>
+    public bool CaptureScreenshot(string path) => ScreenshotWriter.Capture(Engine, path);
 
     protected abstract void RunOneFrame();
 

@@ -20,6 +20,7 @@ public sealed class InputSystem
     private readonly HashSet<KeyCode> _previousHeld = new();
     private readonly bool[] _mouse = new bool[3];
     private readonly bool[] _previousMouse = new bool[3];
+    private readonly List<int> _lifted = new();
     private float _lastPollTime;
 
     internal InputSystem(Engine engine) => _engine = engine;
@@ -66,9 +67,9 @@ public sealed class InputSystem
         if (Enabled) Backend?.Poll(_frame);
 
         _previousHeld.Clear();
-        _previousHeld.UnionWith(_held);
+        AddAll(_previousHeld, _held);
         _held.Clear();
-        _held.UnionWith(_frame.KeysHeld);
+        AddAll(_held, _frame.KeysHeld);
         Array.Copy(_mouse, _previousMouse, 3);
         Array.Copy(_frame.MouseButtons, _mouse, 3);
         MousePosition = _frame.MousePosition;
@@ -94,14 +95,33 @@ public sealed class InputSystem
                 _down[finger] = (position, taps);
             }
         }
-        foreach (var finger in _down.Keys.ToArray())
+        _lifted.Clear();
+        foreach (var (finger, _) in _down)
         {
-            if (_frame.Pointers.Exists(p => p.FingerId == finger)) continue;
+            if (!HasPointer(_frame.Pointers, finger)) _lifted.Add(finger);
+        }
+        foreach (var finger in _lifted)
+        {
             var (position, taps) = _down[finger];
             _touches.Add(new Touch(finger, position, Vector2.Zero, dt, taps, Enabled ? TouchPhase.Ended : TouchPhase.Canceled));
             _lastTap[finger] = (position, now, taps);
             _down.Remove(finger);
         }
+    }
+
+    private static bool HasPointer(List<(int FingerId, Vector2 Position)> pointers, int finger)
+    {
+        foreach (var pointer in pointers)
+        {
+            if (pointer.FingerId == finger) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Adds every item without the boxed enumerator <see cref="HashSet{T}.UnionWith"/> takes, so a frame allocates nothing.</summary>
+    internal static void AddAll(HashSet<KeyCode> into, HashSet<KeyCode> from)
+    {
+        foreach (var key in from) into.Add(key);
     }
 }
 
@@ -140,8 +160,8 @@ public sealed class SimulatedInput : IInputBackend
             frame.MousePosition = mouse;
             frame.MouseButtons[0] = true;
         }
-        frame.KeysHeld.UnionWith(_keys);
-        frame.KeysHeld.UnionWith(_tapped);
+        InputSystem.AddAll(frame.KeysHeld, _keys);
+        InputSystem.AddAll(frame.KeysHeld, _tapped);
         _tapped.Clear();
         frame.TypedText.Append(_typed);
         _typed.Clear();

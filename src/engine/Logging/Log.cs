@@ -23,21 +23,24 @@ public interface IContextLogHandler : ILogHandler
     void LogFormat(LogType type, string? tag, string message, EngineObject? context);
 }
 
-/// <summary>Writes each line to the console, prefixed with its kind and tag.</summary>
+/// <summary>Writes each line to the console, prefixed with the time of day (once a host gave the log a clock), its kind and tag.</summary>
 public sealed class ConsoleLogHandler : ILogHandler
 {
     private readonly object _lock = new();
 
     public void LogFormat(LogType type, string? tag, string message)
     {
-        var line = tag is null ? $"[{type}] {message}" : $"[{type}] {tag}: {message}";
+        var line = tag is null ? $"{Stamp()}[{type}] {message}" : $"{Stamp()}[{type}] {tag}: {message}";
         lock (_lock) Console.Error.WriteLine(line);
     }
 
     public void LogException(Exception exception, string? context)
     {
-        lock (_lock) Console.Error.WriteLine(context is null ? $"[Exception] {exception}" : $"[Exception] {context}: {exception}");
+        lock (_lock) Console.Error.WriteLine(context is null ? $"{Stamp()}[Exception] {exception}" : $"{Stamp()}[Exception] {context}: {exception}");
     }
+
+    private static string Stamp() =>
+        Log.Clock is { } clock ? clock.GetLocalNow().ToString("HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture) : string.Empty;
 }
 
 /// <summary>
@@ -54,6 +57,9 @@ public static class Log
         get => s_logger;
         set => s_logger = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>The wall clock that stamps each line with its time; the hosts provide it, and lines have no time without one.</summary>
+    public static TimeProvider? Clock { get; set; }
 
     /// <summary>Every message, with its text, its stack trace or context (may be empty) and its kind.</summary>
     public static event Action<string, string, LogType>? MessageLogged;

@@ -13,7 +13,6 @@ public sealed class ContactTracker
     private readonly Dictionary<PairKey, Pair> _pairs = new();
     private readonly List<PairKey> _ended = new();
     private readonly List<PairKey> _live = new();
-    private readonly Stack<List<Component>> _spareLists = new();
     private int _step;
     private bool _inStep;
 
@@ -48,7 +47,6 @@ public sealed class ContactTracker
         {
             if (pair.LastStep == _step) return;
             pair.LastStep = _step;
-            pair.Fresh = false;
         }
         else
         {
@@ -115,51 +113,34 @@ public sealed class ContactTracker
 
     private void Send(PairKey key, Pair pair, Phase phase)
     {
+        var hook = pair.IsTrigger ? Hooks.Trigger : Hooks.Collision;
+        // Who listens is found when the pair begins and kept while it lasts, so a resting pile costs a look-up per pair.
+        if (phase == Phase.Enter || pair.ListenersA is null || pair.ListenersB is null)
+        {
+            pair.ListenersA = Listeners(key.A, hook);
+            pair.ListenersB = Listeners(key.B, hook);
+        }
         if (pair.IsTrigger)
         {
-            SendTrigger(key.A, key.B, phase);
-            SendTrigger(key.B, key.A, phase);
+            Dispatch(pair.ListenersA, key.A, s_triggerHooks[(int)phase], key.B);
+            Dispatch(pair.ListenersB, key.B, s_triggerHooks[(int)phase], key.A);
             return;
         }
-        // A contact record is made only for a side that has someone listening, so resting piles cost nothing.
-        SendCollision(key.A, key.B, pair, flip: false, phase);
-        SendCollision(key.B, key.A, pair, flip: true, phase);
+        // A contact record is made only for a side that has someone listening.
+        if (pair.ListenersA.Length > 0)
+            Dispatch(pair.ListenersA, key.A, s_collisionHooks[(int)phase], new Collision(key.A, key.B, pair.Point, pair.Normal, pair.Impulse, pair.RelativeVelocity));
+        if (pair.ListenersB.Length > 0)
+            Dispatch(pair.ListenersB, key.B, s_collisionHooks[(int)phase], new Collision(key.B, key.A, pair.Point, -pair.Normal, pair.Impulse, -pair.RelativeVelocity));
     }
 
-    private void SendTrigger(Collider self, Collider other, Phase phase)
+    /// <summary>Calls the hook on each listener still live; one that throws is logged and the others still hear of it.</summary>
+    private static void Dispatch<T>(Component[] listeners, Collider self, Action<Component, T> hook, T argument)
     {
-        var receivers = Receivers(self, Hooks.Trigger);
-        Dispatch(receivers, self, s_triggerHooks[(int)phase], other);
-    }
-
-    private void SendCollision(Collider self, Collider other, Pair pair, bool flip, Phase phase)
-    {
-        var receivers = Receivers(self, Hooks.Collision);
-        if (receivers.Count == 0)
+        foreach (var c in listeners)
         {
-            Return(receivers);
-            return;
-        }
-        var collision = flip
-            ? new Collision(self, other, pair.Point, -pair.Normal, pair.Impulse, -pair.RelativeVelocity)
-            : new Collision(self, other, pair.Point, pair.Normal, pair.Impulse, pair.RelativeVelocity);
-        Dispatch(receivers, self, s_collisionHooks[(int)phase], collision);
-    }
-
-    /// <summary>Calls the hook on each receiver; one that throws is logged and the others still hear of it.</summary>
-    private void Dispatch<T>(List<Component> receivers, Collider self, Action<Component, T> hook, T argument)
-    {
-        try
-        {
-            foreach (var c in receivers)
-            {
-                try { hook(c, argument); }
-                catch (Exception e) { Log.Exception(e, $"{c.GetType().Name} on '{self.Name}'"); }
-            }
-        }
-        finally
-        {
-            Return(receivers);
+            if (!c.IsActiveAndEnabled) continue;
+            try { hook(c, argument); }
+            catch (Exception e) { Log.Exception(e, $"{c.GetType().Name} on '{self.Name}'"); }
         }
     }
 
@@ -179,32 +160,26 @@ public sealed class ContactTracker
 
     /// <summary>
     /// The live components with the hook on the collider's object and, when it moves with a body elsewhere, on the
-    /// body's object. Lists are lent out, so a hook that ends other pairs (turning a collider off) gets its own.
+    /// body's object.
     /// </summary>
-    private List<Component> Receivers(Collider collider, Hooks hook)
+    private static Component[] Listeners(Collider collider, Hooks hook)
     {
-        var list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Component>();
-        if (collider.IsDestroyed || !collider.IsAttached) return list;
-        Collect(collider.Owner, hook, list);
+        if (collider.IsDestroyed || !collider.IsAttached) return Array.Empty<Component>();
+        List<Component>? found = null;
+        Collect(collider.Owner, hook, ref found);
         var body = collider.AttachedRigidbody;
-        if (body is not null && !ReferenceEquals(body.Owner, collider.Owner)) Collect(body.Owner, hook, list);
-        return list;
+        if (body is not null && !ReferenceEquals(body.Owner, collider.Owner)) Collect(body.Owner, hook, ref found);
+        return found?.ToArray() ?? Array.Empty<Component>();
     }
 
-    private void Return(List<Component> list)
-    {
-        list.Clear();
-        _spareLists.Push(list);
-    }
-
-    private static void Collect(SceneObject obj, Hooks hook, List<Component> into)
+    private static void Collect(SceneObject obj, Hooks hook, ref List<Component>? into)
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsActiveAndEnabled && (HookMask.For(c.GetType()) & hook) != 0) into.Add(c);
+            if (c.IsActiveAndEnabled && (HookMask.For(c.GetType()) & hook) != 0) (into ??= new List<Component>()).Add(c);
         }
     }
 
@@ -224,6 +199,8 @@ public sealed class ContactTracker
         public Vector3 Normal;
         public Vector3 Impulse;
         public Vector3 RelativeVelocity;
+        public Component[]? ListenersA;
+        public Component[]? ListenersB;
     }
 
     /// <summary>An unordered pair: the collider with the lower instance id first.</summary>

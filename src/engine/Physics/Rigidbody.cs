@@ -127,6 +127,8 @@ public sealed class Rigidbody : Component
     /// <summary>Whether colliders of this body take part in contacts and queries at all.</summary>
     public bool DetectCollisions { get; set; } = true;
 
+    /// <summary>Motion is state, not settings: copies and data files leave it out.</summary>
+    [NonSerializedField]
     public Vector3 Velocity
     {
         get => Handle?.Velocity ?? _velocity;
@@ -137,6 +139,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    [NonSerializedField]
     public Vector3 AngularVelocity
     {
         get => Handle?.AngularVelocity ?? _angularVelocity;
@@ -147,13 +150,15 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's pose in the world: its transform's.</summary>
+    /// <summary>The body's pose in the world: its transform's, so copies and data files leave it to the transform.</summary>
+    [NonSerializedField]
     public Vector3 Position
     {
         get => Transform.Position;
         set => Transform.Position = value;
     }
 
+    [NonSerializedField]
     public Quaternion Rotation
     {
         get => Transform.Rotation;

@@ -167,4 +167,7 @@ public static class BuildFlags
 #else
     public const bool IsDevelopmentBuild = false;
 #endif
+
+    /// <summary>The running engine's option when one runs (a host may act as a release build), else the build's own flag.</summary>
+    public static bool IsDevelopmentRun => Engine.HasCurrent ? Engine.Current.Options.IsDevelopmentBuild : IsDevelopmentBuild;
 }

@@ -25,10 +25,26 @@ public abstract class Graphic : Component
     private float _fadeDuration;
     private bool _fadeUnscaled;
 
-    public Color Color { get; set; } = Color.White;
+    private bool _raycastTarget = true;
+    private Color _color = Color.White;
+
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color == value) return;
+            _color = value;
+            SetDirty();
+        }
+    }
 
     /// <summary>Whether touches on this element hit it.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set => UiChange.Set(this, ref _raycastTarget, value);
+    }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
@@ -53,7 +69,31 @@ public abstract class Graphic : Component
         _tintTo = target;
         _fadeDuration = Math.Max(0f, duration);
         _fadeUnscaled = ignoreTimeScale;
-        if (IsAttached) _fadeStart = ignoreTimeScale ? Owner.Engine.Time.UnscaledTimeAsDouble : Owner.Engine.Time.TimeAsDouble;
+        if (!IsAttached) return;
+        _fadeStart = ignoreTimeScale ? Owner.Engine.Time.UnscaledTimeAsDouble : Owner.Engine.Time.TimeAsDouble;
+        if (_fadeDuration > 0f) Owner.Engine.UiLayout.AddFading(this);
+        else SetDirty();
+    }
+
+    /// <summary>True while a fade started by <see cref="CrossFadeColor"/> is still under way.</summary>
+    internal bool IsFading
+    {
+        get
+        {
+            if (_fadeDuration <= 0f || !IsAttached || IsDestroyed) return false;
+            var time = Owner.Engine.Time;
+            var now = _fadeUnscaled ? time.UnscaledTimeAsDouble : time.TimeAsDouble;
+            return now - _fadeStart < _fadeDuration;
+        }
+    }
+
+    /// <summary>
+    /// Asks for the screen layer to be drawn again. The draw list is kept while nothing changes; a graphic whose look
+    /// depends on anything other than its own properties calls this when that changes.
+    /// </summary>
+    public void SetDirty()
+    {
+        if (IsAttached) Owner.Engine.UiLayout.Repaint();
     }
 
     /// <summary>The colour this element is drawn with, before canvas-group alpha.</summary>
@@ -72,16 +112,38 @@ public abstract class Graphic : Component
 [DataName("Image")]
 public sealed class Image : Graphic, ILayoutElement
 {
-    public Texture2D? Sprite { get; set; }
+    private Texture2D? _sprite;
+
+    public Texture2D? Sprite
+    {
+        get => _sprite;
+        set => UiChange.Set(this, ref _sprite, value);
+    }
+
+    private bool _preserveAspect;
+    private float _cornerRadius;
+    private float _fillAmount = 1f;
 
     /// <summary>Keeps the picture's proportions inside the rectangle.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => _preserveAspect;
+        set { if (_preserveAspect != value) { _preserveAspect = value; SetDirty(); } }
+    }
 
     /// <summary>Corner rounding in canvas units; 0 for square corners.</summary>
-    public float CornerRadius { get; set; }
+    public float CornerRadius
+    {
+        get => _cornerRadius;
+        set { if (_cornerRadius != value) { _cornerRadius = value; SetDirty(); } }
+    }
 
     /// <summary>How much of the picture shows, 0 to 1, filled from the left (used for progress bars).</summary>
-    public float FillAmount { get; set; } = 1f;
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set { if (_fillAmount != value) { _fillAmount = value; SetDirty(); } }
+    }
 
     public override void Populate(UiDrawList list, Rect screenRect, float alpha, float scaleFactor)
     {
@@ -128,38 +190,91 @@ public enum FontStyle
     BoldAndItalic,
 }
 
-/// <summary>Text laid out inside the rectangle, wrapped at word boundaries to its width unless <see cref="Wrap"/> is off.</summary>
+/// <summary>
+/// Text laid out inside the rectangle, wrapped at word boundaries to its width unless <see cref="Wrap"/> is off. The
+/// shown text (markup stripped, lines broken) is kept until the text, its size or its width changes.
+/// </summary>
 [DataName("Text")]
 public sealed class Text : Graphic, ILayoutElement
 {
-    public string Value { get; set; } = string.Empty;
+    private string _value = string.Empty;
+    private float _fontSize = 32f;
+    private FontStyle _fontStyle;
+    private TextAnchor _alignment = TextAnchor.MiddleCenter;
+    private bool _wrap = true;
+    private bool _richText;
+    private string? _shown;
+    private Color? _markupColor;
+    private WrapCache _drawn;
+    private WrapCache _measured;
+
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            if (string.Equals(_value, value, StringComparison.Ordinal)) return;
+            UiChange.Set(this, ref _value, value ?? string.Empty);
+            _shown = null;
+        }
+    }
 
     /// <summary>Glyph height in canvas units.</summary>
-    public float FontSize { get; set; } = 32f;
+    public float FontSize
+    {
+        get => _fontSize;
+        set => UiChange.Set(this, ref _fontSize, value);
+    }
 
-    public FontStyle FontStyle { get; set; }
+    public FontStyle FontStyle
+    {
+        get => _fontStyle;
+        set => UiChange.Set(this, ref _fontStyle, value);
+    }
 
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public TextAnchor Alignment
+    {
+        get => _alignment;
+        set { if (_alignment != value) { _alignment = value; SetDirty(); } }
+    }
 
-    public bool Wrap { get; set; } = true;
+    public bool Wrap
+    {
+        get => _wrap;
+        set => UiChange.Set(this, ref _wrap, value);
+    }
 
     /// <summary>Reads colour markup ("&lt;color=red&gt;…&lt;/color&gt;"): the tags are not shown and the first colour tints the text.</summary>
-    public bool RichText { get; set; }
+    public bool RichText
+    {
+        get => _richText;
+        set
+        {
+            if (_richText == value) return;
+            UiChange.Set(this, ref _richText, value);
+            _shown = null;
+        }
+    }
 
-    private string Shown => RichText ? RichTextMarkup.Strip(Value, out _) : Value;
+    private string Shown
+    {
+        get
+        {
+            if (_shown is not null) return _shown;
+            _markupColor = null;
+            _shown = _richText ? RichTextMarkup.Strip(_value, out _markupColor) : _value;
+            return _shown;
+        }
+    }
 
     public override void Populate(UiDrawList list, Rect screenRect, float alpha, float scaleFactor)
     {
         var color = DrawnColor;
-        var value = Value;
-        if (RichText)
-        {
-            value = RichTextMarkup.Strip(Value, out var tint);
-            if (tint is { } markup) color = new Color(markup.R * color.R, markup.G * color.G, markup.B * color.B, color.A);
-        }
+        var value = Shown;
+        if (_markupColor is { } markup) color = new Color(markup.R * color.R, markup.G * color.G, markup.B * color.B, color.A);
         color.A *= alpha;
         var size = FontSize * scaleFactor;
-        var text = Wrap ? TextLayout.WrapWords(Owner.Engine.TextMeasurer, value, size, screenRect.Width) : value;
+        var text = Wrap ? _drawn.Get(Owner.Engine.TextMeasurer, value, size, screenRect.Width) : value;
         list.AddText(screenRect, text, size, color, Alignment);
     }
 
@@ -173,12 +288,33 @@ public sealed class Text : Graphic, ILayoutElement
         get
         {
             var width = RectTransform.CanvasRect.Width;
-            var text = Wrap && width > 0f ? TextLayout.WrapWords(Owner.Engine.TextMeasurer, Shown, FontSize, width) : Shown;
+            var text = Wrap && width > 0f ? _measured.Get(Owner.Engine.TextMeasurer, Shown, FontSize, width) : Shown;
             return Owner.Engine.TextMeasurer.Measure(text, FontSize).Y;
         }
     }
 
     public float FlexibleHeight => -1f;
+
+    /// <summary>The last wrapping worked out, and what it was worked out for.</summary>
+    private struct WrapCache
+    {
+        private ITextMeasurer? _measurer;
+        private string? _source;
+        private float _size;
+        private float _width;
+        private string _result;
+
+        public string Get(ITextMeasurer measurer, string source, float size, float width)
+        {
+            if (ReferenceEquals(_source, source) && ReferenceEquals(_measurer, measurer) && _size == size && _width == width) return _result;
+            _result = TextLayout.WrapWords(measurer, source, size, width);
+            _measurer = measurer;
+            _source = source;
+            _size = size;
+            _width = width;
+            return _result;
+        }
+    }
 }
 
 /// <summary>The colour markup a rich text may carry: named colours or "#RRGGBB" in "&lt;color=…&gt;" tags.</summary>

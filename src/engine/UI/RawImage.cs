@@ -9,10 +9,21 @@ namespace Tovel.Engine;
 [DataName("RawImage")]
 public sealed class RawImage : Graphic
 {
-    public Texture? Texture { get; set; }
+    private Texture? _texture;
+    private Rect _uvRect = new(0f, 0f, 1f, 1f);
+
+    public Texture? Texture
+    {
+        get => _texture;
+        set { if (!ReferenceEquals(_texture, value)) { _texture = value; SetDirty(); } }
+    }
 
     /// <summary>The part of the picture shown, in fractions of it from the bottom-left corner.</summary>
-    public Rect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
+    public Rect UvRect
+    {
+        get => _uvRect;
+        set { if (_uvRect != value) { _uvRect = value; SetDirty(); } }
+    }
 
     public override void Populate(UiDrawList list, Rect screenRect, float alpha, float scaleFactor)
     {

@@ -5,20 +5,52 @@ namespace Tovel.Engine;
 /// <summary>
 /// Placement of a screen-space element inside its parent's rectangle: anchors (fractions of the parent), a pivot
 /// (fraction of itself), an offset of the pivot from the anchors, and a size added to the anchors' span.
-/// Rectangles are measured in canvas units from the bottom-left corner.
+/// Rectangles are measured in canvas units from the bottom-left corner. They are worked out once and kept until
+/// something in the screen layer changes.
 /// </summary>
 [DataName("RectTransform")]
 public sealed class RectTransform : Transform
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+    private Rect _canvasRect;
+    private long _canvasRectVersion = -1;
+    private float _scale = 1f;
+    private long _scaleVersion = -1;
+    private Canvas? _lastRootCanvas;
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set { if (_anchorMin != value) { _anchorMin = value; MarkLayoutDirty(); } }
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set { if (_anchorMax != value) { _anchorMax = value; MarkLayoutDirty(); } }
+    }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set { if (_pivot != value) { _pivot = value; MarkLayoutDirty(); } }
+    }
 
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set { if (_anchoredPosition != value) { _anchoredPosition = value; MarkLayoutDirty(); } }
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set { if (_sizeDelta != value) { _sizeDelta = value; MarkLayoutDirty(); } }
+    }
 
     /// <summary>Stretches to fill the parent exactly.</summary>
     public void Stretch()
@@ -32,13 +64,13 @@ public sealed class RectTransform : Transform
     /// <summary>The rectangle inside a parent rectangle (both in canvas units), with this element's local scale applied around its pivot.</summary>
     public Rect RectIn(Rect parent)
     {
-        var anchorMin = parent.Min + parent.Size * AnchorMin;
-        var anchorMax = parent.Min + parent.Size * AnchorMax;
-        var size = anchorMax - anchorMin + SizeDelta;
-        var pivotPos = anchorMin + (anchorMax - anchorMin) * Pivot + AnchoredPosition;
+        var anchorMin = parent.Min + parent.Size * _anchorMin;
+        var anchorMax = parent.Min + parent.Size * _anchorMax;
+        var size = anchorMax - anchorMin + _sizeDelta;
+        var pivotPos = anchorMin + (anchorMax - anchorMin) * _pivot + _anchoredPosition;
         var scale = new Vector2(LocalScale.X, LocalScale.Y);
         var scaled = size * scale;
-        var min = pivotPos - scaled * Pivot;
+        var min = pivotPos - scaled * _pivot;
         return new Rect(min.X, min.Y, scaled.X, scaled.Y);
     }
 
@@ -47,10 +79,28 @@ public sealed class RectTransform : Transform
     {
         get
         {
+            if (!IsAttached) return RectIn(default);
+            var version = Owner.Engine.UiLayout.Version;
+            if (_canvasRectVersion == version) return _canvasRect;
             var canvas = Owner.GetComponent<Canvas>();
-            if (canvas is not null && canvas.IsRootCanvas) return canvas.CanvasBounds;
-            if (Parent is RectTransform parent) return RectIn(parent.CanvasRect);
-            return RectIn(new Rect(0, 0, Owner.Engine.Screen.Width, Owner.Engine.Screen.Height));
+            if (canvas is not null && canvas.IsRootCanvas) _canvasRect = canvas.CanvasBounds;
+            else if (Parent is RectTransform parent) _canvasRect = RectIn(parent.CanvasRect);
+            else _canvasRect = RectIn(new Rect(0, 0, Owner.Engine.Screen.Width, Owner.Engine.Screen.Height));
+            _canvasRectVersion = version;
+            return _canvasRect;
+        }
+    }
+
+    /// <summary>The scale of the nearest canvas at or above this element (1 without one).</summary>
+    internal float CanvasScale
+    {
+        get
+        {
+            var version = Owner.Engine.UiLayout.Version;
+            if (_scaleVersion == version) return _scale;
+            _scale = Owner.GetComponentInParent<Canvas>(includeInactive: true)?.ScaleFactor ?? 1f;
+            _scaleVersion = version;
+            return _scale;
         }
     }
 
@@ -60,12 +110,39 @@ public sealed class RectTransform : Transform
         get
         {
             var r = CanvasRect;
-            var scale = Owner.GetComponentInParent<Canvas>(includeInactive: true)?.ScaleFactor ?? 1f;
+            var scale = IsAttached ? CanvasScale : 1f;
             return new Rect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
         }
     }
 
     public bool ContainsScreenPoint(Vector2 point) => ScreenRect.Contains(point);
+
+    /// <summary>
+    /// Marks the screen layer as changed, so rectangles and hover hits are worked out again, and this element's root
+    /// canvas as needing layout. The canvas it was under before is marked too, for an element moved to another canvas.
+    /// </summary>
+    internal void MarkLayoutDirty()
+    {
+        if (!IsAttached) return;
+        Owner.Engine.UiLayout.Changed();
+        Canvas? root = null;
+        // A transform being swapped for a rect transform sits in the hierarchy a moment before it is attached.
+        for (Transform? t = this; t is { IsAttached: true }; t = t.Parent)
+        {
+            if (t.Owner.GetComponent<Canvas>() is { } canvas) root = canvas;
+        }
+        if (root is not null) root.LayoutDirty = true;
+        if (_lastRootCanvas is not null && _lastRootCanvas != root) _lastRootCanvas.LayoutDirty = true;
+        _lastRootCanvas = root;
+    }
+
+    protected override void OnPlacementChanged() => MarkLayoutDirty();
+
+    protected override void OnSiblingOrderChanged() => MarkLayoutDirty();
+
+    protected internal override void OnEnable() => MarkLayoutDirty();
+
+    protected internal override void OnDisable() => MarkLayoutDirty();
 
     internal void CopyLayoutFrom(RectTransform other)
     {

@@ -1,6 +1,6 @@
-using Tovel.Analytics;
 using Tovel.Engine;
 using Tovel.Patterns;
+using Tovel.Telemetry;
 
 namespace Tovel.Flow;
 
@@ -26,7 +26,11 @@ public class View : SubjectObserver
     /// <summary>Every view component under the root, inactive ones included, gathered once at creation in hierarchy order.</summary>
     public IReadOnlyList<ViewComponent> ViewComponents => _viewComponents;
 
-    public TelemetryContext? TelemetryContext { get; private set; }
+    /// <summary>The telemetry context name of the view's node; empty before the view opened.</summary>
+    public string TelemetryContextName { get; private set; } = string.Empty;
+
+    /// <summary>The handle of the context this view opened, while it is open.</summary>
+    public object? TelemetryContext { get; private set; }
 
     public string FromViewKey { get; private set; } = string.Empty;
 
@@ -180,20 +184,21 @@ public class View : SubjectObserver
     /// </summary>
     internal void EndTelemetry()
     {
-        if (!_isTelemetryOpen || TelemetryContext is null) return;
+        if (!_isTelemetryOpen) return;
         _isTelemetryOpen = false;
-        TovelTelemetry.EndTimedEvent(TelemetryContext.ContextName);
-        TovelTelemetry.EndContext(TelemetryContext);
+        TelemetryReporting.EndTimedEvent(TelemetryContextName);
+        TelemetryReporting.EndContext(TelemetryContext);
+        TelemetryContext = null;
     }
 
     private void StartTelemetry()
     {
         if (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentViewNode is not { } node) return;
         EndTelemetry();
-        TelemetryContext = new TelemetryContext(node.ContextName, node.TrackTelemetry);
-        if (!TelemetryContext.TrackTelemetry) return;
-        TovelTelemetry.StartContext(TelemetryContext);
-        TovelTelemetry.StartTimedEvent(TelemetryContext.ContextName);
+        TelemetryContextName = node.ContextName ?? string.Empty;
+        if (!node.TrackTelemetry) return;
+        TelemetryContext = TelemetryReporting.StartContext(TelemetryContextName, trackTelemetry: true);
+        TelemetryReporting.StartTimedEvent(TelemetryContextName);
         _isTelemetryOpen = true;
     }
 

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Reflection;
-using Tovel.Analytics;
 using Tovel.Engine;
 using Tovel.Initialization;
 using Tovel.Network;
 using Tovel.Saving;
 using Tovel.Services;
 using Tovel.Settings;
+using Tovel.Telemetry;
 using Tovel.Timing;
 
 namespace Tovel.Launch;
@@ -55,27 +55,25 @@ public sealed class LaunchTelemetryAction : ScriptableAction
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        TelemetryServiceManager.SetUserProperty(key, value);
+        TelemetryReporting.SetUserProperty(key, value);
     }
 
     public static void SetUserProperty(string key, Func<string?> value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        TelemetryServiceManager.SetUserProperty(key, value);
+        TelemetryReporting.SetUserProperty(key, value);
     }
 
     public static void TriggerTelemetryEvents()
     {
-        TovelTelemetry.StartTimedEvent("Timer.AppLaunchToHome");
+        TelemetryReporting.StartTimedEvent("Timer.AppLaunchToHome");
         LogSetting("Settings.Settings_Language", GetLocaleIdentifier());
         LogSetting("Settings.Settings_Music", OnOff(UserPreferences.MusicEnabled));
         LogSetting("Settings.Settings_SoundEffects", OnOff(UserPreferences.SoundEffectsEnabled));
         LogSetting("Settings.Settings_VoiceOvers", OnOff(UserPreferences.VoiceoversEnabled));
-        if (ABTesting.Configuration is not { } abTest) return;
-        var required = abTest.DetailsUpdatedEventRequired;
-        abTest.LaunchTelemetryWasTriggered = true;
-        if (required) TovelTelemetry.LogEvent("ABTest_DetailsUpdated", null, ignoreWhitelist: true);
+        // The A/B-test module logs its details event now when an answer asked for it before the launch events.
+        TelemetryReporting.LaunchEventsSent();
     }
 
     public static string? GetPrivateVersion() => CoreServices.TryGet<ILaunchDeviceFacts>(out var device) ? device!.Revision : null;
@@ -93,7 +91,7 @@ public sealed class LaunchTelemetryAction : ScriptableAction
     public static string GetLocaleIdentifier() =>
         CoreServices.TryGet<ITextLocalizer>(out var localization) && localization!.LocaleId is { } locale ? locale : TelemetryLocationInfo.Locations.Unknown;
 
-    public static string GetPlatformName() => "Google";
+    public static string GetPlatformName() => AppPlatform.Name;
 
     public static string GetDisplayWidth() => Display()?.Width.ToString(CultureInfo.InvariantCulture) ?? "0";
 
@@ -150,7 +148,7 @@ public sealed class LaunchTelemetryAction : ScriptableAction
         PlayTimeTrackerEvents.PlayTimeTracking is { } record ? read(record).ToString(CultureInfo.InvariantCulture) : "0";
 
     private static void LogSetting(string eventName, string result) =>
-        TovelTelemetry.LogEvent(eventName, new Dictionary<string, string> { ["result"] = result });
+        TelemetryReporting.LogEvent(eventName, new Dictionary<string, string> { ["result"] = result });
 
     private static string OnOff(bool value) => value ? "On" : "Off";
 

@@ -1,124 +1,57 @@
-using System.Globalization;
-
-namespace Tovel.Analytics;
-
-/// <summary>One event as handed to the telemetry back ends.</summary>
-public sealed record TelemetryEvent(string Name, IReadOnlyDictionary<string, string> Parameters, bool IgnoreWhitelist, bool IsTimed);
+namespace Tovel.Telemetry;
 
 /// <summary>
-/// The user properties in their least form: kept in memory and gathered at every registration. The telemetry module
-/// hands them to its services.
+/// What the foundation and the modules built before the telemetry module report through it. The telemetry module
+/// implements it and installs its reporter when the app registers the modules, before the first scene loads.
 /// </summary>
-public static class TelemetryServiceManager
+public interface ITelemetryReporter
 {
-    private static readonly Dictionary<string, Func<string?>?> s_dynamic = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, string> s_properties = new(StringComparer.Ordinal);
+    void LogEvent(string eventName, IDictionary<string, string>? parameters, bool ignoreWhitelist);
 
-    /// <summary>The last gathered value of every user property, keys upper-cased.</summary>
-    public static IReadOnlyDictionary<string, string> UserProperties => s_properties;
+    void StartTimedEvent(string eventName);
 
-    public static void SetUserProperty(string key, string? value)
-    {
-        var upper = key.ToUpper(CultureInfo.InvariantCulture);
-        s_dynamic.Remove(upper);
-        s_properties[upper] = value ?? "null";
-        Gather();
-    }
+    void EndTimedEvent(string eventName);
 
-    public static void SetUserProperty(string key, Func<string?>? value)
-    {
-        s_dynamic[key.ToUpper(CultureInfo.InvariantCulture)] = value;
-        Gather();
-    }
+    void SetUserProperty(string key, string value);
 
-    internal static void Clear()
-    {
-        s_dynamic.Clear();
-        s_properties.Clear();
-    }
+    /// <summary>A property read again at every push to the back ends.</summary>
+    void SetUserProperty(string key, Func<string?> value);
 
-    private static void Gather()
-    {
-        foreach (var (key, function) in s_dynamic) s_properties[key] = function?.Invoke() ?? "null";
-    }
+    /// <summary>Opens a context (a screen the player is in); the answer is the handle that ends this very context.</summary>
+    object StartContext(string contextName, bool trackTelemetry);
+
+    /// <summary>Ends the context of this handle wherever it sits, so an owner leaving out of order never ends another's.</summary>
+    void EndContext(object context);
+
+    /// <summary>The launch events have been sent; anything that waited for them may follow.</summary>
+    void LaunchEventsSent();
 }
 
-/// <summary>The telemetry facade in its least form: events are raised to in-process listeners only.</summary>
-public static class TovelTelemetry
+/// <summary>
+/// The telemetry reporter of the process. Without a telemetry module nothing is installed and every report is dropped;
+/// a report never throws into its caller.
+/// </summary>
+public static class TelemetryReporting
 {
-    /// <summary>Raised for every event logged or timed event started.</summary>
-    public static event Action<TelemetryEvent>? EventLogged;
+    public static ITelemetryReporter? Current { get; set; }
 
-    public static void StartTimedEvent(string eventName, IReadOnlyDictionary<string, string>? parameters = null, bool ignoreWhitelist = false) =>
-        EventLogged?.Invoke(new TelemetryEvent(eventName, parameters ?? new Dictionary<string, string>(), ignoreWhitelist, IsTimed: true));
+    public static void LogEvent(string eventName, IDictionary<string, string>? parameters = null, bool ignoreWhitelist = false) =>
+        Current?.LogEvent(eventName, parameters, ignoreWhitelist);
 
-    public static void LogEvent(string eventName, IReadOnlyDictionary<string, string>? parameters = null, bool ignoreWhitelist = false) =>
-        EventLogged?.Invoke(new TelemetryEvent(eventName, parameters ?? new Dictionary<string, string>(), ignoreWhitelist, IsTimed: false));
+    public static void StartTimedEvent(string eventName) => Current?.StartTimedEvent(eventName);
 
-    private static readonly List<TelemetryContext> s_contexts = new();
+    public static void EndTimedEvent(string eventName) => Current?.EndTimedEvent(eventName);
 
-    /// <summary>Raised when a timed event ends, with its name.</summary>
-    public static event Action<string>? TimedEventEnded;
+    public static void SetUserProperty(string key, string value) => Current?.SetUserProperty(key, value);
 
-    /// <summary>The open contexts, oldest first; the last one collects the events.</summary>
-    public static IReadOnlyList<TelemetryContext> Contexts => s_contexts;
+    public static void SetUserProperty(string key, Func<string?> value) => Current?.SetUserProperty(key, value);
 
-    public static void EndTimedEvent(string eventName, IReadOnlyDictionary<string, string>? parameters = null, bool ignoreWhitelist = false) =>
-        TimedEventEnded?.Invoke(eventName);
+    public static object? StartContext(string contextName, bool trackTelemetry) => Current?.StartContext(contextName, trackTelemetry);
 
-    public static void StartContext(TelemetryContext context)
+    public static void EndContext(object? context)
     {
-        ArgumentNullException.ThrowIfNull(context);
-        s_contexts.Add(context);
+        if (context is not null) Current?.EndContext(context);
     }
 
-    /// <summary>Ends the top context, when there is one.</summary>
-    public static void EndContext()
-    {
-        if (s_contexts.Count > 0) s_contexts.RemoveAt(s_contexts.Count - 1);
-    }
-
-    /// <summary>
-    /// Ends this very context wherever it sits, so an owner that leaves out of order never ends another owner's context;
-    /// false when it is not open.
-    /// </summary>
-    public static bool EndContext(TelemetryContext context)
-    {
-        ArgumentNullException.ThrowIfNull(context);
-        for (var i = s_contexts.Count - 1; i >= 0; i--)
-        {
-            if (!ReferenceEquals(s_contexts[i], context)) continue;
-            s_contexts.RemoveAt(i);
-            return true;
-        }
-        return false;
-    }
-}
-
-/// <summary>A named context that collects the events logged while it is the top context.</summary>
-public sealed class TelemetryContext
-{
-    public TelemetryContext(string contextName, bool trackTelemetry)
-    {
-        ContextName = contextName ?? string.Empty;
-        TrackTelemetry = trackTelemetry;
-    }
-
-    public string ContextName { get; }
-
-    public bool TrackTelemetry { get; }
-}
-
-/// <summary>The A/B-test flags that order its details event after the launch events.</summary>
-public sealed class ABTestConfiguration
-{
-    public bool DetailsUpdatedEventRequired { get; set; }
-
-    public bool LaunchTelemetryWasTriggered { get; set; }
-}
-
-/// <summary>The A/B-testing entry point; its configuration exists once that module has started.</summary>
-public static class ABTesting
-{
-    public static ABTestConfiguration? Configuration { get; set; }
+    public static void LaunchEventsSent() => Current?.LaunchEventsSent();
 }

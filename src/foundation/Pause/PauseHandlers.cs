@@ -2,10 +2,14 @@ using Tovel.Engine;
 
 namespace Tovel.Pause;
 
-/// <summary>Stops legacy clip animations with the global pause and plays the ones it stopped again on resume.</summary>
+/// <summary>
+/// Stops legacy clip animations and holds animators still with the global pause, and lets go of the ones it stopped on
+/// resume. Animators are held by their own pause flag, so one whose owner disabled it on purpose stays disabled.
+/// </summary>
 public static class AnimationPauseHandler
 {
     private static readonly List<ClipAnimation> s_animations = new();
+    private static readonly List<Animator> s_animators = new();
     private static bool s_installed;
 
     /// <summary>Subscribes to the pause manager once, at start-up.</summary>
@@ -20,6 +24,12 @@ public static class AnimationPauseHandler
             animation.Enabled = false;
             s_animations.Add(animation);
         }
+        foreach (var animator in Engine.Engine.Current.FindAll<Animator>(includeInactive: true))
+        {
+            if (EngineObject.IsEmpty(animator) || animator.HeldByPause) continue;
+            animator.HeldByPause = true;
+            s_animators.Add(animator);
+        }
     }
 
     private static void OnResumed()
@@ -29,6 +39,11 @@ public static class AnimationPauseHandler
             if (EngineObject.IsAlive(animation)) animation.Enabled = true;
         }
         s_animations.Clear();
+        foreach (var animator in s_animators)
+        {
+            if (EngineObject.IsAlive(animator)) animator.HeldByPause = false;
+        }
+        s_animators.Clear();
     }
 }
 

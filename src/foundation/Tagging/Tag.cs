@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
+using System.Runtime.Serialization;
+using MessagePack;
 using Tovel.Engine;
 
 namespace Tovel.Tagging;
@@ -8,8 +10,10 @@ namespace Tovel.Tagging;
 /// A short string naming a kind of thing. Two tags are the same tag when their values are the same text (ordinal).
 /// Every module declares its tags as static constants of a class of its own derived from this one; each tag is also a
 /// view of the global registry of engine objects registered under its value.
+/// Its saved form is nil for no tag, else a map of one entry "Value" to the tag's text.
 /// </summary>
-public class Tag : ICollection<EngineObject>, IComparable<Tag>, IEquatable<Tag>
+[DataContract]
+public class Tag : ICollection<EngineObject>, IComparable<Tag>, IEquatable<Tag>, IMessagePackSerializationCallbackReceiver
 {
     private static readonly Dictionary<string, List<EngineObject>> s_tagToObjects;
     private static readonly List<KeyValuePair<Type, List<Tag>>> s_typeDictionary;
@@ -39,6 +43,24 @@ public class Tag : ICollection<EngineObject>, IComparable<Tag>, IEquatable<Tag>
     }
 
     public bool IsReadOnly { get; set; }
+
+    /// <summary>The text as records carry it; a tag read from a record becomes convertible from its text like a declared one.</summary>
+    [DataMember(Name = "Value")]
+    private string SavedValue
+    {
+        get => _value;
+        set => Value = value ?? string.Empty;
+    }
+
+    void IMessagePackSerializationCallbackReceiver.OnBeforeSerialize()
+    {
+    }
+
+    /// <summary>A record without its text (corrupt or older) still loads; the tag it gives is empty, which names nothing.</summary>
+    void IMessagePackSerializationCallbackReceiver.OnAfterDeserialize()
+    {
+        if (_value.Length == 0) Log.Warning("Tag record without \"Value\" was read as an empty tag.");
+    }
 
     public string Value
     {

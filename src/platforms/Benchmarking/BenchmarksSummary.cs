@@ -52,7 +52,9 @@ public sealed class BenchmarksSummary : Component
             if (benchmark is null) continue;
             var copy = Instantiation.Instantiate(_textTemplate.Owner, _textAnchor ?? Transform);
             copy.SetActive(true);
-            copy.GetComponent<Text>()!.Value = Line(benchmark);
+            var text = copy.GetComponent<Text>()!;
+            text.RichText = true;
+            text.Value = Line(benchmark);
         }
     }
 }

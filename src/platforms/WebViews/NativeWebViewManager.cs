@@ -1,4 +1,4 @@
-using Tovel.Analytics;
+using Tovel.Telemetry;
 using Tovel.Configurations;
 using Tovel.Engine;
 using Tovel.Flow;
@@ -37,7 +37,7 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
     {
         ArgumentNullException.ThrowIfNull(url);
         if (!string.IsNullOrEmpty(NativeWebViewTelemetry.PrivacyPolicyUrl) && string.Equals(NativeWebViewTelemetry.PrivacyPolicyUrl, url, StringComparison.Ordinal))
-            TovelTelemetry.LogEvent(PrivacyPolicyEvent);
+            TelemetryReporting.LogEvent(PrivacyPolicyEvent);
         foreach (var option in options)
         {
             if (option is null) continue;

@@ -9,10 +9,15 @@ namespace Tovel.Types;
 /// the value would make equal identities miss each other in every hash table.
 /// </summary>
 [DataContract]
-public sealed class SerializableGuid : IEquatable<SerializableGuid>
+public sealed class SerializableGuid : IEquatable<SerializableGuid>, IComparable<SerializableGuid>
 {
-    private string _value;
+    /// <summary>The all-zero identity.</summary>
+    public static readonly SerializableGuid Empty = new(Guid.Empty);
+
+    // Scene files set the text directly; the hash follows it when next asked for.
+    [Tovel.Engine.SerializeField] private string _value;
     private int _hashCode;
+    private string? _hashedValue;
 
     /// <summary>An identity with no value; only the readers of older data make one.</summary>
     public SerializableGuid()
@@ -80,11 +85,30 @@ public sealed class SerializableGuid : IEquatable<SerializableGuid>
 
     public override bool Equals(object? obj) => obj is SerializableGuid other && Equals(other);
 
-    public override int GetHashCode() => _hashCode;
+    /// <summary>The hash of the current text; a text set by a reader that bypassed the setter is hashed here.</summary>
+    public override int GetHashCode()
+    {
+        if (!ReferenceEquals(_hashedValue, _value))
+        {
+            _hashCode = HashOfValue();
+            _hashedValue = _value;
+        }
+        return _hashCode;
+    }
+
+    /// <summary>Missing, or the all-zero identity.</summary>
+    public static bool IsNullOrEmpty(SerializableGuid? id) => id is null || id.Value.Length == 0 || id.Equals(Empty);
+
+    /// <summary>Ordinal order of the texts, ignoring case.</summary>
+    public int CompareTo(SerializableGuid? other) => other is null ? 1 : string.Compare(Value, other.Value, StringComparison.OrdinalIgnoreCase);
+
+    public static implicit operator SerializableGuid(Guid guid) => new(guid);
+
+    public static explicit operator Guid(SerializableGuid id) => Guid.Parse(id.ToString());
 
     public static bool operator ==(SerializableGuid? a, SerializableGuid? b) => a is null ? b is null : a.Equals(b);
 
     public static bool operator !=(SerializableGuid? a, SerializableGuid? b) => !(a == b);
 
-    public override string ToString() => Value;
+    public override string ToString() => Value.Length == 0 ? Guid.Empty.ToString("D") : Value;
 }

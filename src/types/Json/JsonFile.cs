@@ -14,7 +14,10 @@ public sealed partial class JsonFile : EngineObject, IDisposable
     public const string HashKey = ":hash";
     public const string ResourcesFilePath = "Configs/";
     private const string LogTag = "JsonFile";
-    private const string PlatformSuffix = "_GooglePlay";
+    private const string PlatformSuffix = "_" + AppPlatform.Name;
+    // Per running engine, so each game (and each test's host) hears of a missing variant once.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, HashSet<string>> s_reportedVariants = new();
+    private static readonly object s_noEngine = new();
 
     private static readonly Regex s_arrayListEntryRegex = ArrayListEntryRegex();
     private static readonly Regex s_arrayListSuffixRegex = ArrayListSuffixRegex();
@@ -56,8 +59,16 @@ public sealed partial class JsonFile : EngineObject, IDisposable
         var suffix = identifier.Length == 0 ? PlatformSuffix : PlatformSuffix + "_" + identifier;
         if (appendPlatform && CheckResourcesFileExists(ResourcesFilePath + key + suffix)) return ResourcesFilePath + key + suffix;
         if (!CheckResourcesFileExists(ResourcesFilePath + key)) return null;
-        if (appendPlatform) Log.Info("Could not find file for " + key + " at default path for " + suffix + ". Using default. (iOS).", LogTag);
+        // A platform variant is optional: its absence is told once per key, and only to developers.
+        if (appendPlatform && BuildFlags.IsDevelopmentRun && ReportOnce(key + suffix))
+            Log.Info("Could not find file for " + key + " at default path for " + suffix + ". Using default. (iOS).", LogTag);
         return ResourcesFilePath + key;
+    }
+
+    private static bool ReportOnce(string variant)
+    {
+        var reported = s_reportedVariants.GetValue(Engine.Engine.HasCurrent ? Engine.Engine.Current : s_noEngine, static _ => new HashSet<string>(StringComparer.Ordinal));
+        lock (reported) return reported.Add(variant);
     }
 
     public static bool CheckResourcesFileExists(string path) => LoadResourceText(path) is not null;

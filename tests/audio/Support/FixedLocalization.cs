@@ -28,5 +28,7 @@ public sealed class FixedLocalization(string id) : ILocalizationService
         return chain;
     }
 
+    public LocalizedFont? GetFont(Locale locale, Tovel.Engine.Font? font) => null;
+
     public string? GetText(string key, string? defaultValue) => defaultValue;
 }

@@ -31,7 +31,7 @@ public sealed class DataServerClientTests : DataServerTest
         Assert.True(configuration.DidReceiveDataFromServer);
         Assert.Equal("dataServer", UserProperties.Values["CONFIG_SAMPLE"]);
         var query = Server.Queries.Single();
-        Assert.Equal(("Tovel", "Dollhouse", "GooglePlay", "1.4.0"), (query.Parameters["b"], query.Parameters["a"], query.Parameters["p"], query.Parameters["v"]));
+        Assert.Equal(("Tovel", "Dollhouse", "Desktop", "1.4.0"), (query.Parameters["b"], query.Parameters["a"], query.Parameters["p"], query.Parameters["v"]));
         Assert.Equal(new[] { "DataServerClient", "Sample" }, query.Entries);
         var cached = Path.Combine(DataDir, "DataServerClient", "1.4.0", "Sample", "CA", "Ontario", "Sample.json");
         Assert.Equal(Server.Payloads["Sample"], File.ReadAllText(cached));
@@ -358,7 +358,7 @@ public sealed class DataServerClientTests : DataServerTest
 
         Assert.Equal(("device-secret", "group-7", "r1"), (Server.Queries.Single().Parameters["device"], Server.Queries.Single().Parameters["ab"], Server.Queries.Single().Parameters["rid"]));
         var line = Assert.Single(Logs.Of(LogType.Log), m => m.Contains("making request using url", StringComparison.Ordinal));
-        Assert.EndsWith("query?v=1.4.0&b=Tovel&a=Dollhouse&p=GooglePlay&device=***&s=%5B%22A%22%5D&rid=r1&ab=***", line, StringComparison.Ordinal);
+        Assert.EndsWith("query?v=1.4.0&b=Tovel&a=Dollhouse&p=Desktop&device=***&s=%5B%22A%22%5D&rid=r1&ab=***", line, StringComparison.Ordinal);
     }
 
     [Fact]

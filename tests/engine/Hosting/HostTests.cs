@@ -2,8 +2,16 @@ namespace Tovel.Engine.Tests.Hosting;
 
 public sealed class HostTests : EngineTest
 {
-    public HostTests() : base(new EngineOptions { Frames = 5, ScreenshotPath = "never.png" })
+    private static readonly string s_shot = Path.Combine(Path.GetTempPath(), "dollhouse-host-test-" + Guid.NewGuid().ToString("N") + ".png");
+
+    public HostTests() : base(new EngineOptions { Frames = 5, ScreenshotPath = s_shot })
     {
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        File.Delete(s_shot);
     }
 
     [Fact]
@@ -17,9 +25,9 @@ public sealed class HostTests : EngineTest
         Assert.Equal(5, Journal.Of("Update").Count);
         Assert.Equal(new[] { "r.Pause:True", "r.Quit" }, Journal.Of("Pause:True", "Quit"));
         Assert.Equal(1, quitting);
-        // The headless host draws nothing, so the screenshot asked for is reported as not written.
-        Assert.Contains(Logs, l => l.Type == LogType.Warning && l.Text.Contains("never.png", StringComparison.Ordinal));
-        Assert.False(File.Exists("never.png"));
+        // Headless, the screenshot asked for is a picture of the last frame's screen layer.
+        var png = File.ReadAllBytes(s_shot);
+        Assert.Equal((Engine.Screen.Width, Engine.Screen.Height), HeadlessScreenshotTests.SizeOf(png));
     }
 
     [Fact]

@@ -1,10 +1,19 @@
-using Tovel.Analytics;
+using Tovel.Telemetry;
+using Tovel.Telemetry.Testing;
 using Tovel.Engine;
 
 namespace Tovel.Flow.Tests.Views;
 
 public sealed class ViewTests : FlowTest
 {
+    private readonly RecordingTelemetry _telemetry = RecordingTelemetry.Install();
+
+    public override void Dispose()
+    {
+        TelemetryReporting.Current = null;
+        base.Dispose();
+    }
+
     [Fact]
     public void Every_component_is_asked_about_a_trigger_even_after_a_refusal()
     {
@@ -46,15 +55,15 @@ public sealed class ViewTests : FlowTest
         Settle();
         var contextA = viewA.TelemetryContext!;
         var contextP = Flow.CurrentView!.TelemetryContext!;
-        Assert.Equal(("ViewA", "PopupP"), (contextA.ContextName, contextP.ContextName));
-        Assert.Contains(contextA, TovelTelemetry.Contexts);
-        Assert.Contains(contextP, TovelTelemetry.Contexts);
+        Assert.Equal(("ViewA", "PopupP"), (viewA.TelemetryContextName, Flow.CurrentView!.TelemetryContextName));
+        Assert.Contains(contextA, _telemetry.OpenContexts);
+        Assert.Contains(contextP, _telemetry.OpenContexts);
 
         Flow.TriggerAction("GO_TO_B");
         Settle();
-        Assert.DoesNotContain(contextA, TovelTelemetry.Contexts);
-        Assert.DoesNotContain(contextP, TovelTelemetry.Contexts);
-        Assert.Contains(Flow.CurrentView!.TelemetryContext!, TovelTelemetry.Contexts);
+        Assert.DoesNotContain(contextA, _telemetry.OpenContexts);
+        Assert.DoesNotContain(contextP, _telemetry.OpenContexts);
+        Assert.Contains(Flow.CurrentView!.TelemetryContext!, _telemetry.OpenContexts);
     }
 
     [Fact]
@@ -64,7 +73,7 @@ public sealed class ViewTests : FlowTest
         var view = Flow.CurrentView!;
         var context = view.TelemetryContext!;
         SceneObject.DestroyImmediate(view.Owner);
-        Assert.DoesNotContain(context, TovelTelemetry.Contexts);
+        Assert.DoesNotContain(context, _telemetry.OpenContexts);
     }
 
     [Fact]

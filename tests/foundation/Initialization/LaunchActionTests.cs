@@ -1,17 +1,20 @@
-using Tovel.Analytics;
 using Tovel.Engine;
 using Tovel.Flow;
 using Tovel.Launch;
 using Tovel.Saving;
 using Tovel.Services;
 using Tovel.Settings;
+using Tovel.Telemetry;
+using Tovel.Telemetry.Testing;
 using Tovel.Timing;
 
 namespace Tovel.Foundation.Tests.Initialization;
 
 public sealed class LaunchActionTests : EngineTest
 {
-    private readonly List<TelemetryEvent> _events = new();
+    private readonly RecordingTelemetry _telemetry = RecordingTelemetry.Install();
+
+    private List<RecordingTelemetry.Logged> _events => _telemetry.Events;
 
     private sealed class FixedClock : TimeProvider
     {
@@ -36,16 +39,13 @@ public sealed class LaunchActionTests : EngineTest
     public LaunchActionTests()
     {
         LaunchTelemetryAction.ResetForTests();
-        TelemetryServiceManager.Clear();
-        TovelTelemetry.EventLogged += _events.Add;
     }
 
     public override void Dispose()
     {
-        TovelTelemetry.EventLogged -= _events.Add;
+        TelemetryReporting.Current = null;
         TrustedTime.Clock = TimeProvider.System;
         UserPreferences.MusicEnabled = UserPreferences.SoundEffectsEnabled = UserPreferences.VoiceoversEnabled = true;
-        ABTesting.Configuration = null;
         CoreServices.Set<ITextLocalizer>(null);
         base.Dispose();
     }
@@ -85,14 +85,14 @@ public sealed class LaunchActionTests : EngineTest
     {
         TrustedTime.Clock = new FixedClock(new DateTime(2026, 3, 10));
         new LaunchTelemetryAction().Invoke();
-        var p = TelemetryServiceManager.UserProperties;
+        var p = _telemetry.UserProperties;
         Assert.Equal("Unknown", p["LANGUAGE"]);
         Assert.Equal("Unknown", p["DEVICE_LOCATION"]);
         Assert.Equal("0", p["DEVICE_DISPLAY_WIDTH"]);
         Assert.Equal("0", p["DEVICE_DISPLAY_DPI"]);
         Assert.Equal("dev", p["BUILD_NUMBER"]);
         Assert.Equal("False", p["INTERNAL_DEVICE"]);
-        Assert.Equal("Google", p["PLATFORM"]);
+        Assert.Equal("Desktop", p["PLATFORM"]);
         Assert.Equal("0", p["TOTAL_NB_ACTIVE_DAYS"]);
         Assert.Equal("Timer.AppLaunchToHome", _events[0].Name);
         Assert.True(_events[0].IsTimed);
@@ -119,16 +119,12 @@ public sealed class LaunchActionTests : EngineTest
         Assert.Equal("NZL", TelemetryLocationInfo.GetNativeCountryCode());
     }
 
-    [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void AB_test_event_follows_the_launch_events_only_when_required(bool required, int expected)
+    [Fact]
+    public void The_launch_events_tell_the_reporter_once_they_are_sent()
     {
-        ABTesting.Configuration = new ABTestConfiguration { DetailsUpdatedEventRequired = required };
         LaunchTelemetryAction.TriggerTelemetryEvents();
-        Assert.True(ABTesting.Configuration.LaunchTelemetryWasTriggered);
-        Assert.Equal(expected, _events.Count(e => e.Name == "ABTest_DetailsUpdated" && e.IgnoreWhitelist));
-        if (required) Assert.Equal("ABTest_DetailsUpdated", _events[^1].Name);
+        Assert.Equal(1, _telemetry.LaunchEventsSentCount);
+        Assert.Equal("Settings.Settings_VoiceOvers", _events[^1].Name);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
-using Tovel.Analytics;
+using Tovel.Telemetry;
+using Tovel.Telemetry.Testing;
 using Tovel.Engine;
 using Tovel.Initialization;
 using Tovel.Launch;
@@ -10,6 +11,7 @@ namespace Tovel.Foundation.Tests.Initialization;
 public sealed class StartupContentTests : EngineTest
 {
     private static readonly string s_content = PrepareContent();
+    private readonly RecordingTelemetry _telemetry = RecordingTelemetry.Install();
     private int _initializedRaised;
 
     public StartupContentTests() : base(s_content)
@@ -20,6 +22,7 @@ public sealed class StartupContentTests : EngineTest
 
     public override void Dispose()
     {
+        TelemetryReporting.Current = null;
         AppInitializer.Initialized -= OnInitialized;
         base.Dispose();
     }
@@ -94,7 +97,7 @@ public sealed class StartupContentTests : EngineTest
         Host.Step(2);
         Assert.Equal(1, _initializedRaised);
         Assert.True(screen.IsDestroyed);
-        Assert.Equal("0", TelemetryServiceManager.UserProperties["NB_DAYS_SINCE_LAST_LOGIN"]);
+        Assert.Equal("0", _telemetry.UserProperties["NB_DAYS_SINCE_LAST_LOGIN"]);
         Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 

@@ -116,6 +116,30 @@ public sealed class PauseTests : PauseTest
     }
 
     [Fact]
+    public void Animators_hold_still_through_the_pause_and_one_disabled_on_purpose_stays_disabled()
+    {
+        var clip = AnimationClip.Create("Grow", 1f);
+        clip.Curves.Add(new ClipCurve { Member = "LocalScale.x", Curve = AnimationCurve.Linear(0f, 1f, 1f, 2f) });
+        var controller = DataAsset.CreateInstance<AnimatorController>();
+        controller.Layers.Add(new AnimatorControllerLayer { States = { new AnimatorState { Name = "Grow", Clip = clip } } });
+        var running = new SceneObject("running").AddComponent<Animator>();
+        running.RuntimeAnimatorController = controller;
+        var stopped = new SceneObject("stopped").AddComponent<Animator>();
+        stopped.RuntimeAnimatorController = controller;
+        stopped.Enabled = false;
+        Host.Step(10);
+        PauseManager.Instance.Pause();
+        var held = running.Transform.LocalScale.X;
+        Host.Step(10);
+        Assert.Equal(held, running.Transform.LocalScale.X);
+        PauseManager.Instance.Resume();
+        Host.Step(10);
+        Assert.True(running.Transform.LocalScale.X > held);
+        Assert.False(stopped.Enabled);
+        Assert.False(stopped.HeldByPause);
+    }
+
+    [Fact]
     public void Pausable_behaviour_follows_the_pause_only_while_enabled()
     {
         var follower = new SceneObject("f").AddComponent<Follower>();

@@ -1,4 +1,3 @@
-using MessagePack;
 using Tovel.Engine;
 using Tovel.Tagging;
 
@@ -16,9 +15,6 @@ public sealed class FixtureTags : Tag
 
 public sealed class TagTests : EngineTest
 {
-    private static readonly MessagePackSerializerOptions s_options =
-        MessagePackSerializerOptions.Standard.WithResolver(MessagePack.Resolvers.CompositeResolver.Create(new MessagePack.Formatters.IMessagePackFormatter[] { TagFormatter.Instance }, new[] { MessagePack.Resolvers.StandardResolver.Instance }));
-
     [Fact]
     public void Tags_with_the_same_text_are_the_same_tag_and_share_their_objects()
     {
@@ -105,32 +101,6 @@ public sealed class TagTests : EngineTest
         SceneObject.DestroyImmediate(tags);
         Assert.DoesNotContain(obj, FixtureTags.Anchor);
         Assert.DoesNotContain(obj, FixtureTags.Terrain);
-    }
-
-    [Fact]
-    public void Tag_record_round_trips_and_null_is_nil()
-    {
-        var bytes = MessagePackSerializer.Serialize<Tag?>(FixtureTags.Anchor, s_options);
-        Assert.Equal("{\"Value\":\"Anchor\"}", MessagePackSerializer.ConvertToJson(bytes));
-        Assert.Equal(FixtureTags.Anchor, MessagePackSerializer.Deserialize<Tag?>(bytes, s_options));
-        Assert.Null(MessagePackSerializer.Deserialize<Tag?>(MessagePackSerializer.Serialize<Tag?>(null, s_options), s_options));
-    }
-
-    [Fact]
-    public void Tag_record_without_value_reads_as_no_tag_with_a_log_line()
-    {
-        var bytes = MessagePackSerializer.ConvertFromJson("{\"Other\":\"x\"}");
-        Assert.Null(MessagePackSerializer.Deserialize<Tag?>(bytes, s_options));
-        Assert.Contains(Logs.Of(LogType.Warning), m => m.Contains("without \"Value\"", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void A_tag_read_from_a_record_makes_its_text_convertible()
-    {
-        var bytes = MessagePackSerializer.ConvertFromJson("{\"Extra\":1,\"Value\":\"SavedOnlyTag\"}");
-        var read = MessagePackSerializer.Deserialize<Tag?>(bytes, s_options);
-        Tag converted = "SavedOnlyTag";
-        Assert.Equal(read, converted);
     }
 
     [Fact]

@@ -14,8 +14,9 @@ public sealed class ScreenBufferTemplateTests : IDisposable
         FlowTypes.Register();
         Tovel.Audio.AudioTypes.Register();
         MediaTypes.Register();
+        MediaScreensTypes.Register();
         FlowDefinitionSettings.Reset();
-        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = AppContentTests.FindRepositoryContent() });
+        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = AppStartTests.FindRepositoryContent() });
     }
 
     public void Dispose()

@@ -20,6 +20,7 @@ public sealed class ScreenChangeTests : IDisposable
         PropsTypes.Register();
         Tovel.Audio.AudioTypes.Register();
         MediaTypes.Register();
+        MediaScreensTypes.Register();
         FlowDefinitionSettings.Reset();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = ContentStore.Locate(AppContext.BaseDirectory) });
     }

@@ -24,6 +24,7 @@ public sealed class WindowedAppTests : IDisposable
         Tovel.Platforms.PlatformsTypes.Register();
         Tovel.Audio.AudioTypes.Register();
         MediaTypes.Register();
+        MediaScreensTypes.Register();
         FlowDefinitionSettings.Reset();
     }
 
@@ -77,7 +78,7 @@ public sealed class WindowedAppTests : IDisposable
     public void TheAppStartsWithItsFilmsAndARoomTravelShowsTheRoomsLoadingScreen()
     {
         if (!X11DisplayProbe.CanOpenDisplay() || !XdoTool("getmouselocation")) return;
-        var content = AppContentTests.FindRepositoryContent();
+        var content = AppStartTests.FindRepositoryContent();
         _host = DesktopHost.TryCreate(new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = content, Title = "Films test",

@@ -71,5 +71,7 @@ public sealed class TrackChoiceTests : IDisposable
         public List<Locale> GetFallbacks(Locale locale) => [locale, new Locale(locale.Language, default, default)];
 
         public string? GetText(string key, string? defaultValue) => defaultValue;
+
+        public LocalizedFont? GetFont(Locale locale, Font? font) => null;
     }
 }

@@ -15,6 +15,7 @@ public sealed class VideoPlaybackTests : IDisposable
     {
         FoundationTypes.Register();
         MediaTypes.Register();
+        MediaScreensTypes.Register();
         _onLog = (text, _, type) => { if (type != LogType.Log) _logs.Add(text); };
         Log.MessageLogged += _onLog;
         Host = HeadlessHost.Create(new EngineOptions { Headless = true, Video = ApngVideoDecoder.Instance });

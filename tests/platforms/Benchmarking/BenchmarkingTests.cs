@@ -228,3 +228,60 @@ public sealed class BenchmarkingTests : PlatformTest
         public void End() => Ended?.Invoke(this);
     }
 }
+
+public sealed class SceneBenchmarkTests : PlatformTest
+{
+    [Fact]
+    public void TheMeanLatencyCountsATimedOutPingAsItsTimeout()
+    {
+        var behaviour = new SceneObject("Latency").AddComponent<NetworkLatencyBenchmarkBehaviour>();
+
+        foreach (var milliseconds in new[] { 20f, 30f, 40f, 1000f, 1000f }) behaviour.Record(milliseconds);
+
+        Assert.Equal(418, behaviour.Score);
+    }
+
+    [Fact]
+    public void HeadlessASceneBenchmarkEndsUnmeasured()
+    {
+        var asset = DataAsset.CreateInstance<HeadlessProbe>();
+        asset.ID = "Probe";
+        asset.Guid = "probe";
+        var ended = 0;
+        asset.Ended += _ => ended++;
+
+        asset.Run(force: true);
+
+        Assert.Equal(1, ended);
+        Assert.Equal(BenchmarkAsset.NotMeasured, asset.Score);
+        Assert.Contains(Logs.All, m => m.Contains("\"Probe\" is not measured here", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AHostThatCannotBePingedLeavesTheLatencyUnmeasured()
+    {
+        var behaviour = new SceneObject("Latency").AddComponent<NetworkLatencyBenchmarkBehaviour>();
+        behaviour.Settings = new NetworkLatencyBenchmarkSettings { HostAddress = "no-such-host.invalid", PingCount = 3, PingTimeout = 200 };
+        var ended = 0;
+        behaviour.Ended += _ => ended++;
+
+        behaviour.Run(false);
+        for (var i = 0; i < 200 && ended == 0; i++)
+        {
+            Thread.Sleep(5);
+            Host.Step();
+        }
+
+        Assert.Equal(1, ended);
+        Assert.Equal(BenchmarkAsset.NotMeasured, behaviour.Score);
+    }
+
+    private sealed class HeadlessProbe : BenchmarkSceneAsset<NetworkLatencyBenchmarkBehaviour>
+    {
+        public override string Units => "ms";
+
+        public override void Configure(NetworkLatencyBenchmarkBehaviour behaviour)
+        {
+        }
+    }
+}

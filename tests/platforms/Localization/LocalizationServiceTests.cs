@@ -1,3 +1,4 @@
+using Tovel.Services;
 using Tovel.Engine;
 using Tovel.Localization;
 
@@ -133,5 +134,18 @@ public sealed class LocalizationServiceTests : LocalizationTest
         {
             Services.CoreServices.Remove(typeof(ILocalizationService), false);
         }
+    }
+
+    [Fact]
+    public void TheModulesBelowReadTextsAndTheLanguageThroughTheirOwnInterface()
+    {
+        WriteConfiguration("\"en\",\"fr\"");
+        Write("Configs/Localization/fr/strings.json", """{"ERROR_STORAGE_01":"Espace disque insuffisant."}""");
+        ITextLocalizer localizer = CreateService("fr-CA");
+
+        Assert.Equal("fr", localizer.LocaleId);
+        Assert.Equal("CA", localizer.SystemRegionTag);
+        Assert.Equal("Espace disque insuffisant.", localizer.GetText("ERROR_STORAGE_01", "Insufficient disk space."));
+        Assert.Equal("As is", localizer.GetText("NO_SUCH_KEY", "As is"));
     }
 }

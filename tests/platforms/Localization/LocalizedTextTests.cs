@@ -61,3 +61,73 @@ public sealed class ShippedTablesTests
                 .Keys.Cast<string>(), StringComparer.Ordinal);
     }
 }
+
+public sealed class ShippedFontsTests
+{
+    [Fact]
+    public void TheFontsHoldEveryCharacterOfEveryStringTableAndAreTheOnesTheManifestNames()
+    {
+        var fonts = Path.Combine(ContentReferenceData.ContentFolder, "Fonts");
+        using var manifest = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(fonts, "fonts.json")));
+        var covered = new HashSet<int>();
+        foreach (var font in manifest.RootElement.GetProperty("fonts").EnumerateArray())
+        {
+            var file = Path.Combine(fonts, font.GetProperty("file").GetString()!);
+            var digest = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file)));
+            Assert.True(digest == font.GetProperty("sha256").GetString(), $"{file} is not the font the manifest names: run tools/fonts/make_fonts.py");
+            foreach (var run in font.GetProperty("codepoints").EnumerateArray())
+            {
+                for (var c = run[0].GetInt32(); c <= run[1].GetInt32(); c++) covered.Add(c);
+            }
+        }
+        var tables = Path.Combine(ContentReferenceData.ContentFolder, "Resources", "Configs", "Localization");
+        var missing = Directory.GetFiles(tables, "*.json", SearchOption.AllDirectories)
+            .Where(path => Path.GetDirectoryName(path) != tables)
+            .SelectMany(path => File.ReadAllText(path).EnumerateRunes().Select(r => (Path.GetFileName(Path.GetDirectoryName(path)), r.Value)))
+            .Where(entry => entry.Value >= 0x20 && !covered.Contains(entry.Value))
+            .Distinct()
+            .Select(entry => $"{entry.Item1}: U+{entry.Value:X4}")
+            .ToList();
+        Assert.True(missing.Count == 0, "characters no font holds (run tools/fonts/make_fonts.py): " + string.Join(", ", missing));
+        Assert.True(File.Exists(Path.Combine(fonts, "OFL.txt")));
+    }
+}
+
+public sealed class LocalizedScreensTests : PlatformTest
+{
+    public LocalizedScreensTests() : base(new EngineOptions { ContentDir = ContentReferenceData.ContentFolder })
+    {
+    }
+
+    [Theory]
+    [InlineData("fr", "Splash", "Maison de poupée")]
+    [InlineData("fr", "MainMenu", "Menu")]
+    [InlineData("fr", "Kitchen", "Cuisine")]
+    [InlineData("ja", "Kitchen", "キッチン")]
+    [InlineData("en", "Kitchen", "Kitchen")]
+    public void TheScreensShowTheirTitlesInTheCurrentLocale(string locale, string scene, string title)
+    {
+        var service = new LocalizationService(new FixedDevice(locale), [new XmlContentProvider(), new JsonContentProvider()]);
+        CoreServices.Set<ILocalizationService>(service);
+        try
+        {
+            Assert.Equal(locale, service.Locale!.ID);
+            var loaded = SceneManager.LoadScene(scene, LoadSceneMode.Single)!;
+            var titles = loaded.GetRootObjects().SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: true))
+                .Where(t => t.Owner.Name == "Title").Select(t => t.Value).ToList();
+
+            Assert.Contains(title, titles);
+        }
+        finally
+        {
+            CoreServices.Remove(typeof(ILocalizationService), false);
+        }
+    }
+
+    private sealed class FixedDevice(string locale) : IInterop
+    {
+        public Locale? CurrentLocale => Locale.Parse(locale);
+
+        public string? FormatCurrency(Locale locale, decimal value) => null;
+    }
+}

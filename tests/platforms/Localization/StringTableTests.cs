@@ -1,3 +1,4 @@
+using Tovel.Engine;
 using Tovel.Localization;
 
 namespace Tovel.Platforms.Tests.Localization;
@@ -69,5 +70,60 @@ public sealed class StringTableTests
         Assert.Equal("Olá", values[Locale.Parse("PT-br", ContentReferenceData.Shared)!]);
         Assert.Null(values[Locale.Parse("pt", ContentReferenceData.Shared)!]);
         Assert.Equal("locale", Assert.Throws<ArgumentNullException>(() => values[null!]).ParamName);
+    }
+}
+
+public sealed class LocalizedFontTests : LocalizationTest
+{
+    [Fact]
+    public void AFontEntryIsNamedByItsLocalesTheFontsItReplacesAndItsFont()
+    {
+        var rounded = new Font("Rounded", []);
+        var entry = new LocalizedFont(rounded, [Locale.Parse("ja")!, Locale.Parse("ko")!]) { Scale = 0f };
+
+        entry.Prepare();
+
+        Assert.Equal("ja, ko: * → Rounded", entry.Name);
+        Assert.Equal(1f, entry.Scale);
+        Assert.Equal("font", Assert.Throws<ArgumentNullException>(() => new LocalizedFont(null!)).ParamName);
+    }
+
+    [Fact]
+    public void AnEntryThatNamesFontsWinsOnlyForThemAndOneForEveryFontWinsWithoutOne()
+    {
+        WriteConfiguration("\"en\",\"ja\",\"fr\"");
+        Font title = new("Title", []), body = new("Body", []), other = new("Other", []);
+        var japanese = new LocalizedFont(new Font("JP", []), [Locale.Parse("ja")!]);
+        japanese.ReplacedFonts.AddRange([title, body]);
+        var everyFont = new LocalizedFont(new Font("Any", []), [Locale.Parse("fr")!]);
+        var service = new LocalizationService(new FixedInterop("en"), [new JsonContentProvider()], [japanese, null, everyFont]);
+
+        Assert.Same(japanese, service.GetFont(Locale.Parse("ja-JP")!, title));
+        Assert.Null(service.GetFont(Locale.Parse("ja")!, other));
+        Assert.Null(service.GetFont(Locale.Parse("ja")!, null));
+        Assert.Same(everyFont, service.GetFont(Locale.Parse("fr-CA")!, null));
+        Assert.Same(everyFont, service.GetFont(Locale.Parse("fr")!, other));
+        Assert.Null(service.GetFont(Locale.Parse("en")!, title));
+    }
+
+    [Theory]
+    [InlineData("de", true, "https://example.org/default")]
+    [InlineData("fr", true, "https://example.org/fr")]
+    [InlineData("de", false, "")]
+    public void AUrlIsTheCurrentLocalesOrTheDefault(string locale, bool withDefault, string url)
+    {
+        WriteConfiguration("\"en\",\"fr\",\"de\"");
+        Services.CoreServices.Set<ILocalizationService>(CreateService(locale));
+        try
+        {
+            var table = new System.Collections.Hashtable { ["en"] = "https://example.org/en", ["fr"] = "https://example.org/fr" };
+            if (withDefault) table["DEFAULT"] = "https://example.org/default";
+
+            Assert.Equal(url, new LocalizedUrl(table).Url);
+        }
+        finally
+        {
+            Services.CoreServices.Remove(typeof(ILocalizationService), false);
+        }
     }
 }

@@ -1,4 +1,5 @@
-using Tovel.Analytics;
+using Tovel.Telemetry;
+using Tovel.Telemetry.Testing;
 using Tovel.Engine;
 
 namespace Tovel.Platforms.Tests.WebViews;
@@ -6,7 +7,7 @@ namespace Tovel.Platforms.Tests.WebViews;
 public sealed class WebViewTests : PlatformTest
 {
     private readonly NativeWebViewManager _manager;
-    private readonly List<string> _events = new();
+    private readonly RecordingTelemetry _telemetry = RecordingTelemetry.Install();
 
     public WebViewTests()
     {
@@ -20,16 +21,15 @@ public sealed class WebViewTests : PlatformTest
         _manager = host.AddComponent<NativeWebViewManager>();
         _manager.Configuration = configuration;
         host.SetActive(true);
-        TovelTelemetry.EventLogged += OnEvent;
     }
 
     public override void Dispose()
     {
-        TovelTelemetry.EventLogged -= OnEvent;
+        TelemetryReporting.Current = null;
         base.Dispose();
     }
 
-    private void OnEvent(TelemetryEvent e) => _events.Add(e.Name);
+    private IEnumerable<string> Events => _telemetry.Events.Select(e => e.Name);
 
     [Theory]
     [InlineData("https://tovel.com/privacy", true)]
@@ -68,7 +68,7 @@ public sealed class WebViewTests : PlatformTest
         Host.Step();
         _manager.OpenNativeWebView("https://tovel.com/privacy");
         Host.Step();
-        Assert.Equal(1, _events.Count(n => n == NativeWebViewManager.PrivacyPolicyEvent));
+        Assert.Equal(1, Events.Count(n => n == NativeWebViewManager.PrivacyPolicyEvent));
     }
 
     [Fact]

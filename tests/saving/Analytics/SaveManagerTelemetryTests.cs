@@ -1,4 +1,3 @@
-using Tovel.Analytics;
 using Tovel.Saving.Analytics;
 using Tovel.Saving.Security;
 
@@ -6,23 +5,10 @@ namespace Tovel.Saving.Tests.Analytics;
 
 public sealed class SaveManagerTelemetryTests : SavingTest
 {
-    private readonly List<Tovel.Analytics.TelemetryEvent> _sent = new();
-
-    public SaveManagerTelemetryTests() => TovelTelemetry.EventLogged += _sent.Add;
-
-    public override void Dispose()
-    {
-        TovelTelemetry.EventLogged -= _sent.Add;
-        SaveTelemetryForwarder.Detach();
-        base.Dispose();
-    }
-
-    private static InvalidSignatureException Mismatch() => new(new byte[] { 1 }, null, "{\"k\":1}");
-
     [Fact]
-    public void A_mismatch_before_the_back_end_starts_waits_in_the_queue_and_is_sent_when_it_starts()
+    public void A_mismatch_waits_in_the_queue_without_the_stored_values()
     {
-        SaveManagerTelemetry.LogException(SaveManager.SignedSaveFileDebugTag, Mismatch());
+        SaveManagerTelemetry.LogException(SaveManager.SignedSaveFileDebugTag, new InvalidSignatureException(new byte[] { 1 }, null, "{\"k\":1}"));
 
         var queued = Assert.Single(SaveManagerTelemetry.QueuedEvents);
         Assert.Equal("DEBUG", queued.Name);
@@ -32,27 +18,7 @@ public sealed class SaveManagerTelemetryTests : SavingTest
         Assert.Equal("null", queued.Parameters["expectedSignature"]);
         Assert.Equal("AQ==", queued.Parameters["signature"]);
         Assert.Equal("k", queued.Parameters["signedKeys"]);
-        Assert.Empty(_sent);
-
-        SaveTelemetryForwarder.LogInitEvents();
-
-        Assert.Empty(SaveManagerTelemetry.QueuedEvents);
-        var sent = Assert.Single(_sent);
-        Assert.Equal("DEBUG", sent.Name);
-        Assert.True(sent.IgnoreWhitelist);
-    }
-
-    [Fact]
-    public void A_failure_after_the_back_end_started_is_sent_in_the_same_call()
-    {
-        SaveTelemetryForwarder.LogInitEvents();
-        SaveTelemetryForwarder.LogInitEvents();
-
-        SaveManagerTelemetry.LogException("SignedSaveFile", SavingTelemetryEventType.SaveFileWriteException, new IOException("disk full"));
-
-        var sent = Assert.Single(_sent);
-        Assert.Equal("SaveFileWriteException", sent.Parameters["eventType"]);
-        Assert.Contains("disk full", sent.Parameters["EXCEPTION"], StringComparison.Ordinal);
+        Assert.DoesNotContain(queued.Parameters.Values, v => v.Contains("{\"k\":1}", StringComparison.Ordinal));
     }
 
     public static TheoryData<string> Queues => new() { "save manager", "secure store" };
@@ -73,12 +39,6 @@ public sealed class SaveManagerTelemetryTests : SavingTest
         Assert.Contains("failure 150", queue.QueuedEvents.Peek().Parameters["EXCEPTION"], StringComparison.Ordinal);
         Assert.Contains("failure 249", queue.QueuedEvents.Last().Parameters["EXCEPTION"], StringComparison.Ordinal);
         queue.QueuedEvents.Clear();
-    }
-
-    [Fact]
-    public void Emptying_no_queue_is_an_argument_error()
-    {
-        Assert.Equal("events", Assert.Throws<ArgumentNullException>(() => SaveTelemetryForwarder.EmptyQueue(null)).ParamName);
     }
 
     [Fact]

@@ -177,7 +177,8 @@ public sealed class SaveManagerTests : SavingTest
     {
         Parallel.For(0, 100, i => Manager.SaveThreadSafe("t" + i, i));
 
-        Host.Step(100);
+        // One queued write lands per frame; a frame spent on anything else queued first only delays them.
+        Host.StepUntil(() => Manager.Load("t99", -1) == 99 && Enumerable.Range(0, 100).All(i => Manager.Load("t" + i, -1) == i), maxFrames: 300);
 
         for (var i = 0; i < 100; i++) Assert.Equal(i, Manager.Load("t" + i, -1));
     }

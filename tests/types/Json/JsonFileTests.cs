@@ -17,7 +17,9 @@ public sealed class JsonFileTests : IDisposable
         if (Directory.Exists(_content)) Directory.Delete(_content, recursive: true);
     }
 
-    private void StartWithResources(params (string Path, string Text)[] files)
+    private void StartWithResources(params (string Path, string Text)[] files) => StartWithResources(developmentBuild: true, files);
+
+    private void StartWithResources(bool developmentBuild, params (string Path, string Text)[] files)
     {
         foreach (var (path, text) in files)
         {
@@ -27,7 +29,7 @@ public sealed class JsonFileTests : IDisposable
         }
         Directory.CreateDirectory(_content);
         File.WriteAllText(Path.Combine(_content, "build.json"), "{\"scenes\":[]}");
-        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = _content });
+        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = _content, IsDevelopmentBuild = developmentBuild });
     }
 
     private static JsonFile Parsed(string json)
@@ -40,10 +42,10 @@ public sealed class JsonFileTests : IDisposable
     [Fact]
     public void InitializeReadsResourceAndSetsFileKey()
     {
-        StartWithResources(("Configs/AgeGate_GooglePlay.json", "{\"minAge\":18}"));
+        StartWithResources(("Configs/AgeGate_Desktop.json", "{\"minAge\":18}"));
         var file = new JsonFile();
 
-        file.Initialize("Configs/AgeGate_GooglePlay");
+        file.Initialize("Configs/AgeGate_Desktop");
 
         Assert.Equal("AgeGate", file.FileKey);
         Assert.Equal(18, file.GetIntValue("minAge"));
@@ -164,18 +166,30 @@ public sealed class JsonFileTests : IDisposable
     [Fact]
     public void DefaultPathPrefersThePlatformVariant()
     {
-        StartWithResources(("Configs/Both_GooglePlay.json", "{}"), ("Configs/Both.json", "{}"), ("Configs/Plain.json", "{}"),
-            ("Configs/Tagged_GooglePlay_abc.json", "{}"));
+        StartWithResources(("Configs/Both_Desktop.json", "{}"), ("Configs/Both.json", "{}"), ("Configs/Plain.json", "{}"),
+            ("Configs/Tagged_Desktop_abc.json", "{}"));
         using var log = new LogCapture();
 
-        Assert.Equal("Configs/Both_GooglePlay", JsonFile.DefaultPathWithKey("Both"));
+        Assert.Equal("Configs/Both_Desktop", JsonFile.DefaultPathWithKey("Both"));
         Assert.Equal("Configs/Plain", JsonFile.DefaultPathWithKey("Plain"));
-        Assert.Single(log.Lines, l => l.Message == "Could not find file for Plain at default path for _GooglePlay. Using default. (iOS).");
+        // Asked again (start-up asks for some keys several times), the missing variant is not told again.
+        Assert.Equal("Configs/Plain", JsonFile.DefaultPathWithKey("Plain"));
+        Assert.Single(log.Lines, l => l.Message == "Could not find file for Plain at default path for _Desktop. Using default. (iOS).");
         Assert.Null(JsonFile.DefaultPathWithKey("Absent"));
         Assert.Equal("Configs/Both", JsonFile.DefaultPathWithKey("Both", appendPlatform: false));
         Assert.Single(log.Lines);
         JsonFile.GlobalIdentifierSource = static () => "abc";
-        Assert.Equal("Configs/Tagged_GooglePlay_abc", JsonFile.DefaultPathWithKey("Tagged"));
+        Assert.Equal("Configs/Tagged_Desktop_abc", JsonFile.DefaultPathWithKey("Tagged"));
+    }
+
+    [Fact]
+    public void AMissingPlatformVariantIsNotLoggedOutsideDevelopmentBuilds()
+    {
+        StartWithResources(developmentBuild: false, ("Configs/Plain.json", "{}"));
+        using var log = new LogCapture();
+
+        Assert.Equal("Configs/Plain", JsonFile.DefaultPathWithKey("Plain"));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

@@ -4,78 +4,101 @@ namespace Tovel.Engine;
 
 /// <summary>
 /// Walks the canvases in drawing order: canvases by sorting order, each branch depth first, later siblings after earlier
-/// ones. Drawing and touch hit-testing share this walk so what is seen in front is what is hit first.
+/// ones. Drawing and touch hit-testing walk alike, so what is seen in front is what is hit first. Neither walk allocates:
+/// rectangles come from the elements' caches and the hits go into a list the caller keeps.
 /// </summary>
 internal static class CanvasWalker
 {
-    /// <summary>One graphic as it stands this frame.</summary>
-    public readonly record struct Visit(Graphic Graphic, Canvas Canvas, Rect ScreenRect, float Alpha, Rect? Clip, bool BlocksRaycasts, bool Interactable);
-
-    public static void Walk(Engine engine, Action<Visit> onGraphic, UiDrawList? clipStack = null)
-    {
-        foreach (var canvas in engine.Canvases.ToArray())
-        {
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
-            var clips = clipStack ?? new UiDrawList();
-            WalkObject(canvas.Owner, canvas, canvas.ScaleFactor, 1f, true, true, clips, onGraphic);
-        }
-    }
-
-    private static void WalkObject(SceneObject obj, Canvas canvas, float scale, float alpha, bool blocks, bool interactable, UiDrawList clips, Action<Visit> onGraphic)
-    {
-        if (!obj.ActiveInHierarchy || obj.Transform is not RectTransform rect) return;
-        var group = obj.GetComponent<CanvasGroup>();
-        if (group is { Enabled: true })
-        {
-            if (group.IgnoreParentGroups)
-            {
-                alpha = 1f;
-                blocks = true;
-                interactable = true;
-            }
-            alpha *= group.Alpha;
-            blocks &= group.BlocksRaycasts;
-            interactable &= group.Interactable;
-        }
-        var screenRect = Scale(rect.CanvasRect, scale);
-        var mask = obj.GetComponent<RectMask2D>() is { Enabled: true };
-        if (mask) clips.PushClip(screenRect);
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Graphic { Enabled: true } graphic)
-                onGraphic(new Visit(graphic, canvas, screenRect, alpha, clips.CurrentClip, blocks, interactable));
-        }
-        var children = rect.Children;
-        for (var i = 0; i < children.Count; i++) WalkObject(children[i].Owner, canvas, scale, alpha, blocks, interactable, clips, onGraphic);
-        if (mask) clips.PopClip();
-    }
-
-    private static Rect Scale(Rect r, float s) => new(r.X * s, r.Y * s, r.Width * s, r.Height * s);
+    /// <summary>One graphic under a point as it stands this frame.</summary>
+    public readonly record struct Visit(Graphic Graphic, Canvas Canvas, Rect ScreenRect);
 
     /// <summary>Builds this frame's draw list from every canvas.</summary>
     public static void BuildDrawList(Engine engine, UiDrawList list)
     {
-        Walk(engine, v =>
+        var canvases = engine.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            if (v.Alpha <= 0f) return;
-            if (v.Clip is { } clip) list.PushClip(clip);
-            v.Graphic.Populate(list, v.ScreenRect, v.Alpha, v.Canvas.ScaleFactor);
-            if (v.Clip is not null) list.PopClip();
-        });
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
+            DrawObject(canvas.Owner, canvas.ScaleFactor, 1f, list);
+        }
     }
 
-    /// <summary>Graphics under a screen point that take touches, front-most first.</summary>
-    public static List<Visit> Raycast(Engine engine, Vector2 screenPoint)
+    /// <summary>Graphics under a screen point that take touches, front-most first, into <paramref name="hits"/>.</summary>
+    public static void Raycast(Engine engine, Vector2 screenPoint, List<Visit> hits)
     {
-        var hits = new List<Visit>();
-        Walk(engine, v =>
+        hits.Clear();
+        var canvases = engine.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            if (!v.Graphic.RaycastTarget || !v.BlocksRaycasts) return;
-            if (v.Clip is { } clip && !clip.Contains(screenPoint)) return;
-            if (v.Graphic.IsRaycastLocationValid(screenPoint, v.ScreenRect)) hits.Add(v);
-        });
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
+            HitObject(canvas.Owner, canvas, canvas.ScaleFactor, true, null, screenPoint, hits);
+        }
         hits.Reverse();
-        return hits;
     }
+
+    private static void DrawObject(SceneObject obj, float scale, float alpha, UiDrawList list)
+    {
+        if (obj.IsDestroyed || !obj.ActiveSelf || obj.Transform is not RectTransform rect) return;
+        var components = obj.Components;
+        var mask = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { Enabled: true } group:
+                    alpha = (group.IgnoreParentGroups ? 1f : alpha) * group.Alpha;
+                    break;
+                case RectMask2D { Enabled: true }:
+                    mask = true;
+                    break;
+            }
+        }
+        var screenRect = Scale(rect.CanvasRect, scale);
+        if (mask) list.PushClip(screenRect);
+        if (alpha > 0f)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Graphic { Enabled: true } graphic) graphic.Populate(list, screenRect, alpha, scale);
+            }
+        }
+        var children = rect.Children;
+        for (var i = 0; i < children.Count; i++) DrawObject(children[i].Owner, scale, alpha, list);
+        if (mask) list.PopClip();
+    }
+
+    private static void HitObject(SceneObject obj, Canvas canvas, float scale, bool blocks, Rect? clip, Vector2 point, List<Visit> hits)
+    {
+        if (obj.IsDestroyed || !obj.ActiveSelf || obj.Transform is not RectTransform rect) return;
+        var components = obj.Components;
+        var mask = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { Enabled: true } group:
+                    blocks = (group.IgnoreParentGroups || blocks) && group.BlocksRaycasts;
+                    break;
+                case RectMask2D { Enabled: true }:
+                    mask = true;
+                    break;
+            }
+        }
+        var screenRect = Scale(rect.CanvasRect, scale);
+        if (mask) clip = clip is { } outer ? UiDrawList.Intersect(outer, screenRect) : screenRect;
+        if (blocks && (clip is not { } c || c.Contains(point)))
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Graphic { Enabled: true, RaycastTarget: true } graphic && graphic.IsRaycastLocationValid(point, screenRect))
+                    hits.Add(new Visit(graphic, canvas, screenRect));
+            }
+        }
+        var children = rect.Children;
+        for (var i = 0; i < children.Count; i++) HitObject(children[i].Owner, canvas, scale, blocks, clip, point, hits);
+    }
+
+    private static Rect Scale(Rect r, float s) => new(r.X * s, r.Y * s, r.Width * s, r.Height * s);
 }

@@ -51,6 +51,13 @@ public sealed class UiDrawList
         _clips.Clear();
     }
 
+    /// <summary>Drops every command from <paramref name="count"/> on (and any pushed clip), keeping the ones before.</summary>
+    public void Truncate(int count)
+    {
+        if (count < _commands.Count) _commands.RemoveRange(Math.Max(0, count), _commands.Count - Math.Max(0, count));
+        _clips.Clear();
+    }
+
     /// <summary>Clips what follows to <paramref name="rect"/> (within any clip already pushed) until <see cref="PopClip"/>.</summary>
     public void PushClip(Rect rect) => _clips.Push(CurrentClip is { } outer ? Intersect(outer, rect) : rect);
 

@@ -73,4 +73,7 @@ public sealed class PointerEventData : BaseEventData
     public List<SceneObject> Hovered { get; } = new();
 
     public bool IsPointerMoving => Delta.LengthSquared() > 0f;
+
+    /// <summary>The screen layer's change count when <see cref="PointerCurrentRaycast"/> was found.</summary>
+    internal long RaycastVersion { get; set; } = -1;
 }

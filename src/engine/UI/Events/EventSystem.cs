@@ -10,7 +10,9 @@ namespace Tovel.Engine;
 public sealed class EventSystem : Component
 {
     private static readonly List<EventSystem> s_enabled = new();
+    private readonly List<CanvasWalker.Visit> _visits = new();
     private BaseInputModule? _currentModule;
+    private BaseEventData? _updateData;
     private bool _selecting;
 
     /// <summary>How far (pixels) a finger must move before a press becomes a drag.</summary>
@@ -77,12 +79,16 @@ public sealed class EventSystem : Component
         ArgumentNullException.ThrowIfNull(eventData);
         results.Clear();
         var index = 0;
-        foreach (var hit in CanvasWalker.Raycast(Owner.Engine, eventData.Position))
-            results.Add(new RaycastResult(hit.Graphic.Owner, hit.Graphic, index++, eventData.Position));
+        CanvasWalker.Raycast(Owner.Engine, eventData.Position, _visits);
+        foreach (var hit in _visits) results.Add(new RaycastResult(hit.Graphic.Owner, hit.Graphic, index++, eventData.Position));
     }
 
     /// <summary>True when a UI element that takes touches lies under the screen point, so a press there is the UI's.</summary>
-    public bool IsScreenPointOverUI(Vector2 screenPoint) => CanvasWalker.Raycast(Owner.Engine, screenPoint).Count > 0;
+    public bool IsScreenPointOverUI(Vector2 screenPoint)
+    {
+        CanvasWalker.Raycast(Owner.Engine, screenPoint, _visits);
+        return _visits.Count > 0;
+    }
 
     /// <summary>True when the pointer (a finger id; -1 for the mouse) is over a UI element.</summary>
     public bool IsPointerOverUI(int pointerId = -1) => _currentModule?.IsPointerOverUI(pointerId) ?? false;
@@ -92,16 +98,22 @@ public sealed class EventSystem : Component
         if (Current != this) return;
         SelectModule();
         if (CurrentSelected is not null && !CurrentSelected.IsDestroyed)
-            ExecuteEvents.Execute(CurrentSelected, new BaseEventData(this), ExecuteEvents.UpdateSelected);
+        {
+            // One event object serves every frame: a selected element must not cost an allocation per frame.
+            _updateData ??= new BaseEventData(this);
+            _updateData.Reset();
+            ExecuteEvents.Execute(CurrentSelected, _updateData, ExecuteEvents.UpdateSelected);
+        }
         _currentModule?.Process();
     }
 
     private void SelectModule()
     {
         BaseInputModule? wanted = null;
-        foreach (var module in Owner.GetComponents<BaseInputModule>())
+        var components = Owner.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (module.IsActiveAndEnabled && module.ShouldActivateModule())
+            if (components[i] is BaseInputModule { IsDestroyed: false } module && module.IsActiveAndEnabled && module.ShouldActivateModule())
             {
                 wanted = module;
                 break;

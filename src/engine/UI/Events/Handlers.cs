@@ -92,13 +92,27 @@ public static class ExecuteEvents
     public static bool Execute<T>(SceneObject? target, BaseEventData eventData, Action<T, BaseEventData> call) where T : class, IEventSystemHandler
     {
         if (EngineObject.IsEmpty(target) || !target!.ActiveInHierarchy) return false;
+        // A handler may add or remove components; the call runs over the list as it was, copied into a pooled buffer.
+        var components = target.Components;
+        var count = components.Count;
+        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
         var any = false;
-        foreach (var component in target.Components.ToArray())
+        try
         {
-            if (component is not T handler || !component.IsActiveAndEnabled) continue;
-            any = true;
-            try { call(handler, eventData); }
-            catch (Exception e) { Log.Exception(e, $"{typeof(T).Name} on '{target.Name}'"); }
+            for (var i = 0; i < count; i++) snapshot[i] = components[i];
+            for (var i = 0; i < count; i++)
+            {
+                var component = snapshot[i];
+                if (component is not T handler || !component.IsActiveAndEnabled) continue;
+                any = true;
+                try { call(handler, eventData); }
+                catch (Exception e) { Log.Exception(e, $"{typeof(T).Name} on '{target.Name}'"); }
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot);
         }
         return any;
     }
@@ -123,8 +137,16 @@ public static class ExecuteEvents
         return null;
     }
 
-    public static bool CanHandle<T>(SceneObject obj) where T : class, IEventSystemHandler =>
-        obj.ActiveInHierarchy && obj.Components.Any(c => c is T && c.IsActiveAndEnabled);
+    public static bool CanHandle<T>(SceneObject obj) where T : class, IEventSystemHandler
+    {
+        if (!obj.ActiveInHierarchy) return false;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T && components[i].IsActiveAndEnabled) return true;
+        }
+        return false;
+    }
 
     public static readonly Action<IPointerEnterHandler, BaseEventData> PointerEnter = (h, d) => h.OnPointerEnter((PointerEventData)d);
     public static readonly Action<IPointerExitHandler, BaseEventData> PointerExit = (h, d) => h.OnPointerExit((PointerEventData)d);

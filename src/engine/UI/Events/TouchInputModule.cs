@@ -34,8 +34,9 @@ public class TouchInputModule : BaseInputModule
         var input = Owner.Engine.Input;
         if (SendKeyboardEvents) ProcessKeys(system, input);
         var fingerDown = false;
-        foreach (var touch in input.Touches)
+        for (var i = 0; i < input.TouchCount; i++)
         {
+            var touch = input.GetTouch(i);
             fingerDown |= touch.FingerId == 0;
             var data = PointerData(system, touch.FingerId, touch.Position);
             var released = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
@@ -59,15 +60,21 @@ public class TouchInputModule : BaseInputModule
     {
         if (!_pointers.TryGetValue(id, out var data))
         {
-            data = new PointerEventData(system) { PointerId = id, Position = position };
+            data = new PointerEventData(system) { PointerId = id, Position = position, RaycastVersion = -1 };
             _pointers[id] = data;
         }
         data.Reset();
         data.Delta = position - data.Position;
         data.Position = position;
         data.ScrollDelta = Vector2.Zero;
-        system.RaycastAll(data, _hits);
-        data.PointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
+        // A pointer that stayed put over a screen layer that did not change is over what it was over last frame.
+        var version = Owner.Engine.UiLayout.Version;
+        if (data.Delta != Vector2.Zero || version != data.RaycastVersion || data.PointerCurrentRaycast.Object is { IsDestroyed: true })
+        {
+            system.RaycastAll(data, _hits);
+            data.PointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
+            data.RaycastVersion = version;
+        }
         return data;
     }
 
@@ -75,9 +82,12 @@ public class TouchInputModule : BaseInputModule
     {
         var selected = system.CurrentSelected;
         if (selected is null || selected.IsDestroyed) return;
+        var submit = input.GetKeyDown(KeyCode.Return);
+        var cancel = input.GetKeyDown(KeyCode.Escape);
+        if (!submit && !cancel) return;
         var data = new BaseEventData(system);
-        if (input.GetKeyDown(KeyCode.Return)) ExecuteEvents.Execute(selected, data, ExecuteEvents.Submit);
-        if (input.GetKeyDown(KeyCode.Escape)) ExecuteEvents.Execute(selected, data, ExecuteEvents.Cancel);
+        if (submit) ExecuteEvents.Execute(selected, data, ExecuteEvents.Submit);
+        if (cancel) ExecuteEvents.Execute(selected, data, ExecuteEvents.Cancel);
     }
 
     private void ProcessMouseHover(EventSystem system, InputSystem input)

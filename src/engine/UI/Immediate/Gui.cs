@@ -93,14 +93,15 @@ public sealed class ImmediateGui
     /// <summary>The controls drawn in the last pass.</summary>
     public UiDrawList DrawList => _list;
 
-    internal void RunPass(UiDrawList list, IEnumerable<IOnGui> drawers)
+    internal void RunPass(UiDrawList list, IReadOnlyList<IOnGui> drawers)
     {
         _list = list;
         _controlId = 0;
         _layoutCursor = Vector2.Zero;
         _rows.Clear();
-        foreach (var drawer in drawers)
+        for (var i = 0; i < drawers.Count; i++)
         {
+            var drawer = drawers[i];
             try { drawer.OnGui(); }
             catch (Exception e) { Log.Exception(e, $"{drawer.GetType().Name}.OnGui"); }
             while (_rows.Count > 0) EndHorizontal();

@@ -12,20 +12,56 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutElemen
 
     protected bool IsVertical { get; }
 
-    public RectOffset Padding { get; set; }
+    private RectOffset _padding;
+    private float _spacing;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    private bool _childControlWidth = true;
+    private bool _childControlHeight = true;
+    private bool _childForceExpandWidth = true;
+    private bool _childForceExpandHeight;
 
-    public float Spacing { get; set; }
+    public RectOffset Padding
+    {
+        get => _padding;
+        set => UiChange.Set(this, ref _padding, value);
+    }
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public float Spacing
+    {
+        get => _spacing;
+        set => UiChange.Set(this, ref _spacing, value);
+    }
+
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set => UiChange.Set(this, ref _childAlignment, value);
+    }
 
     /// <summary>Sets the children's width (height) from their preferred size, or to fill with force-expand.</summary>
-    public bool ChildControlWidth { get; set; } = true;
+    public bool ChildControlWidth
+    {
+        get => _childControlWidth;
+        set => UiChange.Set(this, ref _childControlWidth, value);
+    }
 
-    public bool ChildControlHeight { get; set; } = true;
+    public bool ChildControlHeight
+    {
+        get => _childControlHeight;
+        set => UiChange.Set(this, ref _childControlHeight, value);
+    }
 
-    public bool ChildForceExpandWidth { get; set; } = true;
+    public bool ChildForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set => UiChange.Set(this, ref _childForceExpandWidth, value);
+    }
 
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set => UiChange.Set(this, ref _childForceExpandHeight, value);
+    }
 
     protected internal override void Awake() => Owner.UpgradeToRectTransform();
 
@@ -153,9 +189,20 @@ public enum FitMode
 [DataName("ContentSizeFitter")]
 public sealed class ContentSizeFitter : Component
 {
-    public FitMode HorizontalFit { get; set; }
+    private FitMode _horizontalFit;
+    private FitMode _verticalFit = FitMode.PreferredSize;
 
-    public FitMode VerticalFit { get; set; } = FitMode.PreferredSize;
+    public FitMode HorizontalFit
+    {
+        get => _horizontalFit;
+        set => UiChange.Set(this, ref _horizontalFit, value);
+    }
+
+    public FitMode VerticalFit
+    {
+        get => _verticalFit;
+        set => UiChange.Set(this, ref _verticalFit, value);
+    }
 
     protected internal override void Awake() => Owner.UpgradeToRectTransform();
 
@@ -193,14 +240,28 @@ public sealed class ContentSizeFitter : Component
     private static float Safe(float s) => MathF.Abs(s) < 1e-6f ? 1f : s;
 }
 
-/// <summary>Runs the layout of every canvas: each element's size fitter, then its layout group, from the root down.</summary>
+/// <summary>
+/// Runs the layout of every canvas: each element's size fitter, then its layout group, from the root down. The engine
+/// runs it only on frames after something in the screen layer changed.
+/// </summary>
 public static class LayoutRebuilder
 {
+    /// <summary>
+    /// Lays out the root canvases marked as changed (all of them after a change every canvas depends on). A pass that
+    /// still moves something marks its canvas again, so layouts that depend on each other's sizes settle over a frame
+    /// or two and then cost nothing.
+    /// </summary>
     public static void Run(Engine engine)
     {
-        foreach (var canvas in engine.Canvases.ToArray())
+        var all = engine.UiLayout.TakeRelayoutAll();
+        var canvases = engine.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas) Arrange(canvas.Owner);
+            var canvas = canvases[i];
+            if (!canvas.LayoutDirty && !all) continue;
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
+            canvas.LayoutDirty = false;
+            Arrange(canvas.Owner);
         }
     }
 

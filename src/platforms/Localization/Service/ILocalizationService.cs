@@ -23,6 +23,9 @@ public interface ILocalizationService
 
     List<Locale> GetFallbacks(Locale locale);
 
+    /// <summary>The entry that replaces <paramref name="font"/> for the locale, along its fallback chain; none without one.</summary>
+    LocalizedFont? GetFont(Locale locale, Engine.Font? font);
+
     /// <summary>The localized text for the key, or <paramref name="defaultValue"/>.</summary>
     string? GetText(string key, string? defaultValue);
 }

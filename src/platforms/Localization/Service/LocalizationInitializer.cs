@@ -10,7 +10,10 @@ public sealed class LocalizationInitializer : ModuleInitializer<LocalizationSett
 {
     protected override void InitializeModule()
     {
-        CoreServices.Set<ILocalizationService>(new LocalizationService());
+        var service = new LocalizationService(Settings?.Fonts ?? []);
+        CoreServices.Set<ILocalizationService>(service);
+        // The modules below this one read texts and the language through their own small interface.
+        CoreServices.Set<ITextLocalizer>(service);
         OnSuccess();
     }
 

@@ -10,7 +10,7 @@ namespace Tovel.Localization;
 /// Picks the locale to show from the player's saved choice, the device and the configured default, each reduced to a
 /// supported locale through its fallback chain, and answers text lookups from the merged tables of that chain.
 /// </summary>
-public sealed class LocalizationService : ILocalizationService
+public sealed class LocalizationService : ILocalizationService, ITextLocalizer
 {
     public const string StringsFileName = "strings";
 
@@ -19,21 +19,30 @@ public sealed class LocalizationService : ILocalizationService
     private readonly List<ITextProcessor> _processors = [new SegmentationProcessor()];
     private readonly List<IContentProvider> _contentProviders;
     private readonly UserPreferences _userPreferences = new();
+    private readonly Localized<LocalizedFont> _fonts = new();
     private Dictionary<string, string>? _content;
     private Locale? _locale;
 
-    public LocalizationService() : this(new DesktopInterop(), [new XmlContentProvider(), new JsonContentProvider()])
+    public LocalizationService(IEnumerable<LocalizedFont?> fonts) : this(new DesktopInterop(), [new XmlContentProvider(), new JsonContentProvider()], fonts)
     {
     }
 
     /// <summary>A service over the given device and table readers; the configuration comes from the configuration mechanism.</summary>
-    public LocalizationService(IInterop? platform, IReadOnlyList<IContentProvider> contentProviders)
+    public LocalizationService(IInterop? platform, IReadOnlyList<IContentProvider> contentProviders, IEnumerable<LocalizedFont?>? fonts = null)
     {
         _platform = platform;
         _contentProviders = contentProviders.ToList();
         _configuration = DynamicConfiguration.Create<LocalizationConfiguration>();
         _configuration.Updated += OnConfigurationUpdated;
         _configuration.Load();
+        foreach (var entry in fonts ?? [])
+        {
+            if (entry is null) continue;
+            foreach (var locale in entry.Locales)
+            {
+                if (locale is not null && locale.ID.Length > 0) _fonts.Set(locale.ID, entry);
+            }
+        }
         if (CoreServices.Get<ICloudSaving>() is { } cloud) cloud.ReadComplete += OnCloudReadComplete;
     }
 
@@ -68,6 +77,22 @@ public sealed class LocalizationService : ILocalizationService
     {
         ArgumentNullException.ThrowIfNull(locale);
         return _configuration.GetFallbacks(locale);
+    }
+
+    string? ITextLocalizer.LocaleId => _locale?.ID;
+
+    string? ITextLocalizer.SystemRegionTag => SystemLocale?.Region.GetTag();
+
+    string ITextLocalizer.GetText(string key, string defaultValue) => GetText(key, defaultValue) ?? defaultValue;
+
+    public LocalizedFont? GetFont(Locale locale, Engine.Font? font)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        foreach (var candidate in _configuration.GetFallbacks(locale))
+        {
+            if (_fonts.TryGet(candidate.ID, out var entry) && entry.Replaces(font)) return entry;
+        }
+        return null;
     }
 
     public string? GetText(string key, string? defaultValue)

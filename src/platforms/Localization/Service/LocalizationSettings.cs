@@ -7,4 +7,8 @@ namespace Tovel.Localization;
 [DataName("LocalizationSettings")]
 public sealed class LocalizationSettings : ModuleSettings
 {
+    [SerializeField] private List<LocalizedFont?> _fonts = [];
+
+    /// <summary>The fonts that replace others for given locales.</summary>
+    public List<LocalizedFont?> Fonts => _fonts;
 }

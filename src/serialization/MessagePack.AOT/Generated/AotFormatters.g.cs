@@ -194,6 +194,70 @@ namespace Tovel.Serialization.MessagePack.AOT
         }
     }
 
+    public sealed class TagFormatter332576610 : global::MessagePack.Formatters.IMessagePackFormatter<global::Tovel.Tagging.Tag>, global::MessagePack.Formatters.IMessagePackFormatter
+    {
+        private readonly byte[][] stringByteKeys;
+
+        public TagFormatter332576610()
+        {
+            stringByteKeys = new byte[1][];
+            stringByteKeys[0] = global::MessagePack.Internal.CodeGenHelpers.GetEncodedStringBytes("Value");
+        }
+
+        public void Serialize(ref global::MessagePack.MessagePackWriter writer, global::Tovel.Tagging.Tag value, global::MessagePack.MessagePackSerializerOptions options)
+        {
+            if (value == null)
+            {
+                writer.WriteNil();
+                return;
+            }
+            ((global::MessagePack.IMessagePackSerializationCallbackReceiver)value).OnBeforeSerialize();
+            var formatterResolver = options.Resolver;
+            writer.WriteMapHeader(1);
+            writer.WriteRaw(stringByteKeys[0]);
+            global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Serialize(ref writer, __Get_SavedValue(value), options);
+        }
+
+        public global::Tovel.Tagging.Tag Deserialize(ref global::MessagePack.MessagePackReader reader, global::MessagePack.MessagePackSerializerOptions options)
+        {
+            if (reader.TryReadNil())
+            {
+                return null;
+            }
+            options.Security.DepthStep(ref reader);
+            var formatterResolver = options.Resolver;
+            var length = reader.ReadMapHeader();
+            var ____result = new global::Tovel.Tagging.Tag();
+            for (int i = 0; i < length; i++)
+            {
+                var stringKey = global::MessagePack.Internal.CodeGenHelpers.ReadStringSpan(ref reader);
+                ulong key;
+                key = global::MessagePack.Internal.AutomataKeyGen.GetKey(ref stringKey);
+                if (stringKey.Length == 0)
+                {
+                    if (key == 0x65756C6156UL)
+                    {
+                        __Set_SavedValue(____result, global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Deserialize(ref reader, options));
+                        continue;
+                    }
+                    reader.Skip();
+                    continue;
+                }
+                reader.Skip();
+                continue;
+            }
+            ((global::MessagePack.IMessagePackSerializationCallbackReceiver)____result).OnAfterDeserialize();
+            reader.Depth--;
+            return ____result;
+        }
+
+        [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = "get_SavedValue")]
+        private static extern string __Get_SavedValue(global::Tovel.Tagging.Tag record);
+
+        [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = "set_SavedValue")]
+        private static extern void __Set_SavedValue(global::Tovel.Tagging.Tag record, string value);
+    }
+
     public sealed class RequestFormatter2326976420 : global::MessagePack.Formatters.IMessagePackFormatter<global::Tovel.Theatre.ProxyResetConfiguration.Request>, global::MessagePack.Formatters.IMessagePackFormatter
     {
         private readonly byte[][] stringByteKeys;
@@ -2792,7 +2856,7 @@ namespace Tovel.Serialization.MessagePack.AOT
             switch (key)
             {
                 case 0: return new PropDataFormatter886774018();
-                case 1: return new global::Tovel.Tagging.TagFormatter();
+                case 1: return new TagFormatter332576610();
                 case 2: return new RequestFormatter2326976420();
                 case 3: return new ObjectProxyDataFormatter740583895();
                 case 4: return new DataFormatter1952444381();

@@ -1,0 +1,187 @@
+using Tovel.Configurations.DataServer;
+using Tovel.Debugging.Dashboard;
+using Tovel.Engine;
+using Tovel.Types;
+
+namespace Tovel.Analytics.ABTesting;
+
+/// <summary>
+/// The dashboard's "ABTest" tab for testers: shows the "ab" parameter, asks the server for "ABTest" and applies its
+/// answer, clears the saved membership, and edits the facts the next request sends.
+/// </summary>
+public sealed class ABTestingTab : ContentTab
+{
+    public const string TabName = "ABTest";
+    public const string TemplateUri = "Debugging/Dashboard/ABTestPage";
+    public const string ClearedText = "AB Test data has been cleared.";
+    public const string ErrorPrefix = "Error receiving data from server: ";
+
+    private ABTestConfiguration? _configuration;
+    private ABTestingTabLayout? _layout;
+
+    public override string ContentName => TabName;
+
+    public override string ContentTemplateUri => TemplateUri;
+
+    public ABTestingTabLayout? Layout => _layout;
+
+    public override void OnContentInstantiated(SceneObject content)
+    {
+        base.OnContentInstantiated(content);
+        _configuration ??= ABTest.Configuration;
+        _layout = content.GetComponent<ABTestingTabLayout>();
+        if (_layout is null) return;
+        _layout.ClearABDataButton?.OnClick.AddListener(ClearAbGroup);
+        _layout.SendABRequestButton?.OnClick.AddListener(SendRequest);
+        _layout.ShowABGroupButton?.OnClick.AddListener(ShowAbGroup);
+        _layout.SentAbTestDataLabel = string.Empty;
+        _layout.ReceivedAbTestDataLabel = string.Empty;
+        if (_configuration is null) return;
+        Bind(_layout.StoreLocationInput, _configuration.StoreLocation, StoreLocationChange);
+        Bind(_layout.LanguageInput, _configuration.Language, LanguageChange);
+        Bind(_layout.IsUserNewInput, _configuration.IsUserNew, IsUserNewChange);
+        Bind(_layout.IsUserEligibleInput, _configuration.IsUserEligible, IsUserElibibleChange);
+        Bind(_layout.IsInternalInput, _configuration.IsInternal, IsInternalChange);
+        Bind(_layout.IsUserReinstallInput, _configuration.IsUserReinstall, IsUserReinstallChange);
+    }
+
+    /// <summary>Shows the parameter as the next request sends it; building it logs "ABTest_DetailsSent" as a request does.</summary>
+    public void ShowAbGroup()
+    {
+        if (_layout is null || !ABTest.IsInitialized) return;
+        _layout.SentAbTestDataLabel = ABTest.ParameterJsonContent(true, false);
+    }
+
+    public void SendRequest()
+    {
+        if (!ABTest.IsInitialized) return;
+        ShowAbGroup();
+        new DataServerRequest { Key = ABTestConfiguration.ConfigurationKey, WriteToDisk = false, RequestCallback = AbRequestReceived }.Send();
+    }
+
+    public void AbRequestReceived(DataServerRequest request)
+    {
+        if (_layout is null) return;
+        if (string.IsNullOrEmpty(request.Data))
+        {
+            _layout.ReceivedAbTestDataLabel = ErrorPrefix + request.ErrorMessage;
+            return;
+        }
+        var json = DataServerClient.PayloadJson(request.Data);
+        if ((_configuration ??= ABTest.Configuration) is { } configuration)
+        {
+            var file = new JsonFile { FileKey = ABTestConfiguration.ConfigurationKey };
+            file.ParseFromString(json);
+            configuration.LoadFromJsonFile(file);
+        }
+        _layout.ReceivedAbTestDataLabel = TovelJson.JSONEncode(TovelJson.JSONDecode(json), humanReadable: true) ?? json;
+    }
+
+    public void ClearAbGroup()
+    {
+        (_configuration ??= ABTest.Configuration)?.ClearSavedData();
+        if (_layout is null) return;
+        _layout.SentAbTestDataLabel = ClearedText;
+        _layout.ReceivedAbTestDataLabel = string.Empty;
+    }
+
+    public void StoreLocationChange(string text) => _configuration?.DebugSetFacts(storeLocation: text);
+
+    public void LanguageChange(string text) => _configuration?.DebugSetFacts(language: text);
+
+    public void IsUserNewChange(bool value) => _configuration?.DebugSetFacts(isUserNew: value);
+
+    /// <summary>Eligibility goes through its setter: it is saved and reported.</summary>
+    public void IsUserElibibleChange(bool value)
+    {
+        if (_configuration is not null) _configuration.IsUserEligible = value;
+    }
+
+    public void IsInternalChange(bool value) => _configuration?.DebugSetFacts(isInternal: value);
+
+    public void IsUserReinstallChange(bool value) => _configuration?.DebugSetFacts(isUserReinstall: value);
+
+    public override void UnloadElements()
+    {
+        base.UnloadElements();
+        _layout = null;
+    }
+
+    private static void Bind(InputField? input, string value, Action<string> onEndEdit)
+    {
+        if (input is null) return;
+        input.OnEndEdit.AddListener(onEndEdit);
+        input.SetTextWithoutNotify(value);
+    }
+
+    private static void Bind(Toggle? toggle, bool value, Action<bool> onChange)
+    {
+        if (toggle is null) return;
+        toggle.OnValueChanged.AddListener(onChange);
+        toggle.SetIsOnWithoutNotify(value);
+    }
+}
+
+/// <summary>The widgets of the "ABTest" tab's page; set in its template.</summary>
+[DataName("ABTestingTabLayout")]
+public sealed class ABTestingTabLayout : Component
+{
+    [SerializeField] private Button? _clearABDataButton;
+    [SerializeField] private Button? _sendABRequestButton;
+    [SerializeField] private Button? _showABGroupButton;
+    [SerializeField] private Text? _sentABTestDataLabel;
+    [SerializeField] private Text? _receivedABTestDataLabel;
+    [SerializeField] private InputField? _storeLocationInput;
+    [SerializeField] private InputField? _languageInput;
+    [SerializeField] private Toggle? _isUserNewInput;
+    [SerializeField] private Toggle? _isUserEligibleInput;
+    [SerializeField] private Toggle? _isInternalInput;
+    [SerializeField] private Toggle? _isUserReinstallInput;
+
+    public Button? ClearABDataButton { get => _clearABDataButton; set => _clearABDataButton = value; }
+
+    public Button? SendABRequestButton { get => _sendABRequestButton; set => _sendABRequestButton = value; }
+
+    public Button? ShowABGroupButton { get => _showABGroupButton; set => _showABGroupButton = value; }
+
+    public Text? SentLabel { get => _sentABTestDataLabel; set => _sentABTestDataLabel = value; }
+
+    public Text? ReceivedLabel { get => _receivedABTestDataLabel; set => _receivedABTestDataLabel = value; }
+
+    public string SentAbTestDataLabel
+    {
+        set
+        {
+            if (_sentABTestDataLabel is not null) _sentABTestDataLabel.Value = value;
+        }
+    }
+
+    public string ReceivedAbTestDataLabel
+    {
+        set
+        {
+            if (_receivedABTestDataLabel is not null) _receivedABTestDataLabel.Value = value;
+        }
+    }
+
+    public InputField? StoreLocationInput { get => _storeLocationInput; set => _storeLocationInput = value; }
+
+    public InputField? LanguageInput { get => _languageInput; set => _languageInput = value; }
+
+    public Toggle? IsUserNewInput { get => _isUserNewInput; set => _isUserNewInput = value; }
+
+    public Toggle? IsUserEligibleInput { get => _isUserEligibleInput; set => _isUserEligibleInput = value; }
+
+    public Toggle? IsInternalInput { get => _isInternalInput; set => _isInternalInput = value; }
+
+    public Toggle? IsUserReinstallInput { get => _isUserReinstallInput; set => _isUserReinstallInput = value; }
+
+    /// <summary>Runs when the page is destroyed: lets go of every listener the tab added.</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        foreach (var button in new[] { _clearABDataButton, _sendABRequestButton, _showABGroupButton }) button?.OnClick.RemoveAllListeners();
+        foreach (var input in new[] { _storeLocationInput, _languageInput }) input?.OnEndEdit.RemoveAllListeners();
+        foreach (var toggle in new[] { _isUserNewInput, _isUserEligibleInput, _isInternalInput, _isUserReinstallInput }) toggle?.OnValueChanged.RemoveAllListeners();
+    }
+}

@@ -1,0 +1,75 @@
+namespace Tovel.Analytics.Amplitude;
+
+/// <summary>The analytics back end: events and user properties go to the analytics client once it has started.</summary>
+public sealed class AmplitudeTelemetryService : TelemetryService
+{
+    private static readonly Dictionary<string, string> s_userProperties = new(StringComparer.OrdinalIgnoreCase);
+
+    public override string Name => "Amplitude";
+
+    public static IReadOnlyDictionary<string, string> CurrentUserProperties => s_userProperties;
+
+    public override void Initialize(string saveManagerKey)
+    {
+        if (!IsInitialized) base.Initialize(saveManagerKey);
+    }
+
+    /// <summary>True until the queue was replayed and dropped.</summary>
+    public override bool CanQueueEvents() => QueuedEvents is not null;
+
+    public override void EndTimedEvent(string eventName, IDictionary<string, string>? parameters)
+    {
+    }
+
+    public override void StartTimedEvent(string eventName, IDictionary<string, string>? parameters)
+    {
+    }
+
+    public override void RemoveUserProperty(string key)
+    {
+        if (!string.IsNullOrEmpty(key)) s_userProperties.Remove(key);
+    }
+
+    public override void SetUserProperty(string key, string? value)
+    {
+        if (!string.IsNullOrEmpty(key) && value is not null) s_userProperties[key] = value;
+    }
+
+    public override void AddUserProperty(string key, IDictionary<string, string>? parameters) =>
+        AmplitudeWrapper.Sdk.AddUserProperty(key, AmplitudeExtension.ToObjValue(parameters));
+
+    public override void AppendUserProperty(string key, IDictionary<string, string>? parameters) =>
+        AmplitudeWrapper.Sdk.AppendUserProperty(key, AmplitudeExtension.ToObjValue(parameters));
+
+    public override void UpdateUserProperties()
+    {
+        if (!AmplitudeWrapper.Initialized) return;
+        AmplitudeWrapper.Sdk.SetUserProperties(s_userProperties.ToDictionary(p => p.Key, p => (object)p.Value, StringComparer.OrdinalIgnoreCase));
+    }
+
+    public override bool CanLogEvent(string eventName) => IsEventAllowed(eventName) && !IsEventBlocked(eventName);
+
+    public override void LogEvent(string eventName, IDictionary<string, string>? parameters)
+    {
+        UpdateUserProperties();
+        AmplitudeWrapper.LogEvent(eventName, parameters);
+    }
+
+    public static bool IsEventAllowed(string eventName) => IsEventListed(eventName, AmplitudeWrapper.Configuration.TelemetryWhitelist);
+
+    public static bool IsEventBlocked(string eventName) => IsEventListed(eventName, AmplitudeWrapper.Configuration.TelemetryBlacklist);
+
+    internal static void ResetForTests() => s_userProperties.Clear();
+}
+
+public static class AmplitudeExtension
+{
+    /// <summary>A new table for each call, so a client that keeps it (to send later) never sees it refilled.</summary>
+    public static Dictionary<string, object> ToObjValue(IDictionary<string, string>? value)
+    {
+        var table = new Dictionary<string, object>(StringComparer.Ordinal);
+        if (value is null) return table;
+        foreach (var (key, text) in value) table[key] = text;
+        return table;
+    }
+}

@@ -1,0 +1,268 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Tovel.Engine;
+using Tovel.Platforms;
+using Tovel.Props.TouchInput;
+using Tovel.Services;
+
+namespace Tovel.Analytics.Debugging;
+
+/// <summary>
+/// A development window that lists what the telemetry facade reports: events, timed events and user-property changes,
+/// the newest last, and mails the list of every event name logged on the device. It exists only in development builds
+/// and on staff devices, and shows while the "Telemetry" configuration's console switch is on.
+/// </summary>
+[DataName("TelemetryConsole")]
+public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedEventHandler, ITimedEventHandler, IUserPropertyHandler
+{
+    public const int ConsoleWindowW = 900;
+    public const int ConsoleWindowH = 600;
+    public const int CollapsedWindowH = 120;
+
+    /// <summary>The list keeps this many entries; older ones go first.</summary>
+    public const int MaxEntries = 1000;
+
+    public const string ShowParametersPreference = "TelemetryConsole.ShowParameters";
+    public const string ShowUserPropertiesPreference = "TelemetryConsole.ShowUserProperties";
+
+    private const float LineHeight = 18f;
+    private const float TitleHeight = 24f;
+    private const float ColumnWidth = 100f;
+
+    private static readonly LinkedList<BaseEvent> s_consoleContents = new();
+    private static Rect s_consoleWindowRect = new(62f, 84f, ConsoleWindowW, ConsoleWindowH);
+    private static bool s_isConsoleCollapsed;
+    private static bool s_logParameters;
+    private static bool s_logUserProperties = true;
+    private static Vector2 s_scrollPosition;
+
+    private readonly HashSet<string> _telemetryEventCurrentSession = new(StringComparer.Ordinal);
+    private GuiStyle? _labelStyle;
+    private GuiStyle? _buttonStyle;
+
+    public abstract class BaseEvent
+    {
+        public IDictionary<string, string>? Parameters { get; init; }
+    }
+
+    public sealed class TelemetryEvent : BaseEvent
+    {
+        public string EventName { get; init; } = string.Empty;
+
+        public bool IsWhitelisted { get; init; }
+    }
+
+    public sealed class UserPropertyEvent : BaseEvent
+    {
+        public string PropertyName { get; init; } = string.Empty;
+
+        public string PropertyValue { get; init; } = string.Empty;
+    }
+
+    public static Vector3 GuiScale { get; private set; } = Vector3.One;
+
+    public static IReadOnlyCollection<BaseEvent> Contents => s_consoleContents;
+
+    public static Rect WindowRect => s_consoleWindowRect;
+
+    /// <summary>Lines scrolled back from the newest; 0 shows the end of the list.</summary>
+    public static Vector2 ScrollPosition => s_scrollPosition;
+
+    public int SessionEventCount => _telemetryEventCurrentSession.Count;
+
+    /// <summary>Whether diagnostics may be shown here: a development build, or a staff device.</summary>
+    public static bool IsAllowed => BuildInfo.IsDevelopmentBuild || CoreServices.Get<IInternalDeviceFlag>() is { IsInternalDevice: true };
+
+    /// <summary>Creates the console and registers it with the facade when this device may show diagnostics.</summary>
+    public static TelemetryConsole? CreateWhenAllowed()
+    {
+        if (!IsAllowed) return null;
+        var owner = new SceneObject(nameof(TelemetryConsole));
+        SceneObject.DontDestroyOnLoad(owner);
+        return owner.AddComponent<TelemetryConsole>();
+    }
+
+    public static void LogEvent(string eventName, IDictionary<string, string>? parameters, bool isWhitelisted) =>
+        Append(new TelemetryEvent { EventName = eventName, Parameters = parameters, IsWhitelisted = isWhitelisted });
+
+    public static void LogUserProperty(string name, string? value, IDictionary<string, string>? parameters) =>
+        Append(new UserPropertyEvent { PropertyName = name, PropertyValue = value ?? string.Empty, Parameters = parameters });
+
+    public void OnEventLogged(string eventName, IDictionary<string, string>? parameters, bool isWhitelisted)
+    {
+        LogEvent(eventName, parameters, isWhitelisted);
+        _telemetryEventCurrentSession.Add(eventName);
+    }
+
+    public void OnTimedEventStarted(string eventName, IDictionary<string, string>? parameters, bool isWhitelisted) => OnEventLogged(eventName, parameters, isWhitelisted);
+
+    public void OnTimedEventEnded(string eventName, IDictionary<string, string>? parameters, bool isWhitelisted) => OnEventLogged(eventName, parameters, isWhitelisted);
+
+    public void OnEventLoaded(string eventName, IDictionary<string, string>? parameters, bool isWhitelisted) => LogEvent(eventName, parameters, isWhitelisted);
+
+    public void OnUserPropertyUpdated(string name, string? value) => LogUserProperty(name, value, null);
+
+    public void OnUserPropertyUpdated(string name, IDictionary<string, string>? parameters) => LogUserProperty(name, string.Empty, parameters);
+
+    /// <summary>Flips the window between its collapsed and full height; the width stays.</summary>
+    public static void ToggleCollapsed()
+    {
+        s_isConsoleCollapsed = !s_isConsoleCollapsed;
+        s_consoleWindowRect.Height = s_isConsoleCollapsed ? CollapsedWindowH : ConsoleWindowH;
+    }
+
+    public static void ToggleParameters()
+    {
+        ReadSwitches();
+        s_logParameters = !s_logParameters;
+        Engine.Engine.Current.Preferences.SetInt(ShowParametersPreference, s_logParameters ? 1 : 0);
+    }
+
+    public static void ToggleUserProperties()
+    {
+        ReadSwitches();
+        s_logUserProperties = !s_logUserProperties;
+        Engine.Engine.Current.Preferences.SetInt(ShowUserPropertiesPreference, s_logUserProperties ? 1 : 0);
+    }
+
+    /// <summary>The lines the list shows now, oldest first, with their colours.</summary>
+    public static List<(string Text, Color Colour)> Lines()
+    {
+        ReadSwitches();
+        var lines = new List<(string, Color)>();
+        var colour = Color.White;
+        foreach (var entry in s_consoleContents)
+        {
+            switch (entry)
+            {
+                case TelemetryEvent logged:
+                    colour = logged.IsWhitelisted ? Color.White : new Color(1f, 0f, 0f);
+                    lines.Add((logged.EventName, colour));
+                    break;
+                case UserPropertyEvent property when s_logUserProperties:
+                    colour = new Color(0f, 1f, 1f);
+                    lines.Add((property.PropertyValue.Length == 0 ? property.PropertyName : property.PropertyName + "=" + property.PropertyValue, colour));
+                    break;
+            }
+            if (entry.Parameters is null || !s_logParameters) continue;
+            foreach (var (key, value) in entry.Parameters) lines.Add(("   " + key + "=" + value, colour));
+        }
+        return lines;
+    }
+
+    /// <summary>The e-mail's subject and body: one line per logged event name, with its exemption flag for QA.</summary>
+    public static (string Subject, string Body) EmailContent(bool isQaEmail)
+    {
+        var subject = string.Format(CultureInfo.InvariantCulture, "Telemetry Event Names - {0} - {1}", TovelTelemetry.AppName, "GooglePlay");
+        var body = new StringBuilder();
+        foreach (var (name, flag) in TovelTelemetry.TelemetryEventNames)
+        {
+            if (body.Length > 0) body.Append('\n');
+            body.Append(isQaEmail ? name + "(" + flag.ToString(CultureInfo.InvariantCulture) + ")" : name);
+        }
+        return (subject, body.ToString());
+    }
+
+    public static void SendEmail(bool isQaEmail)
+    {
+        var (subject, body) = EmailContent(isQaEmail);
+        Log.Info($"Sending Telemetry Event Names e-mail to {TovelTelemetry.EmailRecipient} for app: {TovelTelemetry.AppName}", TovelTelemetry.LogTag);
+        EmailManager.SendEmail(TovelTelemetry.EmailRecipient, subject, body);
+    }
+
+    public void OnGui()
+    {
+        if (!TovelTelemetry.IsConsoleEnabled || !IsAllowed) return;
+        var scale = GuiScale;
+        var window = Scaled(s_consoleWindowRect);
+        _labelStyle ??= new GuiStyle();
+        _labelStyle.FontSize = Math.Max(8, (int)(14 * scale.Y));
+        _buttonStyle ??= new GuiStyle
+        {
+            Background = Gui.Skin.Button.Background,
+            HoverBackground = Gui.Skin.Button.HoverBackground,
+            ActiveBackground = Gui.Skin.Button.ActiveBackground,
+            Alignment = TextAnchor.MiddleCenter,
+            TextColor = Color.White,
+        };
+        _buttonStyle.FontSize = Math.Max(8, (int)(14 * scale.Y));
+        Gui.Box(window, string.Format(CultureInfo.InvariantCulture, "Telemetry EventsTotal No Events: {0} Event count for Current Session: {1}",
+            TovelTelemetry.GetTotalEventCounts(), _telemetryEventCurrentSession.Count));
+
+        var column = new Rect(window.X + window.Width - (ColumnWidth + 8f) * scale.X, window.Y + TitleHeight * scale.Y, ColumnWidth * scale.X, 0f);
+        var buttonHeight = Math.Min(40f * scale.Y, (window.Height - TitleHeight * scale.Y) / 7f);
+        Rect Next()
+        {
+            var rect = new Rect(column.X, column.Y + column.Height, column.Width, buttonHeight - 4f);
+            column.Height += buttonHeight;
+            return rect;
+        }
+        if (Pressed(Next(), "Collapse")) ToggleCollapsed();
+        if (Pressed(Next(), "E-Mail")) SendEmail(false);
+        if (Pressed(Next(), "Parameters: " + (s_logParameters ? "True" : "False"))) ToggleParameters();
+        if (Pressed(Next(), "User Properties: " + (s_logUserProperties ? "True" : "False"))) ToggleUserProperties();
+        if (Gui.Button(Next(), "E-Mail QA", _buttonStyle)) SendEmail(true);
+        if (Gui.Button(Next(), "Older", _buttonStyle)) s_scrollPosition.Y += 5f;
+        if (Gui.Button(Next(), "Newer", _buttonStyle)) s_scrollPosition.Y = MathF.Max(0f, s_scrollPosition.Y - 5f);
+
+        var list = new Rect(window.X + 6f * scale.X, window.Y + TitleHeight * scale.Y, window.Width - (ColumnWidth + 20f) * scale.X, window.Height - (TitleHeight + 6f) * scale.Y);
+        var lineHeight = LineHeight * scale.Y;
+        var visible = Math.Max(0, (int)(list.Height / lineHeight));
+        var lines = Lines();
+        s_scrollPosition.Y = Math.Clamp(s_scrollPosition.Y, 0f, Math.Max(0, lines.Count - visible));
+        var first = Math.Max(0, lines.Count - visible - (int)s_scrollPosition.Y);
+        for (var i = 0; i < visible && first + i < lines.Count; i++)
+        {
+            var (text, colour) = lines[first + i];
+            _labelStyle.TextColor = colour;
+            Gui.Label(new Rect(list.X, list.Y + i * lineHeight, list.Width, lineHeight), text, _labelStyle);
+        }
+    }
+
+    /// <summary>A press of one of the console's own buttons; it ends every touch in progress, so the game does not take it too.</summary>
+    private bool Pressed(Rect rect, string text)
+    {
+        if (!Gui.Button(rect, text, _buttonStyle)) return false;
+        if (!TouchManager.IsInstanceNull) TouchManager.Instance.CancelAllTouches();
+        return true;
+    }
+
+    internal static void ResetForTests()
+    {
+        s_consoleContents.Clear();
+        s_consoleWindowRect = new Rect(62f, 84f, ConsoleWindowW, ConsoleWindowH);
+        s_isConsoleCollapsed = false;
+        s_logParameters = false;
+        s_logUserProperties = true;
+        s_scrollPosition = Vector2.Zero;
+    }
+
+    /// <summary>Runs when the console is created: sizes it to the screen and registers it with the facade.</summary>
+    protected override void Awake()
+    {
+        var screen = Engine.Engine.Current.Screen;
+        GuiScale = new Vector3(screen.Width / 1024f, screen.Height / 768f, 1f);
+        s_consoleWindowRect = new Rect(62f, 84f, ConsoleWindowW, s_isConsoleCollapsed ? CollapsedWindowH : ConsoleWindowH);
+        TovelTelemetry.AddEventHandler(this);
+        TovelTelemetry.AddSavedEventHandler(this);
+        TovelTelemetry.AddTimedEventHandler(this);
+        TovelTelemetry.AddUserPropertyHandler(this);
+    }
+
+    private static void Append(BaseEvent entry)
+    {
+        s_consoleContents.AddLast(entry);
+        while (s_consoleContents.Count > MaxEntries) s_consoleContents.RemoveFirst();
+        s_scrollPosition.Y = 0f;
+    }
+
+    private static void ReadSwitches()
+    {
+        var preferences = Engine.Engine.Current.Preferences;
+        s_logParameters = preferences.GetInt(ShowParametersPreference) == 1;
+        s_logUserProperties = preferences.GetInt(ShowUserPropertiesPreference, 1) != 0;
+    }
+
+    private static Rect Scaled(Rect rect) => new(rect.X * GuiScale.X, rect.Y * GuiScale.Y, rect.Width * GuiScale.X, rect.Height * GuiScale.Y);
+}

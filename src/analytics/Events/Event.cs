@@ -1,0 +1,116 @@
+using Tovel.Timing;
+
+namespace Tovel.Analytics.Events;
+
+/// <summary>A typed event: properties gathered over time, logged once.</summary>
+public interface IEvent : IDisposable
+{
+    TelemetryEvent? TelemetryEvent { get; }
+
+    event Action? DelayComplete;
+
+    void Create();
+
+    void AddProperty(string key, string value);
+
+    void DelayBy(float duration);
+
+    void Build();
+}
+
+/// <summary>The base of declared events; a subclass names the event and may add properties at the last moment.</summary>
+public abstract class Event : IEvent
+{
+    private AutoTimer? _timer;
+    private TelemetryEvent? _event;
+
+    public virtual event Action? DelayComplete;
+
+    public virtual TelemetryEvent? TelemetryEvent => _event;
+
+    public virtual string? EventName => null;
+
+    public virtual void Create()
+    {
+        if (string.IsNullOrEmpty(EventName)) throw new InvalidOperationException("EventName cannot be null or empty");
+        _event ??= new TelemetryEvent(EventName);
+    }
+
+    public virtual void AddProperty(string key, string value) => _event?.AddParameter(key, value);
+
+    /// <summary>Starts a timer of its own in scaled time; each timer raises <see cref="DelayComplete"/> when it ends.</summary>
+    public virtual void DelayBy(float duration)
+    {
+        var timer = new AutoTimer(duration, useUnscaledTime: false);
+        timer.Completed += OnTimerCompleted;
+        _timer = timer;
+        timer.Start();
+    }
+
+    public virtual void Build()
+    {
+    }
+
+    public virtual void Dispose()
+    {
+        if (_timer is not null)
+        {
+            _timer.Completed -= OnTimerCompleted;
+            _timer.Dispose();
+            _timer = null;
+        }
+        DelayComplete = null;
+        GC.SuppressFinalize(this);
+    }
+
+    private void OnTimerCompleted(Tovel.Timing.ITimer timer) => DelayComplete?.Invoke();
+}
+
+/// <summary>Keeps one live instance per event class.</summary>
+public interface IEventService
+{
+    T Create<T>() where T : class, IEvent, new();
+
+    T Get<T>() where T : class, IEvent, new();
+
+    void LogEvent<T>() where T : class, IEvent, new();
+
+    void LogEventWithDelay<T>(float duration) where T : class, IEvent, new();
+}
+
+public sealed class EventService : IEventService
+{
+    private static readonly Dictionary<Type, IEvent> s_events = new();
+
+    public T Create<T>() where T : class, IEvent, new()
+    {
+        if (s_events.TryGetValue(typeof(T), out var live)) return (T)live;
+        var created = new T();
+        created.Create();
+        s_events[typeof(T)] = created;
+        return created;
+    }
+
+    public T Get<T>() where T : class, IEvent, new() => Create<T>();
+
+    public void LogEvent<T>() where T : class, IEvent, new()
+    {
+        if (!s_events.Remove(typeof(T), out var live)) return;
+        TovelTelemetry.Safely(live.Build, typeof(T).Name + ".Build");
+        if (live.TelemetryEvent is { } record) TovelTelemetry.LogEvent(record, false);
+        live.Dispose();
+    }
+
+    public void LogEventWithDelay<T>(float duration) where T : class, IEvent, new()
+    {
+        if (!s_events.TryGetValue(typeof(T), out var live)) return;
+        live.DelayComplete += LogEvent<T>;
+        live.DelayBy(duration);
+    }
+
+    internal static void ResetForTests()
+    {
+        foreach (var live in s_events.Values) live.Dispose();
+        s_events.Clear();
+    }
+}

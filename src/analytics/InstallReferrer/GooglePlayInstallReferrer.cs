@@ -1,0 +1,257 @@
+using System.Collections;
+using System.Globalization;
+using Tovel.Engine;
+using Tovel.Engine.LowLevel;
+using Tovel.Utilities;
+using Tovel.Types;
+
+namespace Tovel.Analytics.InstallReferrer;
+
+/// <summary>How the store says the app was installed.</summary>
+public sealed class GooglePlayInstallReferrerDetails
+{
+    public bool GooglePlayInstant { get; set; }
+
+    public long InstallBeginTimestampSeconds { get; set; }
+
+    public string InstallReferrer { get; set; } = string.Empty;
+
+    public long ReferrerClickTimestampSeconds { get; set; }
+
+    /// <summary>The details of a JSON object whose member names match ignoring case; nothing for other text.</summary>
+    public static GooglePlayInstallReferrerDetails? FromJson(string? json)
+    {
+        if (string.IsNullOrEmpty(json) || TovelJson.JSONDecode(json) is not Hashtable decoded) return null;
+        var table = new Hashtable(StringComparer.OrdinalIgnoreCase);
+        foreach (DictionaryEntry entry in decoded) table[entry.Key] = entry.Value;
+        return new GooglePlayInstallReferrerDetails
+        {
+            GooglePlayInstant = table.GetValue(nameof(GooglePlayInstant), false),
+            InstallBeginTimestampSeconds = table.GetValue(nameof(InstallBeginTimestampSeconds), 0L),
+            InstallReferrer = table.GetValue(nameof(InstallReferrer), string.Empty) ?? string.Empty,
+            ReferrerClickTimestampSeconds = table.GetValue(nameof(ReferrerClickTimestampSeconds), 0L),
+        };
+    }
+
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture,
+        "\"{0}\"(GooglePlayInstant=\"{1}\" InstallBeginTimestampSeconds=\"{2}\" InstallReferrer=\"{3}\" ReferrerClickTimestampSeconds=\"{4}\")",
+        nameof(GooglePlayInstallReferrerDetails), GooglePlayInstant, InstallBeginTimestampSeconds, InstallReferrer, ReferrerClickTimestampSeconds);
+}
+
+/// <summary>The outcomes the store's install-referrer service reports after a connection request.</summary>
+public interface IInstallReferrerCallbacks
+{
+    void OnServiceConnected();
+
+    void OnServiceDisconnected();
+
+    void OnServiceUnavailable();
+
+    void OnFeatureUnsupported();
+
+    void OnDeveloperError();
+}
+
+/// <summary>The platform's install-referrer service. Its callbacks may arrive on any thread.</summary>
+public interface IInstallReferrerBridge
+{
+    void Connect(IInstallReferrerCallbacks callbacks);
+
+    void Disconnect();
+
+    bool IsConnected { get; }
+
+    /// <summary>The details as a JSON object while connected; nothing otherwise.</summary>
+    string? GetReferrerDetailsJson();
+}
+
+/// <summary>The desktop has no store: every request reports that the feature is not supported.</summary>
+public sealed class DesktopInstallReferrerBridge : IInstallReferrerBridge
+{
+    public bool IsConnected => false;
+
+    public void Connect(IInstallReferrerCallbacks callbacks) => callbacks.OnFeatureUnsupported();
+
+    public void Disconnect()
+    {
+    }
+
+    public string? GetReferrerDetailsJson() => null;
+}
+
+/// <summary>
+/// Asks the store once for the install details and keeps them in the preferences. The store's answers only record
+/// what happened; the work follows on the main thread in the frame loop.
+/// </summary>
+public sealed class GooglePlayInstallReferrerClient : IInstallReferrerCallbacks, IDisposable
+{
+    public const string LogTag = "InstallReferrer";
+    public static readonly string s_referrerDetailsJson = nameof(GooglePlayInstallReferrerClient) + "ReferrerDetailsJson";
+
+    private readonly List<Action> _connected = new();
+    private readonly Queue<Action> _queuedActions = new();
+    private readonly IInstallReferrerBridge _bridge;
+    private volatile bool _isConnecting;
+
+    public GooglePlayInstallReferrerClient(IInstallReferrerBridge? bridge = null)
+    {
+        _bridge = bridge ?? Bridge;
+        var stored = ReferrerDetailsJson;
+        if (!string.IsNullOrEmpty(stored)) Details = GooglePlayInstallReferrerDetails.FromJson(stored);
+        PlayerLoopHooks.AddSubsystem<Phases.Update>(typeof(GooglePlayInstallReferrerClient), RunQueuedActions);
+    }
+
+    /// <summary>The platform service new clients use; tests put their own here.</summary>
+    public static IInstallReferrerBridge Bridge { get; set; } = new DesktopInstallReferrerBridge();
+
+    public event Action<GooglePlayInstallReferrerDetails>? DetailsReceived;
+
+    public GooglePlayInstallReferrerDetails? Details { get; private set; }
+
+    public string? ReferrerDetailsJson
+    {
+        get
+        {
+            var preferences = Engine.Engine.Current.Preferences;
+            return preferences.HasKey(s_referrerDetailsJson) ? preferences.GetString(s_referrerDetailsJson, string.Empty) : null;
+        }
+        set => Enqueue(() => Engine.Engine.Current.Preferences.SetString(s_referrerDetailsJson, value ?? string.Empty));
+    }
+
+    public void RequestDetails()
+    {
+        if (Details is not null)
+        {
+            OnDetailsReceived(Details);
+            return;
+        }
+        if (_bridge.IsConnected) return;
+        if (!_connected.Contains(RefreshReferrerDetails)) _connected.Add(RefreshReferrerDetails);
+        if (!_connected.Contains(Disconnect)) _connected.Add(Disconnect);
+        Connect();
+    }
+
+    public void Connect()
+    {
+        if (_isConnecting) return;
+        _isConnecting = true;
+        _bridge.Connect(this);
+    }
+
+    public void Disconnect()
+    {
+        if (!_isConnecting && !_bridge.IsConnected) return;
+        _isConnecting = false;
+        _bridge.Disconnect();
+    }
+
+    public bool IsConnected() => _bridge.IsConnected;
+
+    public string? GetReferrerDetailsJson() => _bridge.IsConnected ? _bridge.GetReferrerDetailsJson() : null;
+
+    public void RefreshReferrerDetails()
+    {
+        var json = GetReferrerDetailsJson();
+        if (string.IsNullOrEmpty(json)) return;
+        ReferrerDetailsJson = json;
+        Details = GooglePlayInstallReferrerDetails.FromJson(json);
+        if (Details is not null) OnDetailsReceived(Details);
+    }
+
+    public void OnDetailsReceived(GooglePlayInstallReferrerDetails details)
+    {
+        ArgumentNullException.ThrowIfNull(details);
+        DetailsReceived?.Invoke(details);
+    }
+
+    public void OnServiceConnected()
+    {
+        _isConnecting = false;
+        Log.Info("InstallReferrerClient.InstallReferrerResponse.OK", LogTag);
+        var actions = _connected.ToArray();
+        _connected.Clear();
+        foreach (var action in actions) Enqueue(action);
+    }
+
+    public void OnServiceDisconnected() => Outcome(LogType.Log, "SERVICE_DISCONNECTED");
+
+    public void OnServiceUnavailable() => Outcome(LogType.Warning, "SERVICE_UNAVAILABLE");
+
+    public void OnFeatureUnsupported() => Outcome(LogType.Log, "FEATURE_NOT_SUPPORTED");
+
+    public void OnDeveloperError() => Outcome(LogType.Error, "DEVELOPER_ERROR");
+
+    public void Dispose()
+    {
+        if (Engine.Engine.HasCurrent) PlayerLoopHooks.RemoveSubsystem<Phases.Update>(typeof(GooglePlayInstallReferrerClient));
+    }
+
+    private void Outcome(LogType type, string outcome)
+    {
+        _isConnecting = false;
+        var text = "InstallReferrerClient.InstallReferrerResponse." + outcome;
+        if (type == LogType.Error) Log.Error(text, LogTag);
+        else if (type == LogType.Warning) Log.Warning(text, LogTag);
+        else Log.Info(text, LogTag);
+    }
+
+    private void Enqueue(Action action)
+    {
+        lock (_queuedActions) _queuedActions.Enqueue(action);
+    }
+
+    private void RunQueuedActions()
+    {
+        while (true)
+        {
+            Action action;
+            lock (_queuedActions)
+            {
+                if (_queuedActions.Count == 0) return;
+                action = _queuedActions.Dequeue();
+            }
+            TovelTelemetry.Safely(action, LogTag);
+        }
+    }
+}
+
+/// <summary>Reports the install details as "InstallReferral", once per install.</summary>
+public sealed class GooglePlayTelemetry : IDisposable
+{
+    public const string EventName = "InstallReferral";
+
+    /// <summary>Set once the event went out, so a relaunch does not count the install again.</summary>
+    public const string SentPreference = "GooglePlayInstallReferrerClientReferrerDetailsSent";
+
+    private readonly GooglePlayInstallReferrerClient _client;
+    private bool _subscribed;
+
+    public GooglePlayTelemetry(GooglePlayInstallReferrerClient? client = null) => _client = client ?? new GooglePlayInstallReferrerClient();
+
+    public void LogInstallReferrerDetails()
+    {
+        if (Engine.Engine.Current.Preferences.GetInt(SentPreference) == 1) return;
+        if (!_subscribed)
+        {
+            _client.DetailsReceived += OnInstallReferrerDetailsReceived;
+            _subscribed = true;
+        }
+        _client.RequestDetails();
+    }
+
+    public void OnInstallReferrerDetailsReceived(GooglePlayInstallReferrerDetails details)
+    {
+        ArgumentNullException.ThrowIfNull(details);
+        var preferences = Engine.Engine.Current.Preferences;
+        if (preferences.GetInt(SentPreference) == 1) return;
+        TovelTelemetry.LogEvent(EventName, new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
+        {
+            ["InstallBeginTimestampSeconds"] = details.InstallBeginTimestampSeconds.ToString(CultureInfo.InvariantCulture),
+            ["InstallReferrer"] = details.InstallReferrer,
+            ["ReferrerClickTimestampSeconds"] = details.ReferrerClickTimestampSeconds.ToString(CultureInfo.InvariantCulture),
+        }, false);
+        preferences.SetInt(SentPreference, 1);
+    }
+
+    public void Dispose() => _client.Dispose();
+}

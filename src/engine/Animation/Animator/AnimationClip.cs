@@ -1,0 +1,83 @@
+namespace Tovel.Engine;
+
+/// <summary>
+/// Motion as data: curves over the fields of components on an animated object and the objects below it, and events at
+/// times that call operations by name on the animator's object. Read from an ".asset.json" file of type "AnimationClip".
+/// </summary>
+[DataName("AnimationClip")]
+public sealed class AnimationClip : DataAsset
+{
+    /// <summary>Seconds; 0 takes the time of the last key of the longest curve.</summary>
+    public float Length;
+
+    /// <summary>Whether a state playing the clip wraps at its end (its normalized time then counts the loops).</summary>
+    public bool Loop;
+
+    public List<ClipCurve> Curves = new();
+
+    public List<AnimationEvent> Events = new();
+
+    /// <summary>The clip's length in seconds (never negative).</summary>
+    public float Duration
+    {
+        get
+        {
+            if (Length > 0f) return Length;
+            var length = 0f;
+            foreach (var curve in Curves)
+            {
+                if (curve.Curve.Length > 0) length = MathF.Max(length, curve.Curve[curve.Curve.Length - 1].Time);
+            }
+            return length;
+        }
+    }
+
+    /// <summary>Adds an event and keeps the list in time order.</summary>
+    public void AddEvent(AnimationEvent animationEvent)
+    {
+        ArgumentNullException.ThrowIfNull(animationEvent);
+        Events.Add(animationEvent);
+        Events.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+    }
+
+    /// <summary>A clip made in code with the given name and length.</summary>
+    public static AnimationClip Create(string name, float length = 0f, bool loop = false)
+    {
+        var clip = CreateInstance<AnimationClip>();
+        clip.Name = name;
+        clip.Length = length;
+        clip.Loop = loop;
+        return clip;
+    }
+}
+
+/// <summary>
+/// One animated member. <see cref="Path"/> names the object below the animator ("" for its own object, "Body/Lid" deeper);
+/// <see cref="Component"/> is a registered component name, "Transform" or "SceneObject"; for a transform the member is
+/// one axis of "LocalPosition", "LocalEulerAngles" or "LocalScale" ("LocalScale.y"); for a scene object it is "Active"
+/// (shown at 0.5 and above).
+/// </summary>
+public sealed class ClipCurve
+{
+    public string Path = string.Empty;
+
+    public string Component = "Transform";
+
+    public string Member = string.Empty;
+
+    public AnimationCurve Curve = new();
+}
+
+/// <summary>A call, at a time of a clip, of an operation by name on the components of the animator's object.</summary>
+public sealed class AnimationEvent
+{
+    public float Time;
+
+    public string FunctionName = string.Empty;
+
+    public string StringParameter = string.Empty;
+
+    public float FloatParameter;
+
+    public int IntParameter;
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace Tovel.Engine;
+
+public sealed partial class Animator
+{
+    private static readonly Dictionary<(Type, string), MethodInfo?> s_eventMethods = new();
+    private readonly Dictionary<(Transform, string, string), Binding?> _bindings = new();
+    private readonly Dictionary<AnimationClip, List<(Binding Binding, AnimationCurve Curve)>> _clipTracks = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Binding> _touched = new();
+    private int _sampleCount;
+
+    /// <summary>Writes the curves of every playing state, layer over layer, into the members they animate.</summary>
+    private void Sample()
+    {
+        _sampleCount++;
+        _touched.Clear();
+        foreach (var layer in _layers)
+        {
+            Touch(layer.Current);
+            Touch(layer.Next);
+        }
+        foreach (var binding in _touched)
+        {
+            // A member that starts being animated keeps the value it had as the rest that weighted layers blend from.
+            if (binding.LastSample != _sampleCount - 1) binding.Rest = binding.Read();
+            binding.LastSample = _sampleCount;
+            binding.Value = binding.Rest;
+        }
+        foreach (var layer in _layers)
+        {
+            foreach (var binding in _touched)
+            {
+                binding.LayerHas = false;
+                binding.FromValue = binding.Value;
+                binding.ToValue = binding.Value;
+            }
+            Evaluate(layer.Current, toNext: false);
+            Evaluate(layer.Next, toNext: true);
+            var blend = layer.TransitionWeight;
+            foreach (var binding in _touched)
+            {
+                if (!binding.LayerHas) continue;
+                var layerValue = layer.Next is null ? binding.FromValue : binding.FromValue + (binding.ToValue - binding.FromValue) * blend;
+                if (layer.Data.BlendingMode == AnimatorLayerBlendingMode.Additive)
+                    binding.Value += (layerValue - binding.LayerRest) * layer.Weight;
+                else binding.Value += (layerValue - binding.Value) * layer.Weight;
+            }
+        }
+        foreach (var binding in _touched) binding.Write(binding.Value);
+    }
+
+    private void Touch(Playback? playback)
+    {
+        if (playback?.State.Clip is not { } clip) return;
+        foreach (var (binding, _) in TracksOf(clip))
+        {
+            if (binding.TouchedIn != _sampleCount)
+            {
+                binding.TouchedIn = _sampleCount;
+                _touched.Add(binding);
+            }
+        }
+    }
+
+    /// <summary>One state's values; a member only the other state of a fade animates fades from the value below.</summary>
+    private void Evaluate(Playback? playback, bool toNext)
+    {
+        if (playback?.State.Clip is not { } clip) return;
+        var length = playback.State.Length;
+        var time = playback.Time;
+        if (length > 0f) time = clip.Loop ? PositiveModulo(time, length) : Math.Clamp(time, 0f, length);
+        foreach (var (binding, curve) in TracksOf(clip))
+        {
+            var value = curve.Evaluate(time);
+            if (toNext) binding.ToValue = value;
+            else binding.FromValue = value;
+            if (!binding.LayerHas) binding.LayerRest = curve.Length > 0 ? curve[0].Value : 0f;
+            binding.LayerHas = true;
+        }
+    }
+
+    private static float PositiveModulo(float value, float length)
+    {
+        var wrapped = value % length;
+        if (wrapped < 0f) wrapped += length;
+        // The end of a loop shows its last pose rather than jumping to the first.
+        return wrapped == 0f && value > 0f ? length : wrapped;
+    }
+
+    private List<(Binding, AnimationCurve)> TracksOf(AnimationClip clip)
+    {
+        if (_clipTracks.TryGetValue(clip, out var tracks)) return tracks;
+        tracks = new List<(Binding, AnimationCurve)>();
+        foreach (var curve in clip.Curves)
+        {
+            if (BindingOf(curve) is { } binding) tracks.Add((binding, curve.Curve));
+        }
+        _clipTracks[clip] = tracks;
+        return tracks;
+    }
+
+    private Binding? BindingOf(ClipCurve curve)
+    {
+        var target = string.IsNullOrEmpty(curve.Path) ? Transform : Transform.Find(curve.Path);
+        if (target is null) return null;
+        var key = (target, curve.Component, curve.Member);
+        if (_bindings.TryGetValue(key, out var binding)) return binding;
+        binding = MakeBinding(target, curve);
+        if (binding is null) Log.Warning($"Animator on '{Name}': '{curve.Path}' has no {curve.Component} member '{curve.Member}' to animate.");
+        _bindings[key] = binding;
+        return binding;
+    }
+
+    private static Binding? MakeBinding(Transform target, ClipCurve curve)
+    {
+        if (curve.Component == "Transform")
+        {
+            var dot = curve.Member.LastIndexOf('.');
+            if (dot < 0) return null;
+            var axis = curve.Member[(dot + 1)..].ToLowerInvariant() switch { "x" => 0, "y" => 1, "z" => 2, _ => -1 };
+            if (axis < 0) return null;
+            return curve.Member[..dot] switch
+            {
+                "LocalPosition" => new Binding(() => Axis(target.LocalPosition, axis), v => target.LocalPosition = WithAxis(target.LocalPosition, axis, v)),
+                "LocalScale" => new Binding(() => Axis(target.LocalScale, axis), v => target.LocalScale = WithAxis(target.LocalScale, axis, v)),
+                "LocalEulerAngles" => new Binding(() => Axis(target.LocalEulerAngles, axis), v => target.LocalEulerAngles = WithAxis(target.LocalEulerAngles, axis, v)),
+                _ => null,
+            };
+        }
+        if (curve.Component == "SceneObject")
+        {
+            if (curve.Member != "Active") return null;
+            var obj = target.Owner;
+            return new Binding(() => obj.ActiveSelf ? 1f : 0f, v => obj.SetActive(v >= 0.5f));
+        }
+        var type = DataTypeRegistry.Find(curve.Component);
+        if (type is null || target.Owner.GetComponent(type) is not { } component) return null;
+        var getter = MemberAccess.MakeGetter(type, curve.Member);
+        var setter = MemberAccess.MakeSetter(type, curve.Member);
+        if (getter is null || setter is null) return null;
+        return new Binding(() => getter(component), v => setter(component, v));
+    }
+
+    private static float Axis(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    private static Vector3 WithAxis(Vector3 v, int axis, float value)
+    {
+        if (axis == 0) v.X = value;
+        else if (axis == 1) v.Y = value;
+        else v.Z = value;
+        return v;
+    }
+
+    /// <summary>Fires the clip's events whose times the step from <paramref name="from"/> to <paramref name="to"/> passed, loop by loop, in the direction of play.</summary>
+    private void FireEvents(AnimationClip clip, float from, float to, bool includeStart, bool loop, float length)
+    {
+        if (clip.Events.Count == 0) return;
+        if (!loop || length <= 0f)
+        {
+            var a = Math.Clamp(from, 0f, MathF.Max(length, 0f));
+            var b = Math.Clamp(to, 0f, MathF.Max(length, 0f));
+            FireWindow(clip, a, b, includeStart);
+            return;
+        }
+        var first = (int)MathF.Floor(MathF.Min(from, to) / length);
+        var last = (int)MathF.Floor(MathF.Max(from, to) / length);
+        if (to >= from)
+        {
+            for (var k = first; k <= last; k++) FireWindow(clip, from - k * length, to - k * length, includeStart && k == first);
+        }
+        else
+        {
+            for (var k = last; k >= first; k--) FireWindow(clip, from - k * length, to - k * length, includeStart && k == last);
+        }
+    }
+
+    private void FireWindow(AnimationClip clip, float from, float to, bool includeStart)
+    {
+        // By index over the count at the start: an event's receiver may add events to the clip (a player adds its own).
+        var events = clip.Events;
+        var count = events.Count;
+        if (to >= from)
+        {
+            for (var i = 0; i < count && i < events.Count; i++)
+            {
+                var e = events[i];
+                if ((e.Time > from || (includeStart && e.Time == from)) && e.Time <= to) Send(e);
+            }
+            return;
+        }
+        for (var i = Math.Min(count, events.Count) - 1; i >= 0; i--)
+        {
+            var e = events[i];
+            if ((e.Time < from || (includeStart && e.Time == from)) && e.Time >= to) Send(e);
+        }
+    }
+
+    /// <summary>Calls the event's operation on every component of the animator's object that has one by that name.</summary>
+    private void Send(AnimationEvent animationEvent)
+    {
+        if (IsDestroyed || string.IsNullOrEmpty(animationEvent.FunctionName)) return;
+        foreach (var component in Owner.Components.ToArray())
+        {
+            var method = EventMethod(component.GetType(), animationEvent.FunctionName);
+            if (method is null) continue;
+            var parameters = method.GetParameters();
+            object?[] arguments = parameters.Length == 0 ? Array.Empty<object?>() : new object?[]
+            {
+                parameters[0].ParameterType == typeof(string) ? animationEvent.StringParameter
+                : parameters[0].ParameterType == typeof(float) ? animationEvent.FloatParameter
+                : parameters[0].ParameterType == typeof(int) ? animationEvent.IntParameter
+                : animationEvent,
+            };
+            try { method.Invoke(component, arguments); }
+            catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, $"Animator on '{Name}': event {animationEvent.FunctionName}"); }
+        }
+    }
+
+    private static MethodInfo? EventMethod(Type type, string name)
+    {
+        lock (s_eventMethods)
+        {
+            if (s_eventMethods.TryGetValue((type, name), out var cached)) return cached;
+            MethodInfo? found = null;
+            foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (method.Name != name || method.IsGenericMethodDefinition) continue;
+                var parameters = method.GetParameters();
+                if (parameters.Length == 0) { found = method; break; }
+                if (parameters.Length == 1 && (parameters[0].ParameterType == typeof(string) || parameters[0].ParameterType == typeof(float)
+                    || parameters[0].ParameterType == typeof(int) || parameters[0].ParameterType == typeof(AnimationEvent)))
+                    found ??= method;
+            }
+            s_eventMethods[(type, name)] = found;
+            return found;
+        }
+    }
+
+    private sealed class Binding
+    {
+        public Binding(Func<float> read, Action<float> write)
+        {
+            Read = read;
+            Write = write;
+        }
+
+        public Func<float> Read { get; }
+
+        public Action<float> Write { get; }
+
+        public float Rest { get; set; }
+
+        public float Value { get; set; }
+
+        public float FromValue { get; set; }
+
+        public float ToValue { get; set; }
+
+        public float LayerRest { get; set; }
+
+        public bool LayerHas { get; set; }
+
+        public int TouchedIn { get; set; } = -1;
+
+        public int LastSample { get; set; } = -10;
+    }
+}

@@ -1,0 +1,80 @@
+using Tovel.Engine;
+
+namespace Tovel.JEX.GameEvents;
+
+/// <summary>A named signal without a value.</summary>
+public sealed class SignalEvent : BaseGameEvent
+{
+    private string? _signalId;
+    private string? _senderId;
+
+    public string? SignalId => _signalId;
+
+    public string? SenderId => _senderId;
+
+    /// <summary>
+    /// The sender id is always written, an empty one included: keeping the last sender's id would make receivers that
+    /// filter by sender react to a later signal from nobody in particular.
+    /// </summary>
+    public static void SendEvent(string? signalId, string? senderId = null)
+    {
+        var shared = GameEventDispatcher.GetEvent<SignalEvent>();
+        if (shared is null) return;
+        shared._signalId = signalId;
+        shared._senderId = senderId ?? string.Empty;
+        GameEventDispatcher.DispatchEvent(shared);
+    }
+
+    /// <summary>The sender id of a scene object: the decimal text of its engine id.</summary>
+    public static string SenderIdOf(EngineObject sceneObject) =>
+        sceneObject.InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
+
+/// <summary>A named signal with a value; every <typeparamref name="T"/> is a bus key of its own.</summary>
+public class TypedSignalEvent<T> : BaseGameEvent
+{
+    private string? _signalId;
+    private string? _senderId;
+    private T? _value;
+
+    public string? SignalId => _signalId;
+
+    public string? SenderId => _senderId;
+
+    public T? Value => _value;
+
+    public static void SendEvent(string? signalId, T? value, string? senderId = null)
+    {
+        var shared = GameEventDispatcher.GetEvent<TypedSignalEvent<T>>();
+        if (shared is null) return;
+        shared._signalId = signalId;
+        shared._value = value;
+        shared._senderId = senderId ?? string.Empty;
+        GameEventDispatcher.DispatchEvent(shared);
+    }
+}
+
+/// <summary>A name for the bool signal; sends and subscriptions use <see cref="TypedSignalEvent{T}"/> itself.</summary>
+public sealed class BoolSignalEvent : TypedSignalEvent<bool>
+{
+}
+
+/// <summary>A name for the int signal; sends and subscriptions use <see cref="TypedSignalEvent{T}"/> itself.</summary>
+public sealed class IntSignalEvent : TypedSignalEvent<int>
+{
+}
+
+/// <summary>A name for the tag signal; sends and subscriptions use <see cref="TypedSignalEvent{T}"/> itself.</summary>
+public sealed class TagSignalEvent : TypedSignalEvent<Tagging.Tag>
+{
+}
+
+/// <summary>A name for the grounded signal; sends and subscriptions use <see cref="TypedSignalEvent{T}"/> itself.</summary>
+public sealed class GroundedSignalEvent : TypedSignalEvent<Engine.SceneObject>
+{
+}
+
+/// <summary>A named stand-in for animator signals; sends and subscriptions use <see cref="TypedSignalEvent{T}"/> itself.</summary>
+public sealed class AnimatorSignalEvent : TypedSignalEvent<Engine.Animator>
+{
+}

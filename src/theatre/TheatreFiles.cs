@@ -1,0 +1,94 @@
+using Tovel.Engine;
+using Tovel.Services;
+
+namespace Tovel.Theatre;
+
+/// <summary>
+/// The file layer under proxy and stage files. Reads and writes run off the main thread; their tasks are polled from
+/// the main thread, so every completion step runs there. A write never leaves a half-written file in place.
+/// </summary>
+public interface ITheatreFileSystem
+{
+    bool Exists(string path);
+
+    Task<byte[]> ReadAllBytesAsync(string path);
+
+    /// <summary>
+    /// Writes the bytes to a temporary file, flushes it and moves it over <paramref name="path"/> in one step. On any
+    /// failure the previous file is left as it was and the temporary file is removed.
+    /// </summary>
+    Task WriteAllBytesAsync(string path, byte[] bytes);
+
+    void Delete(string path);
+}
+
+/// <summary>The disk, through the engine's data folders.</summary>
+public sealed class TheatreFileSystem : ITheatreFileSystem
+{
+    private readonly string _temporaryFolder;
+    private readonly bool _synchronous;
+
+    /// <param name="temporaryFolder">Where writes are staged; on the same volume as the data folder, so the final move is a rename.</param>
+    /// <param name="synchronous">Runs reads and writes at once on the calling thread (tools and tests that step frames exactly).</param>
+    public TheatreFileSystem(string temporaryFolder, bool synchronous = false)
+    {
+        _temporaryFolder = temporaryFolder ?? throw new ArgumentNullException(nameof(temporaryFolder));
+        _synchronous = synchronous;
+    }
+
+    /// <summary>The file layer registered in the services, else the disk of the running engine.</summary>
+    public static ITheatreFileSystem Current =>
+        CoreServices.Get<ITheatreFileSystem>() ?? new TheatreFileSystem(Engine.Engine.Current.Paths.TemporaryCachePath);
+
+    public bool Exists(string path) => File.Exists(path);
+
+    public Task<byte[]> ReadAllBytesAsync(string path)
+    {
+        if (!_synchronous) return File.ReadAllBytesAsync(path);
+        try { return Task.FromResult(File.ReadAllBytes(path)); }
+        catch (Exception e) { return Task.FromException<byte[]>(e); }
+    }
+
+    public Task WriteAllBytesAsync(string path, byte[] bytes)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (!_synchronous) return Task.Run(() => Write(path, bytes));
+        try
+        {
+            Write(path, bytes);
+            return Task.CompletedTask;
+        }
+        catch (Exception e) { return Task.FromException(e); }
+    }
+
+    public void Delete(string path)
+    {
+        if (File.Exists(path)) File.Delete(path);
+    }
+
+    private void Write(string path, byte[] bytes)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(_temporaryFolder);
+        var temporary = Path.Combine(_temporaryFolder, Guid.NewGuid().ToString("D") + ".object");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        finally
+        {
+            try
+            {
+                if (File.Exists(temporary)) File.Delete(temporary);
+            }
+            catch (IOException e) { Log.Warning($"Could not remove the temporary file '{temporary}' ({e.Message})."); }
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using Tovel.Engine;
+
+namespace Tovel.JEX.GameEvents;
+
+/// <summary>Announces a drag of its object (or of the object it names) with its signal id, for drag callbacks.</summary>
+[DataName("PropDragEventBehaviour")]
+public sealed class PropDragEventBehaviour : Component
+{
+    [SerializeField] private SceneObject? _sceneObjectDragged;
+    [SerializeField] private string? _signalID;
+
+    public SceneObject? SceneObjectDragged
+    {
+        get => _sceneObjectDragged;
+        set => _sceneObjectDragged = value;
+    }
+
+    public string? SignalID
+    {
+        get => _signalID;
+        set => _signalID = value;
+    }
+
+    public void OnDragEvent(bool isDragStart) => PropDragEvent.SendEvent(_sceneObjectDragged ?? Owner, isDragStart, _signalID);
+}
+
+/// <summary>A target for invalid-placement callbacks bound in the authoring tool; it does nothing.</summary>
+[DataName("PropInvalidPlacementEventBehaviour")]
+public sealed class PropInvalidPlacementEventBehaviour : Component
+{
+    public void OnInvalidPlacement(object? prop)
+    {
+    }
+}

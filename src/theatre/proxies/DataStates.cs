@@ -1,0 +1,156 @@
+using Tovel.Engine;
+using Tovel.Serialization;
+using Tovel.States;
+
+namespace Tovel.Theatre;
+
+/// <summary>
+/// Reads the proxy's file and applies it before the object is loaded. A missing file is the normal first visit; a file
+/// that cannot be read or decoded is logged and the authored values stay. The state always ends.
+/// </summary>
+public sealed class LoadingDataState<TData> : LoadingDataState where TData : ObjectProxyData, new()
+{
+    private readonly ObjectProxy<TData> _proxy;
+    private readonly MessagePackSerializer _serializer;
+    private readonly string _filePath;
+    private Task<byte[]>? _read;
+
+    public LoadingDataState(string name, ObjectProxy<TData> proxy, MessagePackSerializer serializer, string filePath, StateMachine? stateMachine)
+        : base(name, stateMachine)
+    {
+        _proxy = proxy ?? throw new ArgumentNullException(nameof(proxy));
+        _serializer = serializer ?? throw new ArgumentNullException(nameof(serializer));
+        _filePath = filePath ?? throw new ArgumentNullException(nameof(filePath));
+    }
+
+    public override void Enter()
+    {
+        IsDone = false;
+        _read = null;
+        StartStepping();
+        try
+        {
+            var files = TheatreFileSystem.Current;
+            if (!files.Exists(_filePath)) IsDone = true;
+            else _read = files.ReadAllBytesAsync(_filePath);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Proxy file '{_filePath}' could not be opened ({e.Message}); the authored values are kept.");
+            IsDone = true;
+        }
+        base.Enter();
+        if (_read is { IsCompleted: true }) Complete();
+    }
+
+    public override string Update()
+    {
+        if (!IsDone && _read is { IsCompleted: true }) Complete();
+        return base.Update();
+    }
+
+    private void Complete()
+    {
+        var read = _read!;
+        _read = null;
+        IsDone = true;
+        if (_proxy.IsDestroyed) return;
+        if (!read.IsCompletedSuccessfully)
+        {
+            Log.Error($"Proxy file '{_filePath}' could not be read ({read.Exception?.GetBaseException().Message}); the authored values are kept.");
+            return;
+        }
+        TData? record;
+        try { record = _serializer.FromBytes<TData>(read.Result); }
+        catch (Exception e)
+        {
+            Log.Error($"Proxy file '{_filePath}' could not be decoded ({e.GetBaseException().Message}); the authored values are kept.");
+            return;
+        }
+        if (record is null)
+        {
+            Log.Warning($"Proxy file '{_filePath}' holds no record; the authored values are kept.");
+            return;
+        }
+        _proxy.ApplyLoadedRecord(record);
+        _proxy.LastFileBytes = read.Result;
+    }
+}
+
+/// <summary>
+/// Writes the proxy's record to its file. The bytes go to a temporary file that replaces the proxy file in one step
+/// once flushed; a failed write is logged, ends the state and leaves the previous file in place.
+/// </summary>
+public sealed class SavingDataState<TData> : SavingDataState where TData : ObjectProxyData, new()
+{
+    private readonly ObjectProxy<TData> _proxy;
+    private readonly MessagePackSerializer _serializer;
+    private readonly string _filePath;
+    private Task? _write;
+    private byte[]? _writing;
+
+    public SavingDataState(string name, ObjectProxy<TData> proxy, MessagePackSerializer serializer, string filePath, StateMachine? stateMachine)
+        : base(name, stateMachine)
+    {
+        _proxy = proxy ?? throw new ArgumentNullException(nameof(proxy));
+        _serializer = serializer ?? throw new ArgumentNullException(nameof(serializer));
+        _filePath = filePath ?? throw new ArgumentNullException(nameof(filePath));
+    }
+
+    public override void Enter()
+    {
+        IsDone = false;
+        _write = null;
+        StartStepping();
+        try
+        {
+            var bytes = _serializer.ToBytes(_proxy.Data!);
+            var files = TheatreFileSystem.Current;
+            // Most props of a room have not moved since the last visit: their file already holds these bytes.
+            if (_proxy.LastFileBytes is { } last && last.AsSpan().SequenceEqual(bytes) && files.Exists(_filePath))
+            {
+                LastWriteFailed = false;
+                IsDone = true;
+            }
+            else
+            {
+                _writing = bytes;
+                _write = files.WriteAllBytesAsync(_filePath, bytes);
+            }
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+        base.Enter();
+        if (_write is { IsCompleted: true }) Complete();
+    }
+
+    public override string Update()
+    {
+        if (!IsDone && _write is { IsCompleted: true }) Complete();
+        return base.Update();
+    }
+
+    private void Complete()
+    {
+        var write = _write!;
+        _write = null;
+        if (write.IsCompletedSuccessfully)
+        {
+            LastWriteFailed = false;
+            IsDone = true;
+            _proxy.LastFileBytes = _writing;
+        }
+        else Fail(write.Exception?.GetBaseException() ?? new IOException("The write was cancelled."));
+    }
+
+    private void Fail(Exception e)
+    {
+        // What the file holds is no longer known; the next save writes it whatever it holds.
+        _proxy.LastFileBytes = null;
+        LastWriteFailed = true;
+        IsDone = true;
+        Log.Error($"Proxy file '{_filePath}' could not be written ({e.Message}); the previous file is kept.");
+    }
+}

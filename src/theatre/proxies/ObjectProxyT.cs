@@ -1,0 +1,321 @@
+using Tovel.Assets;
+using Tovel.Engine;
+using Tovel.States;
+using Tovel.Tagging;
+
+namespace Tovel.Theatre;
+
+/// <summary>
+/// An object proxy over its record type. The queue holds each of the seven states at most once; opposite requests that
+/// are still waiting cancel each other, and a request whose precondition fails when its turn comes is dropped.
+/// </summary>
+public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxyData, new()
+{
+    private readonly StateMachine _stateMachine = new();
+    private readonly List<ObjectProxyState> _stateQueue = new(7);
+    [SerializeField] private AssetReference? _assetReference;
+    [SerializeField] private TData? _data = new();
+    [SerializeField] private SceneObjectTags? _tags;
+    private ActivatingState? _activatingState;
+    private DeactivatingState? _deactivatingState;
+    private IdleState? _idleState;
+    private LoadingAssetsState? _loadingAssetsState;
+    private LoadingDataState? _loadingDataState;
+    private SavingDataState? _savingDataState;
+    private UnloadingAssetsState? _unloadingAssetsState;
+    private bool _isInitialized;
+    private string? _initialFilePath;
+
+    public override AssetReference? AssetReference
+    {
+        get => _assetReference;
+        set
+        {
+            if (value is not null && !string.IsNullOrEmpty(value.AssetGUID)) SetAssetReference(value);
+        }
+    }
+
+    public override Bounds Bounds => _data?.Bounds ?? new Bounds(default, System.Numerics.Vector3.One);
+
+    public override bool IsLoading => _stateMachine.State is LoadingAssetsState;
+
+    public override bool IsUnloading => _stateMachine.State is UnloadingAssetsState;
+
+    public override bool IsSaving => _stateMachine.State is SavingDataState;
+
+    public override bool IsSavePending => IsSaving || _stateQueue.Exists(static s => s is SavingDataState);
+
+    public override bool IsBusy => _isInitialized && (!ReferenceEquals(_stateMachine.State, _idleState) || _stateQueue.Count > 0);
+
+    public override SceneObjectTags? Tags
+    {
+        get => _tags;
+        set => _tags = value;
+    }
+
+    public override Type DataType => typeof(TData);
+
+    public override ObjectProxyData? ProxyData => _data;
+
+    /// <summary>The record; a prop proxy's behaviours read and write it.</summary>
+    public TData? Data
+    {
+        get => _data;
+        set => _data = value;
+    }
+
+    public override StateMachine StateMachine => _stateMachine;
+
+    public bool IsInitialized => _isInitialized;
+
+    /// <summary>True for every proxy of this system.</summary>
+    public virtual bool IsPresentable => true;
+
+    /// <summary>The file the data states use, fixed when the proxy was initialized.</summary>
+    public string DataFilePath => _initialFilePath ?? FilePath;
+
+    /// <summary>What the proxy's file is known to hold: the bytes last read from it or written to it.</summary>
+    internal byte[]? LastFileBytes { get; set; }
+
+    /// <summary>The states waiting, in queue order.</summary>
+    public IReadOnlyList<ObjectProxyState> Queue => _stateQueue;
+
+    public override void Activate()
+    {
+        Initialize();
+        Enqueue(_activatingState!);
+    }
+
+    public override void Deactivate()
+    {
+        Initialize();
+        Enqueue(_deactivatingState!);
+    }
+
+    public override void LoadAssets()
+    {
+        Initialize();
+        Enqueue(_loadingAssetsState!);
+    }
+
+    public override void UnloadAssets()
+    {
+        Initialize();
+        Enqueue(_unloadingAssetsState!);
+    }
+
+    public override void LoadData(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!IsPresentable) return;
+        if (_data is not null && !_data.SerializeData) return;
+        Initialize();
+        Enqueue(_loadingDataState!);
+    }
+
+    public override void SaveData(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (_data is null || !_data.SerializeData) return;
+        Initialize();
+        // The record is filled when asked, so what is written is the proxy as it stood at the request.
+        SetSaveData();
+        Enqueue(_savingDataState!);
+    }
+
+    /// <summary>
+    /// A proxy that never read its file, or is reading it now, leaves the file alone: its record is not the saved one yet,
+    /// and writing it would replace what the child left with the authored values.
+    /// </summary>
+    public override bool SaveNow(TimeSpan timeout)
+    {
+        if (!_isInitialized || _data is null || !_data.SerializeData || _stateMachine.State is LoadingDataState) return true;
+        SetSaveData();
+        try
+        {
+            var bytes = Serializer.ToBytes(_data);
+            if (LastFileBytes is { } last && last.AsSpan().SequenceEqual(bytes) && TheatreFileSystem.Current.Exists(DataFilePath)) return true;
+            return TheatreFileSystem.Current.WriteAllBytesAsync(DataFilePath, bytes).Wait(timeout);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Proxy file '{DataFilePath}' could not be written while closing ({e.GetBaseException().Message}); the previous file is kept.");
+            return false;
+        }
+    }
+
+    /// <summary>Copies the live values into the record.</summary>
+    public override void SetSaveData()
+    {
+        if (_data is null) return;
+        var transform = ProxyTransform;
+        _data.ID = ID;
+        _data.Name = Owner.Name;
+        _data.Position = transform.LocalPosition;
+        _data.Rotation = ProxyRotation.ToSaved(transform.LocalRotation);
+        _data.Scale = transform.LocalScale;
+        if (_tags is not null) _data.Tags = _tags.ToStrings();
+    }
+
+    public override void SetAssetReference(AssetReference reference)
+    {
+        ArgumentNullException.ThrowIfNull(reference);
+        _assetReference = reference;
+        if (_data is not null) _data.AssetReference = reference;
+        foreach (var state in _stateMachine.States)
+        {
+            if (state is ObjectProxyState proxyState) proxyState.AssetReference = reference;
+        }
+    }
+
+    public override void Initialize()
+    {
+        if (_isInitialized) return;
+        _isInitialized = true;
+        _initialFilePath = FilePath;
+        _activatingState = CreateActivatingState("ActivatingState");
+        _deactivatingState = CreateDeactivatingState("DeactivatingState");
+        _idleState = CreateIdleState(ObjectProxyState.IdleStateName);
+        _loadingAssetsState = CreateLoadingAssetsState("LoadingAssetsState");
+        _loadingDataState = CreateLoadingDataState("LoadingDataState");
+        _savingDataState = CreateSavingDataState("SavingDataState");
+        _unloadingAssetsState = CreateUnloadingAssetsState("UnloadingAssetsState");
+        _stateMachine.Add(_idleState);
+        _stateMachine.Add(_activatingState);
+        _stateMachine.Add(_deactivatingState);
+        _stateMachine.Add(_loadingAssetsState);
+        _stateMachine.Add(_loadingDataState);
+        _stateMachine.Add(_savingDataState);
+        _stateMachine.Add(_unloadingAssetsState);
+        _stateMachine.SetState(ObjectProxyState.IdleStateName);
+        _stateMachine.Name = Owner.Name;
+        _stateMachine.StateExited += OnStateExited;
+        if (_assetReference is not null) SetAssetReference(_assetReference);
+        LoadData();
+    }
+
+    /// <summary>Called by the loading states once the instance exists: the proxy and the states that work on it get it.</summary>
+    public virtual void OnInstanceCreated(object? instance)
+    {
+        AssetInstance = instance;
+        if (_activatingState is not null) _activatingState.AssetInstance = instance;
+        if (_deactivatingState is not null) _deactivatingState.AssetInstance = instance;
+        if (_unloadingAssetsState is not null) _unloadingAssetsState.AssetInstance = instance;
+    }
+
+    /// <summary>Applies a record read from the proxy's file (main thread).</summary>
+    internal void ApplyLoadedRecord(TData record)
+    {
+        var current = ID;
+        if (record.ID is null || (current is not null && !record.ID.Equals(current)))
+        {
+            // The file is named after this proxy's identity; taking another one from inside it would let removed props
+            // come back and duplicates be built, so the proxy keeps who it is.
+            Log.Warning($"Proxy file of '{Owner.Name}' ({current}) holds {(record.ID is null ? "no identity" : "identity " + record.ID)}; the proxy keeps its own.");
+            record.ID = current;
+        }
+        _data = record;
+        if (record.AssetReference is not null) AssetReference = record.AssetReference;
+        ID = record.ID;
+        if (record.Name is not null) Owner.Name = record.Name;
+        var transform = ProxyTransform;
+        transform.LocalPosition = record.Position;
+        transform.LocalRotation = ProxyRotation.FromSaved(record.Rotation);
+        transform.LocalScale = record.Scale;
+        if (_tags is not null && record.Tags is not null)
+        {
+            _tags.Clear();
+            _tags.FromStrings(record.Tags.Cast<string?>().ToList());
+        }
+    }
+
+    /// <summary>
+    /// Runs once, when the proxy is created, after the engine has bound its authored fields: the authored record's asset
+    /// reference becomes the proxy's.
+    /// </summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_data?.AssetReference is { } reference && reference.RuntimeKeyIsValid()) _assetReference = reference;
+    }
+
+    /// <summary>Runs once, when the proxy is destroyed: its machine stops being stepped.</summary>
+    protected override void OnDestroy()
+    {
+        if (_isInitialized) _stateMachine.SetAutoUpdateEnabled(false);
+    }
+
+    protected virtual ActivatingState CreateActivatingState(string stateName) => new(stateName, _stateMachine);
+
+    protected virtual IdleState CreateIdleState(string stateName) => new(stateName, _stateMachine);
+
+    protected virtual DeactivatingState CreateDeactivatingState(string stateName) => new(stateName, _stateMachine);
+
+    protected virtual LoadingAssetsState CreateLoadingAssetsState(string stateName) => new(stateName, _stateMachine);
+
+    protected virtual LoadingDataState CreateLoadingDataState(string stateName) =>
+        new LoadingDataState<TData>(stateName, this, Serializer, DataFilePath, _stateMachine);
+
+    protected virtual SavingDataState CreateSavingDataState(string stateName) =>
+        new SavingDataState<TData>(stateName, this, Serializer, DataFilePath, _stateMachine);
+
+    protected virtual UnloadingAssetsState CreateUnloadingAssetsState(string stateName) => new(stateName, _stateMachine);
+
+    protected void ClearInstance()
+    {
+        AssetInstance = null;
+        RaiseUnloaded();
+    }
+
+    private void Enqueue(ObjectProxyState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (_stateQueue.Count > 0)
+        {
+            if (state is LoadingAssetsState) _stateQueue.RemoveAll(static s => s is UnloadingAssetsState);
+            else if (state is UnloadingAssetsState) _stateQueue.RemoveAll(static s => s is LoadingAssetsState);
+            else if (state is ActivatingState) _stateQueue.RemoveAll(static s => s is DeactivatingState);
+            else if (state is DeactivatingState) _stateQueue.RemoveAll(static s => s is ActivatingState);
+        }
+        if (!_stateQueue.Contains(state)) _stateQueue.Add(state);
+        if (_isInitialized && ReferenceEquals(_stateMachine.State, _idleState)) ProcessQueue();
+    }
+
+    private void ProcessQueue()
+    {
+        while (_stateQueue.Count > 0)
+        {
+            var state = _stateQueue[0];
+            _stateQueue.RemoveAt(0);
+            bool run;
+            switch (state)
+            {
+                case ActivatingState: run = IsLoaded && !IsActive; break;
+                case DeactivatingState: run = IsLoaded && IsActive; break;
+                case LoadingAssetsState:
+                    run = !IsLoaded && !HasFailedToLoad;
+                    if (run) state.AssetInstance = AssetInstance;
+                    break;
+                case LoadingDataState or SavingDataState: run = true; break;
+                case UnloadingAssetsState: run = IsLoaded; break;
+                default: run = false; break;
+            }
+            if (!run) continue;
+            _stateMachine.SetState(state.Name);
+            return;
+        }
+    }
+
+    private void OnStateExited(IState state)
+    {
+        if (ReferenceEquals(state, _idleState)) return;
+        if (state is ActivatingState)
+        {
+            IsActive = true;
+            RaiseActivated();
+        }
+        else if (state is DeactivatingState or UnloadingAssetsState) IsActive = false;
+        _stateMachine.SetState(ObjectProxyState.IdleStateName);
+        ProcessQueue();
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Tovel.Engine;
+
+namespace Tovel.Theatre;
+
+/// <summary>
+/// A proxy that makes its object from an object template, inactive, as a child of itself; shows and hides it; and
+/// releases it. Every prop, room-mode prop and character of a room is one, with its own record type.
+/// </summary>
+public abstract class SceneObjectProxy<TData> : ObjectProxy<TData> where TData : ObjectProxyData, new()
+{
+    public override bool IsLoaded => AssetInstance is not null;
+
+    public SceneObject? Instance => AssetInstance as SceneObject;
+
+    /// <summary>The generic copy, then where the instance itself stands (it may have been dragged away from the proxy).</summary>
+    public override void SetSaveData()
+    {
+        base.SetSaveData();
+        if (Data is null || Instance is not { IsDestroyed: false } instance) return;
+        Data.Position = instance.Transform.Position;
+        Data.Rotation = ProxyRotation.ToSaved(instance.Transform.Rotation);
+    }
+
+    /// <summary>The proxy moves onto its instance, which goes back to the proxy's origin; the instance keeps its rotation.</summary>
+    public override void UpdateProxyPosition()
+    {
+        if (Instance is not { IsDestroyed: false } instance) return;
+        ProxyTransform.Position = instance.Transform.Position;
+        instance.Transform.LocalPosition = Vector3.Zero;
+    }
+
+    protected override ActivatingState CreateActivatingState(string stateName) => new SceneObjectActivatingState(stateName, this, StateMachine);
+
+    protected override DeactivatingState CreateDeactivatingState(string stateName) => new SceneObjectDeactivatingState(stateName, this, StateMachine);
+
+    protected override LoadingAssetsState CreateLoadingAssetsState(string stateName)
+    {
+        var state = new SceneObjectLoadingAssetsState(stateName, ProxyTransform, StateMachine, this);
+        state.Exiting += s => OnInstanceCreated(s.AssetInstance);
+        return state;
+    }
+
+    protected override UnloadingAssetsState CreateUnloadingAssetsState(string stateName)
+    {
+        var state = new SceneObjectUnloadingAssetsState(stateName, StateMachine);
+        state.Exiting += _ => ClearInstance();
+        return state;
+    }
+}
+
+/// <summary>The plain scene-object proxy, over the base record.</summary>
+[DataName("SceneObjectProxy")]
+public sealed class SceneObjectProxy : SceneObjectProxy<ObjectProxyData>
+{
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.States;
+using Tovel.Tagging;
+
+namespace Tovel.Theatre;
+
+/// <summary>Instantiates the template, inactive, under <see cref="Parent"/> at local zero.</summary>
+public sealed class SceneObjectLoadingAssetsState : LoadingAssetsState
+{
+    private readonly ObjectProxy? _proxy;
+    private AssetHandle<SceneObject>? _operation;
+
+    public SceneObjectLoadingAssetsState(string name, Transform parent, StateMachine? stateMachine, ObjectProxy? proxy = null) : base(name, stateMachine)
+    {
+        Parent = parent ?? throw new ArgumentNullException(nameof(parent));
+        _proxy = proxy;
+    }
+
+    public Transform Parent { get; }
+
+    public override void Enter()
+    {
+        IsDone = false;
+        base.Enter();
+        if (AssetInstance is not null)
+        {
+            IsDone = true;
+            StartStepping();
+            return;
+        }
+        var key = AssetReference?.AssetGUID;
+        if (AssetReference is null || !AssetReference.RuntimeKeyIsValid())
+        {
+            // Without an end of its own this state would keep the room on its loading screen for ever.
+            Fail("it has no valid asset reference");
+            return;
+        }
+        StartStepping();
+        _operation = Engine.Engine.Current.Assets.InstantiateAsync(key!, Parent);
+        _operation.Completed += OnCompleted;
+    }
+
+    private void OnCompleted(AssetHandle<SceneObject> operation)
+    {
+        if (!ReferenceEquals(operation, _operation)) return;
+        _operation = null;
+        if (operation.Status != AsyncStatus.Succeeded || operation.Result is not { } instance)
+        {
+            Fail("instantiating '" + operation.Key + "' failed: " + operation.Error);
+            return;
+        }
+        var transform = instance.Transform;
+        transform.LocalPosition = Vector3.Zero;
+        transform.LocalRotation = Quaternion.Identity;
+        transform.LocalScale = Vector3.One;
+        if (instance.ActiveSelf) Log.Warning($"'{instance.Name}' is active when made; proxied objects should be inactive by default.");
+        AssetInstance = instance;
+        IsDone = true;
+    }
+
+    private void Fail(string reason)
+    {
+        if (_proxy is not null) _proxy.ReportLoadFailed(reason);
+        else Log.Error("A proxy could not load its object: " + reason);
+        IsDone = true;
+        StartStepping();
+    }
+}
+
+/// <summary>Shows the instance; while shown, tag look-ups find the instance's own tags rather than the proxy.</summary>
+public sealed class SceneObjectActivatingState : ActivatingState
+{
+    public SceneObjectActivatingState(string name, ObjectProxy proxy, StateMachine? stateMachine) : base(name, stateMachine)
+    {
+        Proxy = proxy ?? throw new ArgumentNullException(nameof(proxy));
+    }
+
+    public ObjectProxy Proxy { get; }
+
+    public override void Enter()
+    {
+        if (AssetInstance is SceneObject { IsDestroyed: false } instance)
+        {
+            instance.SetActive(true);
+            Proxy.Tags?.UnRegister();
+        }
+        IsDone = true;
+        StartStepping();
+        base.Enter();
+    }
+}
+
+/// <summary>Hides the instance; while hidden, tag look-ups return the proxy.</summary>
+public sealed class SceneObjectDeactivatingState : DeactivatingState
+{
+    public SceneObjectDeactivatingState(string name, ObjectProxy proxy, StateMachine? stateMachine) : base(name, stateMachine)
+    {
+        Proxy = proxy ?? throw new ArgumentNullException(nameof(proxy));
+    }
+
+    public ObjectProxy Proxy { get; }
+
+    public override void Enter()
+    {
+        if (AssetInstance is SceneObject { IsDestroyed: false } instance)
+        {
+            instance.SetActive(false);
+            Proxy.Tags?.Register();
+        }
+        IsDone = true;
+        StartStepping();
+        base.Enter();
+    }
+}
+
+/// <summary>Releases the instance through the asset system.</summary>
+public sealed class SceneObjectUnloadingAssetsState : UnloadingAssetsState
+{
+    public SceneObjectUnloadingAssetsState(string name, StateMachine? stateMachine) : base(name, stateMachine)
+    {
+    }
+
+    public override void Enter()
+    {
+        if (AssetInstance is SceneObject instance)
+        {
+            if (!Engine.Engine.Current.Assets.ReleaseInstance(instance) && !instance.IsDestroyed) SceneObject.Destroy(instance);
+        }
+        AssetInstance = null;
+        IsDone = true;
+        StartStepping();
+        base.Enter();
+    }
+}

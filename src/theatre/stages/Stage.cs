@@ -1,0 +1,403 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Tagging;
+using Tovel.Utilities;
+
+namespace Tovel.Theatre;
+
+/// <summary>
+/// The root of one room scene. It switches its compositions' probes on, rebuilds the proxies added at run time from its
+/// file, raises <see cref="Loaded"/> once every probe has brought in what it expects, saves every proxy and its own file
+/// when asked, and on unloading lives on until the last proxy has finished saving or unloading.
+/// The room is also saved when the app loses focus, pauses or closes, so what a child made survives the app ending.
+/// </summary>
+[DataName("Stage")]
+public class Stage : Component, IStage, IStageSerializable
+{
+    /// <summary>Seconds after which a stage that is still loading says so in the log and reports itself loaded anyway.</summary>
+    public const float LoadingTimeout = 30f;
+
+    /// <summary>How long closing the app may wait for the room's files.</summary>
+    public static readonly TimeSpan QuitFlushTimeout = TimeSpan.FromSeconds(3);
+
+    [SerializeField] private List<StageComposition> _stageCompositions = new();
+    [SerializeField] private StageData? _stageData;
+    private ProxyCullingGroupProbe? _defaultProbe;
+    private ProxyCullingGroupProbe? _transitionProbe;
+    private bool _isProbeTransitionLoading;
+    private Action? _onTransitionLocationLoaded;
+    private List<ObjectProxy>? _savingProxies;
+    private StageDataSerializer? _serializer;
+    private EngineStepList<Stage>? _loadingSteps;
+    private double _loadStartTime;
+    private bool _isUnloading;
+    private int _hideTransitionProbeFrame = -1;
+
+    /// <summary>Raised once when loading completes; subscriptions are dropped right after, and when the stage unloads.</summary>
+    public event Action? Loaded;
+
+    /// <summary>Raised once after a save, when no proxy of that save is still saving.</summary>
+    public event Action? SaveCompleted;
+
+    public List<StageComposition> Compositions => _stageCompositions;
+
+    public StageData? StageData => _stageData;
+
+    public StageDataSerializer? Serializer => _serializer;
+
+    public bool IsLoading => _loadingSteps is not null;
+
+    public bool IsUnloading => _isUnloading;
+
+    /// <summary>Proxies of the last save still writing, or the stage file still being (or waiting to be) written.</summary>
+    public bool IsSaving => _savingProxies is not null || _serializer is { HasWorkPending: true };
+
+    public ProxyCullingGroupProbe? TransitionProbe => _transitionProbe;
+
+    public virtual void Load()
+    {
+        foreach (var composition in _stageCompositions)
+        {
+            if (composition is null) continue;
+            composition.Load();
+            composition.Probe?.Owner.SetActive(true);
+        }
+        if (_stageData?.Proxies is { Count: > 0 }) BuildProxyEntries(_stageData);
+        if (_serializer is null)
+        {
+            _serializer = new StageDataSerializer();
+            _serializer.ReadObjectComplete += OnReadObjectComplete;
+            _serializer.Load(Owner.Name);
+        }
+        _loadStartTime = Engine.Engine.Current.Time.UnscaledTimeAsDouble;
+        _loadingSteps = EngineStepList<Stage>.For(Engine.Engine.Current, static list => RunLoadingSteps(list));
+        _loadingSteps.Add(this);
+    }
+
+    public virtual void Load(Vector3 position)
+    {
+        foreach (var composition in _stageCompositions)
+        {
+            if (composition?.Probe is { } probe) probe.Transform.Position = position;
+        }
+        Load();
+    }
+
+    /// <summary>
+    /// Every proxy saves its own record; once they all have, the stage file is written and <see cref="SaveCompleted"/>
+    /// follows. The stage file comes last so that an entry on disk always has its proxy's file beside it: a save cut
+    /// short never leaves the room with a prop it cannot rebuild.
+    /// </summary>
+    public virtual void Save()
+    {
+        _savingProxies = new List<ObjectProxy>();
+        foreach (var composition in _stageCompositions)
+        {
+            if (composition?.ProxyGroup is null) continue;
+            composition.Save();
+            foreach (var proxy in composition.ProxyGroup.Members) _savingProxies.Add(proxy);
+        }
+    }
+
+    /// <summary>
+    /// Writes every proxy and the stage file at once and waits for them, boundedly: the app is closing and there will
+    /// be no more frames to finish queued saves in.
+    /// </summary>
+    public virtual void SaveNow(TimeSpan timeout)
+    {
+        foreach (var composition in _stageCompositions)
+        {
+            if (composition?.ProxyGroup is null) continue;
+            foreach (var proxy in composition.ProxyGroup.Members)
+            {
+                if (EngineObject.IsAlive(proxy)) proxy.SaveNow(timeout);
+            }
+        }
+        _serializer?.Flush(Owner.Name, timeout);
+    }
+
+    public virtual void Initialize()
+    {
+    }
+
+    public virtual StageUnloadOperation Unload()
+    {
+        Loaded = null;
+        _isUnloading = true;
+        StopLoading();
+        foreach (var composition in _stageCompositions) composition?.Unload();
+        return new StageUnloadOperation(this);
+    }
+
+    public void Add(ObjectProxy proxy)
+    {
+        ArgumentNullException.ThrowIfNull(proxy);
+        _stageData ??= new StageData();
+        _stageData.Add(proxy.GetType().FullName, proxy.GetType().Assembly.FullName, proxy.ID?.Value);
+        AddToCompositions(proxy, null);
+    }
+
+    public void Remove(ObjectProxy proxy)
+    {
+        ArgumentNullException.ThrowIfNull(proxy);
+        if (_stageData is null) return;
+        _stageData.Remove(proxy.ID?.Value);
+        RemoveFromCompositions(proxy, null);
+    }
+
+    public void AddToCompositions(ObjectProxy proxy, Tag? tag)
+    {
+        ArgumentNullException.ThrowIfNull(proxy);
+        tag ??= TheatreTags.Prop;
+        foreach (var composition in _stageCompositions)
+        {
+            if (composition is not null && composition.Tag == tag) composition.Add(proxy);
+        }
+    }
+
+    public void RemoveFromCompositions(ObjectProxy proxy, Tag? tag)
+    {
+        ArgumentNullException.ThrowIfNull(proxy);
+        tag ??= TheatreTags.Prop;
+        foreach (var composition in _stageCompositions)
+        {
+            if (composition is not null && composition.Tag == tag) composition.Remove(proxy);
+        }
+    }
+
+    public List<StageComposition> GetCompositionsWithTag(Tag tag)
+    {
+        var results = new List<StageComposition>();
+        GetCompositionsWithTag(tag, results);
+        return results;
+    }
+
+    public void GetCompositionsWithTag(Tag tag, List<StageComposition> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        foreach (var composition in _stageCompositions)
+        {
+            if (composition is not null && composition.Tag == tag) results.Add(composition);
+        }
+    }
+
+    public bool IsProxyOnStage(string id)
+    {
+        foreach (var composition in _stageCompositions)
+        {
+            if (composition?.GetProxyByID(id) is not null) return true;
+        }
+        return false;
+    }
+
+    public void Transition(Vector3 position, bool isPositionOffset = false) => Transition(position, null, isPositionOffset);
+
+    public void Transition(Vector3 position, Action? onTransitionLocationLoaded, bool isPositionOffset = false)
+    {
+        _onTransitionLocationLoaded = onTransitionLocationLoaded;
+        RunTransition(position, isPositionOffset);
+    }
+
+    /// <summary>With no object carrying the tag there is nowhere to go: the callback is dropped rather than left for a later transition.</summary>
+    public void Transition(Tag positionTag, Action? onTransitionLocationLoaded, bool isPositionOffset = false)
+    {
+        var target = new TaggedSceneObjectLocator().GetNearest(positionTag, Transform.Position);
+        if (target is null)
+        {
+            Log.Warning($"Stage '{Owner.Name}': no object is tagged '{positionTag?.Value}' to move to.");
+            return;
+        }
+        Transition(target.Transform.Position, onTransitionLocationLoaded, isPositionOffset);
+    }
+
+    /// <summary>Calls the pending transition callback once.</summary>
+    protected virtual void OnTransitionLoadComplete(Vector3 newPosition)
+    {
+        var callback = _onTransitionLocationLoaded;
+        _onTransitionLocationLoaded = null;
+        callback?.Invoke();
+    }
+
+    /// <summary>Runs after every frame's updates: the pending save and the transition probe are watched here.</summary>
+    protected override void LateUpdate()
+    {
+        _serializer?.Poll();
+        if (_savingProxies is not null)
+        {
+            for (var i = _savingProxies.Count - 1; i >= 0; i--)
+            {
+                var proxy = _savingProxies[i];
+                if (EngineObject.IsAlive(proxy) && proxy.IsSavePending) break;
+                _savingProxies.RemoveAt(i);
+            }
+            if (_savingProxies.Count == 0)
+            {
+                _savingProxies = null;
+                _serializer?.Save(_stageData, Owner.Name);
+                SaveCompleted?.Invoke();
+            }
+        }
+        if (_isProbeTransitionLoading && _transitionProbe is { } probe && probe.HasSettled)
+        {
+            _isProbeTransitionLoading = false;
+            OnTransitionLoadComplete(probe.Transform.Position);
+            _hideTransitionProbeFrame = Engine.Engine.Current.Time.FrameCount + 1;
+        }
+        else if (_hideTransitionProbeFrame >= 0 && Engine.Engine.Current.Time.FrameCount >= _hideTransitionProbeFrame)
+        {
+            _hideTransitionProbeFrame = -1;
+            _transitionProbe?.Owner.SetActive(false);
+        }
+    }
+
+    /// <summary>Runs when the app gains or loses focus: losing it saves the room.</summary>
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) SaveForBackground();
+    }
+
+    /// <summary>Runs when the app goes to the background or comes back: going saves the room.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveForBackground();
+    }
+
+    /// <summary>Runs once as the app closes: the room's files are written before the process ends.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (_serializer is null || _isUnloading) return;
+        SaveNow(QuitFlushTimeout);
+    }
+
+    protected override void OnDestroy() => StopLoading();
+
+    private void SaveForBackground()
+    {
+        // Before the first Load there is no file store and nothing streamed in that could have changed.
+        if (_serializer is null || _isUnloading) return;
+        Save();
+    }
+
+    private void RunTransition(Vector3 position, bool isPositionOffset)
+    {
+        if (_transitionProbe is null)
+        {
+            _defaultProbe = null;
+            foreach (var composition in _stageCompositions)
+            {
+                if (composition?.Probe is null) continue;
+                _defaultProbe ??= composition.Probe;
+                if (composition.Tag?.Value?.Contains("Scenery", StringComparison.Ordinal) == true)
+                {
+                    _defaultProbe = composition.Probe;
+                    break;
+                }
+            }
+            if (_defaultProbe is null) return;
+            _transitionProbe = _defaultProbe.Clone(Transform);
+        }
+        var transform = _transitionProbe.Transform;
+        transform.Position = isPositionOffset ? transform.Position + position : position;
+        _transitionProbe.Owner.SetActive(true);
+        _hideTransitionProbeFrame = -1;
+        _isProbeTransitionLoading = true;
+    }
+
+    private static void RunLoadingSteps(EngineStepList<Stage> list)
+    {
+        var stages = list.Items;
+        for (var i = stages.Count - 1; i >= 0; i--)
+        {
+            if (i < stages.Count) stages[i].StageLoadingUpdate();
+        }
+    }
+
+    private void StageLoadingUpdate()
+    {
+        _serializer?.Poll();
+        if (ContainsUnloadedCompositions())
+        {
+            var waited = Engine.Engine.Current.Time.UnscaledTimeAsDouble - _loadStartTime;
+            if (waited < LoadingTimeout) return;
+            Log.Warning($"Stage '{Owner.Name}' waited {waited:0.#} s for its content; it is shown as it is.");
+        }
+        StageLoaded();
+    }
+
+    /// <summary>A composition waits while its probe still expects something it can bring in.</summary>
+    private bool ContainsUnloadedCompositions()
+    {
+        foreach (var composition in _stageCompositions)
+        {
+            if (composition?.Probe is { } probe && !probe.HasSettled) return true;
+        }
+        return false;
+    }
+
+    private void StageLoaded()
+    {
+        StopLoading();
+        var loaded = Loaded;
+        Loaded = null;
+        loaded?.Invoke();
+    }
+
+    private void StopLoading()
+    {
+        _loadingSteps?.Remove(this);
+        _loadingSteps = null;
+    }
+
+    /// <summary>
+    /// Entries added while the file was being read stay: the file's entries join them, so nothing added early is lost
+    /// from the record or left as an orphan file.
+    /// </summary>
+    private void OnReadObjectComplete()
+    {
+        var store = _serializer!;
+        store.ReadObjectComplete -= OnReadObjectComplete;
+        var read = store.Data;
+        if (read is null) return;
+        if (_stageData is null) _stageData = read;
+        else if (read.Proxies is not null)
+        {
+            foreach (var entry in read.Proxies)
+            {
+                if (entry is not null && !_stageData.Contains(entry.ID)) (_stageData.Proxies ??= new List<ProxyEntry>()).Add(entry);
+            }
+        }
+        store.Data = _stageData;
+        BuildProxyEntries(_stageData);
+    }
+
+    private void BuildProxyEntries(StageData data)
+    {
+        var entries = data.Proxies;
+        if (entries is null) return;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i] is { } entry) BuildProxyEntry(entry);
+        }
+    }
+
+    private void BuildProxyEntry(ProxyEntry entry)
+    {
+        if (string.IsNullOrEmpty(entry.ID) || !Guid.TryParse(entry.ID, out _))
+        {
+            Log.Warning($"Stage '{Owner.Name}': an entry without a valid identity ('{entry.ID}') is skipped.");
+            return;
+        }
+        if (IsProxyOnStage(entry.ID)) return;
+        var type = ProxyClassRegistry.Find(entry.ProxyObjectType, entry.AssemblyName);
+        if (type is null)
+        {
+            Log.Warning($"Stage '{Owner.Name}': '{entry.ProxyObjectType}' is not a known proxy class; entry {entry.ID} is skipped.");
+            return;
+        }
+        var holder = new SceneObject(entry.ProxyObjectType ?? "Proxy");
+        holder.Transform.SetParent(Transform, worldPositionStays: false);
+        if (holder.AddComponent(type) is not ObjectProxy proxy) return;
+        proxy.ID = new Types.SerializableGuid(entry.ID);
+        AddToCompositions(proxy, null);
+    }
+}

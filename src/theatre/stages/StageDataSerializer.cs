@@ -1,0 +1,168 @@
+using Tovel.Engine;
+using Tovel.Serialization;
+
+namespace Tovel.Theatre;
+
+/// <summary>
+/// Stores one stage's record in one MessagePack file, reading and writing off the main thread, one operation at a time.
+/// A write asked for while the store is busy is not dropped: the latest record asked for is written as soon as the
+/// store is idle, so the last state of the room is what reaches the disk.
+/// </summary>
+public sealed class StageDataSerializer
+{
+    public const string FolderName = "StageData";
+
+    private static readonly MessagePackSerializer s_serializer = new();
+    private StageData? _data;
+    private bool _isBusy;
+    private Task<byte[]>? _read;
+    private Task? _write;
+    private string? _pendingWritePath;
+    private StageData? _pendingWriteData;
+    private byte[]? _lastBytes;
+    private byte[]? _writing;
+
+    /// <summary>Raised when a read has produced a record.</summary>
+    public event Action? ReadObjectComplete;
+
+    public StageData? Data
+    {
+        get => _data;
+        set => _data = value;
+    }
+
+    public bool IsBusy => _isBusy;
+
+    /// <summary>Busy, or holding a write that waits for the store to be idle.</summary>
+    public bool HasWorkPending => _isBusy || _pendingWritePath is not null;
+
+    /// <summary>Whether the last write failed (the previous file was kept).</summary>
+    public bool LastWriteFailed { get; private set; }
+
+    /// <summary><c>&lt;persistent data&gt;/StageData/&lt;id&gt;.object</c>.</summary>
+    public static string GetFilePath(string id) =>
+        Path.Combine(Engine.Engine.Current.Paths.PersistentDataPath, FolderName, id + ObjectProxyFiles.Extension);
+
+    public void Load(string? id)
+    {
+        if (!string.IsNullOrEmpty(id)) LoadData(GetFilePath(id));
+    }
+
+    public void Save(StageData? data, string? id)
+    {
+        _data = data;
+        _pendingWriteData = data;
+        if (!string.IsNullOrEmpty(id)) SaveData(GetFilePath(id));
+    }
+
+    public void LoadData(string path)
+    {
+        if (_isBusy) return;
+        ArgumentNullException.ThrowIfNull(path);
+        try
+        {
+            var files = TheatreFileSystem.Current;
+            if (!files.Exists(path)) return;
+            _read = files.ReadAllBytesAsync(path);
+            _data = null;
+            _isBusy = true;
+        }
+        catch (Exception e)
+        {
+            _isBusy = false;
+            Log.Error($"Stage file '{path}' could not be opened ({e.Message}).");
+        }
+        Poll();
+    }
+
+    public void SaveData(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (_isBusy)
+        {
+            // Only the latest record asked for is written, once the store is idle; a read in progress does not replace it.
+            _pendingWritePath = path;
+            _pendingWriteData = _data;
+            return;
+        }
+        var data = _pendingWritePath is not null ? _pendingWriteData : _data;
+        _pendingWritePath = null;
+        try
+        {
+            using var buffer = new MemoryStream();
+            s_serializer.WriteObject(buffer, data);
+            var bytes = buffer.ToArray();
+            var files = TheatreFileSystem.Current;
+            if (_lastBytes is not null && _lastBytes.AsSpan().SequenceEqual(bytes) && files.Exists(path)) return;
+            _writing = bytes;
+            _write = files.WriteAllBytesAsync(path, bytes);
+            _isBusy = true;
+        }
+        catch (Exception e)
+        {
+            _isBusy = false;
+            LastWriteFailed = true;
+            Log.Error($"Stage file '{path}' could not be written ({e.Message}); the previous file is kept.");
+        }
+        Poll();
+    }
+
+    /// <summary>Runs the completion steps of finished operations; the stage calls it from the main thread every frame.</summary>
+    public void Poll()
+    {
+        if (_read is { IsCompleted: true } read)
+        {
+            _read = null;
+            _isBusy = false;
+            CompleteRead(read);
+        }
+        if (_write is { IsCompleted: true } write)
+        {
+            _write = null;
+            _isBusy = false;
+            LastWriteFailed = !write.IsCompletedSuccessfully;
+            _lastBytes = LastWriteFailed ? null : _writing;
+            if (LastWriteFailed) Log.Error($"A stage file could not be written ({write.Exception?.GetBaseException().Message}); the previous file is kept.");
+        }
+        if (!_isBusy && _pendingWritePath is { } pending) SaveData(pending);
+    }
+
+    /// <summary>Writes the held record at once, waiting at most <paramref name="timeout"/> (the app is closing).</summary>
+    public bool Flush(string id, TimeSpan timeout)
+    {
+        try { _write?.Wait(timeout); }
+        catch (AggregateException) { }
+        _write = null;
+        _isBusy = _read is not null;
+        _pendingWritePath = null;
+        try
+        {
+            using var buffer = new MemoryStream();
+            s_serializer.WriteObject(buffer, _pendingWriteData ?? _data);
+            return TheatreFileSystem.Current.WriteAllBytesAsync(GetFilePath(id), buffer.ToArray()).Wait(timeout);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Stage file of '{id}' could not be written while closing ({e.GetBaseException().Message}); the previous file is kept.");
+            return false;
+        }
+    }
+
+    private void CompleteRead(Task<byte[]> read)
+    {
+        if (!read.IsCompletedSuccessfully)
+        {
+            Log.Error($"A stage file could not be read ({read.Exception?.GetBaseException().Message}); the stage keeps its authored record.");
+            return;
+        }
+        _lastBytes = read.Result;
+        try { _data = s_serializer.FromBytes<StageData?>(read.Result); }
+        catch (Exception e)
+        {
+            Log.Error($"A stage file could not be decoded ({e.GetBaseException().Message}); the stage keeps its authored record.");
+            _data = null;
+            return;
+        }
+        if (_data is not null) ReadObjectComplete?.Invoke();
+    }
+}

@@ -1,0 +1,85 @@
+using Tovel.Analytics.Debugging;
+using Tovel.Engine;
+
+namespace Tovel.Analytics.Tests.Debugging;
+
+public sealed class TelemetryConsoleTests : AnalyticsTest
+{
+    [Fact]
+    public void The_list_keeps_the_newest_thousand_entries()
+    {
+        for (var i = 0; i < TelemetryConsole.MaxEntries + 250; i++) TelemetryConsole.LogEvent("E" + i, null, true);
+        Assert.Equal(TelemetryConsole.MaxEntries, TelemetryConsole.Contents.Count);
+        Assert.Equal("E250", ((TelemetryConsole.TelemetryEvent)TelemetryConsole.Contents.First()).EventName);
+    }
+
+    [Fact]
+    public void The_switches_hide_property_entries_and_show_parameter_lines()
+    {
+        var console = TelemetryConsole.CreateWhenAllowed()!;
+        TovelTelemetry.LogEvent("Open", new Dictionary<string, string> { ["room"] = "attic" });
+        TovelTelemetry.SetUserProperty("MUSIC", "On");
+        TovelTelemetry.AddUserProperty("SESSIONS", new Dictionary<string, string> { ["n"] = "1" });
+
+        Assert.Equal(new[] { "Open", "MUSIC=On", "SESSIONS" }, TelemetryConsole.Lines().Select(l => l.Text));
+        TelemetryConsole.ToggleUserProperties();
+        TelemetryConsole.ToggleParameters();
+        Assert.Equal(new[] { "Open", "   room=attic", "   n=1" }, TelemetryConsole.Lines().Select(l => l.Text));
+        Assert.Equal(0, Host.Engine.Preferences.GetInt(TelemetryConsole.ShowUserPropertiesPreference, 1));
+        Assert.Equal(1, console.SessionEventCount);
+    }
+
+    [Fact]
+    public void Collapsing_changes_only_the_height()
+    {
+        TelemetryConsole.ToggleCollapsed();
+        Assert.Equal((900f, 120f), (TelemetryConsole.WindowRect.Width, TelemetryConsole.WindowRect.Height));
+        TelemetryConsole.ToggleCollapsed();
+        Assert.Equal(600f, TelemetryConsole.WindowRect.Height);
+    }
+
+    [Fact]
+    public void The_mail_lists_every_logged_name_and_for_QA_its_flag()
+    {
+        Assert.Equal(string.Empty, TelemetryConsole.EmailContent(false).Body);
+        WriteConfig("Telemetry", """{"EnableEventNameCollection": true}""");
+        TovelTelemetry.LogEvent("A");
+        TovelTelemetry.LogEvent("B", null, ignoreWhitelist: true);
+        Assert.Equal("A\nB", TelemetryConsole.EmailContent(false).Body);
+        Assert.Equal("A(0)\nB(1)", TelemetryConsole.EmailContent(true).Body);
+    }
+}
+
+public sealed class ReleaseTelemetryConsoleTests : AnalyticsTest
+{
+    protected override bool IsDevelopmentBuild => false;
+
+    [Fact]
+    public void A_release_build_on_a_players_device_has_no_console()
+    {
+        Assert.Null(TelemetryConsole.CreateWhenAllowed());
+        Assert.Empty(Host.Engine.FindAll<TelemetryConsole>());
+    }
+}
+
+public sealed class GuiTelemetryTestTests : AnalyticsTest
+{
+    [Fact]
+    public void The_panel_opens_a_context_whose_sample_events_are_logged_when_it_ends()
+    {
+        var service = new RecordingTelemetryService { IsReady = true };
+        TelemetryServiceManager.Add(service);
+        var panel = new SceneObject("Panel").AddComponent<GuiTelemetryTest>();
+
+        var context = panel.StartContext();
+        service.Allowed.UnionWith(new[] { context.ContextName, "GuiTest_Room", "GO_TO_MAIN_MENU" });
+        GuiTelemetryTest.AddSampleEvent("GuiTest_Room", "room");
+        GuiTelemetryTest.LogUiButton();
+        TovelTelemetry.EndContext();
+
+        Assert.Equal(new[] { "GO_TO_MAIN_MENU", "GuiTest_Room" }, service.Logged);
+        Assert.Equal(context.ContextName + ".", service.LoggedParameters[0]!["Full Context"]);
+        Assert.StartsWith("room", service.LoggedParameters[1]!["sample"], StringComparison.Ordinal);
+        Assert.Empty(TovelTelemetry.Contexts);
+    }
+}

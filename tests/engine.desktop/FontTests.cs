@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Tovel.Engine.Desktop.Tests;
+
+public sealed class FontTests
+{
+    private static readonly Color Background = new(1f, 1f, 1f);
+
+    [Fact]
+    public void TheGamesFontsCoverEveryScriptItShows()
+    {
+        using var window = WindowFixture.TryOpen();
+        if (window is null) return;
+        var font = window.Host.Renderer.Font;
+
+        Assert.Equal(4, font.FaceCount);
+        foreach (var c in "Aé€あアぶ空ก") Assert.True(font.HasGlyph(c), $"no glyph for U+{(int)c:X4}");
+    }
+
+    [Theory]
+    [InlineData("あそぶ", "おえかき")]
+    [InlineData("สวัสดี", "ครับ")]
+    [InlineData("Jouer", "Réglages")]
+    public void TextInAnyScriptIsDrawnWithItsOwnGlyphs(string first, string second)
+    {
+        using var window = WindowFixture.TryOpen(480, 160);
+        if (window is null) return;
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.BackgroundColor = Background;
+        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(Screen.Width, Screen.Height);
+        var title = SceneObject.CreateUI("Title", canvas.Transform).AddComponent<Text>();
+        var rect = (RectTransform)title.Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        title.FontSize = 64f;
+        title.Color = new Color(0f, 0f, 0f);
+        title.Alignment = TextAnchor.MiddleCenter;
+
+        title.Value = first;
+        var a = Ink(window);
+        title.Value = second;
+        var b = Ink(window);
+
+        // Real glyphs leave a fair share of ink, and two different words leave different ink; missing glyphs would
+        // draw the same stand-in box for both.
+        Assert.InRange(a.Count, 400, 40000);
+        Assert.InRange(b.Count, 400, 40000);
+        Assert.NotEqual(a, b);
+    }
+
+    private static HashSet<(int X, int Y)> Ink(WindowFixture window)
+    {
+        window.DrawFrame();
+        var pixels = window.DrawFrame();
+        var ink = new HashSet<(int, int)>();
+        for (var y = 0; y < Screen.Height; y++)
+        {
+            for (var x = 0; x < Screen.Width; x++)
+            {
+                var p = pixels(x, y);
+                if (p.R < 128 && p.G < 128 && p.B < 128) ink.Add((x, y));
+            }
+        }
+        return ink;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Diagnostics;
+
+namespace Tovel.Engine.Desktop.Tests;
+
+/// <summary>A game ended from outside (a signal, a display that goes away) still runs its quit hooks and saves.</summary>
+public sealed class QuittingTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollhouse-quit-test-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(15)] // SIGTERM, as a system shutting down sends
+    [InlineData(2)] // SIGINT, Ctrl+C in the terminal
+    [InlineData(1)] // SIGHUP, the terminal closed
+    public void A_signal_ends_the_game_through_its_quit_path(int signal)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var game = StartProbe("headless", display: null);
+        WaitUntilReady(game);
+
+        Assert.Equal(0, Kill(game.Id, signal));
+        Assert.True(game.WaitForExit(30_000), "the game did not quit");
+
+        Assert.Equal(0, game.ExitCode);
+        AssertQuitPathRan();
+    }
+
+    [Fact]
+    public void A_lost_display_ends_the_game_through_its_quit_path()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb")) return;
+        var display = FreeDisplay();
+        using var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $":{display} -screen 0 640x480x24 -nolisten tcp")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => File.Exists($"/tmp/.X11-unix/X{display}"), 10_000), "the X server did not start");
+            using var game = StartProbe("window", display: $":{display}");
+            WaitUntilReady(game);
+
+            server.Kill();
+            Assert.True(game.WaitForExit(30_000), "the game did not end when its display went away");
+
+            Assert.Equal(1, game.ExitCode);
+            AssertQuitPathRan();
+        }
+        finally
+        {
+            if (!server.HasExited) server.Kill();
+        }
+    }
+
+    private void AssertQuitPathRan()
+    {
+        Assert.True(File.Exists(Path.Combine(_folder, QuitProbe.QuitFile)), "the quit hook did not run");
+        var preferences = File.ReadAllText(Path.Combine(_folder, "preferences.json"));
+        Assert.Contains("kept", preferences, StringComparison.Ordinal);
+    }
+
+    private Process StartProbe(string mode, string? display)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(typeof(QuitProbe).Assembly.Location);
+        start.ArgumentList.Add(QuitProbe.Verb);
+        start.ArgumentList.Add(mode);
+        start.ArgumentList.Add(_folder);
+        if (display is not null) start.Environment["DISPLAY"] = display;
+        var process = Process.Start(start)!;
+        // Drained, so a chatty game never blocks on a full pipe.
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private void WaitUntilReady(Process game)
+    {
+        var ready = SpinWait.SpinUntil(() => game.HasExited || File.Exists(Path.Combine(_folder, QuitProbe.ReadyFile)), 60_000);
+        Assert.True(ready && !game.HasExited, "the game did not start running frames");
+    }
+
+    private static int FreeDisplay()
+    {
+        for (var n = 170 + Environment.ProcessId % 50; ; n++)
+        {
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return n;
+        }
+    }
+
+    private static int Kill(int pid, int signal)
+    {
+        using var kill = Process.Start("kill", $"-{signal} {pid}");
+        kill.WaitForExit();
+        return kill.ExitCode;
+    }
+}

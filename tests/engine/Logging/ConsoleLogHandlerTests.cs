@@ -1,0 +1,45 @@
+namespace Tovel.Engine.Tests.Logging;
+
+public sealed class ConsoleLogHandlerTests : IDisposable
+{
+    private readonly TimeProvider? _clock = Log.Clock;
+    private readonly TextWriter _error = Console.Error;
+
+    public void Dispose()
+    {
+        Log.Clock = _clock;
+        Console.SetError(_error);
+    }
+
+    [Fact]
+    public void EveryLineCarriesTheTimeOfDayFromTheClockTheHostGave()
+    {
+        var written = new StringWriter();
+        Console.SetError(written);
+        Log.Clock = new FixedClock(new DateTimeOffset(2026, 3, 1, 9, 5, 7, 42, TimeSpan.Zero));
+        var handler = new ConsoleLogHandler();
+
+        handler.LogFormat(LogType.Warning, "Saving", "the disk is full");
+        handler.LogException(new InvalidOperationException("boom"), "Loader");
+
+        var lines = written.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("09:05:07.042 [Warning] Saving: the disk is full", lines[0].TrimEnd('\r'));
+        Assert.StartsWith("09:05:07.042 [Exception] Loader: System.InvalidOperationException: boom", lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AHostGivesTheLogAClock()
+    {
+        Log.Clock = null;
+        using var host = HeadlessHost.Create();
+
+        Assert.NotNull(Log.Clock);
+    }
+
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    }
+}
