@@ -22,6 +22,6 @@ public sealed class LoadingScreensSettings : ModuleSettings
     /// <summary>The resource folder of the travel targets, one <see cref="LoadingScreenData"/> per view scene name.</summary>
     public string TravelDataFolder { get => _travelDataFolder; set => _travelDataFolder = value ?? string.Empty; }
 
-    /// <summary>The icon shown for a view that has no travel target of its own.</summary>
+    /// <summary>The icon shown for a view that has no travel target of its own; empty: the room icon named after the view's scene.</summary>
     public string DefaultStageIcon { get => _defaultStageIcon; set => _defaultStageIcon = value ?? string.Empty; }
 }

@@ -141,13 +141,16 @@ public sealed class AnimatorLoadingScreen : TravelLoadingScreen
     {
         if (!EngineObject.IsAlive(_stageIconImage) || _iconAtlas is null) return;
         var resolution = _iconAtlas.Resolutions.Count > 0 ? _iconAtlas.Resolutions[0] : null;
-        if (resolution is null || !resolution.SpriteDataList.TryGetValue(name, out var sprite) || sprite?.Uvs is not { Length: > 0 } uvs)
+        SpriteData? found = null;
+        if (resolution is not null && resolution.SpriteDataList.TryGetValue(name, out var data)) found = data;
+        var page = found?.Uvs is { Length: > 0 } ? Resources.Load<Material>(found.Material)?.MainTexture : null;
+        if (page is null || found?.Uvs is not { } uvs)
         {
-            Log.Warning($"{nameof(AnimatorLoadingScreen)} '{ID}': the icon atlas has no sprite '{name}'.", LoadingScreenService.LogTag);
+            // A destination without an icon shows its title alone rather than an empty square.
+            Log.Info($"{nameof(AnimatorLoadingScreen)} '{ID}': the icon atlas has no sprite '{name}'; the title shows alone.", LoadingScreenService.LogTag);
+            _stageIconImage!.Owner.SetActive(false);
             return;
         }
-        var page = Resources.Load<Material>(sprite.Material)?.MainTexture;
-        if (page is null) return;
         var min = new System.Numerics.Vector2(uvs.Min(u => u.X), uvs.Min(u => u.Y));
         var max = new System.Numerics.Vector2(uvs.Max(u => u.X), uvs.Max(u => u.Y));
         _stageIconImage!.Texture = page;

@@ -37,7 +37,7 @@ public sealed class FlowLoadingScreens : IFlowLoadingScreens
         }
         var data = FindTravelData(targetViewName);
         var title = data is { StageTitle.Length: > 0 } ? data.StageTitle : Spaced(targetViewName);
-        var icon = data is { StageIconName.Length: > 0 } ? data.StageIconName : _defaultIcon;
+        var icon = data is not null ? data.StageIconName : _defaultIcon.Length > 0 ? _defaultIcon : IconName(targetViewName);
         StageTravelEvent.SendEvent(icon, title, data?.StageVO, data?.LoadingScreenID, null, parameters);
         // The flow goes on by itself once the screen is up; the screen must not trigger a move of its own.
         StageTravelEvent.IsFlowTriggeredOnShown = true;
@@ -77,6 +77,18 @@ public sealed class FlowLoadingScreens : IFlowLoadingScreens
         var pending = _pendingShow;
         _pendingShow = null;
         pending?.Invoke();
+    }
+
+    /// <summary>The room icons are named after the rooms' scenes: "KidsBedroom" has the icon "kids_bedroom".</summary>
+    private static string IconName(string name)
+    {
+        var icon = new StringBuilder(name.Length + 4);
+        for (var i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(name[i]) && !char.IsUpper(name[i - 1])) icon.Append('_');
+            icon.Append(char.ToLowerInvariant(name[i]));
+        }
+        return icon.ToString();
     }
 
     /// <summary>"KidsBedroom" reads "Kids Bedroom".</summary>

@@ -99,6 +99,22 @@ public sealed class AppStartTests : IDisposable
         Assert.Equal(1, flow.StackCount);
     }
 
+    [Theory]
+    [InlineData("GO_TO_BACKYARD_STAGE", "Backyard")]
+    [InlineData("GO_TO_KIDSBEDROOM_STAGE", "Kids Bedroom")]
+    [InlineData("GO_TO_FRONTYARDHALLOWEEN_STAGE", "Front Yard Halloween")]
+    public void EveryRoomTravelShowsTheRoomsIconAndTitle(string action, string title)
+    {
+        Assert.True(_host.LoadFirstScene());
+        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 1500));
+        var flow = FlowManager.Instance;
+
+        Assert.True(flow.TriggerAction(action));
+
+        Assert.True(_host.StepUntil(() => _host.Engine.FindAll<AnimatorLoadingScreen>()
+            .Any(s => s.StageTitle!.Value == title && s.StageIconImage is { Texture: not null, Owner.ActiveSelf: true }), 200), title);
+    }
+
     internal static string FindRepositoryContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
