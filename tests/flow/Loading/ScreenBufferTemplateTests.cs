@@ -12,6 +12,7 @@ public sealed class ScreenBufferTemplateTests : IDisposable
     {
         FoundationTypes.Register();
         FlowTypes.Register();
+        Tovel.Theatre.TheatreTypes.Register();
         FlowDefinitionSettings.Reset();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = AppContentTests.FindRepositoryContent() });
     }

@@ -14,6 +14,7 @@ public sealed class ScreenChangeTests : IDisposable
         FoundationTypes.Register();
         FlowTypes.Register();
         PropsTypes.Register();
+        Tovel.Theatre.TheatreTypes.Register();
         FlowDefinitionSettings.Reset();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = ContentStore.Locate(AppContext.BaseDirectory) });
     }
