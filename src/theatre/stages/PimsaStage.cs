@@ -67,6 +67,10 @@ public abstract class PimsaStage : DollhouseStage
         if (_runtimeProxyCollection is not null) collections.AddProxyCollection(_runtimeProxyCollection);
         if (_charactersRuntimeProxyCollection is not null) collections.AddProxyCollection(_charactersRuntimeProxyCollection);
         services.Add<IProxyCollectionService>(collections);
+        var distanceScaling = new DistanceScalingService(StageClassName);
+        WaitForInitialization(distanceScaling);
+        services.Add<IDistanceScalingService>(distanceScaling);
+        services.Add<IStageConfineService>(new StageConfineService());
         return services;
     }
 

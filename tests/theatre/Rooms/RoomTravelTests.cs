@@ -50,13 +50,13 @@ public sealed class RoomTravelTests : IDisposable
             var stage = Assert.IsAssignableFrom<PimsaStage>(_host.Engine.FindAll<BaseStageView>().Single().Stage);
             Assert.True(_host.StepUntil(() => _loadedStages.Contains(stage), 120), $"{key}: its stage never announced itself loaded");
             Assert.True(stage.AsyncServicesInitialized);
-            Assert.NotNull(Services.CoreServices.Get<IProxyCollectionService>());
+            Assert.NotNull(Tovel.Services.CoreServices.Get<IProxyCollectionService>());
             Assert.Equal(key, flow.FlowActions[StageTravel.FlowActionFor(stage.Location)].View);
             visited.Add(stage.GetType());
 
             PressButton("Main menu");
             Settle(flow, "LANDING_PAGE");
-            Assert.Null(Services.CoreServices.Get<IProxyCollectionService>());
+            Assert.Null(Tovel.Services.CoreServices.Get<IProxyCollectionService>());
         }
         Assert.Equal(25, visited.Count);
         // The scenes' localized texts belong to a module this test does not load; anything else going wrong counts.
