@@ -71,6 +71,8 @@ public abstract class PimsaStage : DollhouseStage
         WaitForInitialization(distanceScaling);
         services.Add<IDistanceScalingService>(distanceScaling);
         services.Add<IStageConfineService>(new StageConfineService());
+        services.Add<IMaterialsService>(new MaterialsService());
+        services.Add<ISurfaceStackableService>(new SurfaceStackableService());
         return services;
     }
 
