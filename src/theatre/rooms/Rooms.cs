@@ -118,6 +118,13 @@ public sealed class LoungeStage : RoomModesStage
     public override IReadOnlyList<string> Modes => s_modes;
 
     public override ELocationID Location => ELocationID.Lounge;
+
+    public override ServiceCollection CreateServices()
+    {
+        var services = base.CreateServices();
+        services.Add<IPuddlesService>(new RuntimePuddlesService(new[] { Puddle, DustPileNoTelemetry }));
+        return services;
+    }
 }
 
 /// <summary>The Market room's stage.</summary>
@@ -193,6 +200,13 @@ public sealed class SupermarketStage : PimsaStage
 {
     /// <summary>The pools of the supermarket's spills, in order.</summary>
     public static IReadOnlyList<string> PuddlePools { get; } = new[] { "392ea84fab3d645fc96273468d5a9da8", "8efa792a53471456785f14616b74f7b3" };
+
+    public override ServiceCollection CreateServices()
+    {
+        var services = base.CreateServices();
+        services.Add<IPuddlesService>(new RuntimePuddlesService(PuddlePools));
+        return services;
+    }
 
     public override ELocationID Location => ELocationID.Supermarket;
 }

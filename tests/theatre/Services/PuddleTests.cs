@@ -143,3 +143,25 @@ public sealed class PuddleTests : IDisposable
         public void Release(IPuddle item) => Released.Add(item);
     }
 }
+
+public sealed class RuntimePuddlesTests : TheatreTest
+{
+    [Fact]
+    public void ARoomWhosePoolsAreMissingGoesOnWithoutPuddlesAndSaysSo()
+    {
+        var service = new RuntimePuddlesService(new[] { "0123456789abcdef0123456789abcdef" });
+        var renderer = new SceneObject("Jug").AddComponent<MeshRenderer>();
+        var own = renderer.SharedMaterial = new Material("Standard");
+        var data = new PuddleDataAsset { PuddleTag = PuddlesTags.Prop_SpiltLiquid, Distance = 5f };
+
+        Assert.True(service.PoolsReady);
+        service.Colour(new Renderer?[] { renderer }, data);
+
+        Assert.Same(own, renderer.SharedMaterial);
+        Assert.False(service.TrySpill(Vector3.Zero, data));
+        Assert.Contains(Logs.Of(LogType.Log), m => m.Contains("PuddlePoolDataAsset could was not loaded", StringComparison.Ordinal));
+        Assert.Contains(Logs.Of(LogType.Warning), m => m.Contains("Prop_SpiltLiquid", StringComparison.Ordinal));
+        Assert.Empty(Errors);
+        service.Dispose();
+    }
+}
