@@ -173,6 +173,42 @@ public sealed class ProductStageTests : TheatreTest
     }
 
     [Fact]
+    public void ARoomsServicesAreRegisteredInTheirOrderAndTheRoomsOwnComeLast()
+    {
+        var stage = MakeRoom(out _);
+        stage.Load();
+        stage.Initialize();
+
+        Assert.Equal(
+            new[] { typeof(ProxyCollectionService), typeof(DistanceScalingService), typeof(StageConfineService), typeof(MaterialsService), typeof(SurfaceStackableService) },
+            stage.Services!.Services.Select(s => s.GetType()));
+        foreach (var service in stage.Services.Services) Assert.Contains(service, new object?[]
+        {
+            CoreServices.Get<IProxyCollectionService>(), CoreServices.Get<IDistanceScalingService>(), CoreServices.Get<IStageConfineService>(),
+            CoreServices.Get<IMaterialsService>(), CoreServices.Get<ISurfaceStackableService>(),
+        });
+        stage.Unload();
+        Assert.Null(CoreServices.Get<IMaterialsService>());
+    }
+
+    [Fact]
+    public void TheLoungeAddsItsPuddlesAfterTheRoomServices()
+    {
+        var holder = new SceneObject("Lounge");
+        var lounge = holder.AddComponent<LoungeStage>();
+        var (group, probe) = MakeGroup("Lounge", 10f, 20f, default);
+        lounge.Compositions.Add(new StageComposition { Probe = probe, ProxyGroup = group, Tag = TheatreTags.Prop });
+        lounge.Load();
+        lounge.Initialize();
+
+        Assert.IsType<RuntimePuddlesService>(lounge.Services!.Services[^1]);
+        Assert.Same(lounge.Services.Services[^1], CoreServices.Get<IPuddlesService>());
+        Assert.True(lounge.HasPreviouslyLaunchedRoomModeService);
+        lounge.Unload();
+        Assert.Null(CoreServices.Get<IPuddlesService>());
+    }
+
+    [Fact]
     public void ServicesThatReportInsideInitializeFinishTheWaitBeforeAnyFrame()
     {
         var journal = new List<string>();
