@@ -20,8 +20,8 @@ public abstract class PimsaStage : DollhouseStage
     public const float AsyncServicesTimeout = 10f;
 
     private readonly List<IAsyncInitializable> _asyncInitializables = new();
-    private RuntimeProxyCollection<SceneObjectProxy>? _runtimeProxyCollection;
-    private RuntimeProxyCollection<SceneObjectProxy>? _charactersRuntimeProxyCollection;
+    private RuntimeProxyCollection<PropProxy>? _runtimeProxyCollection;
+    private RuntimeProxyCollection<ObjectProxy>? _charactersRuntimeProxyCollection;
     private ProxyCullingGroup? _propGroup;
     private bool _isUnloading;
     private bool _asyncServicesDone;
@@ -29,9 +29,9 @@ public abstract class PimsaStage : DollhouseStage
     private bool _loadedStepDone;
     private double _asyncWaitStart = -1;
 
-    public RuntimeProxyCollection<SceneObjectProxy>? RoomProxies => _runtimeProxyCollection;
+    public RuntimeProxyCollection<PropProxy>? RoomProxies => _runtimeProxyCollection;
 
-    public RuntimeProxyCollection<SceneObjectProxy>? CharacterProxies => _charactersRuntimeProxyCollection;
+    public RuntimeProxyCollection<ObjectProxy>? CharacterProxies => _charactersRuntimeProxyCollection;
 
     /// <summary>True once the asynchronous services have reported (or were timed out) and the run-time collections loaded.</summary>
     public bool AsyncServicesInitialized => _asyncServicesDone;
@@ -51,8 +51,8 @@ public abstract class PimsaStage : DollhouseStage
         if (_propGroup is null) Log.Warning($"Room '{Owner.Name}' has no composition tagged '{TheatreTags.Prop.Value}'; props added here are not kept.");
         else
         {
-            _runtimeProxyCollection = new RuntimeProxyCollection<SceneObjectProxy>(RoomRuntimeCollection, _propGroup);
-            _charactersRuntimeProxyCollection = new RuntimeProxyCollection<SceneObjectProxy>(CharactersRuntimeCollection, _propGroup);
+            _runtimeProxyCollection = new RuntimeProxyCollection<PropProxy>(RoomRuntimeCollection, _propGroup);
+            _charactersRuntimeProxyCollection = new RuntimeProxyCollection<ObjectProxy>(CharactersRuntimeCollection, _propGroup);
         }
         base.Initialize();
         Loaded -= OnAllProxiesLoaded;
@@ -92,15 +92,22 @@ public abstract class PimsaStage : DollhouseStage
         _asyncWaitStart = -1;
         _runtimeProxyCollection?.Dispose();
         _charactersRuntimeProxyCollection?.Dispose();
-        _runtimeProxyCollection = _charactersRuntimeProxyCollection = null;
+        _runtimeProxyCollection = null;
+        _charactersRuntimeProxyCollection = null;
         return operation;
     }
 
     /// <summary>
-    /// Tells the prop of a proxy that every prop has loaded, and answers whether the proxy carries one. A proxy whose
-    /// instance is there counts as carrying its prop.
+    /// Tells the prop of a prop proxy that every prop has loaded, in the prop's component order, and answers whether
+    /// the proxy carries one. Proxies of other kinds are left alone.
     /// </summary>
-    protected virtual bool TryTellPropLoaded(ObjectProxy proxy) => proxy is SceneObjectProxy { Instance: { IsDestroyed: false } };
+    protected virtual bool TryTellPropLoaded(ObjectProxy proxy)
+    {
+        if (proxy is not PropProxy propProxy) return true;
+        if (propProxy.Prop is not { } prop) return false;
+        foreach (var listener in prop.GetCachedComponents<Props.IPropsLoaded>()) listener.OnAllPropsLoaded();
+        return true;
+    }
 
     /// <summary>Runs every frame: a service that never reports is given up on, so the child's props still come back.</summary>
     protected override void Update()
@@ -180,8 +187,8 @@ public abstract class PimsaStage : DollhouseStage
     /// <summary>A proxy that loaded but brought no prop leaves the room's run-time record.</summary>
     private void TryRemoveInvalidProxy(ObjectProxy proxy)
     {
-        if (!proxy.IsLoaded || proxy is not SceneObjectProxy sceneProxy) return;
-        if (_charactersRuntimeProxyCollection?.CachedProxies.Contains(sceneProxy) == true) _charactersRuntimeProxyCollection.RemoveProxy(sceneProxy);
-        else _runtimeProxyCollection?.RemoveProxy(sceneProxy);
+        if (!proxy.IsLoaded) return;
+        if (_charactersRuntimeProxyCollection?.CachedProxies.Contains(proxy) == true) _charactersRuntimeProxyCollection.RemoveProxy(proxy);
+        else if (proxy is PropProxy propProxy) _runtimeProxyCollection?.RemoveProxy(propProxy);
     }
 }

@@ -21,6 +21,8 @@ public sealed class RoomTravelTests : IDisposable
         _previousLogger = Log.Logger;
         Log.Logger = _logs;
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
+        // Rooms save as they close; written at once, no write is left to finish in a later test's engine.
+        Tovel.Services.CoreServices.Set<ITheatreFileSystem>(new TheatreFileSystem(_host.Engine.Paths.TemporaryCachePath, synchronous: true));
         GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
     }
 
@@ -28,6 +30,7 @@ public sealed class RoomTravelTests : IDisposable
     {
         GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
         _host.Dispose();
+        Tovel.Services.CoreServices.Remove<ITheatreFileSystem>(false);
         Log.Logger = _previousLogger;
     }
 
@@ -56,12 +59,14 @@ public sealed class RoomTravelTests : IDisposable
 
             PressButton("Main menu");
             Settle(flow, "LANDING_PAGE");
+            // The room lives on while its files are written; it must be gone before the next one, and before this test ends.
+            Assert.True(_host.StepUntil(() => stage.IsDestroyed, 120), $"{key}: its stage outlived the visit");
             Assert.Null(Tovel.Services.CoreServices.Get<IProxyCollectionService>());
         }
         Assert.Equal(25, visited.Count);
         // The scenes' localized texts belong to a module this test does not load; anything else going wrong counts.
         var faults = _logs.Of(LogType.Error).Concat(_logs.Of(LogType.Exception)).Where(m => !m.Contains("LocalizedText", StringComparison.Ordinal)).ToList();
-        Assert.Empty(faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     private void OnStageLoaded(StageLoadedEvent gameEvent) => _loadedStages.Add(gameEvent.Stage);

@@ -92,6 +92,7 @@ public sealed class TestRoomStage : PimsaStage
 public sealed class ProductStageTests : TheatreTest
 {
     private readonly List<string> _events = new();
+    private readonly List<Stage> _stages = new();
 
     public ProductStageTests()
     {
@@ -101,6 +102,13 @@ public sealed class ProductStageTests : TheatreTest
 
     public override void Dispose()
     {
+        // A room left initialized keeps its bus subscriptions; each is unloaded and let finish in this test's engine.
+        foreach (var stage in _stages)
+        {
+            if (stage.IsDestroyed || stage.IsUnloading) continue;
+            var unloading = stage.Unload();
+            Host.StepUntil(() => unloading.IsDisposed, 60);
+        }
         GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnLoaded);
         GameEventDispatcher.RemoveEventHandler<StageAsyncServicesIntializedEvent>(OnAsync);
         CoreServices.Remove<IFirstTestService>(false);
@@ -163,12 +171,14 @@ public sealed class ProductStageTests : TheatreTest
 
         Assert.Same(stage.Services!.Services[0], CoreServices.Get<IProxyCollectionService>());
         var collections = CoreServices.Get<IProxyCollectionService>()!;
-        Assert.Same(stage.RoomProxies, collections.GetProxyCollection<SceneObjectProxy>(PimsaStage.RoomRuntimeCollection));
-        Assert.Same(stage.CharacterProxies, collections.GetProxyCollection<SceneObjectProxy>(PimsaStage.CharactersRuntimeCollection));
+        Assert.Same(stage.RoomProxies, collections.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection));
+        Assert.Same(stage.CharacterProxies, collections.GetProxyCollection<ObjectProxy>(PimsaStage.CharactersRuntimeCollection));
 
-        stage.Unload();
+        var unloading = stage.Unload();
 
         Assert.Null(CoreServices.Get<IProxyCollectionService>());
+        // The unloading stage lives on for a few frames; it is let finish here, not in a later test's engine.
+        Assert.True(Host.StepUntil(() => unloading.IsDisposed, 60));
         Assert.Null(stage.Services);
     }
 
@@ -187,8 +197,9 @@ public sealed class ProductStageTests : TheatreTest
             CoreServices.Get<IProxyCollectionService>(), CoreServices.Get<IDistanceScalingService>(), CoreServices.Get<IStageConfineService>(),
             CoreServices.Get<IMaterialsService>(), CoreServices.Get<ISurfaceStackableService>(),
         });
-        stage.Unload();
+        var unloading = stage.Unload();
         Assert.Null(CoreServices.Get<IMaterialsService>());
+        Assert.True(Host.StepUntil(() => unloading.IsDisposed, 60));
     }
 
     [Fact]
@@ -204,8 +215,9 @@ public sealed class ProductStageTests : TheatreTest
         Assert.IsType<RuntimePuddlesService>(lounge.Services!.Services[^1]);
         Assert.Same(lounge.Services.Services[^1], CoreServices.Get<IPuddlesService>());
         Assert.True(lounge.HasPreviouslyLaunchedRoomModeService);
-        lounge.Unload();
+        var unloading = lounge.Unload();
         Assert.Null(CoreServices.Get<IPuddlesService>());
+        Assert.True(Host.StepUntil(() => unloading.IsDisposed, 60));
     }
 
     [Fact]
@@ -265,7 +277,9 @@ public sealed class ProductStageTests : TheatreTest
         var stage = MakeRoom(out var proxies);
         stage.Load();
         stage.Initialize();
-        var broken = MakeProxy("Broken", default, ActiveKey, stage.Transform);
+        var broken = new SceneObject("Broken").AddComponent<PropProxy>();
+        broken.Transform.SetParent(stage.Transform, worldPositionStays: false);
+        broken.AssetReference = new Assets.AssetReference(ActiveKey);
         stage.RoomProxies!.AddProxy(broken);
         stage.WithoutProp.Add(broken);
 
@@ -281,7 +295,7 @@ public sealed class ProductStageTests : TheatreTest
 
     private static System.Numerics.Vector3 At(float x) => new(x, 0f, 0f);
 
-    private static TestRoomStage MakeRoom(out SceneObjectProxy[] proxies)
+    private TestRoomStage MakeRoom(out SceneObjectProxy[] proxies)
     {
         proxies = new[] { MakeProxy("A", At(1f), ActiveKey), MakeProxy("B", At(2f), ActiveKey), MakeProxy("C", At(3f), ActiveKey) };
         var stageObject = new SceneObject("Room");
@@ -289,6 +303,7 @@ public sealed class ProductStageTests : TheatreTest
         var (group, probe) = MakeGroup("Room", 10f, 20f, default, proxies);
         probe.Owner.SetActive(false);
         stage.Compositions.Add(new StageComposition { Probe = probe, ProxyGroup = group, Tag = TheatreTags.Prop });
+        _stages.Add(stage);
         return stage;
     }
 }
