@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Services;
@@ -305,5 +306,46 @@ public sealed class ProductStageTests : TheatreTest
         stage.Compositions.Add(new StageComposition { Probe = probe, ProxyGroup = group, Tag = TheatreTags.Prop });
         _stages.Add(stage);
         return stage;
+    }
+}
+
+public sealed class PropComesBackTests : TheatreTest
+{
+    private const string CupId = "0000000B-0000-0000-0000-000000000001";
+
+    [Fact]
+    public void APropMovedInARoomComesBackWhereItWasLeft()
+    {
+        var (stage, cup) = MakeKitchen();
+        stage.Load();
+        stage.Initialize();
+        Assert.True(Host.StepUntil(() => cup.IsLoaded, 60));
+        cup.Instance!.Transform.Position = new Vector3(4f, 0f, 3f);
+
+        stage.Save();
+        var unloading = stage.Unload();
+        Assert.True(Host.StepUntil(() => unloading.IsDisposed, 120));
+
+        var (again, cupAgain) = MakeKitchen();
+        again.Load();
+        again.Initialize();
+        Assert.True(Host.StepUntil(() => cupAgain.IsLoaded, 60));
+
+        Assert.Equal(new Vector3(4f, 0f, 3f), cupAgain.Instance!.Transform.Position);
+        var leaving = again.Unload();
+        Assert.True(Host.StepUntil(() => leaving.IsDisposed, 120));
+    }
+
+    private static (KitchenStage Stage, PropProxy Cup) MakeKitchen()
+    {
+        var cup = new SceneObject("Cup").AddComponent<PropProxy>();
+        cup.ID = new Tovel.Types.SerializableGuid(CupId);
+        cup.AssetReference = new Assets.AssetReference(ActiveKey);
+        cup.Transform.Position = new Vector3(1f, 0f, 0f);
+        var stage = new SceneObject("Kitchen").AddComponent<KitchenStage>();
+        var (group, probe) = MakeGroup("Kitchen", 10f, 20f, default, cup);
+        probe.Owner.SetActive(false);
+        stage.Compositions.Add(new StageComposition { Probe = probe, ProxyGroup = group, Tag = TheatreTags.Prop });
+        return (stage, cup);
     }
 }
