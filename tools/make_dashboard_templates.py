@@ -232,3 +232,24 @@ write("AgeGates/AccessCodeGate", obj("AccessCodeGate", None, [comp("Canvas", sor
         button("Cancel", "Cancel", rect((0.5, 0), (0.5, 0), (160, 52), (90, 24), (0.5, 0)), id="cancel", color=[0.45, 0.22, 0.25, 1]),
     ]),
 ]))
+
+write(D + "LocationTravelPage", obj("LocationTravelPage", STRETCH, [
+    comp("StageTravelTabLayout", stageDropdown=ref("stage"), travelButton=ref("travel"), downloadButton=ref("download"), downloadProgressionFill=ref("fill")),
+], [
+    obj("Stage", top_left(420, 48, 24, 24), [image(FIELD), comp("Dropdown", id="stage", captionText=ref("stageCaption"))], [
+        obj("Caption", rect((0, 0), (1, 1), (-24, 0)), [text("", 22, DARK, "MiddleLeft", "stageCaption")]),
+    ]),
+    button("Travel", "Travel", top_left(180, 48, 460, 24), id="travel"),
+    button("Download", "Download", top_left(180, 48, 660, 24), id="download"),
+    obj("Progress", top_left(380, 12, 460, 84), [image([0, 0, 0, 0.4], raycast=False)], [
+        obj("Fill", STRETCH, [comp("Image", id="fill", color=ACCENT, raycastTarget=False)]),
+    ]),
+]))
+write(D + "SeasonalPage", obj("SeasonalPage", STRETCH, [
+    comp("SeasonalTabLayout", seasonEntryDropdown=ref("season"), resetSeasonButton=ref("reset")),
+], [
+    obj("Season", top_left(420, 48, 24, 24), [image(FIELD), comp("Dropdown", id="season", captionText=ref("seasonCaption"))], [
+        obj("Caption", rect((0, 0), (1, 1), (-24, 0)), [text("", 22, DARK, "MiddleLeft", "seasonCaption")]),
+    ]),
+    button("Reset", "Reset seasons", top_left(220, 48, 460, 24), id="reset"),
+]))

@@ -11,5 +11,6 @@ public static class TheatreTypes
         DataTypeRegistry.RegisterAssembly(typeof(TheatreTypes).Assembly);
         ProxyClassRegistry.Register(typeof(SceneObjectProxy));
         ProxyClassRegistry.Register(typeof(SceneProxy));
+        ProxyClassRegistry.Register(typeof(PropProxy));
     }
 }

@@ -16,7 +16,7 @@ public class Prop : Component, IProp, IInitializable
 
     private CollectionHandler? _collectionHandler;
     private IPropData? _data;
-    private PropProxy? _propProxy;
+    private IPropProxy? _propProxy;
 
     /// <summary>The authored list; the prop itself is never a member.</summary>
     public List<Component?> Components => _components;
@@ -54,7 +54,7 @@ public class Prop : Component, IProp, IInitializable
         }
     }
 
-    public PropProxy? Proxy
+    public IPropProxy? Proxy
     {
         get => _propProxy;
         set => _propProxy = value;

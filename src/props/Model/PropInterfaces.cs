@@ -8,7 +8,7 @@ public interface IProp
 {
     IPropData? Data { get; set; }
 
-    PropProxy? Proxy { get; set; }
+    IPropProxy? Proxy { get; set; }
 
     T? GetCachedComponent<T>() where T : class;
 

@@ -1,65 +1,12 @@
-using System.Numerics;
-using Tovel.Engine;
-using Tovel.Theatre;
-
 namespace Tovel.Props;
 
-/// <summary>The object proxy of a prop: it hands the prop its own record, so what the prop's behaviours write is what the proxy saves.</summary>
-[DataName("PropProxy")]
-public class PropProxy : ObjectProxy
+/// <summary>
+/// What a prop asks of the proxy that streams it in and saves it: to be left alone by the streaming probes and to take
+/// its instance out of the room. The stages module brings the proxy.
+/// </summary>
+public interface IPropProxy
 {
-    /// <summary>The key written by flip-on-load.</summary>
-    public const string FlipOnLoadKey = "flip";
+    bool IsProbeExempt { get; set; }
 
-    [SerializeField] private Vector3 _propRotation;
-    [SerializeField] private bool _flipOnLoad;
-    [SerializeField] private PropData _data = new();
-
-    /// <summary>The prop of the current instance; absent while none is loaded.</summary>
-    public IProp? Prop { get; private set; }
-
-    public PropData Data
-    {
-        get => _data;
-        set => _data = value ?? throw new ArgumentNullException(nameof(value));
-    }
-
-    public override ObjectProxyData ProxyData => _data;
-
-    public Vector3 PropRotation
-    {
-        get => _propRotation;
-        set => _propRotation = value;
-    }
-
-    public bool FlipOnLoad
-    {
-        get => _flipOnLoad;
-        set => _flipOnLoad = value;
-    }
-
-    /// <summary>Runs when the prop's instance has been made: the prop learns its proxy, is initialized and gets the proxy's record.</summary>
-    public override void OnInstanceCreated(EngineObject instance)
-    {
-        base.OnInstanceCreated(instance);
-        if (instance is not SceneObject sceneObject || sceneObject.GetComponent<IProp>() is not { } prop) return;
-        Prop = prop;
-        prop.Proxy = this;
-        Transform.LocalEulerAngles = Vector3.Zero;
-        sceneObject.Transform.LocalEulerAngles = _propRotation;
-        if (prop is IInitializable initializable) initializable.Initialize();
-        SetData();
-    }
-
-    public override void UnloadAssets()
-    {
-        Prop = null;
-        base.UnloadAssets();
-    }
-
-    public void SetData()
-    {
-        if (_flipOnLoad) _data.Set(FlipOnLoadKey, true);
-        if (Prop is not null) Prop.Data = _data;
-    }
+    void UnloadAssets();
 }

@@ -37,7 +37,7 @@ public class StageView : View
         if (_stage is null) return;
         if (parameters is not null && GetStartPosition(parameters, out var position)) _stage.Load(position);
         else _stage.Load();
-        _stage.Loaded += StageLoaded;
+        _stage.Loaded += OnStageLoaded;
     }
 
     public override void OpenView(IDictionary<string, object?>? parameters)
@@ -70,5 +70,6 @@ public class StageView : View
         return true;
     }
 
-    private static void StageLoaded() => CoreServices.Get<ILoadingScreensService>()?.HideScreen();
+    /// <summary>Runs when the stage has loaded: the loading screen goes.</summary>
+    protected virtual void OnStageLoaded() => CoreServices.Get<ILoadingScreensService>()?.HideScreen();
 }

@@ -31,6 +31,7 @@ public sealed class AppContentTests : IDisposable
     {
         FoundationTypes.Register();
         FlowTypes.Register();
+        Tovel.Theatre.TheatreTypes.Register();
         Tovel.Platforms.PlatformsTypes.Register();
         FlowDefinitionSettings.Reset();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = _content });

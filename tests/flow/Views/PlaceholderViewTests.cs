@@ -35,6 +35,7 @@ public sealed class PlaceholderViewTests : IDisposable
     {
         FoundationTypes.Register();
         FlowTypes.Register();
+        Tovel.Theatre.TheatreTypes.Register();
         Tovel.Platforms.PlatformsTypes.Register();
         FlowDefinitionSettings.Reset();
         // The labels checked are the scenes' own words; a localization service left by an earlier test would translate them.

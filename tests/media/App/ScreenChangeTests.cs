@@ -21,6 +21,7 @@ public sealed class ScreenChangeTests : IDisposable
         Tovel.Audio.AudioTypes.Register();
         MediaTypes.Register();
         MediaScreensTypes.Register();
+        Tovel.Theatre.TheatreTypes.Register();
         FlowDefinitionSettings.Reset();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = ContentStore.Locate(AppContext.BaseDirectory) });
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props.Spawners;
 using Tovel.Props.Tests.Support;
+using Tovel.Theatre;
 
 namespace Tovel.Props.Tests.Model;
 

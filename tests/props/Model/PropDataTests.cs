@@ -1,4 +1,5 @@
 using Tovel.Serialization;
+using Tovel.Theatre;
 
 namespace Tovel.Props.Tests.Model;
 

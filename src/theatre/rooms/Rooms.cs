@@ -1,0 +1,212 @@
+using Tovel.Engine;
+
+namespace Tovel.Theatre;
+
+/// <summary>The Backyard room's stage.</summary>
+[DataName("BackyardStage")]
+public sealed class BackyardStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.Backyard;
+}
+
+/// <summary>The Bathroom room's stage.</summary>
+[DataName("BathroomStage")]
+public sealed class BathroomStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.Bathroom;
+}
+
+/// <summary>The Beach room's stage.</summary>
+[DataName("BeachStage")]
+public sealed class BeachStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.Beach;
+}
+
+/// <summary>The Campgrounds room's stage.</summary>
+[DataName("CampgroundsStage")]
+public sealed class CampgroundsStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.Campgrounds;
+}
+
+/// <summary>The CentralRoom room's stage.</summary>
+[DataName("CentralRoomStage")]
+public sealed class CentralRoomStage : RoomModesStage
+{
+    public const string MischiefServiceGuid = "a5b32edab18dc44eabfa4049fcf65501";
+
+    private static readonly string[] s_modes = { "CR_OG", "Fairy" };
+
+    public override IReadOnlyList<string> Modes => s_modes;
+
+    public override ELocationID Location => ELocationID.CentralRoom;
+}
+
+/// <summary>The Cubby room's stage.</summary>
+[DataName("CubbyStage")]
+public sealed class CubbyStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.Cubby;
+}
+
+/// <summary>The Deck room's stage.</summary>
+[DataName("DeckStage")]
+public sealed class DeckStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.Deck;
+}
+
+/// <summary>The FrontYard room's stage.</summary>
+[DataName("FrontYardStage")]
+public sealed class FrontYardStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.FrontYard;
+}
+
+/// <summary>The FrontYardHalloween room's stage.</summary>
+[DataName("FrontYardHalloweenStage")]
+public sealed class FrontYardHalloweenStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.FrontYardHalloween;
+}
+
+/// <summary>The Garden room's stage.</summary>
+[DataName("GardenStage")]
+public sealed class GardenStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.Garden;
+}
+
+/// <summary>The Toolbrook room's stage.</summary>
+[DataName("ToolbrookStage")]
+public sealed class ToolbrookStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.Toolbrook;
+}
+
+/// <summary>The KidsBedroom room's stage.</summary>
+[DataName("KidsBedroomStage")]
+public sealed class KidsBedroomStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.KidsBedroom;
+}
+
+/// <summary>The Kindy room's stage.</summary>
+[DataName("KindyStage")]
+public sealed class KindyStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.Kindy;
+}
+
+/// <summary>The Kitchen room's stage.</summary>
+[DataName("KitchenStage")]
+public sealed class KitchenStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.Kitchen;
+}
+
+/// <summary>The Lounge room's stage.</summary>
+[DataName("LoungeStage")]
+public sealed class LoungeStage : RoomModesStage
+{
+    public const string Puddle = "e6513dd83640544689d126189a1d7316";
+    public const string DustPileNoTelemetry = "f98092276b810466b8e2ca11908095d4";
+
+    private static readonly string[] s_modes = { "Red", "Green", "Blue" };
+
+    public override IReadOnlyList<string> Modes => s_modes;
+
+    public override ELocationID Location => ELocationID.Lounge;
+
+    public override ServiceCollection CreateServices()
+    {
+        var services = base.CreateServices();
+        services.Add<IPuddlesService>(new RuntimePuddlesService(new[] { Puddle, DustPileNoTelemetry }));
+        return services;
+    }
+}
+
+/// <summary>The Market room's stage.</summary>
+[DataName("MarketStage")]
+public sealed class MarketStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.Market;
+}
+
+/// <summary>The OmmiesApartment room's stage.</summary>
+[DataName("OmmiesApartmentStage")]
+public sealed class OmmiesApartmentStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.OmmiesApartment;
+}
+
+/// <summary>The Office room's stage.</summary>
+[DataName("OfficeStage")]
+public sealed class OfficeStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.Office;
+}
+
+/// <summary>The Park room's stage.</summary>
+[DataName("ParkStage")]
+public sealed class ParkStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.Park;
+}
+
+/// <summary>The Playroom room's stage.</summary>
+[DataName("PlayRoomStage")]
+public sealed class PlayRoomStage : RoomModesStage
+{
+    private static readonly string[] s_modes = { "Original", "Restaurant" };
+
+    public override IReadOnlyList<string> Modes => s_modes;
+
+    public override ELocationID Location => ELocationID.Playroom;
+}
+
+/// <summary>The Playground room's stage.</summary>
+[DataName("PlaygroundStage")]
+public sealed class PlaygroundStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.Playground;
+}
+
+/// <summary>The School room's stage.</summary>
+[DataName("SchoolStage")]
+public sealed class SchoolStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.School;
+}
+
+/// <summary>The SchoolYard room's stage.</summary>
+[DataName("SchoolYardStage")]
+public sealed class SchoolYardStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.SchoolYard;
+}
+
+/// <summary>The HarlosHouse room's stage.</summary>
+[DataName("HarlosHouseStage")]
+public sealed class HarlosHouseStage : PimsaStage
+{
+    public override ELocationID Location => ELocationID.HarlosHouse;
+}
+
+/// <summary>The Supermarket room's stage.</summary>
+[DataName("SupermarketStage")]
+public sealed class SupermarketStage : PimsaStage
+{
+    /// <summary>The pools of the supermarket's spills, in order.</summary>
+    public static IReadOnlyList<string> PuddlePools { get; } = new[] { "392ea84fab3d645fc96273468d5a9da8", "8efa792a53471456785f14616b74f7b3" };
+
+    public override ServiceCollection CreateServices()
+    {
+        var services = base.CreateServices();
+        services.Add<IPuddlesService>(new RuntimePuddlesService(PuddlePools));
+        return services;
+    }
+
+    public override ELocationID Location => ELocationID.Supermarket;
+}

@@ -1,0 +1,262 @@
+using System.Numerics;
+using Tovel.Engine;
+
+namespace Tovel.Theatre;
+
+/// <summary>Takes back what it lent out.</summary>
+public interface IReleaseHandle<in T>
+{
+    void Release(T item);
+}
+
+/// <summary>A patch of spilt liquid or dust on the floor of a room.</summary>
+public interface IPuddle
+{
+    void OnCreate(IReleaseHandle<IPuddle> releaseHandle);
+
+    void SpillAt(Vector3 position, Material? materialOverride, PuddleDataAsset data);
+
+    void Feed(Material? materialOverride, PuddleDataAsset data);
+
+    void Kill();
+}
+
+/// <summary>
+/// A puddle shown at one of several size tiers: it pops in, grows a tier at a time as spills feed it, can be stepped
+/// up or down by other props, lives for a while after its last spill or feed, then shrinks away and goes back to
+/// whoever lent it out.
+/// </summary>
+[DataName("Puddle")]
+public class Puddle : Component, IPuddle
+{
+    public const float PuddleSizeIncrement = 0.2f;
+    public const float TweenLength = 0.33f;
+
+    public enum ActionOnKill
+    {
+        None = 0,
+        Shrink = 1,
+    }
+
+    /// <summary>One size of the puddle.</summary>
+    public struct SizeTier
+    {
+        public float Threshold;
+        public float InitialScale;
+        public Vector3 Size;
+        public string[]? Sprites;
+
+        /// <summary>One of the tier's sprite names at random; fails when it has none.</summary>
+        public readonly bool TryGetRandomSprite(out string name)
+        {
+            if (Sprites is not { Length: > 0 } sprites)
+            {
+                name = string.Empty;
+                return false;
+            }
+            name = sprites[EngineRandom.Range(0, sprites.Length)];
+            return true;
+        }
+    }
+
+    [SerializeField] private Renderer? _renderer;
+    [SerializeField] private Transform? _tweenRoot;
+    [SerializeField] private BoxCollider? _box;
+    [SerializeField] private SizeTier[] _sizeTiers = Array.Empty<SizeTier>();
+    [SerializeField] private ActionOnKill _actionOnKill = ActionOnKill.Shrink;
+    private PuddleDataAsset? _data;
+    private float _timeLeft;
+    private float _totalIncrease;
+    private IReleaseHandle<IPuddle>? _releaseHandle;
+    private float _resizeTimeLeft;
+    private bool _isVanishing;
+    private int _upperTierIndex;
+
+    public PuddleDataAsset? Data => _data;
+
+    public SizeTier[] SizeTiers
+    {
+        get => _sizeTiers;
+        set => _sizeTiers = value ?? Array.Empty<SizeTier>();
+    }
+
+    public ActionOnKill OnKillAction
+    {
+        get => _actionOnKill;
+        set => _actionOnKill = value;
+    }
+
+    public Renderer? Renderer
+    {
+        get => _renderer;
+        set => _renderer = value;
+    }
+
+    /// <summary>The tier on show; -1 before the first spill.</summary>
+    public int TierIndex => _upperTierIndex - 1;
+
+    public float TotalIncrease => _totalIncrease;
+
+    public float TimeLeft => _timeLeft;
+
+    public bool IsVanishing => _isVanishing;
+
+    /// <summary>While the puddle pops in or shrinks a tier, tier changes wait.</summary>
+    public bool IsResizing => _resizeTimeLeft > 0f;
+
+    public BoxCollider? Box
+    {
+        get => _box;
+        set => _box = value;
+    }
+
+    public Transform TweenRoot
+    {
+        get => _tweenRoot ?? Transform;
+        set => _tweenRoot = value;
+    }
+
+    public virtual void OnCreate(IReleaseHandle<IPuddle> releaseHandle)
+    {
+        _releaseHandle = releaseHandle;
+        Owner.SetActive(false);
+        OnCreate();
+    }
+
+    public virtual void SpillAt(Vector3 position, Material? materialOverride, PuddleDataAsset data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        _data = data;
+        _timeLeft = data.Lifespan;
+        Transform.Position = position;
+        Owner.SetActive(true);
+        Enabled = true;
+        _upperTierIndex = 0;
+        _totalIncrease = 0f;
+        if (_sizeTiers.Length > 0) ExpandTo(_sizeTiers[0]);
+        if (materialOverride is not null && _renderer is not null) _renderer.SharedMaterial = materialOverride;
+        OnSpill(data);
+    }
+
+    public virtual void Feed(Material? materialOverride, PuddleDataAsset data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (_isVanishing) return;
+        _data = data;
+        _timeLeft = data.Lifespan;
+        if (_upperTierIndex < _sizeTiers.Length)
+        {
+            _totalIncrease += PuddleSizeIncrement;
+            if (_totalIncrease >= _sizeTiers[_upperTierIndex].Threshold) ExpandTo(_sizeTiers[_upperTierIndex]);
+        }
+        if (materialOverride is not null && _renderer is not null) _renderer.SharedMaterial = materialOverride;
+        OnFeed(data);
+    }
+
+    public virtual void Kill()
+    {
+        if (_isVanishing) return;
+        OnKill();
+        if (_actionOnKill == ActionOnKill.Shrink) _resizeTimeLeft = 0f;
+        _isVanishing = true;
+        _timeLeft = TweenLength;
+    }
+
+    /// <summary>Shows an already placed puddle at a tier at once, without popping in.</summary>
+    public void PreSpill(int tierIndex, PuddleDataAsset data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if ((uint)tierIndex >= (uint)_sizeTiers.Length) throw new ArgumentOutOfRangeException(nameof(tierIndex));
+        _resizeTimeLeft = 0f;
+        _data = data;
+        _timeLeft = data.Lifespan;
+        Enabled = true;
+        TweenRoot.LocalScale = Vector3.One;
+        _upperTierIndex = tierIndex + 1;
+        OnSpill(data);
+        if (tierIndex > 0) OnSizeTierChange(tierIndex, _sizeTiers[tierIndex]);
+    }
+
+    public void IncreaseSizeTier()
+    {
+        if (_isVanishing || _upperTierIndex >= _sizeTiers.Length || IsResizing) return;
+        var tier = _sizeTiers[_upperTierIndex];
+        _totalIncrease = tier.Threshold;
+        ExpandTo(tier);
+    }
+
+    /// <summary>The tier now on show; -1 when the puddle was stepped down out of its first tier; int.MinValue when it could not change.</summary>
+    public int DecreaseSizeTier()
+    {
+        if (_isVanishing || IsResizing) return int.MinValue;
+        if (_upperTierIndex <= 1)
+        {
+            Kill();
+            return -1;
+        }
+        _upperTierIndex--;
+        var shown = _sizeTiers[_upperTierIndex - 1];
+        _totalIncrease = shown.Threshold;
+        if (_box is not null) _box.Size = shown.Size;
+        OnSizeTierChange(_upperTierIndex - 1, shown);
+        _resizeTimeLeft = TweenLength;
+        return _upperTierIndex - 1;
+    }
+
+    protected virtual void OnCreate()
+    {
+    }
+
+    protected virtual void OnSpill(PuddleDataAsset data)
+    {
+    }
+
+    protected virtual void OnFeed(PuddleDataAsset data)
+    {
+    }
+
+    protected virtual void OnKill()
+    {
+    }
+
+    protected virtual void OnRelease()
+    {
+    }
+
+    protected virtual void OnSizeTierChange(int index, SizeTier tier)
+    {
+    }
+
+    /// <summary>Runs every frame: the pop-in and shrink animations, then the lifespan.</summary>
+    protected override void Update()
+    {
+        var delta = Time.DeltaTime;
+        if (_resizeTimeLeft > 0f)
+        {
+            _resizeTimeLeft = MathF.Max(0f, _resizeTimeLeft - delta);
+            if (_resizeTimeLeft == 0f) TweenRoot.LocalScale = Vector3.One;
+        }
+        if (_isVanishing && _actionOnKill == ActionOnKill.Shrink) TweenRoot.LocalScale = Vector3.One * MathF.Max(0f, _timeLeft - delta) / TweenLength;
+        _timeLeft -= delta;
+        if (_timeLeft > 0f) return;
+        if (_isVanishing) Release();
+        else Kill();
+    }
+
+    private void ExpandTo(SizeTier tier)
+    {
+        TweenRoot.LocalScale = Vector3.One * tier.InitialScale;
+        if (_box is not null) _box.Size = tier.Size;
+        _resizeTimeLeft = TweenLength;
+        OnSizeTierChange(_upperTierIndex, tier);
+        _upperTierIndex++;
+    }
+
+    private void Release()
+    {
+        OnRelease();
+        _isVanishing = false;
+        Owner.SetActive(false);
+        _releaseHandle?.Release(this);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Tagging;
+
+namespace Tovel.Theatre;
+
+/// <summary>One kind of puddle a room can have: its template, its kind and its colour ramp.</summary>
+[DataName("PuddlePoolDataAsset")]
+public sealed class PuddlePoolDataAsset : DataAsset
+{
+    [SerializeField] private Template? _template;
+    [SerializeField] private Tag? _type;
+    [SerializeField] private Material? _rampMaterial;
+    [SerializeField] private int _rampCount;
+
+    public Template? Template { get => _template; set => _template = value; }
+
+    public Tag? Type { get => _type; set => _type = value; }
+
+    public Material? RampMaterial { get => _rampMaterial; set => _rampMaterial = value; }
+
+    public int RampCount { get => _rampCount; set => _rampCount = value; }
+}
+
+/// <summary>
+/// The puddles of a room whose pools load with it. Until they have, spills fail and colour requests wait; once they
+/// have, the waiting requests are applied in order. A kind the room has no pool for is dropped with a warning.
+/// </summary>
+public sealed class RuntimePuddlesService : PuddlesService
+{
+    public const string ContainerTag = "SpawnedItemsParent";
+
+    private readonly List<AssetHandle<PuddlePoolDataAsset>> _poolsHandles = new();
+    private readonly List<SceneObject> _templateHolders = new();
+    private List<(IReadOnlyList<Renderer?> Targets, PuddleDataAsset Data)> _earlyColouringRegistry = new();
+    private int _pending;
+    private bool _poolsReady;
+
+    public RuntimePuddlesService(IReadOnlyList<string> puddlePoolsGuids)
+    {
+        ArgumentNullException.ThrowIfNull(puddlePoolsGuids);
+        var assets = Engine.Engine.Current.Assets;
+        foreach (var address in puddlePoolsGuids)
+        {
+            if (string.IsNullOrEmpty(address) || !assets.HasAddress(address))
+            {
+                Log.Info($"PuddlePoolDataAsset could was not loaded: no asset has the address '{address}'.");
+                continue;
+            }
+            var handle = assets.LoadAssetAsync<PuddlePoolDataAsset>(address);
+            _poolsHandles.Add(handle);
+            _pending++;
+            handle.Completed += OnPoolLoaded;
+        }
+        if (_pending == 0) OnPoolsLoaded();
+    }
+
+    public bool PoolsReady => _poolsReady;
+
+    public override void Dispose()
+    {
+        foreach (var handle in _poolsHandles)
+        {
+            handle.Completed -= OnPoolLoaded;
+            if (handle.IsValid) handle.Release();
+        }
+        _poolsHandles.Clear();
+        base.Dispose();
+        foreach (var holder in _templateHolders)
+        {
+            if (!holder.IsDestroyed) SceneObject.Destroy(holder);
+        }
+        _templateHolders.Clear();
+    }
+
+    protected override void OnPoolMissingForColouring(IReadOnlyList<Renderer?> targets, PuddleDataAsset data)
+    {
+        if (_poolsReady)
+        {
+            Log.Warning($"This room has no puddles of the kind '{data.PuddleTag?.Value}'; the colour is not applied.");
+            return;
+        }
+        _earlyColouringRegistry.Add((targets, data));
+    }
+
+    private void OnPoolLoaded(AssetHandle<PuddlePoolDataAsset> handle)
+    {
+        handle.Completed -= OnPoolLoaded;
+        if (handle.Status != AsyncStatus.Succeeded || handle.Result is null) Log.Info($"PuddlePoolDataAsset could was not loaded: '{handle.Key}'.");
+        if (--_pending == 0) OnPoolsLoaded();
+    }
+
+    private void OnPoolsLoaded()
+    {
+        var pools = new List<PuddlePool>();
+        foreach (var handle in _poolsHandles)
+        {
+            if (handle.Result is not { Template: { } template, Type: { } type } data) continue;
+            if (Instantiation.Instantiate(template) is not { } holder) continue;
+            holder.SetActive(false);
+            _templateHolders.Add(holder);
+            pools.Add(new PuddlePool(holder, type, data.RampMaterial, data.RampCount));
+        }
+        var container = new TaggedSceneObjectLocator().GetNearest(new Tag(ContainerTag), Vector3.Zero);
+        Initialize(pools, container);
+        _poolsReady = true;
+        // The waiting requests are taken out first: one for a kind without a pool must not be queued again while
+        // the list is being walked.
+        var waiting = _earlyColouringRegistry;
+        _earlyColouringRegistry = new();
+        foreach (var (targets, data) in waiting) Colour(targets, data);
+    }
+}

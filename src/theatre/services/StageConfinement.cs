@@ -1,0 +1,134 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.JEX.GameEvents;
+using Tovel.Tagging;
+
+namespace Tovel.Theatre;
+
+/// <summary>The left and right ends of the stage camera's track, which are the room's sideways bounds.</summary>
+public interface IStageTrackLimits
+{
+    Vector3 MinPosition { get; }
+
+    Vector3 MaxPosition { get; }
+}
+
+/// <summary>Keeps dragged and dropped props inside the visible room.</summary>
+public interface IStageConfineService : IDisposable
+{
+    float LeftBounds { get; }
+
+    float RightBounds { get; }
+
+    Vector3 ClampToStage(Tag cameraTag, Vector3 position, float xOffset);
+
+    Vector3 ClampToStage(Camera? camera, Vector3 position, float xOffset);
+
+    float GetCameraFrontPlacementLimit(Tag cameraTag);
+
+    float GetCameraFrontDragLimit(Tag cameraTag);
+
+    float GetCameraFrontPlacementLimit(Camera? camera);
+
+    float GetCameraFrontLimitOnTerrain(Camera? camera);
+}
+
+/// <summary>
+/// The room's sideways bounds (learnt once the stage has loaded) and how near the camera a prop may come. Until the
+/// bounds are known nothing is clamped sideways, and without a camera nothing is clamped in depth: a prop is never
+/// thrown to a side or to an endless depth for want of a measurement.
+/// </summary>
+public sealed class StageConfineService : IStageConfineService
+{
+    public const string CameraBoundsTag = "CameraBounds";
+    public const string TerrainTag = "Terrain";
+    public const string StageCameraTag = "StageCamera";
+    public const float CameraTiltAngle = 0.08726646f;
+    public const float ZClampOffset = 50f;
+    public const float ZClampDragOffset = 20f;
+    public const float XClampOffset = 10f;
+
+    private static readonly float s_tiltSine = MathF.Sin(CameraTiltAngle);
+    private static readonly float s_tiltTangent = MathF.Tan(CameraTiltAngle);
+    private static readonly TaggedSceneObjectLocator s_locator = new();
+    private float? _cameraClosestPositionOnTerrain;
+
+    public StageConfineService()
+    {
+        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(StageLoaded);
+        GameEventDispatcher.AddEventHandler<StageLoadedEvent>(StageLoaded);
+    }
+
+    public float LeftBounds { get; private set; } = float.NegativeInfinity;
+
+    public float RightBounds { get; private set; } = float.PositiveInfinity;
+
+    public Vector3 ClampToStage(Tag cameraTag, Vector3 position, float xOffset) => ClampToStage(GetCameraFrontLimit(Find<Camera>(cameraTag), ZClampOffset), position, xOffset);
+
+    public Vector3 ClampToStage(Camera? camera, Vector3 position, float xOffset) => ClampToStage(GetCameraFrontLimit(camera, ZClampOffset), position, xOffset);
+
+    public float GetCameraFrontPlacementLimit(Tag cameraTag) => GetCameraFrontLimit(Find<Camera>(cameraTag), ZClampOffset);
+
+    public float GetCameraFrontDragLimit(Tag cameraTag) => GetCameraFrontLimit(Find<Camera>(cameraTag), ZClampDragOffset);
+
+    public float GetCameraFrontPlacementLimit(Camera? camera) => GetCameraFrontLimit(camera, ZClampOffset);
+
+    public float GetCameraFrontLimitOnTerrain(Camera? camera)
+    {
+        if (camera is null) return float.MaxValue;
+        if (TrySetCameraFrontLimitOnTerrain(camera)) return _cameraClosestPositionOnTerrain!.Value;
+        return GetCameraFrontLimit(camera, ZClampOffset);
+    }
+
+    public void Dispose() => GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(StageLoaded);
+
+    /// <summary>The smallest depth a prop may take in front of the camera: the tilted view's lower edge plus a margin.</summary>
+    public static float GetCameraFrontLimit(Camera? camera, float zClampOffset)
+    {
+        if (camera is null) return float.MaxValue;
+        return camera.OrthographicSize * s_tiltSine + camera.Transform.Position.Z + zClampOffset;
+    }
+
+    /// <summary>A limit of <see cref="float.MaxValue"/> means no camera was found: the depth is left as it is.</summary>
+    public Vector3 ClampToStage(float cameraLimit, Vector3 position, float xOffset)
+    {
+        var margin = xOffset + XClampOffset;
+        if (position.X < LeftBounds + margin) position.X = LeftBounds + margin;
+        else if (position.X > RightBounds - margin) position.X = RightBounds - margin;
+        if (cameraLimit < float.MaxValue && position.Z <= cameraLimit) position.Z = cameraLimit;
+        return position;
+    }
+
+    /// <summary>Where the lower edge of the tilted view meets the terrain, kept once found.</summary>
+    public bool TrySetCameraFrontLimitOnTerrain(Camera? camera)
+    {
+        if (_cameraClosestPositionOnTerrain.HasValue) return true;
+        var terrain = s_locator.GetNearest(new Tag(TerrainTag), Vector3.Zero);
+        if (camera is null || terrain is null) return false;
+        var bottom = camera.Transform.Position + new Vector3(0f, -1f, 0f) * camera.OrthographicSize;
+        var height = bottom.Y - terrain.Transform.Position.Y;
+        if (height <= 0f) return false;
+        var z = bottom.Z + height / s_tiltTangent;
+        _cameraClosestPositionOnTerrain = MathF.Max(z, GetCameraFrontLimit(camera, ZClampOffset));
+        return true;
+    }
+
+    /// <summary>Reads the bounds from the track limits tagged in the room; a room without any keeps them open.</summary>
+    public void GetStageBounds()
+    {
+        if (Find<IStageTrackLimits>(new Tag(CameraBoundsTag)) is { } limits)
+        {
+            LeftBounds = limits.MinPosition.X;
+            RightBounds = limits.MaxPosition.X;
+        }
+        else
+        {
+            LeftBounds = -float.MaxValue;
+            RightBounds = float.MaxValue;
+        }
+    }
+
+    private void StageLoaded(StageLoadedEvent gameEvent) => GetStageBounds();
+
+    private static T? Find<T>(Tag tag) where T : class => s_locator.GetNearest(tag, Vector3.Zero)?.GetComponent<T>();
+}

@@ -1,0 +1,194 @@
+using Tovel.Engine;
+using Tovel.JEX.GameEvents;
+using Tovel.Services;
+
+namespace Tovel.Theatre;
+
+/// <summary>
+/// The base of every room: it holds the room's run-time collections (props the child added, characters taken from the
+/// tray), waits for its asynchronous services before loading them, and once both the streamed content and those
+/// services are in, tells every prop, drops the ones that failed, hides the loading screen and announces the room.
+/// </summary>
+public abstract class PimsaStage : DollhouseStage
+{
+    public const string RoomRuntimeCollection = "RoomPropProxies";
+    public const string CharactersRuntimeCollection = "Characters";
+    public const float SceneObjectLocatorRadius = 30000f;
+    public const string QVNWLocation = "Sandbox";
+
+    /// <summary>Seconds a room waits for a service that has not reported before it goes on without it.</summary>
+    public const float AsyncServicesTimeout = 10f;
+
+    private readonly List<IAsyncInitializable> _asyncInitializables = new();
+    private RuntimeProxyCollection<PropProxy>? _runtimeProxyCollection;
+    private RuntimeProxyCollection<ObjectProxy>? _charactersRuntimeProxyCollection;
+    private ProxyCullingGroup? _propGroup;
+    private bool _isUnloading;
+    private bool _asyncServicesDone;
+    private bool _proxiesLoaded;
+    private bool _loadedStepDone;
+    private double _asyncWaitStart = -1;
+
+    public RuntimeProxyCollection<PropProxy>? RoomProxies => _runtimeProxyCollection;
+
+    public RuntimeProxyCollection<ObjectProxy>? CharacterProxies => _charactersRuntimeProxyCollection;
+
+    /// <summary>True once the asynchronous services have reported (or were timed out) and the run-time collections loaded.</summary>
+    public bool AsyncServicesInitialized => _asyncServicesDone;
+
+    /// <summary>The services still being waited for.</summary>
+    public IReadOnlyList<IAsyncInitializable> PendingAsyncServices => _asyncInitializables;
+
+    /// <summary>The stage's class name: the room's, which names its data.</summary>
+    public string StageClassName => GetType().Name;
+
+    public override void Initialize()
+    {
+        _isUnloading = false;
+        _asyncServicesDone = _proxiesLoaded = _loadedStepDone = false;
+        _asyncInitializables.Clear();
+        _propGroup = GetCompositionsWithTag(TheatreTags.Prop).FirstOrDefault()?.ProxyGroup;
+        if (_propGroup is null) Log.Warning($"Room '{Owner.Name}' has no composition tagged '{TheatreTags.Prop.Value}'; props added here are not kept.");
+        else
+        {
+            _runtimeProxyCollection = new RuntimeProxyCollection<PropProxy>(RoomRuntimeCollection, _propGroup);
+            _charactersRuntimeProxyCollection = new RuntimeProxyCollection<ObjectProxy>(CharactersRuntimeCollection, _propGroup);
+        }
+        base.Initialize();
+        Loaded -= OnAllProxiesLoaded;
+        Loaded += OnAllProxiesLoaded;
+        StartAsyncServices();
+    }
+
+    public override ServiceCollection CreateServices()
+    {
+        var services = base.CreateServices();
+        var collections = new ProxyCollectionService();
+        if (_runtimeProxyCollection is not null) collections.AddProxyCollection(_runtimeProxyCollection);
+        if (_charactersRuntimeProxyCollection is not null) collections.AddProxyCollection(_charactersRuntimeProxyCollection);
+        services.Add<IProxyCollectionService>(collections);
+        var distanceScaling = new DistanceScalingService(StageClassName);
+        WaitForInitialization(distanceScaling);
+        services.Add<IDistanceScalingService>(distanceScaling);
+        services.Add<IStageConfineService>(new StageConfineService());
+        services.Add<IMaterialsService>(new MaterialsService());
+        services.Add<ISurfaceStackableService>(new SurfaceStackableService());
+        return services;
+    }
+
+    /// <summary>The stage loads its run-time collections only once this service has reported (or been timed out).</summary>
+    public void WaitForInitialization(IAsyncInitializable initializable)
+    {
+        ArgumentNullException.ThrowIfNull(initializable);
+        _asyncInitializables.Add(initializable);
+    }
+
+    public override StageUnloadOperation Unload()
+    {
+        _isUnloading = true;
+        var operation = base.Unload();
+        Loaded -= OnAllProxiesLoaded;
+        _asyncInitializables.Clear();
+        _asyncWaitStart = -1;
+        _runtimeProxyCollection?.Dispose();
+        _charactersRuntimeProxyCollection?.Dispose();
+        _runtimeProxyCollection = null;
+        _charactersRuntimeProxyCollection = null;
+        return operation;
+    }
+
+    /// <summary>
+    /// Tells the prop of a prop proxy that every prop has loaded, in the prop's component order, and answers whether
+    /// the proxy carries one. Proxies of other kinds are left alone.
+    /// </summary>
+    protected virtual bool TryTellPropLoaded(ObjectProxy proxy)
+    {
+        if (proxy is not PropProxy propProxy) return true;
+        if (propProxy.Prop is not { } prop) return false;
+        foreach (var listener in prop.GetCachedComponents<Props.IPropsLoaded>()) listener.OnAllPropsLoaded();
+        return true;
+    }
+
+    /// <summary>Runs every frame: a service that never reports is given up on, so the child's props still come back.</summary>
+    protected override void Update()
+    {
+        if (_asyncWaitStart < 0 || _asyncServicesDone) return;
+        var waited = Engine.Engine.Current.Time.UnscaledTimeAsDouble - _asyncWaitStart;
+        if (waited < AsyncServicesTimeout) return;
+        var names = string.Join(", ", _asyncInitializables.Select(s => s.GetType().Name));
+        Log.Warning($"Room '{Owner.Name}' waited {waited:0.#} s for {names}; it goes on without them.");
+        _asyncInitializables.Clear();
+        OnAsyncServicesInitialized();
+    }
+
+    private void StartAsyncServices()
+    {
+        if (_asyncInitializables.Count == 0)
+        {
+            OnAsyncServicesInitialized();
+            return;
+        }
+        _asyncWaitStart = Engine.Engine.Current.Time.UnscaledTimeAsDouble;
+        // The room's own services were added last; they are started first.
+        var started = _asyncInitializables.ToArray();
+        for (var i = started.Length - 1; i >= 0; i--)
+        {
+            if (_asyncServicesDone) break;
+            started[i].Initialize(OnAsyncServiceReported);
+        }
+    }
+
+    private void OnAsyncServiceReported(IAsyncInitializable service)
+    {
+        if (_asyncServicesDone || !_asyncInitializables.Remove(service)) return;
+        if (_asyncInitializables.Count == 0) OnAsyncServicesInitialized();
+    }
+
+    private void OnAsyncServicesInitialized()
+    {
+        if (_asyncServicesDone || _isUnloading) return;
+        _asyncServicesDone = true;
+        _asyncWaitStart = -1;
+        _runtimeProxyCollection?.LoadCollection(Transform);
+        _charactersRuntimeProxyCollection?.LoadCollection(Transform);
+        StageAsyncServicesIntializedEvent.SendEvent();
+        TryRunLoadedStep();
+    }
+
+    private void OnAllProxiesLoaded()
+    {
+        Loaded -= OnAllProxiesLoaded;
+        _proxiesLoaded = true;
+        TryRunLoadedStep();
+    }
+
+    /// <summary>
+    /// The room counts as loaded only when its streamed content and its asynchronous services are both in: props added
+    /// by the child come from the run-time collections, and they too must be told, checked and shown before the
+    /// loading screen goes.
+    /// </summary>
+    private void TryRunLoadedStep()
+    {
+        if (_loadedStepDone || !_proxiesLoaded || !_asyncServicesDone || _isUnloading) return;
+        _loadedStepDone = true;
+        if (_propGroup is not null)
+        {
+            var members = _propGroup.Members;
+            for (var i = members.Count - 1; i >= 0; i--)
+            {
+                if (i >= members.Count || members[i] is not { } proxy || !EngineObject.IsAlive(proxy)) continue;
+                if (!TryTellPropLoaded(proxy)) TryRemoveInvalidProxy(proxy);
+            }
+        }
+        CoreServices.Get<ILoadingScreensService>()?.HideScreen();
+        StageLoadedEvent.SendEvent(this);
+    }
+
+    /// <summary>A proxy that loaded but brought no prop leaves the room's run-time record.</summary>
+    private void TryRemoveInvalidProxy(ObjectProxy proxy)
+    {
+        if (!proxy.IsLoaded) return;
+        if (_charactersRuntimeProxyCollection?.CachedProxies.Contains(proxy) == true) _charactersRuntimeProxyCollection.RemoveProxy(proxy);
+        else if (proxy is PropProxy propProxy) _runtimeProxyCollection?.RemoveProxy(propProxy);
+    }
+}

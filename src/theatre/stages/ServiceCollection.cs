@@ -1,0 +1,47 @@
+using Tovel.Engine;
+using Tovel.Services;
+
+namespace Tovel.Theatre;
+
+/// <summary>
+/// The services that live exactly as long as one stage: each is registered under its interface while the stage lives
+/// and let go of, in registration order, when it unloads.
+/// </summary>
+public sealed class ServiceCollection : IDisposable
+{
+    private readonly List<object> _services = new();
+    private readonly Dictionary<object, Type> _keys = new(ReferenceEqualityComparer.Instance);
+
+    public IReadOnlyList<object> Services => _services;
+
+    /// <exception cref="ArgumentException">T is not an interface, or the service is already in the collection.</exception>
+    public void Add<T>(T service) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        var key = typeof(T);
+        if (!key.IsInterface) throw new ArgumentException(key.Name + " is not an interface.");
+        _keys.Add(service, key);
+        CoreServices.Set(key, service);
+        _services.Add(service);
+    }
+
+    /// <summary>
+    /// One service failing to let go is logged and the rest still go: a room must never hand its services to the next
+    /// one. A key is removed only while it still holds this collection's service, so a later stage's service that took
+    /// the key first stays.
+    /// </summary>
+    public void Dispose()
+    {
+        foreach (var service in _services)
+        {
+            if (service is IDisposable disposable)
+            {
+                try { disposable.Dispose(); }
+                catch (Exception exception) { Log.Exception(exception, $"Disposing the stage service {service.GetType().Name}"); }
+            }
+            if (_keys.TryGetValue(service, out var key) && ReferenceEquals(CoreServices.Get(key), service)) CoreServices.Remove(key, false);
+        }
+        _services.Clear();
+        _keys.Clear();
+    }
+}
