@@ -22,6 +22,8 @@ public sealed class GameStartTests : AnalyticsTest
         Tovel.Media.MediaTypes.Register();
         Tovel.Audio.AudioTypes.Register();
         Tovel.Media.MediaScreensTypes.Register();
+        Tovel.Props.PropsTypes.Register();
+        Tovel.Theatre.TheatreTypes.Register();
         var host = HeadlessHost.Create(new EngineOptions
         {
             Headless = true, ContentDir = Repository.Content, DataDir = GameData, IsDevelopmentBuild = false,

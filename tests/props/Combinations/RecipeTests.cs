@@ -88,7 +88,7 @@ public sealed class RecipeTests : KitchenStage
         var cheese = SpawnProp("Props/Cheese", new Vector3(700f, 300f, 0f));
         var bread = SpawnProp("Props/Bread", new Vector3(900f, 300f, 0f));
         cheese.GetCachedComponent<SpawnedPropReturnHandle>()!.ItemOwner = null;
-        var proxy = new SceneObject("CheeseProxy").AddComponent<PropProxy>();
+        var proxy = new SceneObject("CheeseProxy").AddComponent<Tovel.Theatre.PropProxy>();
         cheese.Proxy = proxy;
         Assert.True(bread.GetCachedComponent<ICombinable>()!.Combine(cheese.GetCachedComponent<ICombinable>()!));
         Step(2);
