@@ -17,6 +17,7 @@ public sealed partial class PropAudioService : IPropAudioService
 
     public const string AmbientLoopTag = "ambientSFX";
 
+    /// <summary>The tag of the stage camera; the stages declare it, and until one does there is no stage camera.</summary>
     public const string StageCameraTag = "StageCamera";
 
     private const int InitialPoolSize = 5;
@@ -32,7 +33,10 @@ public sealed partial class PropAudioService : IPropAudioService
 
     public PropAudioService()
     {
-        _stageCamera = new TaggedSceneObjectLocator().GetNearest(StageCameraTag, System.Numerics.Vector3.Zero)?.Transform;
+        if (Tag.TryGetValue(StageCameraTag, out var cameraTag))
+        {
+            _stageCamera = new TaggedSceneObjectLocator().GetNearest(cameraTag!, System.Numerics.Vector3.Zero)?.Transform;
+        }
         BuildPool();
     }
 
