@@ -16,6 +16,11 @@ public interface IRoomTelemetryService
     void LogTap(Transform source);
 
     void LogDrag(Transform source, SceneObject? target);
+
+    /// <summary>A held prop hovered over another; services that keep no hovers ignore it.</summary>
+    void LogHover(Transform source, SceneObject target)
+    {
+    }
 }
 
 /// <summary>The room telemetry calls of the props, each a no-op while no <see cref="IRoomTelemetryService"/> is registered.</summary>
@@ -44,6 +49,11 @@ public static class RoomTelemetry
         public static void LogDrag(Transform source, SceneObject? target)
         {
             if (Enabled) Service?.LogDrag(source, target);
+        }
+
+        public static void LogHover(Transform source, SceneObject target)
+        {
+            if (Enabled) Service?.LogHover(source, target);
         }
     }
 }

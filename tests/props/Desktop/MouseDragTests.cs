@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
@@ -86,34 +85,11 @@ public sealed class MouseDragTests
         }
     }
 
-    /// <summary>Moves the pointer to an engine position (from the bottom-left corner) inside the window.</summary>
-    private static void MouseTo(string window, int x, int y) =>
-        Xdotool("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            (Height - y).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    private static void MouseTo(string window, int x, int y) => WindowTools.MouseTo(window, Height, x, y);
 
-    /// <summary>The colour of a pixel of the written screenshot, counted from the bottom-left corner.</summary>
-    private static (int R, int G, int B) Pixel(string png, int x, int y)
-    {
-        var start = new ProcessStartInfo("convert") { RedirectStandardOutput = true };
-        foreach (var argument in new[] { png, "-format", $"%[fx:int(255*p{{{x},{Height - 1 - y}}}.r)],%[fx:int(255*p{{{x},{Height - 1 - y}}}.g)],%[fx:int(255*p{{{x},{Height - 1 - y}}}.b)]", "info:" })
-            start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var parts = process.StandardOutput.ReadToEnd().Trim().Split(',');
-        process.WaitForExit(10_000);
-        return (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture),
-            int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
-    }
+    private static (int R, int G, int B) Pixel(string png, int x, int y) => WindowTools.Pixel(png, Height, x, y);
 
-    private static bool HasXdotool() =>
-        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(dir => File.Exists(Path.Combine(dir, "xdotool")) && File.Exists(Path.Combine(dir, "convert"))) ?? false;
+    private static bool HasXdotool() => WindowTools.HasXdotool();
 
-    private static string Xdotool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit(10_000);
-        return output;
-    }
+    private static string Xdotool(params string[] arguments) => WindowTools.Xdotool(arguments);
 }

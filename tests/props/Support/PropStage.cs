@@ -19,13 +19,21 @@ public class PropStage : IDisposable
 
     private readonly ILogHandler _previousLogger;
 
-    public PropStage()
+    public PropStage() : this(EmptyContent)
+    {
+    }
+
+    /// <summary>A stage over the given content folder (the repository's own, for props made from their templates).</summary>
+    protected PropStage(string contentDir)
     {
         FoundationTypes.Register();
         PropsTypes.Register();
+        Tovel.Media.MediaTypes.Register();
+        TestTags.Declare();
+        ClearTagRegistry();
         _previousLogger = Log.Logger;
         Log.Logger = Logs;
-        Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = EmptyContent, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance });
+        Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = contentDir, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance });
         var screen = Tovel.Engine.Engine.Current.Screen;
         var cameraObject = new SceneObject("StageCamera");
         cameraObject.Transform.Position = new Vector3(screen.Width / 2f, screen.Height / 2f, CameraZ);
@@ -95,9 +103,46 @@ public class PropStage : IDisposable
 
     public void Lift(int finger = 0) => Host.Touch.FingerUp(finger);
 
+    /// <summary>The repository's content folder, found by walking up from the test binaries.</summary>
+    public static string RepositoryContent
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
+            }
+            throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
+        }
+    }
+
+    /// <summary>The room services the stage would make: anchors, combinations and spawning, each registered under its interface.</summary>
+    public (AnchorsService Anchors, CombinationsService Combinations, AddressablesSpawningService Spawning) AddRoomServices()
+    {
+        var services = (new AnchorsService(), new CombinationsService(), new AddressablesSpawningService());
+        CoreServices.Set<IAnchorsService>(services.Item1);
+        CoreServices.Set<ICombinationsService>(services.Item2);
+        CoreServices.Set<ISpawningService>(services.Item3);
+        return services;
+    }
+
+    /// <summary>The tag registry outlives an engine, so objects of an earlier test would still count as tagged.</summary>
+    private static void ClearTagRegistry()
+    {
+        foreach (var value in Tag.All.Keys.ToArray())
+        {
+            if (Tag.TryGetValue(value, out var tag)) tag!.Clear();
+        }
+    }
+
     public virtual void Dispose()
     {
+        CoreServices.Remove<IAnchorsService>(disposing: false);
+        CoreServices.Remove<ICombinationsService>(disposing: false);
+        CoreServices.Remove<ISpawningService>(disposing: false);
         Host.Dispose();
+        ClearTagRegistry();
         Log.Logger = _previousLogger;
         CoreServices.Remove<IInputService>(disposing: false);
         GC.SuppressFinalize(this);

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Props.TouchInput;
+using Tovel.Services;
+
+namespace Tovel.Props;
+
+/// <summary>A snap point authored for one slot id.</summary>
+[Serializable]
+public sealed class AnchorPositionOverride
+{
+    [SerializeField] private string _key = "";
+    [SerializeField] private Transform? _transform;
+
+    public string Key
+    {
+        get => _key;
+        set => _key = value ?? "";
+    }
+
+    public Transform? Transform
+    {
+        get => _transform;
+        set => _transform = value;
+    }
+}
+
+/// <summary>
+/// The anchorable side of a prop: a slot gives it a parent, and it moves and turns into the slot by its snap point,
+/// goes back where it came from when released, and asks the room's slots to light their hints while it is dragged.
+/// </summary>
+[DataName("ChildAnchorComponent")]
+public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAttacher, IPropsLoaded, ITappable, ITrayStowable, IDraggable
+{
+    public const string HandAnchorID = "Hand";
+    public const string LeftHandAnchorName = "LeftHand";
+    public const string RightHandAnchorName = "RightHand";
+    public const float DropItemYOffset = 45f;
+    public const string PhysicsLockId = "ChildAnchorComponent";
+
+    /// <summary>How close a slot must be, after the room has loaded, for the prop to anchor itself into it.</summary>
+    public const float AutoAnchorDistance = 5f;
+
+    [SerializeField] private Transform? _defaultSnapOffset;
+    [SerializeField] private List<AnchorPositionOverride> _anchorPositionOverrides = new();
+    [SerializeField] private bool _modifySnapOffsetForHands = true;
+    [SerializeField] private bool _isXNegativeOnLeftHand;
+    [SerializeField] private string _id = "";
+
+    private Dictionary<string, Transform?>? _overrides;
+    private Vector3? _originalRotation;
+    private Transform? _defaultParentTransform;
+    private Vector3 _offset;
+    private TouchInputComponent? _touchInputComponent;
+    private PlacementComponent? _placementComponent;
+    private DistanceScalingComponent? _distanceScalingComponent;
+    private Sequence? _customSequence;
+    private bool _isAtAnchor;
+    private bool _isRotatedToAnchor;
+    private Action? _onMovedToAnchorPoint;
+    private Transform? _rootTransform;
+    private CollectionHandler? _collectionHandler;
+
+    public CollectionHandler? CollectionHandler
+    {
+        get => _collectionHandler;
+        set => _collectionHandler = value;
+    }
+
+    public SceneObject? RootSceneObject { get; set; }
+
+    public IAnchorReceiver? Parent { get; set; }
+
+    public bool CanAnchor { get; set; } = true;
+
+    public IAnchorAttacher.Status Anchoring { get; private set; }
+
+    public string ID
+    {
+        get => _id;
+        set => _id = value ?? "";
+    }
+
+    public Transform? DefaultSnapOffset
+    {
+        get => _defaultSnapOffset;
+        set => _defaultSnapOffset = value;
+    }
+
+    public bool IsXNegativeOnLeftHand
+    {
+        get => _isXNegativeOnLeftHand;
+        set => _isXNegativeOnLeftHand = value;
+    }
+
+    public List<AnchorPositionOverride> AnchorPositionOverrides => _anchorPositionOverrides;
+
+    /// <summary>A move a slot behaviour sets while the prop is told it starts moving; the eased move plays it instead of the placement's own.</summary>
+    public Sequence? CustomSequence
+    {
+        set => _customSequence = value;
+    }
+
+    public bool HasCustomSequence() => _customSequence is not null;
+
+    public void OnDataLoaded(IPropData data)
+    {
+        _rootTransform = RootSceneObject?.Transform;
+        _defaultParentTransform = _rootTransform?.Parent;
+        _touchInputComponent = GetCachedComponent<TouchInputComponent>();
+        _placementComponent = GetCachedComponent<PlacementComponent>();
+        _distanceScalingComponent = GetCachedComponent<DistanceScalingComponent>();
+        _overrides = null;
+    }
+
+    public T? GetCachedComponent<T>() where T : class => _collectionHandler?.GetCachedComponent<T>();
+
+    public List<T> GetCachedComponents<T>() where T : class => _collectionHandler?.GetCachedComponents<T>() ?? new List<T>();
+
+    public void PlayAnchorAnimation(IAnchorReceiver receiver) => _collectionHandler?.ForEach<IAnchorable>(a => a.OnAnchored(receiver));
+
+    public void CancelAnchorAnimation(IAnchorReceiver receiver)
+    {
+        ResetPosition(isDragging: false, unAnchorAtCurrentPosition: false);
+        _collectionHandler?.ForEach<IAnchorable>(a => a.OnAnchoredCancel(receiver));
+        _onMovedToAnchorPoint = null;
+    }
+
+    public void PlayDetachedAnimation(IAnchorReceiver receiver) => _collectionHandler?.ForEach<IAnchorable>(a => a.OnDetached(receiver));
+
+    public bool CanShowHintFor(IAnchorReceiver anchor) => anchor.IsAnchorValid(this, checkIsAnchorAvailable: false);
+
+    public bool OnTapped(TouchEvent evt)
+    {
+        if (Parent is ParentAnchorComponent slot) slot.ReceiveTap(evt);
+        return false;
+    }
+
+    public void OnStowedInTray() => Parent?.UnAnchor(isDragging: true, unAnchorAtCurrentPosition: true, enablePhysics: true);
+
+    public void OnRemovedFromTray()
+    {
+    }
+
+    public void OnDragStarted(TouchEvent evt) => CoreServices.Get<IAnchorsService>()?.DisplayHints(this);
+
+    public void OnDragMoved(TouchEvent evt)
+    {
+    }
+
+    public void OnDragEnded(TouchEvent evt) => CoreServices.Get<IAnchorsService>()?.HideHints(this);
+
+    /// <summary>
+    /// Runs once every prop of the room has loaded: the prop goes back into a slot that sits right at it, so a room
+    /// reloads as it was left. Only a slot that would take it now counts; a locked, disabled or occupied slot keeps
+    /// what it has.
+    /// </summary>
+    public void OnAllPropsLoaded()
+    {
+        if (!Tagging.Tag.All.TryGetValue(PropTags.Anchor.Value, out var registered)) return;
+        var position = Transform.Position;
+        foreach (var entry in registered.ToArray())
+        {
+            if (Parent is not null) return;
+            if (entry is not Transform anchor || anchor.IsDestroyed) continue;
+            if (Vector3.Distance(anchor.Position, position) > AutoAnchorDistance) continue;
+            for (var node = anchor; node is not null; node = node.Parent)
+            {
+                var slot = node.Owner.GetComponents<ParentAnchorComponent>().FirstOrDefault(s => s.IsAnchorValid(this, checkIsAnchorAvailable: true));
+                if (slot is null) continue;
+                slot.Anchor(this, forceSnapToAnchor: true, worldPositionStays: true);
+                break;
+            }
+        }
+    }
+
+    /// <summary>Parents the prop under the slot already set as <see cref="Parent"/>, switches its physics off and moves it in.</summary>
+    public void StartAnchoring(bool snapToAnchor, string id, Action? onMovedToPosition, bool worldPositionStays)
+    {
+        Anchoring = IAnchorAttacher.Status.Attaching;
+        var root = RootSceneObject?.Transform;
+        if (root is not null && Parent?.AnchorTransform is { } anchorTransform) root.SetParent(anchorTransform, worldPositionStays);
+        GetCachedComponent<PhysicsComponent>()?.DisablePhysics(PhysicsLockId);
+        if (Parent is { } parent) _collectionHandler?.ForEach<IAnchorable>(a => a.OnAnchoredPreMovement(parent));
+        MoveToAnchorPoint(snapToAnchor, id, onMovedToPosition);
+    }
+
+    public void OnAnchorDetached(bool isDragging, bool unAnchorAtCurrentPosition, bool enablePhysics)
+    {
+        _isAtAnchor = false;
+        _isRotatedToAnchor = false;
+        Anchoring = IAnchorAttacher.Status.FullyDetached;
+        ResetPosition(isDragging, unAnchorAtCurrentPosition);
+        if (enablePhysics) GetCachedComponent<PhysicsComponent>()?.EnablePhysics(PhysicsLockId, force: false);
+        if (!isDragging && _placementComponent is not null && CoreServices.Get<IDistanceScalingService>() is { } scaling)
+        {
+            var lowest = scaling.GetLowestYPosition() + (unAnchorAtCurrentPosition ? 0f : DropItemYOffset);
+            if (Transform.Position.Y < lowest) Transform.Position = Transform.Position with { Y = lowest };
+            _placementComponent.PlaceItem();
+        }
+        if (Parent is { } parent) _collectionHandler?.ForEach<IAnchorable>(a => a.OnDetached(parent));
+        Parent = null;
+    }
+}

@@ -1,0 +1,251 @@
+using Tovel.Engine;
+using Tovel.Props.TouchInput;
+using Tovel.Services;
+using Tovel.Tagging;
+
+namespace Tovel.Props;
+
+/// <summary>
+/// A slot on a prop that holds one child prop: a seat, a hook, a plate, a hand. Children come in by compatibility
+/// (accepted ids, or accepted and refused tags), snap or move into place, and leave when dragged away or released.
+/// </summary>
+[DataName("ParentAnchorComponent")]
+public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorReceiver, IDisposable, IDirectional
+{
+    [SerializeField] private List<Tag> _acceptedTags = new();
+    [SerializeField] private List<Tag> _refusedTags = new();
+    [SerializeField] private List<string> _acceptedIDs = new();
+    [SerializeField] private Transform? _anchorTransform;
+    [SerializeField] private string? _anchorGroupId;
+    [SerializeField] private string _anchorID = "";
+    [SerializeField] private bool _canReplaceChildAnchor;
+    [SerializeField] private List<Tag> _triggerTags = new();
+    [SerializeField] private bool _canShowShadow;
+    [SerializeField] private bool _canShowCharacterShadow;
+    [SerializeField] private bool _forceWorldRotationToIdentity = true;
+    [SerializeField] private bool _spreadChildTap;
+    [SerializeField] private bool _snapToAnchor;
+
+    private readonly BinarySemaphore<string> _enableSemaphore = new();
+    private IAnchorAttacher? _anchoredChild;
+    private bool _isAvailable = true;
+    private bool _isRegisteredToService;
+    private Transform? _registeredAnchor;
+
+    public CollectionHandler? CollectionHandler { get; set; }
+
+    public SceneObject? RootSceneObject { get; set; }
+
+    public Action<IAnchorAttacher>? PropAnchoredPreMovement { get; set; }
+
+    public Action<IAnchorAttacher>? PropAnchored { get; set; }
+
+    public Action<IAnchorAttacher>? PropDetached { get; set; }
+
+    public IProp? RootProp => RootSceneObject?.GetComponent<IProp>();
+
+    public Transform? AnchorTransform
+    {
+        get => _anchorTransform ?? (IsDestroyed ? null : Transform);
+        set => _anchorTransform = value;
+    }
+
+    public IAnchorAttacher? Child => _anchoredChild;
+
+    public string GroupId => string.IsNullOrEmpty(_anchorGroupId) ? string.Empty : _anchorGroupId;
+
+    public bool SnapToAnchor { get; private set; }
+
+    public List<Tag> ActionTags => _triggerTags;
+
+    public bool IsAnchorOccupied => _anchoredChild is not null && !_canReplaceChildAnchor;
+
+    public bool IsAnchorAvailable => _isAvailable;
+
+    public bool HasChildAnchor => _anchoredChild is not null;
+
+    public List<Tag> AcceptedTags => _acceptedTags;
+
+    public List<Tag> RefusedTags => _refusedTags;
+
+    public List<string> AcceptedIDs => _acceptedIDs;
+
+    public bool CanShowShadow
+    {
+        get => _canShowShadow;
+        set => _canShowShadow = value;
+    }
+
+    public bool CanShowCharacterShadow
+    {
+        get => _canShowCharacterShadow;
+        set => _canShowCharacterShadow = value;
+    }
+
+    public bool SpreadTap
+    {
+        get => _spreadChildTap;
+        set => _spreadChildTap = value;
+    }
+
+    public string? AnchorGroupId
+    {
+        get => _anchorGroupId;
+        set => _anchorGroupId = value;
+    }
+
+    public string AnchorId
+    {
+        get => _anchorID;
+        set => _anchorID = value ?? "";
+    }
+
+    public bool CanReplaceChildAnchor
+    {
+        get => _canReplaceChildAnchor;
+        set => _canReplaceChildAnchor = value;
+    }
+
+    public bool SnapToAnchorAuthored
+    {
+        get => _snapToAnchor;
+        set => _snapToAnchor = SnapToAnchor = value;
+    }
+
+    /// <summary>Runs when the slot's object is created: its anchor point becomes findable by anchorable props near it.</summary>
+    protected override void Awake()
+    {
+        SnapToAnchor = _snapToAnchor;
+        _registeredAnchor = AnchorTransform;
+        if (_registeredAnchor is not null) PropTags.Anchor.Add(_registeredAnchor);
+    }
+
+    /// <summary>Runs each time the slot is enabled.</summary>
+    protected override void OnEnable() => RegisterToAnchorsService();
+
+    /// <summary>Runs when the slot's object is destroyed: it stops being findable, leaves the service and puts its hint out.</summary>
+    protected override void OnDestroy()
+    {
+        if (_registeredAnchor is not null) PropTags.Anchor.Remove(_registeredAnchor);
+        if (_isRegisteredToService)
+        {
+            _isRegisteredToService = false;
+            if (CoreServices.Get<IAnchorsService>() is { } service)
+            {
+                HideHint();
+                service.Unregister(this);
+            }
+        }
+        if (_hintCounter > 0)
+        {
+            _hintCounter = 1;
+            SetHintVisible(false, false, null);
+        }
+    }
+
+    public void OnDataLoaded(IPropData data)
+    {
+        if (IsActiveAndEnabled) RegisterToAnchorsService();
+    }
+
+    /// <summary>
+    /// Registers once with the room's anchors service. Only a registration that reached a service counts, so a slot
+    /// enabled before the room's services exist registers when it is enabled or loaded again.
+    /// </summary>
+    public void RegisterToAnchorsService()
+    {
+        if (_isRegisteredToService || CoreServices.Get<IAnchorsService>() is not { } service) return;
+        _isRegisteredToService = true;
+        service.Register(this);
+    }
+
+    public void SetEnabled(bool enabled) => Enabled = enabled;
+
+    public void LockAnchor(string lockId)
+    {
+        _enableSemaphore.Acquire(lockId);
+        _isAvailable = false;
+    }
+
+    public void UnlockAnchor(string lockId)
+    {
+        _enableSemaphore.Release(lockId);
+        if (_enableSemaphore.LockCount == 0) _isAvailable = true;
+    }
+
+    public int LockCount => _enableSemaphore.LockCount;
+
+    public bool IsAnchorCompatible(IAnchorAttacher child)
+    {
+        if (child is ChildAnchorComponent anchorable && _acceptedIDs.Count > 0) return _acceptedIDs.Contains(anchorable.ID, StringComparer.Ordinal);
+        return child.GetCachedComponent<SceneObjectTags>() is { } tags && AreTagsCompatible(tags);
+    }
+
+    public bool AreTagsCompatible(SceneObjectTags tags)
+    {
+        ArgumentNullException.ThrowIfNull(tags);
+        var list = tags.Tags;
+        var accepted = false;
+        foreach (var tag in _acceptedTags)
+        {
+            if (tag is not null && list.Contains(tag))
+            {
+                accepted = true;
+                break;
+            }
+        }
+        if (!accepted) return false;
+        foreach (var tag in _refusedTags)
+        {
+            if (tag is not null && list.Contains(tag)) return false;
+        }
+        return true;
+    }
+
+    public virtual bool IsAnchorValid(IAnchorAttacher? anchor, bool checkIsAnchorAvailable)
+    {
+        var compatible = IsActiveAndEnabled && _isAvailable && anchor is not null && IsAnchorCompatible(anchor);
+        if (checkIsAnchorAvailable && _anchoredChild is not null) return compatible && _canReplaceChildAnchor;
+        return compatible;
+    }
+
+    public void ReceiveTap(TouchEvent touchEvent)
+    {
+        if (!_spreadChildTap || CollectionHandler is null) return;
+        CollectionHandler.ForEach<ITappable>(t => t.OnTapped(touchEvent));
+    }
+
+    public void OverrideSnapToAnchorValue(bool newValue) => SnapToAnchor = newValue;
+
+    public void ResetSnapToAnchorValue() => SnapToAnchor = _snapToAnchor;
+
+    /// <summary>The slot prop turned: a held child that faces a way turns with it.</summary>
+    public void OnDirectionChanged()
+    {
+        if (_anchoredChild?.GetCachedComponent<VisualComponent>() is not { } visual) return;
+        if (visual.CurrentDirection == VisualComponent.Direction.Left) visual.SetDirection(VisualComponent.Direction.Right);
+        else if (visual.CurrentDirection == VisualComponent.Direction.Right) visual.SetDirection(VisualComponent.Direction.Left);
+    }
+
+    public List<IAnchorReceiver> GetAllReceivers()
+    {
+        var all = new List<IAnchorReceiver> { this };
+        if (_anchoredChild is null) return all;
+        foreach (var receiver in _anchoredChild.GetCachedComponents<IAnchorReceiver>()) all.AddRange(receiver.GetAllReceivers());
+        return all;
+    }
+
+    /// <summary>Sent by the prop when it is destroyed: the child is forgotten without notifications and the events are cleared.</summary>
+    public void Dispose()
+    {
+        if (_anchoredChild is not null)
+        {
+            if (_anchoredChild.GetCachedComponent<TouchInputComponent>() is { } touch) touch.OnDragStartedEvent -= OnPropDragged;
+            _anchoredChild = null;
+        }
+        PropAnchoredPreMovement = null;
+        PropAnchored = null;
+        PropDetached = null;
+        GC.SuppressFinalize(this);
+    }
+}

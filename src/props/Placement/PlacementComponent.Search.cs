@@ -1,0 +1,202 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Services;
+
+namespace Tovel.Props;
+
+public sealed partial class PlacementComponent
+{
+    public const int StraightSearchProbes = 512;
+    public const int CircleSearchProbes = 1024;
+    public const float SearchStep = 10f;
+
+    private const float CircleStartAngle = -1.4398967f;
+    private const float CircleEndAngle = 4.712389f;
+    private const float CircleAngleStep = 0.2617994f;
+
+    /// <summary>x and y clamped into the stage, z kept at or behind the closest depth to the camera.</summary>
+    public Vector3 ClampPosition(Vector3 p)
+    {
+        if (_stageService is not { } stage || _touchInputComponent is null) return p;
+        var xOffset = _colliders.Count > 0 ? _colliders[0].Bounds.Extents.X : 0f;
+        var q = stage.ClampToStage(PropCamera, p, xOffset);
+        return q with { Z = Math.Max(q.Z, ClosestDepth()) };
+    }
+
+    /// <summary>
+    /// Whether the prop could be placed at the spot, and where: the spot itself when a drop there would be accepted,
+    /// else the nearest free spot the searches find. Only asks; the prop is back where it was afterwards.
+    /// </summary>
+    public bool CanPlaceAtPosition(Vector3 position, out Vector3 valid)
+    {
+        var o = Root.Position;
+        var clamped = ClampPosition(position);
+        Root.Position = clamped;
+        bool found;
+        if (WouldAcceptHere())
+        {
+            valid = clamped;
+            found = true;
+        }
+        else if (FindValidPlacement(true))
+        {
+            valid = Root.Position;
+            found = true;
+        }
+        else
+        {
+            valid = o;
+            found = false;
+        }
+        Root.Position = o;
+        return found;
+    }
+
+    /// <summary>Searches for a free spot near the root: straight in <see cref="NextDirectionCheck"/>, then on widening circles.</summary>
+    public bool FindValidPlacement(bool snapToTarget)
+    {
+        if (_colliders.Count == 0 || _stageService is null)
+        {
+            NextDirectionCheck = EDirection.Forward;
+            return false;
+        }
+        var o = Root.Position;
+        var start = ClampPosition(o);
+        var c = _colliders[0];
+        if (FindValidPlacementInDirection(c, start) || FindValidPlacementInRadius(c, start))
+        {
+            var f = Root.Position;
+            var y = Math.Max(start.Y, start.Y + (start.Z - f.Z) * AngledCamera.Slope);
+            var spot = new Vector3(f.X, y, f.Z);
+            if (snapToTarget) Root.Position = spot;
+            else
+            {
+                Root.Position = o;
+                _touchInputComponent?.SetSmoothDragTarget(spot);
+            }
+            _previousValidPosition = spot;
+            NextDirectionCheck = EDirection.Forward;
+            return true;
+        }
+        if (!snapToTarget) Root.Position = o;
+        NextDirectionCheck = EDirection.Forward;
+        return false;
+    }
+
+    public float ClosestDepth()
+    {
+        var closest = _stageService?.GetCameraFrontLimitOnTerrain(PropCamera) ?? float.MinValue;
+        if (CoreServices.TryGet<IDistanceScalingService>(out var scaling) && scaling is not null) closest = Math.Max(closest, scaling.GetClosestZPosition());
+        return closest;
+    }
+
+    public static float FurthestDepth() =>
+        CoreServices.TryGet<IDistanceScalingService>(out var scaling) && scaling is not null ? scaling.GetMaxPlacementZPosition() : float.MaxValue;
+
+    /// <summary>Probes in 10-unit steps one way, at the surface height under each probe, until a drop there would be accepted or the probe leaves the stage.</summary>
+    private bool FindValidPlacementInDirection(Collider? c, Vector3 start)
+    {
+        if (c is null || c.Bounds.Size == Vector3.Zero || _stageService is not { } stage) return false;
+        var front = stage.GetCameraFrontLimitOnTerrain(_touchInputComponent?.FetchAssignedCamera());
+        var (left, right) = (stage.LeftBounds, stage.RightBounds);
+        var terrain = StageTerrain;
+        var back = terrain?.GetComponent<Collider>() is { } terrainCollider ? terrainCollider.Bounds.Center.Z + terrainCollider.Bounds.Extents.Z : float.MaxValue;
+        var (closest, furthest) = (ClosestDepth(), FurthestDepth());
+        var direction = NextDirectionCheck;
+        var step = Vector3.Zero;
+        for (var i = 0; i < StraightSearchProbes; i++)
+        {
+            step += Step(direction);
+            var x = start.X + step.X;
+            var z = ClampDepth(start.Z + step.Z, closest, furthest);
+            var y = GetSurfaceHeight(terrain, new Vector3(x, start.Y + step.Y, z));
+            if (terrain is not null && HasLeftStage(direction, x, z, front, left, right, back)) return false;
+            MoveProbe(new Vector3(x, y, z));
+            if (WouldAcceptHere()) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Probes on rings of growing radius, 24 angles a ring, from just left of straight back round to the left again.</summary>
+    private bool FindValidPlacementInRadius(Collider? c, Vector3 start)
+    {
+        if (c is null || c.Bounds.Size == Vector3.Zero) return false;
+        var (closest, furthest) = (ClosestDepth(), FurthestDepth());
+        var (left, right) = _stageService is { } stage ? (stage.LeftBounds, stage.RightBounds) : (float.MinValue, float.MaxValue);
+        var terrain = StageTerrain;
+        var angle = CircleStartAngle;
+        var radius = SearchStep;
+        for (var i = 0; i < CircleSearchProbes; i++)
+        {
+            if (angle >= CircleEndAngle)
+            {
+                angle = CircleStartAngle;
+                radius += SearchStep;
+            }
+            var x = start.X + radius * MathF.Sin(angle);
+            var z = ClampDepth(start.Z + radius * MathF.Cos(angle), closest, furthest);
+            var y = GetSurfaceHeight(terrain, new Vector3(x, start.Y, z));
+            MoveProbe(new Vector3(x, y, z));
+            if (left < x && x < right && WouldAcceptHere()) return true;
+            angle += CircleAngleStep;
+        }
+        return false;
+    }
+
+    /// <summary>The height of the surface under the point: a short ray down to the terrain, else the terrain probe, else the terrain's own height.</summary>
+    private float GetSurfaceHeight(SceneObject? terrain, Vector3 position)
+    {
+        if (terrain is null) return 0f;
+        var length = Vector3.Distance(position, terrain.Transform.Position) + 0.1f;
+        if (Physics.Raycast(position, -Vector3.UnitY, out var hit, length, _surfaceLayerMask)) return hit.Point.Y;
+        return GetTerrainSurfaceHeightAtPosition(position, out var height) ? height : terrain.Transform.Position.Y;
+    }
+
+    private bool GetTerrainSurfaceHeightAtPosition(Vector3 position, out float height)
+    {
+        var count = Physics.RaycastNonAlloc(position + new Vector3(0f, 5000f, 0f), -Vector3.UnitY, _raycastHits, MaxRaycastDistance, _surfaceLayerMask);
+        for (var i = 0; i < count; i++)
+        {
+            if (_raycastHits[i].Collider?.Owner.GetComponent<Tagging.SceneObjectTags>() is { } tags && tags.Contains(PropTags.Terrain))
+            {
+                height = _raycastHits[i].Point.Y;
+                return true;
+            }
+        }
+        Array.Clear(_raycastHits, 0, count);
+        height = 0f;
+        return false;
+    }
+
+    /// <summary>The searches use the prop itself as the probe: moved there and scaled for the depth.</summary>
+    private void MoveProbe(Vector3 position)
+    {
+        Root.Position = position;
+        UpdateScale();
+    }
+
+    /// <summary>Asks, without letting any solver act, whether a drop where the prop stands would be accepted.</summary>
+    private bool WouldAcceptHere()
+    {
+        Physics.SyncTransforms();
+        return _raycastComponent?.WouldAcceptAtCurrentPosition() ?? false;
+    }
+
+    private static Vector3 Step(EDirection direction)
+    {
+        if (direction == EDirection.Backward) return new Vector3(0f, -SearchStep * AngledCamera.Slope, SearchStep);
+        if (direction == EDirection.Left) return new Vector3(-SearchStep, 0f, 0f);
+        if (direction == EDirection.Right) return new Vector3(SearchStep, 0f, 0f);
+        return new Vector3(0f, SearchStep * AngledCamera.Slope, -SearchStep);
+    }
+
+    private static bool HasLeftStage(EDirection direction, float x, float z, float front, float left, float right, float back)
+    {
+        if (direction == EDirection.Backward) return z > back;
+        if (direction == EDirection.Left) return x < left;
+        if (direction == EDirection.Right) return x > right;
+        return z < front;
+    }
+
+    private static float ClampDepth(float z, float closest, float furthest) => z < closest ? closest : z > furthest ? furthest : z;
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Props.Tests.Support;
+using static Tovel.Props.Tests.Support.Anchoring;
+
+namespace Tovel.Props.Tests.Combinations;
+
+public sealed class BinTests : KitchenStage
+{
+    private sealed class Mouth : Component, IConsumer
+    {
+        public List<string> Log { get; } = new();
+
+        public bool CanConsume { get; set; } = true;
+
+        public Transform? MouthAnchor => Transform;
+
+        public void HoverEnter() => Log.Add("Open");
+
+        public void HoverExit() => Log.Add("Close");
+
+        public void StartConsuming(IProp prop) => Log.Add("Start " + ((Component)prop).Owner.Name);
+
+        public void Consume(IProp prop, bool isPretendConsumable) => Log.Add("Eat " + ((Component)prop).Owner.Name);
+    }
+
+    private Prop Bin(string id = "KitchenBin")
+    {
+        var bin = SpawnProp("Props/Bin", new Vector3(1000f, 200f, 0f));
+        bin.GetComponent<BinId>()!.Id = id;
+        return bin;
+    }
+
+    [Theory]
+    // the bin's id, the rule's listed ids, taken
+    [InlineData("KitchenBin", "", true)]
+    [InlineData("KitchenBin", "KitchenBin", true)]
+    [InlineData("kitchenbin", "KitchenBin", false)]
+    [InlineData("Basket", "KitchenBin,Toaster", false)]
+    [InlineData(null, "KitchenBin", false)]
+    public void ABinIdLimitsWhichReceiversTakeTheProp(string? binId, string listed, bool taken)
+    {
+        var bin = Bin(binId ?? "");
+        if (binId is null) SceneObject.DestroyImmediate(bin.GetComponent<BinId>()!);
+        var apple = SpawnProp("Props/Apple", new Vector3(400f, 300f, 0f));
+        var rule = apple.GetCachedComponent<DespawnCombination>()!;
+        rule.DespawnIds.Clear();
+        rule.DespawnIds.AddRange(listed.Split(',', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(taken, apple.GetCachedComponent<ICombinable>()!.Combine(bin.GetCachedComponent<ICombinable>()!));
+        Step();
+        Assert.Equal(taken, apple.IsDestroyed);
+    }
+
+    [Theory]
+    // despawn animation on, the bin carries an animation tag, frames until the apple is gone
+    [InlineData(false, false, 1)]
+    [InlineData(true, false, 1)]
+    [InlineData(true, true, 20)]
+    public void APropGoesAtOnceOrAfterShrinkingByItsFlagAndTheBinsTags(bool animation, bool binTagged, int framesToGo)
+    {
+        var bin = Bin();
+        var apple = SpawnProp("Props/Apple", new Vector3(400f, 300f, 0f));
+        var rule = apple.GetCachedComponent<DespawnCombination>()!;
+        rule.DespawnAnimation = animation;
+        rule.DespawnDuration = 0.3f;
+        rule.DespawnDestination = bin.Transform;
+        rule.DespawnAnimationTag.Add(binTagged ? FoodTags.Bin : FoodTags.Mouth);
+        Assert.True(apple.GetCachedComponent<ICombinable>()!.Combine(bin.GetCachedComponent<ICombinable>()!));
+        if (framesToGo > 1)
+        {
+            Assert.True(rule.IsDespawning);
+            Assert.Contains(DespawnCombination.PhysicsLockId, apple.GetCachedComponent<PhysicsComponent>()!.DisablingPhysicsIds);
+            Step(5, 0.02);
+            Assert.False(apple.IsDestroyed);
+            Assert.True(apple.Transform.LocalScale.X < 1f);
+        }
+        Step(framesToGo, 0.02);
+        Assert.True(apple.IsDestroyed);
+        Assert.Equal(1, bin.GetCachedComponent<BinHoverCombination>()!.ReceivedCount);
+    }
+
+    [Fact]
+    public void FoodOnAPlateGoesIntoTheMouthWithThePlateAndIsEatenOnce()
+    {
+        var mouthProp = MakeProp("Character", new Vector3(1100f, 400f, 0f), 80f, root =>
+        {
+            var rule = root.AddComponent<ConsumerCombination>();
+            rule.ConsumerComponent = root.AddComponent<Mouth>();
+            return rule;
+        }, root =>
+        {
+            var combinable = root.AddComponent<CombinableBehaviour>();
+            combinable.CombinationObjects.Add(root.GetComponent<ConsumerCombination>());
+            return combinable;
+        }).Tagged("Mouth");
+        var mouth = mouthProp.Owner.GetComponent<Mouth>()!;
+        var plate = MakeProp("FoodPlate", new Vector3(400f, 300f, 0f), 100f, Slot(s => s.CanReplaceChildAnchor = false, "Food"), root =>
+        {
+            var food = root.AddComponent<FoodCombination>();
+            food.TargetTags.Add(FoodTags.Mouth);
+            food.DespawnAnimation = true;
+            food.DespawnAnimationTag.Add(FoodTags.Mouth);
+            food.DespawnDuration = 0.1f;
+            return food;
+        }, root =>
+        {
+            var combinable = root.AddComponent<CombinableBehaviour>();
+            combinable.CombinationObjects.Add(root.GetComponent<FoodCombination>());
+            return combinable;
+        });
+        var apple = MakeProp("AppleSlice", new Vector3(700f, 300f, 0f), 40f, Child(), root =>
+        {
+            var food = root.AddComponent<FoodCombination>();
+            food.TargetTags.Add(FoodTags.Mouth);
+            food.DespawnDuration = 0.1f;
+            return food;
+        }).Tagged("Food");
+        plate.Slot().Anchor(apple.Child(), true, true);
+
+        Assert.True(plate.GetCachedComponent<ICombinable>()!.Combine(mouthProp.GetCachedComponent<ICombinable>()!));
+        Assert.Null(plate.Slot().Child);
+        Step(15, 0.02);
+
+        Assert.False(apple.Owner.ActiveInHierarchy);
+        Assert.False(plate.Owner.ActiveInHierarchy);
+        Assert.Equal(new[] { "Start AppleSlice", "Start FoodPlate", "Eat FoodPlate" }, mouth.Log);
+        mouth.CanConsume = false;
+        Assert.False(plate.GetCachedComponent<ICombinable>()!.Combine(mouthProp.GetCachedComponent<ICombinable>()!));
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Engine.Desktop;
+using Tovel.Props.Tests.Support;
+using Tovel.Props.TouchInput;
+using Tovel.Services;
+using static Tovel.Props.Tests.Support.WindowTools;
+
+namespace Tovel.Props.Tests.Desktop;
+
+/// <summary>
+/// The kitchen's apple and plate from their templates, drawn from the atlas in a real window: the mouse drags the
+/// apple onto the plate and the apple is seen sitting on it. The frame is kept as "Shots/kitchen-apple-on-plate.png".
+/// Without a display or xdotool it checks nothing.
+/// </summary>
+public sealed class KitchenWindowTests
+{
+    private const int Width = 640;
+    private const int Height = 360;
+
+    private sealed class Script : Component
+    {
+        private int _frame;
+
+        public List<(int Frame, Action Act)> Steps { get; } = new();
+
+        protected override void Update()
+        {
+            _frame++;
+            foreach (var (frame, act) in Steps)
+            {
+                if (frame == _frame) act();
+            }
+        }
+    }
+
+    [Fact]
+    public void TheAppleDraggedWithTheMouseIsSeenOnThePlate()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        FoundationTypes.Register();
+        PropsTypes.Register();
+        Tovel.Media.MediaTypes.Register();
+        TestTags.Declare();
+        var title = "props-kitchen-" + Guid.NewGuid().ToString("N");
+        var data = Path.Combine(Path.GetTempPath(), "dollhouse-props-kitchen-" + Guid.NewGuid().ToString("N"));
+        var shots = Path.Combine(AppContext.BaseDirectory, "Shots");
+        Directory.CreateDirectory(shots);
+        var shot = Path.Combine(shots, "kitchen-apple-on-plate.png");
+        var options = new EngineOptions
+        {
+            Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = title, ContentDir = PropStage.RepositoryContent,
+            Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = 70, ScreenshotPath = shot,
+        };
+        using var host = DesktopHost.TryCreate(options);
+        Assert.NotNull(host);
+        var spawning = new AddressablesSpawningService();
+        CoreServices.Set<ISpawningService>(spawning);
+        CoreServices.Set<IAnchorsService>(new AnchorsService());
+        try
+        {
+            var camera = new SceneObject("StageCamera").AddComponent<Camera>();
+            camera.Transform.Position = new Vector3(Width / 2f, Height / 2f, -100f);
+            camera.Orthographic = true;
+            camera.OrthographicSize = Height / 2f;
+            camera.BackgroundColor = new Color(0.72f, 0.9f, 0.69f, 1f);
+            TouchManager.Instance.AddCamera(camera);
+            Prop? plate = null;
+            Prop? apple = null;
+            spawning.Spawn("Props/Plate", new Vector3(460f, 150f, 0f), null, (item, _) => plate = item!.GetComponent<Prop>());
+            spawning.Spawn("Props/Apple", new Vector3(140f, 200f, 0f), null, (item, _) => apple = item!.GetComponent<Prop>());
+
+            var window = "";
+            var dropped = false;
+            var script = new SceneObject("Mouse").AddComponent<Script>();
+            script.Steps.Add((3, () => window = Xdotool("search", "--sync", "--name", title).Trim().Split('\n')[0]));
+            script.Steps.Add((4, () => MouseTo(window, Height, 140, 200)));
+            script.Steps.Add((6, () => Xdotool("mousedown", "1")));
+            for (var i = 1; i <= 16; i++)
+            {
+                var (x, y) = (140 + i * 20, 200 - i * 2);
+                script.Steps.Add((8 + i * 2, () => MouseTo(window, Height, x, y)));
+            }
+            script.Steps.Add((48, () => Xdotool("mouseup", "1")));
+            script.Steps.Add((52, () => dropped = DropStandIn.Drop(apple!, plate!)));
+            host!.Run();
+
+            Assert.True(dropped);
+            var slot = plate!.GetCachedComponent<ParentAnchorComponent>()!;
+            Assert.Same(apple!.GetCachedComponent<IAnchorAttacher>(), slot.Child);
+            var onPlate = camera.WorldToScreenPoint(apple.Transform.Position);
+            var seen = Pixel(shot, Height, (int)onPlate.X, (int)onPlate.Y);
+            var start = Pixel(shot, Height, 140, 200);
+            Assert.True(seen.R > 150 && seen.G < 120, $"the apple on the plate: {seen}");
+            Assert.True(start.G > 180, $"where the apple was: {start}");
+        }
+        finally
+        {
+            CoreServices.Remove<ISpawningService>(disposing: false);
+            CoreServices.Remove<IAnchorsService>(disposing: false);
+            CoreServices.Remove<IInputService>(disposing: false);
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+}

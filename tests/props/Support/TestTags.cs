@@ -1,0 +1,30 @@
+using System.Runtime.CompilerServices;
+using Tovel.Tagging;
+
+namespace Tovel.Props.Tests.Support;
+
+/// <summary>Tags only the props tests use.</summary>
+public sealed class TestTags : Tag
+{
+    public static readonly TestTags Rotten = new("Rotten");
+    public static readonly TestTags Toy = new("Toy");
+    public static readonly TestTags Tool = new("Tool");
+    public static readonly TestTags Dough = new("Dough");
+    public static readonly TestTags Water = new("Water");
+    public static readonly TestTags StageCamera = new("StageCamera");
+
+    public TestTags()
+    {
+    }
+
+    public TestTags(string value) : base(value)
+    {
+    }
+
+    /// <summary>Declares the test tags (and the module's) before any test converts one from text.</summary>
+    public static void Declare()
+    {
+        RuntimeHelpers.RunClassConstructor(typeof(TestTags).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(FoodTags).TypeHandle);
+    }
+}

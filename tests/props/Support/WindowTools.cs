@@ -1,0 +1,37 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tovel.Props.Tests.Support;
+
+/// <summary>The outside tools the windowed tests drive the pointer with and read pixels through: xdotool and ImageMagick.</summary>
+public static class WindowTools
+{
+    public static bool HasXdotool() =>
+        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(dir => File.Exists(Path.Combine(dir, "xdotool")) && File.Exists(Path.Combine(dir, "convert"))) ?? false;
+
+    public static string Xdotool(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit(10_000);
+        return output;
+    }
+
+    /// <summary>Moves the pointer to an engine position (from the bottom-left corner) inside a window of that height.</summary>
+    public static void MouseTo(string window, int height, int x, int y) =>
+        Xdotool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), (height - y).ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The colour of a pixel of a written screenshot of that height, counted from the bottom-left corner.</summary>
+    public static (int R, int G, int B) Pixel(string png, int height, int x, int y)
+    {
+        var start = new ProcessStartInfo("convert") { RedirectStandardOutput = true };
+        foreach (var argument in new[] { png, "-format", $"%[fx:int(255*p{{{x},{height - 1 - y}}}.r)],%[fx:int(255*p{{{x},{height - 1 - y}}}.g)],%[fx:int(255*p{{{x},{height - 1 - y}}}.b)]", "info:" })
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var parts = process.StandardOutput.ReadToEnd().Trim().Split(',');
+        process.WaitForExit(10_000);
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture));
+    }
+}
