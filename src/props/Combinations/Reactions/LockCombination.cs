@@ -39,6 +39,9 @@ public sealed class LockCombination : Component, IBin, IAnchor
 
     public bool IsUnlocked => _isUnlocked;
 
+    /// <summary>The count as a template authors it: not evaluated, so an authored 0 stays shut until the count changes.</summary>
+    internal int AuthoredNumLocks { set => _numLocks = value; }
+
     public List<SceneObject?> ObjectsToEnable => _objectsToEnable;
 
     public List<SceneObject?> ObjectsToDisable => _objectsToDisable;
