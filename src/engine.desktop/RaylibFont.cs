@@ -65,7 +65,7 @@ internal sealed class RaylibFont : IDisposable
     {
         if (IsSingleFace(line)) return Raylib.MeasureTextEx(_faces[0].Font, line, size, Spacing(_faces[0], size)).X;
         var width = 0f;
-        foreach (var (face, run) in Runs(line)) width += Raylib.MeasureTextEx(face.Font, run, size, Spacing(face, size)).X;
+        foreach (var (face, run) in Runs(line)) width += RunWidth(face, run, size, Vector2.Zero, null);
         return width;
     }
 
@@ -77,11 +77,7 @@ internal sealed class RaylibFont : IDisposable
             return;
         }
         var position = topLeft;
-        foreach (var (face, run) in Runs(line))
-        {
-            Raylib.DrawTextEx(face.Font, run, position, size, Spacing(face, size), color);
-            position.X += Raylib.MeasureTextEx(face.Font, run, size, Spacing(face, size)).X;
-        }
+        foreach (var (face, run) in Runs(line)) position.X += RunWidth(face, run, size, position, color);
     }
 
     public void Dispose()
@@ -90,6 +86,25 @@ internal sealed class RaylibFont : IDisposable
         {
             if (face.Owned) Raylib.UnloadFont(face.Font);
         }
+    }
+
+    /// <summary>
+    /// Lays a run out glyph by glyph with the font's own advances, drawing it when a colour is given. Raylib gives a glyph
+    /// without an advance the width of its picture; marks written over a letter (Thai vowels and tones) have none, and must
+    /// stay over the letter before them.
+    /// </summary>
+    private static float RunWidth(Face face, string run, float size, Vector2 position, RColor? color)
+    {
+        if (!face.Owned) return Raylib.MeasureTextEx(face.Font, run, size, Spacing(face, size)).X;
+        var scale = size / face.Font.BaseSize;
+        var x = position.X;
+        foreach (var rune in run.EnumerateRunes())
+        {
+            var glyph = Raylib.GetGlyphInfo(face.Font, rune.Value);
+            if (color is { } ink && rune.Value != ' ') Raylib.DrawTextCodepoint(face.Font, rune.Value, new Vector2(x, position.Y), size, ink);
+            x += glyph.AdvanceX * scale;
+        }
+        return x - position.X;
     }
 
     /// <summary>Most lines need only the first typeface; they are drawn whole, without cutting them into runs.</summary>

@@ -182,7 +182,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
     }
 
     private static bool IsTransparent(Renderer renderer) =>
-        renderer is SpriteRenderer || TintOf(renderer).A < 1f || (renderer.SharedMaterial?.RenderQueue ?? 0) >= TransparentQueue
+        renderer is SpriteRenderer or ParticleSystemRenderer || TintOf(renderer).A < 1f || (renderer.SharedMaterial?.RenderQueue ?? 0) >= TransparentQueue
         || (renderer.SharedMaterial?.Shader.Equals("Sprite", StringComparison.OrdinalIgnoreCase) ?? false);
 
     private static Color TintOf(Renderer renderer) => renderer.Color * (renderer.SharedMaterial?.Color ?? Color.White);
@@ -196,6 +196,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         bool unlit;
         switch (renderer)
         {
+            case ParticleSystemRenderer particles:
+                DrawParticles(particles);
+                return;
             case MeshRenderer meshRenderer:
                 mesh = meshRenderer.ResolveMesh();
                 model = renderer.Transform.LocalToWorldMatrix;

@@ -17,6 +17,19 @@ public sealed class FontTests
         foreach (var c in "Aé€あアぶ空ก") Assert.True(font.HasGlyph(c), $"no glyph for U+{(int)c:X4}");
     }
 
+    [Fact]
+    public void MarksWrittenOverALetterTakeNoRoomOfTheirOwn()
+    {
+        using var window = WindowFixture.TryOpen();
+        if (window is null) return;
+        var font = window.Host.Renderer.Font;
+
+        // A Thai consonant with a vowel above it, and with a tone mark too, is as wide as the consonant alone.
+        Assert.Equal(font.Measure("ก", 40f), font.Measure("กิ", 40f), 2);
+        Assert.Equal(font.Measure("ก", 40f), font.Measure("ก้", 40f), 2);
+        Assert.True(font.Measure("กก", 40f) > font.Measure("ก", 40f) * 1.5f);
+    }
+
     [Theory]
     [InlineData("あそぶ", "おえかき")]
     [InlineData("สวัสดี", "ครับ")]

@@ -141,7 +141,7 @@ public sealed partial class FlowManager
             yield break;
         }
 
-        if (!CameraManager.IsInstanceNull && CameraManager.Instance.CameraSetup is { } setup) setup.RefreshCamerasForScene(_viewStack.Peek()!.Key);
+        if (CameraRegistryAccess.Current?.CameraSetup is { } setup) setup.RefreshCamerasForScene(_viewStack.Peek()!.Key);
 
         var viewParameters = new Dictionary<string, object?>(StringComparer.Ordinal) { [FromParameter] = LastActiveViewKey };
         if (parameters is not null) AddAll(viewParameters, parameters);

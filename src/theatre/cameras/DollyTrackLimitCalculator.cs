@@ -1,0 +1,123 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Platforms;
+using Tovel.Services;
+
+namespace Tovel.Theatre;
+
+/// <summary>
+/// Moves the pan track's two waypoints inwards so that the visible half-width never shows past the stage's ends, and
+/// redoes it whenever the screen changes shape. Publishes the stage's authored horizontal extent.
+/// </summary>
+[DataName("DollyTrackLimitCalculator")]
+public sealed class DollyTrackLimitCalculator : Component
+{
+    [SerializeField] private SmoothPath? _track;
+    private Camera? _stageCamera;
+    private Vector3 _rightLimit;
+    private IDisplay? _display;
+    private bool _followsScreen;
+
+    public SmoothPath? Track
+    {
+        get => _track;
+        set => _track = value;
+    }
+
+    public Vector3 MinPosition { get; set; }
+
+    public Vector3 MaxPosition { get; set; }
+
+    protected override void Start()
+    {
+        _track ??= GetComponent<SmoothPath>();
+        if (_track is null || _track.Waypoints.Length < 2) return;
+        var offset = Transform.Position - Transform.LocalPosition;
+        _rightLimit = _track.Waypoints[1].Position;
+        MinPosition = offset + _track.Waypoints[0].Position;
+        MaxPosition = offset + _track.Waypoints[1].Position;
+        _stageCamera = TaggedCameras.Nearest(CameraTags.StageCamera);
+        _display = CoreServices.Get<IHardwareService>()?.GetDevice<IDisplay>(0);
+        if (_display is not null)
+        {
+            _display.AspectRatioChanged += OnAspectRatioChanged;
+        }
+        else
+        {
+            // Without the hardware registry the window's own size changes stand in for the display's aspect changes.
+            Engine.Engine.Current.Screen.Resized += OnScreenResized;
+            _followsScreen = true;
+        }
+        RewriteWaypoints();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_display is not null) _display.AspectRatioChanged -= OnAspectRatioChanged;
+        if (_followsScreen) Engine.Engine.Current.Screen.Resized -= OnScreenResized;
+        _display = null;
+        _followsScreen = false;
+    }
+
+    public void OnAspectRatioChanged(IDisplay display)
+    {
+        ArgumentNullException.ThrowIfNull(display);
+        RewriteWaypoints();
+    }
+
+    private void OnScreenResized(int width, int height) => RewriteWaypoints();
+
+    /// <summary>Centres the track on its object with the ends pulled in by the camera's visible half-width.</summary>
+    public void RewriteWaypoints()
+    {
+        if (_track is null) return;
+        var camera = TaggedCameras.Cached(ref _stageCamera, CameraTags.StageCamera);
+        if (camera is null) return;
+        var h = camera.OrthographicSize * camera.Aspect;
+        var x = _rightLimit.X - h;
+        _track.SetWaypoints([new PathWaypoint(new Vector3(-x, _rightLimit.Y, _rightLimit.Z), 0f), new PathWaypoint(new Vector3(x, _rightLimit.Y, _rightLimit.Z), 0f)]);
+    }
+}
+
+/// <summary>Carries the previous virtual camera's path position over when the rig hands over to this one.</summary>
+[DataName("VirtualCameraDollySync")]
+public sealed class VirtualCameraDollySync : VirtualCameraExtension
+{
+    [SerializeField] private List<VirtualCamera> _syncVirtualCameras = new();
+    private TrackedDolly? _trackedDolly;
+
+    public List<VirtualCamera> SyncVirtualCameras => _syncVirtualCameras;
+
+    protected override void Awake() => _trackedDolly = VirtualCamera?.Dolly;
+
+    public override bool OnTransitionFromCamera(VirtualCamera? fromCamera, Vector3 worldUp, float deltaTime)
+    {
+        if (fromCamera is not null && _syncVirtualCameras.Contains(fromCamera))
+        {
+            _trackedDolly ??= VirtualCamera?.Dolly;
+            var previousDolly = fromCamera.Dolly;
+            if (_trackedDolly is not null && previousDolly is not null && VirtualCamera is { } own)
+            {
+                own.PreviousStateIsValid = false;
+                _trackedDolly.PathPosition = previousDolly.PathPosition;
+            }
+        }
+        return base.OnTransitionFromCamera(fromCamera, worldUp, deltaTime);
+    }
+}
+
+/// <summary>Puts this virtual camera where the previous one stood when the rig hands over to it.</summary>
+[DataName("VirtualCameraPositionSync")]
+public sealed class VirtualCameraPositionSync : VirtualCameraExtension
+{
+    [SerializeField] private List<VirtualCamera> _syncVirtualCameras = new();
+
+    public List<VirtualCamera> SyncVirtualCameras => _syncVirtualCameras;
+
+    public override bool OnTransitionFromCamera(VirtualCamera? fromCamera, Vector3 worldUp, float deltaTime)
+    {
+        if (fromCamera is not null && _syncVirtualCameras.Contains(fromCamera) && VirtualCamera is { } own)
+            own.ForceCameraPosition(fromCamera.Transform.Position, own.Transform.Rotation);
+        return base.OnTransitionFromCamera(fromCamera, worldUp, deltaTime);
+    }
+}

@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tovel.Props.TouchInput;
+using Tovel.Theatre;
+
+namespace Tovel.Engine.Desktop.Tests;
+
+/// <summary>
+/// A child drags the room's background with the mouse in a real window: the stage camera pans along its dolly, glides
+/// to a stop, and after the window is resized both ends of the room can still be reached.
+/// </summary>
+public sealed class StagePanWindowTests
+{
+    private sealed class Room
+    {
+        public required Camera Camera { get; init; }
+        public required TrackedDolly Dolly { get; init; }
+        public required SmoothPath Track { get; init; }
+    }
+
+    /// <summary>A room 1200 units wide, red on the left half and green on the right, seen 240 units high.</summary>
+    private static Room BuildRoom()
+    {
+        TouchManager.PrewarmInstance();
+        var cameraObject = new SceneObject("StageCamera");
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -100f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 120f;
+        camera.BackgroundColor = new Color(0f, 0f, 0f);
+        cameraObject.AddComponent<CameraTagSubscriber>();
+        var brain = cameraObject.AddComponent<CameraBrain>();
+        brain.DefaultBlendTime = 0f;
+
+        var trackObject = new SceneObject("Track");
+        trackObject.Transform.Position = new Vector3(0f, 0f, -100f);
+        var track = trackObject.AddComponent<SmoothPath>();
+        track.Waypoints = [new PathWaypoint(new Vector3(-600f, 0f, 0f)), new PathWaypoint(new Vector3(600f, 0f, 0f))];
+        trackObject.AddComponent<DollyTrackLimitCalculator>().Track = track;
+
+        var vcamObject = new SceneObject("PanCamera");
+        vcamObject.AddComponent<VirtualCamera>();
+        var dolly = vcamObject.AddComponent<TrackedDolly>();
+        dolly.Path = track;
+        dolly.PathPosition = 0.5f;
+
+        Half("Left", -300f, new Color(0.9f, 0.1f, 0.1f));
+        Half("Right", 300f, new Color(0.1f, 0.9f, 0.1f));
+
+        var background = new SceneObject("Background");
+        background.AddComponent<BoxCollider2D>().Size = new Vector2(1200f, 240f);
+        var handler = background.AddComponent<CameraTouchHandler>();
+        handler.Camera = camera;
+        handler.CameraBrain = brain;
+        TouchManager.Instance.AddCamera(camera);
+        return new Room { Camera = camera, Dolly = dolly, Track = track };
+    }
+
+    private static void Half(string name, float x, Color color)
+    {
+        var half = new SceneObject(name);
+        half.Transform.Position = new Vector3(x, 0f, 0f);
+        half.Transform.LocalScale = new Vector3(600f, 240f, 1f);
+        var renderer = half.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Builtin(PrimitiveType.Quad);
+        renderer.SharedMaterial = new Material { Shader = "Unlit", Color = color };
+    }
+
+    private static void Drag(DesktopHost host, int fromX, int toX, int y)
+    {
+        var origin = Raylib_cs.Raylib.GetWindowPosition();
+        int X(int x) => (int)origin.X + x;
+        Xdotool.Run("mousemove", X(fromX).ToString(), ((int)origin.Y + y).ToString());
+        Frames(host, 4);
+        Xdotool.Run("mousedown", "1");
+        Frames(host, 4);
+        var steps = 12;
+        for (var i = 1; i <= steps; i++)
+        {
+            Xdotool.Run("mousemove", X(fromX + (toX - fromX) * i / steps).ToString(), ((int)origin.Y + y).ToString());
+            Frames(host, 1);
+        }
+        Xdotool.Run("mouseup", "1");
+    }
+
+    /// <summary>Frames with a short pause each, so events sent through the X server arrive in between.</summary>
+    private static void Frames(DesktopHost host, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Thread.Sleep(8);
+            host.Step();
+        }
+    }
+
+    private static float SettleAndTrack(DesktopHost host, Room room, List<float>? positions = null)
+    {
+        var last = float.NaN;
+        var quiet = 0;
+        var watch = Stopwatch.StartNew();
+        while (quiet < 10 && watch.ElapsedMilliseconds < 4000)
+        {
+            Frames(host, 1);
+            var now = room.Dolly.PathPosition;
+            positions?.Add(now);
+            quiet = now == last ? quiet + 1 : 0;
+            last = now;
+        }
+        return last;
+    }
+
+    [Fact]
+    public void DraggingTheBackgroundPansAlongTheDollyAndGlidesToAStopAndResizingKeepsBothEndsReachable()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !Xdotool.Available) return;
+        var data = Path.Combine(Path.GetTempPath(), "dollhouse-pan-test-" + Guid.NewGuid().ToString("N"));
+        using var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data, Title = "Stage pan test" })!;
+        try
+        {
+            var room = BuildRoom();
+            Frames(host, 3);
+            Raylib_cs.Raylib.SetWindowFocused();
+            // At the middle the view shows the red half on the left and the green half on the right.
+            Assert.Equal(440f, room.Track.Waypoints[1].Position.X, 1);
+            Assert.Equal(0f, room.Camera.Transform.Position.X, 1);
+
+            // The finger moves left, so the room follows it and the camera moves right, towards the green half.
+            Drag(host, 240, 120, 120);
+            var afterDrag = room.Dolly.PathPosition;
+            var positions = new List<float>();
+            var rest = SettleAndTrack(host, room, positions);
+
+            Assert.True(afterDrag > 0.55f, $"the drag moved the dolly to {afterDrag}");
+            Assert.True(rest > afterDrag, $"the view glided on from {afterDrag} to {rest}");
+            Assert.True(positions.Zip(positions.Skip(1)).All(p => p.Second >= p.First), "the glide never turns back");
+            var pixels = host.Renderer.ReadFrame(out var width, out _);
+            var centre = pixels[120 * width + 160];
+            Assert.True(centre.G > 150 && centre.R < 100, $"the centre shows the green half: RGB({centre.R}, {centre.G}, {centre.B})");
+
+            // A wider window sees more of the room, so the track shortens; both ends stay reachable.
+            Raylib_cs.Raylib.SetWindowSize(480, 240);
+            Frames(host, 6);
+            Assert.Equal(480, Screen.Width);
+            Assert.Equal(360f, room.Track.Waypoints[1].Position.X, 1);
+
+            Drag(host, 440, 20, 120);
+            SettleAndTrack(host, room);
+            Drag(host, 440, 20, 120);
+            SettleAndTrack(host, room);
+            Assert.Equal(1f, room.Dolly.PathPosition, 3);
+            Assert.Equal(360f, room.Camera.Transform.Position.X, 1);
+
+            Drag(host, 20, 440, 120);
+            SettleAndTrack(host, room);
+            Drag(host, 20, 440, 120);
+            SettleAndTrack(host, room);
+            Assert.Equal(0f, room.Dolly.PathPosition, 3);
+            Assert.Equal(-360f, room.Camera.Transform.Position.X, 1);
+            pixels = host.Renderer.ReadFrame(out width, out _);
+            var leftEdge = pixels[120 * width + 2];
+            Assert.True(leftEdge.R > 150, $"the room's left end is in view: RGB({leftEdge.R}, {leftEdge.G}, {leftEdge.B})");
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}
