@@ -112,4 +112,36 @@ public sealed class FoodTests : KitchenStage
         Assert.False(scoopProp.Slot().HasChildAnchor);
         Assert.False(scoop.IsScooping);
     }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    public void A_plate_dropped_where_its_apple_combines_feeds_it_there_and_is_cleared_away(bool despawnPlate, bool appleIgnored, bool plateGone)
+    {
+        var log = new List<string>();
+        var plate = MakeProp("Plate", new Vector3(300f, 200f, 0f), 100f, Slot(null, "Fruit"), Combining.Combinable(root =>
+        {
+            var rule = root.AddComponent<PlateCombination>();
+            rule.TargetTags.Add("Water");
+            rule.CanDespawnIfAnchoredPropCombined = despawnPlate;
+            if (appleIgnored) rule.IgnoredTags.Add(TestTags.Rotten);
+            return rule;
+        }));
+        var apple = MakeProp("Apple", new Vector3(500f, 400f, 0f), 40f, Child(), Combining.Combinable(Combining.Rule(log, "Apple", "Toy"))).Tagged("Fruit");
+        if (appleIgnored) apple.Tagged("Rotten");
+        var doll = MakeProp("Doll", new Vector3(900f, 300f, 0f), 100f, Combining.Combinable()).Tagged("Toy");
+        // A template lists the plate rule among the prop's behaviours; here it is told of the record as the prop would.
+        Rule<PlateCombination>(plate).OnDataLoaded(plate.Data!);
+        plate.Slot().Anchor(apple.Child(), true, true);
+        Step();
+
+        var combined = plate.Combinable().Combine(doll.Combinable());
+        Step();
+
+        Assert.Equal(!appleIgnored, combined);
+        Assert.Equal(!appleIgnored, log.Contains("Apple.Combine"));
+        Assert.Equal(appleIgnored, plate.Slot().HasChildAnchor);
+        Assert.Equal(plateGone, !plate.Owner.ActiveSelf || plate.IsDestroyed);
+    }
 }
