@@ -7,23 +7,6 @@ namespace Tovel.Props.Tests.Combinations;
 
 public sealed class GumTests : PropStage
 {
-    private sealed class Mouth : Component, IConsumer
-    {
-        public List<string> Log { get; } = new();
-
-        public bool CanConsume { get; set; } = true;
-
-        public Transform? MouthAnchor => Transform;
-
-        public void HoverEnter() { }
-
-        public void HoverExit() { }
-
-        public void StartConsuming(IProp prop) => Log.Add("Start " + ((Component)prop).Owner.Name);
-
-        public void Consume(IProp prop, bool isPretendConsumable) => Log.Add("Eat");
-    }
-
     private (Prop Gum, GumCombination Rule) Gum()
     {
         var gum = MakeProp("Gum", new Vector3(300f, 300f, 0f), 30f, Combining.Combinable(root =>
@@ -39,12 +22,12 @@ public sealed class GumTests : PropStage
         return (gum, rule);
     }
 
-    private static (Prop Doll, Mouth Mouth) Doll(bool canConsume = true)
+    private static (Prop Doll, RecordingMouth Mouth) Doll(bool canConsume = true)
     {
-        Mouth? mouth = null;
+        RecordingMouth? mouth = null;
         var doll = MakeProp("Doll", new Vector3(800f, 400f, 0f), 100f, Combining.Combinable(root =>
         {
-            mouth = root.AddComponent<Mouth>();
+            mouth = root.AddComponent<RecordingMouth>();
             mouth.CanConsume = canConsume;
             var rule = root.AddComponent<ConsumerCombination>();
             rule.ConsumerComponent = mouth;
