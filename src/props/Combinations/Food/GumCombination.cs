@@ -76,7 +76,7 @@ public sealed class GumCombination : CombinationBehaviour, IPropComponent
         _consumerCombination = consumer;
         if (GumProp is { } gum) consumer.StartConsuming(gum);
         IntoTheMouth(mouth.MouthAnchor);
-        if (CoreServices.TryGet<IVisualEffectsService>(out var effects)) effects!.Play(CrumbsEffectId, Transform);
+        if (CoreServices.TryGet<IVisualEffectsService>(out var effects)) effects!.Play(CrumbsEffectId, Transform.Position);
         _chewingSFX.Play();
         return true;
     }

@@ -240,7 +240,10 @@ public class PostRotationCombination : CombinationBehaviour, IPropComponent, IDr
     private void PlayEffect()
     {
         if (string.IsNullOrEmpty(_vfxID) || _visualComponent is null || !CoreServices.TryGet<IVisualEffectsService>(out var effects)) return;
-        _vfxHandle = effects!.Play(_vfxID, _followTarget ?? Transform);
+        // The effect is authored for the initial direction; a prop facing the other way mirrors its offset.
+        var sign = IsVisualsFacingInitialDirection() ? 1f : -1f;
+        var origin = (_followTarget ?? Transform).Position;
+        _vfxHandle = effects!.Play(_vfxID, origin + new Vector3(sign * _offset.X, _offset.Y, _offset.Z));
     }
 
     private void StopEffect()
