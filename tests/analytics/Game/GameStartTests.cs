@@ -20,9 +20,15 @@ public sealed class GameStartTests : AnalyticsTest
         Tovel.Platforms.PlatformsTypes.Register();
         Tovel.Debugging.DebuggingTypes.Register();
         Tovel.Media.MediaTypes.Register();
-        var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = Repository.Content, DataDir = GameData, IsDevelopmentBuild = false });
+        Tovel.Audio.AudioTypes.Register();
+        Tovel.Media.MediaScreensTypes.Register();
+        var host = HeadlessHost.Create(new EngineOptions
+        {
+            Headless = true, ContentDir = Repository.Content, DataDir = GameData, IsDevelopmentBuild = false,
+            Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
+        });
         Assert.True(host.LoadFirstScene());
-        Assert.True(host.StepUntil(() => ShownView() == "LANDING_PAGE", 1200));
+        Assert.True(host.StepUntil(() => ShownView() == "LANDING_PAGE", 1800));
         host.Step(60, 0.1);
         return host;
     }
