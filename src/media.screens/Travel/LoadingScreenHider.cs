@@ -1,3 +1,4 @@
+using Tovel.Audio;
 using Tovel.Audio.Voiceovers;
 using Tovel.Props;
 using Tovel.Services;

@@ -1,3 +1,4 @@
+using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Flow;
 using Tovel.Props;

@@ -25,6 +25,9 @@ public class ToolCombination : CombinationBehaviour, IPropComponent, IRecipeComb
     /// <summary>Raised with whether the prop in the slot can be merged by this tool.</summary>
     public event Action<bool>? AnchoredReaction;
 
+    /// <summary>Raised when a merge found its recipe but the creation could not be made; the ingredient stays.</summary>
+    public event Action? CreationFailed;
+
     public CollectionHandler? CollectionHandler { get; set; }
 
     public SceneObject? RootSceneObject { get; set; }
@@ -89,20 +92,36 @@ public class ToolCombination : CombinationBehaviour, IPropComponent, IRecipeComb
 
     public void MergeWithAnchoredProp()
     {
-        if (_anchor?.Child?.RootSceneObject is not { } held) return;
+        if (AnchoredIngredient() is not var (tags, ingredient)) return;
+        Merge(tags, ingredient);
+    }
+
+    /// <summary>Whether the prop in the slot has a creation with this tool, so that a cooker never locks one that has none.</summary>
+    public bool CanMergeAnchoredProp() =>
+        AnchoredIngredient() is var (tags, ingredient) && CoreServices.Get<ISpawningService>() is not null && FindCreation(tags, ingredient) is not null;
+
+    private (SceneObjectTags Tags, Tag Ingredient)? AnchoredIngredient()
+    {
+        if (_anchor?.Child?.RootSceneObject is not { } held) return null;
         var prop = held.GetComponent<Prop>();
         var tags = prop?.GetCachedComponent<SceneObjectTags>() ?? held.GetComponent<SceneObjectTags>();
         var recipe = prop?.GetCachedComponent<IRecipeCombination>();
-        if (tags is null || recipe is null) return;
-        Merge(tags, recipe.Ingredient);
+        return tags is null || recipe is null ? null : (tags, recipe.Ingredient);
+    }
+
+    private string? FindCreation(SceneObjectTags other, Tag? otherIngredient)
+    {
+        if (otherIngredient is null || otherIngredient == Tag.None) return null;
+        if (!TargetTags.Any(t => t is not null && other.Contains(t))) return null;
+        if (_recipes is null || !_recipes.TryGetRecipe(_ingredient, otherIngredient, out var creation) || string.IsNullOrEmpty(creation)) return null;
+        return creation;
     }
 
     /// <summary>One creation at a time; the ingredient in the slot leaves play once the creation is there, and stays when it could not be made.</summary>
     public void Merge(SceneObjectTags? other, Tag? otherIngredient)
     {
-        if (CoreServices.Get<ISpawningService>() is not { } spawning || other is null || otherIngredient is null || otherIngredient == Tag.None || _isSpawning) return;
-        if (!TargetTags.Any(t => t is not null && other.Contains(t))) return;
-        if (_recipes is null || !_recipes.TryGetRecipe(_ingredient, otherIngredient, out var creation) || string.IsNullOrEmpty(creation)) return;
+        if (CoreServices.Get<ISpawningService>() is not { } spawning || other is null || _isSpawning) return;
+        if (FindCreation(other, otherIngredient) is not { } creation) return;
         _lastMatchRecipe = creation;
         _isSpawning = true;
         var at = _anchor?.AnchorTransform?.Position ?? Transform.Position;
@@ -112,6 +131,7 @@ public class ToolCombination : CombinationBehaviour, IPropComponent, IRecipeComb
             if (item is null)
             {
                 Log.Error($"ToolCombination: {Owner.Name} keeps its ingredient, its creation '{id}' could not be made.");
+                CreationFailed?.Invoke();
                 return;
             }
             if (!other.IsDestroyed && other.Owner.GetComponent<Prop>() is { } ingredient) ingredient.Despawn(unAnchor: true);

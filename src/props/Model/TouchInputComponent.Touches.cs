@@ -57,6 +57,9 @@ public sealed partial class TouchInputComponent
     /// <summary>The touch component leaves the touch manager; the prop receives no further touches. A finger it holds is cancelled.</summary>
     public void DisableInputs() => _touchComponent?.UnregisterTouchComponent();
 
+    /// <summary>The touch component takes touches again, at the prop's own priority.</summary>
+    public void EnableInputs() => _touchComponent?.RegisterTouchComponent(_touchPriority);
+
     /// <summary>On puts the prop exactly under the finger; off smooths it again.</summary>
     public void ToggleSnapMovement(bool isEnabled)
     {

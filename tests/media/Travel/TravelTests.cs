@@ -1,3 +1,4 @@
+using Tovel.Audio;
 using Tovel.Audio.Voiceovers;
 using Tovel.Audio.Voiceovers.Assets;
 using Tovel.Engine;

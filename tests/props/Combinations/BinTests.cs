@@ -7,23 +7,6 @@ namespace Tovel.Props.Tests.Combinations;
 
 public sealed class BinTests : KitchenStage
 {
-    private sealed class Mouth : Component, IConsumer
-    {
-        public List<string> Log { get; } = new();
-
-        public bool CanConsume { get; set; } = true;
-
-        public Transform? MouthAnchor => Transform;
-
-        public void HoverEnter() => Log.Add("Open");
-
-        public void HoverExit() => Log.Add("Close");
-
-        public void StartConsuming(IProp prop) => Log.Add("Start " + ((Component)prop).Owner.Name);
-
-        public void Consume(IProp prop, bool isPretendConsumable) => Log.Add("Eat " + ((Component)prop).Owner.Name);
-    }
-
     private Prop Bin(string id = "KitchenBin")
     {
         var bin = SpawnProp("Props/Bin", new Vector3(1000f, 200f, 0f));
@@ -85,7 +68,7 @@ public sealed class BinTests : KitchenStage
         var mouthProp = MakeProp("Character", new Vector3(1100f, 400f, 0f), 80f, root =>
         {
             var rule = root.AddComponent<ConsumerCombination>();
-            rule.ConsumerComponent = root.AddComponent<Mouth>();
+            rule.ConsumerComponent = root.AddComponent<RecordingMouth>();
             return rule;
         }, root =>
         {
@@ -93,7 +76,7 @@ public sealed class BinTests : KitchenStage
             combinable.CombinationObjects.Add(root.GetComponent<ConsumerCombination>());
             return combinable;
         }).Tagged("Mouth");
-        var mouth = mouthProp.Owner.GetComponent<Mouth>()!;
+        var mouth = mouthProp.Owner.GetComponent<RecordingMouth>()!;
         var plate = MakeProp("FoodPlate", new Vector3(400f, 300f, 0f), 100f, Slot(s => s.CanReplaceChildAnchor = false, "Food"), root =>
         {
             var food = root.AddComponent<FoodCombination>();

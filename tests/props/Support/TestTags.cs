@@ -12,6 +12,12 @@ public sealed class TestTags : Tag
     public static readonly TestTags Dough = new("Dough");
     public static readonly TestTags Water = new("Water");
     public static readonly TestTags StageCamera = new("StageCamera");
+    public static readonly TestTags Key = new("Key");
+    public static readonly TestTags Scoop = new("Scoop");
+    public static readonly TestTags Bowl = new("Bowl");
+    public static readonly TestTags Till = new("Till");
+    public static readonly TestTags Scanner = new("Scanner");
+    public static readonly TestTags Terminal = new("Terminal");
 
     public TestTags()
     {

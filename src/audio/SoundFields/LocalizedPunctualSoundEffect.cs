@@ -1,0 +1,66 @@
+using Tovel.Engine;
+using Tovel.Localization;
+using Tovel.Services;
+
+namespace Tovel.Audio;
+
+/// <summary>The clips of one locale.</summary>
+[Serializable]
+public sealed class LocalizedClipData
+{
+    [SerializeField] private string _localeId = string.Empty;
+    [SerializeField] private AudioClip?[]? _clips;
+
+    public string LocaleId { get => _localeId; set => _localeId = value ?? string.Empty; }
+
+    public AudioClip?[]? Clips { get => _clips; set => _clips = value; }
+}
+
+/// <summary>A one-shot sound whose clips follow the current language; the authored clips serve every other one.</summary>
+[Serializable]
+public sealed class LocalizedPunctualSoundEffect : PunctualSoundEffect
+{
+    [SerializeField] private LocalizedClipData[]? _localizedClips;
+    [SerializeField] private AudioClip?[]? _defaultClips;
+
+    private bool _isInitialized;
+    private ILocalizationService? _subscribed;
+
+    public LocalizedClipData[]? LocalizedClips { get => _localizedClips; set => _localizedClips = value; }
+
+    ~LocalizedPunctualSoundEffect()
+    {
+        if (_subscribed is not null) _subscribed.LocaleUpdated -= OnLocaleUpdated;
+    }
+
+    public override void Play()
+    {
+        if (!_isInitialized)
+        {
+            _defaultClips = _clips;
+            ChooseClips();
+            if (CoreServices.TryGet<ILocalizationService>(out var localization))
+            {
+                localization!.LocaleUpdated -= OnLocaleUpdated;
+                localization.LocaleUpdated += OnLocaleUpdated;
+                _subscribed = localization;
+            }
+            _isInitialized = true;
+        }
+        base.Play();
+    }
+
+    private void OnLocaleUpdated(Locale locale) => ChooseClips();
+
+    private void ChooseClips()
+    {
+        if (!CoreServices.TryGet<ILocalizationService>(out var localization)) return;
+        var current = localization!.Locale;
+        if (current is null)
+        {
+            _clips = _defaultClips;
+            return;
+        }
+        _clips = _localizedClips?.FirstOrDefault(c => string.Equals(c.LocaleId, current.ID, StringComparison.Ordinal))?.Clips ?? _defaultClips;
+    }
+}

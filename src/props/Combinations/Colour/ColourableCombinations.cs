@@ -1,0 +1,160 @@
+using Tovel.Audio;
+using Tovel.Engine;
+using Tovel.JEX.GameEvents;
+using Tovel.Services;
+
+namespace Tovel.Props;
+
+/// <summary>When a sender's colour goes over: on the drop, or as soon as it is dragged over the receiver.</summary>
+public enum CombinationAllowedState
+{
+    OnRaycastAccepted = 0,
+    OnHovered = 1,
+}
+
+/// <summary>A crayon, a paint pot or a stamp: each combine colours the receiver's next piece in its colour.</summary>
+[DataName("ColourableSenderCombination")]
+public class ColourableSenderCombination : CombinationBehaviour
+{
+    [SerializeField] private CombinationAllowedState _combinationAllowedState;
+    [SerializeField] private int _rampIndex;
+    [SerializeField] private PunctualSoundEffect _combinedSfx = new();
+
+    public CombinationAllowedState AllowedState { get => _combinationAllowedState; set => _combinationAllowedState = value; }
+
+    public int ColorRampIndex { get => _rampIndex; set => _rampIndex = value; }
+
+    public PunctualSoundEffect CombinedSfx { get => _combinedSfx; set => _combinedSfx = value ?? new(); }
+
+    /// <summary>While false, a combine counts and tests but applies no colour.</summary>
+    public bool CanApplyColour { get; set; } = true;
+
+    public override bool CanBeCombinedWith(ICombinable other) =>
+        base.CanBeCombinedWith(other) && Receiver(other) is { IsActiveAndEnabled: true } receiver && receiver.UniqueRepeatableAppliedRampIndex != _rampIndex;
+
+    public override bool Combine(ICombinable other)
+    {
+        if (_combinationAllowedState == CombinationAllowedState.OnHovered) return false;
+        if (!base.Combine(other) || Receiver(other) is not { } receiver) return false;
+        ApplyColor(receiver);
+        return true;
+    }
+
+    public override void OnDragOver(ICombinable other)
+    {
+        if (other is null || _combinationAllowedState == CombinationAllowedState.OnRaycastAccepted || !CanBeCombinedWith(other)) return;
+        if (Receiver(other) is not { } receiver) return;
+        if (OwnerCombinable is CombinableBehaviour owner && CoreServices.Get<ICombinationsService>() is { } combinations)
+        {
+            combinations.HideHints(owner);
+            ApplyColor(receiver);
+            combinations.DisplayHints(owner);
+            return;
+        }
+        ApplyColor(receiver);
+    }
+
+    public void ApplyColor(ColourableReceiverCombination colourableReceiver)
+    {
+        if (!CanApplyColour) return;
+        colourableReceiver.OnCombinedWith(OwnerCombinable!);
+        _combinedSfx.Play();
+    }
+
+    private static ColourableReceiverCombination? Receiver(ICombinable? other) =>
+        other is not null && other.TryGetCombination<ColourableReceiverCombination>(out var receiver) ? receiver : null;
+}
+
+/// <summary>A drawing, a colouring page or a cake: its pieces take colour one by one, and the last one pays off.</summary>
+[DataName("ColourableReceiverCombination")]
+public sealed class ColourableReceiverCombination : Component, ICombination, IPropsLoaded
+{
+    public const string DefaultSignalId = "DrawingAppliedSignalID";
+
+    [SerializeField] private List<Component?> _orderedColourables = new();
+    [SerializeField] private bool _isListRepeatable;
+    [SerializeField] private string _onColourAppliedSignalId = DefaultSignalId;
+    [SerializeField] private VisualEffectPlayer? _visualPlayer;
+    [SerializeField] private string _payoffVfxId = "";
+
+    private int _index;
+
+    public ICombinable? ReceiverOwner { get; set; }
+
+    ICombinable? ICombination.Owner { get => ReceiverOwner; set => ReceiverOwner = value; }
+
+    public List<Component?> OrderedColourables => _orderedColourables;
+
+    public bool IsListRepeatable { get => _isListRepeatable; set => _isListRepeatable = value; }
+
+    public VisualEffectPlayer? VisualPlayer { get => _visualPlayer; set => _visualPlayer = value; }
+
+    public string PayoffVfxId { get => _payoffVfxId; set => _payoffVfxId = value ?? ""; }
+
+    /// <summary>The characters' reaction at the payoff; none means they do not react.</summary>
+    public ICharacterReactionBroadcaster? PayoffReactionBroadcaster { get; set; }
+
+    /// <summary>The colour of a repeatable one-piece receiver, which the same colour may not be applied over again.</summary>
+    public int UniqueRepeatableAppliedRampIndex { get; set; } = -1;
+
+    public int Index => _index;
+
+    public bool HasRemainingColourables => _index < _orderedColourables.Count;
+
+    public bool CanShowHint => false;
+
+    public bool IgnoreEasingWhenCombining => false;
+
+    public bool CanBeCombinedWith(ICombinable draggedItem) => false;
+
+    public bool Combine(ICombinable other) => false;
+
+    public void OnAllPropsLoaded()
+    {
+        foreach (var piece in _orderedColourables) (piece as IColourablePiece)?.SetVisibility(false);
+    }
+
+    public void OnCombinedWith(ICombinable draggedItem)
+    {
+        if (_orderedColourables.Count == 0) return;
+        if (draggedItem is not null && draggedItem.TryGetCombination<ColourableSenderCombination>(out var sender) && sender is not null)
+        {
+            if (_orderedColourables[_index] is IColourablePiece piece && !((Component)piece).IsDestroyed)
+            {
+                piece.SetVisibility(true);
+                piece.ApplyRampIndex(sender.ColorRampIndex);
+            }
+            SignalEvent.SendEvent(_onColourAppliedSignalId, SignalEvent.SenderIdOf(Owner));
+            _index++;
+            if (_isListRepeatable)
+            {
+                UniqueRepeatableAppliedRampIndex = _orderedColourables.Count == 1 ? sender.ColorRampIndex : -1;
+                _index %= _orderedColourables.Count;
+            }
+            else
+            {
+                UniqueRepeatableAppliedRampIndex = -1;
+            }
+        }
+        if (HasRemainingColourables) return;
+        PayoffReactionBroadcaster?.BroadcastReaction(Owner, Owner.Name + "_solved");
+        if (!string.IsNullOrEmpty(_payoffVfxId) && EngineObject.IsAlive(_visualPlayer)) _visualPlayer!.Play(_payoffVfxId);
+        Enabled = false;
+    }
+
+    public void OnHoverEnter(ICombinable draggedItem)
+    {
+    }
+
+    public void OnHoverExit(ICombinable draggedItem)
+    {
+    }
+
+    public void OnDragOver(ICombinable other)
+    {
+    }
+
+    public void OnDragAway(ICombinable other)
+    {
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Props.Tests.Support;
+
+namespace Tovel.Props.Tests.Combinations;
+
+public sealed class ColourTests : PropStage
+{
+    private sealed class Piece : Component, IColourablePiece
+    {
+        public bool Visible { get; private set; } = true;
+
+        public List<int> Colours { get; } = new();
+
+        public void SetVisibility(bool visible) => Visible = visible;
+
+        public void ApplyRampIndex(int rampIndex) => Colours.Add(rampIndex);
+    }
+
+    private (ColourableReceiverCombination Receiver, ICombinable Drawing, List<Piece> Pieces) Drawing(int pieces, bool repeatable)
+    {
+        var made = new List<Piece>();
+        ColourableReceiverCombination? receiver = null;
+        var drawing = MakeProp("Drawing", new Vector3(800f, 300f, 0f), 100f, root =>
+        {
+            var combinable = root.AddComponent<CombinableBehaviour>();
+            receiver = root.AddComponent<ColourableReceiverCombination>();
+            receiver.IsListRepeatable = repeatable;
+            for (var i = 0; i < pieces; i++)
+            {
+                var piece = new SceneObject($"Piece{i}").AddComponent<Piece>();
+                made.Add(piece);
+                receiver.OrderedColourables.Add(piece);
+            }
+            combinable.CombinationObjects.Add(receiver);
+            return combinable;
+        }).Tagged("Toy");
+        receiver!.OnAllPropsLoaded();
+        return (receiver, drawing.Combinable(), made);
+    }
+
+    private static ICombinable Crayon(int rampIndex) => MakeProp($"Crayon{rampIndex}", new Vector3(300f, 300f, 0f), 30f, Combining.Combinable(root =>
+    {
+        var sender = root.AddComponent<ColourableSenderCombination>();
+        sender.TargetTags.Add("Toy");
+        sender.ColorRampIndex = rampIndex;
+        return sender;
+    })).Combinable();
+
+    [Fact]
+    public void A_repeatable_drawing_of_three_pieces_takes_colours_round_and_round()
+    {
+        var (receiver, drawing, pieces) = Drawing(3, repeatable: true);
+        Assert.All(pieces, p => Assert.False(p.Visible));
+        for (var colour = 0; colour < 5; colour++) Assert.True(Crayon(colour).Combine(drawing));
+
+        Assert.Equal([0, 3], pieces[0].Colours);
+        Assert.Equal([1, 4], pieces[1].Colours);
+        Assert.Equal([2], pieces[2].Colours);
+        Assert.Equal(-1, receiver.UniqueRepeatableAppliedRampIndex);
+        Assert.True(receiver.Enabled);
+    }
+
+    [Fact]
+    public void A_one_piece_repeatable_drawing_refuses_the_colour_it_already_has()
+    {
+        var (_, drawing, pieces) = Drawing(1, repeatable: true);
+        var red = Crayon(1);
+        var blue = Crayon(2);
+
+        Assert.True(red.Combine(drawing));
+        Assert.False(red.CanBeCombinedWith(drawing));
+        Assert.True(blue.CanBeCombinedWith(drawing));
+        Assert.True(blue.Combine(drawing));
+        Assert.True(red.CanBeCombinedWith(drawing));
+        Assert.Equal([1, 2], pieces[0].Colours);
+    }
+
+    [Fact]
+    public void A_drawing_of_two_pieces_pays_off_on_the_second_and_takes_no_more()
+    {
+        var (receiver, drawing, pieces) = Drawing(2, repeatable: false);
+        Assert.True(Crayon(1).Combine(drawing));
+        Assert.True(receiver.Enabled);
+        Assert.True(Crayon(2).Combine(drawing));
+
+        Assert.False(receiver.Enabled);
+        Assert.False(Crayon(3).CanBeCombinedWith(drawing));
+        Assert.All(pieces, p => Assert.True(p.Visible));
+    }
+}

@@ -1,0 +1,21 @@
+using Tovel.Engine;
+
+namespace Tovel.Props.Tests.Support;
+
+/// <summary>A mouth that writes down what it is asked to do; it can take food unless told otherwise.</summary>
+public sealed class RecordingMouth : Component, IConsumer
+{
+    public List<string> Log { get; } = new();
+
+    public bool CanConsume { get; set; } = true;
+
+    public Transform? MouthAnchor => Transform;
+
+    public void HoverEnter() => Log.Add("Open");
+
+    public void HoverExit() => Log.Add("Close");
+
+    public void StartConsuming(IProp prop) => Log.Add("Start " + ((Component)prop).Owner.Name);
+
+    public void Consume(IProp prop, bool isPretendConsumable) => Log.Add("Eat " + ((Component)prop).Owner.Name);
+}
