@@ -18,8 +18,11 @@ public interface IVisualEffectsService
     IVisualEffectHandle? Play(string effectId, Transform target);
 }
 
-/// <summary>Plays effect ids at its target (its own transform unless one is authored).</summary>
-[DataName("VisualEffectPlayer")]
+/// <summary>
+/// Plays effect ids at its target (its own transform unless one is authored). The stage's full effect player owns the
+/// data name "VisualEffectPlayer"; this least form is authored under its own name so that both can be loaded in one app.
+/// </summary>
+[DataName("PropVisualEffectPlayer")]
 public class VisualEffectPlayer : Component
 {
     [SerializeField] private Transform? _target;
