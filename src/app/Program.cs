@@ -22,6 +22,7 @@ public static class Program
             DataDir = options.DataDir ?? AppPaths.DefaultDataFolder(),
             ContentDir = options.ContentDir ?? ContentStore.Locate(AppContext.BaseDirectory),
             Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance,
+            Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
         };
         if (AppPaths.PrepareDataFolder(options.DataDir) is { } unusable)
         {
@@ -46,6 +47,7 @@ public static class Program
         Tovel.Props.PropsTypes.Register();
         Tovel.Debugging.DebuggingTypes.Register();
         Tovel.Media.MediaTypes.Register();
+        Tovel.Media.MediaScreensTypes.Register();
         Tovel.Animations.AnimationsTypes.Register();
         Tovel.Audio.AudioTypes.Register();
         Tovel.Analytics.AnalyticsTypes.Register();

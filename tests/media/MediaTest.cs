@@ -19,6 +19,7 @@ public abstract class MediaTest : IDisposable
     {
         FoundationTypes.Register();
         MediaTypes.Register();
+        MediaScreensTypes.Register();
         _onLog = (text, _, type) => Logs.Add((type, text));
         Log.MessageLogged += _onLog;
         Host = HeadlessHost.Create(new EngineOptions { ContentDir = Path.Combine(AppContext.BaseDirectory, "Fixtures", "content") });

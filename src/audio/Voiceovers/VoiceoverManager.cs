@@ -41,6 +41,34 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
     /// <summary>False: lines are not sounded and every timer counts as elapsed.</summary>
     public bool IsEnabled { get; set; } = true;
 
+    private readonly HashSet<string> _silenceLocks = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// True while some caller holds lines back for a moment of its own (a travel between screens). Kept apart from
+    /// <see cref="IsEnabled"/>, the grown-up's setting, so the end of such a moment never turns the setting back on.
+    /// </summary>
+    public bool IsSilenced => _silenceLocks.Count > 0;
+
+    /// <summary>Holds lines back under <paramref name="lockId"/>, or lets them go; they sound again once no id is held.</summary>
+    public void SetSilenced(bool isSilenced, string lockId)
+    {
+        ArgumentNullException.ThrowIfNull(lockId);
+        if (isSilenced) _silenceLocks.Add(lockId);
+        else _silenceLocks.Remove(lockId);
+    }
+
+    private bool IsSounding => IsEnabled && _silenceLocks.Count == 0;
+
+    /// <summary>Lets a line that played recently be asked for again at once (the first cooling-down entry of the resource goes).</summary>
+    public bool Unblock(VoiceoverResource? resource)
+    {
+        if (resource is null) return false;
+        var index = _disabledVoiceovers.FindIndex(line => ReferenceEquals(line.Resource, resource));
+        if (index < 0) return false;
+        _disabledVoiceovers.RemoveAt(index);
+        return true;
+    }
+
     /// <summary>True: no timer advances and nothing is processed.</summary>
     public bool IsPaused { get; set; }
 
@@ -122,7 +150,7 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
         {
             var line = _activeVoiceovers[i];
             line.PlaybackTime += dt;
-            if (!IsEnabled || line.PlaybackTime >= line.PlaybackDuration)
+            if (!IsSounding || line.PlaybackTime >= line.PlaybackDuration)
             {
                 OnVoiceoverEnded(line, false);
                 // The line has left the list: the pass goes on with the one that followed it.
@@ -134,7 +162,7 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
         foreach (var line in _disabledVoiceovers)
         {
             line.DisableTime += dt;
-            if (!IsEnabled || line.DisableTime >= line.PlaybackDuration + line.DisableDuration + dt) _discardBuffer.Add(line);
+            if (!IsSounding || line.DisableTime >= line.PlaybackDuration + line.DisableDuration + dt) _discardBuffer.Add(line);
         }
         foreach (var line in _discardBuffer)
         {
@@ -150,7 +178,7 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
             var request = _pendingVoiceovers[i];
             if (_discardBuffer.Contains(request)) continue;
             request.DelayTime += dt;
-            if (!IsEnabled || request.DelayTime >= request.DelayDuration + dt)
+            if (!IsSounding || request.DelayTime >= request.DelayDuration + dt)
             {
                 _discardBuffer.Add(request);
                 ProcessVoiceover(request);
@@ -365,7 +393,7 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
         _currentVoiceover = record;
         if (!_activeVoiceovers.Contains(record)) _activeVoiceovers.Add(record);
         record.Reset();
-        if (IsEnabled) record.Play();
+        if (IsSounding) record.Play();
         OnVoiceoverStarted(record);
     }
 

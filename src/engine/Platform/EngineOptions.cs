@@ -48,6 +48,9 @@ public sealed record EngineOptions
     /// <summary>Makes the physics world; none means no simulation and queries that hit nothing.</summary>
     public IPhysicsBackend? Physics { get; init; }
 
+    /// <summary>Reads the pictures of films; none means a film shows its fallback (its first frame, or nothing).</summary>
+    public IVideoDecoder? Video { get; init; }
+
     /// <summary>True in development builds, which turn on debug-only tools.</summary>
     public bool IsDevelopmentBuild { get; init; } = BuildFlags.IsDevelopmentBuild;
 

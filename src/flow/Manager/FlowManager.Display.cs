@@ -72,8 +72,16 @@ public sealed partial class FlowManager
 
         if (action.Loading)
         {
-            ShowLoadingScreen(parameters);
-            while (EngineObject.IsAlive(_loadingScreen) && _loadingScreen!.IsBusy) yield return null;
+            if (Services.CoreServices.Get<IFlowLoadingScreens>() is { } screens)
+            {
+                screens.Show(action.Key, targetNode?.Name ?? string.Empty, parameters);
+                while (screens.IsBusy) yield return null;
+            }
+            else
+            {
+                ShowLoadingScreen(parameters);
+                while (EngineObject.IsAlive(_loadingScreen) && _loadingScreen!.IsBusy) yield return null;
+            }
         }
 
         var countBefore = _viewStack.Count;
@@ -280,6 +288,12 @@ public sealed partial class FlowManager
 
     private IEnumerator HideLoadingScreen()
     {
+        if (Services.CoreServices.Get<IFlowLoadingScreens>() is { } screens)
+        {
+            screens.Hide();
+            while (screens.IsBusy) yield return null;
+            yield break;
+        }
         if (EngineObject.IsEmpty(_loadingScreen)) yield break;
         var screen = _loadingScreen!;
         var destroy = screen.DestroyOnHidden;

@@ -98,7 +98,7 @@ public sealed class FoodCombination : DespawnCombination
         child.StartDespawnAnimation();
     }
 
-    public void PlayCrumbsVFX() => Tovel.Services.CoreServices.Get<IVisualEffectsService>()?.Play(VFXId, Transform);
+    public void PlayCrumbsVFX() => Tovel.Services.CoreServices.Get<IVisualEffectsService>()?.Play(VFXId, Transform.Position);
 
     public override void StartDespawnAnimation()
     {

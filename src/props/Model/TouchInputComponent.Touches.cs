@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovel.Analytics;
 using Tovel.Engine;
 using Tovel.Props.TouchInput;
 using Tovel.Utilities;
@@ -142,8 +141,8 @@ public sealed partial class TouchInputComponent
             if (tappable.OnTapped(evt)) break;
         }
         if (_tappables.Count == 0 || !logTelemetry || !_logTapsToTelemetry || RootSceneObject is not { } root) return;
-        RoomTelemetry.ExitRoom.AddPropInteraction(root.Name);
-        RoomTelemetry.Interaction.LogTap(root.Transform);
+        PropTelemetry.ExitRoom.AddPropInteraction(root.Name);
+        PropTelemetry.Interaction.LogTap(root.Transform);
     }
 
     private void OnDragStarted()
@@ -156,7 +155,7 @@ public sealed partial class TouchInputComponent
         if (_blockDragInteractions) return;
         var began = _onTouchBeganEvent;
         if (CollectionHandler?.ForEach<IDraggable>(d => d.OnDragStarted(began)) == true && RootSceneObject is { } root)
-            RoomTelemetry.ExitRoom.AddPropInteraction(root.Name);
+            PropTelemetry.ExitRoom.AddPropInteraction(root.Name);
     }
 
     private void OnDragMoved()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovel.Analytics;
 using Tovel.Engine;
 using Tovel.Props.TouchInput;
 using Tovel.Tagging;

@@ -1,4 +1,3 @@
-using Tovel.Analytics;
 using Tovel.Engine;
 
 namespace Tovel.Props;
@@ -34,8 +33,8 @@ public sealed class AnchorSolver : RaycastSolver
         _raycastedAnchor!.Anchor(child!, forceSnapToAnchor: false, worldPositionStays: true);
         if (TelemetryProp(parent!) is { } prop)
         {
-            RoomTelemetry.ExitRoom.AddPropInteraction(prop.Owner.Name);
-            RoomTelemetry.Interaction.LogDrag(root.Transform, prop.Owner);
+            PropTelemetry.ExitRoom.AddPropInteraction(prop.Owner.Name);
+            PropTelemetry.Interaction.LogDrag(root.Transform, prop.Owner);
         }
         _raycastedAnchor = null;
         return true;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovel.Analytics;
 using Tovel.Engine;
 
 namespace Tovel.Props;
@@ -109,8 +108,8 @@ public sealed class HoverSolver : RaycastSolver
             _transmitterReceiverMap.Add(new TransmitterReceiver(t, r));
             t.OnHoveredStarted(_raycastedProp);
         }
-        RoomTelemetry.ExitRoom.AddPropInteraction(_raycastedProp.Owner.Name);
-        RoomTelemetry.Interaction.LogHover(_heldProp.Transform, _raycastedProp.Owner);
+        PropTelemetry.ExitRoom.AddPropInteraction(_raycastedProp.Owner.Name);
+        PropTelemetry.Interaction.LogHover(_heldProp.Transform, _raycastedProp.Owner);
     }
 
     private void EndPair(IHoverableReceiver r, IHoverableTransmitter t)

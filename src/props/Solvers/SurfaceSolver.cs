@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovel.Analytics;
 using Tovel.Engine;
 
 namespace Tovel.Props;
@@ -52,7 +51,7 @@ public sealed class SurfaceSolver : RaycastSolver, ISolverOffset
 
     internal static void LogPlacement(SceneObject root)
     {
-        if (root.GetComponent<TouchInputComponent>() is { IsDragged: false }) RoomTelemetry.Interaction.LogDrag(root.Transform, null);
+        if (root.GetComponent<TouchInputComponent>() is { IsDragged: false }) PropTelemetry.Interaction.LogDrag(root.Transform, null);
     }
 
     private bool Overlaps(SceneObject root, IReadOnlyList<Collider> colliders, IReadOnlyList<Collider> ignoredColliders, Vector3 shift) =>

@@ -113,7 +113,7 @@ public sealed class InsideFrustumController : Component, ICameraMomentumListener
 
 /// <summary>A spawn point whose object must be out of the camera's range for a prop to appear there.</summary>
 [DataName("OutsideFrustrumSpawnPositionCondition")]
-public sealed class OutsideFrustrumSpawnPositionCondition : Component
+public sealed class OutsideFrustrumSpawnPositionCondition : Component, Tovel.Props.ISpawnPositionCondition
 {
     [SerializeField] private InsideFrustumComponent? _frustumComponent;
 

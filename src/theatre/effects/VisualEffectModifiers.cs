@@ -1,3 +1,4 @@
+using Tovel.Props;
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Tagging;

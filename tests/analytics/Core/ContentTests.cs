@@ -25,3 +25,23 @@ public sealed class ContentTests
         Assert.False((bool)telemetry["ShowConsoleWindow"]!);
     }
 }
+
+/// <summary>Every room of the flow has its details event on the whitelist, beside the game's other events.</summary>
+public sealed class GameEventContentTests
+{
+    [Fact]
+    public void The_whitelist_names_the_game_events_and_every_rooms_details_event()
+    {
+        var amplitude = (Hashtable)TovelJson.JSONDecode(File.ReadAllText(Path.Combine(Repository.Content, "Resources", "Configs", "Amplitude.json")))!;
+        var whitelist = ((ArrayList)amplitude["TelemetryWhitelist"]!).Cast<string>().ToHashSet(StringComparer.Ordinal);
+        var flow = System.Xml.Linq.XDocument.Load(Path.Combine(Repository.Content, "Resources", "XML", "Flow.xml"));
+        var rooms = flow.Descendants("view").Where(v => ((string?)v.Attribute("key"))?.EndsWith("_STAGE", StringComparison.Ordinal) == true)
+            .Select(v => (string)v.Attribute("name")!).ToList();
+        Assert.NotEmpty(rooms);
+        var expected = rooms.Select(r => "Exit" + r + "Details").Concat(new[]
+        {
+            "ExitRoom", "ExitDetails", "Interaction", "Combine", "Animation", "CloseWhatsNewPopup", "CloseComingSoonPopup", "CloseErrorPopup", "ExitMainMenu",
+        });
+        Assert.Equal(string.Empty, string.Join(", ", expected.Where(name => !whitelist.Contains(name))));
+    }
+}

@@ -84,7 +84,7 @@ public abstract class AnalyticsTest : IDisposable
         return host;
     }
 
-    private static void ResetStatics()
+    protected static void ResetStatics()
     {
         TovelTelemetry.ResetForTests();
         TelemetryServiceManager.ResetForTests();
@@ -92,6 +92,7 @@ public abstract class AnalyticsTest : IDisposable
         AmplitudeWrapper.ResetForTests();
         ABTest.ResetForTests();
         TelemetryConsole.ResetForTests();
+        Analytics.Game.GameTelemetry.ResetForTests();
         DataServerClient.ABTestingInitialized = false;
         DynamicConfiguration.UserProperties = null;
         SaveManagerTelemetry.QueuedEvents.Clear();

@@ -92,7 +92,8 @@ public sealed class ConsoleTabTests : DebugTest
     {
         Assert.True(Host.LoadFirstScene());
         DashboardActivator.ActivateDashboard();
-        Step(8);
+        // The start-up's own log lines (one initializer a frame) are over before the counted ones are written.
+        Step(40);
         DashboardActivator.CurrentDashboard!.LoadContent(EngineConsoleTab.TabName);
         Step(8);
         var tab = (EngineConsoleTab)global::Tovel.Debugging.Dashboard.Dashboard.Tabs.Single(t => t.ContentName == EngineConsoleTab.TabName);

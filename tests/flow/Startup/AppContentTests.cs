@@ -3,7 +3,10 @@ using Tovel.Engine;
 
 namespace Tovel.Flow.Tests.Startup;
 
-/// <summary>The app's own flow document and view scenes, started the way the app starts.</summary>
+/// <summary>
+/// The app's own flow document. Walking the app's views as it starts needs the media screens module (its films and loading
+/// screens), so those tests are the media tests' (AppStartTests).
+/// </summary>
 public sealed class AppContentTests : IDisposable
 {
     private static readonly string[] s_locations =
@@ -66,47 +69,6 @@ public sealed class AppContentTests : IDisposable
         {
             Assert.Contains(key, data.Views.Keys);
         }
-    }
-
-    [Fact]
-    public void Every_view_has_a_scene_in_the_build_whose_root_object_carries_a_view()
-    {
-        var data = FlowXml.Load(FlowXml.DefaultPath);
-        var build = JsonDocument.Parse(File.ReadAllText(Path.Combine(_content, "build.json"))).RootElement.GetProperty("scenes")
-            .EnumerateArray().Select(e => e.GetString()).ToList();
-        Assert.Equal("Scenes/Startup", build[0]);
-        foreach (var view in data.Views.Values)
-        {
-            Assert.Contains("Scenes/" + view.Name, build);
-            var scene = SceneManager.LoadScene(view.Name, LoadSceneMode.Additive)!;
-            var root = Assert.Single(scene.GetRootObjects(), r => r.Name == view.Name);
-            Assert.NotNull(root.GetComponent<View>());
-        }
-    }
-
-    [Fact]
-    public void The_app_starts_on_the_splash_moves_on_to_the_main_menu_and_back_walks_back_from_a_stage()
-    {
-        Assert.True(_host.LoadFirstScene());
-        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "SPLASH", 60));
-        var flow = FlowManager.Instance;
-        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 600));
-
-        Assert.True(flow.TriggerAction("GO_TO_KITCHEN_STAGE"));
-        Assert.True(_host.StepUntil(() => EngineObject.IsAlive(flow.LoadingScreen) && flow.LoadingScreen!.Owner.ActiveSelf, 10));
-        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy && _touches.IsHandlingTouches, 600));
-        Assert.True(flow.TriggerAction("GO_TO_SETTINGS"));
-        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "SETTINGS" && !flow.IsBusy, 600));
-        Assert.True(flow.Overlay!.ActiveSelf);
-
-        _host.Touch.TapKey(KeyCode.Escape);
-        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy, 600));
-        Assert.False(flow.Overlay.ActiveSelf);
-        // A key held over two frames is one press; release it before pressing again.
-        _host.Step();
-        _host.Touch.TapKey(KeyCode.Escape);
-        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 600));
-        Assert.Equal(1, flow.StackCount);
     }
 
     internal static string FindRepositoryContent()

@@ -11,6 +11,7 @@ public sealed class AtlasBuildTests : IDisposable
     public AtlasBuildTests()
     {
         MediaTypes.Register();
+        MediaScreensTypes.Register();
         Directory.CreateDirectory(Path.Combine(_content, "art", "Toys"));
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovel.Analytics;
 using Tovel.Engine;
 using Tovel.Props.Tests.Support;
 using Tovel.Services;
@@ -9,11 +8,11 @@ namespace Tovel.Props.Tests.Placement;
 /// <summary>The free-spot searches probe with the prop itself and only ask; the spot they choose is accepted once.</summary>
 public sealed class PlacementSearchTests : RoomStage
 {
-    private sealed class TelemetrySpy : IRoomTelemetryService
+    private sealed class TelemetrySpy : IPropTelemetry
     {
         public int Drags { get; private set; }
 
-        public void AddAvailableInteraction(string key)
+        public void AddAvailableInteraction(string propName)
         {
         }
 
@@ -26,6 +25,14 @@ public sealed class PlacementSearchTests : RoomStage
         }
 
         public void LogDrag(Transform source, SceneObject? target) => Drags++;
+
+        public void LogHover(Transform source, SceneObject target)
+        {
+        }
+
+        public void LogCombination(string source, string destination, string result)
+        {
+        }
     }
 
     [Fact]
@@ -86,7 +93,7 @@ public sealed class PlacementSearchTests : RoomStage
     public void ARefusedDropSearchesByAskingAndActsOnceAtTheChosenSpot()
     {
         var telemetry = new TelemetrySpy();
-        CoreServices.Set<IRoomTelemetryService>(telemetry);
+        CoreServices.Set<IPropTelemetry>(telemetry);
         try
         {
             var prop = MakeRoomProp("Apple", new Vector3(900f, 300f, 100f));
@@ -101,7 +108,7 @@ public sealed class PlacementSearchTests : RoomStage
         }
         finally
         {
-            CoreServices.Remove<IRoomTelemetryService>(disposing: false);
+            CoreServices.Remove<IPropTelemetry>(disposing: false);
         }
     }
 

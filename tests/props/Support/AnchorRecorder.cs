@@ -35,21 +35,63 @@ public sealed class AnchorRecorder : Component, IAnchor, IAnchorable
     public void OnDetached(IAnchorReceiver receiver) => Log.Add(Label + ".ChildDetached");
 }
 
-/// <summary>The stage's visual-effects service as tests see it: every effect asked for plays, and stops when told.</summary>
+/// <summary>
+/// The stage's visual-effects service as tests see it: every effect asked for plays, named after the prop standing where
+/// it plays, and stops when told.
+/// </summary>
 public sealed class FakeEffects : IVisualEffectsService
 {
     public List<string> Playing { get; } = new();
 
-    public IVisualEffectHandle? Play(string effectId, Transform target)
+    public IVisualEffectHandle? Play(string effectId, System.Numerics.Vector3 position)
     {
-        var entry = effectId + "@" + target.Owner.Name;
+        var entry = effectId + "@" + NameAt(position);
         Playing.Add(entry);
         return new Handle(this, entry);
     }
 
+    public bool TryPlay(string effectId, System.Numerics.Vector3 position, out IVisualEffectHandle? handle)
+    {
+        handle = Play(effectId, position);
+        return true;
+    }
+
+    public void Register(IVisualEffectLoader loader)
+    {
+    }
+
+    public void Unregister(IVisualEffectLoader loader)
+    {
+    }
+
+    public void StopAll() => Playing.Clear();
+
+    private static string NameAt(System.Numerics.Vector3 position)
+    {
+        var scenes = Enumerable.Range(0, SceneManager.SceneCount).Select(SceneManager.GetSceneAt);
+        var standing = scenes.SelectMany(s => s.GetRootObjects()).FirstOrDefault(o => System.Numerics.Vector3.Distance(o.Transform.Position, position) < 0.01f);
+        return standing?.Name ?? "?";
+    }
+
     private sealed class Handle(FakeEffects owner, string entry) : IVisualEffectHandle
     {
-        public void Stop(bool force) => owner.Playing.Remove(entry);
+        public event Action<IVisualEffect>? OnDone { add { } remove { } }
+
+        public void Stop(bool forceStop) => owner.Playing.Remove(entry);
+
+        public void Pause()
+        {
+        }
+
+        public void Resume()
+        {
+        }
+
+        public bool TryGetModifier<T>(out T? modifier) where T : class
+        {
+            modifier = null;
+            return false;
+        }
     }
 }
 

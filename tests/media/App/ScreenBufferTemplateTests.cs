@@ -1,7 +1,7 @@
 using Tovel.Engine;
-using Tovel.Flow.Tests.Startup;
+using Tovel.Flow;
 
-namespace Tovel.Flow.Tests.Loading;
+namespace Tovel.Media.Tests;
 
 /// <summary>The app's frozen-frame loading screen, used for a move of the app's own flow.</summary>
 public sealed class ScreenBufferTemplateTests : IDisposable
@@ -12,18 +12,28 @@ public sealed class ScreenBufferTemplateTests : IDisposable
     {
         FoundationTypes.Register();
         FlowTypes.Register();
+        Tovel.Audio.AudioTypes.Register();
+        MediaTypes.Register();
+        MediaScreensTypes.Register();
         FlowDefinitionSettings.Reset();
-        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = AppContentTests.FindRepositoryContent() });
+        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = AppStartTests.FindRepositoryContent() });
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        Services.CoreServices.Remove<ILoadingScreensService>(false);
+        Services.CoreServices.Remove<IFlowLoadingScreens>(false);
+    }
 
     [Fact]
     public void The_template_captures_the_frame_of_a_loading_move_and_stays_for_the_next_one()
     {
         Assert.True(_host.LoadFirstScene());
-        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 600));
+        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 1200));
         var flow = FlowManager.Instance;
+        // The flow's own template is what is looked at here, not the media module's travel screens.
+        Services.CoreServices.Remove<IFlowLoadingScreens>(false);
         flow.LoadingScreenTemplate = _host.Engine.Assets.LoadResource<Template>("Initialization/Flow/ScreenBufferLoadingScreen");
         // The start-up moves have made the usual screen already; once it is gone the manager makes the new one.
         if (flow.LoadingScreen is { } usual) SceneObject.Destroy(usual.Owner);

@@ -1,0 +1,92 @@
+using System.Globalization;
+using Tovel.Engine;
+using Tovel.Platforms;
+using Tovel.Saving;
+using Tovel.Services;
+
+namespace Tovel.Analytics.Game;
+
+/// <summary>
+/// A few user properties kept across launches under the save prefix "CUP_" and pushed to the analytics back ends.
+/// Only designated keys are counted as ints: the session count and the colouring screen's two picture counts.
+/// </summary>
+public sealed class CustomUserPropertyService
+{
+    public const string Prefix = "CUP_";
+    public const string TotalNbSession = "TOTAL_NB_SESSION";
+    public const string NbFreestylePictureColored = "NB_FREESTYLE_PICTURE_COLORED";
+    public const string NbUniqueFreestylePictureColored = "NB_UNIQUE_FREESTYLE_PICTURE_COLORED";
+    public const string DeviceTier = "DEVICE_TIER";
+
+    /// <summary>A device with at most this much system memory is low-end.</summary>
+    public const int LowEndThresholdInMB = 1000;
+
+    private static readonly string[] s_designatedIntKeys = { TotalNbSession, NbFreestylePictureColored, NbUniqueFreestylePictureColored };
+
+    private const string Absent = "\u0000";
+
+    private readonly Dictionary<string, int> _intValues = new(StringComparer.Ordinal);
+
+    public CustomUserPropertyService()
+    {
+        var saves = SaveManagers.Current;
+        foreach (var key in s_designatedIntKeys)
+        {
+            var value = saves.Load(Prefix + key, 0);
+            _intValues[key] = value;
+            TovelTelemetry.SetUserProperty(key, () => value.ToString(CultureInfo.InvariantCulture));
+        }
+        // The tier is worked out once per installation; a start without a hardware service tries again next time.
+        if (saves.Load(Prefix + DeviceTier, Absent) != Absent) return;
+        if (CoreServices.Get<IHardwareService>() is not { } hardware) return;
+        var isLowEnd = hardware.SystemMemorySize <= LowEndThresholdInMB;
+        SetStringValue(DeviceTier, isLowEnd ? "True" : "False");
+    }
+
+    public static IReadOnlyList<string> DesignatedIntKeys => s_designatedIntKeys;
+
+    public void SetStringValue(string key, string value)
+    {
+        SaveManagers.Current.Save(Prefix + key, value, true);
+        TovelTelemetry.SetUserProperty(key, value);
+    }
+
+    public int GetIntValue(string key)
+    {
+        if (!IsDesignated(key))
+        {
+            Log.Warning(key + " is not designated as an int CUP value, returning 0.");
+            return 0;
+        }
+        return _intValues.GetValueOrDefault(key);
+    }
+
+    public void IncrementIntValue(string key, int increment)
+    {
+        if (!IsDesignated(key))
+        {
+            Log.Warning(key + " is not designated as an int CUP value, doing nothing.");
+            return;
+        }
+        if (_intValues.TryGetValue(key, out var value)) Store(key, value + increment);
+    }
+
+    public void SetIntValue(string key, int value)
+    {
+        if (!IsDesignated(key))
+        {
+            Log.Warning(key + " is not designated as an int CUP value, doing nothing.");
+            return;
+        }
+        if (_intValues.ContainsKey(key)) Store(key, value);
+    }
+
+    private static bool IsDesignated(string key) => Array.IndexOf(s_designatedIntKeys, key) >= 0;
+
+    private void Store(string key, int value)
+    {
+        _intValues[key] = value;
+        SaveManagers.Current.Save(Prefix + key, value, true);
+        TovelTelemetry.SetUserProperty(key, () => value.ToString(CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Tovel.Analytics.Events;
+using Tovel.Engine;
+using Tovel.Saving;
+
+namespace Tovel.Analytics.Game;
+
+/// <summary>
+/// The base of the game's own events: a measured duration, the current season and the last exit reason, each of which
+/// can be written to the save manager the moment it is added, so an event cut short by the app being closed can be
+/// rebuilt from those copies the next time the main menu opens.
+/// </summary>
+public abstract class JEXEvent : Event
+{
+    public const string DurationKey = "duration";
+    public const string ExitReasonKey = "exit_reason";
+    public const string SeasonalKey = "current_seasonal";
+    public const string NoSeason = "NoSeason";
+
+    /// <summary>The exit reason of a visit that ended with the app being closed, rebuilt at the next main-menu opening.</summary>
+    public const string ExitAppReason = "ExitApp";
+
+    private float _durationStart = -1f;
+
+    /// <summary>The id of the current season; the seasonal service and the colouring menu overwrite it.</summary>
+    public static string Seasonal { get; set; } = NoSeason;
+
+    /// <summary>The reason of the most recent exit; kept for the process, not reset by logging.</summary>
+    public static string? ExitReason { get; set; }
+
+    public bool HasDuration => _durationStart >= 0f;
+
+    /// <summary>Seconds since <see cref="MonitorDuration"/>, never below 0.</summary>
+    public float Duration => Math.Max(0f, GameClock - _durationStart);
+
+    /// <summary>Starts (or restarts) measuring the event's duration on the game clock.</summary>
+    public void MonitorDuration() => _durationStart = GameClock;
+
+    public void AddDurationProperty(bool save)
+    {
+        if (!HasDuration)
+        {
+            AddProperty(DurationKey, "0");
+            return;
+        }
+        AddProperty(DurationKey, FormatSeconds(Duration), save);
+    }
+
+    public void AddSeasonalProperty(bool save) => AddProperty(SeasonalKey, Seasonal, save);
+
+    public void AddExitReasonProperty() => AddProperty(ExitReasonKey, ExitReason ?? string.Empty);
+
+    /// <summary>Adds the property and, when asked, keeps a copy of it under the event's name and the key.</summary>
+    public void AddProperty(string key, string value, bool save)
+    {
+        AddProperty(key, value);
+        if (save) Save(key, value);
+    }
+
+    /// <summary>The saved copy of one of this event's properties; empty when none was saved.</summary>
+    public string LoadSaved(string key) => SaveManagers.Current.Load(SavedKey(key), string.Empty);
+
+    public void Save(string key, string value) => SaveManagers.Current.Save(SavedKey(key), value, true);
+
+    /// <summary>Forgets the saved copy, so a later rebuild cannot pick up a value of an earlier visit.</summary>
+    public void ClearSaved(string key) => SaveManagers.Current.Remove(SavedKey(key));
+
+    public string SavedKey(string key) => EventName + "." + key;
+
+    /// <summary>
+    /// Writes what was saved to disk at once: a pending marker is set for a process that may be killed before it
+    /// would have saved again.
+    /// </summary>
+    public static void FlushSaved()
+    {
+        if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save();
+        if (Engine.Engine.HasCurrent) Engine.Engine.Current.Preferences.Save();
+    }
+
+    /// <summary>Whole seconds, a half going up, as the pattern "0" writes them.</summary>
+    public static string FormatSeconds(float seconds) =>
+        Math.Round(seconds, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
+
+    private static float GameClock => Engine.Engine.HasCurrent ? Engine.Engine.Current.Time.Time : 0f;
+}

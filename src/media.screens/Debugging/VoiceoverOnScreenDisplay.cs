@@ -1,0 +1,57 @@
+using Tovel.Audio.Voiceovers;
+using Tovel.Engine;
+
+namespace Tovel.Media;
+
+/// <summary>A caption at the foot of the screen that names the voice-over playing now, for testers; it outlives scene changes.</summary>
+[DataName("VoiceoverOnScreenDisplay")]
+public sealed class VoiceoverOnScreenDisplay : Component, IOnGui
+{
+    private static VoiceoverOnScreenDisplay? s_instance;
+
+    public string Text { get; private set; } = string.Empty;
+
+    public static VoiceoverOnScreenDisplay? Instance => EngineObject.IsAlive(s_instance) ? s_instance : null;
+
+    public static void Instantiate()
+    {
+        if (Instance is not null) return;
+        var host = new SceneObject(nameof(VoiceoverOnScreenDisplay));
+        SceneObject.DontDestroyOnLoad(host);
+        s_instance = host.AddComponent<VoiceoverOnScreenDisplay>();
+    }
+
+    public static void Destroy()
+    {
+        if (Instance is not { } caption) return;
+        s_instance = null;
+        SceneObject.Destroy(caption.Owner);
+    }
+
+    public void OnGui()
+    {
+        if (Text.Length == 0) return;
+        var screen = Engine.Engine.Current.Screen;
+        Gui.Box(new Rect(0f, screen.Height - 40f, screen.Width, 40f), Text);
+    }
+
+    /// <summary>Runs when the component is enabled: follows the voice-overs the game starts and ends.</summary>
+    protected override void OnEnable()
+    {
+        VoiceoverManager.VoiceoverStarted -= OnStarted;
+        VoiceoverManager.VoiceoverStarted += OnStarted;
+        VoiceoverManager.VoiceoverEnded -= OnEnded;
+        VoiceoverManager.VoiceoverEnded += OnEnded;
+    }
+
+    /// <summary>Runs when the component is disabled.</summary>
+    protected override void OnDisable()
+    {
+        VoiceoverManager.VoiceoverStarted -= OnStarted;
+        VoiceoverManager.VoiceoverEnded -= OnEnded;
+    }
+
+    private void OnStarted(ManagedVoiceover voiceover) => Text = voiceover.Resource?.ResourceName ?? string.Empty;
+
+    private void OnEnded(ManagedVoiceover voiceover) => Text = string.Empty;
+}

@@ -1,0 +1,51 @@
+using Tovel.Engine;
+using Tovel.Services;
+
+namespace Tovel.Props;
+
+/// <summary>
+/// What the props report of a room visit: the telemetry module registers the service in <see cref="CoreServices"/>;
+/// until then every report is dropped. Reports stay on the device.
+/// </summary>
+public interface IPropTelemetry
+{
+    /// <summary>Lists the prop as available for interaction in the current room visit.</summary>
+    void AddAvailableInteraction(string propName);
+
+    /// <summary>Counts one interaction with the named prop.</summary>
+    void AddPropInteraction(string propName);
+
+    void LogTap(Transform source);
+
+    void LogDrag(Transform source, SceneObject? target);
+
+    /// <summary>A held prop hovered over another; hovers count as interactions but are not logged.</summary>
+    void LogHover(Transform source, SceneObject target);
+
+    /// <summary>A merge or tool combination completed.</summary>
+    void LogCombination(string source, string destination, string result);
+}
+
+/// <summary>The props' telemetry calls, each a no-op while no <see cref="IPropTelemetry"/> is registered.</summary>
+public static class PropTelemetry
+{
+    private static IPropTelemetry? Service => CoreServices.Get<IPropTelemetry>();
+
+    public static class ExitRoom
+    {
+        public static void AddAvailableInteraction(string propName) => Service?.AddAvailableInteraction(propName);
+
+        public static void AddPropInteraction(string propName) => Service?.AddPropInteraction(propName);
+    }
+
+    public static class Interaction
+    {
+        public static void LogTap(Transform source) => Service?.LogTap(source);
+
+        public static void LogDrag(Transform source, SceneObject? target) => Service?.LogDrag(source, target);
+
+        public static void LogHover(Transform source, SceneObject target) => Service?.LogHover(source, target);
+
+        public static void LogCombination(string source, string destination, string result) => Service?.LogCombination(source, destination, result);
+    }
+}

@@ -1,0 +1,99 @@
+using Tovel.Analytics.Events;
+using Tovel.Analytics.Game;
+using Tovel.Platforms;
+using Tovel.Saving;
+using Tovel.Services;
+
+namespace Tovel.Analytics.Tests.Game;
+
+public sealed class GameEventBaseTests : GameTelemetryTest
+{
+    private sealed class VisitEvent : JEXEvent
+    {
+        public override string? EventName => "ExitMainMenu";
+    }
+
+    private readonly RecordingHandler _handler = new();
+
+    public GameEventBaseTests() => TovelTelemetry.AddUserPropertyHandler(_handler);
+
+    private static IEventService Events => CoreServices.Get<IEventService>()!;
+
+    [Fact]
+    public void A_duration_never_started_is_0_and_leaves_no_saved_copy()
+    {
+        Events.Get<VisitEvent>().AddDurationProperty(save: true);
+        Events.LogEvent<VisitEvent>();
+        Assert.Equal("0", Logged("ExitMainMenu")["duration"]);
+        Assert.Equal("none", SaveManagers.Current.Load("ExitMainMenu.duration", "none"));
+    }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(10, "3")]
+    [InlineData(9, "2")]
+    public void The_duration_is_in_whole_seconds_a_half_going_up_and_saved_when_asked(int quarterSeconds, string expected)
+    {
+        var visit = Events.Get<VisitEvent>();
+        visit.MonitorDuration();
+        Host.Step(quarterSeconds, 0.25);
+        visit.AddDurationProperty(save: true);
+        Events.LogEvent<VisitEvent>();
+        Assert.Equal(expected, Logged("ExitMainMenu")["duration"]);
+        Assert.Equal(expected, SaveManagers.Current.Load("ExitMainMenu.duration", "none"));
+    }
+
+    [Fact]
+    public void A_stopwatch_counts_only_its_running_time_and_runs_across_scene_loads()
+    {
+        var stopwatch = new TelemetryStopwatch();
+        stopwatch.Resume();
+        Wait(3);
+        stopwatch.Pause();
+        Wait(4);
+        stopwatch.Resume();
+        Wait(2);
+        stopwatch.Pause();
+        Assert.Equal(5f, stopwatch.Seconds, 3);
+    }
+
+    [Theory]
+    [InlineData(1000, "True")]
+    [InlineData(1001, "False")]
+    public void The_device_tier_is_worked_out_once_per_installation(int megabytes, string expected)
+    {
+        CoreServices.Set<IHardwareService>(new HardwareService(new PermissionsService()) { SystemMemorySize = megabytes });
+        try
+        {
+            _ = new CustomUserPropertyService();
+            Assert.Equal(expected, SaveManagers.Current.Load("CUP_DEVICE_TIER", "none"));
+            Assert.Contains(("DEVICE_TIER", expected), _handler.Properties);
+            _handler.Properties.Clear();
+            _ = new CustomUserPropertyService();
+            Assert.DoesNotContain(_handler.Properties, p => p.Name == "DEVICE_TIER");
+        }
+        finally
+        {
+            CoreServices.Remove<IHardwareService>(false);
+        }
+    }
+
+    [Fact]
+    public void Designated_counts_persist_and_others_are_refused_with_a_warning()
+    {
+        var properties = new CustomUserPropertyService();
+        properties.IncrementIntValue(CustomUserPropertyService.TotalNbSession, 1);
+        properties.IncrementIntValue(CustomUserPropertyService.NbFreestylePictureColored, 2);
+        properties.IncrementIntValue("NB_STICKERS", 1);
+        Assert.Equal(0, properties.GetIntValue("NB_STICKERS"));
+
+        Assert.Contains(Logs.Entries, e => e.Message == "NB_STICKERS is not designated as an int CUP value, doing nothing.");
+        Assert.Contains(Logs.Entries, e => e.Message == "NB_STICKERS is not designated as an int CUP value, returning 0.");
+        Assert.Equal("none", SaveManagers.Current.Load("CUP_NB_STICKERS", "none"));
+
+        Kill();
+        var relaunched = new CustomUserPropertyService();
+        Assert.Equal(1, relaunched.GetIntValue(CustomUserPropertyService.TotalNbSession));
+        Assert.Equal(2, relaunched.GetIntValue(CustomUserPropertyService.NbFreestylePictureColored));
+    }
+}

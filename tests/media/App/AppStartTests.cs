@@ -1,0 +1,140 @@
+using System.Text.Json;
+using Tovel.Engine;
+using Tovel.Flow;
+
+namespace Tovel.Media.Tests;
+
+/// <summary>
+/// The app's own flow document and view scenes, started the way the app starts. They live beside the media module's
+/// tests because the app's views play its films and its moves show the media module's loading screens.
+/// </summary>
+public sealed class AppStartTests : IDisposable
+{
+    private readonly HeadlessHost _host;
+    private readonly FlagTouchSwitch _touches = FlagTouchSwitch.Install();
+    private readonly string _content = FindRepositoryContent();
+
+    public AppStartTests()
+    {
+        FoundationTypes.Register();
+        FlowTypes.Register();
+        Tovel.Platforms.PlatformsTypes.Register();
+        Tovel.Audio.AudioTypes.Register();
+        MediaTypes.Register();
+        MediaScreensTypes.Register();
+        FlowDefinitionSettings.Reset();
+        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = _content, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        ForgetAppServices();
+    }
+
+    /// <summary>The app's start-up registers the platform's services; later tests start without them.</summary>
+    internal static void ForgetAppServices()
+    {
+        if (Services.CoreServices.Get<Tovel.Platforms.IHardwareService>() is IDisposable hardware) hardware.Dispose();
+        foreach (var type in new[]
+        {
+            typeof(IBackButton), typeof(IPermissionPrompt), typeof(Tovel.Platforms.IHardwareService), typeof(Tovel.Platforms.IPlatformService),
+            typeof(Tovel.Platforms.IPermissionsService), typeof(Tovel.Platforms.IAuthenticationService), typeof(Services.IInternalDeviceFlag),
+            typeof(ILoadingScreensService), typeof(IFlowLoadingScreens),
+        })
+        {
+            Services.CoreServices.Remove(type, false);
+        }
+    }
+
+    [Fact]
+    public void Every_view_has_a_scene_in_the_build_whose_root_object_carries_a_view()
+    {
+        var data = FlowXml.Load(FlowXml.DefaultPath);
+        var build = JsonDocument.Parse(File.ReadAllText(Path.Combine(_content, "build.json"))).RootElement.GetProperty("scenes")
+            .EnumerateArray().Select(e => e.GetString()).ToList();
+        Assert.Equal("Scenes/Startup", build[0]);
+        foreach (var view in data.Views.Values)
+        {
+            Assert.Contains("Scenes/" + view.Name, build);
+            var scene = SceneManager.LoadScene(view.Name, LoadSceneMode.Additive)!;
+            var root = Assert.Single(scene.GetRootObjects(), r => r.Name == view.Name);
+            Assert.NotNull(root.GetComponent<View>());
+        }
+    }
+
+    [Fact]
+    public void The_app_starts_on_the_splash_moves_on_to_the_main_menu_and_back_walks_back_from_a_stage()
+    {
+        Assert.True(_host.LoadFirstScene());
+        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "SPLASH", 60));
+        var flow = FlowManager.Instance;
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "VIDEO_PLAYER", 60), "the splash film plays");
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "INTRO", 600), "the intro follows the splash film");
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 900));
+        var screens = Services.CoreServices.Get<ILoadingScreensService>();
+        Assert.NotNull(screens);
+
+        Assert.True(flow.TriggerAction("GO_TO_KITCHEN_STAGE"));
+        var seen = new List<string>();
+        var shown = _host.StepUntil(() =>
+        {
+            var found = _host.Engine.FindAll<AnimatorLoadingScreen>();
+            seen.AddRange(found.Select(s => s.StageTitle!.Value + ":" + (s.StageIconImage!.Texture is not null)));
+            return found.Any(s => s.StageTitle!.Value == "Kitchen" && s.StageIconImage!.Texture is not null);
+        }, 120);
+        Assert.True(shown, "the room's title and icon show: " + string.Join(", ", seen.Distinct()));
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy && _touches.IsHandlingTouches, 600));
+        Assert.True(flow.TriggerAction("GO_TO_SETTINGS"));
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "SETTINGS" && !flow.IsBusy, 600));
+        Assert.True(flow.Overlay!.ActiveSelf);
+
+        _host.Touch.TapKey(KeyCode.Escape);
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy, 600));
+        Assert.False(flow.Overlay.ActiveSelf);
+        // A key held over two frames is one press; release it before pressing again.
+        _host.Step();
+        _host.Touch.TapKey(KeyCode.Escape);
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 600));
+        Assert.Equal(1, flow.StackCount);
+    }
+
+    [Theory]
+    [InlineData("GO_TO_BACKYARD_STAGE", "Backyard")]
+    [InlineData("GO_TO_KIDSBEDROOM_STAGE", "Kids Bedroom")]
+    [InlineData("GO_TO_FRONTYARDHALLOWEEN_STAGE", "Front Yard Halloween")]
+    public void EveryRoomTravelShowsTheRoomsIconAndTitle(string action, string title)
+    {
+        Assert.True(_host.LoadFirstScene());
+        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 1500));
+        var flow = FlowManager.Instance;
+
+        Assert.True(flow.TriggerAction(action));
+
+        Assert.True(_host.StepUntil(() => _host.Engine.FindAll<AnimatorLoadingScreen>()
+            .Any(s => s.StageTitle!.Value == title && s.StageIconImage is { Texture: not null, Owner.ActiveSelf: true }), 200), title);
+    }
+
+    internal static string FindRepositoryContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "Resources", "XML", "Flow.xml"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("The repository's content folder was not found.");
+    }
+}
+
+/// <summary>The touch switch the flow turns, as a plain flag the tests can read and set.</summary>
+public sealed class FlagTouchSwitch : ITouchSwitch
+{
+    public bool IsHandlingTouches { get; set; } = true;
+
+    public static FlagTouchSwitch Install()
+    {
+        var touches = new FlagTouchSwitch();
+        Tovel.Services.CoreServices.Set<ITouchSwitch>(touches);
+        return touches;
+    }
+}

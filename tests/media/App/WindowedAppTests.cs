@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using Tovel.Engine;
+using Tovel.Engine.Desktop;
+using Tovel.Flow;
+using Tovel.Services;
+
+namespace Tovel.Media.Tests;
+
+/// <summary>
+/// The app in a real window, as a child meets it: the splash film, the intro (a tap skips it once it has been seen), and
+/// a room's loading screen with the room's icon and title. Without an X display it passes without checking.
+/// </summary>
+public sealed class WindowedAppTests : IDisposable
+{
+    private const int Width = 640;
+    private const int Height = 360;
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-media-window-" + Guid.NewGuid().ToString("N"));
+    private DesktopHost? _host;
+
+    public WindowedAppTests()
+    {
+        FoundationTypes.Register();
+        FlowTypes.Register();
+        Tovel.Platforms.PlatformsTypes.Register();
+        Tovel.Audio.AudioTypes.Register();
+        MediaTypes.Register();
+        MediaScreensTypes.Register();
+        FlowDefinitionSettings.Reset();
+    }
+
+    private static bool XdoTool(params string[] arguments)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
+            foreach (var argument in arguments) start.ArgumentList.Add(argument);
+            using var process = Process.Start(start)!;
+            process.WaitForExit(5000);
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds or <paramref name="seconds"/> of real time have passed (films run on real time).</summary>
+    private bool RunUntil(Func<bool> condition, double seconds)
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed.TotalSeconds < seconds)
+        {
+            _host!.Step();
+            if (condition()) return true;
+        }
+        return false;
+    }
+
+    private Color32 PixelFromTop(int x, int y)
+    {
+        var pixels = _host!.Renderer.ReadFrame(out var width, out var height);
+        return pixels[(height - 1 - y) * width + x];
+    }
+
+    private void Click(int x, int y)
+    {
+        var position = Raylib_cs.Raylib.GetWindowPosition();
+        Assert.True(XdoTool("mousemove", ((int)position.X + x).ToString(), ((int)position.Y + y).ToString()));
+        _host!.Step(2);
+        // Down and up in frames of their own, as a finger does.
+        Assert.True(XdoTool("mousedown", "1"));
+        RunUntil(() => false, 0.15);
+        Assert.True(XdoTool("mouseup", "1"));
+        RunUntil(() => false, 0.3);
+    }
+
+    [Fact]
+    public void TheAppStartsWithItsFilmsAndARoomTravelShowsTheRoomsLoadingScreen()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoTool("getmouselocation")) return;
+        var content = AppStartTests.FindRepositoryContent();
+        _host = DesktopHost.TryCreate(new EngineOptions
+        {
+            Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = content, Title = "Films test",
+            Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
+        });
+        Assert.NotNull(_host);
+        // The intro has been seen once before, so a tap may skip it; the splash film is new and plays to its end.
+        _host!.Engine.Preferences.SetInt("Intro_ViewCount", 1);
+        Assert.True(_host.LoadFirstScene());
+        Assert.True(RunUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "VIDEO_PLAYER", 10), "the splash film opens");
+        var flow = FlowManager.Instance;
+
+        // The splash film's sky is at the top of the picture.
+        Assert.True(RunUntil(() => PixelFromTop(Width / 2, 4) is { B: > 200, R: < 200 }, 3), "the splash film is drawn");
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "INTRO" || StackTop(flow) == "INTRO", 8), "the intro follows");
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "VIDEO_PLAYER", 5), "the intro plays");
+        RunUntil(() => false, 0.5);
+        Raylib_cs.Raylib.SetWindowFocused();
+        var tapped = Stopwatch.StartNew();
+        // The first tap shows the controls (the skip button among them); the next one, anywhere, skips.
+        Click(Width / 2, Height / 2);
+        var controls = _host.Engine.FindAll<VideoPlayerControls>().Single();
+        var state = $"visible={controls.AreControlsVisible} tap={controls.IsFullscreenButtonEnabled} skip={controls.IsSkipButtonEnabled} mouse={Input.MousePosition}";
+        Click(Width / 2, Height / 2);
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 6), "a tap skips the intro");
+        Assert.True(tapped.Elapsed.TotalSeconds < 3.4, state);
+        Assert.True(tapped.Elapsed.TotalSeconds < 3.4, "the intro was skipped, not played to its end");
+
+        Assert.True(flow.TriggerAction("GO_TO_KITCHEN_STAGE"));
+        Assert.True(RunUntil(() => _host.Engine.FindAll<AnimatorLoadingScreen>().Any(s => s.StageTitle!.Value == "Kitchen"), 3), "the kitchen's screen comes up");
+        RunUntil(() => false, 0.9);
+        // The screen's warm cover hides the menu's blue.
+        Assert.True(PixelFromTop(20, 20) is { R: > 230, B: < 230 }, "the loading screen covers the menu");
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy, 6), "the kitchen opens");
+    }
+
+    private static string? StackTop(FlowManager flow) => flow.CurrentViewNode?.Key;
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        foreach (var type in new[]
+        {
+            typeof(IBackButton), typeof(IPermissionPrompt), typeof(Tovel.Platforms.IHardwareService), typeof(Tovel.Platforms.IPlatformService),
+            typeof(Tovel.Platforms.IPermissionsService), typeof(Tovel.Platforms.IAuthenticationService), typeof(IInternalDeviceFlag),
+            typeof(ILoadingScreensService), typeof(IFlowLoadingScreens),
+        })
+        {
+            CoreServices.Remove(type, false);
+        }
+        try { if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+}

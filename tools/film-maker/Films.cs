@@ -1,0 +1,136 @@
+using System.Globalization;
+using Tovel.Engine;
+
+namespace Tovel.FilmMaker;
+
+/// <summary>A file the tool writes, by its path under the content folder.</summary>
+internal sealed record FilmFile(string Path, byte[] Bytes);
+
+/// <summary>
+/// The game's two films, drawn from the kitchen's own art and set to the game's own music: the splash film
+/// ("TovelSplashScreen": an apple bounces into a fruit bowl) and the intro ("Intro": a look round the kitchen as its food
+/// drops in). Small on purpose: 256 by 144 pixels, 8 frames a second, a few seconds each.
+/// </summary>
+internal static class Films
+{
+    public const int Width = 256;
+    public const int Height = 144;
+    public const int FramesPerSecond = 8;
+    public const string Folder = "Resources/Films";
+
+    private static readonly (float X, float Y, float W, float H) s_apple = (788, 148, 106, 124);
+    private static readonly (float X, float Y, float W, float H) s_bowl = (430, 165, 212, 112);
+    private static readonly (float X, float Y, float W, float H) s_bread = (646, 148, 138, 126);
+    private static readonly (float X, float Y, float W, float H) s_cheese = (646, 278, 126, 100);
+
+    public static List<FilmFile> BuildAll(string content)
+    {
+        var atlases = Path.Combine(content, "Resources", "Atlases");
+        var props = Picture.Load(Path.Combine(atlases, "Kitchen@1x.png"));
+        var room = Picture.Load(Path.Combine(atlases, "KitchenRoom@1x.png"));
+        var music = Path.Combine(content, "Resources", "Audio", "Music");
+        var files = new List<FilmFile>();
+        files.AddRange(Film("TovelSplashScreen", 2.5, t => Splash(props, t),
+            Sound.Sequence(2.5, Sound.ReadWav(Path.Combine(music, "MenuIntro.wav")))));
+        files.AddRange(Film("Intro", 3.5, t => Intro(props, room, t),
+            Sound.Sequence(3.5, Sound.ReadWav(Path.Combine(music, "RoomIntro.wav")), Sound.ReadWav(Path.Combine(music, "MenuIntro.wav")))));
+        return files;
+    }
+
+    private static IEnumerable<FilmFile> Film(string name, double seconds, Func<float, Picture> frame, short[] sound)
+    {
+        var count = (int)Math.Round(seconds * FramesPerSecond);
+        var frames = Enumerable.Range(0, count).Select(i => frame(i / (float)FramesPerSecond)).ToList();
+        yield return new FilmFile($"{Folder}/{name}.apng", ApngWriter.Write(frames, FramesPerSecond));
+        yield return new FilmFile($"{Folder}/Sound/{name}.wav", Sound.WriteWav(sound));
+        var clip = $$"""
+            {
+              "type": "VideoClip",
+              "fields": {
+                "picture": "Films/{{name}}.apng",
+                "width": {{Width}},
+                "height": {{Height}},
+                "frameRate": {{FramesPerSecond}},
+                "frameCount": {{count}},
+                "audioTracks": [ { "language": "en", "channelCount": 1, "sampleRate": {{Sound.SampleRate}}, "audio": { "asset": "Films/Sound/{{name}}" } } ]
+              }
+            }
+
+            """;
+        yield return new FilmFile($"{Folder}/Clips/{name}.asset.json", System.Text.Encoding.UTF8.GetBytes(clip.Replace("\r\n", "\n")));
+        var resource = $$"""
+            {
+              "type": "VideoResource",
+              "fields": {
+                "clip": { "asset": "Films/Clips/{{name}}" },
+                "aspectRatio": "FitInside",
+                "viewsBeforeSkipEnabled": 1,
+                "uiControlsMask": 3
+              }
+            }
+
+            """;
+        yield return new FilmFile($"{Folder}/{name}.asset.json", System.Text.Encoding.UTF8.GetBytes(resource.Replace("\r\n", "\n")));
+    }
+
+    private static Picture Splash(Picture props, float t)
+    {
+        var picture = new Picture(Width, Height);
+        picture.FillVertical(new Color32(140, 214, 255, 255), new Color32(255, 243, 205, 255));
+        var fadeIn = Math.Clamp(t / 0.5f, 0f, 1f);
+        Place(picture, props, s_bowl, 128, 108, 0.55f, fadeIn);
+        // The apple falls into the bowl and bounces twice, each bounce lower.
+        var y = AppleHeight(t);
+        Place(picture, props, s_apple, 128, y, 0.45f, fadeIn);
+        return picture;
+    }
+
+    private static Picture Intro(Picture props, Picture room, float t)
+    {
+        var picture = new Picture(Width, Height);
+        var pan = Math.Clamp(t / 3.5f, 0f, 1f);
+        var window = (W: 960f, H: 540f);
+        picture.Draw(room, pan * (1282 - window.W), 120, window.W, window.H, 0, 0, Width, Height, 1f);
+        Drop(picture, props, s_bread, 70, t - 0.6f);
+        Drop(picture, props, s_cheese, 130, t - 1.3f);
+        Drop(picture, props, s_apple, 190, t - 2.0f);
+        return picture;
+    }
+
+    /// <summary>A prop falling onto the floor from above the picture, once its time has come.</summary>
+    private static void Drop(Picture picture, Picture props, (float X, float Y, float W, float H) region, float x, float t)
+    {
+        if (t < 0f) return;
+        var fall = Math.Clamp(t / 0.5f, 0f, 1f);
+        var y = -20f + (118f + 20f) * (1f - (1f - fall) * (1f - fall));
+        Place(picture, props, region, x, y, 0.4f, 1f);
+    }
+
+    private static float AppleHeight(float t)
+    {
+        const float rest = 76f;
+        if (t < 0.6f) return -30f + (rest + 30f) * (t / 0.6f) * (t / 0.6f);
+        var bounce = t - 0.6f;
+        var heights = new[] { (Length: 0.5f, Height: 28f), (Length: 0.3f, Height: 10f) };
+        foreach (var (length, height) in heights)
+        {
+            if (bounce < length)
+            {
+                var phase = bounce / length;
+                return rest - height * 4f * phase * (1f - phase);
+            }
+            bounce -= length;
+        }
+        return rest;
+    }
+
+    /// <summary>Draws a region of the props page centred on (x, y), at a scale of the page's pixels.</summary>
+    private static void Place(Picture picture, Picture props, (float X, float Y, float W, float H) region, float x, float y, float scale, float alpha)
+    {
+        var w = region.W * scale;
+        var h = region.H * scale;
+        picture.Draw(props, region.X, region.Y, region.W, region.H, x - w / 2f, y - h / 2f, w, h, alpha);
+    }
+
+    public static string Describe(FilmFile file) => string.Create(CultureInfo.InvariantCulture, $"{file.Path} ({file.Bytes.Length / 1024.0:0.#} KB)");
+}
