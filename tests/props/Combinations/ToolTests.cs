@@ -38,6 +38,8 @@ public sealed class ToolTests : KitchenStage
         merge.TargetTags.Add(TestTags.Tool);
         merge.RecipeTable = tool.RecipeTable;
         Assert.True(bread.GetCachedComponent<ICombinable>()!.Combine(toaster.GetCachedComponent<ICombinable>()!));
+        // The bread's placement eases it into the slot; the slot tells of it once it is there.
+        Step(150);
         Assert.Same(bread.GetCachedComponent<IAnchorAttacher>(), toaster.Slot().Child);
         Assert.Equal(new[] { true }, reactions);
 

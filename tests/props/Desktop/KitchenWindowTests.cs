@@ -50,7 +50,7 @@ public sealed class KitchenWindowTests
         var options = new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = title, ContentDir = PropStage.RepositoryContent,
-            Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = 70, ScreenshotPath = shot,
+            Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = 110, ScreenshotPath = shot,
         };
         using var host = DesktopHost.TryCreate(options);
         Assert.NotNull(host);
@@ -60,6 +60,7 @@ public sealed class KitchenWindowTests
         try
         {
             var camera = new SceneObject("StageCamera").AddComponent<Camera>();
+            camera.Owner.AddComponent<Tovel.Tagging.SceneObjectTags>().Add(StageTags.StageCamera);
             camera.Transform.Position = new Vector3(Width / 2f, Height / 2f, -100f);
             camera.Orthographic = true;
             camera.OrthographicSize = Height / 2f;
@@ -71,7 +72,6 @@ public sealed class KitchenWindowTests
             spawning.Spawn("Props/Apple", new Vector3(140f, 200f, 0f), null, (item, _) => apple = item!.GetComponent<Prop>());
 
             var window = "";
-            var dropped = false;
             var script = new SceneObject("Mouse").AddComponent<Script>();
             script.Steps.Add((3, () => window = Xdotool("search", "--sync", "--name", title).Trim().Split('\n')[0]));
             script.Steps.Add((4, () => MouseTo(window, Height, 140, 200)));
@@ -82,10 +82,8 @@ public sealed class KitchenWindowTests
                 script.Steps.Add((8 + i * 2, () => MouseTo(window, Height, x, y)));
             }
             script.Steps.Add((48, () => Xdotool("mouseup", "1")));
-            script.Steps.Add((52, () => dropped = DropStandIn.Drop(apple!, plate!)));
             host!.Run();
 
-            Assert.True(dropped);
             var slot = plate!.GetCachedComponent<ParentAnchorComponent>()!;
             Assert.Same(apple!.GetCachedComponent<IAnchorAttacher>(), slot.Child);
             var onPlate = camera.WorldToScreenPoint(apple.Transform.Position);

@@ -5,21 +5,25 @@ using Tovel.Props.Tests.Support;
 namespace Tovel.Props.Tests.Room;
 
 /// <summary>
-/// A small kitchen, played as a child plays it: props from their templates, dragged and tapped with finger 0. The
-/// drop itself goes through <see cref="DropStandIn"/> until the raycast pipeline's solvers take it.
+/// A small kitchen, played as a child plays it: props from their templates, dragged and tapped with finger 0; each drop
+/// goes through the props' own raycast passes and solvers.
 /// </summary>
 public sealed class KitchenRoomTests : KitchenStage
 {
+    public KitchenRoomTests() : base(asRoom: true)
+    {
+    }
+
     [Fact]
     public void AnAppleDraggedOntoAPlateSitsOnIt()
     {
         var plate = SpawnProp("Props/Plate", new Vector3(300f, 200f, 0f));
         var apple = SpawnProp("Props/Apple", new Vector3(800f, 300f, 0f));
         Drag(apple.Transform.Position, plate.Transform.Position);
-        Assert.True(DropStandIn.Drop(apple, plate));
+        Step(60);
         var slot = plate.GetCachedComponent<ParentAnchorComponent>()!;
         Assert.Same(apple.GetCachedComponent<IAnchorAttacher>(), slot.Child);
-        Assert.Equal(slot.AnchorTransform!.Position, apple.Transform.Position);
+        Assert.True(Vector3.Distance(slot.AnchorTransform!.Position, apple.Transform.Position) < 0.01f, $"the apple at {apple.Transform.Position}");
         Assert.Equal(IAnchorAttacher.Status.FullyAnchored, apple.GetCachedComponent<IAnchorAttacher>()!.Anchoring);
         Assert.Equal(0, slot.HintCounter);
         Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error);
@@ -31,7 +35,6 @@ public sealed class KitchenRoomTests : KitchenStage
         var cheese = SpawnProp("Props/Cheese", new Vector3(400f, 250f, 0f));
         var bread = SpawnProp("Props/Bread", new Vector3(900f, 300f, 0f));
         Drag(bread.Transform.Position, cheese.Transform.Position);
-        Assert.True(DropStandIn.Drop(bread, cheese));
         Step(3);
         Assert.True(cheese.IsDestroyed || !cheese.Owner.ActiveInHierarchy);
         Assert.True(bread.IsDestroyed || !bread.Owner.ActiveInHierarchy);
@@ -51,7 +54,6 @@ public sealed class KitchenRoomTests : KitchenStage
         binRule.OnHoverEnter(apple.GetCachedComponent<ICombinable>()!);
         Assert.Equal("bin_open", binRule.Sprite.CurrentSprite);
         Drag(apple.Transform.Position, bin.Transform.Position);
-        Assert.True(DropStandIn.Drop(apple, bin));
         Step();
         Assert.True(apple.IsDestroyed);
         Assert.Equal(1, binRule.ReceivedCount);

@@ -1,15 +1,38 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.Tagging;
 
 namespace Tovel.Props.Tests.Support;
 
 /// <summary>A props stage over the repository's content, with the room services registered, for props made from their templates.</summary>
 public class KitchenStage : PropStage
 {
-    public KitchenStage() : base(RepositoryContent)
+    public const int FloorLayer = RoomStage.FloorLayer;
+    public const int WallLayer = RoomStage.WallLayer;
+    public const int TableLayer = RoomStage.TableLayer;
+
+    public KitchenStage() : this(asRoom: false)
+    {
+    }
+
+    /// <summary>
+    /// As a room, the stage is what the kitchen's templates expect of one: the camera tagged "StageCamera", the floor
+    /// the terrain on the floor layer, and a table top on the table layer.
+    /// </summary>
+    protected KitchenStage(bool asRoom) : base(RepositoryContent)
     {
         (Anchors, Combinations, Spawning) = AddRoomServices();
+        if (!asRoom) return;
+        Camera.Owner.AddComponent<SceneObjectTags>().Add(StageTags.StageCamera);
+        Floor.Layer = FloorLayer;
+        Floor.AddComponent<SceneObjectTags>().Add(PropTags.Terrain);
+        TableTop = new SceneObject("TableTop") { Layer = TableLayer };
+        TableTop.Transform.Position = new Vector3(900f, 200f, 100f);
+        TableTop.AddComponent<BoxCollider>().Size = new Vector3(300f, 10f, 300f);
     }
+
+    /// <summary>The table top of a room stage: x 750..1050, y 195..205, z −50..250.</summary>
+    public SceneObject? TableTop { get; }
 
     public AnchorsService Anchors { get; }
 

@@ -128,7 +128,7 @@ public class PropStage : IDisposable
     }
 
     /// <summary>The tag registry outlives an engine, so objects of an earlier test would still count as tagged.</summary>
-    private static void ClearTagRegistry()
+    public static void ClearTagRegistry()
     {
         foreach (var value in Tag.All.Keys.ToArray())
         {

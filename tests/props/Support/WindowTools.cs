@@ -34,4 +34,29 @@ public static class WindowTools
         process.WaitForExit(10_000);
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture));
     }
+
+    /// <summary>Writes what a window shows now to a PNG, through ImageMagick's window grab.</summary>
+    public static void Grab(string window, string png)
+    {
+        var start = new ProcessStartInfo("import") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { "-window", window, png }) start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        process.WaitForExit(10_000);
+    }
+
+    /// <summary>The mean colour of a square of a written screenshot of that height, centred on a point counted from the bottom-left corner.</summary>
+    public static (int R, int G, int B) Region(string png, int height, int x, int y, int half)
+    {
+        var start = new ProcessStartInfo("convert") { RedirectStandardOutput = true };
+        var crop = string.Create(CultureInfo.InvariantCulture, $"{2 * half}x{2 * half}+{x - half}+{height - 1 - y - half}");
+        foreach (var argument in new[] { png, "-crop", crop, "+repage", "-resize", "1x1!", "-format", "%[fx:int(255*r)],%[fx:int(255*g)],%[fx:int(255*b)]", "info:" })
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var parts = process.StandardOutput.ReadToEnd().Trim().Split(',');
+        process.WaitForExit(10_000);
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>How far apart two colours are, summed over the channels.</summary>
+    public static int Distance((int R, int G, int B) a, (int R, int G, int B) b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 }
