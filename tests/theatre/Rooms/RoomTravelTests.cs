@@ -17,6 +17,8 @@ public sealed class RoomTravelTests : IDisposable
         FoundationTypes.Register();
         FlowTypes.Register();
         TheatreTypes.Register();
+        Tovel.Props.PropsTypes.Register();
+        Tovel.Media.MediaTypes.Register();
         FlowDefinitionSettings.Reset();
         _previousLogger = Log.Logger;
         Log.Logger = _logs;
