@@ -39,6 +39,41 @@ public sealed class SceneBenchmarkWindowTests : PlatformTest
     }
 }
 
+/// <summary>The particle-count benchmark measured on the engine's particle system in a real window.</summary>
+public sealed class ParticleBenchmarkWindowTests : PlatformTest
+{
+    [Fact]
+    public void TheParticleCountIsMeasuredInTheWindowAndStored()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay()) return;
+        var data = Path.Combine(Path.GetTempPath(), "dollhouse-particles-" + Guid.NewGuid().ToString("N"));
+        using var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data })!;
+        try
+        {
+            SceneManager.LoadScene("Startup", LoadSceneMode.Single);
+            var asset = Resources.Load<ParticleCountBenchmarkAsset>("Benchmarking/ParticleCount")!;
+            asset.Settings.Duration = 0.05f;
+            asset.Settings.FillStep = 500;
+            asset.Settings.InitialParticleCount = 1000;
+            var ended = 0;
+            asset.Ended += _ => ended++;
+
+            asset.Run(force: true);
+            for (var i = 0; i < 600 && ended == 0; i++) host.Step();
+
+            Assert.Equal(1, ended);
+            Assert.True(asset.Score >= 1000, $"score {asset.Score}");
+            host.Step(3);
+            Assert.Null(SceneManager.GetSceneByName("ParticleCountBenchmark"));
+        }
+        finally
+        {
+            host.Dispose();
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+}
+
 /// <summary>The benchmarks summary drawn in a real window; without a display it passes unchecked.</summary>
 public sealed class BenchmarksSummaryWindowTests : PlatformTest
 {
