@@ -25,6 +25,8 @@ public sealed class WindowedAppTests : IDisposable
         Tovel.Audio.AudioTypes.Register();
         MediaTypes.Register();
         MediaScreensTypes.Register();
+        Tovel.Props.PropsTypes.Register();
+        Tovel.Theatre.TheatreTypes.Register();
         FlowDefinitionSettings.Reset();
     }
 
