@@ -22,7 +22,6 @@ public sealed class AppStartTests : IDisposable
         Tovel.Audio.AudioTypes.Register();
         MediaTypes.Register();
         MediaScreensTypes.Register();
-        Tovel.Props.PropsTypes.Register();
         Tovel.Theatre.TheatreTypes.Register();
         FlowDefinitionSettings.Reset();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = _content, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });

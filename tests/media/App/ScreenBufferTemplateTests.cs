@@ -15,7 +15,6 @@ public sealed class ScreenBufferTemplateTests : IDisposable
         Tovel.Audio.AudioTypes.Register();
         MediaTypes.Register();
         MediaScreensTypes.Register();
-        Tovel.Props.PropsTypes.Register();
         Tovel.Theatre.TheatreTypes.Register();
         FlowDefinitionSettings.Reset();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = AppStartTests.FindRepositoryContent() });

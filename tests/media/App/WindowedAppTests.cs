@@ -25,7 +25,6 @@ public sealed class WindowedAppTests : IDisposable
         Tovel.Audio.AudioTypes.Register();
         MediaTypes.Register();
         MediaScreensTypes.Register();
-        Tovel.Props.PropsTypes.Register();
         Tovel.Theatre.TheatreTypes.Register();
         FlowDefinitionSettings.Reset();
     }
