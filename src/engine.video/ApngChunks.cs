@@ -7,8 +7,6 @@ internal static class ApngChunks
 {
     public static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
 
-    private static readonly uint[] s_crcTable = MakeCrcTable();
-
     public readonly record struct Chunk(string Type, int Offset, int Length);
 
     /// <summary>The chunks in file order; none when the file is not a whole PNG.</summary>
@@ -39,34 +37,5 @@ internal static class ApngChunks
         return null;
     }
 
-    public static void Write(Stream output, string type, ReadOnlySpan<byte> data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(word, (uint)data.Length);
-        output.Write(word);
-        var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
-        output.Write(typeBytes);
-        output.Write(data);
-        var crc = Crc(Crc(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
-        output.Write(word);
-    }
-
-    private static uint Crc(uint crc, ReadOnlySpan<byte> data)
-    {
-        foreach (var b in data) crc = s_crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return crc;
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
-    }
+    public static void Write(Stream output, string type, ReadOnlySpan<byte> data) => PngEncoder.WriteChunk(output, type, data);
 }

@@ -42,7 +42,8 @@ public static class PngEncoder
         return output.ToArray();
     }
 
-    private static void WriteChunk(Stream output, string type, byte[] data)
+    /// <summary>Writes one PNG chunk: its length, type, data and the CRC of type and data.</summary>
+    public static void WriteChunk(Stream output, string type, ReadOnlySpan<byte> data)
     {
         Span<byte> word = stackalloc byte[4];
         BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
@@ -55,7 +56,7 @@ public static class PngEncoder
         output.Write(word);
     }
 
-    private static uint Crc(uint crc, byte[] data)
+    private static uint Crc(uint crc, ReadOnlySpan<byte> data)
     {
         foreach (var b in data) crc = s_crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
         return crc;
