@@ -12,5 +12,7 @@ public static class TheatreTypes
         ProxyClassRegistry.Register(typeof(SceneObjectProxy));
         ProxyClassRegistry.Register(typeof(SceneProxy));
         ProxyClassRegistry.Register(typeof(PropProxy));
+        ProxyClassRegistry.Register(typeof(RoomModePropProxy));
+        ProxyClassRegistry.Register(typeof(SeasonalRoomModePropProxy));
     }
 }

@@ -69,7 +69,7 @@ public sealed class SceneObjectLoadingAssetsState : LoadingAssetsState
 }
 
 /// <summary>Shows the instance; while shown, tag look-ups find the instance's own tags rather than the proxy.</summary>
-public sealed class SceneObjectActivatingState : ActivatingState
+public class SceneObjectActivatingState : ActivatingState
 {
     public SceneObjectActivatingState(string name, ObjectProxy proxy, StateMachine? stateMachine) : base(name, stateMachine)
     {

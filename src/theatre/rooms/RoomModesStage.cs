@@ -19,10 +19,20 @@ public abstract class RoomModesStage : PimsaStage
         lock (s_launchedRooms) return s_launchedRooms.Contains(roomClass);
     }
 
+    /// <summary>The room's modes service comes first, before the room's own services, which may follow its mode.</summary>
     public override ServiceCollection CreateServices()
     {
         var services = base.CreateServices();
+        var modes = Modes.ToArray();
+        services.Add<IRoomModesService>(new RoomModesService(Location.ToString(), HasPreviouslyLaunchedRoomModeService, canActivateButton: true, modes));
         lock (s_launchedRooms) s_launchedRooms.Add(GetType());
         return services;
+    }
+
+    /// <summary>Runs once every service is registered: the time in each mode starts being counted.</summary>
+    public override void InitializeServices()
+    {
+        base.InitializeServices();
+        _ = new RoomModesTelemetryTimeMonitor();
     }
 }

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Tovel.Audio;
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Props.Spawners;
+using Tovel.Props.TouchInput;
+using Tovel.Services;
+
+namespace Tovel.Theatre;
+
+/// <summary>
+/// The office's paper plane: let go in the air, it flies off the side of the room it faces, faster the harder it was
+/// flung, and is then handed back to its spawner or put away for good. Let go near the floor or from a slot it stays
+/// an ordinary prop.
+/// </summary>
+[DataName("PaperPlaneComponent")]
+public sealed class PaperPlaneComponent : Component, IPropComponent, IDraggable, ISpawnable
+{
+    public const float MaxWorldPositionX = 15000f;
+    public const float ThrownZOffset = -10f;
+    public const float MinimumHeightOffset = 50f;
+    public const string PhysicsLockId = nameof(PaperPlaneComponent);
+
+    [SerializeField] private float _localYMove = -1000f;
+    [SerializeField] private float _noMomentumFlyDuration = 50f;
+    [SerializeField] private float _momentumSpeedMultiplier = 10f;
+    [SerializeField] private float _minDeltaXForMomentum = 5f;
+    [SerializeField] private float _maxDeltaXForMomentum = 50f;
+    [SerializeField] private PunctualSoundEffect? _throwSFX;
+
+    private VisualComponent? _visualComponent;
+    private PhysicsComponent? _physicsComponent;
+    private TouchInputComponent? _touchInputComponent;
+    private ChildAnchorComponent? _childAnchorComponent;
+    private Camera? _assignedCamera;
+    private IDistanceScalingService? _distanceScalingService;
+    private IReturnItemHandle? _returnHandle;
+    private Tween? _flyTween;
+    private CollectionHandler? _collectionHandler;
+    private SceneObject? _root;
+
+    public CollectionHandler? CollectionHandler { set => _collectionHandler = value; }
+
+    public SceneObject? RootSceneObject { set => _root = value; }
+
+    public Tween? FlyTween => _flyTween;
+
+    public PunctualSoundEffect? ThrowSFX { get => _throwSFX; set => _throwSFX = value; }
+
+    public Camera? AssignedCamera { get => _assignedCamera; set => _assignedCamera = value; }
+
+    public Camera? StageCamera => _assignedCamera is { IsDestroyed: false } camera ? camera : _assignedCamera = TaggedCameras.Nearest(CameraTags.StageCamera);
+
+    private SceneObject Root => _root is { IsDestroyed: false } root ? root : Owner;
+
+    public void OnDataLoaded(IPropData data)
+    {
+        _visualComponent = _collectionHandler?.GetCachedComponent<VisualComponent>();
+        _physicsComponent = _collectionHandler?.GetCachedComponent<PhysicsComponent>();
+        _touchInputComponent = _collectionHandler?.GetCachedComponent<TouchInputComponent>();
+        _childAnchorComponent = _collectionHandler?.GetCachedComponent<ChildAnchorComponent>();
+        if (_touchInputComponent is not null) _assignedCamera = _touchInputComponent.FetchAssignedCamera();
+        _distanceScalingService = CoreServices.Get<IDistanceScalingService>();
+    }
+
+    public void OnSpawn(IReturnItemHandle? returnHandle) => _returnHandle = returnHandle;
+
+    public void OnReturn() => _returnHandle = null;
+
+    public void OnDragStarted(TouchEvent evt)
+    {
+    }
+
+    public void OnDragMoved(TouchEvent evt)
+    {
+        if (_visualComponent is null || MathF.Abs(evt.DeltaPosition.X) <= _minDeltaXForMomentum) return;
+        _visualComponent.SetDirection(evt.DeltaPosition.X >= 0f ? VisualComponent.Direction.Right : VisualComponent.Direction.Left);
+    }
+
+    public void OnDragEnded(TouchEvent evt)
+    {
+        if (_childAnchorComponent?.Parent is not null) return;
+        if (_distanceScalingService is { } scaling && Root.Transform.Position.Y < scaling.GetLowestYPosition() + MinimumHeightOffset) return;
+        _touchInputComponent?.DisableInputs();
+        _physicsComponent?.DisablePhysics(PhysicsLockId);
+        StartFlying(evt.DeltaPosition.X);
+    }
+
+    /// <summary>How long a flight from <paramref name="x"/> lasts: a fling crosses the distance at its speed, never slower than a plain release.</summary>
+    public float FlightDuration(float deltaX, float x, float targetX)
+    {
+        if (MathF.Abs(deltaX) <= _minDeltaXForMomentum) return _noMomentumFlyDuration;
+        var speed = Math.Clamp(MathF.Abs(deltaX), _minDeltaXForMomentum, _maxDeltaXForMomentum) * _momentumSpeedMultiplier;
+        // Measured towards the side it flies to: a plane flung left from the right of the room has further to go.
+        return MathF.Min(MathF.Abs(targetX - x) / speed, _noMomentumFlyDuration);
+    }
+
+    public void StartFlying(float deltaX)
+    {
+        if (StageCamera is null) return;
+        _throwSFX?.Play();
+        MoveToClosestZPosition();
+        var targetX = _visualComponent?.CurrentDirection == VisualComponent.Direction.Left ? -MaxWorldPositionX : MaxWorldPositionX;
+        var at = Transform.Position;
+        var duration = FlightDuration(deltaX, at.X, targetX);
+        var end = new Vector3(targetX, _localYMove, at.Z);
+        // The flight moves the local position, so the end point is taken into the space the plane moves in.
+        var localEnd = Transform.Parent is { } parent ? parent.InverseTransformPoint(end) : end;
+        _flyTween?.Kill();
+        _flyTween = Transform.LocalMoveTo(localEnd, duration).SetEase(Ease.OutQuad).OnComplete(DestroyPlane);
+    }
+
+    public void MoveToClosestZPosition()
+    {
+        if (StageCamera is not { } camera || _distanceScalingService is not { } scaling) return;
+        var root = Root.Transform;
+        var screen = camera.WorldToScreenPoint(root.Position);
+        root.Position = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, scaling.GetClosestZPosition() + ThrownZOffset));
+    }
+
+    public void DestroyPlane()
+    {
+        _flyTween = null;
+        if (_returnHandle is { } handle)
+        {
+            handle.ReturnSelf(isSilentlyReturned: false);
+            return;
+        }
+        if (_collectionHandler is not null) _collectionHandler.ForEach<ISpawnable>(s => s.OnReturn());
+        else OnReturn();
+        var root = Root;
+        if (root.GetComponent<IProp>() is not { } prop) return;
+        root.SetActive(false);
+        if (prop.Proxy is { } proxy)
+        {
+            proxy.IsProbeExempt = true;
+            proxy.UnloadAssets();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        _flyTween?.Kill();
+        _flyTween = null;
+    }
+}

@@ -1,0 +1,35 @@
+using Tovel.Engine;
+using Tovel.Types;
+
+namespace Tovel.Theatre;
+
+/// <summary>What the mode button shows and plays for each mode: the icon of the mode and the sound of leaving it.</summary>
+[DataName("RoomModeNameToButtonData")]
+public sealed class RoomModeNameToButtonData : DataAsset
+{
+    [SerializeField] private RoomModeButtonDataDictionary _roomModeToButtonData = new();
+
+    /// <summary>By mode name; an authored entry with an empty or repeated name is kept under that name followed by its position.</summary>
+    public RoomModeButtonDataDictionary RoomModeToButtonData => _roomModeToButtonData;
+
+    public RoomModeButtonData? Find(string? mode) => mode is not null && _roomModeToButtonData.TryGetValue(mode, out var data) ? data : null;
+}
+
+[Serializable]
+public sealed class RoomModeButtonData
+{
+    [SerializeField] private Template? _roomModeTemplate;
+    [SerializeField] private AudioClip? _switchSFX;
+
+    public Template? RoomModeTemplate { get => _roomModeTemplate; set => _roomModeTemplate = value; }
+
+    public AudioClip? SwitchSFX { get => _switchSFX; set => _switchSFX = value; }
+}
+
+public sealed class RoomModeButtonDataPair : SerializableKeyValuePair<string, RoomModeButtonData?>
+{
+}
+
+public sealed class RoomModeButtonDataDictionary : IndexedStringDictionary<RoomModeButtonData?, RoomModeButtonDataPair>
+{
+}

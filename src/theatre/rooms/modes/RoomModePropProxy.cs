@@ -1,0 +1,60 @@
+using Tovel.Engine;
+using Tovel.Services;
+using Tovel.States;
+
+namespace Tovel.Theatre;
+
+/// <summary>
+/// The proxy of a prop that belongs to one mode of its room: its instance shows only while that mode is active, from
+/// the moment it is streamed in, and the prop's mode handler takes the mode over once the instance exists.
+/// </summary>
+[DataName("RoomModePropProxy")]
+public class RoomModePropProxy : PropProxy
+{
+    [SerializeField] private string _roomMode = string.Empty;
+
+    public string RoomMode { get => _roomMode; set => _roomMode = value ?? string.Empty; }
+
+    public override void OnInstanceCreated(object? instance)
+    {
+        base.OnInstanceCreated(instance);
+        if (Prop?.GetCachedComponent<PropRoomModeHandler>() is { } handler) handler.SetMode(_roomMode);
+    }
+
+    protected override ActivatingState CreateActivatingState(string stateName) =>
+        new RoomModePropActivatingState(stateName, this, StateMachine, _roomMode);
+
+    /// <summary>Shows the instance only when its mode is the active one, even before its handler has registered.</summary>
+    public sealed class RoomModePropActivatingState : SceneObjectActivatingState
+    {
+        public RoomModePropActivatingState(string name, ObjectProxy proxy, StateMachine? stateMachine, string roomMode) : base(name, proxy, stateMachine)
+        {
+            RoomMode = roomMode;
+        }
+
+        public string RoomMode { get; }
+
+        public override void Enter()
+        {
+            base.Enter();
+            if (CoreServices.Get<IRoomModesService>() is not { } service || AssetInstance is not SceneObject { IsDestroyed: false } instance) return;
+            instance.SetActive(string.Equals(RoomMode, service.ActiveMode, StringComparison.Ordinal));
+        }
+    }
+}
+
+/// <summary>A mode prop that exists only in its seasons: out of season the probes leave it alone and it is never streamed in.</summary>
+[DataName("SeasonalRoomModePropProxy")]
+public sealed class SeasonalRoomModePropProxy : RoomModePropProxy
+{
+    [SerializeField] private List<string> _activeSeasons = new();
+
+    public List<string> ActiveSeasons => _activeSeasons;
+
+    /// <summary>Runs once, when the proxy is created, before the proxy sets itself up.</summary>
+    protected override void Awake()
+    {
+        IsProbeExempt = !SeasonalService.IsAnyActive(_activeSeasons);
+        base.Awake();
+    }
+}
