@@ -61,6 +61,9 @@ public sealed class RoomModesService : IRoomModesService, IDisposable
 
     public ITransition? Transition => _transition;
 
+    /// <summary>The order configuration, until its first update has chosen the opening mode.</summary>
+    public RoomModesConfiguration? Configuration => _configuration;
+
     public void Register(IRoomModeHandler registrant)
     {
         ArgumentNullException.ThrowIfNull(registrant);
