@@ -19,6 +19,13 @@ internal static class SoundBank
         ("Resources/Audio/SFX/Machine/Begin.wav", MachineBegin),
         ("Resources/Audio/SFX/Machine/Loop.wav", MachineLoop),
         ("Resources/Audio/SFX/Machine/End.wav", MachineEnd),
+        ("Resources/Audio/SFX/RoomModes/SwitchRed.wav", () => ModeSwitch(72)),
+        ("Resources/Audio/SFX/RoomModes/SwitchGreen.wav", () => ModeSwitch(76)),
+        ("Resources/Audio/SFX/RoomModes/SwitchBlue.wav", () => ModeSwitch(79)),
+        ("Resources/Audio/SFX/RoomModes/SwitchCR_OG.wav", () => ModeSwitch(74)),
+        ("Resources/Audio/SFX/RoomModes/SwitchFairy.wav", () => ModeSwitch(81)),
+        ("Resources/Audio/SFX/RoomModes/SwitchOriginal.wav", () => ModeSwitch(71)),
+        ("Resources/Audio/SFX/RoomModes/SwitchRestaurant.wav", () => ModeSwitch(77)),
     };
 
     /// <summary>The file bytes of a tone, as the tool writes them.</summary>
@@ -109,6 +116,16 @@ internal static class SoundBank
         return s.Normalized(0.5);
     }
 
+    // A little rising swish and two bells from the mode's own note, so each look of a room has its own sound.
+    private static float[] ModeSwitch(int note)
+    {
+        var s = new Synth(0.6, wrap: false);
+        s.Noise(0, 0.25, 0.5, 0.12, t => Math.Sin(Math.PI * t));
+        s.Bell(0.1, Synth.Note(note), 0.5, 0.4, decay: 6);
+        s.Bell(0.25, Synth.Note(note + 7), 0.35, 0.35, decay: 7);
+        return s.Normalized(0.6);
+    }
+
     private static float[] MachineEnd()
     {
         var s = new Synth(0.5, wrap: false);
@@ -139,6 +156,13 @@ internal static class SpeechLines
             ("CharacterHello", "Hi there!", "Coucou !"),
             ("ColouringReplay", "Look at your picture!", "Regarde ton dessin !"),
             ("HaveFun", "Have fun!", null),
+            ("LoungeRed", "The lounge is all red and cosy.", "Le salon est tout rouge et douillet."),
+            ("LoungeGreen", "Green like a garden!", "Vert comme un jardin !"),
+            ("LoungeBlue", "Blue like the sea!", "Bleu comme la mer !"),
+            ("CentralRoomOriginal", "Tap the button to find the fairies.", "Touche le bouton pour trouver les fées."),
+            ("CentralRoomFairy", "Fairies live here now!", "Les fées habitent ici maintenant !"),
+            ("PlayroomOriginal", "Tap the button to open a restaurant.", "Touche le bouton pour ouvrir un restaurant."),
+            ("PlayroomRestaurant", "Who is hungry? The restaurant is open!", "Qui a faim ? Le restaurant est ouvert !"),
         };
         var lines = new List<(string, string, string)>();
         // English is the base language in the plain folder; French sits in its locale folder. A line without a French

@@ -18,6 +18,7 @@ public sealed class RoomTravelTests : IDisposable
         FlowTypes.Register();
         TheatreTypes.Register();
         Tovel.Props.PropsTypes.Register();
+        Tovel.Audio.AudioTypes.Register();
         Tovel.Media.MediaTypes.Register();
         FlowDefinitionSettings.Reset();
         _previousLogger = Log.Logger;

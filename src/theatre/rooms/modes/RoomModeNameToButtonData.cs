@@ -12,6 +12,9 @@ public sealed class RoomModeNameToButtonData : DataAsset
     /// <summary>By mode name; an authored entry with an empty or repeated name is kept under that name followed by its position.</summary>
     public RoomModeButtonDataDictionary RoomModeToButtonData => _roomModeToButtonData;
 
+    /// <summary>Runs when the asset is loaded: the table is built from the authored pairs.</summary>
+    protected override void OnEnable() => _roomModeToButtonData.OnAfterDeserialize();
+
     public RoomModeButtonData? Find(string? mode) => mode is not null && _roomModeToButtonData.TryGetValue(mode, out var data) ? data : null;
 }
 

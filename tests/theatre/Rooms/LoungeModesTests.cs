@@ -1,0 +1,114 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Flow;
+using Tovel.JEX.GameEvents;
+using Tovel.Services;
+
+namespace Tovel.Theatre.Tests.Rooms;
+
+/// <summary>The game's own Lounge, opened through the flow: its mode button, its cover and its mode props.</summary>
+public sealed class LoungeModesTests : IDisposable
+{
+    private readonly HeadlessHost _host;
+    private readonly CapturedLog _logs = new();
+    private readonly ILogHandler _previousLogger;
+    private readonly List<object?> _loadedStages = new();
+
+    public LoungeModesTests()
+    {
+        FoundationTypes.Register();
+        FlowTypes.Register();
+        TheatreTypes.Register();
+        Tovel.Props.PropsTypes.Register();
+        Tovel.Media.MediaTypes.Register();
+        Tovel.Audio.AudioTypes.Register();
+        FlowDefinitionSettings.Reset();
+        _previousLogger = Log.Logger;
+        Log.Logger = _logs;
+        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
+        CoreServices.Set<ITheatreFileSystem>(new TheatreFileSystem(_host.Engine.Paths.TemporaryCachePath, synchronous: true));
+        GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
+    }
+
+    public void Dispose()
+    {
+        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
+        _host.Dispose();
+        CoreServices.Remove<ITheatreFileSystem>(false);
+        Log.Logger = _previousLogger;
+    }
+
+    [Fact]
+    public void TheButtonSwitchesRedGreenBlueBehindTheCoverAndEachModeKeepsItsProps()
+    {
+        var flow = FlowManager.Instance;
+        flow.Initialize(FlowXml.DefaultPath, FlowXml.DefaultOverridesPath, "LANDING_PAGE");
+        flow.Launch();
+        Settle(flow, "LANDING_PAGE");
+        EnterLounge(flow);
+        var service = Assert.IsType<RoomModesService>(CoreServices.Get<IRoomModesService>());
+        var button = _host.Engine.FindAll<RoomModeUIButton>().Single();
+        var cover = _host.Engine.FindAll<ScreenFadeTransition>().Single();
+        Assert.Same(cover, service.Transition);
+        Assert.Equal("Red", service.ActiveMode);
+        Assert.Equal("LoungeGreenIcon", button.CurrentIconName);
+        Assert.True(Instance("Red pillow").ActiveSelf);
+        Assert.False(Instance("Green plant").ActiveSelf);
+
+        var seen = new List<(string? Mode, string? Icon, bool Covered)>();
+        for (var tap = 0; tap < 3; tap++)
+        {
+            button.Button!.OnClick.Invoke();
+            var covered = _host.StepUntil(() => cover.Screen!.Alpha >= 1f, 120);
+            Assert.True(_host.StepUntil(() => cover.Screen!.Alpha <= 0f && !cover.IsFadingIn, 240));
+            seen.Add((service.ActiveMode, button.CurrentIconName, covered));
+            if (service.ActiveMode == "Green") Instance("Green plant").Transform.Position = new Vector3(300f, 260f, 0f);
+        }
+
+        Assert.Equal(new (string?, string?, bool)[]
+        {
+            ("Green", "LoungeBlueIcon", true), ("Blue", "LoungeRedIcon", true), ("Red", "LoungeGreenIcon", true),
+        }, seen);
+        Assert.True(Instance("Red pillow").ActiveSelf);
+        Assert.False(Instance("Green plant").ActiveSelf);
+        Assert.Equal(new Vector3(300f, 260f, 0f), Instance("Green plant").Transform.Position);
+
+        // The next visit of the run opens on the next mode, with the plant where it was left.
+        PressButton("Main menu");
+        Settle(flow, "LANDING_PAGE");
+        EnterLounge(flow);
+        Assert.Equal("Green", CoreServices.Get<IRoomModesService>()!.ActiveMode);
+        Assert.True(Instance("Green plant").ActiveSelf);
+        Assert.Equal(new Vector3(300f, 260f, 0f), Instance("Green plant").Transform.Position);
+        var faults = _logs.Of(LogType.Error).Concat(_logs.Of(LogType.Exception)).Where(m => !m.Contains("LocalizedText", StringComparison.Ordinal)).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private void EnterLounge(FlowManager flow)
+    {
+        _loadedStages.Clear();
+        PressButton("Lounge");
+        Settle(flow, flow.FlowActions[StageTravel.FlowActionFor(ELocationID.Lounge)].View);
+        Assert.True(_host.StepUntil(() => _loadedStages.Count > 0, 240), "the Lounge never announced itself loaded");
+        _host.Step(5);
+    }
+
+    /// <summary>The streamed-in instance of the mode prop whose proxy has this name.</summary>
+    private SceneObject Instance(string proxyName)
+    {
+        var proxy = _host.Engine.FindAll<RoomModePropProxy>().Single(p => p.Owner.Name == proxyName);
+        return Assert.IsType<SceneObject>(proxy.Instance);
+    }
+
+    private void OnStageLoaded(StageLoadedEvent gameEvent) => _loadedStages.Add(gameEvent.Stage);
+
+    private void Settle(FlowManager flow, string key) =>
+        Assert.True(_host.StepUntil(() => !flow.IsBusy && flow.CurrentView?.Key == key, 900),
+            $"the flow did not rest on {key} (it is on {flow.CurrentView?.Key})");
+
+    private void PressButton(string label)
+    {
+        var button = _host.Engine.FindAll<Button>().First(b => b.Owner.Name.StartsWith(label, StringComparison.Ordinal) && b.Owner.ActiveInHierarchy);
+        button.OnClick.Invoke();
+    }
+}

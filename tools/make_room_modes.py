@@ -1,0 +1,242 @@
+#!/usr/bin/env python3
+"""Writes the rooms' mode content: the mode props and mode backgrounds (content/Addressables/Props/Modes/), the mode
+button's icons and table, the idle lines per mode, and the "Room Modes" object of each room scene with its own
+composition on the room's stage. Run from the repository root after changing a room's modes; the sounds and spoken
+lines themselves are made by tools/sound-maker."""
+import json
+import os
+
+CONTENT = "content"
+LIBRARY = os.path.join(CONTENT, "Resources", "Props", "library.json")
+
+# Per room: its scene, the colour of each mode's icon, and the library props that belong to one mode only.
+ROOMS = {
+    "Lounge": {
+        "colours": {"Red": "#D9534F", "Green": "#5CB85C", "Blue": "#428BCA"},
+        "props": {"Red": [("pillow", 420, 230)], "Green": [("plant", 860, 250)], "Blue": [("book", 640, 240)]},
+        "lines": {"Red": "LoungeRed", "Green": "LoungeGreen", "Blue": "LoungeBlue"},
+    },
+    "CentralRoom": {
+        "colours": {"CR_OG": "#C8A165", "Fairy": "#C77DFF"},
+        "props": {"CR_OG": [("lamp", 900, 260)], "Fairy": [("flower", 460, 230)]},
+        "lines": {"CR_OG": "CentralRoomOriginal", "Fairy": "CentralRoomFairy"},
+    },
+    "Playroom": {
+        "colours": {"Original": "#F0AD4E", "Restaurant": "#E0605E"},
+        "props": {"Original": [("blocks", 480, 230)], "Restaurant": [("teapot", 820, 250)]},
+        "lines": {"Original": "PlayroomOriginal", "Restaurant": "PlayroomRestaurant"},
+    },
+}
+
+# The room's background stands at this spot; a mode's own background stands just in front of it.
+BACKGROUND_POSITION = [640, 351.25, 99]
+
+
+def write(path, value):
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w", encoding="utf-8") as f:
+        f.write(json.dumps(value, indent=2, ensure_ascii=False) + "\n")
+
+
+def ref(id):
+    return {"ref": id}
+
+
+def rect(amin, amax, size, pos, pivot=(0.5, 0.5)):
+    return {"anchorMin": list(amin), "anchorMax": list(amax), "pivot": list(pivot), "sizeDelta": list(size), "anchoredPosition": list(pos)}
+
+
+STRETCH = rect((0, 0), (1, 1), (0, 0), (0, 0))
+
+
+def stable_guid(room, mode, name):
+    import hashlib
+    h = hashlib.sha256(f"{room}/{mode}/{name}".encode()).hexdigest()
+    return f"{h[0:8]}-{h[8:12]}-{h[12:16]}-{h[16:20]}-{h[20:32]}"
+
+
+def mode_prop(name, tags, atlas, sprite):
+    """A prop the child can drag, shown only in its mode."""
+    layers = {"raycast": 1073743617, "surface": 1280}
+    return {"root": {
+        "name": name,
+        "id": "root",
+        "layer": 30,
+        "components": [
+            {"type": "Prop", "id": "prop", "fields": {"components": [ref(c) for c in (
+                "tags", "visual", "touch", "raycast", "placement", "physics", "ground", "look", "anchorable", "mode")],
+                "addToTelemetry": False}},
+            {"type": "BoxCollider", "id": "box", "fields": {"size": [60, 60, 60]}},
+            {"type": "Rigidbody", "id": "body"},
+            {"type": "SceneObjectTags", "id": "tags", "fields": {"tags": [{"value": t} for t in tags]}},
+            {"type": "AssetVisual", "id": "visual", "fields": {"assetMap": [{"asset": ref("box")}]}},
+            {"type": "TouchInputComponent", "id": "touch", "fields": {"cameraTag": {"value": "StageCamera"}}},
+            {"type": "RaycastComponent", "id": "raycast", "fields": {"raycastPasses": [{
+                "raycastPassDragTypes": ["OnDragStarted", "OnDragMoved", "OnDragEnded"],
+                "handlers": [{"$type": "TargetRaycastHandler", "cameraTag": {"value": "StageCamera"}, "target": ref("root"),
+                              "touchProviderComponent": ref("raycast"), "useHoldOffset": True, "collider": ref("box"),
+                              "raycastLayerMask": {"value": layers["raycast"]}}],
+                "solvers": [{"$type": "AnchorSolver"},
+                            {"$type": "SurfaceSolver", "surfaceLayerMask": {"value": 1024}, "overlapLayerMask": {"value": 1073741825}, "ignoreTriggers": False},
+                            {"$type": "PreSolver", "collisionLayerMask": {"value": 256}},
+                            {"$type": "ConfinementSolver", "confineLayerMask": {"value": 512}}]}]}},
+            {"type": "PlacementComponent", "id": "placement", "fields": {"surfaceLayerMask": {"value": layers["surface"]}, "useEasedPlacement": True}},
+            {"type": "PhysicsComponent", "id": "physics", "fields": {"rigidbody": ref("body"), "autoDisablePhysics": "OnLoad"}},
+            {"type": "GroundCheckComponent", "id": "ground", "fields": {"surfaceLayer": {"value": layers["surface"]}, "collider": ref("box")}},
+            {"type": "VisualComponent", "id": "look", "fields": {"visuals": [ref("pictureObject")], "mainSprite": ref("picture")}},
+            {"type": "ChildAnchorComponent", "id": "anchorable"},
+            {"type": "PropRoomModeHandler", "id": "mode"},
+        ],
+        "children": [
+            {"name": "Picture", "id": "pictureObject", "position": [0, 0, -1], "components": [
+                {"type": "TovelSprite", "id": "picture", "fields": {"atlasData": {"asset": "Atlases/" + atlas}, "currentSprite": sprite}}]},
+        ],
+    }}
+
+
+def mode_background(name, atlas, sprite):
+    """A mode's own look of the room, in front of the room's first look while its mode is active."""
+    return {"root": {
+        "name": name,
+        "components": [
+            {"type": "Prop", "fields": {"components": [ref("mode")], "addToTelemetry": False}},
+            {"type": "PropRoomModeHandler", "id": "mode"},
+        ],
+        "children": [
+            {"name": "Picture", "components": [
+                {"type": "TovelSprite", "fields": {"atlasData": {"asset": "Atlases/" + atlas}, "currentSprite": sprite}}]},
+        ],
+    }}
+
+
+def icon(name, colour):
+    return {"root": {
+        "name": name,
+        "rect": rect((0.5, 0.5), (0.5, 0.5), (96, 96), (0, 0)),
+        "components": [{"type": "Image", "fields": {"color": colour, "cornerRadius": 48, "raycastTarget": False}}],
+    }}
+
+
+def proxy(room, mode, key, name, position):
+    id = f"{mode}_{name}".replace(" ", "")
+    return id, {
+        "name": f"{mode} {name}",
+        "position": position,
+        "components": [{"type": "RoomModePropProxy", "id": id, "fields": {
+            "id": {"value": stable_guid(room, mode, name)},
+            "roomMode": mode,
+            "data": {"assetReference": {"assetGUID": key}},
+        }}],
+    }
+
+
+def room_modes_object(room, info, modes, backgrounds):
+    proxies = []
+    for mode, items in info["props"].items():
+        for (name, x, y) in items:
+            key = f"Props/Modes/{room}{mode}_{name}"
+            proxies.append(proxy(room, mode, key, name, [x, y, 0]))
+    for mode in modes[1:]:
+        proxies.append(proxy(room, mode, f"Props/Modes/{room}{mode}Background", "Background", BACKGROUND_POSITION))
+    button_id = "roomModeButton"
+    return {
+        "name": "Room Modes",
+        "children": [
+            {"name": "Room Mode Props", "components": [
+                {"type": "ProxyCullingGroup", "id": "roomModeProps", "fields": {"proxies": [ref(i) for i, _ in proxies]}}],
+             "children": [o for _, o in proxies]},
+            {"name": "Room Mode Probe", "active": False, "position": [640, 360, 0], "components": [
+                {"type": "ProxyCullingGroupProbe", "id": "roomModesProbe", "fields": {
+                    "activeDistance": 2000, "loadedDistance": 3000, "proxyGroup": ref("roomModeProps")}}]},
+            {"name": "Room Modes UI", "rect": STRETCH, "components": [
+                {"type": "Canvas", "fields": {"referenceResolution": [1280, 720], "sortingOrder": 40}}],
+             "children": [
+                 {"name": "Room Mode Button", "id": button_id,
+                  "rect": rect((1, 1), (1, 1), (140, 140), (-110, -110)),
+                  "components": [
+                      {"type": "Image", "fields": {"color": "#FFFFFF", "cornerRadius": 70, "raycastTarget": True}},
+                      {"type": "Button", "id": "roomModeButtonWidget"},
+                      {"type": "RoomModeUIButton", "fields": {
+                          "button": ref("roomModeButtonWidget"), "iconParent": ref("roomModeIcon"),
+                          "roomModeNameToButtonData": f"RoomModes/{room}Buttons"}},
+                      {"type": "RoomModeButtonAnimationHint", "fields": {
+                          "inactivityVoiceoverNames": [info["lines"][m] for m in modes]}},
+                      {"type": "RoomModeVoiceOverHandler", "fields": {
+                          "idleHintRandomVoiceover": f"Voiceovers/{room}ModeIdleHints"}},
+                  ],
+                  "children": [{"name": "Icon", "id": "roomModeIcon", "rect": STRETCH}]},
+             ]},
+            {"name": "Room Modes Cover", "rect": STRETCH, "components": [
+                {"type": "Canvas", "fields": {"referenceResolution": [1280, 720], "sortingOrder": 90}},
+                {"type": "CanvasGroup", "id": "roomModesCoverGroup", "fields": {"alpha": 0, "blocksRaycasts": False, "interactable": False}},
+                {"type": "ScreenFadeTransition", "fields": {"screen": ref("roomModesCoverGroup"), "duration": 0.33, "delay": 0}},
+                {"type": "SceneObjectTags", "fields": {"tags": [{"value": "RoomModes_Transition"}]}},
+             ],
+             "children": [{"name": "Veil", "rect": STRETCH, "components": [
+                 {"type": "Image", "fields": {"color": "#1E1030", "raycastTarget": False}}]}]},
+        ],
+    }
+
+
+def add_to_scene(room, obj):
+    path = os.path.join(CONTENT, "Scenes", room + ".scene.json")
+    with open(path, encoding="utf-8") as f:
+        scene = json.load(f)
+    objects = [o for o in scene["objects"] if o.get("name") != "Room Modes"]
+    objects.append(obj)
+    scene["objects"] = objects
+    composition = {"probe": ref("roomModesProbe"), "proxyGroup": ref("roomModeProps"), "tag": {"value": "RoomModes_Props"}}
+
+    def visit(o):
+        for c in o.get("components", []):
+            if c.get("id") == "stage":
+                fields = c.setdefault("fields", {})
+                lists = fields.setdefault("stageCompositions", [])
+                lists[:] = [x for x in lists if x.get("proxyGroup") != ref("roomModeProps")] + [composition]
+        for child in o.get("children", []):
+            visit(child)
+
+    for o in objects:
+        visit(o)
+    with open(path, "w", encoding="utf-8") as f:
+        f.write(json.dumps(scene, indent=2) + "\n")
+
+
+def main():
+    with open(LIBRARY, encoding="utf-8") as f:
+        library = json.load(f)
+    rooms = {r["location"]: r for r in library["rooms"]}
+    props = {p["name"]: p for p in library["props"]}
+    for room, info in ROOMS.items():
+        modes = [m["mode"] for m in rooms[room]["modes"]]
+        backgrounds = {m["mode"]: m["background"] for m in rooms[room]["modes"]}
+        for mode, items in info["props"].items():
+            for (name, _, _) in items:
+                p = props[name]
+                write(os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}{mode}_{name}.template.json"),
+                      mode_prop(f"{room}{mode}_{name}", [name, "RoomModes_Props"], p["atlas"], p["sprite"]))
+        for mode in modes[1:]:
+            b = backgrounds[mode]
+            write(os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}{mode}Background.template.json"),
+                  mode_background(f"{room}{mode}Background", b["atlas"], b["sprite"]))
+        pairs = []
+        for mode in modes:
+            write(os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}{mode}Icon.template.json"),
+                  icon(f"{room}{mode}Icon", info["colours"][mode]))
+            pairs.append({"key": mode, "value": {"roomModeTemplate": f"Props/Modes/{room}{mode}Icon",
+                                                 "switchSFX": f"Audio/SFX/RoomModes/Switch{mode}"}})
+        write(os.path.join(CONTENT, "Resources", "RoomModes", f"{room}Buttons.asset.json"),
+              {"type": "RoomModeNameToButtonData", "fields": {"roomModeToButtonData": {"keyValuePairList": pairs}}})
+        for mode in modes:
+            write(os.path.join(CONTENT, "Resources", "Voiceovers", info["lines"][mode] + ".asset.json"),
+                  {"type": "Voiceover", "fields": {"isLocalized": True, "priority": "Low"}})
+        write(os.path.join(CONTENT, "Resources", "Voiceovers", f"{room}ModeIdleHints.asset.json"),
+              {"type": "RandomVoiceoverWithSubCollections", "fields": {
+                  "voiceovers": ["Voiceovers/IdleHint1", "Voiceovers/IdleHint2"],
+                  "subCollections": [{"id": m, "resources": ["Voiceovers/" + info["lines"][m]]} for m in modes],
+                  "priority": "Low", "disableDuration": 20}})
+        add_to_scene(room, room_modes_object(room, info, modes, backgrounds))
+
+
+if __name__ == "__main__":
+    main()
