@@ -62,6 +62,8 @@ public sealed class LoungeModesTests : IDisposable
             var covered = _host.StepUntil(() => cover.Screen!.Alpha >= 1f, 120);
             Assert.True(_host.StepUntil(() => cover.Screen!.Alpha <= 0f && !cover.IsFadingIn, 240));
             seen.Add((service.ActiveMode, button.CurrentIconName, covered));
+            Assert.Equal(service.ActiveMode == "Green", Instance("Green plant").ActiveSelf);
+            Assert.Equal(service.ActiveMode == "Red", Instance("Red pillow").ActiveSelf);
             if (service.ActiveMode == "Green") Instance("Green plant").Transform.Position = new Vector3(300f, 260f, 0f);
         }
 
@@ -80,6 +82,9 @@ public sealed class LoungeModesTests : IDisposable
         Assert.Equal("Green", CoreServices.Get<IRoomModesService>()!.ActiveMode);
         Assert.True(Instance("Green plant").ActiveSelf);
         Assert.Equal(new Vector3(300f, 260f, 0f), Instance("Green plant").Transform.Position);
+        // Leaving lets the room's objects go from the tag tables, which outlive this test's engine.
+        PressButton("Main menu");
+        Settle(flow, "LANDING_PAGE");
         var faults = _logs.Of(LogType.Error).Concat(_logs.Of(LogType.Exception)).Where(m => !m.Contains("LocalizedText", StringComparison.Ordinal)).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }

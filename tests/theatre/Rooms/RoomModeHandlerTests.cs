@@ -56,6 +56,21 @@ public sealed class RoomModeHandlerTests : RoomModesTest
     }
 
     [Fact]
+    public void AModePropShownAndHiddenAgainByItsProxyOutsideItsModeStaysRegistered()
+    {
+        var service = MakeService(orderJson: ShippedOrder);
+        var (root, handler) = MakeModeProp("Blue boat");
+        handler.SetMode("Blue");
+
+        root.SetActive(true);
+        root.SetActive(false);
+        service.SetMode("Blue");
+
+        Assert.Contains(handler, service.Handlers);
+        Assert.True(root.ActiveSelf);
+    }
+
+    [Fact]
     public void APropHeldInASlotStaysRegisteredWhenItsHolderIsHidden()
     {
         var service = MakeService(orderJson: ShippedOrder);

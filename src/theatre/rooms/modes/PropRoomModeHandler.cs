@@ -63,10 +63,15 @@ public sealed class PropRoomModeHandler : Component, IPropComponent, IRoomModeHa
     {
     }
 
+    private bool IsActiveMode() =>
+        CoreServices.Get<IRoomModesService>() is not { } service || string.Equals(service.ActiveMode, _targetMode, StringComparison.Ordinal);
+
     /// <summary>Runs when the handler's object (or an ancestor) turns off: only a switch or a slot keeps it registered.</summary>
     protected override void OnDisable()
     {
-        if (_disabledByTransition || _isAnchored)
+        // A prop turned off while its mode is not the active one is hidden for its mode, whoever turned it off: its
+        // proxy showing and hiding it again as it streams must not take it out of the service.
+        if (_disabledByTransition || _isAnchored || !IsActiveMode())
         {
             _disabledByTransition = false;
             return;

@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Engine.Desktop;
+using Tovel.Flow;
+using Tovel.JEX.GameEvents;
+using Tovel.Services;
+
+namespace Tovel.Theatre.Tests.Rooms;
+
+/// <summary>
+/// The Lounge in a real 1280×720 window: the mode button is clicked with the mouse (xdotool), the screen goes dark under
+/// the cover, and the button then offers the mode after the new one: Red, Green, Blue and back to Red, each mode's
+/// props where they were left. The frames are kept under "Shots/". Without a display or xdotool it checks nothing.
+/// </summary>
+public sealed class LoungeModesWindowTests : IDisposable
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    // The button's centre: 110 from the right and from the top of the reference layout, which fills the window.
+    private const int ButtonX = Width - 110;
+    private const int ButtonY = 110;
+
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-lounge-modes-" + Guid.NewGuid().ToString("N"));
+    private readonly List<object?> _loadedStages = new();
+    private readonly string _shots = Path.Combine(AppContext.BaseDirectory, "Shots");
+    private DesktopHost? _host;
+
+    public LoungeModesWindowTests()
+    {
+        FoundationTypes.Register();
+        FlowTypes.Register();
+        TheatreTypes.Register();
+        Tovel.Props.PropsTypes.Register();
+        Tovel.Media.MediaTypes.Register();
+        Tovel.Audio.AudioTypes.Register();
+        FlowDefinitionSettings.Reset();
+        GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
+    }
+
+    [Fact]
+    public void TheMouseSwitchesTheLoungeRedGreenBlueUnderTheCoverAndEachModeKeepsItsProps()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !Xdotool("getmouselocation")) return;
+        Directory.CreateDirectory(_shots);
+        _host = DesktopHost.TryCreate(new EngineOptions
+        {
+            Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = "Lounge modes",
+        });
+        Assert.NotNull(_host);
+        CoreServices.Set<ITheatreFileSystem>(new TheatreFileSystem(_host!.Engine.Paths.TemporaryCachePath, synchronous: true));
+        var flow = FlowManager.Instance;
+        flow.Initialize(FlowXml.DefaultPath, FlowXml.DefaultOverridesPath, "LANDING_PAGE");
+        flow.Launch();
+        Assert.True(RunUntil(() => !flow.IsBusy && flow.CurrentView?.Key == "LANDING_PAGE", 10), "the menu opens");
+        Assert.True(flow.TriggerAction(StageTravel.FlowActionFor(ELocationID.Lounge)));
+        Assert.True(RunUntil(() => _loadedStages.Count > 0 && !flow.IsBusy, 10), "the Lounge opens");
+        // The start-up scene's event system, which this test does not load, is what hands clicks to the buttons.
+        var events = new SceneObject("EventSystem");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<TouchInputModule>();
+        RunUntil(() => false, 0.5);
+        var service = CoreServices.Get<IRoomModesService>()!;
+        var cover = _host.Engine.FindAll<ScreenFadeTransition>().Single();
+        Assert.Equal("Red", service.ActiveMode);
+        Save("lounge-red.png");
+        Assert.True(Near(Pixel(ButtonX, ButtonY), 0x5C, 0xB8, 0x5C), $"the button offers Green: {Pixel(ButtonX, ButtonY)}");
+        // Where the child left the red cushion stays the red cushion's place through the other modes.
+        var pillow = Instance("Red pillow");
+        pillow.Transform.Position = new Vector3(380f, 250f, 0f);
+
+        var expected = new[] { ("Green", 0x42, 0x8B, 0xCA), ("Blue", 0xD9, 0x53, 0x4F), ("Red", 0x5C, 0xB8, 0x5C) };
+        foreach (var (mode, r, g, b) in expected)
+        {
+            Raylib_cs.Raylib.SetWindowFocused();
+            Click(ButtonX, ButtonY);
+            Assert.True(RunUntil(() => cover.Screen!.Alpha >= 1f, 3), $"the cover comes up for {mode}");
+            _host.Step();
+            var veiled = Pixel(Width / 2, Height / 2);
+            Save($"lounge-cover-{mode.ToLowerInvariant()}.png");
+            Assert.True(veiled.R < 60 && veiled.G < 40 && veiled.B < 70, $"the screen is covered: {veiled}");
+            Assert.True(RunUntil(() => cover.Screen!.Alpha <= 0f && !cover.IsFadingIn, 3), $"the cover lifts after {mode}");
+            _host.Step(2);
+            Save($"lounge-{mode.ToLowerInvariant()}.png");
+            Assert.Equal(mode, service.ActiveMode);
+            Assert.True(Near(Pixel(ButtonX, ButtonY), r, g, b), $"in {mode} the button offers the next mode: {Pixel(ButtonX, ButtonY)}");
+            Assert.Equal(mode == "Red", Instance("Red pillow").ActiveSelf);
+            Assert.Equal(mode == "Green", Instance("Green plant").ActiveSelf);
+        }
+
+        Assert.Equal(new Vector3(380f, 250f, 0f), Instance("Red pillow").Transform.Position);
+        // Leaving lets the room's objects go from the tag tables, which outlive this test's engine.
+        Assert.True(flow.TriggerAction("GO_TO_MAIN_MENU"));
+        Assert.True(RunUntil(() => !flow.IsBusy && flow.CurrentView?.Key == "LANDING_PAGE", 10), "the menu opens again");
+    }
+
+    private SceneObject Instance(string proxyName) =>
+        Assert.IsType<SceneObject>(_host!.Engine.FindAll<RoomModePropProxy>().Single(p => p.Owner.Name == proxyName).Instance);
+
+    private void OnStageLoaded(StageLoadedEvent gameEvent) => _loadedStages.Add(gameEvent.Stage);
+
+    private bool RunUntil(Func<bool> condition, double seconds)
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed.TotalSeconds < seconds)
+        {
+            _host!.Step();
+            if (condition()) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The colour of a pixel of the last frame, counted from the top-left corner.</summary>
+    private Color32 Pixel(int x, int y)
+    {
+        var pixels = _host!.Renderer.ReadFrame(out var width, out var height);
+        return pixels[(height - 1 - y) * width + x];
+    }
+
+    private static bool Near(Color32 colour, int r, int g, int b) => Math.Abs(colour.R - r) + Math.Abs(colour.G - g) + Math.Abs(colour.B - b) < 40;
+
+    private void Save(string name) => _host!.Renderer.CaptureScreenshot(Path.Combine(_shots, name));
+
+    private void Click(int x, int y)
+    {
+        var position = Raylib_cs.Raylib.GetWindowPosition();
+        Assert.True(Xdotool("mousemove", ((int)position.X + x).ToString(CultureInfo.InvariantCulture), ((int)position.Y + y).ToString(CultureInfo.InvariantCulture)));
+        _host!.Step(2);
+        // Down and up in frames of their own, as a finger does.
+        Assert.True(Xdotool("mousedown", "1"));
+        RunUntil(() => false, 0.1);
+        Assert.True(Xdotool("mouseup", "1"));
+        _host.Step();
+    }
+
+    private static bool Xdotool(params string[] arguments)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
+            foreach (var argument in arguments) start.ArgumentList.Add(argument);
+            using var process = Process.Start(start)!;
+            process.WaitForExit(5000);
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
+        _host?.Dispose();
+        CoreServices.Remove<ITheatreFileSystem>(false);
+        try { if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+}
