@@ -1,7 +1,9 @@
 #!/usr/bin/env python3
-"""Writes the rooms' mode content: the mode props and mode backgrounds (content/Addressables/Props/Modes/), the mode
+"""Writes the rooms' mode content and the props the room behaviours move: the mode props and mode backgrounds (content/Addressables/Props/Modes/), the mode
 button's icons and table, the idle lines per mode, and the "Room Modes" object of each room scene with its own
-composition on the room's stage. Run from the repository root after changing a room's modes; the sounds and spoken
+composition on the room's stage; and the "Room Behaviours" object of the Office (a paper plane), the Market (a drink
+dispenser) and the Toolbrook shop (the star of the month, a hanging lamp, a priced item for the till). Run from the
+repository root after changing a room's modes; the sounds and spoken
 lines themselves are made by tools/sound-maker."""
 import json
 import os
@@ -202,6 +204,74 @@ def add_to_scene(room, obj):
         f.write(json.dumps(scene, indent=2) + "\n")
 
 
+def tappable_prop(name, position, sprite, behaviours, extra_components=(), children=(), size=(80, 80, 40)):
+    """A prop standing in the room that takes touches; its behaviours are the given components."""
+    return {
+        "name": name,
+        "position": position,
+        "layer": 30,
+        "components": [
+            {"type": "Prop", "fields": {"components": [ref("touch")] + [ref(b) for b in behaviours],
+                                        "initializeOnCreation": True, "addToTelemetry": False}},
+            {"type": "BoxCollider", "fields": {"size": list(size)}},
+            {"type": "TouchInputComponent", "id": "touch", "fields": {"cameraTag": {"value": "StageCamera"}}},
+            *extra_components,
+        ],
+        "children": [{"name": "Picture", "position": [0, 0, -1], "components": [
+            {"type": "TovelSprite", "fields": {"atlasData": {"asset": "Atlases/Props"}, "currentSprite": sprite}}]}, *children],
+    }
+
+
+def behaviour_objects(room):
+    if room == "Office":
+        plane = tappable_prop("Paper Plane", [760, 420, 0], "paper_plane", ["planeLook", "planePhysics", "planeAnchor", "plane"], [
+            {"type": "Rigidbody", "id": "planeBody"},
+            {"type": "VisualComponent", "id": "planeLook"},
+            {"type": "PhysicsComponent", "id": "planePhysics", "fields": {"rigidbody": ref("planeBody"), "autoDisablePhysics": "OnLoad"}},
+            {"type": "ChildAnchorComponent", "id": "planeAnchor"},
+            {"type": "PaperPlaneComponent", "id": "plane"},
+        ])
+        return [plane]
+    if room == "Market":
+        dispenser = tappable_prop("Drink Dispenser", [980, 330, 0], "cup", ["dispenserSlot", "dispenser"], [
+            {"type": "ParentAnchorComponent", "id": "dispenserSlot", "fields": {"anchorTransform": ref("dispenserSpout")}},
+            {"type": "DispenserCombination", "id": "dispenser", "fields": {
+                "anchor": ref("dispenserSlot"), "mergeDelayTime": 1.5,
+                "anchoredAnimationName": "Pour", "unAnchoredAnimationName": "Drip"}},
+        ], children=[{"name": "Spout", "id": "dispenserSpout", "position": [0, -30, 0]}])
+        return [dispenser]
+    if room == "Toolbrook":
+        employees = [{"name": f"Employee {i}", "id": f"employee{i}", "position": [300 + 280 * i, 520, 0]} for i in range(1, 4)]
+        star = tappable_prop("Star Of The Month", [140, 600, 0], "coin", ["starOfTheMonth"], [
+            {"type": "EmployeeOTMComponent", "id": "starOfTheMonth", "fields": {
+                "star": ref("starPicture"), "employees": [ref(e["id"]) for e in employees], "starMoveDuration": 1,
+                "numEmployeesToChoose": 3, "travelSFX": "Audio/SFX/Drag", "arriveSFX": "Audio/SFX/Drop"}},
+        ], children=[{"name": "Star", "id": "starPicture", "position": [0, 0, -2]}])
+        lamp = {"name": "Hanging Lamp", "position": [640, 600, 0], "components": [
+            {"type": "LampCordComponent", "fields": {"maxWorldPosition": 720, "pivotDatas": [
+                {"pivotTransform": ref("lampCord"), "deltaScaleRatio": 1}]}}],
+            "children": [
+                {"name": "Cord", "id": "lampCord", "position": [0, 60, 1]},
+                {"name": "Picture", "position": [0, 0, -1], "components": [
+                    {"type": "TovelSprite", "fields": {"atlasData": {"asset": "Atlases/Props"}, "currentSprite": "lamp"}}]}]}
+        item = tappable_prop("Priced Hammer", [520, 260, 0], "hammer", ["hammerPrice"], [
+            {"type": "PropPriceDataQTK", "id": "hammerPrice", "fields": {"priceInCents": 250, "posDisplaySpriteId": "PosItem03"}},
+        ])
+        return [star, *employees, lamp, item]
+    return []
+
+
+def add_behaviours_to_scene(room):
+    path = os.path.join(CONTENT, "Scenes", room + ".scene.json")
+    with open(path, encoding="utf-8") as f:
+        scene = json.load(f)
+    objects = [o for o in scene["objects"] if o.get("name") != "Room Behaviours"]
+    objects.append({"name": "Room Behaviours", "children": behaviour_objects(room)})
+    scene["objects"] = objects
+    with open(path, "w", encoding="utf-8") as f:
+        f.write(json.dumps(scene, indent=2) + "\n")
+
+
 def main():
     with open(LIBRARY, encoding="utf-8") as f:
         library = json.load(f)
@@ -236,6 +306,8 @@ def main():
                   "subCollections": [{"id": m, "resources": ["Voiceovers/" + info["lines"][m]]} for m in modes],
                   "priority": "Low", "disableDuration": 20}})
         add_to_scene(room, room_modes_object(room, info, modes, backgrounds))
+    for room in ("Office", "Market", "Toolbrook"):
+        add_behaviours_to_scene(room)
 
 
 if __name__ == "__main__":
