@@ -187,4 +187,51 @@ public sealed class RoomModeHandlerTests : RoomModesTest
         Assert.Equal(2f, monitor.Stopwatches["Green"].Seconds, 0.05f);
         Assert.Equal(0f, monitor.Stopwatches["Blue"].Seconds);
     }
+
+    private sealed class TrayJournal : ICharacterTrayButton, ICharacterCarousel, ICharacterFinder, ICharacterTrayService
+    {
+        public List<string> Calls { get; } = new();
+
+        public bool IsShownOrShowing { get; set; } = true;
+
+        public bool IsTappedCharacterLoading => false;
+
+        public void Trigger() => Calls.Add("open");
+
+        public void ToggleTrayVisualsOnHover(bool isHovering)
+        {
+        }
+
+        public void InsertCharacterInTray(SceneObject character) => Calls.Add("insert " + character.Name);
+
+        public IReadOnlyList<SceneObject> FindCharacters() => new[] { new SceneObject("Ana"), new SceneObject("Bo") };
+
+        public void HideEmptyTrayIcon() => Calls.Add("hide icon");
+
+        public void ResetInactivityDelay() => Calls.Add("keep open");
+    }
+
+    [Theory]
+    [InlineData(true, "open", "insert Ana", "insert Bo", "hide icon")]
+    [InlineData(false, "keep open", "insert Ana", "insert Bo", "hide icon")]
+    public void WithBothFlagsTheTrayOpensBeforeTheCharactersGoBack(bool trayClosed, params string[] calls)
+    {
+        var tray = new TrayJournal { IsShownOrShowing = trayClosed };
+        CoreServices.Set<ICharacterTrayService>(tray);
+        var handler = new SceneObject("Tray").AddComponent<TrayRoomModeHandler>();
+        handler.TrayButton = tray;
+        handler.Tray = tray;
+        handler.StageCharacters = tray;
+        handler.OnSwitch = TrayRoomModeHandler.Behaviours.OpenTray | TrayRoomModeHandler.Behaviours.ReturnCharacters;
+        Host.Step(2);
+        var service = MakeService(orderJson: ShippedOrder);
+        Host.Step(2);
+        tray.Calls.Clear();
+
+        service.SetMode("Blue");
+
+        CoreServices.Remove<ICharacterTrayService>(false);
+        Assert.Contains(handler, service.Handlers);
+        Assert.Equal(calls, tray.Calls);
+    }
 }

@@ -1,0 +1,98 @@
+using System.Collections;
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Services;
+
+namespace Tovel.Theatre;
+
+/// <summary>The character tray's button as the mode handler needs it, until the characters' module serves it.</summary>
+public interface ICharacterTrayButton
+{
+    /// <summary>The button is on screen or on its way there: the tray is closed.</summary>
+    bool IsShownOrShowing { get; }
+
+    /// <summary>Opens the tray, as a tap on the button would.</summary>
+    void Trigger();
+}
+
+/// <summary>The characters standing in the room, as the mode handler needs them, until the characters' module serves them.</summary>
+public interface ICharacterFinder
+{
+    /// <summary>The characters of the room, tray characters left out, in the order they go back to the tray.</summary>
+    IReadOnlyList<SceneObject> FindCharacters();
+
+    /// <summary>Hides the empty-tray picture once characters are back in the tray.</summary>
+    void HideEmptyTrayIcon();
+}
+
+/// <summary>On a mode switch the character tray opens, or takes the room's characters back, or both, in that order.</summary>
+[DataName("TrayRoomModeHandler")]
+public sealed class TrayRoomModeHandler : Component, IRoomModeHandler
+{
+    [Flags]
+    public enum Behaviours
+    {
+        None = 0,
+        ReturnCharacters = 1,
+        OpenTray = 2,
+    }
+
+    [SerializeField] private Component? _characterSelectionButton;
+    [SerializeField] private Component? _characterTray;
+    [SerializeField] private Behaviours _onRoomModeSwitch = Behaviours.ReturnCharacters;
+
+    private IRoomModesService? _service;
+
+    /// <summary>The tray's button and carousel as authored; set <see cref="TrayButton"/> and <see cref="Tray"/> to use others.</summary>
+    public Component? CharacterSelectionButton { get => _characterSelectionButton; set => _characterSelectionButton = value; }
+
+    public Component? CharacterTray { get => _characterTray; set => _characterTray = value; }
+
+    public ICharacterTrayButton? TrayButton { get; set; }
+
+    public ICharacterCarousel? Tray { get; set; }
+
+    public ICharacterFinder? StageCharacters { get; set; }
+
+    public Behaviours OnSwitch { get => _onRoomModeSwitch; set => _onRoomModeSwitch = value; }
+
+    public int Priority => 0;
+
+    /// <summary>Runs before the first frame: the handler joins the room's modes as soon as they exist.</summary>
+    protected override void Start()
+    {
+        TrayButton ??= _characterSelectionButton as ICharacterTrayButton;
+        Tray ??= _characterTray as ICharacterCarousel;
+        StageCharacters ??= CoreServices.Get<ICharacterFinder>();
+        StartRoutine(WaitForRoomModes());
+    }
+
+    public void OnRoomModeSwitch(string? newMode)
+    {
+        if (_onRoomModeSwitch.HasFlag(Behaviours.OpenTray)) OpenTray();
+        if (_onRoomModeSwitch.HasFlag(Behaviours.ReturnCharacters)) ReturnCharacters();
+    }
+
+    protected override void OnDestroy() => _service?.Unregister(this);
+
+    private IEnumerator WaitForRoomModes()
+    {
+        IRoomModesService? service;
+        while ((service = CoreServices.Get<IRoomModesService>()) is null) yield return null;
+        _service = service;
+        service.Register(this);
+    }
+
+    private void OpenTray()
+    {
+        if (TrayButton is { IsShownOrShowing: true } button) button.Trigger();
+        else CoreServices.Get<ICharacterTrayService>()?.ResetInactivityDelay();
+    }
+
+    private void ReturnCharacters()
+    {
+        if (StageCharacters is not { } finder) return;
+        foreach (var character in finder.FindCharacters()) Tray?.InsertCharacterInTray(character);
+        finder.HideEmptyTrayIcon();
+    }
+}
