@@ -154,9 +154,9 @@ def room_modes_object(room, info, modes, backgrounds):
                 {"type": "Canvas", "fields": {"referenceResolution": [1280, 720], "sortingOrder": 40}}],
              "children": [
                  {"name": "Room Mode Button", "id": button_id,
-                  "rect": rect((1, 1), (1, 1), (140, 140), (-110, -110)),
+                  "rect": rect((1, 1), (1, 1), (150, 170), (-105, -115)),
                   "components": [
-                      {"type": "Image", "fields": {"color": "#FFFFFF", "cornerRadius": 70, "raycastTarget": True}},
+                      {"type": "Image", "fields": {"color": "#5A3350", "cornerRadius": 28, "raycastTarget": True}},
                       {"type": "Button", "id": "roomModeButtonWidget"},
                       {"type": "RoomModeUIButton", "fields": {
                           "button": ref("roomModeButtonWidget"), "iconParent": ref("roomModeIcon"),
@@ -166,7 +166,12 @@ def room_modes_object(room, info, modes, backgrounds):
                       {"type": "RoomModeVoiceOverHandler", "fields": {
                           "idleHintRandomVoiceover": f"Voiceovers/{room}ModeIdleHints"}},
                   ],
-                  "children": [{"name": "Icon", "id": "roomModeIcon", "rect": STRETCH}]},
+                  "children": [
+                      # The icon shows the look the next tap switches to; the word under it says what the button does.
+                      {"name": "Icon", "id": "roomModeIcon", "rect": rect((0.5, 1), (0.5, 1), (96, 96), (0, -62))},
+                      {"name": "Label", "rect": rect((0, 0), (1, 0), (0, 44), (0, 8), pivot=(0.5, 0)), "components": [
+                          {"type": "Text", "fields": {"value": "Change", "fontSize": 26, "color": "#FFFFFF", "alignment": "MiddleCenter"}}]},
+                  ]},
              ]},
             {"name": "Room Modes Cover", "rect": STRETCH, "components": [
                 {"type": "Canvas", "fields": {"referenceResolution": [1280, 720], "sortingOrder": 90}},

@@ -18,9 +18,11 @@ public sealed class LoungeModesWindowTests : IDisposable
 {
     private const int Width = 1280;
     private const int Height = 720;
-    // The button's centre: 110 from the right and from the top of the reference layout, which fills the window.
-    private const int ButtonX = Width - 110;
-    private const int ButtonY = 110;
+    // The button's centre, 105 from the right and 115 from the top of the reference layout, which fills the window; its
+    // icon sits in its upper part.
+    private const int ButtonX = Width - 105;
+    private const int ButtonY = 115;
+    private const int IconY = 92;
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-lounge-modes-" + Guid.NewGuid().ToString("N"));
     private readonly List<object?> _loadedStages = new();
@@ -65,7 +67,7 @@ public sealed class LoungeModesWindowTests : IDisposable
         var cover = _host.Engine.FindAll<ScreenFadeTransition>().Single();
         Assert.Equal("Red", service.ActiveMode);
         Save("lounge-red.png");
-        Assert.True(Near(Pixel(ButtonX, ButtonY), 0x5C, 0xB8, 0x5C), $"the button offers Green: {Pixel(ButtonX, ButtonY)}");
+        Assert.True(Near(Pixel(ButtonX, IconY), 0x5C, 0xB8, 0x5C), $"the button offers Green: {Pixel(ButtonX, IconY)}");
         // Where the child left the red cushion stays the red cushion's place through the other modes.
         var pillow = Instance("Red pillow");
         pillow.Transform.Position = new Vector3(380f, 250f, 0f);
@@ -84,7 +86,7 @@ public sealed class LoungeModesWindowTests : IDisposable
             _host.Step(2);
             Save($"lounge-{mode.ToLowerInvariant()}.png");
             Assert.Equal(mode, service.ActiveMode);
-            Assert.True(Near(Pixel(ButtonX, ButtonY), r, g, b), $"in {mode} the button offers the next mode: {Pixel(ButtonX, ButtonY)}");
+            Assert.True(Near(Pixel(ButtonX, IconY), r, g, b), $"in {mode} the button offers the next mode: {Pixel(ButtonX, IconY)}");
             Assert.Equal(mode == "Red", Instance("Red pillow").ActiveSelf);
             Assert.Equal(mode == "Green", Instance("Green plant").ActiveSelf);
         }
