@@ -138,4 +138,43 @@ public sealed class RoomBehaviourTests : TheatreTest
         Assert.Equal(new Vector3(1f, 4f, 1f), piece.Transform.LocalScale);
         Assert.Equal(new Vector3(1f, 10f, 2f), piece.Transform.Position);
     }
+
+    private sealed class Returns : IReturnItemHandle, IPropProxy
+    {
+        public int Returned { get; private set; }
+
+        public int Unloaded { get; private set; }
+
+        public bool IsProbeExempt { get; set; }
+
+        public bool ReturnSelf(bool isSilentlyReturned)
+        {
+            Returned++;
+            return true;
+        }
+
+        public void UnloadAssets() => Unloaded++;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AtTheEndOfItsFlightAPlaneGoesBackToItsSpawnerOrIsPutAwayWithItsProxy(bool spawned)
+    {
+        var root = new SceneObject("Plane");
+        var plane = root.AddComponent<PaperPlaneComponent>();
+        var prop = root.AddComponent<Prop>();
+        prop.Components.Add(plane);
+        prop.Initialize();
+        var handle = new Returns();
+        prop.Proxy = handle;
+        if (spawned) plane.OnSpawn(handle);
+
+        plane.DestroyPlane();
+
+        Assert.Equal(spawned ? 1 : 0, handle.Returned);
+        Assert.Equal(spawned, root.ActiveSelf);
+        Assert.Equal(!spawned, handle.IsProbeExempt);
+        Assert.Equal(spawned ? 0 : 1, handle.Unloaded);
+    }
 }
