@@ -16,13 +16,7 @@ public sealed class LoungeModesTests : IDisposable
 
     public LoungeModesTests()
     {
-        FoundationTypes.Register();
-        FlowTypes.Register();
-        TheatreTypes.Register();
-        Tovel.Props.PropsTypes.Register();
-        Tovel.Media.MediaTypes.Register();
-        Tovel.Audio.AudioTypes.Register();
-        FlowDefinitionSettings.Reset();
+        GameContentTypes.Register();
         _previousLogger = Log.Logger;
         Log.Logger = _logs;
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });

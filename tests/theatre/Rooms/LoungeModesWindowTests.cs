@@ -31,13 +31,7 @@ public sealed class LoungeModesWindowTests : IDisposable
 
     public LoungeModesWindowTests()
     {
-        FoundationTypes.Register();
-        FlowTypes.Register();
-        TheatreTypes.Register();
-        Tovel.Props.PropsTypes.Register();
-        Tovel.Media.MediaTypes.Register();
-        Tovel.Audio.AudioTypes.Register();
-        FlowDefinitionSettings.Reset();
+        GameContentTypes.Register();
         GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
     }
 
