@@ -234,4 +234,31 @@ public sealed class RoomModeHandlerTests : RoomModesTest
         Assert.Contains(handler, service.Handlers);
         Assert.Equal(calls, tray.Calls);
     }
+
+    private sealed class Shelf : IStackedPropsSurface
+    {
+        public List<SceneObject> Props { get; } = new();
+
+        public IReadOnlyList<SceneObject> StackedProps => Props;
+    }
+
+    [Fact]
+    public void AChestsPropsSettleBackToItsShelfHeightAtEverySwitch()
+    {
+        var service = MakeService(orderJson: ShippedOrder);
+        var shelf = new Shelf();
+        var cup = new SceneObject("Cup");
+        cup.Transform.LocalPosition = new Vector3(3f, 9f, 2f);
+        shelf.Props.Add(cup);
+        var chest = new SceneObject("Chest").AddComponent<ChestPropsRoomModeHandler>();
+        chest.Surface = shelf;
+        chest.ResetHeight = 1.5f;
+        chest.Initialize();
+        cup.Transform.LocalPosition = new Vector3(4f, 7f, 2f);
+
+        service.SetMode("Green");
+
+        Assert.Equal(new Vector3(4f, 1.5f, 2f), cup.Transform.LocalPosition);
+        Assert.Contains(chest, service.Handlers);
+    }
 }
