@@ -39,6 +39,7 @@ public abstract class DollhouseStage : BaseStage
 {
     private bool _listensToDrags;
     private AudioClip? _defaultStageDragSfx;
+    private RoomPropKeeper? _propKeeper;
 
     public override EStageType StageType => EStageType.Dollhouse;
 
@@ -64,6 +65,7 @@ public abstract class DollhouseStage : BaseStage
             GameEventDispatcher.AddEventHandler<PropDragEvent>(OnPropDragEventReceived);
             _listensToDrags = true;
         }
+        _propKeeper ??= new RoomPropKeeper(Transform);
         _defaultStageDragSfx = null;
         if (GetNearest<RoomSfx>(DollhouseTags.DollhouseSFX, Vector3.Zero) is { } sounds)
         {
@@ -111,6 +113,8 @@ public abstract class DollhouseStage : BaseStage
 
     private void StopListeningToDrags()
     {
+        _propKeeper?.Dispose();
+        _propKeeper = null;
         if (!_listensToDrags) return;
         GameEventDispatcher.RemoveEventHandler<PropDragEvent>(OnPropDragEventReceived);
         _listensToDrags = false;
