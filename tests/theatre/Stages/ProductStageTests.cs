@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
+using Tovel.Props;
 using Tovel.Services;
 
 namespace Tovel.Theatre.Tests.Stages;
@@ -170,7 +171,7 @@ public sealed class ProductStageTests : TheatreTest
         stage.Load();
         stage.Initialize();
 
-        Assert.Same(stage.Services!.Services[0], CoreServices.Get<IProxyCollectionService>());
+        Assert.Same(stage.Services!.Services.OfType<ProxyCollectionService>().Single(), CoreServices.Get<IProxyCollectionService>());
         var collections = CoreServices.Get<IProxyCollectionService>()!;
         Assert.Same(stage.RoomProxies, collections.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection));
         Assert.Same(stage.CharacterProxies, collections.GetProxyCollection<ObjectProxy>(PimsaStage.CharactersRuntimeCollection));
@@ -191,10 +192,16 @@ public sealed class ProductStageTests : TheatreTest
         stage.Initialize();
 
         Assert.Equal(
-            new[] { typeof(ProxyCollectionService), typeof(DistanceScalingService), typeof(StageConfineService), typeof(MaterialsService), typeof(SurfaceStackableService) },
+            new[]
+            {
+                typeof(AddressablesSpawningService), typeof(VisualEffectsService), typeof(CombinationsService), typeof(Tovel.Audio.PropAudioService),
+                typeof(AnchorsService), typeof(ProxyCollectionService), typeof(DistanceScalingService), typeof(StageConfineService), typeof(MaterialsService), typeof(SurfaceStackableService),
+            },
             stage.Services!.Services.Select(s => s.GetType()));
         foreach (var service in stage.Services.Services) Assert.Contains(service, new object?[]
         {
+            CoreServices.Get<ISpawningService>(), CoreServices.Get<IVisualEffectsService>(), CoreServices.Get<ICombinationsService>(),
+            CoreServices.Get<Tovel.Audio.IPropAudioService>(), CoreServices.Get<IAnchorsService>(),
             CoreServices.Get<IProxyCollectionService>(), CoreServices.Get<IDistanceScalingService>(), CoreServices.Get<IStageConfineService>(),
             CoreServices.Get<IMaterialsService>(), CoreServices.Get<ISurfaceStackableService>(),
         });
