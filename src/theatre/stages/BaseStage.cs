@@ -12,27 +12,6 @@ public enum EStageType
     Dollhouse = 1,
 }
 
-/// <summary>Tags of the product stages' scene objects.</summary>
-public sealed class StageTags : Tag
-{
-    public static readonly StageTags MainMenuButton = new("MainMenuButton");
-    public static readonly StageTags CharactersAnchor = new("CharactersAnchor");
-    public static readonly StageTags CharacterNavigationMarker = new("CharacterNavigationMarker");
-    public static readonly StageTags PlayerCharacter = new("PlayerCharacter");
-    public static readonly StageTags AdventureCharacter = new("AdventureCharacter");
-    public static readonly StageTags Spawn = new("Spawn");
-    public static readonly StageTags QVNButton = new("QVNButton");
-    public static readonly StageTags MainStageTerrain = new("MainStageTerrain");
-
-    public StageTags()
-    {
-    }
-
-    public StageTags(string value) : base(value)
-    {
-    }
-}
-
 /// <summary>
 /// The product's stage: it names its place and kind, and owns the services that live exactly as long as it does,
 /// made when it initializes and let go of when it unloads.

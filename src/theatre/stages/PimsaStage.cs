@@ -1,5 +1,7 @@
 using Tovel.Engine;
+using Tovel.Media;
 using Tovel.JEX.GameEvents;
+using Tovel.Props;
 using Tovel.Services;
 
 namespace Tovel.Theatre;

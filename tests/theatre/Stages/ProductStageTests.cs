@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
+using Tovel.Props;
 using Tovel.Services;
 
 namespace Tovel.Theatre.Tests.Stages;
