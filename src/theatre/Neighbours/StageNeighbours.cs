@@ -50,3 +50,15 @@ public sealed class DressUpService : IDressUpService, IAsyncInitializable, IDisp
 
     public void Dispose() => IsDisposed = true;
 }
+
+/// <summary>The characters while the characters module has none: nobody is loaded, so there is nothing to let go of.</summary>
+public sealed class CharactersService : ICharactersService, IDisposable
+{
+    public int UnloadCount { get; private set; }
+
+    public void UnloadAll() => UnloadCount++;
+
+    public void Dispose()
+    {
+    }
+}
