@@ -124,3 +124,11 @@ public sealed class CameraTags : Tag
     {
     }
 }
+
+/// <summary>A behaviour of a prop with a surface, told when a prop is put on that surface or leaves it.</summary>
+public interface IStackReceiver
+{
+    void OnStacked(Prop prop);
+
+    void UnStacked(Prop prop);
+}
