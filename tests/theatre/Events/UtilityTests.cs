@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Flow;
+using Tovel.Props;
 using Tovel.Props.TouchInput;
 using Tovel.Theatre.Utilities;
 
@@ -25,7 +26,7 @@ public sealed class UtilityTests : TheatreTest
     [InlineData(3f, 3f, 0f)]
     public void MovingInDepthOnTheAngledCameraShiftsHeightByTheTangentOfFiveDegrees(float from, float to, float rise)
     {
-        Assert.Equal(0.08748866f, VectorExtensions.AngledCameraSlope);
+        Assert.Equal(0.08748866f, AngledCamera.Slope);
         var moved = new Vector3(4f, 1f, from).SetPositionOnAngledCamera(to);
         Assert.Equal(new Vector3(4f, 1f + rise, to), moved);
 
