@@ -9,7 +9,7 @@ namespace Tovel.Theatre.Tests.Events;
 
 public sealed class UtilityTests : TheatreTest
 {
-    private sealed class CountingHint(float duration) : InactivityHint(duration)
+    private sealed class CountingHint(float duration) : Media.InactivityHint(duration)
     {
         public List<float> Shown { get; } = new();
 
@@ -105,16 +105,16 @@ public sealed class UtilityTests : TheatreTest
         var hint = new CountingHint(5f);
         hint.EnableInactivityHint();
         Host.Step(240);
-        hint.OnTouchBegan(default);
+        hint.NotifyTouchBegan();
         Host.Step(120);
-        hint.OnTouchEnded(default);
+        hint.NotifyTouchEnded();
         Host.Step(240);
         Assert.Empty(hint.Shown);
         Host.Step(90);
         Assert.Single(hint.Shown);
         Assert.InRange(hint.Shown[0], 10.9f, 11.1f);
         hint.Dispose();
-        Assert.Null(hint.DelayTimer);
+        Assert.False(hint.IsEnabled);
         Assert.NotNull(touches);
     }
 
