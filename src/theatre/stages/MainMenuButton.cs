@@ -80,29 +80,42 @@ public sealed class MainMenuButton : Component, IInputHandler
         if (_button is not null) OnButtonReleased(_button);
     }
 
-    private void OnReleased()
+    /// <summary>Answers whether a travel is under way: announced and not refused by the view.</summary>
+    private bool OnReleased()
     {
-        if (_button is null || !_button.IsInteractable() || IsReleased) return;
-        if (string.Equals(_locationID, ELocationID.None.Value, StringComparison.Ordinal)) return;
-        if (Released is null) return;
+        if (_button is null || !_button.IsInteractable() || IsReleased) return false;
+        if (string.Equals(_locationID, ELocationID.None.Value, StringComparison.Ordinal)) return false;
+        if (Released is null) return false;
         IsReleased = true;
         // Unbound only for a travel that goes: a refused one (rebound by the view) leaves the back button working.
         UnbindBackButton();
         Released.Invoke(Owner, LocationID, _flowAction, _loadingScreenData);
+        return IsReleased;
+    }
+
+    /// <summary>
+    /// Listening to the back button takes it from the flow; a press that starts no travel (a popup is on top, the flow
+    /// is moving) gets the flow's own way back, so the child can still close the popup with it.
+    /// </summary>
+    private void OnBackButtonReleased()
+    {
+        var flow = _boundFlow;
+        if (OnReleased() || flow is null || flow.IsDestroyed || flow.IsBusy) return;
+        if (flow.CurrentViewNode?.DefaultAction is { Length: > 0 } back) flow.TriggerAction(back, null, null, Scenes.SceneLoadMode.Additive);
     }
 
     private void BindBackButton()
     {
         if (_boundFlow is not null || FlowManager.IsInstanceNull) return;
         _boundFlow = FlowManager.Instance;
-        _boundFlow.BackButtonReleased -= OnReleased;
-        _boundFlow.BackButtonReleased += OnReleased;
+        _boundFlow.BackButtonReleased -= OnBackButtonReleased;
+        _boundFlow.BackButtonReleased += OnBackButtonReleased;
     }
 
     private void UnbindBackButton()
     {
         if (_boundFlow is null) return;
-        _boundFlow.BackButtonReleased -= OnReleased;
+        _boundFlow.BackButtonReleased -= OnBackButtonReleased;
         _boundFlow = null;
     }
 }
