@@ -33,7 +33,11 @@ public class PlacementSearchBench
 
         public Vector3 ClampToStage(Camera? camera, Vector3 position, float xOffset) => position;
 
+        public float GetCameraFrontPlacementLimit(Tag cameraTag) => -10000f;
+
         public float GetCameraFrontDragLimit(Tag cameraTag) => float.MinValue;
+
+        public float GetCameraFrontPlacementLimit(Camera? camera) => -10000f;
 
         public float GetCameraFrontLimitOnTerrain(Camera? camera) => -10000f;
     }

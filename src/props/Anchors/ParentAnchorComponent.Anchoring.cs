@@ -7,7 +7,7 @@ namespace Tovel.Props;
 public partial class ParentAnchorComponent
 {
     /// <summary>In a child's tag list when it always jumps into its slots.</summary>
-    public static readonly Tag SnapOnAnchorTag = GenericPropTags.PropActionSnapOnAnchor;
+    public static readonly Tag SnapOnAnchorTag = GenericPropTags.PropAction_SnapOnAnchor;
 
     /// <summary>In the tag list of the player's characters, whose shadow in a slot follows its own flag.</summary>
     public static readonly Tag PlayerCharacterTag = FoodTags.PlayerCharacter;

@@ -36,7 +36,7 @@ public sealed class FoodCombination : DespawnCombination
     public const string VFXId = "CRUMBS";
 
     /// <summary>A prop carrying it is held out to be held; over a mouth it is offered to be eaten instead.</summary>
-    public static readonly Tag HoldTag = GenericPropTags.PropActionHold;
+    public static readonly Tag HoldTag = GenericPropTags.PropAction_Hold;
 
     [SerializeField] private bool _foodCombinationActiveOnStart = true;
     [SerializeField] private List<SceneObject> _despawnDisableSceneObjects = new();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.JEX.GameEvents;
 using Tovel.Props.TouchInput;
 using Tovel.Utilities;
 
@@ -154,7 +155,7 @@ public sealed partial class TouchInputComponent
         _dragStatus.SetValues(_handleDrag, _handleCameraDrag, _touchComponent.MoveOnDrag, _blockDragInteractions);
         SetDragged(true);
         if (_handleDrag) _onDragStarted?.Invoke(this);
-        else if (_handleCameraDrag) CameraDragEvent.SendEvent(_currentTouchEvent, CameraDragState.DragStarted);
+        else if (_handleCameraDrag) CameraDragEvent.SendEvent(_currentTouchEvent, CameraDragEvent.CameraDragState.DragStarted);
         if (_blockDragInteractions) return;
         var began = _onTouchBeganEvent;
         if (CollectionHandler?.ForEach<IDraggable>(d => d.OnDragStarted(began)) == true && RootSceneObject is { } root)
@@ -164,7 +165,7 @@ public sealed partial class TouchInputComponent
     private void OnDragMoved()
     {
         if (_handleDrag) _onDragMoved?.Invoke(this);
-        else if (_handleCameraDrag) CameraDragEvent.SendEvent(_currentTouchEvent, CameraDragState.DragMoved);
+        else if (_handleCameraDrag) CameraDragEvent.SendEvent(_currentTouchEvent, CameraDragEvent.CameraDragState.DragMoved);
         var evt = _currentTouchEvent;
         if (!_blockDragInteractions) CollectionHandler?.ForEach<IDraggable>(d => d.OnDragMoved(evt));
     }
@@ -174,7 +175,7 @@ public sealed partial class TouchInputComponent
         if (_touchComponent is null) return;
         SetDragged(false);
         if (_handleDrag) _onDragEnded?.Invoke(this);
-        else if (_handleCameraDrag) CameraDragEvent.SendEvent(_currentTouchEvent, CameraDragState.DragEnded);
+        else if (_handleCameraDrag) CameraDragEvent.SendEvent(_currentTouchEvent, CameraDragEvent.CameraDragState.DragEnded);
         var evt = _currentTouchEvent;
         if (!_blockDragInteractions) CollectionHandler?.ForEachReversed<IDraggable>(d => d.OnDragEnded(evt));
         _handleDrag = _dragStatus.HandleDrag;

@@ -189,7 +189,7 @@ public sealed class GroundCheckComponent : Component, IPropComponent, IDraggable
 
     public void OnAddToSurface(Tag surfaceTag, Collider surface)
     {
-        IsOnMainTerrain = IsOnMainTerrain || surfaceTag == GenericPropTags.PropSurfaceTypeLand;
+        IsOnMainTerrain = IsOnMainTerrain || surfaceTag == GenericPropTags.PropSurfaceType_Land;
         OnGrounded();
     }
 

@@ -29,7 +29,7 @@ public class ConfinementSolver : RaycastSolver
 
     public Vector3 ConfineOffsetStart { get; set; } = new(0f, 0f, 0.1f);
 
-    public Tag CameraTag { get; set; } = StageTags.StageCamera;
+    public Tag CameraTag { get; set; } = CameraTags.StageCamera;
 
     public bool ConfineAtCurrentPosition { get; set; }
 

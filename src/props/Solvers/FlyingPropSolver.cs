@@ -29,7 +29,7 @@ public sealed class FlyingPropSolver : RaycastSolver
 
     public LayerMask FrontPlane { get; set; }
 
-    public Tag CameraTag { get; set; } = StageTags.StageCamera;
+    public Tag CameraTag { get; set; } = CameraTags.StageCamera;
 
     public PhysicsComponent? PhysicsComponent { get; set; }
 

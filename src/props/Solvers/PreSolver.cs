@@ -69,7 +69,7 @@ public class PreSolver : RaycastSolver, ISolverOffset
         if (CoreServices.Get<IDistanceScalingService>() is { } scaling)
         {
             var front = scaling.GetClosestZPosition() - PropZOffset;
-            if (CoreServices.Get<IStageConfineService>() is { } stage) front = Math.Max(front, stage.GetCameraFrontDragLimit(StageTags.StageCamera));
+            if (CoreServices.Get<IStageConfineService>() is { } stage) front = Math.Max(front, stage.GetCameraFrontDragLimit(CameraTags.StageCamera));
             if (target.Z < front) target = target.SetPositionOnAngledCamera(front);
             target.Y = Math.Max(target.Y, scaling.GetLowestYPosition());
         }

@@ -71,6 +71,16 @@ public sealed class AddressablesSpawningService : ISpawningService, IDisposable
         SpawnEvent.SendEvent(SpawnEvent.Type.SpawnComplete, instance, null);
     }
 
+    /// <summary>The key an item still held by this service was spawned from; null for anything else.</summary>
+    public string? KeyOf(SceneObject item)
+    {
+        foreach (var handle in _spawnedHandles)
+        {
+            if (handle.IsValid && ReferenceEquals(handle.Result, item)) return handle.Key;
+        }
+        return null;
+    }
+
     public void ReturnItem(SceneObject item, bool returnSilently)
     {
         ArgumentNullException.ThrowIfNull(item);

@@ -13,7 +13,7 @@ public sealed class JEXDraggableComponent : BaseTouchComponent, ITouchHandler
     public const float SmoothDragTime = 0.05f;
 
     /// <summary>The room camera looks down at 5 degrees: a prop moved to another depth keeps its place on screen by this much height per unit of depth.</summary>
-    public const float AngledCameraSlope = 0.08748866f;
+    public const float AngledCameraSlope = AngledCamera.Slope;
 
     private Camera? _assignedCamera;
     private ITouchable? _draggableObj;

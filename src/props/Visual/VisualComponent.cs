@@ -157,9 +157,9 @@ public sealed class VisualComponent : Component, IPropComponent, IDisposable, IA
     public void OnAnchoredPreMovement(IAnchorReceiver receiver)
     {
         var tags = receiver.ActionTags;
-        if (tags.Contains(GenericPropTags.PropDirectionRight)) SetDirection(Direction.Right);
-        else if (tags.Contains(GenericPropTags.PropDirectionLeft)) SetDirection(Direction.Left);
-        else if (tags.Contains(GenericPropTags.PropDirectionInitial)) SetDirection(_initialDirection);
+        if (tags.Contains(GenericPropTags.Prop_Direction_Right)) SetDirection(Direction.Right);
+        else if (tags.Contains(GenericPropTags.Prop_Direction_Left)) SetDirection(Direction.Left);
+        else if (tags.Contains(GenericPropTags.Prop_Direction_Initial)) SetDirection(_initialDirection);
         else SetDirection(_direction);
     }
 
@@ -185,7 +185,7 @@ public sealed class VisualComponent : Component, IPropComponent, IDisposable, IA
 
     public void OnAddToSurface(Tag surfaceTag, Collider surface)
     {
-        if (surfaceTag == GenericPropTags.PropSurfaceTypeWater) SetShadowVisibility(_showShadowWhenSubmerged);
+        if (surfaceTag == GenericPropTags.PropSurfaceType_Water) SetShadowVisibility(_showShadowWhenSubmerged);
     }
 
     public void OnRemoveFromSurface(Tag surfaceTag, Collider surface)

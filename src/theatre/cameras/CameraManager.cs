@@ -312,11 +312,15 @@ public sealed class CameraRenderTextureRenderer : Component
 {
     [SerializeField] private RenderTexture? _renderTexture;
 
+    /// <summary>Takes the picture to show; the one shown before is let go of, unless it is the same one shown again.</summary>
     public void SetRenderTexture(RenderTexture? target)
     {
+        if (ReferenceEquals(_renderTexture, target)) return;
         _renderTexture?.Release();
         _renderTexture = target;
     }
+
+    public RenderTexture? RenderTexture => _renderTexture;
 
     protected override void OnEnable()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Platforms;
 using Tovel.JEX.GameEvents;
+using Tovel.Props;
 using Tovel.Services;
 
 namespace Tovel.Theatre;
@@ -12,12 +13,6 @@ public interface ICameraService
     bool IsOnStageCamera(Vector3 point);
 
     bool IsOnUICamera(Vector3 point);
-}
-
-/// <summary>The world point a follow camera aims at while its object is followed.</summary>
-public interface IObjectCameraTargeter
-{
-    Vector3 Target { get; }
 }
 
 /// <summary>The per-stage camera service; the cameras are found by tag on first need and cached while they live.</summary>

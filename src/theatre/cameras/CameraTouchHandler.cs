@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.JEX.GameEvents;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
 
@@ -97,8 +98,8 @@ public sealed class CameraTouchHandler : Component, ITouchable
         _touchableComponent.RegisterTouchComponent(TouchPriority.Lowest);
         _touchableComponent.TouchHandler.HandleMultipleTouch = true;
         _touchableComponent.TouchHandler.SwallowsTouches = false;
-        CameraDragEvent.Raised -= OnCameraDragEventReceived;
-        CameraDragEvent.Raised += OnCameraDragEventReceived;
+        GameEventDispatcher.RemoveEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
+        GameEventDispatcher.AddEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
     }
 
     protected override void OnDestroy()
@@ -111,7 +112,7 @@ public sealed class CameraTouchHandler : Component, ITouchable
         _touchableComponent?.UnregisterTouchComponent();
         _touchableComponent?.Dispose();
         _touchableComponent = null;
-        CameraDragEvent.Raised -= OnCameraDragEventReceived;
+        GameEventDispatcher.RemoveEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
         UnsubscribeFromBrain();
     }
 
@@ -315,17 +316,18 @@ public sealed class CameraTouchHandler : Component, ITouchable
         return 0f;
     }
 
-    private void OnCameraDragEventReceived(TouchEvent evt, CameraDragState state)
+    private void OnCameraDragEventReceived(CameraDragEvent drag)
     {
-        switch (state)
+        var evt = drag.TouchEvent;
+        switch (drag.DragType)
         {
-            case CameraDragState.DragStarted:
+            case CameraDragEvent.CameraDragState.DragStarted:
                 OnTouchBegan(evt);
                 break;
-            case CameraDragState.DragMoved:
+            case CameraDragEvent.CameraDragState.DragMoved:
                 OnTouchMoved(evt);
                 break;
-            case CameraDragState.DragEnded:
+            case CameraDragEvent.CameraDragState.DragEnded:
                 OnTouchEnded(evt);
                 break;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Flow;
+using Tovel.Props;
 using Tovel.Scenes;
 using Tovel.Platforms;
 using Tovel.Services;

@@ -41,6 +41,15 @@ public sealed class CentralRoomStage : RoomModesStage
     public override IReadOnlyList<string> Modes => s_modes;
 
     public override ELocationID Location => ELocationID.CentralRoom;
+
+    public override ServiceCollection CreateServices()
+    {
+        var services = base.CreateServices();
+        var mischief = new MischiefService(MischiefServiceGuid);
+        WaitForInitialization(mischief);
+        services.Add<IMischiefService>(mischief);
+        return services;
+    }
 }
 
 /// <summary>The Cubby room's stage.</summary>
@@ -69,6 +78,13 @@ public sealed class FrontYardStage : PimsaStage
 public sealed class FrontYardHalloweenStage : PimsaStage
 {
     public override ELocationID Location => ELocationID.FrontYardHalloween;
+
+    public override ServiceCollection CreateServices()
+    {
+        var services = base.CreateServices();
+        services.Add<IGrowableService>(new GrowableService());
+        return services;
+    }
 }
 
 /// <summary>The Garden room's stage.</summary>
@@ -76,6 +92,13 @@ public sealed class FrontYardHalloweenStage : PimsaStage
 public sealed class GardenStage : PimsaStage
 {
     public override ELocationID Location => ELocationID.Garden;
+
+    public override ServiceCollection CreateServices()
+    {
+        var services = base.CreateServices();
+        services.Add<IGrowableService>(new GrowableService());
+        return services;
+    }
 }
 
 /// <summary>The Toolbrook room's stage.</summary>
@@ -97,6 +120,13 @@ public sealed class KidsBedroomStage : PimsaStage
 public sealed class KindyStage : PimsaStage
 {
     public override ELocationID Location => ELocationID.Kindy;
+
+    public override ServiceCollection CreateServices()
+    {
+        var services = base.CreateServices();
+        services.Add<ICharacterArmRotationService>(new CharacterArmRotationService());
+        return services;
+    }
 }
 
 /// <summary>The Kitchen room's stage.</summary>

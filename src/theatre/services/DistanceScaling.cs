@@ -1,4 +1,5 @@
 using Tovel.Engine;
+using Tovel.Props;
 
 namespace Tovel.Theatre;
 
@@ -26,23 +27,11 @@ public sealed class DistanceScalingStageData : DataAsset
     public float PlacementFurthestZPosition { get => _placementFurthestZPosition; set => _placementFurthestZPosition = value; }
 }
 
-/// <summary>The room's depth model as props ask it while they are dragged and dropped.</summary>
-public interface IDistanceScalingService : IDisposable
-{
-    float GetScaleRatio(float zPosition);
-
-    float GetClosestZPosition();
-
-    float GetMaxPlacementZPosition();
-
-    float GetLowestYPosition();
-}
-
 /// <summary>
 /// Loads the room's depth model and answers from it. A room without one, or whose data fails to load, is answered
 /// unscaled and unconfined in depth, and the service still reports ready, so the room's props are not held back.
 /// </summary>
-public sealed class DistanceScalingService : IDistanceScalingService, IAsyncInitializable
+public sealed class DistanceScalingService : IDistanceScalingService, IAsyncInitializable, IDisposable
 {
     /// <summary>The address folder of the rooms' depth models.</summary>
     public const string DataFolder = "Theatre/DistanceScaling/";

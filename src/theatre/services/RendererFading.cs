@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tovel.Engine;
 
 namespace Tovel.Theatre;
@@ -164,38 +165,121 @@ public sealed class RendererFader : Component, IDisposable
     }
 }
 
-/// <summary>Colours a group of renderers by one row of a colour ramp, through one material copy they share.</summary>
-[DataName("SharedColorRampSelector")]
-public sealed class SharedColorRampSelector : Component
+/// <summary>
+/// Colours an object by one row of a colour ramp: its shader reads a float property in [0, 1] and picks row i of n at
+/// (i + 0.5) / n.
+/// </summary>
+public abstract class ColorRampSelectorBase : Component
 {
     public const string DefaultRampPositionProperty = "_RampPosition";
 
     [SerializeField] private int _rampCount = 1;
     [SerializeField] private string? _rampPositionPropertyName = DefaultRampPositionProperty;
     [SerializeField] private int _rampIndex;
+
+    /// <summary>The engine's id of the ramp property, set when the component is created.</summary>
+    public int RampPositionProperty { get; private set; }
+
+    public int RampCount { get => Math.Max(1, _rampCount); set => _rampCount = Math.Max(1, value); }
+
+    public int RampIndex { get => _rampIndex; protected set => _rampIndex = value; }
+
+    public string RampPositionPropertyName
+    {
+        get => string.IsNullOrEmpty(_rampPositionPropertyName) ? DefaultRampPositionProperty : _rampPositionPropertyName;
+        set => _rampPositionPropertyName = value;
+    }
+
+    public abstract void Select(int index);
+
+    public abstract void SetVisibility(bool isVisible);
+
+    /// <summary>The position of a row: (index + 0.5) / rows.</summary>
+    public float PositionOf(int index) => (index + 0.5f) * (1f / RampCount);
+
+    protected override void Awake()
+    {
+        if (string.IsNullOrEmpty(_rampPositionPropertyName)) _rampPositionPropertyName = DefaultRampPositionProperty;
+        RampPositionProperty = ShaderLibrary.PropertyToID(_rampPositionPropertyName);
+    }
+}
+
+/// <summary>
+/// Per-renderer values that override a renderer's shared material without copying it, so many renderers of one
+/// material can each show their own ramp row.
+/// </summary>
+public static class RendererPropertyOverrides
+{
+    private static readonly ConditionalWeakTable<Renderer, Dictionary<string, float>> s_floats = new();
+
+    public static bool TryGetFloat(Renderer renderer, string name, out float value)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        value = 0f;
+        return s_floats.TryGetValue(renderer, out var floats) && floats.TryGetValue(name, out value);
+    }
+
+    public static void SetFloat(Renderer renderer, string name, float value)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        s_floats.GetOrCreateValue(renderer)[name] = value;
+    }
+}
+
+/// <summary>Colours one renderer by a ramp row through its own override, leaving the shared material untouched.</summary>
+[DataName("ColorRampSelector")]
+public sealed class ColorRampSelector : ColorRampSelectorBase
+{
+    [SerializeField] private Renderer? _renderer;
+    [SerializeField] private bool _selectOnCreate = true;
+    [SerializeField] private float _rampPosition = 0.5f;
+
+    public Renderer? Renderer { get => _renderer; set => _renderer = value; }
+
+    /// <summary>The row's position; the index is taken as it is, neither wrapped nor clamped.</summary>
+    public override void Select(int index) => SetColorRampPosition(PositionOf(index));
+
+    public override void SetVisibility(bool isVisible)
+    {
+        if (_renderer is { IsDestroyed: false } renderer) renderer.Enabled = isVisible;
+    }
+
+    public void SetColorRampPosition(float position)
+    {
+        if (_renderer is not { IsDestroyed: false } renderer || string.IsNullOrWhiteSpace(RampPositionPropertyName)) return;
+        RendererPropertyOverrides.SetFloat(renderer, RampPositionPropertyName, position);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _renderer ??= GetComponent<Renderer>();
+        if (_selectOnCreate) SetColorRampPosition(_rampPosition);
+    }
+}
+
+/// <summary>Colours a group of renderers by one row of a colour ramp, through one material copy they share.</summary>
+[DataName("SharedColorRampSelector")]
+public sealed class SharedColorRampSelector : ColorRampSelectorBase
+{
     [SerializeField] private List<Renderer?> _renderers = new();
     [SerializeField] private bool _selectOnCreate = true;
     private Material? _material;
-
-    public int RampCount { get => _rampCount; set => _rampCount = Math.Max(1, value); }
-
-    public int RampIndex => _rampIndex;
 
     public List<Renderer?> Renderers => _renderers;
 
     public Material? Material => _material;
 
-    public string RampPositionPropertyName => string.IsNullOrEmpty(_rampPositionPropertyName) ? DefaultRampPositionProperty : _rampPositionPropertyName;
-
-    /// <summary>Row index of n reads (index + 0.5) / n; the index wraps round the rows, keeping its sign.</summary>
-    public void Select(int index)
+    /// <summary>The index wraps round the rows, a negative one from the last row back, so the position stays in [0, 1].</summary>
+    public override void Select(int index)
     {
-        _rampIndex = index % Math.Max(1, _rampCount);
+        var rows = RampCount;
+        RampIndex = ((index % rows) + rows) % rows;
         SetupMaterial();
-        _material?.SetFloat(RampPositionPropertyName, 1f / Math.Max(1, _rampCount) * (_rampIndex + 0.5f));
+        _material?.SetFloat(RampPositionPropertyName, PositionOf(RampIndex));
     }
 
-    public void SetVisibility(bool isVisible)
+    public override void SetVisibility(bool isVisible)
     {
         foreach (var renderer in _renderers)
         {
@@ -215,7 +299,8 @@ public sealed class SharedColorRampSelector : Component
 
     protected override void Awake()
     {
-        if (_selectOnCreate) Select(_rampIndex);
+        base.Awake();
+        if (_selectOnCreate) Select(RampIndex);
     }
 
     protected override void OnDestroy()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
+using Tovel.Props;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;
@@ -13,32 +14,12 @@ public interface IStageTrackLimits
     Vector3 MaxPosition { get; }
 }
 
-/// <summary>Keeps dragged and dropped props inside the visible room.</summary>
-public interface IStageConfineService : IDisposable
-{
-    float LeftBounds { get; }
-
-    float RightBounds { get; }
-
-    Vector3 ClampToStage(Tag cameraTag, Vector3 position, float xOffset);
-
-    Vector3 ClampToStage(Camera? camera, Vector3 position, float xOffset);
-
-    float GetCameraFrontPlacementLimit(Tag cameraTag);
-
-    float GetCameraFrontDragLimit(Tag cameraTag);
-
-    float GetCameraFrontPlacementLimit(Camera? camera);
-
-    float GetCameraFrontLimitOnTerrain(Camera? camera);
-}
-
 /// <summary>
 /// The room's sideways bounds (learnt once the stage has loaded) and how near the camera a prop may come. Until the
 /// bounds are known nothing is clamped sideways, and without a camera nothing is clamped in depth: a prop is never
 /// thrown to a side or to an endless depth for want of a measurement.
 /// </summary>
-public sealed class StageConfineService : IStageConfineService
+public sealed class StageConfineService : IStageConfineService, IDisposable
 {
     public const string CameraBoundsTag = "CameraBounds";
     public const string TerrainTag = "Terrain";

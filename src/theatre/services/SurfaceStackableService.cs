@@ -1,26 +1,7 @@
 using Tovel.Engine;
+using Tovel.Props;
 
 namespace Tovel.Theatre;
-
-/// <summary>A surface other props can be put on.</summary>
-public interface IStackable
-{
-    List<IStackable> StackedStackables { get; }
-
-    List<SceneObject> StackedObjects { get; }
-
-    IStackable? ParentStackable { set; }
-
-    Collider? SurfaceCollider { get; }
-
-    Collider? TopCollider { get; }
-
-    bool CanStack(SceneObject sceneObject);
-
-    void Stack(SceneObject sceneObject);
-
-    void Unstack(SceneObject sceneObject);
-}
 
 /// <summary>Keeps every prop registered on at most one surface, the highest it touches.</summary>
 public interface ISurfaceStackableService

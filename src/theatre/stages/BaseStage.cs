@@ -1,6 +1,9 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
+using Tovel.Media;
+using Tovel.Props;
+using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;
@@ -12,33 +15,18 @@ public enum EStageType
     Dollhouse = 1,
 }
 
-/// <summary>Tags of the product stages' scene objects.</summary>
-public sealed class StageTags : Tag
-{
-    public static readonly StageTags MainMenuButton = new("MainMenuButton");
-    public static readonly StageTags CharactersAnchor = new("CharactersAnchor");
-    public static readonly StageTags CharacterNavigationMarker = new("CharacterNavigationMarker");
-    public static readonly StageTags PlayerCharacter = new("PlayerCharacter");
-    public static readonly StageTags AdventureCharacter = new("AdventureCharacter");
-    public static readonly StageTags Spawn = new("Spawn");
-    public static readonly StageTags QVNButton = new("QVNButton");
-    public static readonly StageTags MainStageTerrain = new("MainStageTerrain");
-
-    public StageTags()
-    {
-    }
-
-    public StageTags(string value) : base(value)
-    {
-    }
-}
-
 /// <summary>
 /// The product's stage: it names its place and kind, and owns the services that live exactly as long as it does,
 /// made when it initializes and let go of when it unloads.
 /// </summary>
 public abstract class BaseStage : Stage
 {
+    /// <summary>The physics layer the occlusion service tests.</summary>
+    public const string OcclusionLayer = "Detection";
+
+    /// <summary>The input lock held while the room moves behind a loading screen.</summary>
+    public const string StageTransitionLockId = "StageTransition";
+
     private static readonly TaggedSceneObjectLocator s_locator = new();
     private ServiceCollection? _services;
 
@@ -51,11 +39,21 @@ public abstract class BaseStage : Stage
     /// <summary>The services of this stage, while it is initialized.</summary>
     public ServiceCollection? Services => _services;
 
-    /// <summary>Derived stages call this first and add theirs after.</summary>
-    public virtual ServiceCollection CreateServices() => new();
+    /// <summary>The camera and occlusion services; derived stages call this first and add theirs after.</summary>
+    public virtual ServiceCollection CreateServices()
+    {
+        var services = new ServiceCollection();
+        services.Add<ICameraService>(new CameraService());
+        services.Add<IOcclusionsService>(new OcclusionsService(OcclusionLayer));
+        return services;
+    }
 
+    /// <summary>The occlusion service watches from the room's own camera.</summary>
     public virtual void InitializeServices()
     {
+        var camera = s_locator.GetNearest(CameraTags.StageCamera, Transform.Position, Owner.Scene);
+        if (camera is null) Log.Warning($"Stage '{Owner.Name}' has no object tagged '{CameraTags.StageCamera.Value}' in its scene; nothing watches for occlusions.");
+        if (CoreServices.Get<IOcclusionsService>() is { } occlusions) occlusions.Observer = camera?.Transform;
     }
 
     public override void Initialize()
@@ -65,16 +63,30 @@ public abstract class BaseStage : Stage
         _services = CreateServices();
         base.Initialize();
         InitializeServices();
+        ToggleMainCamera(false);
     }
 
     public override StageUnloadOperation Unload()
     {
         StageUnloadEvent.SendEvent();
         var operation = base.Unload();
+        CoreServices.Get<ICharactersService>()?.UnloadAll();
         var services = _services;
         _services = null;
         services?.Dispose();
+        ToggleMainCamera(true);
         return operation;
+    }
+
+    /// <summary>The room's own camera, the one tagged "StageCamera" nearest to the world origin; else the registry's main camera.</summary>
+    public override Camera? StageTransitionCamera =>
+        s_locator.GetNearest(CameraTags.StageCamera, Vector3.Zero)?.GetComponent<Camera>() ?? base.StageTransitionCamera;
+
+    /// <summary>Input held for the move comes back with the room.</summary>
+    protected override void OnTransitionLoadingScreenHidden(ILoadingScreensService service, ILoadingScreen? screen)
+    {
+        base.OnTransitionLoadingScreenHidden(service, screen);
+        CoreServices.Get<IInputService>()?.SetInputEnabled(true, StageTransitionLockId, true);
     }
 
     /// <summary>The component of type T on the object carrying the tag nearest to the position, in the scene when one is given.</summary>

@@ -1,11 +1,19 @@
 using Tovel.Engine;
+using Tovel.Flow;
 using Tovel.JEX.GameEvents;
+using Tovel.Media;
+using Tovel.Props;
+using Tovel.Services;
+using Tovel.Tagging;
+using Tovel.Utilities;
 
 namespace Tovel.Theatre;
 
 /// <summary>
-/// The view of a product stage: it reports its focus changes on the event bus, and initializes its stage right after
-/// asking it to load, so the stage's services exist before anything of the room has streamed in.
+/// The view of a product stage: it reports its focus changes on the event bus, initializes its stage right after
+/// asking it to load, so the stage's services exist before anything of the room has streamed in, sends the child back
+/// through a loading screen when the room's main-menu button (or the back button) is pressed, and holds the stage's
+/// touch lock while that travel is under way.
 /// </summary>
 [DataName("BaseStageView")]
 public class BaseStageView : StageView
@@ -15,30 +23,146 @@ public class BaseStageView : StageView
     public const string RoomModeId = "RoomMode";
     public const string ActionParameter = "ACTION";
     public const string FromParameter = "FROM";
+    public const string MainMenuLoadingScreen = "ToMainMenu";
+
+    private static readonly TaggedSceneObjectLocator s_locator = new();
+    private MainMenuButton? _mainMenuButton;
+    private IVoiceoverHandler? _dollhouseVoiceoverHandler;
+    private IDictionary<string, object?>? _parameters;
+    private string? _selectedAction;
+    private ILoadingScreensService? _screens;
+
+    public MainMenuButton? MainMenuButton => _mainMenuButton;
+
+    /// <summary>The flow action of the travel away, once one is under way.</summary>
+    public string? SelectedAction => _selectedAction;
 
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
     {
         ViewFocusEvent.SendEvent(ViewFocusEvent.FocusEventType.Loaded, Text(parameters, ActionParameter), Text(parameters, FromParameter), parameters);
         base.OnViewLoaded(parameters);
         Stage?.Initialize();
+        _mainMenuButton = s_locator.GetNearest(StageTags.MainMenuButton, System.Numerics.Vector3.Zero)?.GetComponent<MainMenuButton>();
+        _dollhouseVoiceoverHandler = s_locator.GetNearest(DollhouseTags.DollhouseSFX, System.Numerics.Vector3.Zero)?.GetComponent<IVoiceoverHandler>();
+        if (_mainMenuButton is not null)
+        {
+            _mainMenuButton.Released -= OnMainMenuButtonReleased;
+            _mainMenuButton.Released += OnMainMenuButtonReleased;
+        }
+        else Log.Warning($"View '{Key}' has no object tagged '{StageTags.MainMenuButton.Value}' with a main-menu button; the child leaves it only by the flow's own back handling.");
+        if (CoreServices.Get<ILoadingScreensService>() is { } screens)
+        {
+            StopWaitingForScreen();
+            _screens = screens;
+            screens.LoadingScreenHidden += OnLoadingScreenHidden;
+        }
     }
 
     public override void GainFocus(IDictionary<string, object?>? parameters)
     {
         base.GainFocus(parameters);
+        _dollhouseVoiceoverHandler?.StartTimeoutHint();
         ViewFocusEvent.SendEvent(ViewFocusEvent.FocusEventType.GainFocus, Text(parameters, ActionParameter), Text(parameters, FromParameter), parameters);
     }
 
     public override void LoseFocus(IDictionary<string, object?>? parameters)
     {
         base.LoseFocus(parameters);
+        _dollhouseVoiceoverHandler?.StopTimeoutHint();
         ViewFocusEvent.SendEvent(ViewFocusEvent.FocusEventType.LoseFocus, Text(parameters, ActionParameter), Key, parameters);
+    }
+
+    /// <summary>Takes (false) or releases (true) the stage's touch lock, now or one frame later.</summary>
+    public void SetTouch(bool enabled, bool delayByOneFrame)
+    {
+        if (delayByOneFrame)
+        {
+            DelayCall.ByOneFrame(() => SetTouch(enabled, false));
+            return;
+        }
+        CoreServices.Get<IInputService>()?.SetInputEnabled(enabled, TouchLockId, true);
+    }
+
+    /// <summary>Travels away through the loading screen "ToMainMenu", by the flow action the button named.</summary>
+    public void GoToLocation(ELocationID location, LoadingScreenData loadingScreenData)
+    {
+        ArgumentNullException.ThrowIfNull(loadingScreenData);
+        _parameters = new Dictionary<string, object?>(StringComparer.Ordinal) { [StartPositionTagKey] = Tag.None };
+        if (!FlowManager.IsInstanceNull) _parameters[FromLocation] = FlowManager.Instance.LastActiveViewKey;
+        StageTravelEvent.SendEvent(loadingScreenData.StageIconName, loadingScreenData.StageTitle, null, null, null, null);
+        var shower = new LoadingScreenShower(MainMenuLoadingScreen, _selectedAction, _parameters);
+        shower.ShowLoadingScreen(true);
+        // Without loading screens there is nothing to wait for: the child still gets out of the room.
+        if (CoreServices.Get<ILoadingScreensService>() is null) shower.TriggerFlowAction();
+    }
+
+    protected override void OnViewClosed()
+    {
+        base.OnViewClosed();
+        ReleaseRoom();
+    }
+
+    protected override void OnFocusLost()
+    {
+        base.OnFocusLost();
+        SetTouch(true, false);
     }
 
     /// <summary>A room hides the loading screen itself, once its run-time props are in as well.</summary>
     protected override void OnStageLoaded()
     {
         if (Stage is not PimsaStage) base.OnStageLoaded();
+    }
+
+    protected override void OnDestroy()
+    {
+        StopWaitingForScreen();
+        if (_mainMenuButton is not null) _mainMenuButton.Released -= OnMainMenuButtonReleased;
+        base.OnDestroy();
+    }
+
+    private void OnMainMenuButtonReleased(SceneObject button, ELocationID location, string flowAction, LoadingScreenData? loadingScreenData)
+    {
+        if (FlowManager.IsInstanceNull || string.IsNullOrEmpty(flowAction) || loadingScreenData is null)
+        {
+            RefuseTravel();
+            return;
+        }
+        var flow = FlowManager.Instance;
+        if (!string.Equals(flow.CurrentView?.Key, Key, StringComparison.Ordinal) || flow.IsBusy)
+        {
+            RefuseTravel();
+            return;
+        }
+        SetTouch(false, false);
+        _selectedAction = flowAction;
+        GoToLocation(location, loadingScreenData);
+    }
+
+    /// <summary>A travel that does not go leaves no lock and lets the button, and the back button, be pressed again.</summary>
+    private void RefuseTravel()
+    {
+        MainMenuButton.IsReleased = false;
+        _mainMenuButton?.RebindBackButton();
+    }
+
+    private void OnLoadingScreenHidden(ILoadingScreensService service, ILoadingScreen? screen)
+    {
+        StopWaitingForScreen();
+        if (_mainMenuButton?.Button is { IsDestroyed: false } button) button.Interactable = true;
+    }
+
+    private void StopWaitingForScreen()
+    {
+        if (_screens is null) return;
+        _screens.LoadingScreenHidden -= OnLoadingScreenHidden;
+        _screens = null;
+    }
+
+    private void ReleaseRoom()
+    {
+        StopWaitingForScreen();
+        SetTouch(true, false);
     }
 
     private static string? Text(IDictionary<string, object?>? parameters, string key) =>

@@ -1,5 +1,8 @@
+using Tovel.Analytics.Game;
 using Tovel.Engine;
 using Tovel.Initialization;
+using Tovel.Media;
+using Tovel.Props;
 using Tovel.Services;
 using Tovel.Theatre;
 
@@ -13,6 +16,8 @@ namespace Tovel.JEX.Initialization;
 public sealed class GameInitializer : Tovel.Initialization.GameInitializer
 {
     [SerializeField] private SeasonalConfiguration? _seasonalConfiguration;
+    [SerializeField] private LoadingScreenDescriptor? _defaultLoadingScreen;
+    [SerializeField] private LoadingScreenDescriptor?[] _loadingScreens = Array.Empty<LoadingScreenDescriptor?>();
     [SerializeField] private ModuleInitializer?[] _moduleInitializers = Array.Empty<ModuleInitializer?>();
 
     public SeasonalConfiguration? SeasonalConfiguration
@@ -21,19 +26,78 @@ public sealed class GameInitializer : Tovel.Initialization.GameInitializer
         set => _seasonalConfiguration = value;
     }
 
+    public LoadingScreenDescriptor? DefaultLoadingScreen
+    {
+        get => _defaultLoadingScreen;
+        set => _defaultLoadingScreen = value;
+    }
+
+    public LoadingScreenDescriptor?[] LoadingScreens
+    {
+        get => _loadingScreens;
+        set => _loadingScreens = value ?? Array.Empty<LoadingScreenDescriptor?>();
+    }
+
     public ModuleInitializer?[] ModuleInitializers
     {
         get => _moduleInitializers;
         set => _moduleInitializers = value ?? Array.Empty<ModuleInitializer?>();
     }
 
+    /// <summary>
+    /// A service a framework module has already registered (the loading screens, input, the custom user properties) is
+    /// kept: others hold it already, and a second one would split the game in two.
+    /// </summary>
     protected override void InitializeGame()
     {
+        SetupCharacterServices();
+        SetupLoadingScreenService();
         SetupSeasonalService();
+        SetupInput();
+        SetupCustomUserPropertyService();
         InitializeProjectModules();
     }
 
+    private static void SetupCharacterServices()
+    {
+        if (CoreServices.Get<ICharactersService>() is null) CoreServices.Set<ICharactersService>(new CharactersService());
+    }
+
+    private void SetupLoadingScreenService()
+    {
+        if (CoreServices.Get<ILoadingScreensService>() is not null || _defaultLoadingScreen is null) return;
+        try
+        {
+            var service = new LoadingScreenService(_defaultLoadingScreen);
+            foreach (var descriptor in _loadingScreens)
+            {
+                if (descriptor is not null) service.AddScreen(descriptor);
+            }
+            CoreServices.Set<ILoadingScreensService>(service);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "The game starts without its loading screens");
+        }
+    }
+
     private void SetupSeasonalService() => CoreServices.Set<ISeasonalService>(new SeasonalService(_seasonalConfiguration));
+
+    private static void SetupInput()
+    {
+        if (CoreServices.Get<IInputService>() is not null) return;
+        var input = new InputService();
+        input.AddHandler(new TouchManagerInputHandler());
+        input.AddHandler(new EventSystemInputHandler());
+        CoreServices.Set<IInputService>(input);
+    }
+
+    private static void SetupCustomUserPropertyService()
+    {
+        if (CoreServices.Get<CustomUserPropertyService>() is not null) return;
+        try { CoreServices.Set<CustomUserPropertyService>(new CustomUserPropertyService()); }
+        catch (Exception exception) { Log.Exception(exception, "The game starts without its custom user properties"); }
+    }
 
     private void InitializeProjectModules()
     {

@@ -1,6 +1,9 @@
 using Tovel.Engine;
+using Tovel.Media;
 using Tovel.JEX.GameEvents;
+using Tovel.Props;
 using Tovel.Services;
+using Tovel.Tagging;
 
 namespace Tovel.Theatre;
 
@@ -28,6 +31,13 @@ public abstract class PimsaStage : DollhouseStage
     private bool _proxiesLoaded;
     private bool _loadedStepDone;
     private double _asyncWaitStart = -1;
+    private readonly TaggedSceneObjectLocator _locator = new();
+    private List<SceneObject> _draggedProps = new();
+    private ObjectCameraFollower? _objectCameraFollower;
+    private int _guiLayer = -1;
+
+    /// <summary>The objects tagged as dragged when the last drag event came, in the order they were tagged.</summary>
+    public IReadOnlyList<SceneObject> DraggedProps => _draggedProps;
 
     public RuntimeProxyCollection<PropProxy>? RoomProxies => _runtimeProxyCollection;
 
@@ -63,6 +73,7 @@ public abstract class PimsaStage : DollhouseStage
     public override ServiceCollection CreateServices()
     {
         var services = base.CreateServices();
+        services.Add<IUIService>(new UIService());
         var collections = new ProxyCollectionService();
         if (_runtimeProxyCollection is not null) collections.AddProxyCollection(_runtimeProxyCollection);
         if (_charactersRuntimeProxyCollection is not null) collections.AddProxyCollection(_charactersRuntimeProxyCollection);
@@ -73,6 +84,9 @@ public abstract class PimsaStage : DollhouseStage
         services.Add<IStageConfineService>(new StageConfineService());
         services.Add<IMaterialsService>(new MaterialsService());
         services.Add<ISurfaceStackableService>(new SurfaceStackableService());
+        var dressUp = DressUpService.CreateDressUpService(StageClassName);
+        WaitForInitialization(dressUp);
+        services.Add<IDressUpService>(dressUp);
         return services;
     }
 
@@ -83,10 +97,39 @@ public abstract class PimsaStage : DollhouseStage
         _asyncInitializables.Add(initializable);
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        _guiLayer = Engine.LayerMask.NameToLayer("UI");
+    }
+
+    /// <summary>
+    /// The room camera follows the prop being dragged: the first one grabbed, and when it is let go the first one still
+    /// held, unless that one is over the interface (a character held above the tray).
+    /// </summary>
+    public override void OnPropDragEventReceived(PropDragEvent gameEvent)
+    {
+        base.OnPropDragEventReceived(gameEvent);
+        if (gameEvent.SceneObjectDragged is not { } dragged) return;
+        if (gameEvent.IsDragStart)
+        {
+            RefreshDraggedProps();
+            if (_draggedProps.Count != 1 || !ReferenceEquals(_draggedProps[0], dragged)) return;
+            if (TryCacheObjectFollower() is { } follower) follower.EnableFollow(dragged);
+            return;
+        }
+        if (TryCacheObjectFollower() is not { } camera) return;
+        camera.DisableFollow(dragged);
+        RefreshDraggedProps();
+        if (_draggedProps.Count > 0 && _draggedProps[0] is { IsDestroyed: false } next && next.Layer != _guiLayer) camera.EnableFollow(next);
+    }
+
     public override StageUnloadOperation Unload()
     {
         _isUnloading = true;
         var operation = base.Unload();
+        _objectCameraFollower = null;
+        _draggedProps.Clear();
         Loaded -= OnAllProxiesLoaded;
         _asyncInitializables.Clear();
         _asyncWaitStart = -1;
@@ -119,6 +162,24 @@ public abstract class PimsaStage : DollhouseStage
         Log.Warning($"Room '{Owner.Name}' waited {waited:0.#} s for {names}; it goes on without them.");
         _asyncInitializables.Clear();
         OnAsyncServicesInitialized();
+    }
+
+    private void RefreshDraggedProps()
+    {
+        if (_isUnloading)
+        {
+            Log.Error("Stage is unloading");
+            return;
+        }
+        _draggedProps.Clear();
+        _locator.GetAllInRangeNonAlloc(PropTags.DraggedProp, Transform.Position, SceneObjectLocatorRadius, ref _draggedProps, Owner.Scene);
+    }
+
+    private ObjectCameraFollower? TryCacheObjectFollower()
+    {
+        if (_objectCameraFollower is { IsDestroyed: true }) _objectCameraFollower = null;
+        if (_objectCameraFollower is null && !IsDestroyed) _objectCameraFollower = GetComponentInChildren<ObjectCameraFollower>(includeInactive: true);
+        return _objectCameraFollower;
     }
 
     private void StartAsyncServices()

@@ -14,6 +14,9 @@ public sealed class ServiceCollection : IDisposable
 
     public IReadOnlyList<object> Services => _services;
 
+    /// <summary>The interface each service is registered under, in registration order.</summary>
+    public IEnumerable<Type> Keys => _services.Select(service => _keys[service]);
+
     /// <exception cref="ArgumentException">T is not an interface, or the service is already in the collection.</exception>
     public void Add<T>(T service) where T : class
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.Media;
+using Tovel.Services;
 using Tovel.Tagging;
 using Tovel.Utilities;
 
@@ -31,7 +33,8 @@ public class Stage : Component, IStage, IStageSerializable
     private EngineStepList<Stage>? _loadingSteps;
     private double _loadStartTime;
     private bool _isUnloading;
-    private int _hideTransitionProbeFrame = -1;
+    private StageChangeTransition? _transition;
+    private ILoadingScreensService? _transitionScreens;
 
     /// <summary>Raised once when loading completes; subscriptions are dropped right after, and when the stage unloads.</summary>
     public event Action? Loaded;
@@ -53,6 +56,12 @@ public class Stage : Component, IStage, IStageSerializable
     public bool IsSaving => _savingProxies is not null || _serializer is { HasWorkPending: true };
 
     public ProxyCullingGroupProbe? TransitionProbe => _transitionProbe;
+
+    /// <summary>The cover of moves within the room, made by <see cref="Initialize"/> when there is a camera to freeze and one to show it.</summary>
+    public StageChangeTransition? TransitionCover => _transition;
+
+    /// <summary>The camera a cover freezes: the camera registry's main camera, none without a registry.</summary>
+    public virtual Camera? StageTransitionCamera => CameraManager.IsInstanceNull ? null : CameraManager.Instance.MainCamera;
 
     public virtual void Load()
     {
@@ -113,16 +122,37 @@ public class Stage : Component, IStage, IStageSerializable
                 if (EngineObject.IsAlive(proxy)) proxy.SaveNow(timeout);
             }
         }
-        _serializer?.Flush(Owner.Name, timeout);
+        if (_serializer is not { } serializer) return;
+        // A room that had no file yet holds its record only here; once the file is read, it is the same record.
+        if (!serializer.IsReading) serializer.Data = _stageData ??= new StageData();
+        serializer.Flush(Owner.Name, timeout);
     }
 
+    /// <summary>Makes the transition cover and switches the registry's main camera off: the room's own camera draws the room.</summary>
     public virtual void Initialize()
     {
+        var snapshot = StageTransitionCamera;
+        var gui = CameraManager.IsInstanceNull ? null : CameraManager.Instance.GUICamera;
+        if (snapshot is not null && gui is not null)
+        {
+            var renderer = gui.GetComponent<CameraRenderTextureRenderer>() ?? gui.Owner.AddComponent<CameraRenderTextureRenderer>();
+            renderer.Enabled = false;
+            _transition = new StageChangeTransition(snapshot, renderer, 24);
+        }
+        ToggleMainCamera(false);
+    }
+
+    /// <summary>Switches the camera registry's main camera on or off; nothing without a registry or a main camera.</summary>
+    public static void ToggleMainCamera(bool isOn)
+    {
+        if (CameraManager.IsInstanceNull || CameraManager.Instance.MainCamera is not { IsDestroyed: false } camera) return;
+        camera.Owner.SetActive(isOn);
     }
 
     public virtual StageUnloadOperation Unload()
     {
         Loaded = null;
+        ToggleMainCamera(true);
         _isUnloading = true;
         StopLoading();
         foreach (var composition in _stageCompositions) composition?.Unload();
@@ -240,13 +270,7 @@ public class Stage : Component, IStage, IStageSerializable
         if (_isProbeTransitionLoading && _transitionProbe is { } probe && probe.HasSettled)
         {
             _isProbeTransitionLoading = false;
-            OnTransitionLoadComplete(probe.Transform.Position);
-            _hideTransitionProbeFrame = Engine.Engine.Current.Time.FrameCount + 1;
-        }
-        else if (_hideTransitionProbeFrame >= 0 && Engine.Engine.Current.Time.FrameCount >= _hideTransitionProbeFrame)
-        {
-            _hideTransitionProbeFrame = -1;
-            _transitionProbe?.Owner.SetActive(false);
+            OnProbeLoadComplete(probe);
         }
     }
 
@@ -269,7 +293,11 @@ public class Stage : Component, IStage, IStageSerializable
         SaveNow(QuitFlushTimeout);
     }
 
-    protected override void OnDestroy() => StopLoading();
+    protected override void OnDestroy()
+    {
+        StopLoading();
+        StopWaitingForScreens();
+    }
 
     private void SaveForBackground()
     {
@@ -280,6 +308,18 @@ public class Stage : Component, IStage, IStageSerializable
 
     private void RunTransition(Vector3 position, bool isPositionOffset)
     {
+        if (CoreServices.Get<ILoadingScreensService>() is { } screens)
+        {
+            StopWaitingForScreens();
+            _transitionScreens = screens;
+            screens.LoadingScreenShown += OnTransitionLoadingScreenShown;
+            screens.ShowScreen();
+        }
+        else
+        {
+            _transition?.Show();
+            _isProbeTransitionLoading = true;
+        }
         if (_transitionProbe is null)
         {
             _defaultProbe = null;
@@ -299,8 +339,46 @@ public class Stage : Component, IStage, IStageSerializable
         var transform = _transitionProbe.Transform;
         transform.Position = isPositionOffset ? transform.Position + position : position;
         _transitionProbe.Owner.SetActive(true);
-        _hideTransitionProbeFrame = -1;
+    }
+
+    private void OnTransitionLoadingScreenShown(ILoadingScreensService service, ILoadingScreen? screen)
+    {
+        service.LoadingScreenShown -= OnTransitionLoadingScreenShown;
         _isProbeTransitionLoading = true;
+    }
+
+    /// <summary>The transition's loading screen has gone: the transition probe rests until the next move.</summary>
+    protected virtual void OnTransitionLoadingScreenHidden(ILoadingScreensService service, ILoadingScreen? screen)
+    {
+        service.LoadingScreenHidden -= OnTransitionLoadingScreenHidden;
+        if (ReferenceEquals(_transitionScreens, service)) _transitionScreens = null;
+        _transitionProbe?.Owner.SetActive(false);
+    }
+
+    private void OnProbeLoadComplete(ProxyCullingGroupProbe probe)
+    {
+        OnTransitionLoadComplete(probe.Transform.Position);
+        if (CoreServices.Get<ILoadingScreensService>() is { } screens)
+        {
+            StopWaitingForScreens();
+            _transitionScreens = screens;
+            screens.LoadingScreenHidden += OnTransitionLoadingScreenHidden;
+            screens.HideScreen();
+            return;
+        }
+        DelayCall.ByOneFrame(() =>
+        {
+            _transition?.Hide();
+            if (_transitionProbe is { IsDestroyed: false } transitionProbe) transitionProbe.Owner.SetActive(false);
+        });
+    }
+
+    private void StopWaitingForScreens()
+    {
+        if (_transitionScreens is null) return;
+        _transitionScreens.LoadingScreenShown -= OnTransitionLoadingScreenShown;
+        _transitionScreens.LoadingScreenHidden -= OnTransitionLoadingScreenHidden;
+        _transitionScreens = null;
     }
 
     private static void RunLoadingSteps(EngineStepList<Stage> list)

@@ -50,9 +50,9 @@ public sealed class RecipeTests : KitchenStage
         var slot = plate.GetCachedComponent<ParentAnchorComponent>()!;
         slot.Anchor(cheese.GetCachedComponent<IAnchorAttacher>(), true, true);
         var merge = bread.GetCachedComponent<MergeCombination>()!;
-        merge.JustMergedTag = GenericPropTags.PropActionSnapOnAnchor;
+        merge.JustMergedTag = GenericPropTags.PropAction_SnapOnAnchor;
         var justMergedWhileAnchoring = false;
-        slot.PropAnchoredPreMovement += child => justMergedWhileAnchoring = child.GetCachedComponent<SceneObjectTags>()!.Contains(GenericPropTags.PropActionSnapOnAnchor);
+        slot.PropAnchoredPreMovement += child => justMergedWhileAnchoring = child.GetCachedComponent<SceneObjectTags>()!.Contains(GenericPropTags.PropAction_SnapOnAnchor);
 
         Assert.True(bread.GetCachedComponent<ICombinable>()!.Combine(cheese.GetCachedComponent<ICombinable>()!));
         Assert.True(cheese.Owner.ActiveInHierarchy);
@@ -64,7 +64,7 @@ public sealed class RecipeTests : KitchenStage
         Assert.Equal("Sandwich", sandwich.Name.Replace("(Clone)", "").Trim());
         Assert.Equal(slot.AnchorTransform!.Position, sandwich.Transform.Position);
         Assert.True(justMergedWhileAnchoring);
-        Assert.False(sandwich.GetComponent<SceneObjectTags>()!.Contains(GenericPropTags.PropActionSnapOnAnchor));
+        Assert.False(sandwich.GetComponent<SceneObjectTags>()!.Contains(GenericPropTags.PropAction_SnapOnAnchor));
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public sealed class KitchenWindowTests
         try
         {
             var camera = new SceneObject("StageCamera").AddComponent<Camera>();
-            camera.Owner.AddComponent<Tovel.Tagging.SceneObjectTags>().Add(StageTags.StageCamera);
+            camera.Owner.AddComponent<Tovel.Tagging.SceneObjectTags>().Add(CameraTags.StageCamera);
             camera.Transform.Position = new Vector3(Width / 2f, Height / 2f, -100f);
             camera.Orthographic = true;
             camera.OrthographicSize = Height / 2f;

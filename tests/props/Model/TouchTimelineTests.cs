@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovel.JEX.GameEvents;
 using Tovel.Props.Tests.Support;
 using Tovel.Props.TouchInput;
 
@@ -137,9 +138,9 @@ public sealed class TouchTimelineTests : PropStage
     {
         var prop = MakeProp("Wall", new Vector3(s_start, 0f), behaviours: Recorder.Into(_log, "R"));
         prop.GetCachedComponent<TouchInputComponent>()!.DisableDrag(handleCameraDrag: true, blockDragInteractions: false);
-        var camera = new List<CameraDragState>();
-        void Listen(TouchEvent _, CameraDragState state) => camera.Add(state);
-        CameraDragEvent.Raised += Listen;
+        var camera = new List<CameraDragEvent.CameraDragState>();
+        void Listen(CameraDragEvent drag) => camera.Add(drag.DragType);
+        GameEventDispatcher.AddEventHandler<CameraDragEvent>(Listen);
         try
         {
             Press(s_start);
@@ -153,9 +154,9 @@ public sealed class TouchTimelineTests : PropStage
         }
         finally
         {
-            CameraDragEvent.Raised -= Listen;
+            GameEventDispatcher.RemoveEventHandler<CameraDragEvent>(Listen);
         }
-        Assert.Equal(new[] { CameraDragState.DragStarted, CameraDragState.DragMoved, CameraDragState.DragEnded }, camera);
+        Assert.Equal(new[] { CameraDragEvent.CameraDragState.DragStarted, CameraDragEvent.CameraDragState.DragMoved, CameraDragEvent.CameraDragState.DragEnded }, camera);
         Assert.Equal(s_start.X, prop.Transform.Position.X);
         Assert.Contains("R.DragStarted", _log);
     }

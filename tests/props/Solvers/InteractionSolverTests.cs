@@ -147,7 +147,25 @@ public sealed class InteractionSolverTests : PropStage
 
         public EDirection PushDirectionOnInvalidPlacement => EDirection.Left;
 
+        public List<IStackable> StackedStackables { get; } = new();
+
+        public List<SceneObject> StackedObjects { get; } = new();
+
+        public IStackable? ParentStackable { get; set; }
+
+        public Collider? SurfaceCollider => null;
+
+        public Collider? TopCollider => null;
+
         public bool CanStack(SceneObject sceneObject) => false;
+
+        public void Stack(SceneObject sceneObject)
+        {
+        }
+
+        public void Unstack(SceneObject sceneObject)
+        {
+        }
     }
 
     private (StubSlot Slot, Collider Collider) Slot(string name, float x)

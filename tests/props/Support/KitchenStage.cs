@@ -23,7 +23,7 @@ public class KitchenStage : PropStage
     {
         (Anchors, Combinations, Spawning) = AddRoomServices();
         if (!asRoom) return;
-        Camera.Owner.AddComponent<SceneObjectTags>().Add(StageTags.StageCamera);
+        Camera.Owner.AddComponent<SceneObjectTags>().Add(CameraTags.StageCamera);
         Floor.Layer = FloorLayer;
         Floor.AddComponent<SceneObjectTags>().Add(PropTags.Terrain);
         TableTop = new SceneObject("TableTop") { Layer = TableLayer };

@@ -19,7 +19,11 @@ public sealed class FixedStageConfine : IStageConfineService
 
     public Vector3 ClampToStage(Camera? camera, Vector3 position, float xOffset) => Clamp(position, xOffset);
 
+    public float GetCameraFrontPlacementLimit(Tag cameraTag) => FrontPlacementLimit;
+
     public float GetCameraFrontDragLimit(Tag cameraTag) => FrontDragLimit;
+
+    public float GetCameraFrontPlacementLimit(Camera? camera) => FrontPlacementLimit;
 
     public float GetCameraFrontLimitOnTerrain(Camera? camera) => FrontPlacementLimit;
 

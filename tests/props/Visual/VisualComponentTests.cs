@@ -40,7 +40,7 @@ public sealed class VisualComponentTests : PropStage
     {
         var (visual, art) = MakeVisualProp(VisualComponent.Direction.Left, flip: false);
         var slot = new SceneObject("Chair").AddComponent<StubSlot>();
-        slot.ActionTags.Add(GenericPropTags.PropDirectionRight);
+        slot.ActionTags.Add(GenericPropTags.Prop_Direction_Right);
         var changes = 0;
         visual.OnDirectionChanged = () => changes++;
 

@@ -197,12 +197,12 @@ public sealed class CameraPanTests : TheatreTest
     public void ACameraDragFromAPropPansLikeATouch()
     {
         var rig = MakeRig();
-        Props.CameraDragEvent.SendEvent(CameraRig.Touch(new Vector2(640f, 360f), Vector2.Zero, TouchPhase.Began), Props.CameraDragState.DragStarted);
-        Props.CameraDragEvent.SendEvent(CameraRig.Touch(new Vector2(740f, 360f), new Vector2(100f, 0f), TouchPhase.Moved), Props.CameraDragState.DragMoved);
+        JEX.GameEvents.CameraDragEvent.SendEvent(CameraRig.Touch(new Vector2(640f, 360f), Vector2.Zero, TouchPhase.Began), JEX.GameEvents.CameraDragEvent.CameraDragState.DragStarted);
+        JEX.GameEvents.CameraDragEvent.SendEvent(CameraRig.Touch(new Vector2(740f, 360f), new Vector2(100f, 0f), TouchPhase.Moved), JEX.GameEvents.CameraDragEvent.CameraDragState.DragMoved);
         Host.Step();
         Assert.Equal(260f / 720f, rig.Dolly.PathPosition, 5);
         SceneObject.DestroyImmediate(rig.Handler.Owner);
-        Props.CameraDragEvent.SendEvent(CameraRig.Touch(new Vector2(640f, 360f), Vector2.Zero, TouchPhase.Began), Props.CameraDragState.DragStarted);
+        JEX.GameEvents.CameraDragEvent.SendEvent(CameraRig.Touch(new Vector2(640f, 360f), Vector2.Zero, TouchPhase.Began), JEX.GameEvents.CameraDragEvent.CameraDragState.DragStarted);
     }
 
     [Fact]

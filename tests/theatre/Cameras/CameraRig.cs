@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Platforms;
+using Tovel.Props;
 using Tovel.Props.TouchInput;
 using Tovel.Tagging;
 

@@ -1,3 +1,4 @@
+using Tovel.Props;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre.Tests.Events;

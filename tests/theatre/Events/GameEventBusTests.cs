@@ -157,11 +157,12 @@ public sealed class GameEventBusTests
     [Fact]
     public void ATravelRequestOverwritesEveryFieldOfTheLastOne()
     {
-        StageTravelEvent.SendEvent("icon", "title", "vo", "screen", "GO_TO_KITCHEN_STAGE");
-        StageTravelEvent.SendEvent("icon2", "title2");
+        Media.StageTravelEvent.SendEvent("icon", "title", new Audio.Voiceovers.Assets.VoiceoverSequence(), "screen", "GO_TO_KITCHEN_STAGE", null);
+        Media.StageTravelEvent.SendEvent("icon2", "title2", null, null, null, null);
 
-        Assert.Equal("icon2", StageTravelEvent.StageIconName);
-        Assert.Null(StageTravelEvent.StageVO);
-        Assert.Null(StageTravelEvent.SelectedAction);
+        Assert.Equal("icon2", Media.StageTravelEvent.StageIconName);
+        Assert.Null(Media.StageTravelEvent.StageVO);
+        Assert.Null(Media.StageTravelEvent.SelectedAction);
+        Media.StageTravelEvent.Clear();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Flow;
+using Tovel.Props;
 using Tovel.Props.TouchInput;
 using Tovel.Theatre.Utilities;
 
@@ -8,7 +9,7 @@ namespace Tovel.Theatre.Tests.Events;
 
 public sealed class UtilityTests : TheatreTest
 {
-    private sealed class CountingHint(float duration) : InactivityHint(duration)
+    private sealed class CountingHint(float duration) : Media.InactivityHint(duration)
     {
         public List<float> Shown { get; } = new();
 
@@ -25,7 +26,7 @@ public sealed class UtilityTests : TheatreTest
     [InlineData(3f, 3f, 0f)]
     public void MovingInDepthOnTheAngledCameraShiftsHeightByTheTangentOfFiveDegrees(float from, float to, float rise)
     {
-        Assert.Equal(0.08748866f, VectorExtensions.AngledCameraSlope);
+        Assert.Equal(0.08748866f, AngledCamera.Slope);
         var moved = new Vector3(4f, 1f, from).SetPositionOnAngledCamera(to);
         Assert.Equal(new Vector3(4f, 1f + rise, to), moved);
 
@@ -104,16 +105,16 @@ public sealed class UtilityTests : TheatreTest
         var hint = new CountingHint(5f);
         hint.EnableInactivityHint();
         Host.Step(240);
-        hint.OnTouchBegan(default);
+        hint.NotifyTouchBegan();
         Host.Step(120);
-        hint.OnTouchEnded(default);
+        hint.NotifyTouchEnded();
         Host.Step(240);
         Assert.Empty(hint.Shown);
         Host.Step(90);
         Assert.Single(hint.Shown);
         Assert.InRange(hint.Shown[0], 10.9f, 11.1f);
         hint.Dispose();
-        Assert.Null(hint.DelayTimer);
+        Assert.False(hint.IsEnabled);
         Assert.NotNull(touches);
     }
 

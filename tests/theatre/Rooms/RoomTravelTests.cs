@@ -72,6 +72,26 @@ public sealed class RoomTravelTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void TheBackButtonLeavesARoomOnceHoweverOftenItIsPressed()
+    {
+        var flow = FlowManager.Instance;
+        flow.Initialize(FlowXml.DefaultPath, FlowXml.DefaultOverridesPath, "LANDING_PAGE");
+        flow.Launch();
+        Settle(flow, "LANDING_PAGE");
+        PressButton("Kitchen");
+        Settle(flow, "KITCHEN_STAGE");
+        var view = _host.Engine.FindAll<BaseStageView>().Single();
+        Assert.NotNull(view.MainMenuButton);
+
+        flow.BackButtonReleasedAction()!.Invoke();
+        flow.BackButtonReleasedAction()?.Invoke();
+
+        Assert.Equal("GO_TO_MAIN_MENU", view.SelectedAction);
+        Settle(flow, "LANDING_PAGE");
+        Assert.False(_host.StepUntil(() => flow.CurrentView?.Key != "LANDING_PAGE" || flow.IsBusy, 30), "a second travel followed the first");
+    }
+
     private void OnStageLoaded(StageLoadedEvent gameEvent) => _loadedStages.Add(gameEvent.Stage);
 
     private void Settle(FlowManager flow, string key) =>

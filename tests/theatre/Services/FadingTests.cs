@@ -47,8 +47,9 @@ public sealed class FadingTests : IDisposable
 
     [Theory]
     [InlineData(5, 1, 0.375f)]
-    [InlineData(-1, -1, -0.125f)]
-    public void ASharedSelectorWrapsTheRowKeepingItsSign(int index, int row, float position)
+    [InlineData(-1, 3, 0.875f)]
+    [InlineData(-5, 3, 0.875f)]
+    public void ASharedSelectorWrapsTheRowRoundIntoTheRamp(int index, int row, float position)
     {
         var renderer = new SceneObject("Piece").AddComponent<MeshRenderer>();
         renderer.SharedMaterial = new Material("Standard");
@@ -64,5 +65,31 @@ public sealed class FadingTests : IDisposable
         Assert.Equal(row, selector.RampIndex);
         Assert.Same(selector.Material, renderer.SharedMaterial);
         Assert.Equal(position, renderer.SharedMaterial!.GetFloat(SharedColorRampSelector.DefaultRampPositionProperty), 4);
+    }
+
+    [Theory]
+    [InlineData(1, 0.375f)]
+    [InlineData(5, 1.375f)]
+    public void ARenderersSelectorOverridesItsRowAndLeavesTheSharedMaterialAlone(int index, float position)
+    {
+        var material = new Material("Standard");
+        var renderer = new SceneObject("Piece").AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        var other = new SceneObject("Other piece").AddComponent<MeshRenderer>();
+        other.SharedMaterial = material;
+        renderer.Owner.SetActive(false);
+        var selector = renderer.Owner.AddComponent<ColorRampSelector>();
+        selector.RampCount = 4;
+        renderer.Owner.SetActive(true);
+
+        selector.Select(index);
+
+        Assert.True(RendererPropertyOverrides.TryGetFloat(renderer, ColorRampSelectorBase.DefaultRampPositionProperty, out var value));
+        Assert.Equal(position, value, 4);
+        Assert.Same(material, renderer.SharedMaterial);
+        Assert.Equal(0f, material.GetFloat(ColorRampSelectorBase.DefaultRampPositionProperty));
+        Assert.False(RendererPropertyOverrides.TryGetFloat(other, ColorRampSelectorBase.DefaultRampPositionProperty, out _));
+        selector.SetVisibility(false);
+        Assert.False(renderer.Enabled);
     }
 }

@@ -1,11 +1,16 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.Props;
 
 namespace Tovel.Theatre.Tests.Services;
 
 /// <summary>A surface for tests: its colliders are given, its stacking only records.</summary>
 public sealed class TestSurface : IStackable
 {
+    public EDirection PushDirectionOnInvalidPlacement => EDirection.None;
+
+    public EDirection PushDirectionOnValidPlacement => EDirection.Forward;
+
     public TestSurface(Collider surface, Collider? top = null)
     {
         SurfaceCollider = surface;
@@ -211,6 +216,10 @@ public sealed class PropServicesTests : IDisposable
 [DataName("TestSurfaceComponent")]
 public sealed class TestSurfaceComponent : Component, IStackable
 {
+    public EDirection PushDirectionOnInvalidPlacement => EDirection.None;
+
+    public EDirection PushDirectionOnValidPlacement => EDirection.Forward;
+
     public List<IStackable> StackedStackables { get; } = new();
 
     public List<SceneObject> StackedObjects { get; } = new();

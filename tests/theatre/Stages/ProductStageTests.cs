@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
+using Tovel.Props;
 using Tovel.Services;
 
 namespace Tovel.Theatre.Tests.Stages;
@@ -170,18 +171,32 @@ public sealed class ProductStageTests : TheatreTest
         stage.Load();
         stage.Initialize();
 
-        Assert.Same(stage.Services!.Services[0], CoreServices.Get<IProxyCollectionService>());
         var collections = CoreServices.Get<IProxyCollectionService>()!;
+        Assert.Contains(collections, stage.Services!.Services);
         Assert.Same(stage.RoomProxies, collections.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection));
         Assert.Same(stage.CharacterProxies, collections.GetProxyCollection<ObjectProxy>(PimsaStage.CharactersRuntimeCollection));
+        var disposables = stage.Services.Services.OfType<UIService>().Cast<object>().Concat(stage.Services.Services.OfType<DressUpService>()).ToList();
 
         var unloading = stage.Unload();
 
         Assert.Null(CoreServices.Get<IProxyCollectionService>());
+        Assert.Null(CoreServices.Get<ICameraService>());
+        Assert.Null(CoreServices.Get<IOcclusionsService>());
+        Assert.Null(CoreServices.Get<IDressUpService>());
+        Assert.All(disposables, d => Assert.True(d is UIService { IsDisposed: true } or DressUpService { IsDisposed: true }));
         // The unloading stage lives on for a few frames; it is let finish here, not in a later test's engine.
         Assert.True(Host.StepUntil(() => unloading.IsDisposed, 60));
         Assert.Null(stage.Services);
     }
+
+    /// <summary>Every service of a room, by the interface it is registered under, in the order they are made.</summary>
+    private static readonly Type[] s_roomServiceRows =
+    {
+        typeof(ICameraService), typeof(IOcclusionsService),
+        typeof(ISpawningService), typeof(IVisualEffectsService), typeof(ICombinationsService), typeof(Audio.IPropAudioService), typeof(IAnchorsService),
+        typeof(IUIService), typeof(IProxyCollectionService), typeof(IDistanceScalingService), typeof(IStageConfineService),
+        typeof(IMaterialsService), typeof(ISurfaceStackableService), typeof(IDressUpService),
+    };
 
     [Fact]
     public void ARoomsServicesAreRegisteredInTheirOrderAndTheRoomsOwnComeLast()
@@ -190,16 +205,11 @@ public sealed class ProductStageTests : TheatreTest
         stage.Load();
         stage.Initialize();
 
-        Assert.Equal(
-            new[] { typeof(ProxyCollectionService), typeof(DistanceScalingService), typeof(StageConfineService), typeof(MaterialsService), typeof(SurfaceStackableService) },
-            stage.Services!.Services.Select(s => s.GetType()));
-        foreach (var service in stage.Services.Services) Assert.Contains(service, new object?[]
-        {
-            CoreServices.Get<IProxyCollectionService>(), CoreServices.Get<IDistanceScalingService>(), CoreServices.Get<IStageConfineService>(),
-            CoreServices.Get<IMaterialsService>(), CoreServices.Get<ISurfaceStackableService>(),
-        });
+        var keys = stage.Services!.Keys.ToList();
+        Assert.Equal(s_roomServiceRows, keys);
+        foreach (var (key, service) in keys.Zip(stage.Services.Services)) Assert.Same(service, CoreServices.Get(key));
         var unloading = stage.Unload();
-        Assert.Null(CoreServices.Get<IMaterialsService>());
+        Assert.All(keys, key => Assert.Null(CoreServices.Get(key)));
         Assert.True(Host.StepUntil(() => unloading.IsDisposed, 60));
     }
 

@@ -25,13 +25,6 @@ public static class TransformExtensions
         return map;
     }
 
-    /// <summary>Moves to another depth on the room's camera, which looks down by 5 degrees: y shifts by the depth change × tan 5°.</summary>
-    public static void SetPositionOnAngledCamera(this Transform transform, float newZPosition, bool isWorldSpace)
-    {
-        if (isWorldSpace) transform.Position = transform.Position.SetPositionOnAngledCamera(newZPosition);
-        else transform.LocalPosition = transform.LocalPosition.SetPositionOnAngledCamera(newZPosition);
-    }
-
     internal static void Walk(Transform transform, Action<Transform> visit)
     {
         visit(transform);

@@ -1,7 +1,6 @@
-using Tovel.Audio.Voiceovers;
-using Tovel.Audio.Voiceovers.Assets;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
+using Tovel.Media;
 using Tovel.Services;
 
 namespace Tovel.Theatre;
@@ -11,19 +10,17 @@ namespace Tovel.Theatre;
 /// and those of the active mode. After a switch the hints rest until the room's view next gains focus.
 /// </summary>
 [DataName("RoomModeVoiceOverHandler")]
-public sealed class RoomModeVoiceOverHandler : Component, IRoomModeHandler
+public sealed class RoomModeVoiceOverHandler : Component, IRoomModeHandler, IVoiceoverHandler
 {
-    public const float InactivityDuration = 10f;
-
     [SerializeField] private RandomVoiceoverWithSubCollections? _idleHintRandomVoiceover;
 
-    private RoomModeVoiceoverHint? _voiceoverHint;
+    private VoiceoverInactivityHint? _voiceoverHint;
     private bool _firstRoomModeSwitch = true;
     private IRoomModesService? _service;
 
     public RandomVoiceoverWithSubCollections? IdleHintRandomVoiceover { get => _idleHintRandomVoiceover; set => _idleHintRandomVoiceover = value; }
 
-    public InactivityHint? Hint => _voiceoverHint;
+    public VoiceoverInactivityHint? Hint => _voiceoverHint;
 
     public int Priority => 0;
 
@@ -36,7 +33,9 @@ public sealed class RoomModeVoiceOverHandler : Component, IRoomModeHandler
         if (_voiceoverHint is not null) return;
         _service = CoreServices.Get<IRoomModesService>();
         _service?.Register(this);
-        _voiceoverHint = new RoomModeVoiceoverHint(InactivityDuration, _idleHintRandomVoiceover);
+        _voiceoverHint = new VoiceoverInactivityHint(IVoiceoverHandler.InactivityDuration, _idleHintRandomVoiceover);
+        // The mode button's hint listens on the game event bus for the lines that stand in for it.
+        _voiceoverHint.InactivityVOPlayed += InactivityVOPlayedEvent.SendEvent;
         _voiceoverHint.EnableInactivityHint();
     }
 
@@ -61,37 +60,8 @@ public sealed class RoomModeVoiceOverHandler : Component, IRoomModeHandler
         _service?.Unregister(this);
         _service = null;
         GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(Initialize);
+        if (_voiceoverHint is not null) _voiceoverHint.InactivityVOPlayed -= InactivityVOPlayedEvent.SendEvent;
         _voiceoverHint?.Dispose();
         _voiceoverHint = null;
-    }
-
-    /// <summary>Says the collection's next line each time the child has been idle, waiting the line's length more before the next.</summary>
-    private sealed class RoomModeVoiceoverHint : InactivityHint
-    {
-        private readonly VoiceoverResourceCollection? _collection;
-
-        public RoomModeVoiceoverHint(float inactivityDuration, VoiceoverResourceCollection? collection) : base(inactivityDuration)
-        {
-            _collection = collection;
-        }
-
-        public override void ActivateHint()
-        {
-            if (DelayTimer is not null) DelayTimer.Duration = InactivityDuration;
-            if (_collection?.Next is { } next and not VoiceoverResourceCollection && !VoiceoverManager.IsInstanceNull)
-                VoiceoverManager.Instance.Play(next, OnStarted);
-            RestartHint();
-        }
-
-        public override void StopHint()
-        {
-        }
-
-        private void OnStarted(VoiceoverResource? voiceover)
-        {
-            if (voiceover?.AudioClip is not { } clip) return;
-            InactivityVOPlayedEvent.SendEvent(clip.Name);
-            if (DelayTimer is not null) DelayTimer.Duration = InactivityDuration + clip.Length;
-        }
     }
 }

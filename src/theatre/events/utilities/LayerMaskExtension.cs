@@ -1,16 +1,6 @@
-using System.Numerics;
 using Tovel.Engine;
 
 namespace Tovel.Theatre;
-
-public static class VectorExtensions
-{
-    /// <summary>The tangent of the room camera's 5 degree tilt.</summary>
-    public const float AngledCameraSlope = 0.08748866f;
-
-    public static Vector3 SetPositionOnAngledCamera(this Vector3 vector, float newZPosition) =>
-        new(vector.X, vector.Y + (vector.Z - newZPosition) * AngledCameraSlope, newZPosition);
-}
 
 public static class LayerMaskExtension
 {

@@ -1,6 +1,6 @@
 using Tovel.Tagging;
 
-namespace Tovel.Theatre;
+namespace Tovel.Props;
 
 /// <summary>The tags that apply to props of any room: size classes, character actions, kinds, fillers, surfaces and roles.</summary>
 public sealed class GenericPropTags : Tag
@@ -97,6 +97,10 @@ public sealed class GenericPropTags : Tag
     public static readonly GenericPropTags Prop_CricketWicket = new("Prop_CricketWicket");
     public static readonly GenericPropTags Prop_CricketAnchoredCatcher = new("Prop_CricketAnchoredCatcher");
     public static readonly GenericPropTags Prop_CricketCatcher = new("Prop_CricketCatcher");
+
+    public GenericPropTags()
+    {
+    }
 
     public GenericPropTags(string value) : base(value)
     {

@@ -1,0 +1,128 @@
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Services;
+using Tovel.Tagging;
+
+namespace Tovel.Theatre;
+
+/// <summary>
+/// A surface props can be put on (a table top, a tray, a tub of water): it notices props that come to rest on it, by
+/// contact or in its trigger volume, accepts or refuses them by layer and tags, keeps what lies on it, and tells its own
+/// prop's stack receivers. Every stack and unstack goes through the room's stackable service, which keeps each prop on
+/// one surface only, the highest.
+/// </summary>
+[DataName("StackableSurface")]
+public class StackableSurface : Component, IStackable, IDisposable
+{
+    [SerializeField] private string _pushDirectionOnValidPlacement = EDirection.Forward.Value;
+    [SerializeField] private string _pushDirectionOnInvalidPlacement = EDirection.None.Value;
+    [SerializeField] private LayerMask _acceptableCollisions = LayerMask.Everything;
+    [SerializeField] private Tag[] _acceptedTags = Array.Empty<Tag>();
+    [SerializeField] private Tag[] _refusedTags = Array.Empty<Tag>();
+    [SerializeField] private bool _shouldAcceptEverything;
+    [SerializeField] private Prop? _prop;
+    [SerializeField] private Collider? _surfaceCollider;
+    [SerializeField] private Collider? _topCollider;
+    private bool _hasEnteredCollision;
+
+    public EDirection PushDirectionOnInvalidPlacement => _pushDirectionOnInvalidPlacement;
+
+    public EDirection PushDirectionOnValidPlacement => _pushDirectionOnValidPlacement;
+
+    public List<IStackable> StackedStackables { get; } = new();
+
+    public List<SceneObject> StackedObjects { get; } = new();
+
+    public IStackable? ParentStackable { get; set; }
+
+    public Collider? SurfaceCollider { get => _surfaceCollider ??= GetComponent<Collider>(); set => _surfaceCollider = value; }
+
+    public Collider? TopCollider { get => _topCollider; set => _topCollider = value; }
+
+    /// <summary>The prop whose receivers hear of stacking; without one, the prop on the surface's own object.</summary>
+    public Prop? Prop { get => _prop ?? GetComponent<Prop>(); set => _prop = value; }
+
+    public LayerMask AcceptableCollisions { get => _acceptableCollisions; set => _acceptableCollisions = value; }
+
+    public Tag[] AcceptedTags { get => _acceptedTags; set => _acceptedTags = value ?? Array.Empty<Tag>(); }
+
+    public Tag[] RefusedTags { get => _refusedTags; set => _refusedTags = value ?? Array.Empty<Tag>(); }
+
+    public bool ShouldAcceptEverything { get => _shouldAcceptEverything; set => _shouldAcceptEverything = value; }
+
+    /// <summary>Refused tags win over accepted ones; an object without tags is accepted when its layer is.</summary>
+    public bool CanStack(SceneObject sceneObject)
+    {
+        ArgumentNullException.ThrowIfNull(sceneObject);
+        if (!_acceptableCollisions.Contains(sceneObject.Layer)) return false;
+        if (sceneObject.GetComponent<SceneObjectTags>() is not { } tags) return true;
+        if (_refusedTags.Any(refused => refused is not null && tags.Tags.Contains(refused))) return false;
+        if (_acceptedTags.Length == 0) return _shouldAcceptEverything;
+        return _acceptedTags.Any(accepted => accepted is not null && tags.Tags.Contains(accepted));
+    }
+
+    public void Stack(SceneObject sceneObject)
+    {
+        if (sceneObject is null || sceneObject.GetComponent<Prop>() is not { } stacked) return;
+        if (CoreServices.Get<ISurfaceStackableService>() is not { } service || !service.TryAddPropToStackableSurface(sceneObject, this)) return;
+        if (sceneObject.GetComponent<IStackable>() is { } stackable && !StackedStackables.Contains(stackable))
+        {
+            stackable.ParentStackable = this;
+            StackedStackables.Add(stackable);
+        }
+        if (!StackedObjects.Contains(sceneObject)) StackedObjects.Add(sceneObject);
+        foreach (var receiver in Receivers()) receiver.OnStacked(stacked);
+    }
+
+    public void Unstack(SceneObject sceneObject)
+    {
+        if (sceneObject is null || sceneObject.GetComponent<Prop>() is not { } stacked) return;
+        if (CoreServices.Get<ISurfaceStackableService>() is not { } service || !service.TryRemovePropFromStackableSurface(sceneObject, this)) return;
+        if (sceneObject.GetComponent<IStackable>() is { } stackable && StackedStackables.Remove(stackable)) stackable.ParentStackable = null;
+        StackedObjects.Remove(sceneObject);
+        foreach (var receiver in Receivers()) receiver.UnStacked(stacked);
+    }
+
+    public virtual void Dispose()
+    {
+        StackedStackables.Clear();
+        StackedObjects.Clear();
+        ParentStackable = null;
+    }
+
+    /// <summary>A prop being dragged (its body kinematic) slides over the volume without being put down.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.AttachedRigidbody is { IsKinematic: true } || _hasEnteredCollision || !CanStack(other.Owner)) return;
+        if (!StackedObjects.Contains(other.Owner)) Stack(other.Owner);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (StackedObjects.Contains(other.Owner)) Unstack(other.Owner);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.Other;
+        if (other.AttachedRigidbody is { IsKinematic: true } || !CanStack(other.Owner) || StackedObjects.Contains(other.Owner)) return;
+        Stack(other.Owner);
+        _hasEnteredCollision = true;
+    }
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        var other = collision.Other.Owner;
+        if (!StackedObjects.Contains(other)) return;
+        Unstack(other);
+        _hasEnteredCollision = false;
+    }
+
+    protected override void OnDestroy() => Dispose();
+
+    private IEnumerable<IStackReceiver> Receivers()
+    {
+        var owner = Prop;
+        return owner is null ? Array.Empty<IStackReceiver>() : owner.GetCachedComponents<IStackReceiver>();
+    }
+}

@@ -1,0 +1,50 @@
+using Tovel.Analytics.Game;
+using Tovel.Engine;
+using Tovel.Media;
+using Tovel.Props;
+using Tovel.Services;
+
+namespace Tovel.Theatre.Tests.Stages;
+
+public sealed class GameStartUpTests : TheatreTest
+{
+    private static readonly Type[] s_registered =
+        { typeof(ICharactersService), typeof(ILoadingScreensService), typeof(ISeasonalService), typeof(IInputService), typeof(CustomUserPropertyService) };
+
+    public override void Dispose()
+    {
+        foreach (var key in s_registered) CoreServices.Remove(key, false);
+        base.Dispose();
+    }
+
+    [Fact]
+    public void TheGamesServicesComeInWhereNoModuleBroughtThem()
+    {
+        foreach (var key in s_registered) CoreServices.Remove(key, false);
+        var initializer = DataAsset.CreateInstance<JEX.Initialization.GameInitializer>();
+        initializer.DefaultLoadingScreen = new LoadingScreenDescriptor("Default", "Scenes/Attic");
+        initializer.LoadingScreens = new LoadingScreenDescriptor?[] { null, new("ToMainMenu", "Scenes/Attic") };
+
+        initializer.Initialize();
+
+        Assert.All(s_registered, key => Assert.NotNull(CoreServices.Get(key)));
+        Assert.IsType<LoadingScreenService>(CoreServices.Get<ILoadingScreensService>());
+    }
+
+    [Fact]
+    public void AServiceAModuleAlreadyRegisteredIsKept()
+    {
+        var screens = new ManualLoadingScreens();
+        var input = new InputService();
+        CoreServices.Set<ILoadingScreensService>(screens);
+        CoreServices.Set<IInputService>(input);
+        var initializer = DataAsset.CreateInstance<JEX.Initialization.GameInitializer>();
+        initializer.DefaultLoadingScreen = new LoadingScreenDescriptor("Default", "Scenes/Attic");
+
+        initializer.Initialize();
+
+        Assert.Same(screens, CoreServices.Get<ILoadingScreensService>());
+        Assert.Same(input, CoreServices.Get<IInputService>());
+        Assert.NotNull(CoreServices.Get<ICharactersService>());
+    }
+}
