@@ -7,6 +7,7 @@ public class GenericPropTags : Tag
 {
     public static readonly GenericPropTags PropActionSnapOnAnchor = new("PropAction_SnapOnAnchor");
     public static readonly GenericPropTags PropActionHold = new("PropAction_Hold");
+    public static readonly GenericPropTags PropActionHoldSupport = new("PropAction_HoldSupport");
     public static readonly GenericPropTags PropSurfaceTypeLand = new("PropSurfaceType_Land");
     public static readonly GenericPropTags PropSurfaceTypeWater = new("PropSurfaceType_Water");
     public static readonly GenericPropTags PropDirectionInitial = new("Prop_Direction_Initial");

@@ -22,19 +22,7 @@ public sealed class GumTests : PropStage
         return (gum, rule);
     }
 
-    private static (Prop Doll, RecordingMouth Mouth) Doll(bool canConsume = true)
-    {
-        RecordingMouth? mouth = null;
-        var doll = MakeProp("Doll", new Vector3(800f, 400f, 0f), 100f, Combining.Combinable(root =>
-        {
-            mouth = root.AddComponent<RecordingMouth>();
-            mouth.CanConsume = canConsume;
-            var rule = root.AddComponent<ConsumerCombination>();
-            rule.ConsumerComponent = mouth;
-            return rule;
-        })).Tagged("Toy");
-        return (doll, mouth!);
-    }
+    private static (Prop Doll, RecordingMouth Mouth) Doll(bool canConsume = true) => Mouths.Doll(new Vector3(800f, 400f, 0f), canConsume);
 
     [Fact]
     public void A_gum_flies_into_the_mouth_is_chewed_for_a_second_and_always_ends()
