@@ -37,6 +37,16 @@ public sealed class SquishyTappableDataAsset : DataAsset
 public enum ECharacterAnimation
 {
     FastHurray = 0,
+    EatingLoop = 1,
+    Drinking = 2,
+    Excited = 3,
+    Idle = 4,
+}
+
+/// <summary>The parts of a character that play animations of their own.</summary>
+public enum ECharacterBodyPart
+{
+    Face = 0,
 }
 
 /// <summary>
@@ -45,5 +55,9 @@ public enum ECharacterAnimation
 /// </summary>
 public interface ICharacterAnimator
 {
+    int RequiredPriority { get; }
+
     bool PlayAnimation(ECharacterAnimation animation, int priority);
+
+    bool PlayBodyPartAnimation(ECharacterBodyPart bodyPart, ECharacterAnimation animation, int priority);
 }

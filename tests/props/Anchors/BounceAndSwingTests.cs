@@ -28,6 +28,10 @@ public sealed class BounceAndSwingTests : PropStage
 
         public bool Allowed { get; set; } = true;
 
+        public int RequiredPriority => 0;
+
+        public bool PlayBodyPartAnimation(ECharacterBodyPart bodyPart, ECharacterAnimation animation, int priority) => false;
+
         public bool PlayAnimation(ECharacterAnimation animation, int priority)
         {
             if (!Allowed) return false;
