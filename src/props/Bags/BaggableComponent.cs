@@ -205,6 +205,9 @@ public sealed partial class BaggableComponent : Component, IPropComponent, ITapp
     /// <summary>The child arrived: it goes into the bag, and the opening is free again for the next one.</summary>
     private void OnPropAnchored(IAnchorAttacher child)
     {
+        // A child that snapped in never played its arc, which would otherwise still move it once it comes out again.
+        _moveChildSequence?.Kill();
+        _moveChildSequence = null;
         var snapped = child is ChildAnchorComponent anchorable && !anchorable.HasCustomSequence();
         PlayEffectAt(snapped ? _frontBagVFXPosition : _behindBagVFXPosition);
         var root = child.RootSceneObject;

@@ -66,6 +66,8 @@ public sealed class BagTests : KitchenStage
 
         Assert.False(Bag(bag).OnTapped(default));
         Assert.True(apple.Owner.ActiveSelf);
+        Step(3);
+        Assert.Equal(BagPosition.X + 150f, apple.Transform.Position.X, 1);
         Assert.Equal(new[] { "Props/Bread" }, SavedKeys(bag));
         Step(10);
         Bag(bag).OnTapped(default);

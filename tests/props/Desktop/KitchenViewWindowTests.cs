@@ -18,22 +18,6 @@ public sealed class KitchenViewWindowTests
     private const int Width = 1280;
     private const int Height = 720;
 
-    private sealed class Script : Component
-    {
-        private int _frame;
-
-        public List<(int Frame, Action Act)> Steps { get; } = new();
-
-        protected override void Update()
-        {
-            _frame++;
-            foreach (var (frame, act) in Steps)
-            {
-                if (frame == _frame) act();
-            }
-        }
-    }
-
     /// <summary>One run of the Kitchen in its own window: the mouse script is filled in before <see cref="Run"/>.</summary>
     private sealed class KitchenWindow : IDisposable
     {
@@ -63,7 +47,7 @@ public sealed class KitchenViewWindowTests
             // The app's start-up scene has made the touch manager by the time a room is shown.
             _ = TouchManager.Instance;
             Assert.NotNull(SceneManager.LoadScene("Kitchen"));
-            Script = new SceneObject("Mouse").AddComponent<Script>();
+            Script = new SceneObject("Mouse").AddComponent<FrameScript>();
             // Once the room's props have arrived: find them and the window, and keep a frame to compare the last one with.
             Script.Steps.Add((5, () =>
             {
@@ -78,7 +62,7 @@ public sealed class KitchenViewWindowTests
 
         public string Before { get; }
 
-        public Script Script { get; }
+        public FrameScript Script { get; }
 
         public RoomPropsStandIn Room { get; private set; } = null!;
 
