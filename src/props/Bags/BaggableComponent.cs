@@ -138,6 +138,7 @@ public sealed partial class BaggableComponent : Component, IPropComponent, ITapp
         var touchInput = prop?.GetCachedComponent<TouchInputComponent>();
         touchInput?.EnableDrag();
         SpawnedFromBagCount++;
+        PropTelemetry.Counters.Increment(SpawnedFromBagCounterName);
         if (_spawnOnDragOut && _currentTouch.IsDown && touchInput is not null)
         {
             _draggedProp = touchInput;
@@ -217,6 +218,7 @@ public sealed partial class BaggableComponent : Component, IPropComponent, ITapp
         _anchor?.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: false, enablePhysics: false);
         if (child is ChildAnchorComponent withSequence) withSequence.CustomSequence = null;
         AddedToBagCount++;
+        PropTelemetry.Counters.Increment(AddedToBagCounterName);
     }
 
     protected override void OnDestroy()

@@ -51,9 +51,48 @@ public sealed class BagTests : KitchenStage
         return serializer.FromBytes<PropData>(serializer.ToBytes((PropData)data));
     }
 
+    private sealed class CountingTelemetry : IPropTelemetry
+    {
+        public List<string> Counted { get; } = new();
+
+        public void AddAvailableInteraction(string propName)
+        {
+        }
+
+        public void AddPropInteraction(string propName)
+        {
+        }
+
+        public void LogTap(Transform source)
+        {
+        }
+
+        public void LogDrag(Transform source, SceneObject? target)
+        {
+        }
+
+        public void LogHover(Transform source, SceneObject target)
+        {
+        }
+
+        public void LogCombination(string source, string destination, string result)
+        {
+        }
+
+        public void IncrementCounter(string counterId) => Counted.Add(counterId);
+    }
+
+    public override void Dispose()
+    {
+        Tovel.Services.CoreServices.Remove<IPropTelemetry>(disposing: false);
+        base.Dispose();
+    }
+
     [Fact]
     public void Props_put_in_come_out_oldest_first_and_an_empty_bag_shakes()
     {
+        var telemetry = new CountingTelemetry();
+        Tovel.Services.CoreServices.Set<IPropTelemetry>(telemetry);
         var bag = MakeBag();
         var apple = SpawnProp("Props/Apple", new Vector3(100f, 300f, 0f));
         var bread = SpawnProp("Props/Bread", new Vector3(700f, 300f, 0f));
@@ -79,6 +118,9 @@ public sealed class BagTests : KitchenStage
         Bag(bag).OnTapped(default);
         Assert.True(Bag(bag).IsShaking);
         Assert.Equal(2, Bag(bag).SpawnedFromBagCount);
+        Assert.Equal(
+            new[] { BaggableComponent.AddedToBagCounterName, BaggableComponent.AddedToBagCounterName, BaggableComponent.SpawnedFromBagCounterName, BaggableComponent.SpawnedFromBagCounterName },
+            telemetry.Counted);
     }
 
     [Fact]
