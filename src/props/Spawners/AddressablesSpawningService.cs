@@ -54,7 +54,8 @@ public sealed class AddressablesSpawningService : ISpawningService, IDisposable
         {
             instance.SetActive(true);
             prop.Initialize();
-            prop.Data = new PropData();
+            // The record names the template, so whatever keeps the prop by key (a bag) can make it again.
+            prop.Data = new PropData { AssetReference = new Tovel.Assets.AssetReference(data.Id ?? handle.Key) };
             if (prop.GetCachedComponent<SpawnedPropReturnHandle>() is { } returnHandle) returnHandle.ItemOwner = this;
         }
         data.OnSpawned?.Invoke(instance, data.Id ?? handle.Key);

@@ -26,22 +26,6 @@ public sealed class KitchenViewWindowTests : IDisposable
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-props-kitchen-view-" + Guid.NewGuid().ToString("N"));
 
-    private sealed class Script : Component
-    {
-        private int _frame;
-
-        public List<(int Frame, Action Act)> Steps { get; } = new();
-
-        protected override void Update()
-        {
-            _frame++;
-            foreach (var (frame, act) in Steps)
-            {
-                if (frame == _frame) act();
-            }
-        }
-    }
-
     /// <summary>One run of the Kitchen in its own window over the test's data folder: the mouse script is filled in before <see cref="Run"/>.</summary>
     private sealed class KitchenWindow : IDisposable
     {
@@ -71,7 +55,7 @@ public sealed class KitchenViewWindowTests : IDisposable
             // The app's start-up scene has made the touch manager by the time a room is shown.
             _ = TouchManager.Instance;
             Assert.NotNull(SceneManager.LoadScene("Kitchen"));
-            Script = new SceneObject("Mouse").AddComponent<Script>();
+            Script = new SceneObject("Mouse").AddComponent<FrameScript>();
             // The flow opens the room's view once its scene is in; once the props stand still, the window is found
             // and a frame kept to compare the last one with.
             Script.Steps.Add((1, () => SceneObject.Find("Kitchen")!.GetComponent<BaseStageView>()!.OnViewLoaded(null)));
@@ -88,7 +72,7 @@ public sealed class KitchenViewWindowTests : IDisposable
 
         public string Before { get; }
 
-        public Script Script { get; }
+        public FrameScript Script { get; }
 
         public Tovel.Theatre.KitchenStage Stage { get; private set; } = null!;
 
