@@ -235,21 +235,14 @@ public sealed class RoomModeHandlerTests : RoomModesTest
         Assert.Equal(calls, tray.Calls);
     }
 
-    private sealed class Shelf : IStackedPropsSurface
-    {
-        public List<SceneObject> Props { get; } = new();
-
-        public IReadOnlyList<SceneObject> StackedProps => Props;
-    }
-
     [Fact]
     public void AChestsPropsSettleBackToItsShelfHeightAtEverySwitch()
     {
         var service = MakeService(orderJson: ShippedOrder);
-        var shelf = new Shelf();
+        var shelf = new SceneObject("Shelf").AddComponent<StackableSurface>();
         var cup = new SceneObject("Cup");
         cup.Transform.LocalPosition = new Vector3(3f, 9f, 2f);
-        shelf.Props.Add(cup);
+        shelf.StackedObjects.Add(cup);
         var chest = new SceneObject("Chest").AddComponent<ChestPropsRoomModeHandler>();
         chest.Surface = shelf;
         chest.ResetHeight = 1.5f;
