@@ -254,4 +254,31 @@ public sealed class RoomModeHandlerTests : RoomModesTest
         Assert.Equal(new Vector3(4f, 1.5f, 2f), cup.Transform.LocalPosition);
         Assert.Contains(chest, service.Handlers);
     }
+
+    [Fact]
+    public void ARandomizerOfAHiddenModeTakesTheSurplusOutOfTheModeInsteadOfDespawningIt()
+    {
+        var service = MakeService(orderJson: ShippedOrder);
+        var props = new List<(SceneObject Root, PropRoomModeHandler Handler, Tagging.SceneObjectTags Tags)>();
+        foreach (var (name, mode) in new[] { ("Green vase", "Green"), ("Green bowl", "Green"), ("Red vase", "Red") })
+        {
+            var (root, handler) = MakeModeProp(name);
+            var tags = root.AddComponent<Tagging.SceneObjectTags>();
+            tags.Add(RoomModesTags.RoomModes_Props);
+            tags.Register();
+            handler.SetMode(mode);
+            props.Add((root, handler, tags));
+        }
+        var randomizer = new SceneObject("Vases").AddComponent<RoomModeActivationRandomizer>();
+        randomizer.RoomMode = "Green";
+        randomizer.Groups.Add(new ActivationRandomizer.RandomizedGroup { TargetTag = RoomModesTags.RoomModes_Props, NumberOfActiveInstances = 1 });
+
+        randomizer.OnAllPropsLoaded();
+        service.SetMode("Green");
+
+        foreach (var (_, _, tags) in props) tags.UnRegister();
+        Assert.Single(props.Take(2), p => p.Root.ActiveSelf);
+        Assert.Single(props.Take(2), p => p.Handler.State == PropRoomModeHandler.Registration.Unregistered);
+        Assert.Contains(props[2].Handler, service.Handlers);
+    }
 }

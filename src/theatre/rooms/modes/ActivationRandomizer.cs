@@ -1,0 +1,83 @@
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Tagging;
+
+namespace Tovel.Theatre;
+
+/// <summary>
+/// Keeps a set number of the props of each tagged group and despawns the others once the room's props have all
+/// arrived, so each visit shows a different few. This is the least form the room modes ask of the prop behaviours.
+/// </summary>
+[DataName("ActivationRandomizer")]
+public class ActivationRandomizer : Component, IPropsLoaded
+{
+    [Serializable]
+    public sealed class RandomizedGroup
+    {
+        [SerializeField] private Tag _targetTag = Tag.None;
+        [SerializeField] private int _numberOfActiveInstances = 1;
+
+        public Tag TargetTag { get => _targetTag; set => _targetTag = value; }
+
+        public int NumberOfActiveInstances { get => _numberOfActiveInstances; set => _numberOfActiveInstances = value; }
+    }
+
+    private static readonly TaggedSceneObjectLocator s_locator = new();
+
+    [SerializeField] private List<RandomizedGroup> _randomizedGroups = new();
+
+    public List<RandomizedGroup> Groups => _randomizedGroups;
+
+    public void OnAllPropsLoaded()
+    {
+        var results = new List<SceneObject>();
+        foreach (var group in _randomizedGroups)
+        {
+            GetProps(group, ref results);
+            while (results.Count > Math.Max(0, group.NumberOfActiveInstances))
+            {
+                var index = EngineRandom.Range(0, results.Count);
+                DisableProp(results[index]);
+                results.RemoveAt(index);
+            }
+            foreach (var kept in results) PropTelemetry.ExitRoom.AddAvailableInteraction(kept.Name);
+            results.Clear();
+        }
+    }
+
+    /// <summary>Every object carrying the group's tag, wherever it stands.</summary>
+    protected virtual void GetProps(RandomizedGroup group, ref List<SceneObject> results)
+    {
+        results.Clear();
+        var found = results;
+        s_locator.ForEach(group.TargetTag, found.Add);
+    }
+
+    protected virtual void DisableProp(SceneObject prop) => prop.GetComponent<Prop>()?.Despawn(unAnchor: true);
+}
+
+/// <summary>A randomizer that picks only among the props of one mode; the other modes' props are left as they are.</summary>
+[DataName("RoomModeActivationRandomizer")]
+public sealed class RoomModeActivationRandomizer : ActivationRandomizer
+{
+    [SerializeField] private string _roomMode = string.Empty;
+
+    public string RoomMode { get => _roomMode; set => _roomMode = value ?? string.Empty; }
+
+    protected override void GetProps(RandomizedGroup group, ref List<SceneObject> results)
+    {
+        base.GetProps(group, ref results);
+        results = results.Where(o => o.GetComponent<Prop>()?.GetCachedComponent<PropRoomModeHandler>() is { } handler
+            && string.Equals(handler.TargetMode, _roomMode, StringComparison.Ordinal)).ToList();
+    }
+
+    /// <summary>
+    /// A prop of a mode not shown now is not despawned, which would take it from its mode for good: it leaves the modes
+    /// service instead, and so stays hidden through every later switch of this visit.
+    /// </summary>
+    protected override void DisableProp(SceneObject prop)
+    {
+        if (prop.ActiveInHierarchy) base.DisableProp(prop);
+        else prop.GetComponent<Prop>()?.GetCachedComponent<PropRoomModeHandler>()?.Unregister();
+    }
+}
