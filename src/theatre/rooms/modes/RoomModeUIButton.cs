@@ -52,6 +52,7 @@ public sealed class RoomModeUIButton : Component, IRoomModeHandler, IPropsLoaded
     {
         GameEventDispatcher.AddEventHandler<StageLoadedEvent>(Initialize);
         _layer = LayerMask.NameToLayer(_buttonLayer);
+        if (_layer < 0) Log.Warning($"RoomModeUIButton: there is no layer named \"{_buttonLayer}\"; the icons keep their own.");
         _animationHint = GetComponent<RoomModeButtonAnimationHint>();
     }
 
@@ -146,7 +147,7 @@ public sealed class RoomModeUIButton : Component, IRoomModeHandler, IPropsLoaded
         {
             icon.Transform.LocalPosition = System.Numerics.Vector3.Zero;
             if (_animationHint is not null) _animationHint.Animator = icon.GetComponentInChildren<Animator>(includeInactive: true);
-            icon.SetLayer(_layer, isRecursive: true);
+            if (_layer >= 0) icon.SetLayer(_layer, isRecursive: true);
         }
         _previousIconName = name;
     }
