@@ -177,4 +177,43 @@ public sealed class RoomBehaviourTests : TheatreTest
         Assert.Equal(!spawned, handle.IsProbeExempt);
         Assert.Equal(spawned ? 0 : 1, handle.Unloaded);
     }
+
+    private sealed class Floor : IDistanceScalingService
+    {
+        public float GetScaleRatio(float zPosition) => 1f;
+
+        public float GetClosestZPosition() => -100f;
+
+        public float GetMaxPlacementZPosition() => 100f;
+
+        public float GetLowestYPosition() => 200f;
+    }
+
+    [Theory]
+    [InlineData(240f, false)]
+    [InlineData(260f, true)]
+    public void APlaneLetGoNearTheFloorJustLandsAndOneInTheAirIsThrown(float height, bool thrown)
+    {
+        Tovel.Services.CoreServices.Set<IDistanceScalingService>(new Floor());
+        try
+        {
+            var camera = new SceneObject("Camera").AddComponent<Camera>();
+            var root = new SceneObject("Plane");
+            root.Transform.Position = new Vector3(0f, height, 0f);
+            var plane = root.AddComponent<PaperPlaneComponent>();
+            var prop = root.AddComponent<Prop>();
+            prop.Components.Add(plane);
+            prop.Initialize();
+            prop.Data = new PropData();
+            plane.AssignedCamera = camera;
+
+            plane.OnDragEnded(new Props.TouchInput.TouchEvent(0, Vector2.Zero, new Vector2(100f, 0f), 0.02f, 1, default));
+
+            Assert.Equal(thrown, plane.FlyTween is not null);
+        }
+        finally
+        {
+            Tovel.Services.CoreServices.Remove<IDistanceScalingService>(false);
+        }
+    }
 }
