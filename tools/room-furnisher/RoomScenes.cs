@@ -6,8 +6,8 @@ namespace Tovel.RoomFurnisher;
 /// <summary>
 /// Rewrites the part of a room scene the tool owns and leaves every other object as found: the room's scenery object
 /// ("&lt;Room&gt;Stage": stage camera, drawn background, floor, walls, spawn parent), the library props in the stage's
-/// "Props" group (objects named "Library …", proxy ids "library_…"), and, on the room's canvas, the flat placeholder
-/// background and text give way to the bar behind the buttons.
+/// "Props" group (objects named "Library …", proxy ids "library_…"), the reach of the prop probe, and, on the room's
+/// canvas, the flat placeholder background and text, which hid the drawn room.
 /// </summary>
 public static class RoomScenes
 {
@@ -27,7 +27,7 @@ public static class RoomScenes
         var scene = DumpedJson.Parse(sceneText);
         var objects = scene["objects"] as JsonArray ?? throw new InvalidDataException("The scene has no objects.");
         var canvas = objects.FirstOrDefault(o => HasComponent(o, "BaseStageView")) ?? throw new InvalidDataException("The scene has no room view.");
-        DressCanvas(canvas);
+        UncoverTheRoom(canvas);
 
         var scenery = Scenery(room);
         var at = IndexOf(objects, SceneryName(room.Location));
@@ -41,7 +41,7 @@ public static class RoomScenes
         return DumpedJson.Write(scene);
     }
 
-    private static void DressCanvas(JsonNode canvas)
+    private static void UncoverTheRoom(JsonNode canvas)
     {
         if (canvas["children"] is not JsonArray children) return;
         foreach (var name in new[] { "Background", "Placeholder" })
@@ -49,9 +49,6 @@ public static class RoomScenes
             var at = IndexOf(children, name);
             if (at >= 0) children.RemoveAt(at);
         }
-        if (IndexOf(children, "Button Bar") >= 0) return;
-        var title = IndexOf(children, "Title");
-        children.Insert(title + 1, ButtonBar());
     }
 
     /// <summary>The props' objects and the group's list of them: the tool's own are replaced, anyone else's kept in place.</summary>
@@ -148,12 +145,6 @@ public static class RoomScenes
 
     private static JsonObject Tags(params string[] tags) =>
         Component("SceneObjectTags", null, Obj(("tags", Arr(tags.Select(t => (JsonNode?)Value(t))))));
-
-    /// <summary>The kitchen's bar behind the buttons, so a prop's picture never shows through them.</summary>
-    private static JsonObject ButtonBar() => Obj(
-        ("name", "Button Bar"),
-        ("rect", Obj(("anchorMin", Vec(0, 0)), ("anchorMax", Vec(1, 0)), ("pivot", Vec(0.5, 0)), ("sizeDelta", Vec(0, 84)), ("anchoredPosition", Vec(0, 0)))),
-        ("components", Arr(Component("Image", null, Obj(("color", "#FFF3D6"), ("raycastTarget", true))))));
 
     private static bool HasComponent(JsonNode? obj, string type) =>
         obj?["components"] is JsonArray components && components.Any(c => c?["type"]?.GetValue<string>() == type);

@@ -84,6 +84,12 @@ public sealed class RoomTravelTests : IDisposable
             }
             Assert.True(props.Count >= 6, $"{key}: {props.Count} props came in; of the group's members " + string.Join(", ",
                 stage.GetCompositionsWithTag(TheatreTags.Prop).First().ProxyGroup!.Members.Select(m => $"{m.Owner.Name} (loaded {m.IsLoaded}, failed {m.HasFailedToLoad})")));
+            // Seen by the child: on the floor of the picture, above the buttons (whose tops stand 205 pixels up) and under the title.
+            foreach (var prop in props)
+            {
+                var foot = Screen(Camera(), Foot(prop));
+                Assert.True(foot.X is > 0f and < 1280f && foot.Y is > 205f and < 400f, $"{key}: {prop.Owner.Name} stands at {foot} on the screen");
+            }
             var moved = props[0];
             var id = moved.ID;
             var before = props.ToDictionary(p => p.ID!.Value, p => Foot(p));
