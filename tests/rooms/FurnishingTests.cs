@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Tovel.RoomFurnisher;
+using Tovel.Rooms.Tests.Support;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 

@@ -134,7 +134,9 @@ public static class RoomScenes
             Collider("BackWall", 9, (640, 400, 95), (1400, 800, 10)),
             Collider("LeftWall", 9, (-5, 400, -30), (10, 800, 250)),
             Collider("RightWall", 9, (1285, 400, -30), (10, 800, 250)),
-            Obj(("name", "SpawnedItemsParent"), ("components", Arr(Tags("SpawnedItemsParent")))))));
+            // The room's spawning, combination and slot services come with its spawn parent, as the kitchen's do; it
+            // starts no props of its own, they are the group's proxies.
+            Obj(("name", "SpawnedItemsParent"), ("components", Arr(Tags("SpawnedItemsParent"), Component("RoomPropsStandIn", null)))))));
 
     private static JsonObject Collider(string name, int layer, (double X, double Y, double Z) at, (double X, double Y, double Z) size, JsonObject? tags = null)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovel.Engine.Desktop;
+using Tovel.Rooms.Tests.Support;
 using static Tovel.Props.Tests.Support.WindowTools;
 
 namespace Tovel.Rooms.Tests.Desktop;
@@ -12,16 +13,16 @@ namespace Tovel.Rooms.Tests.Desktop;
 public sealed class FurnishedRoomWindowTests
 {
     /// <summary>
-    /// A few rooms, indoors and out, with modes and without: every move between views shows a loading screen for a
+    /// Two rooms, one indoors with modes and one outdoors: every move between views shows a loading screen for a
     /// while, so all of them would take minutes (the headless travel test checks where every room's props stand).
     /// </summary>
-    private static readonly string[] Rooms = { "PLAYROOM", "BEACH", "LOUNGE", "GARDEN" };
+    private static readonly string[] Rooms = { "PLAYROOM", "GARDEN" };
 
     [Fact]
     public void RoomsShowTheirPropsStandingOnTheFloorAboveTheButtons()
     {
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
-        using var window = new RoomWindow(frames: 3000);
+        using var window = new RoomWindow(frames: 1500);
         var seen = new List<string>();
         foreach (var room in Rooms)
         {
@@ -33,7 +34,7 @@ public sealed class FurnishedRoomWindowTests
                 Assert.True(props.Count >= 6, $"{room}: {props.Count} props");
                 foreach (var prop in props)
                 {
-                    var foot = window.ScreenOf(RoomWindow.Root(prop).Transform.Position);
+                    var foot = window.ScreenOf(RoomModules.Root(prop).Transform.Position);
                     // Above the buttons (whose tops stand 205 pixels up) and well below the title.
                     Assert.InRange(foot.X, 0f, RoomWindow.Width);
                     Assert.InRange(foot.Y, 205f, 400f);

@@ -6,6 +6,7 @@ using Tovel.JEX.GameEvents;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
 using Tovel.Theatre;
+using Tovel.Rooms.Tests.Support;
 using static Tovel.Props.Tests.Support.WindowTools;
 
 namespace Tovel.Rooms.Tests.Desktop;
@@ -52,13 +53,7 @@ public sealed class RoomWindow : IDisposable
 
     public RoomWindow(int frames)
     {
-        FoundationTypes.Register();
-        FlowTypes.Register();
-        TheatreTypes.Register();
-        PropsTypes.Register();
-        Tovel.Media.MediaTypes.Register();
-        Tovel.Platforms.PlatformsTypes.Register();
-        FlowDefinitionSettings.Reset();
+        RoomModules.Register();
         Shots = Path.Combine(AppContext.BaseDirectory, "Shots");
         Directory.CreateDirectory(Shots);
         _host = DesktopHost.TryCreate(new EngineOptions
@@ -67,8 +62,7 @@ public sealed class RoomWindow : IDisposable
             Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = frames,
         })!;
         Assert.NotNull(_host);
-        Tovel.Services.CoreServices.Set<ITheatreFileSystem>(new TheatreFileSystem(_host.Engine.Paths.TemporaryCachePath, synchronous: true));
-        _ = TouchManager.Instance;
+        RoomModules.Start(_host);
         GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
         _script = new SceneObject("Script").AddComponent<Script>();
         SceneObject.DontDestroyOnLoad(_script.Owner);
@@ -85,7 +79,7 @@ public sealed class RoomWindow : IDisposable
 
     public PimsaStage? Stage { get; private set; }
 
-    public Camera StageCamera => _host.Engine.FindAll<Camera>().Single(c => c.Owner.ActiveInHierarchy && c.Owner.Name == "StageCamera");
+    public Camera StageCamera => RoomModules.StageCamera(_host.Engine);
 
     /// <summary>Runs <paramref name="act"/> on the first frame <paramref name="when"/> holds, after every step before it.</summary>
     public void Then(Func<bool> when, Action act) => _script.Steps.Enqueue((when, act));
@@ -122,18 +116,9 @@ public sealed class RoomWindow : IDisposable
         Then(() => !Flow.IsBusy && Flow.CurrentView?.Key == "LANDING_PAGE" && Stage!.IsDestroyed, () => Stage = null);
     }
 
-    /// <summary>The room's props that stand in its prop group, left to right.</summary>
-    public List<PropProxy> Props() =>
-        Stage!.GetCompositionsWithTag(TheatreTags.Prop).First().ProxyGroup!.Members.OfType<PropProxy>()
-            .Where(p => p.Prop is not null).OrderBy(p => Root(p).Transform.Position.X).ToList();
+    public List<PropProxy> Props() => RoomModules.Props(Stage!);
 
-    public static SceneObject Root(PropProxy proxy) => ((Component)proxy.Prop!).Owner;
-
-    public Vector2 ScreenOf(Vector3 world)
-    {
-        var p = StageCamera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    public Vector2 ScreenOf(Vector3 world) => RoomModules.Screen(StageCamera, world);
 
     public string Shot(string name) => Path.Combine(Shots, name);
 
@@ -178,8 +163,7 @@ public sealed class RoomWindow : IDisposable
     {
         GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
         _host.Dispose();
-        Tovel.Services.CoreServices.Remove<ITheatreFileSystem>(false);
-        Tovel.Services.CoreServices.Remove<IInputService>(disposing: false);
+        RoomModules.Stop();
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 }

@@ -1,6 +1,6 @@
 using Tovel.Engine;
 
-namespace Tovel.Rooms.Tests;
+namespace Tovel.Rooms.Tests.Support;
 
 /// <summary>The repository's own content folder, for tests that play the game's real rooms.</summary>
 public static class RoomContent
