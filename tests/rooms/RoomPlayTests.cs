@@ -31,7 +31,7 @@ public sealed class RoomPlayTests : IDisposable
     }
 
     [Fact]
-    public void TheBookDroppedOnTheBedSitsInItsSlot()
+    public void TheBookDroppedOnTheBedSitsInItsSlotAndIsThereWhenTheChildComesBack()
     {
         var stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
         var (book, bed) = (RoomModules.Prop(stage, "book"), RoomModules.Prop(stage, "bed"));
@@ -41,6 +41,13 @@ public sealed class RoomPlayTests : IDisposable
 
         Assert.True(_rooms.Host.StepUntil(() => slot.Child is not null, 120), "the bed holds nothing");
         Assert.Same(book.GetCachedComponent<IAnchorAttacher>(), slot.Child);
+
+        // Left and come back to once the book has settled, the bed still holds the book.
+        _rooms.Host.Step(60);
+        _rooms.Leave(stage, "KIDSBEDROOM");
+        var again = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        var slotAgain = RoomModules.Prop(again, "bed").GetCachedComponent<ParentAnchorComponent>()!;
+        Assert.Same(RoomModules.Prop(again, "book").GetCachedComponent<IAnchorAttacher>(), slotAgain.Child);
     }
 
     private static Vector3 Middle(Prop prop) => prop.Transform.Position + new Vector3(0f, 30f, 0f);

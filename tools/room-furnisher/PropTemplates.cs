@@ -83,6 +83,8 @@ public static class PropTemplates
         children.Add(Obj(("name", "Shadow"), ("id", "shadow"), ("position", Vec(0, 2, 1)), ("scale", Vec(shadowWidth, 0.8, 1)),
             ("components", Arr(SpriteComponent(ShadowAtlas, ShadowSprite, null)))));
 
+        // Active when made, as the kitchen's props are: a room tells its props that all have loaded before it shows
+        // them, and a slot of an inactive holder is not yet there for what it held to go back into.
         return Obj(("root", Obj(("name", prop.Tag), ("components", components), ("children", children), ("id", "root"), ("layer", PropLayer))));
     }
 
