@@ -7,7 +7,8 @@ namespace Tovel.RoomFurnisher;
 /// Rewrites the part of a room scene the tool owns and leaves every other object as found: the room's scenery object
 /// ("&lt;Room&gt;Stage": stage camera, drawn background, floor, walls, spawn parent), the library props in the stage's
 /// "Props" group (objects named "Library …", proxy ids "library_…"), the reach of the prop probe, and, on the room's
-/// canvas, the flat placeholder background and text, which hid the drawn room.
+/// canvas, the flat placeholder background and text, which hid the drawn room, and a white frame behind each button
+/// ("… Frame").
 /// </summary>
 public static class RoomScenes
 {
@@ -49,7 +50,36 @@ public static class RoomScenes
             var at = IndexOf(children, name);
             if (at >= 0) children.RemoveAt(at);
         }
+        FrameTheButtons(children);
     }
+
+    /// <summary>
+    /// Over a drawn room a button may fall on a colour like its own; a white frame behind each one keeps it standing
+    /// out wherever it is. The frames follow the buttons as found, so they are made again each time.
+    /// </summary>
+    private static void FrameTheButtons(JsonArray children)
+    {
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i]?["name"]?.GetValue<string>() is { } name && name.EndsWith(FrameSuffix, StringComparison.Ordinal)) children.RemoveAt(i);
+        }
+        for (var i = 0; i < children.Count; i++)
+        {
+            var button = children[i];
+            if (!HasComponent(button, "FlowActionButton") || button!["rect"] is not JsonObject rect) continue;
+            var frame = (JsonObject)rect.DeepClone();
+            if (frame["sizeDelta"] is JsonArray { Count: 2 } size)
+                frame["sizeDelta"] = Vec(size[0]!.GetValue<double>() + 2 * FrameWidth, size[1]!.GetValue<double>() + 2 * FrameWidth);
+            children.Insert(i, Obj(
+                ("name", button["name"]!.GetValue<string>() + FrameSuffix),
+                ("rect", frame),
+                ("components", Arr(Component("Image", null, Obj(("color", "#FFFFFF"), ("cornerRadius", 24), ("raycastTarget", false)))))));
+            i++;
+        }
+    }
+
+    public const string FrameSuffix = " Frame";
+    private const double FrameWidth = 6;
 
     /// <summary>The props' objects and the group's list of them: the tool's own are replaced, anyone else's kept in place.</summary>
     private static void Furnish(JsonNode owner, JsonObject group, IReadOnlyList<PlacedProp> props)
