@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Tovel.Engine.Desktop;
 
 /// <summary>
-/// The one shader every 3D renderer is drawn with: texture times colour, lit by a single directional light plus ambient,
-/// or unlit for sprites and "Unlit" materials. Faces are lit from whichever side the camera sees, because back faces are
+/// The one shader every 3D renderer is drawn with: texture times colour, lit by ambient light plus up to
+/// <see cref="QualitySettings.MaxPixelLights"/> directional and point lights chosen per renderer (the engine's fixed light
+/// while the scene has none), or unlit for sprites and "Unlit" materials. Faces are lit from whichever side the camera sees, because back faces are
 /// not culled: meshes made in code may wind either way, and sprites are seen from both sides.
 /// </summary>
 internal sealed unsafe class RaylibLitShader : IDisposable
@@ -41,8 +42,9 @@ internal sealed unsafe class RaylibLitShader : IDisposable
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
+        uniform int lightCount;
+        uniform vec4 lightVectors[8];
+        uniform vec4 lightColors[8];
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform vec3 viewForward;
@@ -57,21 +59,41 @@ internal sealed unsafe class RaylibLitShader : IDisposable
             vec3 normal = normalize(fragNormal);
             vec3 toCamera = orthographic > 0.5 ? -viewForward : viewPosition - fragPosition;
             if (dot(normal, toCamera) < 0.0) normal = -normal;
-            float diffuse = max(dot(normal, -lightDirection), 0.0);
-            finalColor = vec4(baseColor.rgb * (ambientColor + lightColor * diffuse), baseColor.a);
+            vec3 light = ambientColor;
+            for (int i = 0; i < 8; i++)
+            {
+                if (i >= lightCount) break;
+                // xyz: the way a directional light travels (w 0), or where a point light stands (w 1).
+                vec3 toLight = -lightVectors[i].xyz;
+                float falloff = 1.0;
+                if (lightVectors[i].w > 0.5)
+                {
+                    vec3 offset = lightVectors[i].xyz - fragPosition;
+                    float distance = length(offset);
+                    toLight = offset / max(distance, 0.0001);
+                    float reach = distance / max(lightColors[i].a, 0.0001);
+                    falloff = clamp(1.0 - reach * reach, 0.0, 1.0);
+                    falloff *= falloff;
+                }
+                light += lightColors[i].rgb * max(dot(normal, toLight), 0.0) * falloff;
+            }
+            finalColor = vec4(baseColor.rgb * light, baseColor.a);
         }
         """;
 
-    // Light falls from above, a little from the left and from behind the default camera, so the three faces of a box
-    // seen from the front get three different shades.
-    private static readonly Vector3 s_lightDirection = Vector3.Normalize(new Vector3(0.3f, -0.7f, 0.65f));
-    private static readonly Vector3 s_lightColor = new(0.58f, 0.56f, 0.52f);
     private static readonly Vector3 s_ambientColor = new(0.5f, 0.5f, 0.54f);
 
     private readonly int _viewPosition;
     private readonly int _viewForward;
     private readonly int _orthographic;
     private readonly int _unlit;
+    private readonly int _lightCount;
+    private readonly int _lightVectors;
+    private readonly int _lightColors;
+    private readonly Vector4[] _vectors = new Vector4[QualitySettings.MaxPixelLights];
+    private readonly Vector4[] _colours = new Vector4[QualitySettings.MaxPixelLights];
+    private readonly int[] _uploaded = new int[QualitySettings.MaxPixelLights];
+    private int _uploadedCount = -1;
 
     public RaylibLitShader()
     {
@@ -82,13 +104,14 @@ internal sealed unsafe class RaylibLitShader : IDisposable
             Log.Error("RaylibLitShader: the lighting shader did not compile; 3D objects are drawn unlit.");
             return;
         }
-        SetVector("lightDirection", s_lightDirection);
-        SetVector("lightColor", s_lightColor);
         SetVector("ambientColor", s_ambientColor);
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _viewForward = Raylib.GetShaderLocation(Shader, "viewForward");
         _orthographic = Raylib.GetShaderLocation(Shader, "orthographic");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _lightCount = Raylib.GetShaderLocation(Shader, "lightCount");
+        _lightVectors = Raylib.GetShaderLocation(Shader, "lightVectors");
+        _lightColors = Raylib.GetShaderLocation(Shader, "lightColors");
     }
 
     public Shader Shader { get; }
@@ -102,6 +125,33 @@ internal sealed unsafe class RaylibLitShader : IDisposable
         Raylib.SetShaderValue(Shader, _viewPosition, position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewForward, forward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _orthographic, orthographic ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Runs before each camera draws: the lights are gathered anew, so the next renderer uploads its own.</summary>
+    public void ForgetLights() => _uploadedCount = -1;
+
+    /// <summary>
+    /// Sets the lights the next renderer is lit by: <paramref name="count"/> indices into <paramref name="lights"/>.
+    /// Neighbouring renderers are mostly lit by the same lights, so an unchanged choice is not sent again.
+    /// </summary>
+    public void SetLights(IReadOnlyList<DrawnLight> lights, ReadOnlySpan<int> chosen)
+    {
+        if (!IsValid) return;
+        if (chosen.Length == _uploadedCount && chosen.SequenceEqual(_uploaded.AsSpan(0, _uploadedCount))) return;
+        for (var i = 0; i < chosen.Length; i++)
+        {
+            var light = lights[chosen[i]];
+            _vectors[i] = light.Type == LightType.Point ? new Vector4(light.Position, 1f) : new Vector4(light.Direction, 0f);
+            _colours[i] = new Vector4(light.Color, light.Range);
+        }
+        Raylib.SetShaderValue(Shader, _lightCount, chosen.Length, ShaderUniformDataType.Int);
+        if (chosen.Length > 0)
+        {
+            Raylib.SetShaderValueV(Shader, _lightVectors, _vectors.AsSpan(0, chosen.Length), ShaderUniformDataType.Vec4, chosen.Length);
+            Raylib.SetShaderValueV(Shader, _lightColors, _colours.AsSpan(0, chosen.Length), ShaderUniformDataType.Vec4, chosen.Length);
+        }
+        chosen.CopyTo(_uploaded);
+        _uploadedCount = chosen.Length;
     }
 
     public void SetUnlit(bool unlit)

@@ -108,6 +108,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         Rlgl.SetMatrixModelView(ToRaylib(camera.WorldToCameraMatrix));
         Rlgl.DisableBackfaceCulling();
         _shader.SetView(camera.Transform.Position, camera.Transform.Forward, camera.Orthographic);
+        _shader.ForgetLights();
         DrawRenderers(engine, camera);
         Raylib.EndMode3D();
 
@@ -168,7 +169,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         {
             if (!renderer.IsActiveAndEnabled || (camera.CullingMask & (1 << renderer.Owner.Layer)) == 0) continue;
             if (IsTransparent(renderer)) _transparent.Add(renderer, view);
-            else Draw(renderer);
+            else Draw(engine, renderer);
         }
         // Later-drawn things blend over earlier ones, so see-through things go back to front after everything solid.
         // They test against the solid things' depth but write none of their own: their order, not their depth, decides
@@ -176,7 +177,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         _transparent.Sort();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (var i = 0; i < _transparent.Count; i++) Draw(_transparent[i]);
+        for (var i = 0; i < _transparent.Count; i++) Draw(engine, _transparent[i]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
@@ -187,7 +188,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
 
     private static Color TintOf(Renderer renderer) => renderer.Color * (renderer.SharedMaterial?.Color ?? Color.White);
 
-    private void Draw(Renderer renderer)
+    private void Draw(Engine engine, Renderer renderer)
     {
         Mesh? mesh;
         Matrix4x4 model;
@@ -221,6 +222,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         map->Color = ToRaylib(TintOf(renderer));
         map->Texture = texture is not null && !texture.IsDestroyed && _textures.TryGet(texture, _frameNumber, out var gpuTexture) ? gpuTexture : _white;
         _shader.SetUnlit(unlit);
+        if (!unlit)
+        {
+            Span<int> chosen = stackalloc int[QualitySettings.MaxPixelLights];
+            var count = engine.Lights.Select(renderer.Bounds, engine.Quality.PixelLightCount, chosen);
+            _shader.SetLights(engine.Lights.Drawn, chosen[..count]);
+        }
         Raylib.DrawMesh(gpuMesh, _material, ToRaylib(model));
     }
 

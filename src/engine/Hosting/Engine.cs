@@ -73,6 +73,12 @@ public sealed class Engine : IDisposable
 
     public RendererRegistry Renderers { get; } = new();
 
+    /// <summary>The enabled lights, and the lights the last camera drew with.</summary>
+    public LightRegistry Lights { get; } = new();
+
+    /// <summary>How much the renderer draws: the lights on each renderer, the shadow settings.</summary>
+    public QualitySettings Quality { get; } = new();
+
     /// <summary>Measures text for UI layout; the desktop back end replaces the estimate with its font's metrics.</summary>
     public ITextMeasurer TextMeasurer
     {

@@ -158,6 +158,8 @@ internal static class CameraPass
     {
         var target = camera.TargetTexture;
         if (target is not null && !target.Create()) return;
+        // Lights gathered per camera, so one a listener of an earlier camera moved is drawn where it now stands.
+        engine.Lights.Gather();
         (engine.RenderBackend as IRenderTextureBackend)?.RenderCamera(engine, camera);
         target?.MarkDrawn();
         camera.OnRendered();

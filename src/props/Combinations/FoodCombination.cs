@@ -27,6 +27,8 @@ public sealed class ConsumerCombination : CombinationBehaviour
     public void Consume(IProp prop, bool isPretendConsumable) => Consumer?.Consume(prop, isPretendConsumable);
 
     public void StartConsuming(IProp prop) => Consumer?.StartConsuming(prop);
+
+    public void StopConsuming(IProp prop) => Consumer?.StopConsuming(prop);
 }
 
 /// <summary>Food a mouth eats: it shrinks into the mouth, and food sitting on it (on a plate, a skewer) is eaten with it.</summary>

@@ -15,6 +15,7 @@ public class FoodTags : Tag
     public static readonly FoodTags Bin = new("Bin");
     public static readonly FoodTags Mouth = new("Mouth");
     public static readonly FoodTags Bowl = new("Bowl");
+    public static readonly FoodTags BowlApple = new("BowlApple");
     public static readonly FoodTags PlayerCharacter = new("PlayerCharacter");
 
     public FoodTags()

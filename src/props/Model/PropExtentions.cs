@@ -20,6 +20,8 @@ public static class PropExtentions
             foreach (var child in prop.GetCachedComponents<IAnchorAttacher>())
                 child.Parent?.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: false, enablePhysics: true);
         }
+        // The proxy hears first, while the prop is still where it was: whoever takes the prop back next owns what is left of it.
+        prop.Proxy?.OnTakenOutOfPlay();
         if (prop.GetCachedComponent<IReturnItemHandle>() is { } handle && handle.ReturnSelf(isSilentlyReturned: false)) return;
         foreach (var spawnable in prop.GetCachedComponents<ISpawnable>()) spawnable.OnReturn();
         prop.Owner.SetActive(false);

@@ -9,4 +9,9 @@ public interface IPropProxy
     bool IsProbeExempt { get; set; }
 
     void UnloadAssets();
+
+    /// <summary>The prop is leaving play for good (eaten, binned, merged away): the room must not bring it back.</summary>
+    void OnTakenOutOfPlay()
+    {
+    }
 }

@@ -9,4 +9,7 @@ namespace Tovel.Props;
 public interface ICharacterReactionBroadcaster
 {
     void BroadcastReaction(SceneObject telemetrySource, string telemetryTrigger);
+
+    /// <summary>The reaction of every character but one (the one the child played with reacts on its own).</summary>
+    void BroadcastReaction(SceneObject telemetrySource, string telemetryTrigger, IProp? except) => BroadcastReaction(telemetrySource, telemetryTrigger);
 }

@@ -19,4 +19,17 @@ public interface IConsumer
     void StartConsuming(IProp prop);
 
     void Consume(IProp prop, bool isPretendConsumable);
+
+    /// <summary>Breaks off eating the prop: its consumable is told so and forgotten.</summary>
+    void StopConsuming(IProp prop)
+    {
+    }
+}
+
+/// <summary>A food or drink being consumed: told when it was consumed, or when its consumption was broken off.</summary>
+public interface IConsumable
+{
+    void Consumed();
+
+    void StopConsumption();
 }

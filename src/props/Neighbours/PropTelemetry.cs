@@ -24,6 +24,16 @@ public interface IPropTelemetry
 
     /// <summary>A merge or tool combination completed.</summary>
     void LogCombination(string source, string destination, string result);
+
+    /// <summary>Adds one to the named counter of the current room visit; services that keep no counters ignore it.</summary>
+    void IncrementCounter(string counterId)
+    {
+    }
+
+    /// <summary>A prop made a character play an animation; services that do not log animations ignore it.</summary>
+    void LogAnimation(string animation, EngineObject? source, SceneObject? destination, string trigger)
+    {
+    }
 }
 
 /// <summary>The props' telemetry calls, each a no-op while no <see cref="IPropTelemetry"/> is registered.</summary>
@@ -47,5 +57,19 @@ public static class PropTelemetry
         public static void LogHover(Transform source, SceneObject target) => Service?.LogHover(source, target);
 
         public static void LogCombination(string source, string destination, string result) => Service?.LogCombination(source, destination, result);
+    }
+
+    public static class Counters
+    {
+        public static void Increment(string counterId)
+        {
+            if (!string.IsNullOrEmpty(counterId)) Service?.IncrementCounter(counterId);
+        }
+    }
+
+    public static class Animation
+    {
+        public static void Log(string animation, EngineObject? source, SceneObject? destination, string trigger) =>
+            Service?.LogAnimation(animation, source, destination, trigger);
     }
 }

@@ -42,7 +42,7 @@ public class POSPaymentCombination : CombinationBehaviour, IPropComponent, IDisp
 
     public POSEntriesLayout? Layout => _layout;
 
-    public CollectionHandler? CollectionHandler { private get; set; }
+    public CollectionHandler? CollectionHandler { protected get; set; }
 
     public SceneObject? RootSceneObject { private get; set; }
 
@@ -56,7 +56,7 @@ public class POSPaymentCombination : CombinationBehaviour, IPropComponent, IDisp
         return true;
     }
 
-    public void OnDataLoaded(IPropData data)
+    public virtual void OnDataLoaded(IPropData data)
     {
     }
 

@@ -54,7 +54,8 @@ public sealed class AddressablesSpawningService : ISpawningService, IDisposable
         {
             instance.SetActive(true);
             prop.Initialize();
-            prop.Data = new PropData();
+            // The record names the template, so whatever keeps the prop by key (a bag) can make it again.
+            prop.Data = new PropData { AssetReference = new Tovel.Assets.AssetReference(data.Id ?? handle.Key) };
             if (prop.GetCachedComponent<SpawnedPropReturnHandle>() is { } returnHandle) returnHandle.ItemOwner = this;
         }
         data.OnSpawned?.Invoke(instance, data.Id ?? handle.Key);
@@ -69,6 +70,16 @@ public sealed class AddressablesSpawningService : ISpawningService, IDisposable
             foreach (var spawnable in prop.GetCachedComponents<ISpawnable>()) spawnable.OnSpawn(returnHandle);
         }
         SpawnEvent.SendEvent(SpawnEvent.Type.SpawnComplete, instance, null);
+    }
+
+    /// <summary>The key an item still held by this service was spawned from; null for anything else.</summary>
+    public string? KeyOf(SceneObject item)
+    {
+        foreach (var handle in _spawnedHandles)
+        {
+            if (handle.IsValid && ReferenceEquals(handle.Result, item)) return handle.Key;
+        }
+        return null;
     }
 
     public void ReturnItem(SceneObject item, bool returnSilently)

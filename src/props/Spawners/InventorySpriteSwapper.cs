@@ -5,7 +5,7 @@ namespace Tovel.Props;
 
 /// <summary>Shows how full a spawner's inventory is by its picture: a full bowl, a half-empty one, an empty one.</summary>
 [DataName("InventorySpriteSwapper")]
-public sealed class InventorySpriteSwapper : Component, IPropComponent
+public sealed class InventorySpriteSwapper : Component, IPropComponent, IPropsLoaded
 {
     public enum NoSpriteFallback
     {
@@ -52,6 +52,12 @@ public sealed class InventorySpriteSwapper : Component, IPropComponent
         _inventory = inventory;
         _inventory.QuantityChange += Apply;
         Apply(_inventory.FillRatio);
+    }
+
+    /// <summary>Props a room brings back are not announced as spawned, so the picture is worked out again once they are all in.</summary>
+    public void OnAllPropsLoaded()
+    {
+        if (_inventory is not null) Apply(_inventory.FillRatio);
     }
 
     /// <summary>Runs when the behaviour's object is destroyed.</summary>

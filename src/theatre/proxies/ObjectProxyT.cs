@@ -195,13 +195,22 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
     }
 
     /// <summary>Called by the loading states once the instance exists: the proxy and the states that work on it get it.</summary>
-    public virtual void OnInstanceCreated(object? instance)
+    public virtual void OnInstanceCreated(object? instance) => SetInstance(instance);
+
+    /// <summary>
+    /// An object made elsewhere while the room runs (a spawned prop) becomes this proxy's instance, loaded and shown,
+    /// so the probes stream it and the stage saves it like any other.
+    /// </summary>
+    protected void AdoptInstance(object instance)
     {
-        AssetInstance = instance;
-        if (_activatingState is not null) _activatingState.AssetInstance = instance;
-        if (_deactivatingState is not null) _deactivatingState.AssetInstance = instance;
-        if (_unloadingAssetsState is not null) _unloadingAssetsState.AssetInstance = instance;
+        ArgumentNullException.ThrowIfNull(instance);
+        Initialize();
+        SetInstance(instance);
+        IsActive = true;
     }
+
+    /// <summary>Whether the queued load of the instance may run; a proxy whose object left play for good answers no.</summary>
+    protected virtual bool CanLoadAssets() => true;
 
     /// <summary>Applies a record read from the proxy's file (main thread).</summary>
     internal void ApplyLoadedRecord(TData record)
@@ -267,6 +276,14 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
         RaiseUnloaded();
     }
 
+    private void SetInstance(object? instance)
+    {
+        AssetInstance = instance;
+        if (_activatingState is not null) _activatingState.AssetInstance = instance;
+        if (_deactivatingState is not null) _deactivatingState.AssetInstance = instance;
+        if (_unloadingAssetsState is not null) _unloadingAssetsState.AssetInstance = instance;
+    }
+
     private void Enqueue(ObjectProxyState state)
     {
         ArgumentNullException.ThrowIfNull(state);
@@ -293,7 +310,7 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
                 case ActivatingState: run = IsLoaded && !IsActive; break;
                 case DeactivatingState: run = IsLoaded && IsActive; break;
                 case LoadingAssetsState:
-                    run = !IsLoaded && !HasFailedToLoad;
+                    run = !IsLoaded && !HasFailedToLoad && CanLoadAssets();
                     if (run) state.AssetInstance = AssetInstance;
                     break;
                 case LoadingDataState or SavingDataState: run = true; break;

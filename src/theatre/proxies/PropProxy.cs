@@ -1,15 +1,23 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
+using Tovel.Services;
 
 namespace Tovel.Theatre;
 
-/// <summary>The proxy of a prop: it hands the prop its own record, so what the prop's behaviours write is what the proxy saves.</summary>
+/// <summary>
+/// The proxy of a prop: it hands the prop its own record, so what the prop's behaviours write is what the proxy saves.
+/// A prop taken out of play for good stays out: a prop added while the room ran leaves the room's record and its file
+/// goes; an authored one keeps its place in the scene but its record says it is gone, and it is never made again.
+/// </summary>
 [DataName("PropProxy")]
 public class PropProxy : SceneObjectProxy<PropData>, IPropProxy
 {
     /// <summary>The key written by flip-on-load.</summary>
     public const string FlipOnLoadKey = "flip";
+
+    /// <summary>The key that marks an authored prop as gone from play (eaten, binned, merged away).</summary>
+    public const string TakenOutOfPlayKey = "takenOutOfPlay";
 
     [SerializeField] private Vector3 _propRotation;
     [SerializeField] private bool _flipOnLoad;
@@ -47,6 +55,53 @@ public class PropProxy : SceneObjectProxy<PropData>, IPropProxy
         sceneObject.Transform.LocalEulerAngles = _propRotation;
         if (prop is IInitializable initializable) initializable.Initialize();
         SetData();
+    }
+
+    /// <summary>True once the prop has left play for good.</summary>
+    public bool IsTakenOutOfPlay => Data.HasKey(TakenOutOfPlayKey);
+
+    /// <summary>
+    /// A prop spawned while the room runs becomes this proxy's: the proxy stands where the prop stands, holds it, and
+    /// takes the prop's record as its own, so the stage saves it and rebuilds it next time.
+    /// </summary>
+    public void Adopt(SceneObject instance)
+    {
+        ArgumentNullException.ThrowIfNull(instance);
+        if (instance.GetComponent<IProp>() is not { } prop) throw new ArgumentException($"'{instance.Name}' is not a prop.", nameof(instance));
+        ProxyTransform.Position = instance.Transform.Position;
+        instance.Transform.SetParent(ProxyTransform, worldPositionStays: true);
+        AdoptInstance(instance);
+        Prop = prop;
+        prop.Proxy = this;
+        if (prop.Data is PropData record) Data = record;
+        else prop.Data = Data;
+        // The record names what makes the prop, so the rebuilt proxy can make it again.
+        if (AssetReference is { } reference) Data.AssetReference = reference;
+    }
+
+    /// <summary>Runs when the prop leaves play for good, before whoever takes it back releases it.</summary>
+    void IPropProxy.OnTakenOutOfPlay()
+    {
+        var collection = CoreServices.Get<IProxyCollectionService>()?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection);
+        if (collection is not null && collection.Contains(this))
+        {
+            // Added at run time: the room forgets it altogether. Whoever takes the prop back releases the instance
+            // now (the spawner, or this proxy's unloading); the empty holder goes at the end of the frame.
+            collection.RemoveProxy(this);
+            DeleteData(DataFilePath);
+            IsProbeExempt = true;
+            SceneObject.Destroy(Owner);
+            return;
+        }
+        Data.Set(TakenOutOfPlayKey, true);
+        SaveData();
+    }
+
+    protected override bool CanLoadAssets()
+    {
+        if (!IsTakenOutOfPlay) return true;
+        IsProbeExempt = true;
+        return false;
     }
 
     public override void UnloadAssets()

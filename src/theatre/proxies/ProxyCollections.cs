@@ -1,3 +1,5 @@
+using Tovel.Engine;
+
 namespace Tovel.Theatre;
 
 /// <summary>A named set of proxies added to a room while it runs.</summary>
@@ -14,6 +16,9 @@ public interface IProxyCollection<TProxy> : IProxyCollection where TProxy : Obje
     void AddProxy(TProxy proxy);
 
     void RemoveProxy(TProxy proxy);
+
+    /// <summary>Whether the proxy belongs to this collection: listed, or rebuilt by the stage from the room's record.</summary>
+    bool Contains(TProxy proxy);
 }
 
 /// <summary>The per-stage finder of run-time collections by name.</summary>
@@ -48,29 +53,43 @@ public sealed class ProxyCollectionService : IProxyCollectionService
 
 /// <summary>
 /// Proxies of one type gathered under a name and handed to a culling group, so the probes stream them exactly like the
-/// room's authored proxies. Disposing forgets them; it leaves them in the group and in the scene.
+/// room's authored proxies. When the group belongs to a stage, the stage's record lists every proxy added here, so the
+/// room rebuilds it next time, and forgets every proxy removed here. Disposing forgets them; it leaves them in the group
+/// and in the scene.
 /// </summary>
 public sealed class RuntimeProxyCollection<TProxy> : IProxyCollection<TProxy>, IDisposable where TProxy : ObjectProxy
 {
     private readonly List<TProxy> _cachedProxies = new();
     private ProxyCullingGroup? _proxyCullingGroup;
+    private Stage? _stage;
 
     public RuntimeProxyCollection(string collectionId, ProxyCullingGroup proxyCullingGroup)
     {
         CollectionId = collectionId ?? throw new ArgumentNullException(nameof(collectionId));
         _proxyCullingGroup = proxyCullingGroup ?? throw new ArgumentNullException(nameof(proxyCullingGroup));
+        _stage = proxyCullingGroup.GetComponentInParent<Stage>(includeInactive: true);
     }
 
     public string CollectionId { get; }
 
     public bool AreAllProxiesLoaded { get; private set; }
 
-    public List<TProxy> CachedProxies => _cachedProxies;
+    /// <summary>The proxies in order of addition; those the stage rebuilt from its record after the collection loaded join first.</summary>
+    public List<TProxy> CachedProxies
+    {
+        get
+        {
+            if (AreAllProxiesLoaded) GatherRebuilt();
+            return _cachedProxies;
+        }
+    }
 
     public void AddProxy(TProxy proxy)
     {
         var group = _proxyCullingGroup ?? throw new ObjectDisposedException(nameof(RuntimeProxyCollection<TProxy>), $"The collection '{CollectionId}' was disposed.");
-        group.Add(proxy);
+        ArgumentNullException.ThrowIfNull(proxy);
+        if (_stage is { IsDestroyed: false } stage && IsStageGroup(stage, group)) stage.Add(proxy);
+        else group.Add(proxy);
         _cachedProxies.Add(proxy);
     }
 
@@ -78,14 +97,43 @@ public sealed class RuntimeProxyCollection<TProxy> : IProxyCollection<TProxy>, I
     {
         if (proxy is null) return;
         _cachedProxies.Remove(proxy);
-        _proxyCullingGroup?.Remove(proxy);
+        if (_proxyCullingGroup is not { } group) return;
+        if (_stage is { IsDestroyed: false } stage && stage.StageData?.Contains(proxy.ID?.Value) == true) stage.Remove(proxy);
+        else group.Remove(proxy);
     }
 
-    public void LoadCollection(Engine.Transform? parent) => AreAllProxiesLoaded = true;
+    public bool Contains(TProxy proxy) =>
+        proxy is not null && (_cachedProxies.Contains(proxy) || (proxy.GetType() == typeof(TProxy) && _stage?.StageData?.Contains(proxy.ID?.Value) == true));
+
+    /// <summary>The proxies of exactly this type that the stage rebuilt from its record join the list.</summary>
+    public void LoadCollection(Engine.Transform? parent)
+    {
+        AreAllProxiesLoaded = true;
+        GatherRebuilt();
+    }
+
+    private void GatherRebuilt()
+    {
+        if (_proxyCullingGroup is not { } group || _stage?.StageData is not { } record) return;
+        foreach (var member in group.Members)
+        {
+            if (member is TProxy proxy && proxy.GetType() == typeof(TProxy) && EngineObject.IsAlive(proxy) && record.Contains(proxy.ID?.Value) && !_cachedProxies.Contains(proxy)) _cachedProxies.Add(proxy);
+        }
+    }
 
     public void Dispose()
     {
         _cachedProxies.Clear();
         _proxyCullingGroup = null;
+        _stage = null;
+    }
+
+    private static bool IsStageGroup(Stage stage, ProxyCullingGroup group)
+    {
+        foreach (var composition in stage.GetCompositionsWithTag(TheatreTags.Prop))
+        {
+            if (ReferenceEquals(composition.ProxyGroup, group)) return true;
+        }
+        return false;
     }
 }

@@ -1,4 +1,9 @@
+using System.Numerics;
+using Tovel.Audio;
+using Tovel.Engine;
 using Tovel.JEX.GameEvents;
+using Tovel.Props;
+using Tovel.Props.TouchInput;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;
@@ -25,12 +30,32 @@ public sealed class DollhouseTags : Tag
     }
 }
 
-/// <summary>A stage of the dollhouse: it listens to prop drags for as long as it is initialized.</summary>
+/// <summary>
+/// A stage of the dollhouse: it brings the services every room's props need (spawning, visual effects, combinations,
+/// positional prop sound, anchors), plays the room's ambience and its default drag sound, and lets go of every finger
+/// when the app loses focus, so no prop stays stuck to a finger that lifted elsewhere.
+/// </summary>
 public abstract class DollhouseStage : BaseStage
 {
     private bool _listensToDrags;
+    private AudioClip? _defaultStageDragSfx;
+    private RoomPropKeeper? _propKeeper;
 
     public override EStageType StageType => EStageType.Dollhouse;
+
+    /// <summary>The drag sound of props that have none of their own, from the room's sounds.</summary>
+    public AudioClip? DefaultStageDragSfx => _defaultStageDragSfx;
+
+    public override ServiceCollection CreateServices()
+    {
+        var services = base.CreateServices();
+        services.Add<ISpawningService>(new AddressablesSpawningService());
+        services.Add<IVisualEffectsService>(new VisualEffectsService());
+        services.Add<ICombinationsService>(new CombinationsService());
+        services.Add<IPropAudioService>(new PropAudioService());
+        services.Add<IAnchorsService>(new AnchorsService());
+        return services;
+    }
 
     public override void Initialize()
     {
@@ -39,6 +64,15 @@ public abstract class DollhouseStage : BaseStage
         {
             GameEventDispatcher.AddEventHandler<PropDragEvent>(OnPropDragEventReceived);
             _listensToDrags = true;
+        }
+        _propKeeper ??= new RoomPropKeeper(Transform);
+        _defaultStageDragSfx = null;
+        if (GetNearest<RoomSfx>(DollhouseTags.DollhouseSFX, Vector3.Zero) is { } sounds)
+        {
+            _defaultStageDragSfx = sounds.defaultRoomDragSfx;
+            PropAudioService.SetAmbientSFX(sounds.ambientRoomBeginSfx, sounds.ambientRoomLoopSfx, sounds.ambientRoomEndSfx);
+            // A room is heard as soon as it is shown; while prop sound is held (a loading screen) it starts on resuming.
+            PropAudioService.PlayAmbientSFX();
         }
     }
 
@@ -51,6 +85,15 @@ public abstract class DollhouseStage : BaseStage
 
     public virtual void OnPropDragEventReceived(PropDragEvent gameEvent)
     {
+        if (!gameEvent.IsDragStart || gameEvent.SceneObjectDragged is not { } dragged || _defaultStageDragSfx is null) return;
+        if (HasOwnDragSound(dragged)) return;
+        PropAudioService.PlaySFX(_defaultStageDragSfx);
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused && !TouchManager.IsInstanceNull) TouchManager.Instance.CancelAllTouches();
+        base.OnApplicationFocus(focused);
     }
 
     protected override void OnDestroy()
@@ -59,8 +102,19 @@ public abstract class DollhouseStage : BaseStage
         base.OnDestroy();
     }
 
+    private static bool HasOwnDragSound(SceneObject dragged)
+    {
+        foreach (var component in dragged.GetComponentsInChildren<Component>(includeInactive: false))
+        {
+            if (component is IDragSoundEffectPlayer) return true;
+        }
+        return false;
+    }
+
     private void StopListeningToDrags()
     {
+        _propKeeper?.Dispose();
+        _propKeeper = null;
         if (!_listensToDrags) return;
         GameEventDispatcher.RemoveEventHandler<PropDragEvent>(OnPropDragEventReceived);
         _listensToDrags = false;

@@ -122,7 +122,10 @@ public class Stage : Component, IStage, IStageSerializable
                 if (EngineObject.IsAlive(proxy)) proxy.SaveNow(timeout);
             }
         }
-        _serializer?.Flush(Owner.Name, timeout);
+        if (_serializer is not { } serializer) return;
+        // A room that had no file yet holds its record only here; once the file is read, it is the same record.
+        if (!serializer.IsReading) serializer.Data = _stageData ??= new StageData();
+        serializer.Flush(Owner.Name, timeout);
     }
 
     /// <summary>Makes the transition cover and switches the registry's main camera off: the room's own camera draws the room.</summary>

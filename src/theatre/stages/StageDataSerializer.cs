@@ -36,6 +36,9 @@ public sealed class StageDataSerializer
     /// <summary>Busy, or holding a write that waits for the store to be idle.</summary>
     public bool HasWorkPending => _isBusy || _pendingWritePath is not null;
 
+    /// <summary>The file is being read: until it is in, the store does not know the room's record.</summary>
+    public bool IsReading => _read is not null;
+
     /// <summary>Whether the last write failed (the previous file was kept).</summary>
     public bool LastWriteFailed { get; private set; }
 
@@ -135,10 +138,12 @@ public sealed class StageDataSerializer
         _write = null;
         _isBusy = _read is not null;
         _pendingWritePath = null;
+        // With no record in hand (the file is still being read) the file on disk is the room's record: it stays.
+        if ((_pendingWriteData ?? _data) is not { } data) return true;
         try
         {
             using var buffer = new MemoryStream();
-            s_serializer.WriteObject(buffer, _pendingWriteData ?? _data);
+            s_serializer.WriteObject(buffer, data);
             return TheatreFileSystem.Current.WriteAllBytesAsync(GetFilePath(id), buffer.ToArray()).Wait(timeout);
         }
         catch (Exception e)

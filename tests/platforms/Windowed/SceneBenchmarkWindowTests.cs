@@ -1,6 +1,5 @@
 using Tovel.Benchmarking;
 using Tovel.Engine;
-using Tovel.Engine.Desktop;
 
 namespace Tovel.Platforms.Tests.Windowed;
 
@@ -10,32 +9,24 @@ public sealed class SceneBenchmarkWindowTests : PlatformTest
     [Fact]
     public void TheVertexCountIsMeasuredInTheWindowAndStored()
     {
-        if (!X11DisplayProbe.CanOpenDisplay()) return;
-        var data = Path.Combine(Path.GetTempPath(), "dollhouse-vertex-" + Guid.NewGuid().ToString("N"));
-        using var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data })!;
-        try
-        {
-            SceneManager.LoadScene("Startup", LoadSceneMode.Single);
-            var asset = Resources.Load<VertexCountBenchmarkAsset>("Benchmarking/VertexCount")!;
-            asset.Settings.Duration = 0.05f;
-            asset.Settings.VertexFillStep = 24_000;
-            var ended = 0;
-            asset.Ended += _ => ended++;
+        using var window = TestWindow.TryOpen("vertex");
+        if (window is null) return;
+        var host = window.Host;
+        SceneManager.LoadScene("Startup", LoadSceneMode.Single);
+        var asset = Resources.Load<VertexCountBenchmarkAsset>("Benchmarking/VertexCount")!;
+        asset.Settings.Duration = 0.05f;
+        asset.Settings.VertexFillStep = 24_000;
+        var ended = 0;
+        asset.Ended += _ => ended++;
 
-            asset.Run(force: true);
-            for (var i = 0; i < 600 && ended == 0; i++) host.Step();
+        asset.Run(force: true);
+        for (var i = 0; i < 600 && ended == 0; i++) host.Step();
 
-            Assert.Equal(1, ended);
-            Assert.True(asset.Score >= 24_000, $"score {asset.Score}");
-            Assert.Equal(0, asset.Score % 24_000);
-            host.Step(3);
-            Assert.Null(SceneManager.GetSceneByName("VertexCountBenchmark"));
-        }
-        finally
-        {
-            host.Dispose();
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        }
+        Assert.Equal(1, ended);
+        Assert.True(asset.Score >= 24_000, $"score {asset.Score}");
+        Assert.Equal(0, asset.Score % 24_000);
+        host.Step(3);
+        Assert.Null(SceneManager.GetSceneByName("VertexCountBenchmark"));
     }
 }
 
@@ -45,32 +36,24 @@ public sealed class ParticleBenchmarkWindowTests : PlatformTest
     [Fact]
     public void TheParticleCountIsMeasuredInTheWindowAndStored()
     {
-        if (!X11DisplayProbe.CanOpenDisplay()) return;
-        var data = Path.Combine(Path.GetTempPath(), "dollhouse-particles-" + Guid.NewGuid().ToString("N"));
-        using var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data })!;
-        try
-        {
-            SceneManager.LoadScene("Startup", LoadSceneMode.Single);
-            var asset = Resources.Load<ParticleCountBenchmarkAsset>("Benchmarking/ParticleCount")!;
-            asset.Settings.Duration = 0.05f;
-            asset.Settings.FillStep = 500;
-            asset.Settings.InitialParticleCount = 1000;
-            var ended = 0;
-            asset.Ended += _ => ended++;
+        using var window = TestWindow.TryOpen("particles");
+        if (window is null) return;
+        var host = window.Host;
+        SceneManager.LoadScene("Startup", LoadSceneMode.Single);
+        var asset = Resources.Load<ParticleCountBenchmarkAsset>("Benchmarking/ParticleCount")!;
+        asset.Settings.Duration = 0.05f;
+        asset.Settings.FillStep = 500;
+        asset.Settings.InitialParticleCount = 1000;
+        var ended = 0;
+        asset.Ended += _ => ended++;
 
-            asset.Run(force: true);
-            for (var i = 0; i < 600 && ended == 0; i++) host.Step();
+        asset.Run(force: true);
+        for (var i = 0; i < 600 && ended == 0; i++) host.Step();
 
-            Assert.Equal(1, ended);
-            Assert.True(asset.Score >= 1000, $"score {asset.Score}");
-            host.Step(3);
-            Assert.Null(SceneManager.GetSceneByName("ParticleCountBenchmark"));
-        }
-        finally
-        {
-            host.Dispose();
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        }
+        Assert.Equal(1, ended);
+        Assert.True(asset.Score >= 1000, $"score {asset.Score}");
+        host.Step(3);
+        Assert.Null(SceneManager.GetSceneByName("ParticleCountBenchmark"));
     }
 }
 
@@ -80,9 +63,9 @@ public sealed class BenchmarksSummaryWindowTests : PlatformTest
     [Fact]
     public void TheSummaryListsEveryBenchmarkAndItsDismissLetsStartUpGoOn()
     {
-        if (!X11DisplayProbe.CanOpenDisplay()) return;
-        var data = Path.Combine(Path.GetTempPath(), "dollhouse-summary-" + Guid.NewGuid().ToString("N"));
-        using var host = DesktopHost.TryCreate(new EngineOptions { Width = 640, Height = 360, TargetFps = 0, DataDir = data })!;
+        using var window = TestWindow.TryOpen("summary", 640, 360);
+        if (window is null) return;
+        var host = window.Host;
         try
         {
             SceneManager.LoadScene("Startup", LoadSceneMode.Single);
@@ -112,8 +95,53 @@ public sealed class BenchmarksSummaryWindowTests : PlatformTest
         finally
         {
             Services.CoreServices.Remove(typeof(IBenchmarkingService), false);
-            host.Dispose();
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
+    }
+}
+
+/// <summary>The lighting benchmark drawn and measured in a real window; without a display it passes unchecked.</summary>
+public sealed class LightingBenchmarkWindowTests : PlatformTest
+{
+    /// <summary>How far a pixel is from grey: the scene's lights are coloured, the fixed light and the dark blue background hardly.</summary>
+    private static int Colourfulness(Color32 p) => Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B));
+
+    [Fact]
+    public void TheScenesLightsColourTheFrameAndTheFrameRateIsStored()
+    {
+        using var window = TestWindow.TryOpen("lighting");
+        if (window is null) return;
+        var host = window.Host;
+        // The scene on its own first: with its lights still off it is drawn in the fixed grey light.
+        var scene = SceneManager.LoadScene("LightingBenchmark", LoadSceneMode.Single)!;
+        var behaviour = scene.GetRootObjects().Select(r => r.GetComponentInChildren<LightingBenchmarkBehaviour>()).Single(b => b is not null)!;
+        host.Step(2);
+        var unlit = host.Renderer.ReadFrame(out var width, out var height);
+        behaviour.Settings = new LightingBenchmarkSettings { Duration = 0.05f };
+        behaviour.Run(false);
+        host.Step(2);
+        var lit = host.Renderer.ReadFrame(out _, out _);
+
+        var colourful = lit.Count(p => Colourfulness(p) > 40);
+        Assert.True(unlit.Count(p => Colourfulness(p) > 40) < width * height / 50, "the fixed light is grey");
+        Assert.True(colourful > width * height / 10, $"{colourful} coloured pixels of {width * height}");
+        for (var i = 0; i < 600 && behaviour.IsActive; i++) host.Step();
+        Assert.True(behaviour.Score > 0, $"score {behaviour.Score}");
+
+        // Then as the benchmarking service runs it: loaded beside what is showing, measured, stored, unloaded.
+        SceneManager.LoadScene("Startup", LoadSceneMode.Single);
+        var asset = Resources.Load<LightingBenchmarkAsset>("Benchmarking/Lighting")!;
+        asset.Settings.Duration = 0.05f;
+        var ended = 0;
+        asset.Ended += _ => ended++;
+
+        asset.Run(force: true);
+        for (var i = 0; i < 600 && ended == 0; i++) host.Step();
+
+        Assert.Equal(1, ended);
+        Assert.True(asset.Score > 0, $"score {asset.Score}");
+        host.Step(3);
+        Assert.Null(SceneManager.GetSceneByName("LightingBenchmark"));
+        Assert.Empty(host.Engine.Lights.All);
+        Assert.Equal(4, host.Engine.Quality.PixelLightCount);
     }
 }

@@ -88,4 +88,101 @@ public sealed class ColourTests : PropStage
         Assert.False(Crayon(3).CanBeCombinedWith(drawing));
         Assert.All(pieces, p => Assert.True(p.Visible));
     }
+
+    private (Prop Prop, ColourableCrayonCombination Rule, Transform Visuals) ScribblingCrayon(int rampIndex)
+    {
+        Transform? visuals = null;
+        var crayon = MakeProp($"Crayon{rampIndex}", new Vector3(300f, 300f, 0f), 30f, Combining.Combinable(root =>
+        {
+            var picture = new SceneObject("Picture");
+            picture.Transform.SetParent(root.Transform, worldPositionStays: false);
+            visuals = picture.Transform;
+            var sender = root.AddComponent<ColourableCrayonCombination>();
+            sender.TargetTags.Add("Toy");
+            sender.ColorRampIndex = rampIndex;
+            sender.RootVisuals = picture.Transform;
+            sender.TelemetryCombinationCounterName = "crayon";
+            return sender;
+        }));
+        var rule = crayon.Combinable().GetCombinations<ColourableCrayonCombination>().First();
+        rule.OnDataLoaded(crayon.Data!);
+        return (crayon, rule, visuals!);
+    }
+
+    [Fact]
+    public void A_crayon_scribbles_colours_halfway_through_and_is_untouchable_and_unpushed_until_it_ends()
+    {
+        var (receiver, drawing, pieces) = Drawing(2, repeatable: false);
+        var (crayon, rule, visuals) = ScribblingCrayon(4);
+
+        Assert.True(rule.Combine(drawing));
+        Assert.True(rule.IsAnimating);
+        Assert.Contains(ColourableCrayonCombination.PhysicsLockId, crayon.GetCachedComponent<PhysicsComponent>()!.DisablingPhysicsIds);
+        Assert.Empty(pieces[0].Colours);
+        Step(6, 0.05);
+        Assert.NotEqual(0f, visuals.LocalEulerAngles.Z);
+        Assert.Empty(pieces[0].Colours);
+
+        Step(6, 0.05);
+        Assert.Equal(new[] { 4 }, pieces[0].Colours);
+        Assert.Equal(1, receiver.Index);
+        Step(10, 0.05);
+        Assert.False(rule.IsAnimating);
+        Assert.Empty(crayon.GetCachedComponent<PhysicsComponent>()!.DisablingPhysicsIds);
+        Assert.Equal(Vector3.Zero, visuals.LocalPosition);
+        Assert.Equal(2, rule.CombinationCount);
+    }
+
+    [Fact]
+    public void A_drawing_that_stops_taking_colour_mid_scribble_gets_none_and_the_crayon_ends_at_once()
+    {
+        var (receiver, drawing, pieces) = Drawing(1, repeatable: false);
+        var (_, rule, visuals) = ScribblingCrayon(2);
+        Assert.True(rule.Combine(drawing));
+        Step(3, 0.05);
+        receiver.Enabled = false;
+        Step(10, 0.05);
+        Assert.Empty(pieces[0].Colours);
+        Assert.False(rule.IsAnimating);
+        Assert.Equal(Vector3.Zero, visuals.LocalEulerAngles);
+    }
+
+    private sealed class Ramper : Component, IPuddleColourRamper
+    {
+        public DataAsset? CurrentRamp { get; private set; }
+
+        public void SetRamp(DataAsset? puddleData) => CurrentRamp = puddleData;
+    }
+
+    private sealed class Ramp : DataAsset
+    {
+    }
+
+    [Fact]
+    public void A_puddle_dropped_on_another_hands_it_its_colour_and_leaves_play()
+    {
+        ICombinable Puddle(string name, out Ramper ramper, out Prop prop)
+        {
+            Ramper? made = null;
+            prop = MakeProp(name, new Vector3(300f, 300f, 0f), 30f, Combining.Combinable(root =>
+            {
+                made = root.AddComponent<Ramper>();
+                var rule = root.AddComponent<ColourCombination>();
+                rule.TargetTags.Add("Water");
+                rule.ColourRamperComponent = made;
+                return rule;
+            })).Tagged("Water");
+            ramper = made!;
+            return prop.Combinable();
+        }
+        var red = Puddle("Red", out var redRamper, out var redProp);
+        var blue = Puddle("Blue", out var blueRamper, out _);
+        var colour = DataAsset.CreateInstance<Ramp>();
+        redRamper.SetRamp(colour);
+
+        Assert.True(red.Combine(blue));
+        Assert.Same(colour, blueRamper.CurrentRamp);
+        Assert.False(redProp.Owner.ActiveSelf);
+        Assert.Contains(Logs.Entries, e => e.Type == LogType.Error && e.Message.Contains(ColourCombination.NoReturnHandleError, StringComparison.Ordinal));
+    }
 }

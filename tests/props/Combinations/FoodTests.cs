@@ -9,6 +9,13 @@ public sealed class FoodTests : KitchenStage
 {
     private static T Rule<T>(Prop prop) where T : class => prop.Combinable().GetCombinations<T>().First();
 
+    private sealed class CountingColliderModifier : Component, IPropColliderModifier
+    {
+        public int Updates { get; private set; }
+
+        public void UpdateColliders() => Updates++;
+    }
+
     [Fact]
     public void Three_fillings_raise_the_top_slice_by_fifteen_and_grow_the_bread_with_it()
     {
@@ -22,6 +29,8 @@ public sealed class FoodTests : KitchenStage
             layers.Transform.SetParent(root.Transform, worldPositionStays: true);
             top.Transform.SetParent(root.Transform, worldPositionStays: true);
             top.Transform.Position = new Vector3(600f, 210f, 0f);
+            root.AddComponent<VisualEffectPlayer>().Offset = new Vector3(3f, 0f, -2f);
+            root.AddComponent<CountingColliderModifier>();
             var receiver = root.AddComponent<SandwichReceiverCombination>();
             receiver.LayersParent = layers.Transform;
             receiver.TopLayer = top;
@@ -29,6 +38,7 @@ public sealed class FoodTests : KitchenStage
             combinable.CombinationObjects.Add(receiver);
             return combinable;
         }).Tagged("Bowl");
+        bread.Combinable().GetCombinations<SandwichReceiverCombination>().First().OnDataLoaded(bread.Data!);
         var startSize = box!.Size;
         var startCenter = box.Center;
 
@@ -50,6 +60,8 @@ public sealed class FoodTests : KitchenStage
         Assert.Equal(startSize.Y + 15f, box.Size.Y, 3);
         Assert.Equal(startCenter.Y + 7.5f, box.Center.Y, 3);
         Assert.Equal(3, layers.Transform.ChildCount);
+        Assert.Equal(3, bread.Owner.GetComponent<CountingColliderModifier>()!.Updates);
+        Assert.Equal(new Vector3(3f, box.Center.Y, -2f), bread.Owner.GetComponent<VisualEffectPlayer>()!.Offset);
     }
 
     private (ScoopCombination Scoop, ICombinable Tub, Prop ScoopProp) ScoopAndTub()

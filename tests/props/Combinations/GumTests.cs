@@ -22,19 +22,7 @@ public sealed class GumTests : PropStage
         return (gum, rule);
     }
 
-    private static (Prop Doll, RecordingMouth Mouth) Doll(bool canConsume = true)
-    {
-        RecordingMouth? mouth = null;
-        var doll = MakeProp("Doll", new Vector3(800f, 400f, 0f), 100f, Combining.Combinable(root =>
-        {
-            mouth = root.AddComponent<RecordingMouth>();
-            mouth.CanConsume = canConsume;
-            var rule = root.AddComponent<ConsumerCombination>();
-            rule.ConsumerComponent = mouth;
-            return rule;
-        })).Tagged("Toy");
-        return (doll, mouth!);
-    }
+    private static (Prop Doll, RecordingMouth Mouth) Doll(bool canConsume = true) => Mouths.Doll(new Vector3(800f, 400f, 0f), canConsume);
 
     [Fact]
     public void A_gum_flies_into_the_mouth_is_chewed_for_a_second_and_always_ends()
@@ -81,5 +69,101 @@ public sealed class GumTests : PropStage
 
         Assert.Same(second, rule.ChooseBubble([TestTags.Toy]));
         Assert.Null(rule.ChooseBubble(new List<Tag>()));
+    }
+
+    private sealed class Character : Component, ICharacterAnimator
+    {
+        public List<string> Played { get; } = new();
+
+        public int RequiredPriority => 3;
+
+        public bool PlayAnimation(ECharacterAnimation animation, int priority)
+        {
+            Played.Add($"{animation}@{priority}");
+            return true;
+        }
+
+        public bool PlayBodyPartAnimation(ECharacterBodyPart bodyPart, ECharacterAnimation animation, int priority)
+        {
+            Played.Add($"{bodyPart}.{animation}@{priority}");
+            return true;
+        }
+    }
+
+    private sealed class Broadcaster : ICharacterReactionBroadcaster
+    {
+        public List<string> Log { get; } = new();
+
+        public void BroadcastReaction(SceneObject telemetrySource, string telemetryTrigger) => Log.Add(telemetryTrigger);
+
+        public void BroadcastReaction(SceneObject telemetrySource, string telemetryTrigger, IProp? except) =>
+            Log.Add($"{telemetryTrigger} but {((Component?)except)?.Owner.Name}");
+    }
+
+    /// <summary>A prop with a plain mouth, and a character's animator when asked: the stand-in for a character.</summary>
+    private static (Prop Kid, ConsumeComponent Mouth, Character? Animator) MouthStandIn(bool withAnimator)
+    {
+        ConsumeComponent? mouth = null;
+        Character? animator = null;
+        var behaviours = new List<Func<SceneObject, Component>>();
+        if (withAnimator) behaviours.Add(root => animator = root.AddComponent<Character>());
+        behaviours.Add(Combining.Combinable(root =>
+        {
+            mouth = root.AddComponent<ConsumeComponent>();
+            var rule = root.AddComponent<ConsumerCombination>();
+            rule.ConsumerComponent = mouth;
+            return rule;
+        }));
+        var kid = MakeProp("Kid", new Vector3(800f, 400f, 0f), 100f, behaviours.ToArray()).Tagged("Toy");
+        return (kid, mouth!, animator);
+    }
+
+    [Fact]
+    public void A_character_blows_the_bubble_its_tags_choose_and_when_it_pops_the_others_react_and_the_gum_ends()
+    {
+        var (gum, rule) = Gum();
+        var bubbleObject = new SceneObject("Bubble");
+        bubbleObject.Transform.SetParent(gum.Transform, worldPositionStays: false);
+        rule.GumAnimator = bubbleObject.AddComponent<Animator>();
+        rule.OnDataLoaded(gum.Data!);
+        Assert.False(bubbleObject.ActiveSelf);
+        var anchor = new SceneObject("BubbleSpot").Transform;
+        anchor.LocalPosition = new Vector3(4f, 12f, 0f);
+        var bubble = new BubbleGumAnimation { AnimationName = "Blow", Anchor = anchor };
+        bubble.CharacterTags.Add(TestTags.Toy);
+        rule.BubbleGumAnimations.Add(bubble);
+        var broadcaster = new Broadcaster();
+        rule.CharacterReactionBroadcaster = broadcaster;
+        var (kid, mouth, character) = MouthStandIn(withAnimator: true);
+
+        Assert.True(rule.Combine(kid.Combinable()));
+        Assert.True(mouth.IsConsuming(gum));
+        Step(3, 0.25);
+        Assert.Equal(new[] { "EatingLoop@3" }, character!.Played);
+        Step(5, 0.25);
+        Assert.Equal(new[] { "EatingLoop@3", "Drinking@3" }, character.Played);
+        Assert.True(bubbleObject.ActiveSelf);
+        Assert.Equal(anchor.LocalPosition, bubbleObject.Transform.LocalPosition);
+        Assert.Same(bubble, rule.PlayingBubble);
+        Assert.True(gum.Owner.ActiveSelf);
+
+        rule.OnBubbleGumAnimationCompleted(new SceneObject("Other").AddComponent<Animator>());
+        Assert.True(gum.Owner.ActiveSelf);
+        rule.OnBubbleGumAnimationCompleted(rule.GumAnimator);
+        Assert.Equal(new[] { "EatingLoop@3", "Drinking@3", "Face.Idle@3", "Excited@0" }, character.Played);
+        Assert.Equal(new[] { "Gum_gumPop but Kid" }, broadcaster.Log);
+        Assert.False(mouth.IsConsuming(gum));
+        Assert.False(gum.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_a_mouth_with_no_character_to_blow_a_bubble_the_gum_ends_after_the_chewing()
+    {
+        var (gum, rule) = Gum();
+        var (kid, mouth, _) = MouthStandIn(withAnimator: false);
+        Assert.True(rule.Combine(kid.Combinable()));
+        Step(8, 0.25);
+        Assert.False(mouth.IsConsuming(gum));
+        Assert.False(gum.Owner.ActiveSelf);
     }
 }

@@ -13,9 +13,18 @@ public sealed class TiltTests : PropStage
     private Transform _visual = null!;
     private Prop _can = null!;
 
+    private sealed class Pouring : Component, IAnimationToggle
+    {
+        public List<bool> Switches { get; } = new();
+
+        public void OnAnimationToggle(bool isOn) => Switches.Add(isOn);
+    }
+
+    private Pouring _pouring = null!;
+
     public TiltTests()
     {
-        _can = MakeProp("WateringCan", new Vector3(300f, 300f, 0f), 60f, root =>
+        _can = MakeProp("WateringCan", new Vector3(300f, 300f, 0f), 60f, root => _pouring = root.AddComponent<Pouring>(), root =>
         {
             var visual = new SceneObject("CanVisual");
             visual.Transform.SetParent(root.Transform, worldPositionStays: false);
@@ -39,9 +48,14 @@ public sealed class TiltTests : PropStage
         Seconds(0.25);
         Assert.InRange(Tilt, 1f, 29f);
         Assert.True(_rule.IsRotating);
+        Assert.Empty(_pouring.Switches);
         Seconds(0.3);
         Assert.Equal(30f, Tilt, 2);
         Assert.False(_rule.IsRotating);
+        Assert.Equal(new[] { true }, _pouring.Switches);
+
+        _rule.OnDragAway(_plant);
+        Assert.Equal(new[] { true, false }, _pouring.Switches);
     }
 
     [Fact]

@@ -45,11 +45,7 @@ public sealed class EasedMoveWindowTests
         Assert.NotNull(host);
         try
         {
-            var camera = new SceneObject("StageCamera").AddComponent<Camera>();
-            camera.Transform.Position = new Vector3(Width / 2f, Height / 2f, -100f);
-            camera.Orthographic = true;
-            camera.OrthographicSize = Height / 2f;
-            camera.BackgroundColor = Color.Black;
+            var camera = WindowTools.PixelCamera(Width, Height);
             var far = MakeMover(new Vector3(80f, 200f, 0f), Color.Green);
             var near = MakeMover(new Vector3(80f, 80f, 0f), Color.Blue);
             var script = new SceneObject("Script").AddComponent<Script>();

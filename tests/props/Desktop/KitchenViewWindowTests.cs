@@ -4,51 +4,43 @@ using Tovel.Engine.Desktop;
 using Tovel.Props.Tests.Support;
 using Tovel.Props.TouchInput;
 using Tovel.Services;
+using Tovel.Theatre;
 using static Tovel.Props.Tests.Support.WindowTools;
 
 namespace Tovel.Props.Tests.Desktop;
 
 /// <summary>
-/// The Kitchen view as the app shows it, in a real 1280×720 window, played with the mouse: the apple dragged onto the
-/// plate is seen sitting on it; bread dropped on cheese makes a sandwich, and three taps on the bowl hand out apples.
-/// The frames are kept under "Shots/". Without a display or xdotool they check nothing.
+/// The Kitchen view as the app shows it, in a real 1280×720 window, played with the mouse through xdotool: the apple
+/// dragged onto the plate sits on it, bread dropped on cheese makes a sandwich, the sandwich dropped in the bin is gone,
+/// three taps on the bowl hand out three apples; then the window closes, a new one opens over the same data folder and
+/// the room is as it was left. Each step is checked on the frames too, which are kept under "Shots/". Without a display
+/// or xdotool they check nothing.
 /// </summary>
-public sealed class KitchenViewWindowTests
+public sealed class KitchenViewWindowTests : IDisposable
 {
     private const int Width = 1280;
     private const int Height = 720;
 
-    private sealed class Script : Component
-    {
-        private int _frame;
+    /// <summary>The frame by which the room has opened and its props stand still.</summary>
+    private const int Settled = 40;
 
-        public List<(int Frame, Action Act)> Steps { get; } = new();
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-props-kitchen-view-" + Guid.NewGuid().ToString("N"));
 
-        protected override void Update()
-        {
-            _frame++;
-            foreach (var (frame, act) in Steps)
-            {
-                if (frame == _frame) act();
-            }
-        }
-    }
-
-    /// <summary>One run of the Kitchen in its own window: the mouse script is filled in before <see cref="Run"/>.</summary>
+    /// <summary>One run of the Kitchen in its own window over the test's data folder: the mouse script is filled in before <see cref="Run"/>.</summary>
     private sealed class KitchenWindow : IDisposable
     {
         private readonly string _title = "props-kitchen-view-" + Guid.NewGuid().ToString("N");
-        private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-props-kitchen-view-" + Guid.NewGuid().ToString("N"));
         private readonly DesktopHost _host;
 
-        public KitchenWindow(string shotName, int frames)
+        public KitchenWindow(string data, string shotName, int frames)
         {
             FoundationTypes.Register();
             Tovel.Flow.FlowTypes.Register();
             Tovel.Platforms.PlatformsTypes.Register();
             PropsTypes.Register();
             Tovel.Media.MediaTypes.Register();
-            Tovel.Theatre.TheatreTypes.Register();
+            Tovel.Audio.AudioTypes.Register();
+            TheatreTypes.Register();
             PropStage.ClearTagRegistry();
             var shots = Path.Combine(AppContext.BaseDirectory, "Shots");
             Directory.CreateDirectory(shots);
@@ -56,18 +48,20 @@ public sealed class KitchenViewWindowTests
             Before = Path.Combine(shots, Path.GetFileNameWithoutExtension(shotName) + "-before.png");
             _host = DesktopHost.TryCreate(new EngineOptions
             {
-                Width = Width, Height = Height, TargetFps = 0, DataDir = _data, Title = _title, ContentDir = PropStage.RepositoryContent,
+                Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = _title, ContentDir = PropStage.RepositoryContent,
                 Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = frames, ScreenshotPath = Shot,
             })!;
             Assert.NotNull(_host);
             // The app's start-up scene has made the touch manager by the time a room is shown.
             _ = TouchManager.Instance;
             Assert.NotNull(SceneManager.LoadScene("Kitchen"));
-            Script = new SceneObject("Mouse").AddComponent<Script>();
-            // Once the room's props have arrived: find them and the window, and keep a frame to compare the last one with.
-            Script.Steps.Add((5, () =>
+            Script = new SceneObject("Mouse").AddComponent<FrameScript>();
+            // The flow opens the room's view once its scene is in; once the props stand still, the window is found
+            // and a frame kept to compare the last one with.
+            Script.Steps.Add((1, () => SceneObject.Find("Kitchen")!.GetComponent<BaseStageView>()!.OnViewLoaded(null)));
+            Script.Steps.Add((Settled, () =>
             {
-                Room = SceneObject.Find("SpawnedItemsParent")!.GetComponent<RoomPropsStandIn>()!;
+                Stage = (Tovel.Theatre.KitchenStage)SceneObject.Find("Kitchen")!.GetComponent<BaseStageView>()!.Stage!;
                 Camera = SceneObject.Find("StageCamera")!.GetComponent<Camera>()!;
                 Window = Xdotool("search", "--sync", "--name", _title).Trim().Split('\n')[0];
                 Grab(Window, Before);
@@ -78,15 +72,24 @@ public sealed class KitchenViewWindowTests
 
         public string Before { get; }
 
-        public Script Script { get; }
+        public FrameScript Script { get; }
 
-        public RoomPropsStandIn Room { get; private set; } = null!;
+        public Tovel.Theatre.KitchenStage Stage { get; private set; } = null!;
 
         public Camera Camera { get; private set; } = null!;
 
         public string Window { get; private set; } = "";
 
-        public Prop Prop(string name) => Room.Spawned.Single(o => o.Name.StartsWith(name, StringComparison.Ordinal)).GetComponent<Prop>()!;
+        /// <summary>The room's props in play, through their proxies, the authored ones by name and the spawned ones by template.</summary>
+        public List<Prop> Props(string name) =>
+            Stage.Compositions[0].ProxyGroup!.Members.OfType<PropProxy>()
+                .Where(p => p.Owner.Name == name || p.Owner.Name == name + " Proxy")
+                .Select(p => p.Prop as Prop)
+                .Where(p => p is { IsDestroyed: false } && p.Owner.ActiveInHierarchy)
+                .Select(p => p!)
+                .ToList();
+
+        public Prop Prop(string name) => Props(name).Single();
 
         public Vector2 ScreenOf(Vector3 world)
         {
@@ -128,6 +131,7 @@ public sealed class KitchenViewWindowTests
             Script.Steps.Add((start + 5, () => Xdotool("mouseup", "1")));
         }
 
+        /// <summary>Runs the frames, then closes the window as a child would: the room saves on the way out.</summary>
         public void Run() => _host.Run();
 
         /// <summary>How much the square around a screen point differs between the first kept frame and the last.</summary>
@@ -138,60 +142,86 @@ public sealed class KitchenViewWindowTests
         {
             _host.Dispose();
             CoreServices.Remove<IInputService>(disposing: false);
-            if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
         }
     }
 
+    private static bool IsApple((int R, int G, int B) pixel) => pixel.R > 180 && pixel.G < 110;
+
     [Fact]
-    public void TheAppleDraggedOntoThePlateInTheKitchenIsSeenSittingOnIt()
+    public void TheKitchenPlayedWithTheMouseComesBackAsItWasLeftAfterTheWindowCloses()
     {
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
-        using var kitchen = new KitchenWindow("kitchen-view-apple-on-plate.png", frames: 150);
-        Vector2 stood = default;
-        kitchen.Script.Steps.Add((6, () => stood = kitchen.ScreenOf(kitchen.Prop("Apple").Transform.Position)));
-        kitchen.Drag(6, "Apple", onto: "Plate");
-        kitchen.Run();
+        Vector2 appleStood = default, bread = default, cheese = default;
+        Vector3 onPlateWorld = default;
+        var bowlApplesWorld = new List<Vector3>();
+        using (var kitchen = new KitchenWindow(_data, "kitchen-view-played.png", frames: Settled + 300))
+        {
+            kitchen.Script.Steps.Add((Settled + 1, () =>
+            {
+                appleStood = kitchen.ScreenOf(kitchen.Prop("Apple").Transform.Position);
+                bread = kitchen.ScreenOf(kitchen.Prop("Bread").Transform.Position);
+                cheese = kitchen.ScreenOf(kitchen.Prop("Cheese").Transform.Position);
+            }));
+            kitchen.Drag(Settled + 2, "Apple", onto: "Plate");
+            kitchen.Drag(Settled + 60, "Bread", onto: "Cheese");
+            kitchen.Drag(Settled + 130, "Sandwich", onto: "Bin");
+            for (var t = 0; t < 3; t++) kitchen.Tap(Settled + 200 + t * 20, "FruitBowl");
+            kitchen.Run();
 
-        var apple = kitchen.Prop("Apple");
-        var slot = kitchen.Prop("Plate").GetCachedComponent<ParentAnchorComponent>()!;
-        Assert.Same(apple.GetCachedComponent<IAnchorAttacher>(), slot.Child);
-        Assert.Equal(IAnchorAttacher.Status.FullyAnchored, apple.GetCachedComponent<IAnchorAttacher>()!.Anchoring);
-        var onPlate = kitchen.ScreenOf(apple.Transform.Position);
-        var seen = Pixel(kitchen.Shot, Height, (int)onPlate.X, (int)onPlate.Y);
-        var left = Pixel(kitchen.Shot, Height, (int)stood.X, (int)stood.Y);
-        Assert.True(seen.R > 180 && seen.G < 110, $"the apple on the plate: {seen}");
-        Assert.False(left.R > 180 && left.G < 110, $"where the apple stood: {left}");
+            // The apple sits in the plate's slot, and is seen there, not where it stood.
+            var apple = kitchen.Prop("Apple");
+            var slot = kitchen.Prop("Plate").GetCachedComponent<ParentAnchorComponent>()!;
+            Assert.Same(apple.GetCachedComponent<IAnchorAttacher>(), slot.Child);
+            Assert.Equal(IAnchorAttacher.Status.FullyAnchored, apple.GetCachedComponent<IAnchorAttacher>()!.Anchoring);
+            onPlateWorld = apple.Transform.Position;
+            var onPlate = kitchen.ScreenOf(onPlateWorld);
+            Assert.True(IsApple(Pixel(kitchen.Shot, Height, (int)onPlate.X, (int)onPlate.Y)), "the apple is not seen on the plate");
+            Assert.False(IsApple(Pixel(kitchen.Shot, Height, (int)appleStood.X, (int)appleStood.Y)), "the apple is still seen where it stood");
+            // Bread and cheese are gone into a sandwich, and the sandwich into the bin: none of them is in play or seen.
+            Assert.Empty(kitchen.Props("Bread"));
+            Assert.Empty(kitchen.Props("Cheese"));
+            Assert.Empty(kitchen.Props("Sandwich"));
+            Assert.True(kitchen.Change(bread, 20) > 30, "the place the bread left looks the same");
+            Assert.True(kitchen.Change(cheese, 20) > 30, "the cheese's place looks the same");
+            // Three taps, three apples from the bowl, each seen where it landed; the bowl shows it is empty.
+            var bowlApples = kitchen.Props("BowlApple");
+            Assert.Equal(3, bowlApples.Count);
+            bowlApplesWorld.AddRange(bowlApples.Select(a => a.Transform.Position));
+            foreach (var at in bowlApplesWorld.Select(kitchen.ScreenOf))
+            {
+                Assert.True(IsApple(Pixel(kitchen.Shot, Height, (int)at.X, (int)at.Y)), $"no apple is seen at {at}");
+            }
+            Assert.Equal("bowl_empty", kitchen.Prop("FruitBowl").Owner.GetComponentInChildren<Tovel.Media.TovelSprite>()!.CurrentSprite);
+        }
+
+        using (var again = new KitchenWindow(_data, "kitchen-view-again.png", frames: Settled + 5))
+        {
+            again.Run();
+
+            var apple = again.Prop("Apple");
+            Assert.Same(apple.GetCachedComponent<IAnchorAttacher>(), again.Prop("Plate").GetCachedComponent<ParentAnchorComponent>()!.Child);
+            Assert.True(Vector3.Distance(onPlateWorld, apple.Transform.Position) < 1f, $"the apple came back at {apple.Transform.Position}");
+            Assert.Empty(again.Props("Bread"));
+            Assert.Empty(again.Props("Cheese"));
+            Assert.Empty(again.Props("Sandwich"));
+            var back = again.Props("BowlApple").Select(a => a.Transform.Position).ToList();
+            Assert.Equal(3, back.Count);
+            foreach (var left in bowlApplesWorld) Assert.Contains(back, b => Vector3.Distance(b, left) < 1f);
+            Assert.Equal("bowl_empty", again.Prop("FruitBowl").Owner.GetComponentInChildren<Tovel.Media.TovelSprite>()!.CurrentSprite);
+            // Seen as left: the apple on the plate, the bowl's apples where they landed, no bread or cheese.
+            var onPlate = again.ScreenOf(onPlateWorld);
+            Assert.True(IsApple(Pixel(again.Shot, Height, (int)onPlate.X, (int)onPlate.Y)), "the apple is not seen on the plate after the restart");
+            foreach (var at in bowlApplesWorld.Select(again.ScreenOf))
+            {
+                Assert.True(IsApple(Pixel(again.Shot, Height, (int)at.X, (int)at.Y)), $"no apple is seen at {at} after the restart");
+            }
+            Assert.True(Distance(Region(again.Shot, Height, (int)bread.X, (int)bread.Y, 20), Region(again.Before, Height, (int)bread.X, (int)bread.Y, 20)) < 30,
+                "the room's first frame after the restart is not the room as left");
+        }
     }
 
-    [Fact]
-    public void BreadDroppedOnCheeseMakesASandwichAndTheBowlHandsOutApplesToItsLimit()
+    public void Dispose()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
-        using var kitchen = new KitchenWindow("kitchen-view-sandwich-and-apples.png", frames: 200);
-        Vector2 bread = default, cheese = default, spot = default;
-        Prop? breadProp = null, cheeseProp = null;
-        kitchen.Script.Steps.Add((6, () =>
-        {
-            (breadProp, cheeseProp) = (kitchen.Prop("Bread"), kitchen.Prop("Cheese"));
-            bread = kitchen.ScreenOf(breadProp.Transform.Position);
-            cheese = kitchen.ScreenOf(cheeseProp.Transform.Position);
-            spot = kitchen.ScreenOf(kitchen.Prop("FruitBowl").GetCachedComponent<PropSpawner>()!.SpawnPoints[0].Position);
-        }));
-        kitchen.Drag(6, "Bread", onto: "Cheese");
-        for (var t = 0; t < 3; t++) kitchen.Tap(70 + t * 20, "FruitBowl");
-        kitchen.Run();
-
-        Assert.True(breadProp!.IsDestroyed || !breadProp.Owner.ActiveInHierarchy, "the bread is still in play");
-        Assert.True(cheeseProp!.IsDestroyed || !cheeseProp.Owner.ActiveInHierarchy, "the cheese is still in play");
-        Assert.Single(FoodTags.Sandwich.List.OfType<SceneObject>(), o => !o.IsDestroyed && o.ActiveInHierarchy);
-        // The bowl's limit counts every apple in the room, the one the room started with too.
-        Assert.Equal(3, FoodTags.Apple.List.OfType<SceneObject>().Count(o => !o.IsDestroyed && o.ActiveInHierarchy));
-        Assert.NotEqual("bowl_full", kitchen.Prop("FruitBowl").Owner.GetComponentInChildren<Tovel.Media.TovelSprite>()!.CurrentSprite);
-
-        // Where the bread stood the wall shows again, where the cheese stood the sandwich does, and the bowl's first
-        // spawn point shows an apple.
-        Assert.True(kitchen.Change(bread, 20) > 30, "the place the bread left looks the same");
-        Assert.True(kitchen.Change(cheese, 20) > 60, "the cheese's place looks the same");
-        Assert.True(kitchen.Change(spot, 15) > 60, "the bowl's first spawn point looks the same");
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 }

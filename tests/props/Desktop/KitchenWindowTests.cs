@@ -18,22 +18,6 @@ public sealed class KitchenWindowTests
     private const int Width = 640;
     private const int Height = 360;
 
-    private sealed class Script : Component
-    {
-        private int _frame;
-
-        public List<(int Frame, Action Act)> Steps { get; } = new();
-
-        protected override void Update()
-        {
-            _frame++;
-            foreach (var (frame, act) in Steps)
-            {
-                if (frame == _frame) act();
-            }
-        }
-    }
-
     [Fact]
     public void TheAppleDraggedWithTheMouseIsSeenOnThePlate()
     {
@@ -72,7 +56,7 @@ public sealed class KitchenWindowTests
             spawning.Spawn("Props/Apple", new Vector3(140f, 200f, 0f), null, (item, _) => apple = item!.GetComponent<Prop>());
 
             var window = "";
-            var script = new SceneObject("Mouse").AddComponent<Script>();
+            var script = new SceneObject("Mouse").AddComponent<FrameScript>();
             script.Steps.Add((3, () => window = Xdotool("search", "--sync", "--name", title).Trim().Split('\n')[0]));
             script.Steps.Add((4, () => MouseTo(window, Height, 140, 200)));
             script.Steps.Add((6, () => Xdotool("mousedown", "1")));

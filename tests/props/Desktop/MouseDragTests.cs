@@ -15,23 +15,6 @@ public sealed class MouseDragTests
     private const int Width = 320;
     private const int Height = 240;
 
-    /// <summary>Runs the pointer script from inside the frame loop, so each step lands between known frames.</summary>
-    private sealed class MouseScript : Component
-    {
-        private int _frame;
-
-        public List<(int Frame, Action Act)> Steps { get; } = new();
-
-        protected override void Update()
-        {
-            _frame++;
-            foreach (var (frame, act) in Steps)
-            {
-                if (frame == _frame) act();
-            }
-        }
-    }
-
     [Fact]
     public void APropFollowsTheMouseAndIsDrawnWhereItWasDropped()
     {
@@ -48,21 +31,13 @@ public sealed class MouseDragTests
         Assert.NotNull(host);
         try
         {
-            var camera = new SceneObject("StageCamera").AddComponent<Camera>();
-            camera.Transform.Position = new Vector3(Width / 2f, Height / 2f, -100f);
-            camera.Orthographic = true;
-            camera.OrthographicSize = Height / 2f;
-            camera.BackgroundColor = Color.Black;
+            var camera = WindowTools.PixelCamera(Width, Height);
             TouchManager.Instance.AddCamera(camera);
             var prop = PropStage.MakeProp("Block", new Vector3(80f, 120f, 0f), 40f);
-            var look = new SceneObject("Look").AddComponent<MeshRenderer>();
-            look.Mesh = Mesh.Builtin(PrimitiveType.Quad);
-            look.Color = Color.Green;
-            look.Transform.SetParent(prop.Transform, false);
-            look.Transform.LocalScale = new Vector3(40f, 40f, 1f);
+            WindowTools.Square(prop.Transform, Color.Green, 40f);
 
             var window = "";
-            var script = new SceneObject("Mouse").AddComponent<MouseScript>();
+            var script = new SceneObject("Mouse").AddComponent<FrameScript>();
             script.Steps.Add((2, () => window = Xdotool("search", "--sync", "--name", title).Trim().Split('\n')[0]));
             script.Steps.Add((3, () => MouseTo(window, 80, 120)));
             script.Steps.Add((5, () => Xdotool("mousedown", "1")));

@@ -1,54 +1,181 @@
+using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props.Tests.Support;
 using Tovel.Services;
+using Tovel.Theatre;
 
 namespace Tovel.Props.Tests.Room;
 
-/// <summary>The Kitchen view loaded headless: the room brings its props and the services they need, and takes the services away when it goes.</summary>
+/// <summary>
+/// The Kitchen view loaded headless as the flow opens it, played with finger 0 through the room's own camera: the room
+/// brings its props from their proxies and its services, and comes back as it was left after the view closes.
+/// </summary>
 public sealed class KitchenViewTests : PropStage
 {
+    private static readonly string[] s_startingProps = { "Plate", "Apple", "Bread", "Cheese", "FruitBowl", "Bin" };
+
+    private Scene? _scene;
+    private BaseStageView? _view;
+
     public KitchenViewTests() : base(RepositoryContent)
     {
         Tovel.Flow.FlowTypes.Register();
         Tovel.Platforms.PlatformsTypes.Register();
-        Tovel.Theatre.TheatreTypes.Register();
+        Tovel.Audio.AudioTypes.Register();
+        TheatreTypes.Register();
+        // The room brings its own camera, floor and services; the props stage's would stand in its way.
+        TouchManager.RemoveCamera(Camera);
+        SceneObject.Destroy(Camera.Owner);
+        SceneObject.Destroy(Floor);
     }
 
-    [Fact]
-    public void TheKitchenStartsWithItsPropsStandingInItAndTakesItsServicesAwayWhenItGoes()
-    {
-        var kitchen = SceneManager.LoadScene("Kitchen", LoadSceneMode.Additive);
-        Assert.NotNull(kitchen);
-        Step(5);
+    private Tovel.Theatre.KitchenStage Stage => (Tovel.Theatre.KitchenStage)_view!.Stage!;
 
-        var room = SceneObject.Find("SpawnedItemsParent")!.GetComponent<RoomPropsStandIn>()!;
-        Assert.Equal(new[] { "Plate", "Apple", "Bread", "Cheese", "FruitBowl", "Bin" }, room.Spawned.Select(o => o.Name.Split('(')[0].Trim()));
-        Assert.All(room.Spawned, o => Assert.True(o.ActiveInHierarchy && o.Transform.Parent == room.Transform));
-        Assert.Equal(room.Props.Select(p => p.Position), room.Spawned.Select(o => o.Transform.Position));
+    private Camera RoomCamera => SceneObject.Find("StageCamera")!.GetComponent<Camera>()!;
+
+    [Fact]
+    public void TheKitchenStartsWithItsPropsFromTheirProxiesAndTakesItsServicesAwayWhenItGoes()
+    {
+        Open();
+
+        Assert.Equal(s_startingProps, Stage.Compositions[0].ProxyGroup!.Members.Select(p => p.Owner.Name));
+        foreach (var name in s_startingProps)
+        {
+            var prop = PropOf(name);
+            Assert.True(prop.Owner.ActiveInHierarchy, name + " is not shown");
+            Assert.Equal(((PropProxy)prop.Proxy!).ProxyTransform.Position, prop.Transform.Position);
+        }
         Assert.NotNull(CoreServices.Get<ISpawningService>());
         Assert.NotNull(CoreServices.Get<ICombinationsService>());
         Assert.NotNull(CoreServices.Get<IAnchorsService>());
-        Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error);
+        Assert.NotNull(CoreServices.Get<IVisualEffectsService>());
+        Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
 
-        SceneManager.UnloadSceneAsync(kitchen!);
-        Step(3);
+        Leave();
         Assert.Null(CoreServices.Get<ISpawningService>());
         Assert.Null(CoreServices.Get<ICombinationsService>());
         Assert.Null(CoreServices.Get<IAnchorsService>());
     }
 
     [Fact]
-    public void APropThatCannotBeMadeIsLeftOutWithALogLineAndTheRestArrive()
+    public void TheKitchenComesBackAsItWasLeft()
     {
-        var room = new SceneObject("SpawnedItemsParent");
-        room.SetActive(false);
-        var standIn = room.AddComponent<RoomPropsStandIn>();
-        standIn.Props.Add(new RoomPropsStandIn.StartingProp { Key = "Props/Unicorn", Position = new(100f, 100f, 0f) });
-        standIn.Props.Add(new RoomPropsStandIn.StartingProp { Key = "Props/Apple", Position = new(300f, 100f, 0f) });
-        room.SetActive(true);
-        Step(5);
+        Open();
+        Drag(PropOf("Apple"), onto: PropOf("Plate"));
+        Drag(PropOf("Bread"), onto: PropOf("Cheese"));
+        var sandwich = Assert.Single(Live(FoodTags.Sandwich));
+        for (var tap = 0; tap < 4; tap++) Tap(PropOf("FruitBowl"));
+        var bowlApples = Live(FoodTags.Apple).Where(a => a.GetComponent<Prop>()!.Proxy is PropProxy p && Stage.RoomProxies!.Contains(p)).ToList();
+        Assert.Equal(3, bowlApples.Count);
+        var applesAt = bowlApples.Select(a => a.Transform.Position).OrderBy(p => p.X).ToList();
+        Drag(sandwich.GetComponent<Prop>()!, onto: PropOf("Bin"));
+        Assert.Empty(Live(FoodTags.Sandwich));
+        Assert.Equal(3, Stage.RoomProxies!.CachedProxies.Count);
+        var plateAt = PropOf("Plate").Transform.Position;
 
-        Assert.StartsWith("Apple", Assert.Single(standIn.Spawned).Name);
-        Assert.Contains(Logs.Entries, e => e.Type is LogType.Error && e.Message.Contains("Props/Unicorn", StringComparison.Ordinal));
+        Leave();
+        Open();
+
+        var apple = PropOf("Apple");
+        var slot = PropOf("Plate").GetCachedComponent<ParentAnchorComponent>()!;
+        Assert.Same(apple.GetCachedComponent<IAnchorAttacher>(), slot.Child);
+        Assert.Equal(plateAt, PropOf("Plate").Transform.Position);
+        Assert.Empty(Live(FoodTags.Bread));
+        Assert.Empty(Live(FoodTags.Cheese));
+        Assert.Empty(Live(FoodTags.Sandwich));
+        var back = Live(FoodTags.Apple).Where(a => !ReferenceEquals(a, apple.Owner)).Select(a => a.Transform.Position).OrderBy(p => p.X).ToList();
+        Assert.Equal(applesAt.Count, back.Count);
+        for (var i = 0; i < back.Count; i++) Assert.True(Vector3.Distance(applesAt[i], back[i]) < 1f, $"apple {i} came back at {back[i]}, left at {applesAt[i]}");
+        Assert.Equal(3, Stage.RoomProxies!.CachedProxies.Count);
+        Assert.Equal("bowl_empty", PropOf("FruitBowl").Owner.GetComponentInChildren<Tovel.Media.TovelSprite>()!.CurrentSprite);
+        Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void ASandwichMadeAndLeftStandingComesBackWhereItStood()
+    {
+        Open();
+        Drag(PropOf("Bread"), onto: PropOf("Cheese"));
+        var at = Assert.Single(Live(FoodTags.Sandwich)).Transform.Position;
+
+        Leave();
+        Open();
+
+        var sandwich = Assert.Single(Live(FoodTags.Sandwich));
+        Assert.True(Vector3.Distance(at, sandwich.Transform.Position) < 1f, $"the sandwich came back at {sandwich.Transform.Position}, left at {at}");
+        Assert.Single(Stage.RoomProxies!.CachedProxies);
+        // Thrown away after coming back, it stays away.
+        Drag(sandwich.GetComponent<Prop>()!, onto: PropOf("Bin"));
+        Assert.Empty(Live(FoodTags.Sandwich));
+        Leave();
+        Open();
+        Assert.Empty(Live(FoodTags.Sandwich));
+        Assert.Empty(Stage.RoomProxies!.CachedProxies);
+    }
+
+    private void Open()
+    {
+        _scene = SceneManager.LoadScene("Kitchen", LoadSceneMode.Additive);
+        Assert.NotNull(_scene);
+        Step();
+        _view = SceneObject.Find("Kitchen")!.GetComponent<BaseStageView>()!;
+        _view.OnViewLoaded(null);
+        Assert.True(Host.StepUntil(() => Stage.StageLoaded && Stage.AsyncServicesInitialized, 120), "the kitchen never loaded");
+        Step(30);
+    }
+
+    private void Leave()
+    {
+        var stage = Stage;
+        _view!.CloseView(null);
+        SceneManager.UnloadSceneAsync(_scene!);
+        Assert.True(Host.StepUntil(() => stage.IsDestroyed, 900), "the kitchen never finished leaving");
+        Step(2);
+    }
+
+    private Prop PropOf(string name)
+    {
+        foreach (var member in Stage.Compositions[0].ProxyGroup!.Members)
+        {
+            if (member.Owner.Name == name && member is PropProxy { Prop: Prop prop }) return prop;
+        }
+        throw new InvalidOperationException("No prop " + name + " in the kitchen.");
+    }
+
+    /// <summary>The room's props in play that carry the tag, found through their proxies.</summary>
+    private List<SceneObject> Live(FoodTags tag) =>
+        Stage.Compositions[0].ProxyGroup!.Members.OfType<PropProxy>()
+            .Select(p => p.Instance)
+            .Where(o => o is { IsDestroyed: false, ActiveInHierarchy: true } && o.GetComponent<Tovel.Tagging.SceneObjectTags>()!.Tags.Any(t => t.Value == tag.Value))
+            .Select(o => o!)
+            .ToList();
+
+    private Vector2 ScreenOf(Vector3 world)
+    {
+        var p = RoomCamera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Presses finger 0 on one prop, drags it over a few frames onto the other and lets go, then lets it settle.</summary>
+    private void Drag(Prop what, Prop onto)
+    {
+        var (from, to) = (ScreenOf(what.Transform.Position), ScreenOf(onto.Transform.Position));
+        Press(from);
+        Step(2);
+        for (var i = 1; i <= 10; i++)
+        {
+            Move(Vector2.Lerp(from, to, i / 10f));
+            Step();
+        }
+        Lift();
+        Step(60);
+    }
+
+    private void Tap(Prop what)
+    {
+        Press(ScreenOf(what.Transform.Position));
+        Step();
+        Lift();
+        Step(20);
     }
 }

@@ -165,4 +165,123 @@ public sealed class TerminalTests : PropStage
 
         public bool ReturnSelf(bool isSilentlyReturned) => Handle?.ReturnSelf(isSilentlyReturned) ?? false;
     }
+
+    private sealed class WalletInventory : Component, ISpawnerInventory
+    {
+        private float _fill;
+
+        public float FillRatio => _fill;
+
+        public event Action<float>? QuantityChange;
+
+        public void Fill(float ratio)
+        {
+            _fill = ratio;
+            QuantityChange?.Invoke(ratio);
+        }
+
+        public void Initialize()
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+
+        public bool TryGetPropToSpawn(out string id)
+        {
+            id = "";
+            return false;
+        }
+
+        public List<SceneObject> GetSpawnedItems() => new();
+
+        public void OnSpawned(SceneObject spawnedItem, string id)
+        {
+        }
+
+        public void OnSpawnFailed(string id)
+        {
+        }
+
+        public bool TryReturnItem(SceneObject item) => false;
+    }
+
+    [Fact]
+    public void An_empty_wallet_is_refused_by_the_terminal_and_shows_no_hint_until_it_is_refilled()
+    {
+        var (terminal, _) = Terminal();
+        WalletInventory? inventory = null;
+        var wallet = MakeProp("Wallet", new Vector3(100f, 300f, 0f), 40f, root => inventory = root.AddComponent<WalletInventory>(), Combining.Combinable(root =>
+        {
+            root.AddComponent<PropPaymentData>().CanPayAll = true;
+            var rule = root.AddComponent<POSWalletCombination>();
+            rule.TargetTags.Add("Terminal");
+            rule.PosTag = TestTags.Till;
+            return rule;
+        }));
+        var rule = Rule<POSWalletCombination>(wallet);
+        rule.OnDataLoaded(wallet.Data!);
+        rule.OnAllPropsLoaded();
+        _till.ScanItem(Good(300).GetComponent<Price>()!);
+        var combinable = wallet.Combinable();
+
+        Assert.False(rule.CanBeCombinedWith(terminal.Combinable()));
+        rule.SetHintVisuals(true);
+        Assert.Equal(0, combinable.HintCounter);
+
+        inventory!.Fill(0.5f);
+        Assert.Equal(1, combinable.HintCounter);
+        Assert.True(rule.CanBeCombinedWith(terminal.Combinable()));
+        inventory.Fill(0f);
+        Assert.Equal(0, combinable.HintCounter);
+    }
+
+    private (POSScanStackReceiver Surface, ColliderPropTriggerListener Trigger) ScanningSurface()
+    {
+        var belt = new SceneObject("Belt");
+        var trigger = belt.AddComponent<ColliderPropTriggerListener>();
+        belt.SetActive(false);
+        var surface = belt.AddComponent<POSScanStackReceiver>();
+        surface.PosTag = TestTags.Till;
+        surface.ScannerTag = TestTags.Scanner;
+        surface.ScanTrigger = trigger;
+        belt.SetActive(true);
+        return (surface, trigger);
+    }
+
+    [Fact]
+    public void A_good_resting_on_the_scanning_surface_is_scanned_once_and_one_passing_through_on_every_entry()
+    {
+        var (surface, _) = ScanningSurface();
+        var resting = Good(100);
+        var passing = Good(10);
+        var held = Good(1000).Tagged("DraggedProp");
+
+        surface.OnStacked(resting);
+        surface.ScanItem(resting);
+        surface.ScanItem(resting);
+        surface.ScanItem(passing);
+        surface.ScanItem(passing);
+        surface.ScanItem(held);
+        Assert.Equal(120, _till.AmountDue);
+
+        surface.UnStacked(resting);
+        surface.ScanItem(resting);
+        Assert.Equal(220, _till.AmountDue);
+    }
+
+    [Fact]
+    public void During_the_scan_cool_down_the_scanners_scan_nothing_but_the_surface_still_scans()
+    {
+        var (scanner, _) = Scanner();
+        var (surface, _) = ScanningSurface();
+        _till.ScanItem(Good(5).GetComponent<Price>()!);
+        Assert.False(_till.CanScanItem);
+
+        scanner.Combinable().GetCombinations<POSScanTerminalCombination>().First().OnHoverEnter(Good(100).Combinable());
+        Assert.Equal(5, _till.AmountDue);
+        surface.ScanItem(Good(100));
+        Assert.Equal(105, _till.AmountDue);
+    }
 }

@@ -19,3 +19,21 @@ public sealed class RecordingMouth : Component, IConsumer
 
     public void Consume(IProp prop, bool isPretendConsumable) => Log.Add("Eat " + ((Component)prop).Owner.Name);
 }
+
+public static class Mouths
+{
+    /// <summary>A doll tagged "Toy" whose combinable's consumer rule eats through a recording mouth.</summary>
+    public static (Prop Doll, RecordingMouth Mouth) Doll(System.Numerics.Vector3 position, bool canConsume = true)
+    {
+        RecordingMouth? mouth = null;
+        var doll = PropStage.MakeProp("Doll", position, 100f, Combining.Combinable(root =>
+        {
+            mouth = root.AddComponent<RecordingMouth>();
+            mouth.CanConsume = canConsume;
+            var rule = root.AddComponent<ConsumerCombination>();
+            rule.ConsumerComponent = mouth;
+            return rule;
+        })).Tagged("Toy");
+        return (doll, mouth!);
+    }
+}

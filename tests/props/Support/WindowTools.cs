@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
+using Tovel.Engine;
 
 namespace Tovel.Props.Tests.Support;
 
@@ -59,4 +61,26 @@ public static class WindowTools
 
     /// <summary>How far apart two colours are, summed over the channels.</summary>
     public static int Distance((int R, int G, int B) a, (int R, int G, int B) b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    /// <summary>The stage camera of a window test: orthographic over the whole window, one pixel a world unit, on black.</summary>
+    public static Camera PixelCamera(int width, int height)
+    {
+        var camera = new SceneObject("StageCamera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(width / 2f, height / 2f, -100f);
+        camera.Orthographic = true;
+        camera.OrthographicSize = height / 2f;
+        camera.BackgroundColor = Color.Black;
+        return camera;
+    }
+
+    /// <summary>A flat square of one colour under the transform, to be seen in the window where the object stands.</summary>
+    public static MeshRenderer Square(Transform parent, Color colour, float size)
+    {
+        var look = new SceneObject(parent.Owner.Name + "Look").AddComponent<MeshRenderer>();
+        look.Mesh = Mesh.Builtin(PrimitiveType.Quad);
+        look.Color = colour;
+        look.Transform.SetParent(parent, false);
+        look.Transform.LocalScale = new Vector3(size, size, 1f);
+        return look;
+    }
 }

@@ -198,9 +198,6 @@ public sealed class ProductStageTests : TheatreTest
         typeof(IMaterialsService), typeof(ISurfaceStackableService), typeof(IDressUpService),
     };
 
-    /// <summary>The dollhouse stage's prop services (spawning to anchors): checked in their place once the stage makes them.</summary>
-    private static readonly Type[] s_dollhousePropRows = s_roomServiceRows[2..7];
-
     [Fact]
     public void ARoomsServicesAreRegisteredInTheirOrderAndTheRoomsOwnComeLast()
     {
@@ -209,8 +206,7 @@ public sealed class ProductStageTests : TheatreTest
         stage.Initialize();
 
         var keys = stage.Services!.Keys.ToList();
-        var expected = s_roomServiceRows.Where(row => !s_dollhousePropRows.Contains(row) || keys.Contains(row)).ToList();
-        Assert.Equal(expected, keys);
+        Assert.Equal(s_roomServiceRows, keys);
         foreach (var (key, service) in keys.Zip(stage.Services.Services)) Assert.Same(service, CoreServices.Get(key));
         var unloading = stage.Unload();
         Assert.All(keys, key => Assert.Null(CoreServices.Get(key)));

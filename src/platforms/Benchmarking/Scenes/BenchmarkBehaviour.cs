@@ -42,6 +42,18 @@ public abstract class BenchmarkBehaviour : Component, IBenchmark
     }
 }
 
+/// <summary>A measuring component that its scene asset hands a settings object and the asset's ID before it runs.</summary>
+public abstract class BenchmarkBehaviour<TSettings> : BenchmarkBehaviour where TSettings : class, new()
+{
+    protected BenchmarkBehaviour(string defaultId) => BenchmarkId = defaultId;
+
+    public TSettings Settings { get; set; } = new();
+
+    public string BenchmarkId { get; set; }
+
+    public override string ID => BenchmarkId;
+}
+
 /// <summary>
 /// A benchmark measured in a scene of its own: the asset loads the scene, hands its measuring component the settings,
 /// and stores the component's score. Headless there is nothing drawn to measure, so the score stays "not measured".
@@ -119,5 +131,22 @@ public abstract class BenchmarkSceneAsset<TBehaviour> : BenchmarkAsset, IBenchma
         _behaviour = null;
         _loaded = null;
         OnEnded();
+    }
+}
+
+/// <summary>A scene benchmark whose asset keeps its settings as data and hands them to the measuring component.</summary>
+public abstract class BenchmarkSceneAsset<TBehaviour, TSettings> : BenchmarkSceneAsset<TBehaviour>
+    where TBehaviour : BenchmarkBehaviour<TSettings>
+    where TSettings : class, new()
+{
+    [SerializeField] private TSettings _settings = new();
+
+    public TSettings Settings => _settings;
+
+    public override void Configure(TBehaviour behaviour)
+    {
+        ArgumentNullException.ThrowIfNull(behaviour);
+        behaviour.Settings = _settings;
+        behaviour.BenchmarkId = ID;
     }
 }

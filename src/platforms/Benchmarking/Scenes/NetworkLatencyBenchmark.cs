@@ -18,28 +18,17 @@ public sealed class NetworkLatencyBenchmarkSettings
 
 /// <summary>The mean round trip of a few pings to the configuration server.</summary>
 [DataName("NetworkLatencyBenchmarkAsset")]
-public sealed class NetworkLatencyBenchmarkAsset : BenchmarkSceneAsset<NetworkLatencyBenchmarkBehaviour>
+public sealed class NetworkLatencyBenchmarkAsset : BenchmarkSceneAsset<NetworkLatencyBenchmarkBehaviour, NetworkLatencyBenchmarkSettings>
 {
-    [SerializeField] private NetworkLatencyBenchmarkSettings _settings = new();
-
-    public NetworkLatencyBenchmarkSettings Settings => _settings;
-
     public override string Units => "Avg. RTT (ms)";
 
     /// <summary>Pings are measured headless too; only a machine without any network has nothing to measure.</summary>
     protected override bool CanMeasure => NetworkInterface.GetIsNetworkAvailable();
-
-    public override void Configure(NetworkLatencyBenchmarkBehaviour behaviour)
-    {
-        ArgumentNullException.ThrowIfNull(behaviour);
-        behaviour.Settings = _settings;
-        behaviour.BenchmarkId = ID;
-    }
 }
 
 /// <summary>Sends the pings one at a time from the frame loop and folds each reply time into the mean.</summary>
 [DataName("NetworkLatencyBenchmarkBehaviour")]
-public sealed class NetworkLatencyBenchmarkBehaviour : BenchmarkBehaviour
+public sealed class NetworkLatencyBenchmarkBehaviour : BenchmarkBehaviour<NetworkLatencyBenchmarkSettings>
 {
     private Task<PingReply>? _ping;
     private Ping? _pinger;
@@ -49,11 +38,9 @@ public sealed class NetworkLatencyBenchmarkBehaviour : BenchmarkBehaviour
     private float _averageRoundTripTime;
     private bool _unmeasured;
 
-    public NetworkLatencyBenchmarkSettings Settings { get; set; } = new();
-
-    public string BenchmarkId { get; set; } = "NetworkLatency";
-
-    public override string ID => BenchmarkId;
+    public NetworkLatencyBenchmarkBehaviour() : base("NetworkLatency")
+    {
+    }
 
     public override string Units => "Avg. RTT (ms)";
 

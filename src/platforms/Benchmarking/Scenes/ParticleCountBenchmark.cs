@@ -19,36 +19,23 @@ public sealed class ParticleCountBenchmarkSettings
 
 /// <summary>How many particles the device keeps alive and draws within the duration.</summary>
 [DataName("ParticleCountBenchmarkAsset")]
-public sealed class ParticleCountBenchmarkAsset : BenchmarkSceneAsset<ParticleCountBenchmarkBehaviour>
+public sealed class ParticleCountBenchmarkAsset : BenchmarkSceneAsset<ParticleCountBenchmarkBehaviour, ParticleCountBenchmarkSettings>
 {
-    [SerializeField] private ParticleCountBenchmarkSettings _settings = new();
-
-    public ParticleCountBenchmarkSettings Settings => _settings;
-
     public override string Units => "Particles";
-
-    public override void Configure(ParticleCountBenchmarkBehaviour behaviour)
-    {
-        ArgumentNullException.ThrowIfNull(behaviour);
-        behaviour.Settings = _settings;
-        behaviour.BenchmarkId = ID;
-    }
 }
 
 /// <summary>Fills a copy of a particle system step by step until the duration ends; the score is the particles alive then.</summary>
 [DataName("ParticleCountBenchmarkBehaviour")]
-public sealed class ParticleCountBenchmarkBehaviour : BenchmarkBehaviour
+public sealed class ParticleCountBenchmarkBehaviour : BenchmarkBehaviour<ParticleCountBenchmarkSettings>
 {
     private ParticleSystem? _particleSystem;
     private float _timeElapsed;
 
-    public ParticleCountBenchmarkSettings Settings { get; set; } = new();
-
-    public string BenchmarkId { get; set; } = "ParticleCount";
+    public ParticleCountBenchmarkBehaviour() : base("ParticleCount")
+    {
+    }
 
     public int ParticleCount { get; private set; }
-
-    public override string ID => BenchmarkId;
 
     public override string Units => "Particles";
 

@@ -20,20 +20,9 @@ public sealed class VertexCountBenchmarkSettings
 
 /// <summary>How many vertices the renderer draws within the duration, growing every frame.</summary>
 [DataName("VertexCountBenchmarkAsset")]
-public sealed class VertexCountBenchmarkAsset : BenchmarkSceneAsset<VertexCountBenchmarkBehaviour>
+public sealed class VertexCountBenchmarkAsset : BenchmarkSceneAsset<VertexCountBenchmarkBehaviour, VertexCountBenchmarkSettings>
 {
-    [SerializeField] private VertexCountBenchmarkSettings _settings = new();
-
-    public VertexCountBenchmarkSettings Settings => _settings;
-
     public override string Units => "Vertices";
-
-    public override void Configure(VertexCountBenchmarkBehaviour behaviour)
-    {
-        ArgumentNullException.ThrowIfNull(behaviour);
-        behaviour.Settings = _settings;
-        behaviour.BenchmarkId = ID;
-    }
 }
 
 /// <summary>
@@ -41,7 +30,7 @@ public sealed class VertexCountBenchmarkAsset : BenchmarkSceneAsset<VertexCountB
 /// duration has passed; the score is the vertices reached.
 /// </summary>
 [DataName("VertexCountBenchmarkBehaviour")]
-public sealed class VertexCountBenchmarkBehaviour : BenchmarkBehaviour
+public sealed class VertexCountBenchmarkBehaviour : BenchmarkBehaviour<VertexCountBenchmarkSettings>
 {
     private const int MaxMeshes = 32767;
 
@@ -52,11 +41,9 @@ public sealed class VertexCountBenchmarkBehaviour : BenchmarkBehaviour
     private int _vertexCount;
     private float _timeElapsed;
 
-    public VertexCountBenchmarkSettings Settings { get; set; } = new();
-
-    public string BenchmarkId { get; set; } = "VertexCount";
-
-    public override string ID => BenchmarkId;
+    public VertexCountBenchmarkBehaviour() : base("VertexCount")
+    {
+    }
 
     public override string Units => "Vertices";
 

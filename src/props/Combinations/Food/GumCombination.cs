@@ -26,12 +26,15 @@ public sealed class BubbleGumAnimation
 }
 
 /// <summary>
-/// A piece of bubble gum: dropped on a mouth it flies in, is chewed for a second, and then ends, with a bubble where
-/// the character can blow one. It always ends: a gum is never left in a mouth for good.
+/// A piece of bubble gum: dropped on a mouth it flies in and is chewed for a second; a character then blows a bubble,
+/// which pops and makes the others react. It always ends: a gum is never left in a mouth for good, also where no
+/// bubble can be blown.
 /// </summary>
 [DataName("GumCombination")]
-public sealed class GumCombination : CombinationBehaviour, IPropComponent
+public sealed class GumCombination : CombinationBehaviour, IPropComponent, IConsumable
 {
+    public const string TelemetryTriggerSuffix = "_gumPop";
+
     public const float EnterMouthDuration = 0.6f;
     public const float ChewingDuration = 1f;
     public const string CrumbsEffectId = "CRUMBS";
@@ -40,6 +43,8 @@ public sealed class GumCombination : CombinationBehaviour, IPropComponent
     [SerializeField] private Transform? _animatedTransform;
     [SerializeField] private List<BubbleGumAnimation> _bubbleGumAnimations = new();
     [SerializeField] private PunctualSoundEffect _chewingSFX = new();
+    [SerializeField] private Color _gumColor = Color.White;
+    [SerializeField] private Animator? _gumAnimator;
 
     private Sequence? _despawnAnimationSequence;
     private ConsumerCombination? _consumerCombination;
@@ -56,6 +61,17 @@ public sealed class GumCombination : CombinationBehaviour, IPropComponent
 
     public bool IsChewing => _chewingTimer is { IsStarted: true };
 
+    /// <summary>The colour of the crumbs the gum leaves.</summary>
+    public Color GumColor { get => _gumColor; set => _gumColor = value; }
+
+    /// <summary>The bubble's animator; its object shows only while a bubble is blown.</summary>
+    public Animator? GumAnimator { get => _gumAnimator; set => _gumAnimator = value; }
+
+    /// <summary>The other characters' reaction when the bubble pops; none means they do not react.</summary>
+    public ICharacterReactionBroadcaster? CharacterReactionBroadcaster { get; set; }
+
+    public BubbleGumAnimation? PlayingBubble => _playingBubbleGumAnimation;
+
     public CollectionHandler? CollectionHandler { private get; set; }
 
     public SceneObject? RootSceneObject { private get; set; }
@@ -64,6 +80,7 @@ public sealed class GumCombination : CombinationBehaviour, IPropComponent
 
     public void OnDataLoaded(IPropData data)
     {
+        if (EngineObject.IsAlive(_gumAnimator)) _gumAnimator!.Owner.SetActive(false);
         if (_chewingTimer is not null) return;
         _chewingTimer = new AutoTimer(ChewingDuration, false) { Duration = ChewingDuration };
         _chewingTimer.Completed += OnChewed;
@@ -94,6 +111,25 @@ public sealed class GumCombination : CombinationBehaviour, IPropComponent
         return chosen;
     }
 
+    public void Consumed()
+    {
+    }
+
+    /// <summary>The bubble has popped: the others react, the chewer is pleased, and the mouth is done with the gum.</summary>
+    public void OnBubbleGumAnimationCompleted(Animator animator)
+    {
+        if (animator is null || !ReferenceEquals(animator, _gumAnimator) || _consumerCombination is not { } consumer) return;
+        var chewer = consumer.GetComponentInParent<Prop>();
+        if (chewer?.GetCachedComponent<ICharacterAnimator>() is { } character)
+        {
+            character.PlayBodyPartAnimation(ECharacterBodyPart.Face, ECharacterAnimation.Idle, character.RequiredPriority);
+            character.PlayAnimation(ECharacterAnimation.Excited, 0);
+        }
+        var root = RootSceneObject ?? Owner;
+        CharacterReactionBroadcaster?.BroadcastReaction(root, root.Name + TelemetryTriggerSuffix, chewer);
+        EndInTheMouth();
+    }
+
     /// <summary>The mouth is done with the gum: everything it was doing stops and the gum leaves play.</summary>
     public void StopConsumption()
     {
@@ -104,6 +140,7 @@ public sealed class GumCombination : CombinationBehaviour, IPropComponent
         _playingBubbleGumAnimation?.SFX.Stop();
         _playingBubbleGumAnimation = null;
         _consumerCombination = null;
+        if (EngineObject.IsAlive(_gumAnimator)) _gumAnimator!.Owner.SetActive(false);
         GumProp?.Despawn(unAnchor: true);
     }
 
@@ -130,9 +167,43 @@ public sealed class GumCombination : CombinationBehaviour, IPropComponent
         if (gum?.GetCachedComponent<TouchInputComponent>()?.TouchHandler is { } handler) handler.IsEnabled = false;
     }
 
-    private void InTheMouth() => _chewingTimer?.Start();
+    private void InTheMouth()
+    {
+        if (ChewerAnimator() is { } character) character.PlayAnimation(ECharacterAnimation.EatingLoop, character.RequiredPriority);
+        _chewingTimer?.Start();
+    }
 
-    // A bubble needs the character's own animator, which characters do not offer yet: until then the chewing ends
-    // the gum, so that it is never left in a mouth, ungrabbable, for good.
-    private void OnChewed(ITimer timer) => StopConsumption();
+    private ICharacterAnimator? ChewerAnimator() => _consumerCombination?.GetComponentInParent<Prop>()?.GetCachedComponent<ICharacterAnimator>();
+
+    /// <summary>
+    /// After the chewing a character with tags and an animator blows the bubble its tags choose. Where none can be blown
+    /// (no tags, no animator, no bubble for this character, no bubble animator) the gum ends here, so that it is never
+    /// left in a mouth, ungrabbable, for good.
+    /// </summary>
+    private void OnChewed(ITimer timer)
+    {
+        var chewer = _consumerCombination?.GetComponentInParent<Prop>();
+        var tags = chewer?.GetCachedComponent<SceneObjectTags>() ?? chewer?.Owner.GetComponent<SceneObjectTags>();
+        var character = chewer?.GetCachedComponent<ICharacterAnimator>();
+        var bubble = tags is null ? null : ChooseBubble(tags.Tags);
+        if (character is null || bubble is null || !EngineObject.IsAlive(_gumAnimator))
+        {
+            EndInTheMouth();
+            return;
+        }
+        character.PlayAnimation(ECharacterAnimation.Drinking, character.RequiredPriority);
+        var animator = _gumAnimator!;
+        animator.Owner.SetActive(true);
+        if (bubble.Anchor is { } anchor) animator.Transform.LocalPosition = anchor.LocalPosition;
+        _playingBubbleGumAnimation = bubble;
+        bubble.SFX.Play();
+        animator.Play(bubble.AnimationName);
+    }
+
+    // The mouth is asked to stop, which ends the gum through its consumable; a mouth that keeps no consumables ends it here.
+    private void EndInTheMouth()
+    {
+        if (_consumerCombination is { } consumer && GumProp is { } gum) consumer.StopConsuming(gum);
+        if (_consumerCombination is not null) StopConsumption();
+    }
 }

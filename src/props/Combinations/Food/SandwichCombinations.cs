@@ -58,7 +58,10 @@ public sealed class SandwichReceiverCombination : Component, ICombination, IProp
 
     public PunctualSoundEffect CombineSFX { get => _combineSFX; set => _combineSFX = value ?? new(); }
 
-    public CollectionHandler? CollectionHandler { private get; set; }
+    private VisualEffectPlayer? _visualEffectPlayer;
+    private CollectionHandler? _collectionHandler;
+
+    public CollectionHandler? CollectionHandler { private get => _collectionHandler; set => _collectionHandler = value; }
 
     public SceneObject? RootSceneObject { private get; set; }
 
@@ -70,9 +73,8 @@ public sealed class SandwichReceiverCombination : Component, ICombination, IProp
 
     public bool Combine(ICombinable other) => false;
 
-    public void OnDataLoaded(IPropData data)
-    {
-    }
+    public void OnDataLoaded(IPropData data) =>
+        _visualEffectPlayer = _collectionHandler?.GetCachedComponent<VisualEffectPlayer>() ?? GetComponent<VisualEffectPlayer>();
 
     public void OnCombinedWith(ICombinable draggedItem)
     {
@@ -93,6 +95,12 @@ public sealed class SandwichReceiverCombination : Component, ICombination, IProp
         {
             _collider.Size += new System.Numerics.Vector3(0f, _topLayerVerticalOffset, 0f);
             _collider.Center += new System.Numerics.Vector3(0f, _topLayerVerticalOffset / 2f, 0f);
+        }
+        (_collectionHandler?.GetCachedComponent<IPropColliderModifier>() ?? GetComponent<IPropColliderModifier>())?.UpdateColliders();
+        if (_visualEffectPlayer is not null && _collider is not null)
+        {
+            var offset = _visualEffectPlayer.Offset;
+            _visualEffectPlayer.Offset = new System.Numerics.Vector3(offset.X, _collider.Center.Y, offset.Z);
         }
     }
 

@@ -137,6 +137,7 @@ public class PostRotationCombination : CombinationBehaviour, IPropComponent, IDr
         _isRotated = false;
         _animationSequence?.Kill();
         StopEffect();
+        ToggleAnimations(false);
         StopSound();
         _animationSequence = _visual.LocalRotateTo(_initialRotation, NextRotationDuration());
     }
@@ -206,8 +207,15 @@ public class PostRotationCombination : CombinationBehaviour, IPropComponent, IDr
             OnVfxCompleted(null);
         }
         PlaySound();
+        ToggleAnimations(true);
         _isRotating = false;
         Float();
+    }
+
+    private void ToggleAnimations(bool isOn)
+    {
+        if (RootProp is not { } prop) return;
+        foreach (var toggle in prop.GetCachedComponents<IAnimationToggle>()) toggle.OnAnimationToggle(isOn);
     }
 
     private void StartFloating()

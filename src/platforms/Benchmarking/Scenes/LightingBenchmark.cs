@@ -1,0 +1,92 @@
+using System.Globalization;
+using Tovel.Engine;
+
+namespace Tovel.Benchmarking;
+
+public sealed class LightingBenchmarkSettings
+{
+    /// <summary>Seconds of drawing with every light on before the frame rate is taken.</summary>
+    public float Duration = 0.5f;
+
+    /// <summary>The shadow values set for the measurement; the ones before it come back when the scene goes.</summary>
+    public ShadowQualitySettings ShadowQualitySettings = new();
+}
+
+/// <summary>The frame rate the renderer holds with its scene's lights all on.</summary>
+[DataName("LightingBenchmarkAsset")]
+public sealed class LightingBenchmarkAsset : BenchmarkSceneAsset<LightingBenchmarkBehaviour, LightingBenchmarkSettings>
+{
+    public override string Units => "FPS";
+}
+
+/// <summary>
+/// Turns on every light of its scene, draws for the duration and takes the lower of the average and this frame's rate.
+/// While it is enabled the renderer draws up to four lights on each renderer and the benchmark's shadow values; it
+/// puts both back when it is disabled, so the game finds its quality settings as it left them.
+/// </summary>
+[DataName("LightingBenchmarkBehaviour")]
+public sealed class LightingBenchmarkBehaviour : BenchmarkBehaviour<LightingBenchmarkSettings>
+{
+    private const int MeasuredPixelLights = 4;
+
+    [SerializeField] private FrameRateStatistics? _statistics;
+    [SerializeField] private Light[] _lights = [];
+    private int _endFPS;
+    private int _initialPixelLightCount;
+    private ShadowQualitySettings? _initialShadowQualitySettings;
+    private float _timeElapsed;
+
+    public LightingBenchmarkBehaviour() : base("Lighting")
+    {
+    }
+
+    public FrameRateStatistics? Statistics { get => _statistics; set => _statistics = value; }
+
+    public IReadOnlyList<Light> Lights => _lights;
+
+    public override string Units => "FPS";
+
+    public override long Score => _endFPS;
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{{ID: \"{ID}\", \"FPS\": {_endFPS}}}");
+
+    /// <summary>Runs when the benchmark's scene is loaded: the game's quality settings are kept to be put back.</summary>
+    protected override void OnEnable()
+    {
+        var quality = Tovel.Engine.Engine.Current.Quality;
+        _initialPixelLightCount = quality.PixelLightCount;
+        _initialShadowQualitySettings = ShadowQualitySettings.CreateFrom(quality);
+        quality.PixelLightCount = MeasuredPixelLights;
+    }
+
+    /// <summary>Runs when the benchmark's scene goes (or the component is turned off): the game's settings come back.</summary>
+    protected override void OnDisable()
+    {
+        var quality = Tovel.Engine.Engine.Current.Quality;
+        quality.PixelLightCount = _initialPixelLightCount;
+        if (_initialShadowQualitySettings is not null) ShadowQualitySettings.Apply(_initialShadowQualitySettings, quality);
+    }
+
+    public override void Run(bool force)
+    {
+        OnStarted(this);
+        _timeElapsed = 0f;
+        _endFPS = 0;
+        foreach (var light in _lights)
+        {
+            if (light is not null) light.Enabled = true;
+        }
+        ShadowQualitySettings.Apply(Settings.ShadowQualitySettings, Tovel.Engine.Engine.Current.Quality);
+    }
+
+    /// <summary>Runs once a frame while measuring, on unscaled time.</summary>
+    protected override void Update()
+    {
+        if (!IsActive) return;
+        _timeElapsed += Time.UnscaledDeltaTime;
+        if (_timeElapsed <= Settings.Duration) return;
+        // Without statistics nothing was measured; 0 says the frames did not hold up rather than inventing a rate.
+        _endFPS = _statistics is null ? 0 : (int)MathF.Min(_statistics.AverageFrameRate, _statistics.InstantaneousFrameRate);
+        OnEnded(this);
+    }
+}

@@ -1,0 +1,20 @@
+using Tovel.Engine;
+
+namespace Tovel.Props;
+
+/// <summary>
+/// A puddle's colouring in the least form colour mixing asks of it: its current colour ramp (the puddle data that
+/// carries it), and taking another. The prop behaviours module's ramper implements it.
+/// </summary>
+public interface IPuddleColourRamper
+{
+    DataAsset? CurrentRamp { get; }
+
+    void SetRamp(DataAsset? puddleData);
+}
+
+/// <summary>A prop that turns as it is dragged, in the least form the crayon asks of it: put back upright at once.</summary>
+public interface IRotateOnDrag
+{
+    void SnapReset();
+}

@@ -1,0 +1,58 @@
+using Tovel.Assets;
+using Tovel.Engine;
+using Tovel.JEX.GameEvents;
+using Tovel.Props;
+using Tovel.Services;
+
+namespace Tovel.Theatre;
+
+/// <summary>
+/// Makes every prop spawned while a room runs (an apple from the bowl, a sandwich from a merge) one of the room's own:
+/// a prop proxy is made where it stands, joins the room's run-time collection and holds the prop, so leaving the room
+/// or closing the app keeps it. Props that already have a proxy, and props of a room without the collection, are left alone.
+/// </summary>
+public sealed class RoomPropKeeper : IDisposable
+{
+    private readonly Transform _stage;
+    private bool _listening;
+
+    public RoomPropKeeper(Transform stage)
+    {
+        _stage = stage ?? throw new ArgumentNullException(nameof(stage));
+        GameEventDispatcher.AddEventHandler<SpawnEvent>(OnSpawnEventReceived);
+        _listening = true;
+    }
+
+    /// <summary>The proxy made for a spawned prop, in the room's run-time collection; null when the prop is not kept.</summary>
+    public PropProxy? Keep(SceneObject item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (item.IsDestroyed || item.GetComponent<IProp>() is not { Proxy: null }) return null;
+        if (CoreServices.Get<IProxyCollectionService>()?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection) is not { } collection) return null;
+        var key = (CoreServices.Get<ISpawningService>() as AddressablesSpawningService)?.KeyOf(item);
+        if (string.IsNullOrEmpty(key))
+        {
+            Log.Warning($"The spawned prop '{item.Name}' has no template key; the room will not keep it.");
+            return null;
+        }
+        var holder = new SceneObject(item.Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim() + " Proxy");
+        holder.Transform.SetParent(_stage, worldPositionStays: false);
+        var proxy = holder.AddComponent<PropProxy>();
+        proxy.AssetReference = new AssetReference(key);
+        proxy.Adopt(item);
+        collection.AddProxy(proxy);
+        return proxy;
+    }
+
+    public void Dispose()
+    {
+        if (!_listening) return;
+        _listening = false;
+        GameEventDispatcher.RemoveEventHandler<SpawnEvent>(OnSpawnEventReceived);
+    }
+
+    private void OnSpawnEventReceived(SpawnEvent gameEvent)
+    {
+        if (gameEvent.EventType is SpawnEvent.Type.SpawnComplete && gameEvent.SpawnedItem is { } item) Keep(item);
+    }
+}
