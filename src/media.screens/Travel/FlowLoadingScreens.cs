@@ -42,11 +42,13 @@ public sealed class FlowLoadingScreens : IFlowLoadingScreens
         // The flow goes on by itself once the screen is up; the screen must not trigger a move of its own.
         StageTravelEvent.IsFlowTriggeredOnShown = true;
         _isShowing = true;
+        // A travel that put its own screen up before asking the flow to move (a room's way home) already covers it.
+        var alreadyCovered = _service.IsLoadingScreenActive;
         _service.LoadingScreenShown -= OnShown;
         _service.LoadingScreenShown += OnShown;
         new LoadingScreenShower(data?.LoadingScreenID, null, null).ShowLoadingScreen(false);
         // A show that was refused (a screen still up) raises nothing: the move goes on under the screen that is there.
-        if (IsIdle()) OnShown(_service, null);
+        if (alreadyCovered || IsIdle()) OnShown(_service, null);
     }
 
     public void Hide()

@@ -275,6 +275,9 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
     {
         var group = _proxyGroup;
         if (group is null) return;
+        // Until the bands have been measured since the members last changed, a new member is in no band yet: left
+        // alone, not unloaded (a prop just made by a merge would vanish for a moment).
+        if (Engine.Engine.Current.Time.FrameCount - _initialFrame < 1) return;
         var proxies = group.Proxies;
         var n = Math.Min(_proxiesPerRefresh, proxies.Count);
         if (n < 1) return;

@@ -80,7 +80,8 @@ public abstract class BaseStage : Stage
 
     /// <summary>The room's own camera, the one tagged "StageCamera" nearest to the world origin; else the registry's main camera.</summary>
     public override Camera? StageTransitionCamera =>
-        s_locator.GetNearest(CameraTags.StageCamera, Vector3.Zero)?.GetComponent<Camera>() ?? base.StageTransitionCamera;
+        (s_locator.GetNearest(CameraTags.StageCamera, Vector3.Zero, Owner.Scene) ?? s_locator.GetNearest(CameraTags.StageCamera, Vector3.Zero))?.GetComponent<Camera>()
+        ?? base.StageTransitionCamera;
 
     /// <summary>Input held for the move comes back with the room.</summary>
     protected override void OnTransitionLoadingScreenHidden(ILoadingScreensService service, ILoadingScreen? screen)

@@ -42,8 +42,8 @@ public class BaseStageView : StageView
         ViewFocusEvent.SendEvent(ViewFocusEvent.FocusEventType.Loaded, Text(parameters, ActionParameter), Text(parameters, FromParameter), parameters);
         base.OnViewLoaded(parameters);
         Stage?.Initialize();
-        _mainMenuButton = s_locator.GetNearest(StageTags.MainMenuButton, System.Numerics.Vector3.Zero)?.GetComponent<MainMenuButton>();
-        _dollhouseVoiceoverHandler = s_locator.GetNearest(DollhouseTags.DollhouseSFX, System.Numerics.Vector3.Zero)?.GetComponent<IVoiceoverHandler>();
+        _mainMenuButton = FindNearOrigin(StageTags.MainMenuButton)?.GetComponent<MainMenuButton>();
+        _dollhouseVoiceoverHandler = FindNearOrigin(DollhouseTags.DollhouseSFX)?.GetComponent<IVoiceoverHandler>();
         if (_mainMenuButton is not null)
         {
             _mainMenuButton.Released -= OnMainMenuButtonReleased;
@@ -164,6 +164,10 @@ public class BaseStageView : StageView
         StopWaitingForScreen();
         SetTouch(true, false);
     }
+
+    /// <summary>The tagged object nearest to the world origin, looked for in the room's own scene first.</summary>
+    private SceneObject? FindNearOrigin(Tag tag) =>
+        s_locator.GetNearest(tag, System.Numerics.Vector3.Zero, Owner.Scene) ?? s_locator.GetNearest(tag, System.Numerics.Vector3.Zero);
 
     private static string? Text(IDictionary<string, object?>? parameters, string key) =>
         parameters is not null && parameters.TryGetValue(key, out var value) ? value as string : null;

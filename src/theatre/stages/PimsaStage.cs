@@ -241,7 +241,7 @@ public abstract class PimsaStage : DollhouseStage
                 if (!TryTellPropLoaded(proxy)) TryRemoveInvalidProxy(proxy);
             }
         }
-        CoreServices.Get<ILoadingScreensService>()?.HideScreen();
+        _ = new LoadingScreenHider();
         StageLoadedEvent.SendEvent(this);
     }
 

@@ -131,6 +131,8 @@ public class Stage : Component, IStage, IStageSerializable
     /// <summary>Makes the transition cover and switches the registry's main camera off: the room's own camera draws the room.</summary>
     public virtual void Initialize()
     {
+        _transition?.Release();
+        _transition = null;
         var snapshot = StageTransitionCamera;
         var gui = CameraManager.IsInstanceNull ? null : CameraManager.Instance.GUICamera;
         if (snapshot is not null && gui is not null)
@@ -153,6 +155,8 @@ public class Stage : Component, IStage, IStageSerializable
     {
         Loaded = null;
         ToggleMainCamera(true);
+        _transition?.Release();
+        _transition = null;
         _isUnloading = true;
         StopLoading();
         foreach (var composition in _stageCompositions) composition?.Unload();

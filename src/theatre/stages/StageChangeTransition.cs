@@ -46,4 +46,12 @@ public sealed class StageChangeTransition
     {
         if (!_renderer.IsDestroyed) _renderer.Enabled = false;
     }
+
+    /// <summary>The room is going: the cover hides and its picture's surface is let go of.</summary>
+    public void Release()
+    {
+        Hide();
+        if (!_renderer.IsDestroyed && ReferenceEquals(_renderer.RenderTexture, _renderTexture)) _renderer.SetRenderTexture(null);
+        else _renderTexture.Release();
+    }
 }

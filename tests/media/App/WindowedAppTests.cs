@@ -114,6 +114,18 @@ public sealed class WindowedAppTests : IDisposable
         // The screen's warm cover hides the menu's blue.
         Assert.True(PixelFromTop(20, 20) is { R: > 230, B: < 230 }, "the loading screen covers the menu");
         Assert.True(RunUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy, 6), "the kitchen opens");
+        Assert.True(RunUntil(() => !Tovel.Theatre.MainMenuButton.IsReleased && Services.CoreServices.Get<ILoadingScreensService>()?.IsLoadingScreenActive == false, 6),
+            "the kitchen's loading screen goes");
+
+        var input = Services.CoreServices.Get<Tovel.Props.IInputService>()!;
+        Assert.True(RunUntil(() => input.AreInputsEnabled(), 4), "the room takes touches: locks " + input);
+        // The child taps the room's "Main menu" button and is taken home through the loading screen.
+        var button = (RectTransform)_host.Engine.FindAll<Tovel.Theatre.MainMenuButton>().Single().Transform;
+        var centre = button.ScreenRect.Center;
+        Click((int)centre.X, Height - (int)centre.Y);
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 8), "the main-menu button goes home");
+        Assert.True(RunUntil(() => input.AreInputsEnabled(), 4), "the child's touches work again at home");
+        Assert.True(RunUntil(() => PixelFromTop(20, 20) is { B: > 200, R: < 200 }, 4), "the main menu's blue shows again");
     }
 
     private static string? StackTop(FlowManager flow) => flow.CurrentViewNode?.Key;

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Tovel.Engine.Desktop;
+using Tovel.Rooms.Tests.Support;
+using static Tovel.Props.Tests.Support.WindowTools;
+
+namespace Tovel.Rooms.Tests.Desktop;
+
+/// <summary>
+/// The furnished rooms in a real window: a few rooms show their drawn props standing on its floor, clear of the buttons;
+/// in the kids' bedroom the mouse drags the teddy onto the bed and the bed holds it. Without a display or xdotool they
+/// check nothing.
+/// </summary>
+public sealed class FurnishedRoomWindowTests
+{
+    /// <summary>
+    /// Two rooms, one indoors with modes and one outdoors: every move between views shows a loading screen for a
+    /// while, so all of them would take minutes (the headless travel test checks where every room's props stand).
+    /// </summary>
+    private static readonly string[] Rooms = { "PLAYROOM", "GARDEN" };
+
+    [Fact]
+    public void RoomsShowTheirPropsStandingOnTheFloorAboveTheButtons()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 1500);
+        var seen = new List<string>();
+        foreach (var room in Rooms)
+        {
+            window.Enter($"GO_TO_{room}_STAGE");
+            window.Keep($"room-{room.ToLowerInvariant()}.png");
+            window.Then(() =>
+            {
+                var props = window.Props();
+                Assert.True(props.Count >= 6, $"{room}: {props.Count} props");
+                foreach (var prop in props)
+                {
+                    var foot = window.ScreenOf(RoomModules.Root(prop).Transform.Position);
+                    // Above the buttons (whose tops stand 205 pixels up) and well below the title.
+                    Assert.InRange(foot.X, 0f, RoomWindow.Width);
+                    Assert.InRange(foot.Y, 205f, 400f);
+                }
+                seen.Add(room);
+            });
+            window.Leave();
+        }
+        Assert.True(window.Run(), "the rooms were not all shown before the frames ran out");
+        Assert.Equal(Rooms, seen);
+    }
+
+    [Fact]
+    public void TheBookDraggedOntoTheBedInTheKidsBedroomIsHeldByItAndSeenThere()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 1500);
+        Tovel.Props.Prop? book = null, bed = null;
+        Vector2 stood = default, spot = default;
+        window.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        window.Then(() =>
+        {
+            var props = window.Props();
+            book = (Tovel.Props.Prop)props.Single(p => p.Owner.Name == "Library book").Prop!;
+            bed = (Tovel.Props.Prop)props.Single(p => p.Owner.Name == "Library bed").Prop!;
+            stood = window.ScreenOf(book.Transform.Position + new Vector3(0f, 50f, 0f));
+            spot = window.ScreenOf(bed.GetCachedComponent<Tovel.Props.ParentAnchorComponent>()!.AnchorTransform!.Position + new Vector3(0f, 40f, 0f));
+        });
+        window.Keep("kidsbedroom-book-before.png");
+        window.Drag(() => (stood, spot));
+        window.Wait(60);
+        window.Keep("kidsbedroom-book-on-bed.png");
+        Assert.True(window.Run(), "the script did not finish before the frames ran out");
+
+        var slot = bed!.GetCachedComponent<Tovel.Props.ParentAnchorComponent>()!;
+        var child = book!.GetCachedComponent<Tovel.Props.IAnchorAttacher>();
+        Assert.Same(child, slot.Child);
+        Assert.Equal(Tovel.Props.IAnchorAttacher.Status.FullyAnchored, child!.Anchoring);
+        string before = window.Shot("kidsbedroom-book-before.png"), after = window.Shot("kidsbedroom-book-on-bed.png");
+        // The red book now covers the bed's middle, and the floor shows where it stood.
+        Assert.True(Distance(Region(before, RoomWindow.Height, (int)spot.X, (int)spot.Y, 15), Region(after, RoomWindow.Height, (int)spot.X, (int)spot.Y, 15)) > 60,
+            "the bed's middle looks the same");
+        Assert.True(Distance(Region(before, RoomWindow.Height, (int)stood.X, (int)stood.Y, 15), Region(after, RoomWindow.Height, (int)stood.X, (int)stood.Y, 15)) > 60,
+            "the place the book left looks the same");
+    }
+}

@@ -1,0 +1,100 @@
+using System.Text.Json.Nodes;
+using Tovel.RoomFurnisher;
+using Tovel.Rooms.Tests.Support;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Tovel.Rooms.Tests;
+
+/// <summary>The furnishing tool's outputs: committed as it makes them, each room furnished as a child needs, and other tools' objects left alone.</summary>
+public sealed class FurnishingTests
+{
+    private static readonly string Content = RoomContent.Find();
+
+    [Fact]
+    public void TheCommittedTemplatesAndRoomScenesAreWhatTheToolMakes()
+    {
+        var stale = Furnishing.Stale(Content, Furnishing.BuildAll(Content));
+        Assert.True(stale.Count == 0, "Stale (run `dotnet run --project tools/room-furnisher`): " + string.Join(", ", stale));
+    }
+
+    [Fact]
+    public void EveryRoomButTheKitchenHasSixPropsInARowWithASlotAndItsContentAndAPairThatMakesSomething()
+    {
+        var library = PropLibrary.Read(File.ReadAllText(Path.Combine(Content, PropLibrary.Path)));
+        var sprites = SpriteBounds.ReadAtlas(File.ReadAllText(Path.Combine(Content, Furnishing.PropsAtlas)));
+        var ids = new HashSet<string>();
+        foreach (var room in library.Rooms.Where(r => r.Location != Furnishing.HandMadeRoom))
+        {
+            var placed = RoomLayout.Furnish(room.Location, library, sprites);
+            var names = placed.Select(p => p.Prop.Name).ToHashSet();
+            Assert.True(placed.Count >= RoomLayout.MinimumProps, room.Location);
+            Assert.Contains(placed, p => p.Prop.Holds.Any(names.Contains));
+            Assert.Contains(placed, p => p.Prop.Combines.Any(c => names.Contains(c.With)));
+            Assert.All(placed, p => Assert.True(ids.Add(p.Id), $"{room.Location}: the id of {p.Prop.Name} is not its own"));
+            Assert.All(placed, p => Assert.Equal(RoomLayout.FloorTop, p.Y));
+            // Side by side, inside the walls: the left edge of each picture is right of the one before it ends.
+            var edges = placed.Select(p => (Left: p.X + sprites[p.Prop.Sprite].MinX, Right: p.X + sprites[p.Prop.Sprite].MaxX)).ToList();
+            Assert.True(edges[0].Left >= RoomLayout.Left && edges[^1].Right <= RoomLayout.Right, room.Location);
+            for (var i = 1; i < edges.Count; i++) Assert.True(edges[i].Left > edges[i - 1].Right, $"{room.Location}: props {i - 1} and {i} overlap");
+        }
+    }
+
+    [Fact]
+    public void RewritingARoomKeepsEveryObjectOfOtherToolsAsFoundAndMakesTheSameFileTwice()
+    {
+        var library = PropLibrary.Read(File.ReadAllText(Path.Combine(Content, PropLibrary.Path)));
+        var sprites = SpriteBounds.ReadAtlas(File.ReadAllText(Path.Combine(Content, Furnishing.PropsAtlas)));
+        var room = library.Rooms.Single(r => r.Location == "Lounge");
+        var scene = DumpedJson.Parse(File.ReadAllText(Path.Combine(Content, RoomScenes.ScenePath("Lounge"))));
+        var objects = (JsonArray)scene["objects"]!;
+        // What another tool adds: a mode object at the end, a prop of its own in the props group, and its entry in the group's list.
+        objects.Add(JsonNode.Parse("""{"name": "Lounge Modes", "position": [1.0, 2.5, -0.0], "components": [{"type": "RoomModes", "fields": {"label": "Caf\u00e9 \"Red\""}}]}"""));
+        var group = FindNamed(objects, "Props")!;
+        ((JsonArray)group["children"]!).Insert(0, JsonNode.Parse("""{"name": "Red Sofa", "components": [{"type": "RoomModePropProxy", "id": "redSofa"}]}"""));
+        ((JsonArray)group["components"]![0]!["fields"]!["proxies"]!).Insert(0, JsonNode.Parse("""{"ref": "redSofa"}"""));
+        var before = DumpedJson.Write(scene);
+
+        var placed = RoomLayout.Furnish("Lounge", library, sprites);
+        var once = RoomScenes.Rewrite(before, room, placed);
+        var twice = RoomScenes.Rewrite(once, room, placed);
+
+        Assert.Equal(once, twice);
+        Assert.Contains("""
+                "label": "Caf\u00e9 \"Red\""
+        """.Trim(), once);
+        Assert.Contains("\"position\": [\n        1.0,\n        2.5,\n        -0.0\n      ]", once);
+        var again = (JsonArray)DumpedJson.Parse(once)["objects"]!;
+        Assert.Equal(DumpedJson.Write(objects[^1]), DumpedJson.Write(again[^1]));
+        var propsAgain = FindNamed(again, "Props")!;
+        Assert.Equal("Red Sofa", propsAgain["children"]![0]!["name"]!.GetValue<string>());
+        var refs = ((JsonArray)propsAgain["components"]![0]!["fields"]!["proxies"]!).Select(r => r!["ref"]!.GetValue<string>()).ToList();
+        Assert.Equal(new[] { "redSofa" }.Concat(placed.Select(p => RoomScenes.ProxyIdPrefix + p.Prop.Name)), refs);
+    }
+
+    [Theory]
+    [InlineData("{\"a\": \"caf\\u00e9\"}", "{\n  \"a\": \"caf\\u00e9\"\n}\n")]
+    [InlineData("{\"a\": [1.0, 0.5, -0.0, 100, 1e-05]}", "{\n  \"a\": [\n    1.0,\n    0.5,\n    -0.0,\n    100,\n    1e-05\n  ]\n}\n")]
+    [InlineData("{\"a\": {}, \"b\": [], \"c\": null, \"d\": true}", "{\n  \"a\": {},\n  \"b\": [],\n  \"c\": null,\n  \"d\": true\n}\n")]
+    [InlineData("{\"a\": \"tab\\t quote\\\" slash\\\\ \\u007f\"}", "{\n  \"a\": \"tab\\t quote\\\" slash\\\\ \\u007f\"\n}\n")]
+    public void JsonIsWrittenAsTheScenesAlwaysWereAndNumbersKeepTheirText(string json, string written) =>
+        Assert.Equal(written, DumpedJson.Write(DumpedJson.Parse(json)));
+
+    [Fact]
+    public void APropThatNamesAPropTheLibraryLacksIsRefusedWithItsName()
+    {
+        const string library = """{"rooms": [], "props": [{"name": "cup", "atlas": "Props", "sprite": "cup", "rooms": [], "holds": ["unicorn"], "combines": []}]}""";
+        var error = Assert.Throws<InvalidDataException>(() => PropLibrary.Read(library));
+        Assert.Contains("unicorn", error.Message);
+    }
+
+    private static JsonNode? FindNamed(JsonArray objects, string name)
+    {
+        foreach (var obj in objects)
+        {
+            if (obj?["name"]?.GetValue<string>() == name) return obj;
+            if (obj?["children"] is JsonArray children && FindNamed(children, name) is { } found) return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Rooms.Tests.Support;
+
+namespace Tovel.Rooms.Tests;
+
+/// <summary>A furnished room played headless with a finger: a prop dropped on its partner makes what their recipe says, one dropped on a holder sits in its slot.</summary>
+public sealed class RoomPlayTests : IDisposable
+{
+    private readonly RoomHost _rooms = new();
+
+    public void Dispose() => _rooms.Dispose();
+
+    [Theory]
+    [InlineData("CUBBY", "cup", "teapot", "CupOfTea")]
+    [InlineData("BEACH", "spade", "sand_pile", "SandCastle")]
+    [InlineData("FRONTYARDHALLOWEEN", "candle", "pumpkin", "JackOLantern")]
+    public void APropDroppedOnItsPartnerMakesWhatTheyMakeTogether(string room, string what, string onto, string makes)
+    {
+        var stage = _rooms.Enter($"GO_TO_{room}_STAGE");
+        var (dropped, target) = (RoomModules.Prop(stage, what), RoomModules.Prop(stage, onto));
+        var at = target.Transform.Position;
+
+        _rooms.Drag(Middle(dropped), Middle(target));
+
+        Assert.True(_rooms.Host.StepUntil(() => dropped.IsDestroyed || !dropped.Owner.ActiveInHierarchy, 120), $"the {what} is still in play");
+        Assert.True(target.IsDestroyed || !target.Owner.ActiveInHierarchy, $"the {onto} is still in play");
+        var made = Assert.Single(Tovel.Tagging.Tag.All[makes].OfType<SceneObject>(), o => !o.IsDestroyed && o.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(at, made.Transform.Position) < 5f, $"the {makes} stands at {made.Transform.Position}, the {onto} stood at {at}");
+    }
+
+    [Fact]
+    public void TheBookDroppedOnTheBedSitsInItsSlotAndIsThereWhenTheChildComesBack()
+    {
+        var stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        var (book, bed) = (RoomModules.Prop(stage, "book"), RoomModules.Prop(stage, "bed"));
+        var slot = bed.GetCachedComponent<ParentAnchorComponent>()!;
+
+        _rooms.Drag(Middle(book), slot.AnchorTransform!.Position + new Vector3(0f, 40f, 0f));
+
+        Assert.True(_rooms.Host.StepUntil(() => slot.Child is not null, 120), "the bed holds nothing");
+        Assert.Same(book.GetCachedComponent<IAnchorAttacher>(), slot.Child);
+
+        // Left and come back to once the book has settled, the bed still holds the book.
+        _rooms.Host.Step(60);
+        _rooms.Leave(stage, "KIDSBEDROOM");
+        var again = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        var slotAgain = RoomModules.Prop(again, "bed").GetCachedComponent<ParentAnchorComponent>()!;
+        Assert.Same(RoomModules.Prop(again, "book").GetCachedComponent<IAnchorAttacher>(), slotAgain.Child);
+    }
+
+    private static Vector3 Middle(Prop prop) => prop.Transform.Position + new Vector3(0f, 30f, 0f);
+}

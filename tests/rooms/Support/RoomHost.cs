@@ -1,0 +1,184 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Flow;
+using Tovel.JEX.GameEvents;
+using Tovel.Props;
+using Tovel.Props.TouchInput;
+using Tovel.Theatre;
+
+namespace Tovel.Rooms.Tests.Support;
+
+/// <summary>The modules whose components and records the room scenes hold, and the room services a host of rooms needs.</summary>
+public static class RoomModules
+{
+    public static void Register()
+    {
+        FoundationTypes.Register();
+        FlowTypes.Register();
+        TheatreTypes.Register();
+        PropsTypes.Register();
+        Tovel.Media.MediaTypes.Register();
+        Tovel.Platforms.PlatformsTypes.Register();
+        FlowDefinitionSettings.Reset();
+    }
+
+    /// <summary>Rooms save as they close; written at once, so the next visit reads what this one left. The app's start-up scene has made the touch manager by the time a room opens.</summary>
+    public static void Start(Host host)
+    {
+        Tovel.Services.CoreServices.Set<ITheatreFileSystem>(new TheatreFileSystem(host.Engine.Paths.TemporaryCachePath, synchronous: true));
+        _ = TouchManager.Instance;
+    }
+
+    public static void Stop()
+    {
+        Tovel.Services.CoreServices.Remove<ITheatreFileSystem>(false);
+        Tovel.Services.CoreServices.Remove<IInputService>(disposing: false);
+    }
+
+    /// <summary>The room's props that stand in its prop group, left to right.</summary>
+    public static List<PropProxy> Props(PimsaStage stage) =>
+        stage.GetCompositionsWithTag(TheatreTags.Prop).First().ProxyGroup!.Members.OfType<PropProxy>()
+            .Where(p => p.Prop is not null && p.ID is not null)
+            .OrderBy(p => Root(p).Transform.Position.X)
+            .ToList();
+
+    /// <summary>The library prop of that name in the room.</summary>
+    public static Prop Prop(PimsaStage stage, string name) =>
+        (Prop)Props(stage).Single(p => p.Owner.Name == Tovel.RoomFurnisher.RoomScenes.PropPrefix + name).Prop!;
+
+    public static SceneObject Root(PropProxy proxy) => ((Component)proxy.Prop!).Owner;
+
+    public static Camera StageCamera(Engine.Engine engine) =>
+        engine.FindAll<Camera>().Single(c => c.Owner.ActiveInHierarchy && c.Owner.Name == "StageCamera");
+
+    public static Vector2 Screen(Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+}
+
+/// <summary>
+/// A headless host running the game's own flow and room scenes with the physics back end: rooms are entered and left
+/// through the main menu's buttons as a finger presses them, and props are dragged by finger 0. Each test gets its own.
+/// </summary>
+public sealed class RoomHost : IDisposable
+{
+    private readonly ILogHandler _previousLogger;
+    private readonly List<object?> _loadedStages = new();
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-rooms-" + Guid.NewGuid().ToString("N"));
+
+    public RoomHost()
+    {
+        RoomModules.Register();
+        _previousLogger = Log.Logger;
+        Log.Logger = Logs;
+        Host = HeadlessHost.Create(new EngineOptions
+        {
+            Headless = true, ContentDir = RoomContent.Find(), DataDir = _data, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance,
+        });
+        RoomModules.Start(Host);
+        GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
+        Flow.Initialize(FlowXml.DefaultPath, FlowXml.DefaultOverridesPath, "LANDING_PAGE");
+        Flow.Launch();
+        Settle("LANDING_PAGE");
+    }
+
+    public HeadlessHost Host { get; }
+
+    public CapturedLog Logs { get; } = new();
+
+    public FlowManager Flow => FlowManager.Instance;
+
+    public Camera StageCamera => RoomModules.StageCamera(Host.Engine);
+
+    /// <summary>The buttons of the main menu whose action opens a room stage, as label and action.</summary>
+    public List<(string Label, string Action)> MainMenuRoomActions()
+    {
+        var result = new List<(string, string)>();
+        foreach (var button in Host.Engine.FindAll<FlowActionButton>())
+        {
+            if (button.Action.StartsWith("GO_TO_", StringComparison.Ordinal) && button.Action.EndsWith("_STAGE", StringComparison.Ordinal))
+                result.Add((button.Owner.Name, button.Action));
+        }
+        return result;
+    }
+
+    /// <summary>Presses the main menu's button of a room and waits until the room is in and its props have landed.</summary>
+    public PimsaStage Enter(string label, string key)
+    {
+        _loadedStages.Clear();
+        PressButton(label);
+        Settle(key);
+        var stage = Assert.IsAssignableFrom<PimsaStage>(Host.Engine.FindAll<BaseStageView>().Single().Stage);
+        Assert.True(Host.StepUntil(() => _loadedStages.Contains(stage), 120), $"{key}: its stage never announced itself loaded");
+        // The props' eased landing and ground checks run a few frames after they arrive.
+        Host.Step(10);
+        return stage;
+    }
+
+    /// <summary>Goes into a room by its action, as its main-menu button does.</summary>
+    public PimsaStage Enter(string action)
+    {
+        var label = MainMenuRoomActions().Single(r => r.Action == action).Label;
+        return Enter(label, Flow.FlowActions[action].View);
+    }
+
+    public void Leave(PimsaStage stage, string key)
+    {
+        PressButton("Main menu");
+        Settle("LANDING_PAGE");
+        // The room lives on while its files are written; it must be gone before the next one, and before the test ends.
+        Assert.True(Host.StepUntil(() => stage.IsDestroyed, 120), $"{key}: its stage outlived the visit");
+    }
+
+    /// <summary>A finger down on one world point, moved to another in small steps, held a moment and lifted.</summary>
+    public void Drag(Vector3 from, Vector3 to)
+    {
+        var camera = StageCamera;
+        var (a, b) = (RoomModules.Screen(camera, from), RoomModules.Screen(camera, to));
+        Host.Touch.FingerDown(0, a);
+        Host.Step();
+        for (var i = 1; i <= 16; i++)
+        {
+            Host.Touch.FingerMove(0, Vector2.Lerp(a, b, i / 16f));
+            Host.Step();
+        }
+        Host.Step(5);
+        Host.Touch.FingerUp(0);
+        Host.Step();
+    }
+
+    public void Settle(string key) =>
+        Assert.True(Host.StepUntil(() => !Flow.IsBusy && Flow.CurrentView?.Key == key, 900),
+            $"the flow did not rest on {key} (it is on {Flow.CurrentView?.Key})");
+
+    /// <summary>Clicks the button of the current screen whose object name starts with the label, as a finger would.</summary>
+    private void PressButton(string label)
+    {
+        var button = Host.Engine.FindAll<Button>().First(b => b.Owner.Name.StartsWith(label, StringComparison.Ordinal) && b.Owner.ActiveInHierarchy);
+        button.OnClick.Invoke();
+    }
+
+    private void OnStageLoaded(StageLoadedEvent gameEvent) => _loadedStages.Add(gameEvent.Stage);
+
+    public void Dispose()
+    {
+        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
+        Host.Dispose();
+        RoomModules.Stop();
+        Log.Logger = _previousLogger;
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+}
+
+public sealed class CapturedLog : ILogHandler
+{
+    public List<(LogType Type, string Message)> Entries { get; } = new();
+
+    public void LogFormat(LogType type, string? tag, string message) => Entries.Add((type, tag is null ? message : $"{tag}: {message}"));
+
+    public void LogException(Exception exception, string? context) => Entries.Add((LogType.Exception, $"{context}: {exception.Message}"));
+
+    public IEnumerable<string> Of(LogType type) => Entries.Where(e => e.Type == type).Select(e => e.Message);
+}

@@ -1,0 +1,91 @@
+using System.Text;
+using Tovel.Engine;
+
+namespace Tovel.RoomFurnisher;
+
+/// <summary>One file the tool makes, by its path under the content folder.</summary>
+public sealed record FurnishedFile(string Path, string Text);
+
+/// <summary>
+/// Everything the tool makes from the library: one template per prop, the recipe table, and the scene of every room
+/// but the kitchen, which is furnished by hand.
+/// </summary>
+public static class Furnishing
+{
+    /// <summary>The room whose scene the tool leaves alone.</summary>
+    public const string HandMadeRoom = "Kitchen";
+
+    public const string PropsAtlas = "Resources/Atlases/Props.asset.json";
+    public const string ShadowAtlasFile = "Resources/Atlases/Kitchen.asset.json";
+
+    public static List<FurnishedFile> BuildAll(string contentRoot)
+    {
+        var library = PropLibrary.Read(Read(contentRoot, PropLibrary.Path));
+        var atlases = new Dictionary<string, Dictionary<string, SpriteBounds>>(StringComparer.Ordinal);
+        Dictionary<string, SpriteBounds> Atlas(string name) =>
+            atlases.TryGetValue(name, out var found) ? found : atlases[name] = SpriteBounds.ReadAtlas(Read(contentRoot, "Resources/Atlases/" + name + ".asset.json"));
+        var shadow = SpriteBounds.ReadAtlas(Read(contentRoot, ShadowAtlasFile))[PropTemplates.ShadowSprite];
+
+        var files = new List<FurnishedFile>();
+        foreach (var prop in library.Props)
+        {
+            var picture = Atlas(prop.Atlas).TryGetValue(prop.Sprite, out var bounds) ? bounds
+                : throw new InvalidDataException($"The prop '{prop.Name}' asks for the sprite '{prop.Sprite}', which the atlas '{prop.Atlas}' does not hold.");
+            files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(PropTemplates.Template(prop, library, picture, shadow))));
+        }
+        files.Add(new FurnishedFile(PropTemplates.Folder + "/LibraryRecipes.asset.json", DumpedJson.Write(PropTemplates.Recipes(library))));
+
+        foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
+        {
+            var sprites = library.Props.Select(p => p.Atlas).Distinct().SelectMany(a => Atlas(a)).ToDictionary(kv => kv.Key, kv => kv.Value, StringComparer.Ordinal);
+            var placed = RoomLayout.Furnish(room.Location, library, sprites);
+            var path = RoomScenes.ScenePath(room.Location);
+            files.Add(new FurnishedFile(path, RoomScenes.Rewrite(Read(contentRoot, path), room, placed)));
+        }
+        return files;
+    }
+
+    /// <summary>The paths whose committed file is missing or differs from a fresh build, and templates no prop makes any more.</summary>
+    public static List<string> Stale(string contentRoot, IReadOnlyList<FurnishedFile> files)
+    {
+        var stale = files.Where(f => !IsSame(contentRoot, f)).Select(f => f.Path).ToList();
+        stale.AddRange(Leftovers(contentRoot, files));
+        return stale;
+    }
+
+    public static void Write(string contentRoot, IReadOnlyList<FurnishedFile> files)
+    {
+        foreach (var file in files)
+        {
+            if (IsSame(contentRoot, file)) continue;
+            var path = Path.Combine(contentRoot, file.Path);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            AtomicFile.WriteAllText(path, file.Text);
+        }
+        foreach (var leftover in Leftovers(contentRoot, files)) File.Delete(Path.Combine(contentRoot, leftover));
+    }
+
+    private static IEnumerable<string> Leftovers(string contentRoot, IReadOnlyList<FurnishedFile> files)
+    {
+        var folder = Path.Combine(contentRoot, PropTemplates.Folder);
+        if (!Directory.Exists(folder)) return Array.Empty<string>();
+        var made = files.Select(f => f.Path).ToHashSet(StringComparer.Ordinal);
+        return Directory.GetFiles(folder)
+            .Select(f => Path.GetRelativePath(contentRoot, f).Replace('\\', '/'))
+            .Where(f => !made.Contains(f))
+            .OrderBy(f => f, StringComparer.Ordinal)
+            .ToList();
+    }
+
+    private static bool IsSame(string contentRoot, FurnishedFile file)
+    {
+        var path = Path.Combine(contentRoot, file.Path);
+        return File.Exists(path) && File.ReadAllText(path, Encoding.UTF8) == file.Text;
+    }
+
+    private static string Read(string contentRoot, string path)
+    {
+        var full = Path.Combine(contentRoot, path);
+        return File.Exists(full) ? File.ReadAllText(full, Encoding.UTF8) : throw new FileNotFoundException("The tool needs " + path, full);
+    }
+}

@@ -1,0 +1,220 @@
+using System.Text.Json.Nodes;
+using static Tovel.RoomFurnisher.Json;
+
+namespace Tovel.RoomFurnisher;
+
+/// <summary>
+/// Rewrites the part of a room scene the tool owns and leaves every other object as found: the room's scenery object
+/// ("&lt;Room&gt;Stage": stage camera, drawn background, floor, walls, spawn parent), the library props in the stage's
+/// "Props" group (objects named "Library …", proxy ids "library_…"), the reach of the prop probe, and, on the room's
+/// canvas, the flat placeholder background and text, which hid the drawn room, and a white frame behind each button
+/// ("… Frame").
+/// </summary>
+public static class RoomScenes
+{
+    public const string PropPrefix = "Library ";
+    public const string ProxyIdPrefix = "library_";
+
+    public const double CameraY = 447.5;
+    public const double CameraZ = -1000;
+    public const double CameraTilt = 5;
+
+    public static string ScenePath(string location) => "Scenes/" + location + ".scene.json";
+
+    public static string SceneryName(string location) => location + "Stage";
+
+    public static string Rewrite(string sceneText, LibraryRoom room, IReadOnlyList<PlacedProp> props)
+    {
+        var scene = DumpedJson.Parse(sceneText);
+        var objects = scene["objects"] as JsonArray ?? throw new InvalidDataException("The scene has no objects.");
+        var canvas = objects.FirstOrDefault(o => HasComponent(o, "BaseStageView")) ?? throw new InvalidDataException("The scene has no room view.");
+        UncoverTheRoom(canvas);
+
+        var scenery = Scenery(room);
+        var at = IndexOf(objects, SceneryName(room.Location));
+        if (at >= 0) objects[at] = scenery;
+        else objects.Insert(objects.IndexOf(canvas) + 1, scenery);
+
+        var group = FindComponent(objects, "ProxyCullingGroup", "props") ?? throw new InvalidDataException("The scene has no \"props\" proxy group.");
+        Furnish(group.Owner, group.Component, props);
+        var probe = FindComponent(objects, "ProxyCullingGroupProbe", "propProbe") ?? throw new InvalidDataException("The scene has no \"propProbe\" probe.");
+        CoverTheRoom(probe.Owner, probe.Component);
+        return DumpedJson.Write(scene);
+    }
+
+    private static void UncoverTheRoom(JsonNode canvas)
+    {
+        if (canvas["children"] is not JsonArray children) return;
+        foreach (var name in new[] { "Background", "Placeholder" })
+        {
+            var at = IndexOf(children, name);
+            if (at >= 0) children.RemoveAt(at);
+        }
+        FrameTheButtons(children);
+    }
+
+    /// <summary>
+    /// Over a drawn room a button may fall on a colour like its own; a white frame behind each one keeps it standing
+    /// out wherever it is. The frames follow the buttons as found, so they are made again each time.
+    /// </summary>
+    private static void FrameTheButtons(JsonArray children)
+    {
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i]?["name"]?.GetValue<string>() is { } name && name.EndsWith(FrameSuffix, StringComparison.Ordinal)) children.RemoveAt(i);
+        }
+        for (var i = 0; i < children.Count; i++)
+        {
+            var button = children[i];
+            if (!HasComponent(button, "Button") || button!["rect"] is not JsonObject rect) continue;
+            var frame = (JsonObject)rect.DeepClone();
+            if (frame["sizeDelta"] is JsonArray { Count: 2 } size)
+                frame["sizeDelta"] = Vec(size[0]!.GetValue<double>() + 2 * FrameWidth, size[1]!.GetValue<double>() + 2 * FrameWidth);
+            children.Insert(i, Obj(
+                ("name", button["name"]!.GetValue<string>() + FrameSuffix),
+                ("rect", frame),
+                ("components", Arr(Component("Image", null, Obj(("color", "#FFFFFF"), ("cornerRadius", 24), ("raycastTarget", false)))))));
+            i++;
+        }
+    }
+
+    public const string FrameSuffix = " Frame";
+    private const double FrameWidth = 6;
+
+    /// <summary>The props' objects and the group's list of them: the tool's own are replaced, anyone else's kept in place.</summary>
+    private static void Furnish(JsonNode owner, JsonObject group, IReadOnlyList<PlacedProp> props)
+    {
+        if (owner["children"] is not JsonArray children) owner["children"] = children = new JsonArray();
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i]?["name"]?.GetValue<string>() is { } name && name.StartsWith(PropPrefix, StringComparison.Ordinal)) children.RemoveAt(i);
+        }
+        foreach (var placed in props) children.Add(ProxyObject(placed));
+
+        var fields = group["fields"] as JsonObject;
+        if (fields is null) group["fields"] = fields = new JsonObject();
+        if (fields["proxies"] is not JsonArray proxies) fields["proxies"] = proxies = new JsonArray();
+        for (var i = proxies.Count - 1; i >= 0; i--)
+        {
+            if (proxies[i]?["ref"]?.GetValue<string>() is { } id && id.StartsWith(ProxyIdPrefix, StringComparison.Ordinal)) proxies.RemoveAt(i);
+        }
+        foreach (var placed in props) proxies.Add(Ref(ProxyIdPrefix + placed.Prop.Name));
+    }
+
+    /// <summary>
+    /// The prop probe stands in the middle of the room and reaches past its walls: a probe that reached less would leave
+    /// props unloaded, and the room would open without them.
+    /// </summary>
+    private static void CoverTheRoom(JsonNode owner, JsonObject probe)
+    {
+        var at = Vec(640, FloorTopForProbe, 0);
+        if (owner is JsonObject obj) Place(obj, at);
+        var fields = probe["fields"] as JsonObject;
+        if (fields is null) probe["fields"] = fields = new JsonObject();
+        fields["activeDistance"] = ProbeReach;
+        fields["loadedDistance"] = ProbeReach * 1.5;
+    }
+
+    /// <summary>Sets an object's position, keeping the order of the keys it has ("name" and "active" first).</summary>
+    private static void Place(JsonObject obj, JsonArray at)
+    {
+        if (obj.ContainsKey("position"))
+        {
+            obj["position"] = at;
+            return;
+        }
+        var entries = obj.ToList();
+        obj.Clear();
+        var placed = false;
+        foreach (var (key, value) in entries)
+        {
+            if (!placed && key is not ("name" or "active"))
+            {
+                obj["position"] = at;
+                placed = true;
+            }
+            obj[key] = value;
+        }
+        if (!placed) obj["position"] = at;
+    }
+
+    public const double ProbeReach = 1000;
+    private const double FloorTopForProbe = 300;
+
+    private static JsonObject ProxyObject(PlacedProp placed) => Obj(
+        ("name", PropPrefix + placed.Prop.Name),
+        ("position", Vec(placed.X, placed.Y, placed.Z)),
+        ("components", Arr(Component("PropProxy", ProxyIdPrefix + placed.Prop.Name, Obj(
+            ("id", Value(placed.Id)),
+            ("assetReference", Obj(("assetGUID", placed.Prop.Key))))))));
+
+    /// <summary>The room as the kitchen is made: a camera looking down at 5°, the drawn room behind, floor and walls to stand props in.</summary>
+    private static JsonObject Scenery(LibraryRoom room) => Obj(
+        ("name", SceneryName(room.Location)),
+        ("children", Arr(
+            Obj(("name", "StageCamera"), ("position", Vec(640, CameraY, CameraZ)), ("rotation", Vec(CameraTilt, 0, 0)),
+                ("components", Arr(
+                    Component("Camera", null, Obj(("orthographic", true), ("orthographicSize", 360), ("nearClipPlane", 1), ("farClipPlane", 3000),
+                        ("depth", 10), ("backgroundColor", "#FFF3D6"))),
+                    Tags("StageCamera"),
+                    Component("CameraSetup", null, Obj(("addToTouchManager", true)))))),
+            Obj(("name", "RoomBackground"), ("position", Vec(640, 351.25, 100)), ("scale", Vec(1.01, 1.01, 1)),
+                ("components", Arr(Component("TovelSprite", null, Obj(("atlasData", Asset("Atlases/" + room.Atlas)), ("currentSprite", room.Sprite)))))),
+            Collider("Floor", 8, (640, 185, -35), (1400, 100, 230), Tags("Terrain", "MainStageTerrain")),
+            Collider("BackWall", 9, (640, 400, 95), (1400, 800, 10)),
+            Collider("LeftWall", 9, (-5, 400, -30), (10, 800, 250)),
+            Collider("RightWall", 9, (1285, 400, -30), (10, 800, 250)),
+            // Props made while the child plays arrive under the spawn parent; the room's services come with its stage.
+            Obj(("name", "SpawnedItemsParent"), ("components", Arr(Tags("SpawnedItemsParent")))))));
+
+    private static JsonObject Collider(string name, int layer, (double X, double Y, double Z) at, (double X, double Y, double Z) size, JsonObject? tags = null)
+    {
+        var components = Arr(Component("BoxCollider", null, Obj(("size", Vec(size.X, size.Y, size.Z)))));
+        if (tags is not null) components.Add(tags);
+        return Obj(("name", name), ("layer", layer), ("position", Vec(at.X, at.Y, at.Z)), ("components", components));
+    }
+
+    private static JsonObject Tags(params string[] tags) =>
+        Component("SceneObjectTags", null, Obj(("tags", Arr(tags.Select(t => (JsonNode?)Value(t))))));
+
+    private static bool HasComponent(JsonNode? obj, string type) =>
+        obj?["components"] is JsonArray components && components.Any(c => c?["type"]?.GetValue<string>() == type);
+
+    private static int IndexOf(JsonArray objects, string name)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i]?["name"]?.GetValue<string>() == name) return i;
+        }
+        return -1;
+    }
+
+    private static (JsonNode Owner, JsonObject Component)? FindComponentIn(JsonNode? obj, string type, string id)
+    {
+        if (obj is null) return null;
+        if (obj["components"] is JsonArray components)
+        {
+            foreach (var c in components)
+            {
+                if (c is JsonObject component && component["type"]?.GetValue<string>() == type && component["id"]?.GetValue<string>() == id) return (obj, component);
+            }
+        }
+        if (obj["children"] is JsonArray children)
+        {
+            foreach (var child in children)
+            {
+                if (FindComponentIn(child, type, id) is { } found) return found;
+            }
+        }
+        return null;
+    }
+
+    private static (JsonNode Owner, JsonObject Component)? FindComponent(JsonArray objects, string type, string id)
+    {
+        foreach (var obj in objects)
+        {
+            if (FindComponentIn(obj, type, id) is { } found) return found;
+        }
+        return null;
+    }
+}
