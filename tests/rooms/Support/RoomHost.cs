@@ -19,6 +19,7 @@ public static class RoomModules
         PropsTypes.Register();
         Tovel.Media.MediaTypes.Register();
         Tovel.Platforms.PlatformsTypes.Register();
+        Tovel.Audio.AudioTypes.Register();
         FlowDefinitionSettings.Reset();
     }
 
