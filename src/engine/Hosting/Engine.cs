@@ -290,7 +290,6 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         Contacts.Clear();
-        Scenes.Close();
         PhysicsWorld?.Dispose();
         Audio.Dispose();
         if (s_current == this) s_current = null;

@@ -39,16 +39,6 @@ public sealed class SceneSystem
 
     public Scene GetSceneAt(int index) => _loaded[index];
 
-    /// <summary>
-    /// The engine is ending: none of its scenes counts as loaded any more, so whatever still holds their objects (a
-    /// process-wide registry, a later engine's lookups) can tell them from the living.
-    /// </summary>
-    internal void Close()
-    {
-        foreach (var scene in _loaded) scene.IsLoaded = false;
-        Persistent.IsLoaded = false;
-    }
-
     public Scene? GetSceneByName(string name) => _loaded.Find(s => s.Name == name || s.Path == name);
 
     public Scene? GetSceneByBuildIndex(int index) => _loaded.Find(s => s.BuildIndex == index);

@@ -14,11 +14,13 @@ namespace Tovel.Theatre;
 public sealed class RoomPropKeeper : IDisposable
 {
     private readonly Transform _stage;
+    private readonly Engine.Engine? _engine;
     private bool _listening;
 
     public RoomPropKeeper(Transform stage)
     {
         _stage = stage ?? throw new ArgumentNullException(nameof(stage));
+        _engine = Engine.Engine.Current;
         GameEventDispatcher.AddEventHandler<SpawnEvent>(OnSpawnEventReceived);
         _listening = true;
     }
@@ -53,6 +55,13 @@ public sealed class RoomPropKeeper : IDisposable
 
     private void OnSpawnEventReceived(SpawnEvent gameEvent)
     {
+        // The event bus is the process's: a keeper whose engine has ended (its room never unloaded) must not adopt the
+        // props of the engine that came after it.
+        if (!ReferenceEquals(Engine.Engine.Current, _engine) || _stage.Owner.IsDestroyed)
+        {
+            Dispose();
+            return;
+        }
         if (gameEvent.EventType is SpawnEvent.Type.SpawnComplete && gameEvent.SpawnedItem is { } item) Keep(item);
     }
 }
