@@ -24,7 +24,7 @@ public abstract class RoomModesStage : PimsaStage
     {
         var services = base.CreateServices();
         var modes = Modes.ToArray();
-        services.Add<IRoomModesService>(new RoomModesService(Location.ToString(), HasPreviouslyLaunchedRoomModeService, canActivateButton: true, modes));
+        services.Add<IRoomModesService>(new RoomModesService(Location.ToString(), HasPreviouslyLaunchedRoomModeService, canActivateButton: true, modes, Owner.Scene));
         lock (s_launchedRooms) s_launchedRooms.Add(GetType());
         return services;
     }

@@ -31,13 +31,16 @@ public sealed class RoomModesService : IRoomModesService, IDisposable
     private RoomModesConfiguration? _configuration;
     private string? _queuedMode;
 
-    public RoomModesService(string locationName, bool hasPreviouslyLaunched, bool canActivateButton, IReadOnlyList<string> availableModes)
+    /// <param name="scene">The room's own scene, searched first for its transition.</param>
+    public RoomModesService(string locationName, bool hasPreviouslyLaunched, bool canActivateButton, IReadOnlyList<string> availableModes, Scene? scene = null)
     {
         ArgumentNullException.ThrowIfNull(availableModes);
         if (availableModes.Count == 0) throw new ArgumentException("A room with modes has at least one.", nameof(availableModes));
         _availableModes = availableModes.ToArray();
         CanActivateButton = canActivateButton;
-        _transition = s_locator.GetNearest(RoomModesTags.RoomModes_Transition, Vector3.Zero)?.GetComponent<ITransition>();
+        var cover = (scene is not null ? s_locator.GetNearest(RoomModesTags.RoomModes_Transition, Vector3.Zero, scene) : null)
+            ?? s_locator.GetNearest(RoomModesTags.RoomModes_Transition, Vector3.Zero);
+        _transition = cover?.GetComponent<ITransition>();
         if (_transition is not null) _transition.FadeInComplete += OnFadeInComplete;
         _roomName = locationName ?? string.Empty;
         _index = ChooseIndex(_roomName, hasPreviouslyLaunched, _availableModes.Length);
