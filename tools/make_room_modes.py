@@ -11,27 +11,31 @@ import os
 CONTENT = "content"
 LIBRARY = os.path.join(CONTENT, "Resources", "Props", "library.json")
 
-# Per room: its scene, the colour of each mode's icon, and the library props that belong to one mode only.
+# Per room: the colour of each mode's icon, the library props that belong to one mode only (by where they stand
+# across the room), and each mode's idle line.
 ROOMS = {
     "Lounge": {
         "colours": {"Red": "#D9534F", "Green": "#5CB85C", "Blue": "#428BCA"},
-        "props": {"Red": [("pillow", 420, 230)], "Green": [("plant", 860, 250)], "Blue": [("book", 640, 240)]},
+        "props": {"Red": [("pillow", 590)], "Green": [("plant", 1000)], "Blue": [("book", 228)]},
         "lines": {"Red": "LoungeRed", "Green": "LoungeGreen", "Blue": "LoungeBlue"},
     },
     "CentralRoom": {
         "colours": {"CR_OG": "#C8A165", "Fairy": "#C77DFF"},
-        "props": {"CR_OG": [("lamp", 900, 260)], "Fairy": [("flower", 460, 230)]},
+        "props": {"CR_OG": [("lamp", 1000)], "Fairy": [("flower", 590)]},
         "lines": {"CR_OG": "CentralRoomOriginal", "Fairy": "CentralRoomFairy"},
     },
     "Playroom": {
         "colours": {"Original": "#F0AD4E", "Restaurant": "#E0605E"},
-        "props": {"Original": [("blocks", 480, 230)], "Restaurant": [("teapot", 820, 250)]},
+        "props": {"Original": [("blocks", 590)], "Restaurant": [("teapot", 1000)]},
         "lines": {"Original": "PlayroomOriginal", "Restaurant": "PlayroomRestaurant"},
     },
 }
 
-# The room's background stands at this spot; a mode's own background stands just in front of it.
+# The room's background stands at this spot; a mode's own background stands just in front of it. Mode props stand on
+# the floor like the room's own props, a little in front of them.
 BACKGROUND_POSITION = [640, 351.25, 99]
+PROP_HEIGHT = 235
+PROP_DEPTH = -30
 
 
 def write(path, value):
@@ -135,9 +139,9 @@ def proxy(room, mode, key, name, position):
 def room_modes_object(room, info, modes, backgrounds):
     proxies = []
     for mode, items in info["props"].items():
-        for (name, x, y) in items:
+        for (name, x) in items:
             key = f"Props/Modes/{room}{mode}_{name}"
-            proxies.append(proxy(room, mode, key, name, [x, y, 0]))
+            proxies.append(proxy(room, mode, key, name, [x, PROP_HEIGHT, PROP_DEPTH]))
     for mode in modes[1:]:
         proxies.append(proxy(room, mode, f"Props/Modes/{room}{mode}Background", "Background", BACKGROUND_POSITION))
     button_id = "roomModeButton"
@@ -286,7 +290,7 @@ def main():
         modes = [m["mode"] for m in rooms[room]["modes"]]
         backgrounds = {m["mode"]: m["background"] for m in rooms[room]["modes"]}
         for mode, items in info["props"].items():
-            for (name, _, _) in items:
+            for (name, _) in items:
                 p = props[name]
                 write(os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}{mode}_{name}.template.json"),
                       mode_prop(f"{room}{mode}_{name}", [name, "RoomModes_Props"], p["atlas"], p["sprite"]))
