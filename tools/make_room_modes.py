@@ -157,6 +157,9 @@ def room_modes_object(room, info, modes, backgrounds):
             {"name": "Room Modes UI", "rect": STRETCH, "components": [
                 {"type": "Canvas", "fields": {"referenceResolution": [1280, 720], "sortingOrder": 40}}],
              "children": [
+                 # A white frame, as the room's other buttons have, so the button stands out from any look of the room.
+                 {"name": "Room Mode Button Frame", "rect": rect((1, 1), (1, 1), (162, 182), (-105, -115)), "components": [
+                     {"type": "Image", "fields": {"color": "#FFFFFF", "cornerRadius": 34, "raycastTarget": False}}]},
                  {"name": "Room Mode Button", "id": button_id,
                   "rect": rect((1, 1), (1, 1), (150, 170), (-105, -115)),
                   "components": [
