@@ -16,7 +16,7 @@ LIBRARY = os.path.join(CONTENT, "Resources", "Props", "library.json")
 ROOMS = {
     "Lounge": {
         "colours": {"Red": "#D9534F", "Green": "#5CB85C", "Blue": "#428BCA"},
-        "props": {"Red": [("pillow", 590)], "Green": [("plant", 1000)], "Blue": [("book", 228)]},
+        "props": {"Red": [("pillow", 590)], "Green": [("plant", 1000)], "Blue": [("teddy", 228)]},
         "lines": {"Red": "LoungeRed", "Green": "LoungeGreen", "Blue": "LoungeBlue"},
     },
     "CentralRoom": {
