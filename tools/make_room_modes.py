@@ -4,9 +4,11 @@ button's icons and table, the idle lines per mode, and the "Room Modes" object o
 composition on the room's stage; and the "Room Behaviours" object of the Office (a paper plane), the Market (a drink
 dispenser) and the Toolbrook shop (the star of the month, a hanging lamp, a priced item for the till). Run from the
 repository root after changing a room's modes; the sounds and spoken
-lines themselves are made by tools/sound-maker."""
+lines themselves are made by tools/sound-maker. With --check nothing is written: it names every committed file that
+differs from what it would write and fails."""
 import json
 import os
+import sys
 
 CONTENT = "content"
 LIBRARY = os.path.join(CONTENT, "Resources", "Props", "library.json")
@@ -38,10 +40,27 @@ PROP_HEIGHT = 235
 PROP_DEPTH = -30
 
 
-def write(path, value):
+CHECK = "--check" in sys.argv[1:]
+STALE = []
+
+
+def emit(path, text):
+    if CHECK:
+        try:
+            with open(path, encoding="utf-8") as f:
+                same = f.read() == text
+        except FileNotFoundError:
+            same = False
+        if not same:
+            STALE.append(path)
+        return
     os.makedirs(os.path.dirname(path), exist_ok=True)
     with open(path, "w", encoding="utf-8") as f:
-        f.write(json.dumps(value, indent=2, ensure_ascii=False) + "\n")
+        f.write(text)
+
+
+def write(path, value):
+    emit(path, json.dumps(value, indent=2, ensure_ascii=False) + "\n")
 
 
 def ref(id):
@@ -172,6 +191,8 @@ def room_modes_object(room, info, modes, backgrounds):
                           "inactivityVoiceoverNames": [info["lines"][m] for m in modes]}},
                       {"type": "RoomModeVoiceOverHandler", "fields": {
                           "idleHintRandomVoiceover": f"Voiceovers/{room}ModeIdleHints"}},
+                      # The room's view finds its voice-over handler by this tag and starts and stops its idle hint.
+                      {"type": "SceneObjectTags", "fields": {"tags": [{"value": "DollhouseSFX"}]}},
                   ],
                   "children": [
                       # The icon shows the look the next tap switches to; the word under it says what the button does.
@@ -212,8 +233,7 @@ def add_to_scene(room, obj):
 
     for o in objects:
         visit(o)
-    with open(path, "w", encoding="utf-8") as f:
-        f.write(json.dumps(scene, indent=2) + "\n")
+    emit(path, json.dumps(scene, indent=2) + "\n")
 
 
 def tappable_prop(name, position, sprite, behaviours, extra_components=(), children=(), size=(80, 80, 40)):
@@ -280,8 +300,7 @@ def add_behaviours_to_scene(room):
     objects = [o for o in scene["objects"] if o.get("name") != "Room Behaviours"]
     objects.append({"name": "Room Behaviours", "children": behaviour_objects(room)})
     scene["objects"] = objects
-    with open(path, "w", encoding="utf-8") as f:
-        f.write(json.dumps(scene, indent=2) + "\n")
+    emit(path, json.dumps(scene, indent=2) + "\n")
 
 
 def main():
@@ -320,6 +339,9 @@ def main():
         add_to_scene(room, room_modes_object(room, info, modes, backgrounds))
     for room in ("Office", "Market", "Toolbrook"):
         add_behaviours_to_scene(room)
+    if STALE:
+        print("stale (run tools/make_room_modes.py):\n  " + "\n  ".join(STALE))
+        sys.exit(1)
 
 
 if __name__ == "__main__":

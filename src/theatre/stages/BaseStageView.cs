@@ -50,6 +50,9 @@ public class BaseStageView : StageView
             _mainMenuButton.Released += OnMainMenuButtonReleased;
         }
         else Log.Warning($"View '{Key}' has no object tagged '{StageTags.MainMenuButton.Value}' with a main-menu button; the child leaves it only by the flow's own back handling.");
+        // A travel may ask for the room's mode; a value that is not text asks for none.
+        if (parameters is not null && parameters.ContainsKey(RoomModeId) && CoreServices.Get<IRoomModesService>() is { } modes)
+            modes.SetMode(Text(parameters, RoomModeId)!);
         if (CoreServices.Get<ILoadingScreensService>() is { } screens)
         {
             StopWaitingForScreen();

@@ -83,6 +83,26 @@ public sealed class LoungeModesTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData("Blue", "Blue")]
+    [InlineData(7, null)]
+    public void ATravelAskingForAModeOpensTheRoomInIt(object asked, string? opens)
+    {
+        var flow = FlowManager.Instance;
+        flow.Initialize(FlowXml.DefaultPath, FlowXml.DefaultOverridesPath, "LANDING_PAGE");
+        flow.Launch();
+        Settle(flow, "LANDING_PAGE");
+        var action = StageTravel.FlowActionFor(ELocationID.Lounge);
+        Assert.True(flow.TriggerAction(action, new Dictionary<string, object?> { [BaseStageView.RoomModeId] = asked }));
+        Settle(flow, flow.FlowActions[action].View);
+        Assert.True(_host.StepUntil(() => _loadedStages.Count > 0, 240), "the Lounge never announced itself loaded");
+        var service = CoreServices.Get<IRoomModesService>()!;
+        Assert.True(_host.StepUntil(() => !_host.Engine.FindAll<ScreenFadeTransition>().Single().IsFadingIn && _host.Engine.FindAll<ScreenFadeTransition>().Single().Screen!.Alpha <= 0f, 240));
+        Assert.Equal(opens, service.ActiveMode);
+        PressButton("Main menu");
+        Settle(flow, "LANDING_PAGE");
+    }
+
     private void EnterLounge(FlowManager flow)
     {
         _loadedStages.Clear();
