@@ -56,6 +56,7 @@ public sealed class KitchenViewWindowTests : IDisposable
             PropsTypes.Register();
             Tovel.Media.MediaTypes.Register();
             Tovel.Audio.AudioTypes.Register();
+            Tovel.Media.MediaScreensTypes.Register();
             TheatreTypes.Register();
             PropStage.ClearTagRegistry();
             var shots = Path.Combine(AppContext.BaseDirectory, "Shots");

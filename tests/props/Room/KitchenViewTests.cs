@@ -12,7 +12,7 @@ namespace Tovel.Props.Tests.Room;
 /// </summary>
 public sealed class KitchenViewTests : PropStage
 {
-    private static readonly string[] s_startingProps = { "Plate", "Apple", "Bread", "Cheese", "FruitBowl", "Bin" };
+    private static readonly string[] s_startingProps = { "Plate", "Apple", "Bread", "Cheese", "FruitBowl", "Bin", "Chair", "Mouth" };
 
     private Scene? _scene;
     private BaseStageView? _view;
@@ -22,6 +22,7 @@ public sealed class KitchenViewTests : PropStage
         Tovel.Flow.FlowTypes.Register();
         Tovel.Platforms.PlatformsTypes.Register();
         Tovel.Audio.AudioTypes.Register();
+        Tovel.Media.MediaScreensTypes.Register();
         TheatreTypes.Register();
         // The room brings its own camera, floor and services; the props stage's would stand in its way.
         TouchManager.RemoveCamera(Camera);
@@ -111,6 +112,22 @@ public sealed class KitchenViewTests : PropStage
         Open();
         Assert.Empty(Live(FoodTags.Sandwich));
         Assert.Empty(Stage.RoomProxies!.CachedProxies);
+    }
+
+    [Fact]
+    public void TheHungryFriendSitsOnTheChairAndEatsTheFoodDroppedOnIt()
+    {
+        Open();
+        var mouth = PropOf("Mouth");
+        var seat = PropOf("Chair").GetCachedComponent<ParentAnchorComponent>()!;
+        Assert.Same(mouth.GetCachedComponent<IAnchorAttacher>(), seat.Child);
+
+        Drag(PropOf("Cheese"), onto: mouth);
+
+        Assert.Empty(Live(FoodTags.Cheese));
+        Assert.Equal(1, mouth.Owner.GetComponent<ConsumeComponent>()!.EatenCount);
+        Assert.Equal("mouth_closed", mouth.Owner.GetComponentInChildren<Tovel.Media.TovelSprite>()!.CurrentSprite);
+        Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
     private void Open()
