@@ -54,18 +54,8 @@ public sealed class KitchenRoom : IDisposable
     public IReadOnlyList<ObjectProxy> Proxies => Stage.Compositions[0].ProxyGroup!.Members;
 
     /// <summary>The repository's content folder, found by walking up from the binaries.</summary>
-    public static string RepositoryContent
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
-            }
-            throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
-        }
-    }
+    public static string RepositoryContent =>
+        ContentStore.Locate(AppContext.BaseDirectory) ?? throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
 
     public static void RegisterTypes()
     {
