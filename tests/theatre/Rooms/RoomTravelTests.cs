@@ -19,6 +19,8 @@ public sealed class RoomTravelTests : IDisposable
         TheatreTypes.Register();
         Tovel.Props.PropsTypes.Register();
         Tovel.Media.MediaTypes.Register();
+        Tovel.Audio.AudioTypes.Register();
+        Tovel.Media.MediaScreensTypes.Register();
         FlowDefinitionSettings.Reset();
         _previousLogger = Log.Logger;
         Log.Logger = _logs;
