@@ -13,6 +13,7 @@ public sealed class DollhouseStageTests : TheatreTest
     }
 
     private readonly AudioClip _drag = AudioClip.Create("drag", new float[4800], 1, 48000);
+    private readonly AudioClip _hum = AudioClip.Create("hum", new float[48000], 1, 48000);
     private KitchenStage? _stage;
 
     public DollhouseStageTests()
@@ -25,7 +26,22 @@ public sealed class DollhouseStageTests : TheatreTest
         DollhouseTags.DollhouseSFX.Clear();
         var sounds = new SceneObject("DollhouseSFX");
         sounds.AddComponent<SceneObjectTags>().Add(DollhouseTags.DollhouseSFX);
-        sounds.AddComponent<RoomSfx>().defaultRoomDragSfx = _drag;
+        var room = sounds.AddComponent<RoomSfx>();
+        room.defaultRoomDragSfx = _drag;
+        room.ambientRoomLoopSfx = _hum;
+    }
+
+    [Fact]
+    public void TheRoomsHumStartsWithItAndLeavesWithIt()
+    {
+        var stage = MakeStage();
+        Assert.True(PropAudioService.IsPlayingLoopingSFX(PropAudioService.AmbientLoopTag));
+
+        var unloading = stage.Unload();
+        _stage = null;
+        Assert.True(Host.StepUntil(() => unloading.IsDisposed, 120));
+
+        Assert.False(PropAudioService.IsPlayingLoopingSFX(PropAudioService.AmbientLoopTag));
     }
 
     [Theory]
