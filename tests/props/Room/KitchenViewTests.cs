@@ -130,6 +130,29 @@ public sealed class KitchenViewTests : PropStage
         Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
+    [Fact]
+    public void APropHeldWhenTheAppLosesFocusIsLetGoAndTheRoomSaved()
+    {
+        Open();
+        var apple = PropOf("Apple");
+        var from = ScreenOf(apple.Transform.Position);
+        Press(from);
+        Step(2);
+        Move(from + new Vector2(120f, 40f));
+        Step(3);
+        Assert.True(apple.GetCachedComponent<TouchInputComponent>()!.IsDragged);
+
+        Host.Engine.SetFocus(false);
+        Step(2);
+
+        Assert.False(apple.GetCachedComponent<TouchInputComponent>()!.IsDragged);
+        Assert.True(Host.StepUntil(() => !Stage.IsSaving, 120));
+        Lift();
+        Host.Engine.SetFocus(true);
+        Step(30);
+        Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
     private void Open()
     {
         _scene = SceneManager.LoadScene("Kitchen", LoadSceneMode.Additive);
