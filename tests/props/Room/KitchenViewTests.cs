@@ -141,16 +141,26 @@ public sealed class KitchenViewTests : PropStage
         Move(from + new Vector2(120f, 40f));
         Step(3);
         Assert.True(apple.GetCachedComponent<TouchInputComponent>()!.IsDragged);
+        // While food is held, the plate shows that it would take it: its hint sparkles over the plate.
+        var effects = (VisualEffectsService)CoreServices.Get<IVisualEffectsService>()!;
+        Assert.Contains(effects.Handles.OfType<VisualEffect>(), e => e.ParticleSystem is { IsPlaying: true } && Vector3.Distance(e.Transform.Position, PropOf("Plate").Transform.Position) < 60f);
 
         Host.Engine.SetFocus(false);
         Step(2);
 
         Assert.False(apple.GetCachedComponent<TouchInputComponent>()!.IsDragged);
-        Assert.True(Host.StepUntil(() => !Stage.IsSaving, 120));
+        Assert.True(StepUntil(() => !Stage.IsSaving), "the kitchen never finished saving");
         Lift();
         Host.Engine.SetFocus(true);
         Step(30);
         Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    /// <summary>A room still open leaves first: its services must not outlive this test's engine.</summary>
+    public override void Dispose()
+    {
+        if (_view is { IsDestroyed: false, Stage: { IsDestroyed: false, IsUnloading: false } }) Leave();
+        base.Dispose();
     }
 
     private void Open()
@@ -160,7 +170,7 @@ public sealed class KitchenViewTests : PropStage
         Step();
         _view = SceneObject.Find("Kitchen")!.GetComponent<BaseStageView>()!;
         _view.OnViewLoaded(null);
-        Assert.True(Host.StepUntil(() => Stage.StageLoaded && Stage.AsyncServicesInitialized, 120), "the kitchen never loaded");
+        Assert.True(StepUntil(() => Stage.StageLoaded && Stage.AsyncServicesInitialized), "the kitchen never loaded");
         Step(30);
     }
 
@@ -169,8 +179,21 @@ public sealed class KitchenViewTests : PropStage
         var stage = Stage;
         _view!.CloseView(null);
         SceneManager.UnloadSceneAsync(_scene!);
-        Assert.True(Host.StepUntil(() => stage.IsDestroyed, 900), "the kitchen never finished leaving");
+        Assert.True(StepUntil(() => stage.IsDestroyed), "the kitchen never finished leaving");
         Step(2);
+    }
+
+    /// <summary>Steps frames until the condition holds, for at most ten seconds: the room's files are written off the main thread.</summary>
+    private bool StepUntil(Func<bool> condition)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > 10) return false;
+            Step();
+            Thread.Sleep(1);
+        }
+        return true;
     }
 
     private Prop PropOf(string name)
