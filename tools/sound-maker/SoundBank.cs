@@ -26,6 +26,13 @@ internal static class SoundBank
         ("Resources/Audio/SFX/RoomModes/SwitchFairy.wav", () => ModeSwitch(81)),
         ("Resources/Audio/SFX/RoomModes/SwitchOriginal.wav", () => ModeSwitch(71)),
         ("Resources/Audio/SFX/RoomModes/SwitchRestaurant.wav", () => ModeSwitch(77)),
+        ("Resources/Audio/SFX/Kitchen/Snap.wav", Snap),
+        ("Resources/Audio/SFX/Kitchen/Puff.wav", Puff),
+        ("Resources/Audio/SFX/Kitchen/Pop.wav", Pop),
+        ("Resources/Audio/SFX/Kitchen/Munch.wav", Munch),
+        ("Resources/Audio/SFX/Kitchen/AmbienceBegin.wav", KitchenAmbienceBegin),
+        ("Resources/Audio/SFX/Kitchen/AmbienceLoop.wav", KitchenAmbienceLoop),
+        ("Resources/Audio/SFX/Kitchen/AmbienceEnd.wav", KitchenAmbienceEnd),
     };
 
     /// <summary>The file bytes of a tone, as the tool writes them.</summary>
@@ -101,6 +108,71 @@ internal static class SoundBank
         return s.Normalized(0.8);
     }
 
+    // A prop clicking into a slot: a short knock and a bright ping a fifth above it.
+    private static float[] Snap()
+    {
+        var s = new Synth(0.25, wrap: false);
+        s.Sweep(0, 900, 500, 0.04, 0.7, t => 1 - t);
+        s.Bell(0.03, Synth.Note(84), 0.22, 0.5, decay: 14);
+        s.Bell(0.03, Synth.Note(91), 0.22, 0.25, decay: 16);
+        return s.Normalized(0.7);
+    }
+
+    // Something thrown in the bin: a soft breathy puff that swells and dies away.
+    private static float[] Puff()
+    {
+        var s = new Synth(0.4, wrap: false);
+        s.Noise(0, 0.4, 0.9, 0.15, t => Math.Min(1, t * 12) * Math.Pow(1 - t, 2));
+        s.Sweep(0, 220, 90, 0.25, 0.3, t => Math.Pow(1 - t, 2));
+        return s.Normalized(0.6);
+    }
+
+    // A prop appearing: a quick rising pop with a sparkle on top.
+    private static float[] Pop()
+    {
+        var s = new Synth(0.35, wrap: false);
+        s.Sweep(0, 300, 1200, 0.08, 0.8, t => Math.Min(1, t * 30) * (1 - t));
+        s.Bell(0.06, Synth.Note(88), 0.28, 0.35, decay: 10);
+        s.Bell(0.12, Synth.Note(93), 0.22, 0.25, decay: 12);
+        return s.Normalized(0.7);
+    }
+
+    // The mouth eating: three soft chomps.
+    private static float[] Munch()
+    {
+        var s = new Synth(0.6, wrap: false);
+        for (var i = 0; i < 3; i++)
+        {
+            s.Noise(i * 0.18, 0.1, 0.7, 0.25, t => Math.Min(1, t * 20) * Math.Pow(1 - t, 2));
+            s.Sweep(i * 0.18, 260, 140, 0.1, 0.5, t => Math.Pow(1 - t, 2));
+        }
+        return s.Normalized(0.7);
+    }
+
+    // The kitchen's ambience: a quiet fridge hum under a clock's slow tick, four seconds that join without a click.
+    private static float[] KitchenAmbienceLoop()
+    {
+        var s = new Synth(4.0, wrap: true);
+        s.Sweep(0, 110, 110, 4.0, 0.25, t => 0.85 + 0.15 * Math.Sin(2 * Math.PI * 2 * t));
+        s.Noise(0, 4.0, 0.05, 0.03, _ => 1.0);
+        for (var i = 0; i < 4; i++) s.Bell(i * 1.0 + 0.1, 2200, 0.05, 0.12, decay: 80);
+        return s.Normalized(0.25);
+    }
+
+    private static float[] KitchenAmbienceBegin()
+    {
+        var s = new Synth(0.6, wrap: false);
+        s.Sweep(0, 70, 110, 0.6, 0.25, t => t);
+        return s.Normalized(0.25);
+    }
+
+    private static float[] KitchenAmbienceEnd()
+    {
+        var s = new Synth(0.6, wrap: false);
+        s.Sweep(0, 110, 70, 0.6, 0.25, t => 1 - t);
+        return s.Normalized(0.25);
+    }
+
     private static float[] MachineBegin()
     {
         var s = new Synth(0.5, wrap: false);
@@ -163,6 +235,8 @@ internal static class SpeechLines
             ("CentralRoomFairy", "Fairies live here now!", "Les fées habitent ici maintenant !"),
             ("PlayroomOriginal", "Tap the button to open a restaurant.", "Touche le bouton pour ouvrir un restaurant."),
             ("PlayroomRestaurant", "Who is hungry? The restaurant is open!", "Qui a faim ? Le restaurant est ouvert !"),
+            ("KitchenIdle1", "Is anyone hungry? Put the bread on the cheese!", "Qui a faim ? Pose le pain sur le fromage !"),
+            ("KitchenIdle2", "Tap the fruit bowl for an apple!", "Touche la coupe de fruits pour une pomme !"),
         };
         var lines = new List<(string, string, string)>();
         // English is the base language in the plain folder; French sits in its locale folder. A line without a French

@@ -10,11 +10,13 @@ namespace Tovel.Media;
 /// </summary>
 public abstract class InactivityHint : IDisposable
 {
+    private readonly Engine.Engine? _engine;
     private TouchManager? _touchManager;
     private bool _isEnabled;
 
     protected InactivityHint(float inactivityDuration)
     {
+        _engine = Engine.Engine.HasCurrent ? Engine.Engine.Current : null;
         InactivityDuration = inactivityDuration;
         Timer = new AutoTimer(inactivityDuration, useUnscaledTime: false);
         Timer.Completed += OnTimerCompleted;
@@ -90,8 +92,17 @@ public abstract class InactivityHint : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>
+    /// The timers tick on whichever engine runs: a hint whose engine has ended (its room never destroyed) is let go
+    /// rather than speaking into the next one.
+    /// </summary>
     private void OnTimerCompleted(ITimer timer)
     {
+        if (_engine is not null && (!Engine.Engine.HasCurrent || !ReferenceEquals(Engine.Engine.Current, _engine)))
+        {
+            Dispose();
+            return;
+        }
         if (_isEnabled) ActivateHint();
     }
 

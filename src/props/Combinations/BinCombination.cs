@@ -1,3 +1,4 @@
+using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Media;
 
@@ -14,6 +15,9 @@ public sealed class BinHoverCombination : Component, IBin, IHoverableReceiver
     [SerializeField] private string _initialSpriteName = "";
     [SerializeField] private string _hoveredSpriteName = "";
     [SerializeField] private Collider? _overrideCollider;
+    [SerializeField] private PunctualSoundEffect _hoverBeginSfx = new();
+    [SerializeField] private PunctualSoundEffect _hoverEndSfx = new();
+    [SerializeField] private PunctualSoundEffect _combineSfx = new();
 
     public ICombinable? BinOwner { get; set; }
 
@@ -26,6 +30,13 @@ public sealed class BinHoverCombination : Component, IBin, IHoverableReceiver
     public string HoveredSpriteName { get => _hoveredSpriteName; set => _hoveredSpriteName = value ?? ""; }
 
     public Collider? OverrideCollider { get => _overrideCollider; set => _overrideCollider = value; }
+
+    public PunctualSoundEffect HoverBeginSfx { get => _hoverBeginSfx; set => _hoverBeginSfx = value ?? new(); }
+
+    public PunctualSoundEffect HoverEndSfx { get => _hoverEndSfx; set => _hoverEndSfx = value ?? new(); }
+
+    /// <summary>The bin's puff as it swallows what was dropped in.</summary>
+    public PunctualSoundEffect CombineSfx { get => _combineSfx; set => _combineSfx = value ?? new(); }
 
     public bool IsHovered { get; private set; }
 
@@ -40,7 +51,11 @@ public sealed class BinHoverCombination : Component, IBin, IHoverableReceiver
 
     public bool Combine(ICombinable other) => false;
 
-    public void OnCombinedWith(ICombinable draggedItem) => ReceivedCount++;
+    public void OnCombinedWith(ICombinable draggedItem)
+    {
+        ReceivedCount++;
+        _combineSfx.Play();
+    }
 
     public void OnHoverEnter(ICombinable draggedItem) => Show(hovered: true);
 
@@ -65,6 +80,8 @@ public sealed class BinHoverCombination : Component, IBin, IHoverableReceiver
 
     private void Show(bool hovered)
     {
+        // The lid is heard only when it moves: a hover that goes on, or ends, once.
+        if (hovered != IsHovered) (hovered ? _hoverBeginSfx : _hoverEndSfx).Play();
         IsHovered = hovered;
         SwitchSprite(hovered ? _hoveredSpriteName : _initialSpriteName);
     }

@@ -180,10 +180,15 @@ public sealed class VisualEffectPool : DataAsset, IVisualEffectLoader
 
     public int CountInactive => _pool?.CountInactive ?? 0;
 
+    /// <summary>
+    /// Fills the pool under the room's manager. A pool still holding instances under another manager (a room that
+    /// ended without letting go) starts afresh: those instances went with their room.
+    /// </summary>
     public void Initialize(Transform? parent)
     {
+        if (_pool is not null && ReferenceEquals(_parent, parent)) return;
+        _pool?.Clear();
         _parent = parent;
-        if (_pool is not null) return;
         _pool = new Pool<IVisualEffect>(Create);
         _pool.Fill(_initialPoolSize);
     }
@@ -225,7 +230,13 @@ public sealed class VisualEffectPool : DataAsset, IVisualEffectLoader
         }
     }
 
-    public new void Dispose() => _pool?.Clear();
+    /// <summary>The pool empties and is forgotten: the room that comes next fills a new one under its own manager.</summary>
+    public new void Dispose()
+    {
+        _pool?.Clear();
+        _pool = null;
+        _parent = null;
+    }
 }
 
 /// <summary>Registers the room's effect pools with the stage's service as soon as it exists, and takes them off when destroyed.</summary>

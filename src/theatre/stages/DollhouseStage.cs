@@ -40,6 +40,7 @@ public abstract class DollhouseStage : BaseStage
     private bool _listensToDrags;
     private AudioClip? _defaultStageDragSfx;
     private RoomPropKeeper? _propKeeper;
+    private bool _setsAmbience;
 
     public override EStageType StageType => EStageType.Dollhouse;
 
@@ -71,6 +72,7 @@ public abstract class DollhouseStage : BaseStage
         {
             _defaultStageDragSfx = sounds.defaultRoomDragSfx;
             PropAudioService.SetAmbientSFX(sounds.ambientRoomBeginSfx, sounds.ambientRoomLoopSfx, sounds.ambientRoomEndSfx);
+            _setsAmbience = true;
             // A room is heard as soon as it is shown; while prop sound is held (a loading screen) it starts on resuming.
             PropAudioService.PlayAmbientSFX();
         }
@@ -80,6 +82,7 @@ public abstract class DollhouseStage : BaseStage
     {
         var operation = base.Unload();
         StopListeningToDrags();
+        StopAmbience();
         return operation;
     }
 
@@ -99,7 +102,17 @@ public abstract class DollhouseStage : BaseStage
     protected override void OnDestroy()
     {
         StopListeningToDrags();
+        StopAmbience();
         base.OnDestroy();
+    }
+
+    /// <summary>The room's hum leaves with the room: the next room may have none of its own.</summary>
+    private void StopAmbience()
+    {
+        if (!_setsAmbience) return;
+        _setsAmbience = false;
+        PropAudioService.PauseAmbientSFX();
+        PropAudioService.SetAmbientSFX(null, null, null);
     }
 
     private static bool HasOwnDragSound(SceneObject dragged)

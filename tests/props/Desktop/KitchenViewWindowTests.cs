@@ -40,6 +40,7 @@ public sealed class KitchenViewWindowTests : IDisposable
             PropsTypes.Register();
             Tovel.Media.MediaTypes.Register();
             Tovel.Audio.AudioTypes.Register();
+            Tovel.Media.MediaScreensTypes.Register();
             TheatreTypes.Register();
             PropStage.ClearTagRegistry();
             var shots = Path.Combine(AppContext.BaseDirectory, "Shots");
@@ -97,7 +98,10 @@ public sealed class KitchenViewWindowTests : IDisposable
             return new Vector2(p.X, p.Y);
         }
 
-        /// <summary>Presses on the first prop from frame <paramref name="start"/>, drags it over 32 frames onto the second and lets go.</summary>
+        /// <summary>
+        /// Presses on the first prop from frame <paramref name="start"/>, drags it over 32 frames onto the second, holds it
+        /// there while the prop catches up with the finger, and lets go.
+        /// </summary>
         public void Drag(int start, string what, string onto)
         {
             Vector2 from = default, to = default;
@@ -116,7 +120,7 @@ public sealed class KitchenViewWindowTests : IDisposable
                     MouseTo(Window, Height, (int)at.X, (int)at.Y);
                 }));
             }
-            Script.Steps.Add((start + 44, () => Xdotool("mouseup", "1")));
+            Script.Steps.Add((start + 60, () => Xdotool("mouseup", "1")));
         }
 
         /// <summary>Clicks on a prop at frame <paramref name="start"/>, the button held for three frames.</summary>
@@ -154,7 +158,7 @@ public sealed class KitchenViewWindowTests : IDisposable
         Vector2 appleStood = default, bread = default, cheese = default;
         Vector3 onPlateWorld = default;
         var bowlApplesWorld = new List<Vector3>();
-        using (var kitchen = new KitchenWindow(_data, "kitchen-view-played.png", frames: Settled + 300))
+        using (var kitchen = new KitchenWindow(_data, "kitchen-view-played.png", frames: Settled + 380))
         {
             kitchen.Script.Steps.Add((Settled + 1, () =>
             {
@@ -163,9 +167,9 @@ public sealed class KitchenViewWindowTests : IDisposable
                 cheese = kitchen.ScreenOf(kitchen.Prop("Cheese").Transform.Position);
             }));
             kitchen.Drag(Settled + 2, "Apple", onto: "Plate");
-            kitchen.Drag(Settled + 60, "Bread", onto: "Cheese");
-            kitchen.Drag(Settled + 130, "Sandwich", onto: "Bin");
-            for (var t = 0; t < 3; t++) kitchen.Tap(Settled + 200 + t * 20, "FruitBowl");
+            kitchen.Drag(Settled + 80, "Bread", onto: "Cheese");
+            kitchen.Drag(Settled + 170, "Sandwich", onto: "Bin");
+            for (var t = 0; t < 3; t++) kitchen.Tap(Settled + 260 + t * 20, "FruitBowl");
             kitchen.Run();
 
             // The apple sits in the plate's slot, and is seen there, not where it stood.

@@ -12,7 +12,7 @@ namespace Tovel.Props.Tests.Room;
 /// </summary>
 public sealed class KitchenViewTests : PropStage
 {
-    private static readonly string[] s_startingProps = { "Plate", "Apple", "Bread", "Cheese", "FruitBowl", "Bin" };
+    private static readonly string[] s_startingProps = { "Plate", "Apple", "Bread", "Cheese", "FruitBowl", "Bin", "Chair", "Mouth" };
 
     private Scene? _scene;
     private BaseStageView? _view;
@@ -22,6 +22,7 @@ public sealed class KitchenViewTests : PropStage
         Tovel.Flow.FlowTypes.Register();
         Tovel.Platforms.PlatformsTypes.Register();
         Tovel.Audio.AudioTypes.Register();
+        Tovel.Media.MediaScreensTypes.Register();
         TheatreTypes.Register();
         // The room brings its own camera, floor and services; the props stage's would stand in its way.
         TouchManager.RemoveCamera(Camera);
@@ -113,6 +114,55 @@ public sealed class KitchenViewTests : PropStage
         Assert.Empty(Stage.RoomProxies!.CachedProxies);
     }
 
+    [Fact]
+    public void TheHungryFriendSitsOnTheChairAndEatsTheFoodDroppedOnIt()
+    {
+        Open();
+        var mouth = PropOf("Mouth");
+        var seat = PropOf("Chair").GetCachedComponent<ParentAnchorComponent>()!;
+        Assert.Same(mouth.GetCachedComponent<IAnchorAttacher>(), seat.Child);
+
+        Drag(PropOf("Cheese"), onto: mouth);
+
+        Assert.Empty(Live(FoodTags.Cheese));
+        Assert.Equal(1, mouth.Owner.GetComponent<ConsumeComponent>()!.EatenCount);
+        Assert.Equal("mouth_closed", mouth.Owner.GetComponentInChildren<Tovel.Media.TovelSprite>()!.CurrentSprite);
+        Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void APropHeldWhenTheAppLosesFocusIsLetGoAndTheRoomSaved()
+    {
+        Open();
+        var apple = PropOf("Apple");
+        var from = ScreenOf(apple.Transform.Position);
+        Press(from);
+        Step(2);
+        Move(from + new Vector2(120f, 40f));
+        Step(3);
+        Assert.True(apple.GetCachedComponent<TouchInputComponent>()!.IsDragged);
+        // While food is held, the plate shows that it would take it: its hint sparkles over the plate.
+        var effects = (VisualEffectsService)CoreServices.Get<IVisualEffectsService>()!;
+        Assert.Contains(effects.Handles.OfType<VisualEffect>(), e => e.ParticleSystem is { IsPlaying: true } && Vector3.Distance(e.Transform.Position, PropOf("Plate").Transform.Position) < 60f);
+
+        Host.Engine.SetFocus(false);
+        Step(2);
+
+        Assert.False(apple.GetCachedComponent<TouchInputComponent>()!.IsDragged);
+        Assert.True(StepUntil(() => !Stage.IsSaving), "the kitchen never finished saving");
+        Lift();
+        Host.Engine.SetFocus(true);
+        Step(30);
+        Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    /// <summary>A room still open leaves first: its services must not outlive this test's engine.</summary>
+    public override void Dispose()
+    {
+        if (_view is { IsDestroyed: false, Stage: { IsDestroyed: false, IsUnloading: false } }) Leave();
+        base.Dispose();
+    }
+
     private void Open()
     {
         _scene = SceneManager.LoadScene("Kitchen", LoadSceneMode.Additive);
@@ -120,7 +170,7 @@ public sealed class KitchenViewTests : PropStage
         Step();
         _view = SceneObject.Find("Kitchen")!.GetComponent<BaseStageView>()!;
         _view.OnViewLoaded(null);
-        Assert.True(Host.StepUntil(() => Stage.StageLoaded && Stage.AsyncServicesInitialized, 120), "the kitchen never loaded");
+        Assert.True(StepUntil(() => Stage.StageLoaded && Stage.AsyncServicesInitialized), "the kitchen never loaded");
         Step(30);
     }
 
@@ -129,8 +179,21 @@ public sealed class KitchenViewTests : PropStage
         var stage = Stage;
         _view!.CloseView(null);
         SceneManager.UnloadSceneAsync(_scene!);
-        Assert.True(Host.StepUntil(() => stage.IsDestroyed, 900), "the kitchen never finished leaving");
+        Assert.True(StepUntil(() => stage.IsDestroyed), "the kitchen never finished leaving");
         Step(2);
+    }
+
+    /// <summary>Steps frames until the condition holds, for at most ten seconds: the room's files are written off the main thread.</summary>
+    private bool StepUntil(Func<bool> condition)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > 10) return false;
+            Step();
+            Thread.Sleep(1);
+        }
+        return true;
     }
 
     private Prop PropOf(string name)

@@ -20,6 +20,7 @@ public static class RoomModules
         Tovel.Media.MediaTypes.Register();
         Tovel.Platforms.PlatformsTypes.Register();
         Tovel.Audio.AudioTypes.Register();
+        Tovel.Media.MediaScreensTypes.Register();
         FlowDefinitionSettings.Reset();
     }
 

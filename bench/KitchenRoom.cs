@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Props.TouchInput;
+using Tovel.Services;
+using Tovel.Theatre;
+
+namespace Tovel.Bench;
+
+/// <summary>
+/// The Kitchen view over the repository's content, opened as the flow opens it, on a headless engine with the physics
+/// back end (or on a host the caller made), and filled with more props from the kitchen's templates on request.
+/// </summary>
+public sealed class KitchenRoom : IDisposable
+{
+    private static readonly string[] s_fillers = { "Props/Apple", "Props/Bread", "Props/Cheese", "Props/Plate", "Props/Sandwich" };
+
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "kitchen-bench-data-" + Guid.NewGuid().ToString("N"));
+    private readonly List<Prop> _moving = new();
+    private int _frame;
+
+    public KitchenRoom(Func<EngineOptions, Host>? makeHost = null)
+    {
+        RegisterTypes();
+        var options = new EngineOptions
+        {
+            Headless = makeHost is null, ContentDir = RepositoryContent, DataDir = _data, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance,
+            Width = 1280, Height = 720, TargetFps = 0,
+        };
+        var watch = Stopwatch.StartNew();
+        Host = makeHost?.Invoke(options) ?? HeadlessHost.Create(options);
+        _ = TouchManager.Instance;
+        Scene = SceneManager.LoadScene("Kitchen") ?? throw new InvalidOperationException("The Kitchen scene did not load.");
+        View = SceneObject.Find("Kitchen")!.GetComponent<BaseStageView>()!;
+        View.OnViewLoaded(null);
+        Stage = (KitchenStage)View.Stage!;
+        MadeIn = watch.Elapsed;
+    }
+
+    public Host Host { get; }
+
+    public Scene Scene { get; }
+
+    public BaseStageView View { get; }
+
+    public KitchenStage Stage { get; }
+
+    /// <summary>How long making the host and opening the view took, before any frame ran.</summary>
+    public TimeSpan MadeIn { get; }
+
+    public bool IsLoaded => Stage.StageLoaded && Stage.AsyncServicesInitialized;
+
+    public IReadOnlyList<ObjectProxy> Proxies => Stage.Compositions[0].ProxyGroup!.Members;
+
+    /// <summary>The repository's content folder, found by walking up from the binaries.</summary>
+    public static string RepositoryContent =>
+        ContentStore.Locate(AppContext.BaseDirectory) ?? throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
+
+    public static void RegisterTypes()
+    {
+        FoundationTypes.Register();
+        Tovel.Flow.FlowTypes.Register();
+        Tovel.Platforms.PlatformsTypes.Register();
+        PropsTypes.Register();
+        Tovel.Media.MediaTypes.Register();
+        Tovel.Audio.AudioTypes.Register();
+        Tovel.Media.MediaScreensTypes.Register();
+        TheatreTypes.Register();
+    }
+
+    /// <summary>Spawns props from the kitchen's templates across the room until it holds <paramref name="count"/>, each kept by the room.</summary>
+    public void FillTo(int count, Action step)
+    {
+        var spawning = CoreServices.Get<ISpawningService>()!;
+        var missing = count - Proxies.Count;
+        for (var i = 0; i < missing; i++)
+        {
+            // Side by side on four shelves' heights and four depths, none inside another, as a full room's props stand.
+            var at = new Vector3(40f + i % 12 * 110f, 260f + i / 12 % 4 * 125f, -150f + i / 48 * 100f);
+            spawning.Spawn(s_fillers[i % s_fillers.Length], at, Stage.Transform, null);
+        }
+        for (var i = 0; i < 600 && Proxies.Count < count; i++) step();
+        for (var i = 0; i < 120; i++) step();
+        _moving.Clear();
+        foreach (var proxy in Proxies)
+        {
+            if (_moving.Count == 5) break;
+            if (proxy is PropProxy { Prop: Prop prop } && prop.Owner.ActiveInHierarchy) _moving.Add(prop);
+        }
+    }
+
+    /// <summary>Moves the five chosen props along small circles, as five fingers dragging them would.</summary>
+    public void MoveProps()
+    {
+        _frame++;
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            var angle = (_frame + i * 20) * 0.05f;
+            _moving[i].Transform.Position = new Vector3(300f + i * 160f + MathF.Cos(angle) * 60f, 320f + MathF.Sin(angle) * 40f, -20f);
+        }
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        CoreServices.Remove<IInputService>(disposing: false);
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+}
