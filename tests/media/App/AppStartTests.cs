@@ -100,6 +100,27 @@ public sealed class AppStartTests : IDisposable
         Assert.Equal(1, flow.StackCount);
     }
 
+    /// <summary>The start-up screen's title and scenery stand behind the films and rooms that follow; once a view is up, none of it draws.</summary>
+    [Fact]
+    public void TheStartUpScreenDrawsNothingOnceTheFirstViewShows()
+    {
+        Assert.True(_host.LoadFirstScene());
+        Assert.NotEmpty(StartupDrawing());
+        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is not null, 60));
+        _host.Step();
+        Assert.Empty(StartupDrawing());
+        Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 1500));
+        Assert.True(FlowManager.Instance.TriggerAction("GO_TO_KIDSBEDROOM_STAGE"));
+        Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "KIDSBEDROOM_STAGE" && !FlowManager.Instance.IsBusy, 900));
+        Assert.Empty(StartupDrawing());
+    }
+
+    private List<string> StartupDrawing() =>
+        _host.Engine.FindAll<Component>()
+            .Where(c => c is Canvas or Graphic or Renderer && c.Owner.Scene.Name == "Startup" && c.Owner.ActiveInHierarchy && c.Enabled)
+            .Select(c => c.Owner.Name)
+            .ToList();
+
     [Theory]
     [InlineData("GO_TO_BACKYARD_STAGE", "Backyard")]
     [InlineData("GO_TO_KIDSBEDROOM_STAGE", "Kids Bedroom")]
