@@ -115,6 +115,44 @@ public sealed class AppStartTests : IDisposable
         Assert.Empty(StartupDrawing());
     }
 
+    /// <summary>A room's way home puts its own loading screen up before the flow moves; the flow's move goes on under it without asking for a second.</summary>
+    [Fact]
+    public void TheWayHomeFromARoomShowsOneLoadingScreen()
+    {
+        var previous = Log.Logger;
+        var warnings = new WarningLog();
+        Log.Logger = warnings;
+        try
+        {
+            Assert.True(_host.LoadFirstScene());
+            Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 1500));
+            Assert.True(FlowManager.Instance.TriggerAction("GO_TO_KIDSBEDROOM_STAGE"));
+            var screens = Services.CoreServices.Get<ILoadingScreensService>()!;
+            Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "KIDSBEDROOM_STAGE" && !FlowManager.Instance.IsBusy && !screens.IsLoadingScreenActive, 900));
+
+            _host.Touch.TapKey(KeyCode.Escape);
+
+            Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 900));
+            Assert.DoesNotContain(warnings.Messages, m => m.Contains("Attempted to show", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.Logger = previous;
+        }
+    }
+
+    private sealed class WarningLog : ILogHandler
+    {
+        public List<string> Messages { get; } = new();
+
+        public void LogFormat(LogType type, string? tag, string message)
+        {
+            if (type is LogType.Warning or LogType.Error) Messages.Add(message);
+        }
+
+        public void LogException(Exception exception, string? context) => Messages.Add(exception.Message);
+    }
+
     private List<string> StartupDrawing() =>
         _host.Engine.FindAll<Component>()
             .Where(c => c is Canvas or Graphic or Renderer && c.Owner.Scene.Name == "Startup" && c.Owner.ActiveInHierarchy && c.Enabled)
