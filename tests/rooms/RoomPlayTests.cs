@@ -30,8 +30,11 @@ public sealed class RoomPlayTests : IDisposable
         Assert.True(Vector3.Distance(at, made.Transform.Position) < 5f, $"the {makes} stands at {made.Transform.Position}, the {onto} stood at {at}");
     }
 
-    [Fact]
-    public void TheBookDroppedOnTheBedSitsInItsSlotAndIsThereWhenTheChildComesBack()
+    /// <summary>Left once the book has settled, or at once while it is still easing in: either way the bed holds it again.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBookDroppedOnTheBedSitsInItsSlotAndIsThereWhenTheChildComesBack(bool settled)
     {
         var stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
         var (book, bed) = (RoomModules.Prop(stage, "book"), RoomModules.Prop(stage, "bed"));
@@ -39,11 +42,10 @@ public sealed class RoomPlayTests : IDisposable
 
         _rooms.Drag(Middle(book), slot.AnchorTransform!.Position + new Vector3(0f, 40f, 0f));
 
-        Assert.True(_rooms.Host.StepUntil(() => slot.Child is not null, 120), "the bed holds nothing");
         Assert.Same(book.GetCachedComponent<IAnchorAttacher>(), slot.Child);
+        if (settled) Assert.True(_rooms.Host.StepUntil(() => slot.Child!.Anchoring == IAnchorAttacher.Status.FullyAnchored, 120), "the book never settled");
+        else Assert.Equal(IAnchorAttacher.Status.Attaching, slot.Child!.Anchoring);
 
-        // Left and come back to once the book has settled, the bed still holds the book.
-        _rooms.Host.Step(60);
         _rooms.Leave(stage, "KIDSBEDROOM");
         var again = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
         var slotAgain = RoomModules.Prop(again, "bed").GetCachedComponent<ParentAnchorComponent>()!;

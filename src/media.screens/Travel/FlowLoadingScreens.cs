@@ -46,7 +46,7 @@ public sealed class FlowLoadingScreens : IFlowLoadingScreens
         var alreadyCovered = _service.IsLoadingScreenActive;
         _service.LoadingScreenShown -= OnShown;
         _service.LoadingScreenShown += OnShown;
-        new LoadingScreenShower(data?.LoadingScreenID, null, null).ShowLoadingScreen(false);
+        if (!alreadyCovered) new LoadingScreenShower(data?.LoadingScreenID, null, null).ShowLoadingScreen(false);
         // A show that was refused (a screen still up) raises nothing: the move goes on under the screen that is there.
         if (alreadyCovered || IsIdle()) OnShown(_service, null);
     }

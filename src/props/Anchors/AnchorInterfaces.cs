@@ -108,6 +108,12 @@ public interface IAnchorAttacher
 
     /// <summary>Whether the slot should show its hint while this prop is dragged.</summary>
     bool CanShowHintFor(IAnchorReceiver anchor);
+
+    /// <summary>
+    /// While the prop is still easing into its slot, where its root will stand once it is in; otherwise none. A room
+    /// saved mid-move saves this place, so the prop comes back in the slot rather than part-way there.
+    /// </summary>
+    System.Numerics.Vector3? PositionInSlot => null;
 }
 
 /// <summary>The room's anchors service; the stage registers it under this interface.</summary>

@@ -128,6 +128,13 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
 
     public void PlayDetachedAnimation(IAnchorReceiver receiver) => _collectionHandler?.ForEach<IAnchorable>(a => a.OnDetached(receiver));
 
+    /// <summary>The eased move ends with the root at the move's offset under the slot's anchor, which is its parent by then.</summary>
+    public Vector3? PositionInSlot =>
+        Anchoring == IAnchorAttacher.Status.Attaching && !_isAtAnchor && RootSceneObject?.Transform is { Parent: { } anchor } root
+            && ReferenceEquals(anchor, Parent?.AnchorTransform) && !root.IsDestroyed
+            ? anchor.TransformPoint(_offset)
+            : null;
+
     public bool CanShowHintFor(IAnchorReceiver anchor) => anchor.IsAnchorValid(this, checkIsAnchorAvailable: false);
 
     public bool OnTapped(TouchEvent evt)
@@ -162,7 +169,7 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
         foreach (var entry in registered.ToArray())
         {
             if (Parent is not null) return;
-            if (entry is not Transform anchor || anchor.IsDestroyed) continue;
+            if (entry is not Transform anchor || anchor.IsDestroyed || !IsOfThisEngine(anchor.Owner.Scene)) continue;
             if (Vector3.Distance(anchor.Position, position) > AutoAnchorDistance) continue;
             for (var node = anchor; node is not null; node = node.Parent)
             {
@@ -173,6 +180,10 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
             }
         }
     }
+
+    /// <summary>The tag registry is the process's: a slot of an engine that has ended (its room never unloaded) is no slot of this room.</summary>
+    private static bool IsOfThisEngine(Scene scene) =>
+        Engine.Engine.Current is { } engine && (ReferenceEquals(scene, engine.Scenes.Persistent) || engine.Scenes.LoadedScenes.Contains(scene));
 
     /// <summary>Parents the prop under the slot already set as <see cref="Parent"/>, switches its physics off and moves it in.</summary>
     public void StartAnchoring(bool snapToAnchor, string id, Action? onMovedToPosition, bool worldPositionStays)

@@ -97,6 +97,13 @@ public class PropProxy : SceneObjectProxy<PropData>, IPropProxy
         SaveData();
     }
 
+    /// <summary>A prop on its way into a slot is saved in the slot, where the child put it.</summary>
+    public override void SetSaveData()
+    {
+        base.SetSaveData();
+        if (Prop?.GetCachedComponent<IAnchorAttacher>()?.PositionInSlot is { } inSlot) Data.Position = inSlot;
+    }
+
     protected override bool CanLoadAssets()
     {
         if (!IsTakenOutOfPlay) return true;

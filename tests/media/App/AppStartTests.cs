@@ -100,6 +100,65 @@ public sealed class AppStartTests : IDisposable
         Assert.Equal(1, flow.StackCount);
     }
 
+    /// <summary>The start-up screen's title and scenery stand behind the films and rooms that follow; once a view is up, none of it draws.</summary>
+    [Fact]
+    public void TheStartUpScreenDrawsNothingOnceTheFirstViewShows()
+    {
+        Assert.True(_host.LoadFirstScene());
+        Assert.NotEmpty(StartupDrawing());
+        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is not null, 60));
+        _host.Step();
+        Assert.Empty(StartupDrawing());
+        Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 1500));
+        Assert.True(FlowManager.Instance.TriggerAction("GO_TO_KIDSBEDROOM_STAGE"));
+        Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "KIDSBEDROOM_STAGE" && !FlowManager.Instance.IsBusy, 900));
+        Assert.Empty(StartupDrawing());
+    }
+
+    /// <summary>A room's way home puts its own loading screen up before the flow moves; the flow's move goes on under it without asking for a second.</summary>
+    [Fact]
+    public void TheWayHomeFromARoomShowsOneLoadingScreen()
+    {
+        var previous = Log.Logger;
+        var warnings = new WarningLog();
+        Log.Logger = warnings;
+        try
+        {
+            Assert.True(_host.LoadFirstScene());
+            Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 1500));
+            Assert.True(FlowManager.Instance.TriggerAction("GO_TO_KIDSBEDROOM_STAGE"));
+            var screens = Services.CoreServices.Get<ILoadingScreensService>()!;
+            Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "KIDSBEDROOM_STAGE" && !FlowManager.Instance.IsBusy && !screens.IsLoadingScreenActive, 900));
+
+            _host.Touch.TapKey(KeyCode.Escape);
+
+            Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 900));
+            Assert.DoesNotContain(warnings.Messages, m => m.Contains("Attempted to show", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.Logger = previous;
+        }
+    }
+
+    private sealed class WarningLog : ILogHandler
+    {
+        public List<string> Messages { get; } = new();
+
+        public void LogFormat(LogType type, string? tag, string message)
+        {
+            if (type is LogType.Warning or LogType.Error) Messages.Add(message);
+        }
+
+        public void LogException(Exception exception, string? context) => Messages.Add(exception.Message);
+    }
+
+    private List<string> StartupDrawing() =>
+        _host.Engine.FindAll<Component>()
+            .Where(c => c is Canvas or Graphic or Renderer && c.Owner.Scene.Name == "Startup" && c.Owner.ActiveInHierarchy && c.Enabled)
+            .Select(c => c.Owner.Name)
+            .ToList();
+
     [Theory]
     [InlineData("GO_TO_BACKYARD_STAGE", "Backyard")]
     [InlineData("GO_TO_KIDSBEDROOM_STAGE", "Kids Bedroom")]
