@@ -86,6 +86,7 @@ public class PostRotationCombination : CombinationBehaviour, IPropComponent, IDr
     /// <summary>Runs when the rule is created: the upright pose and the loop's tag are taken from the authored state.</summary>
     protected override void Awake()
     {
+        base.Awake();
         if (_visual is not null) _initialRotation = _visual.LocalEulerAngles;
         _sfxLoopTag = Owner.Name;
         _vfxTimer = new AutoTimer(0f, false);
