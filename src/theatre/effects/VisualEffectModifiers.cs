@@ -40,7 +40,7 @@ public sealed class ChangeToGUILayerVFXModifier : ChangeToGUILayerComponent, IMo
 
 /// <summary>Picks a row of the effect's colour ramp.</summary>
 [DataName("ColorRampVFXModifier")]
-public sealed class ColorRampVFXModifier : Component, IModifier
+public sealed class ColorRampVFXModifier : Component, IColorRampVFXModifier
 {
     [SerializeField] private int _rampCount = 1;
     [SerializeField] private string _rampPositionProperty = "_RampPosition";
@@ -75,7 +75,7 @@ public sealed class ColorRampVFXModifier : Component, IModifier
 /// effect finishes can never make a recoloured instance's colour its lasting one.
 /// </summary>
 [DataName("ColorVFXModifier")]
-public sealed class ColorVFXModifier : Component, IModifier, IResetHandler
+public sealed class ColorVFXModifier : Component, IColorVFXModifier, IResetHandler
 {
     [SerializeField] private List<ParticleSystem> _systems = new();
     private MinMaxGradient[]? _savedColors;
@@ -130,7 +130,7 @@ public sealed class EmphasisVFXModifier : Component, IModifier
 
 /// <summary>Keeps the effect at its offset from a target, optionally scaling with it.</summary>
 [DataName("FollowTransformVFXModifier")]
-public sealed class FollowTransformVFXModifier : Component, IModifier
+public sealed class FollowTransformVFXModifier : Component, IFollowTransformVFXModifier
 {
     [SerializeField] private bool _scaleWhileFollowing;
     private Vector3 _offset;
@@ -325,7 +325,7 @@ public sealed class PlaneCollisionVFXModifier : Component, IModifier
 }
 
 [DataName("ScaleVFXModifier")]
-public sealed class ScaleVFXModifier : Component, IModifier
+public sealed class ScaleVFXModifier : Component, IScaleVFXModifier
 {
     public void SetScale(Vector3 scale) => Transform.LocalScale = scale;
 }
