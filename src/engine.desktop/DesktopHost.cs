@@ -17,12 +17,14 @@ public sealed class DesktopHost : Host
     private double _lastFrameTime = double.NaN;
     private double _firstFrameTime;
     private long _frames;
+    private int _appliedFrameRate;
     private bool _disposed;
 
     private DesktopHost(Engine engine, StopwatchClock clock, RaylibWindow window) : base(engine)
     {
         _clock = clock;
         _window = window;
+        _appliedFrameRate = engine.Options.TargetFps;
         _renderer = new RaylibRenderer(engine.Content.Root);
         engine.RenderBackend = _renderer;
         engine.TextMeasurer = _renderer.TextMeasurer;
@@ -73,7 +75,8 @@ public sealed class DesktopHost : Host
     protected override void RunOneFrame()
     {
         var now = _clock.Now;
-        var delta = double.IsNaN(_lastFrameTime) ? 1.0 / Math.Max(1, Engine.Options.TargetFps) : now - _lastFrameTime;
+        ApplyFrameRate();
+        var delta = double.IsNaN(_lastFrameTime) ? 1.0 / (_appliedFrameRate > 0 ? _appliedFrameRate : 60) : now - _lastFrameTime;
         if (double.IsNaN(_lastFrameTime)) _firstFrameTime = now;
         _lastFrameTime = now;
         _work.Start();
@@ -85,6 +88,18 @@ public sealed class DesktopHost : Host
         _present.Stop();
         _frames++;
     }
+
+    /// <summary>The engine's target frame rate may change between frames (a benchmark caps it while it measures).</summary>
+    private void ApplyFrameRate()
+    {
+        var target = Engine.Time.TargetFrameRate;
+        if (target == _appliedFrameRate) return;
+        _appliedFrameRate = target;
+        RaylibWindow.SetTargetFrameRate(target);
+    }
+
+    /// <summary>Frames per second the window waits for now.</summary>
+    internal int AppliedFrameRate => _appliedFrameRate;
 
     protected override bool ShouldClose() => _window.CloseRequested;
 

@@ -50,7 +50,7 @@ public sealed class RaylibWindow : IDisposable
         if (!hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the back button, so it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Math.Max(0, targetFps));
+        SetTargetFrameRate(targetFps);
         RaylibPointerEvents.Install();
         return new RaylibWindow();
     }
@@ -69,6 +69,9 @@ public sealed class RaylibWindow : IDisposable
         screen.SetDisplay(width, Raylib.GetMonitorHeight(monitor), dpi, Raylib.GetMonitorCount(), _monitor >= 0 && monitor != _monitor);
         _monitor = monitor;
     }
+
+    /// <summary>The rate <see cref="Present"/> waits for; 0 or less does not wait.</summary>
+    public static void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
 
     /// <summary>Shows the frame drawn into <paramref name="frame"/>, then waits for the frame rate and reads new events.</summary>
     public void Present(RenderTexture2D frame)

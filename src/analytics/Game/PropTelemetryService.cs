@@ -18,4 +18,19 @@ public sealed class PropTelemetryService : IPropTelemetry
 
     public void LogCombination(string source, string destination, string result) =>
         RoomTelemetry.Interaction.LogCombination(new RecipeEvent.Data { Source = source, Destination = destination, Result = result });
+
+    public void RegisterCounter(string counterId) => _ = new RoomTelemetryCounter(counterId);
+
+    public void IncrementCounter(string counterId) => new RoomTelemetryCounter(counterId).Increment();
+
+    /// <summary>A behaviour that made the character move is named by the object it sits on.</summary>
+    public void LogAnimation(string animation, EngineObject? source, SceneObject? destination, string trigger) =>
+        RoomTelemetry.Animation.Log(animation, SourceObject(source), destination, trigger);
+
+    private static SceneObject? SourceObject(EngineObject? source) => source switch
+    {
+        SceneObject sceneObject => sceneObject,
+        Component component when EngineObject.IsAlive(component) => component.Owner,
+        _ => null,
+    };
 }

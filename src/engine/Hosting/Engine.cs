@@ -29,7 +29,7 @@ public sealed class Engine : IDisposable
         Options = options ?? throw new ArgumentNullException(nameof(options));
         Paths = paths ?? throw new ArgumentNullException(nameof(paths));
         s_current = this;
-        Time = new EngineTime(clock);
+        Time = new EngineTime(clock) { TargetFrameRate = options.TargetFps };
         Objects = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);

@@ -70,6 +70,12 @@ public sealed class EngineTime
 
     public bool InFixedTimeStep { get; private set; }
 
+    /// <summary>
+    /// Frames per second the host aims at, read by the host before every frame; 0 or less runs as fast as it can.
+    /// It starts at the engine options' rate; the headless host steps frames itself and ignores it.
+    /// </summary>
+    public int TargetFrameRate { get; set; } = 60;
+
     /// <summary>Longest scaled frame step; a long stall does not become one huge jump.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
@@ -134,4 +140,5 @@ public static class Time
     public static float FixedTime => Current.FixedTime;
     public static float FixedDeltaTime { get => Current.FixedDeltaTime; set => Current.FixedDeltaTime = value; }
     public static float TimeScale { get => Current.TimeScale; set => Current.TimeScale = value; }
+    public static int TargetFrameRate { get => Current.TargetFrameRate; set => Current.TargetFrameRate = value; }
 }

@@ -92,6 +92,12 @@ public sealed partial class BaggableComponent : Component, IPropComponent, ITapp
 
     private Transform Root => (RootSceneObject ?? Owner).Transform;
 
+    protected override void Awake()
+    {
+        PropTelemetry.Counters.Register(AddedToBagCounterName);
+        PropTelemetry.Counters.Register(SpawnedFromBagCounterName);
+    }
+
     public void OnDataLoaded(IPropData data)
     {
         _vfxPlayer = _collectionHandler?.GetCachedComponent<VisualEffectPlayer>() ?? RootSceneObject?.GetComponent<VisualEffectPlayer>();

@@ -40,7 +40,7 @@ public sealed class ChangeToGUILayerVFXModifier : ChangeToGUILayerComponent, IMo
 
 /// <summary>Picks a row of the effect's colour ramp.</summary>
 [DataName("ColorRampVFXModifier")]
-public sealed class ColorRampVFXModifier : Component, IModifier
+public sealed class ColorRampVFXModifier : Component, IColorRampVFXModifier
 {
     [SerializeField] private int _rampCount = 1;
     [SerializeField] private string _rampPositionProperty = "_RampPosition";
@@ -75,7 +75,7 @@ public sealed class ColorRampVFXModifier : Component, IModifier
 /// effect finishes can never make a recoloured instance's colour its lasting one.
 /// </summary>
 [DataName("ColorVFXModifier")]
-public sealed class ColorVFXModifier : Component, IModifier, IResetHandler
+public sealed class ColorVFXModifier : Component, IColorVFXModifier, IResetHandler
 {
     [SerializeField] private List<ParticleSystem> _systems = new();
     private MinMaxGradient[]? _savedColors;
@@ -128,9 +128,12 @@ public sealed class EmphasisVFXModifier : Component, IModifier
     }
 }
 
-/// <summary>Keeps the effect at its offset from a target, optionally scaling with it.</summary>
+/// <summary>
+/// Keeps the effect at its offset from a target, optionally scaling with it. A pooled effect is played again by other
+/// callers, so it lets go of its target when the effect finishes.
+/// </summary>
 [DataName("FollowTransformVFXModifier")]
-public sealed class FollowTransformVFXModifier : Component, IModifier
+public sealed class FollowTransformVFXModifier : Component, IFollowTransformVFXModifier, IResetHandler
 {
     [SerializeField] private bool _scaleWhileFollowing;
     private Vector3 _offset;
@@ -152,6 +155,12 @@ public sealed class FollowTransformVFXModifier : Component, IModifier
         _offset = Transform.Position - target.Position;
         if (_scaleWhileFollowing) _startTargetWorldScale = target.LossyScale;
         _target = target;
+    }
+
+    public void OnReset()
+    {
+        _target = null;
+        Enabled = false;
     }
 
     protected override void LateUpdate()
@@ -324,10 +333,24 @@ public sealed class PlaneCollisionVFXModifier : Component, IModifier
     }
 }
 
+/// <summary>Sets the effect's scale for one play; when the effect finishes, the pooled instance takes its own scale back.</summary>
 [DataName("ScaleVFXModifier")]
-public sealed class ScaleVFXModifier : Component, IModifier
+public sealed class ScaleVFXModifier : Component, IScaleVFXModifier, IResetHandler
 {
-    public void SetScale(Vector3 scale) => Transform.LocalScale = scale;
+    private Vector3? _savedScale;
+
+    public void SetScale(Vector3 scale)
+    {
+        _savedScale ??= Transform.LocalScale;
+        Transform.LocalScale = scale;
+    }
+
+    public void OnReset()
+    {
+        if (_savedScale is not { } saved) return;
+        Transform.LocalScale = saved;
+        _savedScale = null;
+    }
 }
 
 /// <summary>Sizes the listed systems' emitter to an area, with a particle count by the area's size.</summary>

@@ -151,6 +151,8 @@ public sealed class ColourTests : PropStage
     {
         public DataAsset? CurrentRamp { get; private set; }
 
+        public int CurrentRampIndex { get; set; } = -1;
+
         public void SetRamp(DataAsset? puddleData) => CurrentRamp = puddleData;
     }
 

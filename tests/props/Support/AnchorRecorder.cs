@@ -43,6 +43,9 @@ public sealed class FakeEffects : IVisualEffectsService
 {
     public List<string> Playing { get; } = new();
 
+    /// <summary>The object whose components answer every played effect's modifier requests; none answers none.</summary>
+    public SceneObject? Modifiers { get; set; }
+
     public IVisualEffectHandle? Play(string effectId, System.Numerics.Vector3 position)
     {
         var entry = effectId + "@" + NameAt(position);
@@ -89,8 +92,8 @@ public sealed class FakeEffects : IVisualEffectsService
 
         public bool TryGetModifier<T>(out T? modifier) where T : class
         {
-            modifier = null;
-            return false;
+            modifier = owner.Modifiers?.GetComponent<T>();
+            return modifier is not null;
         }
     }
 }

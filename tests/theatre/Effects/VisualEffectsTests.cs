@@ -33,6 +33,8 @@ public sealed class VisualEffectsTests : TheatreTest
         system.Bursts.Add(new ParticleBurst { Count = 4 });
         var effect = obj.AddComponent<VisualEffect>();
         obj.AddComponent<ColorVFXModifier>().Systems.Add(system);
+        obj.AddComponent<FollowTransformVFXModifier>();
+        obj.AddComponent<ScaleVFXModifier>();
         obj.SetActive(true);
         return effect;
     }
@@ -102,6 +104,31 @@ public sealed class VisualEffectsTests : TheatreTest
         Host.StepUntil(() => done, 60);
 
         Assert.Equal(Color.White, system.StartColor.Color);
+    }
+
+    [Fact]
+    public void A_pooled_effect_played_again_no_longer_follows_nor_keeps_the_scale_of_its_last_play()
+    {
+        MakePool("Sparkle", out _);
+        var spout = new SceneObject("Spout");
+        var first = _service.Play("Sparkle", Vector3.Zero)!;
+        Assert.True(first.TryGetModifier<IFollowTransformVFXModifier>(out var follow));
+        Assert.True(first.TryGetModifier<IScaleVFXModifier>(out var scale));
+        follow!.SetTarget(spout.Transform);
+        scale!.SetScale(new Vector3(-1f, 1f, 1f));
+        var done = false;
+        first.OnDone += _ => done = true;
+        Host.StepUntil(() => done, 60);
+
+        var again = _service.Play("Sparkle", new Vector3(50f, 0f, 0f))!;
+        Assert.Same(first, again);
+        spout.Transform.Position = new Vector3(-20f, 0f, 0f);
+        Host.Step();
+
+        var effect = ((ScaleVFXModifier)scale).Transform;
+        Assert.Equal(new Vector3(50f, 0f, 0f), effect.Position);
+        Assert.Equal(Vector3.One, effect.LocalScale);
+        Assert.Null(((FollowTransformVFXModifier)follow).Target);
     }
 
     [Fact]

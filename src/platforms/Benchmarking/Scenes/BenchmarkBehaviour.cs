@@ -8,6 +8,12 @@ namespace Tovel.Benchmarking;
 /// </summary>
 public abstract class BenchmarkBehaviour : Component, IBenchmark
 {
+    /// <summary>Every device is measured at the same rate, so frame-rate scores compare across devices.</summary>
+    public const int MeasuringFrameRate = 60;
+
+    private int _initialTargetFrameRate = -1;
+    private bool _capped;
+
     public event Action<IBenchmark>? Ended;
 
     public event Action<IBenchmark>? Started;
@@ -21,6 +27,25 @@ public abstract class BenchmarkBehaviour : Component, IBenchmark
     public PerformanceLevel PerformanceLevel => PerformanceLevel.None;
 
     public bool IsActive { get; private set; }
+
+    /// <summary>The game's rate from before the benchmark's scene came, put back when it goes; -1 while none is kept.</summary>
+    public int InitialTargetFrameRate => _initialTargetFrameRate;
+
+    protected override void OnEnable()
+    {
+        // Turned off and on again while capped, the rate kept is still the game's own and not the cap.
+        var time = Tovel.Engine.Engine.Current.Time;
+        if (!_capped) _initialTargetFrameRate = time.TargetFrameRate;
+        _capped = true;
+        time.TargetFrameRate = MeasuringFrameRate;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_capped) return;
+        _capped = false;
+        Tovel.Engine.Engine.Current.Time.TargetFrameRate = _initialTargetFrameRate;
+    }
 
     public virtual void Run(bool force) => OnStarted(this);
 

@@ -53,6 +53,7 @@ public sealed class LightingBenchmarkBehaviour : BenchmarkBehaviour<LightingBenc
     /// <summary>Runs when the benchmark's scene is loaded: the game's quality settings are kept to be put back.</summary>
     protected override void OnEnable()
     {
+        base.OnEnable();
         var quality = Tovel.Engine.Engine.Current.Quality;
         _initialPixelLightCount = quality.PixelLightCount;
         _initialShadowQualitySettings = ShadowQualitySettings.CreateFrom(quality);
@@ -62,6 +63,7 @@ public sealed class LightingBenchmarkBehaviour : BenchmarkBehaviour<LightingBenc
     /// <summary>Runs when the benchmark's scene goes (or the component is turned off): the game's settings come back.</summary>
     protected override void OnDisable()
     {
+        base.OnDisable();
         var quality = Tovel.Engine.Engine.Current.Quality;
         quality.PixelLightCount = _initialPixelLightCount;
         if (_initialShadowQualitySettings is not null) ShadowQualitySettings.Apply(_initialShadowQualitySettings, quality);

@@ -93,9 +93,17 @@ public sealed class GumCombination : CombinationBehaviour, IPropComponent, ICons
         _consumerCombination = consumer;
         if (GumProp is { } gum) consumer.StartConsuming(gum);
         IntoTheMouth(mouth.MouthAnchor);
-        if (CoreServices.TryGet<IVisualEffectsService>(out var effects)) effects!.Play(CrumbsEffectId, Transform.Position);
+        PlayCrumbs();
         _chewingSFX.Play();
         return true;
+    }
+
+    /// <summary>Crumbs in the gum's colour, which stay with the gum as it flies into the mouth.</summary>
+    private void PlayCrumbs()
+    {
+        if (!CoreServices.TryGet<IVisualEffectsService>(out var effects) || effects!.Play(CrumbsEffectId, Transform.Position) is not { } crumbs) return;
+        if (crumbs.TryGetModifier<IColorVFXModifier>(out var colour)) colour!.SetColor(_gumColor);
+        if (crumbs.TryGetModifier<IFollowTransformVFXModifier>(out var follow)) follow!.SetTarget(Transform);
     }
 
     /// <summary>The bubble for a character with these tags: the last entry in the list that names one of them.</summary>

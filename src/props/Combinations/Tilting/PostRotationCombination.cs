@@ -86,6 +86,7 @@ public class PostRotationCombination : CombinationBehaviour, IPropComponent, IDr
     /// <summary>Runs when the rule is created: the upright pose and the loop's tag are taken from the authored state.</summary>
     protected override void Awake()
     {
+        base.Awake();
         if (_visual is not null) _initialRotation = _visual.LocalEulerAngles;
         _sfxLoopTag = Owner.Name;
         _vfxTimer = new AutoTimer(0f, false);
@@ -252,6 +253,14 @@ public class PostRotationCombination : CombinationBehaviour, IPropComponent, IDr
         var sign = IsVisualsFacingInitialDirection() ? 1f : -1f;
         var origin = (_followTarget ?? Transform).Position;
         _vfxHandle = effects!.Play(_vfxID, origin + new Vector3(sign * _offset.X, _offset.Y, _offset.Z));
+        if (_vfxHandle is null) return;
+        if (_followTarget is not null && _vfxHandle.TryGetModifier<IFollowTransformVFXModifier>(out var follow)) follow!.SetTarget(_followTarget);
+        if (_vfxHandle.TryGetModifier<IScaleVFXModifier>(out var scale)) scale!.SetScale(new Vector3(sign, 1f, 1f));
+        // A can that took up a puddle's colour pours in that colour.
+        if (GetComponent<IPuddleColourRamper>() is { CurrentRampIndex: >= 0 } ramper && _vfxHandle.TryGetModifier<IColorRampVFXModifier>(out var ramp))
+        {
+            ramp!.SetColorRamp(ramper.CurrentRampIndex);
+        }
     }
 
     private void StopEffect()

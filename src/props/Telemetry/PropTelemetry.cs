@@ -5,7 +5,7 @@ namespace Tovel.Props;
 
 /// <summary>
 /// What the props report of a room visit: the telemetry module registers the service in <see cref="CoreServices"/>;
-/// until then every report is dropped. Reports stay on the device.
+/// without it every report is dropped. Reports stay on the device.
 /// </summary>
 public interface IPropTelemetry
 {
@@ -24,6 +24,14 @@ public interface IPropTelemetry
 
     /// <summary>A merge or tool combination completed.</summary>
     void LogCombination(string source, string destination, string result);
+
+    /// <summary>
+    /// Lists the named counter on the current room visit at 0, so a visit in which it never moved still reports it;
+    /// services that keep no counters ignore it.
+    /// </summary>
+    void RegisterCounter(string counterId)
+    {
+    }
 
     /// <summary>Adds one to the named counter of the current room visit; services that keep no counters ignore it.</summary>
     void IncrementCounter(string counterId)
@@ -61,6 +69,11 @@ public static class PropTelemetry
 
     public static class Counters
     {
+        public static void Register(string counterId)
+        {
+            if (!string.IsNullOrEmpty(counterId)) Service?.RegisterCounter(counterId);
+        }
+
         public static void Increment(string counterId)
         {
             if (!string.IsNullOrEmpty(counterId)) Service?.IncrementCounter(counterId);

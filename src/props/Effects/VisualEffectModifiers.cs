@@ -1,0 +1,31 @@
+using System.Numerics;
+using Tovel.Engine;
+
+namespace Tovel.Props;
+
+// The modifiers a prop adjusts on an effect it has just played, found through the effect's handle
+// (IVisualEffectHandle.TryGetModifier). The stage module's modifier components implement them.
+
+/// <summary>Recolours the effect's particles with one opaque colour until the effect finishes.</summary>
+public interface IColorVFXModifier : IModifier
+{
+    void SetColor(Color colour);
+}
+
+/// <summary>Keeps the effect at its present offset from a target while the target moves; none stops following.</summary>
+public interface IFollowTransformVFXModifier : IModifier
+{
+    void SetTarget(Transform? target);
+}
+
+/// <summary>Sets the effect's local scale; a negative x mirrors it.</summary>
+public interface IScaleVFXModifier : IModifier
+{
+    void SetScale(Vector3 scale);
+}
+
+/// <summary>Picks a row of the effect's colour ramp.</summary>
+public interface IColorRampVFXModifier : IModifier
+{
+    void SetColorRamp(int index);
+}
