@@ -82,6 +82,11 @@ def stable_guid(room, mode, name):
 
 def mode_prop(name, tags, atlas, sprite):
     """A prop the child can drag, shown only in its mode."""
+    return movable_prop(name, tags, atlas, sprite, [{"type": "PropRoomModeHandler", "id": "mode"}])
+
+
+def movable_prop(name, tags, atlas, sprite, behaviours):
+    """A prop the child can drag and drop on the floor; the given components are its own behaviours, in its list."""
     layers = {"raycast": 1073743617, "surface": 1280}
     return {"root": {
         "name": name,
@@ -89,7 +94,8 @@ def mode_prop(name, tags, atlas, sprite):
         "layer": 30,
         "components": [
             {"type": "Prop", "id": "prop", "fields": {"components": [ref(c) for c in (
-                "tags", "visual", "touch", "raycast", "placement", "physics", "ground", "look", "anchorable", "mode")],
+                "tags", "visual", "touch", "raycast", "placement", "physics", "ground", "look", "anchorable")]
+                + [ref(b["id"]) for b in behaviours],
                 "addToTelemetry": False}},
             {"type": "BoxCollider", "id": "box", "fields": {"size": [60, 60, 60]}},
             {"type": "Rigidbody", "id": "body"},
@@ -110,7 +116,7 @@ def mode_prop(name, tags, atlas, sprite):
             {"type": "GroundCheckComponent", "id": "ground", "fields": {"surfaceLayer": {"value": layers["surface"]}, "collider": ref("box")}},
             {"type": "VisualComponent", "id": "look", "fields": {"visuals": [ref("pictureObject")], "mainSprite": ref("picture")}},
             {"type": "ChildAnchorComponent", "id": "anchorable"},
-            {"type": "PropRoomModeHandler", "id": "mode"},
+            *behaviours,
         ],
         "children": [
             {"name": "Picture", "id": "pictureObject", "position": [0, 0, -1], "components": [
@@ -220,20 +226,23 @@ def add_to_scene(room, obj):
     objects = [o for o in scene["objects"] if o.get("name") != "Room Modes"]
     objects.append(obj)
     scene["objects"] = objects
-    composition = {"probe": ref("roomModesProbe"), "proxyGroup": ref("roomModeProps"), "tag": {"value": "RoomModes_Props"}}
+    add_composition(objects, {"probe": ref("roomModesProbe"), "proxyGroup": ref("roomModeProps"), "tag": {"value": "RoomModes_Props"}})
+    emit(path, json.dumps(scene, indent=2) + "\n")
 
+
+def add_composition(objects, composition):
+    """Puts the composition on the room's stage once, after the stage's own, so the stage streams and saves its group."""
     def visit(o):
         for c in o.get("components", []):
             if c.get("id") == "stage":
                 fields = c.setdefault("fields", {})
                 lists = fields.setdefault("stageCompositions", [])
-                lists[:] = [x for x in lists if x.get("proxyGroup") != ref("roomModeProps")] + [composition]
+                lists[:] = [x for x in lists if x.get("proxyGroup") != composition["proxyGroup"]] + [composition]
         for child in o.get("children", []):
             visit(child)
 
     for o in objects:
         visit(o)
-    emit(path, json.dumps(scene, indent=2) + "\n")
 
 
 def tappable_prop(name, position, sprite, behaviours, extra_components=(), children=(), size=(80, 80, 40)):
@@ -254,16 +263,40 @@ def tappable_prop(name, position, sprite, behaviours, extra_components=(), child
     }
 
 
+def behaviour_prop_proxy(room, key, name, position):
+    """A prop the child moves, streamed in and saved with the room's behaviour props."""
+    id = name.replace(" ", "")[0].lower() + name.replace(" ", "")[1:]
+    return id, {
+        "name": name,
+        "position": position,
+        "components": [{"type": "PropProxy", "id": id, "fields": {
+            "id": {"value": stable_guid(room, "Behaviours", name)},
+            "data": {"assetReference": {"assetGUID": key}},
+        }}],
+    }
+
+
+# Per room, the props its behaviours move, as (template key, name, x): they stand on the floor like the room's own
+# props. The paper plane and the priced hammer are written here; the dispenser fills the library's cup.
+BEHAVIOUR_PROPS = {
+    "Office": [("Props/Behaviours/OfficePaperPlane", "Paper Plane", 760)],
+    "Market": [("Props/Library/cup", "Cup", 860)],
+    "Toolbrook": [("Props/Behaviours/ToolbrookPricedHammer", "Priced Hammer", 520)],
+}
+
+
+def behaviour_templates(props):
+    """The room behaviours' own props: a paper plane that flies off when thrown, a hammer with its price for the till."""
+    plane, hammer = props["paper_plane"], props["hammer"]
+    return {
+        "OfficePaperPlane": movable_prop("OfficePaperPlane", ["PaperPlane"], plane["atlas"], plane["sprite"], [
+            {"type": "PaperPlaneComponent", "id": "plane"}]),
+        "ToolbrookPricedHammer": movable_prop("ToolbrookPricedHammer", ["Hammer"], hammer["atlas"], hammer["sprite"], [
+            {"type": "PropPriceDataQTK", "id": "price", "fields": {"priceInCents": 250, "posDisplaySpriteId": "PosItem03"}}]),
+    }
+
+
 def behaviour_objects(room):
-    if room == "Office":
-        plane = tappable_prop("Paper Plane", [760, 420, 0], "paper_plane", ["planeLook", "planePhysics", "planeAnchor", "plane"], [
-            {"type": "Rigidbody", "id": "planeBody"},
-            {"type": "VisualComponent", "id": "planeLook"},
-            {"type": "PhysicsComponent", "id": "planePhysics", "fields": {"rigidbody": ref("planeBody"), "autoDisablePhysics": "OnLoad"}},
-            {"type": "ChildAnchorComponent", "id": "planeAnchor"},
-            {"type": "PaperPlaneComponent", "id": "plane"},
-        ])
-        return [plane]
     if room == "Market":
         dispenser = tappable_prop("Drink Dispenser", [980, 330, 0], "cup", ["dispenserSlot", "dispenser"], [
             {"type": "ParentAnchorComponent", "id": "dispenserSlot", "fields": {"anchorTransform": ref("dispenserSpout")}},
@@ -286,11 +319,23 @@ def behaviour_objects(room):
                 {"name": "Cord", "id": "lampCord", "position": [0, 60, 1]},
                 {"name": "Picture", "position": [0, 0, -1], "components": [
                     {"type": "TovelSprite", "fields": {"atlasData": {"asset": "Atlases/Props"}, "currentSprite": "lamp"}}]}]}
-        item = tappable_prop("Priced Hammer", [520, 260, 0], "hammer", ["hammerPrice"], [
-            {"type": "PropPriceDataQTK", "id": "hammerPrice", "fields": {"priceInCents": 250, "posDisplaySpriteId": "PosItem03"}},
-        ])
-        return [star, *employees, lamp, item]
+        return [star, *employees, lamp]
     return []
+
+
+def behaviour_props_objects(room):
+    """The props the room's behaviours move, in their own group with their own probe, so the room saves where they were left."""
+    proxies = []
+    for (key, name, x) in BEHAVIOUR_PROPS[room]:
+        proxies.append(behaviour_prop_proxy(room, key, name, [x, PROP_HEIGHT, PROP_DEPTH]))
+    return [
+        {"name": "Room Behaviour Props", "components": [
+            {"type": "ProxyCullingGroup", "id": "roomBehaviourProps", "fields": {"proxies": [ref(i) for i, _ in proxies]}}],
+         "children": [o for _, o in proxies]},
+        {"name": "Room Behaviour Probe", "active": False, "position": [640, 360, 0], "components": [
+            {"type": "ProxyCullingGroupProbe", "id": "roomBehavioursProbe", "fields": {
+                "activeDistance": 2000, "loadedDistance": 3000, "proxyGroup": ref("roomBehaviourProps")}}]},
+    ]
 
 
 def add_behaviours_to_scene(room):
@@ -298,8 +343,10 @@ def add_behaviours_to_scene(room):
     with open(path, encoding="utf-8") as f:
         scene = json.load(f)
     objects = [o for o in scene["objects"] if o.get("name") != "Room Behaviours"]
-    objects.append({"name": "Room Behaviours", "children": behaviour_objects(room)})
+    objects.append({"name": "Room Behaviours", "children": behaviour_objects(room) + behaviour_props_objects(room)})
     scene["objects"] = objects
+    add_composition(objects, {"probe": ref("roomBehavioursProbe"), "proxyGroup": ref("roomBehaviourProps"),
+                              "tag": {"value": "RoomBehaviours_Props"}})
     emit(path, json.dumps(scene, indent=2) + "\n")
 
 
@@ -337,7 +384,9 @@ def main():
                   "subCollections": [{"id": m, "resources": ["Voiceovers/" + info["lines"][m]]} for m in modes],
                   "priority": "Low", "disableDuration": 20}})
         add_to_scene(room, room_modes_object(room, info, modes, backgrounds))
-    for room in ("Office", "Market", "Toolbrook"):
+    for name, template in behaviour_templates(props).items():
+        write(os.path.join(CONTENT, "Addressables", "Props", "Behaviours", name + ".template.json"), template)
+    for room in BEHAVIOUR_PROPS:
         add_behaviours_to_scene(room)
     if STALE:
         print("stale (run tools/make_room_modes.py):\n  " + "\n  ".join(STALE))
