@@ -144,7 +144,8 @@ def icon(name, colour):
     return {"root": {
         "name": name,
         "rect": rect((0.5, 0.5), (0.5, 0.5), (96, 96), (0, 0)),
-        "components": [{"type": "Image", "fields": {"color": colour, "cornerRadius": 48, "raycastTarget": False}}],
+        "components": [{"type": "Image", "fields": {"color": colour, "cornerRadius": 48, "raycastTarget": False}},
+                       {"type": "Animator", "fields": {"controller": {"asset": "Animations/RoomModeIconController"}}}],
     }}
 
 
@@ -230,6 +231,49 @@ def add_to_scene(room, obj):
     emit(path, json.dumps(scene, indent=2) + "\n")
 
 
+def clip(length, loop, path, keys):
+    """An animation of the object at path: keys per member, as (time, value) pairs."""
+    return {"type": "AnimationClip", "fields": {
+        "length": length, "loop": loop,
+        "curves": [{"path": path, "member": member, "curve": {"keys": [{"time": t, "value": v} for t, v in pairs]}}
+                   for member, pairs in keys.items()],
+        "events": [{"time": 0, "functionName": "OnAnimationClipStart"}, {"time": length, "functionName": "OnAnimationClipEnd"}]}}
+
+
+def controller(folder, states, default):
+    return {"type": "AnimatorController", "fields": {"layers": [{
+        "name": "Base Layer", "defaultState": default,
+        "states": [{"name": n, "clip": {"asset": f"Animations/{folder}/{n}"}} for n in states]}]}}
+
+
+REST = {"LocalScale.x": [(0, 1)], "LocalScale.y": [(0, 1)]}
+
+# The mode button's icon rests until the child has left it alone for a while, then bounces until it is tapped.
+ICON_ANIMATIONS = {
+    "Idle_FIx": clip(0.1, False, "", REST),
+    "Loop_Attention_Grap": clip(1.2, True, "", {
+        "LocalScale.x": [(0, 1), (0.15, 1.12), (0.3, 0.94), (0.45, 1.04), (0.6, 1), (1.2, 1)],
+        "LocalScale.y": [(0, 1), (0.15, 0.9), (0.3, 1.1), (0.45, 0.97), (0.6, 1), (1.2, 1)]}),
+}
+
+# The dispenser squashes as it pours into the cup under it, and gives a small shake when it drips on nothing.
+DISPENSER_ANIMATIONS = {
+    "Idle": clip(0.1, False, "Picture", REST),
+    "Pour": clip(0.6, False, "Picture", {
+        "LocalScale.x": [(0, 1), (0.1, 1.1), (0.3, 0.95), (0.45, 1.03), (0.6, 1)],
+        "LocalScale.y": [(0, 1), (0.1, 0.85), (0.3, 1.08), (0.45, 0.98), (0.6, 1)]}),
+    "Drip": clip(0.4, False, "Picture", {
+        "LocalScale.x": [(0, 1), (0.1, 1.05), (0.2, 0.97), (0.4, 1)],
+        "LocalScale.y": [(0, 1), (0.1, 0.95), (0.2, 1.03), (0.4, 1)]}),
+}
+
+
+def write_animations(folder, animations, default):
+    for name, value in animations.items():
+        write(os.path.join(CONTENT, "Resources", "Animations", folder, name + ".asset.json"), value)
+    write(os.path.join(CONTENT, "Resources", "Animations", folder + "Controller.asset.json"), controller(folder, animations, default))
+
+
 def add_composition(objects, composition):
     """Puts the composition on the room's stage once, after the stage's own, so the stage streams and saves its group."""
     def visit(o):
@@ -298,12 +342,17 @@ def behaviour_templates(props):
 
 def behaviour_objects(room):
     if room == "Market":
-        dispenser = tappable_prop("Drink Dispenser", [980, 330, 0], "cup", ["dispenserSlot", "dispenser"], [
-            {"type": "ParentAnchorComponent", "id": "dispenserSlot", "fields": {"anchorTransform": ref("dispenserSpout")}},
+        # A milk dispenser: a cup set under its spout is filled a moment after the child last tapped it.
+        dispenser = tappable_prop("Drink Dispenser", [980, 300, 0], "milk", ["dispenserSlot", "dispenser"], [
+            {"type": "Animator", "id": "dispenserAnimator", "fields": {"controller": {"asset": "Animations/DispenserController"}}},
+            {"type": "ParentAnchorComponent", "id": "dispenserSlot", "fields": {
+                "anchorTransform": ref("dispenserSpout"), "acceptedTags": [{"value": "Cup"}]}},
             {"type": "DispenserCombination", "id": "dispenser", "fields": {
-                "anchor": ref("dispenserSlot"), "mergeDelayTime": 1.5,
+                "recipes": {"asset": "Props/Behaviours/DispenserRecipes"}, "ingredient": {"value": "Dispenser"},
+                "targetTags": [{"value": "Cup"}], "anchor": ref("dispenserSlot"), "animator": ref("dispenserAnimator"), "mergeDelayTime": 1.5,
                 "anchoredAnimationName": "Pour", "unAnchoredAnimationName": "Drip"}},
-        ], children=[{"name": "Spout", "id": "dispenserSpout", "position": [0, -30, 0]}])
+        # The spout is at its foot, on the floor, so a cup under it stands below the part of the dispenser a child taps.
+        ], children=[{"name": "Spout", "id": "dispenserSpout", "position": [0, -65, -5]}], size=(90, 130, 40))
         return [dispenser]
     if room == "Toolbrook":
         employees = [{"name": f"Employee {i}", "id": f"employee{i}", "position": [300 + 280 * i, 520, 0]} for i in range(1, 4)]
@@ -386,6 +435,11 @@ def main():
         add_to_scene(room, room_modes_object(room, info, modes, backgrounds))
     for name, template in behaviour_templates(props).items():
         write(os.path.join(CONTENT, "Addressables", "Props", "Behaviours", name + ".template.json"), template)
+    write(os.path.join(CONTENT, "Addressables", "Props", "Behaviours", "DispenserRecipes.asset.json"),
+          {"type": "AddressablesRecipeTable", "fields": {"recipes": [
+              {"ingredientA": {"value": "Dispenser"}, "ingredientB": {"value": "Cup"}, "creation": "Props/Library/cup_of_milk"}]}})
+    write_animations("Dispenser", DISPENSER_ANIMATIONS, "Idle")
+    write_animations("RoomModeIcon", ICON_ANIMATIONS, "Idle_FIx")
     for room in BEHAVIOUR_PROPS:
         add_behaviours_to_scene(room)
     if STALE:
