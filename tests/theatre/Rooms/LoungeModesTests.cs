@@ -103,6 +103,40 @@ public sealed class LoungeModesTests : IDisposable
         Settle(flow, "LANDING_PAGE");
     }
 
+    [Fact]
+    public void TheModeButtonsIconBouncesOnceTheChildHasLeftItAloneAMinuteAndRestsOnceTapped()
+    {
+        var flow = FlowManager.Instance;
+        flow.Initialize(FlowXml.DefaultPath, FlowXml.DefaultOverridesPath, "LANDING_PAGE");
+        flow.Launch();
+        Settle(flow, "LANDING_PAGE");
+        EnterLounge(flow);
+        var button = _host.Engine.FindAll<RoomModeUIButton>().Single();
+        var hint = button.GetComponent<RoomModeButtonAnimationHint>()!;
+        var icon = Assert.IsType<Animator>(hint.Animator);
+        Assert.Equal(60f, hint.HintStartTimer!.Duration);
+
+        _host.Step(580, 0.1);
+        var before = icon.GetCurrentAnimatorStateInfo(0).IsName("Idle_FIx");
+        _host.Step(30, 0.1);
+        var bouncing = icon.GetCurrentAnimatorStateInfo(0).IsName("Loop_Attention_Grap");
+        var scales = new List<float>();
+        for (var i = 0; i < 12; i++)
+        {
+            _host.Step(1, 0.1);
+            scales.Add(icon.Transform.LocalScale.Y);
+        }
+        button.Button!.OnClick.Invoke();
+        _host.Step(3);
+
+        Assert.True(before, "the icon bounced before the first minute was over");
+        Assert.True(bouncing, "the icon did not bounce after a minute");
+        Assert.True(scales.Max() - scales.Min() > 0.1f, $"the icon's scale stayed at {string.Join(", ", scales)}");
+        Assert.True(hint.Animator!.GetCurrentAnimatorStateInfo(0).IsName("Idle_FIx"), "the tapped button's icon went on bouncing");
+        PressButton("Main menu");
+        Settle(flow, "LANDING_PAGE");
+    }
+
     private void EnterLounge(FlowManager flow)
     {
         _loadedStages.Clear();

@@ -70,10 +70,8 @@ public sealed class RoomModeButtonAnimationHint : Component
         _hintStartTimer.Start();
     }
 
-    /// <summary>Nothing is shown yet when the wait ends: the hint's look is still to be drawn.</summary>
-    public void PlayHintLoop()
-    {
-    }
+    /// <summary>When the wait ends the icon bounces, and goes on bouncing until the button is tapped.</summary>
+    public void PlayHintLoop() => _animator?.Play(AttentionGrabStateId);
 
     public void OnTapped()
     {
