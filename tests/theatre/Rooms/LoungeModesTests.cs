@@ -35,10 +35,7 @@ public sealed class LoungeModesTests : IDisposable
     [Fact]
     public void TheButtonSwitchesRedGreenBlueBehindTheCoverAndEachModeKeepsItsProps()
     {
-        var flow = FlowManager.Instance;
-        flow.Initialize(FlowXml.DefaultPath, FlowXml.DefaultOverridesPath, "LANDING_PAGE");
-        flow.Launch();
-        Settle(flow, "LANDING_PAGE");
+        var flow = Launch();
         EnterLounge(flow);
         var service = Assert.IsType<RoomModesService>(CoreServices.Get<IRoomModesService>());
         var button = _host.Engine.FindAll<RoomModeUIButton>().Single();
@@ -88,10 +85,7 @@ public sealed class LoungeModesTests : IDisposable
     [InlineData(7, null)]
     public void ATravelAskingForAModeOpensTheRoomInIt(object asked, string? opens)
     {
-        var flow = FlowManager.Instance;
-        flow.Initialize(FlowXml.DefaultPath, FlowXml.DefaultOverridesPath, "LANDING_PAGE");
-        flow.Launch();
-        Settle(flow, "LANDING_PAGE");
+        var flow = Launch();
         var action = StageTravel.FlowActionFor(ELocationID.Lounge);
         Assert.True(flow.TriggerAction(action, new Dictionary<string, object?> { [BaseStageView.RoomModeId] = asked }));
         Settle(flow, flow.FlowActions[action].View);
@@ -106,10 +100,7 @@ public sealed class LoungeModesTests : IDisposable
     [Fact]
     public void TheModeButtonsIconBouncesOnceTheChildHasLeftItAloneAMinuteAndRestsOnceTapped()
     {
-        var flow = FlowManager.Instance;
-        flow.Initialize(FlowXml.DefaultPath, FlowXml.DefaultOverridesPath, "LANDING_PAGE");
-        flow.Launch();
-        Settle(flow, "LANDING_PAGE");
+        var flow = Launch();
         EnterLounge(flow);
         var button = _host.Engine.FindAll<RoomModeUIButton>().Single();
         var hint = button.GetComponent<RoomModeButtonAnimationHint>()!;
@@ -135,6 +126,15 @@ public sealed class LoungeModesTests : IDisposable
         Assert.True(hint.Animator!.GetCurrentAnimatorStateInfo(0).IsName("Idle_FIx"), "the tapped button's icon went on bouncing");
         PressButton("Main menu");
         Settle(flow, "LANDING_PAGE");
+    }
+
+    private FlowManager Launch()
+    {
+        var flow = FlowManager.Instance;
+        flow.Initialize(FlowXml.DefaultPath, FlowXml.DefaultOverridesPath, "LANDING_PAGE");
+        flow.Launch();
+        Settle(flow, "LANDING_PAGE");
+        return flow;
     }
 
     private void EnterLounge(FlowManager flow)
