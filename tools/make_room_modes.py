@@ -351,8 +351,9 @@ def behaviour_objects(room):
                 "recipes": {"asset": "Props/Behaviours/DispenserRecipes"}, "ingredient": {"value": "Dispenser"},
                 "targetTags": [{"value": "Cup"}], "anchor": ref("dispenserSlot"), "animator": ref("dispenserAnimator"), "mergeDelayTime": 1.5,
                 "anchoredAnimationName": "Pour", "unAnchoredAnimationName": "Drip"}},
-        # The spout is at its foot, on the floor, so a cup under it stands below the part of the dispenser a child taps.
-        ], children=[{"name": "Spout", "id": "dispenserSpout", "position": [0, -65, -5]}], size=(90, 130, 40))
+        # The spout is at its foot, on the floor and in front, so a cup under it is seen and stands below the part of the
+        # dispenser a child taps.
+        ], children=[{"name": "Spout", "id": "dispenserSpout", "position": [0, -65, -40]}], size=(90, 130, 40))
         return [dispenser]
     if room == "Toolbrook":
         employees = [{"name": f"Employee {i}", "id": f"employee{i}", "position": [300 + 280 * i, 520, 0]} for i in range(1, 4)]

@@ -81,6 +81,8 @@ public sealed class RoomWindow : IDisposable
 
     public Camera StageCamera => RoomModules.StageCamera(_host.Engine);
 
+    public IEnumerable<T> FindAll<T>() where T : Component => _host.Engine.FindAll<T>();
+
     /// <summary>Runs <paramref name="act"/> on the first frame <paramref name="when"/> holds, after every step before it.</summary>
     public void Then(Func<bool> when, Action act) => _script.Steps.Enqueue((when, act));
 
