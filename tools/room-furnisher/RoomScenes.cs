@@ -160,7 +160,9 @@ public static class RoomScenes
                     Component("CameraSetup", null, Obj(("addToTouchManager", true)))))),
             Obj(("name", "RoomBackground"), ("position", Vec(640, 351.25, 100)), ("scale", Vec(1.01, 1.01, 1)),
                 ("components", Arr(Component("TovelSprite", null, Obj(("atlasData", Asset("Atlases/" + room.Atlas)), ("currentSprite", room.Sprite)))))),
-            Collider("Floor", 8, (640, 185, -35), (1400, 100, 230), Tags("Terrain", "MainStageTerrain")),
+            // The floor reaches down past the bottom of the screen, so a prop dragged as low as the finger goes still
+            // lands on it; the room's lowest height then keeps it standing where it can be seen above the buttons.
+            Collider("Floor", 8, (640, -15, -35), (1400, 500, 230), Tags("Terrain", "MainStageTerrain")),
             Collider("BackWall", 9, (640, 400, 95), (1400, 800, 10)),
             Collider("LeftWall", 9, (-5, 400, -30), (10, 800, 250)),
             Collider("RightWall", 9, (1285, 400, -30), (10, 800, 250)),
