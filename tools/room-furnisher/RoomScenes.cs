@@ -51,7 +51,54 @@ public static class RoomScenes
             if (at >= 0) children.RemoveAt(at);
         }
         FrameTheButtons(children);
+        PanelTheTitle(children);
     }
+
+    public const string TitlePanelName = "Title Panel";
+    public const string TitleName = "Title";
+
+    /// <summary>
+    /// Over a drawn room the title may fall on a window or a busy wall; a light rounded panel behind it keeps it readable.
+    /// The title goes inside the panel as found, and the panel fits itself around the title's text as shown, so a longer
+    /// name in another language gets a wider panel. A panel made before is taken apart first, so it is made again each time.
+    /// </summary>
+    private static void PanelTheTitle(JsonArray children)
+    {
+        var at = IndexOf(children, TitlePanelName);
+        if (at >= 0)
+        {
+            var old = children[at]!;
+            children.RemoveAt(at);
+            var inner = old["children"] as JsonArray ?? new JsonArray();
+            var t = IndexOf(inner, TitleName);
+            if (t >= 0)
+            {
+                var title = inner[t]!;
+                inner.RemoveAt(t);
+                children.Insert(at, title);
+            }
+        }
+        at = IndexOf(children, TitleName);
+        if (at < 0 || children[at]?["rect"] is not JsonObject titleRect) return;
+        var titleNode = children[at]!;
+        children.RemoveAt(at);
+        var rect = (JsonObject)titleRect.DeepClone();
+        rect.Remove("sizeDelta");
+        children.Insert(at, Obj(
+            ("name", TitlePanelName),
+            ("rect", rect),
+            ("components", Arr(
+                Component("Image", null, Obj(("color", TitlePanelColour), ("cornerRadius", 32), ("raycastTarget", false))),
+                Component("HorizontalLayoutGroup", null, Obj(
+                    ("padding", Obj(("left", TitlePanelPadding), ("right", TitlePanelPadding), ("top", 0), ("bottom", 0))),
+                    ("childAlignment", "MiddleCenter"), ("childControlWidth", true), ("childControlHeight", true),
+                    ("childForceExpandWidth", false), ("childForceExpandHeight", false))),
+                Component("ContentSizeFitter", null, Obj(("horizontalFit", "PreferredSize"), ("verticalFit", "PreferredSize"))))),
+            ("children", Arr(titleNode))));
+    }
+
+    public const string TitlePanelColour = "#FFF8EC";
+    private const double TitlePanelPadding = 40;
 
     /// <summary>
     /// Over a drawn room a button may fall on a colour like its own; a white frame behind each one keeps it standing
