@@ -79,5 +79,30 @@ public sealed class RoomPlayTests : IDisposable
         Assert.True(foot.Y >= barTop, $"the prop's foot is at screen y {foot.Y} (world {prop.Transform.Position}), under the button bar whose top is at {barTop}");
     }
 
+    /// <summary>A tap on any library prop is seen and heard at once: its picture squashes and springs back, and the tap sound plays.</summary>
+    [Theory]
+    [InlineData("GO_TO_CUBBY_STAGE", "teapot")]
+    [InlineData("GO_TO_GARDEN_STAGE", "bucket")]
+    public void ATappedLibraryPropSquashesAndIsHeard(string action, string name)
+    {
+        var stage = _rooms.Enter(action);
+        var prop = RoomModules.Prop(stage, name);
+        var picture = prop.Owner.Transform.FindDeep("Picture")!;
+        var sound = prop.Owner.GetComponent<SFXOnTap>()!;
+        var at = RoomModules.Screen(_rooms.StageCamera, Middle(prop));
+
+        _rooms.Host.Touch.FingerDown(0, at);
+        _rooms.Host.Step();
+        _rooms.Host.Touch.FingerUp(0);
+        _rooms.Host.Step(3);
+
+        Assert.True(prop.Owner.GetComponent<SquashOnTap>()!.IsSquashing, $"the {name} did not squash");
+        Assert.NotEqual(Vector3.One, picture.LocalScale);
+        Assert.NotNull(sound.TapSfx.LastPlayedClip);
+        Assert.True(_rooms.Host.StepUntil(() => !prop.Owner.GetComponent<SquashOnTap>()!.IsSquashing, 120), $"the {name} never stopped squashing");
+        Assert.Equal(Vector3.One, picture.LocalScale);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
     private static Vector3 Middle(Prop prop) => prop.Transform.Position + new Vector3(0f, 30f, 0f);
 }
