@@ -52,5 +52,57 @@ public sealed class RoomPlayTests : IDisposable
         Assert.Same(RoomModules.Prop(again, "book").GetCachedComponent<IAnchorAttacher>(), slotAgain.Child);
     }
 
+    /// <summary>
+    /// The button bar covers the front of the floor: a prop let go over the "Main menu" button comes to stand above the
+    /// bar, where the child can still see it and pick it up again.
+    /// </summary>
+    [Theory]
+    [InlineData("GO_TO_KITCHEN_STAGE")]
+    [InlineData("GO_TO_CUBBY_STAGE")]
+    [InlineData("GO_TO_BEACH_STAGE")]
+    [InlineData("GO_TO_KIDSBEDROOM_STAGE")]
+    public void APropDroppedLowOverTheMainMenuButtonStandsAboveTheButtonBar(string action)
+    {
+        var stage = _rooms.Enter(action);
+        var prop = RoomModules.Root(RoomModules.Props(stage).First(p => p.Prop is Prop { Owner.ActiveInHierarchy: true }));
+        var button = _rooms.Host.Engine.FindAll<Button>().First(b => b.Owner.Name == "Main menu Button" && b.Owner.ActiveInHierarchy);
+        var buttonRect = button.GetComponent<Image>()!.RectTransform.ScreenRect;
+        var barTop = _rooms.Host.Engine.FindAll<Image>().Where(i => i.Owner.Name == "Button Bar" && i.Owner.ActiveInHierarchy)
+            .Select(i => i.RectTransform.ScreenRect).Select(r => r.Y + r.Height).DefaultIfEmpty(buttonRect.Y + buttonRect.Height).Max();
+
+        _rooms.DragOnScreen(RoomModules.Screen(_rooms.StageCamera, prop.Transform.Position), new Vector2(buttonRect.X + buttonRect.Width / 2f, buttonRect.Y + buttonRect.Height * 0.25f));
+        _rooms.Host.Step(60);
+
+        var box = prop.GetComponent<BoxCollider>()!.Bounds;
+        var foot = RoomModules.Screen(_rooms.StageCamera, new Vector3(box.Center.X, box.Min.Y, box.Min.Z));
+        Assert.True(prop.ActiveInHierarchy, "the prop left play");
+        Assert.True(foot.Y >= barTop, $"the prop's foot is at screen y {foot.Y} (world {prop.Transform.Position}), under the button bar whose top is at {barTop}");
+    }
+
+    /// <summary>A tap on any library prop is seen and heard at once: its picture squashes and springs back, and the tap sound plays.</summary>
+    [Theory]
+    [InlineData("GO_TO_CUBBY_STAGE", "teapot")]
+    [InlineData("GO_TO_GARDEN_STAGE", "bucket")]
+    public void ATappedLibraryPropSquashesAndIsHeard(string action, string name)
+    {
+        var stage = _rooms.Enter(action);
+        var prop = RoomModules.Prop(stage, name);
+        var picture = prop.Owner.Transform.FindDeep("Picture")!;
+        var sound = prop.Owner.GetComponent<SFXOnTap>()!;
+        var at = RoomModules.Screen(_rooms.StageCamera, Middle(prop));
+
+        _rooms.Host.Touch.FingerDown(0, at);
+        _rooms.Host.Step();
+        _rooms.Host.Touch.FingerUp(0);
+        _rooms.Host.Step(3);
+
+        Assert.True(prop.Owner.GetComponent<SquashOnTap>()!.IsSquashing, $"the {name} did not squash");
+        Assert.NotEqual(Vector3.One, picture.LocalScale);
+        Assert.NotNull(sound.TapSfx.LastPlayedClip);
+        Assert.True(_rooms.Host.StepUntil(() => !prop.Owner.GetComponent<SquashOnTap>()!.IsSquashing, 120), $"the {name} never stopped squashing");
+        Assert.Equal(Vector3.One, picture.LocalScale);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
     private static Vector3 Middle(Prop prop) => prop.Transform.Position + new Vector3(0f, 30f, 0f);
 }

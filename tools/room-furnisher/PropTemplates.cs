@@ -35,6 +35,7 @@ public static class PropTemplates
         if (prop.Holds.Count > 0) listed.Add("slot");
         listed.AddRange(new[] { "handle", "combinable" });
         if (partners.Count > 0) listed.Add("merge");
+        listed.AddRange(new[] { "squash", "tapSfx" });
 
         var components = new JsonArray
         {
@@ -71,6 +72,9 @@ public static class PropTemplates
                 ("ingredient", Value(prop.Tag)),
                 ("targetTags", Arr(partners.Select(t => (JsonNode?)Value(t)))))));
         }
+        // A tap is seen and heard at once: the picture squashes and the kitchen's tap sound plays.
+        components.Add(Component("SquashOnTap", "squash", Obj(("target", Ref("pictureObject")))));
+        components.Add(Component("SFXOnTap", "tapSfx", Obj(("tapSfx", Obj(("clips", Arr(Obj(("asset", TapSound)))))))));
 
         var children = new JsonArray
         {
@@ -87,6 +91,8 @@ public static class PropTemplates
         // them, and a slot of an inactive holder is not yet there for what it held to go back into.
         return Obj(("root", Obj(("name", prop.Tag), ("components", components), ("children", children), ("id", "root"), ("layer", PropLayer))));
     }
+
+    public const string TapSound = "Audio/SFX/Tap";
 
     /// <summary>The soft shadow under every prop is the kitchen's own.</summary>
     public const string ShadowAtlas = "Atlases/Kitchen";

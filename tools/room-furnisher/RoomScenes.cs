@@ -51,7 +51,54 @@ public static class RoomScenes
             if (at >= 0) children.RemoveAt(at);
         }
         FrameTheButtons(children);
+        PanelTheTitle(children);
     }
+
+    public const string TitlePanelName = "Title Panel";
+    public const string TitleName = "Title";
+
+    /// <summary>
+    /// Over a drawn room the title may fall on a window or a busy wall; a light rounded panel behind it keeps it readable.
+    /// The title goes inside the panel as found, and the panel fits itself around the title's text as shown, so a longer
+    /// name in another language gets a wider panel. A panel made before is taken apart first, so it is made again each time.
+    /// </summary>
+    private static void PanelTheTitle(JsonArray children)
+    {
+        var at = IndexOf(children, TitlePanelName);
+        if (at >= 0)
+        {
+            var old = children[at]!;
+            children.RemoveAt(at);
+            var inner = old["children"] as JsonArray ?? new JsonArray();
+            var t = IndexOf(inner, TitleName);
+            if (t >= 0)
+            {
+                var title = inner[t]!;
+                inner.RemoveAt(t);
+                children.Insert(at, title);
+            }
+        }
+        at = IndexOf(children, TitleName);
+        if (at < 0 || children[at]?["rect"] is not JsonObject titleRect) return;
+        var titleNode = children[at]!;
+        children.RemoveAt(at);
+        var rect = (JsonObject)titleRect.DeepClone();
+        rect.Remove("sizeDelta");
+        children.Insert(at, Obj(
+            ("name", TitlePanelName),
+            ("rect", rect),
+            ("components", Arr(
+                Component("Image", null, Obj(("color", TitlePanelColour), ("cornerRadius", 32), ("raycastTarget", false))),
+                Component("HorizontalLayoutGroup", null, Obj(
+                    ("padding", Obj(("left", TitlePanelPadding), ("right", TitlePanelPadding), ("top", 0), ("bottom", 0))),
+                    ("childAlignment", "MiddleCenter"), ("childControlWidth", true), ("childControlHeight", true),
+                    ("childForceExpandWidth", false), ("childForceExpandHeight", false))),
+                Component("ContentSizeFitter", null, Obj(("horizontalFit", "PreferredSize"), ("verticalFit", "PreferredSize"))))),
+            ("children", Arr(titleNode))));
+    }
+
+    public const string TitlePanelColour = "#FFF8EC";
+    private const double TitlePanelPadding = 40;
 
     /// <summary>
     /// Over a drawn room a button may fall on a colour like its own; a white frame behind each one keeps it standing
@@ -160,7 +207,9 @@ public static class RoomScenes
                     Component("CameraSetup", null, Obj(("addToTouchManager", true)))))),
             Obj(("name", "RoomBackground"), ("position", Vec(640, 351.25, 100)), ("scale", Vec(1.01, 1.01, 1)),
                 ("components", Arr(Component("TovelSprite", null, Obj(("atlasData", Asset("Atlases/" + room.Atlas)), ("currentSprite", room.Sprite)))))),
-            Collider("Floor", 8, (640, 185, -35), (1400, 100, 230), Tags("Terrain", "MainStageTerrain")),
+            // The floor reaches down past the bottom of the screen, so a prop dragged as low as the finger goes still
+            // lands on it; the room's lowest height then keeps it standing where it can be seen above the buttons.
+            Collider("Floor", 8, (640, -15, -35), (1400, 500, 230), Tags("Terrain", "MainStageTerrain")),
             Collider("BackWall", 9, (640, 400, 95), (1400, 800, 10)),
             Collider("LeftWall", 9, (-5, 400, -30), (10, 800, 250)),
             Collider("RightWall", 9, (1285, 400, -30), (10, 800, 250)),

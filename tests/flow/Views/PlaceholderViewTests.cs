@@ -95,6 +95,36 @@ public sealed class PlaceholderViewTests : IDisposable
         Assert.Empty(wrong);
     }
 
+    [Fact]
+    public void Every_room_title_sits_on_a_light_panel_fitted_to_it_and_reads_well_on_it()
+    {
+        var wrong = new List<string>();
+        var rooms = 0;
+        foreach (var view in _definition.Views.Values)
+        {
+            SceneManager.LoadScene(view.Name, LoadSceneMode.Single);
+            _host.Step(2);
+            if (_host.Engine.FindAll<Tovel.Theatre.BaseStageView>().Count == 0) continue;
+            rooms++;
+            var title = _host.Engine.FindAll<Text>().FirstOrDefault(t => t.Owner.Name == "Title");
+            var panel = title?.Owner.Transform.Parent?.Owner.GetComponent<Image>();
+            if (title is null || panel is null || panel.Owner.Name != "Title Panel")
+            {
+                wrong.Add($"{view.Key}: its title has no panel behind it");
+                continue;
+            }
+            var (text, back) = (title.RectTransform.ScreenRect, panel.RectTransform.ScreenRect);
+            if (!back.Contains(new System.Numerics.Vector2(text.X + 0.5f, text.Y + 0.5f)) || !back.Contains(new System.Numerics.Vector2(text.X + text.Width - 0.5f, text.Y + text.Height - 0.5f)))
+                wrong.Add($"{view.Key}: the title {text} spills out of its panel {back}");
+            else if (back.Width > title.PreferredWidth + 100f)
+                wrong.Add($"{view.Key}: the title's panel ({back.Width} wide) is not fitted to its text ({title.PreferredWidth})");
+            else if (Contrast(title.Color, panel.Color) < 4.5f)
+                wrong.Add($"{view.Key}: the title ({title.Color}) is hard to read on its panel ({panel.Color})");
+        }
+        Assert.Equal(25, rooms);
+        Assert.Empty(wrong);
+    }
+
     private bool Resting() => !FlowManager.Instance.IsBusy && _touches.IsHandlingTouches;
 
     private void TapButton(string root, string name)

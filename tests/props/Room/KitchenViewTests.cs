@@ -12,7 +12,7 @@ namespace Tovel.Props.Tests.Room;
 /// </summary>
 public sealed class KitchenViewTests : PropStage
 {
-    private static readonly string[] s_startingProps = { "Plate", "Apple", "Bread", "Cheese", "FruitBowl", "Bin", "Chair", "Mouth" };
+    private static readonly string[] s_startingProps = { "Plate", "Apple", "Bread", "Cheese", "FruitBowl", "Bin", "Chair", "Mouth", "ToyBag" };
 
     private Scene? _scene;
     private BaseStageView? _view;
@@ -31,6 +31,10 @@ public sealed class KitchenViewTests : PropStage
     }
 
     private Tovel.Theatre.KitchenStage Stage => (Tovel.Theatre.KitchenStage)_view!.Stage!;
+
+    private BaggableComponent Bag => PropOf("ToyBag").Owner.GetComponent<BaggableComponent>()!;
+
+    private static string KeyOf(SceneObject item) => (item.GetComponent<Prop>()!.Data as PropData)?.AssetReference?.AssetGUID ?? "";
 
     private Camera RoomCamera => SceneObject.Find("StageCamera")!.GetComponent<Camera>()!;
 
@@ -112,6 +116,30 @@ public sealed class KitchenViewTests : PropStage
         Open();
         Assert.Empty(Live(FoodTags.Sandwich));
         Assert.Empty(Stage.RoomProxies!.CachedProxies);
+    }
+
+    [Fact]
+    public void AnApplePutInTheToyBagStaysInItAcrossAVisitAndComesOutWhenTheBagIsTapped()
+    {
+        Open();
+        Drag(PropOf("Apple"), onto: PropOf("ToyBag"));
+        Assert.Empty(Live(FoodTags.Apple));
+        Assert.Equal(new[] { "Props/Apple" }, Bag.Inventory.Select(KeyOf));
+
+        Leave();
+        Open();
+
+        Assert.Empty(Live(FoodTags.Apple));
+        Assert.True(StepUntil(() => Bag.Inventory.Count == 1), "the bag never got its apple back");
+        Tap(PropOf("ToyBag"));
+        Step(60);
+        var apple = Assert.Single(FoodTags.Apple.List.OfType<SceneObject>(), o => o is { IsDestroyed: false, ActiveInHierarchy: true });
+        Assert.Empty(Bag.Inventory);
+        Assert.True(Vector3.Distance(apple.Transform.Position, PropOf("ToyBag").Transform.Position) < 300f, $"the apple came out at {apple.Transform.Position}");
+        // Tapped again, the empty bag only shakes.
+        Tap(PropOf("ToyBag"));
+        Assert.Single(FoodTags.Apple.List.OfType<SceneObject>(), o => o is { IsDestroyed: false, ActiveInHierarchy: true });
+        Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
     [Fact]

@@ -138,7 +138,12 @@ public sealed class RoomHost : IDisposable
     public void Drag(Vector3 from, Vector3 to)
     {
         var camera = StageCamera;
-        var (a, b) = (RoomModules.Screen(camera, from), RoomModules.Screen(camera, to));
+        DragOnScreen(RoomModules.Screen(camera, from), RoomModules.Screen(camera, to));
+    }
+
+    /// <summary>A finger down on one screen point (bottom-left origin), moved to another in small steps, held a moment and lifted.</summary>
+    public void DragOnScreen(Vector2 a, Vector2 b)
+    {
         Host.Touch.FingerDown(0, a);
         Host.Step();
         for (var i = 1; i <= 16; i++)
