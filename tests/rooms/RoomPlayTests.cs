@@ -28,6 +28,15 @@ public sealed class RoomPlayTests : IDisposable
         Assert.True(target.IsDestroyed || !target.Owner.ActiveInHierarchy, $"the {onto} is still in play");
         var made = Assert.Single(Tovel.Tagging.Tag.All[makes].OfType<SceneObject>(), o => !o.IsDestroyed && o.ActiveInHierarchy);
         Assert.True(Vector3.Distance(at, made.Transform.Position) < 5f, $"the {makes} stands at {made.Transform.Position}, the {onto} stood at {at}");
+
+        // What the child made is kept: coming back, it stands where it was made and the two it was made of are gone.
+        var left = made.Transform.Position;
+        _rooms.Host.Step(30);
+        _rooms.Leave(stage, room);
+        var again = _rooms.Enter($"GO_TO_{room}_STAGE");
+        var back = Assert.Single(Tovel.Tagging.Tag.All[makes].OfType<SceneObject>(), o => !o.IsDestroyed && o.ActiveInHierarchy && o.Scene == ((Component)again).Owner.Scene);
+        Assert.True(Vector3.Distance(left, back.Transform.Position) < 5f, $"the {makes} came back at {back.Transform.Position}, it was made at {left}");
+        Assert.DoesNotContain(RoomModules.Props(again), p => (p.Owner.Name == "Library " + what || p.Owner.Name == "Library " + onto) && p.Prop is not null);
     }
 
     /// <summary>Left once the book has settled, or at once while it is still easing in: either way the bed holds it again.</summary>
