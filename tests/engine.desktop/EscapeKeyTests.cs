@@ -5,21 +5,7 @@ namespace Tovel.Engine.Desktop.Tests;
 /// <summary>Escape is the back button: the engine sees it, and the window stays open.</summary>
 public sealed class EscapeKeyTests
 {
-    private static bool XdoTool(params string[] arguments)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var argument in arguments) start.ArgumentList.Add(argument);
-            using var process = Process.Start(start)!;
-            process.WaitForExit(5000);
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
+    private static bool XdoTool(params string[] arguments) => Tovel.Tests.Windowing.XdoPointer.TryRun(arguments);
 
     [Fact]
     public void Pressing_escape_reaches_the_game_and_never_closes_the_window()

@@ -29,21 +29,7 @@ public sealed class WindowedAppTests : IDisposable
         FlowDefinitionSettings.Reset();
     }
 
-    private static bool XdoTool(params string[] arguments)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var argument in arguments) start.ArgumentList.Add(argument);
-            using var process = Process.Start(start)!;
-            process.WaitForExit(5000);
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
+    private static bool XdoTool(params string[] arguments) => Tovel.Tests.Windowing.XdoPointer.TryRun(arguments);
 
     /// <summary>Runs frames until the condition holds or <paramref name="seconds"/> of real time have passed (films run on real time).</summary>
     private bool RunUntil(Func<bool> condition, double seconds)

@@ -39,21 +39,7 @@ public sealed class DialogWindowTests : PlatformTest
         public bool TryGetDevice<T>(out T? device, int index) where T : class, IHardwareDevice => (device = GetDevice<T>(index)) is not null;
     }
 
-    private static bool XdoTool(string arguments)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var part in arguments.Split(' ')) start.ArgumentList.Add(part);
-            using var process = Process.Start(start)!;
-            process.WaitForExit(5000);
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
+    private static bool XdoTool(string arguments) => Tovel.Tests.Windowing.XdoPointer.TryRun(arguments.Split(' '));
 
     private static void StepUntil(DesktopHost host, Func<bool> condition)
     {

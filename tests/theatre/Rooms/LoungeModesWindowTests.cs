@@ -130,21 +130,7 @@ public sealed class LoungeModesWindowTests : IDisposable
         _host.Step();
     }
 
-    private static bool Xdotool(params string[] arguments)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var argument in arguments) start.ArgumentList.Add(argument);
-            using var process = Process.Start(start)!;
-            process.WaitForExit(5000);
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
+    private static bool Xdotool(params string[] arguments) => Tovel.Tests.Windowing.XdoPointer.TryRun(arguments);
 
     public void Dispose()
     {

@@ -1,0 +1,26 @@
+using System.Diagnostics;
+
+namespace Tovel.Tests.Windowing;
+
+/// <summary>
+/// Runs xdotool for a windowed test that moves the X pointer or presses keys as a person would, and says whether it
+/// worked; false when xdotool is missing or fails, so the test can skip instead of failing on a machine without it.
+/// </summary>
+internal static class XdoPointer
+{
+    public static bool TryRun(params string[] arguments)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
+            foreach (var argument in arguments) start.ArgumentList.Add(argument);
+            using var process = Process.Start(start)!;
+            process.WaitForExit(5000);
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+}
