@@ -99,4 +99,16 @@ public sealed class LocatorTests : EngineTest
         Assert.Null(locator.GetNearest<AudioSource>(_tag, Vector3.Zero));
         _tag.Remove(camera);
     }
+
+    [Fact]
+    public void Objects_of_an_ended_engine_are_not_found_by_the_next_one()
+    {
+        Place("left behind", 1);
+        Host.Dispose();
+        using var next = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = EmptyContent });
+        var here = new SceneObject("here");
+        here.Transform.Position = new Vector3(3, 0, 0);
+        here.AddComponent<SceneObjectTags>().Add(_tag);
+        Assert.Same(here, _locator.GetNearest(_tag, Vector3.Zero));
+    }
 }
