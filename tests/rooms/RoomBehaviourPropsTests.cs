@@ -56,7 +56,7 @@ public sealed class RoomBehaviourPropsTests : IDisposable
         Assert.False(cup.IsDestroyed || !cup.Owner.ActiveInHierarchy, "the cup was filled before the delay after the last tap");
 
         Assert.True(_rooms.Host.StepUntil(() => cup.IsDestroyed || !cup.Owner.ActiveInHierarchy, 120), "the cup was never filled");
-        var milk = Assert.Single(Tovel.Tagging.Tag.All["CupOfMilk"].OfType<SceneObject>(), o => !o.IsDestroyed && o.ActiveInHierarchy);
+        var milk = Assert.Single(RoomModules.Tagged(_rooms.Host.Engine, "CupOfMilk"));
         Assert.True(Vector3.Distance(slot.AnchorTransform.Position, milk.Transform.Position) < 5f, $"the filled cup stands at {milk.Transform.Position}");
     }
 

@@ -26,7 +26,7 @@ public sealed class RoomPlayTests : IDisposable
 
         Assert.True(_rooms.Host.StepUntil(() => dropped.IsDestroyed || !dropped.Owner.ActiveInHierarchy, 120), $"the {what} is still in play");
         Assert.True(target.IsDestroyed || !target.Owner.ActiveInHierarchy, $"the {onto} is still in play");
-        var made = Assert.Single(Tovel.Tagging.Tag.All[makes].OfType<SceneObject>(), o => !o.IsDestroyed && o.ActiveInHierarchy);
+        var made = Assert.Single(RoomModules.Tagged(_rooms.Host.Engine, makes));
         Assert.True(Vector3.Distance(at, made.Transform.Position) < 5f, $"the {makes} stands at {made.Transform.Position}, the {onto} stood at {at}");
 
         // What the child made is kept: coming back, it stands where it was made and the two it was made of are gone.
