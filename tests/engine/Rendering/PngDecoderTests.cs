@@ -196,4 +196,21 @@ public sealed class PngDecoderTests
         Assert.Null(PngDecoder.Decode(png, out _, out _, out var error));
         Assert.Contains("past the end", error);
     }
+
+    [Fact]
+    public void EveryPictureAndFilmOfTheGameIsWithinTheLimitsAndDecodes()
+    {
+        var content = ContentStore.Locate(AppContext.BaseDirectory)!;
+        var files = Directory.EnumerateFiles(content, "*.*", SearchOption.AllDirectories)
+            .Where(f => f.EndsWith(".png", StringComparison.Ordinal) || f.EndsWith(".apng", StringComparison.Ordinal)).ToList();
+
+        Assert.NotEmpty(files);
+        Assert.All(files, file =>
+        {
+            // A film's first frame is its still picture.
+            var pixels = PngDecoder.Decode(File.ReadAllBytes(file), out var width, out var height, out var error);
+            Assert.True(pixels is not null, $"{file}: {error}");
+            Assert.Equal(width * height, pixels!.Length);
+        });
+    }
 }
