@@ -34,10 +34,16 @@ internal static class StrictJsonValues
                 }
                 return copy;
             }
-            case IList list when depth < MaxDepth && list is not byte[]:
+            case IList<KeyValuePair<string, object?>> pairs when depth < MaxDepth:
             {
-                var copy = new ArrayList(list.Count);
-                foreach (var item in list) copy.Add(Mend(item, ref mended, depth + 1));
+                var copy = new List<KeyValuePair<string, object?>>(pairs.Count);
+                foreach (var (key, item) in pairs) copy.Add(new(Mend(key, ref mended), Mend(item, ref mended, depth + 1)));
+                return copy;
+            }
+            case IEnumerable items when depth < MaxDepth && items is IList or ISet<string>:
+            {
+                var copy = new ArrayList();
+                foreach (var item in items) copy.Add(Mend(item, ref mended, depth + 1));
                 return copy;
             }
             default:

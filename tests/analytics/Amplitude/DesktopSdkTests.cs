@@ -130,12 +130,18 @@ public sealed class DesktopSdkTests : AnalyticsTest
         var sdk = new DesktopAnalyticsSdk(() => Folder, () => true);
         sdk.Init("key", null);
 
-        sdk.LogEvent("Name\uD800", new Dictionary<string, object> { ["key\uDC00"] = "a\uD83D\uDE00b\uDE00", ["pair"] = "\uD83D\uDE00" });
+        sdk.LogEvent("Name\uD800", new Dictionary<string, object>
+        {
+            ["key\uDC00"] = "a\uD83D\uDE00b\uDE00", ["pair"] = "\uD83D\uDE00",
+            ["set"] = new HashSet<string> { "\uDBFF" }, ["pairs"] = new List<KeyValuePair<string, object?>> { new("k", "\uDFFF") },
+        });
 
         var line = StrictLines(EventFile)[^1];
         Assert.Equal("Name\uFFFD", line.GetProperty("event").GetString());
         var properties = line.GetProperty("properties");
         Assert.Equal("a\uD83D\uDE00b\uFFFD", properties.GetProperty("key\uFFFD").GetString());
         Assert.Equal("\uD83D\uDE00", properties.GetProperty("pair").GetString());
+        Assert.Equal("\uFFFD", properties.GetProperty("set")[0].GetString());
+        Assert.Equal("\uFFFD", properties.GetProperty("pairs").GetProperty("k").GetString());
     }
 }
