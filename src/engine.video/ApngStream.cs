@@ -49,7 +49,7 @@ internal sealed class ApngStream : IVideoStream
         var header = file.AsSpan(chunks[0].Offset, 13).ToArray();
         var width = (int)BinaryPrimitives.ReadUInt32BigEndian(header);
         var height = (int)BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(4));
-        if (width <= 0 || height <= 0 || (long)width * height > 4096L * 4096L)
+        if (!PngDecoder.FitsLimits(width, height))
         {
             error = $"a picture of {width}×{height} is not played";
             return null;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Tovel.Engine;
 using Tovel.Timing;
 
@@ -37,7 +36,7 @@ public sealed class TimedEventsLogger
                 if (lines.Length >= MaxLogLineCount)
                     AtomicFile.WriteAllText(path, string.Concat(lines.Skip(lines.Length - (MaxLogLineCount - 1)).Select(l => l + "\n")));
             }
-            File.AppendAllText(path, Line(timer, TrustedTime.LocalNow) + "\n", Encoding.UTF8);
+            LineFile.Append(path, Line(timer, TrustedTime.LocalNow));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -53,12 +53,14 @@ public sealed class AudioClip : EngineObject
         }
     }
 
-    /// <summary>A clip from interleaved samples in -1..1, for sounds made at run time.</summary>
+    /// <summary>A clip from interleaved samples in -1..1, for sounds made at run time; samples outside that are mended in place.</summary>
     public static AudioClip Create(string name, float[] interleaved, int channels, int frequency)
     {
         ArgumentNullException.ThrowIfNull(interleaved);
         if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
         if (frequency < 1) throw new ArgumentOutOfRangeException(nameof(frequency));
+        if (AudioSamples.Repair(interleaved) is var repaired and > 0)
+            Log.Warning($"AudioClip: '{name}' was made with {repaired} samples that were not numbers or beyond full scale; they were made silent or held to full scale.");
         return new AudioClip(name, interleaved, channels, frequency);
     }
 
@@ -67,11 +69,20 @@ public sealed class AudioClip : EngineObject
     {
         ArgumentNullException.ThrowIfNull(data);
         var clip = new AudioClip(name, data, 0, 0, 0) { Format = extension };
-        if (extension == ".wav" && WavReader.TryReadHeader(data, out var header))
+        if (extension == ".wav")
         {
-            clip.Frequency = header.Frequency;
-            clip.Channels = header.Channels;
-            clip.Samples = header.Frames;
+            if (WavReader.TryReadHeader(data, out var header, out var problem))
+            {
+                clip.Frequency = header.Frequency;
+                clip.Channels = header.Channels;
+                clip.Samples = header.Frames;
+            }
+            else
+            {
+                // Said here once; the clip stays silent without trying, and logging, again at each play.
+                clip._decodeFailed = true;
+                Log.Error($"AudioClip: '{name}{extension}' cannot be read ({problem}); it is silent.");
+            }
         }
         else if (extension == ".ogg")
         {
@@ -118,12 +129,14 @@ public sealed class AudioClip : EngineObject
         lock (_gate)
         {
             if (_samples is not null || _decodeFailed) return _samples;
+            var repaired = 0;
             _samples = Format switch
             {
-                ".wav" => WavReader.Decode(Data),
+                ".wav" => WavReader.Decode(Data, out repaired),
                 ".ogg" => DecodeOgg(Data),
                 _ => null,
             };
+            if (repaired > 0) Log.Warning($"AudioClip: '{Name}{Format}' has {repaired} samples that are not numbers or beyond full scale; they play silent or at full scale.");
             if (_samples is null)
             {
                 _decodeFailed = true;
@@ -158,6 +171,8 @@ public sealed class AudioClip : EngineObject
                 chunk.CopyTo(result, at);
                 at += chunk.Length;
             }
+            // Lossy decoding may overshoot full scale a little.
+            AudioSamples.Repair(result);
             return result;
         }
         catch (Exception e) when (e is InvalidDataException or ArgumentException or IOException or NotSupportedException or IndexOutOfRangeException)
@@ -168,51 +183,107 @@ public sealed class AudioClip : EngineObject
     }
 }
 
-/// <summary>Reads RIFF/WAVE files: integer PCM of 8, 16, 24 or 32 bits and 32-bit float.</summary>
+/// <summary>
+/// Reads RIFF/WAVE files: integer PCM of 8, 16, 24 or 32 bits and 32-bit float. Chunk sizes are unsigned and checked
+/// against what is left of the file, so no size, however large, can run the reader outside the file; float samples that
+/// are not numbers become silence and louder ones are held to full scale.
+/// </summary>
 internal static class WavReader
 {
+    /// <summary>The rates a sound may have; outside them the file is taken as damaged.</summary>
+    public const int MinFrequency = 1000, MaxFrequency = 384000;
+
+    /// <summary>The most channels a sound may have.</summary>
+    public const int MaxChannels = 16;
+
+    private const int FormatPcm = 1, FormatFloat = 3, FormatExtensible = 0xFFFE;
+
     internal readonly record struct Header(int Channels, int Frequency, int Bits, bool IsFloat, int DataOffset, int DataLength)
     {
         public int Frames => Channels > 0 && Bits >= 8 ? DataLength / (Channels * (Bits / 8)) : 0;
     }
 
-    public static bool TryReadHeader(byte[] data, out Header header)
+    public static bool TryReadHeader(byte[] data, out Header header) => TryReadHeader(data, out header, out _);
+
+    /// <summary>The header, or false with the reason the file cannot be read.</summary>
+    public static bool TryReadHeader(byte[] data, out Header header, out string problem)
     {
         header = default;
-        if (data.Length < 12 || Encoding.ASCII.GetString(data, 0, 4) != "RIFF" || Encoding.ASCII.GetString(data, 8, 4) != "WAVE") return false;
-        int channels = 0, frequency = 0, bits = 0;
-        var isFloat = false;
-        var pos = 12;
-        while (pos + 8 <= data.Length)
+        problem = string.Empty;
+        var file = data.AsSpan();
+        if (file.Length < 12 || !file[..4].SequenceEqual("RIFF"u8) || !file.Slice(8, 4).SequenceEqual("WAVE"u8))
         {
-            var id = Encoding.ASCII.GetString(data, pos, 4);
-            var size = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(pos + 4));
-            if (size < 0) return false;
-            if (id == "fmt " && pos + 24 <= data.Length)
+            problem = "it is not a RIFF/WAVE file";
+            return false;
+        }
+        int channels = 0, frequency = 0, bits = 0, format = 0;
+        var seenFormat = false;
+        // Positions are longs: a chunk size near 4 GB added to an int would wrap to a negative position.
+        long pos = 12;
+        while (file.Length - pos >= 8)
+        {
+            var id = file.Slice((int)pos, 4);
+            var size = BinaryPrimitives.ReadUInt32LittleEndian(file.Slice((int)pos + 4, 4));
+            var left = file.Length - pos - 8;
+            var body = file.Slice((int)pos + 8, (int)Math.Min(size, left));
+            if (id.SequenceEqual("fmt "u8))
             {
-                var format = BinaryPrimitives.ReadUInt16LittleEndian(data.AsSpan(pos + 8));
-                channels = BinaryPrimitives.ReadInt16LittleEndian(data.AsSpan(pos + 10));
-                frequency = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(pos + 12));
-                bits = BinaryPrimitives.ReadInt16LittleEndian(data.AsSpan(pos + 22));
-                // 0xFFFE (extensible) carries its real format in the sub-format's first two bytes.
-                if (format == 0xFFFE && pos + 34 <= data.Length) format = BinaryPrimitives.ReadUInt16LittleEndian(data.AsSpan(pos + 32));
-                if (format != 1 && format != 3) return false;
-                isFloat = format == 3;
+                if (size < 16 || size > left)
+                {
+                    problem = $"its format chunk is {size} bytes long and {left} are left";
+                    return false;
+                }
+                format = BinaryPrimitives.ReadUInt16LittleEndian(body);
+                channels = BinaryPrimitives.ReadUInt16LittleEndian(body[2..]);
+                frequency = BinaryPrimitives.ReadInt32LittleEndian(body[4..]);
+                bits = BinaryPrimitives.ReadUInt16LittleEndian(body[14..]);
+                // Extensible files carry their real format in the sub-format's first two bytes.
+                if (format == FormatExtensible && body.Length >= 26) format = BinaryPrimitives.ReadUInt16LittleEndian(body[24..]);
+                seenFormat = true;
             }
-            else if (id == "data")
+            else if (id.SequenceEqual("data"u8))
             {
-                if (channels <= 0 || frequency <= 0 || bits is not (8 or 16 or 24 or 32)) return false;
-                var length = Math.Min(size, data.Length - pos - 8);
-                header = new Header(channels, frequency, bits, isFloat, pos + 8, length);
+                if (!seenFormat)
+                {
+                    problem = "its samples come before their format";
+                    return false;
+                }
+                if (Unsupported(format, channels, frequency, bits) is { } why)
+                {
+                    problem = why;
+                    return false;
+                }
+                // A data chunk cut short (a file copied in part, or written by a recorder that never came back to
+                // its size) plays what is there.
+                header = new Header(channels, frequency, bits, format == FormatFloat, (int)pos + 8, body.Length);
                 return true;
             }
-            pos += 8 + size + (size & 1);
+            else if (size > left)
+            {
+                problem = $"its '{Encoding.ASCII.GetString(id)}' chunk runs past the end of the file";
+                return false;
+            }
+            pos += 8L + size + (size & 1);
         }
+        problem = "it has no samples";
         return false;
     }
 
-    public static float[]? Decode(byte[] data)
+    private static string? Unsupported(int format, int channels, int frequency, int bits)
     {
+        if (format is not (FormatPcm or FormatFloat)) return $"its sample format {format} is not PCM or float";
+        if (channels is < 1 or > MaxChannels) return $"it has {channels} channels";
+        if (frequency is < MinFrequency or > MaxFrequency) return $"its rate of {frequency} Hz is out of range";
+        var bitsOk = format == FormatFloat ? bits == 32 : bits is 8 or 16 or 24 or 32;
+        return bitsOk ? null : $"{bits}-bit {(format == FormatFloat ? "float" : "PCM")} samples are not supported";
+    }
+
+    public static float[]? Decode(byte[] data) => Decode(data, out _);
+
+    /// <summary>The interleaved samples in -1..1; <paramref name="repaired"/> counts float samples that were not numbers or beyond full scale.</summary>
+    public static float[]? Decode(byte[] data, out int repaired)
+    {
+        repaired = 0;
         if (!TryReadHeader(data, out var h)) return null;
         var bytesPer = h.Bits / 8;
         var count = h.DataLength / bytesPer;
@@ -230,6 +301,7 @@ internal static class WavReader
                 _ => BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648f,
             };
         }
+        if (h.IsFloat) repaired = AudioSamples.Repair(result);
         return result;
     }
 }

@@ -95,7 +95,7 @@ public sealed class AudioMixer
             var blockStart = _framesMixed;
             if (_sourceBuffer.Length != frames * Channels) _sourceBuffer = new float[frames * Channels];
             for (var i = 0; i < _sources.Count; i++) _sources[i].MixInto(this, output, _sourceBuffer, blockStart, frames, SampleRate);
-            for (var i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+            AudioSamples.Repair(output);
             Interlocked.Add(ref _framesMixed, frames);
         }
         Tap?.Invoke(output, Channels);
@@ -250,6 +250,8 @@ internal sealed class MixerSource
                 mixer.ReportFault(e, "Audio filter " + filter.GetType().Name);
             }
         }
+        // A filter's output is outside data too: one that gives something not a number silences only its own source.
+        if (filters.Length > 0) AudioSamples.Repair(buffer);
         var gl = GainLeft;
         var gr = GainRight;
         for (var f = 0; f < frames; f++)

@@ -6,9 +6,24 @@ namespace Tovel.Engine;
 /// <summary>
 /// Decodes PNG files into 8-bit RGBA pixels without a native library, so pictures can be read headless (tests, tools,
 /// hit tests on pixels). Reads every standard colour type and bit depth, palettes with transparency, and interlaced files.
+/// A damaged or hostile file costs no more memory than its header honestly allows: the size is held to what a phone can
+/// keep, the data must be long enough to give that size before anything is set aside for it, and inflating stops at the
+/// size the header implies.
 /// </summary>
 public static class PngDecoder
 {
+    /// <summary>The longest side a picture may have.</summary>
+    public const int MaxSide = 8192;
+
+    /// <summary>
+    /// The most pixels a picture may have (64 MB once decoded): about three times the largest page of the game's own
+    /// atlases, and room for a screenshot of any tablet.
+    /// </summary>
+    public const long MaxPixels = 4096L * 4096L;
+
+    /// <summary>Deflate gives at most 258 bytes for every 2 bits it reads, so a stream can never inflate past 1032 times its size.</summary>
+    private const int MaxInflateRatio = 1032;
+
     private static readonly byte[] s_signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
     private static readonly (int X, int Y, int Dx, int Dy)[] s_adam7 =
     {
@@ -31,6 +46,32 @@ public static class PngDecoder
         }
     }
 
+    /// <summary>Whether a picture of this size may be decoded at all.</summary>
+    public static bool FitsLimits(long width, long height) => width is > 0 and <= MaxSide && height is > 0 and <= MaxSide && width * height <= MaxPixels;
+
+    /// <summary>
+    /// The size from the file's header chunk (the first chunk of every PNG file), checked as a decode would check it;
+    /// false with the reason when the file is not a PNG file the decoder would take.
+    /// </summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> png, out int width, out int height, out string? error)
+    {
+        width = height = 0;
+        error = null;
+        try
+        {
+            if (png.Length < 8 || !png[..8].SequenceEqual(s_signature)) throw new InvalidDataException("not a PNG file");
+            if (png.Length < 8 + 8 + 13 || !png.Slice(12, 4).SequenceEqual("IHDR"u8)) throw new InvalidDataException("the file has no header chunk");
+            var header = Header.Read(png.Slice(16, 13));
+            (width, height) = (header.Width, header.Height);
+            return true;
+        }
+        catch (InvalidDataException e)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
     private static Color32[] DecodeOrThrow(ReadOnlySpan<byte> png, out int outWidth, out int outHeight)
     {
         if (png.Length < 8 || !png[..8].SequenceEqual(s_signature)) throw new InvalidDataException("not a PNG file");
@@ -42,11 +83,11 @@ public static class PngDecoder
         var seenHeader = false;
         while (pos + 8 <= png.Length)
         {
-            var length = BinaryPrimitives.ReadInt32BigEndian(png.Slice(pos, 4));
-            if (length < 0 || pos + 12 + length > png.Length) throw new InvalidDataException("a chunk runs past the end of the file");
+            var length = BinaryPrimitives.ReadUInt32BigEndian(png.Slice(pos, 4));
+            if (length > (uint)(png.Length - pos - 12)) throw new InvalidDataException("a chunk runs past the end of the file");
             var type = png.Slice(pos + 4, 4);
-            var body = png.Slice(pos + 8, length);
-            pos += 12 + length;
+            var body = png.Slice(pos + 8, (int)length);
+            pos += 12 + (int)length;
             if (type.SequenceEqual("IHDR"u8))
             {
                 header = Header.Read(body);
@@ -61,11 +102,10 @@ public static class PngDecoder
         if (header.ColorType == 3 && palette is null) throw new InvalidDataException("a palette picture without a palette");
         int width = outWidth = header.Width, height = outHeight = header.Height;
 
-        data.Position = 0;
-        using var zlib = new ZLibStream(data, CompressionMode.Decompress);
-        using var raw = new MemoryStream();
-        zlib.CopyTo(raw);
-        var bytes = raw.GetBuffer().AsSpan(0, (int)raw.Length);
+        // Checked before anything is set aside: a header may claim any size its data could never give.
+        var expected = RawLength(header);
+        if (expected > data.Length * MaxInflateRatio) throw new InvalidDataException($"the picture data ({data.Length} bytes) is too short for {width} x {height}");
+        Span<byte> bytes = Inflate(data, (int)expected);
 
         var pixels = new Color32[width * height];
         var reader = new PixelReader(header, palette, transparency);
@@ -96,6 +136,35 @@ public static class PngDecoder
         return pixels;
     }
 
+    /// <summary>The bytes of filtered rows a picture of this header holds, every interlace pass counted.</summary>
+    private static long RawLength(Header header)
+    {
+        if (!header.Interlaced) return RowsLength(header, header.Width, header.Height);
+        long total = 0;
+        foreach (var (x0, y0, dx, dy) in s_adam7)
+        {
+            var passWidth = (header.Width - x0 + dx - 1) / dx;
+            var passHeight = (header.Height - y0 + dy - 1) / dy;
+            if (passWidth > 0 && passHeight > 0) total += RowsLength(header, passWidth, passHeight);
+        }
+        return total;
+    }
+
+    private static long RowsLength(Header header, int width, int height) => ((long)width * header.BitsPerPixel + 7) / 8 * height + height;
+
+    /// <summary>
+    /// Inflates exactly the bytes the picture needs; anything the stream holds past them is never inflated, so a small
+    /// file cannot unfold into an unbounded buffer.
+    /// </summary>
+    private static byte[] Inflate(MemoryStream data, int expected)
+    {
+        data.Position = 0;
+        using var zlib = new ZLibStream(data, CompressionMode.Decompress);
+        var bytes = new byte[expected];
+        if (zlib.ReadAtLeast(bytes, expected, throwOnEndOfStream: false) < expected) throw new InvalidDataException("the picture data is shorter than its size says");
+        return bytes;
+    }
+
     // PNG rows run from the top; the engine's run from the bottom.
     private static int Index(int x, int y, int width, int height) => (height - 1 - y) * width + x;
 
@@ -104,7 +173,7 @@ public static class PngDecoder
     /// <summary>Undoes the per-row filters in place and hands each row on; answers the bytes used.</summary>
     private static int Unfilter(Span<byte> bytes, Header header, int width, int height, RowAction onRow)
     {
-        var stride = (width * header.BitsPerPixel + 7) / 8;
+        var stride = (int)(((long)width * header.BitsPerPixel + 7) / 8);
         var bpp = Math.Max(1, header.BitsPerPixel / 8);
         var needed = (stride + 1) * height;
         if (bytes.Length < needed) throw new InvalidDataException("the picture data is shorter than its size says");
@@ -159,7 +228,7 @@ public static class PngDecoder
             if (body.Length < 13) throw new InvalidDataException("the header chunk is too short");
             var header = new Header(
                 BinaryPrimitives.ReadInt32BigEndian(body), BinaryPrimitives.ReadInt32BigEndian(body[4..]), body[8], body[9], body[12] == 1);
-            if (header.Width <= 0 || header.Height <= 0 || (long)header.Width * header.Height > 1 << 28) throw new InvalidDataException($"unsupported size {header.Width} x {header.Height}");
+            if (!FitsLimits(header.Width, header.Height)) throw new InvalidDataException($"unsupported size {(uint)header.Width} x {(uint)header.Height}");
             var depthOk = header.ColorType switch
             {
                 0 => header.BitDepth is 1 or 2 or 4 or 8 or 16,

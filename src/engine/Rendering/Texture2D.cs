@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace Tovel.Engine;
 
 /// <summary>
@@ -40,17 +38,17 @@ public sealed class Texture2D : Texture
 
     public bool HasPixels => _pixels is not null;
 
-    /// <summary>Reads the size from the PNG header; returns null (with a log line) for a file that is not a PNG.</summary>
+    /// <summary>
+    /// Reads the size from the PNG header; returns null (with a log line) for a file that is not a PNG or whose header
+    /// the decoder refuses (a size beyond its limits), so no back end is handed a picture too big to hold.
+    /// </summary>
     public static Texture2D? FromPng(string name, byte[] png)
     {
-        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-        if (png.Length < 24 || !png.AsSpan(0, 8).SequenceEqual(signature))
+        if (!PngDecoder.TryReadSize(png, out var width, out var height, out var error))
         {
-            Log.Error($"Texture2D.FromPng: '{name}' is not a PNG file.");
+            Log.Error($"Texture2D.FromPng: '{name}' cannot be read ({error}).");
             return null;
         }
-        var width = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16, 4));
-        var height = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20, 4));
         return new Texture2D(name, png, width, height);
     }
 

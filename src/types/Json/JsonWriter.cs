@@ -255,7 +255,8 @@ internal static class JsonWriter
     {
         if (value == 0)
         {
-            builder.Append('0');
+            // Zero keeps its sign: -0 and 0 are different doubles (1 / x tells them apart), and "-0" reads back as -0.
+            builder.Append(double.IsNegative(value) ? "-0" : "0");
             return true;
         }
         if (!double.IsFinite(value)) return false;

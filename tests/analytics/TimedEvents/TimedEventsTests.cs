@@ -143,4 +143,19 @@ public sealed class TimedEventsTests : AnalyticsTest
         Assert.Equal(3, lines.Length);
         Assert.Contains("\"E4\"", lines[^1], StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void After_a_line_cut_by_a_crash_the_next_measurement_starts_a_line_of_its_own()
+    {
+        var logger = new TimedEventsLogger("Cut");
+        logger.LogEvent(new TelemetryTimer("E1", "") { EventId = "id" });
+        File.AppendAllText(logger.LogFilePath, "\"2026/03/05\",\"14:0");
+
+        logger.LogEvent(new TelemetryTimer("E2", "") { EventId = "id" });
+
+        var lines = File.ReadAllLines(logger.LogFilePath);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("\"2026/03/05\",\"14:0", lines[1]);
+        Assert.Contains("\"E2\"", lines[2], StringComparison.Ordinal);
+    }
 }

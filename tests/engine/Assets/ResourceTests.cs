@@ -91,4 +91,13 @@ public sealed class ResourceTests : EngineTest
         Engine.Assets.UnloadResource(settings);
         Assert.True(settings.IsDestroyed);
     }
+
+    [Fact]
+    public void APictureWhoseHeaderClaimsMoreThanAPhoneHoldsLoadsAsNothingWithOneLogLine()
+    {
+        // 33 bytes claiming 2^28 x 1 pixels of 16-bit grey.
+        Assert.Null(Engine.Assets.LoadResource("Damaged/Wide", typeof(Texture2D)));
+
+        Assert.Contains("unsupported size", Assert.Single(Errors));
+    }
 }

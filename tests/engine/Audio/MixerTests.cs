@@ -199,6 +199,27 @@ public sealed class MixerTests : EngineTest
         public void OnAudioFilterRead(float[] data, int channels) => throw new InvalidOperationException("broken filter");
     }
 
+    [Fact]
+    public void AFilterThatGivesSomethingNotANumberIsHeardAsSilenceAndTheOtherSourcesGoOn()
+    {
+        var broken = NewSource(Constant(0.5f, 1f));
+        broken.AddBlockFilter(new NotANumberFilter());
+        broken.Play();
+        NewSource(Constant(0.25f, 1f)).Play();
+        StepSeconds(0.2);
+
+        Assert.All(_left.Concat(_right), s => Assert.True(float.IsFinite(s)));
+        Assert.Equal(0.25f, _left[^1], 3);
+    }
+
+    private sealed class NotANumberFilter : IAudioBlockFilter
+    {
+        public void OnAudioFilterRead(float[] data, int channels)
+        {
+            for (var i = 0; i < data.Length; i += 2) data[i] = float.NaN;
+        }
+    }
+
     [Theory]
     [InlineData(10f, 0f, 0f, 0.1f)]
     [InlineData(-10f, 0f, 0.1f, 0f)]

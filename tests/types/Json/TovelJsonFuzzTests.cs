@@ -39,7 +39,8 @@ public class TovelJsonFuzzTests
     private static bool SameValue(object? a, object? b) => (a, b) switch
     {
         (null, null) => true,
-        (double x, double y) => x.Equals(y),
+        // Bit for bit, so that -0 read back as 0 counts as a change.
+        (double x, double y) => BitConverter.DoubleToInt64Bits(x) == BitConverter.DoubleToInt64Bits(y),
         (string x, string y) => x == y,
         (bool x, bool y) => x == y,
         (ArrayList x, ArrayList y) => x.Count == y.Count && Enumerable.Range(0, x.Count).All(i => SameValue(x[i], y[i])),

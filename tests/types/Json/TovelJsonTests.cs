@@ -22,6 +22,7 @@ public class TovelJsonDecodeTests
         { "{\"a\":1} trailing text", "{\"a\":1}" },
         { "{\"a\":1,\"a\":2}", "{\"a\":2}" },
         { "[1.5e3]", "[1500]" },
+        { "[-0, -0.0, -0e3, 0]", "[-0, -0, -0, 0]" },
         { "[-0.5, 1E+20, 1e-5, 0.0001, 1.5E-07]", "[-0.5, 1E+20, 1E-05, 0.0001, 1.5E-07]" },
         { "[1-]", "[-1]" },
         { "[123456789012345678]", "[1.2345678901234568E+17]" },
@@ -271,7 +272,9 @@ public class TovelJsonEncodeTests
         { 1e15, "1E+15" },
         { 123456789012345d, "123456789012345" },
         { 1d / 3, "0.33333333333333331" },
-        { -0d, "0" },
+        { -0d, "-0" },
+        { -0f, "-0" },
+        { 0d, "0" },
         // JSON has no text for these; words such as NaN would make a document that reads back as nothing
         { double.NaN, null },
         { double.PositiveInfinity, null },

@@ -11,8 +11,8 @@ namespace Tovel.Analytics.Amplitude;
 /// <summary>
 /// The desktop's analytics client: nothing leaves the machine. Every event and every user-property change becomes one
 /// JSON line of "Telemetry/events.jsonl" in the data folder, which is set aside as "events.1.jsonl" once it passes a few
-/// megabytes. A failing disk costs lines, never the caller's call. Outside development builds the user id is written
-/// as a digest only.
+/// megabytes. A failing disk costs lines, never the caller's call; a value JSON has no text for costs only itself.
+/// Outside development builds the user id is written as a digest only.
 /// </summary>
 public sealed class DesktopAnalyticsSdk : IAnalyticsSdk
 {
@@ -114,8 +114,19 @@ public sealed class DesktopAnalyticsSdk : IAnalyticsSdk
         if (!_isInitialized) return;
         line["time"] = TrustedTime.Clock.GetUtcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
         if (_userId is not null && !line.ContainsKey("user_id")) line["user_id"] = _userId;
-        var text = TovelJson.JSONEncode(line, humanReadable: false, sortKeysAlphabetically: true);
-        if (text is null) return;
+        var mended = 0;
+        var writable = (Hashtable)StrictJsonValues.Mend(line, ref mended)!;
+        var what = writable["event"] as string ?? writable["type"] as string ?? "line";
+        if (mended > 0)
+        {
+            Log.Warning($"The analytics event '{what}' had {mended} values with no JSON text (numbers that are not finite or broken text); they are written as null or with U+FFFD.", LogTag);
+        }
+        var text = TovelJson.JSONEncode(writable, humanReadable: false, sortKeysAlphabetically: true);
+        if (text is null)
+        {
+            Log.Warning($"The analytics event '{what}' holds a value with no JSON form (a table that holds itself, or one nested too deep); it is not recorded.", LogTag);
+            return;
+        }
         try
         {
             var folder = _folder();
@@ -123,10 +134,7 @@ public sealed class DesktopAnalyticsSdk : IAnalyticsSdk
             var path = Path.Combine(folder, FileName);
             var info = new FileInfo(path);
             if (info.Exists && info.Length + text.Length > MaxFileBytes) File.Move(path, Path.Combine(folder, RotatedFileName), overwrite: true);
-            // One write of the whole line: a crash can cut only the last line, never mix two.
-            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            var bytes = Encoding.UTF8.GetBytes(text + "\n");
-            stream.Write(bytes, 0, bytes.Length);
+            LineFile.Append(path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
