@@ -20,6 +20,12 @@ public interface ITheatreFileSystem
     Task WriteAllBytesAsync(string path, byte[] bytes);
 
     void Delete(string path);
+
+    /// <summary>
+    /// Moves a file that could not be used aside as <c>NAME.N.corrupt</c> (see <see cref="CorruptCopies"/>), so that
+    /// what a child made is never written over; the path of the copy, or nothing when there was no file or it stayed.
+    /// </summary>
+    string? KeepAside(string path) => CorruptCopies.MoveAside(path);
 }
 
 /// <summary>The disk, through the engine's data folders.</summary>

@@ -82,8 +82,19 @@ public class SceneObjectActivatingState : ActivatingState
     {
         if (AssetInstance is SceneObject { IsDestroyed: false } instance)
         {
-            instance.SetActive(true);
-            Proxy.Tags?.UnRegister();
+            try
+            {
+                instance.SetActive(true);
+                Proxy.Tags?.UnRegister();
+            }
+            catch (Exception e)
+            {
+                // One object that cannot be shown (its body refused by the physics world, say) must not hold up the
+                // room: it is hidden again, logged and passed over by the probes.
+                Proxy.ReportLoadFailed($"it could not be shown ({e.GetType().Name}: {e.Message})");
+                try { instance.SetActive(false); }
+                catch (Exception again) { Log.Warning($"'{instance.Name}' could not be hidden again ({again.Message})."); }
+            }
         }
         IsDone = true;
         StartStepping();

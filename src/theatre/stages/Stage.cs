@@ -76,6 +76,7 @@ public class Stage : Component, IStage, IStageSerializable
         {
             _serializer = new StageDataSerializer();
             _serializer.ReadObjectComplete += OnReadObjectComplete;
+            _serializer.ReadFailed += OnReadFailed;
             _serializer.Load(Owner.Name);
         }
         _loadStartTime = Engine.Engine.Current.Time.UnscaledTimeAsDouble;
@@ -168,6 +169,7 @@ public class Stage : Component, IStage, IStageSerializable
         ArgumentNullException.ThrowIfNull(proxy);
         _stageData ??= new StageData();
         _stageData.Add(proxy.GetType().FullName, proxy.GetType().Assembly.FullName, proxy.ID?.Value);
+        StageRecordRecovery.Mark(proxy, Owner.Name);
         AddToCompositions(proxy, null);
     }
 
@@ -176,6 +178,7 @@ public class Stage : Component, IStage, IStageSerializable
         ArgumentNullException.ThrowIfNull(proxy);
         if (_stageData is null) return;
         _stageData.Remove(proxy.ID?.Value);
+        StageRecordRecovery.Unmark(proxy);
         RemoveFromCompositions(proxy, null);
     }
 
@@ -438,8 +441,24 @@ public class Stage : Component, IStage, IStageSerializable
     {
         var store = _serializer!;
         store.ReadObjectComplete -= OnReadObjectComplete;
-        var read = store.Data;
-        if (read is null) return;
+        store.ReadFailed -= OnReadFailed;
+        if (store.Data is { } read) Merge(read);
+    }
+
+    /// <summary>The stage file is lost: the props added to the room are found again through their own files.</summary>
+    private void OnReadFailed()
+    {
+        var store = _serializer!;
+        store.ReadObjectComplete -= OnReadObjectComplete;
+        store.ReadFailed -= OnReadFailed;
+        var recovered = new StageData { Proxies = StageRecordRecovery.FromProxyFiles(ObjectProxyFiles.Folder, Owner.Name) };
+        Log.Warning($"Stage '{Owner.Name}': {recovered.Proxies.Count} prop(s) added to the room were found again through their own files.");
+        Merge(recovered);
+    }
+
+    private void Merge(StageData read)
+    {
+        var store = _serializer!;
         if (_stageData is null) _stageData = read;
         else if (read.Proxies is not null)
         {
