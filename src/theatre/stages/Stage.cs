@@ -442,7 +442,19 @@ public class Stage : Component, IStage, IStageSerializable
         var store = _serializer!;
         store.ReadObjectComplete -= OnReadObjectComplete;
         store.ReadFailed -= OnReadFailed;
-        if (store.Data is { } read) Merge(read);
+        if (store.Data is not { } read) return;
+        // A damaged byte can leave a stage file that still decodes but names a prop wrongly: entries whose prop file
+        // is not there are dropped, and the props' own files add back any entry the record lost.
+        read.Proxies?.RemoveAll(e => e is null || !StageRecordRecovery.HasFile(e, ObjectProxyFiles.Folder));
+        read.Proxies ??= new List<ProxyEntry>();
+        foreach (var entry in StageRecordRecovery.FromProxyFiles(ObjectProxyFiles.Folder, Owner.Name))
+        {
+            var listed = read.Proxies.Find(e => string.Equals(e.ID, entry.ID, StringComparison.OrdinalIgnoreCase));
+            if (listed is null) read.Proxies.Add(entry);
+            else if (ProxyClassRegistry.Find(listed.ProxyObjectType, listed.AssemblyName) is null)
+                (listed.ProxyObjectType, listed.AssemblyName) = (entry.ProxyObjectType, entry.AssemblyName);
+        }
+        Merge(read);
     }
 
     /// <summary>The stage file is lost: the props added to the room are found again through their own files.</summary>

@@ -37,6 +37,19 @@ public static class StageRecordRecovery
     }
 
     /// <summary>
+    /// Whether the entry's prop has its file in <paramref name="folder"/>. Entries reach the stage file only after their
+    /// prop's file is written, so a prop proxy's entry without one is damage; other classes are taken as they are.
+    /// </summary>
+    public static bool HasFile(ProxyEntry entry, string folder)
+    {
+        var type = ProxyClassRegistry.Find(entry.ProxyObjectType, entry.AssemblyName);
+        if (type is null || !typeof(PropProxy).IsAssignableFrom(type)) return true;
+        if (string.IsNullOrEmpty(entry.ID) || !Guid.TryParse(entry.ID, out var id)) return false;
+        var path = Path.Combine(folder, id.ToString("D") + ObjectProxyFiles.Extension);
+        return File.Exists(path) || ObjectProxyFiles.AdoptOtherSpelling(path);
+    }
+
+    /// <summary>
     /// The entries of every readable proxy file in <paramref name="folder"/> whose record names the stage; a file
     /// that cannot be read is passed over (its own proxy keeps it aside when it loads).
     /// </summary>
