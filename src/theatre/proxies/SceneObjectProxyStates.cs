@@ -82,19 +82,8 @@ public class SceneObjectActivatingState : ActivatingState
     {
         if (AssetInstance is SceneObject { IsDestroyed: false } instance)
         {
-            try
-            {
-                instance.SetActive(true);
-                Proxy.Tags?.UnRegister();
-            }
-            catch (Exception e)
-            {
-                // One object that cannot be shown (its body refused by the physics world, say) must not hold up the
-                // room: it is hidden again, logged and passed over by the probes.
-                Proxy.ReportLoadFailed($"it could not be shown ({e.GetType().Name}: {e.Message})");
-                try { instance.SetActive(false); }
-                catch (Exception again) { Log.Warning($"'{instance.Name}' could not be hidden again ({again.Message})."); }
-            }
+            instance.SetActive(true);
+            Proxy.Tags?.UnRegister();
         }
         IsDone = true;
         StartStepping();

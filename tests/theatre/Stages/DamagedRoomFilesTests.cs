@@ -51,6 +51,31 @@ public sealed class DamagedRoomFilesTests : TheatreTest
         }
     }
 
+    [Fact]
+    public void A_prop_whose_object_cannot_be_built_is_logged_and_passed_over_and_the_room_opens()
+    {
+        var holder = new SceneObject("Broken");
+        var broken = holder.AddComponent<BreakingProxy>();
+        broken.AssetReference = new Assets.AssetReference(CupKey);
+
+        var stage = Open("a room with one prop that cannot be built", extra: broken);
+
+        Assert.True(broken.HasFailedToLoad);
+        Assert.Null(broken.Instance);
+        Assert.Contains(Errors, e => e.Contains("could not be built", StringComparison.Ordinal) && e.Contains("not invertible", StringComparison.Ordinal));
+        Assert.All(Proxies(stage).Where(p => p != broken), p => Assert.True(p.IsActive, $"{p.Owner.Name} is not shown"));
+    }
+
+    /// <summary>A proxy whose object throws as it is built, as a body the physics world refuses does.</summary>
+    private sealed class BreakingProxy : SceneObjectProxy<ObjectProxyData>
+    {
+        public override void OnInstanceCreated(object? instance)
+        {
+            base.OnInstanceCreated(instance);
+            throw new InvalidOperationException("The inertia matrix is not invertible.");
+        }
+    }
+
     /// <summary>The room as a child left it: the files on disk, and where each prop stood by its identity.</summary>
     private (List<(string Path, byte[] Bytes)> Files, Dictionary<string, Vector3> Places) PlayOnce()
     {
@@ -118,7 +143,7 @@ public sealed class DamagedRoomFilesTests : TheatreTest
     }
 
     /// <summary>The room, opened and settled; the prop of <paramref name="ownId"/> (its file was damaged) may stand anywhere, even out of reach.</summary>
-    private Stage Open(string what, string? ownId = null)
+    private Stage Open(string what, string? ownId = null, ObjectProxy? extra = null)
     {
         var stageObject = new SceneObject(RoomName);
         var stage = stageObject.AddComponent<Stage>();
@@ -128,6 +153,7 @@ public sealed class DamagedRoomFilesTests : TheatreTest
             proxy.ID = new SerializableGuid(id);
             return (ObjectProxy)proxy;
         }).ToArray();
+        if (extra is not null) authored = [.. authored, extra];
         var (group, probe) = MakeGroup(RoomName, 1000f, 2000f, default, authored);
         probe.Owner.SetActive(false);
         stage.Compositions.Add(new StageComposition { Probe = probe, ProxyGroup = group, Tag = TheatreTags.Prop });
