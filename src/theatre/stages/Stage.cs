@@ -104,6 +104,7 @@ public class Stage : Component, IStage, IStageSerializable
         foreach (var composition in _stageCompositions)
         {
             if (composition?.ProxyGroup is null) continue;
+            MarkAdded(composition.ProxyGroup);
             composition.Save();
             foreach (var proxy in composition.ProxyGroup.Members) _savingProxies.Add(proxy);
         }
@@ -118,6 +119,7 @@ public class Stage : Component, IStage, IStageSerializable
         foreach (var composition in _stageCompositions)
         {
             if (composition?.ProxyGroup is null) continue;
+            MarkAdded(composition.ProxyGroup);
             foreach (var proxy in composition.ProxyGroup.Members)
             {
                 if (EngineObject.IsAlive(proxy)) proxy.SaveNow(timeout);
@@ -162,6 +164,16 @@ public class Stage : Component, IStage, IStageSerializable
         StopLoading();
         foreach (var composition in _stageCompositions) composition?.Unload();
         return new StageUnloadOperation(this);
+    }
+
+    /// <summary>The records of the props added to this room name it, also those saved before records did.</summary>
+    private void MarkAdded(ProxyCullingGroup group)
+    {
+        if (_stageData?.Proxies is not { Count: > 0 }) return;
+        foreach (var proxy in group.Members)
+        {
+            if (EngineObject.IsAlive(proxy) && _stageData.Contains(proxy.ID?.Value)) StageRecordRecovery.Mark(proxy, Owner.Name);
+        }
     }
 
     public void Add(ObjectProxy proxy)
