@@ -82,17 +82,7 @@ public sealed class LoadingDataState<TData> : LoadingDataState where TData : Obj
     private void SetAside(string problem)
     {
         _proxy.LastFileBytes = null;
-        var files = TheatreFileSystem.Current;
-        string? aside = null;
-        try { aside = files.KeepAside(_filePath); }
-        catch (Exception e) { Log.Warning($"Proxy file '{_filePath}' could not be moved aside ({e.Message})."); }
-        if (aside is null && files.Exists(_filePath))
-        {
-            _proxy.KeepsUnreadFile = true;
-            Log.Error($"Proxy file '{_filePath}' {problem}; it could not be moved aside, so it is left as it is and not written over. The authored values are used.");
-            return;
-        }
-        Log.Error($"Proxy file '{_filePath}' {problem}; it was kept as '{(aside is null ? "(gone)" : Path.GetFileName(aside))}' and the authored values are used.");
+        if (UnreadableFiles.SetAside(TheatreFileSystem.Current, _filePath, "Proxy file", problem, "the authored values are used")) _proxy.KeepsUnreadFile = true;
     }
 }
 

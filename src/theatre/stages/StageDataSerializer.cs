@@ -190,17 +190,7 @@ public sealed class StageDataSerializer
     private void SetAside(string problem)
     {
         _lastBytes = null;
-        var path = _readPath!;
-        var files = TheatreFileSystem.Current;
-        string? aside = null;
-        try { aside = files.KeepAside(path); }
-        catch (Exception e) { Log.Warning($"Stage file '{path}' could not be moved aside ({e.Message})."); }
-        if (aside is null && files.Exists(path))
-        {
-            KeepsUnreadFile = true;
-            Log.Error($"Stage file '{path}' {problem}; it could not be moved aside, so it is left as it is and not written over.");
-        }
-        else Log.Error($"Stage file '{path}' {problem}; it was kept as '{(aside is null ? "(gone)" : Path.GetFileName(aside))}' and the stage rebuilds what it can.");
+        if (UnreadableFiles.SetAside(TheatreFileSystem.Current, _readPath!, "Stage file", problem, "the stage rebuilds what it can")) KeepsUnreadFile = true;
         ReadFailed?.Invoke();
     }
 }

@@ -52,6 +52,43 @@ public sealed class DamagedRoomFilesTests : TheatreTest
     }
 
     [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_never_written_over()
+    {
+        var (files, _) = PlayOnce();
+        var proxyPath = files[0].Path;
+        var damaged = files.ToDictionary(f => f.Path, f => f.Bytes.ToArray());
+        damaged[proxyPath][0]++;
+        damaged[StagePath][0]++;
+        foreach (var (path, bytes) in damaged) File.WriteAllBytes(path, bytes);
+        Restart();
+        UseFiles(new StuckFiles(new TheatreFileSystem(Host.Engine.Paths.TemporaryCachePath, synchronous: true)));
+
+        var stage = Open("files that cannot be moved", Path.GetFileNameWithoutExtension(proxyPath));
+        Instance(Proxies(stage).First(p => p.ID!.Value == Path.GetFileNameWithoutExtension(proxyPath))).Transform.Position = new Vector3(8f, 0f, 8f);
+        stage.Save();
+        Assert.True(Host.StepUntil(() => !stage.IsSaving, 60));
+        stage.SaveNow(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(damaged[proxyPath], File.ReadAllBytes(proxyPath));
+        Assert.Equal(damaged[StagePath], File.ReadAllBytes(StagePath));
+        Assert.Contains(Errors, e => e.Contains("not written over", StringComparison.Ordinal));
+    }
+
+    /// <summary>The disk, where nothing can be moved aside (a read-only folder, say).</summary>
+    private sealed class StuckFiles(ITheatreFileSystem inner) : ITheatreFileSystem
+    {
+        public bool Exists(string path) => inner.Exists(path);
+
+        public Task<byte[]> ReadAllBytesAsync(string path) => inner.ReadAllBytesAsync(path);
+
+        public Task WriteAllBytesAsync(string path, byte[] bytes) => inner.WriteAllBytesAsync(path, bytes);
+
+        public void Delete(string path) => inner.Delete(path);
+
+        public string? KeepAside(string path) => null;
+    }
+
+    [Fact]
     public void A_prop_whose_object_cannot_be_built_is_logged_and_passed_over_and_the_room_opens()
     {
         var holder = new SceneObject("Broken");
