@@ -21,6 +21,7 @@ public static class DeviceIdentifier
     private static readonly object s_lock = new();
     private static string? s_cachedFolder;
     private static string? s_cached;
+    private static bool s_unwritten;
 
     /// <summary>Used instead of the kept identifier when set; one shorter than <see cref="MinimumLength"/> is ignored.</summary>
     public static string? Override { get; set; }
@@ -46,6 +47,20 @@ public static class DeviceIdentifier
         }
     }
 
+    /// <summary>
+    /// Writes the identifier of this run to the data folder if making it could not (a full disk): a signed file saved
+    /// with a salt that no later run finds again would fail its check at the next start. Nothing when it is kept.
+    /// </summary>
+    public static void Keep()
+    {
+        lock (s_lock)
+        {
+            if (!s_unwritten || s_cached is null || s_cachedFolder is null) return;
+            var path = Path.Combine(s_cachedFolder, FileName);
+            if (Write(path, s_cached)) s_unwritten = !Write(Path.Combine(s_cachedFolder, CopyFileName), CopyText(s_cached));
+        }
+    }
+
     /// <summary>Forgets the identifier read in this run, as a relaunch does: the next read goes to the files again.</summary>
     internal static void Forget()
     {
@@ -53,6 +68,7 @@ public static class DeviceIdentifier
         {
             s_cached = null;
             s_cachedFolder = null;
+            s_unwritten = false;
         }
     }
 
@@ -82,7 +98,7 @@ public static class DeviceIdentifier
                 var aside = CorruptCopies.MoveAside(path);
                 Log.Error($"DeviceIdentifier: '{path}' differs from its checked copy; it is restored{Kept(aside)}.", "SaveManager");
             }
-            Write(path, copy);
+            s_unwritten = !Write(path, copy);
             return copy;
         }
         var trimmed = kept?.Trim();
@@ -104,7 +120,7 @@ public static class DeviceIdentifier
         }
         if (File.Exists(copyPath)) CorruptCopies.MoveAside(copyPath);
         var made = NewIdentifier();
-        if (Write(path, made)) WriteCopy(copyPath, made);
+        s_unwritten = !Write(path, made) || !Write(copyPath, CopyText(made));
         return made;
     }
 
