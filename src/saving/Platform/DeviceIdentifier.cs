@@ -74,6 +74,7 @@ public static class DeviceIdentifier
 
     private static string ReadOrCreate(string path)
     {
+        s_unwritten = false;
         AtomicFile.DiscardLeftover(path);
         var copyPath = Path.Combine(Path.GetDirectoryName(path)!, CopyFileName);
         AtomicFile.DiscardLeftover(copyPath);

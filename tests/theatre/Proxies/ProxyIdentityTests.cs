@@ -10,7 +10,7 @@ public sealed class ProxyIdentityTests : TheatreTest
     [Fact]
     public void AnIdentityInCapitalsNamesTheLowerCaseFileAndTextThatIsNotAGuidIsLogged()
     {
-        var scene = Host.Engine.Scenes.LoadScene("Scenes/Cellar", LoadSceneMode.Additive)!;
+        var scene = Host.Engine.Scenes.LoadScene("Scenes/Spellings", LoadSceneMode.Additive)!;
         var proxies = scene.GetRootObjects().ToDictionary(o => o.Name, o => o.GetComponent<SceneObjectProxy>()!);
 
         Assert.Equal(ObjectProxyFiles.GetFilePath("0000000b-0000-0000-0000-00000000000f"), proxies["Capitals"].FilePath);
