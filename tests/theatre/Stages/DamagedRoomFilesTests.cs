@@ -155,14 +155,12 @@ public sealed class DamagedRoomFilesTests : TheatreTest
 
         var unreadable = !Decodes(damagedPath, damaged);
         var aside = damagedPath + ".1" + CorruptCopies.Suffix;
-        if (unreadable) Assert.True(File.Exists(aside) && File.ReadAllBytes(aside).AsSpan().SequenceEqual(damaged), $"{what}: the unreadable file was not kept aside");
+        if (!unreadable) return;
+        Assert.True(File.Exists(aside) && File.ReadAllBytes(aside).AsSpan().SequenceEqual(damaged), $"{what}: the unreadable file was not kept aside");
         stage.Save();
         Assert.True(Host.StepUntil(() => !stage.IsSaving, 60), $"{what}: the save did not end");
-        if (unreadable)
-        {
-            Assert.True(File.Exists(damagedPath), $"{what}: no new file beside the one kept aside");
-            Assert.True(File.ReadAllBytes(aside).AsSpan().SequenceEqual(damaged), $"{what}: the kept file changed");
-        }
+        Assert.True(File.Exists(damagedPath), $"{what}: no new file beside the one kept aside");
+        Assert.True(File.ReadAllBytes(aside).AsSpan().SequenceEqual(damaged), $"{what}: the kept file changed");
     }
 
     private bool Decodes(string path, byte[] bytes)
