@@ -59,6 +59,7 @@ public abstract class SavingTest : IDisposable
     protected void Restart()
     {
         Host.Dispose();
+        DeviceIdentifier.Forget();
         Host = StartHost();
     }
 

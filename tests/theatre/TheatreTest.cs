@@ -118,13 +118,24 @@ public abstract class TheatreTest : IDisposable
         ]}
         """;
 
+    /// <summary>Two props whose identities are written in capitals and as text that is no GUID at all.</summary>
+    public const string SpellingsScene = """
+        {"objects": [
+          {"name": "Capitals", "components": [
+            {"type": "SceneObjectProxy", "fields": {"id": {"value": "0000000B-0000-0000-0000-00000000000F"}, "data": {"assetReference": {"assetGUID": "Props/Cup"}}}}]},
+          {"name": "Nonsense", "components": [
+            {"type": "SceneObjectProxy", "fields": {"id": {"value": "not-a-guid"}, "data": {"assetReference": {"assetGUID": "Props/Cup"}}}}]}
+        ]}
+        """;
+
     private static string CreateContent()
     {
         var dir = Path.Combine(Path.GetTempPath(), "theatre-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(dir, "Addressables", "Props"));
         Directory.CreateDirectory(Path.Combine(dir, "Scenes"));
-        File.WriteAllText(Path.Combine(dir, "build.json"), "{\"scenes\": [\"Scenes/Attic\", \"Scenes/Nook\"]}");
+        File.WriteAllText(Path.Combine(dir, "build.json"), "{\"scenes\": [\"Scenes/Attic\", \"Scenes/Nook\", \"Scenes/Spellings\"]}");
         File.WriteAllText(Path.Combine(dir, "Scenes", "Nook.scene.json"), NookScene);
+        File.WriteAllText(Path.Combine(dir, "Scenes", "Spellings.scene.json"), SpellingsScene);
         File.WriteAllText(Path.Combine(dir, "Scenes", "Attic.scene.json"), "{\"objects\": [{\"name\": \"AtticRoot\"}]}");
         File.WriteAllText(Path.Combine(dir, "Addressables", "Props", "Cup.template.json"), "{\"root\": {\"name\": \"Cup\", \"active\": false}}");
         File.WriteAllText(Path.Combine(dir, "Addressables", "Props", "ActiveCup.template.json"), "{\"root\": {\"name\": \"ActiveCup\"}}");

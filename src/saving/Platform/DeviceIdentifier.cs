@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using Tovel.Engine;
 
@@ -7,15 +8,20 @@ namespace Tovel.Saving;
 /// The device's unique identifier: the salt of the signed save file and the key material of the legacy preferences.
 /// A desktop has none of its own, so one is made at random on first use and kept in the data folder; the settings can
 /// put another in its place. It is the same at every read on one install.
+/// A second file beside it (<see cref="CopyFileName"/>) holds the identifier again with a checksum of it: a kept
+/// identifier that a damaged byte, a cut or stray text has changed is restored from that copy (the damaged file kept as
+/// <c>DeviceIdentifier.N.corrupt</c>), since any change of the identifier would make every signed save fail its check.
 /// </summary>
 public static class DeviceIdentifier
 {
     public const string FileName = "DeviceIdentifier";
+    public const string CopyFileName = FileName + ".copy";
     public const int MinimumLength = 10;
 
     private static readonly object s_lock = new();
     private static string? s_cachedFolder;
     private static string? s_cached;
+    private static bool s_unwritten;
 
     /// <summary>Used instead of the kept identifier when set; one shorter than <see cref="MinimumLength"/> is ignored.</summary>
     public static string? Override { get; set; }
@@ -41,34 +47,114 @@ public static class DeviceIdentifier
         }
     }
 
+    /// <summary>
+    /// Writes the identifier of this run to the data folder if making it could not (a full disk): a signed file saved
+    /// with a salt that no later run finds again would fail its check at the next start. Nothing when it is kept.
+    /// </summary>
+    public static void Keep()
+    {
+        lock (s_lock)
+        {
+            if (!s_unwritten || s_cached is null || s_cachedFolder is null) return;
+            var path = Path.Combine(s_cachedFolder, FileName);
+            if (Write(path, s_cached)) s_unwritten = !Write(Path.Combine(s_cachedFolder, CopyFileName), CopyText(s_cached));
+        }
+    }
+
+    /// <summary>Forgets the identifier read in this run, as a relaunch does: the next read goes to the files again.</summary>
+    internal static void Forget()
+    {
+        lock (s_lock)
+        {
+            s_cached = null;
+            s_cachedFolder = null;
+            s_unwritten = false;
+        }
+    }
+
     private static string ReadOrCreate(string path)
     {
+        s_unwritten = false;
         AtomicFile.DiscardLeftover(path);
+        var copyPath = Path.Combine(Path.GetDirectoryName(path)!, CopyFileName);
+        AtomicFile.DiscardLeftover(copyPath);
+        string? kept;
+        string? copy;
         try
         {
-            if (File.Exists(path))
-            {
-                var kept = File.ReadAllText(path, Encoding.UTF8).Trim();
-                if (kept.Length >= MinimumLength) return kept;
-                var aside = CorruptCopies.MoveAside(path);
-                Log.Error($"DeviceIdentifier: '{path}' holds no usable identifier; a new one is made{(aside is null ? "" : $" and the old file kept as '{Path.GetFileName(aside)}'")}.", "SaveManager");
-            }
+            kept = File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
+            copy = File.Exists(copyPath) ? ReadCopy(File.ReadAllText(copyPath, Encoding.UTF8)) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"DeviceIdentifier: '{path}' could not be read ({e.Message}); a new identifier is made for this run.", "SaveManager");
             return NewIdentifier();
         }
+        if (copy is not null)
+        {
+            if (kept == copy) return copy;
+            // The copy checks out and the file says something else: the file is the damaged one.
+            if (kept is not null)
+            {
+                var aside = CorruptCopies.MoveAside(path);
+                Log.Error($"DeviceIdentifier: '{path}' differs from its checked copy; it is restored{Kept(aside)}.", "SaveManager");
+            }
+            s_unwritten = !Write(path, copy);
+            return copy;
+        }
+        var trimmed = kept?.Trim();
+        if (trimmed is not null && trimmed.Length >= MinimumLength)
+        {
+            // Written before the copy existed, or the copy is the damaged one: the file is all there is to go on.
+            if (File.Exists(copyPath))
+            {
+                var aside = CorruptCopies.MoveAside(copyPath);
+                Log.Warning($"DeviceIdentifier: '{copyPath}' does not check out; it is written again{Kept(aside)}.", "SaveManager");
+            }
+            WriteCopy(copyPath, trimmed);
+            return trimmed;
+        }
+        if (kept is not null)
+        {
+            var aside = CorruptCopies.MoveAside(path);
+            Log.Error($"DeviceIdentifier: '{path}' holds no usable identifier; a new one is made{Kept(aside)}.", "SaveManager");
+        }
+        if (File.Exists(copyPath)) CorruptCopies.MoveAside(copyPath);
         var made = NewIdentifier();
+        s_unwritten = !Write(path, made) || !Write(copyPath, CopyText(made));
+        return made;
+    }
+
+    /// <summary>The identifier of a copy file whose checksum matches it; nothing for any other text.</summary>
+    internal static string? ReadCopy(string text)
+    {
+        var lines = text.Split('\n');
+        if (lines.Length != 3 || lines[2].Length != 0) return null;
+        var (identifier, check) = (lines[0], lines[1]);
+        return identifier.Length >= MinimumLength && check == Checksum(identifier) ? identifier : null;
+    }
+
+    internal static string CopyText(string identifier) => identifier + "\n" + Checksum(identifier) + "\n";
+
+    private static string Checksum(string identifier) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(identifier)), 0, 8);
+
+    private static string Kept(string? aside) => aside is null ? "" : $" and the damaged file kept as '{Path.GetFileName(aside)}'";
+
+    private static void WriteCopy(string copyPath, string identifier) => Write(copyPath, CopyText(identifier));
+
+    private static bool Write(string path, string text)
+    {
         try
         {
-            SaveFileIO.WriteAllBytes(path, Encoding.UTF8.GetBytes(made));
+            SaveFileIO.WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"DeviceIdentifier: '{path}' could not be written ({e.Message}); the identifier lasts this run only.", "SaveManager");
+            return false;
         }
-        return made;
     }
 
     private static string NewIdentifier() => Guid.NewGuid().ToString("N");

@@ -75,6 +75,8 @@ public static class SignedSaveFiles
     /// <summary>Writes the file, then copies it over the backup. Failures are the caller's to report.</summary>
     public static void SaveWithBackup(SignedSaveFile file)
     {
+        // The file is signed with the device identifier: it must be on disk too, or the next start cannot verify this one.
+        DeviceIdentifier.Keep();
         if (!file.Save()) throw new IOException("Failed to write content to file (\"" + file.FilePath + "\")");
         if (File.Exists(file.FilePath)) SaveFileIO.Copy(file.FilePath, GetBackupPath(file.FilePath));
     }

@@ -5,8 +5,10 @@ using Tovel.States;
 namespace Tovel.Theatre;
 
 /// <summary>
-/// Reads the proxy's file and applies it before the object is loaded. A missing file is the normal first visit; a file
-/// that cannot be read or decoded is logged and the authored values stay. The state always ends.
+/// Reads the proxy's file and applies it before the object is loaded. A missing file is the normal first visit. A file
+/// that cannot be read or decoded is the child's work all the same: it is moved aside as <c>NAME.N.corrupt</c>, the
+/// authored values stay, and only then may a new file be written in its place (if it cannot be moved, it is never
+/// written over). The state always ends.
 /// </summary>
 public sealed class LoadingDataState<TData> : LoadingDataState where TData : ObjectProxyData, new()
 {
@@ -31,6 +33,7 @@ public sealed class LoadingDataState<TData> : LoadingDataState where TData : Obj
         try
         {
             var files = TheatreFileSystem.Current;
+            if (!files.Exists(_filePath)) ObjectProxyFiles.AdoptOtherSpelling(_filePath);
             if (!files.Exists(_filePath)) IsDone = true;
             else _read = files.ReadAllBytesAsync(_filePath);
         }
@@ -57,23 +60,29 @@ public sealed class LoadingDataState<TData> : LoadingDataState where TData : Obj
         if (_proxy.IsDestroyed) return;
         if (!read.IsCompletedSuccessfully)
         {
-            Log.Error($"Proxy file '{_filePath}' could not be read ({read.Exception?.GetBaseException().Message}); the authored values are kept.");
+            SetAside($"could not be read ({read.Exception?.GetBaseException().Message})");
             return;
         }
         TData? record;
         try { record = _serializer.FromBytes<TData>(read.Result); }
         catch (Exception e)
         {
-            Log.Error($"Proxy file '{_filePath}' could not be decoded ({e.GetBaseException().Message}); the authored values are kept.");
+            SetAside($"could not be decoded ({e.GetBaseException().Message})");
             return;
         }
         if (record is null)
         {
-            Log.Warning($"Proxy file '{_filePath}' holds no record; the authored values are kept.");
+            SetAside("holds no record");
             return;
         }
         _proxy.ApplyLoadedRecord(record);
         _proxy.LastFileBytes = read.Result;
+    }
+
+    private void SetAside(string problem)
+    {
+        _proxy.LastFileBytes = null;
+        if (UnreadableFiles.SetAside(TheatreFileSystem.Current, _filePath, "Proxy file", problem, "the authored values are used")) _proxy.KeepsUnreadFile = true;
     }
 }
 
@@ -104,6 +113,15 @@ public sealed class SavingDataState<TData> : SavingDataState where TData : Objec
         StartStepping();
         try
         {
+            if (_proxy.KeepsUnreadFile)
+            {
+                // The file could not be read nor moved aside: it may still hold what the child made.
+                LastWriteFailed = true;
+                IsDone = true;
+                Log.Warning($"Proxy file '{_filePath}' is not written: the file there could not be read and is kept as it is.");
+                base.Enter();
+                return;
+            }
             var bytes = _serializer.ToBytes(_proxy.Data!);
             var files = TheatreFileSystem.Current;
             // Most props of a room have not moved since the last visit: their file already holds these bytes.

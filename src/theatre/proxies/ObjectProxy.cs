@@ -90,7 +90,7 @@ public abstract class ObjectProxy : Component
     public abstract StateMachine StateMachine { get; }
 
     /// <summary>This proxy's file: <c>&lt;persistent data&gt;/Proxies/&lt;id&gt;.object</c>.</summary>
-    public string FilePath => ObjectProxyFiles.GetFilePath(_id?.Value ?? SerializableGuid.Empty.Value);
+    public string FilePath => ObjectProxyFiles.GetFilePath(SerializableGuid.IsNullOrEmpty(_id) ? SerializableGuid.Empty.Value : _id!.Value);
 
     public override int GetHashCode() => _id?.GetHashCode() ?? 0;
 

@@ -1,3 +1,5 @@
+using Tovel.Engine;
+
 namespace Tovel.Theatre;
 
 /// <summary>Where proxy files live: one file per proxy, named after its identity.</summary>
@@ -10,4 +12,32 @@ public static class ObjectProxyFiles
 
     /// <summary><c>&lt;persistent data&gt;/Proxies/&lt;id&gt;.object</c>.</summary>
     public static string GetFilePath(string id) => Path.Combine(Folder, id + Extension);
+
+    /// <summary>
+    /// Identities are named in lower case; files written while an identity kept the spelling it was authored with
+    /// (capitals) are renamed to the lower-case name the first time they are looked for, so no saved prop is left behind.
+    /// True when such a file was renamed to <paramref name="path"/>.
+    /// </summary>
+    public static bool AdoptOtherSpelling(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            var name = Path.GetFileName(path);
+            if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder) || File.Exists(path)) return false;
+            foreach (var file in Directory.EnumerateFiles(folder, "*" + Extension))
+            {
+                var other = Path.GetFileName(file);
+                if (other == name || !string.Equals(other, name, StringComparison.OrdinalIgnoreCase)) continue;
+                File.Move(file, path);
+                Log.Info($"Proxy file '{other}' is now named '{name}'.");
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Proxy file '{path}' could not be looked for under another spelling ({e.Message}).");
+        }
+        return false;
+    }
 }

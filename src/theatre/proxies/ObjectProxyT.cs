@@ -77,6 +77,9 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
     /// <summary>What the proxy's file is known to hold: the bytes last read from it or written to it.</summary>
     internal byte[]? LastFileBytes { get; set; }
 
+    /// <summary>The proxy's file could be neither read nor moved aside: it is left as it is and never written over.</summary>
+    internal bool KeepsUnreadFile { get; set; }
+
     /// <summary>The states waiting, in queue order.</summary>
     public IReadOnlyList<ObjectProxyState> Queue => _stateQueue;
 
@@ -129,7 +132,7 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
     /// </summary>
     public override bool SaveNow(TimeSpan timeout)
     {
-        if (!_isInitialized || _data is null || !_data.SerializeData || _stateMachine.State is LoadingDataState) return true;
+        if (!_isInitialized || _data is null || !_data.SerializeData || _stateMachine.State is LoadingDataState || KeepsUnreadFile) return true;
         SetSaveData();
         try
         {
@@ -228,9 +231,18 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
         ID = record.ID;
         if (record.Name is not null) Owner.Name = record.Name;
         var transform = ProxyTransform;
-        transform.LocalPosition = record.Position;
-        transform.LocalRotation = ProxyRotation.FromSaved(record.Rotation);
-        transform.LocalScale = record.Scale;
+        var (position, rotation, scale) = (
+            SavedTransform.Position(record.Position, transform.LocalPosition),
+            SavedTransform.Rotation(record.Rotation, ProxyRotation.ToSaved(transform.LocalRotation)),
+            SavedTransform.Scale(record.Scale, transform.LocalScale));
+        if (position != record.Position || rotation != record.Rotation || scale != record.Scale)
+        {
+            Log.Warning($"Proxy file of '{Owner.Name}' ({current}) holds a place, turn or size out of bounds; it is brought within them.");
+            (record.Position, record.Rotation, record.Scale) = (position, rotation, scale);
+        }
+        transform.LocalPosition = position;
+        transform.LocalRotation = ProxyRotation.FromSaved(rotation);
+        transform.LocalScale = scale;
         if (_tags is not null && record.Tags is not null)
         {
             _tags.Clear();

@@ -37,8 +37,26 @@ public abstract class SceneObjectProxy<TData> : ObjectProxy<TData> where TData :
     protected override LoadingAssetsState CreateLoadingAssetsState(string stateName)
     {
         var state = new SceneObjectLoadingAssetsState(stateName, ProxyTransform, StateMachine, this);
-        state.Exiting += s => OnInstanceCreated(s.AssetInstance);
+        state.Exiting += s => BuildInstance(s.AssetInstance);
         return state;
+    }
+
+    /// <summary>
+    /// One object that cannot be built (its body refused by the physics world, say) must not hold up the room: it is
+    /// released, logged, and passed over by the probes, and the proxy's machine goes on.
+    /// </summary>
+    private void BuildInstance(object? instance)
+    {
+        try
+        {
+            OnInstanceCreated(instance);
+        }
+        catch (Exception e)
+        {
+            ReportLoadFailed($"its object could not be built ({e.GetType().Name}: {e.Message})");
+            if (instance is SceneObject { IsDestroyed: false } made && !Engine.Engine.Current.Assets.ReleaseInstance(made)) SceneObject.Destroy(made);
+            if (AssetInstance is not null) ClearInstance();
+        }
     }
 
     protected override UnloadingAssetsState CreateUnloadingAssetsState(string stateName)

@@ -76,6 +76,7 @@ public class Stage : Component, IStage, IStageSerializable
         {
             _serializer = new StageDataSerializer();
             _serializer.ReadObjectComplete += OnReadObjectComplete;
+            _serializer.ReadFailed += OnReadFailed;
             _serializer.Load(Owner.Name);
         }
         _loadStartTime = Engine.Engine.Current.Time.UnscaledTimeAsDouble;
@@ -103,6 +104,7 @@ public class Stage : Component, IStage, IStageSerializable
         foreach (var composition in _stageCompositions)
         {
             if (composition?.ProxyGroup is null) continue;
+            MarkAdded(composition.ProxyGroup);
             composition.Save();
             foreach (var proxy in composition.ProxyGroup.Members) _savingProxies.Add(proxy);
         }
@@ -117,6 +119,7 @@ public class Stage : Component, IStage, IStageSerializable
         foreach (var composition in _stageCompositions)
         {
             if (composition?.ProxyGroup is null) continue;
+            MarkAdded(composition.ProxyGroup);
             foreach (var proxy in composition.ProxyGroup.Members)
             {
                 if (EngineObject.IsAlive(proxy)) proxy.SaveNow(timeout);
@@ -163,11 +166,22 @@ public class Stage : Component, IStage, IStageSerializable
         return new StageUnloadOperation(this);
     }
 
+    /// <summary>The records of the props added to this room name it, also those saved before records did.</summary>
+    private void MarkAdded(ProxyCullingGroup group)
+    {
+        if (_stageData?.Proxies is not { Count: > 0 }) return;
+        foreach (var proxy in group.Members)
+        {
+            if (EngineObject.IsAlive(proxy) && _stageData.Contains(proxy.ID?.Value)) StageRecordRecovery.Mark(proxy, Owner.Name);
+        }
+    }
+
     public void Add(ObjectProxy proxy)
     {
         ArgumentNullException.ThrowIfNull(proxy);
         _stageData ??= new StageData();
         _stageData.Add(proxy.GetType().FullName, proxy.GetType().Assembly.FullName, proxy.ID?.Value);
+        StageRecordRecovery.Mark(proxy, Owner.Name);
         AddToCompositions(proxy, null);
     }
 
@@ -176,6 +190,7 @@ public class Stage : Component, IStage, IStageSerializable
         ArgumentNullException.ThrowIfNull(proxy);
         if (_stageData is null) return;
         _stageData.Remove(proxy.ID?.Value);
+        StageRecordRecovery.Unmark(proxy);
         RemoveFromCompositions(proxy, null);
     }
 
@@ -438,8 +453,36 @@ public class Stage : Component, IStage, IStageSerializable
     {
         var store = _serializer!;
         store.ReadObjectComplete -= OnReadObjectComplete;
-        var read = store.Data;
-        if (read is null) return;
+        store.ReadFailed -= OnReadFailed;
+        if (store.Data is not { } read) return;
+        // A damaged byte can leave a stage file that still decodes but names a prop wrongly: entries whose prop file
+        // is not there are dropped, and the props' own files add back any entry the record lost.
+        read.Proxies?.RemoveAll(e => e is null || !StageRecordRecovery.HasFile(e, ObjectProxyFiles.Folder));
+        read.Proxies ??= new List<ProxyEntry>();
+        foreach (var entry in StageRecordRecovery.FromProxyFiles(ObjectProxyFiles.Folder, Owner.Name))
+        {
+            var listed = read.Proxies.Find(e => string.Equals(e.ID, entry.ID, StringComparison.OrdinalIgnoreCase));
+            if (listed is null) read.Proxies.Add(entry);
+            else if (ProxyClassRegistry.Find(listed.ProxyObjectType, listed.AssemblyName) is null)
+                (listed.ProxyObjectType, listed.AssemblyName) = (entry.ProxyObjectType, entry.AssemblyName);
+        }
+        Merge(read);
+    }
+
+    /// <summary>The stage file is lost: the props added to the room are found again through their own files.</summary>
+    private void OnReadFailed()
+    {
+        var store = _serializer!;
+        store.ReadObjectComplete -= OnReadObjectComplete;
+        store.ReadFailed -= OnReadFailed;
+        var recovered = new StageData { Proxies = StageRecordRecovery.FromProxyFiles(ObjectProxyFiles.Folder, Owner.Name) };
+        Log.Warning($"Stage '{Owner.Name}': {recovered.Proxies.Count} prop(s) added to the room were found again through their own files.");
+        Merge(recovered);
+    }
+
+    private void Merge(StageData read)
+    {
+        var store = _serializer!;
         if (_stageData is null) _stageData = read;
         else if (read.Proxies is not null)
         {

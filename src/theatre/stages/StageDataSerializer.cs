@@ -6,7 +6,9 @@ namespace Tovel.Theatre;
 /// <summary>
 /// Stores one stage's record in one MessagePack file, reading and writing off the main thread, one operation at a time.
 /// A write asked for while the store is busy is not dropped: the latest record asked for is written as soon as the
-/// store is idle, so the last state of the room is what reaches the disk.
+/// store is idle, so the last state of the room is what reaches the disk. A file that cannot be read or decoded is
+/// moved aside as <c>NAME.N.corrupt</c> before anything new is written there, and <see cref="ReadFailed"/> lets the stage
+/// rebuild its record from what is left.
 /// </summary>
 public sealed class StageDataSerializer
 {
@@ -21,9 +23,13 @@ public sealed class StageDataSerializer
     private StageData? _pendingWriteData;
     private byte[]? _lastBytes;
     private byte[]? _writing;
+    private string? _readPath;
 
     /// <summary>Raised when a read has produced a record.</summary>
     public event Action? ReadObjectComplete;
+
+    /// <summary>Raised when the file was there but gave no record: it has been moved aside (or, failing that, is never written over).</summary>
+    public event Action? ReadFailed;
 
     public StageData? Data
     {
@@ -58,6 +64,9 @@ public sealed class StageDataSerializer
         if (!string.IsNullOrEmpty(id)) SaveData(GetFilePath(id));
     }
 
+    /// <summary>The file could be neither read nor moved aside: it is left as it is and never written over.</summary>
+    public bool KeepsUnreadFile { get; private set; }
+
     public void LoadData(string path)
     {
         if (_isBusy) return;
@@ -66,6 +75,7 @@ public sealed class StageDataSerializer
         {
             var files = TheatreFileSystem.Current;
             if (!files.Exists(path)) return;
+            _readPath = path;
             _read = files.ReadAllBytesAsync(path);
             _data = null;
             _isBusy = true;
@@ -90,6 +100,12 @@ public sealed class StageDataSerializer
         }
         var data = _pendingWritePath is not null ? _pendingWriteData : _data;
         _pendingWritePath = null;
+        if (KeepsUnreadFile)
+        {
+            LastWriteFailed = true;
+            Log.Warning($"Stage file '{path}' is not written: the file there could not be read and is kept as it is.");
+            return;
+        }
         try
         {
             using var buffer = new MemoryStream();
@@ -139,7 +155,7 @@ public sealed class StageDataSerializer
         _isBusy = _read is not null;
         _pendingWritePath = null;
         // With no record in hand (the file is still being read) the file on disk is the room's record: it stays.
-        if ((_pendingWriteData ?? _data) is not { } data) return true;
+        if ((_pendingWriteData ?? _data) is not { } data || KeepsUnreadFile) return true;
         try
         {
             using var buffer = new MemoryStream();
@@ -157,17 +173,24 @@ public sealed class StageDataSerializer
     {
         if (!read.IsCompletedSuccessfully)
         {
-            Log.Error($"A stage file could not be read ({read.Exception?.GetBaseException().Message}); the stage keeps its authored record.");
+            SetAside($"could not be read ({read.Exception?.GetBaseException().Message})");
             return;
         }
         _lastBytes = read.Result;
         try { _data = s_serializer.FromBytes<StageData?>(read.Result); }
         catch (Exception e)
         {
-            Log.Error($"A stage file could not be decoded ({e.GetBaseException().Message}); the stage keeps its authored record.");
             _data = null;
+            SetAside($"could not be decoded ({e.GetBaseException().Message})");
             return;
         }
         if (_data is not null) ReadObjectComplete?.Invoke();
+    }
+
+    private void SetAside(string problem)
+    {
+        _lastBytes = null;
+        if (UnreadableFiles.SetAside(TheatreFileSystem.Current, _readPath!, "Stage file", problem, "the stage rebuilds what it can")) KeepsUnreadFile = true;
+        ReadFailed?.Invoke();
     }
 }

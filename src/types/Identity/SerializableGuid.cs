@@ -14,8 +14,8 @@ public sealed class SerializableGuid : IEquatable<SerializableGuid>, IComparable
     /// <summary>The all-zero identity.</summary>
     public static readonly SerializableGuid Empty = new(Guid.Empty);
 
-    // Scene files set the text directly; the hash follows it when next asked for.
-    [Tovel.Engine.SerializeField] private string _value;
+    // Scene files and the JSON reader write the text through Value, which checks it and keeps the canonical form.
+    private string _value;
     private int _hashCode;
     private string? _hashedValue;
 
@@ -39,15 +39,27 @@ public sealed class SerializableGuid : IEquatable<SerializableGuid>, IComparable
         _hashCode = HashOf(guid);
     }
 
-    /// <summary>The canonical lower-case hyphenated text. Readers of older data set it; the hash follows it.</summary>
+    /// <summary>
+    /// The canonical lower-case hyphenated text. Readers (scene files, the JSON serializer) write it: any form of GUID
+    /// text is taken and kept in its canonical form with its hash; no text at all leaves the identity without a value;
+    /// anything else is refused with a <see cref="FormatException"/>, so two spellings of one identity never name two
+    /// different files.
+    /// </summary>
     [DataMember]
     public string Value
     {
         get => _value;
-        private set
+        set
         {
-            _value = value ?? string.Empty;
-            _hashCode = HashOfValue();
+            if (string.IsNullOrEmpty(value))
+            {
+                _value = string.Empty;
+                _hashCode = 0;
+                return;
+            }
+            if (!Guid.TryParse(value, out var guid)) throw new FormatException($"'{Shorten(value)}' is not a GUID.");
+            _value = guid.ToString("D");
+            _hashCode = HashOf(guid);
         }
     }
 
@@ -78,6 +90,8 @@ public sealed class SerializableGuid : IEquatable<SerializableGuid>, IComparable
             ^ BinaryPrimitives.ReadInt32LittleEndian(bytes[8..])
             ^ BinaryPrimitives.ReadInt32LittleEndian(bytes[12..]);
     }
+
+    private static string Shorten(string text) => text.Length <= 64 ? text : text[..64] + "...";
 
     private int HashOfValue() => Guid.TryParse(_value, out var guid) ? HashOf(guid) : 0;
 

@@ -188,3 +188,30 @@ internal sealed class MessagePackBytes
 
     public byte[] ToArray() => _bytes.ToArray();
 }
+
+/// <summary>Saved place, turn and size as damage leaves them, and what reaches the scene and its physics.</summary>
+public sealed class SavedTransformTests
+{
+    public static TheoryData<string, Vector3, Vector3> Scales => new()
+    {
+        { "one damaged byte of 1.0", new Vector3(7.5e22f, 1f, 1f), new Vector3(SavedTransform.MaxScale, 1f, 1f) },
+        { "not a number", new Vector3(float.NaN, 1f, 1f), new Vector3(2f, 1f, 1f) },
+        { "mirrored", new Vector3(-1f, 1f, 1f), new Vector3(-1f, 1f, 1f) },
+        { "flattened to nothing", new Vector3(0f, -1e-9f, 1f), new Vector3(SavedTransform.MinScale, -SavedTransform.MinScale, 1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scales))]
+    public void ASavedSizeIsFiniteAndWithinBounds(string what, Vector3 saved, Vector3 expected) =>
+        Assert.True(expected == SavedTransform.Scale(saved, new Vector3(2f, 1f, 1f)), what);
+
+    [Fact]
+    public void ASavedPlaceOrTurnThatIsNotFiniteFallsBackToTheAuthoredOneAndAFarOneIsBroughtIn()
+    {
+        var authored = new Vector3(10f, 20f, 30f);
+        Assert.Equal(new Vector3(10f, SavedTransform.MaxCoordinate, -SavedTransform.MaxCoordinate),
+            SavedTransform.Position(new Vector3(float.PositiveInfinity, 3e30f, -3e30f), authored));
+        Assert.Equal(new Vector3(10f, 90f, -170f), SavedTransform.Rotation(new Vector3(float.NaN, 90f, 3790f), authored));
+        Assert.Equal(new Vector3(1f, 2f, 3f), SavedTransform.Position(new Vector3(1f, 2f, 3f), authored));
+    }
+}

@@ -649,9 +649,6 @@ namespace Tovel.Serialization.MessagePack.AOT
             return ____result;
         }
 
-        [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = "set_Value")]
-        private static extern void __Set_Value(global::Tovel.Types.SerializableGuid record, string value);
-
         [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = "get_StoredHashCode")]
         private static extern int __Get_StoredHashCode(global::Tovel.Types.SerializableGuid record);
 
