@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Tovel.RoomFurnisher;
@@ -32,27 +33,40 @@ public sealed class PropLibrary
 
     public IReadOnlyDictionary<string, LibraryProp> ByName { get; }
 
+    /// <summary>The library in <paramref name="text"/>.</summary>
+    /// <exception cref="InvalidDataException">The text is no readable library: bad JSON, a key given twice, an entry of the
+    /// wrong kind, a prop named twice, or a name a prop mentions that the library lacks; the message names the file and the entry.</exception>
     public static PropLibrary Read(string text)
     {
-        var root = DumpedJson.Parse(text);
-        var rooms = new List<LibraryRoom>();
-        foreach (var room in Array(root, "rooms"))
+        try
         {
-            var background = room!["modes"] is JsonArray { Count: > 0 } modes ? modes[0]!["background"] : room["background"];
-            rooms.Add(new LibraryRoom(Text(room, "location"), Text(background, "atlas"), Text(background, "sprite")));
+            var root = DumpedJson.Parse(text);
+            var rooms = new List<LibraryRoom>();
+            foreach (var room in Array(root, "rooms"))
+            {
+                var background = Node(room, "modes") is JsonArray { Count: > 0 } modes ? Node(modes[0], "background") : Node(room, "background");
+                rooms.Add(new LibraryRoom(Text(room, "location"), Text(background, "atlas"), Text(background, "sprite")));
+            }
+            var props = new List<LibraryProp>();
+            foreach (var prop in Array(root, "props"))
+            {
+                props.Add(new LibraryProp(
+                    Text(prop, "name"), Text(prop, "atlas"), Text(prop, "sprite"),
+                    Array(prop, "rooms").Select(r => Text(r, "rooms")).ToList(),
+                    Array(prop, "holds").Select(r => Text(r, "holds")).ToList(),
+                    Array(prop, "combines").Select(c => (Text(c, "with"), Text(c, "makes"))).ToList()));
+            }
+            var twice = props.GroupBy(p => p.Name, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
+            if (twice is not null) throw new InvalidDataException($"'{Path}': the prop '{twice.Key}' is in the library twice.");
+            var library = new PropLibrary(rooms, props);
+            library.Check();
+            return library;
         }
-        var props = new List<LibraryProp>();
-        foreach (var prop in Array(root, "props"))
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
-            props.Add(new LibraryProp(
-                Text(prop, "name"), Text(prop, "atlas"), Text(prop, "sprite"),
-                Array(prop!, "rooms").Select(r => (string)r!).ToList(),
-                Array(prop!, "holds").Select(r => (string)r!).ToList(),
-                Array(prop!, "combines").Select(c => (Text(c, "with"), Text(c, "makes"))).ToList()));
+            // The JSON reader refuses a repeated key, a value of another kind or a broken text each in its own way.
+            throw new InvalidDataException($"'{Path}' is not a readable prop library: {e.Message}", e);
         }
-        var library = new PropLibrary(rooms, props);
-        library.Check();
-        return library;
     }
 
     /// <summary>Every name a prop mentions is a prop of the library: a slip in the file fails the build, not the child's room.</summary>
@@ -67,9 +81,28 @@ public sealed class PropLibrary
         }
     }
 
-    private static JsonArray Array(JsonNode? node, string key) =>
-        node?[key] as JsonArray ?? (node?[key] is null ? new JsonArray() : throw new InvalidDataException($"'{key}' is not a list."));
+    /// <summary>The value under <paramref name="key"/> of an object; nothing for a missing key, an error for anything but an object.</summary>
+    private static JsonNode? Node(JsonNode? node, string key) => node switch
+    {
+        JsonObject obj => obj[key],
+        null => throw new InvalidDataException($"'{Path}': an entry is null where an object with '{key}' belongs."),
+        _ => throw new InvalidDataException($"'{Path}': {node.ToJsonString()} is not an object with '{key}'."),
+    };
 
-    private static string Text(JsonNode? node, string key) =>
-        node?[key]?.GetValue<string>() is { Length: > 0 } value ? value : throw new InvalidDataException($"'{key}' is missing in {node?.ToJsonString()}.");
+    private static JsonArray Array(JsonNode? node, string key) =>
+        Node(node, key) switch
+        {
+            JsonArray list => list,
+            null => new JsonArray(),
+            _ => throw new InvalidDataException($"'{Path}': '{key}' is not a list."),
+        };
+
+    /// <summary>A text that is not empty: the one under <paramref name="key"/> of an object, or the node itself when it is a text of a list.</summary>
+    private static string Text(JsonNode? node, string key)
+    {
+        var value = node is JsonValue ? node : Node(node, key);
+        return value is JsonValue text && text.TryGetValue<string>(out var s) && s.Length > 0
+            ? s
+            : throw new InvalidDataException($"'{Path}': '{key}' is missing or not a text in {node?.ToJsonString() ?? "null"}.");
+    }
 }

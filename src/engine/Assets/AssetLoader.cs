@@ -92,6 +92,7 @@ internal static class AssetLoader
         }
         var asset = (DataAsset)Activator.CreateInstance(type)!;
         asset.Name = System.IO.Path.GetFileName(path)[..^".asset.json".Length];
+        asset.SourceFile = path;
         if (json["fields"] is JObject fields) FieldBinder.Bind(asset, fields, new BindContext(Engine.Current, path));
         asset.RunLoadHook();
         return asset;

@@ -112,26 +112,9 @@ public static class FlowXml
         }
     }
 
-    /// <summary>
-    /// The root element when it is "flow", else nothing. No DTD and no outside entity is ever read. Every way a document
-    /// can be unreadable is an <see cref="XmlException"/>: the reader raises other kinds for some (an unknown version in
-    /// the declaration is an argument error), and those would escape the callers' guards.
-    /// </summary>
-    private static XmlElement? Parse(string text)
-    {
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreComments = true };
-        var document = new XmlDocument { XmlResolver = null, PreserveWhitespace = true };
-        try
-        {
-            using var reader = XmlReader.Create(new StringReader(text), settings);
-            document.Load(reader);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException or OverflowException)
-        {
-            throw new XmlException($"The flow document could not be read ({e.Message}).", e);
-        }
-        return document.DocumentElement is { Name: "flow" } root ? root : null;
-    }
+    /// <summary>The root element when it is "flow", else nothing; an unreadable document is an <see cref="XmlException"/>.</summary>
+    private static XmlElement? Parse(string text) =>
+        XmlText.Load(text, "flow document", ignoreComments: true, preserveWhitespace: true).DocumentElement is { Name: "flow" } root ? root : null;
 
     /// <summary>The text resource at the path itself, then the documents of the folder of that name.</summary>
     private static List<string> ListDocuments(string path)

@@ -36,5 +36,20 @@ public sealed class AtlasDataResolution
 
     public void ClearData() => _spriteDataList.Clear();
 
+    /// <summary>Builds the name map from the stored lists once the atlas at <paramref name="source"/> is read, keeping what a damaged file still holds.</summary>
+    internal void OnLoaded(string source)
+    {
+        if (!float.IsFinite(_scale) || _scale <= 0f)
+        {
+            Tovel.Engine.Log.Warning($"'{source}': a resolution's scale of {_scale.ToString(CultureInfo.InvariantCulture)} is not usable; it counts as 1.");
+            _scale = 1f;
+        }
+        _spriteDataList ??= new DictionaryStringSpriteData();
+        _materialAssetReferences ??= new List<AssetReferenceMaterial>();
+        _materialAssetReferences.RemoveAll(static r => r is null);
+        _spriteDataList.OnAfterDeserialize(source);
+        foreach (var (name, data) in _spriteDataList.TovelSpriteDictionaryData) data.Repair(name);
+    }
+
     public override string ToString() => "@" + _scale.ToString(CultureInfo.InvariantCulture) + "x";
 }

@@ -25,6 +25,23 @@ public sealed class SpriteData
     public string SourceTextureGuid = string.Empty;
 
     public TovelSpriteAnchor Anchor;
+
+    private static readonly int[] s_quad = { 0, 3, 1, 2, 3, 0 };
+
+    /// <summary>
+    /// Fills what a damaged file left out with what a new record holds, so drawing never meets a missing list: a
+    /// triangle that names a vertex the mesh lacks drops the mesh (nothing is built from it).
+    /// </summary>
+    internal void Repair(string name)
+    {
+        Name ??= name;
+        Material ??= string.Empty;
+        MaterialAssetReferenceGuid ??= string.Empty;
+        SourceTextureGuid ??= string.Empty;
+        Indices ??= Vertices is { Length: 4 } ? (int[])s_quad.Clone() : Array.Empty<int>();
+        if (Vertices is null) return;
+        if (Indices.Length % 3 != 0 || Indices.Any(i => (uint)i >= (uint)Vertices.Length) || (Uvs is not null && Uvs.Length != Vertices.Length)) Vertices = null;
+    }
 }
 
 /// <summary>A sprite of an atlas made by the builder's older format; carried on the atlas and not used while playing.</summary>

@@ -70,10 +70,26 @@ public class TovelSpriteAtlasData : DataAsset
 
     public List<SpriteData> SpriteDataList => GetCurrentResolutionSpriteDatas();
 
-    /// <summary>Runs once the atlas has its values: the stored sprite lists become the live name maps.</summary>
+    /// <summary>
+    /// Runs once the atlas has its values: the stored sprite lists become the live name maps. What a damaged file lacks
+    /// is skipped with a warning naming the file and the rest is kept: a missing list is empty, a missing sprite name
+    /// keeps its place (a sprite's id is its index) as a name no record has, and a missing resolution is dropped.
+    /// </summary>
     protected override void OnEnable()
     {
-        foreach (var resolution in _resolutions) resolution.SpriteDataList.OnAfterDeserialize();
+        _atlasName ??= string.Empty;
+        _createdVersion ??= string.Empty;
+        _generatedVersion ??= string.Empty;
+        _spriteDataList = KeepEntries(_spriteDataList, "legacy sprite");
+        _sprites ??= new List<string>();
+        for (var i = 0; i < _sprites.Count; i++)
+        {
+            if (_sprites[i] is not null) continue;
+            Log.Warning($"'{SourceFile}': the sprite at {i} has no name; it is skipped.");
+            _sprites[i] = string.Empty;
+        }
+        _resolutions = KeepEntries(_resolutions, "resolution");
+        foreach (var resolution in _resolutions) resolution.OnLoaded(SourceFile);
     }
 
     /// <summary>The sprite at <paramref name="index"/> in the default (smallest) resolution.</summary>

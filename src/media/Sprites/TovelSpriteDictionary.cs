@@ -48,22 +48,60 @@ public class TovelSpriteDictionary<TKey, TValue> : ISerializationCallbackReceive
         }
     }
 
-    /// <summary>Runs just after loading: the live map is rebuilt from the lists, pair by pair.</summary>
-    /// <exception cref="InvalidOperationException">The lists differ in length.</exception>
-    /// <exception cref="ArgumentException">A key repeats.</exception>
-    public void OnAfterDeserialize()
+    /// <summary>Runs just after loading: the live map is rebuilt from the lists (see <see cref="OnAfterDeserialize(string)"/>).</summary>
+    public void OnAfterDeserialize() => OnAfterDeserialize(GetType().Name);
+
+    /// <summary>
+    /// Rebuilds the live map from the lists, pair by pair. A missing list counts as empty; a pair without a key or a
+    /// value, and a repeated key, is skipped with a warning naming <paramref name="source"/>, and the other pairs are
+    /// kept. Lists of different lengths are paired by <see cref="PairUnequal"/>.
+    /// </summary>
+    public void OnAfterDeserialize(string source)
     {
         TovelSpriteDictionaryData.Clear();
-        if (_keys.Count != _values.Count)
+        _keys ??= new List<TKey>();
+        _values ??= new List<TValue>();
+        var pairs = _keys.Count == _values.Count ? Enumerable.Range(0, _keys.Count).Select(i => ((TKey?)_keys[i], (TValue?)_values[i])) : PairUnequal(source);
+        var index = 0;
+        foreach (var (key, value) in pairs)
         {
-            throw new InvalidOperationException(
-                $"There are {_keys.Count} keys and {_values.Count} values after deserialization. Make sure that both key and value types are serializable.");
+            if (key is null || value is null)
+            {
+                Log.Warning($"'{source}': the stored pair at {index} has no {(key is null ? "key" : "value")}; it is skipped.");
+            }
+            else if (!TovelSpriteDictionaryData.TryAdd(key, value))
+            {
+                Log.Warning($"'{source}': the key '{key}' is stored twice; the second, at {index}, is skipped.");
+            }
+            index++;
         }
-        for (var i = 0; i < _keys.Count; i++) TovelSpriteDictionaryData.Add(_keys[i], _values[i]);
+    }
+
+    /// <summary>The pairs of key and value lists of different lengths: by position, as far as the shorter list goes.</summary>
+    protected virtual IEnumerable<(TKey? Key, TValue? Value)> PairUnequal(string source)
+    {
+        var count = Math.Min(_keys.Count, _values.Count);
+        Log.Warning($"'{source}': {_keys.Count} keys and {_values.Count} values are stored; the first {count} pairs are kept.");
+        for (var i = 0; i < count; i++) yield return (_keys[i], _values[i]);
     }
 }
 
 /// <summary>Sprite name to sprite data, for one resolution of an atlas.</summary>
 public sealed class DictionaryStringSpriteData : TovelSpriteDictionary<string, SpriteData>
 {
+    /// <summary>
+    /// Every stored record carries its sprite's name, so names and records of different lengths are paired by that name:
+    /// one entry lost from either list loses that sprite only, not the sprites after it.
+    /// </summary>
+    protected override IEnumerable<(string? Key, SpriteData? Value)> PairUnequal(string source)
+    {
+        var byName = new Dictionary<string, SpriteData>(StringComparer.Ordinal);
+        foreach (var record in Values)
+        {
+            if (record?.Name is { Length: > 0 } name) byName.TryAdd(name, record);
+        }
+        var paired = Keys.Where(k => k is not null && byName.ContainsKey(k)).Select(k => ((string?)k, (SpriteData?)byName[k])).ToList();
+        Log.Warning($"'{source}': {Keys.Count} sprite names and {Values.Count} sprite records are stored; the {paired.Count} records named by a stored name are kept.");
+        return paired;
+    }
 }

@@ -1,5 +1,5 @@
-using System.Collections;
 using Tovel.Configurations;
+using Tovel.Engine;
 using Tovel.Extensions;
 using Tovel.Types;
 
@@ -26,11 +26,22 @@ public sealed class ValidatedTimeConfiguration : FilterableConfiguration
         var values = configuration.Values;
         if (values is null || values.Count == 0) return;
         RefreshInterval = values.GetValue(Keys.RefreshInterval, Defaults.RefreshInterval);
-        ErrorMargin = values[Keys.ErrorMargin] is IDictionary margin
-            ? new TimeSpan(margin.GetValue("Days", 0), margin.GetValue("Hours", 0), margin.GetValue("Minutes", 0), margin.GetValue("Seconds", 0))
-            : Defaults.ErrorMargin;
+        if (RefreshInterval < 0)
+        {
+            Refuse(Keys.RefreshInterval, RefreshInterval, Defaults.RefreshInterval);
+            RefreshInterval = Defaults.RefreshInterval;
+        }
+        ErrorMargin = values.GetDuration(Keys.ErrorMargin, Defaults.ErrorMargin);
+        if (ErrorMargin < TimeSpan.Zero)
+        {
+            Refuse(Keys.ErrorMargin, ErrorMargin, Defaults.ErrorMargin);
+            ErrorMargin = Defaults.ErrorMargin;
+        }
         NtpServer = values[Keys.NtpServer] is string host && host.Length > 0 ? host : Defaults.NtpServer;
     }
+
+    private static void Refuse(string key, object value, object defaultValue) =>
+        Log.Warning($"The clock's \"{key}\" of {value} is below zero; the default {defaultValue} is kept.", ConfigurationKey);
 
     public static class Keys
     {

@@ -38,6 +38,7 @@ public class EditableSerializableDictionary<TKey, TValue, TKeyValuePair> : Forwa
     {
         _dictionary.Clear();
         _unplaced.Clear();
+        KeyValuePairList ??= new List<TKeyValuePair>();
         for (var index = 0; index < KeyValuePairList.Count; index++)
         {
             var record = KeyValuePairList[index];

@@ -194,16 +194,18 @@ public sealed class TovelSpriteTests : MediaTest
     }
 
     [Fact]
-    public void StoredDictionaryListsOfUnequalLengthFailWithBothCounts()
+    public void StoredDictionaryListsOfUnequalLengthKeepTheRecordsTheirNamesPairAndSayBothCounts()
     {
         var dictionary = new DictionaryStringSpriteData();
         dictionary.Keys.Add("a");
         dictionary.Keys.Add("b");
-        dictionary.Values.Add(new SpriteData());
+        dictionary.Values.Add(new SpriteData { Name = "b" });
 
-        var error = Assert.Throws<InvalidOperationException>(dictionary.OnAfterDeserialize);
+        dictionary.OnAfterDeserialize("Atlases/Small.asset.json");
 
-        Assert.Equal("There are 2 keys and 1 values after deserialization. Make sure that both key and value types are serializable.", error.Message);
+        Assert.False(dictionary.ContainsKey("a"));
+        Assert.Equal("b", dictionary.TovelSpriteDictionaryData["b"].Name);
+        Assert.Contains(Logs, l => l.Type == LogType.Warning && l.Text.Contains("'Atlases/Small.asset.json': 2 sprite names and 1 sprite records", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -49,6 +49,19 @@ public sealed class StringTableTests
         Assert.Equal(new Dictionary<string, string> { ["Title"] = "second", ["TITLE"] = "other document" }, strings);
     }
 
+    [Theory]
+    [InlineData("<?xml version=\"1.0u\"?><r/>")]
+    [InlineData("<?xml version=\"2.0\"?><r/>")]
+    [InlineData("<r><LocalizedString><Key>&#0;</Key></LocalizedString></r>")]
+    public void AnXmlTableWithABadDeclarationOrCharacterIsSkippedAndTheOthersAreKept(string bad)
+    {
+        var provider = new XmlContentProvider(_ => [bad, "<r><LocalizedString><Key>Title</Key><Value>kept</Value></LocalizedString></r>"]);
+
+        var strings = provider.GetStrings(Locale.Parse("en", ContentReferenceData.Shared)!, null);
+
+        Assert.Equal(new Dictionary<string, string> { ["Title"] = "kept" }, strings);
+    }
+
     [Fact]
     public void JsonTablesSkipWhatIsNoText()
     {

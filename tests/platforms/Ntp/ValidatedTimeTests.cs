@@ -104,8 +104,40 @@ public sealed class ValidatedTimeTests : LocalizationTest
         Assert.Equal(start + 600, ValidatedTime.SecondsSinceServerResponse);
     }
 
+    [Fact]
+    public void AMarginPastWhatATimeSpanHoldsIsRefusedWithAWarningAndTheClockStartsOnTheDefault()
+    {
+        Write("Configs/ValidatedTime.json", """{"Metadata":{"Version":"1.0"},"ErrorMargin":{"Days":20000000}}""");
+
+        _ = ValidatedTime.Instance;
+        Assert.True(StepUntil(() => ValidatedTime.UtcServerTime != DateTime.MinValue));
+
+        Assert.Equal(ValidatedTimeConfiguration.Defaults.ErrorMargin, ValidatedTime.Instance.Configuration!.ErrorMargin);
+        Assert.True(ValidatedTime.IsTrusted);
+        Assert.Contains(Logs.Of(LogType.Warning), line => line.Contains("ErrorMargin", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("""{"Metadata":{"Version":"1.0"},"ErrorMargin":{"Days":20000000}}""", 21600, 300)]
+    [InlineData("""{"Metadata":{"Version":"1.0"},"ErrorMargin":{"Hours":-1}}""", 21600, 300)]
+    [InlineData("""{"Metadata":{"Version":"1.0"},"ErrorMargin":{"Hours":1e300}}""", 21600, 300)]
+    [InlineData("""{"Metadata":{"Version":"1.0"},"ErrorMargin":{"Hours":"six"}}""", 21600, 300)]
+    [InlineData("""{"Metadata":{"Version":"1.0"},"RefreshInterval":-5}""", 21600, 300)]
+    [InlineData("""{"Metadata":{"Version":"1.0"},"RefreshInterval":99999999999}""", 21600, 300)]
+    public void AnOutOfRangeValueIsRefusedWithAWarningAndItsDefaultKept(string json, int marginSeconds, int interval)
+    {
+        var configuration = Configurations.DynamicConfiguration.Create<ValidatedTimeConfiguration>();
+
+        configuration.LoadFromJsonString(json);
+
+        Assert.Equal(TimeSpan.FromSeconds(marginSeconds), configuration.ErrorMargin);
+        Assert.Equal(interval, configuration.RefreshInterval);
+        Assert.NotEmpty(Logs.Of(LogType.Warning).Concat(Logs.Of(LogType.Error)));
+    }
+
     [Theory]
     [InlineData("""{"Metadata":{"Version":"1.0"},"ErrorMargin":{"Minutes":30}}""", 1800, 300)]
+    [InlineData("""{"Metadata":{"Version":"1.0"},"ErrorMargin":{"Days":1,"Hours":1.5,"Seconds":10}}""", 91810, 300)]
     [InlineData("""{"Metadata":{"Version":"1.0"},"RefreshInterval":"many"}""", 21600, 300)]
     [InlineData("""{"Metadata":{"Version":"1.0"},"RefreshInterval":60,"ErrorMargin":5}""", 21600, 60)]
     public void TheConfigurationReadsItsMarginAndInterval(string json, int marginSeconds, int interval)

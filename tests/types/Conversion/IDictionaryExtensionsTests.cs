@@ -225,4 +225,48 @@ public class IDictionaryExtensionsTests
         Assert.Equal(2, result["b"]);
         Assert.Throws<ArgumentException>(() => table.ToDictionary(_ => "same", value => value));
     }
+
+    public static TheoryData<object?, double?> Durations => new()
+    {
+        { new Hashtable { ["Hours"] = 6 }, 6 * 3600 },
+        { new Hashtable { ["Days"] = 1, ["Hours"] = 1.5, ["Minutes"] = "2", ["Seconds"] = 3, ["Milliseconds"] = 500 }, 86400 + 5400 + 120 + 3.5 },
+        { new Hashtable { ["Hours"] = -1 }, -3600 },
+        { new Hashtable(), 0 },
+        { new Hashtable { ["Days"] = 20_000_000 }, null },
+        { new Hashtable { ["Days"] = -20_000_000 }, null },
+        { new Hashtable { ["Hours"] = 1e300 }, null },
+        { new Hashtable { ["Seconds"] = double.NaN }, null },
+        { new Hashtable { ["Hours"] = "six" }, null },
+        { new Hashtable { ["Hours"] = new ArrayList() }, null },
+        { 5, null },
+        { "6:00:00", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Durations))]
+    public void ReadsADurationTableAndRefusesWithAWarningWhatATimeSpanCannotHold(object? stored, double? seconds)
+    {
+        var fallback = TimeSpan.FromMinutes(7);
+        using var log = new LogCapture();
+
+        var read = Table(stored).GetDuration("k", fallback);
+
+        Assert.Equal(seconds is { } s ? TimeSpan.FromSeconds(s) : fallback, read);
+        Assert.Equal(seconds is null, log.Lines.Any(l => l.Type == Tovel.Engine.LogType.Warning && l.Message.Contains("\"k\"", StringComparison.Ordinal)));
+        Assert.Equal(fallback, new Hashtable().GetDuration("k", fallback));
+    }
+
+    [Theory]
+    [InlineData(1e10, true)]
+    [InlineData("abc", true)]
+    [InlineData(null, false)]
+    [InlineData(3, false)]
+    public void AValueThatIsThereButCannotBeReadIsRefusedWithAWarning(object? stored, bool warned)
+    {
+        using var log = new LogCapture();
+
+        Table(stored).GetValue("k", Missing);
+
+        Assert.Equal(warned, log.Lines.Any(l => l.Type == Tovel.Engine.LogType.Warning && l.Message.Contains("\"k\"", StringComparison.Ordinal)));
+    }
 }

@@ -55,6 +55,15 @@ public abstract class VoiceoverResourceCollection : VoiceoverResource
     }
 
     protected override void CopySettingsTo(VoiceoverResource copy) => ((VoiceoverResourceCollection)copy)._voiceovers = new List<VoiceoverResource?>(_voiceovers);
+
+    /// <summary>Runs when the asset is loaded: a file without a list of lines gives an empty collection.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_voiceovers is not null) return;
+        Log.Warning($"'{SourceFile}': the list of lines is missing; the collection is empty.");
+        _voiceovers = new List<VoiceoverResource?>();
+    }
 }
 
 /// <summary>One member at random: each once, each once per cycle without repeating the last, or any member every time.</summary>

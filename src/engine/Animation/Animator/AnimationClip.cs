@@ -40,6 +40,35 @@ public sealed class AnimationClip : DataAsset
         Events.Sort(static (a, b) => a.Time.CompareTo(b.Time));
     }
 
+    /// <summary>
+    /// Runs when the clip is read: what a damaged file left out is skipped with a warning naming the file and the rest
+    /// is kept. A missing curve or event is dropped, as is an event at no usable time; a missing text is empty.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        if (!float.IsFinite(Length) || Length < 0f)
+        {
+            Log.Warning($"'{SourceFile}': the clip length {Length} is not usable; the length of its curves is taken.");
+            Length = 0f;
+        }
+        Curves = KeepEntries(Curves, "curve");
+        foreach (var curve in Curves)
+        {
+            curve.Path ??= string.Empty;
+            curve.Component ??= "Transform";
+            curve.Member ??= string.Empty;
+            curve.Curve ??= new AnimationCurve();
+        }
+        Events = KeepEntries(Events, "event");
+        if (Events.RemoveAll(static e => !float.IsFinite(e.Time)) is > 0 and var timeless) Log.Warning($"'{SourceFile}': {timeless} events at no usable time are skipped.");
+        foreach (var animationEvent in Events)
+        {
+            animationEvent.FunctionName ??= string.Empty;
+            animationEvent.StringParameter ??= string.Empty;
+        }
+        Events.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+    }
+
     /// <summary>A clip made in code with the given name and length.</summary>
     public static AnimationClip Create(string name, float length = 0f, bool loop = false)
     {

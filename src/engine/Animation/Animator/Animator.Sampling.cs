@@ -153,6 +153,8 @@ public sealed partial class Animator
         return v;
     }
 
+    private const int MaxLoopsFiredPerStep = 4;
+
     /// <summary>Fires the clip's events whose times the step from <paramref name="from"/> to <paramref name="to"/> passed, loop by loop, in the direction of play.</summary>
     private void FireEvents(AnimationClip clip, float from, float to, bool includeStart, bool loop, float length)
     {
@@ -164,15 +166,24 @@ public sealed partial class Animator
             FireWindow(clip, a, b, includeStart);
             return;
         }
-        var first = (int)MathF.Floor(MathF.Min(from, to) / length);
-        var last = (int)MathF.Floor(MathF.Max(from, to) / length);
+        if (!float.IsFinite(from) || !float.IsFinite(to)) return;
+        var first = Math.Floor(Math.Min(from, to) / (double)length);
+        var last = Math.Floor(Math.Max(from, to) / (double)length);
+        // A step that passes more loops than this (a speed of millions) fires the events of the loops it ends in only:
+        // counting out every loop between would hold the frame for minutes.
+        if (last - first > MaxLoopsFiredPerStep)
+        {
+            if (to >= from) first = last - MaxLoopsFiredPerStep;
+            else last = first + MaxLoopsFiredPerStep;
+        }
         if (to >= from)
         {
-            for (var k = first; k <= last; k++) FireWindow(clip, from - k * length, to - k * length, includeStart && k == first);
+            // Counted in whole steps: at a time of 1e29 adding one to the loop number no longer changes it.
+            for (var n = 0; n <= (int)(last - first); n++) FireWindow(clip, (float)(from - (first + n) * length), (float)(to - (first + n) * length), includeStart && n == 0);
         }
         else
         {
-            for (var k = last; k >= first; k--) FireWindow(clip, from - k * length, to - k * length, includeStart && k == last);
+            for (var n = 0; n <= (int)(last - first); n++) FireWindow(clip, (float)(from - (last - n) * length), (float)(to - (last - n) * length), includeStart && n == 0);
         }
     }
 

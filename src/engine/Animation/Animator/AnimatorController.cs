@@ -39,6 +39,63 @@ public sealed class AnimatorController : RuntimeAnimatorController
     }
 
     public override AnimationClip? Resolve(AnimationClip? clip) => clip;
+
+    /// <summary>
+    /// Runs when the controller is read: what a damaged file left out is skipped with a warning naming the file and the
+    /// rest is kept. Missing parameters, layers, states, transitions, conditions and behaviours are dropped, a parameter
+    /// without a name too (nothing could set it); a layer without a name is named by its place, so its states still play;
+    /// a missing text is empty and a weight or speed that is no number takes its usual value.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        Parameters = KeepEntries(Parameters, "parameter");
+        if (Parameters.RemoveAll(static p => p.Name is null) is > 0 and var unnamed) Log.Warning($"'{SourceFile}': {unnamed} parameters without a name are skipped.");
+        foreach (var parameter in Parameters)
+        {
+            if (float.IsFinite(parameter.DefaultFloat)) continue;
+            Log.Warning($"'{SourceFile}': the parameter '{parameter.Name}' starts at {parameter.DefaultFloat}, which is no number; it starts at 0.");
+            parameter.DefaultFloat = 0f;
+        }
+        Layers = KeepEntries(Layers, "layer");
+        for (var i = 0; i < Layers.Count; i++)
+        {
+            var layer = Layers[i];
+            if (layer.Name is null)
+            {
+                var name = i == 0 ? "Base Layer" : "Layer " + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                Log.Warning($"'{SourceFile}': the layer at {i} has no name; it is named \"{name}\".");
+                layer.Name = name;
+            }
+            if (!float.IsFinite(layer.DefaultWeight)) layer.DefaultWeight = 1f;
+            layer.DefaultState ??= string.Empty;
+            layer.States = KeepEntries(layer.States, "state");
+            foreach (var state in layer.States)
+            {
+                state.Name ??= string.Empty;
+                state.Tag ??= string.Empty;
+                state.SpeedParameter ??= string.Empty;
+                if (!float.IsFinite(state.Speed)) state.Speed = 1f;
+                state.Transitions = KeepTransitions(state.Transitions);
+                state.Behaviours = KeepEntries(state.Behaviours, "behaviour");
+            }
+            layer.AnyStateTransitions = KeepTransitions(layer.AnyStateTransitions);
+            layer.Behaviours = KeepEntries(layer.Behaviours, "behaviour");
+        }
+    }
+
+    private List<AnimatorStateTransition> KeepTransitions(List<AnimatorStateTransition>? transitions)
+    {
+        var kept = KeepEntries(transitions, "transition");
+        foreach (var transition in kept)
+        {
+            transition.Destination ??= string.Empty;
+            if (!float.IsFinite(transition.Duration) || transition.Duration < 0f) transition.Duration = 0f;
+            if (!float.IsFinite(transition.ExitTime)) transition.ExitTime = 1f;
+            transition.Conditions = KeepEntries(transition.Conditions, "condition");
+            foreach (var condition in transition.Conditions) condition.Parameter ??= string.Empty;
+        }
+        return kept;
+    }
 }
 
 public sealed class AnimatorControllerLayer

@@ -87,6 +87,13 @@ public sealed class AnimatorOverrideController : RuntimeAnimatorController
         return Find(clip.Name)?.Override ?? original;
     }
 
+    /// <summary>Runs when the overrides are read: a missing pair is skipped with a warning naming the file, and the others are kept.</summary>
+    protected override void OnEnable()
+    {
+        Overrides = KeepEntries(Overrides, "override");
+        foreach (var entry in Overrides) entry.Original ??= string.Empty;
+    }
+
     private AnimationClipOverride? Find(string name)
     {
         foreach (var entry in Overrides)

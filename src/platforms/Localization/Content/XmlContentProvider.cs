@@ -43,11 +43,10 @@ public sealed class XmlContentProvider : IContentProvider
         // Within one document a key differing only in case is the same entry, kept under the spelling met first.
         var entries = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         var spelling = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        var document = new XmlDocument { XmlResolver = null };
+        XmlDocument document;
         try
         {
-            using var reader = XmlReader.Create(new StringReader(text), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
-            document.Load(reader);
+            document = XmlText.Load(text, "string table");
         }
         catch (XmlException error)
         {

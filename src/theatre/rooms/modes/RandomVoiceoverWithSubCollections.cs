@@ -21,6 +21,13 @@ public sealed class RandomVoiceoverWithSubCollections : VoiceoverResourceCollect
         public List<VoiceoverResource?> Resources => _resources;
 
         public List<VoiceoverResource?> UnplayedResources { get; } = new();
+
+        /// <summary>A stored sub-collection without an id or a list of lines gets an empty one.</summary>
+        internal void Repair()
+        {
+            _id ??= string.Empty;
+            _resources ??= new List<VoiceoverResource?>();
+        }
     }
 
     [SerializeField] private List<SubCollection> _subCollections = new();
@@ -99,9 +106,12 @@ public sealed class RandomVoiceoverWithSubCollections : VoiceoverResourceCollect
         }
     }
 
+    /// <summary>Runs when the asset is loaded: a missing sub-collection is skipped with a warning naming the file, and the others are kept.</summary>
     protected override void OnEnable()
     {
         base.OnEnable();
+        _subCollections = KeepEntries(_subCollections, "sub-collection");
+        foreach (var sub in _subCollections) sub.Repair();
         Refill();
     }
 
