@@ -45,8 +45,8 @@ public static class RoomControls
     private static void PlaceHome(JsonNode button)
     {
         button["rect"] = Obj(
-            ("anchorMin", Vec(0, 1)), ("anchorMax", Vec(0, 1)), ("pivot", Vec(0, 1)),
-            ("sizeDelta", Vec(HomeWidth, HomeHeight)), ("anchoredPosition", Vec(HomeMargin, -HomeMargin)));
+            ("anchorMin", Vec(0, 1)), ("anchorMax", Vec(0, 1)), ("pivot", Vec(0.5, 0.5)),
+            ("sizeDelta", Vec(HomeWidth, HomeHeight)), ("anchoredPosition", Vec(HomeMargin + HomeWidth / 2, -HomeMargin - HomeHeight / 2)));
         if (button["children"] is not JsonArray labels) return;
         foreach (var label in labels)
         {
