@@ -49,7 +49,11 @@ public static class RoomScenes
         var scene = DumpedJson.Parse(sceneText);
         var objects = scene["objects"] as JsonArray ?? throw new InvalidDataException("The scene has no objects.");
         var canvas = objects.FirstOrDefault(o => HasComponent(o, "BaseStageView")) ?? throw new InvalidDataException("The scene has no room view.");
-        if (canvas["children"] is JsonArray children) RoomControls.Apply(children);
+        if (canvas["children"] is JsonArray children)
+        {
+            RoomControls.Apply(children);
+            FrameTheButtons(children);
+        }
         RoomCameras.Rewrite(objects, SceneryName(location));
         return DumpedJson.Write(scene);
     }
