@@ -15,7 +15,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// What a child sees of a room and how it reaches every part of it, with the mouse in a real window: a room shows only
 /// the child's buttons in its top corners, and grown-up screens are reached from the main menu; at a narrow and a very
 /// wide window the kitchen is framed to the room, the background pans when dragged, and the bin is reached; the Lounge
-/// pans under a dragged floor and glides on after a fast release. Without a display or xdotool they check nothing.
+/// pans under a dragged floor, glides on after a fast release, and follows a prop carried to the window's edge. Without a display or xdotool they check nothing.
 /// </summary>
 public sealed class RoomFramingWindowTests
 {
@@ -124,7 +124,7 @@ public sealed class RoomFramingWindowTests
     }
 
     [Fact]
-    public void TheLoungePansWhenItsFloorIsDraggedAndGlidesOnAfterAFastRelease()
+    public void TheLoungePansWhenItsFloorIsDraggedGlidesOnAfterAFastReleaseAndFollowsAPropToTheEdge()
     {
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2000, width: 960, height: 720);
@@ -150,7 +150,28 @@ public sealed class RoomFramingWindowTests
         });
         window.Then(() => !pan!.IsCameraMovingByMomentum, () => glided = window.StageCamera.Transform.Position.X);
         window.Keep("lounge-glided.png");
+        // Back to the room's left end; then the book dragged to the window's right edge and held there: the camera
+        // follows it to the room's right end.
+        window.Drag(() => (new Vector2(250f, 50f), new Vector2(650f, 50f)));
+        window.Then(() => !pan!.IsCameraMovingByMomentum, () => { });
+        Prop? book = null;
+        var rightEnd = 0f;
+        window.Then(() =>
+        {
+            book = RoomModules.Prop(window.Stage!, "book");
+            var track = window.FindAll<SmoothPath>().Single(p => p.Owner.ActiveInHierarchy);
+            rightEnd = track.EvaluatePosition(track.MaxPosition).X;
+        });
+        window.DragAndHold(() =>
+        {
+            var at = window.ScreenOf(book!.Transform.Position + new Vector3(0f, 30f, 0f));
+            return (at, new Vector2(window.Width - 25f, at.Y));
+        }, () => window.StageCamera.Transform.Position.X >= rightEnd - 1f);
+        window.Wait(20);
+        window.Keep("lounge-book-followed.png");
         Assert.True(window.Run(), "the script did not finish before the frames ran out");
+
+        Assert.True(book!.Transform.Position.X > 1000f, $"the book carried to the right edge stands at {book.Transform.Position}");
 
         Assert.True(panned < start - 100f, $"the camera stood at {start} and after the drag at {panned}");
         Assert.True(glided > released + 10f, $"let go at {released}, the camera stopped at {glided}");

@@ -141,10 +141,13 @@ public sealed class RoomWindow : IDisposable
     /// <summary>Presses the mouse at one screen point, drags over 32 frames to another, rests there and lets go.</summary>
     public void Drag(Func<(Vector2 From, Vector2 To)> where) => Drag(where, steps: 16, framesApart: 2, rest: 4);
 
+    /// <summary>A slow drag that holds the mouse still at its end until <paramref name="holdUntil"/> holds, then lets go.</summary>
+    public void DragAndHold(Func<(Vector2 From, Vector2 To)> where, Func<bool> holdUntil) => Drag(where, steps: 16, framesApart: 2, rest: 4, holdUntil);
+
     /// <summary>A quick swipe: the mouse moves in a few steps on following frames and lets go at once, still moving.</summary>
     public void Flick(Func<(Vector2 From, Vector2 To)> where) => Drag(where, steps: 3, framesApart: 1, rest: 0);
 
-    private void Drag(Func<(Vector2 From, Vector2 To)> where, int steps, int framesApart, int rest)
+    private void Drag(Func<(Vector2 From, Vector2 To)> where, int steps, int framesApart, int rest, Func<bool>? holdUntil = null)
     {
         Vector2 from = default, to = default;
         Then(() =>
@@ -165,6 +168,7 @@ public sealed class RoomWindow : IDisposable
             });
         }
         if (rest > 0) Wait(rest);
+        if (holdUntil is not null) Then(holdUntil, () => { });
         Then(() => Xdotool("mouseup", "1"));
     }
 
