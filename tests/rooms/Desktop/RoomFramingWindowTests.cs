@@ -42,6 +42,8 @@ public sealed class RoomFramingWindowTests
             window.Then(() => Click(window, window.FindAll<Button>().Single(b => b.Owner.Name.StartsWith("Close", StringComparison.Ordinal) && b.Owner.ActiveInHierarchy)));
             window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "LANDING_PAGE", () => { });
         }
+        // A failed assertion inside a step would only be logged by the frame loop, so the steps note what is wrong.
+        var wrong = new List<string>();
         var buttons = new Dictionary<string, List<string>>();
         var counts = new Dictionary<string, int>();
         foreach (var room in new[] { "LOUNGE", "KITCHEN" })
@@ -51,11 +53,12 @@ public sealed class RoomFramingWindowTests
             window.Then(() =>
             {
                 buttons[room] = window.FindAll<Button>().Where(b => b.Owner.ActiveInHierarchy).Select(b => b.Owner.Name).OrderBy(n => n, StringComparer.Ordinal).ToList();
-                Assert.DoesNotContain(window.FindAll<FlowActionButton>(), b => b.Owner.ActiveInHierarchy && GrownUpActions.Contains(b.Action));
+                foreach (var button in window.FindAll<FlowActionButton>().Where(b => b.Owner.ActiveInHierarchy && GrownUpActions.Contains(b.Action)))
+                    wrong.Add($"{room}: the {button.Owner.Name} leads to {button.Action}");
                 foreach (var button in window.FindAll<Button>().Where(b => b.Owner.ActiveInHierarchy))
                 {
                     var r = button.GetComponent<Image>()!.RectTransform.ScreenRect;
-                    Assert.True(r.Y >= window.Height - TopBand && (r.X + r.Width <= 260 || r.X >= window.Width - 260), $"{room}: the {button.Owner.Name} stands at {r}, not in a top corner");
+                    if (!(r.Y >= window.Height - TopBand && (r.X + r.Width <= 260 || r.X >= window.Width - 260))) wrong.Add($"{room}: the {button.Owner.Name} stands at {r}, not in a top corner");
                 }
                 counts[room] = CountOf(window.Shot($"controls-{room.ToLowerInvariant()}.png"), ButtonColour, 0, TopBand, window.Width, window.Height - TopBand);
             });
@@ -63,6 +66,7 @@ public sealed class RoomFramingWindowTests
         }
         Assert.True(window.Run(), "the script did not finish before the frames ran out");
 
+        Assert.Empty(wrong);
         Assert.Equal(["SETTINGS", "LEGAL"], reached);
         Assert.Equal(["Main menu Button", "Room Mode Button"], buttons["LOUNGE"]);
         Assert.Equal(["Main menu Button"], buttons["KITCHEN"]);
@@ -86,15 +90,16 @@ public sealed class RoomFramingWindowTests
         var seenLeft = new Dictionary<string, bool>();
         var seenRight = new Dictionary<string, bool>();
         Rect view = default;
+        float left = 0f, right = 0f;
+        Vector2 binAt = default;
         Prop? cheese = null, bin = null;
         window.Enter("GO_TO_KITCHEN_STAGE");
         window.Keep(name + "-start.png");
         window.Then(() =>
         {
             view = window.StageCamera.PixelRect;
-            var left = window.ScreenOf(new Vector3(0f, 400f, 100f)).X;
-            var right = window.ScreenOf(new Vector3(1280f, 400f, 100f)).X;
-            Assert.True(left <= view.X + 2f && right >= view.X + view.Width - 2f, $"the camera's view {view} shows past the room's sides at {left} and {right}");
+            left = window.ScreenOf(new Vector3(0f, 400f, 100f)).X;
+            right = window.ScreenOf(new Vector3(1280f, 400f, 100f)).X;
             cheese = KitchenProp(window, "Cheese");
             bin = KitchenProp(window, "Bin");
         });
@@ -110,16 +115,17 @@ public sealed class RoomFramingWindowTests
         window.Then(() =>
         {
             Seen(window, view, seenRight);
-            var binAt = window.ScreenOf(bin!.Transform.Position);
-            Assert.InRange(binAt.X, view.X + 40f, view.X + view.Width - 40f);
+            binAt = window.ScreenOf(bin!.Transform.Position);
         });
         window.Drag(() => (window.ScreenOf(cheese!.Transform.Position + new Vector3(0f, 15f, 0f)), window.ScreenOf(bin!.Transform.Position + new Vector3(0f, 60f, 0f))));
         window.Wait(60);
         window.Keep(name + "-binned.png");
         Assert.True(window.Run(), "the script did not finish before the frames ran out");
 
+        Assert.True(left <= view.X + 2f && right >= view.X + view.Width - 2f, $"the camera's view {view} shows past the room's sides at {left} and {right}");
+        Assert.InRange(binAt.X, view.X + 40f, view.X + view.Width - 40f);
         Assert.Subset(seenLeft.Keys.ToHashSet(), new HashSet<string> { "Apple", "Plate", "Bread", "Cheese", "Bin", "ToyBag" });
-        foreach (var (prop, left) in seenLeft) Assert.True(left || seenRight[prop], $"the {prop} is never wholly in view");
+        foreach (var (prop, atLeft) in seenLeft) Assert.True(atLeft || seenRight[prop], $"the {prop} is never wholly in view");
         Assert.False(cheese!.Owner.ActiveInHierarchy && !cheese.IsDestroyed, "the cheese dropped in the bin is still in play");
     }
 
