@@ -52,6 +52,36 @@ public sealed class FurnishingTests
         }
     }
 
+    /// <summary>
+    /// Every room, the kitchen too, offers the child only its own buttons (no way to drawings, settings or legal, no bar
+    /// of buttons across the floor) and has one stage camera, on the rig that pans it along a track tagged as the
+    /// room's bounds.
+    /// </summary>
+    [Fact]
+    public void EveryRoomHasOnlyTheChildsButtonsAndOneCameraRigThatPansIt()
+    {
+        var library = PropLibrary.Read(File.ReadAllText(Path.Combine(Content, PropLibrary.Path)));
+        Assert.Contains(library.Rooms, r => r.Location == Furnishing.HandMadeRoom);
+        foreach (var room in library.Rooms)
+        {
+            var objects = All(JsonNode.Parse(File.ReadAllText(Path.Combine(Content, RoomScenes.ScenePath(room.Location))))!["objects"]!.AsArray()).ToList();
+            Assert.DoesNotContain(objects, RoomControls.IsGrownUpButton);
+            Assert.DoesNotContain(objects, o => Name(o) == RoomControls.ButtonBarName);
+            Assert.Single(objects, o => Name(o) == RoomControls.HomeButtonName);
+            var cameras = objects.Where(o => Types(o).Contains("Camera") && !Types(o).Contains("ScreenshotCamera")).ToList();
+            Assert.True(cameras.Count == 1 && Name(cameras[0]) == RoomCameras.CameraName, $"{room.Location}: {cameras.Count} stage cameras");
+            var rig = objects.Single(o => Name(o) == RoomCameras.RigName);
+            var parts = All(rig["children"]!.AsArray()).SelectMany(Types).ToHashSet();
+            Assert.Superset(new HashSet<string> { "CameraBrain", "VirtualCamera", "TrackedDolly", "SmoothPath", "DollyTrackLimitCalculator", "CameraTouchHandler", "DollyCameraFollowHandler", "InsideFrustumController", "ScreenshotCamera" }, parts);
+            Assert.Contains(objects, o => Types(o).Contains("DollyTrackLimitCalculator") && o.ToJsonString().Contains("\"CameraBounds\"", StringComparison.Ordinal));
+        }
+
+        static IEnumerable<JsonNode> All(JsonArray nodes) =>
+            nodes.OfType<JsonNode>().SelectMany(n => new[] { n }.Concat(n["children"] is JsonArray c ? All(c) : []));
+        static string? Name(JsonNode o) => o["name"]?.GetValue<string>();
+        static IEnumerable<string> Types(JsonNode o) => o["components"] is JsonArray c ? c.Select(x => x?["type"]?.GetValue<string>() ?? "") : [];
+    }
+
     [Fact]
     public void RewritingARoomKeepsEveryObjectOfOtherToolsAsFoundAndMakesTheSameFileTwice()
     {

@@ -62,30 +62,32 @@ public sealed class RoomPlayTests : IDisposable
     }
 
     /// <summary>
-    /// The button bar covers the front of the floor: a prop let go over the "Main menu" button comes to stand above the
-    /// bar, where the child can still see it and pick it up again.
+    /// A room has no bar of buttons along the front of its floor: a prop let go at the very bottom of the window comes to
+    /// stand in view, where the child can still see it and pick it up again, and it is under none of the room's buttons.
     /// </summary>
     [Theory]
     [InlineData("GO_TO_KITCHEN_STAGE")]
     [InlineData("GO_TO_CUBBY_STAGE")]
     [InlineData("GO_TO_BEACH_STAGE")]
     [InlineData("GO_TO_KIDSBEDROOM_STAGE")]
-    public void APropDroppedLowOverTheMainMenuButtonStandsAboveTheButtonBar(string action)
+    public void APropDroppedAtTheBottomOfTheWindowStandsInViewUnderNoButton(string action)
     {
         var stage = _rooms.Enter(action);
         var prop = RoomModules.Root(RoomModules.Props(stage).First(p => p.Prop is Prop { Owner.ActiveInHierarchy: true }));
-        var button = _rooms.Host.Engine.FindAll<Button>().First(b => b.Owner.Name == "Main menu Button" && b.Owner.ActiveInHierarchy);
-        var buttonRect = button.GetComponent<Image>()!.RectTransform.ScreenRect;
-        var barTop = _rooms.Host.Engine.FindAll<Image>().Where(i => i.Owner.Name == "Button Bar" && i.Owner.ActiveInHierarchy)
-            .Select(i => i.RectTransform.ScreenRect).Select(r => r.Y + r.Height).DefaultIfEmpty(buttonRect.Y + buttonRect.Height).Max();
+        var from = RoomModules.Screen(_rooms.StageCamera, prop.Transform.Position);
 
-        _rooms.DragOnScreen(RoomModules.Screen(_rooms.StageCamera, prop.Transform.Position), new Vector2(buttonRect.X + buttonRect.Width / 2f, buttonRect.Y + buttonRect.Height * 0.25f));
+        _rooms.DragOnScreen(from, new Vector2(from.X, 4f));
         _rooms.Host.Step(60);
 
         var box = prop.GetComponent<BoxCollider>()!.Bounds;
         var foot = RoomModules.Screen(_rooms.StageCamera, new Vector3(box.Center.X, box.Min.Y, box.Min.Z));
         Assert.True(prop.ActiveInHierarchy, "the prop left play");
-        Assert.True(foot.Y >= barTop, $"the prop's foot is at screen y {foot.Y} (world {prop.Transform.Position}), under the button bar whose top is at {barTop}");
+        Assert.True(foot.Y >= 0f, $"the prop's foot is at screen y {foot.Y} (world {prop.Transform.Position}), below the window");
+        foreach (var button in _rooms.Host.Engine.FindAll<Button>().Where(b => b.Owner.ActiveInHierarchy))
+        {
+            var r = button.GetComponent<Image>()!.RectTransform.ScreenRect;
+            Assert.False(foot.X >= r.X && foot.X <= r.X + r.Width && foot.Y >= r.Y && foot.Y <= r.Y + r.Height, $"the prop stands under the {button.Owner.Name}");
+        }
     }
 
     /// <summary>A tap on any library prop is seen and heard at once: its picture squashes and springs back, and the tap sound plays.</summary>

@@ -8,11 +8,11 @@ public sealed record FurnishedFile(string Path, string Text);
 
 /// <summary>
 /// Everything the tool makes from the library: one template per prop, the recipe table, and the scene of every room
-/// but the kitchen, which is furnished by hand.
+/// but the kitchen, which is furnished by hand; the kitchen gets only the rooms' controls and camera rig.
 /// </summary>
 public static class Furnishing
 {
-    /// <summary>The room whose scene the tool leaves alone.</summary>
+    /// <summary>The room whose props and scenery are made by hand.</summary>
     public const string HandMadeRoom = "Kitchen";
 
     public const string PropsAtlas = "Resources/Atlases/Props.asset.json";
@@ -42,6 +42,8 @@ public static class Furnishing
             var path = RoomScenes.ScenePath(room.Location);
             files.Add(new FurnishedFile(path, RoomScenes.Rewrite(Read(contentRoot, path), room, placed)));
         }
+        var kitchen = RoomScenes.ScenePath(HandMadeRoom);
+        files.Add(new FurnishedFile(kitchen, RoomScenes.RewriteHandMade(Read(contentRoot, kitchen), HandMadeRoom)));
         return files;
     }
 

@@ -5,10 +5,10 @@ namespace Tovel.RoomFurnisher;
 
 /// <summary>
 /// Rewrites the part of a room scene the tool owns and leaves every other object as found: the room's scenery object
-/// ("&lt;Room&gt;Stage": stage camera, drawn background, floor, walls, spawn parent), the library props in the stage's
-/// "Props" group (objects named "Library …", proxy ids "library_…"), the reach of the prop probe, and, on the room's
-/// canvas, the flat placeholder background and text, which hid the drawn room, and a white frame behind each button
-/// ("… Frame").
+/// ("&lt;Room&gt;Stage": drawn background, floor, walls, spawn parent), the camera rig ("Room Camera"), the library
+/// props in the stage's "Props" group (objects named "Library …", proxy ids "library_…"), the reach of the prop probe,
+/// and, on the room's canvas, the child's controls, the flat placeholder background and text, which hid the drawn room,
+/// and a white frame behind each button ("… Frame").
 /// </summary>
 public static class RoomScenes
 {
@@ -39,6 +39,22 @@ public static class RoomScenes
         Furnish(group.Owner, group.Component, props);
         var probe = FindComponent(objects, "ProxyCullingGroupProbe", "propProbe") ?? throw new InvalidDataException("The scene has no \"propProbe\" probe.");
         CoverTheRoom(probe.Owner, probe.Component);
+        RoomCameras.Rewrite(objects, SceneryName(room.Location));
+        return DumpedJson.Write(scene);
+    }
+
+    /// <summary>The hand-made kitchen gets the same controls and camera rig as every other room; the rest is left as found.</summary>
+    public static string RewriteHandMade(string sceneText, string location)
+    {
+        var scene = DumpedJson.Parse(sceneText);
+        var objects = scene["objects"] as JsonArray ?? throw new InvalidDataException("The scene has no objects.");
+        var canvas = objects.FirstOrDefault(o => HasComponent(o, "BaseStageView")) ?? throw new InvalidDataException("The scene has no room view.");
+        if (canvas["children"] is JsonArray children)
+        {
+            RoomControls.Apply(children);
+            FrameTheButtons(children);
+        }
+        RoomCameras.Rewrite(objects, SceneryName(location));
         return DumpedJson.Write(scene);
     }
 
@@ -50,6 +66,7 @@ public static class RoomScenes
             var at = IndexOf(children, name);
             if (at >= 0) children.RemoveAt(at);
         }
+        RoomControls.Apply(children);
         FrameTheButtons(children);
         PanelTheTitle(children);
     }
@@ -195,16 +212,10 @@ public static class RoomScenes
             ("id", Value(placed.Id)),
             ("assetReference", Obj(("assetGUID", placed.Prop.Key))))))));
 
-    /// <summary>The room as the kitchen is made: a camera looking down at 5°, the drawn room behind, floor and walls to stand props in.</summary>
+    /// <summary>The room as the kitchen is made: the drawn room behind, floor and walls to stand props in (the camera is the rig's).</summary>
     private static JsonObject Scenery(LibraryRoom room) => Obj(
         ("name", SceneryName(room.Location)),
         ("children", Arr(
-            Obj(("name", "StageCamera"), ("position", Vec(640, CameraY, CameraZ)), ("rotation", Vec(CameraTilt, 0, 0)),
-                ("components", Arr(
-                    Component("Camera", null, Obj(("orthographic", true), ("orthographicSize", 360), ("nearClipPlane", 1), ("farClipPlane", 3000),
-                        ("depth", 10), ("backgroundColor", "#FFF3D6"))),
-                    Tags("StageCamera"),
-                    Component("CameraSetup", null, Obj(("addToTouchManager", true)))))),
             Obj(("name", "RoomBackground"), ("position", Vec(640, 351.25, 100)), ("scale", Vec(1.01, 1.01, 1)),
                 ("components", Arr(Component("TovelSprite", null, Obj(("atlasData", Asset("Atlases/" + room.Atlas)), ("currentSprite", room.Sprite)))))),
             // The floor reaches down past the bottom of the screen, so a prop dragged as low as the finger goes still
@@ -223,13 +234,13 @@ public static class RoomScenes
         return Obj(("name", name), ("layer", layer), ("position", Vec(at.X, at.Y, at.Z)), ("components", components));
     }
 
-    private static JsonObject Tags(params string[] tags) =>
+    internal static JsonObject Tags(params string[] tags) =>
         Component("SceneObjectTags", null, Obj(("tags", Arr(tags.Select(t => (JsonNode?)Value(t))))));
 
     private static bool HasComponent(JsonNode? obj, string type) =>
         obj?["components"] is JsonArray components && components.Any(c => c?["type"]?.GetValue<string>() == type);
 
-    private static int IndexOf(JsonArray objects, string name)
+    internal static int IndexOf(JsonArray objects, string name)
     {
         for (var i = 0; i < objects.Count; i++)
         {

@@ -154,7 +154,12 @@ public sealed partial class TouchInputComponent
         if (_touchComponent is null) return;
         _dragStatus.SetValues(_handleDrag, _handleCameraDrag, _touchComponent.MoveOnDrag, _blockDragInteractions);
         SetDragged(true);
-        if (_handleDrag) _onDragStarted?.Invoke(this);
+        if (_handleDrag)
+        {
+            _onDragStarted?.Invoke(this);
+            // The room hears of it too: its camera follows a prop dragged towards the screen's edge.
+            PropDragEvent.SendEvent(RootSceneObject ?? Owner, isDragStart: true, signalID: null);
+        }
         else if (_handleCameraDrag) CameraDragEvent.SendEvent(_currentTouchEvent, CameraDragEvent.CameraDragState.DragStarted);
         if (_blockDragInteractions) return;
         var began = _onTouchBeganEvent;
@@ -174,7 +179,11 @@ public sealed partial class TouchInputComponent
     {
         if (_touchComponent is null) return;
         SetDragged(false);
-        if (_handleDrag) _onDragEnded?.Invoke(this);
+        if (_handleDrag)
+        {
+            _onDragEnded?.Invoke(this);
+            PropDragEvent.SendEvent(RootSceneObject ?? Owner, isDragStart: false, signalID: null);
+        }
         else if (_handleCameraDrag) CameraDragEvent.SendEvent(_currentTouchEvent, CameraDragEvent.CameraDragState.DragEnded);
         var evt = _currentTouchEvent;
         if (!_blockDragInteractions) CollectionHandler?.ForEachReversed<IDraggable>(d => d.OnDragEnded(evt));

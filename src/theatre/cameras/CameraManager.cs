@@ -25,8 +25,12 @@ public sealed class CameraManager : Component, ICameraRegistry
     private readonly Dictionary<string, Camera> _cameras = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
     private readonly CameraSizeCalculator _cameraResizer = new();
+    private ScreenInfo? _screen;
 
     public static event Action? OnOrthograpicCameraSizeChanged;
+
+    /// <summary>Raised after every registered camera was sized again to the screen (at start and whenever the window changes shape).</summary>
+    public event Action? AspectRecalculated;
 
     public event Action? PreCreate;
     public event Action? PostCreate;
@@ -90,12 +94,18 @@ public sealed class CameraManager : Component, ICameraRegistry
         MainCamera = CreateCamera(MainCameraPath, "MainCamera");
         CreateCamera(GUICameraPath, "GUICamera");
         PostCreate?.Invoke();
+        _screen = Engine.Engine.Current.Screen;
+        _screen.Resized += OnScreenResized;
         RecalculateAspect();
     }
+
+    private void OnScreenResized(int width, int height) => RecalculateAspect();
 
     protected override void OnDestroy()
     {
         if (!ReferenceEquals(s_instance, this)) return;
+        if (_screen is not null) _screen.Resized -= OnScreenResized;
+        _screen = null;
         PreDestroy?.Invoke();
         s_instance = null;
         s_engine = null;
@@ -155,6 +165,7 @@ public sealed class CameraManager : Component, ICameraRegistry
     {
         _cameraResizer.CalculateAspect();
         foreach (var name in _order) _cameraResizer.ApplyAspect(_cameras[name]);
+        AspectRecalculated?.Invoke();
     }
 
     /// <summary>Sizes the main and interface cameras; a missing one is skipped.</summary>

@@ -8,16 +8,18 @@ namespace Tovel.Theatre;
 
 /// <summary>
 /// Moves the pan track's two waypoints inwards so that the visible half-width never shows past the stage's ends, and
-/// redoes it whenever the screen changes shape. Publishes the stage's authored horizontal extent.
+/// redoes it whenever the screen changes shape (or the cameras are sized again). Publishes the stage's authored horizontal
+/// extent, which is the room's sideways bounds.
 /// </summary>
 [DataName("DollyTrackLimitCalculator")]
-public sealed class DollyTrackLimitCalculator : Component
+public sealed class DollyTrackLimitCalculator : Component, IStageTrackLimits
 {
     [SerializeField] private SmoothPath? _track;
     private Camera? _stageCamera;
     private Vector3 _rightLimit;
     private IDisplay? _display;
     private bool _followsScreen;
+    private CameraManager? _cameras;
 
     public SmoothPath? Track
     {
@@ -49,11 +51,18 @@ public sealed class DollyTrackLimitCalculator : Component
             Engine.Engine.Current.Screen.Resized += OnScreenResized;
             _followsScreen = true;
         }
+        if (!CameraManager.IsInstanceNull)
+        {
+            _cameras = CameraManager.Instance;
+            _cameras.AspectRecalculated += RewriteWaypoints;
+        }
         RewriteWaypoints();
     }
 
     protected override void OnDestroy()
     {
+        if (_cameras is not null) _cameras.AspectRecalculated -= RewriteWaypoints;
+        _cameras = null;
         if (_display is not null) _display.AspectRatioChanged -= OnAspectRatioChanged;
         if (_followsScreen) Engine.Engine.Current.Screen.Resized -= OnScreenResized;
         _display = null;
@@ -68,14 +77,17 @@ public sealed class DollyTrackLimitCalculator : Component
 
     private void OnScreenResized(int width, int height) => RewriteWaypoints();
 
-    /// <summary>Centres the track on its object with the ends pulled in by the camera's visible half-width.</summary>
+    /// <summary>
+    /// Centres the track on its object with the ends pulled in by the camera's visible half-width. A view as wide as the
+    /// stage or wider leaves a track of no length at the centre: the whole stage is in view and there is nothing to pan.
+    /// </summary>
     public void RewriteWaypoints()
     {
         if (_track is null) return;
         var camera = TaggedCameras.Cached(ref _stageCamera, CameraTags.StageCamera);
         if (camera is null) return;
         var h = camera.OrthographicSize * camera.Aspect;
-        var x = _rightLimit.X - h;
+        var x = MathF.Max(0f, _rightLimit.X - h);
         _track.SetWaypoints([new PathWaypoint(new Vector3(-x, _rightLimit.Y, _rightLimit.Z), 0f), new PathWaypoint(new Vector3(x, _rightLimit.Y, _rightLimit.Z), 0f)]);
     }
 }

@@ -36,7 +36,7 @@ public sealed class FurnishedRoomWindowTests
                 {
                     var foot = window.ScreenOf(RoomModules.Root(prop).Transform.Position);
                     // Above the buttons (whose tops stand 205 pixels up) and well below the title.
-                    Assert.InRange(foot.X, 0f, RoomWindow.Width);
+                    Assert.InRange(foot.X, 0f, window.Width);
                     Assert.InRange(foot.Y, 205f, 400f);
                 }
                 seen.Add(room);
@@ -75,9 +75,9 @@ public sealed class FurnishedRoomWindowTests
         Assert.Equal(Tovel.Props.IAnchorAttacher.Status.FullyAnchored, child!.Anchoring);
         string before = window.Shot("kidsbedroom-book-before.png"), after = window.Shot("kidsbedroom-book-on-bed.png");
         // The red book now covers the bed's middle, and the floor shows where it stood.
-        Assert.True(Distance(Region(before, RoomWindow.Height, (int)spot.X, (int)spot.Y, 15), Region(after, RoomWindow.Height, (int)spot.X, (int)spot.Y, 15)) > 60,
+        Assert.True(Distance(Region(before, window.Height, (int)spot.X, (int)spot.Y, 15), Region(after, window.Height, (int)spot.X, (int)spot.Y, 15)) > 60,
             "the bed's middle looks the same");
-        Assert.True(Distance(Region(before, RoomWindow.Height, (int)stood.X, (int)stood.Y, 15), Region(after, RoomWindow.Height, (int)stood.X, (int)stood.Y, 15)) > 60,
+        Assert.True(Distance(Region(before, window.Height, (int)stood.X, (int)stood.Y, 15), Region(after, window.Height, (int)stood.X, (int)stood.Y, 15)) > 60,
             "the place the book left looks the same");
     }
 }

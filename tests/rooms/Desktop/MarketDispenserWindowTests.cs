@@ -34,7 +34,7 @@ public sealed class MarketDispenserWindowTests
         window.Then(() =>
         {
             var at = window.ScreenOf(dispenser!.Transform.Position + new Vector3(0f, 50f, 0f));
-            MouseTo(window.Window, RoomWindow.Height, (int)at.X, (int)at.Y);
+            MouseTo(window.Window, window.Height, (int)at.X, (int)at.Y);
         });
         window.Wait(2);
         window.Then(() => Xdotool("click", "1"));

@@ -12,14 +12,14 @@ using static Tovel.Props.Tests.Support.WindowTools;
 namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
-/// The game's flow in a real 1280×720 window, with a script of steps run one after another, each when its condition
+/// The game's flow in a real window (1280×720 unless a test asks for another size), with a script of steps run one after another, each when its condition
 /// holds: go into a room as its main-menu button would, wait for it, move the mouse, keep a frame. Frames are kept under
 /// "Shots/".
 /// </summary>
 public sealed class RoomWindow : IDisposable
 {
-    public const int Width = 1280;
-    public const int Height = 720;
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
 
     private readonly string _title = "rooms-" + Guid.NewGuid().ToString("N");
     private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-rooms-window-" + Guid.NewGuid().ToString("N"));
@@ -51,8 +51,10 @@ public sealed class RoomWindow : IDisposable
 
     private readonly Script _script;
 
-    public RoomWindow(int frames)
+    public RoomWindow(int frames, int width = DefaultWidth, int height = DefaultHeight)
     {
+        Width = width;
+        Height = height;
         RoomModules.Register();
         Shots = Path.Combine(AppContext.BaseDirectory, "Shots");
         Directory.CreateDirectory(Shots);
@@ -64,12 +66,21 @@ public sealed class RoomWindow : IDisposable
         Assert.NotNull(_host);
         RoomModules.Start(_host);
         GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
+        // The start-up scene's event system, so the mouse presses the screens' buttons as in the game.
+        var events = new SceneObject("EventSystem");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<TouchInputModule>();
+        SceneObject.DontDestroyOnLoad(events);
         _script = new SceneObject("Script").AddComponent<Script>();
         SceneObject.DontDestroyOnLoad(_script.Owner);
         Flow.Initialize(FlowXml.DefaultPath, FlowXml.DefaultOverridesPath, "LANDING_PAGE");
         Flow.Launch();
         Then(() => !Flow.IsBusy && Flow.CurrentView?.Key == "LANDING_PAGE", () => Window = Xdotool("search", "--sync", "--name", _title).Trim().Split('\n')[0]);
     }
+
+    public int Width { get; }
+
+    public int Height { get; }
 
     public FlowManager Flow => FlowManager.Instance;
 
@@ -127,8 +138,16 @@ public sealed class RoomWindow : IDisposable
     /// <summary>Keeps what the window shows now.</summary>
     public void Keep(string name) => Then(() => Grab(Window, Shot(name)));
 
-    /// <summary>Presses the mouse at one screen point, drags over 32 frames to another and lets go.</summary>
-    public void Drag(Func<(Vector2 From, Vector2 To)> where)
+    /// <summary>Presses the mouse at one screen point, drags over 32 frames to another, rests there and lets go.</summary>
+    public void Drag(Func<(Vector2 From, Vector2 To)> where) => Drag(where, steps: 16, framesApart: 2, rest: 4);
+
+    /// <summary>A slow drag that holds the mouse still at its end until <paramref name="holdUntil"/> holds, then lets go.</summary>
+    public void DragAndHold(Func<(Vector2 From, Vector2 To)> where, Func<bool> holdUntil) => Drag(where, steps: 16, framesApart: 2, rest: 4, holdUntil);
+
+    /// <summary>A quick swipe: the mouse moves in a few steps on following frames and lets go at once, still moving.</summary>
+    public void Flick(Func<(Vector2 From, Vector2 To)> where) => Drag(where, steps: 3, framesApart: 1, rest: 0);
+
+    private void Drag(Func<(Vector2 From, Vector2 To)> where, int steps, int framesApart, int rest, Func<bool>? holdUntil = null)
     {
         Vector2 from = default, to = default;
         Then(() =>
@@ -138,17 +157,18 @@ public sealed class RoomWindow : IDisposable
         });
         Wait(2);
         Then(() => Xdotool("mousedown", "1"));
-        for (var i = 1; i <= 16; i++)
+        for (var i = 1; i <= steps; i++)
         {
-            var step = i / 16f;
-            Wait(2);
+            var step = i / (float)steps;
+            Wait(framesApart);
             Then(() =>
             {
                 var at = Vector2.Lerp(from, to, step);
                 MouseTo(Window, Height, (int)at.X, (int)at.Y);
             });
         }
-        Wait(4);
+        if (rest > 0) Wait(rest);
+        if (holdUntil is not null) Then(holdUntil, () => { });
         Then(() => Xdotool("mouseup", "1"));
     }
 

@@ -24,11 +24,15 @@ public static class RoomModules
         FlowDefinitionSettings.Reset();
     }
 
-    /// <summary>Rooms save as they close; written at once, so the next visit reads what this one left. The app's start-up scene has made the touch manager by the time a room opens.</summary>
+    /// <summary>
+    /// Rooms save as they close; written at once, so the next visit reads what this one left. The app's start-up scene has
+    /// made the touch manager and the camera registry (which sizes the room cameras to the window) by the time a room opens.
+    /// </summary>
     public static void Start(Host host)
     {
         Tovel.Services.CoreServices.Set<ITheatreFileSystem>(new TheatreFileSystem(host.Engine.Paths.TemporaryCachePath, synchronous: true));
         _ = TouchManager.Instance;
+        CameraManager.Init();
     }
 
     public static void Stop()

@@ -110,6 +110,26 @@ public sealed class CameraPanTests : TheatreTest
         Assert.Equal(ratio, rig.Dolly.PathPosition, 5);
     }
 
+    /// <summary>A stage as wide as the view, or narrower, is all in view: its track has no length and a drag leaves the camera at its middle.</summary>
+    [Theory]
+    [InlineData(640f)]
+    [InlineData(500f)]
+    public void AStageNoWiderThanTheViewHasATrackOfNoLengthAndDoesNotPan(float stageHalfWidth)
+    {
+        var rig = new CameraRig(stageHalfWidth);
+        Host.Step();
+
+        Assert.Equal(0f, rig.Path.PathLength, 3);
+        rig.Begin();
+        rig.Move(340f, -300f);
+        Host.Step(2);
+        rig.End(340f, -300f);
+        Host.Step(10);
+        Assert.Equal(0f, rig.Camera.Transform.Position.X, 3);
+        Assert.Equal(-stageHalfWidth, rig.Limits.MinPosition.X);
+        Assert.Equal(stageHalfWidth, rig.Limits.MaxPosition.X);
+    }
+
     [Fact]
     public void LimitsFollowTheScreenShapeSoBothEndsStayReachable()
     {

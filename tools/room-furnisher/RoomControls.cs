@@ -1,0 +1,86 @@
+using System.Text.Json.Nodes;
+using static Tovel.RoomFurnisher.Json;
+
+namespace Tovel.RoomFurnisher;
+
+/// <summary>
+/// A room's own buttons are the child's: the home button in the top-left corner (the mode button, where a room has
+/// one, stands in the top-right), small, and off the floor where the props stand. Buttons that lead to grown-up screens
+/// (drawings, settings, legal) and the bar that held them are taken off the room; those screens are reached from the
+/// main menu. The title sits small between the two corners, above the room's props.
+/// </summary>
+public static class RoomControls
+{
+    public const string HomeButtonName = "Main menu Button";
+    public const string ButtonBarName = "Button Bar";
+
+    /// <summary>The screens a room must not lead to: each sits behind the main menu.</summary>
+    public static readonly IReadOnlyList<string> GrownUpActions = ["GO_TO_DRAWINGS_MENU", "GO_TO_SETTINGS", "GO_TO_LEGAL"];
+
+    public const double HomeWidth = 150;
+    public const double HomeHeight = 76;
+    public const double HomeMargin = 24;
+    public const double HomeFontSize = 24;
+    public const double TitleFontSize = 36;
+    public const double TitleTop = 18;
+
+    /// <summary>Rewrites the canvas's children in place.</summary>
+    public static void Apply(JsonArray children)
+    {
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            var name = child?["name"]?.GetValue<string>();
+            if (name == ButtonBarName || IsGrownUpButton(child)) children.RemoveAt(i);
+        }
+        var at = RoomScenes.IndexOf(children, HomeButtonName);
+        if (at >= 0) PlaceHome(children[at]!);
+        SizeTheTitle(children);
+    }
+
+    public static bool IsGrownUpButton(JsonNode? node) =>
+        node?["components"] is JsonArray components && components.Any(c =>
+            c?["type"]?.GetValue<string>() == "FlowActionButton" && c["fields"]?["action"]?.GetValue<string>() is { } action && GrownUpActions.Contains(action));
+
+    private static void PlaceHome(JsonNode button)
+    {
+        button["rect"] = Obj(
+            ("anchorMin", Vec(0, 1)), ("anchorMax", Vec(0, 1)), ("pivot", Vec(0.5, 0.5)),
+            ("sizeDelta", Vec(HomeWidth, HomeHeight)), ("anchoredPosition", Vec(HomeMargin + HomeWidth / 2, -HomeMargin - HomeHeight / 2)));
+        if (button["children"] is not JsonArray labels) return;
+        foreach (var label in labels)
+        {
+            if (label?["components"] is not JsonArray components) continue;
+            foreach (var c in components)
+            {
+                if (c?["type"]?.GetValue<string>() == "Text" && c["fields"] is JsonObject fields) fields["fontSize"] = HomeFontSize;
+            }
+        }
+    }
+
+    /// <summary>The title (inside its panel or not yet) is set small at the top centre.</summary>
+    private static void SizeTheTitle(JsonArray children)
+    {
+        foreach (var child in children)
+        {
+            var name = child?["name"]?.GetValue<string>();
+            if (name == RoomScenes.TitlePanelName && child!["rect"] is JsonObject panel)
+            {
+                panel["anchoredPosition"] = Vec(0, -TitleTop);
+                if (child["children"] is JsonArray inner) SizeTheTitle(inner);
+            }
+            else if (name == RoomScenes.TitleName && child!["rect"] is JsonObject rect)
+            {
+                rect["anchoredPosition"] = Vec(0, -TitleTop);
+                rect["sizeDelta"] = Vec(800, 64);
+                if (child["components"] is JsonArray components)
+                {
+                    foreach (var c in components)
+                    {
+                        if (c?["type"]?.GetValue<string>() == "Text" && c["fields"] is JsonObject fields) fields["fontSize"] = TitleFontSize;
+                    }
+                }
+            }
+        }
+    }
+}
