@@ -12,6 +12,11 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = EngineOptions.Parse(args, Environment.GetEnvironmentVariable, out var errors);
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(EngineOptions.Help);
+            return 0;
+        }
         if (errors.Count > 0)
         {
             Console.Error.WriteLine(EngineOptions.DescribeErrors(errors));
