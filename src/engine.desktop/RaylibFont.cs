@@ -151,6 +151,7 @@ internal sealed class RaylibFont : IDisposable
                 var file = Path.GetFileName(entry.GetProperty("file").GetString() ?? string.Empty);
                 var codepoints = entry.GetProperty("codepoints").EnumerateArray()
                     .SelectMany(run => Enumerable.Range(run[0].GetInt32(), run[1].GetInt32() - run[0].GetInt32() + 1))
+                    .Where(static c => !IsVerticalOnly(c))
                     .ToArray();
                 var path = Path.Combine(Path.GetDirectoryName(manifest)!, file);
                 if (codepoints.Length > 0 && File.Exists(path) && LoadFace(path, codepoints) is { } face) faces.Add(face);
@@ -164,6 +165,12 @@ internal sealed class RaylibFont : IDisposable
         }
         return faces.ToArray();
     }
+
+    /// <summary>
+    /// The kana repeat marks written only in vertical text (U+3031 to U+3035): twice as tall as a line, they do not fit a
+    /// glyph cell, and no horizontal line of the game's uses them.
+    /// </summary>
+    internal static bool IsVerticalOnly(int codepoint) => codepoint is >= 0x3031 and <= 0x3035;
 
     private static Face? LoadFace(string path, int[] codepoints)
     {
