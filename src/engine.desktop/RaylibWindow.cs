@@ -35,6 +35,7 @@ public sealed class RaylibWindow : IDisposable
             return null;
         }
         RaylibLog.Install();
+        NativeHeap.Tune();
         var flags = ConfigFlags.ResizableWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
