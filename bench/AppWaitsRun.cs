@@ -63,6 +63,9 @@ public static class AppWaitsRun
         private bool _roomsQueued;
         private readonly List<double> _toRoom = new(), _toMenu = new();
         private readonly List<double> _tripMemory = new();
+        private const int IdleFramesAtTheEnd = 330;
+        private int _idleFrames;
+        private double _lastRoomMemory;
 
         public Stopwatch Watch { get; set; } = null!;
 
@@ -95,16 +98,21 @@ public static class AppWaitsRun
                 if (flow.CurrentView?.Key != "LANDING_PAGE" || flow.IsBusy || ScreensBusy()) return;
                 Report.Add(string.Create(CultureInfo.InvariantCulture,
                     $"Start-up screen (window made to first view): {_firstView:0.00} s; films: {_filmsEnd - _firstView:0.00} s; films' end to a menu that takes taps: {now - _filmsEnd:0.00} s; in all {now:0.00} s."));
-                Report.Add($"Memory at the menu: {Megabytes()} MB.");
+                Report.Add($"Memory at the menu: {Megabytes():0} MB.");
                 Queue();
                 Next(now);
                 return;
             }
-            if (now - _moveStart > 30)
+            if (now - _moveStart > 30 && _idleFrames == 0)
             {
                 Report.Add($"The move to {_awaited} did not end within 30 s.");
                 Failed = true;
                 Host.RequestQuit();
+                return;
+            }
+            if (_idleFrames > 0)
+            {
+                Next(now);
                 return;
             }
             if (flow.CurrentView?.Key != _awaited || flow.IsBusy || ScreensBusy()) return;
@@ -151,8 +159,12 @@ public static class AppWaitsRun
             }
             else if (_moves.Count == 0)
             {
+                if (_idleFrames == 0) _lastRoomMemory = Megabytes();
+                // The renderer frees a picture that has not been drawn for a few seconds of frames; the figure after
+                // that wait is what the rooms left behind.
+                if (_idleFrames++ < IdleFramesAtTheEnd) return;
                 Report.Add(string.Create(CultureInfo.InvariantCulture,
-                    $"Every room once: to a room {Describe(_toRoom)}, to the menu {Describe(_toMenu)}; memory after the last: {Megabytes()} MB."));
+                    $"Every room once: to a room {Describe(_toRoom)}, to the menu {Describe(_toMenu)}; memory after the last: {_lastRoomMemory:0} MB, {IdleFramesAtTheEnd} frames later at the menu: {Megabytes():0} MB."));
                 Host.RequestQuit();
                 return;
             }
