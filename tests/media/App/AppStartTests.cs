@@ -100,6 +100,21 @@ public sealed class AppStartTests : IDisposable
         Assert.Equal(1, flow.StackCount);
     }
 
+    /// <summary>A first start to the main menu leaves preferences a person can read: every key names what it holds.</summary>
+    [Fact]
+    public void AFirstStartKeepsOnlyNamedPreferences()
+    {
+        Assert.True(_host.LoadFirstScene());
+        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 1500));
+
+        var preferences = _host.Engine.Preferences;
+        var keys = preferences.Keys.ToList();
+        Assert.NotEmpty(keys);
+        Assert.DoesNotContain(keys, k => Guid.TryParse(k, out _));
+        Assert.DoesNotContain(keys, k => k.StartsWith("PersistentDataAndroidBackup", StringComparison.Ordinal));
+        if (preferences.HasKey("CUP_DEVICE_TIER")) Assert.DoesNotContain(preferences.GetString("CUP_DEVICE_TIER", ""), new[] { "True", "False" });
+    }
+
     /// <summary>The start-up screen's title and scenery stand behind the films and rooms that follow; once a view is up, none of it draws.</summary>
     [Fact]
     public void TheStartUpScreenDrawsNothingOnceTheFirstViewShows()
