@@ -66,6 +66,14 @@ public static class AppWaitsRun
         private const int IdleFramesAtTheEnd = 330;
         private int _idleFrames;
         private double _lastRoomMemory;
+        private double _idleStart;
+        private TimeSpan _idleCpu;
+
+        private static TimeSpan CpuTime()
+        {
+            using var process = Process.GetCurrentProcess();
+            return process.TotalProcessorTime;
+        }
 
         public Stopwatch Watch { get; set; } = null!;
 
@@ -159,10 +167,19 @@ public static class AppWaitsRun
             }
             else if (_moves.Count == 0)
             {
-                if (_idleFrames == 0) _lastRoomMemory = Megabytes();
+                if (_idleFrames == 0)
+                {
+                    _lastRoomMemory = Megabytes();
+                    _idleCpu = CpuTime();
+                    _idleStart = now;
+                }
                 // The renderer frees a picture that has not been drawn for a few seconds of frames; the figure after
                 // that wait is what the rooms left behind.
                 if (_idleFrames++ < IdleFramesAtTheEnd) return;
+                var cpu = CpuTime() - _idleCpu;
+                var wall = now - _idleStart;
+                Report.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"The menu left alone: {IdleFramesAtTheEnd / wall:0.0} fps, CPU {cpu.TotalMilliseconds / IdleFramesAtTheEnd:0.0} ms a frame ({cpu.TotalSeconds / wall * 100:0} % of one core)."));
                 Report.Add(string.Create(CultureInfo.InvariantCulture,
                     $"Every room once: to a room {Describe(_toRoom)}, to the menu {Describe(_toMenu)}; memory after the last: {_lastRoomMemory:0} MB, {IdleFramesAtTheEnd} frames later at the menu: {Megabytes():0} MB."));
                 Host.RequestQuit();
