@@ -1,28 +1,74 @@
 using System.Diagnostics;
+using System.Globalization;
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
 
 namespace Tovel.Bench;
 
 /// <summary>
-/// A measuring run, not a benchmark: the Kitchen in a real 1280×720 window, uncapped, timed from making the window to
-/// the first frame that draws the loaded room, then over a few seconds of frames with five props moving. Run it in a
-/// display (under Xvfb: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- --kitchen-window).
+/// A measuring run, not a benchmark: the Kitchen in a real window, timed from making the window to the first frame that
+/// draws the loaded room, then over a few seconds of frames with five props moving. It reports the frame rate and, from
+/// the desktop host's own counters, the milliseconds per frame spent running the engine, drawing and showing (with the
+/// wait for the frame rate), and the process's CPU time per frame (every thread, the software GL's included).
+/// Run it in a display of at least the window's size, e.g. under Xvfb:
+/// xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench -- --kitchen-window --size 1920x1080
+/// Options: --size WxH (default 1280x720), --fps N (the target frame rate, default 0: as fast as it goes),
+/// --seconds S (default 5).
 /// </summary>
 public static class KitchenWindowRun
 {
-    public static int Measure(double seconds = 5.0)
+    public static int Run(IReadOnlyList<string> args)
+    {
+        int width = 1280, height = 720, fps = 0;
+        var seconds = 5.0;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var value = i + 1 < args.Count ? args[i + 1] : "";
+            var known = args[i] switch
+            {
+                "--size" => TryParseSize(value, out width, out height),
+                "--fps" => int.TryParse(value, CultureInfo.InvariantCulture, out fps) && fps >= 0,
+                "--seconds" => double.TryParse(value, CultureInfo.InvariantCulture, out seconds) && seconds > 0,
+                _ => false,
+            };
+            if (!known)
+            {
+                Console.Error.WriteLine($"kitchen-window: '{args[i]} {value}' is not understood; options: --size WxH, --fps N, --seconds S.");
+                return 2;
+            }
+            i++;
+        }
+        return Measure(width, height, fps, seconds);
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out width) && int.TryParse(parts[1], CultureInfo.InvariantCulture, out height)
+            && width > 0 && height > 0;
+    }
+
+    public static int Measure(int width, int height, int fps, double seconds)
     {
         var watch = Stopwatch.StartNew();
-        using var room = new KitchenRoom(options => DesktopHost.TryCreate(options) ?? throw new InvalidOperationException("No window could be opened."));
+        using var room = new KitchenRoom(options =>
+            DesktopHost.TryCreate(options with { Width = width, Height = height, TargetFps = fps }) ?? throw new InvalidOperationException("No window could be opened."));
+        var host = (DesktopHost)room.Host;
         var meter = new SceneObject("Frame meter").AddComponent<FrameMeter>();
         meter.Room = room;
+        meter.Host = host;
         meter.Watch = watch;
         meter.Seconds = seconds;
-        room.Host.Run();
-        var fps = meter.Frames / meter.Measured.Elapsed.TotalSeconds;
-        Console.Out.WriteLine($"Kitchen window 1280x720: first drawn room frame {meter.FirstRoomFrame.TotalMilliseconds:0} ms after start; " +
-            $"{fps:0.0} frames per second over {meter.Frames} frames with 5 props moving ({room.Proxies.Count} props).");
+        host.Run();
+        var frames = meter.Frames;
+        var c = meter.Counted;
+        var wall = meter.Measured.Elapsed.TotalSeconds;
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Kitchen window {width}x{height} (target {(fps > 0 ? fps + " fps" : "uncapped")}): first drawn room frame {meter.FirstRoomFrame.TotalMilliseconds:0} ms after start; " +
+            $"{frames / wall:0.0} fps over {frames} frames with 5 props moving ({room.Proxies.Count} props); per frame: " +
+            $"run {c.Run.TotalMilliseconds / c.Frames:0.00} ms, draw {c.Draw.TotalMilliseconds / c.Frames:0.00} ms, show {c.Show.TotalMilliseconds / c.Frames:0.00} ms, " +
+            $"CPU {meter.Cpu.TotalMilliseconds / frames:0.00} ms ({meter.Cpu.TotalSeconds / wall * 100:0} % of one core)."));
         return 0;
     }
 
@@ -30,8 +76,12 @@ public static class KitchenWindowRun
     private sealed class FrameMeter : Component
     {
         private int _settling = 30;
+        private FrameCounters _start;
+        private TimeSpan _cpuStart;
 
         public KitchenRoom Room { get; set; } = null!;
+
+        public DesktopHost Host { get; set; } = null!;
 
         public Stopwatch Watch { get; set; } = null!;
 
@@ -43,6 +93,10 @@ public static class KitchenWindowRun
 
         public int Frames { get; private set; }
 
+        public FrameCounters Counted { get; private set; }
+
+        public TimeSpan Cpu { get; private set; }
+
         protected internal override void Update()
         {
             if (FirstRoomFrame == TimeSpan.Zero)
@@ -52,12 +106,21 @@ public static class KitchenWindowRun
             }
             if (_settling-- > 0)
             {
-                if (_settling == 0) Measured.Start();
+                if (_settling == 0)
+                {
+                    Measured.Start();
+                    _start = Host.Counters;
+                    _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                }
                 return;
             }
             Room.MoveProps();
             Frames++;
-            if (Measured.Elapsed.TotalSeconds >= Seconds) Room.Host.RequestQuit();
+            if (Measured.Elapsed.TotalSeconds < Seconds) return;
+            Measured.Stop();
+            Counted = Host.Counters.Since(_start);
+            Cpu = Process.GetCurrentProcess().TotalProcessorTime - _cpuStart;
+            Room.Host.RequestQuit();
         }
     }
 }

@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Running;
 
 // Run one benchmark class with: dotnet run -c Release --project bench -- --filter '*FrameBench*'
-// Measure the Kitchen in a window (in a display) with: dotnet run -c Release --project bench -- --kitchen-window
-if (args is ["--kitchen-window"]) return Tovel.Bench.KitchenWindowRun.Measure();
+// Measure the Kitchen in a window (in a display) with: dotnet run -c Release --project bench -- --kitchen-window [--size WxH] [--fps N]
+if (args is ["--kitchen-window", .. var rest]) return Tovel.Bench.KitchenWindowRun.Run(rest);
+// Time the start-up, room changes and memory over room visits of the whole game in a window with: ... -- --waits [--trips N]
+if (args is ["--waits", .. var waits]) return Tovel.Bench.AppWaitsRun.Run(waits);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -90,8 +90,10 @@ def mode_prop(name, tags, atlas, sprite):
 def movable_prop(name, tags, atlas, sprite, behaviours):
     """A prop the child can drag and drop on the floor; the given components are its own behaviours, in its list."""
     layers = {"raycast": 1073743617, "surface": 1280}
+    # Inactive when made, as every proxied prop is: its proxy shows it when the room is ready.
     return {"root": {
         "name": name,
+        "active": False,
         "id": "root",
         "layer": 30,
         "components": [
@@ -131,6 +133,7 @@ def mode_background(name, atlas, sprite):
     """A mode's own look of the room, in front of the room's first look while its mode is active."""
     return {"root": {
         "name": name,
+        "active": False,
         "components": [
             {"type": "Prop", "fields": {"components": [ref("mode")], "addToTelemetry": False}},
             {"type": "PropRoomModeHandler", "id": "mode"},

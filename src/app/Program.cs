@@ -12,6 +12,11 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = EngineOptions.Parse(args, Environment.GetEnvironmentVariable, out var errors);
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(EngineOptions.Help);
+            return 0;
+        }
         if (errors.Count > 0)
         {
             Console.Error.WriteLine(EngineOptions.DescribeErrors(errors));
@@ -35,6 +40,16 @@ public static class Program
             return FailureExitCode;
         }
 
+        RegisterModules();
+        using var host = CreateHost(options);
+        Tovel.Platforms.StorageInitializer.QuitAction = host.RequestQuit;
+        if (!host.LoadFirstScene()) return FailureExitCode;
+        return host.Run();
+    }
+
+    /// <summary>Registers every module's data names, as the game needs before its first scene loads (measuring runs too).</summary>
+    public static void RegisterModules()
+    {
         FoundationTypes.Register();
         Tovel.Types.SharedTypes.Register();
         // The shared types sit beside the foundation, not on it, so the pause they follow is handed to them here.
@@ -52,10 +67,6 @@ public static class Program
         Tovel.Audio.AudioTypes.Register();
         Tovel.Analytics.AnalyticsTypes.Register();
         Tovel.Theatre.TheatreTypes.Register();
-        using var host = CreateHost(options);
-        Tovel.Platforms.StorageInitializer.QuitAction = host.RequestQuit;
-        if (!host.LoadFirstScene()) return FailureExitCode;
-        return host.Run();
     }
 
     private static Host CreateHost(EngineOptions options)

@@ -38,6 +38,9 @@ public sealed class DesktopHost : Host
 
     public RaylibRenderer Renderer => _renderer;
 
+    /// <summary>What the frames so far cost, from the host's own clocks: for measuring runs.</summary>
+    public FrameCounters Counters => new(_frames, _work.Elapsed - _renderer.DrawTime, _renderer.DrawTime, _present.Elapsed);
+
     /// <summary>
     /// Opens the window and makes the engine; null (with a log line) when there is no display to open a window on, so
     /// the caller can run headless instead.
@@ -131,4 +134,15 @@ public sealed class DesktopHost : Host
         _window.Dispose();
         base.Dispose();
     }
+}
+
+/// <summary>
+/// Frames run by a desktop host and where their time went: running the engine's frame (scripts, layout, physics),
+/// drawing it (the renderer's own share of the frame), and showing it (with the wait for the frame rate).
+/// </summary>
+public readonly record struct FrameCounters(long Frames, TimeSpan Run, TimeSpan Draw, TimeSpan Show)
+{
+    /// <summary>The difference between two readings, to measure a stretch of frames.</summary>
+    public FrameCounters Since(FrameCounters earlier) =>
+        new(Frames - earlier.Frames, Run - earlier.Run, Draw - earlier.Draw, Show - earlier.Show);
 }

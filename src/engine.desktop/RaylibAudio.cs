@@ -31,7 +31,9 @@ public sealed unsafe class RaylibAudio : IAudioOutput
             Log.Warning("RaylibAudio: a stream is already open; this window stays silent.");
             return null;
         }
-        Raylib.InitAudioDevice();
+        AlsaMessages.Silence();
+        // raylib's own line about a missing device would say again what the warning below says.
+        using (RaylibLog.Quiet()) Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("RaylibAudio: no sound device could be opened; the game plays silently.");

@@ -55,7 +55,7 @@ internal sealed class RaylibFont : IDisposable
             if (File.Exists(path) && LoadFace(path, Codepoints()) is { } face) return new RaylibFont([face]);
         }
         Log.Warning("RaylibFont: no TrueType font was found; text uses raylib's built-in font.");
-        return new RaylibFont([new Face(Raylib.GetFontDefault(), null, Owned: false)]);
+        return new RaylibFont([new Face(Raylib.GetFontDefault(), null, owned: false)]);
     }
 
     /// <summary>True when a loaded typeface has the character; the rest are drawn with the first typeface's stand-in.</summary>
@@ -82,10 +82,7 @@ internal sealed class RaylibFont : IDisposable
 
     public void Dispose()
     {
-        foreach (var face in _faces)
-        {
-            if (face.Owned) Raylib.UnloadFont(face.Font);
-        }
+        foreach (var face in _faces) face.Dispose();
     }
 
     /// <summary>
@@ -95,13 +92,14 @@ internal sealed class RaylibFont : IDisposable
     /// </summary>
     private static float RunWidth(Face face, string run, float size, Vector2 position, RColor? color)
     {
-        if (!face.Owned) return Raylib.MeasureTextEx(face.Font, run, size, Spacing(face, size)).X;
-        var scale = size / face.Font.BaseSize;
+        var font = face.Font;
+        if (!face.Owned) return Raylib.MeasureTextEx(font, run, size, Spacing(face, size)).X;
+        var scale = size / font.BaseSize;
         var x = position.X;
         foreach (var rune in run.EnumerateRunes())
         {
-            var glyph = Raylib.GetGlyphInfo(face.Font, rune.Value);
-            if (color is { } ink && rune.Value != ' ') Raylib.DrawTextCodepoint(face.Font, rune.Value, new Vector2(x, position.Y), size, ink);
+            var glyph = Raylib.GetGlyphInfo(font, rune.Value);
+            if (color is { } ink && rune.Value != ' ') Raylib.DrawTextCodepoint(font, rune.Value, new Vector2(x, position.Y), size, ink);
             x += glyph.AdvanceX * scale;
         }
         return x - position.X;
@@ -151,21 +149,35 @@ internal sealed class RaylibFont : IDisposable
                 var file = Path.GetFileName(entry.GetProperty("file").GetString() ?? string.Empty);
                 var codepoints = entry.GetProperty("codepoints").EnumerateArray()
                     .SelectMany(run => Enumerable.Range(run[0].GetInt32(), run[1].GetInt32() - run[0].GetInt32() + 1))
+                    .Where(static c => !IsVerticalOnly(c))
                     .ToArray();
                 var path = Path.Combine(Path.GetDirectoryName(manifest)!, file);
-                if (codepoints.Length > 0 && File.Exists(path) && LoadFace(path, codepoints) is { } face) faces.Add(face);
+                if (codepoints.Length == 0 || !File.Exists(path)) continue;
+                // The first typeface draws nearly every line and is made now; the others (other scripts) are made when
+                // a line first needs one of their characters, which most runs never do.
+                if (faces.Count > 0) faces.Add(new Face(path, codepoints));
+                else if (LoadFace(path, codepoints) is { } face) faces.Add(face);
             }
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or IOException)
         {
             Log.Warning($"RaylibFont: '{manifest}' could not be read ({e.Message}); a machine font is used.");
-            foreach (var face in faces) Raylib.UnloadFont(face.Font);
+            foreach (var face in faces) face.Dispose();
             return null;
         }
         return faces.ToArray();
     }
 
-    private static Face? LoadFace(string path, int[] codepoints)
+    /// <summary>
+    /// The kana repeat marks written only in vertical text (U+3031 to U+3035): twice as tall as a line, they do not fit a
+    /// glyph cell, and no horizontal line of the game's uses them.
+    /// </summary>
+    internal static bool IsVerticalOnly(int codepoint) => codepoint is >= 0x3031 and <= 0x3035;
+
+    private static Face? LoadFace(string path, int[] codepoints) =>
+        LoadFont(path, codepoints) is { } font ? new Face(font, codepoints.ToHashSet(), owned: true) : null;
+
+    private static RFont? LoadFont(string path, int[] codepoints)
     {
         var font = Raylib.LoadFontEx(path, GlyphSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Rlgl.GetTextureIdDefault())
@@ -177,7 +189,7 @@ internal sealed class RaylibFont : IDisposable
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         font.Texture = texture;
-        return new Face(font, codepoints.ToHashSet(), Owned: true);
+        return font;
     }
 
     /// <summary>ASCII, Latin-1, Latin Extended-A (Polish, Czech, Hungarian, Turkish…), Romanian commas and common punctuation.</summary>
@@ -193,9 +205,64 @@ internal sealed class RaylibFont : IDisposable
     /// <summary>Gap between glyphs; raylib's pixel font needs one, a TrueType font brings its own.</summary>
     private static float Spacing(Face face, float size) => face.Owned ? 0f : size / 10f;
 
-    /// <summary>One loaded typeface and the characters it has (all of them for raylib's own font).</summary>
-    private sealed record Face(RFont Font, HashSet<int>? Codepoints, bool Owned)
+    /// <summary>
+    /// One typeface and the characters it has (all of them for raylib's own font), made now or on its first use. One that
+    /// cannot be read when first used draws with raylib's own font.
+    /// </summary>
+    private sealed class Face : IDisposable
     {
+        private readonly string? _path;
+        private readonly int[]? _codepoints;
+        private RFont _font;
+        private bool _made;
+
+        public Face(RFont font, HashSet<int>? codepoints, bool owned)
+        {
+            _font = font;
+            _made = true;
+            Codepoints = codepoints;
+            Owned = owned;
+        }
+
+        public Face(string path, int[] codepoints)
+        {
+            _path = path;
+            _codepoints = codepoints;
+            Codepoints = codepoints.ToHashSet();
+            Owned = true;
+        }
+
+        public HashSet<int>? Codepoints { get; }
+
+        /// <summary>True while the font is the game's own (not raylib's stand-in); a face not yet made counts as its own.</summary>
+        public bool Owned { get; private set; }
+
+        public RFont Font
+        {
+            get
+            {
+                if (_made) return _font;
+                _made = true;
+                if (LoadFont(_path!, _codepoints!) is { } font)
+                {
+                    _font = font;
+                }
+                else
+                {
+                    _font = Raylib.GetFontDefault();
+                    Owned = false;
+                }
+                return _font;
+            }
+        }
+
         public bool Has(int codepoint) => Codepoints is null || Codepoints.Contains(codepoint);
+
+        public void Dispose()
+        {
+            if (_made && Owned) Raylib.UnloadFont(_font);
+            _made = false;
+            Owned = false;
+        }
     }
 }

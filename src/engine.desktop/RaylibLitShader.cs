@@ -49,13 +49,11 @@ internal sealed unsafe class RaylibLitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 viewForward;
         uniform float orthographic;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
             vec4 baseColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             if (baseColor.a < 0.004) discard;
-            if (unlit > 0.5) { finalColor = baseColor; return; }
             vec3 normal = normalize(fragNormal);
             vec3 toCamera = orthographic > 0.5 ? -viewForward : viewPosition - fragPosition;
             if (dot(normal, toCamera) < 0.0) normal = -normal;
@@ -81,12 +79,28 @@ internal sealed unsafe class RaylibLitShader : IDisposable
         }
         """;
 
+    // Sprites and unlit materials get a program of their own: a software rasterizer runs every branch of a shader for
+    // every pixel, so an "unlit" switch inside the lit program would still pay for the lights over a full-screen picture.
+    private const string UnlitFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 baseColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (baseColor.a < 0.004) discard;
+            finalColor = baseColor;
+        }
+        """;
+
     private static readonly Vector3 s_ambientColor = new(0.5f, 0.5f, 0.54f);
 
     private readonly int _viewPosition;
     private readonly int _viewForward;
     private readonly int _orthographic;
-    private readonly int _unlit;
     private readonly int _lightCount;
     private readonly int _lightVectors;
     private readonly int _lightColors;
@@ -98,7 +112,8 @@ internal sealed unsafe class RaylibLitShader : IDisposable
     public RaylibLitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsValid = Raylib.IsShaderValid(Shader);
+        Unlit = Raylib.LoadShaderFromMemory(VertexSource, UnlitFragmentSource);
+        IsValid = Raylib.IsShaderValid(Shader) && Raylib.IsShaderValid(Unlit);
         if (!IsValid)
         {
             Log.Error("RaylibLitShader: the lighting shader did not compile; 3D objects are drawn unlit.");
@@ -108,13 +123,15 @@ internal sealed unsafe class RaylibLitShader : IDisposable
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _viewForward = Raylib.GetShaderLocation(Shader, "viewForward");
         _orthographic = Raylib.GetShaderLocation(Shader, "orthographic");
-        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
         _lightCount = Raylib.GetShaderLocation(Shader, "lightCount");
         _lightVectors = Raylib.GetShaderLocation(Shader, "lightVectors");
         _lightColors = Raylib.GetShaderLocation(Shader, "lightColors");
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Texture times colour, without lights: sprites, particles and "Unlit" materials.</summary>
+    public Shader Unlit { get; }
 
     public bool IsValid { get; }
 
@@ -154,9 +171,10 @@ internal sealed unsafe class RaylibLitShader : IDisposable
         _uploadedCount = chosen.Length;
     }
 
-    public void SetUnlit(bool unlit)
+    /// <summary>Points <paramref name="material"/> at the program the next renderer is drawn with.</summary>
+    public void Use(ref Raylib_cs.Material material, bool unlit)
     {
-        if (IsValid) Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        if (IsValid) material.Shader = unlit ? Unlit : Shader;
     }
 
     private void SetVector(string name, Vector3 value) =>
@@ -164,6 +182,7 @@ internal sealed unsafe class RaylibLitShader : IDisposable
 
     public void Dispose()
     {
-        if (IsValid) Raylib.UnloadShader(Shader);
+        if (Raylib.IsShaderValid(Shader)) Raylib.UnloadShader(Shader);
+        if (Raylib.IsShaderValid(Unlit)) Raylib.UnloadShader(Unlit);
     }
 }

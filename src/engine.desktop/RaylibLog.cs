@@ -15,6 +15,19 @@ internal static unsafe class RaylibLog
 
     // raylib hands over its printf arguments as a va_list, which only the C library can expand.
     private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> s_vsnprintf;
+    private static volatile bool s_quiet;
+
+    /// <summary>Drops raylib's messages until disposed, around a call whose failure the caller reports itself.</summary>
+    public static IDisposable Quiet()
+    {
+        s_quiet = true;
+        return new QuietScope();
+    }
+
+    private sealed class QuietScope : IDisposable
+    {
+        public void Dispose() => s_quiet = false;
+    }
 
     public static void Install()
     {
@@ -34,7 +47,7 @@ internal static unsafe class RaylibLog
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void OnMessage(int level, sbyte* format, sbyte* args)
     {
-        if (level < (int)TraceLogLevel.Warning) return;
+        if (level < (int)TraceLogLevel.Warning || s_quiet) return;
         try
         {
             var text = Format(format, args);

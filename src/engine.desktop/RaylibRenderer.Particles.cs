@@ -18,7 +18,7 @@ public sealed unsafe partial class RaylibRenderer
         var texture = renderer.SharedMaterial?.MainTexture;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = texture is not null && !texture.IsDestroyed && _textures.TryGet(texture, _frameNumber, out var gpuTexture) ? gpuTexture : _white;
-        _shader.SetUnlit(true);
+        _shader.Use(ref _material, unlit: true);
         var tint = TintOf(renderer);
         var particles = system.Particles;
         for (var i = 0; i < particles.Count; i++)

@@ -29,6 +29,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
     private RTexture _white;
     private RenderTexture2D _frame;
     private RenderTexture2D _scene;
+    private readonly System.Diagnostics.Stopwatch _drawing = new();
     private long _frameNumber;
     private bool _disposed;
 
@@ -51,13 +52,18 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount => _frameNumber;
 
+    /// <summary>Time spent in <see cref="Render"/> so far.</summary>
+    public TimeSpan DrawTime => _drawing.Elapsed;
+
     public void Render(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        _drawing.Start();
         _frameNumber++;
         EnsureFrame(engine);
         var cameras = CameraPass.InDrawOrder(engine);
-        if (cameras.Exists(static c => c.TargetTexture is null))
+        // The camera layer starts black, unless the first screen camera paints every pixel of it anyway.
+        if (cameras.Find(static c => c.TargetTexture is null) is { } first && !PaintsWholeScreen(first, engine.Screen))
         {
             Raylib.BeginTextureMode(_scene);
             Raylib.ClearBackground(RColor.Black);
@@ -71,6 +77,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         _meshes.Sweep(_frameNumber);
         _textures.Sweep(_frameNumber);
         _renderTextures.Sweep(_frameNumber);
+        _drawing.Stop();
+    }
+
+    private static bool PaintsWholeScreen(Camera camera, ScreenInfo screen)
+    {
+        var rect = camera.PixelRect;
+        return camera.ClearFlags == CameraClearFlags.SolidColor
+            && rect.X <= 0f && rect.Y <= 0f && rect.XMax >= screen.Width && rect.YMax >= screen.Height;
     }
 
     private void EnsureFrame(Engine engine)
@@ -221,7 +235,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ToRaylib(TintOf(renderer));
         map->Texture = texture is not null && !texture.IsDestroyed && _textures.TryGet(texture, _frameNumber, out var gpuTexture) ? gpuTexture : _white;
-        _shader.SetUnlit(unlit);
+        _shader.Use(ref _material, unlit);
         if (!unlit)
         {
             Span<int> chosen = stackalloc int[QualitySettings.MaxPixelLights];

@@ -35,6 +35,7 @@ public sealed class RaylibWindow : IDisposable
             return null;
         }
         RaylibLog.Install();
+        NativeHeap.Tune();
         var flags = ConfigFlags.ResizableWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
@@ -77,7 +78,8 @@ public sealed class RaylibWindow : IDisposable
     public void Present(RenderTexture2D frame)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // A frame of the window's size covers it all; only a window resized since it was drawn shows an edge.
+        if (frame.Id == 0 || frame.Texture.Width < Width || frame.Texture.Height < Height) Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (frame.Id != 0)
         {
             // Blending off: the frame is already composed, and its alpha must not let the black show through.

@@ -87,9 +87,8 @@ public static class PropTemplates
         children.Add(Obj(("name", "Shadow"), ("id", "shadow"), ("position", Vec(0, 2, 1)), ("scale", Vec(shadowWidth, 0.8, 1)),
             ("components", Arr(SpriteComponent(ShadowAtlas, ShadowSprite, null)))));
 
-        // Active when made, as the kitchen's props are: a room tells its props that all have loaded before it shows
-        // them, and a slot of an inactive holder is not yet there for what it held to go back into.
-        return Obj(("root", Obj(("name", prop.Tag), ("components", components), ("children", children), ("id", "root"), ("layer", PropLayer))));
+        // Inactive when made, as the kitchen's props are: the room's proxy shows each one when the room is ready.
+        return Obj(("root", Obj(("name", prop.Tag), ("active", false), ("components", components), ("children", children), ("id", "root"), ("layer", PropLayer))));
     }
 
     public const string TapSound = "Audio/SFX/Tap";

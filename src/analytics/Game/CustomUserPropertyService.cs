@@ -18,6 +18,10 @@ public sealed class CustomUserPropertyService
     public const string NbUniqueFreestylePictureColored = "NB_UNIQUE_FREESTYLE_PICTURE_COLORED";
     public const string DeviceTier = "DEVICE_TIER";
 
+    /// <summary>The device tiers: at most the low-end memory, or more.</summary>
+    public const string LowEndTier = "LowEnd";
+    public const string StandardTier = "Standard";
+
     /// <summary>A device with at most this much system memory is low-end.</summary>
     public const int LowEndThresholdInMB = 1000;
 
@@ -37,10 +41,13 @@ public sealed class CustomUserPropertyService
             TovelTelemetry.SetUserProperty(key, () => value.ToString(CultureInfo.InvariantCulture));
         }
         // The tier is worked out once per installation; a start without a hardware service tries again next time.
-        if (saves.Load(Prefix + DeviceTier, Absent) != Absent) return;
+        // Older versions kept whether the device is low-end as "True" or "False"; that answer is kept, under its name.
+        var stored = saves.Load(Prefix + DeviceTier, Absent);
+        if (stored is "True" or "False") SetStringValue(DeviceTier, stored == "True" ? LowEndTier : StandardTier);
+        if (stored != Absent) return;
         if (CoreServices.Get<IHardwareService>() is not { } hardware) return;
         var isLowEnd = hardware.SystemMemorySize <= LowEndThresholdInMB;
-        SetStringValue(DeviceTier, isLowEnd ? "True" : "False");
+        SetStringValue(DeviceTier, isLowEnd ? LowEndTier : StandardTier);
     }
 
     public static IReadOnlyList<string> DesignatedIntKeys => s_designatedIntKeys;

@@ -177,7 +177,8 @@ public sealed class GooglePlayInstallReferrerClient : IInstallReferrerCallbacks,
 
     public void OnServiceUnavailable() => Outcome(LogType.Warning, "SERVICE_UNAVAILABLE");
 
-    public void OnFeatureUnsupported() => Outcome(LogType.Log, "FEATURE_NOT_SUPPORTED");
+    /// <summary>A machine without the store (every desktop) has no referrer to tell: nothing worth a log line.</summary>
+    public void OnFeatureUnsupported() => _isConnecting = false;
 
     public void OnDeveloperError() => Outcome(LogType.Error, "DEVELOPER_ERROR");
 

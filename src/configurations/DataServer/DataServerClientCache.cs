@@ -23,7 +23,7 @@ public sealed class DataServerClientCache
         ArgumentException.ThrowIfNullOrEmpty(path);
         _path = path;
         _locale = locale ?? throw new ArgumentNullException(nameof(locale));
-        Create(path);
+        // The folder is made by the first payload kept in it: a run that keeps none leaves no empty folder behind.
     }
 
     /// <summary>The app version whose folder holds the payloads; the client's "v" parameter.</summary>
@@ -82,6 +82,7 @@ public sealed class DataServerClientCache
         try
         {
             DeleteIfExists(GetLegacyFilePath(key));
+            Create(_path);
             AtomicFile.WriteAllText(path, content);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

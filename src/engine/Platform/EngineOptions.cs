@@ -18,7 +18,22 @@ public sealed record EngineOptions
     public const int MaxPathLength = 4096;
     public const int MaxNameLength = 255;
 
-    public const string Usage = "Options: --headless, --frames N, --screenshot FILE, --data-dir DIR, --content-dir DIR, --seed N, --size WxH";
+    public const string Usage = "Options: --headless, --frames N, --screenshot FILE, --data-dir DIR, --content-dir DIR, --seed N, --size WxH, --help";
+
+    /// <summary>What <c>--help</c> prints: every option with what it does.</summary>
+    public static readonly string Help = string.Join(Environment.NewLine,
+        "Usage: Tovel.App [options]",
+        "  --headless          run without a window, sound or real input",
+        "  --frames N          run N frames, then quit cleanly (0: until the window closes)",
+        "  --screenshot FILE   write a PNG of the last frame before quitting",
+        $"  --data-dir DIR      the folder saved data goes in (also {DataDirVariable})",
+        $"  --content-dir DIR   the game's content folder (also {ContentDirVariable}; by default the one beside the program)",
+        "  --seed N            seed of the shared random generator, for runs that repeat",
+        $"  --size WxH          the window's size in pixels, 1 to {MaxWindowSide} a side (default 1280x720)",
+        "  --help, -h          print these options and exit");
+
+    /// <summary>The command line asked for the options to be printed, not for a run.</summary>
+    public bool ShowHelp { get; init; }
 
     /// <summary>Run without a window, sound or real input.</summary>
     public bool Headless { get; init; }
@@ -81,6 +96,9 @@ public sealed record EngineOptions
             {
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
                     break;
                 case "--frames":
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames >= 0) options = options with { Frames = frames };

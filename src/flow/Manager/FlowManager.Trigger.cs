@@ -130,15 +130,10 @@ public sealed partial class FlowManager
         return targetIndex >= 0 && targetIndex < index;
     }
 
-    /// <summary>Adds each entry unless its key is there already; a refused duplicate is logged with both values.</summary>
+    /// <summary>Adds each entry unless its key is there already: what was there first (the caller's value) wins.</summary>
     private static void AddAll<TValue>(Dictionary<string, object?> into, IEnumerable<KeyValuePair<string, TValue>> entries)
     {
-        foreach (var (key, value) in entries)
-        {
-            if (into.TryAdd(key, value)) continue;
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Tried to add the parameter {0} twice with the values \"{1}\" and \"{2}\"", key,
-                into[key], value), LogTag);
-        }
+        foreach (var (key, value) in entries) into.TryAdd(key, value);
     }
 
     /// <summary>The crash-report breadcrumb of an accepted action; the values as text, "null" for a missing one.</summary>

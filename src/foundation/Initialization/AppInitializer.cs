@@ -4,8 +4,8 @@ using Tovel.Internal;
 namespace Tovel.Initialization;
 
 /// <summary>
-/// The start-up pipeline of the first scene: runs its module initializers one after the other, starting at most one per
-/// frame, then the game initializer, then hides the start-up screen, runs the post-initialization actions and raises
+/// The start-up pipeline of the first scene: runs its module initializers one after the other, as many in a frame as
+/// finish within the frame's budget, then the game initializer, then hides the start-up screen, runs the post-initialization actions and raises
 /// <see cref="Initialized"/>.
 /// </summary>
 [DataName("AppInitializer")]
@@ -47,18 +47,27 @@ public sealed class AppInitializer : Component
         _queuedInitializers = new Queue<ModuleInitializer?>(_moduleInitializers ?? Array.Empty<ModuleInitializer?>());
     }
 
+    /// <summary>
+    /// How long one frame may spend starting initializers. Most finish as soon as they start, so several start in one
+    /// frame, one after the other; the start-up screen still gets a frame drawn at least this often.
+    /// </summary>
+    public const double FrameBudgetSeconds = 0.012;
+
     /// <summary>Runs once per frame while enabled: the start-up step.</summary>
     protected override void Update()
     {
-        if (_queuedInitializers is null) return;
-        if (EngineObject.IsAlive(_currentInitializer)) return;
-        if (_queuedInitializers.Count > 0)
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_queuedInitializers is not null && !EngineObject.IsAlive(_currentInitializer))
         {
+            if (_queuedInitializers.Count == 0)
+            {
+                _queuedInitializers = null;
+                InitializeGame();
+                return;
+            }
             Process(_queuedInitializers);
-            return;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds >= FrameBudgetSeconds) return;
         }
-        _queuedInitializers = null;
-        InitializeGame();
     }
 
     /// <summary>Clones the start-up screen template and shows it; the clone destroys itself once hidden.</summary>

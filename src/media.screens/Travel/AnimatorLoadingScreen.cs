@@ -20,7 +20,8 @@ namespace Tovel.Media;
 [DataName("AnimatorLoadingScreen")]
 public sealed class AnimatorLoadingScreen : TravelLoadingScreen
 {
-    public const float FadeDuration = 1f;
+    /// <summary>Each way: long enough to read as a soft cover, short enough that a move between rooms stays well under a second.</summary>
+    public const float FadeDuration = 0.25f;
 
     [SerializeField] private TovelSprite? _background;
 

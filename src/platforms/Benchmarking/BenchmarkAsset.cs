@@ -38,16 +38,27 @@ public abstract class BenchmarkAsset : DataAsset, IBenchmark
     public List<PerformanceTier?> Tiers => _tiers;
 
     /// <summary>
-    /// The preference key of the score: the authored GUID. A benchmark authored without one keys its score by its ID,
-    /// which is stable too; a key made up at load would change every launch and measure every time.
+    /// The preference key of the score: a name that says what it holds, from the benchmark's ID; a benchmark authored
+    /// without an ID keys its score by its GUID, which is stable too (a key made up at load would change every launch
+    /// and measure every time).
     /// </summary>
-    public string StorageKey => _guid.Length > 0 ? _guid : "Tovel.Benchmarking." + _id;
+    public string StorageKey => _id.Length > 0 || _guid.Length == 0 ? "Tovel.Benchmarking." + _id : _guid;
 
     public string Guid { get => _guid; set => _guid = value ?? string.Empty; }
 
     public virtual long Score
     {
-        get => Load(StorageKey, NotMeasured);
+        get
+        {
+            var score = Load(StorageKey, NotMeasured);
+            if (score != NotMeasured || _guid.Length == 0 || _guid == StorageKey) return score;
+            // Scores were once kept under the bare GUID: one found there moves to the named key.
+            score = Load(_guid, NotMeasured);
+            if (score == NotMeasured) return score;
+            Save(StorageKey, score);
+            Tovel.Engine.Engine.Current.Preferences.DeleteKey(_guid);
+            return score;
+        }
         set => Save(StorageKey, value);
     }
 

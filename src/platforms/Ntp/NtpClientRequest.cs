@@ -113,6 +113,15 @@ public sealed class NtpClientRequest : IDisposable
 
     public void Dispose() => Stop();
 
+    // Offline, every attempt of every request fails the same way; one line says so until a server answers again.
+    private static int s_unreachableReported;
+
+    private void ReportUnreachable(string why)
+    {
+        if (Interlocked.Exchange(ref s_unreachableReported, 1) == 0)
+            Zizivav.LogWarning(LogCategory, $"The time server '{_hostName}' cannot be reached ({why}); the device clock is used until it can. Later attempts say nothing until one succeeds.");
+    }
+
     private void BeginLookup()
     {
         var operation = ++_operation;
@@ -128,7 +137,7 @@ public sealed class NtpClientRequest : IDisposable
         }
         catch (SocketException)
         {
-            Zizivav.LogWarning(LogCategory, "NtpClientRequest.GetHostEntryAsync: Caught SocketException. Cannot connect to server.");
+            ReportUnreachable("its name could not be looked up");
         }
         catch (Exception error) when (error is ArgumentException or InvalidOperationException)
         {
@@ -163,7 +172,7 @@ public sealed class NtpClientRequest : IDisposable
         }
         catch (SocketException)
         {
-            Zizivav.LogWarning(LogCategory, "NtpClientRequest.SendRequest: Caught SocketException. Cannot connect to server.");
+            ReportUnreachable("no request could be sent");
         }
         catch (Exception error) when (error is ArgumentException or InvalidOperationException or NotSupportedException)
         {
@@ -201,9 +210,9 @@ public sealed class NtpClientRequest : IDisposable
                 break;
             case CompletionKind.LookupFailed:
                 // Left to run out its time-out, after which the next attempt looks the host up again.
-                if (completion.Error is SocketException)
+                if (completion.Error is SocketException socketError)
                 {
-                    Zizivav.LogWarning(LogCategory, "NtpClientRequest.OnHostEntryReceived: Caught SocketException. Cannot connect to server.");
+                    ReportUnreachable($"its name could not be looked up: {socketError.Message}");
                 }
                 else
                 {
@@ -216,6 +225,7 @@ public sealed class NtpClientRequest : IDisposable
             case CompletionKind.Received when IsValidAnswer(completion.Answer!, completion.Count, _attempt?.Nonce ?? 0):
                 _result = NtpDatagram.ToDateTime(completion.Answer!, NtpDatagram.TransmitTimestampOffset);
                 _didReceiveResponse = true;
+                Interlocked.Exchange(ref s_unreachableReported, 0);
                 CloseAttempt();
                 break;
             default:

@@ -10,14 +10,36 @@ public interface IUserDataProvider
     void Remove(string key);
 }
 
-/// <summary>The one way modules keep per-user records, so their keys enter the device backup's key lists.</summary>
+/// <summary>
+/// The one way modules keep per-user records: on a phone their keys enter the device backup's key lists; elsewhere, where
+/// no backup agent reads such lists, they are kept as they are.
+/// </summary>
 public static class UserDataManager
 {
-    private static readonly IUserDataProvider s_userDataProvider = new AndroidUserDataProvider();
+    /// <summary>Where the records go; set only by tests that check one provider.</summary>
+    public static IUserDataProvider Provider { get; set; } =
+        OperatingSystem.IsAndroid() ? new AndroidUserDataProvider() : new PlainUserDataProvider();
 
-    public static void SaveString(string key, string? value) => s_userDataProvider.SaveString(key, value);
+    public static void SaveString(string key, string? value) => Provider.SaveString(key, value);
 
-    public static string LoadString(string key) => s_userDataProvider.LoadString(key);
+    public static string LoadString(string key) => Provider.LoadString(key);
 
-    public static void Remove(string key) => s_userDataProvider.Remove(key);
+    public static void Remove(string key) => Provider.Remove(key);
+}
+
+/// <summary>User records kept in the save manager with nothing beside them.</summary>
+public sealed class PlainUserDataProvider : IUserDataProvider
+{
+    public void SaveString(string key, string? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        SaveManager.Instance.Save(key, value ?? string.Empty);
+    }
+
+    public string LoadString(string key) => SaveManager.Instance.Load(key, string.Empty);
+
+    public void Remove(string key)
+    {
+        if (!string.IsNullOrEmpty(key)) SaveManager.Instance.Remove(key);
+    }
 }

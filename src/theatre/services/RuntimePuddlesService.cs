@@ -44,7 +44,7 @@ public sealed class RuntimePuddlesService : PuddlesService
         {
             if (string.IsNullOrEmpty(address) || !assets.HasAddress(address))
             {
-                Log.Info($"PuddlePoolDataAsset could was not loaded: no asset has the address '{address}'.");
+                ReportMissing(address);
                 continue;
             }
             var handle = assets.LoadAssetAsync<PuddlePoolDataAsset>(address);
@@ -56,6 +56,16 @@ public sealed class RuntimePuddlesService : PuddlesService
     }
 
     public bool PoolsReady => _poolsReady;
+
+    // A room's missing pool is missing on every visit; the run's log says so once.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine.Engine, HashSet<string>> s_reported = new();
+
+    private static void ReportMissing(string? address)
+    {
+        var reported = s_reported.GetValue(Engine.Engine.Current, static _ => new HashSet<string>(StringComparer.Ordinal));
+        if (reported.Add(address ?? string.Empty))
+            Log.Info($"The puddle pool '{address}' could not be loaded; rooms that use it have no puddles of its kind.");
+    }
 
     public override void Dispose()
     {
@@ -86,7 +96,7 @@ public sealed class RuntimePuddlesService : PuddlesService
     private void OnPoolLoaded(AssetHandle<PuddlePoolDataAsset> handle)
     {
         handle.Completed -= OnPoolLoaded;
-        if (handle.Status != AsyncStatus.Succeeded || handle.Result is null) Log.Info($"PuddlePoolDataAsset could was not loaded: '{handle.Key}'.");
+        if (handle.Status != AsyncStatus.Succeeded || handle.Result is null) ReportMissing(handle.Key);
         if (--_pending == 0) OnPoolsLoaded();
     }
 

@@ -61,7 +61,7 @@ public sealed partial class JsonFile : EngineObject, IDisposable
         if (!CheckResourcesFileExists(ResourcesFilePath + key)) return null;
         // A platform variant is optional: its absence is told once per key, and only to developers.
         if (appendPlatform && BuildFlags.IsDevelopmentRun && ReportOnce(key + suffix))
-            Log.Info("Could not find file for " + key + " at default path for " + suffix + ". Using default. (iOS).", LogTag);
+            Log.Info(key + ": no " + suffix.TrimStart('_') + " variant; the shared file is used.", LogTag);
         return ResourcesFilePath + key;
     }
 

@@ -48,7 +48,7 @@ public sealed class InstallReferrerTests : AnalyticsTest
 
         Assert.Empty(_service.Logged);
         Assert.False(Host.Engine.Preferences.HasKey(GooglePlayInstallReferrerClient.s_referrerDetailsJson));
-        Assert.Contains(Logs.Entries, e => e.Message.Contains("FEATURE_NOT_SUPPORTED", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.Entries, e => e.Message.Contains("InstallReferrer", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -58,8 +58,20 @@ public sealed class GameEventBaseTests : GameTelemetryTest
     }
 
     [Theory]
-    [InlineData(1000, "True")]
-    [InlineData(1001, "False")]
+    [InlineData("True", "LowEnd")]
+    [InlineData("False", "Standard")]
+    public void A_tier_kept_as_a_yes_or_no_is_kept_under_its_name(string stored, string expected)
+    {
+        SaveManagers.Current.Save("CUP_DEVICE_TIER", stored, true);
+
+        _ = new CustomUserPropertyService();
+
+        Assert.Equal(expected, SaveManagers.Current.Load("CUP_DEVICE_TIER", "none"));
+    }
+
+    [Theory]
+    [InlineData(1000, "LowEnd")]
+    [InlineData(1001, "Standard")]
     public void The_device_tier_is_worked_out_once_per_installation(int megabytes, string expected)
     {
         CoreServices.Set<IHardwareService>(new HardwareService(new PermissionsService()) { SystemMemorySize = megabytes });

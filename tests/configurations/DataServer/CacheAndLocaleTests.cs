@@ -59,11 +59,22 @@ public sealed class CacheAndLocaleTests : ConfigurationTest
     {
         RegisterStorage();
         var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale());
+        // An older version's payload, in the folder it left.
+        Directory.CreateDirectory(CacheFolder);
         File.WriteAllText(cache.GetLegacyFilePath("A"), "legacy");
         cache.Write("A", "payload ü");
 
         Assert.False(File.Exists(cache.GetLegacyFilePath("A")));
         Assert.Equal("payload ü", new DataServerClientCache(CacheFolder, new DataServerClientLocale()).Read("A"));
+    }
+
+    [Fact]
+    public void ACacheThatKeepsNothingMakesNoFolder()
+    {
+        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale());
+
+        Assert.Equal(string.Empty, cache.Read("A"));
+        Assert.False(Directory.Exists(CacheFolder));
     }
 
     [Fact]

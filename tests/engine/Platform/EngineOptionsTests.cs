@@ -29,6 +29,24 @@ public sealed class EngineOptionsTests
     }
 
     [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpIsAskedForAndNamesEveryOptionThereIs(string ask)
+    {
+        Assert.True(Parse(new[] { ask }, out var errors).ShowHelp);
+        Assert.Empty(errors);
+        var listed = System.Text.RegularExpressions.Regex.Matches(EngineOptions.Help, "(?<![\\w-])--[a-z-]+").Select(m => m.Value).ToHashSet();
+        var used = Good.Select(row => (string[])row[0]).SelectMany(args => args).Where(a => a.StartsWith("--", StringComparison.Ordinal)).ToHashSet();
+        // Every option the reader takes is listed, and every listed one is taken.
+        Assert.Subset(listed, used);
+        foreach (var option in listed)
+        {
+            Parse(new[] { option }, out var problems);
+            Assert.DoesNotContain(problems, p => p.StartsWith("Unknown option", StringComparison.Ordinal));
+        }
+    }
+
+    [Theory]
     [InlineData(new[] { "--frames" }, "--frames")]
     [InlineData(new[] { "--frames", "-1" }, "--frames")]
     [InlineData(new[] { "--frames", "ten" }, "--frames")]

@@ -93,7 +93,8 @@ public sealed class FlowMoveTests : FlowTest
         Assert.Equal("B", parameters["FROM"]);
         Assert.Equal("blue", parameters["COLOUR"]);
         Assert.Equal("MINE", parameters["ACTION"]);
-        Assert.True(Logs.Contains("Tried to add the parameter ACTION twice with the values \"MINE\" and \"GO_TO_A\""));
+        // Precedence is the rule, not a mistake: the log stays quiet about it.
+        Assert.False(Logs.Contains("twice"));
     }
 
     [Fact]

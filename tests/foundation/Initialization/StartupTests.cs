@@ -23,6 +23,9 @@ public class StepInitializer : ModuleInitializer
     }
 
     protected override bool IsModuleInitialized() => true;
+
+    /// <summary>Ends a start that <see cref="Work"/> left waiting.</summary>
+    public void Succeed() => OnSuccess();
 }
 
 public sealed class OtherStepInitializer : StepInitializer { }
@@ -85,20 +88,35 @@ public sealed class StartupTests : EngineTest
     }
 
     [Fact]
-    public void One_initializer_starts_per_frame_then_the_game_step_completes_start_up()
+    public void Initializers_that_finish_at_once_start_in_one_frame_then_the_game_step_completes_start_up()
     {
         var inits = new[] { Make<StepInitializer>("a"), Make<StepInitializer>("b"), Make<StepInitializer>("c") };
         Build(inits, Make<RecordingAction>("action"));
-        for (var k = 1; k <= 3; k++)
-        {
-            Host.Step();
-            Assert.Equal(k, StepInitializer.Started.Count);
-            Assert.Equal(0, _initializedRaised);
-        }
+
         Host.Step();
+
+        Assert.Equal(new[] { "a", "b", "c" }, StepInitializer.Started);
         Assert.Equal(1, _initializedRaised);
         Assert.Equal(new[] { "action" }, RecordingAction.Ran);
         Assert.Contains("Missing GameInitializer (\"Resources/Initialization/GameInitializer\").", Logs.Of(LogType.Warning));
+    }
+
+    [Fact]
+    public void An_initializer_that_waits_holds_the_next_until_it_succeeds()
+    {
+        StepInitializer? waiting = null;
+        var slow = Make<StepInitializer>("slow");
+        slow.Work = self => waiting = self;
+        Build(new ModuleInitializer[] { Make<StepInitializer>("first"), slow, Make<StepInitializer>("after") });
+
+        Host.Step(3);
+        Assert.Equal(new[] { "first", "slow" }, StepInitializer.Started);
+        Assert.Equal(0, _initializedRaised);
+
+        waiting!.Succeed();
+        Host.Step();
+        Assert.Equal(new[] { "first", "slow", "after" }, StepInitializer.Started);
+        Assert.Equal(1, _initializedRaised);
     }
 
     [Fact]

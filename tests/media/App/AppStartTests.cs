@@ -100,6 +100,49 @@ public sealed class AppStartTests : IDisposable
         Assert.Equal(1, flow.StackCount);
     }
 
+    /// <summary>A start to the main menu and a visit to a room log what a person wants to read, each thing once.</summary>
+    [Fact]
+    public void AStartAndARoomVisitLogNoNoise()
+    {
+        var lines = new List<string>();
+        void Listen(string message, string stack, LogType type)
+        {
+            lock (lines) lines.Add(message);
+        }
+        Log.MessageLogged += Listen;
+        try
+        {
+            Assert.True(_host.LoadFirstScene());
+            Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 1500));
+            Assert.True(FlowManager.Instance.TriggerAction("GO_TO_LOUNGE_STAGE"));
+            Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "LOUNGE_STAGE" && !FlowManager.Instance.IsBusy, 900));
+            _host.Step(60);
+        }
+        finally
+        {
+            Log.MessageLogged -= Listen;
+        }
+
+        foreach (var noise in new[] { "(iOS)", "twice with the values", "FEATURE_NOT_SUPPORTED", "could was not", "is active when made", "Caught SocketException" })
+            Assert.DoesNotContain(lines, l => l.Contains(noise, StringComparison.Ordinal));
+        Assert.True(lines.Count(l => l.Contains("cannot be reached", StringComparison.Ordinal) && l.Contains("time server", StringComparison.Ordinal)) <= 1);
+    }
+
+    /// <summary>A first start to the main menu leaves preferences a person can read: every key names what it holds.</summary>
+    [Fact]
+    public void AFirstStartKeepsOnlyNamedPreferences()
+    {
+        Assert.True(_host.LoadFirstScene());
+        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 1500));
+
+        var preferences = _host.Engine.Preferences;
+        var keys = preferences.Keys.ToList();
+        Assert.NotEmpty(keys);
+        Assert.DoesNotContain(keys, k => Guid.TryParse(k, out _));
+        Assert.DoesNotContain(keys, k => k.StartsWith("PersistentDataAndroidBackup", StringComparison.Ordinal));
+        if (preferences.HasKey("CUP_DEVICE_TIER")) Assert.DoesNotContain(preferences.GetString("CUP_DEVICE_TIER", ""), new[] { "True", "False" });
+    }
+
     /// <summary>The start-up screen's title and scenery stand behind the films and rooms that follow; once a view is up, none of it draws.</summary>
     [Fact]
     public void TheStartUpScreenDrawsNothingOnceTheFirstViewShows()

@@ -57,11 +57,13 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
 
     private void StepSeconds(double seconds) => Host.Step((int)Math.Round(seconds * 60));
 
+    // A line shorter than the screen's fade waits for the fade; a longer one holds the travel until it ends.
     [Theory]
-    [InlineData(0.3f, 1.0)]
-    [InlineData(2.5f, 2.5)]
-    public void TheDestinationOpensWhenTheScreenIsUpAndTheVoiceOverHasEnded(float lineSeconds, double expectedAfter)
+    [InlineData(0.1f)]
+    [InlineData(2.5f)]
+    public void TheDestinationOpensWhenTheScreenIsUpAndTheVoiceOverHasEnded(float lineSeconds)
     {
+        var expectedAfter = Math.Max(lineSeconds, AnimatorLoadingScreen.FadeDuration);
         _ = VoiceoverManager.Instance;
         var start = Now;
         Target(Say(lineSeconds)).Travel("GO_TO_KITCHEN_STAGE");
@@ -87,7 +89,7 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
         StepSeconds(3);
 
         var (_, at) = Assert.Single(_triggered);
-        Assert.InRange(at - start, 0.9, 1.3);
+        Assert.InRange(at - start, AnimatorLoadingScreen.FadeDuration - 0.1, AnimatorLoadingScreen.FadeDuration + 0.3);
     }
 
     [Fact]
@@ -98,7 +100,7 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
         StepSeconds(3);
 
         var (_, at) = Assert.Single(_triggered);
-        Assert.InRange(at - start, 0.9, 1.3);
+        Assert.InRange(at - start, AnimatorLoadingScreen.FadeDuration - 0.1, AnimatorLoadingScreen.FadeDuration + 0.3);
     }
 
     [Fact]

@@ -158,11 +158,18 @@ public sealed class BenchmarkingTests : PlatformTest
         Assert.True(write.Score > 0);
         Assert.True(read.Score > 0);
         Assert.True(memory.Score > 0);
-        Assert.Equal(write.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), Host.Engine.Preferences.GetString("w"));
+        var preferences = Host.Engine.Preferences;
+        // Kept under a key that names it, not under the bare GUID.
+        Assert.Equal(write.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), preferences.GetString("Tovel.Benchmarking.Write"));
+        Assert.False(preferences.HasKey("w"));
         Assert.False(File.Exists(Path.Combine(Host.Engine.Paths.TemporaryCachePath, nameof(StorageWriteSpeedBenchmarkAsset))));
-        Host.Engine.Preferences.SetString("w", "5");
+        // A score kept under the GUID by an older version is used, not measured again, and moves to the named key.
+        preferences.DeleteKey("Tovel.Benchmarking.Write");
+        preferences.SetString("w", "5");
         service.RunAll(isForced: false);
         Assert.Equal(5, write.Score);
+        Assert.Equal("5", preferences.GetString("Tovel.Benchmarking.Write"));
+        Assert.False(preferences.HasKey("w"));
     }
 
     [Fact]

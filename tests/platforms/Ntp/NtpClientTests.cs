@@ -32,6 +32,45 @@ public sealed class NtpClientTests
         Assert.False(client.IsBusy);
     }
 
+    [Fact]
+    public void OfflineTheFailedAttemptsSayItOnceUntilAServerAnswersAgain()
+    {
+        var warnings = new List<string>();
+        void Listen(string message, string stack, Tovel.Engine.LogType type)
+        {
+            if (type == Tovel.Engine.LogType.Warning && message.Contains("cannot be reached", StringComparison.Ordinal)) lock (warnings) warnings.Add(message);
+        }
+        Tovel.Engine.Log.MessageLogged += Listen;
+        try
+        {
+            using var server = new LoopbackNtpServer(IPAddress.Loopback);
+            var offline = new NtpClient(() => new NtpClientRequest("time.test", server.Port,
+                (_, _) => Task.FromException<IPAddress[]>(new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.HostNotFound))));
+            void FailTwice()
+            {
+                for (var i = 0; i < 2; i++)
+                {
+                    var timeouts = 0;
+                    offline.RequestInternetTime(null, () => timeouts++, 0.2f);
+                    Run(offline, () => timeouts > 0);
+                }
+            }
+
+            FailTwice();
+            Assert.Single(warnings);
+            var online = Client(server.Port, IPAddress.Loopback);
+            var times = new List<DateTime>();
+            online.RequestInternetTime(times.Add, null, 1f);
+            Run(online, () => times.Count > 0);
+            FailTwice();
+            Assert.Equal(2, warnings.Count);
+        }
+        finally
+        {
+            Tovel.Engine.Log.MessageLogged -= Listen;
+        }
+    }
+
     [Theory]
     [InlineData(ServerReply.ZeroTransmit)]
     [InlineData(ServerReply.WrongOrigin)]

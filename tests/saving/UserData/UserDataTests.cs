@@ -24,6 +24,8 @@ public class UserDataTests : SavingTest
     public UserDataTests()
     {
         ForgetUser();
+        // The phone's provider, whose key lists the device backup reads; the desktop keeps none.
+        UserDataManager.Provider = new AndroidUserDataProvider();
         CoreServices.Set<IBackupAgent>(new CountingBackupAgent(OnNotice));
         TrustedTime.Clock = new FixedClock(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
     }
@@ -31,6 +33,7 @@ public class UserDataTests : SavingTest
     public override void Dispose()
     {
         CoreServices.Remove<IBackupAgent>(false);
+        UserDataManager.Provider = new PlainUserDataProvider();
         TrustedTime.Clock = TimeProvider.System;
         ForgetUser();
         base.Dispose();
@@ -44,6 +47,21 @@ public class UserDataTests : SavingTest
     }
 
     private void OnNotice() => _notices.Add(++_noticeCount);
+
+    [Fact]
+    public void On_the_desktop_a_record_is_kept_without_backup_lists()
+    {
+        UserDataManager.Provider = new PlainUserDataProvider();
+
+        UserDataManager.SaveString("record", "v");
+        UserDataManager.Remove("other");
+
+        Assert.Equal("v", UserDataManager.LoadString("record"));
+        Assert.False(Manager.ContainsKey(AndroidUserDataProvider.BackupKeysSaveKey));
+        Assert.False(Manager.ContainsKey(AndroidUserDataProvider.BackupRemoveKeysSaveKey));
+        Assert.False(Manager.ContainsKey(AndroidUserDataProvider.BackupLastEditTime));
+        Assert.Empty(_notices);
+    }
 
     [Fact]
     public void The_first_launch_makes_a_new_id_and_lists_it_for_the_backup()

@@ -159,7 +159,7 @@ public sealed class RuntimePuddlesTests : TheatreTest
 
         Assert.Same(own, renderer.SharedMaterial);
         Assert.False(service.TrySpill(Vector3.Zero, data));
-        Assert.Contains(Logs.Of(LogType.Log), m => m.Contains("PuddlePoolDataAsset could was not loaded", StringComparison.Ordinal));
+        Assert.Contains(Logs.Of(LogType.Log), m => m.Contains("The puddle pool '0123456789abcdef0123456789abcdef' could not be loaded", StringComparison.Ordinal));
         Assert.Contains(Logs.Of(LogType.Warning), m => m.Contains("Prop_SpiltLiquid", StringComparison.Ordinal));
         Assert.Empty(Errors);
         service.Dispose();

@@ -174,7 +174,7 @@ public sealed class JsonFileTests : IDisposable
         Assert.Equal("Configs/Plain", JsonFile.DefaultPathWithKey("Plain"));
         // Asked again (start-up asks for some keys several times), the missing variant is not told again.
         Assert.Equal("Configs/Plain", JsonFile.DefaultPathWithKey("Plain"));
-        Assert.Single(log.Lines, l => l.Message == "Could not find file for Plain at default path for _Desktop. Using default. (iOS).");
+        Assert.Single(log.Lines, l => l.Message == "Plain: no Desktop variant; the shared file is used.");
         Assert.Null(JsonFile.DefaultPathWithKey("Absent"));
         Assert.Equal("Configs/Both", JsonFile.DefaultPathWithKey("Both", appendPlatform: false));
         Assert.Single(log.Lines);
