@@ -351,7 +351,8 @@ public sealed partial class AudioManager
         var next = FindMusic(loop);
         var decoding = next is null ? null : Task.Run(next.LoadAudioData);
         yield return new WaitForSeconds(intro.Length);
-        while (decoding is { IsCompleted: false }) yield return null;
+        // Decoding is nearly always done by now; should it not be, the loop waits for it rather than leave a gap.
+        decoding?.Wait();
         var source = Alive(MusicAudioSource1)?.Clip is not null ? MusicAudioSource1 : Alive(MusicAudioSource2)?.Clip is not null ? MusicAudioSource2 : null;
         if (source is null) yield break;
         if (source.Clip!.Name == loop) yield break;
