@@ -9,10 +9,13 @@ namespace Tovel.Audio.Tests.Content;
 /// <summary>
 /// The game as a child hears it: the app runs in its own process with its sound going to a sound server of the test's
 /// own (PulseAudio with a null sink), whose monitor is recorded with parec. The films and the main menu's music are
-/// heard, and a tap on a menu button clicks within 100 ms: the delay is read from the recording, from where the
-/// recording stood when the mouse was pressed to the click's onset. Without a display, xdotool or the PulseAudio tools
+/// heard, and a tap on a menu button clicks within 100 ms: the delay is read from the recording, from the place in it
+/// that the press falls on to the click's onset. The sound server's null sink records in real time, so each block
+/// that arrives tells where the recording stood then; the block that arrived soonest after it was recorded places the
+/// press in the recording without the recorder's own delay. Without a display, xdotool or the PulseAudio tools
 /// (.ci/run installs them) it says so and checks nothing.
 /// </summary>
+[Collection(RecordedGameSound.Name)]
 public sealed class RecordedGameSoundTests(ITestOutputHelper output)
 {
     private const int Rate = 22050;
@@ -74,11 +77,12 @@ public sealed class RecordedGameSoundTests(ITestOutputHelper output)
             pointer.StandardInput.WriteLine($"mousemove --window {window} {Text(ButtonX)} {Text(ButtonY)}");
             pointer.StandardInput.Flush();
             Thread.Sleep(600);
-            var pressed = recorder.Count;
             pointer.StandardInput.WriteLine("click 1");
             pointer.StandardInput.Flush();
+            var press = Stopwatch.GetTimestamp();
             Thread.Sleep(1000);
             var recording = recorder.Samples();
+            var pressed = recorder.PositionAt(press);
 
             // The splash film and the intro sound before the menu; the menu's music after it opens.
             output.WriteLine($"recorded {recording.Length / (double)Rate:0.0} s; menu at {menuShown / (double)Rate:0.00} s, pressed at {pressed / (double)Rate:0.00} s");
@@ -170,10 +174,11 @@ public sealed class RecordedGameSoundTests(ITestOutputHelper output)
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Reads a recorder's raw 16-bit samples as they come.</summary>
+    /// <summary>Reads a recorder's raw 16-bit samples as they come, noting when each block arrived.</summary>
     private sealed class Recorder
     {
         private readonly List<byte> _bytes = new();
+        private readonly List<(long At, int Samples)> _arrivals = new();
         private readonly Thread _reader;
 
         public Recorder(Process process)
@@ -194,6 +199,19 @@ public sealed class RecordedGameSoundTests(ITestOutputHelper output)
             }
         }
 
+        /// <summary>
+        /// The sample recorded at a moment (a <see cref="Stopwatch"/> timestamp): every block arrives some time after its
+        /// last sample was recorded, so the earliest "arrival less its recorded length" is when the recording began.
+        /// </summary>
+        public int PositionAt(long timestamp)
+        {
+            lock (_bytes)
+            {
+                var began = _arrivals.Min(a => a.At - (long)(a.Samples / (double)Rate * Stopwatch.Frequency));
+                return (int)((timestamp - began) / (double)Stopwatch.Frequency * Rate);
+            }
+        }
+
         public float[] Samples()
         {
             lock (_bytes)
@@ -211,8 +229,20 @@ public sealed class RecordedGameSoundTests(ITestOutputHelper output)
             int read;
             while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
             {
-                lock (_bytes) _bytes.AddRange(buffer.AsSpan(0, read));
+                var at = Stopwatch.GetTimestamp();
+                lock (_bytes)
+                {
+                    _bytes.AddRange(buffer.AsSpan(0, read));
+                    _arrivals.Add((at, _bytes.Count / 2));
+                }
             }
         }
     }
+}
+
+/// <summary>The recorded game runs alone: the other tests of the project would take the processor from its frames.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RecordedGameSound
+{
+    public const string Name = "Recorded game sound";
 }
