@@ -25,12 +25,12 @@ ROOMS = {
     },
     "CentralRoom": {
         "colours": {"CR_OG": "#C8A165", "Fairy": "#C77DFF"},
-        "props": {"CR_OG": [("lamp", 1000)], "Fairy": [("flower", 590)]},
+        "props": {"CR_OG": [("lamp", 590)], "Fairy": [("flower", 590)]},
         "lines": {"CR_OG": "CentralRoomOriginal", "Fairy": "CentralRoomFairy"},
     },
     "Playroom": {
         "colours": {"Original": "#F0AD4E", "Restaurant": "#E0605E"},
-        "props": {"Original": [("blocks", 590)], "Restaurant": [("teapot", 1000)]},
+        "props": {"Original": [("blocks", 590)], "Restaurant": [("teapot", 590)]},
         "lines": {"Original": "PlayroomOriginal", "Restaurant": "PlayroomRestaurant"},
     },
 }
@@ -40,6 +40,11 @@ ROOMS = {
 BACKGROUND_POSITION = [640, 351.25, 99]
 PROP_HEIGHT = 235
 PROP_DEPTH = -30
+
+# The Toolbrook shop's sign spans the top of its back wall's middle: the room's title stands at the top right instead,
+# and the hanging lamp over the tool board at the left, its shade just above the board.
+TOOLBROOK_TITLE_RECT = {"anchorMin": [1, 1], "anchorMax": [1, 1], "pivot": [1, 1], "anchoredPosition": [-30, -20]}
+LAMP_POSITION = [300, 630, 0]
 
 
 CHECK = "--check" in sys.argv[1:]
@@ -367,13 +372,17 @@ def behaviour_objects(room):
                 "star": ref("starPicture"), "employees": [ref(e["id"]) for e in employees], "starMoveDuration": 1,
                 "numEmployeesToChoose": 3, "travelSFX": "Audio/SFX/Drag", "arriveSFX": "Audio/SFX/Drop"}},
         ], children=[{"name": "Star", "id": "starPicture", "position": [0, 0, -2]}])
-        lamp = {"name": "Hanging Lamp", "position": [640, 600, 0], "components": [
+        # The lamp hangs over the tool board, clear of the shop's sign and the title; its cord runs up to the ceiling: the
+        # cord's picture is one unit long below its top, and the cord stretches it to the lamp's distance from the ceiling.
+        lamp = {"name": "Hanging Lamp", "position": LAMP_POSITION, "components": [
             {"type": "LampCordComponent", "fields": {"maxWorldPosition": 720, "pivotDatas": [
                 {"pivotTransform": ref("lampCord"), "deltaScaleRatio": 1}]}}],
             "children": [
-                {"name": "Cord", "id": "lampCord", "position": [0, 60, 1]},
+                {"name": "Cord", "id": "lampCord", "position": [0, 42, 1], "children": [
+                    {"name": "Cord Picture", "position": [0, -0.5, 0], "scale": [1, 0.01, 1], "components": [
+                        {"type": "TovelSprite", "fields": {"atlasData": {"asset": "Atlases/ToolbrookRoom"}, "currentSprite": "toolbrook_cord"}}]}]},
                 {"name": "Picture", "position": [0, 0, -1], "components": [
-                    {"type": "TovelSprite", "fields": {"atlasData": {"asset": "Atlases/Props"}, "currentSprite": "lamp"}}]}]}
+                    {"type": "TovelSprite", "fields": {"atlasData": {"asset": "Atlases/ToolbrookRoom"}, "currentSprite": "toolbrook_lamp"}}]}]}
         return [star, *employees, lamp]
     return []
 
@@ -393,6 +402,19 @@ def behaviour_props_objects(room):
     ]
 
 
+def place_title(objects, rect):
+    """Moves the room's title panel, and the title inside it (which the panel is made from again), to another corner."""
+    def visit(node):
+        if isinstance(node, dict):
+            if node.get("name") in ("Title Panel", "Title") and "rect" in node:
+                size = node["rect"].get("sizeDelta")
+                node["rect"] = dict(rect, **({"sizeDelta": size} if size is not None else {}))
+            for child in node.get("children", []):
+                visit(child)
+    for o in objects:
+        visit(o)
+
+
 def add_behaviours_to_scene(room):
     path = os.path.join(CONTENT, "Scenes", room + ".scene.json")
     with open(path, encoding="utf-8") as f:
@@ -400,6 +422,8 @@ def add_behaviours_to_scene(room):
     objects = [o for o in scene["objects"] if o.get("name") != "Room Behaviours"]
     objects.append({"name": "Room Behaviours", "children": behaviour_objects(room) + behaviour_props_objects(room)})
     scene["objects"] = objects
+    if room == "Toolbrook":
+        place_title(objects, TOOLBROOK_TITLE_RECT)
     add_composition(objects, {"probe": ref("roomBehavioursProbe"), "proxyGroup": ref("roomBehaviourProps"),
                               "tag": {"value": "RoomBehaviours_Props"}})
     emit(path, json.dumps(scene, indent=2) + "\n")

@@ -11,6 +11,7 @@ public sealed partial class AudioManager
     private Routine? _duckRoutine;
     private Routine? _twoMusicRoutine;
     private Routine? _musicOnceRoutine;
+    private AudioClip? _decodedLoop;
 
     /// <summary>Music2 while it plays, else Music1.</summary>
     public AudioSource? PlayingMusicAudioSource => Alive(MusicAudioSource2)?.IsPlaying == true ? MusicAudioSource2 : MusicAudioSource1;
@@ -345,12 +346,22 @@ public sealed partial class AudioManager
     {
         if (FindMusic(once) is not { } intro) yield break;
         PlayMusic(intro, true, onceVolume, true, 0);
+        // A loop is a minute and more of compressed music: it is decoded away from the frame while the intro plays, so
+        // neither the frames nor the music stop for it when the intro ends.
+        var next = FindMusic(loop);
+        var decoding = next is null ? null : Task.Run(next.LoadAudioData);
         yield return new WaitForSeconds(intro.Length);
+        // Decoding is nearly always done by now; should it not be, the loop waits for it rather than leave a gap.
+        decoding?.Wait();
         var source = Alive(MusicAudioSource1)?.Clip is not null ? MusicAudioSource1 : Alive(MusicAudioSource2)?.Clip is not null ? MusicAudioSource2 : null;
         if (source is null) yield break;
         if (source.Clip!.Name == loop) yield break;
         source.Stop();
-        PlayMusic(loop, true, loopVolume);
+        PlayMusic(next, true, loopVolume, false, 0);
+        // The loop heard before lets go of its samples (a voice still fading it out keeps its own); it decodes again if
+        // it comes back.
+        if (_decodedLoop is { } earlier && !ReferenceEquals(earlier, next) && EngineObject.IsAlive(earlier)) earlier.UnloadAudioData();
+        _decodedLoop = next;
     }
 
     private IEnumerator PlayBackgroundMusicOnceRoutine(string name)

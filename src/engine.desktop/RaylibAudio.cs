@@ -11,7 +11,8 @@ namespace Tovel.Engine.Desktop;
 public sealed unsafe class RaylibAudio : IAudioOutput
 {
     public const int DeviceSampleRate = 48000;
-    private const int StreamBufferFrames = 1024;
+    // About 11 ms a block: with the two blocks raylib keeps, a tap is heard well within a tenth of a second.
+    private const int StreamBufferFrames = 512;
 
     // Raylib's callback carries no user pointer, so the one open stream is found through this field.
     private static volatile RaylibAudio? s_active;

@@ -7,13 +7,13 @@ namespace Tovel.Engine.Desktop;
 public sealed unsafe partial class RaylibRenderer
 {
     /// <summary>
-    /// Draws each live particle as a flat square in the world's x-y plane, tinted with its colour now: the room cameras
-    /// look along +z, so the squares face them.
+    /// Draws each live particle as a flat picture (the renderer's mesh, or a square) in the world's x-y plane, tinted
+    /// with its colour now: the room cameras look along +z, so the pictures face them.
     /// </summary>
     private void DrawParticles(ParticleSystemRenderer renderer)
     {
         if (renderer.System is not { ParticleCount: > 0 } system) return;
-        var mesh = Mesh.Builtin(PrimitiveType.Quad);
+        var mesh = renderer.Mesh is { IsDestroyed: false } picture ? picture : Mesh.Builtin(PrimitiveType.Quad);
         if (mesh is null || !_meshes.TryGet(mesh, _frameNumber, out var gpuMesh)) return;
         var texture = renderer.SharedMaterial?.MainTexture;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];

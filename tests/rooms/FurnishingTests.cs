@@ -31,6 +31,36 @@ public sealed class FurnishingTests
     }
 
     [Fact]
+    public void NoLookOfARoomStandsTwoOfAKindOverEachOther()
+    {
+        foreach (var room in new[] { "Lounge", "CentralRoom", "Playroom" })
+        {
+            var scene = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(Content, "Scenes", room + ".scene.json")))!;
+            var standing = new List<(string Name, float X)>();
+            void Visit(System.Text.Json.Nodes.JsonNode? node)
+            {
+                if (node is System.Text.Json.Nodes.JsonArray list)
+                {
+                    foreach (var item in list) Visit(item);
+                    return;
+                }
+                if (node is not System.Text.Json.Nodes.JsonObject o) return;
+                if (o["name"]?.GetValue<string>() is { } name && o["position"] is System.Text.Json.Nodes.JsonArray { Count: 3 } at && name.Contains(' ', StringComparison.Ordinal))
+                    standing.Add((name, at[0]!.GetValue<float>()));
+                foreach (var (_, child) in o) Visit(child);
+            }
+            Visit(scene);
+            // A look's own prop ("Restaurant teapot") and the room's ("Library teapot") of the same kind stand apart.
+            foreach (var own in standing.Where(s => !s.Name.StartsWith("Library ", StringComparison.Ordinal)))
+            {
+                var kind = own.Name[(own.Name.LastIndexOf(' ') + 1)..];
+                foreach (var library in standing.Where(s => s.Name == "Library " + kind))
+                    Assert.True(Math.Abs(library.X - own.X) >= 200, $"{room}: {own.Name} at {own.X} stands over {library.Name} at {library.X}");
+            }
+        }
+    }
+
+    [Fact]
     public void EveryRoomButTheKitchenHasSixPropsInARowWithASlotAndItsContentAndAPairThatMakesSomething()
     {
         var library = PropLibrary.Read(File.ReadAllText(Path.Combine(Content, PropLibrary.Path)));

@@ -9,25 +9,25 @@ internal sealed record FilmFile(string Path, byte[] Bytes);
 /// <summary>
 /// The game's two films, drawn from the kitchen's own art and set to the game's own music: the splash film
 /// ("TovelSplashScreen": an apple bounces into a fruit bowl) and the intro ("Intro": a look round the kitchen as its food
-/// drops in). Small on purpose: 256 by 144 pixels, 8 frames a second, a few seconds each.
+/// drops in), 8 frames a second, a few seconds each. They are drawn at the window's usual 1280 by 720 pixels from the
+/// larger atlas pages, so they stay sharp on a big screen; the layout is set out on a 256 by 144 grid and scaled.
+/// Each frame after the first stores only the box where it differs from the frame before, which keeps the files small.
 /// </summary>
 internal static class Films
 {
-    public const int Width = 256;
-    public const int Height = 144;
+    public const int Width = 1280;
+    public const int Height = 720;
     public const int FramesPerSecond = 8;
     public const string Folder = "Resources/Films";
 
-    private static readonly (float X, float Y, float W, float H) s_apple = (788, 148, 106, 124);
-    private static readonly (float X, float Y, float W, float H) s_bowl = (430, 165, 212, 112);
-    private static readonly (float X, float Y, float W, float H) s_bread = (646, 148, 138, 126);
-    private static readonly (float X, float Y, float W, float H) s_cheese = (646, 278, 126, 100);
+    /// <summary>Pixels of the film per unit of the 256 by 144 layout grid.</summary>
+    private const float Grid = Width / 256f;
 
     public static List<FilmFile> BuildAll(string content)
     {
         var atlases = Path.Combine(content, "Resources", "Atlases");
-        var props = Picture.Load(Path.Combine(atlases, "Kitchen@1x.png"));
-        var room = Picture.Load(Path.Combine(atlases, "KitchenRoom@1x.png"));
+        var props = AtlasPage.Load(atlases, "Kitchen");
+        var room = AtlasPage.Load(atlases, "KitchenRoom");
         var music = Path.Combine(content, "Resources", "Audio", "Music");
         var files = new List<FilmFile>();
         files.AddRange(Film("TovelSplashScreen", 2.5, t => Splash(props, t),
@@ -73,37 +73,39 @@ internal static class Films
         yield return new FilmFile($"{Folder}/{name}.asset.json", System.Text.Encoding.UTF8.GetBytes(resource.Replace("\r\n", "\n")));
     }
 
-    private static Picture Splash(Picture props, float t)
+    private static Picture Splash(AtlasPage props, float t)
     {
         var picture = new Picture(Width, Height);
         picture.FillVertical(new Color32(140, 214, 255, 255), new Color32(255, 243, 205, 255));
         var fadeIn = Math.Clamp(t / 0.5f, 0f, 1f);
-        Place(picture, props, s_bowl, 128, 108, 0.55f, fadeIn);
+        Place(picture, props, "bowl_full", 128, 108, 0.55f, fadeIn);
         // The apple falls into the bowl and bounces twice, each bounce lower.
         var y = AppleHeight(t);
-        Place(picture, props, s_apple, 128, y, 0.45f, fadeIn);
+        Place(picture, props, "apple", 128, y, 0.45f, fadeIn);
         return picture;
     }
 
-    private static Picture Intro(Picture props, Picture room, float t)
+    private static Picture Intro(AtlasPage props, AtlasPage room, float t)
     {
         var picture = new Picture(Width, Height);
         var pan = Math.Clamp(t / 3.5f, 0f, 1f);
-        var window = (W: 960f, H: 540f);
-        picture.Draw(room, pan * (1282 - window.W), 120, window.W, window.H, 0, 0, Width, Height, 1f);
-        Drop(picture, props, s_bread, 70, t - 0.6f);
-        Drop(picture, props, s_cheese, 130, t - 1.3f);
-        Drop(picture, props, s_apple, 190, t - 2.0f);
+        // A 960 by 540 window onto the 1280 by 720 room, from its left to its right side, 120 units below its top.
+        var background = room.Sprite("kitchen_background");
+        var perUnit = background.W / background.WorldW;
+        picture.Draw(room.Page, background.X + pan * (background.WorldW - 960f) * perUnit, background.Y + 120f * perUnit, 960f * perUnit, 540f * perUnit, 0, 0, Width, Height, 1f);
+        Drop(picture, props, "bread", 70, t - 0.6f);
+        Drop(picture, props, "cheese", 130, t - 1.3f);
+        Drop(picture, props, "apple", 190, t - 2.0f);
         return picture;
     }
 
     /// <summary>A prop falling onto the floor from above the picture, once its time has come.</summary>
-    private static void Drop(Picture picture, Picture props, (float X, float Y, float W, float H) region, float x, float t)
+    private static void Drop(Picture picture, AtlasPage props, string sprite, float x, float t)
     {
         if (t < 0f) return;
         var fall = Math.Clamp(t / 0.5f, 0f, 1f);
         var y = -20f + (118f + 20f) * (1f - (1f - fall) * (1f - fall));
-        Place(picture, props, region, x, y, 0.4f, 1f);
+        Place(picture, props, sprite, x, y, 0.4f, 1f);
     }
 
     private static float AppleHeight(float t)
@@ -124,12 +126,13 @@ internal static class Films
         return rest;
     }
 
-    /// <summary>Draws a region of the props page centred on (x, y), at a scale of the page's pixels.</summary>
-    private static void Place(Picture picture, Picture props, (float X, float Y, float W, float H) region, float x, float y, float scale, float alpha)
+    /// <summary>Draws a sprite centred on (x, y) of the layout grid, at a scale of its size in the room (one unit a pixel at 256 wide).</summary>
+    private static void Place(Picture picture, AtlasPage props, string sprite, float x, float y, float scale, float alpha)
     {
-        var w = region.W * scale;
-        var h = region.H * scale;
-        picture.Draw(props, region.X, region.Y, region.W, region.H, x - w / 2f, y - h / 2f, w, h, alpha);
+        var region = props.Sprite(sprite);
+        var w = region.WorldW * scale * Grid;
+        var h = region.WorldH * scale * Grid;
+        picture.Draw(props.Page, region.X, region.Y, region.W, region.H, x * Grid - w / 2f, y * Grid - h / 2f, w, h, alpha);
     }
 
     public static string Describe(FilmFile file) => string.Create(CultureInfo.InvariantCulture, $"{file.Path} ({file.Bytes.Length / 1024.0:0.#} KB)");

@@ -61,25 +61,49 @@ internal sealed class Picture
         }
     }
 
-    public byte[] ToRgba()
+    /// <summary>The RGBA bytes of a box of the picture, top row first.</summary>
+    public byte[] ToRgba(int left, int top, int width, int height)
     {
-        var bytes = new byte[Pixels.Length * 4];
-        for (var i = 0; i < Pixels.Length; i++)
+        var bytes = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
         {
-            bytes[i * 4] = Pixels[i].R;
-            bytes[i * 4 + 1] = Pixels[i].G;
-            bytes[i * 4 + 2] = Pixels[i].B;
-            bytes[i * 4 + 3] = Pixels[i].A;
+            for (var x = 0; x < width; x++)
+            {
+                var p = Pixels[(top + y) * Width + left + x];
+                var i = (y * width + x) * 4;
+                bytes[i] = p.R;
+                bytes[i + 1] = p.G;
+                bytes[i + 2] = p.B;
+                bytes[i + 3] = p.A;
+            }
         }
         return bytes;
     }
 
+    /// <summary>The colour at (u, v), blended from the four nearest pixels (weighted by their alpha), so scaled art stays smooth.</summary>
     private Color32 Sample(float u, float v)
     {
-        var x = (int)Math.Clamp(MathF.Floor(u), 0, Width - 1);
-        var y = (int)Math.Clamp(MathF.Floor(v), 0, Height - 1);
         if (u < 0 || v < 0 || u >= Width || v >= Height) return default;
-        return Pixels[y * Width + x];
+        var fx = Math.Clamp(u - 0.5f, 0f, Width - 1f);
+        var fy = Math.Clamp(v - 0.5f, 0f, Height - 1f);
+        int x0 = (int)fx, y0 = (int)fy, x1 = Math.Min(x0 + 1, Width - 1), y1 = Math.Min(y0 + 1, Height - 1);
+        float tx = fx - x0, ty = fy - y0;
+        float r = 0, g = 0, b = 0, a = 0;
+        void Add(int x, int y, float w)
+        {
+            var p = Pixels[y * Width + x];
+            var pa = p.A / 255f * w;
+            r += p.R * pa;
+            g += p.G * pa;
+            b += p.B * pa;
+            a += pa;
+        }
+        Add(x0, y0, (1 - tx) * (1 - ty));
+        Add(x1, y0, tx * (1 - ty));
+        Add(x0, y1, (1 - tx) * ty);
+        Add(x1, y1, tx * ty);
+        if (a <= 0f) return default;
+        return new Color32((byte)MathF.Round(r / a), (byte)MathF.Round(g / a), (byte)MathF.Round(b / a), (byte)MathF.Round(a * 255f));
     }
 
     private static byte Mix(byte s, byte d, float a) => (byte)Math.Clamp(MathF.Round(s * a + d * (1f - a)), 0f, 255f);

@@ -58,7 +58,10 @@ public static class RoomControls
         }
     }
 
-    /// <summary>The title (inside its panel or not yet) is set small at the top centre.</summary>
+    /// <summary>
+    /// The title (inside its panel or not yet) is set small at the top centre. A title that a room's own content has moved
+    /// to a corner (the Toolbrook shop's, clear of its sign) keeps its place and only takes the small size.
+    /// </summary>
     private static void SizeTheTitle(JsonArray children)
     {
         foreach (var child in children)
@@ -66,12 +69,12 @@ public static class RoomControls
             var name = child?["name"]?.GetValue<string>();
             if (name == RoomScenes.TitlePanelName && child!["rect"] is JsonObject panel)
             {
-                panel["anchoredPosition"] = Vec(0, -TitleTop);
+                if (StandsAtTopCentre(panel)) panel["anchoredPosition"] = Vec(0, -TitleTop);
                 if (child["children"] is JsonArray inner) SizeTheTitle(inner);
             }
             else if (name == RoomScenes.TitleName && child!["rect"] is JsonObject rect)
             {
-                rect["anchoredPosition"] = Vec(0, -TitleTop);
+                if (StandsAtTopCentre(rect)) rect["anchoredPosition"] = Vec(0, -TitleTop);
                 rect["sizeDelta"] = Vec(800, 64);
                 if (child["components"] is JsonArray components)
                 {
@@ -83,4 +86,7 @@ public static class RoomControls
             }
         }
     }
+
+    private static bool StandsAtTopCentre(JsonObject rect) =>
+        rect["anchorMin"] is not JsonArray anchor || anchor.Count < 1 || anchor[0]?.GetValue<double>() == 0.5;
 }

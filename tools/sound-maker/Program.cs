@@ -4,8 +4,9 @@ using System.Text.Json;
 namespace Tovel.Audio.SoundMaker;
 
 /// <summary>
-/// Writes the game's sounds under content/: the synthesized tones, and (with espeak-ng and sox installed) the spoken
-/// lines with their manifest. Run from the repository root: dotnet run --project tools/sound-maker [-- --tones-only].
+/// Writes the game's sounds under content/: the synthesized tones, the music (encoded with oggenc from vorbis-tools)
+/// and (with espeak-ng and sox installed) the spoken lines, with their manifests. Run from the repository root: dotnet run --project tools/sound-maker
+/// [-- --tones-only | --no-speech].
 /// </summary>
 public static class Program
 {
@@ -25,7 +26,32 @@ public static class Program
             Console.Out.WriteLine("wrote " + path);
         }
         if (args.Contains("--tones-only")) return 0;
+        var music = MakeMusic(content);
+        if (music != 0 || args.Contains("--no-speech")) return music;
         return MakeSpeech(content);
+    }
+
+    /// <summary>Encodes every piece of music to Ogg Vorbis (with oggenc) and writes the rooms' sound settings and the manifest.</summary>
+    private static int MakeMusic(string content)
+    {
+        var entries = new List<MusicEntry>();
+        var scratch = Path.Combine(Path.GetTempPath(), "sound-maker-music-" + Environment.ProcessId + ".wav");
+        foreach (var (location, _) in MusicBank.Pieces)
+        {
+            var samples = MusicBank.Samples(location);
+            Write(scratch, samples);
+            var target = Path.Combine(content, MusicBank.LoopPath(location));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            // A low quality is plenty for soft synthesized tunes, and keeps a minute and more of music small.
+            if (!Run("oggenc", "-Q", "-q", "0", "-o", target, scratch)) return 1;
+            entries.Add(new MusicEntry(MusicBank.LoopPath(location), Hashes.Sha256(samples), Hashes.Sha256(File.ReadAllBytes(target))));
+            Write(Path.Combine(content, MusicBank.LocationAssetPath(location)), System.Text.Encoding.UTF8.GetBytes(MusicBank.LocationAsset(location)));
+            Console.Out.WriteLine("composed " + MusicBank.LoopPath(location));
+        }
+        File.Delete(scratch);
+        var json = JsonSerializer.Serialize(entries, new JsonSerializerOptions { WriteIndented = true });
+        Write(Path.Combine(content, MusicBank.ManifestPath), System.Text.Encoding.UTF8.GetBytes(json + "\n"));
+        return 0;
     }
 
     private static int MakeSpeech(string content)
@@ -61,7 +87,7 @@ public static class Program
         }
         catch (System.ComponentModel.Win32Exception)
         {
-            Console.Error.WriteLine($"{program} is not installed (apt-get install -y espeak-ng sox).");
+            Console.Error.WriteLine($"{program} is not installed (apt-get install -y espeak-ng sox vorbis-tools).");
         }
         return false;
     }

@@ -9,9 +9,7 @@ internal static class SoundBank
     public static IReadOnlyList<(string Path, Func<float[]> Make)> Tones { get; } = new (string, Func<float[]>)[]
     {
         ("Resources/Audio/Music/MenuIntro.wav", MenuIntro),
-        ("Resources/Audio/Music/MenuLoop.wav", MenuLoop),
         ("Resources/Audio/Music/RoomIntro.wav", RoomIntro),
-        ("Resources/Audio/Music/RoomLoop.wav", RoomLoop),
         ("Resources/Audio/SFX/UI/Click.wav", Click),
         ("Resources/Audio/SFX/Tap.wav", Tap),
         ("Resources/Audio/SFX/Drag.wav", Drag),
@@ -38,17 +36,6 @@ internal static class SoundBank
     /// <summary>The file bytes of a tone, as the tool writes them.</summary>
     public static byte[] Encode(Func<float[]> make) => Wav.Encode(make(), Synth.Rate);
 
-    // Cheerful: a bright arpeggio over C, F and G, two bars at 120 beats a minute.
-    private static float[] MenuLoop()
-    {
-        var s = new Synth(8 * Beat, wrap: true);
-        int[] melody = { 72, 76, 79, 76, 84, 79, 76, 79, 69, 72, 77, 72, 71, 74, 79, 74 };
-        for (var i = 0; i < melody.Length; i++) s.Bell(i * Eighth, Synth.Note(melody[i]), 0.6, 0.35, decay: 7);
-        int[] bass = { 48, 48, 41, 43 };
-        for (var i = 0; i < bass.Length; i++) s.Bell(i * 2 * Beat, Synth.Note(bass[i]), 1.0, 0.5, decay: 3);
-        return s.Normalized();
-    }
-
     private static float[] MenuIntro()
     {
         var s = new Synth(4 * Beat, wrap: false);
@@ -57,17 +44,6 @@ internal static class SoundBank
         foreach (var n in new[] { 72, 76, 79, 84 }) s.Bell(2 * Beat, Synth.Note(n), 1.0, 0.25, decay: 3);
         s.Bell(2 * Beat, Synth.Note(48), 1.0, 0.5, decay: 3);
         return s.Normalized();
-    }
-
-    // Gentle: soft pads on F and C under a slow bell tune.
-    private static float[] RoomLoop()
-    {
-        var s = new Synth(8 * Beat, wrap: true);
-        foreach (var n in new[] { 53, 57, 60 }) s.Pad(0, Synth.Note(n), 4 * Beat, 0.2);
-        foreach (var n in new[] { 52, 55, 60 }) s.Pad(4 * Beat, Synth.Note(n), 4 * Beat, 0.2);
-        int[] tune = { 77, 81, 79, 77, 76, 79, 77, 72 };
-        for (var i = 0; i < tune.Length; i++) s.Bell(i * Beat, Synth.Note(tune[i]), 1.2, 0.22, decay: 3);
-        return s.Normalized(0.6);
     }
 
     private static float[] RoomIntro()

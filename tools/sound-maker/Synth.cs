@@ -31,6 +31,52 @@ internal sealed class Synth
         }, gain);
     }
 
+    /// <summary>A music box's tine: a high, pure tone with a faint clang above it that dies first.</summary>
+    public void Chime(double start, double frequency, double seconds, double gain)
+    {
+        Render(start, seconds, t =>
+        {
+            var attack = Math.Min(1.0, t / 0.002);
+            return attack * (Math.Exp(-3.5 * t) * Math.Sin(2 * Math.PI * frequency * t) + 0.25 * Math.Exp(-14 * t) * Math.Sin(2 * Math.PI * frequency * 4.2 * t));
+        }, gain);
+    }
+
+    /// <summary>A wooden bar struck with a soft mallet: round, short, with its fourth partial a knock at the start.</summary>
+    public void Mallet(double start, double frequency, double seconds, double gain)
+    {
+        Render(start, seconds, t =>
+        {
+            var attack = Math.Min(1.0, t / 0.003);
+            var release = Math.Min(1.0, (seconds - t) / 0.05);
+            return attack * release * (Math.Exp(-7 * t) * Math.Sin(2 * Math.PI * frequency * t) + 0.35 * Math.Exp(-30 * t) * Math.Sin(2 * Math.PI * frequency * 4 * t));
+        }, gain);
+    }
+
+    /// <summary>A breathy held tone that swells in and wavers gently.</summary>
+    public void Flute(double start, double frequency, double seconds, double gain)
+    {
+        var phase = 0.0;
+        Render(start, seconds, t =>
+        {
+            var env = Math.Min(1.0, t / 0.06) * Math.Min(1.0, Math.Max(0.0, (seconds - t) / 0.08));
+            var vibrato = 1 + 0.004 * Math.Sin(2 * Math.PI * 5 * t) * Math.Min(1.0, t / 0.3);
+            phase += 2 * Math.PI * frequency * vibrato / Rate;
+            return env * (Math.Sin(phase) + 0.18 * Math.Sin(2 * phase) + 0.05 * Math.Sin(3 * phase));
+        }, gain);
+    }
+
+    /// <summary>A plucked string: bright at first, its overtones fading faster than its note.</summary>
+    public void Pluck(double start, double frequency, double seconds, double gain)
+    {
+        Render(start, seconds, t =>
+        {
+            var attack = Math.Min(1.0, t / 0.003);
+            var release = Math.Min(1.0, Math.Max(0.0, (seconds - t) / 0.06));
+            var w = 2 * Math.PI * frequency * t;
+            return attack * release * Math.Exp(-2.5 * t) * (Math.Sin(w) + 0.5 * Math.Exp(-6 * t) * Math.Sin(2 * w) + 0.25 * Math.Exp(-10 * t) * Math.Sin(3 * w));
+        }, gain);
+    }
+
     /// <summary>A soft held tone with a slow attack and release.</summary>
     public void Pad(double start, double frequency, double seconds, double gain)
     {

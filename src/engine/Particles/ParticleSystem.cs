@@ -245,13 +245,20 @@ public sealed class ParticleSystem : Component
     }
 }
 
-/// <summary>Draws the particles of the <see cref="ParticleSystem"/> on its object as camera-facing squares.</summary>
+/// <summary>
+/// Draws the particles of the <see cref="ParticleSystem"/> on its object as camera-facing pictures: each is
+/// <see cref="Mesh"/> (a picture of the material's texture, one unit across) scaled to the particle's size, or a plain
+/// square of its colour without one.
+/// </summary>
 [DataName("ParticleSystemRenderer")]
 public sealed class ParticleSystemRenderer : Renderer
 {
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
 
     public ParticleSystem? System => GetComponent<ParticleSystem>();
+
+    /// <summary>The shape each particle is drawn as, centred on it and one unit across; null draws a square.</summary>
+    public Mesh? Mesh { get; set; }
 
     /// <summary>Per-renderer float properties for its shader, kept apart from the shared material.</summary>
     public float GetFloat(string name) => _floats.TryGetValue(name, out var value) ? value : 0f;

@@ -202,6 +202,7 @@ public sealed class Text : Graphic, ILayoutElement
     private FontStyle _fontStyle;
     private TextAnchor _alignment = TextAnchor.MiddleCenter;
     private bool _wrap = true;
+    private bool _shrinkToFit;
     private bool _richText;
     private string? _shown;
     private Color? _markupColor;
@@ -244,6 +245,18 @@ public sealed class Text : Graphic, ILayoutElement
         set => UiChange.Set(this, ref _wrap, value);
     }
 
+    /// <summary>
+    /// Shrinks the text (to no less than <see cref="MinFitScale"/> of its size) until it fits its rectangle's width on one
+    /// line, so a long name in another language stays one line inside its button; only then does it wrap.
+    /// </summary>
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set => UiChange.Set(this, ref _shrinkToFit, value);
+    }
+
+    public const float MinFitScale = 0.6f;
+
     /// <summary>Reads colour markup ("&lt;color=red&gt;…&lt;/color&gt;"): the tags are not shown and the first colour tints the text.</summary>
     public bool RichText
     {
@@ -274,8 +287,26 @@ public sealed class Text : Graphic, ILayoutElement
         if (_markupColor is { } markup) color = new Color(markup.R * color.R, markup.G * color.G, markup.B * color.B, color.A);
         color.A *= alpha;
         var size = FontSize * scaleFactor;
+        if (_shrinkToFit) size = FittedSize(Owner.Engine.TextMeasurer, value, size, screenRect.Width);
         var text = Wrap ? _drawn.Get(Owner.Engine.TextMeasurer, value, size, screenRect.Width) : value;
         list.AddText(screenRect, text, size, color, Alignment);
+    }
+
+    /// <summary>The largest size, from <paramref name="size"/> down to its smallest fitting scale, at which the text is one line within <paramref name="width"/>.</summary>
+    internal static float FittedSize(ITextMeasurer measurer, string text, float size, float width)
+    {
+        if (width <= 0f || size <= 0f) return size;
+        // A little room is kept at the ends, so the text does not touch the edges of its button.
+        width *= 0.9f;
+        var smallest = size * MinFitScale;
+        // Text grows about in step with its size; a step or two more covers the rounding of glyph widths.
+        for (var i = 0; i < 4 && size > smallest; i++)
+        {
+            var measured = measurer.Measure(text, size).X;
+            if (measured <= width) break;
+            size = Math.Max(smallest, size * width / measured * 0.98f);
+        }
+        return size;
     }
 
     public float MinWidth => 0f;

@@ -93,7 +93,7 @@ public sealed class WindowSoundTests
             Assert.InRange(Rms(Record(host, 1.0)), 0.02f, 1f);
 
             sound.OnViewShown("PLAYROOM_STAGE", "Playroom");
-            UntilLoop(host, audio, "RoomLoop");
+            UntilLoop(host, audio, "PlayroomLoop");
             Assert.InRange(Rms(Record(host, 1.0)), 0.02f, 1f);
             Assert.NotNull(audio.NarratorAudioSource!.Clip);
 

@@ -27,6 +27,8 @@ public sealed class FilmTests
         Assert.NotNull(stream);
         Assert.Null(error);
         Assert.Equal((Films.Width, Films.Height, frames, 8d), (stream!.Width, stream.Height, stream.FrameCount, stream.FrameRate));
+        // Drawn at the window's usual size, so a film is not a blocky enlargement on a large screen.
+        Assert.True(stream.Width >= 1280 && stream.Height >= 720, $"{name} is {stream.Width} by {stream.Height}");
         var first = new Color32[stream.Width * stream.Height];
         var last = new Color32[first.Length];
         Assert.True(stream.TryReadFrame(0, first, out _));

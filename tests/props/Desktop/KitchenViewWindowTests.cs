@@ -196,6 +196,18 @@ public sealed class KitchenViewWindowTests : IDisposable
                 Assert.True(IsApple(Pixel(kitchen.Shot, Height, (int)at.X, (int)at.Y)), $"no apple is seen at {at}");
             }
             Assert.Equal("bowl_empty", kitchen.Prop("FruitBowl").Owner.GetComponentInChildren<Tovel.Media.TovelSprite>()!.CurrentSprite);
+            // The apples land apart, each clear of the others (the floor shows between them) and of the bowl.
+            var landed = bowlApplesWorld.Select(kitchen.ScreenOf).OrderBy(a => a.X).ToList();
+            for (var i = 1; i < landed.Count; i++)
+            {
+                var between = (landed[i - 1] + landed[i]) / 2f;
+                Assert.False(IsApple(Pixel(kitchen.Shot, Height, (int)between.X, (int)between.Y)), $"the apples at {landed[i - 1]} and {landed[i]} overlap");
+            }
+            var bowl = kitchen.ScreenOf(kitchen.Prop("FruitBowl").Transform.Position);
+            foreach (var below in new[] { 0, 20, 40 })
+            {
+                Assert.False(IsApple(Pixel(kitchen.Shot, Height, (int)bowl.X, (int)bowl.Y - below)), $"an apple covers the bowl {below} pixels below its middle");
+            }
         }
 
         using (var again = new KitchenWindow(_data, "kitchen-view-again.png", frames: Settled + 5))

@@ -1,0 +1,248 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tovel.Engine.Desktop;
+using Tovel.Tests.Windowing;
+using Xunit.Abstractions;
+
+namespace Tovel.Audio.Tests.Content;
+
+/// <summary>
+/// The game as a child hears it: the app runs in its own process with its sound going to a sound server of the test's
+/// own (PulseAudio with a null sink), whose monitor is recorded with parec. The films and the main menu's music are
+/// heard, and a tap on a menu button clicks within 100 ms: the delay is read from the recording, from the place in it
+/// that the press falls on to the click's onset. The sound server's null sink records in real time, so each block
+/// that arrives tells where the recording stood then; the block that arrived soonest after it was recorded places the
+/// press in the recording without the recorder's own delay. Without a display, xdotool or the PulseAudio tools
+/// (.ci/run installs them) it says so and checks nothing.
+/// </summary>
+[Collection(RecordedGameSound.Name)]
+public sealed class RecordedGameSoundTests(ITestOutputHelper output)
+{
+    private const int Rate = 22050;
+
+    // The "Settings" button of the main menu, in the window's pixels from its top-left corner.
+    private const int ButtonX = 540;
+    private const int ButtonY = 486;
+
+    [Fact]
+    public void TheFilmsAndTheMenuAreHeardAndATapClicksWithinATenthOfASecond()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation"))
+        {
+            output.WriteLine("no display or no xdotool: not checked");
+            return;
+        }
+        if (!OnPath("pulseaudio") || !OnPath("parec"))
+        {
+            output.WriteLine("pulseaudio and pulseaudio-utils are not installed (.ci/run installs them): the recorded sound is not checked");
+            return;
+        }
+        var folder = Path.Combine(Path.GetTempPath(), "dollhouse-recorded-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(folder);
+        var processes = new List<Process>();
+        try
+        {
+            var socket = Path.Combine(folder, "native");
+            processes.Add(Start("pulseaudio", folder, null, "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--log-target=stderr",
+                "--load=module-null-sink sink_name=recorded", $"--load=module-native-protocol-unix socket={socket} auth-anonymous=1"));
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(socket), 20_000), "the sound server did not start");
+            var server = "unix:" + socket;
+
+            var recorder = new Recorder(Start("parec", folder, server, "-d", "recorded.monitor", "--rate=" + Rate, "--channels=1", "--format=s16le", "--latency-msec=10"));
+            processes.Add(recorder.Process);
+            var app = Path.Combine(AppContext.BaseDirectory, "Tovel.App.dll");
+            var menu = new ManualResetEventSlim();
+            var log = new List<string>();
+            // The game logs to its standard error; the loading screen's line comes when it lets go of the main menu.
+            var game = Start(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", folder, server, line =>
+            {
+                lock (log) log.Add(line);
+                if (line.Contains("LoadingScreenService", StringComparison.Ordinal)) menu.Set();
+            }, app, "--data-dir", Path.Combine(folder, "data"));
+            processes.Add(game);
+            if (!menu.Wait(TimeSpan.FromSeconds(120)))
+            {
+                lock (log) output.WriteLine(string.Join("\n", log.TakeLast(30)));
+                Assert.Fail("the main menu did not open");
+            }
+            var menuShown = recorder.Count;
+            Thread.Sleep(2500);
+
+            var window = WindowOf(game.Id);
+            Assert.False(string.IsNullOrEmpty(window), "the game's window was not found");
+            // xdotool reads its commands as they come, so the press goes out the moment it is written, without the time a
+            // new process takes to start on a busy machine.
+            var pointer = Process.Start(new ProcessStartInfo("xdotool", "-") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true })!;
+            processes.Add(pointer);
+            pointer.StandardInput.WriteLine($"mousemove --window {window} {Text(ButtonX)} {Text(ButtonY)}");
+            pointer.StandardInput.Flush();
+            Thread.Sleep(600);
+            pointer.StandardInput.WriteLine("click 1");
+            pointer.StandardInput.Flush();
+            var press = Stopwatch.GetTimestamp();
+            Thread.Sleep(1000);
+            var recording = recorder.Samples();
+            var pressed = recorder.PositionAt(press);
+
+            // The splash film and the intro sound before the menu; the menu's music after it opens.
+            output.WriteLine($"recorded {recording.Length / (double)Rate:0.0} s; menu at {menuShown / (double)Rate:0.00} s, pressed at {pressed / (double)Rate:0.00} s");
+            Assert.InRange(Rms(recording, 0, menuShown), 0.01, 1);
+            Assert.InRange(Rms(recording, pressed - Rate, pressed), 0.01, 1);
+            var onset = ClickOnset(recording, pressed);
+            Assert.True(onset >= 0, "no click was heard after the tap");
+            var delay = (onset - pressed) * 1000.0 / Rate;
+            output.WriteLine($"the click was heard {delay:0} ms after the press");
+            Assert.InRange(delay, 0, 100);
+        }
+        finally
+        {
+            foreach (var process in Enumerable.Reverse(processes))
+            {
+                if (!process.HasExited) process.Kill(entireProcessTree: true);
+                process.WaitForExit(10_000);
+                process.Dispose();
+            }
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The first sample after <paramref name="from"/> where the click begins: the click is a bright tick, so the
+    /// recording's change from sample to sample (which the softer music barely has) jumps to twenty times its highest
+    /// level over the second before. -1 when no such jump comes.
+    /// </summary>
+    private static int ClickOnset(float[] samples, int from)
+    {
+        const int window = 55;
+        double Energy(int start)
+        {
+            var sum = 0.0;
+            for (var i = Math.Max(1, start); i < Math.Min(samples.Length, start + window); i++) sum += Math.Pow(samples[i] - samples[i - 1], 2);
+            return sum;
+        }
+        var before = 0.0;
+        for (var start = Math.Max(1, from - Rate); start + window <= from; start += window) before = Math.Max(before, Energy(start));
+        for (var start = from; start + window <= samples.Length; start += window / 5)
+        {
+            if (Energy(start) > Math.Max(20 * before, 0.02)) return start;
+        }
+        return -1;
+    }
+
+    private static double Rms(float[] samples, int from, int to)
+    {
+        from = Math.Clamp(from, 0, samples.Length);
+        to = Math.Clamp(to, from, samples.Length);
+        var sum = 0.0;
+        for (var i = from; i < to; i++) sum += samples[i] * samples[i];
+        return to > from ? Math.Sqrt(sum / (to - from)) : 0;
+    }
+
+    private static string WindowOf(int pid)
+    {
+        for (var attempt = 0; attempt < 50; attempt++)
+        {
+            var search = new ProcessStartInfo("xdotool", $"search --pid {pid}") { RedirectStandardOutput = true, RedirectStandardError = true };
+            using var process = Process.Start(search)!;
+            var found = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+            process.WaitForExit();
+            if (found is not null) return found.Trim();
+            Thread.Sleep(200);
+        }
+        return string.Empty;
+    }
+
+    private static Process Start(string program, string folder, string? server, params string[] arguments) => Start(program, folder, server, _ => { }, arguments);
+
+    private static Process Start(string program, string folder, string? server, Action<string> log, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        // The server keeps its runtime files in the test's folder, so it never meets a sound server of the machine's.
+        start.Environment["XDG_RUNTIME_DIR"] = folder;
+        start.Environment["PULSE_RUNTIME_PATH"] = Path.Combine(folder, "pulse");
+        if (server is not null) start.Environment["PULSE_SERVER"] = server;
+        else start.Environment["HOME"] = folder;
+        var process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, e) => log(e.Data ?? string.Empty);
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private static bool OnPath(string program) =>
+        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(dir => File.Exists(Path.Combine(dir, program))) ?? false;
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Reads a recorder's raw 16-bit samples as they come, noting when each block arrived.</summary>
+    private sealed class Recorder
+    {
+        private readonly List<byte> _bytes = new();
+        private readonly List<(long At, int Samples)> _arrivals = new();
+        private readonly Thread _reader;
+
+        public Recorder(Process process)
+        {
+            Process = process;
+            _reader = new Thread(Read) { IsBackground = true };
+            _reader.Start();
+        }
+
+        public Process Process { get; }
+
+        /// <summary>How many samples have come so far.</summary>
+        public int Count
+        {
+            get
+            {
+                lock (_bytes) return _bytes.Count / 2;
+            }
+        }
+
+        /// <summary>
+        /// The sample recorded at a moment (a <see cref="Stopwatch"/> timestamp): every block arrives some time after its
+        /// last sample was recorded, so the earliest "arrival less its recorded length" is when the recording began.
+        /// </summary>
+        public int PositionAt(long timestamp)
+        {
+            lock (_bytes)
+            {
+                var began = _arrivals.Min(a => a.At - (long)(a.Samples / (double)Rate * Stopwatch.Frequency));
+                return (int)((timestamp - began) / (double)Stopwatch.Frequency * Rate);
+            }
+        }
+
+        public float[] Samples()
+        {
+            lock (_bytes)
+            {
+                var samples = new float[_bytes.Count / 2];
+                for (var i = 0; i < samples.Length; i++) samples[i] = (short)(_bytes[2 * i] | (_bytes[2 * i + 1] << 8)) / 32768f;
+                return samples;
+            }
+        }
+
+        private void Read()
+        {
+            var buffer = new byte[4096];
+            var stream = Process.StandardOutput.BaseStream;
+            int read;
+            while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                var at = Stopwatch.GetTimestamp();
+                lock (_bytes)
+                {
+                    _bytes.AddRange(buffer.AsSpan(0, read));
+                    _arrivals.Add((at, _bytes.Count / 2));
+                }
+            }
+        }
+    }
+}
+
+/// <summary>The recorded game runs alone: the other tests of the project would take the processor from its frames.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RecordedGameSound
+{
+    public const string Name = "Recorded game sound";
+}
