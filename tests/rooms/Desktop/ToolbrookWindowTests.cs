@@ -23,12 +23,12 @@ public sealed class ToolbrookWindowTests
         window.Keep("toolbrook.png");
         Assert.True(window.Run(), "the room was not shown before the frames ran out");
         var shot = window.Shot("toolbrook.png");
-        int Up(int top) => RoomWindow.Height - top;
+        int Up(int top) => window.Height - top;
 
         // The sign's red band, left and right of its hammer, at the height the title stands.
         foreach (var x in new[] { 440, 540, 760, 840 })
         {
-            var p = Pixel(shot, RoomWindow.Height, x, Up(75));
+            var p = Pixel(shot, window.Height, x, Up(75));
             Assert.True(IsSignRed(p), $"the sign is not seen at ({x}, 75 from the top): RGB{p}");
         }
         // The lamp's cord runs from the very top of the window down to its shade.
@@ -36,7 +36,7 @@ public sealed class ToolbrookWindowTests
         var at = window.ScreenOf(lamp.Transform.Position);
         foreach (var top in new[] { 2, 20, 40 })
         {
-            var p = Pixel(shot, RoomWindow.Height, (int)at.X, Up(top));
+            var p = Pixel(shot, window.Height, (int)at.X, Up(top));
             Assert.True(IsCord(p), $"no cord is seen {top} pixels below the top above the lamp at {at}: RGB{p}");
         }
     }
