@@ -173,8 +173,10 @@ public sealed class SlowDragWindowTests
         window.SlowDrag(() => (OnPicture(window, cup!.Owner, 0.5f, 0.5f), window.ScreenOf(dispenser!.Anchor!.AnchorTransform!.Position + new Vector3(0f, 40f, 0f))));
         window.Pause(0.5);
         window.Tap(() => DrawnAbove(window, dispenser!.Owner, 0.8f));
-        window.Then(() => Tovel.Tagging.Tag.All.TryGetValue("CupOfMilk", out var made)
-            && made.OfType<SceneObject>().Any(o => !o.IsDestroyed && o.ActiveInHierarchy), () => filled = true);
+        // The dispenser fills the cup a second and a half after the last tap.
+        window.Pause(2.5);
+        window.Then(() => filled = Tovel.Tagging.Tag.All.TryGetValue("CupOfMilk", out var made)
+            && made.OfType<SceneObject>().Any(o => !o.IsDestroyed && o.ActiveInHierarchy));
         window.Keep("market-dispenser-tapped-high.png");
         Assert.True(window.Run(), "the script did not finish before the frames ran out");
 
