@@ -13,6 +13,7 @@ namespace Tovel.Props.TouchInput;
 public static class PictureTouchArea
 {
     private static readonly List<TovelSprite> s_sprites = new();
+    private static readonly List<TovelSprite> s_found = new();
 
     /// <summary>Whether the object has pictures to answer on; when it has, whether the ray meets one and how far along.</summary>
     public static bool HasPictures(SceneObject owner, Ray ray, Func<SceneObject, bool> isOtherTouchable, out bool hit, out float distance)
@@ -41,7 +42,9 @@ public static class PictureTouchArea
             foreach (var part in visual.Visuals)
             {
                 if (part is not { IsDestroyed: false }) continue;
-                foreach (var sprite in part.Owner.GetComponentsInChildren<TovelSprite>())
+                s_found.Clear();
+                part.Owner.GetComponentsInChildren(s_found);
+                foreach (var sprite in s_found)
                 {
                     if (!BelongsElsewhere(sprite.Transform, part.Owner, isOtherTouchable) && !s_sprites.Contains(sprite)) s_sprites.Add(sprite);
                 }
@@ -49,7 +52,9 @@ public static class PictureTouchArea
             if (visual.MainSprite is { IsDestroyed: false } main && main.Owner.ActiveInHierarchy && !s_sprites.Contains(main)) s_sprites.Add(main);
             return s_sprites;
         }
-        foreach (var sprite in owner.GetComponentsInChildren<TovelSprite>())
+        s_found.Clear();
+        owner.GetComponentsInChildren(s_found);
+        foreach (var sprite in s_found)
         {
             if (!BelongsElsewhere(sprite.Transform, owner, isOtherTouchable)) s_sprites.Add(sprite);
         }

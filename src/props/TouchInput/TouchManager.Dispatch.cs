@@ -6,6 +6,7 @@ namespace Tovel.Props.TouchInput;
 public sealed partial class TouchManager
 {
     private readonly List<Collider2D> _colliders2D = new();
+    private Func<SceneObject, bool>? _isOtherTouchable;
 
     /// <summary>Dispatches one event: the global event of its phase, the offer of a new finger, then the holders, the last claimant first.</summary>
     public void HandleTouchEvent(TouchEvent evt)
@@ -131,7 +132,7 @@ public sealed partial class TouchManager
                     break;
                 }
             }
-            if (!PictureTouchArea.HasPictures(owner, ray, IsOtherTouchable, out var onPicture, out var distance)) continue;
+            if (!PictureTouchArea.HasPictures(owner, ray, _isOtherTouchable ??= IsOtherTouchable, out var onPicture, out var distance)) continue;
             if (!onPicture)
             {
                 if (index >= 0) hits.RemoveAt(index);
