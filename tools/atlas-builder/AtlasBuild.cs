@@ -20,7 +20,8 @@ internal sealed record BuiltPage(string Atlas, AssetResolution Resolution, int I
 /// <summary>
 /// Builds every atlas from the art: per resolution, each picture drawn at that scale and trimmed to what it covers, packed
 /// onto as few pages as fit, with the clear padding round each sprite taking its edge colours so filtering shows no dark
-/// fringe; then the atlas data (a quad per sprite around its anchor) and a material per page.
+/// fringe; then the atlas data (a quad per sprite around its anchor, with a coarse mask of where its quad is drawn, which
+/// the touch hit test reads) and a material per page.
 /// </summary>
 internal static class AtlasBuild
 {
@@ -28,6 +29,12 @@ internal static class AtlasBuild
     public const string OutputFolder = "Resources/Atlases";
     public const string Version = "1";
     private const int PageStep = 64;
+
+    /// <summary>The side of a cell of a sprite's opaque mask, in design pixels: fine enough to follow a round prop's edge.</summary>
+    public const float MaskCell = 8f;
+
+    /// <summary>How opaque a pixel must be to count as drawn in the mask: faint edges and glows do not.</summary>
+    public const byte MaskAlpha = 64;
 
     public static (List<OutputFile> Files, List<BuiltPage> Pages) BuildAll(string contentRoot)
     {
@@ -236,6 +243,7 @@ internal static class AtlasBuild
         float v0 = 1f - (float)(spot.Y + padding) / page.Height, v1 = 1f - (float)(spot.Y + padding + box.Height) / page.Height;
         Vector3[] vertices = { new(left, top, 0f), new(right, top, 0f), new(left, bottom, 0f), new(right, bottom, 0f) };
         Vector2[] uvs = { new(u0, v0), new(u1, v0), new(u0, v1), new(u1, v1) };
+        var mask = sprite.Raster.OpaqueCells(box, MaskCell * scale, MaskAlpha, out var columns, out var rows);
         return new JObject
         {
             ["name"] = art.Name,
@@ -245,6 +253,13 @@ internal static class AtlasBuild
             ["material"] = "Atlases/" + pageName,
             ["sourceTextureGuid"] = art.ContentPath,
             ["anchor"] = art.Anchor.ToString(),
+            ["opaqueMask"] = new JObject
+            {
+                ["cell"] = MaskCell,
+                ["columns"] = columns,
+                ["rows"] = rows,
+                ["bits"] = Convert.ToBase64String(mask),
+            },
         };
     }
 

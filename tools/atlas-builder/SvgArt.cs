@@ -127,6 +127,29 @@ internal sealed class Raster
 
     public byte Alpha(int x, int y) => Rgba[(y * Width + x) * 4 + 3];
 
+    /// <summary>
+    /// Which cells of a grid laid over <paramref name="box"/> (cells of <paramref name="cell"/> pixels, rows from the top,
+    /// the last row and column cut short by the box's edge) hold a pixel at least <paramref name="minAlpha"/> opaque,
+    /// packed row by row, eight cells a byte, lowest bit first.
+    /// </summary>
+    public byte[] OpaqueCells(PixelRect box, float cell, byte minAlpha, out int columns, out int rows)
+    {
+        columns = Math.Max(1, (int)Math.Ceiling(box.Width / cell));
+        rows = Math.Max(1, (int)Math.Ceiling(box.Height / cell));
+        var bits = new byte[(columns * rows + 7) / 8];
+        for (var y = 0; y < box.Height; y++)
+        {
+            var row = Math.Min(rows - 1, (int)(y / cell));
+            for (var x = 0; x < box.Width; x++)
+            {
+                if (Alpha(box.X + x, box.Y + y) < minAlpha) continue;
+                var index = row * columns + Math.Min(columns - 1, (int)(x / cell));
+                bits[index >> 3] |= (byte)(1 << (index & 7));
+            }
+        }
+        return bits;
+    }
+
     /// <summary>The smallest box holding every pixel that is not fully clear, or null for a clear picture.</summary>
     public PixelRect? OpaqueBounds()
     {

@@ -94,6 +94,13 @@ public sealed partial class SceneObject
         return list;
     }
 
+    /// <summary>Adds this object's and its descendants' components of the type to <paramref name="results"/>, without allocating a list.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;

@@ -25,6 +25,12 @@ public abstract class RaycastHandler : IDisposable
 
     public abstract RaycastHit[] FindRaycastHits();
 
+    /// <summary>
+    /// The colliders lying under any part of the dragged prop (not only under the point its ray goes through), nearest
+    /// first; only solvers that engage another prop (<see cref="RaycastSolver.TakesCoveredHits"/>) are offered them. None by default.
+    /// </summary>
+    public virtual RaycastHit[] FindCoveredHits() => Array.Empty<RaycastHit>();
+
     /// <summary>Runs at drag start, just before the pass of this source is searched.</summary>
     public virtual void SetupRaycastHandler()
     {

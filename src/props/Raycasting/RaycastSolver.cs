@@ -25,6 +25,13 @@ public abstract class RaycastSolver : IDisposable
 
     public abstract bool IsCompatible(RaycastHit hit, RaycastHit[] allHits);
 
+    /// <summary>
+    /// Whether the solver engages the prop under the dragged one (slots, combinations, hovers): such a solver is also
+    /// offered what lies under any part of the dragged prop, after the hits of its ray. Placing solvers stay on the ray,
+    /// whose point they stand the prop on.
+    /// </summary>
+    public virtual bool TakesCoveredHits => false;
+
     /// <summary>A drag step won by this solver; true when it moved or engaged the prop.</summary>
     public abstract bool OnRaycast(SceneObject root, IReadOnlyList<Collider> colliders, IReadOnlyList<Collider> ignoredColliders);
 

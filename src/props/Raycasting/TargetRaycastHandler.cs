@@ -16,6 +16,13 @@ public class TargetRaycastHandler : RaycastHandler
     private readonly TaggedSceneObjectLocator _panelLocator = new();
     private List<OverrideTargetRaycastBehaviourPanel>? _overriderBehaviourPanels;
     private ITouchProvider? _touchProvider;
+    private readonly RaycastHit[] _covered = new RaycastHit[CoveredBufferSize];
+
+    /// <summary>How many colliders under the dragged prop one step considers, nearest first.</summary>
+    private const int CoveredBufferSize = 24;
+
+    /// <summary>Half the depth of the swept box: thin, so it stands for the prop's outline on screen.</summary>
+    private const float CoverDepth = 0.5f;
 
     public Tag? CameraTag { get; set; }
 
@@ -52,6 +59,36 @@ public class TargetRaycastHandler : RaycastHandler
         var origin = camera.Transform.Position;
         var world = camera.ScreenToWorldPoint(new Vector3(x, y, depth));
         return Physics.RaycastAll(origin, Direction(origin, world), RaycastMaxDistance, RaycastLayerMask);
+    }
+
+    /// <summary>
+    /// With the prop's collider set: the prop's box, at its size and aimed like the ray, swept away from the camera, so a
+    /// prop under any part of the dragged one is found, not only one under the point the ray goes through. An orthographic
+    /// camera sweeps from its own plane; a perspective one from just in front of the dragged prop, where the box has the
+    /// prop's size on screen.
+    /// </summary>
+    public override RaycastHit[] FindCoveredHits()
+    {
+        var camera = ResolveCamera();
+        if (camera is null || Target is not { IsDestroyed: false } target || Collider is not { IsDestroyed: false } collider) return Array.Empty<RaycastHit>();
+        var (x, y, depth) = ScreenPoint(camera, target);
+        var bounds = collider.Bounds;
+        var extents = new Vector3(bounds.Extents.X, bounds.Extents.Y, CoverDepth);
+        Vector3 start, direction;
+        if (camera.Orthographic)
+        {
+            var ray = camera.ScreenPointToRay(new Vector2(x, y));
+            (start, direction) = (ray.Origin, ray.Direction);
+        }
+        else
+        {
+            var origin = camera.Transform.Position;
+            direction = Direction(origin, camera.ScreenToWorldPoint(new Vector3(x, y, depth)));
+            var front = Vector3.Dot(bounds.Center - origin, direction) - bounds.Extents.Z - CoverDepth;
+            start = origin + direction * MathF.Max(0f, front);
+        }
+        var count = Physics.BoxCastNonAlloc(start, extents, direction, _covered, Quaternion.Identity, RaycastMaxDistance, RaycastLayerMask);
+        return _covered[..count];
     }
 
     public override void SetupRaycastHandler()

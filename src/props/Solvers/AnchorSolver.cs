@@ -6,6 +6,8 @@ namespace Tovel.Props;
 [DataName("AnchorSolver")]
 public sealed class AnchorSolver : RaycastSolver
 {
+    public override bool TakesCoveredHits => true;
+
     private IAnchorReceiver? _raycastedAnchor;
 
     public SceneObject? RootSceneObject { get; set; }

@@ -3,12 +3,15 @@ using Tovel.Engine;
 namespace Tovel.Props;
 
 /// <summary>
-/// Combines the dragged prop with the prop under it. The compatibility test itself keeps the hover up to date: the
-/// previous target is told the prop left before a new target is told it came over.
+/// Combines the dragged prop with the prop under it. The compatibility test itself keeps the hover up to date when the
+/// target changes: the previous target is told the prop left before a new one is told it came over. A hit that is no
+/// target leaves the hover alone (the raycaster offers many hits each step); the hover ends when the solver stops winning.
 /// </summary>
 [DataName("CombinationSolver")]
 public sealed class CombinationSolver : RaycastSolver
 {
+    public override bool TakesCoveredHits => true;
+
     private ICombinable? _validCombinable;
     private ICombinable? _cachedCombinable;
 
@@ -21,11 +24,7 @@ public sealed class CombinationSolver : RaycastSolver
         if (hit.Transform?.Owner.GetComponent<IProp>() is { } prop && prop.GetCachedComponent<ICombinable>() is { IsCombinableEnabled: true } target
             && !IsDestroyed(target) && !IsBeingDragged(prop))
         {
-            if (target.OverrideCollider is { } only && !ReferenceEquals(only, hit.Collider))
-            {
-                EndPreviousHover();
-                return false;
-            }
+            if (target.OverrideCollider is { } only && !ReferenceEquals(only, hit.Collider)) return false;
             if (SelfCombinable is { } self && self.CanBeCombinedWith(target))
             {
                 if (_cachedCombinable is not null && IsDestroyed(_cachedCombinable)) _cachedCombinable = null;
@@ -40,7 +39,6 @@ public sealed class CombinationSolver : RaycastSolver
                 return true;
             }
         }
-        EndPreviousHover();
         return false;
     }
 
@@ -58,6 +56,7 @@ public sealed class CombinationSolver : RaycastSolver
         if (_validCombinable is not null && IsDestroyed(_validCombinable)) _validCombinable = null;
         if (_validCombinable is { } target && SelfCombinable is { } self && self.CanBeCombinedWith(target)) target.HoverExit(self);
         SelfCombinable?.OnDragAway(_validCombinable);
+        _cachedCombinable = null;
     }
 
     public override bool AcceptRaycast(SceneObject root, IReadOnlyList<Collider> colliders, IReadOnlyList<Collider> ignoredColliders)

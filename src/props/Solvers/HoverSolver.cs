@@ -10,6 +10,8 @@ namespace Tovel.Props;
 [DataName("HoverSolver")]
 public sealed class HoverSolver : RaycastSolver
 {
+    public override bool TakesCoveredHits => true;
+
     public const float PropTiltAngle = 5f;
 
     private readonly List<TransmitterReceiver> _transmitterReceiverMap = new();

@@ -6,6 +6,7 @@ namespace Tovel.Props.TouchInput;
 public sealed partial class TouchManager
 {
     private readonly List<Collider2D> _colliders2D = new();
+    private Func<SceneObject, bool>? _isOtherTouchable;
 
     /// <summary>Dispatches one event: the global event of its phase, the offer of a new finger, then the holders, the last claimant first.</summary>
     public void HandleTouchEvent(TouchEvent evt)
@@ -94,10 +95,12 @@ public sealed partial class TouchManager
             if (rendersToTexture && !camera.Orthographic) continue;
             var ray = camera.ViewportPointToRay(viewport);
             var mask = rendersToTexture ? Physics.DefaultRaycastLayers : camera.CullingMask;
+            var first = hits.Count;
             foreach (var hit in Physics.RaycastAll(ray, float.PositiveInfinity, mask))
             {
                 if (hit.Collider is { } collider) AddHit(hits, collider.Owner, collider.Transform, hit.Distance, evt.FingerId);
             }
+            AnswerOnPictures(hits, first, ray, mask, evt.FingerId);
             if (rendersToTexture) continue;
             var world = camera.ViewportToWorldPoint(new Vector3(viewport, 0f));
             _colliders2D.Clear();
@@ -108,6 +111,40 @@ public sealed partial class TouchManager
         hits.Sort();
         return hits;
     }
+
+    /// <summary>
+    /// A touchable object with pictures answers where its pictures are drawn, not where its collider happens to reach: the
+    /// collider's hit counts only on a picture, a picture the collider misses counts too, and the distance is the
+    /// picture's, so of two props under the finger the one drawn in front comes first. Objects without pictures keep
+    /// their collider's hit.
+    /// </summary>
+    private void AnswerOnPictures(List<TouchHit> hits, int first, Ray ray, int mask, int fingerId)
+    {
+        foreach (var (owner, handler) in _sceneObjectTouchHandlerMap)
+        {
+            if (owner.IsDestroyed || !owner.ActiveInHierarchy || (mask & (1 << owner.Layer)) == 0) continue;
+            var index = -1;
+            for (var i = first; i < hits.Count; i++)
+            {
+                if (hits[i].ColliderTransform is { IsDestroyed: false } t && t.Owner == owner)
+                {
+                    index = i;
+                    break;
+                }
+            }
+            if (!PictureTouchArea.HasPictures(owner, ray, _isOtherTouchable ??= IsOtherTouchable, out var onPicture, out var distance)) continue;
+            if (!onPicture)
+            {
+                if (index >= 0) hits.RemoveAt(index);
+                continue;
+            }
+            var hit = new TouchHit(owner.Transform, distance, fingerId, handler.Priority);
+            if (index >= 0) hits[index] = hit;
+            else hits.Add(hit);
+        }
+    }
+
+    private bool IsOtherTouchable(SceneObject sceneObject) => _sceneObjectTouchHandlerMap.ContainsKey(sceneObject);
 
     private void AddHit(List<TouchHit> hits, SceneObject owner, Transform transform, float distance, int fingerId)
     {

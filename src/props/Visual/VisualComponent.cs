@@ -1,5 +1,6 @@
 using Tovel.Engine;
 using Tovel.Media;
+using Tovel.Props.TouchInput;
 using Tovel.Tagging;
 
 namespace Tovel.Props;
@@ -7,10 +8,10 @@ namespace Tovel.Props;
 /// <summary>
 /// The prop's look as the rest of the game handles it: which way it faces (by mirroring its visual parts), its shadow
 /// (on while it stands on something, off while it is lifted or dragged), switching its parts and main sprite, and a
-/// scale tween.
+/// scale tween; while a finger holds the prop, the prop (with whatever it carries) draws in front of everything in the room.
 /// </summary>
 [DataName("VisualComponent")]
-public sealed class VisualComponent : Component, IPropComponent, IDisposable, IAnchorable, ILevitatedGroundable, ITrayStowable, ISurfaceStackable
+public sealed class VisualComponent : Component, IPropComponent, IDisposable, IDraggable, IAnchorable, ILevitatedGroundable, ITrayStowable, ISurfaceStackable
 {
     public enum Direction
     {
@@ -35,6 +36,14 @@ public sealed class VisualComponent : Component, IPropComponent, IDisposable, IA
     private RaycastComponent? _raycastComponent;
     private Tween? _scaleTween;
     private System.Numerics.Vector3 _shadowLocalPosition;
+    private SortingGroup? _heldGroup;
+    private (bool Enabled, string Layer, int Order)? _groupBeforeHeld;
+
+    /// <summary>The sorting order a held prop draws at, on the front-most sorting layer: above every order a room uses.</summary>
+    public const int HeldSortingOrder = 1_000_000;
+
+    /// <summary>Whether the prop draws in front of everything because a finger holds it.</summary>
+    public bool IsDrawnInFront => _groupBeforeHeld is not null;
 
     public CollectionHandler? CollectionHandler { get; set; }
 
@@ -192,7 +201,53 @@ public sealed class VisualComponent : Component, IPropComponent, IDisposable, IA
     {
     }
 
-    public void Dispose() => UnsubscribeRaycast();
+    public void OnDragStarted(TouchEvent evt) => DrawInFront();
+
+    public void OnDragMoved(TouchEvent evt)
+    {
+    }
+
+    public void OnDragEnded(TouchEvent evt) => RestoreDrawingOrder();
+
+    /// <summary>
+    /// Draws the prop and everything under its root as one group on the front-most sorting layer, so nothing in the room
+    /// hides what the finger holds, whatever its depth; a group the prop already had keeps its own settings to go back to.
+    /// </summary>
+    public void DrawInFront()
+    {
+        if (_groupBeforeHeld is not null) return;
+        var root = RootSceneObject is { IsDestroyed: false } r ? r : Owner;
+        _heldGroup = root.GetComponent<SortingGroup>();
+        if (_heldGroup is null)
+        {
+            _heldGroup = root.AddComponent<SortingGroup>();
+            _groupBeforeHeld = (false, SortingLayer.DefaultName, 0);
+        }
+        else
+        {
+            _groupBeforeHeld = (_heldGroup.Enabled, _heldGroup.SortingLayerName, _heldGroup.SortingOrder);
+        }
+        _heldGroup.SortingLayerName = SortingLayer.Names[^1];
+        _heldGroup.SortingOrder = HeldSortingOrder;
+        _heldGroup.Enabled = true;
+    }
+
+    /// <summary>Puts the prop back into the room's drawing order by depth once it is let go.</summary>
+    public void RestoreDrawingOrder()
+    {
+        if (_groupBeforeHeld is not { } before) return;
+        _groupBeforeHeld = null;
+        if (_heldGroup is not { IsDestroyed: false } group) return;
+        group.SortingLayerName = before.Layer;
+        group.SortingOrder = before.Order;
+        group.Enabled = before.Enabled;
+    }
+
+    public void Dispose()
+    {
+        UnsubscribeRaycast();
+        RestoreDrawingOrder();
+    }
 
     protected override void OnDestroy()
     {

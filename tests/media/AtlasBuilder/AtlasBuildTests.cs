@@ -49,6 +49,25 @@ public sealed class AtlasBuildTests : IDisposable
     }
 
     [Fact]
+    public void EachSpriteCarriesAMaskOfWhereItsQuadIsDrawnAtBothResolutions()
+    {
+        // An L: a column up the left side and a row along the bottom, the top right left clear.
+        AddArt("ell", """<rect x="0" y="0" width="8" height="32" fill="#0000FF"/><rect x="0" y="24" width="32" height="8" fill="#0000FF"/>""", 32, 32);
+
+        var (files, _) = AtlasBuild.BuildAll(_content);
+        AtlasOutput.Write(_content, files);
+
+        foreach (var resolution in LoadFrom(_content).Resolutions)
+        {
+            var mask = resolution.SpriteDataList["ell"].OpaqueMask!;
+            Assert.Equal((4, 4), (mask.Columns, mask.Rows));
+            Assert.True(mask.IsDrawnAt(2f, 2f), $"@{resolution.Scale}: the column's top");
+            Assert.True(mask.IsDrawnAt(30f, 30f), $"@{resolution.Scale}: the row's right end");
+            Assert.False(mask.IsDrawnAt(20f, 10f), $"@{resolution.Scale}: the clear top right");
+        }
+    }
+
+    [Fact]
     public void AddingOrRemovingArtMakesTheCommittedAtlasStale()
     {
         AddArt("a", """<circle cx="10" cy="10" r="9" fill="#00FF00"/>""", 20, 20, "MiddleCenter");

@@ -123,12 +123,15 @@ public sealed class KitchenViewWindowTests : IDisposable
             Script.Steps.Add((start + 60, () => Xdotool("mouseup", "1")));
         }
 
-        /// <summary>Clicks on a prop at frame <paramref name="start"/>, the button held for three frames.</summary>
+        /// <summary>
+        /// Clicks on a prop's picture a little above its middle at frame <paramref name="start"/> (on the bowl, its rim, which
+        /// the apples it hands out leave in sight), the button held for three frames.
+        /// </summary>
         public void Tap(int start, string what)
         {
             Script.Steps.Add((start, () =>
             {
-                var at = ScreenOf(Prop(what).Transform.Position);
+                var at = ScreenOf(Prop(what).Transform.Position + new Vector3(0f, 18f, 0f));
                 MouseTo(Window, Height, (int)at.X, (int)at.Y);
             }));
             Script.Steps.Add((start + 2, () => Xdotool("mousedown", "1")));

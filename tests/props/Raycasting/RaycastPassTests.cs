@@ -76,6 +76,50 @@ public sealed class RaycastPassTests : PropStage
         Assert.Empty(OverlapDetector.DraggingColliders);
     }
 
+    /// <summary>
+    /// Ray hits and what lies under the rest of the held prop as NAME:distance; solvers as NAME=takes (a trailing "+" for
+    /// a solver offered what the held prop covers); the expected winner as SOLVER@HIT, or "-" for none.
+    /// </summary>
+    [Theory]
+    [InlineData("the solvers' order decides, not the nearer collider", "Wall:5 Cheese:30", "", "A=Cheese B=Wall", "A@Cheese")]
+    [InlineData("a prop under the held one's edge is found by a solver that engages props", "Wall:5", "Cheese:20", "A+=Cheese B=Wall", "A@Cheese")]
+    [InlineData("a placing solver keeps to the ray", "Wall:5", "Cheese:20", "A=Cheese B=Wall", "B@Wall")]
+    [InlineData("the ray's hits come before the covered ones", "Far:30", "Near:10", "A+=Near,Far", "A@Far")]
+    [InlineData("nothing taken, no winner", "Wall:5", "Cheese:20", "A+=Plate", "-")]
+    public void TheSolversInTheirOrderTakeTheHitsOfTheRayThenWhatTheHeldPropCovers(string scenario, string ray, string covered, string solvers, string expected)
+    {
+        var raycast = MakeRaycastProp(out _);
+        var colliders = new Dictionary<string, Collider>();
+        Collider Named(string name) => colliders.TryGetValue(name, out var c) ? c : colliders[name] = Collider(name);
+        var source = new ScriptedSource();
+        foreach (var (list, text) in new[] { (source.Hits, ray), (source.Covered, covered) })
+        {
+            foreach (var token in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var parts = token.Split(':');
+                list.Add(ScriptedSource.HitOn(Named(parts[0]), float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture)));
+            }
+        }
+        var scripted = new List<ScriptedSolver>();
+        foreach (var token in solvers.Split(' '))
+        {
+            var (name, takes) = (token[..1], token[(token.IndexOf('=') + 1)..].Split(','));
+            scripted.Add(new ScriptedSolver(name) { TakesCovered = token.Contains("+="), Takes = h => takes.Contains(h.Collider!.Owner.Name) });
+        }
+        raycast.RaycastPasses.Add(new RaycastPass
+        {
+            RaycastPassDragTypes = { "OnDragStarted" },
+            Handlers = new RaycastHandler?[] { source },
+            Solvers = scripted.ToArray<RaycastSolver?>(),
+        });
+
+        raycast.OnDragStarted(s_finger);
+
+        var winner = raycast.CurrentSolver as ScriptedSolver;
+        Assert.True((winner is null ? "-" : $"{winner.Name}@{winner.Hit.Collider!.Owner.Name}") == expected,
+            $"{scenario}: got {(winner is null ? "-" : $"{winner.Name}@{winner.Hit.Collider!.Owner.Name}")}");
+    }
+
     [Fact]
     public void ABlockerEndsItsSourceAndTheNextSourceIsOffered()
     {

@@ -262,9 +262,10 @@ public sealed class KitchenViewTests : PropStage
         Step(60);
     }
 
+    /// <summary>Taps the prop's picture a little above its middle: the bowl's rim, which the apples it hands out leave in sight.</summary>
     private void Tap(Prop what)
     {
-        Press(ScreenOf(what.Transform.Position));
+        Press(ScreenOf(what.Transform.Position + new Vector3(0f, 18f, 0f)));
         Step();
         Lift();
         Step(20);

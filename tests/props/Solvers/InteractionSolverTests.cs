@@ -110,7 +110,7 @@ public sealed class InteractionSolverTests : PropStage
     }
 
     [Fact]
-    public void AHitBesideATargetsOverrideColliderEndsTheRunningHover()
+    public void AHitBesideATargetsOverrideColliderIsRefusedAndTheHoverEndsWhenTheSolverStopsWinning()
     {
         var (self, _) = Combinable("D", 300f);
         var (t1, c1) = Combinable("T1", 400f);
@@ -120,7 +120,10 @@ public sealed class InteractionSolverTests : PropStage
         var solver = new CombinationSolver { SelfCombinable = self };
 
         solver.IsCompatible(ScriptedSource.HitOn(c1, 1f), Array.Empty<RaycastHit>());
+        // The raycaster offers many hits a step: one that is no target leaves the running hover alone.
         Assert.False(solver.IsCompatible(ScriptedSource.HitOn(c2, 1f), Array.Empty<RaycastHit>()));
+        Assert.Equal(new[] { "D.OnDragOver(T1)", "T1.HoverEnter(D)" }, _log);
+        solver.OnRaycastCancel(self.Owner);
 
         Assert.Equal(new[] { "D.OnDragOver(T1)", "T1.HoverEnter(D)", "T1.HoverExit(D)", "D.OnDragAway(T1)" }, _log);
         Assert.NotNull(t1);

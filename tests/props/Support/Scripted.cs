@@ -10,7 +10,12 @@ public sealed class ScriptedSource : RaycastHandler
 
     public int SetUps { get; private set; }
 
+    /// <summary>What lies under the rest of the held prop, for the solvers that take it.</summary>
+    public List<RaycastHit> Covered { get; } = new();
+
     public override RaycastHit[] FindRaycastHits() => Hits.ToArray();
+
+    public override RaycastHit[] FindCoveredHits() => Covered.ToArray();
 
     public override void SetupRaycastHandler() => SetUps++;
 
@@ -29,6 +34,11 @@ public sealed class ScriptedSolver : RaycastSolver
     public Func<RaycastHit, bool> Takes { get; set; } = _ => false;
 
     public bool RaycastResult { get; set; } = true;
+
+    /// <summary>Whether it is offered what lies under the rest of the held prop, as the solvers that engage another prop are.</summary>
+    public bool TakesCovered { get; set; }
+
+    public override bool TakesCoveredHits => TakesCovered;
 
     public bool AcceptResult { get; set; } = true;
 

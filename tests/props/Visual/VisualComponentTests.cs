@@ -72,6 +72,30 @@ public sealed class VisualComponentTests : PropStage
         Assert.True(shadow.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHeldPropDrawsInFrontOfTheRoomAndGoesBackWhenLetGo(bool authoredGroup)
+    {
+        var (visual, _) = MakeVisualProp(VisualComponent.Direction.Left, flip: false);
+        if (authoredGroup)
+        {
+            var own = visual.Owner.AddComponent<SortingGroup>();
+            own.SortingOrder = 7;
+        }
+        var evt = new TouchEvent(0, Vector2.Zero, Vector2.Zero, 0f, 1, TouchPhase.Moved);
+
+        visual.OnDragStarted(evt);
+        var group = visual.Owner.GetComponent<SortingGroup>()!;
+        Assert.True(group.Enabled);
+        Assert.Equal((SortingLayer.Names[^1], VisualComponent.HeldSortingOrder), (group.SortingLayerName, group.SortingOrder));
+        visual.OnDragEnded(evt);
+
+        Assert.Same(group, visual.Owner.GetComponent<SortingGroup>());
+        Assert.Equal((authoredGroup, authoredGroup ? 7 : 0), (group.Enabled, group.SortingOrder));
+        Assert.False(visual.IsDrawnInFront);
+    }
+
     private (VisualComponent Visual, Transform Art) MakeVisualProp(VisualComponent.Direction authored, bool flip)
     {
         VisualComponent? visual = null;

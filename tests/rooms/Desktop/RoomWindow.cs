@@ -32,12 +32,15 @@ public sealed class RoomWindow : IDisposable
 
         public int Waited { get; private set; }
 
+        public Action? Done { get; set; }
+
         /// <summary>Runs every frame: the first step whose condition holds runs, and the next waits for a later frame.</summary>
         protected override void Update()
         {
             if (Steps.Count == 0)
             {
-                Engine.Engine.Current.Quit();
+                // The host ends the run (its quit hooks save the room) rather than running out its frames.
+                Done?.Invoke();
                 return;
             }
             var (when, act) = Steps.Peek();
@@ -51,7 +54,7 @@ public sealed class RoomWindow : IDisposable
 
     private readonly Script _script;
 
-    public RoomWindow(int frames, int width = DefaultWidth, int height = DefaultHeight)
+    public RoomWindow(int frames, int width = DefaultWidth, int height = DefaultHeight, int fps = 0)
     {
         Width = width;
         Height = height;
@@ -60,7 +63,7 @@ public sealed class RoomWindow : IDisposable
         Directory.CreateDirectory(Shots);
         _host = DesktopHost.TryCreate(new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = 0, DataDir = _data, Title = _title, ContentDir = RoomContent.Find(),
+            Width = Width, Height = Height, TargetFps = fps, DataDir = _data, Title = _title, ContentDir = RoomContent.Find(),
             Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = frames,
         })!;
         Assert.NotNull(_host);
@@ -72,6 +75,7 @@ public sealed class RoomWindow : IDisposable
         events.AddComponent<TouchInputModule>();
         SceneObject.DontDestroyOnLoad(events);
         _script = new SceneObject("Script").AddComponent<Script>();
+        _script.Done = _host.RequestQuit;
         SceneObject.DontDestroyOnLoad(_script.Owner);
         Flow.Initialize(FlowXml.DefaultPath, FlowXml.DefaultOverridesPath, "LANDING_PAGE");
         Flow.Launch();
@@ -169,6 +173,59 @@ public sealed class RoomWindow : IDisposable
         }
         if (rest > 0) Wait(rest);
         if (holdUntil is not null) Then(holdUntil, () => { });
+        Then(() => Xdotool("mouseup", "1"));
+    }
+
+    /// <summary>Lets that much wall-clock time pass, however many frames it takes.</summary>
+    public void Pause(double seconds)
+    {
+        var clock = new System.Diagnostics.Stopwatch();
+        Then(clock.Start);
+        Then(() => clock.Elapsed.TotalSeconds >= seconds, () => { });
+    }
+
+    /// <summary>
+    /// Drags as a small child does: presses, moves to the target in <paramref name="steps"/> small steps with a short pause
+    /// after each, rests over the target for <paramref name="hold"/> seconds and only then lets go; <paramref name="held"/>
+    /// runs while the finger still rests there.
+    /// </summary>
+    public void SlowDrag(Func<(Vector2 From, Vector2 To)> where, int steps = 14, double pause = 0.06, double hold = 0.6, Action? held = null)
+    {
+        Vector2 from = default, to = default;
+        Then(() =>
+        {
+            (from, to) = where();
+            MouseTo(Window, Height, (int)from.X, (int)from.Y);
+        });
+        Pause(pause);
+        Then(() => Xdotool("mousedown", "1"));
+        Pause(pause);
+        for (var i = 1; i <= steps; i++)
+        {
+            var step = i / (float)steps;
+            Then(() =>
+            {
+                var at = Vector2.Lerp(from, to, step);
+                MouseTo(Window, Height, (int)at.X, (int)at.Y);
+            });
+            Pause(pause);
+        }
+        Pause(hold);
+        if (held is not null) Then(held);
+        Then(() => Xdotool("mouseup", "1"));
+    }
+
+    /// <summary>Clicks at a screen point, as a short tap.</summary>
+    public void Tap(Func<Vector2> where)
+    {
+        Then(() =>
+        {
+            var at = where();
+            MouseTo(Window, Height, (int)at.X, (int)at.Y);
+        });
+        Pause(0.05);
+        Then(() => Xdotool("mousedown", "1"));
+        Pause(0.08);
         Then(() => Xdotool("mouseup", "1"));
     }
 
