@@ -101,15 +101,15 @@ public sealed class SlowDragWindowTests
         }, held: () =>
         {
             Grab(window.Window, window.Shot("kitchen-sandwich-over-bin.png"));
-            held = Pixel(window.Shot("kitchen-sandwich-over-bin.png"), RoomWindow.Height, (int)overBin.X, (int)overBin.Y);
+            held = Pixel(window.Shot("kitchen-sandwich-over-bin.png"), window.Height, (int)overBin.X, (int)overBin.Y);
         });
         window.Pause(0.6);
         window.Keep("kitchen-sandwich-in-bin.png");
         Assert.True(window.Run(), "the script did not finish before the frames ran out");
 
         Assert.Equal(1, sandwiches);
-        Assert.True(Distance(Region(window.Shot("kitchen-slow-before.png"), RoomWindow.Height, (int)breadStood.X, (int)breadStood.Y, 3),
-            Region(window.Shot("kitchen-slow-sandwich.png"), RoomWindow.Height, (int)breadStood.X, (int)breadStood.Y, 3)) > 60, "the bread is still seen where it stood");
+        Assert.True(Distance(Region(window.Shot("kitchen-slow-before.png"), window.Height, (int)breadStood.X, (int)breadStood.Y, 3),
+            Region(window.Shot("kitchen-slow-sandwich.png"), window.Height, (int)breadStood.X, (int)breadStood.Y, 3)) > 60, "the bread is still seen where it stood");
         Assert.False(IsBinGreen(held), $"the bin is seen where the sandwich is held: {held}");
         Assert.Empty(Named(window, "Sandwich"));
     }
