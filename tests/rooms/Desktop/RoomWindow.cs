@@ -22,7 +22,8 @@ public sealed class RoomWindow : IDisposable
     public const int Height = 720;
 
     private readonly string _title = "rooms-" + Guid.NewGuid().ToString("N");
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-rooms-window-" + Guid.NewGuid().ToString("N"));
+    private readonly string _data;
+    private readonly bool _ownsData;
     private readonly DesktopHost _host;
     private readonly List<object?> _loadedStages = new();
 
@@ -51,8 +52,13 @@ public sealed class RoomWindow : IDisposable
 
     private readonly Script _script;
 
-    public RoomWindow(int frames)
+    /// <param name="frames">Frames to run at most; 0 runs until the window is closed.</param>
+    /// <param name="filesAsTheGameWrites">Reads and writes room files off the frame as the game does, instead of at once.</param>
+    /// <param name="dataDir">A data folder that outlives the window (another run reads what this one saved); else a fresh one, deleted after.</param>
+    public RoomWindow(int frames, bool filesAsTheGameWrites = false, string? dataDir = null)
     {
+        _ownsData = dataDir is null;
+        _data = dataDir ?? Path.Combine(Path.GetTempPath(), "dollhouse-rooms-window-" + Guid.NewGuid().ToString("N"));
         RoomModules.Register();
         Shots = Path.Combine(AppContext.BaseDirectory, "Shots");
         Directory.CreateDirectory(Shots);
@@ -63,6 +69,7 @@ public sealed class RoomWindow : IDisposable
         })!;
         Assert.NotNull(_host);
         RoomModules.Start(_host);
+        if (filesAsTheGameWrites) Tovel.Services.CoreServices.Remove<ITheatreFileSystem>(false);
         GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
         _script = new SceneObject("Script").AddComponent<Script>();
         SceneObject.DontDestroyOnLoad(_script.Owner);
@@ -152,10 +159,30 @@ public sealed class RoomWindow : IDisposable
         Then(() => Xdotool("mouseup", "1"));
     }
 
+    /// <summary>A child's tap: the mouse pressed on a point, slid a pixel or two as a finger does, and let go.</summary>
+    public void Click(Func<Vector2> where)
+    {
+        var at = Vector2.Zero;
+        Then(() =>
+        {
+            at = where();
+            MouseTo(Window, Height, (int)at.X, (int)at.Y);
+        });
+        Wait(2);
+        Then(() => Xdotool("mousedown", "1"));
+        Wait(2);
+        Then(() => MouseTo(Window, Height, (int)at.X + 2, (int)at.Y + 1));
+        Wait(2);
+        Then(() => Xdotool("mouseup", "1"));
+    }
+
+    /// <summary>What the host's run returned.</summary>
+    public int ExitCode { get; private set; } = -1;
+
     /// <summary>Runs the script; true when every step ran before the frames ran out.</summary>
     public bool Run()
     {
-        _host.Run();
+        ExitCode = _host.Run();
         return _script.IsDestroyed || _script.Steps.Count == 0;
     }
 
@@ -166,6 +193,6 @@ public sealed class RoomWindow : IDisposable
         GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
         _host.Dispose();
         RoomModules.Stop();
-        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+        if (_ownsData && Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 }
