@@ -159,7 +159,10 @@ public sealed class RoomWindow : IDisposable
         Then(() => Xdotool("mouseup", "1"));
     }
 
-    /// <summary>A child's tap: the mouse pressed on a point, slid a pixel or two as a finger does, and let go.</summary>
+    /// <summary>
+    /// A child's tap: the mouse pressed on a point, slid a pixel or two as a finger does, and let go at once. It is one
+    /// step, so a slow frame on a busy machine cannot stretch it into a hold.
+    /// </summary>
     public void Click(Func<Vector2> where)
     {
         var at = Vector2.Zero;
@@ -169,11 +172,12 @@ public sealed class RoomWindow : IDisposable
             MouseTo(Window, Height, (int)at.X, (int)at.Y);
         });
         Wait(2);
-        Then(() => Xdotool("mousedown", "1"));
-        Wait(2);
-        Then(() => MouseTo(Window, Height, (int)at.X + 2, (int)at.Y + 1));
-        Wait(2);
-        Then(() => Xdotool("mouseup", "1"));
+        Then(() =>
+        {
+            Xdotool("mousedown", "1");
+            MouseTo(Window, Height, (int)at.X + 2, (int)at.Y + 1);
+            Xdotool("mouseup", "1");
+        });
     }
 
     /// <summary>What the host's run returned.</summary>
