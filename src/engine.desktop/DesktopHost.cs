@@ -34,6 +34,8 @@ public sealed class DesktopHost : Host
         window.PassOnDisplay(engine.Screen);
         // A lost display ends the process from inside the X library; the quit path (saves included) runs first.
         X11DisplayProbe.WatchForLoss(FinishRun);
+        // A window destroyed from outside would otherwise end the process at the next frame, without the quit path.
+        X11DisplayProbe.WatchForErrors();
     }
 
     public RaylibRenderer Renderer => _renderer;
@@ -104,7 +106,20 @@ public sealed class DesktopHost : Host
     /// <summary>Frames per second the window waits for now.</summary>
     internal int AppliedFrameRate => _appliedFrameRate;
 
-    protected override bool ShouldClose() => _window.CloseRequested;
+    private bool _windowGoneLogged;
+
+    /// <summary>The user closed the window, or something destroyed it: either way the run ends through the quit path.</summary>
+    protected override bool ShouldClose()
+    {
+        if (_window.CloseRequested) return true;
+        if (!X11DisplayProbe.WindowGone) return false;
+        if (!_windowGoneLogged)
+        {
+            _windowGoneLogged = true;
+            Log.Warning("DesktopHost: the window was destroyed from outside; the game saves and quits.");
+        }
+        return true;
+    }
 
     private void PassOnWindowState()
     {

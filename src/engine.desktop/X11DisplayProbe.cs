@@ -97,6 +97,58 @@ public static partial class X11DisplayProbe
         return 0;
     }
 
+    private const byte BadWindow = 3;
+    private const byte BadDrawable = 9;
+    private static volatile bool s_windowGone;
+    private static volatile int s_otherErrors;
+
+    /// <summary>
+    /// True once the X server said the window or its drawing surface no longer exists: something outside the game
+    /// destroyed the window (a window manager's kill, a tool, a session tearing windows down). The game then quits the
+    /// ordinary way, as if the window had been closed.
+    /// </summary>
+    internal static bool WindowGone => s_windowGone;
+
+    /// <summary>X errors other than a missing window seen since the watch began; they are counted, not fatal.</summary>
+    internal static int OtherErrors => s_otherErrors;
+
+    /// <summary>
+    /// Takes over X's protocol-error reports. Without this the X library prints the error and ends the process with
+    /// status 1 at the first one, which is what happens when the window is destroyed from outside and the next frame
+    /// draws into it. With it, a missing window is noted for the frame loop, which then quits through the quit path.
+    /// </summary>
+    internal static unsafe void WatchForErrors()
+    {
+        s_windowGone = false;
+        s_otherErrors = 0;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        try
+        {
+            _ = XSetErrorHandler(&OnProtocolError);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning("X11DisplayProbe: the X library is not there to watch for a destroyed window.");
+        }
+    }
+
+    /// <summary>
+    /// Called by the X library inside its own calls, so it must not call back into X: it only notes what happened.
+    /// The event's error code sits after its type (int), display pointer, resource id (XID) and serial (unsigned long).
+    /// </summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static unsafe int OnProtocolError(IntPtr display, IntPtr errorEvent)
+    {
+        if (errorEvent == IntPtr.Zero) return 0;
+        var code = *((byte*)errorEvent + sizeof(int) + (IntPtr.Size - sizeof(int)) + 3 * IntPtr.Size);
+        if (code is BadWindow or BadDrawable) s_windowGone = true;
+        else s_otherErrors++;
+        return 0;
+    }
+
+    [LibraryImport(LibX11)]
+    private static unsafe partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
+
     [LibraryImport(LibX11)]
     private static unsafe partial IntPtr XSetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
 

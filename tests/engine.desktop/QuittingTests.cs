@@ -33,16 +33,10 @@ public sealed class QuittingTests : IDisposable
     public void A_lost_display_ends_the_game_through_its_quit_path()
     {
         if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb")) return;
-        var display = FreeDisplay();
-        using var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $":{display} -screen 0 640x480x24 -nolisten tcp")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        })!;
+        using var server = StartServer(out var display);
         try
         {
-            Assert.True(SpinWait.SpinUntil(() => File.Exists($"/tmp/.X11-unix/X{display}"), 10_000), "the X server did not start");
-            using var game = StartProbe("window", display: $":{display}");
+            using var game = StartProbe("window", display: display);
             WaitUntilReady(game);
 
             server.Kill();
@@ -55,6 +49,52 @@ public sealed class QuittingTests : IDisposable
         {
             if (!server.HasExited) server.Kill();
         }
+    }
+
+    /// <summary>
+    /// A window destroyed from outside (here by xdotool, as a session tearing its windows down would) is a close: the
+    /// game does not die on the X error of its next frame, it quits through its quit path with status 0.
+    /// </summary>
+    [Fact]
+    public void A_window_destroyed_from_outside_ends_the_game_through_its_quit_path()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/bin/xdotool")) return;
+        using var server = StartServer(out var display);
+        try
+        {
+            using var game = StartProbe("window", display: display);
+            WaitUntilReady(game);
+
+            var start = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var argument in new[] { "search", "--sync", "--name", "Quit probe", "windowclose" }) start.ArgumentList.Add(argument);
+            start.Environment["DISPLAY"] = display;
+            using (var close = Process.Start(start)!)
+            {
+                Assert.True(close.WaitForExit(30_000), "xdotool did not finish");
+            }
+            Assert.True(game.WaitForExit(30_000), "the game did not end when its window was destroyed");
+
+            Assert.Equal(0, game.ExitCode);
+            AssertQuitPathRan();
+        }
+        finally
+        {
+            if (!server.HasExited) server.Kill();
+        }
+    }
+
+    /// <summary>An X server of the test's own, so the probe's window is the only one on it.</summary>
+    private static Process StartServer(out string display)
+    {
+        var number = FreeDisplay();
+        var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $":{number} -screen 0 640x480x24 -nolisten tcp")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        Assert.True(SpinWait.SpinUntil(() => File.Exists($"/tmp/.X11-unix/X{number}"), 10_000), "the X server did not start");
+        display = $":{number}";
+        return server;
     }
 
     private void AssertQuitPathRan()

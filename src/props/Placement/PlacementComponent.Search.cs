@@ -93,6 +93,59 @@ public sealed partial class PlacementComponent
     public static float FurthestDepth() =>
         CoreServices.TryGet<IDistanceScalingService>(out var scaling) && scaling is not null ? scaling.GetMaxPlacementZPosition() : float.MaxValue;
 
+    /// <summary>The furthest depth a spot may have here: the room's depth model and the back of the room's floor, whichever is nearer.</summary>
+    private float FurthestRoomDepth() => MathF.Min(FurthestDepth(), _stageService?.BackBounds ?? float.PositiveInfinity);
+
+    /// <summary>How much of the prop's outline another prop in front must cover for the prop to count as hidden behind it.</summary>
+    public const float HiddenCoverage = 0.5f;
+
+    private const float InFrontMargin = 1f;
+
+    /// <summary>
+    /// The spot moved towards the camera, as little as it takes, so the prop's picture does not stand behind another
+    /// prop's picture that would cover half of it or more: a prop left there could be neither seen nor reached by a
+    /// finger. The spot keeps its x and y and never comes nearer than the front edge of the room's floor (in front of
+    /// a cover it may come nearer than it would be put down on its own: the cover itself stands there).
+    /// </summary>
+    public Vector3 InFrontOfCovers(Vector3 spot)
+    {
+        if (RootSceneObject is not { IsDestroyed: false } root || PictureOf(root) is not { } picture) return spot;
+        picture.Center += spot - Root.Position;
+        var front = MathF.Min(ClosestDepth(), _stageService?.FrontBounds is { } floorFront && float.IsFinite(floorFront) ? floorFront : float.MaxValue);
+        var z = spot.Z;
+        foreach (var other in Tovel.Engine.Engine.Current.FindAll<Prop>())
+        {
+            var otherRoot = other.Owner;
+            if (!otherRoot.ActiveInHierarchy || otherRoot.Transform.IsChildOf(root.Transform) || root.Transform.IsChildOf(otherRoot.Transform)) continue;
+            if (PictureOf(otherRoot) is not { } cover || cover.Min.Z > picture.Min.Z || Coverage(picture, cover) < HiddenCoverage) continue;
+            z = MathF.Min(z, spot.Z + (cover.Min.Z - InFrontMargin - picture.Max.Z));
+        }
+        return spot with { Z = z < spot.Z ? MathF.Max(z, front) : spot.Z };
+    }
+
+    /// <summary>What the prop draws, as one box around its shown renderers; null when it draws nothing.</summary>
+    private static Bounds? PictureOf(SceneObject root)
+    {
+        Bounds? all = null;
+        foreach (var renderer in root.GetComponentsInChildren<Renderer>())
+        {
+            if (!renderer.Enabled || !renderer.Owner.ActiveInHierarchy) continue;
+            var b = renderer.Bounds;
+            if (b.Size.X <= 0f || b.Size.Y <= 0f) continue;
+            all = all is { } sum ? Bounds.FromMinMax(Vector3.Min(sum.Min, b.Min), Vector3.Max(sum.Max, b.Max)) : b;
+        }
+        return all;
+    }
+
+    /// <summary>The share of the first box's outline, seen from the camera, that the second box covers.</summary>
+    private static float Coverage(Bounds of, Bounds by)
+    {
+        var w = MathF.Min(of.Max.X, by.Max.X) - MathF.Max(of.Min.X, by.Min.X);
+        var h = MathF.Min(of.Max.Y, by.Max.Y) - MathF.Max(of.Min.Y, by.Min.Y);
+        var area = of.Size.X * of.Size.Y;
+        return w <= 0f || h <= 0f || area <= 0f ? 0f : w * h / area;
+    }
+
     /// <summary>Probes in 10-unit steps one way, at the surface height under each probe, until a drop there would be accepted or the probe leaves the stage.</summary>
     private bool FindValidPlacementInDirection(Collider? c, Vector3 start)
     {
@@ -101,7 +154,7 @@ public sealed partial class PlacementComponent
         var (left, right) = (stage.LeftBounds, stage.RightBounds);
         var terrain = StageTerrain;
         var back = terrain?.GetComponent<Collider>() is { } terrainCollider ? terrainCollider.Bounds.Center.Z + terrainCollider.Bounds.Extents.Z : float.MaxValue;
-        var (closest, furthest) = (ClosestDepth(), FurthestDepth());
+        var (closest, furthest) = (ClosestDepth(), FurthestRoomDepth());
         var direction = NextDirectionCheck;
         var step = Vector3.Zero;
         for (var i = 0; i < StraightSearchProbes; i++)
@@ -121,7 +174,7 @@ public sealed partial class PlacementComponent
     private bool FindValidPlacementInRadius(Collider? c, Vector3 start)
     {
         if (c is null || c.Bounds.Size == Vector3.Zero) return false;
-        var (closest, furthest) = (ClosestDepth(), FurthestDepth());
+        var (closest, furthest) = (ClosestDepth(), FurthestRoomDepth());
         var (left, right) = _stageService is { } stage ? (stage.LeftBounds, stage.RightBounds) : (float.MinValue, float.MaxValue);
         var terrain = StageTerrain;
         var angle = CircleStartAngle;

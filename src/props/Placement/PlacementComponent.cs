@@ -140,7 +140,10 @@ public sealed partial class PlacementComponent : Component, IPropComponent, IDis
         {
             _initializeDelayTimer = 0;
             if (RootSceneObject is not { IsDestroyed: false }) return;
-            var p = Root.Position;
+            // A prop saved outside the room (behind its back wall, past its sides, behind another prop) is brought
+            // back in before it lands.
+            var p = CanGround ? InFrontOfCovers(ClampPosition(Root.Position)) : Root.Position;
+            Root.Position = p;
             GroundProp(p, true);
             _previousValidPosition = p;
         });
@@ -205,6 +208,7 @@ public sealed partial class PlacementComponent : Component, IPropComponent, IDis
         if (isValid) _previousValidPosition = p;
         else if (FindValidPlacement(true)) ActAtChosenSpot();
         else if (!RevertToPreviousPosition()) Root.Position = p;
+        if (CanGround) Root.Position = InFrontOfCovers(ClampPosition(Root.Position));
         MoveToGroundPosition(p, Root.Position, false);
     }
 

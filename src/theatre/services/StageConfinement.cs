@@ -29,6 +29,9 @@ public sealed class StageConfineService : IStageConfineService, IDisposable
     public const float ZClampDragOffset = 20f;
     public const float XClampOffset = 10f;
 
+    /// <summary>How far inside the floor's front and back edges a prop's foot stays.</summary>
+    public const float EdgeMargin = 10f;
+
     private static readonly float s_tiltSine = MathF.Sin(CameraTiltAngle);
     private static readonly float s_tiltTangent = MathF.Tan(CameraTiltAngle);
     private static readonly TaggedSceneObjectLocator s_locator = new();
@@ -43,6 +46,12 @@ public sealed class StageConfineService : IStageConfineService, IDisposable
     public float LeftBounds { get; private set; } = float.NegativeInfinity;
 
     public float RightBounds { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>The back edge of the terrain's box, learnt with the sideways bounds; open until then.</summary>
+    public float BackBounds { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>The front edge of the terrain's box, learnt with the other bounds; open until then.</summary>
+    public float FrontBounds { get; private set; } = float.NegativeInfinity;
 
     public Vector3 ClampToStage(Tag cameraTag, Vector3 position, float xOffset) => ClampToStage(GetCameraFrontLimit(Find<Camera>(cameraTag), ZClampOffset), position, xOffset);
 
@@ -76,27 +85,43 @@ public sealed class StageConfineService : IStageConfineService, IDisposable
         var margin = xOffset + XClampOffset;
         if (position.X < LeftBounds + margin) position.X = LeftBounds + margin;
         else if (position.X > RightBounds - margin) position.X = RightBounds - margin;
+        if (position.Z > BackBounds) position.Z = BackBounds;
         if (cameraLimit < float.MaxValue && position.Z <= cameraLimit) position.Z = cameraLimit;
+        if (position.Z < FrontBounds) position.Z = FrontBounds;
         return position;
     }
 
-    /// <summary>Where the lower edge of the tilted view meets the terrain, kept once found.</summary>
+    /// <summary>
+    /// Where the lower edge of the tilted view meets the terrain's top, kept once found; never in front of the floor's
+    /// front edge (a prop there would have no floor under it) nor of the camera's own front limit. A view whose lower
+    /// edge is under the floor sees all of it: the floor's front edge is the limit.
+    /// </summary>
     public bool TrySetCameraFrontLimitOnTerrain(Camera? camera)
     {
         if (_cameraClosestPositionOnTerrain.HasValue) return true;
         var terrain = s_locator.GetNearest(new Tag(TerrainTag), Vector3.Zero);
         if (camera is null || terrain is null) return false;
+        var floor = terrain.GetComponent<Collider>();
+        var top = floor is not null ? floor.Bounds.Max.Y : terrain.Transform.Position.Y;
         var bottom = camera.Transform.Position + new Vector3(0f, -1f, 0f) * camera.OrthographicSize;
-        var height = bottom.Y - terrain.Transform.Position.Y;
-        if (height <= 0f) return false;
-        var z = bottom.Z + height / s_tiltTangent;
+        var height = bottom.Y - top;
+        if (height <= 0f && floor is null) return false;
+        var z = height > 0f ? bottom.Z + height / s_tiltTangent : float.MinValue;
+        if (floor is not null) z = MathF.Max(z, floor.Bounds.Min.Z + EdgeMargin);
         _cameraClosestPositionOnTerrain = MathF.Max(z, GetCameraFrontLimit(camera, ZClampOffset));
         return true;
     }
 
-    /// <summary>Reads the bounds from the track limits tagged in the room; a room without any keeps them open.</summary>
+    /// <summary>
+    /// Reads the sideways bounds from the track limits tagged in the room (a room without any keeps them open), and the
+    /// back bound from the terrain's box: a prop's foot stays on the floor, short of its back edge.
+    /// </summary>
     public void GetStageBounds()
     {
+        _cameraClosestPositionOnTerrain = null;
+        var floor = s_locator.GetNearest(new Tag(TerrainTag), Vector3.Zero)?.GetComponent<Collider>();
+        BackBounds = floor is not null ? floor.Bounds.Max.Z - EdgeMargin : float.PositiveInfinity;
+        FrontBounds = floor is not null ? floor.Bounds.Min.Z + EdgeMargin : float.NegativeInfinity;
         if (Find<IStageTrackLimits>(new Tag(CameraBoundsTag)) is { } limits)
         {
             LeftBounds = limits.MinPosition.X;

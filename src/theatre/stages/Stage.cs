@@ -19,6 +19,12 @@ public class Stage : Component, IStage, IStageSerializable
     /// <summary>Seconds after which a stage that is still loading says so in the log and reports itself loaded anyway.</summary>
     public const float LoadingTimeout = 30f;
 
+    /// <summary>
+    /// Seconds of quiet after the child last lifted a finger before the room saves by itself, so that a process killed
+    /// outright loses at most the last few seconds of play. Long enough for a dropped prop to land first.
+    /// </summary>
+    public const float SaveAfterTouchDelay = 3f;
+
     /// <summary>How long closing the app may wait for the room's files.</summary>
     public static readonly TimeSpan QuitFlushTimeout = TimeSpan.FromSeconds(3);
 
@@ -33,6 +39,7 @@ public class Stage : Component, IStage, IStageSerializable
     private EngineStepList<Stage>? _loadingSteps;
     private double _loadStartTime;
     private bool _isUnloading;
+    private double _saveDueAt = double.NaN;
     private StageChangeTransition? _transition;
     private ILoadingScreensService? _transitionScreens;
 
@@ -271,6 +278,7 @@ public class Stage : Component, IStage, IStageSerializable
     protected override void LateUpdate()
     {
         _serializer?.Poll();
+        SaveAfterPlay();
         if (_savingProxies is not null)
         {
             for (var i = _savingProxies.Count - 1; i >= 0; i--)
@@ -316,6 +324,25 @@ public class Stage : Component, IStage, IStageSerializable
     {
         StopLoading();
         StopWaitingForScreens();
+    }
+
+    /// <summary>
+    /// Every lift of a finger (a drop, a tap, the end of a pan) may have changed the room: a save is due a few seconds
+    /// after the last one, on the same writes as any other save (each file replaced whole), so play keeps being kept
+    /// without a save on every frame.
+    /// </summary>
+    private void SaveAfterPlay()
+    {
+        if (_serializer is null || _isUnloading || IsLoading) return;
+        var engine = Engine.Engine.Current;
+        var now = engine.Time.UnscaledTimeAsDouble;
+        foreach (var touch in engine.Input.Touches)
+        {
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) _saveDueAt = now + SaveAfterTouchDelay;
+        }
+        if (double.IsNaN(_saveDueAt) || now < _saveDueAt || IsSaving) return;
+        _saveDueAt = double.NaN;
+        Save();
     }
 
     private void SaveForBackground()

@@ -22,7 +22,8 @@ public sealed class RoomWindow : IDisposable
     public const int DefaultHeight = 720;
 
     private readonly string _title = "rooms-" + Guid.NewGuid().ToString("N");
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-rooms-window-" + Guid.NewGuid().ToString("N"));
+    private readonly string _data;
+    private readonly bool _ownsData;
     private readonly DesktopHost _host;
     private readonly List<object?> _loadedStages = new();
 
@@ -54,10 +55,18 @@ public sealed class RoomWindow : IDisposable
 
     private readonly Script _script;
 
-    public RoomWindow(int frames, int width = DefaultWidth, int height = DefaultHeight, int fps = 0)
+    /// <param name="frames">Frames to run at most; 0 runs until the window is closed.</param>
+    /// <param name="width">The window's width in pixels.</param>
+    /// <param name="height">The window's height in pixels.</param>
+    /// <param name="fps">The frame rate to hold; 0 runs as fast as the machine draws.</param>
+    /// <param name="filesAsTheGameWrites">Reads and writes room files off the frame as the game does, instead of at once.</param>
+    /// <param name="dataDir">A data folder that outlives the window (another run reads what this one saved); else a fresh one, deleted after.</param>
+    public RoomWindow(int frames, int width = DefaultWidth, int height = DefaultHeight, int fps = 0, bool filesAsTheGameWrites = false, string? dataDir = null)
     {
         Width = width;
         Height = height;
+        _ownsData = dataDir is null;
+        _data = dataDir ?? Path.Combine(Path.GetTempPath(), "dollhouse-rooms-window-" + Guid.NewGuid().ToString("N"));
         RoomModules.Register();
         Shots = Path.Combine(AppContext.BaseDirectory, "Shots");
         Directory.CreateDirectory(Shots);
@@ -68,6 +77,7 @@ public sealed class RoomWindow : IDisposable
         })!;
         Assert.NotNull(_host);
         RoomModules.Start(_host);
+        if (filesAsTheGameWrites) Tovel.Services.CoreServices.Remove<ITheatreFileSystem>(false);
         GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
         // The start-up scene's event system, so the mouse presses the screens' buttons as in the game.
         var events = new SceneObject("EventSystem");
@@ -229,10 +239,34 @@ public sealed class RoomWindow : IDisposable
         Then(() => Xdotool("mouseup", "1"));
     }
 
+    /// <summary>
+    /// A child's tap: the mouse pressed on a point, slid a pixel or two as a finger does, and let go at once. It is one
+    /// step, so a slow frame on a busy machine cannot stretch it into a hold.
+    /// </summary>
+    public void Click(Func<Vector2> where)
+    {
+        var at = Vector2.Zero;
+        Then(() =>
+        {
+            at = where();
+            MouseTo(Window, Height, (int)at.X, (int)at.Y);
+        });
+        Wait(2);
+        Then(() =>
+        {
+            Xdotool("mousedown", "1");
+            MouseTo(Window, Height, (int)at.X + 2, (int)at.Y + 1);
+            Xdotool("mouseup", "1");
+        });
+    }
+
+    /// <summary>What the host's run returned.</summary>
+    public int ExitCode { get; private set; } = -1;
+
     /// <summary>Runs the script; true when every step ran before the frames ran out.</summary>
     public bool Run()
     {
-        _host.Run();
+        ExitCode = _host.Run();
         return _script.IsDestroyed || _script.Steps.Count == 0;
     }
 
@@ -243,6 +277,6 @@ public sealed class RoomWindow : IDisposable
         GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
         _host.Dispose();
         RoomModules.Stop();
-        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+        if (_ownsData && Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 }

@@ -89,6 +89,31 @@ public sealed class DepthAndConfinementTests : TheatreTest
         Assert.Equal(new Vector3(clamped, 7f, -800f), service.ClampToStage(-900f, new Vector3(x, 7f, -800f), 30f));
     }
 
+    /// <summary>
+    /// A room's floor box (as the rooms are built: its top at 235, from 150 in front of the pivot to 80 behind it) keeps a
+    /// prop's foot on it: never behind its back edge (behind the back wall, out of sight), never in front of its front
+    /// edge, whatever the camera's own front limit says.
+    /// </summary>
+    [Theory]
+    [InlineData(171f, 70f)] // where the view's lower edge would meet a floor measured at its middle, not its top
+    [InlineData(-20f, -20f)]
+    [InlineData(-600f, -140f)]
+    public void PropsStandOnTheRoomsFloorBetweenItsFrontAndBackEdges(float z, float clamped)
+    {
+        using var service = new StageConfineService();
+        var camera = MakeCamera(new Vector3(640f, 447.5f, -1000f));
+        camera.OrthographicSize = 360f;
+        var floor = new SceneObject("Floor");
+        floor.Transform.Position = new Vector3(640f, -15f, -35f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(1400f, 500f, 230f);
+        new Tag(StageConfineService.TerrainTag).Add(floor);
+        StageLoadedEvent.SendEvent(null);
+
+        Assert.Equal(-140f, service.GetCameraFrontLimitOnTerrain(camera), 3);
+        Assert.Equal(new Vector3(300f, 235f, clamped), service.ClampToStage(camera, new Vector3(300f, 235f, z), 0f));
+        new Tag(StageConfineService.TerrainTag).Remove(floor);
+    }
+
     [Fact]
     public void BeforeTheRoomHasLoadedOrWithoutACameraNothingIsPushedAside()
     {

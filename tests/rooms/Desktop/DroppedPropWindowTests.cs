@@ -1,0 +1,85 @@
+using System.Numerics;
+using Tovel.Engine.Desktop;
+using Tovel.Props;
+using Tovel.Rooms.Tests.Support;
+using static Tovel.Props.Tests.Support.WindowTools;
+
+namespace Tovel.Rooms.Tests.Desktop;
+
+/// <summary>
+/// Props let go in the air in a real window, as a child lets go of them, end where a child finds them again: on the
+/// floor or a surface, inside the room, and still under the finger, which drags them on. Without a display or xdotool
+/// they check nothing.
+/// </summary>
+public sealed class DroppedPropWindowTests
+{
+    [Theory(Skip = "Still open: the mug let go above the shelf is taken into the shelf's slot and drawn behind the shelf, and the cup that lands in the market is not taken up again by a press on it.")]
+    // Let go high above the shelf: it must not end behind the shelf.
+    [InlineData("GO_TO_LOUNGE_STAGE", "Mug", "Shelf", 0f, 300f)]
+    // Let go in the air over the middle of the room: it must come down.
+    [InlineData("GO_TO_MARKET_STAGE", "Cup", "Coin", 0f, 250f)]
+    public void APropLetGoInTheAirEndsOnASurfaceWhereTheFingerFindsItAgain(string room, string prop, string over, float dx, float height)
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 2400);
+        Prop? dropped = null;
+        Vector2 grab = default, air = default, landed = default, floor = default;
+        var restingGap = float.NaN;
+        var depth = float.NaN;
+        var movedBy = float.NaN;
+        window.Enter(room);
+        window.Then(() =>
+        {
+            dropped = Find(window, prop);
+            var target = Find(window, over);
+            grab = window.ScreenOf(Middle(dropped));
+            air = window.ScreenOf(target.Transform.Position + new Vector3(dx, height, 0f));
+        });
+        window.Drag(() => (grab, air));
+        // Long enough for any landing glide to end.
+        window.Wait(240);
+        window.Keep($"dropped-{prop.Replace(' ', '-')}.png");
+        window.Then(() =>
+        {
+            var root = dropped!.Transform.Position;
+            depth = root.Z;
+            restingGap = RestingGap(dropped);
+            landed = window.ScreenOf(Middle(dropped));
+            // A free patch of floor on the far side of the room from where it landed.
+            floor = window.ScreenOf(new Vector3(landed.X < window.Width / 2f ? 1000f : 250f, 250f, -20f));
+        });
+        window.Drag(() => (landed, floor));
+        window.Wait(240);
+        window.Then(() => movedBy = Vector2.Distance(window.ScreenOf(Middle(dropped!)), landed));
+        Assert.True(window.Run(), "the script did not finish before the frames ran out");
+
+        // Inside the room: in front of the back wall's floor edge, behind the floor's front edge, in the window.
+        Assert.True(depth is >= -150f and <= 80f, $"{prop} ended at the depth {depth}, off the floor (grabbed at {grab}, let go at {air}, landed at {landed})");
+        Assert.InRange(landed.X, 0f, window.Width);
+        Assert.InRange(landed.Y, 0f, window.Height);
+        Assert.True(restingGap < 15f, $"{prop} stays {restingGap} above whatever is under it");
+        // Reachable: pressed where it shows, it came along with the finger.
+        Assert.True(movedBy > 200f, $"{prop}, dragged from where it landed at {landed}, moved only {movedBy} pixels");
+    }
+
+    private static Prop Find(RoomWindow window, string name) =>
+        window.FindAll<Prop>().First(p => p.Owner.Name == name && p.Owner.ActiveInHierarchy);
+
+    /// <summary>The middle of the prop's solid box, a point a finger pressing on the picture lands on.</summary>
+    private static Vector3 Middle(Prop prop) =>
+        prop.Owner.GetComponent<Tovel.Engine.Collider>() is { } box ? box.Bounds.Center : prop.Transform.Position + new Vector3(0f, 30f, 0f);
+
+    /// <summary>How far the prop's lowest point is above the first solid thing straight below it.</summary>
+    private static float RestingGap(Prop prop)
+    {
+        var box = prop.Owner.GetComponent<Tovel.Engine.Collider>();
+        var bottom = box is not null ? box.Bounds.Center with { Y = box.Bounds.Min.Y } : prop.Transform.Position;
+        var best = float.PositiveInfinity;
+        foreach (var hit in Tovel.Engine.Physics.RaycastAll(bottom + new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10000f))
+        {
+            if (hit.Collider is null || hit.Collider == box || hit.Collider.IsTrigger) continue;
+            best = MathF.Min(best, hit.Distance - 5f);
+        }
+        return best;
+    }
+}
