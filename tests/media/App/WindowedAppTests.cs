@@ -96,9 +96,8 @@ public sealed class WindowedAppTests : IDisposable
 
         Assert.True(flow.TriggerAction("GO_TO_KITCHEN_STAGE"));
         Assert.True(RunUntil(() => _host.Engine.FindAll<AnimatorLoadingScreen>().Any(s => s.StageTitle!.Value == "Kitchen"), 3), "the kitchen's screen comes up");
-        RunUntil(() => false, 0.9);
-        // The screen's warm cover hides the menu's blue.
-        Assert.True(PixelFromTop(20, 20) is { R: > 230, B: < 230 }, "the loading screen covers the menu");
+        // The screen's warm cover hides the menu's blue once it has faded in (and before the room shows through).
+        Assert.True(RunUntil(() => PixelFromTop(20, 20) is { R: > 230, B: < 230 }, 2), "the loading screen covers the menu");
         Assert.True(RunUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy, 6), "the kitchen opens");
         Assert.True(RunUntil(() => !Tovel.Theatre.MainMenuButton.IsReleased && Services.CoreServices.Get<ILoadingScreensService>()?.IsLoadingScreenActive == false, 6),
             "the kitchen's loading screen goes");
