@@ -30,8 +30,9 @@ public sealed class KitchenBagWindowTests
             apple = window.ScreenOf(KitchenProps.Named(window, "Apple").Transform.Position + new Vector3(0f, 25f, 0f));
             bag = window.ScreenOf(KitchenProps.Named(window, "ToyBag").Transform.Position + new Vector3(0f, 40f, 0f));
         });
-        window.Drag(() => (apple, bag));
-        window.Wait(90);
+        window.SlowDrag(() => (apple, bag));
+        // The apple arcs into the bag for most of a second; the child leaves once it is in.
+        window.Then(() => Bag(window).Inventory.Count == 1, () => { });
         window.Keep("kitchen-apple-in-bag.png");
         window.Leave();
         window.Enter("GO_TO_KITCHEN_STAGE");
