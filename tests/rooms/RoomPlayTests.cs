@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Rooms.Tests.Support;
+using Tovel.Theatre;
 
 namespace Tovel.Rooms.Tests;
 
@@ -60,6 +61,33 @@ public sealed class RoomPlayTests : IDisposable
         var slotAgain = RoomModules.Prop(again, "bed").GetCachedComponent<ParentAnchorComponent>()!;
         Assert.Same(RoomModules.Prop(again, "book").GetCachedComponent<IAnchorAttacher>(), slotAgain.Child);
     }
+
+    /// <summary>
+    /// The child lets the apple go over the kitchen's toy bag and the room is saved while it still arcs into the bag (the
+    /// child leaves, the app loses focus): the save already has the apple in the bag's record and out of the room, so an
+    /// arrival after the save cannot be lost with the unloading room; coming back, it is in the bag.
+    /// </summary>
+    [Fact]
+    public void ARoomSavedWhileTheAppleArcsIntoTheToyBagKeepsItInTheBag()
+    {
+        var stage = _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var (apple, bag) = (KitchenProp(stage, "Apple"), KitchenProp(stage, "ToyBag"));
+        _rooms.Drag(Middle(apple), bag.Transform.Position + new Vector3(0f, 40f, 0f));
+        _rooms.Host.Step(10);
+        Assert.True(apple.Owner.ActiveInHierarchy, "the apple went into the bag before it could be seen arcing in");
+
+        stage.Save();
+        Assert.Equal(new[] { "Props/Apple" }, bag.Data!.GetArrayOfType<string>(BaggableComponent.InventoryKey)!);
+        Assert.False(apple.Owner.ActiveInHierarchy, "the apple is still in the room as the room is saved");
+
+        _rooms.Leave(stage, "KITCHEN");
+        var again = _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var bagAgain = KitchenProp(again, "ToyBag").Owner.GetComponent<BaggableComponent>()!;
+        Assert.True(_rooms.Host.StepUntil(() => bagAgain.Inventory.Count == 1, 120), $"the bag holds {bagAgain.Inventory.Count} props");
+    }
+
+    private static Prop KitchenProp(PimsaStage stage, string name) =>
+        (Prop)RoomModules.Props(stage).Single(p => p.Owner.Name == name && p.Owner.ActiveInHierarchy).Prop!;
 
     /// <summary>
     /// A room has no bar of buttons along the front of its floor: a prop let go at the very bottom of the window comes to

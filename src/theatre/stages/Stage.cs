@@ -107,6 +107,7 @@ public class Stage : Component, IStage, IStageSerializable
     /// </summary>
     public virtual void Save()
     {
+        SettleMovingProps();
         _savingProxies = new List<ObjectProxy>();
         foreach (var composition in _stageCompositions)
         {
@@ -118,11 +119,26 @@ public class Stage : Component, IStage, IStageSerializable
     }
 
     /// <summary>
+    /// Props still easing somewhere (into a slot, arcing into a bag, back onto the floor) end their move before the room
+    /// is written, so what the move ends in (a prop stored in a bag, a prop standing in its slot) is part of the save: an
+    /// arrival after the save would otherwise be lost with the room's unloading.
+    /// </summary>
+    private void SettleMovingProps()
+    {
+        if (Owner.Scene is not { } scene) return;
+        foreach (var root in scene.GetRootObjects())
+        {
+            foreach (var placement in root.GetComponentsInChildren<Tovel.Props.PlacementComponent>()) placement.SnapToTarget();
+        }
+    }
+
+    /// <summary>
     /// Writes every proxy and the stage file at once and waits for them, boundedly: the app is closing and there will
     /// be no more frames to finish queued saves in.
     /// </summary>
     public virtual void SaveNow(TimeSpan timeout)
     {
+        SettleMovingProps();
         foreach (var composition in _stageCompositions)
         {
             if (composition?.ProxyGroup is null) continue;
