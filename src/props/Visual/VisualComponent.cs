@@ -8,7 +8,9 @@ namespace Tovel.Props;
 /// <summary>
 /// The prop's look as the rest of the game handles it: which way it faces (by mirroring its visual parts), its shadow
 /// (on while it stands on something, off while it is lifted or dragged), switching its parts and main sprite, and a
-/// scale tween; while a finger holds the prop, the prop (with whatever it carries) draws in front of everything in the room.
+/// scale tween. The prop draws as one group placed at its root, where it stands: among other props it sorts by where it
+/// stands in the room, not by the middle of its picture, so a short prop put down in front of a tall one is drawn in
+/// front of it. While a finger holds the prop, the prop (with whatever it carries) draws in front of everything in the room.
 /// </summary>
 [DataName("VisualComponent")]
 public sealed class VisualComponent : Component, IPropComponent, IDisposable, IDraggable, IAnchorable, ILevitatedGroundable, ITrayStowable, ISurfaceStackable
@@ -103,6 +105,19 @@ public sealed class VisualComponent : Component, IPropComponent, IDisposable, ID
             : _initialDirection != Direction.None && data.HasKey(FlipKey) ? Opposite(_direction) : _initialDirection;
         if (facing != _initialDirection) SetDirection(facing);
         if (_shadowVisual is not null) _shadowLocalPosition = _shadowVisual.Transform.LocalPosition;
+        DrawWhereItStands();
+    }
+
+    /// <summary>
+    /// Gives the root a sorting group, unless it has one of its own, so the whole picture sorts by the root's place.
+    /// With an angled camera a picture's own middle stands higher the taller it is and would count as nearer: a tall
+    /// shelf would hide a mug put down in front of it.
+    /// </summary>
+    public void DrawWhereItStands()
+    {
+        var root = RootSceneObject is { IsDestroyed: false } r ? r : Owner;
+        if (root.GetComponent<SortingGroup>() is not null) return;
+        root.AddComponent<SortingGroup>().Enabled = true;
     }
 
     public void SetDirection(Direction newDirection)

@@ -13,7 +13,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// </summary>
 public sealed class DroppedPropWindowTests
 {
-    [Theory(Skip = "Still open: the mug let go above the shelf is taken into the shelf's slot and drawn behind the shelf, and the cup that lands in the market is not taken up again by a press on it.")]
+    [Theory]
     // Let go high above the shelf: it must not end behind the shelf.
     [InlineData("GO_TO_LOUNGE_STAGE", "Mug", "Shelf", 0f, 300f)]
     // Let go in the air over the middle of the room: it must come down.
