@@ -62,6 +62,57 @@ public sealed class DroppedPropWindowTests
         Assert.True(movedBy > 200f, $"{prop}, dragged from where it landed at {landed}, moved only {movedBy} pixels");
     }
 
+    [Fact]
+    public void ThePaperPlaneTakenByItsLowerEdgeAndLetGoOverTheWindowComesDownInTheRoom()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 2400);
+        Prop? plane = null;
+        Vector2 grab = default, air = default, landed = default, floor = default;
+        var restingGap = float.NaN;
+        var depth = float.NaN;
+        var movedBy = float.NaN;
+        var shown = false;
+        var flew = false;
+        window.Enter("GO_TO_OFFICE_STAGE");
+        window.Then(() =>
+        {
+            plane = window.FindAll<Tovel.Theatre.PaperPlaneComponent>().Single().GetComponentInParent<Prop>()!;
+            var box = plane.Owner.GetComponent<Tovel.Engine.Collider>()!.Bounds;
+            // By its lower edge: the finger stays below the plane, which then rides high above it.
+            grab = window.ScreenOf(box.Center with { Y = box.Min.Y + box.Size.Y * 0.1f });
+            // Over the middle of the office window (screen points count up from the bottom).
+            air = new Vector2(window.Width * 0.5f, window.Height * 0.72f);
+        });
+        window.Drag(() => (grab, air));
+        window.Then(() => flew = plane!.Owner.GetComponentInChildren<Tovel.Theatre.PaperPlaneComponent>()!.FlyTween is not null);
+        // The flight across the room and the landing glide.
+        window.Wait(150);
+        window.Keep("office-plane-flying.png");
+        window.Wait(450);
+        window.Keep("office-plane-landed.png");
+        window.Then(() =>
+        {
+            shown = plane!.Owner.ActiveInHierarchy;
+            depth = plane.Transform.Position.Z;
+            restingGap = RestingGap(plane);
+            landed = window.ScreenOf(Middle(plane));
+            floor = window.ScreenOf(new Vector3(landed.X < window.Width / 2f ? 1000f : 250f, 250f, -20f));
+        });
+        window.Drag(() => (landed, floor));
+        window.Wait(240);
+        window.Then(() => movedBy = Vector2.Distance(window.ScreenOf(Middle(plane!)), landed));
+        Assert.True(window.Run(), "the script did not finish before the frames ran out");
+
+        Assert.True(flew, "the plane let go over the window did not fly");
+        Assert.True(shown, "the plane was put away");
+        Assert.True(depth is >= -150f and <= 80f, $"the plane ended at the depth {depth}, off the floor (landed at {landed})");
+        Assert.InRange(landed.X, 0f, window.Width);
+        Assert.InRange(landed.Y, 0f, window.Height);
+        Assert.True(restingGap < 15f, $"the plane stays {restingGap} above whatever is under it");
+        Assert.True(movedBy > 200f, $"the plane, dragged from where it landed at {landed}, moved only {movedBy} pixels");
+    }
+
     private static Prop Find(RoomWindow window, string name) =>
         window.FindAll<Prop>().First(p => p.Owner.Name == name && p.Owner.ActiveInHierarchy);
 
