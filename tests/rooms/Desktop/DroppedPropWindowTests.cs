@@ -113,6 +113,45 @@ public sealed class DroppedPropWindowTests
         Assert.True(movedBy > 200f, $"the plane, dragged from where it landed at {landed}, moved only {movedBy} pixels");
     }
 
+    [Fact]
+    public void TheAppleTheToyBagHandsBackIsDrawnInFrontOfTheChairItStandsBefore()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 2400);
+        Vector2 apple = default, bag = default;
+        var inside = new List<Vector2>();
+        float appleDepth = float.NaN, chairDepth = float.NaN;
+        window.Enter("GO_TO_KITCHEN_STAGE");
+        window.Then(() =>
+        {
+            apple = window.ScreenOf(KitchenProps.Named(window, "Apple").Transform.Position + new Vector3(0f, 25f, 0f));
+            bag = window.ScreenOf(KitchenProps.Named(window, "ToyBag").Transform.Position + new Vector3(0f, 40f, 0f));
+        });
+        window.SlowDrag(() => (apple, bag));
+        window.Wait(90);
+        window.Click(() => bag);
+        window.Wait(200);
+        window.Keep("kitchen-apple-handed-back.png");
+        window.Then(() =>
+        {
+            var back = KitchenProps.Apples(window).Single();
+            appleDepth = back.Transform.Position.Z;
+            chairDepth = KitchenProps.Named(window, "Chair").Transform.Position.Z;
+            // A grid over the inner part of the apple's picture, where only the apple may show.
+            var box = back.Owner.GetComponentsInChildren<Tovel.Engine.Renderer>().First(r => r.Owner.Name == "Picture").Bounds;
+            for (var i = 0; i < 5; i++)
+            for (var j = 0; j < 5; j++)
+                inside.Add(window.ScreenOf(box.Center + new Vector3(box.Extents.X * (i - 2) * 0.25f, box.Extents.Y * (j - 2) * 0.25f, 0f)));
+        });
+        Assert.True(window.Run(), "the script did not finish before the frames ran out");
+
+        Assert.True(appleDepth < chairDepth, $"the apple at the depth {appleDepth} does not stand before the chair at {chairDepth}");
+        // The chair's wood (orange-brown: green well above blue) must not show over the apple (red, or its pale shine).
+        var shot = window.Shot("kitchen-apple-handed-back.png");
+        var wood = inside.Where(p => Region(shot, window.Height, (int)p.X, (int)p.Y, 2) is var c && c.G - c.B > 40).ToList();
+        Assert.True(wood.Count == 0, $"the chair shows over the apple at {string.Join(", ", wood)}");
+    }
+
     private static Prop Find(RoomWindow window, string name) =>
         window.FindAll<Prop>().First(p => p.Owner.Name == name && p.Owner.ActiveInHierarchy);
 
