@@ -8,7 +8,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// Props let go in the air in a real window, as a child lets go of them, end where a child finds them again: on the
-/// floor or a surface, inside the room, and still under the finger, which drags them on. Without a display or xdotool
+/// floor or a surface, inside the room, drawn in front of what they stand before, and still under the finger, which drags them on. Without a display or xdotool
 /// they check nothing.
 /// </summary>
 public sealed class DroppedPropWindowTests
@@ -128,8 +128,12 @@ public sealed class DroppedPropWindowTests
             bag = window.ScreenOf(KitchenProps.Named(window, "ToyBag").Transform.Position + new Vector3(0f, 40f, 0f));
         });
         window.SlowDrag(() => (apple, bag));
-        window.Wait(90);
+        window.Then(() => KitchenProps.Named(window, "ToyBag").Owner.GetComponent<BaggableComponent>()!.Inventory.Count == 1,
+            () => bag = window.ScreenOf(KitchenProps.Named(window, "ToyBag").Transform.Position + new Vector3(-20f, 30f, 0f)));
+        window.Wait(30);
         window.Click(() => bag);
+        window.Then(() => KitchenProps.Apples(window).Count == 1, () => { });
+        // Long enough for the apple's landing glide to end.
         window.Wait(200);
         window.Keep("kitchen-apple-handed-back.png");
         window.Then(() =>
