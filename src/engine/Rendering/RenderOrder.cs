@@ -6,7 +6,8 @@ namespace Tovel.Engine;
 /// The order in which see-through renderers are drawn for one camera, so each blends over what lies behind it: by
 /// sorting layer, then sorting order, then distance from the camera (farthest first), and last by the order the
 /// renderers were enabled, so equal keys never swap between frames. A renderer inside an enabled
-/// <see cref="SortingGroup"/> takes the group's layer, order and distance, and sorts by its own keys only within the group.
+/// <see cref="SortingGroup"/> takes the group's layer, order and distance (measured at the group's sorting offset), and
+/// sorts by its own keys only within the group.
 /// </summary>
 public sealed class RenderOrder
 {
@@ -30,7 +31,7 @@ public sealed class RenderOrder
         var group = FindGroup(renderer);
         var outer = group is null
             ? inner
-            : new Key(SortingLayer.GetLayerValueFromName(group.SortingLayerName), group.SortingOrder, DistanceOf(group.Transform, view));
+            : new Key(SortingLayer.GetLayerValueFromName(group.SortingLayerName), group.SortingOrder, DistanceOf(group.Transform.Position + group.SortingOffset, view));
         _entries.Add(new Entry(renderer, outer, group?.InstanceId ?? 0, inner, _entries.Count));
     }
 
@@ -53,7 +54,9 @@ public sealed class RenderOrder
         return c != 0 ? c : b.Distance.CompareTo(a.Distance);
     }
 
-    private static float DistanceOf(Transform transform, Matrix4x4 view) => Vector3.Transform(transform.Position, view).Z;
+    private static float DistanceOf(Transform transform, Matrix4x4 view) => DistanceOf(transform.Position, view);
+
+    private static float DistanceOf(Vector3 position, Matrix4x4 view) => Vector3.Transform(position, view).Z;
 
     private static SortingGroup? FindGroup(Renderer renderer)
     {

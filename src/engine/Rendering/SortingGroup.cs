@@ -11,4 +11,10 @@ public sealed class SortingGroup : Component
 
     /// <summary>Larger draws later (in front) among groups and renderers of the same sorting layer.</summary>
     public int SortingOrder { get; set; }
+
+    /// <summary>
+    /// Where, from the group's own position and in world units, its distance from the camera is measured: an object
+    /// whose pivot is not where it stands (a chair held at its seat) sorts by the point it stands on.
+    /// </summary>
+    public System.Numerics.Vector3 SortingOffset { get; set; }
 }

@@ -33,7 +33,13 @@ public sealed partial class PlacementComponent
     /// <summary>Drops the prop onto the nearest surface under the point, its lowest collider a little into it so the ground check finds it.</summary>
     public void GroundProp(Vector3 origin, bool snapToTarget)
     {
-        if (!CanGround) return;
+        if (!CanGround || GroundTarget(origin) is not { } target) return;
+        MoveToTarget(target, snapToTarget, 0);
+    }
+
+    /// <summary>Where a grounding move from the point would aim: the nearest surface under it, with the prop's offset; null when nothing is under it.</summary>
+    private Vector3? GroundTarget(Vector3 origin)
+    {
         var oy = Math.Max(origin.Y, StageTerrain?.Transform.Position.Y ?? float.MinValue);
         var start = new Vector3(origin.X, oy + GroundRaycastOffset, origin.Z);
         var count = Physics.RaycastNonAlloc(start, -Vector3.UnitY, _cachedHits, MaxRaycastDistance, _surfaceLayerMask, QueryTriggerInteraction.Ignore);
@@ -45,10 +51,13 @@ public sealed partial class PlacementComponent
             if (hit.Collider is null || _colliders.Contains(hit.Collider)) continue;
             if (nearest is null || Vector3.Distance(hit.Point, from) < Vector3.Distance(nearest.Value.Point, from)) nearest = hit;
         }
-        if (nearest is not { } ground) return;
-        var target = ground.Point + (_raycastComponent?.Offset ?? Vector3.Zero) + new Vector3(0f, -GroundTargetDownOffset, 0f);
-        MoveToTarget(target, snapToTarget, 0);
+        if (nearest is not { } ground) return null;
+        return ground.Point + (_raycastComponent?.Offset ?? Vector3.Zero) + new Vector3(0f, -GroundTargetDownOffset, 0f);
     }
+
+    /// <summary>Where the root comes to rest when grounded from the spot: the spot itself when nothing is under it.</summary>
+    private Vector3 RestingSpot(Vector3 spot) =>
+        GroundTarget(spot) is { } target ? target with { Y = target.Y - GetYOffsetToLowestCollider() } : spot;
 
     public void SinkThroughGround(float duration, bool snapToGround)
     {

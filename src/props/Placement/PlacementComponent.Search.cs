@@ -102,16 +102,33 @@ public sealed partial class PlacementComponent
     private const float InFrontMargin = 1f;
 
     /// <summary>
-    /// The spot moved towards the camera, as little as it takes, so the prop's picture does not stand behind another
-    /// prop's picture that would cover half of it or more: a prop left there could be neither seen nor reached by a
-    /// finger. The spot keeps its x and y and never comes nearer than the front edge of the room's floor (in front of
-    /// a cover it may come nearer than it would be put down on its own: the cover itself stands there).
+    /// The spot moved towards the camera, as little as it takes, so the prop's picture, where it comes to rest once
+    /// grounded from there, does not stand behind another prop's picture that would cover half of it or more: a prop
+    /// left there could be neither seen nor reached by a finger. A prop let go high in the air is judged where it
+    /// lands, not where the finger left it. The spot keeps its x and y and never comes nearer than the front edge of
+    /// the room's floor (in front of a cover it may come nearer than it would be put down on its own: the cover itself
+    /// stands there).
     /// </summary>
     public Vector3 InFrontOfCovers(Vector3 spot)
     {
         if (RootSceneObject is not { IsDestroyed: false } root || PictureOf(root) is not { } picture) return spot;
-        picture.Center += spot - Root.Position;
         var front = MathF.Min(ClosestDepth(), _stageService?.FrontBounds is { } floorFront && float.IsFinite(floorFront) ? floorFront : float.MaxValue);
+        var z = spot.Z;
+        // Coming forward may put the prop on another surface (the top of the cover's own box): judge again there.
+        for (var pass = 0; pass < 3; pass++)
+        {
+            var moved = InFrontOfCoversAt(root, picture, spot with { Z = z });
+            if (moved >= z) break;
+            z = MathF.Max(moved, front);
+            if (z <= front) break;
+        }
+        return spot with { Z = z };
+    }
+
+    private float InFrontOfCoversAt(SceneObject root, Bounds picture, Vector3 spot)
+    {
+        var rest = spot with { Y = RestingSpot(spot).Y };
+        picture.Center += rest - Root.Position;
         var z = spot.Z;
         foreach (var other in Tovel.Engine.Engine.Current.FindAll<Prop>())
         {
@@ -120,7 +137,7 @@ public sealed partial class PlacementComponent
             if (PictureOf(otherRoot) is not { } cover || cover.Min.Z > picture.Min.Z || Coverage(picture, cover) < HiddenCoverage) continue;
             z = MathF.Min(z, spot.Z + (cover.Min.Z - InFrontMargin - picture.Max.Z));
         }
-        return spot with { Z = z < spot.Z ? MathF.Max(z, front) : spot.Z };
+        return z;
     }
 
     /// <summary>What the prop draws, as one box around its shown renderers; null when it draws nothing.</summary>

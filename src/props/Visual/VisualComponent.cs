@@ -8,7 +8,9 @@ namespace Tovel.Props;
 /// <summary>
 /// The prop's look as the rest of the game handles it: which way it faces (by mirroring its visual parts), its shadow
 /// (on while it stands on something, off while it is lifted or dragged), switching its parts and main sprite, and a
-/// scale tween; while a finger holds the prop, the prop (with whatever it carries) draws in front of everything in the room.
+/// scale tween. The prop draws as one group measured at the bottom of its solid box, where it stands: among other props
+/// it sorts by where it stands in the room, not by the middle of its picture or its pivot, so a short prop put down in
+/// front of a tall one, or on a holder's shelf, is drawn in front of it. While a finger holds the prop, the prop (with whatever it carries) draws in front of everything in the room.
 /// </summary>
 [DataName("VisualComponent")]
 public sealed class VisualComponent : Component, IPropComponent, IDisposable, IDraggable, IAnchorable, ILevitatedGroundable, ITrayStowable, ISurfaceStackable
@@ -103,6 +105,25 @@ public sealed class VisualComponent : Component, IPropComponent, IDisposable, ID
             : _initialDirection != Direction.None && data.HasKey(FlipKey) ? Opposite(_direction) : _initialDirection;
         if (facing != _initialDirection) SetDirection(facing);
         if (_shadowVisual is not null) _shadowLocalPosition = _shadowVisual.Transform.LocalPosition;
+        DrawWhereItStands();
+    }
+
+    /// <summary>
+    /// Gives the root a sorting group, unless it has one of its own, so the whole picture sorts by the point the prop
+    /// stands on: the bottom of its lowest solid collider under the root. With an angled camera a picture's own middle
+    /// stands higher the taller it is and would count as nearer: a tall shelf would hide a mug put down in front of it,
+    /// and a chair held at its seat would hide the apple at its feet.
+    /// </summary>
+    public void DrawWhereItStands()
+    {
+        var root = RootSceneObject is { IsDestroyed: false } r ? r : Owner;
+        var group = root.GetComponent<SortingGroup>();
+        if (group is null)
+        {
+            group = root.AddComponent<SortingGroup>();
+            group.Enabled = true;
+        }
+        if (CollectionHandler?.GetCachedComponent<PlacementComponent>() is { } placement) group.SortingOffset = new System.Numerics.Vector3(0f, placement.GetYOffsetToLowestCollider(), 0f);
     }
 
     public void SetDirection(Direction newDirection)
@@ -172,9 +193,7 @@ public sealed class VisualComponent : Component, IPropComponent, IDisposable, ID
         else SetDirection(_direction);
     }
 
-    public void OnAnchored(IAnchorReceiver receiver)
-    {
-    }
+    public void OnAnchored(IAnchorReceiver receiver) => DrawWhereItStands();
 
     public void OnAnchoredCancel(IAnchorReceiver receiver) => SetDirection(_previousDirection);
 
@@ -182,7 +201,11 @@ public sealed class VisualComponent : Component, IPropComponent, IDisposable, ID
     {
     }
 
-    public void OnGrounded() => SetShadowVisibility(true);
+    public void OnGrounded()
+    {
+        SetShadowVisibility(true);
+        DrawWhereItStands();
+    }
 
     public void OnUngrounded() => SetShadowVisibility(false);
 
@@ -207,7 +230,11 @@ public sealed class VisualComponent : Component, IPropComponent, IDisposable, ID
     {
     }
 
-    public void OnDragEnded(TouchEvent evt) => RestoreDrawingOrder();
+    public void OnDragEnded(TouchEvent evt)
+    {
+        RestoreDrawingOrder();
+        DrawWhereItStands();
+    }
 
     /// <summary>
     /// Draws the prop and everything under its root as one group on the front-most sorting layer, so nothing in the room

@@ -46,6 +46,20 @@ public sealed class RenderOrderTests : EngineTest
     }
 
     [Fact]
+    public void AGroupIsMeasuredAtItsSortingOffset()
+    {
+        // Held at 9 but standing at 1: with the offset it counts as near and draws after the thing at 3.
+        var group = new SceneObject("Group").AddComponent<SortingGroup>();
+        group.Transform.Position = new Vector3(0f, 0f, 9f);
+        var member = Make("member", 9f, parent: group.Transform);
+        var middle = Make("middle", 3f);
+
+        Assert.Equal(new[] { "member", "middle" }, Order(member, middle));
+        group.SortingOffset = new Vector3(0f, 0f, -8f);
+        Assert.Equal(new[] { "middle", "member" }, Order(member, middle));
+    }
+
+    [Fact]
     public void AGroupDrawsAsOneAtItsOwnOrderAndSortsItsMembersInside()
     {
         var group = new SceneObject("Group").AddComponent<SortingGroup>();

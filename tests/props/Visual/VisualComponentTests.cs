@@ -78,11 +78,7 @@ public sealed class VisualComponentTests : PropStage
     public void AHeldPropDrawsInFrontOfTheRoomAndGoesBackWhenLetGo(bool authoredGroup)
     {
         var (visual, _) = MakeVisualProp(VisualComponent.Direction.Left, flip: false);
-        if (authoredGroup)
-        {
-            var own = visual.Owner.AddComponent<SortingGroup>();
-            own.SortingOrder = 7;
-        }
+        if (authoredGroup) visual.Owner.GetComponent<SortingGroup>()!.SortingOrder = 7;
         var evt = new TouchEvent(0, Vector2.Zero, Vector2.Zero, 0f, 1, TouchPhase.Moved);
 
         visual.OnDragStarted(evt);
@@ -92,8 +88,41 @@ public sealed class VisualComponentTests : PropStage
         visual.OnDragEnded(evt);
 
         Assert.Same(group, visual.Owner.GetComponent<SortingGroup>());
-        Assert.Equal((authoredGroup, authoredGroup ? 7 : 0), (group.Enabled, group.SortingOrder));
+        Assert.Equal((true, authoredGroup ? 7 : 0), (group.Enabled, group.SortingOrder));
         Assert.False(visual.IsDrawnInFront);
+    }
+
+    [Fact]
+    public void APropStandingInFrontOfATallerOneIsDrawnInFrontOfItUnderAnAngledCamera()
+    {
+        // The shelf's picture rises far above where it stands; the mug stands a little nearer the camera.
+        var shelf = MakePictured("Shelf", new Vector3(640f, 300f, -20f), pictureHeight: 96f);
+        var mug = MakePictured("Mug", new Vector3(640f, 300f, -22f), pictureHeight: 48f);
+        // A camera looking a little down: a higher point is nearer to it.
+        var view = Matrix4x4.CreateRotationX(-0.1f);
+
+        var order = new RenderOrder();
+        order.Add(mug, view);
+        order.Add(shelf, view);
+        order.Sort();
+
+        Assert.Equal(new[] { "Shelf", "Mug" }, new[] { order[0].Transform.Parent!.Owner.Name, order[1].Transform.Parent!.Owner.Name });
+    }
+
+    private static Renderer MakePictured(string name, Vector3 at, float pictureHeight)
+    {
+        Renderer? picture = null;
+        MakeProp(name, at, 20f, root =>
+        {
+            var art = new SceneObject("Picture");
+            art.Transform.SetParent(root.Transform, false);
+            art.Transform.LocalPosition = new Vector3(0f, pictureHeight, -1f);
+            picture = art.AddComponent<MeshRenderer>();
+            var visual = root.AddComponent<VisualComponent>();
+            visual.Visuals.Add(art.Transform);
+            return visual;
+        });
+        return picture!;
     }
 
     private (VisualComponent Visual, Transform Art) MakeVisualProp(VisualComponent.Direction authored, bool flip)

@@ -9,9 +9,10 @@ using Tovel.Services;
 namespace Tovel.Theatre;
 
 /// <summary>
-/// The office's paper plane: let go in the air, it flies off the side of the room it faces, faster the harder it was
-/// flung, and is then handed back to its spawner or put away for good. Let go near the floor or from a slot it stays
-/// an ordinary prop.
+/// The office's paper plane: let go in the air, it flies towards the side of the room it faces, faster the harder it
+/// was flung. A plane from a spawner flies off that side and is handed back to it; a plane of the room's own glides to
+/// the room's edge on that side and lands there as an ordinary prop again, where the child can take it up once more.
+/// Let go near the floor or from a slot it stays an ordinary prop.
 /// </summary>
 [DataName("PaperPlaneComponent")]
 public sealed class PaperPlaneComponent : Component, IPropComponent, IDraggable, ISpawnable
@@ -20,6 +21,12 @@ public sealed class PaperPlaneComponent : Component, IPropComponent, IDraggable,
     public const float ThrownZOffset = -10f;
     public const float MinimumHeightOffset = 50f;
     public const string PhysicsLockId = nameof(PaperPlaneComponent);
+
+    /// <summary>How far inside the room's side a plane of the room's own comes down.</summary>
+    public const float LandingInset = 120f;
+
+    /// <summary>The shortest flight of a plane that lands, so it is seen to fly.</summary>
+    public const float MinimumLandingFlight = 0.5f;
 
     [SerializeField] private float _localYMove = -1000f;
     [SerializeField] private float _noMomentumFlyDuration = 50f;
@@ -44,6 +51,9 @@ public sealed class PaperPlaneComponent : Component, IPropComponent, IDraggable,
     public SceneObject? RootSceneObject { set => _root = value; }
 
     public Tween? FlyTween => _flyTween;
+
+    /// <summary>Whether the running flight ends inside the room, the plane landing there.</summary>
+    public bool IsLandingFlight { get; private set; }
 
     public PunctualSoundEffect? ThrowSFX { get => _throwSFX; set => _throwSFX = value; }
 
@@ -99,15 +109,56 @@ public sealed class PaperPlaneComponent : Component, IPropComponent, IDraggable,
     {
         if (StageCamera is null) return;
         _throwSFX?.Play();
-        MoveToClosestZPosition();
-        var targetX = _visualComponent?.CurrentDirection == VisualComponent.Direction.Left ? -MaxWorldPositionX : MaxWorldPositionX;
+        var stage = CoreServices.TryGet<IStageConfineService>(out var confine) ? confine : null;
+        IsLandingFlight = _returnHandle is null && stage is not null;
+        // A plane that flies off passes in front of everything; one that lands flies at the depth it was let go at, in the room.
+        if (!IsLandingFlight) MoveToClosestZPosition();
+        var left = _visualComponent?.CurrentDirection == VisualComponent.Direction.Left;
         var at = Transform.Position;
-        var duration = FlightDuration(deltaX, at.X, targetX);
-        var end = new Vector3(targetX, _localYMove, at.Z);
+        _flyTween?.Kill();
+        // The glide to the ground the drop began would pull the plane back to where it was let go.
+        _collectionHandler?.GetCachedComponent<PlacementComponent>()?.StopMoveSequence(PlacementComponent.HighPlacementPriority);
+        Vector3 end;
+        float duration;
+        if (IsLandingFlight)
+        {
+            // Nothing would hand the plane back: it must stay in the room, so it glides to the room's edge on the side
+            // it faces, a little lower, and lands there.
+            var targetX = left ? stage!.LeftBounds + LandingInset : stage!.RightBounds - LandingInset;
+            if (left ? targetX > at.X : targetX < at.X) targetX = at.X;
+            var lowest = _distanceScalingService?.GetLowestYPosition() ?? at.Y;
+            end = new Vector3(targetX, MathF.Max(lowest + MinimumHeightOffset, MathF.Min(at.Y, lowest + (at.Y - lowest) * 0.5f)), at.Z);
+            duration = LandingFlightDuration(deltaX, at.X, targetX);
+        }
+        else
+        {
+            var targetX = left ? -MaxWorldPositionX : MaxWorldPositionX;
+            end = new Vector3(targetX, _localYMove, at.Z);
+            duration = FlightDuration(deltaX, at.X, targetX);
+        }
         // The flight moves the local position, so the end point is taken into the space the plane moves in.
         var localEnd = Transform.Parent is { } parent ? parent.InverseTransformPoint(end) : end;
-        _flyTween?.Kill();
-        _flyTween = Transform.LocalMoveTo(localEnd, duration).SetEase(Ease.OutQuad).OnComplete(DestroyPlane);
+        _flyTween = Transform.LocalMoveTo(localEnd, duration).SetEase(Ease.OutQuad).OnComplete(IsLandingFlight ? Land : DestroyPlane);
+    }
+
+    /// <summary>A flight that lands: no slower than a plain release crosses the whole way off the room, never too short to see.</summary>
+    public float LandingFlightDuration(float deltaX, float x, float targetX) =>
+        MathF.Max(MinimumLandingFlight, MathF.Min(FlightDuration(deltaX, x, targetX), MathF.Abs(targetX - x) * _noMomentumFlyDuration / MaxWorldPositionX));
+
+    /// <summary>
+    /// The end of a flight inside the room: the plane is a prop again, kept inside the room and in front of whatever
+    /// would hide it, and glides down onto the floor or a surface under where it came down.
+    /// </summary>
+    public void Land()
+    {
+        _flyTween = null;
+        IsLandingFlight = false;
+        var placement = _collectionHandler?.GetCachedComponent<PlacementComponent>();
+        if (placement is not null) Root.Transform.Position = placement.InFrontOfCovers(placement.ClampPosition(Root.Transform.Position));
+        // Physics back on starts the grounding glide from here.
+        _physicsComponent?.EnablePhysics(PhysicsLockId, false);
+        if (placement is { IsEasing: false }) placement.GroundProp(false);
+        _touchInputComponent?.EnableInputs();
     }
 
     public void MoveToClosestZPosition()
@@ -140,6 +191,7 @@ public sealed class PaperPlaneComponent : Component, IPropComponent, IDraggable,
 
     protected override void OnDestroy()
     {
+        IsLandingFlight = false;
         _flyTween?.Kill();
         _flyTween = null;
     }
