@@ -87,6 +87,7 @@ public sealed class WindowedAppTests : IDisposable
         var tapped = Stopwatch.StartNew();
         // The first tap shows the controls (the skip button among them); the next one, anywhere, skips.
         Click(Width / 2, Height / 2);
+        Assert.True(RunUntil(() => _host.Engine.FindAll<VideoPlayerControls>().Count == 1, 2), "the intro's controls are there after the first tap");
         var controls = _host.Engine.FindAll<VideoPlayerControls>().Single();
         var state = $"visible={controls.AreControlsVisible} tap={controls.IsFullscreenButtonEnabled} skip={controls.IsSkipButtonEnabled} mouse={Input.MousePosition}";
         Click(Width / 2, Height / 2);
