@@ -175,6 +175,8 @@ public sealed class SaveManagerTests : SavingTest
     [Fact]
     public void Thread_safe_writes_from_other_threads_are_all_applied()
     {
+        // The save manager is made on the main thread at start-up, before any other thread writes through it.
+        _ = Manager;
         Parallel.For(0, 100, i => Manager.SaveThreadSafe("t" + i, i));
 
         // One queued write lands per frame; a frame spent on anything else queued first only delays them.
