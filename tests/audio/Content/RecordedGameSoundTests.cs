@@ -161,6 +161,9 @@ public sealed class RecordedGameSoundTests(ITestOutputHelper output)
         // The server keeps its runtime files in the test's folder, so it never meets a sound server of the machine's.
         start.Environment["XDG_RUNTIME_DIR"] = folder;
         start.Environment["PULSE_RUNTIME_PATH"] = Path.Combine(folder, "pulse");
+        // Clients keep their sound-server settings and cookie there too, not in the user's home, where a later game
+        // run would find them and talk to a server that is gone.
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder, "config");
         if (server is not null) start.Environment["PULSE_SERVER"] = server;
         else start.Environment["HOME"] = folder;
         var process = Process.Start(start)!;
