@@ -13,7 +13,7 @@ public enum CameraDimension
 [DataName("CameraAspect")]
 public sealed class CameraAspect : DataAsset
 {
-    public const string Path = "Prefabs/Cameras/CameraAspect";
+    public const string Path = "Prefabs/Cameras/CameraShapes";
 
     [SerializeField] private bool _changeOrthographicSize = true;
     [SerializeField] private Vector2 _screenSizeTallest = Vector2.One;
