@@ -243,6 +243,8 @@ public abstract class PimsaStage : DollhouseStage
         }
         _ = new LoadingScreenHider();
         StageLoadedEvent.SendEvent(this);
+        // The visit's time counts from here, once the room can be played, not from when its view opened.
+        Tovel.Analytics.Game.RoomTelemetry.ExitRoom.MonitorTime();
     }
 
     /// <summary>A proxy that loaded but brought no prop leaves the room's run-time record.</summary>
