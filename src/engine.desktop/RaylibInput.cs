@@ -61,6 +61,7 @@ public sealed class RaylibInput : IInputBackend
         frame.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         if (down) frame.Pointers.Add((0, position));
+        else frame.Lifted.Add((0, position));
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
 
         foreach (var (key, raylibKey) in s_keys)

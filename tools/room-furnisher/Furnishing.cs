@@ -44,6 +44,7 @@ public static class Furnishing
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);
         files.Add(new FurnishedFile(kitchen, RoomScenes.RewriteHandMade(Read(contentRoot, kitchen), HandMadeRoom)));
+        ProxyGraphs.StreamTheBusiestRoom(files);
         return files;
     }
 

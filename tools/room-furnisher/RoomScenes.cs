@@ -269,7 +269,7 @@ public static class RoomScenes
         return null;
     }
 
-    private static (JsonNode Owner, JsonObject Component)? FindComponent(JsonArray objects, string type, string id)
+    internal static (JsonNode Owner, JsonObject Component)? FindComponent(JsonArray objects, string type, string id)
     {
         foreach (var obj in objects)
         {

@@ -45,6 +45,7 @@ public sealed class GameTelemetryFlowHooks : IObserver
         if (IsRoom(key))
         {
             RoomTelemetry.ExitRoom.Initialize(string.IsNullOrEmpty(name) ? key : name, key);
+            // Starts the visit's clocks for a view without a room stage; a room stage starts them again once its props have loaded.
             RoomTelemetry.ExitRoom.MonitorTime();
         }
         else if (key == MenuViewKey)

@@ -102,11 +102,21 @@ public sealed class InputSystem
         }
         foreach (var finger in _lifted)
         {
-            var (position, taps) = _down[finger];
-            _touches.Add(new Touch(finger, position, Vector2.Zero, dt, taps, Enabled ? TouchPhase.Ended : TouchPhase.Canceled));
+            var (last, taps) = _down[finger];
+            var position = LiftedAt(_frame.Lifted, finger) ?? last;
+            _touches.Add(new Touch(finger, position, position - last, dt, taps, Enabled ? TouchPhase.Ended : TouchPhase.Canceled));
             _lastTap[finger] = (position, now, taps);
             _down.Remove(finger);
         }
+    }
+
+    private static Vector2? LiftedAt(List<(int FingerId, Vector2 Position)> lifted, int finger)
+    {
+        foreach (var pointer in lifted)
+        {
+            if (pointer.FingerId == finger) return pointer.Position;
+        }
+        return null;
     }
 
     private static bool HasPointer(List<(int FingerId, Vector2 Position)> pointers, int finger)
@@ -129,6 +139,7 @@ public sealed class InputSystem
 public sealed class SimulatedInput : IInputBackend
 {
     private readonly Dictionary<int, Vector2> _fingers = new();
+    private readonly Dictionary<int, Vector2> _lifted = new();
     private readonly HashSet<KeyCode> _keys = new();
     private readonly HashSet<KeyCode> _tapped = new();
     private readonly System.Text.StringBuilder _typed = new();
@@ -141,6 +152,12 @@ public sealed class SimulatedInput : IInputBackend
     }
 
     public void FingerUp(int fingerId) => _fingers.Remove(fingerId);
+
+    /// <summary>Moves the finger and lifts it before the next frame, as a hurried finger does between two frames.</summary>
+    public void FingerUp(int fingerId, Vector2 at)
+    {
+        if (_fingers.Remove(fingerId)) _lifted[fingerId] = at;
+    }
 
     public void KeyDown(KeyCode key) => _keys.Add(key);
 
@@ -155,6 +172,8 @@ public sealed class SimulatedInput : IInputBackend
     public void Poll(InputFrame frame)
     {
         foreach (var (finger, position) in _fingers) frame.Pointers.Add((finger, position));
+        foreach (var (finger, position) in _lifted) frame.Lifted.Add((finger, position));
+        _lifted.Clear();
         if (_fingers.TryGetValue(0, out var mouse))
         {
             frame.MousePosition = mouse;

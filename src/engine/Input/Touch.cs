@@ -55,6 +55,12 @@ public sealed class InputFrame
 {
     public List<(int FingerId, Vector2 Position)> Pointers { get; } = new();
 
+    /// <summary>
+    /// Where pointers let go since the last frame were let go. A finger that moves and lifts between two frames lifts
+    /// where it ended, not where the last frame saw it; a finger not listed lifts where it was last seen.
+    /// </summary>
+    public List<(int FingerId, Vector2 Position)> Lifted { get; } = new();
+
     public HashSet<KeyCode> KeysHeld { get; } = new();
 
     /// <summary>Text typed this frame, for input fields.</summary>
@@ -69,6 +75,7 @@ public sealed class InputFrame
     internal void Clear()
     {
         Pointers.Clear();
+        Lifted.Clear();
         KeysHeld.Clear();
         TypedText.Clear();
         Array.Clear(MouseButtons);

@@ -140,6 +140,56 @@ public sealed partial class PlacementComponent
         return z;
     }
 
+    /// <summary>
+    /// The spot moved sideways, as little as it takes, so the prop's picture, where it comes to rest once grounded from
+    /// there, hides no other prop a child can take: none is left with half or more of its outline under this one while
+    /// this one is drawn in front (as it is in front of whatever would cover half of it). The spot itself when it hides
+    /// nothing, or when no spot in reach inside the stage is free.
+    /// </summary>
+    public Vector3 AsideOfWhatItWouldHide(Vector3 spot)
+    {
+        if (RootSceneObject is not { IsDestroyed: false } root || PictureOf(root) is not { } picture || !HidesAny(root, picture, spot)) return spot;
+        for (var i = 1; i <= AsideSearchProbes; i++)
+        {
+            foreach (var side in s_sides)
+            {
+                var probe = ClampPosition(spot + new Vector3(side * i * SearchStep, 0f, 0f));
+                if (MathF.Abs(probe.X - spot.X) < (i - 0.5f) * SearchStep) continue;
+                if (!HidesAny(root, picture, probe)) return probe;
+            }
+        }
+        return spot;
+    }
+
+    private const int AsideSearchProbes = 64;
+
+    private static readonly float[] s_sides = { 1f, -1f };
+
+    private bool HidesAny(SceneObject root, Bounds picture, Vector3 spot)
+    {
+        var rest = spot with { Y = RestingSpot(spot).Y };
+        picture.Center += rest - Root.Position;
+        var view = PropCamera?.WorldToCameraMatrix ?? Matrix4x4.Identity;
+        var distance = DrawDistance(root, rest, view);
+        foreach (var other in Tovel.Engine.Engine.Current.FindAll<Prop>())
+        {
+            var otherRoot = other.Owner;
+            if (!otherRoot.ActiveInHierarchy || otherRoot.Transform.IsChildOf(root.Transform) || root.Transform.IsChildOf(otherRoot.Transform)) continue;
+            if (other.GetCachedComponent<TouchInputComponent>() is not { IsDraggable: true } || PictureOf(otherRoot) is not { } hidden) continue;
+            if (Coverage(hidden, picture) < HiddenCoverage) continue;
+            var drawnInFront = DrawDistance(otherRoot, otherRoot.Transform.Position, view) > distance || Coverage(picture, hidden) >= HiddenCoverage;
+            if (drawnInFront) return true;
+        }
+        return false;
+    }
+
+    /// <summary>How far from the camera the prop's picture counts when pictures are put in drawing order, the prop standing at the point.</summary>
+    private static float DrawDistance(SceneObject root, Vector3 at, Matrix4x4 view)
+    {
+        var offset = root.GetComponent<SortingGroup>() is { IsActiveAndEnabled: true } group ? group.SortingOffset : Vector3.Zero;
+        return Vector3.Transform(at + offset, view).Z;
+    }
+
     /// <summary>What the prop draws, as one box around its shown renderers; null when it draws nothing.</summary>
     private static Bounds? PictureOf(SceneObject root)
     {

@@ -208,7 +208,8 @@ public sealed partial class PlacementComponent : Component, IPropComponent, IDis
         if (isValid) _previousValidPosition = p;
         else if (FindValidPlacement(true)) ActAtChosenSpot();
         else if (!RevertToPreviousPosition()) Root.Position = p;
-        if (CanGround) Root.Position = InFrontOfCovers(ClampPosition(Root.Position));
+        // Beside, not over, a prop it would hide; then in front of whatever would hide it.
+        if (CanGround) Root.Position = InFrontOfCovers(AsideOfWhatItWouldHide(ClampPosition(Root.Position)));
         MoveToGroundPosition(p, Root.Position, false);
     }
 

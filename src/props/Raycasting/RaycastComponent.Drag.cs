@@ -11,9 +11,17 @@ public sealed partial class RaycastComponent
         if (!CanReceiveDrag()) return;
         OverlapDetector.AddDraggingColliders(_propColliders);
         TouchEvent = evt;
+        bool moved;
+        RaycastSolver? winner;
         MoveRoot(-_offset);
-        var moved = FindValidSolver(RaycastPassDragType.OnDragStarted, out var winner) && Act(winner!);
-        MoveRoot(_offset);
+        try
+        {
+            moved = FindValidSolver(RaycastPassDragType.OnDragStarted, out winner) && Act(winner!);
+        }
+        finally
+        {
+            MoveRoot(_offset);
+        }
         if (moved && !ReferenceEquals(winner, _currentSolver))
         {
             _currentSolver = winner;
@@ -59,9 +67,16 @@ public sealed partial class RaycastComponent
             return;
         }
         TouchEvent = evt;
+        RaycastSolver? winner;
         MoveRoot(-_offset);
-        FindValidSolver(RaycastPassDragType.OnDragEnded, out var winner);
-        MoveRoot(_offset);
+        try
+        {
+            FindValidSolver(RaycastPassDragType.OnDragEnded, out winner);
+        }
+        finally
+        {
+            MoveRoot(_offset);
+        }
         if (_currentSolver is not null && !ReferenceEquals(_currentSolver, winner)) _currentSolver.OnRaycastCancel(RootSceneObject!);
         var accepted = winner is not null && RootSceneObject is { } root && winner.AcceptRaycast(root, _boundsCollider, _propColliders);
         OverlapDetector.RemoveDraggingColliders(_propColliders);

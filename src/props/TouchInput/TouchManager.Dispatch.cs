@@ -11,6 +11,13 @@ public sealed partial class TouchManager
     /// <summary>Dispatches one event: the global event of its phase, the offer of a new finger, then the holders, the last claimant first.</summary>
     public void HandleTouchEvent(TouchEvent evt)
     {
+        // A finger let go elsewhere than where it last moved first moves there, so whatever it drags is solved at the
+        // point where it was let go, however quickly it moved and lifted.
+        if (evt.Phase == TouchPhase.Ended && evt.DeltaPosition != Vector2.Zero)
+        {
+            HandleTouchEvent(evt with { Phase = TouchPhase.Moved });
+            evt = evt with { DeltaPosition = Vector2.Zero };
+        }
         switch (evt.Phase)
         {
             case TouchPhase.Began:

@@ -49,6 +49,15 @@ public abstract class ObjectProxy : Component
     /// <summary>What the probes expect nothing of.</summary>
     public bool IsSkippedByProbes => IsProbeExempt || HasFailedToLoad;
 
+    /// <summary>
+    /// Set while an enabled graph probe streams the proxy by path cost: the culling-group probes then leave it to that
+    /// probe, so two probes never pull one proxy two ways.
+    /// </summary>
+    public bool IsStreamedByGraph { get; internal set; }
+
+    /// <summary>What a culling-group probe leaves alone: what no probe expects anything of, and what a graph probe streams.</summary>
+    public bool IsSkippedByCulling => IsSkippedByProbes || IsStreamedByGraph;
+
     public SerializableGuid? ID
     {
         get => _id;

@@ -96,7 +96,7 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
             if (EngineObject.IsEmpty(group)) return true;
             foreach (var proxy in group!.Members)
             {
-                if (EngineObject.IsAlive(proxy) && !proxy.IsSkippedByProbes) return false;
+                if (EngineObject.IsAlive(proxy) && !proxy.IsSkippedByCulling) return false;
             }
             return true;
         }
@@ -242,7 +242,7 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
         var skipped = 0;
         for (var i = 0; i < proxies.Count; i++)
         {
-            if (EngineObject.IsEmpty(proxies[i]) || proxies[i].IsSkippedByProbes) skipped++;
+            if (EngineObject.IsEmpty(proxies[i]) || proxies[i].IsSkippedByCulling) skipped++;
         }
         _status = new ProxyProbeStatus(activeCount, expectedActive, expectedLoaded, 0, loadedCount, 0, Math.Max(0, proxies.Count - skipped), 0);
     }
@@ -263,7 +263,7 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
             var proxy = proxies[index];
             if (EngineObject.IsEmpty(proxy)) continue;
             set.Add(proxy);
-            if (proxy.IsSkippedByProbes) continue;
+            if (proxy.IsSkippedByCulling) continue;
             expected++;
             if (active ? proxy.IsActive : proxy.IsLoaded) reached++;
             else proxy.Priority = active ? ExpectedActivePriority : ExpectedLoadedPriority;
@@ -286,7 +286,7 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
         {
             var proxy = proxies[p];
             p = (p + 1) % proxies.Count;
-            if (EngineObject.IsEmpty(proxy) || proxy.IsSkippedByProbes) continue;
+            if (EngineObject.IsEmpty(proxy) || proxy.IsSkippedByCulling) continue;
             if (WillActivate(probes, proxy))
             {
                 if (proxy.IsActive) continue;
@@ -333,7 +333,7 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
         var proxies = group.Proxies;
         if ((uint)change.Index >= (uint)proxies.Count) return;
         var proxy = proxies[change.Index];
-        if (EngineObject.IsEmpty(proxy) || proxy.IsSkippedByProbes) return;
+        if (EngineObject.IsEmpty(proxy) || proxy.IsSkippedByCulling) return;
         switch (change.CurrentBand)
         {
             case ActiveIndex:

@@ -104,7 +104,9 @@ public sealed class ProxyGraphProbe : Component, IProxyProbe
         for (var i = 0; i < graph.Items.Count; i++)
         {
             var proxy = graph.Items[i];
-            if (EngineObject.IsEmpty(proxy) || proxy!.IsSkippedByProbes) continue;
+            if (EngineObject.IsEmpty(proxy)) continue;
+            proxy!.IsStreamedByGraph = true;
+            if (proxy.IsSkippedByProbes) continue;
             var inLoadingReach = false;
             var inActiveReach = false;
             foreach (var probe in probes)
@@ -162,6 +164,14 @@ public sealed class ProxyGraphProbe : Component, IProxyProbe
     protected override void OnDisable()
     {
         _registry?.Remove(this);
+        // What no enabled probe on the graph streams any more goes back to the culling groups.
+        if (_graph is not null && (_registry is null || !_registry.Items.Any(p => ReferenceEquals(p._graph, _graph))))
+        {
+            foreach (var proxy in _graph.Items)
+            {
+                if (EngineObject.IsAlive(proxy)) proxy!.IsStreamedByGraph = false;
+            }
+        }
         _registry = null;
         if (_listenedGraph is not null) _listenedGraph.Updated -= OnGraphUpdated;
         _listenedGraph = null;

@@ -26,6 +26,8 @@ public abstract class PimsaStage : DollhouseStage
     private RuntimeProxyCollection<PropProxy>? _runtimeProxyCollection;
     private RuntimeProxyCollection<ObjectProxy>? _charactersRuntimeProxyCollection;
     private ProxyCullingGroup? _propGroup;
+    private readonly HashSet<ObjectProxy> _streamedProxies = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<ObjectProxy> _streamedOut = new(ReferenceEqualityComparer.Instance);
     private bool _isUnloading;
     private bool _asyncServicesDone;
     private bool _proxiesLoaded;
@@ -131,6 +133,7 @@ public abstract class PimsaStage : DollhouseStage
         _objectCameraFollower = null;
         _draggedProps.Clear();
         Loaded -= OnAllProxiesLoaded;
+        ForgetStreaming();
         _asyncInitializables.Clear();
         _asyncWaitStart = -1;
         _runtimeProxyCollection?.Dispose();
@@ -238,11 +241,44 @@ public abstract class PimsaStage : DollhouseStage
             for (var i = members.Count - 1; i >= 0; i--)
             {
                 if (i >= members.Count || members[i] is not { } proxy || !EngineObject.IsAlive(proxy)) continue;
+                if (proxy.IsStreamedByGraph) FollowStreaming(proxy);
                 if (!TryTellPropLoaded(proxy)) TryRemoveInvalidProxy(proxy);
             }
         }
         _ = new LoadingScreenHider();
         StageLoadedEvent.SendEvent(this);
+        // The visit's time counts from here, once the room can be played, not from when its view opened.
+        Tovel.Analytics.Game.RoomTelemetry.ExitRoom.MonitorTime();
+    }
+
+    /// <summary>
+    /// A prop streamed out by a graph probe and back in while the child plays is told, once it is shown again, that every
+    /// prop has loaded, as it was when the room opened: it settles where it stands and goes back into a slot it stood in.
+    /// </summary>
+    private void FollowStreaming(ObjectProxy proxy)
+    {
+        if (!_streamedProxies.Add(proxy)) return;
+        proxy.Unloaded += OnStreamedOut;
+        proxy.Activated += OnStreamedIn;
+    }
+
+    private void OnStreamedOut(ObjectProxy proxy) => _streamedOut.Add(proxy);
+
+    private void OnStreamedIn(ObjectProxy proxy)
+    {
+        if (_isUnloading || !_streamedOut.Remove(proxy)) return;
+        TryTellPropLoaded(proxy);
+    }
+
+    private void ForgetStreaming()
+    {
+        foreach (var proxy in _streamedProxies)
+        {
+            proxy.Unloaded -= OnStreamedOut;
+            proxy.Activated -= OnStreamedIn;
+        }
+        _streamedProxies.Clear();
+        _streamedOut.Clear();
     }
 
     /// <summary>A proxy that loaded but brought no prop leaves the room's run-time record.</summary>

@@ -471,6 +471,11 @@ public class Stage : Component, IStage, IStageSerializable
         {
             if (composition?.Probe is { } probe && !probe.HasSettled) return true;
         }
+        // Props streamed by a graph probe of the stage's scene are waited for as well.
+        foreach (var graphProbe in Engine.Engine.Current.FindAll<ProxyGraphProbe>())
+        {
+            if (graphProbe.IsActiveAndEnabled && graphProbe.Graph is not null && graphProbe.Owner.Scene == Owner.Scene && !graphProbe.HasSettled) return true;
+        }
         return false;
     }
 

@@ -39,6 +39,19 @@ public sealed class InputTests : EngineTest
     }
 
     [Fact]
+    public void AFingerMovedAndLiftedBetweenTwoFramesEndsWhereItWasLifted()
+    {
+        Host.Touch.FingerDown(0, new Vector2(100, 200));
+        Step();
+        Host.Touch.FingerUp(0, new Vector2(160, 230));
+        Step();
+
+        Assert.Equal(TouchPhase.Ended, Only.Phase);
+        Assert.Equal(new Vector2(160, 230), Only.Position);
+        Assert.Equal(new Vector2(60, 30), Only.DeltaPosition);
+    }
+
+    [Fact]
     public void QuickTapsInOnePlaceCountUpAndASlowOrDistantTapStartsAgain()
     {
         int Tap(Vector2 at, int framesBefore)

@@ -39,4 +39,23 @@ public sealed class FingerDragTests : PropStage
         Assert.True(physics.PhysicsEnabled);
         Assert.True(Vector3.Distance(new Vector3(740f, 390f, 0f), prop.Transform.Position) < 1e-3f, "the drop puts the prop at its target");
     }
+
+    /// <summary>A hurried finger moves and lifts between two frames: the drag is moved and dropped where it was let go.</summary>
+    [Fact]
+    public void AFingerMovedAndLiftedBetweenTwoFramesDropsThePropWhereItWasLetGo()
+    {
+        var log = new List<string>();
+        var prop = MakeProp("Apple", new Vector3(640f, 360f, 0f), behaviours: Recorder.Into(log, "A"));
+
+        Press(new Vector2(650f, 370f));
+        Step();
+        Move(new Vector2(750f, 400f));
+        Step(10);
+        log.Clear();
+        Host.Touch.FingerUp(0, new Vector2(900f, 450f));
+        Step();
+
+        Assert.Equal(new[] { "A.TouchMoved", "A.DragMoved", "A.DragEnded", "A.TouchEnded" }, log);
+        Assert.True(Vector3.Distance(new Vector3(890f, 440f, 0f), prop.Transform.Position) < 1e-3f, $"the prop was dropped at {prop.Transform.Position}");
+    }
 }

@@ -203,6 +203,35 @@ public sealed class RaycastPassTests : PropStage
         Assert.Equal(y, raycast.Owner.Transform.Position.Y);
     }
 
+    /// <summary>A solver that throws while the root is lowered by the offset leaves the prop where it was, not lowered.</summary>
+    [Theory]
+    [InlineData("OnDragStarted")]
+    [InlineData("OnDragEnded")]
+    public void ASolverThatThrowsLeavesThePropWhereItWas(string phase)
+    {
+        var raycast = MakeRaycastProp(out var hit);
+        var throws = false;
+        var solver = new ScriptedSolver("A") { Takes = _ => throws ? throw new InvalidOperationException("solver failed") : true };
+        raycast.RaycastPasses.Add(new RaycastPass
+        {
+            RaycastPassDragTypes = { "OnDragStarted", "OnDragEnded" },
+            Handlers = new RaycastHandler?[] { SourceOf(hit) },
+            Solvers = new RaycastSolver?[] { solver },
+        });
+        raycast.AddOffset(new Vector3(0f, 3f, 0f));
+        var before = raycast.Owner.Transform.Position;
+
+        if (phase == "OnDragEnded") raycast.OnDragStarted(s_finger);
+        throws = true;
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            if (phase == "OnDragStarted") raycast.OnDragStarted(s_finger);
+            else raycast.OnDragEnded(s_finger);
+        });
+
+        Assert.Equal(before, raycast.Owner.Transform.Position);
+    }
+
     [Fact]
     public void TheDropWithoutAFingerLeavesTheDragAlone()
     {

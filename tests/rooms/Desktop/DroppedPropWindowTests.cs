@@ -160,7 +160,7 @@ public sealed class DroppedPropWindowTests
         window.FindAll<Prop>().First(p => p.Owner.Name == name && p.Owner.ActiveInHierarchy);
 
     /// <summary>The middle of the prop's solid box, a point a finger pressing on the picture lands on.</summary>
-    private static Vector3 Middle(Prop prop) =>
+    internal static Vector3 Middle(Prop prop) =>
         prop.Owner.GetComponent<Tovel.Engine.Collider>() is { } box ? box.Bounds.Center : prop.Transform.Position + new Vector3(0f, 30f, 0f);
 
     /// <summary>How far the prop's lowest point is above the first solid thing straight below it.</summary>

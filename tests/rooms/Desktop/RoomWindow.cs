@@ -161,6 +161,34 @@ public sealed class RoomWindow : IDisposable
     /// <summary>A quick swipe: the mouse moves in a few steps on following frames and lets go at once, still moving.</summary>
     public void Flick(Func<(Vector2 From, Vector2 To)> where) => Drag(where, steps: 3, framesApart: 1, rest: 0);
 
+    /// <summary>
+    /// A quick drag as a hurried finger makes it: pressed, moved in a few large steps on following frames, and lifted in
+    /// the same instant as its last step, so the move to the end and the release reach the game between the same two frames.
+    /// </summary>
+    public void QuickDrag(Func<(Vector2 From, Vector2 To)> where, int steps = 4)
+    {
+        Vector2 from = default, to = default;
+        Then(() =>
+        {
+            (from, to) = where();
+            MouseTo(Window, Height, (int)from.X, (int)from.Y);
+        });
+        Wait(2);
+        Then(() => Xdotool("mousedown", "1"));
+        for (var i = 1; i <= steps; i++)
+        {
+            var step = i / (float)steps;
+            var last = i == steps;
+            Wait(1);
+            Then(() =>
+            {
+                var at = Vector2.Lerp(from, to, step);
+                MouseTo(Window, Height, (int)at.X, (int)at.Y);
+                if (last) Xdotool("mouseup", "1");
+            });
+        }
+    }
+
     private void Drag(Func<(Vector2 From, Vector2 To)> where, int steps, int framesApart, int rest, Func<bool>? holdUntil = null)
     {
         Vector2 from = default, to = default;

@@ -45,6 +45,9 @@ public sealed class LoungeModesWindowTests : IDisposable
             Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = "Lounge modes",
         });
         Assert.NotNull(_host);
+        // The game's time goes on by at most a sixtieth of a second a frame, however slowly a busy machine draws them,
+        // so no fade or hold can pass between two frames the test looks at.
+        _host!.Engine.Time.MaximumDeltaTime = 1f / 60f;
         CoreServices.Set<ITheatreFileSystem>(new TheatreFileSystem(_host!.Engine.Paths.TemporaryCachePath, synchronous: true));
         var flow = FlowManager.Instance;
         flow.Initialize(FlowXml.DefaultPath, FlowXml.DefaultOverridesPath, "LANDING_PAGE");
@@ -56,12 +59,12 @@ public sealed class LoungeModesWindowTests : IDisposable
         var events = new SceneObject("EventSystem");
         events.AddComponent<EventSystem>();
         events.AddComponent<TouchInputModule>();
-        RunUntil(() => false, 0.5);
         var service = CoreServices.Get<IRoomModesService>()!;
         var cover = _host.Engine.FindAll<ScreenFadeTransition>().Single();
         Assert.Equal("Red", service.ActiveMode);
+        // The button's icon gently pulses; it is read when it shows at rest.
+        Assert.True(RunUntil(() => Near(Pixel(ButtonX, IconY), 0x5C, 0xB8, 0x5C), Patience), $"the button offers Green: {Pixel(ButtonX, IconY)}");
         Save("lounge-red.png");
-        Assert.True(Near(Pixel(ButtonX, IconY), 0x5C, 0xB8, 0x5C), $"the button offers Green: {Pixel(ButtonX, IconY)}");
         // Where the child left the red cushion stays the red cushion's place through the other modes.
         var pillow = Instance("Red pillow");
         pillow.Transform.Position = new Vector3(380f, 250f, 0f);
@@ -69,18 +72,17 @@ public sealed class LoungeModesWindowTests : IDisposable
         var expected = new[] { ("Green", 0x42, 0x8B, 0xCA), ("Blue", 0xD9, 0x53, 0x4F), ("Red", 0x5C, 0xB8, 0x5C) };
         foreach (var (mode, r, g, b) in expected)
         {
+            // The click is made only once the room takes input again, and made again should the window have missed it.
+            Assert.True(RunUntil(() => CoreServices.Get<Tovel.Props.IInputService>() is not { } input || input.AreInputsEnabled(), Patience), $"input comes back before {mode}");
             Raylib_cs.Raylib.SetWindowFocused();
-            Click(ButtonX, ButtonY);
-            Assert.True(RunUntil(() => cover.Screen!.Alpha >= 1f, 3), $"the cover comes up for {mode}");
-            _host.Step();
-            var veiled = Pixel(Width / 2, Height / 2);
+            var clicks = 0;
+            while (!cover.IsFadingIn && cover.Screen!.Alpha <= 0f && clicks++ < 3) Click(ButtonX, ButtonY);
+            Assert.True(RunUntil(() => cover.Screen!.Alpha >= 1f && Covered(Pixel(Width / 2, Height / 2)), Patience), $"the screen is covered for {mode}: {Pixel(Width / 2, Height / 2)}");
             Save($"lounge-cover-{mode.ToLowerInvariant()}.png");
-            Assert.True(veiled.R < 60 && veiled.G < 40 && veiled.B < 70, $"the screen is covered: {veiled}");
-            Assert.True(RunUntil(() => cover.Screen!.Alpha <= 0f && !cover.IsFadingIn, 3), $"the cover lifts after {mode}");
-            _host.Step(2);
-            Save($"lounge-{mode.ToLowerInvariant()}.png");
+            Assert.True(RunUntil(() => cover.Screen!.Alpha <= 0f && !cover.IsFadingIn, Patience), $"the cover lifts after {mode}");
             Assert.Equal(mode, service.ActiveMode);
-            Assert.True(Near(Pixel(ButtonX, IconY), r, g, b), $"in {mode} the button offers the next mode: {Pixel(ButtonX, IconY)}");
+            Assert.True(RunUntil(() => Near(Pixel(ButtonX, IconY), r, g, b), Patience), $"in {mode} the button offers the next mode: {Pixel(ButtonX, IconY)}");
+            Save($"lounge-{mode.ToLowerInvariant()}.png");
             Assert.Equal(mode == "Red", Instance("Red pillow").ActiveSelf);
             Assert.Equal(mode == "Green", Instance("Green plant").ActiveSelf);
         }
@@ -96,6 +98,10 @@ public sealed class LoungeModesWindowTests : IDisposable
 
     private void OnStageLoaded(StageLoadedEvent gameEvent) => _loadedStages.Add(gameEvent.Stage);
 
+    /// <summary>How long a wait on the game's state may take at most on a busy machine; no wait depends on it otherwise.</summary>
+    private const double Patience = 60;
+
+    /// <summary>Steps frames until the condition holds; false when the game has not got there within the seconds of wall clock.</summary>
     private bool RunUntil(Func<bool> condition, double seconds)
     {
         var waited = Stopwatch.StartNew();
@@ -106,6 +112,8 @@ public sealed class LoungeModesWindowTests : IDisposable
         }
         return false;
     }
+
+    private static bool Covered(Color32 colour) => colour.R < 60 && colour.G < 40 && colour.B < 70;
 
     /// <summary>The colour of a pixel of the last frame, counted from the top-left corner.</summary>
     private Color32 Pixel(int x, int y)
@@ -125,9 +133,9 @@ public sealed class LoungeModesWindowTests : IDisposable
         _host!.Step(2);
         // Down and up in frames of their own, as a finger does.
         Assert.True(Xdotool("mousedown", "1"));
-        RunUntil(() => false, 0.1);
+        _host.Step(6);
         Assert.True(Xdotool("mouseup", "1"));
-        _host.Step();
+        _host.Step(2);
     }
 
     private static bool Xdotool(params string[] arguments) => Tovel.Tests.Windowing.XdoPointer.TryRun(arguments);
