@@ -32,9 +32,12 @@ internal static class Films
         var files = new List<FilmFile>();
         files.AddRange(Film("TovelSplashScreen", 2.5, t => Splash(props, t),
             Sound.Sequence(2.5, Sound.ReadWav(Path.Combine(music, "MenuIntro.wav")))));
-        // The intro offers a pause button and a position slider besides the tap area and the skip button.
+        // The intro offers a pause button and a position slider besides the tap area and the skip button, and keeps its
+        // controls up long enough for a small child to reach them.
         files.AddRange(Film("Intro", 3.5, t => Intro(props, room, t),
-            Sound.Sequence(3.5, Sound.ReadWav(Path.Combine(music, "RoomIntro.wav")), Sound.ReadWav(Path.Combine(music, "MenuIntro.wav"))), controlsMask: 15));
+            Sound.Sequence(3.5, Sound.ReadWav(Path.Combine(music, "RoomIntro.wav")), Sound.ReadWav(Path.Combine(music, "MenuIntro.wav"))), controlsMask: 15,
+            extra: $"\n    \"uiControlsHideDelay\": 6,\n    \"pauseButtonSprite\": {{ \"asset\": \"{ControlPictures.PauseKey}\" }},\n    \"playButtonSprite\": {{ \"asset\": \"{ControlPictures.PlayKey}\" }},"));
+        files.AddRange(ControlPictures.BuildAll());
         // The lounge television's cartoon: small, as a screen in the room needs, and round again for as long as it is on.
         files.AddRange(Film("LoungeCartoon", 3, t => Cartoon(props, t),
             Sound.Sequence(3, Sound.ReadWav(Path.Combine(music, "MenuIntro.wav"))), CartoonSize.Width, CartoonSize.Height, looping: true));
@@ -42,7 +45,7 @@ internal static class Films
     }
 
     private static IEnumerable<FilmFile> Film(string name, double seconds, Func<float, Picture> frame, short[] sound,
-        int width = Width, int height = Height, int controlsMask = 3, bool looping = false)
+        int width = Width, int height = Height, int controlsMask = 3, bool looping = false, string extra = "")
     {
         var count = (int)Math.Round(seconds * FramesPerSecond);
         var frames = Enumerable.Range(0, count).Select(i => frame(i / (float)FramesPerSecond)).ToList();
@@ -69,7 +72,7 @@ internal static class Films
               "type": "VideoResource",
               "fields": {
                 "clip": { "asset": "Films/Clips/{{name}}" },
-                "aspectRatio": "FitInside",{{loop}}
+                "aspectRatio": "FitInside",{{loop}}{{extra}}
                 "viewsBeforeSkipEnabled": 1,
                 "uiControlsMask": {{controlsMask}}
               }
