@@ -1,3 +1,4 @@
+using Tovel.Animations;
 using Tovel.Engine;
 using Tovel.Props.TouchInput;
 
@@ -5,7 +6,8 @@ namespace Tovel.Media;
 
 /// <summary>
 /// A screen in a room that a tap turns on and off, as a television: on, it plays its film round and round on its picture
-/// with its sound; off, the picture goes dark and the sound stops. Leaving the room turns it off.
+/// with its sound, and its picture plays a named animation as it comes on; off, the picture goes dark and the sound stops.
+/// Leaving the room turns it off.
 /// </summary>
 [DataName("FilmOnTap")]
 public sealed class FilmOnTap : Component
@@ -18,6 +20,10 @@ public sealed class FilmOnTap : Component
 
     [SerializeField] private SpriteRendererVideoTarget? _screen;
 
+    [SerializeField] private TovelAnimator? _animator;
+
+    [SerializeField] private string _turnOnAnimation = string.Empty;
+
     public TovelVideoPlayer? Player { get => _player; set => _player = value; }
 
     public VideoResource? Film { get => _film; set => _film = value; }
@@ -25,6 +31,11 @@ public sealed class FilmOnTap : Component
     public TouchHandlerBehaviour? Touch { get => _touch; set => _touch = value; }
 
     public SpriteRendererVideoTarget? Screen { get => _screen; set => _screen = value; }
+
+    public TovelAnimator? Animator { get => _animator; set => _animator = value; }
+
+    /// <summary>The named animation the picture plays as the screen comes on; none when empty.</summary>
+    public string TurnOnAnimation { get => _turnOnAnimation; set => _turnOnAnimation = value ?? string.Empty; }
 
     public bool IsOn { get; private set; }
 
@@ -40,6 +51,7 @@ public sealed class FilmOnTap : Component
         if (!EngineObject.IsAlive(_player) || _film is null) return;
         IsOn = true;
         _player!.Play(_film);
+        if (_turnOnAnimation.Length > 0 && EngineObject.IsAlive(_animator)) _animator!.Play(_turnOnAnimation);
     }
 
     public void TurnOff()
