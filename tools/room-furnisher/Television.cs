@@ -54,9 +54,13 @@ public static class Television
             Component("AudioSourceTarget", "televisionAudio", Obj(("audioSource", Ref("televisionSound")))),
             Component("TovelVideoPlayer", "televisionPlayer", Obj(
                 ("player", Ref("televisionEngine")), ("audioTarget", Ref("televisionAudio")), ("videoTarget", Ref("televisionPicture")))),
+            // The picture ("Root") squashes and springs back as the set comes on.
+            Component("Animator", "televisionAnimator", Obj(("controller", Asset("Animations/SquishyController")))),
+            Component("TovelAnimator", "televisionAnimations", Obj(("defaultAnimations", Arr(Asset("Animations/Squishy/Rest"))), ("wrapMode", "Once"))),
             Component("FilmOnTap", "televisionFilm", Obj(
-                ("player", Ref("televisionPlayer")), ("film", Asset(Film)), ("touch", Ref("televisionTouch")), ("screen", Ref("televisionPicture")))));
-        var screen = Obj(("name", "Screen"), ("position", Vec(0, 0, -1)), ("components", Arr(
+                ("player", Ref("televisionPlayer")), ("film", Asset(Film)), ("touch", Ref("televisionTouch")), ("screen", Ref("televisionPicture")),
+                ("animator", Ref("televisionAnimations")), ("turnOnAnimation", "Squash"))));
+        var screen = Obj(("name", "Root"), ("position", Vec(0, 0, -1)), ("components", Arr(
             Component("SpriteRenderer", "televisionScreen", Obj(("size", Vec(width, height)))),
             Component("SpriteRendererVideoTarget", "televisionPicture", Obj(("renderer", Ref("televisionScreen")))))));
         return Obj(("name", ObjectName), ("position", Vec(x, y, Depth)), ("components", components), ("children", Arr(screen)));
