@@ -7,7 +7,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The lounge's television in a real window: a tap with the mouse on its screen starts its cartoon, whose picture
-/// changes as it plays, and a second tap turns it off, so the drawn screen shows again. Without a display or xdotool it
+/// squashes and springs back as it comes on and changes as it plays, and a second tap turns it off, so the drawn screen shows again. Without a display or xdotool it
 /// checks nothing.
 /// </summary>
 public sealed class LoungeTelevisionWindowTests
@@ -30,6 +30,8 @@ public sealed class LoungeTelevisionWindowTests
         window.Keep("lounge-television-off.png");
         window.Click(() => window.ScreenOf(television!.Transform.Position));
         window.Then(() => television!.IsOn, () => { });
+        // The picture's named animation plays: it is squashed wider than the screen for a moment.
+        window.Then(() => television!.Animator!.Transform.Find("Root")!.LocalScale.X > 1.1f, () => { });
         window.Pause(0.7);
         window.Keep("lounge-television-on.png");
         window.Pause(0.9);

@@ -21,6 +21,7 @@ public static class RoomModules
         Tovel.Platforms.PlatformsTypes.Register();
         Tovel.Audio.AudioTypes.Register();
         Tovel.Media.MediaScreensTypes.Register();
+        Tovel.Animations.AnimationsTypes.Register();
         FlowDefinitionSettings.Reset();
     }
 
