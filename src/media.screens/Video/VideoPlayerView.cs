@@ -24,6 +24,8 @@ public sealed class VideoPlayerView : View
 
     [SerializeField] private bool _playOnViewLoaded = true;
 
+    [SerializeField] private ColorOverlayTransition? _overlay;
+
     private VideoPlayerCallbacks? _callbacks;
     private bool _isClosing;
     private bool _isDraggingSlider;
@@ -40,10 +42,18 @@ public sealed class VideoPlayerView : View
 
     public bool PlayOnViewLoaded { get => _playOnViewLoaded; set => _playOnViewLoaded = value; }
 
+    /// <summary>The colour the film emerges from as its view opens; none opens on the film at once.</summary>
+    public ColorOverlayTransition? Overlay { get => _overlay; set => _overlay = value; }
+
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
     {
         base.OnViewLoaded(parameters);
         _isClosing = false;
+        if (Alive(_overlay) is { } overlay)
+        {
+            overlay.SetGradientRatio(1f);
+            overlay.Hide();
+        }
         if (parameters is not null && parameters.TryGetValue(FlowParameterKeys.Callbacks, out var callbacks) && callbacks is VideoPlayerCallbacks given && EngineObject.IsAlive(_player))
         {
             _callbacks = given;

@@ -227,6 +227,27 @@ public sealed class VideoPlaybackTests : IDisposable
     }
 
     [Fact]
+    public void AFilmsViewOpensCoveredAndTheFilmEmergesFromTheOverlay()
+    {
+        var root = new SceneObject("View");
+        root.SetActive(false);
+        var overlay = root.AddComponent<ColorOverlayTransition>();
+        var view = root.AddComponent<VideoPlayerView>();
+        view.Overlay = overlay;
+        view.PlayOnViewLoaded = false;
+        root.SetActive(true);
+        var hidden = 0;
+        overlay.Hidden += _ => hidden++;
+
+        view.OnViewLoaded(null);
+        Assert.Equal((1f, true), (overlay.GradientRatio, overlay.IsHiding));
+        StepSeconds(2);
+
+        Assert.Equal(1, hidden);
+        Assert.Equal(0f, overlay.CurrentColor.A, 2);
+    }
+
+    [Fact]
     public void ThePauseButtonShowsThePlayLookWhileTheFilmIsHeldAndThePauseLookAgainAfter()
     {
         var root = new SceneObject("Controls");
