@@ -78,7 +78,8 @@ public sealed class WindowedAppTests : IDisposable
         Assert.True(RunUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "VIDEO_PLAYER", 10), "the splash film opens");
         var flow = FlowManager.Instance;
 
-        // The splash film's sky is at the top of the picture.
+        // The splash film emerges from white, and then its sky is at the top of the picture.
+        Assert.True(RunUntil(() => PixelFromTop(Width / 2, 4) is { R: > 240, G: > 240, B: > 240 }, 1), "the splash film's view opens white");
         Assert.True(RunUntil(() => PixelFromTop(Width / 2, 4) is { B: > 200, R: < 200 }, 3), "the splash film is drawn");
         Assert.True(RunUntil(() => flow.CurrentView?.Key == "INTRO" || StackTop(flow) == "INTRO", 8), "the intro follows");
         Assert.True(RunUntil(() => flow.CurrentView?.Key == "VIDEO_PLAYER", 5), "the intro plays");
