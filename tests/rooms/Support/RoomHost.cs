@@ -21,7 +21,6 @@ public static class RoomModules
         Tovel.Platforms.PlatformsTypes.Register();
         Tovel.Audio.AudioTypes.Register();
         Tovel.Media.MediaScreensTypes.Register();
-        Tovel.Animations.AnimationsTypes.Register();
         FlowDefinitionSettings.Reset();
     }
 
