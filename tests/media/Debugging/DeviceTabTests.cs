@@ -1,5 +1,7 @@
 using Tovel.Benchmarking;
+using Tovel.Engine;
 using Tovel.Platforms;
+using Tovel.Services;
 
 namespace Tovel.Media.Tests;
 
@@ -70,4 +72,44 @@ public sealed class DeviceTabTests
     [InlineData(5_250_000L, "VertexCount: 5,250,000 Vertices (Medium)")]
     public void ABenchmarksReadoutGivesItsScoreUnitsAndLevel(long score, string expected) =>
         Assert.Equal(expected, DeviceTab.Readout(new Measured(score)));
+
+    [Fact]
+    public void ThePageShowsTheDeviceAndTheBenchmarksAndItsButtonRunsOne()
+    {
+        FoundationTypes.Register();
+        Tovel.Debugging.DebuggingTypes.Register();
+        PlatformsTypes.Register();
+        MediaScreensTypes.Register();
+        using var host = HeadlessHost.Create(new EngineOptions { ContentDir = AppStartTests.FindRepositoryContent() });
+        var registry = new Registry();
+        registry.AddDevice<IMicrophone>(new GenericMicrophone("hw:0,0", "Desk microphone"));
+        CoreServices.Set<IHardwareService>(registry);
+        try
+        {
+            var canvas = new SceneObject("Page").AddComponent<Canvas>();
+            var tab = new DeviceTab();
+            tab.LoadElements(canvas.Transform);
+            host.Step(3);
+
+            var lines = host.Engine.FindAll<Text>().Select(t => t.Value).ToList();
+            Assert.Contains("Microphone 1: Desk microphone (hw:0,0)", lines);
+            Assert.Contains(lines, l => l.StartsWith("VertexCount: ", StringComparison.Ordinal));
+            var run = host.Engine.FindAll<Button>().Single(b => b.GetComponentInChildren<Text>(includeInactive: true)?.Value == "Run VertexCount");
+            var ended = 0;
+            var benchmark = Resources.Load<BenchmarkAsset>("Benchmarking/VertexCount")!;
+            benchmark.Ended += _ => ended++;
+            run.OnClick.Invoke();
+            host.Step(5);
+
+            Assert.Equal(1, ended);
+            Assert.Contains(host.Engine.FindAll<Text>(), t => t.Value == DeviceTab.Readout(benchmark));
+            tab.UnloadElements();
+            host.Step(2);
+            Assert.DoesNotContain(host.Engine.FindAll<Text>(), t => t.Value.StartsWith("Microphone", StringComparison.Ordinal));
+        }
+        finally
+        {
+            CoreServices.Remove<IHardwareService>(false);
+        }
+    }
 }
