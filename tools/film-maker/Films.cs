@@ -7,9 +7,9 @@ namespace Tovel.FilmMaker;
 internal sealed record FilmFile(string Path, byte[] Bytes);
 
 /// <summary>
-/// The game's two films, drawn from the kitchen's own art and set to the game's own music: the splash film
-/// ("TovelSplashScreen": an apple bounces into a fruit bowl) and the intro ("Intro": a look round the kitchen as its food
-/// drops in), 8 frames a second, a few seconds each. They are drawn at the window's usual 1280 by 720 pixels from the
+/// The game's films, drawn from the kitchen's own art and set to the game's own music: the splash film
+/// ("TovelSplashScreen": an apple bounces into a fruit bowl), the intro ("Intro": a look round the kitchen as its food
+/// drops in) and the lounge television's cartoon ("LoungeCartoon", 272 by 200: the shape of the screen it plays on), 8 frames a second, a few seconds each. They are drawn at the window's usual 1280 by 720 pixels from the
 /// larger atlas pages, so they stay sharp on a big screen; the layout is set out on a 256 by 144 grid and scaled.
 /// Each frame after the first stores only the box where it differs from the frame before, which keeps the files small.
 /// </summary>
@@ -32,12 +32,20 @@ internal static class Films
         var files = new List<FilmFile>();
         files.AddRange(Film("TovelSplashScreen", 2.5, t => Splash(props, t),
             Sound.Sequence(2.5, Sound.ReadWav(Path.Combine(music, "MenuIntro.wav")))));
+        // The intro offers a pause button and a position slider besides the tap area and the skip button, and keeps its
+        // controls up long enough for a small child to reach them.
         files.AddRange(Film("Intro", 3.5, t => Intro(props, room, t),
-            Sound.Sequence(3.5, Sound.ReadWav(Path.Combine(music, "RoomIntro.wav")), Sound.ReadWav(Path.Combine(music, "MenuIntro.wav")))));
+            Sound.Sequence(3.5, Sound.ReadWav(Path.Combine(music, "RoomIntro.wav")), Sound.ReadWav(Path.Combine(music, "MenuIntro.wav"))), controlsMask: 15,
+            extra: $"\n    \"uiControlsHideDelay\": 6,\n    \"pauseButtonSprite\": {{ \"asset\": \"{ControlPictures.PauseKey}\" }},\n    \"playButtonSprite\": {{ \"asset\": \"{ControlPictures.PlayKey}\" }},"));
+        files.AddRange(ControlPictures.BuildAll());
+        // The lounge television's cartoon: small, as a screen in the room needs, and round again for as long as it is on.
+        files.AddRange(Film("LoungeCartoon", 3, t => Cartoon(props, t),
+            Sound.Sequence(3, Sound.ReadWav(Path.Combine(music, "MenuIntro.wav"))), CartoonSize.Width, CartoonSize.Height, looping: true));
         return files;
     }
 
-    private static IEnumerable<FilmFile> Film(string name, double seconds, Func<float, Picture> frame, short[] sound)
+    private static IEnumerable<FilmFile> Film(string name, double seconds, Func<float, Picture> frame, short[] sound,
+        int width = Width, int height = Height, int controlsMask = 3, bool looping = false, string extra = "")
     {
         var count = (int)Math.Round(seconds * FramesPerSecond);
         var frames = Enumerable.Range(0, count).Select(i => frame(i / (float)FramesPerSecond)).ToList();
@@ -48,8 +56,8 @@ internal static class Films
               "type": "VideoClip",
               "fields": {
                 "picture": "Films/{{name}}.apng",
-                "width": {{Width}},
-                "height": {{Height}},
+                "width": {{width}},
+                "height": {{height}},
                 "frameRate": {{FramesPerSecond}},
                 "frameCount": {{count}},
                 "audioTracks": [ { "language": "en", "channelCount": 1, "sampleRate": {{Sound.SampleRate}}, "audio": { "asset": "Films/Sound/{{name}}" } } ]
@@ -58,14 +66,15 @@ internal static class Films
 
             """;
         yield return new FilmFile($"{Folder}/Clips/{name}.asset.json", System.Text.Encoding.UTF8.GetBytes(clip.Replace("\r\n", "\n")));
+        var loop = looping ? "\n    \"isLooping\": true," : "";
         var resource = $$"""
             {
               "type": "VideoResource",
               "fields": {
                 "clip": { "asset": "Films/Clips/{{name}}" },
-                "aspectRatio": "FitInside",
+                "aspectRatio": "FitInside",{{loop}}{{extra}}
                 "viewsBeforeSkipEnabled": 1,
-                "uiControlsMask": 3
+                "uiControlsMask": {{controlsMask}}
               }
             }
 
@@ -84,6 +93,28 @@ internal static class Films
         Place(picture, props, "apple", 128, y, 0.45f, fadeIn);
         return picture;
     }
+
+    private static class CartoonSize
+    {
+        public const int Width = 272;
+        public const int Height = 200;
+    }
+
+    /// <summary>The television's cartoon: an apple hops across a sky that turns from morning to evening and back.</summary>
+    private static Picture Cartoon(AtlasPage props, float t)
+    {
+        var picture = new Picture(CartoonSize.Width, CartoonSize.Height);
+        var phase = (1f - MathF.Cos(t / 3f * 2f * MathF.PI)) / 2f;
+        picture.FillVertical(Mix(new Color32(120, 200, 255, 255), new Color32(255, 150, 90, 255), phase), Mix(new Color32(255, 243, 205, 255), new Color32(120, 80, 160, 255), phase));
+        var scale = CartoonSize.Width / (float)Width;
+        var hop = t * 4f % 1f;
+        var x = 30f + (196f * t / 3f);
+        Place(picture, props, "apple", x, 140f - 44f * 4f * hop * (1f - hop), 0.8f, 1f, scale);
+        return picture;
+    }
+
+    private static Color32 Mix(Color32 a, Color32 b, float f) =>
+        new((byte)(a.R + (b.R - a.R) * f), (byte)(a.G + (b.G - a.G) * f), (byte)(a.B + (b.B - a.B) * f), 255);
 
     private static Picture Intro(AtlasPage props, AtlasPage room, float t)
     {
@@ -127,12 +158,13 @@ internal static class Films
     }
 
     /// <summary>Draws a sprite centred on (x, y) of the layout grid, at a scale of its size in the room (one unit a pixel at 256 wide).</summary>
-    private static void Place(Picture picture, AtlasPage props, string sprite, float x, float y, float scale, float alpha)
+    private static void Place(Picture picture, AtlasPage props, string sprite, float x, float y, float scale, float alpha, float size = 1f)
     {
         var region = props.Sprite(sprite);
-        var w = region.WorldW * scale * Grid;
-        var h = region.WorldH * scale * Grid;
-        picture.Draw(props.Page, region.X, region.Y, region.W, region.H, x * Grid - w / 2f, y * Grid - h / 2f, w, h, alpha);
+        var grid = Grid * size;
+        var w = region.WorldW * scale * grid;
+        var h = region.WorldH * scale * grid;
+        picture.Draw(props.Page, region.X, region.Y, region.W, region.H, x * grid - w / 2f, y * grid - h / 2f, w, h, alpha);
     }
 
     public static string Describe(FilmFile file) => string.Create(CultureInfo.InvariantCulture, $"{file.Path} ({file.Bytes.Length / 1024.0:0.#} KB)");

@@ -40,7 +40,7 @@ public static class Furnishing
             var sprites = library.Props.Select(p => p.Atlas).Distinct().SelectMany(a => Atlas(a)).ToDictionary(kv => kv.Key, kv => kv.Value, StringComparer.Ordinal);
             var placed = RoomLayout.Furnish(room.Location, library, sprites);
             var path = RoomScenes.ScenePath(room.Location);
-            files.Add(new FurnishedFile(path, RoomScenes.Rewrite(Read(contentRoot, path), room, placed)));
+            files.Add(new FurnishedFile(path, Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);
         files.Add(new FurnishedFile(kitchen, RoomScenes.RewriteHandMade(Read(contentRoot, kitchen), HandMadeRoom)));

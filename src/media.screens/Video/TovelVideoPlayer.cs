@@ -117,7 +117,7 @@ public sealed partial class TovelVideoPlayer : Component
             [VideoPlayerView.FlowParameterKeys.Resource] = resource,
         });
 
-    /// <summary>The track of the player's language: the locale's id first, then each fallback's three-letter codes; 0 when none has one.</summary>
+    /// <summary>The track of the player's language: the locale's id first, then each fallback's three-letter and two-letter codes; 0 when none has one.</summary>
     public static ushort GetLocalizedAudioTrack(VideoResource? resource)
     {
         if (resource is null) return 0;
@@ -140,6 +140,8 @@ public sealed partial class TovelVideoPlayer : Component
             var language = fallback.Language;
             identifiers.Add(language.Alpha3B.ToString().ToUpperInvariant());
             identifiers.Add(language.Alpha3T.ToString().ToUpperInvariant());
+            // The game's films tag their tracks with two-letter codes ("fr"), which a regional locale's id ("fr-FR") is not.
+            if (language.Alpha2 != default) identifiers.Add(language.Alpha2.ToString().ToLowerInvariant());
         }
         return identifiers;
     }

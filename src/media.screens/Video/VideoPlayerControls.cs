@@ -5,7 +5,8 @@ using Tovel.Timing;
 namespace Tovel.Media;
 
 /// <summary>
-/// The controls over a full-screen film: a tap area over the whole screen, a skip button and a pause button. Skipping is
+/// The controls over a full-screen film: a tap area over the whole screen, a skip button, a pause button whose picture
+/// shows what a press does (pause while the film plays, play while it is held) and the position slider. Skipping is
 /// offered only once the film has been watched to its end often enough; until then a tap only reveals the controls.
 /// </summary>
 [DataName("VideoPlayerControls")]
@@ -16,6 +17,16 @@ public sealed class VideoPlayerControls : Component
     [SerializeField] private Button? _skipButton;
 
     [SerializeField] private Button? _pauseButton;
+
+    [SerializeField] private Image? _pauseIcon;
+
+    [SerializeField] private Image? _skipIcon;
+
+    [SerializeField] private VideoPlayerSlider? _videoSlider;
+
+    [SerializeField] private Texture2D? _pauseButtonIdleSprite;
+
+    [SerializeField] private Texture2D? _playButtonIdleSprite;
 
     [SerializeField] private float _autoHideDelay = 3f;
 
@@ -36,6 +47,29 @@ public sealed class VideoPlayerControls : Component
     public Button? SkipButton { get => _skipButton; set => _skipButton = value; }
 
     public Button? PauseButton { get => _pauseButton; set => _pauseButton = value; }
+
+    /// <summary>The picture on the pause button: the pause look while the film plays, the play look while it is held.</summary>
+    public Image? PauseIcon { get => _pauseIcon; set => _pauseIcon = value; }
+
+    public Image? SkipIcon { get => _skipIcon; set => _skipIcon = value; }
+
+    public VideoPlayerSlider? VideoSlider { get => _videoSlider; set => _videoSlider = value; }
+
+    /// <summary>The pause look, also shown at once.</summary>
+    public Texture2D? PauseButtonIdleSprite
+    {
+        get => _pauseButtonIdleSprite;
+        set
+        {
+            _pauseButtonIdleSprite = value;
+            SetPauseButtonIdleSprite(value);
+        }
+    }
+
+    /// <summary>The play look, shown once the film is held.</summary>
+    public Texture2D? PlayButtonIdleSprite { get => _playButtonIdleSprite; set => _playButtonIdleSprite = value; }
+
+    public float SliderRatio { get => Alive(_videoSlider)?.Value ?? 0f; set => SetSliderRatio(value); }
 
     public bool IsFullscreenButtonEnabled { get; set; }
 
@@ -70,6 +104,7 @@ public sealed class VideoPlayerControls : Component
         _areControlsVisible = true;
         SetShown(_skipButton, IsSkipButtonEnabled);
         SetShown(_pauseButton, IsPauseButtonEnabled);
+        SetShown(_videoSlider, IsVideoSliderEnabled);
         if (_autoHideDelay <= 0f) return;
         _hideDelayTimer ??= MakeTimer(Hide);
         _hideDelayTimer.Duration = _autoHideDelay;
@@ -81,7 +116,33 @@ public sealed class VideoPlayerControls : Component
         _areControlsVisible = false;
         SetShown(_skipButton, false);
         SetShown(_pauseButton, false);
+        SetShown(_videoSlider, false);
     }
+
+    public void SetSliderRatio(float ratio)
+    {
+        if (Alive(_videoSlider) is { } slider) slider.Value = ratio;
+    }
+
+    public void PauseHideDelayTimer() => _hideDelayTimer?.Pause();
+
+    public void ResumeHideDelayTimer() => _hideDelayTimer?.Resume();
+
+    public void SetSkipButtonIdleSprite(Texture2D? picture)
+    {
+        if (picture is not null && Alive(_skipIcon) is { } icon) icon.Sprite = picture;
+    }
+
+    public void SetPauseButtonIdleSprite(Texture2D? picture)
+    {
+        if (picture is not null && Alive(_pauseIcon) is { } icon) icon.Sprite = picture;
+    }
+
+    public void SetSliderHandleSprite(Texture2D? picture) => Alive(_videoSlider)?.SetHandleSprite(picture);
+
+    public void SetSliderBackgroundSprite(Texture2D? picture) => Alive(_videoSlider)?.SetBackgroundSprite(picture);
+
+    public void SetSliderFillSprite(Texture2D? picture) => Alive(_videoSlider)?.SetFillSprite(picture);
 
     public void SkipVideo() => SkipAction?.Invoke();
 
@@ -109,10 +170,19 @@ public sealed class VideoPlayerControls : Component
         if (IsSkipButtonEnabled) SkipAction?.Invoke();
     }
 
+    /// <summary>A press holds a playing film and shows the play look, or plays a held one and shows the pause look again.</summary>
     public void OnPauseReleased()
     {
-        if (_isPaused) ResumeAction?.Invoke();
-        else PauseAction?.Invoke();
+        if (_isPaused)
+        {
+            SetPauseButtonIdleSprite(_pauseButtonIdleSprite);
+            ResumeAction?.Invoke();
+        }
+        else
+        {
+            SetPauseButtonIdleSprite(_playButtonIdleSprite);
+            PauseAction?.Invoke();
+        }
         _isPaused = !_isPaused;
     }
 
@@ -154,10 +224,12 @@ public sealed class VideoPlayerControls : Component
         button.OnClick.AddListener(listener);
     }
 
-    private static void SetShown(Button? button, bool shown)
+    private static void SetShown(Component? control, bool shown)
     {
-        if (EngineObject.IsAlive(button)) button!.Owner.SetActive(shown);
+        if (EngineObject.IsAlive(control)) control!.Owner.SetActive(shown);
     }
+
+    private static T? Alive<T>(T? value) where T : EngineObject => EngineObject.IsAlive(value) ? value : null;
 
     private static AutoTimer MakeTimer(Action done)
     {

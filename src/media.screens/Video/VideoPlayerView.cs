@@ -24,8 +24,13 @@ public sealed class VideoPlayerView : View
 
     [SerializeField] private bool _playOnViewLoaded = true;
 
+    [SerializeField] private ColorOverlayTransition? _overlay;
+
     private VideoPlayerCallbacks? _callbacks;
     private bool _isClosing;
+    private bool _isDraggingSlider;
+    private float _playbackRatio;
+    private bool _wasPausedOnDragStart;
 
     public TovelVideoPlayer? Player { get => _player; set => _player = value; }
 
@@ -37,10 +42,18 @@ public sealed class VideoPlayerView : View
 
     public bool PlayOnViewLoaded { get => _playOnViewLoaded; set => _playOnViewLoaded = value; }
 
+    /// <summary>The colour the film emerges from as its view opens; none opens on the film at once.</summary>
+    public ColorOverlayTransition? Overlay { get => _overlay; set => _overlay = value; }
+
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
     {
         base.OnViewLoaded(parameters);
         _isClosing = false;
+        if (Alive(_overlay) is { } overlay)
+        {
+            overlay.SetGradientRatio(1f);
+            overlay.Hide();
+        }
         if (parameters is not null && parameters.TryGetValue(FlowParameterKeys.Callbacks, out var callbacks) && callbacks is VideoPlayerCallbacks given && EngineObject.IsAlive(_player))
         {
             _callbacks = given;
@@ -97,6 +110,15 @@ public sealed class VideoPlayerView : View
             controls.ResumeAction -= Resume;
             controls.ResumeAction += Resume;
         }
+        if (Alive(_controls)?.VideoSlider is { } slider && EngineObject.IsAlive(slider))
+        {
+            slider.DragStarted -= OnSliderDragStarted;
+            slider.DragStarted += OnSliderDragStarted;
+            slider.DragEnded -= OnSliderDragEnded;
+            slider.DragEnded += OnSliderDragEnded;
+            slider.ValueUpdated -= OnSliderValueUpdated;
+            slider.ValueUpdated += OnSliderValueUpdated;
+        }
         if (Alive(_player) is not { } player) return;
         player.PlaybackStarted -= OnPlaybackStarted;
         player.PlaybackStarted += OnPlaybackStarted;
@@ -117,7 +139,14 @@ public sealed class VideoPlayerView : View
             controls.SkipAction -= Skip;
             controls.PauseAction -= Pause;
             controls.ResumeAction -= Resume;
+            if (Alive(controls.VideoSlider) is { } slider)
+            {
+                slider.DragStarted -= OnSliderDragStarted;
+                slider.DragEnded -= OnSliderDragEnded;
+                slider.ValueUpdated -= OnSliderValueUpdated;
+            }
         }
+        _isDraggingSlider = false;
         if (Alive(_player) is not { } player) return;
         player.PlaybackStarted -= OnPlaybackStarted;
         player.PlaybackCompleted -= OnPlaybackCompleted;
@@ -137,8 +166,47 @@ public sealed class VideoPlayerView : View
         controls.IsSkipButtonEnabled = skippable && IsFlagSet(resource.UIControlsMask, VideoResourceControlFlags.SkipButton);
         controls.IsPauseButtonEnabled = IsFlagSet(resource.UIControlsMask, VideoResourceControlFlags.PauseButton);
         controls.IsVideoSliderEnabled = IsFlagSet(resource.UIControlsMask, VideoResourceControlFlags.Slider);
+        controls.SetSkipButtonIdleSprite(resource.SkipButtonSprite);
+        controls.PauseButtonIdleSprite = resource.PauseButtonSprite;
+        controls.PlayButtonIdleSprite = resource.PlayButtonSprite;
+        controls.SetSliderHandleSprite(resource.SliderHandleSprite);
+        controls.SetSliderBackgroundSprite(resource.SliderBackgroundSprite);
+        controls.SetSliderFillSprite(resource.SliderFillSprite);
         controls.Hide();
         if (resource.IsUIVisibleOnPlaybackStart) controls.Show(resource.UIControlsShowDelay);
+    }
+
+    /// <summary>Runs every frame: the slider follows the film, except while the child holds it.</summary>
+    protected override void Update()
+    {
+        if (_isDraggingSlider || Alive(_controls) is not { } controls || Alive(_player) is not { } player) return;
+        controls.SliderRatio = player.NormalizedTime;
+    }
+
+    /// <summary>The film holds while the child drags the slider, and a film that was playing goes on from the chosen point after.</summary>
+    private void OnSliderDragStarted()
+    {
+        _isDraggingSlider = true;
+        Alive(_controls)?.PauseHideDelayTimer();
+        if (Alive(_player) is not { } player) return;
+        _playbackRatio = player.NormalizedTime;
+        _wasPausedOnDragStart = player.IsPaused;
+        if (!_wasPausedOnDragStart) player.Pause();
+    }
+
+    private void OnSliderValueUpdated(float ratio)
+    {
+        if (_isDraggingSlider && EngineObject.IsAlive(_player)) _playbackRatio = ratio;
+    }
+
+    private void OnSliderDragEnded()
+    {
+        if (!_isDraggingSlider) return;
+        _isDraggingSlider = false;
+        Alive(_controls)?.ResumeHideDelayTimer();
+        if (Alive(_player) is not { } player) return;
+        player.NormalizedTime = _playbackRatio;
+        if (!_wasPausedOnDragStart) player.Resume();
     }
 
     private void OnPrepareCompleted(VideoResource? resource)

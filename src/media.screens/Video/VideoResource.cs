@@ -34,6 +34,9 @@ public partial class VideoResource : DataAsset
     [SerializeField] private Texture2D? _skipButtonSprite;
     [SerializeField] private Texture2D? _pauseButtonSprite;
     [SerializeField] private Texture2D? _playButtonSprite;
+    [SerializeField] private Texture2D? _sliderHandleSprite;
+    [SerializeField] private Texture2D? _sliderBackgroundSprite;
+    [SerializeField] private Texture2D? _sliderFillSprite;
     [SerializeField] private VideoResourceControlFlags _uiControlsMask = VideoResourceControlFlags.FullscreenButton | VideoResourceControlFlags.SkipButton;
     [SerializeField] private float _uiControlsHideDelay = 3f;
     [SerializeField] private float _uiControlsShowDelay = 3f;
@@ -61,6 +64,9 @@ public partial class VideoResource : DataAsset
     public Texture2D? SkipButtonSprite { get => _skipButtonSprite; set => _skipButtonSprite = value; }
     public Texture2D? PauseButtonSprite { get => _pauseButtonSprite; set => _pauseButtonSprite = value; }
     public Texture2D? PlayButtonSprite { get => _playButtonSprite; set => _playButtonSprite = value; }
+    public Texture2D? SliderHandleSprite { get => _sliderHandleSprite; set => _sliderHandleSprite = value; }
+    public Texture2D? SliderBackgroundSprite { get => _sliderBackgroundSprite; set => _sliderBackgroundSprite = value; }
+    public Texture2D? SliderFillSprite { get => _sliderFillSprite; set => _sliderFillSprite = value; }
     public VideoResourceControlFlags UIControlsMask { get => _uiControlsMask; set => _uiControlsMask = value; }
     public float UIControlsHideDelay { get => _uiControlsHideDelay; set => _uiControlsHideDelay = value; }
     public float UIControlsShowDelay { get => _uiControlsShowDelay; set => _uiControlsShowDelay = value; }

@@ -6,7 +6,8 @@ using Tovel.Utilities;
 namespace Tovel.Platforms;
 
 /// <summary>
-/// The registry, filled by detection when it is made. Displays are detected again when the engine reports a change of
+/// The registry, filled by detection when it is made (on the desktop: the window's display, the data folder's drive,
+/// the speaker, the photo library, batteries, and, once allowed, the video capture devices and microphones). Displays are detected again when the engine reports a change of
 /// monitors: the new ones get the start-up settings again and the replaced ones are disposed. Cameras and microphones
 /// are detected again when their permission's answer comes. Once per frame it runs the displays' checks.
 /// </summary>
@@ -22,8 +23,12 @@ public class HardwareService : IHardwareService, IDisposable
     {
         _permissions = permissions ?? throw new ArgumentNullException(nameof(permissions));
         _engine = Engine.Engine.Current;
+        Set<IAccelerometer>(DetectAccelerometers());
+        Set<IBattery>(DetectBatteries());
         Set<ICamera>(DetectCameras(permissions));
+        Set<ICompass>(DetectCompasses());
         Set<IDisplay>(DetectDisplays());
+        Set<IGyroscope>(DetectGyroscopes());
         Set<IMicrophone>(DetectMicrophones(permissions));
         Set<ISpeaker>(DetectSpeakers());
         Set<IStorage>(DetectStorage());
@@ -72,12 +77,28 @@ public class HardwareService : IHardwareService, IDisposable
         return device is not null;
     }
 
-    protected virtual IReadOnlyList<ICamera>? DetectCameras(IPermissionsService permissions) => null;
+    /// <summary>Where the desktop detection reads the machine's devices.</summary>
+    protected virtual DesktopDevices Machine => DesktopDevices.Machine;
+
+    /// <summary>The desktop has no motion sensors.</summary>
+    protected virtual IReadOnlyList<IAccelerometer>? DetectAccelerometers() => null;
+
+    protected virtual IReadOnlyList<IBattery>? DetectBatteries() => Machine.Batteries() is { Count: > 0 } batteries ? batteries : null;
+
+    /// <summary>The machine's video capture devices, once the camera is allowed; nothing before.</summary>
+    protected virtual IReadOnlyList<ICamera>? DetectCameras(IPermissionsService permissions) =>
+        permissions.IsAllowed(permissions.Camera) && Machine.Cameras() is { Count: > 0 } cameras ? cameras : null;
+
+    protected virtual IReadOnlyList<ICompass>? DetectCompasses() => null;
+
+    protected virtual IReadOnlyList<IGyroscope>? DetectGyroscopes() => null;
 
     /// <summary>One display: the window on its monitor.</summary>
     protected virtual IReadOnlyList<IDisplay>? DetectDisplays() => new IDisplay[] { new GenericDisplay(new ScreenDisplay()) };
 
-    protected virtual IReadOnlyList<IMicrophone>? DetectMicrophones(IPermissionsService permissions) => null;
+    /// <summary>The sound system's capture devices, once the microphone is allowed; nothing before.</summary>
+    protected virtual IReadOnlyList<IMicrophone>? DetectMicrophones(IPermissionsService permissions) =>
+        permissions.IsAllowed(permissions.Microphone) && Machine.Microphones() is { Count: > 0 } microphones ? microphones : null;
 
     protected virtual IReadOnlyList<ISpeaker>? DetectSpeakers() => new ISpeaker[] { new GenericSpeaker() };
 

@@ -1,3 +1,5 @@
+using Tovel.Engine;
+
 namespace Tovel.Platforms;
 
 /// <summary>The marker of every device kind the hardware registry holds.</summary>
@@ -13,18 +15,36 @@ public enum DeviceType
     Desktop,
 }
 
-/// <summary>A camera the platform reports; none is ever detected here.</summary>
+/// <summary>A camera the platform reports (on the desktop, each video capture device once the camera is allowed).</summary>
 public interface ICamera : IHardwareDevice
 {
-    string Name { get; }
+    IReadOnlyList<(int Width, int Height)> AvailableResolutions { get; }
+
+    string? DepthCameraName { get; }
+
+    bool IsAutoFocusPointSupported { get; }
 
     bool IsFrontFacing { get; }
+
+    string Kind { get; }
+
+    string Name { get; }
 }
 
-/// <summary>A microphone the platform reports; none is ever detected here.</summary>
+/// <summary>A microphone the platform reports (on the desktop, each capture device of the sound system once it is allowed).</summary>
 public interface IMicrophone : IHardwareDevice
 {
+    AudioClip? Audio { get; }
+
     bool IsRecording { get; }
+
+    int RecordingPosition { get; }
+
+    void GetFrequencyRange(out int min, out int max);
+
+    void StartRecording(bool isLooping, int length, int sampleRate);
+
+    void StopRecording(bool discardAudio);
 }
 
 /// <summary>A stylus's latest readings.</summary>

@@ -78,7 +78,8 @@ public sealed class WindowedAppTests : IDisposable
         Assert.True(RunUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "VIDEO_PLAYER", 10), "the splash film opens");
         var flow = FlowManager.Instance;
 
-        // The splash film's sky is at the top of the picture.
+        // The splash film emerges from white, and then its sky is at the top of the picture.
+        Assert.True(RunUntil(() => PixelFromTop(Width / 2, 4) is { R: > 240, G: > 240, B: > 240 }, 1), "the splash film's view opens white");
         Assert.True(RunUntil(() => PixelFromTop(Width / 2, 4) is { B: > 200, R: < 200 }, 3), "the splash film is drawn");
         Assert.True(RunUntil(() => flow.CurrentView?.Key == "INTRO" || StackTop(flow) == "INTRO", 8), "the intro follows");
         Assert.True(RunUntil(() => flow.CurrentView?.Key == "VIDEO_PLAYER", 5), "the intro plays");
@@ -118,6 +119,92 @@ public sealed class WindowedAppTests : IDisposable
         Assert.True(RunUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 8), "the main-menu button goes home");
         Assert.True(RunUntil(() => input.AreInputsEnabled(), 4), "the child's touches work again at home");
         Assert.True(RunUntil(() => PixelFromTop(20, 20) is { B: > 200, R: < 200 }, 4), "the main menu's blue shows again");
+    }
+
+    /// <summary>Presses at a point, moves to another in small steps with a pause after each, rests there, and lets go.</summary>
+    private void SlowDrag(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int steps = 12)
+    {
+        var position = Raylib_cs.Raylib.GetWindowPosition();
+        void MoveTo(System.Numerics.Vector2 at) =>
+            Assert.True(XdoTool("mousemove", ((int)position.X + (int)at.X).ToString(), ((int)position.Y + (int)at.Y).ToString()));
+        MoveTo(from);
+        RunUntil(() => false, 0.1);
+        Assert.True(XdoTool("mousedown", "1"));
+        RunUntil(() => false, 0.1);
+        for (var i = 1; i <= steps; i++)
+        {
+            MoveTo(System.Numerics.Vector2.Lerp(from, to, i / (float)steps));
+            RunUntil(() => false, 0.06);
+        }
+        RunUntil(() => false, 0.3);
+        Assert.True(XdoTool("mouseup", "1"));
+        RunUntil(() => false, 0.2);
+    }
+
+    /// <summary>The film's picture above the controls, as drawn now.</summary>
+    private Color32[] TopHalf()
+    {
+        var pixels = _host!.Renderer.ReadFrame(out var width, out var height);
+        return pixels.AsSpan(width * (height / 2)).ToArray();
+    }
+
+    /// <summary>A control's centre in window pixels from the top-left corner, where the mouse goes.</summary>
+    private static System.Numerics.Vector2 Centre(Component control)
+    {
+        var rect = ((RectTransform)control.Transform).ScreenRect;
+        return new System.Numerics.Vector2(rect.Center.X, Height - rect.Center.Y);
+    }
+
+    [Fact]
+    public void OnTheIntroThePauseButtonHoldsTheFilmAndTheSliderMovesItsPosition()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoTool("getmouselocation")) return;
+        _host = DesktopHost.TryCreate(new EngineOptions
+        {
+            Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = AppStartTests.FindRepositoryContent(), Title = "Intro controls test",
+            Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
+        });
+        Assert.NotNull(_host);
+        Assert.True(_host!.LoadFirstScene());
+        Assert.True(RunUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "VIDEO_PLAYER", 10), "the splash film opens");
+        var flow = FlowManager.Instance;
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "INTRO" || StackTop(flow) == "INTRO", 8), "the intro follows");
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "VIDEO_PLAYER", 5), "the intro plays");
+        Raylib_cs.Raylib.SetWindowFocused();
+        // The first viewing: a tap on the film only brings up its controls.
+        Click(Width / 2, Height / 2);
+        for (var retry = 0; retry < 2 && !RunUntil(() => _host.Engine.FindAll<VideoPlayerControls>().SingleOrDefault() is { AreControlsVisible: true }, 0.4); retry++)
+        {
+            Raylib_cs.Raylib.SetWindowFocused();
+            Click(Width / 2, Height / 2);
+        }
+        var controls = _host.Engine.FindAll<VideoPlayerControls>().Single();
+        Assert.True(controls.AreControlsVisible, "a tap shows the intro's controls");
+        var player = _host.Engine.FindAll<TovelVideoPlayer>().Single();
+        var pause = Centre(controls.PauseIcon!);
+        RunUntil(() => false, 0.2);
+        // The pause look: the middle of the button, between its two bars, is light.
+        Assert.True(PixelFromTop((int)pause.X, (int)pause.Y) is { R: > 180, G: > 180 }, "the pause button shows two bars");
+
+        Click((int)pause.X, (int)pause.Y);
+        Assert.True(RunUntil(() => player.IsPaused, 1), "the pause button holds the film");
+        RunUntil(() => false, 0.2);
+        Assert.True(PixelFromTop((int)pause.X, (int)pause.Y) is { R: < 150, G: < 110 }, "the button now shows the play triangle");
+        var held = player.NormalizedTime;
+        var film = TopHalf();
+        RunUntil(() => false, 0.6);
+        Assert.Equal(held, player.NormalizedTime);
+        Assert.Equal(film, TopHalf());
+
+        // The child drags the slider's handle slowly most of the way along.
+        var slider = (RectTransform)controls.VideoSlider!.Transform;
+        var bar = slider.ScreenRect;
+        var handle = Centre(controls.VideoSlider.Handle!);
+        SlowDrag(handle, new System.Numerics.Vector2(bar.X + bar.Width * 0.85f, handle.Y));
+        Assert.True(Math.Abs(player.NormalizedTime - 0.85f) < 0.08f, $"the slider moved the film from {held} to {player.NormalizedTime}");
+        Assert.True(player.IsPaused, "a held film stays held after the slider moved it");
+        Assert.NotEqual(film, TopHalf());
+        Assert.True(Math.Abs(controls.VideoSlider.Value - player.NormalizedTime) < 0.02f, "the handle stays where the film is");
     }
 
     private static string? StackTop(FlowManager flow) => flow.CurrentViewNode?.Key;

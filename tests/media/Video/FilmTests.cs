@@ -17,18 +17,18 @@ public sealed class FilmTests
     }
 
     [Theory]
-    [InlineData("TovelSplashScreen", 20)]
-    [InlineData("Intro", 28)]
-    public void TheDecoderReadsEveryFrameAndTheFirstIsAPlainPicture(string name, int frames)
+    [InlineData("TovelSplashScreen", 20, Films.Width, Films.Height)]
+    [InlineData("Intro", 28, Films.Width, Films.Height)]
+    [InlineData("LoungeCartoon", 24, 272, 200)]
+    public void TheDecoderReadsEveryFrameAndTheFirstIsAPlainPicture(string name, int frames, int width, int height)
     {
         var bytes = File.ReadAllBytes(Path.Combine(Content, "Resources", "Films", name + ".apng"));
         using var stream = ApngVideoDecoder.Instance.Open(bytes, out var error);
 
         Assert.NotNull(stream);
         Assert.Null(error);
-        Assert.Equal((Films.Width, Films.Height, frames, 8d), (stream!.Width, stream.Height, stream.FrameCount, stream.FrameRate));
-        // Drawn at the window's usual size, so a film is not a blocky enlargement on a large screen.
-        Assert.True(stream.Width >= 1280 && stream.Height >= 720, $"{name} is {stream.Width} by {stream.Height}");
+        // A full-screen film is drawn at the window's usual size, so it is not a blocky enlargement on a large screen.
+        Assert.Equal((width, height, frames, 8d), (stream!.Width, stream.Height, stream.FrameCount, stream.FrameRate));
         var first = new Color32[stream.Width * stream.Height];
         var last = new Color32[first.Length];
         Assert.True(stream.TryReadFrame(0, first, out _));

@@ -28,11 +28,27 @@ public sealed class TrackChoiceTests : IDisposable
     [InlineData("fr-FR", new[] { "en", "FRE", "fre" }, 2)]
     [InlineData("fr-FR", new[] { "en", "de" }, 0)]
     [InlineData(null, new[] { "en", "fr-FR" }, 0)]
+    [InlineData("fr-FR", new[] { "en", "fr" }, 1)]
+    [InlineData("fr-CA", new[] { "en", "FR" }, 1)]
     public void TheTrackOfThePlayersLanguageIsChosen(string? locale, string[] languages, int expected)
     {
         CoreServices.Set<ILocalizationService>(locale is null ? null : new OneLocale(locale));
 
         Assert.Equal(expected, TovelVideoPlayer.GetLocalizedAudioTrack(WithTracks(languages)));
+    }
+
+    [Fact]
+    public void TheCatalogueHoldsEveryCodeOnceAndMapsTheFilmsLanguages()
+    {
+        Assert.All(Languages.ISO6391, c => Assert.Matches("^[a-z]{2}$", c));
+        Assert.Equal(Languages.ISO6391.Count, Languages.ISO6391.Distinct().Count());
+        Assert.Contains("ja", Languages.ISO6391);
+        Assert.Equal(Languages.ISO6392.Count, Languages.ISO6392.Distinct().Count());
+        Assert.Contains("fre", Languages.ISO6392);
+        Assert.Contains("fra", Languages.ISO6392);
+        Assert.Equal(17, Languages.LanguageCodeMap.Count);
+        Assert.Equal("fre", Languages.LanguageCodeMap["FR"]);
+        Assert.All(Languages.LanguageCodeMap, p => Assert.Contains(p.Value, Languages.ISO6392));
     }
 
     [Fact]

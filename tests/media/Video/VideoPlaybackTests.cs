@@ -226,6 +226,79 @@ public sealed class VideoPlaybackTests : IDisposable
         Assert.False(controls.IsPaused);
     }
 
+    [Fact]
+    public void AFilmsViewOpensCoveredAndTheFilmEmergesFromTheOverlay()
+    {
+        var root = new SceneObject("View");
+        root.SetActive(false);
+        var overlay = root.AddComponent<ColorOverlayTransition>();
+        var view = root.AddComponent<VideoPlayerView>();
+        view.Overlay = overlay;
+        view.PlayOnViewLoaded = false;
+        root.SetActive(true);
+        var hidden = 0;
+        overlay.Hidden += _ => hidden++;
+
+        view.OnViewLoaded(null);
+        Assert.Equal((1f, true), (overlay.GradientRatio, overlay.IsHiding));
+        StepSeconds(2);
+
+        Assert.Equal(1, hidden);
+        Assert.Equal(0f, overlay.CurrentColor.A, 2);
+    }
+
+    [Fact]
+    public void ThePauseButtonShowsThePlayLookWhileTheFilmIsHeldAndThePauseLookAgainAfter()
+    {
+        var root = new SceneObject("Controls");
+        var icon = SceneObject.CreateUI("Icon", root.Transform).AddComponent<Image>();
+        var controls = root.AddComponent<VideoPlayerControls>();
+        controls.PauseIcon = icon;
+        var pause = new Texture2D(2, 2);
+        var play = new Texture2D(2, 2);
+        controls.PauseButtonIdleSprite = pause;
+        controls.PlayButtonIdleSprite = play;
+        Assert.Same(pause, icon.Sprite);
+
+        controls.OnPauseReleased();
+        Assert.Same(play, icon.Sprite);
+        controls.OnPauseReleased();
+        Assert.Same(pause, icon.Sprite);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DraggingTheSliderSeeksAndOnlyAFilmThatWasPlayingGoesOn(bool pausedBefore)
+    {
+        var player = MakePlayer();
+        var root = new SceneObject("View");
+        root.SetActive(false);
+        var controls = root.AddComponent<VideoPlayerControls>();
+        var slider = SceneObject.CreateUI("Slider", root.Transform).AddComponent<VideoPlayerSlider>();
+        controls.VideoSlider = slider;
+        var view = root.AddComponent<VideoPlayerView>();
+        view.Controls = controls;
+        view.Player = player;
+        view.PlayOnViewLoaded = false;
+        root.SetActive(true);
+        view.Play(Splash());
+        StepSeconds(0.5);
+        if (pausedBefore) player.Pause();
+        var held = player.NormalizedTime;
+
+        slider.OnPointerDown(new PointerEventData(null) { Position = new System.Numerics.Vector2(0, 0) });
+        Assert.True(player.IsPaused);
+        StepSeconds(0.3);
+        Assert.Equal(held, player.NormalizedTime, 3);
+        slider.OnPointerUp(new PointerEventData(null) { Position = new System.Numerics.Vector2(0, 0) });
+
+        Assert.Equal(pausedBefore, player.IsPaused);
+        Assert.True(player.NormalizedTime < held, $"the film went back to the slider's start: {held} then {player.NormalizedTime}");
+        StepSeconds(0.3);
+        Assert.Equal(player.NormalizedTime, slider.Value, 3);
+    }
+
     public void Dispose()
     {
         CoreServices.Set<ILocalizationService>(null);

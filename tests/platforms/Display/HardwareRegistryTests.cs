@@ -8,6 +8,9 @@ public sealed class HardwareRegistryTests : PlatformTest
     {
         public List<FakeScreen> Screens { get; } = new() { new FakeScreen() };
 
+        /// <summary>A machine with no devices in its system folders, whatever this one has.</summary>
+        protected override DesktopDevices Machine { get; } = new(Path.Combine(Path.GetTempPath(), "no-devices-" + Guid.NewGuid().ToString("N")));
+
         protected override IReadOnlyList<IDisplay>? DetectDisplays() => (Screens ?? new List<FakeScreen> { new() }).Select(s => (IDisplay)new GenericDisplay(s)).ToList();
     }
 

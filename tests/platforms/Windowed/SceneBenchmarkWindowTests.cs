@@ -3,9 +3,26 @@ using Tovel.Engine;
 
 namespace Tovel.Platforms.Tests.Windowed;
 
-/// <summary>The vertex-count benchmark measured on the renderer in a real window; without a display it passes unchecked.</summary>
+/// <summary>The vertex-count benchmark measured on the renderer in a real window, its readout counting; without a display it passes unchecked.</summary>
 public sealed class SceneBenchmarkWindowTests : PlatformTest
 {
+    /// <summary>The readout's dark panel with light letters on it in the window's top-left corner, over the start-up screen's cream.</summary>
+    internal static bool ReadoutIsDrawn(Tovel.Engine.Desktop.DesktopHost host)
+    {
+        var pixels = host.Renderer.ReadFrame(out var width, out var height);
+        bool dark = false, light = false;
+        for (var y = height - 24; y < height - 4; y++)
+        {
+            for (var x = 8; x < Math.Min(width, 140); x++)
+            {
+                var p = pixels[y * width + x];
+                dark |= p is { R: < 60, G: < 60, B: < 70 };
+                light |= p is { R: > 150, G: > 150, B: > 150 };
+            }
+        }
+        return dark && light;
+    }
+
     [Fact]
     public void TheVertexCountIsMeasuredInTheWindowAndStored()
     {
@@ -19,18 +36,32 @@ public sealed class SceneBenchmarkWindowTests : PlatformTest
         var ended = 0;
         asset.Ended += _ => ended++;
 
+        host.Step(2);
+        Assert.False(ReadoutIsDrawn(host), "the corner is dark before the benchmark runs");
         asset.Run(force: true);
-        for (var i = 0; i < 600 && ended == 0; i++) host.Step();
+        var readouts = new List<string>();
+        var lit = false;
+        for (var i = 0; i < 600 && ended == 0; i++)
+        {
+            host.Step();
+            if (host.Engine.FindAll<VertexCountBenchmarkBehaviourUI>().SingleOrDefault() is not { } readout) continue;
+            readouts.Add(readout.MeshCountText!.Value + " / " + readout.VertexCountText!.Value);
+            lit |= ReadoutIsDrawn(host);
+        }
 
         Assert.Equal(1, ended);
         Assert.True(asset.Score >= 24_000, $"score {asset.Score}");
+        // While it measured, its screen counted the vertices up to the score, one fill step a frame, in the top-left corner.
+        Assert.Contains(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Vertices: {asset.Score:N0}"), readouts.Last());
+        Assert.Contains("Vertices: 24,000", readouts.First());
+        Assert.True(lit, "the readout is drawn over the benchmark's screen");
         Assert.Equal(0, asset.Score % 24_000);
         host.Step(3);
         Assert.Null(SceneManager.GetSceneByName("VertexCountBenchmark"));
     }
 }
 
-/// <summary>The particle-count benchmark measured on the engine's particle system in a real window.</summary>
+/// <summary>The particle-count benchmark measured on the engine's particle system in a real window, its readout counting.</summary>
 public sealed class ParticleBenchmarkWindowTests : PlatformTest
 {
     [Fact]
@@ -48,10 +79,16 @@ public sealed class ParticleBenchmarkWindowTests : PlatformTest
         asset.Ended += _ => ended++;
 
         asset.Run(force: true);
-        for (var i = 0; i < 600 && ended == 0; i++) host.Step();
+        var readouts = new List<string>();
+        for (var i = 0; i < 600 && ended == 0; i++)
+        {
+            host.Step();
+            if (host.Engine.FindAll<ParticleCountBenchmarkBehaviourUI>().SingleOrDefault() is { } readout) readouts.Add(readout.ParticleCountText!.Value);
+        }
 
         Assert.Equal(1, ended);
         Assert.True(asset.Score >= 1000, $"score {asset.Score}");
+        Assert.Contains(readouts, r => r.StartsWith("Particles: ", StringComparison.Ordinal) && r != "Particles: 0");
         host.Step(3);
         Assert.Null(SceneManager.GetSceneByName("ParticleCountBenchmark"));
     }

@@ -73,7 +73,7 @@ public sealed class RoomWindow : IDisposable
         _host = DesktopHost.TryCreate(new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = fps, DataDir = _data, Title = _title, ContentDir = RoomContent.Find(),
-            Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = frames,
+            Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance, Frames = frames,
         })!;
         Assert.NotNull(_host);
         RoomModules.Start(_host);
