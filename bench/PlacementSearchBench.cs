@@ -11,7 +11,8 @@ namespace Tovel.Bench;
 
 /// <summary>
 /// A dragged prop in a room: one drag step of the floor placement (a ray through the finger, the front-collider overlap,
-/// the depth limits), and the worst refused drop, whose free-spot search probes all 512 straight and 1024 circle spots.
+/// the depth limits), and the worst refused drop, whose free-spot search probes all 512 straight and 1024 circle spots,
+/// in a room with more props standing well away from the search (kinematic bodies, as many as a busy room has).
 /// </summary>
 [MemoryDiagnoser]
 public class PlacementSearchBench
@@ -22,6 +23,9 @@ public class PlacementSearchBench
     private RaycastComponent _raycast = null!;
     private PlacementComponent _placement = null!;
     private TouchEvent _finger;
+
+    [Params(0, 200, 800)]
+    public int Bodies { get; set; }
 
     private sealed class Stage : IStageConfineService
     {
@@ -61,6 +65,13 @@ public class PlacementSearchBench
             var crate = new SceneObject("Crate" + i);
             crate.Transform.Position = new Vector3(100f + i * 30f, 620f, 2000f);
             crate.AddComponent<BoxCollider>().Size = new Vector3(30f, 40f, 4000f);
+        }
+        for (var i = 0; i < Bodies; i++)
+        {
+            var other = new SceneObject("Standing" + i);
+            other.Transform.Position = new Vector3(100f + i % 40 * 27f, 1000f, 3000f + i / 40 * 50f);
+            other.AddComponent<BoxCollider>().Size = new Vector3(20f, 20f, 20f);
+            other.AddComponent<Rigidbody>().IsKinematic = true;
         }
         var root = new SceneObject("Dragged");
         root.SetActive(false);
