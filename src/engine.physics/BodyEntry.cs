@@ -30,7 +30,31 @@ internal sealed class ColliderEntry
 
     public bool IsTrigger => Collider.IsTrigger;
 
+    /// <summary>
+    /// For a trigger: what the broad phase found around it at its last full query, each with its last overlap verdict.
+    /// Valid while neither the trigger nor a candidate moved or changed shape, and nothing moved into its box.
+    /// </summary>
+    public List<TriggerCandidate> TriggerCandidates { get; } = new();
+
+    /// <summary>The trigger's own shape when <see cref="TriggerCandidates"/> was gathered; null when it must be gathered again.</summary>
+    public RigidBodyShape? TriggerCandidatesShape { get; set; }
+
     public int Layer => Collider.Owner.Layer;
+}
+
+/// <summary>A shape near a trigger and whether the two overlapped when last tested.</summary>
+internal struct TriggerCandidate
+{
+    public ColliderEntry Other;
+    public RigidBodyShape Shape;
+    public TriggerOverlap Overlap;
+}
+
+internal enum TriggerOverlap : byte
+{
+    Untested,
+    Apart,
+    Overlapping,
 }
 
 /// <summary>
@@ -70,6 +94,17 @@ internal sealed class BodyEntry
     public Vector3 StepPosition { get; set; }
 
     public Quaternion StepRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>The pose the trigger pass last saw, to tell which bodies moved since.</summary>
+    public Vector3 TriggerPassPosition { get; set; }
+
+    public Quaternion TriggerPassRotation { get; set; }
+
+    /// <summary>Set when a shape was added to the body or rebuilt since the last trigger pass.</summary>
+    public bool ShapesChanged { get; set; } = true;
+
+    /// <summary>Whether the body moved or changed shape since the trigger pass before this one.</summary>
+    public bool MovedForTriggers { get; set; }
 
     /// <summary>Set while a kinematic body is driven towards a moved transform for one step.</summary>
     public bool Driven { get; set; }

@@ -134,6 +134,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         }
         entry.Body = body;
         body.Colliders.Add(entry);
+        body.ShapesChanged = true;
         Rebuild(entry);
     }
 
@@ -176,6 +177,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
             entry.Shape = null;
         }
         body.Body.AddShape(made, MassInertiaUpdateMode.Preserve);
+        body.ShapesChanged = true;
         entry.Shape = made;
         entry.Built = shape;
         entry.BuiltOffset = offset;
