@@ -22,6 +22,9 @@ internal sealed partial class JitterPhysicsWorld
         {
             var entry = entries[i];
             if (entry.IsStanding) continue;
+            if (!entry.Body.IsActive && entry.RestingContactsVersion == _shapesVersion && RenewResting(contacts, entry)) continue;
+            entry.RestingContacts.Clear();
+            var resting = !entry.Body.IsActive;
             foreach (var arbiter in entry.Body.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
@@ -35,9 +38,25 @@ internal sealed partial class JitterPhysicsWorld
                 Vector3 point = (Vector3)arbiter.Body1.Position + (Vector3)contact.RelativePosition1;
                 Vector3 relative = (Vector3)arbiter.Body1.Velocity - (Vector3)arbiter.Body2.Velocity;
                 // Jitter's normal points from the first body to the second; the report's from the second to the first.
-                contacts.ReportContact(a.Collider, b.Collider, point, -normal, normal * contact.Impulse, relative);
+                var pair = contacts.ReportContactPair(a.Collider, b.Collider, point, -normal, normal * contact.Impulse, relative);
+                // A pair with a body awake changes each step; the awake side reports it in full.
+                var other = first == entry ? second : first;
+                if (!other.IsStanding && other.Body.IsActive) resting = false;
+                if (pair is not null) entry.RestingContacts.Add(pair);
             }
+            entry.RestingContactsVersion = resting ? _shapesVersion : -1;
         }
+    }
+
+    /// <summary>Renews a sleeping body's pairs as last reported; false when one has ended and the body must report in full.</summary>
+    private static bool RenewResting(ContactTracker contacts, BodyEntry entry)
+    {
+        var pairs = entry.RestingContacts;
+        for (var p = 0; p < pairs.Count; p++)
+        {
+            if (!contacts.Renew(pairs[p])) return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -77,7 +96,8 @@ internal sealed partial class JitterPhysicsWorld
                     JVector pa = body.Body.Position, pb = otherBody.Body.Position;
                     candidate.Overlap = NarrowPhase.Overlap(in shape, in otherShape, in oa, in ob, in pa, in pb) ? TriggerOverlap.Overlapping : TriggerOverlap.Apart;
                 }
-                if (candidate.Overlap == TriggerOverlap.Overlapping) contacts.ReportTrigger(trigger.Collider, other.Collider);
+                if (candidate.Overlap != TriggerOverlap.Overlapping) continue;
+                if (candidate.Pair is not { } pair || !contacts.Renew(pair)) candidate.Pair = contacts.ReportTriggerPair(trigger.Collider, other.Collider);
             }
         }
     }
@@ -92,6 +112,15 @@ internal sealed partial class JitterPhysicsWorld
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
+            // A body asleep since the pass before, not placed nor changed in shape, stands where it stood.
+            var active = entry.Body.IsActive;
+            if (!active && !entry.ActiveForTriggers && !entry.ShapesChanged && !entry.PlacedForTriggers)
+            {
+                entry.MovedForTriggers = false;
+                continue;
+            }
+            entry.ActiveForTriggers = active;
+            entry.PlacedForTriggers = false;
             Vector3 position = entry.Body.Position;
             Quaternion rotation = entry.Body.Orientation;
             var moved = entry.ShapesChanged || position != entry.TriggerPassPosition || rotation != entry.TriggerPassRotation;
