@@ -261,6 +261,11 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         for (var i = 0; i < entries.Count; i++) Sync(entries[i]);
     }
 
+    public void SyncTransforms(Collider collider)
+    {
+        if (collider.WorldHandle is ColliderEntry { Body: { } body }) Sync(body);
+    }
+
     private void Sync(BodyEntry entry)
     {
         var transform = entry.Transform;
