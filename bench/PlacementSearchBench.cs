@@ -11,8 +11,9 @@ namespace Tovel.Bench;
 
 /// <summary>
 /// A dragged prop in a room: one drag step of the floor placement (a ray through the finger, the front-collider overlap,
-/// the depth limits), and the worst refused drop, whose free-spot search probes all 512 straight and 1024 circle spots,
-/// in a room with more props standing well away from the search (kinematic bodies, as many as a busy room has).
+/// the depth limits), and the worst refused drop, whose free-spot search probes all 512 straight and 1024 circle spots:
+/// whole, and the share a drop's frame takes; in a room with more props standing well away from the search
+/// (kinematic bodies, as many as a busy room has).
 /// </summary>
 [MemoryDiagnoser]
 public class PlacementSearchBench
@@ -123,10 +124,22 @@ public class PlacementSearchBench
     [Benchmark]
     public void DragStepOnTheFloor() => _raycast.OnDragMoved(_finger);
 
-    [Benchmark]
+    /// <summary>The whole worst search in one go, as a refused drop ran it in one frame before.</summary>
+    [Benchmark(Baseline = true)]
     public bool WorstRefusedDropSearch()
     {
         _placement.Transform.Position = new Vector3(640f, 600f, 0f);
         return _placement.FindValidPlacement(true);
+    }
+
+    /// <summary>
+    /// The frame of the worst refused drop: the drop's own verdict and the first frame's share of the search (each
+    /// later frame probes no more spots than this one).
+    /// </summary>
+    [Benchmark]
+    public void WorstRefusedDropFrame()
+    {
+        _placement.Transform.Position = new Vector3(640f, 600f, 0f);
+        _placement.PlaceItem();
     }
 }

@@ -65,7 +65,7 @@ public sealed partial class PlacementComponent
     /// How many spots a drop's search probes in one frame; a search that needs more goes on in the next frames, so a
     /// crowded room never stalls a frame, and the prop lands where one long search would have put it.
     /// </summary>
-    public const int SearchProbesPerFrame = 256;
+    public const int SearchProbesPerFrame = 128;
 
     /// <summary>Where one search for a free spot stands: where it began and the probes still to come.</summary>
     private sealed class SpotSearch

@@ -171,7 +171,7 @@ public sealed class PlacementSearchTests : RoomStage
         var dropped = new Vector3(640f, 40f, 0f);
         var (prop, acceptor) = MakeProbedProp(dropped);
         var placement = prop.GetCachedComponent<PlacementComponent>()!;
-        // No spot is free: the whole search would take six frames.
+        // No spot is free: the whole search takes many frames.
         acceptor.AcceptsWhen = _ => false;
         placement.NextDirectionCheck = EDirection.Left;
         placement.PlaceItem();
