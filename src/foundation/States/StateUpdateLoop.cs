@@ -10,6 +10,7 @@ public sealed class StateUpdateLoop
     // adding and removing stay cheap however many machines a room has.
     private readonly List<StateMachine?> _stateMachines = new();
     private readonly Dictionary<StateMachine, int> _slots = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<StateMachine, int> _vacated = new(ReferenceEqualityComparer.Instance);
     private int _gaps;
     private int _stepping;
     private readonly Type _updateType;
@@ -47,6 +48,14 @@ public sealed class StateUpdateLoop
 
     public void Add(StateMachine stateMachine)
     {
+        // A machine switched off and on again during a pass (a state handing over to the next) keeps its place and is
+        // not updated twice in the pass.
+        if (_vacated.Remove(stateMachine, out var vacated) && _stateMachines[vacated] is null && _slots.TryAdd(stateMachine, vacated))
+        {
+            _stateMachines[vacated] = stateMachine;
+            _gaps--;
+            return;
+        }
         if (!_slots.TryAdd(stateMachine, _stateMachines.Count)) return;
         _stateMachines.Add(stateMachine);
     }
@@ -61,6 +70,7 @@ public sealed class StateUpdateLoop
         }
         _stateMachines[at] = null;
         _gaps++;
+        if (_stepping > 0) _vacated[stateMachine] = at;
         if (_gaps > 32 && _gaps * 2 > _stateMachines.Count) CloseGaps();
     }
 
@@ -91,6 +101,7 @@ public sealed class StateUpdateLoop
         finally
         {
             _stepping--;
+            if (_stepping == 0) _vacated.Clear();
         }
         CloseGaps();
         Updated?.Invoke();

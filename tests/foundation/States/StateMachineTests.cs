@@ -190,6 +190,12 @@ public sealed class StateMachineTests : EngineTest
             machines[5].SetAutoUpdateEnabled(false);
             machines[15].SetAutoUpdateEnabled(false);
         };
+        // Machine 20 switches itself off and on again, as a state handing over to the next does: it keeps its place.
+        ((State)machines[20].Get("S")!).Updated += _ =>
+        {
+            machines[20].SetAutoUpdateEnabled(false);
+            machines[20].SetAutoUpdateEnabled(true);
+        };
         for (var i = 100; i < 200; i += 2) machines[i].SetAutoUpdateEnabled(false);
         machines[100].SetAutoUpdateEnabled(true);
 
