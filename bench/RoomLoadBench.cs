@@ -22,7 +22,7 @@ public class RoomLoadBench
     {
         _room = new TheatreRoom(Props);
         _room.CreateSavedRoom();
-        _files = Directory.GetFiles(_room.DataDir, "*", SearchOption.AllDirectories);
+        _files = _room.RoomFiles();
     }
 
     [Benchmark]

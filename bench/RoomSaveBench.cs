@@ -28,7 +28,7 @@ public class RoomSaveBench
         _room = new TheatreRoom(Props);
         _room.CreateSavedRoom();
         _stage = _room.Load();
-        var files = Directory.GetFiles(_room.DataDir, "*", SearchOption.AllDirectories).OrderByDescending(f => new FileInfo(f).Length).ToList();
+        var files = _room.RoomFiles().OrderByDescending(f => new FileInfo(f).Length).ToList();
         // The stage file is the largest; proxy files are alike.
         _changed.Add(File.ReadAllBytes(files[0]));
         for (var i = 1; i <= Moved && i < files.Count; i++) _changed.Add(File.ReadAllBytes(files[i]));

@@ -38,8 +38,12 @@ public sealed class TheatreRoom : IDisposable
 
     public HeadlessHost Host { get; }
 
-    /// <summary>The folder the room's files are saved in.</summary>
-    public string DataDir => _data;
+    /// <summary>The room's saved files: the stage file and the proxy files, without the writes' staging folder.</summary>
+    public string[] RoomFiles()
+    {
+        var staging = Path.GetFullPath(Host.Engine.Paths.TemporaryCachePath);
+        return Directory.GetFiles(_data, "*", SearchOption.AllDirectories).Where(f => !Path.GetFullPath(f).StartsWith(staging, StringComparison.Ordinal)).ToArray();
+    }
 
     public Stage? Stage { get; private set; }
 
