@@ -3,11 +3,16 @@ using Tovel.Engine;
 
 namespace Tovel.Bench;
 
-/// <summary>One headless frame over 1,000 objects, each with a per-frame component, an after-frame one and a passive one.</summary>
+/// <summary>
+/// One headless frame over 1,000 objects, each with a per-frame component, an after-frame one and a passive one; beside
+/// it, a bare loop calling the same hooks of the same components.
+/// </summary>
 [MemoryDiagnoser]
 public class FrameBench
 {
     private HeadlessHost _host = null!;
+    private Spinner[] _spinners = Array.Empty<Spinner>();
+    private Follower[] _followers = Array.Empty<Follower>();
 
     [Params(1000)]
     public int Objects { get; set; }
@@ -23,6 +28,8 @@ public class FrameBench
             obj.AddComponent<Follower>();
             obj.AddComponent<Tagged>();
         }
+        _spinners = _host.Engine.FindAll<Spinner>().ToArray();
+        _followers = _host.Engine.FindAll<Follower>().ToArray();
         // Past the first frame, so every Start has run and the frames measured are steady ones.
         _host.Step(2);
     }
@@ -32,6 +39,13 @@ public class FrameBench
 
     [Benchmark]
     public void Frame() => _host.Step();
+
+    [Benchmark(Baseline = true)]
+    public void BareLoopOverTheHooks()
+    {
+        foreach (var spinner in _spinners) spinner.Update();
+        foreach (var follower in _followers) follower.LateUpdate();
+    }
 
     private sealed class Spinner : Component
     {

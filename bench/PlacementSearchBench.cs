@@ -11,7 +11,9 @@ namespace Tovel.Bench;
 
 /// <summary>
 /// A dragged prop in a room: one drag step of the floor placement (a ray through the finger, the front-collider overlap,
-/// the depth limits), and the worst refused drop, whose free-spot search probes all 512 straight and 1024 circle spots.
+/// the depth limits), and the worst refused drop, whose free-spot search probes all 512 straight and 1024 circle spots:
+/// whole, and the share a drop's frame takes; in a room with more props standing well away from the search
+/// (kinematic bodies, as many as a busy room has).
 /// </summary>
 [MemoryDiagnoser]
 public class PlacementSearchBench
@@ -22,6 +24,9 @@ public class PlacementSearchBench
     private RaycastComponent _raycast = null!;
     private PlacementComponent _placement = null!;
     private TouchEvent _finger;
+
+    [Params(0, 200, 800)]
+    public int Bodies { get; set; }
 
     private sealed class Stage : IStageConfineService
     {
@@ -61,6 +66,13 @@ public class PlacementSearchBench
             var crate = new SceneObject("Crate" + i);
             crate.Transform.Position = new Vector3(100f + i * 30f, 620f, 2000f);
             crate.AddComponent<BoxCollider>().Size = new Vector3(30f, 40f, 4000f);
+        }
+        for (var i = 0; i < Bodies; i++)
+        {
+            var other = new SceneObject("Standing" + i);
+            other.Transform.Position = new Vector3(100f + i % 40 * 27f, 1000f, 3000f + i / 40 * 50f);
+            other.AddComponent<BoxCollider>().Size = new Vector3(20f, 20f, 20f);
+            other.AddComponent<Rigidbody>().IsKinematic = true;
         }
         var root = new SceneObject("Dragged");
         root.SetActive(false);
@@ -112,10 +124,22 @@ public class PlacementSearchBench
     [Benchmark]
     public void DragStepOnTheFloor() => _raycast.OnDragMoved(_finger);
 
-    [Benchmark]
+    /// <summary>The whole worst search in one go, as a refused drop ran it in one frame before.</summary>
+    [Benchmark(Baseline = true)]
     public bool WorstRefusedDropSearch()
     {
         _placement.Transform.Position = new Vector3(640f, 600f, 0f);
         return _placement.FindValidPlacement(true);
+    }
+
+    /// <summary>
+    /// The frame of the worst refused drop: the drop's own verdict and the first frame's share of the search (each
+    /// later frame probes no more spots than this one).
+    /// </summary>
+    [Benchmark]
+    public void WorstRefusedDropFrame()
+    {
+        _placement.Transform.Position = new Vector3(640f, 600f, 0f);
+        _placement.PlaceItem();
     }
 }

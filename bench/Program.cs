@@ -5,5 +5,7 @@ using BenchmarkDotNet.Running;
 if (args is ["--kitchen-window", .. var rest]) return Tovel.Bench.KitchenWindowRun.Run(rest);
 // Time the start-up, room changes and memory over room visits of the whole game in a window with: ... -- --waits [--trips N]
 if (args is ["--waits", .. var waits]) return Tovel.Bench.AppWaitsRun.Run(waits);
+// Every headless figure beside its anchor, best of several rounds (quick, for a busy machine): ... -- --side-by-side [step drop ...]
+if (args is ["--side-by-side", .. var parts]) return Tovel.Bench.SideBySideRun.Run(parts);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

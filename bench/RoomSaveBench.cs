@@ -4,27 +4,43 @@ using Tovel.Theatre;
 
 namespace Tovel.Bench;
 
-/// <summary>Saves a loaded room of 200 props after the child moved 20 of them, until every file is written.</summary>
+/// <summary>
+/// Saves a loaded room of props after the child moved 20 of them, until every file is written; beside it, writing
+/// the bytes of 20 proxy files and the stage file, which is what changed.
+/// </summary>
 [MemoryDiagnoser]
 public class RoomSaveBench
 {
+    private const int Moved = 20;
+
     private TheatreRoom _room = null!;
     private Stage _stage = null!;
     private readonly Random _random = new(9);
+    private readonly List<byte[]> _changed = new();
+    private string _scratch = "";
+
+    [Params(50, 200, 800)]
+    public int Props { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        _room = new TheatreRoom();
+        _room = new TheatreRoom(Props);
         _room.CreateSavedRoom();
         _stage = _room.Load();
+        var files = _room.RoomFiles().OrderByDescending(f => new FileInfo(f).Length).ToList();
+        // The stage file is the largest; proxy files are alike.
+        _changed.Add(File.ReadAllBytes(files[0]));
+        for (var i = 1; i <= Moved && i < files.Count; i++) _changed.Add(File.ReadAllBytes(files[i]));
+        _scratch = Path.Combine(Path.GetTempPath(), "room-save-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_scratch);
     }
 
-    [IterationSetup]
+    [IterationSetup(Target = nameof(SaveRoomAfterMovingTwentyProps))]
     public void MoveTwentyProps()
     {
         var members = _stage.Compositions[0].ProxyGroup!.Members;
-        for (var i = 0; i < 20; i++)
+        for (var i = 0; i < Moved; i++)
         {
             var proxy = (SceneObjectProxy)members[_random.Next(members.Count)];
             proxy.Instance!.Transform.Position = new Vector3(_random.Next(-20, 20), 0f, _random.Next(0, 20));
@@ -38,6 +54,17 @@ public class RoomSaveBench
         return _room.Host.StepUntil(() => !_stage.IsSaving, 10_000);
     }
 
+    [Benchmark(Baseline = true)]
+    public int WriteTheChangedFiles()
+    {
+        for (var i = 0; i < _changed.Count; i++) File.WriteAllBytes(Path.Combine(_scratch, i + ".json"), _changed[i]);
+        return _changed.Count;
+    }
+
     [GlobalCleanup]
-    public void Cleanup() => _room.Dispose();
+    public void Cleanup()
+    {
+        _room.Dispose();
+        Directory.Delete(_scratch, recursive: true);
+    }
 }

@@ -7,20 +7,24 @@ using Tovel.Types;
 namespace Tovel.Bench;
 
 /// <summary>
-/// A room of 200 prop proxies (100 authored, 100 added by the child and rebuilt from the stage file) over a content
-/// folder with one prop template and a data folder of its own, on a headless engine with the disk file layer.
+/// A room of prop proxies (half authored, half added by the child and rebuilt from the stage file; 200 unless told)
+/// over a content folder with one prop template and a data folder of its own, on a headless engine with the disk file
+/// layer.
 /// </summary>
 public sealed class TheatreRoom : IDisposable
 {
-    public const int AuthoredCount = 100;
-    public const int RuntimeCount = 100;
     public const string RoomName = "Lounge";
+
+    private readonly int _authoredCount;
+    private readonly int _runtimeCount;
 
     private readonly string _content;
     private readonly string _data;
 
-    public TheatreRoom()
+    public TheatreRoom(int props = 200)
     {
+        _authoredCount = props / 2;
+        _runtimeCount = props - _authoredCount;
         FoundationTypes.Register();
         TheatreTypes.Register();
         _content = Path.Combine(Path.GetTempPath(), "theatre-bench-content-" + Guid.NewGuid().ToString("N"));
@@ -34,6 +38,13 @@ public sealed class TheatreRoom : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The room's saved files: the stage file and the proxy files, without the writes' staging folder.</summary>
+    public string[] RoomFiles()
+    {
+        var staging = Path.GetFullPath(Host.Engine.Paths.TemporaryCachePath);
+        return Directory.GetFiles(_data, "*", SearchOption.AllDirectories).Where(f => !Path.GetFullPath(f).StartsWith(staging, StringComparison.Ordinal)).ToArray();
+    }
+
     public Stage? Stage { get; private set; }
 
     /// <summary>Builds the room and saves it once, so that its files exist.</summary>
@@ -43,7 +54,7 @@ public sealed class TheatreRoom : IDisposable
         stage.Load();
         WaitUntilShown(stage);
         var random = new Random(5);
-        for (var i = 0; i < RuntimeCount; i++)
+        for (var i = 0; i < _runtimeCount; i++)
         {
             var proxy = MakeProxy("Runtime" + i, new Vector3(random.Next(-20, 20), 0f, random.Next(0, 20)), stage.Transform);
             stage.Add(proxy);
@@ -96,7 +107,7 @@ public sealed class TheatreRoom : IDisposable
     {
         var stage = new SceneObject(RoomName).AddComponent<Stage>();
         var group = new SceneObject("Props").AddComponent<ProxyCullingGroup>();
-        for (var i = 0; i < AuthoredCount; i++)
+        for (var i = 0; i < _authoredCount; i++)
         {
             var proxy = MakeProxy("Authored" + i, new Vector3(i % 10, 0f, i / 10), null);
             proxy.ID = new SerializableGuid($"00000000-0000-0000-0000-{i:D12}");

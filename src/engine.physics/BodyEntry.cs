@@ -28,9 +28,39 @@ internal sealed class ColliderEntry
     /// <summary>The collider transform's matrix when the shape was last checked.</summary>
     public Matrix4x4 BuiltMatrix { get; set; }
 
+    /// <summary>The collider transform's change count when the shape was last checked.</summary>
+    public int BuiltVersion { get; set; } = -1;
+
     public bool IsTrigger => Collider.IsTrigger;
 
+    /// <summary>
+    /// For a trigger: what the broad phase found around it at its last full query, each with its last overlap verdict.
+    /// Valid while neither the trigger nor a candidate moved or changed shape, and nothing moved into its box.
+    /// </summary>
+    public List<TriggerCandidate> TriggerCandidates { get; } = new();
+
+    /// <summary>The trigger's own shape when <see cref="TriggerCandidates"/> was gathered; null when it must be gathered again.</summary>
+    public RigidBodyShape? TriggerCandidatesShape { get; set; }
+
     public int Layer => Collider.Owner.Layer;
+}
+
+/// <summary>A shape near a trigger and whether the two overlapped when last tested.</summary>
+internal struct TriggerCandidate
+{
+    public ColliderEntry Other;
+    public RigidBodyShape Shape;
+    public TriggerOverlap Overlap;
+
+    /// <summary>The pair as last reported, renewed while it lasts.</summary>
+    public ContactTracker.Pair? Pair;
+}
+
+internal enum TriggerOverlap : byte
+{
+    Untested,
+    Apart,
+    Overlapping,
 }
 
 /// <summary>
@@ -62,6 +92,9 @@ internal sealed class BodyEntry
 
     public Quaternion LastRotation { get; set; } = Quaternion.Identity;
 
+    /// <summary>The transform's change count when last synced; unchanged means neither pose nor colliders moved.</summary>
+    public int SyncedVersion { get; set; } = -1;
+
     /// <summary>The pose after the step before the last one, for interpolation.</summary>
     public Vector3 PreviousStepPosition { get; set; }
 
@@ -70,6 +103,32 @@ internal sealed class BodyEntry
     public Vector3 StepPosition { get; set; }
 
     public Quaternion StepRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>The pose the trigger pass last saw, to tell which bodies moved since.</summary>
+    public Vector3 TriggerPassPosition { get; set; }
+
+    public Quaternion TriggerPassRotation { get; set; }
+
+    /// <summary>Set when a shape was added to the body or rebuilt since the last trigger pass.</summary>
+    public bool ShapesChanged { get; set; } = true;
+
+    /// <summary>Whether the body was awake at the last trigger pass.</summary>
+    public bool ActiveForTriggers { get; set; } = true;
+
+    /// <summary>Set when the body was put somewhere since the last trigger pass.</summary>
+    public bool PlacedForTriggers { get; set; } = true;
+
+    /// <summary>Whether the body moved or changed shape since the trigger pass before this one.</summary>
+    public bool MovedForTriggers { get; set; }
+
+    /// <summary>
+    /// The contact pairs reported for the body while it slept with everything it touched asleep or standing; renewed
+    /// as they are while it sleeps on and the world keeps its bodies and shapes.
+    /// </summary>
+    public List<ContactTracker.Pair> RestingContacts { get; } = new();
+
+    /// <summary>The world's change count when <see cref="RestingContacts"/> was gathered; -1 when it must be gathered again.</summary>
+    public int RestingContactsVersion { get; set; } = -1;
 
     /// <summary>Set while a kinematic body is driven towards a moved transform for one step.</summary>
     public bool Driven { get; set; }

@@ -24,6 +24,9 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
     private readonly List<BodyEntry> _entries = new();
     private readonly List<ColliderEntry> _triggers = new();
 
+    /// <summary>Counts changes to the world's bodies, shapes and settings, after which resting contacts are reported afresh.</summary>
+    private int _shapesVersion;
+
     public JitterPhysicsWorld(Engine engine)
     {
         _engine = engine;
@@ -98,6 +101,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
     public void RemoveBody(Rigidbody body)
     {
         if (!_bodies.Remove(body, out var entry)) return;
+        _shapesVersion++;
         var velocity = entry.Body.Velocity;
         var angular = entry.Body.AngularVelocity;
         body.Handle = null;
@@ -134,12 +138,15 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         }
         entry.Body = body;
         body.Colliders.Add(entry);
+        body.ShapesChanged = true;
+        _shapesVersion++;
         Rebuild(entry);
     }
 
     private void Detach(ColliderEntry entry)
     {
         if (entry.Body is not { } body) return;
+        _shapesVersion++;
         if (entry.Shape is { } shape) body.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         entry.Shape = null;
         entry.Body = null;
@@ -176,6 +183,8 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
             entry.Shape = null;
         }
         body.Body.AddShape(made, MassInertiaUpdateMode.Preserve);
+        body.ShapesChanged = true;
+        _shapesVersion++;
         entry.Shape = made;
         entry.Built = shape;
         entry.BuiltOffset = offset;
@@ -204,6 +213,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
     internal void ApplySettings(BodyEntry entry)
     {
         if (entry.Component is not { } rb) return;
+        _shapesVersion++;
         var body = entry.Body;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.UseGravity && !rb.IsKinematic;
@@ -248,10 +258,20 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
     public void SyncTransforms()
     {
         var entries = _entries;
-        for (var i = 0; i < entries.Count; i++)
+        for (var i = 0; i < entries.Count; i++) Sync(entries[i]);
+    }
+
+    public void SyncTransforms(Collider collider)
+    {
+        if (collider.WorldHandle is ColliderEntry { Body: { } body }) Sync(body);
+    }
+
+    private void Sync(BodyEntry entry)
+    {
+        var transform = entry.Transform;
+        if (transform.Version != entry.SyncedVersion)
         {
-            var entry = entries[i];
-            var transform = entry.Transform;
+            entry.SyncedVersion = transform.Version;
             var position = transform.Position;
             var rotation = transform.Rotation;
             if ((position != entry.LastPosition || rotation != entry.LastRotation) && Finite(position) && Finite(rotation))
@@ -261,16 +281,19 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
                 entry.StepRotation = entry.PreviousStepRotation = rotation;
                 if (!entry.IsStanding) entry.Body.SetActivationState(true);
             }
-            var colliders = entry.Colliders;
-            for (var c = 0; c < colliders.Count; c++)
-            {
-                // An unmoved collider (same matrix: place, turn and scale) keeps its shape; most of a room stands still.
-                var collider = colliders[c];
-                var matrix = collider.Collider.Transform.LocalToWorldMatrix;
-                if (!collider.Dirty && collider.Shape is not null && matrix == collider.BuiltMatrix) continue;
-                Rebuild(collider);
-                collider.BuiltMatrix = matrix;
-            }
+        }
+        var colliders = entry.Colliders;
+        for (var c = 0; c < colliders.Count; c++)
+        {
+            // An unmoved collider (same matrix: place, turn and scale) keeps its shape; most of a room stands still.
+            var collider = colliders[c];
+            var colliderTransform = collider.Collider.Transform;
+            if (!collider.Dirty && collider.Shape is not null && colliderTransform.Version == collider.BuiltVersion) continue;
+            var matrix = colliderTransform.LocalToWorldMatrix;
+            collider.BuiltVersion = colliderTransform.Version;
+            if (!collider.Dirty && collider.Shape is not null && matrix == collider.BuiltMatrix) continue;
+            Rebuild(collider);
+            collider.BuiltMatrix = matrix;
         }
     }
 
@@ -280,9 +303,12 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         if (!Finite(rotation)) rotation = Quaternion.Identity;
         entry.Body.Position = position;
         entry.Body.Orientation = rotation;
+        entry.PlacedForTriggers = true;
         entry.LastPosition = position;
         entry.LastRotation = rotation;
         if (!entry.IsStanding) return;
+        // A sleeping body that standing furniture is moved against does not wake: let it report its contacts afresh.
+        _shapesVersion++;
         // Static bodies are not refitted in the broad phase on their own.
         foreach (var shape in entry.Body.Shapes)
         {
@@ -318,6 +344,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         // Read back: a parent's matrix and normalisation move the numbers a little, and the next sync compares them.
         entry.LastPosition = transform.Position;
         entry.LastRotation = transform.Rotation;
+        entry.SyncedVersion = transform.Version;
     }
 
     /// <summary>Moves interpolating bodies' transforms between their last two step poses.</summary>

@@ -19,6 +19,13 @@ public interface ITheatreFileSystem
     /// </summary>
     Task WriteAllBytesAsync(string path, byte[] bytes);
 
+    /// <summary>
+    /// Writes the bytes as <see cref="WriteAllBytesAsync"/> does only when no file is at <paramref name="path"/>: for a
+    /// file known to hold them already, which may have been taken away since. A file layer that works in the
+    /// background asks there too, so that a room of unchanged props costs the frame nothing.
+    /// </summary>
+    Task WriteIfMissingAsync(string path, byte[] bytes) => Exists(path) ? Task.CompletedTask : WriteAllBytesAsync(path, bytes);
+
     void Delete(string path);
 
     /// <summary>
@@ -91,9 +98,27 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
         catch (Exception e) { return Task.FromException(e); }
     }
 
+    public Task WriteIfMissingAsync(string path, byte[] bytes)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (!_synchronous) return Task.Run(() => WriteIfMissing(path, bytes));
+        try
+        {
+            WriteIfMissing(path, bytes);
+            return Task.CompletedTask;
+        }
+        catch (Exception e) { return Task.FromException(e); }
+    }
+
     public void Delete(string path)
     {
         if (File.Exists(path)) File.Delete(path);
+    }
+
+    private void WriteIfMissing(string path, byte[] bytes)
+    {
+        if (!File.Exists(path)) Write(path, bytes);
     }
 
     private void Write(string path, byte[] bytes)

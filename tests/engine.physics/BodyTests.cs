@@ -75,6 +75,27 @@ public sealed class BodyTests : PhysicsTest
         Assert.Equal(new[] { "CollisionEnter:Floor" }, recorder.Changes);
     }
 
+    [Fact]
+    public void ASleepingPairGoesOnReportingStaysAndEndsWhenItsPartsAreTakenAway()
+    {
+        var floor = Floor();
+        var lower = Body("Lower", new Vector3(0f, 0.5f, 0f));
+        var upper = Body("Upper", new Vector3(0f, 1.5f, 0f));
+        var recorder = lower.Owner.AddComponent<PhysicsHookRecorder>();
+        Assert.True(Host.StepUntil(() => lower.IsSleeping && upper.IsSleeping, 1200), "the stack never fell asleep");
+        var stays = recorder.Events.Count(e => e == "CollisionStay:Upper");
+
+        Step(30);
+        Assert.True(recorder.Events.Count(e => e == "CollisionStay:Upper") >= stays + 20, "the sleeping pair stopped reporting stays");
+        upper.Owner.GetComponent<BoxCollider>()!.Enabled = false;
+        Step(3);
+        floor.Transform.Position = new Vector3(0f, -20f, 0f);
+        Step(10);
+
+        Assert.Equal(new[] { "CollisionEnter:Floor", "CollisionEnter:Upper", "CollisionExit:Upper", "CollisionExit:Floor" }, recorder.Changes);
+        Assert.True(lower.Transform.Position.Y < 0.45f, $"the lower box stayed at {lower.Transform.Position}");
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(0.6f)]

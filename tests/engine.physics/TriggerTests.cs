@@ -122,6 +122,67 @@ public sealed class TriggerTests : PhysicsTest
         Assert.Contains("TriggerExit:First", zoneHooks.Events);
     }
 
+    [Fact]
+    public void ASleepingPropsTriggerSeesACartPassThroughIt()
+    {
+        Floor();
+        var prop = Body("Prop", new Vector3(0f, 0.5f, 0f));
+        var zone = Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f, 1.8f, 3f), trigger: true, parent: prop.Transform);
+        var zoneHooks = zone.Owner.AddComponent<PhysicsHookRecorder>();
+        Assert.True(Host.StepUntil(() => prop.IsSleeping, 1200));
+        var cart = Body("Cart", new Vector3(-3f, 0.5f, 1.2f), new Vector3(0.5f), kinematic: true);
+
+        for (var i = 0; i < 60; i++)
+        {
+            cart.Transform.Position += new Vector3(0.1f, 0f, 0f);
+            Step();
+        }
+
+        Assert.Equal(new[] { "TriggerEnter:Cart", "TriggerExit:Cart" }, zoneHooks.Changes);
+        Assert.True(prop.IsSleeping);
+    }
+
+    [Fact]
+    public void ASleepingNeighbourLiftedOutOfATriggerAndPutBackLeavesAndEntersAgain()
+    {
+        Floor();
+        var prop = Body("Prop", new Vector3(0f, 0.5f, 0f));
+        var zone = Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f, 1.8f, 3f), trigger: true, parent: prop.Transform);
+        var zoneHooks = zone.Owner.AddComponent<PhysicsHookRecorder>();
+        var neighbour = Body("Neighbour", new Vector3(1.2f, 0.5f, 0f), new Vector3(0.5f));
+        Assert.True(Host.StepUntil(() => prop.IsSleeping && neighbour.IsSleeping, 1200));
+        Step(10);
+
+        neighbour.Transform.Position = new Vector3(8f, 0.25f, 0f);
+        Step(6);
+        neighbour.Transform.Position = new Vector3(1.2f, 0.25f, 0f);
+        Step(6);
+
+        Assert.Equal(new[] { "TriggerEnter:Neighbour", "TriggerExit:Neighbour", "TriggerEnter:Neighbour" }, zoneHooks.Changes);
+    }
+
+    [Fact]
+    public void ATriggerGrownOverASleepingNeighbourAndItsLayerIgnoredEntersAndLeaves()
+    {
+        Floor();
+        var prop = Body("Prop", new Vector3(0f, 0.5f, 0f));
+        var zone = Box("Zone", new Vector3(0f, 0.8f, 0f), new Vector3(1.2f), trigger: true, parent: prop.Transform);
+        var zoneHooks = zone.Owner.AddComponent<PhysicsHookRecorder>();
+        var neighbour = Body("Neighbour", new Vector3(2f, 0.5f, 0f), layer: 3);
+        Assert.True(Host.StepUntil(() => prop.IsSleeping && neighbour.IsSleeping, 1200));
+        Step(10);
+        Assert.Empty(zoneHooks.Changes);
+
+        zone.Size = new Vector3(3f, 1.4f, 3f);
+        Step(6);
+        Physics.IgnoreLayerCollision(0, 3);
+        Step(6);
+        Physics.IgnoreLayerCollision(0, 3, ignore: false);
+        Step(6);
+
+        Assert.Equal(new[] { "TriggerEnter:Neighbour", "TriggerExit:Neighbour", "TriggerEnter:Neighbour" }, zoneHooks.Changes);
+    }
+
     /// <summary>Turns off whatever enters, as a bin that takes a prop away does.</summary>
     private sealed class Swallowing : Component
     {

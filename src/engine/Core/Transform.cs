@@ -37,6 +37,9 @@ public partial class Transform : Component
     /// <summary>Set by any change to this transform or an ancestor; cleared only by the code that reads it.</summary>
     public bool HasChanged { get; set; } = true;
 
+    /// <summary>Counts every change to this transform or an ancestor, so a reader can tell cheaply that nothing moved.</summary>
+    internal int Version { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -191,6 +194,7 @@ public partial class Transform : Component
     {
         _worldDirty = true;
         HasChanged = true;
+        Version++;
         OnPlacementChanged();
         foreach (var child in _children) child.MarkDirty();
     }

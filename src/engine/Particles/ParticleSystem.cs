@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tovel.Engine;
 
@@ -18,6 +19,7 @@ public enum ParticleSystemStopBehavior
 public sealed class ParticleSystem : Component
 {
     private readonly List<Particle> _particles = new();
+    private readonly List<(Vector3 Position, Vector3 Up)> _planes = new();
     private Random _random = EngineRandom.CreateGenerator();
     private float _cycleTime;
     private float _emitDebt;
@@ -174,28 +176,35 @@ public sealed class ParticleSystem : Component
     private void Age(float delta)
     {
         var gravity = new Vector3(0f, -Gravity * delta, 0f);
-        for (var i = _particles.Count - 1; i >= 0; i--)
+        var speed = SpeedModifier;
+        // The planes stand still while the particles move: each one's place and facing is read once a frame.
+        _planes.Clear();
+        foreach (var plane in CollisionPlanes)
         {
-            var p = _particles[i];
+            if (!plane.IsDestroyed) _planes.Add((plane.Position, plane.Up));
+        }
+        var planes = CollectionsMarshal.AsSpan(_planes);
+        var particles = CollectionsMarshal.AsSpan(_particles);
+        var kept = 0;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            var p = particles[i];
             p.Age += delta;
-            if (p.Age >= p.Lifetime)
-            {
-                _particles.RemoveAt(i);
-                continue;
-            }
+            if (p.Age >= p.Lifetime) continue;
             p.Velocity += gravity;
-            p.Position += p.Velocity * SpeedModifier * delta;
-            foreach (var plane in CollisionPlanes)
+            p.Position += p.Velocity * speed * delta;
+            for (var k = 0; k < planes.Length; k++)
             {
-                if (plane.IsDestroyed) continue;
-                var up = plane.Up;
-                var depth = Vector3.Dot(p.Position - plane.Position, up);
+                var (at, up) = planes[k];
+                var depth = Vector3.Dot(p.Position - at, up);
                 if (depth >= 0f) continue;
                 p.Position -= up * depth;
                 p.Velocity = Vector3.Reflect(p.Velocity, up) * 0.5f;
             }
-            _particles[i] = p;
+            particles[kept++] = p;
         }
+        // The living keep their order; the ended ones leave from wherever they were.
+        if (kept < particles.Length) _particles.RemoveRange(kept, particles.Length - kept);
     }
 
     /// <summary>The particle's size now: its start size times the size over its life.</summary>

@@ -12,7 +12,7 @@ public sealed class ContactTracker
 {
     private readonly Dictionary<PairKey, Pair> _pairs = new();
     private readonly List<PairKey> _ended = new();
-    private readonly List<PairKey> _live = new();
+    private readonly List<(PairKey Key, Pair Pair)> _live = new();
     private int _step;
     private bool _inStep;
 
@@ -33,9 +33,27 @@ public sealed class ContactTracker
     public void ReportContact(Collider a, Collider b, Vector3 point, Vector3 normal, Vector3 impulse, Vector3 relativeVelocity) =>
         Report(a, b, isTrigger: false, point, normal, impulse, relativeVelocity);
 
-    private void Report(Collider a, Collider b, bool isTrigger, Vector3 point, Vector3 normal, Vector3 impulse, Vector3 relativeVelocity)
+    /// <summary>As <see cref="ReportTrigger"/>, giving the pair so that a world can renew it later without a look-up.</summary>
+    internal Pair? ReportTriggerPair(Collider a, Collider b) => Report(a, b, isTrigger: true, default, default, default, default);
+
+    /// <summary>As <see cref="ReportContact"/>, giving the pair so that a world can renew it later without a look-up.</summary>
+    internal Pair? ReportContactPair(Collider a, Collider b, Vector3 point, Vector3 normal, Vector3 impulse, Vector3 relativeVelocity) =>
+        Report(a, b, isTrigger: false, point, normal, impulse, relativeVelocity);
+
+    /// <summary>
+    /// Reports again, for this step, a pair reported before and unchanged since (both sides asleep or standing);
+    /// false when the pair has ended meanwhile and must be reported in full.
+    /// </summary>
+    internal bool Renew(Pair pair)
     {
-        if (ReferenceEquals(a, b)) return;
+        if (pair.Gone) return false;
+        pair.LastStep = _step;
+        return true;
+    }
+
+    private Pair? Report(Collider a, Collider b, bool isTrigger, Vector3 point, Vector3 normal, Vector3 impulse, Vector3 relativeVelocity)
+    {
+        if (ReferenceEquals(a, b)) return null;
         var key = new PairKey(a, b);
         var flip = !ReferenceEquals(key.A, a);
         if (flip)
@@ -45,7 +63,7 @@ public sealed class ContactTracker
         }
         if (_pairs.TryGetValue(key, out var pair))
         {
-            if (pair.LastStep == _step) return;
+            if (pair.LastStep == _step) return pair;
             pair.LastStep = _step;
         }
         else
@@ -57,6 +75,7 @@ public sealed class ContactTracker
         pair.Normal = normal;
         pair.Impulse = impulse;
         pair.RelativeVelocity = relativeVelocity;
+        return pair;
     }
 
     /// <summary>Sends the hooks for the step: exits for ended pairs, then enters for new pairs and stays for lasting ones.</summary>
@@ -64,26 +83,32 @@ public sealed class ContactTracker
     {
         if (!_inStep) return;
         _inStep = false;
-        // Hooks may turn colliders off (ending more pairs) or on; each pass walks a copy of the keys it started with.
+        // Hooks may turn colliders off (ending more pairs) or on; each pass walks a copy of the pairs it started with.
         _ended.Clear();
+        _live.Clear();
         foreach (var (key, pair) in _pairs)
         {
             if (pair.LastStep != _step) _ended.Add(key);
+            // A lasting pair nobody listens to needs no hook.
+            else if (pair.Fresh || pair.ListenersA is not { Length: 0 } || pair.ListenersB is not { Length: 0 }) _live.Add((key, pair));
         }
-        var ended = _ended.Count > 0 ? _ended.ToArray() : Array.Empty<PairKey>();
-        foreach (var key in ended)
+        if (_ended.Count > 0)
         {
-            if (!_pairs.Remove(key, out var pair)) continue;
-            if (!pair.Fresh) Send(key, pair, Phase.Exit);
+            var ended = _ended.ToArray();
+            foreach (var key in ended)
+            {
+                if (!_pairs.Remove(key, out var pair)) continue;
+                pair.Gone = true;
+                if (!pair.Fresh) Send(key, pair, Phase.Exit);
+            }
         }
-        _live.Clear();
-        foreach (var key in _pairs.Keys) _live.Add(key);
-        for (var i = 0; i < _live.Count; i++)
+        var live = _live.Count > 0 ? _live.ToArray() : Array.Empty<(PairKey, Pair)>();
+        foreach (var (key, pair) in live)
         {
-            if (!_pairs.TryGetValue(_live[i], out var pair)) continue;
+            if (pair.Gone) continue;
             var phase = pair.Fresh ? Phase.Enter : Phase.Stay;
             pair.Fresh = false;
-            Send(_live[i], pair, phase);
+            Send(key, pair, phase);
         }
     }
 
@@ -101,6 +126,7 @@ public sealed class ContactTracker
         for (var i = 0; i < count; i++)
         {
             if (!_pairs.Remove(gone![i], out var pair)) continue;
+            pair.Gone = true;
             if (!pair.Fresh) Send(gone[i], pair, Phase.Exit);
         }
     }
@@ -109,7 +135,11 @@ public sealed class ContactTracker
     public bool AreTouching(Collider a, Collider b) => _pairs.ContainsKey(new PairKey(a, b));
 
     /// <summary>Drops every pair without sending hooks (the world is going away).</summary>
-    public void Clear() => _pairs.Clear();
+    public void Clear()
+    {
+        foreach (var pair in _pairs.Values) pair.Gone = true;
+        _pairs.Clear();
+    }
 
     private void Send(PairKey key, Pair pair, Phase phase)
     {
@@ -190,9 +220,12 @@ public sealed class ContactTracker
         Exit,
     }
 
-    private sealed class Pair
+    /// <summary>One pair that touches or overlaps, with what the last report said.</summary>
+    internal sealed class Pair
     {
         public int LastStep;
+        /// <summary>Set once the pair has ended; a renewal then comes too late.</summary>
+        public bool Gone;
         public bool Fresh;
         public bool IsTrigger;
         public Vector3 Point;

@@ -47,6 +47,9 @@ public static class Physics
     /// <summary>Moves the world's bodies to where their transforms were moved, so queries see them there before the next step.</summary>
     public static void SyncTransforms() => Engine.PhysicsWorld?.SyncTransforms();
 
+    /// <summary>Moves only the body the collider rides on to where its transforms were moved; the rest of the world is left as it is.</summary>
+    public static void SyncTransforms(Collider collider) => Engine.PhysicsWorld?.SyncTransforms(collider);
+
     // ---- Rays -------------------------------------------------------------------------------------------------------
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,

@@ -40,6 +40,12 @@ public interface IPhysicsWorld : IDisposable
     void SyncTransforms();
 
     /// <summary>
+    /// Moves only the body the collider rides on (and that body's colliders) to where its transforms were moved: for
+    /// code that moves one prop about many times in a frame and asks the world about it each time.
+    /// </summary>
+    void SyncTransforms(Collider collider) => SyncTransforms();
+
+    /// <summary>
     /// Once per frame, before the update phase: moves the transforms of interpolating bodies between their last two
     /// step poses; <paramref name="alpha"/> is how far (0 to 1) the frame is past the last fixed step.
     /// </summary>

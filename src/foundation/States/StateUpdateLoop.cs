@@ -6,7 +6,13 @@ namespace Tovel.States;
 /// <summary>The state step of one phase and the machines it updates.</summary>
 public sealed class StateUpdateLoop
 {
-    private readonly List<StateMachine> _stateMachines = new();
+    // Machines in the order they were added; a removed machine leaves a gap, closed up when no pass is running, so
+    // adding and removing stay cheap however many machines a room has.
+    private readonly List<StateMachine?> _stateMachines = new();
+    private readonly Dictionary<StateMachine, int> _slots = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<StateMachine, int> _vacated = new(ReferenceEqualityComparer.Instance);
+    private int _gaps;
+    private int _stepping;
     private readonly Type _updateType;
     private readonly Action _step;
 
@@ -27,31 +33,77 @@ public sealed class StateUpdateLoop
 
     public string ProfilerMarkerName { get; }
 
-    public IReadOnlyList<StateMachine> StateMachines => _stateMachines;
+    public IReadOnlyList<StateMachine> StateMachines
+    {
+        get
+        {
+            CloseGaps();
+            return _gaps == 0 ? (IReadOnlyList<StateMachine>)_stateMachines : _stateMachines.OfType<StateMachine>().ToList();
+        }
+    }
 
     public Type UpdateType => _updateType;
 
-    public bool HasStateMachines => _stateMachines.Count > 0;
+    public bool HasStateMachines => _slots.Count > 0;
 
     public void Add(StateMachine stateMachine)
     {
-        if (!_stateMachines.Contains(stateMachine)) _stateMachines.Add(stateMachine);
+        // A machine switched off and on again during a pass (a state handing over to the next) keeps its place and is
+        // not updated twice in the pass.
+        if (_vacated.Remove(stateMachine, out var vacated) && _stateMachines[vacated] is null && _slots.TryAdd(stateMachine, vacated))
+        {
+            _stateMachines[vacated] = stateMachine;
+            _gaps--;
+            return;
+        }
+        if (!_slots.TryAdd(stateMachine, _stateMachines.Count)) return;
+        _stateMachines.Add(stateMachine);
     }
 
-    public void Remove(StateMachine stateMachine) => _stateMachines.Remove(stateMachine);
+    public void Remove(StateMachine stateMachine)
+    {
+        if (!_slots.Remove(stateMachine, out var at)) return;
+        if (at == _stateMachines.Count - 1 && _stepping == 0)
+        {
+            _stateMachines.RemoveAt(at);
+            return;
+        }
+        _stateMachines[at] = null;
+        _gaps++;
+        if (_stepping > 0) _vacated[stateMachine] = at;
+        if (_gaps > 32 && _gaps * 2 > _stateMachines.Count) CloseGaps();
+    }
+
+    private void CloseGaps()
+    {
+        if (_gaps == 0 || _stepping > 0) return;
+        _stateMachines.RemoveAll(static m => m is null);
+        _gaps = 0;
+        for (var i = 0; i < _stateMachines.Count; i++) _slots[_stateMachines[i]!] = i;
+    }
 
     /// <summary>Runs once per frame from this loop's step: updates each machine of this phase, then raises <see cref="Updated"/>.</summary>
     public void Step()
     {
-        for (var i = 0; i < _stateMachines.Count; i++)
+        _stepping++;
+        try
         {
-            var machine = _stateMachines[i];
-            if (machine is null || machine.UpdateType != _updateType) continue;
-            // The engine's frame loop does not catch, so a throwing state is logged here; the machine has already
-            // switched its automatic update off.
-            try { machine.Update(); }
-            catch (Exception e) { Log.Exception(e, $"StateMachine {machine.Name}"); }
+            for (var i = 0; i < _stateMachines.Count; i++)
+            {
+                var machine = _stateMachines[i];
+                if (machine is null || machine.UpdateType != _updateType) continue;
+                // The engine's frame loop does not catch, so a throwing state is logged here; the machine has already
+                // switched its automatic update off.
+                try { machine.Update(); }
+                catch (Exception e) { Log.Exception(e, $"StateMachine {machine.Name}"); }
+            }
         }
+        finally
+        {
+            _stepping--;
+            if (_stepping == 0) _vacated.Clear();
+        }
+        CloseGaps();
         Updated?.Invoke();
     }
 

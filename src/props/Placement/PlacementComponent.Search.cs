@@ -10,6 +10,8 @@ public sealed partial class PlacementComponent
     public const int CircleSearchProbes = 1024;
     public const float SearchStep = 10f;
 
+    private readonly List<Collider> _probeColliders = new();
+
     private const float CircleStartAngle = -1.4398967f;
     private const float CircleEndAngle = 4.712389f;
     private const float CircleAngleStep = 0.2617994f;
@@ -55,32 +57,99 @@ public sealed partial class PlacementComponent
     /// <summary>Searches for a free spot near the root: straight in <see cref="NextDirectionCheck"/>, then on widening circles.</summary>
     public bool FindValidPlacement(bool snapToTarget)
     {
+        if (BeginSearch() is not { } search) return false;
+        return Advance(search, int.MaxValue) == true ? Found(search, snapToTarget) : NotFound(search, snapToTarget);
+    }
+
+    /// <summary>
+    /// How many spots a drop's search probes in one frame; a search that needs more goes on in the next frames, so a
+    /// crowded room never stalls a frame, and the prop lands where one long search would have put it.
+    /// </summary>
+    public const int SearchProbesPerFrame = 128;
+
+    /// <summary>Where one search for a free spot stands: where it began and the probes still to come.</summary>
+    private sealed class SpotSearch
+    {
+        public SpotSearch(Vector3 origin, Vector3 start, IEnumerator<bool> probes)
+        {
+            Origin = origin;
+            Start = start;
+            Probes = probes;
+        }
+
+        public Vector3 Origin { get; }
+
+        public Vector3 Start { get; }
+
+        /// <summary>One step per probe: true when the drop there would be accepted.</summary>
+        public IEnumerator<bool> Probes { get; }
+    }
+
+    private SpotSearch? BeginSearch()
+    {
         if (_colliders.Count == 0 || _stageService is null)
         {
             NextDirectionCheck = EDirection.Forward;
-            return false;
+            return null;
         }
         var o = Root.Position;
         var start = ClampPosition(o);
         var c = _colliders[0];
-        if (FindValidPlacementInDirection(c, start) || FindValidPlacementInRadius(c, start))
+        return new SpotSearch(o, start, Probes(c, start, NextDirectionCheck));
+    }
+
+    /// <summary>Probes up to <paramref name="budget"/> spots: true at one that would be accepted, false when none is left, null when spots remain.</summary>
+    private static bool? Advance(SpotSearch search, int budget)
+    {
+        for (var i = 0; i < budget; i++)
         {
-            var f = Root.Position;
-            var y = Math.Max(start.Y, start.Y + (start.Z - f.Z) * AngledCamera.Slope);
-            var spot = new Vector3(f.X, y, f.Z);
-            if (snapToTarget) Root.Position = spot;
-            else
-            {
-                Root.Position = o;
-                _touchInputComponent?.SetSmoothDragTarget(spot);
-            }
-            _previousValidPosition = spot;
-            NextDirectionCheck = EDirection.Forward;
-            return true;
+            if (!search.Probes.MoveNext()) return false;
+            if (search.Probes.Current) return true;
         }
-        if (!snapToTarget) Root.Position = o;
+        return null;
+    }
+
+    /// <summary>The root stands on the accepted probe: the spot is there, raised for the depth it came forward.</summary>
+    private bool Found(SpotSearch search, bool snapToTarget)
+    {
+        var (o, start) = (search.Origin, search.Start);
+        var f = Root.Position;
+        var y = Math.Max(start.Y, start.Y + (start.Z - f.Z) * AngledCamera.Slope);
+        var spot = new Vector3(f.X, y, f.Z);
+        if (snapToTarget) Root.Position = spot;
+        else
+        {
+            Root.Position = o;
+            _touchInputComponent?.SetSmoothDragTarget(spot);
+        }
+        _previousValidPosition = spot;
+        NextDirectionCheck = EDirection.Forward;
+        return true;
+    }
+
+    private bool NotFound(SpotSearch search, bool snapToTarget)
+    {
+        if (!snapToTarget) Root.Position = search.Origin;
         NextDirectionCheck = EDirection.Forward;
         return false;
+    }
+
+    private IEnumerator<bool> Probes(Collider c, Vector3 start, EDirection direction)
+    {
+        using (var straight = ProbesInDirection(c, start, direction))
+        {
+            while (straight.MoveNext())
+            {
+                yield return straight.Current;
+                if (straight.Current) yield break;
+            }
+        }
+        using var rings = ProbesInRadius(c, start);
+        while (rings.MoveNext())
+        {
+            yield return rings.Current;
+            if (rings.Current) yield break;
+        }
     }
 
     public float ClosestDepth()
@@ -214,15 +283,14 @@ public sealed partial class PlacementComponent
     }
 
     /// <summary>Probes in 10-unit steps one way, at the surface height under each probe, until a drop there would be accepted or the probe leaves the stage.</summary>
-    private bool FindValidPlacementInDirection(Collider? c, Vector3 start)
+    private IEnumerator<bool> ProbesInDirection(Collider c, Vector3 start, EDirection direction)
     {
-        if (c is null || c.Bounds.Size == Vector3.Zero || _stageService is not { } stage) return false;
+        if (c.Bounds.Size == Vector3.Zero || _stageService is not { } stage) yield break;
         var front = stage.GetCameraFrontLimitOnTerrain(_touchInputComponent?.FetchAssignedCamera());
         var (left, right) = (stage.LeftBounds, stage.RightBounds);
         var terrain = StageTerrain;
         var back = terrain?.GetComponent<Collider>() is { } terrainCollider ? terrainCollider.Bounds.Center.Z + terrainCollider.Bounds.Extents.Z : float.MaxValue;
         var (closest, furthest) = (ClosestDepth(), FurthestRoomDepth());
-        var direction = NextDirectionCheck;
         var step = Vector3.Zero;
         for (var i = 0; i < StraightSearchProbes; i++)
         {
@@ -230,17 +298,16 @@ public sealed partial class PlacementComponent
             var x = start.X + step.X;
             var z = ClampDepth(start.Z + step.Z, closest, furthest);
             var y = GetSurfaceHeight(terrain, new Vector3(x, start.Y + step.Y, z));
-            if (terrain is not null && HasLeftStage(direction, x, z, front, left, right, back)) return false;
+            if (terrain is not null && HasLeftStage(direction, x, z, front, left, right, back)) yield break;
             MoveProbe(new Vector3(x, y, z));
-            if (WouldAcceptHere()) return true;
+            yield return WouldAcceptHere();
         }
-        return false;
     }
 
     /// <summary>Probes on rings of growing radius, 24 angles a ring, from just left of straight back round to the left again.</summary>
-    private bool FindValidPlacementInRadius(Collider? c, Vector3 start)
+    private IEnumerator<bool> ProbesInRadius(Collider c, Vector3 start)
     {
-        if (c is null || c.Bounds.Size == Vector3.Zero) return false;
+        if (c.Bounds.Size == Vector3.Zero) yield break;
         var (closest, furthest) = (ClosestDepth(), FurthestRoomDepth());
         var (left, right) = _stageService is { } stage ? (stage.LeftBounds, stage.RightBounds) : (float.MinValue, float.MaxValue);
         var terrain = StageTerrain;
@@ -257,10 +324,9 @@ public sealed partial class PlacementComponent
             var z = ClampDepth(start.Z + radius * MathF.Cos(angle), closest, furthest);
             var y = GetSurfaceHeight(terrain, new Vector3(x, start.Y, z));
             MoveProbe(new Vector3(x, y, z));
-            if (left < x && x < right && WouldAcceptHere()) return true;
+            yield return left < x && x < right && WouldAcceptHere();
             angle += CircleAngleStep;
         }
-        return false;
     }
 
     /// <summary>The height of the surface under the point: a short ray down to the terrain, else the terrain probe, else the terrain's own height.</summary>
@@ -298,8 +364,17 @@ public sealed partial class PlacementComponent
     /// <summary>Asks, without letting any solver act, whether a drop where the prop stands would be accepted.</summary>
     private bool WouldAcceptHere()
     {
-        Physics.SyncTransforms();
+        SyncProbe();
         return _raycastComponent?.WouldAcceptAtCurrentPosition() ?? false;
+    }
+
+    /// <summary>Tells the physics world where the prop now stands; only the prop moved, the rest of the room is where the world has it.</summary>
+    private void SyncProbe()
+    {
+        if (RootSceneObject is not { IsDestroyed: false } root) return;
+        root.GetComponentsInChildren(_probeColliders, includeInactive: false);
+        foreach (var collider in _probeColliders) Physics.SyncTransforms(collider);
+        _probeColliders.Clear();
     }
 
     private static Vector3 Step(EDirection direction)

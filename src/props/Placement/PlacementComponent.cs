@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Services;
@@ -45,6 +46,8 @@ public sealed partial class PlacementComponent : Component, IPropComponent, IDis
     private SceneObject? _stageTerrain;
     private Camera? _propCamera;
     private Sequence? _moveSequence;
+    private Routine? _search;
+    private (SpotSearch Search, Vector3 Origin)? _pendingSearch;
     private Tween? _rotationTweener;
     private float _furthestZ;
     private bool _isUsingRigidbodyGravity = true;
@@ -83,9 +86,10 @@ public sealed partial class PlacementComponent : Component, IPropComponent, IDis
         set => _hasCustomPlacement = value;
     }
 
-    public bool IsEasing => _moveSequence is { IsKilled: false, IsPlaying: true };
+    /// <summary>Whether the prop is on its way into place: easing there, or still searching where a refused drop may land.</summary>
+    public bool IsEasing => _search is not null || _moveSequence is { IsKilled: false, IsPlaying: true };
 
-    public float TweenRemainingTime => IsEasing ? _moveSequence!.Duration - _moveSequence.Elapsed : float.MaxValue;
+    public float TweenRemainingTime => _moveSequence is { IsKilled: false, IsPlaying: true } move ? move.Duration - move.Elapsed : float.MaxValue;
 
     /// <summary>
     /// The prop's physics is on. The body's own gravity flag cannot count here: eased placement switches it off at
@@ -182,6 +186,7 @@ public sealed partial class PlacementComponent : Component, IPropComponent, IDis
         DelayCall.CancelWithID(_initializeDelayTimer);
         _initializeDelayTimer = 0;
         StopRotateTweener();
+        StopSearch();
         StopMoveSequence(0);
     }
 
@@ -204,13 +209,97 @@ public sealed partial class PlacementComponent : Component, IPropComponent, IDis
     private void OnPlacement(bool isValid)
     {
         if (_hasCustomPlacement || RootSceneObject is not { IsDestroyed: false }) return;
+        StopSearch();
         var p = Root.Position;
-        if (isValid) _previousValidPosition = p;
-        else if (FindValidPlacement(true)) ActAtChosenSpot();
+        if (isValid)
+        {
+            _previousValidPosition = p;
+            Settle(p);
+            return;
+        }
+        if (BeginSearch() is not { } search)
+        {
+            AfterSearch(p, false);
+            return;
+        }
+        if (Advance(search, SearchProbesPerFrame) is { } found)
+        {
+            AfterSearch(p, found ? Found(search, true) : NotFound(search, true));
+            return;
+        }
+        if (!IsActiveAndEnabled)
+        {
+            AfterSearch(p, Advance(search, int.MaxValue) == true ? Found(search, true) : NotFound(search, true));
+            return;
+        }
+        // A long search goes on over the next frames; meanwhile the prop waits where it was let go.
+        WaitAt(p);
+        _pendingSearch = (search, p);
+        _search = StartRoutine(ContinueSearch(search, p));
+    }
+
+    /// <summary>Turned off mid-search (its routine stops with it): the search ends at once, so the prop lands all the same.</summary>
+    protected override void OnDisable()
+    {
+        if (_search is null || _pendingSearch is not var (search, p)) return;
+        _search = null;
+        _pendingSearch = null;
+        if (RootSceneObject is { IsDestroyed: false }) AfterSearch(p, Advance(search, int.MaxValue) == true ? Found(search, true) : NotFound(search, true));
+    }
+
+    private IEnumerator ContinueSearch(SpotSearch search, Vector3 p)
+    {
+        while (true)
+        {
+            yield return null;
+            if (RootSceneObject is not { IsDestroyed: false })
+            {
+                _search = null;
+                _pendingSearch = null;
+                yield break;
+            }
+            if (Advance(search, SearchProbesPerFrame) is not { } found)
+            {
+                WaitAt(p);
+                continue;
+            }
+            _search = null;
+            _pendingSearch = null;
+            AfterSearch(p, found ? Found(search, true) : NotFound(search, true));
+            yield break;
+        }
+    }
+
+    /// <summary>Between a search's frames the prop stands where it was let go, for the eye, the finger and the physics world alike.</summary>
+    private void WaitAt(Vector3 p)
+    {
+        Root.Position = p;
+        UpdateScale();
+        SyncProbe();
+    }
+
+    /// <summary>The refused drop's search is over: the prop goes to the spot found, else back to its last valid one.</summary>
+    private void AfterSearch(Vector3 p, bool found)
+    {
+        if (found) ActAtChosenSpot();
         else if (!RevertToPreviousPosition()) Root.Position = p;
+        Settle(p);
+    }
+
+    private void Settle(Vector3 p)
+    {
         // Beside, not over, a prop it would hide; then in front of whatever would hide it.
         if (CanGround) Root.Position = InFrontOfCovers(AsideOfWhatItWouldHide(ClampPosition(Root.Position)));
         MoveToGroundPosition(p, Root.Position, false);
+    }
+
+    /// <summary>Drops a search still going on; the prop is where it was let go.</summary>
+    private void StopSearch()
+    {
+        if (_search is null) return;
+        StopRoutine(_search);
+        _search = null;
+        _pendingSearch = null;
     }
 
     /// <summary>
@@ -252,7 +341,11 @@ public sealed partial class PlacementComponent : Component, IPropComponent, IDis
         _raycastComponent?.RaycastAtCurrentPosition();
     }
 
-    private void OnDragStarted(TouchInputComponent touch) => StopMoveSequence(_minimumRequiredPriority);
+    private void OnDragStarted(TouchInputComponent touch)
+    {
+        StopSearch();
+        StopMoveSequence(_minimumRequiredPriority);
+    }
 
     private void OnPhysicsStatusChanged(bool enabled)
     {

@@ -124,17 +124,12 @@ public sealed class SavingDataState<TData> : SavingDataState where TData : Objec
             }
             var bytes = _serializer.ToBytes(_proxy.Data!);
             var files = TheatreFileSystem.Current;
-            // Most props of a room have not moved since the last visit: their file already holds these bytes.
-            if (_proxy.LastFileBytes is { } last && last.AsSpan().SequenceEqual(bytes) && files.Exists(_filePath))
-            {
-                LastWriteFailed = false;
-                IsDone = true;
-            }
-            else
-            {
-                _writing = bytes;
-                _write = files.WriteAllBytesAsync(_filePath, bytes);
-            }
+            // Most props of a room have not moved since the last visit: their file already holds these bytes, and is
+            // written again only if it has gone.
+            _writing = bytes;
+            _write = _proxy.LastFileBytes is { } last && last.AsSpan().SequenceEqual(bytes)
+                ? files.WriteIfMissingAsync(_filePath, bytes)
+                : files.WriteAllBytesAsync(_filePath, bytes);
         }
         catch (Exception e)
         {

@@ -169,6 +169,48 @@ public sealed class StateMachineTests : EngineTest
     }
 
     [Fact]
+    public void Machines_update_in_the_order_they_were_added_when_many_come_and_go_even_during_a_pass()
+    {
+        var order = new List<string>();
+        var machines = new List<StateMachine>();
+        for (var i = 0; i < 200; i++)
+        {
+            var machine = new StateMachine { Name = "M" + i };
+            var state = new CountingState("S");
+            state.Updated += _ => order.Add(machine.Name);
+            machine.Add(state);
+            machine.SetState("S");
+            machine.SetAutoUpdateEnabled(true);
+            machines.Add(machine);
+        }
+        // Machine 10 switches off machines 5 and 15 while the pass runs; neither a machine after it nor one of the
+        // rest is skipped, and machine 15 is not updated any more.
+        ((State)machines[10].Get("S")!).Updated += _ =>
+        {
+            machines[5].SetAutoUpdateEnabled(false);
+            machines[15].SetAutoUpdateEnabled(false);
+        };
+        // Machine 20 switches itself off and on again, as a state handing over to the next does: it keeps its place.
+        ((State)machines[20].Get("S")!).Updated += _ =>
+        {
+            machines[20].SetAutoUpdateEnabled(false);
+            machines[20].SetAutoUpdateEnabled(true);
+        };
+        for (var i = 100; i < 200; i += 2) machines[i].SetAutoUpdateEnabled(false);
+        machines[100].SetAutoUpdateEnabled(true);
+
+        Host.Step();
+
+        var expected = Enumerable.Range(0, 100).Where(i => i != 15).Concat(Enumerable.Range(100, 100).Where(i => i % 2 == 1)).Select(i => "M" + i)
+            .Append("M100").ToList();
+        Assert.Equal(expected, order);
+        order.Clear();
+        Host.Step();
+        Assert.Equal(expected.Where(n => n != "M5"), order);
+        Assert.Equal(expected.Where(n => n != "M5"), StatePlayerLoop.StateMachines.Select(m => m.Name));
+    }
+
+    [Fact]
     public void A_throwing_state_switches_automatic_update_off_and_is_logged()
     {
         var machine = new StateMachine { Name = "Faulty" };

@@ -128,6 +128,71 @@ public sealed class PlacementSearchTests : RoomStage
         Assert.True(placement.HasCustomPlacement);
     }
 
+    [Fact]
+    public void ALongSearchAfterARefusedDropGoesOnOverFramesAndLandsWhereOneSearchFindsTheSpot()
+    {
+        var dropped = new Vector3(640f, 40f, 0f);
+        var (prop, acceptor) = MakeProbedProp(dropped);
+        var placement = prop.GetCachedComponent<PlacementComponent>()!;
+        // Only the 300th spot on the rings is free, far past what one frame probes.
+        const int FreeProbe = PlacementComponent.StraightSearchProbes + 300;
+        var from = 0;
+        acceptor.AcceptsWhen = _ => acceptor.WouldAccepts - from == FreeProbe;
+        placement.NextDirectionCheck = EDirection.Left;
+        Assert.True(placement.FindValidPlacement(true));
+        var spot = prop.Transform.Position;
+        prop.Transform.Position = dropped;
+
+        from = acceptor.WouldAccepts;
+        placement.NextDirectionCheck = EDirection.Left;
+        placement.PlaceItem();
+
+        Assert.Equal(dropped, prop.Transform.Position);
+        Assert.True(placement.IsEasing);
+        var perFrame = new List<int> { acceptor.WouldAccepts - from };
+        for (var frame = 0; frame < 60 && placement.IsEasing; frame++)
+        {
+            var before = acceptor.WouldAccepts;
+            Step();
+            perFrame.Add(acceptor.WouldAccepts - before);
+        }
+        Assert.False(placement.IsEasing);
+        Assert.Equal(FreeProbe, perFrame.Sum());
+        Assert.All(perFrame, n => Assert.InRange(n, 0, PlacementComponent.SearchProbesPerFrame));
+        Assert.True(perFrame.Count(n => n > 0) > 1);
+        Assert.Equal(spot.X, prop.Transform.Position.X, 0.01f);
+        Assert.Equal(spot.Z, prop.Transform.Position.Z, 0.01f);
+        Assert.Equal(1, acceptor.Accepts - 1);
+    }
+
+    [Fact]
+    public void APropPickedUpWhileItsSearchGoesOnStaysInTheHand()
+    {
+        var dropped = new Vector3(640f, 40f, 0f);
+        var (prop, acceptor) = MakeProbedProp(dropped);
+        var placement = prop.GetCachedComponent<PlacementComponent>()!;
+        // No spot is free: the whole search takes many frames.
+        acceptor.AcceptsWhen = _ => false;
+        placement.NextDirectionCheck = EDirection.Left;
+        placement.PlaceItem();
+        Assert.True(placement.IsEasing);
+
+        // The finger comes down on the prop and drags it away before the search is through.
+        var start = new Vector2(dropped.X, dropped.Y + 50f);
+        Press(start);
+        Step();
+        Move(start + new Vector2(0f, 40f));
+        Step();
+        Move(start + new Vector2(0f, 80f));
+        Step();
+        var probes = acceptor.WouldAccepts;
+        Step(10);
+
+        Assert.Equal(probes, acceptor.WouldAccepts);
+        Assert.True(probes < PlacementComponent.StraightSearchProbes + PlacementComponent.CircleSearchProbes, "the search ran to its end");
+        Assert.True(prop.Transform.Position.Y > dropped.Y + 20f, $"the prop did not follow the finger: {prop.Transform.Position}");
+    }
+
     /// <summary>A room prop whose drop without a finger is decided by a scripted acceptor instead of the room's solvers.</summary>
     private (Prop Prop, ScriptedSolver Acceptor) MakeProbedProp(Vector3 position)
     {

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+
+namespace Tovel.Bench;
+
+/// <summary>
+/// Every headless figure beside its anchor in one quick run, from the benchmark classes' own scenes: each the best of
+/// several rounds, which on a shared, busy machine is the round least disturbed. Names after the flag pick parts
+/// (step, drop, load, save, ray, frame, particles, json); none runs them all.
+/// </summary>
+public static class SideBySideRun
+{
+    // Best of several timed rounds: on a loaded machine the quickest round is the one least disturbed.
+    private static double Best(Action run, int perRound, int rounds, Action? before = null, Action? after = null)
+    {
+        for (var i = 0; i < Math.Min(perRound, 20); i++) { before?.Invoke(); run(); after?.Invoke(); }
+        var best = double.MaxValue;
+        for (var r = 0; r < rounds; r++)
+        {
+            double sum = 0;
+            for (var i = 0; i < perRound; i++)
+            {
+                before?.Invoke();
+                var t = Stopwatch.GetTimestamp();
+                run();
+                sum += Stopwatch.GetElapsedTime(t).TotalMicroseconds;
+                after?.Invoke();
+            }
+            best = Math.Min(best, sum / perRound);
+        }
+        return best;
+    }
+
+    private static void Row(string what, double value, double anchor) =>
+        Console.WriteLine($"{what,-58} {value,12:F1} us {anchor,12:F1} us {value / anchor,7:F2}x");
+
+    public static int Run(IReadOnlyList<string> which)
+    {
+        bool On(string name) => which.Count == 0 || which.Contains(name);
+        if (On("step")) foreach (var n in new[] { 50, 200, 800 })
+        {
+            var b = new PhysicsStepBench { Props = n }; b.Setup();
+            Row($"physics step, {n} props (vs raw World.Step)", Best(b.FacadeStep, 200, 9), Best(b.RawStep, 200, 9));
+            b.Cleanup();
+        }
+        if (On("drop")) foreach (var n in new[] { 0, 200, 800 })
+        {
+            var b = new PlacementSearchBench { Bodies = n }; b.Setup();
+            var whole = Best(() => b.WorstRefusedDropSearch(), 3, 5);
+            Row($"worst drop: a frame, {n} bodies (vs whole search)", Best(b.WorstRefusedDropFrame, 10, 5), whole);
+            b.Cleanup();
+        }
+        if (On("load")) foreach (var n in new[] { 50, 200, 800 })
+        {
+            var b = new RoomLoadBench { Props = n }; b.Setup();
+            Row($"room load, {n} props (vs reading its files)", Best(() => b.LoadRoom(), 1, 5, after: b.RemoveRoom), Best(() => b.ReadTheRoomsFiles(), 3, 5));
+            b.Cleanup();
+        }
+        if (On("save")) foreach (var n in new[] { 50, 200, 800 })
+        {
+            var b = new RoomSaveBench { Props = n }; b.Setup();
+            Row($"room save, {n} props, 20 moved (vs writing 21 files)", Best(() => b.SaveRoomAfterMovingTwentyProps(), 1, 7, before: b.MoveTwentyProps), Best(() => b.WriteTheChangedFiles(), 1, 7));
+            b.Cleanup();
+        }
+        if (On("ray"))
+        {
+            var b = new PhysicsRaycastBench(); b.Setup();
+            Row("all-hits raycast, 1,000 boxes (vs raw query + casts)", Best(() => b.FacadeAll(), 2000, 7), Best(() => b.RawAll(), 2000, 7));
+            Row("nearest raycast (vs raw tree cast)", Best(() => b.FacadeNearest(), 2000, 7), Best(() => b.RawNearest(), 2000, 7));
+            b.Cleanup();
+        }
+        if (On("frame"))
+        {
+            var b = new FrameBench { Objects = 1000 }; b.Setup();
+            Row("frame, 1,000 objects (vs bare loop over the hooks)", Best(b.Frame, 300, 7), Best(b.BareLoopOverTheHooks, 300, 7));
+            b.Cleanup();
+        }
+        if (On("particles")) foreach (var n in new[] { 100, 1000 })
+        {
+            var b = new ParticleSimulationBench { Particles = n }; b.Setup();
+            Row($"particles, {n} (vs struct-array loop)", Best(b.SimulateFrame, 2000, 7), Best(b.StructArrayLoop, 2000, 7));
+            b.Cleanup();
+        }
+        if (On("json"))
+        {
+            var b = new JsonCodecBench(); b.Setup();
+            Row("json decode 1 MB (vs System.Text.Json)", Best(() => b.DecodeTovelJson(), 5, 5), Best(() => b.DecodeSystemTextJson(), 5, 5));
+            Row("json encode 1 MB (vs System.Text.Json)", Best(() => b.EncodeTovelJson(), 5, 5), Best(() => b.EncodeSystemTextJson(), 5, 5));
+            b.Cleanup();
+        }
+        return 0;
+    }
+}
