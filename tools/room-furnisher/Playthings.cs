@@ -167,7 +167,8 @@ public static class Playthings
             children.Add(Obj(("name", "Filled " + (i + 1)), ("active", false), ("id", "filled" + (i + 1)),
                 ("position", Vec(hole.X, hole.Y - -bounds.MinY, -0.5)), ("components", Arr(Sprite("puzzle_star")))));
         }
-        ((JsonArray)root["children"]!).Add(Obj(("name", "PopUp"), ("id", "popUp"), ("position", Vec(0, bounds.Height + 60, -3))));
+        // The crocodile pops up beside the board, clear of its holes, and drops to the floor there.
+        ((JsonArray)root["children"]!).Add(Obj(("name", "PopUp"), ("id", "popUp"), ("position", Vec(bounds.Width / 2 + 100, bounds.Height + 40, -3))));
         AddComponent(root, Component("Animator", "boardAnimator", Obj(("controller", Asset(BoardControllerKey)))));
         AddComponent(root, Component("PopUpCrocCombination", "puzzle", Obj(
             ("countedTag", Value(PuzzlePieceTag)), ("requiredNumPropsRemaining", 0),
