@@ -82,4 +82,104 @@ public sealed class PlaythingsWindowTests
         Assert.Same(trampoline!.GetCachedComponent<ParentAnchorComponent>(), ball!.GetCachedComponent<IAnchorAttacher>()!.Parent);
         Assert.True(RoseAndFell(bouncing, 30f), "the ball on the trampoline did not jump: " + string.Join(", ", bouncing));
     }
+
+    private static Vector2 PieceAt(RoomWindow window, ColourablePiece piece, float up) =>
+        window.ScreenOf(piece.Picture!.Transform.Position + new Vector3(0f, up, 0f));
+
+    [Fact]
+    public void PaintBroughtSlowlyOntoTheEaselColoursItsPictureInThePaintsColour()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 6000);
+        Prop? easel = null, red = null, blue = null;
+        Vector2 sun = default, flower = default;
+        window.Enter("GO_TO_KINDY_STAGE");
+        window.Then(() =>
+        {
+            easel = Named(window, "Library easel").Single();
+            red = Named(window, "Library paint_pot_red").Single();
+            blue = Named(window, "Library paint_pot_blue").Single();
+            var pieces = easel.Owner.GetComponents<ColourablePiece>().ToList();
+            // The middle of the sun's face, and the flower's top petal.
+            sun = PieceAt(window, pieces[0], 0f);
+            flower = PieceAt(window, pieces[1], 31f);
+        });
+        window.Keep("kindy-before.png");
+        // Each pot is let go over the bottom of the page, clear of the sun and the flower.
+        window.SlowDrag(() => (OnPicture(window, red!.Owner, 0.5f, 0.5f), OnPicture(window, easel!.Owner, 0.3f, 0.3f)));
+        window.Pause(0.3);
+        window.Keep("kindy-red.png");
+        window.SlowDrag(() => (OnPicture(window, blue!.Owner, 0.5f, 0.5f), OnPicture(window, easel!.Owner, 0.78f, 0.25f)));
+        window.Pause(0.3);
+        window.Keep("kindy-blue.png");
+        Assert.True(window.Run(), "the script did not finish before the frames ran out");
+
+        string before = window.Shot("kindy-before.png"), afterRed = window.Shot("kindy-red.png"), afterBlue = window.Shot("kindy-blue.png");
+        var blank = Region(before, window.Height, (int)sun.X, (int)sun.Y, 3);
+        Assert.True(blank.R > 220 && blank.G > 220 && blank.B > 220, $"the page was not blank where the sun is painted: {blank}");
+        var painted = Region(afterRed, window.Height, (int)sun.X, (int)sun.Y, 3);
+        Assert.True(painted.R > 180 && painted.G < 110 && painted.B < 110, $"the sun is not red after the red paint: {painted}");
+        var unpainted = Region(afterRed, window.Height, (int)flower.X, (int)flower.Y, 3);
+        Assert.True(unpainted.R > 220 && unpainted.G > 220 && unpainted.B > 220, $"the flower took colour before its paint came: {unpainted}");
+        var bluePainted = Region(afterBlue, window.Height, (int)flower.X, (int)flower.Y, 3);
+        Assert.True(bluePainted.B > 180 && bluePainted.R < 110, $"the flower is not blue after the blue paint: {bluePainted}");
+        Assert.True(Distance(painted, Region(afterBlue, window.Height, (int)sun.X, (int)sun.Y, 3)) < 30, "the blue paint changed the red sun");
+    }
+
+    private static bool IsGold((int R, int G, int B) pixel) => pixel.R > 200 && pixel.G > 170 && pixel.B < 130;
+
+    [Fact]
+    public void StarsBroughtSlowlyToThePuzzleFillItsHolesAndTheLastOneLetsTheCrocodilePopUp()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 9000);
+        Prop? board = null;
+        var stars = new List<Prop>();
+        var holes = new List<Vector2>();
+        var lifted = new List<float>();
+        var filled = new List<int>();
+        var crocSeen = false;
+        Vector2 croc = default;
+        float rest = 0f;
+        window.Enter("GO_TO_PLAYROOM_STAGE");
+        window.Then(() =>
+        {
+            board = Named(window, "Library puzzle_board").Single();
+            stars.AddRange(Enumerable.Range(1, 3).Select(i => Named(window, "Library puzzle_star_" + i).Single()));
+            var picture = board.Owner.GetComponent<VisualComponent>()!.MainSprite!.Transform;
+            rest = picture.LocalPosition.Y;
+            // Above the middle of each hole: a star put in is gold there, round its red knob.
+            holes.AddRange(Enumerable.Range(0, picture.ChildCount).Select(c => window.ScreenOf(picture.GetChild(c).Position + new Vector3(0f, 18f, 0f))));
+        });
+        window.Keep("playroom-puzzle-before.png");
+        for (var i = 0; i < 3; i++)
+        {
+            var star = i;
+            window.SlowDrag(() => (OnPicture(window, stars[star].Owner, 0.5f, 0.6f), OnPicture(window, board!.Owner, 0.5f, 0.7f)),
+                held: () => lifted.Add(board!.Owner.GetComponent<VisualComponent>()!.MainSprite!.Transform.LocalPosition.Y - rest));
+            window.Pause(0.6);
+            window.Keep($"playroom-puzzle-{star + 1}.png");
+            window.Then(() => filled.Add(holes.Count(h => IsGold(Pixel(window.Shot($"playroom-puzzle-{star + 1}.png"), window.Height, (int)h.X, (int)h.Y)))));
+        }
+        // The crocodile pops up above the board and drops to the floor.
+        window.Then(() => Tovel.Tagging.Tag.All.TryGetValue("Croc", out var made)
+            && made.OfType<SceneObject>().Any(o => !o.IsDestroyed && o.ActiveInHierarchy), () => crocSeen = true);
+        window.Pause(1.5);
+        window.Then(() =>
+        {
+            var made = Tovel.Tagging.Tag.All["Croc"].OfType<SceneObject>().Single(o => !o.IsDestroyed && o.ActiveInHierarchy);
+            croc = window.ScreenOf(made.GetComponent<VisualComponent>()!.MainSprite!.Transform.Position);
+        });
+        window.Keep("playroom-puzzle-croc.png");
+        Assert.True(window.Run(), "the script did not finish before the frames ran out");
+
+        Assert.All(lifted, lift => Assert.True(lift > 5f, $"the board did not lift while a star was held over it: {string.Join(", ", lifted)}"));
+        Assert.Equal(3, lifted.Count);
+        Assert.All(holes, h => Assert.False(IsGold(Pixel(window.Shot("playroom-puzzle-before.png"), window.Height, (int)h.X, (int)h.Y)), "a hole was filled before any star came"));
+        Assert.Equal(new[] { 1, 2, 3 }, filled);
+        Assert.All(stars, s => Assert.False(s.Owner.ActiveInHierarchy, s.Owner.Name + " is still in the room"));
+        Assert.True(crocSeen, "no crocodile popped up");
+        var green = Pixel(window.Shot("playroom-puzzle-croc.png"), window.Height, (int)croc.X, (int)croc.Y - 20);
+        Assert.True(green.G > green.R + 40 && green.G > green.B + 40, $"the crocodile is not seen where it stands: {green}");
+    }
 }
