@@ -82,6 +82,7 @@ public sealed class ParentAnchorBounceComponent : Component
         if (slot.Child is not { } child || slot.AnchorTransform is not { } anchor) return;
         if (child.RootSceneObject is { } root) root.Transform.LocalPosition = Vector3.Zero;
         var rest = anchor.Position;
+        slot.AnchorRestPosition = rest;
         var sequence = Tweens.Sequence()
             .AppendCallback(() => PlayJump(slot))
             .Append(anchor.MoveTo(rest + new Vector3(0f, _bounceHeight, 0f), _bounceUpDuration).SetEase(_jumpEase))
@@ -124,6 +125,7 @@ public sealed class ParentAnchorBounceComponent : Component
             if (_anchorSequence.Count == 0) SoundLoop?.OnDetached(null);
         }
         _toBounce.Remove(slot);
+        slot.AnchorRestPosition = null;
         if (slot.AnchorTransform is { } anchor && _anchorPosition.TryGetValue(slot, out var position)) anchor.Position = position;
     }
 
@@ -135,7 +137,11 @@ public sealed class ParentAnchorBounceComponent : Component
             slot.PropAnchored -= OnPropAnchored;
             slot.PropDetached -= OnPropDetached;
         }
-        foreach (var sequence in _anchorSequence.Values) sequence.Kill(complete: true);
+        foreach (var (slot, sequence) in _anchorSequence)
+        {
+            sequence.Kill(complete: true);
+            if (!slot.IsDestroyed) slot.AnchorRestPosition = null;
+        }
         _anchorSequence.Clear();
         _trampolineTweener?.Kill();
         _trampolineTweener = null;

@@ -56,6 +56,12 @@ public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorR
 
     public bool SnapToAnchor { get; private set; }
 
+    /// <summary>
+    /// Where the anchor stands at rest while a behaviour moves it about (a trampoline's jump), in world space; none while
+    /// it is not moved. A child held here is saved as standing in the slot at rest.
+    /// </summary>
+    public System.Numerics.Vector3? AnchorRestPosition { get; set; }
+
     public List<Tag> ActionTags => _triggerTags;
 
     public bool IsAnchorOccupied => _anchoredChild is not null && !_canReplaceChildAnchor;
