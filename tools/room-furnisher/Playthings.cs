@@ -121,7 +121,7 @@ public static class Playthings
             // Out towards the child: the ropes shorten and splay, the seat comes nearer (bigger and higher), its shadow lower.
             ("swingRopeMaxScale", Vec(1, 0.8, 1)), ("swingRopeMaxRotation", Vec(0, 0, 7)),
             ("swingSeatMaxScale", Vec(1.3, 1.3, 1)), ("swingSeatMaxPosition", Vec(0, seatY + rope * 0.2 + 6, -1.6)),
-            ("swingSpeed", 0.45), ("swingEase", "OutSine"),
+            ("swingSpeed", 0.45), ("swingEase", "OutQuad"),
             ("seatSwingBackPosEase", Obj(("keys", Arr(Key(0, 0), Key(0.55, 1.18), Key(0.8, 0.95), Key(1, 1))))),
             ("swingBackSpeed", 0.9),
             ("shadowPosition", Vec(0, -4, 0.5)),
@@ -173,7 +173,7 @@ public static class Playthings
         AddComponent(root, Component("PopUpCrocCombination", "puzzle", Obj(
             ("countedTag", Value(PuzzlePieceTag)), ("requiredNumPropsRemaining", 0),
             ("combinationSprites", Arr(Ref("filled1"), Ref("filled2"), Ref("filled3"))),
-            ("spawnedOnEnd", PropTemplates.KeyOf(CrocName)), ("spawnOffset", Ref("popUp")))));
+            ("spawnedOnEnd", PropTemplates.KeyOf(CrocName)), ("spawnOffset", Ref("popUp")))), listed: true);
         AddComponent(root, Component("BinAnimationHoverCombination", "lift", Obj(
             ("animator", Ref("boardAnimator")), ("hoverEnteredAnimationName", "Open"), ("hoverExitedAnimationName", "Idle"),
             ("hoverBeginSfx", Obj(("clips", Arr(Obj(("asset", "Audio/SFX/Tap")))))),
