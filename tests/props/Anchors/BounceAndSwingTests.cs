@@ -118,6 +118,23 @@ public sealed class BounceAndSwingTests : PropStage
     }
 
     [Fact]
+    public void A_child_bouncing_on_the_trampoline_is_saved_standing_on_it_at_rest_not_in_the_air()
+    {
+        var (trampoline, _, _, _) = MakeTrampoline();
+        var slot = trampoline.GetCachedComponents<ParentAnchorComponent>()[0];
+        var rest = slot.AnchorTransform!.Position;
+        var kid = MakeKid("Kid", 100f);
+        slot.Anchor(kid.Child(), forceSnapToAnchor: true, worldPositionStays: true);
+        Step(3, Frame);
+        Assert.True(kid.Transform.Position.Y - rest.Y > Height / 4, "the kid is not in the air");
+        Assert.Equal(rest, kid.Child().PositionInSlot);
+
+        slot.UnAnchor(isDragging: true, unAnchorAtCurrentPosition: true, enablePhysics: true);
+        Assert.Null(kid.Child().PositionInSlot);
+        Assert.Null(slot.AnchorRestPosition);
+    }
+
+    [Fact]
     public void Emptying_one_slot_keeps_the_loop_and_emptying_the_last_ends_it_with_every_anchor_back_in_place()
     {
         var (trampoline, bounce, loop, _) = MakeTrampoline();
