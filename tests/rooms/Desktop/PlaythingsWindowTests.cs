@@ -51,13 +51,14 @@ public sealed class PlaythingsWindowTests
         var resting = new List<float>();
         var swinging = new List<float>();
         var bouncing = new List<float>();
-        IAnchorReceiver? onSwing = null;
+        IAnchorReceiver? onSwing = null, swingSlot = null;
         window.Enter("GO_TO_BACKYARD_STAGE");
         window.Then(() =>
         {
             ball = Named(window, "Library ball").Single();
             trampoline = Named(window, "Library trampoline").Single();
             swing = Named(window, "Library rope_swing").Single();
+            swingSlot = swing.GetCachedComponent<ParentAnchorComponent>();
         });
         window.Keep("backyard-before.png");
         window.SlowDrag(() => (DrawnAbove(window, ball!.Owner, 0.7f), SlotOf(window, swing!, 40f)));
@@ -74,13 +75,26 @@ public sealed class PlaythingsWindowTests
         window.SlowDrag(() => (OnPicture(window, ball!.Owner, 0.5f, 0.6f), SlotOf(window, trampoline!, 50f)));
         Watch(window, () => ball!, 90, bouncing);
         window.Keep("backyard-bouncing.png");
+        // Away and back: the ball is on the trampoline, jumping, as it was left.
+        var again = new List<float>();
+        window.Leave();
+        window.Enter("GO_TO_BACKYARD_STAGE");
+        window.Then(() =>
+        {
+            ball = Named(window, "Library ball").Single();
+            trampoline = Named(window, "Library trampoline").Single();
+        });
+        Watch(window, () => ball!, 60, again);
+        window.Keep("backyard-bouncing-again.png");
         Assert.True(window.Run(), "the script did not finish before the frames ran out");
 
-        Assert.Same(swing!.GetCachedComponent<ParentAnchorComponent>(), onSwing);
+        Assert.NotNull(swingSlot);
+        Assert.Same(swingSlot, onSwing);
         Assert.True(resting.Max() - resting.Min() < 2f, "the ball on the swing moved before the swing was tapped: " + string.Join(", ", resting));
         Assert.True(swinging.Max() - swinging.Min() > 15f, "the ball on the swing did not swing: " + string.Join(", ", swinging));
         Assert.Same(trampoline!.GetCachedComponent<ParentAnchorComponent>(), ball!.GetCachedComponent<IAnchorAttacher>()!.Parent);
         Assert.True(RoseAndFell(bouncing, 30f), "the ball on the trampoline did not jump: " + string.Join(", ", bouncing));
+        Assert.True(again.Max() - again.Min() > 30f, "the ball was not jumping on the trampoline after coming back: " + string.Join(", ", again));
     }
 
     private static Vector2 PieceAt(RoomWindow window, ColourablePiece piece, float up) =>
@@ -112,6 +126,10 @@ public sealed class PlaythingsWindowTests
         window.SlowDrag(() => (OnPicture(window, blue!.Owner, 0.5f, 0.5f), OnPicture(window, easel!.Owner, 0.78f, 0.25f)));
         window.Pause(0.3);
         window.Keep("kindy-blue.png");
+        // Away and back: the picture is as it was painted.
+        window.Leave();
+        window.Enter("GO_TO_KINDY_STAGE");
+        window.Keep("kindy-again.png");
         Assert.True(window.Run(), "the script did not finish before the frames ran out");
 
         string before = window.Shot("kindy-before.png"), afterRed = window.Shot("kindy-red.png"), afterBlue = window.Shot("kindy-blue.png");
@@ -124,6 +142,9 @@ public sealed class PlaythingsWindowTests
         var bluePainted = Region(afterBlue, window.Height, (int)flower.X, (int)flower.Y, 3);
         Assert.True(bluePainted.B > 180 && bluePainted.R < 110, $"the flower is not blue after the blue paint: {bluePainted}");
         Assert.True(Distance(painted, Region(afterBlue, window.Height, (int)sun.X, (int)sun.Y, 3)) < 30, "the blue paint changed the red sun");
+        string again = window.Shot("kindy-again.png");
+        Assert.True(Distance(painted, Region(again, window.Height, (int)sun.X, (int)sun.Y, 3)) < 30, "the sun was not red after coming back");
+        Assert.True(Distance(bluePainted, Region(again, window.Height, (int)flower.X, (int)flower.Y, 3)) < 30, "the flower was not blue after coming back");
     }
 
     private static bool IsGold((int R, int G, int B) pixel) => pixel.R > 200 && pixel.G > 170 && pixel.B < 130;
@@ -171,6 +192,12 @@ public sealed class PlaythingsWindowTests
             croc = window.ScreenOf(made.GetComponent<VisualComponent>()!.MainSprite!.Transform.Position);
         });
         window.Keep("playroom-puzzle-croc.png");
+        // Away and back: the stars are in, the crocodile is out.
+        var crocBack = false;
+        window.Leave();
+        window.Enter("GO_TO_PLAYROOM_STAGE");
+        window.Then(() => crocBack = Tovel.Tagging.Tag.All.TryGetValue("Croc", out var made) && made.OfType<SceneObject>().Count(o => !o.IsDestroyed && o.ActiveInHierarchy) == 1);
+        window.Keep("playroom-puzzle-again.png");
         Assert.True(window.Run(), "the script did not finish before the frames ran out");
 
         Assert.All(lifted, lift => Assert.True(lift > 5f, $"the board did not lift while a star was held over it: {string.Join(", ", lifted)}"));
@@ -181,5 +208,7 @@ public sealed class PlaythingsWindowTests
         Assert.True(crocSeen, "no crocodile popped up");
         var green = Pixel(window.Shot("playroom-puzzle-croc.png"), window.Height, (int)croc.X, (int)croc.Y - 20);
         Assert.True(green.G > green.R + 40 && green.G > green.B + 40, $"the crocodile is not seen where it stands: {green}");
+        Assert.True(crocBack, "the crocodile was not there, once, after coming back");
+        Assert.All(holes, h => Assert.True(IsGold(Pixel(window.Shot("playroom-puzzle-again.png"), window.Height, (int)h.X, (int)h.Y)), "a hole was empty again after coming back"));
     }
 }
