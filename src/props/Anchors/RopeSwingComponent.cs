@@ -140,14 +140,29 @@ public sealed class RopeSwingComponent : Component, ITappable, IInitializable
         }
         SwingSequences.AppendTogether(sequence, outward, t => t.SetEase(_swingEase));
         SwingSequences.AppendTogether(sequence, back, t => _seatSwingBackPosEase is null ? t : t.SetEase(_seatSwingBackPosEase));
+        // What rides on the seat is saved where it sits at rest, not part-way through the swing.
+        foreach (var slot in _anchors)
+        {
+            if (slot is { HasChildAnchor: true, AnchorTransform: { } anchor }) slot.AnchorRestPosition = anchor.Position;
+        }
+        sequence.AppendCallback(ForgetRests);
         _swingSequence = sequence;
         sequence.Play();
+    }
+
+    private void ForgetRests()
+    {
+        foreach (var slot in _anchors)
+        {
+            if (slot is not null && !slot.IsDestroyed) slot.AnchorRestPosition = null;
+        }
     }
 
     private void OnPropAnchored(IAnchorAttacher child)
     {
         _swingSequence?.Kill(complete: true);
         _swingSequence = null;
+        ForgetRests();
         _usedAnchors[child] = child.Parent;
         if (child.Parent?.AnchorTransform is { } anchor && _visualAnchor is not null) anchor.SetParent(_visualAnchor, worldPositionStays: true);
     }
@@ -155,6 +170,7 @@ public sealed class RopeSwingComponent : Component, ITappable, IInitializable
     private void OnPropDetached(IAnchorAttacher child)
     {
         if (!_usedAnchors.TryGetValue(child, out var receiver) || receiver?.AnchorTransform is not { } anchor) return;
+        if (receiver is ParentAnchorComponent emptied) emptied.AnchorRestPosition = null;
         anchor.SetParent(_staticAnchor, worldPositionStays: true);
         var index = receiver is ParentAnchorComponent slot ? _anchors.IndexOf(slot) : -1;
         if (index >= 0 && index < _initialAnchorPositions.Count) anchor.Position = _initialAnchorPositions[index];
