@@ -265,6 +265,28 @@ public sealed class BounceAndSwingTests : PropStage
     }
 
     [Fact]
+    public void A_rider_of_a_swinging_rope_swing_is_saved_sitting_on_the_seat_at_rest()
+    {
+        var prop = MakeRopeSwing();
+        var swing = prop.GetCachedComponent<RopeSwingComponent>()!;
+        var slot = prop.Slot();
+        var kid = MakeKid("Toy", 100f);
+        slot.Anchor(kid.Child(), true, true);
+        Step();
+        var seated = kid.Transform.Position;
+        Assert.Null(kid.Child().PositionInSlot);
+
+        swing.Swing();
+        Step(3, Frame);
+        Assert.NotEqual(seated, kid.Transform.Position);
+        Assert.Equal(seated, kid.Child().PositionInSlot!.Value);
+
+        Step(20, Frame);
+        Assert.False(swing.IsSwinging);
+        Assert.Null(kid.Child().PositionInSlot);
+    }
+
+    [Fact]
     public void Anchoring_on_a_sensory_swing_stops_the_swing_and_sets_the_rider_upright()
     {
         var prop = MakeProp("Hammock", new Vector3(400f, 300f, 0f), 200f, AnchoredSlot("Seat", 0f), root =>
