@@ -43,7 +43,7 @@ public sealed class PlaythingsWindowTests
     }
 
     [Fact]
-    public void ABallPutOnTheSwingSwingsWhenTheSwingIsTappedAndPutOnTheTrampolineJumps()
+    public void ABallPutOnTheSwingSwingsWhenTheSwingOrTheBallIsTappedAndPutOnTheTrampolineJumps()
     {
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000);
@@ -71,6 +71,11 @@ public sealed class PlaythingsWindowTests
         Watch(window, () => ball!, 60, swinging);
         window.Keep("backyard-swung.png");
         window.Pause(1.0);
+        // A tap on the ball itself swings the swing too.
+        var swingingAgain = new List<float>();
+        window.Click(() => OnPicture(window, ball!.Owner, 0.5f, 0.7f));
+        Watch(window, () => ball!, 40, swingingAgain);
+        window.Pause(1.0);
 
         window.SlowDrag(() => (OnPicture(window, ball!.Owner, 0.5f, 0.6f), SlotOf(window, trampoline!, 50f)));
         Watch(window, () => ball!, 90, bouncing);
@@ -92,6 +97,7 @@ public sealed class PlaythingsWindowTests
         Assert.Same(swingSlot, onSwing);
         Assert.True(resting.Max() - resting.Min() < 2f, "the ball on the swing moved before the swing was tapped: " + string.Join(", ", resting));
         Assert.True(swinging.Max() - swinging.Min() > 15f, "the ball on the swing did not swing: " + string.Join(", ", swinging));
+        Assert.True(swingingAgain.Max() - swingingAgain.Min() > 15f, "the ball on the swing did not swing when tapped: " + string.Join(", ", swingingAgain));
         Assert.Same(trampoline!.GetCachedComponent<ParentAnchorComponent>(), ball!.GetCachedComponent<IAnchorAttacher>()!.Parent);
         Assert.True(RoseAndFell(bouncing, 30f), "the ball on the trampoline did not jump: " + string.Join(", ", bouncing));
         Assert.True(again.Max() - again.Min() > 30f, "the ball was not jumping on the trampoline after coming back: " + string.Join(", ", again));
