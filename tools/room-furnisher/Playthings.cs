@@ -190,7 +190,9 @@ public static class Playthings
         AddComponent(root, Component("DespawnCombination", "intoBoard", Obj(
             ("targetTags", Arr(Value("PuzzleBoard"))),
             ("despawnAnimation", true), ("despawnAnimationTag", Arr(Value("PuzzleBoard"))),
-            ("despawnDuration", 0.25), ("animatedTransform", Ref("pictureObject")))), listed: true);
+            ("despawnDuration", 0.25), ("animatedTransform", Ref("pictureObject")),
+            // The star clicks into its hole as it goes in.
+            ("despawnSfx", Asset("Audio/SFX/Kitchen/Snap")))), listed: true);
         Rules(root).Add(Ref("intoBoard"));
     }
 
