@@ -60,7 +60,14 @@ public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorR
     /// Where the anchor stands at rest while a behaviour moves it about (a trampoline's jump), in world space; none while
     /// it is not moved. A child held here is saved as standing in the slot at rest.
     /// </summary>
-    public System.Numerics.Vector3? AnchorRestPosition { get; set; }
+    public System.Numerics.Vector3? AnchorRestPosition
+    {
+        // Kept in the slot's own space, so it follows the slot prop when the prop is carried about.
+        get => _anchorRestLocalPosition is { } local && !IsDestroyed ? Transform.TransformPoint(local) : null;
+        set => _anchorRestLocalPosition = value is { } world && !IsDestroyed ? Transform.InverseTransformPoint(world) : null;
+    }
+
+    private System.Numerics.Vector3? _anchorRestLocalPosition;
 
     public List<Tag> ActionTags => _triggerTags;
 
