@@ -135,6 +135,33 @@ public sealed class BounceAndSwingTests : PropStage
     }
 
     [Fact]
+    public void A_trampoline_carried_away_takes_what_bounces_on_it_along_and_its_emptied_slot_stays_on_it()
+    {
+        var (trampoline, bounce, _, _) = MakeTrampoline();
+        var slot = trampoline.GetCachedComponents<ParentAnchorComponent>()[0];
+        var restLocal = slot.AnchorTransform!.LocalPosition;
+        var kid = MakeKid("Kid", 100f);
+        slot.Anchor(kid.Child(), forceSnapToAnchor: true, worldPositionStays: true);
+        Step(3, Frame);
+
+        var moved = new Vector3(300f, 0f, 0f);
+        trampoline.Transform.Position += moved;
+        var heights = new List<float>();
+        for (var i = 0; i < 10; i++)
+        {
+            Step(1, Frame);
+            Assert.Equal(trampoline.Transform.Position.X + restLocal.X, kid.Transform.Position.X, 1);
+            heights.Add(Lift(slot, trampoline));
+        }
+        Assert.True(heights.Max() > Height / 2 && heights.Min() < Height / 4, "the kid does not bounce on the moved trampoline: " + string.Join(", ", heights));
+        Assert.Equal(trampoline.Transform.TransformPoint(restLocal), kid.Child().PositionInSlot!.Value);
+
+        slot.UnAnchor(isDragging: true, unAnchorAtCurrentPosition: true, enablePhysics: true);
+        Assert.False(bounce.IsBouncing(slot));
+        Assert.Equal(restLocal, slot.AnchorTransform!.LocalPosition);
+    }
+
+    [Fact]
     public void Emptying_one_slot_keeps_the_loop_and_emptying_the_last_ends_it_with_every_anchor_back_in_place()
     {
         var (trampoline, bounce, loop, _) = MakeTrampoline();
