@@ -289,6 +289,13 @@ public sealed class BounceAndSwingTests : PropStage
         slot.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: true, enablePhysics: true);
         Assert.Same(swing.StaticAnchor, slot.AnchorTransform.Parent);
         Assert.Equal(start, slot.AnchorTransform.Position);
+
+        // Carried elsewhere, the swing's emptied seat goes back to its place on the swing, not where the swing once stood.
+        slot.Anchor(MakeKid("Another", 100f).Child(), true, true);
+        var moved = new Vector3(250f, 40f, 0f);
+        prop.Transform.Position += moved;
+        slot.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: true, enablePhysics: true);
+        Assert.Equal(start + moved, slot.AnchorTransform.Position);
     }
 
     [Fact]
