@@ -51,6 +51,8 @@ public static class Playthings
             ("type", "SquishyTappableDataAsset"),
             ("fields", Obj(("punch", Vec(0.12, -0.18, 0)), ("duration", 0.35), ("vibrato", 6), ("elasticity", 0.6))))));
         yield return new FurnishedFile("Resources/" + BoardControllerKey + ".asset.json", DumpedJson.Write(BoardController()));
+        // At rest when the room opens; lifted while a star is held over it; settling back once it goes.
+        yield return new FurnishedFile("Resources/Animations/PuzzleBoard/Rest.asset.json", DumpedJson.Write(BoardClip(rest, 0.2, (0, 0), (0.2, 0))));
         yield return new FurnishedFile("Resources/Animations/PuzzleBoard/Idle.asset.json", DumpedJson.Write(BoardClip(rest, 0.2, (0, BoardLift), (0.2, 0))));
         yield return new FurnishedFile("Resources/Animations/PuzzleBoard/Open.asset.json", DumpedJson.Write(BoardClip(rest, 0.3, (0, 0), (0.18, BoardLift + 4), (0.3, BoardLift))));
     }
@@ -198,7 +200,8 @@ public static class Playthings
 
     private static JsonObject BoardController() => Obj(("type", "AnimatorController"), ("fields", Obj(
         ("parameters", Arr(Obj(("name", "__Speed__"), ("type", "Float"), ("defaultFloat", 1)))),
-        ("layers", Arr(Obj(("name", "Base Layer"), ("defaultState", "Idle"), ("states", Arr(
+        ("layers", Arr(Obj(("name", "Base Layer"), ("defaultState", "Rest"), ("states", Arr(
+            Obj(("name", "Rest"), ("clip", Asset("Animations/PuzzleBoard/Rest")), ("speedParameter", "__Speed__")),
             Obj(("name", "Idle"), ("clip", Asset("Animations/PuzzleBoard/Idle")), ("speedParameter", "__Speed__")),
             Obj(("name", "Open"), ("clip", Asset("Animations/PuzzleBoard/Open")), ("speedParameter", "__Speed__"))))))))));
 
