@@ -110,8 +110,9 @@ public interface IAnchorAttacher
     bool CanShowHintFor(IAnchorReceiver anchor);
 
     /// <summary>
-    /// While the prop is still easing into its slot, where its root will stand once it is in; otherwise none. A room
-    /// saved mid-move saves this place, so the prop comes back in the slot rather than part-way there.
+    /// While the prop is still easing into its slot, where its root will stand once it is in; while it rides a slot that
+    /// a behaviour moves about (a trampoline's jump), where it stands when the slot is at rest; otherwise none. A room
+    /// saved mid-move saves this place, so the prop comes back in the slot rather than part-way there or in the air.
     /// </summary>
     System.Numerics.Vector3? PositionInSlot => null;
 }

@@ -128,12 +128,20 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
 
     public void PlayDetachedAnimation(IAnchorReceiver receiver) => _collectionHandler?.ForEach<IAnchorable>(a => a.OnDetached(receiver));
 
-    /// <summary>The eased move ends with the root at the move's offset under the slot's anchor, which is its parent by then.</summary>
-    public Vector3? PositionInSlot =>
-        Anchoring == IAnchorAttacher.Status.Attaching && !_isAtAnchor && RootSceneObject?.Transform is { Parent: { } anchor } root
-            && ReferenceEquals(anchor, Parent?.AnchorTransform) && !root.IsDestroyed
-            ? anchor.TransformPoint(_offset)
-            : null;
+    /// <summary>
+    /// The eased move ends with the root at the move's offset under the slot's anchor, which is its parent by then; a
+    /// slot whose anchor is moved about keeps the root where it is under the anchor, taken to the anchor's rest.
+    /// </summary>
+    public Vector3? PositionInSlot
+    {
+        get
+        {
+            if (RootSceneObject?.Transform is not { Parent: { } anchor } root || root.IsDestroyed || !ReferenceEquals(anchor, Parent?.AnchorTransform)) return null;
+            if (Anchoring == IAnchorAttacher.Status.Attaching && !_isAtAnchor) return anchor.TransformPoint(_offset);
+            if (Anchoring == IAnchorAttacher.Status.FullyAnchored && Parent is ParentAnchorComponent { AnchorRestPosition: { } rest }) return rest + (root.Position - anchor.Position);
+            return null;
+        }
+    }
 
     public bool CanShowHintFor(IAnchorReceiver anchor) => anchor.IsAnchorValid(this, checkIsAnchorAvailable: false);
 

@@ -6,7 +6,8 @@ namespace Tovel.Props;
 /// <summary>
 /// A trampoline: whatever sits in one of its slots jumps up and down without end. Slots that fill while a jump is
 /// under way wait for its end and then jump in step with it; the trampoline squashes at each jump, a character on it
-/// cheers, and the slot prop's sound loop runs while anything bounces.
+/// cheers, and the slot prop's sound loop runs while anything bounces. The jumps are made within the trampoline, so a
+/// trampoline carried away takes what bounces on it along, and an emptied slot goes back to its place on the trampoline.
 /// </summary>
 [DataName("ParentAnchorBounceComponent")]
 public sealed class ParentAnchorBounceComponent : Component
@@ -57,7 +58,7 @@ public sealed class ParentAnchorBounceComponent : Component
         foreach (var slot in _bounceAnchors)
         {
             if (slot is null) continue;
-            if (slot.AnchorTransform is { } anchor) _anchorPosition[slot] = anchor.Position;
+            if (slot.AnchorTransform is { } anchor) _anchorPosition[slot] = anchor.LocalPosition;
             slot.PropAnchored -= OnPropAnchored;
             slot.PropAnchored += OnPropAnchored;
             slot.PropDetached -= OnPropDetached;
@@ -81,11 +82,13 @@ public sealed class ParentAnchorBounceComponent : Component
     {
         if (slot.Child is not { } child || slot.AnchorTransform is not { } anchor) return;
         if (child.RootSceneObject is { } root) root.Transform.LocalPosition = Vector3.Zero;
-        var rest = anchor.Position;
+        var rest = anchor.LocalPosition;
+        var top = anchor.Parent is { } parent ? parent.InverseTransformPoint(anchor.Position + new Vector3(0f, _bounceHeight, 0f)) : rest + new Vector3(0f, _bounceHeight, 0f);
+        slot.AnchorRestPosition = anchor.Position;
         var sequence = Tweens.Sequence()
             .AppendCallback(() => PlayJump(slot))
-            .Append(anchor.MoveTo(rest + new Vector3(0f, _bounceHeight, 0f), _bounceUpDuration).SetEase(_jumpEase))
-            .Append(anchor.MoveTo(rest, _fallDuration).SetEase(_fallEase))
+            .Append(anchor.LocalMoveTo(top, _bounceUpDuration).SetEase(_jumpEase))
+            .Append(anchor.LocalMoveTo(rest, _fallDuration).SetEase(_fallEase))
             .AppendCallback(OnJumpComplete)
             .SetLoops(-1, LoopType.Restart);
         _anchorSequence[slot] = sequence;
@@ -124,7 +127,8 @@ public sealed class ParentAnchorBounceComponent : Component
             if (_anchorSequence.Count == 0) SoundLoop?.OnDetached(null);
         }
         _toBounce.Remove(slot);
-        if (slot.AnchorTransform is { } anchor && _anchorPosition.TryGetValue(slot, out var position)) anchor.Position = position;
+        slot.AnchorRestPosition = null;
+        if (slot.AnchorTransform is { } anchor && _anchorPosition.TryGetValue(slot, out var position)) anchor.LocalPosition = position;
     }
 
     protected override void OnDestroy()
@@ -135,7 +139,11 @@ public sealed class ParentAnchorBounceComponent : Component
             slot.PropAnchored -= OnPropAnchored;
             slot.PropDetached -= OnPropDetached;
         }
-        foreach (var sequence in _anchorSequence.Values) sequence.Kill(complete: true);
+        foreach (var (slot, sequence) in _anchorSequence)
+        {
+            sequence.Kill(complete: true);
+            if (!slot.IsDestroyed) slot.AnchorRestPosition = null;
+        }
         _anchorSequence.Clear();
         _trampolineTweener?.Kill();
         _trampolineTweener = null;

@@ -56,6 +56,19 @@ public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorR
 
     public bool SnapToAnchor { get; private set; }
 
+    /// <summary>
+    /// Where the anchor stands at rest while a behaviour moves it about (a trampoline's jump), in world space; none while
+    /// it is not moved. A child held here is saved as standing in the slot at rest.
+    /// </summary>
+    public System.Numerics.Vector3? AnchorRestPosition
+    {
+        // Kept in the slot's own space, so it follows the slot prop when the prop is carried about.
+        get => _anchorRestLocalPosition is { } local && !IsDestroyed ? Transform.TransformPoint(local) : null;
+        set => _anchorRestLocalPosition = value is { } world && !IsDestroyed ? Transform.InverseTransformPoint(world) : null;
+    }
+
+    private System.Numerics.Vector3? _anchorRestLocalPosition;
+
     public List<Tag> ActionTags => _triggerTags;
 
     public bool IsAnchorOccupied => _anchoredChild is not null && !_canReplaceChildAnchor;

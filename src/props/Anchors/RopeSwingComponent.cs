@@ -7,7 +7,7 @@ namespace Tovel.Props;
 
 /// <summary>
 /// A rope swing: a tap swings the seat out and back. Whatever sits on the seat rides along, because an occupied slot's
-/// anchor is moved under the swinging part, and goes back under the still part where it started once emptied.
+/// anchor is moved under the swinging part, and goes back under the still part where it started on it once emptied.
 /// </summary>
 [DataName("RopeSwingComponent")]
 public sealed class RopeSwingComponent : Component, ITappable, IInitializable
@@ -86,7 +86,9 @@ public sealed class RopeSwingComponent : Component, ITappable, IInitializable
             slot.PropAnchored += OnPropAnchored;
             slot.PropDetached -= OnPropDetached;
             slot.PropDetached += OnPropDetached;
-            _initialAnchorPositions.Add(slot.AnchorTransform?.Position ?? Vector3.Zero);
+            // Kept in the still part's space, so an emptied seat goes back to its place on the swing wherever it was carried.
+            var at = slot.AnchorTransform?.Position ?? Vector3.Zero;
+            _initialAnchorPositions.Add(_staticAnchor is { } still ? still.InverseTransformPoint(at) : at);
         }
     }
 
@@ -140,14 +142,29 @@ public sealed class RopeSwingComponent : Component, ITappable, IInitializable
         }
         SwingSequences.AppendTogether(sequence, outward, t => t.SetEase(_swingEase));
         SwingSequences.AppendTogether(sequence, back, t => _seatSwingBackPosEase is null ? t : t.SetEase(_seatSwingBackPosEase));
+        // What rides on the seat is saved where it sits at rest, not part-way through the swing.
+        foreach (var slot in _anchors)
+        {
+            if (slot is { HasChildAnchor: true, AnchorTransform: { } anchor }) slot.AnchorRestPosition = anchor.Position;
+        }
+        sequence.AppendCallback(ForgetRests);
         _swingSequence = sequence;
         sequence.Play();
+    }
+
+    private void ForgetRests()
+    {
+        foreach (var slot in _anchors)
+        {
+            if (slot is not null && !slot.IsDestroyed) slot.AnchorRestPosition = null;
+        }
     }
 
     private void OnPropAnchored(IAnchorAttacher child)
     {
         _swingSequence?.Kill(complete: true);
         _swingSequence = null;
+        ForgetRests();
         _usedAnchors[child] = child.Parent;
         if (child.Parent?.AnchorTransform is { } anchor && _visualAnchor is not null) anchor.SetParent(_visualAnchor, worldPositionStays: true);
     }
@@ -155,9 +172,12 @@ public sealed class RopeSwingComponent : Component, ITappable, IInitializable
     private void OnPropDetached(IAnchorAttacher child)
     {
         if (!_usedAnchors.TryGetValue(child, out var receiver) || receiver?.AnchorTransform is not { } anchor) return;
+        if (receiver is ParentAnchorComponent emptied) emptied.AnchorRestPosition = null;
         anchor.SetParent(_staticAnchor, worldPositionStays: true);
         var index = receiver is ParentAnchorComponent slot ? _anchors.IndexOf(slot) : -1;
-        if (index >= 0 && index < _initialAnchorPositions.Count) anchor.Position = _initialAnchorPositions[index];
+        if (index < 0 || index >= _initialAnchorPositions.Count) return;
+        if (_staticAnchor is not null) anchor.LocalPosition = _initialAnchorPositions[index];
+        else anchor.Position = _initialAnchorPositions[index];
     }
 
     protected override void OnDestroy()

@@ -11,6 +11,7 @@ public class DespawnCombination : CombinationBehaviour, ISpawnable, IPropCompone
 {
     public const string PhysicsLockId = "DespawnCombination";
 
+    [SerializeField] private AudioClip? _despawnSfx;
     [SerializeField] private VisualEffectPlayer? _vfxPlayer;
     [SerializeField] private string _vfxId = "PUFF_SMALL";
     [SerializeField] private bool _despawnAnimation;
@@ -40,6 +41,9 @@ public class DespawnCombination : CombinationBehaviour, ISpawnable, IPropCompone
     public Transform? DespawnDestination { get => _despawnDestination; set => _despawnDestination = value; }
 
     public VisualEffectPlayer? VfxPlayer { get => _vfxPlayer; set => _vfxPlayer = value; }
+
+    /// <summary>Heard as the prop goes: at once, or as its shrinking ends.</summary>
+    public AudioClip? DespawnSfx { get => _despawnSfx; set => _despawnSfx = value; }
 
     public Transform? AnimatedTransform { get => _animatedTransform; set => _animatedTransform = value; }
 
@@ -80,6 +84,7 @@ public class DespawnCombination : CombinationBehaviour, ISpawnable, IPropCompone
             StartDespawnAnimation();
             return;
         }
+        if (_despawnSfx is not null) Tovel.Audio.PropAudioService.PlaySFX(_despawnSfx);
         _vfxPlayer?.Play(_vfxId);
         DespawnProp();
     }
@@ -96,6 +101,7 @@ public class DespawnCombination : CombinationBehaviour, ISpawnable, IPropCompone
         {
             _despawnAnimationSequence = null;
             _vfxPlayer?.Play(_vfxId);
+            if (_despawnSfx is not null) Tovel.Audio.PropAudioService.PlaySFX(_despawnSfx);
             DespawnProp();
         });
         _despawnAnimationSequence = sequence;

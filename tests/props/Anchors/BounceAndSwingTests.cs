@@ -118,6 +118,50 @@ public sealed class BounceAndSwingTests : PropStage
     }
 
     [Fact]
+    public void A_child_bouncing_on_the_trampoline_is_saved_standing_on_it_at_rest_not_in_the_air()
+    {
+        var (trampoline, _, _, _) = MakeTrampoline();
+        var slot = trampoline.GetCachedComponents<ParentAnchorComponent>()[0];
+        var rest = slot.AnchorTransform!.Position;
+        var kid = MakeKid("Kid", 100f);
+        slot.Anchor(kid.Child(), forceSnapToAnchor: true, worldPositionStays: true);
+        Step(3, Frame);
+        Assert.True(kid.Transform.Position.Y - rest.Y > Height / 4, "the kid is not in the air");
+        Assert.Equal(rest, kid.Child().PositionInSlot);
+
+        slot.UnAnchor(isDragging: true, unAnchorAtCurrentPosition: true, enablePhysics: true);
+        Assert.Null(kid.Child().PositionInSlot);
+        Assert.Null(slot.AnchorRestPosition);
+    }
+
+    [Fact]
+    public void A_trampoline_carried_away_takes_what_bounces_on_it_along_and_its_emptied_slot_stays_on_it()
+    {
+        var (trampoline, bounce, _, _) = MakeTrampoline();
+        var slot = trampoline.GetCachedComponents<ParentAnchorComponent>()[0];
+        var restLocal = slot.AnchorTransform!.LocalPosition;
+        var kid = MakeKid("Kid", 100f);
+        slot.Anchor(kid.Child(), forceSnapToAnchor: true, worldPositionStays: true);
+        Step(3, Frame);
+
+        var moved = new Vector3(300f, 0f, 0f);
+        trampoline.Transform.Position += moved;
+        var heights = new List<float>();
+        for (var i = 0; i < 10; i++)
+        {
+            Step(1, Frame);
+            Assert.Equal(trampoline.Transform.Position.X + restLocal.X, kid.Transform.Position.X, 1);
+            heights.Add(Lift(slot, trampoline));
+        }
+        Assert.True(heights.Max() > Height / 2 && heights.Min() < Height / 4, "the kid does not bounce on the moved trampoline: " + string.Join(", ", heights));
+        Assert.Equal(trampoline.Transform.TransformPoint(restLocal), kid.Child().PositionInSlot!.Value);
+
+        slot.UnAnchor(isDragging: true, unAnchorAtCurrentPosition: true, enablePhysics: true);
+        Assert.False(bounce.IsBouncing(slot));
+        Assert.Equal(restLocal, slot.AnchorTransform!.LocalPosition);
+    }
+
+    [Fact]
     public void Emptying_one_slot_keeps_the_loop_and_emptying_the_last_ends_it_with_every_anchor_back_in_place()
     {
         var (trampoline, bounce, loop, _) = MakeTrampoline();
@@ -245,6 +289,35 @@ public sealed class BounceAndSwingTests : PropStage
         slot.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: true, enablePhysics: true);
         Assert.Same(swing.StaticAnchor, slot.AnchorTransform.Parent);
         Assert.Equal(start, slot.AnchorTransform.Position);
+
+        // Carried elsewhere, the swing's emptied seat goes back to its place on the swing, not where the swing once stood.
+        slot.Anchor(MakeKid("Another", 100f).Child(), true, true);
+        var moved = new Vector3(250f, 40f, 0f);
+        prop.Transform.Position += moved;
+        slot.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: true, enablePhysics: true);
+        Assert.Equal(start + moved, slot.AnchorTransform.Position);
+    }
+
+    [Fact]
+    public void A_rider_of_a_swinging_rope_swing_is_saved_sitting_on_the_seat_at_rest()
+    {
+        var prop = MakeRopeSwing();
+        var swing = prop.GetCachedComponent<RopeSwingComponent>()!;
+        var slot = prop.Slot();
+        var kid = MakeKid("Toy", 100f);
+        slot.Anchor(kid.Child(), true, true);
+        Step();
+        var seated = kid.Transform.Position;
+        Assert.Null(kid.Child().PositionInSlot);
+
+        swing.Swing();
+        Step(3, Frame);
+        Assert.NotEqual(seated, kid.Transform.Position);
+        Assert.Equal(seated, kid.Child().PositionInSlot!.Value);
+
+        Step(20, Frame);
+        Assert.False(swing.IsSwinging);
+        Assert.Null(kid.Child().PositionInSlot);
     }
 
     [Fact]

@@ -48,18 +48,32 @@ public sealed class BinTests : KitchenStage
         rule.DespawnDuration = 0.3f;
         rule.DespawnDestination = bin.Transform;
         rule.DespawnAnimationTag.Add(binTagged ? FoodTags.Bin : FoodTags.Mouth);
-        Assert.True(apple.GetCachedComponent<ICombinable>()!.Combine(bin.GetCachedComponent<ICombinable>()!));
-        if (framesToGo > 1)
+        // The apple is heard as it goes: at once, or as its shrinking ends.
+        var gone = AudioClip.Create("gone", new float[44100], 1, 22050);
+        rule.DespawnSfx = gone;
+        Assert.NotNull(Tovel.Audio.AudioManager.Instance);
+        Tovel.Audio.PropAudioService.ResumeAudio();
+        try
         {
-            Assert.True(rule.IsDespawning);
-            Assert.Contains(DespawnCombination.PhysicsLockId, apple.GetCachedComponent<PhysicsComponent>()!.DisablingPhysicsIds);
-            Step(5, 0.02);
-            Assert.False(apple.IsDestroyed);
-            Assert.True(apple.Transform.LocalScale.X < 1f);
+            Assert.True(apple.GetCachedComponent<ICombinable>()!.Combine(bin.GetCachedComponent<ICombinable>()!));
+            if (framesToGo > 1)
+            {
+                Assert.True(rule.IsDespawning);
+                Assert.Contains(DespawnCombination.PhysicsLockId, apple.GetCachedComponent<PhysicsComponent>()!.DisablingPhysicsIds);
+                Step(5, 0.02);
+                Assert.False(apple.IsDestroyed);
+                Assert.True(apple.Transform.LocalScale.X < 1f);
+                Assert.False(Tovel.Audio.PropAudioService.IsPlayingSFX(gone));
+            }
+            Step(framesToGo, 0.02);
+            Assert.True(apple.IsDestroyed);
+            Assert.True(Tovel.Audio.PropAudioService.IsPlayingSFX(gone));
+            Assert.Equal(1, bin.GetCachedComponent<BinHoverCombination>()!.ReceivedCount);
         }
-        Step(framesToGo, 0.02);
-        Assert.True(apple.IsDestroyed);
-        Assert.Equal(1, bin.GetCachedComponent<BinHoverCombination>()!.ReceivedCount);
+        finally
+        {
+            Tovel.Audio.PropAudioService.PauseAudio();
+        }
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class ColourTests : PropStage
         return (receiver, drawing.Combinable(), made);
     }
 
-    private static ICombinable Crayon(int rampIndex) => MakeProp($"Crayon{rampIndex}", new Vector3(300f, 300f, 0f), 30f, Combining.Combinable(root =>
+    internal static ICombinable Crayon(int rampIndex) => MakeProp($"Crayon{rampIndex}", new Vector3(300f, 300f, 0f), 30f, Combining.Combinable(root =>
     {
         var sender = root.AddComponent<ColourableSenderCombination>();
         sender.TargetTags.Add("Toy");

@@ -197,7 +197,7 @@ public sealed class ReactionTests : PropStage
         }
     }
 
-    private sealed class Reactions : ICharacterReactionBroadcaster
+    internal sealed class Reactions : ICharacterReactionBroadcaster
     {
         public List<string> Triggers { get; } = new();
 

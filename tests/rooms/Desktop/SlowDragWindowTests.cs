@@ -18,7 +18,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 public sealed class SlowDragWindowTests
 {
     /// <summary>The room's props in play, authored ones by name and spawned ones by template.</summary>
-    private static List<Prop> Named(RoomWindow window, string name) =>
+    internal static List<Prop> Named(RoomWindow window, string name) =>
         window.Stage!.Compositions.SelectMany(c => c.ProxyGroup?.Members.OfType<PropProxy>() ?? Enumerable.Empty<PropProxy>())
             .Where(p => p.Owner.Name == name || p.Owner.Name == name + " Proxy")
             .Select(p => p.Prop as Prop)
@@ -27,7 +27,7 @@ public sealed class SlowDragWindowTests
             .ToList();
 
     /// <summary>A point of the object's main picture on screen, as fractions of its drawn width and height from its bottom-left.</summary>
-    private static Vector2 OnPicture(RoomWindow window, SceneObject owner, float across, float up)
+    internal static Vector2 OnPicture(RoomWindow window, SceneObject owner, float across, float up)
     {
         var sprite = owner.GetComponent<VisualComponent>()?.MainSprite ?? owner.GetComponentInChildren<TovelSprite>()!;
         var corners = sprite.CurrentSpriteData!.Vertices!.Select(v => window.ScreenOf(Vector3.Transform(v, sprite.Transform.LocalToWorldMatrix))).ToList();
@@ -39,7 +39,7 @@ public sealed class SlowDragWindowTests
     /// A drawn point of the object's main picture at least <paramref name="up"/> of its height from its bottom, on screen:
     /// of the points of its quad whose pixel on the atlas page is well opaque, the one nearest the picture's middle column.
     /// </summary>
-    private static Vector2 DrawnAbove(RoomWindow window, SceneObject owner, float up)
+    internal static Vector2 DrawnAbove(RoomWindow window, SceneObject owner, float up)
     {
         var sprite = owner.GetComponent<VisualComponent>()?.MainSprite ?? owner.GetComponentInChildren<TovelSprite>()!;
         var data = sprite.CurrentSpriteData!;
