@@ -116,18 +116,19 @@ public class MergeCombination : CombinationBehaviour, IInitializable, ISpawnable
     /// <summary>The creation has arrived: it takes the target's slot when the slot accepts it, or falls into the room.</summary>
     public virtual void OnSpawned(SceneObject item, IAnchorReceiver? parent)
     {
-        if (!AnchorCreation(item, parent, _justMergedTag, checkValid: true))
-            item.GetComponent<Prop>()?.GetCachedComponent<PhysicsComponent>()?.EnablePhysics(ChildAnchorComponent.PhysicsLockId, force: true);
+        if (AnchorCreation(item, parent, _justMergedTag, checkValid: true)) return;
+        item.GetComponent<Prop>()?.GetCachedComponent<PhysicsComponent>()?.EnablePhysics(ChildAnchorComponent.PhysicsLockId, force: true);
     }
 
     /// <summary>
     /// Puts a creation into the slot its ingredient was released from, marked with <paramref name="justMergedTag"/> for
-    /// the time of the anchoring; false when there is no slot or (with <paramref name="checkValid"/>) it refuses the creation.
+    /// the time of the anchoring. False only when (with <paramref name="checkValid"/>) the slot refuses the creation; without a
+    /// slot, or for a creation that cannot be anchored, there is nothing to do.
     /// </summary>
     internal static bool AnchorCreation(SceneObject item, IAnchorReceiver? parent, Tag justMergedTag, bool checkValid)
     {
         var attacher = item.GetComponent<Prop>()?.GetCachedComponent<IAnchorAttacher>() ?? item.GetComponent<IAnchorAttacher>();
-        if (parent is null || attacher is null) return false;
+        if (parent is null || attacher is null) return true;
         if (parent.AnchorTransform is { } anchor) item.Transform.Position = anchor.Position;
         if (checkValid && !parent.IsAnchorValid(attacher, checkIsAnchorAvailable: true)) return false;
         var tags = item.GetComponent<SceneObjectTags>();

@@ -45,6 +45,32 @@ public sealed class KitchenRoomTests : KitchenStage
     }
 
     [Fact]
+    public void BreadDraggedIntoTheToasterCooksAndPopsUpAsToastThatKetchupDresses()
+    {
+        var toaster = SpawnProp("Props/Toaster", new Vector3(300f, 200f, 0f));
+        var bread = SpawnProp("Props/Bread", new Vector3(800f, 300f, 0f));
+        var ketchup = SpawnProp("Props/Ketchup", new Vector3(1000f, 300f, 0f));
+        var cooker = toaster.GetCachedComponent<CookOnAnchor>()!;
+        Drag(bread.Transform.Position, cooker.CookingAnchor!.AnchorTransform!.Position);
+        Step(30);
+        Assert.Same(bread.GetCachedComponent<IAnchorAttacher>(), cooker.CookingAnchor.Child);
+        Assert.True(cooker.IsCooking);
+
+        Step(20, 0.1);
+        Assert.True(bread.IsDestroyed || !bread.Owner.ActiveInHierarchy);
+        var toast = cooker.ResultAnchor!.Child?.RootSceneObject;
+        Assert.NotNull(toast);
+        Assert.StartsWith("Toast", toast!.Name);
+        Assert.False(cooker.CookingAnchor.HasChildAnchor);
+
+        ketchup.GetCachedComponent<CombinableBehaviour>()!.OnDragOver(toast.GetComponent<CombinableBehaviour>());
+        Step(3);
+        Assert.StartsWith("KetchupToast", cooker.ResultAnchor.Child?.RootSceneObject?.Name);
+        Assert.True(ketchup.Owner.ActiveInHierarchy);
+        Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error);
+    }
+
+    [Fact]
     public void AnAppleDroppedInTheBinLeavesPlay()
     {
         var bin = SpawnProp("Props/Bin", new Vector3(1000f, 200f, 0f));
