@@ -31,14 +31,14 @@ public static class Furnishing
         {
             var picture = Atlas(prop.Atlas).TryGetValue(prop.Sprite, out var bounds) ? bounds
                 : throw new InvalidDataException($"The prop '{prop.Name}' asks for the sprite '{prop.Sprite}', which the atlas '{prop.Atlas}' does not hold.");
-            files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(PropTemplates.Template(prop, library, picture, shadow))));
+            files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(ShopTills.Extend(prop, library, picture, PropTemplates.Template(prop, library, picture, shadow)))));
         }
         files.Add(new FurnishedFile(PropTemplates.Folder + "/LibraryRecipes.asset.json", DumpedJson.Write(PropTemplates.Recipes(library))));
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
             var sprites = library.Props.Select(p => p.Atlas).Distinct().SelectMany(a => Atlas(a)).ToDictionary(kv => kv.Key, kv => kv.Value, StringComparer.Ordinal);
-            var placed = RoomLayout.Furnish(room.Location, library, sprites);
+            var placed = ShopTills.Place(room.Location, library, RoomLayout.Furnish(room.Location, library, sprites));
             var path = RoomScenes.ScenePath(room.Location);
             files.Add(new FurnishedFile(path, RoomScenes.Rewrite(Read(contentRoot, path), room, placed)));
         }
