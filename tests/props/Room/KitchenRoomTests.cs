@@ -71,6 +71,23 @@ public sealed class KitchenRoomTests : KitchenStage
     }
 
     [Fact]
+    public void GumDroppedOnTheHungryFriendFliesInIsChewedAndIsGone()
+    {
+        var mouth = SpawnProp("Props/Mouth", new Vector3(400f, 250f, 0f));
+        var gum = SpawnProp("Props/Gum", new Vector3(900f, 300f, 0f));
+        var chew = gum.GetCachedComponent<GumCombination>()!;
+        Drag(gum.Transform.Position, mouth.Transform.Position);
+        Step(45);
+        Assert.True(chew.IsChewing);
+        Assert.False(gum.GetCachedComponent<TouchInputComponent>()!.TouchHandler!.IsEnabled);
+        Assert.Equal("Chew", chew.ChewingSFX.LastPlayedClip?.Name);
+
+        Step(20, 0.1);
+        Assert.True(gum.IsDestroyed || !gum.Owner.ActiveInHierarchy);
+        Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error);
+    }
+
+    [Fact]
     public void AnAppleDroppedInTheBinLeavesPlay()
     {
         var bin = SpawnProp("Props/Bin", new Vector3(1000f, 200f, 0f));
