@@ -133,4 +133,31 @@ public sealed class KitchenRoomTests : KitchenStage
         Step(3);
         Assert.Equal(3, FoodTags.Apple.List.OfType<SceneObject>().Count(o => !o.IsDestroyed && o.ActiveInHierarchy));
     }
+
+    [Fact]
+    public void TheFruitBowlIsHeardHandingOutEachAppleAndEachAppleIsHeardGoingBack()
+    {
+        _ = Tovel.Audio.AudioManager.Instance;
+        Tovel.Audio.PropAudioService.ResumeAudio();
+        try
+        {
+            var bowl = SpawnProp("Props/FruitBowl", new Vector3(640f, 150f, 0f));
+            bool Sounding(string name) => Tovel.Audio.AudioManager.Instance!.SFXAudioSourceList.Any(s => s.IsPlaying && s.Clip?.Name == name);
+            Press(Screen(bowl.Transform.Position));
+            Step();
+            Lift();
+            Step(3);
+            Assert.True(Sounding("HandOut"), "the bowl handed out an apple without a sound");
+
+            var apple = FoodTags.Apple.List.OfType<SceneObject>().Single(o => !o.IsDestroyed && o.ActiveInHierarchy);
+            Assert.False(Sounding("TakeBack"));
+            apple.GetComponent<Prop>()!.Despawn(unAnchor: true);
+            Step();
+            Assert.True(Sounding("TakeBack"), "the apple went back into the bowl without a sound");
+        }
+        finally
+        {
+            Tovel.Audio.PropAudioService.PauseAudio();
+        }
+    }
 }
