@@ -31,7 +31,7 @@ public static class Furnishing
         {
             var picture = Atlas(prop.Atlas).TryGetValue(prop.Sprite, out var bounds) ? bounds
                 : throw new InvalidDataException($"The prop '{prop.Name}' asks for the sprite '{prop.Sprite}', which the atlas '{prop.Atlas}' does not hold.");
-            var template = PropTemplates.Template(prop, library, picture, shadow);
+            var template = ShopTills.Extend(prop, library, picture, PropTemplates.Template(prop, library, picture, shadow));
             Playthings.Shape(prop, template, Atlas(prop.Atlas));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -41,7 +41,7 @@ public static class Furnishing
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
             var sprites = library.Props.Select(p => p.Atlas).Distinct().SelectMany(a => Atlas(a)).ToDictionary(kv => kv.Key, kv => kv.Value, StringComparer.Ordinal);
-            var placed = RoomLayout.Furnish(room.Location, library, sprites);
+            var placed = ShopTills.Place(room.Location, library, RoomLayout.Furnish(room.Location, library, sprites));
             placed.AddRange(Playthings.Place(room.Location, library));
             var path = RoomScenes.ScenePath(room.Location);
             files.Add(new FurnishedFile(path, Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed))));

@@ -38,7 +38,7 @@ public static class RoomLayout
 
         var chosen = new List<LibraryProp> { pair.First };
         if (held != pair.First && held != pair.Second) chosen.Add(held);
-        var rest = candidates.Where(p => p != holder && p != held && p != pair.First && p != pair.Second).ToList();
+        var rest = candidates.Where(p => p != holder && p != held && p != pair.First && p != pair.Second).OrderBy(p => ShopTills.Priority(location, p)).ToList();
         var fill = new List<LibraryProp>();
         foreach (var prop in rest)
         {

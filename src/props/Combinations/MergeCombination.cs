@@ -116,23 +116,31 @@ public class MergeCombination : CombinationBehaviour, IInitializable, ISpawnable
     /// <summary>The creation has arrived: it takes the target's slot when the slot accepts it, or falls into the room.</summary>
     public virtual void OnSpawned(SceneObject item, IAnchorReceiver? parent)
     {
-        var attacher = item.GetComponent<Prop>()?.GetCachedComponent<IAnchorAttacher>() ?? item.GetComponent<IAnchorAttacher>();
-        if (parent is null || attacher is null) return;
-        if (parent.AnchorTransform is { } anchor) item.Transform.Position = anchor.Position;
-        if (parent.IsAnchorValid(attacher, checkIsAnchorAvailable: true))
-        {
-            var tags = item.GetComponent<SceneObjectTags>();
-            var marked = tags is not null && _justMergedTag != Tag.None;
-            if (marked) tags!.Add(_justMergedTag);
-            parent.Anchor(attacher, forceSnapToAnchor: true, worldPositionStays: true);
-            if (marked) tags!.Remove(_justMergedTag);
-            return;
-        }
+        if (AnchorCreation(item, parent, _justMergedTag, checkValid: true)) return;
         item.GetComponent<Prop>()?.GetCachedComponent<PhysicsComponent>()?.EnablePhysics(ChildAnchorComponent.PhysicsLockId, force: true);
     }
 
+    /// <summary>
+    /// Puts a creation into the slot its ingredient was released from, marked with <paramref name="justMergedTag"/> for
+    /// the time of the anchoring. False only when (with <paramref name="checkValid"/>) the slot refuses the creation; without a
+    /// slot, or for a creation that cannot be anchored, there is nothing to do.
+    /// </summary>
+    internal static bool AnchorCreation(SceneObject item, IAnchorReceiver? parent, Tag justMergedTag, bool checkValid)
+    {
+        var attacher = item.GetComponent<Prop>()?.GetCachedComponent<IAnchorAttacher>() ?? item.GetComponent<IAnchorAttacher>();
+        if (parent is null || attacher is null) return true;
+        if (parent.AnchorTransform is { } anchor) item.Transform.Position = anchor.Position;
+        if (checkValid && !parent.IsAnchorValid(attacher, checkIsAnchorAvailable: true)) return false;
+        var tags = item.GetComponent<SceneObjectTags>();
+        var marked = tags is not null && justMergedTag != Tag.None;
+        if (marked) tags!.Add(justMergedTag);
+        parent.Anchor(attacher, forceSnapToAnchor: true, worldPositionStays: true);
+        if (marked) tags!.Remove(justMergedTag);
+        return true;
+    }
+
     /// <summary>Takes this ingredient out of play through the prop's despawn, so an ingredient with a proxy does not come back on reload.</summary>
-    private void LeavePlay(IAnchorReceiver? heldIn)
+    internal void LeavePlay(IAnchorReceiver? heldIn)
     {
         if (_unanchorChildPropsOnDespawn)
         {

@@ -69,6 +69,7 @@ public partial class PropSpawner
     private bool ReplaceItems(List<SceneObject> toReplace, bool replaceAllSpawnpoints)
     {
         if (toReplace.Count == 0 || _spawning is null || _inventory is null || _previouslyUsedSpawnPoints.Count == 0) return false;
+        StopSpawnSound();
         if (replaceAllSpawnpoints)
         {
             foreach (var item in toReplace)

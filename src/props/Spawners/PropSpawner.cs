@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Services;
 using Tovel.Tagging;
@@ -23,6 +24,8 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
     [SerializeField] private bool _allowSpawnPointOveruse;
     [SerializeField] private Tag _spawnedItemsParentTag = SpawnersTags.SpawnedItemsParent;
     [SerializeField] private bool _anchorToSpawnPoint;
+    [SerializeField] private AudioClip? _sfxOnSpawn;
+    [SerializeField] private List<AudioClip> _randomSFXOnSpawn = new();
 
     private readonly Collider[] _obstacles = new Collider[8];
     private readonly TaggedSceneObjectLocator _locator = new();
@@ -96,6 +99,11 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
         set => _anchorToSpawnPoint = value;
     }
 
+    /// <summary>The sound of a spawn; with <see cref="RandomSFXOnSpawn"/> listed, each spawn picks it anew from that list.</summary>
+    public AudioClip? SFXOnSpawn { get => _sfxOnSpawn; set => _sfxOnSpawn = value; }
+
+    public List<AudioClip> RandomSFXOnSpawn => _randomSFXOnSpawn;
+
     public Transform? SpawnedItemsParent
     {
         get
@@ -150,6 +158,7 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
                 return false;
             }
             _previouslyUsedSpawnPoints.Add(point!);
+            ChooseSpawnSound();
             RequestSpawn(id, point!.Position, point);
             return true;
         }
@@ -159,6 +168,7 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
     public bool TrySpawnAtPosition(Vector3 spawnPosition)
     {
         if (_spawning is null || _inventory is null || !_inventory.TryGetPropToSpawn(out var id)) return false;
+        ChooseSpawnSound();
         RequestSpawn(id, spawnPosition, null);
         return true;
     }
@@ -206,8 +216,24 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
         }
         _inventory?.OnSpawned(spawnedItem, id);
         if (prop?.GetCachedComponent<SpawnedPropReturnHandle>() is { } handle) handle.ItemOwner = this;
+        if (_sfxOnSpawn is not null && !PropAudioService.IsPlayingSFX(_sfxOnSpawn)) PropAudioService.PlaySFX(_sfxOnSpawn);
         Spawned?.Invoke(spawnedItem);
         if (point is not null) SpawnedAtPoint?.Invoke(spawnedItem, point);
+    }
+
+    /// <summary>
+    /// Picks this spawn's sound and cuts short the last one still sounding, so a child tapping fast hears each new item
+    /// begin rather than a pile of overlapping pops.
+    /// </summary>
+    private void ChooseSpawnSound()
+    {
+        if (_randomSFXOnSpawn.Count > 0) _sfxOnSpawn = _randomSFXOnSpawn[EngineRandom.Range(0, _randomSFXOnSpawn.Count)];
+        StopSpawnSound();
+    }
+
+    private void StopSpawnSound()
+    {
+        if (_sfxOnSpawn is not null) PropAudioService.StopSFX(_sfxOnSpawn);
     }
 
     private IAnchorReceiver? NearestFreeReceiver(Vector3 position)

@@ -97,4 +97,65 @@ public sealed class CookingTests : KitchenStage
         Assert.True(bread.GetCachedComponent<CombinableBehaviour>()!.IsCombinableEnabled);
         Assert.Same(bread.GetCachedComponent<IAnchorAttacher>(), oven.Slot().Child);
     }
+
+    private static readonly Tovel.Tagging.Tag Ketchup = new("Ketchup");
+
+    /// <summary>A ketchup bottle whose recipe with bread makes <paramref name="creation"/>, and the kitchen's bread taught to accept it.</summary>
+    private (Prop Bottle, CondimentCombination Rule) Bottle(Prop bread, string creation = "Props/Sandwich")
+    {
+        var recipes = DataAsset.CreateInstance<AddressablesRecipeTable>();
+        recipes.Recipes = new() { new RecipeTable<string>.Recipe { IngredientA = Ketchup, IngredientB = FoodTags.Bread, Creation = creation } };
+        var breadRule = bread.GetCachedComponent<MergeCombination>()!;
+        breadRule.TargetTags.Add(Ketchup);
+        breadRule.RecipeTable = recipes;
+        CondimentCombination? rule = null;
+        var bottle = MakeProp("Ketchup", new Vector3(200f, 500f, 0f), 40f, Combining.Combinable(root =>
+        {
+            rule = root.AddComponent<CondimentCombination>();
+            rule.Ingredient = Ketchup;
+            rule.RecipeTable = recipes;
+            rule.TargetTags.Add(FoodTags.Bread);
+            return rule;
+        }));
+        bottle.GetCachedComponent<Tovel.Tagging.SceneObjectTags>()!.Add(Ketchup);
+        return (bottle, rule!);
+    }
+
+    [Fact]
+    public void Ketchup_held_over_bread_on_a_plate_dresses_it_in_the_same_slot_and_stays_in_hand()
+    {
+        var plate = MakeProp("Plate", new Vector3(900f, 200f, 0f), 100f, Slot(null, "Bread", "Sandwich"));
+        var bread = SpawnProp("Props/Bread", new Vector3(900f, 260f, 0f));
+        plate.Slot().Anchor(bread.GetCachedComponent<IAnchorAttacher>(), true, true);
+        Step();
+        var (bottle, rule) = Bottle(bread);
+
+        bottle.Combinable().OnDragOver(bread.Combinable());
+        Step(3);
+
+        Assert.True(bread.IsDestroyed || !bread.Owner.ActiveInHierarchy);
+        Assert.Contains("Sandwich", plate.Slot().Child!.RootSceneObject!.Name);
+        Assert.True(bottle.Owner.ActiveInHierarchy);
+        Assert.False(rule.Combine(bread.Combinable()));
+        Assert.Equal(0, rule.CombinationCount);
+    }
+
+    [Fact]
+    public void Ketchup_over_a_food_it_has_no_recipe_with_changes_nothing_and_a_failed_creation_keeps_the_food()
+    {
+        var cheese = SpawnProp("Props/Cheese", new Vector3(500f, 60f, 0f));
+        var bread = SpawnProp("Props/Bread", new Vector3(700f, 60f, 0f));
+        Step(2);
+        var (bottle, rule) = Bottle(bread, creation: "Props/Unicorn");
+        rule.TargetTags.Add(FoodTags.Cheese);
+
+        Assert.False(rule.CanBeCombinedWith(cheese.Combinable()));
+        bottle.Combinable().OnDragOver(cheese.Combinable());
+        bottle.Combinable().OnDragOver(bread.Combinable());
+        Step(3);
+
+        Assert.True(cheese.Owner.ActiveInHierarchy);
+        Assert.True(bread.Owner.ActiveInHierarchy && !bread.IsDestroyed);
+        Assert.Contains(Logs.Entries, e => e.Type == LogType.Error && e.Message.Contains("'Props/Unicorn' could not be made"));
+    }
 }

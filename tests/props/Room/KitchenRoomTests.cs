@@ -45,6 +45,49 @@ public sealed class KitchenRoomTests : KitchenStage
     }
 
     [Fact]
+    public void BreadDraggedIntoTheToasterCooksAndPopsUpAsToastThatKetchupDresses()
+    {
+        var toaster = SpawnProp("Props/Toaster", new Vector3(300f, 200f, 0f));
+        var bread = SpawnProp("Props/Bread", new Vector3(800f, 300f, 0f));
+        var ketchup = SpawnProp("Props/Ketchup", new Vector3(1000f, 300f, 0f));
+        var cooker = toaster.GetCachedComponent<CookOnAnchor>()!;
+        Drag(bread.Transform.Position, cooker.CookingAnchor!.AnchorTransform!.Position);
+        Step(30);
+        Assert.Same(bread.GetCachedComponent<IAnchorAttacher>(), cooker.CookingAnchor.Child);
+        Assert.True(cooker.IsCooking);
+
+        Step(20, 0.1);
+        Assert.True(bread.IsDestroyed || !bread.Owner.ActiveInHierarchy);
+        var toast = cooker.ResultAnchor!.Child?.RootSceneObject;
+        Assert.NotNull(toast);
+        Assert.StartsWith("Toast", toast!.Name);
+        Assert.False(cooker.CookingAnchor.HasChildAnchor);
+
+        ketchup.GetCachedComponent<CombinableBehaviour>()!.OnDragOver(toast.GetComponent<CombinableBehaviour>());
+        Step(3);
+        Assert.StartsWith("KetchupToast", cooker.ResultAnchor.Child?.RootSceneObject?.Name);
+        Assert.True(ketchup.Owner.ActiveInHierarchy);
+        Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error);
+    }
+
+    [Fact]
+    public void GumDroppedOnTheHungryFriendFliesInIsChewedAndIsGone()
+    {
+        var mouth = SpawnProp("Props/Mouth", new Vector3(400f, 250f, 0f));
+        var gum = SpawnProp("Props/Gum", new Vector3(900f, 300f, 0f));
+        var chew = gum.GetCachedComponent<GumCombination>()!;
+        Drag(gum.Transform.Position, mouth.Transform.Position);
+        Step(45);
+        Assert.True(chew.IsChewing);
+        Assert.False(gum.GetCachedComponent<TouchInputComponent>()!.TouchHandler!.IsEnabled);
+        Assert.Equal("Chew", chew.ChewingSFX.LastPlayedClip?.Name);
+
+        Step(20, 0.1);
+        Assert.True(gum.IsDestroyed || !gum.Owner.ActiveInHierarchy);
+        Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error);
+    }
+
+    [Fact]
     public void AnAppleDroppedInTheBinLeavesPlay()
     {
         var bin = SpawnProp("Props/Bin", new Vector3(1000f, 200f, 0f));
@@ -89,5 +132,32 @@ public sealed class KitchenRoomTests : KitchenStage
         Lift();
         Step(3);
         Assert.Equal(3, FoodTags.Apple.List.OfType<SceneObject>().Count(o => !o.IsDestroyed && o.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void TheFruitBowlIsHeardHandingOutEachAppleAndEachAppleIsHeardGoingBack()
+    {
+        _ = Tovel.Audio.AudioManager.Instance;
+        Tovel.Audio.PropAudioService.ResumeAudio();
+        try
+        {
+            var bowl = SpawnProp("Props/FruitBowl", new Vector3(640f, 150f, 0f));
+            bool Sounding(string name) => Tovel.Audio.AudioManager.Instance!.SFXAudioSourceList.Any(s => s.IsPlaying && s.Clip?.Name == name);
+            Press(Screen(bowl.Transform.Position));
+            Step();
+            Lift();
+            Step(3);
+            Assert.True(Sounding("HandOut"), "the bowl handed out an apple without a sound");
+
+            var apple = FoodTags.Apple.List.OfType<SceneObject>().Single(o => !o.IsDestroyed && o.ActiveInHierarchy);
+            Assert.False(Sounding("TakeBack"));
+            apple.GetComponent<Prop>()!.Despawn(unAnchor: true);
+            Step();
+            Assert.True(Sounding("TakeBack"), "the apple went back into the bowl without a sound");
+        }
+        finally
+        {
+            Tovel.Audio.PropAudioService.PauseAudio();
+        }
     }
 }

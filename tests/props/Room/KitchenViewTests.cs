@@ -12,7 +12,7 @@ namespace Tovel.Props.Tests.Room;
 /// </summary>
 public sealed class KitchenViewTests : PropStage
 {
-    private static readonly string[] s_startingProps = { "Plate", "Apple", "Bread", "Cheese", "FruitBowl", "Bin", "Chair", "Mouth", "ToyBag" };
+    private static readonly string[] s_startingProps = { "Plate", "Apple", "Bread", "Cheese", "FruitBowl", "Bin", "Chair", "Mouth", "ToyBag", "Toaster", "Ketchup", "Gum" };
 
     private Scene? _scene;
     private BaseStageView? _view;

@@ -21,6 +21,8 @@ public static class RoomModules
         Tovel.Platforms.PlatformsTypes.Register();
         Tovel.Audio.AudioTypes.Register();
         Tovel.Media.MediaScreensTypes.Register();
+        // The props' room counters are written into the rooms' templates; their names are known as in the game.
+        DataTypeRegistry.RegisterAssembly(typeof(Tovel.Analytics.AnalyticsTypes).Assembly);
         FlowDefinitionSettings.Reset();
     }
 

@@ -1,0 +1,47 @@
+using Tovel.Audio;
+using Tovel.Engine;
+using Tovel.Props.Spawners;
+
+namespace Tovel.Props;
+
+/// <summary>
+/// The sounds of a prop handed out and taken back: its own spawn sound when a spawner or the room makes it, and one of
+/// its return sounds as it goes back. The older list of spawn clips, when authored, plays one of them as well.
+/// </summary>
+[DataName("SFXOnSpawn")]
+public sealed class SFXOnSpawn : Component, ISpawnable
+{
+    [SerializeField] private PunctualSoundEffect _punctualSpawnSFX = new();
+    [SerializeField] private List<AudioClip> _returnSFXs = new();
+    [SerializeField] private List<AudioClip> _spawnSFXs = new();
+
+    public PunctualSoundEffect PunctualSpawnSFX { get => _punctualSpawnSFX; set => _punctualSpawnSFX = value ?? new(); }
+
+    public List<AudioClip> ReturnSFXs => _returnSFXs;
+
+    public List<AudioClip> SpawnSFXs => _spawnSFXs;
+
+    public void OnSpawn(IReturnItemHandle? returnHandle)
+    {
+        PlayOneOf(_spawnSFXs);
+        _punctualSpawnSFX.Play();
+    }
+
+    public void OnReturn() => PlayOneOf(_returnSFXs);
+
+    private static void PlayOneOf(List<AudioClip> clips)
+    {
+        if (clips.Count > 0) PropAudioService.PlaySFX(clips[EngineRandom.Range(0, clips.Count)]);
+    }
+}
+
+/// <summary>The sound of a prop a tool has just made (toast out of the toaster, a cup filled under the spout).</summary>
+[DataName("SFXOnSpawnedByTool")]
+public sealed class SFXOnSpawnedByTool : Component, IToolCombinationSpawnable
+{
+    [SerializeField] private PunctualSoundEffect _spawnSFX = new();
+
+    public PunctualSoundEffect SpawnSFX { get => _spawnSFX; set => _spawnSFX = value ?? new(); }
+
+    public void OnSpawned() => _spawnSFX.Play();
+}

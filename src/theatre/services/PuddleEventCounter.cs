@@ -1,0 +1,49 @@
+using Tovel.Analytics.Game;
+using Tovel.Engine;
+using Tovel.Props;
+
+namespace Tovel.Theatre;
+
+/// <summary>A behaviour of a prop told the events of the puddle it stands for: spilt, fed, dried up, given back, resized.</summary>
+public interface IPuddleEventHandler
+{
+    void OnSpill(PuddleDataAsset puddleData);
+
+    void OnFeed(PuddleDataAsset puddleData);
+
+    void OnKill();
+
+    void OnRelease();
+
+    void OnTierChange(int index);
+}
+
+/// <summary>Counts the spills that make or grow the prop's puddle; feeding, drying and resizing count nothing.</summary>
+[DataName("IncrementTelemetryCounterOnPuddleEvent")]
+public sealed class IncrementTelemetryCounterOnPuddleEvent : Component, IInitializable, IPuddleEventHandler
+{
+    [SerializeField] private string _counterId = string.Empty;
+    private RoomTelemetryCounter? _counter;
+
+    public string CounterId { get => _counterId; set => _counterId = value; }
+
+    public void Initialize() => _counter = new RoomTelemetryCounter(_counterId);
+
+    public void OnSpill(PuddleDataAsset puddleData) => _counter?.Increment();
+
+    public void OnFeed(PuddleDataAsset puddleData)
+    {
+    }
+
+    public void OnKill()
+    {
+    }
+
+    public void OnRelease()
+    {
+    }
+
+    public void OnTierChange(int index)
+    {
+    }
+}
