@@ -5,7 +5,7 @@ using Tovel.Theatre;
 namespace Tovel.Rooms.Tests;
 
 /// <summary>
-/// The Lounge, the room with the most proxies, streams its library props along a graph from the prop nearest the stage
+/// The Lounge, a room with many proxies, streams its library props along a graph from the prop nearest the stage
 /// camera: all shown while the camera is in the room, the far ones let go as the probe goes beyond the room's end and
 /// brought back as it returns, each where the child left it; the room still keeps every prop across a visit.
 /// </summary>

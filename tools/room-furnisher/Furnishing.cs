@@ -48,7 +48,7 @@ public static class Furnishing
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);
         files.Add(new FurnishedFile(kitchen, RoomScenes.RewriteHandMade(Read(contentRoot, kitchen), HandMadeRoom)));
-        ProxyGraphs.StreamTheBusiestRoom(files);
+        ProxyGraphs.StreamTheRoom(files);
         return files;
     }
 

@@ -4,7 +4,7 @@ using static Tovel.RoomFurnisher.Json;
 namespace Tovel.RoomFurnisher;
 
 /// <summary>
-/// The room with the most proxies streams its library props by path cost along a chain, left to right, from the prop
+/// The Lounge streams its library props by path cost along a chain, left to right, from the prop
 /// nearest to the stage camera: a graph of the props ("Prop Graph") and a graph probe riding on the stage camera ("Prop
 /// Graph Probe") that keeps every prop within sight of the camera shown, loads the next ones and lets the far ones go.
 /// The culling probe of the room's prop group leaves those props to the graph probe; props the child adds stay with it.
@@ -23,22 +23,20 @@ public static class ProxyGraphs
     /// <summary>The probe stands this far in front of the camera, at the depth of the room's floor.</summary>
     private const double ProbeDepth = 1000;
 
-    /// <summary>Gives the room scene with the most proxies among the files its graph and probe; the others are left as they are.</summary>
-    public static void StreamTheBusiestRoom(List<FurnishedFile> files)
+    /// <summary>
+    /// The room that streams its props so: the Lounge, a room with many proxies. It is named rather than counted, so a
+    /// room gaining props elsewhere does not move the graph from one room to another.
+    /// </summary>
+    public const string StreamedRoom = "Lounge";
+
+    /// <summary>Gives the streamed room's scene among the files its graph and probe; the others are left as they are.</summary>
+    public static void StreamTheRoom(List<FurnishedFile> files)
     {
-        var busiest = -1;
-        var most = 0;
-        for (var i = 0; i < files.Count; i++)
-        {
-            if (!files[i].Path.StartsWith("Scenes/", StringComparison.Ordinal)) continue;
-            var count = ProxyCount(DumpedJson.Parse(files[i].Text));
-            if (count <= most) continue;
-            (busiest, most) = (i, count);
-        }
-        if (busiest < 0) return;
-        var scene = DumpedJson.Parse(files[busiest].Text);
+        var index = files.FindIndex(f => f.Path == RoomScenes.ScenePath(StreamedRoom));
+        if (index < 0) return;
+        var scene = DumpedJson.Parse(files[index].Text);
         if (!AddGraph(scene)) return;
-        files[busiest] = files[busiest] with { Text = DumpedJson.Write(scene) };
+        files[index] = files[index] with { Text = DumpedJson.Write(scene) };
     }
 
     private static bool AddGraph(JsonNode scene)
@@ -81,14 +79,6 @@ public static class ProxyGraphs
                 ("graph", Ref("propGraph")), ("activeDistance", ActiveReach), ("loadedDistance", LoadedReach)))))));
         return true;
     }
-
-    private static int ProxyCount(JsonNode? node) => node switch
-    {
-        JsonObject obj => (obj["type"]?.GetValue<string>() is { } type && type.EndsWith("Proxy", StringComparison.Ordinal) ? 1 : 0)
-            + obj.Sum(kv => ProxyCount(kv.Value)),
-        JsonArray arr => arr.Sum(ProxyCount),
-        _ => 0,
-    };
 
     private static JsonObject? FindObject(JsonArray objects, string name)
     {
