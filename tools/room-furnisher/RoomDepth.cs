@@ -20,9 +20,12 @@ public static class RoomDepth
     public const double BackEdgeZ = 80;
     public const double SlopeTopZ = -100;
 
-    /// <summary>The slope's front edge: 30 pixels above the bottom of the screen as the room's camera sees it.</summary>
+    /// <summary>
+    /// The slope's front edge: 70 pixels above the bottom of the screen as the room's camera sees it, so even a prop
+    /// that hangs from its middle shows its foot there.
+    /// </summary>
     public const double FrontEdgeZ = -300;
-    public const double FrontEdgeY = 55;
+    public const double FrontEdgeY = 95;
     private const double SlopeThickness = 40;
     private const double FloorWidth = 1400;
     private const double StripBottom = -265;
