@@ -118,6 +118,34 @@ public sealed class RoomPlayTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Each room's depth model fits its floor: props are full size at its front edge and smaller where they stand at the
+    /// back, and one carried down the screen onto the floor's front comes forward and grows.
+    /// </summary>
+    [Theory]
+    [InlineData("GO_TO_KITCHEN_STAGE")]
+    [InlineData("GO_TO_LOUNGE_STAGE")]
+    [InlineData("GO_TO_BEACH_STAGE")]
+    public void ARoomsPropsAreFullSizeAtTheFrontOfItsFloorAndSmallerAtTheBack(string action)
+    {
+        var stage = _rooms.Enter(action);
+        var scaling = Tovel.Services.CoreServices.Get<IDistanceScalingService>()!;
+        var terrain = Assert.Single(RoomModules.Tagged(_rooms.Host.Engine, "Terrain"));
+        var front = terrain.GetComponentsInChildren<Collider>().Min(c => c.Bounds.Min.Z);
+        var prop = RoomModules.Root(RoomModules.Props(stage).First(p => p.Prop is Prop { Owner.ActiveInHierarchy: true }));
+        var standing = prop.Transform.LocalScale.X;
+
+        Assert.Equal(1f, scaling.GetScaleRatio(front), 2);
+        Assert.True(scaling.GetScaleRatio(prop.Transform.Position.Z) < 0.9f, $"{action}: a prop at the back ({prop.Transform.Position}) is drawn at {scaling.GetScaleRatio(prop.Transform.Position.Z)}");
+        Assert.Equal(scaling.GetScaleRatio(prop.Transform.Position.Z), standing / prop.GetComponent<DistanceScalingComponent>()!.InitialScale.X, 3);
+
+        var from = RoomModules.Screen(_rooms.StageCamera, prop.Transform.Position);
+        _rooms.DragOnScreen(from, from - new Vector2(0f, 120f));
+        _rooms.Host.Step(60);
+        Assert.True(prop.Transform.Position.Z < front + 150f, $"{action}: the prop carried down the screen stands at {prop.Transform.Position}");
+        Assert.True(prop.Transform.LocalScale.X > standing * 1.1f, $"{action}: the prop brought forward is {prop.Transform.LocalScale.X}, it stood at {standing}");
+    }
+
     /// <summary>A tap on any library prop is seen and heard at once: its picture squashes and springs back, and the tap sound plays.</summary>
     [Theory]
     [InlineData("GO_TO_CUBBY_STAGE", "teapot")]
