@@ -146,6 +146,25 @@ public sealed class RoomPlayTests : IDisposable
         Assert.True(prop.Transform.LocalScale.X > standing * 1.1f, $"{action}: the prop brought forward is {prop.Transform.LocalScale.X}, it stood at {standing}");
     }
 
+    /// <summary>The kitchen's counter is a surface: the fruit bowl standing on it is on it from the start, and off it once carried to the floor.</summary>
+    [Fact]
+    public void TheKitchenCounterHoldsTheFruitBowlUntilItIsCarriedOff()
+    {
+        _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var counter = _rooms.Host.Engine.FindAll<StackableSurface>().Single(s => s.Owner.Name == "CounterTop");
+        var bowl = _rooms.Host.Engine.FindAll<Prop>().Single(p => p.Owner.Name == "FruitBowl" && p.Owner.ActiveInHierarchy);
+        Assert.Contains(bowl.Owner, counter.StackedObjects);
+        Assert.Same(counter, bowl.Owner.GetComponent<SurfaceStacker>()!.Surface);
+
+        var from = RoomModules.Screen(_rooms.StageCamera, bowl.Transform.Position);
+        _rooms.DragOnScreen(from, from + new Vector2(-420f, -200f));
+        _rooms.Host.Step(60);
+
+        Assert.True(bowl.Transform.Position.Y < counter.GetComponent<Collider>()!.Bounds.Min.Y, $"the bowl stands at {bowl.Transform.Position}");
+        Assert.Empty(counter.StackedObjects);
+        Assert.Null(bowl.Owner.GetComponent<SurfaceStacker>()!.Surface);
+    }
+
     /// <summary>A tap on any library prop is seen and heard at once: its picture squashes and springs back, and the tap sound plays.</summary>
     [Theory]
     [InlineData("GO_TO_CUBBY_STAGE", "teapot")]

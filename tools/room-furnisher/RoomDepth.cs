@@ -109,13 +109,16 @@ public static class RoomDepth
     }
 
     /// <summary>A prop that is dragged about is drawn smaller the further back it stands.</summary>
-    public static JsonObject Scaled(JsonObject template)
+    public static JsonObject Scaled(JsonObject template) => WithBehaviour(template, Component("DistanceScalingComponent", ScalingId));
+
+    /// <summary>Adds a behaviour to a prop template, last in its prop's list of behaviours.</summary>
+    internal static JsonObject WithBehaviour(JsonObject template, JsonObject behaviour)
     {
         var root = template["root"] as JsonObject ?? throw new InvalidDataException("The template has no root.");
         var components = root["components"] as JsonArray ?? throw new InvalidDataException("The template has no components.");
         var prop = components.FirstOrDefault(c => c?["type"]?.GetValue<string>() == "Prop") ?? throw new InvalidDataException("The template is no prop.");
-        ((JsonArray)prop["fields"]!["components"]!).Add(Ref(ScalingId));
-        components.Add(Component("DistanceScalingComponent", ScalingId));
+        ((JsonArray)prop["fields"]!["components"]!).Add(Ref(behaviour["id"]!.GetValue<string>()));
+        components.Add(behaviour);
         return template;
     }
 
