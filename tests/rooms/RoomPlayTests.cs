@@ -165,6 +165,27 @@ public sealed class RoomPlayTests : IDisposable
         Assert.Null(bowl.Owner.GetComponent<SurfaceStacker>()!.Surface);
     }
 
+    /// <summary>Clouds drift across an outdoor room's sky, each starting again from the left once past the right edge.</summary>
+    [Theory]
+    [InlineData("GO_TO_PARK_STAGE")]
+    [InlineData("GO_TO_BEACH_STAGE")]
+    public void CloudsDriftAcrossAnOutdoorRoomsSkyAndComeRoundAgain(string action)
+    {
+        _rooms.Enter(action);
+        var clouds = _rooms.Host.Engine.FindAll<HorizontalScrollComponent>().Where(c => c.Owner.ActiveInHierarchy).ToList();
+        Assert.Equal(3, clouds.Count);
+        var start = clouds.Select(c => c.Transform.Position.X).ToList();
+
+        _rooms.Host.Step(60);
+        for (var i = 0; i < clouds.Count; i++) Assert.True(clouds[i].Transform.Position.X > start[i], $"{action}: cloud {i + 1} did not move right from {start[i]}");
+
+        var last = clouds[0];
+        var end = last.TargetXPosition!.Position.X;
+        last.Transform.Position = last.Transform.Position with { X = end - 0.01f };
+        _rooms.Host.Step(3);
+        Assert.True(MathF.Abs(last.Transform.Position.X - last.ResetXPosition!.Position.X) < 5f, $"{action}: the cloud past the right edge is at {last.Transform.Position.X}");
+    }
+
     /// <summary>A tap on any library prop is seen and heard at once: its picture squashes and springs back, and the tap sound plays.</summary>
     [Theory]
     [InlineData("GO_TO_CUBBY_STAGE", "teapot")]
