@@ -165,6 +165,29 @@ public sealed class RoomPlayTests : IDisposable
         Assert.Null(bowl.Owner.GetComponent<SurfaceStacker>()!.Surface);
     }
 
+    /// <summary>A shelf's top carries what is put on it: a flower let go over it rests there and goes where the shelf is carried.</summary>
+    [Fact]
+    public void AFlowerPutOnTheShelfsTopRidesAlongWhenTheShelfIsCarried()
+    {
+        var stage = _rooms.Enter("GO_TO_CENTRALROOM_STAGE");
+        var (flower, shelf) = (RoomModules.Prop(stage, "flower"), RoomModules.Prop(stage, "shelf"));
+        var top = shelf.Owner.GetComponentInChildren<StackableSurface>()!;
+        var height = top.GetComponent<Collider>()!.Bounds.Max.Y;
+
+        _rooms.Drag(Middle(flower), shelf.Transform.Position + new Vector3(0f, height - shelf.Transform.Position.Y + 40f, 0f));
+        _rooms.Host.Step(60);
+        Assert.True(MathF.Abs(flower.Transform.Position.Y - height) < 3f, $"the flower stands at {flower.Transform.Position}, the shelf's top is at {height}");
+        Assert.Contains(flower.Owner, top.StackedObjects);
+        var onTop = flower.Transform.Position - shelf.Transform.Position;
+        Assert.Contains(flower, shelf.Owner.GetComponent<SurfaceCarrier>()!.Carried);
+
+        _rooms.Drag(shelf.Transform.Position + new Vector3(40f, 40f, 0f), shelf.Transform.Position + new Vector3(-160f, 40f, 0f));
+        _rooms.Host.Step(60);
+        var moved = flower.Transform.Position - shelf.Transform.Position;
+        Assert.True(Vector3.Distance(onTop, moved) < 5f, $"the flower stood at {onTop} from the shelf and is now at {moved}");
+        Assert.Contains(flower.Owner, top.StackedObjects);
+    }
+
     /// <summary>Clouds drift across an outdoor room's sky, each starting again from the left once past the right edge.</summary>
     [Theory]
     [InlineData("GO_TO_PARK_STAGE")]

@@ -31,7 +31,7 @@ public static class Furnishing
         {
             var picture = Atlas(prop.Atlas).TryGetValue(prop.Sprite, out var bounds) ? bounds
                 : throw new InvalidDataException($"The prop '{prop.Name}' asks for the sprite '{prop.Sprite}', which the atlas '{prop.Atlas}' does not hold.");
-            files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(RoomSurfaces.Stacking(RoomDepth.Scaled(PropTemplates.Template(prop, library, picture, shadow))))));
+            files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(RoomSurfaces.Carrying(RoomSurfaces.Stacking(RoomDepth.Scaled(PropTemplates.Template(prop, library, picture, shadow))), prop, picture))));
         }
         files.Add(new FurnishedFile(PropTemplates.Folder + "/LibraryRecipes.asset.json", DumpedJson.Write(PropTemplates.Recipes(library))));
         files.AddRange(RoomDepth.ScalingData(contentRoot));

@@ -70,4 +70,32 @@ public static class RoomSurfaces
         RoomDepth.WithBehaviour(template, Component("SurfaceStacker", StackerId, Obj(("surfaceLayerMask", Value(PropTemplates.TableMask)), ("collider", Ref("box")))));
 
     public const string StackerId = "stacker";
+
+    /// <summary>The library props whose top carries what is put on it.</summary>
+    public static readonly IReadOnlySet<string> Carriers = new HashSet<string>(StringComparer.Ordinal) { "shelf" };
+
+    /// <summary>
+    /// A carrier's top: a slab on the table layer along the top of its picture, reaching back as far as a prop let go
+    /// over it may be put (against the wall), with the surface that lists what lies on it, and the carrier behaviour
+    /// that takes what lies there along when the prop moves.
+    /// </summary>
+    public static JsonObject Carrying(JsonObject template, LibraryProp prop, SpriteBounds picture)
+    {
+        if (!Carriers.Contains(prop.Name)) return template;
+        var root = (JsonObject)template["root"]!;
+        ((JsonArray)root["children"]!).Add(Obj(
+            ("name", "Top"),
+            ("layer", TableLayer),
+            ("position", Vec((picture.MinX + picture.MaxX) / 2, Math.Round(picture.Height) - Thickness / 2, CarrierTopBack / 2 - PropTemplates.Depth / 4)),
+            ("components", Arr(
+                Component("BoxCollider", null, Obj(("size", Vec(Math.Round(picture.Width * 0.9), Thickness, CarrierTopBack + PropTemplates.Depth / 2)))),
+                Component("StackableSurface", null, Obj(
+                    ("acceptableCollisions", Value(PropTemplates.PropMask)),
+                    ("shouldAcceptEverything", true),
+                    ("prop", Ref("prop"))))))));
+        return RoomDepth.WithBehaviour(template, Component("SurfaceCarrier", "carrier"));
+    }
+
+    /// <summary>How far behind a carrier's middle its top reaches: to the wall from where the room's props stand.</summary>
+    private const double CarrierTopBack = BackZ - RoomLayout.StandingZ;
 }
