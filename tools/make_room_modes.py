@@ -104,7 +104,7 @@ def movable_prop(name, tags, atlas, sprite, behaviours):
         "components": [
             {"type": "Prop", "id": "prop", "fields": {"components": [ref(c) for c in (
                 "tags", "visual", "touch", "raycast", "placement", "physics", "ground", "look", "anchorable")]
-                + [ref(b["id"]) for b in behaviours],
+                + [ref(b["id"]) for b in behaviours] + [ref("scaling"), ref("stacker")],
                 "addToTelemetry": False}},
             {"type": "BoxCollider", "id": "box", "fields": {"size": [60, 60, 60]}},
             {"type": "Rigidbody", "id": "body"},
@@ -126,6 +126,10 @@ def movable_prop(name, tags, atlas, sprite, behaviours):
             {"type": "VisualComponent", "id": "look", "fields": {"visuals": [ref("pictureObject")], "mainSprite": ref("picture")}},
             {"type": "ChildAnchorComponent", "id": "anchorable"},
             *behaviours,
+            # Drawn smaller the further back it stands, as every prop the child drags about.
+            {"type": "DistanceScalingComponent", "id": "scaling"},
+            # Tells the table top or shelf it is put down on.
+            {"type": "SurfaceStacker", "id": "stacker", "fields": {"surfaceLayerMask": {"value": 1024}, "collider": ref("box")}},
         ],
         "children": [
             {"name": "Picture", "id": "pictureObject", "position": [0, 0, -1], "components": [

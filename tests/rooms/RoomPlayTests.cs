@@ -118,6 +118,97 @@ public sealed class RoomPlayTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Each room's depth model fits its floor: props are full size at its front edge and smaller where they stand at the
+    /// back, and one carried down the screen onto the floor's front comes forward and grows.
+    /// </summary>
+    [Theory]
+    [InlineData("GO_TO_KITCHEN_STAGE")]
+    [InlineData("GO_TO_LOUNGE_STAGE")]
+    [InlineData("GO_TO_BEACH_STAGE")]
+    public void ARoomsPropsAreFullSizeAtTheFrontOfItsFloorAndSmallerAtTheBack(string action)
+    {
+        var stage = _rooms.Enter(action);
+        var scaling = Tovel.Services.CoreServices.Get<IDistanceScalingService>()!;
+        var terrain = Assert.Single(RoomModules.Tagged(_rooms.Host.Engine, "Terrain"));
+        var front = terrain.GetComponentsInChildren<Collider>().Min(c => c.Bounds.Min.Z);
+        var prop = RoomModules.Root(RoomModules.Props(stage).First(p => p.Prop is Prop { Owner.ActiveInHierarchy: true }));
+        var standing = prop.Transform.LocalScale.X;
+
+        Assert.Equal(1f, scaling.GetScaleRatio(front), 2);
+        Assert.True(scaling.GetScaleRatio(prop.Transform.Position.Z) < 0.9f, $"{action}: a prop at the back ({prop.Transform.Position}) is drawn at {scaling.GetScaleRatio(prop.Transform.Position.Z)}");
+        Assert.Equal(scaling.GetScaleRatio(prop.Transform.Position.Z), standing / prop.GetComponent<DistanceScalingComponent>()!.InitialScale.X, 3);
+
+        var from = RoomModules.Screen(_rooms.StageCamera, prop.Transform.Position);
+        _rooms.DragOnScreen(from, from - new Vector2(0f, 120f));
+        _rooms.Host.Step(60);
+        Assert.True(prop.Transform.Position.Z < front + 150f, $"{action}: the prop carried down the screen stands at {prop.Transform.Position}");
+        Assert.True(prop.Transform.LocalScale.X > standing * 1.1f, $"{action}: the prop brought forward is {prop.Transform.LocalScale.X}, it stood at {standing}");
+    }
+
+    /// <summary>The kitchen's counter is a surface: the fruit bowl standing on it is on it from the start, and off it once carried to the floor.</summary>
+    [Fact]
+    public void TheKitchenCounterHoldsTheFruitBowlUntilItIsCarriedOff()
+    {
+        _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var counter = _rooms.Host.Engine.FindAll<StackableSurface>().Single(s => s.Owner.Name == "CounterTop");
+        var bowl = _rooms.Host.Engine.FindAll<Prop>().Single(p => p.Owner.Name == "FruitBowl" && p.Owner.ActiveInHierarchy);
+        Assert.Contains(bowl.Owner, counter.StackedObjects);
+        Assert.Same(counter, bowl.Owner.GetComponent<SurfaceStacker>()!.Surface);
+
+        var from = RoomModules.Screen(_rooms.StageCamera, bowl.Transform.Position);
+        _rooms.DragOnScreen(from, from + new Vector2(-420f, -200f));
+        _rooms.Host.Step(60);
+
+        Assert.True(bowl.Transform.Position.Y < counter.GetComponent<Collider>()!.Bounds.Min.Y, $"the bowl stands at {bowl.Transform.Position}");
+        Assert.Empty(counter.StackedObjects);
+        Assert.Null(bowl.Owner.GetComponent<SurfaceStacker>()!.Surface);
+    }
+
+    /// <summary>A shelf's top carries what is put on it: a flower let go over it rests there and goes where the shelf is carried.</summary>
+    [Fact]
+    public void AFlowerPutOnTheShelfsTopRidesAlongWhenTheShelfIsCarried()
+    {
+        var stage = _rooms.Enter("GO_TO_CENTRALROOM_STAGE");
+        var (flower, shelf) = (RoomModules.Prop(stage, "flower"), RoomModules.Prop(stage, "shelf"));
+        var top = shelf.Owner.GetComponentInChildren<StackableSurface>()!;
+        var height = top.GetComponent<Collider>()!.Bounds.Max.Y;
+
+        _rooms.Drag(Middle(flower), shelf.Transform.Position + new Vector3(0f, height - shelf.Transform.Position.Y + 40f, 0f));
+        _rooms.Host.Step(60);
+        Assert.True(MathF.Abs(flower.Transform.Position.Y - height) < 3f, $"the flower stands at {flower.Transform.Position}, the shelf's top is at {height}");
+        Assert.Contains(flower.Owner, top.StackedObjects);
+        var onTop = flower.Transform.Position - shelf.Transform.Position;
+        Assert.Contains(flower, shelf.Owner.GetComponent<SurfaceCarrier>()!.Carried);
+
+        _rooms.Drag(shelf.Transform.Position + new Vector3(40f, 40f, 0f), shelf.Transform.Position + new Vector3(-160f, 40f, 0f));
+        _rooms.Host.Step(60);
+        var moved = flower.Transform.Position - shelf.Transform.Position;
+        Assert.True(Vector3.Distance(onTop, moved) < 5f, $"the flower stood at {onTop} from the shelf and is now at {moved}");
+        Assert.Contains(flower.Owner, top.StackedObjects);
+    }
+
+    /// <summary>Clouds drift across an outdoor room's sky, each starting again from the left once past the right edge.</summary>
+    [Theory]
+    [InlineData("GO_TO_PARK_STAGE")]
+    [InlineData("GO_TO_BEACH_STAGE")]
+    public void CloudsDriftAcrossAnOutdoorRoomsSkyAndComeRoundAgain(string action)
+    {
+        _rooms.Enter(action);
+        var clouds = _rooms.Host.Engine.FindAll<HorizontalScrollComponent>().Where(c => c.Owner.ActiveInHierarchy).ToList();
+        Assert.Equal(3, clouds.Count);
+        var start = clouds.Select(c => c.Transform.Position.X).ToList();
+
+        _rooms.Host.Step(60);
+        for (var i = 0; i < clouds.Count; i++) Assert.True(clouds[i].Transform.Position.X > start[i], $"{action}: cloud {i + 1} did not move right from {start[i]}");
+
+        var last = clouds[0];
+        var end = last.TargetXPosition!.Position.X;
+        last.Transform.Position = last.Transform.Position with { X = end - 0.01f };
+        _rooms.Host.Step(3);
+        Assert.True(MathF.Abs(last.Transform.Position.X - last.ResetXPosition!.Position.X) < 5f, $"{action}: the cloud past the right edge is at {last.Transform.Position.X}");
+    }
+
     /// <summary>A tap on any library prop is seen and heard at once: its picture squashes and springs back, and the tap sound plays.</summary>
     [Theory]
     [InlineData("GO_TO_CUBBY_STAGE", "teapot")]

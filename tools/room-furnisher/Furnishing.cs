@@ -33,10 +33,12 @@ public static class Furnishing
                 : throw new InvalidDataException($"The prop '{prop.Name}' asks for the sprite '{prop.Sprite}', which the atlas '{prop.Atlas}' does not hold.");
             var template = ShopTills.Extend(prop, library, picture, PropTemplates.Template(prop, library, picture, shadow));
             Playthings.Shape(prop, template, Atlas(prop.Atlas));
+            template = RoomSurfaces.Carrying(RoomSurfaces.Stacking(RoomDepth.Scaled(template)), prop, picture);
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
         files.AddRange(Playthings.Files(Atlas(Playthings.Atlas)));
         files.Add(new FurnishedFile(PropTemplates.Folder + "/LibraryRecipes.asset.json", DumpedJson.Write(PropTemplates.Recipes(library))));
+        files.AddRange(RoomDepth.ScalingData(contentRoot));
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {

@@ -31,6 +31,8 @@ public static class RoomScenes
         UncoverTheRoom(canvas);
 
         var scenery = Scenery(room);
+        RoomSurfaces.Add(scenery, room.Location);
+        RoomSky.Add(scenery, room.Location);
         var at = IndexOf(objects, SceneryName(room.Location));
         if (at >= 0) objects[at] = scenery;
         else objects.Insert(objects.IndexOf(canvas) + 1, scenery);
@@ -55,6 +57,7 @@ public static class RoomScenes
             FrameTheButtons(children);
         }
         RoomCameras.Rewrite(objects, SceneryName(location));
+        RoomDepth.ReplaceFloor(objects, SceneryName(location));
         return DumpedJson.Write(scene);
     }
 
@@ -218,12 +221,11 @@ public static class RoomScenes
         ("children", Arr(
             Obj(("name", "RoomBackground"), ("position", Vec(640, 351.25, 100)), ("scale", Vec(1.01, 1.01, 1)),
                 ("components", Arr(Component("TovelSprite", null, Obj(("atlasData", Asset("Atlases/" + room.Atlas)), ("currentSprite", room.Sprite)))))),
-            // The floor reaches down past the bottom of the screen, so a prop dragged as low as the finger goes still
-            // lands on it; the room's lowest height then keeps it standing where it can be seen above the buttons.
-            Collider("Floor", 8, (640, -15, -35), (1400, 500, 230), Tags("Terrain", "MainStageTerrain")),
+            // The floor comes forward down to the bottom of the screen, so a prop goes wherever the drawn floor is.
+            RoomDepth.Floor(),
             Collider("BackWall", 9, (640, 400, 95), (1400, 800, 10)),
-            Collider("LeftWall", 9, (-5, 400, -30), (10, 800, 250)),
-            Collider("RightWall", 9, (1285, 400, -30), (10, 800, 250)),
+            Collider("LeftWall", 9, (-5, 400, RoomDepth.SideWallZ), (10, 800, RoomDepth.SideWallDepth)),
+            Collider("RightWall", 9, (1285, 400, RoomDepth.SideWallZ), (10, 800, RoomDepth.SideWallDepth)),
             // Props made while the child plays arrive under the spawn parent; the room's services come with its stage.
             Obj(("name", "SpawnedItemsParent"), ("components", Arr(Tags("SpawnedItemsParent")))))));
 

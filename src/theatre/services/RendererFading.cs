@@ -111,7 +111,13 @@ public sealed class RendererFader : Component, IDisposable
         _fadeTime = -1f;
     }
 
-    protected override void Awake() => _renderers ??= Owner.GetComponentsInChildren<Renderer>().Cast<Renderer?>().ToList();
+    /// <summary>
+    /// Runs when the object is created. The renderers are gathered here when none were authored, and again at the first
+    /// fade while none were found: a sprite below the object may make its renderer only after this has run.
+    /// </summary>
+    protected override void Awake() => _renderers ??= Gather();
+
+    private List<Renderer?> Gather() => Owner.GetComponentsInChildren<Renderer>().Cast<Renderer?>().ToList();
 
     /// <summary>Runs after every frame's updates: the fade moves on.</summary>
     protected override void LateUpdate()
@@ -140,6 +146,7 @@ public sealed class RendererFader : Component, IDisposable
 
     private void InstanceMaterials()
     {
+        if (_renderers is { Count: 0 }) _renderers = Gather();
         if (_renderers is null) return;
         foreach (var renderer in _renderers)
         {

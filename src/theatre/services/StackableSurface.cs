@@ -25,6 +25,12 @@ public class StackableSurface : Component, IStackable, IDisposable
     [SerializeField] private Collider? _topCollider;
     private bool _hasEnteredCollision;
 
+    /// <summary>
+    /// The objects put on the surface by a contact or its trigger volume: only they are taken off when the contact ends.
+    /// A prop put down by its landing stays until it is lifted, whatever contacts its carrier's moves start and end.
+    /// </summary>
+    private readonly HashSet<SceneObject> _byContact = new(ReferenceEqualityComparer.Instance);
+
     public EDirection PushDirectionOnInvalidPlacement => _pushDirectionOnInvalidPlacement;
 
     public EDirection PushDirectionOnValidPlacement => _pushDirectionOnValidPlacement;
@@ -80,6 +86,7 @@ public class StackableSurface : Component, IStackable, IDisposable
         if (CoreServices.Get<ISurfaceStackableService>() is not { } service || !service.TryRemovePropFromStackableSurface(sceneObject, this)) return;
         if (sceneObject.GetComponent<IStackable>() is { } stackable && StackedStackables.Remove(stackable)) stackable.ParentStackable = null;
         StackedObjects.Remove(sceneObject);
+        _byContact.Remove(sceneObject);
         foreach (var receiver in Receivers()) receiver.UnStacked(stacked);
     }
 
@@ -87,6 +94,7 @@ public class StackableSurface : Component, IStackable, IDisposable
     {
         StackedStackables.Clear();
         StackedObjects.Clear();
+        _byContact.Clear();
         ParentStackable = null;
     }
 
@@ -94,12 +102,14 @@ public class StackableSurface : Component, IStackable, IDisposable
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.AttachedRigidbody is { IsKinematic: true } || _hasEnteredCollision || !CanStack(other.Owner)) return;
-        if (!StackedObjects.Contains(other.Owner)) Stack(other.Owner);
+        if (StackedObjects.Contains(other.Owner)) return;
+        Stack(other.Owner);
+        if (StackedObjects.Contains(other.Owner)) _byContact.Add(other.Owner);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (StackedObjects.Contains(other.Owner)) Unstack(other.Owner);
+        if (StackedObjects.Contains(other.Owner) && _byContact.Remove(other.Owner)) Unstack(other.Owner);
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -107,13 +117,14 @@ public class StackableSurface : Component, IStackable, IDisposable
         var other = collision.Other;
         if (other.AttachedRigidbody is { IsKinematic: true } || !CanStack(other.Owner) || StackedObjects.Contains(other.Owner)) return;
         Stack(other.Owner);
+        if (StackedObjects.Contains(other.Owner)) _byContact.Add(other.Owner);
         _hasEnteredCollision = true;
     }
 
     protected override void OnCollisionExit(Collision collision)
     {
         var other = collision.Other.Owner;
-        if (!StackedObjects.Contains(other)) return;
+        if (!StackedObjects.Contains(other) || !_byContact.Remove(other)) return;
         Unstack(other);
         _hasEnteredCollision = false;
     }

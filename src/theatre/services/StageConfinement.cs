@@ -101,13 +101,13 @@ public sealed class StageConfineService : IStageConfineService, IDisposable
         if (_cameraClosestPositionOnTerrain.HasValue) return true;
         var terrain = s_locator.GetNearest(new Tag(TerrainTag), Vector3.Zero);
         if (camera is null || terrain is null) return false;
-        var floor = terrain.GetComponent<Collider>();
-        var top = floor is not null ? floor.Bounds.Max.Y : terrain.Transform.Position.Y;
+        var floor = TerrainBounds(terrain);
+        var top = floor is { } box ? box.Max.Y : terrain.Transform.Position.Y;
         var bottom = camera.Transform.Position + new Vector3(0f, -1f, 0f) * camera.OrthographicSize;
         var height = bottom.Y - top;
         if (height <= 0f && floor is null) return false;
         var z = height > 0f ? bottom.Z + height / s_tiltTangent : float.MinValue;
-        if (floor is not null) z = MathF.Max(z, floor.Bounds.Min.Z + EdgeMargin);
+        if (floor is { } bounds) z = MathF.Max(z, bounds.Min.Z + EdgeMargin);
         _cameraClosestPositionOnTerrain = MathF.Max(z, GetCameraFrontLimit(camera, ZClampOffset));
         return true;
     }
@@ -119,9 +119,9 @@ public sealed class StageConfineService : IStageConfineService, IDisposable
     public void GetStageBounds()
     {
         _cameraClosestPositionOnTerrain = null;
-        var floor = s_locator.GetNearest(new Tag(TerrainTag), Vector3.Zero)?.GetComponent<Collider>();
-        BackBounds = floor is not null ? floor.Bounds.Max.Z - EdgeMargin : float.PositiveInfinity;
-        FrontBounds = floor is not null ? floor.Bounds.Min.Z + EdgeMargin : float.NegativeInfinity;
+        var floor = TerrainBounds(s_locator.GetNearest(new Tag(TerrainTag), Vector3.Zero));
+        BackBounds = floor is { } back ? back.Max.Z - EdgeMargin : float.PositiveInfinity;
+        FrontBounds = floor is { } front ? front.Min.Z + EdgeMargin : float.NegativeInfinity;
         if (Find<IStageTrackLimits>(new Tag(CameraBoundsTag)) is { } limits)
         {
             LeftBounds = limits.MinPosition.X;
@@ -135,6 +135,27 @@ public sealed class StageConfineService : IStageConfineService, IDisposable
     }
 
     private void StageLoaded(StageLoadedEvent gameEvent) => GetStageBounds();
+
+    /// <summary>
+    /// The box around the terrain's colliders, its own and its children's: a floor may be made of parts, a level strip at
+    /// the back and a slope in front of it, and a prop may stand on any of them. Null without a collider.
+    /// </summary>
+    private static Bounds? TerrainBounds(SceneObject? terrain)
+    {
+        if (terrain is null) return null;
+        Bounds? box = null;
+        foreach (var collider in terrain.GetComponentsInChildren<Collider>())
+        {
+            if (collider.IsTrigger) continue;
+            if (box is { } b)
+            {
+                b.Encapsulate(collider.Bounds);
+                box = b;
+            }
+            else box = collider.Bounds;
+        }
+        return box;
+    }
 
     private static T? Find<T>(Tag tag) where T : class => s_locator.GetNearest(tag, Vector3.Zero)?.GetComponent<T>();
 }

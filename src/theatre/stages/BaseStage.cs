@@ -24,6 +24,9 @@ public abstract class BaseStage : Stage
     /// <summary>The physics layer the occlusion service tests.</summary>
     public const string OcclusionLayer = "Detection";
 
+    /// <summary>The layer number the occlusion layer's name is given when nothing has named it yet.</summary>
+    public const int OcclusionLayerNumber = 11;
+
     /// <summary>The input lock held while the room moves behind a loading screen.</summary>
     public const string StageTransitionLockId = "StageTransition";
 
@@ -44,6 +47,8 @@ public abstract class BaseStage : Stage
     {
         var services = new ServiceCollection();
         services.Add<ICameraService>(new CameraService());
+        // Props and scenery put what may hide others on this layer by its number; the sweeps find it by its name.
+        if (Layers.NameToLayer(OcclusionLayer) < 0) Layers.SetName(OcclusionLayerNumber, OcclusionLayer);
         services.Add<IOcclusionsService>(new OcclusionsService(OcclusionLayer));
         return services;
     }

@@ -48,7 +48,9 @@ public sealed class KitchenViewTests : PropStage
         {
             var prop = PropOf(name);
             Assert.True(prop.Owner.ActiveInHierarchy, name + " is not shown");
-            Assert.Equal(((PropProxy)prop.Proxy!).ProxyTransform.Position, prop.Transform.Position);
+            // The hungry friend is seated on the chair, whose seat moves a hair as the chair takes its size for its depth.
+            var stood = ((PropProxy)prop.Proxy!).ProxyTransform.Position;
+            Assert.True(Vector3.Distance(stood, prop.Transform.Position) < 0.01f, $"{name} stands at {prop.Transform.Position}, its proxy at {stood}");
         }
         Assert.NotNull(CoreServices.Get<ISpawningService>());
         Assert.NotNull(CoreServices.Get<ICombinationsService>());

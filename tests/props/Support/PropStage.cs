@@ -29,6 +29,8 @@ public class PropStage : IDisposable
         FoundationTypes.Register();
         PropsTypes.Register();
         Tovel.Media.MediaTypes.Register();
+        // The game's prop templates carry the room's own behaviours too (occlusion, fading).
+        Tovel.Theatre.TheatreTypes.Register();
         TestTags.Declare();
         ClearTagRegistry();
         _previousLogger = Log.Logger;

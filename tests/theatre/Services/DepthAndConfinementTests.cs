@@ -166,7 +166,9 @@ public sealed class ShippedDepthModelTests : IDisposable
         _host.Step(2);
 
         Assert.Equal(1, reports);
-        Assert.Equal(1.25f, service.GetScaleRatio(2f), 4);
+        // The kitchen's props are full size at its floor's front edge and smaller from the top of its slope back.
+        Assert.Equal(1f, service.GetScaleRatio(service.GetClosestZPosition()), 4);
+        Assert.Equal(0.85f, service.GetScaleRatio(service.GetClosestZPosition() + 200f), 4);
         service.Initialize(_ => reports++);
         Assert.Equal(2, reports);
     }
