@@ -15,7 +15,7 @@ namespace Tovel.Bench;
 /// Options: --size WxH (default 1280x720), --fps N (the target frame rate, default 0: as fast as it goes),
 /// --seconds S (default 5).
 /// </summary>
-public static class KitchenWindowRun
+public static partial class KitchenWindowRun
 {
     public static int Run(IReadOnlyList<string> args)
     {
