@@ -100,7 +100,7 @@ public static partial class KitchenWindowRun
             var frames = Math.Max(1, c.Frames);
             return string.Create(CultureInfo.InvariantCulture,
                 $"{what}: {c.Frames / wall:0.0} fps over {c.Frames} frames; per frame: run {c.Run.TotalMilliseconds / frames:0.00} ms, draw {c.Draw.TotalMilliseconds / frames:0.00} ms, " +
-                $"show {c.Show.TotalMilliseconds / frames:0.00} ms, CPU {cpu.TotalMilliseconds / frames:0.00} ms ({cpu.TotalSeconds / wall * 100:0} % of one core).");
+                $"show {c.Show.TotalMilliseconds / frames:0.00} ms ({c.Shown} shown), wait {c.Wait.TotalMilliseconds / frames:0.00} ms, CPU {cpu.TotalMilliseconds / frames:0.00} ms ({cpu.TotalSeconds / wall * 100:0} % of one core).");
         }
 
         private static TimeSpan CpuTime()

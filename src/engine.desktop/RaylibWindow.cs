@@ -26,7 +26,7 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>Opens the window; null (with a log line) when there is no display to open it on.</summary>
     /// <param name="hidden">Makes an invisible window, for drawing tests.</param>
-    public static RaylibWindow? Open(int width, int height, string title, int targetFps, bool hidden = false)
+    public static RaylibWindow? Open(int width, int height, string title, bool hidden = false)
     {
         using var display = X11DisplayProbe.Connect();
         if (display is null)
@@ -51,7 +51,8 @@ public sealed class RaylibWindow : IDisposable
         if (!hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the back button, so it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        SetTargetFrameRate(targetFps);
+        // The host sleeps to its frame rate itself; raylib's own wait ends in a busy loop.
+        Raylib.SetTargetFPS(0);
         RaylibPointerEvents.Install();
         return new RaylibWindow();
     }
@@ -71,10 +72,10 @@ public sealed class RaylibWindow : IDisposable
         _monitor = monitor;
     }
 
-    /// <summary>The rate <see cref="Present"/> waits for; 0 or less does not wait.</summary>
-    public static void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+    /// <summary>Reads new events without showing a frame: for frames that would show the same picture again.</summary>
+    public void PollEvents() => Raylib.PollInputEvents();
 
-    /// <summary>Shows the frame drawn into <paramref name="frame"/>, then waits for the frame rate and reads new events.</summary>
+    /// <summary>Shows the frame drawn into <paramref name="frame"/>, then reads new events.</summary>
     public void Present(RenderTexture2D frame)
     {
         Raylib.BeginDrawing();

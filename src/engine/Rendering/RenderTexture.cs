@@ -130,9 +130,12 @@ public static class Graphics
 /// </summary>
 internal static class CameraPass
 {
-    public static List<Camera> InDrawOrder(Engine engine)
+    public static List<Camera> InDrawOrder(Engine engine) => InDrawOrder(engine, new List<Camera>(engine.Cameras.Count));
+
+    /// <summary>Fills <paramref name="cameras"/> (emptied first) with the cameras to draw, in order, so a frame need not make a list.</summary>
+    public static List<Camera> InDrawOrder(Engine engine, List<Camera> cameras)
     {
-        var cameras = new List<Camera>(engine.Cameras.Count);
+        cameras.Clear();
         foreach (var camera in engine.Cameras)
         {
             if (camera.IsActiveAndEnabled && camera.TargetTexture is not null) cameras.Add(camera);
