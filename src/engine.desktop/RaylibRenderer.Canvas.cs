@@ -81,18 +81,22 @@ public sealed unsafe partial class RaylibRenderer
         var size = command.FontSize;
         if (size < 1f || string.IsNullOrEmpty(command.Text)) return;
         var box = ToTopLeft(command.Rect, screenHeight);
-        var lines = command.Text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        // Most labels are one line: they are drawn as they are, without making a list of lines every frame.
+        var text = command.Text;
+        var lines = text.AsSpan().IndexOfAny('\r', '\n') < 0 ? null : text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        var lineCount = lines?.Length ?? 1;
         var lineHeight = size * RaylibFont.LineSpacing;
-        var blockHeight = lineHeight * (lines.Length - 1) + size;
+        var blockHeight = lineHeight * (lineCount - 1) + size;
         var (column, row) = ((int)command.Alignment % 3, (int)command.Alignment / 3);
         var top = box.Y + (box.Height - blockHeight) * row / 2f;
         var color = ToRaylib(command.Color);
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lineCount; i++)
         {
-            var width = _font.Measure(lines[i], size);
+            var line = lines?[i] ?? text;
+            var width = _font.Measure(line, size);
             var left = box.X + (box.Width - width) * column / 2f;
             // Whole pixels keep the glyphs sharp.
-            _font.Draw(lines[i], new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), size, color);
+            _font.Draw(line, new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), size, color);
         }
     }
 
