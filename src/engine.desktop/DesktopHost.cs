@@ -49,7 +49,9 @@ public sealed class DesktopHost : Host
 
     /// <summary>
     /// A frame the renderer left as it was need not be shown again; the window is still shown now and then, in case
-    /// something covered it and the window system lost what it showed.
+    /// something covered it and the window system lost what it showed. A window running as fast as it can (measuring
+    /// runs, tests) shows every frame, so its frames keep the pace of showing one and the window system's events keep
+    /// arriving between them.
     /// </summary>
     private const int MostFramesUnshown = 15;
 
@@ -101,7 +103,7 @@ public sealed class DesktopHost : Host
         Engine.RunFrame(delta);
         _work.Stop();
         _present.Start();
-        if (_renderer.DrawnFrames != _shownDrawing || ++_framesSinceShown >= MostFramesUnshown)
+        if (_appliedFrameRate <= 0 || _renderer.DrawnFrames != _shownDrawing || ++_framesSinceShown >= MostFramesUnshown)
         {
             _window.Present(_renderer.Frame);
             _shownDrawing = _renderer.DrawnFrames;

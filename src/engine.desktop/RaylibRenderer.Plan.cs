@@ -147,8 +147,11 @@ public sealed unsafe partial class RaylibRenderer
             camera.BackgroundColor, x, y, w, h, (int)camera.ClearFlags));
 
         _transparent.Clear();
-        foreach (var renderer in engine.Renderers.All)
+        // By index: a list seen through its interface would hand out an enumerator object every frame.
+        var renderers = engine.Renderers.All;
+        for (var r = 0; r < renderers.Count; r++)
         {
+            var renderer = renderers[r];
             if (!renderer.IsActiveAndEnabled || (camera.CullingMask & (1 << renderer.Owner.Layer)) == 0) continue;
             if (IsTransparent(renderer)) _transparent.Add(renderer, view);
             else _planHasSolid |= AddRendererItem(renderer, items);
@@ -180,7 +183,7 @@ public sealed unsafe partial class RaylibRenderer
                 if (mesh is null || mesh.IsDestroyed) return false;
                 var texture = material?.MainTexture;
                 var unlit = IsUnlit(material);
-                items.Add(new DrawItem(ItemKind.Renderer, renderer, renderer.Transform.LocalToWorldMatrix, default, mesh, mesh.Version, texture, texture?.Version ?? 0,
+                items.Add(new DrawItem(ItemKind.Renderer, renderer, renderer.Transform.LocalToWorldMatrix, default, mesh, mesh.Version, texture, PictureVersion(texture),
                     TintOf(renderer), 0, 0, 0, 0, flags | (unlit ? Unlit : _lightsEpoch & LightsMask)));
                 return true;
             }
@@ -191,13 +194,16 @@ public sealed unsafe partial class RaylibRenderer
                 var size = new Vector3(sprite.Size.X * (sprite.FlipX ? -1f : 1f), sprite.Size.Y * (sprite.FlipY ? -1f : 1f), 1f);
                 var model = Matrix4x4.CreateScale(size) * renderer.Transform.LocalToWorldMatrix;
                 var quad = Mesh.Builtin(PrimitiveType.Quad);
-                items.Add(new DrawItem(ItemKind.Renderer, renderer, model, default, quad, quad?.Version ?? 0, texture, texture.Version, TintOf(renderer), 0, 0, 0, 0, flags | Unlit));
+                items.Add(new DrawItem(ItemKind.Renderer, renderer, model, default, quad, quad?.Version ?? 0, texture, PictureVersion(texture), TintOf(renderer), 0, 0, 0, 0, flags | Unlit));
                 return true;
             }
             default:
                 return false;
         }
     }
+
+    /// <summary>A destroyed picture is drawn white, so it counts as a change of picture.</summary>
+    private static int PictureVersion(EngineTexture? texture) => texture is null ? 0 : texture.IsDestroyed ? -1 : texture.Version;
 
     /// <summary>Draws the camera's items from <paramref name="from"/> on into the bound target, taking the cache on the way when asked.</summary>
     private void DrawCameraItems(Engine engine, List<DrawItem> items, int start, int end, int from, int targetWidth, int targetHeight, int cacheAt)

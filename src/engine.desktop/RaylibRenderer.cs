@@ -145,7 +145,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
     private void RememberScreenLayer(UiDrawList list)
     {
         _drawnScreenLayer.Clear();
-        foreach (var command in list.Commands) _drawnScreenLayer.Add((command, ContentVersion(command)));
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++) _drawnScreenLayer.Add((commands[i], ContentVersion(commands[i])));
     }
 
     /// <summary>What changes when a command's picture is drawn or set anew while the command itself stays the same.</summary>

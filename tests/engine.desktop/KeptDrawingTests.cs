@@ -156,4 +156,32 @@ public sealed class KeptDrawingTests
         AssertNear(Red, pixel(50, 50), "the picture's new pixels");
         Assert.True(window.Host.Renderer.DrawnFrames > drawn);
     }
+
+    [Fact]
+    public void DrawingAFrameWithAMovingSpriteAndALabelAllocatesNothing()
+    {
+        using var window = WindowFixture.TryOpen();
+        if (window is null) return;
+        MakeCamera();
+        var white = Picture(new Color32(255, 255, 255, 255));
+        Sprite("Background", white, Vector2.Zero, new Vector2(320f, 240f), 0, new Color32(230, 30, 30, 255));
+        var moving = Sprite("Moving", Picture(Blue), Vector2.Zero, new Vector2(40f, 40f), 1);
+        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(Screen.Width, Screen.Height);
+        var label = SceneObject.CreateUI("Label", canvas.Transform).AddComponent<Text>();
+        label.Value = "Main menu";
+        for (var i = 0; i < 5; i++) window.DrawFrame();
+
+        var engine = window.Host.Engine;
+        long allocated = 0;
+        for (var i = 1; i <= 10; i++)
+        {
+            moving.Transform.Position = new Vector3(i * 5f, 0f, 0f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            window.Host.Renderer.Render(engine);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+        AssertNear(Blue, window.DrawFrame()(160 + 50, 120), "the moving sprite where it went");
+    }
 }

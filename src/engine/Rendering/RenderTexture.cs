@@ -136,13 +136,15 @@ internal static class CameraPass
     public static List<Camera> InDrawOrder(Engine engine, List<Camera> cameras)
     {
         cameras.Clear();
-        foreach (var camera in engine.Cameras)
+        // By index: the list seen through its interface would hand out an enumerator object each time.
+        var all = engine.Cameras;
+        for (var i = 0; i < all.Count; i++)
         {
-            if (camera.IsActiveAndEnabled && camera.TargetTexture is not null) cameras.Add(camera);
+            if (all[i].IsActiveAndEnabled && all[i].TargetTexture is not null) cameras.Add(all[i]);
         }
-        foreach (var camera in engine.Cameras)
+        for (var i = 0; i < all.Count; i++)
         {
-            if (camera.IsActiveAndEnabled && camera.TargetTexture is null) cameras.Add(camera);
+            if (all[i].IsActiveAndEnabled && all[i].TargetTexture is null) cameras.Add(all[i]);
         }
         return cameras;
     }
