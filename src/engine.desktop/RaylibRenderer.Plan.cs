@@ -57,6 +57,17 @@ public sealed unsafe partial class RaylibRenderer
     private bool _cacheHasDepth;
     private bool _planHasSolid;
 
+    /// <summary>
+    /// Where this frame's camera layer is drawn: the camera layer's own picture, or the frame itself when the layer starts
+    /// from the cache or a clear (the screen layer then goes straight over it, without a copy in between).
+    /// </summary>
+    private RenderTexture2D _layer;
+
+    /// <summary>True while the camera layer's own picture is behind: the last frames put theirs together in the frame.</summary>
+    private bool _sceneStale;
+    private readonly List<DrawItem> _composedItems = new();
+    private int _composedCachedItems;
+
     /// <summary>This frame: items before it are on the camera layer already; the one at which the cache is taken, or -1.</summary>
     private int _drawFrom;
     private int _cacheAt = -1;
@@ -244,6 +255,7 @@ public sealed unsafe partial class RaylibRenderer
                 Rlgl.DisableDepthMask();
                 depthOff = true;
             }
+            if (item.Source is Renderer { IsDestroyed: true }) continue;
             if ((item.Flags & Unlit) != 0 && item.Source is not ParticleSystemRenderer && TryBatch(item)) continue;
             CloseBatch();
             Draw(engine, (Renderer)item.Source!, item);
@@ -263,18 +275,19 @@ public sealed unsafe partial class RaylibRenderer
     {
         const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, DepthBufferBit = 0x100;
         Rlgl.DrawRenderBatchActive();
-        if (_cache.Id == 0 || _cache.Texture.Width != _scene.Texture.Width || _cache.Texture.Height != _scene.Texture.Height)
+        var layer = _layer;
+        if (_cache.Id == 0 || _cache.Texture.Width != layer.Texture.Width || _cache.Texture.Height != layer.Texture.Height)
         {
             if (_cache.Id != 0) Raylib.UnloadRenderTexture(_cache);
-            _cache = Raylib.LoadRenderTexture(_scene.Texture.Width, _scene.Texture.Height);
+            _cache = Raylib.LoadRenderTexture(layer.Texture.Width, layer.Texture.Height);
         }
         _cacheHasDepth = _planHasSolid;
-        Rlgl.BindFramebuffer(ReadFramebuffer, _scene.Id);
+        Rlgl.BindFramebuffer(ReadFramebuffer, layer.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, _cache.Id);
-        BlitFramebuffer(0, 0, _scene.Texture.Width, _scene.Texture.Height, 0, 0, _cache.Texture.Width, _cache.Texture.Height, ColorBufferBit | (_cacheHasDepth ? DepthBufferBit : 0));
+        BlitFramebuffer(0, 0, layer.Texture.Width, layer.Texture.Height, 0, 0, _cache.Texture.Width, _cache.Texture.Height, ColorBufferBit | (_cacheHasDepth ? DepthBufferBit : 0));
         // Drawing goes on into the camera layer.
-        Rlgl.BindFramebuffer(ReadFramebuffer, _scene.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _scene.Id);
+        Rlgl.BindFramebuffer(ReadFramebuffer, layer.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, layer.Id);
         _cachedItems = _cacheAt;
     }
 
@@ -282,15 +295,50 @@ public sealed unsafe partial class RaylibRenderer
     /// Starts the camera layer from the cache: its colour as it stood after the cached items, and their depth when solid
     /// things are drawn (see-through things alone write none, so the depth they test against is the cleared one).
     /// </summary>
-    private void RestoreCache()
+    private void RestoreCache(RenderTexture2D target)
     {
         const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, DepthBufferBit = 0x100;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, _cache.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _scene.Id);
-        BlitFramebuffer(0, 0, _cache.Texture.Width, _cache.Texture.Height, 0, 0, _scene.Texture.Width, _scene.Texture.Height, ColorBufferBit | (_cacheHasDepth ? DepthBufferBit : 0));
+        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
+        BlitFramebuffer(0, 0, _cache.Texture.Width, _cache.Texture.Height, 0, 0, target.Texture.Width, target.Texture.Height, ColorBufferBit | (_cacheHasDepth ? DepthBufferBit : 0));
         Rlgl.DisableFramebuffer();
+        if (!_cacheHasDepth)
+        {
+            // The depth the kept items left is the cleared one; the target's own may be from anything drawn there before.
+            Raylib.BeginTextureMode(target);
+            Clear(CameraClearFlags.Depth, default);
+            Raylib.EndTextureMode();
+        }
         CachedFrames++;
+    }
+
+    /// <summary>
+    /// Puts a drawn camera layer together again in <paramref name="target"/>: the cache (when it held part of it) and then
+    /// the rest of the list as it was drawn. Things destroyed since are left out.
+    /// </summary>
+    private void Recompose(Engine engine, RenderTexture2D target, List<DrawItem> items, int cachedItems)
+    {
+        if (cachedItems > 0 && _cache.Id != 0)
+        {
+            RestoreCache(target);
+        }
+        else
+        {
+            cachedItems = 0;
+            Raylib.BeginTextureMode(target);
+            if (items.Count > 0 && items[0].Flags == 1) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndTextureMode();
+        }
+        Raylib.BeginTextureMode(target);
+        for (var start = 0; start < items.Count; start++)
+        {
+            if (items[start].Kind != ItemKind.Camera || items[start].Source is not Camera { IsDestroyed: false }) continue;
+            var end = start + 1;
+            while (end < items.Count && items[end].Kind != ItemKind.Camera) end++;
+            DrawCameraItems(engine, items, start, end, cachedItems, target.Texture.Width, target.Texture.Height, -1);
+        }
+        Raylib.EndTextureMode();
     }
 
     private void UnloadCache()

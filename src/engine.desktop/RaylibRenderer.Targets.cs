@@ -59,7 +59,19 @@ public sealed unsafe partial class RaylibRenderer
     private bool TryGetTarget(Engine engine, EngineRenderTexture? texture, out RenderTexture2D target)
     {
         if (texture is not null) return _renderTextures.TryGet(texture, _frameNumber, out target);
-        EnsureFrame(engine);
+        if (EnsureFrame(engine)) _cameraLayerTouched = true;
+        if (_inFrame)
+        {
+            target = _layer;
+            return true;
+        }
+        // Outside a frame the camera layer is wanted alone: one kept only under the screen layer is put together again.
+        if (_sceneStale)
+        {
+            Recompose(engine, _scene, _composedItems, _composedCachedItems);
+            _sceneStale = false;
+        }
+        _layer = _scene;
         target = _scene;
         return true;
     }

@@ -70,38 +70,63 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         {
             var cameras = CameraPass.InDrawOrder(engine, _cameras);
             if (EnsureFrame(engine)) _cameraLayerTouched = true;
-            // The camera layer starts black, unless the first screen camera paints every pixel of it anyway.
-            var clearsBlack = cameras.Find(static c => c.TargetTexture is null) is { } first && !PaintsWholeScreen(first, engine.Screen);
+            // The camera layer starts black, unless the first screen camera paints every pixel of it anyway; either
+            // way, with a screen camera nothing of an earlier picture shows through.
+            var first = cameras.Find(static c => c.TargetTexture is null);
+            var clearsBlack = first is not null && !PaintsWholeScreen(first, engine.Screen);
             var layerUnchanged = PlanCameraLayer(engine, cameras, clearsBlack);
             _cameraLayerTouched = false;
             _frameNumber++;
-            if (!layerUnchanged)
+            bool composedInFrame;
+            if (layerUnchanged)
             {
-                if (_drawFrom > 0)
-                {
-                    RestoreCache();
-                }
-                else if (clearsBlack)
-                {
-                    Raylib.BeginTextureMode(_scene);
-                    Raylib.ClearBackground(RColor.Black);
-                    Raylib.EndTextureMode();
-                }
-            }
-            // Cameras with a target texture draw whatever the screen shows; screen cameras draw only what changed.
-            CameraPass.Run(engine, cameras);
-            if (!layerUnchanged || _cameraLayerTouched || !SameScreenLayer(engine))
-            {
-                CopyCameraLayer();
-                Raylib.BeginTextureMode(_frame);
-                DrawScreenLayer(engine.UiDrawList);
-                Raylib.EndTextureMode();
-                RememberScreenLayer(engine.UiDrawList);
-                DrawnFrames++;
+                _layer = _scene;
+                // Cameras with a target texture draw whatever the screen shows; the screen's cameras have nothing new.
+                CameraPass.Run(engine, cameras);
+                if (!_cameraLayerTouched && SameScreenLayer(engine)) return;
+                // The layer of the last frame was put together in the frame itself: it is put together there again.
+                composedInFrame = _sceneStale && !_cameraLayerTouched && (_cachedItems > 0 || first is not null);
+                if (composedInFrame) Recompose(engine, _frame, _items, _cachedItems);
+                else CopyCameraLayer();
             }
             else
             {
-                return;
+                // A layer that starts from the cache or from a clear is put together in the frame itself, saving a copy;
+                // one drawn over what the layer held keeps being drawn there.
+                composedInFrame = _drawFrom > 0 || first is not null;
+                if (!composedInFrame && _sceneStale) Recompose(engine, _scene, _composedItems, _composedCachedItems);
+                _layer = composedInFrame ? _frame : _scene;
+                if (_drawFrom > 0)
+                {
+                    RestoreCache(_layer);
+                }
+                else if (clearsBlack)
+                {
+                    Raylib.BeginTextureMode(_layer);
+                    Raylib.ClearBackground(RColor.Black);
+                    Raylib.EndTextureMode();
+                }
+                CameraPass.Run(engine, cameras);
+                if (_cacheAt == _items.Count && _cachedItems < _cacheAt)
+                {
+                    Raylib.BeginTextureMode(_layer);
+                    TakeCache();
+                    Raylib.EndTextureMode();
+                }
+                if (!composedInFrame) CopyCameraLayer();
+            }
+            Raylib.BeginTextureMode(_frame);
+            DrawScreenLayer(engine.UiDrawList);
+            Raylib.EndTextureMode();
+            RememberScreenLayer(engine.UiDrawList);
+            DrawnFrames++;
+            // A camera layer kept only in the frame, under the screen layer, is put together again where it is needed alone.
+            _sceneStale = composedInFrame;
+            if (composedInFrame)
+            {
+                _composedItems.Clear();
+                _composedItems.AddRange(_items);
+                _composedCachedItems = _cachedItems;
             }
             TouchKeptItems();
             _meshes.Sweep(_frameNumber);
@@ -169,6 +194,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);
         _frame = Raylib.LoadRenderTexture(width, height);
         _scene = Raylib.LoadRenderTexture(width, height);
+        _layer = _scene;
+        _sceneStale = false;
         UnloadCache();
         return true;
     }

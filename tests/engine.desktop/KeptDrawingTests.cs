@@ -184,4 +184,50 @@ public sealed class KeptDrawingTests
         Assert.Equal(0, allocated);
         AssertNear(Blue, window.DrawFrame()(160 + 50, 120), "the moving sprite where it went");
     }
+
+    /// <summary>
+    /// A room whose prop moved is put together straight in the frame, under the screen layer: a half-seen panel over it
+    /// must blend with the room each frame, never with the panel drawn the frame before, and the camera layer read alone
+    /// (a frozen picture of the room) must hold the room without the panel.
+    /// </summary>
+    [Fact]
+    public void APanelOverAStillRoomBlendsWithTheRoomAndTheRoomReadAloneHasNoPanel()
+    {
+        using var window = WindowFixture.TryOpen();
+        if (window is null) return;
+        MakeCamera();
+        var white = Picture(new Color32(255, 255, 255, 255));
+        Sprite("Background", white, Vector2.Zero, new Vector2(320f, 240f), 0, new Color32(230, 30, 30, 255));
+        var moving = Sprite("Moving", Picture(Blue), new Vector2(100f, 0f), new Vector2(40f, 40f), 1);
+        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(Screen.Width, Screen.Height);
+        var panel = SceneObject.CreateUI("Panel", canvas.Transform).AddComponent<Image>();
+        var rect = (RectTransform)panel.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = new Vector2(100f, 100f);
+        panel.Color = new Color(1f, 1f, 1f, 0.5f);
+        for (var i = 0; i < 4; i++)
+        {
+            moving.Transform.Position = new Vector3(100f, i * 10f, 0f);
+            window.DrawFrame();
+        }
+
+        // The room stands still now; only the panel's colour changes, frame after frame.
+        Func<int, int, Color32> pixel = null!;
+        for (var i = 0; i < 4; i++)
+        {
+            panel.Color = i % 2 == 0 ? new Color(1f, 1f, 1f, 0.5f) : new Color(0f, 0f, 0f, 0.5f);
+            pixel = window.DrawFrame();
+            var expected = i % 2 == 0 ? new Color32(242, 142, 142, 255) : new Color32(115, 15, 15, 255);
+            AssertNear(expected, pixel(50, 50), $"the half-seen panel over the red room, frame {i}");
+        }
+        AssertNear(Blue, pixel(160 + 100, 120 + 30), "the prop where it stopped");
+
+        // The camera layer alone, copied out between frames, is the room without the panel.
+        var frozen = new RenderTexture(320, 240, 0);
+        Graphics.Blit(null, frozen);
+        var room = frozen.ReadPixels().GetPixels32()!;
+        AssertNear(new Color32(230, 30, 30, 255), room[50 * 320 + 50], "the room under where the panel is");
+        AssertNear(Blue, room[(120 + 30) * 320 + 160 + 100], "the prop in the frozen room");
+    }
 }
