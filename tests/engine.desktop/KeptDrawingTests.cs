@@ -41,6 +41,24 @@ public sealed class KeptDrawingTests
         return renderer;
     }
 
+    /// <summary>A canvas laid out for the window's own size, so canvas units are pixels.</summary>
+    private static Canvas MakeCanvas()
+    {
+        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(Screen.Width, Screen.Height);
+        return canvas;
+    }
+
+    /// <summary>A panel 100 pixels square in the bottom-left corner of the screen layer.</summary>
+    private static Image Panel()
+    {
+        var panel = SceneObject.CreateUI("Panel", MakeCanvas().Transform).AddComponent<Image>();
+        var rect = (RectTransform)panel.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = new Vector2(100f, 100f);
+        return panel;
+    }
+
     private static void AssertNear(Color32 expected, Color32 actual, string where)
     {
         var close = Math.Abs(expected.R - actual.R) <= 12 && Math.Abs(expected.G - actual.G) <= 12 && Math.Abs(expected.B - actual.B) <= 12;
@@ -126,12 +144,7 @@ public sealed class KeptDrawingTests
     {
         using var window = WindowFixture.TryOpen();
         if (window is null) return;
-        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(Screen.Width, Screen.Height);
-        var panel = SceneObject.CreateUI("Panel", canvas.Transform).AddComponent<Image>();
-        var rect = (RectTransform)panel.Transform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = new Vector2(100f, 100f);
+        var panel = Panel();
         panel.Color = new Color32(230, 30, 30, 255);
         window.DrawFrame();
         window.DrawFrame();
@@ -166,9 +179,7 @@ public sealed class KeptDrawingTests
         var white = Picture(new Color32(255, 255, 255, 255));
         Sprite("Background", white, Vector2.Zero, new Vector2(320f, 240f), 0, new Color32(230, 30, 30, 255));
         var moving = Sprite("Moving", Picture(Blue), Vector2.Zero, new Vector2(40f, 40f), 1);
-        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(Screen.Width, Screen.Height);
-        var label = SceneObject.CreateUI("Label", canvas.Transform).AddComponent<Text>();
+        var label = SceneObject.CreateUI("Label", MakeCanvas().Transform).AddComponent<Text>();
         label.Value = "Main menu";
         for (var i = 0; i < 5; i++) window.DrawFrame();
 
@@ -199,12 +210,7 @@ public sealed class KeptDrawingTests
         var white = Picture(new Color32(255, 255, 255, 255));
         Sprite("Background", white, Vector2.Zero, new Vector2(320f, 240f), 0, new Color32(230, 30, 30, 255));
         var moving = Sprite("Moving", Picture(Blue), new Vector2(100f, 0f), new Vector2(40f, 40f), 1);
-        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(Screen.Width, Screen.Height);
-        var panel = SceneObject.CreateUI("Panel", canvas.Transform).AddComponent<Image>();
-        var rect = (RectTransform)panel.Transform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = new Vector2(100f, 100f);
+        var panel = Panel();
         panel.Color = new Color(1f, 1f, 1f, 0.5f);
         for (var i = 0; i < 4; i++)
         {
