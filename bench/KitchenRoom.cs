@@ -82,6 +82,12 @@ public sealed class KitchenRoom : IDisposable
         }
         for (var i = 0; i < 600 && Proxies.Count < count; i++) step();
         for (var i = 0; i < 120; i++) step();
+        ChooseMoving();
+    }
+
+    /// <summary>Picks the five props <see cref="MoveProps"/> moves: the first five of the room's props in play.</summary>
+    public void ChooseMoving()
+    {
         _moving.Clear();
         foreach (var proxy in Proxies)
         {
@@ -89,6 +95,9 @@ public sealed class KitchenRoom : IDisposable
             if (proxy is PropProxy { Prop: Prop prop } && prop.Owner.ActiveInHierarchy) _moving.Add(prop);
         }
     }
+
+    /// <summary>How many props <see cref="MoveProps"/> moves.</summary>
+    public int MovingCount => _moving.Count;
 
     /// <summary>Moves the five chosen props along small circles, as five fingers dragging them would.</summary>
     public void MoveProps()

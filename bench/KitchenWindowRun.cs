@@ -15,7 +15,7 @@ namespace Tovel.Bench;
 /// Options: --size WxH (default 1280x720), --fps N (the target frame rate, default 0: as fast as it goes),
 /// --seconds S (default 5).
 /// </summary>
-public static class KitchenWindowRun
+public static partial class KitchenWindowRun
 {
     public static int Run(IReadOnlyList<string> args)
     {
@@ -66,8 +66,8 @@ public static class KitchenWindowRun
         var wall = meter.Measured.Elapsed.TotalSeconds;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Kitchen window {width}x{height} (target {(fps > 0 ? fps + " fps" : "uncapped")}): first drawn room frame {meter.FirstRoomFrame.TotalMilliseconds:0} ms after start; " +
-            $"{frames / wall:0.0} fps over {frames} frames with 5 props moving ({room.Proxies.Count} props); per frame: " +
-            $"run {c.Run.TotalMilliseconds / c.Frames:0.00} ms, draw {c.Draw.TotalMilliseconds / c.Frames:0.00} ms, show {c.Show.TotalMilliseconds / c.Frames:0.00} ms, " +
+            $"{frames / wall:0.0} fps over {frames} frames with {room.MovingCount} props moving ({room.Proxies.Count} props); per frame: " +
+            $"run {c.Run.TotalMilliseconds / c.Frames:0.00} ms, draw {c.Draw.TotalMilliseconds / c.Frames:0.00} ms, show {c.Show.TotalMilliseconds / c.Frames:0.00} ms, wait {c.Wait.TotalMilliseconds / c.Frames:0.00} ms, " +
             $"CPU {meter.Cpu.TotalMilliseconds / frames:0.00} ms ({meter.Cpu.TotalSeconds / wall * 100:0} % of one core)."));
         return 0;
     }
@@ -108,6 +108,7 @@ public static class KitchenWindowRun
             {
                 if (_settling == 0)
                 {
+                    Room.ChooseMoving();
                     Measured.Start();
                     _start = Host.Counters;
                     _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;

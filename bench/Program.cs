@@ -3,6 +3,8 @@ using BenchmarkDotNet.Running;
 // Run one benchmark class with: dotnet run -c Release --project bench -- --filter '*FrameBench*'
 // Measure the Kitchen in a window (in a display) with: dotnet run -c Release --project bench -- --kitchen-window [--size WxH] [--fps N]
 if (args is ["--kitchen-window", .. var rest]) return Tovel.Bench.KitchenWindowRun.Run(rest);
+// Measure the menu left alone and rooms with a prop dragged, in the whole game in a window, with: ... -- --rooms-window [--size WxH] [--fps N] [--rooms A,B]
+if (args is ["--rooms-window", .. var roomsArgs]) return Tovel.Bench.KitchenWindowRun.RunRooms(roomsArgs);
 // Time the start-up, room changes and memory over room visits of the whole game in a window with: ... -- --waits [--trips N]
 if (args is ["--waits", .. var waits]) return Tovel.Bench.AppWaitsRun.Run(waits);
 // Every headless figure beside its anchor, best of several rounds (quick, for a busy machine): ... -- --side-by-side [step drop ...]

@@ -14,6 +14,10 @@ public sealed class DesktopHost : Host
     private readonly RaylibRenderer _renderer;
     private readonly Stopwatch _work = new();
     private readonly Stopwatch _present = new();
+    private readonly Stopwatch _waiting = new();
+    private readonly FramePacer _pacer = new();
+    private long _shownDrawing = -1;
+    private int _framesSinceShown;
     private double _lastFrameTime = double.NaN;
     private double _firstFrameTime;
     private long _frames;
@@ -41,7 +45,17 @@ public sealed class DesktopHost : Host
     public RaylibRenderer Renderer => _renderer;
 
     /// <summary>What the frames so far cost, from the host's own clocks: for measuring runs.</summary>
-    public FrameCounters Counters => new(_frames, _work.Elapsed - _renderer.DrawTime, _renderer.DrawTime, _present.Elapsed);
+    public FrameCounters Counters => new(_frames, _work.Elapsed - _renderer.DrawTime, _renderer.DrawTime, _present.Elapsed, _waiting.Elapsed, _shown);
+
+    /// <summary>
+    /// A frame the renderer left as it was need not be shown again; the window is still shown now and then, in case
+    /// something covered it and the window system lost what it showed. A window running as fast as it can (measuring
+    /// runs, tests) shows every frame, so its frames keep the pace of showing one and the window system's events keep
+    /// arriving between them.
+    /// </summary>
+    private const int MostFramesUnshown = 15;
+
+    private long _shown;
 
     /// <summary>
     /// Opens the window and makes the engine; null (with a log line) when there is no display to open a window on, so
@@ -53,7 +67,7 @@ public sealed class DesktopHost : Host
     internal static DesktopHost? TryCreate(EngineOptions? options, bool hiddenWindow)
     {
         options ??= new EngineOptions();
-        var window = RaylibWindow.Open(options.Width, options.Height, options.Title, options.TargetFps, hiddenWindow);
+        var window = RaylibWindow.Open(options.Width, options.Height, options.Title, hiddenWindow);
         if (window is null) return null;
         var content = options.ContentDir ?? ContentStore.Locate(AppContext.BaseDirectory) ?? Path.Combine(AppContext.BaseDirectory, "content");
         var data = options.DataDir ?? AppPaths.DefaultDataFolder();
@@ -89,19 +103,26 @@ public sealed class DesktopHost : Host
         Engine.RunFrame(delta);
         _work.Stop();
         _present.Start();
-        _window.Present(_renderer.Frame);
+        if (_appliedFrameRate <= 0 || _renderer.DrawnFrames != _shownDrawing || ++_framesSinceShown >= MostFramesUnshown)
+        {
+            _window.Present(_renderer.Frame);
+            _shownDrawing = _renderer.DrawnFrames;
+            _framesSinceShown = 0;
+            _shown++;
+        }
+        else
+        {
+            _window.PollEvents();
+        }
         _present.Stop();
+        _waiting.Start();
+        _pacer.Wait(_appliedFrameRate);
+        _waiting.Stop();
         _frames++;
     }
 
     /// <summary>The engine's target frame rate may change between frames (a benchmark caps it while it measures).</summary>
-    private void ApplyFrameRate()
-    {
-        var target = Engine.Time.TargetFrameRate;
-        if (target == _appliedFrameRate) return;
-        _appliedFrameRate = target;
-        RaylibWindow.SetTargetFrameRate(target);
-    }
+    private void ApplyFrameRate() => _appliedFrameRate = Engine.Time.TargetFrameRate;
 
     /// <summary>Frames per second the window waits for now.</summary>
     internal int AppliedFrameRate => _appliedFrameRate;
@@ -140,7 +161,8 @@ public sealed class DesktopHost : Host
             var seconds = _lastFrameTime - _firstFrameTime;
             var fps = seconds > 0 ? (_frames - 1) / seconds : 0;
             var work = _work.Elapsed.TotalMilliseconds / _frames;
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"DesktopHost: {_frames} frames at {fps:F1} fps; a frame took {work:F2} ms to run and draw and {_present.Elapsed.TotalMilliseconds / _frames:F2} ms to show (with the wait for the frame rate)."));
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"DesktopHost: {_frames} frames at {fps:F1} fps ({_shown} shown); a frame took {work:F2} ms to run and draw, {_present.Elapsed.TotalMilliseconds / _frames:F2} ms to show and {_waiting.Elapsed.TotalMilliseconds / _frames:F2} ms waiting for the frame rate."));
         }
         X11DisplayProbe.WatchForLoss(null);
         // GPU resources must go while the window's drawing context still exists.
@@ -153,11 +175,12 @@ public sealed class DesktopHost : Host
 
 /// <summary>
 /// Frames run by a desktop host and where their time went: running the engine's frame (scripts, layout, physics),
-/// drawing it (the renderer's own share of the frame), and showing it (with the wait for the frame rate).
+/// drawing it (the renderer's own share of the frame), showing it in the window, and sleeping until the next frame is
+/// due; and how many of the frames were shown (one the renderer left as it was is not shown again).
 /// </summary>
-public readonly record struct FrameCounters(long Frames, TimeSpan Run, TimeSpan Draw, TimeSpan Show)
+public readonly record struct FrameCounters(long Frames, TimeSpan Run, TimeSpan Draw, TimeSpan Show, TimeSpan Wait, long Shown)
 {
     /// <summary>The difference between two readings, to measure a stretch of frames.</summary>
     public FrameCounters Since(FrameCounters earlier) =>
-        new(Frames - earlier.Frames, Run - earlier.Run, Draw - earlier.Draw, Show - earlier.Show);
+        new(Frames - earlier.Frames, Run - earlier.Run, Draw - earlier.Draw, Show - earlier.Show, Wait - earlier.Wait, Shown - earlier.Shown);
 }

@@ -12,7 +12,7 @@ namespace Tovel.Engine.Desktop;
 /// machine with the letters of the Western and Central European languages, or raylib's built-in pixel font when none is
 /// installed. Nothing is downloaded.
 /// </summary>
-internal sealed class RaylibFont : IDisposable
+internal sealed unsafe class RaylibFont : IDisposable
 {
     /// <summary>Distance between the tops of two lines, as a multiple of the font size.</summary>
     public const float LineSpacing = 1.2f;
@@ -61,9 +61,32 @@ internal sealed class RaylibFont : IDisposable
     /// <summary>True when a loaded typeface has the character; the rest are drawn with the first typeface's stand-in.</summary>
     public bool HasGlyph(int codepoint) => _faces.Any(f => f.Has(codepoint));
 
+    /// <summary>Most labels are the same text frame after frame: their UTF-8 copies for the font library are kept, up to this many.</summary>
+    private const int MostKeptLines = 512;
+
+    private readonly Dictionary<string, IntPtr> _utf8Lines = new(StringComparer.Ordinal);
+
+    /// <summary>The line as the font library reads it, made once rather than on every measure and draw.</summary>
+    private sbyte* Utf8(string line)
+    {
+        if (!_utf8Lines.TryGetValue(line, out var native))
+        {
+            if (_utf8Lines.Count >= MostKeptLines) FreeLines();
+            native = System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8(line);
+            _utf8Lines[line] = native;
+        }
+        return (sbyte*)native;
+    }
+
+    private void FreeLines()
+    {
+        foreach (var native in _utf8Lines.Values) System.Runtime.InteropServices.Marshal.FreeCoTaskMem(native);
+        _utf8Lines.Clear();
+    }
+
     public float Measure(string line, float size)
     {
-        if (IsSingleFace(line)) return Raylib.MeasureTextEx(_faces[0].Font, line, size, Spacing(_faces[0], size)).X;
+        if (IsSingleFace(line)) return Raylib.MeasureTextEx(_faces[0].Font, Utf8(line), size, Spacing(_faces[0], size)).X;
         var width = 0f;
         foreach (var (face, run) in Runs(line)) width += RunWidth(face, run, size, Vector2.Zero, null);
         return width;
@@ -73,7 +96,7 @@ internal sealed class RaylibFont : IDisposable
     {
         if (IsSingleFace(line))
         {
-            Raylib.DrawTextEx(_faces[0].Font, line, topLeft, size, Spacing(_faces[0], size), color);
+            Raylib.DrawTextEx(_faces[0].Font, Utf8(line), topLeft, size, Spacing(_faces[0], size), color);
             return;
         }
         var position = topLeft;
@@ -82,6 +105,7 @@ internal sealed class RaylibFont : IDisposable
 
     public void Dispose()
     {
+        FreeLines();
         foreach (var face in _faces) face.Dispose();
     }
 

@@ -13,8 +13,10 @@ public sealed unsafe partial class RaylibRenderer
     {
         var screenHeight = _frame.Texture.Height;
         Rect? scissor = null;
-        foreach (var command in list.Commands)
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             if (command.Clip != scissor)
             {
                 if (scissor is not null) Raylib.EndScissorMode();
@@ -81,19 +83,36 @@ public sealed unsafe partial class RaylibRenderer
         var size = command.FontSize;
         if (size < 1f || string.IsNullOrEmpty(command.Text)) return;
         var box = ToTopLeft(command.Rect, screenHeight);
-        var lines = command.Text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        // Most labels are one line, drawn as they are; the lines of the others are cut once, not every frame.
+        var text = command.Text;
+        var lines = text.AsSpan().IndexOfAny('\r', '\n') < 0 ? null : LinesOf(text);
+        var lineCount = lines?.Length ?? 1;
         var lineHeight = size * RaylibFont.LineSpacing;
-        var blockHeight = lineHeight * (lines.Length - 1) + size;
+        var blockHeight = lineHeight * (lineCount - 1) + size;
         var (column, row) = ((int)command.Alignment % 3, (int)command.Alignment / 3);
         var top = box.Y + (box.Height - blockHeight) * row / 2f;
         var color = ToRaylib(command.Color);
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lineCount; i++)
         {
-            var width = _font.Measure(lines[i], size);
+            var line = lines?[i] ?? text;
+            var width = _font.Measure(line, size);
             var left = box.X + (box.Width - width) * column / 2f;
             // Whole pixels keep the glyphs sharp.
-            _font.Draw(lines[i], new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), size, color);
+            _font.Draw(line, new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), size, color);
         }
+    }
+
+    private const int MostKeptTexts = 256;
+
+    private readonly Dictionary<string, string[]> _textLines = new(StringComparer.Ordinal);
+
+    private string[] LinesOf(string text)
+    {
+        if (_textLines.TryGetValue(text, out var lines)) return lines;
+        if (_textLines.Count >= MostKeptTexts) _textLines.Clear();
+        lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        _textLines[text] = lines;
+        return lines;
     }
 
     /// <summary>Measures text with the font the screen layer is drawn with, so layout matches what is seen.</summary>

@@ -16,14 +16,34 @@ public sealed unsafe partial class RaylibRenderer
         ArgumentNullException.ThrowIfNull(camera);
         if (!TryGetTarget(engine, camera.TargetTexture, out var target)) return;
         Raylib.BeginTextureMode(target);
-        DrawCamera(engine, camera, target.Texture.Width, target.Texture.Height);
+        if (camera.TargetTexture is null && _inFrame && PlannedRange(camera) is var (start, end))
+        {
+            // A screen camera of the frame's plan draws only what changed since the last frame, taking the cache on the way.
+            if (_cacheAt == start && _drawFrom < start) TakeCache();
+            DrawCameraItems(engine, _items, start, end, _drawFrom, target.Texture.Width, target.Texture.Height, _cacheAt);
+        }
+        else
+        {
+            if (camera.TargetTexture is null) _cameraLayerTouched = true;
+            DrawCamera(engine, camera, target.Texture.Width, target.Texture.Height);
+        }
         Raylib.EndTextureMode();
+    }
+
+    private (int Start, int End)? PlannedRange(Camera camera)
+    {
+        foreach (var (planned, start, end) in _cameraRanges)
+        {
+            if (ReferenceEquals(planned, camera)) return (start, end);
+        }
+        return null;
     }
 
     public void Blit(EngineRenderTexture? source, EngineRenderTexture? destination)
     {
         var engine = Engine.Current;
         if (!TryGetTarget(engine, source, out var from) || !TryGetTarget(engine, destination, out var to) || from.Id == to.Id) return;
+        if (destination is null) _cameraLayerTouched = true;
         Raylib.BeginTextureMode(to);
         Copy(from.Texture, to.Texture.Width, to.Texture.Height);
         Raylib.EndTextureMode();
@@ -39,7 +59,19 @@ public sealed unsafe partial class RaylibRenderer
     private bool TryGetTarget(Engine engine, EngineRenderTexture? texture, out RenderTexture2D target)
     {
         if (texture is not null) return _renderTextures.TryGet(texture, _frameNumber, out target);
-        EnsureFrame(engine);
+        if (EnsureFrame(engine)) _cameraLayerTouched = true;
+        if (_inFrame)
+        {
+            target = _layer;
+            return true;
+        }
+        // Outside a frame the camera layer is wanted alone: one kept only under the screen layer is put together again.
+        if (_sceneStale)
+        {
+            Recompose(engine, _scene, _composedItems, _composedCachedItems);
+            _sceneStale = false;
+        }
+        _layer = _scene;
         target = _scene;
         return true;
     }

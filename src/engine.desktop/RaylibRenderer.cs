@@ -30,6 +30,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
     private RenderTexture2D _frame;
     private RenderTexture2D _scene;
     private readonly System.Diagnostics.Stopwatch _drawing = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<(UiDrawCommand Command, int Version)> _drawnScreenLayer = new();
+    private bool _cameraLayerTouched = true;
     private long _frameNumber;
     private bool _disposed;
 
@@ -49,8 +52,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
     /// <summary>The last frame drawn; the window shows it.</summary>
     public RenderTexture2D Frame => _frame;
 
-    /// <summary>Frames drawn so far.</summary>
+    /// <summary>Frames rendered so far.</summary>
     public long FrameCount => _frameNumber;
+
+    /// <summary>Frames that changed the picture so far: while it stays the same, the last frame still holds what would be drawn.</summary>
+    internal long DrawnFrames { get; private set; }
 
     /// <summary>Time spent in <see cref="Render"/> so far.</summary>
     public TimeSpan DrawTime => _drawing.Elapsed;
@@ -59,26 +65,118 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
     {
         ArgumentNullException.ThrowIfNull(engine);
         _drawing.Start();
-        _frameNumber++;
-        EnsureFrame(engine);
-        var cameras = CameraPass.InDrawOrder(engine);
-        // The camera layer starts black, unless the first screen camera paints every pixel of it anyway.
-        if (cameras.Find(static c => c.TargetTexture is null) is { } first && !PaintsWholeScreen(first, engine.Screen))
+        _inFrame = true;
+        try
         {
-            Raylib.BeginTextureMode(_scene);
-            Raylib.ClearBackground(RColor.Black);
+            var cameras = CameraPass.InDrawOrder(engine, _cameras);
+            if (EnsureFrame(engine)) _cameraLayerTouched = true;
+            // The camera layer starts black, unless the first screen camera paints every pixel of it anyway; either
+            // way, with a screen camera nothing of an earlier picture shows through.
+            var first = cameras.Find(static c => c.TargetTexture is null);
+            var clearsBlack = first is not null && !PaintsWholeScreen(first, engine.Screen);
+            var layerUnchanged = PlanCameraLayer(engine, cameras, clearsBlack);
+            _cameraLayerTouched = false;
+            _frameNumber++;
+            bool composedInFrame;
+            if (layerUnchanged)
+            {
+                _layer = _scene;
+                // Cameras with a target texture draw whatever the screen shows; the screen's cameras have nothing new.
+                CameraPass.Run(engine, cameras);
+                if (!_cameraLayerTouched && SameScreenLayer(engine)) return;
+                // The layer of the last frame was put together in the frame itself: it is put together there again.
+                composedInFrame = _sceneStale && !_cameraLayerTouched && (_cachedItems > 0 || first is not null);
+                if (composedInFrame) Recompose(engine, _frame, _items, _cachedItems);
+                else CopyCameraLayer();
+            }
+            else
+            {
+                // A layer that starts from the cache or from a clear is put together in the frame itself, saving a copy;
+                // one drawn over what the layer held keeps being drawn there.
+                composedInFrame = _drawFrom > 0 || first is not null;
+                if (!composedInFrame && _sceneStale) Recompose(engine, _scene, _composedItems, _composedCachedItems);
+                _layer = composedInFrame ? _frame : _scene;
+                if (_drawFrom > 0)
+                {
+                    RestoreCache(_layer);
+                }
+                else if (clearsBlack)
+                {
+                    Raylib.BeginTextureMode(_layer);
+                    Raylib.ClearBackground(RColor.Black);
+                    Raylib.EndTextureMode();
+                }
+                CameraPass.Run(engine, cameras);
+                if (_cacheAt == _items.Count && _cachedItems < _cacheAt)
+                {
+                    Raylib.BeginTextureMode(_layer);
+                    TakeCache();
+                    Raylib.EndTextureMode();
+                }
+                if (!composedInFrame) CopyCameraLayer();
+            }
+            Raylib.BeginTextureMode(_frame);
+            DrawScreenLayer(engine.UiDrawList);
             Raylib.EndTextureMode();
+            RememberScreenLayer(engine.UiDrawList);
+            DrawnFrames++;
+            // A camera layer kept only in the frame, under the screen layer, is put together again where it is needed alone.
+            _sceneStale = composedInFrame;
+            if (composedInFrame)
+            {
+                _composedItems.Clear();
+                _composedItems.AddRange(_items);
+                _composedCachedItems = _cachedItems;
+            }
+            TouchKeptItems();
+            _meshes.Sweep(_frameNumber);
+            _textures.Sweep(_frameNumber);
+            _renderTextures.Sweep(_frameNumber);
         }
-        CameraPass.Run(engine, cameras);
-        CopyCameraLayer();
-        Raylib.BeginTextureMode(_frame);
-        DrawScreenLayer(engine.UiDrawList);
-        Raylib.EndTextureMode();
-        _meshes.Sweep(_frameNumber);
-        _textures.Sweep(_frameNumber);
-        _renderTextures.Sweep(_frameNumber);
-        _drawing.Stop();
+        finally
+        {
+            _inFrame = false;
+            _drawing.Stop();
+        }
     }
+
+    /// <summary>What the camera layer shows without drawing it this frame still counts as in use, so its copies are kept.</summary>
+    private void TouchKeptItems()
+    {
+        for (var i = 0; i < _drawFrom && i < _items.Count; i++)
+        {
+            var item = _items[i];
+            if (item.Mesh is Mesh mesh) _meshes.Touch(mesh, _frameNumber);
+            if (item.Picture is EngineTexture texture) _textures.Touch(texture, _frameNumber);
+        }
+    }
+
+    /// <summary>
+    /// True when the screen layer holds the same commands as the last frame drawn, over pictures that have not changed
+    /// since: with an unchanged camera layer, a still menu then costs no drawing at all.
+    /// </summary>
+    private bool SameScreenLayer(Engine engine)
+    {
+        var commands = engine.UiDrawList.Commands;
+        if (commands.Count != _drawnScreenLayer.Count) return false;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var (drawn, version) = _drawnScreenLayer[i];
+            if (!commands[i].Equals(drawn) || ContentVersion(commands[i]) != version) return false;
+        }
+        return true;
+    }
+
+    private void RememberScreenLayer(UiDrawList list)
+    {
+        _drawnScreenLayer.Clear();
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++) _drawnScreenLayer.Add((commands[i], ContentVersion(commands[i])));
+    }
+
+    /// <summary>What changes when a command's picture is drawn or set anew while the command itself stays the same.</summary>
+    private static int ContentVersion(in UiDrawCommand command) =>
+        command.Texture?.Version ?? (command.RenderTexture is { } target ? HashCode.Combine(target.Generation, target.DrawCount) : 0);
 
     private static bool PaintsWholeScreen(Camera camera, ScreenInfo screen)
     {
@@ -87,56 +185,39 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
             && rect.X <= 0f && rect.Y <= 0f && rect.XMax >= screen.Width && rect.YMax >= screen.Height;
     }
 
-    private void EnsureFrame(Engine engine)
+    /// <summary>Makes the frame and the camera layer at the window's size; true when they were made anew.</summary>
+    private bool EnsureFrame(Engine engine)
     {
         int width = engine.Screen.Width, height = engine.Screen.Height;
-        if (_frame.Id != 0 && _frame.Texture.Width == width && _frame.Texture.Height == height) return;
+        if (_frame.Id != 0 && _frame.Texture.Width == width && _frame.Texture.Height == height) return false;
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
         if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);
         _frame = Raylib.LoadRenderTexture(width, height);
         _scene = Raylib.LoadRenderTexture(width, height);
+        _layer = _scene;
+        _sceneStale = false;
+        UnloadCache();
+        return true;
     }
 
+    /// <summary>Draws a camera whole into the bound target, outside the frame's plan: on demand, or into its target texture.</summary>
     private void DrawCamera(Engine engine, Camera camera, int targetWidth, int targetHeight)
     {
-        var rect = camera.PixelRect;
-        var x = (int)MathF.Round(rect.X);
-        var y = (int)MathF.Round(rect.Y);
-        var w = Math.Min((int)MathF.Round(rect.XMax), targetWidth) - Math.Max(x, 0);
-        var h = Math.Min((int)MathF.Round(rect.YMax), targetHeight) - Math.Max(y, 0);
-        x = Math.Max(x, 0);
-        y = Math.Max(y, 0);
-        if (w <= 0 || h <= 0) return;
-
-        // The target is an OpenGL framebuffer, whose pixel rows count from the bottom like the engine's screen.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(x, y, w, h);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
-        Clear(camera);
-
-        // BeginMode3D keeps the 2D matrices for EndMode3D to put back; the stand-in camera it is given is replaced
-        // straight away by the engine camera's own projection and view.
-        Raylib.BeginMode3D(new Camera3D(-Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(ToRaylib(Projection(camera, (float)w / h)));
-        Rlgl.SetMatrixModelView(ToRaylib(camera.WorldToCameraMatrix));
-        Rlgl.DisableBackfaceCulling();
-        _shader.SetView(camera.Transform.Position, camera.Transform.Forward, camera.Orthographic);
-        _shader.ForgetLights();
-        DrawRenderers(engine, camera);
-        Raylib.EndMode3D();
-
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        engine.Lights.Gather();
+        NoteLights(engine);
+        _scratchItems.Clear();
+        AddCameraItems(engine, camera, _scratchItems, targetWidth, targetHeight);
+        DrawCameraItems(engine, _scratchItems, 0, _scratchItems.Count, 0, targetWidth, targetHeight, -1);
     }
 
-    private static void Clear(Camera camera)
+    private readonly List<DrawItem> _scratchItems = new();
+
+    private static void Clear(CameraClearFlags flags, Color background)
     {
-        switch (camera.ClearFlags)
+        switch (flags)
         {
             case CameraClearFlags.SolidColor:
-                var c = ToRaylib(camera.BackgroundColor);
+                var c = ToRaylib(background);
                 Rlgl.ClearColor(c.R, c.G, c.B, 255);
                 Rlgl.ClearScreenBuffers();
                 break;
@@ -175,65 +256,25 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
             0f, 0f, -2f * far * near / depth, 0f);
     }
 
-    private void DrawRenderers(Engine engine, Camera camera)
-    {
-        var view = camera.WorldToCameraMatrix;
-        _transparent.Clear();
-        foreach (var renderer in engine.Renderers.All)
-        {
-            if (!renderer.IsActiveAndEnabled || (camera.CullingMask & (1 << renderer.Owner.Layer)) == 0) continue;
-            if (IsTransparent(renderer)) _transparent.Add(renderer, view);
-            else Draw(engine, renderer);
-        }
-        // Later-drawn things blend over earlier ones, so see-through things go back to front after everything solid.
-        // They test against the solid things' depth but write none of their own: their order, not their depth, decides
-        // which of two overlapping sprites shows, as sorting layers and orders ask.
-        _transparent.Sort();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        for (var i = 0; i < _transparent.Count; i++) Draw(engine, _transparent[i]);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-    }
-
     private static bool IsTransparent(Renderer renderer) =>
         renderer is SpriteRenderer or ParticleSystemRenderer || TintOf(renderer).A < 1f || (renderer.SharedMaterial?.RenderQueue ?? 0) >= TransparentQueue
         || (renderer.SharedMaterial?.Shader.Equals("Sprite", StringComparison.OrdinalIgnoreCase) ?? false);
 
     private static Color TintOf(Renderer renderer) => renderer.Color * (renderer.SharedMaterial?.Color ?? Color.White);
 
-    private void Draw(Engine engine, Renderer renderer)
+    private void Draw(Engine engine, Renderer renderer, in DrawItem item)
     {
-        Mesh? mesh;
-        Matrix4x4 model;
-        EngineTexture? texture;
-        var material = renderer.SharedMaterial;
-        bool unlit;
-        switch (renderer)
+        if (renderer is ParticleSystemRenderer particles)
         {
-            case ParticleSystemRenderer particles:
-                DrawParticles(particles);
-                return;
-            case MeshRenderer meshRenderer:
-                mesh = meshRenderer.ResolveMesh();
-                model = renderer.Transform.LocalToWorldMatrix;
-                texture = material?.MainTexture;
-                unlit = IsUnlit(material);
-                break;
-            case SpriteRenderer sprite:
-                mesh = Mesh.Builtin(PrimitiveType.Quad);
-                var size = new Vector3(sprite.Size.X * (sprite.FlipX ? -1f : 1f), sprite.Size.Y * (sprite.FlipY ? -1f : 1f), 1f);
-                model = Matrix4x4.CreateScale(size) * renderer.Transform.LocalToWorldMatrix;
-                texture = sprite.Sprite ?? material?.MainTexture;
-                if (texture is null) return;
-                unlit = true;
-                break;
-            default:
-                return;
+            DrawParticles(particles);
+            return;
         }
-        if (mesh is null || mesh.IsDestroyed || !_meshes.TryGet(mesh, _frameNumber, out var gpuMesh)) return;
+        var mesh = (Mesh)item.Mesh!;
+        if (!_meshes.TryGet(mesh, _frameNumber, out var gpuMesh)) return;
+        var texture = (EngineTexture?)item.Picture;
+        var unlit = (item.Flags & Unlit) != 0;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = ToRaylib(TintOf(renderer));
+        map->Color = ToRaylib(item.Tint);
         map->Texture = texture is not null && !texture.IsDestroyed && _textures.TryGet(texture, _frameNumber, out var gpuTexture) ? gpuTexture : _white;
         _shader.Use(ref _material, unlit);
         if (!unlit)
@@ -242,7 +283,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
             var count = engine.Lights.Select(renderer.Bounds, engine.Quality.PixelLightCount, chosen);
             _shader.SetLights(engine.Lights.Drawn, chosen[..count]);
         }
-        Raylib.DrawMesh(gpuMesh, _material, ToRaylib(model));
+        Raylib.DrawMesh(gpuMesh, _material, ToRaylib(item.Model));
     }
 
     private static bool IsUnlit(EngineMaterial? material) =>
@@ -270,6 +311,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         _shader.Dispose();
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
         if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);
+        UnloadCache();
         _frame = default;
         _scene = default;
     }

@@ -43,6 +43,12 @@ internal abstract class RaylibResourceCache<TAsset, TGpu> : IDisposable
         return entry.Valid;
     }
 
+    /// <summary>Counts an asset's copy as drawn in <paramref name="frame"/> without drawing it: a kept picture of it is shown.</summary>
+    public void Touch(TAsset asset, long frame)
+    {
+        if (_entries.TryGetValue(asset, out var entry)) entry.LastUsedFrame = frame;
+    }
+
     /// <summary>Frees the copies of destroyed assets and of assets not drawn recently; runs once per frame.</summary>
     public void Sweep(long frame)
     {

@@ -40,6 +40,10 @@ internal sealed unsafe class RaylibTextureCache : RaylibResourceCache<EngineText
             Log.Error($"RaylibTextureCache: the picture '{texture.Name}' could not be uploaded.");
             return false;
         }
+        // Pictures from files (atlas pages, icons) are shown smaller than they are stored as often as not: smaller copies
+        // let the card read the one nearest the size shown, instead of skipping across the whole picture. Pictures set in
+        // code change too often to make them again each time.
+        if (texture.EncodedPng is not null && (gpu.Width > 1 || gpu.Height > 1)) Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         return true;
     }

@@ -6,7 +6,7 @@ namespace Tovel.Engine.Desktop;
 /// The desktop window: made once, polled once per frame for its size, focus and minimised state, and closed last.
 /// All raylib calls must stay on the thread that made the window.
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed partial class RaylibWindow : IDisposable
 {
     private bool _open;
     private int _monitor = -1;
@@ -26,7 +26,7 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>Opens the window; null (with a log line) when there is no display to open it on.</summary>
     /// <param name="hidden">Makes an invisible window, for drawing tests.</param>
-    public static RaylibWindow? Open(int width, int height, string title, int targetFps, bool hidden = false)
+    public static RaylibWindow? Open(int width, int height, string title, bool hidden = false)
     {
         using var display = X11DisplayProbe.Connect();
         if (display is null)
@@ -51,7 +51,8 @@ public sealed class RaylibWindow : IDisposable
         if (!hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the back button, so it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        SetTargetFrameRate(targetFps);
+        // The host sleeps to its frame rate itself; raylib's own wait ends in a busy loop.
+        Raylib.SetTargetFPS(0);
         RaylibPointerEvents.Install();
         return new RaylibWindow();
     }
@@ -71,10 +72,10 @@ public sealed class RaylibWindow : IDisposable
         _monitor = monitor;
     }
 
-    /// <summary>The rate <see cref="Present"/> waits for; 0 or less does not wait.</summary>
-    public static void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+    /// <summary>Reads new events without showing a frame: for frames that would show the same picture again.</summary>
+    public void PollEvents() => Raylib.PollInputEvents();
 
-    /// <summary>Shows the frame drawn into <paramref name="frame"/>, then waits for the frame rate and reads new events.</summary>
+    /// <summary>Shows the frame drawn into <paramref name="frame"/>, then reads new events.</summary>
     public void Present(RenderTexture2D frame)
     {
         Raylib.BeginDrawing();
@@ -82,17 +83,22 @@ public sealed class RaylibWindow : IDisposable
         if (frame.Id == 0 || frame.Texture.Width < Width || frame.Texture.Height < Height) Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (frame.Id != 0)
         {
-            // Blending off: the frame is already composed, and its alpha must not let the black show through.
+            // A framebuffer copy, top edges together: the frame is already composed, and copying costs far less than
+            // drawing it as a picture would with a software renderer. Both count rows from the bottom.
+            const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
+            int width = Math.Min(frame.Texture.Width, Width), height = Math.Min(frame.Texture.Height, Height);
             Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            var texture = frame.Texture;
-            // Render textures are stored bottom row first; a negative source height turns them the right way up.
-            Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            Rlgl.BindFramebuffer(ReadFramebuffer, frame.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            BlitFramebuffer(0, frame.Texture.Height - height, width, frame.Texture.Height, 0, Height - height, width, Height, ColorBufferBit);
+            Rlgl.DisableFramebuffer();
         }
         Raylib.EndDrawing();
     }
+
+    /// <summary>The binding offers only raylib's older form of this call; the native library has this one, corners in place of sizes.</summary>
+    [System.Runtime.InteropServices.LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     public void Dispose()
     {

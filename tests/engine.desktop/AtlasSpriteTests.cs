@@ -117,7 +117,9 @@ public sealed class AtlasSpriteTests
         clip.ClipFrames.Add(new TovelSpriteAnimationFrame(atlas, atlas.Sprites.IndexOf("bowl_empty")));
         data.AnimationClips.Add(clip);
         bowl.AnimationData = data;
-        // The first frame of a window counts as a whole second; the clip starts after it.
+        // The first frame of a window counts as a whole second, and the second lasts as long as the first took to upload
+        // the atlas page and its smaller copies; the clip starts after both.
+        window.DrawFrame();
         window.DrawFrame();
         bowl.Play(0);
 

@@ -166,4 +166,83 @@ public sealed class StagePanWindowTests
             catch (IOException) { }
         }
     }
+
+    /// <summary>
+    /// While the child drags the background and the view glides, each frame shows the room where the camera now is: the
+    /// halves meet where the world's middle is seen, and a prop standing in the room (a see-through picture, drawn over
+    /// the kept picture of the room) stays on its spot of the room.
+    /// </summary>
+    [Fact]
+    public void EveryFrameOfAPanShowsTheRoomWhereTheCameraNowIs()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !Xdotool.Available) return;
+        var data = Path.Combine(Path.GetTempPath(), "dollhouse-pan-test-" + Guid.NewGuid().ToString("N"));
+        using var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data, Title = "Stage pan drawing test" })!;
+        try
+        {
+            var room = BuildRoom();
+            var prop = new SceneObject("Prop").AddComponent<MeshRenderer>();
+            prop.Mesh = Mesh.Builtin(PrimitiveType.Quad);
+            prop.SharedMaterial = new Material("Sprite") { Color = new Color(0.1f, 0.1f, 0.9f) };
+            prop.Transform.Position = new Vector3(150f, -60f, 0f);
+            prop.Transform.LocalScale = new Vector3(40f, 40f, 1f);
+            Frames(host, 3);
+            Raylib_cs.Raylib.SetWindowFocused();
+            var checkedFrames = 0;
+
+            void CheckFrame()
+            {
+                var pixels = host.Renderer.ReadFrame(out var width, out _);
+                var cameraX = room.Camera.Transform.Position.X;
+                for (var x = 4; x < 320; x += 12)
+                {
+                    // Screen x = 160 + world x - camera x; a few pixels either side of an edge are left out.
+                    var world = x - 160f + cameraX;
+                    var pixel = pixels[120 * width + x];
+                    if (MathF.Abs(world) > 3f)
+                    {
+                        var red = world < 0f;
+                        Assert.True(red ? pixel.R > 150 && pixel.G < 100 : pixel.G > 150 && pixel.R < 100,
+                            $"camera at {cameraX}: screen x {x} shows world x {world}, the {(red ? "red" : "green")} half, but is RGB({pixel.R}, {pixel.G}, {pixel.B})");
+                    }
+                    var onProp = pixels[60 * width + x];
+                    if (MathF.Abs(world - 150f) < 17f)
+                    {
+                        Assert.True(onProp.B > 150 && onProp.R < 100 && onProp.G < 100, $"camera at {cameraX}: the prop at world x {world} is RGB({onProp.R}, {onProp.G}, {onProp.B})");
+                    }
+                }
+                checkedFrames++;
+            }
+
+            var origin = Raylib_cs.Raylib.GetWindowPosition();
+            Xdotool.Run("mousemove", ((int)origin.X + 260).ToString(), ((int)origin.Y + 120).ToString());
+            Frames(host, 4);
+            Xdotool.Run("mousedown", "1");
+            Frames(host, 4);
+            for (var i = 1; i <= 14; i++)
+            {
+                Xdotool.Run("mousemove", ((int)origin.X + 260 - i * 10).ToString(), ((int)origin.Y + 120).ToString());
+                Frames(host, 2);
+                CheckFrame();
+            }
+            Frames(host, 3);
+            Xdotool.Run("mouseup", "1");
+            for (var i = 0; i < 30; i++)
+            {
+                Frames(host, 1);
+                CheckFrame();
+            }
+
+            Assert.True(room.Camera.Transform.Position.X > 100f, $"the drag panned the view to {room.Camera.Transform.Position.X}");
+            Assert.Equal(44, checkedFrames);
+            // Once the view is still, the frames left as they were still show it.
+            Frames(host, 20);
+            CheckFrame();
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
 }

@@ -130,16 +130,21 @@ public static class Graphics
 /// </summary>
 internal static class CameraPass
 {
-    public static List<Camera> InDrawOrder(Engine engine)
+    public static List<Camera> InDrawOrder(Engine engine) => InDrawOrder(engine, new List<Camera>(engine.Cameras.Count));
+
+    /// <summary>Fills <paramref name="cameras"/> (emptied first) with the cameras to draw, in order, so a frame need not make a list.</summary>
+    public static List<Camera> InDrawOrder(Engine engine, List<Camera> cameras)
     {
-        var cameras = new List<Camera>(engine.Cameras.Count);
-        foreach (var camera in engine.Cameras)
+        cameras.Clear();
+        // By index: the list seen through its interface would hand out an enumerator object each time.
+        var all = engine.Cameras;
+        for (var i = 0; i < all.Count; i++)
         {
-            if (camera.IsActiveAndEnabled && camera.TargetTexture is not null) cameras.Add(camera);
+            if (all[i].IsActiveAndEnabled && all[i].TargetTexture is not null) cameras.Add(all[i]);
         }
-        foreach (var camera in engine.Cameras)
+        for (var i = 0; i < all.Count; i++)
         {
-            if (camera.IsActiveAndEnabled && camera.TargetTexture is null) cameras.Add(camera);
+            if (all[i].IsActiveAndEnabled && all[i].TargetTexture is null) cameras.Add(all[i]);
         }
         return cameras;
     }

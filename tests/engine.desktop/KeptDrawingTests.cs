@@ -1,0 +1,239 @@
+using System.Numerics;
+
+namespace Tovel.Engine.Desktop.Tests;
+
+/// <summary>
+/// The renderer draws only what changed: sprites sharing a picture are batched, the unchanged beginning of the camera
+/// layer is copied from a kept picture, and a frame that would look the same is not drawn. Each case checks the pixels
+/// against what a full drawing shows. One world unit is one pixel of the 320 by 240 window, the origin at its middle.
+/// </summary>
+public sealed class KeptDrawingTests
+{
+    private static readonly Color Wall = new(0.1f, 0.1f, 0.8f);
+
+    private static Camera MakeCamera()
+    {
+        var camera = new SceneObject("StageCamera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 120f;
+        camera.Transform.Position = new Vector3(0f, 0f, -100f);
+        camera.BackgroundColor = Wall;
+        return camera;
+    }
+
+    private static Texture2D Picture(Color32 colour)
+    {
+        var picture = new Texture2D(2, 2);
+        picture.SetPixels32(new[] { colour, colour, colour, colour });
+        return picture;
+    }
+
+    /// <summary>A see-through picture, as the rooms' sprites are: drawn in sorting order, not by depth.</summary>
+    private static MeshRenderer Sprite(string name, Texture2D picture, Vector2 at, Vector2 size, int order, Color? tint = null)
+    {
+        var renderer = new SceneObject(name).AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Builtin(PrimitiveType.Quad);
+        renderer.SharedMaterial = new Material("Sprite") { MainTexture = picture };
+        renderer.Color = tint ?? Color.White;
+        renderer.SortingOrder = order;
+        renderer.Transform.Position = new Vector3(at, 0f);
+        renderer.Transform.LocalScale = new Vector3(size, 1f);
+        return renderer;
+    }
+
+    /// <summary>A canvas laid out for the window's own size, so canvas units are pixels.</summary>
+    private static Canvas MakeCanvas()
+    {
+        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(Screen.Width, Screen.Height);
+        return canvas;
+    }
+
+    /// <summary>A panel 100 pixels square in the bottom-left corner of the screen layer.</summary>
+    private static Image Panel()
+    {
+        var panel = SceneObject.CreateUI("Panel", MakeCanvas().Transform).AddComponent<Image>();
+        var rect = (RectTransform)panel.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = new Vector2(100f, 100f);
+        return panel;
+    }
+
+    private static void AssertNear(Color32 expected, Color32 actual, string where)
+    {
+        var close = Math.Abs(expected.R - actual.R) <= 12 && Math.Abs(expected.G - actual.G) <= 12 && Math.Abs(expected.B - actual.B) <= 12;
+        Assert.True(close, $"{where}: expected RGB({expected.R}, {expected.G}, {expected.B}), found RGB({actual.R}, {actual.G}, {actual.B})");
+    }
+
+    private static readonly Color32 Red = new(230, 30, 30, 255);
+    private static readonly Color32 Green = new(30, 200, 30, 255);
+    private static readonly Color32 Blue = new(30, 30, 230, 255);
+
+    [Fact]
+    public void TwoSpritesOfOnePictureKeepASpriteOfAnotherPictureBetweenThem()
+    {
+        using var window = WindowFixture.TryOpen();
+        if (window is null) return;
+        MakeCamera();
+        var white = Picture(new Color32(255, 255, 255, 255));
+        // Back and front share the white picture (one batch, were order not kept); the middle has a picture of its own.
+        Sprite("Back", white, new Vector2(-60f, 0f), new Vector2(120f, 120f), 0, new Color32(230, 30, 30, 255));
+        var middle = Sprite("Middle", Picture(Green), new Vector2(0f, 0f), new Vector2(60f, 60f), 1);
+        Sprite("Front", white, new Vector2(60f, 0f), new Vector2(120f, 120f), 2, new Color(0.12f, 0.12f, 0.9f, 0.5f));
+
+        var pixel = window.DrawFrame();
+        // Screen x = 160 + world x.
+        AssertNear(Red, pixel(160 - 100, 120), "the back alone");
+        AssertNear(Green, pixel(160 - 15, 120), "the middle over the back");
+        // The half-seen front over the middle: half blue, half green.
+        AssertNear(new Color32(30, 115, 130, 255), pixel(160 + 15, 120), "the front over the middle");
+        AssertNear(new Color32(28, 28, 217, 255), pixel(160 + 100, 120), "the front over the wall");
+
+        middle.SortingOrder = 3;
+        pixel = window.DrawFrame();
+        AssertNear(Green, pixel(160 + 15, 120), "the middle brought in front of the front");
+        AssertNear(Green, pixel(160 - 15, 120), "the middle still over the back");
+    }
+
+    [Fact]
+    public void WhatChangesBehindInFrontAndAroundAKeptRoomIsDrawnAsItNowStands()
+    {
+        using var window = WindowFixture.TryOpen();
+        if (window is null) return;
+        var camera = MakeCamera();
+        var white = Picture(new Color32(255, 255, 255, 255));
+        // A background of two halves, a prop behind and a prop in front of another picture.
+        Sprite("Left half", white, new Vector2(-200f, 0f), new Vector2(400f, 240f), 0, new Color32(230, 30, 30, 255));
+        Sprite("Right half", white, new Vector2(200f, 0f), new Vector2(400f, 240f), 0, new Color32(30, 200, 30, 255));
+        var behind = Sprite("Behind", Picture(new Color32(250, 250, 250, 255)), new Vector2(-80f, -60f), new Vector2(40f, 40f), 1);
+        var front = Sprite("Front", Picture(Blue), new Vector2(80f, 60f), new Vector2(40f, 40f), 2);
+        for (var i = 0; i < 5; i++) window.DrawFrame();
+
+        // The front prop moves every frame, as a dragged one does: the room behind it comes from the kept picture.
+        var cachedBefore = window.Host.Renderer.CachedFrames;
+        Func<int, int, Color32> pixel = null!;
+        for (var i = 1; i <= 10; i++)
+        {
+            front.Transform.Position = new Vector3(80f - i * 10f, 60f, 0f);
+            pixel = window.DrawFrame();
+        }
+        Assert.True(window.Host.Renderer.CachedFrames > cachedBefore, "the room behind the moving prop was kept");
+        AssertNear(Blue, pixel(160 - 20, 120 + 60), "the front prop where it now is");
+        AssertNear(Green, pixel(160 + 80, 120 + 60), "where the front prop was: the right half again, no trail");
+        AssertNear(new Color32(250, 250, 250, 255), pixel(160 - 80, 120 - 60), "the prop behind");
+
+        // The prop behind changes while the one in front keeps moving.
+        behind.Color = new Color32(250, 250, 20, 255);
+        front.Transform.Position = new Vector3(-30f, 60f, 0f);
+        pixel = window.DrawFrame();
+        AssertNear(new Color32(250, 250, 20, 255), pixel(160 - 80, 120 - 60), "the prop behind, tinted yellow");
+
+        // The camera pans: everything moves across the screen.
+        camera.Transform.Position = new Vector3(60f, 0f, -100f);
+        pixel = window.DrawFrame();
+        AssertNear(Green, pixel(160 - 40, 120 - 20), "world x 20, on the right half");
+        AssertNear(Red, pixel(160 - 80, 120 - 20), "world x -20, on the left half");
+        AssertNear(new Color32(250, 250, 20, 255), pixel(160 - 140, 120 - 60), "the prop behind, moved left with the pan");
+        AssertNear(Blue, pixel(160 - 90, 120 + 60), "the front prop, moved left with the pan");
+        pixel = window.DrawFrame();
+        AssertNear(Red, pixel(160 - 80, 120 - 20), "the next, unchanged frame");
+    }
+
+    [Fact]
+    public void AStillFrameIsNotDrawnAgainButAChangedColourOrPictureIs()
+    {
+        using var window = WindowFixture.TryOpen();
+        if (window is null) return;
+        var panel = Panel();
+        panel.Color = new Color32(230, 30, 30, 255);
+        window.DrawFrame();
+        window.DrawFrame();
+        var drawn = window.Host.Renderer.DrawnFrames;
+
+        var pixel = window.DrawFrame();
+        pixel = window.DrawFrame();
+        Assert.Equal(drawn, window.Host.Renderer.DrawnFrames);
+        AssertNear(Red, pixel(50, 50), "the still panel, kept");
+
+        panel.Color = new Color32(30, 200, 30, 255);
+        pixel = window.DrawFrame();
+        AssertNear(Green, pixel(50, 50), "the panel's new colour");
+
+        // The same command over a picture whose pixels were set anew.
+        var picture = Picture(Blue);
+        panel.Color = Color.White;
+        panel.Sprite = picture;
+        window.DrawFrame();
+        picture.SetPixels32(new[] { Red, Red, Red, Red });
+        pixel = window.DrawFrame();
+        AssertNear(Red, pixel(50, 50), "the picture's new pixels");
+        Assert.True(window.Host.Renderer.DrawnFrames > drawn);
+    }
+
+    [Fact]
+    public void DrawingAFrameWithAMovingSpriteAndALabelAllocatesNothing()
+    {
+        using var window = WindowFixture.TryOpen();
+        if (window is null) return;
+        MakeCamera();
+        var white = Picture(new Color32(255, 255, 255, 255));
+        Sprite("Background", white, Vector2.Zero, new Vector2(320f, 240f), 0, new Color32(230, 30, 30, 255));
+        var moving = Sprite("Moving", Picture(Blue), Vector2.Zero, new Vector2(40f, 40f), 1);
+        var label = SceneObject.CreateUI("Label", MakeCanvas().Transform).AddComponent<Text>();
+        label.Value = "Main menu";
+        for (var i = 0; i < 5; i++) window.DrawFrame();
+
+        var engine = window.Host.Engine;
+        long allocated = 0;
+        for (var i = 1; i <= 10; i++)
+        {
+            moving.Transform.Position = new Vector3(i * 5f, 0f, 0f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            window.Host.Renderer.Render(engine);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+        AssertNear(Blue, window.DrawFrame()(160 + 50, 120), "the moving sprite where it went");
+    }
+
+    /// <summary>
+    /// A room whose prop moved is put together straight in the frame, under the screen layer: a half-seen panel over it
+    /// must blend with the room each frame, never with the panel drawn the frame before, and the camera layer read alone
+    /// (a frozen picture of the room) must hold the room without the panel.
+    /// </summary>
+    [Fact]
+    public void APanelOverAStillRoomBlendsWithTheRoomAndTheRoomReadAloneHasNoPanel()
+    {
+        using var window = WindowFixture.TryOpen();
+        if (window is null) return;
+        MakeCamera();
+        var white = Picture(new Color32(255, 255, 255, 255));
+        Sprite("Background", white, Vector2.Zero, new Vector2(320f, 240f), 0, new Color32(230, 30, 30, 255));
+        var moving = Sprite("Moving", Picture(Blue), new Vector2(100f, 0f), new Vector2(40f, 40f), 1);
+        var panel = Panel();
+        panel.Color = new Color(1f, 1f, 1f, 0.5f);
+        for (var i = 0; i < 4; i++)
+        {
+            moving.Transform.Position = new Vector3(100f, i * 10f, 0f);
+            window.DrawFrame();
+        }
+
+        // The room stands still now; only the panel's colour changes, frame after frame.
+        Func<int, int, Color32> pixel = null!;
+        for (var i = 0; i < 4; i++)
+        {
+            panel.Color = i % 2 == 0 ? new Color(1f, 1f, 1f, 0.5f) : new Color(0f, 0f, 0f, 0.5f);
+            pixel = window.DrawFrame();
+            var expected = i % 2 == 0 ? new Color32(242, 142, 142, 255) : new Color32(115, 15, 15, 255);
+            AssertNear(expected, pixel(50, 50), $"the half-seen panel over the red room, frame {i}");
+        }
+        AssertNear(Blue, pixel(160 + 100, 120 + 30), "the prop where it stopped");
+
+        // The camera layer alone, copied out between frames, is the room without the panel.
+        var frozen = new RenderTexture(320, 240, 0);
+        Graphics.Blit(null, frozen);
+        var room = frozen.ReadPixels().GetPixels32()!;
+        AssertNear(new Color32(230, 30, 30, 255), room[50 * 320 + 50], "the room under where the panel is");
+        AssertNear(Blue, room[(120 + 30) * 320 + 160 + 100], "the prop in the frozen room");
+    }
+}
