@@ -34,13 +34,14 @@ public static class Furnishing
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(PropTemplates.Template(prop, library, picture, shadow))));
         }
         files.Add(new FurnishedFile(PropTemplates.Folder + "/LibraryRecipes.asset.json", DumpedJson.Write(PropTemplates.Recipes(library))));
+        files.AddRange(Puddles.Files(Atlas, shadow, library));
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
             var sprites = library.Props.Select(p => p.Atlas).Distinct().SelectMany(a => Atlas(a)).ToDictionary(kv => kv.Key, kv => kv.Value, StringComparer.Ordinal);
             var placed = RoomLayout.Furnish(room.Location, library, sprites);
             var path = RoomScenes.ScenePath(room.Location);
-            files.Add(new FurnishedFile(path, RoomScenes.Rewrite(Read(contentRoot, path), room, placed)));
+            files.Add(new FurnishedFile(path, Puddles.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);
         files.Add(new FurnishedFile(kitchen, RoomScenes.RewriteHandMade(Read(contentRoot, kitchen), HandMadeRoom)));
