@@ -11,6 +11,9 @@ public interface ITieredPuddle
 {
     DataAsset? Data { get; }
 
+    /// <summary>True while it dries up: it is no longer there to mop.</summary>
+    bool IsVanishing { get; }
+
     void IncreaseSizeTier();
 
     /// <summary>The tier now on show; -1 when the puddle was stepped down out of its first tier and dries up; <see cref="int.MinValue"/> when it could not change.</summary>
@@ -63,6 +66,16 @@ public sealed class PuddleSpreadCombination : CombinationBehaviour, IInitializab
     /// <summary>The tag test, and the target is a puddle: its first spreading rule names one.</summary>
     public override bool CanBeCombinedWith(ICombinable other) => base.CanBeCombinedWith(other) && TargetPuddle(other) is not null;
 
+    /// <summary>
+    /// Let go over a puddle, the mop is put down as anywhere else: its work was done as it came onto the puddle. The
+    /// drop still counts for the room's telemetry.
+    /// </summary>
+    public override bool Combine(ICombinable other)
+    {
+        base.Combine(other);
+        return false;
+    }
+
     public override void OnDragOver(ICombinable other)
     {
         if (_spreadSfx is { IsPlaying: false } sfx) sfx.Play();
@@ -84,5 +97,5 @@ public sealed class PuddleSpreadCombination : CombinationBehaviour, IInitializab
     }
 
     private static ITieredPuddle? TargetPuddle(ICombinable other) =>
-        other.TryGetCombination<PuddleSpreadCombination>(out var rule) && rule is { Puddle: { } puddle } && !(rule._puddle?.IsDestroyed ?? true) ? puddle : null;
+        other.TryGetCombination<PuddleSpreadCombination>(out var rule) && rule is { Puddle: { } puddle } && !(rule._puddle?.IsDestroyed ?? true) && !puddle.IsVanishing ? puddle : null;
 }
