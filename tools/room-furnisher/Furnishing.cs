@@ -31,17 +31,18 @@ public static class Furnishing
         {
             var picture = Atlas(prop.Atlas).TryGetValue(prop.Sprite, out var bounds) ? bounds
                 : throw new InvalidDataException($"The prop '{prop.Name}' asks for the sprite '{prop.Sprite}', which the atlas '{prop.Atlas}' does not hold.");
-            files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(PropTemplates.Template(prop, library, picture, shadow))));
+            files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(RoomEffects.Apply(PropTemplates.Template(prop, library, picture, shadow), prop, library, picture))));
         }
         files.Add(new FurnishedFile(PropTemplates.Folder + "/LibraryRecipes.asset.json", DumpedJson.Write(PropTemplates.Recipes(library))));
         files.AddRange(Puddles.Files(Atlas, shadow, library));
+        files.AddRange(RoomEffects.Files());
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
             var sprites = library.Props.Select(p => p.Atlas).Distinct().SelectMany(a => Atlas(a)).ToDictionary(kv => kv.Key, kv => kv.Value, StringComparer.Ordinal);
             var placed = RoomLayout.Furnish(room.Location, library, sprites);
             var path = RoomScenes.ScenePath(room.Location);
-            files.Add(new FurnishedFile(path, Puddles.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed))));
+            files.Add(new FurnishedFile(path, Puddles.Furnish(room.Location, RoomEffects.Furnish(RoomScenes.Rewrite(Read(contentRoot, path), room, placed)))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);
         files.Add(new FurnishedFile(kitchen, RoomScenes.RewriteHandMade(Read(contentRoot, kitchen), HandMadeRoom)));

@@ -46,12 +46,15 @@ public static class Puddles
 
     private const double BoxHeight = 10;
 
-    /// <summary>What spills and mops, and where each stands, per room.</summary>
+    /// <summary>
+    /// What spills and mops, and where each stands, per room: in front of the room's row of props, the mop and the can
+    /// at its two ends, where they hide the least of it.
+    /// </summary>
     private static readonly Dictionary<string, (string Prop, double X)[]> RoomProps = new(StringComparer.Ordinal)
     {
-        ["Market"] = new[] { ("Mop", 150.0) },
-        ["Bathroom"] = new[] { ("Mop", 150.0), ("WateringCan", 420.0), ("BathPuddle", 760.0) },
-        ["Lounge"] = new[] { ("Mop", 150.0), ("WateringCan", 420.0) },
+        ["Market"] = new[] { ("Mop", 45.0) },
+        ["Bathroom"] = new[] { ("Mop", 45.0), ("WateringCan", 1185.0), ("BathPuddle", 640.0) },
+        ["Lounge"] = new[] { ("Mop", 45.0), ("WateringCan", 1185.0) },
     };
 
     private const double FrontZ = -110;
@@ -158,7 +161,7 @@ public static class Puddles
     /// <summary>A library-made prop with a few more behaviours listed after its own.</summary>
     private static JsonObject Extended(LibraryProp prop, PropLibrary library, SpriteBounds picture, SpriteBounds shadow, IEnumerable<JsonObject> extra, string[] extraTags)
     {
-        var template = PropTemplates.Template(prop, library, picture, shadow);
+        var template = RoomEffects.Apply(PropTemplates.Template(prop, library, picture, shadow), prop, library, picture);
         var root = (JsonObject)template["root"]!;
         var components = (JsonArray)root["components"]!;
         var listed = (JsonArray)components[0]!["fields"]!["components"]!;
