@@ -97,7 +97,7 @@ public static class RoomEffects
             // A quick twinkle round a prop settling into a slot.
             "Snap" => (Particles(false, 0.2, 0, 9, (0.3, 0.55), (60, 130), (6, 11), ("#FFF6A8", "#FFFFFF"), 0, (20, 20)), "puff", new JsonArray()),
             // Sparkles bursting round what two props have made.
-            "Sparkle" => (Particles(false, 0.3, 0, 14, (0.4, 0.8), (80, 170), (8, 14), ("#FFE066", "#FF8FB0"), 0, (10, 10)), "puff", new JsonArray()),
+            "Sparkle" => (Particles(false, 0.3, 0, 16, (0.4, 0.8), (80, 170), (12, 20), ("#FFE066", "#FF8FB0"), 0, (10, 10)), "puff", new JsonArray()),
             // A soft glow over a slot or a partner while a prop that goes with it is dragged; it covers the prop it lights and follows it.
             _ => (Particles(true, 1.0, 14, 0, (0.5, 0.9), (15, 40), (6, 11), ("#FFF6A8", "#FFFFFF"), 0, (110, 20)), "puff", Arr(
                 Component("SizeVFXModifier", null, Obj(("systems", Arr(Ref("particles"))))),
