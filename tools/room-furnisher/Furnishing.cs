@@ -36,13 +36,14 @@ public static class Furnishing
         files.Add(new FurnishedFile(PropTemplates.Folder + "/LibraryRecipes.asset.json", DumpedJson.Write(PropTemplates.Recipes(library))));
         files.AddRange(Puddles.Files(Atlas, shadow, library));
         files.AddRange(RoomEffects.Files());
+        files.AddRange(SeasonalProps.Files(Atlas, shadow, library));
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
             var sprites = library.Props.Select(p => p.Atlas).Distinct().SelectMany(a => Atlas(a)).ToDictionary(kv => kv.Key, kv => kv.Value, StringComparer.Ordinal);
             var placed = RoomLayout.Furnish(room.Location, library, sprites);
             var path = RoomScenes.ScenePath(room.Location);
-            files.Add(new FurnishedFile(path, Puddles.Furnish(room.Location, RoomEffects.Furnish(RoomScenes.Rewrite(Read(contentRoot, path), room, placed)))));
+            files.Add(new FurnishedFile(path, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, RoomEffects.Furnish(RoomScenes.Rewrite(Read(contentRoot, path), room, placed))))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);
         files.Add(new FurnishedFile(kitchen, RoomScenes.RewriteHandMade(Read(contentRoot, kitchen), HandMadeRoom)));

@@ -90,6 +90,22 @@ public static class Puddles
     {
         var scene = DumpedJson.Parse(sceneText);
         var objects = scene["objects"] as JsonArray ?? throw new InvalidDataException("The scene has no objects.");
+        var props = RoomProps.TryGetValue(location, out var found) ? found : Array.Empty<(string Prop, double X)>();
+        Replace(objects, ProxyPrefix, ProxyIdPrefix, props.Select(p => Obj(
+            ("name", ProxyPrefix + p.Prop),
+            ("position", Vec(p.X, RoomLayout.FloorTop, FrontZ)),
+            ("components", Arr(Component("PropProxy", ProxyIdPrefix + p.Prop, Obj(
+                ("id", Value(RoomLayout.StableId(location, "puddles/" + p.Prop))),
+                ("assetReference", Obj(("assetGUID", PropKey(p.Prop)))))))))).ToList());
+        return DumpedJson.Write(scene);
+    }
+
+    /// <summary>
+    /// Puts a tool's own proxies in the room's prop group, and its entries in the group's list, in place of those it
+    /// made before (known by their name and id prefixes); everything else in the group stays as found.
+    /// </summary>
+    internal static void Replace(JsonArray objects, string namePrefix, string idPrefix, IReadOnlyList<JsonObject> proxyObjects)
+    {
         var group = FindGroup(objects) ?? throw new InvalidDataException("The scene has no \"props\" proxy group.");
         var owner = group.Owner;
         if (owner["children"] is not JsonArray children) owner["children"] = children = new JsonArray();
@@ -98,27 +114,17 @@ public static class Puddles
         if (fields["proxies"] is not JsonArray proxies) fields["proxies"] = proxies = new JsonArray();
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            if (children[i]?["name"]?.GetValue<string>() is { } name && name.StartsWith(ProxyPrefix, StringComparison.Ordinal)) children.RemoveAt(i);
+            if (children[i]?["name"]?.GetValue<string>() is { } name && name.StartsWith(namePrefix, StringComparison.Ordinal)) children.RemoveAt(i);
         }
         for (var i = proxies.Count - 1; i >= 0; i--)
         {
-            if (proxies[i]?["ref"]?.GetValue<string>() is { } id && id.StartsWith(ProxyIdPrefix, StringComparison.Ordinal)) proxies.RemoveAt(i);
+            if (proxies[i]?["ref"]?.GetValue<string>() is { } id && id.StartsWith(idPrefix, StringComparison.Ordinal)) proxies.RemoveAt(i);
         }
-        if (RoomProps.TryGetValue(location, out var props))
+        foreach (var proxy in proxyObjects)
         {
-            foreach (var (prop, x) in props)
-            {
-                var id = ProxyIdPrefix + prop;
-                children.Add(Obj(
-                    ("name", ProxyPrefix + prop),
-                    ("position", Vec(x, RoomLayout.FloorTop, FrontZ)),
-                    ("components", Arr(Component("PropProxy", id, Obj(
-                        ("id", Value(RoomLayout.StableId(location, "puddles/" + prop))),
-                        ("assetReference", Obj(("assetGUID", PropKey(prop))))))))));
-                proxies.Add(Ref(id));
-            }
+            children.Add(proxy);
+            proxies.Add(Ref(proxy["components"]![0]!["id"]!.GetValue<string>()));
         }
-        return DumpedJson.Write(scene);
     }
 
     private static JsonObject SpillData(SpillKind spill) => Obj(("type", "PuddleDataAsset"), ("fields", Obj(

@@ -36,11 +36,24 @@ public static class RoomEffects
         var files = new List<FurnishedFile>();
         foreach (var (id, name, size) in Effects)
         {
-            files.Add(new FurnishedFile(Folder + "/" + name + ".template.json", DumpedJson.Write(Template(name))));
-            files.Add(new FurnishedFile(Folder + "/" + name + "Pool.asset.json", DumpedJson.Write(Obj(("type", "VisualEffectPool"), ("fields", Obj(
-                ("id", id), ("effectTemplate", Asset(TemplateKey(name))), ("initialPoolSize", size)))))));
+            var (particles, modifiers) = Look(name);
+            files.AddRange(Effect(id, name, size, particles, modifiers));
         }
         return files;
+    }
+
+    /// <summary>An effect's template, drawn with the soft puff picture, and its pool serving its id.</summary>
+    public static IEnumerable<FurnishedFile> Effect(string id, string name, int poolSize, JsonObject particles, JsonArray? modifiers = null)
+    {
+        var components = Arr(
+            Component("ParticleSystem", "particles", particles),
+            Component("ParticleSystemRenderer", null),
+            Component("ParticlePicture", null, Obj(("atlasData", Asset("Atlases/Effects")), ("sprite", "puff"))),
+            Component("VisualEffect", null, Obj(("particleSystem", Ref("particles")))));
+        foreach (var modifier in modifiers ?? new JsonArray()) components.Add(modifier?.DeepClone());
+        yield return new FurnishedFile(Folder + "/" + name + ".template.json", DumpedJson.Write(Obj(("root", Obj(("name", name), ("components", components))))));
+        yield return new FurnishedFile(Folder + "/" + name + "Pool.asset.json", DumpedJson.Write(Obj(("type", "VisualEffectPool"), ("fields", Obj(
+            ("id", id), ("effectTemplate", Asset(TemplateKey(name))), ("initialPoolSize", poolSize))))));
     }
 
     /// <summary>
@@ -88,31 +101,21 @@ public static class RoomEffects
         return DumpedJson.Write(scene);
     }
 
-    private static JsonObject Template(string name)
+    private static (JsonObject Particles, JsonArray Modifiers) Look(string name) => name switch
     {
-        var (particles, sprite, modifiers) = name switch
-        {
-            // A low puff of dust spreading sideways from a prop's feet.
-            "Land" => (Particles(false, 0.25, 0, 10, (0.3, 0.5), (25, 70), (12, 20), ("#F6F1EA", "#D9CFC2"), 0, (40, 4)), "puff", new JsonArray()),
-            // A quick twinkle round a prop settling into a slot.
-            "Snap" => (Particles(false, 0.2, 0, 9, (0.3, 0.55), (60, 130), (6, 11), ("#FFF6A8", "#FFFFFF"), 0, (20, 20)), "puff", new JsonArray()),
-            // Sparkles bursting round what two props have made.
-            "Sparkle" => (Particles(false, 0.3, 0, 16, (0.4, 0.8), (80, 170), (12, 20), ("#FFE066", "#FF8FB0"), 0, (10, 10)), "puff", new JsonArray()),
-            // A soft glow over a slot or a partner while a prop that goes with it is dragged; it covers the prop it lights and follows it.
-            _ => (Particles(true, 1.0, 14, 0, (0.5, 0.9), (15, 40), (6, 11), ("#FFF6A8", "#FFFFFF"), 0, (110, 20)), "puff", Arr(
-                Component("SizeVFXModifier", null, Obj(("systems", Arr(Ref("particles"))))),
-                Component("FollowTransformVFXModifier", null))),
-        };
-        var components = Arr(
-            Component("ParticleSystem", "particles", particles),
-            Component("ParticleSystemRenderer", null),
-            Component("ParticlePicture", null, Obj(("atlasData", Asset("Atlases/Effects")), ("sprite", sprite))),
-            Component("VisualEffect", null, Obj(("particleSystem", Ref("particles")))));
-        foreach (var modifier in modifiers) components.Add(modifier?.DeepClone());
-        return Obj(("root", Obj(("name", name), ("components", components))));
-    }
+        // A low puff of dust spreading sideways from a prop's feet.
+        "Land" => (Particles(false, 0.25, 0, 10, (0.3, 0.5), (25, 70), (12, 20), ("#F6F1EA", "#D9CFC2"), 0, (40, 4)), new JsonArray()),
+        // A quick twinkle round a prop settling into a slot.
+        "Snap" => (Particles(false, 0.2, 0, 9, (0.3, 0.55), (60, 130), (6, 11), ("#FFF6A8", "#FFFFFF"), 0, (20, 20)), new JsonArray()),
+        // Sparkles bursting round what two props have made.
+        "Sparkle" => (Particles(false, 0.3, 0, 16, (0.4, 0.8), (80, 170), (12, 20), ("#FFE066", "#FF8FB0"), 0, (10, 10)), new JsonArray()),
+        // A soft glow over a slot or a partner while a prop that goes with it is dragged; it covers the prop it lights and follows it.
+        _ => (Particles(true, 1.0, 14, 0, (0.5, 0.9), (15, 40), (6, 11), ("#FFF6A8", "#FFFFFF"), 0, (110, 20)), Arr(
+            Component("SizeVFXModifier", null, Obj(("systems", Arr(Ref("particles"))))),
+            Component("FollowTransformVFXModifier", null))),
+    };
 
-    private static JsonObject Particles(bool looping, double duration, double rate, int burst, (double Min, double Max) lifetime, (double Min, double Max) speed,
+    public static JsonObject Particles(bool looping, double duration, double rate, int burst, (double Min, double Max) lifetime, (double Min, double Max) speed,
         (double Min, double Max) size, (string Min, string Max) colour, double gravity, (double X, double Y) shape)
     {
         var fields = Obj(
