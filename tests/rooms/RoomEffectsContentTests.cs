@@ -5,7 +5,8 @@ namespace Tovel.Rooms.Tests;
 
 /// <summary>
 /// Every room scene serves the effects its props play: each effect id that a prop of the room (or a prop it makes,
-/// spawns or holds, followed through the assets it names) asks for has a pool in one of the room's pool managers.
+/// spawns or holds, followed through the assets it names) asks for has a pool in one of the room's pool managers. A
+/// seasonal prop's effects may come from a seasonal pool manager, which loads with the season's props.
 /// </summary>
 public sealed class RoomEffectsContentTests
 {
@@ -49,7 +50,7 @@ public sealed class RoomEffectsContentTests
             {
                 var type = component["type"]?.GetValue<string>() ?? "";
                 // An effect's own template and its pool are what serve the ids, not what asks for them.
-                if (type is "VisualEffectPool" or "VisualEffectPoolManager") continue;
+                if (type is "VisualEffectPool" or "VisualEffectPoolManager" or "SeasonalVisualEffectPoolManager") continue;
                 foreach (var id in Ids(type, component["fields"] as JsonObject)) asked.Add((id, $"{type} in {where}"));
             }
             foreach (var key in AssetKeys(node))
@@ -102,7 +103,7 @@ public sealed class RoomEffectsContentTests
     private static HashSet<string> Served(string scene)
     {
         var served = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var component in Components(Parse(Path.Combine(Content, "Scenes", scene))!).Where(c => c["type"]?.GetValue<string>() == "VisualEffectPoolManager"))
+        foreach (var component in Components(Parse(Path.Combine(Content, "Scenes", scene))!).Where(c => c["type"]?.GetValue<string>() is "VisualEffectPoolManager" or "SeasonalVisualEffectPoolManager"))
         {
             foreach (var pool in component["fields"]?["pools"] as JsonArray ?? new JsonArray())
             {
