@@ -63,7 +63,8 @@ public sealed class SeasonalConfiguration : DataAsset
 
     public IReadOnlyList<Season> Seasons => _seasons;
 
-    public void Add(string id, bool isEnabled) => _seasons.Add(new Season { ID = id, IsEnabled = isEnabled });
+    public void Add(string id, bool isEnabled, string from = "", string until = "") =>
+        _seasons.Add(new Season { ID = id, IsEnabled = isEnabled, From = from, Until = until });
 }
 
 /// <summary>A season as the seasonal service knows it.</summary>
