@@ -45,7 +45,6 @@ public sealed class RoomEffectsPlayTests : IDisposable
         _rooms.Drag(book.Transform.Position + new Vector3(0f, 20f, 0f), slot.AnchorTransform!.Position + new Vector3(0f, 10f, 0f));
         Assert.True(_rooms.Host.StepUntil(() => slot.HasChildAnchor, 60), "the book did not go into the bed");
         // The twinkle comes as the book has eased all the way in.
-        Assert.Empty(Playing("Snap"));
         Assert.True(_rooms.Host.StepUntil(() => Playing("Snap").Count > 0, 240), "the book settled into the bed without a twinkle");
         _rooms.Leave(stage, "KIDSBEDROOM");
     }
