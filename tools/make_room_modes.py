@@ -364,7 +364,7 @@ def behaviour_objects(room):
             {"type": "DispenserCombination", "id": "dispenser", "fields": {
                 "recipes": {"asset": "Props/Behaviours/DispenserRecipes"}, "ingredient": {"value": "Dispenser"},
                 "targetTags": [{"value": "Cup"}], "anchor": ref("dispenserSlot"), "animator": ref("dispenserAnimator"), "mergeDelayTime": 1.5,
-                "anchoredAnimationName": "Pour", "unAnchoredAnimationName": "Drip"}},
+                "anchoredAnimationName": "Pour", "unAnchoredAnimationName": "Drip", "puddleData": {"asset": "Theatre/Puddles/MilkSpill"}}},
         # The spout is at its foot, on the floor and in front, so a cup under it is seen and stands below the part of the
         # dispenser a child taps.
         ], children=[{"name": "Spout", "id": "dispenserSpout", "position": [0, -65, -40]}], size=(90, 130, 40))

@@ -16,5 +16,6 @@ public static class TheatreTypes
         ProxyClassRegistry.Register(typeof(PropProxy));
         ProxyClassRegistry.Register(typeof(RoomModePropProxy));
         ProxyClassRegistry.Register(typeof(SeasonalRoomModePropProxy));
+        ProxyClassRegistry.Register(typeof(SeasonalPropProxy));
     }
 }

@@ -33,12 +33,15 @@ public static class Furnishing
                 : throw new InvalidDataException($"The prop '{prop.Name}' asks for the sprite '{prop.Sprite}', which the atlas '{prop.Atlas}' does not hold.");
             var template = ShopTills.Extend(prop, library, picture, PropTemplates.Template(prop, library, picture, shadow));
             Playthings.Shape(prop, template, Atlas(prop.Atlas));
-            template = RoomSurfaces.Carrying(RoomSurfaces.Stacking(RoomDepth.Scaled(template)), prop, picture);
+            template = RoomSurfaces.Carrying(RoomSurfaces.Stacking(RoomDepth.Scaled(RoomEffects.Apply(template, prop, library, picture))), prop, picture);
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
         files.AddRange(Playthings.Files(Atlas(Playthings.Atlas)));
         files.Add(new FurnishedFile(PropTemplates.Folder + "/LibraryRecipes.asset.json", DumpedJson.Write(PropTemplates.Recipes(library))));
         files.AddRange(RoomDepth.ScalingData(contentRoot));
+        files.AddRange(Puddles.Files(Atlas, shadow, library));
+        files.AddRange(RoomEffects.Files());
+        files.AddRange(SeasonalProps.Files(Atlas, shadow, library));
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
@@ -46,7 +49,8 @@ public static class Furnishing
             var placed = ShopTills.Place(room.Location, library, RoomLayout.Furnish(room.Location, library, sprites));
             placed.AddRange(Playthings.Place(room.Location, library));
             var path = RoomScenes.ScenePath(room.Location);
-            files.Add(new FurnishedFile(path, Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed))));
+            var scene = Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed));
+            files.Add(new FurnishedFile(path, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, RoomEffects.Furnish(scene)))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);
         files.Add(new FurnishedFile(kitchen, RoomScenes.RewriteHandMade(Read(contentRoot, kitchen), HandMadeRoom)));

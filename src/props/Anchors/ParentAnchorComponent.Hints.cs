@@ -8,6 +8,7 @@ public partial class ParentAnchorComponent
     [SerializeField] private bool _hideHintOnAnchored = true;
     [SerializeField] private VisualEffectPlayer? _vfxPlayer;
     [SerializeField] private string _hintVfxId = "COMBINABLE";
+    [SerializeField] private BoxCollider? _volume;
 
     private IVisualEffectHandle? _vfxHandle;
     private int _hintCounter;
@@ -25,6 +26,13 @@ public partial class ParentAnchorComponent
     {
         get => _showHint;
         set => _showHint = value;
+    }
+
+    /// <summary>The box a hint is fitted to, when its effect can be sized.</summary>
+    public BoxCollider? Volume
+    {
+        get => _volume;
+        set => _volume = value;
     }
 
     public VisualEffectPlayer? VfxPlayer
@@ -56,6 +64,13 @@ public partial class ParentAnchorComponent
         if (!_showHint || _vfxPlayer is null || string.IsNullOrWhiteSpace(_hintVfxId) || _vfxHandle is not null) return;
         _vfxHandle = _vfxPlayer.Play(_hintVfxId);
         if (_vfxHandle is null) return;
+        // The hint fits the slot and stays on it while the slot's prop moves.
+        if (_vfxHandle.TryGetModifier<ISizeVFXModifier>(out var size))
+        {
+            if (_volume is null) Log.Warning($"{Owner.Name}'s ParentAnchorComponent with VFX ID {_hintVfxId} is missing a volume.");
+            else size!.ResizeTo(_volume);
+        }
+        if (_vfxHandle.TryGetModifier<IFollowTransformVFXModifier>(out var follow)) follow!.SetTarget(_vfxPlayer.Target);
         HintShown?.Invoke(draggedProp);
     }
 

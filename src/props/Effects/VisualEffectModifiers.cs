@@ -24,6 +24,12 @@ public interface IScaleVFXModifier : IModifier
     void SetScale(Vector3 scale);
 }
 
+/// <summary>Fits the effect's emitters and particle count to a box: a hint the size of the slot it lights.</summary>
+public interface ISizeVFXModifier : IModifier
+{
+    void ResizeTo(BoxCollider box);
+}
+
 /// <summary>Picks a row of the effect's colour ramp.</summary>
 public interface IColorRampVFXModifier : IModifier
 {

@@ -355,7 +355,7 @@ public sealed class ScaleVFXModifier : Component, IScaleVFXModifier, IResetHandl
 
 /// <summary>Sizes the listed systems' emitter to an area, with a particle count by the area's size.</summary>
 [DataName("SizeVFXModifier")]
-public sealed class SizeVFXModifier : Component, IModifier
+public sealed class SizeVFXModifier : Component, ISizeVFXModifier
 {
     [SerializeField] private List<ParticleSystem> _systems = new();
     [SerializeField] private float _maxParticlesPerSquareUnit = 0.0012f;

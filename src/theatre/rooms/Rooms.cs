@@ -14,6 +14,8 @@ public sealed class BackyardStage : PimsaStage
 public sealed class BathroomStage : PimsaStage
 {
     public override ELocationID Location => ELocationID.Bathroom;
+
+    public override ServiceCollection CreateServices() => RoomPuddles.AddTo(base.CreateServices(), RoomPuddles.Water);
 }
 
 /// <summary>The Beach room's stage.</summary>
@@ -140,8 +142,8 @@ public sealed class KitchenStage : PimsaStage
 [DataName("LoungeStage")]
 public sealed class LoungeStage : RoomModesStage
 {
-    public const string Puddle = "e6513dd83640544689d126189a1d7316";
-    public const string DustPileNoTelemetry = "f98092276b810466b8e2ca11908095d4";
+    public const string Puddle = RoomPuddles.Water;
+    public const string DustPileNoTelemetry = RoomPuddles.Dust;
 
     private static readonly string[] s_modes = { "Red", "Green", "Blue" };
 
@@ -151,9 +153,7 @@ public sealed class LoungeStage : RoomModesStage
 
     public override ServiceCollection CreateServices()
     {
-        var services = base.CreateServices();
-        services.Add<IPuddlesService>(new RuntimePuddlesService(new[] { Puddle, DustPileNoTelemetry }));
-        return services;
+        return RoomPuddles.AddTo(base.CreateServices(), Puddle, DustPileNoTelemetry);
     }
 }
 
@@ -162,6 +162,8 @@ public sealed class LoungeStage : RoomModesStage
 public sealed class MarketStage : PimsaStage
 {
     public override ELocationID Location => ELocationID.Market;
+
+    public override ServiceCollection CreateServices() => RoomPuddles.AddTo(base.CreateServices(), RoomPuddles.Milk, RoomPuddles.Water);
 }
 
 /// <summary>The OmmiesApartment room's stage.</summary>
@@ -229,7 +231,7 @@ public sealed class HarlosHouseStage : PimsaStage
 public sealed class SupermarketStage : PimsaStage
 {
     /// <summary>The pools of the supermarket's spills, in order.</summary>
-    public static IReadOnlyList<string> PuddlePools { get; } = new[] { "392ea84fab3d645fc96273468d5a9da8", "8efa792a53471456785f14616b74f7b3" };
+    public static IReadOnlyList<string> PuddlePools { get; } = new[] { RoomPuddles.Milk, RoomPuddles.Water };
 
     public override ServiceCollection CreateServices()
     {

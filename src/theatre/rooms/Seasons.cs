@@ -1,3 +1,6 @@
+using System.Collections;
+using System.Globalization;
+using Tovel.Analytics.Game;
 using Tovel.Engine;
 using Tovel.Services;
 using Tovel.Tagging;
@@ -18,11 +21,38 @@ public sealed class ESeasons : TypeSafeEnum
     public static implicit operator ESeasons(string value) => CastedImplicitOperator<ESeasons>(value);
 }
 
-/// <summary>One configured season and whether it is on.</summary>
+/// <summary>
+/// One configured season and whether it is on: switched on outright, or each year between two days ("MM-dd", both
+/// included; a window may run over the new year).
+/// </summary>
 public sealed class Season
 {
     public string ID = string.Empty;
     public bool IsEnabled;
+    public string From = string.Empty;
+    public string Until = string.Empty;
+
+    /// <summary>Whether the season is on that day: switched on, or the day falls in its yearly window. A window that cannot be read is off, with a warning.</summary>
+    public bool IsOnAt(DateTime day)
+    {
+        if (IsEnabled) return true;
+        if (string.IsNullOrEmpty(From) && string.IsNullOrEmpty(Until)) return false;
+        if (!TryDay(From, out var from) || !TryDay(Until, out var until))
+        {
+            Log.Warning($"SeasonalConfiguration: the season '{ID}' runs from '{From}' until '{Until}', which are not two days of the year (MM-dd); it stays off.");
+            return false;
+        }
+        var today = (day.Month, day.Day);
+        return from.CompareTo(until) <= 0 ? today.CompareTo(from) >= 0 && today.CompareTo(until) <= 0 : today.CompareTo(from) >= 0 || today.CompareTo(until) <= 0;
+    }
+
+    private static bool TryDay(string text, out (int Month, int Day) day)
+    {
+        // Read against a leap year, so that the 29th of February is a day.
+        var ok = DateTime.TryParseExact(text + "-2000", "MM-dd-yyyy", CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed);
+        day = ok ? (parsed.Month, parsed.Day) : default;
+        return ok;
+    }
 }
 
 /// <summary>The seasons the game ships with, in order.</summary>
@@ -33,7 +63,8 @@ public sealed class SeasonalConfiguration : DataAsset
 
     public IReadOnlyList<Season> Seasons => _seasons;
 
-    public void Add(string id, bool isEnabled) => _seasons.Add(new Season { ID = id, IsEnabled = isEnabled });
+    public void Add(string id, bool isEnabled, string from = "", string until = "") =>
+        _seasons.Add(new Season { ID = id, IsEnabled = isEnabled, From = from, Until = until });
 }
 
 /// <summary>A season as the seasonal service knows it.</summary>
@@ -68,19 +99,22 @@ public sealed class SeasonalService : ISeasonalService
     private readonly List<SeasonData> _seasons = new();
     private readonly List<SeasonData> _activeSeasons = new();
 
-    public SeasonalService(SeasonalConfiguration? configuration)
+    /// <param name="configuration">The shipped seasons.</param>
+    /// <param name="today">The day the seasons are for; by default today on the trusted clock.</param>
+    public SeasonalService(SeasonalConfiguration? configuration, DateTime? today = null)
     {
+        var day = today ?? Tovel.Timing.TrustedTime.LocalNow;
         if (configuration is not null)
         {
             foreach (var season in configuration.Seasons)
             {
-                if (season is not null) _seasons.Add(new SeasonData(season.ID, season.IsEnabled));
+                if (season is not null) _seasons.Add(new SeasonData(season.ID, season.IsOnAt(day)));
             }
         }
         CheckActiveSeasons();
     }
 
-    /// <summary>Told the id of each season that becomes active; the last one told is the current season.</summary>
+    /// <summary>Told the id of each season that becomes active; the last one told is the current season, which telemetry reports.</summary>
     public static event Action<string>? CurrentSeasonChanged;
 
     public IReadOnlyList<SeasonData> Seasons => _seasons;
@@ -130,8 +164,50 @@ public sealed class SeasonalService : ISeasonalService
         {
             if (!season.IsEnabled) continue;
             _activeSeasons.Add(season);
+            JEXEvent.Seasonal = season.SeasonID;
             CurrentSeasonChanged?.Invoke(season.SeasonID);
         }
+    }
+}
+
+/// <summary>A prop that exists only in its seasons: out of season the probes leave it alone and it is never streamed in.</summary>
+[DataName("SeasonalPropProxy")]
+public sealed class SeasonalPropProxy : PropProxy
+{
+    [SerializeField] private List<string> _activeSeasons = new();
+
+    public List<string> ActiveSeasons => _activeSeasons;
+
+    internal bool IsSeasonActive() => SeasonalService.IsAnyActive(_activeSeasons);
+
+    /// <summary>Runs once, when the proxy is created, before the proxy sets itself up.</summary>
+    protected override void Awake()
+    {
+        IsProbeExempt = !IsSeasonActive();
+        base.Awake();
+    }
+}
+
+/// <summary>The effect pools of a season: registered with the room only while one of its seasons is active.</summary>
+[DataName("SeasonalVisualEffectPoolManager")]
+public sealed class SeasonalVisualEffectPoolManager : VisualEffectPoolManager
+{
+    [SerializeField] private List<string> _activeSeasons = new();
+
+    public List<string> ActiveSeasons => _activeSeasons;
+
+    internal bool IsSeasonActive() => SeasonalService.IsAnyActive(_activeSeasons);
+
+    protected override IEnumerator RegisterPools()
+    {
+        if (!IsSeasonActive()) yield break;
+        var registering = base.RegisterPools();
+        while (registering.MoveNext()) yield return registering.Current;
+    }
+
+    protected override void UnregisterPools()
+    {
+        if (IsSeasonActive()) base.UnregisterPools();
     }
 }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.Media;
+using Tovel.Props;
 
 namespace Tovel.Theatre;
 
@@ -27,7 +29,7 @@ public interface IPuddle
 /// whoever lent it out.
 /// </summary>
 [DataName("Puddle")]
-public class Puddle : Component, IPuddle
+public class Puddle : Component, IPuddle, ITieredPuddle
 {
     public const float PuddleSizeIncrement = 0.2f;
     public const float TweenLength = 0.33f;
@@ -62,6 +64,7 @@ public class Puddle : Component, IPuddle
     [SerializeField] private Renderer? _renderer;
     [SerializeField] private Transform? _tweenRoot;
     [SerializeField] private BoxCollider? _box;
+    [SerializeField] private TovelSprite? _sprite;
     [SerializeField] private SizeTier[] _sizeTiers = Array.Empty<SizeTier>();
     [SerializeField] private ActionOnKill _actionOnKill = ActionOnKill.Shrink;
     private PuddleDataAsset? _data;
@@ -71,8 +74,14 @@ public class Puddle : Component, IPuddle
     private float _resizeTimeLeft;
     private bool _isVanishing;
     private int _upperTierIndex;
+    private string? _pendingSprite;
+    private float _shrinkFrom = -1f;
+    private float _popFrom = 1f;
+    private float _vanishFrom = 1f;
 
     public PuddleDataAsset? Data => _data;
+
+    DataAsset? ITieredPuddle.Data => _data;
 
     public SizeTier[] SizeTiers
     {
@@ -103,6 +112,13 @@ public class Puddle : Component, IPuddle
 
     /// <summary>While the puddle pops in or shrinks a tier, tier changes wait.</summary>
     public bool IsResizing => _resizeTimeLeft > 0f;
+
+    /// <summary>The picture whose sprite changes with the tier.</summary>
+    public TovelSprite? Sprite
+    {
+        get => _sprite;
+        set => _sprite = value;
+    }
 
     public BoxCollider? Box
     {
@@ -157,7 +173,13 @@ public class Puddle : Component, IPuddle
     {
         if (_isVanishing) return;
         OnKill();
-        if (_actionOnKill == ActionOnKill.Shrink) _resizeTimeLeft = 0f;
+        if (_actionOnKill == ActionOnKill.Shrink)
+        {
+            _resizeTimeLeft = 0f;
+            _shrinkFrom = -1f;
+            _pendingSprite = null;
+            _vanishFrom = TweenRoot.LocalScale.X;
+        }
         _isVanishing = true;
         _timeLeft = TweenLength;
     }
@@ -168,9 +190,11 @@ public class Puddle : Component, IPuddle
         ArgumentNullException.ThrowIfNull(data);
         if ((uint)tierIndex >= (uint)_sizeTiers.Length) throw new ArgumentOutOfRangeException(nameof(tierIndex));
         _resizeTimeLeft = 0f;
+        _pendingSprite = null;
         _data = data;
         _timeLeft = data.Lifespan;
         Enabled = true;
+        if (_sizeTiers[tierIndex].TryGetRandomSprite(out var name)) ShowSprite(name);
         TweenRoot.LocalScale = Vector3.One;
         _upperTierIndex = tierIndex + 1;
         OnSpill(data);
@@ -195,11 +219,15 @@ public class Puddle : Component, IPuddle
             return -1;
         }
         _upperTierIndex--;
+        var left = _sizeTiers[_upperTierIndex];
         var shown = _sizeTiers[_upperTierIndex - 1];
         _totalIncrease = shown.Threshold;
         if (_box is not null) _box.Size = shown.Size;
         OnSizeTierChange(_upperTierIndex - 1, shown);
+        // The larger picture shrinks to the size the tier left starts from, and the smaller one replaces it at full size.
+        _shrinkFrom = left.InitialScale;
         _resizeTimeLeft = TweenLength;
+        _pendingSprite = shown.TryGetRandomSprite(out var name) ? name : null;
         return _upperTierIndex - 1;
     }
 
@@ -234,23 +262,71 @@ public class Puddle : Component, IPuddle
         if (_resizeTimeLeft > 0f)
         {
             _resizeTimeLeft = MathF.Max(0f, _resizeTimeLeft - delta);
-            if (_resizeTimeLeft == 0f) TweenRoot.LocalScale = Vector3.One;
+            var t = 1f - _resizeTimeLeft / TweenLength;
+            if (_shrinkFrom >= 0f)
+            {
+                // Backwards along the pop-in: from full size down to the scale the tier left starts from.
+                TweenRoot.LocalScale = Vector3.One * (1f + (_shrinkFrom - 1f) * EaseOutCubic(t));
+                if (_resizeTimeLeft == 0f)
+                {
+                    _shrinkFrom = -1f;
+                    if (_pendingSprite is { } next) ShowSprite(next);
+                    _pendingSprite = null;
+                    TweenRoot.LocalScale = Vector3.One;
+                }
+            }
+            else
+            {
+                TweenRoot.LocalScale = Vector3.One * (_popFrom + (1f - _popFrom) * EaseOutCubic(t));
+            }
         }
-        if (_isVanishing && _actionOnKill == ActionOnKill.Shrink) TweenRoot.LocalScale = Vector3.One * MathF.Max(0f, _timeLeft - delta) / TweenLength;
+        if (_isVanishing && _actionOnKill == ActionOnKill.Shrink)
+        {
+            var left = MathF.Max(0f, _timeLeft - delta) / TweenLength;
+            TweenRoot.LocalScale = Vector3.One * (1f - EaseInCubic(1f - left)) * _vanishFrom;
+        }
         _timeLeft -= delta;
         if (_timeLeft > 0f) return;
         if (_isVanishing) Release();
         else Kill();
     }
 
+    private static float EaseOutCubic(float t)
+    {
+        var u = 1f - Math.Clamp(t, 0f, 1f);
+        return 1f - u * u * u;
+    }
+
+    private static float EaseInCubic(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * t;
+    }
+
+    /// <summary>Switches the picture, keeping the puddle's colour: a sprite switch must not lose it.</summary>
+    private void ShowSprite(string name)
+    {
+        if (_sprite is null) return;
+        var material = _renderer?.SharedMaterial;
+        _sprite.CurrentSprite = name;
+        if (_renderer is not null && material is not null) _renderer.SharedMaterial = material;
+    }
+
     private void ExpandTo(SizeTier tier)
     {
         TweenRoot.LocalScale = Vector3.One * tier.InitialScale;
+        if (tier.TryGetRandomSprite(out var name)) ShowSprite(name);
         if (_box is not null) _box.Size = tier.Size;
+        _popFrom = tier.InitialScale;
+        _shrinkFrom = -1f;
+        _pendingSprite = null;
         _resizeTimeLeft = TweenLength;
         OnSizeTierChange(_upperTierIndex, tier);
         _upperTierIndex++;
     }
+
+    /// <summary>Runs when the puddle is disabled: a picture switch still waiting is dropped.</summary>
+    protected override void OnDisable() => _pendingSprite = null;
 
     private void Release()
     {

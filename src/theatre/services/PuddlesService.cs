@@ -238,7 +238,7 @@ public class PuddlesService : IPuddlesService, IDisposable
     {
     }
 
-    protected bool HasPools => _pools.Count > 0;
+    public bool HasPools => _pools.Count > 0;
 
     protected internal void Initialize(IReadOnlyList<PuddlePool> pools, SceneObject? puddleContainer)
     {

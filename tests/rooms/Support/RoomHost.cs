@@ -41,6 +41,10 @@ public static class RoomModules
     {
         Tovel.Services.CoreServices.Remove<ITheatreFileSystem>(false);
         Tovel.Services.CoreServices.Remove<IInputService>(disposing: false);
+        // A room a test did not leave keeps its stage's effects and puddles registered; the next test's room must not
+        // find them before its own.
+        Tovel.Services.CoreServices.Remove<IVisualEffectsService>(disposing: false);
+        Tovel.Services.CoreServices.Remove<IPuddlesService>(disposing: false);
     }
 
     /// <summary>The room's props that stand in its prop group, left to right.</summary>

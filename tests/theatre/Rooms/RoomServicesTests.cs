@@ -14,6 +14,8 @@ public sealed class RoomServicesTests : TheatreTest
         { typeof(KindyStage), new[] { typeof(ICharacterArmRotationService) } },
         { typeof(LoungeStage), new[] { typeof(IPuddlesService) } },
         { typeof(SupermarketStage), new[] { typeof(IPuddlesService) } },
+        { typeof(MarketStage), new[] { typeof(IPuddlesService) } },
+        { typeof(BathroomStage), new[] { typeof(IPuddlesService) } },
         { typeof(BeachStage), Array.Empty<Type>() },
     };
 

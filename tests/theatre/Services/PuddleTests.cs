@@ -57,6 +57,41 @@ public sealed class PuddleTests : IDisposable
     }
 
     [Fact]
+    public void ThePictureFollowsTheTierOnShowAndKeepsThePuddlesColour()
+    {
+        var puddle = MakePuddle(0f, 0.2f);
+        puddle.SizeTiers[0].Sprites = new[] { "puddle_small" };
+        puddle.SizeTiers[1].Sprites = new[] { "puddle_medium" };
+        var picture = new SceneObject("Picture");
+        picture.Transform.SetParent(puddle.Transform, worldPositionStays: false);
+        puddle.Sprite = picture.AddComponent<Tovel.Media.TovelSprite>();
+        puddle.TweenRoot = picture.Transform;
+        var milk = new Material("Standard") { Name = "Milk" };
+        puddle.Renderer = picture.GetComponent<MeshRenderer>() ?? picture.AddComponent<MeshRenderer>();
+
+        puddle.SpillAt(Vector3.Zero, milk, _data);
+        Assert.Equal("puddle_small", puddle.Sprite.CurrentSprite);
+        Assert.Equal(0.5f, picture.Transform.LocalScale.X, 0.01f);
+        Settle();
+        Assert.Equal(1f, picture.Transform.LocalScale.X, 0.001f);
+
+        puddle.Feed(null, _data);
+        Assert.Equal("puddle_medium", puddle.Sprite.CurrentSprite);
+        Assert.Same(milk, puddle.Renderer.SharedMaterial);
+        Settle();
+
+        // Stepped down, the larger picture shrinks first, and the smaller one then takes its place at full size.
+        Assert.Equal(0, puddle.DecreaseSizeTier());
+        _host.Step(5);
+        Assert.Equal("puddle_medium", puddle.Sprite.CurrentSprite);
+        Assert.True(picture.Transform.LocalScale.X < 1f, "the larger picture did not shrink");
+        Settle();
+        Assert.Equal("puddle_small", puddle.Sprite.CurrentSprite);
+        Assert.Equal(1f, picture.Transform.LocalScale.X, 0.001f);
+        Assert.Same(milk, puddle.Renderer.SharedMaterial);
+    }
+
+    [Fact]
     public void SteppingUpSetsTheTotalToTheNextThreshold()
     {
         var puddle = MakePuddle(0f, 0.5f, 1f);

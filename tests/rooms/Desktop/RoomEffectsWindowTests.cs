@@ -1,0 +1,77 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Engine.Desktop;
+using Tovel.Props;
+using static Tovel.Props.Tests.Support.WindowTools;
+
+namespace Tovel.Rooms.Tests.Desktop;
+
+/// <summary>
+/// A furnished room's effects in a real window: in the Park, the cup carried slowly onto the teapot makes a cup of tea,
+/// and sparkles burst round it where it appears, then fade. Without a display or xdotool it checks nothing.
+/// </summary>
+public sealed class RoomEffectsWindowTests
+{
+    /// <summary>The sparkles' yellow to pink, over whatever is behind them.</summary>
+    private static bool IsSparkle(Color32 p) => p.R > 235 && p.G is > 130 and < 236 && p.B is > 85 and < 195 && p.R - p.B > 50;
+
+    [Fact]
+    public void TheCupCarriedOntoTheTeapotMakesTeaWithSparklesThatFade()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 3000);
+        Prop? cup = null, teapot = null;
+        Vector3 made = default;
+        window.Enter("GO_TO_PARK_STAGE");
+        window.Then(() =>
+        {
+            var props = window.Props();
+            cup = (Prop)props.Single(p => p.Owner.Name == "Library cup").Prop!;
+            teapot = (Prop)props.Single(p => p.Owner.Name == "Library teapot").Prop!;
+            made = teapot.Transform.Position;
+        });
+        window.Keep("park-before.png");
+        window.SlowDrag(() => (window.ScreenOf(cup!.Transform.Position + new Vector3(0f, 30f, 0f)), window.ScreenOf(teapot!.Transform.Position + new Vector3(0f, 45f, 0f))),
+            steps: 14, pause: 0.05, hold: 0.6);
+        // The tea is made as the cup is let go; the sparkles last well under a second.
+        for (var i = 0; i < 4; i++)
+        {
+            window.Keep($"park-sparkle-{i}.png");
+            window.Wait(3);
+        }
+        window.Pause(2.0);
+        window.Keep("park-after.png");
+
+        Assert.True(window.Run(), "the room was not played before the frames ran out");
+        Assert.True(cup!.IsDestroyed || !cup.Owner.ActiveInHierarchy, "the cup is still there: no tea was made");
+        var at = window.ScreenOf(made + new Vector3(0f, 40f, 0f));
+        var after = Read(window.Shot("park-after.png"), out var width, out var height);
+        var before = Read(window.Shot("park-before.png"), out _, out _);
+        var best = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            var early = Read(window.Shot($"park-sparkle-{i}.png"), out _, out _);
+            best = Math.Max(best, SparklesOnlyIn(early, after, width, height, at, 130));
+        }
+        Assert.True(best >= 30, $"no sparkles are seen round the tea at {at}: at most {best} sparkle pixels that fade");
+        Assert.True(SparklesOnlyIn(before, after, width, height, at, 130) < 10, "the room shows sparkle colours before the tea is made");
+    }
+
+    /// <summary>Pixels near a screen point (bottom-left origin) that have the sparkles' colours in one frame and not in the other.</summary>
+    private static int SparklesOnlyIn(Color32[] frame, Color32[] other, int width, int height, Vector2 at, int half)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, (int)at.Y - half); y < Math.Min(height, (int)at.Y + half); y++)
+        {
+            var row = height - 1 - y;
+            for (var x = Math.Max(0, (int)at.X - half); x < Math.Min(width, (int)at.X + half); x++)
+            {
+                if (IsSparkle(frame[row * width + x]) && !IsSparkle(other[row * width + x])) count++;
+            }
+        }
+        return count;
+    }
+
+    private static Color32[] Read(string png, out int width, out int height) =>
+        PngDecoder.Decode(File.ReadAllBytes(png), out width, out height, out _) ?? throw new InvalidDataException(png + " could not be read");
+}
