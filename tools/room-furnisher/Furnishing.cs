@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using System.Text;
 using Tovel.Engine;
 
@@ -31,9 +32,9 @@ public static class Furnishing
         {
             var picture = Atlas(prop.Atlas).TryGetValue(prop.Sprite, out var bounds) ? bounds
                 : throw new InvalidDataException($"The prop '{prop.Name}' asks for the sprite '{prop.Sprite}', which the atlas '{prop.Atlas}' does not hold.");
-            var template = ShopTills.Extend(prop, library, picture, PropTemplates.Template(prop, library, picture, shadow));
+            var template = ShopTills.Extend(prop, library, picture, RoomProp(prop, library, picture, shadow));
             Playthings.Shape(prop, template, Atlas(prop.Atlas));
-            template = RoomSurfaces.Carrying(RoomSurfaces.Stacking(RoomDepth.Scaled(RoomEffects.Apply(template, prop, library, picture))), prop, picture);
+            template = RoomSurfaces.Carrying(template, prop, picture);
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
         files.AddRange(Playthings.Files(Atlas(Playthings.Atlas)));
@@ -57,6 +58,13 @@ public static class Furnishing
         ProxyGraphs.StreamTheRoom(files);
         return files;
     }
+
+    /// <summary>
+    /// The template of a prop a child moves about a furnished room: made from the library, with its effects, scaling
+    /// with depth and standing on the surfaces it is put on.
+    /// </summary>
+    public static JsonObject RoomProp(LibraryProp prop, PropLibrary library, SpriteBounds picture, SpriteBounds shadow) =>
+        RoomSurfaces.Stacking(RoomDepth.Scaled(RoomEffects.Apply(PropTemplates.Template(prop, library, picture, shadow), prop, library, picture)));
 
     /// <summary>The paths whose committed file is missing or differs from a fresh build, and templates no prop makes any more.</summary>
     public static List<string> Stale(string contentRoot, IReadOnlyList<FurnishedFile> files)

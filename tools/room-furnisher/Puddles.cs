@@ -167,7 +167,7 @@ public static class Puddles
     /// <summary>A library-made prop with a few more behaviours listed after its own.</summary>
     private static JsonObject Extended(LibraryProp prop, PropLibrary library, SpriteBounds picture, SpriteBounds shadow, IEnumerable<JsonObject> extra, string[] extraTags)
     {
-        var template = RoomEffects.Apply(PropTemplates.Template(prop, library, picture, shadow), prop, library, picture);
+        var template = Furnishing.RoomProp(prop, library, picture, shadow);
         var root = (JsonObject)template["root"]!;
         var components = (JsonArray)root["components"]!;
         var listed = (JsonArray)components[0]!["fields"]!["components"]!;

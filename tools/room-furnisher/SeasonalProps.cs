@@ -41,7 +41,7 @@ public static class SeasonalProps
         {
             var prop = library.ByName[name];
             var picture = atlas(prop.Atlas)[prop.Sprite];
-            var template = RoomEffects.Apply(PropTemplates.Template(prop, library, picture, shadow), prop, library, picture);
+            var template = Furnishing.RoomProp(prop, library, picture, shadow);
             var components = (JsonArray)template["root"]!["components"]!;
             ((JsonArray)components.First(c => c?["id"]?.GetValue<string>() == "tags")!["fields"]!["tags"]!).Add(Value(tag));
             components.First(c => c?["id"]?.GetValue<string>() == "landVfx")!["fields"]!["groundedVFXId"] = HalloweenLand;
