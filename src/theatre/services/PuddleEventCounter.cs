@@ -4,20 +4,6 @@ using Tovel.Props;
 
 namespace Tovel.Theatre;
 
-/// <summary>A behaviour of a prop told the events of the puddle it stands for: spilt, fed, dried up, given back, resized.</summary>
-public interface IPuddleEventHandler
-{
-    void OnSpill(PuddleDataAsset puddleData);
-
-    void OnFeed(PuddleDataAsset puddleData);
-
-    void OnKill();
-
-    void OnRelease();
-
-    void OnTierChange(int index);
-}
-
 /// <summary>Counts the spills that make or grow the prop's puddle; feeding, drying and resizing count nothing.</summary>
 [DataName("IncrementTelemetryCounterOnPuddleEvent")]
 public sealed class IncrementTelemetryCounterOnPuddleEvent : Component, IInitializable, IPuddleEventHandler
