@@ -141,9 +141,12 @@ public static class Puddles
     /// stands there is drawn over it. A mop finds it by its spreading rule. A saved one also lies there at its largest
     /// when the room opens and leaves the room for good once it has dried up.
     /// </summary>
+    /// <summary>The room counter of spills that make or grow a puddle.</summary>
+    public const string SpillCounter = "nb_puddle_spills";
+
     private static JsonObject PuddleTemplate(string name, Kind kind, SpillKind? saved)
     {
-        var listed = new List<string> { "tags", "puddle", "combinable", "spread" };
+        var listed = new List<string> { "tags", "puddle", "combinable", "spread", "spills" };
         if (saved is not null) listed.Add("saved");
         var tiers = Arr(Tiers.Select(t => (JsonNode?)Obj(
             ("threshold", t.Threshold), ("initialScale", t.InitialScale), ("size", Vec(t.Width, BoxHeight, t.Depth)), ("sprites", Arr(t.Sprite)))));
@@ -156,6 +159,8 @@ public static class Puddles
                 ("tweenRoot", Ref("pictureObject")), ("box", Ref("box")), ("sprite", Ref("picture")), ("sizeTiers", tiers), ("actionOnKill", "Shrink"))),
             Component("CombinableBehaviour", "combinable", Obj(("combinationObjects", Arr(Ref("spread"))), ("tags", Ref("tags")))),
             Component("PuddleSpreadCombination", "spread", Obj(("puddle", Ref("puddle")), ("showHintOnDrag", false))),
+            // The room's count of spills, reported with the visit.
+            Component("IncrementTelemetryCounterOnPuddleEvent", "spills", Obj(("counterId", SpillCounter))),
         };
         if (saved is not null)
             components.Add(Component("ProxiedPuddleHandler", "saved", Obj(("puddleData", Asset(SpillKey(saved))), ("startingTier", Tiers.Length - 1))));
