@@ -38,7 +38,10 @@ public sealed class MarketCoverWindowTests
         {
             cupLanded = cup!.Transform.Position;
             coinBefore = coin!.Transform.Position;
-            coinSeen = window.ScreenOf(Middle(coin));
+            // The finger goes on the coin's side away from the cup, where it shows for sure.
+            var coinMiddle = window.ScreenOf(Middle(coin));
+            var side = MathF.Sign(coinMiddle.X - window.ScreenOf(Middle(cup)).X);
+            coinSeen = coinMiddle + new Vector2((side == 0 ? 1 : side) * CoinSideOffset, 0f);
             away = coinSeen + new Vector2(coinSeen.X < window.Width / 2f ? 250f : -250f, 0f);
         });
         window.SlowDrag(() => (coinSeen, away), steps: 12, hold: 0.3);
@@ -57,6 +60,9 @@ public sealed class MarketCoverWindowTests
         var after = Region(window.Shot("market-cup-over-coin.png"), window.Height, (int)coinSeen.X, (int)coinSeen.Y, 3);
         Assert.True(Distance(before, after) < 40, $"where the coin is ({coinSeen}) looks otherwise with the cup there: {before} then {after}");
     }
+
+    /// <summary>How far from its middle, in pixels, the coin is pressed: well inside its picture.</summary>
+    private const float CoinSideOffset = 14f;
 
     private static Prop Find(RoomWindow window, string name) => KitchenProps.Named(window, name);
 

@@ -26,7 +26,8 @@ public sealed class ShopTillWindowTests
         window.Enter(room);
         window.Then(() =>
         {
-            goodAt = window.ScreenOf(Library(window, good).Transform.Position + new Vector3(0f, 30f, 0f));
+            // Low on the good's picture, where even a thin curved one (the banana) is drawn at any depth.
+            goodAt = window.ScreenOf(Library(window, good).Transform.Position + new Vector3(0f, 15f, 0f));
             coinAt = window.ScreenOf(Library(window, "coin").Transform.Position + new Vector3(0f, 30f, 0f));
             var till = Library(window, "toy_till");
             tillAt = window.ScreenOf(till.Transform.Position + new Vector3(0f, 90f, 0f));
