@@ -36,11 +36,10 @@ public sealed class PlaythingsWindowTests
         }
     }
 
-    private static bool RoseAndFell(List<float> heights, float by)
-    {
-        var top = heights.IndexOf(heights.Max());
-        return heights.Max() - heights[0] > by && heights.Skip(top).Min() < heights.Max() - by;
-    }
+    /// <summary>Some height stands more than <paramref name="by"/> above a height before it and one after it: a jump, whichever of several is highest.</summary>
+    private static bool RoseAndFell(List<float> heights, float by) =>
+        Enumerable.Range(1, Math.Max(0, heights.Count - 2)).Any(j =>
+            heights[j] - heights.Take(j).Min() > by && heights[j] - heights.Skip(j + 1).Min() > by);
 
     [Fact]
     public void ABallPutOnTheSwingSwingsWhenTheSwingOrTheBallIsTappedAndPutOnTheTrampolineJumps()
