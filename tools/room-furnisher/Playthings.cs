@@ -142,8 +142,8 @@ public static class Playthings
         children.Insert(1, Obj(("name", "Sun"), ("active", false), ("id", "sunObject"), ("position", Vec(sun.X, sun.Y, -1.5)), ("components", Arr(Sprite("paint_sun", "sunPicture")))));
         children.Insert(2, Obj(("name", "Flower"), ("active", false), ("id", "flowerObject"), ("position", Vec(flower.X, flower.Y, -1.5)), ("components", Arr(Sprite("paint_flower", "flowerPicture")))));
         var colours = Arr(PaintColours.Select(c => (JsonNode?)JsonValue.Create(c)));
-        AddComponent(root, Component("ColourablePiece", "sunPiece", Obj(("picture", Ref("sunPicture")), ("rampColours", colours.DeepClone()))));
-        AddComponent(root, Component("ColourablePiece", "flowerPiece", Obj(("picture", Ref("flowerPicture")), ("rampColours", colours.DeepClone()))));
+        AddComponent(root, Component("ColourableArea", "sunPiece", Obj(("picture", Ref("sunPicture")), ("rampColours", colours.DeepClone()))));
+        AddComponent(root, Component("ColourableArea", "flowerPiece", Obj(("picture", Ref("flowerPicture")), ("rampColours", colours.DeepClone()))));
         // The picture can be painted again and again: the sun, then the flower, then the sun in a new colour.
         AddComponent(root, Component("ColourableReceiverCombination", "painting", Obj(
             ("orderedColourables", Arr(Ref("sunPiece"), Ref("flowerPiece"))), ("isListRepeatable", true))), listed: true);

@@ -6,7 +6,7 @@ namespace Tovel.Props.Tests.Combinations;
 
 public sealed class ColourTests : PropStage
 {
-    private sealed class Piece : Component, IColourablePiece
+    private sealed class Piece : Component, IColourableArea
     {
         public bool Visible { get; private set; } = true;
 

@@ -218,10 +218,10 @@ public sealed class PlaythingRuleTests : PropStage
         Assert.Equal(fed == 3, prize.Enabled);
     }
 
-    private static (ColourableReceiverCombination Receiver, List<ColourablePiece> Pieces, ICombinable Easel) Easel(bool repeatable, PropData? data = null)
+    private static (ColourableReceiverCombination Receiver, List<ColourableArea> Pieces, ICombinable Easel) Easel(bool repeatable, PropData? data = null)
     {
         ColourableReceiverCombination? receiver = null;
-        var pieces = new List<ColourablePiece>();
+        var pieces = new List<ColourableArea>();
         var easel = MakeProp("Easel", new Vector3(800f, 300f, 0f), 100f, Combining.Combinable(), root =>
         {
             receiver = root.AddComponent<ColourableReceiverCombination>();
@@ -230,7 +230,7 @@ public sealed class PlaythingRuleTests : PropStage
             {
                 var picture = new SceneObject("Piece" + i);
                 picture.Transform.SetParent(root.Transform, worldPositionStays: false);
-                var piece = root.AddComponent<ColourablePiece>();
+                var piece = root.AddComponent<ColourableArea>();
                 piece.Picture = picture.AddComponent<TovelSprite>();
                 piece.RampColours.AddRange([new Color(1f, 0f, 0f), new Color(0f, 0f, 1f)]);
                 pieces.Add(piece);

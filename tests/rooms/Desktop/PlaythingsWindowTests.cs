@@ -102,7 +102,7 @@ public sealed class PlaythingsWindowTests
         Assert.True(again.Max() - again.Min() > 30f, "the ball was not jumping on the trampoline after coming back: " + string.Join(", ", again));
     }
 
-    private static Vector2 PieceAt(RoomWindow window, ColourablePiece piece, float up) =>
+    private static Vector2 PieceAt(RoomWindow window, ColourableArea piece, float up) =>
         window.ScreenOf(piece.Picture!.Transform.Position + new Vector3(0f, up, 0f));
 
     [Fact]
@@ -118,7 +118,7 @@ public sealed class PlaythingsWindowTests
             easel = Named(window, "Library easel").Single();
             red = Named(window, "Library paint_pot_red").Single();
             blue = Named(window, "Library paint_pot_blue").Single();
-            var pieces = easel.Owner.GetComponents<ColourablePiece>().ToList();
+            var pieces = easel.Owner.GetComponents<ColourableArea>().ToList();
             // The middle of the sun's face, and the flower's top petal.
             sun = PieceAt(window, pieces[0], 0f);
             flower = PieceAt(window, pieces[1], 31f);

@@ -126,7 +126,7 @@ public sealed class ColourableReceiverCombination : Component, ICombination, IPr
 
     public void OnAllPropsLoaded()
     {
-        foreach (var piece in _orderedColourables) (piece as IColourablePiece)?.SetVisibility(false);
+        foreach (var piece in _orderedColourables) (piece as IColourableArea)?.SetVisibility(false);
         ShowSavedColours();
     }
 
@@ -158,7 +158,7 @@ public sealed class ColourableReceiverCombination : Component, ICombination, IPr
         if (_appliedRamps is null) return;
         for (var i = 0; i < _appliedRamps.Length && i < _orderedColourables.Count; i++)
         {
-            if (_appliedRamps[i] >= 0 && _orderedColourables[i] is IColourablePiece piece && !((Component)piece).IsDestroyed) piece.ApplyRampIndex(_appliedRamps[i]);
+            if (_appliedRamps[i] >= 0 && _orderedColourables[i] is IColourableArea piece && !((Component)piece).IsDestroyed) piece.ApplyRampIndex(_appliedRamps[i]);
         }
     }
 
@@ -174,7 +174,7 @@ public sealed class ColourableReceiverCombination : Component, ICombination, IPr
         if (_orderedColourables.Count == 0) return;
         if (draggedItem is not null && draggedItem.TryGetCombination<ColourableSenderCombination>(out var sender) && sender is not null)
         {
-            if (_orderedColourables[_index] is IColourablePiece piece && !((Component)piece).IsDestroyed)
+            if (_orderedColourables[_index] is IColourableArea piece && !((Component)piece).IsDestroyed)
             {
                 piece.SetVisibility(true);
                 piece.ApplyRampIndex(sender.ColorRampIndex);

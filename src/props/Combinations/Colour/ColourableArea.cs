@@ -7,8 +7,8 @@ namespace Tovel.Props;
 /// One piece of a drawing that takes colour: a picture drawn light, tinted by the row of its colour ramp that a paint
 /// or a crayon applies. Until it is coloured it is not seen.
 /// </summary>
-[DataName("ColourablePiece")]
-public sealed class ColourablePiece : Component, IColourablePiece
+[DataName("ColourableArea")]
+public sealed class ColourableArea : Component, IColourableArea
 {
     [SerializeField] private TovelSprite? _picture;
     [SerializeField] private List<Color> _rampColours = new();
