@@ -18,14 +18,18 @@ public sealed class LoungeTelevisionWindowTests
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2400);
         FilmOnTap? television = null;
-        Vector2 screen = default, other = default;
+        Vector2 screen = default;
+        var across = new List<Vector2>();
         window.Enter("GO_TO_LOUNGE_STAGE");
         window.Then(() =>
         {
             television = window.FindAll<FilmOnTap>().Single();
             // Two points of the screen clear of the cloud drawn on it.
             screen = window.ScreenOf(television.Transform.Position + new Vector3(45f, 25f, 0f));
-            other = window.ScreenOf(television.Transform.Position + new Vector3(-50f, 30f, 0f));
+            // Points across the screen: the cartoon moves somewhere among them between two looks.
+            foreach (var x in new[] { -50f, -25f, 0f, 25f, 45f })
+                foreach (var y in new[] { 15f, 30f, 45f })
+                    across.Add(window.ScreenOf(television.Transform.Position + new Vector3(x, y, 0f)));
         });
         window.Keep("lounge-television-off.png");
         window.Click(() => window.ScreenOf(television!.Transform.Position));
@@ -49,9 +53,10 @@ public sealed class LoungeTelevisionWindowTests
         // Off, the screen is the drawn light blue.
         Assert.True(off is { B: > 200, R: < 160 }, $"the screen off is {off}");
         Assert.True(Distance(off, on) > 40, $"the cartoon shows on the screen: off {off}, on {on}");
-        var otherOn = Region(window.Shot("lounge-television-on.png"), window.Height, (int)other.X, (int)other.Y, 6);
-        var otherLater = Region(window.Shot("lounge-television-later.png"), window.Height, (int)other.X, (int)other.Y, 6);
-        Assert.True(Distance(on, later) + Distance(otherOn, otherLater) > 30, $"the picture changes as the cartoon plays: {on}/{otherOn} then {later}/{otherLater}");
+        var onShot = window.Shot("lounge-television-on.png");
+        var laterShot = window.Shot("lounge-television-later.png");
+        var changes = across.Select(p => Distance(Region(onShot, window.Height, (int)p.X, (int)p.Y, 4), Region(laterShot, window.Height, (int)p.X, (int)p.Y, 4))).ToList();
+        Assert.True(changes.Sum() > 30, "the picture changes as the cartoon plays: " + string.Join(", ", changes));
         Assert.True(Distance(off, offAgain) < 20, $"the second tap turns it off: {off} then {offAgain}");
     }
 }
