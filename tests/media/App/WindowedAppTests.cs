@@ -78,8 +78,9 @@ public sealed class WindowedAppTests : IDisposable
         Assert.True(RunUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "VIDEO_PLAYER", 10), "the splash film opens");
         var flow = FlowManager.Instance;
 
-        // The splash film emerges from white, and then its sky is at the top of the picture.
-        Assert.True(RunUntil(() => PixelFromTop(Width / 2, 4) is { R: > 240, G: > 240, B: > 240 }, 1), "the splash film's view opens white");
+        // The splash film emerges from white, and then its sky is at the top of the picture. The first frame seen may
+        // already be a little into the fade (a window's first frame is a long one), so near-white counts.
+        Assert.True(RunUntil(() => PixelFromTop(Width / 2, 4) is { R: > 225, G: > 225, B: > 225 }, 1), "the splash film's view opens white");
         Assert.True(RunUntil(() => PixelFromTop(Width / 2, 4) is { B: > 200, R: < 200 }, 3), "the splash film is drawn");
         Assert.True(RunUntil(() => flow.CurrentView?.Key == "INTRO" || StackTop(flow) == "INTRO", 8), "the intro follows");
         Assert.True(RunUntil(() => flow.CurrentView?.Key == "VIDEO_PLAYER", 5), "the intro plays");
@@ -94,7 +95,8 @@ public sealed class WindowedAppTests : IDisposable
             Raylib_cs.Raylib.SetWindowFocused();
             Click(Width / 2, Height / 2);
         }
-        Assert.True(RunUntil(() => _host.Engine.FindAll<VideoPlayerControls>().Count == 1, 1), "the intro's controls are there after the first tap");
+        Assert.True(RunUntil(() => _host.Engine.FindAll<VideoPlayerControls>().Count == 1, 1),
+            $"the intro's controls are there after the first tap: {_host.Engine.FindAll<VideoPlayerControls>().Count} controls, view {flow.CurrentView?.Key}, {tapped.Elapsed.TotalSeconds:0.00} s after the first tap");
         var controls = _host.Engine.FindAll<VideoPlayerControls>().Single();
         var state = $"visible={controls.AreControlsVisible} tap={controls.IsFullscreenButtonEnabled} skip={controls.IsSkipButtonEnabled} mouse={Input.MousePosition}";
         Click(Width / 2, Height / 2);
