@@ -87,15 +87,20 @@ public sealed class WindowedAppTests : IDisposable
         RunUntil(() => false, 0.5);
         Raylib_cs.Raylib.SetWindowFocused();
         var tapped = Stopwatch.StartNew();
-        // The first tap shows the controls (the skip button among them); the next one, anywhere, skips.
-        Click(Width / 2, Height / 2);
-        // A press the window missed (its focus still settling on a busy display) is tapped again, as a child would.
-        for (var retry = 0; retry < 2 && !RunUntil(() => _host.Engine.FindAll<VideoPlayerControls>().Count == 1, 0.4); retry++)
+        // The first tap shows the controls (the skip button among them); the next one, anywhere, skips. The controls
+        // also come up by themselves after a while: then they are there already, and the first tap skips.
+        bool Shown() => _host.Engine.FindAll<VideoPlayerControls>().SingleOrDefault() is { AreControlsVisible: true };
+        if (!Shown())
         {
-            Raylib_cs.Raylib.SetWindowFocused();
             Click(Width / 2, Height / 2);
+            // A press the window missed (its focus still settling on a busy display) is tapped again, as a child would.
+            for (var retry = 0; retry < 2 && !RunUntil(Shown, 0.4); retry++)
+            {
+                Raylib_cs.Raylib.SetWindowFocused();
+                Click(Width / 2, Height / 2);
+            }
         }
-        Assert.True(RunUntil(() => _host.Engine.FindAll<VideoPlayerControls>().Count == 1, 1),
+        Assert.True(RunUntil(Shown, 1),
             $"the intro's controls are there after the first tap: {_host.Engine.FindAll<VideoPlayerControls>().Count} controls, view {flow.CurrentView?.Key}, {tapped.Elapsed.TotalSeconds:0.00} s after the first tap");
         var controls = _host.Engine.FindAll<VideoPlayerControls>().Single();
         var state = $"visible={controls.AreControlsVisible} tap={controls.IsFullscreenButtonEnabled} skip={controls.IsSkipButtonEnabled} mouse={Input.MousePosition}";
