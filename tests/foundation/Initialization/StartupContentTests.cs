@@ -88,13 +88,17 @@ public sealed class StartupContentTests : EngineTest
         var app = Assert.Single(Host.Engine.FindAll<AppInitializer>());
         Assert.Equal(2, app.ModuleInitializers.Count);
 
+        // The initializers share a time budget per frame, so a fast machine may finish them all in the first frame
+        // and a busy one may take several: the screen is up for as long as start-up runs, however many frames that is.
         Host.Step();
         var screen = AppInitializer.InitializationScreenInstance;
         Assert.NotNull(screen);
-        Assert.True(screen!.Root!.ActiveSelf);
-        Assert.Equal(0, _initializedRaised);
-
-        Host.Step(2);
+        for (var frame = 0; frame < 20 && _initializedRaised == 0; frame++)
+        {
+            Assert.True(screen!.Root!.ActiveSelf);
+            Host.Step();
+        }
+        Host.Step();
         Assert.Equal(1, _initializedRaised);
         Assert.True(screen.IsDestroyed);
         Assert.Equal("0", _telemetry.UserProperties["NB_DAYS_SINCE_LAST_LOGIN"]);
