@@ -49,9 +49,12 @@ public sealed class AppInitializer : Component
 
     /// <summary>
     /// How long one frame may spend starting initializers. Most finish as soon as they start, so several start in one
-    /// frame, one after the other; the start-up screen still gets a frame drawn at least this often.
+    /// frame, one after the other; the start-up screen still gets a frame drawn at least this often. Tests whose
+    /// initializers must all start in one frame widen it, so a busy machine cannot split them over two.
     /// </summary>
-    public const double FrameBudgetSeconds = 0.012;
+    public static double FrameBudgetSeconds { get; internal set; } = DefaultFrameBudgetSeconds;
+
+    public const double DefaultFrameBudgetSeconds = 0.012;
 
     /// <summary>Runs once per frame while enabled: the start-up step.</summary>
     protected override void Update()

@@ -59,10 +59,13 @@ public sealed class StartupTests : EngineTest
         StepInitializer.Started.Clear();
         RecordingAction.Ran.Clear();
         AppInitializer.Initialized += OnInitialized;
+        // These initializers finish at once; a busy machine must not split them over frames.
+        AppInitializer.FrameBudgetSeconds = 10;
     }
 
     public override void Dispose()
     {
+        AppInitializer.FrameBudgetSeconds = AppInitializer.DefaultFrameBudgetSeconds;
         AppInitializer.Initialized -= OnInitialized;
         base.Dispose();
     }
