@@ -23,4 +23,22 @@ internal static class XdoPointer
             return false;
         }
     }
+
+    /// <summary>What xdotool printed, for a failing test to say where the pointer was; empty when it could not run.</summary>
+    public static string Output(params string[] arguments)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var argument in arguments) start.ArgumentList.Add(argument);
+            using var process = Process.Start(start)!;
+            var text = process.StandardOutput.ReadToEnd();
+            process.WaitForExit(5000);
+            return text.Trim();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return string.Empty;
+        }
+    }
 }

@@ -101,7 +101,7 @@ public sealed class WindowedAppTests : IDisposable
             }
         }
         Assert.True(RunUntil(Shown, 1),
-            $"the intro's controls are there after the first tap: {_host.Engine.FindAll<VideoPlayerControls>().Count} controls, view {flow.CurrentView?.Key}, {tapped.Elapsed.TotalSeconds:0.00} s after the first tap");
+            $"the intro's controls are there after the first tap: {_host.Engine.FindAll<VideoPlayerControls>().Count} controls, view {flow.CurrentView?.Key}, {tapped.Elapsed.TotalSeconds:0.00} s after the first tap; {PointerReport()}");
         var controls = _host.Engine.FindAll<VideoPlayerControls>().Single();
         var state = $"visible={controls.AreControlsVisible} tap={controls.IsFullscreenButtonEnabled} skip={controls.IsSkipButtonEnabled} mouse={Input.MousePosition}";
         Click(Width / 2, Height / 2);
@@ -186,7 +186,7 @@ public sealed class WindowedAppTests : IDisposable
             Click(Width / 2, Height / 2);
         }
         var controls = _host.Engine.FindAll<VideoPlayerControls>().Single();
-        Assert.True(controls.AreControlsVisible, "a tap shows the intro's controls");
+        Assert.True(controls.AreControlsVisible, "a tap shows the intro's controls; " + PointerReport());
         var player = _host.Engine.FindAll<TovelVideoPlayer>().Single();
         var pause = Centre(controls.PauseIcon!);
         RunUntil(() => false, 0.2);
@@ -212,6 +212,15 @@ public sealed class WindowedAppTests : IDisposable
         Assert.True(player.IsPaused, "a held film stays held after the slider moved it");
         Assert.NotEqual(film, TopHalf());
         Assert.True(Math.Abs(controls.VideoSlider.Value - player.NormalizedTime) < 0.02f, "the handle stays where the film is");
+    }
+
+    /// <summary>Where the X pointer is and which window it is over, against where this window is and what it has seen.</summary>
+    private static string PointerReport()
+    {
+        var position = Raylib_cs.Raylib.GetWindowPosition();
+        var windows = Tovel.Tests.Windowing.XdoPointer.Output("search", "--onlyvisible", "--name", ".").Replace('\n', ' ');
+        return $"pointer {Tovel.Tests.Windowing.XdoPointer.Output("getmouselocation")}, this window at {position.X},{position.Y}" +
+            $" focused={Raylib_cs.Raylib.IsWindowFocused()}, the engine's mouse at {Input.MousePosition}, visible windows {windows}";
     }
 
     private static string? StackTop(FlowManager flow) => flow.CurrentViewNode?.Key;
