@@ -95,7 +95,8 @@ public sealed class DesktopHost : Host
     {
         var now = _clock.Now;
         ApplyFrameRate();
-        var delta = double.IsNaN(_lastFrameTime) ? 1.0 / (_appliedFrameRate > 0 ? _appliedFrameRate : 60) : now - _lastFrameTime;
+        var delta = Engine.Options.FrameStepSeconds is double step && step > 0 ? step
+            : double.IsNaN(_lastFrameTime) ? 1.0 / (_appliedFrameRate > 0 ? _appliedFrameRate : 60) : now - _lastFrameTime;
         if (double.IsNaN(_lastFrameTime)) _firstFrameTime = now;
         _lastFrameTime = now;
         _work.Start();

@@ -55,6 +55,12 @@ public sealed record EngineOptions
 
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>
+    /// When set, every window frame moves the game's time by exactly this many seconds, however long it really took:
+    /// a windowed test on a busy machine then sees films, fades and timers move by frames, as on a quiet one.
+    /// </summary>
+    public double? FrameStepSeconds { get; init; }
+
     public string Title { get; init; } = "Dollhouse";
 
     /// <summary>Seed of the shared random generator; null seeds it unpredictably.</summary>

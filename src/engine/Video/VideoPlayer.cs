@@ -28,6 +28,8 @@ public sealed partial class VideoPlayer : Component
     private Texture2D? _texture;
     private AudioSource? _audioSource;
     private double _time;
+    // The film's own clock, moved by real frame time: the sound sets the pace only while it keeps close to it.
+    private double _ownClock;
     private double _length;
     private long _frame = -1;
     private bool _isPlaying;
@@ -99,6 +101,7 @@ public sealed partial class VideoPlayer : Component
         set
         {
             _time = Math.Clamp(value, 0d, _length > 0 ? _length : Math.Max(0d, value));
+            _ownClock = _time;
             if (EngineObject.IsAlive(_audioSource) && _audioSource!.Clip is { } clip)
             {
                 _audioSource.Time = (float)Math.Min(_time, Math.Max(0f, clip.Length - 0.001f));
@@ -165,6 +168,7 @@ public sealed partial class VideoPlayer : Component
         _isPlaying = false;
         _isPaused = false;
         _time = 0;
+        _ownClock = 0;
         _frame = -1;
         if (EngineObject.IsAlive(_audioSource)) _audioSource!.Stop();
         CloseStream();
@@ -172,19 +176,28 @@ public sealed partial class VideoPlayer : Component
         _prepareAnnounced = false;
     }
 
+    /// <summary>How far the sound's clock may be from real time and still set the film's pace.</summary>
+    public const double MaximumSoundDriftSeconds = 0.25;
+
     /// <summary>Runs once per frame: the clock moves and the frame it points at is shown.</summary>
     protected internal override void Update()
     {
         if (_isPrepared && !_prepareAnnounced) AnnouncePrepared();
         if (!_isPlaying || _isPaused) return;
-        // The sound sets the pace while it plays, so the picture never drifts away from it.
+        _ownClock += Engine.Current.Time.UnscaledDeltaTime * PlaybackSpeed;
+        _time = _ownClock;
+        // The sound sets the pace while it plays, so the picture never drifts away from it; but a sound device that
+        // stalls, or takes its blocks faster than it plays them, must neither hold the film nor rush it to its end, so
+        // the sound is followed only while it keeps near real time (and the own clock is drawn slowly towards it, so a
+        // device a little fast or slow is still followed).
         if (EngineObject.IsAlive(_audioSource) && _audioSource!.IsPlaying && _audioSource.Clip is { } clip && _length <= clip.Length + 0.05)
         {
-            _time = _audioSource.Time;
-        }
-        else
-        {
-            _time += Engine.Current.Time.UnscaledDeltaTime * PlaybackSpeed;
+            var heard = (double)_audioSource.Time;
+            if (Math.Abs(heard - _ownClock) <= MaximumSoundDriftSeconds)
+            {
+                _time = heard;
+                _ownClock += (heard - _ownClock) * 0.01;
+            }
         }
         if (_length > 0 && _time >= _length)
         {
@@ -203,6 +216,7 @@ public sealed partial class VideoPlayer : Component
         if (IsLooping)
         {
             _time = 0;
+            _ownClock = 0;
             _frame = -1;
             if (EngineObject.IsAlive(_audioSource) && _audioSource!.Clip is not null)
             {

@@ -31,11 +31,16 @@ public sealed class WindowedAppTests : IDisposable
 
     private static bool XdoTool(params string[] arguments) => Tovel.Tests.Windowing.XdoPointer.TryRun(arguments);
 
-    /// <summary>Runs frames until the condition holds or <paramref name="seconds"/> of real time have passed (films run on real time).</summary>
+    /// <summary>
+    /// Each frame moves the game by a sixtieth of a second however long it takes to run, so a busy machine sees the
+    /// films, fades and taps come in the same frames as a quiet one.
+    /// </summary>
+    private const double FrameStep = 1.0 / 60;
+
+    /// <summary>Runs frames until the condition holds or <paramref name="seconds"/> of game time have passed.</summary>
     private bool RunUntil(Func<bool> condition, double seconds)
     {
-        var waited = Stopwatch.StartNew();
-        while (waited.Elapsed.TotalSeconds < seconds)
+        for (var frame = 0; frame < Math.Max(1, (int)Math.Round(seconds / FrameStep)); frame++)
         {
             _host!.Step();
             if (condition()) return true;
@@ -49,11 +54,19 @@ public sealed class WindowedAppTests : IDisposable
         return pixels[(height - 1 - y) * width + x];
     }
 
+    // What each tap met, for a test that fails to say why a tap did nothing.
+    private readonly List<string> _taps = new();
+
     private void Click(int x, int y)
     {
         var position = Raylib_cs.Raylib.GetWindowPosition();
         Assert.True(XdoTool("mousemove", ((int)position.X + x).ToString(), ((int)position.Y + y).ToString()));
         _host!.Step(2);
+        var controls = _host.Engine.FindAll<VideoPlayerControls>().SingleOrDefault();
+        var player = _host.Engine.FindAll<TovelVideoPlayer>().SingleOrDefault();
+        _taps.Add($"[frame {_host.Engine.Time.FrameCount}: view {(FlowManager.IsInstanceNull ? "-" : FlowManager.Instance.CurrentView?.Key)}" +
+            $" busy={(!FlowManager.IsInstanceNull && FlowManager.Instance.IsBusy)}, film at {player?.Player?.Time:0.00} of {player?.Player?.Length:0.00}" +
+            $", controls {(controls is null ? "none" : $"visible={controls.AreControlsVisible} tap={controls.IsFullscreenButtonEnabled}")}, under {UnderThePointer()}]");
         // Down and up in frames of their own, as a finger does.
         Assert.True(XdoTool("mousedown", "1"));
         RunUntil(() => false, 0.15);
@@ -68,7 +81,7 @@ public sealed class WindowedAppTests : IDisposable
         var content = AppStartTests.FindRepositoryContent();
         _host = DesktopHost.TryCreate(new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = content, Title = "Films test",
+            Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = content, Title = "Films test",
             Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
         });
         Assert.NotNull(_host);
@@ -105,9 +118,9 @@ public sealed class WindowedAppTests : IDisposable
         var controls = _host.Engine.FindAll<VideoPlayerControls>().Single();
         var state = $"visible={controls.AreControlsVisible} tap={controls.IsFullscreenButtonEnabled} skip={controls.IsSkipButtonEnabled} mouse={Input.MousePosition}";
         Click(Width / 2, Height / 2);
-        Assert.True(RunUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 6), "a tap skips the intro");
-        Assert.True(tapped.Elapsed.TotalSeconds < 3.4, state);
-        Assert.True(tapped.Elapsed.TotalSeconds < 3.4, "the intro was skipped, not played to its end");
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 6), "a tap skips the intro: " + state);
+        // A film played to its end counts one more viewing; a skipped one does not.
+        Assert.Equal(1, _host.Engine.Preferences.GetInt("Intro_ViewCount"));
 
         Assert.True(flow.TriggerAction("GO_TO_KITCHEN_STAGE"));
         Assert.True(RunUntil(() => _host.Engine.FindAll<AnimatorLoadingScreen>().Any(s => s.StageTitle!.Value == "Kitchen"), 3), "the kitchen's screen comes up");
@@ -168,7 +181,7 @@ public sealed class WindowedAppTests : IDisposable
         if (!X11DisplayProbe.CanOpenDisplay() || !XdoTool("getmouselocation")) return;
         _host = DesktopHost.TryCreate(new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = AppStartTests.FindRepositoryContent(), Title = "Intro controls test",
+            Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = AppStartTests.FindRepositoryContent(), Title = "Intro controls test",
             Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
         });
         Assert.NotNull(_host);
@@ -194,7 +207,7 @@ public sealed class WindowedAppTests : IDisposable
         Assert.True(PixelFromTop((int)pause.X, (int)pause.Y) is { R: > 180, G: > 180 }, "the pause button shows two bars");
 
         Click((int)pause.X, (int)pause.Y);
-        Assert.True(RunUntil(() => player.IsPaused, 1), "the pause button holds the film");
+        Assert.True(RunUntil(() => player.IsPaused, 1), "the pause button holds the film; " + PointerReport());
         RunUntil(() => false, 0.2);
         Assert.True(PixelFromTop((int)pause.X, (int)pause.Y) is { R: < 150, G: < 110 }, "the button now shows the play triangle");
         var held = player.NormalizedTime;
@@ -215,12 +228,22 @@ public sealed class WindowedAppTests : IDisposable
     }
 
     /// <summary>Where the X pointer is and which window it is over, against where this window is and what it has seen.</summary>
-    private static string PointerReport()
+    private string PointerReport()
     {
         var position = Raylib_cs.Raylib.GetWindowPosition();
         var windows = Tovel.Tests.Windowing.XdoPointer.Output("search", "--onlyvisible", "--name", ".").Replace('\n', ' ');
-        return $"pointer {Tovel.Tests.Windowing.XdoPointer.Output("getmouselocation")}, this window at {position.X},{position.Y}" +
-            $" focused={Raylib_cs.Raylib.IsWindowFocused()}, the engine's mouse at {Input.MousePosition}, visible windows {windows}";
+        return $"taps {string.Join(" ", _taps)}; pointer {Tovel.Tests.Windowing.XdoPointer.Output("getmouselocation")}, this window at {position.X},{position.Y}" +
+            $" focused={Raylib_cs.Raylib.IsWindowFocused()}, the engine's mouse at {Input.MousePosition}, visible windows {windows}" +
+            $", under the pointer {UnderThePointer()}";
+    }
+
+    /// <summary>The UI elements that take touches under the mouse, front-most first, and whether an event system runs.</summary>
+    private static string UnderThePointer()
+    {
+        if (EventSystem.Current is not { } events) return "no event system";
+        var hits = new List<RaycastResult>();
+        events.RaycastAll(new PointerEventData(events) { Position = Input.MousePosition }, hits);
+        return hits.Count == 0 ? "nothing" : string.Join(" > ", hits.Select(h => h.Object.Name));
     }
 
     private static string? StackTop(FlowManager flow) => flow.CurrentViewNode?.Key;

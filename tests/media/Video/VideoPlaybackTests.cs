@@ -66,6 +66,42 @@ public sealed class VideoPlaybackTests : IDisposable
         Assert.False(player.Player.IsFallback);
     }
 
+    /// <summary>A sound device that takes its blocks at <paramref name="rate"/> times real time (0: it has stalled).</summary>
+    private sealed class PacedOutput(double rate) : IAudioOutput
+    {
+        private readonly float[] _block = new float[256 * AudioMixer.Channels];
+        private double _owed;
+
+        public int SampleRate => 48000;
+
+        public void EndFrame(AudioMixer mixer, double deltaSeconds)
+        {
+            _owed += deltaSeconds * rate * SampleRate;
+            for (; _owed >= 256; _owed -= 256) mixer.Mix(_block);
+        }
+
+        public void Dispose() { }
+    }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(20.0)]
+    [InlineData(1.02)]
+    public void AFilmKeepsRealTimeWhenItsSoundDeviceStallsOrRaces(double deviceRate)
+    {
+        Host.Engine.Audio.SetOutput(new PacedOutput(deviceRate));
+        var player = MakePlayer();
+        var completed = 0;
+        player.PlaybackCompleted += _ => completed++;
+        player.Play(Splash());
+
+        StepSeconds(1);
+        Assert.InRange(player.Player!.Time, 0.9, 1.1);
+        Assert.Equal(0, completed);
+        StepSeconds(2.2);
+        Assert.Equal(1, completed);
+    }
+
     [Fact]
     public void ASkippedFilmIsNotCounted()
     {
