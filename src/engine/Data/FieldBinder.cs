@@ -192,6 +192,8 @@ internal static class FieldBinder
         var instance = Activator.CreateInstance(type) ?? throw new InvalidCastException($"cannot create {type.Name}");
         var fields = new JObject(json.Properties().Where(p => p.Name != "$type"));
         Bind(instance, fields, ctx);
+        // A record whose stored fields are a plain form of its state (a parameter's name and hash) makes the rest of it now.
+        if (instance is ISerializationCallbackReceiver receiver) receiver.OnAfterDeserialize();
         return instance;
     }
 

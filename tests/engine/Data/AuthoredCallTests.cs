@@ -118,3 +118,37 @@ public sealed class CallSink : Component
 
     public void Throw() => throw new InvalidOperationException("thrown on purpose");
 }
+
+/// <summary>A record read from a data file is told once its fields are filled, so it can make what it keeps from them.</summary>
+public sealed class RecordCallbackTests : EngineTest
+{
+    [Fact]
+    public void ARecordReadFromDataIsToldAfterItsFieldsAreFilled()
+    {
+        var roots = SceneData.Instantiate(Engine, ObjectFile.Parse("Inline/record.scene.json", """
+            { "objects": [ { "name": "a", "components": [ { "type": "Tests.NamedHolder", "fields": { "named": { "name": "Cuckoo" } } } ] } ] }
+            """)!, SceneManager.ActiveScene);
+        Assert.Equal("CUCKOO", roots[0].GetComponent<NamedHolder>()!.Named.Made);
+    }
+}
+
+public sealed class Named : ISerializationCallbackReceiver
+{
+    [SerializeField] private string _name = string.Empty;
+
+    public string Made { get; private set; } = string.Empty;
+
+    public void OnBeforeSerialize()
+    {
+    }
+
+    public void OnAfterDeserialize() => Made = _name.ToUpperInvariant();
+}
+
+[DataName("Tests.NamedHolder")]
+public sealed class NamedHolder : Component
+{
+    [SerializeField] private Named _named = new();
+
+    public Named Named => _named;
+}
