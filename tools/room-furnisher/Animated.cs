@@ -1,0 +1,132 @@
+using System.Text.Json.Nodes;
+using static Tovel.RoomFurnisher.Json;
+
+namespace Tovel.RoomFurnisher;
+
+/// <summary>
+/// The kids' bedroom's cuckoo clock, on the wall over the bookshelf. Its hands tick round; every so often its door
+/// opens and the cuckoo comes out calling twice. A tap makes the hands whirl and calls the cuckoo out at once; the
+/// hands slow again as the bird goes back in. At night (the room's lamp out) the cuckoo sleeps and stays in.
+/// The clock is an object of the room's scene beside its scenery, made again each time, with its animations.
+/// </summary>
+public static class Animated
+{
+    public const string Room = Signals.Room;
+    public const string ClockName = "Bedroom Cuckoo Clock";
+    public const string Controller = "Animations/WallThings/CuckooClockController";
+    public const string Pairings = "Animations/WallThings/CuckooClockEvents";
+    public const string CalledEvent = "Animations/WallThings/CuckooCalled";
+    public const string TappedEvent = "Animations/WallThings/CuckooClockTapped";
+    public const string CallSound = "Audio/SFX/WallThings/Cuckoo";
+
+    /// <summary>The trigger that brings the cuckoo out, and the parameters the clock's setters change.</summary>
+    public const string CuckooTrigger = "Cuckoo", AsleepBool = "Asleep", PaceFloat = "Pace";
+
+    /// <summary>How fast the hands go after a tap, as a multiple of their ticking.</summary>
+    public const double TappedPace = 6;
+
+    /// <summary>Seconds before the first call, and the bounds of the wait between calls.</summary>
+    public const double FirstCall = 4, LeastWait = 8, MostWait = 14;
+
+    /// <summary>Where the clock hangs, in the background's own pixels from its top-left corner, and its face's middle.</summary>
+    private const double ClockX = 1072, ClockY = 150, FaceY = -24;
+
+    /// <summary>One turn of the minute hand, in twelve ticks.</summary>
+    private const double Round = 12, Out = 1.6;
+
+    public static string Furnish(string location, string sceneText) =>
+        location == Room ? SceneSets.Put(Room, sceneText, Clock()) : sceneText;
+
+    public static IEnumerable<FurnishedFile> Files()
+    {
+        var hands = Obj(("name", "Hands"), ("defaultState", "Tick"), ("states", Arr(
+            Obj(("name", "Tick"), ("clip", Asset(SceneSets.Key("CuckooClock/Tick"))), ("speedParameter", PaceFloat)))));
+        var comeOut = Obj(("destination", "Out"), ("conditions", Arr(
+            Obj(("mode", "If"), ("parameter", CuckooTrigger)),
+            Obj(("mode", "IfNot"), ("parameter", AsleepBool)))));
+        // A call asked for while the bird is out is not kept for after it.
+        var forget = Obj(("$type", "ResetTriggerModifier"), ("flags", "OnStateExit"), ("parameterToReset", Obj(("name", CuckooTrigger))));
+        var bird = Obj(("name", "Cuckoo"), ("defaultWeight", 1), ("defaultState", "In"), ("states", Arr(
+            Obj(("name", "In"), ("clip", Asset(SceneSets.Key("CuckooClock/In"))), ("transitions", Arr(comeOut))),
+            Obj(("name", "Out"), ("clip", Asset(SceneSets.Key("CuckooClock/Out"))),
+                ("transitions", Arr(Obj(("destination", "In"), ("hasExitTime", true), ("exitTime", 1)))),
+                ("behaviours", Arr(forget))))));
+        var parameters = Arr(
+            Obj(("name", CuckooTrigger), ("type", "Trigger")),
+            Obj(("name", AsleepBool), ("type", "Bool")),
+            Obj(("name", PaceFloat), ("type", "Float"), ("defaultFloat", 1)));
+        yield return new FurnishedFile(SceneSets.ResourcePath(Controller), DumpedJson.Write(Obj(("type", "AnimatorController"),
+            ("fields", Obj(("parameters", parameters), ("layers", Arr(hands, bird)))))));
+        yield return SceneSets.Clip("CuckooClock/Tick", Round, loop: true, new[]
+        {
+            ("Face/MinuteHand", "Transform", "LocalEulerAngles.z", Ticks(12, -360)),
+            ("Face/HourHand", "Transform", "LocalEulerAngles.z", new[] { (0.0, 0.0), (Round, -30.0) }),
+        });
+        yield return SceneSets.Clip("CuckooClock/In", 0.1, loop: false, new[]
+        {
+            ("Bird", "SceneObject", "Active", new[] { (0.0, 0.0), (0.1, 0.0) }),
+            ("Door", "Transform", "LocalScale.x", new[] { (0.0, 1.0), (0.1, 1.0) }),
+        });
+        yield return SceneSets.Clip("CuckooClock/Out", Out, loop: false, new[]
+        {
+            ("Door", "Transform", "LocalScale.x", new[] { (0.0, 1.0), (0.15, 0.12), (Out - 0.2, 0.12), (Out, 1.0) }),
+            ("Bird", "SceneObject", "Active", new[] { (0.0, 0.0), (0.1, 1.0), (Out - 0.2, 1.0), (Out - 0.15, 0.0) }),
+            ("Bird", "Transform", "LocalScale.x", new[] { (0.1, 0.4), (0.3, 1.1), (0.45, 1.0), (Out - 0.35, 1.0), (Out - 0.15, 0.4) }),
+            ("Bird", "Transform", "LocalScale.y", new[] { (0.1, 0.4), (0.3, 1.1), (0.45, 1.0), (Out - 0.35, 1.0), (Out - 0.15, 0.4) }),
+            ("Bird", "Transform", "LocalPosition.y", new[] { (0.3, 0.0), (0.4, 6.0), (0.55, 0.0), (0.7, 6.0), (0.85, 0.0) }),
+        },
+            (0.3, "InvokeEvent", ("stringParameter", (JsonNode)"Cuckoo")),
+            (0.9, "InvokeEvent", ("stringParameter", (JsonNode)"Cuckoo")),
+            (Out - 0.1, "SetParameter", ("floatParameter", (JsonNode)1.0)));
+        yield return new FurnishedFile(SceneSets.ResourcePath(Pairings), DumpedJson.Write(Obj(("type", "ScriptableStringAnimatorEventPairings"), ("fields", Obj(
+            ("stringEventPairs", Arr(
+                Obj(("key", "Cuckoo"), ("animatorStateEvent", Asset(CalledEvent))),
+                Obj(("key", "Tapped"), ("animatorStateMachineEvent", Asset(TappedEvent))))))))));
+        yield return new FurnishedFile(SceneSets.ResourcePath(CalledEvent), DumpedJson.Write(Obj(("type", "ScriptableAnimatorStateEvent"))));
+        yield return new FurnishedFile(SceneSets.ResourcePath(TappedEvent), DumpedJson.Write(Obj(("type", "ScriptableAnimatorStateMachineEvent"))));
+    }
+
+    private static JsonObject Clock()
+    {
+        var components = Arr(
+            Component("Animator", "clock.animator", Obj(("controller", Asset(Controller)))),
+            Component("PeriodicTrigger", "clock.periodic", Obj(("animators", Obj(("items", Arr(Ref("clock.animator"))))),
+                ("interval", FirstCall), ("minInterval", LeastWait), ("maxInterval", MostWait), ("parameter", Obj(("name", CuckooTrigger))))),
+            // The cuckoo's clip calls the invoker by name as it calls; the tap calls it with its own key.
+            Component("AnimatorStateEventInvokerBehaviour", "clock.invoker", Obj(("animator", Ref("clock.animator")), ("layerIndex", 1), ("stringEventPairs", Asset(Pairings)))),
+            Component("ScriptableAnimatorStateEventHandler", "clock.called", Obj(("event", Asset(CalledEvent)), ("response", SceneSets.Calls(
+                SceneSets.Call("clock.sound", "Play"))))),
+            Component("ScriptableAnimatorStateMachineEventHandler", "clock.tapped", Obj(("event", Asset(TappedEvent)), ("response", SceneSets.Calls(
+                SceneSets.Call("clock.animator", "SetTrigger", ("string", CuckooTrigger)))))),
+            Component("AnimatorFloatSetter", "clock.pace", Obj(("animator", Ref("clock.animator")), ("name", PaceFloat))),
+            Component("AnimatorBoolSetter", "clock.asleep", Obj(("animator", Ref("clock.animator")), ("boolKey", AsleepBool))),
+            Component("BoolSignalEventReceiver", "clock.night", Obj(("id", Signals.NightSignal), ("reaction", SceneSets.Calls(
+                SceneSets.Call("clock.asleep", "SetValue"))))),
+            Component("AudioSource", "clock.sound", Obj(("clip", Asset(CallSound)))),
+            Component("BoxCollider", "clock.box", Obj(("size", Vec(120, 170, 4)))),
+            Component("TouchHandlerBehaviour", "clock.touch", Obj(("handler", Obj(("priority", "Low"))), ("touchStarted", SceneSets.Calls(
+                SceneSets.Call("clock.pace", "SetParameter", ("float", TappedPace)),
+                SceneSets.Call("clock.invoker", "InvokeEvent", ("string", "Tapped")))))));
+        var face = Obj(("name", "Face"), ("position", Vec(0, FaceY, -1)), ("children", Arr(
+            SceneSets.Picture("HourHand", "clock_hand_short", -1),
+            SceneSets.Picture("MinuteHand", "clock_hand_long", -2))));
+        return SceneSets.WallObject(ClockName, ClockX, ClockY, components, Arr(
+            SceneSets.Picture("Case", "clock_case", 0),
+            face,
+            SceneSets.Picture("Bird", "cuckoo", -3, 46),
+            SceneSets.Picture("Door", "clock_door", -4, 46)));
+    }
+
+    /// <summary>A turn in ticks: each tick a quick step at the end of its second.</summary>
+    private static (double Time, double Value)[] Ticks(int count, double turn)
+    {
+        var keys = new List<(double, double)> { (0, 0) };
+        for (var i = 1; i <= count; i++)
+        {
+            var at = Round * i / count;
+            keys.Add((at - 0.08, turn * (i - 1) / count));
+            keys.Add((at, turn * i / count));
+        }
+        return keys.ToArray();
+    }
+}
