@@ -28,8 +28,8 @@ public static class Animated
     /// <summary>Seconds before the first call, and the bounds of the wait between calls.</summary>
     public const double FirstCall = 4, LeastWait = 8, MostWait = 14;
 
-    /// <summary>Where the clock hangs, in the background's own pixels from its top-left corner, and its face's middle.</summary>
-    private const double ClockX = 1072, ClockY = 150, FaceY = -24;
+    /// <summary>Where the clock hangs, in the background's own pixels from its top-left corner, its face's middle and its door's.</summary>
+    private const double ClockX = 1072, ClockY = 150, FaceY = -24, DoorY = 46;
 
     /// <summary>One turn of the minute hand, in twelve ticks.</summary>
     private const double Round = 12, Out = 1.6;
@@ -73,7 +73,7 @@ public static class Animated
             ("Bird", "SceneObject", "Active", new[] { (0.0, 0.0), (0.1, 1.0), (Out - 0.2, 1.0), (Out - 0.15, 0.0) }),
             ("Bird", "Transform", "LocalScale.x", new[] { (0.1, 0.4), (0.3, 1.1), (0.45, 1.0), (Out - 0.35, 1.0), (Out - 0.15, 0.4) }),
             ("Bird", "Transform", "LocalScale.y", new[] { (0.1, 0.4), (0.3, 1.1), (0.45, 1.0), (Out - 0.35, 1.0), (Out - 0.15, 0.4) }),
-            ("Bird", "Transform", "LocalPosition.y", new[] { (0.3, 0.0), (0.4, 6.0), (0.55, 0.0), (0.7, 6.0), (0.85, 0.0) }),
+            ("Bird", "Transform", "LocalPosition.y", new[] { (0.3, DoorY), (0.4, DoorY + 6), (0.55, DoorY), (0.7, DoorY + 6), (0.85, DoorY) }),
         },
             (0.3, "InvokeEvent", ("stringParameter", (JsonNode)"Cuckoo")),
             (0.9, "InvokeEvent", ("stringParameter", (JsonNode)"Cuckoo")),
@@ -113,8 +113,8 @@ public static class Animated
         return SceneSets.WallObject(ClockName, ClockX, ClockY, components, Arr(
             SceneSets.Picture("Case", "clock_case", 0),
             face,
-            SceneSets.Picture("Bird", "cuckoo", -3, 46),
-            SceneSets.Picture("Door", "clock_door", -4, 46)));
+            SceneSets.Picture("Bird", "cuckoo", -3, DoorY),
+            SceneSets.Picture("Door", "clock_door", -4, DoorY)));
     }
 
     /// <summary>A turn in ticks: each tick a quick step at the end of its second.</summary>
