@@ -203,7 +203,9 @@ internal static class FieldBinder
         {
             var id = (string)refValue!;
             if (ctx.Components.TryGetValue(id, out var component) && type.IsInstanceOfType(component)) return component;
-            if (!ctx.Objects.TryGetValue(id, out var target)) throw new ArgumentException($"no object or component with id '{id}' in this file");
+            // A component's id also names its object, for a field that wants the object, its transform or another of its components.
+            if (!ctx.Objects.TryGetValue(id, out var target) && component is not null) target = component.Owner;
+            if (target is null) throw new ArgumentException($"no object or component with id '{id}' in this file");
             if (type.IsAssignableFrom(typeof(SceneObject))) return target;
             if (type == typeof(Transform) || type == typeof(RectTransform)) return target.Transform;
             return target.GetComponent(type) ?? throw new ArgumentException($"the object '{id}' has no {type.Name}");

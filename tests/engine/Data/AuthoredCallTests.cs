@@ -152,3 +152,29 @@ public sealed class NamedHolder : Component
 
     public Named Named => _named;
 }
+
+/// <summary>A component's id in a data file also names its object, for fields that want the object or its transform.</summary>
+public sealed class ComponentIdReferenceTests : EngineTest
+{
+    [Fact]
+    public void AComponentsIdGivesItsObjectAndTransformToFieldsThatWantThem()
+    {
+        var roots = SceneData.Instantiate(Engine, ObjectFile.Parse("Inline/ids.scene.json", """
+            { "objects": [
+              { "name": "camera", "components": [ { "type": "Tests.CallSink", "id": "camera.sink" } ] },
+              { "name": "follower", "components": [ { "type": "Tests.TransformHolder", "fields": { "followed": { "ref": "camera.sink" }, "ownerOfFollowed": { "ref": "camera.sink" } } } ] } ] }
+            """)!, SceneManager.ActiveScene);
+        var holder = roots[1].GetComponent<TransformHolder>()!;
+        Assert.Same(roots[0].Transform, holder.Followed);
+        Assert.Same(roots[0], holder.OwnerOfFollowed);
+        Assert.Empty(Errors);
+    }
+}
+
+[DataName("Tests.TransformHolder")]
+public sealed class TransformHolder : Component
+{
+    public Transform? Followed { get; set; }
+
+    public SceneObject? OwnerOfFollowed { get; set; }
+}
