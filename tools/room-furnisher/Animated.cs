@@ -14,9 +14,9 @@ public static class Animated
     public const string Room = Signals.Room;
     public const string ClockName = "Bedroom Cuckoo Clock";
     public const string Controller = "Animations/WallThings/CuckooClockController";
-    public const string Pairings = "Animations/WallThings/CuckooClockEvents";
-    public const string CalledEvent = "Animations/WallThings/CuckooCalled";
-    public const string TappedEvent = "Animations/WallThings/CuckooClockTapped";
+    public const string Pairings = "WallThings/CuckooClockEvents";
+    public const string CalledEvent = "WallThings/CuckooCalled";
+    public const string TappedEvent = "WallThings/CuckooClockTapped";
     public const string CallSound = "Audio/SFX/WallThings/Cuckoo";
 
     /// <summary>The trigger that brings the cuckoo out, and the parameters the clock's setters change.</summary>

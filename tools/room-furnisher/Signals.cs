@@ -30,8 +30,8 @@ public static class Signals
     public const string SwitchController = "Animations/WallThings/LightSwitchController";
     public const string LampController = "Animations/WallThings/WallLampController";
     public const string DuskController = "Animations/WallThings/DuskController";
-    public const string LampLitEvent = "Animations/WallThings/WallLampLit";
-    public const string LampOutEvent = "Animations/WallThings/WallLampOut";
+    public const string LampLitEvent = "WallThings/WallLampLit";
+    public const string LampOutEvent = "WallThings/WallLampOut";
 
     /// <summary>Where the switch and the lamp hang, in the background's own pixels from its top-left corner.</summary>
     private const double SwitchX = 862, SwitchY = 300, LampX = 292, LampY = 178;
@@ -119,9 +119,12 @@ public static class Signals
             Component("AnimatorBoolSetter", "bedroomDusk.setter", Obj(("animator", Ref("bedroomDusk.animator")), ("boolKey", "Dark"))),
             Component("BoolSignalsOnCondition", "bedroomDusk.nightFalls", Obj(("condition", true), ("signalValue", true), ("signalIds", Arr(NightSignal)))),
             Component("BoolSignalsOnCondition", "bedroomDusk.nightEnds", Obj(("condition", false), ("signalValue", false), ("signalIds", Arr(NightSignal)))),
-            Component("Animator", "bedroomDusk.animator", Obj(("controller", Asset(DuskController)))));
-        // In front of every prop, over the whole room and past it as the camera pans; it takes no touches.
-        var veil = Obj(("name", "Veil"), ("scale", Vec(90, 40, 1)), ("components", Arr(
+            Component("Animator", "bedroomDusk.animator", Obj(("controller", Asset(DuskController)))),
+            // The veil goes along with the room's camera as it pans, so the dusk covers whatever part of the room is in view.
+            Component("FollowTransform", "bedroomDusk.follow", Obj(("source", Ref("bedroomDusk.veil")), ("destination", Ref(RoomCameras.CameraId)),
+                ("x", true), ("y", false), ("z", false))));
+        // In front of every prop, a little larger than the view; it takes no touches.
+        var veil = Obj(("name", "Veil"), ("id", "bedroomDusk.veil"), ("scale", Vec(48, 28, 1)), ("components", Arr(
             Component("TovelSprite", null, Obj(("atlasData", Asset(Atlas)), ("currentSprite", "night_veil"), ("color", Vec(1, 1, 1, 0)))))));
         return Obj(("name", DuskName), ("position", Vec(640, 360, -400)), ("components", components), ("children", Arr(veil)));
     }
