@@ -39,6 +39,16 @@ public sealed class BedroomWallTests : IDisposable
         Assert.Equal(-rockerUp, Part("Bedroom Light Switch", "Toggle").Transform.LocalPosition.Y, 2);
         Assert.True(ClockAnimator.GetBool("Asleep"), "the night never reached the clock");
 
+        // The dusk goes along with the view wherever the room's camera is put, and back with it as the rig takes it back.
+        var camera = _rooms.StageCamera.Transform;
+        var veil = Part("Bedroom Dusk", "Veil").Transform;
+        var rest = camera.Position.X;
+        camera.Position += new System.Numerics.Vector3(150f, 0f, 0f);
+        _rooms.Host.Step();
+        Assert.Equal(rest + 150f, veil.Position.X, 1);
+        _rooms.Host.Step(2);
+        Assert.Equal(camera.Position.X, veil.Position.X, 1);
+
         // Asleep, the clock's own calls leave the bird in.
         _rooms.Host.Step(60 * 16);
         Assert.False(Part("Bedroom Cuckoo Clock", "Bird").ActiveSelf, "the cuckoo came out at night");
