@@ -34,8 +34,12 @@ public static class Animated
     /// <summary>One turn of the minute hand, in twelve ticks.</summary>
     private const double Round = 12, Out = 1.6;
 
-    public static string Furnish(string location, string sceneText) =>
-        location == Room ? SceneSets.Put(Room, sceneText, Clock()) : sceneText;
+    public static string Furnish(string location, string sceneText)
+    {
+        if (location != Room) return sceneText;
+        sceneText = SceneSets.Put(Room, sceneText, Clock());
+        return SceneSets.Put(Room, sceneText, Twinkles());
+    }
 
     public static IEnumerable<FurnishedFile> Files()
     {
@@ -82,6 +86,7 @@ public static class Animated
             ("stringEventPairs", Arr(
                 Obj(("key", "Cuckoo"), ("animatorStateEvent", Asset(CalledEvent))),
                 Obj(("key", "Tapped"), ("animatorStateMachineEvent", Asset(TappedEvent))))))))));
+        foreach (var file in TwinkleFiles()) yield return file;
         yield return new FurnishedFile(SceneSets.ResourcePath(CalledEvent), DumpedJson.Write(Obj(("type", "ScriptableAnimatorStateEvent"))));
         yield return new FurnishedFile(SceneSets.ResourcePath(TappedEvent), DumpedJson.Write(Obj(("type", "ScriptableAnimatorStateMachineEvent"))));
     }
@@ -115,6 +120,67 @@ public static class Animated
             face,
             SceneSets.Picture("Bird", "cuckoo", -3, DoorY),
             SceneSets.Picture("Door", "clock_door", -4, DoorY)));
+    }
+
+    public const string TwinklesName = "Bedroom Window Twinkles";
+    public const string TwinkleController = "Animations/WallThings/TwinkleController";
+    public const string TwinkleNightControllerKey = "WallThings/TwinkleNightClips";
+
+    /// <summary>The address of the night's clips, which the twinkles push as night falls and pop as it ends.</summary>
+    public const string TwinkleNightKey = "WallThings/TwinkleNight";
+    public const string OffsetFloat = "IdleOffset";
+
+    /// <summary>The stars drawn in the window that twinkle, in the background's own pixels, and how long one glimmer and one sparkle take.</summary>
+    private static readonly (double Left, double Top)[] WindowStars = { (599, 148), (560, 221), (640, 220) };
+    private const double Glimmer = 2.4, Sparkle = 1.2, TwinkleSize = 0.16;
+
+    private static IEnumerable<FurnishedFile> TwinkleFiles()
+    {
+        var twinkle = Obj(("name", "Twinkle"), ("clip", Asset(SceneSets.Key("Twinkle/Glimmer"))), ("cycleOffsetParameter", OffsetFloat));
+        var layer = Obj(("name", "Base Layer"), ("defaultState", "Twinkle"), ("states", Arr(twinkle)));
+        var fields = Obj(("parameters", Arr(Obj(("name", OffsetFloat), ("type", "Float")))), ("layers", Arr(layer)));
+        yield return new FurnishedFile(SceneSets.ResourcePath(TwinkleController), DumpedJson.Write(Obj(("type", "AnimatorController"), ("fields", fields))));
+        yield return SceneSets.Clip("Twinkle/Glimmer", Glimmer, loop: true, Pulse(Glimmer, 0.1, 0.85, TwinkleSize * 0.7, TwinkleSize));
+        yield return SceneSets.Clip("Twinkle/Sparkle", Sparkle, loop: true, Pulse(Sparkle, 0.35, 1, TwinkleSize, TwinkleSize * 1.8));
+        // The night's clips: the same controller playing the sparkle where it glimmers.
+        yield return new FurnishedFile(SceneSets.ResourcePath(TwinkleNightControllerKey), DumpedJson.Write(Obj(("type", "AnimatorOverrideController"), ("fields", Obj(
+            ("baseController", Asset(TwinkleController)),
+            ("overrides", Arr(Obj(("original", "Glimmer"), ("override", Asset(SceneSets.Key("Twinkle/Sparkle")))))))))));
+        yield return new FurnishedFile("Addressables/" + TwinkleNightKey + ".asset.json", DumpedJson.Write(Obj(("type", "AnimatorClipOverridesAsset"), ("fields", Obj(
+            ("controller", Asset(TwinkleNightControllerKey)))))));
+    }
+
+    /// <summary>A glow that brightens and grows to the middle of its loop and fades back.</summary>
+    private static (string, string, string, (double, double)[])[] Pulse(double length, double dim, double bright, double small, double large) => new[]
+    {
+        ("Glow", "TovelSprite", "Alpha", new[] { (0.0, dim), (length / 2, bright), (length, dim) }),
+        ("Glow", "Transform", "LocalScale.x", new[] { (0.0, small), (length / 2, large), (length, small) }),
+        ("Glow", "Transform", "LocalScale.y", new[] { (0.0, small), (length / 2, large), (length, small) }),
+    };
+
+    /// <summary>
+    /// Stars drawn in the window that twinkle, each out of step with the others though they share one controller; at
+    /// night they play the night's clips in its place and sparkle larger and quicker.
+    /// </summary>
+    private static JsonObject Twinkles()
+    {
+        var stars = WindowStars.Select((star, i) =>
+        {
+            var id = "twinkle" + i;
+            var (x, y) = SceneSets.OnBackground(star.Left, star.Top);
+            var night = Obj(("animator", Ref(id + ".animator")), ("authoredOverrides", Obj(("assetGUID", TwinkleNightKey))));
+            var hears = Obj(("id", Signals.NightSignal), ("reaction", SceneSets.Calls(SceneSets.Call(id + ".night", "SetAuthoredOverrides"))));
+            var components = Arr(
+                Component("Animator", id + ".animator", Obj(("controller", Asset(TwinkleController)))),
+                // The overrides put their own controller on the animator as they are made: the offset comes after, onto that one.
+                Component("AnimatorClipOverrides", id + ".night", night),
+                Component("AnimationOffsetComponent", id + ".offset", Obj(("animator", Ref(id + ".animator")), ("stateName", "Twinkle"))),
+                Component("BoolSignalEventReceiver", id + ".receiver", hears));
+            var glow = Obj(("name", "Glow"), ("scale", Vec(TwinkleSize, TwinkleSize, 1)), ("components", Arr(
+                Component("TovelSprite", null, Obj(("atlasData", Asset(Signals.Atlas)), ("currentSprite", "lamp_glow"))))));
+            return (JsonNode)Obj(("name", "Twinkle " + (i + 1)), ("position", Vec(x, y, SceneSets.WallDepth - 1)), ("components", components), ("children", Arr(glow)));
+        }).ToArray();
+        return Obj(("name", TwinklesName), ("children", Arr(stars)));
     }
 
     /// <summary>A turn in ticks: each tick a quick step at the end of its second.</summary>
