@@ -62,6 +62,34 @@ public sealed class BedroomWallTests : IDisposable
     }
 
     [Fact]
+    public void TheWindowsStarsTwinkleOutOfStepOnOneControllerAndSparkleWithTheNightsClipsWhileTheLampIsOut()
+    {
+        _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        var twinkles = Named("Bedroom Window Twinkles").Transform.Children.Select(c => c.Owner.GetComponent<Animator>()!).ToList();
+        Assert.Equal(3, twinkles.Count);
+        Assert.Single(twinkles.Select(a => ((AnimatorOverrideController)a.RuntimeAnimatorController!).BaseController).Distinct());
+        _rooms.Host.Step(10);
+        var phases = twinkles.Select(a => a.GetCurrentAnimatorStateInfo(0).NormalizedTime % 1f).ToList();
+        Assert.True(phases.Max() - phases.Min() > 0.02f, "the stars twinkle in step: " + string.Join(", ", phases));
+        string Clip(Animator a) => ((AnimatorOverrideController)a.RuntimeAnimatorController!).Resolve(
+            ((AnimatorOverrideController)a.RuntimeAnimatorController!).OriginalClips.Single())!.Name;
+        Assert.All(twinkles, a => Assert.Equal("Glimmer", Clip(a)));
+
+        _rooms.Tap(Named("Bedroom Light Switch").Transform.Position);
+        Assert.True(_rooms.Host.StepUntil(() => twinkles.All(a => Clip(a) == "Sparkle"), 60), "the stars never sparkled at night");
+        var large = 0f;
+        for (var i = 0; i < 80; i++)
+        {
+            _rooms.Host.Step();
+            large = MathF.Max(large, twinkles[0].Transform.Find("Glow")!.LocalScale.X);
+        }
+        Assert.True(large > 0.2f, $"at night the star grows only to {large}");
+
+        _rooms.Tap(Named("Bedroom Light Switch").Transform.Position);
+        Assert.True(_rooms.Host.StepUntil(() => twinkles.All(a => Clip(a) == "Glimmer"), 60), "the stars went on sparkling by day");
+    }
+
+    [Fact]
     public void TheClockTicksItsCuckooComesOutNowAndThenCallingAndATapWhirlsTheHandsAndCallsItOut()
     {
         _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
