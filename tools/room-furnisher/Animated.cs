@@ -38,7 +38,8 @@ public static class Animated
     {
         if (location != Room) return sceneText;
         sceneText = SceneSets.Put(Room, sceneText, Clock());
-        return SceneSets.Put(Room, sceneText, Twinkles());
+        sceneText = SceneSets.Put(Room, sceneText, Twinkles());
+        return SceneSets.Put(Room, sceneText, MoonHalo());
     }
 
     public static IEnumerable<FurnishedFile> Files()
@@ -86,7 +87,7 @@ public static class Animated
             ("stringEventPairs", Arr(
                 Obj(("key", "Cuckoo"), ("animatorStateEvent", Asset(CalledEvent))),
                 Obj(("key", "Tapped"), ("animatorStateMachineEvent", Asset(TappedEvent))))))))));
-        foreach (var file in TwinkleFiles()) yield return file;
+        foreach (var file in TwinkleFiles().Concat(MoonHaloFiles())) yield return file;
         yield return new FurnishedFile(SceneSets.ResourcePath(CalledEvent), DumpedJson.Write(Obj(("type", "ScriptableAnimatorStateEvent"))));
         yield return new FurnishedFile(SceneSets.ResourcePath(TappedEvent), DumpedJson.Write(Obj(("type", "ScriptableAnimatorStateMachineEvent"))));
     }
@@ -160,14 +161,14 @@ public static class Animated
 
     /// <summary>
     /// Stars drawn in the window that twinkle, each out of step with the others though they share one controller; at
-    /// night they play the night's clips in its place and sparkle larger and quicker.
+    /// night they play the night's clips in its place and sparkle larger and quicker, bright over the room's dusk.
     /// </summary>
     private static JsonObject Twinkles()
     {
         var stars = WindowStars.Select((star, i) =>
         {
             var id = "twinkle" + i;
-            var (x, y) = SceneSets.OnBackground(star.Left, star.Top);
+            var (x, y) = SceneSets.OnBackground(star.Left, star.Top, Signals.NightLightDepth);
             var night = Obj(("animator", Ref(id + ".animator")), ("authoredOverrides", Obj(("assetGUID", TwinkleNightKey))));
             var hears = Obj(("id", Signals.NightSignal), ("reaction", SceneSets.Calls(SceneSets.Call(id + ".night", "SetAuthoredOverrides"))));
             var components = Arr(
@@ -178,9 +179,53 @@ public static class Animated
                 Component("BoolSignalEventReceiver", id + ".receiver", hears));
             var glow = Obj(("name", "Glow"), ("scale", Vec(TwinkleSize, TwinkleSize, 1)), ("components", Arr(
                 Component("TovelSprite", null, Obj(("atlasData", Asset(Signals.Atlas)), ("currentSprite", "lamp_glow"))))));
-            return (JsonNode)Obj(("name", "Twinkle " + (i + 1)), ("position", Vec(x, y, SceneSets.WallDepth - 1)), ("components", components), ("children", Arr(glow)));
+            return (JsonNode)Obj(("name", "Twinkle " + (i + 1)), ("position", Vec(x, y, Signals.NightLightDepth)), ("components", components), ("children", Arr(glow)));
         }).ToArray();
         return Obj(("name", TwinklesName), ("children", Arr(stars)));
+    }
+
+    public const string MoonHaloName = "Bedroom Moon Halo";
+    public const string MoonDayController = "Animations/WallThings/MoonHaloDayController";
+
+    /// <summary>The address of the night's whole controller for the moon's halo, which it takes as night falls and gives back as it ends.</summary>
+    public const string MoonNightKey = "WallThings/MoonHaloNight";
+
+    /// <summary>The moon drawn in the window, in the background's own pixels, and how long the halo takes to breathe in and out.</summary>
+    private const double MoonX = 680, MoonY = 170, Breath = 3;
+
+    private static IEnumerable<FurnishedFile> MoonHaloFiles()
+    {
+        static JsonObject OneState(string state, string clip, double weight = 1) => Obj(("type", "AnimatorController"), ("fields", Obj(
+            ("layers", Arr(Obj(("name", "Base Layer"), ("defaultWeight", weight), ("defaultState", state),
+                ("states", Arr(Obj(("name", state), ("clip", Asset(SceneSets.Key(clip))))))))))));
+        // By day the halo is not there; at night the halo takes another controller, with states of its own.
+        yield return new FurnishedFile(SceneSets.ResourcePath(MoonDayController), DumpedJson.Write(OneState("Hidden", "MoonHalo/Hidden")));
+        yield return new FurnishedFile("Addressables/" + MoonNightKey + ".asset.json", DumpedJson.Write(OneState("Breathe", "MoonHalo/Breathe")));
+        yield return SceneSets.Clip("MoonHalo/Hidden", 0.5, loop: false, new[]
+        {
+            ("Glow", "TovelSprite", "Alpha", new[] { (0.0, 0.0), (0.5, 0.0) }),
+        });
+        yield return SceneSets.Clip("MoonHalo/Breathe", Breath, loop: true, new[]
+        {
+            ("Glow", "TovelSprite", "Alpha", new[] { (0.0, 0.35), (Breath / 2, 0.9), (Breath, 0.35) }),
+            ("Glow", "Transform", "LocalScale.x", new[] { (0.0, 0.42), (Breath / 2, 0.52), (Breath, 0.42) }),
+            ("Glow", "Transform", "LocalScale.y", new[] { (0.0, 0.42), (Breath / 2, 0.52), (Breath, 0.42) }),
+        });
+    }
+
+    /// <summary>A halo round the moon drawn in the window, which only shows at night, breathing, bright over the room's dusk.</summary>
+    private static JsonObject MoonHalo()
+    {
+        var night = Obj(("animator", Ref("moonHalo.animator")), ("authoredOverrides", Obj(("assetGUID", MoonNightKey))));
+        var hears = Obj(("id", Signals.NightSignal), ("reaction", SceneSets.Calls(SceneSets.Call("moonHalo.night", "SetAuthoredOverrides"))));
+        var components = Arr(
+            Component("Animator", "moonHalo.animator", Obj(("controller", Asset(MoonDayController)))),
+            Component("AnimatorControllerOverrides", "moonHalo.night", night),
+            Component("BoolSignalEventReceiver", "moonHalo.receiver", hears));
+        var glow = Obj(("name", "Glow"), ("scale", Vec(0.42, 0.42, 1)), ("components", Arr(
+            Component("TovelSprite", null, Obj(("atlasData", Asset(Signals.Atlas)), ("currentSprite", "lamp_glow"), ("color", Vec(1, 1, 1, 0)))))));
+        var (x, y) = SceneSets.OnBackground(MoonX, MoonY, Signals.NightLightDepth);
+        return Obj(("name", MoonHaloName), ("position", Vec(x, y, Signals.NightLightDepth)), ("components", components), ("children", Arr(glow)));
     }
 
     /// <summary>A turn in ticks: each tick a quick step at the end of its second.</summary>

@@ -39,6 +39,9 @@ public static class Signals
     /// <summary>How far the rocker sits above or below the middle of its plate.</summary>
     private const double RockerTravel = 9;
 
+    /// <summary>In front of every prop: the dusk falls over the whole room; what shines at night is just in front of it.</summary>
+    public const double DuskDepth = -400, NightLightDepth = DuskDepth - 10;
+
     /// <summary>How dark the dusk falls, and how long it and the glow take to fade.</summary>
     private const double DuskAlpha = 0.45, Fade = 0.35;
 
@@ -126,7 +129,7 @@ public static class Signals
         // In front of every prop, a little larger than the view; it takes no touches.
         var veil = Obj(("name", "Veil"), ("id", "bedroomDusk.veil"), ("scale", Vec(48, 28, 1)), ("components", Arr(
             Component("TovelSprite", null, Obj(("atlasData", Asset(Atlas)), ("currentSprite", "night_veil"), ("color", Vec(1, 1, 1, 0)))))));
-        return Obj(("name", DuskName), ("position", Vec(640, 360, -400)), ("components", components), ("children", Arr(veil)));
+        return Obj(("name", DuskName), ("position", Vec(640, 360, DuskDepth)), ("components", components), ("children", Arr(veil)));
     }
 
     /// <summary>A controller of two states that a trigger moves between, each state telling its event asset as it is entered.</summary>
@@ -162,7 +165,7 @@ public static class SceneSets
     public const double WallDepth = 97;
 
     /// <summary>Where the backgrounds are shown in every room: their middle and their scale.</summary>
-    private const double BackgroundX = 640, BackgroundY = 351.25, BackgroundScale = 1.01;
+    private const double BackgroundX = 640, BackgroundY = 351.25, BackgroundScale = 1.01, BackgroundDepth = 100;
 
     /// <summary>Puts the object in the room's scene, in place of the one of its name or else just after the scenery.</summary>
     public static string Put(string room, string sceneText, JsonObject set)
@@ -180,13 +183,19 @@ public static class SceneSets
         return DumpedJson.Write(scene);
     }
 
-    /// <summary>The room's point over a place of its background, given in the background's pixels from its top-left corner.</summary>
-    public static (double X, double Y) OnBackground(double left, double top) =>
-        (Round(BackgroundX + (left - 640) * BackgroundScale), Round(BackgroundY + (360 - top) * BackgroundScale));
+    /// <summary>
+    /// The room's point at a depth that the tilted camera shows over a place of its background, given in the background's
+    /// pixels from its top-left corner: the nearer the camera, the higher it is put.
+    /// </summary>
+    public static (double X, double Y) OnBackground(double left, double top, double depth)
+    {
+        var lift = (BackgroundDepth - depth) * Math.Tan(RoomScenes.CameraTilt * Math.PI / 180);
+        return (Round(BackgroundX + (left - 640) * BackgroundScale), Round(BackgroundY + (360 - top) * BackgroundScale + lift));
+    }
 
     public static JsonObject WallObject(string name, double left, double top, JsonArray components, JsonArray children)
     {
-        var (x, y) = OnBackground(left, top);
+        var (x, y) = OnBackground(left, top, WallDepth);
         return Obj(("name", name), ("position", Vec(x, y, WallDepth)), ("components", components), ("children", children));
     }
 
