@@ -62,7 +62,7 @@ public sealed class BedroomWallTests : IDisposable
     }
 
     [Fact]
-    public void TheWindowsStarsTwinkleOutOfStepOnOneControllerAndSparkleWithTheNightsClipsWhileTheLampIsOut()
+    public void TheWindowsStarsTwinkleOutOfStepOnOneControllerAndSparkleWithTheNightsClipsAndTheMoonTakesItsNightControllerWhileTheLampIsOut()
     {
         _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
         var twinkles = Named("Bedroom Window Twinkles").Transform.Children.Select(c => c.Owner.GetComponent<Animator>()!).ToList();
@@ -85,8 +85,16 @@ public sealed class BedroomWallTests : IDisposable
         }
         Assert.True(large > 0.2f, $"at night the star grows only to {large}");
 
+        // The moon's halo has taken the night's whole controller, and breathes.
+        var halo = Named("Bedroom Moon Halo");
+        Assert.True(halo.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName("Breathe"), "the moon's halo never took the night's controller");
+        Assert.True(halo.Transform.Find("Glow")!.Owner.GetComponent<TovelSprite>()!.Alpha > 0.3f, "the moon's halo does not show at night");
+
         _rooms.Tap(Named("Bedroom Light Switch").Transform.Position);
         Assert.True(_rooms.Host.StepUntil(() => twinkles.All(a => Clip(a) == "Glimmer"), 60), "the stars went on sparkling by day");
+        _rooms.Host.Step(10);
+        Assert.True(halo.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName("Hidden"), "the moon's halo kept the night's controller by day");
+        Assert.Equal(0f, halo.Transform.Find("Glow")!.Owner.GetComponent<TovelSprite>()!.Alpha, 2);
     }
 
     [Fact]

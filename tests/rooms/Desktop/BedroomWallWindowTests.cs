@@ -7,7 +7,8 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The kids' bedroom's wall in a real window, played with the mouse: a tap on the light switch puts out the lamp over
-/// the bed across the room, whose glow goes and the room darkens; a second tap lights it again; a tap on the cuckoo
+/// the bed across the room, whose glow goes and the room darkens while the moon in the window gets its halo; a second
+/// tap lights it again; a tap on the cuckoo
 /// clock brings its bird out of its door. Without a display or xdotool it checks nothing.
 /// </summary>
 public sealed class BedroomWallWindowTests
@@ -18,7 +19,7 @@ public sealed class BedroomWallWindowTests
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2400);
         SceneObject Named(string name) => window.FindAll<Transform>().Select(t => t.Owner).Single(o => o.Name == name && o.ActiveInHierarchy);
-        Vector3 switchAt = default, clockAt = default, glowAt = default, floorAt = new(640f, 60f, 0f);
+        Vector3 switchAt = default, clockAt = default, glowAt = default, haloAt = default, floorAt = new(640f, 60f, 0f);
         SceneObject? bird = null;
         float VeilAlpha() => Named("Bedroom Dusk").Transform.Find("Veil")!.Owner.GetComponent<Tovel.Media.TovelSprite>()!.Alpha;
         window.Enter("GO_TO_KIDSBEDROOM_STAGE");
@@ -30,6 +31,8 @@ public sealed class BedroomWallWindowTests
             // The glow shows round the lamp, clear of its picture.
             glowAt = Named("Bedroom Wall Lamp").Transform.Position + new Vector3(-75f, -40f, 0f);
             bird = clock.Transform.Find("Bird")!.Owner;
+            // The night sky beside the moon drawn in the window, where its halo shows at night.
+            haloAt = Named("Bedroom Moon Halo").Transform.Position + new Vector3(26f, -18f, 0f);
         });
         window.Wait(40);
         window.Keep("bedroom-lit.png");
@@ -65,6 +68,9 @@ public sealed class BedroomWallWindowTests
         var floorDark = At("bedroom-dark.png", floorAt);
         Assert.True(Sum(floorDark) < Sum(floorLit) - 120, $"the room darkens far from the lamp: lit {floorLit}, dark {floorDark}");
         Assert.True(Distance(floorLit, At("bedroom-lit-again.png", floorAt)) < 20, "the second tap lights the room again");
+        var skyLit = At("bedroom-lit.png", haloAt, 3);
+        var skyDark = At("bedroom-dark.png", haloAt, 3);
+        Assert.True(Sum(skyDark) > Sum(skyLit) + 30, $"at night the moon's halo lights the sky beside it: lit {skyLit}, night {skyDark}");
         Assert.True(Distance(glowLit, At("bedroom-lit-again.png", glowAt)) < 20, "the second tap lights the lamp again");
         var door = At("bedroom-clock.png", birdAt, 3);
         var cuckoo = At("bedroom-cuckoo.png", birdAt, 3);
