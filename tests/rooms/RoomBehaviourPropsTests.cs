@@ -67,12 +67,5 @@ public sealed class RoomBehaviourPropsTests : IDisposable
         return Assert.IsAssignableFrom<Prop>(proxy.Prop);
     }
 
-    private void Tap(Vector3 world)
-    {
-        var at = RoomModules.Screen(_rooms.StageCamera, world);
-        _rooms.Host.Touch.FingerDown(0, at);
-        _rooms.Host.Step();
-        _rooms.Host.Touch.FingerUp(0);
-        _rooms.Host.Step();
-    }
+    private void Tap(Vector3 world) => _rooms.Tap(world);
 }

@@ -43,6 +43,7 @@ public static class Furnishing
         files.AddRange(Puddles.Files(Atlas, shadow, library));
         files.AddRange(RoomEffects.Files());
         files.AddRange(SeasonalProps.Files(Atlas, shadow, library));
+        files.AddRange(Signals.Files().Concat(Animated.Files()));
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
@@ -51,6 +52,7 @@ public static class Furnishing
             placed.AddRange(Playthings.Place(room.Location, library));
             var path = RoomScenes.ScenePath(room.Location);
             var scene = Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed));
+            scene = Animated.Furnish(room.Location, Signals.Furnish(room.Location, scene));
             files.Add(new FurnishedFile(path, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, RoomEffects.Furnish(scene)))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);

@@ -25,6 +25,9 @@ public static class RoomCameras
     public const double OrthographicSize = 360;
     public const double PanSurfaceDepth = 1200;
     private const string Id = "roomCamera.";
+
+    /// <summary>The id of the stage camera in the room's scene, for what follows the view.</summary>
+    public const string CameraId = Id + "camera";
     public const string ControlsAsset = "Prefabs/Cameras/CameraControls";
 
     /// <summary>Puts the rig in place of the one made before, else right after the room's scenery object.</summary>

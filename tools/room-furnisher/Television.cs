@@ -26,18 +26,7 @@ public static class Television
     public static string Furnish(string location, string sceneText)
     {
         if (location != Room) return sceneText;
-        var scene = DumpedJson.Parse(sceneText);
-        var objects = scene["objects"] as JsonArray ?? throw new InvalidDataException("The scene has no objects.");
-        var set = Build();
-        var names = objects.Select(o => (string?)o?["name"]).ToList();
-        var at = names.IndexOf(ObjectName);
-        if (at >= 0) objects[at] = set;
-        else
-        {
-            var scenery = names.IndexOf(RoomScenes.SceneryName(Room));
-            objects.Insert(scenery >= 0 ? scenery + 1 : objects.Count, set);
-        }
-        return DumpedJson.Write(scene);
+        return SceneSets.Put(Room, sceneText, Build());
     }
 
     private static JsonObject Build()

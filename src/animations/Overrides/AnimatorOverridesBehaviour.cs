@@ -12,6 +12,8 @@ namespace Tovel.Animations;
 public abstract class AnimatorOverridesBehaviour<TReference, TAsset> : Component where TReference : AssetReference where TAsset : EngineObject
 {
     [SerializeField] private Animator? _animator;
+    [SerializeField] private TReference? _authoredOverrides;
+    private bool _authoredPushed;
     private readonly CommandInvoker _addressableCommands = new();
     private readonly CommandInvoker _bindingCommands = new();
     private readonly List<Push> _pushes = new();
@@ -41,6 +43,25 @@ public abstract class AnimatorOverridesBehaviour<TReference, TAsset> : Component
         command.Executed += OnAssetLoaded;
         command.Reverted += OnAssetUnloaded;
         _addressableCommands.Execute(command);
+    }
+
+    /// <summary>The overrides written in scene data, which <see cref="SetAuthoredOverrides"/> pushes and pops.</summary>
+    public TReference? AuthoredOverrides
+    {
+        get => _authoredOverrides;
+        set => _authoredOverrides = value;
+    }
+
+    /// <summary>
+    /// Pushes the authored overrides when asked on and pops them when asked off, as scene data asks (a signal's value);
+    /// asking again what is already so does nothing, and without authored overrides nothing happens.
+    /// </summary>
+    public void SetAuthoredOverrides(bool on)
+    {
+        if (_authoredOverrides is null || on == _authoredPushed) return;
+        _authoredPushed = on;
+        if (on) PushOverrides(_authoredOverrides);
+        else PopOverrides();
     }
 
     /// <summary>Undoes the latest push; the popped reference, or none when nothing was pushed.</summary>

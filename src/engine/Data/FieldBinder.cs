@@ -192,6 +192,8 @@ internal static class FieldBinder
         var instance = Activator.CreateInstance(type) ?? throw new InvalidCastException($"cannot create {type.Name}");
         var fields = new JObject(json.Properties().Where(p => p.Name != "$type"));
         Bind(instance, fields, ctx);
+        // A record whose stored fields are a plain form of its state (a parameter's name and hash) makes the rest of it now.
+        if (instance is ISerializationCallbackReceiver receiver) receiver.OnAfterDeserialize();
         return instance;
     }
 
@@ -201,7 +203,9 @@ internal static class FieldBinder
         {
             var id = (string)refValue!;
             if (ctx.Components.TryGetValue(id, out var component) && type.IsInstanceOfType(component)) return component;
-            if (!ctx.Objects.TryGetValue(id, out var target)) throw new ArgumentException($"no object or component with id '{id}' in this file");
+            // A component's id also names its object, for a field that wants the object, its transform or another of its components.
+            if (!ctx.Objects.TryGetValue(id, out var target) && component is not null) target = component.Owner;
+            if (target is null) throw new ArgumentException($"no object or component with id '{id}' in this file");
             if (type.IsAssignableFrom(typeof(SceneObject))) return target;
             if (type == typeof(Transform) || type == typeof(RectTransform)) return target.Transform;
             return target.GetComponent(type) ?? throw new ArgumentException($"the object '{id}' has no {type.Name}");

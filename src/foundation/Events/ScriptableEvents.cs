@@ -34,7 +34,7 @@ public abstract class ScriptableEvent<T> : ScriptableEvent, IEvent<T>
 public abstract class ScriptableEventHandler<T> : Component
 {
     [SerializeField] private ScriptableEvent<T>? _event;
-    private readonly List<Action<T?>> _response = new();
+    [SerializeField] private UiEvent<T?> _response = new();
     private bool _subscribed;
 
     public ScriptableEvent<T>? Event
@@ -43,8 +43,8 @@ public abstract class ScriptableEventHandler<T> : Component
         set => SetEvent(value);
     }
 
-    /// <summary>The callbacks the argument is handed to, in order.</summary>
-    public List<Action<T?>> Response => _response;
+    /// <summary>The calls the argument is handed to: those authored in data, then those added by code.</summary>
+    public UiEvent<T?> Response => _response;
 
     /// <summary>Changes the handled event at once, whether or not the component is enabled.</summary>
     public void SetEvent(ScriptableEvent<T>? value)
@@ -74,7 +74,7 @@ public abstract class ScriptableEventHandler<T> : Component
 
     private void OnEventInvoked(T? arguments)
     {
-        foreach (var response in _response.ToArray()) response(arguments);
+        _response.Invoke(arguments);
     }
 }
 

@@ -8,6 +8,12 @@ public sealed class TouchHandlerBehaviour : Component, ITouchHandler
 {
     [SerializeField] private TouchHandler _handler = new();
 
+    /// <summary>The authored lists, raised before the code events.</summary>
+    [SerializeField] private UiEvent<TouchEvent> _touchStarted = new();
+    [SerializeField] private UiEvent<TouchEvent> _touchMoved = new();
+    [SerializeField] private UiEvent<TouchEvent> _touchEnded = new();
+    [SerializeField] private UiEvent<TouchEvent> _touchCancelled = new();
+
     public event Action<TouchHandler, TouchEvent>? TouchStarted;
 
     public event Action<TouchHandler, TouchEvent>? TouchMoved;
@@ -37,13 +43,26 @@ public sealed class TouchHandlerBehaviour : Component, ITouchHandler
     public bool FingerBegin(TouchEvent evt)
     {
         if (Filter is not null && !Filter(evt)) return false;
+        _touchStarted.Invoke(evt);
         TouchStarted?.Invoke(_handler, evt);
         return true;
     }
 
-    public void FingerMove(TouchEvent evt) => TouchMoved?.Invoke(_handler, evt);
+    public void FingerMove(TouchEvent evt)
+    {
+        _touchMoved.Invoke(evt);
+        TouchMoved?.Invoke(_handler, evt);
+    }
 
-    public void FingerEnd(TouchEvent evt) => TouchEnded?.Invoke(_handler, evt);
+    public void FingerEnd(TouchEvent evt)
+    {
+        _touchEnded.Invoke(evt);
+        TouchEnded?.Invoke(_handler, evt);
+    }
 
-    public void FingerCancel(TouchEvent evt) => TouchCancelled?.Invoke(_handler, evt);
+    public void FingerCancel(TouchEvent evt)
+    {
+        _touchCancelled.Invoke(evt);
+        TouchCancelled?.Invoke(_handler, evt);
+    }
 }

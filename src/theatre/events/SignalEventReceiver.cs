@@ -9,7 +9,7 @@ public sealed class SignalEventReceiver : Component
     [SerializeField] private string? _id;
     [SerializeField] private bool _useSenderId;
     [SerializeField] private SceneObject? _sender;
-    private readonly UiEvent _reaction = new();
+    [SerializeField] private UiEvent _reaction = new();
 
     public string? Id
     {

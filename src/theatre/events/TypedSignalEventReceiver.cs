@@ -22,7 +22,7 @@ public abstract class TypedSignalEventReceiver<TSignalValue> : Component
     [SerializeField] private TypedSignalEventReceiver.Lifespan _eventRegistrationLifespan;
     [SerializeField] private bool _useSenderId;
     [SerializeField] private SceneObject? _sender;
-    private readonly UiEvent<TSignalValue> _reaction = new();
+    [SerializeField] private UiEvent<TSignalValue> _reaction = new();
     private bool _isListening;
 
     /// <summary>For code: raised after the editor-bound reactions, with the same value.</summary>

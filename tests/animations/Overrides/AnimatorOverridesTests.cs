@@ -58,6 +58,22 @@ public sealed class AnimatorOverridesTests : AnimationsTest
     }
 
     [Fact]
+    public void The_authored_overrides_are_pushed_when_asked_on_and_popped_when_asked_off_once_each()
+    {
+        _overrides.SetAuthoredOverrides(true);
+        _overrides.AuthoredOverrides = Asset("Night", false, (_a, "A-night"));
+        _loader.Ready.Add("Night");
+        _overrides.SetAuthoredOverrides(false);
+        _overrides.SetAuthoredOverrides(true);
+        _overrides.SetAuthoredOverrides(true);
+        Assert.Equal("A-night", Playing(_a));
+        _overrides.SetAuthoredOverrides(false);
+        _overrides.SetAuthoredOverrides(false);
+        Assert.Equal("A", Playing(_a));
+        Assert.Equal(1, _loader.Releases("Night"));
+    }
+
+    [Fact]
     public void A_push_popped_before_its_asset_arrives_binds_nothing_and_its_late_load_is_let_go()
     {
         var x = Asset("X", false, (_a, "A-x"));

@@ -56,6 +56,21 @@ public sealed class AnimatorTests : EngineTest
         return animator;
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_state_with_a_cycle_offset_parameter_starts_that_part_of_the_way_through(float offset, float expected)
+    {
+        var controller = Controller(new AnimatorState { Name = "Sway", Clip = Scale("sway", 1f, 2f, length: 2f, loop: true), CycleOffsetParameter = "Offset" });
+        controller.Parameters.Add(new AnimatorControllerParameter { Name = "Offset", Type = AnimatorControllerParameterType.Float });
+        var animator = Make(controller);
+        Step();
+        animator.SetFloat("Offset", offset);
+        animator.Play("Sway", 0, 0f);
+        Assert.Equal(expected, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 3);
+    }
+
     [Fact]
     public void A_trigger_takes_its_transition_once_and_the_new_state_writes_its_curve()
     {

@@ -36,7 +36,7 @@ public sealed class EventTests : EngineTest
         var b = DataAsset.CreateInstance<IntEvent>();
         var handler = new SceneObject("h").AddComponent<IntHandler>();
         var seen = new List<int>();
-        handler.Response.Add(seen.Add);
+        handler.Response.AddListener(seen.Add);
         handler.Event = a;
         handler.Enabled = false;
         a.Invoke(1);

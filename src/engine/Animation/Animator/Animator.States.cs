@@ -130,6 +130,14 @@ public sealed partial class Animator
     private float SpeedMultiplierOf(StateRuntime state) =>
         state.SpeedParameterHash is { } hash ? Read(hash, AnimatorControllerParameterType.Float) : 1f;
 
+    /// <summary>Where a state entered at a normalized time starts: later by its cycle offset parameter, a part of its length.</summary>
+    private float StartTime(StateRuntime state, float normalizedTime)
+    {
+        var offset = state.CycleOffsetParameterHash is { } hash ? Read(hash, AnimatorControllerParameterType.Float) : 0f;
+        if (!float.IsFinite(offset)) offset = 0f;
+        return (normalizedTime + offset) * state.Length;
+    }
+
     private void BuildLayers(AnimatorController structure)
     {
         _layers = new LayerRuntime[structure.Layers.Count];
@@ -242,7 +250,7 @@ public sealed partial class Animator
             return;
         }
         if (layer.Next is not null) CompleteTransition(layer);
-        layer.Next = new Playback(state, normalizedTime * state.Length);
+        layer.Next = new Playback(state, StartTime(state, normalizedTime));
         layer.TransitionDuration = duration;
         layer.TransitionElapsed = 0f;
         Enter(layer, layer.Next);
@@ -260,7 +268,7 @@ public sealed partial class Animator
     {
         var left = layer.Current;
         var going = layer.Next;
-        layer.Current = new Playback(state, normalizedTime * state.Length);
+        layer.Current = new Playback(state, StartTime(state, normalizedTime));
         layer.Next = null;
         if (left is { Pending: false }) Exit(layer, left);
         if (going is not null) Exit(layer, going);
@@ -363,6 +371,7 @@ public sealed partial class Animator
             FullPathHash = StringToHash(layerName + "." + data.Name);
             TagHash = StringToHash(data.Tag);
             SpeedParameterHash = string.IsNullOrEmpty(data.SpeedParameter) ? null : StringToHash(data.SpeedParameter);
+            CycleOffsetParameterHash = string.IsNullOrEmpty(data.CycleOffsetParameter) ? null : StringToHash(data.CycleOffsetParameter);
         }
 
         public AnimatorState Data { get; }
@@ -374,6 +383,8 @@ public sealed partial class Animator
         public int TagHash { get; }
 
         public int? SpeedParameterHash { get; }
+
+        public int? CycleOffsetParameterHash { get; }
 
         /// <summary>The clip played now: read through the controller each time, so a changed override plays at once.</summary>
         public AnimationClip? Clip => _animator._controller?.Resolve(Data.Clip);

@@ -74,6 +74,7 @@ public sealed class AnimatorController : RuntimeAnimatorController
                 state.Name ??= string.Empty;
                 state.Tag ??= string.Empty;
                 state.SpeedParameter ??= string.Empty;
+                state.CycleOffsetParameter ??= string.Empty;
                 if (!float.IsFinite(state.Speed)) state.Speed = 1f;
                 state.Transitions = KeepTransitions(state.Transitions);
                 state.Behaviours = KeepEntries(state.Behaviours, "behaviour");
@@ -133,6 +134,9 @@ public sealed class AnimatorState
 
     /// <summary>A float parameter that multiplies <see cref="Speed"/>; empty for none.</summary>
     public string SpeedParameter = string.Empty;
+
+    /// <summary>A float parameter, a part of the state's length, by which the state starts later each time it is entered; empty for none.</summary>
+    public string CycleOffsetParameter = string.Empty;
 
     public List<AnimatorStateTransition> Transitions = new();
 

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Engine.Desktop;
+using static Tovel.Props.Tests.Support.WindowTools;
+
+namespace Tovel.Rooms.Tests.Desktop;
+
+/// <summary>
+/// The kids' bedroom's wall in a real window, played with the mouse: a tap on the light switch puts out the lamp over
+/// the bed across the room, whose glow goes and the room darkens while the moon in the window gets its halo; a second
+/// tap lights it again; a tap on the cuckoo
+/// clock brings its bird out of its door. Without a display or xdotool it checks nothing.
+/// </summary>
+public sealed class BedroomWallWindowTests
+{
+    [Fact]
+    public void TheSwitchPutsOutTheLampAcrossTheRoomAndLightsItAgainAndATapCallsTheCuckooOut()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 2400);
+        SceneObject Named(string name) => window.FindAll<Transform>().Select(t => t.Owner).Single(o => o.Name == name && o.ActiveInHierarchy);
+        Vector3 switchAt = default, clockAt = default, glowAt = default, haloAt = default, floorAt = new(640f, 60f, 0f);
+        SceneObject? bird = null;
+        float VeilAlpha() => Named("Bedroom Dusk").Transform.Find("Veil")!.Owner.GetComponent<Tovel.Media.TovelSprite>()!.Alpha;
+        window.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        window.Then(() =>
+        {
+            var clock = Named("Bedroom Cuckoo Clock");
+            switchAt = Named("Bedroom Light Switch").Transform.Position;
+            clockAt = clock.Transform.Position;
+            // The glow shows round the lamp, clear of its picture.
+            glowAt = Named("Bedroom Wall Lamp").Transform.Position + new Vector3(-75f, -40f, 0f);
+            bird = clock.Transform.Find("Bird")!.Owner;
+            // The night sky beside the moon drawn in the window, where its halo shows at night.
+            haloAt = Named("Bedroom Moon Halo").Transform.Position + new Vector3(26f, -18f, 0f);
+        });
+        window.Wait(40);
+        window.Keep("bedroom-lit.png");
+        // A tap low on the switch's plate, off its rocker.
+        window.Click(() => window.ScreenOf(switchAt + new Vector3(0f, -24f, 0f)));
+        window.Then(() => VeilAlpha() > 0.44f, () => { });
+        window.Wait(10);
+        window.Keep("bedroom-dark.png");
+        window.Click(() => window.ScreenOf(switchAt + new Vector3(0f, 24f, 0f)));
+        window.Then(() => VeilAlpha() < 0.01f, () => { });
+        window.Wait(30);
+        window.Keep("bedroom-lit-again.png");
+        // The bird comes out by itself now and then: wait for it to be in before tapping the clock's face.
+        window.Then(() => !bird!.ActiveSelf, () => { });
+        window.Keep("bedroom-clock.png");
+        window.Click(() => window.ScreenOf(clockAt + new Vector3(30f, -40f, 0f)));
+        // Full size and still between its bobs, the bird's body (left of its picture's middle, below its head) is where the door was.
+        var birdAt = Vector3.Zero;
+        window.Then(() => bird!.ActiveSelf && bird.Transform.LocalScale.X > 0.95f, () => birdAt = bird!.Transform.Position + new Vector3(-6f, -4f, 0f));
+        window.Keep("bedroom-cuckoo.png");
+
+        Assert.True(window.Run(), "the bedroom's wall things did not play before the frames ran out");
+        (int R, int G, int B) At(string shot, Vector3 world, int half = 5)
+        {
+            var p = window.ScreenOf(world);
+            return Region(window.Shot(shot), window.Height, (int)p.X, (int)p.Y, half);
+        }
+        static int Sum((int R, int G, int B) c) => c.R + c.G + c.B;
+        var glowLit = At("bedroom-lit.png", glowAt);
+        var glowDark = At("bedroom-dark.png", glowAt);
+        Assert.True(glowLit.R - glowLit.B > glowDark.R - glowDark.B + 40, $"the lamp's warm glow goes when it is put out: lit {glowLit}, out {glowDark}");
+        var floorLit = At("bedroom-lit.png", floorAt);
+        var floorDark = At("bedroom-dark.png", floorAt);
+        Assert.True(Sum(floorDark) < Sum(floorLit) - 120, $"the room darkens far from the lamp: lit {floorLit}, dark {floorDark}");
+        Assert.True(Distance(floorLit, At("bedroom-lit-again.png", floorAt)) < 20, "the second tap lights the room again");
+        var skyLit = At("bedroom-lit.png", haloAt, 3);
+        var skyDark = At("bedroom-dark.png", haloAt, 3);
+        Assert.True(Sum(skyDark) > Sum(skyLit) + 30, $"at night the moon's halo lights the sky beside it: lit {skyLit}, night {skyDark}");
+        Assert.True(Distance(glowLit, At("bedroom-lit-again.png", glowAt)) < 20, "the second tap lights the lamp again");
+        var door = At("bedroom-clock.png", birdAt, 3);
+        var cuckoo = At("bedroom-cuckoo.png", birdAt, 3);
+        Assert.True(cuckoo.B > cuckoo.R + 60 && door.R > door.B, $"the blue bird shows where the door was: door {door}, then {cuckoo}");
+    }
+}
