@@ -22,11 +22,15 @@ ROOMS = {
         "colours": {"Red": "#D9534F", "Green": "#5CB85C", "Blue": "#428BCA"},
         "props": {"Red": [("pillow", 590)], "Green": [("plant", 1000)], "Blue": [("teddy", 228)]},
         "lines": {"Red": "LoungeRed", "Green": "LoungeGreen", "Blue": "LoungeBlue"},
+        # The ornament on the back wall above the sofa shows a different thing in each look.
+        "ornament": {"position": [1040, 560, 97], "pictures": {"Red": "candle", "Green": "potted_flower", "Blue": "globe"}},
     },
     "CentralRoom": {
         "colours": {"CR_OG": "#C8A165", "Fairy": "#C77DFF"},
         "props": {"CR_OG": [("lamp", 590)], "Fairy": [("flower", 590)]},
         "lines": {"CR_OG": "CentralRoomOriginal", "Fairy": "CentralRoomFairy"},
+        # Props of a look that are there only in a season, as (season, library prop, x).
+        "seasonal": {"Fairy": [("Halloween", "witch_hat", 900)]},
     },
     "Playroom": {
         "colours": {"Original": "#F0AD4E", "Restaurant": "#E0605E"},
@@ -88,8 +92,28 @@ def stable_guid(room, mode, name):
 
 
 def mode_prop(name, tags, atlas, sprite):
-    """A prop the child can drag, shown only in its mode."""
-    return movable_prop(name, tags, atlas, sprite, [{"type": "PropRoomModeHandler", "id": "mode"}])
+    """A prop the child can drag, shown only in its mode; it leaves any slot holding it when the look changes, so a
+    hidden prop never keeps a shelf's place taken."""
+    return movable_prop(name, tags, atlas, sprite, [{"type": "PropRoomModeHandler", "id": "mode"},
+                                                    {"type": "UnanchorOnRoomModeChange", "id": "unanchor"}])
+
+
+def ornament(name, pictures):
+    """Scenery on the wall that shows one picture per look: each look's picture is drawn only while that look is on."""
+    return {"root": {
+        "name": name,
+        "active": False,
+        "components": [
+            {"type": "Prop", "fields": {"components": [ref("looks")], "addToTelemetry": False}},
+            {"type": "ComponentActivationRoomModeHandler", "id": "looks", "fields": {"roomModeToComponents": [
+                {"roomMode": mode, "componentsToActivate": [ref(f"{mode}Renderer")]} for mode in pictures]}},
+        ],
+        "children": [
+            {"name": f"{mode} Picture", "position": [0, 0, -1], "components": [
+                {"type": "MeshRenderer", "id": f"{mode}Renderer"},
+                {"type": "TovelSprite", "fields": {"atlasData": {"asset": "Atlases/Props"}, "currentSprite": sprite}}]}
+            for mode, sprite in pictures.items()],
+    }}
 
 
 def movable_prop(name, tags, atlas, sprite, behaviours):
@@ -163,15 +187,37 @@ def icon(name, colour):
     }}
 
 
-def proxy(room, mode, key, name, position):
+def proxy(room, mode, key, name, position, seasons=None):
     id = f"{mode}_{name}".replace(" ", "")
+    fields = {"id": {"value": stable_guid(room, mode, name)}, "roomMode": mode, "data": {"assetReference": {"assetGUID": key}}}
+    if seasons:
+        fields["activeSeasons"] = list(seasons)
     return id, {
         "name": f"{mode} {name}",
         "position": position,
-        "components": [{"type": "RoomModePropProxy", "id": id, "fields": {
-            "id": {"value": stable_guid(room, mode, name)},
-            "roomMode": mode,
-            "data": {"assetReference": {"assetGUID": key}},
+        "components": [{"type": "SeasonalRoomModePropProxy" if seasons else "RoomModePropProxy", "id": id, "fields": fields}],
+    }
+
+
+def library_tag(name):
+    """The tag the library's props go by, as the slots and recipes name them: "potted_flower" is "PottedFlower"."""
+    return "".join(w[:1].upper() + w[1:] for w in name.split("_"))
+
+
+def mode_prop_names(info):
+    """Every look's own props, those of a season too, as (mode, library prop)."""
+    return [(mode, name) for mode, items in info["props"].items() for (name, _) in items] + \
+        [(mode, name) for mode, items in info.get("seasonal", {}).items() for (_, name, _) in items]
+
+
+def ornament_proxy(room, position):
+    """The ornament is in every look, streamed and saved with the look's props."""
+    return "ornament", {
+        "name": "Ornament",
+        "position": position,
+        "components": [{"type": "PropProxy", "id": "ornament", "fields": {
+            "id": {"value": stable_guid(room, "Modes", "Ornament")},
+            "data": {"assetReference": {"assetGUID": f"Props/Modes/{room}Ornament"}},
         }}],
     }
 
@@ -182,6 +228,12 @@ def room_modes_object(room, info, modes, backgrounds):
         for (name, x) in items:
             key = f"Props/Modes/{room}{mode}_{name}"
             proxies.append(proxy(room, mode, key, name, [x, PROP_HEIGHT, PROP_DEPTH]))
+    for mode, items in info.get("seasonal", {}).items():
+        for (season, name, x) in items:
+            key = f"Props/Modes/{room}{mode}_{name}"
+            proxies.append(proxy(room, mode, key, name, [x, PROP_HEIGHT, PROP_DEPTH], seasons=[season]))
+    if "ornament" in info:
+        proxies.append(ornament_proxy(room, info["ornament"]["position"]))
     for mode in modes[1:]:
         proxies.append(proxy(room, mode, f"Props/Modes/{room}{mode}Background", "Background", BACKGROUND_POSITION))
     button_id = "roomModeButton"
@@ -441,11 +493,13 @@ def main():
     for room, info in ROOMS.items():
         modes = [m["mode"] for m in rooms[room]["modes"]]
         backgrounds = {m["mode"]: m["background"] for m in rooms[room]["modes"]}
-        for mode, items in info["props"].items():
-            for (name, _) in items:
-                p = props[name]
-                write(os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}{mode}_{name}.template.json"),
-                      mode_prop(f"{room}{mode}_{name}", [name, "RoomModes_Props"], p["atlas"], p["sprite"]))
+        for mode, name in mode_prop_names(info):
+            p = props[name]
+            write(os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}{mode}_{name}.template.json"),
+                  mode_prop(f"{room}{mode}_{name}", [library_tag(name), "RoomModes_Props"], p["atlas"], p["sprite"]))
+        if "ornament" in info:
+            write(os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}Ornament.template.json"),
+                  ornament(f"{room}Ornament", info["ornament"]["pictures"]))
         for mode in modes[1:]:
             b = backgrounds[mode]
             write(os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}{mode}Background.template.json"),

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Rooms.Tests.Support;
+using Tovel.Services;
+using Tovel.Theatre;
+
+namespace Tovel.Rooms.Tests;
+
+/// <summary>What follows a room's look in the shipped rooms: the Lounge's ornament and mode props, the Central Room's season.</summary>
+public sealed class RoomModeHandlersTests : IDisposable
+{
+    private readonly RoomHost _rooms = new();
+
+    public void Dispose()
+    {
+        _rooms.Dispose();
+        CoreServices.Remove<ISeasonalService>(false);
+    }
+
+    /// <summary>The ornament on the Lounge's wall draws the picture of the look that is on, and only that one.</summary>
+    [Fact]
+    public void TheLoungeOrnamentShowsThePictureOfEachLook()
+    {
+        _rooms.Enter("GO_TO_LOUNGE_STAGE");
+        var service = CoreServices.Get<IRoomModesService>()!;
+        var seen = new List<string>();
+        for (var look = 0; look < 3; look++)
+        {
+            var shown = Ornament().Where(r => r.Enabled && r.Owner.ActiveInHierarchy).Select(r => r.Owner.Name).ToList();
+            Assert.Equal(new[] { $"{service.ActiveMode} Picture" }, shown);
+            seen.Add(shown[0]);
+            SwitchLook(service);
+        }
+        Assert.Equal(3, seen.Distinct().Count());
+    }
+
+    /// <summary>
+    /// A look's prop put on the Lounge's shelf leaves the shelf when the look changes, so the shelf's place is free for
+    /// the props of the next look instead of being held by a prop no one can see.
+    /// </summary>
+    [Fact]
+    public void AModePropOnTheShelfLeavesItWhenTheLookChanges()
+    {
+        var stage = _rooms.Enter("GO_TO_LOUNGE_STAGE");
+        var service = CoreServices.Get<IRoomModesService>()!;
+        while (service.ActiveMode != "Green") SwitchLook(service);
+        var plant = ModeProp(stage, "Green plant");
+        var shelf = RoomModules.Prop(stage, "shelf");
+        var slot = shelf.GetCachedComponents<ParentAnchorComponent>().First(s => s.Child is null);
+        var attacher = plant.GetCachedComponent<IAnchorAttacher>()!;
+
+        _rooms.Drag(plant.Transform.Position + new Vector3(0f, 30f, 0f), slot.AnchorTransform!.Position + new Vector3(0f, 40f, 0f));
+        Assert.True(ReferenceEquals(attacher, slot.Child), $"the plant was let go at {slot.AnchorTransform.Position} and stands at {plant.Transform.Position}; the shelf's slot takes {string.Join(",", slot.AcceptedTags.Select(t => t.Value))}");
+        _rooms.Host.Step(30);
+
+        SwitchLook(service);
+        Assert.Equal("Blue", service.ActiveMode);
+        Assert.Null(attacher.Parent);
+        Assert.Null(slot.Child);
+        Assert.False(plant.Owner.ActiveInHierarchy);
+
+        while (service.ActiveMode != "Green") SwitchLook(service);
+        Assert.True(plant.Owner.ActiveInHierarchy, "the plant did not come back with its look");
+    }
+
+    /// <summary>The Central Room's fairy look has a witch's hat on Halloween only, and shows it only in that look.</summary>
+    [Theory]
+    [InlineData(6, 15, false)]
+    [InlineData(10, 31, true)]
+    public void TheFairyLooksWitchHatIsThereOnlyInItsSeason(int month, int day, bool inSeason)
+    {
+        var seasons = Resources.Load<SeasonalConfiguration>("Theatre/SeasonalConfiguration")!;
+        CoreServices.Set<ISeasonalService>(new SeasonalService(seasons, new DateTime(2026, month, day)));
+        _rooms.Enter("GO_TO_CENTRALROOM_STAGE");
+        var service = CoreServices.Get<IRoomModesService>()!;
+        var hat = _rooms.Host.Engine.FindAll<SeasonalRoomModePropProxy>().Single();
+        Assert.Equal(!inSeason, hat.IsProbeExempt);
+        for (var look = 0; look < 2; look++)
+        {
+            var shown = hat.Prop is { } prop && ((Component)prop).Owner.ActiveInHierarchy;
+            Assert.Equal(inSeason && service.ActiveMode == "Fairy", shown);
+            if (!inSeason) Assert.Null(hat.Prop);
+            SwitchLook(service);
+        }
+    }
+
+    private IEnumerable<MeshRenderer> Ornament() =>
+        _rooms.Host.Engine.FindAll<ComponentActivationRoomModeHandler>().Single().Records.SelectMany(r => r.ComponentsToActivate).OfType<MeshRenderer>();
+
+    private static Prop ModeProp(PimsaStage stage, string name)
+    {
+        var group = Assert.Single(stage.GetCompositionsWithTag(RoomModesTags.RoomModes_Props)).ProxyGroup!;
+        var proxy = group.Members.OfType<PropProxy>().Single(p => p.Owner.Name == name);
+        return Assert.IsAssignableFrom<Prop>(proxy.Prop);
+    }
+
+    /// <summary>Taps the mode button and waits for the cover to lift from the next look.</summary>
+    private void SwitchLook(IRoomModesService service)
+    {
+        var before = service.ActiveMode;
+        _rooms.Host.Engine.FindAll<RoomModeUIButton>().Single().Button!.OnClick.Invoke();
+        Assert.True(_rooms.Host.StepUntil(() => service.ActiveMode != before, 240), $"the look stayed {before}");
+        var cover = _rooms.Host.Engine.FindAll<ScreenFadeTransition>().Single();
+        Assert.True(_rooms.Host.StepUntil(() => cover.Screen!.Alpha <= 0f && !cover.IsFadingIn, 240), "the cover never lifted");
+        _rooms.Host.Step(5);
+    }
+}
