@@ -22,8 +22,8 @@ ROOMS = {
         "colours": {"Red": "#D9534F", "Green": "#5CB85C", "Blue": "#428BCA"},
         "props": {"Red": [("pillow", 590)], "Green": [("plant", 1000)], "Blue": [("teddy", 228)]},
         "lines": {"Red": "LoungeRed", "Green": "LoungeGreen", "Blue": "LoungeBlue"},
-        # The ornament on the back wall above the sofa shows a different thing in each look.
-        "ornament": {"position": [1040, 560, 97], "pictures": {"Red": "candle", "Green": "potted_flower", "Blue": "globe"}},
+        # The ornament on the back wall, between the window and the picture, shows a different thing in each look.
+        "ornament": {"position": [420, 600, 97], "pictures": {"Red": "candle", "Green": "potted_flower", "Blue": "globe"}},
     },
     "CentralRoom": {
         "colours": {"CR_OG": "#C8A165", "Fairy": "#C77DFF"},
