@@ -36,6 +36,8 @@ ROOMS = {
         "colours": {"Original": "#F0AD4E", "Restaurant": "#E0605E"},
         "props": {"Original": [("blocks", 590)], "Restaurant": [("teapot", 590)]},
         "lines": {"Original": "PlayroomOriginal", "Restaurant": "PlayroomRestaurant"},
+        # The restaurant's fruit bowl hands out apples that belong to the restaurant look, as (mode, x).
+        "fruit_bowl": ("Restaurant", 860),
     },
 }
 
@@ -210,6 +212,42 @@ def mode_prop_names(info):
         [(mode, name) for mode, items in info.get("seasonal", {}).items() for (_, name, _) in items]
 
 
+def read_template(key):
+    with open(os.path.join(CONTENT, "Addressables", key + ".template.json"), encoding="utf-8") as f:
+        return json.load(f)
+
+
+def with_behaviours(template, name, behaviours):
+    """The template renamed, with the given components added to its prop's list."""
+    root = template["root"]
+    root["name"] = name
+    components = root["components"]
+    prop = next(c for c in components if c["type"] == "Prop")
+    prop["fields"]["components"] += [ref(b["id"]) for b in behaviours]
+    components += behaviours
+    return template
+
+
+def fruit_bowl_templates(room, mode):
+    """The kitchen's fruit bowl as a prop of one look: the apples it hands out take the look they are made in (and keep
+    it when the room keeps them), so they come and go with that look."""
+    fruit = f"{room}{mode}Fruit"
+    bowl = with_behaviours(read_template("Props/FruitBowl"), f"{room}{mode}_fruit_bowl", [
+        {"type": "PropRoomModeHandler", "id": "mode"}, {"type": "UnanchorOnRoomModeChange", "id": "unanchor"}])
+    inventory = next(c for c in bowl["root"]["components"] if c["type"] == "TagLimitSpawnerInventory")
+    inventory["fields"]["inventoryData"] = {"asset": f"RoomModes/{fruit}"}
+    apple = with_behaviours(read_template("Props/BowlApple"), f"{room}{mode}Apple", [
+        {"type": "PropRoomModeHandler", "id": "mode"},
+        {"type": "AssignRoomModeOnSpawn", "id": "assignMode", "fields": {"propRoomModeHandler": ref("mode")}},
+        {"type": "UnanchorOnRoomModeChange", "id": "unanchor"}])
+    return {
+        os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}{mode}_fruit_bowl.template.json"): bowl,
+        os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}{mode}Apple.template.json"): apple,
+        os.path.join(CONTENT, "Resources", "RoomModes", f"{fruit}.asset.json"):
+            {"type": "SpawnerInventoryData", "fields": {"propReferences": [f"Props/Modes/{room}{mode}Apple"]}},
+    }
+
+
 def ornament_proxy(room, position):
     """The ornament is in every look, streamed and saved with the look's props."""
     return "ornament", {
@@ -234,6 +272,9 @@ def room_modes_object(room, info, modes, backgrounds):
             proxies.append(proxy(room, mode, key, name, [x, PROP_HEIGHT, PROP_DEPTH], seasons=[season]))
     if "ornament" in info:
         proxies.append(ornament_proxy(room, info["ornament"]["position"]))
+    if "fruit_bowl" in info:
+        mode, x = info["fruit_bowl"]
+        proxies.append(proxy(room, mode, f"Props/Modes/{room}{mode}_fruit_bowl", "fruit bowl", [x, PROP_HEIGHT, PROP_DEPTH]))
     for mode in modes[1:]:
         proxies.append(proxy(room, mode, f"Props/Modes/{room}{mode}Background", "Background", BACKGROUND_POSITION))
     button_id = "roomModeButton"
@@ -497,6 +538,9 @@ def main():
             p = props[name]
             write(os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}{mode}_{name}.template.json"),
                   mode_prop(f"{room}{mode}_{name}", [library_tag(name), "RoomModes_Props"], p["atlas"], p["sprite"]))
+        if "fruit_bowl" in info:
+            for path, value in fruit_bowl_templates(room, info["fruit_bowl"][0]).items():
+                write(path, value)
         if "ornament" in info:
             write(os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}Ornament.template.json"),
                   ornament(f"{room}Ornament", info["ornament"]["pictures"]))
