@@ -85,6 +85,43 @@ public sealed class RoomModeHandlersTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// An apple the child takes from the restaurant's fruit bowl belongs to the restaurant look: it goes when the look
+    /// changes, and on the next visit the room brings it back in that look only.
+    /// </summary>
+    [Fact]
+    public void AnAppleFromTheRestaurantsBowlComesAndGoesWithTheRestaurantLook()
+    {
+        var stage = _rooms.Enter("GO_TO_PLAYROOM_STAGE");
+        var service = CoreServices.Get<IRoomModesService>()!;
+        while (service.ActiveMode != "Restaurant") SwitchLook(service);
+        var bowl = ModeProp(stage, "Restaurant fruit bowl");
+        var at = RoomModules.Screen(_rooms.StageCamera, bowl.Transform.Position + new Vector3(0f, 30f, 0f));
+        _rooms.Host.Touch.FingerDown(0, at);
+        _rooms.Host.Step();
+        _rooms.Host.Touch.FingerUp(0);
+        Assert.True(_rooms.Host.StepUntil(() => Apples().Any(), 120), "the bowl gave no apple");
+        _rooms.Host.Step(30);
+        var apple = Assert.Single(Apples());
+        Assert.Equal("Restaurant", apple.GetComponent<Prop>()!.GetCachedComponent<PropRoomModeHandler>()!.TargetMode);
+
+        SwitchLook(service);
+        Assert.False(apple.ActiveInHierarchy, "the restaurant's apple stayed in the playroom look");
+        _rooms.Leave(stage, "PLAYROOM");
+
+        _rooms.Enter("GO_TO_PLAYROOM_STAGE");
+        service = CoreServices.Get<IRoomModesService>()!;
+        var kept = Assert.Single(_rooms.Host.Engine.FindAll<PropProxy>(), p => p.Prop is Prop { Owner.Name: var n } && n.Contains("Apple", StringComparison.Ordinal));
+        for (var look = 0; look < 2; look++)
+        {
+            Assert.True(service.ActiveMode == "Restaurant" == ((Prop)kept.Prop!).Owner.ActiveInHierarchy, $"the kept apple is {(((Prop)kept.Prop!).Owner.ActiveInHierarchy ? "shown" : "hidden")} in the {service.ActiveMode} look");
+            SwitchLook(service);
+        }
+    }
+
+    private IEnumerable<SceneObject> Apples() =>
+        RoomModules.Tagged(_rooms.Host.Engine, "BowlApple").Where(o => o.GetComponent<Prop>() is not null);
+
     private IEnumerable<MeshRenderer> Ornament() =>
         _rooms.Host.Engine.FindAll<ComponentActivationRoomModeHandler>().Single().Records.SelectMany(r => r.ComponentsToActivate).OfType<MeshRenderer>();
 
