@@ -38,6 +38,8 @@ ROOMS = {
         "lines": {"Original": "PlayroomOriginal", "Restaurant": "PlayroomRestaurant"},
         # The restaurant's fruit bowl hands out apples that belong to the restaurant look, as (mode, x).
         "fruit_bowl": ("Restaurant", 860),
+        # The restaurant serves two of its three dishes at each visit, a different two each time.
+        "dishes": {"mode": "Restaurant", "tag": "RestaurantDish", "keep": 2, "props": [("cake", 250), ("ice_cream", 400), ("candy", 1040)]},
     },
 }
 
@@ -46,6 +48,8 @@ ROOMS = {
 BACKGROUND_POSITION = [640, 351.25, 99]
 PROP_HEIGHT = 235
 PROP_DEPTH = -30
+# The front of the floor, nearest the child.
+FRONT_DEPTH = -110
 
 # The Toolbrook shop's sign spans the top of its back wall's middle: the room's title stands at the top right instead,
 # and the hanging lamp over the tool board at the left, its shade just above the board.
@@ -207,9 +211,52 @@ def library_tag(name):
 
 
 def mode_prop_names(info):
-    """Every look's own props, those of a season too, as (mode, library prop)."""
-    return [(mode, name) for mode, items in info["props"].items() for (name, _) in items] + \
-        [(mode, name) for mode, items in info.get("seasonal", {}).items() for (_, name, _) in items]
+    """Every look's own props, those of a season and the dishes too, as (mode, library prop, extra tags)."""
+    dishes = info.get("dishes")
+    return [(mode, name, []) for mode, items in info["props"].items() for (name, _) in items] + \
+        [(mode, name, []) for mode, items in info.get("seasonal", {}).items() for (_, name, _) in items] + \
+        ([(dishes["mode"], name, [dishes["tag"]]) for (name, _) in dishes["props"]] if dishes else [])
+
+
+def prop_picker(name, tag, keep, mode=None):
+    """Picks, once the room's props are in, which of the props with the tag (of the look, when one is given) are out
+    this visit; the others are put away until the next visit."""
+    fields = {"randomizedGroups": [{"targetTag": {"value": tag}, "numberOfActiveInstances": keep}]}
+    if mode:
+        fields["roomMode"] = mode
+    return {"root": {
+        "name": name,
+        "active": False,
+        "components": [
+            {"type": "Prop", "fields": {"components": [ref("picker")], "addToTelemetry": False}},
+            {"type": "RoomModeActivationRandomizer" if mode else "ActivationRandomizer", "id": "picker", "fields": fields},
+        ],
+    }}
+
+
+def picker_proxy(room, id, name, key):
+    """The picker stands in the room's own prop group, whose props the stage tells when every prop has loaded."""
+    return id, {"name": name, "position": [640, PROP_HEIGHT, 0], "components": [
+        {"type": "PropProxy", "id": id, "fields": {
+            "id": {"value": stable_guid(room, "Pickers", name)},
+            "data": {"assetReference": {"assetGUID": key}}}}]}
+
+
+def add_to_prop_group(objects, id, obj):
+    """Puts a proxy in the room's own prop group, whose props the stage tells when every prop has loaded."""
+    def visit(o):
+        for c in o.get("components", []):
+            if c.get("type") == "ProxyCullingGroup" and c.get("id") == "props":
+                refs = c.setdefault("fields", {}).setdefault("proxies", [])
+                # Ahead of the furnisher's own props, where the furnisher keeps what other tools put there.
+                refs[:] = [ref(id)] + [r for r in refs if r.get("ref") != id]
+                children = o.setdefault("children", [])
+                children[:] = [obj] + [x for x in children if x.get("name") != obj["name"]]
+                return True
+        return any(visit(child) for child in o.get("children", []))
+
+    if not any(visit(o) for o in objects):
+        raise ValueError("the scene has no \"props\" proxy group")
 
 
 def read_template(key):
@@ -272,6 +319,10 @@ def room_modes_object(room, info, modes, backgrounds):
             proxies.append(proxy(room, mode, key, name, [x, PROP_HEIGHT, PROP_DEPTH], seasons=[season]))
     if "ornament" in info:
         proxies.append(ornament_proxy(room, info["ornament"]["position"]))
+    if "dishes" in info:
+        dishes = info["dishes"]
+        for (name, x) in dishes["props"]:
+            proxies.append(proxy(room, dishes["mode"], f"Props/Modes/{room}{dishes['mode']}_{name}", name, [x, PROP_HEIGHT, PROP_DEPTH]))
     if "fruit_bowl" in info:
         mode, x = info["fruit_bowl"]
         proxies.append(proxy(room, mode, f"Props/Modes/{room}{mode}_fruit_bowl", "fruit bowl", [x, PROP_HEIGHT, PROP_DEPTH]))
@@ -327,13 +378,15 @@ def room_modes_object(room, info, modes, backgrounds):
     }
 
 
-def add_to_scene(room, obj):
+def add_to_scene(room, obj, info):
     path = os.path.join(CONTENT, "Scenes", room + ".scene.json")
     with open(path, encoding="utf-8") as f:
         scene = json.load(f)
     objects = [o for o in scene["objects"] if o.get("name") != "Room Modes"]
     objects.append(obj)
     scene["objects"] = objects
+    if "dishes" in info:
+        add_to_prop_group(objects, *picker_proxy(room, "dishPicker", "Dish Picker", f"Props/Modes/{room}Dishes"))
     add_composition(objects, {"probe": ref("roomModesProbe"), "proxyGroup": ref("roomModeProps"), "tag": {"value": "RoomModes_Props"}})
     emit(path, json.dumps(scene, indent=2) + "\n")
 
@@ -427,13 +480,19 @@ def behaviour_prop_proxy(room, key, name, position):
     }
 
 
-# Per room, the props its behaviours move, as (template key, name, x): they stand on the floor like the room's own
+# Per room, the props its behaviours move, as (template key, name, x, and a depth where not the usual): they stand on the floor like the room's own
 # props. The paper plane and the priced hammer are written here; the dispenser fills the library's cup.
 BEHAVIOUR_PROPS = {
     "Office": [("Props/Behaviours/OfficePaperPlane", "Paper Plane", 760)],
     "Market": [("Props/Library/cup", "Cup", 860)],
     "Toolbrook": [("Props/Behaviours/ToolbrookPricedHammer", "Priced Hammer", 520)],
+    # The shells lie at the front of the sand, clear of the beach's own props.
+    "Beach": [("Props/Behaviours/BeachShell", f"Shell {i + 1}", x, FRONT_DEPTH) for i, x in enumerate((280, 720, 1080))],
 }
+
+# Per room, the behaviour props of which only a few are out at each visit, a different few each time: (tag, how many).
+# Two of the beach's three washed-up shells are on the sand at every visit.
+PICKED_PROPS = {"Beach": ("BeachFind", 2)}
 
 
 def behaviour_templates(props):
@@ -442,6 +501,7 @@ def behaviour_templates(props):
     return {
         "OfficePaperPlane": movable_prop("OfficePaperPlane", ["PaperPlane"], plane["atlas"], plane["sprite"], [
             {"type": "PaperPlaneComponent", "id": "plane"}]),
+        "BeachShell": movable_prop("BeachShell", ["Shell", "BeachFind"], props["shell"]["atlas"], props["shell"]["sprite"], []),
         "ToolbrookPricedHammer": movable_prop("ToolbrookPricedHammer", ["Hammer"], hammer["atlas"], hammer["sprite"], [
             {"type": "PropPriceDataQTK", "id": "price", "fields": {"priceInCents": 250, "posDisplaySpriteId": "PosItem03"}}]),
     }
@@ -487,8 +547,8 @@ def behaviour_objects(room):
 def behaviour_props_objects(room):
     """The props the room's behaviours move, in their own group with their own probe, so the room saves where they were left."""
     proxies = []
-    for (key, name, x) in BEHAVIOUR_PROPS[room]:
-        proxies.append(behaviour_prop_proxy(room, key, name, [x, PROP_HEIGHT, PROP_DEPTH]))
+    for (key, name, x, *z) in BEHAVIOUR_PROPS[room]:
+        proxies.append(behaviour_prop_proxy(room, key, name, [x, PROP_HEIGHT, z[0] if z else PROP_DEPTH]))
     return [
         {"name": "Room Behaviour Props", "components": [
             {"type": "ProxyCullingGroup", "id": "roomBehaviourProps", "fields": {"proxies": [ref(i) for i, _ in proxies]}}],
@@ -521,6 +581,8 @@ def add_behaviours_to_scene(room):
     scene["objects"] = objects
     if room == "Toolbrook":
         place_title(objects, TOOLBROOK_TITLE_RECT)
+    if room in PICKED_PROPS:
+        add_to_prop_group(objects, *picker_proxy(room, "findsPicker", "Finds Picker", f"Props/Behaviours/{room}Finds"))
     add_composition(objects, {"probe": ref("roomBehavioursProbe"), "proxyGroup": ref("roomBehaviourProps"),
                               "tag": {"value": "RoomBehaviours_Props"}})
     emit(path, json.dumps(scene, indent=2) + "\n")
@@ -534,10 +596,14 @@ def main():
     for room, info in ROOMS.items():
         modes = [m["mode"] for m in rooms[room]["modes"]]
         backgrounds = {m["mode"]: m["background"] for m in rooms[room]["modes"]}
-        for mode, name in mode_prop_names(info):
+        for mode, name, tags in mode_prop_names(info):
             p = props[name]
             write(os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}{mode}_{name}.template.json"),
-                  mode_prop(f"{room}{mode}_{name}", [library_tag(name), "RoomModes_Props"], p["atlas"], p["sprite"]))
+                  mode_prop(f"{room}{mode}_{name}", [library_tag(name), "RoomModes_Props", *tags], p["atlas"], p["sprite"]))
+        if "dishes" in info:
+            dishes = info["dishes"]
+            write(os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}Dishes.template.json"),
+                  prop_picker(f"{room}Dishes", dishes["tag"], dishes["keep"], dishes["mode"]))
         if "fruit_bowl" in info:
             for path, value in fruit_bowl_templates(room, info["fruit_bowl"][0]).items():
                 write(path, value)
@@ -564,7 +630,7 @@ def main():
                   "voiceovers": ["Voiceovers/IdleHint1", "Voiceovers/IdleHint2"],
                   "subCollections": [{"id": m, "resources": ["Voiceovers/" + info["lines"][m]]} for m in modes],
                   "priority": "Low", "disableDuration": 20}})
-        add_to_scene(room, room_modes_object(room, info, modes, backgrounds))
+        add_to_scene(room, room_modes_object(room, info, modes, backgrounds), info)
     for name, template in behaviour_templates(props).items():
         write(os.path.join(CONTENT, "Addressables", "Props", "Behaviours", name + ".template.json"), template)
     write(os.path.join(CONTENT, "Addressables", "Props", "Behaviours", "DispenserRecipes.asset.json"),
@@ -572,6 +638,8 @@ def main():
               {"ingredientA": {"value": "Dispenser"}, "ingredientB": {"value": "Cup"}, "creation": "Props/Library/cup_of_milk"}]}})
     write_animations("Dispenser", DISPENSER_ANIMATIONS, "Idle")
     write_animations("RoomModeIcon", ICON_ANIMATIONS, "Idle_FIx")
+    for room, (tag, keep) in PICKED_PROPS.items():
+        write(os.path.join(CONTENT, "Addressables", "Props", "Behaviours", f"{room}Finds.template.json"), prop_picker(f"{room}Finds", tag, keep))
     for room in BEHAVIOUR_PROPS:
         add_behaviours_to_scene(room)
     if STALE:
