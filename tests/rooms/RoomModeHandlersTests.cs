@@ -119,6 +119,49 @@ public sealed class RoomModeHandlersTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The restaurant serves two of its three dishes at every visit, whichever look the visit opens on, and the dish put
+    /// away is only away for that visit: all three stay the room's.
+    /// </summary>
+    [Fact]
+    public void TheRestaurantServesTwoOfItsThreeDishesAtEveryVisitAndKeepsAllThree()
+    {
+        var served = new List<int>();
+        for (var visit = 0; visit < 3; visit++)
+        {
+            var stage = _rooms.Enter("GO_TO_PLAYROOM_STAGE");
+            var service = CoreServices.Get<IRoomModesService>()!;
+            while (service.ActiveMode != "Restaurant") SwitchLook(service);
+            var dishes = _rooms.Host.Engine.FindAll<RoomModePropProxy>().Where(p => p.Owner.Name is "Restaurant cake" or "Restaurant ice_cream" or "Restaurant candy").ToList();
+            Assert.Equal(3, dishes.Count);
+            Assert.All(dishes, d => Assert.False(d.IsTakenOutOfPlay, $"{d.Owner.Name} was taken out of play"));
+            served.Add(dishes.Count(d => d.Prop is Prop { Owner.ActiveInHierarchy: true }));
+            // Another switch there and back does not bring the dish put away back.
+            SwitchLook(service);
+            SwitchLook(service);
+            Assert.Equal(served[^1], dishes.Count(d => d.Prop is Prop { Owner.ActiveInHierarchy: true }));
+            _rooms.Leave(stage, "PLAYROOM");
+        }
+        Assert.Equal(new[] { 2, 2, 2 }, served);
+    }
+
+    /// <summary>Two of the beach's three shells are on the sand at every visit, and all three stay the room's.</summary>
+    [Fact]
+    public void TheBeachShowsTwoOfItsThreeShellsAtEveryVisitAndKeepsAllThree()
+    {
+        var shown = new List<int>();
+        for (var visit = 0; visit < 3; visit++)
+        {
+            var stage = _rooms.Enter("GO_TO_BEACH_STAGE");
+            var shells = Assert.Single(stage.GetCompositionsWithTag(RoomBehavioursTags.RoomBehaviours_Props)).ProxyGroup!.Members.OfType<PropProxy>().ToList();
+            Assert.Equal(3, shells.Count);
+            Assert.All(shells, s => Assert.False(s.IsTakenOutOfPlay, $"{s.Owner.Name} was taken out of play"));
+            shown.Add(shells.Count(s => s.Prop is Prop { Owner.ActiveInHierarchy: true }));
+            _rooms.Leave(stage, "BEACH");
+        }
+        Assert.Equal(new[] { 2, 2, 2 }, shown);
+    }
+
     private IEnumerable<SceneObject> Apples() =>
         RoomModules.Tagged(_rooms.Host.Engine, "BowlApple").Where(o => o.GetComponent<Prop>() is not null);
 
