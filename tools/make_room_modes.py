@@ -1,10 +1,13 @@
 #!/usr/bin/env python3
 """Writes the rooms' mode content and the props the room behaviours move: the mode props and mode backgrounds (content/Addressables/Props/Modes/), the mode
 button's icons and table, the idle lines per mode, and the "Room Modes" object of each room scene with its own
-composition on the room's stage, and the icons' bounce (content/Resources/Animations/RoomModeIcon/); and the "Room
+composition on the room's stage, and the icons' bounce (content/Resources/Animations/RoomModeIcon/); the Lounge's
+ornament that follows the mode, the Central Room's seasonal mode prop, the Playroom restaurant's fruit bowl (made from
+the kitchen's bowl and apple) and its dishes with the picker that serves a few at each visit; and the "Room
 Behaviours" object of the Office (a paper plane), the Market (a milk dispenser with its recipe and animations, and a
-cup) and the Toolbrook shop (the star of the month, a hanging lamp, a priced item for the till), whose movable props
-are streamed in their own composition so the room saves them (content/Addressables/Props/Behaviours/). Run from the
+cup), the Toolbrook shop (the star of the month, a hanging lamp, a priced item for the till) and the Beach (shells, a
+few of them out at each visit), whose movable props are streamed in their own composition so the room saves them
+(content/Addressables/Props/Behaviours/). Run from the
 repository root after changing a room's modes; the sounds and spoken
 lines themselves are made by tools/sound-maker. With --check nothing is written: it names every committed file that
 differs from what it would write and fails."""
