@@ -16,6 +16,8 @@ public sealed class RoomModeHandlersTests : IDisposable
     {
         _rooms.Dispose();
         CoreServices.Remove<ISeasonalService>(false);
+        // A season turned on here is the process's reported season until something says otherwise.
+        Tovel.Analytics.Game.JEXEvent.Seasonal = Tovel.Analytics.Game.JEXEvent.NoSeason;
     }
 
     /// <summary>The ornament on the Lounge's wall draws the picture of the look that is on, and only that one.</summary>

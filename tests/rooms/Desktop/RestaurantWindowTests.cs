@@ -39,7 +39,7 @@ public sealed class RestaurantWindowTests
         window.Wait(10);
         window.Keep("restaurant-before.png");
         window.Click(() => window.ScreenOf(bowl!.Transform.Position + new Vector3(0f, 30f, 0f)));
-        window.Then(() => Apple() is not null, () => apple = Apple());
+        window.Then(() => Apple(window) is not null, () => apple = Apple(window));
         // The apple lands in a puff; it is looked at once it rests.
         window.Wait(60);
         window.Then(() => appleAt = window.ScreenOf(apple!.Transform.Position + new Vector3(0f, 25f, 0f)));
@@ -62,10 +62,9 @@ public sealed class RestaurantWindowTests
         Assert.True(Distance(with, after) > 60, $"the apple is still seen in the playroom look: RGB{after}");
     }
 
-    private static SceneObject? Apple() =>
-        Tovel.Tagging.Tag.All.TryGetValue("BowlApple", out var tagged)
-            ? tagged.OfType<SceneObject>().FirstOrDefault(o => !o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<Prop>() is not null)
-            : null;
+    /// <summary>The apple the bowl handed out in this window's game: the only prop here that takes its look when it is made.</summary>
+    private static SceneObject? Apple(RoomWindow window) =>
+        window.FindAll<AssignRoomModeOnSpawn>().Select(a => a.Owner).FirstOrDefault(o => o.ActiveInHierarchy);
 
     private static bool Uncovered(RoomWindow window) =>
         window.FindAll<ScreenFadeTransition>().Single() is { Screen.Alpha: <= 0f, IsFadingIn: false };
