@@ -1,10 +1,13 @@
 #!/usr/bin/env python3
 """Writes the rooms' mode content and the props the room behaviours move: the mode props and mode backgrounds (content/Addressables/Props/Modes/), the mode
 button's icons and table, the idle lines per mode, and the "Room Modes" object of each room scene with its own
-composition on the room's stage, and the icons' bounce (content/Resources/Animations/RoomModeIcon/); and the "Room
+composition on the room's stage, and the icons' bounce (content/Resources/Animations/RoomModeIcon/); the Lounge's
+ornament that follows the mode, the Central Room's seasonal mode prop, the Playroom restaurant's fruit bowl (made from
+the kitchen's bowl and apple) and its dishes with the picker that serves a few at each visit; and the "Room
 Behaviours" object of the Office (a paper plane), the Market (a milk dispenser with its recipe and animations, and a
-cup) and the Toolbrook shop (the star of the month, a hanging lamp, a priced item for the till), whose movable props
-are streamed in their own composition so the room saves them (content/Addressables/Props/Behaviours/). Run from the
+cup), the Toolbrook shop (the star of the month, a hanging lamp, a priced item for the till) and the Beach (shells, a
+few of them out at each visit), whose movable props are streamed in their own composition so the room saves them
+(content/Addressables/Props/Behaviours/). Run from the
 repository root after changing a room's modes; the sounds and spoken
 lines themselves are made by tools/sound-maker. With --check nothing is written: it names every committed file that
 differs from what it would write and fails."""
@@ -22,16 +25,24 @@ ROOMS = {
         "colours": {"Red": "#D9534F", "Green": "#5CB85C", "Blue": "#428BCA"},
         "props": {"Red": [("pillow", 590)], "Green": [("plant", 1000)], "Blue": [("teddy", 228)]},
         "lines": {"Red": "LoungeRed", "Green": "LoungeGreen", "Blue": "LoungeBlue"},
+        # The ornament on the back wall, between the window and the picture, shows a different thing in each look.
+        "ornament": {"position": [420, 600, 97], "pictures": {"Red": "candle", "Green": "potted_flower", "Blue": "globe"}},
     },
     "CentralRoom": {
         "colours": {"CR_OG": "#C8A165", "Fairy": "#C77DFF"},
         "props": {"CR_OG": [("lamp", 590)], "Fairy": [("flower", 590)]},
         "lines": {"CR_OG": "CentralRoomOriginal", "Fairy": "CentralRoomFairy"},
+        # Props of a look that are there only in a season, as (season, library prop, x).
+        "seasonal": {"Fairy": [("Halloween", "witch_hat", 900)]},
     },
     "Playroom": {
         "colours": {"Original": "#F0AD4E", "Restaurant": "#E0605E"},
         "props": {"Original": [("blocks", 590)], "Restaurant": [("teapot", 590)]},
         "lines": {"Original": "PlayroomOriginal", "Restaurant": "PlayroomRestaurant"},
+        # The restaurant's fruit bowl hands out apples that belong to the restaurant look, as (mode, x).
+        "fruit_bowl": ("Restaurant", 860),
+        # The restaurant serves two of its three dishes at each visit, a different two each time.
+        "dishes": {"mode": "Restaurant", "tag": "RestaurantDish", "keep": 2, "props": [("cake", 250), ("ice_cream", 400), ("candy", 1040)]},
     },
 }
 
@@ -40,6 +51,8 @@ ROOMS = {
 BACKGROUND_POSITION = [640, 351.25, 99]
 PROP_HEIGHT = 235
 PROP_DEPTH = -30
+# The front of the floor, nearest the child.
+FRONT_DEPTH = -110
 
 # The Toolbrook shop's sign spans the top of its back wall's middle: the room's title stands at the top right instead,
 # and the hanging lamp over the tool board at the left, its shade just above the board.
@@ -88,8 +101,28 @@ def stable_guid(room, mode, name):
 
 
 def mode_prop(name, tags, atlas, sprite):
-    """A prop the child can drag, shown only in its mode."""
-    return movable_prop(name, tags, atlas, sprite, [{"type": "PropRoomModeHandler", "id": "mode"}])
+    """A prop the child can drag, shown only in its mode; it leaves any slot holding it when the look changes, so a
+    hidden prop never keeps a shelf's place taken."""
+    return movable_prop(name, tags, atlas, sprite, [{"type": "PropRoomModeHandler", "id": "mode"},
+                                                    {"type": "UnanchorOnRoomModeChange", "id": "unanchor"}])
+
+
+def ornament(name, pictures):
+    """Scenery on the wall that shows one picture per look: each look's picture is drawn only while that look is on."""
+    return {"root": {
+        "name": name,
+        "active": False,
+        "components": [
+            {"type": "Prop", "fields": {"components": [ref("looks")], "addToTelemetry": False}},
+            {"type": "ComponentActivationRoomModeHandler", "id": "looks", "fields": {"roomModeToComponents": [
+                {"roomMode": mode, "componentsToActivate": [ref(f"{mode}Renderer")]} for mode in pictures]}},
+        ],
+        "children": [
+            {"name": f"{mode} Picture", "position": [0, 0, -1], "components": [
+                {"type": "MeshRenderer", "id": f"{mode}Renderer"},
+                {"type": "TovelSprite", "fields": {"atlasData": {"asset": "Atlases/Props"}, "currentSprite": sprite}}]}
+            for mode, sprite in pictures.items()],
+    }}
 
 
 def movable_prop(name, tags, atlas, sprite, behaviours):
@@ -163,15 +196,116 @@ def icon(name, colour):
     }}
 
 
-def proxy(room, mode, key, name, position):
+def proxy(room, mode, key, name, position, seasons=None):
     id = f"{mode}_{name}".replace(" ", "")
+    fields = {"id": {"value": stable_guid(room, mode, name)}, "roomMode": mode, "data": {"assetReference": {"assetGUID": key}}}
+    if seasons:
+        fields["activeSeasons"] = list(seasons)
     return id, {
         "name": f"{mode} {name}",
         "position": position,
-        "components": [{"type": "RoomModePropProxy", "id": id, "fields": {
-            "id": {"value": stable_guid(room, mode, name)},
-            "roomMode": mode,
-            "data": {"assetReference": {"assetGUID": key}},
+        "components": [{"type": "SeasonalRoomModePropProxy" if seasons else "RoomModePropProxy", "id": id, "fields": fields}],
+    }
+
+
+def library_tag(name):
+    """The tag the library's props go by, as the slots and recipes name them: "potted_flower" is "PottedFlower"."""
+    return "".join(w[:1].upper() + w[1:] for w in name.split("_"))
+
+
+def mode_prop_names(info):
+    """Every look's own props, those of a season and the dishes too, as (mode, library prop, extra tags)."""
+    dishes = info.get("dishes")
+    return [(mode, name, []) for mode, items in info["props"].items() for (name, _) in items] + \
+        [(mode, name, []) for mode, items in info.get("seasonal", {}).items() for (_, name, _) in items] + \
+        ([(dishes["mode"], name, [dishes["tag"]]) for (name, _) in dishes["props"]] if dishes else [])
+
+
+def prop_picker(name, tag, keep, mode=None):
+    """Picks, once the room's props are in, which of the props with the tag (of the look, when one is given) are out
+    this visit; the others are put away until the next visit."""
+    fields = {"randomizedGroups": [{"targetTag": {"value": tag}, "numberOfActiveInstances": keep}]}
+    if mode:
+        fields["roomMode"] = mode
+    return {"root": {
+        "name": name,
+        "active": False,
+        "components": [
+            {"type": "Prop", "fields": {"components": [ref("picker")], "addToTelemetry": False}},
+            {"type": "RoomModeActivationRandomizer" if mode else "ActivationRandomizer", "id": "picker", "fields": fields},
+        ],
+    }}
+
+
+def picker_proxy(room, id, name, key):
+    """The picker stands in the room's own prop group, whose props the stage tells when every prop has loaded."""
+    return id, {"name": name, "position": [640, PROP_HEIGHT, 0], "components": [
+        {"type": "PropProxy", "id": id, "fields": {
+            "id": {"value": stable_guid(room, "Pickers", name)},
+            "data": {"assetReference": {"assetGUID": key}}}}]}
+
+
+def add_to_prop_group(objects, id, obj):
+    """Puts a proxy in the room's own prop group, whose props the stage tells when every prop has loaded."""
+    def visit(o):
+        for c in o.get("components", []):
+            if c.get("type") == "ProxyCullingGroup" and c.get("id") == "props":
+                refs = c.setdefault("fields", {}).setdefault("proxies", [])
+                # Ahead of the furnisher's own props, where the furnisher keeps what other tools put there.
+                refs[:] = [ref(id)] + [r for r in refs if r.get("ref") != id]
+                children = o.setdefault("children", [])
+                children[:] = [obj] + [x for x in children if x.get("name") != obj["name"]]
+                return True
+        return any(visit(child) for child in o.get("children", []))
+
+    if not any(visit(o) for o in objects):
+        raise ValueError("the scene has no \"props\" proxy group")
+
+
+def read_template(key):
+    with open(os.path.join(CONTENT, "Addressables", key + ".template.json"), encoding="utf-8") as f:
+        return json.load(f)
+
+
+def with_behaviours(template, name, behaviours):
+    """The template renamed, with the given components added to its prop's list."""
+    root = template["root"]
+    root["name"] = name
+    components = root["components"]
+    prop = next(c for c in components if c["type"] == "Prop")
+    prop["fields"]["components"] += [ref(b["id"]) for b in behaviours]
+    components += behaviours
+    return template
+
+
+def fruit_bowl_templates(room, mode):
+    """The kitchen's fruit bowl as a prop of one look: the apples it hands out take the look they are made in (and keep
+    it when the room keeps them), so they come and go with that look."""
+    fruit = f"{room}{mode}Fruit"
+    bowl = with_behaviours(read_template("Props/FruitBowl"), f"{room}{mode}_fruit_bowl", [
+        {"type": "PropRoomModeHandler", "id": "mode"}, {"type": "UnanchorOnRoomModeChange", "id": "unanchor"}])
+    inventory = next(c for c in bowl["root"]["components"] if c["type"] == "TagLimitSpawnerInventory")
+    inventory["fields"]["inventoryData"] = {"asset": f"RoomModes/{fruit}"}
+    apple = with_behaviours(read_template("Props/BowlApple"), f"{room}{mode}Apple", [
+        {"type": "PropRoomModeHandler", "id": "mode"},
+        {"type": "AssignRoomModeOnSpawn", "id": "assignMode", "fields": {"propRoomModeHandler": ref("mode")}},
+        {"type": "UnanchorOnRoomModeChange", "id": "unanchor"}])
+    return {
+        os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}{mode}_fruit_bowl.template.json"): bowl,
+        os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}{mode}Apple.template.json"): apple,
+        os.path.join(CONTENT, "Resources", "RoomModes", f"{fruit}.asset.json"):
+            {"type": "SpawnerInventoryData", "fields": {"propReferences": [f"Props/Modes/{room}{mode}Apple"]}},
+    }
+
+
+def ornament_proxy(room, position):
+    """The ornament is in every look, streamed and saved with the look's props."""
+    return "ornament", {
+        "name": "Ornament",
+        "position": position,
+        "components": [{"type": "PropProxy", "id": "ornament", "fields": {
+            "id": {"value": stable_guid(room, "Modes", "Ornament")},
+            "data": {"assetReference": {"assetGUID": f"Props/Modes/{room}Ornament"}},
         }}],
     }
 
@@ -182,6 +316,19 @@ def room_modes_object(room, info, modes, backgrounds):
         for (name, x) in items:
             key = f"Props/Modes/{room}{mode}_{name}"
             proxies.append(proxy(room, mode, key, name, [x, PROP_HEIGHT, PROP_DEPTH]))
+    for mode, items in info.get("seasonal", {}).items():
+        for (season, name, x) in items:
+            key = f"Props/Modes/{room}{mode}_{name}"
+            proxies.append(proxy(room, mode, key, name, [x, PROP_HEIGHT, PROP_DEPTH], seasons=[season]))
+    if "ornament" in info:
+        proxies.append(ornament_proxy(room, info["ornament"]["position"]))
+    if "dishes" in info:
+        dishes = info["dishes"]
+        for (name, x) in dishes["props"]:
+            proxies.append(proxy(room, dishes["mode"], f"Props/Modes/{room}{dishes['mode']}_{name}", name, [x, PROP_HEIGHT, PROP_DEPTH]))
+    if "fruit_bowl" in info:
+        mode, x = info["fruit_bowl"]
+        proxies.append(proxy(room, mode, f"Props/Modes/{room}{mode}_fruit_bowl", "fruit bowl", [x, PROP_HEIGHT, PROP_DEPTH]))
     for mode in modes[1:]:
         proxies.append(proxy(room, mode, f"Props/Modes/{room}{mode}Background", "Background", BACKGROUND_POSITION))
     button_id = "roomModeButton"
@@ -234,13 +381,15 @@ def room_modes_object(room, info, modes, backgrounds):
     }
 
 
-def add_to_scene(room, obj):
+def add_to_scene(room, obj, info):
     path = os.path.join(CONTENT, "Scenes", room + ".scene.json")
     with open(path, encoding="utf-8") as f:
         scene = json.load(f)
     objects = [o for o in scene["objects"] if o.get("name") != "Room Modes"]
     objects.append(obj)
     scene["objects"] = objects
+    if "dishes" in info:
+        add_to_prop_group(objects, *picker_proxy(room, "dishPicker", "Dish Picker", f"Props/Modes/{room}Dishes"))
     add_composition(objects, {"probe": ref("roomModesProbe"), "proxyGroup": ref("roomModeProps"), "tag": {"value": "RoomModes_Props"}})
     emit(path, json.dumps(scene, indent=2) + "\n")
 
@@ -334,13 +483,19 @@ def behaviour_prop_proxy(room, key, name, position):
     }
 
 
-# Per room, the props its behaviours move, as (template key, name, x): they stand on the floor like the room's own
+# Per room, the props its behaviours move, as (template key, name, x, and a depth where not the usual): they stand on the floor like the room's own
 # props. The paper plane and the priced hammer are written here; the dispenser fills the library's cup.
 BEHAVIOUR_PROPS = {
     "Office": [("Props/Behaviours/OfficePaperPlane", "Paper Plane", 760)],
     "Market": [("Props/Library/cup", "Cup", 860)],
     "Toolbrook": [("Props/Behaviours/ToolbrookPricedHammer", "Priced Hammer", 520)],
+    # The shells lie at the front of the sand, clear of the beach's own props.
+    "Beach": [("Props/Behaviours/BeachShell", f"Shell {i + 1}", x, FRONT_DEPTH) for i, x in enumerate((280, 720, 1080))],
 }
+
+# Per room, the behaviour props of which only a few are out at each visit, a different few each time: (tag, how many).
+# Two of the beach's three washed-up shells are on the sand at every visit.
+PICKED_PROPS = {"Beach": ("BeachFind", 2)}
 
 
 def behaviour_templates(props):
@@ -349,6 +504,7 @@ def behaviour_templates(props):
     return {
         "OfficePaperPlane": movable_prop("OfficePaperPlane", ["PaperPlane"], plane["atlas"], plane["sprite"], [
             {"type": "PaperPlaneComponent", "id": "plane"}]),
+        "BeachShell": movable_prop("BeachShell", ["Shell", "BeachFind"], props["shell"]["atlas"], props["shell"]["sprite"], []),
         "ToolbrookPricedHammer": movable_prop("ToolbrookPricedHammer", ["Hammer"], hammer["atlas"], hammer["sprite"], [
             {"type": "PropPriceDataQTK", "id": "price", "fields": {"priceInCents": 250, "posDisplaySpriteId": "PosItem03"}}]),
     }
@@ -394,8 +550,8 @@ def behaviour_objects(room):
 def behaviour_props_objects(room):
     """The props the room's behaviours move, in their own group with their own probe, so the room saves where they were left."""
     proxies = []
-    for (key, name, x) in BEHAVIOUR_PROPS[room]:
-        proxies.append(behaviour_prop_proxy(room, key, name, [x, PROP_HEIGHT, PROP_DEPTH]))
+    for (key, name, x, *z) in BEHAVIOUR_PROPS[room]:
+        proxies.append(behaviour_prop_proxy(room, key, name, [x, PROP_HEIGHT, z[0] if z else PROP_DEPTH]))
     return [
         {"name": "Room Behaviour Props", "components": [
             {"type": "ProxyCullingGroup", "id": "roomBehaviourProps", "fields": {"proxies": [ref(i) for i, _ in proxies]}}],
@@ -428,6 +584,8 @@ def add_behaviours_to_scene(room):
     scene["objects"] = objects
     if room == "Toolbrook":
         place_title(objects, TOOLBROOK_TITLE_RECT)
+    if room in PICKED_PROPS:
+        add_to_prop_group(objects, *picker_proxy(room, "findsPicker", "Finds Picker", f"Props/Behaviours/{room}Finds"))
     add_composition(objects, {"probe": ref("roomBehavioursProbe"), "proxyGroup": ref("roomBehaviourProps"),
                               "tag": {"value": "RoomBehaviours_Props"}})
     emit(path, json.dumps(scene, indent=2) + "\n")
@@ -441,11 +599,20 @@ def main():
     for room, info in ROOMS.items():
         modes = [m["mode"] for m in rooms[room]["modes"]]
         backgrounds = {m["mode"]: m["background"] for m in rooms[room]["modes"]}
-        for mode, items in info["props"].items():
-            for (name, _) in items:
-                p = props[name]
-                write(os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}{mode}_{name}.template.json"),
-                      mode_prop(f"{room}{mode}_{name}", [name, "RoomModes_Props"], p["atlas"], p["sprite"]))
+        for mode, name, tags in mode_prop_names(info):
+            p = props[name]
+            write(os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}{mode}_{name}.template.json"),
+                  mode_prop(f"{room}{mode}_{name}", [library_tag(name), "RoomModes_Props", *tags], p["atlas"], p["sprite"]))
+        if "dishes" in info:
+            dishes = info["dishes"]
+            write(os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}Dishes.template.json"),
+                  prop_picker(f"{room}Dishes", dishes["tag"], dishes["keep"], dishes["mode"]))
+        if "fruit_bowl" in info:
+            for path, value in fruit_bowl_templates(room, info["fruit_bowl"][0]).items():
+                write(path, value)
+        if "ornament" in info:
+            write(os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}Ornament.template.json"),
+                  ornament(f"{room}Ornament", info["ornament"]["pictures"]))
         for mode in modes[1:]:
             b = backgrounds[mode]
             write(os.path.join(CONTENT, "Addressables", "Props", "Modes", f"{room}{mode}Background.template.json"),
@@ -466,7 +633,7 @@ def main():
                   "voiceovers": ["Voiceovers/IdleHint1", "Voiceovers/IdleHint2"],
                   "subCollections": [{"id": m, "resources": ["Voiceovers/" + info["lines"][m]]} for m in modes],
                   "priority": "Low", "disableDuration": 20}})
-        add_to_scene(room, room_modes_object(room, info, modes, backgrounds))
+        add_to_scene(room, room_modes_object(room, info, modes, backgrounds), info)
     for name, template in behaviour_templates(props).items():
         write(os.path.join(CONTENT, "Addressables", "Props", "Behaviours", name + ".template.json"), template)
     write(os.path.join(CONTENT, "Addressables", "Props", "Behaviours", "DispenserRecipes.asset.json"),
@@ -474,6 +641,8 @@ def main():
               {"ingredientA": {"value": "Dispenser"}, "ingredientB": {"value": "Cup"}, "creation": "Props/Library/cup_of_milk"}]}})
     write_animations("Dispenser", DISPENSER_ANIMATIONS, "Idle")
     write_animations("RoomModeIcon", ICON_ANIMATIONS, "Idle_FIx")
+    for room, (tag, keep) in PICKED_PROPS.items():
+        write(os.path.join(CONTENT, "Addressables", "Props", "Behaviours", f"{room}Finds.template.json"), prop_picker(f"{room}Finds", tag, keep))
     for room in BEHAVIOUR_PROPS:
         add_behaviours_to_scene(room)
     if STALE:

@@ -102,7 +102,11 @@ public sealed class FurnishingTests
             Assert.True(cameras.Count == 1 && Name(cameras[0]) == RoomCameras.CameraName, $"{room.Location}: {cameras.Count} stage cameras");
             var rig = objects.Single(o => Name(o) == RoomCameras.RigName);
             var parts = All(rig["children"]!.AsArray()).SelectMany(Types).ToHashSet();
-            Assert.Superset(new HashSet<string> { "CameraBrain", "VirtualCamera", "TrackedDolly", "SmoothPath", "DollyTrackLimitCalculator", "CameraTouchHandler", "DollyCameraFollowHandler", "InsideFrustumController", "ScreenshotCamera" }, parts);
+            Assert.Superset(new HashSet<string> { "CameraBrain", "CameraTagSubscriber", "VirtualCamera", "TrackedDolly", "VirtualCameraDollySync", "SmoothPath", "DollyTrackLimitCalculator", "CameraTouchHandler", "InsideFrustumController", "ScreenshotCamera" }, parts);
+            // The stage raises the follow camera it finds among its children while a prop is dragged.
+            var stage = objects.Single(o => o["components"] is JsonArray c && c.Any(x => x?["id"]?.GetValue<string>() == "stage"));
+            var follow = All(stage["children"]!.AsArray()).Single(o => Name(o) == Cameras.FollowCameraName);
+            Assert.Superset(new HashSet<string> { "VirtualCamera", "TrackedDolly", "ObjectCameraFollower", "DollyCameraFollowHandler", "VirtualCameraDollySync" }, Types(follow).ToHashSet());
             Assert.Contains(objects, o => Types(o).Contains("DollyTrackLimitCalculator") && o.ToJsonString().Contains("\"CameraBounds\"", StringComparison.Ordinal));
         }
 

@@ -10,7 +10,7 @@ namespace Tovel.RoomFurnisher;
 /// the range a prop counts as in view in (the frustum controller) under it;</item>
 /// <item>the dolly track across the room, tagged "CameraBounds": its authored ends are the room's sides (what props are
 /// confined to), and its calculator pulls them in by the visible half-width whatever the window's shape;</item>
-/// <item>the pan camera riding the track, which also follows a dragged prop towards the screen's edge;</item>
+/// <item>the pan camera riding the track, handing over to the follow camera (<see cref="Cameras"/>) while a prop is dragged;</item>
 /// <item>the pan surface behind the room: a drag on the background pans the camera and a fast release glides on;</item>
 /// <item>the screenshot camera, off until a picture is taken.</item>
 /// </list>
@@ -39,6 +39,7 @@ public static class RoomCameras
             var at = RoomScenes.IndexOf(children, CameraName);
             if (at >= 0) children.RemoveAt(at);
         }
+        Cameras.AddFollowCamera(objects);
         var rig = Rig();
         var existing = RoomScenes.IndexOf(objects, RigName);
         if (existing >= 0)
@@ -58,7 +59,7 @@ public static class RoomCameras
                 ("components", Arr(
                     Component("Camera", Id + "camera", Obj(("orthographic", true), ("orthographicSize", OrthographicSize), ("nearClipPlane", 1), ("farClipPlane", 3000),
                         ("depth", 10), ("backgroundColor", "#FFF3D6"))),
-                    RoomScenes.Tags("StageCamera"),
+                    Cameras.TagSubscriber(CameraName),
                     Component("CameraBrain", Id + "brain", Obj(("defaultBlendTime", 0))))),
                 ("children", Arr(
                     Obj(("name", "Frustum"),
@@ -73,7 +74,7 @@ public static class RoomCameras
                 ("components", Arr(
                     Component("VirtualCamera", Id + "panCamera", Obj(("priority", 10))),
                     Component("TrackedDolly", null, Obj(("path", Ref(Id + "track")), ("pathPosition", 0.5))),
-                    Component("DollyCameraFollowHandler", null, Obj(("cameraControls", Asset(ControlsAsset)), ("virtualCamera", Ref(Id + "panCamera"))))))),
+                    Cameras.PanCameraSync()))),
             // Behind the drawn room, so every touch that no prop takes lands on it; flat, so it is hit without physics.
             Obj(("name", "Pan Surface"), ("position", Vec(0, 0, PanSurfaceDepth)),
                 ("components", Arr(
@@ -84,7 +85,7 @@ public static class RoomCameras
                     Component("Camera", null, Obj(("orthographic", true), ("orthographicSize", OrthographicSize), ("nearClipPlane", 1), ("farClipPlane", 3000),
                         ("backgroundColor", "#FFF3D6"))),
                     Component("ScreenshotCamera", null),
-                    RoomScenes.Tags("ScreenShotCamera")))))));
+                    Cameras.TagSubscriber("ScreenShotCamera")))))));
 
     private static JsonObject Waypoint(double x) => Obj(("position", Vec(x, 0, 0)), ("roll", 0));
 }

@@ -9,7 +9,8 @@ namespace Tovel.Theatre;
 /// <summary>
 /// Makes every prop spawned while a room runs (an apple from the bowl, a sandwich from a merge) one of the room's own:
 /// a prop proxy is made where it stands, joins the room's run-time collection and holds the prop, so leaving the room
-/// or closing the app keeps it. Props that already have a proxy, and props of a room without the collection, are left alone.
+/// or closing the app keeps it; a prop given a look of the room when it was made stays a prop of that look. Props that
+/// already have a proxy, and props of a room without the collection, are left alone.
 /// </summary>
 public sealed class RoomPropKeeper : IDisposable
 {
@@ -39,9 +40,13 @@ public sealed class RoomPropKeeper : IDisposable
         }
         var holder = new SceneObject(item.Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim() + " Proxy");
         holder.Transform.SetParent(_stage, worldPositionStays: false);
-        var proxy = holder.AddComponent<PropProxy>();
+        // A prop made in one of the room's looks is kept as a prop of that look, and its record names the look, so the
+        // room rebuilds it in that look only.
+        var mode = item.GetComponent<Prop>()?.GetCachedComponent<PropRoomModeHandler>()?.TargetMode;
+        var proxy = string.IsNullOrEmpty(mode) ? holder.AddComponent<PropProxy>() : holder.AddComponent<RoomModePropProxy>();
         proxy.AssetReference = new AssetReference(key);
         proxy.Adopt(item);
+        if (!string.IsNullOrEmpty(mode)) proxy.Data.Set(RoomModePropProxy.RoomModeKey, mode);
         collection.AddProxy(proxy);
         return proxy;
     }

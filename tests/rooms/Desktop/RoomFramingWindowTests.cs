@@ -168,14 +168,27 @@ public sealed class RoomFramingWindowTests
             var track = window.FindAll<SmoothPath>().Single(p => p.Owner.ActiveInHierarchy);
             rightEnd = track.EvaluatePosition(track.MaxPosition).X;
         });
+        // While the book is carried the follow camera is live; let go, the pan camera takes over where it stopped.
+        string? liveWhileCarried = null, liveAfter = null;
+        float reached = 0f, afterRelease = 0f;
         window.DragAndHold(() =>
         {
             var at = window.ScreenOf(book!.Transform.Position + new Vector3(0f, 30f, 0f));
             return (at, new Vector2(window.Width - 25f, at.Y));
-        }, () => window.StageCamera.Transform.Position.X >= rightEnd - 1f);
+        }, () =>
+        {
+            liveWhileCarried = Live(window);
+            reached = window.StageCamera.Transform.Position.X;
+            return reached >= rightEnd - 1f;
+        });
         window.Wait(20);
+        window.Then(() => (liveAfter, afterRelease) = (Live(window), window.StageCamera.Transform.Position.X));
         window.Keep("lounge-book-followed.png");
         Assert.True(window.Run(), "the script did not finish before the frames ran out");
+
+        Assert.Equal("Follow Camera", liveWhileCarried);
+        Assert.Equal("Pan Camera", liveAfter);
+        Assert.True(MathF.Abs(afterRelease - reached) < 2f, $"the follow camera reached {reached}, and the view stood at {afterRelease} once the pan camera took over");
 
         Assert.True(book!.Transform.Position.X > 1000f, $"the book carried to the right edge stands at {book.Transform.Position}");
 
@@ -196,6 +209,9 @@ public sealed class RoomFramingWindowTests
             seen[prop.Owner.Name] = l >= view.X && r <= view.X + view.Width;
         }
     }
+
+    private static string? Live(RoomWindow window) =>
+        window.FindAll<CameraBrain>().Single(b => b.Owner.ActiveInHierarchy).ActiveVirtualCamera?.Owner.Name;
 
     private static Prop KitchenProp(RoomWindow window, string name) =>
         (Prop)window.Stage!.GetCompositionsWithTag(TheatreTags.Prop).First().ProxyGroup!.Members.OfType<PropProxy>().Single(p => p.Owner.Name == name).Prop!;

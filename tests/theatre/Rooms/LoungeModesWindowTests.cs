@@ -69,6 +69,12 @@ public sealed class LoungeModesWindowTests : IDisposable
         var pillow = Instance("Red pillow");
         pillow.Transform.Position = new Vector3(380f, 250f, 0f);
 
+        // The ornament on the wall shows another picture in each mode.
+        var ornament = _host.Engine.FindAll<ComponentActivationRoomModeHandler>().Single().Transform.Position;
+        var ornamentAt = TaggedCameras.Nearest(Tovel.Props.CameraTags.StageCamera)!.WorldToScreenPoint(ornament);
+        var (ornamentX, ornamentY) = ((int)ornamentAt.X, Height - (int)ornamentAt.Y);
+        var ornaments = new Dictionary<string, Color32> { ["Red"] = Pixel(ornamentX, ornamentY) };
+
         var expected = new[] { ("Green", 0x42, 0x8B, 0xCA), ("Blue", 0xD9, 0x53, 0x4F), ("Red", 0x5C, 0xB8, 0x5C) };
         foreach (var (mode, r, g, b) in expected)
         {
@@ -83,11 +89,15 @@ public sealed class LoungeModesWindowTests : IDisposable
             Assert.Equal(mode, service.ActiveMode);
             Assert.True(RunUntil(() => Near(Pixel(ButtonX, IconY), r, g, b), Patience), $"in {mode} the button offers the next mode: {Pixel(ButtonX, IconY)}");
             Save($"lounge-{mode.ToLowerInvariant()}.png");
+            if (mode != "Red") ornaments[mode] = Pixel(ornamentX, ornamentY);
+            else Assert.True(Near(Pixel(ornamentX, ornamentY), ornaments["Red"].R, ornaments["Red"].G, ornaments["Red"].B), $"back in Red the ornament is {Pixel(ornamentX, ornamentY)}, it was {ornaments["Red"]}");
             Assert.Equal(mode == "Red", Instance("Red pillow").ActiveSelf);
             Assert.Equal(mode == "Green", Instance("Green plant").ActiveSelf);
         }
 
         Assert.Equal(new Vector3(380f, 250f, 0f), Instance("Red pillow").Transform.Position);
+        foreach (var (a, b) in new[] { ("Red", "Green"), ("Green", "Blue"), ("Blue", "Red") })
+            Assert.False(Near(ornaments[a], ornaments[b].R, ornaments[b].G, ornaments[b].B), $"the ornament looks alike in {a} ({ornaments[a]}) and {b} ({ornaments[b]})");
         // Leaving lets the room's objects go from the tag tables, which outlive this test's engine.
         Assert.True(flow.TriggerAction("GO_TO_MAIN_MENU"));
         Assert.True(RunUntil(() => !flow.IsBusy && flow.CurrentView?.Key == "LANDING_PAGE", 10), "the menu opens again");

@@ -5,8 +5,9 @@ using Tovel.Tagging;
 namespace Tovel.Theatre;
 
 /// <summary>
-/// Keeps a set number of the props of each tagged group and despawns the others once the room's props have all
-/// arrived, so each visit shows a different few. This is the least form the room modes ask of the prop behaviours.
+/// Keeps a set number of the props of each tagged group and puts the others away for the visit once the room's props
+/// have all arrived, so each visit shows a different few. Its prop must be one of the room's own prop group, whose
+/// props the stage tells when every prop has loaded.
 /// </summary>
 [DataName("ActivationRandomizer")]
 public class ActivationRandomizer : Component, IPropsLoaded
@@ -53,7 +54,21 @@ public class ActivationRandomizer : Component, IPropsLoaded
         s_locator.ForEach(group.TargetTag, found.Add);
     }
 
-    protected virtual void DisableProp(SceneObject prop) => prop.GetComponent<Prop>()?.Despawn(unAnchor: true);
+    /// <summary>
+    /// Puts a prop not picked away for this visit only: it leaves the slot holding it, is hidden, and its proxy is left
+    /// alone by the probes until the room is entered again. Despawning it would take a prop of the room out of play for
+    /// good, and the group would never show a different few again.
+    /// </summary>
+    protected virtual void DisableProp(SceneObject prop)
+    {
+        if (prop.GetComponent<Prop>() is { } p)
+        {
+            foreach (var child in p.GetCachedComponents<IAnchorAttacher>())
+                child.Parent?.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: false, enablePhysics: true);
+            if (p.Proxy is ObjectProxy proxy) proxy.IsProbeExempt = true;
+        }
+        prop.SetActive(false);
+    }
 }
 
 /// <summary>A randomizer that picks only among the props of one mode; the other modes' props are left as they are.</summary>
@@ -72,7 +87,7 @@ public sealed class RoomModeActivationRandomizer : ActivationRandomizer
     }
 
     /// <summary>
-    /// A prop of a mode not shown now is not despawned, which would take it from its mode for good: it leaves the modes
+    /// A prop of a mode not shown now is not put away, which its mode's next switch would undo: it leaves the modes
     /// service instead, and so stays hidden through every later switch of this visit.
     /// </summary>
     protected override void DisableProp(SceneObject prop)

@@ -11,28 +11,39 @@ namespace Tovel.Theatre;
 [DataName("RoomModePropProxy")]
 public class RoomModePropProxy : PropProxy
 {
+    /// <summary>The record's key for the mode of a prop made while the room ran, which the room rebuilds from its record.</summary>
+    public const string RoomModeKey = "RoomModePropProxy.RoomMode";
+
     [SerializeField] private string _roomMode = string.Empty;
 
-    public string RoomMode { get => _roomMode; set => _roomMode = value ?? string.Empty; }
+    /// <summary>The authored mode; a proxy made at run time without one takes the mode its prop's record names.</summary>
+    public string RoomMode
+    {
+        get => _roomMode.Length > 0 ? _roomMode : Data.Get<string>(RoomModeKey) ?? string.Empty;
+        set => _roomMode = value ?? string.Empty;
+    }
 
     public override void OnInstanceCreated(object? instance)
     {
         base.OnInstanceCreated(instance);
-        if (Prop?.GetCachedComponent<PropRoomModeHandler>() is { } handler) handler.SetMode(_roomMode);
+        if (Prop?.GetCachedComponent<PropRoomModeHandler>() is { } handler) handler.SetMode(RoomMode);
     }
 
     protected override ActivatingState CreateActivatingState(string stateName) =>
-        new RoomModePropActivatingState(stateName, this, StateMachine, _roomMode);
+        new RoomModePropActivatingState(stateName, this, StateMachine);
 
     /// <summary>Shows the instance only when its mode is the active one, even before its handler has registered.</summary>
     public sealed class RoomModePropActivatingState : SceneObjectActivatingState
     {
-        public RoomModePropActivatingState(string name, ObjectProxy proxy, StateMachine? stateMachine, string roomMode) : base(name, proxy, stateMachine)
+        private readonly RoomModePropProxy _proxy;
+
+        public RoomModePropActivatingState(string name, RoomModePropProxy proxy, StateMachine? stateMachine) : base(name, proxy, stateMachine)
         {
-            RoomMode = roomMode;
+            _proxy = proxy;
         }
 
-        public string RoomMode { get; }
+        /// <summary>The proxy's mode as it is when the instance is shown: a rebuilt proxy learns it from its record.</summary>
+        public string RoomMode => _proxy.RoomMode;
 
         public override void Enter()
         {
