@@ -34,7 +34,7 @@ public static class Furnishing
                 : throw new InvalidDataException($"The prop '{prop.Name}' asks for the sprite '{prop.Sprite}', which the atlas '{prop.Atlas}' does not hold.");
             var template = ShopTills.Extend(prop, library, picture, RoomProp(prop, library, picture, shadow));
             Playthings.Shape(prop, template, Atlas(prop.Atlas));
-            template = RoomSurfaces.Carrying(template, prop, picture);
+            template = AnimatedSprites.Animate(prop.Name, Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture)));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
         files.AddRange(Playthings.Files(Atlas(Playthings.Atlas)));
@@ -42,6 +42,7 @@ public static class Furnishing
         files.AddRange(RoomDepth.ScalingData(contentRoot));
         files.AddRange(Puddles.Files(Atlas, shadow, library));
         files.AddRange(RoomEffects.Files());
+        files.AddRange(Ambience.Files());
         files.AddRange(SeasonalProps.Files(Atlas, shadow, library));
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
