@@ -172,6 +172,15 @@ public sealed class RoomHost : IDisposable
         Host.Step();
     }
 
+    /// <summary>A quick tap of finger 0 on one world point.</summary>
+    public void Tap(Vector3 world)
+    {
+        Host.Touch.FingerDown(0, RoomModules.Screen(StageCamera, world));
+        Host.Step();
+        Host.Touch.FingerUp(0);
+        Host.Step();
+    }
+
     public void Settle(string key) =>
         Assert.True(Host.StepUntil(() => !Flow.IsBusy && Flow.CurrentView?.Key == key, 900),
             $"the flow did not rest on {key} (it is on {Flow.CurrentView?.Key})");
