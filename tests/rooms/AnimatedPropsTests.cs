@@ -43,4 +43,28 @@ public sealed class AnimatedPropsTests : IDisposable
             pause.Resume();
         }
     }
+
+    /// <summary>The candle put into the pumpkin makes a jack-o'-lantern whose face glows brighter and dimmer by itself.</summary>
+    [Fact]
+    public void TheJackOLanternMadeFromTheCandleAndThePumpkinGlows()
+    {
+        var stage = _rooms.Enter("GO_TO_FRONTYARDHALLOWEEN_STAGE");
+        var candle = RoomModules.Prop(stage, "candle");
+        var pumpkin = RoomModules.Prop(stage, "pumpkin");
+        _rooms.Drag(candle.Transform.Position + new System.Numerics.Vector3(0f, 60f, 0f), pumpkin.Transform.Position + new System.Numerics.Vector3(0f, 60f, 0f));
+        TovelAnimationCurveSprite? glow = null;
+        Assert.True(_rooms.Host.StepUntil(() => (glow = _rooms.Host.Engine.FindAll<TovelAnimationCurveSprite>().FirstOrDefault(g => g.Owner.ActiveInHierarchy)) is not null, 120),
+            "no jack-o'-lantern was made");
+
+        var faces = new HashSet<string>(StringComparer.Ordinal);
+        var alphas = new List<float>();
+        for (var i = 0; i < 90; i++)
+        {
+            _rooms.Host.Step();
+            faces.Add(glow!.CurrentSprite);
+            alphas.Add(glow.Alpha);
+        }
+        Assert.Equal(Enumerable.Range(1, AnimatedSprites.GlowFrames).Select(AnimatedSprites.GlowFrame), faces.Order(StringComparer.Ordinal));
+        Assert.True(alphas.Min() < 0.9f && alphas.Max() > 0.99f, $"the glow's strength stayed between {alphas.Min()} and {alphas.Max()}");
+    }
 }
