@@ -76,11 +76,7 @@ public sealed class DeviceTabTests
     [Fact]
     public void ThePageShowsTheDeviceAndTheBenchmarksAndItsButtonRunsOne()
     {
-        FoundationTypes.Register();
-        Tovel.Debugging.DebuggingTypes.Register();
-        PlatformsTypes.Register();
-        MediaScreensTypes.Register();
-        using var host = HeadlessHost.Create(new EngineOptions { ContentDir = AppStartTests.FindRepositoryContent() });
+        using var host = PageHost();
         var registry = new Registry();
         registry.AddDevice<IMicrophone>(new GenericMicrophone("hw:0,0", "Desk microphone"));
         CoreServices.Set<IHardwareService>(registry);
@@ -120,11 +116,7 @@ public sealed class DeviceTabTests
     [Fact]
     public void ThePagesNetworkButtonMeasuresTheLatencyAndShowsIt()
     {
-        FoundationTypes.Register();
-        Tovel.Debugging.DebuggingTypes.Register();
-        PlatformsTypes.Register();
-        MediaScreensTypes.Register();
-        using var host = HeadlessHost.Create(new EngineOptions { ContentDir = AppStartTests.FindRepositoryContent() });
+        using var host = PageHost();
         var canvas = new SceneObject("Page").AddComponent<Canvas>();
         var tab = new DeviceTab();
         tab.LoadElements(canvas.Transform);
@@ -141,5 +133,15 @@ public sealed class DeviceTabTests
         Assert.Contains(host.Engine.FindAll<Text>(), t => t.Value == DeviceTab.Readout(benchmark));
         Assert.True(host.StepUntil(() => SceneManager.GetSceneByName("NetworkLatencyBenchmark") is not { IsLoaded: true }, 30), "the benchmark's scene stayed");
         tab.UnloadElements();
+    }
+
+    /// <summary>A headless host over the game's content, with the modules the page shows.</summary>
+    private static HeadlessHost PageHost()
+    {
+        FoundationTypes.Register();
+        Tovel.Debugging.DebuggingTypes.Register();
+        PlatformsTypes.Register();
+        MediaScreensTypes.Register();
+        return HeadlessHost.Create(new EngineOptions { ContentDir = AppStartTests.FindRepositoryContent() });
     }
 }
