@@ -15,10 +15,11 @@ internal static class AmbienceSounds
     private static float[] ClockTick()
     {
         var s = new Synth(1.0, wrap: true);
-        s.Bell(0, 2400, 0.04, 0.6, decay: 120);
-        s.Noise(0, 0.012, 0.4, 0.6, t => 1 - t);
-        s.Bell(0.5, 1700, 0.04, 0.45, decay: 120);
-        s.Noise(0.5, 0.012, 0.3, 0.4, t => 1 - t);
+        // Each click starts a moment in, so the loop joins in the quiet between them.
+        s.Bell(0.02, 2400, 0.04, 0.6, decay: 120);
+        s.Noise(0.02, 0.012, 0.4, 0.6, t => 1 - t);
+        s.Bell(0.52, 1700, 0.04, 0.45, decay: 120);
+        s.Noise(0.52, 0.012, 0.3, 0.4, t => 1 - t);
         return s.Normalized(0.5);
     }
 
