@@ -40,6 +40,19 @@ public sealed class RoomVisitTimeTests : IDisposable
         Assert.True(_loadedAt > _viewShownAt, $"the room loaded at {_loadedAt}, its view opened at {_viewShownAt}");
     }
 
+    /// <summary>A visit left by the room's home button says so in its exit event; the reason is process-wide, so it is cleared first.</summary>
+    [Fact]
+    public void AVisitLeftByTheHomeButtonIsReportedWithThatExitReason()
+    {
+        JEXEvent.ExitReason = null;
+        var stage = _room.Enter("GO_TO_OFFICE_STAGE");
+        Assert.Null(JEXEvent.ExitReason);
+
+        _room.Leave(stage, "OFFICE");
+
+        Assert.Equal(Tovel.RoomFurnisher.RoomControls.HomeExitReason, JEXEvent.ExitReason);
+    }
+
     private float Now => _room.Host.Engine.Time.Time;
 
     private void OnStageLoaded(StageLoadedEvent loaded) => _loadedAt = Now;

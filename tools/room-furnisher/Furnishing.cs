@@ -34,7 +34,7 @@ public static class Furnishing
                 : throw new InvalidDataException($"The prop '{prop.Name}' asks for the sprite '{prop.Sprite}', which the atlas '{prop.Atlas}' does not hold.");
             var template = ShopTills.Extend(prop, library, picture, RoomProp(prop, library, picture, shadow));
             Playthings.Shape(prop, template, Atlas(prop.Atlas));
-            template = RoomSurfaces.Carrying(template, prop, picture);
+            template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
         files.AddRange(Playthings.Files(Atlas(Playthings.Atlas)));
@@ -42,6 +42,8 @@ public static class Furnishing
         files.AddRange(RoomDepth.ScalingData(contentRoot));
         files.AddRange(Puddles.Files(Atlas, shadow, library));
         files.AddRange(RoomEffects.Files());
+        files.AddRange(Ambience.Files());
+        files.AddRange(AnimatedSprites.Files(contentRoot));
         files.AddRange(SeasonalProps.Files(Atlas, shadow, library));
         files.AddRange(Signals.Files().Concat(Animated.Files()));
 
@@ -66,7 +68,7 @@ public static class Furnishing
     /// with depth and standing on the surfaces it is put on.
     /// </summary>
     public static JsonObject RoomProp(LibraryProp prop, PropLibrary library, SpriteBounds picture, SpriteBounds shadow) =>
-        RoomSurfaces.Stacking(RoomDepth.Scaled(RoomEffects.Apply(PropTemplates.Template(prop, library, picture, shadow), prop, library, picture)));
+        AnimatedSprites.Animate(prop.Name, RoomSurfaces.Stacking(RoomDepth.Scaled(RoomEffects.Apply(PropTemplates.Template(prop, library, picture, shadow), prop, library, picture))));
 
     /// <summary>The paths whose committed file is missing or differs from a fresh build, and templates no prop makes any more.</summary>
     public static List<string> Stale(string contentRoot, IReadOnlyList<FurnishedFile> files)

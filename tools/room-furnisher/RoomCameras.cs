@@ -60,7 +60,8 @@ public static class RoomCameras
                     Component("Camera", Id + "camera", Obj(("orthographic", true), ("orthographicSize", OrthographicSize), ("nearClipPlane", 1), ("farClipPlane", 3000),
                         ("depth", 10), ("backgroundColor", "#FFF3D6"))),
                     Cameras.TagSubscriber(CameraName),
-                    Component("CameraBrain", Id + "brain", Obj(("defaultBlendTime", 0))))),
+                    Component("CameraBrain", Id + "brain", Obj(("defaultBlendTime", 0))),
+                    Ambience.Listener())),
                 ("children", Arr(
                     Obj(("name", "Frustum"),
                         ("components", Arr(Component("InsideFrustumController", null, Obj(

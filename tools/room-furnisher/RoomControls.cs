@@ -17,6 +17,9 @@ public static class RoomControls
     /// <summary>The screens a room must not lead to: each sits behind the main menu.</summary>
     public static readonly IReadOnlyList<string> GrownUpActions = ["GO_TO_DRAWINGS_MENU", "GO_TO_SETTINGS", "GO_TO_LEGAL"];
 
+    /// <summary>The exit reason the room's exit event carries when the child left by the home button.</summary>
+    public const string HomeExitReason = "HomeButton";
+
     public const double HomeWidth = 150;
     public const double HomeHeight = 76;
     public const double HomeMargin = 24;
@@ -47,6 +50,9 @@ public static class RoomControls
         button["rect"] = Obj(
             ("anchorMin", Vec(0, 1)), ("anchorMax", Vec(0, 1)), ("pivot", Vec(0.5, 0.5)),
             ("sizeDelta", Vec(HomeWidth, HomeHeight)), ("anchoredPosition", Vec(HomeMargin + HomeWidth / 2, -HomeMargin - HomeHeight / 2)));
+        // Its press names why the child left, for the room's exit event.
+        if (button["components"] is JsonArray own && !own.Any(c => c?["type"]?.GetValue<string>() == "TelemetryExitButton"))
+            own.Add(Component("TelemetryExitButton", null, Obj(("exitReason", HomeExitReason))));
         if (button["children"] is not JsonArray labels) return;
         foreach (var label in labels)
         {

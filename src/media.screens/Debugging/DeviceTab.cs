@@ -17,7 +17,7 @@ public sealed class DeviceTab : IAutoLayoutContent
     public const string TabName = "Device";
 
     /// <summary>The scene benchmarks the tab offers to run, by their assets under the resources.</summary>
-    public static readonly string[] RunnableBenchmarks = { "Benchmarking/VertexCount", "Benchmarking/ParticleCount" };
+    public static readonly string[] RunnableBenchmarks = { "Benchmarking/VertexCount", "Benchmarking/ParticleCount", "Benchmarking/NetworkLatency" };
 
     private readonly List<IContentElement> _elements = new();
     private readonly List<(IBenchmark Benchmark, TextContentElement Line)> _readouts = new();

@@ -61,7 +61,7 @@ public sealed class BinAnimationHoverCombination : Component, IBin, IHoverableRe
     public void OnCombinedWith(ICombinable draggedItem) => _combineSfx.Play();
 
     // The bin may be told by the combination solver, by its own prop being dragged over another, and by the hover
-    // solver; each way opens it and each way closes it.
+    // solver; the first to tell of a hover opens it and the first to tell of its end closes it.
     public void OnHoverEnter(ICombinable draggedItem) => HoverEntered();
 
     public void OnHoverExit(ICombinable draggedItem) => HoverExited();
@@ -81,8 +81,13 @@ public sealed class BinAnimationHoverCombination : Component, IBin, IHoverableRe
         else _animator.Play(animationName, -1, 0f);
     }
 
+    /// <summary>Whether a hover holds the bin open now: one hover opens it once, however many ways it is told of it.</summary>
+    public bool IsHovered { get; private set; }
+
     private void HoverEntered()
     {
+        if (IsHovered) return;
+        IsHovered = true;
         PlayAnimation(_hoverEnteredAnimationName);
         _hoverBeginSfx.Play();
         _loopSFX?.Play();
@@ -90,6 +95,8 @@ public sealed class BinAnimationHoverCombination : Component, IBin, IHoverableRe
 
     private void HoverExited()
     {
+        if (!IsHovered) return;
+        IsHovered = false;
         PlayAnimation(_hoverExitedAnimationName);
         _hoverEndSfx.Play();
         _loopSFX?.Stop();

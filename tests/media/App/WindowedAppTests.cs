@@ -136,6 +136,11 @@ public sealed class WindowedAppTests : IDisposable
         var button = (RectTransform)_host.Engine.FindAll<Tovel.Theatre.MainMenuButton>().Single().Transform;
         var centre = button.ScreenRect.Center;
         Click((int)centre.X, Height - (int)centre.Y);
+        // On the way home the main menu's sky and its house come up over the room.
+        Assert.True(RunUntil(() => _host.Engine.FindAll<LoadingScreenToMainMenu>().Any(s => s.MainMenuSky!.Alpha >= 1f), 3), "the way home's screen comes up");
+        // Its pink house stands below the middle of the window, where the kitchen shows its floor.
+        var house = PixelFromTop(Width / 2 - 35, Height / 2 + 114);
+        Assert.True(house is { R: > 230, G: > 170 and < 220, B: > 190 and < 240 }, $"the house is not seen on the way home: {house}");
         Assert.True(RunUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 8), "the main-menu button goes home");
         Assert.True(RunUntil(() => input.AreInputsEnabled(), 4), "the child's touches work again at home");
         Assert.True(RunUntil(() => PixelFromTop(20, 20) is { B: > 200, R: < 200 }, 4), "the main menu's blue shows again");

@@ -76,11 +76,7 @@ public sealed class DeviceTabTests
     [Fact]
     public void ThePageShowsTheDeviceAndTheBenchmarksAndItsButtonRunsOne()
     {
-        FoundationTypes.Register();
-        Tovel.Debugging.DebuggingTypes.Register();
-        PlatformsTypes.Register();
-        MediaScreensTypes.Register();
-        using var host = HeadlessHost.Create(new EngineOptions { ContentDir = AppStartTests.FindRepositoryContent() });
+        using var host = PageHost();
         var registry = new Registry();
         registry.AddDevice<IMicrophone>(new GenericMicrophone("hw:0,0", "Desk microphone"));
         CoreServices.Set<IHardwareService>(registry);
@@ -111,5 +107,41 @@ public sealed class DeviceTabTests
         {
             CoreServices.Remove<IHardwareService>(false);
         }
+    }
+
+    /// <summary>
+    /// The page measures the network too: its button pings the configuration server and the readout shows the mean
+    /// reply time, or "not measured" where no ping gets out (a machine without a network, a host that does not answer).
+    /// </summary>
+    [Fact]
+    public void ThePagesNetworkButtonMeasuresTheLatencyAndShowsIt()
+    {
+        using var host = PageHost();
+        var canvas = new SceneObject("Page").AddComponent<Canvas>();
+        var tab = new DeviceTab();
+        tab.LoadElements(canvas.Transform);
+        host.Step(3);
+        var benchmark = Resources.Load<BenchmarkAsset>("Benchmarking/NetworkLatency")!;
+        var ended = 0;
+        benchmark.Ended += _ => ended++;
+
+        host.Engine.FindAll<Button>().Single(b => b.GetComponentInChildren<Text>(includeInactive: true)?.Value == "Run NetworkLatency").OnClick.Invoke();
+        // Each ping waits at most its timeout of real time, and the frames of a headless host are short.
+        Assert.True(host.StepUntil(() => ended > 0, 2_000_000), "the latency benchmark never ended");
+
+        Assert.Equal(1, ended);
+        Assert.Contains(host.Engine.FindAll<Text>(), t => t.Value == DeviceTab.Readout(benchmark));
+        Assert.True(host.StepUntil(() => SceneManager.GetSceneByName("NetworkLatencyBenchmark") is not { IsLoaded: true }, 30), "the benchmark's scene stayed");
+        tab.UnloadElements();
+    }
+
+    /// <summary>A headless host over the game's content, with the modules the page shows.</summary>
+    private static HeadlessHost PageHost()
+    {
+        FoundationTypes.Register();
+        Tovel.Debugging.DebuggingTypes.Register();
+        PlatformsTypes.Register();
+        MediaScreensTypes.Register();
+        return HeadlessHost.Create(new EngineOptions { ContentDir = AppStartTests.FindRepositoryContent() });
     }
 }

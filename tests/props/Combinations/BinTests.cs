@@ -124,4 +124,43 @@ public sealed class BinTests : KitchenStage
         mouth.CanConsume = false;
         Assert.False(plate.GetCachedComponent<ICombinable>()!.Combine(mouthProp.GetCachedComponent<ICombinable>()!));
     }
+
+    /// <summary>
+    /// A bin hears one hover by every way it is told of it (the combination solver, its own prop dragged over, the hover
+    /// solver); its loop, played one at a time, starts with the hover and stops as soon as the hover ends, however it is
+    /// told of the end.
+    /// </summary>
+    [Fact]
+    public void ABinsLoopPlaysOnceForAHoverAndStopsWhenTheHoverEnds()
+    {
+        var owner = new SceneObject("Humming Bin");
+        var loop = owner.AddComponent<Tovel.Audio.AudioLoop>();
+        loop.LoopingSFX = AudioClip.Create("hum", new float[22050], 1, 22050);
+        loop.PlayOneAtATime = true;
+        var bin = owner.AddComponent<BinAnimationHoverCombination>();
+        bin.LoopSfx = loop;
+        Assert.NotNull(Tovel.Audio.AudioManager.Instance);
+        Tovel.Services.CoreServices.Set<Tovel.Audio.IPropAudioService>(new Tovel.Audio.PropAudioService());
+        Tovel.Audio.PropAudioService.ResumeAudio();
+        try
+        {
+            bin.OnHoverEnter(null!);
+            bin.OnDragOver(null!);
+            bin.OnHoveredStarted(null!);
+            Assert.True(Tovel.Audio.PropAudioService.IsPlayingLoopingSFX(loop.LoopingSFXTag), "the bin is silent while hovered");
+
+            bin.OnHoveredEnded(null!);
+            Step(2, 0.02);
+            Assert.False(Tovel.Audio.PropAudioService.IsPlayingLoopingSFX(loop.LoopingSFXTag), "the bin's loop went on after the hover ended");
+
+            bin.OnHoverExit(null!);
+            bin.OnHoverEnter(null!);
+            Assert.True(Tovel.Audio.PropAudioService.IsPlayingLoopingSFX(loop.LoopingSFXTag), "the next hover is silent");
+        }
+        finally
+        {
+            Tovel.Audio.PropAudioService.PauseAudio();
+            Tovel.Services.CoreServices.Set<Tovel.Audio.IPropAudioService>(null);
+        }
+    }
 }

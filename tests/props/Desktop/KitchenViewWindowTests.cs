@@ -42,6 +42,8 @@ public sealed class KitchenViewWindowTests : IDisposable
             Tovel.Audio.AudioTypes.Register();
             Tovel.Media.MediaScreensTypes.Register();
             TheatreTypes.Register();
+            // The room's home button names the visit's exit reason for telemetry; its name is known as in the game.
+            DataTypeRegistry.RegisterAssembly(typeof(Tovel.Analytics.AnalyticsTypes).Assembly);
             PropStage.ClearTagRegistry();
             var shots = Path.Combine(AppContext.BaseDirectory, "Shots");
             Directory.CreateDirectory(shots);

@@ -24,6 +24,8 @@ public sealed class KitchenViewTests : PropStage
         Tovel.Audio.AudioTypes.Register();
         Tovel.Media.MediaScreensTypes.Register();
         TheatreTypes.Register();
+        // The room's home button names the visit's exit reason for telemetry; its name is known as in the game.
+        DataTypeRegistry.RegisterAssembly(typeof(Tovel.Analytics.AnalyticsTypes).Assembly);
         // The room brings its own camera, floor and services; the props stage's would stand in its way.
         TouchManager.RemoveCamera(Camera);
         SceneObject.Destroy(Camera.Owner);
