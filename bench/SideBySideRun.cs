@@ -12,7 +12,10 @@ public static class SideBySideRun
     // Best of several timed rounds: on a loaded machine the quickest round is the one least disturbed.
     private static double Best(Action run, int perRound, int rounds, Action? before = null, Action? after = null)
     {
-        for (var i = 0; i < Math.Min(perRound, 20); i++) { before?.Invoke(); run(); after?.Invoke(); }
+        // Warm up for long enough that the methods measured have been compiled again at full optimisation: the runtime
+        // does that only after a method has been called for a while, and a quick figure run before is of its first build.
+        var warm = Stopwatch.GetTimestamp();
+        for (var i = 0; i < 20 || (i < 100_000 && Stopwatch.GetElapsedTime(warm).TotalMilliseconds < 1000); i++) { before?.Invoke(); run(); after?.Invoke(); }
         var best = double.MaxValue;
         for (var r = 0; r < rounds; r++)
         {
