@@ -114,6 +114,7 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
     public void Delete(string path)
     {
         if (File.Exists(path)) File.Delete(path);
+        ProxyFileSummaries.Forget(path);
     }
 
     private void WriteIfMissing(string path, byte[] bytes)
@@ -138,6 +139,7 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
         }
         finally
         {
+            ProxyFileSummaries.Forget(path);
             try
             {
                 if (File.Exists(temporary)) File.Delete(temporary);
