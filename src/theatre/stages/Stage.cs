@@ -192,10 +192,21 @@ public class Stage : Component, IStage, IStageSerializable
     /// <summary>The records of the props added to this room name it, also those saved before records did.</summary>
     private void MarkAdded(ProxyCullingGroup group)
     {
-        if (_stageData?.Proxies is not { Count: > 0 }) return;
+        if (_stageData?.Proxies is not { Count: > 0 } entries) return;
+        // The record's identities in one set, as the record's own test matches them (any letter case, none matching none).
+        var listed = new HashSet<string>(entries.Count, StringComparer.OrdinalIgnoreCase);
+        var listsNone = false;
+        foreach (var entry in entries)
+        {
+            if (entry is null) continue;
+            if (entry.ID is { } id) listed.Add(id);
+            else listsNone = true;
+        }
         foreach (var proxy in group.Members)
         {
-            if (EngineObject.IsAlive(proxy) && _stageData.Contains(proxy.ID?.Value)) StageRecordRecovery.Mark(proxy, Owner.Name);
+            if (!EngineObject.IsAlive(proxy)) continue;
+            var listedHere = proxy.ID?.Value is { } own ? listed.Contains(own) : listsNone;
+            if (listedHere) StageRecordRecovery.Mark(proxy, Owner.Name);
         }
     }
 

@@ -26,8 +26,11 @@ public static class StageRecordRecovery
         var type = proxy.GetType();
         record.Set(StageKey, stageName);
         record.Set(ClassKey, type.FullName);
-        record.Set(ModuleKey, type.Assembly.GetName().Name);
+        record.Set(ModuleKey, s_moduleNames.GetOrAdd(type.Assembly, static a => a.GetName().Name));
     }
+
+    // A room marks all its added props at every save; a module's name is worked out once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<System.Reflection.Assembly, string?> s_moduleNames = new();
 
     public static void Unmark(ObjectProxy proxy)
     {
