@@ -1,10 +1,16 @@
+using System.Collections;
 using BenchmarkDotNet.Attributes;
 using Tovel.Configurations;
 using Tovel.Engine;
+using Tovel.Types;
 
 namespace Tovel.Bench;
 
-/// <summary>Applies one configuration document whose filters all share one priority (filters of unknown names, so only their placing is measured).</summary>
+/// <summary>
+/// Applies one configuration document whose filters all share one priority (filters of unknown names, so only their
+/// placing is measured); beside it, the least any load does: the document decoded and its filters' names put in
+/// order of priority by a plain stable sort.
+/// </summary>
 public class FilterPriorityBench
 {
     private HeadlessHost _host = null!;
@@ -27,6 +33,16 @@ public class FilterPriorityBench
 
     [Benchmark]
     public void ApplyDocument() => DynamicConfiguration.Create<ConfigurationManagerConfiguration>().LoadFromJsonString(_json);
+
+    [Benchmark(Baseline = true)]
+    public int PlainParseAndStableSort()
+    {
+        var filters = (Hashtable)((Hashtable)TovelJson.JSONDecode(_json)!)["Filters"]!;
+        var named = new List<(string Name, double Priority)>(filters.Count);
+        foreach (DictionaryEntry pair in filters) named.Add(((string)pair.Key, (double)((Hashtable)pair.Value!)["Priority"]!));
+        named.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
+        return named.OrderBy(f => f.Priority).Count();
+    }
 
     private sealed class SilentLog : ILogHandler
     {

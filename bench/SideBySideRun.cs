@@ -5,14 +5,17 @@ namespace Tovel.Bench;
 /// <summary>
 /// Every headless figure beside its anchor in one quick run, from the benchmark classes' own scenes: each the best of
 /// several rounds, which on a shared, busy machine is the round least disturbed. Names after the flag pick parts
-/// (step, drop, load, save, ray, frame, particles, json); none runs them all.
+/// (step, drop, load, save, ray, frame, particles, json, filters); none runs them all.
 /// </summary>
 public static class SideBySideRun
 {
     // Best of several timed rounds: on a loaded machine the quickest round is the one least disturbed.
     private static double Best(Action run, int perRound, int rounds, Action? before = null, Action? after = null)
     {
-        for (var i = 0; i < Math.Min(perRound, 20); i++) { before?.Invoke(); run(); after?.Invoke(); }
+        // Warm up for long enough that the methods measured have been compiled again at full optimisation: the runtime
+        // does that only after a method has been called for a while, and a quick figure run before is of its first build.
+        var warm = Stopwatch.GetTimestamp();
+        for (var i = 0; i < 20 || (i < 100_000 && Stopwatch.GetElapsedTime(warm).TotalMilliseconds < 1000); i++) { before?.Invoke(); run(); after?.Invoke(); }
         var best = double.MaxValue;
         for (var r = 0; r < rounds; r++)
         {
@@ -85,6 +88,12 @@ public static class SideBySideRun
             var b = new JsonCodecBench(); b.Setup();
             Row("json decode 1 MB (vs System.Text.Json)", Best(() => b.DecodeTovelJson(), 5, 5), Best(() => b.DecodeSystemTextJson(), 5, 5));
             Row("json encode 1 MB (vs System.Text.Json)", Best(() => b.EncodeTovelJson(), 5, 5), Best(() => b.EncodeSystemTextJson(), 5, 5));
+            b.Cleanup();
+        }
+        if (On("filters")) foreach (var n in new[] { 1_000, 10_000 })
+        {
+            var b = new FilterPriorityBench { Filters = n }; b.Setup();
+            Row($"configuration filters, {n:N0} (vs plain parse and stable sort)", Best(b.ApplyDocument, 3, 5), Best(() => b.PlainParseAndStableSort(), 3, 5));
             b.Cleanup();
         }
         return 0;

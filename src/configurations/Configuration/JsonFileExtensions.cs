@@ -54,7 +54,9 @@ public static class JsonFileExtensions
     {
         if (self is null) return null;
         var copy = new Hashtable(self.Count);
-        foreach (DictionaryEntry entry in self) copy[entry.Key] = CloneValue(entry.Value);
+        // The dictionary enumerator hands out key and value without boxing an entry per member.
+        var entries = self.GetEnumerator();
+        while (entries.MoveNext()) copy[entries.Key] = CloneValue(entries.Value);
         return copy;
     }
 
@@ -93,6 +95,8 @@ public static class JsonFileExtensions
 
     private static object? CloneValue(object? value) => value switch
     {
+        // The decoded leaves first: a plain type test, before the interface tests that only tables and lists pass.
+        null or string or double or bool => value,
         IDictionary table => Clone(table),
         IList list => Clone(list),
         _ => value,

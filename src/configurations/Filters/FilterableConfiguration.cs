@@ -77,15 +77,20 @@ public abstract class FilterableConfiguration : DynamicConfiguration
     public static void ProcessFilters(JsonFile? file, FilterableConfiguration configuration)
     {
         if (file?.Values[FiltersKey] is not IDictionary filters) return;
-        var byPriority = new SortedDictionary<long, string>();
-        var slots = new FreeSlots();
         // The codec's tables keep no document order, so names are walked in ordinal order: the same on every run.
-        var pairs = filters.Cast<DictionaryEntry>().Where(p => p.Key is string).OrderBy(p => (string)p.Key, StringComparer.Ordinal);
-        foreach (var pair in pairs)
+        var named = new List<(string Name, object Value)>(filters.Count);
+        var entries = filters.GetEnumerator();
+        while (entries.MoveNext())
         {
-            if (pair.Key is not string name || name.Length == 0 || pair.Value is null) continue;
+            if (entries.Key is string name && name.Length > 0 && entries.Value is { } value) named.Add((name, value));
+        }
+        named.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
+        var slots = new FreeSlots();
+        var bySlot = new List<(long Slot, string Name, object Value)>(named.Count);
+        foreach (var (name, value) in named)
+        {
             int priority;
-            if (pair.Value is IDictionary current)
+            if (value is IDictionary current)
             {
                 priority = current.GetValue("Priority", 0);
             }
@@ -95,13 +100,13 @@ public abstract class FilterableConfiguration : DynamicConfiguration
                 priority = 0;
             }
             // A priority already taken moves down to the nearest free one below it.
-            byPriority[slots.Take(priority)] = name;
+            bySlot.Add((slots.Take(priority), name, value));
         }
+        // Every slot is handed out once, so the order of slots is the whole order.
+        bySlot.Sort(static (a, b) => a.Slot.CompareTo(b.Slot));
 
-        foreach (var name in byPriority.Values)
+        foreach (var (_, name, value) in bySlot)
         {
-            if (!filters.Contains(name)) continue;
-            var value = filters[name];
             IList? content;
             if (value is IDictionary current)
             {

@@ -18,7 +18,7 @@ public enum ParticleSystemStopBehavior
 [DataName("ParticleSystem")]
 public sealed class ParticleSystem : Component
 {
-    private readonly List<Particle> _particles = new();
+    private readonly ParticleStore _particles = new();
     private readonly List<(Vector3 Position, Vector3 Up)> _planes = new();
     private Random _random = EngineRandom.CreateGenerator();
     private float _cycleTime;
@@ -176,35 +176,13 @@ public sealed class ParticleSystem : Component
     private void Age(float delta)
     {
         var gravity = new Vector3(0f, -Gravity * delta, 0f);
-        var speed = SpeedModifier;
         // The planes stand still while the particles move: each one's place and facing is read once a frame.
         _planes.Clear();
         foreach (var plane in CollisionPlanes)
         {
             if (!plane.IsDestroyed) _planes.Add((plane.Position, plane.Up));
         }
-        var planes = CollectionsMarshal.AsSpan(_planes);
-        var particles = CollectionsMarshal.AsSpan(_particles);
-        var kept = 0;
-        for (var i = 0; i < particles.Length; i++)
-        {
-            var p = particles[i];
-            p.Age += delta;
-            if (p.Age >= p.Lifetime) continue;
-            p.Velocity += gravity;
-            p.Position += p.Velocity * speed * delta;
-            for (var k = 0; k < planes.Length; k++)
-            {
-                var (at, up) = planes[k];
-                var depth = Vector3.Dot(p.Position - at, up);
-                if (depth >= 0f) continue;
-                p.Position -= up * depth;
-                p.Velocity = Vector3.Reflect(p.Velocity, up) * 0.5f;
-            }
-            particles[kept++] = p;
-        }
-        // The living keep their order; the ended ones leave from wherever they were.
-        if (kept < particles.Length) _particles.RemoveRange(kept, particles.Length - kept);
+        _particles.Age(delta, gravity, SpeedModifier, CollectionsMarshal.AsSpan(_planes));
     }
 
     /// <summary>The particle's size now: its start size times the size over its life.</summary>
@@ -284,8 +262,10 @@ public sealed class ParticleSystemRenderer : Renderer
             if (system is null || system.ParticleCount == 0) return new Bounds(Transform.Position, Vector3.Zero);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
-            foreach (var p in system.Particles)
+            var particles = system.Particles;
+            for (var i = 0; i < particles.Count; i++)
             {
+                var p = particles[i];
                 var half = new Vector3(system.SizeOf(p) * 0.5f);
                 min = Vector3.Min(min, p.Position - half);
                 max = Vector3.Max(max, p.Position + half);

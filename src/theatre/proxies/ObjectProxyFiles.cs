@@ -30,6 +30,8 @@ public static class ObjectProxyFiles
                 var other = Path.GetFileName(file);
                 if (other == name || !string.Equals(other, name, StringComparison.OrdinalIgnoreCase)) continue;
                 File.Move(file, path);
+                ProxyFileSummaries.Forget(file);
+                ProxyFileSummaries.Forget(path);
                 Log.Info($"Proxy file '{other}' is now named '{name}'.");
                 return true;
             }

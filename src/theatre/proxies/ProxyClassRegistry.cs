@@ -10,6 +10,7 @@ namespace Tovel.Theatre;
 public static class ProxyClassRegistry
 {
     private static readonly Dictionary<string, Type> s_byKey = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Type>.AlternateLookup<ReadOnlySpan<char>> s_bySpan = s_byKey.GetAlternateLookup<ReadOnlySpan<char>>();
     private static readonly object s_lock = new();
 
     public static void Register(Type type)
@@ -27,9 +28,20 @@ public static class ProxyClassRegistry
     {
         if (string.IsNullOrEmpty(typeName) || string.IsNullOrEmpty(assemblyName)) return null;
         // Entries carry the module's full name; its version may have moved on since the file was written.
-        var simple = assemblyName.Split(',')[0].Trim();
-        lock (s_lock) return s_byKey.TryGetValue(KeyOf(typeName, simple), out var type) ? type : null;
+        var simple = assemblyName.AsSpan();
+        var comma = simple.IndexOf(',');
+        if (comma >= 0) simple = simple[..comma];
+        simple = simple.Trim();
+        // The key is put together on the stack: a stage's load asks for every entry.
+        var length = typeName.Length + KeySeparator.Length + simple.Length;
+        var key = length <= 512 ? stackalloc char[length] : new char[length];
+        typeName.AsSpan().CopyTo(key);
+        KeySeparator.AsSpan().CopyTo(key[typeName.Length..]);
+        simple.CopyTo(key[(typeName.Length + KeySeparator.Length)..]);
+        lock (s_lock) return s_bySpan.TryGetValue(key, out var type) ? type : null;
     }
 
-    private static string KeyOf(string typeName, string assemblyName) => typeName + ", " + assemblyName;
+    private const string KeySeparator = ", ";
+
+    private static string KeyOf(string typeName, string assemblyName) => typeName + KeySeparator + assemblyName;
 }

@@ -192,10 +192,21 @@ public class Stage : Component, IStage, IStageSerializable
     /// <summary>The records of the props added to this room name it, also those saved before records did.</summary>
     private void MarkAdded(ProxyCullingGroup group)
     {
-        if (_stageData?.Proxies is not { Count: > 0 }) return;
+        if (_stageData?.Proxies is not { Count: > 0 } entries) return;
+        // The record's identities in one set, as the record's own test matches them (any letter case, none matching none).
+        var listed = new HashSet<string>(entries.Count, StringComparer.OrdinalIgnoreCase);
+        var listsNone = false;
+        foreach (var entry in entries)
+        {
+            if (entry is null) continue;
+            if (entry.ID is { } id) listed.Add(id);
+            else listsNone = true;
+        }
         foreach (var proxy in group.Members)
         {
-            if (EngineObject.IsAlive(proxy) && _stageData.Contains(proxy.ID?.Value)) StageRecordRecovery.Mark(proxy, Owner.Name);
+            if (!EngineObject.IsAlive(proxy)) continue;
+            var listedHere = proxy.ID?.Value is { } own ? listed.Contains(own) : listsNone;
+            if (listedHere) StageRecordRecovery.Mark(proxy, Owner.Name);
         }
     }
 
@@ -505,15 +516,8 @@ public class Stage : Component, IStage, IStageSerializable
         if (store.Data is not { } read) return;
         // A damaged byte can leave a stage file that still decodes but names a prop wrongly: entries whose prop file
         // is not there are dropped, and the props' own files add back any entry the record lost.
-        read.Proxies?.RemoveAll(e => e is null || !StageRecordRecovery.HasFile(e, ObjectProxyFiles.Folder));
         read.Proxies ??= new List<ProxyEntry>();
-        foreach (var entry in StageRecordRecovery.FromProxyFiles(ObjectProxyFiles.Folder, Owner.Name))
-        {
-            var listed = read.Proxies.Find(e => string.Equals(e.ID, entry.ID, StringComparison.OrdinalIgnoreCase));
-            if (listed is null) read.Proxies.Add(entry);
-            else if (ProxyClassRegistry.Find(listed.ProxyObjectType, listed.AssemblyName) is null)
-                (listed.ProxyObjectType, listed.AssemblyName) = (entry.ProxyObjectType, entry.AssemblyName);
-        }
+        StageRecordRecovery.Reconcile(read.Proxies, ObjectProxyFiles.Folder, Owner.Name);
         Merge(read);
     }
 
@@ -547,20 +551,31 @@ public class Stage : Component, IStage, IStageSerializable
     {
         var entries = data.Proxies;
         if (entries is null) return;
+        // The identities on the stage, gathered once: asking the compositions for each entry would go through every
+        // member for every entry.
+        var onStage = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var composition in _stageCompositions)
+        {
+            if (composition?.ProxyGroup is not { } group) continue;
+            foreach (var member in group.Members)
+            {
+                if (EngineObject.IsAlive(member) && member.ID is { } id) onStage.Add(id.Value);
+            }
+        }
         for (var i = 0; i < entries.Count; i++)
         {
-            if (entries[i] is { } entry) BuildProxyEntry(entry);
+            if (entries[i] is { } entry) BuildProxyEntry(entry, onStage);
         }
     }
 
-    private void BuildProxyEntry(ProxyEntry entry)
+    private void BuildProxyEntry(ProxyEntry entry, HashSet<string> onStage)
     {
         if (string.IsNullOrEmpty(entry.ID) || !Guid.TryParse(entry.ID, out _))
         {
             Log.Warning($"Stage '{Owner.Name}': an entry without a valid identity ('{entry.ID}') is skipped.");
             return;
         }
-        if (IsProxyOnStage(entry.ID)) return;
+        if (onStage.Contains(entry.ID)) return;
         var type = ProxyClassRegistry.Find(entry.ProxyObjectType, entry.AssemblyName);
         if (type is null)
         {
@@ -572,5 +587,15 @@ public class Stage : Component, IStage, IStageSerializable
         if (holder.AddComponent(type) is not ObjectProxy proxy) return;
         proxy.ID = new Types.SerializableGuid(entry.ID);
         AddToCompositions(proxy, null);
+        if (IsInComposition(proxy)) onStage.Add(entry.ID);
+    }
+
+    private bool IsInComposition(ObjectProxy proxy)
+    {
+        foreach (var composition in _stageCompositions)
+        {
+            if (composition?.ProxyGroup is { } group && group.Members.Count > 0 && ReferenceEquals(group.Members[^1], proxy)) return true;
+        }
+        return false;
     }
 }

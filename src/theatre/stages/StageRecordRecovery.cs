@@ -1,3 +1,4 @@
+using System.IO.Enumeration;
 using Tovel.Engine;
 using Tovel.Props;
 
@@ -25,8 +26,11 @@ public static class StageRecordRecovery
         var type = proxy.GetType();
         record.Set(StageKey, stageName);
         record.Set(ClassKey, type.FullName);
-        record.Set(ModuleKey, type.Assembly.GetName().Name);
+        record.Set(ModuleKey, s_moduleNames.GetOrAdd(type.Assembly, static a => a.GetName().Name));
     }
+
+    // A room marks all its added props at every save; a module's name is worked out once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<System.Reflection.Assembly, string?> s_moduleNames = new();
 
     public static void Unmark(ObjectProxy proxy)
     {
@@ -37,15 +41,17 @@ public static class StageRecordRecovery
     }
 
     /// <summary>
-    /// Whether the entry's prop has its file in <paramref name="folder"/>. Entries reach the stage file only after their
-    /// prop's file is written, so a prop proxy's entry without one is damage; other classes are taken as they are.
+    /// Whether the entry's prop has its file in <paramref name="folder"/> (its names as listed once for a whole stage).
+    /// Entries reach the stage file only after their prop's file is written, so a prop proxy's entry without one is
+    /// damage; other classes are taken as they are.
     /// </summary>
-    public static bool HasFile(ProxyEntry entry, string folder)
+    private static bool HasFile(ProxyEntry entry, string folder, HashSet<string> listed)
     {
         var type = ProxyClassRegistry.Find(entry.ProxyObjectType, entry.AssemblyName);
         if (type is null || !typeof(PropProxy).IsAssignableFrom(type)) return true;
         if (string.IsNullOrEmpty(entry.ID) || !Guid.TryParse(entry.ID, out var id)) return false;
         var path = Path.Combine(folder, id.ToString("D") + ObjectProxyFiles.Extension);
+        if (listed.Contains(path)) return true;
         return File.Exists(path) || ObjectProxyFiles.AdoptOtherSpelling(path);
     }
 
@@ -53,31 +59,129 @@ public static class StageRecordRecovery
     /// The entries of every readable proxy file in <paramref name="folder"/> whose record names the stage; a file
     /// that cannot be read is passed over (its own proxy keeps it aside when it loads).
     /// </summary>
-    public static List<ProxyEntry> FromProxyFiles(string folder, string stageName)
+    public static List<ProxyEntry> FromProxyFiles(string folder, string stageName) => FromProxyFiles(ListFiles(folder, stageName), stageName);
+
+    /// <summary>
+    /// Checks a stage file's entries against the proxy files and adds back what the record lost, listing the folder
+    /// once: entries whose prop file is not there are dropped; for each proxy file whose record names the stage, an
+    /// entry missing from the list is added, and a listed one whose class is unknown takes the class the file names.
+    /// </summary>
+    public static void Reconcile(List<ProxyEntry> entries, string folder, string stageName)
     {
-        var entries = new List<ProxyEntry>();
-        IEnumerable<string> files;
+        var files = ListFiles(folder, stageName);
+        var listed = new HashSet<string>(files.Select(f => f.Path), StringComparer.Ordinal);
+        entries.RemoveAll(e => e is null || !HasFile(e, folder, listed));
+        var byId = new Dictionary<string, ProxyEntry>(StringComparer.OrdinalIgnoreCase);
+        foreach (var entry in entries) byId.TryAdd(entry.ID ?? string.Empty, entry);
+        foreach (var entry in FromProxyFiles(files, stageName))
+        {
+            if (!byId.TryGetValue(entry.ID!, out var known))
+            {
+                entries.Add(entry);
+                byId.Add(entry.ID!, entry);
+            }
+            else if (ProxyClassRegistry.Find(known.ProxyObjectType, known.AssemblyName) is null)
+            {
+                (known.ProxyObjectType, known.AssemblyName) = (entry.ProxyObjectType, entry.AssemblyName);
+            }
+        }
+    }
+
+    /// <summary>The folder's proxy files in name order, each with its length and time of writing as the listing gives them.</summary>
+    private static List<ProxyFileSummaries.Listed> ListFiles(string folder, string stageName)
+    {
         try
         {
-            if (!Directory.Exists(folder)) return entries;
-            files = Directory.EnumerateFiles(folder, "*" + ObjectProxyFiles.Extension).OrderBy(f => f, StringComparer.Ordinal).ToList();
+            if (!Directory.Exists(folder)) return new List<ProxyFileSummaries.Listed>();
+            var files = new FileSystemEnumerable<ProxyFileSummaries.Listed>(
+                folder,
+                static (ref FileSystemEntry entry) => new ProxyFileSummaries.Listed(entry.ToFullPath(), entry.Length, entry.LastWriteTimeUtc.UtcDateTime),
+                new EnumerationOptions { RecurseSubdirectories = false, MatchType = MatchType.Simple, AttributesToSkip = 0, IgnoreInaccessible = false })
+            {
+                ShouldIncludePredicate = static (ref FileSystemEntry entry) => !entry.IsDirectory && entry.FileName.EndsWith(ObjectProxyFiles.Extension, StringComparison.Ordinal),
+            }.ToList();
+            files.Sort(static (a, b) => string.CompareOrdinal(a.Path, b.Path));
+            return files;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Stage '{stageName}': the proxy files could not be listed ({e.Message}); nothing added to the room is rebuilt.");
-            return entries;
+            return new List<ProxyFileSummaries.Listed>();
         }
+    }
+
+    private static List<ProxyEntry> FromProxyFiles(List<ProxyFileSummaries.Listed> files, string stageName)
+    {
+        var entries = new List<ProxyEntry>();
         foreach (var file in files)
         {
-            PropData? record;
-            try { record = ObjectProxy.Serializer.FromBytes<PropData>(File.ReadAllBytes(file)); }
-            catch (Exception) { continue; }
-            if (record is null || record.Get<string>(StageKey) != stageName) continue;
+            if (ProxyFileSummaries.Read(file) is not { } summary || summary.Stage != stageName) continue;
             // The file's name is the identity the proxy saves under; the identity inside may be the damaged part.
-            var id = Path.GetFileNameWithoutExtension(file);
+            var id = Path.GetFileNameWithoutExtension(file.Path);
             if (!Guid.TryParse(id, out _)) continue;
-            entries.Add(new ProxyEntry { ProxyObjectType = record.Get<string>(ClassKey), AssemblyName = record.Get<string>(ModuleKey), ID = id });
+            entries.Add(new ProxyEntry { ProxyObjectType = summary.Class, AssemblyName = summary.Module, ID = id });
         }
         return entries;
+    }
+}
+
+/// <summary>
+/// What the stage records of the proxy files say, kept while the engine runs and each file stays as it was, so that a
+/// room visited again does not read every prop's file once more to rebuild its list. A file the game writes, deletes
+/// or renames is forgotten at once; one changed by anything else is told by its length or time of last writing.
+/// </summary>
+internal static class ProxyFileSummaries
+{
+    internal sealed record Summary(string? Stage, string? Class, string? Module);
+
+    private readonly record struct Kept(long Length, DateTime Written, Summary? Summary);
+
+    private static readonly Dictionary<string, Kept> s_kept = new(StringComparer.Ordinal);
+    private static readonly object s_lock = new();
+    private static Engine.Engine? s_engine;
+
+    /// <summary>Drops what is kept for the file: the game has just written, deleted or renamed it.</summary>
+    public static void Forget(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return;
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return; }
+        lock (s_lock) s_kept.Remove(full);
+    }
+
+    /// <summary>A proxy file as the folder's listing gives it.</summary>
+    internal readonly record struct Listed(string Path, long Length, DateTime Written);
+
+    /// <summary>The file's summary, or none when it cannot be read or decoded.</summary>
+    public static Summary? Read(Listed file)
+    {
+        var (path, length, written) = file;
+        lock (s_lock)
+        {
+            // Another engine (a restart) may have a data folder of its own, or files changed while none ran.
+            var engine = Engine.Engine.HasCurrent ? Engine.Engine.Current : null;
+            if (!ReferenceEquals(s_engine, engine))
+            {
+                s_kept.Clear();
+                s_engine = engine;
+            }
+            if (s_kept.TryGetValue(path, out var kept) && kept.Length == length && kept.Written == written) return kept.Summary;
+        }
+        Summary? summary = null;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            if (ObjectProxy.Serializer.FromBytes<PropData>(bytes) is { } record)
+                summary = new Summary(record.Get<string>(StageRecordRecovery.StageKey), record.Get<string>(StageRecordRecovery.ClassKey), record.Get<string>(StageRecordRecovery.ModuleKey));
+            // What was read is what is kept: a file replaced meanwhile is told by its own length and time.
+            if (bytes.Length != length) return summary;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+        lock (s_lock) s_kept[path] = new Kept(length, written, summary);
+        return summary;
     }
 }

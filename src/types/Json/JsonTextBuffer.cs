@@ -4,21 +4,24 @@ using System.Globalization;
 namespace Tovel.Types;
 
 /// <summary>
-/// The growing text buffer an encode writes into. It borrows its array from the shared pool, so a large document
-/// allocates only its final string rather than the builder's chunks as well.
+/// The growing text buffer an encode writes into. It borrows its arrays from the shared pool, so a large document
+/// allocates only its final string. It grows by adding a chunk as large as all it holds so far, never by copying what
+/// it holds into a larger array: the text is copied once, into the string at the end.
 /// </summary>
 internal sealed class JsonTextBuffer : IDisposable
 {
+    private readonly List<char[]> _filled = new();
+    private int _filledLength;
     private char[] _chars;
     private int _length;
 
     public JsonTextBuffer(int capacity) => _chars = ArrayPool<char>.Shared.Rent(capacity);
 
-    public int Length => _length;
+    public int Length => _filledLength + _length;
 
     public void Append(char c)
     {
-        if (_length == _chars.Length) Grow(1);
+        if (_length == _chars.Length) NextChunk();
         _chars[_length++] = c;
     }
 
@@ -26,7 +29,14 @@ internal sealed class JsonTextBuffer : IDisposable
 
     public void Append(ReadOnlySpan<char> text)
     {
-        if (text.Length > _chars.Length - _length) Grow(text.Length);
+        while (text.Length > _chars.Length - _length)
+        {
+            var room = _chars.Length - _length;
+            text[..room].CopyTo(_chars.AsSpan(_length));
+            _length += room;
+            text = text[room..];
+            NextChunk();
+        }
         text.CopyTo(_chars.AsSpan(_length));
         _length += text.Length;
     }
@@ -38,23 +48,44 @@ internal sealed class JsonTextBuffer : IDisposable
         Append(digits[..written]);
     }
 
-    public void Clear() => _length = 0;
+    public void Clear()
+    {
+        ReturnFilled();
+        _length = 0;
+    }
 
-    public override string ToString() => new(_chars, 0, _length);
+    public override string ToString() => string.Create(Length, this, static (text, buffer) =>
+    {
+        foreach (var chunk in buffer._filled)
+        {
+            chunk.CopyTo(text);
+            text = text[chunk.Length..];
+        }
+        buffer._chars.AsSpan(0, buffer._length).CopyTo(text);
+    });
 
     public void Dispose()
     {
+        ReturnFilled();
         var chars = _chars;
         _chars = Array.Empty<char>();
         _length = 0;
         if (chars.Length > 0) ArrayPool<char>.Shared.Return(chars);
     }
 
-    private void Grow(int extra)
+    /// <summary>Keeps the full chunk and starts one as large as everything held, so chunks stay few.</summary>
+    private void NextChunk()
     {
-        var next = ArrayPool<char>.Shared.Rent(Math.Max(_chars.Length * 2, _length + extra));
-        _chars.AsSpan(0, _length).CopyTo(next);
-        ArrayPool<char>.Shared.Return(_chars);
-        _chars = next;
+        if (_chars.Length > 0) _filled.Add(_chars);
+        _filledLength += _chars.Length;
+        _chars = ArrayPool<char>.Shared.Rent(Math.Max(_filledLength, 16));
+        _length = 0;
+    }
+
+    private void ReturnFilled()
+    {
+        foreach (var chunk in _filled) ArrayPool<char>.Shared.Return(chunk);
+        _filled.Clear();
+        _filledLength = 0;
     }
 }

@@ -29,7 +29,7 @@ internal static class JsonWriter
             builder.Append(truth ? "true" : "false");
             return true;
         }
-        if (value is not null && value.GetType() == typeof(ArrayList)) return WriteList((ArrayList)value, builder, sortKeys, depth + 1);
+        if (value is not null && value.GetType() == typeof(ArrayList)) return WriteArrayList((ArrayList)value, builder, sortKeys, depth + 1);
 
         switch (value)
         {
@@ -182,6 +182,19 @@ internal static class JsonWriter
         return WriteValue(value, builder, sortKeys, depth);
     }
 
+    /// <summary>A decoded list, read by index: no enumerator to make and ask for each item.</summary>
+    private static bool WriteArrayList(ArrayList items, JsonTextBuffer builder, bool sortKeys, int depth)
+    {
+        builder.Append('[');
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (i > 0) builder.Append(MemberSeparator);
+            if (!WriteValue(items[i], builder, sortKeys, depth)) return false;
+        }
+        builder.Append(']');
+        return true;
+    }
+
     private static bool WriteList(IEnumerable items, JsonTextBuffer builder, bool sortKeys, int depth)
     {
         builder.Append('[');
@@ -262,8 +275,7 @@ internal static class JsonWriter
         if (!double.IsFinite(value)) return false;
         if (Math.Abs(value) < 1e15 && value == Math.Floor(value))
         {
-            // StringBuilder.Append(long) formats in the current culture, where a minus sign may be U+2212.
-            builder.Append(((long)value).ToString(CultureInfo.InvariantCulture));
+            builder.Append((long)value);
             return true;
         }
 
@@ -276,9 +288,13 @@ internal static class JsonWriter
             // cannot read back and 17 digits are used.
             // The shortest text is laid out like the 15-digit one only in the plain range, so outside it the 15-digit
             // format is asked for by name.
+            // A shortest text of 17 digits is the 17-digit text itself (the nearest of them), laid out alike in the
+            // plain range: only there is it written as it stands.
             value.TryFormat(digits, out written, default, CultureInfo.InvariantCulture);
-            if (SignificantDigits(digits[..written]) > 15) value.TryFormat(digits, out written, "G17", CultureInfo.InvariantCulture);
-            else if (Math.Abs(value) is < 1e-4 or >= 1e15) value.TryFormat(digits, out written, "G15", CultureInfo.InvariantCulture);
+            var significant = SignificantDigits(digits[..written]);
+            var plain = Math.Abs(value) is >= 1e-4 and < 1e15;
+            if (significant == 16 || (significant > 16 && !plain)) value.TryFormat(digits, out written, "G17", CultureInfo.InvariantCulture);
+            else if (significant <= 15 && !plain) value.TryFormat(digits, out written, "G15", CultureInfo.InvariantCulture);
             builder.Append(digits[..written]);
             return true;
         }

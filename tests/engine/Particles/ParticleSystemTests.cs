@@ -124,4 +124,48 @@ public sealed class ParticleSystemTests : EngineTest
         Assert.False(child.IsPlaying);
         Assert.Equal(Vector3.Zero, child.ShapeScale);
     }
+
+    [Fact]
+    public void ParticlesOfMixedLifetimesEndInTurnWhileTheLivingKeepTheirOrderAndTheirLooks()
+    {
+        var system = Burst(count: 40);
+        system.StartLifetime = new MinMaxCurve(0.1f, 2f);
+        system.StartSize = new MinMaxCurve(0.5f, 3f);
+        system.StartColor = new MinMaxGradient(new Color(1f, 0f, 0f), new Color(0f, 0f, 1f));
+        system.Simulate(0.01f);
+        var born = system.Particles.ToArray();
+        Assert.Equal(40, born.Length);
+
+        var ages = born.Select(p => p.Age).ToArray();
+        for (var frame = 0; frame < 8; frame++)
+        {
+            system.Simulate(0.25f);
+            for (var i = 0; i < ages.Length; i++) ages[i] += 0.25f;
+            var living = born.Where((p, i) => ages[i] < p.Lifetime).ToArray();
+            var now = system.Particles.ToArray();
+            Assert.Equal(living.Select(p => (p.Lifetime, p.StartSize, p.StartColor)), now.Select(p => (p.Lifetime, p.StartSize, p.StartColor)));
+            Assert.All(now, p => Assert.Equal(ages[Array.FindIndex(born, b => b.Lifetime == p.Lifetime)], p.Age));
+        }
+        Assert.Equal(0, system.ParticleCount);
+    }
+
+    [Fact]
+    public void ParticlesBounceOffACollisionPlaneAtHalfTheirSpeed()
+    {
+        var system = Burst(count: 20, lifetime: 5f);
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        system.CollisionPlanes.Add(ground.Transform);
+        system.Gravity = 50f;
+        system.Simulate(0.01f);
+        var falling = system.Particles.Select(p => p.Velocity.Y < 0f).ToArray();
+
+        for (var frame = 0; frame < 30; frame++) system.Simulate(1f / 30f);
+
+        Assert.All(system.Particles, p => Assert.True(p.Position.Y >= -1f - 1e-4f, $"a particle fell through the ground to {p.Position.Y}"));
+        var bounced = system.Particles.Where((p, i) => falling[i]).ToArray();
+        Assert.NotEmpty(bounced);
+        // Each bounce keeps half the speed, so none comes back with the 60 it was shot off at.
+        Assert.All(bounced, p => Assert.True(MathF.Abs(p.Velocity.X) <= 30f + 1e-3f, $"sideways speed {p.Velocity.X} after a bounce"));
+    }
 }

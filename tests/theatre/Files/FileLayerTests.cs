@@ -19,4 +19,31 @@ public sealed class FileLayerTests : TheatreTest
         Assert.Equal(there ? new byte[] { 1, 2, 3 } : new byte[] { 9 }, File.ReadAllBytes(path));
         Assert.Empty(Directory.GetFiles(Host.Engine.Paths.TemporaryCachePath, "*.object"));
     }
+
+    [Fact]
+    public async Task ASavesChecksAskedTogetherFindTheFilesThatWereMovedOrDeletedAndWriteOnlyThose()
+    {
+        var files = new TheatreFileSystem(Host.Engine.Paths.TemporaryCachePath, synchronous: false);
+        var folder = Path.Combine(DataDir, "Proxies");
+        var paths = Enumerable.Range(0, 40).Select(i => Path.Combine(folder, $"prop-{i:D2}.object")).ToList();
+        foreach (var path in paths) await files.WriteAllBytesAsync(path, new byte[] { 1 });
+        File.Delete(paths[3]);
+        File.Move(paths[17], paths[17] + ".moved");
+        File.Delete(paths[39]);
+        var elsewhere = Path.Combine(DataDir, "NotYetMade", "prop.object");
+
+        // The checks of one save are asked in one go, as a room's props ask them.
+        var checks = paths.Select(path => files.WriteIfMissingAsync(path, new byte[] { 2 })).Append(files.WriteIfMissingAsync(elsewhere, new byte[] { 3 })).ToArray();
+        await Task.WhenAll(checks);
+
+        var written = new[] { 3, 17, 39 };
+        for (var i = 0; i < paths.Count; i++) Assert.Equal(written.Contains(i) ? new byte[] { 2 } : new byte[] { 1 }, File.ReadAllBytes(paths[i]));
+        Assert.Equal(new byte[] { 3 }, File.ReadAllBytes(elsewhere));
+        Assert.Equal(new byte[] { 1 }, File.ReadAllBytes(paths[17] + ".moved"));
+
+        // A check asked after the first batch is answered by a listing of its own.
+        File.Delete(paths[5]);
+        await files.WriteIfMissingAsync(paths[5], new byte[] { 4 });
+        Assert.Equal(new byte[] { 4 }, File.ReadAllBytes(paths[5]));
+    }
 }

@@ -89,6 +89,52 @@ public sealed class DamagedRoomFilesTests : TheatreTest
     }
 
     [Fact]
+    public void Props_found_again_through_their_own_files_follow_what_the_game_wrote_since_the_last_visit()
+    {
+        var (_, places) = PlayOnce();
+        var added = places.Keys.Single(id => !s_authored.Contains(id));
+        Close(FindStage());
+        LoseStageFile();
+
+        // The stage file cannot be read: the added prop comes back through its own file, twice in a row.
+        var stage = Open("second visit");
+        Assert.Contains(Proxies(stage), p => p.ID!.Value == added);
+        Close(stage);
+        LoseStageFile();
+        stage = Open("third visit");
+        var prop = Proxies(stage).Single(p => p.ID!.Value == added);
+
+        // Taken off the stage and its file written again, the file no longer names the room, so it does not come back.
+        stage.Remove(prop);
+        Assert.True(prop.SaveNow(TimeSpan.FromSeconds(5)));
+        stage.Save();
+        Assert.True(Host.StepUntil(() => !stage.IsSaving, 60));
+        Close(stage);
+        LoseStageFile();
+        stage = Open("fourth visit");
+        Assert.DoesNotContain(Proxies(stage), p => p.ID!.Value == added);
+        Assert.Equal(s_authored.Order(StringComparer.Ordinal), Proxies(stage).Select(p => p.ID!.Value).Order(StringComparer.Ordinal));
+    }
+
+    private void LoseStageFile()
+    {
+        foreach (var kept in Directory.GetFiles(Path.GetDirectoryName(StagePath)!, "*" + CorruptCopies.Suffix)) File.Delete(kept);
+        File.WriteAllBytes(StagePath, "damaged"u8.ToArray());
+    }
+
+    private static Stage FindStage() => SceneObject.Find(RoomName)!.GetComponent<Stage>()!;
+
+    private void Close(Stage stage)
+    {
+        var composition = stage.Compositions[0];
+        foreach (var proxy in Proxies(stage)) SceneObject.DestroyImmediate(proxy.Owner);
+        SceneObject.DestroyImmediate(composition.Probe!.Owner);
+        SceneObject.DestroyImmediate(composition.ProxyGroup!.Owner);
+        SceneObject.DestroyImmediate(stage.Owner);
+        Host.Step();
+    }
+
+    [Fact]
     public void A_prop_whose_object_cannot_be_built_is_logged_and_passed_over_and_the_room_opens()
     {
         var holder = new SceneObject("Broken");

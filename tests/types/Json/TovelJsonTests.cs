@@ -302,6 +302,30 @@ public class TovelJsonEncodeTests
     public void EncodesCompact(object? value, string? expected) => Assert.Equal(expected, TovelJson.JSONEncode(value));
 
     [Fact]
+    public void ADocumentMuchLargerThanTheStartingBufferIsWrittenWhole()
+    {
+        // Texts of every length up to several buffers' worth, so that writes start, end and straddle chunk borders.
+        var random = new Random(77);
+        var items = new ArrayList();
+        var expected = new StringBuilder("[");
+        for (var i = 0; i < 3000; i++)
+        {
+            if (i > 0) expected.Append(", ");
+            if (i % 3 == 0)
+            {
+                items.Add((double)-i);
+                expected.Append(-i);
+                continue;
+            }
+            var text = new string((char)('a' + i % 26), random.Next(0, i % 100 == 1 ? 9000 : 700));
+            items.Add(text);
+            expected.Append('"').Append(text).Append('"');
+        }
+        expected.Append(']');
+        Assert.Equal(expected.ToString(), TovelJson.JSONEncode(items));
+    }
+
+    [Fact]
     public void ATableHoldingItselfCannotBeWritten()
     {
         var table = new Hashtable();
