@@ -36,7 +36,7 @@ public static class RoomEffects
         var files = new List<FurnishedFile>();
         foreach (var (id, name, size) in Effects)
         {
-            var (particles, modifiers) = Look(name);
+            var (particles, modifiers) = EffectModifiers.Extend(name, Look(name));
             files.AddRange(Effect(id, name, size, particles, modifiers));
         }
         return files;
@@ -94,7 +94,7 @@ public static class RoomEffects
         var scene = DumpedJson.Parse(sceneText);
         var objects = scene["objects"] as JsonArray ?? throw new InvalidDataException("The scene has no objects.");
         var manager = Obj(("name", ManagerName), ("components", Arr(Component("VisualEffectPoolManager", null, Obj(
-            ("pools", Arr(Effects.Select(e => (JsonNode?)Asset(PoolKey(e.Name))))))))));
+            ("pools", Arr(Effects.Select(e => (JsonNode?)Asset(PoolKey(e.Name))))))))), ("children", EffectModifiers.Planes()));
         var at = RoomScenes.IndexOf(objects, ManagerName);
         if (at >= 0) objects[at] = manager;
         else objects.Add(manager);

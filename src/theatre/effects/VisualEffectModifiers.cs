@@ -258,7 +258,7 @@ public sealed class LifetimeOffsetByTagVFXModifier : Component, IModifier
 
 /// <summary>Scales a payoff burst to the volume it fills: more, bigger and faster particles for a bigger box.</summary>
 [DataName("PayoffVFXModifier")]
-public sealed class PayoffVFXModifier : Component, IModifier
+public sealed class PayoffVFXModifier : Component, IPayoffVFXModifier
 {
     [SerializeField] private float _baseArea = 5000f;
     [SerializeField] private float _baseAreaSideInverse = 1f / MathF.Sqrt(5000f);

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Rooms.Tests.Support;
+using Tovel.Theatre;
+
+namespace Tovel.Rooms.Tests;
+
+/// <summary>The rooms' effects are told about what played them: their size, their colour, the floor they fall on.</summary>
+public sealed class RoomEffectModifiersTests : IDisposable
+{
+    private readonly RoomHost _rooms = new();
+
+    public void Dispose() => _rooms.Dispose();
+
+    private VisualEffect PlayingOne(string name) => Assert.Single(_rooms.Host.Engine.FindAll<VisualEffect>(),
+        e => e.Owner.Name.StartsWith(name, StringComparison.Ordinal) && e.ParticleSystem is { IsPlaying: true });
+
+    private static Vector3 Middle(Prop prop) => prop.Transform.Position + new Vector3(0f, 30f, 0f);
+
+    [Fact]
+    public void WhatTwoPropsMakeSparklesInABurstFittedToItsSizeThatFallsAndBouncesOnTheFloor()
+    {
+        var stage = _rooms.Enter("GO_TO_CUBBY_STAGE");
+        var (cup, teapot) = (RoomModules.Prop(stage, "cup"), RoomModules.Prop(stage, "teapot"));
+        var floor = RoomModules.Tagged(_rooms.Host.Engine, "Effects_FloorPlane").Single().Transform.Position.Y;
+        _rooms.Drag(Middle(cup), Middle(teapot));
+        Assert.True(_rooms.Host.StepUntil(() => RoomModules.Tagged(_rooms.Host.Engine, "CupOfTea").Any(), 120), "the cup of tea was not made");
+
+        var sparkle = PlayingOne("Sparkle").ParticleSystem!;
+        var box = RoomModules.Tagged(_rooms.Host.Engine, "CupOfTea").Single().GetComponent<BoxCollider>()!.Size;
+        var ratio = MathF.Sqrt(box.X * box.Y / 10000f);
+        Assert.Equal((int)MathF.Ceiling(ratio * 16), sparkle.Bursts[0].Count);
+        Assert.Equal(12f * ((ratio - 1f) * 0.5f + 1f), sparkle.StartSize.ConstantMin, 2);
+        Assert.Equal(ratio - 0.15f, sparkle.SpeedModifier, 3);
+
+        // Falling, none goes through the floor, and some come down onto it.
+        var landed = 0;
+        for (var i = 0; i < 60 && sparkle.ParticleCount > 0; i++)
+        {
+            _rooms.Host.Step();
+            foreach (var p in sparkle.Particles)
+            {
+                Assert.True(p.Position.Y >= floor - 0.01f, $"a sparkle fell through the floor to {p.Position}");
+                if (p.Position.Y < floor + 0.5f) landed++;
+            }
+        }
+        Assert.True(landed > 0, "no sparkle came down to the floor");
+        _rooms.Leave(stage, "CUBBY");
+    }
+
+    [Fact]
+    public void TheGumsCrumbsTakeItsColourAndTheNextCrumbsTheirOwnAgain()
+    {
+        var stage = _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        Prop Named(string name) => _rooms.Host.Engine.FindAll<Prop>().First(p => p.Owner.Name == name && p.Owner.ActiveInHierarchy);
+        var gum = Named("Gum");
+        var colour = gum.GetCachedComponent<GumCombination>()!.GumColor;
+        var crumbsTemplate = _rooms.Host.Engine.FindAll<VisualEffect>().First(e => e.Owner.Name.StartsWith("Crumbs", StringComparison.Ordinal)).ParticleSystem!.StartColor;
+        _rooms.Drag(gum.Transform.Position, Named("Mouth").Transform.Position);
+        Assert.True(_rooms.Host.StepUntil(() => _rooms.Host.Engine.FindAll<VisualEffect>().Any(e => e.Owner.Name.StartsWith("Crumbs", StringComparison.Ordinal) && e.ParticleSystem is { IsPlaying: true }), 60),
+            "the gum was chewed without crumbs");
+        var crumbs = PlayingOne("Crumbs").ParticleSystem!;
+        Assert.Equal(new Color(colour.R, colour.G, colour.B, 1f), crumbs.StartColor.Color);
+        Assert.All(crumbs.Particles, p => Assert.Equal(new Color(colour.R, colour.G, colour.B, 1f), p.StartColor));
+        // Done, the pooled crumbs are brown again for the next food.
+        Assert.True(_rooms.Host.StepUntil(() => !crumbs.IsPlaying, 120));
+        Assert.Equal(crumbsTemplate.ColorMin, crumbs.StartColor.ColorMin);
+        Assert.Equal(crumbsTemplate.ColorMax, crumbs.StartColor.ColorMax);
+        _rooms.Leave(stage, "KITCHEN");
+    }
+}
