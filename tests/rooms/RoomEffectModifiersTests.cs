@@ -69,4 +69,33 @@ public sealed class RoomEffectModifiersTests : IDisposable
         Assert.Equal(crumbsTemplate.ColorMax, crumbs.StartColor.ColorMax);
         _rooms.Leave(stage, "KITCHEN");
     }
+
+    [Fact]
+    public void WhatADraggedPropGoesWithGlowsJustBehindItsPictureAtThePicturesSize()
+    {
+        var stage = _rooms.Enter("GO_TO_CUBBY_STAGE");
+        var (cup, teapot) = (RoomModules.Prop(stage, "cup"), RoomModules.Prop(stage, "teapot"));
+        var camera = _rooms.StageCamera;
+        var from = RoomModules.Screen(camera, Middle(cup));
+        var to = from + new Vector2(0f, 60f);
+        // Held up off the floor, away from the teapot: the teapot is lit while the finger is down.
+        _rooms.Host.Touch.FingerDown(0, from);
+        _rooms.Host.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            _rooms.Host.Touch.FingerMove(0, Vector2.Lerp(from, to, i / 10f));
+            _rooms.Host.Step();
+        }
+        Assert.True(teapot.GetCachedComponent<CombinableBehaviour>()!.IsHintShowing, "the teapot is not lit while the cup is carried");
+        var glow = PlayingOne("Emphasis");
+        var picture = teapot.GetCachedComponent<CombinableBehaviour>()!.EmphasizedRenderer!;
+        var bounds = picture.Bounds;
+        Assert.True(Vector3.Distance(bounds.Center + new Vector3(0f, 0f, 0.65f), glow.Transform.Position) < 0.01f, $"the glow is at {glow.Transform.Position}, the picture's middle at {bounds.Center}");
+        Assert.Equal(bounds.Extents.X + bounds.Extents.Y, glow.Transform.LocalScale.X, 2);
+        Assert.True(bounds.Extents.X > 20f, $"the teapot's picture is only {bounds.Size} big");
+        // Put down away from it, the glow goes out.
+        _rooms.Host.Touch.FingerUp(0);
+        Assert.True(_rooms.Host.StepUntil(() => !glow.ParticleSystem!.IsPlaying, 120), "the glow went on after the cup was put down");
+        _rooms.Leave(stage, "CUBBY");
+    }
 }

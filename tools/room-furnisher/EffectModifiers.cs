@@ -6,7 +6,8 @@ namespace Tovel.RoomFurnisher;
 /// <summary>
 /// What the rooms' effects are told as they play. The sparkles round what two props have made are fitted to the made
 /// thing's box (a big thing bursts out in more, bigger and faster sparkles than a small one), and they fall and bounce
-/// on the floor the props stand on.
+/// on the floor the props stand on. What a dragged prop goes with is emphasised: a glow just behind its picture, the
+/// picture's size, peeping out round its edges.
 /// </summary>
 public static class EffectModifiers
 {
@@ -21,9 +22,16 @@ public static class EffectModifiers
     private const int SparkleBurst = 16;
     private static readonly (double Min, double Max) SparkleSize = (12, 20);
 
+    public const string Emphasis = "EMPHASIS";
+    public const string EmphasisName = "Emphasis";
+
     /// <summary>An effect's particles and modifiers with what this file adds to them.</summary>
     public static (JsonObject Particles, JsonArray Modifiers) Extend(string name, (JsonObject Particles, JsonArray Modifiers) look)
     {
+        // A soft glow from a unit square, which the modifier centres behind a picture and scales to it.
+        if (name == EmphasisName)
+            return (RoomEffects.Particles(true, 1.0, 22, 0, (0.5, 0.9), (30, 60), (10, 18), ("#FFF6A8", "#FFFFFF"), 0, (1, 1)),
+                Arr(Component("EmphasisVFXModifier", null, Obj(("particleSystem", Ref("particles"))))));
         var (particles, modifiers) = look;
         if (name != "Sparkle") return look;
         // Thrown up and out, they fall back past the made thing and bounce on the floor.
@@ -41,6 +49,19 @@ public static class EffectModifiers
             ("systems", Arr(Ref("particles"))),
             ("planeTags", Arr(Value(FloorPlaneTag))))));
         return (particles, modifiers);
+    }
+
+    /// <summary>
+    /// A prop's partner hint becomes an emphasis of its picture: the picture's renderer is made with the picture, so the
+    /// hint can name it.
+    /// </summary>
+    public static void Emphasize(JsonObject root, JsonObject combinable)
+    {
+        var picture = (root["children"] as JsonArray)?.OfType<JsonObject>().FirstOrDefault(c => c["id"]?.GetValue<string>() == "pictureObject");
+        if (picture?["components"] is not JsonArray components) return;
+        components.Insert(0, Component("MeshRenderer", "pictureRenderer"));
+        combinable["hintVfxId"] = Emphasis;
+        combinable["emphasizedRenderer"] = Ref("pictureRenderer");
     }
 
     /// <summary>The level top of the floor the room's props stand on, facing up, for falling particles to bounce off.</summary>

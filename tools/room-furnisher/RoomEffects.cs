@@ -25,6 +25,7 @@ public static class RoomEffects
         (Snap, "Snap", 2),
         (Sparkle, "Sparkle", 2),
         (Hint, "Hint", 2),
+        (EffectModifiers.Emphasis, EffectModifiers.EmphasisName, 2),
     };
 
     public static string TemplateKey(string name) => "Effects/Rooms/" + name;
@@ -79,7 +80,7 @@ public static class RoomEffects
         if (Find("anchorable") is not null) Add(Component("PlayVFXOnAnchored", "snapVfx", Obj(("visualEffectPlayer", Ref("vfx")), ("anchoredVFXId", Snap))));
         if (library.Props.Any(p => p.Combines.Any(c => c.Makes == prop.Name)))
             Add(Component("PlayVFXOnSpawn", "spawnVfx", Obj(("vfxPlayer", Ref("vfx")), ("onSpawnVFX", Sparkle))));
-        if (Find("combinable")?["fields"] is JsonObject combinable) combinable["vfxPlayer"] = Ref("vfx");
+        if (Find("combinable")?["fields"] is JsonObject combinable) { combinable["vfxPlayer"] = Ref("vfx"); EffectModifiers.Emphasize(root, combinable); }
         if (Find("slot")?["fields"] is JsonObject slot)
         {
             slot["vfxPlayer"] = Ref("vfx");

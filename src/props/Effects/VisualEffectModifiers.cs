@@ -41,3 +41,9 @@ public interface IPayoffVFXModifier : IModifier
 {
     void Adjust(BoxCollider volume, int gradient);
 }
+
+/// <summary>Centres the effect just behind a renderer and sizes it to the renderer's picture, then plays it.</summary>
+public interface IEmphasisVFXModifier : IModifier
+{
+    void AdjustToTarget(Renderer renderer);
+}

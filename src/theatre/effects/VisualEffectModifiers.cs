@@ -106,7 +106,7 @@ public sealed class ColorVFXModifier : Component, IColorVFXModifier, IResetHandl
 
 /// <summary>Plays the effect around a renderer, just behind it, sized to it.</summary>
 [DataName("EmphasisVFXModifier")]
-public sealed class EmphasisVFXModifier : Component, IModifier
+public sealed class EmphasisVFXModifier : Component, IEmphasisVFXModifier
 {
     public float BackwardOffset = 0.65f;
     [SerializeField] private ParticleSystem? _particleSystem;
