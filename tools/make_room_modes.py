@@ -12,6 +12,8 @@ import json
 import os
 import sys
 
+from room_mode_covers import fairy_dust_cover
+
 CONTENT = "content"
 LIBRARY = os.path.join(CONTENT, "Resources", "Props", "library.json")
 
@@ -27,6 +29,7 @@ ROOMS = {
         "colours": {"CR_OG": "#C8A165", "Fairy": "#C77DFF"},
         "props": {"CR_OG": [("lamp", 590)], "Fairy": [("flower", 590)]},
         "lines": {"CR_OG": "CentralRoomOriginal", "Fairy": "CentralRoomFairy"},
+        "cover": "fairy dust",
     },
     "Playroom": {
         "colours": {"Original": "#F0AD4E", "Restaurant": "#E0605E"},
@@ -222,6 +225,7 @@ def room_modes_object(room, info, modes, backgrounds):
                           {"type": "Text", "fields": {"value": "Change", "fontSize": 26, "color": "#FFFFFF", "alignment": "MiddleCenter"}}]},
                   ]},
              ]},
+            fairy_dust_cover(ref) if info.get("cover") == "fairy dust" else
             {"name": "Room Modes Cover", "rect": STRETCH, "components": [
                 {"type": "Canvas", "fields": {"referenceResolution": [1280, 720], "sortingOrder": 90}},
                 {"type": "CanvasGroup", "id": "roomModesCoverGroup", "fields": {"alpha": 0, "blocksRaycasts": False, "interactable": False}},
