@@ -29,9 +29,9 @@ public sealed class RoomEffectModifiersTests : IDisposable
 
         var sparkle = PlayingOne("Sparkle").ParticleSystem!;
         var box = RoomModules.Tagged(_rooms.Host.Engine, "CupOfTea").Single().GetComponent<BoxCollider>()!.Size;
-        var ratio = MathF.Sqrt(box.X * box.Y / 10000f);
+        var ratio = MathF.Sqrt(box.X * box.Y / 5000f);
         Assert.Equal((int)MathF.Ceiling(ratio * 16), sparkle.Bursts[0].Count);
-        Assert.Equal(12f * ((ratio - 1f) * 0.5f + 1f), sparkle.StartSize.ConstantMin, 2);
+        Assert.Equal(14f * ((ratio - 1f) * 0.5f + 1f), sparkle.StartSize.ConstantMin, 2);
         Assert.Equal(ratio - 0.15f, sparkle.SpeedModifier, 3);
 
         // Falling, none goes through the floor, and some come down onto it.

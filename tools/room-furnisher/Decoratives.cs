@@ -23,7 +23,7 @@ public static class Decoratives
     {
         var decorations = location switch
         {
-            "Playroom" => new[] { Balloon(1120, 560) },
+            "Playroom" => new[] { Balloon(888, 540) },
             "Garden" => new[] { Butterfly(900, 560) },
             "Market" => new[] { Sign(432, 660) },
             "Beach" => new[] { Boat(560, 330) },
@@ -63,7 +63,7 @@ public static class Decoratives
             ("name", "Wings"),
             ("components", Arr(Component("YoyoTweenAnimation", null, Obj(
                 ("tweenType", "Scale"), ("target", Vec(0.35, 0.6, 1)), ("tweenDuration", 0.22), ("ease", "InOutQuad"), ("randomStartDelay", false))))),
-            ("children", Arr(Picture("butterfly", (0, 0), 0.6)))))));
+            ("children", Arr(Picture("butterfly", (0, 0), 0.9)))))));
 
     /// <summary>A sign hung from the bunting, swinging a few degrees either way about the top of its chains.</summary>
     private static JsonObject Sign(double x, double y) => Obj(

@@ -16,11 +16,11 @@ public static class EffectModifiers
 
     public const string FloorPlaneName = "Effects Floor";
 
-    /// <summary>The area of a made thing's box that bursts in the sparkles' own count and size; 100 by 100.</summary>
-    public const double PayoffBaseArea = 10000;
+    /// <summary>The area of a made thing's box that bursts in the sparkles' own count and size; 100 by 50.</summary>
+    public const double PayoffBaseArea = 5000;
 
     private const int SparkleBurst = 16;
-    private static readonly (double Min, double Max) SparkleSize = (12, 20);
+    private static readonly (double Min, double Max) SparkleSize = (14, 24);
 
     public const string Emphasis = "EMPHASIS";
     public const string EmphasisName = "Emphasis";
@@ -35,7 +35,7 @@ public static class EffectModifiers
         var (particles, modifiers) = look;
         if (name != "Sparkle") return look;
         // Thrown up and out, they fall back past the made thing and bounce on the floor.
-        particles["gravity"] = 420;
+        particles["gravity"] = 240;
         particles["startLifetime"] = Obj(("mode", "TwoConstants"), ("constantMin", 0.6), ("constantMax", 1.1));
         particles["startSize"] = Obj(("mode", "TwoConstants"), ("constantMin", SparkleSize.Min), ("constantMax", SparkleSize.Max));
         modifiers.Add(Component("PayoffVFXModifier", null, Obj(
