@@ -98,4 +98,27 @@ public sealed class RoomEffectModifiersTests : IDisposable
         Assert.True(_rooms.Host.StepUntil(() => !glow.ParticleSystem!.IsPlaying, 120), "the glow went on after the cup was put down");
         _rooms.Leave(stage, "CUBBY");
     }
+
+    [Fact]
+    public void TheDustABigPropLandsInLingersLongerThanASmallOnesAndTheNextDustIsItsOwnAgain()
+    {
+        var stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        (float Min, float Max) DustOf(Prop prop)
+        {
+            var from = Middle(prop);
+            // Carried up and along, and let go in the air: it lands on the floor.
+            _rooms.Drag(from, from + new Vector3(-140f, 120f, 0f));
+            Assert.True(_rooms.Host.StepUntil(() => _rooms.Host.Engine.FindAll<VisualEffect>().Any(e => e.Owner.Name.StartsWith("Land", StringComparison.Ordinal) && e.ParticleSystem is { IsPlaying: true }), 120),
+                $"the {prop.Owner.Name} landed without dust");
+            var lifetime = PlayingOne("Land").ParticleSystem!.StartLifetime;
+            Assert.True(_rooms.Host.StepUntil(() => !_rooms.Host.Engine.FindAll<VisualEffect>().Any(e => e.Owner.Name.StartsWith("Land", StringComparison.Ordinal) && e.ParticleSystem is { IsPlaying: true }), 120));
+            return (lifetime.ConstantMin, lifetime.ConstantMax);
+        }
+
+        var bed = DustOf(RoomModules.Prop(stage, "bed"));
+        var book = DustOf(RoomModules.Prop(stage, "book"));
+        Assert.Equal(book.Min + 0.5f, bed.Min, 3);
+        Assert.Equal(book.Max + 0.5f, bed.Max, 3);
+        _rooms.Leave(stage, "KIDSBEDROOM");
+    }
 }

@@ -7,7 +7,7 @@ namespace Tovel.RoomFurnisher;
 /// What the rooms' effects are told as they play. The sparkles round what two props have made are fitted to the made
 /// thing's box (a big thing bursts out in more, bigger and faster sparkles than a small one), and they fall and bounce
 /// on the floor the props stand on. What a dragged prop goes with is emphasised: a glow just behind its picture, the
-/// picture's size, peeping out round its edges.
+/// picture's size, peeping out round its edges. A prop is tagged by its size, and the dust a big one lands in lingers.
 /// </summary>
 public static class EffectModifiers
 {
@@ -33,6 +33,13 @@ public static class EffectModifiers
             return (RoomEffects.Particles(true, 1.0, 22, 0, (0.5, 0.9), (30, 60), (10, 18), ("#FFF6A8", "#FFFFFF"), 0, (1, 1)),
                 Arr(Component("EmphasisVFXModifier", null, Obj(("particleSystem", Ref("particles"))))));
         var (particles, modifiers) = look;
+        if (name == "Land")
+        {
+            modifiers.Add(Component("LifetimeOffsetByTagVFXModifier", null, Obj(
+                ("systems", Arr(Ref("particles"))),
+                ("tagData", Arr(LingeringDust.Select(d => (JsonNode?)Obj(("tag", Value(d.Tag)), ("lifetimeOffset", d.Offset))))))));
+            return look;
+        }
         if (name != "Sparkle") return look;
         // Thrown up and out, they fall back past the made thing and bounce on the floor.
         particles["gravity"] = 240;
@@ -49,6 +56,25 @@ public static class EffectModifiers
             ("systems", Arr(Ref("particles"))),
             ("planeTags", Arr(Value(FloorPlaneTag))))));
         return (particles, modifiers);
+    }
+
+    /// <summary>How much longer, in seconds, the dust a prop of a size lands in lives.</summary>
+    private static readonly (string Tag, double Offset)[] LingeringDust = { ("PropSize_Large", 0.25), ("PropSize_Huge", 0.5) };
+
+    /// <summary>The size tags by the area of a prop's picture, in design pixels: up to each bound, that tag.</summary>
+    private static readonly (double UpTo, string Tag)[] Sizes =
+    {
+        (4000, "PropSize_Tiny"), (10000, "PropSize_Small"), (20000, "PropSize_Medium"), (36000, "PropSize_Large"), (double.MaxValue, "PropSize_Huge"),
+    };
+
+    public static string SizeTag(SpriteBounds picture) => Sizes.First(s => picture.Width * picture.Height <= s.UpTo).Tag;
+
+    /// <summary>The prop tagged with its size, which effects read.</summary>
+    public static JsonObject SizeTagged(JsonObject template, SpriteBounds picture)
+    {
+        var components = (JsonArray)template["root"]!["components"]!;
+        if (components.OfType<JsonObject>().FirstOrDefault(c => c["id"]?.GetValue<string>() == "tags")?["fields"]?["tags"] is JsonArray tags) tags.Add(Value(SizeTag(picture)));
+        return template;
     }
 
     /// <summary>

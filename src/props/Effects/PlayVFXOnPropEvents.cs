@@ -43,9 +43,12 @@ public sealed class PlayVFXOnGrounded : Component, IGroundable, IDraggable
     {
     }
 
+    /// <summary>The effect takes the prop's tags into account: a big prop raises dust that lingers.</summary>
     private void Play(string id)
     {
-        if (!string.IsNullOrEmpty(id) && EngineObject.IsAlive(_visualEffectPlayer)) _visualEffectPlayer!.Play(id);
+        if (string.IsNullOrEmpty(id) || !EngineObject.IsAlive(_visualEffectPlayer)) return;
+        if (_visualEffectPlayer!.Play(id) is { } handle && handle.TryGetModifier<ILifetimeOffsetByTagVFXModifier>(out var lifetime))
+            lifetime!.AdjustLifetime(GetComponent<Tovel.Tagging.SceneObjectTags>());
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.Tagging;
 
 namespace Tovel.Props;
 
@@ -46,4 +47,10 @@ public interface IPayoffVFXModifier : IModifier
 public interface IEmphasisVFXModifier : IModifier
 {
     void AdjustToTarget(Renderer renderer);
+}
+
+/// <summary>Lengthens or shortens the effect's particles' lives for a prop carrying certain tags: a big prop's dust lingers.</summary>
+public interface ILifetimeOffsetByTagVFXModifier : IModifier
+{
+    void AdjustLifetime(SceneObjectTags? tags);
 }

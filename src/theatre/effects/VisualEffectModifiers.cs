@@ -197,7 +197,7 @@ public sealed class ParticleSystemLifetimeData
 
 /// <summary>Lengthens or shortens the listed systems' lifetimes for objects carrying configured tags.</summary>
 [DataName("LifetimeOffsetByTagVFXModifier")]
-public sealed class LifetimeOffsetByTagVFXModifier : Component, IModifier
+public sealed class LifetimeOffsetByTagVFXModifier : Component, ILifetimeOffsetByTagVFXModifier
 {
     [SerializeField] private List<ParticleSystem?> _systems = new();
     [SerializeField] private List<LifetimeTagData> _tagData = new();
@@ -220,10 +220,15 @@ public sealed class LifetimeOffsetByTagVFXModifier : Component, IModifier
         }
     }
 
+    /// <summary>
+    /// The system starts again with the new lives. One that is playing is started over and cleared, never stopped: a
+    /// stop would count as the effect finishing, and a pooled effect would be handed back to its pool while it plays on.
+    /// </summary>
     private void Shift(ParticleSystem? system, float offset)
     {
         if (system is null) return;
-        system.Stop(withChildren: true);
+        if (system.IsPlaying) system.Play(withChildren: true);
+        else system.Stop(withChildren: true);
         system.Clear(withChildren: true);
         var lifetime = system.StartLifetime;
         if (lifetime.Mode != ParticleCurveMode.TwoConstants)

@@ -243,6 +243,40 @@ public sealed class VisualEffectsTests : TheatreTest
         Assert.Equal(position, ColorRampVFXModifier.RampPosition(index, count), 5);
 
     [Fact]
+    public void APooledEffectWhoseLivesAreShiftedAsItStartsPlaysOnOutOfItsPool()
+    {
+        var pool = DataAsset.CreateInstance<VisualEffectPool>();
+        pool.Id = "Dust";
+        pool.Factory = parent =>
+        {
+            var effect = MakeEffect(parent);
+            var lifetime = effect.Owner.AddComponent<LifetimeOffsetByTagVFXModifier>();
+            lifetime.Systems.Add(effect.ParticleSystem);
+            lifetime.TagData.Add(new LifetimeTagData { Tag = GenericPropTags.PropSize_Huge, LifetimeOffset = 0.5f });
+            effect.ParticleSystem!.StartLifetime = new MinMaxCurve(0.1f, 0.2f);
+            return effect;
+        };
+        new SceneObject("Pools").AddComponent<VisualEffectPoolManager>().Pools.Add(pool);
+        Host.Step();
+        var huge = new SceneObject("Bed").AddComponent<SceneObjectTags>();
+        huge.Add(GenericPropTags.PropSize_Huge);
+
+        var handle = _service.Play("Dust", Vector3.Zero)!;
+        Assert.True(handle.TryGetModifier<LifetimeOffsetByTagVFXModifier>(out var modifier));
+        modifier!.AdjustLifetime(huge);
+
+        var system = modifier.Systems[0]!;
+        Assert.Equal((0.6f, 0.7f), (system.StartLifetime.ConstantMin, system.StartLifetime.ConstantMax));
+        Assert.True(system.IsPlaying);
+        Assert.Equal(4, pool.CountInactive);
+        // The next play takes another instance; this one comes back once its longer-lived particles are done.
+        Assert.NotSame(handle, _service.Play("Dust", Vector3.Zero));
+        Host.Step(20, 0.02);
+        Assert.True(system.IsPlaying, "the shifted particles did not live their longer lives");
+        Assert.True(Host.StepUntil(() => pool.CountInactive == 5, 60));
+    }
+
+    [Fact]
     public void LifetimeOffsetsAddUpAndAreUndoneByTheNextAdjustment()
     {
         var obj = new SceneObject("Effect");
