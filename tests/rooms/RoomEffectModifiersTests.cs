@@ -121,4 +121,20 @@ public sealed class RoomEffectModifiersTests : IDisposable
         Assert.Equal(book.Max + 0.5f, bed.Max, 3);
         _rooms.Leave(stage, "KIDSBEDROOM");
     }
+
+    [Fact]
+    public void APropSettlingIntoASlotTwinklesInParticlesAsBigAsItIsDrawn()
+    {
+        var stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        var book = RoomModules.Prop(stage, "book");
+        var slot = RoomModules.Prop(stage, "bed").GetCachedComponent<ParentAnchorComponent>()!;
+        _rooms.Drag(book.Transform.Position + new Vector3(0f, 20f, 0f), slot.AnchorTransform!.Position + new Vector3(0f, 10f, 0f));
+        Assert.True(_rooms.Host.StepUntil(() => _rooms.Host.Engine.FindAll<VisualEffect>().Any(e => e.Owner.Name.StartsWith("Snap", StringComparison.Ordinal) && e.ParticleSystem is { IsPlaying: true }), 240),
+            "the book settled into the bed without a twinkle");
+        var size = PlayingOne("Snap").ParticleSystem!.StartSize;
+        var drawn = book.Transform.LossyScale.Y;
+        Assert.Equal((9f * drawn, 9f * drawn), (size.ConstantMin, size.ConstantMax));
+        Assert.True(drawn is > 0.2f and < 1.5f, $"the book is drawn at {drawn} of its size");
+        _rooms.Leave(stage, "KIDSBEDROOM");
+    }
 }

@@ -7,7 +7,8 @@ namespace Tovel.RoomFurnisher;
 /// What the rooms' effects are told as they play. The sparkles round what two props have made are fitted to the made
 /// thing's box (a big thing bursts out in more, bigger and faster sparkles than a small one), and they fall and bounce
 /// on the floor the props stand on. What a dragged prop goes with is emphasised: a glow just behind its picture, the
-/// picture's size, peeping out round its edges. A prop is tagged by its size, and the dust a big one lands in lingers.
+/// picture's size, peeping out round its edges. A prop is tagged by its size, and the dust a big one lands in lingers;
+/// the twinkle of a prop settling into a slot is as small as the prop is drawn, further back.
 /// </summary>
 public static class EffectModifiers
 {
@@ -40,6 +41,11 @@ public static class EffectModifiers
                 ("tagData", Arr(LingeringDust.Select(d => (JsonNode?)Obj(("tag", Value(d.Tag)), ("lifetimeOffset", d.Offset))))))));
             return look;
         }
+        if (name == "Snap")
+        {
+            modifiers.Add(Component("StartSizeVFXModifier", null, Obj(("systems", Arr(Ref("particles"))))));
+            return look;
+        }
         if (name != "Sparkle") return look;
         // Thrown up and out, they fall back past the made thing and bounce on the floor.
         particles["gravity"] = 240;
@@ -69,11 +75,16 @@ public static class EffectModifiers
 
     public static string SizeTag(SpriteBounds picture) => Sizes.First(s => picture.Width * picture.Height <= s.UpTo).Tag;
 
-    /// <summary>The prop tagged with its size, which effects read.</summary>
-    public static JsonObject SizeTagged(JsonObject template, SpriteBounds picture)
+    /// <summary>The twinkle's particle size for a prop drawn at its own size.</summary>
+    public const double SnapParticleSize = 9;
+
+    /// <summary>The prop tagged with its size, which effects read, and its twinkle sized as the prop is drawn.</summary>
+    public static JsonObject Adjust(JsonObject template, SpriteBounds picture)
     {
-        var components = (JsonArray)template["root"]!["components"]!;
-        if (components.OfType<JsonObject>().FirstOrDefault(c => c["id"]?.GetValue<string>() == "tags")?["fields"]?["tags"] is JsonArray tags) tags.Add(Value(SizeTag(picture)));
+        var components = ((JsonArray)template["root"]!["components"]!).OfType<JsonObject>().ToList();
+        JsonObject? Fields(string id) => components.FirstOrDefault(c => c["id"]?.GetValue<string>() == id)?["fields"] as JsonObject;
+        if (Fields("tags")?["tags"] is JsonArray tags) tags.Add(Value(SizeTag(picture)));
+        if (Fields("snapVfx") is { } snap) snap["particleSize"] = SnapParticleSize;
         return template;
     }
 

@@ -86,7 +86,7 @@ public static class RoomEffects
             slot["vfxPlayer"] = Ref("vfx");
             slot["volume"] = Ref("box");
         }
-        return EffectModifiers.SizeTagged(template, picture);
+        return EffectModifiers.Adjust(template, picture);
     }
 
     /// <summary>The room's scene with its pool manager, which serves every effect the furnished props play.</summary>

@@ -54,3 +54,9 @@ public interface ILifetimeOffsetByTagVFXModifier : IModifier
 {
     void AdjustLifetime(SceneObjectTags? tags);
 }
+
+/// <summary>Gives the effect's particles one start size: a twinkle as big as the prop it is for.</summary>
+public interface IStartSizeVFXModifier : IModifier
+{
+    void SetSize(float size);
+}

@@ -385,8 +385,9 @@ public sealed class SizeVFXModifier : Component, ISizeVFXModifier
     }
 }
 
+/// <summary>Gives the listed systems' particles one start size.</summary>
 [DataName("StartSizeVFXModifier")]
-public sealed class StartSizeVFXModifier : Component, IModifier
+public sealed class StartSizeVFXModifier : Component, IStartSizeVFXModifier
 {
     [SerializeField] private List<ParticleSystem> _systems = new();
 
