@@ -221,15 +221,21 @@ public sealed class LifetimeOffsetByTagVFXModifier : Component, ILifetimeOffsetB
     }
 
     /// <summary>
-    /// The system starts again with the new lives. One that is playing is started over and cleared, never stopped: a
-    /// stop would count as the effect finishing, and a pooled effect would be handed back to its pool while it plays on.
+    /// The system starts again with the new lives. One that is playing is started over in place, never stopped: a stop
+    /// would count as the effect finishing, and a pooled effect would be handed back to its pool while it plays on.
     /// </summary>
     private void Shift(ParticleSystem? system, float offset)
     {
         if (system is null) return;
-        if (system.IsPlaying) system.Play(withChildren: true);
-        else system.Stop(withChildren: true);
-        system.Clear(withChildren: true);
+        if (system.IsPlaying)
+        {
+            system.Restart(withChildren: true);
+        }
+        else
+        {
+            system.Stop(withChildren: true);
+            system.Clear(withChildren: true);
+        }
         var lifetime = system.StartLifetime;
         if (lifetime.Mode != ParticleCurveMode.TwoConstants)
         {
@@ -378,9 +384,8 @@ public sealed class SizeVFXModifier : Component, ISizeVFXModifier
         {
             system.ShapeScale = new Vector3(size.X * _sizeToScale, size.Y * _sizeToScale, 0f);
             system.MaxParticles = ParticleCountFor(size, _maxParticlesPerSquareUnit);
-            if (!system.IsPlaying) continue;
-            system.Stop(withChildren: false, ParticleSystemStopBehavior.StopEmittingAndClear);
-            system.Play(withChildren: false);
+            // Started over in place: a stop would count as the effect finishing and hand it back to its pool.
+            if (system.IsPlaying) system.Restart(withChildren: false);
         }
     }
 }
