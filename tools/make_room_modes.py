@@ -15,6 +15,8 @@ import json
 import os
 import sys
 
+from room_mode_covers import fairy_dust_cover
+
 CONTENT = "content"
 LIBRARY = os.path.join(CONTENT, "Resources", "Props", "library.json")
 
@@ -34,6 +36,7 @@ ROOMS = {
         "lines": {"CR_OG": "CentralRoomOriginal", "Fairy": "CentralRoomFairy"},
         # Props of a look that are there only in a season, as (season, library prop, x).
         "seasonal": {"Fairy": [("Halloween", "witch_hat", 900)]},
+        "cover": "fairy dust",
     },
     "Playroom": {
         "colours": {"Original": "#F0AD4E", "Restaurant": "#E0605E"},
@@ -369,6 +372,7 @@ def room_modes_object(room, info, modes, backgrounds):
                           {"type": "Text", "fields": {"value": "Change", "fontSize": 26, "color": "#FFFFFF", "alignment": "MiddleCenter"}}]},
                   ]},
              ]},
+            fairy_dust_cover(ref) if info.get("cover") == "fairy dust" else
             {"name": "Room Modes Cover", "rect": STRETCH, "components": [
                 {"type": "Canvas", "fields": {"referenceResolution": [1280, 720], "sortingOrder": 90}},
                 {"type": "CanvasGroup", "id": "roomModesCoverGroup", "fields": {"alpha": 0, "blocksRaycasts": False, "interactable": False}},

@@ -25,6 +25,7 @@ public static class RoomEffects
         (Snap, "Snap", 2),
         (Sparkle, "Sparkle", 2),
         (Hint, "Hint", 2),
+        (EffectModifiers.Emphasis, EffectModifiers.EmphasisName, 2),
     };
 
     public static string TemplateKey(string name) => "Effects/Rooms/" + name;
@@ -36,7 +37,7 @@ public static class RoomEffects
         var files = new List<FurnishedFile>();
         foreach (var (id, name, size) in Effects)
         {
-            var (particles, modifiers) = Look(name);
+            var (particles, modifiers) = EffectModifiers.Extend(name, Look(name));
             files.AddRange(Effect(id, name, size, particles, modifiers));
         }
         return files;
@@ -79,13 +80,13 @@ public static class RoomEffects
         if (Find("anchorable") is not null) Add(Component("PlayVFXOnAnchored", "snapVfx", Obj(("visualEffectPlayer", Ref("vfx")), ("anchoredVFXId", Snap))));
         if (library.Props.Any(p => p.Combines.Any(c => c.Makes == prop.Name)))
             Add(Component("PlayVFXOnSpawn", "spawnVfx", Obj(("vfxPlayer", Ref("vfx")), ("onSpawnVFX", Sparkle))));
-        if (Find("combinable")?["fields"] is JsonObject combinable) combinable["vfxPlayer"] = Ref("vfx");
+        if (Find("combinable")?["fields"] is JsonObject combinable) { combinable["vfxPlayer"] = Ref("vfx"); EffectModifiers.Emphasize(root, combinable); }
         if (Find("slot")?["fields"] is JsonObject slot)
         {
             slot["vfxPlayer"] = Ref("vfx");
             slot["volume"] = Ref("box");
         }
-        return template;
+        return EffectModifiers.Adjust(template, picture);
     }
 
     /// <summary>The room's scene with its pool manager, which serves every effect the furnished props play.</summary>
@@ -94,7 +95,7 @@ public static class RoomEffects
         var scene = DumpedJson.Parse(sceneText);
         var objects = scene["objects"] as JsonArray ?? throw new InvalidDataException("The scene has no objects.");
         var manager = Obj(("name", ManagerName), ("components", Arr(Component("VisualEffectPoolManager", null, Obj(
-            ("pools", Arr(Effects.Select(e => (JsonNode?)Asset(PoolKey(e.Name))))))))));
+            ("pools", Arr(Effects.Select(e => (JsonNode?)Asset(PoolKey(e.Name))))))))), ("children", EffectModifiers.Planes()));
         var at = RoomScenes.IndexOf(objects, ManagerName);
         if (at >= 0) objects[at] = manager;
         else objects.Add(manager);

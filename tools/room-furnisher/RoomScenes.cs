@@ -33,6 +33,7 @@ public static class RoomScenes
         var scenery = Scenery(room);
         RoomSurfaces.Add(scenery, room.Location);
         RoomSky.Add(scenery, room.Location);
+        Decoratives.Add(scenery, room.Location);
         var at = IndexOf(objects, SceneryName(room.Location));
         if (at >= 0) objects[at] = scenery;
         else objects.Insert(objects.IndexOf(canvas) + 1, scenery);

@@ -109,6 +109,23 @@ public sealed class ParticleSystem : Component
         if (withChildren) ForChildren(c => c.Play(false));
     }
 
+    /// <summary>
+    /// Starts the system over from the beginning of its cycle with no particles, playing; unlike a stop and a play, it
+    /// never tells <see cref="Stopped"/>, so what plays it does not take it for finished.
+    /// </summary>
+    public void Restart(bool withChildren = true)
+    {
+        _particles.Clear();
+        _cycleTime = 0f;
+        _emitDebt = 0f;
+        _nextBurst = 0;
+        IsPaused = false;
+        IsPlaying = true;
+        IsEmitting = true;
+        _stopPending = true;
+        if (withChildren) ForChildren(c => c.Restart(false));
+    }
+
     public void Stop(bool withChildren = true, ParticleSystemStopBehavior behavior = ParticleSystemStopBehavior.StopEmitting)
     {
         IsEmitting = false;

@@ -43,9 +43,12 @@ public sealed class PlayVFXOnGrounded : Component, IGroundable, IDraggable
     {
     }
 
+    /// <summary>The effect takes the prop's tags into account: a big prop raises dust that lingers.</summary>
     private void Play(string id)
     {
-        if (!string.IsNullOrEmpty(id) && EngineObject.IsAlive(_visualEffectPlayer)) _visualEffectPlayer!.Play(id);
+        if (string.IsNullOrEmpty(id) || !EngineObject.IsAlive(_visualEffectPlayer)) return;
+        if (_visualEffectPlayer!.Play(id) is { } handle && handle.TryGetModifier<ILifetimeOffsetByTagVFXModifier>(out var lifetime))
+            lifetime!.AdjustLifetime(GetComponent<Tovel.Tagging.SceneObjectTags>());
     }
 }
 
@@ -59,6 +62,7 @@ public sealed class PlayVFXOnAnchored : Component, IAnchorable, IDraggable
     [SerializeField] private VisualEffectPlayer? _visualEffectPlayer;
     [SerializeField] private string _anchoredVFXId = string.Empty;
     [SerializeField] private string _detachedVFXId = string.Empty;
+    [SerializeField] private float _particleSize;
     private bool _pickedUp;
 
     public VisualEffectPlayer? VisualEffectPlayer { get => _visualEffectPlayer; set => _visualEffectPlayer = value; }
@@ -66,6 +70,12 @@ public sealed class PlayVFXOnAnchored : Component, IAnchorable, IDraggable
     public string AnchoredVFXId { get => _anchoredVFXId; set => _anchoredVFXId = value ?? string.Empty; }
 
     public string DetachedVFXId { get => _detachedVFXId; set => _detachedVFXId = value ?? string.Empty; }
+
+    /// <summary>
+    /// The particle size of the effect for the prop at its own size; a prop drawn smaller (further back) twinkles in
+    /// smaller particles. 0 leaves the effect's own sizes.
+    /// </summary>
+    public float ParticleSize { get => _particleSize; set => _particleSize = value; }
 
     public void OnAnchoredPreMovement(IAnchorReceiver receiver)
     {
@@ -96,6 +106,8 @@ public sealed class PlayVFXOnAnchored : Component, IAnchorable, IDraggable
 
     private void Play(string id)
     {
-        if (!string.IsNullOrEmpty(id) && EngineObject.IsAlive(_visualEffectPlayer)) _visualEffectPlayer!.Play(id);
+        if (string.IsNullOrEmpty(id) || !EngineObject.IsAlive(_visualEffectPlayer)) return;
+        if (_visualEffectPlayer!.Play(id) is { } handle && _particleSize > 0f && handle.TryGetModifier<IStartSizeVFXModifier>(out var size))
+            size!.SetSize(_particleSize * MathF.Abs(Transform.LossyScale.Y));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.Tagging;
 
 namespace Tovel.Props;
 
@@ -34,4 +35,28 @@ public interface ISizeVFXModifier : IModifier
 public interface IColorRampVFXModifier : IModifier
 {
     void SetColorRamp(int index);
+}
+
+/// <summary>Fits a payoff burst to a box: more, bigger and faster particles for a bigger box, coloured by a row of its gradients.</summary>
+public interface IPayoffVFXModifier : IModifier
+{
+    void Adjust(BoxCollider volume, int gradient);
+}
+
+/// <summary>Centres the effect just behind a renderer and sizes it to the renderer's picture, then plays it.</summary>
+public interface IEmphasisVFXModifier : IModifier
+{
+    void AdjustToTarget(Renderer renderer);
+}
+
+/// <summary>Lengthens or shortens the effect's particles' lives for a prop carrying certain tags: a big prop's dust lingers.</summary>
+public interface ILifetimeOffsetByTagVFXModifier : IModifier
+{
+    void AdjustLifetime(SceneObjectTags? tags);
+}
+
+/// <summary>Gives the effect's particles one start size: a twinkle as big as the prop it is for.</summary>
+public interface IStartSizeVFXModifier : IModifier
+{
+    void SetSize(float size);
 }

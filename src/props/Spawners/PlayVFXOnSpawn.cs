@@ -3,7 +3,10 @@ using Tovel.Props.Spawners;
 
 namespace Tovel.Props;
 
-/// <summary>Plays an effect when its prop is spawned, and another when it is returned; one spawn effect at a time.</summary>
+/// <summary>
+/// Plays an effect when its prop is spawned, and another when it is returned; one spawn effect at a time. A payoff
+/// burst is fitted to the prop's box, so a bigger thing made bursts out bigger.
+/// </summary>
 [DataName("PlayVFXOnSpawn")]
 public sealed class PlayVFXOnSpawn : Component, ISpawnable
 {
@@ -12,6 +15,7 @@ public sealed class PlayVFXOnSpawn : Component, ISpawnable
     [SerializeField] private string _onDespawnVFX = "";
     [SerializeField] private bool _playSpawnVFXOnCallback;
     [SerializeField] private bool _canPlayVFX = true;
+    [SerializeField] private BoxCollider? _volume;
 
     private IVisualEffectHandle? _vfxHandle;
 
@@ -24,6 +28,9 @@ public sealed class PlayVFXOnSpawn : Component, ISpawnable
     public bool PlaySpawnVFXOnCallback { get => _playSpawnVFXOnCallback; set => _playSpawnVFXOnCallback = value; }
 
     public bool CanPlayVFX { set => _canPlayVFX = value; }
+
+    /// <summary>The box a payoff burst is fitted to; without one, the box on the same object.</summary>
+    public BoxCollider? Volume { get => _volume; set => _volume = value; }
 
     public void OnSpawn(IReturnItemHandle? returnHandle)
     {
@@ -56,5 +63,7 @@ public sealed class PlayVFXOnSpawn : Component, ISpawnable
         }
         if (_vfxHandle is not null || string.IsNullOrWhiteSpace(id)) return;
         _vfxHandle = player.Play(id);
+        if (_vfxHandle is not null && _vfxHandle.TryGetModifier<IPayoffVFXModifier>(out var payoff) && (_volume ?? GetComponent<BoxCollider>()) is { } volume)
+            payoff!.Adjust(volume, 0);
     }
 }

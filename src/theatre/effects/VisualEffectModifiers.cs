@@ -106,7 +106,7 @@ public sealed class ColorVFXModifier : Component, IColorVFXModifier, IResetHandl
 
 /// <summary>Plays the effect around a renderer, just behind it, sized to it.</summary>
 [DataName("EmphasisVFXModifier")]
-public sealed class EmphasisVFXModifier : Component, IModifier
+public sealed class EmphasisVFXModifier : Component, IEmphasisVFXModifier
 {
     public float BackwardOffset = 0.65f;
     [SerializeField] private ParticleSystem? _particleSystem;
@@ -197,7 +197,7 @@ public sealed class ParticleSystemLifetimeData
 
 /// <summary>Lengthens or shortens the listed systems' lifetimes for objects carrying configured tags.</summary>
 [DataName("LifetimeOffsetByTagVFXModifier")]
-public sealed class LifetimeOffsetByTagVFXModifier : Component, IModifier
+public sealed class LifetimeOffsetByTagVFXModifier : Component, ILifetimeOffsetByTagVFXModifier
 {
     [SerializeField] private List<ParticleSystem?> _systems = new();
     [SerializeField] private List<LifetimeTagData> _tagData = new();
@@ -220,11 +220,22 @@ public sealed class LifetimeOffsetByTagVFXModifier : Component, IModifier
         }
     }
 
+    /// <summary>
+    /// The system starts again with the new lives. One that is playing is started over in place, never stopped: a stop
+    /// would count as the effect finishing, and a pooled effect would be handed back to its pool while it plays on.
+    /// </summary>
     private void Shift(ParticleSystem? system, float offset)
     {
         if (system is null) return;
-        system.Stop(withChildren: true);
-        system.Clear(withChildren: true);
+        if (system.IsPlaying)
+        {
+            system.Restart(withChildren: true);
+        }
+        else
+        {
+            system.Stop(withChildren: true);
+            system.Clear(withChildren: true);
+        }
         var lifetime = system.StartLifetime;
         if (lifetime.Mode != ParticleCurveMode.TwoConstants)
         {
@@ -258,7 +269,7 @@ public sealed class LifetimeOffsetByTagVFXModifier : Component, IModifier
 
 /// <summary>Scales a payoff burst to the volume it fills: more, bigger and faster particles for a bigger box.</summary>
 [DataName("PayoffVFXModifier")]
-public sealed class PayoffVFXModifier : Component, IModifier
+public sealed class PayoffVFXModifier : Component, IPayoffVFXModifier
 {
     [SerializeField] private float _baseArea = 5000f;
     [SerializeField] private float _baseAreaSideInverse = 1f / MathF.Sqrt(5000f);
@@ -373,15 +384,15 @@ public sealed class SizeVFXModifier : Component, ISizeVFXModifier
         {
             system.ShapeScale = new Vector3(size.X * _sizeToScale, size.Y * _sizeToScale, 0f);
             system.MaxParticles = ParticleCountFor(size, _maxParticlesPerSquareUnit);
-            if (!system.IsPlaying) continue;
-            system.Stop(withChildren: false, ParticleSystemStopBehavior.StopEmittingAndClear);
-            system.Play(withChildren: false);
+            // Started over in place: a stop would count as the effect finishing and hand it back to its pool.
+            if (system.IsPlaying) system.Restart(withChildren: false);
         }
     }
 }
 
+/// <summary>Gives the listed systems' particles one start size.</summary>
 [DataName("StartSizeVFXModifier")]
-public sealed class StartSizeVFXModifier : Component, IModifier
+public sealed class StartSizeVFXModifier : Component, IStartSizeVFXModifier
 {
     [SerializeField] private List<ParticleSystem> _systems = new();
 

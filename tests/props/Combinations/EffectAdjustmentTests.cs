@@ -27,6 +27,8 @@ public sealed class EffectAdjustmentTests : PropStage
         var ramp = _modifiers.AddComponent<ColorRampVFXModifier>();
         ramp.RampCount = 4;
         ramp.Renderers.Add(_particleRenderer);
+        _modifiers.AddComponent<SizeVFXModifier>().Systems.Add(_particles);
+        _modifiers.AddComponent<EmphasisVFXModifier>().ParticleSystem = _particles;
         _effects.Modifiers = _modifiers;
         CoreServices.Set<IVisualEffectsService>(_effects);
     }
@@ -109,5 +111,42 @@ public sealed class EffectAdjustmentTests : PropStage
         Assert.Same(spout.Transform, Modifier<FollowTransformVFXModifier>().Target);
         Assert.Equal(new Vector3(scaleX, 1f, 1f), Modifier<ScaleVFXModifier>().Transform.LocalScale);
         Assert.Equal(rampPosition, _particleRenderer.GetFloat("_RampPosition"), 4);
+    }
+
+    [Fact]
+    public void A_partners_hint_fits_its_box_follows_it_and_sits_behind_its_picture_at_the_pictures_size()
+    {
+        var cheese = MakeProp("Cheese", new Vector3(300f, 200f, 0f), 80f, Combining.Combinable()).Combinable();
+        cheese.VfxPlayer = cheese.Owner.AddComponent<VisualEffectPlayer>();
+        var box = cheese.Owner.GetComponent<BoxCollider>()!;
+        box.Size = new Vector3(120f, 60f, 10f);
+        cheese.Volume = box;
+        var picture = new SceneObject("Picture").AddComponent<SpriteRenderer>();
+        picture.Transform.SetParent(cheese.Transform, worldPositionStays: false);
+        picture.Transform.LocalPosition = new Vector3(0f, 40f, 3f);
+        picture.Size = new Vector2(100f, 80f);
+        cheese.EmphasizedRenderer = picture;
+
+        cheese.ShowHintVfx();
+
+        Assert.Equal(new Vector3(120f, 60f, 0f), _particles.ShapeScale);
+        Assert.Same(cheese.Transform, Modifier<FollowTransformVFXModifier>().Target);
+        Assert.Equal(new Vector3(300f, 240f, 3.65f), _modifiers.Transform.Position);
+        Assert.Equal(new Vector3(90f, 90f, 90f), _modifiers.Transform.LocalScale);
+        Assert.True(_particles.IsPlaying);
+        Assert.DoesNotContain(Logs.Entries, e => e.Message.Contains("missing a volume"));
+    }
+
+    [Fact]
+    public void A_sized_hint_on_a_partner_without_a_box_says_so_and_keeps_its_size()
+    {
+        var cheese = MakeProp("Cheese", new Vector3(300f, 200f, 0f), 80f, Combining.Combinable()).Combinable();
+        cheese.VfxPlayer = cheese.Owner.AddComponent<VisualEffectPlayer>();
+        _particles.ShapeScale = new Vector3(7f, 7f, 0f);
+
+        cheese.ShowHintVfx();
+
+        Assert.Equal(new Vector3(7f, 7f, 0f), _particles.ShapeScale);
+        Assert.Contains(Logs.Entries, e => e.Type is LogType.Warning && e.Message.Contains("Cheese's Combinable Behaviour with VFX ID COMBINABLE is missing a volume."));
     }
 }

@@ -242,6 +242,53 @@ public sealed class VisualEffectsTests : TheatreTest
     public void RampRowsAreTheirMiddlesAndStayInsideTheRamp(int index, int count, float position) =>
         Assert.Equal(position, ColorRampVFXModifier.RampPosition(index, count), 5);
 
+    [Theory]
+    // A playing effect told its lives by a prop's tags, or resized to a slot, starts over in place: it is not taken
+    // for finished and handed back to its pool while it plays on.
+    [InlineData("lifetime")]
+    [InlineData("size")]
+    public void APooledEffectAdjustedAsItStartsPlaysOnOutOfItsPool(string adjustment)
+    {
+        var pool = DataAsset.CreateInstance<VisualEffectPool>();
+        pool.Id = "Dust";
+        pool.Factory = parent =>
+        {
+            var effect = MakeEffect(parent);
+            var lifetime = effect.Owner.AddComponent<LifetimeOffsetByTagVFXModifier>();
+            lifetime.Systems.Add(effect.ParticleSystem);
+            lifetime.TagData.Add(new LifetimeTagData { Tag = GenericPropTags.PropSize_Huge, LifetimeOffset = 0.5f });
+            effect.Owner.AddComponent<SizeVFXModifier>().Systems.Add(effect.ParticleSystem!);
+            effect.ParticleSystem!.StartLifetime = new MinMaxCurve(0.1f, 0.2f);
+            return effect;
+        };
+        new SceneObject("Pools").AddComponent<VisualEffectPoolManager>().Pools.Add(pool);
+        Host.Step();
+        var huge = new SceneObject("Bed").AddComponent<SceneObjectTags>();
+        huge.Add(GenericPropTags.PropSize_Huge);
+
+        var handle = _service.Play("Dust", Vector3.Zero)!;
+        var system = ((VisualEffect)handle).ParticleSystem!;
+        if (adjustment == "lifetime")
+        {
+            Assert.True(handle.TryGetModifier<LifetimeOffsetByTagVFXModifier>(out var lifetime));
+            lifetime!.AdjustLifetime(huge);
+            Assert.Equal((0.6f, 0.7f), (system.StartLifetime.ConstantMin, system.StartLifetime.ConstantMax));
+        }
+        else
+        {
+            Assert.True(handle.TryGetModifier<SizeVFXModifier>(out var size));
+            size!.ResizeTo(new Vector3(100f, 50f, 1f));
+            Assert.Equal(new Vector3(100f, 50f, 0f), system.ShapeScale);
+        }
+
+        Assert.True(system.IsPlaying);
+        Assert.Equal(4, pool.CountInactive);
+        // The next play takes another instance; this one comes back, once only, when its particles are done.
+        Assert.NotSame(handle, _service.Play("Dust", Vector3.Zero));
+        Assert.True(Host.StepUntil(() => pool.CountInactive == 5, 60));
+        Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error);
+    }
+
     [Fact]
     public void LifetimeOffsetsAddUpAndAreUndoneByTheNextAdjustment()
     {
