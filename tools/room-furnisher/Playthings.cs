@@ -218,12 +218,12 @@ public static class Playthings
         return component;
     }
 
-    private static JsonArray Components(JsonObject root) => (JsonArray)root["components"]!;
+    internal static JsonArray Components(JsonObject root) => (JsonArray)root["components"]!;
 
-    private static JsonObject ComponentById(JsonObject root, string id) =>
+    internal static JsonObject ComponentById(JsonObject root, string id) =>
         Components(root).OfType<JsonObject>().First(c => c["id"]?.GetValue<string>() == id);
 
-    private static JsonObject Fields(JsonObject root, string id)
+    internal static JsonObject Fields(JsonObject root, string id)
     {
         var component = ComponentById(root, id);
         return component["fields"] as JsonObject ?? (JsonObject)(component["fields"] = new JsonObject());
@@ -233,7 +233,7 @@ public static class Playthings
     private static JsonArray Rules(JsonObject root) => (JsonArray)Fields(root, "combinable")["combinationObjects"]!;
 
     /// <summary>Adds a behaviour; one the prop tells (taps, loading, spawning) is also put on the prop's list, before its tap squash and sound.</summary>
-    private static void AddComponent(JsonObject root, JsonObject component, bool listed = false)
+    internal static void AddComponent(JsonObject root, JsonObject component, bool listed = false)
     {
         Components(root).Add(component);
         if (!listed) return;
@@ -249,6 +249,6 @@ public static class Playthings
         list.Remove(list.First(r => r?["ref"]?.GetValue<string>() == id));
     }
 
-    private static JsonObject Child(JsonObject root, string id) =>
+    internal static JsonObject Child(JsonObject root, string id) =>
         ((JsonArray)root["children"]!).OfType<JsonObject>().First(c => c["id"]?.GetValue<string>() == id);
 }
