@@ -34,7 +34,7 @@ public static class Furnishing
                 : throw new InvalidDataException($"The prop '{prop.Name}' asks for the sprite '{prop.Sprite}', which the atlas '{prop.Atlas}' does not hold.");
             var template = ShopTills.Extend(prop, library, picture, RoomProp(prop, library, picture, shadow));
             Playthings.Shape(prop, template, Atlas(prop.Atlas));
-            Spawners.Shape(prop, template, picture); AnchorToggles.Shape(prop, template, picture); PropCounters.Shape(prop, template); TillLights.Shape(prop, template);
+            Spawners.Shape(prop, template, picture); AnchorToggles.Shape(prop, template, picture); PropCounters.Shape(prop, template); TillLights.Shape(prop, template); SensorySwing.Shape(prop, template, Atlas(prop.Atlas));
             template = RoomSurfaces.Carrying(template, prop, picture);
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
