@@ -7,7 +7,7 @@ namespace Tovel.RoomFurnisher;
 /// Props that hand out others when tapped. The toy box gives one of each of its toys (a teddy, a doll, a ball, a car),
 /// set down on the floor beside it, and no toy twice: a toy it gave that the room keeps is still counted out the next
 /// visit. The bubbly bucket blows a bubble at each tap, three at most; each bubble drifts up and pops after a while, and
-/// once all are gone the bucket is full again. The toy box stands in the kids' bedroom, the bucket in the bathroom,
+/// once all are gone the bucket is full again; the soap blows them too, from the same three. The toy box stands in the kids' bedroom, the bucket in the bathroom,
 /// each at the front of its floor.
 /// </summary>
 public static class Spawners
@@ -15,6 +15,7 @@ public static class Spawners
     public const string Folder = "Addressables/Props/Spawners";
     public const string BubbleKey = "Props/Spawners/Bubble";
     public const string BubbleTag = "Bubble";
+    public const string BubblyBucketTag = "BubblyBucket";
     public const string BubbleControllerKey = "Animations/BubbleController";
     public const string ToysInventoryKey = "Props/ToyBoxToys";
     public const string BubblesInventoryKey = "Props/BubblyBucketBubbles";
@@ -58,6 +59,7 @@ public static class Spawners
         var root = (JsonObject)template["root"]!;
         if (prop.Name == "toy_box") ToyBox(root, picture);
         else if (prop.Name == "bubbly_bucket") BubblyBucket(root, picture);
+        else if (prop.Name == "soap") Soap(root, picture);
     }
 
     /// <summary>
@@ -103,6 +105,15 @@ public static class Spawners
                 ("inventoryData", Asset(BubblesInventoryKey)), ("spawnOrder", "Cyclic"), ("limitingTag", Value(BubbleTag)),
                 ("spawnLimit", BubblesAtOnce), ("containerLimit", BubblesAtOnce), ("initialContent", BubblesAtOnce),
                 ("autoRefillWhenEmptied", false), ("autoRefillOnAllPropsDespawned", true))));
+    }
+
+    /// <summary>The soap blows bubbles too when tapped, from the bubbly bucket's own three: the two share one supply.</summary>
+    private static void Soap(JsonObject root, SpriteBounds picture)
+    {
+        var top = Math.Round(picture.Height);
+        var points = new[] { (0.0, top + 30, -5.0, "low"), (50.0, top + 120, -5.0, "high") };
+        Spawner(root, points, 30, "Audio/SFX/Kitchen/Pop", BubblesCounter,
+            Component("UnifiedSpawnerInventory", "inventory", Obj(("inventoryPropTag", Value(BubblyBucketTag)))));
     }
 
     /// <summary>A spawner that hands out one item for each tap at the first free point, and counts what it hands out.</summary>
