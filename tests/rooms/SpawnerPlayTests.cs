@@ -18,7 +18,14 @@ public sealed class SpawnerPlayTests : IDisposable
 {
     private readonly RoomHost _rooms = new();
 
-    public SpawnerPlayTests() => CoreServices.Set<IEventService>(new EventService());
+    /// <summary>The room counters as this test found them: the live details event outlasts a test that did not leave its room.</summary>
+    private readonly Dictionary<string, int> _countedBefore;
+
+    public SpawnerPlayTests()
+    {
+        CoreServices.Set<IEventService>(new EventService());
+        _countedBefore = new Dictionary<string, int>(Details.Counters);
+    }
 
     public void Dispose()
     {
@@ -137,6 +144,24 @@ public sealed class SpawnerPlayTests : IDisposable
     }
 
     [Fact]
+    public void TheSoapBlowsBubblesFromTheBucketsOwnThree()
+    {
+        var stage = _rooms.Enter("GO_TO_BATHROOM_STAGE");
+        var soap = RoomModules.Prop(stage, "soap");
+        TapProp(soap, 20f);
+        Assert.Single(Bubbles());
+        for (var i = 0; i < Spawners.BubblesAtOnce; i++) TapProp(RoomModules.Prop(stage, "bubbly_bucket"));
+        TapProp(soap, 20f);
+        Assert.Equal(Spawners.BubblesAtOnce, Bubbles().Count());
+        Assert.Equal(Spawners.BubblesAtOnce, Count(Spawners.BubblesCounter));
+
+        // Once every bubble has popped, the soap has bubbles again.
+        Assert.True(_rooms.Host.StepUntil(() => !Bubbles().Any(), (int)(Spawners.BubbleLife * 60) + 30), "the bubbles never popped");
+        TapProp(soap, 20f);
+        Assert.Single(Bubbles());
+    }
+
+    [Fact]
     public void ABubbleKeptWithItsRoomPopsOnTheNextVisitAndIsForgotten()
     {
         var stage = _rooms.Enter("GO_TO_BATHROOM_STAGE");
@@ -187,7 +212,11 @@ public sealed class SpawnerPlayTests : IDisposable
 
     private static Vector3 OverSlot(Prop holder) => holder.GetCachedComponent<ParentAnchorComponent>()!.AnchorTransform!.Position + new Vector3(0f, 40f, 0f);
 
-    private static int Count(string id) => CoreServices.Get<IEventService>()!.Get<ExitRoomDetailsEvent>().Counters.GetValueOrDefault(id, -1);
+    private static ExitRoomDetailsEvent Details => CoreServices.Get<IEventService>()!.Get<ExitRoomDetailsEvent>();
+
+    /// <summary>What the room's counter of that id has counted in this test; -1 when no room has it.</summary>
+    private int Count(string id) =>
+        Details.Counters.TryGetValue(id, out var count) ? count - _countedBefore.GetValueOrDefault(id) : -1;
 
     /// <summary>The toys on show that a toy box gave.</summary>
     private IEnumerable<UniqueSpawnedItem> GivenToys() => Engine.FindAll<UniqueSpawnedItem>().Where(t => t.Owner.ActiveInHierarchy);
