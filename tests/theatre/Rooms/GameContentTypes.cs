@@ -14,6 +14,8 @@ public static class GameContentTypes
         Tovel.Props.PropsTypes.Register();
         Tovel.Media.MediaTypes.Register();
         Tovel.Audio.AudioTypes.Register();
+        // The props' room counters are written into the rooms' templates; their names are known as in the game.
+        DataTypeRegistry.RegisterAssembly(typeof(Tovel.Analytics.AnalyticsTypes).Assembly);
         FlowDefinitionSettings.Reset();
     }
 }
