@@ -19,8 +19,24 @@ public sealed class SpawnerWindowTests
 
     private static bool IsMoonYellow((int R, int G, int B) p) => p.R > 210 && p.G > 180 && p.B < 140;
 
-    /// <summary>How many pixels of a square round a point differ clearly between two shots (decoded, as the point is counted, from the bottom-left corner).</summary>
-    private static int Changed(string a, string b, int height, Vector2 at, int half)
+    /// <summary>How many pixels of a square round a point (counted, as the decoded rows are, from the bottom-left corner) match.</summary>
+    private static int Matching(string png, Vector2 at, int half, Func<(int R, int G, int B), bool> match)
+    {
+        var pixels = PngDecoder.Decode(File.ReadAllBytes(png), out var width, out _, out _)!;
+        var count = 0;
+        for (var y = (int)at.Y - half; y < (int)at.Y + half; y++)
+        {
+            for (var x = (int)at.X - half; x < (int)at.X + half; x++)
+            {
+                var p = pixels[y * width + x];
+                if (match((p.R, p.G, p.B))) count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>How many pixels of a square round a point (counted, as the decoded rows are, from the bottom-left corner) differ clearly between two shots.</summary>
+    private static int Changed(string a, string b, Vector2 at, int half)
     {
         var first = PngDecoder.Decode(File.ReadAllBytes(a), out var width, out _, out _)!;
         var second = PngDecoder.Decode(File.ReadAllBytes(b), out _, out _, out _)!;
@@ -75,7 +91,9 @@ public sealed class SpawnerWindowTests
         Assert.NotNull(teddy);
         Assert.True(glowed, "the bed did not glow while the teddy was held over it");
         var tucked = window.Shot("kidsbedroom-tucked-in.png");
-        Assert.True(IsPink(Region(tucked, window.Height, (int)blanket.X, (int)blanket.Y, 2)), $"no blanket over the teddy in bed: {Region(tucked, window.Height, (int)blanket.X, (int)blanket.Y, 2)}");
+        // The blanket's middle patch is pink; a settling twinkle may sparkle over part of it.
+        var pink = Matching(tucked, blanket, 8, IsPink);
+        Assert.True(pink > 60, $"no blanket over the teddy in bed: {pink} pink pixels round {blanket}");
         Assert.True(IsMoonYellow(Region(tucked, window.Height, (int)moon.X, (int)moon.Y, 2)), $"no moon over the bed: {Region(tucked, window.Height, (int)moon.X, (int)moon.Y, 2)}");
         var before = window.Shot("kidsbedroom-toy-out.png");
         Assert.False(IsMoonYellow(Region(before, window.Height, (int)moon.X, (int)moon.Y, 2)), "the moon was out before any toy was in bed");
@@ -108,8 +126,8 @@ public sealed class SpawnerWindowTests
         // Each bubble's rim, sheen and glint are drawn over the room, and are gone once it has popped.
         foreach (var at in seen)
         {
-            Assert.True(Changed(before, blown, window.Height, at, 30) > 150, $"no bubble drawn at {at}: {Changed(before, blown, window.Height, at, 30)} pixels changed");
-            Assert.True(Changed(before, popped, window.Height, at, 30) < 20, $"the bubble at {at} never popped: {Changed(before, popped, window.Height, at, 30)} pixels changed");
+            Assert.True(Changed(before, blown, at, 30) > 150, $"no bubble drawn at {at}: {Changed(before, blown, at, 30)} pixels changed");
+            Assert.True(Changed(before, popped, at, 30) < 20, $"the bubble at {at} never popped: {Changed(before, popped, at, 30)} pixels changed");
         }
     }
 }
