@@ -54,6 +54,7 @@ public sealed class GameInitializer : Tovel.Initialization.GameInitializer
         SetupLoadingScreenService();
         SetupSeasonalService();
         SetupInput();
+        TovuiStandaloneInputModule.Install(EventSystem.Current);
         SetupCustomUserPropertyService();
         InitializeProjectModules();
     }

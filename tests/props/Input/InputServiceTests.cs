@@ -180,6 +180,27 @@ public sealed class UiInputSwitchTests : PropStage
     }
 
     [Fact]
+    public void TheSwitchableModuleTakesThePlainModulesPlaceOnceAndTheUiStillTakesClicksAsTheInputSwitchSays()
+    {
+        var clicks = MakeButton(switchable: false);
+        var system = EventSystem.Current!;
+        var module = TovuiStandaloneInputModule.Install(system)!;
+        Assert.Same(module, TovuiStandaloneInputModule.Install(system));
+        Step();
+        Assert.Same(module, system.Owner.Components.OfType<BaseInputModule>().Single());
+        Assert.Null(TovuiStandaloneInputModule.Install(null));
+
+        var handler = new EventSystemInputHandler();
+        Click();
+        handler.SetInputEnabled(false);
+        Click();
+        Assert.False(module.IsActivated);
+        handler.SetInputEnabled(true);
+        Click();
+        Assert.Equal(2, clicks.Count);
+    }
+
+    [Fact]
     public void TheFlowsTouchSwitchTurnsOffTheStageAndTheUi()
     {
         var clicks = MakeButton(switchable: true);

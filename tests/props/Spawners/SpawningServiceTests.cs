@@ -108,4 +108,40 @@ public sealed class SpawningServiceTests : KitchenStage
         Step(3, 0.02);
         Assert.True(apple.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADelayedDespawnTakesItsPropOutOfPlaySoItsRoomForgetsIt(bool handedOut)
+    {
+        var apple = SpawnProp("Props/Apple", new Vector3(400f, 300f, 0f));
+        var proxy = new TakenOutProxy();
+        apple.Proxy = proxy;
+        var delayed = apple.Owner.AddComponent<DelayedDespawn>();
+        apple.Components.Add(delayed);
+        delayed.Delay = 0.1f;
+        // A prop the room kept and brought back is not handed out again: it counts down from when it comes to life.
+        if (handedOut) delayed.OnSpawn(apple.GetCachedComponent<SpawnedPropReturnHandle>());
+        Step(4, 0.02);
+        Assert.Equal(0, proxy.TakenOut);
+        Step(3, 0.02);
+        Assert.Equal(1, proxy.TakenOut);
+        Assert.True(apple.IsDestroyed || !apple.Owner.ActiveInHierarchy);
+        Assert.Equal(SpawnEvent.Type.DespawnComplete, _events.Last().Type);
+        Step(10, 0.02);
+        Assert.Equal(1, proxy.TakenOut);
+    }
+
+    private sealed class TakenOutProxy : IPropProxy
+    {
+        public int TakenOut { get; private set; }
+
+        public bool IsProbeExempt { get; set; }
+
+        public void UnloadAssets()
+        {
+        }
+
+        public void OnTakenOutOfPlay() => TakenOut++;
+    }
 }

@@ -150,15 +150,15 @@ public sealed class RoomHost : IDisposable
         Assert.True(Host.StepUntil(() => stage.IsDestroyed, 120), $"{key}: its stage outlived the visit");
     }
 
-    /// <summary>A finger down on one world point, moved to another in small steps, held a moment and lifted.</summary>
-    public void Drag(Vector3 from, Vector3 to)
+    /// <summary>A finger down on one world point, moved to another in small steps, held a moment (<paramref name="held"/> runs then) and lifted.</summary>
+    public void Drag(Vector3 from, Vector3 to, Action? held = null)
     {
         var camera = StageCamera;
-        DragOnScreen(RoomModules.Screen(camera, from), RoomModules.Screen(camera, to));
+        DragOnScreen(RoomModules.Screen(camera, from), RoomModules.Screen(camera, to), held);
     }
 
-    /// <summary>A finger down on one screen point (bottom-left origin), moved to another in small steps, held a moment and lifted.</summary>
-    public void DragOnScreen(Vector2 a, Vector2 b)
+    /// <summary>A finger down on one screen point (bottom-left origin), moved to another in small steps, held a moment (<paramref name="held"/> runs then) and lifted.</summary>
+    public void DragOnScreen(Vector2 a, Vector2 b, Action? held = null)
     {
         Host.Touch.FingerDown(0, a);
         Host.Step();
@@ -168,6 +168,7 @@ public sealed class RoomHost : IDisposable
             Host.Step();
         }
         Host.Step(5);
+        held?.Invoke();
         Host.Touch.FingerUp(0);
         Host.Step();
     }

@@ -14,7 +14,8 @@ public static class GameContentTypes
         Tovel.Props.PropsTypes.Register();
         Tovel.Media.MediaTypes.Register();
         Tovel.Audio.AudioTypes.Register();
-        // The room's home button names the visit's exit reason for telemetry; its name is known as in the game.
+        // The room's home button names the visit's exit reason and the props' room counters are written into the rooms'
+        // templates; their names are known as in the game.
         DataTypeRegistry.RegisterAssembly(typeof(Tovel.Analytics.AnalyticsTypes).Assembly);
         FlowDefinitionSettings.Reset();
     }

@@ -32,6 +32,21 @@ public sealed class GameStartUpTests : TheatreTest
     }
 
     [Fact]
+    public void TheStartUpScenesEventSystemRunsTheSwitchableInputModule()
+    {
+        var system = new SceneObject("EventSystem");
+        system.AddComponent<EventSystem>();
+        system.AddComponent<TouchInputModule>();
+        var initializer = DataAsset.CreateInstance<JEX.Initialization.GameInitializer>();
+        initializer.DefaultLoadingScreen = new LoadingScreenDescriptor("Default", "Scenes/Attic");
+
+        initializer.Initialize();
+
+        Assert.NotNull(system.GetComponent<TovuiStandaloneInputModule>());
+        Assert.DoesNotContain(system.Components, c => c.GetType() == typeof(TouchInputModule) && c.Enabled);
+    }
+
+    [Fact]
     public void AServiceAModuleAlreadyRegisteredIsKept()
     {
         var screens = new ManualLoadingScreens();

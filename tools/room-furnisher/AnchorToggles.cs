@@ -1,0 +1,88 @@
+using System.Text.Json.Nodes;
+using static Tovel.RoomFurnisher.Json;
+
+namespace Tovel.RoomFurnisher;
+
+/// <summary>
+/// Bedtime in the rooms with a bed. The bed's mattress glows while a toy it takes is carried over it, a moon comes out
+/// over its headboard while a toy sleeps in it, and a sleeping toy's bed no longer bounces when tapped. A teddy or a doll
+/// put to bed is tucked in under its blanket with sleepy letters above it, and gets up again when it is taken out.
+/// The room counts the toys tucked in and the books taken to bed.
+/// </summary>
+public static class AnchorToggles
+{
+    public const string Atlas = "Atlases/Toys";
+
+    /// <summary>The action tag of the bed's slot, which the toys' toggles and counters answer to.</summary>
+    public const string BedTag = "Bed";
+
+    public const string TuckedInCounter = "nb_toys_tucked_in";
+    public const string BedtimeStoryCounter = "nb_bedtime_stories";
+
+    /// <summary>The toys that are tucked in: by their blanket objects (teddy) or by their blanket pictures (doll).</summary>
+    public static readonly IReadOnlySet<string> Sleepers = new HashSet<string>(StringComparer.Ordinal) { "teddy", "doll" };
+
+    public static void Shape(LibraryProp prop, JsonObject template, SpriteBounds picture)
+    {
+        var root = (JsonObject)template["root"]!;
+        if (prop.Name == "bed") Bed(root, picture);
+        else if (Sleepers.Contains(prop.Name)) Sleeper(root, prop.Name, picture);
+    }
+
+    private static void Bed(JsonObject root, SpriteBounds picture)
+    {
+        var children = (JsonArray)root["children"]!;
+        var spot = Playthings.Child(root, "spot")["position"]!.AsArray().Select(v => v!.GetValue<double>()).ToArray();
+        var glow = Obj(("name", "Glow"), ("id", "glow"), ("active", false), ("position", Vec(0, spot[1] + 8, -1.5)),
+            ("scale", Vec(Math.Round(picture.Width / 300, 2), 1, 1)), ("components", Arr(Sprite("slot_glow"))));
+        children.Add(glow);
+        // The moon rises over the headboard, at the bed's left end.
+        children.Add(Obj(("name", "Moon"), ("position", Vec(Math.Round(-picture.Width / 2 + 50), Math.Round(picture.Height + 30), -1.5)),
+            ("components", Shown("moonPicture", "night_moon"))));
+        Playthings.Fields(root, "slot")["triggerTags"] = Arr(Value(BedTag));
+
+        Playthings.AddComponent(root, Component("ToggleSceneObjectsOnAnchorHints", "glowOnHint", Obj(
+            ("anchor", Ref("slot")), ("objectsToEnableOnHintsShown", Arr(Ref("glow"))))), listed: true);
+        Playthings.AddComponent(root, Component("ToggleComponentsOnAnchoring", "moonOnSleep", Obj(
+            ("statusOnAnchoring", "Enabled"), ("componentsToToggle", Arr(Ref("moonPicture"))))), listed: true);
+        Playthings.AddComponent(root, Component("ToggleTapsOnAnchor", "quietBed", Obj(("targetTouchInputs", Ref("touch")))), listed: true);
+        Playthings.AddComponent(root, Component("IncrementTelemetryCounterOnAnchor", "stories", Obj(
+            ("counter", Obj(("counterId", BedtimeStoryCounter), ("anyOfTags", Arr(Value("Book"))))))), listed: true);
+    }
+
+    private static void Sleeper(JsonObject root, string name, SpriteBounds picture)
+    {
+        var children = (JsonArray)root["children"]!;
+        // Well in front of the toy's picture: lower down, the blanket is measured farther from the tilted camera.
+        var blanket = Obj(("name", "Blanket"), ("id", "blanket"), ("position", Vec(0, Math.Round(picture.Height * 0.26), -8)),
+            ("components", Shown("blanketPicture", "blanket")));
+        var zzz = Obj(("name", "Sleepy"), ("id", "sleepy"), ("position", Vec(Math.Round(picture.Width * 0.45), Math.Round(picture.Height * 0.95), -8)),
+            ("components", Shown("sleepyPicture", "sleep_zzz")));
+        children.Add(blanket);
+        children.Add(zzz);
+        if (name == "teddy")
+        {
+            // The teddy's blanket and letters are objects of their own, shown while it lies in a bed.
+            blanket["active"] = false;
+            zzz["active"] = false;
+            Playthings.AddComponent(root, Component("ToggleSceneObjectsOnAnchored", "tuckIn", Obj(
+                ("toggleOnAnchoredPreMovement", true),
+                ("tagToSceneObjectList", Arr(Obj(("tag", Value(BedTag)), ("objectsToEnable", Arr(Ref("blanket"), Ref("sleepy")))))))), listed: true);
+        }
+        else
+        {
+            // The doll's are pictures switched on while it lies in a bed, off otherwise.
+            Playthings.AddComponent(root, Component("ToggleComponentsOnAnchored", "tuckIn", Obj(
+                ("anchorTags", Arr(Value(BedTag))), ("components", Arr(Ref("blanketPicture"), Ref("sleepyPicture"))),
+                ("defaultState", "Disabled"), ("toggleComponentsOnPreAnchored", true))), listed: true);
+        }
+        Playthings.AddComponent(root, Component("IncrementTelemetryCounterOnAnchored", "tuckedIn", Obj(
+            ("counter", Obj(("counterId", TuckedInCounter), ("anyOfTags", Arr(Value(BedTag))))))), listed: true);
+    }
+
+    /// <summary>A picture whose renderer, under the given id, is what the toggles switch on and off.</summary>
+    private static JsonArray Shown(string rendererId, string sprite) => Arr(Component("MeshRenderer", rendererId), Sprite(sprite));
+
+    internal static JsonObject Sprite(string sprite, string? id = null) =>
+        Component("TovelSprite", id, Obj(("atlasData", Asset(Atlas)), ("currentSprite", sprite)));
+}
