@@ -34,10 +34,12 @@ public static class Furnishing
                 : throw new InvalidDataException($"The prop '{prop.Name}' asks for the sprite '{prop.Sprite}', which the atlas '{prop.Atlas}' does not hold.");
             var template = ShopTills.Extend(prop, library, picture, RoomProp(prop, library, picture, shadow));
             Playthings.Shape(prop, template, Atlas(prop.Atlas));
+            Food.Shape(prop, template, Atlas(prop.Atlas));
             template = RoomSurfaces.Carrying(template, prop, picture);
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
         files.AddRange(Playthings.Files(Atlas(Playthings.Atlas)));
+        files.AddRange(Food.Files());
         files.Add(new FurnishedFile(PropTemplates.Folder + "/LibraryRecipes.asset.json", DumpedJson.Write(PropTemplates.Recipes(library))));
         files.AddRange(RoomDepth.ScalingData(contentRoot));
         files.AddRange(Puddles.Files(Atlas, shadow, library));
@@ -54,7 +56,7 @@ public static class Furnishing
             files.Add(new FurnishedFile(path, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, RoomEffects.Furnish(scene)))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);
-        files.Add(new FurnishedFile(kitchen, RoomScenes.RewriteHandMade(Read(contentRoot, kitchen), HandMadeRoom)));
+        files.Add(new FurnishedFile(kitchen, Food.Furnish(RoomScenes.RewriteHandMade(Read(contentRoot, kitchen), HandMadeRoom), library)));
         ProxyGraphs.StreamTheRoom(files);
         return files;
     }

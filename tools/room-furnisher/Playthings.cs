@@ -80,7 +80,7 @@ public static class Playthings
     private const double BoardLift = 10;
 
     /// <summary>A point of the SVG picture (its top-left corner 0, 0) in the prop's own space, whose pivot is the picture's bottom middle.</summary>
-    private static (double X, double Y) At(SpriteBounds bounds, double width, double height, double x, double y) =>
+    internal static (double X, double Y) At(SpriteBounds bounds, double width, double height, double x, double y) =>
         (x - width / 2, -bounds.MinY + height / 2 - y);
 
     private static void Trampoline(JsonObject root, SpriteBounds bounds)
@@ -218,22 +218,22 @@ public static class Playthings
         return component;
     }
 
-    private static JsonArray Components(JsonObject root) => (JsonArray)root["components"]!;
+    internal static JsonArray Components(JsonObject root) => (JsonArray)root["components"]!;
 
-    private static JsonObject ComponentById(JsonObject root, string id) =>
+    internal static JsonObject ComponentById(JsonObject root, string id) =>
         Components(root).OfType<JsonObject>().First(c => c["id"]?.GetValue<string>() == id);
 
-    private static JsonObject Fields(JsonObject root, string id)
+    internal static JsonObject Fields(JsonObject root, string id)
     {
         var component = ComponentById(root, id);
         return component["fields"] as JsonObject ?? (JsonObject)(component["fields"] = new JsonObject());
     }
 
     /// <summary>The combinable's rules.</summary>
-    private static JsonArray Rules(JsonObject root) => (JsonArray)Fields(root, "combinable")["combinationObjects"]!;
+    internal static JsonArray Rules(JsonObject root) => (JsonArray)Fields(root, "combinable")["combinationObjects"]!;
 
     /// <summary>Adds a behaviour; one the prop tells (taps, loading, spawning) is also put on the prop's list, before its tap squash and sound.</summary>
-    private static void AddComponent(JsonObject root, JsonObject component, bool listed = false)
+    internal static void AddComponent(JsonObject root, JsonObject component, bool listed = false)
     {
         Components(root).Add(component);
         if (!listed) return;
@@ -242,13 +242,13 @@ public static class Playthings
         list.Insert(before.Ref is null ? list.Count : before.Index, Ref(component["id"]!.GetValue<string>()));
     }
 
-    private static void RemoveComponent(JsonObject root, string id)
+    internal static void RemoveComponent(JsonObject root, string id)
     {
         Components(root).Remove(ComponentById(root, id));
         var list = (JsonArray)Fields(root, "prop")["components"]!;
         list.Remove(list.First(r => r?["ref"]?.GetValue<string>() == id));
     }
 
-    private static JsonObject Child(JsonObject root, string id) =>
+    internal static JsonObject Child(JsonObject root, string id) =>
         ((JsonArray)root["children"]!).OfType<JsonObject>().First(c => c["id"]?.GetValue<string>() == id);
 }
