@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.Media;
 using Tovel.Props;
 using Tovel.Rooms.Tests.Support;
 using Tovel.Theatre;
@@ -37,6 +38,31 @@ public sealed class FoodPlayTests : IDisposable
         Assert.True(_rooms.Host.StepUntil(() => !scoop.Owner.GetComponent<PostRotationCombination>()!.IsRotated, 120), "the scoop stayed tipped");
     }
 
+    [Fact]
+    public void FillingsDroppedOnTheBreadStayLayersOfTheSandwichOnTheNextVisitAndDoNotComeBack()
+    {
+        var stage = _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var bread = Food(stage, "sandwich_bread");
+        var sandwich = bread.Owner.GetComponent<SandwichReceiverCombination>()!;
+        var topY = sandwich.TopLayer!.Transform.LocalPosition.Y;
+        Hold(Food(stage, "lettuce"), Grip(bread), frames: 5, during: () => { });
+        Hold(Food(stage, "tomato_slice"), Grip(bread), frames: 5, during: () => { });
+        Assert.Equal(new[] { "layer_lettuce", "layer_tomato" }, Layers(sandwich));
+        Assert.Equal(topY + 2 * sandwich.TopLayerVerticalOffset, sandwich.TopLayer.Transform.LocalPosition.Y, 0.01f);
+        Assert.False(FoodOrNull(stage, "lettuce")?.Owner.ActiveInHierarchy ?? false, "the lettuce is still about after going into the sandwich");
+
+        _rooms.Leave(stage, "KITCHEN_STAGE");
+        stage = _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        sandwich = Food(stage, "sandwich_bread").Owner.GetComponent<SandwichReceiverCombination>()!;
+        Assert.Equal(new[] { "layer_lettuce", "layer_tomato" }, Layers(sandwich));
+        Assert.Equal(topY + 2 * sandwich.TopLayerVerticalOffset, sandwich.TopLayer!.Transform.LocalPosition.Y, 0.01f);
+        Assert.False(FoodOrNull(stage, "lettuce")?.Owner.ActiveInHierarchy ?? false, "the lettuce came back out of the sandwich");
+        Assert.False(FoodOrNull(stage, "tomato_slice")?.Owner.ActiveInHierarchy ?? false, "the tomato came back out of the sandwich");
+    }
+
+    private static string[] Layers(SandwichReceiverCombination sandwich) =>
+        sandwich.LayersParent!.Children.Select(c => c.Owner.GetComponent<TovelSprite>()!.CurrentSprite).ToArray();
+
     /// <summary>A finger down on the prop's picture, moved to a point in small steps, held there for some frames and lifted.</summary>
     private void Hold(Prop prop, Vector3 to, int frames, Action during)
     {
@@ -66,6 +92,8 @@ public sealed class FoodPlayTests : IDisposable
 
     private static ParentAnchorComponent Slot(Prop prop) => prop.GetCachedComponent<ParentAnchorComponent>()!;
 
-    private static Prop Food(PimsaStage stage, string name) =>
-        (Prop)stage.GetCompositionsWithTag(TheatreTags.Prop).First().ProxyGroup!.Members.OfType<PropProxy>().Single(p => p.Owner.Name == "Food " + name).Prop!;
+    private static Prop Food(PimsaStage stage, string name) => FoodOrNull(stage, name) ?? throw new InvalidOperationException(name + " is not in the kitchen");
+
+    private static Prop? FoodOrNull(PimsaStage stage, string name) =>
+        stage.GetCompositionsWithTag(TheatreTags.Prop).First().ProxyGroup!.Members.OfType<PropProxy>().Single(p => p.Owner.Name == "Food " + name).Prop as Prop;
 }
