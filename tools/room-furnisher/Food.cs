@@ -147,12 +147,18 @@ public static class Food
         Rules(root).Add(Ref("pretend"));
     }
 
-    /// <summary>The cone never merges by itself: a ball dropped on it reads its ingredient and makes the ice cream.</summary>
+    /// <summary>
+    /// The cone never merges by itself: its passive rule comes first, so a cone dragged onto a ball is only put down,
+    /// while a ball dropped on the cone reads the cone's ingredient there and merges with the cone's merge rule.
+    /// </summary>
     private static void Cone(JsonObject root)
     {
         AddComponent(root, Component("PassiveIngredientCombination", "passive", Obj(
             ("targetTags", Arr(Value("IceCreamBall"))), ("ingredient", Value("Cone")), ("recipeTable", Asset(RecipesKey)))), listed: true);
+        AddComponent(root, Component("MergeCombination", "merge", Obj(
+            ("recipes", Asset(RecipesKey)), ("ingredient", Value("Cone")), ("targetTags", Arr(Value("IceCreamBall"))))), listed: true);
         Rules(root).Add(Ref("passive"));
+        Rules(root).Add(Ref("merge"));
     }
 
     /// <summary>The dessert bowl serves what it holds: over the friend's mouth the friend pretends to eat the ball, and the bowl is set beside it.</summary>
