@@ -39,6 +39,62 @@ public sealed class FoodPlayTests : IDisposable
     }
 
     [Fact]
+    public void TheBowlCarriedToTheFriendServesItsBallForPretendAndIsSetDownBesideTheFriend()
+    {
+        var stage = _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var bowl = Food(stage, "dessert_bowl");
+        var ball = Scoop(stage, into: bowl);
+        var mouth = KitchenProp(stage, "Mouth");
+        var eaten = mouth.Owner.GetComponent<ConsumeComponent>()!.EatenCount;
+
+        // The bowl does not say it goes with the friend for itself: only the food on it does.
+        Assert.IsType<PlateCombinableBehaviour>(bowl.GetCachedComponent<ICombinable>());
+        // Taken low on its front, below the ball.
+        Hold(bowl, Grip(mouth), frames: 10, during: () => { }, grip: new Vector3(0f, 10f, 0f));
+
+        Assert.Equal(eaten + 1, mouth.Owner.GetComponent<ConsumeComponent>()!.EatenCount);
+        // Pretend food is not used up: the ball is still in the bowl, and the bowl stands beside the friend, not on it.
+        Assert.True(ball.ActiveInHierarchy);
+        Assert.Same(ball, Slot(bowl).Child?.RootSceneObject);
+        Assert.InRange(Math.Abs(bowl.Transform.Position.X - mouth.Transform.Position.X), 100f, 200f);
+    }
+
+    [Fact]
+    public void ABallDroppedOnTheConeMakesAnIceCreamWhereTheConeWas()
+    {
+        var stage = _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var cone = Food(stage, "cone");
+        var ball = Scoop(stage, into: Food(stage, "dessert_bowl"));
+        var at = cone.Transform.Position;
+
+        // Dropped on the cone's open top, as a ball goes on a cone.
+        Hold(ball.GetComponent<Prop>()!, cone.Transform.Position + new Vector3(0f, 100f, 0f), frames: 10, during: () => { });
+        Assert.True(_rooms.Host.StepUntil(() => Engine.FindAll<Prop>().Any(p => p.Owner.Name == "IceCream" && p.Owner.ActiveInHierarchy), 120), "no ice cream was made");
+        var iceCream = Engine.FindAll<Prop>().Single(p => p.Owner.Name == "IceCream" && p.Owner.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(at, iceCream.Transform.Position) < 80f, $"the ice cream is at {iceCream.Transform.Position}, the cone was at {at}");
+        Assert.False(ball.ActiveInHierarchy);
+        Assert.False(cone.Owner.ActiveInHierarchy);
+    }
+
+    /// <summary>A ball of ice cream taken from the tub with the scoop and tipped into a bowl.</summary>
+    private SceneObject Scoop(PimsaStage stage, Prop into)
+    {
+        var scoop = Food(stage, "scoop");
+        var handle = new Vector3(45f, 18f, 0f);
+        var home = scoop.Transform.Position + handle;
+        Hold(scoop, Food(stage, "ice_cream_tub").Transform.Position + new Vector3(0f, 70f, 0f), frames: 45, during: () => { }, grip: handle);
+        Hold(scoop, into.Transform.Position + new Vector3(0f, 40f, 0f), frames: 30, during: () => { }, grip: handle);
+        _rooms.Host.Step(60);
+        // And put back where it lay, taken by its empty cup, which is what shows of it behind the bowl.
+        var cup = new Vector3(-40f, 20f, 0f);
+        Hold(scoop, home - handle + cup, frames: 5, during: () => { }, grip: cup);
+        return Assert.IsType<ChildAnchorComponent>(Slot(into).Child).RootSceneObject!;
+    }
+
+    private static Prop KitchenProp(PimsaStage stage, string name) =>
+        (Prop)stage.GetCompositionsWithTag(TheatreTags.Prop).First().ProxyGroup!.Members.OfType<PropProxy>().Single(p => p.Owner.Name == name).Prop!;
+
+    [Fact]
     public void FillingsDroppedOnTheBreadStayLayersOfTheSandwichOnTheNextVisitAndDoNotComeBack()
     {
         var stage = _rooms.Enter("GO_TO_KITCHEN_STAGE");
@@ -64,11 +120,11 @@ public sealed class FoodPlayTests : IDisposable
         sandwich.LayersParent!.Children.Select(c => c.Owner.GetComponent<TovelSprite>()!.CurrentSprite).ToArray();
 
     /// <summary>A finger down on the prop's picture, moved to a point in small steps, held there for some frames and lifted.</summary>
-    private void Hold(Prop prop, Vector3 to, int frames, Action during)
+    private void Hold(Prop prop, Vector3 to, int frames, Action during, Vector3? grip = null)
     {
-        var grip = Grip(prop);
+        var from = grip is { } offset ? prop.Transform.Position + offset : Grip(prop);
         var camera = _rooms.StageCamera;
-        var a = RoomModules.Screen(camera, grip);
+        var a = RoomModules.Screen(camera, from);
         var b = RoomModules.Screen(camera, to);
         _rooms.Host.Touch.FingerDown(0, a);
         _rooms.Host.Step();
