@@ -101,7 +101,11 @@ public sealed class FoodPlayTests : IDisposable
         var bread = Food(stage, "sandwich_bread");
         var sandwich = bread.Owner.GetComponent<SandwichReceiverCombination>()!;
         var topY = sandwich.TopLayer!.Transform.LocalPosition.Y;
+        var topAt = sandwich.TopLayer.Transform.Position;
         Hold(Food(stage, "lettuce"), Grip(bread), frames: 5, during: () => { });
+        // The first layer lies where the top slice was, and the top slice sits on it.
+        var first = sandwich.LayersParent!.GetChild(0).Position;
+        Assert.True(Vector3.Distance(topAt, first) < 1f, $"the lettuce layer is at {first}, the top slice was at {topAt}");
         Hold(Food(stage, "tomato_slice"), Grip(bread), frames: 5, during: () => { });
         Assert.Equal(new[] { "layer_lettuce", "layer_tomato" }, Layers(sandwich));
         Assert.Equal(topY + 2 * sandwich.TopLayerVerticalOffset, sandwich.TopLayer.Transform.LocalPosition.Y, 0.01f);
