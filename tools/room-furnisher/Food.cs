@@ -172,7 +172,7 @@ public static class Food
     private static JsonObject PretendFood(string id) =>
         Component("PretendFoodCombination", id, Obj(("targetTags", Arr(Value("Mouth"))), ("xDistanceOffset", 130)));
 
-    public const double SandwichLayerRise = 12;
+    public const double SandwichLayerRise = 14;
 
     /// <summary>The bread carries its top slice; each filling lays a layer where the top slice was and lifts it.</summary>
     private static void Sandwich(JsonObject root, IReadOnlyDictionary<string, SpriteBounds> sprites)
