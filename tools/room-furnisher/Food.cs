@@ -118,7 +118,8 @@ public static class Food
 
     /// <summary>
     /// The scoop: rested over the tub it takes a ball into its bowl; held over the dessert bowl it gives the ball to the
-    /// bowl and tips, as if it let the ball go; its rules are asked in that order.
+    /// bowl and tips, as if it let the ball go; dropped where its ball combines (on the cone) it hands the ball over
+    /// there; its rules are asked in that order.
     /// </summary>
     private static void Scoop(JsonObject root, SpriteBounds bounds)
     {
@@ -128,16 +129,19 @@ public static class Food
             ("targetTags", Arr(Value("IceCreamTub"))), ("scoopingAnchor", Ref("slot")), ("scoopingDelay", 0.5))));
         AddComponent(root, Component("TransferCombination", "give", Obj(
             ("targetTags", Arr(Value("DessertBowl"))), ("container", Ref("slot")), ("type", "Give"))));
+        // Carried to where its ball goes (the cone, the friend), the ball leaves the scoop for it; the scoop stays.
+        AddComponent(root, Component("PlateCombination", "carry", Obj(("canDespawnIfAnchoredPropCombined", false))), listed: true);
         AddComponent(root, Component("PostRotationCombination", "tip", Obj(
             ("targetTags", Arr(Value("DessertBowl"))), ("visual", Ref("pictureObject")),
             ("hoveredRotation", 40), ("rotationDuration", 0.25), ("tiltedFloatingDuration", 0.6),
             ("sfx", Asset("Audio/SFX/Kitchen/Pop")))), listed: true);
         Rules(root).Add(Ref("scoopUp"));
         Rules(root).Add(Ref("give"));
+        Rules(root).Add(Ref("carry"));
         Rules(root).Add(Ref("tip"));
     }
 
-    /// <summary>A ball of ice cream: it makes an ice cream with a cone, and the friend pretends to eat it.</summary>
+    /// <summary>A ball of ice cream: it makes an ice cream with a cone and the friend pretends to eat it.</summary>
     private static void Ball(JsonObject root)
     {
         AddComponent(root, Component("MergeCombination", "merge", Obj(
