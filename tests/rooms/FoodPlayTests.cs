@@ -76,6 +76,30 @@ public sealed class FoodPlayTests : IDisposable
         Assert.False(cone.Owner.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void TheScoopDroppedOnTheConeHandsItsBallOverForAnIceCreamAndStays()
+    {
+        var stage = _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var scoop = Food(stage, "scoop");
+        var tub = Food(stage, "ice_cream_tub");
+        var cone = Food(stage, "cone");
+        var handle = new Vector3(45f, 18f, 0f);
+
+        Hold(scoop, tub.Transform.Position + new Vector3(0f, 70f, 0f), frames: 45, during: () => { }, grip: handle);
+        var first = Slot(scoop).Child!.RootSceneObject!;
+        // Lifted off the tub, the scoop keeps its ball.
+        Hold(scoop, tub.Transform.Position + new Vector3(0f, 200f, 0f), frames: 5, during: () => { }, grip: handle);
+        Assert.Same(first, Slot(scoop).Child?.RootSceneObject);
+        // The cone is stood beside the tub, so the scoop does not pass over the bowl (which would take the ball) on its way.
+        Hold(cone, tub.Transform.Position + new Vector3(170f, 40f, 0f), frames: 5, during: () => { });
+        Hold(scoop, cone.Transform.Position + new Vector3(0f, 100f, 0f), frames: 10, during: () => { }, grip: handle);
+        Assert.True(_rooms.Host.StepUntil(() => Engine.FindAll<Prop>().Any(p => p.Owner.Name == "IceCream" && p.Owner.ActiveInHierarchy), 120), "the scoop's ball made no ice cream on the cone");
+        Assert.False(first.ActiveInHierarchy);
+        Assert.True(scoop.Owner.ActiveInHierarchy, "the scoop went with its ball");
+        Assert.Null(Slot(scoop).Child);
+
+    }
+
     /// <summary>A ball of ice cream taken from the tub with the scoop and tipped into a bowl.</summary>
     private SceneObject Scoop(PimsaStage stage, Prop into)
     {
