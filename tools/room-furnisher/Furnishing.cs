@@ -35,6 +35,7 @@ public static class Furnishing
             var template = ShopTills.Extend(prop, library, picture, RoomProp(prop, library, picture, shadow));
             Playthings.Shape(prop, template, Atlas(prop.Atlas));
             Food.Shape(prop, template, Atlas(prop.Atlas));
+            Crafts.Shape(prop, template);
             template = RoomSurfaces.Carrying(template, prop, picture);
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -51,6 +52,7 @@ public static class Furnishing
             var sprites = library.Props.Select(p => p.Atlas).Distinct().SelectMany(a => Atlas(a)).ToDictionary(kv => kv.Key, kv => kv.Value, StringComparer.Ordinal);
             var placed = ShopTills.Place(room.Location, library, RoomLayout.Furnish(room.Location, library, sprites));
             placed.AddRange(Playthings.Place(room.Location, library));
+            placed.AddRange(Crafts.Place(room.Location, library));
             var path = RoomScenes.ScenePath(room.Location);
             var scene = Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed));
             files.Add(new FurnishedFile(path, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, RoomEffects.Furnish(scene)))));
