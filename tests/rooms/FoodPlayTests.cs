@@ -7,7 +7,10 @@ using Tovel.Theatre;
 
 namespace Tovel.Rooms.Tests;
 
-/// <summary>The kitchen's food corner played with a finger on a stepped clock: ice cream scooped, served and made, and a sandwich built.</summary>
+/// <summary>
+/// The kitchen's food corner played with a finger on a stepped clock: ice cream scooped, served and made, and a
+/// sandwich built; and the kindy's crayon scribbling on the easel.
+/// </summary>
 public sealed class FoodPlayTests : IDisposable
 {
     private readonly RoomHost _rooms = new();
@@ -98,6 +101,25 @@ public sealed class FoodPlayTests : IDisposable
         Assert.True(scoop.Owner.ActiveInHierarchy, "the scoop went with its ball");
         Assert.Null(Slot(scoop).Child);
 
+    }
+
+    [Fact]
+    public void TheCrayonBroughtOntoTheEaselScribblesAndColoursItsPictureYellow()
+    {
+        var stage = _rooms.Enter("GO_TO_KINDY_STAGE");
+        var crayon = KitchenProp(stage, "Library crayon_yellow");
+        var easel = KitchenProp(stage, "Library easel");
+        var scribble = crayon.Owner.GetComponent<ColourableCrayonCombination>()!;
+        var pieces = easel.Owner.GetComponents<ColourableArea>().ToList();
+        Assert.All(pieces, p => Assert.False(p.HasAppliedColour));
+
+        // Half a second after it is let go it is still scribbling, tilted on the picture.
+        Hold(crayon, Grip(easel), frames: 10, during: () => { });
+        Assert.True(scribble.IsAnimating, "the crayon did not scribble");
+        Assert.True(_rooms.Host.StepUntil(() => !scribble.IsAnimating, 120), "the crayon never stopped scribbling");
+        Assert.Contains(pieces, p => p.AppliedRampIndex == 2);
+        // Put down again afterwards, it can be picked up and scribbles anew.
+        Assert.True(crayon.GetCachedComponent<TouchInputComponent>()!.TouchHandler!.IsEnabled);
     }
 
     /// <summary>A ball of ice cream taken from the tub with the scoop and tipped into a bowl.</summary>
