@@ -18,6 +18,7 @@ public static class Food
     public const string RecipesKey = "Props/Food/FoodRecipes";
     public const string PropPrefix = "Food ";
     public const string ProxyIdPrefix = "food_";
+    public const string EffectsName = "Food Effects";
 
     /// <summary>How many balls of ice cream may be about at once: the tub hands out no more while they are.</summary>
     public const int TubLimit = 4;
@@ -97,6 +98,13 @@ public static class Food
                     ("assetReference", Obj(("assetGUID", prop.Key)))))))));
             proxies.Add(Ref(ProxyIdPrefix + name));
         }
+        // The corner's props land in a puff and twinkle into slots as every library prop does; the kitchen's own pools
+        // have the sparkle and the glow, not these two.
+        var manager = Obj(("name", EffectsName), ("components", Arr(Component("VisualEffectPoolManager", null, Obj(
+            ("pools", Arr(Asset(RoomEffects.PoolKey("Land")), Asset(RoomEffects.PoolKey("Snap")))))))));
+        var at = RoomScenes.IndexOf(objects, EffectsName);
+        if (at >= 0) objects[at] = manager;
+        else objects.Add(manager);
         return DumpedJson.Write(scene);
     }
 
