@@ -101,7 +101,7 @@ public sealed class RoomPlayTests : IDisposable
     public void APropDroppedAtTheBottomOfTheWindowStandsInViewUnderNoButton(string action)
     {
         var stage = _rooms.Enter(action);
-        var prop = RoomModules.Root(RoomModules.Props(stage).First(p => p.Prop is Prop { Owner.ActiveInHierarchy: true }));
+        var prop = RoomModules.Root(RoomModules.Props(stage).Where(p => p.Prop is Prop { Owner.ActiveInHierarchy: true }).MaxBy(p => RoomModules.Root(p).Transform.Position.Z)!);
         var from = RoomModules.Screen(_rooms.StageCamera, prop.Transform.Position);
 
         _rooms.DragOnScreen(from, new Vector2(from.X, 4f));
@@ -132,7 +132,7 @@ public sealed class RoomPlayTests : IDisposable
         var scaling = Tovel.Services.CoreServices.Get<IDistanceScalingService>()!;
         var terrain = Assert.Single(RoomModules.Tagged(_rooms.Host.Engine, "Terrain"));
         var front = terrain.GetComponentsInChildren<Collider>().Min(c => c.Bounds.Min.Z);
-        var prop = RoomModules.Root(RoomModules.Props(stage).First(p => p.Prop is Prop { Owner.ActiveInHierarchy: true }));
+        var prop = RoomModules.Root(RoomModules.Props(stage).Where(p => p.Prop is Prop { Owner.ActiveInHierarchy: true }).MaxBy(p => RoomModules.Root(p).Transform.Position.Z)!);
         var standing = prop.Transform.LocalScale.X;
 
         Assert.Equal(1f, scaling.GetScaleRatio(front), 2);

@@ -45,11 +45,12 @@ public sealed class RoomTravelTests : IDisposable
             }
             Assert.True(props.Count >= 6, $"{key}: {props.Count} props came in; of the group's members " + string.Join(", ",
                 stage.GetCompositionsWithTag(TheatreTags.Prop).First().ProxyGroup!.Members.Select(m => $"{m.Owner.Name} (loaded {m.IsLoaded}, failed {m.HasFailedToLoad})")));
-            // Seen by the child: above the buttons (whose tops stand 205 pixels up) and under the title (560 pixels up).
+            // Seen by the child: in the window, under the title (560 pixels up); a room's buttons are only in its top
+            // corners, so a prop may stand on the floor's front, low on the screen.
             foreach (var prop in props)
             {
                 var foot = RoomModules.Screen(_rooms.StageCamera, Foot(prop));
-                Assert.True(foot.X is > 0f and < 1280f && foot.Y is > 205f and < 560f, $"{key}: {prop.Owner.Name} stands at {foot} on the screen");
+                Assert.True(foot.X is > 0f and < 1280f && foot.Y is > 0f and < 560f, $"{key}: {prop.Owner.Name} stands at {foot} on the screen");
             }
             var moved = props[0];
             var id = moved.ID!.Value;

@@ -231,7 +231,7 @@ public static class Playthings
     }
 
     /// <summary>The combinable's rules.</summary>
-    private static JsonArray Rules(JsonObject root) => (JsonArray)Fields(root, "combinable")["combinationObjects"]!;
+    internal static JsonArray Rules(JsonObject root) => (JsonArray)Fields(root, "combinable")["combinationObjects"]!;
 
     /// <summary>Adds a behaviour; one the prop tells (taps, loading, spawning) is also put on the prop's list, before its tap squash and sound.</summary>
     internal static void AddComponent(JsonObject root, JsonObject component, bool listed = false)

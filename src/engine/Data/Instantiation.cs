@@ -36,13 +36,15 @@ public static class Instantiation
         var made = new List<(SceneObject Obj, bool Active)>();
         var copy = CopyTree(original, parent?.Owner.Scene ?? engine.Scenes.ActiveScene, map, copies, made);
         foreach (var (from, to) in copies) CopyFields(from, to, map);
-        if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays);
-        else
+        // A copy in world space (no parent, or kept in world space under one) starts where the original stands in the
+        // world; under a parent otherwise it takes the original's local placement there.
+        if (parent is null || worldPositionStays)
         {
             copy.Transform.LocalPosition = original.Transform.Position;
             copy.Transform.LocalRotation = original.Transform.Rotation;
             copy.Transform.LocalScale = original.Transform.LossyScale;
         }
+        if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays);
         foreach (var (obj, active) in made) obj.SetActiveSilently(active);
         if (copy.ActiveInHierarchy) engine.Lifecycle.OnHierarchyActiveChanged(copy, true);
         return copy;

@@ -84,6 +84,20 @@ public sealed class InstantiationTests : EngineTest
     }
 
     [Fact]
+    public void ACopyOfAPartPutUnderAParentInWorldSpaceStandsWhereThePartStands()
+    {
+        var (root, child, _, _) = MakeOriginal();
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var copy = Instantiation.Instantiate(child, parent.Transform, worldPositionStays: true);
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+        Near.Equal(child.Transform.Position, copy.Transform.Position);
+        Near.Equal(child.Transform.LossyScale, copy.Transform.LossyScale);
+        Near.Equal(child.Transform.EulerAngles, copy.Transform.EulerAngles);
+    }
+
+    [Fact]
     public void InactivePartsAndDisabledComponentsStayThatWayInTheCopy()
     {
         var (root, child, _, _) = MakeOriginal();

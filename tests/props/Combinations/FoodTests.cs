@@ -53,7 +53,8 @@ public sealed class FoodTests : KitchenStage
             }));
             Assert.True(filling.Combinable().Combine(bread.Combinable()));
             Step();
-            Assert.True(filling.IsDestroyed);
+            // Out of play through its prop's despawn, so a filling with a proxy is not brought back.
+            Assert.False(filling.Owner.ActiveSelf);
         }
 
         Assert.Equal(225f, top.Transform.Position.Y, 3);

@@ -43,18 +43,18 @@ public sealed class ToasterTests : KitchenStage
     private static int Apples => Tovel.Tagging.Tag.All.TryGetValue(FoodTags.Apple, out var tagged) ? tagged.OfType<SceneObject>().Count(o => !o.IsDestroyed) : 0;
 
     [Fact]
-    public void The_first_slice_only_pops_and_the_second_makes_a_prop_that_lands_where_it_stands()
+    public void Every_slice_dropped_in_comes_back_as_a_prop_that_lands_where_it_stands_the_first_one_too()
     {
         var (toaster, _) = Toaster(shouldSpawn: true);
         var slice = Slice().Combinable();
         toaster.OnCombinedWith(slice);
         Step(2);
-        Assert.Equal(0, Apples);
+        var made = FoodTags.Apple.List.OfType<SceneObject>().Single(o => !o.IsDestroyed).GetComponent<Prop>()!;
+        Assert.True(made.GetCachedComponent<PhysicsComponent>()!.PhysicsEnabled);
 
         toaster.OnCombinedWith(slice);
         Step(2);
-        var made = FoodTags.Apple.List.OfType<SceneObject>().Single(o => !o.IsDestroyed).GetComponent<Prop>()!;
-        Assert.True(made.GetCachedComponent<PhysicsComponent>()!.PhysicsEnabled);
+        Assert.Equal(1, Apples);
     }
 
     [Theory]
@@ -66,7 +66,6 @@ public sealed class ToasterTests : KitchenStage
     {
         var (toaster, _) = Toaster(shouldSpawn, trigger.Length > 0 ? new[] { trigger } : Array.Empty<string>());
         var slice = Slice().Combinable();
-        toaster.OnCombinedWith(slice);
         toaster.OnCombinedWith(slice);
         Step(2);
         Assert.Equal(made, Apples);

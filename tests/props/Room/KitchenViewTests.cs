@@ -12,7 +12,8 @@ namespace Tovel.Props.Tests.Room;
 /// </summary>
 public sealed class KitchenViewTests : PropStage
 {
-    private static readonly string[] s_startingProps = { "Plate", "Apple", "Bread", "Cheese", "FruitBowl", "Bin", "Chair", "Mouth", "ToyBag", "Toaster", "Ketchup", "Gum" };
+    private static readonly string[] s_startingProps = { "Plate", "Apple", "Bread", "Cheese", "FruitBowl", "Bin", "Chair", "Mouth", "ToyBag", "Toaster", "Ketchup", "Gum",
+        "Food ice_cream_tub", "Food scoop", "Food dessert_bowl", "Food cone", "Food sandwich_bread", "Food lettuce", "Food tomato_slice" };
 
     private Scene? _scene;
     private BaseStageView? _view;

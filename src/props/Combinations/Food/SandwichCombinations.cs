@@ -5,7 +5,10 @@ using Tovel.Props.Spawners;
 
 namespace Tovel.Props;
 
-/// <summary>A sandwich filling: dropped on a slice of bread it becomes one more layer of the sandwich and leaves play.</summary>
+/// <summary>
+/// A sandwich filling: dropped on a slice of bread it becomes one more layer of the sandwich and leaves play through
+/// its prop's despawn, so a filling with a proxy does not come back on the next visit beside the layer it became.
+/// </summary>
 [DataName("SandwichSenderCombination")]
 public sealed class SandwichSenderCombination : CombinationBehaviour, ISpawnable
 {
@@ -22,7 +25,8 @@ public sealed class SandwichSenderCombination : CombinationBehaviour, ISpawnable
     {
         if (!base.Combine(other) || Receiver(other) is not { } receiver) return false;
         receiver.OnCombinedWith(OwnerCombinable!);
-        if (_returnHandle is null || !_returnHandle.ReturnSelf(isSilentlyReturned: false)) SceneObject.Destroy(Owner);
+        if (Owner.GetComponent<Prop>() is { } prop) prop.Despawn(unAnchor: true);
+        else if (_returnHandle is null || !_returnHandle.ReturnSelf(isSilentlyReturned: false)) SceneObject.Destroy(Owner);
         return true;
     }
 
@@ -34,10 +38,16 @@ public sealed class SandwichSenderCombination : CombinationBehaviour, ISpawnable
         other is not null && other.TryGetCombination<SandwichReceiverCombination>(out var receiver) ? receiver : null;
 }
 
-/// <summary>The bread a sandwich grows on: each filling adds a layer under the top slice, which rises with its collider.</summary>
+/// <summary>
+/// The bread a sandwich grows on: each filling adds a layer under the top slice, which rises with its collider, in the
+/// prop's own units. The layers are kept in the prop's record, so the room shows the sandwich again as it was made.
+/// </summary>
 [DataName("SandwichReceiverCombination")]
 public sealed class SandwichReceiverCombination : Component, ICombination, IPropComponent
 {
+    /// <summary>The record key of the layers' sprites, bottom first.</summary>
+    public const string LayersKey = "SandwichLayers";
+
     [SerializeField] private Transform? _layersParent;
     [SerializeField] private SceneObject? _topLayer;
     [SerializeField] private float _topLayerVerticalOffset = 5f;
@@ -58,8 +68,10 @@ public sealed class SandwichReceiverCombination : Component, ICombination, IProp
 
     public PunctualSoundEffect CombineSFX { get => _combineSFX; set => _combineSFX = value ?? new(); }
 
+    private readonly List<string> _layers = new();
     private VisualEffectPlayer? _visualEffectPlayer;
     private CollectionHandler? _collectionHandler;
+    private IPropData? _data;
 
     public CollectionHandler? CollectionHandler { private get => _collectionHandler; set => _collectionHandler = value; }
 
@@ -73,24 +85,42 @@ public sealed class SandwichReceiverCombination : Component, ICombination, IProp
 
     public bool Combine(ICombinable other) => false;
 
-    public void OnDataLoaded(IPropData data) =>
+    /// <summary>The layers' sprites, bottom first.</summary>
+    public IReadOnlyList<string> Layers => _layers;
+
+    /// <summary>
+    /// A record that names layers the sandwich has not built yet builds them; a record without them is given the
+    /// current ones.
+    /// </summary>
+    public void OnDataLoaded(IPropData data)
+    {
         _visualEffectPlayer = _collectionHandler?.GetCachedComponent<VisualEffectPlayer>() ?? GetComponent<VisualEffectPlayer>();
+        if (ReferenceEquals(data, _data)) return;
+        _data = data;
+        var saved = data.GetArrayOfType<string>(LayersKey)?.Where(static id => id is not null).ToList() ?? new List<string>();
+        for (var i = _layers.Count; i < saved.Count; i++) AddLayer(saved[i]);
+        Save();
+    }
 
     public void OnCombinedWith(ICombinable draggedItem)
     {
         _combineSFX.Play();
         if (draggedItem is null || !draggedItem.TryGetCombination<SandwichSenderCombination>(out var sender) || sender is null) return;
         AddLayer(sender.LayerSpriteID);
+        Save();
     }
+
+    private void Save() => _data?.Set(LayersKey, _layers.ToArray());
 
     private void AddLayer(string spriteId)
     {
+        _layers.Add(spriteId);
         if (_topLayer is not null && _layersParent is not null)
         {
             var layer = Instantiation.Instantiate(_topLayer, _layersParent, worldPositionStays: true);
             layer.GetComponent<TovelSprite>()?.SwitchSprite(spriteId);
         }
-        if (_topLayer is not null) _topLayer.Transform.Position += new System.Numerics.Vector3(0f, _topLayerVerticalOffset, 0f);
+        if (_topLayer is not null) _topLayer.Transform.LocalPosition += new System.Numerics.Vector3(0f, _topLayerVerticalOffset, 0f);
         if (_collider is not null)
         {
             _collider.Size += new System.Numerics.Vector3(0f, _topLayerVerticalOffset, 0f);

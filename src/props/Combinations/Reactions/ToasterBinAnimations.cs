@@ -4,9 +4,9 @@ using Tovel.Tagging;
 namespace Tovel.Props;
 
 /// <summary>
-/// A toaster's answer to a prop dropped into it: the first time it only plays its pop; after that, when the scene lets
-/// it, its spawner makes a prop (the toast), which lands where it stands as the pop plays. A prop the spawner makes for
-/// any other reason shows the toaster idle again.
+/// A toaster's answer to a prop dropped into it: when the scene lets it, its spawner makes a prop (the toast) for every
+/// slice, the first one too, so nothing dropped in is lost; the toast lands where it stands as the pop plays. Otherwise
+/// it only pops. A prop the spawner makes for any other reason shows the toaster idle again.
 /// </summary>
 [DataName("ToasterBinAnimations")]
 public sealed class ToasterBinAnimations : Component, IPropComponent, IBin
@@ -21,7 +21,6 @@ public sealed class ToasterBinAnimations : Component, IPropComponent, IBin
 
     private PropSpawner? _propSpawner;
     private bool _spawnedThroughCombination;
-    private bool _isFirstCombination = true;
 
     public CollectionHandler? CollectionHandler { get; set; }
 
@@ -62,12 +61,6 @@ public sealed class ToasterBinAnimations : Component, IPropComponent, IBin
     public void OnCombinedWith(ICombinable draggedItem)
     {
         if (_animationTriggerTags.Count > 0 && !(draggedItem?.Tags is { } tags && _animationTriggerTags.Any(tags.Contains))) return;
-        if (_isFirstCombination)
-        {
-            _isFirstCombination = false;
-            Play(_binAnimation);
-            return;
-        }
         if (!_shouldSpawnProp)
         {
             Play(_binAnimation);

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Tovel.Engine.Desktop;
+using Tovel.Props;
+using static Tovel.Props.Tests.Support.WindowTools;
+
+namespace Tovel.Rooms.Tests.Desktop;
+
+/// <summary>
+/// The kitchen's food corner played with the mouse in a real window: the scoop rested in the tub comes out with a ball
+/// of ice cream and, held over the dessert bowl, tips it into the bowl; a lettuce leaf dropped on the bread lays a green
+/// layer in the sandwich. Without a display or xdotool it checks nothing.
+/// </summary>
+public sealed class KitchenFoodWindowTests
+{
+    [Fact]
+    public void TheScoopServesIceCreamIntoTheBowlAndLettuceGoesIntoTheSandwich()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 2400);
+        Vector2 bowlTop = default, layerAt = default;
+        var scooped = false;
+        var served = false;
+        var tipped = false;
+        window.Enter("GO_TO_KITCHEN_STAGE");
+        window.Wait(10);
+        window.Then(() =>
+        {
+            bowlTop = window.ScreenOf(Slot(window, "DessertBowl").AnchorTransform!.Position);
+            layerAt = window.ScreenOf(Named(window, "SandwichBread").Owner.GetComponent<SandwichReceiverCombination>()!.TopLayer!.Transform.Position);
+        });
+        window.Keep("kitchen-food-before.png");
+        // The scoop is taken by its handle and rested in the tub until a ball comes up into it.
+        window.SlowDrag(() => (window.ScreenOf(Named(window, "Scoop").Transform.Position + new Vector3(40f, 18f, 0f)),
+            window.ScreenOf(Named(window, "IceCreamTub").Transform.Position + new Vector3(20f, 80f, 0f))), hold: 1.0,
+            held: () => scooped = Slot(window, "Scoop").Child is not null);
+        window.Wait(30);
+        // Carried over the bowl, it gives the ball to the bowl and tips while it is held there.
+        window.SlowDrag(() => (window.ScreenOf(Named(window, "Scoop").Transform.Position + new Vector3(40f, 18f, 0f)),
+            window.ScreenOf(Named(window, "DessertBowl").Transform.Position + new Vector3(40f, 60f, 0f))), hold: 0.8,
+            held: () =>
+            {
+                served = Slot(window, "DessertBowl").Child is not null && Slot(window, "Scoop").Child is null;
+                tipped = Named(window, "Scoop").Owner.GetComponent<PostRotationCombination>()!.IsRotated;
+            });
+        window.Wait(90);
+        window.Keep("kitchen-food-served.png");
+        window.SlowDrag(() => (window.ScreenOf(Named(window, "Lettuce").Transform.Position + new Vector3(0f, 30f, 0f)),
+            window.ScreenOf(Named(window, "SandwichBread").Transform.Position + new Vector3(0f, 20f, 0f))));
+        window.Wait(40);
+        window.Keep("kitchen-food-sandwich.png");
+        Assert.True(window.Run(), "the script did not finish before the frames ran out");
+
+        Assert.True(scooped, "the scoop rested in the tub came out empty");
+        Assert.True(served, "the scoop held over the bowl kept its ball");
+        Assert.True(tipped, "the scoop did not tip over the bowl");
+        // Where the bowl was empty and yellow, the pink ball now sits; where the top slice sat, the lettuce shows green.
+        var before = window.Shot("kitchen-food-before.png");
+        var bowlBefore = Region(before, window.Height, (int)bowlTop.X, (int)bowlTop.Y + 8, 4);
+        var bowlAfter = Region(window.Shot("kitchen-food-served.png"), window.Height, (int)bowlTop.X, (int)bowlTop.Y + 8, 4);
+        Assert.True(IsPink(bowlAfter) && Distance(bowlBefore, bowlAfter) > 60, $"the bowl ({bowlTop}) shows {bowlBefore} then {bowlAfter}, no pink ice cream");
+        var layer = Region(window.Shot("kitchen-food-sandwich.png"), window.Height, (int)layerAt.X - 40, (int)layerAt.Y - 14, 2);
+        Assert.True(layer.G > layer.R + 40 && layer.G > layer.B + 40, $"the sandwich's new layer ({layerAt}) shows {layer}, not green lettuce");
+    }
+
+    private static bool IsPink((int R, int G, int B) c) => c.R > 200 && c.G < 200 && c.B > 150;
+
+    private static Prop Named(RoomWindow window, string name) => KitchenProps.Named(window, name);
+
+    private static ParentAnchorComponent Slot(RoomWindow window, string name) => Named(window, name).GetCachedComponent<ParentAnchorComponent>()!;
+}
