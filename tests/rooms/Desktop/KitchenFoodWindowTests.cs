@@ -35,7 +35,9 @@ public sealed class KitchenFoodWindowTests
             held: () => scooped = Slot(window, "Scoop").Child is not null);
         window.Wait(30);
         // Carried over the bowl, it gives the ball to the bowl and tips while it is held there.
-        window.SlowDrag(() => (window.ScreenOf(Named(window, "Scoop").Transform.Position + new Vector3(40f, 18f, 0f)),
+        // Where the scoop landed beside the tub, the tub may be drawn over part of it: it is taken where it shows.
+        window.SlowDrag(() => (GrabPoint(window, "Scoop", new Vector3(40f, 18f, 0f), new Vector3(55f, 22f, 0f), new Vector3(25f, 12f, 0f),
+                new Vector3(0f, 10f, 0f), new Vector3(-25f, 8f, 0f), new Vector3(70f, 28f, 0f)),
             window.ScreenOf(Named(window, "DessertBowl").Transform.Position + new Vector3(40f, 60f, 0f))), hold: 0.8,
             held: () =>
             {
@@ -60,6 +62,22 @@ public sealed class KitchenFoodWindowTests
         Assert.True(IsPink(bowlAfter) && Distance(bowlBefore, bowlAfter) > 60, $"the bowl ({bowlTop}) shows {bowlBefore} then {bowlAfter}, no pink ice cream");
         var layer = Region(window.Shot("kitchen-food-sandwich.png"), window.Height, (int)layerAt.X - 40, (int)layerAt.Y - 14, 2);
         Assert.True(layer.G > layer.R + 40 && layer.G > layer.B + 40, $"the sandwich's new layer ({layerAt}) shows {layer}, not green lettuce");
+    }
+
+    /// <summary>
+    /// The first of the points (offsets from the prop) where a finger would take the prop itself, not a prop drawn over
+    /// it nor one it holds; the first point when none is free.
+    /// </summary>
+    private static Vector2 GrabPoint(RoomWindow window, string name, params Vector3[] offsets)
+    {
+        var prop = Named(window, name);
+        foreach (var offset in offsets)
+        {
+            var at = window.ScreenOf(prop.Transform.Position + offset);
+            var hits = Tovel.Props.TouchInput.TouchManager.Instance.GetTouchHits(new Tovel.Props.TouchInput.TouchEvent(0, at, Vector2.Zero, 0f, 1, Tovel.Engine.TouchPhase.Began));
+            if (hits.Count > 0 && ReferenceEquals(hits[0].ColliderTransform.Owner.GetComponentInParent<Prop>(), prop)) return at;
+        }
+        return window.ScreenOf(prop.Transform.Position + offsets[0]);
     }
 
     private static bool IsPink((int R, int G, int B) c) => c.R > 200 && c.G < 200 && c.B > 150;
