@@ -73,6 +73,9 @@ public sealed unsafe partial class RaylibRenderer
     private int _cacheAt = -1;
     private bool _inFrame;
 
+    /// <summary>Renderers drawn so far, each time it was drawn: what kept pictures and hidden cameras save shows here.</summary>
+    internal long DrawnRenderers { get; private set; }
+
     /// <summary>Frames drawn so far in which the camera layer was drawn from a kept picture of its beginning.</summary>
     public long CachedFrames { get; private set; }
 
@@ -80,7 +83,8 @@ public sealed unsafe partial class RaylibRenderer
     /// Lists this frame's camera layer and decides, against the last frame's list, where drawing starts: true when the
     /// layer needs no drawing at all.
     /// </summary>
-    private bool PlanCameraLayer(Engine engine, List<Camera> cameras, bool clearsBlack)
+    /// <param name="covering">The last screen camera that paints the whole screen: those before it draw nothing anyone sees.</param>
+    private bool PlanCameraLayer(Engine engine, List<Camera> cameras, Camera? covering, bool clearsBlack)
     {
         (_spareItems, _lastItems) = (_lastItems, _spareItems);
         _lastItems.Clear();
@@ -90,9 +94,17 @@ public sealed unsafe partial class RaylibRenderer
         _planHasSolid = false;
         _items.Add(new DrawItem(ItemKind.Start, null, default, default, null, 0, null, 0, default, 0, 0, engine.Screen.Width, engine.Screen.Height, clearsBlack ? 1 : 0));
         var lightsGathered = false;
+        var hidden = covering is not null;
         foreach (var camera in cameras)
         {
             if (camera.TargetTexture is not null) continue;
+            if (ReferenceEquals(camera, covering)) hidden = false;
+            if (hidden)
+            {
+                // Planned with nothing to draw, so the camera pass still counts it as drawn.
+                _cameraRanges.Add((camera, _items.Count, _items.Count));
+                continue;
+            }
             if (!lightsGathered)
             {
                 engine.Lights.Gather();
@@ -256,6 +268,7 @@ public sealed unsafe partial class RaylibRenderer
                 depthOff = true;
             }
             if (item.Source is Renderer { IsDestroyed: true }) continue;
+            DrawnRenderers++;
             if ((item.Flags & Unlit) != 0 && item.Source is not ParticleSystemRenderer && TryBatch(item)) continue;
             CloseBatch();
             Draw(engine, (Renderer)item.Source!, item);

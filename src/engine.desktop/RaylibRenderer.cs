@@ -73,8 +73,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
             // The camera layer starts black, unless the first screen camera paints every pixel of it anyway; either
             // way, with a screen camera nothing of an earlier picture shows through.
             var first = cameras.Find(static c => c.TargetTexture is null);
-            var clearsBlack = first is not null && !PaintsWholeScreen(first, engine.Screen);
-            var layerUnchanged = PlanCameraLayer(engine, cameras, clearsBlack);
+            // A screen camera that paints every pixel hides every screen camera drawn before it.
+            var covering = LastPaintingWholeScreen(cameras, engine.Screen);
+            var clearsBlack = first is not null && covering is null;
+            var layerUnchanged = PlanCameraLayer(engine, cameras, covering, clearsBlack);
             _cameraLayerTouched = false;
             _frameNumber++;
             bool composedInFrame;
@@ -177,6 +179,15 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
     /// <summary>What changes when a command's picture is drawn or set anew while the command itself stays the same.</summary>
     private static int ContentVersion(in UiDrawCommand command) =>
         command.Texture?.Version ?? (command.RenderTexture is { } target ? HashCode.Combine(target.Generation, target.DrawCount) : 0);
+
+    private static Camera? LastPaintingWholeScreen(List<Camera> cameras, ScreenInfo screen)
+    {
+        for (var i = cameras.Count - 1; i >= 0; i--)
+        {
+            if (cameras[i].TargetTexture is null && PaintsWholeScreen(cameras[i], screen)) return cameras[i];
+        }
+        return null;
+    }
 
     private static bool PaintsWholeScreen(Camera camera, ScreenInfo screen)
     {
