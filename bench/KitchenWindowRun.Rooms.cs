@@ -16,11 +16,12 @@ namespace Tovel.Bench;
 /// showing, and the process's CPU time per frame and share of one core.
 /// xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench -- --rooms-window --size 1920x1080
 /// Options: --size WxH (default 1280x720), --fps N (default 60, the game's own rate; 0 is uncapped), --seconds S
-/// (default 5, for each room and the menu), --rooms A,B (flow names, default KITCHEN,LOUNGE,MARKET,PLAYROOM).
+/// (default 5, for each room and the menu), --rooms A,B (flow names, default KITCHEN,LOUNGE,MARKET,PLAYROOM,CENTRALROOM,PARK:
+/// the Central Room is a room with looks and the Park one outdoors with drifting clouds).
 /// </summary>
 public static partial class KitchenWindowRun
 {
-    private static readonly string[] s_defaultRooms = { "KITCHEN", "LOUNGE", "MARKET", "PLAYROOM" };
+    private static readonly string[] s_defaultRooms = { "KITCHEN", "LOUNGE", "MARKET", "PLAYROOM", "CENTRALROOM", "PARK" };
 
     public static int RunRooms(IReadOnlyList<string> args)
     {

@@ -90,6 +90,8 @@ public sealed unsafe partial class RaylibRenderer
         _lastItems.Clear();
         _lastItems.AddRange(_items);
         _items.Clear();
+        (_boxes, _lastBoxes) = (_lastBoxes, _boxes);
+        _boxes.Clear();
         _cameraRanges.Clear();
         _planHasSolid = false;
         _items.Add(new DrawItem(ItemKind.Start, null, default, default, null, 0, null, 0, default, 0, 0, engine.Screen.Width, engine.Screen.Height, clearsBlack ? 1 : 0));
@@ -113,14 +115,18 @@ public sealed unsafe partial class RaylibRenderer
             }
             var start = _items.Count;
             AddCameraItems(engine, camera, _items, engine.Screen.Width, engine.Screen.Height);
+            if (_items.Count > start) AddBoxes(_items, start, start);
             _cameraRanges.Add((camera, start, _items.Count));
         }
+        while (_boxes.Count < _items.Count) _boxes.Add(default);
 
         var same = 0;
         var shorter = Math.Min(_items.Count, _lastItems.Count);
         while (same < shorter && _items[same].Equals(_lastItems[same])) same++;
         var unchanged = same == _items.Count && _items.Count == _lastItems.Count && !_cameraLayerTouched;
         if (_cameraLayerTouched || (_planHasSolid && !_cacheHasDepth)) _cachedItems = 0;
+        // Something drawn into the camera layer outside the plan shows this frame, all over.
+        if (_cameraLayerTouched) _frameHoldsLast = false;
         _cacheAt = -1;
         if (unchanged)
         {
@@ -229,14 +235,18 @@ public sealed unsafe partial class RaylibRenderer
     private static int PictureVersion(EngineTexture? texture) => texture is null ? 0 : texture.IsDestroyed ? -1 : texture.Version;
 
     /// <summary>Draws the camera's items from <paramref name="from"/> on into the bound target, taking the cache on the way when asked.</summary>
-    private void DrawCameraItems(Engine engine, List<DrawItem> items, int start, int end, int from, int targetWidth, int targetHeight, int cacheAt)
+    /// <param name="clip">Given, nothing is drawn outside it.</param>
+    private void DrawCameraItems(Engine engine, List<DrawItem> items, int start, int end, int from, int targetWidth, int targetHeight, int cacheAt, PixelBox? clip = null)
     {
         if (start >= end || from >= end) return;
         var camera = items[start];
+        var scissor = new PixelBox(camera.X, camera.Y, camera.X + camera.Width, camera.Y + camera.Height);
+        if (clip is { } limit) scissor = scissor.Intersect(limit);
+        if (scissor.IsEmpty) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(camera.X, camera.Y, camera.Width, camera.Height);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(camera.X, camera.Y, camera.Width, camera.Height);
+        Rlgl.Scissor(scissor.X0, scissor.Y0, scissor.Width, scissor.Height);
         if (from <= start) Clear((CameraClearFlags)camera.Flags, camera.Tint);
 
         // BeginMode3D keeps the 2D matrices for EndMode3D to put back; the stand-in camera it is given is replaced
@@ -268,6 +278,8 @@ public sealed unsafe partial class RaylibRenderer
                 depthOff = true;
             }
             if (item.Source is Renderer { IsDestroyed: true }) continue;
+            // Drawn only within a box, a renderer wholly outside it adds nothing.
+            if (clip is { } within && ReferenceEquals(items, _items) && _boxes[i].Intersect(within).IsEmpty) continue;
             DrawnRenderers++;
             if ((item.Flags & Unlit) != 0 && item.Source is not ParticleSystemRenderer && TryBatch(item)) continue;
             CloseBatch();
@@ -279,7 +291,8 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.EndMode3D();
 
         Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableScissorTest();
+        if (clip is { } box) Rlgl.Scissor(box.X0, box.Y0, box.Width, box.Height);
+        else Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
@@ -308,19 +321,43 @@ public sealed unsafe partial class RaylibRenderer
     /// Starts the camera layer from the cache: its colour as it stood after the cached items, and their depth when solid
     /// things are drawn (see-through things alone write none, so the depth they test against is the cleared one).
     /// </summary>
-    private void RestoreCache(RenderTexture2D target)
+    /// <param name="box">Given, only that part of the target is started from the cache (the two are the same size).</param>
+    private void RestoreCache(RenderTexture2D target, PixelBox? box = null)
     {
         const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, DepthBufferBit = 0x100;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, _cache.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
-        BlitFramebuffer(0, 0, _cache.Texture.Width, _cache.Texture.Height, 0, 0, target.Texture.Width, target.Texture.Height, ColorBufferBit | (_cacheHasDepth ? DepthBufferBit : 0));
-        Rlgl.DisableFramebuffer();
+        if (box is { } part && !_cacheHasDepth)
+        {
+            // A part is drawn as a picture: a framebuffer copy into a target being drawn in would wait for that drawing
+            // to finish, box after box, where a picture just joins it.
+            Raylib.BeginTextureMode(target);
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(_cache.Texture, new Rectangle(part.X0, part.Y0, part.Width, -part.Height),
+                new Rectangle(part.X0, target.Texture.Height - part.Y1, part.Width, part.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Raylib.EndTextureMode();
+        }
+        else
+        {
+            Rlgl.BindFramebuffer(ReadFramebuffer, _cache.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
+            var mask = ColorBufferBit | (_cacheHasDepth ? DepthBufferBit : 0);
+            if (box is { } b) BlitFramebuffer(b.X0, b.Y0, b.X1, b.Y1, b.X0, b.Y0, b.X1, b.Y1, mask);
+            else BlitFramebuffer(0, 0, _cache.Texture.Width, _cache.Texture.Height, 0, 0, target.Texture.Width, target.Texture.Height, mask);
+            Rlgl.DisableFramebuffer();
+        }
         if (!_cacheHasDepth)
         {
             // The depth the kept items left is the cleared one; the target's own may be from anything drawn there before.
             Raylib.BeginTextureMode(target);
+            if (box is { } within)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(within.X0, within.Y0, within.Width, within.Height);
+            }
             Clear(CameraClearFlags.Depth, default);
+            Rlgl.DisableScissorTest();
             Raylib.EndTextureMode();
         }
         CachedFrames++;

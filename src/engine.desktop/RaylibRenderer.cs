@@ -33,6 +33,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
     private readonly List<Camera> _cameras = new();
     private readonly List<(UiDrawCommand Command, int Version)> _drawnScreenLayer = new();
     private bool _cameraLayerTouched = true;
+    private bool _drawingInBoxes;
     private long _frameNumber;
     private bool _disposed;
 
@@ -80,6 +81,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
             _cameraLayerTouched = false;
             _frameNumber++;
             bool composedInFrame;
+            var boxed = false;
             if (layerUnchanged)
             {
                 _layer = _scene;
@@ -90,6 +92,22 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
                 composedInFrame = _sceneStale && !_cameraLayerTouched && (_cachedItems > 0 || first is not null);
                 if (composedInFrame) Recompose(engine, _frame, _items, _cachedItems);
                 else CopyCameraLayer();
+            }
+            else if (PlanBoxes(engine, _frame.Texture.Width, _frame.Texture.Height))
+            {
+                // Only the boxes where something changed are drawn, over the last frame's picture.
+                composedInFrame = boxed = true;
+                _layer = _frame;
+                _drawingInBoxes = true;
+                try
+                {
+                    CameraPass.Run(engine, cameras);
+                }
+                finally
+                {
+                    _drawingInBoxes = false;
+                }
+                DrawBoxes(engine, clearsBlack);
             }
             else
             {
@@ -117,11 +135,15 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
                 }
                 if (!composedInFrame) CopyCameraLayer();
             }
-            Raylib.BeginTextureMode(_frame);
-            DrawScreenLayer(engine.UiDrawList);
-            Raylib.EndTextureMode();
+            if (!boxed)
+            {
+                Raylib.BeginTextureMode(_frame);
+                DrawScreenLayer(engine.UiDrawList);
+                Raylib.EndTextureMode();
+            }
             RememberScreenLayer(engine.UiDrawList);
             DrawnFrames++;
+            _frameHoldsLast = true;
             // A camera layer kept only in the frame, under the screen layer, is put together again where it is needed alone.
             _sceneStale = composedInFrame;
             if (composedInFrame)
@@ -207,6 +229,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         _scene = Raylib.LoadRenderTexture(width, height);
         _layer = _scene;
         _sceneStale = false;
+        _frameHoldsLast = false;
         UnloadCache();
         return true;
     }
