@@ -14,7 +14,7 @@ namespace Tovel.Engine.Desktop;
 public sealed unsafe partial class RaylibRenderer
 {
     /// <summary>A box of framebuffer pixels, rows counted from the bottom, ends excluded.</summary>
-    private readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
+    internal readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
     {
         public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
 
@@ -46,6 +46,14 @@ public sealed unsafe partial class RaylibRenderer
 
     /// <summary>True while the frame holds the picture of the last drawing list and screen layer, so only changes need drawing.</summary>
     private bool _frameHoldsLast;
+
+    private bool _lastDrawnInBoxes;
+
+    /// <summary>
+    /// Where the last frame drawn differs from the one drawn before it, when it was drawn in boxes; null when it may
+    /// differ anywhere. The window shows only these parts when it can.
+    /// </summary>
+    internal IReadOnlyList<PixelBox>? ChangedBoxes => _lastDrawnInBoxes ? _changedBoxes : null;
 
     /// <summary>Frames drawn so far only in the boxes where they changed.</summary>
     internal long BoxedFrames { get; private set; }

@@ -144,6 +144,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
             RememberScreenLayer(engine.UiDrawList);
             DrawnFrames++;
             _frameHoldsLast = true;
+            _lastDrawnInBoxes = boxed;
             // A camera layer kept only in the frame, under the screen layer, is put together again where it is needed alone.
             _sceneStale = composedInFrame;
             if (composedInFrame)

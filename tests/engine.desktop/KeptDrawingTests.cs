@@ -312,4 +312,51 @@ public sealed class KeptDrawingTests
         }
         AssertNear(Red, pixel(160 - 80, 120), "the prop faded out");
     }
+    /// <summary>
+    /// What the window shows, read back from the display: a prop moved frame after frame is shown where it now is and
+    /// gone from where it was, though only the changed parts of each frame are copied into the window.
+    /// </summary>
+    [Fact]
+    public void TheWindowShowsAPropMovedFrameAfterFrameWhereItIsWithNoTrail()
+    {
+        if (!Tovel.Props.Tests.Support.WindowTools.HasXdotool()) return;
+        using var window = WindowFixture.TryOpen(title: "Kept drawing shown test");
+        if (window is null) return;
+        MakeCamera();
+        var white = Picture(new Color32(255, 255, 255, 255));
+        Sprite("Background", white, Vector2.Zero, new Vector2(320f, 240f), 0, Red);
+        Sprite("Still shelf", Picture(Green), new Vector2(40f, 0f), new Vector2(40f, 40f), 1);
+        var moving = Sprite("Moving", Picture(Blue), new Vector2(-80f, 0f), new Vector2(20f, 20f), 2);
+        for (var i = 0; i < 3; i++) window.DrawFrame();
+        var id = Xdotool.WindowOf("Kept drawing shown test");
+        var png = Path.Combine(Path.GetTempPath(), "kept-drawing-shown-" + Guid.NewGuid().ToString("N") + ".png");
+        var boxedBefore = window.Host.Renderer.BoxedFrames;
+        try
+        {
+            for (var step = 1; step <= 12; step++)
+            {
+                moving.Transform.Position = new Vector3(-80f + step * 10f, 0f, 0f);
+                window.DrawFrame();
+                if (step % 4 != 0) continue;
+                // The display takes the shown picture in its own time.
+                Thread.Sleep(100);
+                Tovel.Props.Tests.Support.WindowTools.Grab(id, png);
+                var x = 160 - 80 + step * 10;
+                AssertShown(Blue, png, x, 120, $"step {step}: the prop where it now is");
+                AssertShown(Red, png, x - 30, 120, $"step {step}: where it was, the room again");
+                AssertShown(Green, png, 200 - 14, 120 + 14, $"step {step}: the still shelf");
+            }
+        }
+        finally
+        {
+            File.Delete(png);
+        }
+        Assert.True(window.Host.Renderer.BoxedFrames - boxedBefore >= 10, "the moves were drawn where they changed");
+    }
+
+    private static void AssertShown(Color32 expected, string png, int x, int y, string where)
+    {
+        var (r, g, b) = Tovel.Props.Tests.Support.WindowTools.Pixel(png, 240, x, y);
+        AssertNear(expected, new Color32((byte)r, (byte)g, (byte)b, 255), where);
+    }
 }
