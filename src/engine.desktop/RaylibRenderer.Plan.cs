@@ -321,45 +321,41 @@ public sealed unsafe partial class RaylibRenderer
     /// Starts the camera layer from the cache: its colour as it stood after the cached items, and their depth when solid
     /// things are drawn (see-through things alone write none, so the depth they test against is the cleared one).
     /// </summary>
-    /// <param name="box">Given, only that part of the target is started from the cache (the two are the same size).</param>
+    /// <param name="box">Given, only that part of the target is started from the cache (the two are the same size), colour and depth.</param>
     private void RestoreCache(RenderTexture2D target, PixelBox? box = null)
     {
         const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, DepthBufferBit = 0x100;
         Rlgl.DrawRenderBatchActive();
-        if (box is { } part && !_cacheHasDepth)
-        {
-            // A part is drawn as a picture: a framebuffer copy into a target being drawn in would wait for that drawing
-            // to finish, box after box, where a picture just joins it.
-            Raylib.BeginTextureMode(target);
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(_cache.Texture, new Rectangle(part.X0, part.Y0, part.Width, -part.Height),
-                new Rectangle(part.X0, target.Texture.Height - part.Y1, part.Width, part.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            Raylib.EndTextureMode();
-        }
-        else
-        {
-            Rlgl.BindFramebuffer(ReadFramebuffer, _cache.Id);
-            Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
-            var mask = ColorBufferBit | (_cacheHasDepth ? DepthBufferBit : 0);
-            if (box is { } b) BlitFramebuffer(b.X0, b.Y0, b.X1, b.Y1, b.X0, b.Y0, b.X1, b.Y1, mask);
-            else BlitFramebuffer(0, 0, _cache.Texture.Width, _cache.Texture.Height, 0, 0, target.Texture.Width, target.Texture.Height, mask);
-            Rlgl.DisableFramebuffer();
-        }
+        Rlgl.BindFramebuffer(ReadFramebuffer, _cache.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
+        var mask = ColorBufferBit | (_cacheHasDepth ? DepthBufferBit : 0);
+        if (box is { } b) BlitFramebuffer(b.X0, b.Y0, b.X1, b.Y1, b.X0, b.Y0, b.X1, b.Y1, mask);
+        else BlitFramebuffer(0, 0, _cache.Texture.Width, _cache.Texture.Height, 0, 0, target.Texture.Width, target.Texture.Height, mask);
+        Rlgl.DisableFramebuffer();
         if (!_cacheHasDepth)
         {
             // The depth the kept items left is the cleared one; the target's own may be from anything drawn there before.
             Raylib.BeginTextureMode(target);
-            if (box is { } within)
-            {
-                Rlgl.EnableScissorTest();
-                Rlgl.Scissor(within.X0, within.Y0, within.Width, within.Height);
-            }
             Clear(CameraClearFlags.Depth, default);
-            Rlgl.DisableScissorTest();
             Raylib.EndTextureMode();
         }
+        CachedFrames++;
+    }
+
+    /// <summary>
+    /// Starts a part of the bound target, held to it by the scissor, from the cache's colour drawn as a picture, and
+    /// clears its depth: a framebuffer copy into a target being drawn in would wait for that drawing to finish, box after
+    /// box, where a picture joins it. Only for a cache without depth.
+    /// </summary>
+    private void DrawCachePart(PixelBox part, int targetHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_cache.Texture, new Rectangle(part.X0, part.Y0, part.Width, -part.Height),
+            new Rectangle(part.X0, targetHeight - part.Y1, part.Width, part.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Clear(CameraClearFlags.Depth, default);
         CachedFrames++;
     }
 

@@ -159,13 +159,24 @@ public sealed unsafe partial class RaylibRenderer
     {
         var width = _frame.Texture.Width;
         var height = _frame.Texture.Height;
+        // All boxes in one go at the frame: every change of target makes software GL start its drawing anew.
+        Raylib.BeginTextureMode(_frame);
         foreach (var box in _changedBoxes)
         {
-            if (_drawFrom > 0) RestoreCache(_frame, box);
-            Raylib.BeginTextureMode(_frame);
+            if (_drawFrom > 0 && _cacheHasDepth)
+            {
+                Raylib.EndTextureMode();
+                RestoreCache(_frame, box);
+                Raylib.BeginTextureMode(_frame);
+            }
+            Rlgl.DrawRenderBatchActive();
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(box.X0, box.Y0, box.Width, box.Height);
-            if (_drawFrom == 0 && clearsBlack)
+            if (_drawFrom > 0 && !_cacheHasDepth)
+            {
+                DrawCachePart(box, height);
+            }
+            else if (_drawFrom == 0 && clearsBlack)
             {
                 Rlgl.ClearColor(0, 0, 0, 255);
                 Rlgl.ClearScreenBuffers();
@@ -176,9 +187,9 @@ public sealed unsafe partial class RaylibRenderer
                 DrawCameraItems(engine, _items, start, end, _drawFrom, width, height, -1, box);
             }
             DrawScreenLayer(engine.UiDrawList, box);
-            Rlgl.DisableScissorTest();
-            Raylib.EndTextureMode();
         }
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
         BoxedFrames++;
     }
 }

@@ -359,4 +359,36 @@ public sealed class KeptDrawingTests
         var (r, g, b) = Tovel.Props.Tests.Support.WindowTools.Pixel(png, 240, x, y);
         AssertNear(expected, new Color32((byte)r, (byte)g, (byte)b, 255), where);
     }
+    /// <summary>
+    /// A solid panel writes depth, and a see-through prop passing behind it must stay hidden there: each box starts from
+    /// the kept depth as well as the kept colour.
+    /// </summary>
+    [Fact]
+    public void APropPassingBehindASolidPanelStaysHiddenByItsDepthFrameAfterFrame()
+    {
+        using var window = WindowFixture.TryOpen();
+        if (window is null) return;
+        MakeCamera();
+        var solid = new SceneObject("Solid panel").AddComponent<MeshRenderer>();
+        solid.Mesh = Mesh.Builtin(PrimitiveType.Quad);
+        solid.SharedMaterial = new Material("Unlit") { Color = Green };
+        solid.Transform.LocalScale = new Vector3(80f, 80f, 1f);
+        var passing = Sprite("Passing behind", Picture(Blue), new Vector2(-100f, 0f), new Vector2(30f, 30f), 5);
+        passing.Transform.Position = new Vector3(-100f, 0f, 50f);
+        for (var i = 0; i < 3; i++) window.DrawFrame();
+
+        var boxedBefore = window.Host.Renderer.BoxedFrames;
+        for (var step = 1; step <= 10; step++)
+        {
+            var x = -100f + step * 20f;
+            passing.Transform.Position = new Vector3(x, 0f, 50f);
+            var pixel = window.DrawFrame();
+            var screen = 160 + (int)x;
+            var hidden = MathF.Abs(x) < 40f - 15f;
+            if (MathF.Abs(x) > 40f + 15f || hidden) AssertNear(hidden ? Green : Blue, pixel(screen, 120), $"step {step}: the prop at x {x}");
+            AssertNear(Green, pixel(160, 120 + 30), $"step {step}: the solid panel");
+            if (MathF.Abs(x - 25f) > 42f) AssertNear(Wall, pixel(screen - 25, 120), $"step {step}: where the prop was, the wall");
+        }
+        Assert.True(window.Host.Renderer.BoxedFrames - boxedBefore >= 8, "the moves were drawn where they changed");
+    }
 }
