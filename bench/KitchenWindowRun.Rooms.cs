@@ -16,11 +16,12 @@ namespace Tovel.Bench;
 /// showing, and the process's CPU time per frame and share of one core.
 /// xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench -- --rooms-window --size 1920x1080
 /// Options: --size WxH (default 1280x720), --fps N (default 60, the game's own rate; 0 is uncapped), --seconds S
-/// (default 5, for each room and the menu), --rooms A,B (flow names, default KITCHEN,LOUNGE,MARKET,PLAYROOM).
+/// (default 5, for each room and the menu), --rooms A,B (flow names, default KITCHEN,LOUNGE,MARKET,PLAYROOM,CENTRALROOM,PARK:
+/// the Central Room is a room with looks and the Park one outdoors with drifting clouds).
 /// </summary>
 public static partial class KitchenWindowRun
 {
-    private static readonly string[] s_defaultRooms = { "KITCHEN", "LOUNGE", "MARKET", "PLAYROOM" };
+    private static readonly string[] s_defaultRooms = { "KITCHEN", "LOUNGE", "MARKET", "PLAYROOM", "CENTRALROOM", "PARK" };
 
     public static int RunRooms(IReadOnlyList<string> args)
     {
@@ -226,11 +227,11 @@ public static partial class KitchenWindowRun
             foreach (var prop in engine.FindAll<Prop>())
             {
                 if (!prop.Owner.ActiveInHierarchy) continue;
+                // Only a prop that takes touches can be dragged; one that does not would leave the finger to pan the room.
+                if (prop.Owner.GetComponentInChildren<TouchInputComponent>() is null) continue;
                 var sprite = prop.Owner.GetComponent<VisualComponent>()?.MainSprite ?? prop.Owner.GetComponentInChildren<TovelSprite>();
-                if (sprite?.CurrentSpriteData?.Vertices is not { Length: > 0 } vertices) continue;
-                var centre = Vector3.Zero;
-                foreach (var v in vertices) centre += v;
-                var world = Vector3.Transform(centre / vertices.Length, sprite.Transform.LocalToWorldMatrix);
+                if (sprite?.CurrentSpriteData is not { Vertices: { Length: > 0 } vertices } data) continue;
+                var world = Vector3.Transform(OnPicture(vertices, data.Indices), sprite.Transform.LocalToWorldMatrix);
                 var screen = camera.WorldToScreenPoint(world);
                 var at = new Vector2(screen.X, screen.Y);
                 if (at.X < 0 || at.Y < 0 || at.X > engine.Screen.Width || at.Y > engine.Screen.Height) continue;
@@ -246,6 +247,26 @@ public static partial class KitchenWindowRun
             engine.Input.Backend = _finger;
             _finger.FingerDown(0, _grab);
             return true;
+        }
+
+        /// <summary>
+        /// A point surely on the picture: the middle of the largest triangle of its mesh, which covers only drawn cells
+        /// (the middle of all its corners may fall in a gap of an uneven outline).
+        /// </summary>
+        private static Vector3 OnPicture(Vector3[] vertices, IReadOnlyList<int>? triangles)
+        {
+            var best = (Area: -1f, Middle: Vector3.Zero);
+            for (var i = 0; triangles is not null && i + 2 < triangles.Count; i += 3)
+            {
+                if ((uint)triangles[i] >= vertices.Length || (uint)triangles[i + 1] >= vertices.Length || (uint)triangles[i + 2] >= vertices.Length) continue;
+                Vector3 a = vertices[triangles[i]], b = vertices[triangles[i + 1]], c = vertices[triangles[i + 2]];
+                var area = Vector3.Cross(b - a, c - a).Length();
+                if (area > best.Area) best = (area, (a + b + c) / 3f);
+            }
+            if (best.Area >= 0f) return best.Middle;
+            var centre = Vector3.Zero;
+            foreach (var v in vertices) centre += v;
+            return centre / vertices.Length;
         }
 
         /// <summary>Carries the prop round a small circle, a few pixels a frame, as a finger drags it about.</summary>

@@ -106,7 +106,8 @@ public sealed class DesktopHost : Host
         _present.Start();
         if (_appliedFrameRate <= 0 || _renderer.DrawnFrames != _shownDrawing || ++_framesSinceShown >= MostFramesUnshown)
         {
-            _window.Present(_renderer.Frame);
+            // The frame drawn right after the one shown last may have changed only in parts.
+            _window.Present(_renderer.Frame, _renderer.DrawnFrames == _shownDrawing + 1 ? _renderer.ChangedBoxes : null);
             _shownDrawing = _renderer.DrawnFrames;
             _framesSinceShown = 0;
             _shown++;

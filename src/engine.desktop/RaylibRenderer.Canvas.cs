@@ -9,22 +9,34 @@ public sealed unsafe partial class RaylibRenderer
     /// Draws the screen layer the engine built this frame (canvases, then the immediate-mode GUI), in list order so later
     /// commands land in front. Clipped commands are drawn inside a scissor rectangle.
     /// </summary>
-    private void DrawScreenLayer(UiDrawList list)
+    /// <param name="within">Given, nothing is drawn outside it: clipped commands are drawn where their clip meets it.</param>
+    private void DrawScreenLayer(UiDrawList list, PixelBox? within = null)
     {
         var screenHeight = _frame.Texture.Height;
         Rect? scissor = null;
         var commands = list.Commands;
+        if (within is { } all) ScissorRows(all);
         for (var i = 0; i < commands.Count; i++)
         {
             var command = commands[i];
             if (command.Clip != scissor)
             {
-                if (scissor is not null) Raylib.EndScissorMode();
                 scissor = command.Clip;
                 if (scissor is { } clip)
                 {
                     var r = ToTopLeft(clip, screenHeight);
-                    Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                    // The clip in rows from the bottom, as the scissor counts them.
+                    var box = new PixelBox((int)MathF.Floor(r.X), screenHeight - (int)MathF.Floor(r.Y) - (int)MathF.Ceiling(r.Height), (int)MathF.Floor(r.X) + (int)MathF.Ceiling(r.Width), screenHeight - (int)MathF.Floor(r.Y));
+                    ScissorRows(within is { } limit ? box.Intersect(limit) : box);
+                }
+                else if (within is { } limit)
+                {
+                    ScissorRows(limit);
+                }
+                else
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableScissorTest();
                 }
             }
             switch (command.Kind)
@@ -43,7 +55,16 @@ public sealed unsafe partial class RaylibRenderer
                     break;
             }
         }
-        if (scissor is not null) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>Holds drawing to a box of rows counted from the bottom; an empty box lets nothing through.</summary>
+    private static void ScissorRows(PixelBox box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X0, box.Y0, Math.Max(0, box.Width), Math.Max(0, box.Height));
     }
 
     /// <summary>A screen rectangle (pixels, bottom-left origin) as raylib's (pixels, top-left origin).</summary>

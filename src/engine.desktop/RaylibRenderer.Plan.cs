@@ -73,6 +73,9 @@ public sealed unsafe partial class RaylibRenderer
     private int _cacheAt = -1;
     private bool _inFrame;
 
+    /// <summary>Renderers drawn so far, each time it was drawn: what kept pictures and hidden cameras save shows here.</summary>
+    internal long DrawnRenderers { get; private set; }
+
     /// <summary>Frames drawn so far in which the camera layer was drawn from a kept picture of its beginning.</summary>
     public long CachedFrames { get; private set; }
 
@@ -80,19 +83,30 @@ public sealed unsafe partial class RaylibRenderer
     /// Lists this frame's camera layer and decides, against the last frame's list, where drawing starts: true when the
     /// layer needs no drawing at all.
     /// </summary>
-    private bool PlanCameraLayer(Engine engine, List<Camera> cameras, bool clearsBlack)
+    /// <param name="covering">The last screen camera that paints the whole screen: those before it draw nothing anyone sees.</param>
+    private bool PlanCameraLayer(Engine engine, List<Camera> cameras, Camera? covering, bool clearsBlack)
     {
         (_spareItems, _lastItems) = (_lastItems, _spareItems);
         _lastItems.Clear();
         _lastItems.AddRange(_items);
         _items.Clear();
+        (_boxes, _lastBoxes) = (_lastBoxes, _boxes);
+        _boxes.Clear();
         _cameraRanges.Clear();
         _planHasSolid = false;
         _items.Add(new DrawItem(ItemKind.Start, null, default, default, null, 0, null, 0, default, 0, 0, engine.Screen.Width, engine.Screen.Height, clearsBlack ? 1 : 0));
         var lightsGathered = false;
+        var hidden = covering is not null;
         foreach (var camera in cameras)
         {
             if (camera.TargetTexture is not null) continue;
+            if (ReferenceEquals(camera, covering)) hidden = false;
+            if (hidden)
+            {
+                // Planned with nothing to draw, so the camera pass still counts it as drawn.
+                _cameraRanges.Add((camera, _items.Count, _items.Count));
+                continue;
+            }
             if (!lightsGathered)
             {
                 engine.Lights.Gather();
@@ -101,14 +115,18 @@ public sealed unsafe partial class RaylibRenderer
             }
             var start = _items.Count;
             AddCameraItems(engine, camera, _items, engine.Screen.Width, engine.Screen.Height);
+            if (_items.Count > start) AddBoxes(_items, start, start);
             _cameraRanges.Add((camera, start, _items.Count));
         }
+        while (_boxes.Count < _items.Count) _boxes.Add(default);
 
         var same = 0;
         var shorter = Math.Min(_items.Count, _lastItems.Count);
         while (same < shorter && _items[same].Equals(_lastItems[same])) same++;
         var unchanged = same == _items.Count && _items.Count == _lastItems.Count && !_cameraLayerTouched;
         if (_cameraLayerTouched || (_planHasSolid && !_cacheHasDepth)) _cachedItems = 0;
+        // Something drawn into the camera layer outside the plan shows this frame, all over.
+        if (_cameraLayerTouched) _frameHoldsLast = false;
         _cacheAt = -1;
         if (unchanged)
         {
@@ -217,14 +235,18 @@ public sealed unsafe partial class RaylibRenderer
     private static int PictureVersion(EngineTexture? texture) => texture is null ? 0 : texture.IsDestroyed ? -1 : texture.Version;
 
     /// <summary>Draws the camera's items from <paramref name="from"/> on into the bound target, taking the cache on the way when asked.</summary>
-    private void DrawCameraItems(Engine engine, List<DrawItem> items, int start, int end, int from, int targetWidth, int targetHeight, int cacheAt)
+    /// <param name="clip">Given, nothing is drawn outside it.</param>
+    private void DrawCameraItems(Engine engine, List<DrawItem> items, int start, int end, int from, int targetWidth, int targetHeight, int cacheAt, PixelBox? clip = null)
     {
         if (start >= end || from >= end) return;
         var camera = items[start];
+        var scissor = new PixelBox(camera.X, camera.Y, camera.X + camera.Width, camera.Y + camera.Height);
+        if (clip is { } limit) scissor = scissor.Intersect(limit);
+        if (scissor.IsEmpty) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(camera.X, camera.Y, camera.Width, camera.Height);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(camera.X, camera.Y, camera.Width, camera.Height);
+        Rlgl.Scissor(scissor.X0, scissor.Y0, scissor.Width, scissor.Height);
         if (from <= start) Clear((CameraClearFlags)camera.Flags, camera.Tint);
 
         // BeginMode3D keeps the 2D matrices for EndMode3D to put back; the stand-in camera it is given is replaced
@@ -256,6 +278,9 @@ public sealed unsafe partial class RaylibRenderer
                 depthOff = true;
             }
             if (item.Source is Renderer { IsDestroyed: true }) continue;
+            // Drawn only within a box, a renderer wholly outside it adds nothing.
+            if (clip is { } within && ReferenceEquals(items, _items) && _boxes[i].Intersect(within).IsEmpty) continue;
+            DrawnRenderers++;
             if ((item.Flags & Unlit) != 0 && item.Source is not ParticleSystemRenderer && TryBatch(item)) continue;
             CloseBatch();
             Draw(engine, (Renderer)item.Source!, item);
@@ -266,7 +291,8 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.EndMode3D();
 
         Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableScissorTest();
+        if (clip is { } box) Rlgl.Scissor(box.X0, box.Y0, box.Width, box.Height);
+        else Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
@@ -295,13 +321,16 @@ public sealed unsafe partial class RaylibRenderer
     /// Starts the camera layer from the cache: its colour as it stood after the cached items, and their depth when solid
     /// things are drawn (see-through things alone write none, so the depth they test against is the cleared one).
     /// </summary>
-    private void RestoreCache(RenderTexture2D target)
+    /// <param name="box">Given, only that part of the target is started from the cache (the two are the same size), colour and depth.</param>
+    private void RestoreCache(RenderTexture2D target, PixelBox? box = null)
     {
         const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, DepthBufferBit = 0x100;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, _cache.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
-        BlitFramebuffer(0, 0, _cache.Texture.Width, _cache.Texture.Height, 0, 0, target.Texture.Width, target.Texture.Height, ColorBufferBit | (_cacheHasDepth ? DepthBufferBit : 0));
+        var mask = ColorBufferBit | (_cacheHasDepth ? DepthBufferBit : 0);
+        if (box is { } b) BlitFramebuffer(b.X0, b.Y0, b.X1, b.Y1, b.X0, b.Y0, b.X1, b.Y1, mask);
+        else BlitFramebuffer(0, 0, _cache.Texture.Width, _cache.Texture.Height, 0, 0, target.Texture.Width, target.Texture.Height, mask);
         Rlgl.DisableFramebuffer();
         if (!_cacheHasDepth)
         {
@@ -310,6 +339,23 @@ public sealed unsafe partial class RaylibRenderer
             Clear(CameraClearFlags.Depth, default);
             Raylib.EndTextureMode();
         }
+        CachedFrames++;
+    }
+
+    /// <summary>
+    /// Starts a part of the bound target, held to it by the scissor, from the cache's colour drawn as a picture, and
+    /// clears its depth: a framebuffer copy into a target being drawn in would wait for that drawing to finish, box after
+    /// box, where a picture joins it. Only for a cache without depth.
+    /// </summary>
+    private void DrawCachePart(PixelBox part, int targetHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_cache.Texture, new Rectangle(part.X0, part.Y0, part.Width, -part.Height),
+            new Rectangle(part.X0, targetHeight - part.Y1, part.Width, part.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Clear(CameraClearFlags.Depth, default);
         CachedFrames++;
     }
 

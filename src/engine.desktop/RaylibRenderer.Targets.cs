@@ -14,6 +14,8 @@ public sealed unsafe partial class RaylibRenderer
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(camera);
+        // A frame drawn in boxes draws the screen cameras' items box by box once the pass is over.
+        if (_drawingInBoxes && camera.TargetTexture is null && PlannedRange(camera) is not null) return;
         if (!TryGetTarget(engine, camera.TargetTexture, out var target)) return;
         Raylib.BeginTextureMode(target);
         if (camera.TargetTexture is null && _inFrame && PlannedRange(camera) is var (start, end))

@@ -33,6 +33,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
     private readonly List<Camera> _cameras = new();
     private readonly List<(UiDrawCommand Command, int Version)> _drawnScreenLayer = new();
     private bool _cameraLayerTouched = true;
+    private bool _drawingInBoxes;
     private long _frameNumber;
     private bool _disposed;
 
@@ -73,11 +74,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
             // The camera layer starts black, unless the first screen camera paints every pixel of it anyway; either
             // way, with a screen camera nothing of an earlier picture shows through.
             var first = cameras.Find(static c => c.TargetTexture is null);
-            var clearsBlack = first is not null && !PaintsWholeScreen(first, engine.Screen);
-            var layerUnchanged = PlanCameraLayer(engine, cameras, clearsBlack);
+            // A screen camera that paints every pixel hides every screen camera drawn before it.
+            var covering = LastPaintingWholeScreen(cameras, engine.Screen);
+            var clearsBlack = first is not null && covering is null;
+            var layerUnchanged = PlanCameraLayer(engine, cameras, covering, clearsBlack);
             _cameraLayerTouched = false;
             _frameNumber++;
             bool composedInFrame;
+            var boxed = false;
             if (layerUnchanged)
             {
                 _layer = _scene;
@@ -88,6 +92,22 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
                 composedInFrame = _sceneStale && !_cameraLayerTouched && (_cachedItems > 0 || first is not null);
                 if (composedInFrame) Recompose(engine, _frame, _items, _cachedItems);
                 else CopyCameraLayer();
+            }
+            else if (PlanBoxes(engine, _frame.Texture.Width, _frame.Texture.Height))
+            {
+                // Only the boxes where something changed are drawn, over the last frame's picture.
+                composedInFrame = boxed = true;
+                _layer = _frame;
+                _drawingInBoxes = true;
+                try
+                {
+                    CameraPass.Run(engine, cameras);
+                }
+                finally
+                {
+                    _drawingInBoxes = false;
+                }
+                DrawBoxes(engine, clearsBlack);
             }
             else
             {
@@ -115,11 +135,16 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
                 }
                 if (!composedInFrame) CopyCameraLayer();
             }
-            Raylib.BeginTextureMode(_frame);
-            DrawScreenLayer(engine.UiDrawList);
-            Raylib.EndTextureMode();
+            if (!boxed)
+            {
+                Raylib.BeginTextureMode(_frame);
+                DrawScreenLayer(engine.UiDrawList);
+                Raylib.EndTextureMode();
+            }
             RememberScreenLayer(engine.UiDrawList);
             DrawnFrames++;
+            _frameHoldsLast = true;
+            _lastDrawnInBoxes = boxed;
             // A camera layer kept only in the frame, under the screen layer, is put together again where it is needed alone.
             _sceneStale = composedInFrame;
             if (composedInFrame)
@@ -178,6 +203,15 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
     private static int ContentVersion(in UiDrawCommand command) =>
         command.Texture?.Version ?? (command.RenderTexture is { } target ? HashCode.Combine(target.Generation, target.DrawCount) : 0);
 
+    private static Camera? LastPaintingWholeScreen(List<Camera> cameras, ScreenInfo screen)
+    {
+        for (var i = cameras.Count - 1; i >= 0; i--)
+        {
+            if (cameras[i].TargetTexture is null && PaintsWholeScreen(cameras[i], screen)) return cameras[i];
+        }
+        return null;
+    }
+
     private static bool PaintsWholeScreen(Camera camera, ScreenInfo screen)
     {
         var rect = camera.PixelRect;
@@ -196,6 +230,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         _scene = Raylib.LoadRenderTexture(width, height);
         _layer = _scene;
         _sceneStale = false;
+        _frameHoldsLast = false;
         UnloadCache();
         return true;
     }

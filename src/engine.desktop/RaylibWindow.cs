@@ -76,24 +76,65 @@ public sealed partial class RaylibWindow : IDisposable
     public void PollEvents() => Raylib.PollInputEvents();
 
     /// <summary>Shows the frame drawn into <paramref name="frame"/>, then reads new events.</summary>
-    public void Present(RenderTexture2D frame)
+    /// <param name="changed">
+    /// Given, the frame differs from the one shown last only in these parts (rows from the bottom of the frame); the
+    /// window then copies only them when what it showed last is still there to draw over.
+    /// </param>
+    internal void Present(RenderTexture2D frame, IReadOnlyList<RaylibRenderer.PixelBox>? changed = null)
     {
         Raylib.BeginDrawing();
         // A frame of the window's size covers it all; only a window resized since it was drawn shows an edge.
-        if (frame.Id == 0 || frame.Texture.Width < Width || frame.Texture.Height < Height) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var covers = frame.Id != 0 && frame.Texture.Width >= Width && frame.Texture.Height >= Height;
+        if (!covers) Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (frame.Id != 0)
         {
             // A framebuffer copy, top edges together: the frame is already composed, and copying costs far less than
             // drawing it as a picture would with a software renderer. Both count rows from the bottom.
             const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
             int width = Math.Min(frame.Texture.Width, Width), height = Math.Min(frame.Texture.Height, Height);
+            var shift = Height - frame.Texture.Height;
+            var inPart = changed is not null && covers && KeepsWhatWasShown && (Width, Height, frame.Id) == _shownWhole;
             Rlgl.DrawRenderBatchActive();
             Rlgl.BindFramebuffer(ReadFramebuffer, frame.Id);
             Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-            BlitFramebuffer(0, frame.Texture.Height - height, width, frame.Texture.Height, 0, Height - height, width, Height, ColorBufferBit);
+            if (inPart)
+            {
+                for (var i = 0; i < changed!.Count; i++)
+                {
+                    var box = changed[i].Intersect(new RaylibRenderer.PixelBox(0, frame.Texture.Height - height, width, frame.Texture.Height));
+                    if (!box.IsEmpty) BlitFramebuffer(box.X0, box.Y0, box.X1, box.Y1, box.X0, box.Y0 + shift, box.X1, box.Y1 + shift, ColorBufferBit);
+                }
+            }
+            else
+            {
+                BlitFramebuffer(0, frame.Texture.Height - height, width, frame.Texture.Height, 0, Height - height, width, Height, ColorBufferBit);
+                _shownWhole = covers ? (Width, Height, frame.Id) : default;
+            }
             Rlgl.DisableFramebuffer();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The window's size and the frame it last showed whole: parts are copied over it only while these hold.</summary>
+    private (int Width, int Height, uint Frame) _shownWhole;
+
+    private bool? _keepsWhatWasShown;
+
+    /// <summary>
+    /// True when the window's back buffer still holds the last frame after it was shown, so a frame that changed in
+    /// parts need only copy those. Software GL's buffer swap copies the back buffer out and leaves it as it was; a
+    /// graphics card's may hand back any buffer, so there the whole frame is copied every time.
+    /// </summary>
+    private bool KeepsWhatWasShown => _keepsWhatWasShown ??= IsSoftwareRenderer();
+
+    private static unsafe bool IsSoftwareRenderer()
+    {
+        const uint Renderer = 0x1F01;
+        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libGL.so.1", out var library)) return false;
+        if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(library, "glGetString", out var export)) return false;
+        var text = ((delegate* unmanaged[Cdecl]<uint, byte*>)export)(Renderer);
+        var name = text == null ? "" : System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
+        return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
     }
 
     /// <summary>The binding offers only raylib's older form of this call; the native library has this one, corners in place of sizes.</summary>

@@ -50,4 +50,39 @@ public sealed class CameraDrawingTests
         Assert.True(Is(pixel(310, 10), 0, 0, 255), $"right corner: {Show(pixel(310, 10))}");
         Assert.True(pixel(240, 120).R > 100 && pixel(240, 120).G < 80, $"right centre: {Show(pixel(240, 120))}");
     }
+    /// <summary>
+    /// The room's camera paints the whole screen over the start-up camera still running behind it: what the one behind
+    /// sees is not drawn, and shows again as soon as the one in front clears only depth. A camera drawing into a picture
+    /// of its own hides nothing on the screen. Only the front cube and the one drawn into the picture are drawn.
+    /// </summary>
+    [Fact]
+    public void ACameraPaintingTheWholeScreenHidesTheCamerasBeforeItButNotOnesClearingOnlyDepth()
+    {
+        using var window = WindowFixture.TryOpen();
+        if (window is null) return;
+        const int back = 1 << 8, front = 1 << 9;
+        MakeCube(Color.Green, 8, 0f);
+        MakeCube(Color.Red, 9, 1.92f);
+        MakeCamera("Behind", Color.Black, new Rect(0f, 0f, 1f, 1f), depth: 0f, cullingMask: back);
+        var inFront = MakeCamera("In front", Color.Blue, new Rect(0f, 0f, 1f, 1f), depth: 1f, cullingMask: front);
+        var picture = new RenderTexture(32, 32, 16);
+        MakeCamera("Into a picture", Color.White, new Rect(0f, 0f, 1f, 1f), depth: 2f, cullingMask: back).TargetTexture = picture;
+
+        var drawn = window.Host.Renderer.DrawnRenderers;
+        var pixel = window.DrawFrame();
+        Assert.Equal(2, window.Host.Renderer.DrawnRenderers - drawn);
+        Assert.True(Is(pixel(160, 120), 0, 0, 255), $"centre, the front camera's background over the cube behind: {Show(pixel(160, 120))}");
+        Assert.True(pixel(240, 120).R > 100 && pixel(240, 120).G < 80, $"the front camera's cube: {Show(pixel(240, 120))}");
+        Assert.True(picture.ReadPixels().GetPixel(16, 16).G > 100, "the camera with a picture of its own drew the cube into it");
+
+        inFront.ClearFlags = CameraClearFlags.Depth;
+        pixel = window.DrawFrame();
+        Assert.True(pixel(160, 120).G > 100 && pixel(160, 120).R < 80, $"centre, the cube behind seen through: {Show(pixel(160, 120))}");
+        Assert.True(Is(pixel(10, 10), 0, 0, 0), $"corner, the camera behind's background: {Show(pixel(10, 10))}");
+        Assert.True(pixel(240, 120).R > 100 && pixel(240, 120).G < 80, $"the front camera's cube over it: {Show(pixel(240, 120))}");
+
+        inFront.ClearFlags = CameraClearFlags.SolidColor;
+        pixel = window.DrawFrame();
+        Assert.True(Is(pixel(160, 120), 0, 0, 255), $"centre, covered again: {Show(pixel(160, 120))}");
+    }
 }

@@ -236,4 +236,159 @@ public sealed class KeptDrawingTests
         AssertNear(new Color32(230, 30, 30, 255), room[50 * 320 + 50], "the room under where the panel is");
         AssertNear(Blue, room[(120 + 30) * 320 + 160 + 100], "the prop in the frozen room");
     }
+    private static Color32 Half(Color32 over, Color32 under) =>
+        new((byte)((over.R + under.R) / 2), (byte)((over.G + under.G) / 2), (byte)((over.B + under.B) / 2), 255);
+
+    /// <summary>
+    /// A hint pulsing near the back of a room, a half-seen prop standing in front of it, a prop dragged over a still one
+    /// and a half-seen panel over them: each frame only the places that changed are drawn, and every pixel still shows
+    /// what the whole room would, with nothing blended twice and no trail.
+    /// </summary>
+    [Fact]
+    public void APulseBehindAStillPropAndADragInFrontAreDrawnWhereTheyChangeAsTheWholeRoomWouldBe()
+    {
+        using var window = WindowFixture.TryOpen();
+        if (window is null) return;
+        MakeCamera();
+        var white = Picture(new Color32(255, 255, 255, 255));
+        var yellow = new Color32(250, 250, 20, 255);
+        Sprite("Background", white, Vector2.Zero, new Vector2(320f, 240f), 0, Red);
+        // Screen x = 160 + world x, y = 120 + world y: the hint covers x 40 to 120, y 80 to 160.
+        var hint = Sprite("Hint", white, new Vector2(-80f, 0f), new Vector2(80f, 80f), 1, Green);
+        Sprite("Half-seen in front", white, new Vector2(-40f, 0f), new Vector2(80f, 80f), 2, new Color(30 / 255f, 30 / 255f, 230 / 255f, 0.5f));
+        Sprite("Still shelf", Picture(Green), new Vector2(80f, 60f), new Vector2(40f, 40f), 2);
+        var dragged = Sprite("Dragged", Picture(new Color32(250, 250, 250, 255)), new Vector2(20f, 60f), new Vector2(20f, 20f), 3);
+        var panel = Panel();
+        panel.Color = new Color(1f, 1f, 1f, 0.5f);
+        for (var i = 0; i < 3; i++) window.DrawFrame();
+
+        var renderer = window.Host.Renderer;
+        var boxedBefore = renderer.BoxedFrames;
+        for (var i = 1; i <= 10; i++)
+        {
+            var pulse = i % 2 == 0 ? Green : yellow;
+            hint.Color = pulse;
+            dragged.Transform.Position = new Vector3(20f + i * 10f, 60f, 0f);
+            var pixel = window.DrawFrame();
+            var x = 160 + 20 + i * 10;
+            AssertNear(pulse, pixel(160 - 100, 120 + 20), $"frame {i}: the hint alone");
+            AssertNear(Half(Blue, pulse), pixel(160 - 60, 120 + 20), $"frame {i}: the half-seen prop over the hint");
+            AssertNear(Half(Blue, Red), pixel(160 - 20, 120 + 20), $"frame {i}: the half-seen prop over the room");
+            AssertNear(Half(new Color32(255, 255, 255, 255), pulse), pixel(60, 90), $"frame {i}: the panel over the hint");
+            AssertNear(new Color32(242, 142, 142, 255), pixel(20, 20), $"frame {i}: the panel over the still room, blended once");
+            AssertNear(new Color32(250, 250, 250, 255), pixel(x, 120 + 60), $"frame {i}: the dragged prop where it now is");
+            var left = x - 15;
+            AssertNear(left is >= 220 and < 260 ? Green : Red, pixel(left, 120 + 60), $"frame {i}: where the dragged prop was");
+        }
+        Assert.True(renderer.BoxedFrames - boxedBefore >= 8, $"only {renderer.BoxedFrames - boxedBefore} of 10 frames were drawn where they changed");
+    }
+
+    /// <summary>A prop fading out while another moves: each step of the fade blends with the room, down to nothing.</summary>
+    [Fact]
+    public void AFadingPropBlendsWithTheRoomAtEveryStepWhileAnotherMoves()
+    {
+        using var window = WindowFixture.TryOpen();
+        if (window is null) return;
+        MakeCamera();
+        var white = Picture(new Color32(255, 255, 255, 255));
+        Sprite("Background", white, Vector2.Zero, new Vector2(320f, 240f), 0, Red);
+        var fading = Sprite("Fading", Picture(Blue), new Vector2(-80f, 0f), new Vector2(60f, 60f), 1);
+        var moving = Sprite("Moving", Picture(Green), new Vector2(60f, -60f), new Vector2(20f, 20f), 2);
+        for (var i = 0; i < 3; i++) window.DrawFrame();
+
+        Func<int, int, Color32> pixel = null!;
+        for (var step = 0; step <= 8; step++)
+        {
+            var alpha = 1f - step / 8f;
+            fading.Color = new Color(1f, 1f, 1f, alpha);
+            moving.Transform.Position = new Vector3(60f, -60f + step * 8f, 0f);
+            pixel = window.DrawFrame();
+            var expected = new Color32(
+                (byte)MathF.Round(Blue.R * alpha + Red.R * (1f - alpha)),
+                (byte)MathF.Round(Blue.G * alpha + Red.G * (1f - alpha)),
+                (byte)MathF.Round(Blue.B * alpha + Red.B * (1f - alpha)), 255);
+            AssertNear(expected, pixel(160 - 80, 120), $"the fading prop at {alpha:0.00}");
+            AssertNear(Green, pixel(160 + 60, 120 - 60 + step * 8), $"the moving prop at step {step}");
+        }
+        AssertNear(Red, pixel(160 - 80, 120), "the prop faded out");
+    }
+    /// <summary>
+    /// What the window shows, read back from the display: a prop moved frame after frame is shown where it now is and
+    /// gone from where it was, though only the changed parts of each frame are copied into the window.
+    /// </summary>
+    [Fact]
+    public void TheWindowShowsAPropMovedFrameAfterFrameWhereItIsWithNoTrail()
+    {
+        if (!Tovel.Props.Tests.Support.WindowTools.HasXdotool()) return;
+        using var window = WindowFixture.TryOpen(title: "Kept drawing shown test");
+        if (window is null) return;
+        MakeCamera();
+        var white = Picture(new Color32(255, 255, 255, 255));
+        Sprite("Background", white, Vector2.Zero, new Vector2(320f, 240f), 0, Red);
+        Sprite("Still shelf", Picture(Green), new Vector2(40f, 0f), new Vector2(40f, 40f), 1);
+        var moving = Sprite("Moving", Picture(Blue), new Vector2(-80f, 0f), new Vector2(20f, 20f), 2);
+        for (var i = 0; i < 3; i++) window.DrawFrame();
+        var id = Xdotool.WindowOf("Kept drawing shown test");
+        var png = Path.Combine(Path.GetTempPath(), "kept-drawing-shown-" + Guid.NewGuid().ToString("N") + ".png");
+        var boxedBefore = window.Host.Renderer.BoxedFrames;
+        try
+        {
+            for (var step = 1; step <= 12; step++)
+            {
+                moving.Transform.Position = new Vector3(-80f + step * 10f, 0f, 0f);
+                window.DrawFrame();
+                if (step % 4 != 0) continue;
+                // The display takes the shown picture in its own time.
+                Thread.Sleep(100);
+                Tovel.Props.Tests.Support.WindowTools.Grab(id, png);
+                var x = 160 - 80 + step * 10;
+                AssertShown(Blue, png, x, 120, $"step {step}: the prop where it now is");
+                AssertShown(Red, png, x - 30, 120, $"step {step}: where it was, the room again");
+                AssertShown(Green, png, 200 - 14, 120 + 14, $"step {step}: the still shelf");
+            }
+        }
+        finally
+        {
+            File.Delete(png);
+        }
+        Assert.True(window.Host.Renderer.BoxedFrames - boxedBefore >= 10, "the moves were drawn where they changed");
+    }
+
+    private static void AssertShown(Color32 expected, string png, int x, int y, string where)
+    {
+        var (r, g, b) = Tovel.Props.Tests.Support.WindowTools.Pixel(png, 240, x, y);
+        AssertNear(expected, new Color32((byte)r, (byte)g, (byte)b, 255), where);
+    }
+    /// <summary>
+    /// A solid panel writes depth, and a see-through prop passing behind it must stay hidden there: each box starts from
+    /// the kept depth as well as the kept colour.
+    /// </summary>
+    [Fact]
+    public void APropPassingBehindASolidPanelStaysHiddenByItsDepthFrameAfterFrame()
+    {
+        using var window = WindowFixture.TryOpen();
+        if (window is null) return;
+        MakeCamera();
+        var solid = new SceneObject("Solid panel").AddComponent<MeshRenderer>();
+        solid.Mesh = Mesh.Builtin(PrimitiveType.Quad);
+        solid.SharedMaterial = new Material("Unlit") { Color = Green };
+        solid.Transform.LocalScale = new Vector3(80f, 80f, 1f);
+        var passing = Sprite("Passing behind", Picture(Blue), new Vector2(-100f, 0f), new Vector2(30f, 30f), 5);
+        passing.Transform.Position = new Vector3(-100f, 0f, 50f);
+        for (var i = 0; i < 3; i++) window.DrawFrame();
+
+        var boxedBefore = window.Host.Renderer.BoxedFrames;
+        for (var step = 1; step <= 10; step++)
+        {
+            var x = -100f + step * 20f;
+            passing.Transform.Position = new Vector3(x, 0f, 50f);
+            var pixel = window.DrawFrame();
+            var screen = 160 + (int)x;
+            var hidden = MathF.Abs(x) < 40f - 15f;
+            if (MathF.Abs(x) > 40f + 15f || hidden) AssertNear(hidden ? Green : Blue, pixel(screen, 120), $"step {step}: the prop at x {x}");
+            AssertNear(Green, pixel(160, 120 + 30), $"step {step}: the solid panel");
+            if (MathF.Abs(x - 25f) > 42f) AssertNear(Wall, pixel(screen - 25, 120), $"step {step}: where the prop was, the wall");
+        }
+        Assert.True(window.Host.Renderer.BoxedFrames - boxedBefore >= 8, "the moves were drawn where they changed");
+    }
 }

@@ -90,6 +90,10 @@ public sealed class DroppedPropWindowTests
         window.Wait(150);
         window.Keep("office-plane-flying.png");
         window.Wait(450);
+        // The flight and the glide run on the clock, however quickly frames are drawn: the plane is looked at once down.
+        window.Then(() => plane!.Owner.GetComponentInChildren<Tovel.Theatre.PaperPlaneComponent>()!.FlyTween is null
+            && plane.Owner.GetComponentInChildren<PlacementComponent>() is not { IsEasing: true }, () => { });
+        window.Wait(30);
         window.Keep("office-plane-landed.png");
         window.Then(() =>
         {
