@@ -34,15 +34,33 @@ public sealed class KitchenFoodWindowTests
             window.ScreenOf(Named(window, "IceCreamTub").Transform.Position + new Vector3(20f, 80f, 0f))), hold: 1.0,
             held: () => scooped = Slot(window, "Scoop").Child is not null);
         window.Wait(30);
+        // The scoop let go beside the tub glides to where it lands; it is taken again once it has come to rest there.
+        var still = 0;
+        var last = Vector3.Zero;
+        window.Then(() =>
+        {
+            var at = Named(window, "Scoop").Transform.Position;
+            still = Vector3.DistanceSquared(at, last) < 0.01f ? still + 1 : 0;
+            last = at;
+            return still >= 10;
+        }, () => { });
         // Carried over the bowl, it gives the ball to the bowl and tips while it is held there.
-        // Where the scoop landed beside the tub, the tub may be drawn over part of it: it is taken where it shows.
-        window.SlowDrag(() => (GrabPoint(window, "Scoop", new Vector3(40f, 18f, 0f), new Vector3(55f, 22f, 0f), new Vector3(25f, 12f, 0f),
-                new Vector3(0f, 10f, 0f), new Vector3(-25f, 8f, 0f), new Vector3(70f, 28f, 0f)),
-            window.ScreenOf(Named(window, "DessertBowl").Transform.Position + new Vector3(40f, 60f, 0f))), hold: 0.8,
+        // Where the scoop landed beside the tub, the tub may be drawn over part of it: it is taken where it shows, and
+        // carried so that its cup comes to the same place over the bowl wherever it was taken.
+        var heldAt = "";
+        window.SlowDrag(() =>
+            {
+                var (from, offset) = GrabPoint(window, "Scoop", new Vector3(40f, 18f, 0f), new Vector3(55f, 22f, 0f), new Vector3(25f, 12f, 0f),
+                    new Vector3(0f, 10f, 0f), new Vector3(-25f, 8f, 0f), new Vector3(70f, 28f, 0f));
+                var to = window.ScreenOf(Named(window, "DessertBowl").Transform.Position + new Vector3(40f, 60f, 0f) + offset - new Vector3(40f, 18f, 0f));
+                return (from, to);
+            }, hold: 0.8,
             held: () =>
             {
                 served = Slot(window, "DessertBowl").Child is not null && Slot(window, "Scoop").Child is null;
                 tipped = Named(window, "Scoop").Owner.GetComponent<PostRotationCombination>()!.IsRotated;
+                heldAt = $"scoop at {Named(window, "Scoop").Transform.Position} holding {Slot(window, "Scoop").Child?.ToString() ?? "nothing"}, " +
+                    $"bowl at {Named(window, "DessertBowl").Transform.Position} holding {Slot(window, "DessertBowl").Child?.ToString() ?? "nothing"}";
             });
         window.Wait(90);
         window.Keep("kitchen-food-served.png");
@@ -53,7 +71,7 @@ public sealed class KitchenFoodWindowTests
         Assert.True(window.Run(), "the script did not finish before the frames ran out");
 
         Assert.True(scooped, "the scoop rested in the tub came out empty");
-        Assert.True(served, "the scoop held over the bowl kept its ball");
+        Assert.True(served, "the scoop held over the bowl kept its ball: " + heldAt);
         Assert.True(tipped, "the scoop did not tip over the bowl");
         // Where the bowl was empty and yellow, the pink ball now sits; where the top slice sat, the lettuce shows green.
         var before = window.Shot("kitchen-food-before.png");
@@ -66,18 +84,18 @@ public sealed class KitchenFoodWindowTests
 
     /// <summary>
     /// The first of the points (offsets from the prop) where a finger would take the prop itself, not a prop drawn over
-    /// it nor one it holds; the first point when none is free.
+    /// it nor one it holds, with its offset; the first point when none is free.
     /// </summary>
-    private static Vector2 GrabPoint(RoomWindow window, string name, params Vector3[] offsets)
+    private static (Vector2 At, Vector3 Offset) GrabPoint(RoomWindow window, string name, params Vector3[] offsets)
     {
         var prop = Named(window, name);
         foreach (var offset in offsets)
         {
             var at = window.ScreenOf(prop.Transform.Position + offset);
             var hits = Tovel.Props.TouchInput.TouchManager.Instance.GetTouchHits(new Tovel.Props.TouchInput.TouchEvent(0, at, Vector2.Zero, 0f, 1, Tovel.Engine.TouchPhase.Began));
-            if (hits.Count > 0 && ReferenceEquals(hits[0].ColliderTransform.Owner.GetComponentInParent<Prop>(), prop)) return at;
+            if (hits.Count > 0 && ReferenceEquals(hits[0].ColliderTransform.Owner.GetComponentInParent<Prop>(), prop)) return (at, offset);
         }
-        return window.ScreenOf(prop.Transform.Position + offsets[0]);
+        return (window.ScreenOf(prop.Transform.Position + offsets[0]), offsets[0]);
     }
 
     private static bool IsPink((int R, int G, int B) c) => c.R > 200 && c.G < 200 && c.B > 150;
