@@ -183,8 +183,11 @@ public sealed class RoomModeHandlersTests : IDisposable
         var before = service.ActiveMode;
         _rooms.Host.Engine.FindAll<RoomModeUIButton>().Single().Button!.OnClick.Invoke();
         Assert.True(_rooms.Host.StepUntil(() => service.ActiveMode != before, 240), $"the look stayed {before}");
-        var cover = _rooms.Host.Engine.FindAll<ScreenFadeTransition>().Single();
-        Assert.True(_rooms.Host.StepUntil(() => cover.Screen!.Alpha <= 0f && !cover.IsFadingIn, 240), "the cover never lifted");
+        // A fade covers most rooms' change of look; the Central Room's is a burst of fairy dust, done once the button
+        // takes taps again.
+        var fade = _rooms.Host.Engine.FindAll<ScreenFadeTransition>().SingleOrDefault();
+        Assert.True(_rooms.Host.StepUntil(() => service.CanActivateButton && (fade is null || (fade.Screen!.Alpha <= 0f && !fade.IsFadingIn)), 400),
+            "the cover never lifted");
         _rooms.Host.Step(5);
     }
 }

@@ -101,7 +101,7 @@ public sealed class RoomPlayTests : IDisposable
     public void APropDroppedAtTheBottomOfTheWindowStandsInViewUnderNoButton(string action)
     {
         var stage = _rooms.Enter(action);
-        var prop = RoomModules.Root(RoomModules.Props(stage).Where(p => p.Prop is Prop { Owner.ActiveInHierarchy: true }).MaxBy(p => RoomModules.Root(p).Transform.Position.Z)!);
+        var prop = BackmostCarriedProp(stage);
         var from = RoomModules.Screen(_rooms.StageCamera, prop.Transform.Position);
 
         _rooms.DragOnScreen(from, new Vector2(from.X, 4f));
@@ -118,6 +118,14 @@ public sealed class RoomPlayTests : IDisposable
         }
     }
 
+    /// <summary>The prop standing furthest back of those a child carries about (not the scenery that moves by itself).</summary>
+    private static SceneObject BackmostCarriedProp(PimsaStage stage) =>
+        RoomModules.Props(stage)
+            .Where(p => p.Prop is Prop { Owner.ActiveInHierarchy: true })
+            .Select(p => RoomModules.Root(p))
+            .Where(root => root.GetComponent<BoxCollider>() is not null && root.GetComponent<DistanceScalingComponent>() is not null)
+            .MaxBy(root => root.Transform.Position.Z)!;
+
     /// <summary>
     /// Each room's depth model fits its floor: props are full size at its front edge and smaller where they stand at the
     /// back, and one carried down the screen onto the floor's front comes forward and grows.
@@ -132,7 +140,7 @@ public sealed class RoomPlayTests : IDisposable
         var scaling = Tovel.Services.CoreServices.Get<IDistanceScalingService>()!;
         var terrain = Assert.Single(RoomModules.Tagged(_rooms.Host.Engine, "Terrain"));
         var front = terrain.GetComponentsInChildren<Collider>().Min(c => c.Bounds.Min.Z);
-        var prop = RoomModules.Root(RoomModules.Props(stage).Where(p => p.Prop is Prop { Owner.ActiveInHierarchy: true }).MaxBy(p => RoomModules.Root(p).Transform.Position.Z)!);
+        var prop = BackmostCarriedProp(stage);
         var standing = prop.Transform.LocalScale.X;
 
         Assert.Equal(1f, scaling.GetScaleRatio(front), 2);

@@ -125,11 +125,12 @@ public sealed class PlaythingsWindowTests
         });
         window.Keep("kindy-before.png");
         // Each pot is let go over the bottom of the page, clear of the sun and the flower.
+        // After each, the sparkles of the painting have melted away before the picture is looked at.
         window.SlowDrag(() => (OnPicture(window, red!.Owner, 0.5f, 0.5f), OnPicture(window, easel!.Owner, 0.3f, 0.3f)));
-        window.Pause(0.3);
+        window.Pause(1.5);
         window.Keep("kindy-red.png");
         window.SlowDrag(() => (OnPicture(window, blue!.Owner, 0.5f, 0.5f), OnPicture(window, easel!.Owner, 0.78f, 0.25f)));
-        window.Pause(0.3);
+        window.Pause(1.5);
         window.Keep("kindy-blue.png");
         // Away and back: the picture is as it was painted.
         window.Leave();
