@@ -63,7 +63,7 @@ public static class ShopTills
     }
 
     /// <summary>A rule of the dragged prop, listed after the prop's own and on its combinable; its data sits beside it.</summary>
-    private static void AddRule(JsonObject root, string id, JsonObject rule, JsonObject data)
+    internal static void AddRule(JsonObject root, string id, JsonObject rule, JsonObject data)
     {
         var components = (JsonArray)root["components"]!;
         components.Add(data);

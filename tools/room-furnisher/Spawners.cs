@@ -117,7 +117,7 @@ public static class Spawners
     }
 
     /// <summary>A spawner that hands out one item for each tap at the first free point, and counts what it hands out.</summary>
-    private static void Spawner(JsonObject root, (double X, double Y, double Z, string Id)[] points, double radius, string sound, string counter, JsonObject inventory)
+    internal static void Spawner(JsonObject root, (double X, double Y, double Z, string Id)[] points, double radius, string sound, string counter, JsonObject inventory)
     {
         var children = (JsonArray)root["children"]!;
         foreach (var point in points) children.Add(Obj(("name", "SpawnPoint " + point.Id), ("id", point.Id), ("position", Vec(point.X, Math.Round(point.Y, 2), point.Z))));
@@ -165,6 +165,6 @@ public static class Spawners
     private static JsonObject Curve(string member, params (double Time, double Value)[] keys) =>
         Obj(("path", "Picture"), ("member", member), ("curve", Obj(("keys", Arr(keys.Select(k => (JsonNode?)Obj(("time", k.Time), ("value", k.Value))))))));
 
-    private static JsonObject Inventory(IEnumerable<string> keys) => Obj(("type", "SpawnerInventoryData"), ("fields", Obj(
+    internal static JsonObject Inventory(IEnumerable<string> keys) => Obj(("type", "SpawnerInventoryData"), ("fields", Obj(
         ("propReferences", Arr(keys.Select(k => (JsonNode?)JsonValue.Create(k)))))));
 }

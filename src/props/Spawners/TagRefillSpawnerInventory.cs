@@ -127,10 +127,12 @@ public sealed class TagRefillSpawnerInventory : Component, ISpawnerInventory
         RefillOnReturn();
     }
 
+    /// <summary>The item coming back is still in the room until the frame ends, so it is not counted as in play.</summary>
     private void RefillOnReturn()
     {
-        if (_autoRefillWhenEmptied && _containedItemsCount < 1) Refill(-1);
-        else if (_autoRefillOnAllPropsDespawned && LiveItems().Count <= 1) Refill(0);
+        var inPlay = Math.Max(0, LiveItems().Count - 1);
+        if (_autoRefillWhenEmptied && _containedItemsCount < 1) Refill(inPlay);
+        else if (_autoRefillOnAllPropsDespawned && inPlay == 0) Refill(0);
     }
 
     public void Refill(int spawnedItemCount)

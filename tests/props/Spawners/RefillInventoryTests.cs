@@ -70,6 +70,30 @@ public sealed class RefillInventoryTests : KitchenStage
         Assert.Single(refills);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnItemComingBackToAnEmptiedContainerLeavesRoomForItself(bool throughTheSpawner)
+    {
+        var (spawner, inventory) = Dispenser(i =>
+        {
+            i.SpawnLimit = 2;
+            i.ContainerLimit = 2;
+            i.InitialContent = 2;
+        });
+        var refills = new List<int>();
+        inventory.Refilled += refills.Add;
+        spawner.TrySpawn(false, false, false);
+        spawner.TrySpawn(false, false, false);
+        Step(30, 0.02);
+        Assert.Equal(new[] { 0 }, refills);
+        var apple = FoodTags.Apple.List.OfType<SceneObject>().First(o => !o.IsDestroyed && o.ActiveInHierarchy);
+        if (throughTheSpawner) apple.GetComponent<Prop>()!.Despawn(unAnchor: true);
+        else Spawning.ReturnItem(apple, returnSilently: false);
+        Assert.Equal(new[] { 0, 1 }, refills);
+        Assert.Equal(1, inventory.ContainedItemsCount);
+    }
+
     [Fact]
     public void OnlyRefillingCompletelyWaitsForRoomForAFullContainer()
     {
