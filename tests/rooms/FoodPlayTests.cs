@@ -104,6 +104,26 @@ public sealed class FoodPlayTests : IDisposable
     }
 
     [Fact]
+    public void ABallDroppedOnTheTubGoesBackInWithAPlopAndTheTubHandsItOutAgain()
+    {
+        var stage = _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var tub = Food(stage, "ice_cream_tub");
+        var plop = tub.Owner.GetComponent<SFXOnBinCombination>()!.CombineWithSFX;
+        var ball = Scoop(stage, into: Food(stage, "dessert_bowl"));
+        Assert.Null(plop.LastPlayedClip);
+
+        Hold(ball.GetComponent<Prop>()!, Grip(tub), frames: 10, during: () => { });
+        Assert.True(_rooms.Host.StepUntil(() => !ball.ActiveInHierarchy, 120), "the ball stayed out of the tub");
+        Assert.NotNull(plop.LastPlayedClip);
+        Assert.DoesNotContain(Engine.FindAll<Prop>(), p => p.Owner.Name == "IceCreamBall" && p.Owner.ActiveInHierarchy);
+
+        // With every ball back in, the tub has one for the scoop again.
+        var scoop = Food(stage, "scoop");
+        Hold(scoop, tub.Transform.Position + new Vector3(0f, 70f, 0f), frames: 45, during: () => { }, grip: new Vector3(45f, 18f, 0f));
+        Assert.Equal("IceCreamBall", Slot(scoop).Child?.RootSceneObject?.Name);
+    }
+
+    [Fact]
     public void TheCrayonBroughtOntoTheEaselScribblesAndColoursItsPictureYellow()
     {
         var stage = _rooms.Enter("GO_TO_KINDY_STAGE");

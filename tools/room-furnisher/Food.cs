@@ -98,11 +98,10 @@ public static class Food
                     ("assetReference", Obj(("assetGUID", prop.Key)))))))));
             proxies.Add(Ref(ProxyIdPrefix + name));
         }
-        // The corner's props land in a puff, twinkle into slots and glow as a carried partner comes, as every library
-        // prop does; the kitchen's own pools have the sparkle and its own glow, not these three.
+        // The corner's props land in a puff, twinkle into slots and glow as a partner as every library prop does; the
+        // kitchen's own pools (its puff, sparkle, crumbs and hint glow) are not these three.
         var manager = Obj(("name", EffectsName), ("components", Arr(Component("VisualEffectPoolManager", null, Obj(
-            ("pools", Arr(Asset(RoomEffects.PoolKey("Land")), Asset(RoomEffects.PoolKey("Snap")),
-                Asset(RoomEffects.PoolKey(EffectModifiers.EmphasisName)))))))));
+            ("pools", Arr(Asset(RoomEffects.PoolKey("Land")), Asset(RoomEffects.PoolKey("Snap")), Asset(RoomEffects.PoolKey(EffectModifiers.EmphasisName)))))))));
         var at = RoomScenes.IndexOf(objects, EffectsName);
         if (at >= 0) objects[at] = manager;
         else objects.Add(manager);

@@ -127,10 +127,11 @@ public sealed class FoodTests : KitchenStage
     }
 
     [Theory]
-    [InlineData(true, false, true)]
-    [InlineData(false, false, false)]
-    [InlineData(true, true, false)]
-    public void A_plate_dropped_where_its_apple_combines_feeds_it_there_and_is_cleared_away(bool despawnPlate, bool appleIgnored, bool plateGone)
+    [InlineData(true, false, false, true)]
+    [InlineData(false, false, false, false)]
+    [InlineData(true, true, false, false)]
+    [InlineData(true, false, true, false)]
+    public void A_plate_dropped_where_its_apple_combines_feeds_it_there_and_is_cleared_away(bool despawnPlate, bool appleIgnored, bool dollIgnored, bool plateGone)
     {
         var log = new List<string>();
         var plate = MakeProp("Plate", new Vector3(300f, 200f, 0f), 100f, Slot(null, "Fruit"), Combining.Combinable(root =>
@@ -139,6 +140,7 @@ public sealed class FoodTests : KitchenStage
             rule.TargetTags.Add("Water");
             rule.CanDespawnIfAnchoredPropCombined = despawnPlate;
             if (appleIgnored) rule.IgnoredTags.Add(TestTags.Rotten);
+            if (dollIgnored) rule.IgnoredTargetTags.Add("Toy");
             return rule;
         }));
         var apple = MakeProp("Apple", new Vector3(500f, 400f, 0f), 40f, Child(), Combining.Combinable(Combining.Rule(log, "Apple", "Toy"))).Tagged("Fruit");
@@ -152,9 +154,10 @@ public sealed class FoodTests : KitchenStage
         var combined = plate.Combinable().Combine(doll.Combinable());
         Step();
 
-        Assert.Equal(!appleIgnored, combined);
-        Assert.Equal(!appleIgnored, log.Contains("Apple.Combine"));
-        Assert.Equal(appleIgnored, plate.Slot().HasChildAnchor);
+        var kept = appleIgnored || dollIgnored;
+        Assert.Equal(!kept, combined);
+        Assert.Equal(!kept, log.Contains("Apple.Combine"));
+        Assert.Equal(kept, plate.Slot().HasChildAnchor);
         Assert.Equal(plateGone, !plate.Owner.ActiveSelf || plate.IsDestroyed);
     }
 }

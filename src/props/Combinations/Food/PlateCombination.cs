@@ -12,6 +12,7 @@ namespace Tovel.Props;
 public sealed class PlateCombination : DespawnCombination, IPlateCombination
 {
     [SerializeField] private List<Tag> _ignoredTags = new();
+    [SerializeField] private List<Tag> _ignoredTargetTags = new();
     [SerializeField] private bool _canDespawnIfAnchoredPropCombined = true;
     [SerializeField] private bool _setCombinedChildAsBeingDragged;
 
@@ -19,6 +20,9 @@ public sealed class PlateCombination : DespawnCombination, IPlateCombination
     private ICombination? _lastSuccessfulChildCombined;
 
     public List<Tag> IgnoredTags => _ignoredTags;
+
+    /// <summary>Receivers the plate never hands what it carries to (a scoop let go over the tub it scooped from keeps its ball).</summary>
+    public List<Tag> IgnoredTargetTags => _ignoredTargetTags;
 
     public bool CanDespawnIfAnchoredPropCombined { get => _canDespawnIfAnchoredPropCombined; set => _canDespawnIfAnchoredPropCombined = value; }
 
@@ -71,6 +75,7 @@ public sealed class PlateCombination : DespawnCombination, IPlateCombination
     private ICombinable? ChildCombinable(ParentAnchorComponent slot, ICombinable target)
     {
         if (slot.Child is not Component child || child.IsDestroyed) return null;
+        if (_ignoredTargetTags.Count > 0 && target.Tags is { } targetTags && _ignoredTargetTags.Any(targetTags.Contains)) return null;
         var root = (child as ChildAnchorComponent)?.RootSceneObject ?? child.Owner;
         if (root.GetComponent<SceneObjectTags>() is { } tags && _ignoredTags.Any(tags.Contains)) return null;
         var combinable = root.GetComponent<Prop>()?.GetCachedComponent<ICombinable>() ?? root.GetComponent<CombinableBehaviour>();
