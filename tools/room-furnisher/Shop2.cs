@@ -20,6 +20,9 @@ public static class Shop2
     /// <summary>Where the purse stands in the Market: the front of the floor, before the fruit crate and clear of the mop.</summary>
     public const double PurseX = 640;
 
+    /// <summary>The purse suits the Market, but it stands where this file puts it, not in the room's row.</summary>
+    public static bool Owns(string name) => name == Purse;
+
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library) =>
         location != "Market" ? []
             : [new PlacedProp(library.ByName[Purse], PurseX, Spawners.SlopeY(Spawners.StandingZ), Spawners.StandingZ, RoomLayout.StableId(location, Purse))];
