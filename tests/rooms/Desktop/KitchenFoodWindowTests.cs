@@ -66,7 +66,8 @@ public sealed class KitchenFoodWindowTests
         window.Keep("kitchen-food-served.png");
         window.SlowDrag(() => (window.ScreenOf(Named(window, "Lettuce").Transform.Position + new Vector3(0f, 30f, 0f)),
             window.ScreenOf(Named(window, "SandwichBread").Transform.Position + new Vector3(0f, 20f, 0f))));
-        window.Wait(40);
+        // The layer is looked at once the sparkles of its making have melted away.
+        window.Wait(120);
         window.Keep("kitchen-food-sandwich.png");
         Assert.True(window.Run(), "the script did not finish before the frames ran out");
 
