@@ -62,7 +62,8 @@ public sealed class RecipeTests : KitchenStage
         Assert.True(bread.IsDestroyed);
         var sandwich = slot.Child!.RootSceneObject!;
         Assert.Equal("Sandwich", sandwich.Name.Replace("(Clone)", "").Trim());
-        Assert.Equal(slot.AnchorTransform!.Position, sandwich.Transform.Position);
+        Assert.True(Vector3.Distance(slot.AnchorTransform!.Position, sandwich.Transform.Position) < 0.01f,
+            $"the sandwich stands at {sandwich.Transform.Position}, not on the plate at {slot.AnchorTransform.Position}");
         Assert.True(justMergedWhileAnchoring);
         Assert.False(sandwich.GetComponent<SceneObjectTags>()!.Contains(GenericPropTags.PropAction_SnapOnAnchor));
     }

@@ -30,7 +30,8 @@ public sealed class KitchenToasterWindowTests
         });
         window.SlowDrag(() => (bread, slot));
         window.Wait(20);
-        window.Then(() => toastAt = window.ScreenOf(Cooker(window).CookingAnchor!.AnchorTransform!.Position + new Vector3(0f, 40f, 0f)));
+        // Looked at a little left of the middle, where the toast's butter pat does not sit.
+        window.Then(() => toastAt = window.ScreenOf(Cooker(window).CookingAnchor!.AnchorTransform!.Position + new Vector3(0f, 40f, 0f)) - new Vector2(30f, 0f));
         window.Keep("kitchen-toaster-cooking.png");
         // The bread cooks for a moment and a half, then the toast pops up into the rack above the slots.
         window.Then(() => Toast(window, "Toast") is { } toast && Rack(window).Child?.RootSceneObject == toast.Owner, () => { });
