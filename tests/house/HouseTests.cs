@@ -4,6 +4,8 @@ public sealed class HouseTests
 {
     private static readonly string Root = FindRoot();
 
+    public static string RepositoryRoot => Root;
+
     private static string FindRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

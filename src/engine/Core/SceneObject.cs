@@ -35,7 +35,8 @@ public sealed partial class SceneObject : EngineObject
         engine.Objects.Register(this);
     }
 
-    internal Engine Engine { get; }
+    /// <summary>The engine this object lives in; its components reach their services through it.</summary>
+    public Engine Engine { get; }
 
     public Transform Transform { get; private set; }
 

@@ -13,11 +13,12 @@ public interface IRenderBackend
 
 /// <summary>
 /// One running engine: time, the frame loop, scenes, objects and their hooks, assets, input, preferences and paths.
-/// Hosts make one and drive it a frame at a time; the most recently made (or made current) engine serves the static facades.
+/// Hosts make one and drive it a frame at a time; the most recently made (or made current) engine of a flow of execution
+/// serves the static facades there, so engines run side by side in one process (tests on several threads) stay apart.
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    private static Engine? s_current;
+    private static readonly AsyncLocal<Engine?> s_current = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Canvas> _canvases = new();
     private ITextMeasurer _textMeasurer = new EstimatedTextMeasurer();
@@ -28,7 +29,8 @@ public sealed class Engine : IDisposable
     {
         Options = options ?? throw new ArgumentNullException(nameof(options));
         Paths = paths ?? throw new ArgumentNullException(nameof(paths));
-        s_current = this;
+        Services = EngineServices.TakeDetached();
+        s_current.Value = this;
         Time = new EngineTime(clock) { TargetFrameRate = options.TargetFps };
         Objects = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);
@@ -47,9 +49,15 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>The engine the static facades (Time, SceneManager, Input…) talk to.</summary>
-    public static Engine Current => s_current ?? throw new InvalidOperationException("No engine is running: start a host first.");
+    public static Engine Current => s_current.Value ?? throw new InvalidOperationException("No engine is running: start a host first.");
 
-    public static bool HasCurrent => s_current is not null;
+    /// <summary>The engine the static facades talk to, or null when none is running in this flow of execution.</summary>
+    public static Engine? CurrentOrNull => s_current.Value;
+
+    public static bool HasCurrent => s_current.Value is not null;
+
+    /// <summary>The services and module state this engine owns; they end with it.</summary>
+    public EngineServices Services { get; }
 
     public EngineOptions Options { get; }
 
@@ -145,12 +153,15 @@ public sealed class Engine : IDisposable
     public event Action? Quitting;
 
     /// <summary>Makes this engine the one the static facades use.</summary>
-    public void MakeCurrent() => s_current = this;
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(s_current.Value, this)) s_current.Value = this;
+    }
 
     /// <summary>Runs one frame: time moves by <paramref name="realDeltaSeconds"/>, then every phase of the frame loop runs.</summary>
     public void RunFrame(double realDeltaSeconds)
     {
-        s_current = this;
+        MakeCurrent();
         Time.BeginFrame(realDeltaSeconds);
         Loop.Run();
         Audio.EndFrame(realDeltaSeconds);
@@ -292,6 +303,7 @@ public sealed class Engine : IDisposable
         Contacts.Clear();
         PhysicsWorld?.Dispose();
         Audio.Dispose();
-        if (s_current == this) s_current = null;
+        Services.Dispose();
+        if (ReferenceEquals(s_current.Value, this)) s_current.Value = null;
     }
 }

@@ -27,20 +27,17 @@ public abstract class SingletonComponent : SubjectObserver
 /// </summary>
 public abstract class SingletonComponent<T> : SingletonComponent where T : SingletonComponent<T>
 {
-    private static T? s_instance;
-    private static Engine.Engine? s_engine;
-
     public static T Instance
     {
         get
         {
             if (IsInstanceNull) CreateInstance();
-            return s_instance!;
+            return EngineServices.Current.State<Slot>().Instance!;
         }
     }
 
     /// <summary>True when there is no live instance in the running engine; never creates one.</summary>
-    public static bool IsInstanceNull => EngineObject.IsEmpty(s_instance) || !ReferenceEquals(s_engine, EngineScope.Current);
+    public static bool IsInstanceNull => EngineObject.IsEmpty(EngineServices.Current.PeekState<Slot>()?.Instance);
 
     public static void PrewarmInstance()
     {
@@ -49,32 +46,37 @@ public abstract class SingletonComponent<T> : SingletonComponent where T : Singl
 
     protected override void Initialize()
     {
-        if (ReferenceEquals(s_instance, this)) return;
-        s_instance = (T)this;
-        s_engine = EngineScope.Current;
+        var slot = Owner.Engine.Services.State<Slot>();
+        if (ReferenceEquals(slot.Instance, this)) return;
+        slot.Instance = (T)this;
     }
 
     protected override void Clear()
     {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
+        if (Owner.Engine.Services.PeekState<Slot>() is { } slot && ReferenceEquals(slot.Instance, this)) slot.Instance = null;
     }
 
     private static void CreateInstance()
     {
         if (!IsInstanceNull) return;
+        var slot = EngineServices.Current.State<Slot>();
         var name = typeof(T).Name;
         var host = SceneObject.Find(name);
         if (host is not null)
         {
             var found = host.GetComponent<T>() ?? (T)host.AddComponent(typeof(T));
-            s_instance = found;
+            slot.Instance = found;
         }
         else
         {
             host = new SceneObject(name);
-            s_instance = (T)host.AddComponent(typeof(T));
+            slot.Instance = (T)host.AddComponent(typeof(T));
         }
-        s_engine = EngineScope.Current;
-        if (EngineObject.IsAlive(s_instance)) SceneObject.DontDestroyOnLoad(s_instance!.Owner);
+        if (EngineObject.IsAlive(slot.Instance)) SceneObject.DontDestroyOnLoad(slot.Instance!.Owner);
+    }
+
+    private sealed class Slot
+    {
+        public T? Instance;
     }
 }

@@ -1,16 +1,19 @@
+using Tovel.Engine;
+
 namespace Tovel.Services;
 
 /// <summary>
-/// The process-wide registry through which modules find each other's services by key type (usually the interface).
-/// There is no lazy creation: a service nobody registered is absent, and callers test for that.
+/// The registry through which modules find each other's services by key type (usually the interface): the running
+/// engine's <see cref="EngineServices"/>, so what is registered ends with that engine. There is no lazy creation: a
+/// service nobody registered is absent, and callers test for that.
 /// </summary>
 public static class CoreServices
 {
-    private static readonly ServiceLocator s_services = new();
+    private static EngineServices Services => EngineServices.Current;
 
-    public static T? Get<T>() where T : class => s_services.Get<T>();
+    public static T? Get<T>() where T : class => Services.Get<T>();
 
-    public static object? Get(Type type) => s_services.Get(type);
+    public static object? Get(Type type) => Services.Get(type);
 
     public static bool TryGet<T>(out T? result) where T : class
     {
@@ -25,9 +28,9 @@ public static class CoreServices
     }
 
     /// <summary>Stores <paramref name="service"/> under <typeparamref name="T"/> when it is one; null removes the entry.</summary>
-    public static void Set<T>(object? service) => s_services.Set(typeof(T), service);
+    public static void Set<T>(object? service) => Services.Set(typeof(T), service);
 
-    public static void Set(Type type, object? service) => s_services.Set(type, service);
+    public static void Set(Type type, object? service) => Services.Set(type, service);
 
     /// <summary>Removes the entry, disposing the service first when asked and when it is disposable.</summary>
     public static void Remove<T>(bool disposing) => Remove(typeof(T), disposing);
@@ -35,6 +38,6 @@ public static class CoreServices
     public static void Remove(Type type, bool disposing)
     {
         if (disposing && Get(type) is IDisposable disposable) disposable.Dispose();
-        s_services.Set(type, null);
+        Services.Set(type, null);
     }
 }
