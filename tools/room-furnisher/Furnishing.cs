@@ -34,7 +34,7 @@ public static class Furnishing
                 : throw new InvalidDataException($"The prop '{prop.Name}' asks for the sprite '{prop.Sprite}', which the atlas '{prop.Atlas}' does not hold.");
             var template = ShopTills.Extend(prop, library, picture, RoomProp(prop, library, picture, shadow));
             Playthings.Shape(prop, template, Atlas(prop.Atlas));
-            Spawners.Shape(prop, template, picture); AnchorToggles.Shape(prop, template, picture); PropCounters.Shape(prop, template); TillLights.Shape(prop, template); SensorySwing.Shape(prop, template, Atlas(prop.Atlas));
+            Spawners.Shape(prop, template, picture); AnchorToggles.Shape(prop, template, picture); PropCounters.Shape(prop, template); TillLights.Shape(prop, template); SensorySwing.Shape(prop, template, Atlas(prop.Atlas)); PicnicAnts.Shape(prop, template, picture);
             Food.Shape(prop, template, Atlas(prop.Atlas));
             Crafts.Shape(prop, template); Shop2.Shape(prop, template, picture, library); Food2.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
