@@ -96,7 +96,6 @@ public abstract class DebugTest : IDisposable
         EngineConsoleTab.ResetStatics();
         Statistics.ResetStatics();
         BacktraceInitializer.ResetStatics();
-        BacktraceWrapper.Reset();
         InputSystemHandler.Reset();
         Zizivav.NativeLogger = null;
     }

@@ -1,7 +1,5 @@
 using Tovel.Engine;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Tovel.Foundation.Tests;
 
 /// <summary>A headless engine per test, with the engine log captured so tests can check what was written.</summary>

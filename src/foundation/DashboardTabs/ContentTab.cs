@@ -18,7 +18,7 @@ public abstract class ContentTab : SerializableTab
     public override void LoadElements(Transform parent)
     {
         _parent = parent;
-        _handle = Engine.Engine.Current.Assets.InstantiateAsync(ContentTemplateUri, parent);
+        _handle = parent.Owner.Engine.Assets.InstantiateAsync(ContentTemplateUri, parent);
         _handle.Completed += done =>
         {
             if (!done.IsValid) return;

@@ -38,19 +38,27 @@ public sealed class GameEvent : IEquatable<GameEvent>
 /// <summary>An older registry that binds handler methods to game events by method name.</summary>
 public static class GameEvents
 {
-    private static readonly Dictionary<GameEvent, OnEvent?> s_handlersByGameEvent = new();
+    /// <summary>The running engine's handlers by event.</summary>
+    private sealed class Handlers
+    {
+        public readonly Dictionary<GameEvent, OnEvent?> ByGameEvent = new();
+    }
+
+    private static Dictionary<GameEvent, OnEvent?> HandlersByGameEvent => EngineServices.Current.State<Handlers>().ByGameEvent;
 
     public static void Register(GameEvent gameEvent, object? handler)
     {
         if (handler is null) return;
-        s_handlersByGameEvent.TryAdd(gameEvent, null);
-        if (GetEventHandler(gameEvent, handler) is { } callback) s_handlersByGameEvent[gameEvent] += callback;
+        var handlers = HandlersByGameEvent;
+        handlers.TryAdd(gameEvent, null);
+        if (GetEventHandler(gameEvent, handler) is { } callback) handlers[gameEvent] += callback;
     }
 
     public static void Unregister(GameEvent gameEvent, object? handler)
     {
-        if (handler is null || !s_handlersByGameEvent.ContainsKey(gameEvent)) return;
-        if (GetEventHandler(gameEvent, handler) is { } callback) s_handlersByGameEvent[gameEvent] -= callback;
+        var handlers = HandlersByGameEvent;
+        if (handler is null || !handlers.ContainsKey(gameEvent)) return;
+        if (GetEventHandler(gameEvent, handler) is { } callback) handlers[gameEvent] -= callback;
     }
 
     /// <summary>A callback bound to the handler's instance method named as the event; a warning and nothing when it has none.</summary>
@@ -66,6 +74,6 @@ public static class GameEvents
 
     public static void Fire(GameEvent gameEvent, object? sender, object?[]? args)
     {
-        if (s_handlersByGameEvent.TryGetValue(gameEvent, out var handlers) && handlers is not null) handlers(sender, args);
+        if (HandlersByGameEvent.TryGetValue(gameEvent, out var handlers) && handlers is not null) handlers(sender, args);
     }
 }

@@ -1,18 +1,26 @@
+using Tovel.Engine;
+
 namespace Tovel.JEX.GameEvents;
 
 /// <summary>
-/// The process-wide game event bus: one handler list and one shared event object per exact event class. Sends are
-/// synchronous and allocate nothing; handlers are called in the order they were added. Main thread only.
+/// The running engine's game event bus: one handler list and one shared event object per exact event class. Sends are
+/// synchronous and allocate nothing; handlers are called in the order they were added. The engine's thread only.
 /// </summary>
 public static class GameEventDispatcher
 {
-    private static readonly Dictionary<Type, GameEventListener> s_eventListeners = new();
+    private sealed class Bus
+    {
+        public readonly Dictionary<Type, GameEventListener> EventListeners = new();
+    }
+
+    private static Dictionary<Type, GameEventListener> EventListeners => EngineServices.Current.State<Bus>().EventListeners;
 
     public static void AddEventHandler<T>(Action<T>? handler) where T : BaseGameEvent, new()
     {
         if (handler is null) return;
-        GetOrAddEventListener<T>().EventTriggered += handler;
-        GameEventListener<T>.EnsureEvent();
+        var listener = GetOrAddEventListener<T>();
+        listener.EventTriggered += handler;
+        listener.EnsureEvent();
     }
 
     /// <summary>Removing before any add creates the listener but not the shared object, so sends still do nothing.</summary>
@@ -35,14 +43,14 @@ public static class GameEventDispatcher
     }
 
     private static GameEventListener<T>? GetEventListener<T>() where T : BaseGameEvent, new() =>
-        s_eventListeners.TryGetValue(typeof(T), out var listener) && listener.EventType == typeof(T) ? listener as GameEventListener<T> : null;
+        EventListeners.TryGetValue(typeof(T), out var listener) && listener.EventType == typeof(T) ? listener as GameEventListener<T> : null;
 
     private static GameEventListener<T> GetOrAddEventListener<T>() where T : BaseGameEvent, new()
     {
         var listener = GetEventListener<T>();
         if (listener is not null) return listener;
         listener = new GameEventListener<T>();
-        s_eventListeners[typeof(T)] = listener;
+        EventListeners[typeof(T)] = listener;
         return listener;
     }
 }

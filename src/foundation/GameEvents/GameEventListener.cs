@@ -7,19 +7,19 @@ public abstract class GameEventListener
 }
 
 /// <summary>
-/// The handlers of event class <typeparamref name="T"/> and, through a static field, the one shared event object of that
-/// class for the whole process.
+/// The handlers of event class <typeparamref name="T"/> and the one shared event object of that class, for the engine whose
+/// bus holds this listener.
 /// </summary>
 public sealed class GameEventListener<T> : GameEventListener where T : BaseGameEvent, new()
 {
-    private static T? s_event;
+    private T? _event;
     private readonly List<Action<T>> _handlers = new();
     private Action<T>[] _snapshot = Array.Empty<Action<T>>();
     private bool _snapshotStale;
 
     public override Type EventType => typeof(T);
 
-    public T? Event => s_event;
+    public T? Event => _event;
 
     public int HandlerCount => _handlers.Count;
 
@@ -38,7 +38,7 @@ public sealed class GameEventListener<T> : GameEventListener where T : BaseGameE
         }
     }
 
-    internal static void EnsureEvent() => s_event ??= new T();
+    internal void EnsureEvent() => _event ??= new T();
 
     /// <summary>
     /// Calls the handlers of this moment with the shared object. A failing handler is logged and the others still run:
@@ -46,7 +46,7 @@ public sealed class GameEventListener<T> : GameEventListener where T : BaseGameE
     /// </summary>
     public void TriggerEvent()
     {
-        if (_handlers.Count == 0 || s_event is null) return;
+        if (_handlers.Count == 0 || _event is null) return;
         if (_snapshotStale)
         {
             _snapshot = _handlers.ToArray();
@@ -54,7 +54,7 @@ public sealed class GameEventListener<T> : GameEventListener where T : BaseGameE
         }
         // Handlers added or removed during this dispatch change the list for later dispatches only.
         var handlers = _snapshot;
-        var shared = s_event;
+        var shared = _event;
         for (var i = 0; i < handlers.Length; i++)
         {
             try { handlers[i](shared); }

@@ -13,18 +13,32 @@ public sealed class AppInitializer : Component
 {
     public const string GameInitializerPath = "Initialization/GameInitializer";
 
-    private static InitializationScreen? s_initializationScreen;
-
     [SerializeField] private ModuleInitializer?[] _moduleInitializers = Array.Empty<ModuleInitializer?>();
     [SerializeField] private ScriptableAction?[]? _postInitializationActions = Array.Empty<ScriptableAction?>();
     private ModuleInitializer? _currentInitializer;
     private Queue<ModuleInitializer?>? _queuedInitializers;
 
+    /// <summary>The running engine's start-up: its screen, its subscribers and its frame budget.</summary>
+    private sealed class Startup
+    {
+        public InitializationScreen? Screen;
+        public Action? Initialized;
+        public double FrameBudgetSeconds = DefaultFrameBudgetSeconds;
+    }
+
+    private static Startup State => EngineServices.Current.State<Startup>();
+
+    private Startup Own => Owner.Engine.Services.State<Startup>();
+
     /// <summary>Raised once start-up is complete; late subscribers get no replay.</summary>
-    public static event Action? Initialized;
+    public static event Action? Initialized
+    {
+        add => State.Initialized += value;
+        remove => State.Initialized -= value;
+    }
 
     /// <summary>The live start-up screen, while it is up.</summary>
-    public static InitializationScreen? InitializationScreenInstance => s_initializationScreen;
+    public static InitializationScreen? InitializationScreenInstance => State.Screen;
 
     public IReadOnlyList<ModuleInitializer?> ModuleInitializers => _moduleInitializers;
 
@@ -40,7 +54,7 @@ public sealed class AppInitializer : Component
     /// <summary>Runs when the component is created; queues the module initializers in list order.</summary>
     protected override void Awake()
     {
-        s_initializationScreen = null;
+        Own.Screen = null;
 #pragma warning disable CS0618 // older code still listens to the relay, which must exist from start-up on
         Tovel.Utilities.UpdateRunner.CreateInstance();
 #pragma warning restore CS0618
@@ -49,10 +63,14 @@ public sealed class AppInitializer : Component
 
     /// <summary>
     /// How long one frame may spend starting initializers. Most finish as soon as they start, so several start in one
-    /// frame, one after the other; the start-up screen still gets a frame drawn at least this often. Tests whose
-    /// initializers must all start in one frame widen it, so a busy machine cannot split them over two.
+    /// frame, one after the other; the start-up screen still gets a frame drawn at least this often. Each engine has its
+    /// own; tests whose initializers must all start in one frame widen it, so a busy machine cannot split them over two.
     /// </summary>
-    public static double FrameBudgetSeconds { get; internal set; } = DefaultFrameBudgetSeconds;
+    public static double FrameBudgetSeconds
+    {
+        get => State.FrameBudgetSeconds;
+        internal set => State.FrameBudgetSeconds = value;
+    }
 
     public const double DefaultFrameBudgetSeconds = 0.012;
 
@@ -60,6 +78,7 @@ public sealed class AppInitializer : Component
     protected override void Update()
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var budget = Own.FrameBudgetSeconds;
         while (_queuedInitializers is not null && !EngineObject.IsAlive(_currentInitializer))
         {
             if (_queuedInitializers.Count == 0)
@@ -69,7 +88,7 @@ public sealed class AppInitializer : Component
                 return;
             }
             Process(_queuedInitializers);
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds >= FrameBudgetSeconds) return;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds >= budget) return;
         }
     }
 
@@ -85,7 +104,7 @@ public sealed class AppInitializer : Component
             if (clone is not null) SceneObject.Destroy(clone);
             return;
         }
-        s_initializationScreen = screen;
+        State.Screen = screen;
         screen.Hidden += OnHidden;
         screen.Show();
     }
@@ -98,7 +117,7 @@ public sealed class AppInitializer : Component
     }
 
     /// <summary>Ends the application; bound to a control of the scene, never called by the system itself.</summary>
-    public void Quit() => Engine.Engine.Current.Quit();
+    public void Quit() => Owner.Engine.Quit();
 
     private void Process(Queue<ModuleInitializer?> queue)
     {
@@ -135,7 +154,7 @@ public sealed class AppInitializer : Component
     {
         try
         {
-            var game = Engine.Engine.Current.Assets.LoadResource(GameInitializerPath, typeof(GameInitializer)) as GameInitializer;
+            var game = Owner.Engine.Assets.LoadResource(GameInitializerPath, typeof(GameInitializer)) as GameInitializer;
             if (game is not null)
             {
                 game.Succeeded -= OnGameInitializerSuccess;
@@ -157,9 +176,10 @@ public sealed class AppInitializer : Component
     private void OnGameInitializerSuccess(ScriptableInitializer? initializer)
     {
         if (EngineObject.IsAlive(initializer)) initializer!.Succeeded -= OnGameInitializerSuccess;
-        if (EngineObject.IsAlive(s_initializationScreen)) s_initializationScreen!.Hide();
+        var startup = Own;
+        if (EngineObject.IsAlive(startup.Screen)) startup.Screen!.Hide();
         if (_postInitializationActions is not null) Invoke(_postInitializationActions);
-        RaiseInitialized();
+        Guarded.InvokeEach(startup.Initialized, "AppInitializer.Initialized subscriber");
     }
 
     /// <summary>
@@ -177,6 +197,4 @@ public sealed class AppInitializer : Component
             catch (Exception e) { Log.Exception(e, $"AppInitializer: post-initialization action {action.GetType().Name}"); }
         }
     }
-
-    private static void RaiseInitialized() => Guarded.InvokeEach(Initialized, "AppInitializer.Initialized subscriber");
 }

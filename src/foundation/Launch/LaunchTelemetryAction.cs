@@ -21,7 +21,12 @@ public sealed class LaunchTelemetryAction : ScriptableAction
     public const string LastLaunchDateKey = "DefaultDynamicUserProperties.LastLaunchDate";
 
     private static readonly CultureInfo s_lastLaunchDateCulture = CultureInfo.InvariantCulture;
-    private static string s_daysSinceLastLaunch = string.Empty;
+
+    /// <summary>The days since the previous launch, worked out once in each engine's run.</summary>
+    private sealed class Launch
+    {
+        public string DaysSinceLastLaunch = string.Empty;
+    }
 
     public override void Invoke()
     {
@@ -121,7 +126,8 @@ public sealed class LaunchTelemetryAction : ScriptableAction
     /// </summary>
     public static string GetDaysSinceLastLaunch()
     {
-        if (s_daysSinceLastLaunch.Length > 0) return s_daysSinceLastLaunch;
+        var launch = EngineServices.Current.State<Launch>();
+        if (launch.DaysSinceLastLaunch.Length > 0) return launch.DaysSinceLastLaunch;
         var days = 0;
         var now = TrustedTime.LocalNow;
         var stored = SaveManagers.Current.Load(LastLaunchDateKey, null!);
@@ -131,11 +137,9 @@ public sealed class LaunchTelemetryAction : ScriptableAction
         else if (DateTime.TryParse(stored, s_lastLaunchDateCulture, DateTimeStyles.None, out var moment))
             days = Math.Max(0, (int)(now - moment).TotalDays);
         SaveManagers.Current.Save(LastLaunchDateKey, now.ToString(pattern, s_lastLaunchDateCulture), allowICloud: true);
-        s_daysSinceLastLaunch = days.ToString(CultureInfo.InvariantCulture);
-        return s_daysSinceLastLaunch;
+        launch.DaysSinceLastLaunch = days.ToString(CultureInfo.InvariantCulture);
+        return launch.DaysSinceLastLaunch;
     }
-
-    internal static void ResetForTests() => s_daysSinceLastLaunch = string.Empty;
 
     private static string GetApplicationVersion() =>
         Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion

@@ -48,29 +48,37 @@ public static class BacktraceWrapper
     /// <summary>The most breadcrumbs kept while no client runs (the crash report's own trail holds as many).</summary>
     public const int MaxQueuedBreadcrumbs = 100;
 
-    private static Dictionary<string, string>? s_queuedAttributes;
-    private static Queue<BreadcrumbData>? s_queuedBreadcrumbs;
+    /// <summary>The running engine's client, and what waits for it.</summary>
+    private sealed class Wiring
+    {
+        public ICrashReportClient? Client;
+        public Dictionary<string, string>? QueuedAttributes;
+        public Queue<BreadcrumbData>? QueuedBreadcrumbs;
+    }
+
+    private static Wiring State => EngineServices.Current.State<Wiring>();
 
     /// <summary>The started client, or null before it starts.</summary>
-    public static ICrashReportClient? Client { get; private set; }
+    public static ICrashReportClient? Client => State.Client;
 
-    public static IReadOnlyDictionary<string, string>? QueuedAttributes => s_queuedAttributes is null ? null : new ReadOnlyDictionary<string, string>(s_queuedAttributes);
+    public static IReadOnlyDictionary<string, string>? QueuedAttributes => State.QueuedAttributes is { } queued ? new ReadOnlyDictionary<string, string>(queued) : null;
 
-    public static Queue<BreadcrumbData>? QueuedBreadcrumbs => s_queuedBreadcrumbs;
+    public static Queue<BreadcrumbData>? QueuedBreadcrumbs => State.QueuedBreadcrumbs;
 
     /// <summary>Runs when the client has started; from then on attributes and breadcrumbs go straight to it.</summary>
-    public static void AttachClient(ICrashReportClient client) => Client = client ?? throw new ArgumentNullException(nameof(client));
+    public static void AttachClient(ICrashReportClient client) => State.Client = client ?? throw new ArgumentNullException(nameof(client));
 
     public static void SetAttributes(IDictionary<string, string>? attributes)
     {
         if (attributes is null) return;
-        if (Client is null)
+        var state = State;
+        if (state.Client is null)
         {
             QueueAttributes(attributes);
             return;
         }
-        s_queuedAttributes = null;
-        Client.SetAttributes(attributes);
+        state.QueuedAttributes = null;
+        state.Client.SetAttributes(attributes);
     }
 
     public static void SetAttributes(string name, string value) => SetAttributes(new Dictionary<string, string> { [name] = value });
@@ -78,32 +86,26 @@ public static class BacktraceWrapper
     public static void QueueAttributes(IDictionary<string, string> attributes)
     {
         ArgumentNullException.ThrowIfNull(attributes);
-        if (s_queuedAttributes is null)
+        var state = State;
+        if (state.QueuedAttributes is null)
         {
-            s_queuedAttributes = new Dictionary<string, string>(attributes);
+            state.QueuedAttributes = new Dictionary<string, string>(attributes);
             return;
         }
-        foreach (var pair in attributes) s_queuedAttributes[pair.Key] = pair.Value;
+        foreach (var pair in attributes) state.QueuedAttributes[pair.Key] = pair.Value;
     }
 
     public static void LogBreadcrumb(string message, LogType logType, IDictionary<string, string>? attributes)
     {
-        if (Client?.Breadcrumbs is { } breadcrumbs)
+        var state = State;
+        if (state.Client?.Breadcrumbs is { } breadcrumbs)
         {
             breadcrumbs.Log(message, logType, attributes);
             return;
         }
         // Reporting is off by default, so no client may ever come: keep only the latest trail, as the client would.
-        var queue = s_queuedBreadcrumbs ??= new Queue<BreadcrumbData>();
+        var queue = state.QueuedBreadcrumbs ??= new Queue<BreadcrumbData>();
         queue.Enqueue(new BreadcrumbData(message, logType, attributes));
         while (queue.Count > MaxQueuedBreadcrumbs) queue.Dequeue();
-    }
-
-    /// <summary>Forgets the client and the queues; for a fresh run in tests.</summary>
-    internal static void Reset()
-    {
-        Client = null;
-        s_queuedAttributes = null;
-        s_queuedBreadcrumbs = null;
     }
 }

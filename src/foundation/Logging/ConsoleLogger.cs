@@ -8,16 +8,16 @@ namespace Tovel.Debugging;
 /// </summary>
 public class ConsoleLogger : ITagLogger
 {
-    private static ILogHandler? s_defaultLogger;
-    private static bool s_logEnabled = true;
-    private static LogType s_filterLogType = LogType.Exception;
     private readonly HashSet<string> _disabledTags;
+    private readonly Shared _shared;
 
     public ConsoleLogger(IEnumerable<string> tags, IEnumerable<string> disabledTags)
     {
         ArgumentNullException.ThrowIfNull(tags);
         ArgumentNullException.ThrowIfNull(disabledTags);
-        s_defaultLogger ??= GetDefaultLogger();
+        // A logger keeps the settings of the engine it was made in: lines reach it from any thread, engine or none.
+        _shared = State;
+        _shared.DefaultLogger ??= GetDefaultLogger();
         Tags = new HashSet<string>(tags, StringComparer.OrdinalIgnoreCase);
         _disabledTags = new HashSet<string>(disabledTags, StringComparer.OrdinalIgnoreCase);
     }
@@ -30,40 +30,51 @@ public class ConsoleLogger : ITagLogger
 
     public event Action<ConsoleLogger, string>? TagRemoved;
 
+    /// <summary>What every console logger of one engine shares: the engine's built-in logger and the filter.</summary>
+    private sealed class Shared
+    {
+        public ILogHandler? DefaultLogger;
+        public bool LogEnabled = true;
+        public LogType FilterLogType = LogType.Exception;
+    }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
+
     /// <summary>Every tag seen so far.</summary>
     public HashSet<string> Tags { get; }
 
     /// <summary>The engine's built-in logger, which every entry let through reaches.</summary>
     public virtual ILogHandler? LogHandler
     {
-        get => s_defaultLogger;
-        set => s_defaultLogger = value;
+        get => _shared.DefaultLogger;
+        set => _shared.DefaultLogger = value;
     }
 
     public virtual bool LogEnabled
     {
-        get => s_logEnabled;
-        set => s_logEnabled = value;
+        get => _shared.LogEnabled;
+        set => _shared.LogEnabled = value;
     }
 
     public virtual LogType FilterLogType
     {
-        get => s_filterLogType;
-        set => s_filterLogType = value;
+        get => _shared.FilterLogType;
+        set => _shared.FilterLogType = value;
     }
 
     /// <summary>Installs a logger as the engine's current one.</summary>
     public static void SetEngineLogger(ILogHandler logger)
     {
         ArgumentNullException.ThrowIfNull(logger);
-        s_defaultLogger ??= GetDefaultLogger();
+        var shared = State;
+        shared.DefaultLogger ??= GetDefaultLogger();
         Engine.Log.Logger = logger;
     }
 
     /// <summary>Puts the engine's built-in logger back.</summary>
     public static void ResetEngineLogger()
     {
-        if (s_defaultLogger is not null) Engine.Log.Logger = s_defaultLogger;
+        if (State.DefaultLogger is { } builtIn) Engine.Log.Logger = builtIn;
     }
 
     public virtual bool IsTagEnabled(string tag)
@@ -101,7 +112,7 @@ public class ConsoleLogger : ITagLogger
         return logType <= FilterLogType;
     }
 
-    public virtual void Log(LogType logType, string message) => s_defaultLogger?.LogFormat(logType, null, message);
+    public virtual void Log(LogType logType, string message) => _shared.DefaultLogger?.LogFormat(logType, null, message);
 
     public virtual void Log(LogType logType, string message, EngineObject? context) => Forward(logType, null, message, context);
 
@@ -109,7 +120,7 @@ public class ConsoleLogger : ITagLogger
 
     public virtual void Log(LogType logType, string tag, string message, EngineObject? context) => Tagged(logType, tag, message, context);
 
-    public virtual void Log(string message) => s_defaultLogger?.LogFormat(LogType.Log, null, message);
+    public virtual void Log(string message) => _shared.DefaultLogger?.LogFormat(LogType.Log, null, message);
 
     public virtual void Log(string tag, string message) => Tagged(LogType.Log, tag, message, null);
 
@@ -124,14 +135,14 @@ public class ConsoleLogger : ITagLogger
     public virtual void LogError(string tag, string message, EngineObject? context) => Tagged(LogType.Error, tag, message, context);
 
     public virtual void LogFormat(LogType logType, string format, params object?[] args) =>
-        s_defaultLogger?.LogFormat(logType, null, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
+        _shared.DefaultLogger?.LogFormat(logType, null, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
 
-    public virtual void LogException(Exception exception) => s_defaultLogger?.LogException(exception, null);
+    public virtual void LogException(Exception exception) => _shared.DefaultLogger?.LogException(exception, null);
 
     /// <summary>The engine's entry point: a tagged line goes through the tag test, an untagged one straight on.</summary>
     public virtual void LogFormat(LogType type, string? tag, string message)
     {
-        if (tag is null) s_defaultLogger?.LogFormat(type, null, message);
+        if (tag is null) _shared.DefaultLogger?.LogFormat(type, null, message);
         else Tagged(type, tag, message, null);
     }
 
@@ -141,7 +152,7 @@ public class ConsoleLogger : ITagLogger
         else Tagged(type, tag, message, context);
     }
 
-    public virtual void LogException(Exception exception, string? context) => s_defaultLogger?.LogException(exception, context);
+    public virtual void LogException(Exception exception, string? context) => _shared.DefaultLogger?.LogException(exception, context);
 
     private static ILogHandler? GetDefaultLogger() => Engine.Log.Logger is ConsoleLogger ? null : Engine.Log.Logger;
 
@@ -159,9 +170,10 @@ public class ConsoleLogger : ITagLogger
         Forward(type, tag, message, context);
     }
 
-    private static void Forward(LogType type, string? tag, string message, EngineObject? context)
+    private void Forward(LogType type, string? tag, string message, EngineObject? context)
     {
-        if (context is not null && s_defaultLogger is IContextLogHandler withContext) withContext.LogFormat(type, tag, message, context);
-        else s_defaultLogger?.LogFormat(type, tag, message);
+        var builtIn = _shared.DefaultLogger;
+        if (context is not null && builtIn is IContextLogHandler withContext) withContext.LogFormat(type, tag, message, context);
+        else builtIn?.LogFormat(type, tag, message);
     }
 }

@@ -14,12 +14,34 @@ public static class Zizivav
 
     private static readonly char[] s_separators = { ' ', ',', ';' };
 
-    public static List<string> AllTags { get; set; } = new();
+    /// <summary>The running engine's tag lists and platform channel.</summary>
+    private sealed class Channels
+    {
+        public List<string> AllTags = new();
+        public List<string> DisabledTags = new();
+        public INativeLogger? NativeLogger;
+    }
 
-    public static List<string> DisabledTags { get; set; } = new();
+    private static Channels State => EngineServices.Current.State<Channels>();
+
+    public static List<string> AllTags
+    {
+        get => State.AllTags;
+        set => State.AllTags = value;
+    }
+
+    public static List<string> DisabledTags
+    {
+        get => State.DisabledTags;
+        set => State.DisabledTags = value;
+    }
 
     /// <summary>The platform log channel; none unless a platform installs one.</summary>
-    public static INativeLogger? NativeLogger { get; set; }
+    public static INativeLogger? NativeLogger
+    {
+        get => State.NativeLogger;
+        set => State.NativeLogger = value;
+    }
 
     public static void Log(string message, EngineObject? context = null) => Write(LogType.Log, DefaultTag, message, context);
 

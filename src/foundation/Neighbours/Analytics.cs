@@ -1,3 +1,5 @@
+using Tovel.Engine;
+
 namespace Tovel.Telemetry;
 
 /// <summary>
@@ -28,12 +30,21 @@ public interface ITelemetryReporter
 }
 
 /// <summary>
-/// The telemetry reporter of the process. Without a telemetry module nothing is installed and every report is dropped;
+/// The telemetry reporter of the running engine. Without a telemetry module nothing is installed and every report is dropped;
 /// a report never throws into its caller.
 /// </summary>
 public static class TelemetryReporting
 {
-    public static ITelemetryReporter? Current { get; set; }
+    private sealed class Slot
+    {
+        public ITelemetryReporter? Current;
+    }
+
+    public static ITelemetryReporter? Current
+    {
+        get => EngineServices.Current.State<Slot>().Current;
+        set => EngineServices.Current.State<Slot>().Current = value;
+    }
 
     public static void LogEvent(string eventName, IDictionary<string, string>? parameters = null, bool ignoreWhitelist = false) =>
         Current?.LogEvent(eventName, parameters, ignoreWhitelist);

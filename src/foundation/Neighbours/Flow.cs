@@ -20,18 +20,29 @@ public interface IFlowManager
 /// </summary>
 public static class FlowManagerAccess
 {
-    private static IFlowManager? s_current;
+    /// <summary>The flow manager registered in the running engine.</summary>
+    private sealed class Slot
+    {
+        public IFlowManager? Current;
+    }
+
+    private static Slot State => EngineServices.Current.State<Slot>();
 
     /// <summary>The live flow manager, or nothing; a destroyed one reads as nothing.</summary>
     public static IFlowManager? Current
     {
-        get => s_current is EngineObject { IsDestroyed: true } ? null : s_current;
-        set => s_current = value;
+        get
+        {
+            var current = State.Current;
+            return current is EngineObject { IsDestroyed: true } ? null : current;
+        }
+        set => State.Current = value;
     }
 
     /// <summary>Forgets the manager when it is still the registered one, so a newer manager is never dropped by an older one.</summary>
     public static void Release(IFlowManager manager)
     {
-        if (ReferenceEquals(s_current, manager)) s_current = null;
+        var state = State;
+        if (ReferenceEquals(state.Current, manager)) state.Current = null;
     }
 }

@@ -1,3 +1,5 @@
+using Tovel.Engine;
+
 namespace Tovel.Network;
 
 public sealed class PlayTimeTracking
@@ -17,10 +19,17 @@ public sealed class PlayTimeTracking
     public int SessionsCurrentInstall { get; set; }
 }
 
-/// <summary>The play-time record in its least form: all zero until the house-ads telemetry keeps it.</summary>
+/// <summary>The running engine's play-time record in its least form: all zero until the house-ads telemetry keeps it.</summary>
 public static class PlayTimeTrackerEvents
 {
-    public static PlayTimeTracking? PlayTimeTracking { get; private set; }
+    private sealed class Record
+    {
+        public PlayTimeTracking? Tracking;
+    }
 
-    public static void Initialize() => PlayTimeTracking ??= new PlayTimeTracking();
+    private static Record State => EngineServices.Current.State<Record>();
+
+    public static PlayTimeTracking? PlayTimeTracking => State.Tracking;
+
+    public static void Initialize() => State.Tracking ??= new PlayTimeTracking();
 }

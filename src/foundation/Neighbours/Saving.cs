@@ -1,5 +1,4 @@
 using Tovel.Engine;
-using Tovel.Internal;
 
 namespace Tovel.Saving;
 
@@ -30,24 +29,27 @@ public interface ISaveManager
 public static class SaveManagers
 {
     private static readonly ISaveManager s_preferences = new PreferenceSaveManager();
-    private static ISaveManager? s_current;
-    private static Engine.Engine? s_engine;
 
-    /// <summary>The manager set for the running engine; one set under an engine that has since gone no longer counts.</summary>
+    /// <summary>The manager set for the running engine.</summary>
+    private sealed class Slot
+    {
+        public ISaveManager? Current;
+    }
+
+    private static Slot State => EngineServices.Current.State<Slot>();
+
+    /// <summary>The manager set for the running engine, or the running engine's preference store.</summary>
     public static ISaveManager Current
     {
-        get => s_current is not null && ReferenceEquals(s_engine, EngineScope.Current) ? s_current : s_preferences;
-        set
-        {
-            s_current = value;
-            s_engine = EngineScope.Current;
-        }
+        get => State.Current ?? s_preferences;
+        set => State.Current = value;
     }
 
     /// <summary>Goes back to the preference store, but only when <paramref name="manager"/> is still the current one.</summary>
     public static void Release(ISaveManager manager)
     {
-        if (ReferenceEquals(s_current, manager)) s_current = null;
+        var state = State;
+        if (ReferenceEquals(state.Current, manager)) state.Current = null;
     }
 
     private sealed class PreferenceSaveManager : ISaveManager

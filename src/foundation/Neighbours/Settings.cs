@@ -1,11 +1,34 @@
+using Tovel.Engine;
+
 namespace Tovel.Settings;
 
-/// <summary>The user's sound preferences; true until changed.</summary>
+/// <summary>The user's sound preferences in the running engine; true until changed.</summary>
 public static class UserPreferences
 {
-    public static bool MusicEnabled { get; set; } = true;
+    private sealed class Choices
+    {
+        public bool MusicEnabled = true;
+        public bool SoundEffectsEnabled = true;
+        public bool VoiceoversEnabled = true;
+    }
 
-    public static bool SoundEffectsEnabled { get; set; } = true;
+    private static Choices State => EngineServices.Current.State<Choices>();
 
-    public static bool VoiceoversEnabled { get; set; } = true;
+    public static bool MusicEnabled
+    {
+        get => State.MusicEnabled;
+        set => State.MusicEnabled = value;
+    }
+
+    public static bool SoundEffectsEnabled
+    {
+        get => State.SoundEffectsEnabled;
+        set => State.SoundEffectsEnabled = value;
+    }
+
+    public static bool VoiceoversEnabled
+    {
+        get => State.VoiceoversEnabled;
+        set => State.VoiceoversEnabled = value;
+    }
 }

@@ -1,9 +1,22 @@
+using Tovel.Engine;
+
 namespace Tovel.UI;
 
-/// <summary>Asks whether to leave the app. In this form it only announces that it was shown.</summary>
+/// <summary>Asks whether to leave the app. In this form it only announces, in the running engine, that it was shown.</summary>
 public sealed class AppQuitConfirmationDialog : Tovel.Flow.IConfirmationDialog
 {
-    public static event Action? Shown;
+    private sealed class Listeners
+    {
+        public Action? Shown;
+    }
 
-    public void Show() => Shown?.Invoke();
+    private static Listeners State => EngineServices.Current.State<Listeners>();
+
+    public static event Action? Shown
+    {
+        add => State.Shown += value;
+        remove => State.Shown -= value;
+    }
+
+    public void Show() => State.Shown?.Invoke();
 }

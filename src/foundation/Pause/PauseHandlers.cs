@@ -8,42 +8,49 @@ namespace Tovel.Pause;
 /// </summary>
 public static class AnimationPauseHandler
 {
-    private static readonly List<ClipAnimation> s_animations = new();
-    private static readonly List<Animator> s_animators = new();
-    private static bool s_installed;
+    /// <summary>What the running engine's pause stopped, to be let go on resume.</summary>
+    private sealed class Held
+    {
+        public readonly List<ClipAnimation> Animations = new();
+        public readonly List<Animator> Animators = new();
+    }
 
-    /// <summary>Subscribes to the pause manager once, at start-up.</summary>
-    public static void Install() => PauseManager.SubscribeOnce(ref s_installed, OnPaused, OnResumed);
+    private static Held State => EngineServices.Current.State<Held>();
+
+    /// <summary>Subscribes to the running engine's pause manager once, at start-up.</summary>
+    public static void Install() => PauseManager.SubscribeOnce(typeof(AnimationPauseHandler), OnPaused, OnResumed);
 
     private static void OnPaused()
     {
-        if (!Engine.Engine.HasCurrent) return;
-        foreach (var animation in Engine.Engine.Current.FindAll<ClipAnimation>())
+        if (Engine.Engine.CurrentOrNull is not { } engine) return;
+        var held = State;
+        foreach (var animation in engine.FindAll<ClipAnimation>())
         {
             if (EngineObject.IsEmpty(animation) || !animation.IsPlaying || !animation.Enabled) continue;
             animation.Enabled = false;
-            s_animations.Add(animation);
+            held.Animations.Add(animation);
         }
-        foreach (var animator in Engine.Engine.Current.FindAll<Animator>(includeInactive: true))
+        foreach (var animator in engine.FindAll<Animator>(includeInactive: true))
         {
             if (EngineObject.IsEmpty(animator) || animator.HeldByPause) continue;
             animator.HeldByPause = true;
-            s_animators.Add(animator);
+            held.Animators.Add(animator);
         }
     }
 
     private static void OnResumed()
     {
-        foreach (var animation in s_animations)
+        var held = State;
+        foreach (var animation in held.Animations)
         {
             if (EngineObject.IsAlive(animation)) animation.Enabled = true;
         }
-        s_animations.Clear();
-        foreach (var animator in s_animators)
+        held.Animations.Clear();
+        foreach (var animator in held.Animators)
         {
             if (EngineObject.IsAlive(animator)) animator.HeldByPause = false;
         }
-        s_animators.Clear();
+        held.Animators.Clear();
     }
 }
 
@@ -53,18 +60,16 @@ public static class AnimationPauseHandler
 /// </summary>
 public static class TweenPauseHandler
 {
-    private static bool s_installed;
-
-    /// <summary>Subscribes to the pause manager once, at start-up.</summary>
-    public static void Install() => PauseManager.SubscribeOnce(ref s_installed, OnPaused, OnResumed);
+    /// <summary>Subscribes to the running engine's pause manager once, at start-up.</summary>
+    public static void Install() => PauseManager.SubscribeOnce(typeof(TweenPauseHandler), OnPaused, OnResumed);
 
     private static void OnPaused()
     {
-        if (Engine.Engine.HasCurrent) Engine.Engine.Current.Tweens.Paused = true;
+        if (Engine.Engine.CurrentOrNull is { } engine) engine.Tweens.Paused = true;
     }
 
     private static void OnResumed()
     {
-        if (Engine.Engine.HasCurrent) Engine.Engine.Current.Tweens.Paused = false;
+        if (Engine.Engine.CurrentOrNull is { } engine) engine.Tweens.Paused = false;
     }
 }

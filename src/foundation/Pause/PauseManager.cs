@@ -14,18 +14,36 @@ public sealed class PauseManager : Singleton<PauseManager>
     private List<PausableComponent>? _listeners = new();
     private bool _isPaused;
 
+    /// <summary>The handlers of the running engine's pause, and which start-up handlers it has.</summary>
+    private sealed class Handlers
+    {
+        public Action? Paused;
+        public Action? Resumed;
+        public readonly HashSet<Type> Installed = new();
+    }
+
+    private static Handlers State => EngineServices.Current.State<Handlers>();
+
     /// <summary>Raised when the pause begins, before the flag is set.</summary>
-    public static event Action? Paused;
+    public static event Action? Paused
+    {
+        add => State.Paused += value;
+        remove => State.Paused -= value;
+    }
 
     /// <summary>Raised when the pause ends, after the flag is cleared.</summary>
-    public static event Action? Resumed;
+    public static event Action? Resumed
+    {
+        add => State.Resumed += value;
+        remove => State.Resumed -= value;
+    }
 
     public bool IsPaused => _isPaused;
 
     public void Pause()
     {
         if (_isPaused) return;
-        RaiseGuarded(Paused, "Paused");
+        RaiseGuarded(State.Paused, "Paused");
         _isPaused = true;
         Context.IsPaused = true;
         foreach (var listener in Snapshot())
@@ -47,16 +65,16 @@ public sealed class PauseManager : Singleton<PauseManager>
         }
         _isPaused = false;
         Context.IsPaused = false;
-        RaiseGuarded(Resumed, "Resumed");
+        RaiseGuarded(State.Resumed, "Resumed");
     }
 
-    /// <summary>Subscribes a pair of handlers the first time it is asked; start-up set-up uses it.</summary>
-    internal static void SubscribeOnce(ref bool subscribed, Action onPaused, Action onResumed)
+    /// <summary>Subscribes the pair of handlers of <paramref name="owner"/> to the running engine's pause the first time it is asked; start-up set-up uses it.</summary>
+    internal static void SubscribeOnce(Type owner, Action onPaused, Action onResumed)
     {
-        if (subscribed) return;
-        subscribed = true;
-        Paused += onPaused;
-        Resumed += onResumed;
+        var state = State;
+        if (!state.Installed.Add(owner)) return;
+        state.Paused += onPaused;
+        state.Resumed += onResumed;
     }
 
     public void RegisterListener(PausableComponent pausable) => (_listeners ??= new()).Add(pausable);

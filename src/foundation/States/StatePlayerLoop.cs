@@ -1,7 +1,6 @@
 using System.Collections.ObjectModel;
 using Tovel.Engine;
 using Tovel.Engine.LowLevel;
-using Tovel.Internal;
 using Tovel.Utilities;
 
 namespace Tovel.States;
@@ -12,11 +11,24 @@ namespace Tovel.States;
 /// </summary>
 public static class StatePlayerLoop
 {
-    private static readonly List<StateUpdateLoop> s_stateUpdateLoops = new();
-    private static Engine.Engine? s_engine;
+    /// <summary>The running engine's state steps, and the handlers of <see cref="Updated"/>.</summary>
+    private sealed class Loops
+    {
+        public readonly List<StateUpdateLoop> StateUpdateLoops = new();
+        public bool Started;
+        public Action? Updated;
+    }
+
+    private static Loops State => EngineServices.Current.State<Loops>();
+
+    private static List<StateUpdateLoop> StateUpdateLoops => State.StateUpdateLoops;
 
     /// <summary>Raised after the update phase's state pass each frame.</summary>
-    public static event Action? Updated;
+    public static event Action? Updated
+    {
+        add => State.Updated += value;
+        remove => State.Updated -= value;
+    }
 
     internal static bool IsDeepProfilingEnabled => false;
 
@@ -25,7 +37,7 @@ public static class StatePlayerLoop
         get
         {
             EnsureEngine();
-            return s_stateUpdateLoops.SelectMany(l => l.StateMachines).ToList().AsReadOnly();
+            return StateUpdateLoops.SelectMany(l => l.StateMachines).ToList().AsReadOnly();
         }
     }
 
@@ -59,14 +71,14 @@ public static class StatePlayerLoop
         loop.Remove(stateMachine);
         if (loop.UpdateType == typeof(Phases.Update) || loop.HasStateMachines) return;
         loop.RemoveSubsystem();
-        s_stateUpdateLoops.Remove(loop);
+        StateUpdateLoops.Remove(loop);
     }
 
     /// <summary>Runs every loop's pass once, in list order.</summary>
     public static void Step()
     {
         EnsureEngine();
-        foreach (var loop in s_stateUpdateLoops.ToArray()) loop.Step();
+        foreach (var loop in StateUpdateLoops.ToArray()) loop.Step();
     }
 
     public static PlayerLoopSystem GetPlayerLoopSystem(Type loopType, out int updateSystemIndex)
@@ -78,20 +90,22 @@ public static class StatePlayerLoop
 
     private static StateUpdateLoop? GetStateUpdateLoop(Type loopType)
     {
-        var existing = s_stateUpdateLoops.Find(l => l.UpdateType == loopType);
+        var existing = StateUpdateLoops.Find(l => l.UpdateType == loopType);
         if (existing is not null) return existing;
         var system = GetPlayerLoopSystem(loopType, out var index);
         if (index < 0) return null;
         var loop = new StateUpdateLoop(loopType, system, index);
-        s_stateUpdateLoops.Add(loop);
+        StateUpdateLoops.Add(loop);
         return loop;
     }
 
-    /// <summary>A new engine has a fresh frame loop: start over with its update-phase state step.</summary>
+    /// <summary>Puts the update-phase state step into the running engine's frame loop the first time it is needed.</summary>
     private static void EnsureEngine()
     {
-        if (!EngineScope.Changed(ref s_engine) || s_engine is null) return;
-        s_stateUpdateLoops.Clear();
+        var state = State;
+        if (state.Started || !Engine.Engine.HasCurrent) return;
+        state.Started = true;
+        state.StateUpdateLoops.Clear();
         var loop = GetStateUpdateLoop(typeof(Phases.Update));
         if (loop is null)
         {
@@ -103,5 +117,5 @@ public static class StatePlayerLoop
         loop.Updated += RaiseUpdated;
     }
 
-    private static void RaiseUpdated() => Updated?.Invoke();
+    private static void RaiseUpdated() => State.Updated?.Invoke();
 }

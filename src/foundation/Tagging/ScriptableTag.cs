@@ -6,19 +6,26 @@ namespace Tovel.Tagging;
 [DataName("ScriptableTag")]
 public sealed class ScriptableTag : SetAsset<EngineObject>
 {
-    private static readonly Dictionary<string, ScriptableTag> s_tagsByName = new(StringComparer.Ordinal);
+    /// <summary>The running engine's sets by name.</summary>
+    private sealed class Named
+    {
+        public readonly Dictionary<string, ScriptableTag> ByName = new(StringComparer.Ordinal);
+    }
 
-    public static IEnumerable<ScriptableTag> All => s_tagsByName.Values;
+    private static Dictionary<string, ScriptableTag> ByName => EngineServices.Current.State<Named>().ByName;
+
+    public static IEnumerable<ScriptableTag> All => ByName.Values;
 
     public static string SaveFilePath => Path.Combine(Engine.Engine.Current.Paths.ContentPath, "Tagging", "ScriptableTagList");
 
     public static ScriptableTag GetOrCreate(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (s_tagsByName.TryGetValue(name, out var existing) && EngineObject.IsAlive(existing)) return existing;
+        var byName = ByName;
+        if (byName.TryGetValue(name, out var existing) && EngineObject.IsAlive(existing)) return existing;
         var created = CreateInstance<ScriptableTag>();
         created.Name = name;
-        s_tagsByName[name] = created;
+        byName[name] = created;
         return created;
     }
 

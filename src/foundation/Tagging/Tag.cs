@@ -9,14 +9,16 @@ namespace Tovel.Tagging;
 /// <summary>
 /// A short string naming a kind of thing. Two tags are the same tag when their values are the same text (ordinal).
 /// Every module declares its tags as static constants of a class of its own derived from this one; each tag is also a
-/// view of the global registry of engine objects registered under its value.
+/// view of the running engine's registry of engine objects registered under its value.
 /// Its saved form is nil for no tag, else a map of one entry "Value" to the tag's text.
 /// </summary>
 [DataContract]
 public class Tag : ICollection<EngineObject>, IComparable<Tag>, IEquatable<Tag>, IMessagePackSerializationCallbackReceiver
 {
-    private static readonly Dictionary<string, List<EngineObject>> s_tagToObjects;
-    private static readonly List<KeyValuePair<Type, List<Tag>>> s_typeDictionary;
+    // The tags made by the constructor, by class in order of first use: the constants every module declares, made once
+    // per process by their class constructors, so every engine converts them from text alike. Guarded by s_declaredGate.
+    private static readonly object s_declaredGate = new();
+    private static readonly List<KeyValuePair<Type, List<Tag>>> s_declared;
 
     /// <summary>The tag that stands for no tag.</summary>
     public static readonly Tag None;
@@ -25,8 +27,7 @@ public class Tag : ICollection<EngineObject>, IComparable<Tag>, IEquatable<Tag>,
 
     static Tag()
     {
-        s_tagToObjects = new Dictionary<string, List<EngineObject>>(StringComparer.Ordinal);
-        s_typeDictionary = new List<KeyValuePair<Type, List<Tag>>>();
+        s_declared = new List<KeyValuePair<Type, List<Tag>>>();
         None = new Tag("None");
         RunTagConstructors();
     }
@@ -39,8 +40,22 @@ public class Tag : ICollection<EngineObject>, IComparable<Tag>, IEquatable<Tag>,
     public Tag(string value)
     {
         _value = value ?? throw new ArgumentNullException(nameof(value));
-        if (value.Length > 0) AddToClassList(this);
+        if (value.Length > 0) AddDeclared(this);
     }
+
+    /// <summary>
+    /// The running engine's registry: the objects registered under each value, and the tags that got their text later
+    /// (read from records), which convert from text like declared ones for as long as the engine runs.
+    /// </summary>
+    private sealed class Registry
+    {
+        public readonly Dictionary<string, List<EngineObject>> Objects = new(StringComparer.Ordinal);
+        public readonly List<KeyValuePair<Type, List<Tag>>> Read = new();
+    }
+
+    private static Registry State => EngineServices.Current.State<Registry>();
+
+    private static Dictionary<string, List<EngineObject>> Objects => State.Objects;
 
     public bool IsReadOnly { get; set; }
 
@@ -69,20 +84,20 @@ public class Tag : ICollection<EngineObject>, IComparable<Tag>, IEquatable<Tag>,
         {
             var wasEmpty = string.IsNullOrEmpty(_value);
             _value = value ?? string.Empty;
-            if (wasEmpty && _value.Length > 0) AddToClassList(this);
+            if (wasEmpty && _value.Length > 0) AddRead(this);
         }
     }
 
     /// <summary>A read-only view of the registry: every value and its registered objects.</summary>
-    public static IReadOnlyDictionary<string, List<EngineObject>> All => s_tagToObjects;
+    public static IReadOnlyDictionary<string, List<EngineObject>> All => Objects;
 
     /// <summary>The registry list of this value itself; a missing-key error while nothing was ever registered under it.</summary>
-    public List<EngineObject> List => s_tagToObjects[_value];
+    public List<EngineObject> List => Objects[_value];
 
     /// <summary>The tags of this tag's own class, in creation order.</summary>
-    public IReadOnlyList<Tag> Values => ClassList(GetType()) ?? (IReadOnlyList<Tag>)Array.Empty<Tag>();
+    public IReadOnlyList<Tag> Values => ClassValues(GetType());
 
-    public int Count => s_tagToObjects.TryGetValue(_value, out var list) ? list.Count : 0;
+    public int Count => Objects.TryGetValue(_value, out var list) ? list.Count : 0;
 
     public static implicit operator Tag(string? text) => string.IsNullOrEmpty(text) ? None : ImplicitOperator(text);
 
@@ -103,22 +118,15 @@ public class Tag : ICollection<EngineObject>, IComparable<Tag>, IEquatable<Tag>,
 
     public static bool TryGetValue(string value, out Tag? tag)
     {
-        foreach (var entry in s_typeDictionary)
-        {
-            foreach (var candidate in entry.Value)
-            {
-                if (!string.Equals(candidate._value, value, StringComparison.Ordinal)) continue;
-                tag = candidate;
-                return true;
-            }
-        }
-        tag = null;
-        return false;
+        lock (s_declaredGate) tag = FindIn(s_declared, value);
+        tag ??= FindIn(State.Read, value);
+        return tag is not null;
     }
 
     public static bool TryGetCastedValue<T>(string value, out T? tag) where T : Tag
     {
-        tag = ClassList(typeof(T))?.Find(t => string.Equals(t._value, value, StringComparison.Ordinal)) as T;
+        lock (s_declaredGate) tag = ClassList(s_declared, typeof(T))?.Find(t => string.Equals(t._value, value, StringComparison.Ordinal)) as T;
+        tag ??= ClassList(State.Read, typeof(T))?.Find(t => string.Equals(t._value, value, StringComparison.Ordinal)) as T;
         return tag is not null;
     }
 
@@ -128,44 +136,44 @@ public class Tag : ICollection<EngineObject>, IComparable<Tag>, IEquatable<Tag>,
     public void Add(EngineObject item)
     {
         if (IsReadOnly) throw new NotSupportedException("The tag is read-only.");
-        if (!s_tagToObjects.TryGetValue(_value, out var list))
+        if (!Objects.TryGetValue(_value, out var list))
         {
-            s_tagToObjects[_value] = new List<EngineObject> { item };
+            Objects[_value] = new List<EngineObject> { item };
             return;
         }
         if (!list.Contains(item)) list.Add(item);
     }
 
-    public bool Remove(EngineObject item) => s_tagToObjects.TryGetValue(_value, out var list) && list.Remove(item);
+    public bool Remove(EngineObject item) => Objects.TryGetValue(_value, out var list) && list.Remove(item);
 
-    public bool Contains(EngineObject item) => s_tagToObjects.TryGetValue(_value, out var list) && list.Contains(item);
+    public bool Contains(EngineObject item) => Objects.TryGetValue(_value, out var list) && list.Contains(item);
 
     public void Clear()
     {
         if (IsReadOnly) throw new NotSupportedException("The tag is read-only.");
-        if (s_tagToObjects.TryGetValue(_value, out var list)) list.Clear();
+        if (Objects.TryGetValue(_value, out var list)) list.Clear();
     }
 
     public void CopyTo(EngineObject[] array, int arrayIndex)
     {
         ArgumentNullException.ThrowIfNull(array);
         ArgumentOutOfRangeException.ThrowIfNegative(arrayIndex);
-        if (!s_tagToObjects.TryGetValue(_value, out var list)) return;
+        if (!Objects.TryGetValue(_value, out var list)) return;
         if (list.Count > array.Length - arrayIndex) throw new ArgumentException("The array has too few places from the index on.", nameof(arrayIndex));
         list.CopyTo(array, arrayIndex);
     }
 
     public IEnumerator<EngineObject> GetEnumerator() =>
-        s_tagToObjects.TryGetValue(_value, out var list) ? list.GetEnumerator() : Enumerable.Empty<EngineObject>().GetEnumerator();
+        Objects.TryGetValue(_value, out var list) ? list.GetEnumerator() : Enumerable.Empty<EngineObject>().GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     /// <summary>Fills <paramref name="output"/> with the live registered objects that are a <typeparamref name="T"/>, in registration order.</summary>
     public void GetElements<T>(ICollection<T> output) where T : class =>
-        CollectElements(s_tagToObjects.TryGetValue(_value, out var list) ? list : null, output);
+        CollectElements(Objects.TryGetValue(_value, out var list) ? list : null, output);
 
     public void GetElements<T>(ICollection<T?> output, Func<T?, bool> predicate) where T : class =>
-        CollectElements(s_tagToObjects.TryGetValue(_value, out var list) ? list : null, output, predicate);
+        CollectElements(Objects.TryGetValue(_value, out var list) ? list : null, output, predicate);
 
     /// <summary>Clears <paramref name="output"/>, then adds each live object of <paramref name="source"/> that is a <typeparamref name="T"/>.</summary>
     internal static void CollectElements<T>(IEnumerable<EngineObject>? source, ICollection<T> output) where T : class
@@ -208,24 +216,62 @@ public class Tag : ICollection<EngineObject>, IComparable<Tag>, IEquatable<Tag>,
 
     public override string ToString() => _value;
 
-    private static List<Tag>? ClassList(Type type)
+    /// <summary>The declared tags of the class, then the ones this engine read from records, as one snapshot.</summary>
+    private static IReadOnlyList<Tag> ClassValues(Type type)
     {
-        foreach (var entry in s_typeDictionary)
+        List<Tag> values;
+        lock (s_declaredGate) values = ClassList(s_declared, type) is { } declared ? new List<Tag>(declared) : new List<Tag>();
+        if (ClassList(State.Read, type) is { } read) values.AddRange(read);
+        return values;
+    }
+
+    private static Tag? FindIn(List<KeyValuePair<Type, List<Tag>>> lists, string value)
+    {
+        foreach (var entry in lists)
+        {
+            foreach (var candidate in entry.Value)
+            {
+                if (string.Equals(candidate._value, value, StringComparison.Ordinal)) return candidate;
+            }
+        }
+        return null;
+    }
+
+    private static List<Tag>? ClassList(List<KeyValuePair<Type, List<Tag>>> lists, Type type)
+    {
+        foreach (var entry in lists)
         {
             if (entry.Key == type) return entry.Value;
         }
         return null;
     }
 
-    private static void AddToClassList(Tag tag)
+    private static bool AddTo(List<KeyValuePair<Type, List<Tag>>> lists, Tag tag)
     {
-        var list = ClassList(tag.GetType());
+        var list = ClassList(lists, tag.GetType());
         if (list is null)
         {
             list = new List<Tag>();
-            s_typeDictionary.Add(new KeyValuePair<Type, List<Tag>>(tag.GetType(), list));
+            lists.Add(new KeyValuePair<Type, List<Tag>>(tag.GetType(), list));
         }
-        if (!list.Exists(t => string.Equals(t._value, tag._value, StringComparison.Ordinal))) list.Add(tag);
+        if (list.Exists(t => string.Equals(t._value, tag._value, StringComparison.Ordinal))) return false;
+        list.Add(tag);
+        return true;
+    }
+
+    private static void AddDeclared(Tag tag)
+    {
+        lock (s_declaredGate) AddTo(s_declared, tag);
+    }
+
+    /// <summary>A tag given its text after it was made joins the engine's own lists, unless its class declares that text.</summary>
+    private static void AddRead(Tag tag)
+    {
+        lock (s_declaredGate)
+        {
+            if (ClassList(s_declared, tag.GetType())?.Exists(t => string.Equals(t._value, tag._value, StringComparison.Ordinal)) == true) return;
+        }
+        AddTo(State.Read, tag);
     }
 
     /// <summary>Runs the static set-up of every tag class of the program, so that every declared constant converts from text.</summary>

@@ -79,21 +79,10 @@ public sealed class TaggedSceneObjectLocator
         for (var i = 0; i < _buffer.Count; i++)
         {
             var item = _buffer[i];
-            if (item.IsDestroyed || !item.Scene.IsLoaded || !OfRunningEngine(item.Scene)) continue;
+            if (item.IsDestroyed || !item.Scene.IsLoaded) continue;
             if (scene is not null && !ReferenceEquals(item.Scene, scene)) continue;
             if (_excluded.Contains(item)) continue;
             yield return item;
         }
-    }
-
-    /// <summary>
-    /// The tag registry is the process's: an engine that ended without unloading its scenes leaves their objects tagged,
-    /// and they must not be found by the engine that runs after it.
-    /// </summary>
-    private static bool OfRunningEngine(Scene scene)
-    {
-        if (Engine.Engine.Current is not { } engine) return true;
-        var scenes = engine.Scenes;
-        return ReferenceEquals(scene, scenes.Persistent) || scenes.LoadedScenes.Contains(scene);
     }
 }

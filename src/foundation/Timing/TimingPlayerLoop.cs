@@ -11,8 +11,14 @@ namespace Tovel.Timing;
 /// </summary>
 public static class TimingPlayerLoop
 {
-    private static Action? s_updated;
-    private static Engine.Engine? s_engine;
+    /// <summary>The running engine's timers and whether its frame loop has the step yet.</summary>
+    private sealed class Timers
+    {
+        public Action? Updated;
+        public bool Installed;
+    }
+
+    private static Timers State => EngineServices.Current.State<Timers>();
 
     /// <summary>Raised once per frame from the timing step; a handler is subscribed at most once.</summary>
     public static event Action Updated
@@ -20,16 +26,19 @@ public static class TimingPlayerLoop
         add
         {
             EnsureInstalled();
-            s_updated -= value;
-            s_updated += value;
+            var state = State;
+            state.Updated -= value;
+            state.Updated += value;
         }
-        remove => s_updated -= value;
+        remove => State.Updated -= value;
     }
 
     /// <summary>Puts the timing step into the running engine's frame loop when it is not there yet.</summary>
     internal static void EnsureInstalled()
     {
-        if (!EngineScope.Changed(ref s_engine) || s_engine is null) return;
+        var state = State;
+        if (state.Installed || !Engine.Engine.HasCurrent) return;
+        state.Installed = true;
         var root = PlayerLoop.GetCurrentPlayerLoop();
         if (PlayerLoopHooks.GetSubsystemIndex(root, typeof(Phases.Update)) < 0)
         {
@@ -44,5 +53,5 @@ public static class TimingPlayerLoop
     /// Runs first in the update phase. The handler list is taken now, so a timer made during the pass starts next frame;
     /// each timer has its own guard because the engine's frame loop does not catch.
     /// </summary>
-    private static void OnUpdated() => Guarded.InvokeEach(s_updated, "AutoTimer");
+    private static void OnUpdated() => Guarded.InvokeEach(State.Updated, "AutoTimer");
 }

@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Engine.LowLevel;
-using Tovel.Internal;
 
 namespace Tovel.Utilities;
 
@@ -13,52 +12,58 @@ public static class DelayCall
 {
     private const int MaxId = ushort.MaxValue;
 
-    private static readonly List<TimeDelayedCall> s_timeDelayedCalls = new(5);
-    private static List<Action> s_delayedInvoke = new();
-    private static List<Action> s_queuedDelayedInvoke = new();
-    private static bool s_delayedSubscribed;
-    private static bool s_subscribed;
-    private static bool s_timedCallsUpdateSubscribed;
-    private static int s_nextID;
-    private static Engine.Engine? s_engine;
+    /// <summary>The running engine's pending calls; its step sits in that engine's frame loop.</summary>
+    private sealed class Pending
+    {
+        public readonly List<TimeDelayedCall> TimeDelayedCalls = new(5);
+        public List<Action> DelayedInvoke = new();
+        public List<Action> QueuedDelayedInvoke = new();
+        public bool DelayedSubscribed;
+        public bool Subscribed;
+        public bool TimedCallsUpdateSubscribed;
+        public int NextID;
+    }
+
+    private static Pending State => EngineServices.Current.State<Pending>();
 
     /// <summary>Runs <paramref name="callback"/> in the second delayed-call step after this request.</summary>
     public static void ByOneFrame(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        ResetIfEngineChanged();
-        s_queuedDelayedInvoke.Add(callback);
-        if (s_delayedSubscribed) return;
-        s_delayedSubscribed = true;
-        Hook();
+        var state = State;
+        state.QueuedDelayedInvoke.Add(callback);
+        if (state.DelayedSubscribed) return;
+        state.DelayedSubscribed = true;
+        Hook(state);
     }
 
     /// <summary>Runs <paramref name="callback"/> once <paramref name="length"/> seconds of game time have passed; answers the call's id.</summary>
     public static int BySeconds(float length, Action callback, string tag = "")
     {
         ArgumentNullException.ThrowIfNull(callback);
-        ResetIfEngineChanged();
         tag ??= string.Empty;
-        var id = GetNextID();
-        var index = s_timeDelayedCalls.FindIndex(static c => c.IsComplete);
+        var state = State;
+        var calls = state.TimeDelayedCalls;
+        var id = GetNextID(state);
+        var index = calls.FindIndex(static c => c.IsComplete);
         if (index >= 0)
         {
-            var slot = s_timeDelayedCalls[index];
+            var slot = calls[index];
             slot.SecondsRemaining = length;
             slot.SetCallback(callback);
             slot.IsComplete = false;
             slot.Tag = tag;
             slot.ID = id;
-            s_timeDelayedCalls[index] = slot;
+            calls[index] = slot;
         }
         else
         {
-            s_timeDelayedCalls.Add(new TimeDelayedCall(length, callback, tag, id));
+            calls.Add(new TimeDelayedCall(length, callback, tag, id));
         }
-        if (!s_timedCallsUpdateSubscribed)
+        if (!state.TimedCallsUpdateSubscribed)
         {
-            s_timedCallsUpdateSubscribed = true;
-            Hook();
+            state.TimedCallsUpdateSubscribed = true;
+            Hook(state);
         }
         return id;
     }
@@ -66,12 +71,13 @@ public static class DelayCall
     /// <summary>Cancels the unfinished call with that id; false when there is none.</summary>
     public static bool CancelWithID(int callID)
     {
-        for (var i = 0; i < s_timeDelayedCalls.Count; i++)
+        var calls = State.TimeDelayedCalls;
+        for (var i = 0; i < calls.Count; i++)
         {
-            var slot = s_timeDelayedCalls[i];
+            var slot = calls[i];
             if (slot.IsComplete || slot.ID != callID) continue;
             slot.IsComplete = true;
-            s_timeDelayedCalls[i] = slot;
+            calls[i] = slot;
             return true;
         }
         return false;
@@ -81,91 +87,94 @@ public static class DelayCall
     public static bool CancelWithTag(string tag)
     {
         if (string.IsNullOrEmpty(tag)) return false;
+        var calls = State.TimeDelayedCalls;
         var any = false;
-        for (var i = 0; i < s_timeDelayedCalls.Count; i++)
+        for (var i = 0; i < calls.Count; i++)
         {
-            var slot = s_timeDelayedCalls[i];
+            var slot = calls[i];
             if (slot.IsComplete || !string.Equals(slot.Tag, tag, StringComparison.Ordinal)) continue;
             slot.IsComplete = true;
-            s_timeDelayedCalls[i] = slot;
+            calls[i] = slot;
             any = true;
         }
         return any;
     }
 
-    internal static bool IsHooked => s_subscribed;
+    internal static bool IsHooked => State.Subscribed;
 
-    internal static int SlotCount => s_timeDelayedCalls.Count;
+    internal static int SlotCount => State.TimeDelayedCalls.Count;
 
     /// <summary>Sets the id counter, so that tests can reach the wrap-around without 65535 calls.</summary>
-    internal static void SetNextIdForTests(int last) => s_nextID = last;
+    internal static void SetNextIdForTests(int last) => State.NextID = last;
 
     /// <summary>
     /// Ids run 1 to 65535 and wrap to 1; an id still held by an unfinished call is skipped, so a stale id can never
     /// cancel somebody else's call.
     /// </summary>
-    private static int GetNextID()
+    private static int GetNextID(Pending state)
     {
         for (var attempt = 0; attempt < MaxId; attempt++)
         {
-            s_nextID = s_nextID >= MaxId ? 1 : s_nextID + 1;
-            if (!IsIdInUse(s_nextID)) return s_nextID;
+            state.NextID = state.NextID >= MaxId ? 1 : state.NextID + 1;
+            if (!IsIdInUse(state, state.NextID)) return state.NextID;
         }
-        return s_nextID;
+        return state.NextID;
     }
 
-    private static bool IsIdInUse(int id)
+    private static bool IsIdInUse(Pending state, int id)
     {
-        foreach (var slot in s_timeDelayedCalls)
+        foreach (var slot in state.TimeDelayedCalls)
         {
             if (!slot.IsComplete && slot.ID == id) return true;
         }
         return false;
     }
 
-    private static void Hook()
+    private static void Hook(Pending state)
     {
-        if (s_subscribed) return;
-        s_subscribed = true;
+        if (state.Subscribed) return;
+        state.Subscribed = true;
         PlayerLoopHooks.AddSubsystem<Phases.Update>(typeof(DelayCall), Step);
     }
 
     /// <summary>Runs once per frame at the end of the update phase while calls are pending.</summary>
     private static void Step()
     {
-        if (s_timedCallsUpdateSubscribed) UpdateTimedCalls();
-        if (s_delayedSubscribed) UpdateDelayedCalls();
-        if (s_timedCallsUpdateSubscribed || s_delayedSubscribed) return;
+        var state = State;
+        if (state.TimedCallsUpdateSubscribed) UpdateTimedCalls(state);
+        if (state.DelayedSubscribed) UpdateDelayedCalls(state);
+        if (state.TimedCallsUpdateSubscribed || state.DelayedSubscribed) return;
         PlayerLoopHooks.RemoveSubsystem<Phases.Update>(typeof(DelayCall));
-        s_subscribed = false;
+        state.Subscribed = false;
     }
 
-    private static void UpdateTimedCalls()
+    private static void UpdateTimedCalls(Pending state)
     {
         var seen = false;
         var delta = Time.DeltaTime;
-        for (var i = 0; i < s_timeDelayedCalls.Count; i++)
+        var calls = state.TimeDelayedCalls;
+        for (var i = 0; i < calls.Count; i++)
         {
-            var slot = s_timeDelayedCalls[i];
+            var slot = calls[i];
             if (slot.IsComplete) continue;
             seen = true;
             slot.Tick(delta);
-            s_timeDelayedCalls[i] = slot;
+            calls[i] = slot;
         }
-        if (!seen) s_timedCallsUpdateSubscribed = false;
+        if (!seen) state.TimedCallsUpdateSubscribed = false;
     }
 
-    private static void UpdateDelayedCalls()
+    private static void UpdateDelayedCalls(Pending state)
     {
-        if (s_delayedInvoke.Count > 0)
+        if (state.DelayedInvoke.Count > 0)
         {
-            var batch = s_delayedInvoke;
-            s_delayedInvoke = new List<Action>();
+            var batch = state.DelayedInvoke;
+            state.DelayedInvoke = new List<Action>();
             foreach (var callback in batch) InvokeCallback(callback);
         }
-        (s_delayedInvoke, s_queuedDelayedInvoke) = (s_queuedDelayedInvoke, s_delayedInvoke);
-        s_queuedDelayedInvoke.Clear();
-        if (s_delayedInvoke.Count == 0) s_delayedSubscribed = false;
+        (state.DelayedInvoke, state.QueuedDelayedInvoke) = (state.QueuedDelayedInvoke, state.DelayedInvoke);
+        state.QueuedDelayedInvoke.Clear();
+        if (state.DelayedInvoke.Count == 0) state.DelayedSubscribed = false;
     }
 
     /// <summary>Each next-frame callback has its own guard: one caller's fault must not drop the rest of the frame's calls.</summary>
@@ -185,17 +194,5 @@ public static class DelayCall
         {
             Log.Exception(e, "DelayCall.ByOneFrame");
         }
-    }
-
-    private static void ResetIfEngineChanged()
-    {
-        if (!EngineScope.Changed(ref s_engine)) return;
-        s_timeDelayedCalls.Clear();
-        s_nextID = 0;
-        s_delayedInvoke.Clear();
-        s_queuedDelayedInvoke.Clear();
-        s_delayedSubscribed = false;
-        s_timedCallsUpdateSubscribed = false;
-        s_subscribed = false;
     }
 }

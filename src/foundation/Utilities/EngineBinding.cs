@@ -1,5 +1,3 @@
-using Tovel.Internal;
-
 namespace Tovel.Utilities;
 
 /// <summary>
@@ -11,5 +9,11 @@ public sealed class EngineBinding
     private Engine.Engine? _engine;
 
     /// <summary>True once for each change of the current engine since the last call; the caller then resets its state.</summary>
-    public bool Changed() => EngineScope.Changed(ref _engine);
+    public bool Changed()
+    {
+        var current = Engine.Engine.CurrentOrNull;
+        if (ReferenceEquals(_engine, current)) return false;
+        _engine = current;
+        return true;
+    }
 }

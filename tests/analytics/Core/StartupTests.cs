@@ -19,6 +19,8 @@ public sealed class StartupTests : AnalyticsTest
         Tovel.Media.MediaTypes.Register();
         var data = Path.Combine(DataDir, "game");
         using var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = Repository.Content, DataDir = data, IsDevelopmentBuild = false });
+        // The reporter is the engine's own: this second engine installs it as the app does before its first scene.
+        Tovel.Analytics.AnalyticsTypes.Register();
         Assert.True(host.LoadFirstScene());
         host.Step(120, 1f / 60f);
 

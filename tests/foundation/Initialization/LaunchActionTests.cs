@@ -36,11 +36,6 @@ public sealed class LaunchActionTests : EngineTest
         public string GetText(string key, string defaultValue) => defaultValue;
     }
 
-    public LaunchActionTests()
-    {
-        LaunchTelemetryAction.ResetForTests();
-    }
-
     public override void Dispose()
     {
         TelemetryReporting.Current = null;
@@ -52,7 +47,6 @@ public sealed class LaunchActionTests : EngineTest
 
     private static string Days(DateTime now, string? stored)
     {
-        LaunchTelemetryAction.ResetForTests();
         TrustedTime.Clock = new FixedClock(now);
         if (stored is null) SaveManagers.Current.Remove(LaunchTelemetryAction.LastLaunchDateKey);
         else SaveManagers.Current.Save(LaunchTelemetryAction.LastLaunchDateKey, stored);

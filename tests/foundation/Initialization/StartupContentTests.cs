@@ -16,7 +16,6 @@ public sealed class StartupContentTests : EngineTest
 
     public StartupContentTests() : base(s_content)
     {
-        LaunchTelemetryAction.ResetForTests();
         AppInitializer.Initialized += OnInitialized;
     }
 

@@ -11,13 +11,34 @@ public class Context : SubjectObserver
 {
     public List<State>? States = new();
     public bool ShowStateInEditor;
-    public static int NextContextID;
     public int ContextID;
 
     [SerializeField] private State? _currentState;
 
+    /// <summary>What every context of one engine shares: the number of the next one made, and the pause flag.</summary>
+    private sealed class Shared
+    {
+        public int NextContextID;
+        public bool IsPaused;
+    }
+
+    private static Shared Current => EngineServices.Current.State<Shared>();
+
+    private Shared Own => Owner.Engine.Services.State<Shared>();
+
+    /// <summary>The number the next context made in the running engine takes.</summary>
+    public static int NextContextID
+    {
+        get => Current.NextContextID;
+        set => Current.NextContextID = value;
+    }
+
     /// <summary>Set while the game is paused; the global pause sets and clears it.</summary>
-    public static bool IsPaused { get; set; }
+    public static bool IsPaused
+    {
+        get => Current.IsPaused;
+        set => Current.IsPaused = value;
+    }
 
     public State? CurrentState
     {
@@ -31,13 +52,13 @@ public class Context : SubjectObserver
     protected override void Awake()
     {
         AssignContextToAllStates();
-        ContextID = NextContextID++;
+        ContextID = Own.NextContextID++;
     }
 
     /// <summary>Runs once per frame while not paused: moves on from a done state, then updates the current one.</summary>
     protected override void Update()
     {
-        if (IsPaused || EngineObject.IsEmpty(_currentState)) return;
+        if (Own.IsPaused || EngineObject.IsEmpty(_currentState)) return;
         if (_currentState!.IsDone) SetCurrentState(_currentState.GetNextStateId());
         if (EngineObject.IsAlive(_currentState)) _currentState!.UpdateState();
     }
@@ -45,7 +66,7 @@ public class Context : SubjectObserver
     /// <summary>Runs once per frame after every update while not paused, mirroring the per-frame hook.</summary>
     protected override void LateUpdate()
     {
-        if (IsPaused || EngineObject.IsEmpty(_currentState)) return;
+        if (Own.IsPaused || EngineObject.IsEmpty(_currentState)) return;
         _currentState!.LateUpdateState();
     }
 
