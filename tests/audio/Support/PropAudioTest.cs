@@ -13,7 +13,6 @@ public abstract class PropAudioTest : AudioTest
 {
     protected PropAudioTest()
     {
-        PropAudioService.ResetStatics();
         CoreServices.Set<IPropAudioService>(null);
         // A tag keeps the objects of earlier tests' engines; each test places its own stage camera.
         TestTags.StageCamera.Clear();
@@ -55,7 +54,6 @@ public abstract class PropAudioTest : AudioTest
     protected override void OnDispose()
     {
         CoreServices.Remove<IPropAudioService>(disposing: true);
-        PropAudioService.ResetStatics();
     }
 }
 
