@@ -1,6 +1,8 @@
 using Tovel.Engine;
 using Tovel.Saving.Analytics;
 
+// Still one test at a time: these tests swap the log's logger, and read the foundation's save-manager seam and the
+// trusted clock, which are still kept once per process; side by side, one test's engine answers another's.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Tovel.Saving.Tests;
@@ -17,8 +19,6 @@ public abstract class SavingTest : IDisposable
     {
         FoundationTypes.Register();
         SavingTypes.Register();
-        SavingSecrets.Reset();
-        SaveManagerTelemetry.QueuedEvents.Clear();
         _previousLogger = Log.Logger;
         Log.Logger = Logs;
         DataFolder = Path.Combine(Path.GetTempPath(), "saving-tests-" + Guid.NewGuid().ToString("N"));
@@ -59,7 +59,6 @@ public abstract class SavingTest : IDisposable
     protected void Restart()
     {
         Host.Dispose();
-        DeviceIdentifier.Forget();
         Host = StartHost();
     }
 
@@ -78,8 +77,6 @@ public abstract class SavingTest : IDisposable
 
     public virtual void Dispose()
     {
-        SaveFileIO.BeforeReplace = null;
-        SavingSecrets.Reset();
         Host.Dispose();
         Log.Logger = _previousLogger;
         try

@@ -33,7 +33,6 @@ public class UserDataTests : SavingTest
     public override void Dispose()
     {
         CoreServices.Remove<IBackupAgent>(false);
-        UserDataManager.Provider = new PlainUserDataProvider();
         TrustedTime.Clock = TimeProvider.System;
         ForgetUser();
         base.Dispose();
