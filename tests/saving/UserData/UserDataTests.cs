@@ -5,6 +5,7 @@ using Tovel.Timing;
 
 namespace Tovel.Saving.Tests.UserData;
 
+[Collection(ProcessWideCollection.Name)]
 public class UserDataTests : SavingTest
 {
     private sealed class CountingBackupAgent(Action notice) : IBackupAgent
