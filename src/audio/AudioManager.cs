@@ -7,7 +7,7 @@ using Tovel.Services;
 namespace Tovel.Audio;
 
 /// <summary>
-/// The one process-wide owner of every sound without a place in the scene: two cross-fading music sources, UI music, a
+/// The engine's one owner of every sound without a place in the scene: two cross-fading music sources, UI music, a
 /// pool of effect sources, tagged looping effects, UI effects, the voice-over effect channel, the narrator and video
 /// sound. It lives on the object "AudioManager", which survives scene loads, and is reached through <see cref="Instance"/>.
 /// </summary>
@@ -23,9 +23,12 @@ public sealed partial class AudioManager : Component
     public const float UIMusicVolume = 1f;
     public const string ObjectName = "AudioManager";
 
-    private static AudioManager? s_instance;
-    private static Engine.Engine? s_instanceEngine;
-    private static Engine.Engine? s_destroyedEngine;
+    /// <summary>The engine's manager, and whether it was destroyed: then none is made again in that engine.</summary>
+    private sealed class Slot
+    {
+        public AudioManager? Instance;
+        public bool IsDestroyed;
+    }
 
     private float _musicVolume = 1f;
     private float _videoAudioVolume = 1f;
@@ -56,19 +59,19 @@ public sealed partial class AudioManager : Component
     {
         get
         {
-            var engine = Engine.Engine.HasCurrent ? Engine.Engine.Current : null;
-            if (engine is null || ReferenceEquals(s_destroyedEngine, engine)) return null;
-            if (!IsInstanceNull) return s_instance;
+            if (Engine.Engine.CurrentOrNull is not { } engine) return null;
+            var slot = engine.Services.State<Slot>();
+            if (slot.IsDestroyed) return null;
+            if (EngineObject.IsAlive(slot.Instance)) return slot.Instance;
             var host = SceneObject.Find(ObjectName) ?? new SceneObject(ObjectName);
             var manager = host.GetComponent<AudioManager>() ?? host.AddComponent<AudioManager>();
             SceneObject.DontDestroyOnLoad(host);
-            return IsInstanceNull ? manager : s_instance;
+            return EngineObject.IsAlive(slot.Instance) ? slot.Instance : manager;
         }
     }
 
     /// <summary>True while no live manager exists in the running engine; never makes one.</summary>
-    public static bool IsInstanceNull =>
-        EngineObject.IsEmpty(s_instance) || !Engine.Engine.HasCurrent || !ReferenceEquals(s_instanceEngine, Engine.Engine.Current);
+    public static bool IsInstanceNull => EngineObject.IsEmpty(Engine.Engine.CurrentOrNull?.Services.PeekState<Slot>()?.Instance);
 
     public AudioSource? MusicAudioSource1 { get; private set; }
 
@@ -182,13 +185,13 @@ public sealed partial class AudioManager : Component
 
     protected override void Awake()
     {
-        if (!IsInstanceNull && !ReferenceEquals(s_instance, this))
+        var slot = Owner.Engine.Services.State<Slot>();
+        if (EngineObject.IsAlive(slot.Instance) && !ReferenceEquals(slot.Instance, this))
         {
             Log.Warning("AudioManager has already been initialized.");
             return;
         }
-        s_instance = this;
-        s_instanceEngine = Engine.Engine.Current;
+        slot.Instance = this;
         _isRegistered = true;
         _customMusicVolume = _musicVolume;
         ShouldHandleFocusChange = true;
@@ -212,8 +215,7 @@ public sealed partial class AudioManager : Component
         StopVOSFX();
         StopAllRoutines();
         StopAllLoopingSFX();
-        s_destroyedEngine = Engine.Engine.Current;
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
+        LetGo();
         _sfxAudioSourceList.Clear();
         MusicAudioSource1 = MusicAudioSource2 = UIMusicAudioSource = VideoAudioSource = null;
         _vosfxAudioSource = _uisfxAudioSource = _narratorAudioSource = null;
@@ -227,9 +229,16 @@ public sealed partial class AudioManager : Component
     protected override void OnApplicationQuit()
     {
         if (!_isRegistered) return;
-        s_destroyedEngine = Engine.Engine.Current;
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
+        LetGo();
         RemoveAllLoopingSFX();
+    }
+
+    /// <summary>Empties the engine's slot and keeps another manager from being made in this engine.</summary>
+    private void LetGo()
+    {
+        var slot = Owner.Engine.Services.State<Slot>();
+        slot.IsDestroyed = true;
+        if (ReferenceEquals(slot.Instance, this)) slot.Instance = null;
     }
 
     protected override void OnApplicationFocus(bool focused)

@@ -1,8 +1,6 @@
 using Tovel.Engine;
 using Tovel.Saving.Analytics;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Tovel.Saving.Tests;
 
 /// <summary>
@@ -11,16 +9,10 @@ namespace Tovel.Saving.Tests;
 /// </summary>
 public abstract class SavingTest : IDisposable
 {
-    private readonly ILogHandler _previousLogger;
-
     protected SavingTest()
     {
         FoundationTypes.Register();
         SavingTypes.Register();
-        SavingSecrets.Reset();
-        SaveManagerTelemetry.QueuedEvents.Clear();
-        _previousLogger = Log.Logger;
-        Log.Logger = Logs;
         DataFolder = Path.Combine(Path.GetTempPath(), "saving-tests-" + Guid.NewGuid().ToString("N"));
         Host = StartHost();
     }
@@ -59,12 +51,14 @@ public abstract class SavingTest : IDisposable
     protected void Restart()
     {
         Host.Dispose();
-        DeviceIdentifier.Forget();
         Host = StartHost();
     }
 
-    private HeadlessHost StartHost() =>
-        HeadlessHost.Create(new EngineOptions { Headless = true, DataDir = DataFolder, ContentDir = ContentFolder, IsDevelopmentBuild = IsDevelopmentBuild });
+    private HeadlessHost StartHost()
+    {
+        CapturedLog.Listen(Logs);
+        return HeadlessHost.Create(new EngineOptions { Headless = true, DataDir = DataFolder, ContentDir = ContentFolder, IsDevelopmentBuild = IsDevelopmentBuild });
+    }
 
     private static string EmptyContent
     {
@@ -78,10 +72,7 @@ public abstract class SavingTest : IDisposable
 
     public virtual void Dispose()
     {
-        SaveFileIO.BeforeReplace = null;
-        SavingSecrets.Reset();
         Host.Dispose();
-        Log.Logger = _previousLogger;
         try
         {
             Directory.Delete(DataFolder, recursive: true);
@@ -93,15 +84,50 @@ public abstract class SavingTest : IDisposable
     }
 }
 
+/// <summary>
+/// The lines one test logs. Tests run side by side, so one logger hands each line to the capture of the flow of
+/// execution that wrote it; a line written outside any test's flow goes where the log went before.
+/// </summary>
 public sealed class CapturedLog : ILogHandler
 {
+    private static readonly AsyncLocal<CapturedLog?> s_listening = new();
+    private static readonly Lock s_gate = new();
+    private static ILogHandler? s_fallback;
+
     public List<(LogType Type, string? Tag, string Message)> Entries { get; } = new();
 
-    public void LogFormat(LogType type, string? tag, string message) => Entries.Add((type, tag, message));
+    /// <summary>Makes <paramref name="capture"/> the one that hears this flow's lines from now on.</summary>
+    public static void Listen(CapturedLog capture)
+    {
+        s_listening.Value = capture;
+        lock (s_gate)
+        {
+            if (Log.Logger is Router) return;
+            s_fallback ??= Log.Logger;
+            Log.Logger = new Router();
+        }
+    }
 
-    public void LogException(Exception exception, string? context) => Entries.Add((LogType.Exception, context, exception.Message));
+    public void LogFormat(LogType type, string? tag, string message)
+    {
+        lock (Entries) Entries.Add((type, tag, message));
+    }
+
+    public void LogException(Exception exception, string? context)
+    {
+        lock (Entries) Entries.Add((LogType.Exception, context, exception.Message));
+    }
 
     public IEnumerable<string> Of(LogType type) => Entries.Where(e => e.Type == type).Select(e => e.Message);
 
     public string All => string.Join("\n", Entries.Select(e => $"{e.Type} {e.Tag}: {e.Message}"));
+
+    private sealed class Router : ILogHandler
+    {
+        private static ILogHandler Target => s_listening.Value ?? s_fallback ?? new ConsoleLogHandler();
+
+        public void LogFormat(LogType type, string? tag, string message) => Target.LogFormat(type, tag, message);
+
+        public void LogException(Exception exception, string? context) => Target.LogException(exception, context);
+    }
 }

@@ -16,7 +16,6 @@ public sealed class ViewAudio : Component, IObserver
 {
     private string? _lastViewKey;
     private FlowManager? _flow;
-    private Engine.Engine? _engine;
 
     public string MenuViewKey { get; set; } = "LANDING_PAGE";
 
@@ -38,7 +37,6 @@ public sealed class ViewAudio : Component, IObserver
 
     protected override void OnEnable()
     {
-        _engine = Engine.Engine.Current;
         Button.AnyClicked += OnButtonClicked;
         Observe();
     }
@@ -95,13 +93,14 @@ public sealed class ViewAudio : Component, IObserver
 
     private void OnButtonClicked(Button button)
     {
-        // The click event is process-wide; a listener left behind by an engine that is gone lets go of it.
-        if (!Engine.Engine.HasCurrent || !ReferenceEquals(_engine, Engine.Engine.Current) || IsDestroyed)
+        if (IsDestroyed)
         {
             Button.AnyClicked -= OnButtonClicked;
             return;
         }
-        if (!EngineObject.IsAlive(button) || AudioManager.Instance is not { } audio) return;
+        // Only the buttons of this component's own engine click through its sound.
+        if (!EngineObject.IsAlive(button) || !ReferenceEquals(button.Owner.Engine, Owner.Engine)) return;
+        if (AudioManager.Instance is not { } audio) return;
         audio.PlayUISFX(ClickSound);
     }
 }

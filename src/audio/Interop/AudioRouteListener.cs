@@ -11,9 +11,6 @@ public sealed class AudioRouteListener : Component
     public const string SpeakerRoute = "Speaker";
     public const string UnknownRoute = "Unknown";
 
-    private static AudioRouteListener? s_instance;
-    private static Engine.Engine? s_engine;
-
     public Action<string>? OnAudioRouteChanged;
 
     /// <summary>"Unknown" until the native side reports a route; this desktop build has none that does.</summary>
@@ -24,11 +21,11 @@ public sealed class AudioRouteListener : Component
         get
         {
             if (IsInstanceNull) new SceneObject(nameof(AudioRouteListener)).AddComponent<AudioRouteListener>();
-            return s_instance!;
+            return EngineServices.Current.State<Slot>().Instance!;
         }
     }
 
-    public static bool IsInstanceNull => EngineObject.IsEmpty(s_instance) || !ReferenceEquals(s_engine, Engine.Engine.HasCurrent ? Engine.Engine.Current : null);
+    public static bool IsInstanceNull => EngineObject.IsEmpty(EngineServices.Current.PeekState<Slot>()?.Instance);
 
     /// <summary>The message the native side sends with the new route's name.</summary>
     public void AudioRouteChangedCallback(string newAudioRoute)
@@ -40,16 +37,21 @@ public sealed class AudioRouteListener : Component
 
     protected override void Awake()
     {
-        if (!IsInstanceNull) return;
-        s_instance = this;
-        s_engine = Engine.Engine.Current;
+        var slot = Owner.Engine.Services.State<Slot>();
+        if (EngineObject.IsAlive(slot.Instance)) return;
+        slot.Instance = this;
         SceneObject.DontDestroyOnLoad(Owner);
         CurrentAudioRoute = UnknownRoute;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
+        if (Owner.Engine.Services.PeekState<Slot>() is { } slot && ReferenceEquals(slot.Instance, this)) slot.Instance = null;
+    }
+
+    private sealed class Slot
+    {
+        public AudioRouteListener? Instance;
     }
 }
 

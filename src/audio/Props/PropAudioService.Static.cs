@@ -3,23 +3,28 @@ using Tovel.Services;
 
 namespace Tovel.Audio;
 
-// The pause switch, the ambient clips and the registered sources outlive rooms; everything else asks the room's
-// service, and does without it when there is none.
+// The pause switch, the ambient clips and the registered sources outlive rooms (they are the engine's); everything
+// else asks the room's service, and does without it when there is none.
 public sealed partial class PropAudioService
 {
-    private static readonly List<AudioSource> s_externalAudioSources = new();
-    private static readonly List<AudioSource> s_pausedExternalAudioSources = new();
-    private static bool s_isPaused = true;
-    private static AudioClip? s_ambientBegin;
-    private static AudioClip? s_ambientLoop;
-    private static AudioClip? s_ambientEnd;
+    private sealed class Shared
+    {
+        public readonly List<AudioSource> ExternalAudioSources = new();
+        public readonly List<AudioSource> PausedExternalAudioSources = new();
+        public bool IsPaused = true;
+        public AudioClip? AmbientBegin;
+        public AudioClip? AmbientLoop;
+        public AudioClip? AmbientEnd;
+    }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
 
     /// <summary>Prop audio starts paused: what props ask for before the first <see cref="ResumeAudio"/> is dropped.</summary>
-    public static bool IsPaused => s_isPaused;
+    public static bool IsPaused => State.IsPaused;
 
     public static bool IsSFXMuted => AudioManager.Instance?.IsSFXMuted ?? false;
 
-    public static IReadOnlyList<AudioSource> ExternalAudioSources => s_externalAudioSources;
+    public static IReadOnlyList<AudioSource> ExternalAudioSources => State.ExternalAudioSources;
 
     private static AudioManager? Manager => AudioManager.IsInstanceNull ? null : AudioManager.Instance;
 
@@ -27,7 +32,7 @@ public sealed partial class PropAudioService
 
     public static void PlaySFX(AudioClip? clip, LimitedSFXData? limitedSFXData = null)
     {
-        if (Manager is not { } manager || s_isPaused) return;
+        if (Manager is not { } manager || State.IsPaused) return;
         if (limitedSFXData is not null && Current is { } service && !service.ServiceCanPlayLimitedSFX(limitedSFXData)) return;
         manager.PlaySFX(clip);
     }
@@ -44,7 +49,7 @@ public sealed partial class PropAudioService
 
     public static void PlayLoopingSFX(string? tag, AudioClip? beginClip, AudioClip? loopClip, AudioClip? endClip, bool playOneAtATime)
     {
-        if (s_isPaused || string.IsNullOrWhiteSpace(tag)) return;
+        if (State.IsPaused || string.IsNullOrWhiteSpace(tag)) return;
         if (playOneAtATime && Current is { } service && !service.ServiceCanPlayLoopingLimitedSFX(tag)) return;
         Manager?.PlayLoopingSFX(tag, beginClip, loopClip, endClip, 1f, false);
     }
@@ -71,16 +76,18 @@ public sealed partial class PropAudioService
 
     public static void SetAmbientSFX(AudioClip? beginClip, AudioClip? loopClip, AudioClip? endClip)
     {
-        s_ambientBegin = beginClip;
-        s_ambientLoop = loopClip;
-        s_ambientEnd = endClip;
+        var state = State;
+        state.AmbientBegin = beginClip;
+        state.AmbientLoop = loopClip;
+        state.AmbientEnd = endClip;
     }
 
     /// <summary>Starts the room's ambience; nothing while prop audio is paused, so a late timer cannot wake it.</summary>
     public static void PlayAmbientSFX()
     {
-        if (s_isPaused) return;
-        Manager?.PlayLoopingSFX(AmbientLoopTag, s_ambientBegin, s_ambientLoop, s_ambientEnd, 1f, false);
+        var state = State;
+        if (state.IsPaused) return;
+        Manager?.PlayLoopingSFX(AmbientLoopTag, state.AmbientBegin, state.AmbientLoop, state.AmbientEnd, 1f, false);
     }
 
     public static void PauseAmbientSFX() => Manager?.StopLoopingSFX(AmbientLoopTag, false);
@@ -89,8 +96,9 @@ public sealed partial class PropAudioService
 
     public static void PauseAudio()
     {
-        if (s_isPaused) return;
-        s_isPaused = true;
+        var state = State;
+        if (state.IsPaused) return;
+        state.IsPaused = true;
         if (Manager is { } manager)
         {
             manager.StopSFX();
@@ -102,27 +110,28 @@ public sealed partial class PropAudioService
             service.ForgetLoopUsers();
             service.Pause3dSfx();
         }
-        for (var i = s_externalAudioSources.Count - 1; i >= 0; i--)
+        for (var i = state.ExternalAudioSources.Count - 1; i >= 0; i--)
         {
-            var source = s_externalAudioSources[i];
+            var source = state.ExternalAudioSources[i];
             if (!EngineObject.IsAlive(source) || !source.IsPlaying) continue;
             source.Pause();
-            if (!s_pausedExternalAudioSources.Contains(source)) s_pausedExternalAudioSources.Add(source);
+            if (!state.PausedExternalAudioSources.Contains(source)) state.PausedExternalAudioSources.Add(source);
         }
     }
 
     public static void ResumeAudio()
     {
-        if (!s_isPaused) return;
-        s_isPaused = false;
+        var state = State;
+        if (!state.IsPaused) return;
+        state.IsPaused = false;
         PlayAmbientSFX();
         Current?.Resume3dSfx();
-        for (var i = s_pausedExternalAudioSources.Count - 1; i >= 0; i--)
+        for (var i = state.PausedExternalAudioSources.Count - 1; i >= 0; i--)
         {
-            var source = s_pausedExternalAudioSources[i];
+            var source = state.PausedExternalAudioSources[i];
             if (EngineObject.IsAlive(source)) source.Play();
         }
-        s_pausedExternalAudioSources.Clear();
+        state.PausedExternalAudioSources.Clear();
     }
 
     public static void StopAudio()
@@ -134,15 +143,17 @@ public sealed partial class PropAudioService
 
     public static void RegisterAudioSource(AudioSource? source)
     {
-        if (source is null || s_externalAudioSources.Contains(source)) return;
-        s_externalAudioSources.Add(source);
+        var state = State;
+        if (source is null || state.ExternalAudioSources.Contains(source)) return;
+        state.ExternalAudioSources.Add(source);
     }
 
     public static void UnregisterAudioSource(AudioSource? source)
     {
         if (source is null) return;
-        s_externalAudioSources.Remove(source);
-        s_pausedExternalAudioSources.Remove(source);
+        var state = State;
+        state.ExternalAudioSources.Remove(source);
+        state.PausedExternalAudioSources.Remove(source);
     }
 
     public static void PlayLimitLoopingSfx(string limitId, LimitedAmountAudioLoop3D soundEffect) =>
@@ -152,13 +163,4 @@ public sealed partial class PropAudioService
         Current?.ServiceUnregisterLimitLoopingSfx(limitId, soundEffect);
 
     public static void UpdateLimitLoopingSfx(string limitId) => Current?.ServiceUpdateLimitLoopingSfx(limitId);
-
-    /// <summary>Back to the state of a fresh start (paused, no ambience, nothing registered), for tests run one after another.</summary>
-    internal static void ResetStatics()
-    {
-        s_isPaused = true;
-        SetAmbientSFX(null, null, null);
-        s_externalAudioSources.Clear();
-        s_pausedExternalAudioSources.Clear();
-    }
 }

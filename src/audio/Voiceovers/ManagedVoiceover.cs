@@ -69,8 +69,8 @@ public sealed class ManagedVoiceover
     public void Play()
     {
         if (!EngineObject.IsAlive(AudioSource) || Live?.GetAudioClip() is not { } clip) return;
-        var audio = Engine.Engine.Current.Audio;
-        AudioSource!.Stop();
+        var audio = AudioSource!.Owner.Engine.Audio;
+        AudioSource.Stop();
         AudioSource.Clip = clip;
         AudioSource.Volume = AudioManager.IsInstanceNull ? 1f : AudioManager.Instance!.IsVOEnabled ? 1f : 0f;
         AudioSource.PlayScheduled(audio.DspTime + 1.0 / audio.OutputSampleRate);
@@ -158,7 +158,7 @@ public sealed class ManagedVoiceover
         if (!EngineObject.IsAlive(AudioSource)) return;
         if (endTime <= 0 && AudioSource!.Clip is { Frequency: > 0 } clip)
         {
-            endTime = Engine.Engine.Current.Audio.DspTime + (double)clip.Samples / clip.Frequency - AudioSource.Time;
+            endTime = AudioSource.Owner.Engine.Audio.DspTime + (double)clip.Samples / clip.Frequency - AudioSource.Time;
         }
         if (endTime > 0) AudioSource!.SetScheduledEndTime(endTime);
     }

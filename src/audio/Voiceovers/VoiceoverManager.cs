@@ -12,7 +12,16 @@ namespace Tovel.Audio.Voiceovers;
 [DataName("VoiceoverManager")]
 public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
 {
-    private static AudioSource? s_defaultAudioSource;
+    /// <summary>What the engine's lines share: the narrator's source and the listeners of every manager's lines.</summary>
+    private sealed class Shared
+    {
+        public AudioSource? DefaultAudioSource;
+        public Action<ManagedVoiceover>? Started;
+        public Action<ManagedVoiceover>? Ended;
+        public Action<ManagedVoiceover>? Ignored;
+    }
+
+    private Shared? _shared;
 
     // Keyed by the requested asset itself: a resource's settings may change, its identity does not.
     private readonly Dictionary<VoiceoverResource, ManagedVoiceover> _cachedVoiceovers = new(ReferenceEqualityComparer.Instance);
@@ -30,11 +39,17 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
     private float _postPlaybackDelay;
     private int _previousQueuedVoiceoversCount;
 
-    public static event Action<ManagedVoiceover>? VoiceoverStarted;
+    public static event Action<ManagedVoiceover>? VoiceoverStarted { add => CurrentShared.Started += value; remove => CurrentShared.Started -= value; }
 
-    public static event Action<ManagedVoiceover>? VoiceoverEnded;
+    public static event Action<ManagedVoiceover>? VoiceoverEnded { add => CurrentShared.Ended += value; remove => CurrentShared.Ended -= value; }
 
-    public static event Action<ManagedVoiceover>? VoiceoverIgnored;
+    public static event Action<ManagedVoiceover>? VoiceoverIgnored { add => CurrentShared.Ignored += value; remove => CurrentShared.Ignored -= value; }
+
+    private static Shared CurrentShared => EngineServices.Current.State<Shared>();
+
+    private Shared Own => _shared ??= Owner.Engine.Services.State<Shared>();
+
+    private AudioSource? DefaultAudioSource => Own.DefaultAudioSource;
 
     public event Action? OnQueueEmpty;
 
@@ -93,13 +108,13 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
     {
         base.Awake();
         Name = nameof(VoiceoverManager);
-        Engine.Engine.Current.Scenes.SceneLoaded += OnSceneLoaded;
-        s_defaultAudioSource = AudioManager.Instance?.NarratorAudioSource;
+        Owner.Engine.Scenes.SceneLoaded += OnSceneLoaded;
+        Own.DefaultAudioSource = AudioManager.Instance?.NarratorAudioSource;
     }
 
     protected override void OnDestroy()
     {
-        if (Engine.Engine.HasCurrent) Engine.Engine.Current.Scenes.SceneLoaded -= OnSceneLoaded;
+        Owner.Engine.Scenes.SceneLoaded -= OnSceneLoaded;
         base.OnDestroy();
     }
 
@@ -120,7 +135,7 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
             record = new ManagedVoiceover(resource, localeOverride);
             if (resource is VoiceoverResourceCollection) _cachedVoiceovers[resource] = record;
         }
-        record.AudioSource = EngineObject.IsAlive(audioSource) ? audioSource : s_defaultAudioSource;
+        record.AudioSource = EngineObject.IsAlive(audioSource) ? audioSource : DefaultAudioSource;
         record.OnStart = onStart;
         record.OnEnd = onEnd;
         record.OnPause = onPause;
@@ -130,7 +145,7 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
         if (!_pendingVoiceovers.Contains(record)) _pendingVoiceovers.Add(record);
     }
 
-    protected override void Update() => Tick(Engine.Engine.Current.Audio.DspTime);
+    protected override void Update() => Tick(Owner.Engine.Audio.DspTime);
 
     /// <summary>One step of the scheduler at an audio-clock reading.</summary>
     internal void Tick(double reading)
@@ -399,7 +414,7 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
 
     private void OnVoiceoverStarted(ManagedVoiceover record)
     {
-        Raise(VoiceoverStarted, record);
+        Raise(Own.Started, record);
         record.OnStarted();
         if (record.DisableDuration > 0f) DisableVoiceover(record);
     }
@@ -411,7 +426,7 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
         if (record.Resource is RandomVoiceover { DisableMode: DisableDurationMode.Individual, Current: { } member })
         {
             if (IsCoolingDown(member)) return;
-            target = new ManagedVoiceover(member, null) { AudioSource = s_defaultAudioSource };
+            target = new ManagedVoiceover(member, null) { AudioSource = DefaultAudioSource };
         }
         if (IsCoolingDown(target)) return;
         _disabledVoiceovers.Add(target);
@@ -420,7 +435,7 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
 
     private void IgnoreVoiceover(ManagedVoiceover record)
     {
-        Raise(VoiceoverIgnored, record);
+        Raise(Own.Ignored, record);
         record.OnIgnored();
         OnVoiceoverStarted(record);
         OnVoiceoverEnded(record, false);
@@ -463,7 +478,7 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
             }
         }
         record.OnEnded();
-        Raise(VoiceoverEnded, record);
+        Raise(Own.Ended, record);
         if (record.Resource is VoiceoverSequence finished) finished.CurrentIndex = 0;
         ProcessVoiceoverQueue();
     }

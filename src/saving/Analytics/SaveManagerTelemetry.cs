@@ -1,3 +1,4 @@
+using Tovel.Engine;
 using Tovel.Saving.Analytics;
 
 namespace Tovel.Saving;
@@ -10,35 +11,38 @@ public static class SaveManagerTelemetry
 {
     public const string FirstLaunchEvent = "FirstLaunch";
 
-    private static readonly SaveTelemetryQueue s_queue = new();
-    private static bool s_isCloudEnabled;
+    /// <summary>The engine's queue; the events of one app run are that run's.</summary>
+    private sealed class Shared
+    {
+        public readonly SaveTelemetryQueue Queue = new();
+    }
 
-    public static Queue<TelemetryEvent> QueuedEvents => s_queue.QueuedEvents;
+    public static Queue<TelemetryEvent> QueuedEvents => Queue.QueuedEvents;
 
     /// <summary>Raised after an event was queued, inside the failing save operation's call.</summary>
     public static event Action? EventQueued
     {
-        add => s_queue.EventQueued += value;
-        remove => s_queue.EventQueued -= value;
+        add => Queue.EventQueued += value;
+        remove => Queue.EventQueued -= value;
     }
 
-    /// <summary>There is no cloud storage in this system, so the flag stays false whatever it is given.</summary>
+    /// <summary>There is no cloud storage in this system, so the flag is false whatever it is given.</summary>
     public static bool CloudEnabled
     {
-        get => s_isCloudEnabled;
-        set => s_isCloudEnabled = false;
+        get => false;
+        set { }
     }
 
     public static void CloudUserProperty(bool enabled) => CloudEnabled = enabled;
 
-    internal static SaveTelemetryQueue Queue => s_queue;
+    internal static SaveTelemetryQueue Queue => EngineServices.Current.State<Shared>().Queue;
 
     public static void LogEvent(string logType, SavingTelemetryEventType eventType, Dictionary<string, string>? parameters = null) =>
-        s_queue.LogEvent(logType, eventType, parameters);
+        Queue.LogEvent(logType, eventType, parameters);
 
     /// <summary>In development builds the error is also logged under <paramref name="logType"/>.</summary>
     public static void LogException(string logType, SavingTelemetryEventType eventType, Exception? exception) =>
-        s_queue.LogException(logType, eventType, exception);
+        Queue.LogException(logType, eventType, exception);
 
-    public static void LogException(string logType, InvalidSignatureException? exception) => s_queue.LogException(logType, exception);
+    public static void LogException(string logType, InvalidSignatureException? exception) => Queue.LogException(logType, exception);
 }

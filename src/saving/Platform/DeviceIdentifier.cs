@@ -18,13 +18,20 @@ public static class DeviceIdentifier
     public const string CopyFileName = FileName + ".copy";
     public const int MinimumLength = 10;
 
-    private static readonly object s_lock = new();
-    private static string? s_cachedFolder;
-    private static string? s_cached;
-    private static bool s_unwritten;
+    /// <summary>The engine's identifier as read in this run, and the folder it was read from.</summary>
+    private sealed class Shared
+    {
+        public readonly object Lock = new();
+        public string? CachedFolder;
+        public string? Cached;
+        public bool Unwritten;
+        public volatile string? Override;
+    }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
 
     /// <summary>Used instead of the kept identifier when set; one shorter than <see cref="MinimumLength"/> is ignored.</summary>
-    public static string? Override { get; set; }
+    public static string? Override { get => State.Override; set => State.Override = value; }
 
     public static string Value
     {
@@ -37,12 +44,13 @@ public static class DeviceIdentifier
                 Log.Warning($"DeviceIdentifier: the configured identifier is shorter than {MinimumLength} characters and is ignored.", "SaveManager");
             }
             var folder = BuildState.PersistentDataPath;
-            lock (s_lock)
+            var state = State;
+            lock (state.Lock)
             {
-                if (s_cached is not null && s_cachedFolder == folder) return s_cached;
-                s_cached = ReadOrCreate(Path.Combine(folder, FileName));
-                s_cachedFolder = folder;
-                return s_cached;
+                if (state.Cached is not null && state.CachedFolder == folder) return state.Cached;
+                state.Cached = ReadOrCreate(Path.Combine(folder, FileName), out state.Unwritten);
+                state.CachedFolder = folder;
+                return state.Cached;
             }
         }
     }
@@ -53,28 +61,19 @@ public static class DeviceIdentifier
     /// </summary>
     public static void Keep()
     {
-        lock (s_lock)
+        var state = State;
+        lock (state.Lock)
         {
-            if (!s_unwritten || s_cached is null || s_cachedFolder is null) return;
-            var path = Path.Combine(s_cachedFolder, FileName);
-            if (Write(path, s_cached)) s_unwritten = !Write(Path.Combine(s_cachedFolder, CopyFileName), CopyText(s_cached));
+            if (!state.Unwritten || state.Cached is null || state.CachedFolder is null) return;
+            var path = Path.Combine(state.CachedFolder, FileName);
+            if (Write(path, state.Cached)) state.Unwritten = !Write(Path.Combine(state.CachedFolder, CopyFileName), CopyText(state.Cached));
         }
     }
 
-    /// <summary>Forgets the identifier read in this run, as a relaunch does: the next read goes to the files again.</summary>
-    internal static void Forget()
+    /// <param name="unwritten">Set when the identifier returned could not be written where the next run reads it.</param>
+    private static string ReadOrCreate(string path, out bool unwritten)
     {
-        lock (s_lock)
-        {
-            s_cached = null;
-            s_cachedFolder = null;
-            s_unwritten = false;
-        }
-    }
-
-    private static string ReadOrCreate(string path)
-    {
-        s_unwritten = false;
+        unwritten = false;
         AtomicFile.DiscardLeftover(path);
         var copyPath = Path.Combine(Path.GetDirectoryName(path)!, CopyFileName);
         AtomicFile.DiscardLeftover(copyPath);
@@ -99,7 +98,7 @@ public static class DeviceIdentifier
                 var aside = CorruptCopies.MoveAside(path);
                 Log.Error($"DeviceIdentifier: '{path}' differs from its checked copy; it is restored{Kept(aside)}.", "SaveManager");
             }
-            s_unwritten = !Write(path, copy);
+            unwritten = !Write(path, copy);
             return copy;
         }
         var trimmed = kept?.Trim();
@@ -121,7 +120,7 @@ public static class DeviceIdentifier
         }
         if (File.Exists(copyPath)) CorruptCopies.MoveAside(copyPath);
         var made = NewIdentifier();
-        s_unwritten = !Write(path, made) || !Write(copyPath, CopyText(made));
+        unwritten = !Write(path, made) || !Write(copyPath, CopyText(made));
         return made;
     }
 

@@ -35,7 +35,11 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
     private Action? _onLoad;
 
     /// <summary>Read by the legacy encrypted save file: whether the device identifier enters its digest.</summary>
-    public static bool UseUniqueIdentifierInEncryption { get; set; } = true;
+    public static bool UseUniqueIdentifierInEncryption
+    {
+        get => EngineServices.Current.State<EncryptionOptions>().UseUniqueIdentifier;
+        set => EngineServices.Current.State<EncryptionOptions>().UseUniqueIdentifier = value;
+    }
 
     /// <summary>Runs inside <see cref="Load()"/>, before <see cref="OnLoad"/>.</summary>
     public event Action? LoadImpl;
@@ -71,7 +75,12 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
         set => _secureSaveFile = value;
     }
 
-    private static PreferenceStore Store => Engine.Engine.Current.Preferences;
+    private PreferenceStore Store => Owner.Engine.Preferences;
+
+    private sealed class EncryptionOptions
+    {
+        public bool UseUniqueIdentifier = true;
+    }
 
     public bool Load(string key, bool defaultValue) => Load(key, defaultValue ? 1 : 0) > 0;
 

@@ -3,8 +3,8 @@ using Tovel.Engine;
 namespace Tovel.Saving;
 
 /// <summary>
-/// One signed-file object per file on disk, shared by every owner (the save manager and the saving service's secure
-/// store open the same file). Two copies in memory would each write their whole table and undo the other's changes.
+/// One signed-file object per file on disk in each engine, shared by every owner (the save manager and the saving
+/// service's secure store open the same file). Two copies in memory would each write their whole table and undo the other's changes.
 /// Opening also decides what to do with a file that does not verify: fall back to the backup copy, and when that
 /// fails too, keep both aside for inspection and start a fresh file so that later secure values are still saved.
 /// </summary>
@@ -14,13 +14,14 @@ public static class SignedSaveFiles
     /// <summary>Files that could not be used are kept as numbered copies ending in this (see <see cref="CorruptCopies"/>).</summary>
     public const string CorruptSuffix = CorruptCopies.Suffix;
 
-    private static readonly object s_lock = new();
-    private static readonly Dictionary<string, Entry> s_open = new(StringComparer.Ordinal);
+    /// <summary>The engine's open files by full path; they end with the app run that opened them.</summary>
+    private sealed class OpenFiles
+    {
+        public readonly Dictionary<string, Entry> ByPath = new(StringComparer.Ordinal);
+    }
 
     private sealed class Entry
     {
-        public required Engine.Engine? Engine { get; init; }
-
         public required SignedSaveFile File { get; init; }
 
         public int Owners { get; set; }
@@ -31,11 +32,8 @@ public static class SignedSaveFiles
     /// <summary>The file object already open for <paramref name="path"/>, if any.</summary>
     public static SignedSaveFile? Find(string path)
     {
-        lock (s_lock)
-        {
-            ForgetStale();
-            return s_open.TryGetValue(Path.GetFullPath(path), out var entry) ? entry.File : null;
-        }
+        var open = Open;
+        lock (open) return open.TryGetValue(Path.GetFullPath(path), out var entry) ? entry.File : null;
     }
 
     /// <summary>
@@ -45,17 +43,17 @@ public static class SignedSaveFiles
     public static SignedSaveFile? Acquire(string path, IReadOnlyList<string?> salts, SaveTelemetryQueue telemetry, string logType)
     {
         var key = Path.GetFullPath(path);
-        lock (s_lock)
+        var open = Open;
+        lock (open)
         {
-            ForgetStale();
-            if (s_open.TryGetValue(key, out var open))
+            if (open.TryGetValue(key, out var entry))
             {
-                open.Owners++;
-                return open.File;
+                entry.Owners++;
+                return entry.File;
             }
             var file = LoadWithBackup(path, salts, telemetry, logType);
             if (file is null) return null;
-            s_open[key] = new Entry { Engine = CurrentEngine, File = file, Owners = 1 };
+            open[key] = new Entry { File = file, Owners = 1 };
             return file;
         }
     }
@@ -64,11 +62,12 @@ public static class SignedSaveFiles
     public static void Release(SignedSaveFile? file)
     {
         if (file is null) return;
-        lock (s_lock)
+        var open = Open;
+        lock (open)
         {
             var key = Path.GetFullPath(file.FilePath);
-            if (!s_open.TryGetValue(key, out var entry) || !ReferenceEquals(entry.File, file)) return;
-            if (--entry.Owners <= 0) s_open.Remove(key);
+            if (!open.TryGetValue(key, out var entry) || !ReferenceEquals(entry.File, file)) return;
+            if (--entry.Owners <= 0) open.Remove(key);
         }
     }
 
@@ -169,12 +168,5 @@ public static class SignedSaveFiles
         }
     }
 
-    private static Engine.Engine? CurrentEngine => Engine.Engine.HasCurrent ? Engine.Engine.Current : null;
-
-    // An object opened under an engine that is gone belongs to an app run that has ended.
-    private static void ForgetStale()
-    {
-        var current = CurrentEngine;
-        foreach (var key in s_open.Where(p => !ReferenceEquals(p.Value.Engine, current)).Select(p => p.Key).ToList()) s_open.Remove(key);
-    }
+    private static Dictionary<string, Entry> Open => EngineServices.Current.State<OpenFiles>().ByPath;
 }

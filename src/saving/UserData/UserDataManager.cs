@@ -1,3 +1,5 @@
+using Tovel.Engine;
+
 namespace Tovel.Saving;
 
 /// <summary>Keeps per-user records through its provider.</summary>
@@ -16,15 +18,23 @@ public interface IUserDataProvider
 /// </summary>
 public static class UserDataManager
 {
-    /// <summary>Where the records go; set only by tests that check one provider.</summary>
-    public static IUserDataProvider Provider { get; set; } =
-        OperatingSystem.IsAndroid() ? new AndroidUserDataProvider() : new PlainUserDataProvider();
+    /// <summary>Where the running engine's records go; set only by tests that check one provider.</summary>
+    public static IUserDataProvider Provider
+    {
+        get => EngineServices.Current.State<Shared>().Provider;
+        set => EngineServices.Current.State<Shared>().Provider = value;
+    }
 
     public static void SaveString(string key, string? value) => Provider.SaveString(key, value);
 
     public static string LoadString(string key) => Provider.LoadString(key);
 
     public static void Remove(string key) => Provider.Remove(key);
+
+    private sealed class Shared
+    {
+        public IUserDataProvider Provider = OperatingSystem.IsAndroid() ? new AndroidUserDataProvider() : new PlainUserDataProvider();
+    }
 }
 
 /// <summary>User records kept in the save manager with nothing beside them.</summary>

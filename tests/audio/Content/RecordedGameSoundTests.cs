@@ -15,7 +15,7 @@ namespace Tovel.Audio.Tests.Content;
 /// press in the recording without the recorder's own delay. Without a display, xdotool or the PulseAudio tools
 /// (.ci/run installs them) it says so and checks nothing.
 /// </summary>
-[Collection(RecordedGameSound.Name)]
+[Collection(WindowCollection.Name)]
 public sealed class RecordedGameSoundTests(ITestOutputHelper output)
 {
     private const int Rate = 22050;
@@ -241,11 +241,4 @@ public sealed class RecordedGameSoundTests(ITestOutputHelper output)
             }
         }
     }
-}
-
-/// <summary>The recorded game runs alone: the other tests of the project would take the processor from its frames.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class RecordedGameSound
-{
-    public const string Name = "Recorded game sound";
 }

@@ -9,6 +9,7 @@ namespace Tovel.Audio.Tests.Content;
 /// The game's own sounds in a real window: the main menu's music, a room's music and greeting, and a click, each
 /// recorded from the mixer for a second of audio clock. Passes without checking when there is no display.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSoundTests
 {
     /// <summary>Runs frames for a while of frame time, so fades (timed by frames) have reached their level.</summary>

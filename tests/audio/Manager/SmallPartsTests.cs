@@ -104,4 +104,21 @@ public sealed class SmallPartsTests : AudioTest
         Assert.True(AudioManager.Instance!.IsUISFXPlaying());
         Assert.Equal("Click", AudioManager.Instance.UISFXAudioSource!.Clip!.Name);
     }
+
+    [Fact]
+    public void AButtonOfAnotherEngineNeitherClicksHereNorSilencesThisEnginesButtons()
+    {
+        Resources.Load<ViewAudioAction>("Initialization/Actions/ViewAudioAction")!.Invoke();
+        var audio = AudioManager.Instance!;
+        using (HeadlessHost.Create())
+        {
+            new SceneObject("Button").AddComponent<Button>().OnPointerClick(new PointerEventData(null));
+        }
+        Engine.MakeCurrent();
+        Assert.False(audio.IsUISFXPlaying());
+
+        new SceneObject("Button").AddComponent<Button>().OnPointerClick(new PointerEventData(null));
+
+        Assert.True(audio.IsUISFXPlaying());
+    }
 }

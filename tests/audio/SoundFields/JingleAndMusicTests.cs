@@ -2,6 +2,7 @@ using Tovel.Engine;
 
 namespace Tovel.Audio.Tests.SoundFields;
 
+[Collection(StageCameraCollection.Name)]
 public sealed class JingleAndMusicTests : PropAudioTest
 {
     private const string Ambience = PropAudioService.AmbientLoopTag;

@@ -3,23 +3,28 @@ using Tovel.Engine;
 using Tovel.Pause;
 using Tovel.Services;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Tovel.Audio.Tests;
 
 /// <summary>
 /// A headless host on the game's own content with the audio module's data names known, its log captured, and the
-/// global pause and locale reset around each test. Sound goes to the silent output, whose clock follows the frames.
+/// pause and locale reset around each test. Sound goes to the silent output, whose clock follows the frames.
 /// </summary>
 public abstract class AudioTest : IDisposable
 {
+    // Tests run side by side: each hears only the log lines of its own flow of execution.
+    private static readonly AsyncLocal<AudioTest?> s_listening = new();
     private readonly Action<string, string, LogType> _onLog;
 
     protected AudioTest()
     {
         FoundationTypes.Register();
         AudioTypes.Register();
-        _onLog = (text, _, type) => Logs.Add((type, text));
+        s_listening.Value = this;
+        _onLog = (text, _, type) =>
+        {
+            if (!ReferenceEquals(s_listening.Value, this)) return;
+            lock (Logs) Logs.Add((type, text));
+        };
         Log.MessageLogged += _onLog;
         Host = HeadlessHost.Create();
         PauseManager.Instance.Resume();

@@ -13,7 +13,6 @@ public abstract class PropAudioTest : AudioTest
 {
     protected PropAudioTest()
     {
-        PropAudioService.ResetStatics();
         CoreServices.Set<IPropAudioService>(null);
         // A tag keeps the objects of earlier tests' engines; each test places its own stage camera.
         TestTags.StageCamera.Clear();
@@ -55,8 +54,17 @@ public abstract class PropAudioTest : AudioTest
     protected override void OnDispose()
     {
         CoreServices.Remove<IPropAudioService>(disposing: true);
-        PropAudioService.ResetStatics();
     }
+}
+
+/// <summary>
+/// The prop audio tests, one after another: each clears and sets the stage camera's tag, whose tagged objects are kept
+/// once per process, so two side by side would take each other's camera. They still run beside the other tests.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class StageCameraCollection
+{
+    public const string Name = "Stage camera tag";
 }
 
 /// <summary>The stage camera's tag, declared here as the stages declare it.</summary>

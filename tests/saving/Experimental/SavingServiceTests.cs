@@ -14,7 +14,6 @@ public sealed class SavingServiceTests : SavingTest
     public SavingServiceTests()
     {
         SavingServiceTypes.Register();
-        SecureStorage.Telemetry.QueuedEvents.Clear();
         Service = Start(SecureKey);
     }
 
@@ -22,7 +21,6 @@ public sealed class SavingServiceTests : SavingTest
     {
         Service.GetStorage<SecureStorage>()?.Close();
         CoreServices.Set<ISavingService>(null);
-        ConfigurationHooks.Current = null;
         base.Dispose();
     }
 

@@ -8,6 +8,7 @@ using Tovel.Services;
 
 namespace Tovel.Saving.Tests.Experimental;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class SnapshotSavingTests : SavingTest
 {
     private readonly SteppedClock _clock = new(new DateTimeOffset(2026, 12, 20, 13, 45, 7, TimeSpan.Zero));

@@ -112,7 +112,7 @@ public sealed class DeviceIdentifierTests : SavingTest
             var damagedCopy = i % 2 == 1;
             File.WriteAllBytes(IdPath, damagedCopy ? id : bytes);
             File.WriteAllBytes(CopyPath, damagedCopy ? bytes : copy);
-            DeviceIdentifier.Forget();
+            Restart();
             var read = DeviceIdentifier.Value;
             if (read != first) failures.Add($"{(damagedCopy ? "copy" : "identifier")} {Convert.ToBase64String(bytes)} read as '{read}'");
             if (File.ReadAllText(IdPath) != first || DeviceIdentifier.ReadCopy(File.ReadAllText(CopyPath)) != first)

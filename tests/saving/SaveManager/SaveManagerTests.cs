@@ -4,6 +4,7 @@ using Tovel.Services;
 
 namespace Tovel.Saving.Tests.SaveManagerTests;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class SaveManagerTests : SavingTest
 {
     private static SaveManager Manager => SaveManager.Instance;
@@ -256,12 +257,14 @@ public sealed class SaveManagerTests : SavingTest
         Assert.Equal(0, Manager.Load("coins", 0));
         Manager.Save("coins", 7);
         Manager.Save();
+        // Each app run queues its own events: those of the run that met the broken file.
+        var events = SaveManagerTelemetry.QueuedEvents.ToList();
         Restart();
         Manager.AddEncryptedKey("coins");
 
         Assert.Equal(7, Manager.Load("coins", 0));
         Assert.Equal(broken, File.ReadAllBytes(SignedPath + ".1.corrupt"));
-        Assert.Single(SaveManagerTelemetry.QueuedEvents, e => e.Parameters["eventType"] == "MismatchedHash");
+        Assert.Single(events, e => e.Parameters["eventType"] == "MismatchedHash");
     }
 
     [Fact]
@@ -309,12 +312,13 @@ public sealed class SaveManagerTests : SavingTest
         Manager.Save("coins", 7);
         Assert.Equal(7, Manager.Load("coins", -1));
         Manager.Save();
+        var events = SaveManagerTelemetry.QueuedEvents.ToList();
         Restart();
         Manager.AddEncryptedKey("coins");
 
         Assert.Equal(7, Manager.Load("coins", -1));
         Assert.Equal(text, File.ReadAllText(SignedPath + ".1.corrupt"));
-        Assert.Contains(SaveManagerTelemetry.QueuedEvents, e => e.Parameters["eventType"] == "MismatchedHash");
+        Assert.Contains(events, e => e.Parameters["eventType"] == "MismatchedHash");
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Tovel.Engine;
 
 namespace Tovel.Saving.Tests.SaveManagerTests;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class StartupContentTests : SavingTest
 {
     protected override string ContentFolder => RepositoryContent;

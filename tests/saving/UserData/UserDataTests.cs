@@ -5,6 +5,7 @@ using Tovel.Timing;
 
 namespace Tovel.Saving.Tests.UserData;
 
+[Collection(ProcessWideCollection.Name)]
 public class UserDataTests : SavingTest
 {
     private sealed class CountingBackupAgent(Action notice) : IBackupAgent
@@ -33,7 +34,6 @@ public class UserDataTests : SavingTest
     public override void Dispose()
     {
         CoreServices.Remove<IBackupAgent>(false);
-        UserDataManager.Provider = new PlainUserDataProvider();
         TrustedTime.Clock = TimeProvider.System;
         ForgetUser();
         base.Dispose();

@@ -101,8 +101,6 @@ public sealed class Voiceover : VoiceoverResource
 public sealed class AssetBundleVoiceover : VoiceoverResource
 {
     public const string PlatformFolder = "Desktop";
-    private static VoicePack? s_assetBundle;
-    private static string? s_localeID;
 
     [SerializeField] private string _audioClipName = string.Empty;
     private AudioClip? _audioClip;
@@ -110,20 +108,23 @@ public sealed class AssetBundleVoiceover : VoiceoverResource
     public string AudioClipName { get => _audioClipName; set => _audioClipName = value ?? string.Empty; }
 
     /// <summary>The settings the pack path comes from; the voice-over module's settings unless set.</summary>
-    public static AssetBundleSettings? Settings { get; set; }
+    public static AssetBundleSettings? Settings { get => State.Settings; set => State.Settings = value; }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
 
     public override AudioClip? GetAudioClip()
     {
         if (string.IsNullOrEmpty(_audioClipName)) _audioClipName = Name;
+        var state = State;
         var active = CoreLocaleId();
-        if (active != s_localeID)
+        if (active != state.LocaleId)
         {
-            s_assetBundle = null;
+            state.Pack = null;
             _audioClip = null;
-            s_localeID = active;
+            state.LocaleId = active;
         }
-        if (s_assetBundle is null && Settings is { } settings && GetAssetBundlePath(settings) is { } path) s_assetBundle = new VoicePack(path);
-        if (s_assetBundle is not null && _audioClip is null) _audioClip = s_assetBundle.Load(_audioClipName);
+        if (state.Pack is null && state.Settings is { } settings && GetAssetBundlePath(settings) is { } path) state.Pack = new VoicePack(path);
+        if (state.Pack is not null && _audioClip is null) _audioClip = state.Pack.Load(_audioClipName);
         return _audioClip;
     }
 
@@ -167,18 +168,27 @@ public sealed class AssetBundleVoiceover : VoiceoverResource
         return ids.Count > 0 ? ids[0] : null;
     }
 
+    /// <summary>The engine's settings, and the pack open for the locale it was opened under.</summary>
+    private sealed class Shared
+    {
+        public AssetBundleSettings? Settings;
+        public VoicePack? Pack;
+        public string? LocaleId;
+    }
+
     /// <summary>A voice-over pack: a content folder with a list of its clips ("pack.txt") and the WAV or OGG files it names.</summary>
     private sealed class VoicePack
     {
         public const string ManifestName = "pack.txt";
         private readonly string _path;
+        private readonly ContentStore _content;
         private readonly HashSet<string> _names;
 
         public VoicePack(string path)
         {
             _path = path;
-            var content = Engine.Engine.Current.Content;
-            var text = content.ReadBytes(path + "/" + ManifestName) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : string.Empty;
+            _content = Engine.Engine.Current.Content;
+            var text = _content.ReadBytes(path + "/" + ManifestName) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : string.Empty;
             _names = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
                 .Where(n => IsSafeName(n) && (n.EndsWith(".wav", StringComparison.Ordinal) || n.EndsWith(".ogg", StringComparison.Ordinal)))
                 .ToHashSet(StringComparer.Ordinal);
@@ -189,7 +199,7 @@ public sealed class AssetBundleVoiceover : VoiceoverResource
             foreach (var extension in new[] { ".wav", ".ogg" })
             {
                 if (!_names.Contains(name + extension)) continue;
-                if (Engine.Engine.Current.Content.ReadBytes(_path + "/" + name + extension) is not { } bytes) continue;
+                if (_content.ReadBytes(_path + "/" + name + extension) is not { } bytes) continue;
                 return AudioClip.FromFile(name, bytes, extension);
             }
             return null;

@@ -1,3 +1,5 @@
+using Tovel.Engine;
+
 namespace Tovel.Saving;
 
 /// <summary>The one configuration value the saving service reads.</summary>
@@ -14,10 +16,23 @@ public interface IConfigurationValues
 public static class ConfigurationHooks
 {
     /// <summary>The configuration manager; nothing while it has not been created.</summary>
-    public static IConfigurationValues? Current { get; set; }
+    public static IConfigurationValues? Current { get => State.Current; set => State.Current = value; }
 
     /// <summary>Raised each time the configuration manager has (re)initialized its values.</summary>
-    public static event Action? OnConfigManagerInitialized;
+    public static event Action? OnConfigManagerInitialized
+    {
+        add => State.Initialized += value;
+        remove => State.Initialized -= value;
+    }
 
-    public static void RaiseInitialized() => OnConfigManagerInitialized?.Invoke();
+    public static void RaiseInitialized() => State.Initialized?.Invoke();
+
+    private static Shared State => EngineServices.Current.State<Shared>();
+
+    /// <summary>The running engine's configuration manager and who waits for it.</summary>
+    private sealed class Shared
+    {
+        public IConfigurationValues? Current;
+        public Action? Initialized;
+    }
 }

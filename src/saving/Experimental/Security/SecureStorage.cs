@@ -15,8 +15,14 @@ public sealed class SecureStorage : IKeyValueStorage
     private readonly HashSet<string> _secureKeys = new(StringComparer.Ordinal);
     private SignedSaveFile? _secureSaveFile;
 
+    /// <summary>The queue of the running engine's saving service.</summary>
+    private sealed class Shared
+    {
+        public readonly SaveTelemetryQueue Telemetry = new(() => BuildInfo.IsDevelopmentBuild);
+    }
+
     /// <summary>The saving service's own queue of save-failure events; nothing drains it.</summary>
-    public static SaveTelemetryQueue Telemetry { get; } = new(() => BuildInfo.IsDevelopmentBuild);
+    public static SaveTelemetryQueue Telemetry => EngineServices.Current.State<Shared>().Telemetry;
 
     /// <summary>The signed file held; nothing until <see cref="Load"/>, or when neither the file nor its backup could be read.</summary>
     public SignedSaveFile? SaveFile => _secureSaveFile;
