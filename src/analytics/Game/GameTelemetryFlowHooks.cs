@@ -1,7 +1,6 @@
 using Tovel.Engine;
 using Tovel.Flow;
 using Tovel.Initialization;
-using Tovel.Patterns;
 
 namespace Tovel.Analytics.Game;
 
@@ -9,30 +8,19 @@ namespace Tovel.Analytics.Game;
 /// Follows the full-screen views of the flow: a room view starts and ends a room visit, the main menu starts its own
 /// exit measure and logs what a closed app left pending, and leaving the menu for a room logs the menu's exit.
 /// </summary>
-public sealed class GameTelemetryFlowHooks : IObserver
+public sealed class GameTelemetryFlowHooks
 {
+    private readonly FrontViewWatcher _watcher;
     private string? _lastViewKey;
-    private FlowManager? _flow;
 
-    public string MenuViewKey { get; set; } = "LANDING_PAGE";
+    public GameTelemetryFlowHooks() => _watcher = new FrontViewWatcher(OnViewShown);
 
-    public string RoomViewSuffix { get; set; } = "_STAGE";
+    public string MenuViewKey { get; set; } = FrontViewWatcher.DefaultMenuViewKey;
 
-    public void Observe()
-    {
-        if (FlowManager.IsInstanceNull || ReferenceEquals(_flow, FlowManager.Instance)) return;
-        _flow = FlowManager.Instance;
-        _flow.RegisterObserver(this);
-    }
+    public string RoomViewSuffix { get; set; } = FrontViewWatcher.DefaultRoomViewSuffix;
 
-    public void OnNotify(ISubject subject, object? args)
-    {
-        if (FlowManager.IsInstanceNull || FlowManager.Instance.StackCount == 0) return;
-        // Popups sit above the full-screen view and do not end it.
-        var key = FlowManager.Instance.ViewAt(0).Key;
-        var name = FlowManager.Instance.Views.TryGetValue(key, out var node) ? node.Name : key;
-        OnViewShown(key, name);
-    }
+    /// <summary>Starts following the flow; the flow may come up after the hooks.</summary>
+    public void Observe() => _watcher.Observe();
 
     /// <summary>A full-screen view was shown, by its flow key and scene name.</summary>
     public void OnViewShown(string key, string? name)
@@ -54,7 +42,7 @@ public sealed class GameTelemetryFlowHooks : IObserver
         }
     }
 
-    private bool IsRoom(string? key) => key is not null && key.EndsWith(RoomViewSuffix, StringComparison.Ordinal);
+    private bool IsRoom(string? key) => FrontViewWatcher.IsRoomView(key, RoomViewSuffix);
 }
 
 /// <summary>Post-initialization action: the game's own telemetry follows the flow once it is up.</summary>

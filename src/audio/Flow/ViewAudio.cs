@@ -3,7 +3,6 @@ using Tovel.Audio.Voiceovers.Assets;
 using Tovel.Engine;
 using Tovel.Flow;
 using Tovel.Initialization;
-using Tovel.Patterns;
 
 namespace Tovel.Audio.Flow;
 
@@ -12,14 +11,15 @@ namespace Tovel.Audio.Flow;
 /// over to them, a room greets the child with a spoken line, and every button clicks.
 /// </summary>
 [DataName("ViewAudio")]
-public sealed class ViewAudio : Component, IObserver
+public sealed class ViewAudio : Component
 {
-    private string? _lastViewKey;
-    private FlowManager? _flow;
+    private readonly FrontViewWatcher _watcher;
 
-    public string MenuViewKey { get; set; } = "LANDING_PAGE";
+    public ViewAudio() => _watcher = new FrontViewWatcher(OnViewShown);
 
-    public string RoomViewSuffix { get; set; } = "_STAGE";
+    public string MenuViewKey { get; set; } = FrontViewWatcher.DefaultMenuViewKey;
+
+    public string RoomViewSuffix { get; set; } = FrontViewWatcher.DefaultRoomViewSuffix;
 
     public LocationAudioData? MenuMusic { get; set; }
 
@@ -33,7 +33,7 @@ public sealed class ViewAudio : Component, IObserver
     public string ClickSound { get; set; } = "UI/Click";
 
     /// <summary>The view whose sound was set up last; empty before the first.</summary>
-    public string LastViewKey => _lastViewKey ?? string.Empty;
+    public string LastViewKey => _watcher.LastViewKey ?? string.Empty;
 
     protected override void OnEnable()
     {
@@ -44,28 +44,11 @@ public sealed class ViewAudio : Component, IObserver
     protected override void OnDisable()
     {
         Button.AnyClicked -= OnButtonClicked;
-        _flow?.UnregisterObserver(this);
-        _flow = null;
+        _watcher.Stop();
     }
 
     /// <summary>Starts listening to the flow; the flow may come up after this component.</summary>
-    public void Observe()
-    {
-        if (FlowManager.IsInstanceNull || ReferenceEquals(_flow, FlowManager.Instance)) return;
-        _flow = FlowManager.Instance;
-        _flow.RegisterObserver(this);
-    }
-
-    public void OnNotify(ISubject subject, object? args)
-    {
-        if (FlowManager.IsInstanceNull || FlowManager.Instance.StackCount == 0) return;
-        // Popups sit above the full-screen view and keep its sound.
-        var view = FlowManager.Instance.ViewAt(0);
-        if (view.Key == _lastViewKey) return;
-        _lastViewKey = view.Key;
-        var name = FlowManager.Instance.Views.TryGetValue(view.Key, out var node) ? node.Name : view.Key;
-        OnViewShown(view.Key, name);
-    }
+    public void Observe() => _watcher.Observe();
 
     /// <summary>Sets up the sound of a full-screen view by its flow key and scene name.</summary>
     public void OnViewShown(string key, string name)
@@ -76,7 +59,7 @@ public sealed class ViewAudio : Component, IObserver
             PlayMusic(audio, MenuMusic);
             return;
         }
-        if (!key.EndsWith(RoomViewSuffix, StringComparison.Ordinal)) return;
+        if (!FrontViewWatcher.IsRoomView(key, RoomViewSuffix)) return;
         var own = Resources.Load<LocationAudioData>(LocationsFolder + name);
         PlayMusic(audio, own ?? RoomMusic);
         if (RoomVoiceover is not null) VoiceoverManager.Instance.Play(RoomVoiceover);

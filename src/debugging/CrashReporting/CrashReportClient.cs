@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Newtonsoft.Json;
 using Tovel.Engine;
+using Tovel.Serialization;
 using Tovel.Timing;
 
 namespace Tovel.Debugging;
@@ -108,7 +108,7 @@ public sealed class CrashReportClient : Component, ICrashReportClient
                 Attributes = attributes,
                 Breadcrumbs = _breadcrumbs?.Snapshot() ?? new List<BreadcrumbRecord>(),
             };
-            json = JsonConvert.SerializeObject(report, Formatting.Indented);
+            json = JsonUtility.ToJson(report, indented: true);
             path = Path.Combine(_folder, now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + id + ".json");
         }
         try

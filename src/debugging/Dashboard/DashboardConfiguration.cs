@@ -1,4 +1,4 @@
-using Newtonsoft.Json;
+using Tovel.Serialization;
 using Tovel.Configurations;
 using Tovel.Types;
 
@@ -21,11 +21,9 @@ public sealed class DashboardConfiguration : DynamicConfiguration
         ArgumentNullException.ThrowIfNull(configuration);
         var text = configuration.ToJson(false);
         if (string.IsNullOrEmpty(text)) return;
-        Data? data;
-        try { data = JsonConvert.DeserializeObject<Data>(text); }
-        catch (JsonException e)
+        if (!JsonUtility.TryFromJson<Data>(text, out var data, out var error))
         {
-            Engine.Log.Error($"DashboardConfiguration.LoadFromJsonFile: the document could not be read ({e.Message}); the previous values stay.");
+            Engine.Log.Error($"DashboardConfiguration.LoadFromJsonFile: the document could not be read ({error}); the previous values stay.");
             return;
         }
         if (data is null) return;

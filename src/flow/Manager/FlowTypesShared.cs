@@ -3,14 +3,6 @@ using Tovel.Scenes;
 
 namespace Tovel.Flow;
 
-public enum ScreenOrientation
-{
-    Portrait,
-    PortraitUpsideDown,
-    LandscapeLeft,
-    LandscapeRight,
-}
-
 /// <summary>Called once the view a trigger aimed at has opened.</summary>
 public delegate void OnViewDisplayed();
 

@@ -58,7 +58,7 @@ public interface IScene
 
 /// <summary>A behaviour for a scene's root object; both operations do nothing unless a subclass says otherwise.</summary>
 [DataName("Scene")]
-public class Scene : Component, IScene
+public class SceneRootBehaviour : Component, IScene
 {
     public virtual void Load()
     {

@@ -1,7 +1,6 @@
 using Tovel.Engine;
 using Tovel.Internal;
 using Tovel.Patterns;
-using Context = Tovel.Patterns.States.Context;
 
 namespace Tovel.Pause;
 
@@ -45,7 +44,6 @@ public sealed class PauseManager : Singleton<PauseManager>
         if (_isPaused) return;
         RaiseGuarded(State.Paused, "Paused");
         _isPaused = true;
-        Context.IsPaused = true;
         foreach (var listener in Snapshot())
         {
             if (listener is null) continue;
@@ -64,7 +62,6 @@ public sealed class PauseManager : Singleton<PauseManager>
             catch (Exception e) { Log.Exception(e, $"PauseManager: resuming {listener}"); }
         }
         _isPaused = false;
-        Context.IsPaused = false;
         RaiseGuarded(State.Resumed, "Resumed");
     }
 

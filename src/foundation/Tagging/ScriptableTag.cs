@@ -16,6 +16,9 @@ public sealed class ScriptableTag : SetAsset<EngineObject>
 
     public static IEnumerable<ScriptableTag> All => ByName.Values;
 
+    /// <summary>The stored members; what is added here reaches the live set only when the asset is loaded.</summary>
+    public List<EngineObject> List => SerializedItems;
+
     public static string SaveFilePath => Path.Combine(Engine.Engine.Current.Paths.ContentPath, "Tagging", "ScriptableTagList");
 
     public static ScriptableTag GetOrCreate(string name)

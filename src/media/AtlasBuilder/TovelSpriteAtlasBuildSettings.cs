@@ -1,5 +1,5 @@
-using Newtonsoft.Json;
 using Tovel.Engine;
+using Tovel.Serialization;
 
 namespace Tovel.Media;
 
@@ -63,16 +63,12 @@ public sealed class TovelSpriteAtlasBuildSettings
 
     public bool IsInitialized;
 
-    private static readonly JsonSerializerSettings s_json = new() { ObjectCreationHandling = ObjectCreationHandling.Replace };
-
     /// <summary>A new record with every field copied, through the stored form.</summary>
-    public TovelSpriteAtlasBuildSettings Copy() =>
-        JsonConvert.DeserializeObject<TovelSpriteAtlasBuildSettings>(JsonConvert.SerializeObject(this, s_json), s_json)!;
+    public TovelSpriteAtlasBuildSettings Copy() => JsonUtility.Copy(this);
 
     /// <summary>Overwrites every field of this record with <paramref name="other"/>'s, through the stored form.</summary>
     public void CopyFrom(TovelSpriteAtlasBuildSettings other)
     {
-        ArgumentNullException.ThrowIfNull(other);
-        JsonConvert.PopulateObject(JsonConvert.SerializeObject(other, s_json), this, s_json);
+        JsonUtility.CopyInto(other, this);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovel.Engine;
 using Tovel.Engine.LowLevel;
 using Tovel.Utilities;
 

@@ -5,7 +5,7 @@ namespace Tovel.Platforms;
 
 /// <summary>The device's back key: the engine's Escape key on the desktop, where it never closes the window.</summary>
 [DataName("BackButton")]
-public sealed class BackButton : Component, IButton, IBackButton
+public sealed class BackButton : Component, IHardwareButton, IBackButton
 {
     public event Action? Pressed;
 

@@ -13,14 +13,15 @@ public class TagLimitSpawnerInventory : Component, ISpawnerInventory
     [SerializeField] private Tag _limitingTag = Tag.None;
     [SerializeField] private int _spawnLimit = 10;
 
-    private readonly TaggedSceneObjectLocator _locator = new();
+    private readonly TagSpawnListener _listener;
     private readonly List<SceneObject> _spawnedItems = new();
     private IReadOnlyList<string>? _inventory;
-    private bool _listening;
     private int _nextSpawnedItemIndex;
     private int _pendingSpawns;
     private int _pendingReturns;
     private Action<float>? _quantityChange;
+
+    public TagLimitSpawnerInventory() => _listener = new TagSpawnListener(this, () => _limitingTag, OnSpawnEvent);
 
     public event Action<float>? QuantityChange
     {
@@ -59,15 +60,12 @@ public class TagLimitSpawnerInventory : Component, ISpawnerInventory
     public void Initialize()
     {
         _inventory = _inventoryData?.PropReferences;
-        if (_listening) return;
-        _listening = true;
-        GameEventDispatcher.AddEventHandler<SpawnEvent>(OnSpawnEvent);
+        _listener.Listen();
     }
 
     public void Dispose()
     {
-        GameEventDispatcher.RemoveEventHandler<SpawnEvent>(OnSpawnEvent);
-        _listening = false;
+        _listener.Stop();
         GC.SuppressFinalize(this);
     }
 
@@ -104,7 +102,6 @@ public class TagLimitSpawnerInventory : Component, ISpawnerInventory
     /// <summary>A returned object may still be registered under the tag while its return is announced, so it is counted out.</summary>
     private void OnSpawnEvent(SpawnEvent spawnEvent)
     {
-        if (IsDestroyed || spawnEvent.Tags is not { } tags || !tags.Contains(_limitingTag)) return;
         if (_quantityChange is null) return;
         if (spawnEvent.EventType == SpawnEvent.Type.SpawnComplete)
         {
@@ -124,15 +121,7 @@ public class TagLimitSpawnerInventory : Component, ISpawnerInventory
         return _spawnedItems.Count + _pendingSpawns - _pendingReturns;
     }
 
-    private void Refresh()
-    {
-        _spawnedItems.Clear();
-        if (_limitingTag == Tag.None) return;
-        _locator.ForEach(_limitingTag, o =>
-        {
-            if (!o.IsDestroyed && o.ActiveInHierarchy) _spawnedItems.Add(o);
-        });
-    }
+    private void Refresh() => _listener.CollectInPlay(_spawnedItems);
 }
 
 /// <summary>The next asset of a list, in cyclic or uniform random order.</summary>

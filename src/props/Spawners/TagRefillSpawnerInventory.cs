@@ -21,14 +21,15 @@ public sealed class TagRefillSpawnerInventory : Component, ISpawnerInventory
     [SerializeField] private float _autoRefillDelay = 0.5f;
     [SerializeField] private VisualEffectPlayer? _vfxPlayer;
 
-    private readonly TaggedSceneObjectLocator _locator = new();
+    private readonly TagSpawnListener _listener;
     private IReadOnlyList<string>? _inventory;
-    private bool _listening;
     private int _nextSpawnedItemIndex;
     private int _pendingSpawns;
     private int _containedItemsCount;
     private int _returnsThroughSpawner;
     private Routine? _autoRefillRoutine;
+
+    public TagRefillSpawnerInventory() => _listener = new TagSpawnListener(this, () => _limitingTag, OnSpawnEvent);
 
     public event Action<float>? QuantityChange;
 
@@ -68,15 +69,12 @@ public sealed class TagRefillSpawnerInventory : Component, ISpawnerInventory
         _inventory = _inventoryData?.PropReferences;
         _containedItemsCount = _initialContent;
         QuantityChange?.Invoke(FillRatio);
-        if (_listening) return;
-        _listening = true;
-        GameEventDispatcher.AddEventHandler<SpawnEvent>(OnSpawnEvent);
+        _listener.Listen();
     }
 
     public void Dispose()
     {
-        GameEventDispatcher.RemoveEventHandler<SpawnEvent>(OnSpawnEvent);
-        _listening = false;
+        _listener.Stop();
         GC.SuppressFinalize(this);
     }
 
@@ -117,7 +115,6 @@ public sealed class TagRefillSpawnerInventory : Component, ISpawnerInventory
     /// </summary>
     private void OnSpawnEvent(SpawnEvent spawnEvent)
     {
-        if (IsDestroyed || spawnEvent.Tags is not { } tags || !tags.Contains(_limitingTag)) return;
         if (spawnEvent.EventType != SpawnEvent.Type.DespawnComplete) return;
         if (_returnsThroughSpawner > 0)
         {
@@ -168,11 +165,7 @@ public sealed class TagRefillSpawnerInventory : Component, ISpawnerInventory
     private List<SceneObject> LiveItems()
     {
         var items = new List<SceneObject>();
-        if (_limitingTag == Tag.None) return items;
-        _locator.ForEach(_limitingTag, o =>
-        {
-            if (!o.IsDestroyed && o.ActiveInHierarchy) items.Add(o);
-        });
+        _listener.CollectInPlay(items);
         return items;
     }
 }

@@ -113,6 +113,22 @@ public static class SceneObjectExtensions
     }
 
     public static void SetLayer(this SceneObject self, string layerName, bool isRecursive) => self.SetLayer(Layers.NameToLayer(layerName), isRecursive);
+
+    /// <summary>Object name to component over every <typeparamref name="T"/> on the object and its descendants; the first of a name is kept.</summary>
+    public static Dictionary<string, T> MapComponents<T>(this SceneObject self, bool includeInactive) where T : class
+    {
+        var map = new Dictionary<string, T>(StringComparer.Ordinal);
+        foreach (var component in self.GetComponentsInChildren<T>(includeInactive))
+        {
+            if (component is Component c) map.TryAdd(c.Owner.Name, component);
+        }
+        return map;
+    }
+
+    public static void DestroyComponentImmediate<T>(this SceneObject self) where T : Component
+    {
+        if (self.GetComponent<T>() is { } component) SceneObject.DestroyImmediate(component);
+    }
 }
 
 public static class MeshExtensions
@@ -265,6 +281,32 @@ public static class TransformExtensions
 
     /// <summary>Sets the local scale so the world scale becomes <paramref name="lossyScale"/>.</summary>
     public static void SetLossyScale(this Transform self, Vector3 lossyScale) => self.LocalScale = lossyScale * self.LocalScale / self.LossyScale;
+
+    /// <summary>The first descendant named <paramref name="name"/>, depth first in child order; the transform itself is not compared.</summary>
+    public static Transform? RecursiveFindChildByName(this Transform self, string name)
+    {
+        for (var i = 0; i < self.ChildCount; i++)
+        {
+            var child = self.GetChild(i);
+            if (string.Equals(child.Owner.Name, name, StringComparison.Ordinal)) return child;
+            if (child.RecursiveFindChildByName(name) is { } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Name to object over the transform and all its descendants, in hierarchy order; the first of a name is kept.</summary>
+    public static Dictionary<string, SceneObject> GetChildrenDictionary(this Transform self)
+    {
+        var map = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        AddByName(self, map);
+        return map;
+    }
+
+    private static void AddByName(Transform transform, Dictionary<string, SceneObject> map)
+    {
+        map.TryAdd(transform.Owner.Name, transform.Owner);
+        for (var i = 0; i < transform.ChildCount; i++) AddByName(transform.GetChild(i), map);
+    }
 }
 
 public static class SceneExtensions

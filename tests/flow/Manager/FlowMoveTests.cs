@@ -249,6 +249,28 @@ public sealed class FlowMoveTests : FlowTest
     }
 
     [Fact]
+    public void The_front_view_watcher_hears_each_new_full_screen_view_once_and_no_popup()
+    {
+        Launch();
+        var heard = new List<string>();
+        var watcher = new FrontViewWatcher((key, name) => heard.Add(key + ":" + name));
+        watcher.Observe();
+        watcher.Observe();
+        foreach (var move in new[] { "GO_TO_P", "CLOSE", "GO_TO_B" })
+        {
+            Flow.TriggerAction(move);
+            Settle();
+        }
+        watcher.Stop();
+        Flow.TriggerAction("GO_TO_A");
+        Settle();
+        Assert.Equal(new[] { "A:A", "B:B" }, heard);
+        Assert.Equal("B", watcher.LastViewKey);
+        Assert.True(FrontViewWatcher.IsRoomView("KITCHEN_STAGE"));
+        Assert.False(FrontViewWatcher.IsRoomView(null));
+    }
+
+    [Fact]
     public void A_flow_action_button_triggers_its_action_when_clicked()
     {
         Launch();

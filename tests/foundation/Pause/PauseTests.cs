@@ -62,7 +62,6 @@ public sealed class PauseTests : PauseTest
         {
             PauseManager.Instance.Pause();
             Assert.True(PauseManager.Instance.IsPaused);
-            Assert.True(Tovel.Patterns.States.Context.IsPaused);
             Assert.Single(owner.Seen);
             Assert.Contains(Logs.Of(LogType.Exception), m => m.Contains("handler fault", StringComparison.Ordinal));
         }

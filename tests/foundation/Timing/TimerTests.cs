@@ -131,25 +131,23 @@ public sealed class TimerTests : PauseTest
         PauseManager.Instance.Resume();
     }
 
-#pragma warning disable CS0618 // the older timer is still served
     [Fact]
-    public void Legacy_timer_reports_its_overshoot()
+    public void Owner_driven_timer_shows_its_overshoot_as_time_past_zero()
     {
-        var timer = new Tovel.Utilities.Timer(1f, false);
+        var timer = new Tovel.Timing.Timer(1f, false);
         var done = 0;
-        timer.OnDone = () => done++;
+        timer.Completed += _ => done++;
         timer.Start();
         foreach (var delta in new[] { 0.25, 0.3, 0.3, 0.2 })
         {
             Host.Step(1, delta);
-            timer.Update();
+            timer.ManagedUpdate();
         }
-        Assert.Equal(0f, timer.TimeLeft);
+        Assert.True(timer.IsCompleted);
         Assert.Equal(1, done);
-        Assert.Equal(0.05f, timer.DoneTimeOver, 4);
-        Assert.Equal(1f, timer.Ratio);
-        timer.Stop();
-        Assert.Equal(timer.StartTime, timer.TimeLeft);
+        Assert.Equal(-0.05f, timer.TimeRemaining, 4);
+        Assert.Equal(1f, timer.CompletionRatio);
+        timer.Reset();
+        Assert.Equal(timer.Duration, timer.TimeRemaining);
     }
-#pragma warning restore CS0618
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovel.Engine;
 
 namespace Tovel.Platforms.Tests.Activity;
 

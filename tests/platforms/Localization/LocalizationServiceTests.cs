@@ -64,7 +64,7 @@ public sealed class LocalizationServiceTests : LocalizationTest
     public void TheSavedChoiceComesFirstAndAnUnsupportedOneIsPassedOver()
     {
         WriteConfiguration("\"en\",\"fr\"");
-        var preferences = new Tovel.Localization.Configurations.UserPreferences();
+        var preferences = new Tovel.Localization.Configurations.LocalePreference();
         _ = Saving.SaveManager.Instance;
 
         preferences.PreferredLocale = Locale.Parse("fr");
@@ -73,6 +73,16 @@ public sealed class LocalizationServiceTests : LocalizationTest
         preferences.PreferredLocale = Locale.Parse("ja");
         Assert.Equal("en", CreateService("en-GB").Locale!.ID);
         Assert.Equal("ja", preferences.PreferredLocale!.ID);
+    }
+
+    [Fact]
+    public void AChoiceSavedByAnEarlierBuildIsStillReadUnderItsOldKey()
+    {
+        WriteConfiguration("\"en\",\"fr\"");
+        Saving.SaveManager.Instance.Save("Tovel.Localization.Configurations.UserPreferences.PreferredLocale", "fr", allowICloud: true);
+
+        Assert.Equal("fr", new Tovel.Localization.Configurations.LocalePreference().PreferredLocale!.ID);
+        Assert.Equal("fr", CreateService("en").Locale!.ID);
     }
 
     [Fact]

@@ -12,9 +12,9 @@ public sealed class ReleaseAuthenticationTests() : PlatformTest(new EngineOption
         var service = new DesktopAuthenticationService();
         service.Refresh();
         Assert.False(service.IsAuthenticated);
-        DataAsset.CreateInstance<Legacy.Initialization.AuthenticationInitializer>().Initialize();
-        Assert.False(CoreServices.Get<Legacy.Services.IAuthenticationService>()!.IsAuthenticated);
-        CoreServices.Remove<Legacy.Services.IAuthenticationService>(false);
+        DataAsset.CreateInstance<AuthenticationInitializer>().Initialize();
+        Assert.False(CoreServices.Get<IAuthenticationService>()!.IsAuthenticated);
+        Assert.False(CoreServices.Get<IInternalDeviceFlag>()!.IsInternalDevice);
     }
 }
 

@@ -104,15 +104,16 @@ public sealed class TouchComponentTests : PropStage
     }
 
     [Fact]
-    public void ADraggableOnTheXAxisKeepsYAndZWhereTheTouchBegan()
+    public void ADraggedObjectKeepsItsGrabOffsetAndItsDepth()
     {
         var owner = MakeOwner("Slider", new Vector3(s_centre, 5f));
-        new DraggableComponent(owner, Camera) { Axis = DragAxis.XAxis }.RegisterTouchComponent();
+        new JEXDraggableComponent(owner, Camera, moveOnDrag: true) { UseSmoothDragTarget = false }.RegisterTouchComponent();
         Press(s_centre + new Vector2(10f, 0f));
         Step();
         Move(s_centre + new Vector2(60f, 40f));
         Step();
-        Assert.Equal(new Vector3(s_centre.X + 50f, s_centre.Y, 5f), owner.Transform.Position);
+        var expected = new Vector3(s_centre.X + 50f, s_centre.Y + 40f, 5f);
+        Assert.True(Vector3.Distance(expected, owner.Transform.Position) < 1e-3f, $"{owner.Transform.Position} is not {expected}");
     }
 
     [Fact]

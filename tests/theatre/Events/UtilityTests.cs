@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.Extensions;
 using Tovel.Flow;
 using Tovel.Props;
 using Tovel.Props.TouchInput;

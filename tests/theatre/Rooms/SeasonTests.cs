@@ -172,7 +172,7 @@ public sealed class SeasonTests : IDisposable
         TheatreTypes.Register();
         FoundationTypes.Register();
         using var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
-        var initializer = Assert.IsType<Tovel.JEX.Initialization.GameInitializer>(
+        var initializer = Assert.IsType<Tovel.JEX.Initialization.DollhouseGameInitializer>(
             host.Engine.Assets.LoadResource(Tovel.Initialization.AppInitializer.GameInitializerPath, typeof(Tovel.Initialization.GameInitializer)));
 
         initializer.Initialize();

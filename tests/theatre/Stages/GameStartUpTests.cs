@@ -21,7 +21,7 @@ public sealed class GameStartUpTests : TheatreTest
     public void TheGamesServicesComeInWhereNoModuleBroughtThem()
     {
         foreach (var key in s_registered) CoreServices.Remove(key, false);
-        var initializer = DataAsset.CreateInstance<JEX.Initialization.GameInitializer>();
+        var initializer = DataAsset.CreateInstance<JEX.Initialization.DollhouseGameInitializer>();
         initializer.DefaultLoadingScreen = new LoadingScreenDescriptor("Default", "Scenes/Attic");
         initializer.LoadingScreens = new LoadingScreenDescriptor?[] { null, new("ToMainMenu", "Scenes/Attic") };
 
@@ -37,7 +37,7 @@ public sealed class GameStartUpTests : TheatreTest
         var system = new SceneObject("EventSystem");
         system.AddComponent<EventSystem>();
         system.AddComponent<TouchInputModule>();
-        var initializer = DataAsset.CreateInstance<JEX.Initialization.GameInitializer>();
+        var initializer = DataAsset.CreateInstance<JEX.Initialization.DollhouseGameInitializer>();
         initializer.DefaultLoadingScreen = new LoadingScreenDescriptor("Default", "Scenes/Attic");
 
         initializer.Initialize();
@@ -53,7 +53,7 @@ public sealed class GameStartUpTests : TheatreTest
         var input = new InputService();
         CoreServices.Set<ILoadingScreensService>(screens);
         CoreServices.Set<IInputService>(input);
-        var initializer = DataAsset.CreateInstance<JEX.Initialization.GameInitializer>();
+        var initializer = DataAsset.CreateInstance<JEX.Initialization.DollhouseGameInitializer>();
         initializer.DefaultLoadingScreen = new LoadingScreenDescriptor("Default", "Scenes/Attic");
 
         initializer.Initialize();

@@ -66,49 +66,25 @@ public abstract class VoiceoverResourceCollection : VoiceoverResource
     }
 }
 
-/// <summary>One member at random: each once, each once per cycle without repeating the last, or any member every time.</summary>
-[DataName("RandomVoiceover")]
-public sealed class RandomVoiceover : VoiceoverResourceCollection
+/// <summary>
+/// A collection that says one member at a time, picked at random from a pool of the members on offer: the member picked
+/// last is the one played (picked now if none is), and the one picked before it is the previous. A reset empties the
+/// memory and refills the pool.
+/// </summary>
+public abstract class RandomVoiceoverCollection : VoiceoverResourceCollection
 {
-    [SerializeField] private DisableDurationMode _disableMode;
-    [SerializeField] private RandomVoiceoverMode _randomMode;
-    private readonly List<VoiceoverResource?> _randomPool = new();
-    private VoiceoverResource? _previousVoiceover;
+    protected VoiceoverResource? PreviousVoiceover { get; set; }
 
-    public DisableDurationMode DisableMode { get => _disableMode; set => _disableMode = value; }
-
-    public RandomVoiceoverMode RandomMode { get => _randomMode; set => _randomMode = value; }
-
-    public override VoiceoverResource? Previous => _previousVoiceover;
+    public override VoiceoverResource? Previous => PreviousVoiceover;
 
     public override void Reset()
     {
         base.Reset();
-        _previousVoiceover = null;
+        PreviousVoiceover = null;
         Refill();
     }
 
-    public override VoiceoverResource? GetNextVoiceover()
-    {
-        _previousVoiceover = CurrentVoiceover;
-        if (Voiceovers.Count == 1)
-        {
-            CurrentVoiceover = Voiceovers[0];
-            return CurrentVoiceover;
-        }
-        if (_randomMode is RandomVoiceoverMode.Exhaustive or RandomVoiceoverMode.PreviousExcluded) RemoveFromPool(_previousVoiceover);
-        if (_randomMode == RandomVoiceoverMode.PreviousExcluded && _randomPool.Count == 0)
-        {
-            Refill();
-            RemoveFromPool(_previousVoiceover);
-        }
-        var index = _randomPool.Count == 0 ? 0 : EngineRandom.Range(0, _randomPool.Count);
-        if (index >= _randomPool.Count) return null;
-        CurrentVoiceover = _randomPool[index];
-        return CurrentVoiceover;
-    }
-
-    public override VoiceoverResource? GetPreviousVoiceover() => _previousVoiceover;
+    public override VoiceoverResource? GetPreviousVoiceover() => PreviousVoiceover;
 
     public override AudioClip? GetAudioClip()
     {
@@ -119,6 +95,42 @@ public sealed class RandomVoiceover : VoiceoverResourceCollection
     public override void OnStarted() => CurrentVoiceover?.OnStarted();
 
     public override void OnEnded() => CurrentVoiceover?.OnEnded();
+
+    /// <summary>Puts every member on offer again.</summary>
+    protected abstract void Refill();
+}
+
+/// <summary>One member at random: each once, each once per cycle without repeating the last, or any member every time.</summary>
+[DataName("RandomVoiceover")]
+public sealed class RandomVoiceover : RandomVoiceoverCollection
+{
+    [SerializeField] private DisableDurationMode _disableMode;
+    [SerializeField] private RandomVoiceoverMode _randomMode;
+    private readonly List<VoiceoverResource?> _randomPool = new();
+
+    public DisableDurationMode DisableMode { get => _disableMode; set => _disableMode = value; }
+
+    public RandomVoiceoverMode RandomMode { get => _randomMode; set => _randomMode = value; }
+
+    public override VoiceoverResource? GetNextVoiceover()
+    {
+        PreviousVoiceover = CurrentVoiceover;
+        if (Voiceovers.Count == 1)
+        {
+            CurrentVoiceover = Voiceovers[0];
+            return CurrentVoiceover;
+        }
+        if (_randomMode is RandomVoiceoverMode.Exhaustive or RandomVoiceoverMode.PreviousExcluded) RemoveFromPool(PreviousVoiceover);
+        if (_randomMode == RandomVoiceoverMode.PreviousExcluded && _randomPool.Count == 0)
+        {
+            Refill();
+            RemoveFromPool(PreviousVoiceover);
+        }
+        var index = _randomPool.Count == 0 ? 0 : EngineRandom.Range(0, _randomPool.Count);
+        if (index >= _randomPool.Count) return null;
+        CurrentVoiceover = _randomPool[index];
+        return CurrentVoiceover;
+    }
 
     public override bool IsEquivalentTo(VoiceoverResource? other) =>
         base.IsEquivalentTo(other) && other is RandomVoiceover r && r._disableMode == _disableMode && r._randomMode == _randomMode;
@@ -146,7 +158,7 @@ public sealed class RandomVoiceover : VoiceoverResourceCollection
         target.Refill();
     }
 
-    private void Refill()
+    protected override void Refill()
     {
         _randomPool.Clear();
         _randomPool.AddRange(Voiceovers);

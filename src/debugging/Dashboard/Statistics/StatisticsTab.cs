@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Newtonsoft.Json;
 using Tovel.Engine;
 using Tovel.Saving;
+using Tovel.Serialization;
 
 namespace Tovel.Debugging.Dashboard.Statistics;
 
@@ -31,12 +31,9 @@ public sealed class StatisticsTab : ContentTab
     internal static List<string> ReadIds(string? text)
     {
         if (string.IsNullOrEmpty(text)) return new List<string>();
-        try { return JsonConvert.DeserializeObject<List<string>>(text) ?? new List<string>(); }
-        catch (JsonException e)
-        {
-            Log.Warning($"StatisticsTab.LoadLaunchValues: the saved recorder list could not be read ({e.Message}); none was started.");
-            return new List<string>();
-        }
+        if (JsonUtility.TryFromJson<List<string>>(text, out var ids, out var error)) return ids ?? new List<string>();
+        Log.Warning($"StatisticsTab.LoadLaunchValues: the saved recorder list could not be read ({error}); none was started.");
+        return new List<string>();
     }
 
     public override void Load()
@@ -54,7 +51,7 @@ public sealed class StatisticsTab : ContentTab
 
     public void SetLaunchValues(IReadOnlyList<string> valuesToSave)
     {
-        var text = JsonConvert.SerializeObject(valuesToSave);
+        var text = JsonUtility.ToJson(valuesToSave);
         UpdatePrewarmState(true);
         IsEnabledOnLaunch = true;
         if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save(StatisticsTabSaveKey, text, true);

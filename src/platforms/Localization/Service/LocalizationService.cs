@@ -18,7 +18,7 @@ public sealed class LocalizationService : ILocalizationService, ITextLocalizer
     private readonly IInterop? _platform;
     private readonly List<ITextProcessor> _processors = [new SegmentationProcessor()];
     private readonly List<IContentProvider> _contentProviders;
-    private readonly UserPreferences _userPreferences = new();
+    private readonly LocalePreference _localePreference = new();
     private readonly Localized<LocalizedFont> _fonts = new();
     private Dictionary<string, string>? _content;
     private Locale? _locale;
@@ -60,7 +60,7 @@ public sealed class LocalizationService : ILocalizationService, ITextLocalizer
 
     public Locale? PreferredLocale
     {
-        set => _userPreferences.PreferredLocale = value;
+        set => _localePreference.PreferredLocale = value;
     }
 
     public IReadOnlyList<Locale>? SupportedLocales => _configuration.SupportedLocales;
@@ -113,11 +113,11 @@ public sealed class LocalizationService : ILocalizationService, ITextLocalizer
     /// <summary>The first candidate that reduces to a supported locale wins; with none, nothing changes.</summary>
     private void Refresh(bool savePreferred)
     {
-        var preferred = _userPreferences.PreferredLocale;
+        var preferred = _localePreference.PreferredLocale;
         foreach (var candidate in new[] { preferred, _platform?.CurrentLocale, _configuration.DefaultLocale })
         {
             if (candidate is null || Reduce(candidate) is not { } supported) continue;
-            if (savePreferred && preferred is null) _userPreferences.PreferredLocale = supported;
+            if (savePreferred && preferred is null) _localePreference.PreferredLocale = supported;
             SetLocale(supported);
             return;
         }

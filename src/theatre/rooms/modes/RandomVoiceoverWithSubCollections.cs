@@ -8,7 +8,7 @@ namespace Tovel.Theatre;
 /// each mode's lines join them while that mode is active. A line said in one mode is gone from it for the visit.
 /// </summary>
 [DataName("RandomVoiceoverWithSubCollections")]
-public sealed class RandomVoiceoverWithSubCollections : VoiceoverResourceCollection
+public sealed class RandomVoiceoverWithSubCollections : RandomVoiceoverCollection
 {
     [Serializable]
     public sealed class SubCollection
@@ -33,7 +33,6 @@ public sealed class RandomVoiceoverWithSubCollections : VoiceoverResourceCollect
     [SerializeField] private List<SubCollection> _subCollections = new();
 
     private readonly List<VoiceoverResource?> _pool = new();
-    private VoiceoverResource? _previousVoiceover;
     private string? _subCollectionId;
 
     public List<SubCollection> SubCollections => _subCollections;
@@ -41,13 +40,6 @@ public sealed class RandomVoiceoverWithSubCollections : VoiceoverResourceCollect
     public IReadOnlyList<VoiceoverResource?> Pool => _pool;
 
     public string? SubCollectionId => _subCollectionId;
-
-    public override void Reset()
-    {
-        base.Reset();
-        _previousVoiceover = null;
-        Refill();
-    }
 
     /// <summary>Makes the lines of <paramref name="newId"/> the mode lines on offer, in place of the previous mode's.</summary>
     public void ActivateId(string? newId)
@@ -69,7 +61,7 @@ public sealed class RandomVoiceoverWithSubCollections : VoiceoverResourceCollect
 
     public override VoiceoverResource? GetNextVoiceover()
     {
-        _previousVoiceover = CurrentVoiceover;
+        PreviousVoiceover = CurrentVoiceover;
         if (CurrentVoiceover is { } played)
         {
             _pool.Remove(played);
@@ -83,18 +75,6 @@ public sealed class RandomVoiceoverWithSubCollections : VoiceoverResourceCollect
         CurrentVoiceover = _pool[EngineRandom.Range(0, _pool.Count)];
         return CurrentVoiceover;
     }
-
-    public override VoiceoverResource? GetPreviousVoiceover() => _previousVoiceover;
-
-    public override AudioClip? GetAudioClip()
-    {
-        if (CurrentVoiceover is null) GetNextVoiceover();
-        return CurrentVoiceover?.GetAudioClip();
-    }
-
-    public override void OnStarted() => CurrentVoiceover?.OnStarted();
-
-    public override void OnEnded() => CurrentVoiceover?.OnEnded();
 
     public override bool IsEquivalentTo(VoiceoverResource? other) => base.IsEquivalentTo(other) && other is RandomVoiceoverWithSubCollections;
 
@@ -127,7 +107,7 @@ public sealed class RandomVoiceoverWithSubCollections : VoiceoverResourceCollect
         target._subCollectionId = _subCollectionId;
     }
 
-    private void Refill()
+    protected override void Refill()
     {
         _pool.Clear();
         _pool.AddRange(Voiceovers);

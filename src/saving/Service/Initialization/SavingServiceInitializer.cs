@@ -10,7 +10,7 @@ namespace Tovel.Saving.Initialization;
 /// preference store and loads them.
 /// </summary>
 [DataName("SavingServiceInitializer")]
-public sealed class SavingInitializer : ModuleInitializer<SavingSettings>
+public sealed class SavingServiceInitializer : ModuleInitializer<SavingServiceSettings>
 {
     public const string UseSnapshotSavingServiceKey = "UseSnapshotSavingService";
 

@@ -6,7 +6,7 @@ using Tovel.Timing;
 using Tovel.Saving.Security;
 using Tovel.Services;
 
-namespace Tovel.Saving.Tests.Experimental;
+namespace Tovel.Saving.Tests.Service;
 
 [Collection(ProcessWideCollection.Name)]
 public sealed class SnapshotSavingTests : SavingTest

@@ -5,7 +5,7 @@ namespace Tovel.Saving.Initialization;
 
 /// <summary>The saving service's settings: which keys live in the signed file.</summary>
 [DataName("SavingServiceSettings")]
-public sealed class SavingSettings : ModuleSettings
+public sealed class SavingServiceSettings : ModuleSettings
 {
     [SerializeField] private string[] _secureKeys = Array.Empty<string>();
 

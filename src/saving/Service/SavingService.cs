@@ -1,6 +1,6 @@
-using Newtonsoft.Json;
 using Tovel.Engine;
 using Tovel.Saving.Security;
+using Tovel.Serialization;
 
 namespace Tovel.Saving;
 
@@ -160,7 +160,7 @@ public class SavingService : ISavingService
     }
 
     internal static bool IsConversionError(Exception e) =>
-        e is FormatException or InvalidCastException or OverflowException or ArgumentException or JsonException;
+        e is FormatException or InvalidCastException or OverflowException or ArgumentException || JsonUtility.IsReadError(e);
 
     private void OnApplicationPause(ApplicationPauseHandler handler, bool paused)
     {

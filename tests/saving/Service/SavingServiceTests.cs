@@ -1,11 +1,11 @@
 using Tovel.Engine;
-using ServiceInitializer = Tovel.Saving.Initialization.SavingInitializer;
-using ServiceSettings = Tovel.Saving.Initialization.SavingSettings;
+using ServiceInitializer = Tovel.Saving.Initialization.SavingServiceInitializer;
+using ServiceSettings = Tovel.Saving.Initialization.SavingServiceSettings;
 using Tovel.Saving.Security;
 using Tovel.Saving.Security.Extensions;
 using Tovel.Services;
 
-namespace Tovel.Saving.Tests.Experimental;
+namespace Tovel.Saving.Tests.Service;
 
 public sealed class SavingServiceTests : SavingTest
 {
@@ -13,7 +13,7 @@ public sealed class SavingServiceTests : SavingTest
 
     public SavingServiceTests()
     {
-        SavingServiceTypes.Register();
+        SavingTypes.Register();
         Service = Start(SecureKey);
     }
 

@@ -1,7 +1,7 @@
 namespace Tovel.Platforms;
 
 /// <summary>A hardware button of the platform; its events are raised only while it is enabled.</summary>
-public interface IButton
+public interface IHardwareButton
 {
     event Action? Pressed;
 

@@ -3,9 +3,10 @@ using Tovel.Saving;
 namespace Tovel.Localization.Configurations;
 
 /// <summary>The player's own choice of locale, kept by the save manager as the locale's id.</summary>
-public sealed class UserPreferences
+public sealed class LocalePreference
 {
-    public static readonly string PreferredLocaleKey = typeof(UserPreferences).FullName + ".PreferredLocale";
+    /// <summary>The saved key; it keeps the name earlier builds stored the choice under.</summary>
+    public const string PreferredLocaleKey = "Tovel.Localization.Configurations.UserPreferences.PreferredLocale";
 
     /// <summary>The saved locale, or none when nothing readable is saved or there is no save manager.</summary>
     public Locale? PreferredLocale

@@ -1,15 +1,6 @@
-namespace Tovel.Platforms;
+using Tovel.Engine;
 
-/// <summary>Screen orientations with the numbers the platform uses.</summary>
-public enum ScreenOrientation
-{
-    Unknown = 0,
-    Portrait = 1,
-    PortraitUpsideDown = 2,
-    LandscapeLeft = 3,
-    LandscapeRight = 4,
-    AutoRotation = 5,
-}
+namespace Tovel.Platforms;
 
 /// <summary>
 /// The orientations a display may turn to and the one asked for. A desktop window does not turn, so nothing follows

@@ -13,7 +13,7 @@ namespace Tovel.JEX.Initialization;
 /// a fixed order, then starts the game's own module initializers all at once.
 /// </summary>
 [DataName("JEXGameInitializer")]
-public sealed class GameInitializer : Tovel.Initialization.GameInitializer
+public sealed class DollhouseGameInitializer : Tovel.Initialization.GameInitializer
 {
     [SerializeField] private SeasonalConfiguration? _seasonalConfiguration;
     [SerializeField] private LoadingScreenDescriptor? _defaultLoadingScreen;

@@ -1,7 +1,6 @@
 using System.Collections;
-using Tovel.Engine;
 
-namespace Tovel.Collections.Assets;
+namespace Tovel.Engine;
 
 /// <summary>
 /// A set kept in a data asset: a stored list beside a live set rebuilt after each load. Every change through the
