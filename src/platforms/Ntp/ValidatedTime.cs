@@ -37,16 +37,29 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
     private int? _secondsSinceServerResponse;
 
     /// <summary>The device's own clock; tests put a fake one here.</summary>
-    public static TimeProvider DeviceClock { get; set; } = TimeProvider.System;
+    public static TimeProvider DeviceClock { get => State.DeviceClock; set => State.DeviceClock = value; }
 
     /// <summary>Makes the requests of the time server; tests aim it at their own server.</summary>
-    public static Func<string, NtpClient> CreateClient { get; set; } = static host => new NtpClient(host);
+    public static Func<string, NtpClient> CreateClient { get => State.CreateClient; set => State.CreateClient = value; }
 
     /// <summary>Raised after a server's answer was accepted.</summary>
-    public static event Action<ValidatedTime>? ResponseReceived;
+    public static event Action<ValidatedTime>? ResponseReceived
+    {
+        add => State.ResponseReceived += value;
+        remove => State.ResponseReceived -= value;
+    }
 
     /// <summary>Raised when an accepted answer changed <see cref="IsTrusted"/>.</summary>
-    public static event Action<bool>? TrustChanged;
+    public static event Action<bool>? TrustChanged
+    {
+        add => State.TrustChanged += value;
+        remove => State.TrustChanged -= value;
+    }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
+
+    /// <summary>This clock's engine's holder.</summary>
+    private Shared Own => Owner.Engine.Services.State<Shared>();
 
     public static DateTime UtcTime
     {
@@ -94,10 +107,11 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
     protected override void Awake()
     {
         base.Awake();
-        _referenceTime = DeviceClock.GetUtcNow().UtcDateTime;
+        var own = Own;
+        _referenceTime = own.DeviceClock.GetUtcNow().UtcDateTime;
         _configuration = DynamicConfiguration.Create<ValidatedTimeConfiguration>();
         _configuration.Load();
-        _ntpClient = CreateClient(_configuration.NtpServer);
+        _ntpClient = own.CreateClient(_configuration.NtpServer);
         if (!SaveManager.IsInstanceNull)
         {
             SaveManager.Instance.AddEncryptedKey(UtcServerTimeKey);
@@ -145,7 +159,7 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
 
     private void RefreshClock()
     {
-        if (!_hasReceivedServerResponse) UtcTime = DeviceClock.GetUtcNow().UtcDateTime;
+        if (!_hasReceivedServerResponse) UtcTime = Own.DeviceClock.GetUtcNow().UtcDateTime;
         if (TovelInternetReachability.IsInternetReachable) _ntpClient?.RequestInternetTime(OnNtpResponse, null, RequestTimeout);
     }
 
@@ -166,10 +180,11 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
         SecondsSinceServerResponse = 0;
         UtcServerTime = serverTime;
         UtcTime = serverTime;
-        ResponseReceived?.Invoke(this);
+        var own = Own;
+        own.ResponseReceived?.Invoke(this);
         var trusted = EvaluateTrust();
         TrustedTime.IsTrusted = trusted;
-        if (trusted != wasTrusted) TrustChanged?.Invoke(trusted);
+        if (trusted != wasTrusted) own.TrustChanged?.Invoke(trusted);
     }
 
     private bool EvaluateTrust()
@@ -205,5 +220,13 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
             IsInstanceNull ? DeviceClock.GetUtcNow() : new DateTimeOffset(DateTime.SpecifyKind(UtcTime, DateTimeKind.Utc));
 
         public override TimeZoneInfo LocalTimeZone => DeviceClock.LocalTimeZone;
+    }
+
+    private sealed class Shared
+    {
+        public TimeProvider DeviceClock = TimeProvider.System;
+        public Func<string, NtpClient> CreateClient = static host => new NtpClient(host);
+        public Action<ValidatedTime>? ResponseReceived;
+        public Action<bool>? TrustChanged;
     }
 }
