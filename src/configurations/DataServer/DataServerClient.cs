@@ -275,7 +275,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         // The settings' key may be empty, which keeps the current verifier; a released one would make the next client
         // of this engine reject every payload.
         var state = Owner.Engine.Services.State<Shared>();
-        state.Trust(new PayloadVerifier(state.BuiltInPublicKey));
+        state.Trust(null);
         state.DataServerInitialized = null;
     }
 
@@ -346,7 +346,8 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         /// <summary>The verifier of the trusted key; the build's own key until another is trusted.</summary>
         public PayloadVerifier Verifier => _verifier ??= new PayloadVerifier(BuiltInPublicKey);
 
-        public void Trust(PayloadVerifier verifier)
+        /// <summary>Trusts the verifier's key from now on; nothing goes back to the built-in key.</summary>
+        public void Trust(PayloadVerifier? verifier)
         {
             _verifier?.Dispose();
             _verifier = verifier;
