@@ -117,7 +117,7 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
             SaveManager.Instance.AddEncryptedKey(UtcServerTimeKey);
             SaveManager.Instance.AddEncryptedKey(SecondsSinceServerResponseKey);
         }
-        TrustedTime.Clock = new ValidatedTimeProvider();
+        TrustedTime.Clock = new ValidatedTimeProvider(this, own);
         RefreshClock();
     }
 
@@ -213,13 +213,20 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
         if (!SaveManager.IsInstanceNull) SaveManager.Instance.SaveThreadSafe(key, text);
     }
 
-    /// <summary>The trusted clock as a time provider, for the modules below that read the time through it.</summary>
-    private sealed class ValidatedTimeProvider : TimeProvider
+    /// <summary>
+    /// The trusted clock as a time provider, for the modules below that read the time through it. It reads the clock it
+    /// was made for, whichever thread asks, and that engine's device clock once the clock is gone.
+    /// </summary>
+    private sealed class ValidatedTimeProvider(ValidatedTime clock, Shared state) : TimeProvider
     {
-        public override DateTimeOffset GetUtcNow() =>
-            IsInstanceNull ? DeviceClock.GetUtcNow() : new DateTimeOffset(DateTime.SpecifyKind(UtcTime, DateTimeKind.Utc));
+        public override DateTimeOffset GetUtcNow()
+        {
+            if (!EngineObject.IsAlive(clock)) return state.DeviceClock.GetUtcNow();
+            var now = clock._referenceTime.AddSeconds(clock.Owner.Engine.Time.RealtimeSinceStartup - clock._referenceTimestamp);
+            return new DateTimeOffset(DateTime.SpecifyKind(now, DateTimeKind.Utc));
+        }
 
-        public override TimeZoneInfo LocalTimeZone => DeviceClock.LocalTimeZone;
+        public override TimeZoneInfo LocalTimeZone => state.DeviceClock.LocalTimeZone;
     }
 
     private sealed class Shared
