@@ -22,6 +22,7 @@ public sealed class LoopbackDataServer : IDisposable
     private readonly List<ReceivedQuery> _queries = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
+    private Socket? _closed;
 
     public LoopbackDataServer()
     {
@@ -32,6 +33,23 @@ public sealed class LoopbackDataServer : IDisposable
     public int Port { get; }
 
     public string BaseUrl => $"http://127.0.0.1:{Port}/";
+
+    /// <summary>
+    /// A loopback port this server holds without listening on it: a connection there is refused, and no other test
+    /// running at the same time can take the port while the server lives.
+    /// </summary>
+    public int ClosedPort
+    {
+        get
+        {
+            if (_closed is null)
+            {
+                _closed = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                _closed.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            }
+            return ((IPEndPoint)_closed.LocalEndPoint!).Port;
+        }
+    }
 
     /// <summary>The public key the client must trust, in the XML key-value form.</summary>
     public string PublicKeyXml
@@ -130,6 +148,7 @@ public sealed class LoopbackDataServer : IDisposable
         _stop.Cancel();
         Hold?.TrySetResult();
         _listener.Close();
+        _closed?.Dispose();
         try { _loop.Wait(TimeSpan.FromSeconds(5)); }
         catch (AggregateException) { }
     }
