@@ -1,8 +1,4 @@
-using Tovel.Configurations.DataServer;
 using Tovel.Engine;
-using Tovel.Flow;
-using Tovel.Launch;
-using Tovel.Saving;
 using Tovel.Services;
 
 namespace Tovel.Platforms.Tests;
