@@ -27,7 +27,11 @@ public abstract class DynamicConfiguration : DataAsset
     };
 
     /// <summary>Where sources are reported; the telemetry module sets it during its start-up.</summary>
-    public static IUserProperties? UserProperties { get; set; }
+    public static IUserProperties? UserProperties
+    {
+        get => EngineServices.Current.PeekState<Shared>()?.UserProperties;
+        set => EngineServices.Current.State<Shared>().UserProperties = value;
+    }
 
     /// <summary>Raised when the server answer for the key is an error or empty.</summary>
     public event Action<DynamicConfiguration>? ErrorReceived;
@@ -177,5 +181,10 @@ public abstract class DynamicConfiguration : DataAsset
         if (LocationMap.TryGetValue(_location, out var text) && UserProperties is { } sink)
             sink["CONFIG_" + Key.ToUpper(CultureInfo.InvariantCulture)] = text;
         _previousLocation = _location;
+    }
+
+    private sealed class Shared
+    {
+        public IUserProperties? UserProperties;
     }
 }

@@ -270,9 +270,10 @@ public sealed partial class DataServerClient
             country = answer["ClientCountryCode"] as string;
         }
         if (string.IsNullOrEmpty(country)) return;
-        Locale.CountryCode = country;
-        Locale.RegionCode = region ?? string.Empty;
-        LocaleUpdated?.Invoke(Locale);
+        var state = State;
+        state.Locale.CountryCode = country;
+        state.Locale.RegionCode = region ?? string.Empty;
+        state.LocaleUpdated?.Invoke(state.Locale);
     }
 
     private sealed record TransferOutcome(string? Body, string? Error);

@@ -32,10 +32,6 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         public const string RequestIDKey = "rid";
     }
 
-    private static DataServerClientCache? s_cache;
-    private static PayloadVerifier? s_verifier = new(PayloadVerifier.BuiltInPublicKey);
-    private static string s_builtInPublicKey = PayloadVerifier.BuiltInPublicKey;
-
     private DataServerCallbackMode _callbackMode;
     private bool _isInternetReachable = true;
     private readonly OrderedDictionary<string, string> _parameters = new(StringComparer.OrdinalIgnoreCase);
@@ -45,20 +41,37 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     private readonly List<IParameterProvider> _parameterProviders = new();
     private IReachabilityEvents? _reachability;
 
-    public static event Action? RsaVerificationSucceeded;
+    public static event Action? RsaVerificationSucceeded
+    {
+        add => State.RsaVerificationSucceeded += value;
+        remove => State.RsaVerificationSucceeded -= value;
+    }
 
-    public static event Action? RsaVerificationFailed;
+    public static event Action? RsaVerificationFailed
+    {
+        add => State.RsaVerificationFailed += value;
+        remove => State.RsaVerificationFailed -= value;
+    }
 
-    public static event Action<DataServerClientLocale>? LocaleUpdated;
+    public static event Action<DataServerClientLocale>? LocaleUpdated
+    {
+        add => State.LocaleUpdated += value;
+        remove => State.LocaleUpdated -= value;
+    }
 
     /// <summary>Raised once the client has been initialized at start-up; every configuration then asks for its key.</summary>
-    public static event Action? OnDataServerInitialized;
+    public static event Action? OnDataServerInitialized
+    {
+        add => State.DataServerInitialized += value;
+        remove => State.DataServerInitialized -= value;
+    }
 
-    public static bool ABTestingInitialized { get; set; }
+    public static bool ABTestingInitialized { get => State.ABTestingInitialized; set => State.ABTestingInitialized = value; }
 
-    public static bool IsOffline { get; set; }
+    public static bool IsOffline { get => State.IsOffline; set => State.IsOffline = value; }
 
-    public static DataServerClientLocale Locale { get; private set; } = new();
+    /// <summary>Where the server says this client is; each engine starts not knowing.</summary>
+    public static DataServerClientLocale Locale => State.Locale;
 
     public static string CachePath => Path.Combine(Engine.Engine.Current.Paths.PersistentDataPath, "DataServerClient");
 
@@ -67,11 +80,14 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     {
         get
         {
+            var state = State;
             var path = CachePath;
-            if (s_cache is null || s_cache.Path != path) s_cache = new DataServerClientCache(path, Locale);
-            return s_cache;
+            if (state.Cache is null || state.Cache.Path != path) state.Cache = new DataServerClientCache(path, state.Locale);
+            return state.Cache;
         }
     }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
 
     public static string ClientCountryCode => Locale.CountryCode;
 
@@ -107,19 +123,19 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         }
         CheckConfigVersion();
         _callbackMode = callbackMode;
-        OnDataServerInitialized?.Invoke();
+        Owner.Engine.Services.State<Shared>().DataServerInitialized?.Invoke();
         AppInitializer.Initialized -= OnAppInitialized;
         AppInitializer.Initialized += OnAppInitialized;
     }
 
     /// <summary>
-    /// The key trusted when no other is set: at first use, and again once a client is destroyed, so the next engine in
-    /// the process starts as a fresh one would. Tests stand their own server's key in for the build's.
+    /// The key trusted when no other is set: at first use, and again once a client is destroyed, so a client made later
+    /// in the same engine starts as a fresh one would. Tests stand their own server's key in for the build's.
     /// </summary>
     internal static string BuiltInPublicKey
     {
-        get => s_builtInPublicKey;
-        set => s_builtInPublicKey = string.IsNullOrEmpty(value) ? PayloadVerifier.BuiltInPublicKey : value;
+        get => State.BuiltInPublicKey;
+        set => State.BuiltInPublicKey = string.IsNullOrEmpty(value) ? PayloadVerifier.BuiltInPublicKey : value;
     }
 
     /// <summary>Makes the verifier trust this public key (the XML key-value form); an empty key keeps the current one.</summary>
@@ -128,9 +144,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         if (string.IsNullOrEmpty(publicKeyXml)) return;
         try
         {
-            var verifier = new PayloadVerifier(publicKeyXml);
-            s_verifier?.Dispose();
-            s_verifier = verifier;
+            State.Trust(new PayloadVerifier(publicKeyXml));
         }
         catch (System.Security.Cryptography.CryptographicException e)
         {
@@ -240,21 +254,15 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     public static bool VerifyData(string? text)
     {
         if (text is null) return false;
-        var verifier = s_verifier;
-        if (verifier is null)
-        {
-            if (text.Split('\0').Length != 2) return false;
-            RsaVerificationFailed?.Invoke();
-            return false;
-        }
-        var verified = verifier.Verify(text, out var wellFormed);
+        var state = State;
+        var verified = state.Verifier.Verify(text, out var wellFormed);
         if (!wellFormed) return false;
-        if (verified) RsaVerificationSucceeded?.Invoke();
-        else RsaVerificationFailed?.Invoke();
+        if (verified) state.RsaVerificationSucceeded?.Invoke();
+        else state.RsaVerificationFailed?.Invoke();
         return verified;
     }
 
-    /// <summary>Runs when the component is destroyed: pending requests are dropped and the client lets go of everything static.</summary>
+    /// <summary>Runs when the component is destroyed: pending requests are dropped and the engine's client state lets go of them.</summary>
     protected override void Clear()
     {
         base.Clear();
@@ -265,9 +273,10 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         _reachability = null;
         AppInitializer.Initialized -= OnAppInitialized;
         // The settings' key may be empty, which keeps the current verifier; a released one would make the next client
-        // in the process reject every payload.
-        TrustBuiltInKey();
-        OnDataServerInitialized = null;
+        // of this engine reject every payload.
+        var state = Owner.Engine.Services.State<Shared>();
+        state.Trust(null);
+        state.DataServerInitialized = null;
     }
 
     /// <summary>Runs once per frame: completes answered requests and fails those whose time ran out.</summary>
@@ -282,27 +291,6 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         AppInitializer.Initialized -= OnAppInitialized;
         _isInitialized = true;
         DispatchQueuedRequests();
-    }
-
-    internal static void ResetStaticState()
-    {
-        s_cache = null;
-        s_builtInPublicKey = PayloadVerifier.BuiltInPublicKey;
-        TrustBuiltInKey();
-        Locale = new DataServerClientLocale();
-        ABTestingInitialized = false;
-        IsOffline = false;
-        RsaVerificationSucceeded = null;
-        RsaVerificationFailed = null;
-        LocaleUpdated = null;
-        OnDataServerInitialized = null;
-        s_http.CancelPendingRequests();
-    }
-
-    private static void TrustBuiltInKey()
-    {
-        s_verifier?.Dispose();
-        s_verifier = new PayloadVerifier(s_builtInPublicKey);
     }
 
     private static string? VerifiedCachedJson(string key)
@@ -333,10 +321,42 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     private void CheckConfigVersion()
     {
         if (!_parameters.TryGetValue(ParameterKeys.VersionKey, out var version) || string.IsNullOrEmpty(version)) return;
-        var preferences = Engine.Engine.Current.Preferences;
+        var preferences = Owner.Engine.Preferences;
         var previous = preferences.GetString(ConfigVersionPreference, string.Empty);
         if (string.IsNullOrEmpty(previous) || !string.Equals(previous, version, StringComparison.Ordinal)) Cache.Delete();
         preferences.SetString(ConfigVersionPreference, version);
         preferences.Save();
+    }
+
+    /// <summary>What the client keeps for its engine: the cache, the trusted key, the locale and the client's events.</summary>
+    private sealed class Shared : IDisposable
+    {
+        private PayloadVerifier? _verifier;
+
+        public DataServerClientCache? Cache;
+        public string BuiltInPublicKey = PayloadVerifier.BuiltInPublicKey;
+        public DataServerClientLocale Locale = new();
+        public bool ABTestingInitialized;
+        public bool IsOffline;
+        public Action? RsaVerificationSucceeded;
+        public Action? RsaVerificationFailed;
+        public Action<DataServerClientLocale>? LocaleUpdated;
+        public Action? DataServerInitialized;
+
+        /// <summary>The verifier of the trusted key; the build's own key until another is trusted.</summary>
+        public PayloadVerifier Verifier => _verifier ??= new PayloadVerifier(BuiltInPublicKey);
+
+        /// <summary>Trusts the verifier's key from now on; nothing goes back to the built-in key.</summary>
+        public void Trust(PayloadVerifier? verifier)
+        {
+            _verifier?.Dispose();
+            _verifier = verifier;
+        }
+
+        public void Dispose()
+        {
+            _verifier?.Dispose();
+            _verifier = null;
+        }
     }
 }

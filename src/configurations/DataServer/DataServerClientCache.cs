@@ -27,7 +27,11 @@ public sealed class DataServerClientCache
     }
 
     /// <summary>The app version whose folder holds the payloads; the client's "v" parameter.</summary>
-    public static Func<string> AppVersionSource { get; set; } = ApplicationVersion.Get;
+    public static Func<string> AppVersionSource
+    {
+        get => EngineServices.Current.State<Shared>().AppVersion;
+        set => EngineServices.Current.State<Shared>().AppVersion = value;
+    }
 
     public string Path => _path;
 
@@ -190,5 +194,10 @@ public sealed class DataServerClientCache
     private static void DeleteIfExists(string path)
     {
         if (File.Exists(path)) File.Delete(path);
+    }
+
+    private sealed class Shared
+    {
+        public Func<string> AppVersion = ApplicationVersion.Get;
     }
 }

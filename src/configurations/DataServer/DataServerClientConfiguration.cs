@@ -1,3 +1,4 @@
+using Tovel.Engine;
 using Tovel.Types;
 
 namespace Tovel.Configurations.DataServer;
@@ -13,12 +14,23 @@ public sealed class DataServerClientConfiguration : FilterableConfiguration
         public const string DevelopmentURL = "DevelopmentURL";
     }
 
-    /// <summary>The deployment's endpoints; the configurations settings may replace them before the client starts.</summary>
+    /// <summary>
+    /// The deployment's endpoints; the configurations settings may replace them before the client starts. Each engine
+    /// starts from the build's own addresses.
+    /// </summary>
     public static class Defaults
     {
-        public static string ProductionURL { get; set; } = "https://config.dollhouse.invalid/";
+        public static string ProductionURL { get => State.ProductionURL; set => State.ProductionURL = value; }
 
-        public static string DevelopmentURL { get; set; } = "https://config-dev.dollhouse.invalid/";
+        public static string DevelopmentURL { get => State.DevelopmentURL; set => State.DevelopmentURL = value; }
+
+        private static Shared State => EngineServices.Current.State<Shared>();
+
+        private sealed class Shared
+        {
+            public string ProductionURL = "https://config.dollhouse.invalid/";
+            public string DevelopmentURL = "https://config-dev.dollhouse.invalid/";
+        }
     }
 
     public string ProductionURL = Defaults.ProductionURL;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tovel.Engine;
 using Tovel.Types;
 
 namespace Tovel.Configurations.Filters;
@@ -83,25 +84,30 @@ public abstract class AnyAllFilter : ConfigurationFilter
 /// <summary>The callbacks that re-run every live configuration's filters when a filter's state may have changed.</summary>
 public static class FilterStatusHandler
 {
-    private static readonly List<Action> s_callbacks = new();
+    private static List<Action> Callbacks => EngineServices.Current.State<Shared>().Callbacks;
 
     public static void RegisterCallback(Action? callback)
     {
         if (callback is null) return;
-        s_callbacks.Remove(callback);
-        s_callbacks.Add(callback);
+        var callbacks = Callbacks;
+        callbacks.Remove(callback);
+        callbacks.Add(callback);
     }
 
     public static void DeregisterCallback(Action? callback)
     {
         if (callback is null) return;
-        s_callbacks.Remove(callback);
+        EngineServices.Current.PeekState<Shared>()?.Callbacks.Remove(callback);
     }
 
     public static void UpdateFilterStatuses()
     {
-        foreach (var callback in s_callbacks.ToArray()) callback();
+        if (EngineServices.Current.PeekState<Shared>() is not { } state) return;
+        foreach (var callback in state.Callbacks.ToArray()) callback();
     }
 
-    internal static void Clear() => s_callbacks.Clear();
+    private sealed class Shared
+    {
+        public readonly List<Action> Callbacks = new();
+    }
 }

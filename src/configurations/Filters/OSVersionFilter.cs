@@ -28,7 +28,11 @@ public sealed class OSVersionFilter : ConfigurationFilter
     };
 
     /// <summary>The operating-system description the device reports; tests put a fixed one here.</summary>
-    public static Func<string> OperatingSystemSource { get; set; } = static () => RuntimeInformation.OSDescription;
+    public static Func<string> OperatingSystemSource
+    {
+        get => EngineServices.Current.State<Shared>().OperatingSystem;
+        set => EngineServices.Current.State<Shared>().OperatingSystem = value;
+    }
 
     public override bool AreRequirementsMet(IDictionary entry)
     {
@@ -86,4 +90,9 @@ public sealed class OSVersionFilter : ConfigurationFilter
         IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
         _ => null,
     };
+
+    private sealed class Shared
+    {
+        public Func<string> OperatingSystem = static () => RuntimeInformation.OSDescription;
+    }
 }

@@ -1,3 +1,4 @@
+using Tovel.Engine;
 using Tovel.Types;
 
 namespace Tovel.Configurations;
@@ -25,22 +26,27 @@ public sealed class ConfigurationManagerConfiguration : FilterableConfiguration
     }
 }
 
-/// <summary>The process-wide reader of loose configuration values.</summary>
+/// <summary>The engine's reader of loose configuration values.</summary>
 public sealed class ConfigurationManager
 {
     public delegate void ConfigManagerInitialized();
-
-    private static ConfigurationManager? s_instance;
 
     private ConfigurationManagerConfiguration? _mainConfiguration;
     private ConfigurationManagerConfiguration? _customConfiguration;
 
     /// <summary>Raised after every update of the "Configurations" content.</summary>
-    public static event ConfigManagerInitialized? OnConfigManagerInitialized;
+    public static event ConfigManagerInitialized? OnConfigManagerInitialized
+    {
+        add => State.Initialized += value;
+        remove => State.Initialized -= value;
+    }
 
-    public static ConfigurationManager Instance => s_instance ??= new ConfigurationManager();
+    /// <summary>The current engine's manager, made on first use.</summary>
+    public static ConfigurationManager Instance => State.Instance ??= new ConfigurationManager();
 
-    public static bool IsInstanceNull => s_instance is null;
+    public static bool IsInstanceNull => EngineServices.Current.PeekState<Shared>()?.Instance is null;
+
+    private static Shared State => EngineServices.Current.State<Shared>();
 
     public ConfigurationManagerConfiguration? CurrentConfiguration { get; private set; }
 
@@ -82,18 +88,18 @@ public sealed class ConfigurationManager
 
     public override string ToString() => CurrentConfiguration?.ToJsonString() ?? string.Empty;
 
-    internal static void ResetForTests()
-    {
-        s_instance = null;
-        OnConfigManagerInitialized = null;
-    }
-
     private void ResetCustomConfigFile() => _customConfiguration?.FromJsonString(_mainConfiguration?.ToJsonString());
 
     private void OnConfigurationUpdated(DynamicConfiguration configuration)
     {
         CurrentConfiguration = _mainConfiguration;
         ResetCustomConfigFile();
-        OnConfigManagerInitialized?.Invoke();
+        State.Initialized?.Invoke();
+    }
+
+    private sealed class Shared
+    {
+        public ConfigurationManager? Instance;
+        public ConfigManagerInitialized? Initialized;
     }
 }

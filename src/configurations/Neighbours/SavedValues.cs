@@ -32,16 +32,19 @@ public interface ISavedValues
 /// <summary>The one place this module finds the save manager.</summary>
 public static class SavedValues
 {
-    private static ISavedValues? s_current;
-
     /// <summary>The save manager's values; nothing while no engine runs (the callers then use their defaults).</summary>
     public static ISavedValues? Current
     {
-        get => s_current ?? (Engine.Engine.HasCurrent ? s_default : null);
-        set => s_current = value;
+        get => EngineServices.Current.PeekState<Shared>()?.Values ?? (Engine.Engine.HasCurrent ? s_default : null);
+        set => EngineServices.Current.State<Shared>().Values = value;
     }
 
     private static readonly SaveManagerValues s_default = new();
+
+    private sealed class Shared
+    {
+        public ISavedValues? Values;
+    }
 
     /// <summary>Forwards to the save manager, so its override table and secure keys are the ones filters and overrides see.</summary>
     private sealed class SaveManagerValues : ISavedValues

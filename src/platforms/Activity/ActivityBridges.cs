@@ -46,33 +46,47 @@ public static class AndroidMultiWindowMode
 /// </summary>
 public static class ActivityTouchEventProxy
 {
-    private static int s_pending;
-    private static Engine.Engine? s_hookedEngine;
+    public static event Action? TouchCancelled
+    {
+        add => State.TouchCancelled += value;
+        remove => State.TouchCancelled -= value;
+    }
 
-    public static event Action? TouchCancelled;
+    public static bool IsPalmRejectionEnabled { get => State.IsPalmRejectionEnabled; set => State.IsPalmRejectionEnabled = value; }
 
-    public static bool IsPalmRejectionEnabled { get; set; } = true;
+    private static Shared State => EngineServices.Current.State<Shared>();
 
     /// <summary>The platform's report; false, with nothing raised, while palm rejection is off.</summary>
     public static bool OnTouchCancelled()
     {
-        if (!IsPalmRejectionEnabled) return false;
-        Interlocked.Increment(ref s_pending);
+        var state = State;
+        if (!state.IsPalmRejectionEnabled) return false;
+        Interlocked.Increment(ref state.Pending);
         return true;
     }
 
-    /// <summary>Adds the per-frame step that raises the recorded cancels; the platform service does it at start-up.</summary>
+    /// <summary>Adds the per-frame step that raises the recorded cancels, once per engine; the platform service does it at start-up.</summary>
     public static void Install()
     {
-        if (ReferenceEquals(s_hookedEngine, Engine.Engine.Current)) return;
+        var state = Engine.Engine.Current.Services.State<Shared>();
+        if (state.IsInstalled) return;
         PlayerLoopHooks.AddSubsystem<Phases.PreUpdate>(typeof(ActivityTouchEventProxy), RaisePending);
-        s_hookedEngine = Engine.Engine.Current;
+        state.IsInstalled = true;
     }
 
     /// <summary>Runs once per frame: one event per cancel recorded since the last frame.</summary>
     internal static void RaisePending()
     {
-        for (var count = Interlocked.Exchange(ref s_pending, 0); count > 0; count--) TouchCancelled?.Invoke();
+        var state = State;
+        for (var count = Interlocked.Exchange(ref state.Pending, 0); count > 0; count--) state.TouchCancelled?.Invoke();
+    }
+
+    private sealed class Shared
+    {
+        public int Pending;
+        public bool IsInstalled;
+        public bool IsPalmRejectionEnabled = true;
+        public Action? TouchCancelled;
     }
 }
 

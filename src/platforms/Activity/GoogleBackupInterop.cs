@@ -1,3 +1,4 @@
+using Tovel.Engine;
 using Tovel.Saving;
 
 namespace Tovel.Platforms;
@@ -9,10 +10,14 @@ namespace Tovel.Platforms;
 public static class GoogleBackupInterop
 {
     /// <summary>Raised at every change notice; the desktop's stand-in for telling the backup agent.</summary>
-    public static event Action? BackupDataChangedNotified;
+    public static event Action? BackupDataChangedNotified
+    {
+        add => EngineServices.Current.State<Shared>().Notified += value;
+        remove => EngineServices.Current.State<Shared>().Notified -= value;
+    }
 
     /// <summary>Tells the backup agent that backed-up data changed.</summary>
-    public static void BackupDataChanged() => BackupDataChangedNotified?.Invoke();
+    public static void BackupDataChanged() => EngineServices.Current.PeekState<Shared>()?.Notified?.Invoke();
 
     /// <summary>The text under the key in the telemetry preferences kept for backup; nothing on the desktop.</summary>
     public static string? LoadTovelTelemetrySharedPreferencesValue(string key) => null;
@@ -20,6 +25,11 @@ public static class GoogleBackupInterop
     /// <summary>Deletes the key from those preferences; nothing to delete on the desktop.</summary>
     public static void RemoveTovelTelemetrySharedPreferencesKey(string key)
     {
+    }
+
+    private sealed class Shared
+    {
+        public Action? Notified;
     }
 }
 

@@ -10,8 +10,6 @@ public sealed class BenchmarksSummary : Component
 {
     public const string SceneName = "BenchmarksSummary";
 
-    private static Action? s_dismissed;
-
     [SerializeField] private Text? _textTemplate;
     [SerializeField] private Transform? _textAnchor;
     [SerializeField] private Button? _dismissButton;
@@ -25,7 +23,7 @@ public sealed class BenchmarksSummary : Component
 
     public static void Load(Action? onDismissed)
     {
-        s_dismissed += onDismissed;
+        EngineServices.Current.State<Shared>().Dismissed += onDismissed;
         SceneManager.LoadSceneAsync(SceneName, LoadSceneMode.Additive);
     }
 
@@ -37,8 +35,9 @@ public sealed class BenchmarksSummary : Component
     public void Dismiss()
     {
         SceneManager.UnloadSceneAsync(Owner.Scene);
-        var dismissed = s_dismissed;
-        s_dismissed = null;
+        var state = Owner.Engine.Services.State<Shared>();
+        var dismissed = state.Dismissed;
+        state.Dismissed = null;
         dismissed?.Invoke();
     }
 
@@ -56,5 +55,11 @@ public sealed class BenchmarksSummary : Component
             text.RichText = true;
             text.Value = Line(benchmark);
         }
+    }
+
+    /// <summary>What start-up waits on while the summary shows.</summary>
+    private sealed class Shared
+    {
+        public Action? Dismissed;
     }
 }

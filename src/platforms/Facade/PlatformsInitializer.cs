@@ -15,7 +15,11 @@ namespace Tovel.Platforms;
 public sealed class PlatformsInitializer : ModuleInitializer
 {
     /// <summary>How links leave the game; tests put a recorder here.</summary>
-    public static ISystemLauncher Launcher { get; set; } = new ProcessLauncher();
+    public static ISystemLauncher Launcher
+    {
+        get => EngineServices.Current.State<Shared>().Launcher;
+        set => EngineServices.Current.State<Shared>().Launcher = value;
+    }
 
     protected override void InitializeModule()
     {
@@ -33,4 +37,9 @@ public sealed class PlatformsInitializer : ModuleInitializer
     }
 
     protected override bool IsModuleInitialized() => CoreServices.Get<IApplicationService>() is not null && CoreServices.Get<IPlatformService>() is not null;
+
+    private sealed class Shared
+    {
+        public ISystemLauncher Launcher = new ProcessLauncher();
+    }
 }

@@ -35,7 +35,11 @@ public sealed class NativeImageManager : SingletonComponent<NativeImageManager>
     public Texture2D? ImageToSave { get; private set; }
 
     /// <summary>The gallery folder; tests put a folder of their own here.</summary>
-    public static Func<string?> GalleryPathSource { get; set; } = DefaultGalleryPath;
+    public static Func<string?> GalleryPathSource
+    {
+        get => EngineServices.Current.State<Shared>().GalleryPath;
+        set => EngineServices.Current.State<Shared>().GalleryPath = value;
+    }
 
     /// <summary>The user's pictures folder with the game's own folder in it; nothing when the user has none.</summary>
     public static string? DefaultGalleryPath()
@@ -54,7 +58,7 @@ public sealed class NativeImageManager : SingletonComponent<NativeImageManager>
     public string? SaveImageToLibrary(Texture2D image, string? imageName)
     {
         ArgumentNullException.ThrowIfNull(image);
-        var gallery = GalleryPathSource();
+        var gallery = Owner.Engine.Services.State<Shared>().GalleryPath();
         if (string.IsNullOrEmpty(gallery)) return null;
         if (Permissions.GetDeviceStatus(PermissionMediaType.Storage) != PermissionStatusType.Granted)
         {
@@ -122,6 +126,11 @@ public sealed class NativeImageManager : SingletonComponent<NativeImageManager>
         var path = Path.Combine(folder, name + ".png");
         for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{name}_{n}.png"));
         return path;
+    }
+
+    private sealed class Shared
+    {
+        public Func<string?> GalleryPath = DefaultGalleryPath;
     }
 }
 

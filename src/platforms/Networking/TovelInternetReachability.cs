@@ -15,14 +15,17 @@ public sealed class TovelInternetReachability : SingletonComponent<TovelInternet
     public const string FailRateKey = "TovelInternetReachability:FailRate";
     public const string NetworkStatusKey = "TovelInternetReachability:NetworkStatus";
 
-    private static bool s_isInternetReachable = true;
     private INetworkState? _network;
     private volatile bool _networkChanged;
 
     public event Action<bool>? ReachabilityChanged;
 
     /// <summary>Where the machine's network state comes from; tests put their own here before the instance is made.</summary>
-    public static INetworkState NetworkState { get; set; } = new MachineNetworkState();
+    public static INetworkState NetworkState
+    {
+        get => State.NetworkState ??= new MachineNetworkState();
+        set => State.NetworkState = value;
+    }
 
     public static bool IsInternetReachable
     {
@@ -30,7 +33,7 @@ public sealed class TovelInternetReachability : SingletonComponent<TovelInternet
         {
             var status = NetworkReachability;
             var draw = EngineRandom.Value;
-            return FailRate < draw && (s_isInternetReachable || status is 1 or 2);
+            return FailRate < draw && (ReportedFlag || status is 1 or 2);
         }
     }
 
@@ -52,17 +55,23 @@ public sealed class TovelInternetReachability : SingletonComponent<TovelInternet
         set => Preferences.SetFloat(FailRateKey, value);
     }
 
-    /// <summary>The reported flag alone.</summary>
-    public static bool ReportedFlag => s_isInternetReachable;
+    /// <summary>The reported flag alone; true in an engine whose instance was never made.</summary>
+    public static bool ReportedFlag => EngineServices.Current.PeekState<Shared>()?.IsInternetReachable ?? true;
 
     private static PreferenceStore Preferences => Engine.Engine.Current.Preferences;
+
+    private static Shared State => EngineServices.Current.State<Shared>();
+
+    /// <summary>This instance's engine's holder.</summary>
+    private Shared Own => Owner.Engine.Services.State<Shared>();
 
     /// <summary>Takes a report of "true" (in any letter case) as reachable and anything else as not; tells subscribers of a change.</summary>
     public void InternetIsReachableCallback(string? status)
     {
         var reachable = string.Equals(status, "true", StringComparison.OrdinalIgnoreCase);
-        if (reachable == s_isInternetReachable) return;
-        s_isInternetReachable = reachable;
+        var own = Own;
+        if (reachable == own.IsInternetReachable) return;
+        own.IsInternetReachable = reachable;
         ReachabilityChanged?.Invoke(reachable);
     }
 
@@ -70,8 +79,9 @@ public sealed class TovelInternetReachability : SingletonComponent<TovelInternet
     protected override void Awake()
     {
         base.Awake();
-        s_isInternetReachable = false;
-        _network = NetworkState;
+        var own = Own;
+        own.IsInternetReachable = false;
+        _network = own.NetworkState ??= new MachineNetworkState();
         _network.Changed += OnNetworkChanged;
         ReportMachineState();
     }
@@ -93,10 +103,13 @@ public sealed class TovelInternetReachability : SingletonComponent<TovelInternet
         base.OnDestroy();
     }
 
-    /// <summary>Forgets the process-wide flag, as at a fresh start.</summary>
-    internal static void ResetForTests() => s_isInternetReachable = true;
-
     private void ReportMachineState() => InternetIsReachableCallback(_network!.Reachability != 0 ? "true" : "false");
 
     private void OnNetworkChanged() => _networkChanged = true;
+
+    private sealed class Shared
+    {
+        public bool IsInternetReachable = true;
+        public INetworkState? NetworkState;
+    }
 }

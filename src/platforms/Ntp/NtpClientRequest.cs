@@ -4,6 +4,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using Tovel.Debugging;
+using Tovel.Engine;
 
 namespace Tovel.Ntp;
 
@@ -113,12 +114,12 @@ public sealed class NtpClientRequest : IDisposable
 
     public void Dispose() => Stop();
 
-    // Offline, every attempt of every request fails the same way; one line says so until a server answers again.
-    private static int s_unreachableReported;
+    // Offline, every attempt of every request of the engine fails the same way; one line says so until a server answers again.
+    private static Shared State => EngineServices.Current.State<Shared>();
 
     private void ReportUnreachable(string why)
     {
-        if (Interlocked.Exchange(ref s_unreachableReported, 1) == 0)
+        if (Interlocked.Exchange(ref State.UnreachableReported, 1) == 0)
             Zizivav.LogWarning(LogCategory, $"The time server '{_hostName}' cannot be reached ({why}); the device clock is used until it can. Later attempts say nothing until one succeeds.");
     }
 
@@ -225,7 +226,7 @@ public sealed class NtpClientRequest : IDisposable
             case CompletionKind.Received when IsValidAnswer(completion.Answer!, completion.Count, _attempt?.Nonce ?? 0):
                 _result = NtpDatagram.ToDateTime(completion.Answer!, NtpDatagram.TransmitTimestampOffset);
                 _didReceiveResponse = true;
-                Interlocked.Exchange(ref s_unreachableReported, 0);
+                Interlocked.Exchange(ref State.UnreachableReported, 0);
                 CloseAttempt();
                 break;
             default:
@@ -297,4 +298,9 @@ public sealed class NtpClientRequest : IDisposable
     }
 
     private sealed record Completion(int Operation, CompletionKind Kind, IPAddress[]? Addresses = null, byte[]? Answer = null, int Count = 0, Exception? Error = null);
+
+    private sealed class Shared
+    {
+        public int UnreachableReported;
+    }
 }

@@ -37,16 +37,29 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
     private int? _secondsSinceServerResponse;
 
     /// <summary>The device's own clock; tests put a fake one here.</summary>
-    public static TimeProvider DeviceClock { get; set; } = TimeProvider.System;
+    public static TimeProvider DeviceClock { get => State.DeviceClock; set => State.DeviceClock = value; }
 
     /// <summary>Makes the requests of the time server; tests aim it at their own server.</summary>
-    public static Func<string, NtpClient> CreateClient { get; set; } = static host => new NtpClient(host);
+    public static Func<string, NtpClient> CreateClient { get => State.CreateClient; set => State.CreateClient = value; }
 
     /// <summary>Raised after a server's answer was accepted.</summary>
-    public static event Action<ValidatedTime>? ResponseReceived;
+    public static event Action<ValidatedTime>? ResponseReceived
+    {
+        add => State.ResponseReceived += value;
+        remove => State.ResponseReceived -= value;
+    }
 
     /// <summary>Raised when an accepted answer changed <see cref="IsTrusted"/>.</summary>
-    public static event Action<bool>? TrustChanged;
+    public static event Action<bool>? TrustChanged
+    {
+        add => State.TrustChanged += value;
+        remove => State.TrustChanged -= value;
+    }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
+
+    /// <summary>This clock's engine's holder.</summary>
+    private Shared Own => Owner.Engine.Services.State<Shared>();
 
     public static DateTime UtcTime
     {
@@ -94,16 +107,17 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
     protected override void Awake()
     {
         base.Awake();
-        _referenceTime = DeviceClock.GetUtcNow().UtcDateTime;
+        var own = Own;
+        _referenceTime = own.DeviceClock.GetUtcNow().UtcDateTime;
         _configuration = DynamicConfiguration.Create<ValidatedTimeConfiguration>();
         _configuration.Load();
-        _ntpClient = CreateClient(_configuration.NtpServer);
+        _ntpClient = own.CreateClient(_configuration.NtpServer);
         if (!SaveManager.IsInstanceNull)
         {
             SaveManager.Instance.AddEncryptedKey(UtcServerTimeKey);
             SaveManager.Instance.AddEncryptedKey(SecondsSinceServerResponseKey);
         }
-        TrustedTime.Clock = new ValidatedTimeProvider();
+        TrustedTime.Clock = new ValidatedTimeProvider(this, own);
         RefreshClock();
     }
 
@@ -145,7 +159,7 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
 
     private void RefreshClock()
     {
-        if (!_hasReceivedServerResponse) UtcTime = DeviceClock.GetUtcNow().UtcDateTime;
+        if (!_hasReceivedServerResponse) UtcTime = Own.DeviceClock.GetUtcNow().UtcDateTime;
         if (TovelInternetReachability.IsInternetReachable) _ntpClient?.RequestInternetTime(OnNtpResponse, null, RequestTimeout);
     }
 
@@ -166,10 +180,11 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
         SecondsSinceServerResponse = 0;
         UtcServerTime = serverTime;
         UtcTime = serverTime;
-        ResponseReceived?.Invoke(this);
+        var own = Own;
+        own.ResponseReceived?.Invoke(this);
         var trusted = EvaluateTrust();
         TrustedTime.IsTrusted = trusted;
-        if (trusted != wasTrusted) TrustChanged?.Invoke(trusted);
+        if (trusted != wasTrusted) own.TrustChanged?.Invoke(trusted);
     }
 
     private bool EvaluateTrust()
@@ -198,12 +213,27 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
         if (!SaveManager.IsInstanceNull) SaveManager.Instance.SaveThreadSafe(key, text);
     }
 
-    /// <summary>The trusted clock as a time provider, for the modules below that read the time through it.</summary>
-    private sealed class ValidatedTimeProvider : TimeProvider
+    /// <summary>
+    /// The trusted clock as a time provider, for the modules below that read the time through it. It reads the clock it
+    /// was made for, whichever thread asks, and that engine's device clock once the clock is gone.
+    /// </summary>
+    private sealed class ValidatedTimeProvider(ValidatedTime clock, Shared state) : TimeProvider
     {
-        public override DateTimeOffset GetUtcNow() =>
-            IsInstanceNull ? DeviceClock.GetUtcNow() : new DateTimeOffset(DateTime.SpecifyKind(UtcTime, DateTimeKind.Utc));
+        public override DateTimeOffset GetUtcNow()
+        {
+            if (!EngineObject.IsAlive(clock)) return state.DeviceClock.GetUtcNow();
+            var now = clock._referenceTime.AddSeconds(clock.Owner.Engine.Time.RealtimeSinceStartup - clock._referenceTimestamp);
+            return new DateTimeOffset(DateTime.SpecifyKind(now, DateTimeKind.Utc));
+        }
 
-        public override TimeZoneInfo LocalTimeZone => DeviceClock.LocalTimeZone;
+        public override TimeZoneInfo LocalTimeZone => state.DeviceClock.LocalTimeZone;
+    }
+
+    private sealed class Shared
+    {
+        public TimeProvider DeviceClock = TimeProvider.System;
+        public Func<string, NtpClient> CreateClient = static host => new NtpClient(host);
+        public Action<ValidatedTime>? ResponseReceived;
+        public Action<bool>? TrustChanged;
     }
 }

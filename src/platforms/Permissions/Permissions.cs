@@ -23,12 +23,16 @@ public sealed class Permissions : SingletonComponent<Permissions>
     private readonly Queue<(PermissionMediaType Type, string ObjectName, string MethodName)> _answers = new();
 
     /// <summary>Where the system's permission popup sits on a tablet screen, for a guide that points at it.</summary>
-    public static Bounds NativePopupBounds { get; } = Box(0.55f, 0.2f, 0f, 134.995f, 63.15f, 0.5f);
+    public static Bounds NativePopupBounds => Box(0.55f, 0.2f, 0f, 134.995f, 63.15f, 0.5f);
 
-    public static Bounds NativeOkButtonBounds { get; } = Box(68.2f, -40.4f, 0f, 67.7f, 22.3f, 0.5f);
+    public static Bounds NativeOkButtonBounds => Box(68.2f, -40.4f, 0f, 67.7f, 22.3f, 0.5f);
 
     /// <summary>The device's statuses; the start-up step puts the desktop's settings file here.</summary>
-    public static IDevicePermissionStatuses DeviceStatuses { get; set; } = new AllGranted();
+    public static IDevicePermissionStatuses DeviceStatuses
+    {
+        get => EngineServices.Current.State<Shared>().DeviceStatuses;
+        set => EngineServices.Current.State<Shared>().DeviceStatuses = value;
+    }
 
     public static PermissionStatusType GetDeviceStatus(PermissionMediaType mediaType) => DeviceStatuses.GetStatus(mediaType);
 
@@ -95,5 +99,10 @@ public sealed class Permissions : SingletonComponent<Permissions>
     private sealed class AllGranted : IDevicePermissionStatuses
     {
         public PermissionStatusType GetStatus(PermissionMediaType mediaType) => PermissionStatusType.Granted;
+    }
+
+    private sealed class Shared
+    {
+        public IDevicePermissionStatuses DeviceStatuses = new AllGranted();
     }
 }

@@ -19,10 +19,12 @@ public sealed class StorageInitializer : ModuleInitializer
     public const string FallbackMessage = "Dollhouse needs at least 50 MB of free space to start. Please free some space and start it again.";
 
     /// <summary>What the quit button does; the app hands in its host's quit, which closes the window.</summary>
-    public static Action QuitAction { get; set; } = static () => Engine.Engine.Current.Quit();
+    public static Action QuitAction { get => State.QuitAction; set => State.QuitAction = value; }
 
     /// <summary>The dialog shown by the last refusal, for tests and the log.</summary>
-    public static INativeDialog? LastDialog { get; private set; }
+    public static INativeDialog? LastDialog => EngineServices.Current.PeekState<Shared>()?.LastDialog;
+
+    private static Shared State => EngineServices.Current.State<Shared>();
 
     protected override void InitializeModule()
     {
@@ -44,8 +46,15 @@ public sealed class StorageInitializer : ModuleInitializer
         dialog.Title = PlatformTexts.Get(TitleKey, FallbackTitle);
         dialog.Message = PlatformTexts.Get(MessageKey, FallbackMessage);
         dialog.IsCancellable = false;
-        dialog.AddButton(new NativeDialogButton(0, QuitLabel, () => QuitAction()));
+        var state = State;
+        dialog.AddButton(new NativeDialogButton(0, QuitLabel, () => state.QuitAction()));
         dialog.Show();
-        LastDialog = dialog;
+        state.LastDialog = dialog;
+    }
+
+    private sealed class Shared
+    {
+        public Action QuitAction = static () => Engine.Engine.Current.Quit();
+        public INativeDialog? LastDialog;
     }
 }

@@ -99,7 +99,7 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
 
     private void SuspendInput()
     {
-        foreach (var system in Engine.Engine.Current.FindAll<EventSystem>())
+        foreach (var system in Owner.Engine.FindAll<EventSystem>())
         {
             if (!system.Enabled || _suspended.Contains(system)) continue;
             system.Enabled = false;

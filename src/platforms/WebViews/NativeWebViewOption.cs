@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovel.Engine;
 
 namespace Tovel.Platforms;
 
@@ -74,16 +75,32 @@ public sealed class CallbackHandler<T> where T : notnull
     public void Clear() => _actions.Clear();
 }
 
-/// <summary>The two handlers: the manager's own reactions, and the callbacks of the view that is open.</summary>
+/// <summary>The two handlers of the current engine: the manager's own reactions, and the callbacks of the view that is open.</summary>
 public static class CallbackHandler
 {
-    public static CallbackHandler<NativeWebViewCallbackKey> Native { get; } = new();
+    public static CallbackHandler<NativeWebViewCallbackKey> Native => EngineServices.Current.State<Shared>().Native;
 
-    public static CallbackHandler<NativeWebViewOptionType> User { get; } = new();
+    public static CallbackHandler<NativeWebViewOptionType> User => EngineServices.Current.State<Shared>().User;
+
+    private sealed class Shared
+    {
+        public readonly CallbackHandler<NativeWebViewCallbackKey> Native = new();
+        public readonly CallbackHandler<NativeWebViewOptionType> User = new();
+    }
 }
 
 /// <summary>The privacy-policy address, set by the settings module; opening exactly it is reported.</summary>
 public static class NativeWebViewTelemetry
 {
-    public static string? PrivacyPolicyUrl { get; set; }
+    /// <summary>The page whose opening is counted as the privacy policy read; nothing counts while unset.</summary>
+    public static string? PrivacyPolicyUrl
+    {
+        get => EngineServices.Current.PeekState<Shared>()?.PrivacyPolicyUrl;
+        set => EngineServices.Current.State<Shared>().PrivacyPolicyUrl = value;
+    }
+
+    private sealed class Shared
+    {
+        public string? PrivacyPolicyUrl;
+    }
 }

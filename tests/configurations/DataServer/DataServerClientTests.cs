@@ -180,7 +180,7 @@ public sealed class DataServerClientTests : DataServerTest
     public void ServerDownFailsWithOneClearLineAndKeepsBuiltInContent()
     {
         WriteResource(SampleConfiguration.ConfigurationKey, "{\"Speed\":2}");
-        StartClient("http://127.0.0.1:" + LoopbackDataServer.FreePort() + "/");
+        StartClient("http://127.0.0.1:" + Server.ClosedPort + "/");
         var configuration = SampleConfiguration.CreateTracked();
         configuration.Load();
         FinishStartUp();
@@ -195,7 +195,7 @@ public sealed class DataServerClientTests : DataServerTest
     [Fact]
     public void ATransferThatFaultsFailsItsRequestsSoTheyGoOutAgain()
     {
-        StartClient("ftp://127.0.0.1:" + LoopbackDataServer.FreePort() + "/");
+        StartClient("ftp://127.0.0.1:" + Server.ClosedPort + "/");
         var answers = AskExpectingAFailureThatSendsAgain("A");
         Assert.Contains("NotSupportedException", answers[0].ErrorMessage, StringComparison.Ordinal);
         Assert.Equal(0, Client.WaitingForRequests);

@@ -114,7 +114,7 @@ public sealed class ConfigurationManagerTests : DataServerTest
         WriteContent("Initialization/Settings/ConfigurationsSettings.asset.json",
             "{\"type\":\"ConfigurationsSettings\", \"fields\":{\"brandName\":\"Tovel\", \"appName\":\"Dollhouse\"}}");
         WriteResource(ConfigurationManagerConfiguration.ConfigurationKey, "{\"Dial\":4}");
-        var closed = "http://127.0.0.1:" + LoopbackDataServer.FreePort() + "/";
+        var closed = "http://127.0.0.1:" + Server.ClosedPort + "/";
         DataServerClientConfiguration.Defaults.ProductionURL = closed;
         DataServerClientConfiguration.Defaults.DevelopmentURL = closed;
         var initializer = DataAsset.CreateInstance<ConfigurationsInitializer>();

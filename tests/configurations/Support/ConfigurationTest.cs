@@ -4,28 +4,22 @@ using Tovel.Engine;
 using Tovel.Timing;
 using Tovel.Services;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Tovel.Configurations.Tests;
 
 /// <summary>
-/// A headless engine over a content folder made for the test, with the log captured and every static of the
-/// configuration system reset, so each test starts from a fresh process's state.
+/// A headless engine over a content folder made for the test, with the log captured. Each host starts with fresh
+/// configuration state; the test's own fakes (user properties, device, addresses, app version) are set before it starts.
 /// </summary>
 public abstract class ConfigurationTest : IDisposable
 {
-    private readonly ILogHandler _previousLogger;
-
     protected ConfigurationTest()
     {
         FoundationTypes.Register();
         ConfigurationsTypes.Register();
-        ResetStatics();
+        SetUpFakes();
         ContentDir = Path.Combine(Path.GetTempPath(), "cfg-content-" + Guid.NewGuid().ToString("N"));
         DataDir = Path.Combine(Path.GetTempPath(), "cfg-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(ContentDir, "Resources", "Configs"));
-        _previousLogger = Log.Logger;
-        Log.Logger = Logs;
         Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = ContentDir, DataDir = DataDir });
     }
 
@@ -55,7 +49,7 @@ public abstract class ConfigurationTest : IDisposable
     {
         Host.Engine.Preferences.Save();
         Host.Dispose();
-        ResetStatics();
+        SetUpFakes();
         Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = ContentDir, DataDir = DataDir });
     }
 
@@ -70,8 +64,7 @@ public abstract class ConfigurationTest : IDisposable
     public virtual void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
-        Log.Logger = _previousLogger;
+        CapturedLog.Listen(null);
         foreach (var dir in new[] { ContentDir, DataDir })
         {
             try { Directory.Delete(dir, recursive: true); }
@@ -80,15 +73,10 @@ public abstract class ConfigurationTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private void ResetStatics()
+    /// <summary>What the next host starts with (set with no engine running, so the host takes it over).</summary>
+    private void SetUpFakes()
     {
-        DataServerClient.ResetStaticState();
-        ConfigurationManager.ResetForTests();
-        FilterStatusHandler.Clear();
-        CoreServices.Remove<IDeviceStorageSpace>(false);
-        CoreServices.Remove<IInternalDeviceFlag>(false);
-        CoreServices.Remove<IReachabilityEvents>(false);
-        SavedValues.Current = null;
+        CapturedLog.Listen(Logs);
         DynamicConfiguration.UserProperties = UserProperties;
         UserProperties.Values.Clear();
         OSVersionFilter.OperatingSystemSource = static () => "Android OS 13 / API-33";
@@ -99,8 +87,22 @@ public abstract class ConfigurationTest : IDisposable
     }
 }
 
+/// <summary>
+/// The lines one test logs. Tests run at once share the process's log, so the logger there hands each line to the
+/// captured log of the flow of execution that wrote it, and lines of no capturing test to the console.
+/// </summary>
 public sealed class CapturedLog : ILogHandler
 {
+    private static readonly AsyncLocal<CapturedLog?> s_listening = new();
+    private static readonly FlowLogger s_flowLogger = new();
+
+    /// <summary>Makes <paramref name="log"/> hear what this flow of execution logs from now on; null stops it.</summary>
+    public static void Listen(CapturedLog? log)
+    {
+        s_listening.Value = log;
+        Log.Logger = s_flowLogger;
+    }
+
     public List<(LogType Type, string Message)> Entries { get; } = new();
 
     public void LogFormat(LogType type, string? tag, string message)
@@ -116,6 +118,17 @@ public sealed class CapturedLog : ILogHandler
     public List<string> Of(LogType type)
     {
         lock (Entries) return Entries.Where(e => e.Type == type).Select(e => e.Message).ToList();
+    }
+
+    private sealed class FlowLogger : ILogHandler
+    {
+        private readonly ConsoleLogHandler _console = new();
+
+        private ILogHandler Target => s_listening.Value ?? (ILogHandler)_console;
+
+        public void LogFormat(LogType type, string? tag, string message) => Target.LogFormat(type, tag, message);
+
+        public void LogException(Exception exception, string? context) => Target.LogException(exception, context);
     }
 }
 

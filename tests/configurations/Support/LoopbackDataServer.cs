@@ -14,18 +14,19 @@ namespace Tovel.Configurations.Tests;
 /// </summary>
 public sealed class LoopbackDataServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
-    // One signing key for every test server: making a 2048-bit key takes a noticeable part of a second.
+    private readonly HttpListener _listener;
+    // One signing key for every test server: making a 2048-bit key takes a noticeable part of a second. Servers of tests
+    // running at once take turns with it.
     private static readonly RSA s_key = RSA.Create(2048);
+    private static readonly object s_keyGate = new();
     private readonly List<ReceivedQuery> _queries = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
+    private Socket? _closed;
 
     public LoopbackDataServer()
     {
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        (_listener, Port) = Listen();
         _loop = Task.Run(ServeAsync);
     }
 
@@ -33,8 +34,31 @@ public sealed class LoopbackDataServer : IDisposable
 
     public string BaseUrl => $"http://127.0.0.1:{Port}/";
 
+    /// <summary>
+    /// A loopback port this server holds without listening on it: a connection there is refused, and no other test
+    /// running at the same time can take the port while the server lives.
+    /// </summary>
+    public int ClosedPort
+    {
+        get
+        {
+            if (_closed is null)
+            {
+                _closed = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                _closed.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            }
+            return ((IPEndPoint)_closed.LocalEndPoint!).Port;
+        }
+    }
+
     /// <summary>The public key the client must trust, in the XML key-value form.</summary>
-    public string PublicKeyXml => s_key.ToXmlString(false);
+    public string PublicKeyXml
+    {
+        get
+        {
+            lock (s_keyGate) return s_key.ToXmlString(false);
+        }
+    }
 
     /// <summary>Builds the answer for one query; the default answers every key with its payload from <see cref="Payloads"/>.</summary>
     public Func<ReceivedQuery, (int Status, string Body)>? Respond { get; set; }
@@ -58,7 +82,12 @@ public sealed class LoopbackDataServer : IDisposable
     }
 
     /// <summary>The JSON text, a NUL and the Base64 signature of its UTF-8 bytes.</summary>
-    public string Sign(string json) => json + "\0" + Convert.ToBase64String(s_key.SignData(Encoding.UTF8.GetBytes(json), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1));
+    public string Sign(string json)
+    {
+        byte[] signature;
+        lock (s_keyGate) signature = s_key.SignData(Encoding.UTF8.GetBytes(json), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        return json + "\0" + Convert.ToBase64String(signature);
+    }
 
     public void Publish(string key, string json) => Payloads[key] = Sign(json);
 
@@ -82,6 +111,29 @@ public sealed class LoopbackDataServer : IDisposable
         return TovelJson.JSONEncode(answer)!;
     }
 
+    /// <summary>
+    /// A listener on a free port of its own. Another test may take the probed port before the listener does, so a port
+    /// already taken is given up for another.
+    /// </summary>
+    private static (HttpListener Listener, int Port) Listen()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var port = FreePort();
+            var listener = new HttpListener();
+            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                listener.Start();
+                return (listener, port);
+            }
+            catch (HttpListenerException) when (attempt < 5)
+            {
+                listener.Close();
+            }
+        }
+    }
+
     public static int FreePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
@@ -96,6 +148,7 @@ public sealed class LoopbackDataServer : IDisposable
         _stop.Cancel();
         Hold?.TrySetResult();
         _listener.Close();
+        _closed?.Dispose();
         try { _loop.Wait(TimeSpan.FromSeconds(5)); }
         catch (AggregateException) { }
     }

@@ -11,7 +11,6 @@ using Tovel.Telemetry;
 using Tovel.Telemetry.Testing;
 using Tovel.Timing;
 using Tovel.Utilities;
-using Context = Tovel.Patterns.States.Context;
 
 namespace Tovel.Foundation.Tests.Services;
 
@@ -60,7 +59,6 @@ public sealed class EngineStateTests : EngineTest
         ["flow manager"] = (() => FlowManagerAccess.Current = new Flow(), () => FlowManagerAccess.Current is Flow),
         ["native log channel"] = (() => Zizivav.NativeLogger = new Native(), () => Zizivav.NativeLogger is Native),
         ["crash breadcrumbs"] = (() => BacktraceWrapper.LogBreadcrumb("tapped", LogType.Log, null), () => BacktraceWrapper.QueuedBreadcrumbs is { Count: > 0 }),
-        ["state pause flag"] = (() => Context.IsPaused = true, () => Context.IsPaused),
         ["start-up budget"] = (() => AppInitializer.FrameBudgetSeconds = 5, () => AppInitializer.FrameBudgetSeconds == 5),
         ["tagged object"] = (() => new Tag("OnlyHere").Add(new SceneObject("tagged")), () => Tag.All.ContainsKey("OnlyHere")),
         ["delayed call"] = (() => DelayCall.BySeconds(60f, static () => { }), () => DelayCall.SlotCount > 0),

@@ -38,7 +38,8 @@ public sealed class NtpClientTests
         var warnings = new List<string>();
         void Listen(string message, string stack, Tovel.Engine.LogType type)
         {
-            if (type == Tovel.Engine.LogType.Warning && message.Contains("cannot be reached", StringComparison.Ordinal)) lock (warnings) warnings.Add(message);
+            // Only this test's host: other tests running at the same time may be offline too.
+            if (type == Tovel.Engine.LogType.Warning && message.Contains("'time.test' cannot be reached", StringComparison.Ordinal)) lock (warnings) warnings.Add(message);
         }
         Tovel.Engine.Log.MessageLogged += Listen;
         try
@@ -102,8 +103,14 @@ public sealed class NtpClientTests
         var timeouts = 0;
 
         client.RequestInternetTime(null, () => timeouts++, 0.2f);
-        Run(client, () => timeouts > 0);
+        for (var attempt = 1; attempt <= NtpClientRequest.AttemptCountMax; attempt++)
+        {
+            // An attempt's time runs out only once both its datagrams have arrived, however busy the machine is.
+            Run(client, () => first.Received.Count + second.Received.Count == 2 * attempt, frameSeconds: 0f);
+            client.Update(0.25f);
+        }
 
+        Assert.Equal(1, timeouts);
         Eventually(() => first.Received.Count == 6 && second.Received.Count == 4);
     }
 
@@ -180,14 +187,17 @@ public sealed class NtpClientTests
     internal static NtpClient Client(int port, params IPAddress[] addresses) =>
         new(() => new NtpClientRequest("time.test", port, (_, _) => Task.FromResult(addresses)));
 
-    /// <summary>Steps the client as frames would, with a little real time between, until <paramref name="done"/> or 10 s.</summary>
-    private static void Run(NtpClient client, Func<bool> done)
+    /// <summary>
+    /// Steps the client as frames of <paramref name="frameSeconds"/> would, with a little real time between, until
+    /// <paramref name="done"/> or 10 s. Frames of no time let the network's completions in without running any time-out.
+    /// </summary>
+    private static void Run(NtpClient client, Func<bool> done, float frameSeconds = 0.02f)
     {
         var clock = Stopwatch.StartNew();
         while (!done() && clock.Elapsed < TimeSpan.FromSeconds(10))
         {
             Thread.Sleep(5);
-            client.Update(0.02f);
+            client.Update(frameSeconds);
         }
         Assert.True(done(), "the request did not end");
     }

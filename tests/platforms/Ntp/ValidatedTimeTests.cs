@@ -61,6 +61,22 @@ public sealed class ValidatedTimeTests : LocalizationTest
         }
     }
 
+    [Fact]
+    public void TheTrustedClockReadsItsEnginesAnswerOnAThreadThatRunsNoEngine()
+    {
+        _ = ValidatedTime.Instance;
+        var trusted = TrustedTime.Clock;
+        Assert.True(StepUntil(() => ValidatedTime.UtcServerTime != DateTime.MinValue));
+
+        // A thread started without this test's execution context: no engine is current on it.
+        var read = DateTimeOffset.MinValue;
+        var thread = new Thread(() => read = trusted.GetUtcNow());
+        thread.UnsafeStart();
+        thread.Join();
+
+        Assert.Equal(ServerTime, read.UtcDateTime, TimeSpan.FromSeconds(5));
+    }
+
     [Theory]
     [InlineData(5, 0, true)]
     [InlineData(48, 0, false)]
@@ -166,8 +182,6 @@ public sealed class ValidatedTimeTests : LocalizationTest
     public override void Dispose()
     {
         _server.Dispose();
-        ValidatedTime.DeviceClock = TimeProvider.System;
-        ValidatedTime.CreateClient = static host => new NtpClient(host);
         TrustedTime.Clock = _previousTrusted;
         base.Dispose();
     }

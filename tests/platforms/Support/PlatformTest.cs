@@ -1,33 +1,19 @@
-using Tovel.Configurations.DataServer;
 using Tovel.Engine;
-using Tovel.Flow;
-using Tovel.Launch;
-using Tovel.Saving;
 using Tovel.Services;
-
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Tovel.Platforms.Tests;
 
-/// <summary>A headless engine per test with a temporary data folder, the log captured, and the platform's registrations undone afterwards.</summary>
+/// <summary>
+/// A headless engine per test with a temporary data folder and the log captured. Each host starts with fresh platform
+/// state and registrations; the test's fakes (device permissions, network, link launcher) are set before it starts.
+/// </summary>
 public abstract class PlatformTest : IDisposable
 {
-    private static readonly Type[] s_services =
-    {
-        typeof(IPlatformService), typeof(IApplicationService), typeof(IDistributionService), typeof(IPermissionsService), typeof(IPermissionPrompt),
-        typeof(IHardwareService), typeof(IDeviceStorageSpace), typeof(ILaunchDeviceFacts), typeof(IAuthenticationService), typeof(IInternalDeviceFlag),
-        typeof(IBackButton), typeof(IBackupAgent), typeof(IReachabilityEvents),
-    };
-
-    private readonly ILogHandler _previousLogger;
-
     protected PlatformTest(EngineOptions? options = null)
     {
         FoundationTypes.Register();
         PlatformsTypes.Register();
-        ResetStatics();
-        _previousLogger = Log.Logger;
-        Log.Logger = Logs;
+        SetUpFakes();
         Host = HeadlessHost.Create((options ?? new EngineOptions()) with { Headless = true, ContentDir = options?.ContentDir ?? EmptyContent });
     }
 
@@ -61,20 +47,17 @@ public abstract class PlatformTest : IDisposable
     {
         if (CoreServices.Get<IHardwareService>() is IDisposable hardware) hardware.Dispose();
         Host.Dispose();
-        ResetStatics();
-        Log.Logger = _previousLogger;
+        CapturedLog.Listen(null);
         GC.SuppressFinalize(this);
     }
 
-    private static void ResetStatics()
+    /// <summary>What the host starts with (set with no engine running, so the host takes it over).</summary>
+    private void SetUpFakes()
     {
-        foreach (var type in s_services) CoreServices.Remove(type, false);
+        CapturedLog.Listen(Logs);
         Platforms.Permissions.DeviceStatuses = new FixedStatuses();
         TovelInternetReachability.NetworkState = new FixedNetwork();
-        TovelInternetReachability.ResetForTests();
         PlatformsInitializer.Launcher = new RecordingLauncher();
-        NativeWebViewTelemetry.PrivacyPolicyUrl = null;
-        CallbackHandler.User.Clear();
     }
 }
 
@@ -110,9 +93,23 @@ public sealed class FixedNetwork : INetworkState
     }
 }
 
+/// <summary>
+/// The lines one test logs. Tests run at once share the process's log, so the logger there hands each line to the
+/// captured log of the flow of execution that wrote it, and lines of no capturing test to the console.
+/// </summary>
 public sealed class CapturedLog : ILogHandler
 {
+    private static readonly AsyncLocal<CapturedLog?> s_listening = new();
+    private static readonly ILogHandler s_router = new Router();
+
     public List<(LogType Type, string Message)> Entries { get; } = new();
+
+    /// <summary>Makes <paramref name="log"/> hear what this flow of execution logs from now on; null stops it.</summary>
+    public static void Listen(CapturedLog? log)
+    {
+        s_listening.Value = log;
+        Log.Logger = s_router;
+    }
 
     public void LogFormat(LogType type, string? tag, string message) => Entries.Add((type, tag is null ? message : $"{tag}: {message}"));
 
@@ -121,4 +118,13 @@ public sealed class CapturedLog : ILogHandler
     public List<string> Of(LogType type) => Entries.Where(e => e.Type == type).Select(e => e.Message).ToList();
 
     public List<string> All => Entries.Select(e => e.Message).ToList();
+
+    private sealed class Router : ILogHandler
+    {
+        private readonly ILogHandler _console = new ConsoleLogHandler();
+
+        public void LogFormat(LogType type, string? tag, string message) => (s_listening.Value ?? _console).LogFormat(type, tag, message);
+
+        public void LogException(Exception exception, string? context) => (s_listening.Value ?? _console).LogException(exception, context);
+    }
 }

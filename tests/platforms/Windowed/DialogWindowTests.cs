@@ -9,6 +9,7 @@ namespace Tovel.Platforms.Tests.Windowed;
 /// The insufficient-space dialog in a real window, clicked with the mouse through xdotool. Without an X display or
 /// xdotool the test passes without checking, so a plain run needs neither.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class DialogWindowTests : PlatformTest
 {
     private sealed class TinyStorage : IStorage

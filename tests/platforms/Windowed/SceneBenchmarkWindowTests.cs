@@ -4,6 +4,7 @@ using Tovel.Engine;
 namespace Tovel.Platforms.Tests.Windowed;
 
 /// <summary>The vertex-count benchmark measured on the renderer in a real window, its readout counting; without a display it passes unchecked.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class SceneBenchmarkWindowTests : PlatformTest
 {
     /// <summary>The readout's dark panel with light letters on it in the window's top-left corner, over the start-up screen's cream.</summary>
@@ -62,6 +63,7 @@ public sealed class SceneBenchmarkWindowTests : PlatformTest
 }
 
 /// <summary>The particle-count benchmark measured on the engine's particle system in a real window, its readout counting.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class ParticleBenchmarkWindowTests : PlatformTest
 {
     [Fact]
@@ -95,6 +97,7 @@ public sealed class ParticleBenchmarkWindowTests : PlatformTest
 }
 
 /// <summary>The benchmarks summary drawn in a real window; without a display it passes unchecked.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class BenchmarksSummaryWindowTests : PlatformTest
 {
     [Fact]
@@ -137,6 +140,7 @@ public sealed class BenchmarksSummaryWindowTests : PlatformTest
 }
 
 /// <summary>The lighting benchmark drawn and measured in a real window; without a display it passes unchecked.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class LightingBenchmarkWindowTests : PlatformTest
 {
     /// <summary>How far a pixel is from grey: the scene's lights are coloured, the fixed light and the dark blue background hardly.</summary>

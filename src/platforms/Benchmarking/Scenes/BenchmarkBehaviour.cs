@@ -34,7 +34,7 @@ public abstract class BenchmarkBehaviour : Component, IBenchmark
     protected override void OnEnable()
     {
         // Turned off and on again while capped, the rate kept is still the game's own and not the cap.
-        var time = Tovel.Engine.Engine.Current.Time;
+        var time = Owner.Engine.Time;
         if (!_capped) _initialTargetFrameRate = time.TargetFrameRate;
         _capped = true;
         time.TargetFrameRate = MeasuringFrameRate;
@@ -44,7 +44,7 @@ public abstract class BenchmarkBehaviour : Component, IBenchmark
     {
         if (!_capped) return;
         _capped = false;
-        Tovel.Engine.Engine.Current.Time.TargetFrameRate = _initialTargetFrameRate;
+        Owner.Engine.Time.TargetFrameRate = _initialTargetFrameRate;
     }
 
     public virtual void Run(bool force) => OnStarted(this);

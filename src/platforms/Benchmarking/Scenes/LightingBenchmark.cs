@@ -54,7 +54,7 @@ public sealed class LightingBenchmarkBehaviour : BenchmarkBehaviour<LightingBenc
     protected override void OnEnable()
     {
         base.OnEnable();
-        var quality = Tovel.Engine.Engine.Current.Quality;
+        var quality = Owner.Engine.Quality;
         _initialPixelLightCount = quality.PixelLightCount;
         _initialShadowQualitySettings = ShadowQualitySettings.CreateFrom(quality);
         quality.PixelLightCount = MeasuredPixelLights;
@@ -64,7 +64,7 @@ public sealed class LightingBenchmarkBehaviour : BenchmarkBehaviour<LightingBenc
     protected override void OnDisable()
     {
         base.OnDisable();
-        var quality = Tovel.Engine.Engine.Current.Quality;
+        var quality = Owner.Engine.Quality;
         quality.PixelLightCount = _initialPixelLightCount;
         if (_initialShadowQualitySettings is not null) ShadowQualitySettings.Apply(_initialShadowQualitySettings, quality);
     }
@@ -78,7 +78,7 @@ public sealed class LightingBenchmarkBehaviour : BenchmarkBehaviour<LightingBenc
         {
             if (light is not null) light.Enabled = true;
         }
-        ShadowQualitySettings.Apply(Settings.ShadowQualitySettings, Tovel.Engine.Engine.Current.Quality);
+        ShadowQualitySettings.Apply(Settings.ShadowQualitySettings, Owner.Engine.Quality);
     }
 
     /// <summary>Runs once a frame while measuring, on unscaled time.</summary>

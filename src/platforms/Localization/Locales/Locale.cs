@@ -19,8 +19,8 @@ public sealed class Locale
     [SerializeField] private Region _region;
     [SerializeField] private Script _script;
 
-    /// <summary>The tables every locale of this process is completed from; read by the first locale made.</summary>
-    public static ReferenceData ReferenceData { get; } = new();
+    /// <summary>The tables every locale of the current engine is completed from, from its resources; read by the first locale made.</summary>
+    public static ReferenceData ReferenceData => EngineServices.Current.State<ReferenceData>();
 
     public Locale(Language language, Region region, Script script) : this(language, region, script, ReferenceData)
     {
