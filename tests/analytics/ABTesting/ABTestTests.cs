@@ -2,7 +2,6 @@ using System.Collections;
 using Tovel.Analytics.ABTesting;
 using Tovel.Configurations;
 using Tovel.Configurations.DataServer;
-using Tovel.Configurations.Tests;
 using Tovel.Engine;
 using Tovel.Platforms;
 using Tovel.Saving;

@@ -1,5 +1,4 @@
 using Tovel.Telemetry;
-using Tovel.Telemetry.Testing;
 using Tovel.Engine;
 using Tovel.Initialization;
 using Tovel.Launch;

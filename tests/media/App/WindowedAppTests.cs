@@ -29,7 +29,7 @@ public sealed class WindowedAppTests : IDisposable
         FlowDefinitionSettings.Reset();
     }
 
-    private static bool XdoTool(params string[] arguments) => Tovel.Tests.Windowing.XdoPointer.TryRun(arguments);
+    private static bool XdoTool(params string[] arguments) => XdoPointer.TryRun(arguments);
 
     /// <summary>
     /// Each frame moves the game by a sixtieth of a second however long it takes to run, so a busy machine sees the
@@ -236,8 +236,8 @@ public sealed class WindowedAppTests : IDisposable
     private string PointerReport()
     {
         var position = Raylib_cs.Raylib.GetWindowPosition();
-        var windows = Tovel.Tests.Windowing.XdoPointer.Output("search", "--onlyvisible", "--name", ".").Replace('\n', ' ');
-        return $"taps {string.Join(" ", _taps)}; pointer {Tovel.Tests.Windowing.XdoPointer.Output("getmouselocation")}, this window at {position.X},{position.Y}" +
+        var windows = XdoPointer.Output("search", "--onlyvisible", "--name", ".").Replace('\n', ' ');
+        return $"taps {string.Join(" ", _taps)}; pointer {XdoPointer.Output("getmouselocation")}, this window at {position.X},{position.Y}" +
             $" focused={Raylib_cs.Raylib.IsWindowFocused()}, the engine's mouse at {Input.MousePosition}, visible windows {windows}" +
             $", under the pointer {UnderThePointer()}";
     }

@@ -5,7 +5,7 @@ using Tovel.Props.Tests.Support;
 using Tovel.Props.TouchInput;
 using Tovel.Services;
 using Tovel.Theatre;
-using static Tovel.Props.Tests.Support.WindowTools;
+using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Props.Tests.Desktop;
 

@@ -4,7 +4,7 @@ using Tovel.Engine.Desktop;
 using Tovel.Props.Tests.Support;
 using Tovel.Props.TouchInput;
 using Tovel.Services;
-using static Tovel.Props.Tests.Support.WindowTools;
+using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Props.Tests.Desktop;
 

@@ -6,7 +6,7 @@ using Tovel.Media;
 using Tovel.Props;
 using Tovel.Rooms.Tests.Support;
 using Tovel.Theatre;
-using static Tovel.Props.Tests.Support.WindowTools;
+using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Rooms.Tests.Desktop;
 

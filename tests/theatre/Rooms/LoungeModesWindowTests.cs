@@ -148,7 +148,7 @@ public sealed class LoungeModesWindowTests : IDisposable
         _host.Step(2);
     }
 
-    private static bool Xdotool(params string[] arguments) => Tovel.Tests.Windowing.XdoPointer.TryRun(arguments);
+    private static bool Xdotool(params string[] arguments) => XdoPointer.TryRun(arguments);
 
     public void Dispose()
     {

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 
-namespace Tovel.Tests.Windowing;
+namespace Tovel.Testing;
 
 /// <summary>
 /// Runs xdotool for a windowed test that moves the X pointer or presses keys as a person would, and says whether it
 /// worked; false when xdotool is missing or fails, so the test can skip instead of failing on a machine without it.
 /// </summary>
-internal static class XdoPointer
+public static class XdoPointer
 {
     public static bool TryRun(params string[] arguments)
     {

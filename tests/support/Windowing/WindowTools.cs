@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Tovel.Engine;
 
-namespace Tovel.Props.Tests.Support;
+namespace Tovel.Testing;
 
 /// <summary>The outside tools the windowed tests drive the pointer with and read pixels through: xdotool and ImageMagick.</summary>
 public static class WindowTools
