@@ -16,14 +16,7 @@ public sealed class AppStartTests : IDisposable
 
     public AppStartTests()
     {
-        FoundationTypes.Register();
-        FlowTypes.Register();
-        Tovel.Platforms.PlatformsTypes.Register();
-        Tovel.Audio.AudioTypes.Register();
-        MediaTypes.Register();
-        MediaScreensTypes.Register();
-        Tovel.Theatre.TheatreTypes.Register();
-        FlowDefinitionSettings.Reset();
+        GameTypes.Register();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = _content, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
     }
 

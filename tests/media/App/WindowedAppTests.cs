@@ -19,14 +19,7 @@ public sealed class WindowedAppTests : IDisposable
 
     public WindowedAppTests()
     {
-        FoundationTypes.Register();
-        FlowTypes.Register();
-        Tovel.Platforms.PlatformsTypes.Register();
-        Tovel.Audio.AudioTypes.Register();
-        MediaTypes.Register();
-        MediaScreensTypes.Register();
-        Tovel.Theatre.TheatreTypes.Register();
-        FlowDefinitionSettings.Reset();
+        GameTypes.Register();
     }
 
     private static bool XdoTool(params string[] arguments) => XdoPointer.TryRun(arguments);
@@ -38,21 +31,10 @@ public sealed class WindowedAppTests : IDisposable
     private const double FrameStep = 1.0 / 60;
 
     /// <summary>Runs frames until the condition holds or <paramref name="seconds"/> of game time have passed.</summary>
-    private bool RunUntil(Func<bool> condition, double seconds)
-    {
-        for (var frame = 0; frame < Math.Max(1, (int)Math.Round(seconds / FrameStep)); frame++)
-        {
-            _host!.Step();
-            if (condition()) return true;
-        }
-        return false;
-    }
+    private bool RunUntil(Func<bool> condition, double seconds) =>
+        WindowFrames.RunUntil(() => _host!.Step(), condition, (int)Math.Round(seconds / FrameStep));
 
-    private Color32 PixelFromTop(int x, int y)
-    {
-        var pixels = _host!.Renderer.ReadFrame(out var width, out var height);
-        return pixels[(height - 1 - y) * width + x];
-    }
+    private Color32 PixelFromTop(int x, int y) => _host!.Renderer.PixelFromTop(x, y);
 
     // What each tap met, for a test that fails to say why a tap did nothing.
     private readonly List<string> _taps = new();

@@ -34,16 +34,7 @@ public sealed class KitchenViewWindowTests : IDisposable
 
         public KitchenWindow(string data, string shotName, int frames)
         {
-            FoundationTypes.Register();
-            Tovel.Flow.FlowTypes.Register();
-            Tovel.Platforms.PlatformsTypes.Register();
-            PropsTypes.Register();
-            Tovel.Media.MediaTypes.Register();
-            Tovel.Audio.AudioTypes.Register();
-            Tovel.Media.MediaScreensTypes.Register();
-            TheatreTypes.Register();
-            // The room's home button names the visit's exit reason for telemetry; its name is known as in the game.
-            DataTypeRegistry.RegisterAssembly(typeof(Tovel.Analytics.AnalyticsTypes).Assembly);
+            GameTypes.Register();
             PropStage.ClearTagRegistry();
             var shots = Path.Combine(AppContext.BaseDirectory, "Shots");
             Directory.CreateDirectory(shots);

@@ -67,7 +67,7 @@ public sealed class RoomWindow : IDisposable
         Height = height;
         _ownsData = dataDir is null;
         _data = dataDir ?? Path.Combine(Path.GetTempPath(), "dollhouse-rooms-window-" + Guid.NewGuid().ToString("N"));
-        RoomModules.Register();
+        GameTypes.Register();
         Shots = Path.Combine(AppContext.BaseDirectory, "Shots");
         Directory.CreateDirectory(Shots);
         _host = DesktopHost.TryCreate(new EngineOptions
