@@ -328,7 +328,7 @@ public sealed class KeptDrawingTests
         Sprite("Still shelf", Picture(Green), new Vector2(40f, 0f), new Vector2(40f, 40f), 1);
         var moving = Sprite("Moving", Picture(Blue), new Vector2(-80f, 0f), new Vector2(20f, 20f), 2);
         for (var i = 0; i < 3; i++) window.DrawFrame();
-        var id = Xdotool.WindowOf("Kept drawing shown test");
+        var id = XdoPointer.WindowOf("Kept drawing shown test");
         var png = Path.Combine(Path.GetTempPath(), "kept-drawing-shown-" + Guid.NewGuid().ToString("N") + ".png");
         var boxedBefore = window.Host.Renderer.BoxedFrames;
         try

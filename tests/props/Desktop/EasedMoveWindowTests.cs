@@ -92,5 +92,5 @@ public sealed class EasedMoveWindowTests
 
     private static (int R, int G, int B) Pixel(string png, int x, int y) => WindowTools.Pixel(png, Height, x, y);
 
-    private static bool HasConvert() => Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(dir => File.Exists(Path.Combine(dir, "convert"))) ?? false;
+    private static bool HasConvert() => WindowTools.IsOnPath("convert");
 }
