@@ -18,7 +18,7 @@ public sealed class StartupTests : AnalyticsTest
         Tovel.Debugging.DebuggingTypes.Register();
         Tovel.Media.MediaTypes.Register();
         var data = Path.Combine(DataDir, "game");
-        using var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = Repository.Content, DataDir = data, IsDevelopmentBuild = false });
+        using var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), DataDir = data, IsDevelopmentBuild = false });
         Assert.True(host.LoadFirstScene());
         host.Step(120, 1f / 60f);
 

@@ -12,7 +12,7 @@ public sealed class AppStartTests : IDisposable
 {
     private readonly HeadlessHost _host;
     private readonly FlagTouchSwitch _touches = FlagTouchSwitch.Install();
-    private readonly string _content = FindRepositoryContent();
+    private readonly string _content = RepositoryContent.Find();
 
     public AppStartTests()
     {
@@ -209,16 +209,6 @@ public sealed class AppStartTests : IDisposable
 
         Assert.True(_host.StepUntil(() => _host.Engine.FindAll<AnimatorLoadingScreen>()
             .Any(s => s.StageTitle!.Value == title && s.StageIconImage is { Texture: not null, Owner.ActiveSelf: true }), 200), title);
-    }
-
-    internal static string FindRepositoryContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "Resources", "XML", "Flow.xml"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("The repository's content folder was not found.");
     }
 }
 

@@ -19,7 +19,7 @@ public sealed class PopupStackTests : IDisposable
         MediaScreensTypes.Register();
         FlowDefinitionSettings.Reset();
         Tovel.Services.CoreServices.Remove(typeof(Tovel.Localization.ILocalizationService), false);
-        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = AppStartTests.FindRepositoryContent() });
+        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
     }
 
     public void Dispose()

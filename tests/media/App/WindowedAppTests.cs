@@ -60,7 +60,7 @@ public sealed class WindowedAppTests : IDisposable
     public void TheAppStartsWithItsFilmsAndARoomTravelShowsTheRoomsLoadingScreen()
     {
         if (!X11DisplayProbe.CanOpenDisplay() || !XdoTool("getmouselocation")) return;
-        var content = AppStartTests.FindRepositoryContent();
+        var content = RepositoryContent.Find();
         _host = DesktopHost.TryCreate(new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = content, Title = "Films test",
@@ -168,7 +168,7 @@ public sealed class WindowedAppTests : IDisposable
         if (!X11DisplayProbe.CanOpenDisplay() || !XdoTool("getmouselocation")) return;
         _host = DesktopHost.TryCreate(new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = AppStartTests.FindRepositoryContent(), Title = "Intro controls test",
+            Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = "Intro controls test",
             Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
         });
         Assert.NotNull(_host);

@@ -42,7 +42,7 @@ public sealed class KitchenViewWindowTests : IDisposable
             Before = Path.Combine(shots, Path.GetFileNameWithoutExtension(shotName) + "-before.png");
             _host = DesktopHost.TryCreate(new EngineOptions
             {
-                Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = _title, ContentDir = PropStage.RepositoryContent,
+                Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = _title, ContentDir = RepositoryContent.Find(),
                 Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = frames, ScreenshotPath = Shot,
             })!;
             Assert.NotNull(_host);

@@ -72,7 +72,7 @@ public sealed class RoomWindow : IDisposable
         Directory.CreateDirectory(Shots);
         _host = DesktopHost.TryCreate(new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = fps, DataDir = _data, Title = _title, ContentDir = RoomContent.Find(),
+            Width = Width, Height = Height, TargetFps = fps, DataDir = _data, Title = _title, ContentDir = RepositoryContent.Find(),
             Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance, Frames = frames,
         })!;
         Assert.NotNull(_host);

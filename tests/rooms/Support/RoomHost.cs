@@ -78,7 +78,7 @@ public sealed class RoomHost : IDisposable
         Log.Logger = Logs;
         Host = HeadlessHost.Create(new EngineOptions
         {
-            Headless = true, ContentDir = RoomContent.Find(), DataDir = _data, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance,
+            Headless = true, ContentDir = RepositoryContent.Find(), DataDir = _data, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance,
         });
         RoomModules.Start(Host);
         GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
