@@ -127,17 +127,6 @@ public sealed class PlaceholderViewTests : IDisposable
 
     private bool Resting() => !FlowManager.Instance.IsBusy && _touches.IsHandlingTouches;
 
-    private void TapButton(string root, string name)
-    {
-        var view = SceneObject.Find(root)!;
-        var button = view.Transform.FindDeep(name)!;
-        var at = ((RectTransform)button).ScreenRect.Center;
-        _host.Touch.FingerDown(0, at);
-        _host.Step();
-        _host.Touch.FingerUp(0);
-        _host.Step();
-    }
-
     private IEnumerable<(string Label, string Action)> Buttons(string sceneName)
     {
         var scene = SceneManager.LoadScene(sceneName, LoadSceneMode.Single)!;

@@ -211,16 +211,3 @@ public sealed class AppStartTests : IDisposable
             .Any(s => s.StageTitle!.Value == title && s.StageIconImage is { Texture: not null, Owner.ActiveSelf: true }), 200), title);
     }
 }
-
-/// <summary>The touch switch the flow turns, as a plain flag the tests can read and set.</summary>
-public sealed class FlagTouchSwitch : ITouchSwitch
-{
-    public bool IsHandlingTouches { get; set; } = true;
-
-    public static FlagTouchSwitch Install()
-    {
-        var touches = new FlagTouchSwitch();
-        Tovel.Services.CoreServices.Set<ITouchSwitch>(touches);
-        return touches;
-    }
-}

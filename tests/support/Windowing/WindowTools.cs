@@ -8,6 +8,7 @@ namespace Tovel.Testing;
 /// <summary>The outside tools the windowed tests drive the pointer with and read pixels through: xdotool and ImageMagick.</summary>
 public static class WindowTools
 {
+    /// <summary>Whether xdotool and ImageMagick are both installed, for a test to skip without them.</summary>
     public static bool HasXdotool() => XdoPointer.Available && IsOnPath("convert");
 
     /// <summary>Whether a program of that name is on the PATH.</summary>
