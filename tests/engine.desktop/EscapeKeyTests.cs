@@ -5,7 +5,7 @@ namespace Tovel.Engine.Desktop.Tests;
 /// <summary>Escape is the back button: the engine sees it, and the window stays open.</summary>
 public sealed class EscapeKeyTests
 {
-    private static bool XdoTool(params string[] arguments) => Tovel.Tests.Windowing.XdoPointer.TryRun(arguments);
+    private static bool XdoTool(params string[] arguments) => XdoPointer.TryRun(arguments);
 
     [Fact]
     public void Pressing_escape_reaches_the_game_and_never_closes_the_window()

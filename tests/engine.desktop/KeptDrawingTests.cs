@@ -319,7 +319,7 @@ public sealed class KeptDrawingTests
     [Fact]
     public void TheWindowShowsAPropMovedFrameAfterFrameWhereItIsWithNoTrail()
     {
-        if (!Tovel.Props.Tests.Support.WindowTools.HasXdotool()) return;
+        if (!WindowTools.HasXdotool()) return;
         using var window = WindowFixture.TryOpen(title: "Kept drawing shown test");
         if (window is null) return;
         MakeCamera();
@@ -328,7 +328,7 @@ public sealed class KeptDrawingTests
         Sprite("Still shelf", Picture(Green), new Vector2(40f, 0f), new Vector2(40f, 40f), 1);
         var moving = Sprite("Moving", Picture(Blue), new Vector2(-80f, 0f), new Vector2(20f, 20f), 2);
         for (var i = 0; i < 3; i++) window.DrawFrame();
-        var id = Xdotool.WindowOf("Kept drawing shown test");
+        var id = XdoPointer.WindowOf("Kept drawing shown test");
         var png = Path.Combine(Path.GetTempPath(), "kept-drawing-shown-" + Guid.NewGuid().ToString("N") + ".png");
         var boxedBefore = window.Host.Renderer.BoxedFrames;
         try
@@ -340,7 +340,7 @@ public sealed class KeptDrawingTests
                 if (step % 4 != 0) continue;
                 // The display takes the shown picture in its own time.
                 Thread.Sleep(100);
-                Tovel.Props.Tests.Support.WindowTools.Grab(id, png);
+                WindowTools.Grab(id, png);
                 var x = 160 - 80 + step * 10;
                 AssertShown(Blue, png, x, 120, $"step {step}: the prop where it now is");
                 AssertShown(Red, png, x - 30, 120, $"step {step}: where it was, the room again");
@@ -356,7 +356,7 @@ public sealed class KeptDrawingTests
 
     private static void AssertShown(Color32 expected, string png, int x, int y, string where)
     {
-        var (r, g, b) = Tovel.Props.Tests.Support.WindowTools.Pixel(png, 240, x, y);
+        var (r, g, b) = WindowTools.Pixel(png, 240, x, y);
         AssertNear(expected, new Color32((byte)r, (byte)g, (byte)b, 255), where);
     }
     /// <summary>

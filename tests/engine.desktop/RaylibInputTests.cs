@@ -28,17 +28,17 @@ public sealed class RaylibInputTests
     {
         const string title = "Dollhouse tap test";
         using var window = WindowFixture.TryOpen(320, 240, title);
-        if (window is null || !Xdotool.Available) return;
+        if (window is null || !XdoPointer.Available) return;
         Assert.True(RaylibPointerEvents.IsInstalled);
         LeftHalfButton();
         window.Host.Step(3);
-        var id = Xdotool.WindowOf(title);
-        Xdotool.Run("mousemove", "--window", id, "80", "120");
+        var id = XdoPointer.WindowOf(title);
+        XdoPointer.Run("mousemove", "--window", id, "80", "120");
         window.Host.Step(3);
         Assert.Equal(new Color32(0, 0, 255, 255), window.DrawFrame()(80, 120));
 
         // xdotool presses and releases at once; both reach the window before the next frame polls.
-        Xdotool.Run("click", "1");
+        XdoPointer.Run("click", "1");
         var phases = new List<TouchPhase>();
         for (var i = 0; i < 4; i++)
         {

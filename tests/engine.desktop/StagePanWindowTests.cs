@@ -70,17 +70,17 @@ public sealed class StagePanWindowTests
     {
         var origin = Raylib_cs.Raylib.GetWindowPosition();
         int X(int x) => (int)origin.X + x;
-        Xdotool.Run("mousemove", X(fromX).ToString(), ((int)origin.Y + y).ToString());
+        XdoPointer.Run("mousemove", X(fromX).ToString(), ((int)origin.Y + y).ToString());
         Frames(host, 4);
-        Xdotool.Run("mousedown", "1");
+        XdoPointer.Run("mousedown", "1");
         Frames(host, 4);
         var steps = 12;
         for (var i = 1; i <= steps; i++)
         {
-            Xdotool.Run("mousemove", X(fromX + (toX - fromX) * i / steps).ToString(), ((int)origin.Y + y).ToString());
+            XdoPointer.Run("mousemove", X(fromX + (toX - fromX) * i / steps).ToString(), ((int)origin.Y + y).ToString());
             Frames(host, 1);
         }
-        Xdotool.Run("mouseup", "1");
+        XdoPointer.Run("mouseup", "1");
     }
 
     /// <summary>Frames with a short pause each, so events sent through the X server arrive in between.</summary>
@@ -112,7 +112,7 @@ public sealed class StagePanWindowTests
     [Fact]
     public void DraggingTheBackgroundPansAlongTheDollyAndGlidesToAStopAndResizingKeepsBothEndsReachable()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !Xdotool.Available) return;
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-pan-test-" + Guid.NewGuid().ToString("N"));
         using var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data, Title = "Stage pan test" })!;
         try
@@ -175,7 +175,7 @@ public sealed class StagePanWindowTests
     [Fact]
     public void EveryFrameOfAPanShowsTheRoomWhereTheCameraNowIs()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !Xdotool.Available) return;
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-pan-test-" + Guid.NewGuid().ToString("N"));
         using var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data, Title = "Stage pan drawing test" })!;
         try
@@ -215,18 +215,18 @@ public sealed class StagePanWindowTests
             }
 
             var origin = Raylib_cs.Raylib.GetWindowPosition();
-            Xdotool.Run("mousemove", ((int)origin.X + 260).ToString(), ((int)origin.Y + 120).ToString());
+            XdoPointer.Run("mousemove", ((int)origin.X + 260).ToString(), ((int)origin.Y + 120).ToString());
             Frames(host, 4);
-            Xdotool.Run("mousedown", "1");
+            XdoPointer.Run("mousedown", "1");
             Frames(host, 4);
             for (var i = 1; i <= 14; i++)
             {
-                Xdotool.Run("mousemove", ((int)origin.X + 260 - i * 10).ToString(), ((int)origin.Y + 120).ToString());
+                XdoPointer.Run("mousemove", ((int)origin.X + 260 - i * 10).ToString(), ((int)origin.Y + 120).ToString());
                 Frames(host, 2);
                 CheckFrame();
             }
             Frames(host, 3);
-            Xdotool.Run("mouseup", "1");
+            XdoPointer.Run("mouseup", "1");
             for (var i = 0; i < 30; i++)
             {
                 Frames(host, 1);

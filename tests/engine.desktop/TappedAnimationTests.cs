@@ -51,7 +51,7 @@ public sealed class TappedAnimationTests
     {
         var title = "animation-tap-" + Guid.NewGuid().ToString("N")[..8];
         using var window = WindowFixture.TryOpen(320, 240, title);
-        if (window is null || !Xdotool.Available) return;
+        if (window is null || !XdoPointer.Available) return;
         FoundationTypes.Register();
         MediaTypes.Register();
         AnimationsTypes.Register();
@@ -74,16 +74,16 @@ public sealed class TappedAnimationTests
         var input = window.Host.Engine.Input;
         // The pointer may already rest where the prop is (a new window opens in the middle of the screen), and a move
         // to where it already is tells the window nothing; so it first goes to a corner.
-        var id = Xdotool.WindowOf(title);
-        Xdotool.Run("mousemove", "--window", id, "20", "20");
+        var id = XdoPointer.WindowOf(title);
+        XdoPointer.Run("mousemove", "--window", id, "20", "20");
         StepUntil(window, () => Vector2.Distance(input.MousePosition, new Vector2(20f, 220f)) < 2f, 300);
-        Xdotool.Run("mousemove", "--window", id, "160", "120");
+        XdoPointer.Run("mousemove", "--window", id, "160", "120");
         StepUntil(window, () => Vector2.Distance(input.MousePosition, new Vector2(160f, 120f)) < 2f, 300);
         Assert.True(Vector2.Distance(input.MousePosition, new Vector2(160f, 120f)) < 2f, $"the pointer is at {input.MousePosition}");
-        Xdotool.Run("mousedown", "1");
+        XdoPointer.Run("mousedown", "1");
         StepUntil(window, () => input.TouchCount > 0, 300);
         Assert.True(input.TouchCount > 0, "the press never reached the window");
-        Xdotool.Run("mouseup", "1");
+        XdoPointer.Run("mouseup", "1");
         StepUntil(window, () => tap.Taps > 0, 300);
         Assert.Equal(1, tap.Taps);
         StepUntil(window, () => player.IsPlaying("Squash") && root.LocalScale.Y < 0.8f);

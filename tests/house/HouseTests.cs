@@ -40,6 +40,15 @@ public sealed class HouseTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void TestProjectsReferenceTheirSharedCodeInsteadOfLinkingItsFiles()
+    {
+        var links = Projects().Where(static p => p.Folder.StartsWith("tests/", StringComparison.Ordinal))
+            .SelectMany(p => ProjectFile.Includes(System.Xml.Linq.XDocument.Load(Path.Combine(Root, p.Path)), "Compile").Select(include => $"{p.Path}: {include}"))
+            .ToList();
+        Assert.True(links.Count == 0, "shared test code belongs in tests/support/, referenced, not linked:\n" + string.Join("\n", links));
+    }
+
     private const string Fixture = """
         # Architecture
 

@@ -67,7 +67,7 @@ public sealed partial class ContentComponentsTests
     public void EveryComponentIsUsedByContentOrListedWithItsReason()
     {
         var registered = RegisteredComponents();
-        var used = UsedComponents(RoomContent.Find());
+        var used = UsedComponents(RepositoryContent.Find());
         var allowed = ReadAllowList(File.ReadAllText(AllowListPath));
 
         var unused = registered.Where(n => !used.Contains(n) && !allowed.ContainsKey(n)).ToList();

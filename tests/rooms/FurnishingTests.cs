@@ -9,7 +9,7 @@ namespace Tovel.Rooms.Tests;
 /// <summary>The furnishing tool's outputs: committed as it makes them, each room furnished as a child needs, and other tools' objects left alone.</summary>
 public sealed class FurnishingTests
 {
-    private static readonly string Content = RoomContent.Find();
+    private static readonly string Content = RepositoryContent.Find();
 
     [Fact]
     public void TheCommittedTemplatesAndRoomScenesAreWhatTheToolMakes()

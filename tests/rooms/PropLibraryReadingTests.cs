@@ -7,7 +7,7 @@ namespace Tovel.Rooms.Tests;
 /// <summary>The furnishing tool reads the prop library or refuses it with one kind of error that names the file and the slip.</summary>
 public sealed class PropLibraryReadingTests
 {
-    private static readonly string Library = File.ReadAllText(Path.Combine(RoomContent.Find(), PropLibrary.Path));
+    private static readonly string Library = File.ReadAllText(Path.Combine(RepositoryContent.Find(), PropLibrary.Path));
 
     private const string Small = """
         {"rooms": [{"location": "Lounge", "background": {"atlas": "LoungeRoom", "sprite": "lounge"}}],

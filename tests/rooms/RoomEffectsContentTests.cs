@@ -10,7 +10,7 @@ namespace Tovel.Rooms.Tests;
 /// </summary>
 public sealed class RoomEffectsContentTests
 {
-    private static readonly string Content = RoomContent.Find();
+    private static readonly string Content = RepositoryContent.Find();
 
     private static List<string> RoomSceneFiles() =>
         Directory.GetFiles(Path.Combine(Content, "Scenes"), "*.scene.json").Order(StringComparer.Ordinal)

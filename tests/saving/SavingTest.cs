@@ -34,19 +34,6 @@ public abstract class SavingTest : IDisposable
     /// <summary>The content folder the engine reads; an empty one unless a test needs the repository's.</summary>
     protected virtual string ContentFolder => EmptyContent;
 
-    protected static string RepositoryContent
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (Directory.Exists(Path.Combine(candidate, "Resources", "Initialization"))) return candidate;
-            }
-            throw new DirectoryNotFoundException("The repository's content folder was not found.");
-        }
-    }
-
     /// <summary>Ends this app run without saving anything more, and starts the next one over the same data folder.</summary>
     protected void Restart()
     {

@@ -2,7 +2,6 @@ using System.Collections;
 using Tovel.Analytics.ABTesting;
 using Tovel.Configurations;
 using Tovel.Configurations.DataServer;
-using Tovel.Configurations.Tests;
 using Tovel.Engine;
 using Tovel.Platforms;
 using Tovel.Saving;
@@ -252,7 +251,7 @@ public sealed class ABTestingTabTests : AnalyticsTest
     {
         var page = Path.Combine(ContentDir, "Addressables", "Debugging", "Dashboard");
         Directory.CreateDirectory(page);
-        File.Copy(Path.Combine(Repository.Content, "Addressables", "Debugging", "Dashboard", "ABTestPage.template.json"), Path.Combine(page, "ABTestPage.template.json"));
+        File.Copy(Path.Combine(RepositoryContent.Find(), "Addressables", "Debugging", "Dashboard", "ABTestPage.template.json"), Path.Combine(page, "ABTestPage.template.json"));
         Relaunch();
         ABTest.Initialize();
         var tab = new ABTestingTab();

@@ -6,7 +6,7 @@ namespace Tovel.Analytics.Tests.Core;
 /// <summary>The committed defaults: every event the game sends is whitelisted, or it would never leave the device.</summary>
 public sealed class ContentTests
 {
-    private static Hashtable Read(string name) => (Hashtable)TovelJson.JSONDecode(File.ReadAllText(Path.Combine(Repository.Content, "Resources", "Configs", name + ".json")))!;
+    private static Hashtable Read(string name) => (Hashtable)TovelJson.JSONDecode(File.ReadAllText(Path.Combine(RepositoryContent.Find(), "Resources", "Configs", name + ".json")))!;
 
     [Fact]
     public void The_whitelist_names_every_event_of_the_event_list()
@@ -32,9 +32,9 @@ public sealed class GameEventContentTests
     [Fact]
     public void The_whitelist_names_the_game_events_and_every_rooms_details_event()
     {
-        var amplitude = (Hashtable)TovelJson.JSONDecode(File.ReadAllText(Path.Combine(Repository.Content, "Resources", "Configs", "Amplitude.json")))!;
+        var amplitude = (Hashtable)TovelJson.JSONDecode(File.ReadAllText(Path.Combine(RepositoryContent.Find(), "Resources", "Configs", "Amplitude.json")))!;
         var whitelist = ((ArrayList)amplitude["TelemetryWhitelist"]!).Cast<string>().ToHashSet(StringComparer.Ordinal);
-        var flow = System.Xml.Linq.XDocument.Load(Path.Combine(Repository.Content, "Resources", "XML", "Flow.xml"));
+        var flow = System.Xml.Linq.XDocument.Load(Path.Combine(RepositoryContent.Find(), "Resources", "XML", "Flow.xml"));
         var rooms = flow.Descendants("view").Where(v => ((string?)v.Attribute("key"))?.EndsWith("_STAGE", StringComparison.Ordinal) == true)
             .Select(v => (string)v.Attribute("name")!).ToList();
         Assert.NotEmpty(rooms);

@@ -18,7 +18,7 @@ public sealed class StartupTests : AnalyticsTest
         Tovel.Debugging.DebuggingTypes.Register();
         Tovel.Media.MediaTypes.Register();
         var data = Path.Combine(DataDir, "game");
-        using var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = Repository.Content, DataDir = data, IsDevelopmentBuild = false });
+        using var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), DataDir = data, IsDevelopmentBuild = false });
         // The reporter is the engine's own: this second engine installs it as the app does before its first scene.
         Tovel.Analytics.AnalyticsTypes.Register();
         Assert.True(host.LoadFirstScene());

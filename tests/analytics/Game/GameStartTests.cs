@@ -26,7 +26,7 @@ public sealed class GameStartTests : AnalyticsTest
         Tovel.Theatre.TheatreTypes.Register();
         var host = HeadlessHost.Create(new EngineOptions
         {
-            Headless = true, ContentDir = Repository.Content, DataDir = GameData, IsDevelopmentBuild = false,
+            Headless = true, ContentDir = RepositoryContent.Find(), DataDir = GameData, IsDevelopmentBuild = false,
             Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
         });
         Assert.True(host.LoadFirstScene());

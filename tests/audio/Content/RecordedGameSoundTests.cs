@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tovel.Engine.Desktop;
-using Tovel.Tests.Windowing;
 using Xunit.Abstractions;
 
 namespace Tovel.Audio.Tests.Content;

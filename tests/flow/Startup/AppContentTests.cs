@@ -25,7 +25,7 @@ public sealed class AppContentTests : IDisposable
 
     private readonly HeadlessHost _host;
     private readonly FlagTouchSwitch _touches = FlagTouchSwitch.Install();
-    private readonly string _content = FindRepositoryContent();
+    private readonly string _content = RepositoryContent.Find();
 
     public AppContentTests()
     {
@@ -70,15 +70,5 @@ public sealed class AppContentTests : IDisposable
         {
             Assert.Contains(key, data.Views.Keys);
         }
-    }
-
-    internal static string FindRepositoryContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "Resources", "XML", "Flow.xml"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("The repository's content folder was not found.");
     }
 }

@@ -40,7 +40,7 @@ public sealed class PlaceholderViewTests : IDisposable
         FlowDefinitionSettings.Reset();
         // The labels checked are the scenes' own words; a localization service left by an earlier test would translate them.
         Tovel.Services.CoreServices.Remove(typeof(Tovel.Localization.ILocalizationService), false);
-        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = AppContentTests.FindRepositoryContent() });
+        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
         _definition = FlowXml.Load(FlowXml.DefaultPath);
     }
 
@@ -126,17 +126,6 @@ public sealed class PlaceholderViewTests : IDisposable
     }
 
     private bool Resting() => !FlowManager.Instance.IsBusy && _touches.IsHandlingTouches;
-
-    private void TapButton(string root, string name)
-    {
-        var view = SceneObject.Find(root)!;
-        var button = view.Transform.FindDeep(name)!;
-        var at = ((RectTransform)button).ScreenRect.Center;
-        _host.Touch.FingerDown(0, at);
-        _host.Step();
-        _host.Touch.FingerUp(0);
-        _host.Step();
-    }
 
     private IEnumerable<(string Label, string Action)> Buttons(string sceneName)
     {

@@ -1,5 +1,4 @@
 using Tovel.Telemetry;
-using Tovel.Telemetry.Testing;
 using Tovel.Engine;
 
 namespace Tovel.Flow.Tests.Views;

@@ -5,7 +5,6 @@ using Tovel.Saving;
 using Tovel.Services;
 using Tovel.Settings;
 using Tovel.Telemetry;
-using Tovel.Telemetry.Testing;
 using Tovel.Timing;
 
 namespace Tovel.Foundation.Tests.Initialization;

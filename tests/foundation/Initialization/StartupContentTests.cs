@@ -1,5 +1,4 @@
 using Tovel.Telemetry;
-using Tovel.Telemetry.Testing;
 using Tovel.Engine;
 using Tovel.Initialization;
 using Tovel.Launch;
@@ -30,7 +29,7 @@ public sealed class StartupContentTests : EngineTest
 
     private static string PrepareContent()
     {
-        var source = FindRepositoryContent();
+        var source = RepositoryContent.Find();
         var target = TempContent.Create("foundation-startup");
         foreach (var file in Directory.GetFiles(Path.Combine(source, "Resources"), "*", SearchOption.AllDirectories))
         {
@@ -68,16 +67,6 @@ public sealed class StartupContentTests : EngineTest
             var text = System.Text.RegularExpressions.Regex.Replace(string.Join("\n", lines), @",(\s*\])", "$1");
             File.WriteAllText(path, text);
         }
-    }
-
-    private static string FindRepositoryContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "Resources", "Initialization", "AppInitializer.template.json"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("The repository's content folder was not found.");
     }
 
     [Fact]

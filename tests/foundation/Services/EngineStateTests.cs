@@ -8,7 +8,6 @@ using Tovel.Saving;
 using Tovel.Settings;
 using Tovel.Tagging;
 using Tovel.Telemetry;
-using Tovel.Telemetry.Testing;
 using Tovel.Timing;
 using Tovel.Utilities;
 

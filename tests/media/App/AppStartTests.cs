@@ -12,18 +12,11 @@ public sealed class AppStartTests : IDisposable
 {
     private readonly HeadlessHost _host;
     private readonly FlagTouchSwitch _touches = FlagTouchSwitch.Install();
-    private readonly string _content = FindRepositoryContent();
+    private readonly string _content = RepositoryContent.Find();
 
     public AppStartTests()
     {
-        FoundationTypes.Register();
-        FlowTypes.Register();
-        Tovel.Platforms.PlatformsTypes.Register();
-        Tovel.Audio.AudioTypes.Register();
-        MediaTypes.Register();
-        MediaScreensTypes.Register();
-        Tovel.Theatre.TheatreTypes.Register();
-        FlowDefinitionSettings.Reset();
+        GameTypes.Register();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = _content, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
     }
 
@@ -216,28 +209,5 @@ public sealed class AppStartTests : IDisposable
 
         Assert.True(_host.StepUntil(() => _host.Engine.FindAll<AnimatorLoadingScreen>()
             .Any(s => s.StageTitle!.Value == title && s.StageIconImage is { Texture: not null, Owner.ActiveSelf: true }), 200), title);
-    }
-
-    internal static string FindRepositoryContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "Resources", "XML", "Flow.xml"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("The repository's content folder was not found.");
-    }
-}
-
-/// <summary>The touch switch the flow turns, as a plain flag the tests can read and set.</summary>
-public sealed class FlagTouchSwitch : ITouchSwitch
-{
-    public bool IsHandlingTouches { get; set; } = true;
-
-    public static FlagTouchSwitch Install()
-    {
-        var touches = new FlagTouchSwitch();
-        Tovel.Services.CoreServices.Set<ITouchSwitch>(touches);
-        return touches;
     }
 }

@@ -19,7 +19,7 @@ public sealed class PopupStackTests : IDisposable
         MediaScreensTypes.Register();
         FlowDefinitionSettings.Reset();
         Tovel.Services.CoreServices.Remove(typeof(Tovel.Localization.ILocalizationService), false);
-        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = AppStartTests.FindRepositoryContent() });
+        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
     }
 
     public void Dispose()
@@ -35,11 +35,11 @@ public sealed class PopupStackTests : IDisposable
         Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Resting(), 1500));
         var flow = FlowManager.Instance;
 
-        TapButton("MainMenu", "Grown-ups Button");
+        _host.TapButton("MainMenu", "Grown-ups Button");
         Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "AGE_GATE" && Resting(), 600));
-        TapButton("AgeGate", "Settings Button");
+        _host.TapButton("AgeGate", "Settings Button");
         Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "SETTINGS" && Resting(), 600));
-        TapButton("Settings", "Legal Button");
+        _host.TapButton("Settings", "Legal Button");
         Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "LEGAL" && Resting(), 600));
 
         // The newest popup's panel is drawn after (above) every other popup's.
@@ -48,23 +48,12 @@ public sealed class PopupStackTests : IDisposable
         var settingsTitle = IndexOf(commands, c => c.Kind == UiDrawKind.Text && c.Text == "Settings" && c.FontSize > 30f);
         Assert.True(legalTitle > settingsTitle, $"Legal's title is drawn at {legalTitle}, under Settings' at {settingsTitle}");
 
-        TapButton("Legal", "Close Button");
+        _host.TapButton("Legal", "Close Button");
         Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "SETTINGS" && Resting(), 600));
         Assert.Equal(3, flow.StackCount);
     }
 
     private bool Resting() => !FlowManager.Instance.IsBusy && _touches.IsHandlingTouches;
-
-    private void TapButton(string root, string name)
-    {
-        var view = SceneObject.Find(root)!;
-        var button = view.Transform.FindDeep(name)!;
-        var at = ((RectTransform)button).ScreenRect.Center;
-        _host.Touch.FingerDown(0, at);
-        _host.Step();
-        _host.Touch.FingerUp(0);
-        _host.Step();
-    }
 
     private static int IndexOf(IReadOnlyList<UiDrawCommand> commands, Func<UiDrawCommand, bool> match)
     {

@@ -17,7 +17,7 @@ public sealed class ScreenBufferTemplateTests : IDisposable
         MediaScreensTypes.Register();
         Tovel.Theatre.TheatreTypes.Register();
         FlowDefinitionSettings.Reset();
-        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = AppStartTests.FindRepositoryContent() });
+        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
     }
 
     public void Dispose()

@@ -15,14 +15,7 @@ public sealed class ScreenChangeTests : IDisposable
 
     public ScreenChangeTests()
     {
-        FoundationTypes.Register();
-        FlowTypes.Register();
-        PropsTypes.Register();
-        Tovel.Audio.AudioTypes.Register();
-        MediaTypes.Register();
-        MediaScreensTypes.Register();
-        Tovel.Theatre.TheatreTypes.Register();
-        FlowDefinitionSettings.Reset();
+        GameTypes.Register();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = ContentStore.Locate(AppContext.BaseDirectory) });
     }
 

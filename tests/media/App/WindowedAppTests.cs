@@ -19,17 +19,10 @@ public sealed class WindowedAppTests : IDisposable
 
     public WindowedAppTests()
     {
-        FoundationTypes.Register();
-        FlowTypes.Register();
-        Tovel.Platforms.PlatformsTypes.Register();
-        Tovel.Audio.AudioTypes.Register();
-        MediaTypes.Register();
-        MediaScreensTypes.Register();
-        Tovel.Theatre.TheatreTypes.Register();
-        FlowDefinitionSettings.Reset();
+        GameTypes.Register();
     }
 
-    private static bool XdoTool(params string[] arguments) => Tovel.Tests.Windowing.XdoPointer.TryRun(arguments);
+    private static bool XdoTool(params string[] arguments) => XdoPointer.TryRun(arguments);
 
     /// <summary>
     /// Each frame moves the game by a sixtieth of a second however long it takes to run, so a busy machine sees the
@@ -38,21 +31,10 @@ public sealed class WindowedAppTests : IDisposable
     private const double FrameStep = 1.0 / 60;
 
     /// <summary>Runs frames until the condition holds or <paramref name="seconds"/> of game time have passed.</summary>
-    private bool RunUntil(Func<bool> condition, double seconds)
-    {
-        for (var frame = 0; frame < Math.Max(1, (int)Math.Round(seconds / FrameStep)); frame++)
-        {
-            _host!.Step();
-            if (condition()) return true;
-        }
-        return false;
-    }
+    private bool RunUntil(Func<bool> condition, double seconds) =>
+        WindowFrames.RunUntil(() => _host!.Step(), condition, (int)Math.Round(seconds / FrameStep));
 
-    private Color32 PixelFromTop(int x, int y)
-    {
-        var pixels = _host!.Renderer.ReadFrame(out var width, out var height);
-        return pixels[(height - 1 - y) * width + x];
-    }
+    private Color32 PixelFromTop(int x, int y) => _host!.Renderer.PixelFromTop(x, y);
 
     // What each tap met, for a test that fails to say why a tap did nothing.
     private readonly List<string> _taps = new();
@@ -78,7 +60,7 @@ public sealed class WindowedAppTests : IDisposable
     public void TheAppStartsWithItsFilmsAndARoomTravelShowsTheRoomsLoadingScreen()
     {
         if (!X11DisplayProbe.CanOpenDisplay() || !XdoTool("getmouselocation")) return;
-        var content = AppStartTests.FindRepositoryContent();
+        var content = RepositoryContent.Find();
         _host = DesktopHost.TryCreate(new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = content, Title = "Films test",
@@ -186,7 +168,7 @@ public sealed class WindowedAppTests : IDisposable
         if (!X11DisplayProbe.CanOpenDisplay() || !XdoTool("getmouselocation")) return;
         _host = DesktopHost.TryCreate(new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = AppStartTests.FindRepositoryContent(), Title = "Intro controls test",
+            Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = "Intro controls test",
             Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
         });
         Assert.NotNull(_host);
@@ -236,8 +218,8 @@ public sealed class WindowedAppTests : IDisposable
     private string PointerReport()
     {
         var position = Raylib_cs.Raylib.GetWindowPosition();
-        var windows = Tovel.Tests.Windowing.XdoPointer.Output("search", "--onlyvisible", "--name", ".").Replace('\n', ' ');
-        return $"taps {string.Join(" ", _taps)}; pointer {Tovel.Tests.Windowing.XdoPointer.Output("getmouselocation")}, this window at {position.X},{position.Y}" +
+        var windows = XdoPointer.Output("search", "--onlyvisible", "--name", ".").Replace('\n', ' ');
+        return $"taps {string.Join(" ", _taps)}; pointer {XdoPointer.Output("getmouselocation")}, this window at {position.X},{position.Y}" +
             $" focused={Raylib_cs.Raylib.IsWindowFocused()}, the engine's mouse at {Input.MousePosition}, visible windows {windows}" +
             $", under the pointer {UnderThePointer()}";
     }

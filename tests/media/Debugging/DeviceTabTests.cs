@@ -142,6 +142,6 @@ public sealed class DeviceTabTests
         Tovel.Debugging.DebuggingTypes.Register();
         PlatformsTypes.Register();
         MediaScreensTypes.Register();
-        return HeadlessHost.Create(new EngineOptions { ContentDir = AppStartTests.FindRepositoryContent() });
+        return HeadlessHost.Create(new EngineOptions { ContentDir = RepositoryContent.Find() });
     }
 }

@@ -8,7 +8,7 @@ using Tovel.Services;
 namespace Tovel.Platforms.Tests.Startup;
 
 /// <summary>The app's own start-up content, with the platform module's steps in it.</summary>
-public sealed class StartupTests() : PlatformTest(new EngineOptions { ContentDir = RepositoryContent() })
+public sealed class StartupTests() : PlatformTest(new EngineOptions { ContentDir = RepositoryContent.Find() })
 {
     private static readonly string[] s_steps =
     {
@@ -41,15 +41,5 @@ public sealed class StartupTests() : PlatformTest(new EngineOptions { ContentDir
         var logs = Logs.All;
         Assert.Single(logs, m => m.StartsWith("Platforms: Platform: ", StringComparison.Ordinal) && m.Contains("desktop", StringComparison.Ordinal));
         Assert.Single(logs, m => m.StartsWith("Platforms: Display: ", StringComparison.Ordinal) && m.Contains("MB free", StringComparison.Ordinal));
-    }
-
-    private static string RepositoryContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("The repository's content folder was not found.");
     }
 }

@@ -40,7 +40,7 @@ public sealed class DialogWindowTests : PlatformTest
         public bool TryGetDevice<T>(out T? device, int index) where T : class, IHardwareDevice => (device = GetDevice<T>(index)) is not null;
     }
 
-    private static bool XdoTool(string arguments) => Tovel.Tests.Windowing.XdoPointer.TryRun(arguments.Split(' '));
+    private static bool XdoTool(string arguments) => XdoPointer.TryRun(arguments.Split(' '));
 
     private static void StepUntil(DesktopHost host, Func<bool> condition)
     {

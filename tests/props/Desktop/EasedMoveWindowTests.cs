@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
@@ -91,18 +90,7 @@ public sealed class EasedMoveWindowTests
         return prop.GetCachedComponent<PlacementComponent>()!;
     }
 
-    private static (int R, int G, int B) Pixel(string png, int x, int y)
-    {
-        var start = new ProcessStartInfo("convert") { RedirectStandardOutput = true };
-        var row = Height - 1 - y;
-        foreach (var argument in new[] { png, "-format", $"%[fx:int(255*p{{{x},{row}}}.r)],%[fx:int(255*p{{{x},{row}}}.g)],%[fx:int(255*p{{{x},{row}}}.b)]", "info:" })
-            start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var parts = process.StandardOutput.ReadToEnd().Trim().Split(',');
-        process.WaitForExit(10_000);
-        return (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture),
-            int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
-    }
+    private static (int R, int G, int B) Pixel(string png, int x, int y) => WindowTools.Pixel(png, Height, x, y);
 
-    private static bool HasConvert() => Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(dir => File.Exists(Path.Combine(dir, "convert"))) ?? false;
+    private static bool HasConvert() => WindowTools.IsOnPath("convert");
 }

@@ -5,7 +5,7 @@ using Tovel.Props.Tests.Support;
 using Tovel.Props.TouchInput;
 using Tovel.Services;
 using Tovel.Theatre;
-using static Tovel.Props.Tests.Support.WindowTools;
+using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Props.Tests.Desktop;
 
@@ -34,16 +34,7 @@ public sealed class KitchenViewWindowTests : IDisposable
 
         public KitchenWindow(string data, string shotName, int frames)
         {
-            FoundationTypes.Register();
-            Tovel.Flow.FlowTypes.Register();
-            Tovel.Platforms.PlatformsTypes.Register();
-            PropsTypes.Register();
-            Tovel.Media.MediaTypes.Register();
-            Tovel.Audio.AudioTypes.Register();
-            Tovel.Media.MediaScreensTypes.Register();
-            TheatreTypes.Register();
-            // The room's home button names the visit's exit reason for telemetry; its name is known as in the game.
-            DataTypeRegistry.RegisterAssembly(typeof(Tovel.Analytics.AnalyticsTypes).Assembly);
+            GameTypes.Register();
             PropStage.ClearTagRegistry();
             var shots = Path.Combine(AppContext.BaseDirectory, "Shots");
             Directory.CreateDirectory(shots);
@@ -51,7 +42,7 @@ public sealed class KitchenViewWindowTests : IDisposable
             Before = Path.Combine(shots, Path.GetFileNameWithoutExtension(shotName) + "-before.png");
             _host = DesktopHost.TryCreate(new EngineOptions
             {
-                Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = _title, ContentDir = PropStage.RepositoryContent,
+                Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = _title, ContentDir = RepositoryContent.Find(),
                 Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = frames, ScreenshotPath = Shot,
             })!;
             Assert.NotNull(_host);

@@ -4,7 +4,7 @@ using Tovel.Engine.Desktop;
 using Tovel.Props.Tests.Support;
 using Tovel.Props.TouchInput;
 using Tovel.Services;
-using static Tovel.Props.Tests.Support.WindowTools;
+using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Props.Tests.Desktop;
 
@@ -33,7 +33,7 @@ public sealed class KitchenWindowTests
         var shot = Path.Combine(shots, "kitchen-apple-on-plate.png");
         var options = new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = title, ContentDir = PropStage.RepositoryContent,
+            Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = title, ContentDir = RepositoryContent.Find(),
             Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = 110, ScreenshotPath = shot,
         };
         using var host = DesktopHost.TryCreate(options);

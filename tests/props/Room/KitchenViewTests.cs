@@ -18,7 +18,7 @@ public sealed class KitchenViewTests : PropStage
     private Scene? _scene;
     private BaseStageView? _view;
 
-    public KitchenViewTests() : base(RepositoryContent)
+    public KitchenViewTests() : base(RepositoryContent.Find())
     {
         Tovel.Flow.FlowTypes.Register();
         Tovel.Platforms.PlatformsTypes.Register();

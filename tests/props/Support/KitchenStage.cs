@@ -19,7 +19,7 @@ public class KitchenStage : PropStage
     /// As a room, the stage is what the kitchen's templates expect of one: the camera tagged "StageCamera", the floor
     /// the terrain on the floor layer, and a table top on the table layer.
     /// </summary>
-    protected KitchenStage(bool asRoom) : base(RepositoryContent)
+    protected KitchenStage(bool asRoom) : base(RepositoryContent.Find())
     {
         (Anchors, Combinations, Spawning) = AddRoomServices();
         if (!asRoom) return;

@@ -105,20 +105,6 @@ public class PropStage : IDisposable
 
     public void Lift(int finger = 0) => Host.Touch.FingerUp(finger);
 
-    /// <summary>The repository's content folder, found by walking up from the test binaries.</summary>
-    public static string RepositoryContent
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
-            }
-            throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
-        }
-    }
-
     /// <summary>The room services the stage would make: anchors, combinations and spawning, each registered under its interface.</summary>
     public (AnchorsService Anchors, CombinationsService Combinations, AddressablesSpawningService Spawning) AddRoomServices()
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovel.Engine.Desktop;
 using Tovel.Props;
 using Tovel.Rooms.Tests.Support;
-using static Tovel.Props.Tests.Support.WindowTools;
+using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Rooms.Tests.Desktop;
 

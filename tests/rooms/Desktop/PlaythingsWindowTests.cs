@@ -3,7 +3,7 @@ using Tovel.Engine;
 using Tovel.Engine.Desktop;
 using Tovel.Media;
 using Tovel.Props;
-using static Tovel.Props.Tests.Support.WindowTools;
+using static Tovel.Testing.WindowTools;
 using static Tovel.Rooms.Tests.Desktop.SlowDragWindowTests;
 
 namespace Tovel.Rooms.Tests.Desktop;

@@ -4,7 +4,7 @@ using Tovel.Engine.Desktop;
 using Tovel.Props;
 using Tovel.Services;
 using Tovel.Theatre;
-using static Tovel.Props.Tests.Support.WindowTools;
+using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Rooms.Tests.Desktop;
 

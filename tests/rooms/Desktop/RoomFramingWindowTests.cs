@@ -7,7 +7,7 @@ using Tovel.Flow;
 using Tovel.Props;
 using Tovel.Theatre;
 using Tovel.Rooms.Tests.Support;
-using static Tovel.Props.Tests.Support.WindowTools;
+using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Rooms.Tests.Desktop;
 

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Tovel.Engine.Desktop;
 using Tovel.Props;
-using static Tovel.Props.Tests.Support.WindowTools;
+using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Rooms.Tests.Desktop;
 

@@ -7,7 +7,7 @@ using Tovel.Props;
 using Tovel.Props.TouchInput;
 using Tovel.Theatre;
 using Tovel.Rooms.Tests.Support;
-using static Tovel.Props.Tests.Support.WindowTools;
+using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Rooms.Tests.Desktop;
 
@@ -67,12 +67,12 @@ public sealed class RoomWindow : IDisposable
         Height = height;
         _ownsData = dataDir is null;
         _data = dataDir ?? Path.Combine(Path.GetTempPath(), "dollhouse-rooms-window-" + Guid.NewGuid().ToString("N"));
-        RoomModules.Register();
+        GameTypes.Register();
         Shots = Path.Combine(AppContext.BaseDirectory, "Shots");
         Directory.CreateDirectory(Shots);
         _host = DesktopHost.TryCreate(new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = fps, DataDir = _data, Title = _title, ContentDir = RoomContent.Find(),
+            Width = Width, Height = Height, TargetFps = fps, DataDir = _data, Title = _title, ContentDir = RepositoryContent.Find(),
             Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance, Frames = frames,
         })!;
         Assert.NotNull(_host);

@@ -6,7 +6,7 @@ using Tovel.Media;
 using Tovel.Props;
 using Tovel.Rooms.Tests.Support;
 using Tovel.Theatre;
-using static Tovel.Props.Tests.Support.WindowTools;
+using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Rooms.Tests.Desktop;
 
@@ -43,7 +43,7 @@ public sealed class SlowDragWindowTests
     {
         var sprite = owner.GetComponent<VisualComponent>()?.MainSprite ?? owner.GetComponentInChildren<TovelSprite>()!;
         var data = sprite.CurrentSpriteData!;
-        var page = Path.Combine(RoomContent.Find(), "Resources", data.Material + ".png");
+        var page = Path.Combine(RepositoryContent.Find(), "Resources", data.Material + ".png");
         var pixels = PngDecoder.Decode(File.ReadAllBytes(page), out var width, out var height, out _)!;
         var v = data.Vertices!;
         var uv = data.Uvs!;

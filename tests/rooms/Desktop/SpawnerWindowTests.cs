@@ -4,7 +4,7 @@ using Tovel.Engine.Desktop;
 using Tovel.Media;
 using Tovel.Props;
 using Tovel.RoomFurnisher;
-using static Tovel.Props.Tests.Support.WindowTools;
+using static Tovel.Testing.WindowTools;
 using static Tovel.Rooms.Tests.Desktop.SlowDragWindowTests;
 
 namespace Tovel.Rooms.Tests.Desktop;

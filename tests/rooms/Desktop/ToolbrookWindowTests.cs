@@ -1,5 +1,5 @@
 using Tovel.Engine.Desktop;
-using static Tovel.Props.Tests.Support.WindowTools;
+using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Rooms.Tests.Desktop;
 

@@ -8,24 +8,9 @@ using Tovel.Theatre;
 
 namespace Tovel.Rooms.Tests.Support;
 
-/// <summary>The modules whose components and records the room scenes hold, and the room services a host of rooms needs.</summary>
+/// <summary>The room services a host of rooms needs, and what the room tests look up in a room.</summary>
 public static class RoomModules
 {
-    public static void Register()
-    {
-        FoundationTypes.Register();
-        FlowTypes.Register();
-        TheatreTypes.Register();
-        PropsTypes.Register();
-        Tovel.Media.MediaTypes.Register();
-        Tovel.Platforms.PlatformsTypes.Register();
-        Tovel.Audio.AudioTypes.Register();
-        Tovel.Media.MediaScreensTypes.Register();
-        // The props' room counters are written into the rooms' templates; their names are known as in the game.
-        DataTypeRegistry.RegisterAssembly(typeof(Tovel.Analytics.AnalyticsTypes).Assembly);
-        FlowDefinitionSettings.Reset();
-    }
-
     /// <summary>
     /// Rooms save as they close; written at once, so the next visit reads what this one left. The app's start-up scene has
     /// made the touch manager and the camera registry (which sizes the room cameras to the window) by the time a room opens.
@@ -88,12 +73,12 @@ public sealed class RoomHost : IDisposable
 
     public RoomHost()
     {
-        RoomModules.Register();
+        GameTypes.Register();
         _previousLogger = Log.Logger;
         Log.Logger = Logs;
         Host = HeadlessHost.Create(new EngineOptions
         {
-            Headless = true, ContentDir = RoomContent.Find(), DataDir = _data, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance,
+            Headless = true, ContentDir = RepositoryContent.Find(), DataDir = _data, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance,
         });
         RoomModules.Start(Host);
         GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);

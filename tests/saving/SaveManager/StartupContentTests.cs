@@ -5,7 +5,7 @@ namespace Tovel.Saving.Tests.SaveManagerTests;
 [Collection(ProcessWideCollection.Name)]
 public sealed class StartupContentTests : SavingTest
 {
-    protected override string ContentFolder => RepositoryContent;
+    protected override string ContentFolder => RepositoryContent.Find();
 
     [Fact]
     public void The_start_up_step_in_the_content_loads_and_starts_the_save_manager()

@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Serialization;
-using Tovel.Types.Tests;
 
 namespace Tovel.Serialization.Tests.Json;
 

@@ -16,7 +16,7 @@ public sealed class LoungeModesTests : IDisposable
 
     public LoungeModesTests()
     {
-        GameContentTypes.Register();
+        GameTypes.Register();
         _previousLogger = Log.Logger;
         Log.Logger = _logs;
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Tovel.Engine;
@@ -31,7 +30,7 @@ public sealed class LoungeModesWindowTests : IDisposable
 
     public LoungeModesWindowTests()
     {
-        GameContentTypes.Register();
+        GameTypes.Register();
         GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
     }
 
@@ -112,25 +111,12 @@ public sealed class LoungeModesWindowTests : IDisposable
     private const double Patience = 60;
 
     /// <summary>Steps frames until the condition holds; false when the game has not got there within the seconds of wall clock.</summary>
-    private bool RunUntil(Func<bool> condition, double seconds)
-    {
-        var waited = Stopwatch.StartNew();
-        while (waited.Elapsed.TotalSeconds < seconds)
-        {
-            _host!.Step();
-            if (condition()) return true;
-        }
-        return false;
-    }
+    private bool RunUntil(Func<bool> condition, double seconds) => WindowFrames.RunUntil(() => _host!.Step(), condition, TimeSpan.FromSeconds(seconds));
 
     private static bool Covered(Color32 colour) => colour.R < 60 && colour.G < 40 && colour.B < 70;
 
     /// <summary>The colour of a pixel of the last frame, counted from the top-left corner.</summary>
-    private Color32 Pixel(int x, int y)
-    {
-        var pixels = _host!.Renderer.ReadFrame(out var width, out var height);
-        return pixels[(height - 1 - y) * width + x];
-    }
+    private Color32 Pixel(int x, int y) => _host!.Renderer.PixelFromTop(x, y);
 
     private static bool Near(Color32 colour, int r, int g, int b) => Math.Abs(colour.R - r) + Math.Abs(colour.G - g) + Math.Abs(colour.B - b) < 40;
 
@@ -148,7 +134,7 @@ public sealed class LoungeModesWindowTests : IDisposable
         _host.Step(2);
     }
 
-    private static bool Xdotool(params string[] arguments) => Tovel.Tests.Windowing.XdoPointer.TryRun(arguments);
+    private static bool Xdotool(params string[] arguments) => XdoPointer.TryRun(arguments);
 
     public void Dispose()
     {

@@ -7,7 +7,7 @@ namespace Tovel.Testing;
 /// time (bytes changed, dropped, repeated or cut; tokens that readers stumble on spliced in). The same seed gives the
 /// same inputs, so a failure names an input that can be replayed.
 /// </summary>
-internal sealed class FuzzInputs
+public sealed class FuzzInputs
 {
     /// <summary>Text that has broken readers before: huge and non-finite numbers, stray brackets, escapes, bad UTF-8.</summary>
     private static readonly byte[][] s_tokens =

@@ -3,23 +3,20 @@ using System.Globalization;
 using System.Numerics;
 using Tovel.Engine;
 
-namespace Tovel.Props.Tests.Support;
+namespace Tovel.Testing;
 
 /// <summary>The outside tools the windowed tests drive the pointer with and read pixels through: xdotool and ImageMagick.</summary>
 public static class WindowTools
 {
-    public static bool HasXdotool() =>
-        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(dir => File.Exists(Path.Combine(dir, "xdotool")) && File.Exists(Path.Combine(dir, "convert"))) ?? false;
+    /// <summary>Whether xdotool and ImageMagick are both installed, for a test to skip without them.</summary>
+    public static bool HasXdotool() => XdoPointer.Available && IsOnPath("convert");
 
-    public static string Xdotool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit(10_000);
-        return output;
-    }
+    /// <summary>Whether a program of that name is on the PATH.</summary>
+    public static bool IsOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator).Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
+
+    /// <summary>What xdotool printed, trimmed (see <see cref="XdoPointer.Output"/>).</summary>
+    public static string Xdotool(params string[] arguments) => XdoPointer.Output(arguments);
 
     /// <summary>Moves the pointer to an engine position (from the bottom-left corner) inside a window of that height.</summary>
     public static void MouseTo(string window, int height, int x, int y) =>

@@ -1,9 +1,9 @@
 using Tovel.Engine;
 
-namespace Tovel.Types.Tests;
+namespace Tovel.Testing;
 
 /// <summary>Collects the engine log lines written while it is alive.</summary>
-internal sealed class LogCapture : IDisposable
+public sealed class LogCapture : IDisposable
 {
     private readonly ILogHandler _previous;
     private readonly Handler _handler = new();

@@ -5,7 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Tovel.Types;
 
-namespace Tovel.Configurations.Tests;
+namespace Tovel.Testing;
 
 /// <summary>
 /// A configuration data server on 127.0.0.1 in the test process. It answers the query protocol: the keys arrive in

@@ -7,7 +7,7 @@ namespace Tovel.Testing;
 /// (with any files the assets refer to), one input file read at a time. Log lines go nowhere but are watched: an
 /// exception that a load hook or a later use logged fails the input, for a reader must never lean on that catch.
 /// </summary>
-internal sealed class DataAssetFiles : IDisposable
+public sealed class DataAssetFiles : IDisposable
 {
     public const string InputPath = "Fuzz/Input";
 

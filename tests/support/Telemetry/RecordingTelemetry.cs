@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tovel.Telemetry;
 
-namespace Tovel.Telemetry.Testing;
+namespace Tovel.Testing;
 
 /// <summary>A telemetry reporter that keeps what it is told, for the tests of modules built before the telemetry module.</summary>
 public sealed class RecordingTelemetry : ITelemetryReporter
