@@ -163,6 +163,8 @@ public sealed class VideoPlaybackTests : IDisposable
     {
         Host.Dispose();
         Host = HeadlessHost.Create(new EngineOptions { Headless = true });
+        // The log's listeners belong to the engine: the new host's log is listened to afresh.
+        Log.MessageLogged += _onLog;
         var player = MakePlayer();
         var completed = 0;
         player.PlaybackCompleted += _ => completed++;
