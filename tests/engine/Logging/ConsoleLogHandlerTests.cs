@@ -1,5 +1,6 @@
 namespace Tovel.Engine.Tests.Logging;
 
+[Collection(WindowCollection.Name)]
 public sealed class ConsoleLogHandlerTests : IDisposable
 {
     private readonly TimeProvider? _clock = Log.Clock;
