@@ -9,13 +9,12 @@ namespace Tovel.Engine.Desktop;
 /// </summary>
 internal static unsafe class AlsaMessages
 {
-    private static bool s_installed;
+    private static int s_installed;
 
     /// <summary>Points the library's error handler at one that drops the messages; nothing on systems without ALSA.</summary>
     public static void Silence()
     {
-        if (s_installed || !OperatingSystem.IsLinux()) return;
-        s_installed = true;
+        if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref s_installed, 1) != 0) return;
         if (!NativeLibrary.TryLoad("libasound.so.2", out var library)) return;
         if (!NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var export)) return;
         var setHandler = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)export;

@@ -11,12 +11,11 @@ internal static unsafe class NativeHeap
 {
     private const int MmapThresholdOption = -3;
     private const int LargeBlockBytes = 1 << 20;
-    private static bool s_tuned;
+    private static int s_tuned;
 
     public static void Tune()
     {
-        if (s_tuned || !OperatingSystem.IsLinux()) return;
-        s_tuned = true;
+        if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref s_tuned, 1) != 0) return;
         if (!NativeLibrary.TryLoad("libc.so.6", out var libc) || !NativeLibrary.TryGetExport(libc, "mallopt", out var export)) return;
         var mallopt = (delegate* unmanaged[Cdecl]<int, int, int>)export;
         // A fixed threshold also stops the library from raising it after each large free.

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Raylib_cs;
 
@@ -12,7 +13,7 @@ public sealed class RaylibInput : IInputBackend
 {
 
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] s_keys = BuildKeyTable();
-    private static readonly Dictionary<KeyboardKey, KeyCode> s_byRaylibKey = s_keys.ToDictionary(k => k.Raylib, k => k.Key);
+    private static readonly FrozenDictionary<KeyboardKey, KeyCode> s_byRaylibKey = s_keys.ToFrozenDictionary(k => k.Raylib, k => k.Key);
     private readonly Queue<(bool Down, Vector2 Position)> _pending = new();
 
     private static (KeyCode, KeyboardKey)[] BuildKeyTable()

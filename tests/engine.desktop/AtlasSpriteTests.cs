@@ -4,6 +4,7 @@ using Tovel.Media;
 namespace Tovel.Engine.Desktop.Tests;
 
 /// <summary>The kitchen's atlas sprites drawn by the stage camera: one world unit is one pixel of the 320 by 240 window.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class AtlasSpriteTests
 {
     private static readonly Color Background = new(0.1f, 0.1f, 0.8f);

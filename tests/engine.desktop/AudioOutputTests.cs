@@ -9,6 +9,7 @@ namespace Tovel.Engine.Desktop.Tests;
 /// device the blocks come from raylib's audio thread; without one the silent output mixes them, and they are heard all
 /// the same. Passes without checking when there is no display.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class AudioOutputTests(ITestOutputHelper output)
 {
     [Fact]

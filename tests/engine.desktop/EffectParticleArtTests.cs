@@ -7,6 +7,7 @@ namespace Tovel.Engine.Desktop.Tests;
 /// The bin's puff and the mouth's crumbs, made from their effect templates, draw each particle as its soft picture: one
 /// particle grown large shows its colour at its middle and the dark background at the corners of its square.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class EffectParticleArtTests
 {
     public static TheoryData<string> Effects => new() { "Effects/Puff", "Effects/Crumbs" };

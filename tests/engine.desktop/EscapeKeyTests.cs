@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Tovel.Engine.Desktop.Tests;
 
 /// <summary>Escape is the back button: the engine sees it, and the window stays open.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class EscapeKeyTests
 {
     private static bool XdoTool(params string[] arguments) => XdoPointer.TryRun(arguments);

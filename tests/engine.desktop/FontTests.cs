@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Tovel.Engine.Desktop.Tests;
 
+[Collection(WindowCollection.Name)]
 public sealed class FontTests
 {
     private static readonly Color Background = new(1f, 1f, 1f);

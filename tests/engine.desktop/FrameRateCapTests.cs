@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace Tovel.Engine.Desktop.Tests;
 
+[Collection(WindowCollection.Name)]
 public sealed class FrameRateCapTests
 {
     [Fact]

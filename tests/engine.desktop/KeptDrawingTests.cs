@@ -7,6 +7,7 @@ namespace Tovel.Engine.Desktop.Tests;
 /// layer is copied from a kept picture, and a frame that would look the same is not drawn. Each case checks the pixels
 /// against what a full drawing shows. One world unit is one pixel of the 320 by 240 window, the origin at its middle.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class KeptDrawingTests
 {
     private static readonly Color Wall = new(0.1f, 0.1f, 0.8f);

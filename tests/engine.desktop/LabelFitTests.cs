@@ -6,6 +6,7 @@ namespace Tovel.Engine.Desktop.Tests;
 /// A button's label that shrinks to fit, drawn in a window at the main menu's button size: a long name in another
 /// language stays one line inside the button, clear of its edges, where a plain label wraps onto a second line.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class LabelFitTests
 {
     private static readonly Color Background = new(0.42f, 0.24f, 0.56f);

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Tovel.Engine.Desktop.Tests;
 
+[Collection(WindowCollection.Name)]
 public sealed class LightDrawingTests
 {
     private static string Show(Color32 p) => $"RGB({p.R}, {p.G}, {p.B})";

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Tovel.Engine.Desktop.Tests;
 
 /// <summary>Particles are drawn in the window as squares of their colour now, over what is behind them.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class ParticleDrawingTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Tovel.Engine.Jitter;
 namespace Tovel.Engine.Desktop.Tests;
 
 /// <summary>The real desktop back end drawing a scene that the real physics moves.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class PhysicsWindowTests
 {
     private static readonly Color Background = new(0.8f, 0.1f, 0.1f);

@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Tovel.Engine.Desktop.Tests;
 
 /// <summary>A game ended from outside (a signal, a display that goes away) still runs its quit hooks and saves.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class QuittingTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollhouse-quit-test-" + Guid.NewGuid().ToString("N"));

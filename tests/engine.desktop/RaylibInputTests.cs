@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Tovel.Engine.Desktop.Tests;
 
 /// <summary>The mouse reaches the UI through the real window, clicked the way a touchpad taps: press and release in one frame.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class RaylibInputTests
 {
     private static (Button Button, Image Image) LeftHalfButton()

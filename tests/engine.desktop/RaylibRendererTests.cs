@@ -1,10 +1,9 @@
 using System.Buffers.Binary;
 using System.Numerics;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Tovel.Engine.Desktop.Tests;
 
+[Collection(WindowCollection.Name)]
 public sealed class RaylibRendererTests
 {
     private static readonly Color Background = new(0.8f, 0.1f, 0.1f);

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Tovel.Engine.Desktop.Tests;
 
+[Collection(WindowCollection.Name)]
 public sealed class RenderTextureTests
 {
     private static readonly Color Sky = new(0.1f, 0.1f, 0.8f);

@@ -9,6 +9,7 @@ namespace Tovel.Engine.Desktop.Tests;
 /// A child drags the room's background with the mouse in a real window: the stage camera pans along its dolly, glides
 /// to a stop, and after the window is resized both ends of the room can still be reached.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class StagePanWindowTests
 {
     private sealed class Room

@@ -5,6 +5,7 @@ using Tovel.Media;
 namespace Tovel.Engine.Desktop.Tests;
 
 /// <summary>A sample prop in a real window, tapped with the mouse through the desktop host's input, plays its squash.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class TappedAnimationTests
 {
     /// <summary>Plays a named animation when a finger is lifted near the object on screen, as a prop's tap will.</summary>

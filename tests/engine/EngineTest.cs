@@ -29,6 +29,14 @@ public abstract class EngineTest : IDisposable
 
     protected IEnumerable<string> Errors => Logs.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);
 
+    /// <summary>Another host, whose log is captured from its first line like the test's own; it becomes the current one.</summary>
+    protected HeadlessHost CreateHost(EngineOptions options)
+    {
+        Engine.ClearCurrent();
+        Log.MessageLogged += _onLog;
+        return HeadlessHost.Create(options);
+    }
+
     /// <summary>Runs frames of the host's default length.</summary>
     protected void Step(int frames = 1) => Host.Step(frames);
 
@@ -40,18 +48,21 @@ public abstract class EngineTest : IDisposable
     }
 }
 
-/// <summary>What the test components saw, in order: "name.Hook" entries.</summary>
+/// <summary>What the test components saw, in order: "name.Hook" entries. Each test (its flow of execution) has its own.</summary>
 public static class Journal
 {
-    private static readonly List<string> s_entries = new();
+    private static readonly AsyncLocal<List<string>?> s_entries = new();
 
-    public static IReadOnlyList<string> Entries => s_entries;
+    private static List<string> Current => s_entries.Value ??= new List<string>();
 
-    public static void Add(string entry) => s_entries.Add(entry);
+    public static IReadOnlyList<string> Entries => Current;
 
-    public static void Clear() => s_entries.Clear();
+    public static void Add(string entry) => Current.Add(entry);
+
+    /// <summary>Starts this flow's journal afresh.</summary>
+    public static void Clear() => s_entries.Value = new List<string>();
 
     /// <summary>The entries that end with one of the hook names, for asserting one kind of call.</summary>
     public static List<string> Of(params string[] hooks) =>
-        s_entries.Where(e => hooks.Any(h => e.EndsWith("." + h, StringComparison.Ordinal))).ToList();
+        Current.Where(e => hooks.Any(h => e.EndsWith("." + h, StringComparison.Ordinal))).ToList();
 }

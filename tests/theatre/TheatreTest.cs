@@ -55,6 +55,7 @@ public abstract class TheatreTest : IDisposable
     {
         Host.Dispose();
         Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = s_content.Value, DataDir = DataDir });
+        Log.Logger = Logs;
     }
 
     protected static SceneObjectProxy MakeProxy(string name, Vector3 position, string? key = CupKey, Transform? parent = null)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Tovel.Engine;
 
@@ -12,7 +11,10 @@ namespace Tovel.Engine;
 [DataName("VirtualCamera")]
 public sealed class VirtualCamera : Component
 {
-    private static readonly ConditionalWeakTable<Engine, List<VirtualCamera>> s_live = new();
+    private sealed class Live
+    {
+        public readonly List<VirtualCamera> Cameras = new();
+    }
 
     public int Priority { get; set; } = 10;
 
@@ -28,7 +30,7 @@ public sealed class VirtualCamera : Component
     public TrackedDolly? Dolly => GetComponent<TrackedDolly>();
 
     /// <summary>The enabled virtual cameras of an engine, in the order they were enabled.</summary>
-    internal static List<VirtualCamera> LiveCameras(Engine engine) => s_live.GetValue(engine, _ => new List<VirtualCamera>());
+    internal static List<VirtualCamera> LiveCameras(Engine engine) => engine.Services.State<Live>().Cameras;
 
     protected internal override void OnEnable()
     {

@@ -152,6 +152,13 @@ public sealed class Engine : IDisposable
     /// <summary>Raised once, after the quit hooks, before the host exits.</summary>
     public event Action? Quitting;
 
+    /// <summary>
+    /// Leaves this flow of execution with no current engine, as before the first was made: the facades use the flow's
+    /// own container, which the next engine made here takes over, so what is set up first (a log listener, say) is there
+    /// from that engine's first line.
+    /// </summary>
+    public static void ClearCurrent() => s_current.Value = null;
+
     /// <summary>Makes this engine the one the static facades use.</summary>
     public void MakeCurrent()
     {

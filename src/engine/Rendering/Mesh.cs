@@ -14,7 +14,12 @@ public enum PrimitiveType
 /// <summary>Triangles with positions, normals, texture coordinates and optional vertex colours.</summary>
 public sealed class Mesh : EngineObject
 {
-    private static readonly Dictionary<string, Mesh> s_builtins = new(StringComparer.OrdinalIgnoreCase);
+    // Each engine shares its own built-in primitives among its renderers.
+    private sealed class Builtins
+    {
+        public readonly Dictionary<string, Mesh> ByName = new(StringComparer.OrdinalIgnoreCase);
+    }
+
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private int[] _triangles = Array.Empty<int>();
     private Vector2[] _uv = Array.Empty<Vector2>();
@@ -111,14 +116,15 @@ public sealed class Mesh : EngineObject
     /// <summary>A shared built-in primitive by name ("Cube", "Sphere", "Cylinder", "Plane", "Quad"), or null.</summary>
     public static Mesh? Builtin(string name)
     {
-        lock (s_builtins)
+        var builtins = EngineServices.Current.State<Builtins>().ByName;
+        lock (builtins)
         {
-            if (s_builtins.TryGetValue(name, out var mesh)) return mesh;
+            if (builtins.TryGetValue(name, out var mesh)) return mesh;
             if (!Enum.TryParse<PrimitiveType>(name, ignoreCase: true, out var kind) || !Enum.IsDefined(kind)) return null;
             mesh = PrimitiveMeshes.Create(kind);
             mesh = new Mesh { Name = kind.ToString(), IsBuiltin = true, _vertices = mesh.Vertices, _triangles = mesh.Triangles, Normals = mesh.Normals, UV = mesh.UV };
             mesh.RecalculateBounds();
-            s_builtins[name] = mesh;
+            builtins[name] = mesh;
             return mesh;
         }
     }

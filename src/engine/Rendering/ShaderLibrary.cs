@@ -7,21 +7,29 @@ namespace Tovel.Engine;
 /// </summary>
 public static class ShaderLibrary
 {
-    private static readonly HashSet<string> s_names = new(StringComparer.Ordinal) { "Standard", "Unlit", "Sprite" };
+    // Property ids only number names, the same in every engine, so one table serves the whole process (under its lock).
     private static readonly Dictionary<string, int> s_propertyIds = new(StringComparer.Ordinal);
     private static readonly List<string> s_propertyNames = new();
-    private static readonly Dictionary<string, Color> s_globalColors = new(StringComparer.Ordinal);
 
-    public static IReadOnlyCollection<string> Names => s_names;
+    // The registered shaders and the global colours belong to the engine.
+    private sealed class Shared
+    {
+        public readonly HashSet<string> Names = new(StringComparer.Ordinal) { "Standard", "Unlit", "Sprite" };
+        public readonly Dictionary<string, Color> GlobalColors = new(StringComparer.Ordinal);
+    }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
+
+    public static IReadOnlyCollection<string> Names => State.Names;
 
     public static void Register(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        s_names.Add(name);
+        State.Names.Add(name);
     }
 
     /// <summary>The shader of that name, or null when there is none.</summary>
-    public static string? Find(string? name) => name is not null && s_names.Contains(name) ? name : null;
+    public static string? Find(string? name) => name is not null && State.Names.Contains(name) ? name : null;
 
     /// <summary>A number standing for a property name, the same for the same name for as long as the process runs.</summary>
     public static int PropertyToID(string name)
@@ -51,7 +59,7 @@ public static class ShaderLibrary
     public static void SetGlobalColor(string name, Color value)
     {
         ArgumentNullException.ThrowIfNull(name);
-        s_globalColors[name] = value;
+        State.GlobalColors[name] = value;
     }
 
     public static void SetGlobalColor(int id, Color value) => SetGlobalColor(PropertyName(id), value);
@@ -61,5 +69,5 @@ public static class ShaderLibrary
 
     public static Color GetGlobalColor(int id) => GetGlobalColor(PropertyName(id));
 
-    public static bool TryGetGlobalColor(string name, out Color value) => s_globalColors.TryGetValue(name, out value);
+    public static bool TryGetGlobalColor(string name, out Color value) => State.GlobalColors.TryGetValue(name, out value);
 }

@@ -8,9 +8,15 @@ public static class SortingLayer
 {
     public const string DefaultName = "Default";
 
-    private static string[] s_names = { DefaultName };
+    // Each engine has its own layers: a game defines them as it starts.
+    private sealed class Layers
+    {
+        public string[] Names = { DefaultName };
+    }
 
-    public static IReadOnlyList<string> Names => s_names;
+    private static Layers State => EngineServices.Current.State<Layers>();
+
+    public static IReadOnlyList<string> Names => State.Names;
 
     /// <summary>Sets the layers in drawing order; "Default" is added at the front when the list leaves it out.</summary>
     public static void Define(IEnumerable<string> namesBackToFront)
@@ -18,13 +24,14 @@ public static class SortingLayer
         ArgumentNullException.ThrowIfNull(namesBackToFront);
         var names = namesBackToFront.Where(n => !string.IsNullOrEmpty(n)).Distinct(StringComparer.Ordinal).ToList();
         if (!names.Contains(DefaultName, StringComparer.Ordinal)) names.Insert(0, DefaultName);
-        s_names = names.ToArray();
+        State.Names = names.ToArray();
     }
 
     /// <summary>The layer's place in the drawing order; an unknown name draws as "Default".</summary>
     public static int GetLayerValueFromName(string? name)
     {
-        var index = name is null ? -1 : Array.IndexOf(s_names, name);
-        return index >= 0 ? index : Array.IndexOf(s_names, DefaultName);
+        var names = State.Names;
+        var index = name is null ? -1 : Array.IndexOf(names, name);
+        return index >= 0 ? index : Array.IndexOf(names, DefaultName);
     }
 }

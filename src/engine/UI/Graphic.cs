@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 namespace Tovel.Engine;
 
 public enum TextAnchor
@@ -351,7 +352,7 @@ public sealed class Text : Graphic, ILayoutElement
 /// <summary>The colour markup a rich text may carry: named colours or "#RRGGBB" in "&lt;color=…&gt;" tags.</summary>
 public static partial class RichTextMarkup
 {
-    private static readonly Dictionary<string, Color> s_named = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly FrozenDictionary<string, Color> s_named = new Dictionary<string, Color>(StringComparer.OrdinalIgnoreCase)
     {
         ["red"] = new Color(1f, 0.35f, 0.35f),
         ["yellow"] = new Color(1f, 0.9f, 0.3f),
@@ -359,7 +360,7 @@ public static partial class RichTextMarkup
         ["blue"] = new Color(0.45f, 0.65f, 1f),
         ["white"] = Color.White,
         ["black"] = Color.Black,
-    };
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The text without its colour tags, and the colour of the first tag (null when none is readable).</summary>
     public static string Strip(string text, out Color? firstColor)

@@ -16,13 +16,13 @@ public sealed partial class VideoPlayer
             Fail($"VideoPlayer '{Owner.Name}': no film to play.");
             return;
         }
-        var bytes = string.IsNullOrEmpty(Clip.Picture) ? null : Engine.Current.Content.ReadBytes(Path.Combine("Resources", Clip.Picture));
+        var bytes = string.IsNullOrEmpty(Clip.Picture) ? null : Owner.Engine.Content.ReadBytes(Path.Combine("Resources", Clip.Picture));
         if (bytes is null)
         {
             Fail($"VideoPlayer '{Owner.Name}': the film '{Clip.Name}' has no picture file ('{Clip.Picture}').");
             return;
         }
-        var decoder = Engine.Current.Options.Video;
+        var decoder = Owner.Engine.Options.Video;
         string? error = null;
         _stream = decoder?.Open(bytes, out error);
         if (_stream is not null)

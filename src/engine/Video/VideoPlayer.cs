@@ -184,7 +184,7 @@ public sealed partial class VideoPlayer : Component
     {
         if (_isPrepared && !_prepareAnnounced) AnnouncePrepared();
         if (!_isPlaying || _isPaused) return;
-        _ownClock += Engine.Current.Time.UnscaledDeltaTime * PlaybackSpeed;
+        _ownClock += Owner.Engine.Time.UnscaledDeltaTime * PlaybackSpeed;
         _time = _ownClock;
         // The sound sets the pace while it plays, so the picture never drifts away from it; but a sound device that
         // stalls, or takes its blocks faster than it plays them, must neither hold the film nor rush it to its end, so

@@ -110,7 +110,7 @@ public partial class TovelSprite
 
     // A page material is shared by every sprite of its page; unloading it under another sprite would blank that sprite.
     private bool IsDrawnByOthers(Material material) =>
-        Tovel.Engine.Engine.Current.FindAll<TovelSprite>(includeInactive: true).Exists(s => !ReferenceEquals(s, this) && ReferenceEquals(s.CurrentLoadedMaterial, material));
+        Owner.Engine.FindAll<TovelSprite>(includeInactive: true).Exists(s => !ReferenceEquals(s, this) && ReferenceEquals(s.CurrentLoadedMaterial, material));
 
     private void ReleaseAsset()
     {

@@ -84,14 +84,8 @@ public partial class TovelSprite
         else materialLoaded?.Invoke(CurrentLoadedMaterial);
     }
 
-    /// <summary>The shader of that name, looked up once and then kept for every sprite.</summary>
-    protected static string? FindShader(string name)
-    {
-        if (s_shaderMap.TryGetValue(name, out var shader)) return shader;
-        shader = ShaderLibrary.Find(name);
-        if (shader is not null) s_shaderMap[name] = shader;
-        return shader;
-    }
+    /// <summary>The shader of that name in the current engine's library, or null.</summary>
+    protected static string? FindShader(string name) => ShaderLibrary.Find(name);
 
     /// <summary>
     /// Puts a page material on the renderer. A renderer holding a custom material keeps it and only takes the page's

@@ -14,8 +14,11 @@ public partial class TovelSprite : Component, ISerializationCallbackReceiver
     public const float DefaultDpi = 132f;
     public const float DefaultScreenScale = 1f;
 
-    private static float s_customScreenScale = -1f;
-    private static readonly Dictionary<string, string> s_shaderMap = new(StringComparer.Ordinal);
+    // The scale set in code belongs to the engine whose screen it is for.
+    private sealed class Scale
+    {
+        public float Custom = -1f;
+    }
 
     [SerializeField]
     private TovelSpriteAtlasData? _atlasData;
@@ -57,11 +60,12 @@ public partial class TovelSprite : Component, ISerializationCallbackReceiver
     /// </summary>
     public static float ScreenScale
     {
-        get => s_customScreenScale > 0f ? s_customScreenScale : Tovel.Engine.Screen.Dpi / DefaultDpi;
+        get => EngineServices.Current.State<Scale>().Custom is var custom && custom > 0f ? custom : Tovel.Engine.Screen.Dpi / DefaultDpi;
         set
         {
-            if (value <= 0f || value == s_customScreenScale) return;
-            s_customScreenScale = value;
+            var scale = EngineServices.Current.State<Scale>();
+            if (value <= 0f || value == scale.Custom) return;
+            scale.Custom = value;
             foreach (var sprite in Tovel.Engine.Engine.Current.FindAll<TovelSprite>()) sprite.Refresh(true, false);
         }
     }

@@ -2,20 +2,23 @@ namespace Tovel.Collections;
 
 /// <summary>
 /// Shared pools of emptied temporary lists, sets and dictionaries, so helpers that need scratch collections allocate
-/// nothing once warm. Main-thread only, like the rest of the game logic.
+/// nothing once warm. Each thread keeps its own pool, so engines on several threads never hand each other a collection.
 /// </summary>
 public static class ListPool<T>
 {
     private const int MaxPooled = 32;
-    private static readonly Stack<List<T>> s_pool = new();
+    [ThreadStatic] private static Stack<List<T>>? t_pool;
 
-    public static List<T> Get() => s_pool.Count > 0 ? s_pool.Pop() : new List<T>();
+    private static Stack<List<T>> Pool => t_pool ??= new Stack<List<T>>();
+
+    public static List<T> Get() => Pool.TryPop(out var pooled) ? pooled : new List<T>();
 
     public static void Release(List<T> list)
     {
         ArgumentNullException.ThrowIfNull(list);
         list.Clear();
-        if (s_pool.Count < MaxPooled && !s_pool.Contains(list)) s_pool.Push(list);
+        var pool = Pool;
+        if (pool.Count < MaxPooled && !pool.Contains(list)) pool.Push(list);
     }
 }
 
@@ -23,15 +26,18 @@ public static class ListPool<T>
 public static class HashSetPool<T>
 {
     private const int MaxPooled = 32;
-    private static readonly Stack<HashSet<T>> s_pool = new();
+    [ThreadStatic] private static Stack<HashSet<T>>? t_pool;
 
-    public static HashSet<T> Get() => s_pool.Count > 0 ? s_pool.Pop() : new HashSet<T>();
+    private static Stack<HashSet<T>> Pool => t_pool ??= new Stack<HashSet<T>>();
+
+    public static HashSet<T> Get() => Pool.TryPop(out var pooled) ? pooled : new HashSet<T>();
 
     public static void Release(HashSet<T> set)
     {
         ArgumentNullException.ThrowIfNull(set);
         set.Clear();
-        if (s_pool.Count < MaxPooled && !s_pool.Contains(set)) s_pool.Push(set);
+        var pool = Pool;
+        if (pool.Count < MaxPooled && !pool.Contains(set)) pool.Push(set);
     }
 }
 
@@ -39,14 +45,17 @@ public static class HashSetPool<T>
 public static class DictionaryPool<TKey, TValue> where TKey : notnull
 {
     private const int MaxPooled = 32;
-    private static readonly Stack<Dictionary<TKey, TValue>> s_pool = new();
+    [ThreadStatic] private static Stack<Dictionary<TKey, TValue>>? t_pool;
 
-    public static Dictionary<TKey, TValue> Get() => s_pool.Count > 0 ? s_pool.Pop() : new Dictionary<TKey, TValue>();
+    private static Stack<Dictionary<TKey, TValue>> Pool => t_pool ??= new Stack<Dictionary<TKey, TValue>>();
+
+    public static Dictionary<TKey, TValue> Get() => Pool.TryPop(out var pooled) ? pooled : new Dictionary<TKey, TValue>();
 
     public static void Release(Dictionary<TKey, TValue> dictionary)
     {
         ArgumentNullException.ThrowIfNull(dictionary);
         dictionary.Clear();
-        if (s_pool.Count < MaxPooled && !s_pool.Contains(dictionary)) s_pool.Push(dictionary);
+        var pool = Pool;
+        if (pool.Count < MaxPooled && !pool.Contains(dictionary)) pool.Push(dictionary);
     }
 }

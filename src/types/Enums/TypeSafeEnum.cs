@@ -9,6 +9,9 @@ namespace Tovel.Types;
 /// </summary>
 public abstract class TypeSafeEnum
 {
+    // The declared members of every subtype, filled as their static fields are made; the same for every engine. Read and
+    // written under s_lock, never held while a member's name is worked out (that may run a class constructor).
+    private static readonly object s_lock = new();
     private static readonly Dictionary<Type, List<TypeSafeEnum>> s_typeDictionary = new();
     private static readonly List<Type> s_typeOrder = new();
     private static readonly Dictionary<Type, List<TypeSafeEnum>> s_distinctValues = new();
@@ -19,13 +22,16 @@ public abstract class TypeSafeEnum
     protected TypeSafeEnum()
     {
         var type = GetType();
-        if (!s_typeDictionary.TryGetValue(type, out var members))
+        lock (s_lock)
         {
-            members = new List<TypeSafeEnum>();
-            s_typeDictionary.Add(type, members);
-            s_typeOrder.Add(type);
+            if (!s_typeDictionary.TryGetValue(type, out var members))
+            {
+                members = new List<TypeSafeEnum>();
+                s_typeDictionary.Add(type, members);
+                s_typeOrder.Add(type);
+            }
+            members.Add(this);
         }
-        members.Add(this);
     }
 
     /// <summary>The name of the first public static field that holds this instance; empty when none does.</summary>
@@ -44,7 +50,7 @@ public abstract class TypeSafeEnum
         get
         {
             InitializeDistinctValues();
-            return s_distinctValues[GetType()];
+            lock (s_lock) return s_distinctValues[GetType()];
         }
     }
 
@@ -63,14 +69,13 @@ public abstract class TypeSafeEnum
     {
         result = null;
         var found = false;
-        foreach (var type in s_typeOrder)
+        TypeSafeEnum[] all;
+        lock (s_lock) all = s_typeOrder.SelectMany(type => s_typeDictionary[type]).ToArray();
+        foreach (var member in all)
         {
-            foreach (var member in s_typeDictionary[type])
-            {
-                if (!string.Equals(member.Value, value, StringComparison.Ordinal)) continue;
-                result = member;
-                found = true;
-            }
+            if (!string.Equals(member.Value, value, StringComparison.Ordinal)) continue;
+            result = member;
+            found = true;
         }
         return found;
     }
@@ -85,7 +90,12 @@ public abstract class TypeSafeEnum
         // Reading T's members must not depend on whether something touched its fields first.
         RuntimeHelpers.RunClassConstructor(typeof(T).TypeHandle);
         result = null;
-        if (!s_typeDictionary.TryGetValue(typeof(T), out var members)) return false;
+        TypeSafeEnum[] members;
+        lock (s_lock)
+        {
+            if (!s_typeDictionary.TryGetValue(typeof(T), out var registered)) return false;
+            members = registered.ToArray();
+        }
         foreach (var member in members)
         {
             if (!string.Equals(member.Value, value, StringComparison.Ordinal)) continue;
@@ -109,19 +119,23 @@ public abstract class TypeSafeEnum
     public void InitializeDistinctValues()
     {
         var type = GetType();
-        if (s_distinctValues.ContainsKey(type)) return;
-        var registered = s_typeDictionary[type];
-        var distinct = new List<TypeSafeEnum>(registered);
-        for (var i = 0; i < registered.Count; i++)
+        TypeSafeEnum[] registered;
+        lock (s_lock)
         {
-            for (var j = i + 1; j < registered.Count; j++)
+            if (s_distinctValues.ContainsKey(type)) return;
+            registered = s_typeDictionary[type].ToArray();
+        }
+        var distinct = new List<TypeSafeEnum>(registered);
+        for (var i = 0; i < registered.Length; i++)
+        {
+            for (var j = i + 1; j < registered.Length; j++)
             {
                 if (!string.Equals(registered[i].ToString(), registered[j].ToString(), StringComparison.Ordinal)) continue;
                 distinct.Remove(registered[i]);
                 break;
             }
         }
-        s_distinctValues[type] = distinct;
+        lock (s_lock) s_distinctValues.TryAdd(type, distinct);
     }
 }
 

@@ -11,8 +11,8 @@ namespace Tovel.Types;
 [DataContract]
 public sealed class SerializableGuid : IEquatable<SerializableGuid>, IComparable<SerializableGuid>
 {
-    /// <summary>The all-zero identity.</summary>
-    public static readonly SerializableGuid Empty = new(Guid.Empty);
+    /// <summary>The all-zero identity; a new one each time, since an identity's value can be written.</summary>
+    public static SerializableGuid Empty => new(Guid.Empty);
 
     // Scene files and the JSON reader write the text through Value, which checks it and keeps the canonical form.
     private string _value;

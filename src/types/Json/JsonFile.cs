@@ -16,8 +16,13 @@ public sealed partial class JsonFile : EngineObject, IDisposable
     private const string LogTag = "JsonFile";
     private const string PlatformSuffix = "_" + AppPlatform.Name;
     // Per running engine, so each game (and each test's host) hears of a missing variant once.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, HashSet<string>> s_reportedVariants = new();
-    private static readonly object s_noEngine = new();
+    private sealed class Shared
+    {
+        public readonly HashSet<string> ReportedVariants = new(StringComparer.Ordinal);
+        public Func<string> GlobalIdentifierSource = static () => string.Empty;
+    }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
 
     private static readonly Regex s_arrayListEntryRegex = ArrayListEntryRegex();
     private static readonly Regex s_arrayListSuffixRegex = ArrayListSuffixRegex();
@@ -36,7 +41,11 @@ public sealed partial class JsonFile : EngineObject, IDisposable
     /// The project's global identifier, appended to the platform suffix of configuration resources. The foundation
     /// sets it at start-up; until then it is empty.
     /// </summary>
-    public static Func<string> GlobalIdentifierSource { get; set; } = static () => string.Empty;
+    public static Func<string> GlobalIdentifierSource
+    {
+        get => State.GlobalIdentifierSource;
+        set => State.GlobalIdentifierSource = value ?? (static () => string.Empty);
+    }
 
     public Hashtable Values
     {
@@ -67,7 +76,7 @@ public sealed partial class JsonFile : EngineObject, IDisposable
 
     private static bool ReportOnce(string variant)
     {
-        var reported = s_reportedVariants.GetValue(Engine.Engine.HasCurrent ? Engine.Engine.Current : s_noEngine, static _ => new HashSet<string>(StringComparer.Ordinal));
+        var reported = State.ReportedVariants;
         lock (reported) return reported.Add(variant);
     }
 

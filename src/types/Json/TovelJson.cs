@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text;
+using Tovel.Engine;
 
 namespace Tovel.Types;
 
@@ -29,21 +30,31 @@ public static partial class TovelJson
     private const int SnippetBefore = 5;
     private const int SnippetAfter = 15;
 
+    // The last decode's outcome belongs to the engine (or the flow of execution with no engine) that asked for it.
+    private sealed class LastOutcome
+    {
+        public int ErrorIndex = -1;
+        public string? Decode = string.Empty;
+    }
+
+    private static LastOutcome Last => EngineServices.Current.State<LastOutcome>();
+
     /// <summary>-1 after a successful decode, else the position (in UTF-16 code units) where reading stopped.</summary>
-    public static int LastErrorIndex { get; private set; } = -1;
+    public static int LastErrorIndex => Last.ErrorIndex;
 
     /// <summary>The text given to the most recent decode.</summary>
-    public static string? LastDecode { get; private set; } = string.Empty;
+    public static string? LastDecode => Last.Decode;
 
     /// <summary>Parses JSON text into the untyped value model; null for null text and for text that does not parse.</summary>
     public static object? JSONDecode(string? json)
     {
-        LastDecode = json;
+        var last = Last;
+        last.Decode = json;
         if (json is null) return null;
 
         var reader = new JsonReader(json);
         var value = reader.ParseDocument(out var success);
-        LastErrorIndex = success ? -1 : reader.Index;
+        last.ErrorIndex = success ? -1 : reader.Index;
         return success ? value : null;
     }
 

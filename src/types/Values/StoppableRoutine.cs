@@ -23,8 +23,17 @@ public sealed class StoppableRoutine : IEnumerator
         behaviour.StartRoutine(this);
     }
 
-    /// <summary>Whether the game is paused. The pause manager sets it at start-up; until then nothing pauses.</summary>
-    public static Func<bool> IsGamePaused { get; set; } = static () => false;
+    private sealed class Pause
+    {
+        public Func<bool> IsGamePaused = static () => false;
+    }
+
+    /// <summary>Whether the current engine's game is paused. The pause manager sets it at start-up; until then nothing pauses.</summary>
+    public static Func<bool> IsGamePaused
+    {
+        get => EngineServices.Current.State<Pause>().IsGamePaused;
+        set => EngineServices.Current.State<Pause>().IsGamePaused = value ?? (static () => false);
+    }
 
     public object? Current => _enumerator.Current;
 

@@ -56,7 +56,7 @@ public sealed class BadDataTests : EngineTest
     public void ADataAssetWithAMalformedTypeIsRefused()
     {
         var folder = TemporaryContent(("Resources/Odd.asset.json", """{ "type": { "x": 1 } }"""));
-        using var host = HeadlessHost.Create(new EngineOptions { ContentDir = folder });
+        using var host = CreateHost(new EngineOptions { ContentDir = folder });
         Assert.Null(host.Engine.Assets.LoadResource("Odd", typeof(DataAsset)));
         Assert.Contains(Errors, e => e.Contains("Odd.asset.json", StringComparison.Ordinal));
     }
@@ -69,7 +69,7 @@ public sealed class BadDataTests : EngineTest
     public void ACorruptCatalogueIsLoggedAndTheEngineStillStarts(string catalog)
     {
         var folder = TemporaryContent(("catalog.json", catalog), ("Resources/a.txt", "a"), ("Addressables/b.txt", "b"));
-        using var host = HeadlessHost.Create(new EngineOptions { ContentDir = folder });
+        using var host = CreateHost(new EngineOptions { ContentDir = folder });
         Assert.True(host.Engine.Assets.HasAddress("b"));
         Assert.NotEmpty(Errors);
         Assert.Contains(Errors, e => e.Contains("catalog", StringComparison.OrdinalIgnoreCase));
@@ -83,7 +83,7 @@ public sealed class BadDataTests : EngineTest
     public void ACorruptBuildListIsLoggedAndTheEngineStillStarts(string build, int expected)
     {
         var folder = TemporaryContent(("build.json", build));
-        using var host = HeadlessHost.Create(new EngineOptions { ContentDir = folder });
+        using var host = CreateHost(new EngineOptions { ContentDir = folder });
         Assert.Equal(expected, host.Engine.Scenes.BuildScenes.Count);
         Assert.Contains(Errors, e => e.Contains("build.json", StringComparison.Ordinal));
     }

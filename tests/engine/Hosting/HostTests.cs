@@ -59,7 +59,7 @@ public sealed class HostTests : EngineTest
         Directory.CreateDirectory(empty);
         try
         {
-            using var host = HeadlessHost.Create(new EngineOptions { ContentDir = empty });
+            using var host = CreateHost(new EngineOptions { ContentDir = empty });
             Assert.False(host.LoadFirstScene());
             Assert.NotEmpty(Errors);
         }

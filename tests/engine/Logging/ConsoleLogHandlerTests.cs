@@ -1,5 +1,6 @@
 namespace Tovel.Engine.Tests.Logging;
 
+[Collection(WindowCollection.Name)]
 public sealed class ConsoleLogHandlerTests : IDisposable
 {
     private readonly TimeProvider? _clock = Log.Clock;
@@ -34,6 +35,28 @@ public sealed class ConsoleLogHandlerTests : IDisposable
         using var host = HeadlessHost.Create();
 
         Assert.NotNull(Log.Clock);
+    }
+
+    [Fact]
+    public void ALineFromAThreadWithNoEngineStillReachesTheConsole()
+    {
+        var written = new StringWriter();
+        Console.SetError(written);
+        using var host = HeadlessHost.Create();
+        var heard = new List<string>();
+        Log.MessageLogged += (text, _, _) => heard.Add(text);
+
+        // A thread that does not carry this flow's engine along, as a native library's own thread would not.
+        Thread thread;
+        using (ExecutionContext.SuppressFlow())
+        {
+            thread = new Thread(() => Log.Warning("the sound device went away", "Audio"));
+            thread.Start();
+        }
+        thread.Join();
+
+        Assert.Contains("[Warning] Audio: the sound device went away", written.ToString(), StringComparison.Ordinal);
+        Assert.Empty(heard);
     }
 
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider

@@ -10,6 +10,7 @@ namespace Tovel.Media.Tests;
 /// The app in a real window, as a child meets it: the splash film, the intro (a tap skips it once it has been seen), and
 /// a room's loading screen with the room's icon and title. Without an X display it passes without checking.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowedAppTests : IDisposable
 {
     private const int Width = 640;

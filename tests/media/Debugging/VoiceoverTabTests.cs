@@ -4,6 +4,7 @@ using Tovel.Engine;
 
 namespace Tovel.Media.Tests;
 
+[Collection(SharedAppStateCollection.Name)]
 public sealed class VoiceoverTabTests : MediaTest
 {
     private static Voiceover Line(string name, float cooldown)

@@ -4,6 +4,7 @@ using Tovel.Services;
 
 namespace Tovel.Media.Tests;
 
+[Collection(SharedAppStateCollection.Name)]
 public sealed class LoadingScreenServiceTests : MediaTest
 {
     private readonly List<string> _journal = new();

@@ -6,7 +6,14 @@ namespace Tovel.Media.Tests;
 [DataName("TestLoadingScreen")]
 public sealed class TestLoadingScreen : Component, ILoadingScreen
 {
-    public static List<string>? Journal;
+    private static readonly AsyncLocal<List<string>?> s_journal = new();
+
+    /// <summary>Where this test's (this flow of execution's) screens record their calls, or none.</summary>
+    public static List<string>? Journal
+    {
+        get => s_journal.Value;
+        set => s_journal.Value = value;
+    }
 
     public bool HoldShow;
 

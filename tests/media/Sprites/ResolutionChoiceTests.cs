@@ -1,3 +1,5 @@
+using Tovel.Engine;
+
 namespace Tovel.Media.Tests;
 
 public sealed class ResolutionChoiceTests : MediaTest
@@ -57,5 +59,16 @@ public sealed class ResolutionChoiceTests : MediaTest
         TovelSprite.ScreenScale = -3f;
 
         Assert.Equal(1.25f, TovelSprite.ScreenScale);
+    }
+
+    [Fact]
+    public void AScreenScaleSetInOneEngineLeavesAnotherOnItsScreensOwn()
+    {
+        TovelSprite.ScreenScale = 2f;
+        using var other = HeadlessHost.Create();
+
+        Assert.Equal(Tovel.Engine.Screen.Dpi / TovelSprite.DefaultDpi, TovelSprite.ScreenScale);
+        Host.Engine.MakeCurrent();
+        Assert.Equal(2f, TovelSprite.ScreenScale);
     }
 }

@@ -6,6 +6,7 @@ using Tovel.Services;
 namespace Tovel.Media.Tests;
 
 /// <summary>Films of the game played headless: the engine's player, the game's player, its views and controls.</summary>
+[Collection(SharedAppStateCollection.Name)]
 public sealed class VideoPlaybackTests : IDisposable
 {
     private readonly List<string> _logs = new();
@@ -163,6 +164,8 @@ public sealed class VideoPlaybackTests : IDisposable
     {
         Host.Dispose();
         Host = HeadlessHost.Create(new EngineOptions { Headless = true });
+        // The log's listeners belong to the engine: the new host's log is listened to afresh.
+        Log.MessageLogged += _onLog;
         var player = MakePlayer();
         var completed = 0;
         player.PlaybackCompleted += _ => completed++;

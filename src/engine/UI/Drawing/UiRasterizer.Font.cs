@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Tovel.Engine;
 
 public static partial class UiRasterizer
@@ -6,7 +8,7 @@ public static partial class UiRasterizer
     private const int GlyphRows = 7;
 
     // Five dots across, seven down, top row first; small letters are drawn as capitals, anything unknown as a box.
-    private static readonly Dictionary<char, string> s_glyphs = new()
+    private static readonly FrozenDictionary<char, string> s_glyphs = new Dictionary<char, string>
     {
         ['A'] = "01110 10001 10001 11111 10001 10001 10001",
         ['B'] = "11110 10001 10001 11110 10001 10001 11110",
@@ -67,9 +69,9 @@ public static partial class UiRasterizer
         ['>'] = "01000 00100 00010 00001 00010 00100 01000",
         ['['] = "01110 01000 01000 01000 01000 01000 01110",
         [']'] = "01110 00010 00010 00010 00010 00010 01110",
-    };
+    }.ToFrozenDictionary();
 
-    private static readonly Dictionary<char, byte[]> s_rows = s_glyphs.ToDictionary(g => g.Key, g => Parse(g.Value));
+    private static readonly FrozenDictionary<char, byte[]> s_rows = s_glyphs.ToFrozenDictionary(g => g.Key, g => Parse(g.Value));
     private static readonly byte[] s_box = Parse("11111 10001 10001 10001 10001 10001 11111");
 
     /// <summary>The glyph's rows as bit patterns (leftmost dot highest); null for blanks.</summary>

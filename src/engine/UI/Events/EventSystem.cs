@@ -9,7 +9,12 @@ namespace Tovel.Engine;
 [DataName("EventSystem")]
 public sealed class EventSystem : Component
 {
-    private static readonly List<EventSystem> s_enabled = new();
+    // The engine's enabled systems, oldest first.
+    private sealed class EnabledSystems
+    {
+        public readonly List<EventSystem> Systems = new();
+    }
+
     private readonly List<CanvasWalker.Visit> _visits = new();
     private BaseInputModule? _currentModule;
     private BaseEventData? _updateData;
@@ -30,28 +35,24 @@ public sealed class EventSystem : Component
     {
         get
         {
-            s_enabled.RemoveAll(s => s.IsDestroyed || !s.IsActiveAndEnabled);
-            if (!Engine.HasCurrent) return null;
-            // Systems of an engine that is no longer running (an earlier test's host) never count.
-            var engine = Engine.Current;
-            for (var i = s_enabled.Count - 1; i >= 0; i--)
-            {
-                if (s_enabled[i].Owner.Engine == engine) return s_enabled[i];
-            }
-            return null;
+            var enabled = Engine.CurrentOrNull?.Services.PeekState<EnabledSystems>()?.Systems;
+            if (enabled is null) return null;
+            enabled.RemoveAll(s => s.IsDestroyed || !s.IsActiveAndEnabled);
+            return enabled.Count > 0 ? enabled[^1] : null;
         }
     }
 
     protected internal override void OnEnable()
     {
-        s_enabled.Remove(this);
-        s_enabled.Add(this);
+        var enabled = Owner.Engine.Services.State<EnabledSystems>().Systems;
+        enabled.Remove(this);
+        enabled.Add(this);
         if (CurrentSelected is null && FirstSelected is not null) SetSelected(FirstSelected);
     }
 
     protected internal override void OnDisable()
     {
-        s_enabled.Remove(this);
+        Owner.Engine.Services.PeekState<EnabledSystems>()?.Systems.Remove(this);
         _currentModule?.DeactivateModule();
         _currentModule = null;
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Collections.Frozen;
 using System.Numerics;
 
 namespace Tovel.Serialization;
@@ -14,19 +15,19 @@ public static class SerializationTypeAllowList
 {
     private static readonly ConcurrentDictionary<Type, byte> s_registered = new();
 
-    private static readonly HashSet<Type> s_genericCollections = new()
+    private static readonly FrozenSet<Type> s_genericCollections = new[]
     {
         typeof(List<>), typeof(IList<>), typeof(ICollection<>), typeof(IEnumerable<>), typeof(IReadOnlyList<>),
         typeof(IReadOnlyCollection<>), typeof(HashSet<>), typeof(Dictionary<,>), typeof(IDictionary<,>),
         typeof(IReadOnlyDictionary<,>), typeof(KeyValuePair<,>), typeof(Nullable<>),
-    };
+    }.ToFrozenSet();
 
-    private static readonly HashSet<Type> s_plain = new()
+    private static readonly FrozenSet<Type> s_plain = new[]
     {
         typeof(object), typeof(string), typeof(decimal), typeof(DateTime), typeof(DateTimeOffset), typeof(TimeSpan),
         typeof(Guid), typeof(Hashtable), typeof(ArrayList), typeof(Vector2), typeof(Vector3), typeof(Vector4),
         typeof(Quaternion), typeof(Matrix4x4), typeof(Engine.Color), typeof(Engine.Bounds), typeof(Engine.Rect),
-    };
+    }.ToFrozenSet();
 
     static SerializationTypeAllowList()
     {

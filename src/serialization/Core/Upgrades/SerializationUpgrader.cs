@@ -5,7 +5,8 @@ namespace Tovel.Serialization;
 /// <summary>Runs every data-upgrade step once whenever the installed data is older than the app.</summary>
 public static class SerializationUpgrader
 {
-    private static readonly List<ISerializationUpgrade?> s_upgrades = FindUpgrades();
+    // Found once in the loaded modules; a step is a plain object the same for every engine.
+    private static readonly ISerializationUpgrade?[] s_upgrades = FindUpgrades().ToArray();
 
     /// <summary>Every concrete, non-generic <see cref="ISerializationUpgrade"/> of the loaded modules, in load and declaration order.</summary>
     public static List<ISerializationUpgrade?> FindUpgrades()

@@ -8,26 +8,35 @@ public static class SerializationVersionInfo
 {
     private static readonly string s_installVersionKey = typeof(SerializationVersionInfo).FullName + ".InstallVersion";
 
-    private static Func<string?> s_appVersionSource = DefaultAppVersion;
-    private static Func<PreferenceStore> s_preferences = () => Engine.Engine.Current.Preferences;
+    // Where the versions come from belongs to the engine whose preferences they are kept in.
+    private sealed class Sources
+    {
+        public Func<string?> AppVersion = DefaultAppVersion;
+        public Func<PreferenceStore> Preferences = static () => Engine.Engine.Current.Preferences;
+    }
+
+    private static Sources State => EngineServices.Current.State<Sources>();
 
     public static string InstallVersionKey => s_installVersionKey;
 
     /// <summary>The app's version text parsed as a version number, or none when it does not parse.</summary>
-    public static Version? AppVersion => ParseVersion(s_appVersionSource());
+    public static Version? AppVersion => ParseVersion(State.AppVersion());
 
     /// <summary>The version of the installed data, or none when it was never stored or does not parse.</summary>
     public static Version? InstallVersion
     {
-        get => ParseVersion(s_preferences().GetString(s_installVersionKey, string.Empty));
-        set => s_preferences().SetString(s_installVersionKey, value?.ToString() ?? string.Empty);
+        get => ParseVersion(State.Preferences().GetString(s_installVersionKey, string.Empty));
+        set => State.Preferences().SetString(s_installVersionKey, value?.ToString() ?? string.Empty);
     }
 
     /// <summary>Lets the host (or a test) say where the app's version text and the preference store come from.</summary>
     public static void Configure(Func<string?> appVersionSource, Func<PreferenceStore> preferences)
     {
-        s_appVersionSource = appVersionSource ?? throw new ArgumentNullException(nameof(appVersionSource));
-        s_preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        ArgumentNullException.ThrowIfNull(appVersionSource);
+        ArgumentNullException.ThrowIfNull(preferences);
+        var state = State;
+        state.AppVersion = appVersionSource;
+        state.Preferences = preferences;
     }
 
     /// <summary>Two to four non-negative whole numbers separated by points; anything else is no version.</summary>

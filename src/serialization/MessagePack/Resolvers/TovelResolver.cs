@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using MessagePack;
 using MessagePack.Formatters;
 using Tovel.Assets;
@@ -24,12 +25,13 @@ public sealed class TovelResolver : IFormatterResolver
 
 internal static class TovelResolverGetFormatterHelper
 {
-    private static readonly Dictionary<Type, object> s_formatterMap = new()
+    // Formatters keep no state, so one table of them serves every engine.
+    private static readonly FrozenDictionary<Type, object> s_formatterMap = new Dictionary<Type, object>
     {
         [typeof(AssetReference)] = new AssetReferenceFormatter(),
         [typeof(AssetReference[])] = new ArrayFormatter<AssetReference>(),
         [typeof(List<AssetReference>)] = new ListFormatter<AssetReference>(),
-    };
+    }.ToFrozenDictionary();
 
     internal static object? GetFormatter(Type t)
     {

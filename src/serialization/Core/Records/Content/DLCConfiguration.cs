@@ -21,7 +21,17 @@ public static class DLCConfiguration
 
         public static IDictionary<string, Data.DLCPack> DLCPacks => new Dictionary<string, Data.DLCPack>();
 
-        public static string DownloadApiKey { get; set; } = string.Empty;
+        private sealed class Key
+        {
+            public string DownloadApiKey = string.Empty;
+        }
+
+        /// <summary>The key new configurations of the current engine start with.</summary>
+        public static string DownloadApiKey
+        {
+            get => Engine.EngineServices.Current.State<Key>().DownloadApiKey;
+            set => Engine.EngineServices.Current.State<Key>().DownloadApiKey = value ?? string.Empty;
+        }
     }
 
     [DataContract]
