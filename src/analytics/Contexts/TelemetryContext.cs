@@ -5,7 +5,7 @@ namespace Tovel.Analytics;
 /// <summary>Names the screen the player is in; it can collect events and log them all when it ends.</summary>
 public sealed class TelemetryContext
 {
-    private readonly List<TelemetryEvent> _contextEvents = new();
+    private readonly List<EventRecord> _contextEvents = new();
 
     public TelemetryContext(string contextName, bool trackTelemetry)
     {
@@ -17,10 +17,10 @@ public sealed class TelemetryContext
 
     public bool TrackTelemetry { get; }
 
-    public IReadOnlyList<TelemetryEvent> Events => _contextEvents;
+    public IReadOnlyList<EventRecord> Events => _contextEvents;
 
     /// <summary>A unique event first empties the list.</summary>
-    public void AddEvent(TelemetryEvent telemetryEvent)
+    public void AddEvent(EventRecord telemetryEvent)
     {
         ArgumentNullException.ThrowIfNull(telemetryEvent);
         if (telemetryEvent.IsUniqueEvent && _contextEvents.Count > 0) _contextEvents.Clear();

@@ -110,7 +110,7 @@ public static partial class TovelTelemetry
         foreach (var handler in s_eventHandlers.ToArray()) Safely(() => handler.OnEventLogged(name, parameters, true), "an event handler");
     }
 
-    public static void LogEvent(TelemetryEvent telemetryEvent, bool ignoreWhitelist = false)
+    public static void LogEvent(EventRecord telemetryEvent, bool ignoreWhitelist = false)
     {
         ArgumentNullException.ThrowIfNull(telemetryEvent);
         LogEvent(telemetryEvent.EventName, telemetryEvent.GetParameters, ignoreWhitelist);

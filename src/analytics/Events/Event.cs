@@ -3,9 +3,9 @@ using Tovel.Timing;
 namespace Tovel.Analytics.Events;
 
 /// <summary>A typed event: properties gathered over time, logged once.</summary>
-public interface IEvent : IDisposable
+public interface ITypedEvent : IDisposable
 {
-    TelemetryEvent? TelemetryEvent { get; }
+    EventRecord? TelemetryEvent { get; }
 
     event Action? DelayComplete;
 
@@ -19,21 +19,21 @@ public interface IEvent : IDisposable
 }
 
 /// <summary>The base of declared events; a subclass names the event and may add properties at the last moment.</summary>
-public abstract class Event : IEvent
+public abstract class Event : ITypedEvent
 {
     private AutoTimer? _timer;
-    private TelemetryEvent? _event;
+    private EventRecord? _event;
 
     public virtual event Action? DelayComplete;
 
-    public virtual TelemetryEvent? TelemetryEvent => _event;
+    public virtual EventRecord? TelemetryEvent => _event;
 
     public virtual string? EventName => null;
 
     public virtual void Create()
     {
         if (string.IsNullOrEmpty(EventName)) throw new InvalidOperationException("EventName cannot be null or empty");
-        _event ??= new TelemetryEvent(EventName);
+        _event ??= new EventRecord(EventName);
     }
 
     public virtual void AddProperty(string key, string value) => _event?.AddParameter(key, value);
@@ -69,20 +69,20 @@ public abstract class Event : IEvent
 /// <summary>Keeps one live instance per event class.</summary>
 public interface IEventService
 {
-    T Create<T>() where T : class, IEvent, new();
+    T Create<T>() where T : class, ITypedEvent, new();
 
-    T Get<T>() where T : class, IEvent, new();
+    T Get<T>() where T : class, ITypedEvent, new();
 
-    void LogEvent<T>() where T : class, IEvent, new();
+    void LogEvent<T>() where T : class, ITypedEvent, new();
 
-    void LogEventWithDelay<T>(float duration) where T : class, IEvent, new();
+    void LogEventWithDelay<T>(float duration) where T : class, ITypedEvent, new();
 }
 
 public sealed class EventService : IEventService
 {
-    private static readonly Dictionary<Type, IEvent> s_events = new();
+    private static readonly Dictionary<Type, ITypedEvent> s_events = new();
 
-    public T Create<T>() where T : class, IEvent, new()
+    public T Create<T>() where T : class, ITypedEvent, new()
     {
         if (s_events.TryGetValue(typeof(T), out var live)) return (T)live;
         var created = new T();
@@ -91,9 +91,9 @@ public sealed class EventService : IEventService
         return created;
     }
 
-    public T Get<T>() where T : class, IEvent, new() => Create<T>();
+    public T Get<T>() where T : class, ITypedEvent, new() => Create<T>();
 
-    public void LogEvent<T>() where T : class, IEvent, new()
+    public void LogEvent<T>() where T : class, ITypedEvent, new()
     {
         if (!s_events.Remove(typeof(T), out var live)) return;
         TovelTelemetry.Safely(live.Build, typeof(T).Name + ".Build");
@@ -101,7 +101,7 @@ public sealed class EventService : IEventService
         live.Dispose();
     }
 
-    public void LogEventWithDelay<T>(float duration) where T : class, IEvent, new()
+    public void LogEventWithDelay<T>(float duration) where T : class, ITypedEvent, new()
     {
         if (!s_events.TryGetValue(typeof(T), out var live)) return;
         live.DelayComplete += LogEvent<T>;

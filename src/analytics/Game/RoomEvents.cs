@@ -108,14 +108,14 @@ public sealed class ExitRoomDetailsEvent : JEXEvent
     public const string DefaultName = "ExitDetails";
 
     private string _name = CurrentName;
-    private TelemetryEvent? _named;
+    private EventRecord? _named;
 
     /// <summary>The name the next details event takes; a room sets it when it starts.</summary>
     public static string CurrentName { get; set; } = DefaultName;
 
     public override string EventName => _name;
 
-    public override TelemetryEvent? TelemetryEvent => _named ?? base.TelemetryEvent;
+    public override EventRecord? TelemetryEvent => _named ?? base.TelemetryEvent;
 
     /// <summary>
     /// Names the event after its room. The room's props register their counters while the room loads, before the
@@ -127,7 +127,7 @@ public sealed class ExitRoomDetailsEvent : JEXEvent
     {
         base.Build();
         if (base.TelemetryEvent is not { } gathered || gathered.EventName == _name) return;
-        _named = new TelemetryEvent(_name, gathered.IsUniqueEvent);
+        _named = new EventRecord(_name, gathered.IsUniqueEvent);
         foreach (var (key, value) in gathered.GetParameters) _named.AddParameter(key, value);
     }
 
@@ -187,7 +187,7 @@ public class InteractionEvent : Event
 }
 
 /// <summary>"Animation": an animation a character, prop or effect reports.</summary>
-public sealed class AnimationEvent : InteractionEvent
+public sealed class AnimationPlayedEvent : InteractionEvent
 {
     public override string? EventName => "Animation";
 

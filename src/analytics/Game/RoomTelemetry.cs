@@ -230,7 +230,7 @@ public static class RoomTelemetry
         public static void Log(string? animation, SceneObject? source, SceneObject? destination, string? trigger)
         {
             if (!Interaction.Enabled || Events is not { } events) return;
-            var logged = events.Get<AnimationEvent>();
+            var logged = events.Get<AnimationPlayedEvent>();
             logged.AddProperty("name", animation ?? string.Empty);
             logged.AddProperty("triggerType", trigger ?? string.Empty);
             logged.Trigger = trigger;
@@ -242,7 +242,7 @@ public static class RoomTelemetry
             }
             logged.AddSourceProperties(EngineObject.IsAlive(source) ? source : null);
             logged.AddRoomProperties();
-            events.LogEvent<AnimationEvent>();
+            events.LogEvent<AnimationPlayedEvent>();
         }
 
         public static void Log(string? animation, SceneObject? destination) => Log(animation, s_source, destination, s_trigger);
