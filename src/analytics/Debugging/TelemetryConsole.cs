@@ -3,8 +3,8 @@ using System.Numerics;
 using System.Text;
 using Tovel.Engine;
 using Tovel.Platforms;
-using Tovel.Props.TouchInput;
 using Tovel.Services;
+using Tovel.UI;
 
 namespace Tovel.Analytics.Debugging;
 
@@ -224,7 +224,7 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
     private bool Pressed(Rect rect, string text)
     {
         if (!Gui.Button(rect, text, _buttonStyle)) return false;
-        if (!TouchManager.IsInstanceNull) TouchManager.Instance.CancelAllTouches();
+        CoreServices.Get<IGameTouches>()?.CancelAllTouches();
         return true;
     }
 

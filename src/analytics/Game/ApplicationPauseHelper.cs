@@ -67,7 +67,6 @@ internal static class GameTelemetry
         JEXEvent.ExitReason = null;
         ExitRoomDetailsEvent.CurrentName = ExitRoomDetailsEvent.DefaultName;
         InteractionEvent.RoomName = null;
-        Services.CoreServices.Remove<Props.IPropTelemetry>(false);
         Services.CoreServices.Remove<CustomUserPropertyService>(false);
     }
 }

@@ -1,5 +1,4 @@
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
 using Tovel.UI;
 
 namespace Tovel.Debugging.Dashboard;
@@ -30,7 +29,7 @@ public sealed partial class Dashboard : Component
     [SerializeField] private RectTransform? _scrollViewDefaultContent;
     [SerializeField] private FPSDisplay? _fpsDisplay;
     [SerializeField] private TovuiEventSystemController? _eventSystem;
-    [SerializeField] private TouchBlocker? _mainTouchBlocker;
+    [SerializeField] private Component? _mainTouchBlocker;
     [SerializeField] private Button? _closeButton;
     [SerializeField] private Button? _lockButton;
 
@@ -209,6 +208,6 @@ public sealed partial class Dashboard : Component
 
     private void ToggleTouchBlocker(bool isEnabled)
     {
-        if (_mainTouchBlocker?.BlockingComponent is { } blocking) blocking.GetTouchHandler().IsEnabled = isEnabled;
+        if (_mainTouchBlocker is ITouchBlocking blocking) blocking.IsBlocking = isEnabled;
     }
 }
