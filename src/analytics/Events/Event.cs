@@ -1,3 +1,4 @@
+using Tovel.Engine;
 using Tovel.Timing;
 
 namespace Tovel.Analytics.Events;
@@ -80,14 +81,13 @@ public interface IEventService
 
 public sealed class EventService : IEventService
 {
-    private static readonly Dictionary<Type, ITypedEvent> s_events = new();
 
     public T Create<T>() where T : class, ITypedEvent, new()
     {
-        if (s_events.TryGetValue(typeof(T), out var live)) return (T)live;
+        if (Events.TryGetValue(typeof(T), out var live)) return (T)live;
         var created = new T();
         created.Create();
-        s_events[typeof(T)] = created;
+        Events[typeof(T)] = created;
         return created;
     }
 
@@ -95,7 +95,7 @@ public sealed class EventService : IEventService
 
     public void LogEvent<T>() where T : class, ITypedEvent, new()
     {
-        if (!s_events.Remove(typeof(T), out var live)) return;
+        if (!Events.Remove(typeof(T), out var live)) return;
         TovelTelemetry.Safely(live.Build, typeof(T).Name + ".Build");
         if (live.TelemetryEvent is { } record) TovelTelemetry.LogEvent(record, false);
         live.Dispose();
@@ -103,14 +103,22 @@ public sealed class EventService : IEventService
 
     public void LogEventWithDelay<T>(float duration) where T : class, ITypedEvent, new()
     {
-        if (!s_events.TryGetValue(typeof(T), out var live)) return;
+        if (!Events.TryGetValue(typeof(T), out var live)) return;
         live.DelayComplete += LogEvent<T>;
         live.DelayBy(duration);
     }
 
-    internal static void ResetForTests()
+    private static Dictionary<Type, ITypedEvent> Events => EngineServices.Current.State<Live>().Events;
+
+    /// <summary>The engine's events being gathered, one per type; what is left unlogged goes with the engine.</summary>
+    private sealed class Live : IDisposable
     {
-        foreach (var live in s_events.Values) live.Dispose();
-        s_events.Clear();
+        public readonly Dictionary<Type, ITypedEvent> Events = new();
+
+        public void Dispose()
+        {
+            foreach (var live in Events.Values) live.Dispose();
+            Events.Clear();
+        }
     }
 }

@@ -110,8 +110,12 @@ public sealed class ExitRoomDetailsEvent : JEXEvent
     private string _name = CurrentName;
     private EventRecord? _named;
 
-    /// <summary>The name the next details event takes; a room sets it when it starts.</summary>
-    public static string CurrentName { get; set; } = DefaultName;
+    /// <summary>The name the running engine's next details event takes; a room sets it when it starts.</summary>
+    public static string CurrentName
+    {
+        get => EngineServices.Current.State<Naming>().CurrentName;
+        set => EngineServices.Current.State<Naming>().CurrentName = value;
+    }
 
     public override string EventName => _name;
 
@@ -142,6 +146,12 @@ public sealed class ExitRoomDetailsEvent : JEXEvent
         foreach (var (id, count) in Counters) AddProperty(id, count.ToString(CultureInfo.InvariantCulture));
         foreach (var (id, stopwatch) in Stopwatches) AddProperty(id, FormatSeconds(stopwatch.Seconds));
     }
+
+    /// <summary>The engine's name for its next details event.</summary>
+    private sealed class Naming
+    {
+        public string CurrentName = DefaultName;
+    }
 }
 
 /// <summary>"Interaction": a single tap, drag drop or music change, logged at once.</summary>
@@ -151,8 +161,12 @@ public class InteractionEvent : Event
 
     public override string? EventName => "Interaction";
 
-    /// <summary>The current room's id, set when a room starts.</summary>
-    public static string? RoomName { get; set; }
+    /// <summary>The running engine's current room id, set when a room starts.</summary>
+    public static string? RoomName
+    {
+        get => EngineServices.Current.State<Room>().Name;
+        set => EngineServices.Current.State<Room>().Name = value;
+    }
 
     /// <summary>
     /// The names of the objects tagged as player characters now. Looked up for every event, so a character that comes
@@ -183,6 +197,12 @@ public class InteractionEvent : Event
     {
         AddProperty("seasonal", JEXEvent.Seasonal);
         if (!string.IsNullOrEmpty(RoomName)) AddProperty("room", RoomName);
+    }
+
+    /// <summary>The engine's current room.</summary>
+    private sealed class Room
+    {
+        public string? Name;
     }
 }
 

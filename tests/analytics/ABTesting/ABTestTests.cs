@@ -11,6 +11,7 @@ using Tovel.Types;
 
 namespace Tovel.Analytics.Tests.ABTesting;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class ABTestTests : AnalyticsTest
 {
     private readonly RecordingTelemetryService _service = new() { IsReady = true };
@@ -208,6 +209,7 @@ public sealed class ABTestTests : AnalyticsTest
     }
 }
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class ABTestRequestTests : AnalyticsTest
 {
     private readonly LoopbackDataServer _server = new();
@@ -246,6 +248,7 @@ public sealed class ABTestRequestTests : AnalyticsTest
     }
 }
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class ABTestingTabTests : AnalyticsTest
 {
     private ABTestingTab Open()
