@@ -229,7 +229,7 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
     /// <summary>Runs when the console is created: sizes it to the screen and registers it with the facade.</summary>
     protected override void Awake()
     {
-        var screen = Engine.Engine.Current.Screen;
+        var screen = Owner.Engine.Screen;
         GuiScale = new Vector3(screen.Width / 1024f, screen.Height / 768f, 1f);
         State.ConsoleWindowRect = new Rect(62f, 84f, ConsoleWindowW, State.IsConsoleCollapsed ? CollapsedWindowH : ConsoleWindowH);
         TovelTelemetry.AddEventHandler(this);

@@ -146,7 +146,7 @@ public sealed partial class Dashboard : Component
     /// <summary>Runs every frame: refits the panel when the screen's safe area changed.</summary>
     protected override void Update()
     {
-        var screen = Engine.Engine.Current.Screen;
+        var screen = Owner.Engine.Screen;
         var safeArea = new Rect(0f, 0f, screen.Width, screen.Height);
         if (!safeArea.Equals(_lastSafeArea)) ApplySafeArea(safeArea, screen.Width, screen.Height);
     }

@@ -91,7 +91,7 @@ public sealed class DashboardActivator : Component
     /// <summary>Runs every frame: every finger lifted in the hit zone this frame is one tap (the mouse is finger 0).</summary>
     protected override void Update()
     {
-        var engine = Engine.Engine.Current;
+        var engine = Owner.Engine;
         foreach (var touch in engine.Input.Touches)
         {
             if (touch.Phase == TouchPhase.Ended && IsValidInputPosition(touch.Position, engine.Screen.Width, engine.Screen.Height))
