@@ -74,6 +74,25 @@ public sealed class CrashWiringTests : DebugTest
     }
 
     [Fact]
+    public async Task AnExceptionUnderAnotherEngineRunningBesideNeitherReachesTheClientNorStopsIt()
+    {
+        StartUp();
+        ServerAnswers("{\"Enabled\": true}");
+        var client = BacktraceInitializer.Client!;
+        string[] Reports() => Directory.Exists(client.ReportFolderPath) ? Directory.GetFiles(client.ReportFolderPath, "*.json") : Array.Empty<string>();
+
+        await Task.Run(() =>
+        {
+            using var beside = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = Running.Options.ContentDir });
+            Log.Exception(new InvalidOperationException("beside"));
+        });
+        Assert.Empty(Reports());
+
+        Log.Exception(new InvalidOperationException("own"));
+        Assert.Contains("own", (string)JObject.Parse(File.ReadAllText(Assert.Single(Reports())))["Message"]!);
+    }
+
+    [Fact]
     public void AfterTheStartAttributesGoStraightToTheClientAndTheStaleQueueIsDropped()
     {
         Zizivav.SetBacktraceAttributes("stale", "1");
