@@ -2,6 +2,7 @@ using Tovel.Engine;
 using Tovel.Flow;
 using Tovel.Props.TouchInput;
 using Tovel.Services;
+using Tovel.UI;
 
 namespace Tovel.Props;
 
@@ -15,7 +16,9 @@ public static class PropsTypes
     public static void Register()
     {
         DataTypeRegistry.RegisterAssembly(typeof(PropsTypes).Assembly);
-        CoreServices.Set<ITouchSwitch>(new TouchSwitch());
+        var touches = new TouchSwitch();
+        CoreServices.Set<ITouchSwitch>(touches);
+        CoreServices.Set<IGameTouches>(touches);
         if (CoreServices.Get<IInputService>() is not null) return;
         var input = new InputService();
         input.AddHandler(new TouchManagerInputHandler());

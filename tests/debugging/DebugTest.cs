@@ -1,16 +1,12 @@
-using Tovel.Debugging.Dashboard;
-using Tovel.Debugging.Dashboard.Statistics;
 using Tovel.Engine;
 using Tovel.Saving;
-using Tovel.UI;
-
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Tovel.Debugging.Tests;
 
 /// <summary>
-/// A headless engine on the app's real content, with every static of the debug tools reset and the engine log captured.
-/// Development builds are the default; pass <c>development: false</c> to act as a release build.
+/// A headless engine of the test's own on the app's real content (the debug tools' state is the engine's, so it starts
+/// fresh), with what is logged under it captured. Development builds are the default; pass <c>development: false</c> to
+/// act as a release build.
 /// </summary>
 public abstract class DebugTest : IDisposable
 {
@@ -19,8 +15,9 @@ public abstract class DebugTest : IDisposable
 
     static DebugTest()
     {
-        // One capture for the whole run: the console logger keeps the logger it found first as the engine's own.
-        Log.Logger = Captured;
+        // One logger for the whole run, since the console logger keeps the logger it found first as the engine's own;
+        // it hands each line to the capture of the test it was written under.
+        Log.Logger = CapturedLog.Router;
     }
 
     protected DebugTest(bool development = true, string? contentDir = null)
@@ -29,14 +26,15 @@ public abstract class DebugTest : IDisposable
         Configurations.ConfigurationsTypes.Register();
         Props.PropsTypes.Register();
         DebuggingTypes.Register();
-        ResetStatics();
-        Captured.Clear();
-        Log.Logger = Captured;
+        ResetFoundation();
+        CapturedLog.BeginTest();
+        Log.Logger = CapturedLog.Router;
         Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = contentDir ?? s_content, IsDevelopmentBuild = development });
         SaveManager.PrewarmInstance();
     }
 
-    protected static CapturedLog Captured { get; } = new();
+    /// <summary>What was logged under this test: by its engine, its code and the work they started.</summary>
+    protected static CapturedLog Captured => CapturedLog.OfThisTest;
 
     /// <summary>A copy of the app's content with extra files (relative path, text), deleted when the run ends.</summary>
     protected static string ContentWith(params (string Path, string Text)[] files)
@@ -84,19 +82,13 @@ public abstract class DebugTest : IDisposable
         // A report still being sent would log its answer into the next test's capture.
         BacktraceInitializer.Client?.WhenPostsSettled().Wait(TimeSpan.FromSeconds(30));
         Host.Dispose();
-        Log.Logger = Captured;
-        ResetStatics();
+        ResetFoundation();
         GC.SuppressFinalize(this);
     }
 
-    private static void ResetStatics()
+    // The crash queue and the native log channel are still the foundation's, kept outside the engine.
+    private static void ResetFoundation()
     {
-        Tovel.Debugging.Dashboard.Dashboard.ResetStatics();
-        DashboardActivator.ResetStatics();
-        EngineConsoleTab.ResetStatics();
-        Statistics.ResetStatics();
-        BacktraceInitializer.ResetStatics();
-        InputSystemHandler.Reset();
         Zizivav.NativeLogger = null;
     }
 }
@@ -104,6 +96,17 @@ public abstract class DebugTest : IDisposable
 /// <summary>Every line the engine's logger received; safe to fill from the crash client's sending thread.</summary>
 public sealed class CapturedLog : IContextLogHandler
 {
+    private static readonly AsyncLocal<CapturedLog?> s_ofThisTest = new();
+
+    /// <summary>The one logger of the run: it gives each line to the capture of the test it was written under.</summary>
+    public static IContextLogHandler Router { get; } = new Routing();
+
+    /// <summary>The capture of the test running in this flow of execution (its thread and the work it started).</summary>
+    public static CapturedLog OfThisTest => s_ofThisTest.Value ?? throw new InvalidOperationException("no test runs in this flow of execution");
+
+    /// <summary>Gives the test running in this flow of execution a fresh capture.</summary>
+    public static void BeginTest() => s_ofThisTest.Value = new CapturedLog();
+
     private readonly object _lock = new();
     private readonly List<(LogType Type, string? Tag, string Message, EngineObject? Context)> _entries = new();
     private readonly List<(Exception Exception, string? Context)> _exceptions = new();
@@ -146,5 +149,14 @@ public sealed class CapturedLog : IContextLogHandler
     public void LogException(Exception exception, string? context)
     {
         lock (_lock) _exceptions.Add((exception, context));
+    }
+
+    private sealed class Routing : IContextLogHandler
+    {
+        public void LogFormat(LogType type, string? tag, string message) => s_ofThisTest.Value?.LogFormat(type, tag, message);
+
+        public void LogFormat(LogType type, string? tag, string message, EngineObject? context) => s_ofThisTest.Value?.LogFormat(type, tag, message, context);
+
+        public void LogException(Exception exception, string? context) => s_ofThisTest.Value?.LogException(exception, context);
     }
 }

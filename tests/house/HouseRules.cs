@@ -55,6 +55,21 @@ public sealed record ProjectFile(string Path, string Folder, IReadOnlyList<strin
 /// </summary>
 public static partial class HouseRules
 {
+    /// <summary>The infrastructure the gameplay modules stand on; it must not reach up into any of them.</summary>
+    public static readonly IReadOnlySet<string> Infrastructure = new HashSet<string>(StringComparer.Ordinal) { "Tovel.Debugging", "Tovel.Analytics" };
+
+    /// <summary>The gameplay modules, by folder.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Gameplay = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["src/flow/"] = "Tovel.Flow",
+        ["src/audio/"] = "Tovel.Audio",
+        ["src/animations/"] = "Tovel.Animations",
+        ["src/media/"] = "Tovel.Media",
+        ["src/props/"] = "Tovel.Props",
+        ["src/media.screens/"] = "Tovel.Media.Screens",
+        ["src/theatre/"] = "Tovel.Theatre",
+    };
+
     /// <summary>Reads the first table under the heading <paramref name="heading"/>: one list of cells per row, header and rule left out.</summary>
     public static List<string[]> ReadTable(string markdown, string heading)
     {
@@ -108,6 +123,11 @@ public static partial class HouseRules
 
         foreach (var project in projects)
         {
+            if (Infrastructure.Contains(project.Name))
+            {
+                foreach (var reference in project.ProjectReferences.Where(Gameplay.ContainsKey))
+                    faults.Add($"{project.Path} ({project.Name}) is infrastructure and references the gameplay module {Gameplay[reference]} ({reference})");
+            }
             var row = RowOf(project.Folder);
             if (row is null)
             {

@@ -84,6 +84,8 @@ public sealed class HouseTests
         { Project("src/engine/", "Tovel.Engine", new[] { "src/engine/" }), "not above it" },
         { Project("src/foundation/", "Tovel.Foundation", new[] { "tests/engine/" }), "not above it" },
         { Project("src/foundation/", "Tovel.Foundation", new[] { "src/physics/" }), "has no row" },
+        { Project("src/debugging/", "Tovel.Debugging", new[] { "src/props/" }), "is infrastructure and references the gameplay module Tovel.Props" },
+        { Project("src/analytics/", "Tovel.Analytics", new[] { "src/media.screens/" }), "is infrastructure and references the gameplay module Tovel.Media.Screens" },
         { Project("src/physics/", "Tovel.Physics"), "no row in the order of building" },
         { Project("src/foundation/", "Tovel.Things"), "names Tovel.Foundation" },
         { Project("src/foundation/", "Tovel.Foundation", packages: new[] { "raylib-cs" }), "only src/engine.desktop/ may hold" },

@@ -1,6 +1,7 @@
 using System.Text;
 using Tovel.Configurations;
 using Tovel.Configurations.DataServer;
+using Tovel.Engine;
 using Tovel.Types;
 
 namespace Tovel.Analytics.ABTesting;
@@ -11,12 +12,15 @@ public static class ABTest
     public const string LogTag = "ABTest";
     public const string DetailsSentTelemetry = "ABTest_DetailsSent";
 
-    private static ABTestConfiguration? s_configuration;
-    private static ABTestParameterProvider? s_provider;
+    public static bool IsInitialized
+    {
+        get => State.IsInitialized;
+        private set => State.IsInitialized = value;
+    }
 
-    public static bool IsInitialized { get; private set; }
+    public static ABTestConfiguration? Configuration => State.Configuration;
 
-    public static ABTestConfiguration? Configuration => s_configuration;
+    private static Shared State => EngineServices.Current.State<Shared>();
 
     public static void Initialize()
     {
@@ -24,14 +28,14 @@ public static class ABTest
         var configuration = DynamicConfiguration.Create<ABTestConfiguration>();
         configuration.Name = "ABTestConfiguration";
         configuration.ServerResponseReceived += OnFirstServerResponse;
-        s_configuration = configuration;
+        State.Configuration = configuration;
         configuration.SetLocalValues();
         configuration.Load();
         IsInitialized = true;
         if (!DataServerClient.IsInstanceNull)
         {
-            s_provider = new ABTestParameterProvider();
-            DataServerClient.Instance.Add(s_provider);
+            State.Provider = new ABTestParameterProvider();
+            DataServerClient.Instance.Add(State.Provider);
         }
         DataServerClient.ABTestingInitialized = true;
         if (!DataServerClient.IsInstanceNull && DataServerClient.Instance.IsInitialized) DataServerClient.Instance.DispatchQueuedRequests();
@@ -40,17 +44,17 @@ public static class ABTest
     /// <summary>The JSON of the "ab" parameter; each call logs "ABTest_DetailsSent" with the facts it holds.</summary>
     public static string ParameterJsonContent(bool humanReadable, bool keysAlphabetical)
     {
-        if (s_configuration is null) return string.Empty;
-        var table = s_configuration.ParameterTable(out var group);
+        if (State.Configuration is not { } configuration) return string.Empty;
+        var table = configuration.ParameterTable(out var group);
         var text = TovelJson.JSONEncode(table, humanReadable, keysAlphabetical) ?? string.Empty;
         TovelTelemetry.LogEvent(DetailsSentTelemetry, new Dictionary<string, string>
         {
-            ["StoreLocation"] = s_configuration.StoreLocation,
-            ["Language"] = s_configuration.Language,
-            ["IsUserNew"] = Flag(s_configuration.IsUserNew),
-            ["IsUserEligible"] = Flag(s_configuration.IsUserEligible),
-            ["IsInternal"] = Flag(s_configuration.IsInternal),
-            ["IsUserReinstall"] = Flag(s_configuration.IsUserReinstall),
+            ["StoreLocation"] = configuration.StoreLocation,
+            ["Language"] = configuration.Language,
+            ["IsUserNew"] = Flag(configuration.IsUserNew),
+            ["IsUserEligible"] = Flag(configuration.IsUserEligible),
+            ["IsInternal"] = Flag(configuration.IsInternal),
+            ["IsUserReinstall"] = Flag(configuration.IsUserReinstall),
             ["UserGroupName"] = group.Name,
             ["UserGroupVariant"] = group.Variant,
             ["ConfigsAffected"] = group.JoinedConfigs,
@@ -75,28 +79,20 @@ public static class ABTest
 
     public static void SetIsUserEligible(bool isUserEligible)
     {
-        if (s_configuration is not null) s_configuration.IsUserEligible = isUserEligible;
+        if (State.Configuration is { } configuration) configuration.IsUserEligible = isUserEligible;
     }
 
-    public static bool IsAbInformationAvailable() => s_configuration?.IsAbInformationAvailable() ?? false;
+    public static bool IsAbInformationAvailable() => State.Configuration?.IsAbInformationAvailable() ?? false;
 
     /// <summary>The launch events went out: a details event an earlier answer asked for follows them now.</summary>
     internal static void OnLaunchEventsSent()
     {
-        if (s_configuration is not { } configuration) return;
+        if (State.Configuration is not { } configuration) return;
         var required = configuration.DetailsUpdatedEventRequired;
         configuration.LaunchTelemetryWasTriggered = true;
         if (!required) return;
         configuration.DetailsUpdatedEventRequired = false;
         TovelTelemetry.LogEvent(ABTestConfiguration.DetailsUpdatedTelemetry, null, ignoreWhitelist: true);
-    }
-
-    internal static void ResetForTests()
-    {
-        s_configuration?.Detach();
-        s_configuration = null;
-        s_provider = null;
-        IsInitialized = false;
     }
 
     private static void OnFirstServerResponse(DynamicConfiguration configuration)
@@ -107,6 +103,16 @@ public static class ABTest
     }
 
     private static string Flag(bool value) => value ? "True" : "False";
+
+    /// <summary>The engine's A/B membership: its configuration and the parameter it adds to data-server requests.</summary>
+    private sealed class Shared : IDisposable
+    {
+        public ABTestConfiguration? Configuration;
+        public ABTestParameterProvider? Provider;
+        public bool IsInitialized;
+
+        public void Dispose() => Configuration?.Detach();
+    }
 }
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Tovel.Configurations;
+using Tovel.Engine;
 using Tovel.Types;
 
 namespace Tovel.Analytics.Amplitude;
@@ -10,7 +11,6 @@ public sealed class AmplitudeConfiguration : FilterableConfiguration
 {
     public const string ConfigurationKey = "Amplitude";
 
-    private static readonly Dictionary<string, bool> s_userPropertyIgnoreList = NewTrackingOptions();
 
     public static class Keys
     {
@@ -69,7 +69,7 @@ public sealed class AmplitudeConfiguration : FilterableConfiguration
     public IReadOnlyList<string> TelemetryBlacklist { get; private set; } = Defaults.TelemetryBlacklist;
 
     /// <summary>The one shared table of tracking options, keys compared ignoring case; a load writes only the keys it names.</summary>
-    public IReadOnlyDictionary<string, bool> TrackingOptions => s_userPropertyIgnoreList;
+    public IReadOnlyDictionary<string, bool> TrackingOptions => Tracking.Options;
 
     public string ServerUrlOverride { get; private set; } = Defaults.ServerUrlOverride;
 
@@ -92,15 +92,9 @@ public sealed class AmplitudeConfiguration : FilterableConfiguration
             foreach (DictionaryEntry entry in options)
             {
                 if (entry.Key is not string key || key.Length == 0) continue;
-                if (options.TryGetValue(key, out bool flag, CultureInfo.InvariantCulture)) s_userPropertyIgnoreList[key] = flag;
+                if (options.TryGetValue(key, out bool flag, CultureInfo.InvariantCulture)) Tracking.Options[key] = flag;
             }
         }
-    }
-
-    internal static void ResetTrackingOptions()
-    {
-        s_userPropertyIgnoreList.Clear();
-        foreach (var (key, value) in NewTrackingOptions()) s_userPropertyIgnoreList[key] = value;
     }
 
     private static Dictionary<string, bool> NewTrackingOptions() => new(StringComparer.OrdinalIgnoreCase)
@@ -108,6 +102,14 @@ public sealed class AmplitudeConfiguration : FilterableConfiguration
         ["disableADID"] = true, ["disableCarrier"] = true, ["disableCity"] = true, ["disableDMA"] = true,
         ["disableIDFA"] = true, ["disableIPAddress"] = true, ["disableLatLng"] = true, ["disableRegion"] = true,
     };
+
+    private static TrackingOptionsOfEngine Tracking => EngineServices.Current.State<TrackingOptionsOfEngine>();
+
+    /// <summary>The tracking options the engine's analytics client starts with, as the last configuration loaded set them.</summary>
+    private sealed class TrackingOptionsOfEngine
+    {
+        public readonly Dictionary<string, bool> Options = NewTrackingOptions();
+    }
 
     private static string[]? Strings(Hashtable values, string key) =>
         values[key] is IList list ? list.OfType<object>().Select(v => Convert.ToString(v, CultureInfo.InvariantCulture) ?? string.Empty).ToArray() : null;

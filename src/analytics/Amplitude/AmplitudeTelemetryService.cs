@@ -1,13 +1,13 @@
+using Tovel.Engine;
+
 namespace Tovel.Analytics.Amplitude;
 
 /// <summary>The analytics back end: events and user properties go to the analytics client once it has started.</summary>
 public sealed class AmplitudeTelemetryService : TelemetryService
 {
-    private static readonly Dictionary<string, string> s_userProperties = new(StringComparer.OrdinalIgnoreCase);
-
     public override string Name => "Amplitude";
 
-    public static IReadOnlyDictionary<string, string> CurrentUserProperties => s_userProperties;
+    public static IReadOnlyDictionary<string, string> CurrentUserProperties => Properties.Values;
 
     public override void Initialize(string saveManagerKey)
     {
@@ -27,12 +27,12 @@ public sealed class AmplitudeTelemetryService : TelemetryService
 
     public override void RemoveUserProperty(string key)
     {
-        if (!string.IsNullOrEmpty(key)) s_userProperties.Remove(key);
+        if (!string.IsNullOrEmpty(key)) Properties.Values.Remove(key);
     }
 
     public override void SetUserProperty(string key, string? value)
     {
-        if (!string.IsNullOrEmpty(key) && value is not null) s_userProperties[key] = value;
+        if (!string.IsNullOrEmpty(key) && value is not null) Properties.Values[key] = value;
     }
 
     public override void AddUserProperty(string key, IDictionary<string, string>? parameters) =>
@@ -44,7 +44,7 @@ public sealed class AmplitudeTelemetryService : TelemetryService
     public override void UpdateUserProperties()
     {
         if (!AmplitudeWrapper.Initialized) return;
-        AmplitudeWrapper.Sdk.SetUserProperties(s_userProperties.ToDictionary(p => p.Key, p => (object)p.Value, StringComparer.OrdinalIgnoreCase));
+        AmplitudeWrapper.Sdk.SetUserProperties(Properties.Values.ToDictionary(p => p.Key, p => (object)p.Value, StringComparer.OrdinalIgnoreCase));
     }
 
     public override bool CanLogEvent(string eventName) => IsEventAllowed(eventName) && !IsEventBlocked(eventName);
@@ -59,7 +59,13 @@ public sealed class AmplitudeTelemetryService : TelemetryService
 
     public static bool IsEventBlocked(string eventName) => IsEventListed(eventName, AmplitudeWrapper.Configuration.TelemetryBlacklist);
 
-    internal static void ResetForTests() => s_userProperties.Clear();
+    private static UserPropertiesOfEngine Properties => EngineServices.Current.State<UserPropertiesOfEngine>();
+
+    /// <summary>The user properties the engine's analytics client was given.</summary>
+    private sealed class UserPropertiesOfEngine
+    {
+        public readonly Dictionary<string, string> Values = new(StringComparer.OrdinalIgnoreCase);
+    }
 }
 
 public static class AmplitudeExtension

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tovel.Configurations;
+using Tovel.Engine;
 using Tovel.Platforms;
 using Tovel.Saving;
 using Tovel.Services;
@@ -10,22 +11,27 @@ namespace Tovel.Analytics.Amplitude;
 /// <summary>Creates and registers the analytics back end and starts the analytics client once its configuration has loaded.</summary>
 public static class AmplitudeWrapper
 {
-    private static AmplitudeConfiguration? s_configuration;
-    private static AmplitudeTelemetryService? s_service;
-
     /// <summary>The client the back end drives; the desktop's writes to a local file only.</summary>
-    public static IAnalyticsSdk Sdk { get; set; } = new DesktopAnalyticsSdk();
+    public static IAnalyticsSdk Sdk
+    {
+        get => State.Sdk;
+        set => State.Sdk = value;
+    }
 
-    public static bool Initialized { get; private set; }
+    public static bool Initialized
+    {
+        get => State.Initialized;
+        private set => State.Initialized = value;
+    }
 
-    public static AmplitudeTelemetryService? Service => s_service;
+    public static AmplitudeTelemetryService? Service => State.Service;
 
     public static AmplitudeConfiguration Configuration
     {
         get
         {
             Load();
-            return s_configuration!;
+            return State.Configuration!;
         }
     }
 
@@ -33,13 +39,16 @@ public static class AmplitudeWrapper
 
     public static void Load()
     {
-        if (s_configuration is not null) return;
-        s_service = new AmplitudeTelemetryService();
-        s_configuration = DynamicConfiguration.Create<AmplitudeConfiguration>();
-        TelemetryServiceManager.Add(s_service);
-        s_configuration.Updated += InitializeSdk;
-        s_configuration.ServerResponseReceived += InitializeSdk;
-        s_configuration.Load();
+        var state = State;
+        if (state.Configuration is not null) return;
+        var service = new AmplitudeTelemetryService();
+        var configuration = DynamicConfiguration.Create<AmplitudeConfiguration>();
+        state.Service = service;
+        state.Configuration = configuration;
+        TelemetryServiceManager.Add(service);
+        configuration.Updated += InitializeSdk;
+        configuration.ServerResponseReceived += InitializeSdk;
+        configuration.Load();
     }
 
     public static void LogEvent(string eventName, IDictionary<string, string>? eventProperties)
@@ -51,8 +60,8 @@ public static class AmplitudeWrapper
 
     internal static void InitializeSdk(DynamicConfiguration configuration)
     {
-        if (configuration is not AmplitudeConfiguration { Enabled: true } amplitude || s_service is null) return;
-        s_service.IsEnabled = amplitude.TelemetryEnabled;
+        if (configuration is not AmplitudeConfiguration { Enabled: true } amplitude || State.Service is not { } service) return;
+        service.IsEnabled = amplitude.TelemetryEnabled;
         if (Initialized) return;
         Initialized = true;
         var isInternal = CoreServices.Get<IAuthenticationService>() is { IsAuthenticated: true };
@@ -66,22 +75,25 @@ public static class AmplitudeWrapper
         sdk.SetLogging(amplitude.DebugLogging);
         sdk.SetOnceUserProperty("INSTALL_DATE", TrustedTime.Clock.GetUtcNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         sdk.AddUserProperty("TOTAL_NB_SESSIONS", 1);
-        s_service.UpdateUserProperties();
-        s_service.LogInitEvents();
+        service.UpdateUserProperties();
+        service.LogInitEvents();
     }
 
-    internal static void ResetForTests()
+    private static Shared State => EngineServices.Current.State<Shared>();
+
+    /// <summary>The engine's analytics back end, its configuration and the client it drives.</summary>
+    private sealed class Shared : IDisposable
     {
-        if (s_configuration is not null)
+        public AmplitudeConfiguration? Configuration;
+        public AmplitudeTelemetryService? Service;
+        public IAnalyticsSdk Sdk = new DesktopAnalyticsSdk();
+        public bool Initialized;
+
+        public void Dispose()
         {
-            s_configuration.Updated -= InitializeSdk;
-            s_configuration.ServerResponseReceived -= InitializeSdk;
+            if (Configuration is null) return;
+            Configuration.Updated -= InitializeSdk;
+            Configuration.ServerResponseReceived -= InitializeSdk;
         }
-        s_configuration = null;
-        s_service = null;
-        Initialized = false;
-        Sdk = new DesktopAnalyticsSdk();
-        AmplitudeConfiguration.ResetTrackingOptions();
-        AmplitudeTelemetryService.ResetForTests();
     }
 }

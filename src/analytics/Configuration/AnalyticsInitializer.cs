@@ -24,7 +24,6 @@ public sealed class AnalyticsInitializer : ModuleInitializer<AnalyticsSettings>
     {
         DynamicConfiguration.UserProperties = new ConfigurationsUserProperties();
         TovelTelemetry.Initialize();
-        Services.CoreServices.Set<Props.IPropTelemetry>(new Game.PropTelemetryService());
         TovelTelemetry.Safely(() => Services.CoreServices.Set<Game.CustomUserPropertyService>(new Game.CustomUserPropertyService()), nameof(Game.CustomUserPropertyService));
         Analytics.Debugging.TelemetryConsole.CreateWhenAllowed();
         OnSuccess();

@@ -5,7 +5,7 @@ namespace Tovel.Analytics;
 /// <summary>Names the screen the player is in; it can collect events and log them all when it ends.</summary>
 public sealed class TelemetryContext
 {
-    private readonly List<TelemetryEvent> _contextEvents = new();
+    private readonly List<EventRecord> _contextEvents = new();
 
     public TelemetryContext(string contextName, bool trackTelemetry)
     {
@@ -17,10 +17,10 @@ public sealed class TelemetryContext
 
     public bool TrackTelemetry { get; }
 
-    public IReadOnlyList<TelemetryEvent> Events => _contextEvents;
+    public IReadOnlyList<EventRecord> Events => _contextEvents;
 
     /// <summary>A unique event first empties the list.</summary>
-    public void AddEvent(TelemetryEvent telemetryEvent)
+    public void AddEvent(EventRecord telemetryEvent)
     {
         ArgumentNullException.ThrowIfNull(telemetryEvent);
         if (telemetryEvent.IsUniqueEvent && _contextEvents.Count > 0) _contextEvents.Clear();
@@ -37,24 +37,23 @@ public sealed class TelemetryContext
 
 public static partial class TovelTelemetry
 {
-    private static readonly List<TelemetryContext> s_contextStack = new();
 
     /// <summary>The open contexts, the first pushed first.</summary>
-    public static IReadOnlyList<TelemetryContext> Contexts => s_contextStack;
+    public static IReadOnlyList<TelemetryContext> Contexts => State.Contexts;
 
     public static void StartContext(TelemetryContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        s_contextStack.Add(context);
+        State.Contexts.Add(context);
     }
 
     /// <summary>Logs the top context's events and pops it; nothing on an empty stack.</summary>
     public static void EndContext()
     {
-        if (s_contextStack.Count == 0) return;
-        var top = s_contextStack[^1];
+        if (State.Contexts.Count == 0) return;
+        var top = State.Contexts[^1];
         top.LogEvents();
-        s_contextStack.Remove(top);
+        State.Contexts.Remove(top);
     }
 
     /// <summary>
@@ -64,22 +63,22 @@ public static partial class TovelTelemetry
     public static bool EndContext(TelemetryContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var index = s_contextStack.LastIndexOf(context);
+        var index = State.Contexts.LastIndexOf(context);
         if (index < 0) return false;
         context.LogEvents();
-        s_contextStack.Remove(context);
+        State.Contexts.Remove(context);
         return true;
     }
 
-    public static void ClearContext() => s_contextStack.Clear();
+    public static void ClearContext() => State.Contexts.Clear();
 
     public static TelemetryContext? GetCurrentContext()
     {
-        if (s_contextStack.Count > 0) return s_contextStack[^1];
+        if (State.Contexts.Count > 0) return State.Contexts[^1];
         Log.Error("There is no context on the stack", LogTag);
         return null;
     }
 
     /// <summary>Every context's name from the first pushed to the top, each followed by ".".</summary>
-    public static string GetFullContext() => string.Concat(s_contextStack.Select(c => c.ContextName + "."));
+    public static string GetFullContext() => string.Concat(State.Contexts.Select(c => c.ContextName + "."));
 }

@@ -25,24 +25,17 @@ public static partial class TovelTelemetry
     /// <summary>Events logged before any back end is registered wait here, at most this many, oldest dropped first.</summary>
     public const int MaxEarlyEvents = 100;
 
-    private static readonly HashSet<IEventHandler> s_eventHandlers = new();
-    private static readonly HashSet<ISavedEventHandler> s_savedEventHandlers = new();
-    private static readonly HashSet<ITimedEventHandler> s_timedEventHandlers = new();
-    private static readonly HashSet<IUserPropertyHandler> s_userPropertyHandlers = new();
-    private static readonly Queue<QueuedEvent> s_earlyEvents = new();
-    private static TovelTelemetryWrapperConfiguration? s_configuration;
-    private static bool s_isInitialized;
-    private static Action<string>? s_attributionTokenReceived;
-    private static ILocalizationService? s_localization;
-    private static GooglePlayTelemetry? s_installReferrer;
-
     /// <summary>Every event name logged while name collection is on, with the whitelist exemption of its last logging.</summary>
-    public static Dictionary<string, int> TelemetryEventNames { get; private set; } = new(StringComparer.Ordinal);
+    public static Dictionary<string, int> TelemetryEventNames
+    {
+        get => State.EventNames;
+        private set => State.EventNames = value;
+    }
 
     public static event Action<string>? OnAttributionTokenReceived
     {
-        add => s_attributionTokenReceived += value;
-        remove => s_attributionTokenReceived -= value;
+        add => State.AttributionTokenReceived += value;
+        remove => State.AttributionTokenReceived -= value;
     }
 
     /// <summary>The "Telemetry" configuration, created and loaded on first use.</summary>
@@ -50,12 +43,16 @@ public static partial class TovelTelemetry
     {
         get
         {
-            if (s_configuration is not null) return s_configuration;
-            s_configuration = DynamicConfiguration.Create<TovelTelemetryWrapperConfiguration>();
-            s_configuration.Load();
-            return s_configuration;
+            var state = State;
+            if (state.Configuration is { } existing) return existing;
+            var configuration = DynamicConfiguration.Create<TovelTelemetryWrapperConfiguration>();
+            state.Configuration = configuration;
+            configuration.Load();
+            return configuration;
         }
     }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
 
     /// <summary>The app's display name in the player's language; nothing without a localization service.</summary>
     public static string? AppName =>
@@ -63,11 +60,11 @@ public static partial class TovelTelemetry
 
     public static string EmailRecipient => Configuration.EmailRecipient;
 
-    public static bool IsConsoleEnabled => s_configuration?.IsConsoleEnabled ?? false;
+    public static bool IsConsoleEnabled => State.Configuration?.IsConsoleEnabled ?? false;
 
-    public static int TimerCutoffThreshold => s_configuration?.TimerCutoff ?? int.MaxValue;
+    public static int TimerCutoffThreshold => State.Configuration?.TimerCutoff ?? int.MaxValue;
 
-    public static bool IsInitialized => s_isInitialized;
+    public static bool IsInitialized => State.IsInitialized;
 
     public static int GetTotalEventCounts() => TelemetryEventNames.Count;
 
@@ -76,9 +73,10 @@ public static partial class TovelTelemetry
     /// <summary>Start-up of the subsystem; later calls (one per configuration update) refresh the module versions.</summary>
     public static void Initialize()
     {
-        if (!s_isInitialized)
+        var state = State;
+        if (!state.IsInitialized)
         {
-            s_isInitialized = true;
+            state.IsInitialized = true;
             CoreServices.Set<IEventService>(new EventService());
             DataServerClient.LocaleUpdated -= OnDataServerLocaleUpdated;
             DataServerClient.LocaleUpdated += OnDataServerLocaleUpdated;
@@ -87,14 +85,14 @@ public static partial class TovelTelemetry
             DataServerClient.RsaVerificationFailed -= OnRsaVerificationFailed;
             DataServerClient.RsaVerificationFailed += OnRsaVerificationFailed;
             SetDataServerLocale(DataServerClient.Locale);
-            if (s_localization is not null) s_localization.LocaleUpdated -= OnLocaleUpdated;
-            s_localization = CoreServices.Get<ILocalizationService>();
-            if (s_localization is not null) s_localization.LocaleUpdated += OnLocaleUpdated;
+            if (state.Localization is not null) state.Localization.LocaleUpdated -= OnLocaleUpdated;
+            state.Localization = CoreServices.Get<ILocalizationService>();
+            if (state.Localization is not null) state.Localization.LocaleUpdated += OnLocaleUpdated;
             Configuration.Updated -= OnConfigurationUpdated;
             Configuration.Updated += OnConfigurationUpdated;
             LoadLoggedEvents();
-            s_installReferrer = new GooglePlayTelemetry();
-            s_installReferrer.LogInstallReferrerDetails();
+            state.InstallReferrer = new GooglePlayTelemetry();
+            state.InstallReferrer.LogInstallReferrerDetails();
             SetUserProperty("ICLOUD_ENABLED", !SaveManager.IsInstanceNull && SaveManager.Instance.IsCloudEnabled ? "True" : "False");
         }
         SetPackageUserProperties();
@@ -107,10 +105,10 @@ public static partial class TovelTelemetry
         var name = RepairName(eventName);
         if (TelemetryServiceManager.RegisteredCount == 0) KeepEarly(name, parameters);
         else Dispatch(TelemetryServiceManager.ListOfServices, name, parameters);
-        foreach (var handler in s_eventHandlers.ToArray()) Safely(() => handler.OnEventLogged(name, parameters, true), "an event handler");
+        foreach (var handler in State.EventHandlers.ToArray()) Safely(() => handler.OnEventLogged(name, parameters, true), "an event handler");
     }
 
-    public static void LogEvent(TelemetryEvent telemetryEvent, bool ignoreWhitelist = false)
+    public static void LogEvent(EventRecord telemetryEvent, bool ignoreWhitelist = false)
     {
         ArgumentNullException.ThrowIfNull(telemetryEvent);
         LogEvent(telemetryEvent.EventName, telemetryEvent.GetParameters, ignoreWhitelist);
@@ -129,28 +127,28 @@ public static partial class TovelTelemetry
     {
         RecordEventName(eventName, ignoreWhitelist);
         TelemetryServiceManager.StartTimedEvent(eventName, parameters);
-        foreach (var handler in s_timedEventHandlers.ToArray()) Safely(() => handler.OnTimedEventStarted(eventName, parameters, true), "a timed-event handler");
+        foreach (var handler in State.TimedEventHandlers.ToArray()) Safely(() => handler.OnTimedEventStarted(eventName, parameters, true), "a timed-event handler");
     }
 
     public static void EndTimedEvent(string eventName, IDictionary<string, string>? parameters = null, bool ignoreWhitelist = false)
     {
         RecordEventName(eventName, ignoreWhitelist);
         TelemetryServiceManager.EndTimedEvent(eventName, parameters);
-        foreach (var handler in s_timedEventHandlers.ToArray()) Safely(() => handler.OnTimedEventEnded(eventName, parameters, true), "a timed-event handler");
+        foreach (var handler in State.TimedEventHandlers.ToArray()) Safely(() => handler.OnTimedEventEnded(eventName, parameters, true), "a timed-event handler");
     }
 
     public static void SetUserProperty(string key, string? value)
     {
         TelemetryServiceManager.SetUserProperty(key, value);
-        foreach (var handler in s_userPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, value), "a user-property handler");
+        foreach (var handler in State.UserPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, value), "a user-property handler");
     }
 
     public static void SetUserProperty(string key, Func<string?>? value)
     {
         TelemetryServiceManager.SetUserProperty(key, value);
-        if (s_userPropertyHandlers.Count == 0) return;
+        if (State.UserPropertyHandlers.Count == 0) return;
         var answer = UserProperties.Evaluate(value);
-        foreach (var handler in s_userPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, answer), "a user-property handler");
+        foreach (var handler in State.UserPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, answer), "a user-property handler");
     }
 
     public static void SetUserProperties(IDictionary properties)
@@ -162,33 +160,33 @@ public static partial class TovelTelemetry
             if (entry.Value is null) continue;
             var key = Convert.ToString(entry.Key, System.Globalization.CultureInfo.InvariantCulture) ?? string.Empty;
             var value = Convert.ToString(entry.Value, System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var handler in s_userPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, value), "a user-property handler");
+            foreach (var handler in State.UserPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, value), "a user-property handler");
         }
     }
 
     public static void AddUserProperty(string key, IDictionary<string, string> parameters)
     {
         TelemetryServiceManager.AddUserProperty(key, parameters);
-        foreach (var handler in s_userPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, parameters), "a user-property handler");
+        foreach (var handler in State.UserPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, parameters), "a user-property handler");
     }
 
     public static void AppendUserProperty(string key, IDictionary<string, string> parameters)
     {
         TelemetryServiceManager.AppendUserProperty(key, parameters);
-        foreach (var handler in s_userPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, parameters), "a user-property handler");
+        foreach (var handler in State.UserPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, parameters), "a user-property handler");
     }
 
     public static void UpdateUserProperties() => TelemetryServiceManager.UpdateUserProperties();
 
-    public static void AddEventHandler(IEventHandler handler) => s_eventHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
+    public static void AddEventHandler(IEventHandler handler) => State.EventHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
 
-    public static void AddSavedEventHandler(ISavedEventHandler handler) => s_savedEventHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
+    public static void AddSavedEventHandler(ISavedEventHandler handler) => State.SavedEventHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
 
-    public static void AddTimedEventHandler(ITimedEventHandler handler) => s_timedEventHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
+    public static void AddTimedEventHandler(ITimedEventHandler handler) => State.TimedEventHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
 
-    public static void AddUserPropertyHandler(IUserPropertyHandler handler) => s_userPropertyHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
+    public static void AddUserPropertyHandler(IUserPropertyHandler handler) => State.UserPropertyHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
 
-    public static void AttributionTokenReceived(string token) => s_attributionTokenReceived?.Invoke(token);
+    public static void AttributionTokenReceived(string token) => State.AttributionTokenReceived?.Invoke(token);
 
     /// <summary>Reads the event-name file; a file that is not a JSON object leaves the list as it is.</summary>
     public static void LoadLoggedEvents()
@@ -210,7 +208,7 @@ public static partial class TovelTelemetry
         foreach (DictionaryEntry entry in table) names[(string)entry.Key] = table.GetValue((string)entry.Key, 0);
         TelemetryEventNames = names;
         foreach (var name in names.Keys)
-            foreach (var handler in s_savedEventHandlers.ToArray()) Safely(() => handler.OnEventLoaded(name, null, true), "a saved-event handler");
+            foreach (var handler in State.SavedEventHandlers.ToArray()) Safely(() => handler.OnEventLoaded(name, null, true), "a saved-event handler");
     }
 
     /// <summary>An empty dotted piece of a name with ".." is sent as "UNKNOWN"; other names go out unchanged.</summary>
@@ -243,9 +241,10 @@ public static partial class TovelTelemetry
     /// <summary>Hands the events that came before any back end to the back ends registered now.</summary>
     internal static void ReplayEarlyEvents()
     {
-        while (s_earlyEvents.Count > 0)
+        var early = State.EarlyEvents;
+        while (early.Count > 0)
         {
-            var queued = s_earlyEvents.Dequeue();
+            var queued = early.Dequeue();
             Dispatch(TelemetryServiceManager.ListOfServices, queued.EventName, queued.Parameters);
         }
     }
@@ -263,32 +262,11 @@ public static partial class TovelTelemetry
         }
     }
 
-    internal static void ResetForTests()
-    {
-        s_eventHandlers.Clear();
-        s_savedEventHandlers.Clear();
-        s_timedEventHandlers.Clear();
-        s_userPropertyHandlers.Clear();
-        s_earlyEvents.Clear();
-        if (s_configuration is not null) s_configuration.Updated -= OnConfigurationUpdated;
-        s_configuration = null;
-        s_isInitialized = false;
-        s_attributionTokenReceived = null;
-        if (s_localization is not null) s_localization.LocaleUpdated -= OnLocaleUpdated;
-        s_localization = null;
-        s_installReferrer?.Dispose();
-        s_installReferrer = null;
-        TelemetryEventNames = new Dictionary<string, int>(StringComparer.Ordinal);
-        s_contextStack.Clear();
-        DataServerClient.LocaleUpdated -= OnDataServerLocaleUpdated;
-        DataServerClient.RsaVerificationSucceeded -= OnRsaVerificationSucceeded;
-        DataServerClient.RsaVerificationFailed -= OnRsaVerificationFailed;
-    }
-
     private static void KeepEarly(string name, IDictionary<string, string>? parameters)
     {
-        s_earlyEvents.Enqueue(new QueuedEvent(name, parameters));
-        while (s_earlyEvents.Count > MaxEarlyEvents) s_earlyEvents.Dequeue();
+        var early = State.EarlyEvents;
+        early.Enqueue(new QueuedEvent(name, parameters));
+        while (early.Count > MaxEarlyEvents) early.Dequeue();
     }
 
     private static void RecordEventName(string? eventName, bool ignoreWhitelist)
@@ -324,10 +302,11 @@ public static partial class TovelTelemetry
 
     private static void OnLocaleUpdated(Locale locale) => UpdateUserProperties();
 
+    // The data server's events may reach every engine; only one whose telemetry has started takes them.
     private static void OnDataServerLocaleUpdated(DataServerClientLocale locale)
     {
         ArgumentNullException.ThrowIfNull(locale);
-        SetDataServerLocale(locale);
+        if (IsInitialized) SetDataServerLocale(locale);
     }
 
     private static void SetDataServerLocale(DataServerClientLocale locale)
@@ -336,7 +315,38 @@ public static partial class TovelTelemetry
         SetUserProperty("DATA_SERVER_REGION", locale.RegionCode);
     }
 
-    private static void OnRsaVerificationSucceeded() => SetUserProperty("DATA_SERVER_RSA_VERIFICATION", "succeeded");
+    private static void OnRsaVerificationSucceeded()
+    {
+        if (IsInitialized) SetUserProperty("DATA_SERVER_RSA_VERIFICATION", "succeeded");
+    }
 
-    private static void OnRsaVerificationFailed() => SetUserProperty("DATA_SERVER_RSA_VERIFICATION", "failed");
+    private static void OnRsaVerificationFailed()
+    {
+        if (IsInitialized) SetUserProperty("DATA_SERVER_RSA_VERIFICATION", "failed");
+    }
+
+    /// <summary>The engine's telemetry: its observers, the events kept before any back end, the configuration and the contexts.</summary>
+    private sealed class Shared : IDisposable
+    {
+        public readonly HashSet<IEventHandler> EventHandlers = new();
+        public readonly HashSet<ISavedEventHandler> SavedEventHandlers = new();
+        public readonly HashSet<ITimedEventHandler> TimedEventHandlers = new();
+        public readonly HashSet<IUserPropertyHandler> UserPropertyHandlers = new();
+        public readonly Queue<QueuedEvent> EarlyEvents = new();
+        public readonly List<TelemetryContext> Contexts = new();
+        public Dictionary<string, int> EventNames = new(StringComparer.Ordinal);
+        public TovelTelemetryWrapperConfiguration? Configuration;
+        public bool IsInitialized;
+        public Action<string>? AttributionTokenReceived;
+        public ILocalizationService? Localization;
+        public GooglePlayTelemetry? InstallReferrer;
+
+        /// <summary>The engine has ended: its telemetry lets go of the services it listened to.</summary>
+        public void Dispose()
+        {
+            if (Configuration is not null) Configuration.Updated -= OnConfigurationUpdated;
+            if (Localization is not null) Localization.LocaleUpdated -= OnLocaleUpdated;
+            InstallReferrer?.Dispose();
+        }
+    }
 }

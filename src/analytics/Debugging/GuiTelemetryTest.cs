@@ -42,7 +42,7 @@ public sealed class GuiTelemetryTest : Component, IOnGui
     /// <summary>An event with one parameter, collected by the current context and logged when it ends.</summary>
     public static void AddSampleEvent(string eventName, string word)
     {
-        var telemetryEvent = new TelemetryEvent(eventName);
+        var telemetryEvent = new EventRecord(eventName);
         telemetryEvent.AddParameter("sample", word + Draw());
         TovelTelemetry.GetCurrentContext()?.AddEvent(telemetryEvent);
     }

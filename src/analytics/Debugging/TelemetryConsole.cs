@@ -3,8 +3,8 @@ using System.Numerics;
 using System.Text;
 using Tovel.Engine;
 using Tovel.Platforms;
-using Tovel.Props.TouchInput;
 using Tovel.Services;
+using Tovel.UI;
 
 namespace Tovel.Analytics.Debugging;
 
@@ -30,12 +30,6 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
     private const float TitleHeight = 24f;
     private const float ColumnWidth = 100f;
 
-    private static readonly LinkedList<BaseEvent> s_consoleContents = new();
-    private static Rect s_consoleWindowRect = new(62f, 84f, ConsoleWindowW, ConsoleWindowH);
-    private static bool s_isConsoleCollapsed;
-    private static bool s_logParameters;
-    private static bool s_logUserProperties = true;
-    private static Vector2 s_scrollPosition;
 
     private readonly HashSet<string> _telemetryEventCurrentSession = new(StringComparer.Ordinal);
     private GuiStyle? _labelStyle;
@@ -60,14 +54,18 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
         public string PropertyValue { get; init; } = string.Empty;
     }
 
-    public static Vector3 GuiScale { get; private set; } = Vector3.One;
+    public static Vector3 GuiScale
+    {
+        get => State.GuiScale;
+        private set => State.GuiScale = value;
+    }
 
-    public static IReadOnlyCollection<BaseEvent> Contents => s_consoleContents;
+    public static IReadOnlyCollection<BaseEvent> Contents => State.ConsoleContents;
 
-    public static Rect WindowRect => s_consoleWindowRect;
+    public static Rect WindowRect => State.ConsoleWindowRect;
 
     /// <summary>Lines scrolled back from the newest; 0 shows the end of the list.</summary>
-    public static Vector2 ScrollPosition => s_scrollPosition;
+    public static Vector2 ScrollPosition => State.ScrollPosition;
 
     public int SessionEventCount => _telemetryEventCurrentSession.Count;
 
@@ -108,22 +106,22 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
     /// <summary>Flips the window between its collapsed and full height; the width stays.</summary>
     public static void ToggleCollapsed()
     {
-        s_isConsoleCollapsed = !s_isConsoleCollapsed;
-        s_consoleWindowRect.Height = s_isConsoleCollapsed ? CollapsedWindowH : ConsoleWindowH;
+        State.IsConsoleCollapsed = !State.IsConsoleCollapsed;
+        State.ConsoleWindowRect.Height = State.IsConsoleCollapsed ? CollapsedWindowH : ConsoleWindowH;
     }
 
     public static void ToggleParameters()
     {
         ReadSwitches();
-        s_logParameters = !s_logParameters;
-        Engine.Engine.Current.Preferences.SetInt(ShowParametersPreference, s_logParameters ? 1 : 0);
+        State.LogParameters = !State.LogParameters;
+        Engine.Engine.Current.Preferences.SetInt(ShowParametersPreference, State.LogParameters ? 1 : 0);
     }
 
     public static void ToggleUserProperties()
     {
         ReadSwitches();
-        s_logUserProperties = !s_logUserProperties;
-        Engine.Engine.Current.Preferences.SetInt(ShowUserPropertiesPreference, s_logUserProperties ? 1 : 0);
+        State.LogUserProperties = !State.LogUserProperties;
+        Engine.Engine.Current.Preferences.SetInt(ShowUserPropertiesPreference, State.LogUserProperties ? 1 : 0);
     }
 
     /// <summary>The lines the list shows now, oldest first, with their colours.</summary>
@@ -132,7 +130,7 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
         ReadSwitches();
         var lines = new List<(string, Color)>();
         var colour = Color.White;
-        foreach (var entry in s_consoleContents)
+        foreach (var entry in State.ConsoleContents)
         {
             switch (entry)
             {
@@ -140,12 +138,12 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
                     colour = logged.IsWhitelisted ? Color.White : new Color(1f, 0f, 0f);
                     lines.Add((logged.EventName, colour));
                     break;
-                case UserPropertyEvent property when s_logUserProperties:
+                case UserPropertyEvent property when State.LogUserProperties:
                     colour = new Color(0f, 1f, 1f);
                     lines.Add((property.PropertyValue.Length == 0 ? property.PropertyName : property.PropertyName + "=" + property.PropertyValue, colour));
                     break;
             }
-            if (entry.Parameters is null || !s_logParameters) continue;
+            if (entry.Parameters is null || !State.LogParameters) continue;
             foreach (var (key, value) in entry.Parameters) lines.Add(("   " + key + "=" + value, colour));
         }
         return lines;
@@ -175,7 +173,7 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
     {
         if (!TovelTelemetry.IsConsoleEnabled || !IsAllowed) return;
         var scale = GuiScale;
-        var window = Scaled(s_consoleWindowRect);
+        var window = Scaled(State.ConsoleWindowRect);
         _labelStyle ??= new GuiStyle();
         _labelStyle.FontSize = Math.Max(8, (int)(14 * scale.Y));
         _buttonStyle ??= new GuiStyle
@@ -200,18 +198,18 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
         }
         if (Pressed(Next(), "Collapse")) ToggleCollapsed();
         if (Pressed(Next(), "E-Mail")) SendEmail(false);
-        if (Pressed(Next(), "Parameters: " + (s_logParameters ? "True" : "False"))) ToggleParameters();
-        if (Pressed(Next(), "User Properties: " + (s_logUserProperties ? "True" : "False"))) ToggleUserProperties();
+        if (Pressed(Next(), "Parameters: " + (State.LogParameters ? "True" : "False"))) ToggleParameters();
+        if (Pressed(Next(), "User Properties: " + (State.LogUserProperties ? "True" : "False"))) ToggleUserProperties();
         if (Gui.Button(Next(), "E-Mail QA", _buttonStyle)) SendEmail(true);
-        if (Gui.Button(Next(), "Older", _buttonStyle)) s_scrollPosition.Y += 5f;
-        if (Gui.Button(Next(), "Newer", _buttonStyle)) s_scrollPosition.Y = MathF.Max(0f, s_scrollPosition.Y - 5f);
+        if (Gui.Button(Next(), "Older", _buttonStyle)) State.ScrollPosition.Y += 5f;
+        if (Gui.Button(Next(), "Newer", _buttonStyle)) State.ScrollPosition.Y = MathF.Max(0f, State.ScrollPosition.Y - 5f);
 
         var list = new Rect(window.X + 6f * scale.X, window.Y + TitleHeight * scale.Y, window.Width - (ColumnWidth + 20f) * scale.X, window.Height - (TitleHeight + 6f) * scale.Y);
         var lineHeight = LineHeight * scale.Y;
         var visible = Math.Max(0, (int)(list.Height / lineHeight));
         var lines = Lines();
-        s_scrollPosition.Y = Math.Clamp(s_scrollPosition.Y, 0f, Math.Max(0, lines.Count - visible));
-        var first = Math.Max(0, lines.Count - visible - (int)s_scrollPosition.Y);
+        State.ScrollPosition.Y = Math.Clamp(State.ScrollPosition.Y, 0f, Math.Max(0, lines.Count - visible));
+        var first = Math.Max(0, lines.Count - visible - (int)State.ScrollPosition.Y);
         for (var i = 0; i < visible && first + i < lines.Count; i++)
         {
             var (text, colour) = lines[first + i];
@@ -224,26 +222,16 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
     private bool Pressed(Rect rect, string text)
     {
         if (!Gui.Button(rect, text, _buttonStyle)) return false;
-        if (!TouchManager.IsInstanceNull) TouchManager.Instance.CancelAllTouches();
+        CoreServices.Get<IGameTouches>()?.CancelAllTouches();
         return true;
-    }
-
-    internal static void ResetForTests()
-    {
-        s_consoleContents.Clear();
-        s_consoleWindowRect = new Rect(62f, 84f, ConsoleWindowW, ConsoleWindowH);
-        s_isConsoleCollapsed = false;
-        s_logParameters = false;
-        s_logUserProperties = true;
-        s_scrollPosition = Vector2.Zero;
     }
 
     /// <summary>Runs when the console is created: sizes it to the screen and registers it with the facade.</summary>
     protected override void Awake()
     {
-        var screen = Engine.Engine.Current.Screen;
+        var screen = Owner.Engine.Screen;
         GuiScale = new Vector3(screen.Width / 1024f, screen.Height / 768f, 1f);
-        s_consoleWindowRect = new Rect(62f, 84f, ConsoleWindowW, s_isConsoleCollapsed ? CollapsedWindowH : ConsoleWindowH);
+        State.ConsoleWindowRect = new Rect(62f, 84f, ConsoleWindowW, State.IsConsoleCollapsed ? CollapsedWindowH : ConsoleWindowH);
         TovelTelemetry.AddEventHandler(this);
         TovelTelemetry.AddSavedEventHandler(this);
         TovelTelemetry.AddTimedEventHandler(this);
@@ -252,17 +240,31 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
 
     private static void Append(BaseEvent entry)
     {
-        s_consoleContents.AddLast(entry);
-        while (s_consoleContents.Count > MaxEntries) s_consoleContents.RemoveFirst();
-        s_scrollPosition.Y = 0f;
+        State.ConsoleContents.AddLast(entry);
+        while (State.ConsoleContents.Count > MaxEntries) State.ConsoleContents.RemoveFirst();
+        State.ScrollPosition.Y = 0f;
     }
 
     private static void ReadSwitches()
     {
         var preferences = Engine.Engine.Current.Preferences;
-        s_logParameters = preferences.GetInt(ShowParametersPreference) == 1;
-        s_logUserProperties = preferences.GetInt(ShowUserPropertiesPreference, 1) != 0;
+        State.LogParameters = preferences.GetInt(ShowParametersPreference) == 1;
+        State.LogUserProperties = preferences.GetInt(ShowUserPropertiesPreference, 1) != 0;
     }
 
     private static Rect Scaled(Rect rect) => new(rect.X * GuiScale.X, rect.Y * GuiScale.Y, rect.Width * GuiScale.X, rect.Height * GuiScale.Y);
+
+    private static Shared State => EngineServices.Current.State<Shared>();
+
+    /// <summary>The engine's console: the entries listed, the window's place and state, and the scale of its drawing.</summary>
+    private sealed class Shared
+    {
+        public readonly LinkedList<BaseEvent> ConsoleContents = new();
+        public Rect ConsoleWindowRect = new(62f, 84f, ConsoleWindowW, ConsoleWindowH);
+        public bool IsConsoleCollapsed;
+        public Vector3 GuiScale = Vector3.One;
+        public bool LogParameters;
+        public bool LogUserProperties = true;
+        public Vector2 ScrollPosition;
+    }
 }

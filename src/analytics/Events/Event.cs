@@ -1,11 +1,12 @@
+using Tovel.Engine;
 using Tovel.Timing;
 
 namespace Tovel.Analytics.Events;
 
 /// <summary>A typed event: properties gathered over time, logged once.</summary>
-public interface IEvent : IDisposable
+public interface ITypedEvent : IDisposable
 {
-    TelemetryEvent? TelemetryEvent { get; }
+    EventRecord? TelemetryEvent { get; }
 
     event Action? DelayComplete;
 
@@ -19,21 +20,21 @@ public interface IEvent : IDisposable
 }
 
 /// <summary>The base of declared events; a subclass names the event and may add properties at the last moment.</summary>
-public abstract class Event : IEvent
+public abstract class Event : ITypedEvent
 {
     private AutoTimer? _timer;
-    private TelemetryEvent? _event;
+    private EventRecord? _event;
 
     public virtual event Action? DelayComplete;
 
-    public virtual TelemetryEvent? TelemetryEvent => _event;
+    public virtual EventRecord? TelemetryEvent => _event;
 
     public virtual string? EventName => null;
 
     public virtual void Create()
     {
         if (string.IsNullOrEmpty(EventName)) throw new InvalidOperationException("EventName cannot be null or empty");
-        _event ??= new TelemetryEvent(EventName);
+        _event ??= new EventRecord(EventName);
     }
 
     public virtual void AddProperty(string key, string value) => _event?.AddParameter(key, value);
@@ -69,48 +70,55 @@ public abstract class Event : IEvent
 /// <summary>Keeps one live instance per event class.</summary>
 public interface IEventService
 {
-    T Create<T>() where T : class, IEvent, new();
+    T Create<T>() where T : class, ITypedEvent, new();
 
-    T Get<T>() where T : class, IEvent, new();
+    T Get<T>() where T : class, ITypedEvent, new();
 
-    void LogEvent<T>() where T : class, IEvent, new();
+    void LogEvent<T>() where T : class, ITypedEvent, new();
 
-    void LogEventWithDelay<T>(float duration) where T : class, IEvent, new();
+    void LogEventWithDelay<T>(float duration) where T : class, ITypedEvent, new();
 }
 
 public sealed class EventService : IEventService
 {
-    private static readonly Dictionary<Type, IEvent> s_events = new();
 
-    public T Create<T>() where T : class, IEvent, new()
+    public T Create<T>() where T : class, ITypedEvent, new()
     {
-        if (s_events.TryGetValue(typeof(T), out var live)) return (T)live;
+        if (Events.TryGetValue(typeof(T), out var live)) return (T)live;
         var created = new T();
         created.Create();
-        s_events[typeof(T)] = created;
+        Events[typeof(T)] = created;
         return created;
     }
 
-    public T Get<T>() where T : class, IEvent, new() => Create<T>();
+    public T Get<T>() where T : class, ITypedEvent, new() => Create<T>();
 
-    public void LogEvent<T>() where T : class, IEvent, new()
+    public void LogEvent<T>() where T : class, ITypedEvent, new()
     {
-        if (!s_events.Remove(typeof(T), out var live)) return;
+        if (!Events.Remove(typeof(T), out var live)) return;
         TovelTelemetry.Safely(live.Build, typeof(T).Name + ".Build");
         if (live.TelemetryEvent is { } record) TovelTelemetry.LogEvent(record, false);
         live.Dispose();
     }
 
-    public void LogEventWithDelay<T>(float duration) where T : class, IEvent, new()
+    public void LogEventWithDelay<T>(float duration) where T : class, ITypedEvent, new()
     {
-        if (!s_events.TryGetValue(typeof(T), out var live)) return;
+        if (!Events.TryGetValue(typeof(T), out var live)) return;
         live.DelayComplete += LogEvent<T>;
         live.DelayBy(duration);
     }
 
-    internal static void ResetForTests()
+    private static Dictionary<Type, ITypedEvent> Events => EngineServices.Current.State<Live>().Events;
+
+    /// <summary>The engine's events being gathered, one per type; what is left unlogged goes with the engine.</summary>
+    private sealed class Live : IDisposable
     {
-        foreach (var live in s_events.Values) live.Dispose();
-        s_events.Clear();
+        public readonly Dictionary<Type, ITypedEvent> Events = new();
+
+        public void Dispose()
+        {
+            foreach (var live in Events.Values) live.Dispose();
+            Events.Clear();
+        }
     }
 }

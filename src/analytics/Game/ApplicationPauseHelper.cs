@@ -8,66 +8,49 @@ namespace Tovel.Analytics.Game;
 /// </summary>
 public static class ApplicationPauseHelper
 {
-    private static Action<bool>? s_paused;
-    private static Relay? s_relay;
-
     public static event Action<bool>? OnApplicationPaused
     {
         add
         {
-            s_paused += value;
-            EnsureRelay();
+            var state = State;
+            state.Paused += value;
+            EnsureRelay(state);
         }
-        remove => s_paused -= value;
+        remove => State.Paused -= value;
     }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
 
     /// <summary>What the relay calls; tests stand in for the engine's pause callback through it.</summary>
-    internal static void Raise(bool paused) => s_paused?.Invoke(paused);
+    internal static void Raise(bool paused) => State.Paused?.Invoke(paused);
 
-    internal static void ResetForTests()
+    private static void EnsureRelay(Shared state)
     {
-        s_paused = null;
-        s_relay = null;
-    }
-
-    private static void EnsureRelay()
-    {
-        if (!Engine.Engine.HasCurrent || EngineObject.IsAlive(s_relay)) return;
+        if (!Engine.Engine.HasCurrent || EngineObject.IsAlive(state.Relay)) return;
         var holder = new SceneObject(nameof(ApplicationPauseHelper));
         SceneObject.DontDestroyOnLoad(holder);
-        s_relay = holder.AddComponent<Relay>();
+        state.Relay = holder.AddComponent<Relay>();
+    }
+
+    /// <summary>The engine's listeners and the relay that hears its pauses.</summary>
+    private sealed class Shared
+    {
+        public Action<bool>? Paused;
+        public Relay? Relay;
     }
 
     private sealed class Relay : Component
     {
-        protected override void OnApplicationPause(bool paused) => Raise(paused);
+        protected override void OnApplicationPause(bool paused) => Tell(paused);
 
         // A desktop window is left by losing focus or closing rather than by pausing; both keep what an open screen saved.
         protected override void OnApplicationFocus(bool focused)
         {
-            if (!focused) Raise(true);
+            if (!focused) Tell(true);
         }
 
-        protected override void OnApplicationQuit() => Raise(true);
-    }
-}
+        protected override void OnApplicationQuit() => Tell(true);
 
-/// <summary>The game telemetry's process-wide state, as a fresh process has it.</summary>
-internal static class GameTelemetry
-{
-    internal static void ResetForTests()
-    {
-        ApplicationPauseHelper.ResetForTests();
-        RoomTelemetry.ExitRoom.ResetForTests();
-        RoomTelemetry.Animation.ResetForTests();
-        RoomTelemetry.Interaction.Enabled = true;
-        PopupTelemetry.ResetForTests();
-        ErrorPopupTelemetry.ResetForTests();
-        JEXEvent.Seasonal = JEXEvent.NoSeason;
-        JEXEvent.ExitReason = null;
-        ExitRoomDetailsEvent.CurrentName = ExitRoomDetailsEvent.DefaultName;
-        InteractionEvent.RoomName = null;
-        Services.CoreServices.Remove<Props.IPropTelemetry>(false);
-        Services.CoreServices.Remove<CustomUserPropertyService>(false);
+        private void Tell(bool paused) => Owner.Engine.Services.State<Shared>().Paused?.Invoke(paused);
     }
 }

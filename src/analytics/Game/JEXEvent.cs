@@ -23,10 +23,20 @@ public abstract class JEXEvent : Event
     private float _durationStart = -1f;
 
     /// <summary>The id of the current season; the seasonal service and the colouring menu overwrite it.</summary>
-    public static string Seasonal { get; set; } = NoSeason;
+    public static string Seasonal
+    {
+        get => State.Seasonal;
+        set => State.Seasonal = value;
+    }
 
-    /// <summary>The reason of the most recent exit; kept for the process, not reset by logging.</summary>
-    public static string? ExitReason { get; set; }
+    /// <summary>The reason of the most recent exit; kept for the engine's run, not reset by logging.</summary>
+    public static string? ExitReason
+    {
+        get => State.ExitReason;
+        set => State.ExitReason = value;
+    }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
 
     public bool HasDuration => _durationStart >= 0f;
 
@@ -82,4 +92,11 @@ public abstract class JEXEvent : Event
         Math.Round(seconds, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
 
     private static float GameClock => Engine.Engine.HasCurrent ? Engine.Engine.Current.Time.Time : 0f;
+
+    /// <summary>The engine's season and last exit reason.</summary>
+    private sealed class Shared
+    {
+        public string Seasonal = NoSeason;
+        public string? ExitReason;
+    }
 }

@@ -1,4 +1,5 @@
 using Tovel.Analytics.Events;
+using Tovel.Engine;
 using Tovel.Saving;
 using Tovel.Services;
 
@@ -89,12 +90,6 @@ internal sealed class PendingPopup(string pendingKey, Action<JEXEvent> completeF
 
     public void ClearMarker() => SaveManagers.Current.Save(PendingKey, string.Empty, true);
 
-    public void Reset()
-    {
-        Monitored = null;
-        _subscribed = false;
-    }
-
     private void OnPaused(bool paused)
     {
         if (!paused || Monitored is not { } monitored || CoreServices.Get<IEventService>() is null) return;
@@ -109,19 +104,19 @@ public static class PopupTelemetry
 {
     public const string PendingKey = "PopupEvent.pending";
 
-    private static readonly PendingPopup s_popup = new(PendingKey, e => ((ExitPopupEvent)e).AddEventProperties(null));
+    private static PendingPopup Popup => EngineServices.Current.State<Pending>().Popup;
 
     private static IEventService? Events => CoreServices.Get<IEventService>();
 
     public static void Initialize<T>(string popupId) where T : ExitPopupEvent, new()
     {
-        s_popup.Subscribe();
+        Popup.Subscribe();
         if (Events is not { } events) return;
         var popup = events.Get<T>();
         // A rebuild must not pick up the duration of an earlier popup of this kind.
         popup.ClearSavedProperties();
         popup.AddPopupIdProperty(popupId);
-        s_popup.Monitored = popup;
+        Popup.Monitored = popup;
     }
 
     public static void MonitorDuration<T>() where T : ExitPopupEvent, new() => Events?.Get<T>().MonitorDuration();
@@ -131,13 +126,13 @@ public static class PopupTelemetry
         if (Events is not { } events) return;
         events.Get<T>().AddEventProperties(popupId);
         events.LogEvent<T>();
-        s_popup.ClearMarker();
-        s_popup.Monitored = null;
+        Popup.ClearMarker();
+        Popup.Monitored = null;
     }
 
     public static void LogPendingEvent()
     {
-        switch (s_popup.Marker)
+        switch (Popup.Marker)
         {
             case nameof(ExitNewContentPopupEvent):
                 LogPendingEvent<ExitNewContentPopupEvent>();
@@ -153,7 +148,7 @@ public static class PopupTelemetry
         if (Events is not { } events) return;
         events.Get<T>().LoadAndAddProperties();
         events.LogEvent<T>();
-        s_popup.ClearMarker();
+        Popup.ClearMarker();
     }
 
     /// <summary>Adds each saved copy that is not empty, then the exit reason of an app that was closed.</summary>
@@ -168,7 +163,11 @@ public static class PopupTelemetry
         rebuilt.AddProperty(JEXEvent.ExitReasonKey, JEXEvent.ExitAppReason);
     }
 
-    internal static void ResetForTests() => s_popup.Reset();
+    /// <summary>The engine's popup being watched.</summary>
+    private sealed class Pending
+    {
+        public readonly PendingPopup Popup = new(PendingKey, e => ((ExitPopupEvent)e).AddEventProperties(null));
+    }
 }
 
 /// <summary>The error popups' exits; the main menu logs a pending one beside the room's and the popups'.</summary>
@@ -180,18 +179,18 @@ public static class ErrorPopupTelemetry
     public const string NoMemoryErrorType = "NoMemory";
     public const string DrawingLocationPrefix = "Drawing";
 
-    private static readonly PendingPopup s_popup = new(PendingKey, e => ((ExitErrorPopupEvent)e).AddEventProperties(null, null));
+    private static PendingPopup Popup => EngineServices.Current.State<Pending>().Popup;
 
     private static IEventService? Events => CoreServices.Get<IEventService>();
 
     public static void Initialize<T>(string errorType, string errorLocation) where T : ExitErrorPopupEvent, new()
     {
-        s_popup.Subscribe();
+        Popup.Subscribe();
         if (Events is not { } events) return;
         var popup = events.Get<T>();
         popup.ClearSavedProperties();
         popup.AddEventProperties(errorType, errorLocation);
-        s_popup.Monitored = popup;
+        Popup.Monitored = popup;
     }
 
     public static void MonitorDuration<T>() where T : ExitErrorPopupEvent, new() => Events?.Get<T>().MonitorDuration();
@@ -201,13 +200,13 @@ public static class ErrorPopupTelemetry
         if (Events is not { } events) return;
         events.Get<T>().AddEventProperties(errorType, errorLocation);
         events.LogEvent<T>();
-        s_popup.ClearMarker();
-        s_popup.Monitored = null;
+        Popup.ClearMarker();
+        Popup.Monitored = null;
     }
 
     public static void LogPendingEvent()
     {
-        if (s_popup.Marker == nameof(ExitErrorPopupEvent)) LogPendingEvent<ExitErrorPopupEvent>();
+        if (Popup.Marker == nameof(ExitErrorPopupEvent)) LogPendingEvent<ExitErrorPopupEvent>();
     }
 
     public static void LogPendingEvent<T>() where T : ExitErrorPopupEvent, new()
@@ -215,10 +214,14 @@ public static class ErrorPopupTelemetry
         if (Events is not { } events) return;
         events.Get<T>().LoadAndAddProperties();
         events.LogEvent<T>();
-        s_popup.ClearMarker();
+        Popup.ClearMarker();
     }
 
-    internal static void ResetForTests() => s_popup.Reset();
+    /// <summary>The engine's error popup being watched.</summary>
+    private sealed class Pending
+    {
+        public readonly PendingPopup Popup = new(PendingKey, e => ((ExitErrorPopupEvent)e).AddEventProperties(null, null));
+    }
 }
 
 /// <summary>The main menu's exit and the coming-soon popup its stage buttons open.</summary>

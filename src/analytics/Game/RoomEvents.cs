@@ -108,14 +108,18 @@ public sealed class ExitRoomDetailsEvent : JEXEvent
     public const string DefaultName = "ExitDetails";
 
     private string _name = CurrentName;
-    private TelemetryEvent? _named;
+    private EventRecord? _named;
 
-    /// <summary>The name the next details event takes; a room sets it when it starts.</summary>
-    public static string CurrentName { get; set; } = DefaultName;
+    /// <summary>The name the running engine's next details event takes; a room sets it when it starts.</summary>
+    public static string CurrentName
+    {
+        get => EngineServices.Current.State<Naming>().CurrentName;
+        set => EngineServices.Current.State<Naming>().CurrentName = value;
+    }
 
     public override string EventName => _name;
 
-    public override TelemetryEvent? TelemetryEvent => _named ?? base.TelemetryEvent;
+    public override EventRecord? TelemetryEvent => _named ?? base.TelemetryEvent;
 
     /// <summary>
     /// Names the event after its room. The room's props register their counters while the room loads, before the
@@ -127,7 +131,7 @@ public sealed class ExitRoomDetailsEvent : JEXEvent
     {
         base.Build();
         if (base.TelemetryEvent is not { } gathered || gathered.EventName == _name) return;
-        _named = new TelemetryEvent(_name, gathered.IsUniqueEvent);
+        _named = new EventRecord(_name, gathered.IsUniqueEvent);
         foreach (var (key, value) in gathered.GetParameters) _named.AddParameter(key, value);
     }
 
@@ -142,6 +146,12 @@ public sealed class ExitRoomDetailsEvent : JEXEvent
         foreach (var (id, count) in Counters) AddProperty(id, count.ToString(CultureInfo.InvariantCulture));
         foreach (var (id, stopwatch) in Stopwatches) AddProperty(id, FormatSeconds(stopwatch.Seconds));
     }
+
+    /// <summary>The engine's name for its next details event.</summary>
+    private sealed class Naming
+    {
+        public string CurrentName = DefaultName;
+    }
 }
 
 /// <summary>"Interaction": a single tap, drag drop or music change, logged at once.</summary>
@@ -151,8 +161,12 @@ public class InteractionEvent : Event
 
     public override string? EventName => "Interaction";
 
-    /// <summary>The current room's id, set when a room starts.</summary>
-    public static string? RoomName { get; set; }
+    /// <summary>The running engine's current room id, set when a room starts.</summary>
+    public static string? RoomName
+    {
+        get => EngineServices.Current.State<Room>().Name;
+        set => EngineServices.Current.State<Room>().Name = value;
+    }
 
     /// <summary>
     /// The names of the objects tagged as player characters now. Looked up for every event, so a character that comes
@@ -184,10 +198,16 @@ public class InteractionEvent : Event
         AddProperty("seasonal", JEXEvent.Seasonal);
         if (!string.IsNullOrEmpty(RoomName)) AddProperty("room", RoomName);
     }
+
+    /// <summary>The engine's current room.</summary>
+    private sealed class Room
+    {
+        public string? Name;
+    }
 }
 
 /// <summary>"Animation": an animation a character, prop or effect reports.</summary>
-public sealed class AnimationEvent : InteractionEvent
+public sealed class AnimationPlayedEvent : InteractionEvent
 {
     public override string? EventName => "Animation";
 

@@ -15,7 +15,7 @@ public static class RoomTelemetry
 
     public static class ExitRoom
     {
-        private static bool s_subscribed;
+        private static Visit State => EngineServices.Current.State<Visit>();
 
         /// <summary>Room start: forgets what an earlier visit saved, then names the room and its details event.</summary>
         /// <param name="viewKey">The key of the flow view current at room start; its exit point names it.</param>
@@ -125,7 +125,7 @@ public static class RoomTelemetry
         public static void LogEvent()
         {
             ApplicationPauseHelper.OnApplicationPaused -= OnPaused;
-            s_subscribed = false;
+            State.IsSubscribed = false;
             if (Events is not { } events) return;
             var exit = events.Get<ExitRoomEvent>();
             exit.Complete();
@@ -166,20 +166,29 @@ public static class RoomTelemetry
             JEXEvent.FlushSaved();
         }
 
-        internal static void ResetForTests() => s_subscribed = false;
-
         private static void Subscribe()
         {
-            if (s_subscribed) ApplicationPauseHelper.OnApplicationPaused -= OnPaused;
+            var state = State;
+            if (state.IsSubscribed) ApplicationPauseHelper.OnApplicationPaused -= OnPaused;
             ApplicationPauseHelper.OnApplicationPaused += OnPaused;
-            s_subscribed = true;
+            state.IsSubscribed = true;
+        }
+
+        /// <summary>Whether the engine's room visit listens for the app's pauses.</summary>
+        private sealed class Visit
+        {
+            public bool IsSubscribed;
         }
     }
 
     public static class Interaction
     {
         /// <summary>Off while the character tray places a tapped character, so the placement is not told as a drag.</summary>
-        public static bool Enabled { get; set; } = true;
+        public static bool Enabled
+        {
+            get => EngineServices.Current.State<Switch>().Enabled;
+            set => EngineServices.Current.State<Switch>().Enabled = value;
+        }
 
         public static void LogTap(Transform? source) => Log(source?.Owner, null, "tap");
 
@@ -218,23 +227,26 @@ public static class RoomTelemetry
             interaction.AddRoomProperties();
             events.LogEvent<InteractionEvent>();
         }
+
+        /// <summary>The engine's interaction switch.</summary>
+        private sealed class Switch
+        {
+            public bool Enabled = true;
+        }
     }
 
     public static class Animation
     {
-        private static SceneObject? s_source;
-        private static string? s_animation;
-        private static string? s_trigger;
-        private static bool s_isInTray;
+        private static Context State => EngineServices.Current.State<Context>();
 
         public static void Log(string? animation, SceneObject? source, SceneObject? destination, string? trigger)
         {
             if (!Interaction.Enabled || Events is not { } events) return;
-            var logged = events.Get<AnimationEvent>();
+            var logged = events.Get<AnimationPlayedEvent>();
             logged.AddProperty("name", animation ?? string.Empty);
             logged.AddProperty("triggerType", trigger ?? string.Empty);
             logged.Trigger = trigger;
-            logged.IsInTray = s_isInTray;
+            logged.IsInTray = State.IsInTray;
             if (destination is not null)
             {
                 logged.AddProperty("destination", destination.Name);
@@ -242,35 +254,38 @@ public static class RoomTelemetry
             }
             logged.AddSourceProperties(EngineObject.IsAlive(source) ? source : null);
             logged.AddRoomProperties();
-            events.LogEvent<AnimationEvent>();
+            events.LogEvent<AnimationPlayedEvent>();
         }
 
-        public static void Log(string? animation, SceneObject? destination) => Log(animation, s_source, destination, s_trigger);
+        public static void Log(string? animation, SceneObject? destination) => Log(animation, State.Source, destination, State.Trigger);
 
-        public static void Log(string? animation, SceneObject? destination, string? trigger) => Log(animation, s_source, destination, trigger);
+        public static void Log(string? animation, SceneObject? destination, string? trigger) => Log(animation, State.Source, destination, trigger);
 
-        public static void Log(SceneObject? source, SceneObject? destination, string? trigger) => Log(s_animation, source, destination, trigger);
+        public static void Log(SceneObject? source, SceneObject? destination, string? trigger) => Log(State.Animation, source, destination, trigger);
 
-        public static void SetSource(SceneObject? source) => s_source = source;
+        public static void SetSource(SceneObject? source) => State.Source = source;
 
-        public static void SetAnimation(string? animation) => s_animation = animation;
+        public static void SetAnimation(string? animation) => State.Animation = animation;
 
-        public static void SetTrigger(string? trigger) => s_trigger = trigger;
+        public static void SetTrigger(string? trigger) => State.Trigger = trigger;
 
-        public static void SetIsInTray(bool isInTray) => s_isInTray = isInTray;
+        public static void SetIsInTray(bool isInTray) => State.IsInTray = isInTray;
 
         /// <summary>The in-tray flag stays.</summary>
         public static void ResetContext()
         {
-            s_source = null;
-            s_animation = null;
-            s_trigger = null;
+            State.Source = null;
+            State.Animation = null;
+            State.Trigger = null;
         }
 
-        internal static void ResetForTests()
+        /// <summary>The engine's animation context: what the next animation event names when its caller does not.</summary>
+        private sealed class Context
         {
-            ResetContext();
-            s_isInTray = false;
+            public SceneObject? Source;
+            public string? Animation;
+            public string? Trigger;
+            public bool IsInTray;
         }
     }
 }

@@ -101,8 +101,12 @@ public sealed class GooglePlayInstallReferrerClient : IInstallReferrerCallbacks,
         PlayerLoopHooks.AddSubsystem<Phases.Update>(typeof(GooglePlayInstallReferrerClient), RunQueuedActions);
     }
 
-    /// <summary>The platform service new clients use; tests put their own here.</summary>
-    public static IInstallReferrerBridge Bridge { get; set; } = new DesktopInstallReferrerBridge();
+    /// <summary>The platform service the running engine's new clients use; tests put their own here.</summary>
+    public static IInstallReferrerBridge Bridge
+    {
+        get => EngineServices.Current.State<PlatformService>().Bridge;
+        set => EngineServices.Current.State<PlatformService>().Bridge = value;
+    }
 
     public event Action<GooglePlayInstallReferrerDetails>? DetailsReceived;
 
@@ -213,6 +217,12 @@ public sealed class GooglePlayInstallReferrerClient : IInstallReferrerCallbacks,
             }
             TovelTelemetry.Safely(action, LogTag);
         }
+    }
+
+    /// <summary>The engine's install-referrer service.</summary>
+    private sealed class PlatformService
+    {
+        public IInstallReferrerBridge Bridge = new DesktopInstallReferrerBridge();
     }
 }
 

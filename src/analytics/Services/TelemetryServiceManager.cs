@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Tovel.Engine;
 
 namespace Tovel.Analytics;
 
@@ -12,66 +13,64 @@ public static class TelemetryServiceManager
     public const string SaveManagerKey = "TovelTelemetryWrapper";
     private const string ServiceSuffix = "TelemetryService";
 
-    private static readonly List<(string Key, TelemetryService Service)> s_services = new();
-    private static readonly List<TelemetryService> s_activeServices = new();
-    private static readonly List<string> s_activeServiceNames = new();
-    private static bool s_useAllServices = true;
-    private static UserProperties s_currentUserProperties = new();
-
-    public static event Action<TelemetryService>? ServiceAdded;
+    public static event Action<TelemetryService>? ServiceAdded
+    {
+        add => State.ServiceAdded += value;
+        remove => State.ServiceAdded -= value;
+    }
 
     /// <summary>The back ends that receive plain events.</summary>
-    public static IReadOnlyList<TelemetryService> ListOfServices => s_activeServices;
+    public static IReadOnlyList<TelemetryService> ListOfServices => State.ActiveServices;
 
-    public static int RegisteredCount => s_services.Count;
+    public static int RegisteredCount => State.Services.Count;
 
     /// <summary>The shared table, every value read now.</summary>
-    public static IReadOnlyDictionary<string, string> UserProperties => s_currentUserProperties.GetUserProperties();
+    public static IReadOnlyDictionary<string, string> UserProperties => State.CurrentUserProperties.GetUserProperties();
 
     public static void Add<T>(T service) where T : TelemetryService
     {
         ArgumentNullException.ThrowIfNull(service);
-        var isFirst = s_services.Count == 0;
+        var isFirst = State.Services.Count == 0;
         TovelTelemetry.Safely(() => service.Initialize(SaveManagerKey), service.Name);
         var key = typeof(T).FullName ?? typeof(T).Name;
-        var index = s_services.FindIndex(s => s.Key == key);
-        if (index >= 0) s_services[index] = (key, service);
-        else s_services.Add((key, service));
-        if (s_useAllServices)
+        var index = State.Services.FindIndex(s => s.Key == key);
+        if (index >= 0) State.Services[index] = (key, service);
+        else State.Services.Add((key, service));
+        if (State.UseAllServices)
         {
-            s_activeServices.Add(service);
-            s_activeServiceNames.Add(key);
+            State.ActiveServices.Add(service);
+            State.ActiveServiceNames.Add(key);
         }
         else
         {
-            foreach (var name in s_activeServiceNames)
+            foreach (var name in State.ActiveServiceNames)
             {
                 if (!key.EndsWith(name, StringComparison.Ordinal)) continue;
-                if (!s_activeServices.Contains(service)) s_activeServices.Add(service);
+                if (!State.ActiveServices.Contains(service)) State.ActiveServices.Add(service);
                 break;
             }
         }
-        TovelTelemetry.Safely(() => SetServiceUserProperties(service, s_currentUserProperties), service.Name);
-        TovelTelemetry.Safely(() => ServiceAdded?.Invoke(service), "a service-added handler");
+        TovelTelemetry.Safely(() => SetServiceUserProperties(service, State.CurrentUserProperties), service.Name);
+        TovelTelemetry.Safely(() => State.ServiceAdded?.Invoke(service), "a service-added handler");
         if (isFirst) TovelTelemetry.ReplayEarlyEvents();
     }
 
     public static T? GetService<T>() where T : TelemetryService =>
-        s_services.FirstOrDefault(s => s.Key == typeof(T).FullName).Service as T;
+        State.Services.FirstOrDefault(s => s.Key == typeof(T).FullName).Service as T;
 
-    public static void DestroyService<T>() where T : TelemetryService => s_services.RemoveAll(s => s.Key == typeof(T).FullName);
+    public static void DestroyService<T>() where T : TelemetryService => State.Services.RemoveAll(s => s.Key == typeof(T).FullName);
 
     public static void UpdateActiveServices(IEnumerable<string>? activeServices, bool useAllServices)
     {
-        s_activeServices.Clear();
-        s_activeServiceNames.Clear();
-        s_useAllServices = useAllServices;
+        State.ActiveServices.Clear();
+        State.ActiveServiceNames.Clear();
+        State.UseAllServices = useAllServices;
         if (useAllServices)
         {
-            foreach (var (key, service) in s_services)
+            foreach (var (key, service) in State.Services)
             {
-                s_activeServices.Add(service);
-                s_activeServiceNames.Add(key);
+                State.ActiveServices.Add(service);
+                State.ActiveServiceNames.Add(key);
             }
             return;
         }
@@ -79,33 +78,33 @@ public static class TelemetryServiceManager
         {
             if (entry is null) continue;
             var name = entry.EndsWith(ServiceSuffix, StringComparison.Ordinal) ? entry : entry + ServiceSuffix;
-            s_activeServiceNames.Add(name);
-            foreach (var (key, service) in s_services)
+            State.ActiveServiceNames.Add(name);
+            foreach (var (key, service) in State.Services)
             {
-                if (key.EndsWith(name, StringComparison.Ordinal) && !s_activeServices.Contains(service)) s_activeServices.Add(service);
+                if (key.EndsWith(name, StringComparison.Ordinal) && !State.ActiveServices.Contains(service)) State.ActiveServices.Add(service);
             }
         }
     }
 
     public static void StartTimedEvent(string eventName, IDictionary<string, string>? parameters)
     {
-        foreach (var (_, service) in s_services.ToArray()) TovelTelemetry.Safely(() => service.StartTimedEvent(eventName, parameters), service.Name);
+        foreach (var (_, service) in State.Services.ToArray()) TovelTelemetry.Safely(() => service.StartTimedEvent(eventName, parameters), service.Name);
     }
 
     public static void EndTimedEvent(string eventName, IDictionary<string, string>? parameters)
     {
-        foreach (var (_, service) in s_services.ToArray()) TovelTelemetry.Safely(() => service.EndTimedEvent(eventName, parameters), service.Name);
+        foreach (var (_, service) in State.Services.ToArray()) TovelTelemetry.Safely(() => service.EndTimedEvent(eventName, parameters), service.Name);
     }
 
     public static void SetUserProperty(string key, string? value)
     {
-        s_currentUserProperties.Set(Upper(key), value);
+        State.CurrentUserProperties.Set(Upper(key), value);
         UpdateUserProperties();
     }
 
     public static void SetUserProperty(string key, Func<string?>? value)
     {
-        s_currentUserProperties.Set(Upper(key), value);
+        State.CurrentUserProperties.Set(Upper(key), value);
         UpdateUserProperties();
     }
 
@@ -116,7 +115,7 @@ public static class TelemetryServiceManager
         {
             if (entry.Value is null) continue;
             var key = Upper(Convert.ToString(entry.Key, CultureInfo.InvariantCulture));
-            s_currentUserProperties.Set(key, Convert.ToString(entry.Value, CultureInfo.InvariantCulture));
+            State.CurrentUserProperties.Set(key, Convert.ToString(entry.Value, CultureInfo.InvariantCulture));
         }
         UpdateUserProperties();
     }
@@ -124,30 +123,30 @@ public static class TelemetryServiceManager
     public static void RemoveUserProperty(string key)
     {
         var upper = Upper(key);
-        s_currentUserProperties.Remove(upper);
-        foreach (var (_, service) in s_services.ToArray()) TovelTelemetry.Safely(() => service.RemoveUserProperty(upper), service.Name);
+        State.CurrentUserProperties.Remove(upper);
+        foreach (var (_, service) in State.Services.ToArray()) TovelTelemetry.Safely(() => service.RemoveUserProperty(upper), service.Name);
     }
 
-    public static string? GetUserProperty(string key) => s_currentUserProperties.Get(Upper(key));
+    public static string? GetUserProperty(string key) => State.CurrentUserProperties.Get(Upper(key));
 
     public static void AddUserProperty(string key, IDictionary<string, string>? parameters)
     {
-        foreach (var service in s_activeServices.ToArray()) TovelTelemetry.Safely(() => service.AddUserProperty(key, parameters), service.Name);
+        foreach (var service in State.ActiveServices.ToArray()) TovelTelemetry.Safely(() => service.AddUserProperty(key, parameters), service.Name);
     }
 
     public static void AppendUserProperty(string key, IDictionary<string, string>? parameters)
     {
-        foreach (var service in s_activeServices.ToArray()) TovelTelemetry.Safely(() => service.AppendUserProperty(key, parameters), service.Name);
+        foreach (var service in State.ActiveServices.ToArray()) TovelTelemetry.Safely(() => service.AppendUserProperty(key, parameters), service.Name);
     }
 
     /// <summary>Pushes the whole table to every registered back end; one that fails does not stop the others.</summary>
     public static void UpdateUserProperties()
     {
-        foreach (var (_, service) in s_services.ToArray())
+        foreach (var (_, service) in State.Services.ToArray())
         {
             TovelTelemetry.Safely(() =>
             {
-                SetServiceUserProperties(service, s_currentUserProperties);
+                SetServiceUserProperties(service, State.CurrentUserProperties);
                 service.UpdateUserProperties();
             }, service.Name);
         }
@@ -159,15 +158,18 @@ public static class TelemetryServiceManager
         foreach (var (key, value) in properties.GetUserProperties()) service.SetUserProperty(Upper(key), value);
     }
 
-    internal static void ResetForTests()
-    {
-        s_services.Clear();
-        s_activeServices.Clear();
-        s_activeServiceNames.Clear();
-        s_useAllServices = true;
-        s_currentUserProperties = new UserProperties();
-        ServiceAdded = null;
-    }
-
     private static string Upper(string? key) => (key ?? string.Empty).ToUpper(CultureInfo.InvariantCulture);
+
+    private static Shared State => EngineServices.Current.State<Shared>();
+
+    /// <summary>The engine's back ends, the ones in use, and the user properties every back end is given.</summary>
+    private sealed class Shared
+    {
+        public readonly List<(string Key, TelemetryService Service)> Services = new();
+        public readonly List<TelemetryService> ActiveServices = new();
+        public readonly List<string> ActiveServiceNames = new();
+        public bool UseAllServices = true;
+        public readonly UserProperties CurrentUserProperties = new();
+        public Action<TelemetryService>? ServiceAdded;
+    }
 }

@@ -47,7 +47,7 @@ public sealed class TimedEventsManager : IDisposable
     }
 
     /// <summary>The per-app text the digest starts with; the same across launches.</summary>
-    public static string TimerValidationHashSalt { get; set; } = "Tovel.Dollhouse.TimedTelemetryEvents";
+    public const string TimerValidationHashSalt = "Tovel.Dollhouse.TimedTelemetryEvents";
 
     public float AutoSaveInterval { get; set; } = 5f;
 

@@ -15,70 +15,43 @@ public sealed class BacktraceInitializer : ModuleInitializer
     public const string ClientConfigurationPath = "Initialization/Backtrace";
     public const string ClientObjectName = "BacktraceClient";
 
-    private static readonly EngineBinding s_binding = new();
-    private static BacktraceSettingsConfiguration? s_configuration;
-    private static bool s_initialState;
-    private static CrashReportClient? s_client;
-
     /// <summary>The settings read for the running engine; null before its start-up step has run.</summary>
-    public static BacktraceSettingsConfiguration? Configuration
-    {
-        get
-        {
-            Bind();
-            return s_configuration;
-        }
-    }
+    public static BacktraceSettingsConfiguration? Configuration => State.Configuration;
 
-    /// <summary>The client started for the running engine; one started under an engine that has gone no longer counts.</summary>
+    /// <summary>The client started for the running engine; each engine starts its own.</summary>
     public static CrashReportClient? Client
     {
-        get
-        {
-            Bind();
-            return s_client;
-        }
-        private set => s_client = value;
+        get => State.Client;
+        private set => State.Client = value;
     }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
 
     protected override void InitializeModule()
     {
-        Bind();
-        s_configuration = DynamicConfiguration.Create<BacktraceSettingsConfiguration>();
-        s_configuration.Name = nameof(BacktraceSettingsConfiguration);
-        s_configuration.ServerResponseReceived += ServerResponseReceived;
-        s_configuration.Load();
-        if (s_configuration.Enabled && Client is null)
+        var state = State;
+        var configuration = DynamicConfiguration.Create<BacktraceSettingsConfiguration>();
+        state.Configuration = configuration;
+        configuration.Name = nameof(BacktraceSettingsConfiguration);
+        configuration.ServerResponseReceived += ServerResponseReceived;
+        configuration.Load();
+        if (configuration.Enabled && state.Client is null)
         {
-            InitializeBacktrace(s_configuration);
-            s_initialState = true;
+            InitializeBacktrace(configuration);
+            state.InitialState = true;
         }
         OnSuccess();
     }
 
     protected override bool IsModuleInitialized() => true;
 
-    /// <summary>Forgets the run's client and settings; for a fresh run in tests.</summary>
-    internal static void ResetStatics()
-    {
-        if (s_configuration is not null) s_configuration.ServerResponseReceived -= ServerResponseReceived;
-        s_configuration = null;
-        s_initialState = false;
-        s_client = null;
-    }
-
-    private static void Bind()
-    {
-        if (s_binding.Changed()) ResetStatics();
-    }
-
     // The handler stays subscribed until the client has started: an answer that leaves reporting off must not hide a
     // later one that turns it on. A failed start is logged here so it cannot break the configuration's other subscribers.
     internal static void ServerResponseReceived(DynamicConfiguration configuration)
     {
-        Bind();
-        if (s_configuration is not { } settings) return;
-        if (s_initialState || Client is not null)
+        var state = State;
+        if (state.Configuration is not { } settings) return;
+        if (state.InitialState || state.Client is not null)
         {
             settings.ServerResponseReceived -= ServerResponseReceived;
             return;
@@ -146,6 +119,14 @@ public sealed class BacktraceInitializer : ModuleInitializer
             if (TypeRegistry.CreateInstance(type) is ITovelDynamicAttributeProvider module)
                 provider.DynamicProviders.Add(new DynamicAttributeProviderWrapper(module.GetAttributes));
         }
+    }
+
+    /// <summary>The engine's crash-reporting settings and client.</summary>
+    private sealed class Shared
+    {
+        public BacktraceSettingsConfiguration? Configuration;
+        public bool InitialState;
+        public CrashReportClient? Client;
     }
 }
 

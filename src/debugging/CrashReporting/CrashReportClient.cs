@@ -144,21 +144,17 @@ public sealed class CrashReportClient : Component, ICrashReportClient
     internal void Configure(CrashReportClientConfiguration configuration, IReadOnlyDictionary<string, string>? attributes, TimeProvider? clock = null)
     {
         _configuration = configuration;
-        _engine = Engine.Engine.Current;
+        _engine = Owner.Engine;
+        _engine.Services.State<Listening>().Clients.Add(this);
         _clock = clock ?? TrustedTime.Clock;
-        _folder = Path.Combine(Engine.Engine.Current.Paths.PersistentDataPath, configuration.ReportFolder);
+        _folder = Path.Combine(_engine.Paths.PersistentDataPath, configuration.ReportFolder);
         _breadcrumbs = configuration.EnableBreadcrumbsSupport ? new BreadcrumbTrail(configuration.LogLevel, configuration.MaxBreadcrumbs, _clock) : null;
         if (attributes is not null) SetAttributes(attributes.ToDictionary(p => p.Key, p => p.Value));
     }
 
-    // The log and the crash event are process-wide, but this client belongs to one engine: once that engine has gone its
-    // object never sees OnDestroy, so it lets go here instead of reporting the next engine's exceptions.
-    private bool IsOwnEngineRunning()
-    {
-        if (Engine.Engine.HasCurrent && ReferenceEquals(Engine.Engine.Current, _engine)) return true;
-        if (Engine.Engine.HasCurrent) Detach();
-        return false;
-    }
+    // The log and the crash event are process-wide, but this client belongs to one engine: it reports only what happens
+    // under that engine, never another's running beside it, and lets go of both when its engine ends.
+    private bool IsOwnEngineRunning() => _engine is not null && ReferenceEquals(Engine.Engine.CurrentOrNull, _engine);
 
     private void OnMessageLogged(string text, string stack, LogType type)
     {
@@ -281,6 +277,18 @@ public sealed class CrashReportClient : Component, ICrashReportClient
         public List<BreadcrumbRecord> Snapshot()
         {
             lock (_records) return _records.ToList();
+        }
+    }
+
+    /// <summary>The engine's clients, which stop listening to the process's log and crash event when the engine ends.</summary>
+    private sealed class Listening : IDisposable
+    {
+        public readonly List<CrashReportClient> Clients = new();
+
+        public void Dispose()
+        {
+            foreach (var client in Clients) client.Detach();
+            Clients.Clear();
         }
     }
 }

@@ -12,7 +12,7 @@ public sealed partial class Dashboard
         if (_tabDropdown.Options.Count == 0)
         {
             var entries = new List<string> { NoContentEntry };
-            entries.AddRange(s_tabs.Where(t => t.DisplayInDashboard).Select(t => t.ContentName));
+            entries.AddRange(State.Tabs.Where(t => t.DisplayInDashboard).Select(t => t.ContentName));
             _tabDropdown.ClearOptions();
             _tabDropdown.AddOptions(entries);
         }
@@ -34,7 +34,7 @@ public sealed partial class Dashboard
     internal static SortedDictionary<int, IContent> GetOrderedTabs()
     {
         var ordered = new SortedDictionary<int, IContent>();
-        foreach (var tab in s_tabs)
+        foreach (var tab in State.Tabs)
         {
             if (tab.TabIndex != -1) ordered.TryAdd(tab.TabIndex, tab);
         }
@@ -100,7 +100,7 @@ public sealed partial class Dashboard
     internal void LoadContent(IContent? content)
     {
         if (content is null || ReferenceEquals(content, _activeTab)) return;
-        if (!BuildInfo.IsDevelopmentBuild && (s_authorizedTabNames is null || !s_authorizedTabNames.Contains(content.ContentName))) return;
+        if (!BuildInfo.IsDevelopmentBuild && (State.AuthorizedTabNames is not { } authorized || !authorized.Contains(content.ContentName))) return;
         UnloadContent(_activeTab);
         _activeTab = content;
         CreateScrollViewContent(content, () =>

@@ -1,5 +1,4 @@
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
 using Tovel.UI;
 
 namespace Tovel.Debugging.Dashboard;
@@ -18,9 +17,6 @@ public sealed partial class Dashboard : Component
     public const string NoContentEntry = "No Content Selected";
     private const float LockedAlpha = 0.3f;
 
-    private static List<string>? s_authorizedTabNames;
-    private static bool s_isLocked;
-    private static readonly List<IContent> s_tabs = new();
 
     [SerializeField] private CanvasGroup? _canvasGroup;
     [SerializeField] private RectTransform? _displayParent;
@@ -30,7 +26,7 @@ public sealed partial class Dashboard : Component
     [SerializeField] private RectTransform? _scrollViewDefaultContent;
     [SerializeField] private FPSDisplay? _fpsDisplay;
     [SerializeField] private TovuiEventSystemController? _eventSystem;
-    [SerializeField] private TouchBlocker? _mainTouchBlocker;
+    [SerializeField] private Component? _mainTouchBlocker;
     [SerializeField] private Button? _closeButton;
     [SerializeField] private Button? _lockButton;
 
@@ -40,12 +36,14 @@ public sealed partial class Dashboard : Component
     private Rect _lastSafeArea;
     private readonly List<TabButton> _tabButtons = new();
 
-    public static bool IsLocked => s_isLocked;
+    public static bool IsLocked => State.IsLocked;
 
     /// <summary>The tab instances of the current opening, in discovery order.</summary>
-    public static IReadOnlyList<IContent> Tabs => s_tabs;
+    public static IReadOnlyList<IContent> Tabs => State.Tabs;
 
-    public static IReadOnlyList<string>? AuthorizedTabNames => s_authorizedTabNames;
+    public static IReadOnlyList<string>? AuthorizedTabNames => State.AuthorizedTabNames;
+
+    private static Shared State => EngineServices.Current.State<Shared>();
 
     public IContent? ActiveTab => _activeTab;
 
@@ -69,19 +67,19 @@ public sealed partial class Dashboard : Component
     public static void UpdateConfiguration(DashboardConfiguration? configuration)
     {
         if (configuration is null) return;
-        s_authorizedTabNames = configuration.AuthorizedTabNames ?? new List<string> { HomeTab.TabName };
+        State.AuthorizedTabNames = configuration.AuthorizedTabNames ?? new List<string> { HomeTab.TabName };
     }
 
     /// <summary>Opens the panel, or only unlocks it when it is locked.</summary>
     public void Activate()
     {
-        if (s_isLocked)
+        if (State.IsLocked)
         {
             ResetLockState();
             return;
         }
         InstanceAllContents();
-        foreach (var tab in s_tabs) tab.Load();
+        foreach (var tab in State.Tabs) tab.Load();
         PopulateDropdown();
         RecreateTabBar();
         ResetLockState();
@@ -101,7 +99,7 @@ public sealed partial class Dashboard : Component
         DestroyTabButtons();
         UnloadContent(_activeTab);
         _activeTab = null;
-        s_tabs.Clear();
+        State.Tabs.Clear();
         _tabDropdown?.ClearOptions();
         ResetScrollViewContent();
     }
@@ -109,14 +107,14 @@ public sealed partial class Dashboard : Component
     /// <summary>Fades the panel and lets touches through to the game, for a screen a tab opens over it.</summary>
     public void OnLockedButtonFired()
     {
-        s_isLocked = true;
+        State.IsLocked = true;
         if (_canvasGroup is not null) _canvasGroup.Alpha = LockedAlpha;
         DisableTouches();
     }
 
     public void ResetLockState()
     {
-        s_isLocked = false;
+        State.IsLocked = false;
         if (_canvasGroup is not null)
         {
             _canvasGroup.Alpha = 1f;
@@ -148,7 +146,7 @@ public sealed partial class Dashboard : Component
     /// <summary>Runs every frame: refits the panel when the screen's safe area changed.</summary>
     protected override void Update()
     {
-        var screen = Engine.Engine.Current.Screen;
+        var screen = Owner.Engine.Screen;
         var safeArea = new Rect(0f, 0f, screen.Width, screen.Height);
         if (!safeArea.Equals(_lastSafeArea)) ApplySafeArea(safeArea, screen.Width, screen.Height);
     }
@@ -161,31 +159,24 @@ public sealed partial class Dashboard : Component
 
     internal static void InstanceAllContents()
     {
-        if (s_tabs.Count > 0) return;
-        s_authorizedTabNames ??= new List<string>();
+        var state = State;
+        if (state.Tabs.Count > 0) return;
+        state.AuthorizedTabNames ??= new List<string>();
         foreach (var type in DiscoverTabTypes())
         {
             if (TypeRegistry.CreateInstance(type) is not IContent tab) continue;
-            if (BuildInfo.IsDevelopmentBuild || s_authorizedTabNames.Contains(tab.ContentName)) s_tabs.Add(tab);
+            if (BuildInfo.IsDevelopmentBuild || state.AuthorizedTabNames.Contains(tab.ContentName)) state.Tabs.Add(tab);
         }
     }
 
     /// <summary>Every concrete tab type, in a stable order: by module name, then by declaration order.</summary>
     internal static IEnumerable<Type> DiscoverTabTypes() => ProgramTypes.ConcreteImplementationsOf<IContent>();
 
-    internal static IContent? GetContent(string contentName) => s_tabs.FirstOrDefault(t => t.ContentName == contentName);
-
-    /// <summary>Forgets the tabs, the lock and the authorized names; for a fresh run in tests.</summary>
-    internal static void ResetStatics()
-    {
-        s_tabs.Clear();
-        s_isLocked = false;
-        s_authorizedTabNames = null;
-    }
+    internal static IContent? GetContent(string contentName) => State.Tabs.FirstOrDefault(t => t.ContentName == contentName);
 
     private static void SaveAllContents()
     {
-        foreach (var tab in s_tabs) tab?.Save();
+        foreach (var tab in State.Tabs) tab?.Save();
     }
 
     private void ApplySafeArea(Rect safeArea, int width, int height)
@@ -209,6 +200,14 @@ public sealed partial class Dashboard : Component
 
     private void ToggleTouchBlocker(bool isEnabled)
     {
-        if (_mainTouchBlocker?.BlockingComponent is { } blocking) blocking.GetTouchHandler().IsEnabled = isEnabled;
+        if (_mainTouchBlocker is ITouchBlocking blocking) blocking.IsBlocking = isEnabled;
+    }
+
+    /// <summary>The engine's dashboard state: the tabs of the current opening, the lock and the names a release build may show.</summary>
+    private sealed class Shared
+    {
+        public List<string>? AuthorizedTabNames;
+        public bool IsLocked;
+        public readonly List<IContent> Tabs = new();
     }
 }

@@ -32,7 +32,7 @@ public sealed class DisplayDebugButtons : Component, IOnGui
     public void OnGui()
     {
         if (!BuildInfo.IsDevelopmentBuild) return;
-        var screen = Engine.Engine.Current.Screen;
+        var screen = Owner.Engine.Screen;
         float w = screen.Width, h = screen.Height;
         var rect = new Rect(ScreenSpacePosition.X * w, ScreenSpacePosition.Y * h, ScreenPercentageSize.X * w, ScreenPercentageSize.Y * h);
         Gui.Skin.Button.FontSize = (int)(FontSize * w);
@@ -60,7 +60,7 @@ public sealed class ShowFPS : Component, IOnGui
     protected override void Start() => _timeLeft = UpdateInterval;
 
     /// <summary>Runs every frame: accumulates the rate and writes a reading every half second.</summary>
-    protected override void Update() => Step(Time.DeltaTime, Engine.Engine.Current.Time.TimeScale);
+    protected override void Update() => Step(Time.DeltaTime, Owner.Engine.Time.TimeScale);
 
     internal void Step(float deltaTime, float timeScale)
     {

@@ -21,7 +21,8 @@ public abstract class Gizmo : Component
 
     public Color Color { get; set; } = Color.White;
 
-    public static List<Camera> IgnoredCameras { get; } = new();
+    /// <summary>The running engine's cameras that draw no gizmos.</summary>
+    public static List<Camera> IgnoredCameras => EngineServices.Current.State<Ignored>().Cameras;
 
     public void Hide(float hiddenTime)
     {
@@ -67,6 +68,12 @@ public abstract class Gizmo : Component
     {
         HideTimer.Dispose();
         AutoDestroyTimer.Dispose();
+    }
+
+    /// <summary>The engine's cameras that draw no gizmos.</summary>
+    private sealed class Ignored
+    {
+        public readonly List<Camera> Cameras = new();
     }
 }
 
@@ -115,13 +122,11 @@ public sealed class GizmoPolygon : Gizmo
 [DataName("GizmoManager")]
 public class GizmoManager : Component
 {
-    private static GizmoManager? s_instance;
-
     public static GizmoManager Instance
     {
         get
         {
-            if (s_instance is { IsDestroyed: false }) return s_instance;
+            if (EngineServices.Current.State<Live>().Manager is { IsDestroyed: false } live) return live;
             var owner = new SceneObject("GizmoManager");
             SceneObject.DontDestroyOnLoad(owner);
             return owner.AddComponent<GizmoManager>();
@@ -155,11 +160,17 @@ public class GizmoManager : Component
     }
 
     /// <summary>Runs when the manager is created: it becomes the live one.</summary>
-    protected override void Awake() => s_instance = this;
+    protected override void Awake() => Owner.Engine.Services.State<Live>().Manager = this;
 
     protected override void OnDestroy()
     {
-        if (s_instance == this) s_instance = null;
+        if (Owner.Engine.Services.PeekState<Live>() is { } live && live.Manager == this) live.Manager = null;
+    }
+
+    /// <summary>The engine's live manager.</summary>
+    private sealed class Live
+    {
+        public GizmoManager? Manager;
     }
 
     private T? Make<T>(Color color, bool isAutoDestroy, float autoDestroyDelay) where T : Gizmo, new()

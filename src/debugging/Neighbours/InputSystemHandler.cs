@@ -36,79 +36,70 @@ public sealed class TovuiEventSystemController : Component
 /// </summary>
 public static class InputSystemHandler
 {
-    private static readonly EngineBinding s_binding = new();
-    private static readonly Dictionary<string, TovuiEventSystemController> s_systems = new(StringComparer.Ordinal);
-    private static readonly List<string> s_stack = new();
 
     public static string? CurrentId
     {
         get
         {
-            Bind();
-            return s_stack.Count > 0 ? s_stack[^1] : null;
+            var stack = State.Stack;
+            return stack.Count > 0 ? stack[^1] : null;
         }
     }
 
     public static void Register(TovuiEventSystemController controller)
     {
         ArgumentNullException.ThrowIfNull(controller);
-        Bind();
-        s_systems[controller.Id] = controller;
+        State.Systems[controller.Id] = controller;
     }
 
     public static void Unregister(TovuiEventSystemController controller)
     {
-        Bind();
-        if (s_systems.TryGetValue(controller.Id, out var known) && ReferenceEquals(known, controller)) s_systems.Remove(controller.Id);
+        if (State.Systems.TryGetValue(controller.Id, out var known) && ReferenceEquals(known, controller)) State.Systems.Remove(controller.Id);
     }
 
     public static void ActivateSystem(string id)
     {
-        Bind();
         if (!TryGetLive(id, out var system) || CurrentId == id) return;
         if (CurrentId is { } current && TryGetLive(current, out var previous)) previous.SetSystemEnabled(false);
         system.SetSystemEnabled(true);
-        s_stack.Add(id);
+        State.Stack.Add(id);
     }
 
     public static void DeactivateCurrentSystem()
     {
-        Bind();
         if (CurrentId is { } current)
         {
             if (TryGetLive(current, out var system)) system.SetSystemEnabled(false);
-            s_stack.RemoveAt(s_stack.Count - 1);
+            State.Stack.RemoveAt(State.Stack.Count - 1);
         }
-        while (s_stack.Count > 0)
+        while (State.Stack.Count > 0)
         {
-            if (TryGetLive(s_stack[^1], out var below))
+            if (TryGetLive(State.Stack[^1], out var below))
             {
                 below.SetSystemEnabled(true);
                 return;
             }
-            s_stack.RemoveAt(s_stack.Count - 1);
+            State.Stack.RemoveAt(State.Stack.Count - 1);
         }
-        var fallback = s_systems.Values.FirstOrDefault(s => s.IsDefault && !s.IsDestroyed);
+        var fallback = State.Systems.Values.FirstOrDefault(s => s.IsDefault && !s.IsDestroyed);
         if (fallback is null) return;
         fallback.SetSystemEnabled(true);
-        s_stack.Add(fallback.Id);
-    }
-
-    internal static void Reset()
-    {
-        s_systems.Clear();
-        s_stack.Clear();
-    }
-
-    private static void Bind()
-    {
-        if (s_binding.Changed()) Reset();
+        State.Stack.Add(fallback.Id);
     }
 
     private static bool TryGetLive(string id, out TovuiEventSystemController system)
     {
-        if (s_systems.TryGetValue(id, out system!) && !system.IsDestroyed) return true;
-        s_systems.Remove(id);
+        if (State.Systems.TryGetValue(id, out system!) && !system.IsDestroyed) return true;
+        State.Systems.Remove(id);
         return false;
+    }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
+
+    /// <summary>The engine's input systems by id and the stack of the ones activated.</summary>
+    private sealed class Shared
+    {
+        public readonly Dictionary<string, TovuiEventSystemController> Systems = new(StringComparer.Ordinal);
+        public readonly List<string> Stack = new();
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Tovel.Engine;
 using Tovel.Utilities;
 
@@ -15,8 +16,7 @@ public enum ProfilerCategory
 /// </summary>
 public sealed class ProfilerRecorder : IDisposable
 {
-    private static readonly List<ProfilerRecorder> s_running = new();
-    private static readonly Dictionary<string, Func<Engine.Engine, long>> s_counters = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, Func<Engine.Engine, long>> s_counters = new Dictionary<string, Func<Engine.Engine, long>>(StringComparer.Ordinal)
     {
         ["GC Used Memory"] = _ => GC.GetTotalMemory(false),
         ["GC Reserved Memory"] = _ => GC.GetGCMemoryInfo().TotalCommittedBytes,
@@ -27,13 +27,13 @@ public sealed class ProfilerRecorder : IDisposable
         ["Total Batches Count"] = e => MeshRenderers(e).Count(),
         ["Vertices Count"] = e => MeshRenderers(e).Sum(r => (long)(r.ResolveMesh()?.Vertices.Length ?? 0)),
         ["Triangles Count"] = e => MeshRenderers(e).Sum(r => (long)(r.ResolveMesh()?.Triangles.Length ?? 0) / 3),
-    };
-    private static Engine.Engine? s_hookedEngine;
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private readonly long[] _samples;
     private readonly Func<Engine.Engine, long>? _read;
     private int _count;
     private int _next;
+    private Running? _joined;
 
     private ProfilerRecorder(string name, ProfilerCategory category, int capacity)
     {
@@ -70,17 +70,22 @@ public sealed class ProfilerRecorder : IDisposable
         return _samples[(first + index) % _samples.Length];
     }
 
+    /// <summary>Starts sampling in the running engine's frames.</summary>
     public void Start()
     {
         IsRunning = true;
-        if (!s_running.Contains(this)) s_running.Add(this);
-        HookFrameLoop();
+        var running = EngineServices.Current.State<Running>();
+        _joined?.Recorders.Remove(this);
+        _joined = running;
+        running.Recorders.Add(this);
+        running.HookFrameLoop();
     }
 
     public void Stop()
     {
         IsRunning = false;
-        s_running.Remove(this);
+        _joined?.Recorders.Remove(this);
+        _joined = null;
     }
 
     public void Dispose() => Stop();
@@ -95,17 +100,24 @@ public sealed class ProfilerRecorder : IDisposable
     private static IEnumerable<MeshRenderer> MeshRenderers(Engine.Engine engine) =>
         engine.Renderers.All.OfType<MeshRenderer>().Where(r => r.IsActiveAndEnabled);
 
-    // Each engine has its own frame loop, so the sampling step is added again when a new engine runs.
-    private static void HookFrameLoop()
-    {
-        if (!Engine.Engine.HasCurrent || ReferenceEquals(s_hookedEngine, Engine.Engine.Current)) return;
-        s_hookedEngine = Engine.Engine.Current;
-        PlayerLoopHooks.AddSubsystem<Engine.LowLevel.Phases.PostLateUpdate>(typeof(ProfilerRecorder), SampleAll);
-    }
-
     private static void SampleAll()
     {
         var engine = Engine.Engine.Current;
-        foreach (var recorder in s_running.ToList()) recorder.Sample(engine);
+        if (engine.Services.PeekState<Running>() is not { } running) return;
+        foreach (var recorder in running.Recorders.ToList()) recorder.Sample(engine);
+    }
+
+    /// <summary>The engine's running recorders, and whether its frame loop has the sampling step.</summary>
+    private sealed class Running
+    {
+        public readonly List<ProfilerRecorder> Recorders = new();
+        private bool _isHooked;
+
+        public void HookFrameLoop()
+        {
+            if (_isHooked || !Engine.Engine.HasCurrent) return;
+            _isHooked = true;
+            PlayerLoopHooks.AddSubsystem<Engine.LowLevel.Phases.PostLateUpdate>(typeof(ProfilerRecorder), SampleAll);
+        }
     }
 }

@@ -15,9 +15,3 @@ public interface INativeLogger
 {
     void Log(string tag, string message);
 }
-
-/// <summary>The build flag as the logging facade names it.</summary>
-public static class BuildInfo
-{
-    public static bool IsDevelopmentBuild => Tovel.BuildInfo.IsDevelopmentBuild;
-}

@@ -2,7 +2,7 @@ using Tovel.Engine;
 
 namespace Tovel;
 
-/// <summary>The one flag that switches debug-only behaviour; every other build flag of the program forwards here.</summary>
+/// <summary>The one flag that switches debug-only behaviour, for every module of the program.</summary>
 public static class BuildInfo
 {
     /// <summary>

@@ -39,16 +39,6 @@ public sealed class BenchmarkingInitializer : ModuleInitializer<BenchmarkingSett
     }
 }
 
-/// <summary>Whether this is a development build, fixed when the game is compiled.</summary>
-public static class BuildInfo
-{
-#if DEVELOPMENT_BUILD
-    public const bool IsDevelopmentBuild = true;
-#else
-    public const bool IsDevelopmentBuild = false;
-#endif
-}
-
 /// <summary>Gives the service its per-frame watchdog for as long as benchmarks run.</summary>
 internal sealed class BenchmarkingRunner : Component
 {

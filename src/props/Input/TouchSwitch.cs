@@ -1,6 +1,7 @@
 using Tovel.Flow;
 using Tovel.Props.TouchInput;
 using Tovel.Services;
+using Tovel.UI;
 
 namespace Tovel.Props;
 
@@ -9,7 +10,7 @@ namespace Tovel.Props;
 /// are cancelled) and the UI's event system stops running its input module, so neither the stage nor the UI takes a
 /// touch meanwhile. The UI comes back only while no input lock is held, so a screen change cannot undo a lock.
 /// </summary>
-public sealed class TouchSwitch : ITouchSwitch
+public sealed class TouchSwitch : ITouchSwitch, IGameTouches
 {
     private readonly EventSystemInputHandler _ui = new();
 
@@ -21,5 +22,10 @@ public sealed class TouchSwitch : ITouchSwitch
             TouchManager.Instance.IsHandlingTouches = value;
             if (!value || CoreServices.Get<IInputService>() is not { } input || input.AreInputsEnabled()) _ui.SetInputEnabled(value);
         }
+    }
+
+    public void CancelAllTouches()
+    {
+        if (!TouchManager.IsInstanceNull) TouchManager.Instance.CancelAllTouches();
     }
 }

@@ -1,4 +1,5 @@
 using Tovel.Engine;
+using Tovel.UI;
 
 namespace Tovel.Props.TouchInput;
 
@@ -7,7 +8,7 @@ namespace Tovel.Props.TouchInput;
 /// and hides from that touch everything ordered after it.
 /// </summary>
 [DataName("TouchBlocker")]
-public sealed class TouchBlocker : Component
+public sealed class TouchBlocker : Component, ITouchBlocking
 {
     [SerializeField] private TouchPriority _priority = TouchPriority.Interface6;
 
@@ -19,6 +20,16 @@ public sealed class TouchBlocker : Component
 
     /// <summary>Made just before the blocker's first frame.</summary>
     public BlockingComponent? BlockingComponent { get; private set; }
+
+    /// <summary>Whether its touch component takes the touches reaching it; before its first frame it has none, and blocks as it will then.</summary>
+    public bool IsBlocking
+    {
+        get => BlockingComponent?.GetTouchHandler().IsEnabled ?? true;
+        set
+        {
+            if (BlockingComponent is { } blocking) blocking.GetTouchHandler().IsEnabled = value;
+        }
+    }
 
     /// <summary>Runs before the first frame: registers the blocking component at the blocker's priority.</summary>
     protected override void Start()

@@ -25,13 +25,14 @@ public sealed class TheatreService : ITheatreService
     }
 }
 
-/// <summary>The theatre's start-up step: registers the theatre service.</summary>
+/// <summary>The theatre's start-up step: registers the theatre service and the props' telemetry.</summary>
 [DataName("TheatreInitializer")]
 public sealed class TheatreInitializer : ModuleInitializer
 {
     protected override void InitializeModule()
     {
         CoreServices.Set<ITheatreService>(new TheatreService());
+        CoreServices.Set<Props.IPropTelemetry>(new PropTelemetryService());
         OnSuccess();
     }
 

@@ -58,13 +58,13 @@ public sealed class EventsAndContextsTests : AnalyticsTest
         Assert.Equal("Home.Settings.", TovelTelemetry.GetFullContext());
         Assert.Same(settings, TovelTelemetry.GetCurrentContext());
 
-        foreach (var name in new[] { "A", "B", "B" }) home.AddEvent(new TelemetryEvent(name));
-        home.AddEvent(new TelemetryEvent("Unique", isUniqueEvent: true));
+        foreach (var name in new[] { "A", "B", "B" }) home.AddEvent(new EventRecord(name));
+        home.AddEvent(new EventRecord("Unique", isUniqueEvent: true));
         Assert.True(TovelTelemetry.EndContext(home));
         Assert.Equal(new[] { "Unique" }, _service.Logged);
         Assert.Equal(new[] { settings }, TovelTelemetry.Contexts);
 
-        settings.AddEvent(new TelemetryEvent("A"));
+        settings.AddEvent(new EventRecord("A"));
         TovelTelemetry.ClearContext();
         TovelTelemetry.EndContext();
         Assert.Equal(new[] { "Unique" }, _service.Logged);

@@ -1,3 +1,4 @@
+using Tovel.Theatre;
 using Tovel.Analytics.Events;
 using Tovel.Analytics.Game;
 using Tovel.Engine;

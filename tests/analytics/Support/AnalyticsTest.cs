@@ -1,6 +1,4 @@
 using Tovel.Analytics.ABTesting;
-using Tovel.Analytics.Amplitude;
-using Tovel.Analytics.Debugging;
 using Tovel.Analytics.Events;
 using Tovel.Analytics.InstallReferrer;
 using Tovel.Configurations;
@@ -11,17 +9,19 @@ using Tovel.Saving;
 using Tovel.Services;
 using Tovel.Telemetry;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Tovel.Analytics.Tests;
 
 /// <summary>
-/// A headless engine over content and data folders of the test's own, with the log captured and every static of the
-/// telemetry module reset, so each test starts as a fresh process would.
+/// A headless engine over content and data folders of the test's own, with what is logged under it captured. The
+/// telemetry module's state is the engine's, so each test starts as a fresh process would.
 /// </summary>
 public abstract class AnalyticsTest : IDisposable
 {
-    private readonly ILogHandler _previousLogger;
+    static AnalyticsTest()
+    {
+        // One logger for the whole run; it hands each line to the capture of the test it was written under.
+        Log.Logger = CapturedLog.Router;
+    }
 
     protected AnalyticsTest()
     {
@@ -33,8 +33,8 @@ public abstract class AnalyticsTest : IDisposable
         ContentDir = Path.Combine(Path.GetTempPath(), "analytics-content-" + Guid.NewGuid().ToString("N"));
         DataDir = Path.Combine(Path.GetTempPath(), "analytics-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(ContentDir, "Resources", "Configs"));
-        _previousLogger = Log.Logger;
-        Log.Logger = Logs;
+        Logs = CapturedLog.BeginTest();
+        Log.Logger = CapturedLog.Router;
         Host = StartHost();
         GooglePlayInstallReferrerClient.Bridge = Referrer;
     }
@@ -45,7 +45,7 @@ public abstract class AnalyticsTest : IDisposable
 
     protected string DataDir { get; }
 
-    protected CapturedLog Logs { get; } = new();
+    protected CapturedLog Logs { get; }
 
     protected FakeReferrer Referrer { get; } = new();
 
@@ -68,7 +68,6 @@ public abstract class AnalyticsTest : IDisposable
     {
         Host.Dispose();
         ResetStatics();
-        Log.Logger = _previousLogger;
         foreach (var dir in new[] { ContentDir, DataDir })
         {
             try { Directory.Delete(dir, recursive: true); }
@@ -86,13 +85,7 @@ public abstract class AnalyticsTest : IDisposable
 
     protected static void ResetStatics()
     {
-        TovelTelemetry.ResetForTests();
-        TelemetryServiceManager.ResetForTests();
-        EventService.ResetForTests();
-        AmplitudeWrapper.ResetForTests();
-        ABTest.ResetForTests();
-        TelemetryConsole.ResetForTests();
-        Analytics.Game.GameTelemetry.ResetForTests();
+        // What the modules below still keep once per process.
         DataServerClient.ABTestingInitialized = false;
         DynamicConfiguration.UserProperties = null;
         SaveManagerTelemetry.QueuedEvents.Clear();
@@ -104,14 +97,22 @@ public abstract class AnalyticsTest : IDisposable
         CoreServices.Remove<IInternalDeviceFlag>(false);
         CoreServices.Remove<IApplicationService>(false);
         CoreServices.Remove<IReachabilityEvents>(false);
-        GooglePlayInstallReferrerClient.Bridge = new DesktopInstallReferrerBridge();
         TelemetryReporting.Current = TelemetryReporter.Instance;
     }
 }
 
+/// <summary>The lines logged under one test: by its engine, its code and the work they started.</summary>
 public sealed class CapturedLog : ILogHandler
 {
+    private static readonly AsyncLocal<CapturedLog?> s_ofThisTest = new();
+
+    /// <summary>The one logger of the run: it gives each line to the capture of the test it was written under.</summary>
+    public static ILogHandler Router { get; } = new Routing();
+
     public List<(LogType Type, string Message)> Entries { get; } = new();
+
+    /// <summary>Gives the test running in this flow of execution a fresh capture.</summary>
+    public static CapturedLog BeginTest() => s_ofThisTest.Value = new CapturedLog();
 
     public void LogFormat(LogType type, string? tag, string message)
     {
@@ -121,6 +122,13 @@ public sealed class CapturedLog : ILogHandler
     public void LogException(Exception exception, string? context)
     {
         lock (Entries) Entries.Add((LogType.Exception, $"{context}: {exception.Message}"));
+    }
+
+    private sealed class Routing : ILogHandler
+    {
+        public void LogFormat(LogType type, string? tag, string message) => s_ofThisTest.Value?.LogFormat(type, tag, message);
+
+        public void LogException(Exception exception, string? context) => s_ofThisTest.Value?.LogException(exception, context);
     }
 }
 

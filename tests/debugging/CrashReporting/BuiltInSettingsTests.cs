@@ -2,6 +2,7 @@ using Tovel.Engine;
 
 namespace Tovel.Debugging.Tests.CrashReporting;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class BuiltInSettingsTests : DebugTest
 {
     private static readonly string s_enabled = ContentWith(("Resources/Configs/BacktraceSettings.json", "{\"Enabled\": true}"));

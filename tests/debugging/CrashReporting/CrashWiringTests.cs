@@ -4,6 +4,7 @@ using Tovel.Types;
 
 namespace Tovel.Debugging.Tests.CrashReporting;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class CrashWiringTests : DebugTest
 {
     private static JsonFile Document(string json)
@@ -70,6 +71,25 @@ public sealed class CrashWiringTests : DebugTest
         Assert.Equal("fr", (string)report["Attributes"]!["app.language"]!);
         Assert.Contains("boom", (string)report["Message"]!);
         Assert.EndsWith(Path.Combine("CrashReports"), client.ReportFolderPath);
+    }
+
+    [Fact]
+    public async Task AnExceptionUnderAnotherEngineRunningBesideNeitherReachesTheClientNorStopsIt()
+    {
+        StartUp();
+        ServerAnswers("{\"Enabled\": true}");
+        var client = BacktraceInitializer.Client!;
+        string[] Reports() => Directory.Exists(client.ReportFolderPath) ? Directory.GetFiles(client.ReportFolderPath, "*.json") : Array.Empty<string>();
+
+        await Task.Run(() =>
+        {
+            using var beside = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = Running.Options.ContentDir });
+            Log.Exception(new InvalidOperationException("beside"));
+        });
+        Assert.Empty(Reports());
+
+        Log.Exception(new InvalidOperationException("own"));
+        Assert.Contains("own", (string)JObject.Parse(File.ReadAllText(Assert.Single(Reports())))["Message"]!);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovel.Debugging.Dashboard;
 using Tovel.Debugging.Dashboard.Statistics;
+using Tovel.Props.TouchInput;
 using Tovel.Saving;
 using Tovel.Types;
 using Board = Tovel.Debugging.Dashboard.Dashboard;
@@ -87,6 +88,23 @@ public sealed class DashboardTabTests : DebugTest
 
         Assert.False(Board.IsLocked);
         Assert.Equal(tabs, Board.Tabs);
+    }
+
+    [Fact]
+    public void TheLockLetsTouchesThroughThePanelsBlockerAndUnlockingBlocksThemAgain()
+    {
+        var dashboard = Open();
+        var blocker = dashboard.Owner.GetComponentInChildren<TouchBlocker>(includeInactive: true)!;
+        Step();
+        Assert.NotNull(blocker.BlockingComponent);
+        Assert.True(blocker.IsBlocking);
+
+        dashboard.OnLockedButtonFired();
+        Assert.False(blocker.IsBlocking);
+        Assert.False(blocker.BlockingComponent!.GetTouchHandler().IsEnabled);
+
+        dashboard.ResetLockState();
+        Assert.True(blocker.IsBlocking);
     }
 }
 

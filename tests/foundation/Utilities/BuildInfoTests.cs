@@ -11,6 +11,5 @@ public sealed class BuildInfoTests
     {
         using var host = HeadlessHost.Create(new EngineOptions { Headless = true, IsDevelopmentBuild = development });
         Assert.Equal(development, BuildInfo.IsDevelopmentBuild);
-        Assert.Equal(development, Debugging.BuildInfo.IsDevelopmentBuild);
     }
 }

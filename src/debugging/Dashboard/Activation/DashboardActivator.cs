@@ -18,45 +18,17 @@ public sealed class DashboardActivator : Component
     public const float TapInterval = 0.4f;
     private const int TapsToOpen = 3;
 
-    private static readonly EngineBinding s_binding = new();
-    private static bool s_accessCodeUsedThisSession;
-    private static AssetHandle<SceneObject>? s_activatorHandle;
-    private static DashboardConfiguration? s_configuration;
-    private static Dashboard? s_dashboard;
-    private static AssetHandle<SceneObject>? s_dashboardHandle;
-    private static bool s_isInitialized;
 
     [SerializeField] private Vector2 _hitZone = new(0.1f, 0.1f);
     private int _tapCount;
     private float _timeAtLastTap;
 
-    public static Dashboard? CurrentDashboard
-    {
-        get
-        {
-            Bind();
-            return s_dashboard is { IsDestroyed: false } ? s_dashboard : null;
-        }
-    }
+    public static Dashboard? CurrentDashboard => State.Dashboard is { IsDestroyed: false } dashboard ? dashboard : null;
 
     /// <summary>Whether the activator exists in the running engine; another engine starts uninitialized.</summary>
-    public static bool IsInitialized
-    {
-        get
-        {
-            Bind();
-            return s_isInitialized;
-        }
-    }
+    public static bool IsInitialized => State.IsInitialized;
 
-    public static DashboardConfiguration? Configuration
-    {
-        get
-        {
-            Bind();
-            return s_configuration;
-        }
-    }
+    public static DashboardConfiguration? Configuration => State.Configuration;
 
     internal int TapCount => _tapCount;
 
@@ -71,42 +43,45 @@ public sealed class DashboardActivator : Component
     /// <summary>Creates and loads the configuration and the activator object, once per run.</summary>
     public static void Initialize()
     {
-        Bind();
-        if (s_isInitialized || s_activatorHandle is { IsValid: true }) return;
-        s_configuration = Configurations.DynamicConfiguration.Create<DashboardConfiguration>();
-        s_configuration.Updated -= OnConfigurationUpdated;
-        s_configuration.Updated += OnConfigurationUpdated;
-        s_configuration.Load();
-        Dashboard.UpdateConfiguration(s_configuration);
+        var state = State;
+        if (state.IsInitialized || state.ActivatorHandle is { IsValid: true }) return;
+        var configuration = Configurations.DynamicConfiguration.Create<DashboardConfiguration>();
+        state.Configuration = configuration;
+        configuration.Updated -= OnConfigurationUpdated;
+        configuration.Updated += OnConfigurationUpdated;
+        configuration.Load();
+        Dashboard.UpdateConfiguration(configuration);
 
         var assets = Engine.Engine.Current.Assets;
         if (!assets.HasAddress(ActivatorTemplateUri)) return;
-        s_activatorHandle = assets.InstantiateAsync(ActivatorTemplateUri);
-        s_activatorHandle.Completed += done =>
+        var handle = assets.InstantiateAsync(ActivatorTemplateUri);
+        state.ActivatorHandle = handle;
+        handle.Completed += done =>
         {
             if (done.Result is not { } instance) return;
             SceneObject.DontDestroyOnLoad(instance);
-            s_isInitialized = true;
+            state.IsInitialized = true;
         };
     }
 
     /// <summary>Opens the dashboard, instantiating its template the first time.</summary>
     public static void ActivateDashboard()
     {
-        Bind();
-        s_accessCodeUsedThisSession = true;
+        State.AccessCodeUsedThisSession = true;
         if (CurrentDashboard is { } dashboard)
         {
             dashboard.Activate();
             return;
         }
-        if (s_dashboardHandle is { IsValid: true })
+        var state = State;
+        if (state.DashboardHandle is { IsValid: true } pending)
         {
-            if (s_dashboardHandle.IsDone) OnDashboardInstantiated(s_dashboardHandle);
+            if (pending.IsDone) OnDashboardInstantiated(pending);
             return;
         }
-        s_dashboardHandle = Engine.Engine.Current.Assets.InstantiateAsync(DashboardTemplateUri);
-        s_dashboardHandle.Completed += OnDashboardInstantiated;
+        var handle = Engine.Engine.Current.Assets.InstantiateAsync(DashboardTemplateUri);
+        state.DashboardHandle = handle;
+        handle.Completed += OnDashboardInstantiated;
     }
 
     /// <summary>Bottom-left origin, pixels; both bounds of the top-right zone are inclusive.</summary>
@@ -116,7 +91,7 @@ public sealed class DashboardActivator : Component
     /// <summary>Runs every frame: every finger lifted in the hit zone this frame is one tap (the mouse is finger 0).</summary>
     protected override void Update()
     {
-        var engine = Engine.Engine.Current;
+        var engine = Owner.Engine;
         foreach (var touch in engine.Input.Touches)
         {
             if (touch.Phase == TouchPhase.Ended && IsValidInputPosition(touch.Position, engine.Screen.Width, engine.Screen.Height))
@@ -126,8 +101,9 @@ public sealed class DashboardActivator : Component
 
     protected override void OnDestroy()
     {
-        if (s_activatorHandle is { IsValid: true }) s_activatorHandle.Release();
-        if (s_dashboardHandle is { IsValid: true }) s_dashboardHandle.Release();
+        if (Owner.Engine.Services.PeekState<Shared>() is not { } state) return;
+        if (state.ActivatorHandle is { IsValid: true }) state.ActivatorHandle.Release();
+        if (state.DashboardHandle is { IsValid: true }) state.DashboardHandle.Release();
     }
 
     internal void InputOccurred(float now)
@@ -148,22 +124,6 @@ public sealed class DashboardActivator : Component
         _timeAtLastTap = now;
     }
 
-    /// <summary>Forgets the run's state; for a fresh run in tests.</summary>
-    internal static void ResetStatics()
-    {
-        s_accessCodeUsedThisSession = false;
-        s_activatorHandle = null;
-        s_configuration = null;
-        s_dashboard = null;
-        s_dashboardHandle = null;
-        s_isInitialized = false;
-    }
-
-    private static void Bind()
-    {
-        if (s_binding.Changed()) ResetStatics();
-    }
-
     /// <summary>The third tap: false when the device may not open the dashboard, so the tap's time is not recorded.</summary>
     private static bool Decide()
     {
@@ -173,8 +133,8 @@ public sealed class DashboardActivator : Component
             return true;
         }
         var authenticated = CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice;
-        if (s_configuration is not { Enabled: true } || !authenticated) return false;
-        if (s_accessCodeUsedThisSession || CurrentDashboard is not null && Dashboard.IsLocked)
+        if (State.Configuration is not { Enabled: true } || !authenticated) return false;
+        if (State.AccessCodeUsedThisSession || CurrentDashboard is not null && Dashboard.IsLocked)
         {
             ActivateDashboard();
             return true;
@@ -186,8 +146,8 @@ public sealed class DashboardActivator : Component
     private static void OnConfigurationUpdated(Configurations.DynamicConfiguration configuration)
     {
         ArgumentNullException.ThrowIfNull(configuration);
-        s_configuration = configuration as DashboardConfiguration;
-        Dashboard.UpdateConfiguration(s_configuration);
+        State.Configuration = configuration as DashboardConfiguration;
+        Dashboard.UpdateConfiguration(State.Configuration);
     }
 
     private static void OnDashboardInstantiated(AssetHandle<SceneObject> handle)
@@ -196,7 +156,20 @@ public sealed class DashboardActivator : Component
         if (handle.Result is not { } instance) return;
         SceneObject.DontDestroyOnLoad(instance);
         if (instance.GetComponent<Dashboard>() is not { } dashboard) return;
-        s_dashboard = dashboard;
+        State.Dashboard = dashboard;
         dashboard.Activate();
+    }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
+
+    /// <summary>The engine's activator: its configuration, the activator and dashboard objects, and whether the access code was passed.</summary>
+    private sealed class Shared
+    {
+        public bool AccessCodeUsedThisSession;
+        public AssetHandle<SceneObject>? ActivatorHandle;
+        public DashboardConfiguration? Configuration;
+        public Dashboard? Dashboard;
+        public AssetHandle<SceneObject>? DashboardHandle;
+        public bool IsInitialized;
     }
 }

@@ -13,22 +13,25 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
 {
     public const int DefaultConsoleLimit = 200;
 
-    private static int s_currentConsoleLimit = DefaultConsoleLimit;
-    private static readonly List<AssetHandle<SceneObject>> s_handles = new();
-    private static bool s_isConsoleListening;
     private bool _isToggled;
 
     /// <summary>The layout of the page last set up; null once that page is gone.</summary>
-    public static TLayout? ConsoleLayout { get; private set; }
+    public static TLayout? ConsoleLayout
+    {
+        get => State.Layout;
+        private set => State.Layout = value;
+    }
 
-    public static List<TEvent> ConsoleEvents { get; } = new();
+    public static List<TEvent> ConsoleEvents => State.Events;
 
-    public static bool ConsoleIsListening => s_isConsoleListening;
+    public static bool ConsoleIsListening => State.IsConsoleListening;
 
-    public static int CurrentConsoleLimit => s_currentConsoleLimit;
+    public static int CurrentConsoleLimit => State.CurrentConsoleLimit;
 
     /// <summary>Entry handles held: one per shown or pending entry.</summary>
-    internal static int HandleCount => s_handles.Count;
+    internal static int HandleCount => State.Handles.Count;
+
+    private static Shared State => EngineServices.Current.State<Shared>();
 
     public abstract string TextTemplateUri { get; }
 
@@ -50,14 +53,14 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
     public override void UnloadElements()
     {
         base.UnloadElements();
-        foreach (var handle in s_handles.Where(h => h.IsValid).ToList()) handle.Release();
-        s_handles.Clear();
+        foreach (var handle in State.Handles.Where(h => h.IsValid).ToList()) handle.Release();
+        State.Handles.Clear();
         ConsoleLayout = null;
     }
 
-    public virtual void ActivateConsoleListening() => s_isConsoleListening = true;
+    public virtual void ActivateConsoleListening() => State.IsConsoleListening = true;
 
-    public virtual void DeactivateConsoleListening() => s_isConsoleListening = false;
+    public virtual void DeactivateConsoleListening() => State.IsConsoleListening = false;
 
     public virtual void ConsoleSetup(SceneObject content)
     {
@@ -72,7 +75,7 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
             layout.ClearButton?.OnClick.AddListener(OnClearConsoleButtonFired);
             if (layout.ConsoleContentLimit is { } limit)
             {
-                limit.SetTextWithoutNotify(s_currentConsoleLimit.ToString(CultureInfo.InvariantCulture));
+                limit.SetTextWithoutNotify(State.CurrentConsoleLimit.ToString(CultureInfo.InvariantCulture));
                 limit.OnEndEdit.AddListener(OnConsoleContentLimitEndEdit);
             }
         }
@@ -81,21 +84,21 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
         {
             if (consoleEvent.Text is null) CreateNewTextEntry(TextTemplateUri);
         }
-        if (!s_isConsoleListening) ActivateConsoleListening();
+        if (!State.IsConsoleListening) ActivateConsoleListening();
     }
 
     public static void CreateNewTextEntry(string key)
     {
         if (ConsoleLayout?.TextParent is not { } parent) return;
         var handle = Engine.Engine.Current.Assets.InstantiateAsync(key, parent);
-        s_handles.Add(handle);
+        State.Handles.Add(handle);
         handle.Completed += OnTextInstantiated;
     }
 
     /// <summary>Drops the oldest events beyond the limit (all of them when the limit is 0 or less).</summary>
     public static void DestroyExtraEvents()
     {
-        var keep = Math.Max(0, s_currentConsoleLimit);
+        var keep = Math.Max(0, State.CurrentConsoleLimit);
         while (ConsoleEvents.Count > keep)
         {
             var oldest = ConsoleEvents[0];
@@ -114,7 +117,7 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
     public void OnConsoleContentLimitEndEdit(string text)
     {
         if (!int.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out var limit)) return;
-        s_currentConsoleLimit = limit;
+        State.CurrentConsoleLimit = limit;
         DestroyExtraEvents();
     }
 
@@ -122,16 +125,6 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
     {
         _isToggled = toggleState;
         UpdatePrewarmState(toggleState);
-    }
-
-    /// <summary>Forgets the collected events and the limit; for a fresh run in tests.</summary>
-    internal static void ResetStatics()
-    {
-        ConsoleEvents.Clear();
-        s_handles.Clear();
-        s_currentConsoleLimit = DefaultConsoleLimit;
-        s_isConsoleListening = false;
-        ConsoleLayout = null;
     }
 
     private static void DestroyAllTextUI()
@@ -146,7 +139,7 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
         // when there is one, so the handle goes with it.
         for (var node = text.IsDestroyed ? null : text.Transform; node is not null; node = node.Parent)
         {
-            var handle = s_handles.FirstOrDefault(h => ReferenceEquals(h.Result, node.Owner));
+            var handle = State.Handles.FirstOrDefault(h => ReferenceEquals(h.Result, node.Owner));
             if (handle is not null)
             {
                 ReleaseHandle(handle);
@@ -160,14 +153,14 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
     private static void ReleaseHandle(AssetHandle<SceneObject> handle)
     {
         if (handle.IsValid) handle.Release();
-        s_handles.Remove(handle);
+        State.Handles.Remove(handle);
     }
 
     private static void OnTextInstantiated(AssetHandle<SceneObject> handle)
     {
         if (handle.Result is not { } instance || !handle.IsValid)
         {
-            s_handles.Remove(handle);
+            State.Handles.Remove(handle);
             return;
         }
         instance.SetActive(true);
@@ -180,6 +173,16 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
         }
         wanting.Text = label;
     }
+
+    /// <summary>The engine's console of this kind: the events collected, their entries, the limit and the page's layout.</summary>
+    private sealed class Shared
+    {
+        public int CurrentConsoleLimit = DefaultConsoleLimit;
+        public readonly List<AssetHandle<SceneObject>> Handles = new();
+        public bool IsConsoleListening;
+        public TLayout? Layout;
+        public readonly List<TEvent> Events = new();
+    }
 }
 
 /// <summary>The console of the engine's own log: errors in red, warnings in yellow, stack traces on request.</summary>
@@ -189,9 +192,6 @@ public sealed class EngineConsoleTab : ConsoleTab<EngineConsoleTabEvent, EngineC
     public const string PageTemplateUri = "Debugging/Dashboard/EngineConsolePage";
     public const string EntryTemplateUri = "Debugging/Dashboard/ConsoleTextEntry";
 
-    private static bool s_isHandleMessageRegistered;
-    private static bool s_isStackTraceActive;
-    private static int s_mainThreadId;
 
     public override string ContentName => TabName;
 
@@ -199,23 +199,20 @@ public sealed class EngineConsoleTab : ConsoleTab<EngineConsoleTabEvent, EngineC
 
     public override string TextTemplateUri => EntryTemplateUri;
 
-    public static bool IsStackTraceActive => s_isStackTraceActive;
+    public static bool IsStackTraceActive => Listening.IsStackTraceActive;
+
+    private static Listener Listening => EngineServices.Current.State<Listener>();
 
     public override void ActivateConsoleListening()
     {
         base.ActivateConsoleListening();
-        if (s_isHandleMessageRegistered) return;
-        s_isHandleMessageRegistered = true;
-        s_mainThreadId = Environment.CurrentManagedThreadId;
-        Log.MessageLogged += OnMessageLogged;
+        Listening.Start();
     }
 
     public override void DeactivateConsoleListening()
     {
         base.DeactivateConsoleListening();
-        if (!s_isHandleMessageRegistered) return;
-        s_isHandleMessageRegistered = false;
-        Log.MessageLogged -= OnMessageLogged;
+        EngineServices.Current.PeekState<Listener>()?.Stop();
     }
 
     public override void ConsoleSetup(SceneObject content)
@@ -237,7 +234,7 @@ public sealed class EngineConsoleTab : ConsoleTab<EngineConsoleTabEvent, EngineC
     public static void HandleLog(string logString, string stackTrace, LogType type)
     {
         var coloured = Colour(logString, type);
-        var consoleEvent = new EngineConsoleTabEvent(coloured, stackTrace, type, null) { Message = Shown(coloured, stackTrace, s_isStackTraceActive) };
+        var consoleEvent = new EngineConsoleTabEvent(coloured, stackTrace, type, null) { Message = Shown(coloured, stackTrace, Listening.IsStackTraceActive) };
         ConsoleEvents.Add(consoleEvent);
         CreateNewTextEntry(EntryTemplateUri);
         DestroyExtraEvents();
@@ -245,23 +242,45 @@ public sealed class EngineConsoleTab : ConsoleTab<EngineConsoleTabEvent, EngineC
 
     public static void OnStackTraceToggle(bool value)
     {
-        s_isStackTraceActive = value;
+        Listening.IsStackTraceActive = value;
         foreach (var consoleEvent in ConsoleEvents) consoleEvent.Message = Shown(consoleEvent.LogString, consoleEvent.StackTrace, value);
     }
 
-    internal static new void ResetStatics()
-    {
-        ConsoleTab<EngineConsoleTabEvent, EngineConsoleTabLayout>.ResetStatics();
-        if (s_isHandleMessageRegistered) Log.MessageLogged -= OnMessageLogged;
-        s_isHandleMessageRegistered = false;
-        s_isStackTraceActive = false;
-    }
-
-    // The log may be written from worker threads; the console, like the rest of the UI, is main-thread only.
-    private static void OnMessageLogged(string logString, string stackTrace, LogType type)
-    {
-        if (Environment.CurrentManagedThreadId == s_mainThreadId) HandleLog(logString, stackTrace, type);
-    }
-
     private static string Shown(string logString, string stackTrace, bool withStack) => withStack ? logString + "\n" + stackTrace : logString;
+
+    /// <summary>
+    /// The engine's hold on the log. The log is the process's, so each engine takes only what is written under it, on
+    /// the thread that started listening: worker threads and other engines' lines are not this console's. It lets go of
+    /// the log when the engine ends.
+    /// </summary>
+    private sealed class Listener : IDisposable
+    {
+        private Action<string, string, LogType>? _handler;
+        private int _mainThreadId;
+
+        public bool IsStackTraceActive;
+
+        public void Start()
+        {
+            if (_handler is not null) return;
+            _mainThreadId = Environment.CurrentManagedThreadId;
+            _handler = OnMessageLogged;
+            Log.MessageLogged += _handler;
+        }
+
+        public void Stop()
+        {
+            if (_handler is null) return;
+            Log.MessageLogged -= _handler;
+            _handler = null;
+        }
+
+        public void Dispose() => Stop();
+
+        private void OnMessageLogged(string logString, string stackTrace, LogType type)
+        {
+            if (Environment.CurrentManagedThreadId == _mainThreadId && ReferenceEquals(EngineServices.Current.PeekState<Listener>(), this))
+                HandleLog(logString, stackTrace, type);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Tovel.Debugging.Dashboard.Statistics.Profilers;
 
 namespace Tovel.Debugging.Dashboard.Statistics;
@@ -42,8 +43,8 @@ public static class ProfilerRecorders
         (typeof(VideoUsedMemoryRecorder), () => new VideoUsedMemoryRecorder()),
     };
 
-    private static readonly Dictionary<string, Func<TovelProfilerRecorder>> s_byId =
-        s_table.ToDictionary(e => e.Type.FullName!, e => e.Create, StringComparer.Ordinal);
+    private static readonly FrozenDictionary<string, Func<TovelProfilerRecorder>> s_byId =
+        s_table.ToFrozenDictionary(e => e.Type.FullName!, e => e.Create, StringComparer.Ordinal);
 
     /// <summary>Every recorder class, in declaration order.</summary>
     public static IReadOnlyList<Type> Types { get; } = s_table.Select(e => e.Type).ToArray();

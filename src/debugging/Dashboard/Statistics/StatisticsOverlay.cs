@@ -26,7 +26,7 @@ public sealed class StatisticsOverlay : Component
         foreach (var id in Statistics.GetProfilerIds())
         {
             if (_dataLabels.ContainsKey(id) || !_pendingLabels.Add(id)) continue;
-            var handle = Engine.Engine.Current.Assets.InstantiateAsync(_dataTrackingLabelAddressable, _verticalLayoutGroup);
+            var handle = Owner.Engine.Assets.InstantiateAsync(_dataTrackingLabelAddressable, _verticalLayoutGroup);
             handle.Completed += done =>
             {
                 _pendingLabels.Remove(id);
@@ -45,13 +45,13 @@ public sealed class StatisticsOverlay : Component
     public void StopDisplayingProfiler(string id)
     {
         if (!_dataLabels.Remove(id, out var label)) return;
-        if (!Engine.Engine.Current.Assets.ReleaseInstance(label.Owner)) SceneObject.Destroy(label.Owner);
+        if (!Owner.Engine.Assets.ReleaseInstance(label.Owner)) SceneObject.Destroy(label.Owner);
     }
 
     /// <summary>Writes the screen to "StatisticsSnapShot_{scene}_{n}.png" in the data folder and counts the snapshot.</summary>
     public string GrabSnapShot()
     {
-        var engine = Engine.Engine.Current;
+        var engine = Owner.Engine;
         var path = Path.Combine(engine.Paths.PersistentDataPath, SnapshotFileName(engine.Scenes.ActiveScene.Name, _counter));
         ScreenCapture.Capture(path);
         _counter++;
@@ -75,7 +75,7 @@ public sealed class StatisticsOverlay : Component
     {
         foreach (var label in _dataLabels.Values)
         {
-            if (!label.IsDestroyed) Engine.Engine.Current.Assets.ReleaseInstance(label.Owner);
+            if (!label.IsDestroyed) Owner.Engine.Assets.ReleaseInstance(label.Owner);
         }
         _dataLabels.Clear();
     }

@@ -1,7 +1,8 @@
+using Tovel.Analytics.Game;
 using Tovel.Engine;
 using Tovel.Props;
 
-namespace Tovel.Analytics.Game;
+namespace Tovel.Theatre;
 
 /// <summary>Carries what the props report into the room's telemetry.</summary>
 public sealed class PropTelemetryService : IPropTelemetry

@@ -1,10 +1,11 @@
+using Tovel.Analytics.Game;
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
 using Tovel.Tagging;
 
-namespace Tovel.Analytics.Game;
+namespace Tovel.Theatre;
 
 /// <summary>Counts the props put on this prop's surface, by the stacked prop's tags (none when it has no tag component).</summary>
 [DataName("TelemetryCounterStackReceiver")]

@@ -1,10 +1,11 @@
+using Tovel.Analytics.Game;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
 using Tovel.Services;
 using Tovel.Tagging;
 
-namespace Tovel.Analytics.Game;
+namespace Tovel.Theatre;
 
 /// <summary>A counter of the room's details event that counts only what carries one of its tags and none of its blacklist.</summary>
 [Serializable]

@@ -1,9 +1,9 @@
 namespace Tovel.Analytics;
 
 /// <summary>An event record that callers may build and log instead of a name and a table.</summary>
-public sealed class TelemetryEvent
+public sealed class EventRecord
 {
-    public TelemetryEvent(string eventName, bool isUniqueEvent = false)
+    public EventRecord(string eventName, bool isUniqueEvent = false)
     {
         EventName = eventName;
         IsUniqueEvent = isUniqueEvent;

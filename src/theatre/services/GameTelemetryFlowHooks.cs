@@ -1,8 +1,9 @@
+using Tovel.Analytics.Game;
 using Tovel.Engine;
 using Tovel.Flow;
 using Tovel.Initialization;
 
-namespace Tovel.Analytics.Game;
+namespace Tovel.Theatre;
 
 /// <summary>
 /// Follows the full-screen views of the flow: a room view starts and ends a room visit, the main menu starts its own
@@ -49,13 +50,18 @@ public sealed class GameTelemetryFlowHooks
 [DataName("GameTelemetryAction")]
 public sealed class GameTelemetryAction : ScriptableAction
 {
-    private static GameTelemetryFlowHooks? s_hooks;
-
     [SerializeField] private string _menuViewKey = "LANDING_PAGE";
 
     public override void Invoke()
     {
-        s_hooks = new GameTelemetryFlowHooks { MenuViewKey = _menuViewKey };
-        s_hooks.Observe();
+        var hooks = new GameTelemetryFlowHooks { MenuViewKey = _menuViewKey };
+        EngineServices.Current.State<Followed>().Hooks = hooks;
+        hooks.Observe();
+    }
+
+    /// <summary>The engine's hooks, kept for as long as it runs.</summary>
+    private sealed class Followed
+    {
+        public GameTelemetryFlowHooks? Hooks;
     }
 }
