@@ -56,14 +56,15 @@ public static class DataTypeRegistry
     public static void RegisterAssembly(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
+        // Held throughout: a second thread registering the same assembly must not go on before its names are in.
         lock (s_lock)
         {
             if (!s_assemblies.Add(assembly)) return;
-        }
-        foreach (var type in assembly.GetTypes())
-        {
-            var attribute = type.GetCustomAttribute<DataNameAttribute>(inherit: false);
-            if (attribute is not null) Register(type, attribute.Name);
+            foreach (var type in assembly.GetTypes())
+            {
+                var attribute = type.GetCustomAttribute<DataNameAttribute>(inherit: false);
+                if (attribute is not null) Register(type, attribute.Name);
+            }
         }
     }
 
