@@ -10,7 +10,6 @@ using Tovel.Types;
 
 namespace Tovel.Analytics.Tests.ABTesting;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class ABTestTests : AnalyticsTest
 {
     private readonly RecordingTelemetryService _service = new() { IsReady = true };
@@ -208,7 +207,6 @@ public sealed class ABTestTests : AnalyticsTest
     }
 }
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class ABTestRequestTests : AnalyticsTest
 {
     private readonly LoopbackDataServer _server = new();
@@ -247,7 +245,6 @@ public sealed class ABTestRequestTests : AnalyticsTest
     }
 }
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class ABTestingTabTests : AnalyticsTest
 {
     private ABTestingTab Open()

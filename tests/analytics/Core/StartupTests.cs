@@ -6,7 +6,6 @@ using Tovel.Types;
 namespace Tovel.Analytics.Tests.Core;
 
 /// <summary>The game's own start-up over the repository's content: the start-up events reach the local event file.</summary>
-[Collection(ProcessWideCollection.Name)]
 public sealed class StartupTests : AnalyticsTest
 {
     [Fact]

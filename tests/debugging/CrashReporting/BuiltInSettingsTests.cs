@@ -2,7 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Debugging.Tests.CrashReporting;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class BuiltInSettingsTests : DebugTest
 {
     private static readonly string s_enabled = ContentWith(("Resources/Configs/BacktraceSettings.json", "{\"Enabled\": true}"));

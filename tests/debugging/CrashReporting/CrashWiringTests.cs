@@ -4,7 +4,6 @@ using Tovel.Types;
 
 namespace Tovel.Debugging.Tests.CrashReporting;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class CrashWiringTests : DebugTest
 {
     private static JsonFile Document(string json)

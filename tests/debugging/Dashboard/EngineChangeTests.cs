@@ -7,7 +7,6 @@ using Tovel.UI;
 namespace Tovel.Debugging.Tests.Dashboard;
 
 /// <summary>State the debug tools keep in statics belongs to the engine it was made under; the next engine starts clean.</summary>
-[Collection(ProcessWideCollection.Name)]
 public sealed class EngineChangeTests : DebugTest
 {
     private HeadlessHost NextEngine() => HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = Running.Options.ContentDir });

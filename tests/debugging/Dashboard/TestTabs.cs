@@ -8,7 +8,14 @@ public sealed class ProbeTab : SerializableTab
 {
     public const string Name = "Probe";
 
-    public static int Loads { get; set; }
+    private static readonly AsyncLocal<int> s_loads = new();
+
+    /// <summary>The loads in this test's own flow: tests running beside it open dashboards of their own, which load this tab too.</summary>
+    public static int Loads
+    {
+        get => s_loads.Value;
+        set => s_loads.Value = value;
+    }
 
     public override string ContentName => Name;
 

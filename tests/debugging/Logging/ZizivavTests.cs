@@ -3,7 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Debugging.Tests.Logging;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class ZizivavTests : DebugTest
 {
     public override void Dispose()

@@ -4,7 +4,6 @@ using Tovel.Services;
 
 namespace Tovel.Saving.Tests.SaveManagerTests;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class SaveManagerTests : SavingTest
 {
     private static SaveManager Manager => SaveManager.Instance;

@@ -2,7 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Saving.Tests.SaveManagerTests;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class StartupContentTests : SavingTest
 {
     protected override string ContentFolder => RepositoryContent.Find();

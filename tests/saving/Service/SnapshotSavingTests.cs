@@ -8,7 +8,6 @@ using Tovel.Services;
 
 namespace Tovel.Saving.Tests.Service;
 
-[Collection(ProcessWideCollection.Name)]
 public sealed class SnapshotSavingTests : SavingTest
 {
     private readonly SteppedClock _clock = new(new DateTimeOffset(2026, 12, 20, 13, 45, 7, TimeSpan.Zero));

@@ -5,7 +5,6 @@ using Tovel.Timing;
 
 namespace Tovel.Saving.Tests.UserData;
 
-[Collection(ProcessWideCollection.Name)]
 public class UserDataTests : SavingTest
 {
     private sealed class CountingBackupAgent(Action notice) : IBackupAgent
