@@ -3,7 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Audio.Tests.Props;
 
-[Collection(StageCameraCollection.Name)]
 public sealed class LimitedLoopTests : PropAudioTest
 {
     private SceneObject _camera = null!;

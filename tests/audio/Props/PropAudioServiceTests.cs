@@ -3,7 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Audio.Tests.Props;
 
-[Collection(StageCameraCollection.Name)]
 public sealed class PropAudioServiceTests : PropAudioTest
 {
     private readonly AudioClip _boop = Tone("boop", 5f);

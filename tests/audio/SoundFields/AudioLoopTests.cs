@@ -2,7 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Audio.Tests.SoundFields;
 
-[Collection(StageCameraCollection.Name)]
 public sealed class AudioLoopTests : PropAudioTest
 {
     [Fact]

@@ -2,7 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Audio.Tests.SoundFields;
 
-[Collection(StageCameraCollection.Name)]
 public sealed class JingleAndMusicTests : PropAudioTest
 {
     private const string Ambience = PropAudioService.AmbientLoopTag;

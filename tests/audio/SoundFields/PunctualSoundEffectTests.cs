@@ -2,7 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Audio.Tests.SoundFields;
 
-[Collection(StageCameraCollection.Name)]
 public sealed class PunctualSoundEffectTests : PropAudioTest
 {
     private readonly AudioClip[] _clips = [Tone("a", 0.2f), Tone("b", 0.2f), Tone("c", 0.2f)];

@@ -57,16 +57,6 @@ public abstract class PropAudioTest : AudioTest
     }
 }
 
-/// <summary>
-/// The prop audio tests, one after another: each clears and sets the stage camera's tag, whose tagged objects are kept
-/// once per process, so two side by side would take each other's camera. They still run beside the other tests.
-/// </summary>
-[CollectionDefinition(Name)]
-public sealed class StageCameraCollection
-{
-    public const string Name = "Stage camera tag";
-}
-
 /// <summary>The stage camera's tag, declared here as the stages declare it.</summary>
 public sealed class TestTags : Tag
 {
