@@ -77,7 +77,6 @@ public abstract class FlowTest : IDisposable
         FoundationTypes.Register();
         FlowTypes.Register();
         DataTypeRegistry.RegisterAssembly(typeof(FlowTest).Assembly);
-        FlowDefinitionSettings.Reset();
         HookRecorder.Calls.Clear();
         _previousLogger = Log.Logger;
         Log.Logger = Logs;

@@ -23,7 +23,6 @@ public sealed class AppStartTests : IDisposable
         MediaTypes.Register();
         MediaScreensTypes.Register();
         Tovel.Theatre.TheatreTypes.Register();
-        FlowDefinitionSettings.Reset();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = _content, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
     }
 

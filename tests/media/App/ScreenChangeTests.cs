@@ -22,7 +22,6 @@ public sealed class ScreenChangeTests : IDisposable
         MediaTypes.Register();
         MediaScreensTypes.Register();
         Tovel.Theatre.TheatreTypes.Register();
-        FlowDefinitionSettings.Reset();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = ContentStore.Locate(AppContext.BaseDirectory) });
     }
 

@@ -26,7 +26,6 @@ public sealed class WindowedAppTests : IDisposable
         MediaTypes.Register();
         MediaScreensTypes.Register();
         Tovel.Theatre.TheatreTypes.Register();
-        FlowDefinitionSettings.Reset();
     }
 
     private static bool XdoTool(params string[] arguments) => Tovel.Tests.Windowing.XdoPointer.TryRun(arguments);

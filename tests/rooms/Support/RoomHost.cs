@@ -23,7 +23,6 @@ public static class RoomModules
         Tovel.Media.MediaScreensTypes.Register();
         // The props' room counters are written into the rooms' templates; their names are known as in the game.
         DataTypeRegistry.RegisterAssembly(typeof(Tovel.Analytics.AnalyticsTypes).Assembly);
-        FlowDefinitionSettings.Reset();
     }
 
     /// <summary>

@@ -17,6 +17,5 @@ public static class GameContentTypes
         // The room's home button names the visit's exit reason and the props' room counters are written into the rooms'
         // templates; their names are known as in the game.
         DataTypeRegistry.RegisterAssembly(typeof(Tovel.Analytics.AnalyticsTypes).Assembly);
-        FlowDefinitionSettings.Reset();
     }
 }
