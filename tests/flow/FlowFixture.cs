@@ -1,7 +1,5 @@
 using Tovel.Engine;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Tovel.Flow.Tests;
 
 /// <summary>Writes down every view hook it hears, as "KEY:Hook", in one list of the test's engine.</summary>

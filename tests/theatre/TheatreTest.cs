@@ -2,8 +2,6 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Services;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Tovel.Theatre.Tests;
 
 /// <summary>
