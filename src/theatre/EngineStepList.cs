@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Tovel.Engine.LowLevel;
 using Tovel.Utilities;
 
@@ -11,7 +10,6 @@ namespace Tovel.Theatre;
 /// </summary>
 internal sealed class EngineStepList<TItem> where TItem : class
 {
-    private static readonly ConditionalWeakTable<Engine.Engine, EngineStepList<TItem>> s_registries = new();
     private readonly List<TItem> _items = new();
 
     private EngineStepList(Action<EngineStepList<TItem>>? pass, bool afterLateUpdate)
@@ -24,8 +22,16 @@ internal sealed class EngineStepList<TItem> where TItem : class
     public List<TItem> Items => _items;
 
     /// <summary>The list of the engine; made, with its step, the first time it is asked for.</summary>
-    public static EngineStepList<TItem> For(Engine.Engine engine, Action<EngineStepList<TItem>>? pass, bool afterLateUpdate = false) =>
-        s_registries.GetValue(engine, _ => new EngineStepList<TItem>(pass, afterLateUpdate));
+    public static EngineStepList<TItem> For(Engine.Engine engine, Action<EngineStepList<TItem>>? pass, bool afterLateUpdate = false)
+    {
+        var slot = engine.Services.State<Slot>();
+        return slot.List ??= new EngineStepList<TItem>(pass, afterLateUpdate);
+    }
+
+    private sealed class Slot
+    {
+        public EngineStepList<TItem>? List;
+    }
 
     public void Add(TItem item)
     {

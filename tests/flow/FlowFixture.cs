@@ -1,14 +1,19 @@
 using Tovel.Engine;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Tovel.Flow.Tests;
 
-/// <summary>Writes down every view hook it hears, as "KEY:Hook", in one list shared by the test.</summary>
+/// <summary>Writes down every view hook it hears, as "KEY:Hook", in one list of the test's engine.</summary>
 [DataName("HookRecorder")]
 public sealed class HookRecorder : ViewComponent
 {
-    public static List<string> Calls { get; } = new();
+    private sealed class Heard
+    {
+        public readonly List<string> Calls = new();
+    }
+
+    public static List<string> Calls => EngineServices.Current.State<Heard>().Calls;
+
+    private List<string> Mine => Owner.Engine.Services.State<Heard>().Calls;
 
     public bool Veto;
 
@@ -16,23 +21,23 @@ public sealed class HookRecorder : ViewComponent
 
     public override bool OnTriggerAction(string actionKey, IDictionary<string, object?> parameters)
     {
-        Calls.Add($"{Key}:OnTriggerAction");
+        Mine.Add($"{Key}:OnTriggerAction");
         return !Veto;
     }
 
-    public override void OnViewLoaded(IDictionary<string, object?>? parameters) => Calls.Add($"{Key}:OnViewLoaded");
+    public override void OnViewLoaded(IDictionary<string, object?>? parameters) => Mine.Add($"{Key}:OnViewLoaded");
 
-    public override void OpenView(IDictionary<string, object?>? parameters) => Calls.Add($"{Key}:OpenView");
+    public override void OpenView(IDictionary<string, object?>? parameters) => Mine.Add($"{Key}:OpenView");
 
-    public override void OnViewOpened() => Calls.Add($"{Key}:OnViewOpened");
+    public override void OnViewOpened() => Mine.Add($"{Key}:OnViewOpened");
 
-    public override void CloseView(IDictionary<string, object?>? parameters) => Calls.Add($"{Key}:CloseView");
+    public override void CloseView(IDictionary<string, object?>? parameters) => Mine.Add($"{Key}:CloseView");
 
-    public override void LoseFocus(IDictionary<string, object?>? parameters) => Calls.Add($"{Key}:LoseFocus");
+    public override void LoseFocus(IDictionary<string, object?>? parameters) => Mine.Add($"{Key}:LoseFocus");
 
-    public override void GainFocus(IDictionary<string, object?>? parameters) => Calls.Add($"{Key}:GainFocus");
+    public override void GainFocus(IDictionary<string, object?>? parameters) => Mine.Add($"{Key}:GainFocus");
 
-    public override void HandleAction(string actionKey, IDictionary<string, object?>? parameters) => Calls.Add($"{Key}:HandleAction");
+    public override void HandleAction(string actionKey, IDictionary<string, object?>? parameters) => Mine.Add($"{Key}:HandleAction");
 }
 
 /// <summary>
@@ -77,8 +82,6 @@ public abstract class FlowTest : IDisposable
         FoundationTypes.Register();
         FlowTypes.Register();
         DataTypeRegistry.RegisterAssembly(typeof(FlowTest).Assembly);
-        FlowDefinitionSettings.Reset();
-        HookRecorder.Calls.Clear();
         _previousLogger = Log.Logger;
         Log.Logger = Logs;
         Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = s_content });

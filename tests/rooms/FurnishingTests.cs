@@ -2,8 +2,6 @@ using System.Text.Json.Nodes;
 using Tovel.RoomFurnisher;
 using Tovel.Rooms.Tests.Support;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Tovel.Rooms.Tests;
 
 /// <summary>The furnishing tool's outputs: committed as it makes them, each room furnished as a child needs, and other tools' objects left alone.</summary>

@@ -2,8 +2,6 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Services;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Tovel.Theatre.Tests;
 
 /// <summary>
@@ -50,12 +48,16 @@ public abstract class TheatreTest : IDisposable
         CoreServices.Set<ITheatreFileSystem>(files);
     }
 
-    /// <summary>Ends the engine (as the app closing would) and starts a new one on the same data folder.</summary>
+    /// <summary>
+    /// Ends the engine (as the app closing would) and starts a new one on the same data folder, with the file layer the
+    /// test uses and its log still captured: both belong to the engine, so the new one is given them again.
+    /// </summary>
     protected void Restart()
     {
         Host.Dispose();
         Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = s_content.Value, DataDir = DataDir });
         Log.Logger = Logs;
+        CoreServices.Set<ITheatreFileSystem>(Files);
     }
 
     protected static SceneObjectProxy MakeProxy(string name, Vector3 position, string? key = CupKey, Transform? parent = null)

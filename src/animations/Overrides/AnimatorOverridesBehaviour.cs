@@ -17,6 +17,7 @@ public abstract class AnimatorOverridesBehaviour<TReference, TAsset> : Component
     private readonly CommandInvoker _addressableCommands = new();
     private readonly CommandInvoker _bindingCommands = new();
     private readonly List<Push> _pushes = new();
+    private IAssetReferenceLoader? _loader;
     private TReference? _boundReference;
 
     public Animator? Animator
@@ -29,8 +30,12 @@ public abstract class AnimatorOverridesBehaviour<TReference, TAsset> : Component
         }
     }
 
-    /// <summary>Where assets are loaded from; the engine's asset system unless a test gives another.</summary>
-    public IAssetReferenceLoader Loader { get; set; } = EngineAssetReferenceLoader.Instance;
+    /// <summary>Where assets are loaded from; the asset system of the component's engine unless a test gives another.</summary>
+    public IAssetReferenceLoader Loader
+    {
+        get => _loader ??= new EngineAssetReferenceLoader(Owner.Engine.Assets);
+        set => _loader = value;
+    }
 
     /// <summary>The reference whose asset was applied last.</summary>
     public TReference? BoundReference => _boundReference;

@@ -1,4 +1,5 @@
 using System.Xml;
+using Tovel.Engine;
 using Tovel.Utilities;
 
 namespace Tovel.Flow;
@@ -16,94 +17,40 @@ public static class FlowDefinitionSettings
     public const float DefaultPopupDepth = -3.0f;
     public const float DefaultPopupDepthOffset = -1.0f;
 
-    private static readonly EngineBinding s_binding = new();
-    private static bool s_clearActionQueue = DefaultClearActionQueue;
-    private static float s_loadingDepth = DefaultLoadingDepth;
-    private static float s_overlayDepth = DefaultOverlayDepth;
-    private static float s_overlayOffset = DefaultOverlayOffset;
-    private static float s_popupDepth = DefaultPopupDepth;
-    private static float s_popupDepthOffset = DefaultPopupDepthOffset;
+    private sealed class Values
+    {
+        public bool ClearActionQueue = DefaultClearActionQueue;
+        public float LoadingDepth = DefaultLoadingDepth;
+        public float OverlayDepth = DefaultOverlayDepth;
+        public float OverlayOffset = DefaultOverlayOffset;
+        public float PopupDepth = DefaultPopupDepth;
+        public float PopupDepthOffset = DefaultPopupDepthOffset;
+    }
+
+    private static Values State => EngineServices.Current.State<Values>();
 
     /// <summary>Discard every queued trigger after each check of the queue.</summary>
-    public static bool ClearActionQueue
-    {
-        get
-        {
-            Bind();
-            return s_clearActionQueue;
-        }
-    }
+    public static bool ClearActionQueue => State.ClearActionQueue;
 
-    public static float LoadingDepth
-    {
-        get
-        {
-            Bind();
-            return s_loadingDepth;
-        }
-    }
+    public static float LoadingDepth => State.LoadingDepth;
 
-    public static float OverlayDepth
-    {
-        get
-        {
-            Bind();
-            return s_overlayDepth;
-        }
-    }
+    public static float OverlayDepth => State.OverlayDepth;
 
-    public static float OverlayOffset
-    {
-        get
-        {
-            Bind();
-            return s_overlayOffset;
-        }
-    }
+    public static float OverlayOffset => State.OverlayOffset;
 
-    public static float PopupDepth
-    {
-        get
-        {
-            Bind();
-            return s_popupDepth;
-        }
-    }
+    public static float PopupDepth => State.PopupDepth;
 
-    public static float PopupDepthOffset
-    {
-        get
-        {
-            Bind();
-            return s_popupDepthOffset;
-        }
-    }
-
-    /// <summary>Back to the defaults, as at process start.</summary>
-    public static void Reset()
-    {
-        s_clearActionQueue = DefaultClearActionQueue;
-        s_loadingDepth = DefaultLoadingDepth;
-        s_overlayDepth = DefaultOverlayDepth;
-        s_overlayOffset = DefaultOverlayOffset;
-        s_popupDepth = DefaultPopupDepth;
-        s_popupDepthOffset = DefaultPopupDepthOffset;
-    }
+    public static float PopupDepthOffset => State.PopupDepthOffset;
 
     internal static void Read(XmlElement root)
     {
-        Bind();
+        var values = State;
         var attributes = root.Attributes;
-        attributes.TryParseBool("clearActionQueue", ref s_clearActionQueue);
-        attributes.TryParseFloat("loadingDepth", ref s_loadingDepth);
-        attributes.TryParseFloat("overlayDepth", ref s_overlayDepth);
-        attributes.TryParseFloat("overlayOffset", ref s_overlayOffset);
-        attributes.TryParseFloat("popupDepth", ref s_popupDepth);
-        attributes.TryParseFloat("popupDepthOffset", ref s_popupDepthOffset);
-    }
-
-    private static void Bind()
-    {
-        if (s_binding.Changed()) Reset();
+        attributes.TryParseBool("clearActionQueue", ref values.ClearActionQueue);
+        attributes.TryParseFloat("loadingDepth", ref values.LoadingDepth);
+        attributes.TryParseFloat("overlayDepth", ref values.OverlayDepth);
+        attributes.TryParseFloat("overlayOffset", ref values.OverlayOffset);
+        attributes.TryParseFloat("popupDepth", ref values.PopupDepth);
+        attributes.TryParseFloat("popupDepthOffset", ref values.PopupDepthOffset);
     }
 }

@@ -13,15 +13,19 @@ public static class FlowXml
     /// Every document under <see cref="DefaultPath"/>, then the one at <paramref name="path"/> when it is another; the
     /// first definition of a key wins. Any error gives an empty definition, never a partial one.
     /// </summary>
-    public static FlowManagerXMLData Load(string path)
+    public static FlowManagerXMLData Load(string path) => Load(path, Engine.Engine.Current.Assets);
+
+    /// <summary>As <see cref="Load(string)"/>, from the text resources of the given assets.</summary>
+    public static FlowManagerXMLData Load(string path, AssetSystem assets)
     {
         ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(assets);
         try
         {
-            var documents = ListDocuments(DefaultPath);
+            var documents = ListDocuments(assets, DefaultPath);
             if (!string.Equals(path, DefaultPath, StringComparison.Ordinal))
             {
-                documents.Add(LoadText(path) ?? throw new FileNotFoundException($"The flow document '{path}' does not exist."));
+                documents.Add(assets.LoadResource<TextAsset>(path)?.Text ?? throw new FileNotFoundException($"The flow document '{path}' does not exist."));
             }
             return Read(documents);
         }
@@ -57,11 +61,15 @@ public static class FlowXml
     /// Replaces global actions and whole views by those of the document at <paramref name="path"/>; an absent or empty
     /// document changes nothing. Its errors reach the caller, and its root never changes the flow settings.
     /// </summary>
-    public static void LoadOverrides(string path, Dictionary<string, ViewNode> views, Dictionary<string, ActionNode> actions)
+    public static void LoadOverrides(string path, Dictionary<string, ViewNode> views, Dictionary<string, ActionNode> actions) =>
+        LoadOverrides(path, views, actions, Engine.Engine.Current.Assets);
+
+    public static void LoadOverrides(string path, Dictionary<string, ViewNode> views, Dictionary<string, ActionNode> actions, AssetSystem assets)
     {
         ArgumentNullException.ThrowIfNull(views);
         ArgumentNullException.ThrowIfNull(actions);
-        var text = LoadText(path);
+        ArgumentNullException.ThrowIfNull(assets);
+        var text = assets.LoadResource<TextAsset>(path)?.Text;
         if (string.IsNullOrEmpty(text)) return;
         ApplyOverrides(text, views, actions);
     }
@@ -117,14 +125,11 @@ public static class FlowXml
         XmlText.Load(text, "flow document", ignoreComments: true, preserveWhitespace: true).DocumentElement is { Name: "flow" } root ? root : null;
 
     /// <summary>The text resource at the path itself, then the documents of the folder of that name.</summary>
-    private static List<string> ListDocuments(string path)
+    private static List<string> ListDocuments(AssetSystem assets, string path)
     {
-        var assets = Engine.Engine.Current.Assets;
         var texts = new List<string>();
         if (assets.LoadResource<TextAsset>(path) is { } single) texts.Add(single.Text);
         foreach (var asset in assets.LoadAllResources<TextAsset>(path)) texts.Add(asset.Text);
         return texts;
     }
-
-    private static string? LoadText(string path) => Engine.Engine.Current.Assets.LoadResource<TextAsset>(path)?.Text;
 }

@@ -38,7 +38,7 @@ public class PermissionsGuide : View
     protected override void Awake()
     {
         base.Awake();
-        if (CameraRegistryAccess.Current?.GUICamera is { } camera) Layout(camera);
+        if (CameraRegistryAccess.For(Owner.Engine.Services)?.GUICamera is { } camera) Layout(camera);
         if (FlowManager.IsInstanceNull) OnViewLoaded(new Dictionary<string, object?>());
     }
 

@@ -149,7 +149,7 @@ public sealed partial class FlowManager
             yield break;
         }
 
-        if (CameraRegistryAccess.Current?.CameraSetup is { } setup) setup.RefreshCamerasForScene(_viewStack.Peek()!.Key);
+        if (CameraRegistryAccess.For(Owner.Engine.Services)?.CameraSetup is { } setup) setup.RefreshCamerasForScene(_viewStack.Peek()!.Key);
 
         var viewParameters = new Dictionary<string, object?>(StringComparer.Ordinal) { [FromParameter] = LastActiveViewKey };
         if (parameters is not null) AddAll(viewParameters, parameters);
@@ -216,7 +216,7 @@ public sealed partial class FlowManager
     private View? FindNewView(string name)
     {
         View? found = null;
-        var scenes = Engine.Engine.Current.Scenes;
+        var scenes = Owner.Engine.Scenes;
         for (var i = 0; i < scenes.SceneCount; i++)
         {
             foreach (var root in scenes.GetSceneAt(i).GetRootObjects())

@@ -120,7 +120,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     /// <summary>Reads the definition and the overrides; each argument that is empty leaves its part as it was.</summary>
     public void Initialize(string? path, string? overridesPath, string? initialViewKey)
     {
-        if (!string.IsNullOrEmpty(path)) SetDefinition(FlowXml.Load(path));
+        if (!string.IsNullOrEmpty(path)) SetDefinition(FlowXml.Load(path, Owner.Engine.Assets));
         if (!string.IsNullOrEmpty(overridesPath)) LoadOverrides(overridesPath);
         if (!string.IsNullOrEmpty(initialViewKey)) _initialViewKey = initialViewKey;
     }
@@ -132,7 +132,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
         var actions = new Dictionary<string, ActionNode>(FlowActions, FlowActions.Comparer);
         try
         {
-            FlowXml.LoadOverrides(overridesPath, views, actions);
+            FlowXml.LoadOverrides(overridesPath, views, actions, Owner.Engine.Assets);
         }
         catch (Exception e) when (e is XmlException or IOException)
         {
@@ -183,7 +183,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
             return;
         }
         var key = Views.Values.FirstOrDefault(v => v.Name == scene.Name)?.Key;
-        var holder = SceneManager.GetSceneByName(FlowSceneName) ?? Engine.Engine.Current.Scenes.CreateScene(FlowSceneName);
+        var holder = SceneManager.GetSceneByName(FlowSceneName) ?? Owner.Engine.Scenes.CreateScene(FlowSceneName);
         SceneManager.UnloadSceneAsync(scene).Completed += _ =>
         {
             if (key is not null) Launch(null, null, key);
@@ -195,7 +195,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     public void LaunchWithAction(string path, string initialViewKey, bool clearViews, OnViewDisplayed? callback, string? actionOnLoaded,
         IDictionary<string, object?>? actionParameters)
     {
-        SetDefinition(FlowXml.Load(path));
+        SetDefinition(FlowXml.Load(path, Owner.Engine.Assets));
         _launchCallback = callback;
         _launchAction = actionOnLoaded;
         _launchActionParameters = actionParameters;
@@ -233,7 +233,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
 
     public void ResetActiveScene()
     {
-        var engine = Engine.Engine.Current.Scenes;
+        var engine = Owner.Engine.Scenes;
         var scene = engine.GetSceneByName(InitializationSceneName) ?? engine.GetSceneByBuildIndex(0);
         if (scene is not null) engine.SetActiveScene(scene);
     }

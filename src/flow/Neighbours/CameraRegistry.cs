@@ -20,21 +20,24 @@ public interface ICameraRegistry
 /// <summary>Where the stages module's camera registry makes itself known; none until it exists in the running engine.</summary>
 public static class CameraRegistryAccess
 {
-    private static ICameraRegistry? s_registry;
-    private static Engine.Engine? s_engine;
-
-    public static ICameraRegistry? Current =>
-        s_registry is not null && ReferenceEquals(s_engine, Engine.Engine.Current) && s_registry is not EngineObject { IsDestroyed: true } ? s_registry : null;
-
-    public static void Set(ICameraRegistry? registry)
+    private sealed class Slot
     {
-        s_registry = registry;
-        s_engine = registry is null ? null : Engine.Engine.Current;
+        public ICameraRegistry? Registry;
     }
 
+    public static ICameraRegistry? Current => For(EngineServices.Current);
+
+    /// <summary>The registry known to the engine owning <paramref name="services"/>, while it is alive.</summary>
+    public static ICameraRegistry? For(EngineServices services) =>
+        services.PeekState<Slot>()?.Registry is { } registry && registry is not EngineObject { IsDestroyed: true } ? registry : null;
+
+    public static void Set(ICameraRegistry? registry) => Set(EngineServices.Current, registry);
+
+    public static void Set(EngineServices services, ICameraRegistry? registry) => services.State<Slot>().Registry = registry;
+
     /// <summary>Forgets the registry when it is still the one known.</summary>
-    public static void Clear(ICameraRegistry registry)
+    public static void Clear(EngineServices services, ICameraRegistry registry)
     {
-        if (ReferenceEquals(s_registry, registry)) Set(null);
+        if (services.PeekState<Slot>() is { } slot && ReferenceEquals(slot.Registry, registry)) slot.Registry = null;
     }
 }

@@ -7,31 +7,35 @@ namespace Tovel.Media;
 [DataName("VoiceoverOnScreenDisplay")]
 public sealed class VoiceoverOnScreenDisplay : Component, IOnGui
 {
-    private static VoiceoverOnScreenDisplay? s_instance;
+    private sealed class Slot
+    {
+        public VoiceoverOnScreenDisplay? Instance;
+    }
 
     public string Text { get; private set; } = string.Empty;
 
-    public static VoiceoverOnScreenDisplay? Instance => EngineObject.IsAlive(s_instance) ? s_instance : null;
+    public static VoiceoverOnScreenDisplay? Instance =>
+        EngineServices.Current.PeekState<Slot>()?.Instance is { } caption && EngineObject.IsAlive(caption) ? caption : null;
 
     public static void Instantiate()
     {
         if (Instance is not null) return;
         var host = new SceneObject(nameof(VoiceoverOnScreenDisplay));
         SceneObject.DontDestroyOnLoad(host);
-        s_instance = host.AddComponent<VoiceoverOnScreenDisplay>();
+        host.Engine.Services.State<Slot>().Instance = host.AddComponent<VoiceoverOnScreenDisplay>();
     }
 
     public static void Destroy()
     {
         if (Instance is not { } caption) return;
-        s_instance = null;
+        caption.Owner.Engine.Services.State<Slot>().Instance = null;
         SceneObject.Destroy(caption.Owner);
     }
 
     public void OnGui()
     {
         if (Text.Length == 0) return;
-        var screen = Engine.Engine.Current.Screen;
+        var screen = Owner.Engine.Screen;
         Gui.Box(new Rect(0f, screen.Height - 40f, screen.Width, 40f), Text);
     }
 

@@ -15,8 +15,12 @@ public sealed class VoiceoverTabController : Component, IOnGui
     public const string DefaultLanguage = "Default";
     public const string VoiceoversFolder = "Voiceovers";
 
-    private static bool s_isOSDEnabled;
-    private static bool s_isTracking;
+    // The switches are kept from one opening of the page to the next while the engine runs.
+    private sealed class Switches
+    {
+        public bool IsOSDEnabled;
+        public bool IsTracking;
+    }
 
     private readonly List<VoiceoverRow> _rows = new();
     private readonly List<string> _languages = new() { DefaultLanguage };
@@ -31,9 +35,11 @@ public sealed class VoiceoverTabController : Component, IOnGui
 
     public bool ShowsHistory => _showsHistory;
 
-    public static bool IsTracking => s_isTracking;
+    public static bool IsTracking => EngineServices.Current.PeekState<Switches>()?.IsTracking ?? false;
 
-    public static bool IsOSDEnabled => s_isOSDEnabled;
+    public static bool IsOSDEnabled => EngineServices.Current.PeekState<Switches>()?.IsOSDEnabled ?? false;
+
+    private Switches Kept => Owner.Engine.Services.State<Switches>();
 
     /// <summary>The last line the history holds, as the page shows it.</summary>
     public string PlayingText => VoiceoverHistory.HistoryDatas.Count == 0 ? string.Empty : Describe(VoiceoverHistory.HistoryDatas[^1]);
@@ -52,14 +58,14 @@ public sealed class VoiceoverTabController : Component, IOnGui
 
     public void OnHistoryToggleChanged(bool isEnabled)
     {
-        s_isTracking = isEnabled;
+        Kept.IsTracking = isEnabled;
         if (isEnabled) VoiceoverHistory.Enable();
         else VoiceoverHistory.Disable();
     }
 
     public void OnOSDToggleChanged(bool isEnabled)
     {
-        s_isOSDEnabled = isEnabled;
+        Kept.IsOSDEnabled = isEnabled;
         if (isEnabled) VoiceoverOnScreenDisplay.Instantiate();
         else VoiceoverOnScreenDisplay.Destroy();
     }
@@ -67,8 +73,9 @@ public sealed class VoiceoverTabController : Component, IOnGui
     /// <summary>Runs when the page is created: applies the switches kept from the last opening and lists the lines.</summary>
     protected override void Awake()
     {
-        OnHistoryToggleChanged(s_isTracking);
-        OnOSDToggleChanged(s_isOSDEnabled);
+        var kept = Kept;
+        OnHistoryToggleChanged(kept.IsTracking);
+        OnOSDToggleChanged(kept.IsOSDEnabled);
         if (CoreServices.Get<ILocalizationService>()?.SupportedLocales is { } locales)
         {
             foreach (var locale in locales) if (locale is not null) _languages.Add(locale.ID);
@@ -94,10 +101,11 @@ public sealed class VoiceoverTabController : Component, IOnGui
         var y = 80f;
         if (Gui.Button(new Rect(left, y, 130f, line), "Player")) PlayerButtonPressed();
         if (Gui.Button(new Rect(left + 140f, y, 130f, line), "History")) HistoryButtonPressed();
-        var tracking = Gui.Toggle(new Rect(left + 280f, y, 140f, line), s_isTracking, "Record");
-        if (tracking != s_isTracking) OnHistoryToggleChanged(tracking);
-        var caption = Gui.Toggle(new Rect(left + 430f, y, 140f, line), s_isOSDEnabled, "Caption");
-        if (caption != s_isOSDEnabled) OnOSDToggleChanged(caption);
+        var kept = Kept;
+        var tracking = Gui.Toggle(new Rect(left + 280f, y, 140f, line), kept.IsTracking, "Record");
+        if (tracking != kept.IsTracking) OnHistoryToggleChanged(tracking);
+        var caption = Gui.Toggle(new Rect(left + 430f, y, 140f, line), kept.IsOSDEnabled, "Caption");
+        if (caption != kept.IsOSDEnabled) OnOSDToggleChanged(caption);
         y += line + 8f;
         if (Gui.Button(new Rect(left, y, width, line), "Language: " + (_selectedLanguage ?? DefaultLanguage)))
         {

@@ -29,9 +29,12 @@ public sealed class LoadingScreenService : ILoadingScreensService
     private bool _isLoading;
     private bool _hideRequested;
     private double _showScreenTimestamp;
+    private readonly Engine.Engine? _engine;
 
+    /// <summary>A service for the running engine (the one its screens' scenes load in).</summary>
     public LoadingScreenService(ILoadingScreenDescriptor defaultDescriptor)
     {
+        _engine = Engine.Engine.CurrentOrNull;
         _defaultDescriptor = defaultDescriptor ?? throw new ArgumentNullException(nameof(defaultDescriptor));
         AddScreen(defaultDescriptor);
     }
@@ -223,10 +226,10 @@ public sealed class LoadingScreenService : ILoadingScreensService
         if (hideRequested) LoadingScreenHidden?.Invoke(this, null);
     }
 
-    private static Scene? FindLoadedScene(string? reference)
+    private Scene? FindLoadedScene(string? reference)
     {
         if (string.IsNullOrEmpty(reference)) return null;
-        var loaded = Engine.Engine.Current.Scenes.LoadedScenes;
+        var loaded = (_engine ?? Engine.Engine.Current).Scenes.LoadedScenes;
         for (var i = loaded.Count - 1; i >= 0; i--)
         {
             var scene = loaded[i];
@@ -253,5 +256,5 @@ public sealed class LoadingScreenService : ILoadingScreensService
         if (CoreServices.Get<ITouchSwitch>() is { } touch) touch.IsHandlingTouches = isHandling;
     }
 
-    private static double Now() => Engine.Engine.HasCurrent ? Engine.Engine.Current.Time.RealtimeSinceStartupAsDouble : 0d;
+    private double Now() => _engine?.Time.RealtimeSinceStartupAsDouble ?? 0d;
 }

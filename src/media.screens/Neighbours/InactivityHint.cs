@@ -16,7 +16,7 @@ public abstract class InactivityHint : IDisposable
 
     protected InactivityHint(float inactivityDuration)
     {
-        _engine = Engine.Engine.HasCurrent ? Engine.Engine.Current : null;
+        _engine = Engine.Engine.CurrentOrNull;
         InactivityDuration = inactivityDuration;
         Timer = new AutoTimer(inactivityDuration, useUnscaledTime: false);
         Timer.Completed += OnTimerCompleted;
@@ -92,13 +92,10 @@ public abstract class InactivityHint : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>
-    /// The timers tick on whichever engine runs: a hint whose engine has ended (its room never destroyed) is let go
-    /// rather than speaking into the next one.
-    /// </summary>
+    /// <summary>A hint whose engine has ended (its room never destroyed) is let go rather than speaking after it.</summary>
     private void OnTimerCompleted(ITimer timer)
     {
-        if (_engine is not null && (!Engine.Engine.HasCurrent || !ReferenceEquals(Engine.Engine.Current, _engine)))
+        if (_engine is { Services.IsDisposed: true })
         {
             Dispose();
             return;

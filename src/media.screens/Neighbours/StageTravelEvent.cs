@@ -1,4 +1,5 @@
 using Tovel.Audio.Voiceovers.Assets;
+using Tovel.Engine;
 
 namespace Tovel.Media;
 
@@ -9,33 +10,51 @@ namespace Tovel.Media;
 /// </summary>
 public static class StageTravelEvent
 {
-    public static string? StageIconName { get; private set; }
+    private sealed class Record
+    {
+        public string? StageIconName;
+        public string? StageTitle;
+        public VoiceoverSequence? StageVO;
+        public string? LoadingScreenID;
+        public string? SelectedAction;
+        public IDictionary<string, object?>? Parameters;
+        public bool IsFlowTriggeredOnShown;
+    }
 
-    public static string? StageTitle { get; private set; }
+    private static Record? Peek => EngineServices.Current.PeekState<Record>();
 
-    public static VoiceoverSequence? StageVO { get; private set; }
+    public static string? StageIconName => Peek?.StageIconName;
 
-    public static string? LoadingScreenID { get; private set; }
+    public static string? StageTitle => Peek?.StageTitle;
 
-    public static string? SelectedAction { get; private set; }
+    public static VoiceoverSequence? StageVO => Peek?.StageVO;
 
-    public static IDictionary<string, object?>? Parameters { get; private set; }
+    public static string? LoadingScreenID => Peek?.LoadingScreenID;
+
+    public static string? SelectedAction => Peek?.SelectedAction;
+
+    public static IDictionary<string, object?>? Parameters => Peek?.Parameters;
 
     /// <summary>The travel's own shower triggers the flow action once the screen is up, so the screen must not trigger it again.</summary>
-    public static bool IsFlowTriggeredOnShown { get; internal set; }
+    public static bool IsFlowTriggeredOnShown
+    {
+        get => Peek?.IsFlowTriggeredOnShown ?? false;
+        internal set => EngineServices.Current.State<Record>().IsFlowTriggeredOnShown = value;
+    }
 
-    public static bool HasRecord => StageIconName is not null || StageTitle is not null || SelectedAction is not null;
+    public static bool HasRecord => Peek is { } record && (record.StageIconName is not null || record.StageTitle is not null || record.SelectedAction is not null);
 
     public static void SendEvent(string? stageIconName, string? stageTitle, VoiceoverSequence? stageVO, string? loadingScreenID,
         string? selectedAction, IDictionary<string, object?>? parameters)
     {
-        StageIconName = stageIconName;
-        StageTitle = stageTitle;
-        StageVO = stageVO;
-        LoadingScreenID = loadingScreenID;
-        SelectedAction = selectedAction;
-        Parameters = parameters;
-        IsFlowTriggeredOnShown = false;
+        var record = EngineServices.Current.State<Record>();
+        record.StageIconName = stageIconName;
+        record.StageTitle = stageTitle;
+        record.StageVO = stageVO;
+        record.LoadingScreenID = loadingScreenID;
+        record.SelectedAction = selectedAction;
+        record.Parameters = parameters;
+        record.IsFlowTriggeredOnShown = false;
     }
 
     public static void Clear() => SendEvent(null, null, null, null, null, null);

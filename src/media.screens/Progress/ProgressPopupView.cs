@@ -103,7 +103,7 @@ public sealed class ProgressPopupView : View
 
     private void Instantiate(string key, Transform? parent, Vector3 location, Action<SceneObject> taken)
     {
-        var handle = Engine.Engine.Current.Assets.InstantiateAsync(key, EngineObject.IsAlive(parent) ? parent : null);
+        var handle = Owner.Engine.Assets.InstantiateAsync(key, EngineObject.IsAlive(parent) ? parent : null);
         handle.Completed += done =>
         {
             if (done.Result is not { } instance) return;
@@ -121,7 +121,7 @@ public sealed class ProgressPopupView : View
 
     private static void ReleaseInstance(SceneObject? instance)
     {
-        if (instance is null || !Engine.Engine.HasCurrent) return;
-        if (!Engine.Engine.Current.Assets.ReleaseInstance(instance) && EngineObject.IsAlive(instance)) SceneObject.Destroy(instance);
+        if (instance is null) return;
+        if (!instance.Engine.Assets.ReleaseInstance(instance) && EngineObject.IsAlive(instance)) SceneObject.Destroy(instance);
     }
 }

@@ -99,7 +99,7 @@ public sealed class ColorOverlayTransition : Component, IOnGui
     protected override void OnEnable()
     {
         _cameras.Clear();
-        foreach (var camera in Engine.Engine.Current.Cameras)
+        foreach (var camera in Owner.Engine.Cameras)
         {
             // Any layer at all qualifies: a mask of every layer reads as -1 and is the usual camera.
             if (EngineObject.IsAlive(camera) && camera.Enabled && camera.CullingMask != 0) _cameras.Add(camera);
@@ -131,8 +131,8 @@ public sealed class ColorOverlayTransition : Component, IOnGui
         if (_gradient is null || !AnyCameraDrawing()) return;
         var color = _gradient.Evaluate(_gradientRatio);
         if (color.A <= 0f) return;
-        var screen = Engine.Engine.Current.Screen;
-        Engine.Engine.Current.Gui.DrawList.AddRect(new Rect(0f, 0f, screen.Width, screen.Height), color);
+        var screen = Owner.Engine.Screen;
+        Owner.Engine.Gui.DrawList.AddRect(new Rect(0f, 0f, screen.Width, screen.Height), color);
     }
 
     private bool AnyCameraDrawing()

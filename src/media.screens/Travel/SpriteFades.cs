@@ -6,5 +6,5 @@ namespace Tovel.Media;
 public static class SpriteFades
 {
     public static Tweener<float> FadeTo(TovelSprite sprite, float alpha, float duration) =>
-        Engine.Engine.Current.Tweens.To(() => sprite.Alpha, a => { if (EngineObject.IsAlive(sprite)) sprite.Alpha = a; }, alpha, duration).SetTarget(sprite);
+        sprite.Owner.Engine.Tweens.To(() => sprite.Alpha, a => { if (EngineObject.IsAlive(sprite)) sprite.Alpha = a; }, alpha, duration).SetTarget(sprite);
 }

@@ -47,7 +47,7 @@ public abstract class TravelLoadingScreen : Component, ILoadingScreen
     protected Sequence NewSequence(bool killRunning)
     {
         if (killRunning) LoadingSequence?.Kill();
-        LoadingSequence = Engine.Engine.Current.Tweens.Sequence().SetUnscaledTime();
+        LoadingSequence = Owner.Engine.Tweens.Sequence().SetUnscaledTime();
         return LoadingSequence;
     }
 

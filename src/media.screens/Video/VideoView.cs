@@ -62,7 +62,7 @@ public sealed class VideoView : View
             TriggerFlowActionOnClosed();
             return;
         }
-        var assets = Engine.Engine.Current.Assets;
+        var assets = Owner.Engine.Assets;
         if (!assets.HasAddress(_resourceReference!))
         {
             // A film among the built-in resources is there at once.

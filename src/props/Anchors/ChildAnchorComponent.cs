@@ -190,8 +190,11 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     }
 
     /// <summary>The tag registry is the process's: a slot of an engine that has ended (its room never unloaded) is no slot of this room.</summary>
-    private static bool IsOfThisEngine(Scene scene) =>
-        Engine.Engine.Current is { } engine && (ReferenceEquals(scene, engine.Scenes.Persistent) || engine.Scenes.LoadedScenes.Contains(scene));
+    private bool IsOfThisEngine(Scene scene)
+    {
+        var scenes = Owner.Engine.Scenes;
+        return ReferenceEquals(scene, scenes.Persistent) || scenes.LoadedScenes.Contains(scene);
+    }
 
     /// <summary>Parents the prop under the slot already set as <see cref="Parent"/>, switches its physics off and moves it in.</summary>
     public void StartAnchoring(bool snapToAnchor, string id, Action? onMovedToPosition, bool worldPositionStays)

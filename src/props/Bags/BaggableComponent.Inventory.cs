@@ -48,7 +48,7 @@ public sealed partial class BaggableComponent
     private void MakeItems(IEnumerable<string> keys, bool isDefaultInventory)
     {
         var generation = _makeGeneration;
-        var assets = Tovel.Engine.Engine.Current.Assets;
+        var assets = Owner.Engine.Assets;
         var batch = new List<(BagItem Entry, AssetHandle<SceneObject> Handle)>();
         foreach (var key in keys)
         {

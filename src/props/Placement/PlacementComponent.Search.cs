@@ -199,7 +199,7 @@ public sealed partial class PlacementComponent
         var rest = spot with { Y = RestingSpot(spot).Y };
         picture.Center += rest - Root.Position;
         var z = spot.Z;
-        foreach (var other in Tovel.Engine.Engine.Current.FindAll<Prop>())
+        foreach (var other in Owner.Engine.FindAll<Prop>())
         {
             var otherRoot = other.Owner;
             if (!otherRoot.ActiveInHierarchy || otherRoot.Transform.IsChildOf(root.Transform) || root.Transform.IsChildOf(otherRoot.Transform)) continue;
@@ -240,7 +240,7 @@ public sealed partial class PlacementComponent
         picture.Center += rest - Root.Position;
         var view = PropCamera?.WorldToCameraMatrix ?? Matrix4x4.Identity;
         var distance = DrawDistance(root, rest, view);
-        foreach (var other in Tovel.Engine.Engine.Current.FindAll<Prop>())
+        foreach (var other in Owner.Engine.FindAll<Prop>())
         {
             var otherRoot = other.Owner;
             if (!otherRoot.ActiveInHierarchy || otherRoot.Transform.IsChildOf(root.Transform) || root.Transform.IsChildOf(otherRoot.Transform)) continue;

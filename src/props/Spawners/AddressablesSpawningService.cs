@@ -16,22 +16,33 @@ public sealed class AddressablesSpawningService : ISpawningService, IDisposable
 
     private readonly List<SpawningData> _spawningDatas = new();
     private readonly List<AssetHandle<SceneObject>> _spawnedHandles = new();
+    private readonly AssetSystem _assets;
+
+    /// <summary>A service for the running engine's rooms.</summary>
+    public AddressablesSpawningService() : this(Tovel.Engine.Engine.Current)
+    {
+    }
+
+    /// <summary>A service that makes its props from the given engine's assets.</summary>
+    public AddressablesSpawningService(Tovel.Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _assets = engine.Assets;
+    }
 
     public int PendingCount => _spawningDatas.Count;
 
     public int SpawnedCount => _spawnedHandles.Count;
 
-    private static AssetSystem Assets => Tovel.Engine.Engine.Current.Assets;
-
     public void Spawn(string id, Vector3 position, Transform? parent, Action<SceneObject?, string>? onSpawned)
     {
-        if (string.IsNullOrWhiteSpace(id) || !Assets.HasAddress(id))
+        if (string.IsNullOrWhiteSpace(id) || !_assets.HasAddress(id))
         {
             Log.Error("Tried to spawn an item using an invalid key: " + id);
             onSpawned?.Invoke(null, id ?? "");
             return;
         }
-        var handle = Assets.InstantiateAsync(id, parent, position, Quaternion.Identity);
+        var handle = _assets.InstantiateAsync(id, parent, position, Quaternion.Identity);
         _spawningDatas.Add(new SpawningData(handle, onSpawned, id));
         handle.Completed += Prepare;
     }
@@ -97,7 +108,7 @@ public sealed class AddressablesSpawningService : ISpawningService, IDisposable
             _spawnedHandles.RemoveAt(index);
             handle.Release();
         }
-        else if (!Assets.ReleaseInstance(item))
+        else if (!_assets.ReleaseInstance(item))
         {
             SceneObject.Destroy(item);
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Tovel.Engine;
 
 namespace Tovel.Props;
@@ -16,13 +15,16 @@ public static class OverlapDetector
 
     private const int BufferSize = 30;
 
-    private static readonly ConditionalWeakTable<Engine.Engine, HashSet<Collider>> s_dragged = new();
+    private sealed class DraggedColliders
+    {
+        public readonly HashSet<Collider> Colliders = new(ReferenceEqualityComparer.Instance);
+    }
 
     [ThreadStatic] private static Collider?[]? t_buffer;
 
     public static IReadOnlyCollection<Collider> DraggingColliders => Dragged;
 
-    private static HashSet<Collider> Dragged => s_dragged.GetValue(Engine.Engine.Current, static _ => new HashSet<Collider>(ReferenceEqualityComparer.Instance));
+    private static HashSet<Collider> Dragged => EngineServices.Current.State<DraggedColliders>().Colliders;
 
     public static void AddDraggingColliders(IEnumerable<Collider?> colliders)
     {
@@ -92,7 +94,7 @@ public static class OverlapDetector
         ArgumentNullException.ThrowIfNull(overlappingCollider);
         ArgumentNullException.ThrowIfNull(mainCollider);
         if (overlappingCollider.IsDestroyed || ReferenceEquals(overlappingCollider, mainCollider)) return false;
-        if (Dragged.Contains(overlappingCollider)) return false;
+        if (overlappingCollider.Owner.Engine.Services.PeekState<DraggedColliders>() is { } dragged && dragged.Colliders.Contains(overlappingCollider)) return false;
         var hit = overlappingCollider.Transform;
         var main = mainCollider.Transform;
         if (ignoredTransform is not null && ReferenceEquals(hit, ignoredTransform)) return false;

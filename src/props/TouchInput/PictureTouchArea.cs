@@ -12,8 +12,12 @@ namespace Tovel.Props.TouchInput;
 /// </summary>
 public static class PictureTouchArea
 {
-    private static readonly List<TovelSprite> s_sprites = new();
-    private static readonly List<TovelSprite> s_found = new();
+    // The lists one look fills, kept by the engine whose objects are looked at (its frames run on one thread).
+    private sealed class Scratch
+    {
+        public readonly List<TovelSprite> Sprites = new();
+        public readonly List<TovelSprite> Found = new();
+    }
 
     /// <summary>Whether the object has pictures to answer on; when it has, whether the ray meets one and how far along.</summary>
     public static bool HasPictures(SceneObject owner, Ray ray, Func<SceneObject, bool> isOtherTouchable, out bool hit, out float distance)
@@ -36,29 +40,32 @@ public static class PictureTouchArea
 
     private static List<TovelSprite> Pictures(SceneObject owner, Func<SceneObject, bool> isOtherTouchable)
     {
-        s_sprites.Clear();
+        var scratch = owner.Engine.Services.State<Scratch>();
+        var sprites = scratch.Sprites;
+        var found = scratch.Found;
+        sprites.Clear();
         if (owner.GetComponent<VisualComponent>() is { } visual && (visual.Visuals.Count > 0 || visual.MainSprite is not null))
         {
             foreach (var part in visual.Visuals)
             {
                 if (part is not { IsDestroyed: false }) continue;
-                s_found.Clear();
-                part.Owner.GetComponentsInChildren(s_found);
-                foreach (var sprite in s_found)
+                found.Clear();
+                part.Owner.GetComponentsInChildren(found);
+                foreach (var sprite in found)
                 {
-                    if (!BelongsElsewhere(sprite.Transform, part.Owner, isOtherTouchable) && !s_sprites.Contains(sprite)) s_sprites.Add(sprite);
+                    if (!BelongsElsewhere(sprite.Transform, part.Owner, isOtherTouchable) && !sprites.Contains(sprite)) sprites.Add(sprite);
                 }
             }
-            if (visual.MainSprite is { IsDestroyed: false } main && main.Owner.ActiveInHierarchy && !s_sprites.Contains(main)) s_sprites.Add(main);
-            return s_sprites;
+            if (visual.MainSprite is { IsDestroyed: false } main && main.Owner.ActiveInHierarchy && !sprites.Contains(main)) sprites.Add(main);
+            return sprites;
         }
-        s_found.Clear();
-        owner.GetComponentsInChildren(s_found);
-        foreach (var sprite in s_found)
+        found.Clear();
+        owner.GetComponentsInChildren(found);
+        foreach (var sprite in found)
         {
-            if (!BelongsElsewhere(sprite.Transform, owner, isOtherTouchable)) s_sprites.Add(sprite);
+            if (!BelongsElsewhere(sprite.Transform, owner, isOtherTouchable)) sprites.Add(sprite);
         }
-        return s_sprites;
+        return sprites;
     }
 
     /// <summary>Whether a touchable object other than the owner stands between the sprite and the owner.</summary>

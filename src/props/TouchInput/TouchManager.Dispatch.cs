@@ -199,7 +199,7 @@ public sealed partial class TouchManager
 
     private static Rect ScreenPixelRect(Camera camera)
     {
-        var screen = Tovel.Engine.Engine.Current.Screen;
+        var screen = camera.Owner.Engine.Screen;
         var rect = camera.Rect;
         return new Rect(rect.X * screen.Width, rect.Y * screen.Height, rect.Width * screen.Width, rect.Height * screen.Height);
     }

@@ -160,7 +160,7 @@ public sealed partial class TouchManager : SingletonComponent<TouchManager>
     /// <summary>One pass of reading and dispatching; the modifier may rewrite each event before it is dispatched.</summary>
     public void UpdateTouchInput(Func<TouchEvent, TouchEvent>? modifier = null)
     {
-        var input = Tovel.Engine.Engine.Current.Input;
+        var input = Owner.Engine.Input;
         _deviceTouches.Clear();
         _deviceTouches.AddRange(input.Touches);
         try
@@ -211,7 +211,7 @@ public sealed partial class TouchManager : SingletonComponent<TouchManager>
 
     private void ForgetUiFingers()
     {
-        foreach (var touch in Tovel.Engine.Engine.Current.Input.Touches)
+        foreach (var touch in Owner.Engine.Input.Touches)
         {
             if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) _uiFingers.Remove(touch.FingerId);
         }

@@ -6,7 +6,7 @@ using Tovel.Props.TouchInput;
 namespace Tovel.Theatre;
 
 /// <summary>
-/// The process-wide registry of cameras by name. It makes the main and interface cameras from their templates and
+/// The running engine's registry of cameras by name. It makes the main and interface cameras from their templates and
 /// sizes every registered camera to the screen.
 /// </summary>
 [DataName("CameraManager")]
@@ -20,14 +20,24 @@ public sealed class CameraManager : Component, ICameraRegistry
     public const string AlreadyRemovedMessage = "Camera already removed!";
     public const string AlreadyInitializedMessage = "CameraManager has already been initialized.";
 
-    private static CameraManager? s_instance;
-    private static Engine.Engine? s_engine;
     private readonly Dictionary<string, Camera> _cameras = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
     private readonly CameraSizeCalculator _cameraResizer = new();
     private ScreenInfo? _screen;
 
-    public static event Action? OnOrthograpicCameraSizeChanged;
+    private sealed class Shared
+    {
+        public CameraManager? Instance;
+        public Action? OrthographicSizeChanged;
+    }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
+
+    public static event Action? OnOrthograpicCameraSizeChanged
+    {
+        add => State.OrthographicSizeChanged += value;
+        remove => State.OrthographicSizeChanged -= value;
+    }
 
     /// <summary>Raised after every registered camera was sized again to the screen (at start and whenever the window changes shape).</summary>
     public event Action? AspectRecalculated;
@@ -37,14 +47,14 @@ public sealed class CameraManager : Component, ICameraRegistry
     public event Action? PreDestroy;
     public event Action? PostDestroy;
 
-    public static bool IsInstanceNull => s_instance is null || s_instance.IsDestroyed || !ReferenceEquals(s_engine, Engine.Engine.Current);
+    public static bool IsInstanceNull => EngineObject.IsEmpty(EngineServices.Current.PeekState<Shared>()?.Instance);
 
     public static CameraManager Instance
     {
         get
         {
             Init();
-            return s_instance!;
+            return State.Instance!;
         }
     }
 
@@ -80,21 +90,21 @@ public sealed class CameraManager : Component, ICameraRegistry
 
     protected override void Awake()
     {
-        if (!IsInstanceNull)
+        var shared = Owner.Engine.Services.State<Shared>();
+        if (!EngineObject.IsEmpty(shared.Instance))
         {
             Log.Warning(AlreadyInitializedMessage);
             return;
         }
-        s_instance = this;
-        s_engine = Engine.Engine.Current;
-        CameraRegistryAccess.Set(this);
+        shared.Instance = this;
+        CameraRegistryAccess.Set(Owner.Engine.Services, this);
         CameraSetup = SceneCameraSetup.GetCameraSetup();
         _cameraResizer.CalculateAspect();
         PreCreate?.Invoke();
         MainCamera = CreateCamera(MainCameraPath, "MainCamera");
         CreateCamera(GUICameraPath, "GUICamera");
         PostCreate?.Invoke();
-        _screen = Engine.Engine.Current.Screen;
+        _screen = Owner.Engine.Screen;
         _screen.Resized += OnScreenResized;
         RecalculateAspect();
     }
@@ -103,13 +113,13 @@ public sealed class CameraManager : Component, ICameraRegistry
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(s_instance, this)) return;
+        var services = Owner.Engine.Services;
+        if (services.PeekState<Shared>() is not { } shared || !ReferenceEquals(shared.Instance, this)) return;
         if (_screen is not null) _screen.Resized -= OnScreenResized;
         _screen = null;
         PreDestroy?.Invoke();
-        s_instance = null;
-        s_engine = null;
-        CameraRegistryAccess.Clear(this);
+        shared.Instance = null;
+        CameraRegistryAccess.Clear(services, this);
         PostDestroy?.Invoke();
     }
 
@@ -173,7 +183,7 @@ public sealed class CameraManager : Component, ICameraRegistry
     {
         if (EngineObject.IsAlive(MainCamera)) MainCamera!.OrthographicSize = size;
         if (_cameras.TryGetValue("GUICamera", out var gui) && !gui.IsDestroyed) gui.OrthographicSize = size;
-        OnOrthograpicCameraSizeChanged?.Invoke();
+        Owner.Engine.Services.PeekState<Shared>()?.OrthographicSizeChanged?.Invoke();
     }
 
     public void SetAllCamerasEnabled(bool isEnabled, IReadOnlyCollection<string>? excludedKeys = null)

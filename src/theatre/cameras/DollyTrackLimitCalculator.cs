@@ -48,7 +48,7 @@ public sealed class DollyTrackLimitCalculator : Component, IStageTrackLimits
         else
         {
             // Without the hardware registry the window's own size changes stand in for the display's aspect changes.
-            Engine.Engine.Current.Screen.Resized += OnScreenResized;
+            Owner.Engine.Screen.Resized += OnScreenResized;
             _followsScreen = true;
         }
         if (!CameraManager.IsInstanceNull)
@@ -64,7 +64,7 @@ public sealed class DollyTrackLimitCalculator : Component, IStageTrackLimits
         if (_cameras is not null) _cameras.AspectRecalculated -= RewriteWaypoints;
         _cameras = null;
         if (_display is not null) _display.AspectRatioChanged -= OnAspectRatioChanged;
-        if (_followsScreen) Engine.Engine.Current.Screen.Resized -= OnScreenResized;
+        if (_followsScreen) Owner.Engine.Screen.Resized -= OnScreenResized;
         _display = null;
         _followsScreen = false;
     }

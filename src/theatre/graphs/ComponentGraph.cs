@@ -191,7 +191,7 @@ public abstract class ComponentGraph<TComponent> : Component where TComponent : 
     }
 
     /// <summary>Runs every frame: when a component moved, the matrix is recomputed and listeners hear of it.</summary>
-    protected override void Update() => Step(Engine.Engine.Current.Time.FrameCount);
+    protected override void Update() => Step(Owner.Engine.Time.FrameCount);
 
     internal void Step(int frame)
     {

@@ -31,7 +31,16 @@ public abstract class ObjectProxy : Component
     public static MessagePackSerializer Serializer { get; } = new();
 
     /// <summary>Draws each proxy's sphere in an authoring view; there is none at run time.</summary>
-    public static bool IsGizmoDrawingEnabled { get; set; }
+    public static bool IsGizmoDrawingEnabled
+    {
+        get => EngineServices.Current.PeekState<Authoring>()?.IsGizmoDrawingEnabled ?? false;
+        set => EngineServices.Current.State<Authoring>().IsGizmoDrawingEnabled = value;
+    }
+
+    private sealed class Authoring
+    {
+        public bool IsGizmoDrawingEnabled;
+    }
 
     public object? AssetInstance { get; protected set; }
 

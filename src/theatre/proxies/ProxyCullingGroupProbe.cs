@@ -161,7 +161,7 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
             _cullingGroup.SetBoundingSphereCount(length);
             _cullingGroup.SetDistanceReferencePoint(Transform);
         }
-        _initialFrame = Engine.Engine.Current.Time.FrameCount;
+        _initialFrame = Owner.Engine.Time.FrameCount;
     }
 
     /// <summary>Runs once, when the probe is created: it makes its culling group and synchronises with its group.</summary>
@@ -177,8 +177,8 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
     /// <summary>Runs each time the probe is enabled: it joins the pass and, whatever happened meanwhile, catches up with its group.</summary>
     protected override void OnEnable()
     {
-        _initialFrame = Engine.Engine.Current.Time.FrameCount;
-        _registry = EngineStepList<ProxyCullingGroupProbe>.For(Engine.Engine.Current, static r => RunPass(r));
+        _initialFrame = Owner.Engine.Time.FrameCount;
+        _registry = EngineStepList<ProxyCullingGroupProbe>.For(Owner.Engine, static r => RunPass(r));
         _registry.Add(this);
         if (_cullingGroup is not null)
         {
@@ -235,7 +235,7 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
         var proxies = group.Proxies;
         if (proxies.Count != _syncedLength) OnProxyGroupResized(group);
         var a = _cullingGroup.QueryIndices(ActiveIndex, _activeIndices, 0);
-        if (proxies.Count == 0 || Engine.Engine.Current.Time.FrameCount - _initialFrame < 1) return;
+        if (proxies.Count == 0 || Owner.Engine.Time.FrameCount - _initialFrame < 1) return;
         var b = _cullingGroup.QueryIndices(LoadedIndex, _loadedIndices, 0);
         var activeCount = Fill(_expectedActive, proxies, _activeIndices, a, active: true, out var expectedActive);
         var loadedCount = Fill(_expectedLoaded, proxies, _loadedIndices, b, active: false, out var expectedLoaded);
@@ -277,7 +277,7 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
         if (group is null) return;
         // Until the bands have been measured since the members last changed, a new member is in no band yet: left
         // alone, not unloaded (a prop just made by a merge would vanish for a moment).
-        if (Engine.Engine.Current.Time.FrameCount - _initialFrame < 1) return;
+        if (Owner.Engine.Time.FrameCount - _initialFrame < 1) return;
         var proxies = group.Proxies;
         var n = Math.Min(_proxiesPerRefresh, proxies.Count);
         if (n < 1) return;

@@ -154,7 +154,7 @@ public sealed class ProxyGraphProbe : Component, IProxyProbe
     protected override void OnEnable()
     {
         if (_graph is null) return;
-        _registry = EngineStepList<ProxyGraphProbe>.For(Engine.Engine.Current, null);
+        _registry = EngineStepList<ProxyGraphProbe>.For(Owner.Engine, null);
         _registry.Add(this);
         _listenedGraph = _graph;
         _listenedGraph.Updated += OnGraphUpdated;
@@ -181,7 +181,7 @@ public sealed class ProxyGraphProbe : Component, IProxyProbe
     protected override void Update()
     {
         if (_graph is null) return;
-        var frame = Engine.Engine.Current.Time.FrameCount;
+        var frame = Owner.Engine.Time.FrameCount;
         if ((_updateInterval <= 1 || frame % _updateInterval == 0) || Transform.HasChanged) RefreshSelf();
     }
 
@@ -190,7 +190,7 @@ public sealed class ProxyGraphProbe : Component, IProxyProbe
         if (_graph is null) return;
         var nearest = _graph.GetNearest(Transform.Position);
         if (nearest is null) return;
-        var probes = _registry?.Items ?? EngineStepList<ProxyGraphProbe>.For(Engine.Engine.Current, null).Items;
+        var probes = _registry?.Items ?? EngineStepList<ProxyGraphProbe>.For(Owner.Engine, null).Items;
         _status = Refresh(probes, _graph, nearest);
     }
 }

@@ -15,13 +15,13 @@ namespace Tovel.Theatre;
 public sealed class RoomPropKeeper : IDisposable
 {
     private readonly Transform _stage;
-    private readonly Engine.Engine? _engine;
+    private readonly Engine.Engine _engine;
     private bool _listening;
 
     public RoomPropKeeper(Transform stage)
     {
         _stage = stage ?? throw new ArgumentNullException(nameof(stage));
-        _engine = Engine.Engine.Current;
+        _engine = stage.Owner.Engine;
         GameEventDispatcher.AddEventHandler<SpawnEvent>(OnSpawnEventReceived);
         _listening = true;
     }
@@ -60,13 +60,13 @@ public sealed class RoomPropKeeper : IDisposable
 
     private void OnSpawnEventReceived(SpawnEvent gameEvent)
     {
-        // The event bus is the process's: a keeper whose engine has ended (its room never unloaded) must not adopt the
-        // props of the engine that came after it.
-        if (!ReferenceEquals(Engine.Engine.Current, _engine) || _stage.Owner.IsDestroyed)
+        // A keeper whose engine has ended (its room never unloaded) stops listening; a prop of another engine is never
+        // adopted by this room.
+        if (_engine.Services.IsDisposed || _stage.Owner.IsDestroyed)
         {
             Dispose();
             return;
         }
-        if (gameEvent.EventType is SpawnEvent.Type.SpawnComplete && gameEvent.SpawnedItem is { } item) Keep(item);
+        if (gameEvent.EventType is SpawnEvent.Type.SpawnComplete && gameEvent.SpawnedItem is { } item && ReferenceEquals(item.Engine, _engine)) Keep(item);
     }
 }

@@ -54,7 +54,7 @@ public abstract class SceneObjectProxy<TData> : ObjectProxy<TData> where TData :
         catch (Exception e)
         {
             ReportLoadFailed($"its object could not be built ({e.GetType().Name}: {e.Message})");
-            if (instance is SceneObject { IsDestroyed: false } made && !Engine.Engine.Current.Assets.ReleaseInstance(made)) SceneObject.Destroy(made);
+            if (instance is SceneObject { IsDestroyed: false } made && !Owner.Engine.Assets.ReleaseInstance(made)) SceneObject.Destroy(made);
             if (AssetInstance is not null) ClearInstance();
         }
     }

@@ -37,7 +37,7 @@ public sealed class SceneObjectLoadingAssetsState : LoadingAssetsState
             return;
         }
         StartStepping();
-        _operation = Engine.Engine.Current.Assets.InstantiateAsync(key!, Parent);
+        _operation = Parent.Owner.Engine.Assets.InstantiateAsync(key!, Parent);
         _operation.Completed += OnCompleted;
     }
 
@@ -125,7 +125,7 @@ public sealed class SceneObjectUnloadingAssetsState : UnloadingAssetsState
     {
         if (AssetInstance is SceneObject instance)
         {
-            if (!Engine.Engine.Current.Assets.ReleaseInstance(instance) && !instance.IsDestroyed) SceneObject.Destroy(instance);
+            if (!instance.Engine.Assets.ReleaseInstance(instance) && !instance.IsDestroyed) SceneObject.Destroy(instance);
         }
         AssetInstance = null;
         IsDone = true;

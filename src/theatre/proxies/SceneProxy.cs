@@ -119,7 +119,7 @@ public sealed class SceneLoadingAssetsState : LoadingAssetsState
         _operation.Priority = Priority;
         _operation.Completed += operation =>
         {
-            if (operation.Succeeded && Engine.Engine.Current.Scenes.GetSceneByName(key!) is { } scene) _proxy.SceneInstance = scene;
+            if (operation.Succeeded && _proxy.Owner.Engine.Scenes.GetSceneByName(key!) is { } scene) _proxy.SceneInstance = scene;
             else _proxy.ReportLoadFailed("loading the scene '" + key + "' failed: " + operation.Error);
             IsDone = true;
         };
@@ -147,7 +147,7 @@ public sealed class SceneUnloadingAssetsState : UnloadingAssetsState
             IsDone = true;
             return;
         }
-        Engine.Engine.Current.Scenes.UnloadSceneAsync(scene).Completed += operation =>
+        _proxy.Owner.Engine.Scenes.UnloadSceneAsync(scene).Completed += operation =>
         {
             if (!operation.Succeeded) Log.Error($"Proxy '{_proxy.Name}': unloading its scene failed: {operation.Error}");
             _proxy.SceneInstance = null;

@@ -1,23 +1,25 @@
+using Tovel.Engine;
+
 namespace Tovel.Theatre;
 
 /// <summary>
-/// A room that can be opened in several modes. Whether the room has been entered before in this process decides which
-/// mode it opens in; that is remembered per room class and never saved.
+/// A room that can be opened in several modes. Whether the room has been entered before while the engine runs decides
+/// which mode it opens in; that is remembered per room class and never saved.
 /// </summary>
 public abstract class RoomModesStage : PimsaStage
 {
-    private static readonly HashSet<Type> s_launchedRooms = new();
+    private sealed class Launched
+    {
+        public readonly HashSet<Type> Rooms = new();
+    }
 
     /// <summary>The room's modes, in mode-index order.</summary>
     public abstract IReadOnlyList<string> Modes { get; }
 
-    /// <summary>False until a room of this class has created its services once in this process.</summary>
-    public bool HasPreviouslyLaunchedRoomModeService => HasPreviouslyLaunched(GetType());
+    /// <summary>False until a room of this class has created its services once while the engine runs.</summary>
+    public bool HasPreviouslyLaunchedRoomModeService => Owner.Engine.Services.PeekState<Launched>()?.Rooms.Contains(GetType()) ?? false;
 
-    public static bool HasPreviouslyLaunched(Type roomClass)
-    {
-        lock (s_launchedRooms) return s_launchedRooms.Contains(roomClass);
-    }
+    public static bool HasPreviouslyLaunched(Type roomClass) => EngineServices.Current.PeekState<Launched>()?.Rooms.Contains(roomClass) ?? false;
 
     /// <summary>The room's modes service comes first, before the room's own services, which may follow its mode.</summary>
     public override ServiceCollection CreateServices()
@@ -25,7 +27,7 @@ public abstract class RoomModesStage : PimsaStage
         var services = base.CreateServices();
         var modes = Modes.ToArray();
         services.Add<IRoomModesService>(new RoomModesService(Location.ToString(), HasPreviouslyLaunchedRoomModeService, canActivateButton: true, modes, Owner.Scene));
-        lock (s_launchedRooms) s_launchedRooms.Add(GetType());
+        Owner.Engine.Services.State<Launched>().Rooms.Add(GetType());
         return services;
     }
 

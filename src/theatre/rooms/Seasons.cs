@@ -98,6 +98,12 @@ public sealed class SeasonalService : ISeasonalService
 {
     private readonly List<SeasonData> _seasons = new();
     private readonly List<SeasonData> _activeSeasons = new();
+    private readonly EngineServices _services = EngineServices.Current;
+
+    private sealed class Listeners
+    {
+        public Action<string>? CurrentSeasonChanged;
+    }
 
     /// <param name="configuration">The shipped seasons.</param>
     /// <param name="today">The day the seasons are for; by default today on the trusted clock.</param>
@@ -115,7 +121,11 @@ public sealed class SeasonalService : ISeasonalService
     }
 
     /// <summary>Told the id of each season that becomes active; the last one told is the current season, which telemetry reports.</summary>
-    public static event Action<string>? CurrentSeasonChanged;
+    public static event Action<string>? CurrentSeasonChanged
+    {
+        add => EngineServices.Current.State<Listeners>().CurrentSeasonChanged += value;
+        remove => EngineServices.Current.State<Listeners>().CurrentSeasonChanged -= value;
+    }
 
     public IReadOnlyList<SeasonData> Seasons => _seasons;
 
@@ -165,7 +175,7 @@ public sealed class SeasonalService : ISeasonalService
             if (!season.IsEnabled) continue;
             _activeSeasons.Add(season);
             JEXEvent.Seasonal = season.SeasonID;
-            CurrentSeasonChanged?.Invoke(season.SeasonID);
+            _services.PeekState<Listeners>()?.CurrentSeasonChanged?.Invoke(season.SeasonID);
         }
     }
 }

@@ -217,19 +217,24 @@ public abstract class ColorRampSelectorBase : Component
 /// </summary>
 public static class RendererPropertyOverrides
 {
-    private static readonly ConditionalWeakTable<Renderer, Dictionary<string, float>> s_floats = new();
+    // Kept by the renderer's own engine, and let go of with the renderer.
+    private sealed class Table
+    {
+        public readonly ConditionalWeakTable<Renderer, Dictionary<string, float>> Floats = new();
+    }
 
     public static bool TryGetFloat(Renderer renderer, string name, out float value)
     {
         ArgumentNullException.ThrowIfNull(renderer);
         value = 0f;
-        return s_floats.TryGetValue(renderer, out var floats) && floats.TryGetValue(name, out value);
+        return renderer.Owner.Engine.Services.PeekState<Table>() is { } table && table.Floats.TryGetValue(renderer, out var floats) &&
+            floats.TryGetValue(name, out value);
     }
 
     public static void SetFloat(Renderer renderer, string name, float value)
     {
         ArgumentNullException.ThrowIfNull(renderer);
-        s_floats.GetOrCreateValue(renderer)[name] = value;
+        renderer.Owner.Engine.Services.State<Table>().Floats.GetOrCreateValue(renderer)[name] = value;
     }
 }
 

@@ -33,13 +33,15 @@ public sealed class RuntimePuddlesService : PuddlesService
     private readonly List<AssetHandle<PuddlePoolDataAsset>> _poolsHandles = new();
     private readonly List<SceneObject> _templateHolders = new();
     private List<(IReadOnlyList<Renderer?> Targets, PuddleDataAsset Data)> _earlyColouringRegistry = new();
+    private readonly Engine.Engine _engine;
     private int _pending;
     private bool _poolsReady;
 
     public RuntimePuddlesService(IReadOnlyList<string> puddlePoolsGuids)
     {
         ArgumentNullException.ThrowIfNull(puddlePoolsGuids);
-        var assets = Engine.Engine.Current.Assets;
+        _engine = Engine.Engine.Current;
+        var assets = _engine.Assets;
         foreach (var address in puddlePoolsGuids)
         {
             if (string.IsNullOrEmpty(address) || !assets.HasAddress(address))
@@ -58,12 +60,14 @@ public sealed class RuntimePuddlesService : PuddlesService
     public bool PoolsReady => _poolsReady;
 
     // A room's missing pool is missing on every visit; the run's log says so once.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine.Engine, HashSet<string>> s_reported = new();
-
-    private static void ReportMissing(string? address)
+    private sealed class Reported
     {
-        var reported = s_reported.GetValue(Engine.Engine.Current, static _ => new HashSet<string>(StringComparer.Ordinal));
-        if (reported.Add(address ?? string.Empty))
+        public readonly HashSet<string> Addresses = new(StringComparer.Ordinal);
+    }
+
+    private void ReportMissing(string? address)
+    {
+        if (_engine.Services.State<Reported>().Addresses.Add(address ?? string.Empty))
             Log.Info($"The puddle pool '{address}' could not be loaded; rooms that use it have no puddles of its kind.");
     }
 

@@ -145,7 +145,7 @@ public class BaseStageView : StageView
     /// <summary>A travel that does not go leaves no lock and lets the button, and the back button, be pressed again.</summary>
     private void RefuseTravel()
     {
-        MainMenuButton.IsReleased = false;
+        MainMenuButton.Release(Owner.Engine);
         _mainMenuButton?.RebindBackButton();
     }
 

@@ -50,7 +50,7 @@ public abstract class DollhouseStage : BaseStage
     public override ServiceCollection CreateServices()
     {
         var services = base.CreateServices();
-        services.Add<ISpawningService>(new AddressablesSpawningService());
+        services.Add<ISpawningService>(new AddressablesSpawningService(Owner.Engine));
         services.Add<IVisualEffectsService>(new VisualEffectsService());
         services.Add<ICombinationsService>(new CombinationsService());
         services.Add<IPropAudioService>(new PropAudioService());

@@ -7,7 +7,7 @@ namespace Tovel.Theatre;
 
 /// <summary>
 /// The room's way out: its button, and the device back button while it is bound, announce one travel to the stage
-/// view. One flag serves every such button of the process, so two quick presses travel once.
+/// view. One flag serves every such button of the engine, so two quick presses travel once.
 /// </summary>
 [DataName("MainMenuButton")]
 public sealed class MainMenuButton : Component, IInputHandler
@@ -21,8 +21,22 @@ public sealed class MainMenuButton : Component, IInputHandler
     /// <summary>Raised with the button's object, its location, its flow action and its loading-screen data.</summary>
     public event Action<SceneObject, ELocationID, string, LoadingScreenData?>? Released;
 
+    private sealed class Shared
+    {
+        public bool IsReleased;
+    }
+
     /// <summary>Set by a forwarded release; while it is set every main-menu button ignores presses.</summary>
-    public static bool IsReleased { get; set; }
+    public static bool IsReleased
+    {
+        get => EngineServices.Current.PeekState<Shared>()?.IsReleased ?? false;
+        set => EngineServices.Current.State<Shared>().IsReleased = value;
+    }
+
+    /// <summary>Lets every main-menu button of the engine be pressed again.</summary>
+    public static void Release(Engine.Engine engine) => engine.Services.State<Shared>().IsReleased = false;
+
+    private Shared Lock => Owner.Engine.Services.State<Shared>();
 
     public ELocationID LocationID => _locationID;
 
@@ -62,7 +76,7 @@ public sealed class MainMenuButton : Component, IInputHandler
     protected override void OnEnable()
     {
         _button?.OnClick.AddListener(OnClick);
-        IsReleased = false;
+        Lock.IsReleased = false;
         BindBackButton();
     }
 
@@ -70,7 +84,7 @@ public sealed class MainMenuButton : Component, IInputHandler
     {
         _button?.OnClick.RemoveListener(OnClick);
         UnbindBackButton();
-        IsReleased = false;
+        Lock.IsReleased = false;
     }
 
     protected override void OnDestroy() => UnbindBackButton();
@@ -83,14 +97,15 @@ public sealed class MainMenuButton : Component, IInputHandler
     /// <summary>Answers whether a travel is under way: announced and not refused by the view.</summary>
     private bool OnReleased()
     {
-        if (_button is null || !_button.IsInteractable() || IsReleased) return false;
+        var shared = Lock;
+        if (_button is null || !_button.IsInteractable() || shared.IsReleased) return false;
         if (string.Equals(_locationID, ELocationID.None.Value, StringComparison.Ordinal)) return false;
         if (Released is null) return false;
-        IsReleased = true;
+        shared.IsReleased = true;
         // Unbound only for a travel that goes: a refused one (rebound by the view) leaves the back button working.
         UnbindBackButton();
         Released.Invoke(Owner, LocationID, _flowAction, _loadingScreenData);
-        return IsReleased;
+        return shared.IsReleased;
     }
 
     /// <summary>

@@ -159,7 +159,7 @@ public abstract class PimsaStage : DollhouseStage
     protected override void Update()
     {
         if (_asyncWaitStart < 0 || _asyncServicesDone) return;
-        var waited = Engine.Engine.Current.Time.UnscaledTimeAsDouble - _asyncWaitStart;
+        var waited = Owner.Engine.Time.UnscaledTimeAsDouble - _asyncWaitStart;
         if (waited < AsyncServicesTimeout) return;
         var names = string.Join(", ", _asyncInitializables.Select(s => s.GetType().Name));
         Log.Warning($"Room '{Owner.Name}' waited {waited:0.#} s for {names}; it goes on without them.");
@@ -192,7 +192,7 @@ public abstract class PimsaStage : DollhouseStage
             OnAsyncServicesInitialized();
             return;
         }
-        _asyncWaitStart = Engine.Engine.Current.Time.UnscaledTimeAsDouble;
+        _asyncWaitStart = Owner.Engine.Time.UnscaledTimeAsDouble;
         // The room's own services were added last; they are started first.
         var started = _asyncInitializables.ToArray();
         for (var i = started.Length - 1; i >= 0; i--)

@@ -57,7 +57,7 @@ public sealed class SpawnOperation : ISpawnOperation, IDisposable
         {
             if (probe is ProxyCullingGroupProbe cullingProbe && !cullingProbe.IsDestroyed) _loadingProbes.Add(cullingProbe.Clone());
         }
-        _watch = EngineStepList<SpawnOperation>.For(Engine.Engine.Current, static list => CheckAll(list), afterLateUpdate: true);
+        _watch = EngineStepList<SpawnOperation>.For(subject.Owner.Engine, static list => CheckAll(list), afterLateUpdate: true);
         _watch.Add(this);
     }
 

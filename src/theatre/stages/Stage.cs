@@ -86,8 +86,8 @@ public class Stage : Component, IStage, IStageSerializable
             _serializer.ReadFailed += OnReadFailed;
             _serializer.Load(Owner.Name);
         }
-        _loadStartTime = Engine.Engine.Current.Time.UnscaledTimeAsDouble;
-        _loadingSteps = EngineStepList<Stage>.For(Engine.Engine.Current, static list => RunLoadingSteps(list));
+        _loadStartTime = Owner.Engine.Time.UnscaledTimeAsDouble;
+        _loadingSteps = EngineStepList<Stage>.For(Owner.Engine, static list => RunLoadingSteps(list));
         _loadingSteps.Add(this);
     }
 
@@ -361,7 +361,7 @@ public class Stage : Component, IStage, IStageSerializable
     private void SaveAfterPlay()
     {
         if (_serializer is null || _isUnloading || IsLoading) return;
-        var engine = Engine.Engine.Current;
+        var engine = Owner.Engine;
         var now = engine.Time.UnscaledTimeAsDouble;
         foreach (var touch in engine.Input.Touches)
         {
@@ -468,7 +468,7 @@ public class Stage : Component, IStage, IStageSerializable
         _serializer?.Poll();
         if (ContainsUnloadedCompositions())
         {
-            var waited = Engine.Engine.Current.Time.UnscaledTimeAsDouble - _loadStartTime;
+            var waited = Owner.Engine.Time.UnscaledTimeAsDouble - _loadStartTime;
             if (waited < LoadingTimeout) return;
             Log.Warning($"Stage '{Owner.Name}' waited {waited:0.#} s for its content; it is shown as it is.");
         }
@@ -483,7 +483,7 @@ public class Stage : Component, IStage, IStageSerializable
             if (composition?.Probe is { } probe && !probe.HasSettled) return true;
         }
         // Props streamed by a graph probe of the stage's scene are waited for as well.
-        foreach (var graphProbe in Engine.Engine.Current.FindAll<ProxyGraphProbe>())
+        foreach (var graphProbe in Owner.Engine.FindAll<ProxyGraphProbe>())
         {
             if (graphProbe.IsActiveAndEnabled && graphProbe.Graph is not null && graphProbe.Owner.Scene == Owner.Scene && !graphProbe.HasSettled) return true;
         }

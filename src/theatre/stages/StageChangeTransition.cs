@@ -21,7 +21,7 @@ public sealed class StageChangeTransition
         if (depth is not (0 or 16 or 24)) throw new ArgumentException("depth");
         _camera = camera;
         _renderer = renderer;
-        var screen = Engine.Engine.Current.Screen;
+        var screen = camera.Owner.Engine.Screen;
         _renderTexture = new RenderTexture(Math.Max(1, screen.Width), Math.Max(1, screen.Height), depth) { Name = "StageChangeTransition" };
     }
 

@@ -127,7 +127,8 @@ public static class StageRecordRecovery
 
 /// <summary>
 /// What the stage records of the proxy files say, kept while the engine runs and each file stays as it was, so that a
-/// room visited again does not read every prop's file once more to rebuild its list. A file the game writes, deletes
+/// room visited again does not read every prop's file once more to rebuild its list. Another engine (a restart) starts
+/// with nothing kept: it may have a data folder of its own, or files changed while none ran. A file the game writes, deletes
 /// or renames is forgotten at once; one changed by anything else is told by its length or time of last writing.
 /// </summary>
 internal static class ProxyFileSummaries
@@ -136,9 +137,13 @@ internal static class ProxyFileSummaries
 
     private readonly record struct Kept(long Length, DateTime Written, Summary? Summary);
 
-    private static readonly Dictionary<string, Kept> s_kept = new(StringComparer.Ordinal);
-    private static readonly object s_lock = new();
-    private static Engine.Engine? s_engine;
+    // Files are written on background jobs too, which forget what they wrote: the table is taken under its lock.
+    private sealed class Table
+    {
+        public readonly Dictionary<string, Kept> Kept = new(StringComparer.Ordinal);
+    }
+
+    private static Table Current => EngineServices.Current.State<Table>();
 
     /// <summary>Drops what is kept for the file: the game has just written, deleted or renamed it.</summary>
     public static void Forget(string path)
@@ -147,7 +152,8 @@ internal static class ProxyFileSummaries
         string full;
         try { full = Path.GetFullPath(path); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return; }
-        lock (s_lock) s_kept.Remove(full);
+        var table = Current;
+        lock (table) table.Kept.Remove(full);
     }
 
     /// <summary>A proxy file as the folder's listing gives it.</summary>
@@ -157,16 +163,10 @@ internal static class ProxyFileSummaries
     public static Summary? Read(Listed file)
     {
         var (path, length, written) = file;
-        lock (s_lock)
+        var table = Current;
+        lock (table)
         {
-            // Another engine (a restart) may have a data folder of its own, or files changed while none ran.
-            var engine = Engine.Engine.HasCurrent ? Engine.Engine.Current : null;
-            if (!ReferenceEquals(s_engine, engine))
-            {
-                s_kept.Clear();
-                s_engine = engine;
-            }
-            if (s_kept.TryGetValue(path, out var kept) && kept.Length == length && kept.Written == written) return kept.Summary;
+            if (table.Kept.TryGetValue(path, out var kept) && kept.Length == length && kept.Written == written) return kept.Summary;
         }
         Summary? summary = null;
         try
@@ -181,7 +181,7 @@ internal static class ProxyFileSummaries
         {
             return null;
         }
-        lock (s_lock) s_kept[path] = new Kept(length, written, summary);
+        lock (table) table.Kept[path] = new Kept(length, written, summary);
         return summary;
     }
 }

@@ -33,7 +33,6 @@ public sealed class AppContentTests : IDisposable
         FlowTypes.Register();
         Tovel.Theatre.TheatreTypes.Register();
         Tovel.Platforms.PlatformsTypes.Register();
-        FlowDefinitionSettings.Reset();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = _content });
     }
 

@@ -37,7 +37,6 @@ public sealed class PlaceholderViewTests : IDisposable
         FlowTypes.Register();
         Tovel.Theatre.TheatreTypes.Register();
         Tovel.Platforms.PlatformsTypes.Register();
-        FlowDefinitionSettings.Reset();
         // The labels checked are the scenes' own words; a localization service left by an earlier test would translate them.
         Tovel.Services.CoreServices.Remove(typeof(Tovel.Localization.ILocalizationService), false);
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });

@@ -18,7 +18,6 @@ public sealed class PopupStackTests : IDisposable
         Tovel.Audio.AudioTypes.Register();
         MediaTypes.Register();
         MediaScreensTypes.Register();
-        FlowDefinitionSettings.Reset();
         Tovel.Services.CoreServices.Remove(typeof(Tovel.Localization.ILocalizationService), false);
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
     }

@@ -17,7 +17,6 @@ public sealed class ScreenBufferTemplateTests : IDisposable
         MediaTypes.Register();
         MediaScreensTypes.Register();
         Tovel.Theatre.TheatreTypes.Register();
-        FlowDefinitionSettings.Reset();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
     }
 

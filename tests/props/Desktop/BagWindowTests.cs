@@ -11,6 +11,7 @@ namespace Tovel.Props.Tests.Desktop;
 /// A bag clicked with the real mouse in a real window gives back what was put in it, where a child sees it come out.
 /// Without a display or xdotool it checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class BagWindowTests
 {
     private const int Width = 320;

@@ -10,6 +10,7 @@ namespace Tovel.Props.Tests.Desktop;
 /// grounding drop. Frames are written under the test's output folder ("Shots/") for a person to look at; the test
 /// reads the prop's place back from the pixels. Without a display it checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class EasedMoveWindowTests
 {
     private const int Width = 960;

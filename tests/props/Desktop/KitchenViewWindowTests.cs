@@ -16,6 +16,7 @@ namespace Tovel.Props.Tests.Desktop;
 /// the room is as it was left. Each step is checked on the frames too, which are kept under "Shots/". Without a display
 /// or xdotool they check nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class KitchenViewWindowTests : IDisposable
 {
     private const int Width = 1280;

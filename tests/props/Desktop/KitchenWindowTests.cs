@@ -13,6 +13,7 @@ namespace Tovel.Props.Tests.Desktop;
 /// apple onto the plate and the apple is seen sitting on it. The frame is kept as "Shots/kitchen-apple-on-plate.png".
 /// Without a display or xdotool it checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class KitchenWindowTests
 {
     private const int Width = 640;

@@ -10,6 +10,7 @@ namespace Tovel.Props.Tests.Desktop;
 /// A prop dragged with the real mouse in a real window: the desktop back end under a virtual display, the pointer moved
 /// and pressed by xdotool, the result read back from the drawn pixels. Without a display or xdotool it checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class MouseDragTests
 {
     private const int Width = 320;

@@ -4,8 +4,6 @@ using Tovel.Props.TouchInput;
 using Tovel.Services;
 using Tovel.Tagging;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Tovel.Props.Tests.Support;
 
 /// <summary>

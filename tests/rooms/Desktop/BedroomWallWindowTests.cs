@@ -11,6 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// tap lights it again; a tap on the cuckoo
 /// clock brings its bird out of its door. Without a display or xdotool it checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class BedroomWallWindowTests
 {
     [Fact]

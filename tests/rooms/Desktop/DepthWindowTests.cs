@@ -10,6 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// Props drawn smaller the further back they stand, played slowly with the mouse in the kitchen's window and measured in
 /// its pixels. Without a display or xdotool they check nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class DepthWindowTests
 {
     /// <summary>How far the apple is carried down the screen, from where it stands to near the floor's front edge.</summary>

@@ -11,6 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// floor or a surface, inside the room, drawn in front of what they stand before, and still under the finger, which drags them on. Without a display or xdotool
 /// they check nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class DroppedPropWindowTests
 {
     [Theory]

@@ -11,6 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// Props that would hide what is behind them fade while something is there, played slowly with the mouse in the
 /// kitchen's window and checked in its pixels. Without a display or xdotool they check nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class FadeWindowTests
 {
     [Fact]

@@ -10,6 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// The Central Room's mode button tapped with the mouse in a real window: fairy dust bursts across the whole window,
 /// the room's look changes behind it, and the dust melts away. Without a display or xdotool it checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class FairyCoverWindowTests
 {
     /// <summary>The dust's purples, pinks, golds and whites: bright, with blue or green well up too.</summary>

@@ -16,6 +16,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// props; on Halloween it shows the pumpkin, the jack-o'-lantern and the witch's hat at its front, and the room's exit
 /// report names the season. Without a display or xdotool it checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class FrontYardSeasonWindowTests : IDisposable
 {
     private readonly RecordingTelemetry _telemetry = new();

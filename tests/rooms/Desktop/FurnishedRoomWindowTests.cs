@@ -10,6 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// in the kids' bedroom the mouse drags the teddy onto the bed and the bed holds it. Without a display or xdotool they
 /// check nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class FurnishedRoomWindowTests
 {
     /// <summary>

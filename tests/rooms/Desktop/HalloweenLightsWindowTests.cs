@@ -12,6 +12,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// the pumpkin makes a jack-o'-lantern whose face glows brighter and dimmer, seen in the pixels of frames kept a moment
 /// apart. Without a display or xdotool it checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class HalloweenLightsWindowTests
 {
     private const int Shots = 6;

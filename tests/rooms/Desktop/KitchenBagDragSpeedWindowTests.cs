@@ -10,6 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// steps, lifted with the last one) several times over, the bag giving the apple back on a tap between them, then a slow
 /// drag. Without a display or xdotool it checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class KitchenBagDragSpeedWindowTests
 {
     private const int QuickDrags = 3;

@@ -11,6 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// in the bag's record, stays in across a visit, and comes out on a click on the bag. Without a display or xdotool it
 /// checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class KitchenBagWindowTests
 {
     [Fact]

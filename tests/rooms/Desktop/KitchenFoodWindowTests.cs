@@ -10,6 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// of ice cream and, held over the dessert bowl, tips it into the bowl; a lettuce leaf dropped on the bread lays a green
 /// layer in the sandwich. Without a display or xdotool it checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class KitchenFoodWindowTests
 {
     [Fact]

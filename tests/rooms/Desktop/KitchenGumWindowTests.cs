@@ -9,6 +9,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// The kitchen's gum played with the mouse in a real window: dragged slowly from the window sill onto the hungry friend's
 /// face, it flies in, is chewed and is gone from the sill. Without a display or xdotool it checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class KitchenGumWindowTests
 {
     [Fact]

@@ -10,6 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// cooks and pops up as toast, and the ketchup bottle held over the toast dresses it while the hand keeps the bottle.
 /// Without a display or xdotool it checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class KitchenToasterWindowTests
 {
     [Fact]

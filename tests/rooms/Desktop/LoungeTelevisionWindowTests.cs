@@ -10,6 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// squashes and springs back as it comes on and changes as it plays, and a second tap turns it off, so the drawn screen shows again. Without a display or xdotool it
 /// checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class LoungeTelevisionWindowTests
 {
     [Fact]

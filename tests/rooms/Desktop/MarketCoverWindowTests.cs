@@ -10,6 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// and a pause, leaves the coin in sight, and a finger pressed where the coin shows drags the coin away, not the cup.
 /// Without a display or xdotool it checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class MarketCoverWindowTests
 {
     [Fact]

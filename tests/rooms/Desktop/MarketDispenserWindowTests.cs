@@ -10,6 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// The Market in a real window: the mouse sets the cup under the milk dispenser and clicks the dispenser, and a moment
 /// later a cup of milk stands where the cup stood. Without a display or xdotool it checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class MarketDispenserWindowTests
 {
     [Fact]

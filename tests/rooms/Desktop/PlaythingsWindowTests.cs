@@ -13,6 +13,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// trampoline and swing, the kindy's paints and easel, the playroom's star puzzle. Frames are kept under "Shots/".
 /// Without a display or xdotool they check nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class PlaythingsWindowTests
 {
     /// <summary>Where the prop's main picture is drawn on screen now: the middle of its quad.</summary>

@@ -13,6 +13,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// its fruit bowl, and an apple is seen beside the bowl; a tap on the mode button back to the playroom look takes the
 /// apple away with the restaurant. Without a display or xdotool it checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class RestaurantWindowTests
 {
     [Fact]

@@ -17,6 +17,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// wide window the kitchen is framed to the room, the background pans when dragged, and the bin is reached; the Lounge
 /// pans under a dragged floor, glides on after a fast release, and follows a prop carried to the window's edge. Without a display or xdotool they check nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class RoomFramingWindowTests
 {
     /// <summary>The colour of the game's buttons.</summary>

@@ -12,6 +12,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// the window destroyed, or the process killed outright a few seconds after the drop. The next start finds the apple
 /// where the child left it. Without a display or xdotool they check nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class RoomQuittingWindowTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollhouse-room-quit-" + Guid.NewGuid().ToString("N"));

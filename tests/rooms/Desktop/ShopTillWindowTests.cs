@@ -10,6 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// and the coin dragged over it pays the bill off, each seen on the till's display. Without a display or xdotool it
 /// checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class ShopTillWindowTests
 {
     [Theory]

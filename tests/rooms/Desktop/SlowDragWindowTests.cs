@@ -15,6 +15,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// each and a rest over the target before letting go, props taken by any drawn part of their picture. Frames are kept
 /// under "Shots/". Without a display or xdotool they check nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class SlowDragWindowTests
 {
     /// <summary>The room's props in play, authored ones by name and spawned ones by template.</summary>

@@ -13,6 +13,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// The kids' bedroom's toy box and bed and the bathroom's bubbly bucket played with the mouse in a real window, slowly
 /// as a small child plays. Frames are kept under "Shots/". Without a display or xdotool they check nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class SpawnerWindowTests
 {
     private static bool IsPink((int R, int G, int B) p) => p.R > 220 && p.G is > 100 and < 180 && p.B is > 130 and < 210;

@@ -12,6 +12,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// Furniture drawn in a room's picture is a surface to put things on, played slowly with the mouse in a window and
 /// checked in its pixels. Without a display or xdotool they check nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class SurfaceWindowTests
 {
     /// <summary>The bookshelf's drawn top in the kids' bedroom, on the screen from the bottom-left corner.</summary>

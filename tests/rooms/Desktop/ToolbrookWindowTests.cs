@@ -7,6 +7,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// The Toolbrook shop in a real window: its sign across the top of the back wall is seen, not hidden by the room's
 /// title, and its hanging lamp hangs by a cord that reaches the ceiling. Without a display or xdotool they check nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class ToolbrookWindowTests
 {
     private static bool IsSignRed((int R, int G, int B) p) => p.R > 200 && p.G < 110 && p.B < 100;

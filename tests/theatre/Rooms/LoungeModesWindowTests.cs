@@ -13,6 +13,7 @@ namespace Tovel.Theatre.Tests.Rooms;
 /// the cover, and the button then offers the mode after the new one: Red, Green, Blue and back to Red, each mode's
 /// props where they were left. The frames are kept under "Shots/". Without a display or xdotool it checks nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class LoungeModesWindowTests : IDisposable
 {
     private const int Width = 1280;

@@ -1,3 +1,4 @@
+using Tovel.Engine;
 using Tovel.Flow;
 
 namespace Tovel.Theatre;
@@ -19,22 +20,30 @@ public static class AndroidBackButtonManager
         DRAWING_MENU_DELETE_POPUP = 6,
     }
 
-    private static Action? s_handler;
+    private sealed class Shared
+    {
+        public Action? Handler;
+        public bool IsAndroid = OperatingSystem.IsAndroid();
+        public eBackButtonState State;
+    }
+
+    private static Shared Current => EngineServices.Current.State<Shared>();
 
     /// <summary>Whether the back button is the device's; only there does the manager bind it.</summary>
-    public static bool IsAndroid { get; set; } = OperatingSystem.IsAndroid();
+    public static bool IsAndroid { get => Current.IsAndroid; set => Current.IsAndroid = value; }
 
-    public static eBackButtonState State { get; private set; }
+    public static eBackButtonState State => Current.State;
 
     public static void SetState(eBackButtonState state, Action? onBackButtonPressed)
     {
-        if (!IsAndroid) return;
-        State = state;
+        var shared = Current;
+        if (!shared.IsAndroid) return;
+        shared.State = state;
         var flow = FlowManager.Instance;
-        if (s_handler is not null) flow.BackButtonReleased -= s_handler;
-        s_handler = null;
+        if (shared.Handler is not null) flow.BackButtonReleased -= shared.Handler;
+        shared.Handler = null;
         if (state is eBackButtonState.NONE or eBackButtonState.DISABLED || onBackButtonPressed is null) return;
-        s_handler = onBackButtonPressed;
-        flow.BackButtonReleased += s_handler;
+        shared.Handler = onBackButtonPressed;
+        flow.BackButtonReleased += shared.Handler;
     }
 }

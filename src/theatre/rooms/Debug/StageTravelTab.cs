@@ -51,7 +51,7 @@ public sealed class StageTravelTabLayout : Component
         _stageDropdown.ClearOptions();
         _stageDropdown.AddOptions(_locationIDs.Select(l => l.Value));
         _stageDropdown.OnValueChanged.AddListener(OnStageValueChanged);
-        _stageDropdown.Value = Engine.Engine.Current.Preferences.GetInt(LastStageSelectedSaveKey, 0);
+        _stageDropdown.Value = Owner.Engine.Preferences.GetInt(LastStageSelectedSaveKey, 0);
         OnStageValueChanged(_stageDropdown.Value);
     }
 
@@ -59,7 +59,7 @@ public sealed class StageTravelTabLayout : Component
     {
         if (selectedIndex < 0 || selectedIndex >= _locationIDs.Count) return;
         _selectedStage = _locationIDs[selectedIndex];
-        Engine.Engine.Current.Preferences.SetInt(LastStageSelectedSaveKey, selectedIndex);
+        Owner.Engine.Preferences.SetInt(LastStageSelectedSaveKey, selectedIndex);
         if (_travelButton is not null) _travelButton.Interactable = true;
         if (_downloadButton is not null) _downloadButton.Interactable = false;
         if (_downloadProgressionFill is not null) _downloadProgressionFill.FillAmount = 1f;

@@ -1,0 +1,44 @@
+using Tovel.Engine;
+using Tovel.Flow;
+using Tovel.Media;
+using Tovel.Props;
+
+namespace Tovel.Theatre.Tests;
+
+/// <summary>What the rooms' modules keep for a running game stays with its engine: the next one starts afresh, the first keeps its own.</summary>
+public sealed class EngineStateTests : TheatreTest
+{
+    /// <summary>Each case: a change made in the running engine, and whether the running engine shows it.</summary>
+    private static readonly Dictionary<string, (Action Change, Func<bool> Shows)> s_cases = new()
+    {
+        ["flow settings"] = (() => FlowXml.Read(["<flow loadingDepth=\"-5\"/>"]), () => FlowDefinitionSettings.LoadingDepth == -5f),
+        ["camera registry"] = (CameraManager.Init, () => !CameraManager.IsInstanceNull && CameraRegistryAccess.Current is CameraManager),
+        ["main-menu lock"] = (() => MainMenuButton.IsReleased = true, () => MainMenuButton.IsReleased),
+        ["device back button"] = (() => AndroidBackButtonManager.IsAndroid = !OperatingSystem.IsAndroid(), () => AndroidBackButtonManager.IsAndroid != OperatingSystem.IsAndroid()),
+        ["gizmo switch"] = (() => ObjectProxy.IsGizmoDrawingEnabled = true, () => ObjectProxy.IsGizmoDrawingEnabled),
+        ["travel record"] = (() => StageTravelEvent.SendEvent("Icon", "Kitchen", null, null, "GO_TO_KITCHEN", null), () => StageTravelEvent.HasRecord),
+        ["advertisement switch"] = (() => AdvertisementHelper.CanShowAdvertisements = static () => false, () => !AdvertisementHelper.CanShowAdvertisements()),
+        ["voice-over recording"] = (VoiceoverHistory.Enable, () => VoiceoverHistory.IsEnabled),
+        ["dragged collider"] = (() => OverlapDetector.AddDraggingColliders([new SceneObject("held").AddComponent<BoxCollider>()]), () => OverlapDetector.DraggingColliders.Count > 0),
+    };
+
+    public static TheoryData<string> Cases => new(s_cases.Keys);
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_change_in_one_engine_is_not_seen_by_the_next_and_stays_with_its_own(string name)
+    {
+        var (change, shows) = s_cases[name];
+        Assert.False(shows());
+        change();
+        Assert.True(shows());
+
+        using (HeadlessHost.Create(new EngineOptions { Headless = true }))
+        {
+            Assert.False(shows());
+        }
+
+        Host.Engine.MakeCurrent();
+        Assert.True(shows());
+    }
+}
