@@ -8,7 +8,6 @@ namespace Tovel.Media.Tests;
 /// The app's own flow document and view scenes, started the way the app starts. They live beside the media module's
 /// tests because the app's views play its films and its moves show the media module's loading screens.
 /// </summary>
-[Collection(SharedAppStateCollection.Name)]
 public sealed class AppStartTests : IDisposable
 {
     private readonly HeadlessHost _host;

@@ -4,7 +4,6 @@ using Tovel.Flow;
 namespace Tovel.Media.Tests;
 
 /// <summary>Popups over popups in the app's own screens, reached the way a child does: past the films, with a finger.</summary>
-[Collection(SharedAppStateCollection.Name)]
 public sealed class PopupStackTests : IDisposable
 {
     private readonly HeadlessHost _host;

@@ -4,7 +4,6 @@ using Tovel.Flow;
 namespace Tovel.Media.Tests;
 
 /// <summary>The app's frozen-frame loading screen, used for a move of the app's own flow.</summary>
-[Collection(SharedAppStateCollection.Name)]
 public sealed class ScreenBufferTemplateTests : IDisposable
 {
     private readonly HeadlessHost _host;

@@ -9,7 +9,6 @@ namespace Tovel.Media.Tests;
 /// The app's own screens, moved between with the props module's touch switch in place. Beside the media tests, since the
 /// app's screens open with its films and move under the media module's loading screens.
 /// </summary>
-[Collection(SharedAppStateCollection.Name)]
 public sealed class ScreenChangeTests : IDisposable
 {
     private readonly HeadlessHost _host;

@@ -5,7 +5,6 @@ using Tovel.Services;
 
 namespace Tovel.Media.Tests;
 
-[Collection(SharedAppStateCollection.Name)]
 public sealed class DeviceTabTests
 {
     private sealed class Registry : IHardwareService

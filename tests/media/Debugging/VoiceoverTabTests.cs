@@ -4,7 +4,6 @@ using Tovel.Engine;
 
 namespace Tovel.Media.Tests;
 
-[Collection(SharedAppStateCollection.Name)]
 public sealed class VoiceoverTabTests : MediaTest
 {
     private static Voiceover Line(string name, float cooldown)

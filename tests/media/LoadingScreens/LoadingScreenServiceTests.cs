@@ -4,7 +4,6 @@ using Tovel.Services;
 
 namespace Tovel.Media.Tests;
 
-[Collection(SharedAppStateCollection.Name)]
 public sealed class LoadingScreenServiceTests : MediaTest
 {
     private readonly List<string> _journal = new();

@@ -9,7 +9,6 @@ using Tovel.Services;
 namespace Tovel.Media.Tests;
 
 /// <summary>Travels between screens: the destination opens once the screen is up and the stage voice-over is done.</summary>
-[Collection(SharedAppStateCollection.Name)]
 public sealed class TravelTests : MediaTest, IFlowActionTrigger
 {
     private readonly List<(string Action, double At)> _triggered = new();

@@ -4,7 +4,6 @@ using Tovel.Services;
 
 namespace Tovel.Media.Tests;
 
-[Collection(SharedAppStateCollection.Name)]
 public sealed class TrackChoiceTests : IDisposable
 {
     private readonly HeadlessHost _host;

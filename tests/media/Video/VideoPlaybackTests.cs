@@ -6,7 +6,6 @@ using Tovel.Services;
 namespace Tovel.Media.Tests;
 
 /// <summary>Films of the game played headless: the engine's player, the game's player, its views and controls.</summary>
-[Collection(SharedAppStateCollection.Name)]
 public sealed class VideoPlaybackTests : IDisposable
 {
     private readonly List<string> _logs = new();

@@ -4,7 +4,6 @@ using Tovel.Engine;
 
 namespace Tovel.Media.Tests;
 
-[Collection(SharedAppStateCollection.Name)]
 public sealed class VoiceoverHintTests : MediaTest
 {
     private readonly List<double> _asked = new();
