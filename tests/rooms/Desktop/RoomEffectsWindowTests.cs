@@ -20,7 +20,8 @@ public sealed class RoomEffectsWindowTests
     public void TheCupCarriedOntoTheTeapotMakesTeaWithSparklesThatFade()
     {
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
-        using var window = new RoomWindow(frames: 3000);
+        // On a fixed step the burst lasts as many frames on a busy machine as on a quiet one, so the frames kept see it.
+        using var window = new RoomWindow(frames: 3000, frameStep: 1.0 / 60.0);
         Prop? cup = null, teapot = null;
         Vector3 made = default;
         window.Enter("GO_TO_PARK_STAGE");
@@ -40,7 +41,7 @@ public sealed class RoomEffectsWindowTests
             window.Keep($"park-sparkle-{i}.png");
             window.Wait(3);
         }
-        window.Pause(2.0);
+        window.Wait(120);
         window.Keep("park-after.png");
 
         Assert.True(window.Run(), "the room was not played before the frames ran out");

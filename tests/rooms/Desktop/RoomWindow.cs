@@ -61,7 +61,12 @@ public sealed class RoomWindow : IDisposable
     /// <param name="fps">The frame rate to hold; 0 runs as fast as the machine draws.</param>
     /// <param name="filesAsTheGameWrites">Reads and writes room files off the frame as the game does, instead of at once.</param>
     /// <param name="dataDir">A data folder that outlives the window (another run reads what this one saved); else a fresh one, deleted after.</param>
-    public RoomWindow(int frames, int width = DefaultWidth, int height = DefaultHeight, int fps = 0, bool filesAsTheGameWrites = false, string? dataDir = null)
+    /// <param name="frameStep">
+    /// Game seconds per frame, however long a frame really takes; without it the game follows the clock. With it, what
+    /// lasts a moment in the game (a burst of sparkles) lasts the same number of frames on a busy machine as on a quiet one.
+    /// </param>
+    public RoomWindow(int frames, int width = DefaultWidth, int height = DefaultHeight, int fps = 0, bool filesAsTheGameWrites = false, string? dataDir = null,
+        double? frameStep = null)
     {
         Width = width;
         Height = height;
@@ -74,6 +79,7 @@ public sealed class RoomWindow : IDisposable
         {
             Width = Width, Height = Height, TargetFps = fps, DataDir = _data, Title = _title, ContentDir = RepositoryContent.Find(),
             Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance, Frames = frames,
+            FrameStepSeconds = frameStep,
         })!;
         Assert.NotNull(_host);
         RoomModules.Start(_host);
