@@ -2,39 +2,6 @@ using System.Text;
 
 namespace Tovel.Engine;
 
-/// <summary>A text or binary file from the content folder.</summary>
-public sealed class TextAsset : EngineObject
-{
-    private string? _text;
-
-    public TextAsset(string name, byte[] bytes)
-    {
-        Name = name;
-        Bytes = bytes;
-    }
-
-    public TextAsset(string name, string text) : this(name, Encoding.UTF8.GetBytes(text)) => _text = text;
-
-    public byte[] Bytes { get; }
-
-    /// <summary>The bytes read as UTF-8, without a byte-order mark.</summary>
-    public string Text => _text ??= new UTF8Encoding(false).GetString(Bytes).TrimStart('\uFEFF');
-}
-
-/// <summary>An object description that can be instantiated any number of times.</summary>
-public sealed class Template : EngineObject
-{
-    internal Template(ObjectFile file)
-    {
-        File = file;
-        Name = System.IO.Path.GetFileName(file.Path).Replace(".template.json", string.Empty, StringComparison.Ordinal);
-    }
-
-    internal ObjectFile File { get; }
-
-    public string Path => File.Path;
-}
-
 /// <summary>
 /// A data record kept as an asset (settings, tables, descriptors), read from an ".asset.json" file whose "type" names a
 /// registered type. Its load hook runs when it is first loaded; its unload hook when it is released or destroyed.

@@ -2,27 +2,6 @@ using System.Reflection;
 
 namespace Tovel.Engine;
 
-/// <summary>Gives a type the stable name that data files use for it; renaming the class then breaks no file.</summary>
-[AttributeUsage(AttributeTargets.Class | AttributeTargets.Struct, Inherited = false)]
-public sealed class DataNameAttribute : Attribute
-{
-    public DataNameAttribute(string name) => Name = name;
-
-    public string Name { get; }
-}
-
-/// <summary>Marks a non-public field that data files may set.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class SerializeFieldAttribute : Attribute
-{
-}
-
-/// <summary>Keeps a public field out of data files.</summary>
-[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
-public sealed class NonSerializedFieldAttribute : Attribute
-{
-}
-
 /// <summary>
 /// The closed table of type names that data files may create: components, data assets and polymorphic records.
 /// A name not in the table is refused; nothing is ever looked up by a type name read from a file.

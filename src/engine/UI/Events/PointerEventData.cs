@@ -2,28 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-/// <summary>What every UI event carries: the event system that sent it, and whether a handler used it up.</summary>
-public class BaseEventData
-{
-    public BaseEventData(EventSystem? eventSystem) => EventSystem = eventSystem;
-
-    public EventSystem? EventSystem { get; }
-
-    public bool Used { get; private set; }
-
-    public void Use() => Used = true;
-
-    internal void Reset() => Used = false;
-
-    public SceneObject? SelectedObject => EventSystem?.CurrentSelected;
-}
-
-/// <summary>The UI element a touch hits, with its depth in drawing order (0 is front-most).</summary>
-public readonly record struct RaycastResult(SceneObject Object, Graphic Graphic, int Index, Vector2 ScreenPosition)
-{
-    public bool IsValid => Object is not null;
-}
-
 /// <summary>One pointer (finger) as UI events see it.</summary>
 public sealed class PointerEventData : BaseEventData
 {
