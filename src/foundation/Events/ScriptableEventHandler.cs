@@ -7,29 +7,6 @@ public interface IEvent
     void Invoke();
 }
 
-public interface IEvent<T> : IEvent
-{
-    event Action<T?>? Invoked;
-
-    void Invoke(T? arguments);
-}
-
-/// <summary>An event held in an asset, so that senders and receivers need no references to each other.</summary>
-public abstract class ScriptableEvent : DataAsset, IEvent
-{
-    public abstract void Invoke();
-}
-
-public abstract class ScriptableEvent<T> : ScriptableEvent, IEvent<T>
-{
-    public virtual event Action<T?>? Invoked;
-
-    /// <summary>Raises the event with the default value of the argument type.</summary>
-    public override void Invoke() => Invoke(default);
-
-    public virtual void Invoke(T? arguments) => Invoked?.Invoke(arguments);
-}
-
 /// <summary>Forwards an event asset's argument to its responses while the component is enabled.</summary>
 public abstract class ScriptableEventHandler<T> : Component
 {
@@ -76,18 +53,4 @@ public abstract class ScriptableEventHandler<T> : Component
     {
         _response.Invoke(arguments);
     }
-}
-
-/// <summary>Raises an event asset with an argument.</summary>
-public abstract class ScriptableEventInvoker<T> : Component
-{
-    [SerializeField] private ScriptableEvent<T>? _event;
-
-    public ScriptableEvent<T>? Event
-    {
-        get => _event;
-        set => _event = value;
-    }
-
-    public void Invoke(T? arguments) => _event?.Invoke(arguments);
 }

@@ -33,14 +33,3 @@ public abstract class PlatformSpecific<T>
 
     public void SetValue(T? value) => GooglePlay = value;
 }
-
-public sealed class PlatformSpecificString : PlatformSpecific<string>
-{
-    public PlatformSpecificString()
-    {
-    }
-
-    public PlatformSpecificString(string value) : base(value)
-    {
-    }
-}

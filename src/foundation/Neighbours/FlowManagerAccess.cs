@@ -2,18 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Flow;
 
-/// <summary>A dialog that is shown on demand.</summary>
-public interface IConfirmationDialog
-{
-    void Show();
-}
-
-/// <summary>What the foundation's own code needs of the screen flow: a place to put the dialog asked before leaving the app.</summary>
-public interface IFlowManager
-{
-    IConfirmationDialog? AppQuitConfirmationDialog { set; }
-}
-
 /// <summary>
 /// The screen flow as the foundation sees it. Without a flow module nothing is registered and the callers do nothing; the
 /// flow manager registers itself here when it is created and leaves when it is destroyed.
