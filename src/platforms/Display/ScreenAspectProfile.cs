@@ -2,14 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Platforms;
 
-/// <summary>Chooses the orientations a screen may take for a range of aspect ratios.</summary>
-public interface IScreenAspectProfile
-{
-    void Apply(ScreenRotation rotation);
-
-    bool IsApplicable(float aspect);
-}
-
 /// <summary>A profile edited in the hardware settings.</summary>
 [Serializable]
 public sealed class ScreenAspectProfile : IScreenAspectProfile

@@ -3,22 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Benchmarking;
 
-public sealed class LightingBenchmarkSettings
-{
-    /// <summary>Seconds of drawing with every light on before the frame rate is taken.</summary>
-    public float Duration = 0.5f;
-
-    /// <summary>The shadow values set for the measurement; the ones before it come back when the scene goes.</summary>
-    public ShadowQualitySettings ShadowQualitySettings = new();
-}
-
-/// <summary>The frame rate the renderer holds with its scene's lights all on.</summary>
-[DataName("LightingBenchmarkAsset")]
-public sealed class LightingBenchmarkAsset : BenchmarkSceneAsset<LightingBenchmarkBehaviour, LightingBenchmarkSettings>
-{
-    public override string Units => "FPS";
-}
-
 /// <summary>
 /// Turns on every light of its scene, draws for the duration and takes the lower of the average and this frame's rate.
 /// While it is enabled the renderer draws up to four lights on each renderer and the benchmark's shadow values; it

@@ -5,27 +5,6 @@ using Tovel.Engine;
 
 namespace Tovel.Benchmarking;
 
-public sealed class NetworkLatencyBenchmarkSettings
-{
-    /// <summary>The configuration data server's host.</summary>
-    public string HostAddress = "config.dollhouse.invalid";
-
-    public int PingCount = 5;
-
-    /// <summary>Milliseconds a ping may take; one that never answers counts this long.</summary>
-    public int PingTimeout = 1000;
-}
-
-/// <summary>The mean round trip of a few pings to the configuration server.</summary>
-[DataName("NetworkLatencyBenchmarkAsset")]
-public sealed class NetworkLatencyBenchmarkAsset : BenchmarkSceneAsset<NetworkLatencyBenchmarkBehaviour, NetworkLatencyBenchmarkSettings>
-{
-    public override string Units => "Avg. RTT (ms)";
-
-    /// <summary>Pings are measured headless too; only a machine without any network has nothing to measure.</summary>
-    protected override bool CanMeasure => NetworkInterface.GetIsNetworkAvailable();
-}
-
 /// <summary>Sends the pings one at a time from the frame loop and folds each reply time into the mean.</summary>
 [DataName("NetworkLatencyBenchmarkBehaviour")]
 public sealed class NetworkLatencyBenchmarkBehaviour : BenchmarkBehaviour<NetworkLatencyBenchmarkSettings>

@@ -4,26 +4,6 @@ using Tovel.Engine;
 
 namespace Tovel.Benchmarking;
 
-public sealed class ParticleCountBenchmarkSettings
-{
-    /// <summary>Particles added each frame while there is room.</summary>
-    public int FillStep = 20000;
-
-    public float Duration = 0.2f;
-
-    public int InitialParticleCount = 20000;
-
-    /// <summary>The particle system copied for the test; without one the benchmark ends at once with a score of 0.</summary>
-    public Template? ParticleSystem;
-}
-
-/// <summary>How many particles the device keeps alive and draws within the duration.</summary>
-[DataName("ParticleCountBenchmarkAsset")]
-public sealed class ParticleCountBenchmarkAsset : BenchmarkSceneAsset<ParticleCountBenchmarkBehaviour, ParticleCountBenchmarkSettings>
-{
-    public override string Units => "Particles";
-}
-
 /// <summary>Fills a copy of a particle system step by step until the duration ends; the score is the particles alive then.</summary>
 [DataName("ParticleCountBenchmarkBehaviour")]
 public sealed class ParticleCountBenchmarkBehaviour : BenchmarkBehaviour<ParticleCountBenchmarkSettings>

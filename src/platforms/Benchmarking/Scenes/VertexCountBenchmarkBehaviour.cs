@@ -4,27 +4,6 @@ using Tovel.Engine;
 
 namespace Tovel.Benchmarking;
 
-public sealed class VertexCountBenchmarkSettings
-{
-    /// <summary>Seconds of drawing before the count is taken.</summary>
-    public float Duration = 0.2f;
-
-    /// <summary>Vertices added each frame.</summary>
-    public int VertexFillStep = 250000;
-
-    /// <summary>The mesh drawn again and again; a built-in cube when none is set.</summary>
-    public Mesh? Mesh;
-
-    public Color Color = new(0.55f, 0.78f, 0.95f);
-}
-
-/// <summary>How many vertices the renderer draws within the duration, growing every frame.</summary>
-[DataName("VertexCountBenchmarkAsset")]
-public sealed class VertexCountBenchmarkAsset : BenchmarkSceneAsset<VertexCountBenchmarkBehaviour, VertexCountBenchmarkSettings>
-{
-    public override string Units => "Vertices";
-}
-
 /// <summary>
 /// Adds a fill step of vertices every frame as copies of one mesh at random places in the camera's view, until the
 /// duration has passed; the score is the vertices reached.

@@ -30,35 +30,3 @@ public sealed class VertexCountBenchmarkBehaviourUI : Component
         BenchmarkReadout.Show(_vertexCountText, "Vertices", _benchmark.Score);
     }
 }
-
-/// <summary>The particle-count benchmark's readout on its own screen while it measures: the particles alive so far.</summary>
-[DataName("ParticleCountBenchmarkBehaviourUI")]
-public sealed class ParticleCountBenchmarkBehaviourUI : Component
-{
-    [SerializeField] private ParticleCountBenchmarkBehaviour? _benchmark;
-    [SerializeField] private Text? _particleCountText;
-
-    public ParticleCountBenchmarkBehaviour? Benchmark { get => _benchmark; set => _benchmark = value; }
-
-    public Text? ParticleCountText { get => _particleCountText; set => _particleCountText = value; }
-
-    protected override void Awake() => BenchmarkReadout.ShowInDevelopmentBuildsOnly(Owner);
-
-    protected override void LateUpdate()
-    {
-        if (EngineObject.IsAlive(_benchmark)) BenchmarkReadout.Show(_particleCountText, "Particles", _benchmark!.ParticleCount);
-    }
-}
-
-internal static class BenchmarkReadout
-{
-    public static void ShowInDevelopmentBuildsOnly(SceneObject readout) => readout.SetActive(readout.ActiveSelf && BuildInfo.IsDevelopmentBuild);
-
-    /// <summary>"Name: 1,234,567", written only when it changed.</summary>
-    public static void Show(Text? text, string name, long value)
-    {
-        if (!EngineObject.IsAlive(text)) return;
-        var line = string.Create(CultureInfo.InvariantCulture, $"{name}: {value:N0}");
-        if (text!.Value != line) text.Value = line;
-    }
-}
