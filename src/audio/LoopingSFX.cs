@@ -2,45 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Audio;
 
-/// <summary>What one fade routine works on; copied into the routine when it starts.</summary>
-public struct AudioFadeParams
-{
-    /// <summary>The looping-effect tag; none for music and UI-music fades.</summary>
-    public string? Tag { get; set; }
-
-    public AudioSource? Source { get; set; }
-
-    public float InitialVolume { get; set; }
-
-    public float EndVolume { get; set; }
-
-    /// <summary>Fade-out: stop and clear the source at the end. Fade-in: start the clip as a one-shot.</summary>
-    public bool StopOnEnd { get; set; }
-}
-
-/// <summary>One duck of the music: down over the transition, held, then up over the transition again.</summary>
-public struct DuckMusicParams
-{
-    public float InitialVolume { get; set; }
-
-    public float TransitionTime { get; set; }
-
-    public float DuckedTime { get; set; }
-
-    public float DuckedVolume { get; set; }
-
-    public float VolumeChangePerSecond { get; set; }
-}
-
-/// <summary>The four fade slots of the manager: each runs one fade at a time.</summary>
-public enum AudioFadeSlot
-{
-    MusicFadeIn,
-    MusicFadeOut,
-    UIMusicFadeIn,
-    UIMusicFadeOut,
-}
-
 /// <summary>One looping sound: an optional one-shot beginning, a loop and an optional one-shot ending, with a volume.</summary>
 public sealed class LoopingSFX
 {
