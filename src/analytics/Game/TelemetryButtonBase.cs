@@ -29,35 +29,3 @@ public abstract class TelemetryButtonBase : Component
         _subscribed = null;
     }
 }
-
-/// <summary>A button that names why the child left: its release becomes the exit reason of the next game events.</summary>
-[DataName("TelemetryExitButton")]
-public sealed class TelemetryExitButton : TelemetryButtonBase
-{
-    [SerializeField] private string _exitReason = string.Empty;
-
-    public string ExitReason { get => _exitReason; set => _exitReason = value; }
-
-    protected override void OnReleased() => JEXEvent.ExitReason = _exitReason;
-}
-
-/// <summary>The character tray's open or close button.</summary>
-[DataName("TelemetryTrayButton")]
-public sealed class TelemetryTrayButton : TelemetryButtonBase
-{
-    public enum TrayState
-    {
-        Open,
-        Close,
-    }
-
-    [SerializeField] private TrayState _state = TrayState.Open;
-
-    public TrayState State { get => _state; set => _state = value; }
-
-    protected override void OnReleased()
-    {
-        if (_state == TrayState.Close) RoomTelemetry.ExitRoom.SetTrayClose(manual: true);
-        else RoomTelemetry.ExitRoom.SetTrayOpen();
-    }
-}
