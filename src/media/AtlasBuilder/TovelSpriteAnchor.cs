@@ -14,28 +14,3 @@ public enum TovelSpriteAnchor
     BottomRight = 8,
     Custom = 9,
 }
-
-/// <summary>How an atlas page's colours are blended.</summary>
-public enum TovelSpriteShaderType
-{
-    PreMultipliedAlpha = 0,
-    BlendAlpha = 1,
-    Custom = 2,
-}
-
-/// <summary>Rules the packer tries for placing each sprite on a page.</summary>
-[Flags]
-public enum TovelSpritePackingAlgorithm
-{
-    BestAreaFit = 1,
-    BestLongSideFit = 2,
-    BestShortSideFit = 4,
-    BottomLeftRule = 8,
-}
-
-public enum TovelSpriteTextureCompression
-{
-    Uncompressed = 0,
-    Reduced16Bit = 1,
-    Compressed = 2,
-}
