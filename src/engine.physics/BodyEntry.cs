@@ -4,47 +4,6 @@ using Jitter2.Dynamics;
 
 namespace Tovel.Engine.Jitter;
 
-/// <summary>One collider's shape in the Jitter world, and the body it rides on.</summary>
-internal sealed class ColliderEntry
-{
-    public ColliderEntry(Collider collider) => Collider = collider;
-
-    public Collider Collider { get; }
-
-    public BodyEntry? Body { get; set; }
-
-    public RigidBodyShape? Shape { get; set; }
-
-    /// <summary>The shape as it was built, to see when size or scale changed.</summary>
-    public PhysicsShape Built { get; set; }
-
-    /// <summary>Where the shape sat relative to its body when built.</summary>
-    public Vector3 BuiltOffset { get; set; }
-
-    public Quaternion BuiltRotation { get; set; } = Quaternion.Identity;
-
-    public bool Dirty { get; set; }
-
-    /// <summary>The collider transform's matrix when the shape was last checked.</summary>
-    public Matrix4x4 BuiltMatrix { get; set; }
-
-    /// <summary>The collider transform's change count when the shape was last checked.</summary>
-    public int BuiltVersion { get; set; } = -1;
-
-    public bool IsTrigger => Collider.IsTrigger;
-
-    /// <summary>
-    /// For a trigger: what the broad phase found around it at its last full query, each with its last overlap verdict.
-    /// Valid while neither the trigger nor a candidate moved or changed shape, and nothing moved into its box.
-    /// </summary>
-    public List<TriggerCandidate> TriggerCandidates { get; } = new();
-
-    /// <summary>The trigger's own shape when <see cref="TriggerCandidates"/> was gathered; null when it must be gathered again.</summary>
-    public RigidBodyShape? TriggerCandidatesShape { get; set; }
-
-    public int Layer => Collider.Owner.Layer;
-}
-
 /// <summary>A shape near a trigger and whether the two overlapped when last tested.</summary>
 internal struct TriggerCandidate
 {

@@ -3,22 +3,6 @@ using Tovel.Timing;
 
 namespace Tovel.Analytics.Events;
 
-/// <summary>A typed event: properties gathered over time, logged once.</summary>
-public interface ITypedEvent : IDisposable
-{
-    EventRecord? TelemetryEvent { get; }
-
-    event Action? DelayComplete;
-
-    void Create();
-
-    void AddProperty(string key, string value);
-
-    void DelayBy(float duration);
-
-    void Build();
-}
-
 /// <summary>The base of declared events; a subclass names the event and may add properties at the last moment.</summary>
 public abstract class Event : ITypedEvent
 {
@@ -77,48 +61,4 @@ public interface IEventService
     void LogEvent<T>() where T : class, ITypedEvent, new();
 
     void LogEventWithDelay<T>(float duration) where T : class, ITypedEvent, new();
-}
-
-public sealed class EventService : IEventService
-{
-
-    public T Create<T>() where T : class, ITypedEvent, new()
-    {
-        if (Events.TryGetValue(typeof(T), out var live)) return (T)live;
-        var created = new T();
-        created.Create();
-        Events[typeof(T)] = created;
-        return created;
-    }
-
-    public T Get<T>() where T : class, ITypedEvent, new() => Create<T>();
-
-    public void LogEvent<T>() where T : class, ITypedEvent, new()
-    {
-        if (!Events.Remove(typeof(T), out var live)) return;
-        TovelTelemetry.Safely(live.Build, typeof(T).Name + ".Build");
-        if (live.TelemetryEvent is { } record) TovelTelemetry.LogEvent(record, false);
-        live.Dispose();
-    }
-
-    public void LogEventWithDelay<T>(float duration) where T : class, ITypedEvent, new()
-    {
-        if (!Events.TryGetValue(typeof(T), out var live)) return;
-        live.DelayComplete += LogEvent<T>;
-        live.DelayBy(duration);
-    }
-
-    private static Dictionary<Type, ITypedEvent> Events => EngineServices.Current.State<Live>().Events;
-
-    /// <summary>The engine's events being gathered, one per type; what is left unlogged goes with the engine.</summary>
-    private sealed class Live : IDisposable
-    {
-        public readonly Dictionary<Type, ITypedEvent> Events = new();
-
-        public void Dispose()
-        {
-            foreach (var live in Events.Values) live.Dispose();
-            Events.Clear();
-        }
-    }
 }

@@ -11,42 +11,6 @@ public interface IAudioOutput : IDisposable
     void EndFrame(AudioMixer mixer, double deltaSeconds);
 }
 
-/// <summary>
-/// Mixes as many whole blocks as the frame's time covers and throws them away (a tap still hears them), so the audio
-/// clock advances with the frames and headless tests see every sample without a sound device.
-/// </summary>
-public sealed class SilentAudioOutput : IAudioOutput
-{
-    private readonly float[] _block;
-    private double _owed;
-
-    public SilentAudioOutput(int sampleRate = 48000, int blockFrames = 512)
-    {
-        if (blockFrames < 1) throw new ArgumentOutOfRangeException(nameof(blockFrames));
-        SampleRate = sampleRate;
-        _block = new float[blockFrames * AudioMixer.Channels];
-    }
-
-    public int SampleRate { get; }
-
-    public int BlockFrames => _block.Length / AudioMixer.Channels;
-
-    public void EndFrame(AudioMixer mixer, double deltaSeconds)
-    {
-        ArgumentNullException.ThrowIfNull(mixer);
-        if (deltaSeconds <= 0 || double.IsNaN(deltaSeconds)) return;
-        // A long hitch is not made up in one go: at most a second of blocks per frame.
-        _owed = Math.Min(_owed + deltaSeconds * SampleRate, SampleRate);
-        while (_owed >= BlockFrames)
-        {
-            mixer.Mix(_block);
-            _owed -= BlockFrames;
-        }
-    }
-
-    public void Dispose() { }
-}
-
 /// <summary>The engine's sound: the mixer, its output, and the listener that 3D sources are heard from.</summary>
 public sealed class AudioSystem : IDisposable
 {
@@ -164,43 +128,4 @@ public sealed class AudioListener : Component
     protected internal override void OnEnable() => Owner.Engine.Audio.Register(this);
 
     protected internal override void OnDisable() => Owner.Engine.Audio.Unregister(this);
-}
-
-/// <summary>A low-pass filter on the audio source of the same object; off while the component is disabled.</summary>
-[DataName("AudioLowPassFilter")]
-public sealed class AudioLowPassFilter : Component
-{
-    private float _cutoffFrequency = 5000f;
-    private float _lowpassResonanceQ = 1f;
-
-    /// <summary>Hz; the mixer keeps it below half the output rate.</summary>
-    public float CutoffFrequency
-    {
-        get => _cutoffFrequency;
-        set
-        {
-            _cutoffFrequency = value;
-            Push();
-        }
-    }
-
-    public float LowpassResonanceQ
-    {
-        get => _lowpassResonanceQ;
-        set
-        {
-            _lowpassResonanceQ = value;
-            Push();
-        }
-    }
-
-    protected internal override void OnEnable() => Push();
-
-    protected internal override void OnDisable() => Push();
-
-    private void Push()
-    {
-        if (!IsAttached) return;
-        GetComponent<AudioSource>()?.SetLowPass(IsActiveAndEnabled, _cutoffFrequency, _lowpassResonanceQ);
-    }
 }

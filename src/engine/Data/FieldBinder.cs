@@ -6,26 +6,6 @@ using Newtonsoft.Json.Linq;
 
 namespace Tovel.Engine;
 
-/// <summary>What a data file's values may refer to while they are bound: objects of the same file and assets by address.</summary>
-internal sealed class BindContext
-{
-    public BindContext(Engine engine, string path)
-    {
-        Engine = engine;
-        Path = path;
-    }
-
-    public Engine Engine { get; }
-
-    public string Path { get; }
-
-    public Dictionary<string, SceneObject> Objects { get; } = new(StringComparer.Ordinal);
-
-    public Dictionary<string, Component> Components { get; } = new(StringComparer.Ordinal);
-
-    public string Where(JToken token) => $"'{Path}' line {ObjectFile.LineOf(token)}";
-}
-
 /// <summary>
 /// Sets fields and properties of components, data assets and plain records from JSON values by name.
 /// Public fields, fields marked <see cref="SerializeFieldAttribute"/> and public settable properties can be set;

@@ -2,22 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-/// <summary>Axes a body may not move along or turn about.</summary>
-[Flags]
-public enum RigidbodyConstraints
-{
-    None = 0,
-    FreezePositionX = 2,
-    FreezePositionY = 4,
-    FreezePositionZ = 8,
-    FreezeRotationX = 16,
-    FreezeRotationY = 32,
-    FreezeRotationZ = 64,
-    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
-    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
-    FreezeAll = FreezePosition | FreezeRotation,
-}
-
 /// <summary>How a body's drawn pose follows the fixed steps between them.</summary>
 public enum RigidbodyInterpolation
 {
@@ -29,43 +13,6 @@ public enum RigidbodyInterpolation
 
     /// <summary>The transform runs ahead of the last step by the body's velocity.</summary>
     Extrapolate,
-}
-
-/// <summary>How <see cref="Rigidbody.AddForce(Vector3, ForceMode)"/> reads its vector.</summary>
-public enum ForceMode
-{
-    /// <summary>A continuous force (newtons) over the next step, scaled by mass.</summary>
-    Force,
-
-    /// <summary>A continuous acceleration over the next step, whatever the mass.</summary>
-    Acceleration,
-
-    /// <summary>An instant push (newton-seconds), scaled by mass.</summary>
-    Impulse,
-
-    /// <summary>An instant change of velocity, whatever the mass.</summary>
-    VelocityChange,
-}
-
-/// <summary>What a physics back end keeps for one rigid body; the component reads and writes motion through it.</summary>
-public interface IRigidbodyHandle
-{
-    Vector3 Velocity { get; set; }
-
-    Vector3 AngularVelocity { get; set; }
-
-    bool IsSleeping { get; }
-
-    void WakeUp();
-
-    void Sleep();
-
-    void AddForce(Vector3 force, ForceMode mode);
-
-    void AddTorque(Vector3 torque, ForceMode mode);
-
-    /// <summary>Re-reads mass, kinematic flag, gravity, constraints and damping from the component.</summary>
-    void SettingsChanged();
 }
 
 /// <summary>

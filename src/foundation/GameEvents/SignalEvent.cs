@@ -30,30 +30,6 @@ public sealed class SignalEvent : BaseGameEvent
         sceneObject.InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
 
-/// <summary>A named signal with a value; every <typeparamref name="T"/> is a bus key of its own.</summary>
-public class TypedSignalEvent<T> : BaseGameEvent
-{
-    private string? _signalId;
-    private string? _senderId;
-    private T? _value;
-
-    public string? SignalId => _signalId;
-
-    public string? SenderId => _senderId;
-
-    public T? Value => _value;
-
-    public static void SendEvent(string? signalId, T? value, string? senderId = null)
-    {
-        var shared = GameEventDispatcher.GetEvent<TypedSignalEvent<T>>();
-        if (shared is null) return;
-        shared._signalId = signalId;
-        shared._value = value;
-        shared._senderId = senderId ?? string.Empty;
-        GameEventDispatcher.DispatchEvent(shared);
-    }
-}
-
 /// <summary>A name for the bool signal; sends and subscriptions use <see cref="TypedSignalEvent{T}"/> itself.</summary>
 public sealed class BoolSignalEvent : TypedSignalEvent<bool>
 {

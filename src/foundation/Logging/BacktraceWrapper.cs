@@ -18,27 +18,6 @@ public interface ICrashReportClient
     void SetAttributes(IDictionary<string, string> attributes);
 }
 
-/// <summary>One breadcrumb kept until the crash-reporting client starts.</summary>
-public sealed class BreadcrumbData
-{
-    private readonly string _message;
-    private readonly LogType _logType;
-    private readonly IDictionary<string, string>? _attributes;
-
-    public BreadcrumbData(string message, LogType logType, IDictionary<string, string>? attributes)
-    {
-        _message = message;
-        _logType = logType;
-        _attributes = attributes;
-    }
-
-    public string Message => _message;
-
-    public LogType LogType => _logType;
-
-    public IDictionary<string, string>? Attributes => _attributes;
-}
-
 /// <summary>
 /// Takes crash-report attributes and breadcrumbs at any time. Before the client starts they are queued, so what modules
 /// set during start-up still reaches the first report.

@@ -23,24 +23,3 @@ public class Observer : Component, IObserver
 
     public virtual void RegisterSubjectsList() => ObserverLinks.Register(this, SubjectsList);
 }
-
-internal static class ObserverLinks
-{
-    public static void Register(IObserver observer, List<Subject>? subjects)
-    {
-        if (subjects is null) return;
-        foreach (var subject in subjects)
-        {
-            if (EngineObject.IsAlive(subject)) subject.RegisterObserver(observer);
-        }
-    }
-
-    public static void Unregister(IObserver observer, List<Subject>? subjects)
-    {
-        if (subjects is null) return;
-        foreach (var subject in subjects)
-        {
-            if (subject is not null) subject.UnregisterObserver(observer);
-        }
-    }
-}

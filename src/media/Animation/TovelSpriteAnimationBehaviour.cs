@@ -157,44 +157,6 @@ public abstract class TovelSpriteAnimationBehaviour
     protected int WholeFrames => (int)_clipTime;
 }
 
-/// <summary>Plays the clip round and round, never ending.</summary>
-public sealed class TovelSpriteAnimationBehaviourPlayLoop : TovelSpriteAnimationBehaviour
-{
-    public TovelSpriteAnimationBehaviourPlayLoop(TovelAnimatedSprite sprite) : base(sprite, nameof(TovelSpriteAnimationWrapMode.Loop))
-    {
-    }
-
-    public override int GetNextFrame(out bool animCompleted)
-    {
-        animCompleted = false;
-        var n = CurrentClip!.ClipFrames.Count;
-        var t = WholeFrames % n;
-        return IsReversed ? n - 1 - t : t;
-    }
-}
-
-/// <summary>Plays the clip once and ends on its last frame (its first when played in reverse).</summary>
-public sealed class TovelSpriteAnimationBehaviourPlayOnce : TovelSpriteAnimationBehaviour
-{
-    public TovelSpriteAnimationBehaviourPlayOnce(TovelAnimatedSprite sprite) : base(sprite, nameof(TovelSpriteAnimationWrapMode.Once))
-    {
-    }
-
-    public override int GetNextFrame(out bool animCompleted)
-    {
-        var n = CurrentClip!.ClipFrames.Count;
-        var t = WholeFrames;
-        if (!IsReversed)
-        {
-            animCompleted = t >= n;
-            return t < n ? t : n - 1;
-        }
-        var frame = n - 1 - t;
-        animCompleted = frame <= 0;
-        return frame > 0 ? frame : 0;
-    }
-}
-
 /// <summary>Shows the clip's first frame and ends.</summary>
 public sealed class TovelSpriteAnimationBehaviourSingleFrame : TovelSpriteAnimationBehaviour
 {

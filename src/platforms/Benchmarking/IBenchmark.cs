@@ -36,23 +36,3 @@ public interface IBenchmark
     /// <summary>Measures (again, with <paramref name="force"/>) or, with a stored score, only reports its end.</summary>
     void Run(bool force);
 }
-
-/// <summary>Runs the benchmarks at start-up and keeps them for any module to ask.</summary>
-public interface IBenchmarkingService
-{
-    event Action<IBenchmarkingService>? RunAllCompleted;
-
-    IReadOnlyList<IBenchmark> Benchmarks { get; }
-
-    Tovel.Engine.Template? SplashScreen { set; }
-
-    void Add<T>(T benchmark) where T : class, IBenchmark;
-
-    void Clear();
-
-    T? Get<T>(string id) where T : class, IBenchmark;
-
-    void Remove<T>(T benchmark) where T : class, IBenchmark;
-
-    void RunAll(bool isForced);
-}

@@ -66,37 +66,3 @@ public interface IDisplay : IHardwareDevice
 
     void AddProfile(IScreenAspectProfile profile);
 }
-
-/// <summary>The engine's view of one display; the desktop has one, the window on its monitor.</summary>
-public interface IEngineDisplay
-{
-    int RenderingWidth { get; }
-
-    int RenderingHeight { get; }
-
-    int NativeWidth { get; }
-
-    int NativeHeight { get; }
-
-    float Dpi { get; }
-
-    bool IsMain { get; }
-}
-
-/// <summary>The running engine's window and the monitor it is on.</summary>
-public sealed class ScreenDisplay : IEngineDisplay
-{
-    private static ScreenInfo Screen => Engine.Engine.Current.Screen;
-
-    public int RenderingWidth => Screen.Width;
-
-    public int RenderingHeight => Screen.Height;
-
-    public int NativeWidth => Screen.NativeWidth;
-
-    public int NativeHeight => Screen.NativeHeight;
-
-    public float Dpi => Screen.Dpi;
-
-    public bool IsMain => true;
-}

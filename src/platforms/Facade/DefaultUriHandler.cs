@@ -34,28 +34,3 @@ public sealed class DefaultUriHandler : IUriHandler
         if (!_launcher.Launch(parsed)) Log.Warning($"The system could not open '{parsed.AbsoluteUri}'.", LogTag);
     }
 }
-
-/// <summary>
-/// Asks the desktop to open an address with its default program: xdg-open on Linux, open on macOS, explorer on
-/// Windows. The address is passed as one argument, never through a shell, so no character in it is interpreted.
-/// </summary>
-public sealed class ProcessLauncher : ISystemLauncher
-{
-    public bool Launch(Uri uri)
-    {
-        ArgumentNullException.ThrowIfNull(uri);
-        var program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        var start = new ProcessStartInfo(program) { UseShellExecute = false, CreateNoWindow = true };
-        start.ArgumentList.Add(uri.AbsoluteUri);
-        try
-        {
-            using var process = Process.Start(start);
-            return process is not null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Warning($"{program} could not be started ({e.Message}).", "ProcessLauncher");
-            return false;
-        }
-    }
-}

@@ -15,38 +15,6 @@ public enum DeviceType
     Desktop,
 }
 
-/// <summary>A camera the platform reports (on the desktop, each video capture device once the camera is allowed).</summary>
-public interface ICamera : IHardwareDevice
-{
-    IReadOnlyList<(int Width, int Height)> AvailableResolutions { get; }
-
-    string? DepthCameraName { get; }
-
-    bool IsAutoFocusPointSupported { get; }
-
-    bool IsFrontFacing { get; }
-
-    string Kind { get; }
-
-    string Name { get; }
-}
-
-/// <summary>A microphone the platform reports (on the desktop, each capture device of the sound system once it is allowed).</summary>
-public interface IMicrophone : IHardwareDevice
-{
-    AudioClip? Audio { get; }
-
-    bool IsRecording { get; }
-
-    int RecordingPosition { get; }
-
-    void GetFrequencyRange(out int min, out int max);
-
-    void StartRecording(bool isLooping, int length, int sampleRate);
-
-    void StopRecording(bool discardAudio);
-}
-
 /// <summary>A stylus's latest readings.</summary>
 public interface IStylus : IHardwareDevice
 {

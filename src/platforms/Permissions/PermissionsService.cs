@@ -50,22 +50,6 @@ public sealed class PermissionsService : IPermissionsService
     private void OnMicrophoneAnswered() => Updated?.Invoke(Microphone);
 }
 
-/// <summary>Gives the flow's permissions guide the low layer.</summary>
-public sealed class PermissionPrompt : IPermissionPrompt
-{
-    public Bounds PopupBounds => Permissions.NativePopupBounds;
-
-    public Bounds OkButtonBounds => Permissions.NativeOkButtonBounds;
-
-    public bool IsGranted(PromptedPermission permission) => Permissions.GetDeviceStatus(MediaOf(permission)) == PermissionStatusType.Granted;
-
-    public void Request(PromptedPermission permission, string callbackObjectName, string callbackMethodName) =>
-        Permissions.RequestPermission(MediaOf(permission), callbackObjectName, callbackMethodName);
-
-    private static PermissionMediaType MediaOf(PromptedPermission permission) =>
-        permission == PromptedPermission.Camera ? PermissionMediaType.Camera : PermissionMediaType.Mic;
-}
-
 /// <summary>Start-up step: the desktop's permission statuses, the permissions service and the guide's prompt.</summary>
 [DataName("PermissionsInitializer")]
 public sealed class PermissionsInitializer : ModuleInitializer

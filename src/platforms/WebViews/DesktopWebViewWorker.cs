@@ -3,26 +3,6 @@ using Tovel.Services;
 
 namespace Tovel.Platforms;
 
-/// <summary>What shows a web page for the manager.</summary>
-public interface INativeWebViewWorker
-{
-    void OpenURL(string url);
-
-    void CloseView();
-
-    string GetCurrentURL();
-
-    void SetupDomainWhitelist(string csv);
-
-    void SetupDomainBlacklist(string csv);
-
-    void SetupPageLoadJavascript(string source);
-
-    void SetupAllowScrolling(bool flag);
-
-    void SetupAllowZooming(bool flag);
-}
-
 /// <summary>
 /// The desktop has no web view inside the window: an https page whose host is on the allow list (and not on the deny
 /// list) opens in the system browser, anything else is refused with a log line, and either way the view reports

@@ -52,29 +52,6 @@ public sealed class NativeWebViewOption
     public static NativeWebViewOption SetZoomable(bool flag) => new(NativeWebViewOptionType.IsZoomable, flag);
 }
 
-/// <summary>One action per key; a key that holds one refuses a second.</summary>
-public sealed class CallbackHandler<T> where T : notnull
-{
-    private readonly Dictionary<T, Action?> _actions = new();
-
-    public void Register(T key, Action? action)
-    {
-        if (_actions.ContainsKey(key)) throw new ArgumentException($"A callback is already registered for {key}.", nameof(key));
-        _actions[key] = action;
-    }
-
-    public void Unregister(T key) => _actions.Remove(key);
-
-    public void Invoke(T key)
-    {
-        if (_actions.TryGetValue(key, out var action)) action?.Invoke();
-    }
-
-    public bool Contains(T key) => _actions.ContainsKey(key);
-
-    public void Clear() => _actions.Clear();
-}
-
 /// <summary>The two handlers of the current engine: the manager's own reactions, and the callbacks of the view that is open.</summary>
 public static class CallbackHandler
 {
@@ -86,21 +63,5 @@ public static class CallbackHandler
     {
         public readonly CallbackHandler<NativeWebViewCallbackKey> Native = new();
         public readonly CallbackHandler<NativeWebViewOptionType> User = new();
-    }
-}
-
-/// <summary>The privacy-policy address, set by the settings module; opening exactly it is reported.</summary>
-public static class NativeWebViewTelemetry
-{
-    /// <summary>The page whose opening is counted as the privacy policy read; nothing counts while unset.</summary>
-    public static string? PrivacyPolicyUrl
-    {
-        get => EngineServices.Current.PeekState<Shared>()?.PrivacyPolicyUrl;
-        set => EngineServices.Current.State<Shared>().PrivacyPolicyUrl = value;
-    }
-
-    private sealed class Shared
-    {
-        public string? PrivacyPolicyUrl;
     }
 }

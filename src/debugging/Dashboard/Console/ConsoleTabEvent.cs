@@ -43,47 +43,6 @@ public abstract class ConsoleTabEvent
     }
 }
 
-/// <summary>One line of the engine's log, coloured by its kind.</summary>
-public sealed class EngineConsoleTabEvent : ConsoleTabEvent
-{
-    public EngineConsoleTabEvent(string logString, string stackTrace, LogType logType, Text? text) : base(logString, text)
-    {
-        LogString = logString;
-        StackTrace = stackTrace;
-        LogType = logType;
-    }
-
-    public string LogString { get; }
-
-    public LogType LogType { get; }
-
-    public string StackTrace { get; }
-}
-
-/// <summary>The console page's controls.</summary>
-public abstract class ConsoleTabLayout : Component
-{
-    [SerializeField] private Button? _clearButton;
-    [SerializeField] private InputField? _consoleContentLimit;
-    [SerializeField] private Toggle? _receivesInputOnLaunchToggle;
-    [SerializeField] private Transform? _textParent;
-
-    public Button? ClearButton => _clearButton;
-
-    public InputField? ConsoleContentLimit => _consoleContentLimit;
-
-    public Toggle? ReceivesInputOnLaunchToggle => _receivesInputOnLaunchToggle;
-
-    public Transform? TextParent => _textParent;
-
-    protected override void OnDisable()
-    {
-        _clearButton?.OnClick.RemoveAllListeners();
-        _consoleContentLimit?.OnEndEdit.RemoveAllListeners();
-        _receivesInputOnLaunchToggle?.OnValueChanged.RemoveAllListeners();
-    }
-}
-
 /// <summary>The engine console's page, with its stack-trace switch.</summary>
 [DataName("EngineConsoleTabLayout")]
 public sealed class EngineConsoleTabLayout : ConsoleTabLayout

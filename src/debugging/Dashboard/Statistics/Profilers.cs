@@ -1,3 +1,5 @@
+// One table of the named profiler recorders: each is a one-line key over its base, so they stay together here.
+
 namespace Tovel.Debugging.Dashboard.Statistics.Profilers;
 
 public sealed class AudioReservedMemoryRecorder : MemoryProfilerRecorder

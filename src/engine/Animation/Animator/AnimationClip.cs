@@ -80,23 +80,6 @@ public sealed class AnimationClip : DataAsset
     }
 }
 
-/// <summary>
-/// One animated member. <see cref="Path"/> names the object below the animator ("" for its own object, "Body/Lid" deeper);
-/// <see cref="Component"/> is a registered component name, "Transform" or "SceneObject"; for a transform the member is
-/// one axis of "LocalPosition", "LocalEulerAngles" or "LocalScale" ("LocalScale.y"); for a scene object it is "Active"
-/// (shown at 0.5 and above).
-/// </summary>
-public sealed class ClipCurve
-{
-    public string Path = string.Empty;
-
-    public string Component = "Transform";
-
-    public string Member = string.Empty;
-
-    public AnimationCurve Curve = new();
-}
-
 /// <summary>A call, at a time of a clip, of an operation by name on the components of the animator's object.</summary>
 public sealed class AnimationEvent
 {

@@ -99,50 +99,6 @@ public sealed class AnimatorController : RuntimeAnimatorController
     }
 }
 
-public sealed class AnimatorControllerLayer
-{
-    public string Name = "Base Layer";
-
-    public float DefaultWeight = 1f;
-
-    public AnimatorLayerBlendingMode BlendingMode;
-
-    /// <summary>The state entered first; empty takes the first state.</summary>
-    public string DefaultState = string.Empty;
-
-    public List<AnimatorState> States = new();
-
-    /// <summary>Transitions taken from whatever state the layer is in, tested before the state's own.</summary>
-    public List<AnimatorStateTransition> AnyStateTransitions = new();
-
-    /// <summary>Behaviours told when the layer's state machine is entered or left.</summary>
-    public List<StateMachineBehaviour> Behaviours = new();
-
-    /// <summary>Whether the states' inverse-kinematics moment is told to their behaviours.</summary>
-    public bool IKPass;
-}
-
-public sealed class AnimatorState
-{
-    public string Name = string.Empty;
-
-    public string Tag = string.Empty;
-
-    public AnimationClip? Clip;
-
-    public float Speed = 1f;
-
-    /// <summary>A float parameter that multiplies <see cref="Speed"/>; empty for none.</summary>
-    public string SpeedParameter = string.Empty;
-
-    /// <summary>A float parameter, a part of the state's length, by which the state starts later each time it is entered; empty for none.</summary>
-    public string CycleOffsetParameter = string.Empty;
-
-    public List<AnimatorStateTransition> Transitions = new();
-
-    public List<StateMachineBehaviour> Behaviours = new();
-}
-
 public enum AnimatorConditionMode
 {
     /// <summary>A bool is true, or a trigger is set.</summary>
@@ -161,22 +117,4 @@ public sealed class AnimatorCondition
     public string Parameter = string.Empty;
 
     public float Threshold;
-}
-
-public sealed class AnimatorStateTransition
-{
-    public string Destination = string.Empty;
-
-    public List<AnimatorCondition> Conditions = new();
-
-    /// <summary>Seconds the cross-fade into the destination takes.</summary>
-    public float Duration;
-
-    /// <summary>When set, the transition waits until the source state's normalized time reaches <see cref="ExitTime"/>.</summary>
-    public bool HasExitTime;
-
-    public float ExitTime = 1f;
-
-    /// <summary>Whether an any-state transition may restart the state the layer is already in.</summary>
-    public bool CanTransitionToSelf = true;
 }

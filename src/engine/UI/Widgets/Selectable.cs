@@ -15,29 +15,6 @@ public enum SelectableTransition
     ColorTint,
 }
 
-/// <summary>The tints a selectable fades its target graphic to in each state.</summary>
-public struct ColorBlock
-{
-    public Color NormalColor;
-    public Color HighlightedColor;
-    public Color PressedColor;
-    public Color SelectedColor;
-    public Color DisabledColor;
-    public float ColorMultiplier;
-    public float FadeDuration;
-
-    public static ColorBlock Default => new()
-    {
-        NormalColor = new Color(1f, 1f, 1f),
-        HighlightedColor = new Color(0.9607843f, 0.9607843f, 0.9607843f),
-        PressedColor = new Color(0.7843137f, 0.7843137f, 0.7843137f),
-        SelectedColor = new Color(0.9607843f, 0.9607843f, 0.9607843f),
-        DisabledColor = new Color(0.7843137f, 0.7843137f, 0.7843137f, 0.5019608f),
-        ColorMultiplier = 1f,
-        FadeDuration = 0.1f,
-    };
-}
-
 /// <summary>
 /// Base of the UI elements a child presses: it follows the pointer (normal, highlighted, pressed, selected, disabled) and
 /// tints its target graphic to show it. It reacts only while interactable, which every enclosing canvas group must allow.
@@ -174,42 +151,4 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
     /// <summary>Selects this element in the current event system.</summary>
     public void Select() => EventSystem.Current?.SetSelected(Owner);
-}
-
-/// <summary>A push button: <see cref="OnClick"/> runs when a press is released over it (not after a drag elsewhere) or on submit.</summary>
-[DataName("Button")]
-public class Button : Selectable, IPointerClickHandler, ISubmitHandler
-{
-    public UiEvent OnClick { get; } = new();
-
-    private sealed class Clicks
-    {
-        public Action<Button>? AnyClicked;
-    }
-
-    /// <summary>
-    /// Raised for every button's click of the current engine, before its own handlers; the audio module plays the click
-    /// sound here.
-    /// </summary>
-    public static event Action<Button>? AnyClicked
-    {
-        add => EngineServices.Current.State<Clicks>().AnyClicked += value;
-        remove => EngineServices.Current.State<Clicks>().AnyClicked -= value;
-    }
-
-    private void RaiseAnyClicked() => Owner.Engine.Services.PeekState<Clicks>()?.AnyClicked?.Invoke(this);
-
-    public virtual void OnPointerClick(PointerEventData eventData)
-    {
-        if (!IsActiveAndEnabled || !IsInteractable()) return;
-        RaiseAnyClicked();
-        OnClick.Invoke();
-    }
-
-    public virtual void OnSubmit(BaseEventData eventData)
-    {
-        if (!IsActiveAndEnabled || !IsInteractable()) return;
-        RaiseAnyClicked();
-        OnClick.Invoke();
-    }
 }

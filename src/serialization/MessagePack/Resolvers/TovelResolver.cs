@@ -22,20 +22,3 @@ public sealed class TovelResolver : IFormatterResolver
         public static readonly IMessagePackFormatter<T>? Formatter = (IMessagePackFormatter<T>?)TovelResolverGetFormatterHelper.GetFormatter(typeof(T));
     }
 }
-
-internal static class TovelResolverGetFormatterHelper
-{
-    // Formatters keep no state, so one table of them serves every engine.
-    private static readonly FrozenDictionary<Type, object> s_formatterMap = new Dictionary<Type, object>
-    {
-        [typeof(AssetReference)] = new AssetReferenceFormatter(),
-        [typeof(AssetReference[])] = new ArrayFormatter<AssetReference>(),
-        [typeof(List<AssetReference>)] = new ListFormatter<AssetReference>(),
-    }.ToFrozenDictionary();
-
-    internal static object? GetFormatter(Type t)
-    {
-        ArgumentNullException.ThrowIfNull(t);
-        return s_formatterMap.TryGetValue(t, out var formatter) ? formatter : null;
-    }
-}

@@ -1,0 +1,35 @@
+using Tovel.Analytics.Events;
+using Tovel.Engine;
+using Tovel.Saving;
+using Tovel.Services;
+
+namespace Tovel.Analytics.Game;
+
+/// <summary>The popup that is open, its pause handler and the marker naming the event a kill left pending.</summary>
+internal sealed class PendingPopup(string pendingKey, Action<JEXEvent> completeForPause)
+{
+    private bool _subscribed;
+
+    public string PendingKey { get; } = pendingKey;
+
+    public JEXEvent? Monitored { get; set; }
+
+    public void Subscribe()
+    {
+        if (_subscribed) ApplicationPauseHelper.OnApplicationPaused -= OnPaused;
+        ApplicationPauseHelper.OnApplicationPaused += OnPaused;
+        _subscribed = true;
+    }
+
+    public string Marker => SaveManagers.Current.Load(PendingKey, string.Empty);
+
+    public void ClearMarker() => SaveManagers.Current.Save(PendingKey, string.Empty, true);
+
+    private void OnPaused(bool paused)
+    {
+        if (!paused || Monitored is not { } monitored || CoreServices.Get<IEventService>() is null) return;
+        completeForPause(monitored);
+        SaveManagers.Current.Save(PendingKey, monitored.GetType().Name, true);
+        JEXEvent.FlushSaved();
+    }
+}

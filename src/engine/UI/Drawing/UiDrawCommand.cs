@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+/// <summary>
+/// One thing to draw on the screen layer, in pixels from the bottom-left corner. <see cref="Clip"/> (when set) is the
+/// part of the screen outside which nothing of it may show.
+/// </summary>
+public readonly record struct UiDrawCommand(
+    UiDrawKind Kind,
+    Rect Rect,
+    Color Color,
+    float CornerRadius = 0f,
+    Texture2D? Texture = null,
+    string? Text = null,
+    float FontSize = 0f,
+    TextAnchor Alignment = TextAnchor.MiddleCenter,
+    Rect? Clip = null,
+    Vector2 UvMin = default,
+    Vector2 UvMax = default,
+    RenderTexture? RenderTexture = null);

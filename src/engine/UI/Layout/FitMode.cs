@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+/// <summary>
+/// Runs the layout of every canvas: each element's size fitter, then its layout group, from the root down. The engine
+/// runs it only on frames after something in the screen layer changed.
+/// </summary>
+public static class LayoutRebuilder
+{
+    /// <summary>
+    /// Lays out the root canvases marked as changed (all of them after a change every canvas depends on). A pass that
+    /// still moves something marks its canvas again, so layouts that depend on each other's sizes settle over a frame
+    /// or two and then cost nothing.
+    /// </summary>
+    public static void Run(Engine engine)
+    {
+        var all = engine.UiLayout.TakeRelayoutAll();
+        var canvases = engine.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.LayoutDirty && !all) continue;
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
+            canvas.LayoutDirty = false;
+            Arrange(canvas.Owner);
+        }
+    }
+
+    /// <summary>Lays out one branch now (after changing it in code, before reading its rectangles).</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Arrange(root.Owner);
+    }
+
+    private static void Arrange(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var fitter = obj.GetComponent<ContentSizeFitter>();
+        var group = obj.GetComponent<HorizontalOrVerticalLayoutGroup>();
+        if (group is { Enabled: true })
+        {
+            // A fitted group needs its children's sizes across before its own size along can be known.
+            group.SetLayout();
+        }
+        if (fitter is { Enabled: true }) fitter.SetLayout();
+        if (group is { Enabled: true }) group.SetLayout();
+        foreach (var child in obj.Transform.Children.ToArray()) Arrange(child.Owner);
+    }
+}

@@ -1,0 +1,10 @@
+using Tovel.Engine;
+
+namespace Tovel.Events;
+
+public interface IEvent<T> : IEvent
+{
+    event Action<T?>? Invoked;
+
+    void Invoke(T? arguments);
+}

@@ -1,0 +1,18 @@
+using Tovel.Engine;
+using Tovel.Tagging;
+
+namespace Tovel.JEX.GameEvents;
+
+/// <summary>A growable's hint reaction fired for a tag.</summary>
+public sealed class GrowableTaggedHintEvent : BaseGameEvent
+{
+    public Tag? Value { get; private set; }
+
+    public static void SendEvent(Tag? signalTag)
+    {
+        var shared = GameEventDispatcher.GetEvent<GrowableTaggedHintEvent>();
+        if (shared is null) return;
+        shared.Value = signalTag;
+        GameEventDispatcher.DispatchEvent(shared);
+    }
+}

@@ -1,0 +1,18 @@
+using Tovel.Engine;
+using Tovel.Tagging;
+
+namespace Tovel.JEX.GameEvents;
+
+/// <summary>An inactivity voice-over hint started.</summary>
+public sealed class InactivityVOPlayedEvent : BaseGameEvent
+{
+    public string? VOName { get; private set; }
+
+    public static void SendEvent(string? voName)
+    {
+        var shared = GameEventDispatcher.GetEvent<InactivityVOPlayedEvent>();
+        if (shared is null) return;
+        shared.VOName = voName;
+        GameEventDispatcher.DispatchEvent(shared);
+    }
+}

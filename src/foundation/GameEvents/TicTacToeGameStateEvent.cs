@@ -1,0 +1,31 @@
+using Tovel.Engine;
+using Tovel.Tagging;
+
+namespace Tovel.JEX.GameEvents;
+
+/// <summary>The tic-tac-toe game started, was won or tied.</summary>
+public sealed class TicTacToeGameStateEvent : BaseGameEvent
+{
+    public enum GameState
+    {
+        NewGame = 0,
+        Victory = 1,
+        Tied = 2,
+    }
+
+    public string? SignalId { get; private set; }
+
+    public GameState State { get; private set; }
+
+    public List<int>? StateAffectedIds { get; private set; }
+
+    public static void SendEvent(string? signalId, GameState gameState, List<int>? stateAffectedIds)
+    {
+        var shared = GameEventDispatcher.GetEvent<TicTacToeGameStateEvent>();
+        if (shared is null) return;
+        shared.SignalId = signalId;
+        shared.StateAffectedIds = stateAffectedIds;
+        shared.State = gameState;
+        GameEventDispatcher.DispatchEvent(shared);
+    }
+}

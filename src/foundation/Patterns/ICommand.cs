@@ -1,0 +1,8 @@
+namespace Tovel.Patterns;
+
+public interface ICommand : IDisposable
+{
+    void Execute();
+
+    void Revert();
+}

@@ -1,0 +1,6 @@
+namespace Tovel.Patterns;
+
+public interface IObserver
+{
+    void OnNotify(ISubject subject, object? args);
+}

@@ -1,0 +1,55 @@
+using Tovel.Engine;
+
+namespace Tovel.Pause;
+
+/// <summary>
+/// Stops legacy clip animations and holds animators still with the global pause, and lets go of the ones it stopped on
+/// resume. Animators are held by their own pause flag, so one whose owner disabled it on purpose stays disabled.
+/// </summary>
+public static class AnimationPauseHandler
+{
+    /// <summary>What the running engine's pause stopped, to be let go on resume.</summary>
+    private sealed class Held
+    {
+        public readonly List<ClipAnimation> Animations = new();
+        public readonly List<Animator> Animators = new();
+    }
+
+    private static Held State => EngineServices.Current.State<Held>();
+
+    /// <summary>Subscribes to the running engine's pause manager once, at start-up.</summary>
+    public static void Install() => PauseManager.SubscribeOnce(typeof(AnimationPauseHandler), OnPaused, OnResumed);
+
+    private static void OnPaused()
+    {
+        if (Engine.Engine.CurrentOrNull is not { } engine) return;
+        var held = State;
+        foreach (var animation in engine.FindAll<ClipAnimation>())
+        {
+            if (EngineObject.IsEmpty(animation) || !animation.IsPlaying || !animation.Enabled) continue;
+            animation.Enabled = false;
+            held.Animations.Add(animation);
+        }
+        foreach (var animator in engine.FindAll<Animator>(includeInactive: true))
+        {
+            if (EngineObject.IsEmpty(animator) || animator.HeldByPause) continue;
+            animator.HeldByPause = true;
+            held.Animators.Add(animator);
+        }
+    }
+
+    private static void OnResumed()
+    {
+        var held = State;
+        foreach (var animation in held.Animations)
+        {
+            if (EngineObject.IsAlive(animation)) animation.Enabled = true;
+        }
+        held.Animations.Clear();
+        foreach (var animator in held.Animators)
+        {
+            if (EngineObject.IsAlive(animator)) animator.HeldByPause = false;
+        }
+        held.Animators.Clear();
+    }
+}

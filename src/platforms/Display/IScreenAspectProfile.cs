@@ -1,0 +1,11 @@
+using Tovel.Engine;
+
+namespace Tovel.Platforms;
+
+/// <summary>Chooses the orientations a screen may take for a range of aspect ratios.</summary>
+public interface IScreenAspectProfile
+{
+    void Apply(ScreenRotation rotation);
+
+    bool IsApplicable(float aspect);
+}

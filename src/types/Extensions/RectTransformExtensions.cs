@@ -1,0 +1,21 @@
+using System.Globalization;
+using System.Numerics;
+using Tovel.Collections;
+using Tovel.Engine;
+
+namespace Tovel.Extensions;
+
+public static class RectTransformExtensions
+{
+    /// <summary>Sets width, then height, keeping the current anchors.</summary>
+    public static void SetSize(this RectTransform self, Vector2 size)
+    {
+        CameraExtensions.CheckSelf(self);
+        var current = self.CanvasRect.Size;
+        self.SizeDelta += new Vector2(size.X - current.X, 0f);
+        current = self.CanvasRect.Size;
+        self.SizeDelta += new Vector2(0f, size.Y - current.Y);
+    }
+
+    public static void SetSizeWithCurrentAnchors(this RectTransform self, Vector2 size) => self.SetSize(size);
+}

@@ -1,0 +1,7 @@
+namespace Tovel.Attributes;
+
+/// <summary>Field hidden in the editor.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class TovelHideInInspectorAttribute : Attribute
+{
+}
