@@ -23,6 +23,7 @@ public sealed class BedroomWallWindowTests
         Vector3 switchAt = default, clockAt = default, glowAt = default, haloAt = default, floorAt = new(640f, 60f, 0f);
         SceneObject? bird = null;
         float VeilAlpha() => Named("Bedroom Dusk").Transform.Find("Veil")!.Owner.GetComponent<Tovel.Media.TovelSprite>()!.Alpha;
+        float HaloAlpha() => Named("Bedroom Moon Halo").Transform.Find("Glow")!.Owner.GetComponent<Tovel.Media.TovelSprite>()!.Alpha;
         window.Enter("GO_TO_KIDSBEDROOM_STAGE");
         window.Then(() =>
         {
@@ -40,7 +41,8 @@ public sealed class BedroomWallWindowTests
         // A tap low on the switch's plate, off its rocker.
         window.Click(() => window.ScreenOf(switchAt + new Vector3(0f, -24f, 0f)));
         window.Then(() => VeilAlpha() > 0.44f, () => { });
-        window.Wait(10);
+        // The halo breathes in and out from the moment night falls: it is looked at near its brightest.
+        window.Then(() => HaloAlpha() > 0.75f, () => { });
         window.Keep("bedroom-dark.png");
         window.Click(() => window.ScreenOf(switchAt + new Vector3(0f, 24f, 0f)));
         window.Then(() => VeilAlpha() < 0.01f, () => { });
