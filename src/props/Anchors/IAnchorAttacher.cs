@@ -3,22 +3,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Props;
 
-/// <summary>Behaviours of a slot prop, told about the children of every slot of their prop, in slot order.</summary>
-public interface IAnchor
-{
-    /// <summary>A child was given to a slot and is about to move.</summary>
-    void OnPreAnchored(List<Tag> anchoredChildTags);
-
-    /// <summary>The child has arrived.</summary>
-    void OnAnchored(List<Tag> anchoredChildTags);
-
-    /// <summary>Declared for slot behaviours; nothing sends it.</summary>
-    void OnAnchoredCancel(List<Tag> receiverTags);
-
-    /// <summary>A fully anchored child left; the list is the child's tag list.</summary>
-    void OnDetached(List<Tag> receiverTags);
-}
-
 /// <summary>Behaviours of a child prop, told with the slot, in slot order.</summary>
 public interface IAnchorable
 {
@@ -29,44 +13,6 @@ public interface IAnchorable
     void OnAnchoredCancel(IAnchorReceiver receiver);
 
     void OnDetached(IAnchorReceiver receiver);
-}
-
-/// <summary>A slot of a prop that holds one child until it is released.</summary>
-public interface IAnchorReceiver : IDisplayHandler
-{
-    IProp? RootProp { get; }
-
-    Transform? AnchorTransform { get; }
-
-    IAnchorAttacher? Child { get; }
-
-    /// <summary>Handlers take the child; other behaviours add and remove theirs through the pair.</summary>
-    Action<IAnchorAttacher>? PropAnchoredPreMovement { get; set; }
-
-    Action<IAnchorAttacher>? PropAnchored { get; set; }
-
-    Action<IAnchorAttacher>? PropDetached { get; set; }
-
-    /// <summary>Slots of one group: a composite slot disables the others while one of them holds a child.</summary>
-    string? GroupId { get; }
-
-    bool SnapToAnchor { get; }
-
-    List<Tag> ActionTags { get; }
-
-    bool IsAnchorValid(IAnchorAttacher anchor, bool checkIsAnchorAvailable);
-
-    void Anchor(IAnchorAttacher anchor, bool forceSnapToAnchor, bool worldPositionStays);
-
-    void UnAnchor(bool isDragging, bool unAnchorAtCurrentPosition, bool enablePhysics);
-
-    void SetHintVisible(bool visible, bool resetHintCounter, Prop? draggedProp);
-
-    List<IAnchorReceiver> GetAllReceivers();
-
-    void OverrideSnapToAnchorValue(bool newValue);
-
-    void ResetSnapToAnchorValue();
 }
 
 /// <summary>An anchorable child prop.</summary>

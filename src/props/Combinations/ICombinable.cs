@@ -46,31 +46,6 @@ public interface ICombinable
     void SetEnabled(bool enable);
 }
 
-/// <summary>One combination rule of a combinable.</summary>
-public interface ICombination
-{
-    ICombinable? Owner { get; set; }
-
-    bool CanShowHint { get; }
-
-    /// <summary>Whether the rule may match a target that is still easing into place.</summary>
-    bool IgnoreEasingWhenCombining { get; }
-
-    bool CanBeCombinedWith(ICombinable draggedItem);
-
-    bool Combine(ICombinable other);
-
-    void OnCombinedWith(ICombinable draggedItem);
-
-    void OnHoverEnter(ICombinable draggedItem);
-
-    void OnHoverExit(ICombinable draggedItem);
-
-    void OnDragOver(ICombinable other);
-
-    void OnDragAway(ICombinable other);
-}
-
 /// <summary>A rule that makes its prop a recipe ingredient.</summary>
 public interface IRecipeCombination : ICombination
 {

@@ -48,90 +48,10 @@ public interface IDistanceScalingService
     float GetLowestYPosition();
 }
 
-/// <summary>A surface other props can be put on.</summary>
-public interface IStackable
-{
-    EDirection PushDirectionOnInvalidPlacement { get; }
-
-    EDirection PushDirectionOnValidPlacement { get; }
-
-    List<IStackable> StackedStackables { get; }
-
-    List<SceneObject> StackedObjects { get; }
-
-    IStackable? ParentStackable { set; }
-
-    Collider? SurfaceCollider { get; }
-
-    Collider? TopCollider { get; }
-
-    bool CanStack(SceneObject sceneObject);
-
-    void Stack(SceneObject sceneObject);
-
-    void Unstack(SceneObject sceneObject);
-}
-
 /// <summary>A world point a following camera reads every frame.</summary>
 public interface IObjectCameraTargeter
 {
     Vector3 Target { get; }
-}
-
-/// <summary>
-/// The room camera looks along +z tilted 5° down: an object moved to another depth keeps its place on screen by rising
-/// tan 5° for every unit it comes nearer.
-/// </summary>
-public static class AngledCamera
-{
-    public const float Slope = 0.08748866f;
-
-    public static Vector3 SetPositionOnAngledCamera(this Vector3 point, float newZ) => new(point.X, point.Y + (point.Z - newZ) * Slope, newZ);
-
-    public static void SetPositionOnAngledCamera(this Transform transform, float newZ, bool isWorldSpace)
-    {
-        if (isWorldSpace) transform.Position = transform.Position.SetPositionOnAngledCamera(newZ);
-        else transform.LocalPosition = transform.LocalPosition.SetPositionOnAngledCamera(newZ);
-    }
-}
-
-/// <summary>Tags of the product stages' scene objects.</summary>
-public sealed class StageTags : Tag
-{
-    public static readonly StageTags MainMenuButton = new("MainMenuButton");
-    public static readonly StageTags CharactersAnchor = new("CharactersAnchor");
-    public static readonly StageTags CharacterNavigationMarker = new("CharacterNavigationMarker");
-    public static readonly StageTags PlayerCharacter = new("PlayerCharacter");
-    public static readonly StageTags AdventureCharacter = new("AdventureCharacter");
-    public static readonly StageTags Spawn = new("Spawn");
-    public static readonly StageTags QVNButton = new("QVNButton");
-    public static readonly StageTags MainStageTerrain = new("MainStageTerrain");
-
-    public StageTags()
-    {
-    }
-
-    public StageTags(string value) : base(value)
-    {
-    }
-}
-
-/// <summary>The tags by which cameras and the objects around them are found.</summary>
-public sealed class CameraTags : Tag
-{
-    public static readonly CameraTags CameraBounds = new("CameraBounds");
-    public static readonly CameraTags CameraZone = new("CameraZone");
-    public static readonly CameraTags StageCamera = new("StageCamera");
-    public static readonly CameraTags SubjectZone = new("SubjectZone");
-    public static readonly CameraTags GUICamera = new("GUICamera");
-
-    public CameraTags()
-    {
-    }
-
-    public CameraTags(string value) : base(value)
-    {
-    }
 }
 
 /// <summary>A behaviour of a prop with a surface, told when a prop is put on that surface or leaves it.</summary>
