@@ -3,61 +3,6 @@ using Tovel.Services;
 
 namespace Tovel.Theatre;
 
-/// <summary>
-/// The file layer under proxy and stage files. Reads and writes run off the main thread; their tasks are polled from
-/// the main thread, so every completion step runs there. A write never leaves a half-written file in place.
-/// </summary>
-public interface ITheatreFileSystem
-{
-    bool Exists(string path);
-
-    Task<byte[]> ReadAllBytesAsync(string path);
-
-    /// <summary>
-    /// Writes the bytes to a temporary file, flushes it and moves it over <paramref name="path"/> in one step. On any
-    /// failure the previous file is left as it was and the temporary file is removed.
-    /// </summary>
-    Task WriteAllBytesAsync(string path, byte[] bytes);
-
-    /// <summary>
-    /// Writes the bytes as <see cref="WriteAllBytesAsync"/> does only when no file is at <paramref name="path"/>: for a
-    /// file known to hold them already, which may have been taken away since. A file layer that works in the
-    /// background asks there too, so that a room of unchanged props costs the frame nothing.
-    /// </summary>
-    Task WriteIfMissingAsync(string path, byte[] bytes) => Exists(path) ? Task.CompletedTask : WriteAllBytesAsync(path, bytes);
-
-    void Delete(string path);
-
-    /// <summary>
-    /// Moves a file that could not be used aside as <c>NAME.N.corrupt</c> (see <see cref="CorruptCopies"/>), so that
-    /// what a child made is never written over; the path of the copy, or nothing when there was no file or it stayed.
-    /// </summary>
-    string? KeepAside(string path) => CorruptCopies.MoveAside(path);
-}
-
-/// <summary>What is done with a proxy or stage file that was there but could not be read or decoded.</summary>
-public static class UnreadableFiles
-{
-    /// <summary>
-    /// Moves the file aside as <c>NAME.N.corrupt</c> and logs it (<paramref name="kind"/> names the file, e.g. "Proxy
-    /// file"; <paramref name="then"/> says what happens instead). True when it could not be moved and is still there:
-    /// then it must never be written over, since it may hold what a child made.
-    /// </summary>
-    public static bool SetAside(ITheatreFileSystem files, string path, string kind, string problem, string then)
-    {
-        string? aside = null;
-        try { aside = files.KeepAside(path); }
-        catch (Exception e) { Log.Warning($"{kind} '{path}' could not be moved aside ({e.Message})."); }
-        if (aside is null && files.Exists(path))
-        {
-            Log.Error($"{kind} '{path}' {problem}; it could not be moved aside, so it is left as it is and not written over; {then}.");
-            return true;
-        }
-        Log.Error($"{kind} '{path}' {problem}; it was kept as '{(aside is null ? "(gone)" : Path.GetFileName(aside))}'; {then}.");
-        return false;
-    }
-}
-
 /// <summary>The disk, through the engine's data folders.</summary>
 public sealed class TheatreFileSystem : ITheatreFileSystem
 {
