@@ -1,5 +1,4 @@
 using Tovel.Engine;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 

@@ -1,4 +1,3 @@
-using Tovel.Audio;
 using Tovel.Engine;
 
 namespace Tovel.Media;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tovel.Engine;
 
 namespace Tovel.Media;

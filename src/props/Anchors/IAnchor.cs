@@ -1,4 +1,3 @@
-using Tovel.Engine;
 using Tovel.Tagging;
 
 namespace Tovel.Props;

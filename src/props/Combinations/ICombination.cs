@@ -1,5 +1,3 @@
-using Tovel.Tagging;
-
 namespace Tovel.Props;
 
 /// <summary>One combination rule of a combinable.</summary>

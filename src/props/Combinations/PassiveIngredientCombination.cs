@@ -1,7 +1,4 @@
-using System.Collections;
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Props;

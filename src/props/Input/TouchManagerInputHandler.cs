@@ -1,4 +1,3 @@
-using Tovel.Engine;
 using Tovel.Props.TouchInput;
 
 namespace Tovel.Props;

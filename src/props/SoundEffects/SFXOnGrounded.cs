@@ -1,7 +1,5 @@
 using Tovel.Audio;
 using Tovel.Engine;
-using Tovel.Props.Spawners;
-using Tovel.Props.TouchInput;
 
 namespace Tovel.Props;
 

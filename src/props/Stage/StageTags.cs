@@ -1,5 +1,3 @@
-using System.Numerics;
-using Tovel.Engine;
 using Tovel.Tagging;
 
 namespace Tovel.Props;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Tovel.Engine;
-using Tovel.Props;
-using Tovel.Tagging;
 
 namespace Tovel.Theatre;
 

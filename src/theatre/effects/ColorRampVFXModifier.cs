@@ -1,7 +1,5 @@
-using Tovel.Props;
-using System.Numerics;
 using Tovel.Engine;
-using Tovel.Tagging;
+using Tovel.Props;
 
 namespace Tovel.Theatre;
 

@@ -1,7 +1,6 @@
-using Tovel.Props;
 using System.Numerics;
 using Tovel.Engine;
-using Tovel.Tagging;
+using Tovel.Props;
 
 namespace Tovel.Theatre;
 

@@ -1,6 +1,5 @@
-using Tovel.Props;
-using System.Numerics;
 using Tovel.Engine;
+using Tovel.Props;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;

@@ -1,8 +1,4 @@
-using System.Numerics;
 using Tovel.Engine;
-using Tovel.Props;
-using Tovel.Tagging;
-using Tovel.Timing;
 
 namespace Tovel.Theatre;
 

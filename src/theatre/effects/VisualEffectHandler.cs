@@ -1,7 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Tovel.Engine;
-using Tovel.Patterns;
 using Tovel.Props;
 using Tovel.Services;
 

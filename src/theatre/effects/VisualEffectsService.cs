@@ -1,9 +1,5 @@
-using System.Collections;
 using System.Numerics;
-using Tovel.Engine;
-using Tovel.Patterns;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Tovel.Engine;
-using Tovel.Props;
-using Tovel.Tagging;
 using Tovel.Timing;
 
 namespace Tovel.Theatre;

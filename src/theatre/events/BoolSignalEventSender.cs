@@ -1,4 +1,3 @@
-using System.Collections;
 using Tovel.Engine;
 
 namespace Tovel.JEX.GameEvents;

@@ -1,5 +1,3 @@
-using Tovel.Engine;
-
 namespace Tovel.Theatre;
 
 /// <summary>Keeps the stage's run-time collections in the order they were added.</summary>

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Tovel.Engine;
 using Tovel.States;
-using Tovel.Tagging;
 
 namespace Tovel.Theatre;
 

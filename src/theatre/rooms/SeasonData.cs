@@ -1,11 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using Tovel.Analytics.Game;
-using Tovel.Engine;
-using Tovel.Services;
-using Tovel.Tagging;
-using Tovel.Types;
-
 namespace Tovel.Theatre;
 
 /// <summary>A season as the seasonal service knows it.</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Globalization;
 using Tovel.Analytics.Game;
 using Tovel.Engine;
 using Tovel.Services;

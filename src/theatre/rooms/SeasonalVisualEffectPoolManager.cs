@@ -1,10 +1,5 @@
 using System.Collections;
-using System.Globalization;
-using Tovel.Analytics.Game;
 using Tovel.Engine;
-using Tovel.Services;
-using Tovel.Tagging;
-using Tovel.Types;
 
 namespace Tovel.Theatre;
 

@@ -1,8 +1,4 @@
 using Tovel.Analytics.Game;
-using Tovel.Engine;
-using Tovel.Props;
-using Tovel.Props.TouchInput;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;

@@ -1,9 +1,5 @@
-using Tovel.Analytics.Game;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
-using Tovel.Services;
-using Tovel.Tagging;
 
 namespace Tovel.Theatre;
 

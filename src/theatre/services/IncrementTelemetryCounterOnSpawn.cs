@@ -3,7 +3,6 @@ using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
 using Tovel.Services;
-using Tovel.Tagging;
 
 namespace Tovel.Theatre;
 

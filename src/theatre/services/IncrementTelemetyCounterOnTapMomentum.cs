@@ -1,9 +1,7 @@
-using Tovel.Analytics.Game;
 using System.Numerics;
+using Tovel.Analytics.Game;
 using Tovel.Engine;
-using Tovel.JEX.GameEvents;
 using Tovel.Props;
-using Tovel.Tagging;
 
 namespace Tovel.Theatre;
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Tovel.Engine;
 
 namespace Tovel.Theatre;

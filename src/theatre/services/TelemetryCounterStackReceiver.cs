@@ -1,7 +1,4 @@
-using Tovel.Analytics.Game;
-using System.Numerics;
 using Tovel.Engine;
-using Tovel.JEX.GameEvents;
 using Tovel.Props;
 using Tovel.Tagging;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props.Spawners;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Tovel.Audio;
 using Tovel.Engine;
-using Tovel.Props.Spawners;
 
 namespace Tovel.Props;
 

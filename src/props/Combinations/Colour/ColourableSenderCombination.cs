@@ -1,6 +1,5 @@
 using Tovel.Audio;
 using Tovel.Engine;
-using Tovel.JEX.GameEvents;
 using Tovel.Services;
 
 namespace Tovel.Props;

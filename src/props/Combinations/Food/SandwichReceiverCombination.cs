@@ -1,7 +1,6 @@
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Media;
-using Tovel.Props.Spawners;
 
 namespace Tovel.Props;
 

@@ -1,6 +1,4 @@
-using Tovel.Audio;
 using Tovel.Engine;
-using Tovel.Media;
 using Tovel.Props.Spawners;
 
 namespace Tovel.Props;

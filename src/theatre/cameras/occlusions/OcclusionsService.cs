@@ -1,6 +1,4 @@
-using System.Numerics;
 using Tovel.Engine;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 

@@ -1,6 +1,3 @@
-using Tovel.Engine;
-using Tovel.Extensions;
-
 namespace Tovel.Theatre;
 
 /// <summary>Serves a copy of a collection once, in order; afterwards only the default.</summary>
