@@ -2,6 +2,8 @@ using Tovel.Tagging;
 
 namespace Tovel.Theatre;
 
+// The rooms' tag tables: one small class of named tags per room, kept together as one table to read and extend side by side.
+
 /// <summary>The kinds of things of the backyard; content refers to them by their text.</summary>
 public sealed class BackyardTags : Tag
 {

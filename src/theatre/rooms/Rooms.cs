@@ -2,6 +2,9 @@ using Tovel.Engine;
 
 namespace Tovel.Theatre;
 
+// The rooms' stages that only name their room and its content: one short class per room, kept together as one table;
+// a stage with behaviour of its own has its own file.
+
 /// <summary>The Backyard room's stage.</summary>
 [DataName("BackyardStage")]
 public sealed class BackyardStage : PimsaStage
@@ -30,28 +33,6 @@ public sealed class BeachStage : PimsaStage
 public sealed class CampgroundsStage : PimsaStage
 {
     public override ELocationID Location => ELocationID.Campgrounds;
-}
-
-/// <summary>The CentralRoom room's stage.</summary>
-[DataName("CentralRoomStage")]
-public sealed class CentralRoomStage : RoomModesStage
-{
-    public const string MischiefServiceGuid = "a5b32edab18dc44eabfa4049fcf65501";
-
-    private static readonly string[] s_modes = { "CR_OG", "Fairy" };
-
-    public override IReadOnlyList<string> Modes => s_modes;
-
-    public override ELocationID Location => ELocationID.CentralRoom;
-
-    public override ServiceCollection CreateServices()
-    {
-        var services = base.CreateServices();
-        var mischief = new MischiefService(MischiefServiceGuid);
-        WaitForInitialization(mischief);
-        services.Add<IMischiefService>(mischief);
-        return services;
-    }
 }
 
 /// <summary>The Cubby room's stage.</summary>
@@ -138,25 +119,6 @@ public sealed class KitchenStage : PimsaStage
     public override ELocationID Location => ELocationID.Kitchen;
 }
 
-/// <summary>The Lounge room's stage.</summary>
-[DataName("LoungeStage")]
-public sealed class LoungeStage : RoomModesStage
-{
-    public const string Puddle = RoomPuddles.Water;
-    public const string DustPileNoTelemetry = RoomPuddles.Dust;
-
-    private static readonly string[] s_modes = { "Red", "Green", "Blue" };
-
-    public override IReadOnlyList<string> Modes => s_modes;
-
-    public override ELocationID Location => ELocationID.Lounge;
-
-    public override ServiceCollection CreateServices()
-    {
-        return RoomPuddles.AddTo(base.CreateServices(), Puddle, DustPileNoTelemetry);
-    }
-}
-
 /// <summary>The Market room's stage.</summary>
 [DataName("MarketStage")]
 public sealed class MarketStage : PimsaStage
@@ -224,21 +186,4 @@ public sealed class SchoolYardStage : PimsaStage
 public sealed class HarlosHouseStage : PimsaStage
 {
     public override ELocationID Location => ELocationID.HarlosHouse;
-}
-
-/// <summary>The Supermarket room's stage.</summary>
-[DataName("SupermarketStage")]
-public sealed class SupermarketStage : PimsaStage
-{
-    /// <summary>The pools of the supermarket's spills, in order.</summary>
-    public static IReadOnlyList<string> PuddlePools { get; } = new[] { RoomPuddles.Milk, RoomPuddles.Water };
-
-    public override ServiceCollection CreateServices()
-    {
-        var services = base.CreateServices();
-        services.Add<IPuddlesService>(new RuntimePuddlesService(PuddlePools));
-        return services;
-    }
-
-    public override ELocationID Location => ELocationID.Supermarket;
 }

@@ -1,0 +1,77 @@
+using Tovel.Engine;
+
+namespace Tovel.Props;
+
+/// <summary>Behaviours of a child prop, told with the slot, in slot order.</summary>
+public interface IAnchorable
+{
+    void OnAnchoredPreMovement(IAnchorReceiver receiver);
+
+    void OnAnchored(IAnchorReceiver receiver);
+
+    void OnAnchoredCancel(IAnchorReceiver receiver);
+
+    void OnDetached(IAnchorReceiver receiver);
+}
+
+/// <summary>An anchorable child prop.</summary>
+public interface IAnchorAttacher
+{
+    /// <summary>The child's anchoring state; Attaching and FullyAnchored count as anchored. Nothing sets Detaching.</summary>
+    enum Status
+    {
+        FullyDetached = 0,
+        Attaching = 1,
+        FullyAnchored = 2,
+        Detaching = 3,
+    }
+
+    /// <summary>The slot that holds the prop, or none.</summary>
+    IAnchorReceiver? Parent { get; set; }
+
+    /// <summary>Whether the anchor solver may anchor the prop.</summary>
+    bool CanAnchor { get; set; }
+
+    SceneObject? RootSceneObject { get; }
+
+    Status Anchoring { get; }
+
+    /// <summary>Goes into the slot already set as <see cref="Parent"/>, choosing the snap point by id; calls back once arrived.</summary>
+    void StartAnchoring(bool snapToAnchor, string id, Action? onMovedToPosition, bool worldPositionStays);
+
+    void OnAnchorDetached(bool isDragging, bool unAnchorAtCurrentPosition, bool enablePhysics);
+
+    T? GetCachedComponent<T>() where T : class;
+
+    List<T> GetCachedComponents<T>() where T : class;
+
+    void PlayAnchorAnimation(IAnchorReceiver receiver);
+
+    void CancelAnchorAnimation(IAnchorReceiver receiver);
+
+    void PlayDetachedAnimation(IAnchorReceiver receiver);
+
+    /// <summary>Whether the slot should show its hint while this prop is dragged.</summary>
+    bool CanShowHintFor(IAnchorReceiver anchor);
+
+    /// <summary>
+    /// While the prop is still easing into its slot, where its root will stand once it is in; while it rides a slot that
+    /// a behaviour moves about (a trampoline's jump), where it stands when the slot is at rest; otherwise none. A room
+    /// saved mid-move saves this place, so the prop comes back in the slot rather than part-way there or in the air.
+    /// </summary>
+    System.Numerics.Vector3? PositionInSlot => null;
+}
+
+/// <summary>The room's anchors service; the stage registers it under this interface.</summary>
+public interface IAnchorsService
+{
+    void Register(IAnchorReceiver registrant);
+
+    void Unregister(IAnchorReceiver registrant);
+
+    void DisplayHints(IAnchorAttacher child);
+
+    void HideHints(IAnchorAttacher child);
+
+    void HideHintOn(IAnchorReceiver anchor, bool resetHintCounter);
+}

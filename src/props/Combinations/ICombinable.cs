@@ -1,0 +1,80 @@
+using Tovel.Tagging;
+
+namespace Tovel.Props;
+
+/// <summary>
+/// A prop's combinable: it holds the prop's combination rules in their authored order. The combination solver asks the
+/// dragged prop's side whether it combines with a target and tells both sides of the hover.
+/// </summary>
+public interface ICombinable
+{
+    List<Tag>? Tags { get; }
+
+    /// <summary>When set, the prop is a target only where a ray hits this collider.</summary>
+    Engine.Collider? OverrideCollider { get; }
+
+    /// <summary>Whether the combinable takes part at all now (a switched-off behaviour does not).</summary>
+    bool IsCombinableEnabled { get; }
+
+    /// <summary>The rule that matched in the last <see cref="CanBeCombinedWith"/>.</summary>
+    ICombination? LastSuccessfulCombination { get; }
+
+    /// <summary>Asked of the dragged prop's combinable, <paramref name="other"/> being the target.</summary>
+    bool CanBeCombinedWith(ICombinable other);
+
+    bool CanShowHintFor(ICombinable other);
+
+    /// <summary>Asked of the dragged prop's combinable when it is dropped on <paramref name="other"/>; true when a rule combined.</summary>
+    bool Combine(ICombinable other);
+
+    void OnCombinedWith(ICombinable other);
+
+    void HoverEnter(ICombinable other);
+
+    void HoverExit(ICombinable other);
+
+    void OnDragOver(ICombinable? other);
+
+    void OnDragAway(ICombinable? other);
+
+    void SetHintVisible(bool visible, bool resetHintCounter);
+
+    bool TryGetCombination<T>(out T? combination) where T : class;
+
+    List<T> GetCombinations<T>() where T : class;
+
+    void SetEnabled(bool enable);
+}
+
+/// <summary>A rule that makes its prop a recipe ingredient.</summary>
+public interface IRecipeCombination : ICombination
+{
+    Tag Ingredient { get; }
+
+    bool isActiveAndEnabled { get; }
+}
+
+/// <summary>Marks a rule whose prop receives despawned props (a bin, a basket, a toaster slot).</summary>
+public interface IBin : ICombination
+{
+}
+
+/// <summary>A rule of a dragged plate that can combine on behalf of the food it carries.</summary>
+public interface IPlateCombination : ICombination
+{
+    bool CanChildShowHint { get; }
+}
+
+/// <summary>The stage's registry of combinables; the stage registers it under this interface.</summary>
+public interface ICombinationsService
+{
+    void Register(ICombinable registrant);
+
+    void Unregister(ICombinable registrant);
+
+    void DisplayHints(ICombinable combinable);
+
+    void HideHints(ICombinable combinable);
+
+    void HideHintOn(ICombinable combinable, bool resetHintCounter);
+}

@@ -1,0 +1,42 @@
+using System.Collections;
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Services;
+
+namespace Tovel.Theatre;
+
+/// <summary>Registers the room's effect pools with the stage's service as soon as it exists, and takes them off when destroyed.</summary>
+[DataName("VisualEffectPoolManager")]
+public class VisualEffectPoolManager : Component
+{
+    [SerializeField] private List<VisualEffectPool?> _pools = new();
+
+    public List<VisualEffectPool?> Pools => _pools;
+
+    protected override void Start() => StartRoutine(RegisterPools());
+
+    protected override void OnDestroy() => UnregisterPools();
+
+    protected virtual IEnumerator RegisterPools()
+    {
+        IVisualEffectsService? service;
+        while ((service = CoreServices.Get<IVisualEffectsService>()) is null) yield return null;
+        foreach (var pool in _pools)
+        {
+            if (pool is null) continue;
+            pool.Initialize(Transform);
+            service.Register(pool);
+        }
+    }
+
+    protected virtual void UnregisterPools()
+    {
+        var service = CoreServices.Get<IVisualEffectsService>();
+        foreach (var pool in _pools)
+        {
+            if (pool is null) continue;
+            pool.Dispose();
+            service?.Unregister(pool);
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using Tovel.Analytics.Game;
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Props.TouchInput;
+using Tovel.Services;
+
+namespace Tovel.Theatre;
+
+/// <summary>Adds 1 to a custom user property on every tap; the tap goes on to the prop's other behaviours.</summary>
+[DataName("TapToIncrementTelemetryValue")]
+public sealed class TapToIncrementTelemetryValue : Component, ITappable
+{
+    [SerializeField] private string _key = string.Empty;
+
+    public string Key { get => _key; set => _key = value; }
+
+    public bool OnTapped(TouchEvent evt)
+    {
+        CoreServices.Get<CustomUserPropertyService>()?.IncrementIntValue(_key, 1);
+        return false;
+    }
+}
+
+/// <summary>Counts every prop a spawner spawns; by default the spawner beside it.</summary>
+[DataName("IncrementTelemetryCounterOnSpawn")]
+public sealed class IncrementTelemetryCounterOnSpawn : Component, IInitializable
+{
+    [SerializeField] private string _counterId = string.Empty;
+    [SerializeField] private PropSpawner? _spawner;
+    private RoomTelemetryCounter? _counter;
+    private PropSpawner? _subscribed;
+
+    public string CounterId { get => _counterId; set => _counterId = value; }
+
+    public PropSpawner? Spawner { get => _spawner; set => _spawner = value; }
+
+    public void Initialize()
+    {
+        _counter = new RoomTelemetryCounter(_counterId);
+        _spawner ??= GetComponent<PropSpawner>();
+        Unsubscribe();
+        if (_spawner is null) return;
+        _spawner.Spawned += OnSpawned;
+        _subscribed = _spawner;
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    private void OnSpawned(SceneObject spawned) => _counter?.Increment();
+
+    private void Unsubscribe()
+    {
+        if (_subscribed is not null) _subscribed.Spawned -= OnSpawned;
+        _subscribed = null;
+    }
+}

@@ -1,0 +1,21 @@
+using Tovel.Analytics.Game;
+
+namespace Tovel.Theatre;
+
+/// <summary>One shop-till signal a counter listens for, and the counter it adds to.</summary>
+[Serializable]
+public sealed class SignalCounter
+{
+    public string SignalId { get; set; } = string.Empty;
+
+    public string CounterId { get; set; } = string.Empty;
+
+    public RoomTelemetryCounter? Counter { get; private set; }
+
+    public void Initialize() => Counter = new RoomTelemetryCounter(CounterId);
+
+    public void Count(string? signalId)
+    {
+        if (string.Equals(signalId, SignalId, StringComparison.Ordinal)) Counter?.Increment();
+    }
+}
