@@ -23,6 +23,7 @@ public sealed class BedroomWallWindowTests
         Vector3 switchAt = default, clockAt = default, glowAt = default, haloAt = default, floorAt = new(640f, 60f, 0f);
         SceneObject? bird = null;
         float VeilAlpha() => Named("Bedroom Dusk").Transform.Find("Veil")!.Owner.GetComponent<Tovel.Media.TovelSprite>()!.Alpha;
+        float LampGlowAlpha() => Named("Bedroom Wall Lamp").Transform.Find("Glow")!.Owner.GetComponent<Tovel.Media.TovelSprite>()!.Alpha;
         float HaloAlpha() => Named("Bedroom Moon Halo").Transform.Find("Glow")!.Owner.GetComponent<Tovel.Media.TovelSprite>()!.Alpha;
         window.Enter("GO_TO_KIDSBEDROOM_STAGE");
         window.Then(() =>
@@ -37,15 +38,17 @@ public sealed class BedroomWallWindowTests
             haloAt = Named("Bedroom Moon Halo").Transform.Position + new Vector3(26f, -18f, 0f);
         });
         window.Wait(40);
+        // The lamp's glow fades in and out: each shot of it is taken once its fade is over.
+        window.Then(() => LampGlowAlpha() > 0.99f, () => { });
         window.Keep("bedroom-lit.png");
         // A tap low on the switch's plate, off its rocker.
         window.Click(() => window.ScreenOf(switchAt + new Vector3(0f, -24f, 0f)));
         window.Then(() => VeilAlpha() > 0.44f, () => { });
         // The halo breathes in and out from the moment night falls: it is looked at near its brightest.
-        window.Then(() => HaloAlpha() > 0.75f, () => { });
+        window.Then(() => HaloAlpha() > 0.75f && LampGlowAlpha() < 0.01f, () => { });
         window.Keep("bedroom-dark.png");
         window.Click(() => window.ScreenOf(switchAt + new Vector3(0f, 24f, 0f)));
-        window.Then(() => VeilAlpha() < 0.01f, () => { });
+        window.Then(() => VeilAlpha() < 0.01f && LampGlowAlpha() > 0.99f, () => { });
         window.Wait(30);
         window.Keep("bedroom-lit-again.png");
         // The bird comes out by itself now and then: wait for it to be in before tapping the clock's face.
