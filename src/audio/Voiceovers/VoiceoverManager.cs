@@ -256,7 +256,7 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
         _cachedVoiceovers.Clear();
     }
 
-    public void ClearSpecificVOFromCache(VoiceoverResource? voResource)
+    public void ClearOneVOFromCache(VoiceoverResource? voResource)
     {
         if (voResource is null || !_cachedVoiceovers.Remove(voResource, out var record)) return;
         record.Destroy();

@@ -55,7 +55,7 @@ public abstract class DynamicConfiguration : DataAsset
 
     public abstract string Key { get; }
 
-    public virtual string PlatformSpecificKey => string.Empty;
+    public virtual string StoreKey => string.Empty;
 
     /// <summary>False for configurations that must never start from a cached copy.</summary>
     public virtual bool IsCacheEnabled => true;

@@ -12,7 +12,7 @@ public sealed class FlowSettings : ModuleSettings
     public string FlowOverridesResourcePath = FlowXml.DefaultOverridesPath;
 
     /// <summary>The first view's key; the value for the running store is used.</summary>
-    public PlatformSpecificString InitialViewKey = new("SPLASH");
+    public PerStoreString InitialViewKey = new("SPLASH");
 
     public Template? LoadingScreen;
 

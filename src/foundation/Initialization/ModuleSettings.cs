@@ -15,6 +15,6 @@ public abstract class ModuleSettings : DataAsset
 }
 
 /// <summary>Settings whose values differ by store.</summary>
-public abstract class PlatformSpecificModuleSettings : ModuleSettings
+public abstract class PerStoreModuleSettings : ModuleSettings
 {
 }

@@ -95,7 +95,7 @@ public sealed class ConfigurationManagerTests : DataServerTest
     [InlineData("{}", "")]
     [InlineData("{\"OTHER\":\"https://o\"}", "")]
     public void PlatformUrlsFallBackToDefault(string json, string url) =>
-        Assert.Equal(url, new PlatformSpecificUrl(json.HashtableFromJson()).Url);
+        Assert.Equal(url, new PerStoreUrl(json.HashtableFromJson()).Url);
 
     [Fact]
     public void TitledListsReadOnlyWellTypedMembers()

@@ -234,9 +234,9 @@ public sealed class StartupTests : EngineTest
     }
 
     [Fact]
-    public void Platform_specific_value_reads_the_google_play_variant()
+    public void A_per_store_value_reads_the_google_play_variant()
     {
-        var value = new PlatformSpecificString("all");
+        var value = new PerStoreString("all");
         Assert.Equal(new[] { "all", "all", "all", "all" }, new[] { value.Amazon, value.Apple, value.GooglePlay, value.Standalone });
         value.GooglePlay = "store";
         Assert.Equal("store", value.Value);

@@ -148,7 +148,7 @@ public sealed class LocalizationService : ILocalizationService, ITextLocalizer
         LocaleUpdated?.Invoke(_locale);
     }
 
-    /// <summary>Every table of the chain merged from the least to the most specific locale, overrides on top of each.</summary>
+    /// <summary>Every table of the chain merged from the broadest to the narrowest locale, overrides on top of each.</summary>
     private Dictionary<string, string> LoadContent(Locale locale)
     {
         var content = new Dictionary<string, string>(StringComparer.Ordinal);

@@ -3,13 +3,13 @@ using System.Collections;
 namespace Tovel.Configurations;
 
 /// <summary>A URL map keyed by the running store.</summary>
-public sealed class PlatformSpecificUrl : UrlMap
+public sealed class PerStoreUrl : UrlMap
 {
-    public PlatformSpecificUrl()
+    public PerStoreUrl()
     {
     }
 
-    public PlatformSpecificUrl(IDictionary? table) : base(table)
+    public PerStoreUrl(IDictionary? table) : base(table)
     {
     }
 

@@ -1,13 +1,13 @@
 namespace Tovel.Initialization;
 
 /// <summary>One value per store; this build reads the Google Play variant.</summary>
-public abstract class PlatformSpecific<T>
+public abstract class PerStore<T>
 {
-    protected PlatformSpecific()
+    protected PerStore()
     {
     }
 
-    protected PlatformSpecific(T value)
+    protected PerStore(T value)
     {
         Amazon = value;
         Apple = value;
