@@ -12,8 +12,8 @@ namespace Tovel.Theatre.Tests.Events;
 /// </summary>
 public sealed class EventOperationNamesTests : TheatreTest
 {
-    // What a clip's event hands its operation (the engine's animator passes nothing or one of these), and what an
-    // authored event hands it (the value it carries, or nothing).
+    // What a clip's event hands its operation: the engine's animator passes nothing or one of these. An authored event
+    // hands over the value it carries, or nothing.
     private static readonly Type[] s_clipArguments = [typeof(string), typeof(float), typeof(int), typeof(AnimationEvent)];
 
     /// <summary>Name, called by a clip (else by an authored event and its value), the component answering it.</summary>
@@ -25,27 +25,44 @@ public sealed class EventOperationNamesTests : TheatreTest
         { "SilentlyCycleTo", false, typeof(int), typeof(SFXOnTap) },
     };
 
-    /// <summary>Names whose components come with later work: name, the component that will answer it.</summary>
-    public static TheoryData<string, string> Waiting => new()
+    /// <summary>
+    /// Names whose components come with later work: name, called by a clip (else by an authored event and its value),
+    /// the component that will answer it. Once that component exists it is held to the name like the answered ones.
+    /// </summary>
+    public static TheoryData<string, bool, Type?, string> Waiting => new()
     {
-        { "OnAnimationClipStart", "TovelAnimationEventHandler" },
-        { "OnAnimationClipEnd", "TovelAnimationEventHandler" },
-        { "PlayHoverAnimation", "PlayHoverAnimationOnAnimationEvent" },
-        { "PlaySFX", "SFXOnAnimationEvent" },
-        { "DestroyProp", "DestroyPropOnAnimationEvent" },
-        { "SetTapAnimationStartShadows", "AnimationShadowEventComponent" },
-        { "SetTapAnimationEndShadows", "AnimationShadowEventComponent" },
-        { "BarrierStatus", "SFXBarrierOnTap" },
-        { "PlayToggleSFX", "SFXOnToggle" },
-        { "TogglePosition", "PositionToggle" },
-        { "ConfirmAnimationState", "ConditionalAnimatorStateComponent" },
-        { "SendDespawnSignal", "DespawnSignal" },
-        { "CycleTo", "TapToPlayMusicComponent" },
+        { "OnAnimationClipStart", true, null, "TovelAnimationEventHandler" },
+        { "OnAnimationClipEnd", true, null, "TovelAnimationEventHandler" },
+        { "PlayHoverAnimation", true, null, "PlayHoverAnimationOnAnimationEvent" },
+        { "PlaySFX", true, null, "SFXOnAnimationEvent" },
+        { "DestroyProp", true, null, "DestroyPropOnAnimationEvent" },
+        { "SetTapAnimationStartShadows", true, null, "AnimationShadowEventComponent" },
+        { "SetTapAnimationEndShadows", true, null, "AnimationShadowEventComponent" },
+        { "BarrierStatus", false, typeof(bool), "SFXBarrierOnTap" },
+        { "PlayToggleSFX", false, typeof(bool), "SFXOnToggle" },
+        { "TogglePosition", false, typeof(bool), "PositionToggle" },
+        { "ConfirmAnimationState", false, typeof(string), "ConditionalAnimatorStateComponent" },
+        { "SendDespawnSignal", false, typeof(bool), "DespawnSignal" },
+        { "CycleTo", false, typeof(int), "TapToPlayMusicComponent" },
     };
 
     [Theory]
     [MemberData(nameof(Answered))]
-    public void EachNameIsAnOperationOfItsComponentTakingWhatItsCallerHandsOver(string name, bool byClip, Type? value, Type component)
+    public void EachNameIsAnOperationOfItsComponentTakingWhatItsCallerHandsOver(string name, bool byClip, Type? value, Type component) =>
+        AssertAnswers(name, byClip, value, component);
+
+    [Theory]
+    [MemberData(nameof(Waiting))]
+    public void AWaitingNameIsHeldToItsComponentOnceThatExists(string name, bool byClip, Type? value, string component)
+    {
+        var found = AppDomain.CurrentDomain.GetAssemblies()
+            .Where(a => a.GetName().Name?.StartsWith("Tovel.", StringComparison.Ordinal) == true && !a.GetName().Name!.EndsWith(".Tests", StringComparison.Ordinal))
+            .SelectMany(a => a.GetTypes())
+            .FirstOrDefault(t => t.Name == component && typeof(Component).IsAssignableFrom(t));
+        if (found is not null) AssertAnswers(name, byClip, value, found);
+    }
+
+    private static void AssertAnswers(string name, bool byClip, Type? value, Type component)
     {
         Assert.True(typeof(Component).IsAssignableFrom(component));
         var operations = component.GetMethods(BindingFlags.Instance | BindingFlags.Public).Where(m => m.Name == name && !m.IsGenericMethodDefinition).ToList();
@@ -56,17 +73,6 @@ public sealed class EventOperationNamesTests : TheatreTest
             [var p] => byClip ? s_clipArguments.Contains(p.ParameterType) : value is not null && p.ParameterType.IsAssignableFrom(value),
             _ => false,
         });
-    }
-
-    [Theory]
-    [MemberData(nameof(Waiting))]
-    public void AWaitingNameIsMovedToTheAnsweredOnesOnceItsComponentExists(string name, string component)
-    {
-        var found = AppDomain.CurrentDomain.GetAssemblies()
-            .Where(a => a.GetName().Name?.StartsWith("Tovel.", StringComparison.Ordinal) == true && !a.GetName().Name!.EndsWith(".Tests", StringComparison.Ordinal))
-            .SelectMany(a => a.GetTypes())
-            .FirstOrDefault(t => t.Name == component && typeof(Component).IsAssignableFrom(t));
-        Assert.True(found is null, $"{component} exists now: list it with {name} among the answered names");
     }
 
     [Fact]
