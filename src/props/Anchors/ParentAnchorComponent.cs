@@ -1,3 +1,4 @@
+using Tovel.Collections;
 using Tovel.Engine;
 using Tovel.Props.TouchInput;
 using Tovel.Services;
@@ -180,9 +181,10 @@ public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorR
         _isAvailable = false;
     }
 
+    /// <summary>Lets go of the lock; an id this slot does not hold is let go of already.</summary>
     public void UnlockAnchor(string lockId)
     {
-        _enableSemaphore.Release(lockId);
+        if (lockId is null || _enableSemaphore.IsHeld(lockId)) _enableSemaphore.Release(lockId!);
         if (_enableSemaphore.LockCount == 0) _isAvailable = true;
     }
 

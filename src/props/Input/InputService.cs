@@ -1,3 +1,5 @@
+using Tovel.Collections;
+
 namespace Tovel.Props;
 
 /// <summary>One input channel the input switch turns off and on.</summary>
@@ -40,7 +42,7 @@ public sealed class InputService : IInputService
         if (lockerID is null) throw new ArgumentNullException("lockID");
         if (isEnabled)
         {
-            _enableSemaphore.Release(lockerID);
+            if (_enableSemaphore.IsHeld(lockerID)) _enableSemaphore.Release(lockerID);
             if (_enableSemaphore.LockCount > 0) return;
             _inputHandlers.SetInputEnabled(true);
             return;

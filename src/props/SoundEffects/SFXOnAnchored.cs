@@ -57,4 +57,13 @@ public sealed class SFXOnTap : Component, ITappable
         _tapSfx.Play();
         return false;
     }
+
+    /// <summary>The next tap plays the clip at that position, counted round the clip list; bound to authored events.</summary>
+    public void CycleTo(int value) => _tapSfx.CycleToClipIndex(value);
+
+    /// <summary>The same, heeded only while the prop's sound is off (the component inactive or disabled).</summary>
+    public void SilentlyCycleTo(int value)
+    {
+        if (!IsActiveAndEnabled) CycleTo(value);
+    }
 }

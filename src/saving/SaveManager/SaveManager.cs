@@ -22,6 +22,12 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
     public const string LogTag = "SaveManager";
     public const string FirstLaunchKey = "FirstLaunch";
 
+    /// <summary>
+    /// Before a key's name in the preference store: the key was last saved with cloud backup refused. There is no cloud
+    /// copy to make here, so the flag is only kept, beside the value, for a backup that comes later.
+    /// </summary>
+    public const string NoCloudBackupPrefix = "SaveManager.NoCloudBackup.";
+
     private readonly HashSet<string> _cloudKeys = new(StringComparer.Ordinal);
     private readonly CloudStorage _cloudStorage = new();
     private readonly HashSet<string> _secureKeys = new(StringComparer.Ordinal);
@@ -171,6 +177,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
         ArgumentNullException.ThrowIfNull(key);
         _cloudKeys.Remove(key);
         _movedPreferences.Remove(key);
+        Store.DeleteKey(NoCloudBackupPrefix + key);
         if (!_secureKeys.Remove(key))
         {
             Store.DeleteKey(key);
@@ -245,6 +252,21 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
     private void MarkCloudPending(string key, bool allowICloud)
     {
         if (allowICloud && _cloudKeys.Contains(key)) _cloudValuesPending = true;
+        KeepCloudBackupFlag(key, allowICloud);
+    }
+
+    /// <summary>
+    /// Whether the value stored under the key was last saved with cloud backup allowed, as every save is unless told
+    /// otherwise; false for a key that holds nothing. The flag is kept from one app run to the next.
+    /// </summary>
+    public bool IsCloudBackupAllowed(string key) => ContainsKey(key) && !Store.HasKey(NoCloudBackupPrefix + key);
+
+    // Only the refusals are written, so the usual save adds nothing to the store.
+    private void KeepCloudBackupFlag(string key, bool allowICloud)
+    {
+        var flagKey = NoCloudBackupPrefix + key;
+        if (!allowICloud) Store.SetInt(flagKey, 1);
+        else if (Store.HasKey(flagKey)) Store.DeleteKey(flagKey);
     }
 
     private void SaveSecure(string key, object value, string legacyText)

@@ -40,10 +40,11 @@ public abstract class TypedSignalEventReceiver<TSignalValue> : Component
         set => _eventRegistrationLifespan = value;
     }
 
+    /// <summary>When set, only signals from <see cref="Sender"/> are heard.</summary>
     public bool UseSenderID
     {
         get => _useSenderId;
-        internal set => _useSenderId = value;
+        set => _useSenderId = value;
     }
 
     /// <summary>The expected sender; other components point a receiver at its sender at run time.</summary>

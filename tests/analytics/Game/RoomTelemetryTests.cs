@@ -250,6 +250,59 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
         Assert.Equal("tray_character_arrival", Logged("Animation")["sourceObjectType"]);
     }
 
+    // The remembered context: animation "Wave", source "Apple", trigger "hover".
+    [Theory]
+    [InlineData("all four", false, false, "Hop", "Plate", "drop")]
+    [InlineData("animation, destination, trigger", false, false, "Hop", "Apple", "drop")]
+    [InlineData("source, destination, trigger", false, false, "Wave", "Plate", "drop")]
+    [InlineData("animation, destination", false, false, "Hop", "Apple", "hover")]
+    [InlineData("animation, destination", true, false, "Hop", "", "")]
+    [InlineData("animation, destination, trigger", true, false, "Hop", "drop", "drop")]
+    [InlineData("source, destination, trigger", true, true, "", "Plate", "drop")]
+    [InlineData("animation, destination", true, true, "Hop", "tray_", "")]
+    public void An_animation_takes_from_the_remembered_context_what_its_caller_leaves_out(
+        string overload, bool reset, bool inTray, string name, string source, string trigger)
+    {
+        EnterKitchen();
+        var sam = Character("Sam");
+        var apple = new SceneObject("Apple");
+        var plate = new SceneObject("Plate");
+        RoomTelemetry.Animation.SetAnimation("Wave");
+        RoomTelemetry.Animation.SetSource(apple);
+        RoomTelemetry.Animation.SetTrigger("hover");
+        RoomTelemetry.Animation.SetIsInTray(inTray);
+        if (reset) RoomTelemetry.Animation.ResetContext();
+
+        switch (overload)
+        {
+            case "all four": RoomTelemetry.Animation.Log("Hop", plate, sam, "drop"); break;
+            case "animation, destination, trigger": RoomTelemetry.Animation.Log("Hop", sam, "drop"); break;
+            case "source, destination, trigger": RoomTelemetry.Animation.Log(plate, sam, "drop"); break;
+            default: RoomTelemetry.Animation.Log("Hop", sam); break;
+        }
+
+        var logged = Logged("Animation");
+        Assert.Equal(name, logged["name"]);
+        Assert.Equal(source, logged["source"]);
+        Assert.Equal(trigger, logged["triggerType"]);
+        Assert.Equal("Sam", logged["destination"]);
+        Assert.Equal("character", logged["destinationObjectType"]);
+        RoomTelemetry.Animation.SetIsInTray(false);
+    }
+
+    [Theory]
+    [InlineData(null, "off")]
+    [InlineData("", "off")]
+    [InlineData("Lullaby", "Lullaby")]
+    public void The_last_music_played_is_off_when_none_played(string? music, string expected)
+    {
+        EnterKitchen();
+        RoomTelemetry.ExitRoom.SetLastMusicPlayed("Jazz");
+        RoomTelemetry.ExitRoom.SetLastMusicPlayed(music);
+        OpenMainMenu();
+        Assert.Equal(expected, Logged("ExitRoom")["last_music_played"]);
+    }
+
     [Fact]
     public void A_character_that_comes_in_after_the_first_interaction_is_typed_as_a_character()
     {

@@ -18,6 +18,42 @@ public sealed class LocatorTests : EngineTest
         return obj;
     }
 
+    // Registered in this order along x: a at 3, b at -3, c at 5, d at 3 (d ties with a).
+    [Theory]
+    [InlineData(0f, 3f, "a,b,d")]
+    [InlineData(0f, 2.999f, "")]
+    [InlineData(0f, 5f, "a,b,c,d")]
+    [InlineData(3f, 0f, "a,d")]
+    [InlineData(-100f, float.MaxValue, "a,b,c,d")]
+    public void Range_keeps_the_registry_order_with_the_bound_included(float origin, float radius, string expected)
+    {
+        foreach (var (name, x) in new[] { ("a", 3f), ("b", -3f), ("c", 5f), ("d", 3f) }) Place(name, x);
+        var found = _locator.GetAllInRange(_tag, new Vector3(origin, 0, 0), radius);
+        Assert.Equal(expected, string.Join(",", found.Select(o => o.Name)));
+    }
+
+    [Theory]
+    [InlineData(0f, "a")]
+    [InlineData(4f, "a")]
+    [InlineData(-1f, "b")]
+    [InlineData(4.9f, "c")]
+    public void Nearest_is_by_squared_distance_and_the_earliest_registered_wins_a_tie(float origin, string expected)
+    {
+        foreach (var (name, x) in new[] { ("a", 3f), ("b", -3f), ("c", 5f), ("d", 3f) }) Place(name, x);
+        Assert.Equal(expected, _locator.GetNearest(_tag, new Vector3(origin, 0, 0))!.Name);
+    }
+
+    [Fact]
+    public void A_missing_tag_names_tag_and_a_negative_radius_names_radius()
+    {
+        var results = new List<SceneObject>();
+        Assert.Equal("tag", Assert.Throws<ArgumentNullException>(() => _locator.GetAllInRange(null!, Vector3.Zero, 1f)).ParamName);
+        Assert.Equal("tag", Assert.Throws<ArgumentNullException>(() => _locator.GetAllInRangeNonAlloc(null!, Vector3.Zero, 1f, ref results)).ParamName);
+        Assert.Equal("tag", Assert.Throws<ArgumentNullException>(() => _locator.GetNearest(null!, Vector3.Zero)).ParamName);
+        Assert.Equal("radius", Assert.Throws<ArgumentOutOfRangeException>(() => _locator.GetAllInRange(_tag, Vector3.Zero, -0.5f)).ParamName);
+        Assert.Equal("radius", Assert.Throws<ArgumentOutOfRangeException>(() => _locator.GetAllInRangeNonAlloc(_tag, Vector3.Zero, -1f, ref results)).ParamName);
+    }
+
     [Fact]
     public void Nearest_ties_go_to_the_first_registered()
     {

@@ -36,6 +36,69 @@ public sealed class TimerTests : PauseTest
     }
 
     [Fact]
+    public void Auto_timer_runs_stops_pauses_and_resumes_on_the_frame_clock_and_completes_once()
+    {
+        using var timer = new AutoTimer(0f, false);
+        var completed = new List<Tovel.Timing.ITimer>();
+        var updates = 0;
+        timer.Completed += completed.Add;
+        timer.Updated += _ => updates++;
+        timer.Duration = 1f;
+        void Frames(int count) => Host.Step(count, 0.25);
+        void Expect(bool started, bool paused, float remaining, float ratio, string when)
+        {
+            Assert.True(started == timer.IsStarted, when + ": started");
+            Assert.True(paused == timer.IsPaused, when + ": paused");
+            Assert.Equal(remaining, timer.TimeRemaining, 4);
+            Assert.Equal(1f - remaining, timer.TimeElapsed, 4);
+            Assert.Equal(ratio, timer.CompletionRatio, 4);
+        }
+
+        Expect(false, false, 0f, 1f, "made with no duration");
+        timer.Start();
+        Expect(true, false, 1f, 0f, "started");
+        Frames(1);
+        Expect(true, false, 0.75f, 0.25f, "one frame");
+        timer.Pause();
+        Frames(2);
+        Expect(true, true, 0.75f, 0.25f, "paused");
+        timer.Resume();
+        Frames(1);
+        Expect(true, false, 0.5f, 0.5f, "resumed");
+        timer.Stop();
+        Frames(2);
+        Expect(false, false, 0.5f, 0.5f, "stopped");
+        timer.Start();
+        Expect(true, false, 1f, 0f, "restarted");
+        Frames(3);
+        Assert.Empty(completed);
+        Frames(1);
+        Expect(false, false, 0f, 1f, "run out");
+        Assert.Equal(1f, timer.TimeElapsed);
+        Frames(4);
+        Assert.Equal(new Tovel.Timing.ITimer[] { timer }, completed);
+        Assert.Equal(5, updates); // the frames that did not end it: one, resumed, and three after the restart
+
+        using var never = new AutoTimer(0.5f, false);
+        never.Resume();
+        Assert.True(never.IsStarted);
+        Host.Step(2, 0.25);
+        Assert.True(never.IsCompleted);
+    }
+
+    [Fact]
+    public void A_disposed_auto_timer_is_no_longer_advanced()
+    {
+        var timer = new AutoTimer(1f, false);
+        timer.Start();
+        Host.Step(1, 0.25);
+        timer.Dispose();
+        Host.Step(4, 0.25);
+        Assert.Equal(0.75f, timer.TimeRemaining, 4);
+        Assert.False(timer.IsCompleted);
+    }
+
+    [Fact]
     public void Zero_duration_completes_at_its_first_update()
     {
         var timer = new Tovel.Timing.Timer(0f, false);

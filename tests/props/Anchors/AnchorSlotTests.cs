@@ -65,6 +65,92 @@ public sealed class AnchorSlotTests : PropStage
         Assert.Empty(second.GetCachedComponent<PhysicsComponent>()!.DisablingPhysicsIds);
     }
 
+    /// <summary>A child-side behaviour that notes whether its prop still names the slot when it hears of it.</summary>
+    private sealed class ParentWatcher : Component, IAnchorable
+    {
+        public List<string> Log { get; set; } = new();
+
+        private string Note(string what, IAnchorReceiver slot) =>
+            "Watch." + what + (ReferenceEquals(GetComponent<ChildAnchorComponent>()!.Parent, slot) ? "(in S)" : "(out)");
+
+        public void OnAnchoredPreMovement(IAnchorReceiver receiver) => Log.Add(Note("ChildPreMovement", receiver));
+
+        public void OnAnchored(IAnchorReceiver receiver) => Log.Add(Note("ChildAnchored", receiver));
+
+        public void OnAnchoredCancel(IAnchorReceiver receiver) => Log.Add(Note("ChildCancel", receiver));
+
+        public void OnDetached(IAnchorReceiver receiver) => Log.Add(Note("ChildDetached", receiver));
+    }
+
+    public static TheoryData<bool, string[], string[]> NotificationOrders => new()
+    {
+        {
+            false,
+            new[]
+            {
+                "Event.PreMovement(child named, parent set)", "P1.PreAnchored", "P2.PreAnchored",
+                "C1.ChildPreMovement", "Watch.ChildPreMovement(in S)", "C2.ChildPreMovement",
+                "C1.ChildAnchored", "Watch.ChildAnchored(in S)", "C2.ChildAnchored", "P1.Anchored", "P2.Anchored",
+                "Event.Anchored(child named, parent set)",
+            },
+            new[]
+            {
+                "C1.ChildDetached", "Watch.ChildDetached(in S)", "C2.ChildDetached", "Event.Detached(child named, parent cleared)",
+                "P1.Detached", "P2.Detached",
+            }
+        },
+        {
+            // Let go of while still easing in: the receiving prop never heard it arrive, so it hears of no departure.
+            true,
+            new[]
+            {
+                "Event.PreMovement(child named, parent set)", "P1.PreAnchored", "P2.PreAnchored",
+                "C1.ChildPreMovement", "Watch.ChildPreMovement(in S)", "C2.ChildPreMovement",
+            },
+            new[] { "C1.ChildDetached", "Watch.ChildDetached(in S)", "C2.ChildDetached", "Event.Detached(child named, parent cleared)" }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotificationOrders))]
+    public void EachSideHearsOfAnchoringInItsBehaviourListOrder(bool eased, string[] anchoring, string[] release)
+    {
+        var log = new List<string>();
+        var plate = MakeProp("Plate", new Vector3(300f, 300f, 0f), 100f, Slot(null, "Fruit"), AnchorRecorder.Into(log, "P1"), AnchorRecorder.Into(log, "P2"));
+        var parts = new List<Func<SceneObject, Component>>();
+        if (eased) parts.Add(root => root.AddComponent<PlacementComponent>());
+        parts.Add(Child());
+        parts.Add(AnchorRecorder.Into(log, "C1"));
+        parts.Add(root =>
+        {
+            var watcher = root.AddComponent<ParentWatcher>();
+            watcher.Log = log;
+            return watcher;
+        });
+        parts.Add(AnchorRecorder.Into(log, "C2"));
+        var apple = MakeProp("Apple", new Vector3(900f, 300f, 0f), 50f, parts.ToArray()).Tagged("Fruit");
+        var slot = plate.Slot();
+        var child = apple.Child();
+        string State() => (ReferenceEquals(slot.Child, child) ? "(child named, " : "(child gone, ")
+            + (ReferenceEquals(child.Parent, slot) ? "parent set)" : "parent cleared)");
+        slot.PropAnchoredPreMovement += _ => log.Add("Event.PreMovement" + State());
+        slot.PropAnchored += _ => log.Add("Event.Anchored" + State());
+        slot.PropDetached += _ => log.Add("Event.Detached" + State());
+
+        slot.Anchor(child, forceSnapToAnchor: false, worldPositionStays: true);
+        Assert.Equal(anchoring, log);
+        Assert.Equal(eased ? IAnchorAttacher.Status.Attaching : IAnchorAttacher.Status.FullyAnchored, child.Anchoring);
+
+        log.Clear();
+        slot.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: true, enablePhysics: true);
+        Assert.Equal(release, log);
+        Assert.Null(slot.Child);
+        Assert.Null(child.Parent);
+        if (!eased) return;
+        Step(60, 0.02);
+        Assert.Equal(release, log);
+    }
+
     [Fact]
     public void AnAnchoredChildHasItsPhysicsOffUnderTheAnchorsLock()
     {

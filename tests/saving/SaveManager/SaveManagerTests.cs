@@ -198,6 +198,43 @@ public sealed class SaveManagerTests : SavingTest
         Assert.Equal(File.ReadAllBytes(SignedPath), File.ReadAllBytes(BackupPath));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void A_saved_key_keeps_its_cloud_backup_flag_across_a_restart(bool secure, bool allowCloud)
+    {
+        if (secure) Manager.AddEncryptedKey("Debug.Characters.Exclusions");
+        Manager.Save("Debug.Characters.Exclusions", "[\"Sam\"]", allowCloud);
+        Manager.Save("Debug.Characters.AutoDownload", true);
+
+        Host.Engine.SetPaused(true);
+        Restart();
+        if (secure) Manager.AddEncryptedKey("Debug.Characters.Exclusions");
+
+        Assert.Equal("[\"Sam\"]", Manager.Load("Debug.Characters.Exclusions", "[]"));
+        Assert.Equal(allowCloud, Manager.IsCloudBackupAllowed("Debug.Characters.Exclusions"));
+        Assert.True(Manager.IsCloudBackupAllowed("Debug.Characters.AutoDownload"));
+        Assert.False(Manager.IsCloudBackupAllowed("CharacterReaction"));
+    }
+
+    [Fact]
+    public void A_cloud_backup_refusal_lasts_until_the_key_is_saved_with_backup_or_removed()
+    {
+        Manager.Save("CharacterReaction", "Laugh2", false);
+        Manager.Save("CharacterReaction", "Laugh2", false);
+        Assert.False(Manager.IsCloudBackupAllowed("CharacterReaction"));
+        Manager.Save("CharacterReaction", "Wave", true);
+        Assert.True(Manager.IsCloudBackupAllowed("CharacterReaction"));
+
+        Manager.Save("CharacterReaction", 3, false);
+        Manager.Remove("CharacterReaction");
+        Assert.False(Manager.IsCloudBackupAllowed("CharacterReaction"));
+        Manager.Save("CharacterReaction", 4f);
+        Assert.True(Manager.IsCloudBackupAllowed("CharacterReaction"));
+    }
+
     [Fact]
     public void Pausing_the_app_saves_the_signed_file()
     {

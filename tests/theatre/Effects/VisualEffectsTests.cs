@@ -198,6 +198,41 @@ public sealed class VisualEffectsTests : TheatreTest
         Assert.False(player.TryPlay("Unknown", out _));
     }
 
+    private sealed class CountingHandler : IModifierHandler
+    {
+        public int Applied;
+
+        public void ApplyTo(IVisualEffectHandle vfxHandle) => Applied++;
+    }
+
+    [Theory]
+    [InlineData("plays", true)]
+    [InlineData("no position", false)]
+    [InlineData("no id", false)]
+    [InlineData("no service", false)]
+    [InlineData("no such effect", false)]
+    public void AHandlerPlaysItsIdAtItsPositionAndAdjustsOnlyWhatPlayed(string setUp, bool plays)
+    {
+        MakePool("Sparkle", out _);
+        var counting = new CountingHandler();
+        var handler = new VisualEffectHandler
+        {
+            Id = setUp == "no such effect" ? "Glitter" : setUp == "no id" ? " " : "Sparkle",
+            Position = setUp == "no position" ? null : new TargetOffsetPositionResult { Offset = new Vector3(3f, 1f, 0f) },
+            ModifierHandlers = { counting },
+        };
+        if (setUp == "no service") CoreServices.Remove<IVisualEffectsService>(false);
+
+        var played = handler.TryPlay(out var handle);
+
+        Assert.Equal(plays, played);
+        Assert.Equal(plays, handle is not null);
+        Assert.Equal(plays ? 1 : 0, counting.Applied);
+        if (plays) Assert.Equal(new Vector3(3f, 1f, 0f), ((VisualEffect)handle!).Transform.Position);
+        Assert.Equal(plays, handler.Play() is not null);
+        Assert.Equal(plays ? 2 : 0, counting.Applied);
+    }
+
     private sealed class IdOverride : Component, IVisualEffectIdModifier
     {
         public string To = string.Empty;

@@ -65,6 +65,31 @@ public sealed class BagsAndTagsTests
         Assert.Null(new RandomBag<string>([]).QueueNextItem());
     }
 
+    public static TheoryData<string, Func<IBag<string>>> Bags => new()
+    {
+        { "random", () => new RandomBag<string>(["a", "b", "c"], new Random(11)) },
+        { "ordered", () => new OrderedBag<string>(["a", "b", "c"]) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bags))]
+    public void ABagRemembersNothingBeforeItsFirstDrawThenItsLatestAndForgetsAllWhenDisposed(string kind, Func<IBag<string>> make)
+    {
+        var bag = make();
+        Assert.Null(bag.LastItem);
+        for (var i = 0; i < 3; i++)
+        {
+            var drawn = bag.QueueNextItem();
+            Assert.NotNull(drawn);
+            Assert.Equal(drawn, bag.LastItem);
+        }
+
+        bag.Dispose();
+        Assert.Null(bag.LastItem);
+        Assert.True(bag.QueueNextItem() is null, kind + " served an item after it was disposed");
+        Assert.Null(bag.LastItem);
+    }
+
     [Fact]
     public void AnOrderedBagServesOnceInOrderThenDefaults()
     {

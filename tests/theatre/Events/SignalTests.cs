@@ -41,6 +41,55 @@ public sealed class SignalTests : TheatreTest
         SceneObject.DestroyImmediate(receiver.Owner);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABoolSenderNamesItselfByItsEngineIdInDecimalOnlyWhenAsked(bool addSenderId)
+    {
+        var holder = new SceneObject("Switch");
+        var sender = holder.AddComponent<BoolSignalEventSender>();
+        sender.SignalId = "Lamp";
+        sender.AddSenderId = addSenderId;
+        var heard = new List<(string?, bool, string?)>();
+        Action<TypedSignalEvent<bool>> record = e => heard.Add((e.SignalId, e.Value, e.SenderId));
+        GameEventDispatcher.AddEventHandler(record);
+
+        sender.SendEvent(false);
+
+        GameEventDispatcher.RemoveEventHandler(record);
+        var expected = addSenderId ? holder.InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Empty;
+        Assert.Equal(new[] { ((string?)"Lamp", false, (string?)expected) }, heard);
+    }
+
+    [Theory]
+    [InlineData(false, SenderCase.NoFilter, true)]
+    [InlineData(true, SenderCase.FilterMatchingSender, true)]
+    [InlineData(true, SenderCase.FilterOtherSender, false)]
+    [InlineData(true, SenderCase.FilterNoSender, false)]
+    [InlineData(false, SenderCase.FilterOtherSender, true)]
+    public void AnAnimatorReceiverThatUsesTheSenderIdHearsOnlyItsSender(bool useSenderId, SenderCase senderCase, bool hears)
+    {
+        var body = new SceneObject("Body");
+        var other = new SceneObject("Other");
+        var animator = body.AddComponent<Animator>();
+        var receiver = new SceneObject("Face").AddComponent<AnimatorSignalEventReceiver>();
+        receiver.Id = "Blink";
+        receiver.UseSenderID = useSenderId;
+        receiver.Sender = senderCase switch
+        {
+            SenderCase.FilterMatchingSender => body,
+            SenderCase.FilterOtherSender => other,
+            _ => null,
+        };
+        Animator? heard = null;
+        receiver.React += a => heard = a;
+
+        TypedSignalEvent<Animator>.SendEvent("Blink", animator, SignalEvent.SenderIdOf(body));
+
+        Assert.Equal(hears, heard is not null);
+        SceneObject.DestroyImmediate(receiver.Owner);
+    }
+
     [Fact]
     public void ABoolSignalReachesNoIntReceiverOfTheSameId()
     {

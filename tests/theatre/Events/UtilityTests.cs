@@ -57,6 +57,26 @@ public sealed class UtilityTests : TheatreTest
         Assert.Same(deep, map["Target"]);
     }
 
+    [Fact]
+    public void TheNearestTaggedTransformIsFoundFromItsCreationToItsDestruction()
+    {
+        Assert.False(TaggedTransform.TryGetNearest(Vector3.Zero, out Transform? none));
+        Assert.Null(none);
+        var near = new SceneObject("Near").AddComponent<TaggedTransform>();
+        near.Transform.Position = new Vector3(2f, 0f, 0f);
+        var far = new SceneObject("Far").AddComponent<TaggedTransform>();
+        far.Transform.Position = new Vector3(-5f, 0f, 0f);
+
+        Assert.True(TaggedTransform.TryGetNearest(Vector3.Zero, out Transform? nearest));
+        Assert.Same(near.Transform, nearest);
+        Assert.True(TaggedTransform.TryGetNearest(out var component, new Vector3(-3f, 0f, 0f)));
+        Assert.Same(far, component);
+
+        SceneObject.DestroyImmediate(near.Owner);
+        Assert.True(TaggedTransform.TryGetNearest(Vector3.Zero, out nearest));
+        Assert.Same(far.Transform, nearest);
+    }
+
     [Theory]
     [InlineData(unchecked((int)0x80000000), 31, true)]
     [InlineData(unchecked((int)0x80000000), -1, true)]

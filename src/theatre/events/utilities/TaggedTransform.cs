@@ -9,7 +9,9 @@ namespace Tovel.Theatre;
 public sealed class TaggedTransform : Component
 {
     public static readonly Tag Tag = new("TaggedTransform");
-    private static readonly TaggedComponentLocator s_dynamicDestinationLocator = new();
+
+    // The engine's own: a locator keeps a scratch list, which two engines on two threads must not share.
+    private static TaggedComponentLocator DynamicDestinationLocator => EngineServices.Current.State<TaggedComponentLocator>();
 
     protected override void Awake() => Tag.Add(this);
 
@@ -17,7 +19,14 @@ public sealed class TaggedTransform : Component
 
     public static bool TryGetNearest(out TaggedTransform? nearest, Vector3 origin)
     {
-        nearest = s_dynamicDestinationLocator.GetNearest<TaggedTransform>(Tag, origin);
+        nearest = DynamicDestinationLocator.GetNearest<TaggedTransform>(Tag, origin);
         return nearest is not null;
+    }
+
+    /// <summary>The transform of the nearest one, for a follower that takes it as its destination.</summary>
+    public static bool TryGetNearest(Vector3 position, out Transform? transform)
+    {
+        transform = TryGetNearest(out var nearest, position) ? nearest!.Transform : null;
+        return transform is not null;
     }
 }

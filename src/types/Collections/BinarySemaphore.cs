@@ -1,5 +1,6 @@
-namespace Tovel.Props;
+namespace Tovel.Collections;
 
+/// <summary>A count of named locks: something stays locked while any id holds it.</summary>
 public interface ISemaphore<in T>
 {
     int LockCount { get; }
@@ -9,12 +10,17 @@ public interface ISemaphore<in T>
     void Release(T key);
 }
 
-/// <summary>A set of held keys: holding a key again changes nothing, releasing one not held changes nothing.</summary>
+/// <summary>
+/// A set of held ids: holding an id again changes nothing, and the count is the number of distinct ids held. Releasing
+/// an id that is not held is an error of the caller; <see cref="IsHeld"/> lets one that may not hold it ask first.
+/// </summary>
 public sealed class BinarySemaphore<T> : ISemaphore<T> where T : notnull
 {
     private readonly List<T> _keys = new();
 
     public int LockCount => _keys.Count;
+
+    public bool IsHeld(T key) => key is not null && _keys.Contains(key);
 
     public void Acquire(T key)
     {
@@ -25,7 +31,7 @@ public sealed class BinarySemaphore<T> : ISemaphore<T> where T : notnull
     public void Release(T key)
     {
         if (key is null) throw new ArgumentNullException("obj");
-        _keys.Remove(key);
+        if (!_keys.Remove(key)) throw new ArgumentException($"The lock '{key}' is not held.", "obj");
     }
 
     public override string ToString() => string.Join(", ", _keys);
