@@ -10,6 +10,7 @@ public sealed partial class Animator
     private readonly Dictionary<AnimationClip, List<(Binding Binding, AnimationCurve Curve)>> _clipTracks = new(ReferenceEqualityComparer.Instance);
     private readonly List<Binding> _touched = new();
     private int _sampleCount;
+    private int _evaluation;
 
     /// <summary>Writes the curves of every playing state, layer over layer, into the members they animate.</summary>
     private void Sample()
@@ -53,31 +54,61 @@ public sealed partial class Animator
 
     private void Touch(Playback? playback)
     {
-        if (playback?.State.Clip is not { } clip) return;
-        foreach (var (binding, _) in TracksOf(clip))
+        if (playback is null) return;
+        var state = playback.State;
+        for (var m = 0; m < state.MotionCount; m++)
         {
-            if (binding.TouchedIn != _sampleCount)
+            if (state.Motion(m, out var weight) is not { } clip || weight <= 0f) continue;
+            foreach (var (binding, _) in TracksOf(clip))
             {
-                binding.TouchedIn = _sampleCount;
-                _touched.Add(binding);
+                if (binding.TouchedIn != _sampleCount)
+                {
+                    binding.TouchedIn = _sampleCount;
+                    _touched.Add(binding);
+                }
             }
         }
     }
 
-    /// <summary>One state's values; a member only the other state of a fade animates fades from the value below.</summary>
+    /// <summary>
+    /// One state's values; a member only the other state of a fade animates fades from the value below. A blend's clips
+    /// are read at the same part of their own lengths and weighed; a member only some of them animate keeps the value
+    /// below for the weight of the others.
+    /// </summary>
     private void Evaluate(Playback? playback, bool toNext)
     {
-        if (playback?.State.Clip is not { } clip) return;
-        var length = playback.State.Length;
-        var time = playback.Time;
-        if (length > 0f) time = clip.Loop ? PositiveModulo(time, length) : Math.Clamp(time, 0f, length);
-        foreach (var (binding, curve) in TracksOf(clip))
+        if (playback is null) return;
+        var state = playback.State;
+        var length = state.Length;
+        var part = length > 0f ? playback.Time / length : 0f;
+        _evaluation++;
+        for (var m = 0; m < state.MotionCount; m++)
         {
-            var value = curve.Evaluate(time);
+            if (state.Motion(m, out var weight) is not { } clip || weight <= 0f) continue;
+            var clipLength = state.IsBlend ? clip.Duration : length;
+            var time = state.IsBlend ? part * clipLength : playback.Time;
+            if (clipLength > 0f) time = clip.Loop ? PositiveModulo(time, clipLength) : Math.Clamp(time, 0f, clipLength);
+            foreach (var (binding, curve) in TracksOf(clip))
+            {
+                if (binding.EvaluatedIn != _evaluation)
+                {
+                    binding.EvaluatedIn = _evaluation;
+                    binding.Sum = 0f;
+                    binding.SumWeight = 0f;
+                    if (!binding.LayerHas) binding.LayerRest = curve.Length > 0 ? curve[0].Value : 0f;
+                    binding.LayerHas = true;
+                }
+                binding.Sum += weight * curve.Evaluate(time);
+                binding.SumWeight += weight;
+            }
+        }
+        foreach (var binding in _touched)
+        {
+            if (binding.EvaluatedIn != _evaluation) continue;
+            var below = toNext ? binding.ToValue : binding.FromValue;
+            var value = binding.Sum + (1f - binding.SumWeight) * below;
             if (toNext) binding.ToValue = value;
             else binding.FromValue = value;
-            if (!binding.LayerHas) binding.LayerRest = curve.Length > 0 ? curve[0].Value : 0f;
-            binding.LayerHas = true;
         }
     }
 
@@ -274,6 +305,13 @@ public sealed partial class Animator
         public bool LayerHas { get; set; }
 
         public int TouchedIn { get; set; } = -1;
+
+        public int EvaluatedIn { get; set; } = -1;
+
+        /// <summary>The weighed values of the clips of one state read so far, and their weight.</summary>
+        public float Sum { get; set; }
+
+        public float SumWeight { get; set; }
 
         public int LastSample { get; set; } = -10;
     }
