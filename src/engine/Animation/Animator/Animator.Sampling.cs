@@ -5,7 +5,9 @@ namespace Tovel.Engine;
 
 public sealed partial class Animator
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> s_eventMethods = new();
+    private static readonly Dictionary<(Type, string), Action<Component, AnimationEvent>?> s_eventMethods = new();
+    private readonly List<Component> _receivers = new();
+    private bool _sending;
     private readonly Dictionary<(Transform, string, string), Binding?> _bindings = new();
     private readonly Dictionary<AnimationClip, List<(Binding Binding, AnimationCurve Curve)>> _clipTracks = new(ReferenceEqualityComparer.Instance);
     private readonly List<Binding> _touched = new();
@@ -239,28 +241,38 @@ public sealed partial class Animator
         }
     }
 
-    /// <summary>Calls the event's operation on every component of the animator's object that has one by that name.</summary>
+    /// <summary>
+    /// Calls the event's operation on every component of the animator's object that has one by that name, through a
+    /// delegate made once per type and name, so an event allocates nothing.
+    /// </summary>
     private void Send(AnimationEvent animationEvent)
     {
         if (IsDestroyed || string.IsNullOrEmpty(animationEvent.FunctionName)) return;
-        foreach (var component in Owner.Components.ToArray())
+        // The components are copied first, since a receiver may add or remove some; an event sent from inside a
+        // receiver gets a list of its own.
+        var receivers = _sending ? new List<Component>() : _receivers;
+        var components = Owner.Components;
+        for (var i = 0; i < components.Count; i++) receivers.Add(components[i]);
+        var outer = _sending;
+        _sending = true;
+        try
         {
-            var method = EventMethod(component.GetType(), animationEvent.FunctionName);
-            if (method is null) continue;
-            var parameters = method.GetParameters();
-            object?[] arguments = parameters.Length == 0 ? Array.Empty<object?>() : new object?[]
+            for (var i = 0; i < receivers.Count; i++)
             {
-                parameters[0].ParameterType == typeof(string) ? animationEvent.StringParameter
-                : parameters[0].ParameterType == typeof(float) ? animationEvent.FloatParameter
-                : parameters[0].ParameterType == typeof(int) ? animationEvent.IntParameter
-                : animationEvent,
-            };
-            try { method.Invoke(component, arguments); }
-            catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, $"Animator on '{Name}': event {animationEvent.FunctionName}"); }
+                var component = receivers[i];
+                if (EventCall(component.GetType(), animationEvent.FunctionName) is not { } call) continue;
+                try { call(component, animationEvent); }
+                catch (Exception e) { Log.Exception(e is TargetInvocationException { InnerException: { } inner } ? inner : e, $"Animator on '{Name}': event {animationEvent.FunctionName}"); }
+            }
+        }
+        finally
+        {
+            _sending = outer;
+            receivers.Clear();
         }
     }
 
-    private static MethodInfo? EventMethod(Type type, string name)
+    private static Action<Component, AnimationEvent>? EventCall(Type type, string name)
     {
         lock (s_eventMethods)
         {
@@ -275,10 +287,44 @@ public sealed partial class Animator
                     || parameters[0].ParameterType == typeof(int) || parameters[0].ParameterType == typeof(AnimationEvent)))
                     found ??= method;
             }
-            s_eventMethods[(type, name)] = found;
-            return found;
+            var call = found is null ? null : Bind(found);
+            s_eventMethods[(type, name)] = call;
+            return call;
         }
     }
+
+    /// <summary>A call of the event operation that passes the event's argument of the operation's type.</summary>
+    private static Action<Component, AnimationEvent> Bind(MethodInfo method)
+    {
+        var parameters = method.GetParameters();
+        var argument = parameters.Length == 0 ? null : parameters[0].ParameterType;
+        if (method.ReturnType != typeof(void) || method.DeclaringType is not { } owner || !owner.IsSubclassOf(typeof(Component)))
+        {
+            // An operation that returns something cannot be a plain action: it is called through reflection.
+            return (component, e) => method.Invoke(component, argument is null ? null : [Argument(argument, e)]);
+        }
+        var binder = typeof(Animator).GetMethod(argument is null ? nameof(BindNone) : nameof(BindOne), BindingFlags.NonPublic | BindingFlags.Static)!;
+        var generic = argument is null ? binder.MakeGenericMethod(owner) : binder.MakeGenericMethod(owner, argument);
+        return (Action<Component, AnimationEvent>)generic.Invoke(null, [method])!;
+    }
+
+    private static Action<Component, AnimationEvent> BindNone<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return (component, _) => call((T)component);
+    }
+
+    private static Action<Component, AnimationEvent> BindOne<T, TArgument>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T, TArgument>>();
+        if (typeof(TArgument) == typeof(string)) return (component, e) => ((Action<T, string>)(object)call)((T)component, e.StringParameter);
+        if (typeof(TArgument) == typeof(float)) return (component, e) => ((Action<T, float>)(object)call)((T)component, e.FloatParameter);
+        if (typeof(TArgument) == typeof(int)) return (component, e) => ((Action<T, int>)(object)call)((T)component, e.IntParameter);
+        return (component, e) => ((Action<T, AnimationEvent>)(object)call)((T)component, e);
+    }
+
+    private static object? Argument(Type type, AnimationEvent e) =>
+        type == typeof(string) ? e.StringParameter : type == typeof(float) ? e.FloatParameter : type == typeof(int) ? e.IntParameter : e;
 
     private sealed class Binding
     {
