@@ -77,4 +77,22 @@ public sealed class LineRendererTests : EngineTest
         line.SetPositions([Vector3.Zero, new Vector3(0f, 0f, 5f)]);
         Assert.Equal(new Vector3(-0.5f, 0f, 0f), line.Ribbon!.Vertices[0]);
     }
+
+    [Fact]
+    public void A_line_and_its_points_come_from_scene_data()
+    {
+        const string json = """
+            { "objects": [ { "name": "smoke", "components": [
+                { "type": "LineRenderer", "fields": { "positions": [ [0, 0, 0], [0, 160, 0] ], "width": 4, "useWorldSpace": false } },
+                { "type": "ConstantForce", "fields": { "force": [0, 9.81, 0] } } ] } ] }
+            """;
+        var roots = SceneData.Instantiate(Engine, ObjectFile.Parse("Inline/smoke.scene.json", json)!, SceneManager.ActiveScene);
+
+        Assert.Empty(Errors);
+        var line = roots[0].GetComponent<LineRenderer>()!;
+        Assert.Equal(new Vector3(0f, 160f, 0f), line.GetPosition(1));
+        Assert.Equal(4f, line.Width);
+        Assert.False(line.UseWorldSpace);
+        Assert.Equal(new Vector3(0f, 9.81f, 0f), roots[0].GetComponent<ConstantForce>()!.Force);
+    }
 }
