@@ -5,7 +5,7 @@ namespace Tovel.Bench;
 /// <summary>
 /// Every headless figure beside its anchor in one quick run, from the benchmark classes' own scenes: each the best of
 /// several rounds, which on a shared, busy machine is the round least disturbed. Names after the flag pick parts
-/// (step, drop, load, save, ray, frame, particles, json, filters); none runs them all.
+/// (step, drop, load, save, ray, frame, animation, particles, json, filters); none runs them all.
 /// </summary>
 public static class SideBySideRun
 {
@@ -75,6 +75,13 @@ public static class SideBySideRun
         {
             var b = new FrameBench { Objects = 1000 }; b.Setup();
             Row("frame, 1,000 objects (vs bare loop over the hooks)", Best(b.Frame, 300, 7), Best(b.BareLoopOverTheHooks, 300, 7));
+            b.Cleanup();
+        }
+        if (On("animation"))
+        {
+            var b = new AnimationFrameBench(); b.Setup();
+            Row("animation frame, 5 characters (vs the same objects still)", Best(b.AnimatedFrame, 300, 7), Best(b.StillFrame, 300, 7));
+            Console.WriteLine($"{"  bytes allocated per animation frame",-58} {b.BytesPerAnimatedFrame(),12:F0} B");
             b.Cleanup();
         }
         if (On("particles")) foreach (var n in new[] { 100, 1000 })

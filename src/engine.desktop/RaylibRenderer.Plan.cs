@@ -216,6 +216,8 @@ public sealed unsafe partial class RaylibRenderer
                     TintOf(renderer), 0, 0, 0, 0, flags | (unlit ? Unlit : _lightsEpoch & LightsMask)));
                 return true;
             }
+            case LineRenderer line:
+                return AddLineItem(line, items, flags);
             case SpriteRenderer sprite:
             {
                 EngineTexture? texture = sprite.Sprite ?? material?.MainTexture;

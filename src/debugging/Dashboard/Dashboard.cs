@@ -147,7 +147,7 @@ public sealed partial class Dashboard : Component
     protected override void Update()
     {
         var screen = Owner.Engine.Screen;
-        var safeArea = new Rect(0f, 0f, screen.Width, screen.Height);
+        var safeArea = DisplayInfo.Of(Owner.Engine).SafeArea;
         if (!safeArea.Equals(_lastSafeArea)) ApplySafeArea(safeArea, screen.Width, screen.Height);
     }
 

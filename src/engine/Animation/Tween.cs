@@ -128,13 +128,26 @@ public abstract class Tween
 
     /// <summary>
     /// Moves to <paramref name="time"/> seconds (across loops, delay not counted), forwards or back, running the callbacks
-    /// passed on the way; reaching the end completes it. Playing or paused stays as it was.
+    /// passed on the way; reaching the end completes it. Playing or paused stays as it was, unless <paramref name="andPlay"/>
+    /// sets it playing.
     /// </summary>
-    public void GotoTime(float time)
+    public void GotoTime(float time, bool andPlay = false)
     {
         if (IsKilled || IsNested || !float.IsFinite(time)) return;
         _delayLeft = 0f;
         Goto(Math.Clamp(time, 0f, FullDuration));
+        if (andPlay) Play();
+    }
+
+    /// <summary>
+    /// How much of it has played, 0 to 1: of every loop together, or (without <paramref name="includeLoops"/>, and for
+    /// endless loops) of the loop it is in.
+    /// </summary>
+    public float ElapsedPercentage(bool includeLoops = true)
+    {
+        if (!includeLoops || Loops < 0) return Duration > 0f ? Math.Clamp(_loopTime / Duration, 0f, 1f) : IsComplete ? 1f : 0f;
+        var full = FullDuration;
+        return full > 0f ? Math.Clamp(Elapsed / full, 0f, 1f) : IsComplete ? 1f : 0f;
     }
 
     /// <summary>Jumps to the end (the end of the current loop for endless loops), running the callbacks passed on the way.</summary>

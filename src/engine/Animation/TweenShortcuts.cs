@@ -53,6 +53,44 @@ public static class TweenShortcuts
     }
 
     /// <summary>
+    /// Moves through <paramref name="waypoints"/> (world positions) from where the object is when the tween starts, at an
+    /// even speed along the path; with <paramref name="faceAlong"/> it also turns to face along the path as
+    /// <paramref name="mode"/> says.
+    /// </summary>
+    public static Tweener<Vector3> MovePath(this Transform transform, IReadOnlyList<Vector3> waypoints, float duration, PathType type = PathType.Linear,
+        PathMode mode = PathMode.Full3D, int resolution = 10, bool faceAlong = false) =>
+        PathTween(transform, waypoints, duration, type, mode, resolution, faceAlong, local: false);
+
+    /// <summary>As <see cref="MovePath"/>, through positions in the parent's space.</summary>
+    public static Tweener<Vector3> LocalMovePath(this Transform transform, IReadOnlyList<Vector3> waypoints, float duration, PathType type = PathType.Linear,
+        PathMode mode = PathMode.Full3D, int resolution = 10, bool faceAlong = false) =>
+        PathTween(transform, waypoints, duration, type, mode, resolution, faceAlong, local: true);
+
+    private static Tweener<Vector3> PathTween(Transform transform, IReadOnlyList<Vector3> waypoints, float duration, PathType type, PathMode mode, int resolution, bool faceAlong, bool local)
+    {
+        ArgumentNullException.ThrowIfNull(waypoints);
+        var points = waypoints.ToArray();
+        MotionPath? path = null;
+        var direction = Vector3.Zero;
+        Vector3 Along(Vector3 start, Vector3 end, float t)
+        {
+            // The path starts where the object is when the tween starts: only then is its first point known.
+            path ??= new MotionPath([start, .. points], type, resolution);
+            return path.Evaluate(t, out direction);
+        }
+        void Place(Vector3 p)
+        {
+            if (local) transform.LocalPosition = p;
+            else transform.Position = p;
+            if (!faceAlong || direction == Vector3.Zero) return;
+            if (local) transform.LocalRotation = MotionPath.Facing(direction, mode);
+            else transform.Rotation = MotionPath.Facing(direction, mode);
+        }
+        var end = points.Length > 0 ? points[^1] : local ? transform.LocalPosition : transform.Position;
+        return SystemOf(transform).To(() => local ? transform.LocalPosition : transform.Position, Place, end, duration, Along).SetTarget(transform);
+    }
+
+    /// <summary>
     /// Kicks the scale by <paramref name="punch"/> and lets it swing back to where it was: <paramref name="vibrato"/>
     /// swings over the duration, dying away; <paramref name="elasticity"/> (0 to 1) is how far it swings back past the
     /// start, relative to the kick.

@@ -49,6 +49,17 @@ public static class Rotations
         return r >= 359.9999f ? 0f : r;
     }
 
+    /// <summary>The same direction as <paramref name="degrees"/>, given in (-180, 180].</summary>
+    public static float WrapAngle(float degrees)
+    {
+        if (!float.IsFinite(degrees)) return 0f;
+        var wrapped = (float)Math.IEEERemainder(degrees, 360.0);
+        return wrapped <= -180f ? wrapped + 360f : wrapped;
+    }
+
+    /// <summary>The turn from <paramref name="from"/> to <paramref name="to"/> the short way round, in (-180, 180].</summary>
+    public static float DeltaAngle(float from, float to) => WrapAngle(to - from);
+
     public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
         Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Deg2Rad);
 

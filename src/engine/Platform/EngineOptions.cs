@@ -10,6 +10,7 @@ public sealed record EngineOptions
 {
     public const string DataDirVariable = "DOLLHOUSE_DATA_DIR";
     public const string ContentDirVariable = "DOLLHOUSE_CONTENT_DIR";
+    public const string FakeCutoutVariable = "DOLLHOUSE_FAKE_CUTOUT";
 
     /// <summary>The largest window side accepted, in pixels; anything bigger is a typing mistake, not a screen.</summary>
     public const int MaxWindowSide = 16384;
@@ -75,6 +76,12 @@ public sealed record EngineOptions
     /// <summary>True in development builds, which turn on debug-only tools.</summary>
     public bool IsDevelopmentBuild { get; init; } = BuildFlags.IsDevelopmentBuild;
 
+    /// <summary>
+    /// Makes the screen report a camera notch (see <see cref="DisplayInfo"/>), to try on a desktop what a phone with one
+    /// shows; honoured in development builds only. Also <c>DOLLHOUSE_FAKE_CUTOUT=1</c>.
+    /// </summary>
+    public bool FakeDisplayCutout { get; init; }
+
     /// <summary>Reads the options; unknown or malformed arguments are reported in <paramref name="errors"/>.</summary>
     public static EngineOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment, out List<string> errors)
     {
@@ -83,6 +90,7 @@ public sealed record EngineOptions
         {
             DataDir = NullIfEmpty(environment(DataDirVariable)),
             ContentDir = NullIfEmpty(environment(ContentDirVariable)),
+            FakeDisplayCutout = environment(FakeCutoutVariable)?.Trim() is "1" or "true" or "yes",
         };
         if (options.DataDir is { } fromEnvironment && CheckFolder(fromEnvironment, DataDirVariable) is { } badVariable)
         {

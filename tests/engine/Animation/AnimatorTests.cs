@@ -16,6 +16,26 @@ public sealed class AnimatorTests : EngineTest
         public void Say(string text) => Heard.Add("Say " + text);
 
         public void Count(int n) => Heard.Add("Count " + n);
+
+        public bool Nod()
+        {
+            Heard.Add("Nod");
+            return true;
+        }
+
+        public void Trip() => throw new InvalidOperationException("tripped");
+    }
+
+    /// <summary>Counts events without allocating, so what a frame allocates is the animator's own.</summary>
+    private sealed class Tally : Component
+    {
+        public int Heard;
+
+        public void Hop() => Heard++;
+
+        public void Say(string text) => Heard += text.Length > 0 ? 1 : 0;
+
+        public void Count(int n) => Heard += n;
     }
 
     private sealed class Moments : StateMachineBehaviour
@@ -227,5 +247,45 @@ public sealed class AnimatorTests : EngineTest
         Step(16);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Blink"));
         Assert.Equal(0.5f, animator.Transform.LocalScale.Y, 1);
+    }
+
+    [Fact]
+    public void Steady_frames_of_animators_with_events_and_blends_allocate_nothing()
+    {
+        var clip = Scale("Bounce", 1f, 2f, 0.1f, loop: true);
+        clip.AddEvent(new AnimationEvent { Time = 0.02f, FunctionName = "Hop" });
+        clip.AddEvent(new AnimationEvent { Time = 0.05f, FunctionName = "Say", StringParameter = "boing" });
+        clip.AddEvent(new AnimationEvent { Time = 0.08f, FunctionName = "Count", IntParameter = 2 });
+        var plain = Make(Controller(new AnimatorState { Name = "Bounce", Clip = clip }));
+        var first = plain.Owner.AddComponent<Tally>();
+        var blended = Make(Controller(new AnimatorState
+        {
+            Name = "Idle",
+            Blend = new BlendTree { Children = { new BlendTreeChild { Clip = clip }, new BlendTreeChild { Threshold = 1f, Clip = Scale("Other", 3f, 3f) } } },
+        }), "Dancer");
+        var second = blended.Owner.AddComponent<Tally>();
+        Step(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(60);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(first.Heard + second.Heard > 100, $"only {first.Heard + second.Heard} events were heard");
+        Assert.True(allocated < 256, $"60 frames allocated {allocated} bytes");
+    }
+
+    [Fact]
+    public void An_event_operation_that_returns_a_value_is_called_and_one_that_throws_is_logged_and_the_rest_go_on()
+    {
+        var clip = Scale("Nod", 1f, 1f, 0.5f);
+        clip.AddEvent(new AnimationEvent { Time = 0.1f, FunctionName = "Trip" });
+        clip.AddEvent(new AnimationEvent { Time = 0.2f, FunctionName = "Nod" });
+        var animator = Make(Controller(new AnimatorState { Name = "Nod", Clip = clip }));
+        var listener = animator.Owner.AddComponent<Listener>();
+
+        Step(20);
+
+        Assert.Equal(new[] { "Nod" }, listener.Heard);
+        Assert.Contains(Logs, l => l.Type == LogType.Exception && l.Text.Contains("tripped", StringComparison.Ordinal));
     }
 }

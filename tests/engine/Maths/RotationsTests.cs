@@ -112,4 +112,24 @@ public sealed class RotationsTests
         Near.Equal(30f, Rotations.Angle(a, Rotations.RotateTowards(a, b, 30f)), 1e-2f);
         Near.Equal(b, Rotations.RotateTowards(a, b, 200f));
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(180f, 180f)]
+    [InlineData(-180f, 180f)]
+    [InlineData(540f, 180f)]
+    [InlineData(-179.5f, -179.5f)]
+    [InlineData(190f, -170f)]
+    [InlineData(-190f, 170f)]
+    [InlineData(720f, 0f)]
+    [InlineData(-1085f, -5f)]
+    [InlineData(float.NaN, 0f)]
+    public void An_angle_wraps_into_a_half_turn_either_way(float degrees, float expected) => Assert.Equal(expected, Rotations.WrapAngle(degrees), 3);
+
+    [Theory]
+    [InlineData(350f, 10f, 20f)]
+    [InlineData(10f, 350f, -20f)]
+    [InlineData(0f, 180f, 180f)]
+    [InlineData(90f, -90f, 180f)]
+    public void The_turn_between_two_angles_goes_the_short_way(float from, float to, float expected) => Assert.Equal(expected, Rotations.DeltaAngle(from, to), 3);
 }

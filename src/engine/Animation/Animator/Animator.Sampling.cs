@@ -5,11 +5,14 @@ namespace Tovel.Engine;
 
 public sealed partial class Animator
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> s_eventMethods = new();
+    private static readonly Dictionary<(Type, string), Action<Component, AnimationEvent>?> s_eventMethods = new();
+    private readonly List<Component> _receivers = new();
+    private bool _sending;
     private readonly Dictionary<(Transform, string, string), Binding?> _bindings = new();
     private readonly Dictionary<AnimationClip, List<(Binding Binding, AnimationCurve Curve)>> _clipTracks = new(ReferenceEqualityComparer.Instance);
     private readonly List<Binding> _touched = new();
     private int _sampleCount;
+    private int _evaluation;
 
     /// <summary>Writes the curves of every playing state, layer over layer, into the members they animate.</summary>
     private void Sample()
@@ -53,31 +56,61 @@ public sealed partial class Animator
 
     private void Touch(Playback? playback)
     {
-        if (playback?.State.Clip is not { } clip) return;
-        foreach (var (binding, _) in TracksOf(clip))
+        if (playback is null) return;
+        var state = playback.State;
+        for (var m = 0; m < state.MotionCount; m++)
         {
-            if (binding.TouchedIn != _sampleCount)
+            if (state.Motion(m, out var weight) is not { } clip || weight <= 0f) continue;
+            foreach (var (binding, _) in TracksOf(clip))
             {
-                binding.TouchedIn = _sampleCount;
-                _touched.Add(binding);
+                if (binding.TouchedIn != _sampleCount)
+                {
+                    binding.TouchedIn = _sampleCount;
+                    _touched.Add(binding);
+                }
             }
         }
     }
 
-    /// <summary>One state's values; a member only the other state of a fade animates fades from the value below.</summary>
+    /// <summary>
+    /// One state's values; a member only the other state of a fade animates fades from the value below. A blend's clips
+    /// are read at the same part of their own lengths and weighed; a member only some of them animate keeps the value
+    /// below for the weight of the others.
+    /// </summary>
     private void Evaluate(Playback? playback, bool toNext)
     {
-        if (playback?.State.Clip is not { } clip) return;
-        var length = playback.State.Length;
-        var time = playback.Time;
-        if (length > 0f) time = clip.Loop ? PositiveModulo(time, length) : Math.Clamp(time, 0f, length);
-        foreach (var (binding, curve) in TracksOf(clip))
+        if (playback is null) return;
+        var state = playback.State;
+        var length = state.Length;
+        var part = length > 0f ? playback.Time / length : 0f;
+        _evaluation++;
+        for (var m = 0; m < state.MotionCount; m++)
         {
-            var value = curve.Evaluate(time);
+            if (state.Motion(m, out var weight) is not { } clip || weight <= 0f) continue;
+            var clipLength = state.IsBlend ? clip.Duration : length;
+            var time = state.IsBlend ? part * clipLength : playback.Time;
+            if (clipLength > 0f) time = clip.Loop ? PositiveModulo(time, clipLength) : Math.Clamp(time, 0f, clipLength);
+            foreach (var (binding, curve) in TracksOf(clip))
+            {
+                if (binding.EvaluatedIn != _evaluation)
+                {
+                    binding.EvaluatedIn = _evaluation;
+                    binding.Sum = 0f;
+                    binding.SumWeight = 0f;
+                    if (!binding.LayerHas) binding.LayerRest = curve.Length > 0 ? curve[0].Value : 0f;
+                    binding.LayerHas = true;
+                }
+                binding.Sum += weight * curve.Evaluate(time);
+                binding.SumWeight += weight;
+            }
+        }
+        foreach (var binding in _touched)
+        {
+            if (binding.EvaluatedIn != _evaluation) continue;
+            var below = toNext ? binding.ToValue : binding.FromValue;
+            var value = binding.Sum + (1f - binding.SumWeight) * below;
             if (toNext) binding.ToValue = value;
             else binding.FromValue = value;
-            if (!binding.LayerHas) binding.LayerRest = curve.Length > 0 ? curve[0].Value : 0f;
-            binding.LayerHas = true;
         }
     }
 
@@ -208,28 +241,38 @@ public sealed partial class Animator
         }
     }
 
-    /// <summary>Calls the event's operation on every component of the animator's object that has one by that name.</summary>
+    /// <summary>
+    /// Calls the event's operation on every component of the animator's object that has one by that name, through a
+    /// delegate made once per type and name, so an event allocates nothing.
+    /// </summary>
     private void Send(AnimationEvent animationEvent)
     {
         if (IsDestroyed || string.IsNullOrEmpty(animationEvent.FunctionName)) return;
-        foreach (var component in Owner.Components.ToArray())
+        // The components are copied first, since a receiver may add or remove some; an event sent from inside a
+        // receiver gets a list of its own.
+        var receivers = _sending ? new List<Component>() : _receivers;
+        var components = Owner.Components;
+        for (var i = 0; i < components.Count; i++) receivers.Add(components[i]);
+        var outer = _sending;
+        _sending = true;
+        try
         {
-            var method = EventMethod(component.GetType(), animationEvent.FunctionName);
-            if (method is null) continue;
-            var parameters = method.GetParameters();
-            object?[] arguments = parameters.Length == 0 ? Array.Empty<object?>() : new object?[]
+            for (var i = 0; i < receivers.Count; i++)
             {
-                parameters[0].ParameterType == typeof(string) ? animationEvent.StringParameter
-                : parameters[0].ParameterType == typeof(float) ? animationEvent.FloatParameter
-                : parameters[0].ParameterType == typeof(int) ? animationEvent.IntParameter
-                : animationEvent,
-            };
-            try { method.Invoke(component, arguments); }
-            catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, $"Animator on '{Name}': event {animationEvent.FunctionName}"); }
+                var component = receivers[i];
+                if (EventCall(component.GetType(), animationEvent.FunctionName) is not { } call) continue;
+                try { call(component, animationEvent); }
+                catch (Exception e) { Log.Exception(e is TargetInvocationException { InnerException: { } inner } ? inner : e, $"Animator on '{Name}': event {animationEvent.FunctionName}"); }
+            }
+        }
+        finally
+        {
+            _sending = outer;
+            receivers.Clear();
         }
     }
 
-    private static MethodInfo? EventMethod(Type type, string name)
+    private static Action<Component, AnimationEvent>? EventCall(Type type, string name)
     {
         lock (s_eventMethods)
         {
@@ -244,10 +287,44 @@ public sealed partial class Animator
                     || parameters[0].ParameterType == typeof(int) || parameters[0].ParameterType == typeof(AnimationEvent)))
                     found ??= method;
             }
-            s_eventMethods[(type, name)] = found;
-            return found;
+            var call = found is null ? null : Bind(found);
+            s_eventMethods[(type, name)] = call;
+            return call;
         }
     }
+
+    /// <summary>A call of the event operation that passes the event's argument of the operation's type.</summary>
+    private static Action<Component, AnimationEvent> Bind(MethodInfo method)
+    {
+        var parameters = method.GetParameters();
+        var argument = parameters.Length == 0 ? null : parameters[0].ParameterType;
+        if (method.ReturnType != typeof(void) || method.DeclaringType is not { } owner || !owner.IsSubclassOf(typeof(Component)))
+        {
+            // An operation that returns something cannot be a plain action: it is called through reflection.
+            return (component, e) => method.Invoke(component, argument is null ? null : [Argument(argument, e)]);
+        }
+        var binder = typeof(Animator).GetMethod(argument is null ? nameof(BindNone) : nameof(BindOne), BindingFlags.NonPublic | BindingFlags.Static)!;
+        var generic = argument is null ? binder.MakeGenericMethod(owner) : binder.MakeGenericMethod(owner, argument);
+        return (Action<Component, AnimationEvent>)generic.Invoke(null, [method])!;
+    }
+
+    private static Action<Component, AnimationEvent> BindNone<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return (component, _) => call((T)component);
+    }
+
+    private static Action<Component, AnimationEvent> BindOne<T, TArgument>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T, TArgument>>();
+        if (typeof(TArgument) == typeof(string)) return (component, e) => ((Action<T, string>)(object)call)((T)component, e.StringParameter);
+        if (typeof(TArgument) == typeof(float)) return (component, e) => ((Action<T, float>)(object)call)((T)component, e.FloatParameter);
+        if (typeof(TArgument) == typeof(int)) return (component, e) => ((Action<T, int>)(object)call)((T)component, e.IntParameter);
+        return (component, e) => ((Action<T, AnimationEvent>)(object)call)((T)component, e);
+    }
+
+    private static object? Argument(Type type, AnimationEvent e) =>
+        type == typeof(string) ? e.StringParameter : type == typeof(float) ? e.FloatParameter : type == typeof(int) ? e.IntParameter : e;
 
     private sealed class Binding
     {
@@ -274,6 +351,13 @@ public sealed partial class Animator
         public bool LayerHas { get; set; }
 
         public int TouchedIn { get; set; } = -1;
+
+        public int EvaluatedIn { get; set; } = -1;
+
+        /// <summary>The weighed values of the clips of one state read so far, and their weight.</summary>
+        public float Sum { get; set; }
+
+        public float SumWeight { get; set; }
 
         public int LastSample { get; set; } = -10;
     }

@@ -29,11 +29,16 @@ public sealed partial class Animator
 
     public bool IsInTransition(int layerIndex) => Layer(layerIndex).Next is not null;
 
-    /// <summary>The clips the layer's current state plays (none without a state or clip).</summary>
+    /// <summary>The clips the layer's current state plays (none without a state or clip); of a blend, those that weigh now.</summary>
     public IReadOnlyList<AnimationClip> GetCurrentAnimatorClips(int layerIndex)
     {
-        var clip = Layer(layerIndex).Current?.State.Clip;
-        return clip is null ? Array.Empty<AnimationClip>() : new[] { clip };
+        if (Layer(layerIndex).Current?.State is not { } state) return Array.Empty<AnimationClip>();
+        var clips = new List<AnimationClip>(1);
+        for (var i = 0; i < state.MotionCount; i++)
+        {
+            if (state.Motion(i, out var weight) is { } clip && weight > 0f) clips.Add(clip);
+        }
+        return clips;
     }
 
     /// <summary>Every behaviour of type <typeparamref name="T"/> on the states and layers of this animator, in layer and state order.</summary>
@@ -124,7 +129,7 @@ public sealed partial class Animator
         var length = state.Length;
         var multiplier = SpeedMultiplierOf(state);
         return new AnimatorStateInfo(state.FullPathHash, state.ShortNameHash, state.TagHash,
-            length > 0f ? playback.Time / length : playback.Time, length, state.Data.Speed, multiplier, state.Clip?.Loop ?? false);
+            length > 0f ? playback.Time / length : playback.Time, length, state.Data.Speed, multiplier, state.Loop);
     }
 
     private float SpeedMultiplierOf(StateRuntime state) =>
@@ -306,13 +311,18 @@ public sealed partial class Animator
         var from = playback.Time;
         var speed = state.Data.Speed * SpeedMultiplierOf(state);
         var length = state.Length;
-        var loop = state.Clip?.Loop ?? false;
+        var loop = state.Loop;
         // A clip that does not loop holds at its end: played backwards, it comes back from the end, not from where its time ran on to.
         if (!loop && speed < 0f && from > length) from = length;
         var to = from + deltaTime * speed;
         if (!loop && to < 0f) to = 0f;
         playback.Time = to;
-        if (state.Clip is { } clip) FireEvents(clip, from, to, playback.FirstStep, loop, length);
+        if (state.Clip is { } clip)
+        {
+            // A blend runs its clips in step, each over its own length: the heaviest one's events are told at its own times.
+            var scale = state.IsBlend && length > 0f && clip.Duration > 0f ? clip.Duration / length : 1f;
+            FireEvents(clip, from * scale, to * scale, playback.FirstStep, loop, length * scale);
+        }
         playback.FirstStep = false;
     }
 
@@ -362,6 +372,8 @@ public sealed partial class Animator
     private sealed class StateRuntime
     {
         private readonly Animator _animator;
+        private float[] _weights = Array.Empty<float>();
+        private int? _blendParameterHash;
 
         public StateRuntime(AnimatorState data, string layerName, Animator animator)
         {
@@ -386,13 +398,73 @@ public sealed partial class Animator
 
         public int? CycleOffsetParameterHash { get; }
 
-        /// <summary>The clip played now: read through the controller each time, so a changed override plays at once.</summary>
-        public AnimationClip? Clip => _animator._controller?.Resolve(Data.Clip);
+        public bool IsBlend => Data.Blend is not null;
+
+        /// <summary>
+        /// The clip played now, read through the controller each time, so a changed override plays at once; of a blend,
+        /// the one that weighs most for its parameter now.
+        /// </summary>
+        public AnimationClip? Clip
+        {
+            get
+            {
+                if (Data.Blend is not { } blend) return Resolve(Data.Clip);
+                var heaviest = Weigh(blend);
+                return heaviest < 0 ? null : Resolve(blend.Children[heaviest].Clip);
+            }
+        }
+
+        public bool Loop => Clip?.Loop ?? false;
+
+        /// <summary>How many clips the state may play: one, or a blend's children.</summary>
+        public int MotionCount => Data.Blend?.Children.Count ?? 1;
+
+        /// <summary>The clip at <paramref name="index"/> and its weight now; the weights of a blend add up to 1.</summary>
+        public AnimationClip? Motion(int index, out float weight)
+        {
+            if (Data.Blend is not { } blend)
+            {
+                weight = 1f;
+                return Resolve(Data.Clip);
+            }
+            Weigh(blend);
+            weight = _weights[index];
+            return Resolve(blend.Children[index].Clip);
+        }
 
         public List<StateMachineBehaviour> Behaviours { get; } = new();
 
-        /// <summary>Seconds of one loop; a state without a clip counts one second.</summary>
-        public float Length => Clip is { } clip && clip.Duration > 0f ? clip.Duration : Clip is null ? 1f : 0f;
+        /// <summary>
+        /// Seconds of one loop; a state without a clip counts one second. A blend lasts as long as the clips it plays
+        /// now, each counted by its weight, so its clips run in step however long each is.
+        /// </summary>
+        public float Length
+        {
+            get
+            {
+                if (Data.Blend is not { } blend) return Clip is { } clip && clip.Duration > 0f ? clip.Duration : Clip is null ? 1f : 0f;
+                Weigh(blend);
+                var length = 0f;
+                var weight = 0f;
+                for (var i = 0; i < blend.Children.Count; i++)
+                {
+                    if (Resolve(blend.Children[i].Clip) is not { } clip) continue;
+                    weight += _weights[i];
+                    length += _weights[i] * clip.Duration;
+                }
+                return weight > 0f ? length / weight : 1f;
+            }
+        }
+
+        private AnimationClip? Resolve(AnimationClip? clip) => _animator._controller?.Resolve(clip);
+
+        private int Weigh(BlendTree blend)
+        {
+            if (_weights.Length < blend.Children.Count) _weights = new float[blend.Children.Count];
+            _blendParameterHash ??= StringToHash(blend.Parameter);
+            return blend.Weigh(_animator.Read(_blendParameterHash.Value, AnimatorControllerParameterType.Float), _weights);
+        }
+
     }
 
     /// <summary>One stay in a state: a restart makes a new one.</summary>

@@ -32,6 +32,10 @@ public sealed class AnimatorController : RuntimeAnimatorController
                 foreach (var state in layer.States)
                 {
                     if (state.Clip is not null && !clips.Contains(state.Clip)) clips.Add(state.Clip);
+                    foreach (var child in state.Blend?.Children ?? [])
+                    {
+                        if (child.Clip is not null && !clips.Contains(child.Clip)) clips.Add(child.Clip);
+                    }
                 }
             }
             return clips;
@@ -78,6 +82,14 @@ public sealed class AnimatorController : RuntimeAnimatorController
                 if (!float.IsFinite(state.Speed)) state.Speed = 1f;
                 state.Transitions = KeepTransitions(state.Transitions);
                 state.Behaviours = KeepEntries(state.Behaviours, "behaviour");
+                if (state.Blend is { } blend)
+                {
+                    blend.Parameter ??= string.Empty;
+                    blend.Children = KeepEntries(blend.Children, "blend clip");
+                    if (blend.Children.RemoveAll(static c => !float.IsFinite(c.Threshold)) is > 0 and var unplaced)
+                        Log.Warning($"'{SourceFile}': {unplaced} blend clips of the state '{state.Name}' at no usable threshold are skipped.");
+                    blend.Children = blend.Children.OrderBy(static c => c.Threshold).ToList();
+                }
             }
             layer.AnyStateTransitions = KeepTransitions(layer.AnyStateTransitions);
             layer.Behaviours = KeepEntries(layer.Behaviours, "behaviour");

@@ -8,6 +8,9 @@ public sealed class AnimatorState
 
     public AnimationClip? Clip;
 
+    /// <summary>Clips blended by a float parameter, played in place of <see cref="Clip"/>; none for a state of one clip.</summary>
+    public BlendTree? Blend;
+
     public float Speed = 1f;
 
     /// <summary>A float parameter that multiplies <see cref="Speed"/>; empty for none.</summary>
