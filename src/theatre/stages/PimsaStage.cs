@@ -64,7 +64,7 @@ public abstract class PimsaStage : DollhouseStage
         else
         {
             _runtimeProxyCollection = new RuntimeProxyCollection<PropProxy>(RoomRuntimeCollection, _propGroup);
-            _charactersRuntimeProxyCollection = new RuntimeProxyCollection<ObjectProxy>(CharactersRuntimeCollection, _propGroup);
+            _charactersRuntimeProxyCollection = new RuntimeProxyCollection<ObjectProxy>(CharactersRuntimeCollection, _propGroup, static proxy => proxy is ICharacterProxy);
         }
         base.Initialize();
         Loaded -= OnAllProxiesLoaded;
