@@ -57,6 +57,7 @@ public static class Program
         Tovel.Saving.SavingTypes.Register();
         Tovel.Serialization.SerializationTypes.Register();
         Tovel.Configurations.ConfigurationsTypes.Register();
+        Tovel.Inventory.InventoryTypes.Register();
         Tovel.Flow.FlowTypes.Register();
         Tovel.Platforms.PlatformsTypes.Register();
         Tovel.Props.PropsTypes.Register();
@@ -67,6 +68,9 @@ public static class Program
         Tovel.Audio.AudioTypes.Register();
         Tovel.Analytics.AnalyticsTypes.Register();
         Tovel.Theatre.TheatreTypes.Register();
+        Tovel.Props.Behaviours.PropsBehavioursTypes.Register();
+        Tovel.Characters.CharactersTypes.Register();
+        Tovel.Gameplay.GameplayTypes.Register();
     }
 
     private static Host CreateHost(EngineOptions options)

@@ -68,6 +68,10 @@ public static partial class HouseRules
         ["src/props/"] = "Tovel.Props",
         ["src/media.screens/"] = "Tovel.Media.Screens",
         ["src/theatre/"] = "Tovel.Theatre",
+        ["src/inventory/"] = "Tovel.Inventory",
+        ["src/props.behaviours/"] = "Tovel.Props.Behaviours",
+        ["src/characters/"] = "Tovel.Characters",
+        ["src/gameplay/"] = "Tovel.Gameplay",
     };
 
     /// <summary>Reads the first table under the heading <paramref name="heading"/>: one list of cells per row, header and rule left out.</summary>

@@ -20,6 +20,10 @@ public static class GameTypes
         Platforms.PlatformsTypes.Register();
         Audio.AudioTypes.Register();
         Media.MediaScreensTypes.Register();
+        Inventory.InventoryTypes.Register();
+        Props.Behaviours.PropsBehavioursTypes.Register();
+        Characters.CharactersTypes.Register();
+        Gameplay.GameplayTypes.Register();
         // The room's home button names the visit's exit reason and the props' room counters are written into the rooms'
         // templates; their names are known as in the game, without the telemetry reporter itself.
         DataTypeRegistry.RegisterAssembly(typeof(Analytics.AnalyticsTypes).Assembly);

@@ -91,6 +91,20 @@ public abstract class TheatreTest : IDisposable
         return probe;
     }
 
+    /// <summary>An empty kitchen with one prop group, opened and waited for until it counts as loaded.</summary>
+    protected KitchenStage OpenKitchen()
+    {
+        var stage = new SceneObject("Kitchen").AddComponent<KitchenStage>();
+        var (group, probe) = MakeGroup("Kitchen", 10f, 20f, default);
+        probe.Owner.SetActive(false);
+        group.Transform.SetParent(stage.Transform, worldPositionStays: false);
+        stage.Compositions.Add(new StageComposition { Probe = probe, ProxyGroup = group, Tag = TheatreTags.Prop });
+        stage.Load();
+        stage.Initialize();
+        Assert.True(Host.StepUntil(() => stage.AsyncServicesInitialized && stage.StageLoaded, 120));
+        return stage;
+    }
+
     public virtual void Dispose()
     {
         CoreServices.Remove<ITheatreFileSystem>(false);

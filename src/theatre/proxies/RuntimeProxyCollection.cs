@@ -42,12 +42,18 @@ public sealed class RuntimeProxyCollection<TProxy> : IProxyCollection<TProxy>, I
     private readonly List<TProxy> _cachedProxies = new();
     private ProxyCullingGroup? _proxyCullingGroup;
     private Stage? _stage;
+    private readonly Func<TProxy, bool> _isMember;
 
-    public RuntimeProxyCollection(string collectionId, ProxyCullingGroup proxyCullingGroup)
+    /// <param name="isMember">
+    /// Which proxies the stage rebuilt from its record are this collection's, when several share one group; by default
+    /// those of exactly <typeparamref name="TProxy"/>.
+    /// </param>
+    public RuntimeProxyCollection(string collectionId, ProxyCullingGroup proxyCullingGroup, Func<TProxy, bool>? isMember = null)
     {
         CollectionId = collectionId ?? throw new ArgumentNullException(nameof(collectionId));
         _proxyCullingGroup = proxyCullingGroup ?? throw new ArgumentNullException(nameof(proxyCullingGroup));
         _stage = proxyCullingGroup.GetComponentInParent<Stage>(includeInactive: true);
+        _isMember = isMember ?? IsOfExactType;
     }
 
     public string CollectionId { get; }
@@ -83,9 +89,9 @@ public sealed class RuntimeProxyCollection<TProxy> : IProxyCollection<TProxy>, I
     }
 
     public bool Contains(TProxy proxy) =>
-        proxy is not null && (_cachedProxies.Contains(proxy) || (proxy.GetType() == typeof(TProxy) && _stage?.StageData?.Contains(proxy.ID?.Value) == true));
+        proxy is not null && (_cachedProxies.Contains(proxy) || (_isMember(proxy) && _stage?.StageData?.Contains(proxy.ID?.Value) == true));
 
-    /// <summary>The proxies of exactly this type that the stage rebuilt from its record join the list.</summary>
+    /// <summary>The proxies of this collection that the stage rebuilt from its record join the list.</summary>
     public void LoadCollection(Engine.Transform? parent)
     {
         AreAllProxiesLoaded = true;
@@ -97,7 +103,7 @@ public sealed class RuntimeProxyCollection<TProxy> : IProxyCollection<TProxy>, I
         if (_proxyCullingGroup is not { } group || _stage?.StageData is not { } record) return;
         foreach (var member in group.Members)
         {
-            if (member is TProxy proxy && proxy.GetType() == typeof(TProxy) && EngineObject.IsAlive(proxy) && record.Contains(proxy.ID?.Value) && !_cachedProxies.Contains(proxy)) _cachedProxies.Add(proxy);
+            if (member is TProxy proxy && _isMember(proxy) && EngineObject.IsAlive(proxy) && record.Contains(proxy.ID?.Value) && !_cachedProxies.Contains(proxy)) _cachedProxies.Add(proxy);
         }
     }
 
@@ -107,6 +113,8 @@ public sealed class RuntimeProxyCollection<TProxy> : IProxyCollection<TProxy>, I
         _proxyCullingGroup = null;
         _stage = null;
     }
+
+    private static bool IsOfExactType(TProxy proxy) => proxy.GetType() == typeof(TProxy);
 
     private static bool IsStageGroup(Stage stage, ProxyCullingGroup group)
     {

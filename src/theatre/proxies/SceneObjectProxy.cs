@@ -34,12 +34,20 @@ public abstract class SceneObjectProxy<TData> : ObjectProxy<TData> where TData :
 
     protected override DeactivatingState CreateDeactivatingState(string stateName) => new SceneObjectDeactivatingState(stateName, this, StateMachine);
 
-    protected override LoadingAssetsState CreateLoadingAssetsState(string stateName)
+    /// <summary>Whatever state makes the instance, the proxy builds on what it leaves as it exits.</summary>
+    protected sealed override LoadingAssetsState CreateLoadingAssetsState(string stateName)
     {
-        var state = new SceneObjectLoadingAssetsState(stateName, ProxyTransform, StateMachine, this);
+        var state = CreateInstanceLoadingState(stateName);
         state.Exiting += s => BuildInstance(s.AssetInstance);
         return state;
     }
+
+    /// <summary>
+    /// The state that makes the instance: from the proxy's object template, unless a proxy kind gets its instance
+    /// elsewhere (a character, from the characters service).
+    /// </summary>
+    protected virtual LoadingAssetsState CreateInstanceLoadingState(string stateName) =>
+        new SceneObjectLoadingAssetsState(stateName, ProxyTransform, StateMachine, this);
 
     /// <summary>
     /// One object that cannot be built (its body refused by the physics world, say) must not hold up the room: it is
@@ -59,12 +67,16 @@ public abstract class SceneObjectProxy<TData> : ObjectProxy<TData> where TData :
         }
     }
 
-    protected override UnloadingAssetsState CreateUnloadingAssetsState(string stateName)
+    /// <summary>Whatever state lets the instance go, the proxy forgets it and reports itself unloaded as it exits.</summary>
+    protected sealed override UnloadingAssetsState CreateUnloadingAssetsState(string stateName)
     {
-        var state = new SceneObjectUnloadingAssetsState(stateName, StateMachine);
+        var state = CreateInstanceUnloadingState(stateName);
         state.Exiting += _ => ClearInstance();
         return state;
     }
+
+    /// <summary>The state that lets the instance go: released to the asset system, unless a proxy kind hands it back elsewhere.</summary>
+    protected virtual UnloadingAssetsState CreateInstanceUnloadingState(string stateName) => new SceneObjectUnloadingAssetsState(stateName, StateMachine);
 }
 
 /// <summary>The plain scene-object proxy, over the base record.</summary>

@@ -6,6 +6,7 @@ namespace Tovel.Theatre;
 [DataName("CentralRoomStage")]
 public sealed class CentralRoomStage : RoomModesStage
 {
+    /// <summary>The asset id of the room's mischief task data, which the mischief service loads.</summary>
     public const string MischiefServiceGuid = "a5b32edab18dc44eabfa4049fcf65501";
 
     private static readonly string[] s_modes = { "CR_OG", "Fairy" };
@@ -17,9 +18,7 @@ public sealed class CentralRoomStage : RoomModesStage
     public override ServiceCollection CreateServices()
     {
         var services = base.CreateServices();
-        var mischief = new MischiefService(MischiefServiceGuid);
-        WaitForInitialization(mischief);
-        services.Add<IMischiefService>(mischief);
+        AddStageService(services, StageServiceKinds.Mischief);
         return services;
     }
 }

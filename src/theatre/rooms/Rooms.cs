@@ -65,7 +65,7 @@ public sealed class FrontYardHalloweenStage : PimsaStage
     public override ServiceCollection CreateServices()
     {
         var services = base.CreateServices();
-        services.Add<IGrowableService>(new GrowableService());
+        AddStageService(services, StageServiceKinds.Growables);
         return services;
     }
 }
@@ -79,7 +79,7 @@ public sealed class GardenStage : PimsaStage
     public override ServiceCollection CreateServices()
     {
         var services = base.CreateServices();
-        services.Add<IGrowableService>(new GrowableService());
+        AddStageService(services, StageServiceKinds.Growables);
         return services;
     }
 }
@@ -107,7 +107,7 @@ public sealed class KindyStage : PimsaStage
     public override ServiceCollection CreateServices()
     {
         var services = base.CreateServices();
-        services.Add<ICharacterArmRotationService>(new CharacterArmRotationService());
+        AddStageService(services, StageServiceKinds.CharacterArmRotation);
         return services;
     }
 }

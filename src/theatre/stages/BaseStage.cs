@@ -75,7 +75,7 @@ public abstract class BaseStage : Stage
     {
         StageUnloadEvent.SendEvent();
         var operation = base.Unload();
-        CoreServices.Get<ICharactersService>()?.UnloadAll();
+        CoreServices.Get<IStageCharacters>()?.UnloadAll();
         var services = _services;
         _services = null;
         services?.Dispose();

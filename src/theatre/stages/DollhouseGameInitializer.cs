@@ -45,23 +45,19 @@ public sealed class DollhouseGameInitializer : Tovel.Initialization.GameInitiali
     }
 
     /// <summary>
-    /// A service a framework module has already registered (the loading screens, input, the custom user properties) is
-    /// kept: others hold it already, and a second one would split the game in two.
+    /// The characters, their tray and the rooms' services of the modules above the theatre come from the game's own
+    /// module initializers, started last, still before any room loads. A service a framework module has already
+    /// registered (the loading screens, input, the custom user properties) is kept: others hold it already, and a
+    /// second one would split the game in two.
     /// </summary>
     protected override void InitializeGame()
     {
-        SetupCharacterServices();
         SetupLoadingScreenService();
         SetupSeasonalService();
         SetupInput();
         TovuiStandaloneInputModule.Install(EventSystem.Current);
         SetupCustomUserPropertyService();
         InitializeProjectModules();
-    }
-
-    private static void SetupCharacterServices()
-    {
-        if (CoreServices.Get<ICharactersService>() is null) CoreServices.Set<ICharactersService>(new CharactersService());
     }
 
     private void SetupLoadingScreenService()

@@ -64,7 +64,7 @@ public abstract class PimsaStage : DollhouseStage
         else
         {
             _runtimeProxyCollection = new RuntimeProxyCollection<PropProxy>(RoomRuntimeCollection, _propGroup);
-            _charactersRuntimeProxyCollection = new RuntimeProxyCollection<ObjectProxy>(CharactersRuntimeCollection, _propGroup);
+            _charactersRuntimeProxyCollection = new RuntimeProxyCollection<ObjectProxy>(CharactersRuntimeCollection, _propGroup, static proxy => proxy is ICharacterProxy);
         }
         base.Initialize();
         Loaded -= OnAllProxiesLoaded;
@@ -75,7 +75,7 @@ public abstract class PimsaStage : DollhouseStage
     public override ServiceCollection CreateServices()
     {
         var services = base.CreateServices();
-        services.Add<IUIService>(new UIService());
+        AddStageService(services, StageServiceKinds.Interface);
         var collections = new ProxyCollectionService();
         if (_runtimeProxyCollection is not null) collections.AddProxyCollection(_runtimeProxyCollection);
         if (_charactersRuntimeProxyCollection is not null) collections.AddProxyCollection(_charactersRuntimeProxyCollection);
@@ -86,10 +86,19 @@ public abstract class PimsaStage : DollhouseStage
         services.Add<IStageConfineService>(new StageConfineService());
         services.Add<IMaterialsService>(new MaterialsService());
         services.Add<ISurfaceStackableService>(new SurfaceStackableService());
-        var dressUp = DressUpService.CreateDressUpService(StageClassName);
-        WaitForInitialization(dressUp);
-        services.Add<IDressUpService>(dressUp);
+        AddStageService(services, StageServiceKinds.DressUp);
         return services;
+    }
+
+    /// <summary>
+    /// Adds the room's service of a kind that a module above the theatre makes (<see cref="StageServiceFactories"/>),
+    /// and waits for it when it finishes setting up later; nothing when no module serves the kind or its factory fails.
+    /// </summary>
+    protected object? AddStageService(ServiceCollection services, string kind)
+    {
+        var service = StageServiceFactories.Of(Owner.Engine).AddTo(services, kind, this);
+        if (service is IAsyncInitializable later) WaitForInitialization(later);
+        return service;
     }
 
     /// <summary>The stage loads its run-time collections only once this service has reported (or been timed out).</summary>

@@ -18,11 +18,16 @@ public sealed class ServiceCollection : IDisposable
     public IEnumerable<Type> Keys => _services.Select(service => _keys[service]);
 
     /// <exception cref="ArgumentException">T is not an interface, or the service is already in the collection.</exception>
-    public void Add<T>(T service) where T : class
+    public void Add<T>(T service) where T : class => Add(typeof(T), service);
+
+    /// <summary>Registers <paramref name="service"/> under the interface <paramref name="key"/>, which it must implement.</summary>
+    /// <exception cref="ArgumentException">The key is not an interface the service implements, or the service is already in the collection.</exception>
+    public void Add(Type key, object service)
     {
+        ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(service);
-        var key = typeof(T);
         if (!key.IsInterface) throw new ArgumentException(key.Name + " is not an interface.");
+        if (!key.IsInstanceOfType(service)) throw new ArgumentException(service.GetType().Name + " is not a " + key.Name + ".");
         _keys.Add(service, key);
         CoreServices.Set(key, service);
         _services.Add(service);

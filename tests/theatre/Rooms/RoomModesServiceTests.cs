@@ -26,6 +26,41 @@ public sealed class RoomModesServiceTests : RoomModesTest
         Assert.Equal(new[] { "high:Green", "second:Green", "first:Green" }, journal);
     }
 
+    /// <summary>
+    /// Handlers h0, h1… registered in turn with the given priorities, with or without a mode already active: where each
+    /// goes (before the first of lower or equal priority, else at the end) and what it is told on registering ("" not
+    /// told, "-" told there is no mode). One appended at the end hears only of an active mode.
+    /// </summary>
+    [Theory]
+    [InlineData("0,5,0", false, "h1,h2,h0", ",-,-")]
+    [InlineData("5,0", false, "h0,h1", ",")]
+    [InlineData("0,5,3", false, "h1,h2,h0", ",-,-")]
+    [InlineData("3,3,3", false, "h2,h1,h0", ",-,-")]
+    [InlineData("0,5,0", true, "h1,h2,h0", "Green,Green,Green")]
+    [InlineData("5,0", true, "h0,h1", "Green,Green")]
+    public void AHandlerGoesBeforeTheFirstOfLowerOrEqualPriorityAndHearsTheModeAtOnce(string priorities, bool modeActive, string order, string told)
+    {
+        // With no order there is no opening mode until one is chosen.
+        var service = MakeService(orderJson: modeActive ? ShippedOrder : null);
+        if (modeActive) service.SetMode("Green");
+        var handlers = priorities.Split(',').Select((p, i) => new JournalHandler("h" + i, int.Parse(p, System.Globalization.CultureInfo.InvariantCulture))).ToList();
+
+        foreach (var handler in handlers) service.Register(handler);
+
+        Assert.Equal(order.Split(','), service.Handlers.Cast<JournalHandler>().Select(h => h.Name));
+        var expected = told.Split(',');
+        for (var i = 0; i < handlers.Count; i++)
+        {
+            var heard = handlers[i].Told;
+            switch (expected[i])
+            {
+                case "": Assert.Empty(heard); break;
+                case "-": Assert.Equal(new string?[] { null }, heard); break;
+                default: Assert.Equal(new string?[] { expected[i] }, heard); break;
+            }
+        }
+    }
+
     [Fact]
     public void WithoutAnOrderTheFirstRegistrantIsNotToldAndAnEqualOneIsToldNone()
     {

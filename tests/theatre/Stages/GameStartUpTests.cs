@@ -9,7 +9,7 @@ namespace Tovel.Theatre.Tests.Stages;
 public sealed class GameStartUpTests : TheatreTest
 {
     private static readonly Type[] s_registered =
-        { typeof(ICharactersService), typeof(ILoadingScreensService), typeof(ISeasonalService), typeof(IInputService), typeof(CustomUserPropertyService) };
+        { typeof(ILoadingScreensService), typeof(ISeasonalService), typeof(IInputService), typeof(CustomUserPropertyService) };
 
     public override void Dispose()
     {
@@ -60,6 +60,5 @@ public sealed class GameStartUpTests : TheatreTest
 
         Assert.Same(screens, CoreServices.Get<ILoadingScreensService>());
         Assert.Same(input, CoreServices.Get<IInputService>());
-        Assert.NotNull(CoreServices.Get<ICharactersService>());
     }
 }

@@ -167,6 +167,7 @@ public sealed class ProductStageTests : TheatreTest
     [Fact]
     public void ARoomRegistersItsServicesAndLetsThemGoWhenItUnloads()
     {
+        KindTestService.RegisterAll(StageServiceFactories.Of(Host.Engine));
         var stage = MakeRoom(out _);
         stage.Load();
         stage.Initialize();
@@ -175,15 +176,17 @@ public sealed class ProductStageTests : TheatreTest
         Assert.Contains(collections, stage.Services!.Services);
         Assert.Same(stage.RoomProxies, collections.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection));
         Assert.Same(stage.CharacterProxies, collections.GetProxyCollection<ObjectProxy>(PimsaStage.CharactersRuntimeCollection));
-        var disposables = stage.Services.Services.OfType<UIService>().Cast<object>().Concat(stage.Services.Services.OfType<DressUpService>()).ToList();
+        var made = stage.Services.Services.OfType<KindTestService>().ToList();
+        Assert.Equal(new[] { StageServiceKinds.Interface, StageServiceKinds.DressUp }, made.Select(s => s.Kind));
+        Assert.All(made, service => Assert.Same(stage, service.Stage));
 
         var unloading = stage.Unload();
 
         Assert.Null(CoreServices.Get<IProxyCollectionService>());
         Assert.Null(CoreServices.Get<ICameraService>());
         Assert.Null(CoreServices.Get<IOcclusionsService>());
-        Assert.Null(CoreServices.Get<IDressUpService>());
-        Assert.All(disposables, d => Assert.True(d is UIService { IsDisposed: true } or DressUpService { IsDisposed: true }));
+        Assert.Null(CoreServices.Get<ITestDressUpService>());
+        Assert.All(made, service => Assert.True(service.IsDisposed));
         // The unloading stage lives on for a few frames; it is let finish here, not in a later test's engine.
         Assert.True(Host.StepUntil(() => unloading.IsDisposed, 60));
         Assert.Null(stage.Services);
@@ -194,13 +197,14 @@ public sealed class ProductStageTests : TheatreTest
     {
         typeof(ICameraService), typeof(IOcclusionsService),
         typeof(ISpawningService), typeof(IVisualEffectsService), typeof(ICombinationsService), typeof(Audio.IPropAudioService), typeof(IAnchorsService),
-        typeof(IUIService), typeof(IProxyCollectionService), typeof(IDistanceScalingService), typeof(IStageConfineService),
-        typeof(IMaterialsService), typeof(ISurfaceStackableService), typeof(IDressUpService),
+        typeof(ITestInterfaceService), typeof(IProxyCollectionService), typeof(IDistanceScalingService), typeof(IStageConfineService),
+        typeof(IMaterialsService), typeof(ISurfaceStackableService), typeof(ITestDressUpService),
     };
 
     [Fact]
     public void ARoomsServicesAreRegisteredInTheirOrderAndTheRoomsOwnComeLast()
     {
+        KindTestService.RegisterAll(StageServiceFactories.Of(Host.Engine));
         var stage = MakeRoom(out _);
         stage.Load();
         stage.Initialize();

@@ -1,0 +1,6 @@
+namespace Tovel.Characters;
+
+/// <summary>The arm rotation of characters playing instruments, and the instruments' sounds.</summary>
+public interface ICharacterArmRotationService
+{
+}

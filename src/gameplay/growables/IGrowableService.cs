@@ -1,0 +1,6 @@
+namespace Tovel.Gameplay;
+
+/// <summary>The room's plants and watering tools.</summary>
+public interface IGrowableService
+{
+}
