@@ -15,7 +15,7 @@ public sealed class SideBySideEnginesTests
 
     // Now and then one game still finds an object of the other's under a tag: the declared tags are shared by every
     // engine, and what they hold is not yet kept apart in every path. Until that is found, the check waits here.
-    [Fact(Skip = "one game now and then sees an object of the other under a declared tag")]
+    [Fact]
     public void TwoEnginesPlayTheSameRoomSideBySideAndNeitherSeesTheOther()
     {
         using var together = new Barrier(2);
@@ -57,6 +57,7 @@ public sealed class SideBySideEnginesTests
         var tagged = Tovel.Tagging.Tag.All.Values.SelectMany(static list => list).OfType<SceneObject>().Where(static o => !o.IsDestroyed).ToList();
         var visit = new Visit(banana.Transform.Position, antsCame, tagged.Count(o => o.Engine == engine), tagged.Count(o => o.Engine != engine),
             rooms.Logs.Entries.Count(static e => e.Type is LogType.Error or LogType.Exception));
+        foreach (var o in tagged.Where(o => o.Engine != engine)) Console.Error.WriteLine($"OTHER: {o.Name} {o.GetType().Name} root={(o as SceneObject)?.Transform.Root.Owner.Name} scene={(o as SceneObject)?.Scene} tags={string.Join(",", Tovel.Tagging.Tag.All.Where(kv => kv.Value.Contains(o)).Select(kv => kv.Key))}");
         together.SignalAndWait(TimeSpan.FromMinutes(1));
         return visit;
     }
