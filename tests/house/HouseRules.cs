@@ -131,6 +131,8 @@ public static partial class HouseRules
             {
                 foreach (var reference in project.ProjectReferences.Where(Gameplay.ContainsKey))
                     faults.Add($"{project.Path} ({project.Name}) is infrastructure and references the gameplay module {Gameplay[reference]} ({reference})");
+                foreach (var (gameplay, through) in GameplayBelow(project, projects))
+                    faults.Add($"{project.Path} ({project.Name}) is infrastructure and stands on the gameplay module {Gameplay[gameplay]} ({gameplay}) through {through}");
             }
             var row = RowOf(project.Folder);
             if (row is null)
@@ -155,6 +157,24 @@ public static partial class HouseRules
             }
         }
         return faults;
+    }
+
+    /// <summary>The gameplay modules a project reaches only through other projects, each with the project it first reaches it through.</summary>
+    private static IEnumerable<(string Gameplay, string Through)> GameplayBelow(ProjectFile project, IReadOnlyList<ProjectFile> projects)
+    {
+        var byFolder = projects.GroupBy(static p => p.Folder, StringComparer.Ordinal).ToDictionary(static g => g.Key, static g => g.First(), StringComparer.Ordinal);
+        var seen = new HashSet<string>(project.ProjectReferences, StringComparer.Ordinal);
+        var queue = new Queue<(string Folder, string Through)>(project.ProjectReferences.Where(byFolder.ContainsKey).Select(f => (f, byFolder[f].Name)));
+        while (queue.Count > 0)
+        {
+            var (folder, through) = queue.Dequeue();
+            foreach (var next in byFolder[folder].ProjectReferences)
+            {
+                if (!seen.Add(next)) continue;
+                if (Gameplay.ContainsKey(next)) yield return (next, through);
+                if (byFolder.ContainsKey(next)) queue.Enqueue((next, through));
+            }
+        }
     }
 
     private static IEnumerable<string> Code(string cell) => CodeSpan().Matches(cell).Select(static m => m.Groups[1].Value);

@@ -92,6 +92,23 @@ public sealed class HouseTests
         { Project("tests/engine.desktop/", "Tovel.Engine.Desktop.Tests", packages: new[] { "Raylib-cs" }), "only src/engine.desktop/ may hold" },
     };
 
+    [Fact]
+    public void InfrastructureMayNotStandOnAGameplayModuleThroughAnotherProject()
+    {
+        var analytics = Project("src/analytics/", "Tovel.Analytics", new[] { "src/foundation/", "src/platforms/" });
+        var platforms = Project("src/platforms/", "Tovel.Platforms", new[] { "src/foundation/", "src/flow/" });
+        var flow = Project("src/flow/", "Tovel.Flow", new[] { "src/foundation/" });
+        var foundation = Project("src/foundation/", "Tovel.Foundation", new[] { "src/engine/" });
+        var order = HouseRules.BuildOrder(Fixture);
+
+        var faults = HouseRules.Faults(order, HouseRules.Holders(Fixture), new[] { analytics, platforms, flow, foundation });
+        Assert.Contains(faults, f => f.Contains("Tovel.Analytics) is infrastructure and stands on the gameplay module Tovel.Flow (src/flow/) through Tovel.Platforms", StringComparison.Ordinal));
+
+        var straightened = platforms with { ProjectReferences = new[] { "src/foundation/" } };
+        Assert.DoesNotContain(HouseRules.Faults(order, HouseRules.Holders(Fixture), new[] { analytics, straightened, flow, foundation }),
+            f => f.Contains("stands on the gameplay module", StringComparison.Ordinal));
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void TheRulesCatchReferencesUpTheOrderAndPackagesAwayFromHome(ProjectFile project, string? fault)

@@ -11,11 +11,9 @@ namespace Tovel.Rooms.Tests;
 /// </summary>
 public sealed class SideBySideEnginesTests
 {
-    private sealed record Visit(Vector3 Banana, bool AntsCame, int Tagged, int OthersTagged, int Errors);
+    private sealed record Visit(Vector3 Banana, bool AntsCame, int Tagged, IReadOnlyList<string> OthersTagged, int Errors);
 
-    // Now and then one game still finds an object of the other's under a tag: the declared tags are shared by every
-    // engine, and what they hold is not yet kept apart in every path. Until that is found, the check waits here.
-    [Fact(Skip = "one game now and then sees an object of the other under a declared tag")]
+    [Fact]
     public void TwoEnginesPlayTheSameRoomSideBySideAndNeitherSeesTheOther()
     {
         using var together = new Barrier(2);
@@ -33,8 +31,8 @@ public sealed class SideBySideEnginesTests
         var (first, second) = (visits[0]!, visits[1]!);
 
         Assert.True(first.AntsCame && second.AntsCame, "a banana put in a basket brought no ants");
-        Assert.Equal(0, first.OthersTagged);
-        Assert.Equal(0, second.OthersTagged);
+        Assert.True(first.OthersTagged.Count == 0, "the first game found the other's " + string.Join(", ", first.OthersTagged));
+        Assert.True(second.OthersTagged.Count == 0, "the second game found the other's " + string.Join(", ", second.OthersTagged));
         Assert.Equal(first.Tagged, second.Tagged);
         Assert.True(first.Tagged > 0);
         Assert.True(Vector3.Distance(first.Banana, second.Banana) < 0.5f, $"the same drag ended at {first.Banana} and at {second.Banana}");
@@ -55,7 +53,7 @@ public sealed class SideBySideEnginesTests
         rooms.Host.Step(30);
         var antsCame = basket.Transform.Find("Ants")!.Owner.GetComponentsInChildren<MeshRenderer>().All(static a => a.Enabled);
         var tagged = Tovel.Tagging.Tag.All.Values.SelectMany(static list => list).OfType<SceneObject>().Where(static o => !o.IsDestroyed).ToList();
-        var visit = new Visit(banana.Transform.Position, antsCame, tagged.Count(o => o.Engine == engine), tagged.Count(o => o.Engine != engine),
+        var visit = new Visit(banana.Transform.Position, antsCame, tagged.Count(o => o.Engine == engine), tagged.Where(o => o.Engine != engine).Select(static o => $"{o.Name} ({o.Transform.Root.Owner.Name})").ToList(),
             rooms.Logs.Entries.Count(static e => e.Type is LogType.Error or LogType.Exception));
         together.SignalAndWait(TimeSpan.FromMinutes(1));
         return visit;

@@ -18,7 +18,7 @@ public sealed class GuiTelemetryTest : Component, IOnGui
     {
         if (!TelemetryConsole.IsAllowed) return;
         var row = 0;
-        Rect Next() => new(Engine.Engine.Current.Screen.Width - ButtonWidth - 12f, 12f + row++ * (ButtonHeight + 6f), ButtonWidth, ButtonHeight);
+        Rect Next() => new(Owner.Engine.Screen.Width - ButtonWidth - 12f, 12f + row++ * (ButtonHeight + 6f), ButtonWidth, ButtonHeight);
         if (Gui.Button(Next(), "Telemetry Enabled: " + (_enableTelemetry ? "True" : "False"))) ToggleTelemetry();
         if (Gui.Button(Next(), "Start Context")) StartContext();
         if (Gui.Button(Next(), "Add Room Event")) AddSampleEvent("GuiTest_Room", "room");

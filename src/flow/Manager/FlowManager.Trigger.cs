@@ -27,6 +27,8 @@ public sealed partial class FlowManager
         }
     }
 
+    bool IFlowManager.TriggerAction(string actionKey) => TriggerAction(actionKey);
+
     /// <summary>Pops the top view: its scene unloads now, or at the end of the move.</summary>
     public void PopView(bool destroyNow)
     {

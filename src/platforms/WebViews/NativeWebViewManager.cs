@@ -127,7 +127,7 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
             dialog.AddButton(new NativeDialogButton(0, PlatformTexts.Get(ConfirmKey, "OK"), () =>
             {
                 dialog.Hide();
-                if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(CloseAction);
+                FlowManagerAccess.Current?.TriggerAction(CloseAction);
             }));
             dialog.Show();
         }

@@ -146,5 +146,7 @@ public sealed class LaunchActionTests : EngineTest
         {
             set => Dialog = value;
         }
+
+        public bool TriggerAction(string actionKey) => false;
     }
 }

@@ -19,6 +19,8 @@ public sealed class EngineStateTests : EngineTest
     private sealed class Flow : IFlowManager
     {
         public IConfirmationDialog? AppQuitConfirmationDialog { get; set; }
+
+        public bool TriggerAction(string actionKey) => false;
     }
 
     private sealed class Native : INativeLogger

@@ -43,7 +43,7 @@ public static class RoomModules
     public static Prop Prop(PimsaStage stage, string name) =>
         (Prop)Props(stage).Single(p => p.Owner.Name == Tovel.RoomFurnisher.RoomScenes.PropPrefix + name).Prop!;
 
-    /// <summary>The live objects carrying the tag in this engine's scenes: the tag registry also holds objects of earlier tests' engines.</summary>
+    /// <summary>The live, shown objects carrying the tag in the scenes this engine has loaded.</summary>
     public static IEnumerable<SceneObject> Tagged(Engine.Engine engine, string tag) =>
         Tovel.Tagging.Tag.All.TryGetValue(tag, out var found)
             ? found.OfType<SceneObject>().Where(o => !o.IsDestroyed && o.ActiveInHierarchy && engine.Scenes.LoadedScenes.Contains(o.Scene))

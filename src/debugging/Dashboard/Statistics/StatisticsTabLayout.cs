@@ -86,7 +86,7 @@ public sealed partial class StatisticsTabLayout : Component
     {
         foreach (var instance in _templateInstances)
         {
-            if (!instance.IsDestroyed) Engine.Engine.Current.Assets.ReleaseInstance(instance);
+            if (!instance.IsDestroyed) Owner.Engine.Assets.ReleaseInstance(instance);
         }
         _templateInstances.Clear();
     }
@@ -96,7 +96,7 @@ public sealed partial class StatisticsTabLayout : Component
         if (_isInitialized) return;
         foreach (var type in ProfilerRecorders.Types)
         {
-            var handle = Engine.Engine.Current.Assets.InstantiateAsync(_buttonTemplateReference, _bottomViewContent);
+            var handle = Owner.Engine.Assets.InstantiateAsync(_buttonTemplateReference, _bottomViewContent);
             handle.Completed += done =>
             {
                 if (done.Result is { } button && !IsDestroyed) OnButtonInstantiated(button, type);
