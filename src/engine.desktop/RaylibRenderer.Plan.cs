@@ -23,7 +23,8 @@ public sealed unsafe partial class RaylibRenderer
 
     /// <summary>
     /// One step of the camera layer. For a camera: its view, its projection and its viewport; for a renderer: its model
-    /// matrix, its mesh and picture and their versions, its tint and the lights it is lit by.
+    /// matrix, its mesh and picture and their versions, its tint and the lights it is lit by, and its material with a
+    /// version of the values it is drawn with (the material's and the renderer's property block).
     /// </summary>
     private readonly record struct DrawItem(
         ItemKind Kind,
@@ -39,7 +40,9 @@ public sealed unsafe partial class RaylibRenderer
         int Y,
         int Width,
         int Height,
-        int Flags);
+        int Flags,
+        object? Look = null,
+        int LookVersion = 0);
 
     private readonly List<DrawItem> _items = new();
     private List<DrawItem> _lastItems = new();
@@ -211,9 +214,10 @@ public sealed unsafe partial class RaylibRenderer
                 var mesh = meshRenderer.ResolveMesh();
                 if (mesh is null || mesh.IsDestroyed) return false;
                 var texture = material?.MainTexture;
-                var unlit = IsUnlit(material);
+                // A shader of the content's decides its own light.
+                var unlit = IsUnlit(material) || _programs.For(material) is not null;
                 items.Add(new DrawItem(ItemKind.Renderer, renderer, renderer.Transform.LocalToWorldMatrix, default, mesh, mesh.Version, texture, PictureVersion(texture),
-                    TintOf(renderer), 0, 0, 0, 0, flags | (unlit ? Unlit : _lightsEpoch & LightsMask)));
+                    TintOf(renderer), 0, 0, 0, 0, flags | (unlit ? Unlit : _lightsEpoch & LightsMask), material, LookVersion(renderer, material)));
                 return true;
             }
             case SpriteRenderer sprite:
@@ -223,7 +227,8 @@ public sealed unsafe partial class RaylibRenderer
                 var size = new Vector3(sprite.Size.X * (sprite.FlipX ? -1f : 1f), sprite.Size.Y * (sprite.FlipY ? -1f : 1f), 1f);
                 var model = Matrix4x4.CreateScale(size) * renderer.Transform.LocalToWorldMatrix;
                 var quad = Mesh.Builtin(PrimitiveType.Quad);
-                items.Add(new DrawItem(ItemKind.Renderer, renderer, model, default, quad, quad?.Version ?? 0, texture, PictureVersion(texture), TintOf(renderer), 0, 0, 0, 0, flags | Unlit));
+                items.Add(new DrawItem(ItemKind.Renderer, renderer, model, default, quad, quad?.Version ?? 0, texture, PictureVersion(texture), TintOf(renderer), 0, 0, 0, 0, flags | Unlit,
+                    material, LookVersion(renderer, material)));
                 return true;
             }
             default:
