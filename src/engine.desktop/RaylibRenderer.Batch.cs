@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineTexture = Tovel.Engine.Texture2D;
 
 namespace Tovel.Engine.Desktop;
 
@@ -31,8 +30,7 @@ public sealed unsafe partial class RaylibRenderer
         {
             if ((uint)index >= (uint)vertices.Length) return false;
         }
-        var texture = (EngineTexture?)item.Picture;
-        var gpu = texture is not null && !texture.IsDestroyed && _textures.TryGet(texture, _frameNumber, out var gpuTexture) ? gpuTexture : _white;
+        var gpu = GpuPicture(item.Picture, out var bottomUp);
         // The mesh cache still counts the mesh as drawn, so one that stops being batched has its copy ready.
         _meshes.Touch(mesh, _frameNumber);
         var (program, look) = LookOf(item);
@@ -57,8 +55,9 @@ public sealed unsafe partial class RaylibRenderer
             Color32 c = colours is null ? tint : tint * colours[index];
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             var t = uv?[index] ?? Vector2.Zero;
-            // Engine texture coordinates start at the bottom of a picture; raylib's textures start at the top.
-            Rlgl.TexCoord2f(t.X, 1f - t.Y);
+            // Engine texture coordinates start at the bottom of a picture; raylib's textures start at the top, save what a
+            // camera drew.
+            Rlgl.TexCoord2f(t.X, bottomUp ? t.Y : 1f - t.Y);
             var p = Vector3.Transform(vertices[index], model);
             Rlgl.Vertex3f(p.X, p.Y, p.Z);
         }

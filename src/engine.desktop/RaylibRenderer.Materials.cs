@@ -1,5 +1,6 @@
 using EngineMaterial = Tovel.Engine.Material;
 using EngineTexture = Tovel.Engine.Texture2D;
+using RenderTexture = Tovel.Engine.RenderTexture;
 using RTexture = Raylib_cs.Texture2D;
 
 namespace Tovel.Engine.Desktop;
@@ -47,6 +48,24 @@ public sealed unsafe partial class RaylibRenderer
         program.Apply((EngineMaterial)item.Look!, renderer?.PropertyBlock, Upload);
     }
 
-    private RTexture Upload(EngineTexture? texture) =>
-        texture is not null && !texture.IsDestroyed && _textures.TryGet(texture, _frameNumber, out var gpu) ? gpu : _white;
+    private RTexture Upload(Texture? texture) => GpuPicture(texture, out _);
+
+    /// <summary>
+    /// The graphics card's copy of a picture or of what a camera drew into a render texture; white for none or one that
+    /// cannot be drawn. What a camera drew is stored bottom row first, the other way up from a loaded picture.
+    /// </summary>
+    private RTexture GpuPicture(object? picture, out bool bottomUp)
+    {
+        bottomUp = false;
+        switch (picture)
+        {
+            case EngineTexture { IsDestroyed: false } texture when _textures.TryGet(texture, _frameNumber, out var gpu):
+                return gpu;
+            case RenderTexture { IsDestroyed: false } target when _renderTextures.TryGet(target, _frameNumber, out var surface):
+                bottomUp = true;
+                return surface.Texture;
+            default:
+                return _white;
+        }
+    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineTexture = Tovel.Engine.Texture2D;
 
 namespace Tovel.Engine.Desktop;
 
@@ -213,7 +212,7 @@ public sealed unsafe partial class RaylibRenderer
             {
                 var mesh = meshRenderer.ResolveMesh();
                 if (mesh is null || mesh.IsDestroyed) return false;
-                var texture = material?.MainTexture;
+                var texture = material?.GetTexture("_MainTex");
                 // A shader of the content's decides its own light.
                 var unlit = IsUnlit(material) || _programs.For(material) is not null;
                 items.Add(new DrawItem(ItemKind.Renderer, renderer, renderer.Transform.LocalToWorldMatrix, default, mesh, mesh.Version, texture, PictureVersion(texture),
@@ -222,7 +221,7 @@ public sealed unsafe partial class RaylibRenderer
             }
             case SpriteRenderer sprite:
             {
-                EngineTexture? texture = sprite.Sprite ?? material?.MainTexture;
+                var texture = sprite.Sprite ?? material?.GetTexture("_MainTex");
                 if (texture is null) return false;
                 var size = new Vector3(sprite.Size.X * (sprite.FlipX ? -1f : 1f), sprite.Size.Y * (sprite.FlipY ? -1f : 1f), 1f);
                 var model = Matrix4x4.CreateScale(size) * renderer.Transform.LocalToWorldMatrix;
@@ -236,8 +235,8 @@ public sealed unsafe partial class RaylibRenderer
         }
     }
 
-    /// <summary>A destroyed picture is drawn white, so it counts as a change of picture.</summary>
-    private static int PictureVersion(EngineTexture? texture) => texture is null ? 0 : texture.IsDestroyed ? -1 : texture.Version;
+    /// <summary>A destroyed picture is drawn white, so it counts as a change of picture; a render texture changes as a camera draws into it.</summary>
+    private static int PictureVersion(Texture? texture) => ShaderProperties.ContentVersion(texture);
 
     /// <summary>Draws the camera's items from <paramref name="from"/> on into the bound target, taking the cache on the way when asked.</summary>
     /// <param name="clip">Given, nothing is drawn outside it.</param>

@@ -307,11 +307,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         }
         var mesh = (Mesh)item.Mesh!;
         if (!_meshes.TryGet(mesh, _frameNumber, out var gpuMesh)) return;
-        var texture = (EngineTexture?)item.Picture;
         var unlit = (item.Flags & Unlit) != 0;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ToRaylib(item.Tint);
-        map->Texture = texture is not null && !texture.IsDestroyed && _textures.TryGet(texture, _frameNumber, out var gpuTexture) ? gpuTexture : _white;
+        map->Texture = GpuPicture(item.Picture, out _);
         _shader.Use(ref _material, unlit);
         if (!unlit)
         {

@@ -3,7 +3,6 @@ using System.Text;
 using Raylib_cs;
 using EngineMaterial = Tovel.Engine.Material;
 using EngineShader = Tovel.Engine.Shader;
-using EngineTexture = Tovel.Engine.Texture2D;
 using RShader = Raylib_cs.Shader;
 using RTexture = Raylib_cs.Texture2D;
 
@@ -170,7 +169,7 @@ internal sealed unsafe class RaylibShaderProgram : IDisposable
     /// Gives the program the material's values with the block's over them, as the uniforms of their names. Values the
     /// program was given for an earlier material and this one does not set go back to nothing (0, or a white picture).
     /// </summary>
-    public void Apply(EngineMaterial material, ShaderProperties? block, Func<EngineTexture?, RTexture> upload)
+    public void Apply(EngineMaterial material, ShaderProperties? block, Func<Texture?, RTexture> upload)
     {
         _setNow.Clear();
         _samplerCount = 0;
@@ -210,7 +209,7 @@ internal sealed unsafe class RaylibShaderProgram : IDisposable
         for (var i = 0; i < _samplerCount; i++) Raylib.SetShaderValueTexture(_shader, _samplers[i].Location, new RTexture { Id = _samplers[i].Texture });
     }
 
-    private void Give(ShaderProperties values, ShaderProperties? over, Func<EngineTexture?, RTexture> upload)
+    private void Give(ShaderProperties values, ShaderProperties? over, Func<Texture?, RTexture> upload)
     {
         foreach (var (name, value) in values.Floats)
         {

@@ -138,5 +138,23 @@ public sealed class ShaderDrawingTests
         Frame(window);
         Frame(window);
         Assert.Single(log.Lines, l => l.Message.Contains("'Test/Missing'", StringComparison.Ordinal));
+
+        // A photo: what a camera drew into a render texture, shown the right way up by the photo's shader as it develops.
+        var photoCamera = new SceneObject("PhotoCamera").AddComponent<Camera>();
+        photoCamera.Orthographic = true;
+        photoCamera.OrthographicSize = 32f;
+        photoCamera.Transform.Position = new Vector3(1000f, 0f, -100f);
+        photoCamera.BackgroundColor = new Color(0.1f, 0.8f, 0.1f);
+        photoCamera.TargetTexture = new RenderTexture(64, 64, 16);
+        Quad("Subject", new Material("Sprite") { MainTexture = white }, new Vector2(1000f, 16f), new Vector2(64f, 32f), Red, 0);
+        var photo = new Material(Shader.Find("JEX/Polaroid")!);
+        photo.SetTexture("_MainTex", photoCamera.TargetTexture);
+        photo.SetFloat("_Develop", 1f);
+        Quad("Photo", photo, new Vector2(0f, 90f), new Vector2(40f, 40f), Color.White, 3);
+        var developed = Frame(window);
+        AssertNear(Red, Pixel(developed, 0f, 100f), "the photo's top, where the subject stood");
+        AssertNear(Green, Pixel(developed, 0f, 80f), "the photo's bottom, the photo camera's background");
+        photo.SetFloat("_Develop", 0f);
+        AssertNear(new Color32(255, 255, 255, 255), Pixel(Frame(window), 0f, 100f), "the photo not yet developed");
     }
 }

@@ -68,9 +68,10 @@ public sealed class Material : EngineObject
         set => SetColor("_Color", value);
     }
 
+    /// <summary>The main picture, when it is a picture (see <see cref="GetTexture(string)"/> for a render texture in its place).</summary>
     public Texture2D? MainTexture
     {
-        get => GetTexture("_MainTex");
+        get => GetTexture("_MainTex") as Texture2D;
         set => SetTexture("_MainTex", value);
     }
 
@@ -89,9 +90,10 @@ public sealed class Material : EngineObject
 
     public void SetVector(string name, Vector4 value) => Properties.SetVector(name, value);
 
-    public Texture2D? GetTexture(string name) => Properties.Textures.TryGetValue(name, out var v) ? v : null;
+    /// <summary>A picture or a render texture (what a camera drew) by name.</summary>
+    public Texture? GetTexture(string name) => Properties.Textures.TryGetValue(name, out var v) ? v : null;
 
-    public void SetTexture(string name, Texture2D? value) => Properties.SetTexture(name, value);
+    public void SetTexture(string name, Texture? value) => Properties.SetTexture(name, value);
 
     public bool HasProperty(int id) => HasProperty(ShaderLibrary.PropertyName(id));
 
@@ -107,7 +109,7 @@ public sealed class Material : EngineObject
 
     public void SetVector(int id, Vector4 value) => SetVector(ShaderLibrary.PropertyName(id), value);
 
-    public Texture2D? GetTexture(int id) => GetTexture(ShaderLibrary.PropertyName(id));
+    public Texture? GetTexture(int id) => GetTexture(ShaderLibrary.PropertyName(id));
 
-    public void SetTexture(int id, Texture2D? value) => SetTexture(ShaderLibrary.PropertyName(id), value);
+    public void SetTexture(int id, Texture? value) => SetTexture(ShaderLibrary.PropertyName(id), value);
 }

@@ -21,7 +21,7 @@ public sealed class MaterialPropertyBlock
 
     public void SetVector(string name, Vector4 value) => Values.SetVector(name, value);
 
-    public void SetTexture(string name, Texture2D? value) => Values.SetTexture(name, value);
+    public void SetTexture(string name, Texture? value) => Values.SetTexture(name, value);
 
     public void SetFloat(int id, float value) => SetFloat(ShaderLibrary.PropertyName(id), value);
 
@@ -29,7 +29,7 @@ public sealed class MaterialPropertyBlock
 
     public void SetVector(int id, Vector4 value) => SetVector(ShaderLibrary.PropertyName(id), value);
 
-    public void SetTexture(int id, Texture2D? value) => SetTexture(ShaderLibrary.PropertyName(id), value);
+    public void SetTexture(int id, Texture? value) => SetTexture(ShaderLibrary.PropertyName(id), value);
 
     public float GetFloat(string name) => Values.Floats.TryGetValue(name, out var v) ? v : 0f;
 
@@ -38,7 +38,7 @@ public sealed class MaterialPropertyBlock
 
     public Vector4 GetVector(string name) => Values.Vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
 
-    public Texture2D? GetTexture(string name) => Values.Textures.TryGetValue(name, out var v) ? v : null;
+    public Texture? GetTexture(string name) => Values.Textures.TryGetValue(name, out var v) ? v : null;
 
     public void Clear() => Values.Clear();
 }

@@ -11,7 +11,7 @@ public sealed class ShaderProperties
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
 
     public int Version { get; private set; }
 
@@ -23,7 +23,7 @@ public sealed class ShaderProperties
 
     public IReadOnlyDictionary<string, Vector4> Vectors => _vectors;
 
-    public IReadOnlyDictionary<string, Texture2D?> Textures => _textures;
+    public IReadOnlyDictionary<string, Texture?> Textures => _textures;
 
     public bool Has(string name) =>
         _floats.ContainsKey(name) || _colors.ContainsKey(name) || _vectors.ContainsKey(name) || _textures.ContainsKey(name);
@@ -34,7 +34,7 @@ public sealed class ShaderProperties
 
     public void SetVector(string name, Vector4 value) => Set(_vectors, name, value);
 
-    public void SetTexture(string name, Texture2D? value) => Set(_textures, name, value);
+    public void SetTexture(string name, Texture? value) => Set(_textures, name, value);
 
     /// <summary>Takes every value of <paramref name="source"/>, over any of the same name held here.</summary>
     public void CopyFrom(ShaderProperties source)
@@ -52,9 +52,19 @@ public sealed class ShaderProperties
     {
         if (_textures.Count == 0) return 0;
         var hash = new HashCode();
-        foreach (var texture in _textures.Values) hash.Add(texture is null ? 0 : texture.IsDestroyed ? -1 : texture.Version);
+        foreach (var texture in _textures.Values) hash.Add(ContentVersion(texture));
         return hash.ToHashCode();
     }
+
+    /// <summary>What changes when a picture's pixels change: set anew, drawn into again, or destroyed.</summary>
+    internal static int ContentVersion(Texture? texture) => texture switch
+    {
+        null => 0,
+        { IsDestroyed: true } => -1,
+        Texture2D picture => picture.Version,
+        RenderTexture target => HashCode.Combine(target.Generation, target.DrawCount),
+        _ => 0,
+    };
 
     /// <summary>True when both hold the same names with the same values.</summary>
     public bool HoldsTheSame(ShaderProperties other)
