@@ -42,6 +42,9 @@ public abstract class Renderer : Component
 
     public bool HasPropertyBlock => PropertyBlock is not null;
 
+    /// <summary>The block values are set on one by one, made when first asked for.</summary>
+    internal ShaderProperties OwnPropertyBlock => _block ??= new ShaderProperties();
+
     /// <summary>Draws this renderer with a copy of the block's values over its material's; null (or an empty block) draws the material alone.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? block)
     {
