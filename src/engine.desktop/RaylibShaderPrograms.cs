@@ -113,8 +113,13 @@ internal sealed unsafe class RaylibShaderPrograms : IDisposable
             error = "its stages do not link";
             return null;
         }
-        return new RaylibShaderProgram(source.Name, id);
+        return new RaylibShaderProgram(source.Name, id, SamplersOf(fragmentCode));
     }
+
+    /// <summary>The pictures a stage samples besides the main one, by name.</summary>
+    internal static string[] SamplersOf(string code) =>
+        System.Text.RegularExpressions.Regex.Matches(code, @"uniform\s+sampler2D\s+(\w+)\s*;")
+            .Select(m => m.Groups[1].Value).Where(n => n != "texture0").Distinct(StringComparer.Ordinal).ToArray();
 
     private static uint CompileStage(string code, int stage)
     {
@@ -140,6 +145,8 @@ internal sealed unsafe class RaylibShaderProgram : IDisposable
     private int _samplerCount;
     private RShader _shader;
 
+    private readonly string[] _samplerNames;
+
     private enum Kind : byte
     {
         Float,
@@ -147,9 +154,11 @@ internal sealed unsafe class RaylibShaderProgram : IDisposable
         Texture,
     }
 
-    public RaylibShaderProgram(string name, uint id)
+    /// <param name="samplers">The pictures it samples besides the main one: those not given are white.</param>
+    public RaylibShaderProgram(string name, uint id, string[] samplers)
     {
         Name = name;
+        _samplerNames = samplers;
         var locs = (int*)Raylib.MemAlloc((uint)(sizeof(int) * 32));
         for (var i = 0; i < 32; i++) locs[i] = -1;
         locs[(int)ShaderLocationIndex.VertexPosition] = Attribute(id, "vertexPosition");
@@ -167,7 +176,8 @@ internal sealed unsafe class RaylibShaderProgram : IDisposable
 
     /// <summary>
     /// Gives the program the material's values with the block's over them, as the uniforms of their names. Values the
-    /// program was given for an earlier material and this one does not set go back to nothing (0, or a white picture).
+    /// program was given for an earlier material and this one does not set go back to 0, and a picture not given is
+    /// white.
     /// </summary>
     public void Apply(EngineMaterial material, ShaderProperties? block, Func<Texture?, RTexture> upload)
     {
@@ -190,10 +200,11 @@ internal sealed unsafe class RaylibShaderProgram : IDisposable
                 case Kind.Vector:
                     Raylib.SetShaderValue(_shader, location, Vector4.Zero, ShaderUniformDataType.Vec4);
                     break;
-                case Kind.Texture:
-                    AddSampler(location, upload(null).Id);
-                    break;
             }
+        }
+        foreach (var sampler in _samplerNames)
+        {
+            if (!_setNow.ContainsKey(sampler) && Location(sampler) is var at and >= 0) AddSampler(at, upload(null).Id);
         }
         _setLast.Clear();
         foreach (var p in _setNow) _setLast[p.Key] = p.Value;

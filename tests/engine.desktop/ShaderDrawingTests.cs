@@ -156,5 +156,15 @@ public sealed class ShaderDrawingTests
         AssertNear(Green, Pixel(developed, 0f, 80f), "the photo's bottom, the photo camera's background");
         photo.SetFloat("_Develop", 0f);
         AssertNear(new Color32(255, 255, 255, 255), Pixel(Frame(window), 0f, 100f), "the photo not yet developed");
+
+        // A colour ramp: without a ramp picture the picture shows as it is; given one, in the ramp's colour.
+        var ramp = new Material(Shader.Find("JEX/Color Ramp")!) { MainTexture = white };
+        ramp.SetFloat("_RampPosition", 0.25f);
+        Quad("Ramp", ramp, new Vector2(0f, -30f), new Vector2(16f, 40f), Color.White, 3);
+        AssertNear(new Color32(255, 255, 255, 255), Pixel(Frame(window), 0f, -30f), "a ramp shader without its ramp");
+        var yellow = new Texture2D(4, 2);
+        yellow.SetPixels32(Enumerable.Repeat(Yellow, 8).ToArray());
+        ramp.SetTexture("_RampTex", yellow);
+        AssertNear(Yellow, Pixel(Frame(window), 0f, -30f), "a ramp shader with its ramp");
     }
 }
