@@ -14,6 +14,8 @@ public sealed class MaterialTests : EngineTest
         Assert.Same(Resources.Load<Texture2D>("Pictures/Plain"), material.MainTexture);
         Assert.Equal(0.25f, material.GetFloat(ShaderLibrary.PropertyToID("_Cutoff")));
         Assert.Equal(Color.FromHex("#FF000080"), material.GetColor("_Outline"));
+        Assert.Equal((new Vector4(1f, 2f, 3f, 0f), new Vector4(4f, 5f, 0f, 0f)), (material.GetVector("_MaskCenter"), material.GetVector("_MaskSize")));
+        Assert.Same(material.MainTexture, material.GetTexture("_MaskTex"));
         Assert.Same(material, Resources.Load<Material>("Pictures/Tinted"));
     }
 
