@@ -128,10 +128,10 @@ internal sealed unsafe class RaylibLitShader : IDisposable
         _lightColors = Raylib.GetShaderLocation(Shader, "lightColors");
     }
 
-    public Shader Shader { get; }
+    public Raylib_cs.Shader Shader { get; }
 
     /// <summary>Texture times colour, without lights: sprites, particles and "Unlit" materials.</summary>
-    public Shader Unlit { get; }
+    public Raylib_cs.Shader Unlit { get; }
 
     public bool IsValid { get; }
 

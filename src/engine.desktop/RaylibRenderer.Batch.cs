@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineTexture = Tovel.Engine.Texture2D;
 
 namespace Tovel.Engine.Desktop;
 
@@ -8,7 +7,7 @@ namespace Tovel.Engine.Desktop;
 /// Unlit meshes drawn one after another (sprites, mostly of one atlas page) go into one vertex batch, placed in the world
 /// here rather than on the graphics card, so neighbours in the drawing order that share a picture cost one draw call
 /// between them. The order is the sorting order: only neighbours are batched, and a lit mesh or particles between two
-/// sprites ends the batch.
+/// sprites ends the batch, as does a sprite drawn with another shader program or other values.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer
 {
@@ -31,12 +30,18 @@ public sealed unsafe partial class RaylibRenderer
         {
             if ((uint)index >= (uint)vertices.Length) return false;
         }
-        var texture = (EngineTexture?)item.Picture;
-        var gpu = texture is not null && !texture.IsDestroyed && _textures.TryGet(texture, _frameNumber, out var gpuTexture) ? gpuTexture : _white;
+        var gpu = GpuPicture(item.Picture, out var bottomUp);
         // The mesh cache still counts the mesh as drawn, so one that stops being batched has its copy ready.
         _meshes.Touch(mesh, _frameNumber);
-        if (!_batching) OpenBatch();
-        Rlgl.CheckRenderBatchLimit(triangles.Length);
+        var (program, look) = LookOf(item);
+        if (_batching && (!ReferenceEquals(program, _batchProgram) || !ReferenceEquals(look, _batchLook))) CloseBatch();
+        if (!_batching)
+        {
+            OpenBatch(program);
+            if (program is not null) ApplyLook(program, item);
+            _batchLook = look;
+        }
+        if (Rlgl.CheckRenderBatchLimit(triangles.Length)) program?.BindTextures();
         // A new draw made for another picture may carry another mode, and a change of mode forgets the picture: the picture
         // is set on both sides of the mode, so either way the draw ends up with both, and neighbours that share them
         // add to the same draw.
@@ -50,8 +55,9 @@ public sealed unsafe partial class RaylibRenderer
             Color32 c = colours is null ? tint : tint * colours[index];
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             var t = uv?[index] ?? Vector2.Zero;
-            // Engine texture coordinates start at the bottom of a picture; raylib's textures start at the top.
-            Rlgl.TexCoord2f(t.X, 1f - t.Y);
+            // Engine texture coordinates start at the bottom of a picture; raylib's textures start at the top, save what a
+            // camera drew.
+            Rlgl.TexCoord2f(t.X, bottomUp ? t.Y : 1f - t.Y);
             var p = Vector3.Transform(vertices[index], model);
             Rlgl.Vertex3f(p.X, p.Y, p.Z);
         }
@@ -59,15 +65,22 @@ public sealed unsafe partial class RaylibRenderer
         return true;
     }
 
-    private void OpenBatch()
+    /// <param name="program">A content shader's program, or null for the unlit one.</param>
+    private void OpenBatch(RaylibShaderProgram? program)
     {
         Rlgl.DrawRenderBatchActive();
+        _batching = true;
+        _batchProgram = program;
+        if (program is not null)
+        {
+            Rlgl.SetShader(program.Shader.Id, program.Shader.Locs);
+            return;
+        }
         var unlit = _shader.Unlit;
         Rlgl.SetShader(unlit.Id, unlit.Locs);
         // The tint rides on the vertices; the program's own colour is the one the last mesh drawn alone left.
         if (_colourLocation == -2) _colourLocation = Raylib.GetShaderLocation(unlit, "colDiffuse");
         if (_colourLocation >= 0) Raylib.SetShaderValue(unlit, _colourLocation, Vector4.One, ShaderUniformDataType.Vec4);
-        _batching = true;
     }
 
     /// <summary>Draws what the batch holds and gives the batch back its own program, for the screen layer's drawing.</summary>
@@ -78,5 +91,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.SetTexture(0);
         Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
         _batching = false;
+        _batchProgram = null;
+        _batchLook = null;
     }
 }

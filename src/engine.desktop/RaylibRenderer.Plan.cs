@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineTexture = Tovel.Engine.Texture2D;
 
 namespace Tovel.Engine.Desktop;
 
@@ -23,7 +22,8 @@ public sealed unsafe partial class RaylibRenderer
 
     /// <summary>
     /// One step of the camera layer. For a camera: its view, its projection and its viewport; for a renderer: its model
-    /// matrix, its mesh and picture and their versions, its tint and the lights it is lit by.
+    /// matrix, its mesh and picture and their versions, its tint and the lights it is lit by, and its material with a
+    /// version of the values it is drawn with (the material's and the renderer's property block).
     /// </summary>
     private readonly record struct DrawItem(
         ItemKind Kind,
@@ -39,7 +39,9 @@ public sealed unsafe partial class RaylibRenderer
         int Y,
         int Width,
         int Height,
-        int Flags);
+        int Flags,
+        object? Look = null,
+        int LookVersion = 0);
 
     private readonly List<DrawItem> _items = new();
     private List<DrawItem> _lastItems = new();
@@ -210,22 +212,24 @@ public sealed unsafe partial class RaylibRenderer
             {
                 var mesh = meshRenderer.ResolveMesh();
                 if (mesh is null || mesh.IsDestroyed) return false;
-                var texture = material?.MainTexture;
-                var unlit = IsUnlit(material);
+                var texture = material?.GetTexture("_MainTex");
+                // A shader of the content's decides its own light.
+                var unlit = IsUnlit(material) || _programs.For(material) is not null;
                 items.Add(new DrawItem(ItemKind.Renderer, renderer, renderer.Transform.LocalToWorldMatrix, default, mesh, mesh.Version, texture, PictureVersion(texture),
-                    TintOf(renderer), 0, 0, 0, 0, flags | (unlit ? Unlit : _lightsEpoch & LightsMask)));
+                    TintOf(renderer), 0, 0, 0, 0, flags | (unlit ? Unlit : _lightsEpoch & LightsMask), material, LookVersion(renderer, material)));
                 return true;
             }
             case LineRenderer line:
                 return AddLineItem(line, items, flags);
             case SpriteRenderer sprite:
             {
-                EngineTexture? texture = sprite.Sprite ?? material?.MainTexture;
+                var texture = sprite.Sprite ?? material?.GetTexture("_MainTex");
                 if (texture is null) return false;
                 var size = new Vector3(sprite.Size.X * (sprite.FlipX ? -1f : 1f), sprite.Size.Y * (sprite.FlipY ? -1f : 1f), 1f);
                 var model = Matrix4x4.CreateScale(size) * renderer.Transform.LocalToWorldMatrix;
                 var quad = Mesh.Builtin(PrimitiveType.Quad);
-                items.Add(new DrawItem(ItemKind.Renderer, renderer, model, default, quad, quad?.Version ?? 0, texture, PictureVersion(texture), TintOf(renderer), 0, 0, 0, 0, flags | Unlit));
+                items.Add(new DrawItem(ItemKind.Renderer, renderer, model, default, quad, quad?.Version ?? 0, texture, PictureVersion(texture), TintOf(renderer), 0, 0, 0, 0, flags | Unlit,
+                    material, LookVersion(renderer, material)));
                 return true;
             }
             default:
@@ -233,8 +237,8 @@ public sealed unsafe partial class RaylibRenderer
         }
     }
 
-    /// <summary>A destroyed picture is drawn white, so it counts as a change of picture.</summary>
-    private static int PictureVersion(EngineTexture? texture) => texture is null ? 0 : texture.IsDestroyed ? -1 : texture.Version;
+    /// <summary>A destroyed picture is drawn white, so it counts as a change of picture; a render texture changes as a camera draws into it.</summary>
+    private static int PictureVersion(Texture? texture) => ShaderProperties.ContentVersion(texture);
 
     /// <summary>Draws the camera's items from <paramref name="from"/> on into the bound target, taking the cache on the way when asked.</summary>
     /// <param name="clip">Given, nothing is drawn outside it.</param>

@@ -23,6 +23,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibRenderTextureCache _renderTextures = new();
     private readonly RaylibLitShader _shader = new();
+    private readonly RaylibShaderPrograms _programs = new();
     private readonly RaylibFont _font;
     private readonly RenderOrder _transparent = new();
     private RMaterial _material;
@@ -295,7 +296,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         renderer is SpriteRenderer or ParticleSystemRenderer || TintOf(renderer).A < 1f || (renderer.SharedMaterial?.RenderQueue ?? 0) >= TransparentQueue
         || (renderer.SharedMaterial?.Shader.Equals("Sprite", StringComparison.OrdinalIgnoreCase) ?? false);
 
-    private static Color TintOf(Renderer renderer) => renderer.Color * (renderer.SharedMaterial?.Color ?? Color.White);
+    private static Color TintOf(Renderer renderer) => renderer.Color * renderer.MaterialColor;
 
     private void Draw(Engine engine, Renderer renderer, in DrawItem item)
     {
@@ -306,11 +307,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         }
         var mesh = (Mesh)item.Mesh!;
         if (!_meshes.TryGet(mesh, _frameNumber, out var gpuMesh)) return;
-        var texture = (EngineTexture?)item.Picture;
         var unlit = (item.Flags & Unlit) != 0;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ToRaylib(item.Tint);
-        map->Texture = texture is not null && !texture.IsDestroyed && _textures.TryGet(texture, _frameNumber, out var gpuTexture) ? gpuTexture : _white;
+        map->Texture = GpuPicture(item.Picture, out _);
         _shader.Use(ref _material, unlit);
         if (!unlit)
         {
@@ -344,6 +344,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         // The material's shader and textures belong to others; only its table of maps is its own.
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
+        _programs.Dispose();
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
         if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);
         UnloadCache();

@@ -11,19 +11,17 @@ namespace Tovel.Engine;
 [DataName("ParticleSystemRenderer")]
 public sealed class ParticleSystemRenderer : Renderer
 {
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-
     public ParticleSystem? System => GetComponent<ParticleSystem>();
 
     /// <summary>The shape each particle is drawn as, centred on it and one unit across; null draws a square.</summary>
     public Mesh? Mesh { get; set; }
 
-    /// <summary>Per-renderer float properties for its shader, kept apart from the shared material.</summary>
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var value) ? value : 0f;
+    /// <summary>Per-renderer float properties for its shader, kept apart from the shared material: its property block's.</summary>
+    public float GetFloat(string name) => PropertyBlock?.Floats.TryGetValue(name, out var value) == true ? value : 0f;
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    public void SetFloat(string name, float value) => OwnPropertyBlock.SetFloat(name, value);
 
-    public bool HasFloat(string name) => _floats.ContainsKey(name);
+    public bool HasFloat(string name) => PropertyBlock?.Floats.ContainsKey(name) == true;
 
     public override Bounds Bounds
     {

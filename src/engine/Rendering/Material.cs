@@ -4,35 +4,63 @@ namespace Tovel.Engine;
 
 /// <summary>
 /// How a surface is drawn: a shader by name, a main colour and texture, and named float, colour, vector and texture values.
-/// The desktop back end understands the built-in shaders ("Standard", "Unlit", "Sprite"); other names are kept for code that reads them.
+/// The built-in shaders ("Standard", "Unlit", "Sprite") draw the default look; a shader of the content's shaders/ folder
+/// draws with the values set here (see <see cref="Tovel.Engine.Shader"/>). Other names are kept for code that reads them.
 /// </summary>
 public sealed class Material : EngineObject
 {
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private string _shader;
+    private int _renderQueue = 2000;
 
     public Material(string shader = "Standard")
     {
-        Shader = shader;
+        _shader = shader;
         Name = shader;
+    }
+
+    /// <summary>A material drawn with that shader.</summary>
+    public Material(Shader shader) : this((shader ?? throw new ArgumentNullException(nameof(shader))).Name)
+    {
     }
 
     /// <summary>A copy with the same shader and values.</summary>
     public Material(Material source) : this(source?.Shader ?? throw new ArgumentNullException(nameof(source)))
     {
         Name = source.Name;
-        foreach (var p in source._floats) _floats[p.Key] = p.Value;
-        foreach (var p in source._colors) _colors[p.Key] = p.Value;
-        foreach (var p in source._vectors) _vectors[p.Key] = p.Value;
-        foreach (var p in source._textures) _textures[p.Key] = p.Value;
-        RenderQueue = source.RenderQueue;
+        Properties.CopyFrom(source.Properties);
+        _renderQueue = source._renderQueue;
     }
 
-    public string Shader { get; set; }
+    /// <summary>The name of the shader it is drawn with.</summary>
+    public string Shader
+    {
+        get => _shader;
+        set
+        {
+            if (string.Equals(_shader, value, StringComparison.Ordinal)) return;
+            _shader = value;
+            _changes++;
+        }
+    }
 
-    public int RenderQueue { get; set; } = 2000;
+    public int RenderQueue
+    {
+        get => _renderQueue;
+        set
+        {
+            if (_renderQueue == value) return;
+            _renderQueue = value;
+            _changes++;
+        }
+    }
+
+    /// <summary>Every value set on the material, by name.</summary>
+    public ShaderProperties Properties { get; } = new();
+
+    private int _changes;
+
+    /// <summary>Changes whenever the shader, the queue or a value changes: what is drawn with the material may look different.</summary>
+    public int Version => _changes + Properties.Version;
 
     public Color Color
     {
@@ -40,31 +68,32 @@ public sealed class Material : EngineObject
         set => SetColor("_Color", value);
     }
 
+    /// <summary>The main picture, when it is a picture (see <see cref="GetTexture(string)"/> for a render texture in its place).</summary>
     public Texture2D? MainTexture
     {
-        get => GetTexture("_MainTex");
+        get => GetTexture("_MainTex") as Texture2D;
         set => SetTexture("_MainTex", value);
     }
 
-    public bool HasProperty(string name) =>
-        _floats.ContainsKey(name) || _colors.ContainsKey(name) || _vectors.ContainsKey(name) || _textures.ContainsKey(name);
+    public bool HasProperty(string name) => Properties.Has(name);
 
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+    public float GetFloat(string name) => Properties.Floats.TryGetValue(name, out var v) ? v : 0f;
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    public void SetFloat(string name, float value) => Properties.SetFloat(name, value);
 
     /// <summary>The material's own colour of that name, else the global one (<see cref="ShaderLibrary.SetGlobalColor(string, Color)"/>), else white.</summary>
-    public Color GetColor(string name) => _colors.TryGetValue(name, out var v) ? v : ShaderLibrary.GetGlobalColor(name);
+    public Color GetColor(string name) => Properties.Colors.TryGetValue(name, out var v) ? v : ShaderLibrary.GetGlobalColor(name);
 
-    public void SetColor(string name, Color value) => _colors[name] = value;
+    public void SetColor(string name, Color value) => Properties.SetColor(name, value);
 
-    public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+    public Vector4 GetVector(string name) => Properties.Vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
 
-    public void SetVector(string name, Vector4 value) => _vectors[name] = value;
+    public void SetVector(string name, Vector4 value) => Properties.SetVector(name, value);
 
-    public Texture2D? GetTexture(string name) => _textures.TryGetValue(name, out var v) ? v : null;
+    /// <summary>A picture or a render texture (what a camera drew) by name.</summary>
+    public Texture? GetTexture(string name) => Properties.Textures.TryGetValue(name, out var v) ? v : null;
 
-    public void SetTexture(string name, Texture2D? value) => _textures[name] = value;
+    public void SetTexture(string name, Texture? value) => Properties.SetTexture(name, value);
 
     public bool HasProperty(int id) => HasProperty(ShaderLibrary.PropertyName(id));
 
@@ -76,7 +105,11 @@ public sealed class Material : EngineObject
 
     public void SetColor(int id, Color value) => SetColor(ShaderLibrary.PropertyName(id), value);
 
-    public Texture2D? GetTexture(int id) => GetTexture(ShaderLibrary.PropertyName(id));
+    public Vector4 GetVector(int id) => GetVector(ShaderLibrary.PropertyName(id));
 
-    public void SetTexture(int id, Texture2D? value) => SetTexture(ShaderLibrary.PropertyName(id), value);
+    public void SetVector(int id, Vector4 value) => SetVector(ShaderLibrary.PropertyName(id), value);
+
+    public Texture? GetTexture(int id) => GetTexture(ShaderLibrary.PropertyName(id));
+
+    public void SetTexture(int id, Texture? value) => SetTexture(ShaderLibrary.PropertyName(id), value);
 }

@@ -5,7 +5,8 @@ namespace Tovel.Engine;
 
 /// <summary>
 /// Reads a material from a ".material.json" file: "shader", "renderQueue", "color", "mainTexture" (a resource path or
-/// address), and "floats" and "colors" keyed by property name. An unknown shader name keeps the name (with a warning), so
+/// address), and "floats", "colors", "vectors" (lists of 2 to 4 numbers) and "textures" (paths, as "mainTexture") keyed
+/// by property name. An unknown shader name keeps the name (with a warning), so
 /// code that reads it still sees what the file asked for.
 /// </summary>
 internal static class MaterialFile
@@ -33,12 +34,7 @@ internal static class MaterialFile
         var material = new Material(shader) { Name = System.IO.Path.GetFileName(path)[..^Extension.Length] };
         if (json["renderQueue"] is JValue queue) material.RenderQueue = System.Convert.ToInt32(queue.Value, CultureInfo.InvariantCulture);
         if (json["color"] is { } color) material.Color = ToColor(color);
-        if (json.Value<string>("mainTexture") is { Length: > 0 } texturePath)
-        {
-            var texture = assets.LoadNow(texturePath, typeof(Texture2D)) as Texture2D;
-            if (texture is null) Log.Error($"Material '{path}': the picture '{texturePath}' was not found.");
-            material.MainTexture = texture;
-        }
+        if (json.Value<string>("mainTexture") is { Length: > 0 } texturePath) material.MainTexture = LoadPicture(path, texturePath, assets);
         if (json["floats"] is JObject floats)
         {
             foreach (var p in floats.Properties()) material.SetFloat(p.Name, p.Value.Value<float>());
@@ -47,7 +43,31 @@ internal static class MaterialFile
         {
             foreach (var p in colors.Properties()) material.SetColor(p.Name, ToColor(p.Value));
         }
+        if (json["vectors"] is JObject vectors)
+        {
+            foreach (var p in vectors.Properties()) material.SetVector(p.Name, ToVector(p.Value));
+        }
+        if (json["textures"] is JObject textures)
+        {
+            foreach (var p in textures.Properties())
+            {
+                if (p.Value.Value<string>() is { Length: > 0 } picture) material.SetTexture(p.Name, LoadPicture(path, picture, assets));
+            }
+        }
         return material;
+    }
+
+    private static Texture2D? LoadPicture(string path, string picturePath, AssetSystem assets)
+    {
+        var texture = assets.LoadNow(picturePath, typeof(Texture2D)) as Texture2D;
+        if (texture is null) Log.Error($"Material '{path}': the picture '{picturePath}' was not found.");
+        return texture;
+    }
+
+    private static System.Numerics.Vector4 ToVector(JToken token)
+    {
+        if (token is not JArray { Count: >= 2 and <= 4 } a) throw new FormatException("a vector is a list of 2 to 4 numbers");
+        return new System.Numerics.Vector4((float)a[0], (float)a[1], a.Count > 2 ? (float)a[2] : 0f, a.Count > 3 ? (float)a[3] : 0f);
     }
 
     private static Color ToColor(JToken token)

@@ -35,6 +35,43 @@ public abstract class Renderer : Component
     /// <summary>The tint used when there is no material, or multiplied with the material's colour.</summary>
     public Color Color { get; set; } = Color.White;
 
+    private ShaderProperties? _block;
+
+    /// <summary>The values this renderer is drawn with over its material's, from <see cref="SetPropertyBlock"/>; null when none.</summary>
+    internal ShaderProperties? PropertyBlock => _block is { IsEmpty: false } ? _block : null;
+
+    public bool HasPropertyBlock => PropertyBlock is not null;
+
+    /// <summary>The block values are set on one by one, made when first asked for.</summary>
+    internal ShaderProperties OwnPropertyBlock => _block ??= new ShaderProperties();
+
+    /// <summary>Draws this renderer with a copy of the block's values over its material's; null (or an empty block) draws the material alone.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        if (block is null || block.IsEmpty)
+        {
+            _block?.Clear();
+            return;
+        }
+        _block ??= new ShaderProperties();
+        // The same values set again (every frame, often) leave the block as it was, so nothing counts as changed.
+        if (_block.HoldsTheSame(block.Values)) return;
+        _block.Clear();
+        _block.CopyFrom(block.Values);
+    }
+
+    /// <summary>Fills <paramref name="into"/> with this renderer's block values (empty when it has none).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        if (_block is not null) into.Values.CopyFrom(_block);
+    }
+
+    /// <summary>The colour the material is drawn with here: the block's "_Color" when it sets one, else the material's (white without one).</summary>
+    public Color MaterialColor =>
+        _block is not null && _block.Colors.TryGetValue("_Color", out var own) ? own : SharedMaterial?.Color ?? Color.White;
+
     /// <summary>World-space box around what is drawn.</summary>
     public abstract Bounds Bounds { get; }
 

@@ -1,9 +1,9 @@
 namespace Tovel.Engine;
 
 /// <summary>
-/// The shader names a material may use: the back end's built-in shaders plus any a module registers. A name that is not
-/// here names no shader. Also the property ids shaders are addressed by, and the colours every shader sees unless a
-/// material sets its own.
+/// The shader names a material may use: the back end's built-in shaders, the programs of the content's shaders/ folder
+/// (read once per engine, on first use) and any a module registers. A name that is not here names no shader. Also the
+/// property ids shaders are addressed by, and the colours every shader sees unless a material sets its own.
 /// </summary>
 public static class ShaderLibrary
 {
@@ -14,22 +14,46 @@ public static class ShaderLibrary
     // The registered shaders and the global colours belong to the engine.
     private sealed class Shared
     {
-        public readonly HashSet<string> Names = new(StringComparer.Ordinal) { "Standard", "Unlit", "Sprite" };
+        public readonly Dictionary<string, Shader> Shaders = new(StringComparer.Ordinal)
+        {
+            ["Standard"] = new Shader("Standard", null),
+            ["Unlit"] = new Shader("Unlit", null),
+            ["Sprite"] = new Shader("Sprite", null),
+        };
         public readonly Dictionary<string, Color> GlobalColors = new(StringComparer.Ordinal);
+        public bool ContentRead;
     }
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    private static Shared State
+    {
+        get
+        {
+            var state = EngineServices.Current.State<Shared>();
+            if (!state.ContentRead)
+            {
+                state.ContentRead = true;
+                foreach (var source in ShaderSource.ReadFolder(Engine.CurrentOrNull?.Content.Root)) state.Shaders.TryAdd(source.Name, new Shader(source.Name, source));
+            }
+            return state;
+        }
+    }
 
-    public static IReadOnlyCollection<string> Names => State.Names;
+    public static IReadOnlyCollection<string> Names => State.Shaders.Keys;
 
+    /// <summary>Every shader known, built-in ones and the content's programs.</summary>
+    public static IReadOnlyCollection<Shader> Shaders => State.Shaders.Values;
+
+    /// <summary>Makes a name a shader drawn the default way, unless it names one already.</summary>
     public static void Register(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        State.Names.Add(name);
+        State.Shaders.TryAdd(name, new Shader(name, null));
     }
 
     /// <summary>The shader of that name, or null when there is none.</summary>
-    public static string? Find(string? name) => name is not null && State.Names.Contains(name) ? name : null;
+    public static string? Find(string? name) => FindShader(name)?.Name;
+
+    internal static Shader? FindShader(string? name) => name is not null && State.Shaders.TryGetValue(name, out var shader) ? shader : null;
 
     /// <summary>A number standing for a property name, the same for the same name for as long as the process runs.</summary>
     public static int PropertyToID(string name)

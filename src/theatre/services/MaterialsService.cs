@@ -51,6 +51,8 @@ public sealed class MaterialMap : IDisposable
 
     public Material GetReplacement(Material source)
     {
+        // A renderer replaced twice keeps its one copy, so one restore still gives its own material back.
+        if (_replacements.Contains(source)) return source;
         var index = _originals.IndexOf(source);
         if (index >= 0) return _replacements[index];
         _originals.Add(source);
