@@ -8,12 +8,18 @@ COVER_POSITION = [0, 420, -400]
 BAND_AREA = [340, 800, 0]
 BANDS = [-480, -160, 160, 480]
 
+# Behind the random bursts, a blanket of large puffs that stay where they are born, one on each point of a five by three
+# grid over the view: near its largest each covers its cell to the corners, so no chance draw of the bursts leaves a
+# hole the change of look shows through.
+BLANKET_X = [-512, -256, 0, 256, 512]
+BLANKET_Y = [-240, 0, 240]
+
 # How long after the burst starts the screen counts as covered: the puffs are then at their largest.
 COVERED_AFTER = 0.4
 
 
-def _particles(name, sprite, burst, lifetime, size, colours, speed, x=0, area=None):
-    return {"name": name, "position": [x, 0, 0], "components": [
+def _particles(name, sprite, burst, lifetime, size, colours, speed, x=0, area=None, y=0):
+    return {"name": name, "position": [x, y, 0], "components": [
         {"type": "ParticleSystem", "id": name + "Particles", "fields": {
             "looping": False, "playOnAwake": False, "duration": 0.1, "rateOverTime": 0, "maxParticles": burst,
             "startLifetime": {"mode": "TwoConstants", "constantMin": lifetime[0], "constantMax": lifetime[1]},
@@ -29,11 +35,13 @@ def _particles(name, sprite, burst, lifetime, size, colours, speed, x=0, area=No
 
 
 def fairy_dust_cover(ref):
-    """The cover object: tagged as the room's mode transition, with its two bursts of dust as children."""
+    """The cover object: tagged as the room's mode transition, with its blanket, its bursts of dust and its sparkles as children."""
     dust = [_particles(f"FairyDust{i + 1}", "puff", 40, (1.1, 1.3), (280, 380), ("#C77DFF", "#FFC2EC"), (10, 40), x, BAND_AREA)
             for i, x in enumerate(BANDS)]
+    blanket = [_particles(f"FairyBlanket{i + 1}", "puff", 1, (1.1, 1.3), (660, 700), ("#C77DFF", "#FFC2EC"), (0, 0), x, [0, 0, 0], y)
+               for i, (x, y) in enumerate((x, y) for y in BLANKET_Y for x in BLANKET_X)]
     sparkles = _particles("FairySparkles", "puff", 60, (1.0, 1.3), (50, 90), ("#FFE066", "#FFFFFF"), (40, 110))
-    systems = dust + [sparkles]
+    systems = blanket + dust + [sparkles]
     return {"name": "Room Modes Cover", "position": COVER_POSITION, "components": [
         {"type": "ScreenParticleEffectTransition", "fields": {
             "particleList": [ref(s["name"] + "Particles") for s in systems],
