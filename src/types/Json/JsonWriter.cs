@@ -280,7 +280,11 @@ internal static class JsonWriter
         }
 
         Span<char> digits = stackalloc char[32];
-        int written;
+        if (DecimalWriter.TryWrite(value, digits, out var written))
+        {
+            builder.Append(digits[..written]);
+            return true;
+        }
         if (!double.IsSubnormal(value))
         {
             // For normal doubles at most one 15-digit decimal lies within the rounding interval, so when the shortest
