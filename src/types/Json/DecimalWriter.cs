@@ -15,7 +15,7 @@ internal static class DecimalWriter
     private const ulong ImplicitBit = 1UL << 52;
     private const ulong FractionMask = ImplicitBit - 1;
 
-    private static readonly UInt128[] s_powersOfTen = CreatePowersOfTen();
+    private static readonly ulong[] s_powersOfTen = CreatePowersOfTen();
 
     /// <summary>
     /// Writes a finite, non-zero, non-whole double in the plain range into <paramref name="text"/> (at least
@@ -38,7 +38,7 @@ internal static class DecimalWriter
         var exponent = (power * 78913) >> 18;
         var scale = 14 - exponent;
         var scaled = Scale(significand, scale);
-        if (scaled >> shift >= s_powersOfTen[15])
+        if (Truncate(scaled, shift) >= s_powersOfTen[15])
         {
             exponent++;
             scale--;
@@ -48,10 +48,11 @@ internal static class DecimalWriter
         if (exponent < -4) return false;
 
         var digits = RoundHalfToEven(scaled, shift);
+        var width = 15;
         if (ReadsBack(digits, scale, significand, shift))
         {
             // Rounding up can carry into a sixteenth digit (0.000999999999999999979 becomes 0.001).
-            if (digits == (ulong)s_powersOfTen[15])
+            if (digits == s_powersOfTen[15])
             {
                 digits /= 10;
                 exponent++;
@@ -61,26 +62,54 @@ internal static class DecimalWriter
         else
         {
             digits = RoundHalfToEven(Scale(significand, scale + 2), shift);
+            width = 17;
             // A carry into an eighteenth digit needs a double within 10^-17 of a power of ten, which 15 digits read back.
-            if (digits >= (ulong)s_powersOfTen[17]) return false;
+            if (digits >= s_powersOfTen[17]) return false;
         }
 
         var negative = (long)bits < 0;
-        written = Layout(digits, exponent, negative, text);
+        written = Layout(digits, width, exponent, negative, text);
         return true;
     }
 
-    private static UInt128 Scale(ulong significand, int scale) => significand * s_powersOfTen[scale];
+    /// <summary>significand * 10^scale, for scales up to 20, exactly.</summary>
+    private static UInt128 Scale(ulong significand, int scale)
+    {
+        // 10^20 is beyond 64 bits; ten times the significand is not.
+        if (scale > 19) return Product(significand * 10, s_powersOfTen[scale - 1]);
+        return Product(significand, s_powersOfTen[scale]);
+    }
 
-    /// <summary>The quotient of <paramref name="scaled"/> by 2^shift, a half rounded to the even neighbour.</summary>
+    private static UInt128 Product(ulong a, ulong b)
+    {
+        var high = Math.BigMul(a, b, out var low);
+        return new UInt128(high, low);
+    }
+
+    /// <summary>The quotient of <paramref name="scaled"/> by 2^shift (3..66), a half rounded to the even neighbour.</summary>
     private static ulong RoundHalfToEven(UInt128 scaled, int shift)
     {
-        var quotient = (ulong)(scaled >> shift);
-        var remainder = scaled & ((UInt128.One << shift) - 1);
-        var half = UInt128.One << (shift - 1);
-        if (remainder > half || (remainder == half && (quotient & 1) == 1)) quotient++;
-        return quotient;
+        var high = (ulong)(scaled >> 64);
+        var low = (ulong)scaled;
+        if (shift < 64)
+        {
+            var quotient = (low >> shift) | (high << (64 - shift));
+            var remainder = low & ((1UL << shift) - 1);
+            var half = 1UL << (shift - 1);
+            if (remainder > half || (remainder == half && (quotient & 1) == 1)) quotient++;
+            return quotient;
+        }
+        // Only magnitudes below 2^-11 are scaled this far: rare enough for the general 128-bit operations.
+        var whole = (ulong)(scaled >> shift);
+        var rest = scaled & ((UInt128.One << shift) - 1);
+        var middle = UInt128.One << (shift - 1);
+        if (rest > middle || (rest == middle && (whole & 1) == 1)) whole++;
+        return whole;
     }
+
+    /// <summary>The whole part of <paramref name="scaled"/> / 2^shift (3..66).</summary>
+    private static ulong Truncate(UInt128 scaled, int shift) =>
+        shift < 64 ? ((ulong)scaled >> shift) | ((ulong)(scaled >> 64) << (64 - shift)) : (ulong)(scaled >> 64) >> (shift - 64);
 
     /// <summary>
     /// Whether digits * 10^-scale reads as significand * 2^-shift: whether it lies strictly between the midpoints to
@@ -89,51 +118,72 @@ internal static class DecimalWriter
     /// </summary>
     private static bool ReadsBack(ulong digits, int scale, ulong significand, int shift)
     {
-        var position = (UInt128)digits << (shift + 2);
+        // digits < 2^50 and shift + 2 <= 68: the position fits in 128 bits, as do the midpoints (scale <= 18).
+        var lift = shift + 2;
+        var position = lift < 64 ? new UInt128(digits >> (64 - lift), digits << lift) : new UInt128(digits << (lift - 64), 0);
         var power = s_powersOfTen[scale];
-        var above = (UInt128)(4 * significand + 2) * power;
-        var below = (UInt128)(significand == ImplicitBit ? 4 * significand - 1 : 4 * significand - 2) * power;
+        var above = Product(4 * significand + 2, power);
+        var below = Product(significand == ImplicitBit ? 4 * significand - 1 : 4 * significand - 2, power);
         if (position > below && position < above) return true;
         return (position == below || position == above) && (significand & 1) == 0;
     }
 
-    /// <summary>Digits with a decimal exponent in -4..14, trailing zeros dropped, as "-ddd.ddd" or "0.000ddd".</summary>
-    private static int Layout(ulong digits, int exponent, bool negative, Span<char> text)
+    /// <summary>
+    /// A run of <paramref name="width"/> digits, the first of them at the decimal <paramref name="exponent"/> (-4..14),
+    /// written as "-ddd.ddd" or "0.000ddd" with trailing zeros dropped, in one pass from the last digit back.
+    /// </summary>
+    private static int Layout(ulong digits, int width, int exponent, bool negative, Span<char> text)
     {
-        while (digits % 10 == 0) digits /= 10;
-        Span<char> run = stackalloc char[20];
-        var count = 0;
-        for (; digits != 0; digits /= 10) run[run.Length - ++count] = (char)('0' + (int)(digits % 10));
-        var kept = run[^count..];
+        var count = width;
+        while (digits % 10 == 0)
+        {
+            digits /= 10;
+            count--;
+        }
 
         var at = 0;
         if (negative) text[at++] = '-';
+        int first, end, point = -1;
         if (exponent < 0)
         {
             text[at++] = '0';
             text[at++] = '.';
             for (var i = -1; i > exponent; i--) text[at++] = '0';
-            kept.CopyTo(text[at..]);
-            return at + count;
+            first = at;
+            end = at + count;
         }
-        var whole = exponent + 1;
-        if (count <= whole)
+        else if (count <= exponent + 1)
         {
-            kept.CopyTo(text[at..]);
-            at += count;
-            for (var i = count; i < whole; i++) text[at++] = '0';
-            return at;
+            // Whole after all: the digits, then zeros up to where the point would be.
+            WriteDigits(digits, text, at, at + count, point);
+            text[(at + count)..(at + exponent + 1)].Fill('0');
+            return at + exponent + 1;
         }
-        kept[..whole].CopyTo(text[at..]);
-        at += whole;
-        text[at++] = '.';
-        kept[whole..].CopyTo(text[at..]);
-        return at + count - whole;
+        else
+        {
+            first = at;
+            point = at + exponent + 1;
+            text[point] = '.';
+            end = at + count + 1;
+        }
+        WriteDigits(digits, text, first, end, point);
+        return end;
     }
 
-    private static UInt128[] CreatePowersOfTen()
+    private static void WriteDigits(ulong digits, Span<char> text, int first, int end, int point)
     {
-        var powers = new UInt128[21];
+        for (var i = end - 1; i >= first; i--)
+        {
+            if (i == point) continue;
+            var rest = digits / 10;
+            text[i] = (char)('0' + (int)(digits - rest * 10));
+            digits = rest;
+        }
+    }
+
+    private static ulong[] CreatePowersOfTen()
+    {
+        var powers = new ulong[20];
         powers[0] = 1;
         for (var i = 1; i < powers.Length; i++) powers[i] = powers[i - 1] * 10;
         return powers;
