@@ -2,9 +2,9 @@ namespace Tovel.Types;
 
 /// <summary>
 /// Writes the doubles that make up nearly every number of a document (magnitudes from 0.0001 up to below 10^15, not
-/// whole) under the 15-or-17-digit rule, with exact integer arithmetic instead of formatting the number up to three
-/// times: the 15-digit decimal is rounded from the double's exact value, kept when it reads back to the same double,
-/// and otherwise the 17-digit decimal is rounded and written. Both round halves to even, as the general formatter
+/// whole) under the 15-or-17-digit rule, by exact integer arithmetic on the double's significand: the 15-digit decimal
+/// is rounded from the exact value and kept when it reads back to the same double; otherwise the 17-digit decimal is
+/// rounded and written. Both round halves to even, as the general formatter
 /// does; both are laid out as it lays them out in this range (plain notation, trailing zeros dropped).
 /// </summary>
 internal static class DecimalWriter
