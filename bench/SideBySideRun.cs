@@ -91,7 +91,7 @@ public static class SideBySideRun
             {
                 // The first round of each is its warm-up.
                 double best = Best(ours, 5, 1), bestAnchor = Best(anchor, 5, 1);
-                for (var turn = 0; turn < 10; turn++)
+                for (var turn = 0; turn < 30; turn++)
                 {
                     best = Math.Min(best, Round(ours));
                     bestAnchor = Math.Min(bestAnchor, Round(anchor));
