@@ -304,7 +304,8 @@ public class TovelJsonEncodeTests
     [Fact]
     public void ADocumentMuchLargerThanTheStartingBufferIsWrittenWhole()
     {
-        // Texts of every length up to several buffers' worth, so that writes start, end and straddle chunk borders.
+        // Texts of every length up to several buffers' worth, so that writes start, end and straddle chunk borders;
+        // short texts and fractions too, which ask the buffer for room of their own size before they are written.
         var random = new Random(77);
         var items = new ArrayList();
         var expected = new StringBuilder("[");
@@ -317,7 +318,13 @@ public class TovelJsonEncodeTests
                 expected.Append(-i);
                 continue;
             }
-            var text = new string((char)('a' + i % 26), random.Next(0, i % 100 == 1 ? 9000 : 700));
+            if (i % 6 == 1)
+            {
+                items.Add(-i - 0.25);
+                expected.Append(-i).Append(".25");
+                continue;
+            }
+            var text = new string((char)('a' + i % 26), random.Next(0, i % 100 == 1 ? 9000 : i % 4 == 0 ? 66 : 700));
             items.Add(text);
             expected.Append('"').Append(text).Append('"');
         }
