@@ -65,6 +65,12 @@ public class TovelJsonDecodeTests
         { "{\"n\":1.2.3}", 5 },
         { "[\"\\u12g4\"]", 4 },
         { "[\"\\u12\"]", 4 },
+        // texts with an escape that end too soon, or are followed by something other than what must come next
+        { "[\"a\\nb", 6 },
+        { "[\"\\u00", 4 },
+        { "[1, \"é\\", 7 },
+        { "{\"k\\t\":1", 8 },
+        { "{\"a\\\"\" 1}", 8 },
     };
 
     public static TheoryData<string, string> LenientForms => new()
