@@ -93,8 +93,28 @@ public static class SideBySideRun
         if (On("json"))
         {
             var b = new JsonCodecBench(); b.Setup();
-            Row("json decode 1 MB (vs System.Text.Json)", Best(() => b.DecodeTovelJson(), 5, 5), Best(() => b.DecodeSystemTextJson(), 5, 5));
-            Row("json encode 1 MB (vs System.Text.Json)", Best(() => b.EncodeTovelJson(), 5, 5), Best(() => b.EncodeSystemTextJson(), 5, 5));
+            // The two codecs take turns, a round each, so that a busy spell of the machine falls on both alike.
+            (double Ours, double Anchor) Turns(Action ours, Action anchor)
+            {
+                // The first round of each is its warm-up.
+                double best = Best(ours, 5, 1), bestAnchor = Best(anchor, 5, 1);
+                for (var turn = 0; turn < 30; turn++)
+                {
+                    best = Math.Min(best, Round(ours));
+                    bestAnchor = Math.Min(bestAnchor, Round(anchor));
+                }
+                return (best, bestAnchor);
+            }
+            static double Round(Action run)
+            {
+                var start = Stopwatch.GetTimestamp();
+                for (var i = 0; i < 5; i++) run();
+                return Stopwatch.GetElapsedTime(start).TotalMicroseconds / 5;
+            }
+            var decode = Turns(() => b.DecodeTovelJson(), () => b.DecodeSystemTextJson());
+            Row("json decode 1 MB (vs System.Text.Json)", decode.Ours, decode.Anchor);
+            var encode = Turns(() => b.EncodeTovelJson(), () => b.EncodeSystemTextJson());
+            Row("json encode 1 MB (vs System.Text.Json)", encode.Ours, encode.Anchor);
             b.Cleanup();
         }
         if (On("filters")) foreach (var n in new[] { 1_000, 10_000 })

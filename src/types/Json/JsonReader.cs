@@ -238,7 +238,17 @@ internal sealed class JsonReader
             var plain = rest[..special];
             return isKey ? _keys.GetName(plain) : new string(plain);
         }
+        return ParseEscapedString(index, special, ref success, isKey);
+    }
 
+    /// <summary>
+    /// The rest of a text with an escape (or no closing quote) at <paramref name="special"/> past
+    /// <paramref name="index"/>: kept apart so that the usual plain text is read without setting up a buffer.
+    /// </summary>
+    private string? ParseEscapedString(int index, int special, ref bool success, bool isKey)
+    {
+        var json = _json;
+        var rest = json.AsSpan(index);
         var buffer = new CharBuffer(stackalloc char[256]);
         try
         {

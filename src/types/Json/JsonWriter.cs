@@ -1,6 +1,9 @@
 using System.Buffers;
 using System.Collections;
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Text;
 
 namespace Tovel.Types;
@@ -8,9 +11,13 @@ namespace Tovel.Types;
 /// <summary>Writes the untyped value model as compact JSON text. Every write answers false for a value with no JSON form.</summary>
 internal static class JsonWriter
 {
-    private const string MemberSeparator = ", ";
-
     private static readonly SearchValues<char> s_plainChars = SearchValues.Create(CreatePlainChars());
+
+    /// <summary>The letter after the backslash for the characters with a short escape; zero for those written as \u and four hex digits.</summary>
+    private static readonly char[] s_shortEscapes = CreateShortEscapes();
+
+    /// <summary>Texts up to this long (most names and values) are copied and checked in one pass.</summary>
+    private const int ShortText = 64;
 
     public static bool WriteValue(object? value, JsonTextBuffer builder, bool sortKeys, int depth = 0)
     {
@@ -30,6 +37,8 @@ internal static class JsonWriter
             return true;
         }
         if (value is not null && value.GetType() == typeof(ArrayList)) return WriteArrayList((ArrayList)value, builder, sortKeys, depth + 1);
+        // No earlier rule of the general order matches a table either.
+        if (value is not null && value.GetType() == typeof(Hashtable)) return WriteTable((Hashtable)value, builder, sortKeys, depth + 1);
 
         switch (value)
         {
@@ -135,7 +144,7 @@ internal static class JsonWriter
         IEnumerable<KeyValuePair<string, string>> entries = sortKeys ? texts.OrderBy(e => e.Key, StringComparer.Ordinal) : texts;
         foreach (var entry in entries)
         {
-            if (!first) builder.Append(MemberSeparator);
+            if (!first) builder.Append(',', ' ');
             first = false;
             WriteString(entry.Key, builder);
             builder.Append(':');
@@ -175,7 +184,7 @@ internal static class JsonWriter
 
     private static bool WriteMember(string key, object? value, JsonTextBuffer builder, bool sortKeys, int depth, ref bool first)
     {
-        if (!first) builder.Append(MemberSeparator);
+        if (!first) builder.Append(',', ' ');
         first = false;
         WriteString(key, builder);
         builder.Append(':');
@@ -188,7 +197,7 @@ internal static class JsonWriter
         builder.Append('[');
         for (var i = 0; i < items.Count; i++)
         {
-            if (i > 0) builder.Append(MemberSeparator);
+            if (i > 0) builder.Append(',', ' ');
             if (!WriteValue(items[i], builder, sortKeys, depth)) return false;
         }
         builder.Append(']');
@@ -201,7 +210,7 @@ internal static class JsonWriter
         var first = true;
         foreach (var item in items)
         {
-            if (!first) builder.Append(MemberSeparator);
+            if (!first) builder.Append(',', ' ');
             first = false;
             if (!WriteValue(item, builder, sortKeys, depth)) return false;
         }
@@ -213,6 +222,20 @@ internal static class JsonWriter
 
     public static void WriteString(string text, JsonTextBuffer builder)
     {
+        var length = text.Length;
+        if (length <= ShortText)
+        {
+            var room = builder.Reserve(length + 2);
+            if (TryCopyPlain(text, room[1..]))
+            {
+                room[0] = '"';
+                room[length + 1] = '"';
+                builder.Advance(length + 2);
+                return;
+            }
+            // Nothing was counted as written: the text is written again below, escapes and all.
+        }
+
         builder.Append('"');
         var rest = text.AsSpan();
         while (true)
@@ -224,38 +247,72 @@ internal static class JsonWriter
                 break;
             }
             builder.Append(rest[..special]);
-            var c = rest[special];
-            switch (c)
-            {
-                case '"':
-                    builder.Append("\\\"");
-                    break;
-                case '\\':
-                    builder.Append("\\\\");
-                    break;
-                case '\b':
-                    builder.Append("\\b");
-                    break;
-                case '\f':
-                    builder.Append("\\f");
-                    break;
-                case '\n':
-                    builder.Append("\\n");
-                    break;
-                case '\r':
-                    builder.Append("\\r");
-                    break;
-                case '\t':
-                    builder.Append("\\t");
-                    break;
-                default:
-                    builder.Append("\\u");
-                    builder.Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-                    break;
-            }
+            WriteEscape(rest[special], builder);
             rest = rest[(special + 1)..];
         }
         builder.Append('"');
+    }
+
+    /// <summary>
+    /// Copies a text that needs no escape into <paramref name="room"/>, eight characters at a time while eight are
+    /// left; false, part-copied, at the first character that needs one.
+    /// </summary>
+    private static bool TryCopyPlain(string text, Span<char> room)
+    {
+        var length = text.Length;
+        var i = 0;
+        if (Vector128.IsHardwareAccelerated && length >= Vector128<ushort>.Count)
+        {
+            ref var source = ref Unsafe.As<char, ushort>(ref MemoryMarshal.GetReference(text.AsSpan()));
+            ref var target = ref Unsafe.As<char, ushort>(ref MemoryMarshal.GetReference(room));
+            var space = Vector128.Create((ushort)' ');
+            var printable = Vector128.Create((ushort)('~' - ' '));
+            var quote = Vector128.Create((ushort)'"');
+            var backslash = Vector128.Create((ushort)'\\');
+            // The last block may overlap the one before it; the characters both hold are the same.
+            var last = length - Vector128<ushort>.Count;
+            for (; ; i += Vector128<ushort>.Count)
+            {
+                if (i > last) i = last;
+                var block = Vector128.LoadUnsafe(ref source, (nuint)i);
+                // Below the space the subtraction wraps round, so one compare finds both ends of the printable range.
+                var escaped = Vector128.GreaterThan(block - space, printable) | Vector128.Equals(block, quote) | Vector128.Equals(block, backslash);
+                if (escaped != Vector128<ushort>.Zero) return false;
+                block.StoreUnsafe(ref target, (nuint)i);
+                if (i == last) return true;
+            }
+        }
+        for (; i < length; i++)
+        {
+            var c = text[i];
+            if (NeedsEscape(c)) return false;
+            room[i] = c;
+        }
+        return true;
+    }
+
+    /// <summary>Everything but printable ASCII, the quote and the backslash is escaped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool NeedsEscape(char c) => (uint)(c - ' ') > '~' - ' ' || c == '"' || c == '\\';
+
+    private static void WriteEscape(char c, JsonTextBuffer builder)
+    {
+        var room = builder.Reserve(6);
+        room[0] = '\\';
+        var letter = c < s_shortEscapes.Length ? s_shortEscapes[c] : '\0';
+        if (letter != 0)
+        {
+            room[1] = letter;
+            builder.Advance(2);
+            return;
+        }
+        const string hex = "0123456789abcdef";
+        room[1] = 'u';
+        room[2] = hex[c >> 12];
+        room[3] = hex[(c >> 8) & 0xF];
+        room[4] = hex[(c >> 4) & 0xF];
+        room[5] = hex[c & 0xF];
+        builder.Advance(6);
     }
 
     /// <summary>
@@ -279,8 +336,13 @@ internal static class JsonWriter
             return true;
         }
 
+        if (DecimalWriter.TryWrite(value, builder.Reserve(DecimalWriter.MaxLength), out var written))
+        {
+            builder.Advance(written);
+            return true;
+        }
+
         Span<char> digits = stackalloc char[32];
-        int written;
         if (!double.IsSubnormal(value))
         {
             // For normal doubles at most one 15-digit decimal lies within the rounding interval, so when the shortest
@@ -325,6 +387,19 @@ internal static class JsonWriter
             if (c != '0') significant = count;
         }
         return significant;
+    }
+
+    private static char[] CreateShortEscapes()
+    {
+        var letters = new char['\\' + 1];
+        letters['"'] = '"';
+        letters['\\'] = '\\';
+        letters['\b'] = 'b';
+        letters['\f'] = 'f';
+        letters['\n'] = 'n';
+        letters['\r'] = 'r';
+        letters['\t'] = 't';
+        return letters;
     }
 
     private static string CreatePlainChars()

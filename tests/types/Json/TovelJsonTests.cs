@@ -65,6 +65,12 @@ public class TovelJsonDecodeTests
         { "{\"n\":1.2.3}", 5 },
         { "[\"\\u12g4\"]", 4 },
         { "[\"\\u12\"]", 4 },
+        // texts with an escape that end too soon, or are followed by something other than what must come next
+        { "[\"a\\nb", 6 },
+        { "[\"\\u00", 4 },
+        { "[1, \"é\\", 7 },
+        { "{\"k\\t\":1", 8 },
+        { "{\"a\\\"\" 1}", 8 },
     };
 
     public static TheoryData<string, string> LenientForms => new()
@@ -304,7 +310,8 @@ public class TovelJsonEncodeTests
     [Fact]
     public void ADocumentMuchLargerThanTheStartingBufferIsWrittenWhole()
     {
-        // Texts of every length up to several buffers' worth, so that writes start, end and straddle chunk borders.
+        // Texts of every length up to several buffers' worth, so that writes start, end and straddle chunk borders;
+        // short texts and fractions too, which ask the buffer for room of their own size before they are written.
         var random = new Random(77);
         var items = new ArrayList();
         var expected = new StringBuilder("[");
@@ -317,12 +324,85 @@ public class TovelJsonEncodeTests
                 expected.Append(-i);
                 continue;
             }
-            var text = new string((char)('a' + i % 26), random.Next(0, i % 100 == 1 ? 9000 : 700));
+            if (i % 6 == 1)
+            {
+                items.Add(-i - 0.25);
+                expected.Append(-i).Append(".25");
+                continue;
+            }
+            var text = new string((char)('a' + i % 26), random.Next(0, i % 100 == 1 ? 9000 : i % 4 == 0 ? 66 : 700));
             items.Add(text);
             expected.Append('"').Append(text).Append('"');
         }
         expected.Append(']');
         Assert.Equal(expected.ToString(), TovelJson.JSONEncode(items));
+    }
+
+    public static TheoryData<object, string> FixedTexts => new()
+    {
+        // Saved files, signatures over them and golden files hold these texts: they must stay the same bytes.
+        { double.Epsilon, "4.94065645841247E-324" },
+        { -double.Epsilon, "-4.94065645841247E-324" },
+        { 1.5e-310, "1.50000000000002E-310" },
+        { 2.2250738585072009E-308, "2.2250738585072009E-308" },
+        { 2.2250738585072014E-308, "2.2250738585072014E-308" },
+        { -0d, "-0" },
+        { 1e21, "1E+21" },
+        { -1e21, "-1E+21" },
+        { 1e15, "1E+15" },
+        { 999999999999999.9, "999999999999999.88" },
+        { 123456789012345.67, "123456789012345.67" },
+        { 0.1 + 0.2, "0.30000000000000004" },
+        { 0.3, "0.3" },
+        { 2d / 3, "0.66666666666666663" },
+        { 3.14159265358979, "3.14159265358979" },
+        { -1.5, "-1.5" },
+        { 0.0001, "0.0001" },
+        { 0.00012345678901234567, "0.00012345678901234567" },
+        { 0.000099999999999999991, "9.9999999999999991E-05" },
+        { 1e-7, "1E-07" },
+        { double.MaxValue, "1.7976931348623157E+308" },
+        { 100000000000000.125, "100000000000000.12" },
+        { 100000000000000.375, "100000000000000.38" },
+        { 4503599627370496.5, "4503599627370496" },
+        { 16777217f, "16777216" },
+        { "\"\\/\b\f\n\r\t", "\"\\\"\\\\/\\b\\f\\n\\r\\t\"" },
+        { "\u0000\u0001\u001f\u007f\u0080 ~", "\"\\u0000\\u0001\\u001f\\u007f\\u0080 ~\"" },
+        { "é€\u2028\u2029\uffff", "\"\\u00e9\\u20ac\\u2028\\u2029\\uffff\"" },
+        { "\ud83d\ude00 and \ud83c\udfe0", "\"\\ud83d\\ude00 and \\ud83c\\udfe0\"" },
+        { "\ud800 lone \udc00", "\"\\ud800 lone \\udc00\"" },
+        { new Hashtable { ["a\"b"] = 1.0, ["\n"] = new ArrayList { "x" } }, "{\"\\n\":[\"x\"], \"a\\\"b\":1}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FixedTexts))]
+    public void TrickyValuesKeepTheirText(object value, string expected) =>
+        Assert.Equal(expected, TovelJson.JSONEncode(value, sortKeysAlphabetically: true));
+
+    [Fact]
+    public void LongTextsWithEveryKindOfEscapeKeepTheirText()
+    {
+        // Long enough to cross the buffer's first chunk and the vector searches' widths, in every alignment.
+        const string piece = "plain text, \"quoted\"\\\u0001\u001f\b\f\n\r\t/\u007fé\ud83d\ude00~";
+        const string written = "plain text, \\\"quoted\\\"\\\\\\u0001\\u001f\\b\\f\\n\\r\\t/\\u007f\\u00e9\\ud83d\\ude00~";
+        for (var count = 1; count <= 200; count += 13)
+        {
+            var text = string.Concat(Enumerable.Repeat(piece, count)) + new string('x', count % 37);
+
+            var expected = "\"" + string.Concat(Enumerable.Repeat(written, count)) + new string('x', count % 37) + "\"";
+            Assert.Equal(expected, TovelJson.JSONEncode(text));
+        }
+    }
+
+    [Fact]
+    public void DeepNestingKeepsItsText()
+    {
+        object value = 0.5;
+        for (var i = 0; i < JsonReader.MaxDepth; i++) value = i % 2 == 0 ? new ArrayList { value, true } : new Hashtable { ["k"] = value };
+
+        var half = JsonReader.MaxDepth / 2;
+        var expected = string.Concat(Enumerable.Repeat("{\"k\":[", half)) + "0.5" + string.Concat(Enumerable.Repeat(", true]}", half));
+        Assert.Equal(expected, TovelJson.JSONEncode(value));
     }
 
     [Fact]
@@ -505,14 +585,20 @@ public class TovelJsonNumberFormatTests
     {
         var random = new Random(1234);
         using var builder = new JsonTextBuffer(64);
-        for (var i = 0; i < 200_000; i++)
+        for (var i = 0; i < 350_000; i++)
         {
             var value = i switch
             {
                 < 50_000 => BitConverter.Int64BitsToDouble(random.NextInt64()),
                 < 100_000 => Math.Round(random.NextDouble() * Math.Pow(10, random.Next(-8, 20)), random.Next(0, 12)),
                 < 150_000 => (double)(float)(random.NextDouble() * Math.Pow(10, random.Next(-10, 25))),
-                _ => random.NextDouble() * Math.Pow(10, random.Next(-320, 308)),
+                < 200_000 => random.NextDouble() * Math.Pow(10, random.Next(-320, 308)),
+                // A whole number and a few binary places: 17-digit texts that fall exactly halfway round to even.
+                < 250_000 => random.NextInt64(1, 1L << random.Next(1, 50)) + random.Next(1, 256) / 256.0,
+                // The doubles beside powers of ten and short decimals, where rounding carries into another digit.
+                < 300_000 => Beside(Math.Pow(10, random.Next(-6, 17)) * random.Next(1, 100), random),
+                // The doubles beside powers of two, where the neighbour below is half as far as the one above.
+                _ => Beside(Math.Pow(2, random.Next(-16, 52)), random),
             };
             if (double.IsNaN(value) || double.IsInfinity(value) || value == 0) continue;
             builder.Clear();
@@ -521,4 +607,7 @@ public class TovelJsonNumberFormatTests
             if (builder.ToString() != expected) Assert.Fail($"{value:R}: wrote {builder}, expected {expected}");
         }
     }
+
+    private static double Beside(double value, Random random) =>
+        BitConverter.Int64BitsToDouble(BitConverter.DoubleToInt64Bits(value) + random.Next(-3, 4));
 }
