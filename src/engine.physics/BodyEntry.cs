@@ -13,6 +13,9 @@ internal struct TriggerCandidate
 
     /// <summary>The pair as last reported, renewed while it lasts.</summary>
     public ContactTracker.Pair? Pair;
+
+    /// <summary>Whether the trigger holds <see cref="Pair"/> lasting until it is looked at again.</summary>
+    public bool Held;
 }
 
 internal enum TriggerOverlap : byte
@@ -68,7 +71,7 @@ internal sealed class BodyEntry
 
     public Quaternion TriggerPassRotation { get; set; }
 
-    /// <summary>Set when a shape was added to the body or rebuilt since the last trigger pass.</summary>
+    /// <summary>Set when a shape was added to the body, removed or rebuilt, or its settings changed, since the last trigger pass.</summary>
     public bool ShapesChanged { get; set; } = true;
 
     /// <summary>Whether the body was awake at the last trigger pass.</summary>
@@ -88,6 +91,15 @@ internal sealed class BodyEntry
 
     /// <summary>The world's change count when <see cref="RestingContacts"/> was gathered; -1 when it must be gathered again.</summary>
     public int RestingContactsVersion { get; set; } = -1;
+
+    /// <summary>Set while the body waits in the world's list of bodies stirred since the last step.</summary>
+    public bool Stirred { get; set; }
+
+    /// <summary>The world's visit count when the body was last put among those looked at after a step.</summary>
+    public int VisitStamp { get; set; }
+
+    /// <summary>Set once the body has left the world; lists that still name it pass it by.</summary>
+    public bool Removed { get; set; }
 
     /// <summary>Set while a kinematic body is driven towards a moved transform for one step.</summary>
     public bool Driven { get; set; }

@@ -42,5 +42,14 @@ internal sealed class ColliderEntry
     /// <summary>The trigger's own shape when <see cref="TriggerCandidates"/> was gathered; null when it must be gathered again.</summary>
     public RigidBodyShape? TriggerCandidatesShape { get; set; }
 
+    /// <summary>The triggers that keep this collider among their candidates: looked at again when it moves.</summary>
+    public HashSet<ColliderEntry> Watchers { get; } = new();
+
+    /// <summary>Set while the trigger waits in the world's queue for the next trigger pass.</summary>
+    public bool TriggerQueued { get; set; }
+
+    /// <summary>Set once the collider has left the world.</summary>
+    public bool Removed { get; set; }
+
     public int Layer => Collider.Owner.Layer;
 }

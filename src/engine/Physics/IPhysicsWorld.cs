@@ -16,6 +16,9 @@ public interface IPhysicsWorld : IDisposable
     /// <summary>The collider's size, centre or trigger flag changed.</summary>
     void ColliderChanged(Collider collider);
 
+    /// <summary>The layer of the collider's object changed, so what it may touch or overlap is to be looked at again.</summary>
+    void ColliderLayerChanged(Collider collider) { }
+
     void AddBody(Rigidbody body);
 
     void RemoveBody(Rigidbody body);
