@@ -112,7 +112,8 @@ internal sealed class BodyEntry
 
     public bool IsSimulated => Component is { IsKinematic: false };
 
-    public bool DetectsCollisions => Component?.DetectCollisions ?? true;
+    /// <summary>The rigid body's switch for contacts and queries, as last told (always on for a standing collider).</summary>
+    public bool DetectsCollisions { get; set; } = true;
 
     /// <summary>The collider whose shape has this Jitter shape id.</summary>
     public ColliderEntry? FindById(ulong shapeId)

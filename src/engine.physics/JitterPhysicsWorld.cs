@@ -73,6 +73,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
     public void ColliderChanged(Collider collider)
     {
         if (!_colliders.TryGetValue(collider, out var entry)) return;
+        entry.Refresh();
         entry.Dirty = true;
         var listed = _triggers.Contains(entry);
         if (collider.IsTrigger && !listed) _triggers.Add(entry);
@@ -89,7 +90,9 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
     /// <summary>The layer of the collider's object changed: what it overlaps and touches is looked at again.</summary>
     public void ColliderLayerChanged(Collider collider)
     {
-        if (!_colliders.TryGetValue(collider, out var entry) || entry.Body is not { } body) return;
+        if (!_colliders.TryGetValue(collider, out var entry)) return;
+        entry.Refresh();
+        if (entry.Body is not { } body) return;
         body.ShapesChanged = true;
         Stir(body);
     }
@@ -218,7 +221,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         if (!entry.Dirty && entry.Shape is not null && entry.Built == shape && Near(entry.BuiltOffset, offset) && Near(entry.BuiltRotation, rotation))
             return false;
         entry.Dirty = false;
-        var made = MakeShape(shape, offset, rotation);
+        var made = MakeShape(entry, shape, offset, rotation);
         if (entry.Shape is { } old)
         {
             body.Body.RemoveShape(old, MassInertiaUpdateMode.Preserve);
@@ -236,19 +239,12 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         return true;
     }
 
-    private static RigidBodyShape MakeShape(in PhysicsShape shape, Vector3 offset, Quaternion rotation)
+    private static RigidBodyShape MakeShape(ColliderEntry entry, in PhysicsShape shape, Vector3 offset, Quaternion rotation)
     {
-        RigidBodyShape raw = shape.Kind switch
-        {
-            PhysicsShapeKind.Sphere => new SphereShape(shape.Radius),
-            PhysicsShapeKind.Capsule => new CapsuleShape(shape.Radius, shape.HalfLength * 2f),
-            _ => new BoxShape(shape.HalfExtents * 2f),
-        };
         var turned = !Near(rotation, Quaternion.Identity);
-        if (!turned && offset.LengthSquared() < PoseEpsilon * PoseEpsilon) return raw;
-        var matrix = JMatrix.CreateFromQuaternion(rotation);
+        if (!turned && offset.LengthSquared() < PoseEpsilon * PoseEpsilon) return ColliderShapes.Make(entry, shape, null);
         JVector translation = offset;
-        return new TransformedShape(raw, translation, matrix);
+        return ColliderShapes.Make(entry, shape, (translation, JMatrix.CreateFromQuaternion(rotation)));
     }
 
     // ---- Settings -----------------------------------------------------------------------------------------------------
@@ -260,6 +256,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         // Kinematic, switched off or back on: the triggers on and around the body look again.
         entry.ShapesChanged = true;
         Stir(entry);
+        entry.DetectsCollisions = rb.DetectCollisions;
         var body = entry.Body;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.UseGravity && !rb.IsKinematic;
@@ -482,6 +479,5 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
 
     private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) >= 1f - PoseEpsilon;
 
-    internal static ColliderEntry? Resolve(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape shape && shape.RigidBody?.Tag is BodyEntry body ? body.Find(shape) : null;
+    internal static ColliderEntry? Resolve(IDynamicTreeProxy? proxy) => ColliderShapes.Owner(proxy);
 }
