@@ -4,7 +4,8 @@ namespace Tovel.Engine;
 
 /// <summary>
 /// Turns the pairs a physics world reports on each step into enter, stay and exit hooks. The world reports every pair
-/// that touches (or overlaps, for triggers) during the step; a pair that was touching and is not reported has ended.
+/// that touches (or overlaps, for triggers) during the step, or holds it while both sides rest; a pair that was
+/// touching and is neither reported nor held has ended.
 /// A collider that is turned off or destroyed ends its pairs at once, so whoever counts what is inside a trigger sees
 /// it leave.
 /// </summary>
