@@ -13,6 +13,9 @@ internal struct TriggerCandidate
 
     /// <summary>The pair as last reported, renewed while it lasts.</summary>
     public ContactTracker.Pair? Pair;
+
+    /// <summary>Whether the trigger holds <see cref="Pair"/> lasting until it is looked at again.</summary>
+    public bool Held;
 }
 
 internal enum TriggerOverlap : byte
@@ -68,7 +71,7 @@ internal sealed class BodyEntry
 
     public Quaternion TriggerPassRotation { get; set; }
 
-    /// <summary>Set when a shape was added to the body or rebuilt since the last trigger pass.</summary>
+    /// <summary>Set when a shape was added to the body, removed or rebuilt, or its settings changed, since the last trigger pass.</summary>
     public bool ShapesChanged { get; set; } = true;
 
     /// <summary>Whether the body was awake at the last trigger pass.</summary>
@@ -89,6 +92,15 @@ internal sealed class BodyEntry
     /// <summary>The world's change count when <see cref="RestingContacts"/> was gathered; -1 when it must be gathered again.</summary>
     public int RestingContactsVersion { get; set; } = -1;
 
+    /// <summary>Set while the body waits in the world's list of bodies stirred since the last step.</summary>
+    public bool Stirred { get; set; }
+
+    /// <summary>The world's visit count when the body was last put among those looked at after a step.</summary>
+    public int VisitStamp { get; set; }
+
+    /// <summary>Set once the body has left the world; lists that still name it pass it by.</summary>
+    public bool Removed { get; set; }
+
     /// <summary>Set while a kinematic body is driven towards a moved transform for one step.</summary>
     public bool Driven { get; set; }
 
@@ -100,7 +112,8 @@ internal sealed class BodyEntry
 
     public bool IsSimulated => Component is { IsKinematic: false };
 
-    public bool DetectsCollisions => Component?.DetectCollisions ?? true;
+    /// <summary>The rigid body's switch for contacts and queries, as last told (always on for a standing collider).</summary>
+    public bool DetectsCollisions { get; set; } = true;
 
     /// <summary>The collider whose shape has this Jitter shape id.</summary>
     public ColliderEntry? FindById(ulong shapeId)

@@ -7,9 +7,17 @@ namespace Tovel.Engine.Jitter;
 /// <summary>One collider's shape in the Jitter world, and the body it rides on.</summary>
 internal sealed class ColliderEntry
 {
-    public ColliderEntry(Collider collider) => Collider = collider;
+    public ColliderEntry(Collider collider)
+    {
+        Collider = collider;
+        Id = collider.InstanceId;
+        Refresh();
+    }
 
     public Collider Collider { get; }
+
+    /// <summary>The collider's instance id: hits at equal distances come in its order.</summary>
+    public int Id { get; }
 
     public BodyEntry? Body { get; set; }
 
@@ -31,7 +39,8 @@ internal sealed class ColliderEntry
     /// <summary>The collider transform's change count when the shape was last checked.</summary>
     public int BuiltVersion { get; set; } = -1;
 
-    public bool IsTrigger => Collider.IsTrigger;
+    /// <summary>The collider's trigger flag, as last told; queries and passes read it without going to the collider.</summary>
+    public bool IsTrigger { get; private set; }
 
     /// <summary>
     /// For a trigger: what the broad phase found around it at its last full query, each with its last overlap verdict.
@@ -42,5 +51,22 @@ internal sealed class ColliderEntry
     /// <summary>The trigger's own shape when <see cref="TriggerCandidates"/> was gathered; null when it must be gathered again.</summary>
     public RigidBodyShape? TriggerCandidatesShape { get; set; }
 
-    public int Layer => Collider.Owner.Layer;
+    /// <summary>The triggers that keep this collider among their candidates: looked at again when it moves.</summary>
+    public HashSet<ColliderEntry> Watchers { get; } = new();
+
+    /// <summary>Set while the trigger waits in the world's queue for the next trigger pass.</summary>
+    public bool TriggerQueued { get; set; }
+
+    /// <summary>Set once the collider has left the world.</summary>
+    public bool Removed { get; set; }
+
+    /// <summary>The layer of the collider's object, as last told.</summary>
+    public int Layer { get; private set; }
+
+    /// <summary>Reads the trigger flag and layer again, after the collider or its object said they changed.</summary>
+    public void Refresh()
+    {
+        IsTrigger = Collider.IsTrigger;
+        Layer = Collider.Owner.Layer;
+    }
 }

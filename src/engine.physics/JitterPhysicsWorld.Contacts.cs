@@ -10,21 +10,90 @@ internal sealed partial class JitterPhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> _triggerCandidates = new();
 
+    /// <summary>The bodies the passes after a step look at: those awake, those stirred since, and those not yet settled.</summary>
+    private readonly List<BodyEntry> _visit = new();
+
+    /// <summary>Bodies placed, reshaped or reset since the last step; they are looked at after the next one.</summary>
+    private readonly List<BodyEntry> _stirred = new();
+
+    /// <summary>Bodies still settling after the last step (awake, between poses, moved, or touching something awake).</summary>
+    private readonly List<BodyEntry> _unsettled = new();
+
+    /// <summary>Triggers to look at again in the next trigger pass; every other trigger's pairs are held as they were.</summary>
+    private readonly List<ColliderEntry> _triggerQueue = new();
+
+    private int _visitStamp;
+
+    /// <summary>The shapes version the last contact pass saw; a change means every body reports its contacts afresh.</summary>
+    private int _contactPassVersion = -1;
+
+    /// <summary>The collision matrix version the last trigger pass saw; a change means every trigger is looked at again.</summary>
+    private int _triggerPassMatrix = -1;
+
+    /// <summary>Has the body looked at after the next step, whether or not it is awake then.</summary>
+    private void Stir(BodyEntry entry)
+    {
+        if (entry.Stirred) return;
+        entry.Stirred = true;
+        _stirred.Add(entry);
+    }
+
+    /// <summary>Gathers the bodies to look at after this step, each once.</summary>
+    private void GatherVisits()
+    {
+        _visit.Clear();
+        var stamp = ++_visitStamp;
+        foreach (var body in _world.RigidBodies.Active)
+        {
+            if (body.Tag is BodyEntry entry) Visit(entry, stamp);
+        }
+        foreach (var entry in _unsettled) Visit(entry, stamp);
+        foreach (var entry in _stirred)
+        {
+            entry.Stirred = false;
+            Visit(entry, stamp);
+        }
+        _unsettled.Clear();
+        _stirred.Clear();
+    }
+
+    private void Visit(BodyEntry entry, int stamp)
+    {
+        if (entry.VisitStamp == stamp || entry.Removed) return;
+        entry.VisitStamp = stamp;
+        _visit.Add(entry);
+    }
+
+    /// <summary>Keeps for the next step the bodies looked at that have not come to rest.</summary>
+    private void KeepUnsettled()
+    {
+        foreach (var entry in _visit)
+        {
+            var settled = !entry.Body.IsActive && !entry.MovedForTriggers && (entry.IsStanding || entry.RestingContactsVersion != -1)
+                && entry.StepPosition == entry.PreviousStepPosition && entry.StepRotation == entry.PreviousStepRotation;
+            if (!settled) _unsettled.Add(entry);
+        }
+    }
+
     /// <summary>
     /// Reports every pair of shapes with contact points after the step, from the arbiters of the moving bodies. Jitter
-    /// keeps the arbiters of sleeping bodies, so a box asleep on the floor goes on touching it.
+    /// keeps the arbiters of sleeping bodies, so a box asleep on the floor goes on touching it: a body asleep with
+    /// everything it touches asleep or standing has its pairs held as they were until it wakes or the world changes.
     /// </summary>
     private void ReportContacts()
     {
         var contacts = _engine.Contacts;
-        var entries = _entries;
+        var everyone = _contactPassVersion != _shapesVersion;
+        _contactPassVersion = _shapesVersion;
+        var entries = everyone ? _entries : _visit;
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
             if (entry.IsStanding) continue;
-            if (!entry.Body.IsActive && entry.RestingContactsVersion == _shapesVersion && RenewResting(contacts, entry)) continue;
-            entry.RestingContacts.Clear();
-            var resting = !entry.Body.IsActive;
+            var active = entry.Body.IsActive;
+            if (!active && entry.RestingContactsVersion == _shapesVersion) continue;
+            ReleaseResting(contacts, entry);
+            var resting = !active;
             foreach (var arbiter in entry.Body.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
@@ -44,40 +113,53 @@ internal sealed partial class JitterPhysicsWorld
                 if (!other.IsStanding && other.Body.IsActive) resting = false;
                 if (pair is not null) entry.RestingContacts.Add(pair);
             }
-            entry.RestingContactsVersion = resting ? _shapesVersion : -1;
+            if (!resting)
+            {
+                entry.RestingContacts.Clear();
+                entry.RestingContactsVersion = -1;
+                if (everyone && !entry.Body.IsActive) _unsettled.Add(entry);
+                continue;
+            }
+            foreach (var pair in entry.RestingContacts) contacts.Hold(pair);
+            entry.RestingContactsVersion = _shapesVersion;
         }
     }
 
-    /// <summary>Renews a sleeping body's pairs as last reported; false when one has ended and the body must report in full.</summary>
-    private static bool RenewResting(ContactTracker contacts, BodyEntry entry)
+    /// <summary>Lets go of the pairs held for a body at rest; they must be reported again or they end.</summary>
+    private static void ReleaseResting(ContactTracker contacts, BodyEntry entry)
     {
-        var pairs = entry.RestingContacts;
-        for (var p = 0; p < pairs.Count; p++)
-        {
-            if (!contacts.Renew(pairs[p])) return false;
-        }
-        return true;
+        foreach (var pair in entry.RestingContacts) contacts.Release(pair);
+        entry.RestingContacts.Clear();
+        entry.RestingContactsVersion = -1;
     }
 
     /// <summary>
     /// Finds what overlaps each trigger. As with contacts, one of the two must move with a rigid body, so standing
     /// triggers next to standing furniture report nothing. Most of a room sleeps: a trigger keeps what the broad phase
-    /// found around it, and the verdict for each, until it moves, a neighbour moves or changes shape, or something
-    /// moves into its box; only then is it asked again.
+    /// found around it, and the verdict for each, and its overlapping pairs are held, until it moves, a neighbour moves
+    /// or changes shape, or something moves into its box; only then is it looked at again.
     /// </summary>
     private void ReportTriggers()
     {
         if (_triggers.Count == 0) return;
         FindMovedBodies();
-        var contacts = _engine.Contacts;
         var settings = _engine.PhysicsSettings;
-        for (var i = 0; i < _triggers.Count; i++)
+        if (settings.MatrixVersion != _triggerPassMatrix)
         {
-            var trigger = _triggers[i];
-            if (trigger.Shape is not { } shape || trigger.Body is not { } body || !body.DetectsCollisions)
+            _triggerPassMatrix = settings.MatrixVersion;
+            foreach (var trigger in _triggers) QueueTrigger(trigger);
+        }
+        var contacts = _engine.Contacts;
+        // Looking at a trigger queues none, so the queue stays as it is while it is worked through.
+        for (var i = 0; i < _triggerQueue.Count; i++)
+        {
+            var trigger = _triggerQueue[i];
+            trigger.TriggerQueued = false;
+            ReleaseTrigger(contacts, trigger);
+            if (trigger.Removed || trigger.Shape is not { } shape || trigger.Body is not { } body || !body.DetectsCollisions)
             {
                 // Not watched this step, so what moved meanwhile is not seen: gather afresh when watched again.
-                trigger.TriggerCandidatesShape = null;
+                ForgetCandidates(trigger);
                 continue;
             }
             if (trigger.TriggerCandidatesShape != shape || body.MovedForTriggers || !CandidatesStillStand(trigger)) GatherCandidates(trigger, shape, body);
@@ -97,18 +179,56 @@ internal sealed partial class JitterPhysicsWorld
                     candidate.Overlap = NarrowPhase.Overlap(in shape, in otherShape, in oa, in ob, in pa, in pb) ? TriggerOverlap.Overlapping : TriggerOverlap.Apart;
                 }
                 if (candidate.Overlap != TriggerOverlap.Overlapping) continue;
-                if (candidate.Pair is not { } pair || !contacts.Renew(pair)) candidate.Pair = contacts.ReportTriggerPair(trigger.Collider, other.Collider);
+                if (candidate.Pair is not { } pair || !contacts.Renew(pair)) candidate.Pair = pair = contacts.ReportTriggerPair(trigger.Collider, other.Collider);
+                if (pair is null) continue;
+                contacts.Hold(pair);
+                candidate.Held = true;
             }
+        }
+        _triggerQueue.Clear();
+    }
+
+    private void QueueTrigger(ColliderEntry trigger)
+    {
+        if (trigger.TriggerQueued) return;
+        trigger.TriggerQueued = true;
+        _triggerQueue.Add(trigger);
+    }
+
+    /// <summary>Lets go of the trigger's held pairs; whatever still overlaps is reported again on this step.</summary>
+    private static void ReleaseTrigger(ContactTracker contacts, ColliderEntry trigger)
+    {
+        var candidates = CollectionsMarshal.AsSpan(trigger.TriggerCandidates);
+        for (var c = 0; c < candidates.Length; c++)
+        {
+            ref var candidate = ref candidates[c];
+            if (!candidate.Held) continue;
+            candidate.Held = false;
+            if (candidate.Pair is { } pair) contacts.Release(pair);
         }
     }
 
+    /// <summary>Drops what the trigger found around it, and its place among its neighbours' watchers.</summary>
+    private static void ForgetCandidates(ColliderEntry trigger)
+    {
+        foreach (var candidate in trigger.TriggerCandidates) candidate.Other.Watchers.Remove(trigger);
+        trigger.TriggerCandidates.Clear();
+        trigger.TriggerCandidatesShape = null;
+    }
+
+    /// <summary>Has every trigger that keeps this collider among what it found looked at again.</summary>
+    private void StirWatchers(ColliderEntry collider)
+    {
+        foreach (var trigger in collider.Watchers) QueueTrigger(trigger);
+    }
+
     /// <summary>
-    /// Marks the bodies that moved or changed shape since the last pass, and sends every trigger whose box one of
-    /// their shapes now touches back to the broad phase.
+    /// Marks the bodies that moved or changed shape since the last pass, and queues their triggers, the triggers that
+    /// kept their shapes as neighbours, and every trigger whose box one of their shapes now touches (gathered afresh).
     /// </summary>
     private void FindMovedBodies()
     {
-        var entries = _entries;
+        var entries = _visit;
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
@@ -132,12 +252,17 @@ internal sealed partial class JitterPhysicsWorld
             var colliders = entry.Colliders;
             for (var c = 0; c < colliders.Count; c++)
             {
-                if (colliders[c].Shape is not { } shape) continue;
+                var collider = colliders[c];
+                if (collider.IsTrigger) QueueTrigger(collider);
+                StirWatchers(collider);
+                if (collider.Shape is not { } shape) continue;
                 _triggerCandidates.Clear();
                 _world.DynamicTree.Query(_triggerCandidates, shape.WorldBoundingBox);
                 foreach (var proxy in _triggerCandidates)
                 {
-                    if (Resolve(proxy) is { IsTrigger: true } reached) reached.TriggerCandidatesShape = null;
+                    if (Resolve(proxy) is not { IsTrigger: true } reached) continue;
+                    reached.TriggerCandidatesShape = null;
+                    QueueTrigger(reached);
                 }
             }
         }
@@ -158,8 +283,8 @@ internal sealed partial class JitterPhysicsWorld
 
     private void GatherCandidates(ColliderEntry trigger, RigidBodyShape shape, BodyEntry body)
     {
+        ForgetCandidates(trigger);
         var kept = trigger.TriggerCandidates;
-        kept.Clear();
         trigger.TriggerCandidatesShape = shape;
         _triggerCandidates.Clear();
         _world.DynamicTree.Query(_triggerCandidates, shape.WorldBoundingBox);
@@ -167,6 +292,7 @@ internal sealed partial class JitterPhysicsWorld
         {
             if (Resolve(proxy) is not { } other || other == trigger || other.Body is not { } otherBody || otherBody == body) continue;
             kept.Add(new TriggerCandidate { Other = other, Shape = other.Shape!, Overlap = TriggerOverlap.Untested });
+            other.Watchers.Add(trigger);
         }
     }
 

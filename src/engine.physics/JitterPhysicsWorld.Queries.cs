@@ -12,6 +12,7 @@ internal sealed partial class JitterPhysicsWorld
     private const float UnlimitedCastDistance = 10000f;
 
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private RayFind[] _rayFinds = new RayFind[32];
     private QueryFilter _nearestFilter;
     private DynamicTree.RayCastFilterPre? _nearestPre;
     private DynamicTree.RayCastFilterPost? _nearestPost;
@@ -45,6 +46,37 @@ internal sealed partial class JitterPhysicsWorld
             if (lambda <= 0f && normal.LengthSquared() == 0f) continue;
             hits.Add(new RaycastHit { Point = origin + direction * lambda, Normal = normal, Distance = lambda, Collider = entry.Collider });
         }
+    }
+
+    /// <summary>
+    /// As <see cref="Raycast"/>, nearest first into the caller's buffer. The hits are kept as distances and places in
+    /// the candidate list while they are sorted, and only those that fit are made into records.
+    /// </summary>
+    public int RaycastNearestFirst(Vector3 origin, Vector3 direction, in QueryFilter filter, Span<RaycastHit> results)
+    {
+        JVector o = origin, d = direction;
+        var sink = new CandidateSink(_candidates);
+        _candidates.Clear();
+        _world.DynamicTree.Query(ref sink, in o, in d);
+        var found = 0;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (!(_candidates[i] is RigidBodyShape shape) || Resolve(shape) is not { } entry || !Accepts(entry, filter)) continue;
+            if (!shape.RayCast(o, d, out var normal, out var lambda) || lambda > filter.MaxDistance) continue;
+            if (lambda <= 0f && normal.LengthSquared() == 0f) continue;
+            if (found == _rayFinds.Length) Array.Resize(ref _rayFinds, found * 2);
+            _rayFinds[found++] = new RayFind(lambda, entry.Id, i, normal);
+        }
+        var finds = _rayFinds.AsSpan(0, found);
+        NearestFirstSort.Sort(finds, new RayFindOrder());
+        var count = Math.Min(found, results.Length);
+        for (var r = 0; r < count; r++)
+        {
+            ref readonly var find = ref finds[r];
+            var collider = Resolve(_candidates[find.Candidate])!.Collider;
+            results[r] = new RaycastHit { Point = origin + direction * find.Distance, Normal = find.Normal, Distance = find.Distance, Collider = collider };
+        }
+        return count;
     }
 
     public void ShapeCast(in PhysicsShape shape, Vector3 position, Quaternion rotation, Vector3 direction, in QueryFilter filter, List<RaycastHit> hits)
@@ -149,6 +181,19 @@ internal sealed partial class JitterPhysicsWorld
         PhysicsShapeKind.Capsule => shape.Radius + shape.HalfLength,
         _ => shape.HalfExtents.Length(),
     };
+
+    /// <summary>One hit of a ray before it is made into a record: how far, whose, and where it lies among the candidates.</summary>
+    private readonly record struct RayFind(float Distance, int Id, int Candidate, Vector3 Normal);
+
+    /// <summary>Nearer first; at equal distances the collider made first, as the facade orders records.</summary>
+    private readonly struct RayFindOrder : IComparer<RayFind>
+    {
+        public int Compare(RayFind a, RayFind b)
+        {
+            var byDistance = a.Distance.CompareTo(b.Distance);
+            return byDistance != 0 ? byDistance : a.Id.CompareTo(b.Id);
+        }
+    }
 
     /// <summary>Collects broad-phase candidates into a reused list without boxing.</summary>
     private struct CandidateSink : ISink<IDynamicTreeProxy>

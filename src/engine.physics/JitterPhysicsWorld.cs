@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -26,6 +27,15 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
 
     /// <summary>Counts changes to the world's bodies, shapes and settings, after which resting contacts are reported afresh.</summary>
     private int _shapesVersion;
+
+    /// <summary>
+    /// Every transform a body follows or a collider sits on, with its change count when last synced, in one flat list:
+    /// a sync walks it and looks only at the bodies whose transforms changed.
+    /// </summary>
+    private readonly List<TransformWatch> _watches = new();
+
+    /// <summary>Set when bodies or colliders came or went, so <see cref="_watches"/> must be made again.</summary>
+    private bool _watchesStale = true;
 
     public JitterPhysicsWorld(Engine engine)
     {
@@ -57,17 +67,34 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         collider.WorldHandle = null;
         _triggers.Remove(entry);
         Detach(entry);
+        entry.Removed = true;
     }
 
     public void ColliderChanged(Collider collider)
     {
         if (!_colliders.TryGetValue(collider, out var entry)) return;
+        entry.Refresh();
         entry.Dirty = true;
         var listed = _triggers.Contains(entry);
         if (collider.IsTrigger && !listed) _triggers.Add(entry);
-        else if (!collider.IsTrigger && listed) _triggers.Remove(entry);
+        else if (!collider.IsTrigger && listed)
+        {
+            _triggers.Remove(entry);
+            ReleaseTrigger(_engine.Contacts, entry);
+            ForgetCandidates(entry);
+        }
         Rebuild(entry);
         entry.Body?.Body.SetActivationState(true);
+    }
+
+    /// <summary>The layer of the collider's object changed: what it overlaps and touches is looked at again.</summary>
+    public void ColliderLayerChanged(Collider collider)
+    {
+        if (!_colliders.TryGetValue(collider, out var entry)) return;
+        entry.Refresh();
+        if (entry.Body is not { } body) return;
+        body.ShapesChanged = true;
+        Stir(body);
     }
 
     public void AddBody(Rigidbody body)
@@ -81,6 +108,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         entry.StepRotation = entry.PreviousStepRotation = entry.LastRotation;
         _bodies[body] = entry;
         _entries.Add(entry);
+        _watchesStale = true;
         var velocity = body.Velocity;
         var angular = body.AngularVelocity;
         body.Handle = new RigidbodyHandle(this, entry);
@@ -102,6 +130,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
     {
         if (!_bodies.Remove(body, out var entry)) return;
         _shapesVersion++;
+        ReleaseResting(_engine.Contacts, entry);
         var velocity = entry.Body.Velocity;
         var angular = entry.Body.AngularVelocity;
         body.Handle = null;
@@ -114,6 +143,8 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         }
         _entries.Remove(entry);
         _world.Remove(entry.Body);
+        entry.Removed = true;
+        _watchesStale = true;
     }
 
     /// <summary>The nearest enabled rigid body in the world on the collider's object or a parent.</summary>
@@ -138,7 +169,9 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         }
         entry.Body = body;
         body.Colliders.Add(entry);
+        _watchesStale = true;
         body.ShapesChanged = true;
+        Stir(body);
         _shapesVersion++;
         Rebuild(entry);
     }
@@ -147,14 +180,26 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
     {
         if (entry.Body is not { } body) return;
         _shapesVersion++;
+        // The triggers that kept this shape as a neighbour look again; a trigger itself lets go of what it held.
+        StirWatchers(entry);
+        entry.Watchers.Clear();
+        if (entry.IsTrigger || entry.TriggerCandidates.Count > 0)
+        {
+            ReleaseTrigger(_engine.Contacts, entry);
+            ForgetCandidates(entry);
+        }
         if (entry.Shape is { } shape) body.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         entry.Shape = null;
         entry.Body = null;
         body.Colliders.Remove(entry);
+        _watchesStale = true;
+        body.ShapesChanged = true;
+        Stir(body);
         if (body.IsStanding && body.Colliders.Count == 0)
         {
             _entries.Remove(body);
             _world.Remove(body.Body);
+            body.Removed = true;
             return;
         }
         UpdateMass(body);
@@ -176,7 +221,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         if (!entry.Dirty && entry.Shape is not null && entry.Built == shape && Near(entry.BuiltOffset, offset) && Near(entry.BuiltRotation, rotation))
             return false;
         entry.Dirty = false;
-        var made = MakeShape(shape, offset, rotation);
+        var made = MakeShape(entry, shape, offset, rotation);
         if (entry.Shape is { } old)
         {
             body.Body.RemoveShape(old, MassInertiaUpdateMode.Preserve);
@@ -184,6 +229,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         }
         body.Body.AddShape(made, MassInertiaUpdateMode.Preserve);
         body.ShapesChanged = true;
+        Stir(body);
         _shapesVersion++;
         entry.Shape = made;
         entry.Built = shape;
@@ -193,19 +239,12 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         return true;
     }
 
-    private static RigidBodyShape MakeShape(in PhysicsShape shape, Vector3 offset, Quaternion rotation)
+    private static RigidBodyShape MakeShape(ColliderEntry entry, in PhysicsShape shape, Vector3 offset, Quaternion rotation)
     {
-        RigidBodyShape raw = shape.Kind switch
-        {
-            PhysicsShapeKind.Sphere => new SphereShape(shape.Radius),
-            PhysicsShapeKind.Capsule => new CapsuleShape(shape.Radius, shape.HalfLength * 2f),
-            _ => new BoxShape(shape.HalfExtents * 2f),
-        };
         var turned = !Near(rotation, Quaternion.Identity);
-        if (!turned && offset.LengthSquared() < PoseEpsilon * PoseEpsilon) return raw;
-        var matrix = JMatrix.CreateFromQuaternion(rotation);
+        if (!turned && offset.LengthSquared() < PoseEpsilon * PoseEpsilon) return ColliderShapes.Make(entry, shape, null);
         JVector translation = offset;
-        return new TransformedShape(raw, translation, matrix);
+        return ColliderShapes.Make(entry, shape, (translation, JMatrix.CreateFromQuaternion(rotation)));
     }
 
     // ---- Settings -----------------------------------------------------------------------------------------------------
@@ -214,6 +253,10 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
     {
         if (entry.Component is not { } rb) return;
         _shapesVersion++;
+        // Kinematic, switched off or back on: the triggers on and around the body look again.
+        entry.ShapesChanged = true;
+        Stir(entry);
+        entry.DetectsCollisions = rb.DetectCollisions;
         var body = entry.Body;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.UseGravity && !rb.IsKinematic;
@@ -250,16 +293,54 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         _world.Gravity = engine.PhysicsSettings.Gravity;
         SyncTransforms();
         _world.Step(fixedDeltaTime, multiThread: false);
+        GatherVisits();
         WriteBack();
         ReportTriggers();
         ReportContacts();
+        KeepUnsettled();
     }
 
     public void SyncTransforms()
     {
-        var entries = _entries;
-        for (var i = 0; i < entries.Count; i++) Sync(entries[i]);
+        if (_watchesStale)
+        {
+            WatchTransforms();
+            return;
+        }
+        var watches = CollectionsMarshal.AsSpan(_watches);
+        for (var i = 0; i < watches.Length; i++)
+        {
+            ref var watch = ref watches[i];
+            var version = watch.Transform.Version;
+            if (version == watch.Version && !watch.Always) continue;
+            Sync(watch.Entry);
+            watch.Version = watch.Transform.Version;
+        }
     }
+
+    /// <summary>Syncs every body and makes the list of transforms to watch afresh.</summary>
+    private void WatchTransforms()
+    {
+        _watchesStale = false;
+        _watches.Clear();
+        var entries = _entries;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            Sync(entry);
+            _watches.Add(new TransformWatch(entry.Transform, entry.Transform.Version, entry, false));
+            foreach (var collider in entry.Colliders)
+            {
+                var transform = collider.Collider.Transform;
+                // A collider without a shape yet is looked at on every sync until it has one.
+                var always = collider.Dirty || collider.Shape is null;
+                if (!always && ReferenceEquals(transform, entry.Transform)) continue;
+                _watches.Add(new TransformWatch(transform, transform.Version, entry, always));
+            }
+        }
+    }
+
+    private record struct TransformWatch(Transform Transform, int Version, BodyEntry Entry, bool Always);
 
     public void SyncTransforms(Collider collider)
     {
@@ -304,6 +385,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         entry.Body.Position = position;
         entry.Body.Orientation = rotation;
         entry.PlacedForTriggers = true;
+        Stir(entry);
         entry.LastPosition = position;
         entry.LastRotation = rotation;
         if (!entry.IsStanding) return;
@@ -317,10 +399,10 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         }
     }
 
-    /// <summary>Moves every simulated body's transform to where the step left it.</summary>
+    /// <summary>Moves the transform of every simulated body looked at to where the step left it; the rest lie still.</summary>
     private void WriteBack()
     {
-        var entries = _entries;
+        var entries = _visit;
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
@@ -382,6 +464,10 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         _colliders.Clear();
         _entries.Clear();
         _triggers.Clear();
+        _visit.Clear();
+        _stirred.Clear();
+        _unsettled.Clear();
+        _triggerQueue.Clear();
         _world.Dispose();
     }
 
@@ -393,6 +479,5 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
 
     private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) >= 1f - PoseEpsilon;
 
-    internal static ColliderEntry? Resolve(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape shape && shape.RigidBody?.Tag is BodyEntry body ? body.Find(shape) : null;
+    internal static ColliderEntry? Resolve(IDynamicTreeProxy? proxy) => ColliderShapes.Owner(proxy);
 }

@@ -322,5 +322,45 @@ public sealed class QueryTests : PhysicsTest
         Assert.DoesNotContain(hits, h => h.Collider == _near);
     }
 
+    [Theory]
+    [InlineData(1f, "Near,Twin,Trigger,Far")]
+    [InlineData(-1f, "Far,Trigger,Near,Twin")]
+    public void HitsAtEqualDistancesComeInTheOrderTheirCollidersWereMade(float direction, string expected)
+    {
+        // A twin of the near box in the same place: both are met at the same distance, whichever way the ray runs.
+        Box("Twin", _near.Transform.Position);
+        var origin = direction > 0f ? Origin : Origin + new Vector3(8f, 0f, 0f);
+        var ray = new Ray(origin, new Vector3(direction, 0f, 0f));
+        var buffer = new RaycastHit[8];
+
+        var all = Physics.RaycastAll(ray, 100f, Physics.AllLayers, QueryTriggerInteraction.Collide);
+        var count = Physics.RaycastNonAlloc(ray, buffer, 100f, Physics.AllLayers, QueryTriggerInteraction.Collide);
+
+        Assert.Equal(expected, string.Join(",", all.Select(h => h.Collider!.Name)));
+        Assert.Equal(expected, string.Join(",", buffer.Take(count).Select(h => h.Collider!.Name)));
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void ARayThroughManyBoxesMadeInNoOrderMeetsThemNearestFirst(float direction)
+    {
+        // Forty boxes along the ray, made in a shuffled order so that the world finds them in no order of distance.
+        var order = Enumerable.Range(0, 40).OrderBy(i => i * 17 % 40).ToList();
+        foreach (var i in order) Box("Row" + i, new Vector3(10f + i * 1.5f, 0.5f, 3f), new Vector3(0.5f));
+        var origin = new Vector3(direction > 0f ? 8f : 80f, 0.5f, 3f);
+        var ray = new Ray(origin, new Vector3(direction, 0f, 0f));
+        var buffer = new RaycastHit[12];
+
+        var all = Physics.RaycastAll(ray, 100f);
+        var count = Physics.RaycastNonAlloc(ray, buffer, 100f);
+
+        var expected = Enumerable.Range(0, 40).Select(i => "Row" + (direction > 0f ? i : 39 - i)).ToList();
+        Assert.Equal(expected, all.Select(h => h.Collider!.Name));
+        Assert.Equal(12, count);
+        Assert.Equal(expected.Take(12), buffer.Select(h => h.Collider!.Name));
+        Assert.Equal(all.Take(12).Select(h => h.Distance), buffer.Select(h => h.Distance));
+    }
+
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 }

@@ -49,7 +49,13 @@ public sealed partial class SceneObject : EngineObject
         set
         {
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
+            if (_layer == value) return;
             _layer = value;
+            // The physics world keeps what a resting collider overlaps until something about it changes.
+            foreach (var component in _components)
+            {
+                if (component is Collider collider) collider.LayerChanged();
+            }
         }
     }
 

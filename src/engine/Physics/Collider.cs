@@ -72,6 +72,12 @@ public abstract class Collider : Component
         if (WorldHandle is not null && IsAttached) Owner.Engine.PhysicsWorld?.ColliderChanged(this);
     }
 
+    /// <summary>Tells the physics world that the object's layer changed.</summary>
+    internal void LayerChanged()
+    {
+        if (WorldHandle is not null && IsAttached) Owner.Engine.PhysicsWorld?.ColliderLayerChanged(this);
+    }
+
     protected internal override void OnEnable()
     {
         Owner.Engine.Colliders.Add(this);

@@ -4,15 +4,22 @@ namespace Tovel.Engine;
 
 /// <summary>
 /// Turns the pairs a physics world reports on each step into enter, stay and exit hooks. The world reports every pair
-/// that touches (or overlaps, for triggers) during the step; a pair that was touching and is not reported has ended.
+/// that touches (or overlaps, for triggers) during the step, or holds it while both sides rest; a pair that was
+/// touching and is neither reported nor held has ended.
 /// A collider that is turned off or destroyed ends its pairs at once, so whoever counts what is inside a trigger sees
 /// it leave.
 /// </summary>
 public sealed class ContactTracker
 {
     private readonly Dictionary<PairKey, Pair> _pairs = new();
-    private readonly List<PairKey> _ended = new();
-    private readonly List<(PairKey Key, Pair Pair)> _live = new();
+
+    /// <summary>
+    /// The pairs the end of a step must look at: all but those a world holds that nobody listens to. A held, unheard
+    /// pair lasts without a look until it is let go, so a room asleep costs nothing per step however much touches.
+    /// </summary>
+    private readonly List<Pair> _open = new();
+    private readonly List<Pair> _ended = new();
+    private readonly List<Pair> _live = new();
     private int _step;
     private bool _inStep;
 
@@ -51,6 +58,23 @@ public sealed class ContactTracker
         return true;
     }
 
+    /// <summary>
+    /// Keeps a pair just reported as lasting on every step, unreported, until <see cref="Release"/>: for a world whose
+    /// two sides stand still and will tell when either moves. Each hold wants its own release.
+    /// </summary>
+    internal void Hold(Pair pair)
+    {
+        if (!pair.Gone) pair.Holds++;
+    }
+
+    /// <summary>Ends one hold; a pair held no more must be reported on each step again, or it ends.</summary>
+    internal void Release(Pair pair)
+    {
+        if (pair.Holds == 0 || --pair.Holds > 0 || pair.Gone || pair.Listed) return;
+        pair.Listed = true;
+        _open.Add(pair);
+    }
+
     private Pair? Report(Collider a, Collider b, bool isTrigger, Vector3 point, Vector3 normal, Vector3 impulse, Vector3 relativeVelocity)
     {
         if (ReferenceEquals(a, b)) return null;
@@ -68,8 +92,9 @@ public sealed class ContactTracker
         }
         else
         {
-            pair = new Pair { LastStep = _step, Fresh = true, IsTrigger = isTrigger };
+            pair = new Pair { Key = key, LastStep = _step, Fresh = true, IsTrigger = isTrigger, Listed = true };
             _pairs[key] = pair;
+            _open.Add(pair);
         }
         pair.Point = point;
         pair.Normal = normal;
@@ -86,29 +111,50 @@ public sealed class ContactTracker
         // Hooks may turn colliders off (ending more pairs) or on; each pass walks a copy of the pairs it started with.
         _ended.Clear();
         _live.Clear();
-        foreach (var (key, pair) in _pairs)
+        var open = _open;
+        var kept = 0;
+        for (var i = 0; i < open.Count; i++)
         {
-            if (pair.LastStep != _step) _ended.Add(key);
-            // A lasting pair nobody listens to needs no hook.
-            else if (pair.Fresh || pair.ListenersA is not { Length: 0 } || pair.ListenersB is not { Length: 0 }) _live.Add((key, pair));
+            var pair = open[i];
+            if (pair.Gone)
+            {
+                pair.Listed = false;
+                continue;
+            }
+            if (pair.Holds == 0 && pair.LastStep != _step)
+            {
+                pair.Listed = false;
+                _ended.Add(pair);
+                continue;
+            }
+            // A lasting pair nobody listens to needs no hook; held as well, it needs no look until it is let go.
+            var heard = pair.Fresh || pair.ListenersA is not { Length: 0 } || pair.ListenersB is not { Length: 0 };
+            if (heard) _live.Add(pair);
+            else if (pair.Holds > 0)
+            {
+                pair.Listed = false;
+                continue;
+            }
+            open[kept++] = pair;
         }
+        open.RemoveRange(kept, open.Count - kept);
         if (_ended.Count > 0)
         {
             var ended = _ended.ToArray();
-            foreach (var key in ended)
+            foreach (var pair in ended)
             {
-                if (!_pairs.Remove(key, out var pair)) continue;
+                if (!_pairs.Remove(pair.Key)) continue;
                 pair.Gone = true;
-                if (!pair.Fresh) Send(key, pair, Phase.Exit);
+                if (!pair.Fresh) Send(pair.Key, pair, Phase.Exit);
             }
         }
-        var live = _live.Count > 0 ? _live.ToArray() : Array.Empty<(PairKey, Pair)>();
-        foreach (var (key, pair) in live)
+        var live = _live.Count > 0 ? _live.ToArray() : Array.Empty<Pair>();
+        foreach (var pair in live)
         {
             if (pair.Gone) continue;
             var phase = pair.Fresh ? Phase.Enter : Phase.Stay;
             pair.Fresh = false;
-            Send(key, pair, phase);
+            Send(pair.Key, pair, phase);
         }
     }
 
@@ -139,6 +185,8 @@ public sealed class ContactTracker
     {
         foreach (var pair in _pairs.Values) pair.Gone = true;
         _pairs.Clear();
+        foreach (var pair in _open) pair.Listed = false;
+        _open.Clear();
     }
 
     private void Send(PairKey key, Pair pair, Phase phase)
@@ -223,7 +271,12 @@ public sealed class ContactTracker
     /// <summary>One pair that touches or overlaps, with what the last report said.</summary>
     internal sealed class Pair
     {
+        public PairKey Key;
         public int LastStep;
+        /// <summary>How many holds keep the pair lasting without reports.</summary>
+        public int Holds;
+        /// <summary>Whether the pair is among those the end of a step looks at.</summary>
+        public bool Listed;
         /// <summary>Set once the pair has ended; a renewal then comes too late.</summary>
         public bool Gone;
         public bool Fresh;
@@ -237,7 +290,7 @@ public sealed class ContactTracker
     }
 
     /// <summary>An unordered pair: the collider with the lower instance id first.</summary>
-    private readonly struct PairKey : IEquatable<PairKey>
+    internal readonly struct PairKey : IEquatable<PairKey>
     {
         public PairKey(Collider a, Collider b)
         {

@@ -16,6 +16,9 @@ public interface IPhysicsWorld : IDisposable
     /// <summary>The collider's size, centre or trigger flag changed.</summary>
     void ColliderChanged(Collider collider);
 
+    /// <summary>The layer of the collider's object changed, so what it may touch or overlap is to be looked at again.</summary>
+    void ColliderLayerChanged(Collider collider) { }
+
     void AddBody(Rigidbody body);
 
     void RemoveBody(Rigidbody body);
@@ -40,6 +43,17 @@ public interface IPhysicsWorld : IDisposable
 
     /// <summary>Every collider the ray meets within the filter's distance.</summary>
     void Raycast(Vector3 origin, Vector3 direction, in QueryFilter filter, List<RaycastHit> hits);
+
+    /// <summary>
+    /// The colliders the ray meets within the filter's distance, nearest first (at equal distances, the collider made
+    /// first), as many as fit in <paramref name="results"/>; the count written.
+    /// </summary>
+    int RaycastNearestFirst(Vector3 origin, Vector3 direction, in QueryFilter filter, Span<RaycastHit> results)
+    {
+        var hits = new List<RaycastHit>();
+        Raycast(origin, direction, filter, hits);
+        return Physics.CopyNearest(hits, results);
+    }
 
     /// <summary>The nearest collider the ray meets within the filter's distance; false when none.</summary>
     bool RaycastNearest(Vector3 origin, Vector3 direction, in QueryFilter filter, out RaycastHit hit);

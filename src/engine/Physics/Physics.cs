@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tovel.Engine;
 
@@ -16,7 +17,6 @@ public static class Physics
     [ThreadStatic] private static List<RaycastHit>? t_hits;
     [ThreadStatic] private static List<Collider>? t_colliders;
 
-    private static readonly Comparison<RaycastHit> s_byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     private static Engine Engine => Engine.Current;
 
@@ -81,7 +81,7 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         var hits = RayHits(origin, direction, maxDistance, layerMask, queryTriggerInteraction);
-        hits.Sort(s_byDistance);
+        SortNearestFirst(hits);
         return hits.ToArray();
     }
 
@@ -94,7 +94,8 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         ArgumentNullException.ThrowIfNull(results);
-        return CopyNearest(RayHits(origin, direction, maxDistance, layerMask, queryTriggerInteraction), results);
+        if (!TryDirection(direction, out var unit) || World() is not { } world) return 0;
+        return world.RaycastNearestFirst(origin, unit, Filter(maxDistance, layerMask, queryTriggerInteraction), results);
     }
 
     // ---- Swept shapes -----------------------------------------------------------------------------------------------
@@ -109,7 +110,7 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         var hits = CastHits(PhysicsShape.Box(Vector3.Abs(halfExtents)), center, orientation, direction, maxDistance, layerMask, queryTriggerInteraction);
-        hits.Sort(s_byDistance);
+        SortNearestFirst(hits);
         return hits.ToArray();
     }
 
@@ -274,17 +275,31 @@ public static class Physics
         hit = hits[0];
         for (var i = 1; i < hits.Count; i++)
         {
-            if (hits[i].Distance < hit.Distance) hit = hits[i];
+            if (Before(hits[i], hit)) hit = hits[i];
         }
         return true;
     }
 
-    private static int CopyNearest(List<RaycastHit> hits, RaycastHit[] results)
+    internal static int CopyNearest(List<RaycastHit> hits, Span<RaycastHit> results)
     {
-        hits.Sort(s_byDistance);
+        SortNearestFirst(hits);
         var count = Math.Min(hits.Count, results.Length);
-        hits.CopyTo(0, results, 0, count);
+        CollectionsMarshal.AsSpan(hits)[..count].CopyTo(results);
         return count;
+    }
+
+    private static void SortNearestFirst(List<RaycastHit> hits) => NearestFirstSort.Sort(CollectionsMarshal.AsSpan(hits), new NearestFirst());
+
+    private static bool Before(in RaycastHit a, in RaycastHit b) => new NearestFirst().Compare(a, b) < 0;
+
+    /// <summary>Nearer first; hits at the same distance in the order their colliders were made, whatever order the world found them in.</summary>
+    internal readonly struct NearestFirst : IComparer<RaycastHit>
+    {
+        public int Compare(RaycastHit a, RaycastHit b)
+        {
+            var byDistance = a.Distance.CompareTo(b.Distance);
+            return byDistance != 0 ? byDistance : (a.Collider?.InstanceId ?? 0).CompareTo(b.Collider?.InstanceId ?? 0);
+        }
     }
 
     private static int CopyFirst(List<Collider> hits, Collider[] results)

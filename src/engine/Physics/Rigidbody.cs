@@ -25,6 +25,7 @@ public sealed class Rigidbody : Component
     private float _mass = 1f;
     private bool _useGravity = true;
     private bool _isKinematic;
+    private bool _detectCollisions = true;
     private RigidbodyConstraints _constraints;
     private float _drag;
     private float _angularDrag = 0.05f;
@@ -72,7 +73,16 @@ public sealed class Rigidbody : Component
     public RigidbodyInterpolation Interpolation { get; set; }
 
     /// <summary>Whether colliders of this body take part in contacts and queries at all.</summary>
-    public bool DetectCollisions { get; set; } = true;
+    public bool DetectCollisions
+    {
+        get => _detectCollisions;
+        set
+        {
+            if (_detectCollisions == value) return;
+            _detectCollisions = value;
+            Handle?.SettingsChanged();
+        }
+    }
 
     /// <summary>Motion is state, not settings: copies and data files leave it out.</summary>
     [NonSerializedField]
