@@ -30,6 +30,64 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
         catch (Exception e) { return Task.FromException<byte[]>(e); }
     }
 
+    public Task<byte[]?> ReadIfPresentAsync(string path, Func<string, bool>? lookElsewhere = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (!_synchronous) return EngineServices.Current.State<Reads>().Enqueue(path, lookElsewhere);
+        try { return Task.FromResult(ReadIfPresent(path, lookElsewhere)); }
+        catch (Exception e) { return Task.FromException<byte[]?>(e); }
+    }
+
+    /// <summary>
+    /// The engine's background reads: one asked for while no read job runs starts one, and the job takes every read
+    /// asked for until none is left, so the hundreds of files of a room cost one background job, not one each. Reads
+    /// are answered in the order asked.
+    /// </summary>
+    private sealed class Reads
+    {
+        private readonly Queue<(string Path, Func<string, bool>? LookElsewhere, TaskCompletionSource<byte[]?> Done)> _waiting = new();
+        private bool _running;
+
+        public Task<byte[]?> Enqueue(string path, Func<string, bool>? lookElsewhere)
+        {
+            var done = new TaskCompletionSource<byte[]?>();
+            lock (_waiting)
+            {
+                _waiting.Enqueue((path, lookElsewhere, done));
+                if (_running) return done.Task;
+                _running = true;
+            }
+            Task.Run(Drain);
+            return done.Task;
+        }
+
+        private void Drain()
+        {
+            while (true)
+            {
+                (string Path, Func<string, bool>? LookElsewhere, TaskCompletionSource<byte[]?> Done) next;
+                lock (_waiting)
+                {
+                    if (!_waiting.TryDequeue(out next))
+                    {
+                        _running = false;
+                        return;
+                    }
+                }
+                try { next.Done.SetResult(ReadIfPresent(next.Path, next.LookElsewhere)); }
+                catch (Exception e) { next.Done.SetException(e); }
+            }
+        }
+    }
+
+    /// <summary>A file gone between the look and the read was not there.</summary>
+    private static byte[]? ReadIfPresent(string path, Func<string, bool>? lookElsewhere)
+    {
+        if (!File.Exists(path) && !(lookElsewhere?.Invoke(path) == true && File.Exists(path))) return null;
+        try { return File.ReadAllBytes(path); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return null; }
+    }
+
     public Task WriteAllBytesAsync(string path, byte[] bytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
