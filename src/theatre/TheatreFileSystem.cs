@@ -101,8 +101,7 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
     /// The engine's background file jobs. A save's "is the file still there" checks are answered together: the job
     /// lists each folder of a batch once and writes only what is not there; a name the listing does not show is looked
     /// for on its own before it is written, so a listing that misses a file (another spelling, say) costs a look, never
-    /// a lost or doubled file. Reads are answered in the order asked, so the hundreds of files of a room cost one
-    /// background job, not one each. Asking costs the caller a place in a queue and no more: paths are worked out on
+    /// a lost or doubled file. The hundreds of reads of a room's files cost one background job, not one each. Asking costs the caller a place in a queue and no more: paths are worked out on
     /// the job. Each engine has its own, so a job works for the engine that asked.
     /// </summary>
     private sealed class Jobs
@@ -112,6 +111,9 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
     }
 
     private static Jobs EngineJobs => EngineServices.Current.State<Jobs>();
+
+    /// <summary>Reads of the running engine still waiting for their background job are done now, on the calling thread.</summary>
+    public static void RunWaitingReads() => EngineServices.Current.PeekState<Jobs>()?.Reads.RunWaiting();
 
     /// <summary>
     /// Work handed to one background job at a time: what is asked while no job runs starts one, and the job takes all
@@ -125,6 +127,22 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
         private bool _running;
 
         public OneJob(Action<List<T>> work) => _work = work;
+
+        /// <summary>
+        /// Runs what still waits on the calling thread: a caller that would otherwise wait frames for a job that has not
+        /// started yet (a busy machine) does the work itself. What a job has already taken is left to it.
+        /// </summary>
+        public void RunWaiting()
+        {
+            List<T> batch;
+            lock (_gate)
+            {
+                if (_waiting.Count == 0) return;
+                batch = _waiting;
+                _waiting = new List<T>();
+            }
+            _work(batch);
+        }
 
         public void Add(T item)
         {

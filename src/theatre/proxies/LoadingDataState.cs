@@ -46,6 +46,8 @@ public sealed class LoadingDataState<TData> : LoadingDataState where TData : Obj
 
     public override string Update()
     {
+        // A frame has passed since the read was asked for: if its job has not even started, this frame does it.
+        if (!IsDone && _read is { IsCompleted: false }) TheatreFileSystem.RunWaitingReads();
         if (!IsDone && _read is { IsCompleted: true }) Complete();
         return base.Update();
     }
