@@ -101,8 +101,9 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
     /// The engine's background file jobs. A save's "is the file still there" checks are answered together: the job
     /// lists each folder of a batch once and writes only what is not there; a name the listing does not show is looked
     /// for on its own before it is written, so a listing that misses a file (another spelling, say) costs a look, never
-    /// a lost or doubled file. The hundreds of reads of a room's files cost one background job, not one each. Asking costs the caller a place in a queue and no more: paths are worked out on
-    /// the job. Each engine has its own, so a job works for the engine that asked.
+    /// a lost or doubled file. The hundreds of reads of a room's files cost one background job, not one each. Asking
+    /// costs the caller a place in a queue and no more: paths are worked out on the job. Each engine has its own, so a
+    /// job works for the engine that asked.
     /// </summary>
     private sealed class Jobs
     {
