@@ -31,8 +31,14 @@ public class FilterPriorityBench
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
+    // The configuration is let go afterwards as the app lets one go: one left subscribed would keep its document alive
+    // and make every later round pay for a larger heap and longer subscriber lists.
     [Benchmark]
-    public void ApplyDocument() => DynamicConfiguration.Create<ConfigurationManagerConfiguration>().LoadFromJsonString(_json);
+    public void ApplyDocument()
+    {
+        using var configuration = DynamicConfiguration.Create<ConfigurationManagerConfiguration>();
+        configuration.LoadFromJsonString(_json);
+    }
 
     [Benchmark(Baseline = true)]
     public int PlainParseAndStableSort()

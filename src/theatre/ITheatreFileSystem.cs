@@ -13,6 +13,17 @@ public interface ITheatreFileSystem
     Task<byte[]> ReadAllBytesAsync(string path);
 
     /// <summary>
+    /// The file's bytes, or null when no file is there (nor after <paramref name="lookElsewhere"/>, asked only when the
+    /// file is missing, has put one in its place). A file layer that works in the background looks there too, so that
+    /// a room of many props opens no file on the main thread.
+    /// </summary>
+    Task<byte[]?> ReadIfPresentAsync(string path, Func<string, bool>? lookElsewhere = null)
+    {
+        if (!Exists(path) && !(lookElsewhere?.Invoke(path) == true && Exists(path))) return Task.FromResult<byte[]?>(null);
+        return ReadAllBytesAsync(path)!;
+    }
+
+    /// <summary>
     /// Writes the bytes to a temporary file, flushes it and moves it over <paramref name="path"/> in one step. On any
     /// failure the previous file is left as it was and the temporary file is removed.
     /// </summary>

@@ -63,6 +63,16 @@ public static class JsonFileExtensions
     public static ArrayList? Clone(this IList? self)
     {
         if (self is null) return null;
+        if (self.GetType() == typeof(ArrayList))
+        {
+            // Copied in one block; then only the elements that are tables or lists are swapped for copies.
+            var list = (ArrayList)((ArrayList)self).Clone();
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] is IDictionary or IList) list[i] = CloneValue(list[i]);
+            }
+            return list;
+        }
         var copy = new ArrayList(self.Count);
         foreach (var value in self) copy.Add(CloneValue(value));
         return copy;

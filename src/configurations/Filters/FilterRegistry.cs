@@ -8,15 +8,22 @@ public static class FilterRegistry
 {
     public static readonly string Namespace = typeof(FilterRegistry).Namespace!;
 
+    // By the short names documents use, so placing a document's filters builds no full name per entry.
     private static readonly Dictionary<string, Func<IFilter>> s_filters = new(StringComparer.Ordinal)
     {
-        [Namespace + "." + nameof(DateTimeFilter)] = static () => new DateTimeFilter(),
-        [Namespace + "." + nameof(RegionFilter)] = static () => new RegionFilter(),
-        [Namespace + "." + nameof(OSVersionFilter)] = static () => new OSVersionFilter(),
-        [Namespace + "." + nameof(InternalDeviceFilter)] = static () => new InternalDeviceFilter(),
-        [Namespace + "." + nameof(SaveManagerFilter)] = static () => new SaveManagerFilter(),
+        [nameof(DateTimeFilter)] = static () => new DateTimeFilter(),
+        [nameof(RegionFilter)] = static () => new RegionFilter(),
+        [nameof(OSVersionFilter)] = static () => new OSVersionFilter(),
+        [nameof(InternalDeviceFilter)] = static () => new InternalDeviceFilter(),
+        [nameof(SaveManagerFilter)] = static () => new SaveManagerFilter(),
     };
 
     /// <summary>A fresh filter of the type with this full name, or nothing for a name that is not a filter type.</summary>
-    public static IFilter? Create(string fullName) => s_filters.TryGetValue(fullName, out var create) ? create() : null;
+    public static IFilter? Create(string fullName) =>
+        fullName.Length > Namespace.Length + 1 && fullName[Namespace.Length] == '.' && fullName.StartsWith(Namespace, StringComparison.Ordinal)
+            ? CreateByShortName(fullName[(Namespace.Length + 1)..])
+            : null;
+
+    /// <summary>A fresh filter of the type with this name in the filters' namespace, or nothing for any other name.</summary>
+    public static IFilter? CreateByShortName(string name) => s_filters.TryGetValue(name, out var create) ? create() : null;
 }

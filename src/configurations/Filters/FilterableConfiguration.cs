@@ -86,9 +86,11 @@ public abstract class FilterableConfiguration : DynamicConfiguration
         }
         named.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
         var slots = new FreeSlots();
-        var bySlot = new List<(long Slot, string Name, object Value)>(named.Count);
-        foreach (var (name, value) in named)
+        var slotOf = new long[named.Count];
+        var inOrder = new (string Name, object Value)[named.Count];
+        for (var i = 0; i < named.Count; i++)
         {
+            var (name, value) = named[i];
             int priority;
             if (value is IDictionary current)
             {
@@ -100,12 +102,13 @@ public abstract class FilterableConfiguration : DynamicConfiguration
                 priority = 0;
             }
             // A priority already taken moves down to the nearest free one below it.
-            bySlot.Add((slots.Take(priority), name, value));
+            slotOf[i] = slots.Take(priority);
+            inOrder[i] = named[i];
         }
-        // Every slot is handed out once, so the order of slots is the whole order.
-        bySlot.Sort(static (a, b) => a.Slot.CompareTo(b.Slot));
+        // Every slot is handed out once, so the order of slots is the whole order; a sort keyed by plain numbers.
+        Array.Sort(slotOf, inOrder);
 
-        foreach (var (_, name, value) in bySlot)
+        foreach (var (name, value) in inOrder)
         {
             IList? content;
             if (value is IDictionary current)
@@ -121,7 +124,8 @@ public abstract class FilterableConfiguration : DynamicConfiguration
             {
                 content = value as IList;
             }
-            var filter = CreateInstance<IFilter>(name, FilterRegistry.Namespace);
+            // Names from the document are looked up in the fixed registry only; an unknown one is told once, below.
+            var filter = FilterRegistry.CreateByShortName(name);
             if (filter is null)
             {
                 Log.Error($"The Filter Type '{name}' could not be found. This filter was requested by the json file '{file.FileKey}'. You might have a spelling mistake in the filter name or an out of date module.", LogTag);

@@ -76,7 +76,8 @@ public static class Log
     public static void Write(LogType type, string? tag, string message)
     {
         var state = State;
-        RaiseMessageLogged(state, tag is null ? message : $"{tag}: {message}", string.Empty, type);
+        // The listeners' text is built only when someone listens.
+        if (state.MessageLogged is not null) RaiseMessageLogged(state, tag is null ? message : $"{tag}: {message}", string.Empty, type);
         state.Logger.LogFormat(type, tag, message);
     }
 

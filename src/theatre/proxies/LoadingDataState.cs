@@ -15,7 +15,7 @@ public sealed class LoadingDataState<TData> : LoadingDataState where TData : Obj
     private readonly ObjectProxy<TData> _proxy;
     private readonly MessagePackSerializer _serializer;
     private readonly string _filePath;
-    private Task<byte[]>? _read;
+    private Task<byte[]?>? _read;
 
     public LoadingDataState(string name, ObjectProxy<TData> proxy, MessagePackSerializer serializer, string filePath, StateMachine? stateMachine)
         : base(name, stateMachine)
@@ -32,10 +32,8 @@ public sealed class LoadingDataState<TData> : LoadingDataState where TData : Obj
         StartStepping();
         try
         {
-            var files = TheatreFileSystem.Current;
-            if (!files.Exists(_filePath)) ObjectProxyFiles.AdoptOtherSpelling(_filePath);
-            if (!files.Exists(_filePath)) IsDone = true;
-            else _read = files.ReadAllBytesAsync(_filePath);
+            // The file is looked for (under another spelling too) and read in one job; no file is the normal first visit.
+            _read = TheatreFileSystem.Current.ReadIfPresentAsync(_filePath, ObjectProxyFiles.AdoptOtherSpelling);
         }
         catch (Exception e)
         {
@@ -48,6 +46,8 @@ public sealed class LoadingDataState<TData> : LoadingDataState where TData : Obj
 
     public override string Update()
     {
+        // A frame has passed since the read was asked for: if its job has not even started, this frame does it.
+        if (!IsDone && _read is { IsCompleted: false }) TheatreFileSystem.RunWaitingReads();
         if (!IsDone && _read is { IsCompleted: true }) Complete();
         return base.Update();
     }
@@ -63,8 +63,9 @@ public sealed class LoadingDataState<TData> : LoadingDataState where TData : Obj
             SetAside($"could not be read ({read.Exception?.GetBaseException().Message})");
             return;
         }
+        if (read.Result is not { } bytes) return;
         TData? record;
-        try { record = _serializer.FromBytes<TData>(read.Result); }
+        try { record = _serializer.FromBytes<TData>(bytes); }
         catch (Exception e)
         {
             SetAside($"could not be decoded ({e.GetBaseException().Message})");
@@ -76,7 +77,7 @@ public sealed class LoadingDataState<TData> : LoadingDataState where TData : Obj
             return;
         }
         _proxy.ApplyLoadedRecord(record);
-        _proxy.LastFileBytes = read.Result;
+        _proxy.LastFileBytes = bytes;
     }
 
     private void SetAside(string problem)

@@ -25,6 +25,7 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
     private UnloadingAssetsState? _unloadingAssetsState;
     private bool _isInitialized;
     private string? _initialFilePath;
+    private Task? _presenceCheck;
 
     public override AssetReference? AssetReference
     {
@@ -43,9 +44,9 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
 
     public override bool IsSaving => _stateMachine.State is SavingDataState;
 
-    public override bool IsSavePending => IsSaving || _stateQueue.Exists(static s => s is SavingDataState);
+    public override bool IsSavePending => IsSaving || _stateQueue.Exists(static s => s is SavingDataState) || _presenceCheck is { IsCompleted: false };
 
-    public override bool IsBusy => _isInitialized && (!ReferenceEquals(_stateMachine.State, _idleState) || _stateQueue.Count > 0);
+    public override bool IsBusy => _isInitialized && (!ReferenceEquals(_stateMachine.State, _idleState) || _stateQueue.Count > 0 || _presenceCheck is { IsCompleted: false });
 
     public override SceneObjectTags? Tags
     {
@@ -123,7 +124,40 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
         Initialize();
         // The record is filled when asked, so what is written is the proxy as it stood at the request.
         SetSaveData();
+        if (SaveUnchanged()) return;
         Enqueue(_savingDataState!);
+    }
+
+    /// <summary>
+    /// Most props of a room have not changed since their file was last read or written: a resting proxy whose record
+    /// gives the bytes its file is known to hold only has the file's presence checked (and the file written if it has
+    /// gone), without going through its saving state. The check writes only where no file is, so a later save of a
+    /// changed record, which replaces the file, always has the last word. Anything else takes the saving state.
+    /// </summary>
+    private bool SaveUnchanged()
+    {
+        if (!ReferenceEquals(_stateMachine.State, _idleState) || _stateQueue.Count > 0 || KeepsUnreadFile) return false;
+        if (LastFileBytes is not { } last || _presenceCheck is { IsCompleted: false }) return false;
+        byte[] bytes;
+        try { bytes = Serializer.ToBytes(_data!); }
+        catch (Exception) { return false; }
+        if (!last.AsSpan().SequenceEqual(bytes)) return false;
+        var path = DataFilePath;
+        Task check;
+        try { check = TheatreFileSystem.Current.WriteIfMissingAsync(path, bytes); }
+        catch (Exception e) { check = Task.FromException(e); }
+        _presenceCheck = check.IsCompletedSuccessfully ? null : check;
+        if (check.IsCompleted) OnPresenceChecked(check, path);
+        else check.ContinueWith(done => OnPresenceChecked(done, path), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return true;
+    }
+
+    /// <summary>A failed check leaves the file's content unknown: the next save writes it, whatever it holds.</summary>
+    private void OnPresenceChecked(Task check, string path)
+    {
+        if (check.IsCompletedSuccessfully) return;
+        LastFileBytes = null;
+        Log.Error($"Proxy file '{path}' could not be written ({check.Exception?.GetBaseException().Message ?? "cancelled"}); the previous file is kept.");
     }
 
     /// <summary>

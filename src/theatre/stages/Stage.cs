@@ -36,6 +36,7 @@ public class Stage : Component, IStage, IStageSerializable
     private Action? _onTransitionLocationLoaded;
     private List<ObjectProxy>? _savingProxies;
     private StageDataSerializer? _serializer;
+    private Task<StageRecordRecovery.FolderSurvey>? _folderSurvey;
     private EngineStepList<Stage>? _loadingSteps;
     private double _loadStartTime;
     private bool _isUnloading;
@@ -85,6 +86,8 @@ public class Stage : Component, IStage, IStageSerializable
             _serializer.ReadObjectComplete += OnReadObjectComplete;
             _serializer.ReadFailed += OnReadFailed;
             _serializer.Load(Owner.Name);
+            // While the stage file is read, the proxy folder it is checked against is looked through off the main thread.
+            if (_serializer.IsReading) _folderSurvey = StageRecordRecovery.SurveyAsync(ObjectProxyFiles.Folder, Owner.Name);
         }
         _loadStartTime = Owner.Engine.Time.UnscaledTimeAsDouble;
         _loadingSteps = EngineStepList<Stage>.For(Owner.Engine, static list => RunLoadingSteps(list));
@@ -517,7 +520,9 @@ public class Stage : Component, IStage, IStageSerializable
         // A damaged byte can leave a stage file that still decodes but names a prop wrongly: entries whose prop file
         // is not there are dropped, and the props' own files add back any entry the record lost.
         read.Proxies ??= new List<ProxyEntry>();
-        StageRecordRecovery.Reconcile(read.Proxies, ObjectProxyFiles.Folder, Owner.Name);
+        var survey = _folderSurvey;
+        _folderSurvey = null;
+        StageRecordRecovery.Reconcile(read.Proxies, ObjectProxyFiles.Folder, Owner.Name, survey);
         Merge(read);
     }
 
@@ -527,6 +532,7 @@ public class Stage : Component, IStage, IStageSerializable
         var store = _serializer!;
         store.ReadObjectComplete -= OnReadObjectComplete;
         store.ReadFailed -= OnReadFailed;
+        _folderSurvey = null;
         var recovered = new StageData { Proxies = StageRecordRecovery.FromProxyFiles(ObjectProxyFiles.Folder, Owner.Name) };
         Log.Warning($"Stage '{Owner.Name}': {recovered.Proxies.Count} prop(s) added to the room were found again through their own files.");
         Merge(recovered);

@@ -66,23 +66,59 @@ public static class StageRecordRecovery
     /// once: entries whose prop file is not there are dropped; for each proxy file whose record names the stage, an
     /// entry missing from the list is added, and a listed one whose class is unknown takes the class the file names.
     /// </summary>
-    public static void Reconcile(List<ProxyEntry> entries, string folder, string stageName)
+    public static void Reconcile(List<ProxyEntry> entries, string folder, string stageName) => Reconcile(entries, folder, Survey(folder, stageName));
+
+    /// <summary>
+    /// As <see cref="Reconcile(List{ProxyEntry}, string, string)"/>, from a look through the folder taken off the main
+    /// thread while the stage file was read (<see cref="SurveyAsync"/>). A prop file written since is still found by
+    /// its own look; one that could not be surveyed is looked through here.
+    /// </summary>
+    public static void Reconcile(List<ProxyEntry> entries, string folder, string stageName, Task<FolderSurvey>? survey)
+    {
+        FolderSurvey? taken = null;
+        if (survey is not null)
+        {
+            try { taken = survey.GetAwaiter().GetResult(); }
+            catch (Exception e) { Log.Warning($"Stage '{stageName}': the proxy files were not looked through in the background ({e.Message}); they are now."); }
+        }
+        Reconcile(entries, folder, taken ?? Survey(folder, stageName));
+    }
+
+    /// <summary>What a stage's record is checked against: its folder's proxy files and the entries they give for the stage.</summary>
+    public sealed class FolderSurvey
+    {
+        internal FolderSurvey(HashSet<string> listed, List<ProxyEntry> named) => (Listed, Named) = (listed, named);
+
+        internal HashSet<string> Listed { get; }
+
+        internal List<ProxyEntry> Named { get; }
+    }
+
+    /// <summary>Looks through the proxy folder on a background job; the engine's kept summaries serve there too.</summary>
+    public static Task<FolderSurvey> SurveyAsync(string folder, string stageName) => Task.Run(() => Survey(folder, stageName));
+
+    private static FolderSurvey Survey(string folder, string stageName)
     {
         var files = ListFiles(folder, stageName);
-        var listed = new HashSet<string>(files.Select(f => f.Path), StringComparer.Ordinal);
+        return new FolderSurvey(new HashSet<string>(files.Select(f => f.Path), StringComparer.Ordinal), FromProxyFiles(files, stageName));
+    }
+
+    private static void Reconcile(List<ProxyEntry> entries, string folder, FolderSurvey survey)
+    {
+        var listed = survey.Listed;
         entries.RemoveAll(e => e is null || !HasFile(e, folder, listed));
         var byId = new Dictionary<string, ProxyEntry>(StringComparer.OrdinalIgnoreCase);
         foreach (var entry in entries) byId.TryAdd(entry.ID ?? string.Empty, entry);
-        foreach (var entry in FromProxyFiles(files, stageName))
+        foreach (var found in survey.Named)
         {
-            if (!byId.TryGetValue(entry.ID!, out var known))
+            if (!byId.TryGetValue(found.ID!, out var known))
             {
-                entries.Add(entry);
-                byId.Add(entry.ID!, entry);
+                entries.Add(found);
+                byId.Add(found.ID!, found);
             }
             else if (ProxyClassRegistry.Find(known.ProxyObjectType, known.AssemblyName) is null)
             {
-                (known.ProxyObjectType, known.AssemblyName) = (entry.ProxyObjectType, entry.AssemblyName);
+                (known.ProxyObjectType, known.AssemblyName) = (found.ProxyObjectType, found.AssemblyName);
             }
         }
     }

@@ -1,6 +1,9 @@
 namespace Tovel.Theatre.Tests.Files;
 
-/// <summary>The disk file layer writes a file known to hold its bytes only when it has gone, in the background or at once.</summary>
+/// <summary>
+/// The disk file layer writes a file known to hold its bytes only when it has gone, and reads a file that may be missing,
+/// in the background or at once.
+/// </summary>
 public sealed class FileLayerTests : TheatreTest
 {
     [Theory]
@@ -45,5 +48,34 @@ public sealed class FileLayerTests : TheatreTest
         File.Delete(paths[5]);
         await files.WriteIfMissingAsync(paths[5], new byte[] { 4 });
         Assert.Equal(new byte[] { 4 }, File.ReadAllBytes(paths[5]));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task ReadsAskedTogetherEachGetTheirFileOrNothingWhenItIsNotThere(bool synchronous)
+    {
+        var files = new TheatreFileSystem(Host.Engine.Paths.TemporaryCachePath, synchronous);
+        var folder = Path.Combine(DataDir, "Proxies");
+        Directory.CreateDirectory(folder);
+        var paths = Enumerable.Range(0, 30).Select(i => Path.Combine(folder, $"prop-{i:D2}.object")).ToList();
+        for (var i = 0; i < paths.Count; i++) File.WriteAllBytes(paths[i], new[] { (byte)i });
+        File.Delete(paths[7]);
+        // Prop 12 is missing under its own name; the look elsewhere puts it there, as a renamed spelling would.
+        File.Move(paths[12], paths[12] + ".elsewhere");
+        var lookedFor = new List<string>();
+        bool LookElsewhere(string path)
+        {
+            lock (lookedFor) lookedFor.Add(Path.GetFileName(path));
+            if (!File.Exists(path + ".elsewhere")) return false;
+            File.Move(path + ".elsewhere", path);
+            return true;
+        }
+
+        var reads = paths.Select(path => files.ReadIfPresentAsync(path, LookElsewhere)).ToArray();
+        var read = await Task.WhenAll(reads);
+
+        for (var i = 0; i < paths.Count; i++) Assert.Equal(i == 7 ? null : new[] { (byte)i }, read[i]);
+        Assert.Equal(new[] { "prop-07.object", "prop-12.object" }, lookedFor.Order());
     }
 }

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Tovel.Engine;
+
+namespace Tovel.Theatre.Tests.Stages;
+
+/// <summary>
+/// A room on the background file layer, as the game runs it: unchanged props only have their files' presence checked,
+/// changed ones are written, and whatever the order the jobs finish in, the room comes back as the child left it.
+/// </summary>
+public sealed class BackgroundSavesTests : TheatreTest
+{
+    public BackgroundSavesTests() => UseFiles(new TheatreFileSystem(Host.Engine.Paths.TemporaryCachePath, synchronous: false));
+
+    [Theory]
+    // Moved, saved, moved again and saved before the first save is done: the last place is kept.
+    [InlineData("moved twice")]
+    // The unchanged prop's file taken away by someone else after the last save: the next save writes it again.
+    [InlineData("file deleted")]
+    // The file taken away and the prop moved, saved twice in a row: the check of the first save never beats the write of the second.
+    [InlineData("file deleted, then moved")]
+    // Taken out of the room and put back as a new prop with the same identity, then moved.
+    [InlineData("removed and added again")]
+    public void TheRoomComesBackAsTheChildLeftIt(string story)
+    {
+        var stage = MakeStage();
+        stage.Load();
+        var teapot = MakeProxy("Teapot", new Vector3(2f, 0f, 0f), parent: stage.Transform);
+        stage.Add(teapot);
+        Assert.True(StepUntil(() => teapot.IsActive && !stage.IsLoading));
+        var id = teapot.ID!.Value;
+        SaveAndWait(stage);
+        var file = ObjectProxyFiles.GetFilePath(id);
+        Assert.True(File.Exists(file));
+        var expected = new Vector3(2f, 0f, 0f);
+
+        switch (story)
+        {
+            case "moved twice":
+                teapot.Instance!.Transform.Position = new Vector3(3f, 0f, 0f);
+                stage.Save();
+                teapot.Instance!.Transform.Position = expected = new Vector3(4f, 0f, 0f);
+                SaveAndWait(stage);
+                break;
+            case "file deleted":
+                File.Delete(file);
+                SaveAndWait(stage);
+                break;
+            case "file deleted, then moved":
+                File.Delete(file);
+                stage.Save();
+                teapot.Instance!.Transform.Position = expected = new Vector3(5f, 0f, 0f);
+                SaveAndWait(stage);
+                break;
+            case "removed and added again":
+                stage.Remove(teapot);
+                SceneObject.DestroyImmediate(teapot.Owner);
+                SaveAndWait(stage);
+                var again = MakeProxy("Teapot", new Vector3(9f, 0f, 0f), parent: stage.Transform);
+                again.ID = new Types.SerializableGuid(id);
+                stage.Add(again);
+                Assert.True(StepUntil(() => again.IsActive));
+                again.Instance!.Transform.Position = expected = new Vector3(6f, 0f, 0f);
+                SaveAndWait(stage);
+                break;
+        }
+
+        Restart();
+        var back = MakeStage();
+        back.Load();
+        Assert.True(StepUntil(() => !back.IsLoading && back.Compositions[0].GetProxyByID(id) is { IsActive: true }));
+        Assert.Equal(expected, back.Compositions[0].GetProxyByID(id)!.Transform.Position);
+        Assert.Equal(2, back.Compositions[0].ProxyGroup!.Members.Count);
+        Assert.Empty(Errors);
+    }
+
+    private void SaveAndWait(Stage stage)
+    {
+        stage.Save();
+        Assert.True(StepUntil(() => !stage.IsSaving));
+    }
+
+    /// <summary>Frames, with a pause between them, until the background jobs are done: they take their own time.</summary>
+    private bool StepUntil(Func<bool> condition)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) return false;
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    private static Stage MakeStage()
+    {
+        var stage = new SceneObject("Kitchen").AddComponent<Stage>();
+        var (group, probe) = MakeGroup("Kitchen", 10f, 20f, default, MakeProxy("Cup", new Vector3(1f, 0f, 0f)));
+        probe.Owner.SetActive(false);
+        stage.Compositions.Add(new StageComposition { Probe = probe, ProxyGroup = group, Tag = TheatreTags.Prop });
+        return stage;
+    }
+}
