@@ -57,11 +57,13 @@ public static class CharacterRig
             if (!controlled)
             {
                 hand.Add(Obj(("name", $"HandSlot{side}"), ("id", $"handSlot{side}"),
-                    ("components", Arr(Component("ParentAnchorComponent", $"handSlot{side}.anchor", Obj(
-                        ("acceptedTags", Arr(Value("PropAction_Hold"))),
-                        ("actionTags", Arr(Value("Character_Hands"), Value(side == "L" ? "Character_Hands_Left" : "Character_Hands_Right"))),
-                        ("anchorTransform", Ref(prefix + "HandAnchor")),
-                        ("showHint", true)))))));
+                    ("components", Arr(
+                        Component("ParentAnchorComponent", $"handSlot{side}.anchor", Obj(
+                            ("acceptedTags", Arr(Value("PropAction_Hold"))),
+                            ("anchorTransform", Ref(prefix + "HandAnchor")),
+                            ("showHint", true))),
+                        // What measures or fills a hand knows it by these tags.
+                        Component("SceneObjectTags", $"handSlot{side}.tags", Obj(("tags", Arr(Value("Character_Hands"), Value(side == "L" ? "Character_Hands_Left" : "Character_Hands_Right")))))))));
                 hand.Add(Obj(("name", $"AnimatedHandSlot{side}"), ("id", $"animatedHandSlot{side}"),
                     ("components", Arr(Component("ParentAnchorComponent", $"animatedHandSlot{side}.anchor", Obj(
                         ("acceptedTags", Arr(Value("PropAction_Hold"))),
