@@ -12,12 +12,24 @@ namespace Tovel.CharacterMaker;
 /// </summary>
 public static partial class CharacterPreview
 {
-    public static string Compose(CastMember member)
+    /// <summary>A pose to look at: objects shown or hidden, and objects turned, by name, as the limb machines and clips do.</summary>
+    public sealed record Pose(string Name, IReadOnlyDictionary<string, bool> Shown, IReadOnlyDictionary<string, float> Turned);
+
+    public static IReadOnlyList<Pose> Poses { get; } = new Pose[]
+    {
+        new("Standing", new Dictionary<string, bool>(), new Dictionary<string, float>()),
+        new("Waving", new Dictionary<string, bool>(), new Dictionary<string, float> { ["Anchor_ArmR"] = 150, ["Head"] = 6 }),
+        new("Lifted", new Dictionary<string, bool> { ["StandingFeet"] = false, ["DraggingFeet"] = true }, new Dictionary<string, float> { ["Anchor_ArmL"] = -140, ["Anchor_ArmR"] = 140 }),
+        new("Sitting", new Dictionary<string, bool> { ["StandingLegs"] = false, ["StandingFeet"] = false, ["SittingLegs"] = true }, new Dictionary<string, float>()),
+        new("GroundSitting", new Dictionary<string, bool> { ["StandingLegs"] = false, ["StandingFeet"] = false, ["GroundSittingLegs"] = true }, new Dictionary<string, float> { ["TailAnchor"] = 60 }),
+    };
+
+    public static string Compose(CastMember member, Pose? pose = null)
     {
         var art = CharacterArt.Draw(member);
         var placed = new List<(int Order, int Index, Matrix3x2 World, string Sprite)>();
         var root = (JsonObject)CharacterRig.Template(member)["root"]!;
-        Walk(root, Matrix3x2.Identity, placed, isRoot: true);
+        Walk(root, Matrix3x2.Identity, placed, pose ?? Poses[0], isRoot: true);
         var f = Figure.Of(member);
         var width = f.Width * 3;
         var height = f.Height + f.HeadRadius * 1.2f + 40;
@@ -39,12 +51,15 @@ public static partial class CharacterPreview
         return s.ToString();
     }
 
-    private static void Walk(JsonObject node, Matrix3x2 parent, List<(int, int, Matrix3x2, string)> placed, bool isRoot = false)
+    private static void Walk(JsonObject node, Matrix3x2 parent, List<(int, int, Matrix3x2, string)> placed, Pose pose, bool isRoot = false)
     {
-        if (!isRoot && node["active"]?.GetValue<bool>() == false) return;
+        var name = (string)node["name"]!;
+        var shown = pose.Shown.TryGetValue(name, out var told) ? told : node["active"]?.GetValue<bool>() != false;
+        if (!isRoot && !shown) return;
         var local = Matrix3x2.Identity;
         if (node["scale"] is JsonArray scale) local *= Matrix3x2.CreateScale((float)scale[0]!.GetValue<double>(), (float)scale[1]!.GetValue<double>());
-        if (node["rotation"] is JsonArray rotation) local *= Matrix3x2.CreateRotation((float)(rotation[2]!.GetValue<double>() * Math.PI / 180));
+        var angle = pose.Turned.TryGetValue(name, out var turned) ? turned : node["rotation"] is JsonArray rotation ? (float)rotation[2]!.GetValue<double>() : 0f;
+        if (angle != 0) local *= Matrix3x2.CreateRotation(angle * MathF.PI / 180);
         if (node["position"] is JsonArray position) local *= Matrix3x2.CreateTranslation((float)position[0]!.GetValue<double>(), (float)position[1]!.GetValue<double>());
         var world = local * parent;
         if (node["components"] is JsonArray components)
@@ -61,7 +76,7 @@ public static partial class CharacterPreview
         }
         if (node["children"] is JsonArray children)
         {
-            foreach (var child in children.OfType<JsonObject>()) Walk(child, world, placed);
+            foreach (var child in children.OfType<JsonObject>()) Walk(child, world, placed, pose);
         }
     }
 

@@ -6,7 +6,7 @@ namespace Tovel.CharacterMaker;
 /// Makes the characters from their short descriptions. Run from anywhere in the repository:
 ///   dotnet run --project tools/character-maker [-- --check] [--content DIR] [--preview DIR]
 /// With --check it writes nothing and fails when a committed output differs from a fresh build. With --preview it also
-/// writes each character put together as one SVG picture into DIR, to look at.
+/// writes each character put together in a few poses as SVG pictures into DIR, to look at.
 /// </summary>
 public static class Program
 {
@@ -23,7 +23,10 @@ public static class Program
         if (Option(args, "--preview") is { } preview)
         {
             Directory.CreateDirectory(preview);
-            foreach (var member in Cast.Members) AtomicFile.WriteAllText(Path.Combine(preview, member.Id + ".svg"), CharacterPreview.Compose(member));
+            foreach (var member in Cast.Members)
+            {
+                foreach (var pose in CharacterPreview.Poses) AtomicFile.WriteAllText(Path.Combine(preview, $"{member.Id}_{pose.Name}.svg"), CharacterPreview.Compose(member, pose));
+            }
         }
         if (check)
         {
