@@ -178,7 +178,10 @@ public static class CharacterRig
         "surfaceStackable", "clipping", "bodyTilt", "characterData",
     };
 
-    private static readonly string[] s_propIds = { "tags", "touch", "raycast", "placement", "physics", "ground", "look", "scaling", "guiLayer", "anchorable" };
+    private static readonly string[] s_propIds = { "tags", "touch", "raycast", "placement", "physics", "ground", "look", "scaling", "guiLayer", "anchorable", "landSfx" };
+
+    public const string LandSound = "Audio/SFX/Characters/Land";
+    public const string GiggleSound = "Audio/SFX/Characters/Giggle";
 
     private static JsonArray RootComponents(CastMember m, Figure f)
     {
@@ -201,6 +204,8 @@ public static class CharacterRig
             Component("DistanceScalingComponent", "scaling"),
             Component("ChangeToGUILayerComponent", "guiLayer"),
             Component("ChildAnchorComponent", "anchorable"),
+            // Put down, a character lands with a soft bump of its own.
+            Component("SFXOnGrounded", "landSfx", Obj(("groundedSfx", Obj(("clips", Arr(Asset(LandSound))))))),
             // The character's own behaviours.
             Component("CharacterAnimator", "animator", Obj(
                 ("bodyAnimator", Ref("bodyAnimator")),
@@ -226,7 +231,7 @@ public static class CharacterRig
             Component("DragAnimation", "drag", Obj(("minSpeed", 40), ("bounceSpeedThreshold", 400), ("maxSpeed", 1600))),
             Component("CharacterDressUpComponent", "dressUp"),
             Component("CharacterTapToDress", "tapToDress"),
-            Component("CharacterTappable", "tappable", Obj(("tapSound", Asset("Audio/SFX/Characters/Giggle")))),
+            Component("CharacterTappable", "tappable", Obj(("tapSound", Asset(GiggleSound)))),
             Component("CharacterReaction", "reaction", Obj(("animationDatas", Asset(CharacterAssets.AnimationDatasKey)))),
             Component("CharacterDanceManager", "danceManager", Obj(("dances", Arr(Ref("dance"))))),
             Component("CharacterDance", "dance", Obj(("id", "HappyDance"), ("inAnimationDuration", CharacterAnimations.Length("HappyDance_In")), ("loopAnimationDuration", 4))),
