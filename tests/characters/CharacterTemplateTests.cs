@@ -22,7 +22,7 @@ public sealed class CharacterTemplateTests : IDisposable
         Directory.Delete(_content, recursive: true);
     }
 
-    /// <summary>A content folder with the character's atlas, the shadow's, the characters' addressables and the loadable copy of its template.</summary>
+    /// <summary>A content folder with the character's atlas, the shadow's, the characters' addressables and sounds, and the loadable copy of its template.</summary>
     private void Prepare(CastMember member, string template)
     {
         var source = RepositoryContent.Find();
@@ -32,7 +32,8 @@ public sealed class CharacterTemplateTests : IDisposable
         {
             File.Copy(atlas, Path.Combine(_content, "Resources", "Atlases", Path.GetFileName(atlas)));
         }
-        foreach (var file in Directory.GetFiles(Path.Combine(source, CharacterAssets.Folder), "*.asset.json", SearchOption.AllDirectories))
+        var sounds = Path.Combine(source, "Resources", "Audio", "SFX", "Characters");
+        foreach (var file in Directory.GetFiles(Path.Combine(source, CharacterAssets.Folder), "*.asset.json", SearchOption.AllDirectories).Concat(Directory.GetFiles(sounds)))
         {
             var target = Path.Combine(_content, Path.GetRelativePath(source, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
