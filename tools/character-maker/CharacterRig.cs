@@ -244,7 +244,7 @@ public static class CharacterRig
             Component("CharacterStateSurfaceStackable", "surfaceStackable"),
             Component("CharacterClipping", "clipping"),
             Component("CharacterBodyTiltComponent", "bodyTilt", Obj(("tiltAnchor", Ref("tiltAnchor")), ("tiltAngle", 8))),
-            Component("CharacterData", "characterData", Obj(("sitAnchor", Ref("sitAnchor")), ("standAnchor", Ref("standAnchor")), ("swimOffset", R(f.HipY * 0.8f)))),
+            Component("CharacterData", "characterData", Obj(("sitAnchor", Ref("sitAnchor")), ("standAnchor", Ref("standAnchor")), ("swimHeightOffsetFromTagNormal", R(f.HipY * 0.8f)))),
         };
         return components;
     }
