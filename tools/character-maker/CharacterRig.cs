@@ -222,21 +222,38 @@ public static class CharacterRig
                 ("handAnchors", Arr(Ref("handSlotL.anchor"), Ref("handSlotR.anchor"))),
                 ("headObjects", Arr(Ref("head"))),
                 ("roomDropAnimations", Arr("Wave", "Silly", "IdleExcited")))),
-            Component("CharacterHands", "hands", Obj(("trackedDistance", R(f.ArmLength * 3)))),
+            // A hand reaches a third of the screen's height round it; the pupils follow what is dragged up to 600 pixels away.
+            Component("CharacterHands", "hands", Obj(
+                ("trackedDistance", 0.33),
+                ("leftHand", Obj(("ControlledHandAnchor", Ref("handSlotL.anchor")), ("AnimatedHandAnchor", Ref("animatedHandSlotL.anchor")))),
+                ("rightHand", Obj(("ControlledHandAnchor", Ref("handSlotR.anchor")), ("AnimatedHandAnchor", Ref("animatedHandSlotR.anchor")))),
+                ("characterAnimator", Ref("animator")),
+                ("character", Ref("character")))),
             Component("CharacterEyes", "eyes", Obj(
-                ("eyes", Arr(Ref("eyeL"), Ref("eyeR"))),
-                ("pupilName", "Pupil_child"),
-                ("eyeChild", "EyeShape_child"),
-                ("maxEyeTrackingDistance", R(f.Height * 3)))),
-            Component("DragAnimation", "drag", Obj(("minSpeed", 40), ("bounceSpeedThreshold", 400), ("maxSpeed", 1600))),
+                ("leftEyeData", Eye("eyeL")),
+                ("rightEyeData", Eye("eyeR")),
+                ("maxEyeTrackingDistance", 600))),
+            // Dragged, the arms and legs swing with the speed, fully at 1600 units a second, and bounce when let go fast.
+            Component("DragAnimation", "drag", Obj(("minSpeed", 40), ("bounceSpeedThreshold", 400), ("maxSpeed", 1600), ("dragAffectedParts", Arr(
+                Obj(("part", Ref("armL")), ("rotationAmplitude", 90)),
+                Obj(("part", Ref("armR")), ("rotationAmplitude", 90)),
+                Obj(("part", Ref("legL")), ("rotationAmplitude", 40)),
+                Obj(("part", Ref("legR")), ("rotationAmplitude", 40)))))),
             Component("CharacterDressUpComponent", "dressUp"),
             Component("CharacterTapToDress", "tapToDress"),
             Component("CharacterTappable", "tappable", Obj(("tapSound", Asset(GiggleSound)))),
             Component("CharacterReaction", "reaction", Obj(("animationDatas", Asset(CharacterAssets.AnimationDatasKey)))),
-            Component("CharacterDanceManager", "danceManager", Obj(("dances", Arr(Ref("dance"))))),
-            Component("CharacterDance", "dance", Obj(("id", "HappyDance"), ("inAnimationDuration", CharacterAnimations.Length("HappyDance_In")), ("loopAnimationDuration", 4))),
-            Component("CharacterInactivityTimerComponent", "inactivityTimer", Obj(("inactivityTime", 30))),
-            Component("CharacterInactivityAnimations", "inactivityAnimations", Obj(("animations", Arr("DozeOff")))),
+            Component("CharacterDanceManager", "danceManager", Obj(("danceIDs", Arr("HappyDance")), ("allDances", Arr(Ref("dance"))))),
+            Component("CharacterDance", "dance", Obj(
+                ("danceID", "HappyDance"),
+                ("danceInAnimation", "HappyDance_In"),
+                ("danceLoopAnimation", "HappyDance_Loop"),
+                ("danceOutAnimation", "HappyDance_Out"),
+                ("inAnimationDuration", CharacterAnimations.Length("HappyDance_In")),
+                ("loopAnimationDuration", CharacterAnimations.Length("HappyDance_Loop")))),
+            Component("CharacterInactivityTimerComponent", "inactivityTimer"),
+            // Left alone for half a minute, a character dozes off.
+            Component("CharacterInactivityAnimations", "inactivityAnimations", Obj(("inactivityDuration", 30), ("inactivityAnimations", Arr("DozeOff")))),
             Component("CharacterFreezeInactivityComponent", "freezeInactivity"),
             Component("CharacterConsumeComponent", "consume"),
             Component("CharacterAnchorable", "anchorableCharacter"),
@@ -248,6 +265,9 @@ public static class CharacterRig
         };
         return components;
     }
+
+    /// <summary>An eye: its object, and the names of its pupil and of the eye shape that bounds the pupil.</summary>
+    private static JsonObject Eye(string id) => Obj(("Transform", Ref(id)), ("PupilName", "Pupil_child"), ("EyeChild", "EyeShape_child"));
 
     /// <summary>The five limb machines and their states, each switching on the objects it draws.</summary>
     private static JsonObject BodyAnimatorFields(CastMember m)
