@@ -105,7 +105,7 @@ public static class CharacterRig
                     Component("SphereCollider", "mouth.collider", Obj(("radius", R(f.HeadRadius * 0.45f)), ("isTrigger", true)))))),
             components: Arr(
                 Component("Animator", "face.animator", Obj(("controller", Asset(CharacterAnimations.FaceControllerKey)))),
-                Component("FaceAnimator", "faceAnimator", Obj(("animator", Ref("face.animator")))),
+                Component("FaceAnimator", "faceAnimator", Obj(("bodyPartAnimator", Ref("face.animator")))),
                 Component("SphereCollider", "face.collider", Obj(("radius", R(f.HeadRadius)), ("isTrigger", true))),
                 Component("CharacterFaceHoverReceiver", "faceHover")));
 
@@ -138,7 +138,7 @@ public static class CharacterRig
                 Group("Tail", "tail", Vector2.Zero, Arr(Sprite("Tail_child", "tailPicture", "tail", Vector2.Zero, TailOrder)),
                     components: Arr(
                         Component("Animator", "tail.animator", Obj(("controller", Asset(CharacterAnimations.TailControllerKey)))),
-                        Component("TailAnimator", "tailAnimator", Obj(("animator", Ref("tail.animator")))))))));
+                        Component("TailAnimator", "tailAnimator", Obj(("bodyPartAnimator", Ref("tail.animator")))))))));
         }
         poseChildren.Add(Sprite("Body_child", "bodyPicture", "body", new Vector2(0, f.HipY), BodyOrder));
         poseChildren.Add(head);
@@ -330,17 +330,19 @@ public static class CharacterRig
             Sitting("GroundSitting", "groundSittingLegs", 60),
             State("BodyState", "Swimming", "standingLegs"),
             batterLegs)));
+        JsonObject ArmPair(string animated, string controlled) => Obj(
+            ("animatedObject", Ref(animated)), ("animatedTransform", Ref(animated)), ("controlledObject", Ref(controlled)), ("controlledTransform", Ref(controlled)));
         var fields = Obj(
-            ("animator", Ref("body.animator")),
-            ("bodyRenderer", Ref("bodyPicture.renderer")),
-            ("leftArm", Ref("armL")),
-            ("rightArm", Ref("armR")),
+            ("bodyPartAnimator", Ref("body.animator")),
+            ("leftArm", ArmPair("armL", "controlledArmL")),
+            ("rightArm", ArmPair("armR", "controlledArmR")),
             ("hasDownwardEars", false),
+            ("tags", Ref("tags")),
             ("bodyStateMachines", Obj(("stateMachines", Arr(Arm("LeftArm", "L"), Arm("RightArm", "R"), lowerBody, Hand("LeftHand", "L"), Hand("RightHand", "R"))))));
         if (m.Ears != Ears.None)
         {
-            fields["leftEar"] = Ref("earL");
-            fields["rightEar"] = Ref("earR");
+            fields["leftEar"] = Obj(("animatedObject", Ref("earL")));
+            fields["rightEar"] = Obj(("animatedObject", Ref("earR")));
         }
         return fields;
     }
