@@ -78,42 +78,9 @@ public static class Furnishing
         AnimatedSprites.Animate(prop.Name, RoomSurfaces.Stacking(RoomDepth.Scaled(RoomEffects.Apply(PropTemplates.Template(prop, library, picture, shadow), prop, library, picture))));
 
     /// <summary>The paths whose committed file is missing or differs from a fresh build, and templates no prop makes any more.</summary>
-    public static List<string> Stale(string contentRoot, IReadOnlyList<FurnishedFile> files)
-    {
-        var stale = files.Where(f => !IsSame(contentRoot, f)).Select(f => f.Path).ToList();
-        stale.AddRange(Leftovers(contentRoot, files));
-        return stale;
-    }
+    public static List<string> Stale(string contentRoot, IReadOnlyList<FurnishedFile> files) => MadeFiles.Stale(contentRoot, files, new[] { PropTemplates.Folder });
 
-    public static void Write(string contentRoot, IReadOnlyList<FurnishedFile> files)
-    {
-        foreach (var file in files)
-        {
-            if (IsSame(contentRoot, file)) continue;
-            var path = Path.Combine(contentRoot, file.Path);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.WriteAllText(path, file.Text);
-        }
-        foreach (var leftover in Leftovers(contentRoot, files)) File.Delete(Path.Combine(contentRoot, leftover));
-    }
-
-    private static IEnumerable<string> Leftovers(string contentRoot, IReadOnlyList<FurnishedFile> files)
-    {
-        var folder = Path.Combine(contentRoot, PropTemplates.Folder);
-        if (!Directory.Exists(folder)) return Array.Empty<string>();
-        var made = files.Select(f => f.Path).ToHashSet(StringComparer.Ordinal);
-        return Directory.GetFiles(folder)
-            .Select(f => Path.GetRelativePath(contentRoot, f).Replace('\\', '/'))
-            .Where(f => !made.Contains(f))
-            .OrderBy(f => f, StringComparer.Ordinal)
-            .ToList();
-    }
-
-    private static bool IsSame(string contentRoot, FurnishedFile file)
-    {
-        var path = Path.Combine(contentRoot, file.Path);
-        return File.Exists(path) && File.ReadAllText(path, Encoding.UTF8) == file.Text;
-    }
+    public static void Write(string contentRoot, IReadOnlyList<FurnishedFile> files) => MadeFiles.Write(contentRoot, files, new[] { PropTemplates.Folder });
 
     private static string Read(string contentRoot, string path)
     {

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace Tovel.RoomFurnisher;
 
 /// <summary>Short forms for the nodes the content files are made of.</summary>
-internal static class Json
+public static class Json
 {
     public static JsonObject Obj(params (string Key, JsonNode? Value)[] entries)
     {

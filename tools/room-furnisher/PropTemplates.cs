@@ -125,7 +125,7 @@ public static class PropTemplates
     }
 
     /// <summary>While a finger drags: over table tops, the floor and inside the walls; slots and partners are looked for first.</summary>
-    private static JsonObject FingerPass() => Obj(
+    public static JsonObject FingerPass() => Obj(
         ("raycastPassDragTypes", Arr("OnDragStarted", "OnDragMoved", "OnDragEnded")),
         ("handlers", Arr(Obj(
             ("$type", "TargetRaycastHandler"),
@@ -143,7 +143,7 @@ public static class PropTemplates
             Obj(("$type", "ConfinementSolver"), ("confineLayerMask", Value(WallMask))))));
 
     /// <summary>A prop let go without a finger (dropped from a slot, say) looks straight down for a surface.</summary>
-    private static JsonObject DropPass() => Obj(
+    public static JsonObject DropPass() => Obj(
         ("raycastPassDragTypes", Arr("OnSimulateDragEnded")),
         ("handlers", Arr(Obj(
             ("$type", "TargetRaycastHandler"),

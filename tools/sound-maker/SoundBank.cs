@@ -31,7 +31,7 @@ internal static class SoundBank
         ("Resources/Audio/SFX/Kitchen/AmbienceBegin.wav", KitchenAmbienceBegin),
         ("Resources/Audio/SFX/Kitchen/AmbienceLoop.wav", KitchenAmbienceLoop),
         ("Resources/Audio/SFX/Kitchen/AmbienceEnd.wav", KitchenAmbienceEnd),
-    }.Concat(ShopSounds.Tones).Concat(WallSounds.Tones).Concat(AmbienceSounds.Tones).ToArray();
+    }.Concat(ShopSounds.Tones).Concat(WallSounds.Tones).Concat(AmbienceSounds.Tones).Concat(CharacterSounds.Tones).ToArray();
 
     /// <summary>The file bytes of a tone, as the tool writes them.</summary>
     public static byte[] Encode(Func<float[]> make) => Wav.Encode(make(), Synth.Rate);
@@ -217,7 +217,7 @@ internal static class SpeechLines
         var lines = new List<(string, string, string)>();
         // English is the base language in the plain folder; French sits in its locale folder. A line without a French
         // recording is heard in English by a French player.
-        foreach (var (name, english, french) in pairs)
+        foreach (var (name, english, french) in pairs.Concat(CharacterSounds.Lines))
         {
             lines.Add(($"Resources/Audio/VO/{name}.ogg", "en-us", english));
             if (french is not null) lines.Add(($"Resources/Audio/VO/fr/{name}.ogg", "fr", french));

@@ -1,0 +1,351 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Tovel.RoomFurnisher;
+using static Tovel.RoomFurnisher.Json;
+
+namespace Tovel.CharacterMaker;
+
+/// <summary>
+/// Makes a character's template: a prop that is dragged, placed and grounded as the library's props are, with the
+/// character's behaviours in the order they hear of things, and its picture rig of named objects. The body, the face
+/// and the tail each have an animator; the body's limb machines switch which legs, feet and arms are drawn. Inactive
+/// when made: whoever puts a character in a room shows it when the room is ready.
+/// </summary>
+public static class CharacterRig
+{
+    public const int PropLayer = PropTemplates.PropLayer;
+
+    // Drawing order inside the character, back to front.
+    private const int TailOrder = 1, LegsOrder = 2, FeetOrder = 3, BodyOrder = 4, EarsOrder = 5, HeadOrder = 6, EyesOrder = 7, PupilsOrder = 8, ArmsOrder = 9, HandsOrder = 10;
+
+    public static JsonObject Template(CastMember m)
+    {
+        var f = Figure.Of(m);
+        var atlas = "Atlases/" + m.AtlasName;
+        JsonObject Sprite(string name, string id, string sprite, Vector2 at, int order, float z = 0, Vector2? scale = null, float angle = 0, bool active = true)
+        {
+            var o = Obj(("name", name), ("id", id), ("position", Vec(R(at.X), R(at.Y), R(z))));
+            if (scale is { } s) o["scale"] = Vec(R(s.X), R(s.Y), 1);
+            if (angle != 0) o["rotation"] = Vec(0, 0, R(angle));
+            if (!active) o["active"] = false;
+            o["components"] = Arr(
+                Component("MeshRenderer", id + ".renderer", Obj(("sortingOrder", order))),
+                Component("TovelSprite", id + ".sprite", Obj(("atlasData", Asset(atlas)), ("currentSprite", sprite))));
+            return o;
+        }
+        JsonObject Group(string name, string id, Vector2 at, JsonArray children, bool active = true, JsonArray? components = null, float angle = 0)
+        {
+            var o = Obj(("name", name), ("id", id), ("position", Vec(R(at.X), R(at.Y), 0)));
+            if (angle != 0) o["rotation"] = Vec(0, 0, R(angle));
+            if (!active) o["active"] = false;
+            if (components is not null) o["components"] = components;
+            o["children"] = children;
+            return o;
+        }
+        var mirror = new Vector2(-1, 1);
+
+        // An arm hangs from its shoulder with its hand at the end; the hand holds two slots (the one a child fills and
+        // the one the clips use) and the marker the holding arm aims at.
+        JsonObject ArmObject(string name, string id, string side, Vector2 shoulder, bool controlled)
+        {
+            var prefix = controlled ? "c" + side : side;
+            var hand = new JsonArray
+            {
+                Sprite($"Hand{side}_01_child", prefix + "Hand", "hand", Vector2.Zero, HandsOrder),
+                Obj(("name", "HandAnchor"), ("id", prefix + "HandAnchor"), ("position", Vec(0, 0, 0))),
+            };
+            if (!controlled)
+            {
+                hand.Add(Obj(("name", $"HandSlot{side}"), ("id", $"handSlot{side}"),
+                    ("components", Arr(
+                        Component("ParentAnchorComponent", $"handSlot{side}.anchor", Obj(
+                            ("acceptedTags", Arr(Value("PropAction_Hold"))),
+                            ("anchorTransform", Ref(prefix + "HandAnchor")),
+                            ("showHint", true))),
+                        // What measures or fills a hand knows it by these tags.
+                        Component("SceneObjectTags", $"handSlot{side}.tags", Obj(("tags", Arr(Value("Character_Hands"), Value(side == "L" ? "Character_Hands_Left" : "Character_Hands_Right")))))))));
+                hand.Add(Obj(("name", $"AnimatedHandSlot{side}"), ("id", $"animatedHandSlot{side}"),
+                    ("components", Arr(Component("ParentAnchorComponent", $"animatedHandSlot{side}.anchor", Obj(
+                        ("acceptedTags", Arr(Value("PropAction_Hold"))),
+                        ("anchorTransform", Ref(prefix + "HandAnchor")),
+                        ("showHint", false)))))));
+            }
+            return Group(name, id, shoulder, Arr(
+                Sprite($"Arm{side}_child", prefix + "ArmPicture", "arm", Vector2.Zero, ArmsOrder),
+                Group($"Hand{side}", prefix + "HandGroup", new Vector2(0, -f.ArmLength), hand)), active: !controlled);
+        }
+
+        var legs = Group("StandingLegs", "standingLegs", Vector2.Zero, Arr(
+            Group("Anchor_LegL", "legL", f.LegL, Arr(Sprite("LegL_child", "legLPicture", "leg", Vector2.Zero, LegsOrder))),
+            Group("Anchor_LegR", "legR", f.LegR, Arr(Sprite("LegR_child", "legRPicture", "leg", Vector2.Zero, LegsOrder)))));
+        var feetY = f.FootHeight / 2;
+        var feet = Group("StandingFeet", "standingFeet", Vector2.Zero, Arr(
+            Sprite("FootL_child", "footL", "foot", new Vector2(-f.LegGap - f.FootWidth * 0.12f, feetY), FeetOrder),
+            Sprite("FootR_child", "footR", "foot", new Vector2(f.LegGap + f.FootWidth * 0.12f, feetY), FeetOrder)));
+        var dangleY = f.FootHeight * 0.6f - f.FootWidth * 0.2f;
+        var dangling = Group("DraggingFeet", "draggingFeet", Vector2.Zero, Arr(
+            Sprite("DraggingFootL_child", "dragFootL", "foot_down", new Vector2(-f.LegGap, dangleY), FeetOrder),
+            Sprite("DraggingFootR_child", "dragFootR", "foot_down", new Vector2(f.LegGap, dangleY), FeetOrder)), active: false);
+        var sitting = Group("SittingLegs", "sittingLegs", Vector2.Zero, Arr(
+            Sprite("SittingLegs_child", "sittingLegsPicture", "legs_sitting", new Vector2(0, f.HipY), LegsOrder)), active: false);
+        var groundSitting = Group("GroundSittingLegs", "groundSittingLegs", Vector2.Zero, Arr(
+            Sprite("GroundSittingLegs_child", "groundSittingLegsPicture", "legs_ground", new Vector2(0, f.HipY), LegsOrder)), active: false);
+        var lowerBody = Group("LowerBody", "lowerBody", Vector2.Zero, Arr(legs, feet, dangling, sitting, groundSitting));
+
+        Vector2 Pupil(Vector2 _) => new(0, -f.HeadRadius * 0.04f);
+        JsonObject EyeObject(string name, string id, Vector2 at) => Group(name, id, at, Arr(
+            Sprite("EyeShape_child", id + "Shape", "eye", Vector2.Zero, EyesOrder),
+            Sprite("Pupil_child", id + "Pupil", "pupil", Pupil(at), PupilsOrder, z: -0.1f)));
+        var face = Group("Face", "face", Vector2.Zero, Arr(
+            EyeObject("EyeL", "eyeL", f.EyeL),
+            EyeObject("EyeR", "eyeR", f.EyeR),
+            Group("Tongue_01", "mouth", f.Mouth, Arr(Sprite("Mouth_child", "mouthPicture", "mouth", Vector2.Zero, EyesOrder)),
+                components: Arr(
+                    Component("ConsumerCombination", "mouth.consumer", Obj(("consumer", Ref("consume")))),
+                    Component("SphereCollider", "mouth.collider", Obj(("radius", R(f.HeadRadius * 0.45f)), ("isTrigger", true)))))),
+            components: Arr(
+                Component("Animator", "face.animator", Obj(("controller", Asset(CharacterAnimations.FaceControllerKey)))),
+                Component("FaceAnimator", "faceAnimator", Obj(("bodyPartAnimator", Ref("face.animator")))),
+                Component("SphereCollider", "face.collider", Obj(("radius", R(f.HeadRadius)), ("isTrigger", true))),
+                Component("CharacterFaceHoverReceiver", "faceHover")));
+
+        var headChildren = new JsonArray();
+        if (m.Ears != Ears.None)
+        {
+            var tilt = m.Ears == Ears.Long ? 8f : 18f;
+            headChildren.Add(Group("EarL", "earL", f.EarL, Arr(Sprite("EarL_child", "earLPicture", "ear", Vector2.Zero, EarsOrder)), angle: tilt));
+            headChildren.Add(Group("EarR", "earR", f.EarR, Arr(Sprite("EarR_child", "earRPicture", "ear", Vector2.Zero, EarsOrder, scale: mirror)), angle: -tilt));
+        }
+        headChildren.Add(Sprite("Head_child", "headPicture", "head", Vector2.Zero, HeadOrder));
+        headChildren.Add(face);
+        if (!m.IsAdult)
+        {
+            // A kid can wear a hat or a bowl: the slot on its head, placed by the head-slot setup.
+            headChildren.Add(Obj(("name", "HeadSlot"), ("id", "headSlot"), ("position", Vec(0, R(f.HeadRadius * 0.9f), 0)),
+                ("components", Arr(
+                    Component("ParentAnchorComponent", "headSlot.anchor", Obj(
+                        ("acceptedTags", Arr(Value("Character_Head"))),
+                        ("anchorTransform", Ref("headSlot")),
+                        ("showHint", true))),
+                    Component("CharacterHeadAnchorSetup", "headSetup")))));
+        }
+        var head = Group("Head", "head", f.Head, headChildren);
+
+        var poseChildren = new JsonArray { lowerBody };
+        if (m.Tail != Tail.None)
+        {
+            poseChildren.Add(Group("TailAnchor", "tailAnchor", f.TailBase, Arr(
+                Group("Tail", "tail", Vector2.Zero, Arr(Sprite("Tail_child", "tailPicture", "tail", Vector2.Zero, TailOrder)),
+                    components: Arr(
+                        Component("Animator", "tail.animator", Obj(("controller", Asset(CharacterAnimations.TailControllerKey)))),
+                        Component("TailAnimator", "tailAnimator", Obj(("bodyPartAnimator", Ref("tail.animator")))))))));
+        }
+        poseChildren.Add(Sprite("Body_child", "bodyPicture", "body", new Vector2(0, f.HipY), BodyOrder));
+        poseChildren.Add(head);
+        poseChildren.Add(ArmObject("Anchor_ArmL", "armL", "L", f.ShoulderL, controlled: false));
+        poseChildren.Add(ArmObject("Anchor_ArmR", "armR", "R", f.ShoulderR, controlled: false));
+        poseChildren.Add(ArmObject("ControlledArm_Left", "controlledArmL", "L", f.ShoulderL, controlled: true));
+        poseChildren.Add(ArmObject("ControlledArm_Right", "controlledArmR", "R", f.ShoulderR, controlled: true));
+        poseChildren.Add(Obj(("name", "HoldFollowL"), ("id", "holdFollowL"), ("components", Arr(Component("FollowTransform", "holdFollowL.follow")))));
+        poseChildren.Add(Obj(("name", "HoldFollowR"), ("id", "holdFollowR"), ("components", Arr(Component("FollowTransform", "holdFollowR.follow")))));
+
+        var body = Group("Body", "body", Vector2.Zero, Arr(Group("Pose", "pose", Vector2.Zero, poseChildren)), components: Arr(
+            Component("Animator", "body.animator", Obj(("controller", Asset(CharacterAnimations.BodyControllerKey)))),
+            Component("BodyAnimator", "bodyAnimator", BodyAnimatorFields(m))));
+
+        var markers = new[]
+        {
+            Obj(("name", "SitAnchor"), ("id", "sitAnchor"), ("position", Vec(0, R(f.HipY), 0))),
+            Obj(("name", "StandAnchor"), ("id", "standAnchor"), ("position", Vec(0, 0, 0))),
+            Obj(("name", "StandingAnchorPoint"), ("id", "standingPoint"), ("position", Vec(0, 0, 0))),
+            Obj(("name", "SittingAnchorPoint"), ("id", "sittingPoint"), ("position", Vec(0, R(f.HipY), 0))),
+        };
+        var visual = Group("Visual", "visualAnchor", Vector2.Zero, Arr(Group("TiltAnchor", "tiltAnchor", Vector2.Zero, Arr(body))));
+        var shadowScale = R(f.Width * 1.1f / 100f);
+        var children = new JsonArray { visual };
+        foreach (var marker in markers) children.Add(marker);
+        children.Add(Obj(("name", "Shadow"), ("id", "shadow"), ("position", Vec(0, 2, 1)), ("scale", Vec(shadowScale, 0.8, 1)),
+            ("components", Arr(Obj(("type", "TovelSprite"), ("fields", Obj(("atlasData", Asset(PropTemplates.ShadowAtlas)), ("currentSprite", PropTemplates.ShadowSprite))))))));
+
+        return Obj(("root", Obj(("name", m.Id), ("active", false), ("components", RootComponents(m, f)), ("children", children), ("id", "root"), ("layer", PropLayer))));
+    }
+
+    /// <summary>The character's behaviours in the order they are told of taps, drags and drops.</summary>
+    public static readonly string[] BehaviourIds =
+    {
+        "animator", "hands", "eyes", "drag", "dressUp", "tapToDress", "tappable", "reaction", "danceManager", "dance",
+        "inactivityTimer", "inactivityAnimations", "freezeInactivity", "consume", "anchorableCharacter", "collisionModifier",
+        "surfaceStackable", "clipping", "bodyTilt", "characterData",
+    };
+
+    private static readonly string[] s_propIds = { "tags", "touch", "raycast", "placement", "physics", "ground", "look", "scaling", "guiLayer", "anchorable", "landSfx" };
+
+    public const string LandSound = "Audio/SFX/Characters/Land";
+    public const string GiggleSound = "Audio/SFX/Characters/Giggle";
+
+    private static JsonArray RootComponents(CastMember m, Figure f)
+    {
+        var listed = s_propIds.Concat(BehaviourIds).ToList();
+        var tags = new List<string>(m.KindTags) { m.NameTag, m.FootStepsTag };
+        var box = Vec(R(f.Width), R(f.Height), PropTemplates.Depth);
+        var components = new JsonArray
+        {
+            Component("Prop", "prop", Obj(("components", Arr(listed.Select(id => (JsonNode?)Ref(id)))), ("addToTelemetry", false))),
+            Component("CharacterBehaviour", "character", Obj(("id", m.Id), ("components", Arr(BehaviourIds.Select(id => (JsonNode?)Ref(id)))))),
+            Component("BoxCollider", "box", Obj(("size", box), ("center", Vec(0, R(f.Height / 2), 0)))),
+            Component("Rigidbody", "body.rigidbody"),
+            Component("SceneObjectTags", "tags", Obj(("tags", Arr(tags.Select(t => (JsonNode?)Value(t)))))),
+            Component("TouchInputComponent", "touch", Obj(("cameraTag", Value("StageCamera")))),
+            Component("RaycastComponent", "raycast", Obj(("raycastPasses", Arr(PropTemplates.FingerPass(), PropTemplates.DropPass())))),
+            Component("PlacementComponent", "placement", Obj(("surfaceLayerMask", Value(PropTemplates.FloorMask | PropTemplates.TableMask)), ("useEasedPlacement", true))),
+            Component("PhysicsComponent", "physics", Obj(("rigidbody", Ref("body.rigidbody")), ("autoDisablePhysics", "OnLoad"))),
+            Component("GroundCheckComponent", "ground", Obj(("surfaceLayer", Value(PropTemplates.FloorMask | PropTemplates.TableMask)), ("collider", Ref("box")))),
+            Component("VisualComponent", "look", Obj(("visuals", Arr(Ref("visualAnchor"))), ("mainSprite", Ref("bodyPicture.sprite")), ("shadowVisual", Ref("shadow")))),
+            Component("DistanceScalingComponent", "scaling"),
+            Component("ChangeToGUILayerComponent", "guiLayer"),
+            Component("ChildAnchorComponent", "anchorable"),
+            // Put down, a character lands with a soft bump of its own.
+            Component("SFXOnGrounded", "landSfx", Obj(("groundedSfx", Obj(("clips", Arr(Asset(LandSound))))))),
+            // The character's own behaviours.
+            Component("CharacterAnimator", "animator", Obj(
+                ("bodyAnimator", Ref("bodyAnimator")),
+                ("faceAnimator", Ref("faceAnimator")),
+                ("tailAnimator", m.Tail != Tail.None ? Ref("tailAnimator") : null),
+                ("bodyPartAnimations", Asset(CharacterAssets.BodyPartAnimationsKey)),
+                ("idleBreak", Asset(CharacterAssets.IdleBreaksKey)),
+                ("minIdleLoopBeforeBreak", 2),
+                ("maxIdleLoopBeforeBreak", 5),
+                ("character", Ref("character")),
+                ("dragAnimation", Ref("drag")),
+                ("characterHands", Ref("hands")),
+                ("characterEyes", Ref("eyes")),
+                ("handAnchors", Arr(Ref("handSlotL.anchor"), Ref("handSlotR.anchor"))),
+                ("headObjects", Arr(Ref("head"))),
+                ("roomDropAnimations", Arr("Wave", "Silly", "IdleExcited")))),
+            // A hand reaches a third of the screen's height round it; the pupils follow what is dragged up to 600 pixels away.
+            Component("CharacterHands", "hands", Obj(
+                ("trackedDistance", 0.33),
+                ("leftHand", Obj(("ControlledHandAnchor", Ref("handSlotL.anchor")), ("AnimatedHandAnchor", Ref("animatedHandSlotL.anchor")))),
+                ("rightHand", Obj(("ControlledHandAnchor", Ref("handSlotR.anchor")), ("AnimatedHandAnchor", Ref("animatedHandSlotR.anchor")))),
+                ("characterAnimator", Ref("animator")),
+                ("character", Ref("character")))),
+            Component("CharacterEyes", "eyes", Obj(
+                ("leftEyeData", Eye("eyeL")),
+                ("rightEyeData", Eye("eyeR")),
+                ("maxEyeTrackingDistance", 600))),
+            // Dragged, the arms and legs swing with the speed, fully at 1600 units a second, and bounce when let go fast.
+            Component("DragAnimation", "drag", Obj(("minSpeed", 40), ("bounceSpeedThreshold", 400), ("maxSpeed", 1600), ("dragAffectedParts", Arr(
+                Obj(("part", Ref("armL")), ("rotationAmplitude", 90)),
+                Obj(("part", Ref("armR")), ("rotationAmplitude", 90)),
+                Obj(("part", Ref("legL")), ("rotationAmplitude", 40)),
+                Obj(("part", Ref("legR")), ("rotationAmplitude", 40)))))),
+            Component("CharacterDressUpComponent", "dressUp"),
+            Component("CharacterTapToDress", "tapToDress"),
+            Component("CharacterTappable", "tappable", Obj(("tapSound", Asset(GiggleSound)))),
+            Component("CharacterReaction", "reaction", Obj(("animationDatas", Asset(CharacterAssets.AnimationDatasKey)))),
+            Component("CharacterDanceManager", "danceManager", Obj(("danceIDs", Arr("HappyDance")), ("allDances", Arr(Ref("dance"))))),
+            Component("CharacterDance", "dance", Obj(
+                ("danceID", "HappyDance"),
+                ("danceInAnimation", "HappyDance_In"),
+                ("danceLoopAnimation", "HappyDance_Loop"),
+                ("danceOutAnimation", "HappyDance_Out"),
+                ("inAnimationDuration", CharacterAnimations.Length("HappyDance_In")),
+                ("loopAnimationDuration", CharacterAnimations.Length("HappyDance_Loop")))),
+            Component("CharacterInactivityTimerComponent", "inactivityTimer"),
+            // Left alone for half a minute, a character dozes off.
+            Component("CharacterInactivityAnimations", "inactivityAnimations", Obj(("inactivityDuration", 30), ("inactivityAnimations", Arr("DozeOff")))),
+            Component("CharacterFreezeInactivityComponent", "freezeInactivity"),
+            Component("CharacterConsumeComponent", "consume"),
+            Component("CharacterAnchorable", "anchorableCharacter"),
+            Component("CharacterAnchorCollisionModifier", "collisionModifier", Obj(("standingAnchorPoint", Ref("standingPoint")), ("sittingAnchorPoint", Ref("sittingPoint")))),
+            Component("CharacterStateSurfaceStackable", "surfaceStackable"),
+            Component("CharacterClipping", "clipping"),
+            Component("CharacterBodyTiltComponent", "bodyTilt", Obj(("tiltAnchor", Ref("tiltAnchor")), ("tiltAngle", 8))),
+            Component("CharacterData", "characterData", Obj(("sitAnchor", Ref("sitAnchor")), ("standAnchor", Ref("standAnchor")), ("swimHeightOffsetFromTagNormal", R(f.HipY * 0.8f)))),
+        };
+        return components;
+    }
+
+    /// <summary>An eye: its object, and the names of its pupil and of the eye shape that bounds the pupil.</summary>
+    private static JsonObject Eye(string id) => Obj(("Transform", Ref(id)), ("PupilName", "Pupil_child"), ("EyeChild", "EyeShape_child"));
+
+    /// <summary>The five limb machines and their states, each switching on the objects it draws.</summary>
+    private static JsonObject BodyAnimatorFields(CastMember m)
+    {
+        JsonObject State(string type, string name, params string[] parts) => Obj(("$type", type), ("name", name), ("bodyParts", Arr(parts.Select(p => (JsonNode?)Ref(p)))));
+        JsonObject Holding(string type, string name, string side, float angle)
+        {
+            var state = State(type, name, "controlledArm" + side);
+            state["holdingAngle"] = angle;
+            state["rootArm"] = Ref("controlledArm" + side);
+            state["handAnchor"] = Ref("c" + side + "HandAnchor");
+            state["followTransform"] = Ref("holdFollow" + side + ".follow");
+            return state;
+        }
+        JsonObject Arm(string id, string side)
+        {
+            var animated = side == "L" ? "armL" : "armR";
+            var controlled = "controlledArm" + side;
+            var idle = State("IdleControlledArmState", "IdleControlled", controlled);
+            idle["rootArm"] = Ref(controlled);
+            var waving = Holding("HoldingArmAnimationState", "HoldingHelloWaving", side, 70);
+            waving["maxAngleRotated"] = 10;
+            waving["duration"] = 0.15;
+            var batter = Holding("FlippableHoldingArmState", "BatterArm", side, 100);
+            batter["flippingAnchor"] = Ref("pose");
+            return Obj(("stateMachineId", id), ("states", Arr(
+                State("BodyState", "Hidden"),
+                State("BodyState", "Dragged", animated),
+                State("BodyState", "Animated", animated),
+                idle,
+                State("BodyState", "Tracking", controlled),
+                Holding("HoldingArmState", "Holding", side, 60),
+                Holding("HoldingArmState", "HoldingHello", side, 100),
+                Holding("HoldingArmState", "HoldingSupport", side, 35),
+                waving,
+                Holding("HoldingArmState", "HoldingArmUp", side, 150),
+                Holding("HoldingArmState", "HoldingNoHand", side, 60),
+                State("BodyState", "CricketCatcher", animated),
+                batter)));
+        }
+        JsonObject Hand(string id, string side) => Obj(("stateMachineId", id), ("states", Arr(
+            State("BodyState", "IdleControlled", "c" + side + "Hand"),
+            State("BodyState", "HandClosed", "c" + side + "Hand"))));
+        JsonObject Sitting(string name, string part, float angle)
+        {
+            var state = State("CharacterLowerBodySittingState", name, part);
+            if (m.Tail != Tail.None) state["tailAnchor"] = Ref("tailAnchor");
+            state["sittingTailAngle"] = angle;
+            return state;
+        }
+        var batterLegs = State("LowerBodyBatterState", "BatterLegs", "standingLegs", "standingFeet");
+        batterLegs["leftLegBodyPart"] = Ref("legL");
+        batterLegs["rightLegBodyPart"] = Ref("legR");
+        var lowerBody = Obj(("stateMachineId", "LowerBody"), ("states", Arr(
+            State("BodyState", "Hidden"),
+            State("BodyState", "Idle", "standingLegs", "standingFeet"),
+            State("BodyState", "Dragged", "standingLegs", "draggingFeet"),
+            State("BodyState", "AnimatedJump", "standingLegs", "standingFeet", "draggingFeet"),
+            Sitting("Sitting", "sittingLegs", 30),
+            Sitting("GroundSitting", "groundSittingLegs", 60),
+            State("BodyState", "Swimming", "standingLegs"),
+            batterLegs)));
+        JsonObject ArmPair(string animated, string controlled) => Obj(
+            ("animatedObject", Ref(animated)), ("animatedTransform", Ref(animated)), ("controlledObject", Ref(controlled)), ("controlledTransform", Ref(controlled)));
+        var fields = Obj(
+            ("bodyPartAnimator", Ref("body.animator")),
+            ("leftArm", ArmPair("armL", "controlledArmL")),
+            ("rightArm", ArmPair("armR", "controlledArmR")),
+            ("hasDownwardEars", false),
+            ("tags", Ref("tags")),
+            ("bodyStateMachines", Obj(("stateMachines", Arr(Arm("LeftArm", "L"), Arm("RightArm", "R"), lowerBody, Hand("LeftHand", "L"), Hand("RightHand", "R"))))));
+        if (m.Ears != Ears.None)
+        {
+            fields["leftEar"] = Obj(("animatedObject", Ref("earL")));
+            fields["rightEar"] = Obj(("animatedObject", Ref("earR")));
+        }
+        return fields;
+    }
+
+    private static double R(float v) => Math.Round(v, 1);
+}

@@ -1,0 +1,41 @@
+namespace Tovel.Audio.SoundMaker;
+
+/// <summary>The characters' sounds: a giggle when picked up, a soft landing when put down, and their hello in each language.</summary>
+internal static class CharacterSounds
+{
+    public static IReadOnlyList<(string Path, Func<float[]> Make)> Tones { get; } = new (string, Func<float[]>)[]
+    {
+        ("Resources/Audio/SFX/Characters/Giggle.wav", Giggle),
+        ("Resources/Audio/SFX/Characters/Land.wav", Land),
+    };
+
+    /// <summary>The spoken lines as (name, English, French), made as every other line is.</summary>
+    public static IReadOnlyList<(string Name, string English, string? French)> Lines { get; } = new (string, string, string?)[]
+    {
+        ("CharacterPickUpHello", "Hello! Where are we going?", "Bonjour ! On va où ?"),
+    };
+
+    // Picked up: four quick "hee" chirps, each rising then falling, a little higher each time and softer at the end.
+    private static float[] Giggle()
+    {
+        var s = new Synth(0.75, wrap: false);
+        for (var i = 0; i < 4; i++)
+        {
+            var start = i * 0.15;
+            var pitch = 700 + i * 60;
+            s.Sweep(start, pitch, pitch * 1.35, 0.06, 0.55 - i * 0.08, t => Math.Sin(Math.PI * t));
+            s.Sweep(start + 0.06, pitch * 1.35, pitch * 0.95, 0.06, 0.5 - i * 0.08, t => Math.Sin(Math.PI * t));
+        }
+        return s.Normalized(0.65);
+    }
+
+    // Put down on the floor: a soft, low bump and a little puff of air.
+    private static float[] Land()
+    {
+        var s = new Synth(0.3, wrap: false);
+        s.Mallet(0, Synth.Note(40), 0.2, 0.7);
+        s.Sweep(0, 180, 70, 0.12, 0.5, t => Math.Pow(1 - t, 2));
+        s.Noise(0, 0.08, 0.25, 0.4, t => 1 - t);
+        return s.Normalized(0.6);
+    }
+}
