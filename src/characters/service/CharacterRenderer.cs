@@ -15,6 +15,7 @@ public sealed class CharacterRenderer
     private readonly List<Renderer> _bodyRenderers = new();
     private readonly List<Renderer> _dressUpRenderers = new();
     private readonly string _characterId;
+    private IDressable? _dressUpComponent;
     private string? _shaderName;
 
     public CharacterRenderer(IDressable? dressUpComponent, SceneObject? root, string? characterId)
@@ -28,6 +29,7 @@ public sealed class CharacterRenderer
             }
         }
         if (dressUpComponent is null) return;
+        _dressUpComponent = dressUpComponent;
         dressUpComponent.Dressed += OnDressed;
         dressUpComponent.Undressed += OnUndressed;
     }
@@ -44,6 +46,15 @@ public sealed class CharacterRenderer
             all.AddRange(_dressUpRenderers);
             return all;
         }
+    }
+
+    /// <summary>Stops following the dress-up's changes; a renderer set made anew replaces this one.</summary>
+    public void Detach()
+    {
+        if (_dressUpComponent is null) return;
+        _dressUpComponent.Dressed -= OnDressed;
+        _dressUpComponent.Undressed -= OnUndressed;
+        _dressUpComponent = null;
     }
 
     private static IMaterialsService? Materials => CoreServices.Get<IMaterialsService>();
