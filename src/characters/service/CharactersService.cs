@@ -14,6 +14,7 @@ public sealed class CharactersService : ICharactersService, IDisposable
     private readonly Dictionary<string, ICharacterDescriptor> _descriptors = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<ICharacterInstantiation> _handles = new();
     private readonly ICharacterTemplates? _templates;
+    private readonly Engine.Engine? _engine = Engine.Engine.CurrentOrNull;
     private ICharacter? _activeCharacter;
 
     /// <summary>A service that knows no characters.</summary>
@@ -29,7 +30,7 @@ public sealed class CharactersService : ICharactersService, IDisposable
         {
             if (descriptor is not null) _descriptors.Add(descriptor.ID, descriptor);
         }
-        _templates = templates ?? (Engine.Engine.CurrentOrNull is { } engine ? new AssetCharacterTemplates(engine.Assets) : null);
+        _templates = templates ?? (_engine is { } engine ? new AssetCharacterTemplates(engine.Assets) : null);
     }
 
     public event Action<ICharactersService, ICharacter>? CharacterActivated;
@@ -134,6 +135,8 @@ public sealed class CharactersService : ICharactersService, IDisposable
         if (_activeCharacter is { } active) Unload(active);
         for (var i = _handles.Count - 1; i >= 0; i--) Release(_handles[i]);
         _characters.Clear();
+        // The room's arrivals go with it: a cheer counted part-way must not hold the next room's cheers back.
+        if (_engine is { } engine) engine.Services.PeekState<CharacterArrivals>()?.Reset(engine.Time.TimeAsDouble);
     }
 
     private void Release(ICharacterInstantiation handle)
