@@ -12,9 +12,12 @@ public sealed class FakeTemplates : ICharacterTemplates
 {
     public List<Copy> Made { get; } = new();
 
+    /// <summary>Makes the character of an id in place of the plain one.</summary>
+    public Func<string, SceneObject>? Maker { get; set; }
+
     public ICharacterInstantiation Instantiate(AssetReference template)
     {
-        var copy = new Copy(template.AssetGUID!);
+        var copy = new Copy(template.AssetGUID!, Maker);
         Made.Add(copy);
         return copy;
     }
@@ -39,7 +42,7 @@ public sealed class FakeTemplates : ICharacterTemplates
         return character;
     }
 
-    public sealed class Copy(string address) : ICharacterInstantiation
+    public sealed class Copy(string address, Func<string, SceneObject>? maker = null) : ICharacterInstantiation
     {
         private Action<ICharacterInstantiation>? _completed;
 
@@ -71,7 +74,7 @@ public sealed class FakeTemplates : ICharacterTemplates
             if (error is null && !Released)
             {
                 Instance = Address.StartsWith("Character:", StringComparison.Ordinal)
-                    ? MakeCharacter(Address["Character:".Length..]).Owner
+                    ? maker?.Invoke(Address["Character:".Length..]) ?? MakeCharacter(Address["Character:".Length..]).Owner
                     : new SceneObject(Address);
             }
             var handlers = _completed;
