@@ -100,6 +100,9 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
     {
         Initialize();
         Arrivals.EnsureStarted(Now);
+        if (_character is null) return;
+        _character.TrayCharacterStateChange -= OnTrayCharacterStateChange;
+        _character.TrayCharacterStateChange += OnTrayCharacterStateChange;
     }
 
     public void Initialize()
@@ -122,6 +125,7 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
     {
         if (_bodyAnimator is { IsDestroyed: false }) _bodyAnimator.AnimationClipEnded -= OnBodyAnimationCompleted;
         GameEventDispatcher.RemoveEventHandler<CharacterAddedToRoomEvent>(PlayRoomDropAnimation);
+        if (_character is { IsDestroyed: false }) _character.TrayCharacterStateChange -= OnTrayCharacterStateChange;
         _idleBreaksBag?.Dispose();
     }
 
@@ -258,20 +262,58 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
         var floor = _requiredPriority;
         _isDragged = isDragging;
         if (floor > DraggingPriority) return;
+        var body = _bodyAnimator;
         if (isDragging)
         {
             if (PlayAnimation(ECharacterAnimation.Surprise, DraggingPriority))
                 PropTelemetry.Animation.Log(nameof(ECharacterAnimation.Surprise), null, Owner, "drag");
+            if (body is not null)
+            {
+                if (!body.IsLeftArmHolding) body.SetState(ECharacterStateMachines.LeftArm, ECharacterStates.Dragged);
+                if (!body.IsRightArmHolding) body.SetState(ECharacterStateMachines.RightArm, ECharacterStates.Dragged);
+                body.SetState(ECharacterStateMachines.LowerBody, ECharacterStates.Dragged);
+            }
             _tailAnimator?.PlayAnimation(ECharacterAnimation.Idle);
             SetPriority(DraggingPriority);
             return;
         }
+        if (body is not null)
+        {
+            if (!body.IsLeftArmBusy) body.SetState(ECharacterStateMachines.LeftArm, ECharacterStates.IdleControlled);
+            if (!body.IsRightArmBusy) body.SetState(ECharacterStateMachines.RightArm, ECharacterStates.IdleControlled);
+            if (!_isLevitating) body.SetState(ECharacterStateMachines.LowerBody, ECharacterStates.Idle);
+        }
         SetPriority(0);
+    }
+
+    public void SetBodyState(ECharacterStateMachines stateMachine, ECharacterStates state) => _bodyAnimator?.SetState(stateMachine, state);
+
+    public bool HasBodyState(ECharacterStateMachines stateMachine, ECharacterStates state) => _bodyAnimator?.HasState(stateMachine, state) ?? false;
+
+    /// <summary>Both arms, or with the check only the arms that neither hold nor reach.</summary>
+    public void SetArmsState(ECharacterStates state, bool checkIfArmsAreFree)
+    {
+        if (_bodyAnimator is not { } body) return;
+        if (!checkIfArmsAreFree || !body.IsLeftArmBusy) body.SetState(ECharacterStateMachines.LeftArm, state);
+        if (!checkIfArmsAreFree || !body.IsRightArmBusy) body.SetState(ECharacterStateMachines.RightArm, state);
+    }
+
+    public void HideLegs() => _bodyAnimator?.SetState(ECharacterStateMachines.LowerBody, ECharacterStates.Hidden);
+
+    public void HideOneLeg(bool hide, bool toggleRightLeg) => _bodyAnimator?.HideOneLeg(hide, toggleRightLeg);
+
+    private void OnTrayCharacterStateChange(bool isTray)
+    {
+        if (!isTray || _bodyAnimator is not { } body) return;
+        body.SetState(ECharacterStateMachines.RightArm, ECharacterStates.Animated);
+        body.SetState(ECharacterStateMachines.LeftArm, ECharacterStates.Animated);
     }
 
     public void OnLevitateStart(Vector3 initialOffset)
     {
-        if (!_isDragged) _isLevitating = true;
+        if (_isDragged) return;
+        _bodyAnimator?.SetState(ECharacterStateMachines.LowerBody, ECharacterStates.Dragged);
+        _isLevitating = true;
     }
 
     public void OnLevitateUpdate(Vector3 offset)
@@ -280,7 +322,9 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
 
     public void OnLevitateEnd()
     {
-        if (!_isDragged) _isLevitating = false;
+        if (_isDragged) return;
+        _bodyAnimator?.SetState(ECharacterStateMachines.LowerBody, ECharacterStates.Idle);
+        _isLevitating = false;
     }
 
     public bool IsLevitating => _isLevitating;

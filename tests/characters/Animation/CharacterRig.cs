@@ -105,7 +105,7 @@ public sealed class CharacterRig
 
         public bool Holding { get; set; }
 
-        public override bool IsLeftArmHolding => Holding;
+        public override bool IsLeftArmHolding => Holding || base.IsLeftArmHolding;
 
         protected override bool IsStateMachineActive => true;
 
