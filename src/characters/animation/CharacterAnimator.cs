@@ -32,6 +32,7 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
     [SerializeField] private int _maxIdleLoopBeforeBreak;
     [SerializeField] private CharacterBehaviour? _character;
     [SerializeField] private Component? _characterHands;
+    [SerializeField] private CharacterEyes? _characterEyes;
     [SerializeField] private HeldObjectAnimationOverrides? _heldObjectAnimationOverrides;
     [SerializeField] private List<SceneObject?> _headObjects = new();
     [SerializeField] private List<string> _roomDropAnimations = new() { "Wave", "Silly", "IdleExcited" };
@@ -65,6 +66,8 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
     public CharacterBehaviour? Character { get => _character; set => _character = value; }
 
     public Component? CharacterHands { get => _characterHands; set => _characterHands = value; }
+
+    public CharacterEyes? CharacterEyes { get => _characterEyes; set => _characterEyes = value; }
 
     public HeldObjectAnimationOverrides? HeldObjectOverrides { get => _heldObjectAnimationOverrides; set => _heldObjectAnimationOverrides = value; }
 
@@ -421,7 +424,7 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
     {
         if (_character is { IsTrayCharacter: true }) return false;
         if (_bodyAnimator is { } body && (body.IsLeftArmTracking || body.IsRightArmTracking || body.IsLeftArmInCricket || body.IsRightArmInCricket)) return false;
-        return true;
+        return _characterEyes is not { IsFollowing: true };
     }
 
     /// <summary>
