@@ -1,5 +1,6 @@
 using Tovel.Engine;
 using Tovel.Initialization;
+using Tovel.Props;
 using Tovel.Services;
 using Tovel.Theatre;
 
@@ -39,6 +40,7 @@ public sealed class CharactersInitializer : ModuleInitializer
             CoreServices.Set<ICharactersService>(characters);
         }
         CoreServices.Set<IStageCharacters>(characters);
+        CoreServices.Set<ICharacterFinder>(new RoomCharacterFinder(characters));
         RegisterStageServices(StageServiceFactories.Current);
         OnSuccess();
     }

@@ -169,6 +169,19 @@ public sealed class CharactersServiceTests : IDisposable
     }
 
     [Fact]
+    public void TheRoomsCharactersAreThoseLoadedAndOutOfTheTray()
+    {
+        _service.Load("Pimsa");
+        _service.Load("Garvo");
+        _templates.FinishAll();
+        ((CharacterBehaviour)_service.GetCharacter("Pimsa")!).SetTrayCharacter(false);
+
+        var found = new RoomCharacterFinder(_service).FindCharacters();
+
+        Assert.Same(_service.GetCharacter("Pimsa")!.SceneObject, Assert.Single(found));
+    }
+
+    [Fact]
     public void TheCharacterFindsItsPartsInItsOwnListOnly()
     {
         var character = FakeTemplates.MakeCharacter("Pimsa");
