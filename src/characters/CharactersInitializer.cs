@@ -1,5 +1,6 @@
 using Tovel.Engine;
 using Tovel.Initialization;
+using Tovel.Props;
 using Tovel.Services;
 using Tovel.Theatre;
 
@@ -13,6 +14,15 @@ namespace Tovel.Characters;
 [DataName("CharactersInitializer")]
 public sealed class CharactersInitializer : ModuleInitializer
 {
+    [SerializeField] private List<CharacterDescriptorAsset?> _characterDescriptors = new();
+
+    /// <summary>Every character of the game, one description each, as authored.</summary>
+    public List<CharacterDescriptorAsset?> CharacterDescriptors
+    {
+        get => _characterDescriptors;
+        set => _characterDescriptors = value ?? new List<CharacterDescriptorAsset?>();
+    }
+
     /// <summary>Makes every room a wardrobe named by its stage's class, and the Kindy its instruments' arm rotation.</summary>
     public static void RegisterStageServices(StageServiceFactories factories)
     {
@@ -26,10 +36,11 @@ public sealed class CharactersInitializer : ModuleInitializer
     {
         if (CoreServices.Get<ICharactersService>() is not { } characters)
         {
-            characters = new CharactersService();
+            characters = new CharactersService(_characterDescriptors);
             CoreServices.Set<ICharactersService>(characters);
         }
         CoreServices.Set<IStageCharacters>(characters);
+        CoreServices.Set<ICharacterFinder>(new RoomCharacterFinder(characters));
         RegisterStageServices(StageServiceFactories.Current);
         OnSuccess();
     }

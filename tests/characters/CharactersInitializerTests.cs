@@ -25,6 +25,7 @@ public sealed class CharactersInitializerTests : IDisposable
         var characters = CoreServices.Get<ICharactersService>();
         Assert.NotNull(characters);
         Assert.Same(characters, CoreServices.Get<IStageCharacters>());
+        Assert.IsType<RoomCharacterFinder>(CoreServices.Get<Tovel.Props.ICharacterFinder>());
         Assert.True(StageServiceFactories.Of(_host.Engine).Has(StageServiceKinds.DressUp));
     }
 

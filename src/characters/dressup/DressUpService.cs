@@ -14,6 +14,9 @@ public sealed class DressUpService : IDressUpService, IAsyncInitializable, IDisp
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>With no wardrobe yet nobody wears anything.</summary>
+    public string? GetMainEquippedDressUpItem(string characterId) => null;
+
     public static DressUpService CreateDressUpService(string stageClassName) => new(stageClassName ?? string.Empty);
 
     public void Initialize(Action<IAsyncInitializable> onInitialized)

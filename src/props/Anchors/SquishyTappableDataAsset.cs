@@ -32,32 +32,3 @@ public sealed class SquishyTappableDataAsset : DataAsset
 
     public float Elasticity { get => _elasticity; set => _elasticity = value; }
 }
-
-/// <summary>The character animations the props start.</summary>
-public enum ECharacterAnimation
-{
-    FastHurray = 0,
-    EatingLoop = 1,
-    Drinking = 2,
-    Excited = 3,
-    Idle = 4,
-}
-
-/// <summary>The parts of a character that play animations of their own.</summary>
-public enum ECharacterBodyPart
-{
-    Face = 0,
-}
-
-/// <summary>
-/// A character's animator in the least form the props ask of it: an animation plays unless its priority is below the
-/// one the animator requires now. The characters module's animator implements it.
-/// </summary>
-public interface ICharacterAnimator
-{
-    int RequiredPriority { get; }
-
-    bool PlayAnimation(ECharacterAnimation animation, int priority);
-
-    bool PlayBodyPartAnimation(ECharacterBodyPart bodyPart, ECharacterAnimation animation, int priority);
-}

@@ -30,7 +30,7 @@ public sealed class BounceAndSwingTests : PropStage
 
         public int RequiredPriority => 0;
 
-        public bool PlayBodyPartAnimation(ECharacterBodyPart bodyPart, ECharacterAnimation animation, int priority) => false;
+        public bool PlayBodyPartAnimation(EBodyParts bodyPart, ECharacterAnimation animation, int priority) => false;
 
         public bool PlayAnimation(ECharacterAnimation animation, int priority)
         {

@@ -83,7 +83,7 @@ public sealed class GumTests : PropStage
             return true;
         }
 
-        public bool PlayBodyPartAnimation(ECharacterBodyPart bodyPart, ECharacterAnimation animation, int priority)
+        public bool PlayBodyPartAnimation(EBodyParts bodyPart, ECharacterAnimation animation, int priority)
         {
             Played.Add($"{bodyPart}.{animation}@{priority}");
             return true;

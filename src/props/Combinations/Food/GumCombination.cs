@@ -130,7 +130,7 @@ public sealed class GumCombination : CombinationBehaviour, IPropComponent, ICons
         var chewer = consumer.GetComponentInParent<Prop>();
         if (chewer?.GetCachedComponent<ICharacterAnimator>() is { } character)
         {
-            character.PlayBodyPartAnimation(ECharacterBodyPart.Face, ECharacterAnimation.Idle, character.RequiredPriority);
+            character.PlayBodyPartAnimation(EBodyParts.Face, ECharacterAnimation.Idle, character.RequiredPriority);
             character.PlayAnimation(ECharacterAnimation.Excited, 0);
         }
         var root = RootSceneObject ?? Owner;

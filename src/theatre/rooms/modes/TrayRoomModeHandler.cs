@@ -15,16 +15,6 @@ public interface ICharacterTrayButton
     void Trigger();
 }
 
-/// <summary>The characters standing in the room, as the mode handler needs them, until the characters' module serves them.</summary>
-public interface ICharacterFinder
-{
-    /// <summary>The characters of the room, tray characters left out, in the order they go back to the tray.</summary>
-    IReadOnlyList<SceneObject> FindCharacters();
-
-    /// <summary>Hides the empty-tray picture once characters are back in the tray.</summary>
-    void HideEmptyTrayIcon();
-}
-
 /// <summary>On a mode switch the character tray opens, or takes the room's characters back, or both, in that order.</summary>
 [DataName("TrayRoomModeHandler")]
 public sealed class TrayRoomModeHandler : Component, IRoomModeHandler

@@ -1,0 +1,146 @@
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.States;
+
+namespace Tovel.Characters;
+
+/// <summary>
+/// The body's part animator: besides the clips it drives the five limb machines (which legs, feet and arm copies are
+/// drawn), knows whether the character sits and what its arms are doing, and hides its ears while asked to.
+/// </summary>
+[DataName("BodyAnimator")]
+public class BodyAnimator : BodyPartAnimator
+{
+    [SerializeField] private bool _hasDownwardEars;
+    [SerializeField] private BodyStateMachines _bodyStateMachines = new();
+
+    private int _frameWhenAnimatedJumpPlayed = -1;
+
+    public bool HasDownwardEars { get => _hasDownwardEars; set => _hasDownwardEars = value; }
+
+    public BodyStateMachines BodyStateMachines { get => _bodyStateMachines; set => _bodyStateMachines = value ?? new(); }
+
+    public bool IsSitting { get; protected set; }
+
+    public bool AreEarsHidden { get; private set; }
+
+    public event Action? OnSit;
+
+    public event Action? OnStand;
+
+    public virtual bool IsLeftArmHolding => IsHoldingState(ECharacterStateMachines.LeftArm);
+
+    public virtual bool IsRightArmHolding => IsHoldingState(ECharacterStateMachines.RightArm);
+
+    public bool IsHoldingProp => IsLeftArmHolding || IsRightArmHolding;
+
+    public virtual bool IsLeftArmTracking => IsIn(ECharacterStateMachines.LeftArm, ECharacterStates.Tracking);
+
+    public virtual bool IsRightArmTracking => IsIn(ECharacterStateMachines.RightArm, ECharacterStates.Tracking);
+
+    public bool IsLeftArmBusy => IsLeftArmHolding || IsLeftArmTracking;
+
+    public bool IsRightArmBusy => IsRightArmHolding || IsRightArmTracking;
+
+    public bool IsLeftArmHidden => IsIn(ECharacterStateMachines.LeftArm, ECharacterStates.Hidden);
+
+    public bool IsRightArmHidden => IsIn(ECharacterStateMachines.RightArm, ECharacterStates.Hidden);
+
+    public virtual bool IsLeftArmInCricket => IsIn(ECharacterStateMachines.LeftArm, ECharacterStates.CricketCatcher);
+
+    public virtual bool IsRightArmInCricket => IsIn(ECharacterStateMachines.RightArm, ECharacterStates.CricketCatcher);
+
+    /// <summary>The clips' part, then the limbs: standing legs, arms drawn by the clips, open hands.</summary>
+    public override void Initialize(IEnumerable<string>? characterAnimations)
+    {
+        base.Initialize(characterAnimations);
+        _bodyStateMachines.Initialize();
+        if (_bodyStateMachines.StateMachines.Count == 0) return;
+        SetState(ECharacterStateMachines.LowerBody, ECharacterStates.Idle);
+        SetState(ECharacterStateMachines.LeftArm, ECharacterStates.Animated);
+        SetState(ECharacterStateMachines.RightArm, ECharacterStates.Animated);
+        SetState(ECharacterStateMachines.LeftHand, ECharacterStates.IdleControlled);
+        SetState(ECharacterStateMachines.RightHand, ECharacterStates.IdleControlled);
+    }
+
+    public IState? GetCurrentState(ECharacterStateMachines stateMachine) => _bodyStateMachines.GetCurrentState(stateMachine);
+
+    public bool HasState(ECharacterStateMachines stateMachine, ECharacterStates state) => _bodyStateMachines.HasState(stateMachine, state);
+
+    /// <summary>Sets one machine; a dragged limb also stands the character up.</summary>
+    public void SetState(ECharacterStateMachines stateMachine, ECharacterStates state)
+    {
+        _bodyStateMachines.SetState(stateMachine, state);
+        if (state == ECharacterStates.Dragged) HandleStand();
+    }
+
+    public void HideArms(bool hide)
+    {
+        var state = hide ? ECharacterStates.Hidden : ECharacterStates.Animated;
+        _bodyStateMachines.SetState(ECharacterStateMachines.LeftArm, state);
+        _bodyStateMachines.SetState(ECharacterStateMachines.RightArm, state);
+    }
+
+    public void HideOneLeg(bool hide, bool toggleRightLeg) => _bodyStateMachines.HideOneLegSide(hide, toggleRightLeg);
+
+    /// <summary>"Sit" and "GroundSit" start no clip: the legs change; "Stand" stands up and idles.</summary>
+    public override bool PlayAnimation(ECharacterAnimation animation)
+    {
+        if (!CanPlayAnimation || IsFrozen) return false;
+        if (!IsLeftArmBusy) _bodyStateMachines.SetState(ECharacterStateMachines.LeftArm, ECharacterStates.Animated);
+        if (!IsRightArmBusy) _bodyStateMachines.SetState(ECharacterStateMachines.RightArm, ECharacterStates.Animated);
+        if (animation == ECharacterAnimation.GroundSit) return Sit(ECharacterStates.GroundSitting);
+        if (animation == ECharacterAnimation.Sit) return Sit(ECharacterStates.Sitting);
+        if (animation == ECharacterAnimation.Stand)
+        {
+            SetState(ECharacterStateMachines.LowerBody, ECharacterStates.Idle);
+            HandleStand();
+            animation = ECharacterAnimation.Idle;
+        }
+        if (IsSitting)
+        {
+            var lower = _bodyStateMachines.StateMachines.Count == 0 ? null : GetCurrentState(ECharacterStateMachines.LowerBody);
+            if (lower is not null && lower.Name != ECharacterStates.Sitting.Value && lower.Name != ECharacterStates.GroundSitting.Value) HandleStand();
+        }
+        else if (animation == ECharacterAnimation.ClothesJump)
+        {
+            _frameWhenAnimatedJumpPlayed = Owner.Engine.Time.FrameCount;
+            _bodyStateMachines.SetState(ECharacterStateMachines.LowerBody, ECharacterStates.AnimatedJump);
+            AnimationClipEnded += ResetToIdleOnAnimatedJumpEnded;
+        }
+        return base.PlayAnimation(animation);
+    }
+
+    private bool Sit(ECharacterStates state)
+    {
+        IsSitting = true;
+        SetState(ECharacterStateMachines.LowerBody, state);
+        OnSit?.Invoke();
+        return true;
+    }
+
+    // A clip that ends in the frame of the jump is the one the jump replaced.
+    private void ResetToIdleOnAnimatedJumpEnded()
+    {
+        if (Owner.Engine.Time.FrameCount <= _frameWhenAnimatedJumpPlayed) return;
+        AnimationClipEnded -= ResetToIdleOnAnimatedJumpEnded;
+        SetState(ECharacterStateMachines.LowerBody, ECharacterStates.Idle);
+    }
+
+    public void HandleStand()
+    {
+        if (!IsSitting) return;
+        IsSitting = false;
+        OnStand?.Invoke();
+    }
+
+    public void HideEars(bool hide) => AreEarsHidden = hide;
+
+    protected override void OnDestroy() => AnimationClipEnded -= ResetToIdleOnAnimatedJumpEnded;
+
+    private bool IsIn(ECharacterStateMachines machine, ECharacterStates state) =>
+        _bodyStateMachines.StateMachines.Count > 0 && GetCurrentState(machine)?.Name == state.Value;
+
+    private bool IsHoldingState(ECharacterStateMachines machine) =>
+        _bodyStateMachines.StateMachines.Count > 0 && GetCurrentState(machine)?.Name is "Holding" or "HoldingHello" or "HoldingSupport" or "HoldingHelloWaving" or "HoldingArmUp" or "HoldingNoHand";
+}

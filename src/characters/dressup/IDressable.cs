@@ -1,0 +1,16 @@
+using Tovel.Engine;
+
+namespace Tovel.Characters;
+
+/// <summary>What a character's dress-up tells of the items it puts on and takes off: the renderers that draw them.</summary>
+public interface IDressable
+{
+    event Action<IReadOnlyList<Renderer>>? Dressed;
+
+    event Action<IReadOnlyList<Renderer>>? Undressed;
+}
+
+/// <summary>Marks the object a dress-up item is drawn at; its own renderer draws the item, not the body.</summary>
+public interface IDressUpAnchor
+{
+}

@@ -1,0 +1,46 @@
+using Tovel.Props;
+using Tovel.Services;
+
+namespace Tovel.Characters;
+
+/// <summary>Makes a character the active one, loading it first when needed.</summary>
+public interface ICharacterActivator
+{
+    void ActivateCharacter(string id);
+
+    void ActivateCharacter(string id, IReadOnlyDictionary<string, object?>? parameters);
+}
+
+/// <summary>Activates the character of the id asked for: a loaded one at once, else the first of that id to load.</summary>
+public sealed class CharacterActivator : ICharacterActivator
+{
+    private string? _awaited;
+
+    public void ActivateCharacter(string id) => ActivateCharacter(id, null);
+
+    public void ActivateCharacter(string id, IReadOnlyDictionary<string, object?>? parameters)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        if (CoreServices.Get<ICharactersService>() is not { } characters) return;
+        if (characters.GetCharacter(id) is { } loaded)
+        {
+            characters.ActiveCharacter = loaded;
+            return;
+        }
+        _awaited = id;
+        characters.CharacterLoaded -= OnCharacterLoaded;
+        characters.CharacterLoaded += OnCharacterLoaded;
+        characters.Load(id);
+    }
+
+    private void OnCharacterLoaded(ICharactersService characters, ICharacter character)
+    {
+        ArgumentNullException.ThrowIfNull(characters);
+        ArgumentNullException.ThrowIfNull(character);
+        // Another character finishing first is not the one asked for.
+        if (!string.Equals(character.ID, _awaited, StringComparison.OrdinalIgnoreCase)) return;
+        characters.CharacterLoaded -= OnCharacterLoaded;
+        _awaited = null;
+        characters.ActiveCharacter = character;
+    }
+}

@@ -1,0 +1,174 @@
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.States;
+using Tovel.Theatre;
+using Tovel.Extensions;
+
+namespace Tovel.Characters;
+
+/// <summary>
+/// The proxy of a character in a room or in the tray: its record holds only the character's id; the characters service
+/// makes the character, the proxy adopts it and it becomes a prop like any other. Unloading hands it back.
+/// </summary>
+[DataName("CharacterProxy")]
+public sealed class CharacterProxy : PropProxy, ICharacterProxy
+{
+    public const string CharacterIDKey = "CharacterID";
+    public const string InventoryCollectionIdKey = "InventoryCollectionId";
+
+    private CharacterLoadingAssetsState? _loadingState;
+
+    /// <summary>Raised once the character has been adopted and its prop set up.</summary>
+    public event Action? InstanceCreated;
+
+    public string? CharacterID
+    {
+        get => Data.HasKey(CharacterIDKey) ? Data.Get<string>(CharacterIDKey) : null;
+        set => Data.Set(CharacterIDKey, value ?? string.Empty);
+    }
+
+    protected override LoadingAssetsState CreateInstanceLoadingState(string stateName)
+    {
+        _loadingState?.Dispose();
+        _loadingState = new CharacterLoadingAssetsState(stateName, () => CharacterID, this, ProxyTransform, StateMachine);
+        return _loadingState;
+    }
+
+    protected override UnloadingAssetsState CreateInstanceUnloadingState(string stateName) => new CharacterUnloadingAssetsState(stateName, StateMachine);
+
+    public override void OnInstanceCreated(object? instance)
+    {
+        base.OnInstanceCreated(instance);
+        if (instance is not null) InstanceCreated?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        _loadingState?.Dispose();
+        _loadingState = null;
+        base.OnDestroy();
+    }
+}
+
+/// <summary>
+/// Waits for the characters service to make the proxy's character, then puts it under the proxy at its origin, on the
+/// "UI" layer with the proxy. A load that cannot give a character (no id, an unknown one, a broken template) ends the
+/// state too, with no character, so neither the tray nor the room waits for ever.
+/// </summary>
+public sealed class CharacterLoadingAssetsState : LoadingAssetsState, IDisposable
+{
+    public const string InvalidIdMessage = "Error loading character in character proxy: invalid id";
+
+    private readonly ObjectProxy _proxy;
+    private Func<string?>? _getCharacterID;
+    private string? _characterID;
+    private ICharactersService? _characters;
+
+    public CharacterLoadingAssetsState(string name, Func<string?> getCharacterID, ObjectProxy proxy, Transform proxyTransform, StateMachine? stateMachine)
+        : base(name, stateMachine)
+    {
+        _getCharacterID = getCharacterID ?? throw new ArgumentNullException(nameof(getCharacterID));
+        _proxy = proxy ?? throw new ArgumentNullException(nameof(proxy));
+        ProxyTransform = proxyTransform ?? throw new ArgumentNullException(nameof(proxyTransform));
+    }
+
+    public Transform ProxyTransform { get; }
+
+    public override void Enter()
+    {
+        IsDone = false;
+        base.Enter();
+        StartStepping();
+        _characterID = _getCharacterID?.Invoke();
+        if (string.IsNullOrEmpty(_characterID))
+        {
+            Log.Error(InvalidIdMessage);
+            _proxy.ReportLoadFailed("it names no character");
+            IsDone = true;
+            return;
+        }
+        if (AssetInstance is not null)
+        {
+            IsDone = true;
+            return;
+        }
+        if (ProxyTransform.Owner.Engine.Services.Get<ICharactersService>() is not { } characters)
+        {
+            _proxy.ReportLoadFailed("there is no characters service");
+            IsDone = true;
+            return;
+        }
+        _characters = characters;
+        Listen(true);
+        characters.Load(_characterID);
+    }
+
+    public override void Exit()
+    {
+        Listen(false);
+        base.Exit();
+    }
+
+    public void Dispose()
+    {
+        Listen(false);
+        _getCharacterID = null;
+    }
+
+    private void Listen(bool listen)
+    {
+        if (_characters is not { } characters) return;
+        characters.CharacterLoaded -= OnCharacterLoaded;
+        characters.CharacterLoadFailed -= OnCharacterLoadFailed;
+        if (!listen)
+        {
+            _characters = null;
+            return;
+        }
+        characters.CharacterLoaded += OnCharacterLoaded;
+        characters.CharacterLoadFailed += OnCharacterLoadFailed;
+    }
+
+    // The service knows ids whatever their letter case, and so does its caller.
+    private bool IsMine(string? id) => string.Equals(id, _characterID, StringComparison.OrdinalIgnoreCase);
+
+    private void OnCharacterLoaded(ICharactersService characters, ICharacter character)
+    {
+        if (IsDone || !IsMine(character.ID) || character.SceneObject is not { } made) return;
+        Listen(false);
+        made.Transform.SetParent(ProxyTransform, worldPositionStays: false);
+        made.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        made.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        made.Transform.LocalScale = System.Numerics.Vector3.One;
+        ProxyTransform.LocalPosition = System.Numerics.Vector3.Zero;
+        ProxyTransform.Owner.ChangeLayersRecursively("UI");
+        AssetInstance = made;
+        IsDone = true;
+    }
+
+    private void OnCharacterLoadFailed(ICharactersService characters, string id)
+    {
+        if (IsDone || !IsMine(id)) return;
+        Listen(false);
+        _proxy.ReportLoadFailed($"the character '{id}' could not be loaded");
+        IsDone = true;
+    }
+}
+
+/// <summary>Hands the proxy's character back to the characters service, which lets it go.</summary>
+public sealed class CharacterUnloadingAssetsState : UnloadingAssetsState
+{
+    public CharacterUnloadingAssetsState(string name, StateMachine? stateMachine) : base(name, stateMachine)
+    {
+    }
+
+    public override void Enter()
+    {
+        base.Enter();
+        if (AssetInstance is SceneObject { IsDestroyed: false } instance && instance.GetComponent<ICharacter>() is { } character)
+            instance.Engine.Services.Get<ICharactersService>()?.Unload(character);
+        AssetInstance = null;
+        IsDone = true;
+        StartStepping();
+    }
+}
