@@ -1,0 +1,65 @@
+#!/usr/bin/python3
+"""Writes the game's item kinds and their registration table: src/inventory/rewards/GameItemDefinitions.cs.
+
+Every kind is a class named by its item id followed by "Definition"; the table lists each kind once, so the
+inventory's start-up never scans assemblies. Run after changing the lists below.
+"""
+import os
+
+CHARACTERS = [
+    "AdamVostrel", "Garvo", "Tolla", "Pimsa", "Pibble", "Miravel", "Vessa", "Soffle", "Zibber", "Lulo", "DanVostrel",
+    "Perrina", "Smolt", "Zanty", "Pavelo", "GrandpaWelm", "Sundi", "Yarrik", "Oskel", "Marbeau", "JoeVostrel", "Kimbo",
+    "Vivu", "Pello", "PellosDad", "PellosMum", "Ruddel", "Zeni", "Tibbi", "MrsKellow", "Fenni", "Ommie", "Tuftle",
+    "Crumbet", "Dusko", "Hoppel", "Wibbet", "Harlo", "Tindle", "UncleTavvo", "Gumbert",
+]
+
+COLOURS = [
+    "1e1c24", "212222", "283343", "292342", "2a593d", "2b2b40", "357551", "3c58a3", "3f424a", "414165", "453130",
+    "4c515b", "4dc7eb", "4e3a2c", "585a82", "5f9e31", "686973", "6c62a8", "744221", "7582a8", "808792", "87cb9e",
+    "8bc3ea", "9265aa", "93a3d3", "a0dcf4", "a15e28", "a4d071", "aadbd1", "ab3625", "ac891b", "b4d8b4", "b9589d",
+    "c2442b", "cd9048", "d2261d", "d41e46", "d7daef", "d9e1ed", "dceffb", "e1b523", "e23d40", "e27939", "ea523b",
+    "ec6b4a", "ec80b2", "eca054", "eda0c5", "ef658e", "f05e60", "f2d36e", "f2f1e8", "f48254", "f59ba1", "f7bccc",
+    "f7dbc3", "f8c9c3", "f8ca26", "f9af70", "fbdfeb", "fdde6a", "fde797", "ffffff",
+]
+
+IDS = CHARACTERS + ["Colour_" + c for c in COLOURS]
+
+
+def main():
+    root = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+    out = os.path.join(root, "src", "inventory", "rewards", "GameItemDefinitions.cs")
+    lines = [
+        "// Written by tools/make_item_definitions.py; edit the lists there and run it again.",
+        "namespace Tovel.Inventory;",
+        "",
+        "/// <summary>Every item kind of the game, made once each at the inventory's start-up.</summary>",
+        "public static class GameItemDefinitions",
+        "{",
+        f"    public const int CharacterCount = {len(CHARACTERS)};",
+        "",
+        f"    public const int ColourCount = {len(COLOURS)};",
+        "",
+        "    /// <summary>One new definition of every kind, characters first.</summary>",
+        "    public static List<IItemDefinition> CreateAll() => new()",
+        "    {",
+    ]
+    lines += [f"        new {i}Definition()," for i in IDS]
+    lines += ["    };", "}", ""]
+    for i in IDS:
+        lines += [
+            f"public sealed class {i}Definition : JEXItemDefinition<OrderedItem>",
+            "{",
+            f"    public {i}Definition()",
+            "    {",
+            f"        ID = \"{i}\";",
+            "        Guid = string.Empty;",
+            "    }",
+            "}",
+            "",
+        ]
+    with open(out, "w", encoding="utf-8", newline="\n") as f:
+        f.write("\n".join(lines).rstrip("\n") + "\n")
+
+
+if __name__ == "__main__":
+    main()
