@@ -1,9 +1,11 @@
 #!/usr/bin/python3
-"""Writes the game's item kinds and their registration table: src/inventory/rewards/GameItemDefinitions.cs.
+"""Writes the game's item kinds and their registration table (src/inventory/rewards/GameItemDefinitions.cs) and the
+built-in inventory configurations (content/Resources/Configs/ItemDefinitions.json, ItemPacks.json, ItemExchanges.json).
 
 Every kind is a class named by its item id followed by "Definition"; the table lists each kind once, so the
 inventory's start-up never scans assemblies. Run after changing the lists below.
 """
+import json
 import os
 
 CHARACTERS = [
@@ -21,6 +23,9 @@ COLOURS = [
     "ec6b4a", "ec80b2", "eca054", "eda0c5", "ef658e", "f05e60", "f2d36e", "f2f1e8", "f48254", "f59ba1", "f7bccc",
     "f7dbc3", "f8c9c3", "f8ca26", "f9af70", "fbdfeb", "fdde6a", "fde797", "ffffff",
 ]
+
+# The characters the "Characters" pack gives: the cast's descriptor ids. Keep this list following the cast.
+CAST = ["Pimsa", "Tolla", "Garvo", "Hoppel", "Fenni"]
 
 IDS = CHARACTERS + ["Colour_" + c for c in COLOURS]
 
@@ -59,6 +64,30 @@ def main():
         ]
     with open(out, "w", encoding="utf-8", newline="\n") as f:
         f.write("\n".join(lines).rstrip("\n") + "\n")
+    write_configs(root)
+
+
+def write_json(path, value):
+    with open(path, "w", encoding="utf-8", newline="\n") as f:
+        json.dump(value, f, indent=2)
+        f.write("\n")
+
+
+def write_configs(root):
+    configs = os.path.join(root, "content", "Resources", "Configs")
+    metadata = {"Version": "1.0"}
+    parameters = {}
+    for order, i in enumerate(CAST + [c for c in CHARACTERS if c not in CAST]):
+        parameters[i] = {"CollectionID": "Characters", "UnlockOrder": order, "TrayIndex": order}
+    for order, c in enumerate(COLOURS):
+        parameters["Colour_" + c] = {"CollectionID": "Colours", "UnlockOrder": order, "TrayIndex": order}
+    write_json(os.path.join(configs, "ItemDefinitions.json"), {"Metadata": metadata, "Parameters": parameters})
+    packs = [
+        {"ID": "Characters", "Items": {i: 1 for i in CAST}},
+        {"ID": "Colours", "Items": {"Colour_" + c: 1 for c in COLOURS}},
+    ]
+    write_json(os.path.join(configs, "ItemPacks.json"), {"Metadata": metadata, "Packs": packs})
+    write_json(os.path.join(configs, "ItemExchanges.json"), {"Metadata": metadata, "Exchanges": []})
 
 
 if __name__ == "__main__":
