@@ -136,8 +136,8 @@ public sealed class InventoryService : IInventoryService
     {
         ArgumentNullException.ThrowIfNull(collection);
         ArgumentNullException.ThrowIfNull(exchange);
-        foreach (var (id, count) in exchange.Gain ?? Empty) Add(collection, id, count);
-        foreach (var (id, count) in exchange.Loss ?? Empty) Remove(collection, id, count);
+        foreach (var (id, count) in exchange.Gain ?? Enumerable.Empty<KeyValuePair<string, int>>()) Add(collection, id, count);
+        foreach (var (id, count) in exchange.Loss ?? Enumerable.Empty<KeyValuePair<string, int>>()) Remove(collection, id, count);
     }
 
     /// <summary>Adds units of an item, or redeems the pack of that id; an id of no kind adds nothing.</summary>
@@ -175,8 +175,6 @@ public sealed class InventoryService : IInventoryService
 
     public void DetachCustomItemData<TData>() where TData : class =>
         CustomItemDataConfiguration<TData>.DetachCustomItemData(_definitions);
-
-    private static readonly Dictionary<string, int> Empty = new();
 
     /// <summary>
     /// Refuses a pack with an entry of fewer than one unit, here or in a pack it names, before anything is applied.
