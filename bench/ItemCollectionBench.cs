@@ -35,6 +35,15 @@ public class ItemCollectionBench
     [Benchmark]
     public void Save() => ItemCollectionWriter.WriteToFile(_path, _collection);
 
+    /// <summary>The values alone, without the file: what saving costs beyond the disk's flush.</summary>
+    [Benchmark]
+    public long WriteToMemory()
+    {
+        using var stream = new MemoryStream();
+        new ItemCollectionWriter(stream).Write(_collection);
+        return stream.Length;
+    }
+
     [Benchmark]
     public int Load() => ItemCollectionReader.ReadFromFile(_path).Count;
 }
