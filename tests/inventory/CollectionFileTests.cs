@@ -1,9 +1,10 @@
+using Xunit.Abstractions;
 using Tovel.Engine;
 using Tovel.Serialization;
 
 namespace Tovel.Inventory.Tests;
 
-public sealed class CollectionFileTests : IDisposable
+public sealed class CollectionFileTests(ITestOutputHelper output) : IDisposable
 {
     private readonly InventoryHost _host = new();
 
@@ -150,6 +151,7 @@ public sealed class CollectionFileTests : IDisposable
             }
             Assert.False(File.Exists(path + ".tmp"));
         }
+        output.WriteLine($"100 cut-off saves: the old collection kept {kept} times, the new one in place {replaced} times, none lost");
         Assert.True(kept > 50 && replaced > 0, $"kept {kept}, replaced {replaced}");
     }
 
