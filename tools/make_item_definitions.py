@@ -7,6 +7,25 @@ inventory's start-up never scans assemblies. Run after changing the lists below.
 """
 import json
 import os
+import sys
+
+# With --check nothing is written: the run fails, naming them, when committed outputs differ from what it makes.
+CHECK = "--check" in sys.argv[1:]
+STALE = []
+
+
+def emit(path, text):
+    if CHECK:
+        try:
+            with open(path, encoding="utf-8", newline="") as f:
+                if f.read() == text:
+                    return
+        except FileNotFoundError:
+            pass
+        STALE.append(os.path.relpath(path))
+        return
+    with open(path, "w", encoding="utf-8", newline="\n") as f:
+        f.write(text)
 
 CHARACTERS = [
     "AdamVostrel", "Garvo", "Tolla", "Pimsa", "Pibble", "Miravel", "Vessa", "Soffle", "Zibber", "Lulo", "DanVostrel",
@@ -62,15 +81,15 @@ def main():
             "}",
             "",
         ]
-    with open(out, "w", encoding="utf-8", newline="\n") as f:
-        f.write("\n".join(lines).rstrip("\n") + "\n")
+    emit(out, "\n".join(lines).rstrip("\n") + "\n")
     write_configs(root)
+    if STALE:
+        print("Stale (run /usr/bin/python3 tools/make_item_definitions.py): " + ", ".join(STALE))
+        sys.exit(1)
 
 
 def write_json(path, value):
-    with open(path, "w", encoding="utf-8", newline="\n") as f:
-        json.dump(value, f, indent=2)
-        f.write("\n")
+    emit(path, json.dumps(value, indent=2) + "\n")
 
 
 def write_configs(root):

@@ -78,6 +78,13 @@ public sealed class InventoryStartUpTests
     }
 
     [Fact]
+    public void TheCommittedItemKindsAndConfigurationsAreWhatTheirScriptMakes()
+    {
+        var (exitCode, output) = ContentScripts.Check("tools/make_item_definitions.py");
+        Assert.True(exitCode == 0, output);
+    }
+
+    [Fact]
     public void TheBuiltInConfigurationsGiveEveryKindItsParametersAndTheTraysTheirPacks()
     {
         using var host = new InventoryHost();
