@@ -52,6 +52,19 @@ public sealed class CollectionFileTests(ITestOutputHelper output) : IDisposable
             (entry.ID, entry.InstanceID, entry.IsNew, entry.Quantity, entry.Data.CollectionID, entry.UnlockOrder, entry.Data.TrayIndex));
     }
 
+    private sealed class Unlisted : Item<ItemData>;
+
+    [Fact]
+    public void AnItemKindWithoutATagIsNeverWrittenAndThePlainItemHasOne()
+    {
+        var collection = new ItemCollection("C");
+        collection.Add(new Item<ItemData> { ID = "Plain", Quantity = 1 });
+        Assert.IsType<Item<ItemData>>(Assert.Single(Read(Write(collection))));
+
+        collection.Add(new Unlisted { ID = "Odd", Quantity = 1 });
+        Assert.Throws<InvalidOperationException>(() => Write(collection));
+    }
+
     private static readonly MessagePackSerializer s_serializer = new();
 
     private static byte[] Values(params object?[] values)
