@@ -19,13 +19,8 @@ public sealed class FurnishingTests
     [Fact]
     public void TheCommittedRoomModeContentIsWhatItsScriptMakes()
     {
-        var start = new System.Diagnostics.ProcessStartInfo("python3") { WorkingDirectory = Path.GetDirectoryName(Content)!, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add("tools/make_room_modes.py");
-        start.ArgumentList.Add("--check");
-        using var script = System.Diagnostics.Process.Start(start)!;
-        var output = script.StandardOutput.ReadToEnd() + script.StandardError.ReadToEnd();
-        script.WaitForExit();
-        Assert.True(script.ExitCode == 0, output);
+        var (exitCode, output) = ContentScripts.Check("tools/make_room_modes.py");
+        Assert.True(exitCode == 0, output);
     }
 
     [Fact]

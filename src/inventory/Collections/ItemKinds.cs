@@ -1,0 +1,44 @@
+namespace Tovel.Inventory;
+
+/// <summary>
+/// The item kinds a collection file may name, by their fixed tags. The writer takes an item's tag from here (never
+/// from an assembly's name) and the reader makes items only of the kinds listed, so file content cannot choose
+/// what is constructed.
+/// </summary>
+public static class ItemKinds
+{
+    public const string OrderedItemTag = "Tovel.JEX.Rewards.OrderedItem, Tovel.JEX.Rewards, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
+    public const string ItemTag = "Tovel.Inventory.Item, Tovel.Inventory, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
+
+    private static readonly (Type Kind, string Tag, Func<IItem> Create)[] s_kinds =
+    {
+        (typeof(OrderedItem), OrderedItemTag, static () => new OrderedItem()),
+        (typeof(Item<ItemData>), ItemTag, static () => new Item<ItemData>()),
+    };
+
+    public static IEnumerable<string> Tags => s_kinds.Select(k => k.Tag);
+
+    /// <summary>The tag of the item's class; a class not in the table cannot be saved.</summary>
+    public static string TagOf(IItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        foreach (var kind in s_kinds)
+        {
+            if (kind.Kind == item.GetType()) return kind.Tag;
+        }
+        throw new InvalidOperationException($"The item kind {item.GetType().Name} has no tag in collection files.");
+    }
+
+    /// <summary>A new item of the kind the tag names; a tag not in the table is refused.</summary>
+    public static IItem Create(string tag)
+    {
+        ArgumentNullException.ThrowIfNull(tag);
+        foreach (var kind in s_kinds)
+        {
+            if (string.Equals(kind.Tag, tag, StringComparison.Ordinal)) return kind.Create();
+        }
+        throw new InvalidDataException($"The item kind tag \"{Shorten(tag)}\" names no known item kind.");
+    }
+
+    private static string Shorten(string text) => text.Length <= 120 ? text : text[..120] + "…";
+}

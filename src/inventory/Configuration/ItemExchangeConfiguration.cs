@@ -1,0 +1,36 @@
+using Tovel.Configurations;
+using Tovel.Types;
+
+namespace Tovel.Inventory;
+
+/// <summary>The "ItemExchanges" configuration: the exchanges, found by id in any letter case, the first in the list winning.</summary>
+public sealed class ItemExchangeConfiguration : FilterableConfiguration
+{
+    public const string DefaultKey = "ItemExchanges";
+
+    private string _key = DefaultKey;
+    private ItemExchangesConfiguration.Data? _data;
+
+    public override string Key => _key;
+
+    public string GetKey() => _key;
+
+    public void SetKey(string key) => _key = key ?? throw new ArgumentNullException(nameof(key));
+
+    public override void LoadFromJsonFile(JsonFile? jsonFile)
+    {
+        ArgumentNullException.ThrowIfNull(jsonFile);
+        _data = InventoryDocuments.Read<ItemExchangesConfiguration.Data>(jsonFile);
+    }
+
+    public ItemExchange? GetExchange(string id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        if (_data?.Exchanges is not { } exchanges) return null;
+        foreach (var exchange in exchanges)
+        {
+            if (exchange is not null && string.Equals(exchange.ID, id, StringComparison.OrdinalIgnoreCase)) return exchange;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,22 @@
+using Tovel.Engine;
+using Tovel.Initialization;
+using Tovel.Services;
+
+namespace Tovel.Inventory;
+
+/// <summary>The inventory's start-up step, one of the game's own module initializers: it registers the inventory service.</summary>
+[DataName("InventoryInitializer")]
+public sealed class InventoryInitializer : ModuleInitializer
+{
+    /// <summary>One new definition of every item kind of the game, from the kinds' registration table.</summary>
+    public static List<IItemDefinition> GetItemDefinitions() => GameItemDefinitions.CreateAll();
+
+    protected override void InitializeModule()
+    {
+        var service = new InventoryService(GetItemDefinitions(), new InventoryConfiguration());
+        CoreServices.Set<IInventoryService>(service);
+        OnSuccess();
+    }
+
+    protected override bool IsModuleInitialized() => CoreServices.Get<IInventoryService>() is not null;
+}

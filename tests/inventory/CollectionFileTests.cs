@@ -1,0 +1,221 @@
+using Xunit.Abstractions;
+using Tovel.Engine;
+using Tovel.Serialization;
+
+namespace Tovel.Inventory.Tests;
+
+public sealed class CollectionFileTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly InventoryHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private static OrderedItem Pimsa()
+    {
+        var item = new OrderedItem { ID = "Pimsa", Quantity = 2, UnlockOrder = 3 };
+        item.CollectionID = "Characters";
+        item.TrayIndex = 5;
+        return item;
+    }
+
+    private static byte[] Write(ItemCollection collection)
+    {
+        using var stream = new MemoryStream();
+        new ItemCollectionWriter(stream).Write(collection);
+        return stream.ToArray();
+    }
+
+    private static ItemCollection Read(byte[] bytes) => new ItemCollectionReader(new MemoryStream(bytes)).Read();
+
+    [Fact]
+    public void AnEmptyCollectionIsItsIdAloneAndReadsBack()
+    {
+        var bytes = Write(new ItemCollection("Empty"));
+
+        Assert.Equal(InventoryHost.Hex("empty.hex"), bytes);
+        var read = Read(bytes);
+        Assert.Equal("Empty", read.ID);
+        Assert.Empty(read);
+    }
+
+    [Fact]
+    public void OneOrderedItemIsTheIdTheTagAndTheRecordAndReadsBackEqual()
+    {
+        var collection = new ItemCollection("Characters");
+        collection.Add(Pimsa());
+
+        var bytes = Write(collection);
+
+        Assert.Equal(InventoryHost.Hex("one-ordered-item.hex"), bytes);
+        var entry = Assert.IsType<OrderedItem>(Assert.Single(Read(bytes)));
+        Assert.Equal(("Pimsa", (string?)null, false, 2, "Characters", 3, 5),
+            (entry.ID, entry.InstanceID, entry.IsNew, entry.Quantity, entry.Data.CollectionID, entry.UnlockOrder, entry.Data.TrayIndex));
+    }
+
+    private sealed class Unlisted : Item<ItemData>;
+
+    [Fact]
+    public void AnItemKindWithoutATagIsNeverWrittenAndThePlainItemHasOne()
+    {
+        var collection = new ItemCollection("C");
+        collection.Add(new Item<ItemData> { ID = "Plain", Quantity = 1 });
+        Assert.IsType<Item<ItemData>>(Assert.Single(Read(Write(collection))));
+
+        collection.Add(new Unlisted { ID = "Odd", Quantity = 1 });
+        Assert.Throws<InvalidOperationException>(() => Write(collection));
+    }
+
+    private static readonly MessagePackSerializer s_serializer = new();
+
+    private static byte[] Values(params object?[] values)
+    {
+        using var stream = new MemoryStream();
+        foreach (var value in values)
+        {
+            if (value is byte[] raw) stream.Write(raw);
+            else s_serializer.WriteObject(value?.GetType() ?? typeof(string), stream, value);
+        }
+        return stream.ToArray();
+    }
+
+    private static byte[] Map(params (string Key, object? Value)[] pairs)
+    {
+        using var stream = new MemoryStream();
+        stream.WriteByte((byte)(0x80 | pairs.Length));
+        foreach (var (key, value) in pairs)
+        {
+            s_serializer.WriteObject(stream, key);
+            s_serializer.WriteObject(value?.GetType() ?? typeof(string), stream, value);
+        }
+        return stream.ToArray();
+    }
+
+    public static TheoryData<string, byte[], string?> Files()
+    {
+        var tag = ItemKinds.OrderedItemTag;
+        var one = Values("C", tag, Map(("ID", "Pimsa"), ("Quantity", 2)));
+        return new()
+        {
+            { "keys in another order", Values("C", tag, Map(("Quantity", 4), ("TrayIndex", 9), ("ID", "Tolla"))), "Tolla:4:9" },
+            { "unknown keys skipped with their values", Values("C", tag, Map(("Glitter", new[] { 1, 2 }), ("ID", "Garvo"), ("Quantity", 1))), "Garvo:1:0" },
+            { "a nil tag stands for no item", Values("C", null, tag, Map(("ID", "Fenni"), ("Quantity", 1))), "Fenni:1:0" },
+            { "duplicate keys merge as one more unit", Values("C", tag, Map(("ID", "Pimsa"), ("Quantity", 5)), tag, Map(("ID", "Pimsa"), ("Quantity", 5))), "Pimsa:6:0" },
+            { "a nil record", Values("C", tag, null), null },
+            { "a tag of no listed kind", Values("C", "System.IO.FileInfo, System.IO.FileSystem", Map(("ID", "x"))), null },
+            { "a file cut off inside a record", one[..^3], null },
+            { "a tag without its record", Values("C", tag), null },
+            { "no collection id", Values((string?)null), null },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void TheReaderTakesWhatTheFileHoldsAndRefusesTheRest(string name, byte[] file, string? expected)
+    {
+        if (expected is null)
+        {
+            Assert.ThrowsAny<Exception>(() => Read(file));
+            return;
+        }
+        var entries = Read(file).Cast<OrderedItem>().Select(e => $"{e.ID}:{e.Quantity}:{e.Data.TrayIndex}");
+        Assert.True(string.Join(",", entries) == expected, name);
+    }
+
+    [Fact]
+    public void ASaveCutOffAnywhereLeavesTheOldOrTheNewCollection()
+    {
+        var path = Path.Combine(_host.Folder, "Characters.bin");
+        var random = new Random(7);
+        var kept = 0;
+        var replaced = 0;
+        for (var round = 0; round < 100; round++)
+        {
+            var collection = new ItemCollection("Characters");
+            for (var i = 0; i <= round % 7; i++) collection.Add(new OrderedItem { ID = "Item" + i, Quantity = round });
+            var before = File.Exists(path) ? File.ReadAllBytes(path) : null;
+            var length = Write(collection).Length;
+            var killAt = random.Next(10) == 0 ? int.MaxValue : random.Next(0, length + 1);
+            try
+            {
+                ItemCollectionWriter.WriteToFile(path, collection, file => new KilledStream(file, killAt));
+            }
+            catch (IOException)
+            {
+            }
+
+            // A restart reads the file as it lies.
+            var read = ItemCollection.Load("Characters");
+            var now = File.Exists(path) ? File.ReadAllBytes(path) : null;
+            if (killAt > length)
+            {
+                Assert.Equal(Write(collection), now);
+                Assert.Equal(collection.Count, read!.Count);
+                replaced++;
+            }
+            else if (before is null)
+            {
+                Assert.Null(read);
+                ItemCollection.Save(collection);
+            }
+            else
+            {
+                Assert.Equal(before, now);
+                kept++;
+            }
+            Assert.False(File.Exists(path + ".tmp"));
+        }
+        output.WriteLine($"100 cut-off saves: the old collection kept {kept} times, the new one in place {replaced} times, none lost");
+        Assert.True(kept > 50 && replaced > 0, $"kept {kept}, replaced {replaced}");
+    }
+
+    /// <summary>A file stream whose process dies after so many bytes: nothing past that point reaches the disk.</summary>
+    private sealed class KilledStream(Stream inner, int killAt) : Stream
+    {
+        private int _written;
+
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => inner.Length;
+        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
+        public override void Flush()
+        {
+            if (_written >= killAt) throw new IOException("killed before the flush");
+            inner.Flush();
+        }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            var room = Math.Max(0, killAt - _written);
+            inner.Write(buffer, offset, Math.Min(room, count));
+            _written += count;
+            if (count > room) throw new IOException("killed during the write");
+        }
+    }
+
+    [Theory]
+    [InlineData("../Escape")]
+    [InlineData("a/b")]
+    [InlineData("a\\b")]
+    [InlineData("/etc/passwd")]
+    [InlineData("..")]
+    [InlineData("")]
+    [InlineData("nul\0l")]
+    public void AnIdThatIsNoPlainFileNameNamesNoFileAndIsNeverWritten(string id)
+    {
+        using var logs = new LogCapture();
+        Assert.Equal(string.Empty, ItemCollection.GetFilePath(id));
+        ItemCollection.Save(new ItemCollection(id));
+        Assert.Null(ItemCollection.Load(id));
+        ItemCollection.Delete(id);
+        Assert.False(Directory.Exists(_host.Folder) && Directory.EnumerateFileSystemEntries(_host.Folder).Any());
+        Assert.False(File.Exists(Path.Combine(_host.Host.Engine.Paths.PersistentDataPath, "Escape.bin")));
+        if (id.Length > 0) Assert.Contains(logs.Lines, l => l.Type == LogType.Error && l.Message.Contains("inventory folder", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void APlainIdLiesInTheInventoryFolder() =>
+        Assert.Equal(Path.Combine(_host.Folder, "Characters.bin"), ItemCollection.GetFilePath("Characters"));
+}
