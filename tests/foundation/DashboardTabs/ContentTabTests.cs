@@ -6,18 +6,11 @@ namespace Tovel.Foundation.Tests.DashboardTabs;
 /// <summary>A dashboard tab whose page is a template fetched by address.</summary>
 public sealed class ContentTabTests : EngineTest
 {
-    private static readonly string s_content = MakeContent();
+    private static readonly string s_content = TempContent.With("content-tab",
+        ("Addressables/Pages/Console.template.json", "{ \"root\": { \"name\": \"Console\", \"components\": [] } }"));
 
     public ContentTabTests() : base(s_content)
     {
-    }
-
-    private static string MakeContent()
-    {
-        var dir = TempContent.Create("content-tab");
-        Directory.CreateDirectory(Path.Combine(dir, "Addressables", "Pages"));
-        File.WriteAllText(Path.Combine(dir, "Addressables", "Pages", "Console.template.json"), "{ \"root\": { \"name\": \"Console\", \"components\": [] } }");
-        return dir;
     }
 
     private sealed class PageTab(string uri) : ContentTab
