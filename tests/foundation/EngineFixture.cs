@@ -52,6 +52,19 @@ public sealed class CapturedLog : ILogHandler
 /// <summary>A content folder made for a test class; it is deleted when the test run ends.</summary>
 public static class TempContent
 {
+    /// <summary>A content folder holding the given files (paths relative to it, with '/' between folders).</summary>
+    public static string With(string prefix, params (string Path, string Text)[] files)
+    {
+        var dir = Create(prefix);
+        foreach (var (path, text) in files)
+        {
+            var full = System.IO.Path.Combine(dir, path);
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, text);
+        }
+        return dir;
+    }
+
     public static string Create(string prefix)
     {
         var dir = Path.Combine(Path.GetTempPath(), prefix + "-" + Guid.NewGuid().ToString("N"));

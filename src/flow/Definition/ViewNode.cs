@@ -50,7 +50,8 @@ public sealed class ViewNode
 
     public string ContextName { get; }
 
-    public bool ExitsOnBack { get; }
+    /// <summary>The back button offers the quit dialog instead of the default action; a popup may set it while it is shown.</summary>
+    public bool ExitsOnBack { get; set; }
 
     /// <summary>Added to this view's depth to place the overlay; none only for nodes built in code without one.</summary>
     public float? OverlayOffset { get; }

@@ -309,7 +309,11 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
         if (IsIgnoringTouches) TouchSwitches.Set(true);
     }
 
-    private void OnBackButtonPressed()
+    /// <summary>
+    /// What the back button does, also for a screen that offers its own back key: nothing while touches are off, the
+    /// subscribers when there are any, the quit dialog on a view that exits on back, else the view's default action.
+    /// </summary>
+    public void OnBackButtonPressed()
     {
         if (!TouchSwitches.IsHandlingTouches) return;
         if (CurrentViewNode is not { } node) return;

@@ -71,7 +71,7 @@ public class HardwareService : IHardwareService, IDisposable
     public IReadOnlyList<T>? GetDevices<T>() where T : class, IHardwareDevice =>
         _devices.TryGetValue(typeof(T), out var list) && list is not null ? list.Cast<T>().ToList() : null;
 
-    public bool TryGetDevice<T>(out T? device, int index) where T : class, IHardwareDevice
+    public bool TryGetDevice<T>(out T? device, int index = 0) where T : class, IHardwareDevice
     {
         device = GetDevice<T>(index);
         return device is not null;

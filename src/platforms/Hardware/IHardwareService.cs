@@ -49,5 +49,6 @@ public interface IHardwareService
     /// <summary>The list under <typeparamref name="T"/>; nothing when there is no entry or detection found nothing.</summary>
     IReadOnlyList<T>? GetDevices<T>() where T : class, IHardwareDevice;
 
-    bool TryGetDevice<T>(out T? device, int index) where T : class, IHardwareDevice;
+    /// <summary>Whether a device of the kind sits at <paramref name="index"/> (the first when none is given), handing it out.</summary>
+    bool TryGetDevice<T>(out T? device, int index = 0) where T : class, IHardwareDevice;
 }

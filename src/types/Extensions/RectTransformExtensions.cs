@@ -18,4 +18,6 @@ public static class RectTransformExtensions
     }
 
     public static void SetSizeWithCurrentAnchors(this RectTransform self, Vector2 size) => self.SetSize(size);
+
+    public static void SetSizeWithCurrentAnchors(this RectTransform self, float width, float height) => self.SetSize(new Vector2(width, height));
 }

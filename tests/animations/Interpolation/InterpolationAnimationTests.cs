@@ -61,6 +61,30 @@ public sealed class InterpolationAnimationTests : AnimationsTest
         Assert.Equal(0, doll.Transform.ChildCount);
     }
 
+    /// <summary>Under a parent 5 units along x, a move to (10, 20, 0) in local space, in world space, or of a UI rectangle's anchored position.</summary>
+    [Theory]
+    [InlineData(true, false, 10f, 20f, 15f)]
+    [InlineData(false, false, 5f, 20f, 10f)]
+    [InlineData(true, true, 10f, 20f, 15f)]
+    public void The_space_flags_choose_which_position_reaches_the_target(bool isLocal, bool isAnchored, float localX, float localY, float worldX)
+    {
+        var parent = isAnchored ? SceneObject.CreateUI("Panel") : new SceneObject("Shelf");
+        parent.Transform.Position = new Vector3(5f, 0f, 0f);
+        var doll = isAnchored ? SceneObject.CreateUI("Badge", parent.Transform) : new SceneObject("Doll");
+        if (!isAnchored) doll.Transform.SetParent(parent.Transform, false);
+        var interpolation = InterpolationAnimation.InterpolateObject(doll, new Vector3(10f, 20f, 0f), Vector3.Zero, Vector3.One, 0.5f,
+            InterpolationEaseInOutType.Linear, null);
+        interpolation.IsLocal = isLocal;
+        interpolation.IsAnchored = isAnchored;
+        interpolation.StartAnimation();
+        Step();
+        StepSeconds(1f);
+
+        var placed = isAnchored ? new Vector3(((RectTransform)doll.Transform).AnchoredPosition, 0f) : doll.Transform.LocalPosition;
+        Assert.Equal(new Vector3(localX, localY, 0f), placed);
+        if (!isAnchored) Assert.Equal(worldX, doll.Transform.Position.X, 4);
+    }
+
     [Fact]
     public void Stopping_half_way_leaves_the_object_there_and_calls_back()
     {

@@ -363,6 +363,28 @@ public sealed class AudioManagerTests : AudioTest
     }
 
     [Fact]
+    public void AVoiceOverPausedTwiceHoldsItsPlaceAndOneResumeContinuesIt()
+    {
+        Audio.PlayVOSFX(Tone("hello", 1f));
+        StepSeconds(0.2);
+        Audio.PauseVOSFX();
+        Audio.PauseVOSFX();
+        var time = Audio.VOSFXAudioSource!.Time;
+        StepSeconds(0.3);
+        Assert.False(Audio.IsVOSFXPlaying());
+        Assert.Equal(time, Audio.VOSFXAudioSource.Time);
+
+        Audio.ResumeVOSFX();
+        Assert.True(Audio.IsVOSFXPlaying());
+        Audio.ResumeVOSFX();
+        StepSeconds(1.5);
+        Assert.False(Audio.IsVOSFXPlaying());
+        Audio.PauseVOSFX();
+        Audio.ResumeVOSFX();
+        Assert.False(Audio.IsVOSFXPlaying());
+    }
+
+    [Fact]
     public void TheVoiceOverEffectFollowsTheVoiceOverSwitch()
     {
         var completes = 0;

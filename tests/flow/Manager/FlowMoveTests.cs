@@ -225,6 +225,25 @@ public sealed class FlowMoveTests : FlowTest
     }
 
     [Fact]
+    public void A_view_marked_to_exit_on_back_while_it_runs_asks_the_quit_dialog_until_the_mark_is_taken_off()
+    {
+        Launch();
+        var dialog = new CountingDialog();
+        Flow.AppQuitConfirmationDialog = dialog;
+        var node = Flow.CurrentViewNode!;
+
+        node.ExitsOnBack = true;
+        Flow.OnBackButtonPressed();
+        Settle();
+        Assert.Equal(("A", 1), (Stack, dialog.Shown));
+
+        node.ExitsOnBack = false;
+        Flow.OnBackButtonPressed();
+        Settle();
+        Assert.Equal(("B", 1), (Stack, dialog.Shown));
+    }
+
+    [Fact]
     public void A_back_button_subscriber_replaces_the_default_handling()
     {
         Launch();

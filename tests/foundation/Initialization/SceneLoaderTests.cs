@@ -5,20 +5,13 @@ namespace Tovel.Foundation.Tests.Initialization;
 
 public sealed class SceneLoaderTests : EngineTest
 {
-    private static readonly string s_content = Prepare();
+    private static readonly string s_content = TempContent.With("foundation-loader",
+        ("build.json", "{\"scenes\": [\"Scenes/First\", \"Scenes/Room\"]}"),
+        ("Scenes/First.scene.json", "{\"objects\": [{\"name\": \"FirstMarker\"}]}"),
+        ("Scenes/Room.scene.json", "{\"objects\": [{\"name\": \"RoomMarker\"}]}"));
 
     public SceneLoaderTests() : base(s_content)
     {
-    }
-
-    private static string Prepare()
-    {
-        var dir = TempContent.Create("foundation-loader");
-        Directory.CreateDirectory(Path.Combine(dir, "Scenes"));
-        File.WriteAllText(Path.Combine(dir, "build.json"), "{\"scenes\": [\"Scenes/First\", \"Scenes/Room\"]}");
-        File.WriteAllText(Path.Combine(dir, "Scenes", "First.scene.json"), "{\"objects\": [{\"name\": \"FirstMarker\"}]}");
-        File.WriteAllText(Path.Combine(dir, "Scenes", "Room.scene.json"), "{\"objects\": [{\"name\": \"RoomMarker\"}]}");
-        return dir;
     }
 
     [Theory]

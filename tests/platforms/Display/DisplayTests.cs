@@ -38,6 +38,20 @@ public sealed class DisplayTests
     [InlineData(163f, 1)]
     public void Density_classes_leave_no_gap(float dpi, int scale) => Assert.Equal(scale, GenericDisplay.ScaleOf(dpi));
 
+    /// <summary>A desktop often reports no density: its sizes in inches read 0 (never infinite) and it counts as density 1.</summary>
+    [Theory]
+    [InlineData(1600, 1200, 100f, 20f, 16.97f, 1)]
+    [InlineData(1600, 1200, 400f, 5f, 4.24f, 3)]
+    [InlineData(1600, 1200, 0f, 0f, 0f, 1)]
+    [InlineData(1600, 1200, -1f, 0f, 0f, 1)]
+    public void Sizes_in_inches_come_from_the_density(int width, int height, float dpi, float diagonal, float contentDiagonal, int scale)
+    {
+        var display = new GenericDisplay(new FakeScreen { RenderingWidth = width, RenderingHeight = height, Dpi = dpi }) { MaxAspectRatio = 1f };
+        Assert.Equal(diagonal, display.PhysicalSize, 2);
+        Assert.Equal(contentDiagonal, display.ContentPhysicalSize, 2);
+        Assert.Equal(scale, display.DensityScale);
+    }
+
     [Fact]
     public void An_aspect_change_is_told_on_the_frame_after_the_new_size_and_once()
     {

@@ -40,6 +40,11 @@ public sealed class HardwareRegistryTests : PlatformTest
         Assert.Throws<ArgumentOutOfRangeException>(() => registry.GetDevice<IDisplay>(-1));
         Assert.Null(registry.GetDevices<ICamera>());
         Assert.False(registry.TryGetDevice<ICamera>(out _, 0));
+        IHardwareService service = registry;
+        Assert.True(service.TryGetDevice<IDisplay>(out var display));
+        Assert.Same(registry.GetDevice<IDisplay>(0), display);
+        Assert.False(service.TryGetDevice<IDisplay>(out var none, 1));
+        Assert.Null(none);
 
         var speaker = new GenericSpeaker();
         registry.AddDevice<ISpeaker>(speaker);

@@ -46,6 +46,25 @@ public sealed class SaveManagerTests : SavingTest
         Assert.True(Manager.ContainsEncryptedKey("secure.int"));
     }
 
+    /// <summary>A cloud key asked for with encryption is a secure key at once; without, it stays a plain key.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cloud_key_is_secure_only_when_encryption_is_asked_for(bool useEncryption)
+    {
+        Manager.AddCloudKey("BIRTHYEAR", useEncryption);
+        Assert.Equal(useEncryption, Manager.ContainsKey("BIRTHYEAR"));
+
+        Manager.Save("BIRTHYEAR", 2001);
+        Manager.Save("PASSED", true);
+
+        Assert.Equal(2001, Manager.Load("BIRTHYEAR", 0));
+        Assert.Equal(!useEncryption, Store.HasKey("BIRTHYEAR"));
+        Assert.Equal(useEncryption, Manager.ContainsEncryptedKey("BIRTHYEAR"));
+        Assert.Equal(1, Store.GetInt("PASSED"));
+        Assert.True(Manager.Load("PASSED", false));
+    }
+
     [Theory]
     [InlineData(2.5, 2)]
     [InlineData(3.5, 4)]

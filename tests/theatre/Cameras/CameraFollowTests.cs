@@ -77,6 +77,31 @@ public sealed class CameraFollowTests : TheatreTest
     }
 
     [Fact]
+    public void ADisabledFollowHandlerLeavesTheCameraWhereItIsWhileAPropIsDraggedToTheEdge()
+    {
+        var rig = new CameraRig();
+        var handlerObject = new SceneObject("Follow handler");
+        handlerObject.SetActive(false);
+        var handler = handlerObject.AddComponent<DollyCameraFollowHandler>();
+        handler.VirtualCamera = rig.VirtualCamera;
+        handler.CameraControls = DataAsset.CreateInstance<CameraControls>();
+        handlerObject.SetActive(true);
+        var prop = new SceneObject("Prop");
+        prop.Transform.Position = new Vector3(600f, 0f, 0f);
+        Host.Step();
+        var start = rig.Dolly.PathPosition;
+
+        handler.Enabled = false;
+        PropDragEvent.SendEvent(prop, isDragStart: true, null);
+        Host.Step(100, 0.02);
+        Assert.Equal(start, rig.Dolly.PathPosition);
+
+        handler.Enabled = true;
+        Host.Step(100, 0.02);
+        Assert.True(rig.Dolly.PathPosition > start, "once enabled, the camera moves towards the prop's side");
+    }
+
+    [Fact]
     public void APropPickedUpOutsideTheDeadZoneWaitsASecondBeforeTheCameraFollows()
     {
         var rig = new CameraRig();

@@ -225,6 +225,34 @@ public sealed class CameraPanTests : TheatreTest
         JEX.GameEvents.CameraDragEvent.SendEvent(CameraRig.Touch(new Vector2(640f, 360f), Vector2.Zero, TouchPhase.Began), JEX.GameEvents.CameraDragEvent.CameraDragState.DragStarted);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADisabledPannerPansNeitherByTouchNorByAPropsDrag(bool byDrag)
+    {
+        var rig = MakeRig();
+        var start = rig.Dolly.PathPosition;
+        rig.Handler.Enabled = false;
+        if (byDrag)
+        {
+            JEX.GameEvents.CameraDragEvent.SendEvent(CameraRig.Touch(new Vector2(640f, 360f), Vector2.Zero, TouchPhase.Began), JEX.GameEvents.CameraDragEvent.CameraDragState.DragStarted);
+            JEX.GameEvents.CameraDragEvent.SendEvent(CameraRig.Touch(new Vector2(740f, 360f), new Vector2(100f, 0f), TouchPhase.Moved), JEX.GameEvents.CameraDragEvent.CameraDragState.DragMoved);
+        }
+        else
+        {
+            rig.Begin();
+            rig.Move(740f, 100f);
+        }
+        Host.Step(3);
+        Assert.Equal(start, rig.Dolly.PathPosition);
+
+        rig.Handler.Enabled = true;
+        rig.Begin();
+        rig.Move(740f, 100f);
+        Host.Step();
+        Assert.NotEqual(start, rig.Dolly.PathPosition);
+    }
+
     [Fact]
     public void HandOverCarriesThePathPositionOnlyFromListedCameras()
     {

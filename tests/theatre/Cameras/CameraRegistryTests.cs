@@ -92,6 +92,29 @@ public sealed class CameraRegistryTests : TheatreTest
         Assert.Same(registry, CameraRegistryAccess.Current);
     }
 
+    /// <summary>The interface camera is the one registered under its name; gone or destroyed, it reads as nothing and the log says so.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void TheInterfaceCameraIsTheOneRegisteredUnderItsName(bool destroyed, bool unregistered)
+    {
+        var registry = CameraManager.Instance;
+        if (registry.RegisteredKeys.Contains("GUICamera")) registry.UnregisterCamera("GUICamera");
+        var gui = new SceneObject("Gui").AddComponent<Camera>();
+        registry.RegisterCamera("GUICamera", gui, false);
+        Assert.Same(gui, registry.GUICamera);
+        Assert.Same(gui, registry["GUICamera"]);
+        Assert.DoesNotContain(CameraManager.NotRegisteredMessage, Logs.Of(LogType.Error));
+
+        if (destroyed) SceneObject.DestroyImmediate(gui.Owner);
+        if (unregistered) registry.UnregisterCamera("GUICamera");
+
+        var expected = destroyed || unregistered ? null : gui;
+        Assert.Same(expected, registry.GUICamera);
+        Assert.Equal(expected is null, Logs.Of(LogType.Error).Contains(CameraManager.NotRegisteredMessage));
+    }
+
     [Fact]
     public void SwitchingAllCamerasOffSparesTheExcludedOnes()
     {

@@ -125,6 +125,24 @@ public sealed class GameEventBusTests
     }
 
     [Fact]
+    public void AMarketingModeChangeReachesTheSubscribersAtOnceAndNothingBeforeAnyone()
+    {
+        MarketingModeEvent.SendEvent();
+        Assert.Null(GameEventDispatcher.GetEvent<MarketingModeEvent>());
+
+        var heard = new List<MarketingModeEvent>();
+        Action<MarketingModeEvent> record = heard.Add;
+        GameEventDispatcher.AddEventHandler(record);
+        MarketingModeEvent.SendEvent();
+        MarketingModeEvent.SendEvent();
+        GameEventDispatcher.RemoveEventHandler(record);
+        MarketingModeEvent.SendEvent();
+
+        Assert.Equal(2, heard.Count);
+        Assert.All(heard, e => Assert.Same(GameEventDispatcher.GetEvent<MarketingModeEvent>(), e));
+    }
+
+    [Fact]
     public void KeysAreExactClasses()
     {
         var calls = 0;

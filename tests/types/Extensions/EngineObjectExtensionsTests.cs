@@ -34,6 +34,29 @@ public sealed class EngineObjectExtensionsTests : IDisposable
         Assert.Equal(new Bounds(new Vector3(3, 0, 0), Vector3.Zero), empty.Transform.GetCompositeRendererBounds(true, true));
     }
 
+    /// <summary>Anchors (minimum, maximum) of a child of a 400 × 200 parent; the size asked for is what it gets, anchors untouched.</summary>
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f)]
+    [InlineData(0f, 0f, 1f, 1f)]
+    [InlineData(0.25f, 0f, 0.75f, 0.5f)]
+    public void ASizeSetWithTheCurrentAnchorsIsTheSizeAskedFor(float minX, float minY, float maxX, float maxY)
+    {
+        var parent = SceneObject.CreateUI("Parent");
+        var parentRect = (RectTransform)parent.Transform;
+        parentRect.AnchorMin = parentRect.AnchorMax = Vector2.Zero;
+        parentRect.Pivot = Vector2.Zero;
+        parentRect.SizeDelta = new Vector2(400, 200);
+        var rect = (RectTransform)SceneObject.CreateUI("Child", parent.Transform).Transform;
+        rect.AnchorMin = new Vector2(minX, minY);
+        rect.AnchorMax = new Vector2(maxX, maxY);
+
+        rect.SetSizeWithCurrentAnchors(150f, 60f);
+
+        Assert.Equal(new Vector2(150, 60), rect.CanvasRect.Size);
+        Assert.Equal((new Vector2(minX, minY), new Vector2(maxX, maxY)), (rect.AnchorMin, rect.AnchorMax));
+        Assert.Throws<ArgumentNullException>("self", () => ((RectTransform)null!).SetSizeWithCurrentAnchors(1f, 1f));
+    }
+
     [Fact]
     public void HierarchyHelpers()
     {
