@@ -118,6 +118,31 @@ public sealed class RectTransform : Transform
     public bool ContainsScreenPoint(Vector2 point) => ScreenRect.Contains(point);
 
     /// <summary>
+    /// The four corners in world space, which for a screen-space canvas is window pixels from the bottom-left, in the
+    /// order bottom-left, top-left, top-right, bottom-right. Z is the element's local depth.
+    /// </summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
+        FillCorners(ScreenRect, LocalPosition.Z, corners);
+    }
+
+    /// <summary>The four corners in canvas units, in the same order as <see cref="GetWorldCorners"/>.</summary>
+    public void GetCanvasCorners(Span<Vector3> corners)
+    {
+        if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
+        FillCorners(CanvasRect, LocalPosition.Z, corners);
+    }
+
+    private static void FillCorners(Rect r, float z, Span<Vector3> corners)
+    {
+        corners[0] = new Vector3(r.X, r.Y, z);
+        corners[1] = new Vector3(r.X, r.Y + r.Height, z);
+        corners[2] = new Vector3(r.X + r.Width, r.Y + r.Height, z);
+        corners[3] = new Vector3(r.X + r.Width, r.Y, z);
+    }
+
+    /// <summary>
     /// Marks the screen layer as changed, so rectangles and hover hits are worked out again, and this element's root
     /// canvas as needing layout. The canvas it was under before is marked too, for an element moved to another canvas.
     /// </summary>
