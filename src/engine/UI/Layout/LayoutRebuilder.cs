@@ -15,6 +15,18 @@ public static class LayoutRebuilder
     /// </summary>
     public static void Run(Engine engine)
     {
+        if (engine.Services.PeekState<CanvasUpdateRegistry>() is { } registry) registry.PerformUpdate(engine);
+        else ArrangeCanvases(engine);
+    }
+
+    /// <summary>
+    /// Brings every canvas up to date now: queued elements are rebuilt and the built-in layout runs, as it would before
+    /// the frame is drawn.
+    /// </summary>
+    public static void ForceUpdateCanvases() => Run(Engine.Current);
+
+    internal static void ArrangeCanvases(Engine engine)
+    {
         var all = engine.UiLayout.TakeRelayoutAll();
         var canvases = engine.Canvases;
         for (var i = 0; i < canvases.Count; i++)
