@@ -218,7 +218,8 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     /// <summary>
     /// The nearest other interactable selectable that navigation may reach, in the direction of <paramref name="direction"/>
     /// (screen axes, y up) from the edge of this element. Nearness favours what lies straight ahead over what is close but
-    /// to the side. With <see cref="Navigation.WrapAround"/>, when nothing lies ahead the farthest one behind is taken.
+    /// to the side. With <see cref="Navigation.WrapAround"/>, when nothing lies ahead the search starts again from beyond
+    /// the farthest one behind, so the selection comes round to the first one on the far side, in line with this one.
     /// </summary>
     public Selectable? FindSelectable(Vector2 direction)
     {
@@ -231,10 +232,17 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         var scale = MathF.Min(
             direction.X == 0f ? float.MaxValue : half.X / MathF.Abs(direction.X),
             direction.Y == 0f ? float.MaxValue : half.Y / MathF.Abs(direction.Y));
-        var from = centre + direction * scale;
-        Selectable? best = null, farthestBehind = null;
+        var best = Nearest(centre + direction * scale, direction, out var farthestBehind);
+        if (best is not null || !Navigation.WrapAround || farthestBehind >= 0f) return best;
+        return Nearest(centre + direction * (scale + farthestBehind - 1f), direction, out _);
+    }
+
+    /// <summary>The best candidate ahead of <paramref name="from"/>; also how far (negative) the farthest one behind lies.</summary>
+    private Selectable? Nearest(Vector2 from, Vector2 direction, out float farthestBehind)
+    {
+        Selectable? best = null;
         var bestScore = float.NegativeInfinity;
-        var farthest = 0f;
+        farthestBehind = 0f;
         var all = AllSelectables;
         for (var i = 0; i < all.Count; i++)
         {
@@ -246,12 +254,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
             var ahead = Vector2.Dot(direction, to);
             if (ahead <= 0f)
             {
-                var behind = Vector2.Dot(direction, r.Min + r.Size * 0.5f - centre);
-                if (behind < farthest)
-                {
-                    farthest = behind;
-                    farthestBehind = other;
-                }
+                farthestBehind = MathF.Min(farthestBehind, ahead);
                 continue;
             }
             var score = ahead / to.LengthSquared();
@@ -261,7 +264,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
                 best = other;
             }
         }
-        return best ?? (Navigation.WrapAround ? farthestBehind : null);
+        return best;
     }
 
     /// <summary>Arrow keys move the selection to the neighbour <see cref="Navigation"/> names for the direction.</summary>
