@@ -17,6 +17,7 @@ public static class LayoutRebuilder
     {
         if (engine.Services.PeekState<CanvasUpdateRegistry>() is { } registry) registry.PerformUpdate(engine);
         else ArrangeCanvases(engine);
+        RectTransform.CheckDimensions(engine);
     }
 
     /// <summary>
