@@ -6,8 +6,9 @@ namespace Tovel.Bench;
 
 /// <summary>
 /// One headless frame of a screen like the main menu: a canvas of 34 buttons, each an image with a text label, over a
-/// background, with an event system. Measured while nothing changes, while one button is held down, and, as the
-/// yardstick, the same frame without the canvas.
+/// background, with an event system. Measured while nothing changes, while one button is held down, with 60 more
+/// widgets (sliders, a masked scrolling list, buttons on a navigation grid, one of them selected) while nothing changes,
+/// and, as the yardstick, the same frame without the canvas. A still frame should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class MainMenuFrameBench
@@ -30,6 +31,18 @@ public class MainMenuFrameBench
         _host.Step(3);
     }
 
+    [GlobalSetup(Target = nameof(MenuWithWidgetsNothingChanges))]
+    public void SetupWidgets()
+    {
+        _host = HeadlessHost.Create();
+        var events = new SceneObject("EventSystem");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<TouchInputModule>();
+        var root = BuildMenu();
+        BuildWidgets(root);
+        _host.Step(3);
+    }
+
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
@@ -41,6 +54,9 @@ public class MainMenuFrameBench
 
     [Benchmark]
     public void MenuOneButtonPressed() => _host.Step();
+
+    [Benchmark]
+    public void MenuWithWidgetsNothingChanges() => _host.Step();
 
     private HeadlessHost MakeHost(bool withCanvas)
     {
@@ -54,7 +70,7 @@ public class MainMenuFrameBench
         return host;
     }
 
-    private void BuildMenu()
+    private SceneObject BuildMenu()
     {
         var root = SceneObject.CreateUI("MainMenu");
         root.AddComponent<Canvas>();
@@ -79,5 +95,67 @@ public class MainMenuFrameBench
             text.RaycastTarget = false;
             if (i == 0) _firstButton = new Vector2(640f - 500f, 360f + 130f);
         }
+        return root;
+    }
+
+    /// <summary>20 sliders, a masked list of 20 rows, and 20 buttons on a grid that arrow keys move across.</summary>
+    private static void BuildWidgets(SceneObject root)
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            var slider = SceneObject.CreateUI($"Slider {i}", root.Transform);
+            var rect = (RectTransform)slider.Transform;
+            rect.SizeDelta = new Vector2(180f, 20f);
+            rect.AnchoredPosition = new Vector2(-540f + i % 4 * 190f, -200f - i / 4 * 28f);
+            slider.AddComponent<Image>();
+            var area = SceneObject.CreateUI("Handle Area", slider.Transform);
+            ((RectTransform)area.Transform).Stretch();
+            var handle = SceneObject.CreateUI("Handle", area.Transform);
+            ((RectTransform)handle.Transform).SizeDelta = new Vector2(16f, 0f);
+            handle.AddComponent<Image>();
+            var component = slider.AddComponent<Slider>();
+            component.HandleRect = (RectTransform)handle.Transform;
+            component.Value = i / 20f;
+        }
+        var view = SceneObject.CreateUI("List", root.Transform);
+        var viewRect = (RectTransform)view.Transform;
+        viewRect.SizeDelta = new Vector2(220f, 240f);
+        viewRect.AnchoredPosition = new Vector2(400f, -220f);
+        view.AddComponent<Image>();
+        view.AddComponent<RectMask2D>();
+        var scroll = view.AddComponent<ScrollRect>();
+        var content = SceneObject.CreateUI("Content", view.Transform);
+        var contentRect = (RectTransform)content.Transform;
+        contentRect.AnchorMin = new Vector2(0f, 1f);
+        contentRect.AnchorMax = Vector2.One;
+        contentRect.Pivot = new Vector2(0.5f, 1f);
+        content.AddComponent<VerticalLayoutGroup>().Spacing = 4f;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = contentRect;
+        for (var i = 0; i < 20; i++)
+        {
+            var row = SceneObject.CreateUI($"Row {i}", content.Transform);
+            row.AddComponent<LayoutElement>().PreferredHeight = 36f;
+            row.AddComponent<Image>();
+        }
+        var grid = SceneObject.CreateUI("Grid", root.Transform);
+        var gridRect = (RectTransform)grid.Transform;
+        gridRect.SizeDelta = new Vector2(520f, 120f);
+        gridRect.AnchoredPosition = new Vector2(300f, 250f);
+        var layout = grid.AddComponent<GridLayoutGroup>();
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 5;
+        layout.CellSize = new Vector2(96f, 24f);
+        layout.Spacing = new Vector2(4f, 4f);
+        Selectable? first = null;
+        for (var i = 0; i < 20; i++)
+        {
+            var cell = SceneObject.CreateUI($"Cell {i}", grid.Transform);
+            cell.AddComponent<Image>();
+            var button = cell.AddComponent<Button>();
+            button.Navigation = new Navigation { Mode = NavigationMode.Automatic, WrapAround = true };
+            first ??= button;
+        }
+        first!.Select();
     }
 }

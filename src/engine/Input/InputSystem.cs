@@ -21,6 +21,9 @@ public sealed class InputSystem
     private readonly bool[] _mouse = new bool[3];
     private readonly bool[] _previousMouse = new bool[3];
     private readonly List<int> _lifted = new();
+    private readonly HashSet<int> _ignored = new();
+    private bool _multiTouch = true;
+    private bool _cancelAll;
     private float _lastPollTime;
 
     internal InputSystem(Engine engine) => _engine = engine;
@@ -58,6 +61,36 @@ public sealed class InputSystem
     /// <summary>The device back button (Escape on desktop) went down this frame.</summary>
     public bool BackButtonPressed => GetKeyDown(KeyCode.Escape);
 
+    /// <summary>
+    /// Whether several fingers are followed at once. Switching it off cancels the touches in progress (each is reported
+    /// once as canceled, and its finger is ignored until lifted); from then on a finger that comes down while another is
+    /// down is ignored until it is lifted.
+    /// </summary>
+    public bool MultiTouchEnabled
+    {
+        get => _multiTouch;
+        set
+        {
+            if (_multiTouch == value) return;
+            _multiTouch = value;
+            if (!value) _cancelAll = true;
+        }
+    }
+
+    /// <summary>True in the frame the primary pointer (the left mouse button, or finger 0) went down.</summary>
+    public bool PrimaryPressedThisFrame
+    {
+        get
+        {
+            if (GetMouseButtonDown(0)) return true;
+            foreach (var touch in _touches)
+            {
+                if (touch.FingerId == 0 && touch.Phase == TouchPhase.Began) return true;
+            }
+            return false;
+        }
+    }
+
     internal void Poll()
     {
         var now = _engine.Time.UnscaledTime;
@@ -77,8 +110,30 @@ public sealed class InputSystem
         TypedText = _frame.TypedText.ToString();
 
         _touches.Clear();
+        if (_cancelAll)
+        {
+            _cancelAll = false;
+            foreach (var (finger, (last, taps)) in _down)
+            {
+                _touches.Add(new Touch(finger, last, Vector2.Zero, dt, taps, TouchPhase.Canceled));
+                _ignored.Add(finger);
+            }
+            _down.Clear();
+        }
+        _lifted.Clear();
+        foreach (var finger in _ignored)
+        {
+            if (!HasPointer(_frame.Pointers, finger)) _lifted.Add(finger);
+        }
+        foreach (var finger in _lifted) _ignored.Remove(finger);
         foreach (var (finger, position) in _frame.Pointers)
         {
+            if (_ignored.Contains(finger)) continue;
+            if (!_multiTouch && _down.Count > 0 && !_down.ContainsKey(finger))
+            {
+                _ignored.Add(finger);
+                continue;
+            }
             if (_down.TryGetValue(finger, out var previous))
             {
                 var delta = position - previous.Position;

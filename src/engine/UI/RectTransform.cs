@@ -21,6 +21,74 @@ public sealed class RectTransform : Transform
     private float _scale = 1f;
     private long _scaleVersion = -1;
     private Canvas? _lastRootCanvas;
+    private Action<RectTransform>? _dimensionsChanged;
+    private Vector2 _watchedSize;
+
+    /// <summary>
+    /// The engine's rect transforms with a dimensions listener, checked once per frame after layout, and only on frames
+    /// when something in the screen layer moved.
+    /// </summary>
+    internal sealed class DimensionWatch
+    {
+        public readonly List<RectTransform> Watched = new();
+        public long CheckedVersion = -1;
+    }
+
+    /// <summary>
+    /// Raised after the layout of a frame in which this element's size (in canvas units) changed, and once after it is
+    /// first listened to. Layout utilities that depend on their own size listen to it.
+    /// </summary>
+    public event Action<RectTransform>? DimensionsChanged
+    {
+        add
+        {
+            _dimensionsChanged += value;
+            if (!IsAttached) return;
+            var watch = Owner.Engine.Services.State<DimensionWatch>();
+            if (watch.Watched.Contains(this)) return;
+            watch.Watched.Add(this);
+            _watchedSize = new Vector2(float.NaN);
+            watch.CheckedVersion = -1;
+        }
+        remove
+        {
+            _dimensionsChanged -= value;
+            if (_dimensionsChanged is null && IsAttached) Owner.Engine.Services.PeekState<DimensionWatch>()?.Watched.Remove(this);
+        }
+    }
+
+    /// <summary>Tells the listeners of every watched element whose size changed since the last check.</summary>
+    internal static void CheckDimensions(Engine engine)
+    {
+        if (engine.Services.PeekState<DimensionWatch>() is not { } watch) return;
+        var version = engine.UiLayout.Version;
+        if (watch.CheckedVersion == version) return;
+        watch.CheckedVersion = version;
+        var watched = watch.Watched;
+        for (var i = watched.Count - 1; i >= 0; i--)
+        {
+            // A listener may stop listening, for itself or for others.
+            if (i >= watched.Count) continue;
+            var rect = watched[i];
+            if (rect.IsDestroyed || !rect.IsAttached)
+            {
+                watched.RemoveAt(i);
+                continue;
+            }
+            if (!rect.Owner.ActiveInHierarchy) continue;
+            var size = rect.CanvasRect.Size;
+            if (size == rect._watchedSize) continue;
+            rect._watchedSize = size;
+            try
+            {
+                rect._dimensionsChanged?.Invoke(rect);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"dimensions listener of '{rect.Owner.Name}'");
+            }
+        }
+    }
 
     public Vector2 AnchorMin
     {
@@ -116,6 +184,31 @@ public sealed class RectTransform : Transform
     }
 
     public bool ContainsScreenPoint(Vector2 point) => ScreenRect.Contains(point);
+
+    /// <summary>
+    /// The four corners in world space, which for a screen-space canvas is window pixels from the bottom-left, in the
+    /// order bottom-left, top-left, top-right, bottom-right. Z is the element's local depth.
+    /// </summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
+        FillCorners(ScreenRect, LocalPosition.Z, corners);
+    }
+
+    /// <summary>The four corners in canvas units, in the same order as <see cref="GetWorldCorners"/>.</summary>
+    public void GetCanvasCorners(Span<Vector3> corners)
+    {
+        if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
+        FillCorners(CanvasRect, LocalPosition.Z, corners);
+    }
+
+    private static void FillCorners(Rect r, float z, Span<Vector3> corners)
+    {
+        corners[0] = new Vector3(r.X, r.Y, z);
+        corners[1] = new Vector3(r.X, r.Y + r.Height, z);
+        corners[2] = new Vector3(r.X + r.Width, r.Y + r.Height, z);
+        corners[3] = new Vector3(r.X + r.Width, r.Y, z);
+    }
 
     /// <summary>
     /// Marks the screen layer as changed, so rectangles and hover hits are worked out again, and this element's root

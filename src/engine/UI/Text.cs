@@ -1,4 +1,5 @@
-using System.Collections.Frozen;
+using System.Numerics;
+
 namespace Tovel.Engine;
 
 /// <summary>
@@ -15,6 +16,10 @@ public sealed class Text : Graphic, ILayoutElement
     private bool _wrap = true;
     private bool _shrinkToFit;
     private bool _richText;
+    private bool _bestFit;
+    private int _minSize = 10;
+    private int _maxSize = 40;
+    private readonly List<TextLink> _links = new();
     private string? _shown;
     private Color? _markupColor;
     private WrapCache _drawn;
@@ -80,15 +85,147 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>
+    /// Picks the largest whole size from <see cref="MaxSize"/> down to <see cref="MinSize"/> at which the wrapped text
+    /// fits its rectangle, in place of <see cref="FontSize"/>; at the smallest it may still overflow.
+    /// </summary>
+    public bool BestFit
+    {
+        get => _bestFit;
+        set => UiChange.Set(this, ref _bestFit, value);
+    }
+
+    public int MinSize
+    {
+        get => _minSize;
+        set => UiChange.Set(this, ref _minSize, Math.Max(1, value));
+    }
+
+    public int MaxSize
+    {
+        get => _maxSize;
+        set => UiChange.Set(this, ref _maxSize, Math.Max(1, value));
+    }
+
+    /// <summary>The text as shown: without its markup when <see cref="RichText"/> is on.</summary>
+    public string ShownText => Shown;
+
+    /// <summary>The links of the rich text, as stretches of <see cref="ShownText"/>.</summary>
+    public IReadOnlyList<TextLink> Links
+    {
+        get
+        {
+            _ = Shown;
+            return _links;
+        }
+    }
+
     private string Shown
     {
         get
         {
             if (_shown is not null) return _shown;
             _markupColor = null;
-            _shown = _richText ? RichTextMarkup.Strip(_value, out _markupColor) : _value;
+            _links.Clear();
+            _shown = _richText ? RichTextMarkup.Strip(_value, out _markupColor, _links) : _value;
             return _shown;
         }
+    }
+
+    /// <summary>The size the text is drawn at, in canvas units: <see cref="FontSize"/>, or the best fit for its rectangle.</summary>
+    public float FontSizeUsed
+    {
+        get
+        {
+            if (!_bestFit) return _fontSize;
+            var size = IsAttached ? RectTransform.CanvasRect.Size : Vector2.Zero;
+            return BestFitSize(Owner.Engine.TextMeasurer, Shown, _minSize, _maxSize, size, _wrap);
+        }
+    }
+
+    /// <summary>The largest whole size in [<paramref name="min"/>, <paramref name="max"/>] at which <paramref name="text"/> fits <paramref name="box"/>.</summary>
+    public static int BestFitSize(ITextMeasurer measurer, string text, int min, int max, Vector2 box, bool wrap)
+    {
+        ArgumentNullException.ThrowIfNull(measurer);
+        if (max < min) (min, max) = (max, min);
+        if (string.IsNullOrEmpty(text) || box.X <= 0f || box.Y <= 0f) return max;
+        bool Fits(int size)
+        {
+            var shown = wrap ? TextLayout.WrapWords(measurer, text, size, box.X) : text;
+            var measured = measurer.Measure(shown, size);
+            return measured.X <= box.X + 0.01f && measured.Y <= box.Y + 0.01f;
+        }
+
+        var (lo, hi) = (min, max);
+        if (Fits(hi)) return hi;
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            if (Fits(mid)) lo = mid;
+            else hi = mid - 1;
+        }
+        return lo;
+    }
+
+    /// <summary>Where each line of <see cref="ShownText"/> starts, as it is broken to the rectangle's width.</summary>
+    public void GetLineStarts(List<int> starts)
+    {
+        var width = _wrap && IsAttached ? RectTransform.CanvasRect.Width : 0f;
+        TextLayout.LineStarts(Owner.Engine.TextMeasurer, Shown, FontSizeUsed, width, starts);
+    }
+
+    /// <summary>
+    /// The id of the link drawn under <paramref name="screenPoint"/> (pixels from the bottom-left), or null. The text is
+    /// placed as the screen layer draws it: lines <see cref="EstimatedTextMeasurer.LineRatio"/> sizes apart, the block
+    /// and each line set inside the rectangle by <see cref="Alignment"/>.
+    /// </summary>
+    public string? GetLinkAt(Vector2 screenPoint)
+    {
+        var shown = Shown;
+        if (_links.Count == 0 || !IsAttached) return null;
+        var index = CharacterAt(screenPoint, shown);
+        if (index < 0) return null;
+        foreach (var link in _links)
+        {
+            if (link.Contains(index)) return link.Id;
+        }
+        return null;
+    }
+
+    /// <summary>The index in <paramref name="shown"/> of the character drawn under a screen point, or -1.</summary>
+    private int CharacterAt(Vector2 screenPoint, string shown)
+    {
+        var measurer = Owner.Engine.TextMeasurer;
+        var box = RectTransform.ScreenRect;
+        var size = FontSizeUsed * RectTransform.CanvasScale;
+        if (_shrinkToFit && !_bestFit) size = FittedSize(measurer, shown, size, box.Width);
+        var starts = new List<int>();
+        TextLayout.LineStarts(measurer, shown, size, _wrap ? box.Width : 0f, starts);
+        var lineHeight = size * EstimatedTextMeasurer.LineRatio;
+        var blockHeight = lineHeight * (starts.Count - 1) + size;
+        var (column, row) = ((int)_alignment % 3, (int)_alignment / 3);
+        var fromTop = box.Y + box.Height - screenPoint.Y - (box.Height - blockHeight) * row / 2f;
+        if (fromTop < 0f) return -1;
+        var line = (int)(fromTop / lineHeight);
+        if (line >= starts.Count || fromTop - line * lineHeight > size) return -1;
+        var start = starts[line];
+        var end = line + 1 < starts.Count ? starts[line + 1] : shown.Length;
+        // The break that ends a line (its own, or the space it was broken at) is not drawn.
+        if (end > start && line + 1 < starts.Count && shown[end - 1] is '\n' or ' ') end--;
+        var text = shown[start..end];
+        var left = box.X + (box.Width - measurer.Measure(text, size).X) * column / 2f;
+        var x = screenPoint.X - left;
+        if (x < 0f) return -1;
+        var pen = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var codepoint = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? char.ConvertToUtf32(text[i], text[i + 1]) : text[i];
+            var advance = TextLayout.Advance(measurer, codepoint, size);
+            if (x < pen + advance) return start + i;
+            pen += advance;
+            if (codepoint > 0xFFFF) i++;
+        }
+        return -1;
     }
 
     public override void Populate(UiDrawList list, Rect screenRect, float alpha, float scaleFactor)
@@ -97,8 +234,8 @@ public sealed class Text : Graphic, ILayoutElement
         var value = Shown;
         if (_markupColor is { } markup) color = new Color(markup.R * color.R, markup.G * color.G, markup.B * color.B, color.A);
         color.A *= alpha;
-        var size = FontSize * scaleFactor;
-        if (_shrinkToFit) size = FittedSize(Owner.Engine.TextMeasurer, value, size, screenRect.Width);
+        var size = FontSizeUsed * scaleFactor;
+        if (_shrinkToFit && !_bestFit) size = FittedSize(Owner.Engine.TextMeasurer, value, size, screenRect.Width);
         var text = Wrap ? _drawn.Get(Owner.Engine.TextMeasurer, value, size, screenRect.Width) : value;
         list.AddText(screenRect, text, size, color, Alignment);
     }

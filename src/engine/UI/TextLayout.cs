@@ -1,33 +1,88 @@
-using System.Collections.Frozen;
 namespace Tovel.Engine;
 
-/// <summary>Word wrapping with a text measurer.</summary>
+/// <summary>Line breaking and character advances with a text measurer.</summary>
 public static class TextLayout
 {
-    /// <summary>Breaks <paramref name="text"/> into lines no wider than <paramref name="width"/> where it can, keeping existing line breaks.</summary>
+    /// <summary>
+    /// Breaks <paramref name="text"/> into lines no wider than <paramref name="width"/>, keeping its own line breaks: at
+    /// the last space that lets the line fit, or, in a word wider than the line (and in writing without spaces between
+    /// words), between characters.
+    /// </summary>
     public static string WrapWords(ITextMeasurer measurer, string text, float fontSize, float width)
     {
         if (string.IsNullOrEmpty(text) || width <= 0f || measurer.Measure(text, fontSize).X <= width) return text;
-        var result = new System.Text.StringBuilder(text.Length + 8);
-        foreach (var paragraph in text.Split('\n'))
+        var starts = new List<int>();
+        LineStarts(measurer, text, fontSize, width, starts);
+        var result = new System.Text.StringBuilder(text.Length + starts.Count);
+        var from = 0;
+        for (var i = 1; i < starts.Count; i++)
         {
-            if (result.Length > 0) result.Append('\n');
-            var line = new System.Text.StringBuilder();
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && measurer.Measure(candidate, fontSize).X > width)
-                {
-                    result.Append(line).Append('\n');
-                    line.Clear().Append(word);
-                }
-                else
-                {
-                    line.Clear().Append(candidate);
-                }
-            }
-            result.Append(line);
+            var start = starts[i];
+            var before = text[start - 1];
+            // A break at a space (or at the text's own break) takes its place; a break inside a word is added.
+            var end = before is ' ' or '\n' ? start - 1 : start;
+            result.Append(text, from, end - from).Append('\n');
+            from = start;
         }
+        result.Append(text, from, text.Length - from);
         return result.ToString();
+    }
+
+    /// <summary>
+    /// The index in <paramref name="text"/> where each line starts once it is broken to <paramref name="width"/>
+    /// (no width: at its own line breaks only). The first line starts at 0.
+    /// </summary>
+    public static void LineStarts(ITextMeasurer measurer, string text, float fontSize, float width, List<int> starts)
+    {
+        ArgumentNullException.ThrowIfNull(measurer);
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(starts);
+        starts.Clear();
+        starts.Add(0);
+        var paragraphStart = 0;
+        while (true)
+        {
+            var end = text.IndexOf('\n', paragraphStart);
+            var paragraphEnd = end < 0 ? text.Length : end;
+            if (width > 0f) BreakParagraph(measurer, text, paragraphStart, paragraphEnd, fontSize, width, starts);
+            if (end < 0) return;
+            paragraphStart = end + 1;
+            starts.Add(paragraphStart);
+        }
+    }
+
+    private static void BreakParagraph(ITextMeasurer measurer, string text, int start, int end, float fontSize, float width, List<int> starts)
+    {
+        if (measurer.Measure(text[start..end], fontSize).X <= width) return;
+        var lineStart = start;
+        var lastSpace = -1;
+        for (var i = start; i < end; i++)
+        {
+            if (text[i] == ' ')
+            {
+                lastSpace = i;
+                continue;
+            }
+            // Surrogate pairs stay together.
+            var next = char.IsHighSurrogate(text[i]) && i + 1 < end ? i + 2 : i + 1;
+            if (i > lineStart && measurer.Measure(text[lineStart..next], fontSize).X > width)
+            {
+                lineStart = lastSpace >= lineStart ? lastSpace + 1 : i;
+                starts.Add(lineStart);
+                lastSpace = -1;
+                // The characters from the new start up to this one are measured again on the new line.
+                i = lineStart - 1;
+                continue;
+            }
+            i = next - 1;
+        }
+    }
+
+    /// <summary>How far the pen moves after one character at <paramref name="fontSize"/>.</summary>
+    public static float Advance(ITextMeasurer measurer, int codepoint, float fontSize)
+    {
+        ArgumentNullException.ThrowIfNull(measurer);
+        if (measurer is IGlyphAdvances glyphs) return glyphs.Advance(codepoint, fontSize);
+        return measurer.Measure(char.ConvertFromUtf32(codepoint), fontSize).X;
     }
 }

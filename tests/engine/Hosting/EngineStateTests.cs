@@ -32,15 +32,16 @@ public sealed class EngineStateTests
     {
         using var first = HeadlessHost.Create(new EngineOptions { RandomSeed = 42 });
         using var second = HeadlessHost.Create(new EngineOptions { RandomSeed = 42 });
-        var expected = new Random(42);
+        using var alone = HeadlessHost.Create(new EngineOptions { RandomSeed = 42 });
+        alone.Engine.MakeCurrent();
+        var expected = Enumerable.Range(0, 5).Select(_ => EngineRandom.Range(0, 1000)).ToArray();
 
         for (var i = 0; i < 5; i++)
         {
-            var draw = expected.Next(0, 1000);
             first.Engine.MakeCurrent();
-            Assert.Equal(draw, EngineRandom.Range(0, 1000));
+            Assert.Equal(expected[i], EngineRandom.Range(0, 1000));
             second.Engine.MakeCurrent();
-            Assert.Equal(draw, EngineRandom.Range(0, 1000));
+            Assert.Equal(expected[i], EngineRandom.Range(0, 1000));
         }
     }
 

@@ -183,3 +183,28 @@ public sealed class EventSystemTests : UiTest
         Assert.Same(Events, EventSystem.Current);
     }
 }
+
+public sealed class SimulatedTapTests : UiTest
+{
+    [Fact]
+    public void ATapFromCodeClicksTheButtonAndLeavesItNormal()
+    {
+        var (button, _) = MakeButton("Ok", new System.Numerics.Vector2(10, 10), new System.Numerics.Vector2(80, 40));
+        var child = SceneObject.CreateUI("Label", button.Owner.Transform);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        ExecuteEvents.SimulateTap(child);
+        ExecuteEvents.SimulateTap(button.Owner);
+        button.Interactable = false;
+        ExecuteEvents.SimulateTap(button.Owner);
+        button.Interactable = true;
+        button.Owner.SetActive(false);
+        ExecuteEvents.SimulateTap(button.Owner);
+        button.Owner.SetActive(true);
+
+        Assert.Equal(2, clicks);
+        Assert.NotEqual(SelectionState.Pressed, button.CurrentState);
+        Assert.NotEqual(SelectionState.Highlighted, button.CurrentState);
+    }
+}

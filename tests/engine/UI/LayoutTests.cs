@@ -43,3 +43,47 @@ public sealed class LayoutTests : UiTest
         Assert.Equal(new Rect(110, 0, 60, 50), ((RectTransform)b.Transform).CanvasRect);
     }
 }
+
+public sealed class DimensionsChangedTests : UiTest
+{
+    [Fact]
+    public void ListenersHearOfSizeChangesOnceAfterLayoutAndNotOfMoves()
+    {
+        var parent = Element("Parent", Vector2.Zero, new Vector2(300, 100));
+        var child = Element("Child", Vector2.Zero, Vector2.Zero, parent.Transform);
+        var rect = (RectTransform)child.Transform;
+        rect.AnchorMax = Vector2.One;
+        var heard = new List<Vector2>();
+        rect.DimensionsChanged += r => heard.Add(r.CanvasRect.Size);
+        Step();
+        Assert.Equal([new Vector2(300, 100)], heard);
+
+        rect.AnchoredPosition = new Vector2(10, 10);
+        Step(3);
+        Assert.Single(heard);
+
+        ((RectTransform)parent.Transform).SizeDelta = new Vector2(200, 50);
+        ((RectTransform)parent.Transform).SizeDelta = new Vector2(250, 50);
+        Step(2);
+        Assert.Equal([new Vector2(300, 100), new Vector2(250, 50)], heard);
+    }
+
+    [Fact]
+    public void AFailingListenerIsLoggedAndAnotherElementStillHears()
+    {
+        var a = (RectTransform)Element("A", Vector2.Zero, new Vector2(10, 10)).Transform;
+        var b = (RectTransform)Element("B", Vector2.Zero, new Vector2(10, 10)).Transform;
+        var heard = 0;
+        a.DimensionsChanged += _ => throw new InvalidOperationException("broken");
+        b.DimensionsChanged += _ => heard++;
+        Action<RectTransform> gone = _ => heard += 100;
+        b.DimensionsChanged += gone;
+        b.DimensionsChanged -= gone;
+        using var capture = new LogCapture();
+
+        Step();
+
+        Assert.Equal(1, heard);
+        Assert.Contains(capture.Lines, l => l.Type == LogType.Exception && l.Message == "broken");
+    }
+}

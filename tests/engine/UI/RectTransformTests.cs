@@ -58,3 +58,48 @@ public sealed class RectTransformTests : EngineTest
         Assert.Contains(canvas, Engine.Canvases);
     }
 }
+
+public sealed class WorldCornerTests : EngineTest
+{
+    public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, Vector2, Vector2> Cases => new()
+    {
+        // anchorMin, anchorMax, pivot, position, size -> bottom-left and top-right corners in window pixels (canvas scale 2).
+        { new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(100, 50), new(540, 310), new(740, 410) },
+        { Vector2.Zero, Vector2.Zero, Vector2.Zero, new(10, 20), new(30, 40), new(20, 40), new(80, 120) },
+        { Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new(30, 40), new(1220, 640), new(1280, 720) },
+        { Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-20, -20), new(20, 20), new(1260, 700) },
+        { new(0, 1), Vector2.One, new(0.25f, 1), new(5, -5), new(0, 30), new(10, 650), new(1290, 710) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void CornersRunFromBottomLeftClockwiseInWindowPixels(Vector2 min, Vector2 max, Vector2 pivot, Vector2 position, Vector2 size, Vector2 bottomLeft, Vector2 topRight)
+    {
+        var canvas = new SceneObject("canvas").AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(Engine.Screen.Width / 2f, Engine.Screen.Height / 2f);
+        var rect = (RectTransform)SceneObject.CreateUI("element", canvas.Owner.Transform).Transform;
+        rect.AnchorMin = min;
+        rect.AnchorMax = max;
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        rect.LocalPosition = rect.LocalPosition with { Z = 3f };
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+
+        Assert.Equal(new Vector3(bottomLeft, 3f), corners[0]);
+        Assert.Equal(new Vector3(bottomLeft.X, topRight.Y, 3f), corners[1]);
+        Assert.Equal(new Vector3(topRight, 3f), corners[2]);
+        Assert.Equal(new Vector3(topRight.X, bottomLeft.Y, 3f), corners[3]);
+        rect.GetCanvasCorners(corners);
+        Assert.Equal(new Vector3(bottomLeft / 2f, 3f), corners[0]);
+    }
+
+    [Fact]
+    public void FewerThanFourSlotsIsRefused()
+    {
+        var rect = (RectTransform)SceneObject.CreateUI("element").Transform;
+        Assert.Throws<ArgumentException>(() => rect.GetWorldCorners(new Vector3[3]));
+    }
+}

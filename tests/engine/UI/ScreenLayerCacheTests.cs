@@ -40,6 +40,34 @@ public sealed class ScreenLayerCacheTests : UiTest
     }
 
     [Fact]
+    public void FramesOfStillSlidersAMaskedListAndASelectedGridButtonAllocateNothing()
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            var slider = Element($"Slider {i}", new Vector2(20, 20 + i * 30), new Vector2(200, 20));
+            slider.AddComponent<Image>();
+            var handle = Element("Handle", Vector2.Zero, new Vector2(16, 20), slider.Transform);
+            handle.AddComponent<Image>();
+            var component = slider.AddComponent<Slider>();
+            component.HandleRect = (RectTransform)handle.Transform;
+            component.Value = i / 10f;
+        }
+        var view = Element("List", new Vector2(300, 20), new Vector2(200, 200));
+        view.AddComponent<Image>();
+        view.AddComponent<RectMask2D>();
+        var content = Element("Content", new Vector2(0, -400), new Vector2(200, 600), view.Transform);
+        view.AddComponent<ScrollRect>().Content = (RectTransform)content.Transform;
+        for (var i = 0; i < 10; i++) Element($"Row {i}", new Vector2(0, i * 60), new Vector2(200, 50), content.Transform).AddComponent<Image>();
+        var grid = Element("Grid", new Vector2(600, 20), new Vector2(400, 200));
+        grid.AddComponent<GridLayoutGroup>().Constraint = GridConstraint.FixedColumnCount;
+        for (var i = 0; i < 10; i++) MakeButton($"Cell {i}", Vector2.Zero, Vector2.One, grid.Transform);
+        grid.Transform.Children[0].Owner.GetComponent<Button>()!.Select();
+        Step(5);
+
+        Assert.Equal(0, AllocatedOver(20));
+    }
+
+    [Fact]
     public void FramesWithAButtonHeldDownAllocateNothing()
     {
         MakeMenu(34);

@@ -52,6 +52,31 @@ public static class ExecuteEvents
         return null;
     }
 
+    /// <summary>
+    /// Presses <paramref name="target"/> as a finger tap at its centre would, from code: pointer enter, down, up, click
+    /// and exit, each to the nearest object at or above it that takes it. Nothing happens to a target that is inactive.
+    /// </summary>
+    public static void SimulateTap(SceneObject target, EventSystem? eventSystem = null)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!target.ActiveInHierarchy) return;
+        var centre = target.Transform is RectTransform rect ? rect.ScreenRect.Min + rect.ScreenRect.Size * 0.5f : default;
+        var data = new PointerEventData(eventSystem ?? EventSystem.Current)
+        {
+            PointerId = -1,
+            Position = centre,
+            PressPosition = centre,
+            EligibleForClick = true,
+            PointerEnter = target,
+            RawPointerPress = target,
+        };
+        ExecuteHierarchy(target, data, PointerEnter);
+        data.PointerPress = ExecuteHierarchy(target, data, PointerDown) ?? GetEventHandler<IPointerClickHandler>(target);
+        ExecuteHierarchy(data.PointerPress ?? target, data, PointerUp);
+        if (data.PointerPress is { } pressed && data.EligibleForClick) ExecuteHierarchy(pressed, data, PointerClick);
+        ExecuteHierarchy(target, data, PointerExit);
+    }
+
     public static bool CanHandle<T>(SceneObject obj) where T : class, IEventSystemHandler
     {
         if (!obj.ActiveInHierarchy) return false;
@@ -79,4 +104,5 @@ public static class ExecuteEvents
     public static readonly Action<IUpdateSelectedHandler, BaseEventData> UpdateSelected = (h, d) => h.OnUpdateSelected(d);
     public static readonly Action<ISubmitHandler, BaseEventData> Submit = (h, d) => h.OnSubmit(d);
     public static readonly Action<ICancelHandler, BaseEventData> Cancel = (h, d) => h.OnCancel(d);
+    public static readonly Action<IMoveHandler, BaseEventData> Move = (h, d) => h.OnMove((AxisEventData)d);
 }

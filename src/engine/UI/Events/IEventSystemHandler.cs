@@ -84,3 +84,8 @@ public interface ICancelHandler : IEventSystemHandler
 {
     void OnCancel(BaseEventData eventData);
 }
+
+public interface IMoveHandler : IEventSystemHandler
+{
+    void OnMove(AxisEventData eventData);
+}

@@ -84,6 +84,15 @@ public class TouchInputModule : BaseInputModule
         if (selected is null || selected.IsDestroyed) return;
         var submit = input.GetKeyDown(KeyCode.Return);
         var cancel = input.GetKeyDown(KeyCode.Escape);
+        var move = input.GetKeyDown(KeyCode.LeftArrow) ? MoveDirection.Left
+            : input.GetKeyDown(KeyCode.RightArrow) ? MoveDirection.Right
+            : input.GetKeyDown(KeyCode.UpArrow) ? MoveDirection.Up
+            : input.GetKeyDown(KeyCode.DownArrow) ? MoveDirection.Down
+            : MoveDirection.None;
+        if (move != MoveDirection.None)
+        {
+            ExecuteEvents.Execute(selected, new AxisEventData(system) { MoveDirection = move }, ExecuteEvents.Move);
+        }
         if (!submit && !cancel) return;
         var data = new BaseEventData(system);
         if (submit) ExecuteEvents.Execute(selected, data, ExecuteEvents.Submit);

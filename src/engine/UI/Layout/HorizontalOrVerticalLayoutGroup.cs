@@ -65,15 +65,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutElemen
 
     protected internal override void Awake() => Owner.UpgradeToRectTransform();
 
-    protected List<RectTransform> LayoutChildren()
-    {
-        var list = new List<RectTransform>();
-        foreach (var child in Transform.Children)
-        {
-            if (child is RectTransform rect && child.Owner.ActiveSelf && !LayoutUtility.IsIgnored(rect)) list.Add(rect);
-        }
-        return list;
-    }
+    protected List<RectTransform> LayoutChildren() => LayoutUtility.LayoutChildren(Transform);
 
     /// <summary>Positions every child inside this element's current rectangle.</summary>
     public void SetLayout()
@@ -128,7 +120,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutElemen
         child.SizeDelta = delta;
     }
 
-    private static (float X, float Y) Alignment(TextAnchor anchor) => anchor switch
+    internal static (float X, float Y) Alignment(TextAnchor anchor) => anchor switch
     {
         TextAnchor.UpperLeft => (0f, 0f),
         TextAnchor.UpperCenter => (0.5f, 0f),

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tovel.Engine;
 
 /// <summary>
-/// Runs the layout of every canvas: each element's size fitter, then its layout group, from the root down. The engine
+/// Runs the layout of every canvas: each element's size and aspect fitters, then its layout group or grid, from the root down. The engine
 /// runs it only on frames after something in the screen layer changed.
 /// </summary>
 public static class LayoutRebuilder
@@ -14,6 +14,19 @@ public static class LayoutRebuilder
     /// or two and then cost nothing.
     /// </summary>
     public static void Run(Engine engine)
+    {
+        if (engine.Services.PeekState<CanvasUpdateRegistry>() is { } registry) registry.PerformUpdate(engine);
+        else ArrangeCanvases(engine);
+        RectTransform.CheckDimensions(engine);
+    }
+
+    /// <summary>
+    /// Brings every canvas up to date now: queued elements are rebuilt and the built-in layout runs, as it would before
+    /// the frame is drawn.
+    /// </summary>
+    public static void ForceUpdateCanvases() => Run(Engine.Current);
+
+    internal static void ArrangeCanvases(Engine engine)
     {
         var all = engine.UiLayout.TakeRelayoutAll();
         var canvases = engine.Canvases;
@@ -45,7 +58,9 @@ public static class LayoutRebuilder
             group.SetLayout();
         }
         if (fitter is { Enabled: true }) fitter.SetLayout();
+        if (obj.GetComponent<AspectRatioFitter>() is { Enabled: true } aspect) aspect.SetLayout();
         if (group is { Enabled: true }) group.SetLayout();
+        if (obj.GetComponent<GridLayoutGroup>() is { Enabled: true } grid) grid.SetLayout();
         foreach (var child in obj.Transform.Children.ToArray()) Arrange(child.Owner);
     }
 }

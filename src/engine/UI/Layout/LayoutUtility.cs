@@ -25,5 +25,16 @@ public static class LayoutUtility
         return Math.Max(0f, value);
     }
 
+    /// <summary>The active children of <paramref name="parent"/> that take part in its layout, in sibling order.</summary>
+    public static List<RectTransform> LayoutChildren(Transform parent)
+    {
+        var list = new List<RectTransform>();
+        foreach (var child in parent.Children)
+        {
+            if (child is RectTransform rect && child.Owner.ActiveSelf && !IsIgnored(rect)) list.Add(rect);
+        }
+        return list;
+    }
+
     public static bool IsIgnored(RectTransform rect) => rect.Owner.GetComponent<LayoutElement>() is { Enabled: true, IgnoreLayout: true };
 }

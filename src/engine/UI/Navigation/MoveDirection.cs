@@ -1,0 +1,10 @@
+namespace Tovel.Engine;
+
+public enum MoveDirection
+{
+    Left,
+    Up,
+    Right,
+    Down,
+    None,
+}
