@@ -107,6 +107,9 @@ public abstract class Tween
 
     public bool IsKilled { get; private set; }
 
+    /// <summary>Still held by its tween system (or its sequence): playing, paused or kept complete, until killed.</summary>
+    public bool IsActive => Parent is { } parent ? parent.IsActive : !IsKilled;
+
     public bool IsComplete { get; private set; }
 
     public bool IsStarted => _started;
