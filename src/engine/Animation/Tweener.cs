@@ -13,6 +13,7 @@ public sealed class Tweener<T> : Tween
     private readonly Func<T, T, T>? _add;
     private readonly Func<T, T, float>? _distance;
     private float _duration;
+    private float _speedSeconds;
     private bool _captured;
 
     internal Tweener(TweenSystem? system, Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp, Func<T, T, T>? add,
@@ -37,7 +38,7 @@ public sealed class Tweener<T> : Tween
         get
         {
             if (!IsSpeedBased) return _duration;
-            if (_captured) return SpeedDuration(StartValue!, EndValue);
+            if (_captured) return _speedSeconds;
             var now = _getter();
             return SpeedDuration(now, IsRelative && _add is not null ? _add(now, EndValue) : EndValue);
         }
@@ -81,6 +82,7 @@ public sealed class Tweener<T> : Tween
             _captured = true;
             StartValue = _getter();
             if (IsRelative && _add is not null) EndValue = _add(StartValue, EndValue);
+            if (IsSpeedBased) _speedSeconds = SpeedDuration(StartValue, EndValue);
         }
         _setter(_lerp(StartValue!, EndValue, EasedProgress(to)));
     }
