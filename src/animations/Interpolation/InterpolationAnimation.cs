@@ -127,7 +127,7 @@ public sealed partial class InterpolationAnimation : Component
         while (true)
         {
             var arrived = ratio >= 1f || Duration <= 0f
-                || (Same(startPosition, NewPosition) && Same(startAngles, NewAngle) && Same(startScale, NewLocalScale));
+                || (Tolerance.SamePoint(startPosition, NewPosition) && Tolerance.SamePoint(startAngles, NewAngle) && Tolerance.SamePoint(startScale, NewLocalScale));
             if (arrived && !_isPaused)
             {
                 strategy.SetPosition(NewPosition);
@@ -160,7 +160,7 @@ public sealed partial class InterpolationAnimation : Component
         var startPosition = IsLocal ? transform.LocalPosition : transform.Position;
         var startAngles = GetUniversalAngles(IsLocal ? transform.LocalEulerAngles : transform.EulerAngles, NewAngle);
         var startSize = camera.Orthographic ? camera.OrthographicSize : camera.FieldOfView;
-        while (ratio < 1f && Duration > 0f && (!Same(startPosition, NewPosition) || !Same(startAngles, NewAngle) || startSize != NewCameraSize))
+        while (ratio < 1f && Duration > 0f && (!Tolerance.SamePoint(startPosition, NewPosition) || !Tolerance.SamePoint(startAngles, NewAngle) || startSize != NewCameraSize))
         {
             remaining -= FrameTime;
             ratio = GetInterpolationRatio(0f, Duration, Duration - remaining, EaseInOutType);
@@ -208,6 +208,4 @@ public sealed partial class InterpolationAnimation : Component
         _animatedObj = null;
         _animatedCamera = null;
     }
-
-    private static bool Same(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
 }

@@ -16,4 +16,14 @@ public enum Ease
 
     /// <summary>Follows the tween's own curve (<see cref="Tween.EaseCurve"/>) from 0 to 1.</summary>
     Custom,
+
+    InSine,
+
+    /// <summary>Draws back a little before setting off (by <see cref="Easing.BackOvershoot"/>).</summary>
+    InBack,
+
+    /// <summary>Runs a little past the end and comes back to it (by <see cref="Easing.BackOvershoot"/>).</summary>
+    OutBack,
+
+    OutExpo,
 }

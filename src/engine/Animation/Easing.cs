@@ -5,6 +5,9 @@ public static class Easing
 {
     public const float DefaultPeriod = 0.3f;
 
+    /// <summary>How far the back eases reach past their ends: about a tenth of the distance.</summary>
+    public const float BackOvershoot = 1.70158f;
+
     public static float Evaluate(Ease ease, float t, float amplitude = 1f, float period = DefaultPeriod, AnimationCurve? curve = null)
     {
         switch (ease)
@@ -27,6 +30,14 @@ public static class Easing
             }
             case Ease.OutElastic: return OutElastic(t, amplitude, period);
             case Ease.Custom: return curve?.Evaluate(t) ?? t;
+            case Ease.InSine: return 1f - MathF.Cos(t * MathF.PI / 2f);
+            case Ease.InBack: return t * t * ((BackOvershoot + 1f) * t - BackOvershoot);
+            case Ease.OutBack:
+            {
+                var u = t - 1f;
+                return u * u * ((BackOvershoot + 1f) * u + BackOvershoot) + 1f;
+            }
+            case Ease.OutExpo: return t >= 1f ? 1f : 1f - MathF.Pow(2f, -10f * t);
             default: return t;
         }
     }

@@ -38,6 +38,8 @@ public sealed class Sequence : Tween
             Log.Warning("Sequence: a tween that loops for ever plays once inside a sequence.");
             tween.Loops = 1;
         }
+        // The timeline is laid out now, so a speed-based tween keeps the duration its distance gives now.
+        tween.FixDuration();
         atTime = Math.Max(0f, atTime);
         Add(new Item(atTime, tween, null), atTime + tween.Delay + tween.FullDuration);
         return this;

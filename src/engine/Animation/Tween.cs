@@ -16,6 +16,7 @@ public abstract class Tween
     private bool _started;
     private float _delay;
     private float _delayLeft;
+    private float _timeScale = 1f;
     private Action? _onStart;
     private Action? _onUpdate;
     private Action? _onStepComplete;
@@ -86,7 +87,28 @@ public abstract class Tween
 
     public bool UnscaledTime { get; internal set; }
 
+    /// <summary>The duration given is a speed; see <see cref="Tweener{T}.Speed"/>.</summary>
+    public bool IsSpeedBased { get; internal set; }
+
+    /// <summary>
+    /// How fast this tween plays against its clock: 2 is twice as fast, 0 holds it. It can change (or be tweened) while
+    /// the tween plays and scales its delay too; inside a sequence only the outermost sequence's scale counts. Negative
+    /// is taken as 0 and not a number is ignored.
+    /// </summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (float.IsNaN(value)) return;
+            _timeScale = Math.Max(0f, value);
+        }
+    }
+
     public bool IsKilled { get; private set; }
+
+    /// <summary>Still held by its tween system (or its sequence): playing, paused or kept complete, until killed.</summary>
+    public bool IsActive => Parent is { } parent ? parent.IsActive : !IsKilled;
 
     public bool IsComplete { get; private set; }
 
@@ -135,6 +157,9 @@ public abstract class Tween
     {
         if (IsKilled || IsNested || !float.IsFinite(time)) return;
         _delayLeft = 0f;
+        // Starting first reads the start value, which sets a speed-based tween's duration.
+        if (!_started) Begin();
+        if (IsKilled) return;
         Goto(Math.Clamp(time, 0f, FullDuration));
         if (andPlay) Play();
     }
@@ -184,6 +209,13 @@ public abstract class Tween
         Invoke(_onKill, "on-kill");
     }
 
+    internal virtual bool CanBeSpeedBased => false;
+
+    /// <summary>Turns a speed into the duration it gives now, for a timeline that must know the duration when it is built.</summary>
+    internal virtual void FixDuration()
+    {
+    }
+
     internal void SetOnStart(Action? action) => _onStart = action;
 
     internal void SetOnUpdate(Action? action) => _onUpdate = action;
@@ -212,6 +244,7 @@ public abstract class Tween
             if (_delayLeft <= 0f) Begin();
             return;
         }
+        delta *= _timeScale;
         if (_delayLeft > 0f)
         {
             _delayLeft -= delta;

@@ -44,6 +44,26 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// Takes the duration given as a speed, in units (degrees for rotations) a second: the tween lasts its distance over
+    /// that speed, measured when it starts. A tween of a value with its own blend has no distance and keeps its duration.
+    /// Inside a sequence it keeps the duration its distance gives when it is placed.
+    /// </summary>
+    public static T SetSpeedBased<T>(this T tween, bool speedBased = true) where T : Tween
+    {
+        if (!tween.CanConfigure("speed-based")) return tween;
+        if (speedBased && !tween.CanBeSpeedBased) Log.Warning("Tween: a tween without a distance cannot be speed-based; it keeps its duration.");
+        else tween.IsSpeedBased = speedBased;
+        return tween;
+    }
+
+    /// <summary>Sets <see cref="Tween.TimeScale"/>; it may change at any time.</summary>
+    public static T SetTimeScale<T>(this T tween, float timeScale) where T : Tween
+    {
+        tween.TimeScale = timeScale;
+        return tween;
+    }
+
     public static T SetAutoKill<T>(this T tween, bool autoKill) where T : Tween
     {
         tween.AutoKill = autoKill;

@@ -95,14 +95,28 @@ public static class TweenShortcuts
     /// swings over the duration, dying away; <paramref name="elasticity"/> (0 to 1) is how far it swings back past the
     /// start, relative to the kick.
     /// </summary>
-    public static Tweener<Vector3> PunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    public static Tweener<Vector3> PunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        PunchOf(transform, () => transform.LocalScale, s => transform.LocalScale = s, punch, duration, vibrato, elasticity, snapping: false);
+
+    /// <summary>
+    /// Kicks the local position by <paramref name="punch"/> and lets it swing back, like <see cref="PunchScale"/>; with
+    /// <paramref name="snapping"/> the kick's offset is rounded to whole units, so it ends where it started.
+    /// </summary>
+    public static Tweener<Vector3> PunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f,
+        bool snapping = false) =>
+        PunchOf(transform, () => transform.LocalPosition, p => transform.LocalPosition = p, punch, duration, vibrato, elasticity, snapping);
+
+    private static Tweener<Vector3> PunchOf(Transform transform, Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato,
+        float elasticity, bool snapping)
     {
         var swings = Math.Max(1, vibrato);
         var back = Math.Clamp(elasticity, 0f, 1f);
-        return SystemOf(transform)
-            .To(() => transform.LocalScale, s => transform.LocalScale = s, punch, duration, (start, kick, t) => start + kick * Punch(t, swings, back))
-            .SetEase(Ease.Linear)
-            .SetTarget(transform);
+        Vector3 Blend(Vector3 start, Vector3 kick, float t)
+        {
+            var offset = kick * Punch(t, swings, back);
+            return start + (snapping ? new Vector3(MathF.Round(offset.X), MathF.Round(offset.Y), MathF.Round(offset.Z)) : offset);
+        }
+        return SystemOf(transform).To(getter, setter, punch, duration, Blend).SetEase(Ease.Linear).SetTarget(transform);
     }
 
     /// <summary>The punch's offset as a fraction of the kick at progress <paramref name="t"/>: 0 at both ends.</summary>

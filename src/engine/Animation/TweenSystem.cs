@@ -24,20 +24,29 @@ public sealed class TweenSystem
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
     public Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        Track(new Tweener<float>(this, getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b));
+        Track(new Tweener<float>(this, getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b, static (a, b) => MathF.Abs(b - a)));
+
+    /// <summary>A tween of a whole number: it blends as a float and shows the nearest whole number on the way.</summary>
+    public Tweener<int> To(Func<int> getter, Action<int> setter, int end, float duration) =>
+        Track(new Tweener<int>(this, getter, setter, end, duration, static (a, b, t) => (int)MathF.Round(a + (b - (float)a) * t, MidpointRounding.AwayFromZero),
+            static (a, b) => a + b, static (a, b) => MathF.Abs(b - (float)a)));
 
     public Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
-        Track(new Tweener<Vector2>(this, getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b));
+        Track(new Tweener<Vector2>(this, getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b, Vector2.Distance));
 
     public Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        Track(new Tweener<Vector3>(this, getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b));
+        Track(new Tweener<Vector3>(this, getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b, Vector3.Distance));
 
     public Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        Track(new Tweener<Color>(this, getter, setter, end, duration, LerpColor, static (a, b) => new Color(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A)));
+        Track(new Tweener<Color>(this, getter, setter, end, duration, LerpColor, static (a, b) => new Color(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A),
+            static (a, b) => new Vector4(b.R - a.R, b.G - a.G, b.B - a.B, b.A - a.A).Length()));
 
-    /// <summary>Turns the short way round to the end rotation; relative, the end is a turn applied after the start.</summary>
+    /// <summary>
+    /// Turns the short way round to the end rotation; relative, the end is a turn applied after the start. Speed-based,
+    /// the speed is in degrees a second.
+    /// </summary>
     public Tweener<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
-        Track(new Tweener<Quaternion>(this, getter, setter, end, duration, SlerpShortest, static (a, b) => Quaternion.Normalize(a * b)));
+        Track(new Tweener<Quaternion>(this, getter, setter, end, duration, SlerpShortest, static (a, b) => Quaternion.Normalize(a * b), Rotations.Angle));
 
     /// <summary>A tween of any value with its own blend; it cannot be relative.</summary>
     public Tweener<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp) =>

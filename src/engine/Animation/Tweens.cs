@@ -11,6 +11,8 @@ public static class Tweens
 
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) => Current.To(getter, setter, end, duration);
 
+    public static Tweener<int> To(Func<int> getter, Action<int> setter, int end, float duration) => Current.To(getter, setter, end, duration);
+
     public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) => Current.To(getter, setter, end, duration);
 
     public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) => Current.To(getter, setter, end, duration);

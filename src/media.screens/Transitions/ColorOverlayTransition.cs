@@ -113,12 +113,12 @@ public sealed class ColorOverlayTransition : Component, IOnGui
     protected override void Update()
     {
         _gradientRatio = Spring(_gradientRatio, _targetRatio, ref _velocity, _dampingRatio, TwoPi * _frequency, Time.DeltaTime);
-        if (_isHiding && Approximately(_targetRatio, 0f) && Math.Abs(_gradientRatio - _targetRatio) < ArrivalDistance)
+        if (_isHiding && Tolerance.Approximately(_targetRatio, 0f) && Math.Abs(_gradientRatio - _targetRatio) < ArrivalDistance)
         {
             _isHiding = false;
             Hidden?.Invoke(this);
         }
-        else if (_isShowing && Approximately(_targetRatio, 1f) && Math.Abs(_gradientRatio - _targetRatio) < ArrivalDistance)
+        else if (_isShowing && Tolerance.Approximately(_targetRatio, 1f) && Math.Abs(_gradientRatio - _targetRatio) < ArrivalDistance)
         {
             _isShowing = false;
             Shown?.Invoke(this);
@@ -143,9 +143,6 @@ public sealed class ColorOverlayTransition : Component, IOnGui
         }
         return false;
     }
-
-    private static bool Approximately(float a, float b) =>
-        Math.Abs(b - a) < Math.Max(1e-6f * Math.Max(Math.Abs(a), Math.Abs(b)), float.Epsilon * 8f);
 
     private static Gradient DefaultGradient()
     {

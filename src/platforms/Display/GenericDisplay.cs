@@ -115,7 +115,7 @@ public sealed class GenericDisplay : IDisplay, IDisposable
         if (rendering == _lastRendering)
         {
             var aspect = Ratio(rendering.Width, rendering.Height);
-            if (Approximately(aspect, AspectRatio)) return;
+            if (Tolerance.Approximately(aspect, AspectRatio)) return;
             AspectRatio = aspect;
             AspectRatioChanged?.Invoke(this);
             return;
@@ -142,7 +142,4 @@ public sealed class GenericDisplay : IDisplay, IDisposable
     private static float Ratio(int width, int height) => height > 0 ? (float)width / height : 0f;
 
     private static float Diagonal(float width, float height, float dpi) => dpi > 0f ? MathF.Sqrt(width * width + height * height) / dpi : 0f;
-
-    private static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 }

@@ -125,8 +125,8 @@ public sealed class JEXDraggableComponent : BaseTouchComponent, ITouchHandler
         if (_transform is null || _transform.IsDestroyed || !UseSmoothDragTarget) return;
         var position = _transform.Position;
         var atDepth = new Vector3(position.X, position.Y + (position.Z - _smoothTarget.Z) * AngledCameraSlope, _smoothTarget.Z);
-        var x = SmoothDamp(atDepth.X, _smoothTarget.X, ref _velocity.X, SmoothDragTime, deltaTime);
-        var y = SmoothDamp(atDepth.Y, _smoothTarget.Y, ref _velocity.Y, SmoothDragTime, deltaTime);
+        var x = Smoothing.SmoothDamp(atDepth.X, _smoothTarget.X, ref _velocity.X, SmoothDragTime, deltaTime);
+        var y = Smoothing.SmoothDamp(atDepth.Y, _smoothTarget.Y, ref _velocity.Y, SmoothDragTime, deltaTime);
         _transform.Position = new Vector3(x, y, _smoothTarget.Z);
         _isDragDetected = true;
     }
@@ -145,25 +145,5 @@ public sealed class JEXDraggableComponent : BaseTouchComponent, ITouchHandler
         var target = _assignedCamera.ScreenToWorldPoint(new Vector3(screen, _screenPoint.Z)) + _offSet;
         if (_transform is not null && UseSmoothDragTarget) _smoothTarget = target;
         else Owner.Transform.Position = target;
-    }
-
-    /// <summary>Critically damped approach with no overshoot past the target (the Game Programming Gems 4 form).</summary>
-    internal static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        if (deltaTime <= 0f) return current;
-        var omega = 2f / smoothTime;
-        var k = omega * deltaTime;
-        var factor = 1f / (1f + k + 0.48f * k * k + 0.235f * k * k * k);
-        var change = current - target;
-        var temp = (velocity + omega * change) * deltaTime;
-        velocity = (velocity - omega * temp) * factor;
-        var output = target + (change + temp) * factor;
-        if ((target - current > 0f) == (output > target))
-        {
-            output = target;
-            velocity = (output - target) / deltaTime;
-        }
-        return output;
     }
 }

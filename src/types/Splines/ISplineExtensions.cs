@@ -1,3 +1,5 @@
+using Tovel.Engine;
+
 namespace Tovel.Types;
 
 /// <summary>Arc-length sampling of splines and the re-mapping of the parameter to even spacing.</summary>
@@ -67,10 +69,7 @@ public static class ISplineExtensions
         // A target below the first length would step before the start; the first segment serves it.
         index = Math.Clamp(index, 0, last - 1);
         var at = arcLengths[index];
-        if (Approximately(target, at)) return (float)index / last;
+        if (Tolerance.Approximately(target, at)) return (float)index / last;
         return (index + (target - at) / (arcLengths[index + 1] - at)) / last;
     }
-
-    private static bool Approximately(float a, float b) =>
-        Math.Abs(b - a) < Math.Max(0.000001f * Math.Max(Math.Abs(a), Math.Abs(b)), float.Epsilon * 8f);
 }

@@ -236,6 +236,26 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void ATweenIsActiveUntilItIsKilledAndInASequenceWhileItsSequenceIs()
+    {
+        var value = 0f;
+        var kept = Engine.Tweens.To(() => value, v => value = v, 1f, 0.25f).SetAutoKill(false);
+        var inner = Engine.Tweens.To(() => value, v => value = v, 1f, 0.25f);
+        var sequence = Engine.Tweens.Sequence().Append(inner);
+        kept.Pause();
+        Assert.True(kept.IsActive);
+        Assert.True(inner.IsActive);
+        kept.Play();
+        Frames(4);
+        Assert.True(kept.IsComplete);
+        Assert.True(kept.IsActive);
+        Assert.False(sequence.IsActive);
+        Assert.False(inner.IsActive);
+        kept.Kill();
+        Assert.False(kept.IsActive);
+    }
+
+    [Fact]
     public void EachEngineHasItsOwnTweens()
     {
         var value = 0f;
