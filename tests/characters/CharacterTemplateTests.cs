@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Tovel.CharacterMaker;
 using Tovel.Engine;
 using Tovel.Props;
@@ -44,6 +45,15 @@ public sealed class CharacterTemplateTests : IDisposable
         Assert.Equal(Cast.Members.Select(m => m.Id), initializer.CharacterDescriptors.Select(d => d!.Data.ID));
         Assert.Equal(Cast.Members.Select(CharacterAssets.TemplateKey), initializer.CharacterDescriptors.Select(d => d!.Data.TemplateReference!.AssetGUID));
         Assert.Empty(Complaints);
+    }
+
+    [Fact]
+    public void TheInventorysCharactersPackGivesTheCastsCharacters()
+    {
+        var packs = JsonNode.Parse(File.ReadAllText(Path.Combine(RepositoryContent.Find(), "Resources", "Configs", "ItemPacks.json")))!["Packs"]!.AsArray();
+        var characters = packs.Single(p => (string?)p!["ID"] == "Characters")!["Items"]!.AsObject();
+
+        Assert.Equal(Cast.Members.Select(m => m.Id), characters.Select(item => item.Key));
     }
 
     [Theory]
