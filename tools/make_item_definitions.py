@@ -44,7 +44,7 @@ COLOURS = [
 ]
 
 # The characters the "Characters" pack gives: the cast's descriptor ids. Keep this list following the cast.
-CAST = ["Pimsa", "Tolla", "Garvo", "Hoppel", "Fenni"]
+CAST = ["Pimsa", "Tolla", "Garvo", "Hoppel", "Fenni", "Ommie"]
 
 IDS = CHARACTERS + ["Colour_" + c for c in COLOURS]
 

@@ -1,124 +1,94 @@
 using System.Text.Json.Nodes;
 using Tovel.CharacterMaker;
 using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Services;
 
 namespace Tovel.Characters.Tests;
 
 /// <summary>
-/// Each committed character template loads in the engine without a complaint and its animators move as authored. The
-/// character behaviours whose code has not come yet are left out of the loaded copy with everything that points at
-/// them; once a module registers them they load with the rest.
+/// The committed characters as the game has them: the characters' initializer from the repository's content makes the
+/// service over the committed descriptors, and a proxy with a character's id gets that character's template made with
+/// every one of its components. It loads without a complaint, rests in Idle, and comes back from a wave.
 /// </summary>
 public sealed class CharacterTemplateTests : IDisposable
 {
-    private readonly string _content = Directory.CreateTempSubdirectory("character-templates-").FullName;
-    private HeadlessHost? _host;
-    private LogCapture? _logs;
+    private readonly HeadlessHost _host;
+    private readonly LogCapture _logs;
 
-    public void Dispose()
+    public CharacterTemplateTests()
     {
-        _logs?.Dispose();
-        _host?.Dispose();
-        Directory.Delete(_content, recursive: true);
-    }
-
-    /// <summary>A content folder with the character's atlas, the shadow's, the characters' addressables and sounds, and the loadable copy of its template.</summary>
-    private void Prepare(CastMember member, string template)
-    {
-        var source = RepositoryContent.Find();
-        var atlases = Path.Combine(source, "Resources", "Atlases");
-        Directory.CreateDirectory(Path.Combine(_content, "Resources", "Atlases"));
-        foreach (var atlas in Directory.GetFiles(atlases).Where(f => Path.GetFileName(f).StartsWith(member.AtlasName, StringComparison.Ordinal) || Path.GetFileName(f).StartsWith("Kitchen", StringComparison.Ordinal)))
-        {
-            File.Copy(atlas, Path.Combine(_content, "Resources", "Atlases", Path.GetFileName(atlas)));
-        }
-        var sounds = Path.Combine(source, "Resources", "Audio", "SFX", "Characters");
-        foreach (var file in Directory.GetFiles(Path.Combine(source, CharacterAssets.Folder), "*.asset.json", SearchOption.AllDirectories).Concat(Directory.GetFiles(sounds)))
-        {
-            var target = Path.Combine(_content, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        Directory.CreateDirectory(Path.Combine(_content, "Resources", "CharacterTests"));
-        File.WriteAllText(Path.Combine(_content, "Resources", "CharacterTests", member.Id + ".template.json"), template);
         GameTypes.Register();
-        _host = HeadlessHost.Create(new EngineOptions { ContentDir = _content });
+        _host = HeadlessHost.Create(new EngineOptions { ContentDir = RepositoryContent.Find() });
         _logs = new LogCapture();
     }
 
+    public void Dispose()
+    {
+        (CoreServices.Get<ICharactersService>() as IDisposable)?.Dispose();
+        _logs.Dispose();
+        _host.Dispose();
+    }
+
+    private string Complaints => string.Join("\n", _logs.Lines.Where(l => l.Type is LogType.Error or LogType.Exception or LogType.Warning).Select(l => l.Message));
+
+    private static CharactersInitializer CommittedInitializer() =>
+        Resources.Load<CharactersInitializer>("Initialization/Initializers/CharactersInitializer") ?? throw new InvalidOperationException("no characters' initializer");
+
     public static TheoryData<string> Ids() => new(Cast.Members.Select(m => m.Id));
+
+    [Fact]
+    public void TheInitializerDescribesEveryCharacterOfTheCastByItsTemplate()
+    {
+        var initializer = CommittedInitializer();
+
+        Assert.Equal(Cast.Members.Select(m => m.Id), initializer.CharacterDescriptors.Select(d => d!.Data.ID));
+        Assert.Equal(Cast.Members.Select(CharacterAssets.TemplateKey), initializer.CharacterDescriptors.Select(d => d!.Data.TemplateReference!.AssetGUID));
+        Assert.Empty(Complaints);
+    }
+
+    [Fact]
+    public void TheInventorysCharactersPackGivesTheCastsCharacters()
+    {
+        var packs = JsonNode.Parse(File.ReadAllText(Path.Combine(RepositoryContent.Find(), "Resources", "Configs", "ItemPacks.json")))!["Packs"]!.AsArray();
+        var characters = packs.Single(p => (string?)p!["ID"] == "Characters")!["Items"]!.AsObject();
+
+        Assert.Equal(Cast.Members.Select(m => m.Id), characters.Select(item => item.Key));
+    }
 
     [Theory]
     [MemberData(nameof(Ids))]
-    public void ATemplateLoadsQuietlyRestsInIdleAndComesBackFromAWave(string id)
+    public void AProxyLoadsTheCommittedCharacterWhichRestsInIdleAndComesBackFromAWave(string id)
     {
         var member = Cast.Members.Single(m => m.Id == id);
-        var path = CharacterAssets.TemplatePath(member);
-        var node = JsonNode.Parse(File.ReadAllText(Path.Combine(RepositoryContent.Find(), path)))!;
-        var unknown = new HashSet<string>(StringComparer.Ordinal);
-        LeaveOutUnregistered(node, unknown);
-        LeaveOutReferences(node, unknown);
-        Prepare(member, node.ToJsonString());
+        CommittedInitializer().Initialize();
+        var holder = new SceneObject("Proxy[" + id + "]");
+        var proxy = holder.AddComponent<CharacterProxy>();
+        proxy.CharacterID = id;
+        proxy.LoadAssets();
+        for (var i = 0; i < 120 && proxy.Instance is null; i++) _host.Step();
 
-        var root = Instantiation.Instantiate(Resources.Load<Template>("CharacterTests/" + id)!)!;
+        var root = proxy.Instance ?? throw new Xunit.Sdk.XunitException("no character was made: " + Complaints);
         root.SetActive(true);
-        _host!.Step(10);
-
-        Assert.True(_logs!.Lines.All(l => l.Type is not (LogType.Error or LogType.Exception or LogType.Warning)), string.Join("\n", _logs.Lines.Select(l => l.Message)));
+        _host.Step(10);
+        Assert.True(Complaints.Length == 0, Complaints);
+        var character = root.GetComponent<CharacterBehaviour>()!;
+        Assert.Equal(id, character.ID);
+        var animator = character.GetCachedComponent<CharacterAnimator>()!;
+        Assert.NotNull(animator);
         var body = root.Transform.FindDeep("Body")!.Owner.GetComponent<Animator>()!;
         var face = root.Transform.FindDeep("Face")!.Owner.GetComponent<Animator>()!;
         Assert.True(body.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
         Assert.True(face.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
         Assert.Equal(member.Tail != Tail.None, root.Transform.FindDeep("Tail")?.Owner.GetComponent<Animator>() is not null);
 
-        body.Play("Wave");
+        Assert.True(animator.PlayAnimation(ECharacterAnimation.Wave, 0));
         _host.Step(10);
         Assert.True(body.GetCurrentAnimatorStateInfo(0).IsName("Wave"));
-        var arm = root.Transform.FindDeep("Anchor_ArmR")!;
-        Assert.True(arm.LocalEulerAngles.Z > 30f, "the waving arm is raised");
+        Assert.True(root.Transform.FindDeep("Anchor_ArmR")!.LocalEulerAngles.Z > 30f, "the waving arm is raised");
         _host.Step((int)(CharacterAnimations.Length("Wave") * 60) + 10);
         Assert.True(body.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
-    }
-
-    private static void LeaveOutUnregistered(JsonNode node, HashSet<string> removed)
-    {
-        if (node is JsonObject obj)
-        {
-            if (obj["components"] is JsonArray components && obj.ContainsKey("name"))
-            {
-                foreach (var component in components.OfType<JsonObject>().ToList())
-                {
-                    if (DataTypeRegistry.Find((string)component["type"]!) is not null) continue;
-                    if ((string?)component["id"] is { } gone) removed.Add(gone);
-                    components.Remove(component);
-                }
-            }
-            foreach (var (_, child) in obj.ToList()) if (child is not null) LeaveOutUnregistered(child, removed);
-        }
-        else if (node is JsonArray array)
-        {
-            foreach (var item in array.ToList()) if (item is not null) LeaveOutUnregistered(item, removed);
-        }
-    }
-
-    private static void LeaveOutReferences(JsonNode node, HashSet<string> removed)
-    {
-        static bool IsGone(JsonNode? n, HashSet<string> removed) => n is JsonObject o && o.Count == 1 && (string?)o["ref"] is { } r && removed.Contains(r);
-        if (node is JsonObject obj)
-        {
-            foreach (var (key, child) in obj.ToList())
-            {
-                if (IsGone(child, removed)) obj[key] = null;
-                else if (child is not null) LeaveOutReferences(child, removed);
-            }
-        }
-        else if (node is JsonArray array)
-        {
-            foreach (var item in array.ToList())
-            {
-                if (IsGone(item, removed)) array.Remove(item);
-                else if (item is not null) LeaveOutReferences(item, removed);
-            }
-        }
+        Assert.True(face.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.True(Complaints.Length == 0, Complaints);
     }
 }

@@ -33,7 +33,7 @@ public sealed class InventoryStartUpTests
             using var second = new InventoryHost(data);
             var again = StartGame(second).GetCollection("Characters");
             Assert.Equal(saved, again.Select(i => $"{i.ID}:{i.Quantity}:{((OrderedItem)i).Data.TrayIndex}"));
-            Assert.Equal(new[] { "Fenni", "Garvo", "Hoppel", "Pimsa", "Tolla" }, again.Select(i => i.ID).Order());
+            Assert.Equal(new[] { "Fenni", "Garvo", "Hoppel", "Ommie", "Pimsa", "Tolla" }, again.Select(i => i.ID).Order());
         }
         finally
         {

@@ -27,7 +27,7 @@ public sealed class InventoryRoomTests : IDisposable
         var kitchen = _rooms.Enter("GO_TO_KITCHEN_STAGE");
         _rooms.Leave(kitchen, "Kitchen");
 
-        Assert.Equal(5, ItemCollection.Load("Characters")!.Count);
+        Assert.Equal(6, ItemCollection.Load("Characters")!.Count);
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Exception);
     }
 }

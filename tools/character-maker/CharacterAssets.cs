@@ -27,7 +27,7 @@ public static class CharacterAssets
     public static string PathOf(string key) => "Addressables/" + key + ".asset.json";
 
     public static JsonObject Descriptor(CastMember m) => Obj(("type", "CharacterDescriptorAsset"), ("fields", Obj(
-        ("data", Obj(("id", m.Id), ("templateReference", Asset(TemplateKey(m))))))));
+        ("data", Obj(("id", m.Id), ("templateReference", Obj(("assetGUID", TemplateKey(m)))))))));
 
     private static JsonArray Names(IEnumerable<string> names) => Arr(names.Select(n => (JsonNode?)JsonValue.Create(n)));
 

@@ -101,13 +101,11 @@ public static class CharacterRig
             EyeObject("EyeR", "eyeR", f.EyeR),
             Group("Tongue_01", "mouth", f.Mouth, Arr(Sprite("Mouth_child", "mouthPicture", "mouth", Vector2.Zero, EyesOrder)),
                 components: Arr(
-                    Component("ConsumerCombination", "mouth.consumer", Obj(("consumer", Ref("consume")))),
                     Component("SphereCollider", "mouth.collider", Obj(("radius", R(f.HeadRadius * 0.45f)), ("isTrigger", true)))))),
             components: Arr(
                 Component("Animator", "face.animator", Obj(("controller", Asset(CharacterAnimations.FaceControllerKey)))),
-                Component("FaceAnimator", "faceAnimator", Obj(("bodyPartAnimator", Ref("face.animator")))),
-                Component("SphereCollider", "face.collider", Obj(("radius", R(f.HeadRadius)), ("isTrigger", true))),
-                Component("CharacterFaceHoverReceiver", "faceHover")));
+                Component("BodyPartAnimator", "faceAnimator", Obj(("bodyPartAnimator", Ref("face.animator")))),
+                Component("SphereCollider", "face.collider", Obj(("radius", R(f.HeadRadius)), ("isTrigger", true)))));
 
         var headChildren = new JsonArray();
         if (m.Ears != Ears.None)
@@ -126,8 +124,7 @@ public static class CharacterRig
                     Component("ParentAnchorComponent", "headSlot.anchor", Obj(
                         ("acceptedTags", Arr(Value("Character_Head"))),
                         ("anchorTransform", Ref("headSlot")),
-                        ("showHint", true))),
-                    Component("CharacterHeadAnchorSetup", "headSetup")))));
+                        ("showHint", true)))))));
         }
         var head = Group("Head", "head", f.Head, headChildren);
 
@@ -138,7 +135,7 @@ public static class CharacterRig
                 Group("Tail", "tail", Vector2.Zero, Arr(Sprite("Tail_child", "tailPicture", "tail", Vector2.Zero, TailOrder)),
                     components: Arr(
                         Component("Animator", "tail.animator", Obj(("controller", Asset(CharacterAnimations.TailControllerKey)))),
-                        Component("TailAnimator", "tailAnimator", Obj(("bodyPartAnimator", Ref("tail.animator")))))))));
+                        Component("BodyPartAnimator", "tailAnimator", Obj(("bodyPartAnimator", Ref("tail.animator")))))))));
         }
         poseChildren.Add(Sprite("Body_child", "bodyPicture", "body", new Vector2(0, f.HipY), BodyOrder));
         poseChildren.Add(head);
@@ -146,8 +143,6 @@ public static class CharacterRig
         poseChildren.Add(ArmObject("Anchor_ArmR", "armR", "R", f.ShoulderR, controlled: false));
         poseChildren.Add(ArmObject("ControlledArm_Left", "controlledArmL", "L", f.ShoulderL, controlled: true));
         poseChildren.Add(ArmObject("ControlledArm_Right", "controlledArmR", "R", f.ShoulderR, controlled: true));
-        poseChildren.Add(Obj(("name", "HoldFollowL"), ("id", "holdFollowL"), ("components", Arr(Component("FollowTransform", "holdFollowL.follow")))));
-        poseChildren.Add(Obj(("name", "HoldFollowR"), ("id", "holdFollowR"), ("components", Arr(Component("FollowTransform", "holdFollowR.follow")))));
 
         var body = Group("Body", "body", Vector2.Zero, Arr(Group("Pose", "pose", Vector2.Zero, poseChildren)), components: Arr(
             Component("Animator", "body.animator", Obj(("controller", Asset(CharacterAnimations.BodyControllerKey)))),
@@ -171,12 +166,10 @@ public static class CharacterRig
     }
 
     /// <summary>The character's behaviours in the order they are told of taps, drags and drops.</summary>
-    public static readonly string[] BehaviourIds =
-    {
-        "animator", "hands", "eyes", "drag", "dressUp", "tapToDress", "tappable", "reaction", "danceManager", "dance",
-        "inactivityTimer", "inactivityAnimations", "freezeInactivity", "consume", "anchorableCharacter", "collisionModifier",
-        "surfaceStackable", "clipping", "bodyTilt", "characterData",
-    };
+    public static readonly string[] BehaviourIds = { "character", "animator", "eyes", "characterData" };
+
+    /// <summary>What the character looks up in its own list: its depth scaling and its behaviours.</summary>
+    public static readonly string[] CharacterComponentIds = { "scaling", "animator", "eyes", "characterData" };
 
     private static readonly string[] s_propIds = { "tags", "touch", "raycast", "placement", "physics", "ground", "look", "scaling", "guiLayer", "anchorable", "landSfx" };
 
@@ -191,7 +184,7 @@ public static class CharacterRig
         var components = new JsonArray
         {
             Component("Prop", "prop", Obj(("components", Arr(listed.Select(id => (JsonNode?)Ref(id)))), ("addToTelemetry", false))),
-            Component("CharacterBehaviour", "character", Obj(("id", m.Id), ("components", Arr(BehaviourIds.Select(id => (JsonNode?)Ref(id)))))),
+            Component("CharacterBehaviour", "character", Obj(("id", m.Id), ("components", Arr(CharacterComponentIds.Select(id => (JsonNode?)Ref(id)))))),
             Component("BoxCollider", "box", Obj(("size", box), ("center", Vec(0, R(f.Height / 2), 0)))),
             Component("Rigidbody", "body.rigidbody"),
             Component("SceneObjectTags", "tags", Obj(("tags", Arr(tags.Select(t => (JsonNode?)Value(t)))))),
@@ -216,97 +209,35 @@ public static class CharacterRig
                 ("minIdleLoopBeforeBreak", 2),
                 ("maxIdleLoopBeforeBreak", 5),
                 ("character", Ref("character")),
-                ("dragAnimation", Ref("drag")),
-                ("characterHands", Ref("hands")),
                 ("characterEyes", Ref("eyes")),
-                ("handAnchors", Arr(Ref("handSlotL.anchor"), Ref("handSlotR.anchor"))),
                 ("headObjects", Arr(Ref("head"))),
                 ("roomDropAnimations", Arr("Wave", "Silly", "IdleExcited")))),
-            // A hand reaches a third of the screen's height round it; the pupils follow what is dragged up to 600 pixels away.
-            Component("CharacterHands", "hands", Obj(
-                ("trackedDistance", 0.33),
-                ("leftHand", Obj(("ControlledHandAnchor", Ref("handSlotL.anchor")), ("AnimatedHandAnchor", Ref("animatedHandSlotL.anchor")))),
-                ("rightHand", Obj(("ControlledHandAnchor", Ref("handSlotR.anchor")), ("AnimatedHandAnchor", Ref("animatedHandSlotR.anchor")))),
-                ("characterAnimator", Ref("animator")),
-                ("character", Ref("character")))),
-            Component("CharacterEyes", "eyes", Obj(
-                ("leftEyeData", Eye("eyeL")),
-                ("rightEyeData", Eye("eyeR")),
-                ("maxEyeTrackingDistance", 600))),
-            // Dragged, the arms and legs swing with the speed, fully at 1600 units a second, and bounce when let go fast.
-            Component("DragAnimation", "drag", Obj(("minSpeed", 40), ("bounceSpeedThreshold", 400), ("maxSpeed", 1600), ("dragAffectedParts", Arr(
-                Obj(("part", Ref("armL")), ("rotationAmplitude", 90)),
-                Obj(("part", Ref("armR")), ("rotationAmplitude", 90)),
-                Obj(("part", Ref("legL")), ("rotationAmplitude", 40)),
-                Obj(("part", Ref("legR")), ("rotationAmplitude", 40)))))),
-            Component("CharacterDressUpComponent", "dressUp"),
-            Component("CharacterTapToDress", "tapToDress"),
-            Component("CharacterTappable", "tappable", Obj(("tapSound", Asset(GiggleSound)))),
-            Component("CharacterReaction", "reaction", Obj(("animationDatas", Asset(CharacterAssets.AnimationDatasKey)))),
-            Component("CharacterDanceManager", "danceManager", Obj(("danceIDs", Arr("HappyDance")), ("allDances", Arr(Ref("dance"))))),
-            Component("CharacterDance", "dance", Obj(
-                ("danceID", "HappyDance"),
-                ("danceInAnimation", "HappyDance_In"),
-                ("danceLoopAnimation", "HappyDance_Loop"),
-                ("danceOutAnimation", "HappyDance_Out"),
-                ("inAnimationDuration", CharacterAnimations.Length("HappyDance_In")),
-                ("loopAnimationDuration", CharacterAnimations.Length("HappyDance_Loop")))),
-            Component("CharacterInactivityTimerComponent", "inactivityTimer"),
-            // Left alone for half a minute, a character dozes off.
-            Component("CharacterInactivityAnimations", "inactivityAnimations", Obj(("inactivityDuration", 30), ("inactivityAnimations", Arr("DozeOff")))),
-            Component("CharacterFreezeInactivityComponent", "freezeInactivity"),
-            Component("CharacterConsumeComponent", "consume"),
-            Component("CharacterAnchorable", "anchorableCharacter"),
-            Component("CharacterAnchorCollisionModifier", "collisionModifier", Obj(("standingAnchorPoint", Ref("standingPoint")), ("sittingAnchorPoint", Ref("sittingPoint")))),
-            Component("CharacterStateSurfaceStackable", "surfaceStackable"),
-            Component("CharacterClipping", "clipping"),
-            Component("CharacterBodyTiltComponent", "bodyTilt", Obj(("tiltAnchor", Ref("tiltAnchor")), ("tiltAngle", 8))),
+            // The pupils follow what is dragged up to 600 pixels away.
+            Component("CharacterEyes", "eyes", Obj(("maxEyeTrackingDistance", 600), ("character", Ref("character")))),
             Component("CharacterData", "characterData", Obj(("sitAnchor", Ref("sitAnchor")), ("standAnchor", Ref("standAnchor")), ("swimHeightOffsetFromTagNormal", R(f.HipY * 0.8f)))),
         };
         return components;
     }
 
-    /// <summary>An eye: its object, and the names of its pupil and of the eye shape that bounds the pupil.</summary>
-    private static JsonObject Eye(string id) => Obj(("Transform", Ref(id)), ("PupilName", "Pupil_child"), ("EyeChild", "EyeShape_child"));
-
     /// <summary>The five limb machines and their states, each switching on the objects it draws.</summary>
     private static JsonObject BodyAnimatorFields(CastMember m)
     {
         JsonObject State(string type, string name, params string[] parts) => Obj(("$type", type), ("name", name), ("bodyParts", Arr(parts.Select(p => (JsonNode?)Ref(p)))));
-        JsonObject Holding(string type, string name, string side, float angle)
-        {
-            var state = State(type, name, "controlledArm" + side);
-            state["holdingAngle"] = angle;
-            state["rootArm"] = Ref("controlledArm" + side);
-            state["handAnchor"] = Ref("c" + side + "HandAnchor");
-            state["followTransform"] = Ref("holdFollow" + side + ".follow");
-            return state;
-        }
+        // The clips move the animated arm; a held prop, a tracked finger or a wave draws the controlled copy instead.
         JsonObject Arm(string id, string side)
         {
             var animated = side == "L" ? "armL" : "armR";
             var controlled = "controlledArm" + side;
-            var idle = State("IdleControlledArmState", "IdleControlled", controlled);
-            idle["rootArm"] = Ref(controlled);
-            var waving = Holding("HoldingArmAnimationState", "HoldingHelloWaving", side, 70);
-            waving["maxAngleRotated"] = 10;
-            waving["duration"] = 0.15;
-            var batter = Holding("FlippableHoldingArmState", "BatterArm", side, 100);
-            batter["flippingAnchor"] = Ref("pose");
-            return Obj(("stateMachineId", id), ("states", Arr(
+            var states = Arr(
                 State("BodyState", "Hidden"),
                 State("BodyState", "Dragged", animated),
                 State("BodyState", "Animated", animated),
-                idle,
-                State("BodyState", "Tracking", controlled),
-                Holding("HoldingArmState", "Holding", side, 60),
-                Holding("HoldingArmState", "HoldingHello", side, 100),
-                Holding("HoldingArmState", "HoldingSupport", side, 35),
-                waving,
-                Holding("HoldingArmState", "HoldingArmUp", side, 150),
-                Holding("HoldingArmState", "HoldingNoHand", side, 60),
-                State("BodyState", "CricketCatcher", animated),
-                batter)));
+                State("BodyState", "IdleControlled", controlled),
+                State("BodyState", "Tracking", controlled));
+            foreach (var holding in new[] { "Holding", "HoldingHello", "HoldingSupport", "HoldingHelloWaving", "HoldingArmUp", "HoldingNoHand" }) states.Add(State("BodyState", holding, controlled));
+            states.Add(State("BodyState", "CricketCatcher", animated));
+            states.Add(State("BodyState", "BatterArm", controlled));
+            return Obj(("stateMachineId", id), ("states", states));
         }
         JsonObject Hand(string id, string side) => Obj(("stateMachineId", id), ("states", Arr(
             State("BodyState", "IdleControlled", "c" + side + "Hand"),
@@ -318,9 +249,6 @@ public static class CharacterRig
             state["sittingTailAngle"] = angle;
             return state;
         }
-        var batterLegs = State("LowerBodyBatterState", "BatterLegs", "standingLegs", "standingFeet");
-        batterLegs["leftLegBodyPart"] = Ref("legL");
-        batterLegs["rightLegBodyPart"] = Ref("legR");
         var lowerBody = Obj(("stateMachineId", "LowerBody"), ("states", Arr(
             State("BodyState", "Hidden"),
             State("BodyState", "Idle", "standingLegs", "standingFeet"),
@@ -329,22 +257,11 @@ public static class CharacterRig
             Sitting("Sitting", "sittingLegs", 30),
             Sitting("GroundSitting", "groundSittingLegs", 60),
             State("BodyState", "Swimming", "standingLegs"),
-            batterLegs)));
-        JsonObject ArmPair(string animated, string controlled) => Obj(
-            ("animatedObject", Ref(animated)), ("animatedTransform", Ref(animated)), ("controlledObject", Ref(controlled)), ("controlledTransform", Ref(controlled)));
-        var fields = Obj(
+            State("BodyState", "BatterLegs", "standingLegs", "standingFeet"))));
+        return Obj(
             ("bodyPartAnimator", Ref("body.animator")),
-            ("leftArm", ArmPair("armL", "controlledArmL")),
-            ("rightArm", ArmPair("armR", "controlledArmR")),
             ("hasDownwardEars", false),
-            ("tags", Ref("tags")),
             ("bodyStateMachines", Obj(("stateMachines", Arr(Arm("LeftArm", "L"), Arm("RightArm", "R"), lowerBody, Hand("LeftHand", "L"), Hand("RightHand", "R"))))));
-        if (m.Ears != Ears.None)
-        {
-            fields["leftEar"] = Obj(("animatedObject", Ref("earL")));
-            fields["rightEar"] = Obj(("animatedObject", Ref("earR")));
-        }
-        return fields;
     }
 
     private static double R(float v) => Math.Round(v, 1);

@@ -14,7 +14,7 @@ public class BodyPartAnimator : Component
     public const string IdleStateName = "Idle";
     public const string IdleStateParameter = "IdleState";
 
-    [SerializeField] private Animator? _animator;
+    [SerializeField] private Animator? _bodyPartAnimator;
     [SerializeField] private bool _canPlayAnimation = true;
 
     private readonly List<string> _characterAnimations = new();
@@ -22,7 +22,7 @@ public class BodyPartAnimator : Component
     private Action? _animationClipEnded;
     private bool _isFrozen;
 
-    public Animator? EngineAnimator { get => _animator; set => _animator = value; }
+    public Animator? EngineAnimator { get => _bodyPartAnimator; set => _bodyPartAnimator = value; }
 
     public bool CanPlayAnimation { get => _canPlayAnimation; set => _canPlayAnimation = value; }
 
@@ -70,37 +70,37 @@ public class BodyPartAnimator : Component
     }
 
     /// <summary>Whether the engine state machine is there, active and enabled.</summary>
-    protected virtual bool IsStateMachineActive => _animator is { IsActiveAndEnabled: true };
+    protected virtual bool IsStateMachineActive => _bodyPartAnimator is { IsActiveAndEnabled: true };
 
     /// <summary>Starts the state of that name (no layer or start time given).</summary>
-    protected virtual void StartState(string stateName) => _animator?.Play(stateName);
+    protected virtual void StartState(string stateName) => _bodyPartAnimator?.Play(stateName);
 
-    public void PlayIdleAnimation(float normalizedTime) => _animator?.Play(IdleStateName, 0, normalizedTime);
+    public void PlayIdleAnimation(float normalizedTime) => _bodyPartAnimator?.Play(IdleStateName, 0, normalizedTime);
 
     public virtual void FreezeAnimator()
     {
         _isFrozen = true;
-        if (_animator is null) return;
-        _animator.Speed = 0f;
-        _animator.Play(IdleStateName, 0, 0f);
+        if (_bodyPartAnimator is null) return;
+        _bodyPartAnimator.Speed = 0f;
+        _bodyPartAnimator.Play(IdleStateName, 0, 0f);
     }
 
     public virtual void UnfreezeAnimator()
     {
         _isFrozen = false;
-        if (_animator is null) return;
-        _animator.Speed = 1f;
-        _animator.Play(IdleStateName, 0, (float)Random.NextDouble());
+        if (_bodyPartAnimator is null) return;
+        _bodyPartAnimator.Speed = 1f;
+        _bodyPartAnimator.Play(IdleStateName, 0, (float)Random.NextDouble());
     }
 
     /// <summary>Chooses the idle variant: 0 on the ground, 1 in water.</summary>
-    public void ChangeState(int state) => _animator?.SetFloat(IdleStateParameter, state);
+    public void ChangeState(int state) => _bodyPartAnimator?.SetFloat(IdleStateParameter, state);
 
     /// <summary>The first clip of the current state on layer 0; empty without one.</summary>
     public virtual string CurrentAnimationName()
     {
-        if (_animator is null) return string.Empty;
-        var clips = _animator.GetCurrentAnimatorClips(0);
+        if (_bodyPartAnimator is null) return string.Empty;
+        var clips = _bodyPartAnimator.GetCurrentAnimatorClips(0);
         return clips.Count > 0 && clips[0] is { } clip ? clip.Name : string.Empty;
     }
 
@@ -108,7 +108,7 @@ public class BodyPartAnimator : Component
 
     public bool IsAnimationValid(string name) => _characterAnimations.Contains(name);
 
-    public bool IsBodyAnimator(Animator? animator) => animator is not null && ReferenceEquals(animator, _animator);
+    public bool IsBodyAnimator(Animator? animator) => animator is not null && ReferenceEquals(animator, _bodyPartAnimator);
 
     /// <summary>Called by the clips' start events.</summary>
     public void OnAnimationClipStart() => _animationClipStarted?.Invoke();
