@@ -15,6 +15,9 @@ public sealed class CharacterProxyTests : IDisposable
     public CharacterProxyTests()
     {
         CharactersTypes.Register();
+        // Proxy files are read at once, as the rooms' tests read them, so a proxy asks for its character on the frames
+        // these tests count rather than whenever a file job comes round.
+        CoreServices.Set<Tovel.Theatre.ITheatreFileSystem>(new Tovel.Theatre.TheatreFileSystem(_host.Engine.Paths.TemporaryCachePath, synchronous: true));
         _service = new CharactersService([FakeTemplates.Describe("Pimsa"), FakeTemplates.Describe("Garvo")], _templates);
         CoreServices.Set<ICharactersService>(_service);
     }
@@ -95,14 +98,15 @@ public sealed class CharacterProxyTests : IDisposable
         var garvo = Proxy("Garvo");
         pimsa.LoadAssets();
         garvo.LoadAssets();
-        _host.Step();
+        // A proxy's file may be looked for off the frame, so its character is asked for a frame or two later.
+        Assert.True(_host.StepUntil(() => _templates.Made.Count == 2, 30), $"{_templates.Made.Count} of the two characters were asked for");
 
-        _templates.Made[1].Finish();
+        _templates.Made.Single(static c => c.Address == "Character:Garvo").Finish();
         _host.Step(2);
         Assert.Null(pimsa.Prop);
         Assert.Equal("Garvo", garvo.Instance?.GetComponent<ICharacter>()?.ID);
 
-        _templates.Made[0].Finish();
+        _templates.Made.Single(static c => c.Address == "Character:Pimsa").Finish();
         _host.Step(2);
         Assert.Equal("Pimsa", pimsa.Instance?.GetComponent<ICharacter>()?.ID);
     }
