@@ -16,6 +16,9 @@ public sealed class RoomEffectsWindowTests
     /// <summary>The sparkles' yellow to pink, over whatever is behind them.</summary>
     private static bool IsSparkle(Color32 p) => p.R > 235 && p.G is > 130 and < 236 && p.B is > 85 and < 195 && p.R - p.B > 50;
 
+    // Frames kept while the sparkles last, two frames apart.
+    private const int Shots = 8;
+
     [Fact]
     public void TheCupCarriedOntoTheTeapotMakesTeaWithSparklesThatFade()
     {
@@ -36,10 +39,10 @@ public sealed class RoomEffectsWindowTests
         window.SlowDrag(() => (window.ScreenOf(cup!.Transform.Position + new Vector3(0f, 30f, 0f)), window.ScreenOf(teapot!.Transform.Position + new Vector3(0f, 45f, 0f))),
             steps: 14, pause: 0.05, hold: 0.6);
         // The tea is made as the cup is let go; the sparkles last well under a second.
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < Shots; i++)
         {
             window.Keep($"park-sparkle-{i}.png");
-            window.Wait(3);
+            window.Wait(2);
         }
         window.Wait(120);
         window.Keep("park-after.png");
@@ -49,18 +52,16 @@ public sealed class RoomEffectsWindowTests
         var at = window.ScreenOf(made + new Vector3(0f, 40f, 0f));
         var after = Read(window.Shot("park-after.png"), out var width, out var height);
         var before = Read(window.Shot("park-before.png"), out _, out _);
-        var best = 0;
-        for (var i = 0; i < 4; i++)
-        {
-            var early = Read(window.Shot($"park-sparkle-{i}.png"), out _, out _);
-            best = Math.Max(best, SparklesOnlyIn(early, after, width, height, at, 130));
-        }
-        Assert.True(best >= 30, $"no sparkles are seen round the tea at {at}: at most {best} sparkle pixels that fade");
-        Assert.True(SparklesOnlyIn(before, after, width, height, at, 130) < 10, "the room shows sparkle colours before the tea is made");
+        // The sparkles fly and twinkle, so the frames kept while they last are looked at together: a pixel counts when
+        // it has their colours in any of them and not once they have gone.
+        var early = Enumerable.Range(0, Shots).Select(i => Read(window.Shot($"park-sparkle-{i}.png"), out _, out _)).ToList();
+        var seen = SparklesOnlyIn(early, after, width, height, at, 130);
+        Assert.True(seen >= 30, $"no sparkles are seen round the tea at {at}: {seen} sparkle pixels that fade");
+        Assert.True(SparklesOnlyIn([before], after, width, height, at, 130) < 10, "the room shows sparkle colours before the tea is made");
     }
 
-    /// <summary>Pixels near a screen point (bottom-left origin) that have the sparkles' colours in one frame and not in the other.</summary>
-    private static int SparklesOnlyIn(Color32[] frame, Color32[] other, int width, int height, Vector2 at, int half)
+    /// <summary>Pixels near a screen point (bottom-left origin) that have the sparkles' colours in any of the frames and not in the other.</summary>
+    private static int SparklesOnlyIn(IReadOnlyList<Color32[]> frames, Color32[] other, int width, int height, Vector2 at, int half)
     {
         var count = 0;
         for (var y = Math.Max(0, (int)at.Y - half); y < Math.Min(height, (int)at.Y + half); y++)
@@ -68,7 +69,8 @@ public sealed class RoomEffectsWindowTests
             var row = height - 1 - y;
             for (var x = Math.Max(0, (int)at.X - half); x < Math.Min(width, (int)at.X + half); x++)
             {
-                if (IsSparkle(frame[row * width + x]) && !IsSparkle(other[row * width + x])) count++;
+                var i = row * width + x;
+                if (!IsSparkle(other[i]) && frames.Any(f => IsSparkle(f[i]))) count++;
             }
         }
         return count;
