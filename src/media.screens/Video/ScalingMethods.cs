@@ -6,23 +6,23 @@ namespace Tovel.Media;
 public static class ScalingMethods
 {
     /// <summary>The rule of a mode; none for a mode without one.</summary>
-    public static Func<Vector2, Vector2, Vector2>? GetMethod(VideoAspectRatio aspectRatio) => aspectRatio switch
+    public static Func<Vector2, Vector2, Vector2>? GetMethod(VideoFit aspectRatio) => aspectRatio switch
     {
-        VideoAspectRatio.NoScaling => static (source, _) => source,
-        VideoAspectRatio.FitVertically => Guarded(static (s, t) => new Vector2(s.X * t.Y / s.Y, t.Y)),
-        VideoAspectRatio.FitHorizontally => Guarded(static (s, t) => new Vector2(t.X, s.Y * t.X / s.X)),
-        VideoAspectRatio.FitInside => Guarded(static (s, t) =>
+        VideoFit.NoScaling => static (source, _) => source,
+        VideoFit.FitVertically => Guarded(static (s, t) => new Vector2(s.X * t.Y / s.Y, t.Y)),
+        VideoFit.FitHorizontally => Guarded(static (s, t) => new Vector2(t.X, s.Y * t.X / s.X)),
+        VideoFit.FitInside => Guarded(static (s, t) =>
         {
             var scale = s.X / s.Y > t.X / t.Y ? t.X / s.X : t.Y / s.Y;
             return s * scale;
         }),
-        VideoAspectRatio.FitOutside => Guarded(static (s, t) =>
+        VideoFit.FitOutside => Guarded(static (s, t) =>
         {
             var a = GetAspectRatio(s);
             var b = GetAspectRatio(t);
             return b < a ? new Vector2(t.Y * a, t.Y) : new Vector2(t.Y * b, t.Y * b / a);
         }),
-        VideoAspectRatio.Stretch => static (_, target) => target,
+        VideoFit.Stretch => static (_, target) => target,
         _ => null,
     };
 

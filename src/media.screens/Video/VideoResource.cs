@@ -15,7 +15,7 @@ public partial class VideoResource : DataAsset
     [SerializeField] private AudioClip? _audioClip;
     [SerializeField] private List<VideoAudioTrackData> _audioTracks = new();
     [SerializeField] private ushort _controlledAudioTrackCount = 1;
-    [SerializeField] private VideoAspectRatio _aspectRatio = VideoAspectRatio.FitInside;
+    [SerializeField] private VideoFit _aspectRatio = VideoFit.FitInside;
     [SerializeField] private bool _glClearOnLoad = true;
     [SerializeField] private Color _clearOnLoadColor = new(1f, 1f, 1f, 1f);
     [SerializeField] private bool _glClearOnClose = true;
@@ -45,7 +45,7 @@ public partial class VideoResource : DataAsset
     public AudioClip? AudioClip { get => _audioClip; set => _audioClip = value; }
     public List<VideoAudioTrackData> AudioTracks => _audioTracks;
     public ushort ControlledAudioTrackCount { get => _controlledAudioTrackCount; set => _controlledAudioTrackCount = value; }
-    public VideoAspectRatio AspectRatio { get => _aspectRatio; set => _aspectRatio = value; }
+    public VideoFit AspectRatio { get => _aspectRatio; set => _aspectRatio = value; }
     public bool GLClearOnLoad { get => _glClearOnLoad; set => _glClearOnLoad = value; }
     public Color ClearOnLoadColor { get => _clearOnLoadColor; set => _clearOnLoadColor = value; }
     public bool GLClearOnClose { get => _glClearOnClose; set => _glClearOnClose = value; }

@@ -8,13 +8,13 @@ public abstract class VideoTarget : Component
 {
     public event Action<VideoTarget>? Modified;
 
-    public VideoAspectRatio AspectRatio { get; private set; }
+    public VideoFit AspectRatio { get; private set; }
 
     public Vector2 Size { get; private set; }
 
     public abstract VideoRenderMode RenderMode { get; }
 
-    public virtual void Resize(Vector2 sourceSize, VideoAspectRatio aspectRatio)
+    public virtual void Resize(Vector2 sourceSize, VideoFit aspectRatio)
     {
         AspectRatio = aspectRatio;
         Size = sourceSize;

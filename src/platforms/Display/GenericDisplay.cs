@@ -10,7 +10,7 @@ namespace Tovel.Platforms;
 public sealed class GenericDisplay : IDisplay, IDisposable
 {
     private readonly IEngineDisplay _display;
-    private readonly List<IScreenAspectProfile> _profiles = new();
+    private readonly List<IScreenShapeProfile> _profiles = new();
     private float _maxAspectRatio = float.MaxValue;
     private float _minAspectRatio;
     private (int Width, int Height) _lastRendering;
@@ -80,11 +80,11 @@ public sealed class GenericDisplay : IDisplay, IDisposable
 
     public ScreenRotation Rotation { get; } = new();
 
-    public IScreenAspectProfile? SplitScreenAspectProfile { get; set; }
+    public IScreenShapeProfile? SplitScreenAspectProfile { get; set; }
 
-    public IReadOnlyList<IScreenAspectProfile> Profiles => _profiles;
+    public IReadOnlyList<IScreenShapeProfile> Profiles => _profiles;
 
-    public void AddProfile(IScreenAspectProfile profile)
+    public void AddProfile(IScreenShapeProfile profile)
     {
         ArgumentNullException.ThrowIfNull(profile);
         if (!_profiles.Contains(profile)) _profiles.Add(profile);

@@ -19,7 +19,7 @@ public sealed class HardwareSettings : ModuleSettings
     public List<ScreenAspectProfile?> ScreenAspectProfiles => _screenAspectProfiles;
 
     /// <summary>Only a <see cref="ScreenAspectProfile"/> is stored; anything else leaves the field as it was.</summary>
-    public IScreenAspectProfile? SplitScreenAspectProfile
+    public IScreenShapeProfile? SplitScreenAspectProfile
     {
         get => _splitScreenAspectProfile;
         set

@@ -62,7 +62,7 @@ public interface IDisplay : IHardwareDevice
     /// <summary>What the display's aspect profiles set.</summary>
     ScreenRotation Rotation { get; }
 
-    IScreenAspectProfile? SplitScreenAspectProfile { get; set; }
+    IScreenShapeProfile? SplitScreenAspectProfile { get; set; }
 
-    void AddProfile(IScreenAspectProfile profile);
+    void AddProfile(IScreenShapeProfile profile);
 }

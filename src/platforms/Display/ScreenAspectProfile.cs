@@ -4,7 +4,7 @@ namespace Tovel.Platforms;
 
 /// <summary>A profile edited in the hardware settings.</summary>
 [Serializable]
-public sealed class ScreenAspectProfile : IScreenAspectProfile
+public sealed class ScreenAspectProfile : IScreenShapeProfile
 {
     private static readonly ScreenOrientation[] s_turnable =
     {
@@ -45,7 +45,7 @@ public sealed class ScreenAspectProfile : IScreenAspectProfile
     }
 
     /// <summary>The first profile, skipping empty entries, that applies to the aspect; nothing when none does.</summary>
-    public static IScreenAspectProfile? TryGetAspectProfile(IEnumerable<IScreenAspectProfile?>? profiles, float aspect)
+    public static IScreenShapeProfile? TryGetAspectProfile(IEnumerable<IScreenShapeProfile?>? profiles, float aspect)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(aspect);
         return profiles?.FirstOrDefault(p => p is not null && p.IsApplicable(aspect));

@@ -15,7 +15,7 @@ public sealed class VideoTargetTests : MediaTest
         var modified = 0;
         target.Modified += _ => modified++;
 
-        target.Resize(new Vector2(200, 100), VideoAspectRatio.FitInside);
+        target.Resize(new Vector2(200, 100), VideoFit.FitInside);
 
         Assert.Equal(1, modified);
         Assert.False(old.IsCreated());
@@ -29,7 +29,7 @@ public sealed class VideoTargetTests : MediaTest
         var texture = new RenderTexture(100, 100);
         target.TargetTexture = texture;
 
-        target.Resize(Vector2.Zero, VideoAspectRatio.FitOutside);
+        target.Resize(Vector2.Zero, VideoFit.FitOutside);
 
         Assert.Same(texture, target.TargetTexture);
     }
@@ -59,12 +59,12 @@ public sealed class VideoTargetTests : MediaTest
         Assert.Equal(new Vector2(100, 100), target.GetTargetSize());
         var frame = new Texture2D(200, 100);
         target.ShowTexture(frame);
-        target.Resize(new Vector2(200, 100), VideoAspectRatio.FitInside);
+        target.Resize(new Vector2(200, 100), VideoFit.FitInside);
 
         Assert.Same(frame, picture.Sprite);
         Assert.Equal(new Vector2(100, 50), picture.Size);
         // A second film is fitted to the same picture, not to the size the first one left.
-        target.Resize(new Vector2(100, 200), VideoAspectRatio.FitInside);
+        target.Resize(new Vector2(100, 200), VideoFit.FitInside);
         Assert.Equal(new Vector2(50, 100), picture.Size);
         target.Clear();
         Assert.Equal(Vector2.Zero, picture.Size);
@@ -84,7 +84,7 @@ public sealed class VideoTargetTests : MediaTest
         var frame = new Texture2D(100, 100);
 
         target.ShowTexture(frame);
-        target.Resize(new Vector2(100, 100), VideoAspectRatio.FitInside);
+        target.Resize(new Vector2(100, 100), VideoFit.FitInside);
 
         Assert.Equal(new Vector3(100, 100, 3), quad.Transform.LocalScale);
         Assert.Same(frame, renderer.Material.MainTexture);
@@ -100,13 +100,13 @@ public sealed class VideoTargetTests : MediaTest
         var target = new SceneObject("Target").AddComponent<CameraVideoTarget>();
 
         Assert.Equal(Vector2.Zero, target.GetTargetSize());
-        target.Resize(new Vector2(200, 100), VideoAspectRatio.Stretch);
+        target.Resize(new Vector2(200, 100), VideoFit.Stretch);
         target.TargetCamera = camera;
         target.Plane = CameraVideoTarget.CameraPlane.NearClip;
 
         Assert.Equal((VideoRenderMode.CameraNearPlane, new Vector2(200, 100)), (target.RenderMode, target.GetTargetSize()));
         target.ShowTexture(new Texture2D(100, 100));
-        target.Resize(new Vector2(100, 100), VideoAspectRatio.FitOutside);
+        target.Resize(new Vector2(100, 100), VideoFit.FitOutside);
         Assert.Equal(200f, camera.OrthographicSize);
         var plane = camera.Transform.GetChild(0).Owner.GetComponent<SpriteRenderer>()!;
         Assert.True(plane.Transform.LocalPosition.Z > camera.NearClipPlane && plane.Transform.LocalPosition.Z < 1f);

@@ -58,7 +58,7 @@ public static class LayoutRebuilder
             group.SetLayout();
         }
         if (fitter is { Enabled: true }) fitter.SetLayout();
-        if (obj.GetComponent<AspectRatioFitter>() is { Enabled: true } aspect) aspect.SetLayout();
+        if (obj.GetComponent<ProportionFitter>() is { Enabled: true } aspect) aspect.SetLayout();
         if (group is { Enabled: true }) group.SetLayout();
         if (obj.GetComponent<GridLayoutGroup>() is { Enabled: true } grid) grid.SetLayout();
         foreach (var child in obj.Transform.Children.ToArray()) Arrange(child.Owner);

@@ -3,7 +3,7 @@ using Tovel.Engine;
 namespace Tovel.Platforms;
 
 /// <summary>Chooses the orientations a screen may take for a range of aspect ratios.</summary>
-public interface IScreenAspectProfile
+public interface IScreenShapeProfile
 {
     void Apply(ScreenRotation rotation);
 

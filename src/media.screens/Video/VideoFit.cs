@@ -1,7 +1,7 @@
 namespace Tovel.Media;
 
 /// <summary>How a film is fitted to its output.</summary>
-public enum VideoAspectRatio
+public enum VideoFit
 {
     NoScaling = 0,
     FitVertically = 1,

@@ -20,8 +20,8 @@ public enum AspectMode
 }
 
 /// <summary>Keeps its element at <see cref="AspectRatio"/> (width over height), by one of its sides or by the parent.</summary>
-[DataName("AspectRatioFitter")]
-public sealed class AspectRatioFitter : Component
+[DataName("ProportionFitter")]
+public sealed class ProportionFitter : Component
 {
     private AspectMode _mode;
     private float _aspectRatio = 1f;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tovel.Engine.Tests.UI;
 
-public sealed class GridAndAspectTests : UiTest
+public sealed class GridAndProportionTests : UiTest
 {
     public static TheoryData<GridConstraint, int, GridAxis, int, (int Column, int Row)[]> Grids => new()
     {
@@ -79,7 +79,7 @@ public sealed class GridAndAspectTests : UiTest
         var parent = Element("Parent", new Vector2(100, 100), new Vector2(400, 300));
         var child = Element("Child", new Vector2(0, 0), new Vector2(200, 100), parent.Transform);
         ((RectTransform)child.Transform).Pivot = new Vector2(0.5f, 0.5f);
-        var fitter = child.AddComponent<AspectRatioFitter>();
+        var fitter = child.AddComponent<ProportionFitter>();
         fitter.AspectMode = mode;
         fitter.AspectRatio = ratio;
         Step();
