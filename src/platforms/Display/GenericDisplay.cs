@@ -126,7 +126,7 @@ public sealed class GenericDisplay : IDisplay, IDisposable
         {
             _lastNative = native;
             if (rendering != native) return;
-            var profile = ScreenAspectProfile.TryGetAspectProfile(_profiles, Ratio(rendering.Width, rendering.Height));
+            var profile = ScreenShapeProfile.TryGetAspectProfile(_profiles, Ratio(rendering.Width, rendering.Height));
             profile?.Apply(Rotation);
         }
         else if (rendering.Width < native.Width && rendering.Height < native.Height) SplitScreenAspectProfile?.Apply(Rotation);

@@ -9,22 +9,22 @@ public sealed class HardwareSettings : ModuleSettings
 {
     [SerializeField] private float _minAspectRatio;
     [SerializeField] private float _maxAspectRatio = float.MaxValue;
-    [SerializeField] private List<ScreenAspectProfile?> _screenAspectProfiles = new();
-    [SerializeField] private ScreenAspectProfile? _splitScreenAspectProfile = new();
+    [SerializeField] private List<ScreenShapeProfile?> _screenAspectProfiles = new();
+    [SerializeField] private ScreenShapeProfile? _splitScreenAspectProfile = new();
 
     public float MinAspectRatio { get => _minAspectRatio; set => _minAspectRatio = value; }
 
     public float MaxAspectRatio { get => _maxAspectRatio; set => _maxAspectRatio = value; }
 
-    public List<ScreenAspectProfile?> ScreenAspectProfiles => _screenAspectProfiles;
+    public List<ScreenShapeProfile?> ScreenAspectProfiles => _screenAspectProfiles;
 
-    /// <summary>Only a <see cref="ScreenAspectProfile"/> is stored; anything else leaves the field as it was.</summary>
+    /// <summary>Only a <see cref="ScreenShapeProfile"/> is stored; anything else leaves the field as it was.</summary>
     public IScreenShapeProfile? SplitScreenAspectProfile
     {
         get => _splitScreenAspectProfile;
         set
         {
-            if (value is ScreenAspectProfile profile) _splitScreenAspectProfile = profile;
+            if (value is ScreenShapeProfile profile) _splitScreenAspectProfile = profile;
         }
     }
 

@@ -14,7 +14,7 @@ public enum CameraDimension
 /// </summary>
 public sealed class CameraSizeCalculator
 {
-    private CameraAspect? _aspectLimits;
+    private CameraShape? _aspectLimits;
     private float? _orthographicSize;
     private float _aspectRatio;
     private Rect _viewPort = new(0f, 0f, 1f, 1f);
@@ -24,7 +24,7 @@ public sealed class CameraSizeCalculator
     }
 
     /// <summary>A calculator over a given asset, without loading one from the resources.</summary>
-    public CameraSizeCalculator(CameraAspect aspect) => _aspectLimits = aspect;
+    public CameraSizeCalculator(CameraShape aspect) => _aspectLimits = aspect;
 
     public float? OrthographicSize => _orthographicSize;
 
@@ -36,7 +36,7 @@ public sealed class CameraSizeCalculator
 
     public void CalculateAspect(int screenWidth, int screenHeight)
     {
-        _aspectLimits ??= Resources.Load<CameraAspect>(CameraAspect.Path);
+        _aspectLimits ??= Resources.Load<CameraShape>(CameraShape.Path);
         _orthographicSize = null;
         if (_aspectLimits is null) return;
         float width = screenWidth;

@@ -91,9 +91,9 @@ public sealed class DisplayTests
     {
         var screen = new FakeScreen { RenderingWidth = 1000, RenderingHeight = 2000, NativeWidth = 1000, NativeHeight = 2000 };
         var display = new GenericDisplay(screen);
-        display.AddProfile(new ScreenAspectProfile("Landscape", 1.3f, 1.8f, ScreenOrientation.LandscapeLeft));
-        display.AddProfile(new ScreenAspectProfile("Portrait", 0f, 0.9f, ScreenOrientation.Portrait));
-        display.SplitScreenAspectProfile = new ScreenAspectProfile("Split", 0f, 3f, ScreenOrientation.PortraitUpsideDown);
+        display.AddProfile(new ScreenShapeProfile("Landscape", 1.3f, 1.8f, ScreenOrientation.LandscapeLeft));
+        display.AddProfile(new ScreenShapeProfile("Portrait", 0f, 0.9f, ScreenOrientation.Portrait));
+        display.SplitScreenAspectProfile = new ScreenShapeProfile("Split", 0f, 3f, ScreenOrientation.PortraitUpsideDown);
         display.CheckFrame();
         Assert.True(display.Rotation.IsAllowed(ScreenOrientation.Portrait));
         Assert.False(display.Rotation.IsAllowed(ScreenOrientation.LandscapeLeft));
@@ -111,18 +111,18 @@ public sealed class DisplayTests
     [InlineData(1.81f, false)]
     [InlineData(1.3f, true)]
     public void A_profile_includes_both_ends(float aspect, bool applies) =>
-        Assert.Equal(applies, new ScreenAspectProfile("P", 1.3f, 1.8f).IsApplicable(aspect));
+        Assert.Equal(applies, new ScreenShapeProfile("P", 1.3f, 1.8f).IsApplicable(aspect));
 
     [Fact]
     public void A_profile_is_kept_once_and_ratios_of_zero_or_less_are_stored_as_zero()
     {
         var display = new GenericDisplay(new FakeScreen());
-        var profile = new ScreenAspectProfile();
+        var profile = new ScreenShapeProfile();
         display.AddProfile(profile);
         display.AddProfile(profile);
         display.MaxAspectRatio = -2f;
         Assert.Single(display.Profiles);
         Assert.Equal(0f, display.MaxAspectRatio);
-        Assert.Throws<ArgumentOutOfRangeException>(() => ScreenAspectProfile.TryGetAspectProfile(display.Profiles, -1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ScreenShapeProfile.TryGetAspectProfile(display.Profiles, -1f));
     }
 }

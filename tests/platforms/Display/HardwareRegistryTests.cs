@@ -18,7 +18,7 @@ public sealed class HardwareRegistryTests : PlatformTest
     public void A_re_detected_display_gets_the_settings_again_and_the_replaced_one_stops()
     {
         var settings = new HardwareSettings { MinAspectRatio = 1.25f, MaxAspectRatio = 2f };
-        settings.ScreenAspectProfiles.Add(new ScreenAspectProfile("Any", 0f, 3f));
+        settings.ScreenAspectProfiles.Add(new ScreenShapeProfile("Any", 0f, 3f));
         using var registry = new TestRegistry(new PermissionsService()) { DisplaySettings = settings };
         var first = (GenericDisplay)registry.GetDevice<IDisplay>(0)!;
         settings.Configure(first);

@@ -5,9 +5,9 @@ namespace Tovel.Theatre.Tests.Cameras;
 
 public sealed class CameraRegistryTests : TheatreTest
 {
-    private static CameraAspect Aspect(CameraDimension fitTo, bool changeSize = true)
+    private static CameraShape Aspect(CameraDimension fitTo, bool changeSize = true)
     {
-        var aspect = DataAsset.CreateInstance<CameraAspect>();
+        var aspect = DataAsset.CreateInstance<CameraShape>();
         aspect.Configure(tallest: new Vector2(4f, 3f), widest: new Vector2(2f, 1f), fitTo, 768f, changeSize);
         return aspect;
     }
@@ -55,7 +55,7 @@ public sealed class CameraRegistryTests : TheatreTest
         Assert.Equal(16f / 9f, camera.Aspect, 3);
 
         calculator = new CameraSizeCalculator(Aspect(CameraDimension.Width));
-        var narrow = DataAsset.CreateInstance<CameraAspect>();
+        var narrow = DataAsset.CreateInstance<CameraShape>();
         narrow.Configure(tallest: new Vector2(2f, 1f), widest: new Vector2(3f, 1f), CameraDimension.Width);
         calculator = new CameraSizeCalculator(narrow);
         calculator.CalculateAspect();

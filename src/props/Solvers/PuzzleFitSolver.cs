@@ -4,7 +4,7 @@ namespace Tovel.Props;
 
 /// <summary>Takes every hit; at the drop the puzzle piece is told it was placed.</summary>
 [DataName("PuzzlePieceSolver")]
-public sealed class PuzzlePieceSolver : RaycastSolver
+public sealed class PuzzleFitSolver : RaycastSolver
 {
     public override bool IsCompatible(RaycastHit hit, RaycastHit[] allHits) => true;
 

@@ -4,7 +4,7 @@ namespace Tovel.Platforms;
 
 /// <summary>A profile edited in the hardware settings.</summary>
 [Serializable]
-public sealed class ScreenAspectProfile : IScreenShapeProfile
+public sealed class ScreenShapeProfile : IScreenShapeProfile
 {
     private static readonly ScreenOrientation[] s_turnable =
     {
@@ -16,11 +16,11 @@ public sealed class ScreenAspectProfile : IScreenShapeProfile
     [SerializeField] private float _minAspectRatio;
     [SerializeField] private float _maxAspectRatio = 3f;
 
-    public ScreenAspectProfile()
+    public ScreenShapeProfile()
     {
     }
 
-    public ScreenAspectProfile(string? name, float minAspectRatio, float maxAspectRatio, params ScreenOrientation[] orientations)
+    public ScreenShapeProfile(string? name, float minAspectRatio, float maxAspectRatio, params ScreenOrientation[] orientations)
     {
         _name = name;
         _minAspectRatio = minAspectRatio;

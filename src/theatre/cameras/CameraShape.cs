@@ -3,9 +3,12 @@ using Tovel.Engine;
 
 namespace Tovel.Theatre;
 
-/// <summary>The range of screen shapes the cameras support and how the sizing keeps a dimension.</summary>
+/// <summary>
+/// The range of screen shapes the cameras support and how the sizing keeps a dimension; the content names it by its
+/// older data name.
+/// </summary>
 [DataName("CameraAspect")]
-public sealed class CameraAspect : DataAsset
+public sealed class CameraShape : DataAsset
 {
     public const string Path = "Prefabs/Cameras/CameraShapes";
 
