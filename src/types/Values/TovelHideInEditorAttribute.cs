@@ -2,6 +2,6 @@ namespace Tovel.Attributes;
 
 /// <summary>Field hidden in the editor.</summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class TovelHideInInspectorAttribute : Attribute
+public sealed class TovelHideInEditorAttribute : Attribute
 {
 }
