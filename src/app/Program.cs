@@ -71,6 +71,7 @@ public static class Program
         Tovel.Props.Behaviours.PropsBehavioursTypes.Register();
         Tovel.Characters.CharactersTypes.Register();
         Tovel.Gameplay.GameplayTypes.Register();
+        Tovel.Delivery.DeliveryTypes.Register();
     }
 
     private static Host CreateHost(EngineOptions options)

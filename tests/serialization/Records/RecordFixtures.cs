@@ -87,15 +87,22 @@ public static class RecordFixtures
         {
             "DLCManifestData with entries",
             new DLCManifestData(new Dictionary<string, IDictionary<string, DLCManifestContentData>> { ["kitchen"] = new Dictionary<string, DLCManifestContentData> { ["oven"] = new(), ["sink"] = null! } }),
-            "81 'DLCPacks' 81 'kitchen' 82 'oven' 80 'sink' c0"
+            "81 'DLCPacks' 81 'kitchen' 82 'oven' 82 'NameHash' 82 'High' 00 'Low' 00 'AssetBundles' c0 'sink' c0"
         },
         {
             "LegacyDLCManifestData with an entry",
             new LegacyDLCManifestData(new Dictionary<string, IDictionary<string, LegacyDLCManifestContentData>> { ["garden"] = new Dictionary<string, LegacyDLCManifestContentData> { ["swing"] = new() } }),
-            "81 'DLCPacks' 81 'garden' 81 'swing' 80"
+            "81 'DLCPacks' 81 'garden' 81 'swing' 82 'AssetBundle' c0 'SceneBundle' c0"
         },
-        { "DLCManifestContentData", new DLCManifestContentData(), "80" },
-        { "LegacyDLCManifestContentData", new LegacyDLCManifestContentData(), "80" },
+        {
+            "DLCManifestContentData",
+            new DLCManifestContentData(new NameHash(1, 2), new[] { new DLCManifestFileData("a", new NameHash(0, 3), "h") }),
+            "82 'NameHash' 82 'High' 01 'Low' 02 'AssetBundles' 91 84 'Name' 'a' 'NameHash' 82 'High' 00 'Low' 03 'Hash' 'h' 'LastAccess' c0"
+        },
+        { "LegacyDLCManifestContentData", new LegacyDLCManifestContentData(new LegacyDLCManifestFileData("h", "t"), null), "82 'AssetBundle' 82 'Hash' 'h' 'LastAccess' 't' 'SceneBundle' c0" },
+        { "DLCManifestFileData", new DLCManifestFileData("a", new NameHash(0, 3), "h") { LastAccess = "t" }, "84 'Name' 'a' 'NameHash' 82 'High' 00 'Low' 03 'Hash' 'h' 'LastAccess' 't'" },
+        { "LegacyDLCManifestFileData", new LegacyDLCManifestFileData("h", null), "82 'Hash' 'h' 'LastAccess' c0" },
+        { "NameHash", new NameHash(1UL << 63, 5), "82 'High' cf 80 00 00 00 00 00 00 00 'Low' 05" },
         { "SerializableType", new SerializableType { AssemblyName = "A", TypeName = "B" }, "82 'AssemblyName' 'A' 'TypeName' 'B'" },
         { "ProxyResetConfiguration.Data", new ProxyResetConfiguration.Data { Requests = new[] { new ProxyResetConfiguration.Request { ID = "r", ProxyGuids = new[] { "g" } } } }, "81 'Requests' 91 82 'ID' 'r' 'ProxyGuids' 91 'g'" },
         { "ProxyResetConfiguration.Request", new ProxyResetConfiguration.Request { ID = "r" }, "82 'ID' 'r' 'ProxyGuids' c0" },

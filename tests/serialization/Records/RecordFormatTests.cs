@@ -13,6 +13,14 @@ public class RecordFormatTests
         return data;
     }
 
+    /// <summary>The record types that can be absent: a value type such as a name hash is always there.</summary>
+    public static TheoryData<Type> NullableRecordTypes()
+    {
+        var data = new TheoryData<Type>();
+        foreach (var type in Serialization.Records.RecordTypes.All.Where(static t => !t.IsValueType)) data.Add(type);
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(Records))]
     public void RecordIsWrittenInItsFixedKeyOrder(string record, object value, string layout)
@@ -33,7 +41,7 @@ public class RecordFormatTests
     }
 
     [Theory]
-    [MemberData(nameof(RecordTypes))]
+    [MemberData(nameof(NullableRecordTypes))]
     public void AbsentRecordIsNilAndReadsBackAbsent(Type type)
     {
         using var stream = new MemoryStream();

@@ -115,7 +115,7 @@ public sealed class LoopbackDataServer : IDisposable
     /// A listener on a free port of its own. Another test may take the probed port before the listener does, so a port
     /// already taken is given up for another.
     /// </summary>
-    private static (HttpListener Listener, int Port) Listen()
+    public static (HttpListener Listener, int Port) Listen()
     {
         for (var attempt = 1; ; attempt++)
         {
@@ -153,14 +153,17 @@ public sealed class LoopbackDataServer : IDisposable
         catch (AggregateException) { }
     }
 
-    private async Task ServeAsync()
+    private Task ServeAsync() => Serve(_listener, _stop.Token, AnswerAsync);
+
+    /// <summary>Hands every request of a loopback listener to <paramref name="answer"/> on its own task until the listener closes.</summary>
+    public static async Task Serve(HttpListener listener, CancellationToken stop, Func<HttpListenerContext, Task> answer)
     {
-        while (!_stop.IsCancellationRequested)
+        while (!stop.IsCancellationRequested)
         {
             HttpListenerContext context;
-            try { context = await _listener.GetContextAsync().ConfigureAwait(false); }
+            try { context = await listener.GetContextAsync().ConfigureAwait(false); }
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
-            _ = Task.Run(() => AnswerAsync(context));
+            _ = Task.Run(() => answer(context));
         }
     }
 

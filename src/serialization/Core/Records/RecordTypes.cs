@@ -43,6 +43,9 @@ public static class RecordTypes
         typeof(SerializableType),
         typeof(DLCManifestContentData),
         typeof(LegacyDLCManifestContentData),
+        typeof(DLCManifestFileData),
+        typeof(LegacyDLCManifestFileData),
+        typeof(NameHash),
     };
 
     /// <summary>Types other than these records that saved data may still name: the enumerations and asset references they hold.</summary>

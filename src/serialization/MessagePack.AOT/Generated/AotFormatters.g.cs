@@ -2723,7 +2723,9 @@ namespace Tovel.Serialization.MessagePack.AOT
 
         public DLCManifestContentDataFormatter1470233812()
         {
-            stringByteKeys = new byte[0][];
+            stringByteKeys = new byte[2][];
+            stringByteKeys[0] = global::MessagePack.Internal.CodeGenHelpers.GetEncodedStringBytes("NameHash");
+            stringByteKeys[1] = global::MessagePack.Internal.CodeGenHelpers.GetEncodedStringBytes("AssetBundles");
         }
 
         public void Serialize(ref global::MessagePack.MessagePackWriter writer, global::Tovel.Content.DLCManifestContentData value, global::MessagePack.MessagePackSerializerOptions options)
@@ -2733,7 +2735,12 @@ namespace Tovel.Serialization.MessagePack.AOT
                 writer.WriteNil();
                 return;
             }
-            writer.WriteMapHeader(0);
+            var formatterResolver = options.Resolver;
+            writer.WriteMapHeader(2);
+            writer.WriteRaw(stringByteKeys[0]);
+            global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<global::Tovel.Content.NameHash>(formatterResolver).Serialize(ref writer, value.NameHash, options);
+            writer.WriteRaw(stringByteKeys[1]);
+            global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<global::Tovel.Content.DLCManifestFileData[]>(formatterResolver).Serialize(ref writer, value.AssetBundles, options);
         }
 
         public global::Tovel.Content.DLCManifestContentData Deserialize(ref global::MessagePack.MessagePackReader reader, global::MessagePack.MessagePackSerializerOptions options)
@@ -2743,8 +2750,10 @@ namespace Tovel.Serialization.MessagePack.AOT
                 return null;
             }
             options.Security.DepthStep(ref reader);
+            var formatterResolver = options.Resolver;
             var length = reader.ReadMapHeader();
-            var ____result = new global::Tovel.Content.DLCManifestContentData();
+            var __NameHash__ = default(global::Tovel.Content.NameHash);
+            var __AssetBundles__ = default(global::Tovel.Content.DLCManifestFileData[]);
             for (int i = 0; i < length; i++)
             {
                 var stringKey = global::MessagePack.Internal.CodeGenHelpers.ReadStringSpan(ref reader);
@@ -2752,12 +2761,34 @@ namespace Tovel.Serialization.MessagePack.AOT
                 key = global::MessagePack.Internal.AutomataKeyGen.GetKey(ref stringKey);
                 if (stringKey.Length == 0)
                 {
+                    if (key == 0x68736148656D614EUL)
+                    {
+                        __NameHash__ = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<global::Tovel.Content.NameHash>(formatterResolver).Deserialize(ref reader, options);
+                        continue;
+                    }
+                    reader.Skip();
+                    continue;
+                }
+                if (key == 0x6E75427465737341UL)
+                {
+                    key = global::MessagePack.Internal.AutomataKeyGen.GetKey(ref stringKey);
+                    if (stringKey.Length == 0)
+                    {
+                        if (key == 0x73656C64UL)
+                        {
+                            __AssetBundles__ = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<global::Tovel.Content.DLCManifestFileData[]>(formatterResolver).Deserialize(ref reader, options);
+                            continue;
+                        }
+                        reader.Skip();
+                        continue;
+                    }
                     reader.Skip();
                     continue;
                 }
                 reader.Skip();
                 continue;
             }
+            var ____result = new global::Tovel.Content.DLCManifestContentData(__NameHash__, __AssetBundles__);
             reader.Depth--;
             return ____result;
         }
@@ -2769,7 +2800,9 @@ namespace Tovel.Serialization.MessagePack.AOT
 
         public LegacyDLCManifestContentDataFormatter3840583741()
         {
-            stringByteKeys = new byte[0][];
+            stringByteKeys = new byte[2][];
+            stringByteKeys[0] = global::MessagePack.Internal.CodeGenHelpers.GetEncodedStringBytes("AssetBundle");
+            stringByteKeys[1] = global::MessagePack.Internal.CodeGenHelpers.GetEncodedStringBytes("SceneBundle");
         }
 
         public void Serialize(ref global::MessagePack.MessagePackWriter writer, global::Tovel.Content.LegacyDLCManifestContentData value, global::MessagePack.MessagePackSerializerOptions options)
@@ -2779,7 +2812,12 @@ namespace Tovel.Serialization.MessagePack.AOT
                 writer.WriteNil();
                 return;
             }
-            writer.WriteMapHeader(0);
+            var formatterResolver = options.Resolver;
+            writer.WriteMapHeader(2);
+            writer.WriteRaw(stringByteKeys[0]);
+            global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<global::Tovel.Content.LegacyDLCManifestFileData>(formatterResolver).Serialize(ref writer, value.AssetBundle, options);
+            writer.WriteRaw(stringByteKeys[1]);
+            global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<global::Tovel.Content.LegacyDLCManifestFileData>(formatterResolver).Serialize(ref writer, value.SceneBundle, options);
         }
 
         public global::Tovel.Content.LegacyDLCManifestContentData Deserialize(ref global::MessagePack.MessagePackReader reader, global::MessagePack.MessagePackSerializerOptions options)
@@ -2789,8 +2827,10 @@ namespace Tovel.Serialization.MessagePack.AOT
                 return null;
             }
             options.Security.DepthStep(ref reader);
+            var formatterResolver = options.Resolver;
             var length = reader.ReadMapHeader();
-            var ____result = new global::Tovel.Content.LegacyDLCManifestContentData();
+            var __AssetBundle__ = default(global::Tovel.Content.LegacyDLCManifestFileData);
+            var __SceneBundle__ = default(global::Tovel.Content.LegacyDLCManifestFileData);
             for (int i = 0; i < length; i++)
             {
                 var stringKey = global::MessagePack.Internal.CodeGenHelpers.ReadStringSpan(ref reader);
@@ -2801,9 +2841,289 @@ namespace Tovel.Serialization.MessagePack.AOT
                     reader.Skip();
                     continue;
                 }
+                if (key == 0x6E7542656E656353UL)
+                {
+                    key = global::MessagePack.Internal.AutomataKeyGen.GetKey(ref stringKey);
+                    if (stringKey.Length == 0)
+                    {
+                        if (key == 0x656C64UL)
+                        {
+                            __SceneBundle__ = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<global::Tovel.Content.LegacyDLCManifestFileData>(formatterResolver).Deserialize(ref reader, options);
+                            continue;
+                        }
+                        reader.Skip();
+                        continue;
+                    }
+                    reader.Skip();
+                    continue;
+                }
+                if (key == 0x6E75427465737341UL)
+                {
+                    key = global::MessagePack.Internal.AutomataKeyGen.GetKey(ref stringKey);
+                    if (stringKey.Length == 0)
+                    {
+                        if (key == 0x656C64UL)
+                        {
+                            __AssetBundle__ = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<global::Tovel.Content.LegacyDLCManifestFileData>(formatterResolver).Deserialize(ref reader, options);
+                            continue;
+                        }
+                        reader.Skip();
+                        continue;
+                    }
+                    reader.Skip();
+                    continue;
+                }
                 reader.Skip();
                 continue;
             }
+            var ____result = new global::Tovel.Content.LegacyDLCManifestContentData(__AssetBundle__, __SceneBundle__);
+            reader.Depth--;
+            return ____result;
+        }
+    }
+
+    public sealed class DLCManifestFileDataFormatter1153868738 : global::MessagePack.Formatters.IMessagePackFormatter<global::Tovel.Content.DLCManifestFileData>, global::MessagePack.Formatters.IMessagePackFormatter
+    {
+        private readonly byte[][] stringByteKeys;
+
+        public DLCManifestFileDataFormatter1153868738()
+        {
+            stringByteKeys = new byte[4][];
+            stringByteKeys[0] = global::MessagePack.Internal.CodeGenHelpers.GetEncodedStringBytes("Name");
+            stringByteKeys[1] = global::MessagePack.Internal.CodeGenHelpers.GetEncodedStringBytes("NameHash");
+            stringByteKeys[2] = global::MessagePack.Internal.CodeGenHelpers.GetEncodedStringBytes("Hash");
+            stringByteKeys[3] = global::MessagePack.Internal.CodeGenHelpers.GetEncodedStringBytes("LastAccess");
+        }
+
+        public void Serialize(ref global::MessagePack.MessagePackWriter writer, global::Tovel.Content.DLCManifestFileData value, global::MessagePack.MessagePackSerializerOptions options)
+        {
+            if (value == null)
+            {
+                writer.WriteNil();
+                return;
+            }
+            var formatterResolver = options.Resolver;
+            writer.WriteMapHeader(4);
+            writer.WriteRaw(stringByteKeys[0]);
+            global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Serialize(ref writer, value.Name, options);
+            writer.WriteRaw(stringByteKeys[1]);
+            global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<global::Tovel.Content.NameHash>(formatterResolver).Serialize(ref writer, value.NameHash, options);
+            writer.WriteRaw(stringByteKeys[2]);
+            global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Serialize(ref writer, value.Hash, options);
+            writer.WriteRaw(stringByteKeys[3]);
+            global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Serialize(ref writer, value.LastAccess, options);
+        }
+
+        public global::Tovel.Content.DLCManifestFileData Deserialize(ref global::MessagePack.MessagePackReader reader, global::MessagePack.MessagePackSerializerOptions options)
+        {
+            if (reader.TryReadNil())
+            {
+                return null;
+            }
+            options.Security.DepthStep(ref reader);
+            var formatterResolver = options.Resolver;
+            var length = reader.ReadMapHeader();
+            var __Name__ = default(string);
+            var __NameHash__ = default(global::Tovel.Content.NameHash);
+            var __NameHash__b__ = false;
+            var __Hash__ = default(string);
+            var __LastAccess__ = default(string);
+            for (int i = 0; i < length; i++)
+            {
+                var stringKey = global::MessagePack.Internal.CodeGenHelpers.ReadStringSpan(ref reader);
+                ulong key;
+                key = global::MessagePack.Internal.AutomataKeyGen.GetKey(ref stringKey);
+                if (key < 0x656363417473614CUL)
+                {
+                    if (stringKey.Length == 0)
+                    {
+                        if (key == 0x656D614EUL)
+                        {
+                            __Name__ = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Deserialize(ref reader, options);
+                            continue;
+                        }
+                        if (key == 0x68736148UL)
+                        {
+                            __Hash__ = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Deserialize(ref reader, options);
+                            continue;
+                        }
+                        reader.Skip();
+                        continue;
+                    }
+                    reader.Skip();
+                    continue;
+                }
+                else
+                {
+                    if (stringKey.Length == 0)
+                    {
+                        if (key == 0x68736148656D614EUL)
+                        {
+                            __NameHash__ = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<global::Tovel.Content.NameHash>(formatterResolver).Deserialize(ref reader, options);
+                            __NameHash__b__ = true;
+                            continue;
+                        }
+                        reader.Skip();
+                        continue;
+                    }
+                    if (key == 0x656363417473614CUL)
+                    {
+                        key = global::MessagePack.Internal.AutomataKeyGen.GetKey(ref stringKey);
+                        if (stringKey.Length == 0)
+                        {
+                            if (key == 0x7373UL)
+                            {
+                                __LastAccess__ = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Deserialize(ref reader, options);
+                                continue;
+                            }
+                            reader.Skip();
+                            continue;
+                        }
+                        reader.Skip();
+                        continue;
+                    }
+                    reader.Skip();
+                    continue;
+                }
+            }
+            var ____result = new global::Tovel.Content.DLCManifestFileData(__Name__, __Hash__, __LastAccess__);
+            if (__NameHash__b__) ____result.NameHash = __NameHash__;
+            reader.Depth--;
+            return ____result;
+        }
+    }
+
+    public sealed class LegacyDLCManifestFileDataFormatter1644226272 : global::MessagePack.Formatters.IMessagePackFormatter<global::Tovel.Content.LegacyDLCManifestFileData>, global::MessagePack.Formatters.IMessagePackFormatter
+    {
+        private readonly byte[][] stringByteKeys;
+
+        public LegacyDLCManifestFileDataFormatter1644226272()
+        {
+            stringByteKeys = new byte[2][];
+            stringByteKeys[0] = global::MessagePack.Internal.CodeGenHelpers.GetEncodedStringBytes("Hash");
+            stringByteKeys[1] = global::MessagePack.Internal.CodeGenHelpers.GetEncodedStringBytes("LastAccess");
+        }
+
+        public void Serialize(ref global::MessagePack.MessagePackWriter writer, global::Tovel.Content.LegacyDLCManifestFileData value, global::MessagePack.MessagePackSerializerOptions options)
+        {
+            if (value == null)
+            {
+                writer.WriteNil();
+                return;
+            }
+            var formatterResolver = options.Resolver;
+            writer.WriteMapHeader(2);
+            writer.WriteRaw(stringByteKeys[0]);
+            global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Serialize(ref writer, value.Hash, options);
+            writer.WriteRaw(stringByteKeys[1]);
+            global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Serialize(ref writer, value.LastAccess, options);
+        }
+
+        public global::Tovel.Content.LegacyDLCManifestFileData Deserialize(ref global::MessagePack.MessagePackReader reader, global::MessagePack.MessagePackSerializerOptions options)
+        {
+            if (reader.TryReadNil())
+            {
+                return null;
+            }
+            options.Security.DepthStep(ref reader);
+            var formatterResolver = options.Resolver;
+            var length = reader.ReadMapHeader();
+            var __Hash__ = default(string);
+            var __LastAccess__ = default(string);
+            for (int i = 0; i < length; i++)
+            {
+                var stringKey = global::MessagePack.Internal.CodeGenHelpers.ReadStringSpan(ref reader);
+                ulong key;
+                key = global::MessagePack.Internal.AutomataKeyGen.GetKey(ref stringKey);
+                if (stringKey.Length == 0)
+                {
+                    if (key == 0x68736148UL)
+                    {
+                        __Hash__ = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Deserialize(ref reader, options);
+                        continue;
+                    }
+                    reader.Skip();
+                    continue;
+                }
+                if (key == 0x656363417473614CUL)
+                {
+                    key = global::MessagePack.Internal.AutomataKeyGen.GetKey(ref stringKey);
+                    if (stringKey.Length == 0)
+                    {
+                        if (key == 0x7373UL)
+                        {
+                            __LastAccess__ = global::MessagePack.FormatterResolverExtensions.GetFormatterWithVerify<string>(formatterResolver).Deserialize(ref reader, options);
+                            continue;
+                        }
+                        reader.Skip();
+                        continue;
+                    }
+                    reader.Skip();
+                    continue;
+                }
+                reader.Skip();
+                continue;
+            }
+            var ____result = new global::Tovel.Content.LegacyDLCManifestFileData(__Hash__, __LastAccess__);
+            reader.Depth--;
+            return ____result;
+        }
+    }
+
+    public sealed class NameHashFormatter3580278728 : global::MessagePack.Formatters.IMessagePackFormatter<global::Tovel.Content.NameHash>, global::MessagePack.Formatters.IMessagePackFormatter
+    {
+        private readonly byte[][] stringByteKeys;
+
+        public NameHashFormatter3580278728()
+        {
+            stringByteKeys = new byte[2][];
+            stringByteKeys[0] = global::MessagePack.Internal.CodeGenHelpers.GetEncodedStringBytes("High");
+            stringByteKeys[1] = global::MessagePack.Internal.CodeGenHelpers.GetEncodedStringBytes("Low");
+        }
+
+        public void Serialize(ref global::MessagePack.MessagePackWriter writer, global::Tovel.Content.NameHash value, global::MessagePack.MessagePackSerializerOptions options)
+        {
+            writer.WriteMapHeader(2);
+            writer.WriteRaw(stringByteKeys[0]);
+            writer.Write(value.High);
+            writer.WriteRaw(stringByteKeys[1]);
+            writer.Write(value.Low);
+        }
+
+        public global::Tovel.Content.NameHash Deserialize(ref global::MessagePack.MessagePackReader reader, global::MessagePack.MessagePackSerializerOptions options)
+        {
+            if (reader.TryReadNil())
+            {
+                throw new global::MessagePack.MessagePackSerializationException("typecode is null, struct not supported");
+            }
+            options.Security.DepthStep(ref reader);
+            var length = reader.ReadMapHeader();
+            var __High__ = default(ulong);
+            var __Low__ = default(ulong);
+            for (int i = 0; i < length; i++)
+            {
+                var stringKey = global::MessagePack.Internal.CodeGenHelpers.ReadStringSpan(ref reader);
+                ulong key;
+                key = global::MessagePack.Internal.AutomataKeyGen.GetKey(ref stringKey);
+                if (stringKey.Length == 0)
+                {
+                    if (key == 0x776F4CUL)
+                    {
+                        __Low__ = reader.ReadUInt64();
+                        continue;
+                    }
+                    if (key == 0x68676948UL)
+                    {
+                        __High__ = reader.ReadUInt64();
+                        continue;
+                    }
+                    reader.Skip();
+                    continue;
+                }
+                reader.Skip();
+                continue;
+            }
+            var ____result = new global::Tovel.Content.NameHash(__High__, __Low__);
             reader.Depth--;
             return ____result;
         }
@@ -2815,7 +3135,7 @@ namespace Tovel.Serialization.MessagePack.AOT
 
         static AotResolverGetFormatterHelper()
         {
-            lookup = new global::System.Collections.Generic.Dictionary<global::System.Type, int>(26)
+            lookup = new global::System.Collections.Generic.Dictionary<global::System.Type, int>(29)
             {
                 { typeof(global::Tovel.Props.PropData), 0 },
                 { typeof(global::Tovel.Tagging.Tag), 1 },
@@ -2843,6 +3163,9 @@ namespace Tovel.Serialization.MessagePack.AOT
                 { typeof(global::Tovel.Serialization.SerializableType), 23 },
                 { typeof(global::Tovel.Content.DLCManifestContentData), 24 },
                 { typeof(global::Tovel.Content.LegacyDLCManifestContentData), 25 },
+                { typeof(global::Tovel.Content.DLCManifestFileData), 26 },
+                { typeof(global::Tovel.Content.LegacyDLCManifestFileData), 27 },
+                { typeof(global::Tovel.Content.NameHash), 28 },
             };
         }
 
@@ -2878,6 +3201,9 @@ namespace Tovel.Serialization.MessagePack.AOT
                 case 23: return new SerializableTypeFormatter3448605665();
                 case 24: return new DLCManifestContentDataFormatter1470233812();
                 case 25: return new LegacyDLCManifestContentDataFormatter3840583741();
+                case 26: return new DLCManifestFileDataFormatter1153868738();
+                case 27: return new LegacyDLCManifestFileDataFormatter1644226272();
+                case 28: return new NameHashFormatter3580278728();
                 default: return null;
             }
         }
@@ -2914,7 +3240,7 @@ namespace Tovel.Serialization.MessagePack.AOT
 
         static AotGenericResolverGetFormatterHelper()
         {
-            lookup = new global::System.Collections.Generic.Dictionary<global::System.Type, int>(22)
+            lookup = new global::System.Collections.Generic.Dictionary<global::System.Type, int>(23)
             {
                 { typeof(global::System.Collections.Generic.Dictionary<string, object>), 0 },
                 { typeof(global::System.Collections.Generic.IList<string>), 1 },
@@ -2938,6 +3264,7 @@ namespace Tovel.Serialization.MessagePack.AOT
                 { typeof(global::Tovel.Content.PackDeliveryMode), 19 },
                 { typeof(global::System.Collections.Generic.IDictionary<string, string>), 20 },
                 { typeof(global::System.Collections.Generic.IDictionary<string, global::Tovel.Content.DLCConfiguration.Data.DLCPack>), 21 },
+                { typeof(global::Tovel.Content.DLCManifestFileData[]), 22 },
             };
         }
 
@@ -2969,6 +3296,7 @@ namespace Tovel.Serialization.MessagePack.AOT
                 case 19: return new global::MessagePack.Formatters.GenericEnumFormatter<global::Tovel.Content.PackDeliveryMode>();
                 case 20: return new global::MessagePack.Formatters.InterfaceDictionaryFormatter<string, string>();
                 case 21: return new global::MessagePack.Formatters.InterfaceDictionaryFormatter<string, global::Tovel.Content.DLCConfiguration.Data.DLCPack>();
+                case 22: return new global::MessagePack.Formatters.ArrayFormatter<global::Tovel.Content.DLCManifestFileData>();
                 default: return null;
             }
         }

@@ -17,7 +17,17 @@ public static class DLCConfiguration
     /// <summary>The values a configuration document that lacks them stands on. The download keys are deployment settings, empty by default.</summary>
     public static class Defaults
     {
-        public static IDictionary<string, string> DownloadHosts => new Dictionary<string, string>();
+        /// <summary>
+        /// A fresh copy of the built-in host patterns, one per store; "{0}" stands for the project's short code. A
+        /// document's hosts are written over the copy, so a load never leaves its hosts behind for the next one.
+        /// </summary>
+        public static IDictionary<string, string> DownloadHosts => new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["default"] = "packs-{0}.tovel.invalid",
+            ["ios"] = "packs-{0}-ios.tovel.invalid",
+            ["google"] = "packs-{0}-google.tovel.invalid",
+            ["amazon"] = "packs-{0}-amazon.tovel.invalid",
+        };
 
         public static IDictionary<string, Data.DLCPack> DLCPacks => new Dictionary<string, Data.DLCPack>();
 

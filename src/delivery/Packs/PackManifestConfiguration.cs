@@ -1,0 +1,84 @@
+using Tovel.Configurations;
+using Tovel.Content;
+using Tovel.Engine;
+using Tovel.Types;
+
+namespace Tovel.Delivery;
+
+/// <summary>
+/// A pack manifest that arrives as a configuration (built-in default, cached server copy, server updates). Each load
+/// replaces the record whole and works out every name hash again from the names. A document that cannot be read is
+/// logged and the record before it stays.
+/// </summary>
+public abstract class PackManifestConfiguration : FilterableConfiguration
+{
+    /// <summary>The current record; none before the first load.</summary>
+    public DLCManifestData? Data { get; private set; }
+
+    public override void LoadFromJsonFile(JsonFile? jsonFile)
+    {
+        ArgumentNullException.ThrowIfNull(jsonFile);
+        DLCManifestData? data;
+        try
+        {
+            data = PackJson.Read<DLCManifestData>(PackJson.DocumentBytes(jsonFile), PackJson.ManifestSettings());
+        }
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or FormatException or OverflowException or InvalidCastException)
+        {
+            Log.Error($"The pack manifest \"{Key}\" cannot be read ({e.Message}); the manifest known before stays.", PackConfiguration.LogTag);
+            return;
+        }
+        data ??= new DLCManifestData();
+        data.ComputeNameHashes();
+        Data = data;
+    }
+
+    /// <summary>Reads a manifest text, as a tool or a test does, through the same rules as a load.</summary>
+    public void LoadFromText(string json)
+    {
+        var file = new JsonFile { FileKey = Key };
+        file.ParseFromString(json);
+        LoadFromJsonFile(file);
+    }
+
+    /// <summary>The pack's content table, or none.</summary>
+    public IDictionary<string, DLCManifestContentData>? GetContentDatas(string packName) =>
+        Data?.DLCPacks is { } packs && packs.TryGetValue(packName, out var contents) ? contents : null;
+}
+
+/// <summary>The "DLCManifest" configuration: every bundle a device should have and the MD5 it should have.</summary>
+public sealed class DLCManifest : PackManifestConfiguration
+{
+    public const string ConfigurationKey = "DLCManifest";
+
+    public override string Key => ConfigurationKey;
+
+    /// <summary>Whether the manifest lists the bundle and its MD5 equals <paramref name="hash"/> ignoring case.</summary>
+    public bool IsHashValid(string packName, NameHash contentNameHash, NameHash bundleNameHash, string? hash)
+    {
+        var content = ManifestTables.GetContentData(Data?.DLCPacks, packName, contentNameHash);
+        var bundle = content?.GetFileData(bundleNameHash);
+        return bundle is not null && string.Equals(bundle.Hash, hash, StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>The MD5 of the bytes as 32 lower-case hexadecimal digits.</summary>
+    public static string GenerateHash(byte[] bytes) =>
+        Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(bytes ?? throw new ArgumentNullException(nameof(bytes))));
+
+    public static string GenerateHash(string filePath)
+    {
+        using var file = File.OpenRead(filePath);
+        return Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(file));
+    }
+
+    /// <summary>Whether two MD5 texts are the same ignoring case.</summary>
+    public static bool AreHashesEqual(string? x, string? y) => string.Equals(x, y, StringComparison.InvariantCultureIgnoreCase);
+}
+
+/// <summary>The "RequiredDLCManifest" configuration: the contents and bundles the app store delivers as asset packs.</summary>
+public sealed class RequiredDLCManifest : PackManifestConfiguration
+{
+    public const string ConfigurationKey = "RequiredDLCManifest";
+
+    public override string Key => ConfigurationKey;
+}

@@ -1,0 +1,55 @@
+using Tovel.Engine;
+using Tovel.Initialization;
+using Tovel.Services;
+
+namespace Tovel.Delivery.Tests;
+
+public sealed class DeliveryStartUpTests : IDisposable
+{
+    private readonly DeliveryHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void TheGamesStartUpLoadsThePackCatalogueAndADamagedLocalManifestDoesNotStopIt()
+    {
+        var local = Path.Combine(_host.PersistentData, LocalDLCManifest.FolderName, LocalDLCManifest.FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(local)!);
+        File.WriteAllText(local, "not a manifest");
+        using var log = new LogCapture();
+
+        var game = Assert.IsAssignableFrom<GameInitializer>(_host.Host.Engine.Assets.LoadResource(AppInitializer.GameInitializerPath, typeof(GameInitializer)));
+        game.Initialize();
+
+        var catalogue = Assert.IsType<PackCatalogue>(CoreServices.Get<PackCatalogue>());
+        Assert.Contains("Kitchen", catalogue.Configuration.GetAllPackNames());
+        Assert.Contains("Pimsa", catalogue.Configuration.GetAllPackNames());
+        Assert.Equal("packs-{0}-google.tovel.invalid", catalogue.Configuration.GetDownloadHost());
+        Assert.Empty(catalogue.GeneratedManifest.Data!.DLCPacks!);
+        Assert.Empty(catalogue.RequiredManifest.Data!.DLCPacks!);
+        Assert.Equal((30, true), (catalogue.ConcurrentDownloadLimit(), catalogue.Settings!.AutomaticDownloadsEnabled));
+        Assert.Empty(catalogue.LocalManifest.Data!.DLCPacks!);
+        Assert.True(File.Exists(local + ".1.corrupt"));
+        Assert.Single(_host.Host.Engine.FindAll<PackManifestKeeper>());
+    }
+
+    [Fact]
+    public void TheDownloadKeyComesFromTheDeploymentAndIsNeverWrittenToTheLog()
+    {
+        using var log = new LogCapture();
+        var file = Path.Combine(_host.PersistentData, PackDownloadKey.Folder, PackDownloadKey.FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, " file-secret-key \n");
+
+        PackDownloadKey.LoadFromDeployment(_host.PersistentData, static _ => null);
+        Assert.Equal("file-secret-key", PackDownloadKey.Current);
+        PackDownloadKey.LoadFromDeployment(_host.PersistentData, static name => name == PackDownloadKey.EnvironmentVariable ? "environment-secret-key" : null);
+        Assert.Equal("environment-secret-key", PackDownloadKey.Current);
+
+        var catalogue = new PackCatalogue(_host.PersistentData);
+        catalogue.Load();
+        Assert.Equal("environment-secret-key", catalogue.DownloadApiKey());
+        Assert.DoesNotContain("secret", catalogue.Settings!.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("secret", StringComparison.Ordinal));
+    }
+}
