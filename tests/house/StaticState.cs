@@ -75,7 +75,9 @@ public static class StaticState
         return false;
     }
 
-    private static bool HoldsChangeable(Type type)
+    private static bool HoldsChangeable(Type type) => HoldsChangeable(type, new HashSet<Type>());
+
+    private static bool HoldsChangeable(Type type, HashSet<Type> seen)
     {
         if (type.IsArray || type.IsPrimitive || type.IsEnum || type == typeof(string)) return false;
         if (type.IsGenericType && type.GetGenericTypeDefinition().FullName == "System.Threading.AsyncLocal`1") return false;
@@ -87,7 +89,11 @@ public static class StaticState
         if (IsDeclaredName(type)) return false;
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
-            if (t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly).Any(static f => !f.IsInitOnly))
+            // A read-only field counts too when what it holds can change: a shared helper's scratch list is as shared
+            // as a list of its own.
+            if (!seen.Add(t)) continue;
+            if (t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Any(f => !f.IsInitOnly || HoldsChangeable(f.FieldType, seen)))
                 return true;
         }
         return false;

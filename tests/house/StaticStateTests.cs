@@ -50,7 +50,7 @@ public sealed class StaticStateTests
         var found = StaticState.Find(typeof(StaticStateTests).Assembly).Where(static n => n.Contains(".Samples.", StringComparison.Ordinal)).ToHashSet();
         var prefix = StaticState.Name(typeof(Samples)) + ".";
         Assert.Equal(
-            new[] { "Counter", "Changed", "Named", "s_cache", "s_count", "s_random" }.Select(n => prefix + n).Order(StringComparer.Ordinal),
+            new[] { "Counter", "Changed", "Named", "s_cache", "s_count", "s_random", "s_scratch" }.Select(n => prefix + n).Order(StringComparer.Ordinal),
             found.Order(StringComparer.Ordinal));
     }
 
@@ -81,12 +81,26 @@ public sealed class StaticStateTests
         private static int s_count;
         private static readonly Dictionary<string, int> s_cache = new();
         private static readonly Random s_random = new();
+        private static readonly Scratch s_scratch = new();
+        private static readonly Fixed s_fixed = new();
 
         public static int Counter { get; set; }
 
         public static string Named { get; private set; } = "";
 
         public static event Action? Changed;
+    }
+    /// <summary>A helper with a read-only scratch list: shared, its list is shared.</summary>
+    private sealed class Scratch
+    {
+        private readonly List<int> _buffer = new();
+    }
+
+    /// <summary>A helper whose fields are all read-only values.</summary>
+    private sealed class Fixed
+    {
+        private readonly int _size = 4;
+        private readonly string _name = "fixed";
     }
 #pragma warning restore CS0067, CS0169, CS0414, CA1823
 }

@@ -154,7 +154,9 @@ public sealed partial class PlacementComponent
 
     public float ClosestDepth()
     {
-        var closest = _stageService?.GetCameraFrontLimitOnTerrain(PropCamera) ?? float.MinValue;
+        // Without a camera the stage gives the largest depth there is, which means no limit.
+        var limit = _stageService?.GetCameraFrontLimitOnTerrain(PropCamera) ?? float.MinValue;
+        var closest = limit < float.MaxValue ? limit : float.MinValue;
         if (CoreServices.TryGet<IDistanceScalingService>(out var scaling) && scaling is not null) closest = Math.Max(closest, scaling.GetClosestZPosition());
         return closest;
     }
@@ -287,6 +289,7 @@ public sealed partial class PlacementComponent
     {
         if (c.Bounds.Size == Vector3.Zero || _stageService is not { } stage) yield break;
         var front = stage.GetCameraFrontLimitOnTerrain(_touchInputComponent?.FetchAssignedCamera());
+        if (!(front < float.MaxValue)) front = float.MinValue;
         var (left, right) = (stage.LeftBounds, stage.RightBounds);
         var terrain = StageTerrain;
         var back = terrain?.GetComponent<Collider>() is { } terrainCollider ? terrainCollider.Bounds.Center.Z + terrainCollider.Bounds.Extents.Z : float.MaxValue;

@@ -69,7 +69,9 @@ public class PreSolver : RaycastSolver, ISolverOffset
         if (CoreServices.Get<IDistanceScalingService>() is { } scaling)
         {
             var front = scaling.GetClosestZPosition() - PropZOffset;
-            if (CoreServices.Get<IStageConfineService>() is { } stage) front = Math.Max(front, stage.GetCameraFrontDragLimit(CameraTags.StageCamera));
+            // A room without its camera has no front limit: the largest depth there is stands for that, not for a limit.
+            if (CoreServices.Get<IStageConfineService>()?.GetCameraFrontDragLimit(CameraTags.StageCamera) is { } limit && limit < float.MaxValue)
+                front = Math.Max(front, limit);
             if (target.Z < front) target = target.SetPositionOnAngledCamera(front);
             target.Y = Math.Max(target.Y, scaling.GetLowestYPosition());
         }

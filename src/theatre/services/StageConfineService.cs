@@ -34,7 +34,7 @@ public sealed class StageConfineService : IStageConfineService, IDisposable
 
     private static readonly float s_tiltSine = MathF.Sin(CameraTiltAngle);
     private static readonly float s_tiltTangent = MathF.Tan(CameraTiltAngle);
-    private static readonly TaggedSceneObjectLocator s_locator = new();
+    private readonly TaggedSceneObjectLocator _locator = new();
     private float? _cameraClosestPositionOnTerrain;
 
     public StageConfineService()
@@ -99,7 +99,7 @@ public sealed class StageConfineService : IStageConfineService, IDisposable
     public bool TrySetCameraFrontLimitOnTerrain(Camera? camera)
     {
         if (_cameraClosestPositionOnTerrain.HasValue) return true;
-        var terrain = s_locator.GetNearest(new Tag(TerrainTag), Vector3.Zero);
+        var terrain = _locator.GetNearest(new Tag(TerrainTag), Vector3.Zero);
         if (camera is null || terrain is null) return false;
         var floor = TerrainBounds(terrain);
         var top = floor is { } box ? box.Max.Y : terrain.Transform.Position.Y;
@@ -119,7 +119,7 @@ public sealed class StageConfineService : IStageConfineService, IDisposable
     public void GetStageBounds()
     {
         _cameraClosestPositionOnTerrain = null;
-        var floor = TerrainBounds(s_locator.GetNearest(new Tag(TerrainTag), Vector3.Zero));
+        var floor = TerrainBounds(_locator.GetNearest(new Tag(TerrainTag), Vector3.Zero));
         BackBounds = floor is { } back ? back.Max.Z - EdgeMargin : float.PositiveInfinity;
         FrontBounds = floor is { } front ? front.Min.Z + EdgeMargin : float.NegativeInfinity;
         if (Find<IStageTrackLimits>(new Tag(CameraBoundsTag)) is { } limits)
@@ -157,5 +157,5 @@ public sealed class StageConfineService : IStageConfineService, IDisposable
         return box;
     }
 
-    private static T? Find<T>(Tag tag) where T : class => s_locator.GetNearest(tag, Vector3.Zero)?.GetComponent<T>();
+    private T? Find<T>(Tag tag) where T : class => _locator.GetNearest(tag, Vector3.Zero)?.GetComponent<T>();
 }

@@ -30,7 +30,7 @@ public abstract class BaseStage : Stage
     /// <summary>The input lock held while the room moves behind a loading screen.</summary>
     public const string StageTransitionLockId = "StageTransition";
 
-    private static readonly TaggedSceneObjectLocator s_locator = new();
+    private readonly TaggedSceneObjectLocator _locator = new();
     private ServiceCollection? _services;
 
     public bool StageLoaded { get; private set; }
@@ -56,7 +56,7 @@ public abstract class BaseStage : Stage
     /// <summary>The occlusion service watches from the room's own camera.</summary>
     public virtual void InitializeServices()
     {
-        var camera = s_locator.GetNearest(CameraTags.StageCamera, Transform.Position, Owner.Scene);
+        var camera = _locator.GetNearest(CameraTags.StageCamera, Transform.Position, Owner.Scene);
         if (camera is null) Log.Warning($"Stage '{Owner.Name}' has no object tagged '{CameraTags.StageCamera.Value}' in its scene; nothing watches for occlusions.");
         if (CoreServices.Get<IOcclusionsService>() is { } occlusions) occlusions.Observer = camera?.Transform;
     }
@@ -85,7 +85,7 @@ public abstract class BaseStage : Stage
 
     /// <summary>The room's own camera, the one tagged "StageCamera" nearest to the world origin; else the registry's main camera.</summary>
     public override Camera? StageTransitionCamera =>
-        (s_locator.GetNearest(CameraTags.StageCamera, Vector3.Zero, Owner.Scene) ?? s_locator.GetNearest(CameraTags.StageCamera, Vector3.Zero))?.GetComponent<Camera>()
+        (_locator.GetNearest(CameraTags.StageCamera, Vector3.Zero, Owner.Scene) ?? _locator.GetNearest(CameraTags.StageCamera, Vector3.Zero))?.GetComponent<Camera>()
         ?? base.StageTransitionCamera;
 
     /// <summary>Input held for the move comes back with the room.</summary>
@@ -97,7 +97,7 @@ public abstract class BaseStage : Stage
 
     /// <summary>The component of type T on the object carrying the tag nearest to the position, in the scene when one is given.</summary>
     public static T? GetNearest<T>(Tag tag, Vector3 position, Scene? scene = null) where T : class =>
-        s_locator.GetNearest(tag, position, scene)?.GetComponent<T>();
+        new TaggedSceneObjectLocator().GetNearest(tag, position, scene)?.GetComponent<T>();
 
     protected override void OnDestroy()
     {

@@ -25,7 +25,7 @@ public class BaseStageView : StageView
     public const string FromParameter = "FROM";
     public const string MainMenuLoadingScreen = "ToMainMenu";
 
-    private static readonly TaggedSceneObjectLocator s_locator = new();
+    private readonly TaggedSceneObjectLocator _locator = new();
     private MainMenuButton? _mainMenuButton;
     private IVoiceoverHandler? _dollhouseVoiceoverHandler;
     private IDictionary<string, object?>? _parameters;
@@ -170,7 +170,7 @@ public class BaseStageView : StageView
 
     /// <summary>The tagged object nearest to the world origin, looked for in the room's own scene first.</summary>
     private SceneObject? FindNearOrigin(Tag tag) =>
-        s_locator.GetNearest(tag, System.Numerics.Vector3.Zero, Owner.Scene) ?? s_locator.GetNearest(tag, System.Numerics.Vector3.Zero);
+        _locator.GetNearest(tag, System.Numerics.Vector3.Zero, Owner.Scene) ?? _locator.GetNearest(tag, System.Numerics.Vector3.Zero);
 
     private static string? Text(IDictionary<string, object?>? parameters, string key) =>
         parameters is not null && parameters.TryGetValue(key, out var value) ? value as string : null;

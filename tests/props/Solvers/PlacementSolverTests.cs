@@ -54,6 +54,25 @@ public sealed class PlacementSolverTests : RoomStage
         Assert.Equal(10f + (-80f - -82f) * AngledCamera.Slope - (-50f - -82f) * AngledCamera.Slope, target.Y, 1e-3f);
     }
 
+    /// <summary>
+    /// Without a stage camera the room gives no front limit (its limit reads as the largest depth there is): the target
+    /// stays where the hit puts it, never sent to an endless depth.
+    /// </summary>
+    [Fact]
+    public void ARoomWithoutAStageCameraSetsNoFrontLimit()
+    {
+        Depth.ClosestZ = -500f;
+        Confine.FrontDragLimit = float.MaxValue;
+        var prop = MakeProp("Box", new Vector3(0f, 0f, 20f), 4f);
+        var solver = new PreSolver(1 << FloorLayer) { Hit = HitAt(new Vector3(0f, 10f, -80f)) };
+        var colliders = new List<Collider> { prop.Owner.GetComponent<BoxCollider>()! };
+
+        var target = solver.Place(prop.Owner, colliders, colliders);
+
+        Assert.Equal(-82f, target.Z, 1e-3f);
+        Assert.True(float.IsFinite(target.Y), $"y {target.Y}");
+    }
+
     /// <summary>A thin wall whose back face lies 2 in front of the prop's back face pushes it 2 towards the camera, plus the start offset.</summary>
     [Theory]
     [InlineData(true, -1.9f)]

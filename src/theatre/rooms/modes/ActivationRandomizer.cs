@@ -23,7 +23,7 @@ public class ActivationRandomizer : Component, IPropsLoaded
         public int NumberOfActiveInstances { get => _numberOfActiveInstances; set => _numberOfActiveInstances = value; }
     }
 
-    private static readonly TaggedSceneObjectLocator s_locator = new();
+    private readonly TaggedSceneObjectLocator _locator = new();
 
     [SerializeField] private List<RandomizedGroup> _randomizedGroups = new();
 
@@ -51,7 +51,7 @@ public class ActivationRandomizer : Component, IPropsLoaded
     {
         results.Clear();
         var found = results;
-        s_locator.ForEach(group.TargetTag, found.Add);
+        _locator.ForEach(group.TargetTag, found.Add);
     }
 
     /// <summary>

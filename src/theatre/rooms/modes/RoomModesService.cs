@@ -21,8 +21,6 @@ public sealed class RoomModesService : IRoomModesService, IDisposable
     /// <summary>The order a room opens in when the configuration names none for it.</summary>
     public static readonly IReadOnlyList<string> DefaultOrder = new[] { "Red", "Green", "Blue" };
 
-    private static readonly TaggedSceneObjectLocator s_locator = new();
-
     private readonly List<IRoomModeHandler> _registry = new();
     private readonly string[] _availableModes;
     private readonly string _roomName;
@@ -38,8 +36,9 @@ public sealed class RoomModesService : IRoomModesService, IDisposable
         if (availableModes.Count == 0) throw new ArgumentException("A room with modes has at least one.", nameof(availableModes));
         _availableModes = availableModes.ToArray();
         CanActivateButton = canActivateButton;
-        var cover = (scene is not null ? s_locator.GetNearest(RoomModesTags.RoomModes_Transition, Vector3.Zero, scene) : null)
-            ?? s_locator.GetNearest(RoomModesTags.RoomModes_Transition, Vector3.Zero);
+        var locator = new TaggedSceneObjectLocator();
+        var cover = (scene is not null ? locator.GetNearest(RoomModesTags.RoomModes_Transition, Vector3.Zero, scene) : null)
+            ?? locator.GetNearest(RoomModesTags.RoomModes_Transition, Vector3.Zero);
         _transition = cover?.GetComponent<ITransition>();
         if (_transition is not null) _transition.FadeInComplete += OnFadeInComplete;
         _roomName = locationName ?? string.Empty;
