@@ -13,7 +13,7 @@ public sealed class ItemCollectionReader : IDisposable
     private readonly Stream _stream;
     private readonly ISerializer _serializer;
 
-    public ItemCollectionReader(Stream stream) : this(stream, new Tovel.Serialization.MessagePackSerializer())
+    public ItemCollectionReader(Stream stream) : this(stream, CollectionRecords.Serializer)
     {
     }
 

@@ -10,23 +10,29 @@ public static class ItemKinds
     public const string OrderedItemTag = "Tovel.JEX.Rewards.OrderedItem, Tovel.JEX.Rewards, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
     public const string ItemTag = "Tovel.Inventory.Item, Tovel.Inventory, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
 
-    private static readonly (Type Kind, string Tag, Func<IItem> Create)[] s_kinds =
+    private static readonly (Type Kind, string Tag, Func<IItem> Create, byte[] Encoded)[] s_kinds =
     {
-        (typeof(OrderedItem), OrderedItemTag, static () => new OrderedItem()),
-        (typeof(Item<ItemData>), ItemTag, static () => new Item<ItemData>()),
+        (typeof(OrderedItem), OrderedItemTag, static () => new OrderedItem(), CollectionRecords.Encode(OrderedItemTag)),
+        (typeof(Item<ItemData>), ItemTag, static () => new Item<ItemData>(), CollectionRecords.Encode(ItemTag)),
     };
 
     public static IEnumerable<string> Tags => s_kinds.Select(k => k.Tag);
 
     /// <summary>The tag of the item's class; a class not in the table cannot be saved.</summary>
-    public static string TagOf(IItem item)
+    public static string TagOf(IItem item) => s_kinds[IndexOf(item)].Tag;
+
+    /// <summary>The item's tag as the file holds it: one MessagePack string value.</summary>
+    internal static ReadOnlySpan<byte> EncodedTagOf(IItem item) => s_kinds[IndexOf(item)].Encoded;
+
+    private static int IndexOf(IItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        foreach (var kind in s_kinds)
+        var type = item.GetType();
+        for (var i = 0; i < s_kinds.Length; i++)
         {
-            if (kind.Kind == item.GetType()) return kind.Tag;
+            if (s_kinds[i].Kind == type) return i;
         }
-        throw new InvalidOperationException($"The item kind {item.GetType().Name} has no tag in collection files.");
+        throw new InvalidOperationException($"The item kind {type.Name} has no tag in collection files.");
     }
 
     /// <summary>A new item of the kind the tag names; a tag not in the table is refused.</summary>
