@@ -155,6 +155,7 @@ public sealed class CollectionFileTests(ITestOutputHelper output) : IDisposable
             { "a tag of no listed kind", Values("C", "System.IO.FileInfo, System.IO.FileSystem", Map(("ID", "x"))), null },
             { "a file cut off inside a record", one[..^3], null },
             { "a tag without its record", Values("C", tag), null },
+            { "a number where a tag belongs", Values("C", 7, Map(("ID", "x"))), null },
             { "no collection id", Values((string?)null), null },
         };
     }
@@ -163,13 +164,22 @@ public sealed class CollectionFileTests(ITestOutputHelper output) : IDisposable
     [MemberData(nameof(Files))]
     public void TheReaderTakesWhatTheFileHoldsAndRefusesTheRest(string name, byte[] file, string? expected)
     {
-        if (expected is null)
+        // Read at once from the file's bytes, and value by value through a serializer handed to the reader.
+        var readers = new Func<byte[], ItemCollection>[]
         {
-            Assert.ThrowsAny<Exception>(() => Read(file));
-            return;
+            Read,
+            bytes => new ItemCollectionReader(new MemoryStream(bytes), new MessagePackSerializer(CollectionRecords.Options)).Read(),
+        };
+        foreach (var read in readers)
+        {
+            if (expected is null)
+            {
+                Assert.ThrowsAny<Exception>(() => read(file));
+                continue;
+            }
+            var entries = read(file).Cast<OrderedItem>().Select(e => $"{e.ID}:{e.Quantity}:{e.Data.TrayIndex}");
+            Assert.True(string.Join(",", entries) == expected, name);
         }
-        var entries = Read(file).Cast<OrderedItem>().Select(e => $"{e.ID}:{e.Quantity}:{e.Data.TrayIndex}");
-        Assert.True(string.Join(",", entries) == expected, name);
     }
 
     [Fact]

@@ -24,6 +24,19 @@ public static class ItemKinds
     /// <summary>The item's tag as the file holds it: one MessagePack string value.</summary>
     internal static ReadOnlySpan<byte> EncodedTagOf(IItem item) => s_kinds[IndexOf(item)].Encoded;
 
+    /// <summary>
+    /// A new item of the kind whose tag is this UTF-8 text, as the file holds it, without making a string of it; a
+    /// tag not in the table is refused as <see cref="Create(string)"/> refuses it. (Every tag is plain ASCII.)
+    /// </summary>
+    internal static IItem Create(ReadOnlySpan<byte> utf8Tag)
+    {
+        foreach (var kind in s_kinds)
+        {
+            if (utf8Tag.Length == kind.Tag.Length && utf8Tag.SequenceEqual(kind.Encoded.AsSpan(kind.Encoded.Length - kind.Tag.Length))) return kind.Create();
+        }
+        return Create(System.Text.Encoding.UTF8.GetString(utf8Tag));
+    }
+
     private static int IndexOf(IItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
