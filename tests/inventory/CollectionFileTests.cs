@@ -156,6 +156,7 @@ public sealed class CollectionFileTests(ITestOutputHelper output) : IDisposable
             { "a file cut off inside a record", one[..^3], null },
             { "a tag without its record", Values("C", tag), null },
             { "a number where a tag belongs", Values("C", 7, Map(("ID", "x"))), null },
+            { "an unknown key nesting lists 200,000 deep is skipped whole", Values("C", tag, new byte[] { 0x82 }, "Deep", Enumerable.Repeat((byte)0x91, 200_000).Append((byte)0xc0).ToArray(), "ID", "x"), "x:0:0" },
             { "no collection id", Values((string?)null), null },
         };
     }
