@@ -96,9 +96,11 @@ public sealed class ItemCollectionReader : IDisposable
         return value;
     }
 
+    /// <summary>The rest of the stream; sized once for a file of the usual size, so it is read without growing.</summary>
     private MemoryStream ReadRest()
     {
-        var buffer = new MemoryStream(_stream.CanSeek ? (int)Math.Max(0, Math.Min(int.MaxValue, _stream.Length - _stream.Position)) : 0);
+        const long LargestPresized = 16 << 20;
+        var buffer = new MemoryStream(_stream.CanSeek ? (int)Math.Clamp(_stream.Length - _stream.Position, 0, LargestPresized) : 0);
         _stream.CopyTo(buffer);
         return buffer;
     }
