@@ -1,6 +1,7 @@
 #!/usr/bin/python3
 """Writes the game's item kinds and their registration table (src/inventory/rewards/GameItemDefinitions.cs) and the
-built-in inventory configurations (content/Resources/Configs/ItemDefinitions.json, ItemPacks.json, ItemExchanges.json).
+built-in inventory configurations (content/Resources/Configs/ItemDefinitions.json, ItemPacks.json, ItemExchanges.json
+and Custom_MultiCollectionItemData.json).
 
 Every kind is a class named by its item id followed by "Definition"; the table lists each kind once, so the
 inventory's start-up never scans assemblies. Run after changing the lists below.
@@ -107,6 +108,8 @@ def write_configs(root):
     ]
     write_json(os.path.join(configs, "ItemPacks.json"), {"Metadata": metadata, "Packs": packs})
     write_json(os.path.join(configs, "ItemExchanges.json"), {"Metadata": metadata, "Exchanges": []})
+    # No game item belongs to further collections; the empty table lets a request for that data complete at once.
+    write_json(os.path.join(configs, "Custom_MultiCollectionItemData.json"), {"Metadata": metadata, "CustomData": {}})
 
 
 if __name__ == "__main__":

@@ -52,6 +52,55 @@ public sealed class CollectionFileTests(ITestOutputHelper output) : IDisposable
             (entry.ID, entry.InstanceID, entry.IsNew, entry.Quantity, entry.Data.CollectionID, entry.UnlockOrder, entry.Data.TrayIndex));
     }
 
+    [Fact]
+    public void AFileSavedWithTheRecordsFlagFirstReadsToTheSameEntryAndIsSavedInTheFilesOwnLayout()
+    {
+        var entry = Assert.IsType<OrderedItem>(Assert.Single(Read(InventoryHost.Hex("one-ordered-item-flagged.hex"))));
+
+        Assert.Equal(("Pimsa", (string?)null, false, 2, "Characters", 3, 5),
+            (entry.ID, entry.InstanceID, entry.IsNew, entry.Quantity, entry.Data.CollectionID, entry.UnlockOrder, entry.Data.TrayIndex));
+        var again = new ItemCollection("Characters");
+        again.Add(entry);
+        Assert.Equal(InventoryHost.Hex("one-ordered-item.hex"), Write(again));
+    }
+
+    /// <summary>The keys of each record map of a file, in the order written.</summary>
+    private static List<string> RecordKeys(byte[] file)
+    {
+        var reader = new MessagePack.MessagePackReader(file);
+        reader.Skip();
+        var records = new List<string>();
+        while (!reader.End)
+        {
+            reader.Skip();
+            var keys = new List<string>();
+            for (var count = reader.ReadMapHeader(); count > 0; count--)
+            {
+                keys.Add(reader.ReadString()!);
+                reader.Skip();
+            }
+            records.Add(string.Join(",", keys));
+        }
+        return records;
+    }
+
+    [Fact]
+    public void APlainRecordHasFourKeysAndAnOrderedOneSevenWrittenAtOnceOrValueByValue()
+    {
+        var collection = new ItemCollection("Mixed");
+        collection.Add(new Item<ItemData> { ID = "Plain", InstanceID = "0f8fad5b-d9cb-469f-a165-70867728950e", IsNew = true, Quantity = -3 });
+        collection.Add(Pimsa());
+
+        var atOnce = Write(collection);
+        using var stream = new MemoryStream();
+        new ItemCollectionWriter(stream, new MessagePackSerializer(CollectionRecords.Options)).Write(collection);
+
+        Assert.Equal(new[] { "ID,InstanceID,IsNew,Quantity", "ID,InstanceID,IsNew,Quantity,CollectionID,UnlockOrder,TrayIndex" }, RecordKeys(atOnce));
+        Assert.Equal(atOnce, stream.ToArray());
+        var plain = Read(atOnce).Get("Plain")!;
+        Assert.Equal(("0f8fad5b-d9cb-469f-a165-70867728950e", true, -3), (plain.InstanceID, plain.IsNew, plain.Quantity));
+    }
+
     private sealed class Unlisted : Item<ItemData>;
 
     [Fact]
@@ -99,11 +148,15 @@ public sealed class CollectionFileTests(ITestOutputHelper output) : IDisposable
             { "keys in another order", Values("C", tag, Map(("Quantity", 4), ("TrayIndex", 9), ("ID", "Tolla"))), "Tolla:4:9" },
             { "unknown keys skipped with their values", Values("C", tag, Map(("Glitter", new[] { 1, 2 }), ("ID", "Garvo"), ("Quantity", 1))), "Garvo:1:0" },
             { "a nil tag stands for no item", Values("C", null, tag, Map(("ID", "Fenni"), ("Quantity", 1))), "Fenni:1:0" },
-            { "duplicate keys merge as one more unit", Values("C", tag, Map(("ID", "Pimsa"), ("Quantity", 5)), tag, Map(("ID", "Pimsa"), ("Quantity", 5))), "Pimsa:6:0" },
+            { "a key given twice in a record: the last one holds", Values("C", tag, Map(("ID", "Pimsa"), ("Quantity", 5), ("Quantity", 2))), "Pimsa:2:0" },
+            { "the records' flag first, as files saved before held it", Values("C", tag, Map(("HasEntitlement", false), ("ID", "Tolla"), ("Quantity", 3), ("TrayIndex", 1))), "Tolla:3:1" },
+            { "duplicate item keys merge as one more unit", Values("C", tag, Map(("ID", "Pimsa"), ("Quantity", 5)), tag, Map(("ID", "Pimsa"), ("Quantity", 5))), "Pimsa:6:0" },
             { "a nil record", Values("C", tag, null), null },
             { "a tag of no listed kind", Values("C", "System.IO.FileInfo, System.IO.FileSystem", Map(("ID", "x"))), null },
             { "a file cut off inside a record", one[..^3], null },
             { "a tag without its record", Values("C", tag), null },
+            { "a number where a tag belongs", Values("C", 7, Map(("ID", "x"))), null },
+            { "an unknown key nesting lists 200,000 deep is skipped whole", Values("C", tag, new byte[] { 0x82 }, "Deep", Enumerable.Repeat((byte)0x91, 200_000).Append((byte)0xc0).ToArray(), "ID", "x"), "x:0:0" },
             { "no collection id", Values((string?)null), null },
         };
     }
@@ -112,13 +165,22 @@ public sealed class CollectionFileTests(ITestOutputHelper output) : IDisposable
     [MemberData(nameof(Files))]
     public void TheReaderTakesWhatTheFileHoldsAndRefusesTheRest(string name, byte[] file, string? expected)
     {
-        if (expected is null)
+        // Read at once from the file's bytes, and value by value through a serializer handed to the reader.
+        var readers = new Func<byte[], ItemCollection>[]
         {
-            Assert.ThrowsAny<Exception>(() => Read(file));
-            return;
+            Read,
+            bytes => new ItemCollectionReader(new MemoryStream(bytes), new MessagePackSerializer(CollectionRecords.Options)).Read(),
+        };
+        foreach (var read in readers)
+        {
+            if (expected is null)
+            {
+                Assert.ThrowsAny<Exception>(() => read(file));
+                continue;
+            }
+            var entries = read(file).Cast<OrderedItem>().Select(e => $"{e.ID}:{e.Quantity}:{e.Data.TrayIndex}");
+            Assert.True(string.Join(",", entries) == expected, name);
         }
-        var entries = Read(file).Cast<OrderedItem>().Select(e => $"{e.ID}:{e.Quantity}:{e.Data.TrayIndex}");
-        Assert.True(string.Join(",", entries) == expected, name);
     }
 
     [Fact]

@@ -198,6 +198,14 @@ public sealed class InventoryServiceTests : IDisposable
         _inventory.Redeem(collection, Pack("Two"));
         ItemCollection.Save(collection);
         Assert.Equal(damaged, File.ReadAllBytes(path + ".1.corrupt"));
+
+        // Damaged again before the next start: that copy is kept beside the first, which stays as it was.
+        var cutShort = File.ReadAllBytes(path)[..^4];
+        File.WriteAllBytes(path, cutShort);
+        var restarted = new InventoryService(new IItemDefinition[] { new PimsaDefinition() }, new InventoryConfiguration("_Tests"));
+        Assert.Empty(restarted.GetCollection("Characters"));
+        Assert.Equal(damaged, File.ReadAllBytes(path + ".1.corrupt"));
+        Assert.Equal(cutShort, File.ReadAllBytes(path + ".2.corrupt"));
     }
 
     [Fact]

@@ -85,6 +85,19 @@ public sealed class InventoryStartUpTests
     }
 
     [Fact]
+    public void TheBuiltInMultiCollectionDataIsThereAndEmptySoAskingForItCompletesAtOnce()
+    {
+        using var host = new InventoryHost();
+        var inventory = host.CreateService();
+        var completed = 0;
+
+        inventory.AppendCustomItemDataAsync<MultiCollectionItemDataConfiguration, MultiCollectionItemData>(() => completed++);
+
+        Assert.Equal(1, completed);
+        Assert.All(inventory.Definitions, d => Assert.Null(d.GetCustomData<MultiCollectionItemData>()));
+    }
+
+    [Fact]
     public void TheBuiltInConfigurationsGiveEveryKindItsParametersAndTheTraysTheirPacks()
     {
         using var host = new InventoryHost();

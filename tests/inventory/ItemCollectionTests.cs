@@ -100,6 +100,24 @@ public sealed class ItemCollectionTests
         Assert.Throws<ArgumentOutOfRangeException>(() => to.TransferFrom(from, garvo, -1));
     }
 
+    [Fact]
+    public void AnEntryWhoseIdWasChangedIsStillAnEntryAndAddingItAgainDoesNothing()
+    {
+        var collection = new ItemCollection("C");
+        var seen = Watch(collection);
+        var tolla = Unit("Tolla", 1);
+        collection.Add(tolla);
+
+        tolla.ID = "Renamed";
+        collection.Add(tolla);
+        Assert.Equal((true, "Renamed", 1), (collection.Contains(tolla), Assert.Single(collection).ID, tolla.Quantity));
+        collection.Clear("Renamed");
+        Assert.Equal((false, 0), (collection.Contains(tolla), collection.Count));
+        collection.Add(tolla);
+
+        Assert.Equal(new[] { "added:Tolla:1", "removed:Renamed:1", "added:Renamed:1" }, seen);
+    }
+
     public static TheoryData<string, Func<string>, string> CaseRules() => new()
     {
         { "entry keys tell letter case apart", () => { var c = new ItemCollection("C"); c.Add(Unit("Pimsa", 1)); c.Add(Unit("PIMSA", 1)); return c.Count.ToString(); }, "2" },

@@ -14,6 +14,10 @@ public sealed class ItemCollection : ICollection<IItem>
 {
     private readonly GenericKeyedCollection<string, IItem> _items = new(GetKeyForItem, StringComparer.Ordinal);
 
+    // The entries by identity, so that asking whether an object is an entry does not walk the list: an item whose id
+    // was changed after it was added is still found.
+    private readonly HashSet<IItem> _entries = new(ReferenceEqualityComparer.Instance);
+
     public ItemCollection(string id)
     {
         ArgumentNullException.ThrowIfNull(id);
@@ -50,6 +54,7 @@ public sealed class ItemCollection : ICollection<IItem>
         }
         if (ContainsObject(item)) return;
         _items.Add(item);
+        _entries.Add(item);
         ItemAdded?.Invoke(this, item);
     }
 
@@ -73,7 +78,11 @@ public sealed class ItemCollection : ICollection<IItem>
         if (purge)
         {
             var removed = _items.Remove(held);
-            if (removed) ItemRemoved?.Invoke(this, held);
+            if (removed)
+            {
+                _entries.Remove(held);
+                ItemRemoved?.Invoke(this, held);
+            }
             return removed;
         }
         if (held.Quantity <= 0) return false;
@@ -87,6 +96,7 @@ public sealed class ItemCollection : ICollection<IItem>
     {
         RefuseReadOnly();
         _items.Clear();
+        _entries.Clear();
     }
 
     /// <summary>Drops every entry of the id (any letter case), last first, telling of each.</summary>
@@ -99,6 +109,7 @@ public sealed class ItemCollection : ICollection<IItem>
             var entry = _items[i];
             if (!string.Equals(entry.ID, id, StringComparison.OrdinalIgnoreCase)) continue;
             _items.RemoveAt(i);
+            _entries.Remove(entry);
             ItemRemoved?.Invoke(this, entry);
         }
     }
@@ -224,17 +235,11 @@ public sealed class ItemCollection : ICollection<IItem>
         }
         item.Quantity = count;
         _items.Add(item);
+        _entries.Add(item);
         ItemAdded?.Invoke(this, item);
     }
 
-    private bool ContainsObject(IItem item)
-    {
-        foreach (var entry in _items)
-        {
-            if (ReferenceEquals(entry, item)) return true;
-        }
-        return false;
-    }
+    private bool ContainsObject(IItem item) => _entries.Contains(item);
 
     private void RefuseReadOnly()
     {

@@ -42,6 +42,13 @@ public class Item<TData> : IItem where TData : ItemData, new()
         _data = read;
     }
 
+    /// <summary>The collection file's fast path: the record read straight from the file's reader, as <see cref="Read"/> reads it.</summary>
+    internal void ReadRecord(ref MessagePack.MessagePackReader reader, MessagePack.MessagePackSerializerOptions options)
+    {
+        var formatter = options.Resolver.GetFormatter<TData>() ?? throw new InvalidOperationException($"No record reader for {typeof(TData).Name}.");
+        _data = formatter.Deserialize(ref reader, options) ?? throw new InvalidDataException($"An item record of {typeof(TData).Name} was nil.");
+    }
+
     public virtual bool TryGetData<T>(out T? result) where T : class
     {
         result = _data as T;

@@ -1,0 +1,112 @@
+using Tovel.Engine;
+using Tovel.Engine.Desktop;
+using Tovel.Flow;
+using Tovel.Media;
+using Tovel.Services;
+
+namespace Tovel.Inventory.Tests.Desktop;
+
+/// <summary>
+/// The app's own start in a real window, played with the mouse: the films are tapped past, the main menu's kitchen
+/// button is tapped, and the kitchen opens with the inventory the start-up registered, holding what the child had
+/// saved. Without an X display it passes without checking.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class InventoryWindowTests : IDisposable
+{
+    private const int Width = 640;
+    private const int Height = 360;
+    private const double FrameStep = 1.0 / 60;
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-inventory-window-" + Guid.NewGuid().ToString("N"));
+    private DesktopHost? _host;
+
+    public InventoryWindowTests() => GameTypes.Register();
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    private bool RunUntil(Func<bool> condition, double seconds) =>
+        WindowFrames.RunUntil(() => _host!.Step(), condition, (int)Math.Round(seconds / FrameStep));
+
+    /// <summary>Moves the mouse to a window point (from the top-left corner), presses and lets go in frames of their own.</summary>
+    private void Tap(int x, int y)
+    {
+        var window = Raylib_cs.Raylib.GetWindowPosition();
+        Assert.True(XdoPointer.TryRun("mousemove", ((int)window.X + x).ToString(), ((int)window.Y + y).ToString()));
+        RunUntil(() => false, 0.05);
+        Assert.True(XdoPointer.TryRun("mousedown", "1"));
+        RunUntil(() => false, 0.15);
+        Assert.True(XdoPointer.TryRun("mouseup", "1"));
+        RunUntil(() => false, 0.2);
+    }
+
+    /// <summary>The average colour of a square of the last frame around a point from the top-left corner.</summary>
+    private (int R, int G, int B) Region(int x, int y, int half)
+    {
+        var pixels = _host!.Renderer.ReadFrame(out var width, out var height);
+        long r = 0, g = 0, b = 0, n = 0;
+        for (var row = y - half; row <= y + half; row++)
+        for (var column = x - half; column <= x + half; column++)
+        {
+            var pixel = pixels[(height - 1 - row) * width + column];
+            (r, g, b, n) = (r + pixel.R, g + pixel.G, b + pixel.B, n + 1);
+        }
+        return ((int)(r / n), (int)(g / n), (int)(b / n));
+    }
+
+    [Fact]
+    public void TheAppsStartRegistersTheInventoryAndATapOnTheKitchenButtonOpensTheRoomWithTheSavedCharacters()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation")) return;
+        _host = DesktopHost.TryCreate(new EngineOptions
+        {
+            Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(),
+            Title = "Inventory test", Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
+        });
+        Assert.NotNull(_host);
+        // What the child had saved in an earlier run: two units of one character, in the form files were saved in before.
+        var saved = Path.Combine(_host!.Engine.Paths.PersistentDataPath, ItemCollection.FolderName, "Characters.bin");
+        Directory.CreateDirectory(Path.GetDirectoryName(saved)!);
+        File.WriteAllBytes(saved, InventoryHost.Hex("one-ordered-item-flagged.hex"));
+        // The intro has been seen before, so a tap may skip it; the splash film plays to its end.
+        _host.Engine.Preferences.SetInt("Intro_ViewCount", 1);
+        Assert.True(_host.LoadFirstScene());
+
+        Assert.True(RunUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "VIDEO_PLAYER", 10), "the splash film opens");
+        var inventory = Assert.IsType<InventoryService>(CoreServices.Get<IInventoryService>());
+        Assert.Equal(GameItemDefinitions.CharacterCount + GameItemDefinitions.ColourCount, inventory.Definitions.Count);
+        var flow = FlowManager.Instance;
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "INTRO" || flow.CurrentViewNode?.Key == "INTRO", 8), "the intro follows");
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "VIDEO_PLAYER", 5), "the intro plays");
+        Raylib_cs.Raylib.SetWindowFocused();
+        // A first tap brings up the film's controls, the next one skips it; a tap the window missed is made again.
+        for (var tap = 0; tap < 6 && !RunUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 0.5); tap++) Tap(Width / 2, Height / 2);
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 6), "taps skip the intro to the main menu");
+        Assert.True(RunUntil(() => Region(170, 60, 5) is { B: > 200, R: < 200 }, 3), $"the main menu's blue shows: {Region(170, 60, 5)}");
+
+        var button = _host.Engine.FindAll<Button>().Single(b => b.Owner.Name == "Kitchen Button");
+        var centre = ((RectTransform)button.Transform).ScreenRect.Center;
+        var under = Region((int)centre.X, Height - (int)centre.Y, 4);
+        Assert.True(under.R - under.G > 15 && under.B - under.G > 15, $"the kitchen button's purple is under the mouse: {under}");
+        for (var tap = 0; tap < 3 && !RunUntil(() => flow.CurrentView?.Key != "LANDING_PAGE" || flow.IsBusy, 0.5); tap++) Tap((int)centre.X, Height - (int)centre.Y);
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy, 10), "a tap on the kitchen button opens the kitchen");
+        Assert.True(RunUntil(() => CoreServices.Get<ILoadingScreensService>()?.IsLoadingScreenActive == false, 6), "the kitchen's loading screen goes");
+        RunUntil(() => false, 0.3);
+        // The kitchen's warm wall, between its clock and its curtain, where the menu showed its pale blue.
+        var wall = Region(170, 60, 5);
+        Assert.True(wall is { R: > 220, G: > 200 } && wall.R - wall.B > 15, $"the kitchen's wall is in the window: {wall}");
+        var shots = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "Shots")).FullName;
+        _host.Renderer.CaptureScreenshot(Path.Combine(shots, "kitchen-after-start.png"));
+
+        // The service the start-up registered is the one the room sees, and it holds what the child had saved.
+        Assert.Same(inventory, CoreServices.Get<IInventoryService>());
+        var characters = inventory.GetCollection("Characters");
+        Assert.Equal("Pimsa:2", string.Join(",", characters.Select(i => $"{i.ID}:{i.Quantity}")));
+        inventory.Redeem(characters, inventory.GetPack("Characters")!);
+        ItemCollection.Save(characters);
+        Assert.Equal(6, ItemCollection.Load("Characters")!.Count);
+    }
+}
