@@ -53,6 +53,9 @@ public sealed unsafe partial class RaylibRenderer
                 case UiDrawKind.RenderTexture:
                     DrawRenderTexture(command, screenHeight);
                     break;
+                case UiDrawKind.Glyphs:
+                    DrawGlyphs(command, screenHeight);
+                    break;
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -120,6 +123,23 @@ public sealed unsafe partial class RaylibRenderer
             var left = box.X + (box.Width - width) * column / 2f;
             // Whole pixels keep the glyphs sharp.
             _font.Draw(line, new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), size, color);
+        }
+    }
+
+    /// <summary>Glyphs a text's modifiers moved: each drawn at its box's top-left corner, turned with its bottom edge.</summary>
+    private void DrawGlyphs(in UiDrawCommand command, int screenHeight)
+    {
+        if (command.Glyphs is not { } glyphs) return;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var glyph = glyphs[i];
+            var size = glyph.Size;
+            if (glyph.IsBlank || size < 1f || glyph.Color.A <= 0f) continue;
+            // Raylib counts rows down and turns clockwise; the glyph's corners count up and turn anticlockwise.
+            var topLeft = new Vector2(glyph.TopLeft.X, screenHeight - glyph.TopLeft.Y);
+            var angle = -glyph.Angle;
+            if (MathF.Abs(angle) < 0.01f) topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+            _font.DrawGlyph(glyph.Codepoint, topLeft, size, MathF.Abs(angle) < 0.01f ? 0f : angle, ToRaylib(glyph.Color));
         }
     }
 

@@ -10,6 +10,9 @@ public enum UiDrawKind
 
     /// <summary>A render texture, as it stands when the frame is drawn.</summary>
     RenderTexture,
+
+    /// <summary>Glyphs one by one, each turned and scaled to its own box (<see cref="UiDrawCommand.Glyphs"/>, screen pixels).</summary>
+    Glyphs,
 }
 
 /// <summary>
@@ -70,6 +73,22 @@ public sealed class UiDrawList
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0f || fontSize <= 0f || !Visible(rect)) return;
         _commands.Add(new UiDrawCommand(UiDrawKind.Text, rect, color, Text: text, FontSize: fontSize, Alignment: alignment, Clip: CurrentClip));
+    }
+
+    /// <summary>Glyphs placed one by one (screen pixels); <see cref="UiDrawCommand.Rect"/> is the box around them all.</summary>
+    public void AddGlyphs(IReadOnlyList<GlyphQuad> glyphs)
+    {
+        ArgumentNullException.ThrowIfNull(glyphs);
+        if (glyphs.Count == 0) return;
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var glyph in glyphs)
+        {
+            min = Vector2.Min(min, Vector2.Min(Vector2.Min(glyph.BottomLeft, glyph.TopLeft), Vector2.Min(glyph.TopRight, glyph.BottomRight)));
+            max = Vector2.Max(max, Vector2.Max(Vector2.Max(glyph.BottomLeft, glyph.TopLeft), Vector2.Max(glyph.TopRight, glyph.BottomRight)));
+        }
+        var bounds = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        if (!Visible(bounds)) return;
+        _commands.Add(new UiDrawCommand(UiDrawKind.Glyphs, bounds, Color.White, Clip: CurrentClip, Glyphs: glyphs));
     }
 
     /// <summary>Puts a command before the one at <paramref name="index"/>, e.g. a background sized after its contents were added.</summary>

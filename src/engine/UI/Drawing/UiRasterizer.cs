@@ -33,6 +33,9 @@ public static partial class UiRasterizer
                 case UiDrawKind.Text when command.Text is { Length: > 0 } text:
                     DrawText(canvas, command.Rect, clip, text, command.FontSize, command.Color, command.Alignment);
                     break;
+                case UiDrawKind.Glyphs when command.Glyphs is { } glyphs:
+                    DrawGlyphs(canvas, clip, glyphs);
+                    break;
             }
         }
         return canvas.Pixels;
@@ -55,6 +58,19 @@ public static partial class UiRasterizer
             var left = box.X + (box.Width - line.Length * advance) * column / 2f;
             var glyphTop = top - i * lineHeight - size * 0.15f;
             for (var k = 0; k < line.Length; k++) DrawGlyph(canvas, clip, line[k], new Vector2(left + k * advance, glyphTop), advance, size * 0.7f, color);
+        }
+    }
+
+    /// <summary>Glyphs one by one, each upright in the box around its corners.</summary>
+    private static void DrawGlyphs(Canvas canvas, Rect clip, IReadOnlyList<GlyphQuad> glyphs)
+    {
+        foreach (var glyph in glyphs)
+        {
+            if (glyph.IsBlank || glyph.Codepoint > 0xFFFF) continue;
+            var min = Vector2.Min(Vector2.Min(glyph.BottomLeft, glyph.TopLeft), Vector2.Min(glyph.TopRight, glyph.BottomRight));
+            var max = Vector2.Max(Vector2.Max(glyph.BottomLeft, glyph.TopLeft), Vector2.Max(glyph.TopRight, glyph.BottomRight));
+            var size = glyph.Size;
+            DrawGlyph(canvas, clip, (char)glyph.Codepoint, new Vector2(min.X, max.Y - size * 0.15f), max.X - min.X, size * 0.7f, glyph.Color);
         }
     }
 
