@@ -36,6 +36,12 @@ public static partial class UiRasterizer
                 case UiDrawKind.Glyphs when command.Glyphs is { } glyphs:
                     DrawGlyphs(canvas, clip, glyphs);
                     break;
+                case UiDrawKind.MaskBegin:
+                    canvas.Masks.Add(command);
+                    break;
+                case UiDrawKind.MaskEnd when canvas.Masks.Count > 0:
+                    canvas.Masks.RemoveAt(canvas.Masks.Count - 1);
+                    break;
             }
         }
         return canvas.Pixels;
@@ -95,6 +101,9 @@ public static partial class UiRasterizer
     {
         public byte[] Pixels { get; } = new byte[width * height * 4];
 
+        /// <summary>The shapes of the masks painting is inside now, outermost first.</summary>
+        public List<UiDrawCommand> Masks { get; } = new();
+
         public void Fill(Color color)
         {
             Color32 c = color;
@@ -153,6 +162,8 @@ public static partial class UiRasterizer
         {
             var i = ((height - 1 - y) * width + x) * 4;
             var a = Math.Clamp(color.A, 0f, 1f);
+            for (var m = 0; m < Masks.Count && a > 0f; m++) a *= Image.Coverage(Masks[m], new Vector2(x + 0.5f, y + 0.5f));
+            if (a <= 0f) return;
             Pixels[i] = Mix(Pixels[i], color.R, a);
             Pixels[i + 1] = Mix(Pixels[i + 1], color.G, a);
             Pixels[i + 2] = Mix(Pixels[i + 2], color.B, a);
