@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovel.Engine.Tests.Hosting;
 
 namespace Tovel.Engine.Tests.UI;
 
@@ -102,18 +103,13 @@ public sealed class MaskTests : UiTest
         mask.ShowMaskGraphic = false;
         Step();
 
-        var rgba = UiRasterizer.Rasterize(Engine.UiDrawList, 400, 400);
-        Color32 At(int x, int y)
-        {
-            var i = ((400 - 1 - y) * 400 + x) * 4;
-            return new Color32(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
-        }
+        var pixels = new RasterPixels(UiRasterizer.Rasterize(Engine.UiDrawList, 400, 400), 400, 400);
+        var red = new Color32(255, 0, 0, 255);
+        var blue = new Color32(0, 0, 255, 255);
 
-        Assert.Equal(new Color32(255, 0, 0, 255), At(150, 150));
-        Assert.Equal(new Color32(255, 0, 0, 255), At(150, 195));
-        Assert.Equal(new Color32(0, 0, 255, 255), At(104, 104));
-        Assert.Equal(new Color32(0, 0, 255, 255), At(196, 196));
-        Assert.Equal(new Color32(0, 0, 255, 255), At(250, 250));
+        // Inside the disc (its middle and near its top edge), its clear corners, and outside the mask.
+        foreach (var (x, y, expected) in new[] { (150, 150, red), (150, 195, red), (104, 104, blue), (196, 196, blue), (250, 250, blue) })
+            Assert.True(pixels[x, y] == expected, $"({x}, {y})");
     }
 
     [Fact]
