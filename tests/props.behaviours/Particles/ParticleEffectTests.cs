@@ -173,7 +173,36 @@ public sealed class ParticleEffectTests : IDisposable
 
         Assert.False(effect.IsTimerRunning);
         Assert.Empty(listener.Heard);
-        Prop("Saucer", duration: 0f).Effect.PlayVFX("A", true, -1f);
+        // Without a configured length the configured countdown is none.
+        var saucer = Prop("Saucer", duration: 0f).Effect;
+        saucer.PlayVFX("A", true, -1f);
+        Assert.True(saucer.IsVfxPlaying);
+        Assert.False(saucer.IsTimerRunning);
+    }
+
+    [Fact]
+    public void AnAnimatedEffectPlaysTheLastMappedAnimationAndRestsWhenItsCountdownEnds()
+    {
+        var controller = DataAsset.CreateInstance<AnimatorController>();
+        controller.Layers.Add(new AnimatorControllerLayer { States = [new AnimatorState { Name = "Rest" }, new AnimatorState { Name = "Wiggle" }, new AnimatorState { Name = "Glow" }] });
+        var prop = new SceneObject("Lamp");
+        prop.AddComponent<Animator>().RuntimeAnimatorController = controller;
+        var effect = prop.AddComponent<AnimationTimedParticleEffect>();
+        effect.VfxDuration = 2f;
+        effect.DefaultAnimationName = "Rest";
+        effect.AnimationMapping.Add(new AnimationTimedParticleEffect.IDAnimationMapping { AnimationName = "Wiggle", VFXId = { "On" } });
+        effect.AnimationMapping.Add(new AnimationTimedParticleEffect.IDAnimationMapping { AnimationName = "Glow", VFXId = { "Off", "On" } });
+        effect.OnDataLoaded(new PropData());
+        var animator = prop.GetComponent<Animator>()!;
+        _host.Step();
+
+        effect.PlayVFX("On", true, -1f);
+        _host.Step();
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Glow"));
+
+        Seconds(3f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Rest"));
+        Assert.False(effect.IsTimerRunning);
     }
 
     [Fact]
