@@ -1,7 +1,6 @@
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Tagging;
-using Tovel.Timing;
 
 namespace Tovel.Props.Behaviours;
 
@@ -27,7 +26,7 @@ public class ParticleEffect : Component, IParticleEffect, IPropComponent, IDispo
     [SerializeField] private VisualEffectPlayer? _vfxPlayer;
     [SerializeField] private BoxCollider? _volume;
 
-    private AutoTimer? _effectTimer;
+    private EffectCountdown? _effectTimer;
     private IVisualEffectHandle? _vfxHandle;
     private string? _currentVFXId;
     private SceneObjectTags? _tags;
@@ -63,7 +62,7 @@ public class ParticleEffect : Component, IParticleEffect, IPropComponent, IDispo
     public string? CurrentVfxId => _currentVFXId;
 
     /// <summary>True while the countdown runs.</summary>
-    public bool IsTimerRunning => _effectTimer is { IsStarted: true };
+    public bool IsTimerRunning => _effectTimer is { IsRunning: true };
 
     public virtual IVisualEffectHandle? VisualEffectHandle => _vfxHandle;
 
@@ -75,11 +74,7 @@ public class ParticleEffect : Component, IParticleEffect, IPropComponent, IDispo
 
     public virtual void OnDataLoaded(IPropData data)
     {
-        if (_effectTimer is null && !_disposed)
-        {
-            _effectTimer = new AutoTimer(_vfxDuration, useUnscaledTime: false);
-            _effectTimer.Completed += OnCountdownEnded;
-        }
+        if (_effectTimer is null && !_disposed) _effectTimer = new EffectCountdown(_vfxDuration, () => StopVfx(false));
         _tags = (RootSceneObject ?? Owner).GetComponent<SceneObjectTags>();
     }
 
@@ -121,9 +116,7 @@ public class ParticleEffect : Component, IParticleEffect, IPropComponent, IDispo
     public virtual void StartTimer(float customDuration)
     {
         var duration = customDuration >= 0f ? customDuration : _vfxDuration;
-        if (duration <= 0f || _effectTimer is null || _currentVFXId is null) return;
-        _effectTimer.Duration = duration;
-        _effectTimer.Start();
+        if (_currentVFXId is not null) _effectTimer?.Restart(duration);
     }
 
     public virtual void StopTimer() => _effectTimer?.Stop();
@@ -132,19 +125,13 @@ public class ParticleEffect : Component, IParticleEffect, IPropComponent, IDispo
     {
         if (_disposed) return;
         _disposed = true;
-        if (_effectTimer is not null)
-        {
-            _effectTimer.Completed -= OnCountdownEnded;
-            _effectTimer.Dispose();
-            _effectTimer = null;
-        }
+        _effectTimer?.Dispose();
+        _effectTimer = null;
         StopVfx(false);
         GC.SuppressFinalize(this);
     }
 
     protected override void OnDestroy() => Dispose();
-
-    private void OnCountdownEnded(Tovel.Timing.ITimer timer) => StopVfx(false);
 
     private void OnEffectDone(IVisualEffect effect) => StopVfx(true);
 

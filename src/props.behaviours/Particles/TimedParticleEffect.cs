@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Timing;
 
 namespace Tovel.Props.Behaviours;
 
@@ -13,7 +12,7 @@ public class TimedParticleEffect : Component, IParticleEffect, IDisposable, IPro
 {
     [SerializeField] private float _vfxDuration = 60f;
 
-    private AutoTimer? _effectTimer;
+    private EffectCountdown? _effectTimer;
     private bool _disposed;
 
     /// <summary>Countdown length in seconds; 0 or less: no countdown.</summary>
@@ -23,7 +22,7 @@ public class TimedParticleEffect : Component, IParticleEffect, IDisposable, IPro
         set => _vfxDuration = value;
     }
 
-    public bool IsTimerRunning => _effectTimer is { IsStarted: true };
+    public bool IsTimerRunning => _effectTimer is { IsRunning: true };
 
     public virtual IVisualEffectHandle? VisualEffectHandle => null;
 
@@ -35,9 +34,7 @@ public class TimedParticleEffect : Component, IParticleEffect, IDisposable, IPro
 
     public virtual void OnDataLoaded(IPropData data)
     {
-        if (_effectTimer is not null || _disposed) return;
-        _effectTimer = new AutoTimer(_vfxDuration, useUnscaledTime: false);
-        _effectTimer.Completed += OnCountdownEnded;
+        if (_effectTimer is null && !_disposed) _effectTimer = new EffectCountdown(_vfxDuration, () => StopVfx(false));
     }
 
     public virtual void StartTimer(float customDuration) => RestartTimer();
@@ -56,24 +53,13 @@ public class TimedParticleEffect : Component, IParticleEffect, IDisposable, IPro
     {
         if (_disposed) return;
         _disposed = true;
-        if (_effectTimer is not null)
-        {
-            _effectTimer.Completed -= OnCountdownEnded;
-            _effectTimer.Dispose();
-            _effectTimer = null;
-        }
+        _effectTimer?.Dispose();
+        _effectTimer = null;
         StopVfx(false);
         GC.SuppressFinalize(this);
     }
 
     protected override void OnDestroy() => Dispose();
 
-    private void RestartTimer()
-    {
-        if (_vfxDuration <= 0f || _effectTimer is null) return;
-        _effectTimer.Duration = _vfxDuration;
-        _effectTimer.Start();
-    }
-
-    private void OnCountdownEnded(Tovel.Timing.ITimer timer) => StopVfx(false);
+    private void RestartTimer() => _effectTimer?.Restart(_vfxDuration);
 }
