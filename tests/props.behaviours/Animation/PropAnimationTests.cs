@@ -130,4 +130,67 @@ public sealed class PropAnimationTests : IDisposable
         _host.Step();
         Assert.Equal("Wobble", Showing(animator));
     }
+
+    private (PropAnimationIdleBreak Breaks, Animator Animator) Dozer(params string[] breaks)
+    {
+        var controller = DataAsset.CreateInstance<AnimatorController>();
+        var states = new[] { "Idle", "Hop", "Yawn", "Stretch" }.Select(n => new AnimatorState { Name = n, Clip = AnimationClip.Create(n, 1f, n == "Idle") }).ToList();
+        controller.Layers.Add(new AnimatorControllerLayer { States = states });
+        var prop = new SceneObject("Cat clock");
+        var animator = prop.AddComponent<Animator>();
+        animator.RuntimeAnimatorController = controller;
+        var idle = prop.AddComponent<PropAnimationIdleBreak>();
+        idle.IdleClipName = "Idle";
+        idle.IdleBreaks.AddRange(breaks);
+        idle.MinIdleLoopBeforeBreak = 2;
+        idle.MaxIdleLoopBeforeBreak = 3;
+        _host.Step();
+        return (idle, animator);
+    }
+
+    /// <summary>One pass of the clip playing now, as its first and last frames' events tell it.</summary>
+    private void Loop(PropAnimationIdleBreak idle)
+    {
+        idle.OnAnimationClipStart();
+        idle.OnAnimationClipEnd();
+        _host.Step();
+    }
+
+    private static string Current(Animator animator) =>
+        new[] { "Idle", "Hop", "Yawn", "Stretch" }.Single(s => animator.GetCurrentAnimatorStateInfo(0).IsName(s));
+
+    [Fact]
+    public void AnIdleBreakComesAtTheEndOfTheThirdIdleLoopInARowAndAnotherClipStartsTheCountAgain()
+    {
+        var (idle, animator) = Dozer("Yawn", "Stretch");
+
+        Loop(idle);
+        Loop(idle);
+        animator.Play("Hop", -1, 0f);
+        _host.Step();
+        Loop(idle);
+        Assert.Equal("Hop", Current(animator));
+
+        animator.Play("Idle", -1, 0f);
+        _host.Step();
+        Loop(idle);
+        Loop(idle);
+        Assert.Equal("Idle", Current(animator));
+        Assert.True(idle.CanPlayIdleBreak());
+        Loop(idle);
+        Assert.Contains(Current(animator), new[] { "Yawn", "Stretch" });
+        Assert.Equal(2, idle.IdleLoopBeforeBreak);
+    }
+
+    [Fact]
+    public void AnEmptyBreakListIsReportedAndTheIdleGoesOn()
+    {
+        using var log = new LogCapture();
+        var (idle, animator) = Dozer();
+
+        for (var i = 0; i < 5; i++) Loop(idle);
+
+        Assert.Equal("Idle", Current(animator));
+        Assert.Single(log.Lines, l => l.Type == LogType.Error && l.Message.Contains("Idle break list is empty"));
+    }
 }
