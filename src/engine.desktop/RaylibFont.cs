@@ -103,6 +103,25 @@ internal sealed unsafe class RaylibFont : IDisposable
         foreach (var (face, run) in Runs(line)) position.X += RunWidth(face, run, size, position, color);
     }
 
+    /// <summary>
+    /// Draws one character with its top-left corner at <paramref name="topLeft"/>, turned <paramref name="degrees"/>
+    /// clockwise about that corner, in the first typeface that has it.
+    /// </summary>
+    public void DrawGlyph(int codepoint, Vector2 topLeft, float size, float degrees, RColor color)
+    {
+        var face = Array.Find(_faces, f => f.Has(codepoint)) ?? _faces[0];
+        if (degrees == 0f)
+        {
+            Raylib.DrawTextCodepoint(face.Font, codepoint, topLeft, size, color);
+            return;
+        }
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(topLeft.X, topLeft.Y, 0f);
+        Rlgl.Rotatef(degrees, 0f, 0f, 1f);
+        Raylib.DrawTextCodepoint(face.Font, codepoint, Vector2.Zero, size, color);
+        Rlgl.PopMatrix();
+    }
+
     public void Dispose()
     {
         FreeLines();

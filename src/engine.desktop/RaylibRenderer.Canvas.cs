@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RColor = Raylib_cs.Color;
 
 namespace Tovel.Engine.Desktop;
 
@@ -53,10 +54,95 @@ public sealed unsafe partial class RaylibRenderer
                 case UiDrawKind.RenderTexture:
                     DrawRenderTexture(command, screenHeight);
                     break;
+                case UiDrawKind.Glyphs:
+                    DrawGlyphs(command, screenHeight);
+                    break;
+                case UiDrawKind.MaskBegin:
+                    BeginMaskLayer();
+                    break;
+                case UiDrawKind.MaskEnd:
+                    EndMaskLayer(command, screenHeight);
+                    break;
             }
         }
+        while (_maskDepth > 0) EndMaskLayer(default, screenHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+    }
+
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    // One screen-sized layer per depth of masks inside masks, kept from frame to frame.
+    private readonly List<RenderTexture2D> _maskLayers = new();
+    private int _maskDepth;
+
+    /// <summary>
+    /// Sends what follows into a clear layer of its own, until the mask ends. The layer keeps colour times alpha and
+    /// alpha itself, so cutting it by the mask's shape and laying it on what is under it blends as drawing there would.
+    /// </summary>
+    private void BeginMaskLayer()
+    {
+        var (width, height) = (_frame.Texture.Width, _frame.Texture.Height);
+        if (_maskLayers.Count <= _maskDepth) _maskLayers.Add(default);
+        var layer = _maskLayers[_maskDepth];
+        if (layer.Id == 0 || layer.Texture.Width != width || layer.Texture.Height != height)
+        {
+            if (layer.Id != 0) Raylib.UnloadRenderTexture(layer);
+            layer = Raylib.LoadRenderTexture(width, height);
+            _maskLayers[_maskDepth] = layer;
+        }
+        _maskDepth++;
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(layer);
+        // The scissor holds: only the mask's part of the layer is cleared, drawn and laid down again.
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        LayerBlend();
+    }
+
+    /// <summary>Cuts the innermost layer by the mask's shape and lays it on the layer (or frame) under it.</summary>
+    private void EndMaskLayer(in UiDrawCommand shape, int screenHeight)
+    {
+        if (_maskDepth == 0) return;
+        if (shape.Rect.Width > 0f && shape.Rect.Height > 0f)
+        {
+            // What is in the layer is kept in proportion to the shape's alpha, and dropped where it is clear.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendFactorsSeparate(GlZero, GlSrcAlpha, GlZero, GlSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            var white = shape with { Color = Tovel.Engine.Color.White };
+            if (shape.Texture is not null) DrawTexture(white, screenHeight);
+            else DrawRect(white, screenHeight);
+        }
+        _maskDepth--;
+        var layer = _maskLayers[_maskDepth];
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(_maskDepth > 0 ? _maskLayers[_maskDepth - 1] : _frame);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Render textures hold their rows bottom-up: the source is read flipped.
+        Raylib.DrawTextureRec(layer.Texture, new Rectangle(0, 0, layer.Texture.Width, -layer.Texture.Height), Vector2.Zero, RColor.White);
+        if (_maskDepth > 0) LayerBlend();
+        else Raylib.EndBlendMode();
+    }
+
+    private static void LayerBlend()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private void UnloadMaskLayers()
+    {
+        foreach (var layer in _maskLayers)
+        {
+            if (layer.Id != 0) Raylib.UnloadRenderTexture(layer);
+        }
+        _maskLayers.Clear();
     }
 
     /// <summary>Holds drawing to a box of rows counted from the bottom; an empty box lets nothing through.</summary>
@@ -120,6 +206,23 @@ public sealed unsafe partial class RaylibRenderer
             var left = box.X + (box.Width - width) * column / 2f;
             // Whole pixels keep the glyphs sharp.
             _font.Draw(line, new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), size, color);
+        }
+    }
+
+    /// <summary>Glyphs a text's modifiers moved: each drawn at its box's top-left corner, turned with its bottom edge.</summary>
+    private void DrawGlyphs(in UiDrawCommand command, int screenHeight)
+    {
+        if (command.Glyphs is not { } glyphs) return;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var glyph = glyphs[i];
+            var size = glyph.Size;
+            if (glyph.IsBlank || size < 1f || glyph.Color.A <= 0f) continue;
+            // Raylib counts rows down and turns clockwise; the glyph's corners count up and turn anticlockwise.
+            var topLeft = new Vector2(glyph.TopLeft.X, screenHeight - glyph.TopLeft.Y);
+            var angle = -glyph.Angle;
+            if (MathF.Abs(angle) < 0.01f) topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+            _font.DrawGlyph(glyph.Codepoint, topLeft, size, MathF.Abs(angle) < 0.01f ? 0f : angle, ToRaylib(glyph.Color));
         }
     }
 

@@ -341,6 +341,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         _textures.Dispose();
         _renderTextures.Dispose();
         _font.Dispose();
+        UnloadMaskLayers();
         // The material's shader and textures belong to others; only its table of maps is its own.
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();

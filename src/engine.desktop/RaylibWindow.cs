@@ -59,16 +59,17 @@ public sealed partial class RaylibWindow : IDisposable
 
     /// <summary>
     /// Passes on the size and density of the monitor the window is on, and the monitor count. The density comes from the
-    /// monitor's physical width when it reports a believable one, else from the system's scale.
+    /// monitor's physical width when it reports a believable one; else none is reported, and scaling goes by the system's scale.
     /// </summary>
     public void PassOnDisplay(ScreenInfo screen)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var width = Raylib.GetMonitorWidth(monitor);
         var millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
-        var dpi = millimetres > 0 ? width / (millimetres / 25.4f) : 0f;
-        if (dpi is < 48f or > 1000f) dpi = 96f * Raylib.GetWindowScaleDPI().X;
-        screen.SetDisplay(width, Raylib.GetMonitorHeight(monitor), dpi, Raylib.GetMonitorCount(), _monitor >= 0 && monitor != _monitor);
+        var reported = millimetres > 0 ? width / (millimetres / 25.4f) : 0f;
+        if (reported is < 48f or > 1000f) reported = 0f;
+        var dpi = reported > 0f ? reported : 96f * Raylib.GetWindowScaleDPI().X;
+        screen.SetDisplay(width, Raylib.GetMonitorHeight(monitor), reported, dpi, Raylib.GetMonitorCount(), _monitor >= 0 && monitor != _monitor);
         _monitor = monitor;
     }
 

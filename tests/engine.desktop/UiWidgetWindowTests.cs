@@ -4,7 +4,8 @@ namespace Tovel.Engine.Desktop.Tests;
 
 /// <summary>
 /// A test canvas in a real window, driven with the X pointer: a slider whose handle is dragged, a masked list that is
-/// flung, and a rich-text link that is clicked. The drawn pixels show the handle moved and the list clipped.
+/// flung, and a rich-text link that is clicked; a label whose glyphs cast copies and a disc-shaped mask. The drawn pixels
+/// show the handle moved, the list clipped, the copies below the glyphs and the square cut to the disc.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class UiWidgetWindowTests
@@ -23,6 +24,43 @@ public sealed class UiWidgetWindowTests
         public List<string?> Clicked { get; } = new();
 
         public void OnPointerClick(PointerEventData eventData) => Clicked.Add(GetComponent<Text>()!.GetLinkAt(eventData.Position));
+    }
+
+    /// <summary>A copy of every glyph, <see cref="Offset"/> away in <see cref="Colour"/>, drawn behind the glyphs.</summary>
+    private sealed class DropShadow : Component, ITextVertexModifier
+    {
+        public Vector2 Offset { get; set; }
+
+        public Color Colour { get; set; }
+
+        public void ModifyGlyphs(Text text, List<GlyphQuad> glyphs)
+        {
+            var count = glyphs.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var copy = glyphs[i];
+                copy.Translate(Offset);
+                copy.Color = Colour;
+                glyphs.Add(copy);
+            }
+            // The copies go first, so the glyphs are drawn over them.
+            glyphs.Reverse();
+        }
+    }
+
+    /// <summary>A disc picture: opaque inside the circle touching its edges, clear outside it.</summary>
+    private static Texture2D Disc(int size)
+    {
+        var pixels = new Color32[size * size];
+        var centre = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+                pixels[y * size + x] = new Color32(255, 255, 255, (x - centre) * (x - centre) + (y - centre) * (y - centre) <= size * size / 4f ? (byte)255 : (byte)0);
+        }
+        var texture = new Texture2D(size, size);
+        texture.SetPixels32(pixels);
+        return texture;
     }
 
     private static RectTransform Place(SceneObject obj, Vector2 bottomLeft, Vector2 size)
@@ -92,6 +130,23 @@ public sealed class UiWidgetWindowTests
         text.Alignment = TextAnchor.UpperLeft;
         var clicks = label.AddComponent<LinkClicks>();
 
+        // A label whose glyphs cast a magenta copy 50 pixels below them.
+        var shadowed = Ui("Shadowed", canvas.Transform);
+        Place(shadowed, new Vector2(40, 110), new Vector2(120, 110));
+        var shadowText = shadowed.AddComponent<Text>();
+        shadowText.Value = "HH";
+        shadowText.FontSize = 40;
+        shadowText.Alignment = TextAnchor.UpperLeft;
+        shadowed.AddComponent<DropShadow>().Offset = new Vector2(0, -50);
+        shadowed.GetComponent<DropShadow>()!.Colour = Magenta;
+
+        // A disc-shaped mask over an orange square that fills it; the disc itself is not drawn.
+        var window90 = Ui("Disc", canvas.Transform);
+        Place(window90, new Vector2(170, 120), new Vector2(90, 90));
+        window90.AddComponent<Image>().Sprite = Disc(64);
+        window90.AddComponent<Mask>().ShowMaskGraphic = false;
+        ((RectTransform)Ui("Fill", window90.Transform, Orange).Transform).Stretch();
+
         StepUntil(window, () => false, 5);
         var shots = Path.Combine(Path.GetTempPath(), title);
         var before = shots + "-before.png";
@@ -152,10 +207,21 @@ public sealed class UiWidgetWindowTests
         Assert.True(WindowTools.Distance(WindowTools.Region(before, Height, 370, 60, 4), Navy) < 60, "rows show below the view");
         var inside = WindowTools.Region(after, Height, 370, 160, 3);
         Assert.True(WindowTools.Distance(inside, Green) < 90 || WindowTools.Distance(inside, Yellow) < 90, $"no row inside the view: {inside}");
+        // The glyphs are white, their copies below them magenta; the square shows only inside the disc.
+        var glyphs = WindowTools.Region(after, Height, 70, 190, 12);
+        var copies = WindowTools.Region(after, Height, 70, 140, 12);
+        Assert.True(glyphs.G > Navy.G + 30 && Math.Abs(glyphs.R - glyphs.G) < 30, $"no white glyphs: {glyphs}");
+        Assert.True(copies.R > copies.G + 30 && copies.B > copies.G + 30, $"no magenta copies below the glyphs: {copies}");
+        Assert.True(WindowTools.Distance(WindowTools.Region(after, Height, 215, 165, 5), OrangeRgb) < 60, "the square does not show inside the disc");
+        Assert.True(WindowTools.Distance(WindowTools.Region(after, Height, 174, 124, 2), Navy) < 60, "the square shows outside the disc");
+        Assert.True(WindowTools.Distance(WindowTools.Region(after, Height, 256, 206, 2), Navy) < 60, "the square shows outside the disc");
         File.Delete(before);
         File.Delete(after);
     }
 
+    private static readonly Color Magenta = new(1f, 0f, 1f);
+    private static readonly Color Orange = new(1f, 0.5f, 0f);
+    private static readonly (int R, int G, int B) OrangeRgb = (255, 128, 0);
     private static readonly (int R, int G, int B) Red = (230, 26, 26);
     private static readonly (int R, int G, int B) Navy = (26, 26, 102);
     private static readonly (int R, int G, int B) Green = (26, 204, 26);

@@ -21,7 +21,7 @@ public sealed class Engine : IDisposable
     private static readonly AsyncLocal<Engine?> s_current = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Canvas> _canvases = new();
-    private ITextMeasurer _textMeasurer = new EstimatedTextMeasurer();
+    private ITextMeasurer? _textMeasurer;
     private int _canvasCommands;
     private bool _quitting;
 
@@ -87,10 +87,14 @@ public sealed class Engine : IDisposable
     /// <summary>How much the renderer draws: the lights on each renderer, the shadow settings.</summary>
     public QualitySettings Quality { get; } = new();
 
-    /// <summary>Measures text for UI layout; the desktop back end replaces the estimate with its font's metrics.</summary>
+    /// <summary>
+    /// Measures text for UI layout. Until a back end sets its own, text is measured with the game's fonts from the content
+    /// folder, read when first asked for (an estimate from character counts when the folder has none), so layout without a
+    /// window matches what a window shows.
+    /// </summary>
     public ITextMeasurer TextMeasurer
     {
-        get => _textMeasurer;
+        get => _textMeasurer ??= FontTextMeasurer.Shared(Content.Root) ?? (ITextMeasurer)new EstimatedTextMeasurer();
         set
         {
             _textMeasurer = value ?? throw new ArgumentNullException(nameof(value));

@@ -7,6 +7,9 @@ public static class Screen
     public static int Height => Engine.Current.Screen.Height;
     public static float Dpi => Engine.Current.Screen.Dpi;
 
+    /// <summary>The monitor's own density; 0 where it reports none (see <see cref="ScreenInfo.ReportedDpi"/>).</summary>
+    public static float ReportedDpi => Engine.Current.Screen.ReportedDpi;
+
     /// <summary>How the screen is held, and its safe area and cut-outs; see <see cref="DisplayInfo"/>.</summary>
     public static DisplayInfo Display => DisplayInfo.Of(Engine.Current);
 

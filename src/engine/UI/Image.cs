@@ -42,14 +42,21 @@ public sealed class Image : Graphic, ILayoutElement
     {
         var color = DrawnColor;
         color.A *= alpha;
+        var shape = ShapeCommand(screenRect, scaleFactor, color);
+        if (shape.Kind == UiDrawKind.Texture) list.AddTexture(shape.Rect, shape.Texture!, color, shape.UvMin, shape.UvMax);
+        else list.AddRect(shape.Rect, color, shape.CornerRadius);
+    }
+
+    /// <summary>
+    /// What the image draws inside <paramref name="screenRect"/>: its picture (kept in proportion, cut by the fill) or
+    /// its filled rectangle with rounded corners, as one command in <paramref name="color"/>.
+    /// </summary>
+    internal UiDrawCommand ShapeCommand(Rect screenRect, float scaleFactor, Color color)
+    {
         var rect = screenRect;
         var fill = Math.Clamp(FillAmount, 0f, 1f);
         if (fill < 1f) rect.Width *= fill;
-        if (Sprite is null)
-        {
-            list.AddRect(rect, color, CornerRadius * scaleFactor);
-            return;
-        }
+        if (Sprite is null) return new UiDrawCommand(UiDrawKind.Rect, rect, color, CornerRadius * scaleFactor);
         if (PreserveAspect && Sprite.Height > 0 && rect.Height > 0)
         {
             var aspect = (float)Sprite.Width / Sprite.Height;
@@ -64,7 +71,28 @@ public sealed class Image : Graphic, ILayoutElement
                 rect = new Rect(rect.X, rect.Y + (rect.Height - h) / 2f, rect.Width, h);
             }
         }
-        list.AddTexture(rect, Sprite, color, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(fill, 1f));
+        return new UiDrawCommand(UiDrawKind.Texture, rect, color, Texture: Sprite, UvMin: System.Numerics.Vector2.Zero, UvMax: new System.Numerics.Vector2(fill, 1f));
+    }
+
+    /// <summary>
+    /// How much of a drawn shape covers a screen point, 0 to 1: a picture's alpha there (the whole rectangle when its
+    /// pixels cannot be read here), or whether the point is inside a rounded rectangle.
+    /// </summary>
+    internal static float Coverage(in UiDrawCommand shape, System.Numerics.Vector2 point)
+    {
+        var rect = shape.Rect;
+        if (rect.Width <= 0f || rect.Height <= 0f || !rect.Contains(point)) return 0f;
+        if (shape.Texture is { IsDestroyed: false } picture && (picture.HasPixels || picture.EncodedPng is not null))
+        {
+            var u = shape.UvMin.X + (shape.UvMax.X - shape.UvMin.X) * ((point.X - rect.X) / rect.Width);
+            var v = shape.UvMin.Y + (shape.UvMax.Y - shape.UvMin.Y) * ((point.Y - rect.Y) / rect.Height);
+            return picture.GetPixel((int)(u * picture.Width), (int)(v * picture.Height)).A / 255f;
+        }
+        var radius = Math.Min(shape.CornerRadius, Math.Min(rect.Width, rect.Height) / 2f);
+        if (radius <= 0.5f) return 1f;
+        var cx = Math.Clamp(point.X, rect.X + radius, rect.XMax - radius);
+        var cy = Math.Clamp(point.Y, rect.Y + radius, rect.YMax - radius);
+        return System.Numerics.Vector2.DistanceSquared(point, new System.Numerics.Vector2(cx, cy)) <= radius * radius ? 1f : 0f;
     }
 
     public float MinWidth => 0f;

@@ -186,6 +186,16 @@ public sealed class RectTransform : Transform
     public bool ContainsScreenPoint(Vector2 point) => ScreenRect.Contains(point);
 
     /// <summary>
+    /// Makes the rectangle <paramref name="size"/> canvas units along <paramref name="axis"/> by changing its size delta,
+    /// keeping its anchors (and so how it stretches with its parent) as they are.
+    /// </summary>
+    public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
+    {
+        var current = CanvasRect.Size;
+        SizeDelta += axis == RectAxis.Horizontal ? new Vector2(size - current.X, 0f) : new Vector2(0f, size - current.Y);
+    }
+
+    /// <summary>
     /// The four corners in world space, which for a screen-space canvas is window pixels from the bottom-left, in the
     /// order bottom-left, top-left, top-right, bottom-right. Z is the element's local depth.
     /// </summary>
@@ -245,4 +255,11 @@ public sealed class RectTransform : Transform
         AnchoredPosition = other.AnchoredPosition;
         SizeDelta = other.SizeDelta;
     }
+}
+
+/// <summary>One of a rectangle's two directions.</summary>
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
 }

@@ -199,37 +199,64 @@ public sealed class Text : Graphic, ILayoutElement
         var box = RectTransform.ScreenRect;
         var size = FontSizeUsed * RectTransform.CanvasScale;
         if (_shrinkToFit && !_bestFit) size = FittedSize(measurer, shown, size, box.Width);
-        var starts = new List<int>();
-        TextLayout.LineStarts(measurer, shown, size, _wrap ? box.Width : 0f, starts);
-        var lineHeight = size * EstimatedTextMeasurer.LineRatio;
-        var blockHeight = lineHeight * (starts.Count - 1) + size;
-        var (column, row) = ((int)_alignment % 3, (int)_alignment / 3);
-        var fromTop = box.Y + box.Height - screenPoint.Y - (box.Height - blockHeight) * row / 2f;
-        if (fromTop < 0f) return -1;
-        var line = (int)(fromTop / lineHeight);
-        if (line >= starts.Count || fromTop - line * lineHeight > size) return -1;
-        var start = starts[line];
-        var end = line + 1 < starts.Count ? starts[line + 1] : shown.Length;
-        // The break that ends a line (its own, or the space it was broken at) is not drawn.
-        if (end > start && line + 1 < starts.Count && shown[end - 1] is '\n' or ' ') end--;
-        var text = shown[start..end];
-        var left = box.X + (box.Width - measurer.Measure(text, size).X) * column / 2f;
-        var x = screenPoint.X - left;
-        if (x < 0f) return -1;
-        var pen = 0f;
-        for (var i = 0; i < text.Length; i++)
+        var glyphs = new List<GlyphQuad>();
+        TextLayout.PlaceGlyphs(measurer, shown, size, box, _alignment, _wrap, Color.White, glyphs);
+        foreach (var glyph in glyphs)
         {
-            var codepoint = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? char.ConvertToUtf32(text[i], text[i + 1]) : text[i];
-            var advance = TextLayout.Advance(measurer, codepoint, size);
-            if (x < pen + advance) return start + i;
-            pen += advance;
-            if (codepoint > 0xFFFF) i++;
+            if (screenPoint.X >= glyph.BottomLeft.X && screenPoint.X < glyph.BottomRight.X && screenPoint.Y >= glyph.BottomLeft.Y && screenPoint.Y <= glyph.TopLeft.Y)
+                return glyph.Index;
         }
         return -1;
     }
 
+    /// <summary>
+    /// The glyphs of <see cref="ShownText"/> as they are drawn, in canvas units about the rectangle's pivot (y up), after
+    /// every enabled <see cref="ITextVertexModifier"/> beside the text had its turn.
+    /// </summary>
+    public void GetGlyphQuads(List<GlyphQuad> glyphs)
+    {
+        ArgumentNullException.ThrowIfNull(glyphs);
+        glyphs.Clear();
+        if (!IsAttached) return;
+        var rect = RectTransform.CanvasRect;
+        var pivot = rect.Min + rect.Size * RectTransform.Pivot;
+        // The shown text is worked out first: it finds the markup's colour.
+        var shown = Shown;
+        var color = DrawnColor;
+        if (_markupColor is { } tint) color = new Color(tint.R * color.R, tint.G * color.G, tint.B * color.B, color.A);
+        var measurer = Owner.Engine.TextMeasurer;
+        var size = FontSizeUsed;
+        if (_shrinkToFit && !_bestFit) size = FittedSize(measurer, shown, size, rect.Width);
+        TextLayout.PlaceGlyphs(measurer, shown, size, new Rect(rect.X - pivot.X, rect.Y - pivot.Y, rect.Width, rect.Height), _alignment, _wrap, color, glyphs);
+        var components = Owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ITextVertexModifier modifier || !components[i].IsActiveAndEnabled) continue;
+            try { modifier.ModifyGlyphs(this, glyphs); }
+            catch (Exception e) { Log.Exception(e, $"{components[i].GetType().Name} on '{Owner.Name}'"); }
+        }
+    }
+
+    private bool HasVertexModifier
+    {
+        get
+        {
+            var components = Owner.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is ITextVertexModifier && components[i].IsActiveAndEnabled) return true;
+            }
+            return false;
+        }
+    }
+
     public override void Populate(UiDrawList list, Rect screenRect, float alpha, float scaleFactor)
     {
+        if (HasVertexModifier)
+        {
+            PopulateGlyphs(list, alpha, scaleFactor);
+            return;
+        }
         var color = DrawnColor;
         var value = Shown;
         if (_markupColor is { } markup) color = new Color(markup.R * color.R, markup.G * color.G, markup.B * color.B, color.A);
@@ -238,6 +265,29 @@ public sealed class Text : Graphic, ILayoutElement
         if (_shrinkToFit && !_bestFit) size = FittedSize(Owner.Engine.TextMeasurer, value, size, screenRect.Width);
         var text = Wrap ? _drawn.Get(Owner.Engine.TextMeasurer, value, size, screenRect.Width) : value;
         list.AddText(screenRect, text, size, color, Alignment);
+    }
+
+    /// <summary>The modified glyphs, moved from canvas units about the pivot to screen pixels.</summary>
+    private void PopulateGlyphs(UiDrawList list, float alpha, float scaleFactor)
+    {
+        var glyphs = new List<GlyphQuad>();
+        GetGlyphQuads(glyphs);
+        if (glyphs.Count == 0) return;
+        var rect = RectTransform.CanvasRect;
+        var pivot = rect.Min + rect.Size * RectTransform.Pivot;
+        // The draw list keeps what it was given until it is built again, so each build hands it an array of its own.
+        var drawn = new GlyphQuad[glyphs.Count];
+        for (var i = 0; i < drawn.Length; i++)
+        {
+            var glyph = glyphs[i];
+            glyph.BottomLeft = (glyph.BottomLeft + pivot) * scaleFactor;
+            glyph.TopLeft = (glyph.TopLeft + pivot) * scaleFactor;
+            glyph.TopRight = (glyph.TopRight + pivot) * scaleFactor;
+            glyph.BottomRight = (glyph.BottomRight + pivot) * scaleFactor;
+            glyph.Color.A *= alpha;
+            drawn[i] = glyph;
+        }
+        list.AddGlyphs(drawn);
     }
 
     /// <summary>The largest size, from <paramref name="size"/> down to its smallest fitting scale, at which the text is one line within <paramref name="width"/>.</summary>

@@ -78,6 +78,45 @@ public static class TextLayout
         }
     }
 
+    /// <summary>
+    /// Places each character of <paramref name="text"/> as the screen layer draws it inside <paramref name="box"/> (y up):
+    /// broken into lines (at <paramref name="box"/>'s width when <paramref name="wrap"/> is on) spaced
+    /// <see cref="EstimatedTextMeasurer.LineRatio"/> sizes apart, the block and each line set in the box by
+    /// <paramref name="alignment"/>, the pen moving by each character's advance. A glyph's box is its advance wide and
+    /// <paramref name="fontSize"/> tall; the breaks that end lines get none.
+    /// </summary>
+    public static void PlaceGlyphs(ITextMeasurer measurer, string text, float fontSize, Rect box, TextAnchor alignment, bool wrap, Color color, List<GlyphQuad> glyphs)
+    {
+        ArgumentNullException.ThrowIfNull(glyphs);
+        glyphs.Clear();
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return;
+        var starts = new List<int>();
+        LineStarts(measurer, text, fontSize, wrap ? box.Width : 0f, starts);
+        var lineHeight = fontSize * EstimatedTextMeasurer.LineRatio;
+        var blockHeight = lineHeight * (starts.Count - 1) + fontSize;
+        var (column, row) = ((int)alignment % 3, (int)alignment / 3);
+        var top = box.YMax - (box.Height - blockHeight) * row / 2f;
+        for (var line = 0; line < starts.Count; line++)
+        {
+            var start = starts[line];
+            var end = line + 1 < starts.Count ? starts[line + 1] : text.Length;
+            // The break that ends a line (its own, or the space it was broken at) is not drawn.
+            if (end > start && line + 1 < starts.Count && text[end - 1] is '\n' or ' ') end--;
+            if (end > start && text[end - 1] == '\r') end--;
+            var width = measurer.Measure(text[start..end], fontSize).X;
+            var pen = box.X + (box.Width - width) * column / 2f;
+            var lineTop = top - line * lineHeight;
+            for (var i = start; i < end; i++)
+            {
+                var codepoint = char.IsHighSurrogate(text[i]) && i + 1 < end ? char.ConvertToUtf32(text[i], text[i + 1]) : text[i];
+                var advance = Advance(measurer, codepoint, fontSize);
+                glyphs.Add(new GlyphQuad(i, codepoint, new Rect(pen, lineTop - fontSize, advance, fontSize), color));
+                pen += advance;
+                if (codepoint > 0xFFFF) i++;
+            }
+        }
+    }
+
     /// <summary>How far the pen moves after one character at <paramref name="fontSize"/>.</summary>
     public static float Advance(ITextMeasurer measurer, int codepoint, float fontSize)
     {

@@ -15,7 +15,8 @@ public sealed class ScreenDisplay : IEngineDisplay
 
     public int NativeHeight => Screen.NativeHeight;
 
-    public float Dpi => Screen.Dpi;
+    /// <summary>The monitor's own density: 0 where it reports none, never a guess.</summary>
+    public float Dpi => Screen.ReportedDpi;
 
     public bool IsMain => true;
 }

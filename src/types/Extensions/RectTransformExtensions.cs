@@ -11,10 +11,8 @@ public static class RectTransformExtensions
     public static void SetSize(this RectTransform self, Vector2 size)
     {
         CameraExtensions.CheckSelf(self);
-        var current = self.CanvasRect.Size;
-        self.SizeDelta += new Vector2(size.X - current.X, 0f);
-        current = self.CanvasRect.Size;
-        self.SizeDelta += new Vector2(0f, size.Y - current.Y);
+        self.SetSizeWithCurrentAnchors(RectAxis.Horizontal, size.X);
+        self.SetSizeWithCurrentAnchors(RectAxis.Vertical, size.Y);
     }
 
     public static void SetSizeWithCurrentAnchors(this RectTransform self, Vector2 size) => self.SetSize(size);

@@ -53,12 +53,8 @@ public sealed class HeadlessScreenshotTests : EngineTest
         list.AddRect(new Rect(40, 0, 40, 40), Color.Blue);
         list.PopClip();
 
-        var rgba = UiRasterizer.Rasterize(list, 100, 40);
-        Color32 At(int x, int y)
-        {
-            var i = ((40 - 1 - y) * 100 + x) * 4;
-            return new Color32(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
-        }
+        var pixels = new RasterPixels(UiRasterizer.Rasterize(list, 100, 40), 100, 40);
+        Color32 At(int x, int y) => pixels[x, y];
 
         Assert.Equal(new Color32(0, 0, 0, 255), At(0, 0));
         Assert.Equal(new Color32(0, 255, 0, 255), At(20, 20));

@@ -95,6 +95,46 @@ public sealed class EventSystemTests : UiTest
         Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
     }
 
+    public static TheoryData<float, float, bool, int> DragDistances => new()
+    {
+        // density the monitor reports, inches -> taken, threshold (pixels)
+        { 320f, 0.125f, true, 40 },
+        { 96f, 0.25f, true, 24 },
+        { 0f, 0.5f, false, EventSystem.DefaultPixelDragThreshold },
+        { -1f, 0.5f, false, EventSystem.DefaultPixelDragThreshold },
+        { 320f, 0.001f, false, EventSystem.DefaultPixelDragThreshold },
+        { 320f, float.NaN, false, EventSystem.DefaultPixelDragThreshold },
+    };
+
+    [Theory]
+    [MemberData(nameof(DragDistances))]
+    public void APhysicalDragDistanceNeedsAReportedDensityElseTheDefaultStays(float reportedDpi, float inches, bool taken, int threshold)
+    {
+        Engine.Screen.ReportedDpi = reportedDpi;
+
+        Assert.Equal(taken, Events.TrySetDragDistance(inches));
+        Assert.Equal(threshold, Events.PixelDragThreshold);
+    }
+
+    [Fact]
+    public void OnAScreenWithoutADensityATapThatWobblesStillClicksTheButtonInAScrollView()
+    {
+        Engine.Screen.ReportedDpi = 0f;
+        Events.TrySetDragDistance(0.5f);
+        Assert.False(Events.TrySetPixelDragThreshold(0f));
+        var view = Element("View", new Vector2(0, 0), new Vector2(200, 200));
+        view.AddComponent<Image>();
+        view.AddComponent<ScrollRect>().Content = (RectTransform)Element("Content", Vector2.Zero, new Vector2(200, 600), view.Transform).Transform;
+        var (button, _) = MakeButton("Item", new Vector2(0, 0), new Vector2(200, 100), view.Transform.GetChild(0));
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        // A child's finger moves a few pixels between down and up.
+        Drag(new Vector2(100, 50), new Vector2(103, 52), steps: 3);
+
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void ToggleFlipsOnClickAndAGroupKeepsOneOn()
     {

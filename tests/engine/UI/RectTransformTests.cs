@@ -35,6 +35,26 @@ public sealed class RectTransformTests : EngineTest
         Assert.Equal(expected, rect.RectIn(new Rect(100, 100, 200, 200)));
     }
 
+    [Theory]
+    [InlineData(RectAxis.Horizontal, 0f, 1f, 150f, 180f)]
+    [InlineData(RectAxis.Horizontal, 0.5f, 0.5f, 150f, 30f)]
+    [InlineData(RectAxis.Vertical, 0f, 1f, 380f, 70f)]
+    [InlineData(RectAxis.Vertical, 0.25f, 0.75f, 180f, 70f)]
+    public void ASizeAlongOneAxisKeepsTheAnchorsAndTheOtherAxis(RectAxis axis, float anchorMin, float anchorMax, float width, float height)
+    {
+        // A 400×200 parent; the child (30×30 where its anchors meet) is 20 short of its anchors each way.
+        var parent = Make(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(400, 200));
+        var rect = (RectTransform)SceneObject.CreateUI("child", parent.Owner.Transform).Transform;
+        rect.AnchorMin = new Vector2(anchorMin, anchorMin);
+        rect.AnchorMax = new Vector2(anchorMax, anchorMax);
+        rect.SizeDelta = anchorMin == anchorMax ? new Vector2(30, 30) : new Vector2(-20, -20);
+
+        rect.SetSizeWithCurrentAnchors(axis, axis == RectAxis.Horizontal ? width : height);
+
+        Assert.Equal(new Vector2(width, height), rect.CanvasRect.Size);
+        Assert.Equal((new Vector2(anchorMin, anchorMin), new Vector2(anchorMax, anchorMax)), (rect.AnchorMin, rect.AnchorMax));
+    }
+
     [Fact]
     public void ScaleWorksAroundThePivot()
     {

@@ -53,6 +53,18 @@ public sealed class DisplayTests
     }
 
     [Fact]
+    public void The_window_display_passes_on_the_density_the_monitor_reports_not_the_one_used_for_scaling()
+    {
+        using var host = HeadlessHost.Create();
+        host.Engine.Screen.ReportedDpi = 0f;
+        var display = new GenericDisplay(new ScreenDisplay());
+
+        Assert.Equal(0f, display.DensityDpi);
+        Assert.Equal(0f, display.PhysicalSize);
+        Assert.Equal(96f, Tovel.Engine.Screen.Dpi);
+    }
+
+    [Fact]
     public void An_aspect_change_is_told_on_the_frame_after_the_new_size_and_once()
     {
         var screen = new FakeScreen();

@@ -42,7 +42,8 @@ internal static class CanvasWalker
     {
         if (obj.IsDestroyed || !obj.ActiveSelf || obj.Transform is not RectTransform rect) return;
         var components = obj.Components;
-        var mask = false;
+        var clip = false;
+        Mask? mask = null;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -51,29 +52,38 @@ internal static class CanvasWalker
                     alpha = (group.IgnoreParentGroups ? 1f : alpha) * group.Alpha;
                     break;
                 case RectMask2D { Enabled: true }:
-                    mask = true;
+                    clip = true;
+                    break;
+                case Mask { Enabled: true } shaped:
+                    mask = shaped;
                     break;
             }
         }
         var screenRect = Scale(rect.CanvasRect, scale);
-        if (mask) list.PushClip(screenRect);
+        var shape = mask?.Shape;
+        if (clip || mask is not null && shape is null) list.PushClip(screenRect);
         if (alpha > 0f)
         {
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is Graphic { Enabled: true } graphic) graphic.Populate(list, screenRect, alpha, scale);
+                if (components[i] is not Graphic { Enabled: true } graphic) continue;
+                if (graphic == shape && !mask!.ShowMaskGraphic) continue;
+                graphic.Populate(list, screenRect, alpha, scale);
             }
         }
+        if (shape is not null) list.BeginMask(shape.ShapeCommand(screenRect, scale, Color.White));
         var children = rect.Children;
         for (var i = 0; i < children.Count; i++) DrawObject(children[i].Owner, scale, alpha, list);
-        if (mask) list.PopClip();
+        if (shape is not null) list.EndMask();
+        if (clip || mask is not null && shape is null) list.PopClip();
     }
 
     private static void HitObject(SceneObject obj, Canvas canvas, float scale, bool blocks, Rect? clip, Vector2 point, List<Visit> hits)
     {
         if (obj.IsDestroyed || !obj.ActiveSelf || obj.Transform is not RectTransform rect) return;
         var components = obj.Components;
-        var mask = false;
+        var rectMask = false;
+        Mask? mask = null;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -82,12 +92,21 @@ internal static class CanvasWalker
                     blocks = (group.IgnoreParentGroups || blocks) && group.BlocksRaycasts;
                     break;
                 case RectMask2D { Enabled: true }:
-                    mask = true;
+                    rectMask = true;
+                    break;
+                case Mask { Enabled: true } shaped:
+                    mask = shaped;
                     break;
             }
         }
         var screenRect = Scale(rect.CanvasRect, scale);
-        if (mask) clip = clip is { } outer ? UiDrawList.Intersect(outer, screenRect) : screenRect;
+        if (rectMask || mask is not null) clip = clip is { } outer ? UiDrawList.Intersect(outer, screenRect) : screenRect;
+        // Where the mask's shape is clear, nothing in its branch (the mask's own image included) can be touched.
+        if (mask?.Shape is { } shape)
+        {
+            var coverage = Image.Coverage(shape.ShapeCommand(screenRect, scale, Color.White), point);
+            if (coverage <= 0f || coverage < mask.AlphaThreshold) return;
+        }
         if (blocks && (clip is not { } c || c.Contains(point)))
         {
             for (var i = 0; i < components.Count; i++)

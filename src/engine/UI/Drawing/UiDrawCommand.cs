@@ -18,4 +18,5 @@ public readonly record struct UiDrawCommand(
     Rect? Clip = null,
     Vector2 UvMin = default,
     Vector2 UvMax = default,
-    RenderTexture? RenderTexture = null);
+    RenderTexture? RenderTexture = null,
+    IReadOnlyList<GlyphQuad>? Glyphs = null);

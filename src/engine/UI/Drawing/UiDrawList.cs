@@ -10,6 +10,18 @@ public enum UiDrawKind
 
     /// <summary>A render texture, as it stands when the frame is drawn.</summary>
     RenderTexture,
+
+    /// <summary>Glyphs one by one, each turned and scaled to its own box (<see cref="UiDrawCommand.Glyphs"/>, screen pixels).</summary>
+    Glyphs,
+
+    /// <summary>
+    /// What follows, up to the matching <see cref="MaskEnd"/>, shows only where this shape covers the screen: a picture's
+    /// alpha (<see cref="UiDrawCommand.Texture"/>) or a rectangle with rounded corners.
+    /// </summary>
+    MaskBegin,
+
+    /// <summary>Ends the innermost mask; it carries the same shape as its <see cref="MaskBegin"/>.</summary>
+    MaskEnd,
 }
 
 /// <summary>
@@ -20,6 +32,7 @@ public sealed class UiDrawList
 {
     private readonly List<UiDrawCommand> _commands = new();
     private readonly Stack<Rect> _clips = new();
+    private readonly Stack<UiDrawCommand> _masks = new();
 
     public IReadOnlyList<UiDrawCommand> Commands => _commands;
 
@@ -31,6 +44,7 @@ public sealed class UiDrawList
     {
         _commands.Clear();
         _clips.Clear();
+        _masks.Clear();
     }
 
     /// <summary>Drops every command from <paramref name="count"/> on (and any pushed clip), keeping the ones before.</summary>
@@ -38,6 +52,7 @@ public sealed class UiDrawList
     {
         if (count < _commands.Count) _commands.RemoveRange(Math.Max(0, count), _commands.Count - Math.Max(0, count));
         _clips.Clear();
+        _masks.Clear();
     }
 
     /// <summary>Clips what follows to <paramref name="rect"/> (within any clip already pushed) until <see cref="PopClip"/>.</summary>
@@ -70,6 +85,41 @@ public sealed class UiDrawList
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0f || fontSize <= 0f || !Visible(rect)) return;
         _commands.Add(new UiDrawCommand(UiDrawKind.Text, rect, color, Text: text, FontSize: fontSize, Alignment: alignment, Clip: CurrentClip));
+    }
+
+    /// <summary>Glyphs placed one by one (screen pixels); <see cref="UiDrawCommand.Rect"/> is the box around them all.</summary>
+    public void AddGlyphs(IReadOnlyList<GlyphQuad> glyphs)
+    {
+        ArgumentNullException.ThrowIfNull(glyphs);
+        if (glyphs.Count == 0) return;
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var glyph in glyphs)
+        {
+            min = Vector2.Min(min, Vector2.Min(Vector2.Min(glyph.BottomLeft, glyph.TopLeft), Vector2.Min(glyph.TopRight, glyph.BottomRight)));
+            max = Vector2.Max(max, Vector2.Max(Vector2.Max(glyph.BottomLeft, glyph.TopLeft), Vector2.Max(glyph.TopRight, glyph.BottomRight)));
+        }
+        var bounds = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        if (!Visible(bounds)) return;
+        _commands.Add(new UiDrawCommand(UiDrawKind.Glyphs, bounds, Color.White, Clip: CurrentClip, Glyphs: glyphs));
+    }
+
+    /// <summary>
+    /// Masks what follows, until <see cref="EndMask"/>, to <paramref name="shape"/> (a rectangle or texture command, in
+    /// screen pixels): it is also clipped to the shape's rectangle. A shape that shows nothing hides all of it.
+    /// </summary>
+    public void BeginMask(in UiDrawCommand shape)
+    {
+        PushClip(shape.Rect);
+        _masks.Push(shape with { Kind = UiDrawKind.MaskBegin, Color = Color.White, Text = null, Glyphs = null, Clip = CurrentClip });
+        _commands.Add(_masks.Peek());
+    }
+
+    public void EndMask()
+    {
+        if (_masks.Count == 0) return;
+        var shape = _masks.Pop();
+        _commands.Add(shape with { Kind = UiDrawKind.MaskEnd });
+        PopClip();
     }
 
     /// <summary>Puts a command before the one at <paramref name="index"/>, e.g. a background sized after its contents were added.</summary>

@@ -33,6 +33,15 @@ public static partial class UiRasterizer
                 case UiDrawKind.Text when command.Text is { Length: > 0 } text:
                     DrawText(canvas, command.Rect, clip, text, command.FontSize, command.Color, command.Alignment);
                     break;
+                case UiDrawKind.Glyphs when command.Glyphs is { } glyphs:
+                    DrawGlyphs(canvas, clip, glyphs);
+                    break;
+                case UiDrawKind.MaskBegin:
+                    canvas.Masks.Add(command);
+                    break;
+                case UiDrawKind.MaskEnd when canvas.Masks.Count > 0:
+                    canvas.Masks.RemoveAt(canvas.Masks.Count - 1);
+                    break;
             }
         }
         return canvas.Pixels;
@@ -58,6 +67,19 @@ public static partial class UiRasterizer
         }
     }
 
+    /// <summary>Glyphs one by one, each upright in the box around its corners.</summary>
+    private static void DrawGlyphs(Canvas canvas, Rect clip, IReadOnlyList<GlyphQuad> glyphs)
+    {
+        foreach (var glyph in glyphs)
+        {
+            if (glyph.IsBlank || glyph.Codepoint > 0xFFFF) continue;
+            var min = Vector2.Min(Vector2.Min(glyph.BottomLeft, glyph.TopLeft), Vector2.Min(glyph.TopRight, glyph.BottomRight));
+            var max = Vector2.Max(Vector2.Max(glyph.BottomLeft, glyph.TopLeft), Vector2.Max(glyph.TopRight, glyph.BottomRight));
+            var size = glyph.Size;
+            DrawGlyph(canvas, clip, (char)glyph.Codepoint, new Vector2(min.X, max.Y - size * 0.15f), max.X - min.X, size * 0.7f, glyph.Color);
+        }
+    }
+
     private static void DrawGlyph(Canvas canvas, Rect clip, char c, Vector2 topLeft, float advance, float height, Color color)
     {
         var rows = Glyph(c);
@@ -78,6 +100,9 @@ public static partial class UiRasterizer
     private sealed class Canvas(int width, int height)
     {
         public byte[] Pixels { get; } = new byte[width * height * 4];
+
+        /// <summary>The shapes of the masks painting is inside now, outermost first.</summary>
+        public List<UiDrawCommand> Masks { get; } = new();
 
         public void Fill(Color color)
         {
@@ -137,6 +162,8 @@ public static partial class UiRasterizer
         {
             var i = ((height - 1 - y) * width + x) * 4;
             var a = Math.Clamp(color.A, 0f, 1f);
+            for (var m = 0; m < Masks.Count && a > 0f; m++) a *= Image.Coverage(Masks[m], new Vector2(x + 0.5f, y + 0.5f));
+            if (a <= 0f) return;
             Pixels[i] = Mix(Pixels[i], color.R, a);
             Pixels[i + 1] = Mix(Pixels[i + 1], color.G, a);
             Pixels[i + 2] = Mix(Pixels[i + 2], color.B, a);

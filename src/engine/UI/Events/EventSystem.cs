@@ -20,8 +20,29 @@ public sealed class EventSystem : Component
     private BaseEventData? _updateData;
     private bool _selecting;
 
+    /// <summary>The drag threshold an event system starts with, and keeps when no physical distance can be worked out.</summary>
+    public const int DefaultPixelDragThreshold = 10;
+
     /// <summary>How far (pixels) a finger must move before a press becomes a drag.</summary>
-    public int PixelDragThreshold { get; set; } = 10;
+    public int PixelDragThreshold { get; set; } = DefaultPixelDragThreshold;
+
+    /// <summary>
+    /// Takes a drag threshold worked out in pixels (from a physical distance, say), truncated to whole pixels. Less than
+    /// one pixel, as a screen reporting no density gives, or not a number, leaves the threshold as it is, since with a
+    /// threshold of 0 every press that moves a pixel becomes a drag and scroll views swallow every tap. True if taken.
+    /// </summary>
+    public bool TrySetPixelDragThreshold(float pixels)
+    {
+        if (!float.IsFinite(pixels) || pixels < 1f) return false;
+        PixelDragThreshold = (int)MathF.Min(pixels, int.MaxValue);
+        return true;
+    }
+
+    /// <summary>
+    /// Sets the drag threshold to a physical distance on this screen (<paramref name="inches"/> times the density the
+    /// monitor reports). Where it reports none, the threshold stays as it is and false is answered.
+    /// </summary>
+    public bool TrySetDragDistance(float inches) => TrySetPixelDragThreshold(inches * Owner.Engine.Screen.ReportedDpi);
 
     /// <summary>Selected when the system is enabled, if nothing is.</summary>
     public SceneObject? FirstSelected { get; set; }

@@ -21,6 +21,22 @@ public sealed class FontTextMeasurer : ITextMeasurer, IGlyphAdvances
         _faces = faces.ToArray();
     }
 
+    // Every engine of a process reads the same content folder: its fonts are read once and shared, since a measurer never
+    // changes once made. A manifest written again since is read again.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (DateTime Written, FontTextMeasurer? Measurer)> s_shared = new(StringComparer.Ordinal);
+
+    /// <summary>The fonts of a content folder as <see cref="FromContent"/> reads them, read once per process and manifest version.</summary>
+    public static FontTextMeasurer? Shared(string contentRoot)
+    {
+        ArgumentNullException.ThrowIfNull(contentRoot);
+        var manifest = Path.GetFullPath(Path.Combine(contentRoot, ManifestPath));
+        var written = File.Exists(manifest) ? File.GetLastWriteTimeUtc(manifest) : DateTime.MinValue;
+        if (s_shared.TryGetValue(manifest, out var kept) && kept.Written == written) return kept.Measurer;
+        var measurer = written == DateTime.MinValue ? null : FromContent(contentRoot);
+        s_shared[manifest] = (written, measurer);
+        return measurer;
+    }
+
     /// <summary>The fonts of a content folder, or null (with a log line) when it has none that can be read.</summary>
     public static FontTextMeasurer? FromContent(string contentRoot)
     {
