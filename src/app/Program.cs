@@ -71,6 +71,7 @@ public static class Program
         Tovel.Props.Behaviours.PropsBehavioursTypes.Register();
         Tovel.Characters.CharactersTypes.Register();
         Tovel.Gameplay.GameplayTypes.Register();
+        Tovel.UI.UITypes.Register();
     }
 
     private static Host CreateHost(EngineOptions options)

@@ -72,6 +72,7 @@ public static partial class HouseRules
         ["src/props.behaviours/"] = "Tovel.Props.Behaviours",
         ["src/characters/"] = "Tovel.Characters",
         ["src/gameplay/"] = "Tovel.Gameplay",
+        ["src/ui/"] = "Tovel.UI",
     };
 
     /// <summary>Reads the first table under the heading <paramref name="heading"/>: one list of cells per row, header and rule left out.</summary>

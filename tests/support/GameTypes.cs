@@ -24,6 +24,7 @@ public static class GameTypes
         Props.Behaviours.PropsBehavioursTypes.Register();
         Characters.CharactersTypes.Register();
         Gameplay.GameplayTypes.Register();
+        UI.UITypes.Register();
         // The room's home button names the visit's exit reason and the props' room counters are written into the rooms'
         // templates; their names are known as in the game, without the telemetry reporter itself.
         DataTypeRegistry.RegisterAssembly(typeof(Analytics.AnalyticsTypes).Assembly);

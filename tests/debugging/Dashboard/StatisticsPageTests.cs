@@ -29,6 +29,6 @@ public sealed class StatisticsPageTests : DebugTest
         Assert.False(dashboard.IsOpen);
         Assert.Equal(new[] { typeof(TrianglesCountRecorder).FullName! }, Statistics.GetProfilerIds());
         Assert.Equal("Triangles Count:", Assert.Single(Statistics.Overlay!.DataLabels).Value.Title);
-        Assert.Null(InputSystemHandler.CurrentId);
+        Assert.Null(InputSystemHandler.CurrentSystemId);
     }
 }
