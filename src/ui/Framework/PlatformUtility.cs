@@ -7,11 +7,10 @@ namespace Tovel.UI;
 public static class PlatformUtility
 {
     /// <summary>The running platform; the macOS editor counts as Android, so its tables preview the phone's look.</summary>
-    public static StylePlatform GetTargetPlatform()
-    {
-        var platform = CoreServices.Get<IPlatformService>()?.Type ?? Current();
-        return ToStylePlatform(platform) is var style && style == StylePlatform.OSXEditor ? StylePlatform.Android : style;
-    }
+    public static StylePlatform GetTargetPlatform() => GetTargetPlatform(CoreServices.Get<IPlatformService>()?.Type ?? Current());
+
+    public static StylePlatform GetTargetPlatform(RuntimePlatform platform) =>
+        ToStylePlatform(platform) is var style && style == StylePlatform.OSXEditor ? StylePlatform.Android : style;
 
     public static StylePlatform ToStylePlatform(RuntimePlatform platform) => platform switch
     {
