@@ -25,12 +25,12 @@ public sealed class TovuiStyleResource : DataAsset
 
     public static class Defaults
     {
-        public static readonly Color32 PrimaryColor = new(0, 0, 0, 255);
-        public static readonly Color32 NeutralColor = new(255, 255, 255, 255);
-        public static readonly Color32 DisabledColor = new(128, 128, 128, 255);
-        public static readonly Color32 BackgroundColor = new(0, 0, 0, 255);
-        public static readonly Color32 ToggleSwitchActiveColor = new(57, 185, 126, 255);
-        public static readonly Color32 ToggleSwitchInactiveColor = new(213, 217, 218, 255);
+        public static Color32 PrimaryColor => new(0, 0, 0, 255);
+        public static Color32 NeutralColor => new(255, 255, 255, 255);
+        public static Color32 DisabledColor => new(128, 128, 128, 255);
+        public static Color32 BackgroundColor => new(0, 0, 0, 255);
+        public static Color32 ToggleSwitchActiveColor => new(57, 185, 126, 255);
+        public static Color32 ToggleSwitchInactiveColor => new(213, 217, 218, 255);
         public static ColorBlock ButtonColors => ColorBlock.Default;
         public static ColorBlock ButtonTextColors => default;
         public static ColorBlock ToggleButtonColors => ColorBlock.Default;
@@ -38,7 +38,7 @@ public sealed class TovuiStyleResource : DataAsset
         public static ColorBlock ToggleSwitchColors => ColorBlock.Default;
     }
 
-    private static readonly Color s_black = new(0f, 0f, 0f, 1f);
+    private static Color Black => new(0f, 0f, 0f, 1f);
 
     [SerializeField] private Color32 _primaryColor = Defaults.PrimaryColor;
     [SerializeField] private Color32 _neutralColor = Defaults.NeutralColor;
@@ -121,7 +121,7 @@ public sealed class TovuiStyleResource : DataAsset
 
         _buttonColors.NormalColor = n;
         _buttonColors.HighlightedColor = appleTv ? p.Darken(f * 0.25f) : n;
-        _buttonColors.PressedColor = appleTv ? darkPrimary : Mix(n, s_black, 0.1f);
+        _buttonColors.PressedColor = appleTv ? darkPrimary : Mix(n, Black, 0.1f);
         _buttonColors.DisabledColor = d;
 
         _buttonTextColors.NormalColor = t;
@@ -134,7 +134,7 @@ public sealed class TovuiStyleResource : DataAsset
         _toggleButtonColors.PressedColor = appleTv ? darkPrimary : Mix(n, p, 0.5f);
         _toggleButtonColors.DisabledColor = d;
 
-        _toggleButtonTextColors.NormalColor = appleTv ? s_black : p;
+        _toggleButtonTextColors.NormalColor = appleTv ? Black : p;
         _toggleButtonTextColors.HighlightedColor = appleTv ? n : p.Lighten(0.25f);
         _toggleButtonTextColors.PressedColor = appleTv ? n : t;
         _toggleButtonTextColors.DisabledColor = appleTv ? d : Mix(p, d, 0.5f);
