@@ -51,6 +51,8 @@ public sealed class MainMenuStartTests : IDisposable
         var labels = _host.Engine.FindAll<TovuiText>();
         var title = Assert.Single(labels, l => l.LocalizationKey == "TITLE_MAIN_MENU");
         Assert.Equal("メニュー", title.Value);
+        // Japanese is drawn in the shipped Japanese font, the localization settings' font for the locale.
+        Assert.Equal("DollhouseSansJP-Regular", title.Font?.Name);
         var greeting = Assert.Single(labels, l => l.LocalizationKey == "MAIN_MENU_GREETING");
         // The greeting's box breaks it after 17 characters, before "、": "は" went down with it.
         Assert.Contains("\nは、", greeting.Value, StringComparison.Ordinal);

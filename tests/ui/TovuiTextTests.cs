@@ -170,6 +170,13 @@ public sealed class TovuiTextTests : FrameworkTest
         Show("fr");
         Assert.Same(own, text.Font);
         Assert.Null(text.PreviousFont);
+
+        // A label without a font of its own gets none back too.
+        text.Font = null;
+        Show("ja");
+        Assert.Same(japanese, text.Font);
+        Show("fr");
+        Assert.Null(text.Font);
     }
 
     [Fact]

@@ -29,6 +29,7 @@ public class TovuiText : Component
     private FontStyle _fontStyle;
     private string _defaultValue = string.Empty;
     private Font? _previousFont;
+    private bool _swapped;
     private bool _requiresReformating;
     private ILocalizationService? _subscribed;
     private bool _created;
@@ -134,14 +135,17 @@ public class TovuiText : Component
         var locale = service.Locale;
         var tag = locale?.Language.GetTag() ?? string.Empty;
         if (Label is { } label) label.FontStyle = s_cjkLanguageCodes.Contains(tag) ? FontStyle.Normal : _fontStyle;
-        if (_previousFont is not null && !ReferenceEquals(_previousFont, _font))
+        // The label's own font comes back first, even when it had none, so a locale's font never outlives its locale.
+        if (_swapped)
         {
             _font = _previousFont;
             _previousFont = null;
+            _swapped = false;
         }
         if (locale is null || service.GetFont(locale, _font)?.Font is not { } localized || ReferenceEquals(localized, _font)) return;
         _previousFont = _font;
         _font = localized;
+        _swapped = true;
     }
 
     protected override void Awake()
