@@ -114,9 +114,9 @@ write(D + "Activator", {"name": "DashboardActivator", "components": [comp("Dashb
 write(D + "Dashboard", obj("ZizivavDashboard", None, [
     comp("Canvas", sortingOrder=3000),
     comp("CanvasGroup", id="group"),
-    comp("EventSystem", enabled=False),
+    comp("EventSystem", id="events", enabled=False),
     comp("TouchInputModule"),
-    comp("TovuiEventSystemController", id="events"),
+    comp("TovuiEventSystemController", activeOnRegistered=False),
     comp("Dashboard", canvasGroup=ref("group"), displayParent=ref("display"), tabButtonParent=ref("tabBar"), tabDropdown=ref("menu"),
          tabScrollView=ref("pageScroll"), scrollViewDefaultContent=ref("defaultContent"), fpsDisplay=ref("fps"), eventSystem=ref("events"),
          mainTouchBlocker=ref("blocker"), closeButton=ref("close"), lockButton=ref("lock")),

@@ -43,6 +43,7 @@ public static class Program
         RegisterModules();
         using var host = CreateHost(options);
         Tovel.Platforms.StorageInitializer.QuitAction = host.RequestQuit;
+        Launch(host);
         if (!host.LoadFirstScene()) return FailureExitCode;
         return host.Run();
     }
@@ -72,6 +73,15 @@ public static class Program
         Tovel.Characters.CharactersTypes.Register();
         Tovel.Gameplay.GameplayTypes.Register();
         Tovel.Delivery.DeliveryTypes.Register();
+        Tovel.UI.UITypes.Register();
+    }
+
+    /// <summary>The launch steps of the modules that run before the first scene loads (the UI configuration).</summary>
+    public static void Launch(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.Engine.MakeCurrent();
+        Tovel.UI.TovuiInitializer.OnApplicationLaunch();
     }
 
     private static Host CreateHost(EngineOptions options)

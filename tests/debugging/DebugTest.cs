@@ -26,6 +26,7 @@ public abstract class DebugTest : IDisposable
         Configurations.ConfigurationsTypes.Register();
         Props.PropsTypes.Register();
         DebuggingTypes.Register();
+        UI.UITypes.Register();
         ResetFoundation();
         CapturedLog.BeginTest();
         Log.Logger = CapturedLog.Router;

@@ -73,6 +73,7 @@ public static partial class HouseRules
         ["src/characters/"] = "Tovel.Characters",
         ["src/gameplay/"] = "Tovel.Gameplay",
         ["src/delivery/"] = "Tovel.Delivery",
+        ["src/ui/"] = "Tovel.UI",
     };
 
     /// <summary>Reads the first table under the heading <paramref name="heading"/>: one list of cells per row, header and rule left out.</summary>

@@ -25,7 +25,7 @@ public sealed partial class Dashboard : Component
     [SerializeField] private ScrollRect? _tabScrollView;
     [SerializeField] private RectTransform? _scrollViewDefaultContent;
     [SerializeField] private FPSDisplay? _fpsDisplay;
-    [SerializeField] private TovuiEventSystemController? _eventSystem;
+    [SerializeField] private EventSystem? _eventSystem;
     [SerializeField] private Component? _mainTouchBlocker;
     [SerializeField] private Button? _closeButton;
     [SerializeField] private Button? _lockButton;
@@ -44,6 +44,8 @@ public sealed partial class Dashboard : Component
     public static IReadOnlyList<string>? AuthorizedTabNames => State.AuthorizedTabNames;
 
     private static Shared State => EngineServices.Current.State<Shared>();
+
+    private IDashboardInputSystems? InputSystems => Owner.Engine.Services.Get<IDashboardInputSystems>();
 
     public IContent? ActiveTab => _activeTab;
 
@@ -86,13 +88,16 @@ public sealed partial class Dashboard : Component
         _displayParent?.Owner.SetActive(true);
         _mainTouchBlocker?.Owner.SetActive(true);
         LoadContent(HomeTab.TabName);
-        if (_eventSystem is not null) InputSystemHandler.ActivateSystem(_eventSystem.Id);
+        if (_eventSystem is null) return;
+        if (InputSystems is { } stack) stack.ActivateSystem(_eventSystem.Owner.Name);
+        else _eventSystem.Enabled = true;
     }
 
     /// <summary>Closes the panel and drops the tab instances, so the next opening reloads their saved state.</summary>
     public void Deactivate()
     {
-        InputSystemHandler.DeactivateCurrentSystem();
+        if (InputSystems is { } stack) stack.DeactivateCurrentSystem();
+        else if (_eventSystem is not null) _eventSystem.Enabled = false;
         _displayParent?.Owner.SetActive(false);
         _mainTouchBlocker?.Owner.SetActive(false);
         SaveAllContents();

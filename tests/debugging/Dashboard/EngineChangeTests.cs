@@ -47,22 +47,6 @@ public sealed class EngineChangeTests : DebugTest
     }
 
     [Fact]
-    public void TheInputSystemStackStartsEmptyUnderTheNextEngine()
-    {
-        var owner = new SceneObject("Dashboard");
-        owner.AddComponent<EventSystem>();
-        owner.AddComponent<TovuiEventSystemController>();
-        InputSystemHandler.ActivateSystem("Dashboard");
-        Assert.Equal("Dashboard", InputSystemHandler.CurrentId);
-
-        using var next = NextEngine();
-
-        Assert.Null(InputSystemHandler.CurrentId);
-        InputSystemHandler.ActivateSystem("Dashboard");
-        Assert.Null(InputSystemHandler.CurrentId);
-    }
-
-    [Fact]
     public void ATouchBlockerRegistersWithTheTouchManagerOfItsOwnEngine()
     {
         var manager = TouchManager.Instance;

@@ -29,6 +29,8 @@ public sealed class StatisticsPageTests : DebugTest
         Assert.False(dashboard.IsOpen);
         Assert.Equal(new[] { typeof(TrianglesCountRecorder).FullName! }, Statistics.GetProfilerIds());
         Assert.Equal("Triangles Count:", Assert.Single(Statistics.Overlay!.DataLabels).Value.Title);
-        Assert.Null(InputSystemHandler.CurrentId);
+        // Closing gives input back to the default event system that start-up made.
+        Assert.Equal(InputSystemHandler.DefaultSystem?.Id, InputSystemHandler.CurrentSystemId);
+        Assert.NotEqual("ZizivavDashboard", InputSystemHandler.CurrentSystemId);
     }
 }

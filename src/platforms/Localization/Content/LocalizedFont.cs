@@ -5,7 +5,7 @@ namespace Tovel.Localization;
 
 /// <summary>A font shown instead of others for some locales, with the shift and scale text in it needs.</summary>
 [DataName("LocalizedFont")]
-public sealed class LocalizedFont
+public sealed class LocalizedFont : ISerializationCallbackReceiver
 {
     [SerializeField] private string _name = string.Empty;
     [SerializeField] private Font? _font;
@@ -13,6 +13,9 @@ public sealed class LocalizedFont
     [SerializeField] private float _scale = 1f;
     [SerializeField] private List<Locale?> _locales = [];
     [SerializeField] private List<Font?> _replacedFonts = [];
+
+    // Locales as a settings file names them ("ja", "zh-Hant"), made into locales once the entry is read.
+    [SerializeField] private List<string> _localeIds = [];
 
     public LocalizedFont()
     {
@@ -57,6 +60,20 @@ public sealed class LocalizedFont
         }
         if (_scale == 0f) _scale = 1f;
         _name = GetName();
+    }
+
+    public void OnBeforeSerialize()
+    {
+    }
+
+    /// <summary>Adds the locales named by id in the file; an id that names no locale is skipped with a warning.</summary>
+    public void OnAfterDeserialize()
+    {
+        foreach (var id in _localeIds)
+        {
+            if (Locale.Parse(id) is { } locale) _locales.Add(locale);
+            else Log.Warning($"LocalizedFont: \"{id}\" names no locale; the font is not used for it.");
+        }
     }
 
     /// <summary>True when this entry stands in for <paramref name="font"/>: it replaces every font, or names that one.</summary>

@@ -1,0 +1,24 @@
+using Tovel.Engine;
+
+namespace Tovel.UI.Tests;
+
+/// <summary>A headless engine of the test's own on the app's content, so the module's state starts empty.</summary>
+public abstract class FrameworkTest : IDisposable
+{
+    protected FrameworkTest()
+    {
+        FoundationTypes.Register();
+        UITypes.Register();
+        Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
+        Host.Engine.MakeCurrent();
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected void Step(int frames = 1)
+    {
+        Host.Step(frames);
+    }
+
+    public virtual void Dispose() => Host.Dispose();
+}

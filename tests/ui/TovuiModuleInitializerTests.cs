@@ -1,0 +1,73 @@
+using Tovel.Debugging.Dashboard;
+using Tovel.Engine;
+using Tovel.Initialization;
+
+namespace Tovel.UI.Tests;
+
+public sealed class TovuiModuleInitializerTests : FrameworkTest
+{
+    /// <summary>The dashboard's system as its template registers it: switched off until the dashboard opens.</summary>
+    private sealed class Switch(EventSystem events) : IInputSystemController
+    {
+        public string Id => events.Owner.Name;
+        public void DisableInputSystem() => events.Enabled = false;
+        public void EnableInputSystem() => events.Enabled = true;
+    }
+
+    private static TovuiModuleInitializer Initializer(Template? template)
+    {
+        var initializer = DataAsset.CreateInstance<TovuiModuleInitializer>();
+        initializer.Settings!.DefaultEventSystemTemplate = template;
+        return initializer;
+    }
+
+    [Fact]
+    public void TheDefaultEventSystemIsMadeFromItsTemplateKeptAcrossScenesAndRegisteredAsTheDefault()
+    {
+        var template = Resources.Load<Template>("UI/DefaultEventSystem");
+        Assert.NotNull(template);
+        var initializer = Initializer(template);
+
+        initializer.Initialize();
+
+        Assert.True(initializer.IsInitialized);
+        var controller = Assert.IsType<TovuiEventSystemController>(initializer.DefaultEventSystemController);
+        Assert.Same(controller, InputSystemHandler.DefaultSystem);
+        Assert.Equal(controller.Id, InputSystemHandler.CurrentSystemId);
+        Assert.True(controller.Owner.Scene.IsPersistent);
+        Assert.NotNull(controller.Owner.GetComponent<TovuiEventSystem>());
+        Assert.Same(controller.EventSystem, EventSystem.Current);
+        Assert.NotNull(TovuiInitializer.Configuration);
+        Assert.NotNull(Host.Engine.Services.Get<IDashboardInputSystems>());
+    }
+
+    [Fact]
+    public void WithoutATemplateStartUpStillSucceedsAndNoDefaultExists()
+    {
+        var initializer = Initializer(null);
+
+        initializer.Initialize();
+
+        Assert.True(initializer.IsInitialized);
+        Assert.Null(InputSystemHandler.DefaultSystem);
+        Assert.Null(InputSystemHandler.CurrentSystemId);
+    }
+
+    [Fact]
+    public void TheDashboardTakesInputThroughItsInterfaceAndGivesItBackToTheDefault()
+    {
+        Initializer(Resources.Load<Template>("UI/DefaultEventSystem")).Initialize();
+        var defaultSystem = EventSystem.Current!;
+        var dashboardEvents = new SceneObject("Dashboard").AddComponent<EventSystem>();
+        InputSystemHandler.RegisterSystem(new Switch(dashboardEvents), activeOnRegistered: false);
+        var stack = Host.Engine.Services.Get<IDashboardInputSystems>()!;
+
+        stack.ActivateSystem("Dashboard");
+        Assert.Same(dashboardEvents, EventSystem.Current);
+        Assert.False(defaultSystem.Enabled);
+
+        stack.DeactivateCurrentSystem();
+        Assert.Same(defaultSystem, EventSystem.Current);
+        Assert.False(dashboardEvents.Enabled);
+    }
+}
