@@ -118,6 +118,32 @@ public sealed class RestingWorldTests : PhysicsTest
         Assert.False(Engine.Contacts.AreTouching(box, floor));
     }
 
+    [Fact]
+    public void AColliderMovedByAHookWhileTheWorldReportsItsStepIsWhereTheNextStepLooks()
+    {
+        // The step writes the falling crate's pose and then calls the zone's hook, which moves a standing gate: only
+        // the gate's move is news to the world, and the next step must still pick it up.
+        Floor();
+        var gate = Box("Gate", new Vector3(0f, 0.5f, 30f));
+        var zone = Box("Zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), trigger: true);
+        zone.Owner.AddComponent<GateMover>().Gate = gate.Transform;
+        Body("Crate", new Vector3(0f, 4f, 0f));
+        var across = new Ray(new Vector3(-10f, 0.5f, 5f), Vector3.UnitX);
+
+        Assert.True(Host.StepUntil(() => gate.Transform.Position.Z < 10f, 300), "the crate never reached the zone");
+        Step(3);
+
+        Assert.True(Physics.Raycast(across, out var hit, 100f));
+        Assert.Same(gate, hit.Collider);
+    }
+
+    private sealed class GateMover : Component
+    {
+        public Transform? Gate { get; set; }
+
+        protected override void OnTriggerEnter(Collider other) => Gate!.Position = new Vector3(0f, 0.5f, 5f);
+    }
+
     /// <summary>A unit box that has fallen asleep on the floor and slept on for a while.</summary>
     private (Rigidbody Crate, BoxCollider Box, BoxCollider Floor) CrateAsleepOnTheFloor()
     {
