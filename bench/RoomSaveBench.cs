@@ -6,7 +6,8 @@ namespace Tovel.Bench;
 
 /// <summary>
 /// Saves a loaded room of props after the child moved 20 of them, until every file is written; beside it, writing
-/// the bytes of 20 proxy files and the stage file, which is what changed.
+/// the bytes of 20 proxy files and the stage file, which is what changed; and writing them as durably as the save does
+/// (flushed, each replacing its file in one step), which no save can beat.
 /// </summary>
 [MemoryDiagnoser]
 public class RoomSaveBench
@@ -59,6 +60,33 @@ public class RoomSaveBench
     {
         for (var i = 0; i < _changed.Count; i++) File.WriteAllBytes(Path.Combine(_scratch, i + ".json"), _changed[i]);
         return _changed.Count;
+    }
+
+    /// <summary>
+    /// The same files written as a save must write them so that a cut leaves the old file or the new one: each to a file
+    /// of its own beside it, flushed to the disk and moved over the old one, all at once on background jobs.
+    /// </summary>
+    [Benchmark]
+    public int WriteTheChangedFilesFlushed()
+    {
+        var writes = new Task[_changed.Count];
+        for (var i = 0; i < writes.Length; i++)
+        {
+            var bytes = _changed[i];
+            var path = Path.Combine(_scratch, i + ".json");
+            writes[i] = Task.Run(() =>
+            {
+                var staged = path + ".new";
+                using (var stream = new FileStream(staged, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+                File.Move(staged, path, overwrite: true);
+            });
+        }
+        Task.WaitAll(writes);
+        return writes.Length;
     }
 
     [GlobalCleanup]
