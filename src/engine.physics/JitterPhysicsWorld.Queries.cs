@@ -206,13 +206,13 @@ internal sealed partial class JitterPhysicsWorld
     {
         // Each proxy sits in a struct: into an array of the interface itself every store would be checked against the
         // array's element type.
-        private Slot[] _slots = new Slot[64];
+        private CandidateSlot[] _slots = new CandidateSlot[64];
 
         public int Count { get; private set; }
 
         public IDynamicTreeProxy this[int index] => _slots[index].Proxy;
 
-        public ReadOnlySpan<Slot> Slots => _slots.AsSpan(0, Count);
+        public ReadOnlySpan<CandidateSlot> Slots => _slots.AsSpan(0, Count);
 
         /// <summary>Empties the buffer and gives the sink a tree query fills it through.</summary>
         public CandidateSink Sink()
@@ -225,11 +225,11 @@ internal sealed partial class JitterPhysicsWorld
         public void Add(IDynamicTreeProxy proxy)
         {
             if (Count == _slots.Length) Array.Resize(ref _slots, Count * 2);
-            _slots[Count++] = new Slot(proxy);
+            _slots[Count++] = new CandidateSlot(proxy);
         }
     }
 
-    private readonly record struct Slot(IDynamicTreeProxy Proxy);
+    private readonly record struct CandidateSlot(IDynamicTreeProxy Proxy);
 
     /// <summary>Collects broad-phase candidates into the reused buffer without boxing.</summary>
     private readonly struct CandidateSink(CandidateBuffer buffer) : ISink<IDynamicTreeProxy>
