@@ -415,7 +415,8 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
     private void WriteBack()
     {
         // The poses written here are where the bodies already are: if nothing else moved since the last look, the next
-        // sync need not look again for them.
+        // sync need not look again for them. A moved transform with children moves them too, and one of them may carry
+        // another body or collider that must follow: then the next sync looks.
         var unseen = _placementsSeen != _engine.PlacementChanges;
         var entries = _visit;
         for (var i = 0; i < entries.Count; i++)
@@ -431,6 +432,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
             entry.StepRotation = rotation;
             if (position == entry.LastPosition && rotation == entry.LastRotation) continue;
             WritePose(entry, position, rotation);
+            if (entry.Transform.ChildCount > 0) unseen = true;
         }
         if (!unseen) _placementsSeen = _engine.PlacementChanges;
     }

@@ -137,6 +137,26 @@ public sealed class RestingWorldTests : PhysicsTest
         Assert.Same(gate, hit.Collider);
     }
 
+    [Fact]
+    public void AKinematicBodyOnAFallingBodysChildFollowsItDown()
+    {
+        // Only the falling crate's pose is written by the step; its child, with a kinematic body of its own, is carried
+        // along by the transforms and must be synced where the crate took it.
+        var crate = Body("Crate", new Vector3(0f, 6f, 0f));
+        var rider = Body("Rider", new Vector3(0f, 7.5f, 0f), new Vector3(0.5f), kinematic: true);
+        rider.Transform.SetParent(crate.Transform, worldPositionStays: true);
+        var riderBox = rider.Owner.GetComponent<BoxCollider>()!;
+
+        Step(30);
+        var at = rider.Transform.Position;
+        Step(1);
+        var across = new Ray(new Vector3(-5f, rider.Transform.Position.Y, 0f), Vector3.UnitX);
+
+        Assert.True(at.Y < 6.5f, "the crate did not fall");
+        Assert.True(Physics.Raycast(across, out var hit, 20f), "nothing is where the rider was carried");
+        Assert.Same(riderBox, hit.Collider);
+    }
+
     private sealed class GateMover : Component
     {
         public Transform? Gate { get; set; }
