@@ -34,7 +34,7 @@ public class RoomSaveBench
         _changed.Add(File.ReadAllBytes(files[0]));
         for (var i = 1; i <= Moved && i < files.Count; i++) _changed.Add(File.ReadAllBytes(files[i]));
         _scratch = Path.Combine(Path.GetTempPath(), "room-save-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_scratch);
+        Directory.CreateDirectory(Path.Combine(_scratch, "flushed"));
     }
 
     [IterationSetup(Target = nameof(SaveRoomAfterMovingTwentyProps))]
@@ -73,7 +73,8 @@ public class RoomSaveBench
         for (var i = 0; i < writes.Length; i++)
         {
             var bytes = _changed[i];
-            var path = Path.Combine(_scratch, i + ".json");
+            // Files of their own, in a folder of their own: the plain writes must not land on files these have replaced.
+            var path = Path.Combine(_scratch, "flushed", i + ".json");
             writes[i] = Task.Run(() =>
             {
                 var staged = path + ".new";
