@@ -7,7 +7,7 @@ namespace Tovel.Bench;
 /// <summary>
 /// Saves a loaded room of props after the child moved 20 of them, until every file is written; beside it, writing
 /// the bytes of 20 proxy files and the stage file, which is what changed; and writing them as durably as the save does
-/// (flushed, each replacing its file in one step), which no save can beat.
+/// (flushed, each replacing its file in one step), near the floor of any save that keeps its files whole.
 /// </summary>
 [MemoryDiagnoser]
 public class RoomSaveBench
