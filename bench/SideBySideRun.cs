@@ -61,7 +61,9 @@ public static class SideBySideRun
         if (On("save")) foreach (var n in new[] { 50, 200, 800 })
         {
             var b = new RoomSaveBench { Props = n }; b.Setup();
-            Row($"room save, {n} props, 20 moved (vs writing 21 files)", Best(() => b.SaveRoomAfterMovingTwentyProps(), 1, 7, before: b.MoveTwentyProps), Best(() => b.WriteTheChangedFiles(), 1, 7));
+            var save = Best(() => b.SaveRoomAfterMovingTwentyProps(), 1, 7, before: b.MoveTwentyProps);
+            Row($"room save, {n} props, 20 moved (vs writing 21 files)", save, Best(() => b.WriteTheChangedFiles(), 1, 7));
+            Row($"  the same (vs writing them flushed, side by side)", save, Best(() => b.WriteTheChangedFilesFlushed(), 1, 7));
             b.Cleanup();
         }
         if (On("ray"))

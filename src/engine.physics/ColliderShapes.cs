@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -33,6 +34,8 @@ internal static class ColliderShapes
     }
 
     /// <summary>The collider whose shape this is while the shape is in the world, else none.</summary>
+    // Asked once for every candidate of every query: worth compiling into each loop that asks.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ColliderEntry? Owner(IDynamicTreeProxy? proxy)
     {
         var owner = proxy switch

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
@@ -11,7 +13,7 @@ internal sealed partial class JitterPhysicsWorld
     /// <summary>How far a cast without a distance limit reaches: far beyond any room.</summary>
     private const float UnlimitedCastDistance = 10000f;
 
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly CandidateBuffer _candidates = new();
     private RayFind[] _rayFinds = new RayFind[32];
     private QueryFilter _nearestFilter;
     private DynamicTree.RayCastFilterPre? _nearestPre;
@@ -34,18 +36,8 @@ internal sealed partial class JitterPhysicsWorld
 
     public void Raycast(Vector3 origin, Vector3 direction, in QueryFilter filter, List<RaycastHit> hits)
     {
-        JVector o = origin, d = direction;
-        var sink = new CandidateSink(_candidates);
-        _candidates.Clear();
-        _world.DynamicTree.Query(ref sink, in o, in d);
-        for (var i = 0; i < _candidates.Count; i++)
-        {
-            if (!(_candidates[i] is RigidBodyShape shape) || Resolve(shape) is not { } entry || !Accepts(entry, filter)) continue;
-            if (!shape.RayCast(o, d, out var normal, out var lambda) || lambda > filter.MaxDistance) continue;
-            // A ray that starts inside a collider does not see it, so a prop's own shape never hides what lies beyond.
-            if (lambda <= 0f && normal.LengthSquared() == 0f) continue;
-            hits.Add(new RaycastHit { Point = origin + direction * lambda, Normal = normal, Distance = lambda, Collider = entry.Collider });
-        }
+        var found = FindAlongRay(origin, direction, filter);
+        for (var i = 0; i < found; i++) hits.Add(HitRecord(origin, direction, _rayFinds[i]));
     }
 
     /// <summary>
@@ -54,30 +46,46 @@ internal sealed partial class JitterPhysicsWorld
     /// </summary>
     public int RaycastNearestFirst(Vector3 origin, Vector3 direction, in QueryFilter filter, Span<RaycastHit> results)
     {
+        var found = FindAlongRay(origin, direction, filter);
+        var finds = _rayFinds.AsSpan(0, found);
+        NearestFirstSort.Sort(finds, new RayFindOrder());
+        var count = Math.Min(found, results.Length);
+        for (var r = 0; r < count; r++) results[r] = HitRecord(origin, direction, finds[r]);
+        return count;
+    }
+
+    /// <summary>
+    /// Every collider the filter sees along the ray, in the tree's order, into <see cref="_rayFinds"/>; the count found.
+    /// Kept out of line on purpose: compiled on its own, the tree walk and the shape casts are compiled into this loop,
+    /// where inside a caller that the runtime has folded into its own caller they were left as calls.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int FindAlongRay(Vector3 origin, Vector3 direction, in QueryFilter filter)
+    {
         JVector o = origin, d = direction;
-        var sink = new CandidateSink(_candidates);
-        _candidates.Clear();
+        var sink = _candidates.Sink();
         _world.DynamicTree.Query(ref sink, in o, in d);
         var found = 0;
-        for (var i = 0; i < _candidates.Count; i++)
+        var candidates = _candidates.Slots;
+        for (var i = 0; i < candidates.Length; i++)
         {
-            if (!(_candidates[i] is RigidBodyShape shape) || Resolve(shape) is not { } entry || !Accepts(entry, filter)) continue;
+            if (!(candidates[i].Proxy is RigidBodyShape shape) || Resolve(shape) is not { } entry || !Accepts(entry, filter)) continue;
             if (!shape.RayCast(o, d, out var normal, out var lambda) || lambda > filter.MaxDistance) continue;
+            // A ray that starts inside a collider does not see it, so a prop's own shape never hides what lies beyond.
             if (lambda <= 0f && normal.LengthSquared() == 0f) continue;
             if (found == _rayFinds.Length) Array.Resize(ref _rayFinds, found * 2);
             _rayFinds[found++] = new RayFind(lambda, entry.Id, i, normal);
         }
-        var finds = _rayFinds.AsSpan(0, found);
-        NearestFirstSort.Sort(finds, new RayFindOrder());
-        var count = Math.Min(found, results.Length);
-        for (var r = 0; r < count; r++)
-        {
-            ref readonly var find = ref finds[r];
-            var collider = Resolve(_candidates[find.Candidate])!.Collider;
-            results[r] = new RaycastHit { Point = origin + direction * find.Distance, Normal = find.Normal, Distance = find.Distance, Collider = collider };
-        }
-        return count;
+        return found;
     }
+
+    private RaycastHit HitRecord(Vector3 origin, Vector3 direction, in RayFind find) => new()
+    {
+        Point = origin + direction * find.Distance,
+        Normal = find.Normal,
+        Distance = find.Distance,
+        Collider = Resolve(_candidates[find.Candidate])!.Collider,
+    };
 
     public void ShapeCast(in PhysicsShape shape, Vector3 position, Quaternion rotation, Vector3 direction, in QueryFilter filter, List<RaycastHit> hits)
     {
@@ -124,8 +132,7 @@ internal sealed partial class JitterPhysicsWorld
         var reach = BoundingRadius(shape);
         var end = position + direction * distance;
         var box = new JBoundingBox(Vector3.Min(position, end) - new Vector3(reach), Vector3.Max(position, end) + new Vector3(reach));
-        var sink = new CandidateSink(_candidates);
-        _candidates.Clear();
+        var sink = _candidates.Sink();
         _world.DynamicTree.Query(ref sink, in box);
         JQuaternion orientation = rotation;
         JVector start = position;
@@ -157,8 +164,7 @@ internal sealed partial class JitterPhysicsWorld
     {
         var reach = new Vector3(BoundingRadius(shape));
         var box = new JBoundingBox(position - reach, position + reach);
-        var sink = new CandidateSink(_candidates);
-        _candidates.Clear();
+        var sink = _candidates.Sink();
         _world.DynamicTree.Query(ref sink, in box);
         JQuaternion orientation = rotation;
         JVector at = position;
@@ -195,13 +201,39 @@ internal sealed partial class JitterPhysicsWorld
         }
     }
 
-    /// <summary>Collects broad-phase candidates into a reused list without boxing.</summary>
-    private struct CandidateSink : ISink<IDynamicTreeProxy>
+    /// <summary>What the broad phase hands back to a query, in a buffer reused from query to query.</summary>
+    private sealed class CandidateBuffer
     {
-        private readonly List<IDynamicTreeProxy> _list;
+        // Each proxy sits in a struct: into an array of the interface itself every store would be checked against the
+        // array's element type.
+        private CandidateSlot[] _slots = new CandidateSlot[64];
 
-        public CandidateSink(List<IDynamicTreeProxy> list) => _list = list;
+        public int Count { get; private set; }
 
-        public void Add(in IDynamicTreeProxy item) => _list.Add(item);
+        public IDynamicTreeProxy this[int index] => _slots[index].Proxy;
+
+        public ReadOnlySpan<CandidateSlot> Slots => _slots.AsSpan(0, Count);
+
+        /// <summary>Empties the buffer and gives the sink a tree query fills it through.</summary>
+        public CandidateSink Sink()
+        {
+            Array.Clear(_slots, 0, Count);
+            Count = 0;
+            return new CandidateSink(this);
+        }
+
+        public void Add(IDynamicTreeProxy proxy)
+        {
+            if (Count == _slots.Length) Array.Resize(ref _slots, Count * 2);
+            _slots[Count++] = new CandidateSlot(proxy);
+        }
+    }
+
+    private readonly record struct CandidateSlot(IDynamicTreeProxy Proxy);
+
+    /// <summary>Collects broad-phase candidates into the reused buffer without boxing.</summary>
+    private readonly struct CandidateSink(CandidateBuffer buffer) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => buffer.Add(item);
     }
 }

@@ -37,6 +37,12 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
     /// <summary>Set when bodies or colliders came or went, so <see cref="_watches"/> must be made again.</summary>
     private bool _watchesStale = true;
 
+    /// <summary>The engine's count of placement changes when the watches were last walked, less the world's own writes.</summary>
+    private int _placementsSeen;
+
+    /// <summary>How many watches are looked at on every sync whatever their versions say.</summary>
+    private int _alwaysWatched;
+
     public JitterPhysicsWorld(Engine engine)
     {
         _engine = engine;
@@ -305,8 +311,12 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         if (_watchesStale)
         {
             WatchTransforms();
+            _placementsSeen = _engine.PlacementChanges;
             return;
         }
+        // Nothing of the engine moved since the last look: every watch would find its version as it was.
+        if (_placementsSeen == _engine.PlacementChanges && _alwaysWatched == 0) return;
+        _placementsSeen = _engine.PlacementChanges;
         var watches = CollectionsMarshal.AsSpan(_watches);
         for (var i = 0; i < watches.Length; i++)
         {
@@ -323,6 +333,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
     {
         _watchesStale = false;
         _watches.Clear();
+        _alwaysWatched = 0;
         var entries = _entries;
         for (var i = 0; i < entries.Count; i++)
         {
@@ -335,6 +346,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
                 // A collider without a shape yet is looked at on every sync until it has one.
                 var always = collider.Dirty || collider.Shape is null;
                 if (!always && ReferenceEquals(transform, entry.Transform)) continue;
+                if (always) _alwaysWatched++;
                 _watches.Add(new TransformWatch(transform, transform.Version, entry, always));
             }
         }
@@ -402,6 +414,10 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
     /// <summary>Moves the transform of every simulated body looked at to where the step left it; the rest lie still.</summary>
     private void WriteBack()
     {
+        // The poses written here are where the bodies already are: if nothing else moved since the last look, the next
+        // sync need not look again for them. A moved transform with children moves them too, and one of them may carry
+        // another body or collider that must follow: then the next sync looks.
+        var unseen = _placementsSeen != _engine.PlacementChanges;
         var entries = _visit;
         for (var i = 0; i < entries.Count; i++)
         {
@@ -416,7 +432,9 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
             entry.StepRotation = rotation;
             if (position == entry.LastPosition && rotation == entry.LastRotation) continue;
             WritePose(entry, position, rotation);
+            if (entry.Transform.ChildCount > 0) unseen = true;
         }
+        if (!unseen) _placementsSeen = _engine.PlacementChanges;
     }
 
     private static void WritePose(BodyEntry entry, Vector3 position, Quaternion rotation)

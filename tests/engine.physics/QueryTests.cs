@@ -341,21 +341,23 @@ public sealed class QueryTests : PhysicsTest
     }
 
     [Theory]
-    [InlineData(1f)]
-    [InlineData(-1f)]
-    public void ARayThroughManyBoxesMadeInNoOrderMeetsThemNearestFirst(float direction)
+    [InlineData(1f, 40)]
+    [InlineData(-1f, 40)]
+    // More than the world's query buffers first hold, so they grow in the middle of a cast.
+    [InlineData(1f, 150)]
+    public void ARayThroughManyBoxesMadeInNoOrderMeetsThemNearestFirst(float direction, int boxes)
     {
-        // Forty boxes along the ray, made in a shuffled order so that the world finds them in no order of distance.
-        var order = Enumerable.Range(0, 40).OrderBy(i => i * 17 % 40).ToList();
+        // Boxes along the ray, made in a shuffled order so that the world finds them in no order of distance.
+        var order = Enumerable.Range(0, boxes).OrderBy(i => i * 17 % boxes).ToList();
         foreach (var i in order) Box("Row" + i, new Vector3(10f + i * 1.5f, 0.5f, 3f), new Vector3(0.5f));
-        var origin = new Vector3(direction > 0f ? 8f : 80f, 0.5f, 3f);
+        var origin = new Vector3(direction > 0f ? 8f : 12f + boxes * 1.5f, 0.5f, 3f);
         var ray = new Ray(origin, new Vector3(direction, 0f, 0f));
         var buffer = new RaycastHit[12];
 
-        var all = Physics.RaycastAll(ray, 100f);
-        var count = Physics.RaycastNonAlloc(ray, buffer, 100f);
+        var all = Physics.RaycastAll(ray, 1000f);
+        var count = Physics.RaycastNonAlloc(ray, buffer, 1000f);
 
-        var expected = Enumerable.Range(0, 40).Select(i => "Row" + (direction > 0f ? i : 39 - i)).ToList();
+        var expected = Enumerable.Range(0, boxes).Select(i => "Row" + (direction > 0f ? i : boxes - 1 - i)).ToList();
         Assert.Equal(expected, all.Select(h => h.Collider!.Name));
         Assert.Equal(12, count);
         Assert.Equal(expected.Take(12), buffer.Select(h => h.Collider!.Name));

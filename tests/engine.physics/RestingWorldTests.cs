@@ -118,6 +118,52 @@ public sealed class RestingWorldTests : PhysicsTest
         Assert.False(Engine.Contacts.AreTouching(box, floor));
     }
 
+    [Fact]
+    public void AColliderMovedByAHookWhileTheWorldReportsItsStepIsWhereTheNextStepLooks()
+    {
+        // The step writes the falling crate's pose and then calls the zone's hook, which moves a standing gate: only
+        // the gate's move is news to the world, and the next step must still pick it up.
+        Floor();
+        var gate = Box("Gate", new Vector3(0f, 0.5f, 30f));
+        var zone = Box("Zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), trigger: true);
+        zone.Owner.AddComponent<GateMover>().Gate = gate.Transform;
+        Body("Crate", new Vector3(0f, 4f, 0f));
+        var across = new Ray(new Vector3(-10f, 0.5f, 5f), Vector3.UnitX);
+
+        Assert.True(Host.StepUntil(() => gate.Transform.Position.Z < 10f, 300), "the crate never reached the zone");
+        Step(3);
+
+        Assert.True(Physics.Raycast(across, out var hit, 100f));
+        Assert.Same(gate, hit.Collider);
+    }
+
+    [Fact]
+    public void AKinematicBodyOnAFallingBodysChildFollowsItDown()
+    {
+        // Only the falling crate's pose is written by the step; its child, with a kinematic body of its own, is carried
+        // along by the transforms and must be synced where the crate took it.
+        var crate = Body("Crate", new Vector3(0f, 6f, 0f));
+        var rider = Body("Rider", new Vector3(0f, 7.5f, 0f), new Vector3(0.5f), kinematic: true);
+        rider.Transform.SetParent(crate.Transform, worldPositionStays: true);
+        var riderBox = rider.Owner.GetComponent<BoxCollider>()!;
+
+        Step(30);
+        var at = rider.Transform.Position;
+        Step(1);
+        var across = new Ray(new Vector3(-5f, rider.Transform.Position.Y, 0f), Vector3.UnitX);
+
+        Assert.True(at.Y < 6.5f, "the crate did not fall");
+        Assert.True(Physics.Raycast(across, out var hit, 20f), "nothing is where the rider was carried");
+        Assert.Same(riderBox, hit.Collider);
+    }
+
+    private sealed class GateMover : Component
+    {
+        public Transform? Gate { get; set; }
+
+        protected override void OnTriggerEnter(Collider other) => Gate!.Position = new Vector3(0f, 0.5f, 5f);
+    }
+
     /// <summary>A unit box that has fallen asleep on the floor and slept on for a while.</summary>
     private (Rigidbody Crate, BoxCollider Box, BoxCollider Floor) CrateAsleepOnTheFloor()
     {

@@ -195,6 +195,7 @@ public partial class Transform : Component
         _worldDirty = true;
         HasChanged = true;
         Version++;
+        if (IsAttached) Owner.Engine.PlacementChanges++;
         OnPlacementChanged();
         foreach (var child in _children) child.MarkDirty();
     }

@@ -125,6 +125,9 @@ public sealed class Engine : IDisposable
 
     internal List<Collider> Colliders { get; } = new();
 
+    /// <summary>Counts every change to the placement of any transform of this engine's objects.</summary>
+    internal int PlacementChanges;
+
     internal List<Collider2D> Colliders2D { get; } = new();
 
     public IRenderBackend? RenderBackend { get; set; }

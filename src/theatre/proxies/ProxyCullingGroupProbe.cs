@@ -28,6 +28,12 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
     private int[] _activeIndices = Array.Empty<int>();
     private int[] _loadedIndices = Array.Empty<int>();
     private int[] _idleIndices = Array.Empty<int>();
+    // The bands the expected sets were last made from, and the published members they index.
+    private int[] _filledActive = Array.Empty<int>();
+    private int[] _filledLoaded = Array.Empty<int>();
+    private int _filledActiveCount;
+    private int _filledLoadedCount;
+    private IReadOnlyList<ObjectProxy>? _filledFrom;
     private CullingGroup? _cullingGroup;
     private ProxyCullingGroup? _listenedGroup;
     private EngineStepList<ProxyCullingGroupProbe>? _registry;
@@ -153,6 +159,9 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
         _activeIndices = new int[length];
         _loadedIndices = new int[length];
         _idleIndices = new int[length];
+        _filledActive = new int[length];
+        _filledLoaded = new int[length];
+        _filledFrom = null;
         _syncedLength = length;
         if (_cullingGroup is not null)
         {
@@ -237,8 +246,10 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
         var a = _cullingGroup.QueryIndices(ActiveIndex, _activeIndices, 0);
         if (proxies.Count == 0 || Owner.Engine.Time.FrameCount - _initialFrame < 1) return;
         var b = _cullingGroup.QueryIndices(LoadedIndex, _loadedIndices, 0);
-        var activeCount = Fill(_expectedActive, proxies, _activeIndices, a, active: true, out var expectedActive);
-        var loadedCount = Fill(_expectedLoaded, proxies, _loadedIndices, b, active: false, out var expectedLoaded);
+        var members = ReferenceEquals(proxies, _filledFrom);
+        var activeCount = Fill(_expectedActive, proxies, _activeIndices, a, members, _filledActive, ref _filledActiveCount, active: true, out var expectedActive);
+        var loadedCount = Fill(_expectedLoaded, proxies, _loadedIndices, b, members, _filledLoaded, ref _filledLoadedCount, active: false, out var expectedLoaded);
+        _filledFrom = proxies;
         var skipped = 0;
         for (var i = 0; i < proxies.Count; i++)
         {
@@ -249,11 +260,19 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
 
     /// <summary>
     /// Fills a set from one band. Proxies the probes leave alone (exempt, or failed to load) are in the set but neither
-    /// expected nor counted, band by band, so the counts can always be met.
+    /// expected nor counted, band by band, so the counts can always be met. A band that holds the same members as when
+    /// the set was last made (most frames of a room at rest) keeps the set and only has its counts taken again.
     /// </summary>
-    private static int Fill(HashSet<ObjectProxy> set, IReadOnlyList<ObjectProxy> proxies, int[] indices, int count, bool active, out int expected)
+    private static int Fill(HashSet<ObjectProxy> set, IReadOnlyList<ObjectProxy> proxies, int[] indices, int count, bool sameMembers,
+        int[] filled, ref int filledCount, bool active, out int expected)
     {
-        set.Clear();
+        var keep = sameMembers && count == filledCount && indices.AsSpan(0, count).SequenceEqual(filled.AsSpan(0, count));
+        if (!keep)
+        {
+            set.Clear();
+            indices.AsSpan(0, count).CopyTo(filled);
+            filledCount = count;
+        }
         var reached = 0;
         expected = 0;
         for (var i = 0; i < count; i++)
@@ -261,8 +280,13 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
             var index = indices[i];
             if ((uint)index >= (uint)proxies.Count) continue;
             var proxy = proxies[index];
-            if (EngineObject.IsEmpty(proxy)) continue;
-            set.Add(proxy);
+            if (EngineObject.IsEmpty(proxy))
+            {
+                // Destroyed since the set was made, and still published until its group's next step.
+                if (keep) set.Remove(proxy);
+                continue;
+            }
+            if (!keep) set.Add(proxy);
             if (proxy.IsSkippedByCulling) continue;
             expected++;
             if (active ? proxy.IsActive : proxy.IsLoaded) reached++;

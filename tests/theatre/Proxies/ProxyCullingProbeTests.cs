@@ -91,6 +91,40 @@ public sealed class ProxyCullingProbeTests : TheatreTest
     }
 
     [Fact]
+    public void TwoProxiesTradingPlacesAcrossABandInOneFrameTradeTheirStates()
+    {
+        // The active band holds one proxy before and after: the band's members changed though its size did not.
+        var near = MakeProxy("Near", At(2f));
+        var far = MakeProxy("Far", At(50f));
+        var (_, probe) = MakeGroup("G", 5f, 10f, default, near, far);
+        Assert.True(Host.StepUntil(() => probe.Status.IsLoaded && near.IsActive && !far.IsLoaded));
+        Host.Step(3);
+
+        near.Transform.Position = At(50f);
+        far.Transform.Position = At(2f);
+        Assert.True(Host.StepUntil(() => far.IsActive && !near.IsLoaded), "the proxies kept the states of the places they left");
+
+        Assert.Equal(new ObjectProxy[] { far }, probe.ExpectedActive);
+        Assert.Empty(probe.ExpectedLoaded);
+    }
+
+    [Fact]
+    public void AProxyDestroyedWhileStillPublishedIsNoLongerExpected()
+    {
+        var kept = MakeProxy("Kept", At(1f));
+        var gone = MakeProxy("Gone", At(2f));
+        var (_, probe) = MakeGroup("G", 5f, 10f, default, kept, gone);
+        Assert.True(Host.StepUntil(() => probe.Status.IsLoaded && gone.IsActive));
+        Host.Step(3);
+
+        SceneObject.DestroyImmediate(gone.Owner);
+        Host.Step();
+
+        Assert.Equal(new ObjectProxy[] { kept }, probe.ExpectedActive);
+        Assert.True(Host.StepUntil(() => probe.Status is { IsLoaded: true, TotalCount: 1 }));
+    }
+
+    [Fact]
     public void TheNearestBandOfAnyProbeWins()
     {
         var shown = MakeProxy("Shown", At(2f));

@@ -45,6 +45,26 @@ public sealed class ProxyRecordTests
         Assert.Equal(572662306, id.GetHashCode());
     }
 
+    [Fact]
+    public void ARecordMadeInCodeHasAnIdOfItsOwnAndARecordReadKeepsTheOneItWasSavedWith()
+    {
+        var made = new ObjectProxyData();
+        var other = new ObjectProxyData();
+        var saved = new ObjectProxyData { ID = new SerializableGuid("00112233-4455-6677-8899-aabbccddeeff") };
+        var none = new ObjectProxyData { ID = null };
+
+        var read = ObjectProxy.Serializer.FromBytes<ObjectProxyData>(ObjectProxy.Serializer.ToBytes(saved));
+        var madeBack = ObjectProxy.Serializer.FromBytes<ObjectProxyData>(ObjectProxy.Serializer.ToBytes(made));
+
+        Assert.False(SerializableGuid.IsNullOrEmpty(made.ID));
+        Assert.Equal(made.ID, made.ID);
+        Assert.NotEqual(made.ID, other.ID);
+        Assert.Equal(made.ID, madeBack.ID);
+        Assert.Equal(saved.ID, read.ID);
+        Assert.Null(none.ID);
+        Assert.Null(ObjectProxy.Serializer.FromBytes<ObjectProxyData>(ObjectProxy.Serializer.ToBytes(none)).ID);
+    }
+
     [Theory]
     [InlineData(-90f, 270f)]
     [InlineData(-0.001f, -0.001f)]

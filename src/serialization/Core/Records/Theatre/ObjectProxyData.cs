@@ -13,7 +13,6 @@ public class ObjectProxyData
     public ObjectProxyData()
     {
         Bounds = new Bounds(Vector3.Zero, Vector3.One);
-        ID = SerializableGuid.NewGuid();
         SerializeData = true;
         Scale = Vector3.One;
         Tags = new List<string>();
@@ -25,8 +24,31 @@ public class ObjectProxyData
     [DataMember]
     public Bounds Bounds { get; set; }
 
+    private SerializableGuid? _id;
+    private bool _idGiven;
+
+    /// <summary>
+    /// A record made in code has an id of its own from the start. A record read from a file is given the file's id
+    /// straight away, so the fresh one is made only when it is first asked for, never for a record about to be read.
+    /// </summary>
     [DataMember]
-    public SerializableGuid? ID { get; set; }
+    public SerializableGuid? ID
+    {
+        get
+        {
+            if (!_idGiven)
+            {
+                _id = SerializableGuid.NewGuid();
+                _idGiven = true;
+            }
+            return _id;
+        }
+        set
+        {
+            _id = value;
+            _idGiven = true;
+        }
+    }
 
     [DataMember]
     public string? Name { get; set; }
