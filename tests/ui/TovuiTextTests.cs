@@ -219,6 +219,33 @@ public sealed class TovuiTextTests : FrameworkTest
         Assert.Equal(628.318f, curved.Circumference, 0.001f);
     }
 
+    /// <summary>Drawn, every corner of every glyph lies where the bend puts the flat one: a glyph's foot on the circle.</summary>
+    [Fact]
+    public void CurvedTextIsDrawnWithItsGlyphsOnTheCircle()
+    {
+        var owner = SceneObject.CreateUI("Curved");
+        var label = owner.AddComponent<Text>();
+        label.Value = "ABCD";
+        var flat = new List<GlyphQuad>();
+        label.GetGlyphQuads(flat);
+        var curved = owner.AddComponent<TovuiCurvedText>();
+        var bent = new List<GlyphQuad>();
+        label.GetGlyphQuads(bent);
+
+        Assert.Equal(flat.Count, bent.Count);
+        Assert.NotEmpty(bent);
+        var radius = curved.Radius * curved.ScaleFactor;
+        for (var i = 0; i < bent.Count; i++)
+        {
+            var expected = curved.Bend(new Vector3(flat[i].BottomLeft, 0f));
+            AssertNear(expected, new Vector3(bent[i].BottomLeft, 0f));
+            AssertNear(curved.Bend(new Vector3(flat[i].TopRight, 0f)), new Vector3(bent[i].TopRight, 0f));
+            // The foot's distance from the circle's centre is the radius plus how far above the baseline it stood.
+            var centre = new Vector2(0f, -radius);
+            Assert.Equal(radius + flat[i].BottomLeft.Y, Vector2.Distance(bent[i].BottomLeft, centre), 0.01f);
+        }
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
 }

@@ -9,7 +9,7 @@ namespace Tovel.UI;
 /// baseline running clockwise round a centre that far below the label's origin, glyph height pointing outward.
 /// </summary>
 [DataName("TovuiCurvedText")]
-public sealed class TovuiCurvedText : TovuiText
+public sealed class TovuiCurvedText : TovuiText, ITextVertexModifier
 {
     public float Radius = 0.5f;
     public float WrapAngle = 360f;
@@ -54,6 +54,26 @@ public sealed class TovuiCurvedText : TovuiText
         var theta = vertex.X / circumference * MathF.Tau;
         var up = new Vector3(MathF.Sin(theta), MathF.Cos(theta), 0f);
         return up * (vertex.Y + radius) + new Vector3(0f, -radius, 0f);
+    }
+
+    /// <summary>Bends each glyph's four corners as the label is drawn.</summary>
+    public void ModifyGlyphs(Text text, List<GlyphQuad> glyphs)
+    {
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var glyph = glyphs[i];
+            glyph.BottomLeft = Bend(glyph.BottomLeft);
+            glyph.TopLeft = Bend(glyph.TopLeft);
+            glyph.TopRight = Bend(glyph.TopRight);
+            glyph.BottomRight = Bend(glyph.BottomRight);
+            glyphs[i] = glyph;
+        }
+    }
+
+    private Vector2 Bend(Vector2 corner)
+    {
+        var bent = Bend(new Vector3(corner, 0f));
+        return new Vector2(bent.X, bent.Y);
     }
 
     /// <summary>Bends every vertex of a built text mesh in place.</summary>
