@@ -1,0 +1,78 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Services;
+using Tovel.Tagging;
+
+namespace Tovel.Characters.Tests;
+
+/// <summary>
+/// A committed character as the game loads it: the characters' initializer from the repository's content, a proxy with
+/// the character's id, and the template it makes, shown and standing in the room (out of the tray).
+/// </summary>
+public sealed class CommittedCharacter : IDisposable
+{
+    private readonly LogCapture _logs = new();
+
+    public CommittedCharacter(string id = "Pimsa")
+    {
+        GameTypes.Register();
+        Host = HeadlessHost.Create(new EngineOptions { ContentDir = RepositoryContent.Find() });
+        var initializer = Resources.Load<CharactersInitializer>("Initialization/Initializers/CharactersInitializer") ?? throw new InvalidOperationException("no characters' initializer");
+        initializer.Initialize();
+        var holder = new SceneObject("Proxy[" + id + "]");
+        var proxy = holder.AddComponent<CharacterProxy>();
+        proxy.CharacterID = id;
+        proxy.LoadAssets();
+        for (var i = 0; i < 120 && proxy.Instance is null; i++) Host.Step();
+        Root = proxy.Instance ?? throw new InvalidOperationException("no character was made: " + Complaints);
+        Root.SetActive(true);
+        Character = Root.GetComponent<CharacterBehaviour>()!;
+        Character.SetTrayCharacter(false);
+        Host.Step(2);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public SceneObject Root { get; }
+
+    public CharacterBehaviour Character { get; }
+
+    public CharacterAnimator Animator => Character.GetCachedComponent<CharacterAnimator>()!;
+
+    public CharacterHands Hands => Character.GetCachedComponent<CharacterHands>()!;
+
+    public BodyAnimator Body => Animator.BodyAnimator!;
+
+    public Transform Find(string name) => Root.Transform.FindDeep(name) ?? throw new InvalidOperationException("no " + name + " in " + Character.ID);
+
+    public IReadOnlyList<(LogType Type, string Message)> Logs => _logs.Lines.Select(l => (l.Type, l.Message)).ToList();
+
+    public string Complaints => string.Join("\n", _logs.Lines.Where(l => l.Type is LogType.Error or LogType.Exception or LogType.Warning).Select(l => l.Message));
+
+    public string State(ECharacterStateMachines machine) => Body.GetCurrentState(machine)?.Name ?? "";
+
+    /// <summary>A small prop with the given tags that can go into a slot, standing at a world point.</summary>
+    public static Prop MakeProp(string name, Vector3 position, params string[] tags)
+    {
+        var root = new SceneObject(name);
+        root.SetActive(false);
+        root.Transform.Position = position;
+        var prop = root.AddComponent<Prop>();
+        var list = root.AddComponent<SceneObjectTags>();
+        foreach (var tag in tags) list.Add(new Tag(tag));
+        var child = root.AddComponent<ChildAnchorComponent>();
+        prop.Components.AddRange(new Component?[] { list, child });
+        root.SetActive(true);
+        prop.Initialize();
+        prop.Data = new PropData();
+        return prop;
+    }
+
+    public void Dispose()
+    {
+        (CoreServices.Get<ICharactersService>() as IDisposable)?.Dispose();
+        _logs.Dispose();
+        Host.Dispose();
+    }
+}
