@@ -151,7 +151,7 @@ public static class CharacterRig
     }
 
     /// <summary>The character's behaviours in the order they are told of taps, drags and drops.</summary>
-    public static readonly string[] BehaviourIds = { "character", "animator", "hands", "eyes", "characterData" };
+    public static readonly string[] BehaviourIds = { "character", "animator", "hands", "eyes", "dragSwing", "tilt", "characterData" };
 
     /// <summary>What the character looks up in its own list: its depth scaling and its behaviours.</summary>
     public static readonly string[] CharacterComponentIds = { "scaling", "animator", "hands", "eyes", "characterData" };
@@ -199,6 +199,8 @@ public static class CharacterRig
                 ("headObjects", Arr(Ref("head"))),
                 ("roomDropAnimations", Arr("Wave", "Silly", "IdleExcited")))),
             CharacterHandsRig.Hands(f),
+            CharacterMotionRig.DragSwing(m),
+            CharacterMotionRig.Tilt(),
             // The pupils follow what is dragged up to 600 pixels away.
             Component("CharacterEyes", "eyes", Obj(("maxEyeTrackingDistance", 600), ("character", Ref("character")))),
             Component("CharacterData", "characterData", Obj(("sitAnchor", Ref("sitAnchor")), ("standAnchor", Ref("standAnchor")), ("swimHeightOffsetFromTagNormal", R(f.HipY * 0.8f)))),
