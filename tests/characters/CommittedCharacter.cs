@@ -20,16 +20,24 @@ public sealed class CommittedCharacter : IDisposable
         Host = HeadlessHost.Create(new EngineOptions { ContentDir = RepositoryContent.Find() });
         var initializer = Resources.Load<CharactersInitializer>("Initialization/Initializers/CharactersInitializer") ?? throw new InvalidOperationException("no characters' initializer");
         initializer.Initialize();
+        Character = Load(id);
+        Root = Character.Owner;
+    }
+
+    /// <summary>Another character of the cast in the same room, shown and out of the tray.</summary>
+    public CharacterBehaviour Load(string id)
+    {
         var holder = new SceneObject("Proxy[" + id + "]");
         var proxy = holder.AddComponent<CharacterProxy>();
         proxy.CharacterID = id;
         proxy.LoadAssets();
         for (var i = 0; i < 120 && proxy.Instance is null; i++) Host.Step();
-        Root = proxy.Instance ?? throw new InvalidOperationException("no character was made: " + Complaints);
-        Root.SetActive(true);
-        Character = Root.GetComponent<CharacterBehaviour>()!;
-        Character.SetTrayCharacter(false);
+        var root = proxy.Instance ?? throw new InvalidOperationException("no character was made: " + Complaints);
+        root.SetActive(true);
+        var character = root.GetComponent<CharacterBehaviour>()!;
+        character.SetTrayCharacter(false);
         Host.Step(2);
+        return character;
     }
 
     public HeadlessHost Host { get; }

@@ -151,10 +151,10 @@ public static class CharacterRig
     }
 
     /// <summary>The character's behaviours in the order they are told of taps, drags and drops.</summary>
-    public static readonly string[] BehaviourIds = { "character", "animator", "hands", "eyes", "dragSwing", "tilt", "characterData" };
+    public static readonly string[] BehaviourIds = { "character", "animator", "hands", "eyes", "dragSwing", "tappable", "reaction", "danceManager", "tilt", "characterData" };
 
     /// <summary>What the character looks up in its own list: its depth scaling and its behaviours.</summary>
-    public static readonly string[] CharacterComponentIds = { "scaling", "animator", "hands", "eyes", "characterData" };
+    public static readonly string[] CharacterComponentIds = { "scaling", "animator", "hands", "eyes", "reaction", "danceManager", "characterData" };
 
     private static readonly string[] s_propIds = { "tags", "touch", "raycast", "placement", "physics", "ground", "look", "scaling", "guiLayer", "anchorable", "landSfx" };
 
@@ -201,6 +201,9 @@ public static class CharacterRig
             CharacterHandsRig.Hands(f),
             CharacterMotionRig.DragSwing(m),
             CharacterMotionRig.Tilt(),
+            CharacterReactionsRig.Tappable(),
+            CharacterReactionsRig.Reaction(),
+            CharacterReactionsRig.DanceManager(),
             // The pupils follow what is dragged up to 600 pixels away.
             Component("CharacterEyes", "eyes", Obj(("maxEyeTrackingDistance", 600), ("character", Ref("character")))),
             Component("CharacterData", "characterData", Obj(("sitAnchor", Ref("sitAnchor")), ("standAnchor", Ref("standAnchor")), ("swimHeightOffsetFromTagNormal", R(f.HipY * 0.8f)))),
