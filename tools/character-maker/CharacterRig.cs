@@ -151,7 +151,7 @@ public static class CharacterRig
     }
 
     /// <summary>The character's behaviours in the order they are told of taps, drags and drops.</summary>
-    public static readonly string[] BehaviourIds = { "character", "animator", "hands", "eyes", "dragSwing", "tappable", "reaction", "danceManager", "tilt", "characterData" };
+    public static readonly string[] BehaviourIds = { "character", "animator", "hands", "eyes", "dragSwing", "tappable", "reaction", "danceManager", "tilt", "mouth", "combinable", "eat", "characterData" };
 
     /// <summary>What the character looks up in its own list: its depth scaling and its behaviours.</summary>
     public static readonly string[] CharacterComponentIds = { "scaling", "animator", "hands", "eyes", "reaction", "danceManager", "characterData" };
@@ -208,6 +208,7 @@ public static class CharacterRig
             Component("CharacterEyes", "eyes", Obj(("maxEyeTrackingDistance", 600), ("character", Ref("character")))),
             Component("CharacterData", "characterData", Obj(("sitAnchor", Ref("sitAnchor")), ("standAnchor", Ref("standAnchor")), ("swimHeightOffsetFromTagNormal", R(f.HipY * 0.8f)))),
         };
+        foreach (var mouth in CharacterMouthRig.Components()) components.Add(mouth);
         return components;
     }
 
