@@ -14,10 +14,18 @@ public sealed class CommittedCharacter : IDisposable
 {
     private readonly LogCapture _logs = new();
 
-    public CommittedCharacter(string id = "Pimsa")
+    /// <param name="wardrobe">Makes the room's wardrobe first (for the stage class named) and waits until it is ready.</param>
+    public CommittedCharacter(string id = "Pimsa", string? wardrobe = null, Action<HeadlessHost>? before = null)
     {
         GameTypes.Register();
         Host = HeadlessHost.Create(new EngineOptions { ContentDir = RepositoryContent.Find() });
+        before?.Invoke(Host);
+        if (wardrobe is not null)
+        {
+            var service = DressUpService.CreateDressUpService(wardrobe);
+            Host.Engine.Services.Set<IDressUpService>(service);
+            for (var i = 0; i < 10 && !service.IsReady; i++) Host.Step();
+        }
         var initializer = Resources.Load<CharactersInitializer>("Initialization/Initializers/CharactersInitializer") ?? throw new InvalidOperationException("no characters' initializer");
         initializer.Initialize();
         Character = Load(id);

@@ -99,6 +99,7 @@ public static class CharacterRig
         }
         headChildren.Add(Sprite("Head_child", "headPicture", "head", Vector2.Zero, HeadOrder));
         headChildren.Add(face);
+        headChildren.Add(CharacterDressUpRig.HatAnchor(f));
         if (!m.IsAdult)
         {
             // A kid can wear a hat or a bowl: the slot on its head, placed by the head-slot setup.
@@ -128,10 +129,12 @@ public static class CharacterRig
         poseChildren.Add(ArmObject("ControlledArm_Right", "controlledArmR", "R", f.ShoulderR, controlled: true));
         poseChildren.Add(CharacterHandsRig.Slots("L", f.ShoulderL - new Vector2(0, f.ArmLength)));
         poseChildren.Add(CharacterHandsRig.Slots("R", f.ShoulderR - new Vector2(0, f.ArmLength)));
+        foreach (var anchor in CharacterDressUpRig.BodyAnchors(f)) poseChildren.Add(anchor);
 
         var body = Group("Body", "body", Vector2.Zero, Arr(Group("Pose", "pose", Vector2.Zero, poseChildren)), components: Arr(
             Component("Animator", "body.animator", Obj(("controller", Asset(CharacterAnimations.BodyControllerKey)))),
-            Component("BodyAnimator", "bodyAnimator", BodyAnimatorFields(m))));
+            Component("BodyAnimator", "bodyAnimator", BodyAnimatorFields(m)),
+            CharacterDressUpRig.Relay()));
 
         var markers = new[]
         {
@@ -151,10 +154,10 @@ public static class CharacterRig
     }
 
     /// <summary>The character's behaviours in the order they are told of taps, drags and drops.</summary>
-    public static readonly string[] BehaviourIds = { "character", "animator", "hands", "eyes", "dragSwing", "tappable", "reaction", "danceManager", "tilt", "mouth", "combinable", "eat", "characterData" };
+    public static readonly string[] BehaviourIds = { "character", "animator", "hands", "eyes", "dragSwing", "tappable", "tapToDress", "dressUp", "reaction", "danceManager", "tilt", "mouth", "combinable", "eat", "characterData" };
 
     /// <summary>What the character looks up in its own list: its depth scaling and its behaviours.</summary>
-    public static readonly string[] CharacterComponentIds = { "scaling", "animator", "hands", "eyes", "reaction", "danceManager", "characterData" };
+    public static readonly string[] CharacterComponentIds = { "scaling", "animator", "hands", "eyes", "dressUp", "reaction", "danceManager", "characterData" };
 
     private static readonly string[] s_propIds = { "tags", "touch", "raycast", "placement", "physics", "ground", "look", "scaling", "guiLayer", "anchorable", "landSfx" };
 
@@ -209,6 +212,8 @@ public static class CharacterRig
             Component("CharacterData", "characterData", Obj(("sitAnchor", Ref("sitAnchor")), ("standAnchor", Ref("standAnchor")), ("swimHeightOffsetFromTagNormal", R(f.HipY * 0.8f)))),
         };
         foreach (var mouth in CharacterMouthRig.Components()) components.Add(mouth);
+        components.Add(CharacterDressUpRig.Wardrobe(m));
+        components.Add(CharacterDressUpRig.TapToDress());
         return components;
     }
 
