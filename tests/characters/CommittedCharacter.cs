@@ -33,11 +33,12 @@ public sealed class CommittedCharacter : IDisposable
     }
 
     /// <summary>Another character of the cast in the same room, shown and out of the tray.</summary>
-    public CharacterBehaviour Load(string id)
+    public CharacterBehaviour Load(string id, Action<CharacterProxy>? setUp = null)
     {
         var holder = new SceneObject("Proxy[" + id + "]");
         var proxy = holder.AddComponent<CharacterProxy>();
         proxy.CharacterID = id;
+        setUp?.Invoke(proxy);
         proxy.LoadAssets();
         for (var i = 0; i < 120 && proxy.Instance is null; i++) Host.Step();
         var root = proxy.Instance ?? throw new InvalidOperationException("no character was made: " + Complaints);

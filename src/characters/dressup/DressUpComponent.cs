@@ -17,6 +17,9 @@ namespace Tovel.Characters;
 [DataName("DressUpComponent")]
 public class DressUpComponent : Component, IPropComponent, IDressable
 {
+    /// <summary>Where the character's proxy keeps what it was last dressed in: an item id, or empty when undressed.</summary>
+    public const string SavedItemKey = "DressUpItem";
+
     [SerializeField] private List<DressUpItemAsset?> _defaultItems = new();
     [SerializeField] private bool _dressOnCallback;
 
@@ -35,6 +38,7 @@ public class DressUpComponent : Component, IPropComponent, IDressable
     private bool _areEquippedItemsHidden;
     private bool _tablesBuilt;
     private bool _waitingForStage;
+    private IPropData? _data;
     private Action<IReadOnlyList<Renderer>>? _dressed;
     private Action<IReadOnlyList<Renderer>>? _undressed;
 
@@ -86,9 +90,8 @@ public class DressUpComponent : Component, IPropComponent, IDressable
 
     protected DressUpMaterials Materials => Owner.Engine.Services.State<DressUpMaterials>();
 
-    public virtual void OnDataLoaded(IPropData data)
-    {
-    }
+    /// <summary>The record saved with the character: what it wears is kept in it, so a visit later it wears it again.</summary>
+    public virtual void OnDataLoaded(IPropData data) => _data = data;
 
     protected override void Start() => Initialize();
 
@@ -124,6 +127,17 @@ public class DressUpComponent : Component, IPropComponent, IDressable
         if (_wardrobe.Count > 0) return;
         if (Owner.Engine.Services.Get<IDressUpService>() is not { } service || CharacterId() is not { } id) return;
         _wardrobe = service.GetCharacterDressUpItems(id);
+        if (_data is { } data && data.HasKey(SavedItemKey) && data.Get<string>(SavedItemKey) is { } saved)
+        {
+            if (saved.Length == 0) return;
+            var index = _wardrobe.FindIndex(i => i.Item.ItemId == saved && i.IsItemValid());
+            if (index >= 0)
+            {
+                Dress(index);
+                _currentItemIndex = index;
+                return;
+            }
+        }
         DressNextItem();
     }
 
@@ -147,6 +161,13 @@ public class DressUpComponent : Component, IPropComponent, IDressable
 
     /// <summary>The next item valid here, or, after the last, the undressed step.</summary>
     public bool DressNextItem()
+    {
+        var changed = StepToNextItem();
+        if (changed) _data?.Set(SavedItemKey, GetMainEquippedDressUpItem() ?? "");
+        return changed;
+    }
+
+    private bool StepToNextItem()
     {
         if (_wardrobe.Count == 0) return false;
         var next = FindNextValidItem(_currentItemIndex + 1);

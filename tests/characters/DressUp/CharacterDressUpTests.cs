@@ -200,6 +200,26 @@ public sealed class CharacterDressUpTests
     }
 
     [Fact]
+    public void WhatACharacterWearsIsKeptWithItsProxyAndWornAgainWhenItComesBack()
+    {
+        using var c = Room();
+        Worn(c);
+        var saved = c.Root.GetComponent<Prop>()!.Data!;
+        Assert.Equal("PartyHat", saved.Get<string>(DressUpComponent.SavedItemKey));
+        Service(c).TryDressNextItem("Pimsa");
+        Worn(c);
+        Assert.Equal("Dungarees", saved.Get<string>(DressUpComponent.SavedItemKey));
+
+        // Back another time: the proxy's record says what to wear.
+        var again = c.Load("Tolla", proxy => proxy.Data.Set(DressUpComponent.SavedItemKey, "Bow"));
+        var undressed = c.Load("Garvo", proxy => proxy.Data.Set(DressUpComponent.SavedItemKey, ""));
+        c.Host.Step(90);
+        Assert.Equal(["Bow"], again.Owner.GetComponent<CharacterDressUpComponent>()!.EquippedItems.Select(i => i.Item.ItemId));
+        Assert.Equal("Bow", Service(c).GetMainEquippedDressUpItem("Tolla"));
+        Assert.Empty(undressed.Owner.GetComponent<CharacterDressUpComponent>()!.EquippedItems);
+    }
+
+    [Fact]
     public void InTheTrayAChangeIsDrawnAtOnceWithoutAShow()
     {
         using var c = Room();
