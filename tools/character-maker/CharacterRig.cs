@@ -154,7 +154,7 @@ public static class CharacterRig
     }
 
     /// <summary>The character's behaviours in the order they are told of taps, drags and drops.</summary>
-    public static readonly string[] BehaviourIds = { "character", "animator", "hands", "eyes", "dragSwing", "tappable", "tapToDress", "dressUp", "reaction", "danceManager", "tilt", "mouth", "combinable", "eat", "characterData" };
+    public static readonly string[] BehaviourIds = { "character", "animator", "hands", "eyes", "dragSwing", "tappable", "tapToDress", "dressUp", "reaction", "danceManager", "tilt", "mouth", "combinable", "eat", "clipping", "characterData" };
 
     /// <summary>What the character looks up in its own list: its depth scaling and its behaviours.</summary>
     public static readonly string[] CharacterComponentIds = { "scaling", "animator", "hands", "eyes", "dressUp", "reaction", "danceManager", "characterData" };
@@ -214,6 +214,8 @@ public static class CharacterRig
         foreach (var mouth in CharacterMouthRig.Components()) components.Add(mouth);
         components.Add(CharacterDressUpRig.Wardrobe(m));
         components.Add(CharacterDressUpRig.TapToDress());
+        // What clips props clips the character too, on materials of its own.
+        components.Add(Component("CharacterClipping", "clipping", Obj(("character", Ref("character")))));
         return components;
     }
 
