@@ -130,4 +130,36 @@ public sealed class CharacterReactionTests : IDisposable
         Assert.Contains(PropOf(tolla), new BaseCharacterFinder { IncludeTrayCharacters = true }.GetCharacters());
         Assert.Equal([PropOf(kid)], new OnScreenCharacterFinder { IncludeTrayCharacters = true }.GetCharacters());
     }
+
+    [Fact]
+    public void ASignalMakesTheCharactersOnScreenReactTogether()
+    {
+        var other = _c.Load("Tolla");
+        var receiver = new SceneObject("Puzzle").AddComponent<CharacterFinderReactionSignalReceiver>();
+        receiver.SignalId = "PuzzleSolved";
+        receiver.Reaction.Animation = "HurrayCloseEyes";
+
+        JEX.GameEvents.SignalEvent.SendEvent("SomethingElse");
+        _c.Host.Step(2);
+        Assert.False(Plays(_c.Character, "HurrayCloseEyes"));
+
+        JEX.GameEvents.SignalEvent.SendEvent("PuzzleSolved");
+        _c.Host.Step(2);
+        Assert.True(Plays(_c.Character, "HurrayCloseEyes") && Plays(other, "HurrayCloseEyes"));
+    }
+
+    [Fact]
+    public void ACharacterCanMakeTheOthersNearItReactWithoutItself()
+    {
+        var other = _c.Load("Tolla");
+        var trigger = _c.Root.AddComponent<ProximityCharacterReactionTrigger>();
+        trigger.CollectionHandler = new CollectionHandler([_c.Character]);
+        trigger.OnDataLoaded(new PropData());
+        trigger.Broadcaster.Animation = "Wave";
+        trigger.CharacterFinder.Origin = _c.Root.Transform;
+        trigger.CharacterFinder.Radius = 10_000;
+
+        trigger.IgnoreSourceCharacter = true;
+        Assert.Equal([PropOf(other)], trigger.BroadcastAnimation());
+    }
 }
