@@ -15,7 +15,7 @@ namespace Tovel.Characters;
 /// loading when the character goes gives its materials back.
 /// </summary>
 [DataName("DressUpComponent")]
-public class DressUpComponent : Component, IPropComponent, IDressable
+public class DressUpComponent : Component, IPropComponent, IDressable, IRoomModeHandler
 {
     /// <summary>Where the character's proxy keeps what it was last dressed in: an item id, or empty when undressed.</summary>
     public const string SavedItemKey = "DressUpItem";
@@ -38,6 +38,8 @@ public class DressUpComponent : Component, IPropComponent, IDressable
     private bool _areEquippedItemsHidden;
     private bool _tablesBuilt;
     private bool _waitingForStage;
+    private bool _dressOnRoomModeChanged;
+    private IRoomModesService? _roomModes;
     private IPropData? _data;
     private Action<IReadOnlyList<Renderer>>? _dressed;
     private Action<IReadOnlyList<Renderer>>? _undressed;
@@ -86,7 +88,10 @@ public class DressUpComponent : Component, IPropComponent, IDressable
         remove => _undressed -= value;
     }
 
-    protected virtual bool DressOnCallback => _dressOnCallback;
+    /// <summary>A change caused by the room changing its look is always shown at once.</summary>
+    protected virtual bool DressOnCallback => _dressOnCallback && !_dressOnRoomModeChanged;
+
+    public int Priority => 0;
 
     protected DressUpMaterials Materials => Owner.Engine.Services.State<DressUpMaterials>();
 
@@ -107,6 +112,16 @@ public class DressUpComponent : Component, IPropComponent, IDressable
             GameEventDispatcher.AddEventHandler<StageAsyncServicesIntializedEvent>(OnStageServicesReady);
         }
         _addressableDefaultItems = _defaultItems.OfType<DressUpItemAsset>().Select(i => new AddressableDressUpItem(i, Materials)).ToList();
+        _roomModes = Owner.Engine.Services.Get<IRoomModesService>();
+        _roomModes?.Register(this);
+    }
+
+    /// <summary>When the room's new look rules out what is worn, the character moves on to the next item it may wear, or undresses.</summary>
+    public void OnRoomModeSwitch(string? newMode)
+    {
+        if (_currentItemIndex < 0 || _currentItemIndex >= _wardrobe.Count || _wardrobe[_currentItemIndex].IsItemValid()) return;
+        _dressOnRoomModeChanged = true;
+        if (!DressNextItem()) _dressOnRoomModeChanged = false;
     }
 
     private void OnStageServicesReady(StageAsyncServicesIntializedEvent evt)
@@ -294,6 +309,7 @@ public class DressUpComponent : Component, IPropComponent, IDressable
     /// <summary>Draws the gathered change: what was taken off first, then what was put on.</summary>
     public void RefreshDressUpVisuals()
     {
+        _dressOnRoomModeChanged = false;
         foreach (var item in _unloadedDressUpItems.ToList())
         {
             SetBodySpritesVisible(item, true);
@@ -387,6 +403,7 @@ public class DressUpComponent : Component, IPropComponent, IDressable
     protected override void OnDestroy()
     {
         StopWaitingForStage();
+        _roomModes?.Unregister(this);
         foreach (var item in _equippedItems.Concat(_loadedDressUpItems).Concat(_unloadedDressUpItems).Concat(_pendingItems).Distinct().ToList()) item.UnloadItem(null);
         _equippedItems.Clear();
         _loadedDressUpItems.Clear();
