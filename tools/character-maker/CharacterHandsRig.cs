@@ -57,5 +57,10 @@ public static class CharacterHandsRig
         ("characterAnimator", Ref("animator")),
         ("character", Ref("character")),
         ("characterEyes", Ref("eyes")),
-        ("tagCharacterAnimationReaction", Asset(GrabReactionsKey))));
+        ("tagCharacterAnimationReaction", Asset(GrabReactionsKey)),
+        // A treat taken makes the character smile, then look at it longingly for a moment.
+        ("envyEyesTagsList", Arr(Value("PropAction_Eat"), Value("Food"))),
+        ("grabFoodSmileDuration", 0.6),
+        ("grabFoodBeforeEnvyTime", 0.8),
+        ("lookAtFoodEnvyDuration", 1.5)));
 }

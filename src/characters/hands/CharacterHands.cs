@@ -35,6 +35,10 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
     [SerializeField] private CharacterBehaviour? _character;
     [SerializeField] private CharacterEyes? _characterEyes;
     [SerializeField] private TagCharacterAnimationReaction? _tagCharacterAnimationReaction;
+    [SerializeField] private List<Tag> _envyEyesTagsList = new();
+    [SerializeField] private float _grabFoodSmileDuration;
+    [SerializeField] private float _grabFoodBeforeEnvyTime;
+    [SerializeField] private float _lookAtFoodEnvyDuration;
 
     private readonly List<Prop> _propsTracked = new();
     private readonly HashSet<Prop> _draggedProps = new();
@@ -43,6 +47,10 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
     private bool _leftReaching, _rightReaching;
     private Action<IAnchorAttacher>? _leftAnchored, _rightAnchored, _leftDetached, _rightDetached;
     private float _armTrackingDistanceOverride, _maxTrackingHeightOverride, _maxTrackingAngleOverride;
+    private const int EnvyGazePriority = -3;
+    private Prop? _lastGrabbedEnvyProp;
+    private double? _envyAt;
+    private double? _envyEndsAt;
 
     public float TrackedDistance { get => _trackedDistance; set => _trackedDistance = value; }
 
@@ -68,6 +76,18 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
     public CharacterEyes? CharacterEyes { get => _characterEyes; set => _characterEyes = value; }
 
     public TagCharacterAnimationReaction? TagCharacterAnimationReaction { get => _tagCharacterAnimationReaction; set => _tagCharacterAnimationReaction = value; }
+
+    /// <summary>Food worth a longing look: a while after it is taken the eyes turn to it for a moment.</summary>
+    public List<Tag> EnvyEyesTagsList { get => _envyEyesTagsList; set => _envyEyesTagsList = value ?? new(); }
+
+    public float GrabFoodSmileDuration { get => _grabFoodSmileDuration; set => _grabFoodSmileDuration = value; }
+
+    public float GrabFoodBeforeEnvyTime { get => _grabFoodBeforeEnvyTime; set => _grabFoodBeforeEnvyTime = value; }
+
+    public float LookAtFoodEnvyDuration { get => _lookAtFoodEnvyDuration; set => _lookAtFoodEnvyDuration = value; }
+
+    /// <summary>The food the eyes will turn to, or are looking at, after it was taken.</summary>
+    public Prop? LastGrabbedEnvyProp => _lastGrabbedEnvyProp;
 
     /// <summary>The camera reaches are measured with; without one, world x and y stand for the screen.</summary>
     public Camera? StageCamera { get; set; }
@@ -232,7 +252,33 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
         if (_draggedProps.FirstOrDefault() is { } other && !_propsTracked.Contains(other)) _propsTracked.Insert(0, other);
     }
 
-    protected override void Update() => Step(Owner.Engine.Time.DeltaTime);
+    protected override void Update()
+    {
+        Step(Owner.Engine.Time.DeltaTime);
+        LookAtFood(Owner.Engine.Time.TimeAsDouble);
+    }
+
+    /// <summary>When the envy delay is over the eyes look at the food taken, for a while, unless something matters more.</summary>
+    private void LookAtFood(double now)
+    {
+        if (_envyAt is { } start && now >= start)
+        {
+            _envyAt = null;
+            if (_lastGrabbedEnvyProp is { IsDestroyed: false } food && _characterEyes is not null)
+            {
+                _characterEyes.AddGazeTarget(food, EnvyGazePriority);
+                _envyEndsAt = now + _lookAtFoodEnvyDuration;
+            }
+        }
+        if (_envyEndsAt is { } end && now >= end) StopEnvy();
+    }
+
+    private void StopEnvy()
+    {
+        _envyAt = null;
+        if (_envyEndsAt is not null && _lastGrabbedEnvyProp is { IsDestroyed: false } food) _characterEyes?.RemoveGazeTarget(food);
+        _envyEndsAt = null;
+    }
 
     /// <summary>One frame of reaching and of giving idle arms back to the clips.</summary>
     public void Step(float deltaTime)
@@ -348,7 +394,15 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
             body.SetState(left ? ECharacterStateMachines.LeftArm : ECharacterStateMachines.RightArm, ECharacterStates.Animated);
             body.SetState(left ? ECharacterStateMachines.LeftHand : ECharacterStateMachines.RightHand, ECharacterStates.IdleControlled);
         }
-        if (child.RootSceneObject?.GetComponent<Prop>() is { } prop) _characterEyes?.RemoveGazeTarget(prop);
+        if (child.RootSceneObject?.GetComponent<Prop>() is { } prop)
+        {
+            if (ReferenceEquals(prop, _lastGrabbedEnvyProp))
+            {
+                StopEnvy();
+                _lastGrabbedEnvyProp = null;
+            }
+            _characterEyes?.RemoveGazeTarget(prop);
+        }
         OnPropAttachedDetached?.Invoke();
         (left ? PropAttachedDetachedLeftArm : PropAttachedDetachedRightArm)?.Invoke(false, child);
     }
@@ -359,6 +413,12 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
         var played = _characterAnimator?.PlayReactionAnimation(tags, _tagCharacterAnimationReaction) ?? false;
         if (root.GetComponent<Prop>() is not { } prop) return;
         if (tags.Contains(GenericPropTags.PropAction_EyeTracking)) _characterEyes?.AddGazeTarget(prop, EyeTrackingPriority, useCustomDistance: true, 1f);
+        if (_envyEyesTagsList.Any(t => t is not null && tags.Contains(t)))
+        {
+            StopEnvy();
+            _lastGrabbedEnvyProp = prop;
+            _envyAt = Owner.Engine.Time.TimeAsDouble + _grabFoodBeforeEnvyTime + _grabFoodSmileDuration;
+        }
         if (played) PropTelemetry.Animation.Log(string.Empty, root, Owner, "grab");
     }
 

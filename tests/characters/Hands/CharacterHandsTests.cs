@@ -172,6 +172,27 @@ public sealed class CharacterHandsTests : IDisposable
         Assert.False(cup.Transform.IsChildOf(_c.Root.Transform));
     }
 
+    [Fact]
+    public void TakenFoodIsLookedAtAfterAWhileForAMomentAndASecondTreatStartsTheWaitAgain()
+    {
+        var eyes = _c.Character.GetCachedComponent<CharacterEyes>()!;
+        var apple = CommittedCharacter.MakeProp("Apple", Vector3.Zero, "PropAction_Hold", "PropAction_Eat");
+        var bun = CommittedCharacter.MakeProp("Bun", Vector3.Zero, "PropAction_Hold", "Food");
+        Hands.LeftHandAnchor!.Anchor(apple.GetCachedComponent<ChildAnchorComponent>(), true, false);
+        // The smile and the wait before the look: 1.4 s.
+        _c.Host.Step(60);
+        Hands.RightHandAnchor!.Anchor(bun.GetCachedComponent<ChildAnchorComponent>(), true, false);
+        Hands.LeftHandAnchor.UnAnchor(isDragging: true, unAnchorAtCurrentPosition: true, enablePhysics: false);
+        _c.Host.Step(60);
+        Assert.False(eyes.ContainsGazeTarget(bun), "the wait began again with the second treat");
+
+        _c.Host.Step(30);
+        Assert.True(eyes.ContainsGazeTarget(bun));
+        _c.Host.Step(100);
+        Assert.False(eyes.ContainsGazeTarget(bun), "the look lasts a moment");
+        Assert.Same(bun, Hands.LastGrabbedEnvyProp);
+    }
+
     private sealed class HalfScale : IDistanceScalingService
     {
         public float GetScaleRatio(float zPosition) => 0.5f;
