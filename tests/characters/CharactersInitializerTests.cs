@@ -71,12 +71,13 @@ public sealed class CharactersInitializerTests : IDisposable
     }
 
     [Fact]
-    public void TheWardrobeReportsReadyAtOnceSoNoRoomWaitsForIt()
+    public void TheWardrobeReportsReadyOnceItsDataIsInSoNoRoomWaitsForIt()
     {
         var reported = new List<IAsyncInitializable>();
         var wardrobe = DressUpService.CreateDressUpService("KitchenStage");
 
         wardrobe.Initialize(reported.Add);
+        _host.Step(2);
 
         Assert.Same(wardrobe, Assert.Single(reported));
         Assert.Equal(string.Empty, DressUpService.CreateDressUpService(null!).StageClassName);

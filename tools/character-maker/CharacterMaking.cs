@@ -29,6 +29,9 @@ public static class CharacterMaking
         files.Add(new FurnishedFile(CharacterAssets.PathOf(CharacterAssets.BodyPartAnimationsKey), DumpedJson.Write(CharacterAssets.BodyPartAnimations())));
         files.Add(new FurnishedFile(CharacterAssets.PathOf(CharacterAssets.IdleBreaksKey), DumpedJson.Write(CharacterAssets.IdleBreakList())));
         files.Add(new FurnishedFile(CharacterAssets.PathOf(CharacterAssets.AnimationDatasKey), DumpedJson.Write(CharacterAssets.AnimationDatas())));
+        files.AddRange(CharacterDressUpRig.Files(cast));
+        files.Add(new FurnishedFile(CharacterAssets.PathOf(CharacterMouthRig.ConsumingReactionsKey), DumpedJson.Write(CharacterMouthRig.ConsumingReactions())));
+        files.Add(new FurnishedFile(CharacterAssets.PathOf(CharacterHandsRig.GrabReactionsKey), DumpedJson.Write(CharacterHandsRig.GrabReactions())));
         files.Add(new FurnishedFile(CharacterAssets.PathOf(CharacterAssets.CustomDataKey), DumpedJson.Write(CharacterAssets.CustomData(cast))));
         return files;
     }

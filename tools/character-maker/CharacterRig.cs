@@ -44,8 +44,7 @@ public static class CharacterRig
         }
         var mirror = new Vector2(-1, 1);
 
-        // An arm hangs from its shoulder with its hand at the end; the hand holds two slots (the one a child fills and
-        // the one the clips use) and the marker the holding arm aims at.
+        // An arm hangs from its shoulder with its hand at the end, and the marker a held prop sits at.
         JsonObject ArmObject(string name, string id, string side, Vector2 shoulder, bool controlled)
         {
             var prefix = controlled ? "c" + side : side;
@@ -54,22 +53,6 @@ public static class CharacterRig
                 Sprite($"Hand{side}_01_child", prefix + "Hand", "hand", Vector2.Zero, HandsOrder),
                 Obj(("name", "HandAnchor"), ("id", prefix + "HandAnchor"), ("position", Vec(0, 0, 0))),
             };
-            if (!controlled)
-            {
-                hand.Add(Obj(("name", $"HandSlot{side}"), ("id", $"handSlot{side}"),
-                    ("components", Arr(
-                        Component("ParentAnchorComponent", $"handSlot{side}.anchor", Obj(
-                            ("acceptedTags", Arr(Value("PropAction_Hold"))),
-                            ("anchorTransform", Ref(prefix + "HandAnchor")),
-                            ("showHint", true))),
-                        // What measures or fills a hand knows it by these tags.
-                        Component("SceneObjectTags", $"handSlot{side}.tags", Obj(("tags", Arr(Value("Character_Hands"), Value(side == "L" ? "Character_Hands_Left" : "Character_Hands_Right")))))))));
-                hand.Add(Obj(("name", $"AnimatedHandSlot{side}"), ("id", $"animatedHandSlot{side}"),
-                    ("components", Arr(Component("ParentAnchorComponent", $"animatedHandSlot{side}.anchor", Obj(
-                        ("acceptedTags", Arr(Value("PropAction_Hold"))),
-                        ("anchorTransform", Ref(prefix + "HandAnchor")),
-                        ("showHint", false)))))));
-            }
             return Group(name, id, shoulder, Arr(
                 Sprite($"Arm{side}_child", prefix + "ArmPicture", "arm", Vector2.Zero, ArmsOrder),
                 Group($"Hand{side}", prefix + "HandGroup", new Vector2(0, -f.ArmLength), hand)), active: !controlled);
@@ -116,6 +99,7 @@ public static class CharacterRig
         }
         headChildren.Add(Sprite("Head_child", "headPicture", "head", Vector2.Zero, HeadOrder));
         headChildren.Add(face);
+        headChildren.Add(CharacterDressUpRig.HatAnchor(f));
         if (!m.IsAdult)
         {
             // A kid can wear a hat or a bowl: the slot on its head, placed by the head-slot setup.
@@ -143,10 +127,14 @@ public static class CharacterRig
         poseChildren.Add(ArmObject("Anchor_ArmR", "armR", "R", f.ShoulderR, controlled: false));
         poseChildren.Add(ArmObject("ControlledArm_Left", "controlledArmL", "L", f.ShoulderL, controlled: true));
         poseChildren.Add(ArmObject("ControlledArm_Right", "controlledArmR", "R", f.ShoulderR, controlled: true));
+        poseChildren.Add(CharacterHandsRig.Slots("L", f.ShoulderL - new Vector2(0, f.ArmLength)));
+        poseChildren.Add(CharacterHandsRig.Slots("R", f.ShoulderR - new Vector2(0, f.ArmLength)));
+        foreach (var anchor in CharacterDressUpRig.BodyAnchors(f)) poseChildren.Add(anchor);
 
         var body = Group("Body", "body", Vector2.Zero, Arr(Group("Pose", "pose", Vector2.Zero, poseChildren)), components: Arr(
             Component("Animator", "body.animator", Obj(("controller", Asset(CharacterAnimations.BodyControllerKey)))),
-            Component("BodyAnimator", "bodyAnimator", BodyAnimatorFields(m))));
+            Component("BodyAnimator", "bodyAnimator", BodyAnimatorFields(m)),
+            CharacterDressUpRig.Relay()));
 
         var markers = new[]
         {
@@ -166,10 +154,10 @@ public static class CharacterRig
     }
 
     /// <summary>The character's behaviours in the order they are told of taps, drags and drops.</summary>
-    public static readonly string[] BehaviourIds = { "character", "animator", "eyes", "characterData" };
+    public static readonly string[] BehaviourIds = { "character", "animator", "hands", "eyes", "dragSwing", "tappable", "tapToDress", "dressUp", "reaction", "danceManager", "tilt", "mouth", "combinable", "eat", "clipping", "characterData" };
 
     /// <summary>What the character looks up in its own list: its depth scaling and its behaviours.</summary>
-    public static readonly string[] CharacterComponentIds = { "scaling", "animator", "eyes", "characterData" };
+    public static readonly string[] CharacterComponentIds = { "scaling", "animator", "hands", "eyes", "dressUp", "reaction", "danceManager", "characterData" };
 
     private static readonly string[] s_propIds = { "tags", "touch", "raycast", "placement", "physics", "ground", "look", "scaling", "guiLayer", "anchorable", "landSfx" };
 
@@ -209,13 +197,25 @@ public static class CharacterRig
                 ("minIdleLoopBeforeBreak", 2),
                 ("maxIdleLoopBeforeBreak", 5),
                 ("character", Ref("character")),
+                ("characterHands", Ref("hands")),
                 ("characterEyes", Ref("eyes")),
                 ("headObjects", Arr(Ref("head"))),
                 ("roomDropAnimations", Arr("Wave", "Silly", "IdleExcited")))),
+            CharacterHandsRig.Hands(f),
+            CharacterMotionRig.DragSwing(m),
+            CharacterMotionRig.Tilt(),
+            CharacterReactionsRig.Tappable(),
+            CharacterReactionsRig.Reaction(),
+            CharacterReactionsRig.DanceManager(),
             // The pupils follow what is dragged up to 600 pixels away.
             Component("CharacterEyes", "eyes", Obj(("maxEyeTrackingDistance", 600), ("character", Ref("character")))),
             Component("CharacterData", "characterData", Obj(("sitAnchor", Ref("sitAnchor")), ("standAnchor", Ref("standAnchor")), ("swimHeightOffsetFromTagNormal", R(f.HipY * 0.8f)))),
         };
+        foreach (var mouth in CharacterMouthRig.Components()) components.Add(mouth);
+        components.Add(CharacterDressUpRig.Wardrobe(m));
+        components.Add(CharacterDressUpRig.TapToDress());
+        // What clips props clips the character too, on materials of its own.
+        components.Add(Component("CharacterClipping", "clipping", Obj(("character", Ref("character")))));
         return components;
     }
 

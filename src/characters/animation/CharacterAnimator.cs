@@ -222,7 +222,7 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
     }
 
     /// <summary>The last entry whose tags the prop carries decides; a pick of "None" plays nothing.</summary>
-    public bool PlayReactionAnimation(SceneObjectTags? tags, TagCharacterAnimationReaction? reaction)
+    public bool PlayReactionAnimation(SceneObjectTags? tags, TagCharacterAnimationReaction? reaction, int priority = 0)
     {
         if (reaction is null) return false;
         var pick = reaction.DefaultItemAnimation;
@@ -231,7 +231,7 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
             if (entry is not null && tags is not null && entry.Tags.Any(tags.Contains)) pick = entry.Animation;
         }
         if (!ECharacterAnimation.TryParse(pick, out var animation) || animation == ECharacterAnimation.None) return false;
-        return PlayAnimation(animation!, 0);
+        return PlayAnimation(animation!, priority);
     }
 
     public void FreezeAnimator()

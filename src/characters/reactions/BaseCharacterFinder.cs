@@ -1,0 +1,72 @@
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Tagging;
+using Tovel.Theatre;
+
+namespace Tovel.Characters;
+
+/// <summary>The room's characters a prop is concerned with: every one loaded, kept or left out by its tags.</summary>
+[Serializable]
+public class BaseCharacterFinder
+{
+    public List<Tag> AcceptedTags = new();
+    public List<Tag> RefusedTags = new();
+    public bool IncludeTrayCharacters;
+
+    public bool UseTrayCharacters { get => IncludeTrayCharacters; set => IncludeTrayCharacters = value; }
+
+    /// <summary>The last result before any narrowing.</summary>
+    public List<Prop> CharacterProps { get; private set; } = new();
+
+    /// <summary>A new list the caller may change.</summary>
+    public virtual List<Prop> GetCharacters()
+    {
+        CharacterProps = new List<Prop>();
+        if (EngineServices.Current.Get<ICharactersService>() is not { } service) return new List<Prop>();
+        foreach (var character in service.AllCharacters)
+        {
+            if (character.SceneObject?.GetComponent<Prop>() is not { } prop || character is not CharacterBehaviour behaviour) continue;
+            if (behaviour.IsTrayCharacter && !IncludeTrayCharacters) continue;
+            var tags = prop.GetCachedComponent<SceneObjectTags>()?.Tags ?? new List<Tag>();
+            if (AcceptedTags.Count > 0 && !tags.Any(t => AcceptedTags.Contains(t))) continue;
+            if (RefusedTags.Count > 0 && tags.Any(t => RefusedTags.Contains(t))) continue;
+            CharacterProps.Add(prop);
+        }
+        return new List<Prop>(CharacterProps);
+    }
+}
+
+/// <summary>Only the characters standing in the room where the stage camera shows them; never those in the tray.</summary>
+[Serializable]
+public sealed class OnScreenCharacterFinder : BaseCharacterFinder
+{
+    public override List<Prop> GetCharacters() =>
+        base.GetCharacters().Where(p => p.GetCachedComponent<CharacterBehaviour>() is { } c && IsCharacterOnScreen(c)).ToList();
+
+    public bool IsCharacterOnScreen(CharacterBehaviour character)
+    {
+        if (character.IsTrayCharacter) return false;
+        return EngineServices.Current.Get<ICameraService>() is not { } cameras || cameras.IsOnStageCamera(character.Transform.Position);
+    }
+}
+
+/// <summary>Only the characters within a band either side of a point, bounds included; only x counts.</summary>
+[Serializable]
+public sealed class ProximityCharacterFinder : BaseCharacterFinder
+{
+    [SerializeField] private Transform? _origin;
+    [SerializeField] private float _radius;
+
+    public Transform? Origin { get => _origin; set => _origin = value; }
+
+    public float Radius { get => _radius; set => _radius = value; }
+
+    public override List<Prop> GetCharacters() => base.GetCharacters().Where(p => IsCharacterInProximity(p.Transform)).ToList();
+
+    public bool IsCharacterInProximity(Transform character)
+    {
+        if (_origin is null) return true;
+        var x = character.Position.X;
+        return x >= _origin.Position.X - _radius && x <= _origin.Position.X + _radius;
+    }
+}
