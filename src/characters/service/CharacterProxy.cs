@@ -52,7 +52,7 @@ public sealed class CharacterProxy : PropProxy, ICharacterProxy
 
 /// <summary>
 /// Waits for the characters service to make the proxy's character, then puts it under the proxy at its origin, on the
-/// "UI" layer with the proxy. A load that cannot give a character (no id, an unknown one, a broken template) ends the
+/// "UI" layer with the proxy; the proxy stays where it was authored or saved, so the character stands there. A load that cannot give a character (no id, an unknown one, a broken template) ends the
 /// state too, with no character, so neither the tray nor the room waits for ever.
 /// </summary>
 public sealed class CharacterLoadingAssetsState : LoadingAssetsState, IDisposable
@@ -140,7 +140,6 @@ public sealed class CharacterLoadingAssetsState : LoadingAssetsState, IDisposabl
         made.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         made.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
         made.Transform.LocalScale = System.Numerics.Vector3.One;
-        ProxyTransform.LocalPosition = System.Numerics.Vector3.Zero;
         ProxyTransform.Owner.ChangeLayersRecursively("UI");
         AssetInstance = made;
         IsDone = true;

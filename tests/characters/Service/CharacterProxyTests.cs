@@ -60,7 +60,9 @@ public sealed class CharacterProxyTests : IDisposable
         Assert.Same(proxy.Transform, made.Transform.Parent);
         Assert.Equal(Vector3.Zero, made.Transform.LocalPosition);
         Assert.Equal(Vector3.One, made.Transform.LocalScale);
-        Assert.Equal(Vector3.Zero, proxy.Transform.LocalPosition);
+        // The character stands where its proxy was put, not at the room's origin.
+        Assert.Equal(new Vector3(3f, 2f, 0f), proxy.Transform.LocalPosition);
+        Assert.Equal(new Vector3(3f, 2f, 0f), made.Transform.Position);
         Assert.Same(made.GetComponent<Prop>(), proxy.Prop);
         Assert.Same(proxy.Data, proxy.Prop!.Data);
         Assert.Equal(1, created);
