@@ -81,6 +81,10 @@ public sealed class CharacterTemplateTests : IDisposable
         Assert.True(body.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
         Assert.True(face.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
         Assert.Equal(member.Tail != Tail.None, root.Transform.FindDeep("Tail")?.Owner.GetComponent<Animator>() is not null);
+        // What the hands reach: the arm from shoulder to hand, and the body (a dress flares wider) with both arms out.
+        var figure = Figure.Of(member);
+        Assert.InRange(animator.BodyAnimator!.ArmLength, figure.ArmLength - 1f, figure.ArmLength + 1f);
+        Assert.InRange(animator.BodyAnimator.BodyWidth, figure.BodyWidth + 2f * figure.ArmLength - 1f, figure.BodyWidth * 1.5f + 2f * figure.ArmLength);
 
         Assert.True(animator.PlayAnimation(ECharacterAnimation.Wave, 0));
         _host.Step(10);
