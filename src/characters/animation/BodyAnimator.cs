@@ -16,6 +16,8 @@ public class BodyAnimator : BodyPartAnimator
     [SerializeField] private BodyStateMachines _bodyStateMachines = new();
 
     private int _frameWhenAnimatedJumpPlayed = -1;
+    private CharacterEar? _leftEar;
+    private CharacterEar? _rightEar;
 
     public bool HasDownwardEars { get => _hasDownwardEars; set => _hasDownwardEars = value; }
 
@@ -24,6 +26,19 @@ public class BodyAnimator : BodyPartAnimator
     public bool IsSitting { get; protected set; }
 
     public bool AreEarsHidden { get; private set; }
+
+    public const string LeftEarName = "EarL";
+    public const string RightEarName = "EarR";
+
+    /// <summary>The arms, drawn by the clips and with the copies code turns; found when the body is set up.</summary>
+    public CharacterArm? LeftArm { get; private set; }
+
+    public CharacterArm? RightArm { get; private set; }
+
+    /// <summary>The copies of the ears that code swings, for characters with ears.</summary>
+    public SceneObject? ControlledLeftEar => _leftEar?.ControlledObject;
+
+    public SceneObject? ControlledRightEar => _rightEar?.ControlledObject;
 
     public event Action? OnSit;
 
@@ -56,6 +71,10 @@ public class BodyAnimator : BodyPartAnimator
     {
         base.Initialize(characterAnimations);
         _bodyStateMachines.Initialize();
+        if (LeftArm is null && GetChildrenByName(LeftArmName) is { } leftArm) LeftArm = new CharacterArm(leftArm, "Left");
+        if (RightArm is null && GetChildrenByName(RightArmName) is { } rightArm) RightArm = new CharacterArm(rightArm, "Right");
+        if (_leftEar is null && GetChildrenByName(LeftEarName) is { } leftEar) (_leftEar = new CharacterEar()).UpdateProperties(leftEar, "ControlledLeftEar", forceInstantiateControlledObject: true);
+        if (_rightEar is null && GetChildrenByName(RightEarName) is { } rightEar) (_rightEar = new CharacterEar()).UpdateProperties(rightEar, "ControlledRightEar", forceInstantiateControlledObject: true);
         if (_bodyStateMachines.StateMachines.Count == 0) return;
         SetState(ECharacterStateMachines.LowerBody, ECharacterStates.Idle);
         SetState(ECharacterStateMachines.LeftArm, ECharacterStates.Animated);
@@ -73,7 +92,11 @@ public class BodyAnimator : BodyPartAnimator
     public void SetState(ECharacterStateMachines stateMachine, ECharacterStates state)
     {
         _bodyStateMachines.SetState(stateMachine, state);
-        if (state == ECharacterStates.Dragged) HandleStand();
+        if (state == ECharacterStates.Dragged)
+        {
+            EnableControlledEars(true);
+            HandleStand();
+        }
         if ((stateMachine == ECharacterStateMachines.LeftArm || stateMachine == ECharacterStateMachines.RightArm) && state == ECharacterStates.HoldingArmUp)
             OnArmModified(stateMachine);
     }
@@ -152,6 +175,7 @@ public class BodyAnimator : BodyPartAnimator
     public override bool PlayAnimation(ECharacterAnimation animation)
     {
         if (!CanPlayAnimation || IsFrozen) return false;
+        EnableControlledEars(false);
         if (!IsLeftArmBusy) _bodyStateMachines.SetState(ECharacterStateMachines.LeftArm, ECharacterStates.Animated);
         if (!IsRightArmBusy) _bodyStateMachines.SetState(ECharacterStateMachines.RightArm, ECharacterStates.Animated);
         if (animation == ECharacterAnimation.GroundSit) return Sit(ECharacterStates.GroundSitting);
@@ -199,7 +223,26 @@ public class BodyAnimator : BodyPartAnimator
         OnStand?.Invoke();
     }
 
-    public void HideEars(bool hide) => AreEarsHidden = hide;
+    /// <summary>Hides both ears (drawn and copy); shown again, each comes back as it was chosen.</summary>
+    public void HideEars(bool hide)
+    {
+        AreEarsHidden = hide;
+        _leftEar?.HideEar(hide);
+        _rightEar?.HideEar(hide);
+    }
+
+    /// <summary>Shows the ears' copies, which code swings, in place of the drawn ones, or the drawn ones again.</summary>
+    public void EnableControlledEars(bool enable)
+    {
+        _leftEar?.SetControlEnabled(enable);
+        _rightEar?.SetControlEnabled(enable);
+    }
+
+    public override void FreezeAnimator()
+    {
+        base.FreezeAnimator();
+        EnableControlledEars(false);
+    }
 
     protected override void OnDestroy() => AnimationClipEnded -= ResetToIdleOnAnimatedJumpEnded;
 

@@ -136,3 +136,40 @@ public sealed class ArmStateTests : IDisposable
         Assert.True(body.IsLeftArmHolding);
     }
 }
+
+/// <summary>What a part animator shows of the character's own pictures, and the objects it knows by name.</summary>
+public sealed class PartPicturesTests : IDisposable
+{
+    private readonly HeadlessHost _host = HeadlessHost.Create();
+
+    public PartPicturesTests() => CharactersTypes.Register();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void TheCharactersOwnPicturesHideAtTheStartAndDuringSharedClipsAndShowDuringItsOwn()
+    {
+        var face = new SceneObject("Face").AddComponent<CharacterRig.FakePart>();
+        var named = new Dictionary<string, SceneObject>();
+        foreach (var name in new[] { "NG_Cape", "Leg_RiverDance_03_child", "FreezePose_Default_child", "Nose_child" })
+        {
+            var picture = new SceneObject(name);
+            picture.Transform.SetParent(face.Transform, worldPositionStays: false);
+            named[name] = picture;
+        }
+        face.SpecificBodyTransforms = named.Values.Select(o => (Transform?)o.Transform).ToList();
+        face.GenericAnimations = ["Dance"];
+
+        face.Initialize(["Idle", "Dance", "Wink"]);
+        Assert.Equal([false, false, false, true], named.Values.Select(o => o.ActiveSelf));
+        Assert.Same(named["Nose_child"], face.GetChildrenByName("Nose_child"));
+        Assert.Same(face.Owner, face.GetChildrenByName("Face"));
+
+        face.Current = "Dance";
+        face.OnAnimationClipStart();
+        Assert.Equal([false, false, false, true], named.Values.Select(o => o.ActiveSelf));
+        face.Current = "Wink";
+        face.OnAnimationClipStart();
+        Assert.All(named.Values, o => Assert.True(o.ActiveSelf));
+    }
+}
