@@ -37,6 +37,9 @@ public class PropEyes : Component
     [SerializeField] private Eye _leftEyeData = new();
     [SerializeField] private Eye _rightEyeData = new();
     [SerializeField] private Vector2 _interestedTimeRange;
+    [SerializeField] private Animator? _animator;
+    [SerializeField] private string? _animationStateWhenTracking;
+    [SerializeField] private string? _animationStateWhenFinishedTracking;
     [SerializeField] private float _resetDelay = 0.5f;
 
     private readonly List<GazeTarget> _gazeTargets = new();
@@ -68,6 +71,13 @@ public class PropEyes : Component
 
     /// <summary>The range of seconds an interested look lasts.</summary>
     public Vector2 InterestedTimeRange { get => _interestedTimeRange; set => _interestedTimeRange = value; }
+
+    /// <summary>An animator told when the eyes start following (<see cref="AnimationStateWhenTracking"/>) and stop.</summary>
+    public Animator? Animator { get => _animator; set => _animator = value; }
+
+    public string? AnimationStateWhenTracking { get => _animationStateWhenTracking; set => _animationStateWhenTracking = value; }
+
+    public string? AnimationStateWhenFinishedTracking { get => _animationStateWhenFinishedTracking; set => _animationStateWhenFinishedTracking = value; }
 
     public Eye LeftEye => _leftEyeData;
 
@@ -246,21 +256,16 @@ public class PropEyes : Component
             // Another prop chosen ends a timed look at the one before.
             if (_extendedLookingProp is { } extended && !ReferenceEquals(extended, chosen.Prop)) EndExtendedLook();
             _gazingTarget = chosen;
-            _isFollowing = true;
+            if (!_isFollowing) EnableFollowingEyes(true);
             PlacePupils(eyes, chosen);
             return;
         }
         _gazingTarget = null;
-        if (!_isReset)
-        {
-            _isReset = true;
-            _resetAt = now + _resetDelay;
-            if (_disableInstantlyFollowingEyesOnReset) _resetAt = now;
-        }
+        if (!_isReset) ResetEyes(resetPosition: true, _resetDelay);
         if (_resetAt is { } at && now >= at)
         {
             _resetAt = null;
-            _isFollowing = false;
+            SetFollowing(false);
             _easeBackStartedAt = now;
         }
         if (_easeBackStartedAt is { } started)
@@ -270,6 +275,41 @@ public class PropEyes : Component
             _rightEyeData.EaseBack(t);
             if (t >= 1f) _easeBackStartedAt = null;
         }
+    }
+
+    /// <summary>
+    /// The eyes stop following: with <paramref name="resetPosition"/> the pupils ease back to rest after
+    /// <paramref name="resetTime"/> seconds (at once when the eyes are set to let go instantly); without, they stay where
+    /// they last looked until a new target comes.
+    /// </summary>
+    public void ResetEyes(bool resetPosition, float resetTime)
+    {
+        _isReset = true;
+        _gazingTarget = null;
+        if (!resetPosition || _easeBackStartedAt is not null) return;
+        _resetAt = Owner.Engine.Time.TimeAsDouble + (_disableInstantlyFollowingEyesOnReset ? 0f : Math.Max(0f, resetTime));
+    }
+
+    /// <summary>Moving pupils (following) or the pupils as drawn: turned off, the pupils are put back at rest at once.</summary>
+    public void EnableFollowingEyes(bool enable)
+    {
+        _easeBackStartedAt = null;
+        if (!enable)
+        {
+            _resetAt = null;
+            _leftEyeData.EaseBack(1f);
+            _rightEyeData.EaseBack(1f);
+        }
+        SetFollowing(enable);
+    }
+
+    // Tells the animator when following starts or ends.
+    private void SetFollowing(bool following)
+    {
+        if (_isFollowing == following) return;
+        _isFollowing = following;
+        var state = following ? _animationStateWhenTracking : _animationStateWhenFinishedTracking;
+        if (_animator is { } animator && !string.IsNullOrEmpty(state)) animator.Play(state);
     }
 
     /// <summary>Eyes with no target and their pupils at rest.</summary>

@@ -225,6 +225,28 @@ public sealed class FollowingEyesTests : IDisposable
         Assert.False(_eyes.ContainsGazeTarget(cake));
     }
 
+    // Let go without putting the pupils back, they stay where they looked; switched off, they are back at rest at once.
+    [Fact]
+    public void EyesResetWithoutMovingKeepTheirPupilsAndSwitchedOffPutThemBackAtOnce()
+    {
+        var cup = At("cup", 60f, -1f);
+        _eyes.AddGazeTarget(cup, 0);
+        _eyes.Look();
+        var looked = LeftPupilOffset;
+        Assert.True(looked.X > 0f);
+
+        _eyes.RemoveGazeTarget(cup);
+        _eyes.ResetEyes(resetPosition: false, 0f);
+        _host.Step(30, 1.0 / 60);
+        _eyes.Look();
+        Assert.Equal(looked, LeftPupilOffset);
+        Assert.False(_eyes.IsFollowing);
+
+        _eyes.EnableFollowingEyes(false);
+        Assert.Equal(Vector3.Zero, LeftPupilOffset);
+        Assert.False(_eyes.AreFollowingEyesShown);
+    }
+
     [Fact]
     public void DraggingTheEyesOwnPropEndsATimedLookAndAPlainPropKeepsNoGazeAfterItsDrag()
     {
