@@ -5,7 +5,7 @@ namespace Tovel.Bench;
 /// <summary>
 /// Every headless figure beside its anchor in one quick run, from the benchmark classes' own scenes: each the best of
 /// several rounds, which on a shared, busy machine is the round least disturbed. Names after the flag pick parts
-/// (step, drop, load, save, ray, frame, animation, particles, json, filters); none runs them all.
+/// (step, drop, load, save, ray, frame, animation, characters, particles, json, filters); none runs them all.
 /// </summary>
 public static class SideBySideRun
 {
@@ -84,6 +84,15 @@ public static class SideBySideRun
             var b = new AnimationFrameBench(); b.Setup();
             Row("animation frame, 5 characters (vs the same objects still)", Best(b.AnimatedFrame, 300, 7), Best(b.StillFrame, 300, 7));
             Console.WriteLine($"{"  bytes allocated per animation frame",-58} {b.BytesPerAnimatedFrame(),12:F0} B");
+            b.Cleanup();
+        }
+        if (On("characters"))
+        {
+            var b = new CharacterIdleBench(); b.Setup();
+            var (idling, empty) = (Best(b.IdlingFrame, 300, 7), Best(b.EmptyFrame, 300, 7));
+            Row("5 characters idling, eyes on props (vs the frame without)", idling, empty);
+            Console.WriteLine($"{"  per character",-58} {(idling - empty) / CharacterIdleBench.Characters,12:F1} us");
+            Console.WriteLine($"{"  bytes allocated per idling frame",-58} {b.BytesPerIdlingFrame(),12:F0} B");
             b.Cleanup();
         }
         if (On("particles")) foreach (var n in new[] { 100, 1000 })

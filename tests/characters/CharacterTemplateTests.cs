@@ -56,6 +56,42 @@ public sealed class CharacterTemplateTests : IDisposable
         Assert.Equal(Cast.Members.Select(m => m.Id), characters.Select(item => item.Key));
     }
 
+    // Ears and arms as the body finds them: the drawn ones, and the copies code turns, shown in their place while dragged.
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void ACharactersBodyFindsItsArmsAndEarsAndShowsTheEarsCopiesWhileDragged(string id)
+    {
+        var member = Cast.Members.Single(m => m.Id == id);
+        CommittedInitializer().Initialize();
+        var proxy = new SceneObject("Proxy[" + id + "]").AddComponent<CharacterProxy>();
+        proxy.CharacterID = id;
+        proxy.LoadAssets();
+        for (var i = 0; i < 120 && proxy.Instance is null; i++) _host.Step();
+        var root = proxy.Instance ?? throw new Xunit.Sdk.XunitException("no character was made: " + Complaints);
+        root.SetActive(true);
+        _host.Step(2);
+        var animator = root.GetComponent<CharacterBehaviour>()!.GetCachedComponent<CharacterAnimator>()!;
+        var body = animator.BodyAnimator!;
+
+        Assert.Equal("ControlledArm_Left", body.LeftArm?.ControlledObject?.Name);
+        Assert.Equal("ControlledArm_Right", body.RightArm?.ControlledObject?.Name);
+        Assert.Equal(member.Ears != Ears.None, body.ControlledLeftEar is not null && body.ControlledRightEar is not null);
+        if (body.ControlledLeftEar is not { } copy) return;
+        var drawn = root.Transform.FindDeep("EarL")!.Owner;
+        Assert.Equal((true, false), (drawn.ActiveSelf, copy.ActiveSelf));
+
+        animator.Drag(true);
+        Assert.Equal((false, true), (drawn.ActiveSelf, copy.ActiveSelf));
+        body.HideEars(true);
+        Assert.Equal((false, false), (drawn.ActiveSelf, copy.ActiveSelf));
+        body.HideEars(false);
+        Assert.Equal((false, true), (drawn.ActiveSelf, copy.ActiveSelf));
+        animator.Drag(false);
+        Assert.True(animator.PlayAnimation(ECharacterAnimation.Wave, 0));
+        Assert.Equal((true, false), (drawn.ActiveSelf, copy.ActiveSelf));
+        Assert.True(Complaints.Length == 0, Complaints);
+    }
+
     [Theory]
     [MemberData(nameof(Ids))]
     public void AProxyLoadsTheCommittedCharacterWhichRestsInIdleAndComesBackFromAWave(string id)
@@ -81,6 +117,10 @@ public sealed class CharacterTemplateTests : IDisposable
         Assert.True(body.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
         Assert.True(face.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
         Assert.Equal(member.Tail != Tail.None, root.Transform.FindDeep("Tail")?.Owner.GetComponent<Animator>() is not null);
+        // What the hands reach: the arm from shoulder to hand, and the body (a dress flares wider) with both arms out.
+        var figure = Figure.Of(member);
+        Assert.InRange(animator.BodyAnimator!.ArmLength, figure.ArmLength - 1f, figure.ArmLength + 1f);
+        Assert.InRange(animator.BodyAnimator.BodyWidth, figure.BodyWidth + 2f * figure.ArmLength - 1f, figure.BodyWidth * 1.5f + 2f * figure.ArmLength);
 
         Assert.True(animator.PlayAnimation(ECharacterAnimation.Wave, 0));
         _host.Step(10);

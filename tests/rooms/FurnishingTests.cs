@@ -138,9 +138,9 @@ public sealed class FurnishingTests
         var propsAgain = FindNamed(again, "Props")!;
         Assert.Equal("Red Sofa", propsAgain["children"]![0]!["name"]!.GetValue<string>());
         var refs = ((JsonArray)propsAgain["components"]![0]!["fields"]!["proxies"]!).Select(r => r!["ref"]!.GetValue<string>()).ToList();
-        // The room's spill props, which the furnisher adds after this rewrite, are another tool's entries here.
+        // The room's spill props and characters, which the furnisher adds after this rewrite, are other tools' entries here.
         Assert.Equal(new[] { "redSofa" }.Concat(placed.Select(p => RoomScenes.ProxyIdPrefix + p.Prop.Name)),
-            refs.Where(r => !r.StartsWith(Puddles.ProxyIdPrefix, StringComparison.Ordinal)));
+            refs.Where(r => !r.StartsWith(Puddles.ProxyIdPrefix, StringComparison.Ordinal) && !r.StartsWith(Tovel.RoomFurnisher.Characters.ProxyIdPrefix, StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -102,7 +102,7 @@ public sealed class RoomPlayTests : IDisposable
     {
         var stage = _rooms.Enter(action);
         var prop = BackmostCarriedProp(stage);
-        var from = RoomModules.Screen(_rooms.StageCamera, prop.Transform.Position);
+        var from = Grip(prop);
 
         _rooms.DragOnScreen(from, new Vector2(from.X, 4f));
         _rooms.Host.Step(60);
@@ -117,6 +117,12 @@ public sealed class RoomPlayTests : IDisposable
             Assert.False(foot.X >= r.X && foot.X <= r.X + r.Width && foot.Y >= r.Y && foot.Y <= r.Y + r.Height, $"the prop stands under the {button.Owner.Name}");
         }
     }
+
+    /// <summary>
+    /// Where a finger presses a prop to carry it: the middle of its box, which is on its picture whether the prop is drawn
+    /// from its foot up or is a character, whose foot is the gap between its feet.
+    /// </summary>
+    private Vector2 Grip(SceneObject prop) => RoomModules.Screen(_rooms.StageCamera, prop.GetComponent<BoxCollider>()!.Bounds.Center);
 
     /// <summary>The prop standing furthest back of those a child carries about (not the scenery that moves by itself).</summary>
     private static SceneObject BackmostCarriedProp(PimsaStage stage) =>
@@ -147,7 +153,7 @@ public sealed class RoomPlayTests : IDisposable
         Assert.True(scaling.GetScaleRatio(prop.Transform.Position.Z) < 0.9f, $"{action}: a prop at the back ({prop.Transform.Position}) is drawn at {scaling.GetScaleRatio(prop.Transform.Position.Z)}");
         Assert.Equal(scaling.GetScaleRatio(prop.Transform.Position.Z), standing / prop.GetComponent<DistanceScalingComponent>()!.InitialScale.X, 3);
 
-        var from = RoomModules.Screen(_rooms.StageCamera, prop.Transform.Position);
+        var from = Grip(prop);
         _rooms.DragOnScreen(from, from - new Vector2(0f, 120f));
         _rooms.Host.Step(60);
         Assert.True(prop.Transform.Position.Z < front + 150f, $"{action}: the prop carried down the screen stands at {prop.Transform.Position}");

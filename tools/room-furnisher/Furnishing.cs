@@ -62,10 +62,10 @@ public static class Furnishing
             var path = RoomScenes.ScenePath(room.Location);
             var scene = Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed));
             scene = Animated.Furnish(room.Location, Signals.Furnish(room.Location, scene));
-            files.Add(new FurnishedFile(path, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, RoomEffects.Furnish(scene)))));
+            files.Add(new FurnishedFile(path, Characters.Furnish(room.Location, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, RoomEffects.Furnish(scene))))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);
-        files.Add(new FurnishedFile(kitchen, Food.Furnish(RoomScenes.RewriteHandMade(Read(contentRoot, kitchen), HandMadeRoom), library)));
+        files.Add(new FurnishedFile(kitchen, Characters.Furnish(HandMadeRoom, Food.Furnish(RoomScenes.RewriteHandMade(Read(contentRoot, kitchen), HandMadeRoom), library))));
         ProxyGraphs.StreamTheRoom(files);
         return files;
     }

@@ -1,6 +1,7 @@
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.States;
+using Tovel.Tagging;
 
 namespace Tovel.Characters;
 
@@ -15,6 +16,8 @@ public class BodyAnimator : BodyPartAnimator
     [SerializeField] private BodyStateMachines _bodyStateMachines = new();
 
     private int _frameWhenAnimatedJumpPlayed = -1;
+    private CharacterEar? _leftEar;
+    private CharacterEar? _rightEar;
 
     public bool HasDownwardEars { get => _hasDownwardEars; set => _hasDownwardEars = value; }
 
@@ -23,6 +26,19 @@ public class BodyAnimator : BodyPartAnimator
     public bool IsSitting { get; protected set; }
 
     public bool AreEarsHidden { get; private set; }
+
+    public const string LeftEarName = "EarL";
+    public const string RightEarName = "EarR";
+
+    /// <summary>The arms, drawn by the clips and with the copies code turns; found when the body is set up.</summary>
+    public CharacterArm? LeftArm { get; private set; }
+
+    public CharacterArm? RightArm { get; private set; }
+
+    /// <summary>The copies of the ears that code swings, for characters with ears.</summary>
+    public SceneObject? ControlledLeftEar => _leftEar?.ControlledObject;
+
+    public SceneObject? ControlledRightEar => _rightEar?.ControlledObject;
 
     public event Action? OnSit;
 
@@ -55,23 +71,45 @@ public class BodyAnimator : BodyPartAnimator
     {
         base.Initialize(characterAnimations);
         _bodyStateMachines.Initialize();
+        if (LeftArm is null && GetChildrenByName(LeftArmName) is { } leftArm) LeftArm = new CharacterArm(leftArm, "Left");
+        if (RightArm is null && GetChildrenByName(RightArmName) is { } rightArm) RightArm = new CharacterArm(rightArm, "Right");
+        if (_leftEar is null && GetChildrenByName(LeftEarName) is { } leftEar) (_leftEar = new CharacterEar()).UpdateProperties(leftEar, "ControlledLeftEar", forceInstantiateControlledObject: true);
+        if (_rightEar is null && GetChildrenByName(RightEarName) is { } rightEar) (_rightEar = new CharacterEar()).UpdateProperties(rightEar, "ControlledRightEar", forceInstantiateControlledObject: true);
         if (_bodyStateMachines.StateMachines.Count == 0) return;
         SetState(ECharacterStateMachines.LowerBody, ECharacterStates.Idle);
         SetState(ECharacterStateMachines.LeftArm, ECharacterStates.Animated);
         SetState(ECharacterStateMachines.RightArm, ECharacterStates.Animated);
         SetState(ECharacterStateMachines.LeftHand, ECharacterStates.IdleControlled);
         SetState(ECharacterStateMachines.RightHand, ECharacterStates.IdleControlled);
+        CalculateBodyWidth();
     }
 
     public IState? GetCurrentState(ECharacterStateMachines stateMachine) => _bodyStateMachines.GetCurrentState(stateMachine);
 
     public bool HasState(ECharacterStateMachines stateMachine, ECharacterStates state) => _bodyStateMachines.HasState(stateMachine, state);
 
-    /// <summary>Sets one machine; a dragged limb also stands the character up.</summary>
+    /// <summary>Sets one machine; a dragged limb also stands the character up, and an arm raised to hold is placed.</summary>
     public void SetState(ECharacterStateMachines stateMachine, ECharacterStates state)
     {
         _bodyStateMachines.SetState(stateMachine, state);
-        if (state == ECharacterStates.Dragged) HandleStand();
+        if (state == ECharacterStates.Dragged)
+        {
+            EnableControlledEars(true);
+            HandleStand();
+        }
+        if ((stateMachine == ECharacterStateMachines.LeftArm || stateMachine == ECharacterStateMachines.RightArm) && state == ECharacterStates.HoldingArmUp)
+            OnArmModified(stateMachine);
+    }
+
+    /// <summary>
+    /// An arm raised to hold something stands forward of the body for characters whose rig asks for it (their tags say
+    /// so), so what it holds is drawn in front of the head; otherwise where it was drawn.
+    /// </summary>
+    public void OnArmModified(ECharacterStateMachines arm)
+    {
+        if (_bodyStateMachines.StateMachines.Count == 0 || GetCurrentState(arm) is not HoldingArmState { Name: var name } holding || name != ECharacterStates.HoldingArmUp.Value) return;
+        var tags = Owner.GetComponentInParent<CharacterBehaviour>()?.Owner.GetComponent<SceneObjectTags>();
+        holding.SetRootPosition(tags is not null && tags.Contains(new Tag(HoldingArmUpForwardTag)) ? RootArmPosition.Forward : RootArmPosition.Original);
     }
 
     public void HideArms(bool hide)
@@ -83,10 +121,61 @@ public class BodyAnimator : BodyPartAnimator
 
     public void HideOneLeg(bool hide, bool toggleRightLeg) => _bodyStateMachines.HideOneLegSide(hide, toggleRightLeg);
 
+    /// <summary>Mirrors (or unmirrors) the arms' and legs' current states that can be, as the batter turns round.</summary>
+    public void FlipBodyStateMachines(bool flipped)
+    {
+        if (_bodyStateMachines.StateMachines.Count == 0) return;
+        foreach (var machine in new[] { ECharacterStateMachines.LeftArm, ECharacterStateMachines.RightArm, ECharacterStateMachines.LowerBody })
+        {
+            if (_bodyStateMachines.GetCurrentState(machine) is IFlippableState flippable) flippable.Flip(flipped);
+        }
+    }
+
+    public const string LeftArmName = "Anchor_ArmL";
+    public const string RightArmName = "Anchor_ArmR";
+    public const string LeftHandPictureName = "HandL_01_child";
+    public const string BodyPictureName = "Body_child";
+    public const string HoldingArmUpForwardTag = "CharacterVisual_HoldingArmUpForward";
+
+    /// <summary>From the shoulder to the hand, in world units, as measured when the body was set up.</summary>
+    public float ArmLength { get; private set; }
+
+    /// <summary>
+    /// The body's width with both arms held out, in world units: how far the hands reach. The body's picture is measured
+    /// once it is shown, when its size is known.
+    /// </summary>
+    public float BodyWidth
+    {
+        get
+        {
+            if (_bodyPictureWidth <= 0f && Owner.ActiveInHierarchy) _bodyPictureWidth = BodyPictureWidth();
+            return Math.Max(0f, _bodyPictureWidth) + 2f * ArmLength;
+        }
+    }
+
+    private float _bodyPictureWidth;
+
+    /// <summary>Measures the arm's length from the rig's shoulder and hand, and the body's picture when it is shown.</summary>
+    public void CalculateBodyWidth()
+    {
+        var root = Root;
+        var shoulder = root.FindDeep(LeftArmName);
+        var hand = root.FindDeep(LeftHandPictureName);
+        ArmLength = shoulder is not null && hand is not null
+            ? System.Numerics.Vector2.Distance(new(shoulder.Position.X, shoulder.Position.Y), new(hand.Position.X, hand.Position.Y))
+            : 0f;
+        _bodyPictureWidth = Owner.ActiveInHierarchy ? BodyPictureWidth() : 0f;
+    }
+
+    private Transform Root => Owner.GetComponentInParent<CharacterBehaviour>()?.Transform ?? Transform;
+
+    private float BodyPictureWidth() => Root.FindDeep(BodyPictureName)?.Owner.GetComponent<Renderer>() is { } body ? body.Bounds.Size.X : 0f;
+
     /// <summary>"Sit" and "GroundSit" start no clip: the legs change; "Stand" stands up and idles.</summary>
     public override bool PlayAnimation(ECharacterAnimation animation)
     {
         if (!CanPlayAnimation || IsFrozen) return false;
+        EnableControlledEars(false);
         if (!IsLeftArmBusy) _bodyStateMachines.SetState(ECharacterStateMachines.LeftArm, ECharacterStates.Animated);
         if (!IsRightArmBusy) _bodyStateMachines.SetState(ECharacterStateMachines.RightArm, ECharacterStates.Animated);
         if (animation == ECharacterAnimation.GroundSit) return Sit(ECharacterStates.GroundSitting);
@@ -134,7 +223,26 @@ public class BodyAnimator : BodyPartAnimator
         OnStand?.Invoke();
     }
 
-    public void HideEars(bool hide) => AreEarsHidden = hide;
+    /// <summary>Hides both ears (drawn and copy); shown again, each comes back as it was chosen.</summary>
+    public void HideEars(bool hide)
+    {
+        AreEarsHidden = hide;
+        _leftEar?.HideEar(hide);
+        _rightEar?.HideEar(hide);
+    }
+
+    /// <summary>Shows the ears' copies, which code swings, in place of the drawn ones, or the drawn ones again.</summary>
+    public void EnableControlledEars(bool enable)
+    {
+        _leftEar?.SetControlEnabled(enable);
+        _rightEar?.SetControlEnabled(enable);
+    }
+
+    public override void FreezeAnimator()
+    {
+        base.FreezeAnimator();
+        EnableControlledEars(false);
+    }
 
     protected override void OnDestroy() => AnimationClipEnded -= ResetToIdleOnAnimatedJumpEnded;
 
@@ -142,5 +250,6 @@ public class BodyAnimator : BodyPartAnimator
         _bodyStateMachines.StateMachines.Count > 0 && GetCurrentState(machine)?.Name == state.Value;
 
     private bool IsHoldingState(ECharacterStateMachines machine) =>
-        _bodyStateMachines.StateMachines.Count > 0 && GetCurrentState(machine)?.Name is "Holding" or "HoldingHello" or "HoldingSupport" or "HoldingHelloWaving" or "HoldingArmUp" or "HoldingNoHand";
+        _bodyStateMachines.StateMachines.Count > 0 && GetCurrentState(machine) is { } state && state.Name != ECharacterStates.Animated.Value
+        && (state is HoldingArmState || state.Name is "Holding" or "HoldingHello" or "HoldingSupport" or "HoldingHelloWaving" or "HoldingArmUp" or "HoldingNoHand");
 }

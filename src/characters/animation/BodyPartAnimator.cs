@@ -14,10 +14,20 @@ public class BodyPartAnimator : Component
     public const string IdleStateName = "Idle";
     public const string IdleStateParameter = "IdleState";
 
+    /// <summary>Pictures of a character's own that clips shared by every character leave hidden, besides those named with this prefix.</summary>
+    public const string NonGenericSpritesPrefix = "NG_";
+
+    /// <summary>The character's own pictures, by name, hidden while a clip every character shares plays.</summary>
+    public static readonly IReadOnlyList<string> TransformsSpecificToCharacterToHideDuringGenericAnimations =
+        ["FreezePose_Default_child", .. Enumerable.Range(1, 18).Select(i => $"Leg_RiverDance_{i:00}_child")];
+
     [SerializeField] private Animator? _bodyPartAnimator;
     [SerializeField] private bool _canPlayAnimation = true;
+    [SerializeField] private List<Transform?> _specificBodyTransforms = new();
+    [SerializeField] private List<string> _genericAnimations = new();
 
     private readonly List<string> _characterAnimations = new();
+    private readonly Dictionary<string, SceneObject> _childrenMap = new(StringComparer.Ordinal);
     private Action? _animationClipStarted;
     private Action? _animationClipEnded;
     private bool _isFrozen;
@@ -53,12 +63,46 @@ public class BodyPartAnimator : Component
         remove => _animationClipEnded -= value;
     }
 
-    /// <summary>Takes the animations this part may play and starts idling at a random phase.</summary>
+    /// <summary>The pictures of the character's own this part may hide during shared clips.</summary>
+    public List<Transform?> SpecificBodyTransforms { get => _specificBodyTransforms; set => _specificBodyTransforms = value ?? new(); }
+
+    /// <summary>The clips every character shares.</summary>
+    public List<string> GenericAnimations { get => _genericAnimations; set => _genericAnimations = value ?? new(); }
+
+    /// <summary>
+    /// Takes the animations this part may play, learns its objects by name, starts idling at a random phase and hides
+    /// the character's own pictures until a clip of its own starts.
+    /// </summary>
     public virtual void Initialize(IEnumerable<string>? characterAnimations)
     {
         _characterAnimations.Clear();
         if (characterAnimations is not null) _characterAnimations.AddRange(characterAnimations.Where(a => !string.IsNullOrEmpty(a)));
+        _childrenMap.Clear();
+        Map(Transform);
         PlayIdleAnimation((float)Random.NextDouble());
+        SetCharacterSpecificTransformsActive(false);
+    }
+
+    // The part itself first, then each child before its own children; the first of a name is kept.
+    private void Map(Transform transform)
+    {
+        _childrenMap.TryAdd(transform.Owner.Name, transform.Owner);
+        foreach (var child in transform.Children) Map(child);
+    }
+
+    /// <summary>The part's object of that name (the part itself included), found when it was initialized.</summary>
+    public SceneObject? GetChildrenByName(string name) => _childrenMap.GetValueOrDefault(name);
+
+    /// <summary>Shows or hides the character's own pictures: those named in the default list or with the non-generic prefix.</summary>
+    public void SetCharacterSpecificTransformsActive(bool active)
+    {
+        foreach (var transform in _specificBodyTransforms)
+        {
+            if (transform is not { IsDestroyed: false } t) continue;
+            var name = t.Owner.Name;
+            if (TransformsSpecificToCharacterToHideDuringGenericAnimations.Contains(name) || name.StartsWith(NonGenericSpritesPrefix, StringComparison.Ordinal))
+                t.Owner.SetActive(active);
+        }
     }
 
     public virtual bool PlayAnimation(ECharacterAnimation animation)
@@ -110,8 +154,12 @@ public class BodyPartAnimator : Component
 
     public bool IsBodyAnimator(Animator? animator) => animator is not null && ReferenceEquals(animator, _bodyPartAnimator);
 
-    /// <summary>Called by the clips' start events.</summary>
-    public void OnAnimationClipStart() => _animationClipStarted?.Invoke();
+    /// <summary>Called by the clips' start events: a clip of the character's own shows its own pictures, a shared one hides them.</summary>
+    public void OnAnimationClipStart()
+    {
+        _animationClipStarted?.Invoke();
+        if (_specificBodyTransforms.Count > 0) SetCharacterSpecificTransformsActive(!_genericAnimations.Contains(CurrentAnimationName()));
+    }
 
     /// <summary>Called by the clips' end events.</summary>
     public void OnAnimationClipEnd() => _animationClipEnded?.Invoke();

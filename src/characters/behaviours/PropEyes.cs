@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.JEX.GameEvents;
 using Tovel.Props;
 using Tovel.Tagging;
 
@@ -7,17 +8,38 @@ namespace Tovel.Characters;
 
 /// <summary>
 /// Eyes that look at the best of their targets: after every frame the highest priority within reach wins, the nearer on
-/// screen among equals and, on an exact tie, the one added last. With nothing worth looking at the eyes wait their reset
-/// delay and then look ahead again.
+/// screen among equals and, on an exact tie, the one added last, and each pupil moves inside its eye toward it. A prop
+/// the child drags becomes a target while it is dragged; one the eyes find interesting keeps their gaze a while after.
+/// With nothing worth looking at the eyes wait their reset delay and then ease their pupils back to rest.
 /// </summary>
 [DataName("PropEyes")]
 public class PropEyes : Component
 {
     public const int DefaultGazePriority = -1;
+    public const int DraggedPropPriority = -2;
+    public const int InterestedLookPriority = -3;
     public const string StageCameraTag = "StageCamera";
 
+    /// <summary>The share of the free room inside an eye a pupil may use, across and up.</summary>
+    public const float MaxEyeDistanceHorizontalMultiplier = 0.7f;
+    public const float MaxEyeDistanceVerticalMultiplier = 0.5f;
+
+    /// <summary>How long the pupils take to ease back to rest.</summary>
+    public const float EaseBackSeconds = 0.1f;
+
     [SerializeField] private float _maxEyeTrackingDistance;
+    [SerializeField] private bool _trackOnDragged = true;
+    [SerializeField] private Vector3 _eyeCenterOffset;
+    [SerializeField] private bool _inverseEyeDirection;
+    [SerializeField] private bool _disableInstantlyFollowingEyesOnReset;
     [SerializeField] private List<Tag> _tagBlacklist = new();
+    [SerializeField] private TagList? _interestedEyeTagList;
+    [SerializeField] private Eye _leftEyeData = new();
+    [SerializeField] private Eye _rightEyeData = new();
+    [SerializeField] private Vector2 _interestedTimeRange;
+    [SerializeField] private Animator? _animator;
+    [SerializeField] private string? _animationStateWhenTracking;
+    [SerializeField] private string? _animationStateWhenFinishedTracking;
     [SerializeField] private float _resetDelay = 0.5f;
 
     private readonly List<GazeTarget> _gazeTargets = new();
@@ -25,12 +47,51 @@ public class PropEyes : Component
     private bool _isReset = true;
     private bool _isFollowing;
     private double? _resetAt;
+    private Prop? _extendedLookingProp;
+    private double? _extendedLookEndsAt;
+    private double? _easeBackStartedAt;
+    private bool _listening;
 
     public float MaxEyeTrackingDistance { get => _maxEyeTrackingDistance; set => _maxEyeTrackingDistance = value; }
 
     public List<Tag> TagBlacklist { get => _tagBlacklist; set => _tagBlacklist = value ?? new(); }
 
     public float ResetDelay { get => _resetDelay; set => _resetDelay = value; }
+
+    public bool TrackOnDragged { get => _trackOnDragged; set => _trackOnDragged = value; }
+
+    public Vector3 EyeCenterOffset { get => _eyeCenterOffset; set => _eyeCenterOffset = value; }
+
+    public bool InverseEyeDirection { get => _inverseEyeDirection; set => _inverseEyeDirection = value; }
+
+    public bool DisableInstantlyFollowingEyesOnReset { get => _disableInstantlyFollowingEyesOnReset; set => _disableInstantlyFollowingEyesOnReset = value; }
+
+    /// <summary>Props with one of these tags keep the gaze a while after their drag ends.</summary>
+    public TagList? InterestedEyeTagList { get => _interestedEyeTagList; set => _interestedEyeTagList = value; }
+
+    /// <summary>The range of seconds an interested look lasts.</summary>
+    public Vector2 InterestedTimeRange { get => _interestedTimeRange; set => _interestedTimeRange = value; }
+
+    /// <summary>An animator told when the eyes start following (<see cref="AnimationStateWhenTracking"/>) and stop.</summary>
+    public Animator? Animator { get => _animator; set => _animator = value; }
+
+    public string? AnimationStateWhenTracking { get => _animationStateWhenTracking; set => _animationStateWhenTracking = value; }
+
+    public string? AnimationStateWhenFinishedTracking { get => _animationStateWhenFinishedTracking; set => _animationStateWhenFinishedTracking = value; }
+
+    public Eye LeftEye => _leftEyeData;
+
+    public Eye RightEye => _rightEyeData;
+
+    public Transform? LeftEyeTransform { get => _leftEyeData.Transform; set => _leftEyeData.Transform = value; }
+
+    public Transform? RightEyeTransform { get => _rightEyeData.Transform; set => _rightEyeData.Transform = value; }
+
+    /// <summary>The prop of the timed look now running, if any.</summary>
+    public Prop? ExtendedLookingProp => _extendedLookingProp;
+
+    /// <summary>Draws the length of interested looks; seeded in tests.</summary>
+    public Random Random { get; set; } = EngineRandom.CreateGenerator();
 
     /// <summary>The camera the screen distances are measured with: the stage camera nearest the world's origin.</summary>
     public Camera? StageCamera { get; set; }
@@ -50,6 +111,84 @@ public class PropEyes : Component
     {
         OwnProp ??= Owner.GetComponentInParent<Prop>();
         StageCamera ??= Camera.AllCameras.Where(c => c.Owner.Tag == StageCameraTag).OrderBy(c => c.Transform.Position.LengthSquared()).FirstOrDefault();
+        if (_trackOnDragged && !_listening)
+        {
+            GameEventDispatcher.AddEventHandler<PropDragEvent>(OnPropDrag);
+            _listening = true;
+        }
+        SetupFollowingEyes();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listening) GameEventDispatcher.RemoveEventHandler<PropDragEvent>(OnPropDrag);
+        _listening = false;
+        _leftEyeData.Forget();
+        _rightEyeData.Forget();
+        _gazeTargets.Clear();
+        _gazingTarget = null;
+    }
+
+    /// <summary>Finds each eye's pupil and where it rests, and measures how far it may travel inside its eye.</summary>
+    public virtual void SetupFollowingEyes()
+    {
+        _leftEyeData.Setup();
+        _rightEyeData.Setup();
+    }
+
+    /// <summary>
+    /// Looks at a prop for a while, above what its priority would give (the smallest integer means the prop's own), then
+    /// lets it go. Another prop chosen meanwhile ends the look.
+    /// </summary>
+    public void LookAtDuration(Prop prop, float duration, int priority = int.MinValue, bool useCustomDistance = false)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        _extendedLookingProp = prop;
+        AddGazeTarget(prop, priority == int.MinValue ? CalculatePriority(prop) : priority, useCustomDistance);
+        _extendedLookEndsAt = Owner.Engine.Time.TimeAsDouble + Math.Max(0f, duration);
+    }
+
+    /// <summary>A held prop is looked at above whatever is looked at now.</summary>
+    public void TrackPropMaximumPriority(Prop prop, int targetPriority, bool useCustomDistance = false, float distanceMultiplier = 1f)
+    {
+        var priority = _gazingTarget is { } current && current.Priority >= targetPriority ? current.Priority + 1 : targetPriority;
+        AddGazeTarget(prop, priority, useCustomDistance, distanceMultiplier);
+    }
+
+    public void TrackProp(Prop prop, int priority, bool useCustomDistance = false, float distanceMultiplier = 1f) =>
+        AddGazeTarget(prop, priority, useCustomDistance, distanceMultiplier);
+
+    private void OnPropDrag(PropDragEvent gameEvent)
+    {
+        if (IsDestroyed || gameEvent.SceneObjectDragged?.GetComponent<Prop>() is not { } prop) return;
+        if (ReferenceEquals(prop, OwnProp))
+        {
+            if (gameEvent.IsDragStart) EndExtendedLook();
+            return;
+        }
+        if (gameEvent.IsDragStart)
+        {
+            if (ShouldLookAtProp(prop)) AddGazeTarget(prop, DraggedPropPriority);
+            return;
+        }
+        var wasLooking = IsLookingAtProp(prop);
+        RemoveGazeTarget(prop);
+        if (wasLooking && ShouldLookAtProp(prop) && IsInteresting(prop))
+        {
+            var (low, high) = (_interestedTimeRange.X, Math.Max(_interestedTimeRange.X, _interestedTimeRange.Y));
+            LookAtDuration(prop, low + (float)Random.NextDouble() * (high - low), InterestedLookPriority);
+        }
+    }
+
+    private bool IsInteresting(Prop prop) =>
+        _interestedEyeTagList is { } list && prop.Owner.GetComponent<SceneObjectTags>() is { } tags && list.Tags.Any(tags.Contains);
+
+    private void EndExtendedLook()
+    {
+        _extendedLookEndsAt = null;
+        if (_extendedLookingProp is not { } prop) return;
+        _extendedLookingProp = null;
+        RemoveGazeTarget(prop);
     }
 
     /// <summary>Adds a target; for a prop already there only its priority changes.</summary>
@@ -101,38 +240,107 @@ public class PropEyes : Component
 
     protected override void LateUpdate() => Look();
 
-    /// <summary>Chooses the target of this frame, or starts easing back when there is none.</summary>
+    /// <summary>Chooses the target of this frame and moves the pupils toward it, or starts easing back when there is none.</summary>
     public void Look()
     {
         if (!CanLook()) return;
-        var chosen = ChooseTarget();
+        var now = Owner.Engine.Time.TimeAsDouble;
+        if (_extendedLookEndsAt is { } ends && now >= ends) EndExtendedLook();
+        var eyes = BetweenEyes();
+        var chosen = ChooseTarget(eyes);
         if (chosen is not null)
         {
             _isReset = false;
             _resetAt = null;
+            _easeBackStartedAt = null;
+            // Another prop chosen ends a timed look at the one before.
+            if (_extendedLookingProp is { } extended && !ReferenceEquals(extended, chosen.Prop)) EndExtendedLook();
             _gazingTarget = chosen;
-            _isFollowing = true;
+            if (!_isFollowing) EnableFollowingEyes(true);
+            PlacePupils(eyes, chosen);
             return;
         }
         _gazingTarget = null;
-        if (!_isReset)
-        {
-            _isReset = true;
-            _resetAt = Owner.Engine.Time.TimeAsDouble + _resetDelay;
-        }
-        if (_resetAt is { } at && Owner.Engine.Time.TimeAsDouble >= at)
+        if (!_isReset) ResetEyes(resetPosition: true, _resetDelay);
+        if (_resetAt is { } at && now >= at)
         {
             _resetAt = null;
-            _isFollowing = false;
+            SetFollowing(false);
+            _easeBackStartedAt = now;
         }
+        if (_easeBackStartedAt is { } started)
+        {
+            var t = _disableInstantlyFollowingEyesOnReset || EaseBackSeconds <= 0f ? 1f : (float)Math.Clamp((now - started) / EaseBackSeconds, 0, 1);
+            _leftEyeData.EaseBack(t);
+            _rightEyeData.EaseBack(t);
+            if (t >= 1f) _easeBackStartedAt = null;
+        }
+    }
+
+    /// <summary>
+    /// The eyes stop following: with <paramref name="resetPosition"/> the pupils ease back to rest after
+    /// <paramref name="resetTime"/> seconds (at once when the eyes are set to let go instantly); without, they stay where
+    /// they last looked until a new target comes.
+    /// </summary>
+    public void ResetEyes(bool resetPosition, float resetTime)
+    {
+        _isReset = true;
+        _gazingTarget = null;
+        if (!resetPosition || _easeBackStartedAt is not null) return;
+        _resetAt = Owner.Engine.Time.TimeAsDouble + (_disableInstantlyFollowingEyesOnReset ? 0f : Math.Max(0f, resetTime));
+    }
+
+    /// <summary>Moving pupils (following) or the pupils as drawn: turned off, the pupils are put back at rest at once.</summary>
+    public void EnableFollowingEyes(bool enable)
+    {
+        _easeBackStartedAt = null;
+        if (!enable)
+        {
+            _resetAt = null;
+            _leftEyeData.EaseBack(1f);
+            _rightEyeData.EaseBack(1f);
+        }
+        SetFollowing(enable);
+    }
+
+    // Tells the animator when following starts or ends.
+    private void SetFollowing(bool following)
+    {
+        if (_isFollowing == following) return;
+        _isFollowing = following;
+        var state = following ? _animationStateWhenTracking : _animationStateWhenFinishedTracking;
+        if (_animator is { } animator && !string.IsNullOrEmpty(state)) animator.Play(state);
+    }
+
+    /// <summary>Eyes with no target and their pupils at rest.</summary>
+    public bool IsAtRest => !_isFollowing && _easeBackStartedAt is null && _resetAt is null;
+
+    /// <summary>The screen point midway between the two pupils, or the eyes' own point when they have none.</summary>
+    private Vector2 BetweenEyes()
+    {
+        if (_leftEyeData.Pupil is { } left && _rightEyeData.Pupil is { } right)
+            return (ScreenPoint(left.Position) + ScreenPoint(right.Position)) / 2f;
+        return ScreenPoint(Transform.Position);
+    }
+
+    private void PlacePupils(Vector2 eyes, GazeTarget target)
+    {
+        var look = ScreenPoint(target.LookPoint);
+        var distance = Vector2.Distance(eyes, look);
+        if (distance <= 0f) return;
+        var direction = (look - eyes) / distance;
+        if (_inverseEyeDirection) direction = -direction;
+        var reach = target.UseCustomDistance ? distance * 1.2f * target.DistanceMultiplier : _maxEyeTrackingDistance * target.DistanceMultiplier;
+        var ratio = reach > 0f ? Math.Min(1f, distance / reach) : 0f;
+        _leftEyeData.Place(direction, ratio, _eyeCenterOffset);
+        _rightEyeData.Place(direction, ratio, _eyeCenterOffset);
     }
 
     /// <summary>Whether the eyes look around this frame; a character in the tray does not.</summary>
     protected virtual bool CanLook() => true;
 
-    private GazeTarget? ChooseTarget()
+    private GazeTarget? ChooseTarget(Vector2 eyes)
     {
-        var eyes = ScreenPoint(Transform.Position);
         GazeTarget? best = null;
         var bestDistance = float.MaxValue;
         for (var i = _gazeTargets.Count - 1; i >= 0; i--)
@@ -165,6 +373,87 @@ public class PropEyes : Component
 
     private GazeTarget? Find(Prop prop) => _gazeTargets.Find(t => ReferenceEquals(t.Prop, prop));
 
+    /// <summary>
+    /// One eye: its object, the pupil inside it (named <see cref="PupilName"/>) and the eye's shape that bounds it (named
+    /// <see cref="EyeChild"/>). The pupil itself moves; at rest it stands where it was drawn, so the eyes look as drawn
+    /// whenever they follow nothing.
+    /// </summary>
+    public sealed class Eye
+    {
+        [SerializeField] private Transform? _transform;
+        [SerializeField] private string _pupilName = "Pupil_child";
+        [SerializeField] private string _eyeChild = "EyeShape_child";
+
+        public Transform? Transform { get => _transform; set => _transform = value; }
+
+        public string PupilName { get => _pupilName; set => _pupilName = value ?? string.Empty; }
+
+        public string EyeChild { get => _eyeChild; set => _eyeChild = value ?? string.Empty; }
+
+        /// <summary>The pupil that moves, once set up.</summary>
+        public Transform? Pupil { get; private set; }
+
+        /// <summary>Where the pupil rests, in its parent's space.</summary>
+        public Vector3 RestPosition { get; private set; }
+
+        /// <summary>
+        /// How far the pupil may travel across and up, in its parent's space. It is measured the first time the eyes
+        /// look at something, when the pictures are shown and their sizes known.
+        /// </summary>
+        public Vector2 Range
+        {
+            get
+            {
+                if (_range is null && Pupil is { IsDestroyed: false } pupil && pupil.Owner.ActiveInHierarchy) _range = Measure(pupil);
+                return _range ?? Vector2.Zero;
+            }
+        }
+
+        private Vector2? _range;
+
+        private Vector3 _easeFrom;
+
+        internal void Setup()
+        {
+            Pupil = _transform?.FindDeep(_pupilName);
+            if (Pupil is not { } pupil) return;
+            RestPosition = pupil.LocalPosition;
+            _easeFrom = RestPosition;
+            _range = null;
+        }
+
+        // The room inside the eye around the pupil, from the sizes they are drawn at, in the pupil's parent's space.
+        private Vector2 Measure(Transform pupil)
+        {
+            var eye = _transform?.FindDeep(_eyeChild);
+            if (eye?.Owner.GetComponent<Renderer>() is not { } shape || pupil.Owner.GetComponent<Renderer>() is not { } drawn) return Vector2.Zero;
+            var free = shape.Bounds.Size - drawn.Bounds.Size;
+            var scale = pupil.Parent?.LossyScale ?? Vector3.One;
+            if (scale.X == 0f || scale.Y == 0f) return Vector2.Zero;
+            return new Vector2(Math.Max(0f, free.X / Math.Abs(scale.X)) * MaxEyeDistanceHorizontalMultiplier,
+                Math.Max(0f, free.Y / Math.Abs(scale.Y)) * MaxEyeDistanceVerticalMultiplier);
+        }
+
+        internal void Place(Vector2 direction, float ratio, Vector3 centreOffset)
+        {
+            if (Pupil is not { IsDestroyed: false } pupil) return;
+            var travel = direction * (Range * 0.5f) * ratio;
+            pupil.LocalPosition = new Vector3(RestPosition.X + centreOffset.X + travel.X, RestPosition.Y + centreOffset.Y + travel.Y, RestPosition.Z + centreOffset.Z);
+            _easeFrom = pupil.LocalPosition;
+        }
+
+        /// <summary>Brings the pupil part of the way back from where it last looked, <paramref name="t"/> from 0 to 1.</summary>
+        internal void EaseBack(float t)
+        {
+            if (Pupil is not { IsDestroyed: false } pupil) return;
+            var eased = 1f - (1f - t) * (1f - t);
+            pupil.LocalPosition = Vector3.Lerp(_easeFrom, RestPosition, eased);
+            if (t >= 1f) _easeFrom = RestPosition;
+        }
+
+        internal void Forget() => Pupil = null;
+    }
+
     private sealed class GazeTarget(Prop prop, int priority, bool useCustomDistance, float distanceMultiplier)
     {
         private readonly Transform? _trackingPoint = prop.Owner.GetComponent<EyeTrackingTransform>()?.TrackingTransform;
@@ -181,13 +470,33 @@ public class PropEyes : Component
     }
 }
 
-/// <summary>A character's eyes: they look around only outside the tray.</summary>
+/// <summary>A character's eyes, "EyeL" and "EyeR" of its rig: they look around only outside the tray.</summary>
 [DataName("CharacterEyes")]
 public sealed class CharacterEyes : PropEyes
 {
+    public const string LeftEyeName = "EyeL";
+    public const string RightEyeName = "EyeR";
+
     [SerializeField] private CharacterBehaviour? _character;
 
     public CharacterBehaviour? Character { get => _character; set => _character = value; }
+
+    /// <summary>Midway between the eyes, where the character's gaze starts.</summary>
+    public Transform? MiddleEyeTransform { get; private set; }
+
+    public override void SetupFollowingEyes()
+    {
+        LeftEyeTransform ??= Transform.FindDeep(LeftEyeName);
+        RightEyeTransform ??= Transform.FindDeep(RightEyeName);
+        if (LeftEyeTransform is { } left && RightEyeTransform is { } right && MiddleEyeTransform is null && left.Parent is { } face)
+        {
+            var middle = new SceneObject("MiddleEye").Transform;
+            middle.SetParent(face, worldPositionStays: false);
+            middle.LocalPosition = (left.LocalPosition + right.LocalPosition) / 2f;
+            MiddleEyeTransform = middle;
+        }
+        base.SetupFollowingEyes();
+    }
 
     protected override bool CanLook() => _character is not { IsTrayCharacter: true };
 }

@@ -16,15 +16,39 @@ public sealed class CharacterProxy : PropProxy, ICharacterProxy
     public const string CharacterIDKey = "CharacterID";
     public const string InventoryCollectionIdKey = "InventoryCollectionId";
 
+    [SerializeField] private string? _characterID;
+    [SerializeField] private bool _inTray;
+
     private CharacterLoadingAssetsState? _loadingState;
 
     /// <summary>Raised once the character has been adopted and its prop set up.</summary>
     public event Action? InstanceCreated;
 
+    /// <summary>
+    /// The character's id: the record's, which a proxy made in play and every saved file carry, else the one the room's
+    /// scene gives the proxy.
+    /// </summary>
     public string? CharacterID
     {
-        get => Data.HasKey(CharacterIDKey) ? Data.Get<string>(CharacterIDKey) : null;
+        get => Data.HasKey(CharacterIDKey) ? Data.Get<string>(CharacterIDKey) : _characterID;
         set => Data.Set(CharacterIDKey, value ?? string.Empty);
+    }
+
+    /// <summary>The id the room's scene gives the proxy; the record's own wins when it has one.</summary>
+    public string? AuthoredCharacterID
+    {
+        get => _characterID;
+        set => _characterID = value;
+    }
+
+    /// <summary>
+    /// A proxy of the character tray's; its character stays a tray character. Every other proxy stands in a room, whether
+    /// the room's scene or the child put it there, and its character comes out of the tray as it arrives.
+    /// </summary>
+    public bool InTray
+    {
+        get => _inTray;
+        set => _inTray = value;
     }
 
     protected override LoadingAssetsState CreateInstanceLoadingState(string stateName)
@@ -39,7 +63,9 @@ public sealed class CharacterProxy : PropProxy, ICharacterProxy
     public override void OnInstanceCreated(object? instance)
     {
         base.OnInstanceCreated(instance);
-        if (instance is not null) InstanceCreated?.Invoke();
+        if (instance is null) return;
+        if (!_inTray && (instance as SceneObject)?.GetComponent<CharacterBehaviour>() is { IsTrayCharacter: true } character) character.SetTrayCharacter(false);
+        InstanceCreated?.Invoke();
     }
 
     protected override void OnDestroy()
@@ -52,7 +78,7 @@ public sealed class CharacterProxy : PropProxy, ICharacterProxy
 
 /// <summary>
 /// Waits for the characters service to make the proxy's character, then puts it under the proxy at its origin, on the
-/// "UI" layer with the proxy. A load that cannot give a character (no id, an unknown one, a broken template) ends the
+/// "UI" layer with the proxy; the proxy stays where it was authored or saved, so the character stands there. A load that cannot give a character (no id, an unknown one, a broken template) ends the
 /// state too, with no character, so neither the tray nor the room waits for ever.
 /// </summary>
 public sealed class CharacterLoadingAssetsState : LoadingAssetsState, IDisposable
@@ -140,7 +166,6 @@ public sealed class CharacterLoadingAssetsState : LoadingAssetsState, IDisposabl
         made.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         made.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
         made.Transform.LocalScale = System.Numerics.Vector3.One;
-        ProxyTransform.LocalPosition = System.Numerics.Vector3.Zero;
         ProxyTransform.Owner.ChangeLayersRecursively("UI");
         AssetInstance = made;
         IsDone = true;

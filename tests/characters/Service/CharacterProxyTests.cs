@@ -60,13 +60,50 @@ public sealed class CharacterProxyTests : IDisposable
         Assert.Same(proxy.Transform, made.Transform.Parent);
         Assert.Equal(Vector3.Zero, made.Transform.LocalPosition);
         Assert.Equal(Vector3.One, made.Transform.LocalScale);
-        Assert.Equal(Vector3.Zero, proxy.Transform.LocalPosition);
+        // The character stands where its proxy was put, not at the room's origin.
+        Assert.Equal(new Vector3(3f, 2f, 0f), proxy.Transform.LocalPosition);
+        Assert.Equal(new Vector3(3f, 2f, 0f), made.Transform.Position);
         Assert.Same(made.GetComponent<Prop>(), proxy.Prop);
         Assert.Same(proxy.Data, proxy.Prop!.Data);
         Assert.Equal(1, created);
         var ui = Layers.NameToLayer("UI");
         Assert.All(proxy.Owner.GetComponentsInChildren<Transform>(includeInactive: true), t => Assert.Equal(ui, t.Owner.Layer));
         Assert.Empty(Errors);
+    }
+
+    // A room's scene names the character on the proxy; a saved or tray-made record's id wins over it.
+    [Theory]
+    [InlineData("Garvo", null, "Garvo")]
+    [InlineData("Garvo", "Pimsa", "Pimsa")]
+    public void AProxyLoadsTheCharacterItsRecordNamesElseTheOneItsSceneNames(string authored, string? recorded, string loaded)
+    {
+        var proxy = Proxy(recorded);
+        proxy.AuthoredCharacterID = authored;
+
+        proxy.LoadAssets();
+        Assert.True(_host.StepUntil(() => _templates.Made.Count == 1, 30), "no character was asked for");
+        _templates.FinishAll();
+        _host.Step(2);
+
+        Assert.Equal(loaded, proxy.Instance?.GetComponent<ICharacter>()?.ID);
+        Assert.Empty(Errors);
+    }
+
+    // A character standing in a room scales with depth and looks about; one in the tray does neither.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARoomsProxyTakesItsCharacterOutOfTheTrayAndATraysKeepsItThere(bool inTray)
+    {
+        var proxy = Proxy("Pimsa");
+        proxy.InTray = inTray;
+
+        proxy.LoadAssets();
+        _host.Step();
+        _templates.FinishAll();
+        _host.Step(2);
+
+        Assert.Equal(inTray, proxy.Instance!.GetComponent<CharacterBehaviour>()!.IsTrayCharacter);
     }
 
     // Whatever goes wrong, the proxy's loading ends: no tile or room slot waits for ever.

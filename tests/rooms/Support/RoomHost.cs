@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tovel.Characters;
 using Tovel.Engine;
 using Tovel.Flow;
+using Tovel.Initialization;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
@@ -13,13 +15,28 @@ public static class RoomModules
 {
     /// <summary>
     /// Rooms save as they close; written at once, so the next visit reads what this one left. The app's start-up scene has
-    /// made the touch manager and the camera registry (which sizes the room cameras to the window) by the time a room opens.
+    /// made the touch manager and the camera registry (which sizes the room cameras to the window) by the time a room opens,
+    /// and the game's start-up its characters service.
     /// </summary>
     public static void Start(Host host)
     {
         Tovel.Services.CoreServices.Set<ITheatreFileSystem>(new TheatreFileSystem(host.Engine.Paths.TemporaryCachePath, synchronous: true));
         _ = TouchManager.Instance;
         CameraManager.Init();
+        StartCharacters(host.Engine);
+    }
+
+    /// <summary>
+    /// Runs the characters' step of the game's own start-up, as authored in its list: the characters service with every
+    /// character's description, and the rooms' wardrobes. The other steps (the inventory, gameplay) stay for the tests that want them.
+    /// </summary>
+    public static void StartCharacters(Engine.Engine engine)
+    {
+        var game = Assert.IsType<Tovel.JEX.Initialization.DollhouseGameInitializer>(
+            engine.Assets.LoadResource(AppInitializer.GameInitializerPath, typeof(GameInitializer)));
+        var characters = Assert.Single(game.ModuleInitializers.OfType<CharactersInitializer>());
+        characters.Initialize();
+        Assert.True(characters.IsInitialized, "the characters' start-up step did not finish");
     }
 
     public static void Stop()

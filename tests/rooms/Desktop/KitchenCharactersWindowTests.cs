@@ -1,0 +1,157 @@
+using System.Numerics;
+using Tovel.Characters;
+using Tovel.Engine;
+using Tovel.Engine.Desktop;
+using Tovel.Props;
+using Tovel.Rooms.Tests.Support;
+using static Tovel.Testing.WindowTools;
+
+namespace Tovel.Rooms.Tests.Desktop;
+
+/// <summary>
+/// The kitchen's two characters in a real window, played with the mouse: both are drawn where they stand; the apple
+/// dragged past Pimsa moves her pupils; Pimsa dragged along the room is seen at her new place. Without a display or
+/// xdotool they check nothing.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class KitchenCharactersWindowTests
+{
+    /// <summary>The flat colours of their tops, as the character maker paints them.</summary>
+    private static readonly Color32 PimsaTop = new(0xFF, 0x6F, 0xA8, 0xFF);
+    private static readonly Color32 GarvoTop = new(0x3F, 0x8F, 0xE8, 0xFF);
+
+    /// <summary>A screen rectangle from the bottom-left corner.</summary>
+    private readonly record struct Area(int Left, int Bottom, int Right, int Top);
+
+    /// <summary>How many pixels of a kept frame's area have (almost exactly) that colour; the decoder gives the bottom row first.</summary>
+    private static int CountOf(string png, Color32 colour, Area area)
+    {
+        var pixels = PngDecoder.Decode(File.ReadAllBytes(png), out var width, out var height, out var error) ?? throw new InvalidDataException(error);
+        var count = 0;
+        for (var y = Math.Max(0, area.Bottom); y < Math.Min(height, area.Top); y++)
+        {
+            for (var x = Math.Max(0, area.Left); x < Math.Min(width, area.Right); x++)
+            {
+                var c = pixels[y * width + x];
+                if (Math.Abs(c.R - colour.R) + Math.Abs(c.G - colour.G) + Math.Abs(c.B - colour.B) <= 6) count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// Where the pupil stands across its eye in a kept frame, in pixels from the middle of the eye's white, or nothing
+    /// while the eye is shut (a blink).
+    /// </summary>
+    private static float? PupilAcross(string png, Area eye)
+    {
+        var pixels = PngDecoder.Decode(File.ReadAllBytes(png), out var width, out var height, out var error) ?? throw new InvalidDataException(error);
+        int left = int.MaxValue, right = int.MinValue, bottom = int.MaxValue, top = int.MinValue, whites = 0;
+        for (var y = Math.Max(0, eye.Bottom); y < Math.Min(height, eye.Top); y++)
+        {
+            for (var x = Math.Max(0, eye.Left); x < Math.Min(width, eye.Right); x++)
+            {
+                var c = pixels[y * width + x];
+                if (c.R < 225 || c.G < 225 || c.B < 225) continue;
+                whites++;
+                (left, right, bottom, top) = (Math.Min(left, x), Math.Max(right, x), Math.Min(bottom, y), Math.Max(top, y));
+            }
+        }
+        if (whites < 15) return null;
+        float sum = 0f, dark = 0f;
+        for (var y = bottom; y <= top; y++)
+        {
+            for (var x = left; x <= right; x++)
+            {
+                var c = pixels[y * width + x];
+                if (c.R + c.G + c.B >= 180) continue;
+                sum += x;
+                dark++;
+            }
+        }
+        return dark == 0f ? null : sum / dark - (left + right) / 2f;
+    }
+
+    /// <summary>Keeps frames while the mouse is held until one shows both of Pimsa's eyes open; false while they are shut.</summary>
+    private static Func<bool> KeepWithEyesOpen(RoomWindow window, string name, Func<(Area Left, Area Right)> eyes)
+    {
+        var tries = 0;
+        return () =>
+        {
+            var shot = window.Shot(name);
+            Grab(window.Window, shot);
+            var (left, right) = eyes();
+            return (PupilAcross(shot, left) is not null && PupilAcross(shot, right) is not null) || ++tries > 40;
+        };
+    }
+
+    [Fact]
+    public void BothCharactersAreDrawnPimsasPupilsFollowTheDraggedAppleAndSheIsSeenWhereSheIsDragged()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 6000, frameStep: 1.0 / 60);
+        var characters = new Dictionary<string, CharacterBehaviour>();
+        Prop? apple = null;
+        var areas = new Dictionary<string, Area>();
+
+        // The screen rectangle of a character's box, and of the band across its eyes.
+        Area Body(CharacterBehaviour c)
+        {
+            var box = c.Owner.GetComponent<BoxCollider>()!.Bounds;
+            var (low, high) = (window.ScreenOf(new Vector3(box.Min.X, box.Min.Y, box.Center.Z)), window.ScreenOf(new Vector3(box.Max.X, box.Max.Y, box.Center.Z)));
+            return new Area((int)low.X, (int)low.Y, (int)high.X, (int)high.Y);
+        }
+        (Area Left, Area Right) Eyes()
+        {
+            var eyes = characters["Pimsa"].GetCachedComponent<CharacterEyes>()!;
+            Area Around(Vector2 at) => new((int)at.X - 12, (int)at.Y - 12, (int)at.X + 12, (int)at.Y + 12);
+            return (Around(window.ScreenOf(eyes.LeftEyeTransform!.Position)), Around(window.ScreenOf(eyes.RightEyeTransform!.Position)));
+        }
+
+        window.Enter("GO_TO_KITCHEN_STAGE");
+        window.Then(() =>
+        {
+            foreach (var proxy in window.Props().OfType<CharacterProxy>())
+            {
+                if (proxy.Instance?.GetComponent<CharacterBehaviour>() is { ID: { } id } c) characters[id] = c;
+            }
+            apple = (Prop)window.Props().Single(p => p.Owner.Name == "Apple").Prop!;
+            areas["pimsa"] = Body(characters["Pimsa"]);
+            areas["garvo"] = Body(characters["Garvo"]);
+        });
+        window.Keep("kitchen-characters.png");
+
+        // The apple carried to Pimsa's left and held beside her face, then to her right and held there; a frame is kept
+        // at each once her eyes are open.
+        (Area, Area) eyesThen = default, eyesAfter = default;
+        window.DragAndHold(() => (window.ScreenOf(apple!.Transform.Position + new Vector3(0, 40, 0)), window.ScreenOf(new Vector3(200, 360, -20))),
+            KeepWithEyesOpen(window, "kitchen-characters-apple-left.png", () => eyesThen = Eyes()));
+        window.Pause(0.8);
+        window.DragAndHold(() => (window.ScreenOf(apple!.Transform.Position + new Vector3(0, 40, 0)), window.ScreenOf(new Vector3(760, 360, -20))),
+            KeepWithEyesOpen(window, "kitchen-characters-apple-right.png", () => eyesAfter = Eyes()));
+        window.Pause(0.8);
+
+        // Pimsa carried by her middle to the back of the room on the left, and let go there.
+        window.SlowDrag(() => (window.ScreenOf(characters["Pimsa"].Transform.Position + new Vector3(0, 90, 0)), window.ScreenOf(new Vector3(300, 325, 50))));
+        window.Pause(0.8);
+        window.Then(() => areas["moved"] = Body(characters["Pimsa"]));
+        window.Keep("kitchen-characters-moved.png");
+        window.Leave();
+        Assert.True(window.Run(), "the kitchen's characters were not all played before the frames ran out");
+
+        var rest = window.Shot("kitchen-characters.png");
+        Assert.True(CountOf(rest, PimsaTop, areas["pimsa"]) > 300, $"Pimsa is not drawn in {areas["pimsa"]}");
+        Assert.True(CountOf(rest, GarvoTop, areas["garvo"]) > 300, $"Garvo is not drawn in {areas["garvo"]}");
+        foreach (var (side, i) in new[] { ("left", 0), ("right", 1) })
+        {
+            var before = PupilAcross(window.Shot("kitchen-characters-apple-left.png"), i == 0 ? eyesThen.Item1 : eyesThen.Item2);
+            var after = PupilAcross(window.Shot("kitchen-characters-apple-right.png"), i == 0 ? eyesAfter.Item1 : eyesAfter.Item2);
+            Assert.True(before is not null && after is not null, $"Pimsa's {side} eye was never seen open");
+            Assert.True(after - before > 0.5f, $"Pimsa's {side} pupil stood {before} across with the apple on her left and {after} with it on her right");
+        }
+        var moved = window.Shot("kitchen-characters-moved.png");
+        Assert.True(areas["moved"].Right < areas["pimsa"].Left + 20, $"Pimsa was let go at {areas["moved"]}, from {areas["pimsa"]}");
+        Assert.True(CountOf(moved, PimsaTop, areas["moved"]) > 300, $"Pimsa is not seen at her new place {areas["moved"]}");
+        Assert.True(CountOf(moved, PimsaTop, areas["pimsa"] with { Left = Math.Max(areas["pimsa"].Left, areas["moved"].Right) }) < 30, "Pimsa is still seen where she stood");
+    }
+}

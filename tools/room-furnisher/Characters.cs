@@ -1,0 +1,43 @@
+using static Tovel.RoomFurnisher.Json;
+
+namespace Tovel.RoomFurnisher;
+
+/// <summary>
+/// The characters that stand in a room as it first opens: a character proxy each in the room's prop group, saved like
+/// the room's props, so a character dragged away stands where it was left next time. They stand at the back of the
+/// floor, behind the row of props, where a prop in front of them is still seen and pressed whole.
+/// </summary>
+public static class Characters
+{
+    public const string ProxyPrefix = "Character ";
+    public const string ProxyIdPrefix = "character_";
+
+    /// <summary>At the back of the floor's level strip, behind the props' row.</summary>
+    public const double BackZ = 50;
+
+    /// <summary>Who stands in each room, and where along the back of its floor (the middle of their feet), in the gaps between the props.</summary>
+    public static readonly IReadOnlyDictionary<string, (string Id, double X)[]> RoomCharacters = new Dictionary<string, (string, double)[]>(StringComparer.Ordinal)
+    {
+        ["Kitchen"] = [("Pimsa", 460), ("Garvo", 630)],
+        ["Lounge"] = [("Tolla", 380), ("Ommie", 830)],
+        ["Playroom"] = [("Hoppel", 420), ("Fenni", 1200)],
+        ["KidsBedroom"] = [("Pimsa", 50)],
+        ["Garden"] = [("Hoppel", 420), ("Garvo", 690)],
+    };
+
+    public static string Furnish(string location, string sceneText)
+    {
+        var scene = DumpedJson.Parse(sceneText);
+        var objects = scene["objects"] as System.Text.Json.Nodes.JsonArray ?? throw new InvalidDataException("The scene has no objects.");
+        var standing = RoomCharacters.TryGetValue(location, out var found) ? found : [];
+        Puddles.Replace(objects, ProxyPrefix, ProxyIdPrefix, standing.Select(c => Proxy(location, c.Id, c.X)).ToList());
+        return DumpedJson.Write(scene);
+    }
+
+    /// <summary>The proxy names its character; the characters service makes it.</summary>
+    private static System.Text.Json.Nodes.JsonObject Proxy(string location, string id, double x)
+    {
+        var proxy = Component("CharacterProxy", ProxyIdPrefix + id, Obj(("id", Value(RoomLayout.StableId(location, "characters/" + id))), ("characterID", id)));
+        return Obj(("name", ProxyPrefix + id), ("position", Vec(x, RoomLayout.FloorTop, BackZ)), ("components", Arr(proxy)));
+    }
+}
