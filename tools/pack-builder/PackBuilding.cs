@@ -115,12 +115,12 @@ public static class PackBuilding
             .ToList();
     }
 
-    /// <summary>The characters: the folders of their templates, in name order.</summary>
+    /// <summary>The characters: the folders that hold a character's descriptor, in name order (the shared animations, data and wardrobe are not characters).</summary>
     public static IReadOnlyList<string> Characters(string contentRoot) =>
         SortedFolders(Path.Combine(contentRoot, "Addressables", "Characters"))
+            .Where(static dir => File.Exists(Path.Combine(dir, Path.GetFileName(dir) + "Descriptor.asset.json")))
             .Select(Path.GetFileName)
             .OfType<string>()
-            .Where(static name => name is not ("Animations" or "Data"))
             .ToList();
 
     private static DLCConfiguration.Data.DLCPack BuiltIn(string content, string where) =>
