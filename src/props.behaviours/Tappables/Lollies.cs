@@ -15,6 +15,14 @@ public sealed class Lollies : Component, ISpawnable
 
     public void OnReturn() => _returnItemHandle = null;
 
-    /// <summary>Hands the lolly back to the spawner that made it, with its sound; nothing when it came from none.</summary>
-    public void ReturnSelf() => _returnItemHandle?.ReturnSelf(isSilentlyReturned: false);
+    /// <summary>
+    /// Hands the lolly back to the spawner that made it, with its sound; nothing when it came from none. It goes out of
+    /// play as every prop does, so the room forgets it too and it does not come back on the next visit.
+    /// </summary>
+    public void ReturnSelf()
+    {
+        if (_returnItemHandle is not { } handle) return;
+        if (GetComponent<Prop>() is { } prop) prop.Despawn(unAnchor: false);
+        else handle.ReturnSelf(isSilentlyReturned: false);
+    }
 }
