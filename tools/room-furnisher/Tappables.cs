@@ -5,7 +5,7 @@ namespace Tovel.RoomFurnisher;
 
 /// <summary>
 /// What the library's props do when tapped, beyond their squash and tap sound. Every prop squashes with one shared
-/// feel, the cushions with a softer, longer one; the balls hop as well; the lamps go on and off. The playroom has a
+/// feel, the cushions with a softer, longer one; the balls hop as well; the lamps go on and off, and the lounge has a cushion at the front. The playroom has a
 /// piñata: each tap swings it and drops a lolly, the fifth bursts it open in a shower of lollies, and a few seconds
 /// later it mends itself; once six lollies lie about, one of them goes back in for each new one dropped.
 /// </summary>
@@ -28,6 +28,7 @@ public static class Tappables
     public static readonly IReadOnlyList<(string Room, string Prop, double X)> Places = new[]
     {
         ("Playroom", "pinata", 1150.0),
+        ("Lounge", "pillow", 800.0),
     };
 
     public static readonly IReadOnlyList<string> Cushions = new[] { "pillow" };
@@ -35,7 +36,7 @@ public static class Tappables
     public static readonly IReadOnlyList<string> Hoppers = new[] { "ball", "basket_ball" };
 
     /// <summary>Props this file places or makes, which the room's row leaves out.</summary>
-    public static bool Owns(string name) => name == "lolly" || Places.Any(p => p.Prop == name);
+    public static bool Owns(string name) => name == "lolly" || name == "pinata";
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library) =>
         Places.Where(p => p.Room == location)

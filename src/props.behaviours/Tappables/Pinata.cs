@@ -251,12 +251,15 @@ public sealed class Pinata : Component, ITappable, IPropComponent, ISpawnable, I
     private void OnLollySpawned(SceneObject lolly)
     {
         _justSpawned.Add(lolly);
-        // A point of an ellipse on the ground, at a height either way; a range of 0 on an axis keeps the lolly on it.
-        var disc = EngineRandom.InsideUnitCircle;
-        var height = EngineRandom.Range(-_spawnOffsetRange.Y, _spawnOffsetRange.Y);
-        lolly.Transform.Position += new Vector3(disc.X * _spawnOffsetRange.X, height, disc.Y * _spawnOffsetRange.Z);
+        lolly.Transform.Position += Scatter(EngineRandom.InsideUnitCircle, EngineRandom.Range(-_spawnOffsetRange.Y, _spawnOffsetRange.Y), _spawnOffsetRange);
         lolly.GetComponent<Prop>()?.GetCachedComponent<PlacementComponent>()?.GroundProp(snapToGround: false);
     }
+
+    /// <summary>
+    /// Where a dropped lolly lands from its spawn point: a point of the unit disc stretched to an ellipse of half-axes
+    /// range.x and range.z on the ground, at a height either way; a range of 0 on an axis keeps the lolly on that axis.
+    /// </summary>
+    internal static Vector3 Scatter(Vector2 disc, float height, Vector3 range) => new(disc.X * range.X, height, disc.Y * range.Z);
 
     protected override void OnDestroy()
     {
