@@ -21,11 +21,20 @@ public sealed class PunchTappable : Component, ITappable
 
     public bool IsShaking => _punchTween is { IsPlaying: true };
 
+    /// <summary>The shake last built, kept for replays; none before the first tap and after the component is switched off.</summary>
+    public Tweener<Vector3>? PunchTween => _punchTween;
+
     public bool OnTapped(TouchEvent evt)
     {
         if (!Enabled || _visualAnchor is null) return false;
-        StopShaking();
-        _punchTween = _visualAnchor.PunchPosition(new Vector3(Strength, 0f, 0f), Duration, Vibrato, Elasticity);
+        // A shake under way ends where it began; the same shake then plays again from there, so taps make no new tweens.
+        if (_punchTween is { IsActive: true } running)
+        {
+            running.Complete();
+            running.Restart();
+            return false;
+        }
+        _punchTween = _visualAnchor.PunchPosition(new Vector3(Strength, 0f, 0f), Duration, Vibrato, Elasticity).SetAutoKill(false);
         return false;
     }
 

@@ -16,7 +16,10 @@ public sealed class RotationRandomizer : Component, IInitializable, ITappable
     [SerializeField] private bool _randomizeOnInitialization = true;
     [SerializeField] private bool _randomizeOnTap = true;
 
-    private Tweener<Quaternion>? _turn;
+    private Tweener<float>? _turn;
+    private Quaternion _from;
+    private Quaternion _to;
+    private float _progress;
 
     public Transform? RotationAnchor { get => _rotationAnchor; set => _rotationAnchor = value; }
 
@@ -49,10 +52,27 @@ public sealed class RotationRandomizer : Component, IInitializable, ITappable
         if (_rotationAnchor is null) return;
         var roll = Rotations.AngleAxis(EngineRandom.Range(_minimum, _maximum), Vector3.UnitZ);
         var target = _useRelativeRotation ? Quaternion.Normalize(roll * _rotationAnchor.LocalRotation) : roll;
-        _turn?.Kill();
-        _turn = null;
-        if (!useTween) _rotationAnchor.LocalRotation = target;
-        else _turn = _rotationAnchor.LocalRotateTo(Rotations.ToEuler(target), _duration);
+        if (!useTween)
+        {
+            _turn?.Pause();
+            _rotationAnchor.LocalRotation = target;
+            return;
+        }
+        // One turn, built once, is replayed from wherever the part is to each new roll, the shortest way round.
+        _from = _rotationAnchor.LocalRotation;
+        _to = target;
+        if (_turn is { IsActive: true } turn)
+        {
+            turn.Restart();
+            return;
+        }
+        _progress = 0f;
+        var anchor = _rotationAnchor;
+        _turn = Tweens.To(() => _progress, p =>
+        {
+            _progress = p;
+            anchor.LocalRotation = Quaternion.Slerp(_from, _to, p);
+        }, 1f, _duration).SetTarget(anchor).SetAutoKill(false);
     }
 
     protected override void OnDestroy() => _turn?.Kill();
