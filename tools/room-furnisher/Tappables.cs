@@ -18,6 +18,11 @@ public static class Tappables
     public const string LolliesInventoryKey = "Props/PinataLollies";
     public const string PinataControllerKey = "Animations/PinataController";
     public const string LollyTag = "Lolly";
+    public const string PolaroidTag = "Polaroid";
+    public const string PolaroidsInventoryKey = "Props/CameraPolaroids";
+
+    /// <summary>Photos lying about at once; a tap past them takes back the oldest for the new photo.</summary>
+    public const int PolaroidsAtOnce = 3;
 
     /// <summary>Lollies lying about at once; the piñata takes one back for each it drops beyond these.</summary>
     public const int LolliesAtOnce = 6;
@@ -29,6 +34,7 @@ public static class Tappables
     {
         ("Playroom", "pinata", 1150.0),
         ("Lounge", "pillow", 800.0),
+        ("Lounge", "camera", 330.0),
     };
 
     public static readonly IReadOnlyList<string> Cushions = new[] { "pillow" };
@@ -36,7 +42,7 @@ public static class Tappables
     public static readonly IReadOnlyList<string> Hoppers = new[] { "ball", "basket_ball" };
 
     /// <summary>Props this file places or makes, which the room's row leaves out.</summary>
-    public static bool Owns(string name) => name == "lolly" || name == "pinata";
+    public static bool Owns(string name) => name is "lolly" or "pinata" or "polaroid" or "camera";
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library) =>
         Places.Where(p => p.Room == location)
@@ -53,6 +59,7 @@ public static class Tappables
         yield return new FurnishedFile(Folder + "/Hop.asset.json", DumpedJson.Write(Obj(
             ("type", "BounceTappableDataAsset"), ("fields", Obj(("offset", Vec(0, 26, 0)), ("duration", 0.4))))));
         yield return new FurnishedFile("Resources/" + LolliesInventoryKey + ".asset.json", DumpedJson.Write(Spawners.Inventory(new[] { PropTemplates.KeyOf("lolly") })));
+        yield return new FurnishedFile("Resources/" + PolaroidsInventoryKey + ".asset.json", DumpedJson.Write(Spawners.Inventory(new[] { PropTemplates.KeyOf("polaroid") })));
         yield return new FurnishedFile("Resources/" + PinataControllerKey + ".asset.json", DumpedJson.Write(PinataController()));
         // Whole at rest; a hit swings it on its feet; the break swaps in the burst picture with a pop; mending swaps back.
         yield return PinataClip("Rest", 0.1, Fade("Picture", (0, 1)), Fade("Broken", (0, 0)));
@@ -76,7 +83,42 @@ public static class Tappables
             case "lamp": Lamp(root); break;
             case "pinata": Pinata(root); break;
             case "lolly": Lolly(root); break;
+            case "camera": Camera(root); break;
+            case "polaroid": Photo(root); break;
         }
+    }
+
+    /// <summary>
+    /// The toy camera: a tap takes a picture of the room round it and drops a photo beside it that shows it; past three
+    /// photos about, the oldest goes back into the camera to make room.
+    /// </summary>
+    private static void Camera(JsonObject root)
+    {
+        ((JsonArray)root["children"]!).Add(Obj(("name", "SpawnPoint photo"), ("id", "photoPoint"), ("position", Vec(110, 0, -20))));
+        Playthings.AddComponent(root, Component("ChangeToGUILayerComponent", "hideFromPhoto"));
+        Playthings.AddComponent(root, Component("TagLimitSpawnerInventory", "inventory", Obj(
+            ("inventoryData", Asset(PolaroidsInventoryKey)), ("spawnOrder", "Cyclic"), ("limitingTag", Value(PolaroidTag)), ("spawnLimit", PolaroidsAtOnce))), listed: true);
+        Playthings.AddComponent(root, Component("PropSpawner", "spawner", Obj(
+            ("spawnPoints", Arr(Ref("photoPoint"))), ("obstacleLayers", 0), ("allowSpawnPointOveruse", true),
+            ("sfxOnSpawn", Asset("Audio/SFX/Spawn/HandOut")))), listed: true);
+        Playthings.AddComponent(root, Component("ScreenshotCameraProp", "camera", Obj(
+            ("spawner", Ref("spawner")), ("canReplaceItems", true), ("spawnOffsetRange", Vec(30, 0, 20)),
+            ("rootTransform", Ref("root")), ("pictureWidth", 256), ("pictureHeight", 192), ("changeComponent", Ref("hideFromPhoto")))), listed: true);
+        // The shutter clicks.
+        Playthings.Fields(root, "tapSfx")["tapSfx"] = Obj(("clips", Arr(Obj(("asset", "Audio/SFX/Kitchen/Snap")))));
+    }
+
+    /// <summary>A photo: the card's picture with the taken picture laid over its middle.</summary>
+    private static void Photo(JsonObject root)
+    {
+        var tags = (JsonArray)Playthings.Fields(root, "tags")["tags"]!;
+        tags.Add(Value(PolaroidTag));
+        var card = Playthings.Child(root, "pictureObject");
+        var cardAt = card["position"]!.AsArray().Select(v => v!.GetValue<double>()).ToArray();
+        // The card is 72 by 86 with its picture's middle 7 above its own; the picture is 56 across, 4 by 3 as taken.
+        ((JsonArray)root["children"]!).Insert(1, Obj(("name", "Photo"), ("id", "photoObject"), ("position", Vec(0, cardAt[1] + 7, cardAt[2] - 0.5)),
+            ("scale", Vec(56, 42, 1)), ("components", Arr(Component("MeshRenderer", "photo", Obj(("mesh", "Quad"), ("color", "#FFFFFF")))))));
+        Playthings.AddComponent(root, Component("Polaroid", "polaroid", Obj(("imageRenderer", Ref("photo")))));
     }
 
     private static void Lamp(JsonObject root)

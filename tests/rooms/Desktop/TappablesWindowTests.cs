@@ -12,7 +12,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The rooms' tap behaviours played with the mouse in a real window, in one session: the playroom's piñata hit until it
-/// bursts into lollies, then the lounge's lamp switched on and off and its cushion squished. Each tap is seen at once
+/// bursts into lollies, then the lounge's lamp switched on and off, its cushion squished and a photo taken with its toy camera. Each tap is seen at once
 /// and its sound starts at once. Frames are kept under "Shots/". Without a display or xdotool they check nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -50,7 +50,9 @@ public sealed class TappablesWindowTests
                 if (prop().Owner.GetComponent<SFXOnTap>() is not { TapSfx: { IsPlaying: true, LastPlayedClip: not null } }) unheard.Add(what);
             });
         }
-        Prop? pinata = null, lamp = null, pillow = null;
+        Prop? pinata = null, lamp = null, pillow = null, camera = null;
+        Polaroid? photo = null;
+        Vector2 photoAt = default;
         Vector2 body = default, shade = default;
         var lollies = 0;
         var broke = false;
@@ -80,6 +82,7 @@ public sealed class TappablesWindowTests
         {
             lamp = Named(window, "Library lamp").Single();
             pillow = Named(window, "Library pillow").Single();
+            camera = Named(window, "Library camera").Single();
             shade = OnPicture(window, lamp.Owner, 0.5f, 0.7f);
         });
         window.Keep("lounge-lamp-off.png");
@@ -95,6 +98,13 @@ public sealed class TappablesWindowTests
         Hear("cushion", () => pillow!);
         window.Then(() => squished = pillow!.GetCachedComponent<SquishyTappable>()!.IsSquishing
             && pillow.Transform.Find("Picture")!.LocalScale != Vector3.One);
+        // The toy camera takes a photo of the room and drops it beside itself.
+        window.Click(() => OnPicture(window, camera!.Owner, 0.5f, 0.55f));
+        Hear("camera", () => camera!);
+        window.Then(() => window.FindAll<Polaroid>().Any(p => p.Owner.ActiveInHierarchy), () => photo = window.FindAll<Polaroid>().First(p => p.Owner.ActiveInHierarchy));
+        window.Pause(0.6);
+        window.Then(() => photoAt = window.ScreenOf(photo!.ImageRenderer!.Transform.Position));
+        window.Keep("lounge-photo.png");
         Assert.True(window.Run(), "the script did not finish before the frames ran out");
 
         Assert.True(broke, "five hits did not break the piñata");
@@ -106,6 +116,10 @@ public sealed class TappablesWindowTests
         Assert.True(Shade("lounge-lamp-off.png").B < 120 && Shade("lounge-lamp-off-again.png").B < 120,
             $"the lamp was not off before and after: {Shade("lounge-lamp-off.png")}, {Shade("lounge-lamp-off-again.png")}");
         Assert.True(squished, "the cushion did not squish");
+        Assert.NotNull(photo!.RenderTexture);
+        // The photo shows the room: its middle is neither the card's blank grey nor plain white.
+        var shown = Region(window.Shot("lounge-photo.png"), window.Height, (int)photoAt.X, (int)photoAt.Y, 6);
+        Assert.False(Math.Abs(shown.R - 158) + Math.Abs(shown.G - 158) + Math.Abs(shown.B - 158) < 20 || shown.R + shown.G + shown.B > 740, $"the photo shows nothing: {shown}");
         Assert.Empty(unheard);
     }
 }
