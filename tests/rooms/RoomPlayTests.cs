@@ -240,10 +240,10 @@ public sealed class RoomPlayTests : IDisposable
         _rooms.Host.Touch.FingerUp(0);
         _rooms.Host.Step(3);
 
-        Assert.True(prop.Owner.GetComponent<SquashOnTap>()!.IsSquashing, $"the {name} did not squash");
+        Assert.True(prop.Owner.GetComponent<Tovel.Props.Behaviours.SquishyTappable>()!.IsSquishing, $"the {name} did not squash");
         Assert.NotEqual(Vector3.One, picture.LocalScale);
         Assert.NotNull(sound.TapSfx.LastPlayedClip);
-        Assert.True(_rooms.Host.StepUntil(() => !prop.Owner.GetComponent<SquashOnTap>()!.IsSquashing, 120), $"the {name} never stopped squashing");
+        Assert.True(_rooms.Host.StepUntil(() => !prop.Owner.GetComponent<Tovel.Props.Behaviours.SquishyTappable>()!.IsSquishing, 120), $"the {name} never stopped squashing");
         Assert.Equal(Vector3.One, picture.LocalScale);
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }

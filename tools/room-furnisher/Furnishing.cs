@@ -35,13 +35,13 @@ public static class Furnishing
             var template = ShopTills.Extend(prop, library, picture, RoomProp(prop, library, picture, shadow));
             Playthings.Shape(prop, template, Atlas(prop.Atlas));
             Spawners.Shape(prop, template, picture); AnchorToggles.Shape(prop, template, picture); PropCounters.Shape(prop, template); TillLights.Shape(prop, template); SensorySwing.Shape(prop, template, Atlas(prop.Atlas)); PicnicAnts.Shape(prop, template, picture);
-            Food.Shape(prop, template, Atlas(prop.Atlas));
+            Food.Shape(prop, template, Atlas(prop.Atlas)); Tappables.Shape(prop, template);
             Crafts.Shape(prop, template); Shop2.Shape(prop, template, picture, library); Food2.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
         files.AddRange(Playthings.Files(Atlas(Playthings.Atlas)));
-        files.AddRange(Food.Files());
+        files.AddRange(Food.Files().Concat(Tappables.Files()));
         files.AddRange(Spawners.Files(files).Concat(Shop2.Files(files)).ToList());
         files.Add(new FurnishedFile(PropTemplates.Folder + "/LibraryRecipes.asset.json", DumpedJson.Write(PropTemplates.Recipes(library))));
         files.AddRange(RoomDepth.ScalingData(contentRoot));
@@ -58,7 +58,7 @@ public static class Furnishing
             var placed = ShopTills.Place(room.Location, library, RoomLayout.Furnish(room.Location, library, sprites));
             placed.AddRange(Playthings.Place(room.Location, library));
             placed.AddRange(Spawners.Place(room.Location, library).Concat(Shop2.Place(room.Location, library)));
-            placed.AddRange(Crafts.Place(room.Location, library));
+            placed.AddRange(Crafts.Place(room.Location, library).Concat(Tappables.Place(room.Location, library)));
             var path = RoomScenes.ScenePath(room.Location);
             var scene = Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed));
             scene = Animated.Furnish(room.Location, Signals.Furnish(room.Location, scene));

@@ -73,7 +73,7 @@ public static class PropTemplates
                 ("targetTags", Arr(partners.Select(t => (JsonNode?)Value(t)))))));
         }
         // A tap is seen and heard at once: the picture squashes and the kitchen's tap sound plays.
-        components.Add(Component("SquashOnTap", "squash", Obj(("target", Ref("pictureObject")))));
+        components.Add(Tappables.Squash());
         components.Add(Component("SFXOnTap", "tapSfx", Obj(("tapSfx", Obj(("clips", Arr(Obj(("asset", TapSound)))))))));
 
         var children = new JsonArray

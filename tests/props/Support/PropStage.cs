@@ -29,6 +29,8 @@ public class PropStage : IDisposable
         Tovel.Media.MediaTypes.Register();
         // The game's prop templates carry the room's own behaviours too (occlusion, fading).
         Tovel.Theatre.TheatreTypes.Register();
+        // Their tap squash and hop are the prop behaviours'.
+        Tovel.Props.Behaviours.PropsBehavioursTypes.Register();
         TestTags.Declare();
         ClearTagRegistry();
         _previousLogger = Log.Logger;

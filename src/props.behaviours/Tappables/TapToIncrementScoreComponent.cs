@@ -1,0 +1,56 @@
+using Tovel.Engine;
+using Tovel.Props.TouchInput;
+
+namespace Tovel.Props.Behaviours;
+
+/// <summary>A two-digit score board that counts its taps, wrapping to 0 past its top score, and can roll back to 0.</summary>
+[DataName("TapToIncrementScoreComponent")]
+public sealed class TapToIncrementScoreComponent : Component, ITappable
+{
+    [SerializeField] private Text? _leftNumber;
+    [SerializeField] private Text? _rightNumber;
+    [SerializeField] private int _maxScore = 99;
+    [SerializeField] private float _resetAnimationDuration = 0.2f;
+
+    private int _score;
+    private Tweener<int>? _resetTween;
+
+    /// <summary>The tens.</summary>
+    public Text? LeftNumber { get => _leftNumber; set => _leftNumber = value; }
+
+    /// <summary>The units.</summary>
+    public Text? RightNumber { get => _rightNumber; set => _rightNumber = value; }
+
+    public int MaxScore { get => _maxScore; set => _maxScore = value; }
+
+    public float ResetAnimationDuration { get => _resetAnimationDuration; set => _resetAnimationDuration = value; }
+
+    public int Score => _score;
+
+    public bool OnTapped(TouchEvent evt)
+    {
+        _score = _score + 1 > _maxScore ? 0 : _score + 1;
+        Show();
+        return false;
+    }
+
+    /// <summary>Counts down to 0 over a moment, the digits following.</summary>
+    public void ResetScore()
+    {
+        _resetTween?.Kill();
+        _resetTween = Tweens.To(() => _score, s =>
+        {
+            _score = s;
+            Show();
+        }, 0, _resetAnimationDuration).SetEase(Ease.OutCubic);
+    }
+
+    protected override void OnDestroy() => _resetTween?.Kill();
+
+    private void Show()
+    {
+        var score = Math.Max(0, _score);
+        if (_leftNumber is not null) _leftNumber.Value = (score / 10 % 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_rightNumber is not null) _rightNumber.Value = (score % 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

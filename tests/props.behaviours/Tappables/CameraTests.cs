@@ -1,0 +1,183 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Services;
+using Tovel.Tagging;
+using Tovel.Theatre;
+
+namespace Tovel.Props.Behaviours.Tests.Tappables;
+
+/// <summary>
+/// The camera prop with a spawning service that answers when told: pictures go one to a polaroid in the order they
+/// were taken, and every picture a polaroid never gets, or gives back, is in stock again.
+/// </summary>
+public sealed class CameraTests : TappableStage
+{
+    /// <summary>Holds every spawn asked for until the test delivers or fails it.</summary>
+    private sealed class HeldSpawning : ISpawningService
+    {
+        public Queue<(string Id, Action<SceneObject?, string>? Answer)> Asked { get; } = new();
+
+        public void Spawn(string id, Vector3 position, Transform? parent, Action<SceneObject?, string>? onSpawned) => Asked.Enqueue((id, onSpawned));
+
+        public Polaroid Deliver()
+        {
+            var (id, answer) = Asked.Dequeue();
+            var photo = MakeProp("Polaroid", r => r.AddComponent<Polaroid>());
+            answer?.Invoke(photo.Owner, id);
+            return photo.GetCachedComponent<Polaroid>()!;
+        }
+
+        public void Fail()
+        {
+            var (id, answer) = Asked.Dequeue();
+            answer?.Invoke(null, id);
+        }
+
+        public void ReturnItem(SceneObject item, bool returnSilently) => item.SetActive(false);
+    }
+
+    /// <summary>Gives polaroids while fewer than its limit are out.</summary>
+    private sealed class Stack : Component, ISpawnerInventory
+    {
+        private readonly List<SceneObject> _out = new();
+        private int _asked;
+
+        public int Limit { get; set; } = 10;
+
+        public float FillRatio => 1f;
+
+        public event Action<float>? QuantityChange;
+
+        public void Initialize() => QuantityChange?.Invoke(FillRatio);
+
+        public bool TryGetPropToSpawn(out string id)
+        {
+            id = _out.Count + _asked < Limit ? "Polaroid" : string.Empty;
+            if (id.Length == 0) return false;
+            _asked++;
+            return true;
+        }
+
+        public List<SceneObject> GetSpawnedItems() => _out;
+
+        public void OnSpawned(SceneObject spawnedItem, string id)
+        {
+            _asked--;
+            _out.Add(spawnedItem);
+        }
+
+        public void OnSpawnFailed(string id) => _asked--;
+
+        public bool TryReturnItem(SceneObject item) => _out.Remove(item);
+
+        public void Dispose()
+        {
+        }
+    }
+
+    private readonly HeldSpawning _spawning = new();
+
+    public CameraTests() => CoreServices.Set<ISpawningService>(_spawning);
+
+    private (ScreenshotCameraProp Camera, PropSpawner Spawner, Stack Stock) MakeCamera(bool withScreenshotCamera = true)
+    {
+        if (withScreenshotCamera)
+        {
+            var rig = new SceneObject("Screenshot Camera");
+            rig.SetActive(false);
+            rig.AddComponent<SceneObjectTags>().Add(ScreenshotCameraTags.ScreenShotCamera);
+            rig.AddComponent<Camera>().Orthographic = true;
+            rig.AddComponent<ScreenshotCamera>();
+            rig.SetActive(true);
+        }
+        var prop = MakeProp("Camera",
+            r => r.AddComponent<Stack>(),
+            r =>
+            {
+                var point = new SceneObject("Point");
+                point.Transform.SetParent(r.Transform, worldPositionStays: false);
+                var spawner = r.AddComponent<PropSpawner>();
+                spawner.SpawnPoints.Add(point.Transform);
+                spawner.ObstacleLayers = 0;
+                spawner.AllowSpawnPointOveruse = true;
+                return spawner;
+            },
+            r =>
+            {
+                var camera = r.AddComponent<ScreenshotCameraProp>();
+                camera.Spawner = r.GetComponent<PropSpawner>();
+                camera.CanReplaceItems = false;
+                return camera;
+            });
+        return (prop.GetCachedComponent<ScreenshotCameraProp>()!, prop.GetCachedComponent<PropSpawner>()!, prop.GetCachedComponent<Stack>()!);
+    }
+
+    [Fact]
+    public void TwoQuickTapsGiveEachPolaroidItsOwnPictureInTheOrderTakenAndEachComesBackOnceWhenItsPolaroidGoes()
+    {
+        var (camera, spawner, _) = MakeCamera();
+        camera.OnTapped(default);
+        var first = camera.LastRenderTexture;
+        camera.OnTapped(default);
+        var second = camera.LastRenderTexture;
+        Assert.NotNull(first);
+        Assert.NotSame(first, second);
+        Assert.Equal(2, camera.PicturesAwaitingPolaroid);
+
+        var a = _spawning.Deliver();
+        var b = _spawning.Deliver();
+        Assert.Same(first, a.RenderTexture);
+        Assert.Same(second, b.RenderTexture);
+        Assert.Equal(ScreenshotCameraProp.StockAtStart - 2, camera.FreePictures);
+
+        spawner.ReturnItem(a.Owner, returnSilently: false);
+        spawner.ReturnItem(b.Owner, returnSilently: false);
+        Assert.Equal(ScreenshotCameraProp.StockAtStart, camera.FreePictures);
+        Assert.Null(a.RenderTexture);
+        // Given back twice, a picture is still in stock once.
+        spawner.ReturnItem(a.Owner, returnSilently: false);
+        Assert.Equal(ScreenshotCameraProp.StockAtStart, camera.FreePictures);
+        Assert.Equal(ScreenshotCameraProp.StockAtStart, camera.Textures.Count);
+    }
+
+    [Fact]
+    public void APictureWhosePolaroidIsRefusedOrNeverArrivesGoesBackToTheStock()
+    {
+        var (camera, _, stock) = MakeCamera();
+        stock.Limit = 1;
+        camera.OnTapped(default);
+        camera.OnTapped(default);
+        Assert.Equal(1, camera.PicturesAwaitingPolaroid);
+        Assert.Equal(ScreenshotCameraProp.StockAtStart - 1, camera.FreePictures);
+
+        _spawning.Fail();
+        Assert.Equal(0, camera.PicturesAwaitingPolaroid);
+        Assert.Equal(ScreenshotCameraProp.StockAtStart, camera.FreePictures);
+        // Many refused taps never make the camera make more pictures.
+        stock.Limit = 0;
+        for (var i = 0; i < 10; i++) camera.OnTapped(default);
+        Assert.Equal(ScreenshotCameraProp.StockAtStart, camera.Textures.Count);
+        Assert.Equal(ScreenshotCameraProp.StockAtStart, camera.FreePictures);
+    }
+
+    [Fact]
+    public void WithoutAScreenshotCameraTapsStillDropPolaroidsThatShowNoPicture()
+    {
+        var (camera, _, _) = MakeCamera(withScreenshotCamera: false);
+        camera.OnTapped(default);
+        var photo = _spawning.Deliver();
+        Assert.Null(photo.RenderTexture);
+        Assert.Equal(ScreenshotCameraProp.StockAtStart, camera.FreePictures);
+    }
+
+    [Fact]
+    public void ATriggerWithoutASpawnerSaysSoOnceAndIgnoresItsTaps()
+    {
+        using var logs = new LogCapture();
+        var prop = MakeProp("Lonely", r => r.AddComponent<OnTapSpawnTrigger>());
+        prop.GetCachedComponent<OnTapSpawnTrigger>()!.OnTapped(default);
+        Assert.Contains(logs.Lines.Where(l => l.Type == LogType.Error).Select(l => l.Message), l => l.StartsWith("No spawner has be set on the OnTapSpawnTrigger of ", StringComparison.Ordinal) && l.Contains("\"Lonely\""));
+        Assert.Empty(_spawning.Asked);
+    }
+}

@@ -1,0 +1,58 @@
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Tagging;
+
+namespace Tovel.Props.Behaviours.Tests.Tappables;
+
+/// <summary>A headless engine on a stepped clock of 1/60 s, and props put together from behaviours as their templates list them.</summary>
+public abstract class TappableStage : IDisposable
+{
+    public const double Frame = 1.0 / 60.0;
+
+    protected TappableStage()
+    {
+        Tovel.FoundationTypes.Register();
+        PropsTypes.Register();
+        PropsBehavioursTypes.Register();
+        Host = HeadlessHost.Create(new EngineOptions { Headless = true });
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected void Step(int frames = 1) => Host.Step(frames, Frame);
+
+    /// <summary>A prop whose list holds what <paramref name="behaviours"/> add to its root, in that order; initialized with a fresh record.</summary>
+    protected static Prop MakeProp(string name, params Func<SceneObject, Component>[] behaviours)
+    {
+        var root = new SceneObject(name);
+        root.SetActive(false);
+        var prop = root.AddComponent<Prop>();
+        foreach (var add in behaviours) prop.Components.Add(add(root));
+        root.SetActive(true);
+        prop.Initialize();
+        prop.Data = new PropData();
+        return prop;
+    }
+
+    /// <summary>A child of the prop's root that stands for its picture.</summary>
+    protected static Transform Picture(SceneObject root)
+    {
+        var picture = new SceneObject("Picture");
+        picture.Transform.SetParent(root.Transform, worldPositionStays: false);
+        return picture.Transform;
+    }
+
+    /// <summary>A prop with a slot, carrying the tags named.</summary>
+    protected static ParentAnchorComponent Holder(params string[] tags)
+    {
+        var prop = MakeProp("Holder", r =>
+        {
+            var own = r.AddComponent<SceneObjectTags>();
+            foreach (var tag in tags) own.Add(new Tag(tag));
+            return own;
+        }, r => r.AddComponent<ParentAnchorComponent>());
+        return prop.GetCachedComponent<ParentAnchorComponent>()!;
+    }
+
+    public void Dispose() => Host.Dispose();
+}
