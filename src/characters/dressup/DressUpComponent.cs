@@ -39,6 +39,7 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
     private bool _tablesBuilt;
     private bool _waitingForStage;
     private bool _dressOnRoomModeChanged;
+    private bool _dressOnArrival;
     private IRoomModesService? _roomModes;
     private IPropData? _data;
     private Action<IReadOnlyList<Renderer>>? _dressed;
@@ -89,7 +90,11 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
     }
 
     /// <summary>A change caused by the room changing its look is always shown at once.</summary>
-    protected virtual bool DressOnCallback => _dressOnCallback && !_dressOnRoomModeChanged;
+    /// <summary>
+    /// Whether a change waits for its show to call for it. What a character comes in wearing, and what a room look
+    /// switches to, are drawn at once: a character arriving does not jump into its clothes, and can be carried at once.
+    /// </summary>
+    protected virtual bool DressOnCallback => _dressOnCallback && !_dressOnRoomModeChanged && !_dressOnArrival;
 
     public int Priority => 0;
 
@@ -142,6 +147,20 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
         if (_wardrobe.Count > 0) return;
         if (Owner.Engine.Services.Get<IDressUpService>() is not { } service || CharacterId() is not { } id) return;
         _wardrobe = service.GetCharacterDressUpItems(id);
+        _dressOnArrival = true;
+        try
+        {
+            DressOnArrival();
+        }
+        finally
+        {
+            // A change still loading clears it when it is drawn.
+            if (_dressUpLockCount == 0) _dressOnArrival = false;
+        }
+    }
+
+    private void DressOnArrival()
+    {
         if (_data is { } data && data.HasKey(SavedItemKey) && data.Get<string>(SavedItemKey) is { } saved)
         {
             if (saved.Length == 0) return;
@@ -310,6 +329,7 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
     public void RefreshDressUpVisuals()
     {
         _dressOnRoomModeChanged = false;
+        _dressOnArrival = false;
         foreach (var item in _unloadedDressUpItems.ToList())
         {
             SetBodySpritesVisible(item, true);

@@ -219,6 +219,20 @@ public sealed class CharacterDressUpTests
         Assert.Empty(undressed.Owner.GetComponent<CharacterDressUpComponent>()!.EquippedItems);
     }
 
+    /// <summary>Coming in, a character is already in what it wears: no jump, and a finger can carry it at once.</summary>
+    [Fact]
+    public void ACharacterComesInDressedWithoutAShowAndCanBeCarriedAtOnce()
+    {
+        using var c = Room();
+        c.Host.Step(3);
+
+        Assert.Equal(["PartyHat"], Wardrobe(c).EquippedItems.Select(i => i.Item.ItemId));
+        Assert.True(Anchor(c, "Hat").IsSet);
+        Assert.False(Wardrobe(c).IsTransitioning, "the character jumps into its clothes as it comes in");
+        Assert.False(c.Body.IsPlayingAnimation(ECharacterAnimation.ClothesJump));
+        Assert.True(c.Root.GetComponent<TouchInputComponent>()!.IsDraggable, "the character cannot be carried as it comes in");
+    }
+
     [Fact]
     public void InTheTrayAChangeIsDrawnAtOnceWithoutAShow()
     {

@@ -13,7 +13,8 @@ namespace Tovel.Props.Tests.Room;
 public sealed class KitchenViewTests : PropStage
 {
     private static readonly string[] s_startingProps = { "Plate", "Apple", "Bread", "Cheese", "FruitBowl", "Bin", "Chair", "Mouth", "ToyBag", "Toaster", "Ketchup", "Gum",
-        "Food ice_cream_tub", "Food scoop", "Food dessert_bowl", "Food cone", "Food sandwich_bread", "Food lettuce", "Food tomato_slice" };
+        "Food ice_cream_tub", "Food scoop", "Food dessert_bowl", "Food cone", "Food sandwich_bread", "Food lettuce", "Food tomato_slice",
+        "Character Pimsa", "Character Garvo" };
 
     private Scene? _scene;
     private BaseStageView? _view;
@@ -25,6 +26,9 @@ public sealed class KitchenViewTests : PropStage
         Tovel.Audio.AudioTypes.Register();
         Tovel.Media.MediaScreensTypes.Register();
         TheatreTypes.Register();
+        // The kitchen's two characters stand in it, as the game's start-up makes them.
+        Tovel.Characters.CharactersTypes.Register();
+        GameStart.Characters(Host.Engine);
         // The room's home button names the visit's exit reason for telemetry; its name is known as in the game.
         DataTypeRegistry.RegisterAssembly(typeof(Tovel.Analytics.AnalyticsTypes).Assembly);
         // The room brings its own camera, floor and services; the props stage's would stand in its way.

@@ -23,20 +23,7 @@ public static class RoomModules
         Tovel.Services.CoreServices.Set<ITheatreFileSystem>(new TheatreFileSystem(host.Engine.Paths.TemporaryCachePath, synchronous: true));
         _ = TouchManager.Instance;
         CameraManager.Init();
-        StartCharacters(host.Engine);
-    }
-
-    /// <summary>
-    /// Runs the characters' step of the game's own start-up, as authored in its list: the characters service with every
-    /// character's description, and the rooms' wardrobes. The other steps (the inventory, gameplay) stay for the tests that want them.
-    /// </summary>
-    public static void StartCharacters(Engine.Engine engine)
-    {
-        var game = Assert.IsType<Tovel.JEX.Initialization.DollhouseGameInitializer>(
-            engine.Assets.LoadResource(AppInitializer.GameInitializerPath, typeof(GameInitializer)));
-        var characters = Assert.Single(game.ModuleInitializers.OfType<CharactersInitializer>());
-        characters.Initialize();
-        Assert.True(characters.IsInitialized, "the characters' start-up step did not finish");
+        GameStart.Characters(host.Engine);
     }
 
     public static void Stop()

@@ -21,6 +21,8 @@ public sealed class LoungeModesTests : IDisposable
         Log.Logger = _logs;
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
         CoreServices.Set<ITheatreFileSystem>(new TheatreFileSystem(_host.Engine.Paths.TemporaryCachePath, synchronous: true));
+        // The Lounge's two characters stand in it, as the game's start-up makes them.
+        GameStart.Characters(_host.Engine);
         GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
     }
 
