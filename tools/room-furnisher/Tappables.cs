@@ -34,7 +34,7 @@ public static class Tappables
     {
         ("Playroom", "pinata", 1150.0),
         ("Lounge", "pillow", 800.0),
-        ("Lounge", "camera", 330.0),
+        ("Lounge", "camera", 640.0),
     };
 
     public static readonly IReadOnlyList<string> Cushions = new[] { "pillow" };
