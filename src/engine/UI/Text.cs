@@ -12,6 +12,7 @@ public sealed class Text : Graphic, ILayoutElement
     private string _value = string.Empty;
     private float _fontSize = 32f;
     private FontStyle _fontStyle;
+    private Font? _font;
     private TextAnchor _alignment = TextAnchor.MiddleCenter;
     private bool _wrap = true;
     private bool _shrinkToFit;
@@ -41,6 +42,30 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get => _fontSize;
         set => UiChange.Set(this, ref _fontSize, value);
+    }
+
+    /// <summary>
+    /// The font the text is drawn and measured in, or null for the game's fonts. A character it lacks is taken from the
+    /// game's fonts.
+    /// </summary>
+    public Font? Font
+    {
+        get => _font;
+        set
+        {
+            if (ReferenceEquals(_font, value)) return;
+            UiChange.Set(this, ref _font, value);
+        }
+    }
+
+    /// <summary>The engine's measurer, with <see cref="Font"/> put first when one is set and the measurer can.</summary>
+    private ITextMeasurer Measurer
+    {
+        get
+        {
+            var measurer = Owner.Engine.TextMeasurer;
+            return _font is { IsDestroyed: false } font && measurer is IOwnFontMeasurer own ? own.ForFont(font) : measurer;
+        }
     }
 
     public FontStyle FontStyle
@@ -139,7 +164,7 @@ public sealed class Text : Graphic, ILayoutElement
         {
             if (!_bestFit) return _fontSize;
             var size = IsAttached ? RectTransform.CanvasRect.Size : Vector2.Zero;
-            return BestFitSize(Owner.Engine.TextMeasurer, Shown, _minSize, _maxSize, size, _wrap);
+            return BestFitSize(Measurer, Shown, _minSize, _maxSize, size, _wrap);
         }
     }
 
@@ -171,7 +196,7 @@ public sealed class Text : Graphic, ILayoutElement
     public void GetLineStarts(List<int> starts)
     {
         var width = _wrap && IsAttached ? RectTransform.CanvasRect.Width : 0f;
-        TextLayout.LineStarts(Owner.Engine.TextMeasurer, Shown, FontSizeUsed, width, starts);
+        TextLayout.LineStarts(Measurer, Shown, FontSizeUsed, width, starts);
     }
 
     /// <summary>
@@ -195,7 +220,7 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>The index in <paramref name="shown"/> of the character drawn under a screen point, or -1.</summary>
     private int CharacterAt(Vector2 screenPoint, string shown)
     {
-        var measurer = Owner.Engine.TextMeasurer;
+        var measurer = Measurer;
         var box = RectTransform.ScreenRect;
         var size = FontSizeUsed * RectTransform.CanvasScale;
         if (_shrinkToFit && !_bestFit) size = FittedSize(measurer, shown, size, box.Width);
@@ -224,7 +249,7 @@ public sealed class Text : Graphic, ILayoutElement
         var shown = Shown;
         var color = DrawnColor;
         if (_markupColor is { } tint) color = new Color(tint.R * color.R, tint.G * color.G, tint.B * color.B, color.A);
-        var measurer = Owner.Engine.TextMeasurer;
+        var measurer = Measurer;
         var size = FontSizeUsed;
         if (_shrinkToFit && !_bestFit) size = FittedSize(measurer, shown, size, rect.Width);
         TextLayout.PlaceGlyphs(measurer, shown, size, new Rect(rect.X - pivot.X, rect.Y - pivot.Y, rect.Width, rect.Height), _alignment, _wrap, color, glyphs);
@@ -262,9 +287,9 @@ public sealed class Text : Graphic, ILayoutElement
         if (_markupColor is { } markup) color = new Color(markup.R * color.R, markup.G * color.G, markup.B * color.B, color.A);
         color.A *= alpha;
         var size = FontSizeUsed * scaleFactor;
-        if (_shrinkToFit && !_bestFit) size = FittedSize(Owner.Engine.TextMeasurer, value, size, screenRect.Width);
-        var text = Wrap ? _drawn.Get(Owner.Engine.TextMeasurer, value, size, screenRect.Width) : value;
-        list.AddText(screenRect, text, size, color, Alignment);
+        if (_shrinkToFit && !_bestFit) size = FittedSize(Measurer, value, size, screenRect.Width);
+        var text = Wrap ? _drawn.Get(Measurer, value, size, screenRect.Width) : value;
+        list.AddText(screenRect, text, size, color, Alignment, _font);
     }
 
     /// <summary>The modified glyphs, moved from canvas units about the pivot to screen pixels.</summary>
@@ -287,7 +312,7 @@ public sealed class Text : Graphic, ILayoutElement
             glyph.Color.A *= alpha;
             drawn[i] = glyph;
         }
-        list.AddGlyphs(drawn);
+        list.AddGlyphs(drawn, _font);
     }
 
     /// <summary>The largest size, from <paramref name="size"/> down to its smallest fitting scale, at which the text is one line within <paramref name="width"/>.</summary>
@@ -308,7 +333,7 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     public float MinWidth => 0f;
-    public float PreferredWidth => Owner.Engine.TextMeasurer.Measure(Shown, FontSize).X;
+    public float PreferredWidth => Measurer.Measure(Shown, FontSize).X;
     public float FlexibleWidth => -1f;
     public float MinHeight => 0f;
 
@@ -317,8 +342,8 @@ public sealed class Text : Graphic, ILayoutElement
         get
         {
             var width = RectTransform.CanvasRect.Width;
-            var text = Wrap && width > 0f ? _measured.Get(Owner.Engine.TextMeasurer, Shown, FontSize, width) : Shown;
-            return Owner.Engine.TextMeasurer.Measure(text, FontSize).Y;
+            var text = Wrap && width > 0f ? _measured.Get(Measurer, Shown, FontSize, width) : Shown;
+            return Measurer.Measure(text, FontSize).Y;
         }
     }
 

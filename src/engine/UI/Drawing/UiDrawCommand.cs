@@ -19,4 +19,5 @@ public readonly record struct UiDrawCommand(
     Vector2 UvMin = default,
     Vector2 UvMax = default,
     RenderTexture? RenderTexture = null,
-    IReadOnlyList<GlyphQuad>? Glyphs = null);
+    IReadOnlyList<GlyphQuad>? Glyphs = null,
+    Font? Font = null);

@@ -81,14 +81,20 @@ public sealed class UiDrawList
         _commands.Add(new UiDrawCommand(UiDrawKind.RenderTexture, rect, tint, Clip: CurrentClip, UvMin: uvMin ?? Vector2.Zero, UvMax: uvMax ?? Vector2.One, RenderTexture: texture));
     }
 
-    public void AddText(Rect rect, string text, float fontSize, Color color, TextAnchor alignment)
+    public void AddText(Rect rect, string text, float fontSize, Color color, TextAnchor alignment) => AddText(rect, text, fontSize, color, alignment, null);
+
+    /// <summary>Text drawn in <paramref name="font"/> first (the game's fonts for what it lacks), or in the game's fonts when null.</summary>
+    public void AddText(Rect rect, string text, float fontSize, Color color, TextAnchor alignment, Font? font)
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0f || fontSize <= 0f || !Visible(rect)) return;
-        _commands.Add(new UiDrawCommand(UiDrawKind.Text, rect, color, Text: text, FontSize: fontSize, Alignment: alignment, Clip: CurrentClip));
+        _commands.Add(new UiDrawCommand(UiDrawKind.Text, rect, color, Text: text, FontSize: fontSize, Alignment: alignment, Clip: CurrentClip, Font: font));
     }
 
     /// <summary>Glyphs placed one by one (screen pixels); <see cref="UiDrawCommand.Rect"/> is the box around them all.</summary>
-    public void AddGlyphs(IReadOnlyList<GlyphQuad> glyphs)
+    public void AddGlyphs(IReadOnlyList<GlyphQuad> glyphs) => AddGlyphs(glyphs, null);
+
+    /// <summary>Glyphs placed one by one, drawn in <paramref name="font"/> first when one is given.</summary>
+    public void AddGlyphs(IReadOnlyList<GlyphQuad> glyphs, Font? font)
     {
         ArgumentNullException.ThrowIfNull(glyphs);
         if (glyphs.Count == 0) return;
@@ -100,7 +106,7 @@ public sealed class UiDrawList
         }
         var bounds = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
         if (!Visible(bounds)) return;
-        _commands.Add(new UiDrawCommand(UiDrawKind.Glyphs, bounds, Color.White, Clip: CurrentClip, Glyphs: glyphs));
+        _commands.Add(new UiDrawCommand(UiDrawKind.Glyphs, bounds, Color.White, Clip: CurrentClip, Glyphs: glyphs, Font: font));
     }
 
     /// <summary>
