@@ -40,6 +40,7 @@ public sealed unsafe partial class RaylibRenderer
                     Rlgl.DisableScissorTest();
                 }
             }
+            if (!ReferenceEquals(command.Material, _uiMaterial) || command.Material is { } same && same.Version != _uiMaterialVersion) UseUiMaterial(command.Material);
             switch (command.Kind)
             {
                 case UiDrawKind.Rect:
@@ -65,9 +66,31 @@ public sealed unsafe partial class RaylibRenderer
                     break;
             }
         }
+        UseUiMaterial(null);
         while (_maskDepth > 0) EndMaskLayer(default, screenHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+    }
+
+    private Material? _uiMaterial;
+    private int _uiMaterialVersion;
+
+    /// <summary>
+    /// Draws what follows with a material's program and values, or with raylib's own look for none. A material whose
+    /// shader is missing or broken draws the plain look (logged once by the programs).
+    /// </summary>
+    private void UseUiMaterial(Material? material)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _uiMaterial = material;
+        _uiMaterialVersion = material?.Version ?? 0;
+        if (material is { IsDestroyed: false } && _programs.For(material) is { } program)
+        {
+            Rlgl.SetShader(program.Shader.Id, program.Shader.Locs);
+            program.Apply(material, null, Upload);
+            return;
+        }
+        Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
     }
 
     private const int GlZero = 0;
