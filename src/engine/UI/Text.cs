@@ -20,6 +20,9 @@ public sealed class Text : Graphic, ILayoutElement
     private bool _bestFit;
     private int _minSize = 10;
     private int _maxSize = 40;
+    private float _lineSpacing = 1f;
+    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Overflow;
+    private bool _alignByGeometry;
     private readonly List<TextLink> _links = new();
     private string? _shown;
     private Color? _markupColor;
@@ -85,6 +88,94 @@ public sealed class Text : Graphic, ILayoutElement
         get => _wrap;
         set => UiChange.Set(this, ref _wrap, value);
     }
+
+    /// <summary>Wrap breaks lines at the rectangle's width (as <see cref="Wrap"/> on); Overflow lets them run past it.</summary>
+    public HorizontalWrapMode HorizontalOverflow
+    {
+        get => _wrap ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;
+        set => Wrap = value == HorizontalWrapMode.Wrap;
+    }
+
+    /// <summary>Truncate leaves out the lines that do not fit the rectangle's height whole; Overflow draws them past it.</summary>
+    public VerticalWrapMode VerticalOverflow
+    {
+        get => _verticalOverflow;
+        set => UiChange.Set(this, ref _verticalOverflow, value);
+    }
+
+    /// <summary>The distance between lines, as a multiple of the usual one (1).</summary>
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => UiChange.Set(this, ref _lineSpacing, value);
+    }
+
+    /// <summary>Sets each line in the rectangle by its drawn characters, the spaces at its ends left out.</summary>
+    public bool AlignByGeometry
+    {
+        get => _alignByGeometry;
+        set => UiChange.Set(this, ref _alignByGeometry, value);
+    }
+
+    /// <summary>The font and line settings as one value: a copy, read or given whole.</summary>
+    public FontData FontData
+    {
+        get => new()
+        {
+            Font = _font,
+            FontSize = _fontSize,
+            FontStyle = _fontStyle,
+            BestFit = _bestFit,
+            MinSize = _minSize,
+            MaxSize = _maxSize,
+            Alignment = _alignment,
+            AlignByGeometry = _alignByGeometry,
+            RichText = _richText,
+            HorizontalOverflow = HorizontalOverflow,
+            VerticalOverflow = _verticalOverflow,
+            LineSpacing = _lineSpacing,
+        };
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Font = value.Font;
+            FontSize = value.FontSize;
+            FontStyle = value.FontStyle;
+            BestFit = value.BestFit;
+            MinSize = value.MinSize;
+            MaxSize = value.MaxSize;
+            Alignment = value.Alignment;
+            AlignByGeometry = value.AlignByGeometry;
+            RichText = value.RichText;
+            HorizontalOverflow = value.HorizontalOverflow;
+            VerticalOverflow = value.VerticalOverflow;
+            LineSpacing = value.LineSpacing;
+        }
+    }
+
+    /// <summary>The settings a <see cref="TextGenerator"/> lays this label out with in a box of <paramref name="extents"/>.</summary>
+    public TextGenerationSettings GetGenerationSettings(Vector2 extents) => new()
+    {
+        Font = _font,
+        FontSize = _fontSize,
+        FontStyle = _fontStyle,
+        Color = DrawnColor,
+        LineSpacing = _lineSpacing,
+        RichText = _richText,
+        TextAnchor = _alignment,
+        AlignByGeometry = _alignByGeometry,
+        HorizontalOverflow = HorizontalOverflow,
+        VerticalOverflow = _verticalOverflow,
+        ResizeTextForBestFit = _bestFit,
+        MinSize = _minSize,
+        MaxSize = _maxSize,
+        GenerationExtents = extents,
+        Pivot = IsAttached ? RectTransform.Pivot : new Vector2(0.5f, 0.5f),
+        ScaleFactor = 1f,
+    };
+
+    /// <summary>True when lines are placed other than the screen layer's plain text draws them: then glyph by glyph.</summary>
+    private bool PlacesOwnLines => _lineSpacing != 1f || _verticalOverflow == VerticalWrapMode.Truncate || _alignByGeometry;
 
     /// <summary>
     /// Shrinks the text (to no less than <see cref="MinFitScale"/> of its size) until it fits its rectangle's width on one
@@ -225,7 +316,7 @@ public sealed class Text : Graphic, ILayoutElement
         var size = FontSizeUsed * RectTransform.CanvasScale;
         if (_shrinkToFit && !_bestFit) size = FittedSize(measurer, shown, size, box.Width);
         var glyphs = new List<GlyphQuad>();
-        TextLayout.PlaceGlyphs(measurer, shown, size, box, _alignment, _wrap, Color.White, glyphs);
+        TextLayout.PlaceGlyphs(measurer, shown, size, box, _alignment, _wrap, Color.White, glyphs, _lineSpacing, _verticalOverflow == VerticalWrapMode.Truncate, _alignByGeometry, null);
         foreach (var glyph in glyphs)
         {
             if (screenPoint.X >= glyph.BottomLeft.X && screenPoint.X < glyph.BottomRight.X && screenPoint.Y >= glyph.BottomLeft.Y && screenPoint.Y <= glyph.TopLeft.Y)
@@ -252,7 +343,8 @@ public sealed class Text : Graphic, ILayoutElement
         var measurer = Measurer;
         var size = FontSizeUsed;
         if (_shrinkToFit && !_bestFit) size = FittedSize(measurer, shown, size, rect.Width);
-        TextLayout.PlaceGlyphs(measurer, shown, size, new Rect(rect.X - pivot.X, rect.Y - pivot.Y, rect.Width, rect.Height), _alignment, _wrap, color, glyphs);
+        TextLayout.PlaceGlyphs(measurer, shown, size, new Rect(rect.X - pivot.X, rect.Y - pivot.Y, rect.Width, rect.Height), _alignment, _wrap, color, glyphs,
+            _lineSpacing, _verticalOverflow == VerticalWrapMode.Truncate, _alignByGeometry, null);
         var components = Owner.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -277,7 +369,7 @@ public sealed class Text : Graphic, ILayoutElement
 
     public override void Populate(UiDrawList list, Rect screenRect, float alpha, float scaleFactor)
     {
-        if (HasVertexModifier)
+        if (PlacesOwnLines || HasVertexModifier)
         {
             PopulateGlyphs(list, alpha, scaleFactor);
             return;
@@ -343,7 +435,10 @@ public sealed class Text : Graphic, ILayoutElement
         {
             var width = RectTransform.CanvasRect.Width;
             var text = Wrap && width > 0f ? _measured.Get(Measurer, Shown, FontSize, width) : Shown;
-            return Measurer.Measure(text, FontSize).Y;
+            var height = Measurer.Measure(text, FontSize).Y;
+            if (_lineSpacing == 1f || text.Length == 0) return height;
+            var breaks = text.AsSpan().Count('\n');
+            return height + breaks * FontSize * EstimatedTextMeasurer.LineRatio * (_lineSpacing - 1f);
         }
     }
 

@@ -108,13 +108,7 @@ public sealed class UiDrawList
     {
         ArgumentNullException.ThrowIfNull(glyphs);
         if (glyphs.Count == 0) return;
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var glyph in glyphs)
-        {
-            min = Vector2.Min(min, Vector2.Min(Vector2.Min(glyph.BottomLeft, glyph.TopLeft), Vector2.Min(glyph.TopRight, glyph.BottomRight)));
-            max = Vector2.Max(max, Vector2.Max(Vector2.Max(glyph.BottomLeft, glyph.TopLeft), Vector2.Max(glyph.TopRight, glyph.BottomRight)));
-        }
-        var bounds = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        var bounds = GlyphQuad.Bounds(glyphs);
         if (!Visible(bounds)) return;
         Add(new UiDrawCommand(UiDrawKind.Glyphs, bounds, Color.White, Clip: CurrentClip, Glyphs: glyphs, Font: font));
     }
