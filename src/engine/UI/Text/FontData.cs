@@ -31,5 +31,5 @@ public sealed record FontData
     public float LineSpacing { get; init; } = 1f;
 
     /// <summary>The defaults a new label starts with.</summary>
-    public static FontData Default { get; } = new();
+    public static FontData Default => new();
 }
