@@ -61,6 +61,46 @@ internal sealed unsafe class RaylibFont : IDisposable
     /// <summary>True when a loaded typeface has the character; the rest are drawn with the first typeface's stand-in.</summary>
     public bool HasGlyph(int codepoint) => _faces.Any(f => f.Has(codepoint));
 
+    /// <summary>A label's own fonts met so far, each put before the game's: they are few (one per locale at most).</summary>
+    private const int MostOwnFonts = 8;
+
+    private readonly Dictionary<global::Tovel.Engine.Font, Face[]> _ownFaces = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// The typefaces a line is drawn with: the game's, or <paramref name="own"/> first and the game's after it. The own
+    /// font is made with the characters it has that the game's fonts are made for, so it costs no more than theirs.
+    /// </summary>
+    private Face[] FacesFor(global::Tovel.Engine.Font? own)
+    {
+        if (own is null || own.IsDestroyed) return _faces;
+        if (_ownFaces.TryGetValue(own, out var faces)) return faces;
+        if (_ownFaces.Count >= MostOwnFonts) FreeOwnFaces();
+        faces = _faces;
+        if (FontMetrics.Read(own.Bytes, own.Name) is { } metrics)
+        {
+            var wanted = new HashSet<int>();
+            foreach (var face in _faces)
+            {
+                if (face.Codepoints is { } set) wanted.UnionWith(set);
+            }
+            if (wanted.Count == 0) wanted.UnionWith(Codepoints());
+            var codepoints = metrics.Codepoints.Where(c => wanted.Contains(c) && !IsVerticalOnly(c)).Order().ToArray();
+            if (codepoints.Length > 0 && LoadFont(own.Bytes, own.Name, codepoints) is { } font)
+                faces = [new Face(font, codepoints.ToHashSet(), owned: true), .. _faces];
+        }
+        _ownFaces[own] = faces;
+        return faces;
+    }
+
+    private void FreeOwnFaces()
+    {
+        foreach (var faces in _ownFaces.Values)
+        {
+            if (!ReferenceEquals(faces, _faces)) faces[0].Dispose();
+        }
+        _ownFaces.Clear();
+    }
+
     /// <summary>Most labels are the same text frame after frame: their UTF-8 copies for the font library are kept, up to this many.</summary>
     private const int MostKeptLines = 512;
 
@@ -84,32 +124,37 @@ internal sealed unsafe class RaylibFont : IDisposable
         _utf8Lines.Clear();
     }
 
-    public float Measure(string line, float size)
+    /// <summary>The width of one line, in <paramref name="own"/> first when it is given.</summary>
+    public float Measure(string line, float size, global::Tovel.Engine.Font? own = null)
     {
-        if (IsSingleFace(line)) return Raylib.MeasureTextEx(_faces[0].Font, Utf8(line), size, Spacing(_faces[0], size)).X;
+        var faces = FacesFor(own);
+        if (IsSingleFace(faces, line)) return Raylib.MeasureTextEx(faces[0].Font, Utf8(line), size, Spacing(faces[0], size)).X;
         var width = 0f;
-        foreach (var (face, run) in Runs(line)) width += RunWidth(face, run, size, Vector2.Zero, null);
+        foreach (var (face, run) in Runs(faces, line)) width += RunWidth(face, run, size, Vector2.Zero, null);
         return width;
     }
 
-    public void Draw(string line, Vector2 topLeft, float size, RColor color)
+    /// <summary>Draws one line, in <paramref name="own"/> first when it is given.</summary>
+    public void Draw(string line, Vector2 topLeft, float size, RColor color, global::Tovel.Engine.Font? own = null)
     {
-        if (IsSingleFace(line))
+        var faces = FacesFor(own);
+        if (IsSingleFace(faces, line))
         {
-            Raylib.DrawTextEx(_faces[0].Font, Utf8(line), topLeft, size, Spacing(_faces[0], size), color);
+            Raylib.DrawTextEx(faces[0].Font, Utf8(line), topLeft, size, Spacing(faces[0], size), color);
             return;
         }
         var position = topLeft;
-        foreach (var (face, run) in Runs(line)) position.X += RunWidth(face, run, size, position, color);
+        foreach (var (face, run) in Runs(faces, line)) position.X += RunWidth(face, run, size, position, color);
     }
 
     /// <summary>
     /// Draws one character with its top-left corner at <paramref name="topLeft"/>, turned <paramref name="degrees"/>
     /// clockwise about that corner, in the first typeface that has it.
     /// </summary>
-    public void DrawGlyph(int codepoint, Vector2 topLeft, float size, float degrees, RColor color)
+    public void DrawGlyph(int codepoint, Vector2 topLeft, float size, float degrees, RColor color, global::Tovel.Engine.Font? own = null)
     {
-        var face = Array.Find(_faces, f => f.Has(codepoint)) ?? _faces[0];
+        var faces = FacesFor(own);
+        var face = Array.Find(faces, f => f.Has(codepoint)) ?? faces[0];
         if (degrees == 0f)
         {
             Raylib.DrawTextCodepoint(face.Font, codepoint, topLeft, size, color);
@@ -125,6 +170,7 @@ internal sealed unsafe class RaylibFont : IDisposable
     public void Dispose()
     {
         FreeLines();
+        FreeOwnFaces();
         foreach (var face in _faces) face.Dispose();
     }
 
@@ -149,25 +195,25 @@ internal sealed unsafe class RaylibFont : IDisposable
     }
 
     /// <summary>Most lines need only the first typeface; they are drawn whole, without cutting them into runs.</summary>
-    private bool IsSingleFace(string line)
+    private static bool IsSingleFace(Face[] faces, string line)
     {
-        if (_faces.Length == 1) return true;
+        if (faces.Length == 1) return true;
         foreach (var rune in line.EnumerateRunes())
         {
-            if (!_faces[0].Has(rune.Value)) return false;
+            if (!faces[0].Has(rune.Value)) return false;
         }
         return true;
     }
 
     /// <summary>The line cut where the typeface changes; a character no typeface has stays with the first.</summary>
-    private IEnumerable<(Face Face, string Run)> Runs(string line)
+    private static IEnumerable<(Face Face, string Run)> Runs(Face[] faces, string line)
     {
         var start = 0;
         Face? current = null;
         var index = 0;
         foreach (var rune in line.EnumerateRunes())
         {
-            var face = Array.Find(_faces, f => f.Has(rune.Value)) ?? _faces[0];
+            var face = Array.Find(faces, f => f.Has(rune.Value)) ?? faces[0];
             if (current is not null && !ReferenceEquals(face, current))
             {
                 yield return (current, line[start..index]);
@@ -220,12 +266,21 @@ internal sealed unsafe class RaylibFont : IDisposable
     private static Face? LoadFace(string path, int[] codepoints) =>
         LoadFont(path, codepoints) is { } font ? new Face(font, codepoints.ToHashSet(), owned: true) : null;
 
-    private static RFont? LoadFont(string path, int[] codepoints)
+    private static RFont? LoadFont(string path, int[] codepoints) =>
+        Prepared(Raylib.LoadFontEx(path, GlyphSize, codepoints, codepoints.Length), path);
+
+    /// <summary>A font file held in memory (a label's own font), its kind told by its first bytes.</summary>
+    private static RFont? LoadFont(byte[] bytes, string name, int[] codepoints)
     {
-        var font = Raylib.LoadFontEx(path, GlyphSize, codepoints, codepoints.Length);
+        var kind = bytes.Length >= 4 && bytes[0] == 'O' && bytes[1] == 'T' && bytes[2] == 'T' && bytes[3] == 'O' ? ".otf" : ".ttf";
+        return Prepared(Raylib.LoadFontFromMemory(kind, bytes, GlyphSize, codepoints, codepoints.Length), name);
+    }
+
+    private static RFont? Prepared(RFont font, string name)
+    {
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Rlgl.GetTextureIdDefault())
         {
-            Log.Warning($"RaylibFont: '{path}' could not be read.");
+            Log.Warning($"RaylibFont: '{name}' could not be read.");
             return null;
         }
         var texture = font.Texture;

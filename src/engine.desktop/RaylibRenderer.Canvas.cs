@@ -40,6 +40,7 @@ public sealed unsafe partial class RaylibRenderer
                     Rlgl.DisableScissorTest();
                 }
             }
+            if (!ReferenceEquals(command.Material, _uiMaterial) || command.Material is { } same && same.Version != _uiMaterialVersion) UseUiMaterial(command.Material);
             switch (command.Kind)
             {
                 case UiDrawKind.Rect:
@@ -65,9 +66,31 @@ public sealed unsafe partial class RaylibRenderer
                     break;
             }
         }
+        UseUiMaterial(null);
         while (_maskDepth > 0) EndMaskLayer(default, screenHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+    }
+
+    private Material? _uiMaterial;
+    private int _uiMaterialVersion;
+
+    /// <summary>
+    /// Draws what follows with a material's program and values, or with raylib's own look for none. A material whose
+    /// shader is missing or broken draws the plain look (logged once by the programs).
+    /// </summary>
+    private void UseUiMaterial(Material? material)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _uiMaterial = material;
+        _uiMaterialVersion = material?.Version ?? 0;
+        if (material is { IsDestroyed: false } && _programs.For(material) is { } program)
+        {
+            Rlgl.SetShader(program.Shader.Id, program.Shader.Locs);
+            program.Apply(material, null, Upload);
+            return;
+        }
+        Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
     }
 
     private const int GlZero = 0;
@@ -202,10 +225,10 @@ public sealed unsafe partial class RaylibRenderer
         for (var i = 0; i < lineCount; i++)
         {
             var line = lines?[i] ?? text;
-            var width = _font.Measure(line, size);
+            var width = _font.Measure(line, size, command.Font);
             var left = box.X + (box.Width - width) * column / 2f;
             // Whole pixels keep the glyphs sharp.
-            _font.Draw(line, new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), size, color);
+            _font.Draw(line, new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight)), size, color, command.Font);
         }
     }
 
@@ -222,7 +245,7 @@ public sealed unsafe partial class RaylibRenderer
             var topLeft = new Vector2(glyph.TopLeft.X, screenHeight - glyph.TopLeft.Y);
             var angle = -glyph.Angle;
             if (MathF.Abs(angle) < 0.01f) topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-            _font.DrawGlyph(glyph.Codepoint, topLeft, size, MathF.Abs(angle) < 0.01f ? 0f : angle, ToRaylib(glyph.Color));
+            _font.DrawGlyph(glyph.Codepoint, topLeft, size, MathF.Abs(angle) < 0.01f ? 0f : angle, ToRaylib(glyph.Color), command.Font);
         }
     }
 
@@ -242,18 +265,28 @@ public sealed unsafe partial class RaylibRenderer
     /// <summary>Measures text with the font the screen layer is drawn with, so layout matches what is seen.</summary>
     internal ITextMeasurer TextMeasurer => new FontMeasurer(_font);
 
-    private sealed class FontMeasurer : ITextMeasurer
+    private sealed class FontMeasurer : IOwnFontMeasurer
     {
         private readonly RaylibFont _font;
+        private readonly global::Tovel.Engine.Font? _own;
+        private readonly System.Runtime.CompilerServices.ConditionalWeakTable<global::Tovel.Engine.Font, ITextMeasurer>? _withFont;
 
-        public FontMeasurer(RaylibFont font) => _font = font;
+        public FontMeasurer(RaylibFont font, global::Tovel.Engine.Font? own = null)
+        {
+            _font = font;
+            _own = own;
+            if (own is null) _withFont = new();
+        }
+
+        public ITextMeasurer ForFont(global::Tovel.Engine.Font font) =>
+            _own is not null ? this : _withFont!.GetValue(font, f => new FontMeasurer(_font, f));
 
         public Vector2 Measure(string text, float fontSize)
         {
             if (string.IsNullOrEmpty(text)) return Vector2.Zero;
             var lines = text.Split('\n');
             var widest = 0f;
-            foreach (var line in lines) widest = MathF.Max(widest, _font.Measure(line, fontSize));
+            foreach (var line in lines) widest = MathF.Max(widest, _font.Measure(line, fontSize, _own));
             return new Vector2(widest, fontSize * RaylibFont.LineSpacing * (lines.Length - 1) + fontSize);
         }
     }

@@ -39,18 +39,7 @@ public sealed class FontTests
     {
         using var window = WindowFixture.TryOpen(480, 160);
         if (window is null) return;
-        var camera = new SceneObject("Camera").AddComponent<Camera>();
-        camera.BackgroundColor = Background;
-        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(Screen.Width, Screen.Height);
-        var title = SceneObject.CreateUI("Title", canvas.Transform).AddComponent<Text>();
-        var rect = (RectTransform)title.Transform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        title.FontSize = 64f;
-        title.Color = new Color(0f, 0f, 0f);
-        title.Alignment = TextAnchor.MiddleCenter;
+        var title = FullScreenLabel(64f);
 
         title.Value = first;
         var a = Ink(window);
@@ -62,6 +51,49 @@ public sealed class FontTests
         Assert.InRange(a.Count, 400, 40000);
         Assert.InRange(b.Count, 400, 40000);
         Assert.NotEqual(a, b);
+    }
+
+    [Fact]
+    public void AJapaneseLabelInTheJapaneseFontIsDrawnWithItsGlyphsAndTheGamesFontFillsIn()
+    {
+        using var window = WindowFixture.TryOpen(480, 160);
+        if (window is null) return;
+        var label = FullScreenLabel(56f);
+        label.Value = "メニュー Menu";
+        var file = Path.Combine(RepositoryContent.Find(), "Fonts", "DollhouseSansJP-Regular.otf");
+
+        var shipped = Ink(window);
+        using var capture = new LogCapture();
+        label.Font = new Font("DollhouseSansJP-Regular", File.ReadAllBytes(file));
+        var own = Ink(window);
+        Assert.DoesNotContain(capture.Lines, l => l.Type == LogType.Warning);
+        label.Font = new Font("broken", [0, 1, 0, 0, 0, 9, 1, 2]);
+        var broken = Ink(window);
+
+        // The kana come from the label's font, read from its bytes; the Latin letters it lacks from the game's font, so
+        // the label looks as the game's fonts draw it. A font that cannot be read leaves the game's fonts drawing it.
+        Assert.InRange(own.Count, 800, 40000);
+        Assert.Equal(shipped, own);
+        Assert.Equal(shipped, broken);
+        Assert.Contains(capture.Lines, l => l.Type == LogType.Warning && l.Message.Contains("broken", StringComparison.Ordinal));
+    }
+
+    /// <summary>A black label centred over the whole window, on a white camera background.</summary>
+    private static Text FullScreenLabel(float size)
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.BackgroundColor = Background;
+        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(Screen.Width, Screen.Height);
+        var label = SceneObject.CreateUI("Title", canvas.Transform).AddComponent<Text>();
+        var rect = (RectTransform)label.Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        label.FontSize = size;
+        label.Color = new Color(0f, 0f, 0f);
+        label.Alignment = TextAnchor.MiddleCenter;
+        return label;
     }
 
     private static HashSet<(int X, int Y)> Ink(WindowFixture window)

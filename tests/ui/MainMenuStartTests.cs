@@ -53,6 +53,7 @@ public sealed class MainMenuStartTests : IDisposable
         Assert.Equal("メニュー", title.Value);
         // Japanese is drawn in the shipped Japanese font, the localization settings' font for the locale.
         Assert.Equal("DollhouseSansJP-Regular", title.Font?.Name);
+        Assert.Same(title.Font, title.Label?.Font);
         var greeting = Assert.Single(labels, l => l.LocalizationKey == "MAIN_MENU_GREETING");
         // The greeting's box breaks it after 17 characters, before "、": "は" went down with it.
         Assert.Contains("\nは、", greeting.Value, StringComparison.Ordinal);

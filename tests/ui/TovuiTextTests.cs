@@ -156,13 +156,15 @@ public sealed class TovuiTextTests : FrameworkTest
         var japanese = new Font("DollhouseSansJP-Regular", []);
         _service.Fonts["ja"] = new LocalizedFont(japanese);
         Show("en");
-        var (_, text) = Label();
+        var (label, text) = Label();
         text.Font = own;
         text.LocalizationKey = "TITLE";
 
         Show("ja");
         Assert.Same(japanese, text.Font);
         Assert.Same(own, text.PreviousFont);
+        // The engine's label is drawn in the font that stands in.
+        Assert.Same(japanese, label.Font);
 
         Show("ja");
         Assert.Same(japanese, text.Font);
@@ -170,6 +172,7 @@ public sealed class TovuiTextTests : FrameworkTest
         Show("fr");
         Assert.Same(own, text.Font);
         Assert.Null(text.PreviousFont);
+        Assert.Same(own, label.Font);
 
         // A label without a font of its own gets none back too.
         text.Font = null;
@@ -177,6 +180,7 @@ public sealed class TovuiTextTests : FrameworkTest
         Assert.Same(japanese, text.Font);
         Show("fr");
         Assert.Null(text.Font);
+        Assert.Null(label.Font);
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public abstract class Graphic : Component
 
     private bool _raycastTarget = true;
     private Color _color = Color.White;
+    private Material? _material;
 
     public Color Color
     {
@@ -36,6 +37,22 @@ public abstract class Graphic : Component
         {
             if (_color == value) return;
             _color = value;
+            SetDirty();
+        }
+    }
+
+    /// <summary>
+    /// The material the element is drawn with in place of the plain look: its shader and values (the UI's greyscale look,
+    /// say), null for none. The screen layer keeps what it drew while nothing changes: after changing the material's own
+    /// values, call <see cref="SetDirty"/>.
+    /// </summary>
+    public Material? Material
+    {
+        get => _material;
+        set
+        {
+            if (ReferenceEquals(_material, value)) return;
+            _material = value;
             SetDirty();
         }
     }

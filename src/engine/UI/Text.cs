@@ -12,6 +12,7 @@ public sealed class Text : Graphic, ILayoutElement
     private string _value = string.Empty;
     private float _fontSize = 32f;
     private FontStyle _fontStyle;
+    private Font? _font;
     private TextAnchor _alignment = TextAnchor.MiddleCenter;
     private bool _wrap = true;
     private bool _shrinkToFit;
@@ -19,6 +20,9 @@ public sealed class Text : Graphic, ILayoutElement
     private bool _bestFit;
     private int _minSize = 10;
     private int _maxSize = 40;
+    private float _lineSpacing = 1f;
+    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Overflow;
+    private bool _alignByGeometry;
     private readonly List<TextLink> _links = new();
     private string? _shown;
     private Color? _markupColor;
@@ -43,6 +47,30 @@ public sealed class Text : Graphic, ILayoutElement
         set => UiChange.Set(this, ref _fontSize, value);
     }
 
+    /// <summary>
+    /// The font the text is drawn and measured in, or null for the game's fonts. A character it lacks is taken from the
+    /// game's fonts.
+    /// </summary>
+    public Font? Font
+    {
+        get => _font;
+        set
+        {
+            if (ReferenceEquals(_font, value)) return;
+            UiChange.Set(this, ref _font, value);
+        }
+    }
+
+    /// <summary>The engine's measurer, with <see cref="Font"/> put first when one is set and the measurer can.</summary>
+    private ITextMeasurer Measurer
+    {
+        get
+        {
+            var measurer = Owner.Engine.TextMeasurer;
+            return _font is { IsDestroyed: false } font && measurer is IOwnFontMeasurer own ? own.ForFont(font) : measurer;
+        }
+    }
+
     public FontStyle FontStyle
     {
         get => _fontStyle;
@@ -60,6 +88,94 @@ public sealed class Text : Graphic, ILayoutElement
         get => _wrap;
         set => UiChange.Set(this, ref _wrap, value);
     }
+
+    /// <summary>Wrap breaks lines at the rectangle's width (as <see cref="Wrap"/> on); Overflow lets them run past it.</summary>
+    public HorizontalWrapMode HorizontalOverflow
+    {
+        get => _wrap ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;
+        set => Wrap = value == HorizontalWrapMode.Wrap;
+    }
+
+    /// <summary>Truncate leaves out the lines that do not fit the rectangle's height whole; Overflow draws them past it.</summary>
+    public VerticalWrapMode VerticalOverflow
+    {
+        get => _verticalOverflow;
+        set => UiChange.Set(this, ref _verticalOverflow, value);
+    }
+
+    /// <summary>The distance between lines, as a multiple of the usual one (1).</summary>
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => UiChange.Set(this, ref _lineSpacing, value);
+    }
+
+    /// <summary>Sets each line in the rectangle by its drawn characters, the spaces at its ends left out.</summary>
+    public bool AlignByGeometry
+    {
+        get => _alignByGeometry;
+        set => UiChange.Set(this, ref _alignByGeometry, value);
+    }
+
+    /// <summary>The font and line settings as one value: a copy, read or given whole.</summary>
+    public FontData FontData
+    {
+        get => new()
+        {
+            Font = _font,
+            FontSize = _fontSize,
+            FontStyle = _fontStyle,
+            BestFit = _bestFit,
+            MinSize = _minSize,
+            MaxSize = _maxSize,
+            Alignment = _alignment,
+            AlignByGeometry = _alignByGeometry,
+            RichText = _richText,
+            HorizontalOverflow = HorizontalOverflow,
+            VerticalOverflow = _verticalOverflow,
+            LineSpacing = _lineSpacing,
+        };
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Font = value.Font;
+            FontSize = value.FontSize;
+            FontStyle = value.FontStyle;
+            BestFit = value.BestFit;
+            MinSize = value.MinSize;
+            MaxSize = value.MaxSize;
+            Alignment = value.Alignment;
+            AlignByGeometry = value.AlignByGeometry;
+            RichText = value.RichText;
+            HorizontalOverflow = value.HorizontalOverflow;
+            VerticalOverflow = value.VerticalOverflow;
+            LineSpacing = value.LineSpacing;
+        }
+    }
+
+    /// <summary>The settings a <see cref="TextGenerator"/> lays this label out with in a box of <paramref name="extents"/>.</summary>
+    public TextGenerationSettings GetGenerationSettings(Vector2 extents) => new()
+    {
+        Font = _font,
+        FontSize = _fontSize,
+        FontStyle = _fontStyle,
+        Color = DrawnColor,
+        LineSpacing = _lineSpacing,
+        RichText = _richText,
+        TextAnchor = _alignment,
+        AlignByGeometry = _alignByGeometry,
+        HorizontalOverflow = HorizontalOverflow,
+        VerticalOverflow = _verticalOverflow,
+        ResizeTextForBestFit = _bestFit,
+        MinSize = _minSize,
+        MaxSize = _maxSize,
+        GenerationExtents = extents,
+        Pivot = IsAttached ? RectTransform.Pivot : new Vector2(0.5f, 0.5f),
+        ScaleFactor = 1f,
+    };
+
+    /// <summary>True when lines are placed other than the screen layer's plain text draws them: then glyph by glyph.</summary>
+    private bool PlacesOwnLines => _lineSpacing != 1f || _verticalOverflow == VerticalWrapMode.Truncate || _alignByGeometry;
 
     /// <summary>
     /// Shrinks the text (to no less than <see cref="MinFitScale"/> of its size) until it fits its rectangle's width on one
@@ -139,7 +255,7 @@ public sealed class Text : Graphic, ILayoutElement
         {
             if (!_bestFit) return _fontSize;
             var size = IsAttached ? RectTransform.CanvasRect.Size : Vector2.Zero;
-            return BestFitSize(Owner.Engine.TextMeasurer, Shown, _minSize, _maxSize, size, _wrap);
+            return BestFitSize(Measurer, Shown, _minSize, _maxSize, size, _wrap);
         }
     }
 
@@ -171,7 +287,7 @@ public sealed class Text : Graphic, ILayoutElement
     public void GetLineStarts(List<int> starts)
     {
         var width = _wrap && IsAttached ? RectTransform.CanvasRect.Width : 0f;
-        TextLayout.LineStarts(Owner.Engine.TextMeasurer, Shown, FontSizeUsed, width, starts);
+        TextLayout.LineStarts(Measurer, Shown, FontSizeUsed, width, starts);
     }
 
     /// <summary>
@@ -195,12 +311,12 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>The index in <paramref name="shown"/> of the character drawn under a screen point, or -1.</summary>
     private int CharacterAt(Vector2 screenPoint, string shown)
     {
-        var measurer = Owner.Engine.TextMeasurer;
+        var measurer = Measurer;
         var box = RectTransform.ScreenRect;
         var size = FontSizeUsed * RectTransform.CanvasScale;
         if (_shrinkToFit && !_bestFit) size = FittedSize(measurer, shown, size, box.Width);
         var glyphs = new List<GlyphQuad>();
-        TextLayout.PlaceGlyphs(measurer, shown, size, box, _alignment, _wrap, Color.White, glyphs);
+        TextLayout.PlaceGlyphs(measurer, shown, size, box, _alignment, _wrap, Color.White, glyphs, _lineSpacing, _verticalOverflow == VerticalWrapMode.Truncate, _alignByGeometry, null);
         foreach (var glyph in glyphs)
         {
             if (screenPoint.X >= glyph.BottomLeft.X && screenPoint.X < glyph.BottomRight.X && screenPoint.Y >= glyph.BottomLeft.Y && screenPoint.Y <= glyph.TopLeft.Y)
@@ -224,10 +340,11 @@ public sealed class Text : Graphic, ILayoutElement
         var shown = Shown;
         var color = DrawnColor;
         if (_markupColor is { } tint) color = new Color(tint.R * color.R, tint.G * color.G, tint.B * color.B, color.A);
-        var measurer = Owner.Engine.TextMeasurer;
+        var measurer = Measurer;
         var size = FontSizeUsed;
         if (_shrinkToFit && !_bestFit) size = FittedSize(measurer, shown, size, rect.Width);
-        TextLayout.PlaceGlyphs(measurer, shown, size, new Rect(rect.X - pivot.X, rect.Y - pivot.Y, rect.Width, rect.Height), _alignment, _wrap, color, glyphs);
+        TextLayout.PlaceGlyphs(measurer, shown, size, new Rect(rect.X - pivot.X, rect.Y - pivot.Y, rect.Width, rect.Height), _alignment, _wrap, color, glyphs,
+            _lineSpacing, _verticalOverflow == VerticalWrapMode.Truncate, _alignByGeometry, null);
         var components = Owner.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -252,7 +369,7 @@ public sealed class Text : Graphic, ILayoutElement
 
     public override void Populate(UiDrawList list, Rect screenRect, float alpha, float scaleFactor)
     {
-        if (HasVertexModifier)
+        if (PlacesOwnLines || HasVertexModifier)
         {
             PopulateGlyphs(list, alpha, scaleFactor);
             return;
@@ -262,9 +379,9 @@ public sealed class Text : Graphic, ILayoutElement
         if (_markupColor is { } markup) color = new Color(markup.R * color.R, markup.G * color.G, markup.B * color.B, color.A);
         color.A *= alpha;
         var size = FontSizeUsed * scaleFactor;
-        if (_shrinkToFit && !_bestFit) size = FittedSize(Owner.Engine.TextMeasurer, value, size, screenRect.Width);
-        var text = Wrap ? _drawn.Get(Owner.Engine.TextMeasurer, value, size, screenRect.Width) : value;
-        list.AddText(screenRect, text, size, color, Alignment);
+        if (_shrinkToFit && !_bestFit) size = FittedSize(Measurer, value, size, screenRect.Width);
+        var text = Wrap ? _drawn.Get(Measurer, value, size, screenRect.Width) : value;
+        list.AddText(screenRect, text, size, color, Alignment, _font);
     }
 
     /// <summary>The modified glyphs, moved from canvas units about the pivot to screen pixels.</summary>
@@ -287,7 +404,7 @@ public sealed class Text : Graphic, ILayoutElement
             glyph.Color.A *= alpha;
             drawn[i] = glyph;
         }
-        list.AddGlyphs(drawn);
+        list.AddGlyphs(drawn, _font);
     }
 
     /// <summary>The largest size, from <paramref name="size"/> down to its smallest fitting scale, at which the text is one line within <paramref name="width"/>.</summary>
@@ -308,7 +425,7 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     public float MinWidth => 0f;
-    public float PreferredWidth => Owner.Engine.TextMeasurer.Measure(Shown, FontSize).X;
+    public float PreferredWidth => Measurer.Measure(Shown, FontSize).X;
     public float FlexibleWidth => -1f;
     public float MinHeight => 0f;
 
@@ -317,8 +434,11 @@ public sealed class Text : Graphic, ILayoutElement
         get
         {
             var width = RectTransform.CanvasRect.Width;
-            var text = Wrap && width > 0f ? _measured.Get(Owner.Engine.TextMeasurer, Shown, FontSize, width) : Shown;
-            return Owner.Engine.TextMeasurer.Measure(text, FontSize).Y;
+            var text = Wrap && width > 0f ? _measured.Get(Measurer, Shown, FontSize, width) : Shown;
+            var height = Measurer.Measure(text, FontSize).Y;
+            if (_lineSpacing == 1f || text.Length == 0) return height;
+            var breaks = text.AsSpan().Count('\n');
+            return height + breaks * FontSize * EstimatedTextMeasurer.LineRatio * (_lineSpacing - 1f);
         }
     }
 

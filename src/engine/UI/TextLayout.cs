@@ -85,26 +85,48 @@ public static class TextLayout
     /// <paramref name="alignment"/>, the pen moving by each character's advance. A glyph's box is its advance wide and
     /// <paramref name="fontSize"/> tall; the breaks that end lines get none.
     /// </summary>
-    public static void PlaceGlyphs(ITextMeasurer measurer, string text, float fontSize, Rect box, TextAnchor alignment, bool wrap, Color color, List<GlyphQuad> glyphs)
+    public static void PlaceGlyphs(ITextMeasurer measurer, string text, float fontSize, Rect box, TextAnchor alignment, bool wrap, Color color, List<GlyphQuad> glyphs) =>
+        PlaceGlyphs(measurer, text, fontSize, box, alignment, wrap, color, glyphs, 1f, truncate: false, alignByGeometry: false, null);
+
+    /// <summary>
+    /// Places the glyphs as the other form does, with lines <paramref name="lineSpacing"/> times their usual distance
+    /// apart. <paramref name="truncate"/> keeps only the lines that fit the box's height whole (none when not even the
+    /// first does), and the block is set in the box as those lines. <paramref name="alignByGeometry"/> sets each line by
+    /// its drawn characters, leaving out the spaces at its ends. <paramref name="lineStarts"/>, when given, receives where
+    /// each placed line starts. Answers the top of the first line.
+    /// </summary>
+    public static float PlaceGlyphs(ITextMeasurer measurer, string text, float fontSize, Rect box, TextAnchor alignment, bool wrap, Color color, List<GlyphQuad> glyphs,
+        float lineSpacing, bool truncate, bool alignByGeometry, List<int>? lineStarts)
     {
         ArgumentNullException.ThrowIfNull(glyphs);
         glyphs.Clear();
-        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return;
+        lineStarts?.Clear();
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return box.YMax;
         var starts = new List<int>();
         LineStarts(measurer, text, fontSize, wrap ? box.Width : 0f, starts);
-        var lineHeight = fontSize * EstimatedTextMeasurer.LineRatio;
-        var blockHeight = lineHeight * (starts.Count - 1) + fontSize;
+        var lineHeight = fontSize * EstimatedTextMeasurer.LineRatio * lineSpacing;
+        var lineCount = truncate ? Math.Min(starts.Count, LinesThatFit(fontSize, lineHeight, box.Height)) : starts.Count;
+        if (lineCount == 0) return box.YMax;
+        var blockHeight = lineHeight * (lineCount - 1) + fontSize;
         var (column, row) = ((int)alignment % 3, (int)alignment / 3);
         var top = box.YMax - (box.Height - blockHeight) * row / 2f;
-        for (var line = 0; line < starts.Count; line++)
+        for (var line = 0; line < lineCount; line++)
         {
             var start = starts[line];
+            lineStarts?.Add(start);
             var end = line + 1 < starts.Count ? starts[line + 1] : text.Length;
             // The break that ends a line (its own, or the space it was broken at) is not drawn.
             if (end > start && line + 1 < starts.Count && text[end - 1] is '\n' or ' ') end--;
             if (end > start && text[end - 1] == '\r') end--;
-            var width = measurer.Measure(text[start..end], fontSize).X;
-            var pen = box.X + (box.Width - width) * column / 2f;
+            var (inkStart, inkEnd) = (start, end);
+            if (alignByGeometry)
+            {
+                while (inkStart < inkEnd && char.IsWhiteSpace(text[inkStart])) inkStart++;
+                while (inkEnd > inkStart && char.IsWhiteSpace(text[inkEnd - 1])) inkEnd--;
+            }
+            var width = measurer.Measure(text[inkStart..inkEnd], fontSize).X;
+            var lead = inkStart > start ? measurer.Measure(text[start..inkStart], fontSize).X : 0f;
+            var pen = box.X + (box.Width - width) * column / 2f - lead;
             var lineTop = top - line * lineHeight;
             for (var i = start; i < end; i++)
             {
@@ -115,6 +137,16 @@ public static class TextLayout
                 if (codepoint > 0xFFFF) i++;
             }
         }
+        return top;
+    }
+
+    /// <summary>How many lines <paramref name="lineHeight"/> apart fit whole into <paramref name="height"/>.</summary>
+    public static int LinesThatFit(float fontSize, float lineHeight, float height)
+    {
+        const float Slack = 0.01f;
+        if (height + Slack < fontSize) return 0;
+        if (lineHeight <= 0f) return int.MaxValue;
+        return 1 + (int)MathF.Floor((height + Slack - fontSize) / lineHeight);
     }
 
     /// <summary>How far the pen moves after one character at <paramref name="fontSize"/>.</summary>

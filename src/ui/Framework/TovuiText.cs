@@ -59,7 +59,7 @@ public class TovuiText : Component
     public Font? Font
     {
         get => _font;
-        set => _font = value;
+        set { _font = value; if (Label is { } label) label.Font = value; }
     }
 
     /// <summary>The font the locale's font replaced, while one stands in.</summary>
@@ -142,10 +142,13 @@ public class TovuiText : Component
             _previousFont = null;
             _swapped = false;
         }
-        if (locale is null || service.GetFont(locale, _font)?.Font is not { } localized || ReferenceEquals(localized, _font)) return;
-        _previousFont = _font;
-        _font = localized;
-        _swapped = true;
+        if (locale is not null && service.GetFont(locale, _font)?.Font is { } localized && !ReferenceEquals(localized, _font))
+        {
+            _previousFont = _font;
+            _font = localized;
+            _swapped = true;
+        }
+        if (Label is { } drawn) drawn.Font = _font;
     }
 
     protected override void Awake()
@@ -154,6 +157,7 @@ public class TovuiText : Component
         _created = true;
         _fontStyle = Label?.FontStyle ?? FontStyle.Normal;
         _defaultValue = Label?.Value ?? string.Empty;
+        _font ??= Label?.Font;
     }
 
     protected override void OnEnable()

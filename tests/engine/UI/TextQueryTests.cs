@@ -8,16 +8,6 @@ public sealed class TextQueryTests : UiTest
     private const string English = "Every room remembers how it was left, so the dolls can sleep where you put them.";
     private const string Japanese = "いえのなかでおにんぎょうとあそぼう。きょうはどのへやにいこうかな。";
 
-    /// <summary>Every character half its size wide: line starts and sizes can be worked out by hand.</summary>
-    private sealed class HalfWidth : ITextMeasurer
-    {
-        public Vector2 Measure(string text, float fontSize)
-        {
-            var lines = text.Split('\n');
-            return new Vector2(lines.Max(l => l.Length) * fontSize / 2f, fontSize * 1.2f * (lines.Length - 1) + fontSize);
-        }
-    }
-
     private static readonly Lazy<FontTextMeasurer> s_fonts = new(() =>
         FontTextMeasurer.FromContent(RepositoryContent.Find()) ?? throw new InvalidOperationException("the shipped fonts did not load"));
 
@@ -38,9 +28,9 @@ public sealed class TextQueryTests : UiTest
     public void LinesBreakAtSpacesOrBetweenCharactersWhereThereAreNone(string text, float width, int[] expected)
     {
         var starts = new List<int>();
-        TextLayout.LineStarts(new HalfWidth(), text, 20f, width, starts);
+        TextLayout.LineStarts(new HalfWidthMeasurer(), text, 20f, width, starts);
         Assert.Equal(expected, starts);
-        var wrapped = TextLayout.WrapWords(new HalfWidth(), text, 20f, width);
+        var wrapped = TextLayout.WrapWords(new HalfWidthMeasurer(), text, 20f, width);
         Assert.Equal(expected.Length, wrapped.Split('\n').Length);
     }
 
@@ -113,7 +103,7 @@ public sealed class TextQueryTests : UiTest
     [MemberData(nameof(Fits))]
     public void BestFitTakesTheLargestSizeThatFits(string text, Vector2 box, int min, int max, int expected)
     {
-        Engine.TextMeasurer = new HalfWidth();
+        Engine.TextMeasurer = new HalfWidthMeasurer();
         var label = Element("Label", Vector2.Zero, box).AddComponent<Text>();
         label.Value = text;
         label.BestFit = true;
@@ -141,7 +131,7 @@ public sealed class TextQueryTests : UiTest
     [Fact]
     public void TheLineStartsOfALabelFollowItsWidthAndItsBestFit()
     {
-        Engine.TextMeasurer = new HalfWidth();
+        Engine.TextMeasurer = new HalfWidthMeasurer();
         var label = Element("Label", Vector2.Zero, new Vector2(90, 100)).AddComponent<Text>();
         label.Value = "the <color=red>red</color> door opens";
         label.RichText = true;
@@ -174,7 +164,7 @@ public sealed class TextQueryTests : UiTest
     [MemberData(nameof(LinkPoints))]
     public void TheLinkUnderAPointIsFoundWhereItIsDrawn(TextAnchor alignment, Vector2 point, string? expected)
     {
-        Engine.TextMeasurer = new HalfWidth();
+        Engine.TextMeasurer = new HalfWidthMeasurer();
         var label = Element("Label", new Vector2(100, 100), new Vector2(300, 100)).AddComponent<Text>();
         label.Value = "Read the <link=rules>rules</link> or ask\n<link=\"grown-up\">a grown-up</link>";
         label.RichText = true;
@@ -199,7 +189,7 @@ public sealed class TextQueryTests : UiTest
     [MemberData(nameof(Meshes))]
     public void ATextMeshsBoundsFollowItsAnchorPositionAndScale(TextAnchor anchor, Vector3 position, Vector3 scale, Vector3 min, Vector3 max)
     {
-        Engine.TextMeasurer = new HalfWidth();
+        Engine.TextMeasurer = new HalfWidthMeasurer();
         var obj = new SceneObject("Sign");
         obj.Transform.Position = position;
         obj.Transform.LocalScale = scale;
@@ -217,7 +207,7 @@ public sealed class TextQueryTests : UiTest
     [Fact]
     public void ATextMeshOfTwoLinesIsTallerByTheLineSpacing()
     {
-        Engine.TextMeasurer = new HalfWidth();
+        Engine.TextMeasurer = new HalfWidthMeasurer();
         var mesh = new SceneObject("Sign").AddComponent<TextMesh>();
         mesh.Text = "ab\nabcd";
         mesh.CharacterSize = 1f;

@@ -4,16 +4,6 @@ namespace Tovel.Engine.Tests.UI;
 
 public sealed class TextVertexModifierTests : UiTest
 {
-    /// <summary>Every character half its size wide, lines 1.2 sizes apart: glyph places can be worked out by hand.</summary>
-    private sealed class HalfWidth : ITextMeasurer
-    {
-        public Vector2 Measure(string text, float fontSize)
-        {
-            var lines = text.Split('\n');
-            return new Vector2(lines.Max(l => l.Length) * fontSize / 2f, fontSize * 1.2f * (lines.Length - 1) + fontSize);
-        }
-    }
-
     /// <summary>A dark copy of every glyph, <see cref="Offset"/> away, drawn behind the glyphs.</summary>
     private sealed class Shadow : Component, ITextVertexModifier
     {
@@ -59,7 +49,7 @@ public sealed class TextVertexModifierTests : UiTest
 
     private Text Label(string value, TextAnchor alignment, Vector2 pivot)
     {
-        Engine.TextMeasurer = new HalfWidth();
+        Engine.TextMeasurer = new HalfWidthMeasurer();
         var obj = Element("Label", new Vector2(100, 100), new Vector2(300, 100));
         ((RectTransform)obj.Transform).Pivot = pivot;
         var text = obj.AddComponent<Text>();

@@ -68,7 +68,9 @@ internal static class CanvasWalker
             {
                 if (components[i] is not Graphic { Enabled: true } graphic) continue;
                 if (graphic == shape && !mask!.ShowMaskGraphic) continue;
+                list.CurrentMaterial = graphic.Material is { IsDestroyed: false } material ? material : null;
                 graphic.Populate(list, screenRect, alpha, scale);
+                list.CurrentMaterial = null;
             }
         }
         if (shape is not null) list.BeginMask(shape.ShapeCommand(screenRect, scale, Color.White));

@@ -4,7 +4,8 @@ namespace Tovel.Engine;
 
 /// <summary>
 /// One thing to draw on the screen layer, in pixels from the bottom-left corner. <see cref="Clip"/> (when set) is the
-/// part of the screen outside which nothing of it may show.
+/// part of the screen outside which nothing of it may show. <see cref="Material"/> (when set) is the shader look it is
+/// drawn with in place of the plain one.
 /// </summary>
 public readonly record struct UiDrawCommand(
     UiDrawKind Kind,
@@ -19,4 +20,6 @@ public readonly record struct UiDrawCommand(
     Vector2 UvMin = default,
     Vector2 UvMax = default,
     RenderTexture? RenderTexture = null,
-    IReadOnlyList<GlyphQuad>? Glyphs = null);
+    IReadOnlyList<GlyphQuad>? Glyphs = null,
+    Font? Font = null,
+    Material? Material = null);

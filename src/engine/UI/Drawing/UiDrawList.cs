@@ -40,11 +40,20 @@ public sealed class UiDrawList
 
     public Rect? CurrentClip => _clips.Count > 0 ? _clips.Peek() : null;
 
+    /// <summary>
+    /// The material what is added now is drawn with (null for the plain look); the canvas sets each graphic's own while
+    /// that graphic adds its commands. Masks keep the plain look.
+    /// </summary>
+    public Material? CurrentMaterial { get; set; }
+
+    private void Add(in UiDrawCommand command) => _commands.Add(CurrentMaterial is null ? command : command with { Material = CurrentMaterial });
+
     public void Clear()
     {
         _commands.Clear();
         _clips.Clear();
         _masks.Clear();
+        CurrentMaterial = null;
     }
 
     /// <summary>Drops every command from <paramref name="count"/> on (and any pushed clip), keeping the ones before.</summary>
@@ -53,6 +62,7 @@ public sealed class UiDrawList
         if (count < _commands.Count) _commands.RemoveRange(Math.Max(0, count), _commands.Count - Math.Max(0, count));
         _clips.Clear();
         _masks.Clear();
+        CurrentMaterial = null;
     }
 
     /// <summary>Clips what follows to <paramref name="rect"/> (within any clip already pushed) until <see cref="PopClip"/>.</summary>
@@ -66,41 +76,41 @@ public sealed class UiDrawList
     public void AddRect(Rect rect, Color color, float cornerRadius = 0f)
     {
         if (color.A <= 0f || !Visible(rect)) return;
-        _commands.Add(new UiDrawCommand(UiDrawKind.Rect, rect, color, cornerRadius, Clip: CurrentClip));
+        Add(new UiDrawCommand(UiDrawKind.Rect, rect, color, cornerRadius, Clip: CurrentClip));
     }
 
     public void AddTexture(Rect rect, Texture2D texture, Color tint, Vector2? uvMin = null, Vector2? uvMax = null)
     {
         if (tint.A <= 0f || !Visible(rect)) return;
-        _commands.Add(new UiDrawCommand(UiDrawKind.Texture, rect, tint, Texture: texture, Clip: CurrentClip, UvMin: uvMin ?? Vector2.Zero, UvMax: uvMax ?? Vector2.One));
+        Add(new UiDrawCommand(UiDrawKind.Texture, rect, tint, Texture: texture, Clip: CurrentClip, UvMin: uvMin ?? Vector2.Zero, UvMax: uvMax ?? Vector2.One));
     }
 
     public void AddRenderTexture(Rect rect, RenderTexture texture, Color tint, Vector2? uvMin = null, Vector2? uvMax = null)
     {
         if (tint.A <= 0f || !Visible(rect)) return;
-        _commands.Add(new UiDrawCommand(UiDrawKind.RenderTexture, rect, tint, Clip: CurrentClip, UvMin: uvMin ?? Vector2.Zero, UvMax: uvMax ?? Vector2.One, RenderTexture: texture));
+        Add(new UiDrawCommand(UiDrawKind.RenderTexture, rect, tint, Clip: CurrentClip, UvMin: uvMin ?? Vector2.Zero, UvMax: uvMax ?? Vector2.One, RenderTexture: texture));
     }
 
-    public void AddText(Rect rect, string text, float fontSize, Color color, TextAnchor alignment)
+    public void AddText(Rect rect, string text, float fontSize, Color color, TextAnchor alignment) => AddText(rect, text, fontSize, color, alignment, null);
+
+    /// <summary>Text drawn in <paramref name="font"/> first (the game's fonts for what it lacks), or in the game's fonts when null.</summary>
+    public void AddText(Rect rect, string text, float fontSize, Color color, TextAnchor alignment, Font? font)
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0f || fontSize <= 0f || !Visible(rect)) return;
-        _commands.Add(new UiDrawCommand(UiDrawKind.Text, rect, color, Text: text, FontSize: fontSize, Alignment: alignment, Clip: CurrentClip));
+        Add(new UiDrawCommand(UiDrawKind.Text, rect, color, Text: text, FontSize: fontSize, Alignment: alignment, Clip: CurrentClip, Font: font));
     }
 
     /// <summary>Glyphs placed one by one (screen pixels); <see cref="UiDrawCommand.Rect"/> is the box around them all.</summary>
-    public void AddGlyphs(IReadOnlyList<GlyphQuad> glyphs)
+    public void AddGlyphs(IReadOnlyList<GlyphQuad> glyphs) => AddGlyphs(glyphs, null);
+
+    /// <summary>Glyphs placed one by one, drawn in <paramref name="font"/> first when one is given.</summary>
+    public void AddGlyphs(IReadOnlyList<GlyphQuad> glyphs, Font? font)
     {
         ArgumentNullException.ThrowIfNull(glyphs);
         if (glyphs.Count == 0) return;
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var glyph in glyphs)
-        {
-            min = Vector2.Min(min, Vector2.Min(Vector2.Min(glyph.BottomLeft, glyph.TopLeft), Vector2.Min(glyph.TopRight, glyph.BottomRight)));
-            max = Vector2.Max(max, Vector2.Max(Vector2.Max(glyph.BottomLeft, glyph.TopLeft), Vector2.Max(glyph.TopRight, glyph.BottomRight)));
-        }
-        var bounds = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        var bounds = GlyphQuad.Bounds(glyphs);
         if (!Visible(bounds)) return;
-        _commands.Add(new UiDrawCommand(UiDrawKind.Glyphs, bounds, Color.White, Clip: CurrentClip, Glyphs: glyphs));
+        Add(new UiDrawCommand(UiDrawKind.Glyphs, bounds, Color.White, Clip: CurrentClip, Glyphs: glyphs, Font: font));
     }
 
     /// <summary>

@@ -39,6 +39,9 @@ public sealed class FontMetrics
 
     public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
 
+    /// <summary>Every character the font has.</summary>
+    public IReadOnlyCollection<int> Codepoints => _glyphs.Keys;
+
     /// <summary>How far the pen moves after <paramref name="codepoint"/> at <paramref name="size"/> pixels (0 when the font lacks it).</summary>
     public float Advance(int codepoint, float size)
     {

@@ -8,7 +8,7 @@ namespace Tovel.Engine;
 /// each one is used for), the way the window draws them: each character takes the first font that has it, a character
 /// none has takes the first font's "?". It needs no window, so layout in headless runs matches what is seen.
 /// </summary>
-public sealed class FontTextMeasurer : ITextMeasurer, IGlyphAdvances
+public sealed class FontTextMeasurer : IOwnFontMeasurer, IGlyphAdvances
 {
     public const string ManifestPath = "Fonts/fonts.json";
 
@@ -71,6 +71,25 @@ public sealed class FontTextMeasurer : ITextMeasurer, IGlyphAdvances
             return null;
         }
         return faces.Count == 0 ? null : new FontTextMeasurer(faces);
+    }
+
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Font, ITextMeasurer> _withFont = new();
+
+    /// <summary>
+    /// These fonts with <paramref name="font"/> put first. A font file that cannot be read leaves this measurer as it is
+    /// (with a log line, once).
+    /// </summary>
+    public ITextMeasurer ForFont(Font font)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        return _withFont.GetValue(font, f =>
+        {
+            if (FontMetrics.Read(f.Bytes, f.Name) is not { } metrics) return this;
+            var faces = new (FontMetrics, HashSet<int>?)[_faces.Length + 1];
+            faces[0] = (metrics, null);
+            Array.Copy(_faces, 0, faces, 1, _faces.Length);
+            return new FontTextMeasurer(faces);
+        });
     }
 
     /// <summary>True when one of the fonts draws the character.</summary>

@@ -42,6 +42,20 @@ public struct GlyphQuad
     public readonly bool IsBlank => Codepoint <= ' ' || System.Text.Rune.IsValid(Codepoint) && System.Text.Rune.IsWhiteSpace(new System.Text.Rune(Codepoint));
 
     /// <summary>Moves every corner by <paramref name="offset"/>.</summary>
+    /// <summary>The upright box around every corner of <paramref name="glyphs"/>; empty for none.</summary>
+    public static Rect Bounds(IReadOnlyList<GlyphQuad> glyphs)
+    {
+        ArgumentNullException.ThrowIfNull(glyphs);
+        if (glyphs.Count == 0) return default;
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var glyph in glyphs)
+        {
+            min = Vector2.Min(min, Vector2.Min(Vector2.Min(glyph.BottomLeft, glyph.TopLeft), Vector2.Min(glyph.TopRight, glyph.BottomRight)));
+            max = Vector2.Max(max, Vector2.Max(Vector2.Max(glyph.BottomLeft, glyph.TopLeft), Vector2.Max(glyph.TopRight, glyph.BottomRight)));
+        }
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     public void Translate(Vector2 offset)
     {
         BottomLeft += offset;
