@@ -212,7 +212,7 @@ public static class CharacterArt
 
     private static string Pupil(Figure f)
     {
-        var r = f.HeadRadius * 0.13f;
+        var r = f.HeadRadius * 0.09f;
         var w = 2 * r + 2;
         var s = new StringBuilder(Circle(w / 2, w / 2, r, "#2B1E2F", stroke: false));
         s.Append(Circle(w / 2 - r * 0.35f, w / 2 - r * 0.35f, r * 0.32f, "#FFFFFF", stroke: false));

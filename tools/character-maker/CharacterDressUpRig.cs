@@ -117,7 +117,7 @@ public static class CharacterDressUpRig
     /// <summary>The pictures, each round the point its anchor holds: a hat by its brim, a bow by its knot, dungarees by their middle.</summary>
     public static SortedDictionary<string, string> Art() => new(StringComparer.Ordinal)
     {
-        ["party_hat"] = Svg(70, 84, 0.5, 0.9, "A striped party hat with a pompom, standing on its brim.",
+        ["party_hat"] = Svg(70, 84, 0.5, 0.1, "A striped party hat with a pompom, standing on its brim.",
             "<path d=\"M8 76 L35 14 L62 76 Z\" fill=\"#FF5E7E\"/><path d=\"M20 48 L50 48 M14 62 L56 62\" stroke=\"#FFE066\" stroke-width=\"6\"/><circle cx=\"35\" cy=\"12\" r=\"9\" fill=\"#FFE066\"/>"),
         ["beanie"] = Svg(104, 70, 0.5, 0.55, "A woolly beanie pulled down over the ears, with a bobble.",
             "<path d=\"M6 60 Q6 14 52 14 Q98 14 98 60 Z\" fill=\"#4DA3FF\"/><rect x=\"4\" y=\"52\" width=\"96\" height=\"14\" rx=\"6\" fill=\"#2F7FD8\"/><circle cx=\"52\" cy=\"11\" r=\"9\" fill=\"#FFFFFF\"/>"),
@@ -125,7 +125,7 @@ public static class CharacterDressUpRig
             "<path d=\"M32 18 L6 4 Q0 18 6 32 Z\" fill=\"#FFB000\"/><path d=\"M32 18 L58 4 Q64 18 58 32 Z\" fill=\"#FFB000\"/><circle cx=\"32\" cy=\"18\" r=\"7\" fill=\"#FF7A00\"/>"),
         ["dungarees"] = Svg(80, 76, 0.5, 0.5, "Dungarees with straps and a front pocket.",
             "<path d=\"M8 30 L72 30 L76 74 L4 74 Z\" fill=\"#3F6FD8\"/><path d=\"M16 30 L20 4 M64 30 L60 4\" stroke-width=\"7\"/><rect x=\"28\" y=\"38\" width=\"24\" height=\"18\" rx=\"4\" fill=\"#5C8DF0\"/><circle cx=\"18\" cy=\"34\" r=\"3\" fill=\"#FFE066\"/><circle cx=\"62\" cy=\"34\" r=\"3\" fill=\"#FFE066\"/>"),
-        ["witch_hat"] = Svg(110, 96, 0.5, 0.88, "A witch's hat with a wide brim, a bent tip and a buckle.",
+        ["witch_hat"] = Svg(110, 96, 0.5, 0.12, "A witch's hat with a wide brim, a bent tip and a buckle.",
             "<path d=\"M4 84 Q55 70 106 84 Q55 96 4 84 Z\" fill=\"#5B2A86\"/><path d=\"M26 80 L50 10 Q62 4 74 18 L62 20 L84 80 Z\" fill=\"#6E36A3\"/><rect x=\"30\" y=\"66\" width=\"50\" height=\"10\" fill=\"#FF8A1F\"/><rect x=\"48\" y=\"64\" width=\"14\" height=\"14\" fill=\"#FFE066\"/>"),
     };
 }

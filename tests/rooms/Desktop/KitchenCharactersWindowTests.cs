@@ -40,16 +40,18 @@ public sealed class KitchenCharactersWindowTests
     }
 
     /// <summary>
-    /// Where the pupil stands across its eye in a kept frame, in pixels from the middle of the eye's white, or nothing
-    /// while the eye is shut (a blink).
+    /// Where the pupil stands across its eye in a kept frame, in pixels from the eye's middle as the engine places it
+    /// (not from the middle of the white, which a pupil at the eye's edge eats into), or nothing while the eye is shut
+    /// (a blink).
     /// </summary>
-    private static float? PupilAcross(string png, Area eye)
+    private static float? PupilAcross(string png, Eye eye)
     {
         var pixels = PngDecoder.Decode(File.ReadAllBytes(png), out var width, out var height, out var error) ?? throw new InvalidDataException(error);
         int left = int.MaxValue, right = int.MinValue, bottom = int.MaxValue, top = int.MinValue, whites = 0;
-        for (var y = Math.Max(0, eye.Bottom); y < Math.Min(height, eye.Top); y++)
+        var area = eye.Area;
+        for (var y = Math.Max(0, area.Bottom); y < Math.Min(height, area.Top); y++)
         {
-            for (var x = Math.Max(0, eye.Left); x < Math.Min(width, eye.Right); x++)
+            for (var x = Math.Max(0, area.Left); x < Math.Min(width, area.Right); x++)
             {
                 var c = pixels[y * width + x];
                 if (c.R < 225 || c.G < 225 || c.B < 225) continue;
@@ -69,11 +71,15 @@ public sealed class KitchenCharactersWindowTests
                 dark++;
             }
         }
-        return dark == 0f ? null : sum / dark - (left + right) / 2f;
+        // A pixel's centre is half a pixel in from its corner, where the eye's screen point is measured from.
+        return dark == 0f ? null : sum / dark + 0.5f - eye.MiddleX;
     }
 
+    /// <summary>An eye on the screen: the pixels round it, and its middle as the engine places it.</summary>
+    private readonly record struct Eye(Area Area, float MiddleX);
+
     /// <summary>Keeps frames while the mouse is held until one shows both of Pimsa's eyes open; false while they are shut.</summary>
-    private static Func<bool> KeepWithEyesOpen(RoomWindow window, string name, Func<(Area Left, Area Right)> eyes)
+    private static Func<bool> KeepWithEyesOpen(RoomWindow window, string name, Func<(Eye Left, Eye Right)> eyes)
     {
         var tries = 0;
         return () =>
@@ -101,10 +107,10 @@ public sealed class KitchenCharactersWindowTests
             var (low, high) = (window.ScreenOf(new Vector3(box.Min.X, box.Min.Y, box.Center.Z)), window.ScreenOf(new Vector3(box.Max.X, box.Max.Y, box.Center.Z)));
             return new Area((int)low.X, (int)low.Y, (int)high.X, (int)high.Y);
         }
-        (Area Left, Area Right) Eyes()
+        (Eye Left, Eye Right) Eyes()
         {
             var eyes = characters["Pimsa"].GetCachedComponent<CharacterEyes>()!;
-            Area Around(Vector2 at) => new((int)at.X - 12, (int)at.Y - 12, (int)at.X + 12, (int)at.Y + 12);
+            Eye Around(Vector2 at) => new(new Area((int)at.X - 12, (int)at.Y - 12, (int)at.X + 12, (int)at.Y + 12), at.X);
             return (Around(window.ScreenOf(eyes.LeftEyeTransform!.Position)), Around(window.ScreenOf(eyes.RightEyeTransform!.Position)));
         }
 
@@ -123,7 +129,7 @@ public sealed class KitchenCharactersWindowTests
 
         // The apple carried to Pimsa's left and held beside her face, then to her right and held there; a frame is kept
         // at each once her eyes are open.
-        (Area, Area) eyesThen = default, eyesAfter = default;
+        (Eye, Eye) eyesThen = default, eyesAfter = default;
         window.DragAndHold(() => (window.ScreenOf(apple!.Transform.Position + new Vector3(0, 40, 0)), window.ScreenOf(new Vector3(200, 360, -20))),
             KeepWithEyesOpen(window, "kitchen-characters-apple-left.png", () => eyesThen = Eyes()));
         window.Pause(0.8);
