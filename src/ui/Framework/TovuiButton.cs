@@ -64,8 +64,16 @@ public class TovuiButton : Button, ITovuiButton
 
     public bool IsTextStyled { get => _isTextStyled; set => _isTextStyled = value; }
 
-    /// <summary>The background's colours: the selectable's own block.</summary>
-    public ColorBlock BackgroundColors { get => Colors; set => Colors = value; }
+    /// <summary>The background's colours: the selectable's own block. A new block shows at once.</summary>
+    public ColorBlock BackgroundColors
+    {
+        get => Colors;
+        set
+        {
+            Colors = value;
+            Refresh(instant: true);
+        }
+    }
 
     public ColorBlock ForegroundColors { get => _textColors; set => SetForegroundColors(value); }
 
