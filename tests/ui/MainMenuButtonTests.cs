@@ -67,6 +67,8 @@ public sealed class MainMenuButtonTests : IDisposable
         Assert.Equal(1, released);
         Assert.Equal(1, clicks);
         Assert.Equal(scale, button.Owner.Transform.LocalScale);
+        // The menu gives its labels no colours of the button's own: they stay drawn in white.
+        Assert.Equal(Color.White, button.Text!.Label!.DrawnColor);
         Assert.Single(recorder.Names, n => n == "MainMenuKitchen_Released");
         // The click went out on the UI effect channel and reached the mixer.
         Assert.EndsWith("Click", Tovel.Audio.AudioManager.Instance!.UISFXAudioSource!.Clip?.Name, StringComparison.Ordinal);

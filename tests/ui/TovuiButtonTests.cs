@@ -171,8 +171,13 @@ public sealed class TovuiButtonTests : FrameworkTest
         label.Transform.SetParent(button.Owner.Transform, false);
         var text = label.AddComponent<Text>();
         label.AddComponent<TovuiText>();
+        text.Color = Highlighted;
         Step();
         Assert.NotNull(button.Text);
+        // Until the button is given the label's colours, pressing it leaves the label as it was drawn.
+        button.OnPointerDown(At(Vector2.Zero));
+        button.OnPointerUp(At(Vector2.Zero));
+        Assert.Equal(Highlighted, text.DrawnColor);
 
         button.SetForegroundColors(new ColorBlock { NormalColor = Pressed, PressedColor = Normal, DisabledColor = Disabled });
         Assert.Equal(Pressed, text.Tint);

@@ -213,12 +213,17 @@ public class TovuiButton : Button, ITovuiButton
         var fade = Colors.FadeDuration;
         if (TargetGraphic is { } graphic && (ActiveStyleMask & TovuiStyleMask.Background) != 0)
             graphic.CrossFadeColor(background, fade, ignoreTimeScale: true, useAlpha: true);
-        if (_isTextStyled && Text?.Label is { } label)
+        // A label whose block was never given keeps its own colour: painting from an empty block would make it vanish.
+        if (_isTextStyled && !IsEmpty(_textColors) && Text?.Label is { } label)
         {
             label.Color = Color.White;
             label.CrossFadeColor(foreground, fade, ignoreTimeScale: true, useAlpha: true);
         }
     }
+
+    private static bool IsEmpty(in ColorBlock block) =>
+        block.NormalColor == default(Color) && block.HighlightedColor == default && block.PressedColor == default && block.SelectedColor == default
+        && block.DisabledColor == default;
 
     private void SetActiveStyleMask()
     {
