@@ -82,6 +82,8 @@ public static class Program
         ArgumentNullException.ThrowIfNull(host);
         host.Engine.MakeCurrent();
         Tovel.UI.TovuiInitializer.OnApplicationLaunch();
+        // The module's buttons sound through the audio module's UI effect channel.
+        Tovel.UI.UISounds.Player = static clip => Tovel.Audio.AudioManager.Instance?.PlayUISFX(clip, true);
     }
 
     private static Host CreateHost(EngineOptions options)

@@ -52,11 +52,13 @@ public sealed class TovelUIConfigurationTests : FrameworkTest
 
     [Theory]
     [InlineData("""{"UseAgeGate": true}""", false, true)]
-    [InlineData("""{"UseAgeGate": false}""", true, false)]
+    // The server may add a gate but never remove one.
+    [InlineData("""{"UseAgeGate": false}""", true, true)]
+    [InlineData("""{"UseAgeGate": false}""", false, false)]
     [InlineData("""{"UseAgeGate": "false"}""", true, true)]
     [InlineData("""{}""", true, true)]
     [InlineData("""{}""", false, false)]
-    public void TheGateFlagReachesTheCallerOnlyWhenItIsABoolean(string json, bool callers, bool expected)
+    public void TheGateFlagAddsAGateOnlyAsABooleanAndNeverRemovesOne(string json, bool callers, bool expected)
     {
         var settings = new ButtonEffectsSettings(Document(json).Values);
 

@@ -29,9 +29,12 @@ public sealed class ButtonEffectsSettings
     /// <summary>The remote gate flag, or null when the document does not set it.</summary>
     public bool? RemoteUseAgeGate => _useAgeGate;
 
-    /// <summary>Writes the remote flag into <paramref name="currentValue"/> when it is set; leaves it as it is otherwise.</summary>
+    /// <summary>
+    /// Lets the remote flag put a parental gate in front of the button: true sets <paramref name="currentValue"/>. It never
+    /// takes a gate away, so false, like an unset flag, leaves the button's own choice as it is.
+    /// </summary>
     public void UseAgeGate(ref bool currentValue)
     {
-        if (_useAgeGate is { } flag) currentValue = flag;
+        if (_useAgeGate == true) currentValue = true;
     }
 }

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Engine.Desktop;
+
+namespace Tovel.UI.Tests;
+
+/// <summary>
+/// Three module buttons in a real window, played with the mouse and the keyboard. Without an X display or xdotool it
+/// passes without checking.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class StyledButtonWindowTests : IDisposable
+{
+    private const int Width = 640;
+    private const int Height = 360;
+    private static readonly Color32 Normal = new(40, 90, 200, 255);
+    private static readonly Color32 Highlighted = new(40, 190, 90, 255);
+    private static readonly Color32 Pressed = new(210, 50, 50, 255);
+    private static readonly Color32 Disabled = new(120, 120, 120, 255);
+
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-ui-buttons-" + Guid.NewGuid().ToString("N"));
+    private DesktopHost? _host;
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) _host!.Step();
+    }
+
+    private bool Shows(Color32 expected, int x, int y)
+    {
+        var p = _host!.Renderer.PixelFromTop(x, y);
+        return Math.Abs(p.R - expected.R) + Math.Abs(p.G - expected.G) + Math.Abs(p.B - expected.B) <= 24;
+    }
+
+    private string At(int x, int y)
+    {
+        var p = _host!.Renderer.PixelFromTop(x, y);
+        return $"{p.R}, {p.G}, {p.B}";
+    }
+
+    /// <summary>Moves the mouse in ten small steps with a few frames between them.</summary>
+    private void Glide(string window, (int X, int Y) from, (int X, int Y) to)
+    {
+        for (var i = 1; i <= 10; i++)
+        {
+            WindowTools.MouseTo(window, Height, from.X + (to.X - from.X) * i / 10, Height - (from.Y + (to.Y - from.Y) * i / 10));
+            Frames(3);
+        }
+        Frames(10);
+    }
+
+    private TovuiButton Button(Transform canvas, string name, float x, List<string> log)
+    {
+        var owner = SceneObject.CreateUI(name, canvas);
+        var rect = (RectTransform)owner.Transform;
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        (rect.AnchoredPosition, rect.SizeDelta) = (new Vector2(x, 40), new Vector2(160, 100));
+        owner.AddComponent<Image>();
+        var button = owner.AddComponent<TovuiButton>();
+        button.DefaultStyleMask = TovuiStyleMask.Default;
+        button.BackgroundColors = new ColorBlock
+        {
+            NormalColor = Normal, HighlightedColor = Highlighted, PressedColor = Pressed, SelectedColor = Highlighted,
+            DisabledColor = Disabled, ColorMultiplier = 1f, FadeDuration = 0f,
+        };
+        button.Navigation = new Navigation { Mode = NavigationMode.Horizontal };
+        button.Released += _ => log.Add(name + " released");
+        button.OnClick.AddListener(() => log.Add(name + " clicked"));
+        return button;
+    }
+
+    [Fact]
+    public void HoverPressDragOffArrowsEnterAndSwitchingOffShowAsTheyShouldAndTheReleaseIsHeard()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
+        Tovel.App.Program.RegisterModules();
+        var title = "ui-buttons-" + Guid.NewGuid().ToString("N")[..8];
+        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title });
+        Assert.NotNull(_host);
+        _host!.Engine.MakeCurrent();
+        var events = Instantiation.Instantiate(Resources.Load<Template>("UI/DefaultEventSystem")!)!;
+        InputSystemHandler.RegisterDefaultSystem(events.GetComponent<TovuiEventSystemController>()!);
+        var canvasObject = SceneObject.CreateUI("Buttons Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1280, 720);
+        var log = new List<string>();
+        // In the window (half the canvas's size) the buttons cover x 20-100, 120-200 and 220-300, y 290-340 from the top.
+        var first = Button(canvasObject.Transform, "First", 40, log);
+        var second = Button(canvasObject.Transform, "Second", 240, log);
+        var third = Button(canvasObject.Transform, "Third", 440, log);
+        var sound = first.Owner.AddComponent<SoundButtonEffect>();
+        var tone = new float[4410];
+        for (var i = 0; i < tone.Length; i++) tone[i] = 0.5f * MathF.Sin(i * 0.06f);
+        sound.ReleasedSoundEffect = AudioClip.Create("Release", tone, 1, 44100);
+        var heard = 0.0;
+        _host.Engine.Audio.Mixer.Tap = (block, _) =>
+        {
+            foreach (var s in block) heard += Math.Abs(s);
+        };
+        var window = XdoPointer.WindowOf(title);
+        Frames(20);
+        _host.CaptureScreenshot(Path.Combine(Path.GetTempPath(), title + ".png"));
+        Assert.True(Shows(Normal, 60, 315), "normal: " + At(60, 315));
+
+        // Hover, then hold the first button down.
+        Glide(window, (320, 100), (60, 315));
+        Assert.True(Shows(Highlighted, 60, 315), "hovered: " + At(60, 315));
+        Assert.True(XdoPointer.TryRun("mousedown", "1"));
+        Frames(15);
+        Assert.True(Shows(Pressed, 60, 315), "held: " + At(60, 315));
+
+        // Dragged off onto the bare canvas and let go there: no release, no click.
+        Glide(window, (60, 315), (400, 120));
+        Assert.True(XdoPointer.TryRun("mouseup", "1"));
+        Frames(15);
+        Assert.DoesNotContain(log, e => e.StartsWith("First", StringComparison.Ordinal));
+        Assert.True(Shows(Normal, 60, 315), "let go elsewhere: " + At(60, 315));
+
+        // A real tap releases it once, clicks it once and plays its release sound.
+        Glide(window, (400, 120), (60, 315));
+        heard = 0.0;
+        Assert.True(XdoPointer.TryRun("click", "1"));
+        Assert.True(WindowFrames.RunUntil(() => _host.Step(), () => heard > 1.0, 120), "the release sound was never mixed");
+        Assert.Equal(new[] { "First released", "First clicked" }, log);
+
+        // The arrow keys walk the selection to the third button, and Enter presses it.
+        log.Clear();
+        Glide(window, (60, 315), (400, 120));
+        EventSystem.Current!.SetSelected(first.Owner);
+        XdoPointer.TryRun("windowfocus", "--sync", window);
+        foreach (var key in new[] { "Right", "Right", "Return" })
+        {
+            Assert.True(XdoPointer.TryRun("key", key));
+            Frames(10);
+        }
+        Assert.Equal(new[] { "Third clicked", "Third released" }, log);
+        Assert.True(Shows(Pressed, 260, 315), "submitted: " + At(260, 315));
+
+        // Switched off, a button shows its disabled colour.
+        second.SetInteractable(false);
+        Frames(10);
+        Assert.True(Shows(Disabled, 160, 315), "switched off: " + At(160, 315));
+    }
+}
