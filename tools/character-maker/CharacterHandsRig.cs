@@ -14,6 +14,12 @@ public static class CharacterHandsRig
     /// <summary>How far a character reaches for a dragged prop, in screen heights.</summary>
     public const float Reach = 0.3f;
 
+    /// <summary>The side of the box round a hand that a dropped prop must meet to land in it.</summary>
+    public const double HandBox = 30;
+
+    /// <summary>How far in front of the body's box the hands' boxes stand.</summary>
+    public const double HandLead = 10;
+
     /// <summary>What a character's hand takes.</summary>
     public static readonly string[] HeldTags = { "PropAction_Hold", "PropAction_HoldSupport", "PropAction_HoldHello", "PropAction_HoldArmUp", "PropAction_HoldArmUpClosed", "PropAction_Eat", "PropAction_Drink" };
 
@@ -33,10 +39,15 @@ public static class CharacterHandsRig
             ("children", Arr(
                 Obj(("name", $"HandSlot{side}"), ("id", $"handSlot{side}"),
                     ("components", Arr(
-                        Component("ParentAnchorComponent", $"handSlot{side}.anchor", Obj(
+                        // What a finger drops on the hand lands in it: the drop's ray finds the slot by this box, which
+                        // stands a little in front of the body's so the hand is met first; food at the face it leaves
+                        // to the mouth.
+                        Component("BoxCollider", $"handSlot{side}.box", Obj(("size", Vec(HandBox, HandBox, Tovel.RoomFurnisher.PropTemplates.Depth)), ("center", Vec(0, 0, -HandLead)), ("isTrigger", true))),
+                        Component("CharacterHandAnchor", $"handSlot{side}.anchor", Obj(
                             ("acceptedTags", Accepted()),
                             ("anchorTransform", Anchor()),
-                            ("showHint", true))),
+                            ("showHint", true),
+                            ("mouth", Ref("mouth")))),
                         // What measures or fills a hand knows it by these tags.
                         Component("SceneObjectTags", $"handSlot{side}.tags", Obj(("tags", Arr(Value("Character_Hands"), Value(side == "L" ? "Character_Hands_Left" : "Character_Hands_Right")))))))),
                 Obj(("name", $"AnimatedHandSlot{side}"), ("id", $"animatedHandSlot{side}"),

@@ -12,6 +12,9 @@ public static class CharacterMouthRig
     public const string ConsumingReactionsKey = CharacterAssets.KeyRoot + "/Data/ConsumingReactions";
     public const string MunchSound = "Audio/SFX/Characters/Munch";
 
+    /// <summary>The tag food given to a mouth looks for, the same as on any mouth the rooms hold.</summary>
+    public const string MouthTag = "Mouth";
+
     public static JsonObject ConsumingReactions() => Obj(("type", "TagCharacterAnimationReaction"), ("fields", Obj(
         ("defaultAnimation", "Eating"),
         ("reactionAnimations", Arr(

@@ -167,7 +167,7 @@ public static class CharacterRig
     private static JsonArray RootComponents(CastMember m, Figure f)
     {
         var listed = s_propIds.Concat(BehaviourIds).ToList();
-        var tags = new List<string>(m.KindTags) { m.NameTag, m.FootStepsTag };
+        var tags = new List<string>(m.KindTags) { m.NameTag, m.FootStepsTag, CharacterMouthRig.MouthTag };
         var box = Vec(R(f.Width), R(f.Height), PropTemplates.Depth);
         var components = new JsonArray
         {

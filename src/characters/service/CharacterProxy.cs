@@ -78,7 +78,7 @@ public sealed class CharacterProxy : PropProxy, ICharacterProxy
 
 /// <summary>
 /// Waits for the characters service to make the proxy's character, then puts it under the proxy at its origin, on the
-/// "UI" layer with the proxy; the proxy stays where it was authored or saved, so the character stands there. A load that cannot give a character (no id, an unknown one, a broken template) ends the
+/// "UI" layer with the proxy (in a room its mouth's and hands' boxes stay on its template's layers); the proxy stays where it was authored or saved, so the character stands there. A load that cannot give a character (no id, an unknown one, a broken template) ends the
 /// state too, with no character, so neither the tray nor the room waits for ever.
 /// </summary>
 public sealed class CharacterLoadingAssetsState : LoadingAssetsState, IDisposable
@@ -166,7 +166,12 @@ public sealed class CharacterLoadingAssetsState : LoadingAssetsState, IDisposabl
         made.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         made.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
         made.Transform.LocalScale = System.Numerics.Vector3.One;
+        // On the "UI" layer with its proxy; standing in a room, its mouth's and hands' boxes keep the layers of its
+        // template, where what a finger drops on it (food at its mouth, a toy in its hand) finds them.
+        var boxes = _proxy is CharacterProxy { InTray: true } ? []
+            : made.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.Owner != made).Select(c => (c.Owner, c.Owner.Layer)).ToList();
         ProxyTransform.Owner.ChangeLayersRecursively("UI");
+        foreach (var (owner, layer) in boxes) owner.Layer = layer;
         AssetInstance = made;
         IsDone = true;
     }

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Tovel.Characters;
+using Tovel.Engine;
+using Tovel.Engine.Desktop;
+using Tovel.Props;
+using Tovel.Rooms.Tests.Support;
+using static Tovel.Testing.WindowTools;
+
+namespace Tovel.Rooms.Tests.Desktop;
+
+/// <summary>
+/// The kitchen's characters fed and dressed by mouse in a real window: a click on Pimsa changes what she wears, seen
+/// round her; the apple held at her face opens her mouth and, let go there, is eaten and seen no more. Without a
+/// display or xdotool they check nothing.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class KitchenCharactersPlayWindowTests
+{
+    /// <summary>A screen rectangle from the bottom-left corner.</summary>
+    private readonly record struct Area(int Left, int Bottom, int Right, int Top);
+
+    /// <summary>How many pixels of an area differ clearly between two kept frames; the decoder gives the bottom row first.</summary>
+    private static int Changed(string before, string after, Area area)
+    {
+        var a = PngDecoder.Decode(File.ReadAllBytes(before), out var width, out var height, out var error) ?? throw new InvalidDataException(error);
+        var b = PngDecoder.Decode(File.ReadAllBytes(after), out _, out _, out error) ?? throw new InvalidDataException(error);
+        var count = 0;
+        for (var y = Math.Max(0, area.Bottom); y < Math.Min(height, area.Top); y++)
+        {
+            for (var x = Math.Max(0, area.Left); x < Math.Min(width, area.Right); x++)
+            {
+                var (p, q) = (a[y * width + x], b[y * width + x]);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60) count++;
+            }
+        }
+        return count;
+    }
+
+    [Fact]
+    public void AClickChangesWhatPimsaWearsAndTheAppleHeldAtHerFaceOpensHerMouthAndIsEaten()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 6000, frameStep: 1.0 / 60);
+        CharacterBehaviour? pimsa = null;
+        CharacterDressUpComponent? dressUp = null;
+        CharacterConsumeComponent? mouth = null;
+        Prop? apple = null;
+        Area body = default, face = default;
+        string? wore = null, wears = null;
+        var opened = false;
+        var tries = 0;
+
+        window.Enter("GO_TO_KITCHEN_STAGE");
+        window.Then(() =>
+        {
+            pimsa = window.Props().OfType<CharacterProxy>().Select(p => p.Instance?.GetComponent<CharacterBehaviour>()).Single(c => c?.ID == "Pimsa");
+            dressUp = pimsa!.Owner.GetComponent<CharacterDressUpComponent>();
+            mouth = pimsa.Owner.GetComponent<CharacterConsumeComponent>();
+            apple = (Prop)window.Props().Single(p => p.Owner.Name == "Apple").Prop!;
+            var box = pimsa.Owner.GetComponent<BoxCollider>()!.Bounds;
+            var (low, high) = (window.ScreenOf(new Vector3(box.Min.X, box.Min.Y, box.Center.Z)), window.ScreenOf(new Vector3(box.Max.X, box.Max.Y, box.Center.Z)));
+            // What she wears may stand out over her head and beside her.
+            body = new Area((int)low.X - 30, (int)low.Y, (int)high.X + 30, (int)high.Y + 60);
+            var at = window.ScreenOf(mouth!.MouthAnchor!.Position);
+            face = new Area((int)at.X - 40, (int)at.Y - 40, (int)at.X + 40, (int)at.Y + 40);
+        });
+        // Her first outfit is put on with its show as the room opens; she is clicked once it is over.
+        window.Then(() => dressUp!.HasItems(), () => wore = dressUp!.GetMainEquippedDressUpItem());
+        window.Keep("kitchen-dress-before.png");
+        window.Click(() => window.ScreenOf(pimsa!.Transform.Position + new Vector3(0, 90, 0)));
+        window.Then(() => dressUp!.GetMainEquippedDressUpItem() != wore && dressUp.HasItems(), () => wears = dressUp!.GetMainEquippedDressUpItem());
+        window.Pause(0.3);
+        window.Keep("kitchen-dress-after.png");
+
+        // The apple carried to her face and held there until her mouth opens, a frame kept; let go, it is eaten.
+        window.DragAndHold(() => (window.ScreenOf(apple!.Transform.Position + new Vector3(0, 30, 0)), window.ScreenOf(mouth!.MouthAnchor!.Position + new Vector3(0, 30, 0))),
+            () =>
+            {
+                if (!(opened = mouth!.HasOpenMouth) && ++tries < 120) return false;
+                Grab(window.Window, window.Shot("kitchen-apple-held.png"));
+                return true;
+            });
+        window.Then(() => apple!.IsDestroyed, () => { });
+        window.Pause(1.8);
+        window.Keep("kitchen-apple-eaten.png");
+        window.Leave();
+        Assert.True(window.Run(), "Pimsa was not dressed and fed before the frames ran out");
+
+        Assert.NotEqual(wore, wears);
+        Assert.True(Changed(window.Shot("kitchen-dress-before.png"), window.Shot("kitchen-dress-after.png"), body) > 150,
+            $"Pimsa looks the same in {wears} as in {wore} ({body})");
+        Assert.True(opened, "her mouth never opened with the apple at it");
+        Assert.True(mouth!.EatenCount == 1, $"she ate {mouth.EatenCount} things");
+        Assert.True(Changed(window.Shot("kitchen-apple-held.png"), window.Shot("kitchen-apple-eaten.png"), face) > 150,
+            $"the apple is still seen at her face {face}");
+    }
+}
