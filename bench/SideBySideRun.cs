@@ -3,10 +3,10 @@ using System.Diagnostics;
 namespace Tovel.Bench;
 
 /// <summary>
-/// Every headless figure beside its anchor in one quick run, from the benchmark classes' own scenes: each the best of
-/// several rounds, which on a shared, busy machine is the round least disturbed; the figures of a few microseconds or
-/// a few milliseconds (casts, room loads and saves, the codec) take turns with their anchors, round by round. Names after the flag pick parts
-/// (step, drop, load, save, ray, frame, animation, characters, particles, json, filters); none runs them all.
+/// Every headless figure beside its anchor in one quick run, from the benchmark classes' own scenes. A figure and its
+/// anchor take turns, round by round, and each is its quickest round, which on a shared, busy machine is the one least
+/// disturbed; the worst drop, timed against its own whole search, is the best of a few rounds. Names after the flag
+/// pick parts (step, drop, load, save, ray, frame, animation, characters, particles, json, filters); none runs them all.
 /// </summary>
 public static class SideBySideRun
 {
@@ -94,7 +94,7 @@ public static class SideBySideRun
         if (On("step")) foreach (var n in new[] { 50, 200, 800 })
         {
             var b = new PhysicsStepBench { Props = n }; b.Setup();
-            Row($"physics step, {n} props (vs raw World.Step)", Best(b.FacadeStep, 200, 9), Best(b.RawStep, 200, 9));
+            Row($"physics step, {n} props (vs raw World.Step)", Turns(b.FacadeStep, b.RawStep, 41));
             b.Cleanup();
         }
         if (On("drop")) foreach (var n in new[] { 0, 200, 800 })
@@ -127,21 +127,22 @@ public static class SideBySideRun
         if (On("frame"))
         {
             var b = new FrameBench { Objects = 1000 }; b.Setup();
-            Row("frame, 1,000 objects (vs bare loop over the hooks)", Best(b.Frame, 300, 7), Best(b.BareLoopOverTheHooks, 300, 7));
+            Row("frame, 1,000 objects (vs bare loop over the hooks)", Turns(b.Frame, b.BareLoopOverTheHooks, 41));
             b.Cleanup();
         }
         if (On("animation"))
         {
             var b = new AnimationFrameBench(); b.Setup();
-            Row("animation frame, 5 characters (vs the same objects still)", Best(b.AnimatedFrame, 300, 7), Best(b.StillFrame, 300, 7));
+            Row("animation frame, 5 characters (vs the same objects still)", Turns(b.AnimatedFrame, b.StillFrame, 41));
             Console.WriteLine($"{"  bytes allocated per animation frame",-58} {b.BytesPerAnimatedFrame(),12:F0} B");
             b.Cleanup();
         }
         if (On("characters"))
         {
             var b = new CharacterIdleBench(); b.Setup();
-            var (idling, empty) = (Best(b.IdlingFrame, 300, 7), Best(b.EmptyFrame, 300, 7));
-            Row("5 characters idling, eyes on props (vs the frame without)", idling, empty);
+            var turns = Turns(b.IdlingFrame, b.EmptyFrame, 41);
+            var (idling, empty) = (turns.Value, turns.Anchor);
+            Row("5 characters idling, eyes on props (vs the frame without)", turns);
             Console.WriteLine($"{"  per character",-58} {(idling - empty) / CharacterIdleBench.Characters,12:F1} us");
             Console.WriteLine($"{"  bytes allocated per idling frame",-58} {b.BytesPerIdlingFrame(),12:F0} B");
             b.Cleanup();
@@ -149,7 +150,7 @@ public static class SideBySideRun
         if (On("particles")) foreach (var n in new[] { 100, 1000 })
         {
             var b = new ParticleSimulationBench { Particles = n }; b.Setup();
-            Row($"particles, {n} (vs struct-array loop)", Best(b.SimulateFrame, 2000, 7), Best(b.StructArrayLoop, 2000, 7));
+            Row($"particles, {n} (vs struct-array loop)", Turns(b.SimulateFrame, b.StructArrayLoop, 41));
             b.Cleanup();
         }
         if (On("json"))
@@ -162,7 +163,7 @@ public static class SideBySideRun
         if (On("filters")) foreach (var n in new[] { 1_000, 10_000 })
         {
             var b = new FilterPriorityBench { Filters = n }; b.Setup();
-            Row($"configuration filters, {n:N0} (vs plain parse and stable sort)", Best(b.ApplyDocument, 3, 5), Best(() => b.PlainParseAndStableSort(), 3, 5));
+            Row($"configuration filters, {n:N0} (vs plain parse and stable sort)", Turns(b.ApplyDocument, () => b.PlainParseAndStableSort(), 15));
             b.Cleanup();
         }
         return 0;
