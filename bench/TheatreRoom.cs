@@ -70,7 +70,8 @@ public sealed class TheatreRoom : IDisposable
     {
         var stage = Build();
         stage.Load();
-        WaitUntilShown(stage);
+        // Every prop of the room, the child's too (named by the room's file): a room shown without them is not loaded.
+        WaitUntilShown(stage, _authoredCount + _runtimeCount);
         Stage = stage;
         return stage;
     }
@@ -84,10 +85,10 @@ public sealed class TheatreRoom : IDisposable
         Host.Step();
     }
 
-    public void WaitUntilShown(Stage stage)
+    public void WaitUntilShown(Stage stage, int props = 0)
     {
         var proxies = stage.Compositions[0].ProxyGroup!;
-        Host.StepUntil(() => !stage.IsLoading && proxies.Members.All(p => p.IsActive && !p.IsBusy), 10_000);
+        Host.StepUntil(() => !stage.IsLoading && proxies.Members.Count >= props && proxies.Members.All(p => p.IsActive && !p.IsBusy), 10_000);
     }
 
     public void Dispose()

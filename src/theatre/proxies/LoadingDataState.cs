@@ -15,7 +15,10 @@ public sealed class LoadingDataState<TData> : LoadingDataState where TData : Obj
     private readonly ObjectProxy<TData> _proxy;
     private readonly MessagePackSerializer _serializer;
     private readonly string _filePath;
-    private Task<byte[]?>? _read;
+    private Task<Decoded>? _read;
+
+    /// <summary>What the file gave: its bytes (none without a file) and the record they decode to, or what is wrong with it.</summary>
+    private readonly record struct Decoded(byte[]? Bytes, TData? Record, string? Problem);
 
     public LoadingDataState(string name, ObjectProxy<TData> proxy, MessagePackSerializer serializer, string filePath, StateMachine? stateMachine)
         : base(name, stateMachine)
@@ -33,7 +36,11 @@ public sealed class LoadingDataState<TData> : LoadingDataState where TData : Obj
         try
         {
             // The file is looked for (under another spelling too) and read in one job; no file is the normal first visit.
-            _read = TheatreFileSystem.Current.ReadIfPresentAsync(_filePath, ObjectProxyFiles.AdoptOtherSpelling);
+            // The record is decoded where the read ends (on the job, mostly), so the frame only applies it.
+            var serializer = _serializer;
+            _read = TheatreFileSystem.Current.ReadIfPresentAsync(_filePath, ObjectProxyFiles.AdoptOtherSpelling)
+                .ContinueWith(static (read, state) => Decode(read, (MessagePackSerializer)state!), serializer, CancellationToken.None,
+                    TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
         catch (Exception e)
         {
@@ -58,26 +65,25 @@ public sealed class LoadingDataState<TData> : LoadingDataState where TData : Obj
         _read = null;
         IsDone = true;
         if (_proxy.IsDestroyed) return;
-        if (!read.IsCompletedSuccessfully)
+        var (bytes, record, problem) = read.Result;
+        if (problem is not null)
         {
-            SetAside($"could not be read ({read.Exception?.GetBaseException().Message})");
+            SetAside(problem);
             return;
         }
-        if (read.Result is not { } bytes) return;
-        TData? record;
-        try { record = _serializer.FromBytes<TData>(bytes); }
-        catch (Exception e)
-        {
-            SetAside($"could not be decoded ({e.GetBaseException().Message})");
-            return;
-        }
-        if (record is null)
-        {
-            SetAside("holds no record");
-            return;
-        }
+        if (bytes is null || record is null) return;
         _proxy.ApplyLoadedRecord(record);
         _proxy.LastFileBytes = bytes;
+    }
+
+    private static Decoded Decode(Task<byte[]?> read, MessagePackSerializer serializer)
+    {
+        if (!read.IsCompletedSuccessfully) return new Decoded(null, null, $"could not be read ({read.Exception?.GetBaseException().Message})");
+        if (read.Result is not { } bytes) return default;
+        TData? record;
+        try { record = serializer.FromBytes<TData>(bytes); }
+        catch (Exception e) { return new Decoded(bytes, null, $"could not be decoded ({e.GetBaseException().Message})"); }
+        return record is null ? new Decoded(bytes, null, "holds no record") : new Decoded(bytes, record, null);
     }
 
     private void SetAside(string problem)

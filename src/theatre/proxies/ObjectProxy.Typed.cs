@@ -124,9 +124,44 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
         Initialize();
         // The record is filled when asked, so what is written is the proxy as it stood at the request.
         SetSaveData();
-        if (SaveUnchanged()) return;
+        if (MaySaveUnchanged() && RecordBytes() is { } bytes && SaveUnchanged(bytes)) return;
         Enqueue(_savingDataState!);
     }
+
+    /// <summary>
+    /// As <see cref="SaveData(string)"/>, for a room's save: the record is filled here, and a resting proxy that may
+    /// be unchanged hands it back, so that the records of the whole room are turned into bytes together (off the main
+    /// thread too) before <see cref="EndRoomSave"/> compares them.
+    /// </summary>
+    internal override ObjectProxyData? BeginRoomSave()
+    {
+        if (_data is null || !_data.SerializeData) return null;
+        Initialize();
+        SetSaveData();
+        if (MaySaveUnchanged()) return _data;
+        Enqueue(_savingDataState!);
+        return null;
+    }
+
+    internal override void EndRoomSave(byte[]? bytes)
+    {
+        if (bytes is not null && SaveUnchanged(bytes)) return;
+        Enqueue(_savingDataState!);
+    }
+
+    internal override bool HoldsBytes(byte[]? bytes) => bytes is not null && LastFileBytes is { } last && last.AsSpan().SequenceEqual(bytes);
+
+    /// <summary>The record's bytes, or none when it cannot be written (the saving state then says why).</summary>
+    private byte[]? RecordBytes()
+    {
+        try { return Serializer.ToBytes(_data!); }
+        catch (Exception) { return null; }
+    }
+
+    /// <summary>Resting, with nothing queued and a file known to hold the bytes last read or written.</summary>
+    private bool MaySaveUnchanged() =>
+        ReferenceEquals(_stateMachine.State, _idleState) && _stateQueue.Count == 0 && !KeepsUnreadFile
+        && LastFileBytes is not null && _presenceCheck is not { IsCompleted: false };
 
     /// <summary>
     /// Most props of a room have not changed since their file was last read or written: a resting proxy whose record
@@ -134,14 +169,9 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
     /// gone), without going through its saving state. The check writes only where no file is, so a later save of a
     /// changed record, which replaces the file, always has the last word. Anything else takes the saving state.
     /// </summary>
-    private bool SaveUnchanged()
+    private bool SaveUnchanged(byte[] bytes)
     {
-        if (!ReferenceEquals(_stateMachine.State, _idleState) || _stateQueue.Count > 0 || KeepsUnreadFile) return false;
-        if (LastFileBytes is not { } last || _presenceCheck is { IsCompleted: false }) return false;
-        byte[] bytes;
-        try { bytes = Serializer.ToBytes(_data!); }
-        catch (Exception) { return false; }
-        if (!last.AsSpan().SequenceEqual(bytes)) return false;
+        if (!HoldsBytes(bytes)) return false;
         var path = DataFilePath;
         Task check;
         try { check = TheatreFileSystem.Current.WriteIfMissingAsync(path, bytes); }
@@ -228,7 +258,7 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
         _stateMachine.Name = Owner.Name;
         _stateMachine.StateExited += OnStateExited;
         if (_assetReference is not null) SetAssetReference(_assetReference);
-        LoadData();
+        LoadData(_initialFilePath);
     }
 
     /// <summary>Called by the loading states once the instance exists: the proxy and the states that work on it get it.</summary>

@@ -142,6 +142,25 @@ public abstract class ObjectProxy : Component
         TheatreFileSystem.Current.Delete(path);
     }
 
+    /// <summary>
+    /// The first half of a save of the whole room: the proxy saves as <see cref="SaveData(string)"/> does, except that a
+    /// record that may be unchanged is handed back, to be turned into bytes beside the others' and given to
+    /// <see cref="EndRoomSave"/>. A proxy kind that saves otherwise just saves.
+    /// </summary>
+    internal virtual ObjectProxyData? BeginRoomSave()
+    {
+        SaveData();
+        return null;
+    }
+
+    /// <summary>Whether the proxy's file is known to hold these bytes (as last read or written).</summary>
+    internal virtual bool HoldsBytes(byte[]? bytes) => false;
+
+    /// <summary>The second half: the bytes of the record handed back (none when it could not be written).</summary>
+    internal virtual void EndRoomSave(byte[]? bytes)
+    {
+    }
+
     public void LoadData() => LoadData(FilePath);
 
     public void SaveData() => SaveData(FilePath);

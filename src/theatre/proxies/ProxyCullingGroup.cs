@@ -26,6 +26,9 @@ public sealed class ProxyCullingGroup : Component
 
     public bool HasPublished => _publishedProxies is not null;
 
+    /// <summary>The published proxies as the array they are, for the probes' loops of every frame.</summary>
+    internal ObjectProxy[] Published => _publishedProxies ?? Array.Empty<ObjectProxy>();
+
     /// <summary>The members, as changed by <see cref="Add"/> and <see cref="Remove"/>, before publication.</summary>
     public IReadOnlyList<ObjectProxy> Members => _proxies;
 

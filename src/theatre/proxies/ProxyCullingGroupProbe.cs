@@ -241,21 +241,21 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
     {
         var group = _proxyGroup;
         if (group is null || _cullingGroup is null) return;
-        var proxies = group.Proxies;
-        if (proxies.Count != _syncedLength) OnProxyGroupResized(group);
+        var proxies = group.Published;
+        if (proxies.Length != _syncedLength) OnProxyGroupResized(group);
         var a = _cullingGroup.QueryIndices(ActiveIndex, _activeIndices, 0);
-        if (proxies.Count == 0 || Owner.Engine.Time.FrameCount - _initialFrame < 1) return;
+        if (proxies.Length == 0 || Owner.Engine.Time.FrameCount - _initialFrame < 1) return;
         var b = _cullingGroup.QueryIndices(LoadedIndex, _loadedIndices, 0);
         var members = ReferenceEquals(proxies, _filledFrom);
         var activeCount = Fill(_expectedActive, proxies, _activeIndices, a, members, _filledActive, ref _filledActiveCount, active: true, out var expectedActive);
         var loadedCount = Fill(_expectedLoaded, proxies, _loadedIndices, b, members, _filledLoaded, ref _filledLoadedCount, active: false, out var expectedLoaded);
         _filledFrom = proxies;
         var skipped = 0;
-        for (var i = 0; i < proxies.Count; i++)
+        foreach (var proxy in proxies)
         {
-            if (EngineObject.IsEmpty(proxies[i]) || proxies[i].IsSkippedByCulling) skipped++;
+            if (EngineObject.IsEmpty(proxy) || proxy.IsSkippedByCulling) skipped++;
         }
-        _status = new ProxyProbeStatus(activeCount, expectedActive, expectedLoaded, 0, loadedCount, 0, Math.Max(0, proxies.Count - skipped), 0);
+        _status = new ProxyProbeStatus(activeCount, expectedActive, expectedLoaded, 0, loadedCount, 0, Math.Max(0, proxies.Length - skipped), 0);
     }
 
     /// <summary>
@@ -263,7 +263,7 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
     /// expected nor counted, band by band, so the counts can always be met. A band that holds the same members as when
     /// the set was last made (most frames of a room at rest) keeps the set and only has its counts taken again.
     /// </summary>
-    private static int Fill(HashSet<ObjectProxy> set, IReadOnlyList<ObjectProxy> proxies, int[] indices, int count, bool sameMembers,
+    private static int Fill(HashSet<ObjectProxy> set, ObjectProxy[] proxies, int[] indices, int count, bool sameMembers,
         int[] filled, ref int filledCount, bool active, out int expected)
     {
         var keep = sameMembers && count == filledCount && indices.AsSpan(0, count).SequenceEqual(filled.AsSpan(0, count));
@@ -278,7 +278,7 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
         for (var i = 0; i < count; i++)
         {
             var index = indices[i];
-            if ((uint)index >= (uint)proxies.Count) continue;
+            if ((uint)index >= (uint)proxies.Length) continue;
             var proxy = proxies[index];
             if (EngineObject.IsEmpty(proxy))
             {
@@ -302,14 +302,14 @@ public sealed class ProxyCullingGroupProbe : Component, IProxyProbe
         // Until the bands have been measured since the members last changed, a new member is in no band yet: left
         // alone, not unloaded (a prop just made by a merge would vanish for a moment).
         if (Owner.Engine.Time.FrameCount - _initialFrame < 1) return;
-        var proxies = group.Proxies;
-        var n = Math.Min(_proxiesPerRefresh, proxies.Count);
+        var proxies = group.Published;
+        var n = Math.Min(_proxiesPerRefresh, proxies.Length);
         if (n < 1) return;
-        var p = _proxyRefreshPosition % proxies.Count;
+        var p = _proxyRefreshPosition % proxies.Length;
         for (var k = 0; k < n; k++)
         {
             var proxy = proxies[p];
-            p = (p + 1) % proxies.Count;
+            if (++p == proxies.Length) p = 0;
             if (EngineObject.IsEmpty(proxy) || proxy.IsSkippedByCulling) continue;
             if (WillActivate(probes, proxy))
             {

@@ -19,6 +19,8 @@ public sealed class SceneProxy : ObjectProxy<ObjectProxyData>
 
     public override void SaveData(string path) => ArgumentNullException.ThrowIfNull(path);
 
+    internal override ObjectProxyData? BeginRoomSave() => null;
+
     protected override void SetPriority(int value)
     {
         base.SetPriority(value);

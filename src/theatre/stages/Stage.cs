@@ -478,9 +478,13 @@ public class Stage : Component, IStage, IStageSerializable
         StageLoaded();
     }
 
-    /// <summary>A composition waits while its probe still expects something it can bring in.</summary>
+    /// <summary>
+    /// A composition waits while its probe still expects something it can bring in; the room waits for its own file
+    /// too, which names the props the child added: without it they would pop in after the room said it was loaded.
+    /// </summary>
     private bool ContainsUnloadedCompositions()
     {
+        if (_serializer is { IsReading: true }) return true;
         foreach (var composition in _stageCompositions)
         {
             if (composition?.Probe is { } probe && !probe.HasSettled) return true;

@@ -47,10 +47,37 @@ public sealed class StageComposition : IStageSerializable
     public void Save()
     {
         if (_proxyGroup is null) return;
+        // Each proxy fills its record here, on the main thread. Most records of a room are unchanged, which only their
+        // bytes tell: those are made together, on the worker threads as well while this thread waits for them (nothing
+        // else touches a record meanwhile), and compared here.
+        var resting = new List<(ObjectProxy Proxy, ObjectProxyData Record)>();
         foreach (var proxy in _proxyGroup.Members)
         {
-            if (EngineObject.IsAlive(proxy)) proxy.SaveData();
+            if (EngineObject.IsAlive(proxy) && proxy.BeginRoomSave() is { } record) resting.Add((proxy, record));
         }
+        var bytes = new byte[]?[resting.Count];
+        if (resting.Count >= RecordsWorthSharing) Parallel.For(0, resting.Count, i => bytes[i] = BytesOf(resting[i]));
+        else for (var i = 0; i < resting.Count; i++) bytes[i] = BytesOf(resting[i]);
+        // The changed ones first, so that their writes are on their way while the unchanged ones are checked.
+        var unchanged = new bool[resting.Count];
+        for (var i = 0; i < resting.Count; i++)
+        {
+            unchanged[i] = resting[i].Proxy.HoldsBytes(bytes[i]);
+            if (!unchanged[i]) resting[i].Proxy.EndRoomSave(bytes[i]);
+        }
+        for (var i = 0; i < resting.Count; i++)
+        {
+            if (unchanged[i]) resting[i].Proxy.EndRoomSave(bytes[i]);
+        }
+    }
+
+    /// <summary>How many records a save needs before their bytes are shared among the worker threads.</summary>
+    private const int RecordsWorthSharing = 64;
+
+    private static byte[]? BytesOf((ObjectProxy Proxy, ObjectProxyData Record) resting)
+    {
+        try { return ObjectProxy.Serializer.ToBytes(resting.Proxy.DataType, resting.Record); }
+        catch (Exception) { return null; }
     }
 
     public void Unload()

@@ -17,7 +17,7 @@ public sealed class StageDataSerializer
     private static readonly MessagePackSerializer s_serializer = new();
     private StageData? _data;
     private bool _isBusy;
-    private Task<byte[]>? _read;
+    private Task<ReadRecord>? _read;
     private Task? _write;
     private string? _pendingWritePath;
     private StageData? _pendingWriteData;
@@ -76,7 +76,9 @@ public sealed class StageDataSerializer
             var files = TheatreFileSystem.Current;
             if (!files.Exists(path)) return;
             _readPath = path;
-            _read = files.ReadAllBytesAsync(path);
+            // The record is decoded where the read ends, off the main thread; the frame that sees it done only takes it.
+            _read = files.ReadAllBytesAsync(path).ContinueWith(static read => Decode(read), CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             _data = null;
             _isBusy = true;
         }
@@ -169,21 +171,27 @@ public sealed class StageDataSerializer
         }
     }
 
-    private void CompleteRead(Task<byte[]> read)
+    /// <summary>What a read of the stage file gave: its bytes and their record, or what is wrong with it.</summary>
+    private readonly record struct ReadRecord(byte[]? Bytes, StageData? Data, string? Problem);
+
+    private static ReadRecord Decode(Task<byte[]> read)
     {
-        if (!read.IsCompletedSuccessfully)
-        {
-            SetAside($"could not be read ({read.Exception?.GetBaseException().Message})");
-            return;
-        }
-        _lastBytes = read.Result;
-        try { _data = s_serializer.FromBytes<StageData?>(read.Result); }
-        catch (Exception e)
+        if (!read.IsCompletedSuccessfully) return new ReadRecord(null, null, $"could not be read ({read.Exception?.GetBaseException().Message})");
+        try { return new ReadRecord(read.Result, s_serializer.FromBytes<StageData?>(read.Result), null); }
+        catch (Exception e) { return new ReadRecord(read.Result, null, $"could not be decoded ({e.GetBaseException().Message})"); }
+    }
+
+    private void CompleteRead(Task<ReadRecord> read)
+    {
+        var (bytes, data, problem) = read.Result;
+        if (problem is not null)
         {
             _data = null;
-            SetAside($"could not be decoded ({e.GetBaseException().Message})");
+            SetAside(problem);
             return;
         }
+        _lastBytes = bytes;
+        _data = data;
         if (_data is not null) ReadObjectComplete?.Invoke();
     }
 

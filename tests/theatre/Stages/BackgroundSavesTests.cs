@@ -73,6 +73,42 @@ public sealed class BackgroundSavesTests : TheatreTest
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void ARoomOfManyPropsWritesWhatMovedAndPutsBackWhatWasTakenAway()
+    {
+        var stage = MakeStage();
+        stage.Load();
+        var props = new List<SceneObjectProxy>();
+        for (var i = 0; i < 80; i++)
+        {
+            var prop = MakeProxy("Prop" + i, Spot(i), parent: stage.Transform);
+            stage.Add(prop);
+            props.Add(prop);
+        }
+        Assert.True(StepUntil(() => !stage.IsLoading && props.All(p => p.IsActive)));
+        SaveAndWait(stage);
+        var files = props.Select(p => ObjectProxyFiles.GetFilePath(p.ID!.Value)).ToList();
+        var before = files.Select(File.ReadAllBytes).ToList();
+        var moved = new[] { 3, 40, 79 };
+        foreach (var i in moved) props[i].Instance!.Transform.Position = Moved(i);
+        File.Delete(files[10]);
+
+        SaveAndWait(stage);
+
+        for (var i = 0; i < props.Count; i++)
+        {
+            var record = ObjectProxy.Serializer.FromBytes<ObjectProxyData>(File.ReadAllBytes(files[i]));
+            var expected = moved.Contains(i) ? Moved(i) : Spot(i);
+            Assert.Equal(expected, record.Position);
+            if (!moved.Contains(i)) Assert.Equal(before[i], File.ReadAllBytes(files[i]));
+        }
+        Assert.Empty(Errors);
+
+        // All within the probe's reach, so that every prop is shown.
+        static Vector3 Spot(int i) => new(i % 10 * 0.5f, 0f, i / 10 * 0.5f);
+        static Vector3 Moved(int i) => new(i % 8, 0f, -3f);
+    }
+
     private void SaveAndWait(Stage stage)
     {
         stage.Save();

@@ -129,12 +129,7 @@ public sealed class StageTests : TheatreTest
     [Fact]
     public void ProxiesAddedWhileTheFileIsReadAreKept()
     {
-        var gate = new GatedFiles(Files);
-        var data = new StageData();
-        var fromFile = Guid.NewGuid().ToString("D");
-        data.Add(typeof(SceneObjectProxy).FullName, typeof(SceneObjectProxy).Assembly.FullName, fromFile);
-        WriteStageFile("Kitchen", data);
-        UseFiles(gate);
+        var (gate, fromFile) = GateAStageFileNamingOneProp("Kitchen");
         var stage = MakeStage("Kitchen", MakeProxy("Cup", At(1f)));
 
         stage.Load();
@@ -147,6 +142,43 @@ public sealed class StageTests : TheatreTest
         Assert.True(stage.StageData!.Contains(early.ID!.Value));
         Assert.True(stage.StageData.Contains(fromFile));
         Assert.NotNull(stage.Compositions[0].GetProxyByID(fromFile));
+    }
+
+    /// <summary>A stage file naming one prop added by the child, whose reads wait until the gate opens.</summary>
+    private (GatedFiles Gate, string FromFile) GateAStageFileNamingOneProp(string stageName)
+    {
+        var gate = new GatedFiles(Files);
+        var data = new StageData();
+        var fromFile = Guid.NewGuid().ToString("D");
+        data.Add(typeof(SceneObjectProxy).FullName, typeof(SceneObjectProxy).Assembly.FullName, fromFile);
+        WriteStageFile(stageName, data);
+        UseFiles(gate);
+        return (gate, fromFile);
+    }
+
+    [Fact]
+    public void ARoomIsNotLoadedBeforeItsFileIsReadAndTheChildsPropsAreIn()
+    {
+        var (gate, fromFile) = GateAStageFileNamingOneProp("Kitchen");
+        var cup = MakeProxy("Cup", At(1f));
+        var stage = MakeStage("Kitchen", cup);
+        ObjectProxy? addedAtLoaded = null;
+        var loaded = 0;
+        stage.Loaded += () =>
+        {
+            loaded++;
+            addedAtLoaded = stage.Compositions[0].GetProxyByID(fromFile);
+        };
+
+        stage.Load();
+        Assert.True(Host.StepUntil(() => cup.IsActive));
+        Host.Step(5);
+        Assert.Equal(0, loaded);
+        Assert.True(stage.IsLoading);
+        gate.Open();
+
+        Assert.True(Host.StepUntil(() => loaded == 1));
+        Assert.NotNull(addedAtLoaded);
     }
 
     [Fact]
