@@ -303,6 +303,39 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
 
     public void HideLegs() => _bodyAnimator?.SetState(ECharacterStateMachines.LowerBody, ECharacterStates.Hidden);
 
+    /// <summary>Told when the instrument-playing arm reaches the end at minus its swing's angle.</summary>
+    public event Action? OnArmRotatedToMax;
+
+    /// <summary>Told when the instrument-playing arm reaches the end at plus its swing's angle.</summary>
+    public event Action? OnArmRotatedToMin;
+
+    /// <summary>That arm waves what it holds, and its swing's ends are told through this animator's two events.</summary>
+    public void PlayInstrument(bool isLeftArm)
+    {
+        if (_bodyAnimator is not { } body) return;
+        body.SetState(isLeftArm ? ECharacterStateMachines.LeftArm : ECharacterStateMachines.RightArm, ECharacterStates.HoldingHelloWaving);
+        body.RegisterInstrumentArmAnimationCallbacks(isLeftArm, RaiseArmRotatedToMax, RaiseArmRotatedToMin);
+    }
+
+    /// <summary>As <see cref="PlayInstrument(bool)"/>, then in step with another player: at that phase and time of its swing.</summary>
+    public void PlayInstrument(bool isLeftArm, HoldingArmAnimationState.eAnimationState animationState, float offset)
+    {
+        PlayInstrument(isLeftArm);
+        if (offset > 0f) _bodyAnimator?.SetInstrumentArmAnimationOffset(isLeftArm, animationState, offset);
+    }
+
+    /// <summary>The instrument swing's seconds (-1 without one) and phase (idle for an arm not playing).</summary>
+    public void GetInstrumentData(bool isLeftArm, out float offset, out HoldingArmAnimationState.eAnimationState animationState)
+    {
+        offset = -1f;
+        animationState = HoldingArmAnimationState.eAnimationState.Idle;
+        _bodyAnimator?.GetInstrumentArmAnimationData(isLeftArm, out offset, out animationState);
+    }
+
+    private void RaiseArmRotatedToMax() => OnArmRotatedToMax?.Invoke();
+
+    private void RaiseArmRotatedToMin() => OnArmRotatedToMin?.Invoke();
+
     public void HideOneLeg(bool hide, bool toggleRightLeg) => _bodyAnimator?.HideOneLeg(hide, toggleRightLeg);
 
     private void OnTrayCharacterStateChange(bool isTray)
