@@ -204,9 +204,10 @@ public static class CharacterRig
                 ("characterHands", Ref("hands")),
                 ("characterEyes", Ref("eyes")),
                 ("headObjects", Arr(Ref("head"))),
-                ("roomDropAnimations", Arr("Wave", "Silly", "IdleExcited")))),
+                ("roomDropAnimations", Arr("Wave", "Silly", "IdleExcited")),
+                ("dragAnimation", Ref("dragSwing")))),
             CharacterHandsRig.Hands(f),
-            CharacterMotionRig.DragSwing(m),
+            CharacterMotionRig.DragSwing(),
             CharacterMotionRig.Tilt(),
             CharacterReactionsRig.Tappable(),
             CharacterReactionsRig.Reaction(),
@@ -251,7 +252,7 @@ public static class CharacterRig
             batter["flippingAnchor"] = Ref(controlled);
             var states = Arr(
                 State("BodyState", "Hidden"),
-                State("BodyState", "Dragged", animated),
+                State("BodyState", "Dragged", controlled),
                 State("BodyState", "Animated", animated),
                 rest,
                 State("BodyState", "Tracking", controlled),

@@ -59,6 +59,7 @@ public static class Furnishing
             placed.AddRange(Playthings.Place(room.Location, library));
             placed.AddRange(Spawners.Place(room.Location, library).Concat(Shop2.Place(room.Location, library)));
             placed.AddRange(Crafts.Place(room.Location, library).Concat(Tappables.Place(room.Location, library)));
+            placed.AddRange(ToyEyes.Place(room.Location, library));
             var path = RoomScenes.ScenePath(room.Location);
             var scene = Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed));
             scene = Animated.Furnish(room.Location, Signals.Furnish(room.Location, scene));

@@ -27,6 +27,16 @@ public static class ToyEyes
 
     public static bool HasEyes(string prop) => Eyes.ContainsKey(prop);
 
+    /// <summary>The cubby's teddy sits in front, beside the doll, so the two look at each other when the room opens.</summary>
+    public static readonly IReadOnlyList<(string Room, string Prop, double X, double Y, double Z)> Places = new[]
+    {
+        ("Cubby", "teddy", 800.0, RoomLayout.FloorTop, -90.0),
+    };
+
+    public static IEnumerable<PlacedProp> Place(string location, PropLibrary library) =>
+        Places.Where(p => p.Room == location)
+            .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, p.Y, p.Z, RoomLayout.StableId(location, p.Prop)));
+
     /// <summary>Gives the teddy's and the doll's templates their eyes and their gaze; other props are left as they are.</summary>
     public static void Shape(LibraryProp prop, JsonObject template)
     {

@@ -75,7 +75,10 @@ public sealed class HoldingArmAnimationState : HoldingArmState
         AnimationState = eAnimationState.Loop;
         if (RotationTween is { IsActive: true, IsComplete: false } running) running.Kill();
         _legsCompleted = 0;
-        var other = _invertAnimation ? _maxAngleRotated : -_maxAngleRotated;
+        // The back and forth starts from the end the opening swing reaches, wherever the arm is when it is put in step.
+        var first = _invertAnimation ? -_maxAngleRotated : _maxAngleRotated;
+        arm.Transform.LocalRotation = Rotations.Euler(new Vector3(0f, 0f, first));
+        var other = -first;
         RotationTween = Tweens.Sequence()
             .Append(arm.Transform.LocalRotateTo(new Vector3(0f, 0f, other), _duration).SetEase(Ease.InOutQuad))
             .SetLoops(-1, LoopType.Yoyo)
