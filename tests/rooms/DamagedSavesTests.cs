@@ -81,6 +81,7 @@ public sealed class DamagedSavesTests : IDisposable
     {
         var stage = _rooms.Enter(Room);
         var path = FileOf(stage, "toy_box");
+        var props = RoomModules.Props(stage).Count;
         _rooms.Leave(stage, Room);
 
         // Scale 1.0 is the float 3F 80 00 00; one byte changed makes it 7.5e22.
@@ -93,7 +94,7 @@ public sealed class DamagedSavesTests : IDisposable
         var again = _rooms.Enter(Room);
         var box = RoomModules.Prop(again, "toy_box");
         Assert.True(box.Transform.LossyScale.X <= SavedTransform.MaxScale, $"the toy box is {box.Transform.LossyScale} large");
-        Assert.Equal(6, RoomModules.Props(again).Count);
+        Assert.Equal(props, RoomModules.Props(again).Count);
         Assert.DoesNotContain(_rooms.Logs.Of(LogType.Exception), e => e.Contains("bounding box", StringComparison.Ordinal) || e.Contains("inertia", StringComparison.Ordinal));
     }
 

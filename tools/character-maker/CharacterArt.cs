@@ -18,7 +18,7 @@ public static class CharacterArt
     /// <summary>The sprite names a character's atlas holds.</summary>
     public static IReadOnlyList<string> SpriteNames(CastMember member)
     {
-        var names = new List<string> { "arm", "body", "eye", "foot", "foot_down", "hand", "head", "leg", "legs_ground", "legs_sitting", "mouth", "pupil" };
+        var names = new List<string> { "arm", "body", "eye", "foot", "foot_down", "glitter", "hand", "head", "leg", "legs_ground", "legs_sitting", "mouth", "pupil" };
         if (member.Ears != Ears.None) names.Add("ear");
         if (member.Tail != Tail.None) names.Add("tail");
         return names;
@@ -40,6 +40,7 @@ public static class CharacterArt
             ["legs_ground"] = GroundSittingLegs(member, f),
             ["eye"] = Eye(f),
             ["pupil"] = Pupil(f),
+            ["glitter"] = Glitter(f),
             ["mouth"] = Mouth(f),
         };
         if (member.Ears != Ears.None) art["ear"] = Ear(member, f);
@@ -217,6 +218,22 @@ public static class CharacterArt
         var s = new StringBuilder(Circle(w / 2, w / 2, r, "#2B1E2F", stroke: false));
         s.Append(Circle(w / 2 - r * 0.35f, w / 2 - r * 0.35f, r * 0.32f, "#FFFFFF", stroke: false));
         return Svg(w, w, 0.5f, 0.5f, "A dark pupil with a bright glint.", s);
+    }
+
+    /// <summary>Sparkles over the pupil, shown while the character looks longingly at a treat.</summary>
+    private static string Glitter(Figure f)
+    {
+        var r = f.HeadRadius * 0.1f;
+        var w = 2 * r + 2;
+        var c = w / 2;
+        string Star(float x, float y, float size)
+        {
+            var k = size * 0.28f;
+            return Path($"M{N(x)} {N(y - size)} Q{N(x + k)} {N(y - k)} {N(x + size)} {N(y)} Q{N(x + k)} {N(y + k)} {N(x)} {N(y + size)} Q{N(x - k)} {N(y + k)} {N(x - size)} {N(y)} Q{N(x - k)} {N(y - k)} {N(x)} {N(y - size)} Z", "#FFFBE6", stroke: false);
+        }
+        var s = new StringBuilder(Star(c - r * 0.25f, c - r * 0.25f, r * 0.75f));
+        s.Append(Star(c + r * 0.5f, c + r * 0.45f, r * 0.4f));
+        return Svg(w, w, 0.5f, 0.5f, "Two sparkles that light a pupil up.", s);
     }
 
     private static string Mouth(Figure f)

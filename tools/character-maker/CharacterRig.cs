@@ -76,9 +76,13 @@ public static class CharacterRig
         var lowerBody = Group("LowerBody", "lowerBody", Vector2.Zero, Arr(legs, feet, dangling, sitting, groundSitting));
 
         Vector2 Pupil(Vector2 _) => new(0, -f.HeadRadius * 0.04f);
-        JsonObject EyeObject(string name, string id, Vector2 at) => Group(name, id, at, Arr(
-            Sprite("EyeShape_child", id + "Shape", "eye", Vector2.Zero, EyesOrder),
-            Sprite("Pupil_child", id + "Pupil", "pupil", Pupil(at), PupilsOrder, z: -0.1f)));
+        JsonObject EyeObject(string name, string id, Vector2 at)
+        {
+            // The sparkles sit on the pupil, so they move with it; they are shown only while a treat is longed for.
+            var pupil = Sprite("Pupil_child", id + "Pupil", "pupil", Pupil(at), PupilsOrder, z: -0.1f);
+            pupil["children"] = Arr(Sprite("Glitter_child", id + "Glitter", "glitter", Vector2.Zero, PupilsOrder, z: -0.1f, active: false));
+            return Group(name, id, at, Arr(Sprite("EyeShape_child", id + "Shape", "eye", Vector2.Zero, EyesOrder), pupil));
+        }
         var face = Group("Face", "face", Vector2.Zero, Arr(
             EyeObject("EyeL", "eyeL", f.EyeL),
             EyeObject("EyeR", "eyeR", f.EyeR),
@@ -200,15 +204,16 @@ public static class CharacterRig
                 ("characterHands", Ref("hands")),
                 ("characterEyes", Ref("eyes")),
                 ("headObjects", Arr(Ref("head"))),
-                ("roomDropAnimations", Arr("Wave", "Silly", "IdleExcited")))),
+                ("roomDropAnimations", Arr("Wave", "Silly", "IdleExcited")),
+                ("dragAnimation", Ref("dragSwing")))),
             CharacterHandsRig.Hands(f),
-            CharacterMotionRig.DragSwing(m),
+            CharacterMotionRig.DragSwing(),
             CharacterMotionRig.Tilt(),
             CharacterReactionsRig.Tappable(),
             CharacterReactionsRig.Reaction(),
             CharacterReactionsRig.DanceManager(),
             // The pupils follow what is dragged up to 600 pixels away.
-            Component("CharacterEyes", "eyes", Obj(("maxEyeTrackingDistance", 600), ("character", Ref("character")))),
+            Component("CharacterEyes", "eyes", Obj(("maxEyeTrackingDistance", 600), ("hasGlitterEyes", true), ("character", Ref("character")))),
             Component("CharacterData", "characterData", Obj(("sitAnchor", Ref("sitAnchor")), ("standAnchor", Ref("standAnchor")), ("swimHeightOffsetFromTagNormal", R(f.HipY * 0.8f)))),
         };
         foreach (var mouth in CharacterMouthRig.Components()) components.Add(mouth);
@@ -223,20 +228,42 @@ public static class CharacterRig
     private static JsonObject BodyAnimatorFields(CastMember m)
     {
         JsonObject State(string type, string name, params string[] parts) => Obj(("$type", type), ("name", name), ("bodyParts", Arr(parts.Select(p => (JsonNode?)Ref(p)))));
-        // The clips move the animated arm; a held prop, a tracked finger or a wave draws the controlled copy instead.
+        // The clips move the animated arm; a held prop, a tracked finger or a wave draws the controlled copy instead,
+        // which the holding states turn to their angle (outward is negative on the left, positive on the right), the
+        // instrument state swings and the rest state eases back to hanging down.
         JsonObject Arm(string id, string side)
         {
             var animated = side == "L" ? "armL" : "armR";
             var controlled = "controlledArm" + side;
+            var outward = side == "L" ? -1 : 1;
+            JsonObject Holding(string type, string name, double angle)
+            {
+                var state = State(type, name, controlled);
+                state["rootArm"] = Ref(controlled);
+                state["holdingAngle"] = outward * angle;
+                return state;
+            }
+            var rest = State("IdleControlledArmState", "IdleControlled", controlled);
+            rest["rootArm"] = Ref(controlled);
+            var waving = Holding("HoldingArmAnimationState", "HoldingHelloWaving", WavingArmAngle);
+            waving["maxAngleRotated"] = WavingArmSwing;
+            waving["duration"] = WavingArmSeconds;
+            var batter = Holding("FlippableHoldingArmState", "BatterArm", 60);
+            batter["flippingAnchor"] = Ref(controlled);
             var states = Arr(
                 State("BodyState", "Hidden"),
-                State("BodyState", "Dragged", animated),
+                State("BodyState", "Dragged", controlled),
                 State("BodyState", "Animated", animated),
-                State("BodyState", "IdleControlled", controlled),
-                State("BodyState", "Tracking", controlled));
-            foreach (var holding in new[] { "Holding", "HoldingHello", "HoldingSupport", "HoldingHelloWaving", "HoldingArmUp", "HoldingNoHand" }) states.Add(State("BodyState", holding, controlled));
-            states.Add(State("BodyState", "CricketCatcher", animated));
-            states.Add(State("BodyState", "BatterArm", controlled));
+                rest,
+                State("BodyState", "Tracking", controlled),
+                Holding("HoldingArmState", "Holding", HoldingArmAngle),
+                Holding("HoldingArmState", "HoldingHello", 110),
+                Holding("HoldingArmState", "HoldingSupport", 15),
+                waving,
+                Holding("HoldingArmState", "HoldingArmUp", 160),
+                Holding("HoldingArmState", "HoldingNoHand", HoldingArmAngle),
+                State("BodyState", "CricketCatcher", animated),
+                batter);
             return Obj(("stateMachineId", id), ("states", states));
         }
         JsonObject Hand(string id, string side) => Obj(("stateMachineId", id), ("states", Arr(
@@ -249,6 +276,13 @@ public static class CharacterRig
             state["sittingTailAngle"] = angle;
             return state;
         }
+        JsonObject Batter()
+        {
+            var state = State("LowerBodyBatterState", "BatterLegs", "standingLegs", "standingFeet");
+            state["leftLegBodyPart"] = Ref("legL");
+            state["rightLegBodyPart"] = Ref("legR");
+            return state;
+        }
         var lowerBody = Obj(("stateMachineId", "LowerBody"), ("states", Arr(
             State("BodyState", "Hidden"),
             State("BodyState", "Idle", "standingLegs", "standingFeet"),
@@ -257,12 +291,22 @@ public static class CharacterRig
             Sitting("Sitting", "sittingLegs", 30),
             Sitting("GroundSitting", "groundSittingLegs", 60),
             State("BodyState", "Swimming", "standingLegs"),
-            State("BodyState", "BatterLegs", "standingLegs", "standingFeet"))));
+            Batter())));
         return Obj(
             ("bodyPartAnimator", Ref("body.animator")),
             ("hasDownwardEars", false),
             ("bodyStateMachines", Obj(("stateMachines", Arr(Arm("LeftArm", "L"), Arm("RightArm", "R"), lowerBody, Hand("LeftHand", "L"), Hand("RightHand", "R"))))));
     }
+
+    /// <summary>How far out from hanging down an arm holds what it was given, in degrees.</summary>
+    public const double HoldingArmAngle = 30;
+
+    /// <summary>The instrument-playing arm: turned out first, then swung this many degrees either side of hanging down, each swing this long.</summary>
+    public const double WavingArmAngle = 40;
+
+    public const double WavingArmSwing = 25;
+
+    public const double WavingArmSeconds = 0.3;
 
     private static double R(float v) => Math.Round(v, 1);
 }

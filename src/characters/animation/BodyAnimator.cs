@@ -18,6 +18,8 @@ public class BodyAnimator : BodyPartAnimator
     private int _frameWhenAnimatedJumpPlayed = -1;
     private CharacterEar? _leftEar;
     private CharacterEar? _rightEar;
+    private DressUpComponent? _dressUpComponent;
+    private SceneObjectTags? _tags;
 
     public bool HasDownwardEars { get => _hasDownwardEars; set => _hasDownwardEars = value; }
 
@@ -82,7 +84,17 @@ public class BodyAnimator : BodyPartAnimator
         SetState(ECharacterStateMachines.LeftHand, ECharacterStates.IdleControlled);
         SetState(ECharacterStateMachines.RightHand, ECharacterStates.IdleControlled);
         CalculateBodyWidth();
+        if (Owner.GetComponentInParent<CharacterBehaviour>() is not { } character) return;
+        _tags = character.Owner.GetComponent<SceneObjectTags>();
+        if (_dressUpComponent is not null) return;
+        _dressUpComponent = character.GetCachedComponent<DressUpComponent>();
+        if (_dressUpComponent is null) return;
+        // A costume put on or taken off can change the arm's tags: a raised arm is placed again.
+        _dressUpComponent.Dressed += OnDressCallback;
+        _dressUpComponent.Undressed += OnDressCallback;
     }
+
+    private void OnDressCallback(IReadOnlyList<Renderer> renderers) => OnArmsModified();
 
     public IState? GetCurrentState(ECharacterStateMachines stateMachine) => _bodyStateMachines.GetCurrentState(stateMachine);
 
@@ -108,8 +120,39 @@ public class BodyAnimator : BodyPartAnimator
     public void OnArmModified(ECharacterStateMachines arm)
     {
         if (_bodyStateMachines.StateMachines.Count == 0 || GetCurrentState(arm) is not HoldingArmState { Name: var name } holding || name != ECharacterStates.HoldingArmUp.Value) return;
-        var tags = Owner.GetComponentInParent<CharacterBehaviour>()?.Owner.GetComponent<SceneObjectTags>();
-        holding.SetRootPosition(tags is not null && tags.Contains(new Tag(HoldingArmUpForwardTag)) ? RootArmPosition.Forward : RootArmPosition.Original);
+        var tags = _tags ?? Owner.GetComponentInParent<CharacterBehaviour>()?.Owner.GetComponent<SceneObjectTags>();
+        if (tags is null) return;
+        holding.SetRootPosition(tags.Contains(new Tag(HoldingArmUpForwardTag)) ? RootArmPosition.Forward : RootArmPosition.Original);
+    }
+
+    /// <summary>Both arms, left then right, placed again as <see cref="OnArmModified"/> does.</summary>
+    public void OnArmsModified()
+    {
+        OnArmModified(ECharacterStateMachines.LeftArm);
+        OnArmModified(ECharacterStateMachines.RightArm);
+    }
+
+    /// <summary>The arm's waving state while it is current (the instrument-playing arm), else nothing.</summary>
+    public HoldingArmAnimationState? GetInstrumentArmState(bool isLeftArm) =>
+        _bodyStateMachines.StateMachines.Count == 0 ? null
+            : GetCurrentState(isLeftArm ? ECharacterStateMachines.LeftArm : ECharacterStateMachines.RightArm) as HoldingArmAnimationState;
+
+    /// <summary>Hears both ends of the waving arm's swing; registering again never doubles a handler.</summary>
+    public void RegisterInstrumentArmAnimationCallbacks(bool isLeftArm, Action? onArmRotatedToMax, Action? onArmRotatedToMin) =>
+        GetInstrumentArmState(isLeftArm)?.Register(onArmRotatedToMax, onArmRotatedToMin);
+
+    /// <summary>Puts the waving arm's swing at that phase and time, to keep in step with another player.</summary>
+    public void SetInstrumentArmAnimationOffset(bool isLeftArm, HoldingArmAnimationState.eAnimationState animationState, float offset) =>
+        GetInstrumentArmState(isLeftArm)?.SetAnimationOffset(animationState, offset);
+
+    /// <summary>The waving arm's seconds into its swing (-1 without one) and its phase; -1 and idle for an arm not waving.</summary>
+    public void GetInstrumentArmAnimationData(bool isLeftArm, out float offset, out HoldingArmAnimationState.eAnimationState animationState)
+    {
+        offset = -1f;
+        animationState = HoldingArmAnimationState.eAnimationState.Idle;
+        if (GetInstrumentArmState(isLeftArm) is not { } waving) return;
+        offset = waving.Elapsed;
+        animationState = waving.AnimationState;
     }
 
     public void HideArms(bool hide)
@@ -244,7 +287,14 @@ public class BodyAnimator : BodyPartAnimator
         EnableControlledEars(false);
     }
 
-    protected override void OnDestroy() => AnimationClipEnded -= ResetToIdleOnAnimatedJumpEnded;
+    protected override void OnDestroy()
+    {
+        AnimationClipEnded -= ResetToIdleOnAnimatedJumpEnded;
+        if (_dressUpComponent is null) return;
+        _dressUpComponent.Dressed -= OnDressCallback;
+        _dressUpComponent.Undressed -= OnDressCallback;
+        _dressUpComponent = null;
+    }
 
     private bool IsIn(ECharacterStateMachines machine, ECharacterStates state) =>
         _bodyStateMachines.StateMachines.Count > 0 && GetCurrentState(machine)?.Name == state.Value;

@@ -36,6 +36,18 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
     [SerializeField] private HeldObjectAnimationOverrides? _heldObjectAnimationOverrides;
     [SerializeField] private List<SceneObject?> _headObjects = new();
     [SerializeField] private List<string> _roomDropAnimations = new() { "Wave", "Silly", "IdleExcited" };
+    [SerializeField] private DragAnimation? _dragAnimation;
+
+    /// <summary>How far a drag swings the ears' and the limbs' code-driven copies, in degrees.</summary>
+    public const float EarRotationAmplitude = 40f;
+    public const float LimbRotationAmplitude = 90f;
+    public const string LeftLeg = "Anchor_LegL";
+    public const string RightLeg = "Anchor_LegR";
+    public const string LeftEar = "EarL";
+    public const string RightEar = "EarR";
+
+    private DragAffectedPart? _leftArmDragged;
+    private DragAffectedPart? _rightArmDragged;
 
     private readonly HashSet<string> _headSemaphore = new(StringComparer.Ordinal);
     private readonly HashSet<string> _tailSemaphore = new(StringComparer.Ordinal);
@@ -108,14 +120,47 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
         _character.TrayCharacterStateChange += OnTrayCharacterStateChange;
     }
 
+    /// <summary>The drag swing, which swings the free arms' copies while dragged, and the ears' copies and the legs.</summary>
+    public DragAnimation? DragAnimation { get => _dragAnimation; set => _dragAnimation = value; }
+
     public void Initialize()
     {
         _bodyAnimator?.Initialize(_bodyPartAnimations?.BodyAnimations);
         _faceAnimator?.Initialize(_bodyPartAnimations?.FaceAnimations);
         _tailAnimator?.Initialize(_bodyPartAnimations?.TailAnimations);
+        if (_bodyAnimator is { } body) SetUpDragParts(body);
         _idleBreaks = Animations(_idleBreak?.Animations);
         SetIdleBreaks();
         if (_bodyAnimator is not null) _bodyAnimator.AnimationClipEnded += OnBodyAnimationCompleted;
+    }
+
+    // The arms' copies swing only while dragged and free (added at each drag's start); the ears' copies and the legs always.
+    private void SetUpDragParts(BodyAnimator body)
+    {
+        _leftArmDragged = body.LeftArm?.ControlledTransform is { } left ? new DragAffectedPart(left, LimbRotationAmplitude) : null;
+        _rightArmDragged = body.RightArm?.ControlledTransform is { } right ? new DragAffectedPart(right, LimbRotationAmplitude) : null;
+        if (_dragAnimation is { } drag)
+        {
+            if (body.ControlledLeftEar is { } leftEar && body.ControlledRightEar is { } rightEar)
+            {
+                var amplitude = body.HasDownwardEars ? EarRotationAmplitude : -EarRotationAmplitude;
+                drag.DragAffectedParts.Add(new DragAffectedPart(leftEar.Transform, amplitude));
+                drag.DragAffectedParts.Add(new DragAffectedPart(rightEar.Transform, amplitude));
+            }
+            foreach (var leg in new[] { LeftLeg, RightLeg })
+            {
+                if (body.GetChildrenByName(leg) is { } found) drag.DragAffectedParts.Add(new DragAffectedPart(found.Transform, LimbRotationAmplitude));
+            }
+        }
+        // The ears and their copies hide with the head, unless a head object already holds them.
+        if (body.GetChildrenByName(LeftEar) is { } earL && body.GetChildrenByName(RightEar) is { } earR)
+        {
+            foreach (var ear in new[] { earL, earR, body.ControlledLeftEar, body.ControlledRightEar })
+            {
+                if (ear is not null && !_headObjects.Any(h => h is not null && ear.Transform.IsChildOf(h.Transform))) _headObjects.Add(ear);
+            }
+        }
+        _character?.Owner.GetComponent<ChangeToGUILayerComponent>()?.UpdatePropDictionary();
     }
 
     public void OnDataLoaded(IPropData data)
@@ -266,14 +311,28 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
         _isDragged = isDragging;
         if (floor > DraggingPriority) return;
         var body = _bodyAnimator;
+        var swung = _dragAnimation?.DragAffectedParts;
+        if (swung is not null)
+        {
+            swung.Remove(_leftArmDragged);
+            swung.Remove(_rightArmDragged);
+        }
         if (isDragging)
         {
             if (PlayAnimation(ECharacterAnimation.Surprise, DraggingPriority))
                 PropTelemetry.Animation.Log(nameof(ECharacterAnimation.Surprise), null, Owner, "drag");
             if (body is not null)
             {
-                if (!body.IsLeftArmHolding) body.SetState(ECharacterStateMachines.LeftArm, ECharacterStates.Dragged);
-                if (!body.IsRightArmHolding) body.SetState(ECharacterStateMachines.RightArm, ECharacterStates.Dragged);
+                if (!body.IsLeftArmHolding)
+                {
+                    if (_leftArmDragged is not null) swung?.Add(_leftArmDragged);
+                    body.SetState(ECharacterStateMachines.LeftArm, ECharacterStates.Dragged);
+                }
+                if (!body.IsRightArmHolding)
+                {
+                    if (_rightArmDragged is not null) swung?.Add(_rightArmDragged);
+                    body.SetState(ECharacterStateMachines.RightArm, ECharacterStates.Dragged);
+                }
                 body.SetState(ECharacterStateMachines.LowerBody, ECharacterStates.Dragged);
             }
             _tailAnimator?.PlayAnimation(ECharacterAnimation.Idle);
@@ -302,6 +361,39 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
     }
 
     public void HideLegs() => _bodyAnimator?.SetState(ECharacterStateMachines.LowerBody, ECharacterStates.Hidden);
+
+    /// <summary>Told when the instrument-playing arm reaches the end at minus its swing's angle.</summary>
+    public event Action? OnArmRotatedToMax;
+
+    /// <summary>Told when the instrument-playing arm reaches the end at plus its swing's angle.</summary>
+    public event Action? OnArmRotatedToMin;
+
+    /// <summary>That arm waves what it holds, and its swing's ends are told through this animator's two events.</summary>
+    public void PlayInstrument(bool isLeftArm)
+    {
+        if (_bodyAnimator is not { } body) return;
+        body.SetState(isLeftArm ? ECharacterStateMachines.LeftArm : ECharacterStateMachines.RightArm, ECharacterStates.HoldingHelloWaving);
+        body.RegisterInstrumentArmAnimationCallbacks(isLeftArm, RaiseArmRotatedToMax, RaiseArmRotatedToMin);
+    }
+
+    /// <summary>As <see cref="PlayInstrument(bool)"/>, then in step with another player: at that phase and time of its swing.</summary>
+    public void PlayInstrument(bool isLeftArm, HoldingArmAnimationState.eAnimationState animationState, float offset)
+    {
+        PlayInstrument(isLeftArm);
+        if (offset > 0f) _bodyAnimator?.SetInstrumentArmAnimationOffset(isLeftArm, animationState, offset);
+    }
+
+    /// <summary>The instrument swing's seconds (-1 without one) and phase (idle for an arm not playing).</summary>
+    public void GetInstrumentData(bool isLeftArm, out float offset, out HoldingArmAnimationState.eAnimationState animationState)
+    {
+        offset = -1f;
+        animationState = HoldingArmAnimationState.eAnimationState.Idle;
+        _bodyAnimator?.GetInstrumentArmAnimationData(isLeftArm, out offset, out animationState);
+    }
+
+    private void RaiseArmRotatedToMax() => OnArmRotatedToMax?.Invoke();
+
+    private void RaiseArmRotatedToMin() => OnArmRotatedToMin?.Invoke();
 
     public void HideOneLeg(bool hide, bool toggleRightLeg) => _bodyAnimator?.HideOneLeg(hide, toggleRightLeg);
 

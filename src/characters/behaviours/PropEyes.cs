@@ -13,8 +13,15 @@ namespace Tovel.Characters;
 /// With nothing worth looking at the eyes wait their reset delay and then ease their pupils back to rest.
 /// </summary>
 [DataName("PropEyes")]
-public class PropEyes : Component
+public class PropEyes : Component, IPropsLoaded
 {
+    /// <summary>When the pupils' travel is measured: as the eyes are made, or once every prop of the room has loaded.</summary>
+    public enum RendererInitialized
+    {
+        OnCreated = 0,
+        OnAllPropsLoaded = 1,
+    }
+
     public const int DefaultGazePriority = -1;
     public const int DraggedPropPriority = -2;
     public const int InterestedLookPriority = -3;
@@ -41,6 +48,9 @@ public class PropEyes : Component
     [SerializeField] private string? _animationStateWhenTracking;
     [SerializeField] private string? _animationStateWhenFinishedTracking;
     [SerializeField] private float _resetDelay = 0.5f;
+    [SerializeField] private RendererInitialized _renderersInitializedTime;
+    [SerializeField] private bool _hasGlitterEyes;
+    [SerializeField] private float _glitterEyesDistanceMultiplier = 1f;
 
     private readonly List<GazeTarget> _gazeTargets = new();
     private GazeTarget? _gazingTarget;
@@ -53,6 +63,18 @@ public class PropEyes : Component
     private bool _listening;
 
     public float MaxEyeTrackingDistance { get => _maxEyeTrackingDistance; set => _maxEyeTrackingDistance = value; }
+
+    /// <summary>When the pupils' travel is measured.</summary>
+    public RendererInitialized RenderersInitializedTime { get => _renderersInitializedTime; set => _renderersInitializedTime = value; }
+
+    /// <summary>The eyes have a sparkle over each pupil, shown during a timed look that asks for it.</summary>
+    public bool HasGlitterEyes { get => _hasGlitterEyes; set => _hasGlitterEyes = value; }
+
+    /// <summary>How far a timed look reaches, as a share of the usual distance.</summary>
+    public float GlitterEyesTrackingDistanceMultiplier { get => _glitterEyesDistanceMultiplier; set => _glitterEyesDistanceMultiplier = value; }
+
+    /// <summary>Both sparkles are shown.</summary>
+    public bool AreGlittersShown => _leftEyeData.IsGlitterShown && _rightEyeData.IsGlitterShown;
 
     public List<Tag> TagBlacklist { get => _tagBlacklist; set => _tagBlacklist = value ?? new(); }
 
@@ -119,6 +141,26 @@ public class PropEyes : Component
         SetupFollowingEyes();
     }
 
+    // Made with the prop: every picture under it has woken by the first frame, so the eyes are measured then.
+    protected override void Start()
+    {
+        if (_renderersInitializedTime == RendererInitialized.OnCreated) MeasureEyes();
+    }
+
+    public void OnAllPropsLoaded()
+    {
+        if (_renderersInitializedTime == RendererInitialized.OnAllPropsLoaded) MeasureEyes();
+    }
+
+    /// <summary>Measures how far each pupil may travel inside its eye, then shows the pupils as drawn.</summary>
+    public void MeasureEyes()
+    {
+        _leftEyeData.MeasureRange();
+        _rightEyeData.MeasureRange();
+        // Eyes already looking at something keep looking.
+        if (!_isFollowing) EnableFollowingEyes(false);
+    }
+
     protected override void OnDestroy()
     {
         if (_listening) GameEventDispatcher.RemoveEventHandler<PropDragEvent>(OnPropDrag);
@@ -140,11 +182,12 @@ public class PropEyes : Component
     /// Looks at a prop for a while, above what its priority would give (the smallest integer means the prop's own), then
     /// lets it go. Another prop chosen meanwhile ends the look.
     /// </summary>
-    public void LookAtDuration(Prop prop, float duration, int priority = int.MinValue, bool useCustomDistance = false)
+    public void LookAtDuration(Prop prop, float duration, int priority = int.MinValue, bool useCustomDistance = false, bool glitterEyes = false)
     {
         ArgumentNullException.ThrowIfNull(prop);
         _extendedLookingProp = prop;
-        AddGazeTarget(prop, priority == int.MinValue ? CalculatePriority(prop) : priority, useCustomDistance);
+        AddGazeTarget(prop, priority == int.MinValue ? CalculatePriority(prop) : priority, useCustomDistance, _glitterEyesDistanceMultiplier);
+        if (glitterEyes && _hasGlitterEyes) SetGlitters(true);
         _extendedLookEndsAt = Owner.Engine.Time.TimeAsDouble + Math.Max(0f, duration);
     }
 
@@ -286,6 +329,7 @@ public class PropEyes : Component
     {
         _isReset = true;
         _gazingTarget = null;
+        SetGlitters(false);
         if (!resetPosition || _easeBackStartedAt is not null) return;
         _resetAt = Owner.Engine.Time.TimeAsDouble + (_disableInstantlyFollowingEyesOnReset ? 0f : Math.Max(0f, resetTime));
     }
@@ -301,6 +345,12 @@ public class PropEyes : Component
             _rightEyeData.EaseBack(1f);
         }
         SetFollowing(enable);
+    }
+
+    private void SetGlitters(bool shown)
+    {
+        _leftEyeData.SetGlitter(shown);
+        _rightEyeData.SetGlitter(shown);
     }
 
     // Tells the animator when following starts or ends.
@@ -378,17 +428,29 @@ public class PropEyes : Component
     /// <see cref="EyeChild"/>). The pupil itself moves; at rest it stands where it was drawn, so the eyes look as drawn
     /// whenever they follow nothing.
     /// </summary>
+    [Serializable]
     public sealed class Eye
     {
         [SerializeField] private Transform? _transform;
         [SerializeField] private string _pupilName = "Pupil_child";
         [SerializeField] private string _eyeChild = "EyeShape_child";
+        [SerializeField] private string _glitterEyeName = "Glitter_child";
 
         public Transform? Transform { get => _transform; set => _transform = value; }
 
         public string PupilName { get => _pupilName; set => _pupilName = value ?? string.Empty; }
 
         public string EyeChild { get => _eyeChild; set => _eyeChild = value ?? string.Empty; }
+
+        /// <summary>The name of the sparkle under the pupil, which moves with it.</summary>
+        public string GlitterEyeName { get => _glitterEyeName; set => _glitterEyeName = value ?? string.Empty; }
+
+        /// <summary>The sparkle over the pupil, if the eye has one.</summary>
+        public Transform? Glitter { get; private set; }
+
+        public bool IsGlitterShown => Glitter is { IsDestroyed: false } glitter && glitter.Owner.ActiveSelf;
+
+        private Vector3 _parentStartPosition;
 
         /// <summary>The pupil that moves, once set up.</summary>
         public Transform? Pupil { get; private set; }
@@ -397,8 +459,8 @@ public class PropEyes : Component
         public Vector3 RestPosition { get; private set; }
 
         /// <summary>
-        /// How far the pupil may travel across and up, in its parent's space. It is measured the first time the eyes
-        /// look at something, when the pictures are shown and their sizes known.
+        /// How far the pupil may travel across and up, in its parent's space. It is measured when the eyes are made (or
+        /// when the room's props have loaded); a picture not yet drawn then is measured the first time the eyes look.
         /// </summary>
         public Vector2 Range
         {
@@ -420,6 +482,29 @@ public class PropEyes : Component
             RestPosition = pupil.LocalPosition;
             _easeFrom = RestPosition;
             _range = null;
+            _parentStartPosition = pupil.Parent?.LocalPosition ?? Vector3.Zero;
+            Glitter = string.IsNullOrEmpty(_glitterEyeName) ? null : pupil.FindDeep(_glitterEyeName);
+            Glitter?.Owner.SetActive(false);
+        }
+
+        internal void SetGlitter(bool shown)
+        {
+            if (Glitter is { IsDestroyed: false } glitter) glitter.Owner.SetActive(shown);
+        }
+
+        /// <summary>Measures the pupil's travel now, its pictures shown for the moment it takes; kept once it has a size.</summary>
+        internal void MeasureRange()
+        {
+            if (Pupil is not { IsDestroyed: false } pupil) return;
+            var eye = _transform?.FindDeep(_eyeChild);
+            var pupilShown = pupil.Owner.ActiveSelf;
+            var eyeShown = eye?.Owner.ActiveSelf ?? true;
+            pupil.Owner.SetActive(true);
+            eye?.Owner.SetActive(true);
+            var range = Measure(pupil);
+            eye?.Owner.SetActive(eyeShown);
+            pupil.Owner.SetActive(pupilShown);
+            if (range != Vector2.Zero) _range = range;
         }
 
         // The room inside the eye around the pupil, from the sizes they are drawn at, in the pupil's parent's space.
@@ -438,7 +523,10 @@ public class PropEyes : Component
         {
             if (Pupil is not { IsDestroyed: false } pupil) return;
             var travel = direction * (Range * 0.5f) * ratio;
-            pupil.LocalPosition = new Vector3(RestPosition.X + centreOffset.X + travel.X, RestPosition.Y + centreOffset.Y + travel.Y, RestPosition.Z + centreOffset.Z);
+            // An eye its clip moves keeps its pupil where it looks from.
+            var moved = (pupil.Parent?.LocalPosition ?? _parentStartPosition) - _parentStartPosition;
+            pupil.LocalPosition = new Vector3(RestPosition.X + centreOffset.X + travel.X - moved.X, RestPosition.Y + centreOffset.Y + travel.Y - moved.Y,
+                RestPosition.Z + centreOffset.Z - moved.Z);
             _easeFrom = pupil.LocalPosition;
         }
 
@@ -454,9 +542,15 @@ public class PropEyes : Component
         internal void Forget() => Pupil = null;
     }
 
+    /// <summary>
+    /// A prop looked at: at its tracking point if it names one, else at the middle of its picture as its visual gives
+    /// it, else at its origin.
+    /// </summary>
     private sealed class GazeTarget(Prop prop, int priority, bool useCustomDistance, float distanceMultiplier)
     {
         private readonly Transform? _trackingPoint = prop.Owner.GetComponent<EyeTrackingTransform>()?.TrackingTransform;
+        private readonly AssetVisual? _visual = prop.Owner.GetComponent<AssetVisual>();
+        private readonly Vector3 _visualCentre = prop.Owner.GetComponent<AssetVisual>()?.LocalCenter ?? Vector3.Zero;
 
         public Prop Prop { get; } = prop;
 
@@ -466,7 +560,10 @@ public class PropEyes : Component
 
         public float DistanceMultiplier { get; } = distanceMultiplier;
 
-        public Vector3 LookPoint => _trackingPoint is { } point ? point.Position : Prop.Transform.Position;
+        public Vector3 LookPoint =>
+            _trackingPoint is { IsDestroyed: false } point ? point.Position
+            : _visual is { IsDestroyed: false } visual ? visual.Transform.TransformPoint(_visualCentre)
+            : Prop.Transform.Position;
     }
 }
 

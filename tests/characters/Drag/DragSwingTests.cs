@@ -34,8 +34,9 @@ public sealed class DragSwingTests : IDisposable
         for (var i = 0; i < 10; i++) Frame(20f);
 
         Assert.True(Z("Anchor_LegL") < -5f, "moved right, the legs trail left: " + Z("Anchor_LegL"));
-        Assert.True(Z("EarL_child") < -2f && Z("EarR_child") > 2f, $"the ears swing apart: {Z("EarL_child")} {Z("EarR_child")}");
-        Assert.Equal(Z("Anchor_LegL"), -Z("EarR_child") * 90f / 40f, 2);
+        // The ears' copies, which a drag shows, swing together against the legs.
+        Assert.True(Z("ControlledLeftEar") > 2f && Z("ControlledRightEar") > 2f, $"the ears swing the other way: {Z("ControlledLeftEar")} {Z("ControlledRightEar")}");
+        Assert.True(Z("ControlledLeftEar") < -Z("Anchor_LegL"), "the ears swing less far than the legs");
     }
 
     [Fact]
