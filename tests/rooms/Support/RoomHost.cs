@@ -103,7 +103,7 @@ public sealed class RoomHost : IDisposable
     public List<(string Label, string Action)> MainMenuRoomActions()
     {
         var result = new List<(string, string)>();
-        foreach (var button in Host.Engine.FindAll<FlowActionButton>())
+        foreach (var button in Host.Engine.FindAll<Tovel.UI.FlowButtonEffect>())
         {
             if (button.Action.StartsWith("GO_TO_", StringComparison.Ordinal) && button.Action.EndsWith("_STAGE", StringComparison.Ordinal))
                 result.Add((button.Owner.Name, button.Action));
@@ -179,7 +179,8 @@ public sealed class RoomHost : IDisposable
     private void PressButton(string label)
     {
         var button = Host.Engine.FindAll<Button>().First(b => b.Owner.Name.StartsWith(label, StringComparison.Ordinal) && b.Owner.ActiveInHierarchy);
-        button.OnClick.Invoke();
+        // The menu's buttons move the flow on their release, so the tap goes through the pointer as a finger's would.
+        ExecuteEvents.SimulateTap(button.Owner);
     }
 
     private void OnStageLoaded(StageLoadedEvent gameEvent) => _loadedStages.Add(gameEvent.Stage);
