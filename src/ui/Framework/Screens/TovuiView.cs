@@ -132,9 +132,3 @@ public abstract class TovuiView : View
         if (EngineObject.IsAlive(canvas)) canvas!.IsTouchable = touchable;
     }
 }
-
-/// <summary>A screen made only of the module's widgets, with no rules of its own (the main menu is one).</summary>
-[DataName("TovuiScreen")]
-public sealed class TovuiScreen : TovuiView
-{
-}

@@ -27,6 +27,17 @@ public sealed class TovuiCanvas : Component, ITovuiElement
     private CanvasGroup? _canvasGroup;
     private Camera? _camera;
 
+    /// <summary>The canvas's own camera, which <see cref="DestroyCamera"/> may destroy; setting one makes it the canvas's camera.</summary>
+    public Camera? RenderCamera
+    {
+        get => _renderCamera;
+        set
+        {
+            _renderCamera = value;
+            if (value is not null) _camera = value;
+        }
+    }
+
     public CanvasRenderMode RenderModeOnEnable { get => _renderModeOnEnable; set => _renderModeOnEnable = value; }
 
     /// <summary>The mode the canvas is in now.</summary>

@@ -15,22 +15,3 @@ public class TovuiImage : Component, ITovuiElement
         image.Sprite = texture;
     }
 }
-
-/// <summary>A picture that a style turns grey through the style's greyscale material.</summary>
-[DataName("TovuiGrayscaleImage")]
-public sealed class TovuiGrayscaleImage : TovuiImage, ITovuiStylable<TovuiStyleResource>
-{
-    public TovuiStyleResource? Style
-    {
-        set
-        {
-            if (value?.GrayscaleMaterial is { } material && Image is { } image) image.Material = material;
-        }
-    }
-}
-
-/// <summary>The picture of a slider's handle.</summary>
-[DataName("TovuiSliderHandle")]
-public sealed class TovuiSliderHandle : TovuiImage
-{
-}
