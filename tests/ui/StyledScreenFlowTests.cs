@@ -56,6 +56,13 @@ public sealed class StyledScreenFlowTests : IDisposable
         var scale = button.Owner.Transform.LocalScale;
         button.Released += _ => released++;
         Button.AnyClicked += b => clicks += ReferenceEquals(b, button) ? 1 : 0;
+        var played = new List<string>();
+        var player = UISounds.Player;
+        UISounds.Player = clip =>
+        {
+            played.Add(clip.Name);
+            player?.Invoke(clip);
+        };
         Assert.True(_host.StepUntil(() => Uncovered(button), 600), "the menu stayed covered");
 
         _host.Touch.FingerDown(0, ((RectTransform)button.Owner.Transform).ScreenRect.Center);
@@ -67,6 +74,8 @@ public sealed class StyledScreenFlowTests : IDisposable
         Assert.Equal((1, 1, 1), (released, clicks, shrunk));
         Assert.Equal(scale, button.Owner.Transform.LocalScale);
         Assert.Single(recorder.Names, n => n == "MainMenuKitchen_Released");
+        // The button's own press and release sounds, then the click every button makes.
+        Assert.Equal(["ButtonPress", "ButtonRelease"], played);
         Assert.EndsWith("Click", Tovel.Audio.AudioManager.Instance!.UISFXAudioSource!.Clip?.Name, StringComparison.Ordinal);
         Assert.True(_host.StepUntil(() => FlowManager.Instance.LastUsedActionKey == "GO_TO_KITCHEN_STAGE", 60));
         // While the menu gives way to the room it takes no touches.

@@ -198,4 +198,26 @@ public sealed class WidgetTests : FrameworkTest
         dropdown.Value = 1;
         Assert.Equal("2000", owner.AddComponent<TovuiDropdown>().CurrentSelection());
     }
+
+    [Fact]
+    public void AnAtlasPictureIsCutFromTheSharedUiAtlasTheRightWayUpOncePerEngine()
+    {
+        var image = SceneObject.CreateUI("Switch").AddComponent<Image>();
+        var picture = image.Owner.AddComponent<TovuiAtlasImage>();
+        picture.Sprite = "toggle_on";
+        var cut = image.Sprite!;
+
+        // The switch's track is 92 × 44, cut at twice its size without the clear edge round it; it is green left of the tick.
+        Assert.Equal((184, 88), (cut.Width, cut.Height));
+        var track = cut.GetPixel(16, 44);
+        Assert.True(track.G > 150 && track.R < 100, $"the track reads {track}");
+        // The button's darker rim is at its bottom: rows run from the bottom up.
+        var button = TovuiAtlasImage.Cut(Host.Engine, TovuiAtlasImage.UiAtlas, "button")!;
+        Assert.True(button.GetPixel(button.Width / 2, 3).R < 230 && button.GetPixel(button.Width / 2, button.Height - 30).R == 255);
+        Assert.Same(cut, TovuiAtlasImage.Cut(Host.Engine, TovuiAtlasImage.UiAtlas, "toggle_on"));
+
+        using var log = new Tovel.Testing.LogCapture();
+        Assert.Null(TovuiAtlasImage.Cut(Host.Engine, TovuiAtlasImage.UiAtlas, "no_such_sprite"));
+        Assert.Single(log.Lines, l => l.Type == LogType.Warning);
+    }
 }
