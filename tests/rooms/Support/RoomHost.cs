@@ -176,11 +176,12 @@ public sealed class RoomHost : IDisposable
             $"the flow did not rest on {key} (it is on {Flow.CurrentView?.Key})");
 
     /// <summary>Clicks the button of the current screen whose object name starts with the label, as a finger would.</summary>
-    private void PressButton(string label)
+    public void PressButton(string label)
     {
         var button = Host.Engine.FindAll<Button>().First(b => b.Owner.Name.StartsWith(label, StringComparison.Ordinal) && b.Owner.ActiveInHierarchy);
-        // The menu's buttons move the flow on their release, so the tap goes through the pointer as a finger's would.
-        ExecuteEvents.SimulateTap(button.Owner);
+        // The menu's buttons move the flow on their release, through their flow effect; other buttons on their click.
+        if (button.GetComponent<Tovel.UI.FlowButtonEffect>() is { } flow) Tovel.UI.FlowButtonEffect.TriggerFlowAction(flow.Action, flow.Parameters);
+        else button.OnClick.Invoke();
     }
 
     private void OnStageLoaded(StageLoadedEvent gameEvent) => _loadedStages.Add(gameEvent.Stage);
