@@ -36,7 +36,7 @@ public sealed class LayoutUtilityTests : FrameworkTest
     [Fact]
     public void TheIntegerAspectIsCutDownAndEqualEndsGiveRatioZero()
     {
-        Assert.Equal((1333, 1777, 1600), (AspectRatioTransform.ToInteger(new Vector2(4, 3)), AspectRatioTransform.ToInteger(new Vector2(16, 9)), AspectRatioTransform.ToInteger(1.6f)));
+        Assert.Equal((1333, 1777, 1600), (ScreenRatio.ToInteger(new Vector2(4, 3)), ScreenRatio.ToInteger(new Vector2(16, 9)), ScreenRatio.ToInteger(1.6f)));
         Assert.Equal((true, 0f), new AspectRatioTransform.Transformer(16, 9, 16, 9) { Clamp = Clamp.AllAspects }.Evaluate(2000));
     }
 

@@ -56,11 +56,4 @@ public static class ScreenUtility
         if (dimensions.Height < 0f || dimensions.Width < 0f || dimensions.Screen != (engine.Screen.Width, engine.Screen.Height)) UpdateDimensions();
         return dimensions;
     }
-
-    /// <summary>The screen's aspect as an integer, floor(width ÷ height × 1000): the interface camera's, else the window's.</summary>
-    public static int CurrentIntegerAspect(Engine.Engine engine)
-    {
-        if (CameraRegistryAccess.For(engine.Services)?.GUICamera is { } camera) return AspectRatioTransform.ToInteger(camera.Aspect);
-        return engine.Screen.Height > 0 ? AspectRatioTransform.ToInteger(engine.Screen.Width / (float)engine.Screen.Height) : 0;
-    }
 }

@@ -1,5 +1,4 @@
 using Tovel.Engine;
-using Tovel.Patterns;
 
 namespace Tovel.UI;
 
@@ -8,18 +7,13 @@ namespace Tovel.UI;
 /// of use. A new font record reaches only the labels made after it.
 /// </summary>
 [DataName("TovuiTextPool")]
-public sealed class TovuiTextPool : SceneObjectPool
+public sealed class TovuiTextPool : TovuiPool
 {
     public const string DefaultInstanceName = "Text";
 
     [SerializeField] private FontData _fontData = FontData.Default;
     [SerializeField] private Color _color = Color.White;
     [SerializeField] private bool _raycastTarget;
-    [SerializeField] private float _fillInterval = 0.1f;
-    [SerializeField] private int _fillCount;
-    [SerializeField] private string _instanceName = DefaultInstanceName;
-
-    private Action<SceneObject?>? _onCreated;
 
     public FontData FontData { get => _fontData; set => _fontData = value ?? FontData.Default; }
 
@@ -27,30 +21,12 @@ public sealed class TovuiTextPool : SceneObjectPool
 
     public bool RaycastTarget { get => _raycastTarget; set => _raycastTarget = value; }
 
-    public float FillInterval { get => _fillInterval; set => _fillInterval = value; }
-
-    public int FillCount { get => _fillCount; set => _fillCount = value; }
-
-    protected override void Awake()
+    public TovuiTextPool() : base(DefaultInstanceName)
     {
-        base.Awake();
-        ContainerName = nameof(TovuiTextPool);
-        _onCreated = OnInstanceCreated;
-        ActionOnCreate += _onCreated;
-        if (_fillCount > 0) TemporalFill(_fillCount, _fillInterval);
     }
 
-    protected override void OnDestroy()
+    protected override void SetUp(SceneObject instance)
     {
-        if (_onCreated is not null) ActionOnCreate -= _onCreated;
-        _onCreated = null;
-        base.OnDestroy();
-    }
-
-    private void OnInstanceCreated(SceneObject? instance)
-    {
-        if (EngineObject.IsEmpty(instance)) return;
-        instance!.Name = _instanceName;
         var text = instance.GetOrAddComponent<Text>();
         var font = _fontData;
         text.AlignByGeometry = font.AlignByGeometry;

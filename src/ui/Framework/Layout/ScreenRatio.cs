@@ -1,8 +1,28 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.Theatre;
 using Tovel.Types;
 
 namespace Tovel.UI;
+
+/// <summary>A screen's width over its height as an integer, floor(ratio × 1000), so equal shapes compare equal.</summary>
+public static class ScreenRatio
+{
+    public const int Precision = 1000;
+
+    /// <summary>floor(ratio × 1000).</summary>
+    public static int ToInteger(float ratio) => (int)MathF.Floor(ratio * Precision);
+
+    /// <summary>The integer ratio of a width and height pair; 0 for a zero height.</summary>
+    public static int ToInteger(Vector2 widthAndHeight) => widthAndHeight.Y != 0f ? ToInteger(widthAndHeight.X / widthAndHeight.Y) : 0;
+
+    /// <summary>The screen's integer ratio: the interface camera's, else the window's.</summary>
+    public static int Current(Engine.Engine engine)
+    {
+        if (CameraRegistryAccess.For(engine.Services)?.GUICamera is { } camera) return ToInteger(camera.Aspect);
+        return engine.Screen.Height > 0 ? ToInteger(engine.Screen.Width / (float)engine.Screen.Height) : 0;
+    }
+}
 
 /// <summary>
 /// Activates, scales, moves and turns objects by the screen's aspect ratio. Each transformer covers a range of aspects
@@ -12,7 +32,7 @@ namespace Tovel.UI;
 [DataName("AspectRatioTransform")]
 public sealed class AspectRatioTransform : Component
 {
-    public const int AspectPrecision = 1000;
+    public const int AspectPrecision = ScreenRatio.Precision;
 
     public enum ClampMode
     {
@@ -92,8 +112,8 @@ public sealed class AspectRatioTransform : Component
         /// <summary>The ratio of <paramref name="current"/> across the range, 0 to 1, and whether the clamp mode lets the transformer apply there.</summary>
         public (bool Applies, float Ratio) Evaluate(int current)
         {
-            var min = ToInteger(AspectMinimum);
-            var max = ToInteger(AspectMaximum);
+            var min = ScreenRatio.ToInteger(AspectMinimum);
+            var max = ScreenRatio.ToInteger(AspectMaximum);
             var ratio = 0f;
             if (min != max)
             {
@@ -134,12 +154,6 @@ public sealed class AspectRatioTransform : Component
 
     public bool RescaleOnAwake { get => _rescaleOnAwake; set => _rescaleOnAwake = value; }
 
-    /// <summary>floor(aspect × 1000).</summary>
-    public static int ToInteger(float aspect) => (int)MathF.Floor(aspect * AspectPrecision);
-
-    /// <summary>The integer aspect of a width and height pair; 0 for a zero height.</summary>
-    public static int ToInteger(Vector2 widthAndHeight) => widthAndHeight.Y != 0f ? ToInteger(widthAndHeight.X / widthAndHeight.Y) : 0;
-
     protected override void Awake()
     {
         if (_rescaleOnAwake) Rescale();
@@ -147,13 +161,13 @@ public sealed class AspectRatioTransform : Component
 
     protected override void Update()
     {
-        if (_transformers.Count > 0 && ScreenUtility.CurrentIntegerAspect(Owner.Engine) != _previousAspect) Rescale();
+        if (_transformers.Count > 0 && ScreenRatio.Current(Owner.Engine) != _previousAspect) Rescale();
     }
 
     public void Rescale()
     {
         if (_transformers.Count == 0) return;
-        _previousAspect = ScreenUtility.CurrentIntegerAspect(Owner.Engine);
+        _previousAspect = ScreenRatio.Current(Owner.Engine);
         foreach (var transformer in _transformers) transformer.Apply(_previousAspect);
     }
 }
