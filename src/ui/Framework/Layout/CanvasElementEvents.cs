@@ -16,15 +16,17 @@ public sealed class CanvasElementEvents : Component, ICanvasElement
 
     public event Action? Rebuilt;
 
-    protected override void OnEnable() => CanvasUpdateRegistry.Instance.RegisterLayout(this);
+    protected override void OnEnable() => Registry.RegisterLayout(this);
 
-    protected override void OnDisable() => CanvasUpdateRegistry.Instance.Unregister(this);
+    protected override void OnDisable() => Registry.Unregister(this);
+
+    private CanvasUpdateRegistry Registry => Owner.Engine.Services.State<CanvasUpdateRegistry>();
 
     /// <summary>Lays this object out at once, then asks for the next layout passes, so <see cref="LayoutCompleted"/> follows in the next canvas update.</summary>
     public void ForceRebuild()
     {
         if (Transform is RectTransform rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
-        CanvasUpdateRegistry.Instance.RegisterLayout(this);
+        Registry.RegisterLayout(this);
     }
 
     void ICanvasElement.Rebuild(CanvasUpdate phase) => Rebuilt?.Invoke();
