@@ -6,8 +6,9 @@ using Tovel.UI;
 namespace Tovel.Bench;
 
 /// <summary>
-/// A headless screen of 40 module buttons, each painted from its own colour blocks, with a scale and a telemetry effect:
-/// a frame left alone, and a frame while a finger holds one of them down (nothing changes from frame to frame in either).
+/// A headless styled screen, opened as the flow opens one, of 40 module buttons wearing the UI atlas's button picture,
+/// each painted from its own colour blocks, with scale, sound, flow and telemetry effects: a frame left alone, and a
+/// frame while a finger holds one of them down (nothing changes from frame to frame in either).
 /// </summary>
 [MemoryDiagnoser]
 public class UiButtonsBench
@@ -40,6 +41,7 @@ public class UiButtonsBench
 
     private static HeadlessHost MakeHost()
     {
+        UITypes.Register();
         var content = ContentStore.Locate(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder");
         var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = content });
         host.Engine.MakeCurrent();
@@ -48,7 +50,13 @@ public class UiButtonsBench
         events.AddComponent<TovuiEventSystem>();
         events.AddComponent<TouchInputModule>();
         var canvas = SceneObject.CreateUI("Canvas");
+        canvas.SetActive(false);
         canvas.AddComponent<Canvas>().ReferenceResolution = new Vector2(1280, 720);
+        canvas.AddComponent<CanvasGroup>();
+        var screen = canvas.AddComponent<TovuiScreen>();
+        screen.Canvas = canvas.AddComponent<TovuiCanvas>();
+        var press = Resources.Load<AudioClip>("Audio/SFX/UI/ButtonPress");
+        var release = Resources.Load<AudioClip>("Audio/SFX/UI/ButtonRelease");
         for (var i = 0; i < Count; i++)
         {
             var owner = SceneObject.CreateUI("Button " + i, canvas.Transform);
@@ -56,6 +64,7 @@ public class UiButtonsBench
             (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, Vector2.Zero, Vector2.Zero);
             (rect.AnchoredPosition, rect.SizeDelta) = (new Vector2(20 + i % 8 * 150, 20 + i / 8 * 130), new Vector2(130, 110));
             owner.AddComponent<Image>();
+            owner.AddComponent<TovuiAtlasImage>().Sprite = "button";
             var button = owner.AddComponent<TovuiButton>();
             button.DefaultStyleMask = TovuiStyleMask.Default;
             button.BackgroundColors = ColorBlock.Default;
@@ -67,7 +76,13 @@ public class UiButtonsBench
             var telemetry = owner.AddComponent<TelemetryButtonEffect>();
             telemetry.EventName = "Bench" + i;
             telemetry.LogReleasedEvent = true;
+            var sound = owner.AddComponent<SoundButtonEffect>();
+            (sound.PressedSoundEffect, sound.ReleasedSoundEffect) = (press, release);
+            owner.AddComponent<FlowButtonEffect>().Action = "GO_TO_KITCHEN_STAGE";
         }
+        canvas.SetActive(true);
+        screen.OnViewLoaded(null);
+        screen.OpenView(null);
         host.Step(10);
         return host;
     }

@@ -6,5 +6,10 @@ namespace Tovel.UI;
 public static class UITypes
 {
     /// <summary>Makes the module's data names known to scene, template and asset files.</summary>
-    public static void Register() => DataTypeRegistry.RegisterAssembly(typeof(UITypes).Assembly);
+    public static void Register()
+    {
+        // The module's pictures read the atlas builder's records.
+        Media.MediaTypes.Register();
+        DataTypeRegistry.RegisterAssembly(typeof(UITypes).Assembly);
+    }
 }

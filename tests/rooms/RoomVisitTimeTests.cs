@@ -27,7 +27,7 @@ public sealed class RoomVisitTimeTests : IDisposable
         var exit = CoreServices.Get<IEventService>()!.Get<ExitRoomEvent>();
         var key = _room.Flow.FlowActions["GO_TO_MARKET_STAGE"].View;
         var label = _room.MainMenuRoomActions().Single(r => r.Action == "GO_TO_MARKET_STAGE").Label;
-        _room.Host.Engine.FindAll<Tovel.Engine.Button>().First(b => b.Owner.Name.StartsWith(label, StringComparison.Ordinal) && b.Owner.ActiveInHierarchy).OnClick.Invoke();
+        _room.PressButton(label);
         Assert.True(_room.Host.StepUntil(() =>
         {
             if (float.IsNaN(_viewShownAt) && _room.Flow.CurrentView?.Key == key) _viewShownAt = Now;

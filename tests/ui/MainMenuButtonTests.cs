@@ -5,7 +5,7 @@ using Tovel.Flow;
 
 namespace Tovel.UI.Tests;
 
-/// <summary>The app started as it starts, on to its main menu, where a child taps a room's button.</summary>
+/// <summary>The app started as it starts, on to its main menu, a styled screen its flow opens, where a child taps a room's button.</summary>
 public sealed class MainMenuButtonTests : IDisposable
 {
     private readonly HeadlessHost _host;
@@ -75,5 +75,79 @@ public sealed class MainMenuButtonTests : IDisposable
         Assert.True(_host.StepUntil(() => samples > 0.0, 60), "nothing was mixed");
         // The tap goes on to the kitchen, through the button's click.
         Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key != "LANDING_PAGE" || FlowManager.Instance.IsBusy, 60));
+    }
+
+    private void OpenMenu()
+    {
+        Tovel.App.Program.Launch(_host);
+        Assert.True(_host.LoadFirstScene());
+        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 1500));
+        _host.Step(2);
+    }
+
+    private bool Uncovered(TovuiButton button)
+    {
+        var at = ((RectTransform)button.Owner.Transform).ScreenRect.Center;
+        var hits = new List<RaycastResult>();
+        EventSystem.Current!.RaycastAll(new PointerEventData(EventSystem.Current) { Position = at }, hits);
+        return hits.Count > 0 && hits[0].Object!.Transform.IsChildOf(button.Owner.Transform);
+    }
+
+    [Fact]
+    public void TheMenuOpensThroughItsFlowActionAsAStyledScreenAndATapReleasesScalesClicksAndLogsOnce()
+    {
+        OpenMenu();
+        var menu = Assert.IsType<TovuiScreen>(FlowManager.Instance.CurrentView);
+        Assert.Equal("NEXT_ACTION", FlowManager.Instance.LastUsedActionKey);
+        Assert.Same(Resources.Load<TovuiStyleResource>(TovuiView.DefaultStylePath), menu.Style);
+        Assert.True(menu.Canvas!.IsTouchable);
+
+        var recorder = new Recorder();
+        TovelTelemetry.AddEventHandler(recorder);
+        var button = Assert.Single(_host.Engine.FindAll<TovuiButton>(), b => b.Owner.Name == "Kitchen Button");
+        var (released, clicks, shrunk) = (0, 0, 0);
+        var scale = button.Owner.Transform.LocalScale;
+        button.Released += _ => released++;
+        Button.AnyClicked += b => clicks += ReferenceEquals(b, button) ? 1 : 0;
+        var played = new List<string>();
+        var player = UISounds.Player;
+        UISounds.Player = clip =>
+        {
+            played.Add(clip.Name);
+            player?.Invoke(clip);
+        };
+        Assert.True(_host.StepUntil(() => Uncovered(button), 600), "the menu stayed covered");
+
+        _host.Touch.FingerDown(0, ((RectTransform)button.Owner.Transform).ScreenRect.Center);
+        _host.Step();
+        shrunk += button.Owner.Transform.LocalScale == scale * 0.92f ? 1 : 0;
+        _host.Touch.FingerUp(0);
+        _host.Step();
+
+        Assert.Equal((1, 1, 1), (released, clicks, shrunk));
+        Assert.Equal(scale, button.Owner.Transform.LocalScale);
+        Assert.Single(recorder.Names, n => n == "MainMenuKitchen_Released");
+        // The button's own press and release sounds, then the click every button makes.
+        Assert.Equal(["ButtonPress", "ButtonRelease"], played);
+        Assert.EndsWith("Click", Tovel.Audio.AudioManager.Instance!.UISFXAudioSource!.Clip?.Name, StringComparison.Ordinal);
+        Assert.True(_host.StepUntil(() => FlowManager.Instance.LastUsedActionKey == "GO_TO_KITCHEN_STAGE", 60));
+        // While the menu gives way to the room it takes no touches.
+        Assert.True(_host.StepUntil(() => !menu.Canvas.IsTouchable || menu.IsDestroyed, 600));
+    }
+
+    [Fact]
+    public void ARemoteFlowActionForAMenuButtonReplacesItsOwn()
+    {
+        OpenMenu();
+        TovuiInitializer.Configuration!.LoadFromJsonString("""{"ButtonEffects": {"MainMenuKitchen": {"FlowAction": "GO_TO_BEACH_STAGE"}}}""");
+        var button = Assert.Single(_host.Engine.FindAll<TovuiButton>(), b => b.Owner.Name == "Kitchen Button");
+        Assert.True(_host.StepUntil(() => Uncovered(button), 600), "the menu stayed covered");
+
+        _host.Touch.FingerDown(0, ((RectTransform)button.Owner.Transform).ScreenRect.Center);
+        _host.Step();
+        _host.Touch.FingerUp(0);
+
+        Assert.True(_host.StepUntil(() => FlowManager.Instance.LastUsedActionKey is "GO_TO_BEACH_STAGE" or "GO_TO_KITCHEN_STAGE", 60));
+        Assert.Equal("GO_TO_BEACH_STAGE", FlowManager.Instance.LastUsedActionKey);
     }
 }

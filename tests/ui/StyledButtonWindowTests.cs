@@ -62,6 +62,8 @@ public sealed class StyledButtonWindowTests : IDisposable
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, Vector2.Zero, Vector2.Zero);
         (rect.AnchoredPosition, rect.SizeDelta) = (new Vector2(x, 40), new Vector2(160, 100));
         owner.AddComponent<Image>();
+        // The shared atlas's button picture: its white face shows the button's colours as they are.
+        owner.AddComponent<TovuiAtlasImage>().Sprite = "button";
         var button = owner.AddComponent<TovuiButton>();
         button.DefaultStyleMask = TovuiStyleMask.Default;
         button.BackgroundColors = new ColorBlock
@@ -86,14 +88,24 @@ public sealed class StyledButtonWindowTests : IDisposable
         _host!.Engine.MakeCurrent();
         var events = Instantiation.Instantiate(Resources.Load<Template>("UI/DefaultEventSystem")!)!;
         InputSystemHandler.RegisterDefaultSystem(events.GetComponent<TovuiEventSystemController>()!);
+        // A styled screen, opened as the flow opens one; its navigation layout links the buttons by where they stand.
         var canvasObject = SceneObject.CreateUI("Buttons Canvas");
+        canvasObject.SetActive(false);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1280, 720);
+        canvasObject.AddComponent<CanvasGroup>();
+        var screen = canvasObject.AddComponent<TovuiScreen>();
+        screen.Canvas = canvasObject.AddComponent<TovuiCanvas>();
+        canvasObject.AddComponent<NavigationGroup>();
+        canvasObject.AddComponent<GroupNavigationLayout>();
         var log = new List<string>();
         // In the window (half the canvas's size) the buttons cover x 20-100, 120-200 and 220-300, y 290-340 from the top.
         var first = Button(canvasObject.Transform, "First", 40, log);
         var second = Button(canvasObject.Transform, "Second", 240, log);
         var third = Button(canvasObject.Transform, "Third", 440, log);
+        canvasObject.SetActive(true);
+        screen.OnViewLoaded(null);
+        screen.OpenView(null);
         var sound = first.Owner.AddComponent<SoundButtonEffect>();
         var tone = new float[4410];
         for (var i = 0; i < tone.Length; i++) tone[i] = 0.5f * MathF.Sin(i * 0.06f);
@@ -140,6 +152,7 @@ public sealed class StyledButtonWindowTests : IDisposable
             Frames(10);
         }
         Assert.Equal(new[] { "Third clicked", "Third released" }, log);
+        Assert.Equal(NavigationMode.Explicit, second.Navigation.Mode);
         Assert.True(Shows(Pressed, 260, 315), "submitted: " + At(260, 315));
 
         // Switched off, a button shows its disabled colour.

@@ -36,7 +36,7 @@ public sealed class RoomFramingWindowTests
         var reached = new List<string>();
         foreach (var (action, view) in new[] { ("GO_TO_SETTINGS", "SETTINGS"), ("GO_TO_LEGAL", "LEGAL") })
         {
-            window.Then(() => Click(window, window.FindAll<FlowActionButton>().Single(b => b.Action == action && b.Owner.ActiveInHierarchy)));
+            window.Then(() => Click(window, window.FindAll<Tovel.UI.FlowButtonEffect>().Single(b => b.Action == action && b.Owner.ActiveInHierarchy)));
             window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == view, () => reached.Add(view));
             window.Wait(10);
             window.Keep($"main-menu-{view.ToLowerInvariant()}.png");

@@ -103,7 +103,7 @@ public sealed class RoomHost : IDisposable
     public List<(string Label, string Action)> MainMenuRoomActions()
     {
         var result = new List<(string, string)>();
-        foreach (var button in Host.Engine.FindAll<FlowActionButton>())
+        foreach (var button in Host.Engine.FindAll<Tovel.UI.FlowButtonEffect>())
         {
             if (button.Action.StartsWith("GO_TO_", StringComparison.Ordinal) && button.Action.EndsWith("_STAGE", StringComparison.Ordinal))
                 result.Add((button.Owner.Name, button.Action));
@@ -176,10 +176,12 @@ public sealed class RoomHost : IDisposable
             $"the flow did not rest on {key} (it is on {Flow.CurrentView?.Key})");
 
     /// <summary>Clicks the button of the current screen whose object name starts with the label, as a finger would.</summary>
-    private void PressButton(string label)
+    public void PressButton(string label)
     {
         var button = Host.Engine.FindAll<Button>().First(b => b.Owner.Name.StartsWith(label, StringComparison.Ordinal) && b.Owner.ActiveInHierarchy);
-        button.OnClick.Invoke();
+        // The menu's buttons move the flow on their release, through their flow effect; other buttons on their click.
+        if (button.GetComponent<Tovel.UI.FlowButtonEffect>() is { } flow) Tovel.UI.FlowButtonEffect.TriggerFlowAction(flow.Action, flow.Parameters);
+        else button.OnClick.Invoke();
     }
 
     private void OnStageLoaded(StageLoadedEvent gameEvent) => _loadedStages.Add(gameEvent.Stage);
