@@ -30,11 +30,7 @@ public sealed class KitchenCharactersPlayTests : IDisposable
         _rooms.Dispose();
     }
 
-    private static CharacterBehaviour Character(PimsaStage stage, string id) =>
-        RoomModules.Props(stage).OfType<CharacterProxy>()
-            .Select(p => p.Instance?.GetComponent<CharacterBehaviour>())
-            .OfType<CharacterBehaviour>()
-            .Single(c => c.ID == id);
+    private static CharacterBehaviour Character(PimsaStage stage, string id) => KitchenCharacters.Named(RoomModules.Props(stage), id);
 
     private static Prop Food(PimsaStage stage, string name) =>
         RoomModules.Props(stage).Single(p => p.Owner.Name == name).Prop as Prop ?? throw new InvalidOperationException($"the kitchen has no {name}");
@@ -85,6 +81,30 @@ public sealed class KitchenCharactersPlayTests : IDisposable
         Assert.DoesNotContain(RoomModules.Props(kitchen), p => p.Owner.Name == name && p.Prop is Prop { IsDestroyed: false });
         _rooms.Host.Step(120);
         Assert.False(mouth.HasOpenMouth);
+        NoErrors();
+    }
+
+    [Fact]
+    public void TheCupGivenToAMouthIsSippedAndSetDownBesideTheCharacterStillThere()
+    {
+        var kitchen = _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var garvo = Character(kitchen, "Garvo");
+        var mouth = garvo.Owner.GetComponent<CharacterConsumeComponent>()!;
+        var animator = garvo.Owner.GetComponent<CharacterAnimator>()!;
+        var cup = Food(kitchen, "Food cup");
+        var face = mouth.MouthAnchor!.Position;
+        var drank = false;
+
+        Hold(cup.Transform.Position + Grip, face + Grip, () =>
+            Assert.True(_rooms.Host.StepUntil(() => mouth.HasOpenMouth, 60), $"Garvo's mouth stays shut with the cup at it; the cup is at {cup.Transform.Position}"));
+        Assert.True(_rooms.Host.StepUntil(() => drank = animator.IsPlayingAnimation(ECharacterAnimation.Drinking, true), 60), "Garvo never drank");
+        Assert.True(drank);
+        Assert.Equal(1, mouth.EatenCount);
+        // A drink is not food eaten, and a pretend sip leaves the cup for the next: it is set down beside him.
+        Assert.Equal(0, CoreServices.Get<IEventService>()!.Get<ExitRoomDetailsEvent>().Counters.GetValueOrDefault(CharacterConsumeComponent.FoodEatenCounterId));
+        Assert.True(_rooms.Host.StepUntil(() => Math.Abs(cup.Transform.Position.X - face.X) >= 100f, 120), $"the cup stands at {cup.Transform.Position}, at Garvo's face {face}");
+        Assert.False(cup.IsDestroyed);
+        Assert.True(cup.Owner.ActiveInHierarchy);
         NoErrors();
     }
 

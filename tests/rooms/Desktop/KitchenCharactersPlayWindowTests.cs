@@ -53,7 +53,7 @@ public sealed class KitchenCharactersPlayWindowTests
         window.Enter("GO_TO_KITCHEN_STAGE");
         window.Then(() =>
         {
-            pimsa = window.Props().OfType<CharacterProxy>().Select(p => p.Instance?.GetComponent<CharacterBehaviour>()).Single(c => c?.ID == "Pimsa");
+            pimsa = KitchenCharacters.Named(window.Props(), "Pimsa");
             dressUp = pimsa!.Owner.GetComponent<CharacterDressUpComponent>();
             mouth = pimsa.Owner.GetComponent<CharacterConsumeComponent>();
             apple = (Prop)window.Props().Single(p => p.Owner.Name == "Apple").Prop!;
