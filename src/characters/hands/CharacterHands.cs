@@ -43,6 +43,7 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
     private readonly List<Prop> _propsTracked = new();
     private readonly HashSet<Prop> _draggedProps = new();
     private bool _trackDraggedProps;
+    private Camera? _stageCamera;
     private bool _initialized;
     private bool _leftReaching, _rightReaching;
     private Action<IAnchorAttacher>? _leftAnchored, _rightAnchored, _leftDetached, _rightDetached;
@@ -90,7 +91,21 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
     public Prop? LastGrabbedEnvyProp => _lastGrabbedEnvyProp;
 
     /// <summary>The camera reaches are measured with; without one, world x and y stand for the screen.</summary>
-    public Camera? StageCamera { get; set; }
+    /// <summary>
+    /// The room's camera, which reach is measured through: the camera the room tags as its stage camera, looked up
+    /// again while there is none (the room's camera may come after the character), else one named by its object's tag.
+    /// </summary>
+    public Camera? StageCamera
+    {
+        get
+        {
+            if (EngineObject.IsAlive(_stageCamera)) return _stageCamera;
+            _stageCamera = TaggedCameras.Nearest(CameraTags.StageCamera)
+                ?? Camera.AllCameras.Where(c => c.Owner.Tag == PropEyes.StageCameraTag).OrderBy(c => c.Transform.Position.LengthSquared()).FirstOrDefault();
+            return _stageCamera;
+        }
+        set => _stageCamera = value;
+    }
 
     public CollectionHandler? CollectionHandler { get; set; }
 
@@ -146,7 +161,6 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
             r.PropDetached += _rightDetached;
         }
         if (_character is not null) _character.TrayCharacterStateChange += OnTrayCharacterStateChange;
-        StageCamera ??= Camera.AllCameras.Where(c => c.Owner.Tag == PropEyes.StageCameraTag).OrderBy(c => c.Transform.Position.LengthSquared()).FirstOrDefault();
         _trackDraggedProps = true;
     }
 
