@@ -63,37 +63,24 @@ public sealed class KitchenCharactersPlayTests : IDisposable
         var pimsa = Character(kitchen, "Pimsa");
         var hands = pimsa.Owner.GetComponent<CharacterHands>()!;
         var apple = Food(kitchen, "Apple");
-        var (arm, near) = Beside(hands);
+        var (arm, near) = KitchenCharacters.Beside(hands);
         var rest = arm.Rotation;
         var turned = 0f;
         Hold(apple.Transform.Position + Grip, near + Grip, () =>
         {
             _rooms.Host.Step(30);
             Assert.Contains(apple, hands.PropsTracked);
-            turned = Degrees(rest, arm.Rotation);
+            turned = KitchenCharacters.Degrees(rest, arm.Rotation);
         });
         Assert.True(turned > 5f, $"her arm turned {turned} degrees to the apple held beside her");
         // Let go out of her hand's reach it falls; taken up again and let go in her hand, she holds it.
-        Assert.False(Holds(hands, apple));
+        Assert.False(KitchenCharacters.Holds(hands, apple));
         _rooms.Host.Step(30);
         var hand = (arm == hands.LeftArm ? hands.LeftHandAnchor : hands.RightHandAnchor)!.Transform.Position;
         _rooms.Drag(apple.Transform.Position + Grip, hand + Grip);
-        Assert.True(_rooms.Host.StepUntil(() => Holds(hands, apple), 90), $"the apple let go in her hand is at {apple.Transform.Position}, not held");
+        Assert.True(_rooms.Host.StepUntil(() => KitchenCharacters.Holds(hands, apple), 90), $"the apple let go in her hand is at {apple.Transform.Position}, not held");
         NoErrors();
     }
-
-    /// <summary>The arm on the room's left of the character, and a point beyond its shoulder where a prop is within reach.</summary>
-    internal static (Transform Arm, Vector3 Near) Beside(CharacterHands hands)
-    {
-        var arm = new[] { hands.LeftArm!, hands.RightArm! }.MinBy(a => a.Position.X)!;
-        return (arm, arm.Position + new Vector3(-120, -10, 0));
-    }
-
-    internal static bool Holds(CharacterHands hands, Prop prop) =>
-        new[] { hands.LeftHandAnchor, hands.RightHandAnchor }.Any(h => h?.Child is { } held && ReferenceEquals(held, prop.GetCachedComponent<ChildAnchorComponent>()));
-
-    internal static float Degrees(Quaternion a, Quaternion b) =>
-        2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 0f, 1f)) * 180f / MathF.PI;
 
     [Theory]
     [InlineData("Apple", "Pimsa")]
