@@ -42,12 +42,12 @@ public class CharacterHandsEatingBench
             food.AddComponent<SceneObjectTags>().Add(GenericPropTags.PropAction_Hold);
             var prop = food.AddComponent<Prop>();
             hands.AddPropTracked(prop);
-            character.GetCachedComponent<CharacterConsumeComponent>()!.HoverEnter();
+            character.Owner.GetComponent<CharacterConsumeComponent>()!.HoverEnter();
         }
         _busy.Step(30);
         if (!characters.All(c => c.GetCachedComponent<CharacterHands>()!.TryFindClosestProp(out _)))
             throw new InvalidOperationException("not every character reaches for its food");
-        if (!characters.All(c => c.GetCachedComponent<CharacterConsumeComponent>()!.HasOpenMouth))
+        if (!characters.All(c => c.Owner.GetComponent<CharacterConsumeComponent>()!.HasOpenMouth))
             throw new InvalidOperationException("not every mouth is open");
     }
 
