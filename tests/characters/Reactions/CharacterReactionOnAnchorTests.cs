@@ -12,21 +12,16 @@ public sealed class CharacterReactionOnAnchorTests
 {
     private static (ParentAnchorComponent Slot, CharacterReactionOnAnchor Reaction) Seat(string[] tags, bool exclude)
     {
-        var root = new SceneObject("Seat");
-        root.SetActive(false);
-        var prop = root.AddComponent<Prop>();
-        var slot = root.AddComponent<ParentAnchorComponent>();
-        slot.AcceptedTags.Add(new Tag("Character_Kid"));
-        prop.Components.Add(slot);
-        var reaction = root.AddComponent<CharacterReactionOnAnchor>();
-        reaction.Tags.AddRange(tags.Select(t => new Tag(t)));
-        reaction.Broadcaster.Animation = "HurrayCloseEyes";
-        reaction.ExcludeAnchoredCharacter = exclude;
-        prop.Components.Add(reaction);
-        root.SetActive(true);
-        prop.Initialize();
-        prop.Data = new PropData();
-        return (slot, reaction);
+        CharacterReactionOnAnchor? reaction = null;
+        var (_, slot) = DressUp.DressUpOnAnchorTests.Seat(root =>
+        {
+            reaction = root.AddComponent<CharacterReactionOnAnchor>();
+            reaction.Tags.AddRange(tags.Select(t => new Tag(t)));
+            reaction.Broadcaster.Animation = "HurrayCloseEyes";
+            reaction.ExcludeAnchoredCharacter = exclude;
+            return reaction;
+        });
+        return (slot, reaction!);
     }
 
     [Theory]
