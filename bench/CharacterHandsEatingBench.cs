@@ -38,9 +38,15 @@ public class CharacterHandsEatingBench
             // No room camera here: reach is measured in the world's own units.
             hands.SetTrackingProperties(overrideMaxDistance: 400f, maxTrackingHeight: 10000f, overrideMaxTrackingAngle: 0f);
             var food = new SceneObject("Food" + i);
+            food.SetActive(false);
             food.Transform.Position = character.Transform.Position + new Vector3(120f, 60f, 0f);
-            food.AddComponent<SceneObjectTags>().Add(GenericPropTags.PropAction_Hold);
             var prop = food.AddComponent<Prop>();
+            var tags = food.AddComponent<SceneObjectTags>();
+            tags.Add(GenericPropTags.PropAction_Hold);
+            prop.Components.Add(tags);
+            food.SetActive(true);
+            prop.Initialize();
+            prop.Data = new PropData();
             hands.AddPropTracked(prop);
             character.Owner.GetComponent<CharacterConsumeComponent>()!.HoverEnter();
         }

@@ -135,6 +135,26 @@ public sealed class KitchenCharactersPlayTests : IDisposable
     }
 
     [Fact]
+    public void PimsaSetOnTheChairSitsThereAndGarvoCheers()
+    {
+        var kitchen = _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var pimsa = Character(kitchen, "Pimsa");
+        var garvo = Character(kitchen, "Garvo");
+        var chair = Food(kitchen, "Chair");
+        var seat = chair.GetCachedComponent<ParentAnchorComponent>()!;
+        var cheer = chair.Owner.GetComponent<CharacterReactionOnAnchor>()!;
+        _rooms.Host.Step(120);
+
+        _rooms.Drag(pimsa.Transform.Position + new Vector3(0, 90, 0), seat.AnchorTransform!.Position + new Vector3(0, 90, 0));
+        Assert.True(_rooms.Host.StepUntil(() => seat.Child is not null, 120), $"Pimsa let go over the chair is at {pimsa.Transform.Position}, not on it");
+        Assert.Same(pimsa.Owner.GetComponent<ChildAnchorComponent>(), seat.Child);
+        Assert.True(_rooms.Host.StepUntil(() => cheer.LastReacted.Count > 0, 30), "nobody cheered");
+        Assert.Equal(new[] { "Garvo" }, cheer.LastReacted.Select(p => p.GetCachedComponent<CharacterBehaviour>()!.ID));
+        Assert.True(garvo.Owner.GetComponent<CharacterAnimator>()!.IsPlayingAnimation(ECharacterAnimation.HurrayCloseEyes, true));
+        NoErrors();
+    }
+
+    [Fact]
     public void ATapMakesACharacterLaughAndPutOnItsNextOutfitWhichItStillWearsAfterTheRoomIsLeft()
     {
         var kitchen = _rooms.Enter("GO_TO_KITCHEN_STAGE");
