@@ -218,7 +218,16 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
         return Accepts(LeftHandAnchor, tags) || Accepts(RightHandAnchor, tags);
     }
 
-    private static bool Accepts(ParentAnchorComponent? slot, SceneObjectTags tags) => slot is not null && slot.AcceptedTags.Any(t => t is not null && tags.Contains(t));
+    // Looked at for every prop in reach every frame: a plain loop, without a closure.
+    private static bool Accepts(ParentAnchorComponent? slot, SceneObjectTags tags)
+    {
+        if (slot is null) return false;
+        foreach (var tag in slot.AcceptedTags)
+        {
+            if (tag is not null && tags.Contains(tag)) return true;
+        }
+        return false;
+    }
 
     public void OnDragStarted(TouchEvent evt) => DisableHands(DraggedLockId);
 
