@@ -42,24 +42,27 @@ public sealed class FoodPlayTests : IDisposable
     }
 
     [Fact]
-    public void TheBowlCarriedToTheFriendServesItsBallForPretendAndIsSetDownBesideTheFriend()
+    public void TheBowlCarriedToAFriendsMouthServesItsBallForPretendAndIsSetDownBesideTheFriend()
     {
         var stage = _rooms.Enter("GO_TO_KITCHEN_STAGE");
         var bowl = Food(stage, "dessert_bowl");
         var ball = Scoop(stage, into: bowl);
-        var mouth = KitchenProp(stage, "Mouth");
-        var eaten = mouth.Owner.GetComponent<ConsumeComponent>()!.EatenCount;
+        var mouth = KitchenCharacters.Mouth(RoomModules.Props(stage), "Garvo");
+        var face = mouth.MouthAnchor!.Position;
+        var eaten = mouth.EatenCount;
 
         // The bowl does not say it goes with the friend for itself: only the food on it does.
         Assert.IsType<PlateCombinableBehaviour>(bowl.GetCachedComponent<ICombinable>());
-        // Taken low on its front, below the ball.
-        Hold(bowl, Grip(mouth), frames: 10, during: () => { }, grip: new Vector3(0f, 10f, 0f));
+        // Taken low on its front, below the ball, and let go at the friend's face.
+        Hold(bowl, face + new Vector3(0f, 10f, 0f), frames: 10, during: () => { }, grip: new Vector3(0f, 10f, 0f));
 
-        Assert.Equal(eaten + 1, mouth.Owner.GetComponent<ConsumeComponent>()!.EatenCount);
+        Assert.True(_rooms.Host.StepUntil(() => mouth.EatenCount == eaten + 1, 120), $"Garvo ate {mouth.EatenCount - eaten} things from the bowl");
         // Pretend food is not used up: the ball is still in the bowl, and the bowl stands beside the friend, not on it.
         Assert.True(ball.ActiveInHierarchy);
         Assert.Same(ball, Slot(bowl).Child?.RootSceneObject);
-        Assert.InRange(Math.Abs(bowl.Transform.Position.X - mouth.Transform.Position.X), 100f, 200f);
+        Assert.True(_rooms.Host.StepUntil(() => Math.Abs(bowl.Transform.Position.X - mouth.MouthAnchor!.Position.X) >= 100f, 120),
+            $"the bowl stands at {bowl.Transform.Position}, over Garvo's mouth at {mouth.MouthAnchor!.Position}");
+        Assert.InRange(Math.Abs(bowl.Transform.Position.X - mouth.MouthAnchor!.Position.X), 100f, 200f);
     }
 
     [Fact]

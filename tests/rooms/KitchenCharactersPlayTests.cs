@@ -30,11 +30,7 @@ public sealed class KitchenCharactersPlayTests : IDisposable
         _rooms.Dispose();
     }
 
-    private static CharacterBehaviour Character(PimsaStage stage, string id) =>
-        RoomModules.Props(stage).OfType<CharacterProxy>()
-            .Select(p => p.Instance?.GetComponent<CharacterBehaviour>())
-            .OfType<CharacterBehaviour>()
-            .Single(c => c.ID == id);
+    private static CharacterBehaviour Character(PimsaStage stage, string id) => KitchenCharacters.Named(RoomModules.Props(stage), id);
 
     private static Prop Food(PimsaStage stage, string name) =>
         RoomModules.Props(stage).Single(p => p.Owner.Name == name).Prop as Prop ?? throw new InvalidOperationException($"the kitchen has no {name}");
@@ -57,6 +53,32 @@ public sealed class KitchenCharactersPlayTests : IDisposable
         Assert.True(apple.Transform.IsChildOf(pimsa.Transform), "the held apple goes where Pimsa goes");
         Assert.False(apple.IsDestroyed);
         Assert.Equal(0, pimsa.Owner.GetComponent<CharacterConsumeComponent>()!.EatenCount);
+        NoErrors();
+    }
+
+    [Fact]
+    public void ACharacterReachesForTheAppleCarriedNearAndHoldsItLetGoInItsHand()
+    {
+        var kitchen = _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var pimsa = Character(kitchen, "Pimsa");
+        var hands = pimsa.Owner.GetComponent<CharacterHands>()!;
+        var apple = Food(kitchen, "Apple");
+        var (arm, near) = KitchenCharacters.Beside(hands);
+        var rest = arm.Rotation;
+        var turned = 0f;
+        Hold(apple.Transform.Position + Grip, near + Grip, () =>
+        {
+            _rooms.Host.Step(30);
+            Assert.Contains(apple, hands.PropsTracked);
+            turned = KitchenCharacters.Degrees(rest, arm.Rotation);
+        });
+        Assert.True(turned > 5f, $"her arm turned {turned} degrees to the apple held beside her");
+        // Let go out of her hand's reach it falls; taken up again and let go in her hand, she holds it.
+        Assert.False(KitchenCharacters.Holds(hands, apple));
+        _rooms.Host.Step(30);
+        var hand = (arm == hands.LeftArm ? hands.LeftHandAnchor : hands.RightHandAnchor)!.Transform.Position;
+        _rooms.Drag(apple.Transform.Position + Grip, hand + Grip);
+        Assert.True(_rooms.Host.StepUntil(() => KitchenCharacters.Holds(hands, apple), 90), $"the apple let go in her hand is at {apple.Transform.Position}, not held");
         NoErrors();
     }
 
@@ -85,6 +107,50 @@ public sealed class KitchenCharactersPlayTests : IDisposable
         Assert.DoesNotContain(RoomModules.Props(kitchen), p => p.Owner.Name == name && p.Prop is Prop { IsDestroyed: false });
         _rooms.Host.Step(120);
         Assert.False(mouth.HasOpenMouth);
+        NoErrors();
+    }
+
+    [Fact]
+    public void TheCupGivenToAMouthIsSippedAndSetDownBesideTheCharacterStillThere()
+    {
+        var kitchen = _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var garvo = Character(kitchen, "Garvo");
+        var mouth = garvo.Owner.GetComponent<CharacterConsumeComponent>()!;
+        var animator = garvo.Owner.GetComponent<CharacterAnimator>()!;
+        var cup = Food(kitchen, "Food cup");
+        var face = mouth.MouthAnchor!.Position;
+        var drank = false;
+
+        Hold(cup.Transform.Position + Grip, face + Grip, () =>
+            Assert.True(_rooms.Host.StepUntil(() => mouth.HasOpenMouth, 60), $"Garvo's mouth stays shut with the cup at it; the cup is at {cup.Transform.Position}"));
+        Assert.True(_rooms.Host.StepUntil(() => drank = animator.IsPlayingAnimation(ECharacterAnimation.Drinking, true), 60), "Garvo never drank");
+        Assert.True(drank);
+        Assert.Equal(1, mouth.EatenCount);
+        // A drink is not food eaten, and a pretend sip leaves the cup for the next: it is set down beside him.
+        Assert.Equal(0, CoreServices.Get<IEventService>()!.Get<ExitRoomDetailsEvent>().Counters.GetValueOrDefault(CharacterConsumeComponent.FoodEatenCounterId));
+        Assert.True(_rooms.Host.StepUntil(() => Math.Abs(cup.Transform.Position.X - face.X) >= 100f, 120), $"the cup stands at {cup.Transform.Position}, at Garvo's face {face}");
+        Assert.False(cup.IsDestroyed);
+        Assert.True(cup.Owner.ActiveInHierarchy);
+        NoErrors();
+    }
+
+    [Fact]
+    public void PimsaSetOnTheChairSitsThereAndGarvoCheers()
+    {
+        var kitchen = _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var pimsa = Character(kitchen, "Pimsa");
+        var garvo = Character(kitchen, "Garvo");
+        var chair = Food(kitchen, "Chair");
+        var seat = chair.GetCachedComponent<ParentAnchorComponent>()!;
+        var cheer = chair.Owner.GetComponent<CharacterReactionOnAnchor>()!;
+        _rooms.Host.Step(120);
+
+        _rooms.Drag(pimsa.Transform.Position + new Vector3(0, 90, 0), seat.AnchorTransform!.Position + new Vector3(0, 90, 0));
+        Assert.True(_rooms.Host.StepUntil(() => seat.Child is not null, 120), $"Pimsa let go over the chair is at {pimsa.Transform.Position}, not on it");
+        Assert.Same(pimsa.Owner.GetComponent<ChildAnchorComponent>(), seat.Child);
+        Assert.True(_rooms.Host.StepUntil(() => cheer.LastReacted.Count > 0, 30), "nobody cheered");
+        Assert.Equal(new[] { "Garvo" }, cheer.LastReacted.Select(p => p.GetCachedComponent<CharacterBehaviour>()!.ID));
+        Assert.True(garvo.Owner.GetComponent<CharacterAnimator>()!.IsPlayingAnimation(ECharacterAnimation.HurrayCloseEyes, true));
         NoErrors();
     }
 

@@ -57,7 +57,7 @@ public sealed class RoomEffectModifiersTests : IDisposable
         var gum = Named("Gum");
         var colour = gum.GetCachedComponent<GumCombination>()!.GumColor;
         var crumbsTemplate = _rooms.Host.Engine.FindAll<VisualEffect>().First(e => e.Owner.Name.StartsWith("Crumbs", StringComparison.Ordinal)).ParticleSystem!.StartColor;
-        _rooms.Drag(gum.Transform.Position, Named("Mouth").Transform.Position);
+        _rooms.Drag(gum.Transform.Position, KitchenCharacters.Mouth(RoomModules.Props(stage), "Pimsa").MouthAnchor!.Position);
         Assert.True(_rooms.Host.StepUntil(() => _rooms.Host.Engine.FindAll<VisualEffect>().Any(e => e.Owner.Name.StartsWith("Crumbs", StringComparison.Ordinal) && e.ParticleSystem is { IsPlaying: true }), 60),
             "the gum was chewed without crumbs");
         var crumbs = PlayingOne("Crumbs").ParticleSystem!;

@@ -8,7 +8,7 @@ namespace Tovel.RoomFurnisher;
 /// The kitchen's food corner, in front of its hand-made props: an ice-cream tub, a scoop that rested in the tub comes
 /// out with a ball and tips it into the dessert bowl, a cone the ball makes an ice cream with, the bowl that serves
 /// the friend on the chair a pretend helping, and a slice of bread that grows a layer for every lettuce leaf or tomato
-/// slice put on it. The props are library props; this file gives them their behaviours and stands them in the kitchen.
+/// slice put on it, and a cup a character sips from. The props are library props; this file gives them their behaviours and stands them in the kitchen.
 /// </summary>
 public static class Food
 {
@@ -36,6 +36,7 @@ public static class Food
         ("sandwich_bread", 720.0),
         ("lettuce", 890.0),
         ("tomato_slice", 1010.0),
+        ("cup", 1150.0),
     };
 
     /// <summary>The height of the floor's slope at a depth in front of its level strip.</summary>
@@ -181,8 +182,12 @@ public static class Food
         Rules(root).Add(Ref("serve"));
     }
 
-    private static JsonObject PretendFood(string id) =>
-        Component("PretendFoodCombination", id, Obj(("targetTags", Arr(Value("Mouth"))), ("xDistanceOffset", 130)));
+    /// <summary>The tag of a character's mouth, which food and drink given to it look for.</summary>
+    public const string MouthTag = "Mouth";
+
+    /// <summary>Food or drink a character only pretends to have: dropped on a mouth it is set down beside the character.</summary>
+    internal static JsonObject PretendFood(string id) =>
+        Component("PretendFoodCombination", id, Obj(("targetTags", Arr(Value(MouthTag))), ("xDistanceOffset", 130)));
 
     public const double SandwichLayerRise = 14;
 

@@ -6,7 +6,8 @@ namespace Tovel.RoomFurnisher;
 
 /// <summary>
 /// What a character's hands and mouth read on a library prop: a cup is held and drunk from, a slice of bread held.
-/// The kitchen's hand-made food carries the same tags in its own templates.
+/// The kitchen's hand-made food carries the same tags in its own templates. A drink held at a mouth is sipped for
+/// pretend and set down beside the character, still full for the next sip.
 /// </summary>
 public static class HeldFood
 {
@@ -32,5 +33,9 @@ public static class HeldFood
         {
             if (!tags.Any(t => t?["value"]?.GetValue<string>() == tag)) tags.Add(Value(tag));
         }
+        if (!added.Contains(DrinkTag)) return;
+        var root = (JsonObject)template["root"]!;
+        AddComponent(root, Food.PretendFood("sip"), listed: true);
+        Rules(root).Add(Ref("sip"));
     }
 }

@@ -25,6 +25,11 @@ public static class Program
             Write(Path.Combine(content, path), SoundBank.Encode(make));
             Console.Out.WriteLine("wrote " + path);
         }
+        foreach (var (path, text) in CharacterSounds.IntroAssets())
+        {
+            Write(Path.Combine(content, path), System.Text.Encoding.UTF8.GetBytes(text));
+            Console.Out.WriteLine("wrote " + path);
+        }
         if (args.Contains("--tones-only")) return 0;
         var music = MakeMusic(content);
         if (music != 0 || args.Contains("--no-speech")) return music;
@@ -36,9 +41,19 @@ public static class Program
     {
         var entries = new List<MusicEntry>();
         var scratch = Path.Combine(Path.GetTempPath(), "sound-maker-music-" + Environment.ProcessId + ".wav");
+        var encoded = Recorded<MusicEntry>(content, MusicBank.ManifestPath).ToDictionary(e => e.Path, StringComparer.Ordinal);
         foreach (var (location, _) in MusicBank.Pieces)
         {
             var samples = MusicBank.Samples(location);
+            var path = MusicBank.LoopPath(location);
+            // A piece encoded before from the same samples, whose file is still that encoding, is kept as it is.
+            if (encoded.TryGetValue(path, out var was) && was.Input == Hashes.Sha256(samples) && File.Exists(Path.Combine(content, path))
+                && was.Output == Hashes.Sha256(File.ReadAllBytes(Path.Combine(content, path))))
+            {
+                entries.Add(was);
+                Write(Path.Combine(content, MusicBank.LocationAssetPath(location)), System.Text.Encoding.UTF8.GetBytes(MusicBank.LocationAsset(location)));
+                continue;
+            }
             Write(scratch, samples);
             var target = Path.Combine(content, MusicBank.LoopPath(location));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
@@ -58,9 +73,18 @@ public static class Program
     {
         var entries = new List<ManifestEntry>();
         var scratch = Path.Combine(Path.GetTempPath(), "sound-maker-" + Environment.ProcessId + ".wav");
+        var recorded = Recorded<ManifestEntry>(content, ManifestPath).ToDictionary(e => e.Path, StringComparer.Ordinal);
         foreach (var line in SpeechLines.Lines)
         {
             var target = Path.Combine(content, line.Path);
+            // A line spoken before from the same text, whose file is still that recording, is kept as it is: another
+            // synthesizer build would say it a little differently.
+            if (recorded.TryGetValue(line.Path, out var was) && was.Input == SpeechLines.InputHash(line) && File.Exists(target)
+                && was.Output == Hashes.Sha256(File.ReadAllBytes(target)))
+            {
+                entries.Add(was);
+                continue;
+            }
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             if (!Run("espeak-ng", "-v", line.Voice, "-s", SpeechLines.Speed, "-p", SpeechLines.Pitch, "-w", scratch, line.Text)) return 1;
             if (!Run("sox", scratch, "-r", "22050", "-c", "1", "-C", "1", target)) return 1;
@@ -71,6 +95,22 @@ public static class Program
         var json = JsonSerializer.Serialize(entries, new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         Write(Path.Combine(content, ManifestPath), System.Text.Encoding.UTF8.GetBytes(json + "\n"));
         return 0;
+    }
+
+    /// <summary>The entries of a manifest written before, or none when there is none to read.</summary>
+    private static List<T> Recorded<T>(string content, string manifest)
+    {
+        var path = Path.Combine(content, manifest);
+        if (!File.Exists(path)) return new List<T>();
+        try
+        {
+            return JsonSerializer.Deserialize<List<T>>(File.ReadAllText(path)) ?? new List<T>();
+        }
+        catch (JsonException e)
+        {
+            Console.Error.WriteLine($"{manifest} could not be read ({e.Message}); everything in it is made again.");
+            return new List<T>();
+        }
     }
 
     private static bool Run(string program, params string[] arguments)

@@ -34,6 +34,7 @@ public sealed class CharacterDressUpComponent : DressUpComponent, IAnchorable, I
     private int _useSquishAnimationRequests;
     private double _showEndsAt;
     private double _applyAt;
+    private BodyAnimator? _seatedBody;
 
     public Transform? VisualAnchor { get => _visualAnchor; set => _visualAnchor = value; }
 
@@ -62,6 +63,13 @@ public sealed class CharacterDressUpComponent : DressUpComponent, IAnchorable, I
         var tags = (RootSceneObject ?? Owner).GetComponent<SceneObjectTags>();
         _sfxIndex = tags is null ? -1 : _sfx.FindIndex(s => s.RequiredTags.Any(tags.Contains));
         base.Initialize();
+        // Seated, what it wears takes its seated anchors; standing, its own again.
+        if (_seatedBody is null && _characterAnimator?.BodyAnimator is { } body)
+        {
+            _seatedBody = body;
+            body.OnSit += OnSit;
+            body.OnStand += OnStand;
+        }
     }
 
     protected override bool DressOnCallback => base.DressOnCallback && _character is not { IsTrayCharacter: true };
@@ -128,6 +136,7 @@ public sealed class CharacterDressUpComponent : DressUpComponent, IAnchorable, I
         _applied = true;
         _characterAnimator?.FaceAnimator?.PlayAnimation(ECharacterAnimation.ClothesJump_Reaction);
         RefreshDressUpVisuals();
+        if (_characterAnimator?.IsSitting == true) OnSit();
     }
 
     /// <summary>The end of the show: the character can be dragged again.</summary>
@@ -137,6 +146,17 @@ public sealed class CharacterDressUpComponent : DressUpComponent, IAnchorable, I
         if (!_applied) ApplyDressUpItems();
         _touchInput?.EnableDrag();
         _isTransitioning = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_seatedBody is { IsDestroyed: false } body)
+        {
+            body.OnSit -= OnSit;
+            body.OnStand -= OnStand;
+        }
+        _seatedBody = null;
+        base.OnDestroy();
     }
 
     public void RequestSquishAnimation(bool incrementRequest) => _useSquishAnimationRequests = Math.Max(0, _useSquishAnimationRequests + (incrementRequest ? 1 : -1));

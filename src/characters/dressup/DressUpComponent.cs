@@ -356,7 +356,7 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
             {
                 foreach (var anchor in AnchorsOf(sprite.AnchorId))
                 {
-                    if (anchor.Set(item.Item.Atlas, sprite.SpriteId, sprite.HasCustomLocalOffset ? sprite.LocalOffset : anchor.RestPosition) && anchor.Renderer is { } renderer)
+                    if (anchor.Set(item.Item.Atlas, sprite.SpriteId, sprite.HasCustomLocalOffset ? sprite.LocalOffset : anchor.RestPosition, sprite.FollowParentVisibility) && anchor.Renderer is { } renderer)
                         _affectedRenderers.Add(renderer);
                 }
             }
@@ -366,6 +366,55 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
             if (_areEquippedItemsHidden) ShowItem(item, false);
         }
         _loadedDressUpItems.Clear();
+    }
+
+    /// <summary>
+    /// Seated, each worn sprite that moves on sitting leaves its anchor for its seated one, which follows the visibility
+    /// of the sprite the first anchor sat on; items put on while seated do the same when this runs again.
+    /// </summary>
+    public void OnSit()
+    {
+        foreach (var (from, to) in SeatedAnchors())
+        {
+            if (!from.IsSet) continue;
+            to.TemporaryParentSprite = from.CurrentParentSprite;
+            from.Disable();
+        }
+    }
+
+    /// <summary>Standing again, the worn items' sprites go back to their own anchors.</summary>
+    public void OnStand()
+    {
+        foreach (var (from, to) in SeatedAnchors()) to.TemporaryParentSprite = null;
+        if (_equippedItems.Count > 0) RedrawEquipped();
+    }
+
+    /// <summary>The anchor pairs (standing, seated) of the worn items' sprites that move on sitting.</summary>
+    private IEnumerable<(DressUpAnchor From, DressUpAnchor To)> SeatedAnchors()
+    {
+        foreach (var item in _equippedItems)
+        {
+            foreach (var sprite in item.Item.ItemSprites)
+            {
+                if (!sprite.ReplaceAnchorIdOnSit || string.IsNullOrEmpty(sprite.OnSitReplacementAnchorId)) continue;
+                var (from, to) = (AnchorsOf(sprite.AnchorId), AnchorsOf(sprite.OnSitReplacementAnchorId));
+                for (var i = 0; i < Math.Min(from.Count, to.Count); i++) yield return (from[i], to[i]);
+            }
+        }
+    }
+
+    /// <summary>Draws every worn item's sprites on their own anchors again.</summary>
+    private void RedrawEquipped()
+    {
+        foreach (var item in _equippedItems)
+        {
+            foreach (var sprite in item.Item.ItemSprites)
+            {
+                if (!sprite.ReplaceAnchorIdOnSit) continue;
+                foreach (var anchor in AnchorsOf(sprite.AnchorId))
+                    anchor.Set(item.Item.Atlas, sprite.SpriteId, sprite.HasCustomLocalOffset ? sprite.LocalOffset : anchor.RestPosition, sprite.FollowParentVisibility);
+            }
+        }
     }
 
     private IReadOnlyList<DressUpAnchor> AnchorsOf(string id) => _anchors.TryGetValue(id, out var list) ? list : Array.Empty<DressUpAnchor>();

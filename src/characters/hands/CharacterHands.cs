@@ -43,6 +43,7 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
     private readonly List<Prop> _propsTracked = new();
     private readonly HashSet<Prop> _draggedProps = new();
     private bool _trackDraggedProps;
+    private Camera? _stageCamera;
     private bool _initialized;
     private bool _leftReaching, _rightReaching;
     private Action<IAnchorAttacher>? _leftAnchored, _rightAnchored, _leftDetached, _rightDetached;
@@ -89,8 +90,21 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
     /// <summary>The food the eyes will turn to, or are looking at, after it was taken.</summary>
     public Prop? LastGrabbedEnvyProp => _lastGrabbedEnvyProp;
 
-    /// <summary>The camera reaches are measured with; without one, world x and y stand for the screen.</summary>
-    public Camera? StageCamera { get; set; }
+    /// <summary>
+    /// The room's camera, which reach is measured through: the camera the room tags as its stage camera, looked up
+    /// again while there is none (the room's camera may come after the character), else one named by its object's tag.
+    /// </summary>
+    public Camera? StageCamera
+    {
+        get
+        {
+            if (EngineObject.IsAlive(_stageCamera)) return _stageCamera;
+            _stageCamera = TaggedCameras.Nearest(CameraTags.StageCamera)
+                ?? Camera.AllCameras.Where(c => c.Owner.Tag == PropEyes.StageCameraTag).OrderBy(c => c.Transform.Position.LengthSquared()).FirstOrDefault();
+            return _stageCamera;
+        }
+        set => _stageCamera = value;
+    }
 
     public CollectionHandler? CollectionHandler { get; set; }
 
@@ -146,7 +160,6 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
             r.PropDetached += _rightDetached;
         }
         if (_character is not null) _character.TrayCharacterStateChange += OnTrayCharacterStateChange;
-        StageCamera ??= Camera.AllCameras.Where(c => c.Owner.Tag == PropEyes.StageCameraTag).OrderBy(c => c.Transform.Position.LengthSquared()).FirstOrDefault();
         _trackDraggedProps = true;
     }
 
@@ -204,7 +217,16 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
         return Accepts(LeftHandAnchor, tags) || Accepts(RightHandAnchor, tags);
     }
 
-    private static bool Accepts(ParentAnchorComponent? slot, SceneObjectTags tags) => slot is not null && slot.AcceptedTags.Any(t => t is not null && tags.Contains(t));
+    // Looked at for every prop in reach every frame: a plain loop, without a closure.
+    private static bool Accepts(ParentAnchorComponent? slot, SceneObjectTags tags)
+    {
+        if (slot is null) return false;
+        foreach (var tag in slot.AcceptedTags)
+        {
+            if (tag is not null && tags.Contains(tag)) return true;
+        }
+        return false;
+    }
 
     public void OnDragStarted(TouchEvent evt) => DisableHands(DraggedLockId);
 
@@ -266,7 +288,8 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
             _envyAt = null;
             if (_lastGrabbedEnvyProp is { IsDestroyed: false } food && _characterEyes is not null)
             {
-                _characterEyes.AddGazeTarget(food, EnvyGazePriority);
+                // A longing look: the eyes sparkle while they rest on the food that went to another.
+                _characterEyes.LookAtDuration(food, _lookAtFoodEnvyDuration, EnvyGazePriority, glitterEyes: true);
                 _envyEndsAt = now + _lookAtFoodEnvyDuration;
             }
         }

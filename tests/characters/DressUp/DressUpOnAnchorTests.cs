@@ -11,7 +11,7 @@ namespace Tovel.Characters.Tests.DressUp;
 /// </summary>
 public sealed class DressUpOnAnchorTests
 {
-    private static (Prop Seat, ParentAnchorComponent Slot) Seat(params Func<SceneObject, Component>[] behaviours)
+    internal static (Prop Seat, ParentAnchorComponent Slot) Seat(params Func<SceneObject, Component>[] behaviours)
     {
         var root = new SceneObject("Seat");
         root.SetActive(false);

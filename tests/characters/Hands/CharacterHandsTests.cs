@@ -188,6 +188,8 @@ public sealed class CharacterHandsTests : IDisposable
 
         _c.Host.Step(30);
         Assert.True(eyes.ContainsGazeTarget(bun));
+        Assert.True(eyes.HasGlitterEyes, "the cast's eyes have sparkles");
+        Assert.True(eyes.AreGlittersShown, "a longing look sparkles");
         _c.Host.Step(100);
         Assert.False(eyes.ContainsGazeTarget(bun), "the look lasts a moment");
         Assert.Same(bun, Hands.LastGrabbedEnvyProp);

@@ -12,8 +12,8 @@ namespace Tovel.Props.Tests.Room;
 /// </summary>
 public sealed class KitchenViewTests : PropStage
 {
-    private static readonly string[] s_startingProps = { "Plate", "Apple", "Bread", "Cheese", "FruitBowl", "Bin", "Chair", "Mouth", "ToyBag", "Toaster", "Ketchup", "Gum",
-        "Food ice_cream_tub", "Food scoop", "Food dessert_bowl", "Food cone", "Food sandwich_bread", "Food lettuce", "Food tomato_slice",
+    private static readonly string[] s_startingProps = { "Plate", "Apple", "Bread", "Cheese", "FruitBowl", "Bin", "Chair", "ToyBag", "Toaster", "Ketchup", "Gum",
+        "Food ice_cream_tub", "Food scoop", "Food dessert_bowl", "Food cone", "Food sandwich_bread", "Food lettuce", "Food tomato_slice", "Food cup",
         "Character Pimsa", "Character Garvo" };
 
     private Scene? _scene;
@@ -152,18 +152,18 @@ public sealed class KitchenViewTests : PropStage
     }
 
     [Fact]
-    public void TheHungryFriendSitsOnTheChairAndEatsTheFoodDroppedOnIt()
+    public void ACharacterEatsTheFoodDroppedOnItsMouthAndTheChairStandsFreeForAnyoneToSitOn()
     {
         Open();
-        var mouth = PropOf("Mouth");
-        var seat = PropOf("Chair").GetCachedComponent<ParentAnchorComponent>()!;
-        Assert.Same(mouth.GetCachedComponent<IAnchorAttacher>(), seat.Child);
+        Assert.Null(PropOf("Chair").GetCachedComponent<ParentAnchorComponent>()!.Child);
+        var garvo = Stage.Compositions[0].ProxyGroup!.Members.OfType<Tovel.Characters.CharacterProxy>()
+            .Select(p => p.Instance?.GetComponent<Tovel.Characters.CharacterBehaviour>()).Single(c => c?.ID == "Garvo")!;
+        var mouth = garvo.Owner.GetComponent<Tovel.Characters.CharacterConsumeComponent>()!;
 
-        Drag(PropOf("Cheese"), onto: mouth);
+        Drag(PropOf("Cheese"), to: mouth.MouthAnchor!.Position);
 
-        Assert.Empty(Live(FoodTags.Cheese));
-        Assert.Equal(1, mouth.Owner.GetComponent<ConsumeComponent>()!.EatenCount);
-        Assert.Equal("mouth_closed", mouth.Owner.GetComponentInChildren<Tovel.Media.TovelSprite>()!.CurrentSprite);
+        Assert.True(StepUntil(() => Live(FoodTags.Cheese).Count == 0), "Garvo never ate the cheese");
+        Assert.Equal(1, mouth.EatenCount);
         Assert.DoesNotContain(Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
@@ -257,14 +257,17 @@ public sealed class KitchenViewTests : PropStage
     }
 
     /// <summary>Presses finger 0 on one prop, drags it over a few frames onto the other and lets go, then lets it settle.</summary>
-    private void Drag(Prop what, Prop onto)
+    private void Drag(Prop what, Prop onto) => Drag(what, to: onto.Transform.Position);
+
+    private void Drag(Prop what, Vector3 to)
     {
-        var (from, to) = (ScreenOf(what.Transform.Position), ScreenOf(onto.Transform.Position));
+        var from = ScreenOf(what.Transform.Position);
+        var at = ScreenOf(to);
         Press(from);
         Step(2);
         for (var i = 1; i <= 10; i++)
         {
-            Move(Vector2.Lerp(from, to, i / 10f));
+            Move(Vector2.Lerp(from, at, i / 10f));
             Step();
         }
         Lift();

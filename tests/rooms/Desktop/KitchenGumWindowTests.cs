@@ -6,14 +6,14 @@ using static Tovel.Testing.WindowTools;
 namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
-/// The kitchen's gum played with the mouse in a real window: dragged slowly from the window sill onto the hungry friend's
+/// The kitchen's gum played with the mouse in a real window: dragged slowly from the window sill onto Pimsa's
 /// face, it flies in, is chewed and is gone from the sill. Without a display or xdotool it checks nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KitchenGumWindowTests
 {
     [Fact]
-    public void GumDraggedOntoTheHungryFriendIsChewedAndGone()
+    public void GumDraggedOntoPimsasFaceIsChewedAndGone()
     {
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2000);
@@ -23,7 +23,7 @@ public sealed class KitchenGumWindowTests
         window.Then(() =>
         {
             gum = window.ScreenOf(KitchenProps.Named(window, "Gum").Transform.Position);
-            face = window.ScreenOf(KitchenProps.Named(window, "Mouth").Transform.Position);
+            face = window.ScreenOf(KitchenCharacters.Mouth(window.Props(), "Pimsa").MouthAnchor!.Position);
         });
         window.Keep("kitchen-gum-before.png");
         window.SlowDrag(() => (gum, face));

@@ -114,6 +114,9 @@ public sealed class RoomWindow : IDisposable
 
     public IEnumerable<T> FindAll<T>() where T : Component => _host.Engine.FindAll<T>();
 
+    /// <summary>The game's mixer, whose tap hears every block the window's sound plays.</summary>
+    public AudioMixer Mixer => _host.Engine.Audio.Mixer;
+
     /// <summary>Runs <paramref name="act"/> on the first frame <paramref name="when"/> holds, after every step before it.</summary>
     public void Then(Func<bool> when, Action act) => _script.Steps.Enqueue((when, act));
 
