@@ -178,9 +178,28 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
         _groundCheck = root.GetComponent<GroundCheckComponent>();
         _physics = root.GetComponent<PhysicsComponent>();
         _tagLocator ??= new TaggedSceneObjectLocator();
+        TellSolvers(root.GetComponent<RaycastComponent>());
         _defaultConstantForce = _constantForce?.Force ?? Vector3.Zero;
         ResetBall();
         if (_groundCheck is { IsGrounded: true }) OnGrounded();
+    }
+
+    /// <summary>The prop's drag solvers that ask after a ball (the release's throw, the drag's own steps) are given this one.</summary>
+    private void TellSolvers(RaycastComponent? raycast)
+    {
+        if (raycast is null) return;
+        foreach (var pass in raycast.RaycastPasses)
+        {
+            foreach (var solver in pass.Solvers)
+            {
+                switch (solver)
+                {
+                    case BallThrowingSolver throwing: throwing.BallComponent = this; break;
+                    case BallPreSolver pre: pre.Ball = this; break;
+                    case BallConfinementSolver confinement: confinement.Ball = this; break;
+                }
+            }
+        }
     }
 
     // The flick.
@@ -342,7 +361,13 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
         return true;
     }
 
-    public void AddForce(Vector3 force, ForceMode forceMode) => _body?.AddForce(new Vector3(force.X, force.Y, 0f), forceMode);
+    public void AddForce(Vector3 force, ForceMode forceMode)
+    {
+        if (_body is null) return;
+        // A body that rested while its physics was off would sleep through the push.
+        _body.WakeUp();
+        _body.AddForce(new Vector3(force.X, force.Y, 0f), forceMode);
+    }
 
     public void EnableVisualRotation(bool canRotate) => _canRotateVisuals = canRotate;
 
@@ -366,11 +391,20 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
         _visual?.ResetDirection();
         _visual?.HideShadow();
         _physics?.ForceEnablePhysics();
+        // A glide into place the drag began would hold the ball back.
+        _placement?.StopMoveSequence(PlacementComponent.HighPlacementPriority);
         ConfineToBallPlane();
         if (_constantForce is not null) _constantForce.Enabled = true;
         _isGrounded = false;
-        _isBeingThrown = true;
+        SetBeingThrown(true);
         _canRotateVisuals = true;
+    }
+
+    /// <summary>While it flies the ball places itself: the drop's settling glide would hold it where it was let go.</summary>
+    private void SetBeingThrown(bool thrown)
+    {
+        _isBeingThrown = thrown;
+        if (_placement is not null) _placement.HasCustomPlacement = thrown;
     }
 
     private void ResetBall()
@@ -383,7 +417,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
             _body.Velocity = new Vector3(0f, _body.Velocity.Y, 0f);
             _body.UseGravity = true;
         }
-        _isBeingThrown = false;
+        SetBeingThrown(false);
         _momentum = Vector2.Zero;
         _strikeOrThrowDisabled = false;
         if (_constantForce is not null)
@@ -453,7 +487,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
             ResetRotationVisuals(0.3f);
         }
         _checkIfGrounded = false;
-        _isBeingThrown = false;
+        SetBeingThrown(false);
         if (_body is not null) _body.Velocity = new Vector3(0f, _body.Velocity.Y, 0f);
     }
 
