@@ -25,6 +25,9 @@ public static class PlayBehaviours
     /// <summary>The ball's own pull down, per unit of mass: it falls as a thrown ball does on screen.</summary>
     public const double BallPull = 1500;
 
+    /// <summary>How far the finger must have swept, net of the sweep dying down, for a release to throw: a carried ball is put down.</summary>
+    public const double FlickMomentum = 20;
+
     /// <summary>The launch angle of a flick that aims at a bucket.</summary>
     public const double AimAngle = 45;
 
@@ -39,7 +42,7 @@ public static class PlayBehaviours
 
     public static readonly IReadOnlyList<(string Room, string Prop, double X)> Places = new[]
     {
-        ("Lounge", SpeakerName, 420.0),
+        ("Lounge", SpeakerName, 230.0),
         ("Garden", "watering_can", 990.0),
     };
 
@@ -89,7 +92,7 @@ public static class PlayBehaviours
         Playthings.AddComponent(root, Component("ConstantForce", "pull", Obj(("force", Vec(0, -BallPull, 0)))));
         Playthings.AddComponent(root, Component("BallComponent", "ballThrow", Obj(
             ("body", Ref("body")), ("constantForce", Ref("pull")),
-            ("forceStrength", Vec(0.25, 0.25)),
+            ("forceStrength", Vec(0.25, 0.25)), ("minMomentum", Vec(FlickMomentum, FlickMomentum)),
             ("thrownLayerMask", Value(1 << BallPlaneLayer)),
             ("bounceLayerMask", Value(PropTemplates.FloorMask | PropTemplates.WallMask)),
             ("targetTag", Value(BallTargetTag)), ("targetReachingAngle", AimAngle),

@@ -60,6 +60,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
     private float _swipeDistance;
     private Vector3 _deltaPosition;
     private Vector2 _momentum;
+    private TouchEvent? _lastFolded;
     private Vector3 _thrownDirection;
     private Vector3 _lastPosition;
     private Vector3 _defaultConstantForce;
@@ -208,6 +209,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
     {
         _isDragged = true;
         _isGrounded = false;
+        _lastFolded = null;
         ResetBall();
         _startTime = Now;
         ResetRotationVisuals(0f);
@@ -224,6 +226,10 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
     /// <summary>Folds one finger move into the stroke: a turn back on either axis, or a finger that all but stopped, starts the stroke again.</summary>
     public void CalculateMomentum(TouchEvent evt)
     {
+        // The release and the throw test read the touch's current move again: a move is counted once, so a finger
+        // that stopped before lifting adds nothing.
+        if (_lastFolded is { } last && last == evt) return;
+        _lastFolded = evt;
         if (StageCamera is not { } camera) return;
         var p1 = camera.ScreenToWorldPoint(new Vector3(evt.Position, 0f));
         var p0 = camera.ScreenToWorldPoint(new Vector3(evt.Position - evt.DeltaPosition, 0f));
