@@ -68,8 +68,8 @@ public sealed class PlayBehavioursTests : IDisposable
         var at = speaker.Transform.Position + new Vector3(0f, 60f, 0f);
 
         _rooms.Tap(at);
-        Assert.True(_rooms.Host.StepUntil(() => audio.PlayingMusicClipName == "RoomIntro", 30), $"the first tap plays '{audio.PlayingMusicClipName}', the speaker at {speaker.Transform.Position} on screen {RoomModules.Screen(_rooms.StageCamera, at)}");
-        Assert.True(_rooms.Host.StepUntil(() => audio.PlayingMusicClipName == "PlayroomLoop", 600), $"after its intro the music is '{audio.PlayingMusicClipName}'");
+        Assert.True(_rooms.Host.StepUntil(() => audio.PlayingMusicClipName == "MenuIntro", 30), $"the first tap plays '{audio.PlayingMusicClipName}', the speaker at {speaker.Transform.Position} on screen {RoomModules.Screen(_rooms.StageCamera, at)}");
+        Assert.True(_rooms.Host.StepUntil(() => audio.PlayingMusicClipName == "MenuLoop", 900), $"after its intro the music is '{audio.PlayingMusicClipName}'");
 
         _rooms.Tap(at);
         Assert.True(_rooms.Host.StepUntil(() => audio.PlayingMusicClipName is "MusicBoxStart" or "MusicBoxLoop", 30), $"the second tap plays '{audio.PlayingMusicClipName}'");

@@ -28,6 +28,9 @@ public static class PlayBehaviours
     /// <summary>How far the finger must have swept, net of the sweep dying down, for a release to throw: a carried ball is put down.</summary>
     public const double FlickMomentum = 20;
 
+    /// <summary>How far off a bucket's way, on screen, a flick may go and still aim itself at it.</summary>
+    public const double AimCone = 35;
+
     /// <summary>The launch angle of a flick that aims at a bucket.</summary>
     public const double AimAngle = 45;
 
@@ -55,7 +58,7 @@ public static class PlayBehaviours
 
     public static IEnumerable<FurnishedFile> Files()
     {
-        yield return Song(DanceSong, "Audio/Music/RoomIntro", "Audio/Music/PlayroomLoop", dance: true);
+        yield return Song(DanceSong, "Audio/Music/MenuIntro", "Audio/Music/MenuLoop", dance: true);
         yield return Song(CalmSong, "Audio/Music/MusicBoxStart", "Audio/Music/MusicBoxLoop", dance: false);
     }
 
@@ -95,7 +98,7 @@ public static class PlayBehaviours
             ("forceStrength", Vec(0.25, 0.25)), ("minMomentum", Vec(FlickMomentum, FlickMomentum)),
             ("thrownLayerMask", Value(1 << BallPlaneLayer)),
             ("bounceLayerMask", Value(PropTemplates.FloorMask | PropTemplates.WallMask)),
-            ("targetTag", Value(BallTargetTag)), ("targetReachingAngle", AimAngle),
+            ("targetTag", Value(BallTargetTag)), ("targetReachingAngle", AimAngle), ("maxAngle", AimCone),
             ("rotationVisuals", Ref("pictureObject")),
             ("thrownSoundEffect", Obj(("clips", Arr(Obj(("asset", "Audio/SFX/Drag")))))),
             ("bounceSoundEffect", Obj(("clips", Arr(Obj(("asset", "Audio/SFX/Drop")))))))), listed: true);
@@ -109,7 +112,7 @@ public static class PlayBehaviours
         var tags = (JsonArray)Playthings.Fields(root, "tags")["tags"]!;
         tags.Add(Value(BallTargetTag));
         var box = (JsonArray)Playthings.Fields(root, "box")["size"]!;
-        ((JsonArray)root["children"]!).Add(Obj(("name", "Aim"), ("id", "aimPoint"), ("position", Vec(0, Math.Round(box[1]!.GetValue<double>() * 0.25), 0))));
+        ((JsonArray)root["children"]!).Add(Obj(("name", "Aim"), ("id", "aimPoint"), ("position", Vec(0, Math.Round(box[1]!.GetValue<double>() * 0.1), 0))));
         Playthings.AddComponent(root, Component("BallTargetComponent", "ballTarget", Obj(("target", Ref("aimPoint")))), listed: true);
     }
 

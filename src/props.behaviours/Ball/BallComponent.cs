@@ -293,6 +293,8 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
             force = new Vector3(_thrownDirection.X * _forceStrength.X * _speed, _thrownDirection.Y * _forceStrength.Y * _speed, 0f);
             mode = ForceMode.Force;
         }
+        // An aimed launch is the ball's whole speed: what the drag left on the body would carry it past its target.
+        if (mode == ForceMode.Impulse && _body is not null) _body.Velocity = Vector3.Zero;
         AddForce(force, mode);
         RoomTelemetry.ExitRoom.BallThrown();
         return true;
