@@ -35,13 +35,14 @@ public static class Furnishing
             var template = ShopTills.Extend(prop, library, picture, RoomProp(prop, library, picture, shadow));
             Playthings.Shape(prop, template, Atlas(prop.Atlas));
             Spawners.Shape(prop, template, picture); AnchorToggles.Shape(prop, template, picture); PropCounters.Shape(prop, template); TillLights.Shape(prop, template); SensorySwing.Shape(prop, template, Atlas(prop.Atlas)); PicnicAnts.Shape(prop, template, picture);
-            Food.Shape(prop, template, Atlas(prop.Atlas)); Tappables.Shape(prop, template); ToyEyes.Shape(prop, template);
+            Food.Shape(prop, template, Atlas(prop.Atlas)); Tappables.Shape(prop, template); ToyEyes.Shape(prop, template); PlayBehaviours.Shape(prop, template);
             Crafts.Shape(prop, template); Shop2.Shape(prop, template, picture, library); Food2.Shape(prop, template); HeldFood.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
         files.AddRange(Playthings.Files(Atlas(Playthings.Atlas)));
         files.AddRange(Food.Files().Concat(Tappables.Files()));
+        files.AddRange(PlayBehaviours.Files());
         files.AddRange(Spawners.Files(files).Concat(Shop2.Files(files)).ToList());
         files.Add(new FurnishedFile(PropTemplates.Folder + "/LibraryRecipes.asset.json", DumpedJson.Write(PropTemplates.Recipes(library))));
         files.AddRange(RoomDepth.ScalingData(contentRoot));
@@ -59,10 +60,11 @@ public static class Furnishing
             placed.AddRange(Playthings.Place(room.Location, library));
             placed.AddRange(Spawners.Place(room.Location, library).Concat(Shop2.Place(room.Location, library)));
             placed.AddRange(Crafts.Place(room.Location, library).Concat(Tappables.Place(room.Location, library)));
-            placed.AddRange(ToyEyes.Place(room.Location, library));
+            placed.AddRange(ToyEyes.Place(room.Location, library).Concat(PlayBehaviours.Place(room.Location, library)));
             var path = RoomScenes.ScenePath(room.Location);
             var scene = Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed));
             scene = Animated.Furnish(room.Location, Signals.Furnish(room.Location, scene));
+            scene = PlayBehaviours.Furnish(room.Location, scene);
             files.Add(new FurnishedFile(path, Characters.Furnish(room.Location, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, RoomEffects.Furnish(scene))))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);

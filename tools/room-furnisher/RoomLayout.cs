@@ -25,7 +25,7 @@ public static class RoomLayout
     {
         var made = library.Props.SelectMany(p => p.Combines.Select(c => c.Makes)).ToHashSet(StringComparer.Ordinal);
         // What two props make is found by making it, so it does not stand in the room from the start.
-        var candidates = library.Props.Where(p => p.Rooms.Contains(location) && !made.Contains(p.Name) && !Playthings.Owns(p.Name) && !Crafts.Owns(p.Name) && !Shop2.Owns(p.Name) && !Tappables.Owns(p.Name)).ToList();
+        var candidates = library.Props.Where(p => p.Rooms.Contains(location) && !made.Contains(p.Name) && !Playthings.Owns(p.Name) && !Crafts.Owns(p.Name) && !Shop2.Owns(p.Name) && !Tappables.Owns(p.Name) && !PlayBehaviours.Owns(p.Name)).ToList();
         var names = candidates.Select(p => p.Name).ToHashSet(StringComparer.Ordinal);
         var pairs = candidates.SelectMany(p => p.Combines.Where(c => names.Contains(c.With)).Select(c => (First: p, Second: library.ByName[c.With]))).ToList();
         var holders = candidates.Where(p => p.Holds.Any(names.Contains)).ToList();

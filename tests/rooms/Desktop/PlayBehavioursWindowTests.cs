@@ -1,0 +1,143 @@
+using System.Numerics;
+using Tovel.Audio;
+using Tovel.Engine;
+using Tovel.Engine.Desktop;
+using Tovel.Props;
+using Tovel.Props.Behaviours;
+using Tovel.RoomFurnisher;
+using Tovel.Rooms.Tests.Support;
+using static Tovel.Testing.WindowTools;
+using static Tovel.Rooms.Tests.Desktop.SlowDragWindowTests;
+
+namespace Tovel.Rooms.Tests.Desktop;
+
+/// <summary>
+/// The ball, the speaker and the watering can played with the mouse in a real window, in one session: the backyard's
+/// ball flicked into the bucket, the lounge's speaker clicked through its songs to quiet (heard in the mix, then not),
+/// and the garden's watering can tipped over the flower pot. Frames are kept under "Shots/". Without a display or
+/// xdotool they check nothing.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class PlayBehavioursWindowTests
+{
+    [Fact]
+    public void TheBallIsFlickedIntoTheBucketTheSpeakerPlaysThenStopsAndTheCanTipsOverTheFlowers()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 9000, frameStep: 1.0 / 60);
+        Prop? ball = null, bucket = null, speaker = null, can = null, pot = null;
+        Vector3 rest = default, landed = default, basket = default;
+        var aim = "";
+        var thrown = false;
+        var energy = 0.0;
+        var gate = new object();
+        double playing = 0, second = 0, quiet = 0;
+        string song = "", secondSong = "";
+        var tilted = false;
+        var heardTap = "";
+        var tilt = 0f;
+
+        window.Enter("GO_TO_BACKYARD_STAGE");
+        window.Then(() =>
+        {
+            ball = Named(window, "Library ball").Single();
+            bucket = Named(window, "Library bucket").Single();
+            // The ball lies past the bucket, away from the swing.
+            ball.Transform.Position = ball.Transform.Position with { X = 860f };
+        });
+        window.Wait(20);
+        window.Then(() => rest = ball!.Transform.Position);
+        window.Keep("backyard-ball-before.png");
+        window.QuickDrag(() =>
+        {
+            var from = window.ScreenOf(ball!.Transform.Position + new Vector3(0f, 30f, 0f));
+            return (from, from + new Vector2(-100f, 10f));
+        });
+        window.Wait(2);
+        window.Then(() =>
+        {
+            var thrower = ball!.GetCachedComponent<BallComponent>()!;
+            thrown = thrower.IsBallInTheAir;
+            basket = bucket!.Transform.Position;
+            aim = $"direction {thrower.ThrownDirection}, target {thrower.TryFindTarget(Vector3.Zero)?.Position}, from {ball.Transform.Position}";
+        });
+        window.Then(() => !ball!.GetCachedComponent<BallComponent>()!.IsBallInTheAir, () => landed = ball!.Transform.Position);
+        window.Pause(0.5);
+        window.Keep("backyard-ball-in-bucket.png");
+        window.Leave();
+
+        window.Enter("GO_TO_LOUNGE_STAGE");
+        window.Then(() =>
+        {
+            speaker = Named(window, "Library " + PlayBehaviours.SpeakerName).Single();
+            Tovel.Engine.Engine.Current.Audio.Mixer.Tap = (block, _) =>
+            {
+                var sum = 0.0;
+                foreach (var s in block) sum += s * s;
+                lock (gate) energy += sum;
+            };
+        });
+        // The room's own music starts as it opens; the speaker is clicked once the room has settled.
+        window.Pause(1.5);
+        window.Click(() => OnPicture(window, speaker!.Owner, 0.5f, 0.5f));
+        window.Pause(0.3);
+        window.Then(() => { lock (gate) energy = 0; });
+        window.Pause(1.0);
+        window.Then(() =>
+        {
+            lock (gate) playing = energy;
+            song = AudioManager.Instance!.PlayingMusicClipName;
+            var music = speaker!.GetCachedComponent<TapToPlayMusicComponent>()!;
+            heardTap = $"speaker playing {music.IsPlaying}, next {music.CurrentIndex}, at {speaker.Transform.Position}, clicked {OnPicture(window, speaker.Owner, 0.5f, 0.5f)}";
+        });
+        window.Click(() => OnPicture(window, speaker!.Owner, 0.5f, 0.5f));
+        window.Pause(0.3);
+        window.Then(() => { lock (gate) energy = 0; });
+        window.Pause(1.0);
+        window.Then(() =>
+        {
+            lock (gate) second = energy;
+            secondSong = AudioManager.Instance!.PlayingMusicClipName;
+        });
+        window.Click(() => OnPicture(window, speaker!.Owner, 0.5f, 0.5f));
+        window.Then(() => !AudioManager.Instance!.IsPlayingMusic, () => { lock (gate) energy = 0; });
+        window.Pause(1.0);
+        window.Then(() =>
+        {
+            lock (gate) quiet = energy;
+            Tovel.Engine.Engine.Current.Audio.Mixer.Tap = null;
+        });
+        window.Leave();
+
+        window.Enter("GO_TO_GARDEN_STAGE");
+        window.Then(() =>
+        {
+            can = Named(window, "Library watering_can").Single();
+            pot = Named(window, "Library flower_pot").Single();
+        });
+        window.Keep("garden-can-upright.png");
+        window.DragAndHold(() => (OnPicture(window, can!.Owner, 0.5f, 0.4f), window.ScreenOf(pot!.Transform.Position + new Vector3(0f, 70f, 0f))),
+            () =>
+            {
+                var pour = can!.GetCachedComponent<RotationHoverable>()!;
+                if (!pour.IsTilted) return false;
+                tilted = true;
+                tilt = pour.Visual!.LocalEulerAngles.Z;
+                return true;
+            });
+        window.Keep("garden-can-let-go.png");
+        window.Pause(1.0);
+        window.Keep("garden-can-righted.png");
+        Assert.True(window.Run(), "the script did not finish before the frames ran out");
+
+        Assert.True(thrown, "the flick did not throw the ball");
+        Assert.True(Vector3.Distance(rest, landed) > 60f, $"the ball lay at {rest} and came down at {landed}");
+        Assert.True(MathF.Abs(landed.X - basket.X) < 40f, $"the ball came down at {landed}, the bucket stands at {basket}; {aim}");
+        Assert.True(heardTap.StartsWith("speaker playing True", StringComparison.Ordinal), $"the first click did not start the speaker: {heardTap}");
+        Assert.StartsWith("MusicBox", secondSong);
+        Assert.True(second > 0.5, $"the speaker's second song was not heard in the mix: {second} (the first carried {playing}, '{song}')");
+        Assert.True(quiet < second / 50, $"after the third click the mix still carries {quiet} (the song carried {second})");
+        Assert.True(tilted, "the can never tipped over the flower pot");
+        Assert.InRange(MathF.Abs(tilt > 180f ? tilt - 360f : tilt), PlayBehaviours.PourAngle - 3, PlayBehaviours.PourAngle + 3);
+    }
+}

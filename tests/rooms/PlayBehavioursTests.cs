@@ -1,0 +1,104 @@
+using System.Numerics;
+using Tovel.Audio;
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Props.Behaviours;
+using Tovel.RoomFurnisher;
+using Tovel.Rooms.Tests.Support;
+
+namespace Tovel.Rooms.Tests;
+
+/// <summary>The backyard's ball, the lounge's speaker and the garden's watering can, played with a finger on a stepped clock.</summary>
+public sealed class PlayBehavioursTests : IDisposable
+{
+    private readonly RoomHost _rooms = new();
+
+    public void Dispose() => _rooms.Dispose();
+
+    [Fact]
+    public void ABallFlickedTowardsTheBucketLandsInIt()
+    {
+        var stage = _rooms.Enter("GO_TO_BACKYARD_STAGE");
+        var ball = RoomModules.Prop(stage, "ball");
+        var bucket = RoomModules.Prop(stage, "bucket");
+        var thrower = ball.GetCachedComponent<BallComponent>()!;
+        var camera = _rooms.StageCamera;
+
+        // The ball lies past the bucket, away from the swing.
+        ball.Transform.Position = ball.Transform.Position with { X = 860f };
+        _rooms.Host.Step(10);
+
+        // A quick stroke from there towards the bucket, 25 across a frame, lifted at once.
+        var from = RoomModules.Screen(camera, ball.Transform.Position + new Vector3(0f, 30f, 0f));
+        var to = RoomModules.Screen(camera, ball.Transform.Position + new Vector3(-100f, 39f, 0f));
+        _rooms.Host.Touch.FingerDown(0, from);
+        _rooms.Host.Step();
+        for (var i = 1; i <= 4; i++)
+        {
+            _rooms.Host.Touch.FingerMove(0, Vector2.Lerp(from, to, i / 4f));
+            _rooms.Host.Step();
+        }
+        var before = $"momentum {thrower.Momentum}, stroke {thrower.DeltaPosition}, at {ball.Transform.Position}";
+        _rooms.Host.Touch.FingerUp(0);
+        _rooms.Host.Step();
+
+        Assert.True(thrower.IsBallInTheAir, "the flick did not throw the ball: " + before);
+        Assert.NotNull(thrower.TryFindTarget(Vector3.Zero));
+        var highest = ball.Transform.Position.Y;
+        Assert.True(_rooms.Host.StepUntil(() =>
+        {
+            highest = MathF.Max(highest, ball.Transform.Position.Y);
+            return !thrower.IsBallInTheAir;
+        }, 300), $"the ball never came down: it is at {ball.Transform.Position}");
+        var landed = ball.Transform.Position;
+        _rooms.Host.Step(30);
+
+        Assert.True(highest > landed.Y + 10f, $"the ball rose only to {highest}");
+        Assert.True(MathF.Abs(landed.X - bucket.Transform.Position.X) < 40f, $"the ball came down at {landed}, the bucket stands at {bucket.Transform.Position}");
+        Assert.True(MathF.Abs(ball.Transform.Position.X - bucket.Transform.Position.X) < 40f, $"the ball rolled on to {ball.Transform.Position}");
+    }
+
+    [Fact]
+    public void TapsOnTheSpeakerPlayOneSongThenTheOtherThenStopTheMusic()
+    {
+        var stage = _rooms.Enter("GO_TO_LOUNGE_STAGE");
+        var audio = AudioManager.Instance!;
+        var speaker = RoomModules.Prop(stage, PlayBehaviours.SpeakerName);
+        var music = speaker.GetCachedComponent<TapToPlayMusicComponent>()!;
+        var at = speaker.Transform.Position + new Vector3(0f, 60f, 0f);
+
+        _rooms.Tap(at);
+        Assert.True(_rooms.Host.StepUntil(() => audio.PlayingMusicClipName == "MenuIntro", 30), $"the first tap plays '{audio.PlayingMusicClipName}', the speaker at {speaker.Transform.Position} on screen {RoomModules.Screen(_rooms.StageCamera, at)}");
+        Assert.True(_rooms.Host.StepUntil(() => audio.PlayingMusicClipName == "MenuLoop", 900), $"after its intro the music is '{audio.PlayingMusicClipName}'");
+
+        _rooms.Tap(at);
+        Assert.True(_rooms.Host.StepUntil(() => audio.PlayingMusicClipName is "MusicBoxStart" or "MusicBoxLoop", 30), $"the second tap plays '{audio.PlayingMusicClipName}'");
+
+        _rooms.Tap(at);
+        Assert.False(music.IsPlaying);
+        Assert.True(_rooms.Host.StepUntil(() => !audio.IsPlayingMusic, 300), $"after the third tap the music is still '{audio.PlayingMusicClipName}'");
+    }
+
+    [Fact]
+    public void TheWateringCanTipsOverTheFlowerPotAndRightsItselfWhenTakenAway()
+    {
+        var stage = _rooms.Enter("GO_TO_GARDEN_STAGE");
+        var can = RoomModules.Prop(stage, "watering_can");
+        var pot = RoomModules.Prop(stage, "flower_pot");
+        var pour = can.GetCachedComponent<RotationHoverable>()!;
+        var shine = pot.GetCachedComponent<ShinyEffectHoverable>()!;
+        var tilted = false;
+
+        _rooms.Drag(can.Transform.Position + new Vector3(0f, 30f, 0f), pot.Transform.Position + new Vector3(0f, 70f, 0f), () =>
+        {
+            _rooms.Host.StepUntil(() => pour.IsTilted, 60);
+            tilted = pour.IsTilted;
+        });
+
+        Assert.True(tilted, "the can never tipped over the flower pot");
+        Assert.NotNull(shine.CurrentVfxId);
+        _rooms.Host.Step(40);
+        Assert.False(pour.IsTilted);
+        Assert.Equal(0f, pour.Visual!.LocalEulerAngles.Z, 0);
+    }
+}
