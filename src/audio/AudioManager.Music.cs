@@ -46,8 +46,17 @@ public sealed partial class AudioManager
 
     public void PlayMusic(string path, bool crossFade) => PlayMusic(path, crossFade, _musicVolume);
 
-    /// <summary>The core play: straight onto Music1, or cross-faded between the two music sources.</summary>
+    /// <summary>
+    /// The core play: straight onto Music1, or cross-faded between the two music sources. A track asked for here
+    /// replaces an intro still playing, so that intro's loop does not take its place when the intro ends.
+    /// </summary>
     public void PlayMusic(AudioClip? audioClip, bool crossFade, float volume, bool playOneShot, int timeSamples)
+    {
+        if (audioClip is not null) StopBackgroundRoutines();
+        PlayOnMusicSources(audioClip, crossFade, volume, playOneShot, timeSamples);
+    }
+
+    private void PlayOnMusicSources(AudioClip? audioClip, bool crossFade, float volume, bool playOneShot, int timeSamples)
     {
         if (audioClip is null || Alive(MusicAudioSource1) is not { } music1 || Alive(MusicAudioSource2) is not { } music2) return;
         var fadeOutStart = _musicVolume;
@@ -345,7 +354,7 @@ public sealed partial class AudioManager
     private IEnumerator PlayTwoBackgroundMusicRoutine(string once, string loop, float onceVolume, float loopVolume)
     {
         if (FindMusic(once) is not { } intro) yield break;
-        PlayMusic(intro, true, onceVolume, true, 0);
+        PlayOnMusicSources(intro, true, onceVolume, true, 0);
         // A loop is a minute and more of compressed music: it is decoded away from the frame while the intro plays, so
         // neither the frames nor the music stop for it when the intro ends.
         var next = FindMusic(loop);
@@ -357,7 +366,7 @@ public sealed partial class AudioManager
         if (source is null) yield break;
         if (source.Clip!.Name == loop) yield break;
         source.Stop();
-        PlayMusic(next, true, loopVolume, false, 0);
+        PlayOnMusicSources(next, true, loopVolume, false, 0);
         // The loop heard before lets go of its samples (a voice still fading it out keeps its own); it decodes again if
         // it comes back.
         if (_decodedLoop is { } earlier && !ReferenceEquals(earlier, next) && EngineObject.IsAlive(earlier)) earlier.UnloadAudioData();
@@ -367,7 +376,7 @@ public sealed partial class AudioManager
     private IEnumerator PlayBackgroundMusicOnceRoutine(string name)
     {
         var clip = Resources.Load<AudioClip>(DefaultMusicPath + name);
-        PlayMusic(clip, true, 1f, true, 0);
+        PlayOnMusicSources(clip, true, 1f, true, 0);
         yield return null;
     }
 }

@@ -335,6 +335,18 @@ public sealed class AudioManagerTests : AudioTest
     }
 
     [Fact]
+    public void ATrackAskedForDuringAnIntroIsNotReplacedByThatIntrosLoop()
+    {
+        Audio.SetMusicAsLooping(true);
+        Audio.PlayTwoBackgroundMusic("MenuIntro", "MenuLoop");
+        StepSeconds(0.5);
+        Audio.PlayMusic(Tone("speaker song", 30f), true);
+        StepSeconds(3);
+
+        Assert.Equal("speaker song", Audio.PlayingMusicClipName);
+    }
+
+    [Fact]
     public void StoppingTheMusicDuringTheIntroKeepsTheLoopFromStarting()
     {
         Audio.PlayTwoBackgroundMusic("MenuIntro", "MenuLoop");
