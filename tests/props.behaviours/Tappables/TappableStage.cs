@@ -22,7 +22,7 @@ public abstract class TappableStage : IDisposable
     protected void Step(int frames = 1) => Host.Step(frames, Frame);
 
     /// <summary>A prop whose list holds what <paramref name="behaviours"/> add to its root, in that order; initialized with a fresh record.</summary>
-    protected static Prop MakeProp(string name, params Func<SceneObject, Component>[] behaviours)
+    internal static Prop MakeProp(string name, params Func<SceneObject, Component>[] behaviours)
     {
         var root = new SceneObject(name);
         root.SetActive(false);
