@@ -132,4 +132,27 @@ public sealed class TappableToysPlayTests : IDisposable
         Assert.Empty(Live(TapToys.BalloonTag));
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
+
+    [Fact]
+    public void APhotoKeepsItsPictureAsAFileAndShowsItAgainOnTheNextVisit()
+    {
+        var stage = _rooms.Enter("GO_TO_LOUNGE_STAGE");
+        var camera = RoomModules.Prop(stage, "camera");
+        Polaroid? Photo() => RoomModules.Tagged(Engine, Tappables.PolaroidTag).Select(o => o.GetComponent<Polaroid>()).OfType<Polaroid>().FirstOrDefault();
+        TapProp(camera, 30);
+        var photo = Photo();
+        Assert.NotNull(photo);
+        Assert.NotNull(photo!.RenderTexture);
+        var path = photo.PicturePath;
+        Assert.NotNull(path);
+        Assert.True(_rooms.Host.StepUntil(() => File.Exists(path!), 120), $"no picture was kept at {path}");
+
+        _rooms.Host.Step(60);
+        _rooms.Leave(stage, "LOUNGE_STAGE");
+        Assert.True(File.Exists(path!), "leaving the room lost the picture");
+        _rooms.Enter("GO_TO_LOUNGE_STAGE");
+        Assert.True(_rooms.Host.StepUntil(() => Photo() is { KeptPicture: not null }, 120), "the photo came back blank");
+        Assert.Equal(path, Photo()!.PicturePath);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
 }

@@ -121,7 +121,7 @@ public static class Tappables
         // The card is 72 by 86 with its picture's middle 7 above its own; the picture is 56 across, 4 by 3 as taken.
         ((JsonArray)root["children"]!).Insert(1, Obj(("name", "Photo"), ("id", "photoObject"), ("position", Vec(0, cardAt[1] + 7, cardAt[2] - 0.5)),
             ("scale", Vec(56, 42, 1)), ("components", Arr(Component("MeshRenderer", "photo", Obj(("mesh", "Quad"), ("color", "#FFFFFF")))))));
-        Playthings.AddComponent(root, Component("Polaroid", "polaroid", Obj(("imageRenderer", Ref("photo")))));
+        Playthings.AddComponent(root, Component("Polaroid", "polaroid", Obj(("imageRenderer", Ref("photo")))), listed: true);
     }
 
     private static void Lamp(JsonObject root)
