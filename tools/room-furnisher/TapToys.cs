@@ -144,7 +144,9 @@ public static class TapToys
         Playthings.AddComponent(root, Component("PropSpawner", "spawner", Obj(
             ("spawnPoints", Arr(Ref("toyPoint"))), ("obstacleLayers", 0), ("allowSpawnPointOveruse", true),
             ("sfxOnSpawn", Asset("Audio/SFX/Kitchen/Puff")))), listed: true);
-        Playthings.AddComponent(root, Component("OnTapReplaceSpawnTrigger", "unwrap", Obj(("spawner", Ref("spawner")))), listed: true);
+        // Last on the list: the tap's pop is heard before the present goes, which can be at once.
+        Playthings.AddComponent(root, Component("OnTapReplaceSpawnTrigger", "unwrap", Obj(("spawner", Ref("spawner")))));
+        ((JsonArray)Playthings.Fields(root, "prop")["components"]!).Add(Ref("unwrap"));
         Sound(root, "Audio/SFX/Kitchen/Pop");
     }
 
