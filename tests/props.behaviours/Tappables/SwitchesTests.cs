@@ -77,6 +77,22 @@ public sealed class SwitchesTests : TappableStage
         return animator;
     }
 
+    /// <summary>A lamp the "switch" signal taps, armed, under a camera so its touches are taken as a finger's.</summary>
+    private static Prop ArmedLamp()
+    {
+        new SceneObject("Camera").AddComponent<Camera>().Orthographic = true;
+        return MakeProp("Lamp",
+            r => r.AddComponent<TouchInputComponent>(),
+            r => r.AddComponent<Taps>(),
+            r =>
+            {
+                var receiver = r.AddComponent<SignalReceiverTapToggle>();
+                receiver.SignalId = "switch";
+                receiver.ToggleValue = true;
+                return receiver;
+            });
+    }
+
     private static bool IsIn(Animator animator, string state) => animator.GetCurrentAnimatorStateInfo(0).IsName(state);
 
     [Theory]
@@ -161,17 +177,7 @@ public sealed class SwitchesTests : TappableStage
     [Fact]
     public void ASignalTapsTheArmedPropAsAFingerWouldWhichDisarmsItAndAnotherTapArmsItAgain()
     {
-        new SceneObject("Camera").AddComponent<Camera>().Orthographic = true;
-        var prop = MakeProp("Lamp",
-            r => r.AddComponent<TouchInputComponent>(),
-            r => r.AddComponent<Taps>(),
-            r =>
-            {
-                var receiver = r.AddComponent<SignalReceiverTapToggle>();
-                receiver.SignalId = "switch";
-                receiver.ToggleValue = true;
-                return receiver;
-            });
+        var prop = ArmedLamp();
         var taps = prop.GetCachedComponent<Taps>()!;
         var receiver = prop.GetCachedComponent<SignalReceiverTapToggle>()!;
         SignalEvent.SendEvent("other", string.Empty);
@@ -193,17 +199,7 @@ public sealed class SwitchesTests : TappableStage
     [Fact]
     public void ADraggedPropLetsGoForTheSignalsTapAndIsPickedUpAgainUnderTheSameFinger()
     {
-        new SceneObject("Camera").AddComponent<Camera>().Orthographic = true;
-        var prop = MakeProp("Lamp",
-            r => r.AddComponent<TouchInputComponent>(),
-            r => r.AddComponent<Taps>(),
-            r =>
-            {
-                var receiver = r.AddComponent<SignalReceiverTapToggle>();
-                receiver.SignalId = "switch";
-                receiver.ToggleValue = true;
-                return receiver;
-            });
+        var prop = ArmedLamp();
         var touch = prop.GetCachedComponent<TouchInputComponent>()!;
         var finger = new TouchEvent(3, new System.Numerics.Vector2(10, 10), System.Numerics.Vector2.Zero, 0f, 1, TouchPhase.Began);
         touch.SimulateTouchBegan(finger);
