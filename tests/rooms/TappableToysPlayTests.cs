@@ -70,7 +70,7 @@ public sealed class TappableToysPlayTests : IDisposable
     }
 
     [Fact]
-    public void TheJarHandsOutABiscuitATapShakesItsLidOnceEmptyAndFillsUpAgain()
+    public void TheJarHandsOutABiscuitATapShakesItsLidOnceEmptyAndTheTinFillsItUpAgain()
     {
         var stage = _rooms.Enter("GO_TO_OFFICE_STAGE");
         var jar = RoomModules.Prop(stage, "biscuit_jar");
@@ -89,7 +89,11 @@ public sealed class TappableToysPlayTests : IDisposable
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Shrug"));
         Assert.Equal(TapToys.BiscuitsInJar, Live(TapToys.BiscuitTag).Count);
 
-        Assert.True(_rooms.Host.StepUntil(() => !look.IsShowingEmpty, (int)(TapToys.JarRefillSeconds * 60) + 120), "the jar never filled up");
+        _rooms.Host.Step(120);
+        Assert.True(look.IsShowingEmpty, "the jar filled up by itself");
+        TapProp(RoomModules.Prop(stage, "biscuit_tin"), 20);
+        Assert.False(look.IsShowingEmpty, "the tin did not fill the jar");
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Full"));
         TapProp(jar, 10);
         Assert.Equal(TapToys.BiscuitsInJar + 1, Live(TapToys.BiscuitTag).Count);
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);

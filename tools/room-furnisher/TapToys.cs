@@ -6,7 +6,7 @@ namespace Tovel.RoomFurnisher;
 /// <summary>
 /// More of the library's tap toys. In the office two pictures hang crooked on the wall and a tap on either straightens
 /// both (another tilts them back), and a biscuit jar hands out a biscuit a tap, and once empty shakes its lid at a tap
-/// until it fills up again. In the lounge three push buttons paint the room red, green or blue. In the playroom a
+/// until a tap on the biscuit tin fills it up again (as does taking all its biscuits away). In the lounge three push buttons paint the room red, green or blue. In the playroom a
 /// present unwraps into a teddy at a tap, in its place, and a helium tank blows up a balloon at every tap that floats up
 /// and pops against the ceiling.
 /// </summary>
@@ -15,6 +15,7 @@ public static class TapToys
     public const string Folder = "Addressables/Props/TapToys";
     public const string FramesConnection = "OfficeFrames";
     public const string BiscuitTag = "Biscuit";
+    public const string JarTag = "BiscuitJar";
     public const string BalloonTag = "Balloon";
     public const string BiscuitsInventoryKey = "Props/JarBiscuits";
     public const string PresentToyInventoryKey = "Props/PresentToy";
@@ -29,10 +30,8 @@ public static class TapToys
 
     public const string CeilingName = "Playroom Ceiling";
 
-    /// <summary>Biscuits in the jar when full, and lying about at most; the jar fills again a few seconds after it empties.</summary>
+    /// <summary>Biscuits in the jar when full, and lying about at most.</summary>
     public const int BiscuitsInJar = 3, BiscuitsAtOnce = 6;
-
-    public const double JarRefillSeconds = 5;
 
     /// <summary>Balloons afloat at once; a tap past them takes the oldest back.</summary>
     public const int BalloonsAtOnce = 3;
@@ -45,6 +44,7 @@ public static class TapToys
         ("Lounge", "mode_button_green", 1035.0, RoomLayout.FloorTop, Playthings.FrontZ),
         ("Lounge", "mode_button_blue", 1110.0, RoomLayout.FloorTop, Playthings.FrontZ),
         ("Office", "biscuit_jar", 560.0, RoomLayout.FloorTop, Playthings.FrontZ),
+        ("Office", "biscuit_tin", 1010.0, RoomLayout.FloorTop, Playthings.FrontZ),
         ("Playroom", "present", 525.0, RoomLayout.FloorTop, Playthings.FrontZ),
         ("Playroom", "balloon_tank", 95.0, RoomLayout.FloorTop, Playthings.FrontZ),
     };
@@ -90,6 +90,9 @@ public static class TapToys
         {
             case "biscuit_jar": Jar(root); break;
             case "biscuit": Tag(root, BiscuitTag); break;
+            case "biscuit_tin":
+                Playthings.AddComponent(root, Component("TapToRefillSpawner", "refill", Obj(("spawnerTag", Value(JarTag)))), listed: true);
+                break;
             case "present": Present(root); break;
             case "balloon_tank": Tank(root); break;
             case "balloon": Balloon(root); break;
@@ -115,6 +118,7 @@ public static class TapToys
 
     private static void Jar(JsonObject root)
     {
+        Tag(root, JarTag);
         var picture = Playthings.Child(root, "pictureObject");
         var children = (JsonArray)root["children"]!;
         children.Insert(children.IndexOf(picture) + 1, Obj(("name", "Empty"), ("id", "emptyObject"), ("position", picture["position"]!.DeepClone()),
@@ -123,8 +127,8 @@ public static class TapToys
         Playthings.AddComponent(root, Component("Animator", "jarAnimator", Obj(("controller", Asset(JarControllerKey)))));
         Playthings.AddComponent(root, Component("TagRefillSpawnerInventory", "inventory", Obj(
             ("inventoryData", Asset(BiscuitsInventoryKey)), ("limitingTag", Value(BiscuitTag)), ("spawnLimit", BiscuitsAtOnce),
-            ("containerLimit", BiscuitsInJar), ("initialContent", BiscuitsInJar), ("autoRefillWhenEmptied", true),
-            ("autoRefillDelay", JarRefillSeconds), ("autoRefillOnAllPropsDespawned", true))), listed: true);
+            ("containerLimit", BiscuitsInJar), ("initialContent", BiscuitsInJar), ("autoRefillWhenEmptied", false),
+            ("autoRefillOnAllPropsDespawned", true))), listed: true);
         Playthings.AddComponent(root, Component("PropSpawner", "spawner", Obj(
             ("spawnPoints", Arr(Ref("biscuitPoint"))), ("obstacleLayers", 0), ("allowSpawnPointOveruse", true),
             ("sfxOnSpawn", Asset("Audio/SFX/Spawn/HandOut")))), listed: true);
