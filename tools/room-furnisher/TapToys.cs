@@ -38,15 +38,15 @@ public static class TapToys
 
     public static readonly IReadOnlyList<(string Room, string Prop, double X, double Y, double Z)> Places = new[]
     {
-        ("Office", "picture_frame", 355.0, 560.0, 60.0),
-        ("Office", "picture_frame_boat", 930.0, 600.0, 60.0),
+        ("Office", "picture_frame", 355.0, 505.0, 60.0),
+        ("Office", "picture_frame_boat", 930.0, 540.0, 60.0),
         ("Lounge", "mode_button_red", 960.0, RoomLayout.FloorTop, Playthings.FrontZ),
         ("Lounge", "mode_button_green", 1035.0, RoomLayout.FloorTop, Playthings.FrontZ),
         ("Lounge", "mode_button_blue", 1110.0, RoomLayout.FloorTop, Playthings.FrontZ),
         ("Office", "biscuit_jar", 560.0, RoomLayout.FloorTop, Playthings.FrontZ),
         ("Office", "biscuit_tin", 1010.0, RoomLayout.FloorTop, Playthings.FrontZ),
         ("Playroom", "present", 525.0, RoomLayout.FloorTop, Playthings.FrontZ),
-        ("Playroom", "balloon_tank", 95.0, RoomLayout.FloorTop, Playthings.FrontZ),
+        ("Playroom", "balloon_tank", 325.0, RoomLayout.FloorTop, Playthings.FrontZ),
     };
 
     /// <summary>How far each crooked picture leans, in degrees.</summary>
