@@ -32,16 +32,7 @@ public sealed class CameraTests : TappableStage
         }
         var prop = MakeProp("Camera",
             r => r.AddComponent<Stack>(),
-            r =>
-            {
-                var point = new SceneObject("Point");
-                point.Transform.SetParent(r.Transform, worldPositionStays: false);
-                var spawner = r.AddComponent<PropSpawner>();
-                spawner.SpawnPoints.Add(point.Transform);
-                spawner.ObstacleLayers = 0;
-                spawner.AllowSpawnPointOveruse = true;
-                return spawner;
-            },
+            OnePointSpawner,
             r =>
             {
                 var camera = r.AddComponent<ScreenshotCameraProp>();

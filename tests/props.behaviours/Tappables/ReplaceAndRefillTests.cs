@@ -41,16 +41,7 @@ public sealed class ReplaceAndRefillTests : TappableStage
             stock.Id = "Toy";
             return stock;
         },
-        r =>
-        {
-            var point = new SceneObject("Point");
-            point.Transform.SetParent(r.Transform, worldPositionStays: false);
-            var spawner = r.AddComponent<PropSpawner>();
-            spawner.SpawnPoints.Add(point.Transform);
-            spawner.ObstacleLayers = 0;
-            spawner.AllowSpawnPointOveruse = true;
-            return spawner;
-        },
+        OnePointSpawner,
         r =>
         {
             var replace = r.AddComponent<OnTapReplaceSpawnTrigger>();

@@ -33,16 +33,7 @@ public sealed class SpawnLoopTests : TappableStage
                 s.Id = "Biscuit";
                 return s;
             },
-            r =>
-            {
-                var point = new SceneObject("Point");
-                point.Transform.SetParent(r.Transform, worldPositionStays: false);
-                var spawner = r.AddComponent<PropSpawner>();
-                spawner.SpawnPoints.Add(point.Transform);
-                spawner.ObstacleLayers = 0;
-                spawner.AllowSpawnPointOveruse = true;
-                return spawner;
-            },
+            OnePointSpawner,
             r =>
             {
                 var trigger = r.AddComponent<OnTapSpawnTrigger>();

@@ -34,6 +34,18 @@ public abstract class TappableStage : IDisposable
         return prop;
     }
 
+    /// <summary>A spawner with one point at the prop's root, which may be used again and again, and no obstacles.</summary>
+    internal static Component OnePointSpawner(SceneObject root)
+    {
+        var point = new SceneObject("Point");
+        point.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var spawner = root.AddComponent<PropSpawner>();
+        spawner.SpawnPoints.Add(point.Transform);
+        spawner.ObstacleLayers = 0;
+        spawner.AllowSpawnPointOveruse = true;
+        return spawner;
+    }
+
     /// <summary>A child of the prop's root that stands for its picture.</summary>
     protected static Transform Picture(SceneObject root)
     {
