@@ -42,11 +42,12 @@ public static class Tappables
     public static readonly IReadOnlyList<string> Hoppers = new[] { "ball", "basket_ball" };
 
     /// <summary>Props this file places or makes, which the room's row leaves out.</summary>
-    public static bool Owns(string name) => name is "lolly" or "pinata" or "polaroid" or "camera";
+    public static bool Owns(string name) => name is "lolly" or "pinata" or "polaroid" or "camera" || TapToys.Owns(name);
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library) =>
         Places.Where(p => p.Room == location)
-            .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, RoomLayout.FloorTop, Playthings.FrontZ, RoomLayout.StableId(location, p.Prop)));
+            .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, RoomLayout.FloorTop, Playthings.FrontZ, RoomLayout.StableId(location, p.Prop)))
+            .Concat(TapToys.Place(location, library));
 
     /// <summary>Every prop's tap squash: its picture's scale is punched and springs back.</summary>
     public static JsonObject Squash() =>
@@ -69,6 +70,7 @@ public static class Tappables
             Grow("Broken", (0, 1), (0.12, 1.15), (0.35, 1)));
         yield return PinataClip("Mend", 0.4, Fade("Picture", (0, 0), (0.3, 1)), Fade("Broken", (0, 1), (0.3, 0)),
             Grow("Picture", (0, 0.9), (0.3, 1.08), (0.4, 1)));
+        foreach (var file in TapToys.Files()) yield return file;
     }
 
     /// <summary>Gives the library's props their tap behaviours; other props are left as they are.</summary>
@@ -85,6 +87,7 @@ public static class Tappables
             case "lolly": Lolly(root); break;
             case "camera": Camera(root); break;
             case "polaroid": Photo(root); break;
+            default: TapToys.Shape(prop, root); break;
         }
     }
 
@@ -118,7 +121,7 @@ public static class Tappables
         // The card is 72 by 86 with its picture's middle 7 above its own; the picture is 56 across, 4 by 3 as taken.
         ((JsonArray)root["children"]!).Insert(1, Obj(("name", "Photo"), ("id", "photoObject"), ("position", Vec(0, cardAt[1] + 7, cardAt[2] - 0.5)),
             ("scale", Vec(56, 42, 1)), ("components", Arr(Component("MeshRenderer", "photo", Obj(("mesh", "Quad"), ("color", "#FFFFFF")))))));
-        Playthings.AddComponent(root, Component("Polaroid", "polaroid", Obj(("imageRenderer", Ref("photo")))));
+        Playthings.AddComponent(root, Component("Polaroid", "polaroid", Obj(("imageRenderer", Ref("photo")))), listed: true);
     }
 
     private static void Lamp(JsonObject root)
@@ -163,19 +166,24 @@ public static class Tappables
         new(Folder + "/" + name + ".asset.json", DumpedJson.Write(Obj(("type", "SquishyTappableDataAsset"), ("fields", Obj(
             ("punch", Vec(x, y, 0)), ("duration", duration), ("vibrato", vibrato), ("elasticity", elasticity))))));
 
-    private static JsonObject PinataController() => Obj(("type", "AnimatorController"), ("fields", Obj(
-        ("layers", Arr(Obj(("name", "Base Layer"), ("defaultState", "Rest"), ("states", Arr(
-            new[] { "Rest", "Hit", "Break", "Mend" }.Select(s => (JsonNode?)Obj(("name", s), ("clip", Asset("Animations/Pinata/" + s))))))))))));
+    private static JsonObject PinataController() => Controller("Pinata", "Rest", "Hit", "Break", "Mend");
 
-    private static FurnishedFile PinataClip(string name, double length, params JsonObject[][] curves) =>
-        new("Resources/Animations/Pinata/" + name + ".asset.json", DumpedJson.Write(Obj(("type", "AnimationClip"), ("fields", Obj(
+    /// <summary>A one-layer controller whose states each play the clip of their name in <paramref name="folder"/>; the first is where it starts.</summary>
+    internal static JsonObject Controller(string folder, params string[] states) => Obj(("type", "AnimatorController"), ("fields", Obj(
+        ("layers", Arr(Obj(("name", "Base Layer"), ("defaultState", states[0]), ("states", Arr(
+            states.Select(s => (JsonNode?)Obj(("name", s), ("clip", Asset("Animations/" + folder + "/" + s))))))))))));
+
+    private static FurnishedFile PinataClip(string name, double length, params JsonObject[][] curves) => Clip("Pinata", name, length, curves);
+
+    internal static FurnishedFile Clip(string folder, string name, double length, params JsonObject[][] curves) =>
+        new("Resources/Animations/" + folder + "/" + name + ".asset.json", DumpedJson.Write(Obj(("type", "AnimationClip"), ("fields", Obj(
             ("length", length), ("loop", false), ("curves", Arr(curves.SelectMany(c => c).Select(c => (JsonNode?)c))))))));
 
-    private static JsonObject[] Fade(string path, params (double Time, double Value)[] keys) => new[] { Curve(path, "TovelSprite", "Alpha", keys) };
+    internal static JsonObject[] Fade(string path, params (double Time, double Value)[] keys) => new[] { Curve(path, "TovelSprite", "Alpha", keys) };
 
-    private static JsonObject[] Swing(string path, params (double Time, double Value)[] keys) => new[] { Curve(path, "Transform", "LocalEulerAngles.z", keys) };
+    internal static JsonObject[] Swing(string path, params (double Time, double Value)[] keys) => new[] { Curve(path, "Transform", "LocalEulerAngles.z", keys) };
 
-    private static JsonObject[] Grow(string path, params (double Time, double Value)[] keys) =>
+    internal static JsonObject[] Grow(string path, params (double Time, double Value)[] keys) =>
         new[] { Curve(path, "Transform", "LocalScale.x", keys), Curve(path, "Transform", "LocalScale.y", keys) };
 
     private static JsonObject Curve(string path, string component, string member, (double Time, double Value)[] keys) =>

@@ -66,9 +66,14 @@ public sealed class RotationRandomizer : Component, IInitializable, ITappable
             turn.Restart();
             return;
         }
+        _turn = MakeTurn(_rotationAnchor);
+    }
+
+    /// <summary>Kept apart so the closure over the part is made only with the turn, not at every tap that replays it.</summary>
+    private Tweener<float> MakeTurn(Transform anchor)
+    {
         _progress = 0f;
-        var anchor = _rotationAnchor;
-        _turn = Tweens.To(() => _progress, p =>
+        return Tweens.To(() => _progress, p =>
         {
             _progress = p;
             anchor.LocalRotation = Quaternion.Slerp(_from, _to, p);

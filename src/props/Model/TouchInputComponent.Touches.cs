@@ -8,6 +8,9 @@ namespace Tovel.Props;
 
 public sealed partial class TouchInputComponent
 {
+    private readonly List<ITappable> _tapDispatch = new();
+    private int _tapDepth;
+
     /// <summary>Always accepts; a second begin while a touch is in progress is absorbed.</summary>
     public bool OnTouchBegan(TouchEvent evt)
     {
@@ -139,10 +142,22 @@ public sealed partial class TouchInputComponent
     private void OnTapped(bool logTelemetry)
     {
         var evt = _currentTouchEvent;
-        var tappables = CollectionHandler?.GetCachedComponents<ITappable>() ?? new List<ITappable>();
-        foreach (var tappable in tappables)
+        // A tap reads the prop's list afresh into a list kept for it; a tap that a tappable sets off on its own prop
+        // (a signal the prop answers) takes a list of its own, so the outer tap's walk is left as it was.
+        var tappables = _tapDepth == 0 ? _tapDispatch : new List<ITappable>();
+        CollectionHandler?.GetCachedComponentsNonAlloc(tappables);
+        _tapDepth++;
+        try
         {
-            if (tappable.OnTapped(evt)) break;
+            for (var i = 0; i < tappables.Count; i++)
+            {
+                if (tappables[i].OnTapped(evt)) break;
+            }
+        }
+        finally
+        {
+            _tapDepth--;
+            if (_tapDepth == 0) _tapDispatch.Clear();
         }
         if (_tappables.Count == 0 || !logTelemetry || !_logTapsToTelemetry || RootSceneObject is not { } root) return;
         PropTelemetry.ExitRoom.AddPropInteraction(root.Name);

@@ -8,77 +8,16 @@ using Tovel.Theatre;
 namespace Tovel.Props.Behaviours.Tests.Tappables;
 
 /// <summary>
-/// The camera prop with a spawning service that answers when told: pictures go one to a polaroid in the order they
+/// The camera prop with a spawning service that answers when told (<see cref="HeldSpawning"/>): pictures go one to a polaroid in the order they
 /// were taken, and every picture a polaroid never gets, or gives back, is in stock again.
 /// </summary>
 public sealed class CameraTests : TappableStage
 {
-    /// <summary>Holds every spawn asked for until the test delivers or fails it.</summary>
-    private sealed class HeldSpawning : ISpawningService
-    {
-        public Queue<(string Id, Action<SceneObject?, string>? Answer)> Asked { get; } = new();
-
-        public void Spawn(string id, Vector3 position, Transform? parent, Action<SceneObject?, string>? onSpawned) => Asked.Enqueue((id, onSpawned));
-
-        public Polaroid Deliver()
-        {
-            var (id, answer) = Asked.Dequeue();
-            var photo = MakeProp("Polaroid", r => r.AddComponent<Polaroid>());
-            answer?.Invoke(photo.Owner, id);
-            return photo.GetCachedComponent<Polaroid>()!;
-        }
-
-        public void Fail()
-        {
-            var (id, answer) = Asked.Dequeue();
-            answer?.Invoke(null, id);
-        }
-
-        public void ReturnItem(SceneObject item, bool returnSilently) => item.SetActive(false);
-    }
-
-    /// <summary>Gives polaroids while fewer than its limit are out.</summary>
-    private sealed class Stack : Component, ISpawnerInventory
-    {
-        private readonly List<SceneObject> _out = new();
-        private int _asked;
-
-        public int Limit { get; set; } = 10;
-
-        public float FillRatio => 1f;
-
-        public event Action<float>? QuantityChange;
-
-        public void Initialize() => QuantityChange?.Invoke(FillRatio);
-
-        public bool TryGetPropToSpawn(out string id)
-        {
-            id = _out.Count + _asked < Limit ? "Polaroid" : string.Empty;
-            if (id.Length == 0) return false;
-            _asked++;
-            return true;
-        }
-
-        public List<SceneObject> GetSpawnedItems() => _out;
-
-        public void OnSpawned(SceneObject spawnedItem, string id)
-        {
-            _asked--;
-            _out.Add(spawnedItem);
-        }
-
-        public void OnSpawnFailed(string id) => _asked--;
-
-        public bool TryReturnItem(SceneObject item) => _out.Remove(item);
-
-        public void Dispose()
-        {
-        }
-    }
-
     private readonly HeldSpawning _spawning = new();
 
     public CameraTests() => CoreServices.Set<ISpawningService>(_spawning);
+
+    private Polaroid DeliverPhoto() => _spawning.Deliver(() => MakeProp("Polaroid", r => r.AddComponent<Polaroid>())).GetCachedComponent<Polaroid>()!;
 
     private (ScreenshotCameraProp Camera, PropSpawner Spawner, Stack Stock) MakeCamera(bool withScreenshotCamera = true)
     {
@@ -93,16 +32,7 @@ public sealed class CameraTests : TappableStage
         }
         var prop = MakeProp("Camera",
             r => r.AddComponent<Stack>(),
-            r =>
-            {
-                var point = new SceneObject("Point");
-                point.Transform.SetParent(r.Transform, worldPositionStays: false);
-                var spawner = r.AddComponent<PropSpawner>();
-                spawner.SpawnPoints.Add(point.Transform);
-                spawner.ObstacleLayers = 0;
-                spawner.AllowSpawnPointOveruse = true;
-                return spawner;
-            },
+            OnePointSpawner,
             r =>
             {
                 var camera = r.AddComponent<ScreenshotCameraProp>();
@@ -125,8 +55,8 @@ public sealed class CameraTests : TappableStage
         Assert.NotSame(first, second);
         Assert.Equal(2, camera.PicturesAwaitingPolaroid);
 
-        var a = _spawning.Deliver();
-        var b = _spawning.Deliver();
+        var a = DeliverPhoto();
+        var b = DeliverPhoto();
         Assert.Same(first, a.RenderTexture);
         Assert.Same(second, b.RenderTexture);
         Assert.Equal(ScreenshotCameraProp.StockAtStart - 2, camera.FreePictures);
@@ -166,7 +96,7 @@ public sealed class CameraTests : TappableStage
     {
         var (camera, _, _) = MakeCamera(withScreenshotCamera: false);
         camera.OnTapped(default);
-        var photo = _spawning.Deliver();
+        var photo = DeliverPhoto();
         Assert.Null(photo.RenderTexture);
         Assert.Equal(ScreenshotCameraProp.StockAtStart, camera.FreePictures);
     }

@@ -22,7 +22,7 @@ public abstract class TappableStage : IDisposable
     protected void Step(int frames = 1) => Host.Step(frames, Frame);
 
     /// <summary>A prop whose list holds what <paramref name="behaviours"/> add to its root, in that order; initialized with a fresh record.</summary>
-    protected static Prop MakeProp(string name, params Func<SceneObject, Component>[] behaviours)
+    internal static Prop MakeProp(string name, params Func<SceneObject, Component>[] behaviours)
     {
         var root = new SceneObject(name);
         root.SetActive(false);
@@ -32,6 +32,18 @@ public abstract class TappableStage : IDisposable
         prop.Initialize();
         prop.Data = new PropData();
         return prop;
+    }
+
+    /// <summary>A spawner with one point at the prop's root, which may be used again and again, and no obstacles.</summary>
+    internal static Component OnePointSpawner(SceneObject root)
+    {
+        var point = new SceneObject("Point");
+        point.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var spawner = root.AddComponent<PropSpawner>();
+        spawner.SpawnPoints.Add(point.Transform);
+        spawner.ObstacleLayers = 0;
+        spawner.AllowSpawnPointOveruse = true;
+        return spawner;
     }
 
     /// <summary>A child of the prop's root that stands for its picture.</summary>

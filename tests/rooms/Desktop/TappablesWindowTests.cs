@@ -12,7 +12,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The rooms' tap behaviours played with the mouse in a real window, in one session: the playroom's piñata hit until it
-/// bursts into lollies, then the lounge's lamp switched on and off, its cushion squished and a photo taken with its toy camera. Each tap is seen at once
+/// bursts into lollies, its present unwrapped and a balloon blown up that floats away and pops, then the lounge's lamp
+/// switched on and off, its cushion squished and a photo taken with its toy camera, then the office's crooked pictures
+/// straightened. Each tap is seen at once
 /// and its sound starts at once. Frames are kept under "Shots/". Without a display or xdotool they check nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -75,6 +77,41 @@ public sealed class TappablesWindowTests
         }
         window.Then(() => lollies = RoomModules.Tagged(Tovel.Engine.Engine.Current, Tappables.LollyTag).Count(o => o.ActiveInHierarchy));
         window.Keep("playroom-pinata-broken.png");
+
+        // The present unwraps into a teddy where it stood.
+        Prop? present = null, tank = null;
+        Balloon? balloon = null;
+        Vector2 presentAt = default, balloonAt = default;
+        var unwrapped = false;
+        var popHeard = false;
+        window.Then(() =>
+        {
+            present = Named(window, "Library present").Single();
+            tank = Named(window, "Library balloon_tank").Single();
+            presentAt = OnPicture(window, present.Owner, 0.5f, 0.3f);
+        });
+        window.Keep("playroom-present.png");
+        window.Click(() => OnPicture(window, present!.Owner, 0.5f, 0.3f));
+        // The pop is heard as the tap lands, before the present goes.
+        window.Wait(1);
+        window.Then(() =>
+        {
+            if (present!.Owner.GetComponent<SFXOnTap>() is not { TapSfx.IsPlaying: true }
+                && Tovel.Audio.AudioManager.Instance?.SFXAudioSourceList.Any(s => s.IsPlaying && s.Clip?.Name == "Pop") != true) unheard.Add("present");
+        });
+        window.Pause(0.6);
+        window.Then(() => unwrapped = !present!.Owner.ActiveInHierarchy);
+        window.Keep("playroom-teddy.png");
+        // The tank blows up a balloon, which floats up and pops against the ceiling.
+        window.Click(() => OnPicture(window, tank!.Owner, 0.5f, 0.5f));
+        Hear("tank", () => tank!);
+        window.Then(() => window.FindAll<Balloon>().Any(b => b.Owner.ActiveInHierarchy), () => balloon = window.FindAll<Balloon>().First(b => b.Owner.ActiveInHierarchy));
+        window.Pause(0.5);
+        window.Then(() => balloonAt = OnPicture(window, balloon!.Owner, 0.5f, 0.7f));
+        window.Keep("playroom-balloon-rising.png");
+        window.Then(() => balloon!.IsPopped, () => popHeard = balloon!.PopSFX.IsPlaying);
+        window.Pause(0.3);
+        window.Keep("playroom-balloon-popped.png");
         window.Leave();
 
         window.Enter("GO_TO_LOUNGE_STAGE");
@@ -105,7 +142,32 @@ public sealed class TappablesWindowTests
         window.Pause(0.6);
         window.Then(() => photoAt = window.ScreenOf(photo!.ImageRenderer!.Transform.Position));
         window.Keep("lounge-photo.png");
+        window.Leave();
+
+        // The office's crooked pictures: a tap on one straightens both.
+        Prop? hill = null, boat = null;
+        Vector2 hillCorner = default;
+        window.Enter("GO_TO_OFFICE_STAGE");
+        window.Then(() =>
+        {
+            hill = Named(window, "Library picture_frame").Single();
+            boat = Named(window, "Library picture_frame_boat").Single();
+            hillCorner = OnPicture(window, hill.Owner, 0.08f, 0.2f);
+        });
+        window.Keep("office-frames-crooked.png");
+        window.Click(() => OnPicture(window, boat!.Owner, 0.5f, 0.5f));
+        Hear("frame", () => boat!);
+        window.Pause(0.8);
+        window.Keep("office-frames-straight.png");
         Assert.True(window.Run(), "the script did not finish before the frames ran out");
+
+        Assert.True(unwrapped, "the present did not unwrap");
+        Assert.True(Changed(window.Shot("playroom-present.png"), window.Shot("playroom-teddy.png"), presentAt, 10) > 100, "the present still shows");
+        (int R, int G, int B) Balloon(string shot) => Region(window.Shot(shot), window.Height, (int)balloonAt.X, (int)balloonAt.Y, 4);
+        Assert.True(Balloon("playroom-balloon-rising.png") is { R: > 180, G: < 110, B: < 110 }, $"no red balloon rising at {balloonAt}: {Balloon("playroom-balloon-rising.png")}");
+        Assert.True(popHeard, "the balloon's pop was not heard");
+        Assert.True(Changed(window.Shot("playroom-balloon-rising.png"), window.Shot("playroom-balloon-popped.png"), balloonAt, 8) > 60, "the balloon is still there after popping");
+        Assert.True(Changed(window.Shot("office-frames-crooked.png"), window.Shot("office-frames-straight.png"), hillCorner, 10) > 40, $"the hill picture did not straighten round {hillCorner}");
 
         Assert.True(broke, "five hits did not break the piñata");
         Assert.Equal(Tappables.LolliesAtOnce, lollies);

@@ -1,0 +1,40 @@
+using Tovel.Engine;
+using Tovel.Props.TouchInput;
+
+namespace Tovel.Props.Behaviours;
+
+/// <summary>
+/// A prop whose tap makes the characters react (a drum that makes them jump): every tap, or only the first. The
+/// reaction itself, who reacts and how, is the characters' answer to the props' reaction seam.
+/// </summary>
+[DataName("CharacterReactionOnTap")]
+public sealed class CharacterReactionOnTap : Component, ITappable, IPropComponent
+{
+    [SerializeField] private bool _reactOnFirstTapOnly;
+
+    private bool _hasBeenTapped;
+
+    public bool ReactOnFirstTapOnly { get => _reactOnFirstTapOnly; set => _reactOnFirstTapOnly = value; }
+
+    public bool HasBeenTapped => _hasBeenTapped;
+
+    /// <summary>The characters' reaction; without one, a tap makes nobody react.</summary>
+    public ICharacterReactionBroadcaster? CharacterReactionBroadcaster { get; set; }
+
+    public CollectionHandler? CollectionHandler { get; set; }
+
+    public SceneObject? RootSceneObject { get; set; }
+
+    public void OnDataLoaded(IPropData data)
+    {
+    }
+
+    public bool OnTapped(TouchEvent evt)
+    {
+        if (!IsActiveAndEnabled || (_reactOnFirstTapOnly && _hasBeenTapped)) return false;
+        var root = RootSceneObject ?? Owner;
+        CharacterReactionBroadcaster?.BroadcastReaction(root, root.Name + "_tapped");
+        _hasBeenTapped = true;
+        return false;
+    }
+}

@@ -1,0 +1,261 @@
+using Tovel.Audio;
+using Tovel.Engine;
+using Tovel.JEX.GameEvents;
+using Tovel.Props;
+using Tovel.Props.Spawners;
+using Tovel.Props.TouchInput;
+using Tovel.Tagging;
+
+namespace Tovel.Props.Behaviours.Tests.Tappables;
+
+/// <summary>Taps that flip a part, colliders or an animator flag, send a tag, are sent by a signal, or change with the stock.</summary>
+public sealed class SwitchesTests : TappableStage
+{
+    /// <summary>Counts the taps its prop hears.</summary>
+    private sealed class Taps : Component, ITappable
+    {
+        public int Count { get; private set; }
+
+        public bool OnTapped(TouchEvent evt)
+        {
+            Count++;
+            return false;
+        }
+    }
+
+    /// <summary>A stock whose fill the test sets.</summary>
+    private sealed class Jar : Component, ISpawnerInventory
+    {
+        private float _fill;
+
+        public float FillRatio => _fill;
+
+        public event Action<float>? QuantityChange;
+
+        public void Set(float fill)
+        {
+            _fill = fill;
+            QuantityChange?.Invoke(fill);
+        }
+
+        public void Initialize()
+        {
+        }
+
+        public bool TryGetPropToSpawn(out string id)
+        {
+            id = string.Empty;
+            return false;
+        }
+
+        public List<SceneObject> GetSpawnedItems() => new();
+
+        public void OnSpawned(SceneObject spawnedItem, string id)
+        {
+        }
+
+        public void OnSpawnFailed(string id)
+        {
+        }
+
+        public bool TryReturnItem(SceneObject item) => false;
+
+        public void Dispose()
+        {
+        }
+    }
+
+    private static Animator Animated(SceneObject root, params string[] states)
+    {
+        var controller = new AnimatorController();
+        controller.Parameters.Add(new AnimatorControllerParameter { Name = "Open", Type = AnimatorControllerParameterType.Bool });
+        var layer = new AnimatorControllerLayer { DefaultState = states.Length > 0 ? states[0] : string.Empty };
+        foreach (var state in states) layer.States.Add(new AnimatorState { Name = state });
+        controller.Layers.Add(layer);
+        var animator = root.AddComponent<Animator>();
+        animator.RuntimeAnimatorController = controller;
+        return animator;
+    }
+
+    /// <summary>A lamp the "switch" signal taps, armed, under a camera so its touches are taken as a finger's.</summary>
+    private static Prop ArmedLamp()
+    {
+        new SceneObject("Camera").AddComponent<Camera>().Orthographic = true;
+        return MakeProp("Lamp",
+            r => r.AddComponent<TouchInputComponent>(),
+            r => r.AddComponent<Taps>(),
+            r =>
+            {
+                var receiver = r.AddComponent<SignalReceiverTapToggle>();
+                receiver.SignalId = "switch";
+                receiver.ToggleValue = true;
+                return receiver;
+            });
+    }
+
+    private static bool IsIn(Animator animator, string state) => animator.GetCurrentAnimatorStateInfo(0).IsName(state);
+
+    [Theory]
+    [InlineData("part")]
+    [InlineData("self")]
+    [InlineData("colliders")]
+    [InlineData("flag")]
+    public void EachTapFlipsWhatTheSwitchHoldsAndTheNextFlipsItBack(string kind)
+    {
+        var root = new SceneObject("Box");
+        var part = new SceneObject("Lid");
+        part.Transform.SetParent(root.Transform, worldPositionStays: false);
+        Func<bool> state;
+        ITappable tappable;
+        switch (kind)
+        {
+            case "part":
+            case "self":
+                var active = (kind == "self" ? part : root).AddComponent<TapToSwitchActiveStateComponent>();
+                if (kind == "part") active.ToggledObject = part;
+                tappable = active;
+                state = () => part.ActiveSelf;
+                break;
+            case "colliders":
+                var colliders = root.AddComponent<TapToToggleCollidersActiveState>();
+                var box = root.AddComponent<BoxCollider>();
+                colliders.CollidersToToggle!.AddRange(new Collider?[] { box, null });
+                tappable = colliders;
+                state = () => box.Enabled;
+                break;
+            default:
+                var flag = root.AddComponent<TapToToggleAnimatorBoolean>();
+                flag.Animator = Animated(root, "Shut");
+                flag.BoolName = "Open";
+                flag.OnDataLoaded(new PropData());
+                tappable = flag;
+                state = () => !flag.Animator.GetBool("Open");
+                break;
+        }
+        Assert.True(state());
+        tappable.OnTapped(default);
+        Assert.False(state());
+        tappable.OnTapped(default);
+        Assert.True(state());
+    }
+
+    [Fact]
+    public void AFlagSwitchWithoutANameOrAnAnimatorSaysSoAndChangesNothing()
+    {
+        using var logs = new LogCapture();
+        var root = new SceneObject("Chest");
+        var flag = root.AddComponent<TapToToggleAnimatorBoolean>();
+        flag.Animator = Animated(root, "Shut");
+        flag.OnDataLoaded(new PropData());
+        flag.OnTapped(default);
+        Assert.False(flag.Animator.GetBool("Open"));
+        Assert.Contains(logs.Lines, l => l.Message == "The _boolName is null or empty in TapToToggleAnimatorBoolean on the scene object: Chest");
+        flag.Animator = null;
+        flag.OnTapped(default);
+        Assert.Contains(logs.Lines, l => l.Message == "The animator is not linked in TapToToggleAnimatorBoolean on the scene object: Chest");
+        var none = new SceneObject("Door").AddComponent<TapToToggleCollidersActiveState>();
+        none.CollidersToToggle = null;
+        Assert.False(none.OnTapped(default));
+    }
+
+    [Fact]
+    public void ATagSignalCarriesTheTappedKindAndNothingIsSentWhileSwitchedOff()
+    {
+        var heard = new List<(string?, Tag?)>();
+        void Hear(TypedSignalEvent<Tag> e) => heard.Add((e.SignalId, e.Value));
+        GameEventDispatcher.AddEventHandler<TypedSignalEvent<Tag>>(Hear);
+        var sender = new SceneObject("Apple").AddComponent<SendTagSignalOnTap>();
+        sender.SignalId = "fruit";
+        sender.Tag = new Tag("Apple");
+        sender.OnTapped(default);
+        sender.Enabled = false;
+        sender.OnTapped(default);
+        GameEventDispatcher.RemoveEventHandler<TypedSignalEvent<Tag>>(Hear);
+        Assert.Equal(new[] { ((string?)"fruit", (Tag?)new Tag("Apple")) }, heard);
+    }
+
+    [Fact]
+    public void ASignalTapsTheArmedPropAsAFingerWouldWhichDisarmsItAndAnotherTapArmsItAgain()
+    {
+        var prop = ArmedLamp();
+        var taps = prop.GetCachedComponent<Taps>()!;
+        var receiver = prop.GetCachedComponent<SignalReceiverTapToggle>()!;
+        SignalEvent.SendEvent("other", string.Empty);
+        Assert.Equal(0, taps.Count);
+        SignalEvent.SendEvent("switch", string.Empty);
+        Assert.Equal(1, taps.Count);
+        Assert.False(receiver.ToggleValue);
+        SignalEvent.SendEvent("switch", string.Empty);
+        Assert.Equal(1, taps.Count);
+        receiver.OnTapped(default);
+        receiver.Enabled = false;
+        SignalEvent.SendEvent("switch", string.Empty);
+        Assert.Equal(1, taps.Count);
+        receiver.Enabled = true;
+        SignalEvent.SendEvent("switch", string.Empty);
+        Assert.Equal(2, taps.Count);
+    }
+
+    [Fact]
+    public void ADraggedPropLetsGoForTheSignalsTapAndIsPickedUpAgainUnderTheSameFinger()
+    {
+        var prop = ArmedLamp();
+        var touch = prop.GetCachedComponent<TouchInputComponent>()!;
+        var finger = new TouchEvent(3, new System.Numerics.Vector2(10, 10), System.Numerics.Vector2.Zero, 0f, 1, TouchPhase.Began);
+        touch.SimulateTouchBegan(finger);
+        touch.SimulateTouchMoved(finger with { Position = new System.Numerics.Vector2(200, 10), Phase = TouchPhase.Moved });
+        Assert.True(touch.IsDragged);
+        SignalEvent.SendEvent("switch", string.Empty);
+        Assert.Equal(1, prop.GetCachedComponent<Taps>()!.Count);
+        Assert.True(touch.IsDragged, "the drag was not picked up again");
+        Assert.Equal(3, touch.CurrentEvent.FingerId);
+    }
+
+    [Fact]
+    public void AnEmptyJarShowsItsEmptyLookATapOnItShrugsAndARefillShowsItFullOnce()
+    {
+        var prop = MakeProp("Jar", r => r.AddComponent<Jar>(), r =>
+        {
+            var look = r.AddComponent<TapToPlayAnimationInventoryCheckComponent>();
+            look.Animator = Animated(r, "Full", "Empty", "Shrug", "Tap");
+            look.OnEmptyInventoryAnimationName = "Empty";
+            look.OnNonEmptyInventoryAnimationName = "Full";
+            look.OnTapEmptyInventoryAnimationName = "Shrug";
+            return look;
+        });
+        var look = prop.GetCachedComponent<TapToPlayAnimationInventoryCheckComponent>()!;
+        var animator = look.Animator!;
+        Step();
+        Assert.True(look.IsShowingEmpty);
+        Assert.True(IsIn(animator, "Empty"));
+        look.OnTapped(default);
+        Step();
+        Assert.True(IsIn(animator, "Shrug"));
+        prop.GetCachedComponent<Jar>()!.Set(0.5f);
+        Step();
+        Assert.True(IsIn(animator, "Full"));
+        look.OnTapped(default);
+        Step();
+        Assert.True(IsIn(animator, "Tap"));
+        animator.Play("Shrug");
+        prop.GetCachedComponent<Jar>()!.Set(1f);
+        Step();
+        Assert.True(IsIn(animator, "Shrug"), "a second refill played the full look again");
+    }
+
+    [Fact]
+    public void WithoutAStockTheLookSaysSoAndIsAPlainTapAnimation()
+    {
+        using var logs = new LogCapture();
+        var prop = MakeProp("Vase", r =>
+        {
+            var look = r.AddComponent<TapToPlayAnimationInventoryCheckComponent>();
+            look.Animator = Animated(r, "Rest", "Tap");
+            return look;
+        });
+        Assert.Contains(logs.Lines, l => l.Message == "scene object \"Vase\" is missing a ISpawnerInventory.");
+        prop.GetCachedComponent<TapToPlayAnimationInventoryCheckComponent>()!.OnTapped(default);
+        Step();
+        Assert.True(IsIn(prop.GetCachedComponent<TapToPlayAnimationInventoryCheckComponent>()!.Animator!, "Tap"));
+    }
+}

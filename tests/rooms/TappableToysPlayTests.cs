@@ -1,0 +1,162 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Props.Behaviours;
+using Tovel.RoomFurnisher;
+using Tovel.Rooms.Tests.Support;
+using Tovel.Services;
+using Tovel.Theatre;
+
+namespace Tovel.Rooms.Tests;
+
+/// <summary>
+/// The tap toys in the real rooms, played with a finger on a stepped clock: the office's crooked pictures and biscuit
+/// jar, the lounge's colour buttons, the playroom's present and balloon tank.
+/// </summary>
+public sealed class TappableToysPlayTests : IDisposable
+{
+    private readonly RoomHost _rooms = new();
+
+    public void Dispose() => _rooms.Dispose();
+
+    private Engine.Engine Engine => _rooms.Host.Engine;
+
+    private List<Prop> Live(string tag) =>
+        RoomModules.Tagged(Engine, tag).Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<Prop>()).OfType<Prop>().ToList();
+
+    /// <summary>A tap on the middle of the prop's picture.</summary>
+    private void TapProp(Prop prop, int settle = 5)
+    {
+        var box = prop.Owner.GetComponent<BoxCollider>()!;
+        _rooms.Tap(prop.Transform.TransformPoint(box.Center));
+        _rooms.Host.Step(settle);
+    }
+
+    private static float Tilt(Prop frame)
+    {
+        var z = frame.Transform.Find("Picture")!.LocalEulerAngles.Z;
+        return z > 180f ? z - 360f : z;
+    }
+
+    [Fact]
+    public void ATapOnEitherCrookedPictureStraightensBothAndTheNextTiltsThemBack()
+    {
+        var stage = _rooms.Enter("GO_TO_OFFICE_STAGE");
+        var hill = RoomModules.Prop(stage, "picture_frame");
+        var boat = RoomModules.Prop(stage, "picture_frame_boat");
+        Assert.Equal(9f, Tilt(hill), 1);
+        Assert.Equal(-7f, Tilt(boat), 1);
+        Assert.True(hill.Transform.Position.Y > 400f, "the picture is not on the wall");
+
+        TapProp(boat, 40);
+        Assert.Equal(0f, Tilt(hill), 1);
+        Assert.Equal(0f, Tilt(boat), 1);
+        TapProp(hill, 40);
+        Assert.Equal(9f, Tilt(hill), 1);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void EachColourButtonPaintsTheLoungeItsColour()
+    {
+        var stage = _rooms.Enter("GO_TO_LOUNGE_STAGE");
+        var modes = CoreServices.Get<IRoomModesService>()!;
+        foreach (var colour in new[] { "Green", "Blue", "Red" })
+        {
+            TapProp(RoomModules.Prop(stage, "mode_button_" + colour.ToLowerInvariant()));
+            Assert.True(_rooms.Host.StepUntil(() => modes.ActiveMode == colour, 300), $"the lounge did not turn {colour}");
+            _rooms.Host.Step(60);
+        }
+    }
+
+    [Fact]
+    public void TheJarHandsOutABiscuitATapShakesItsLidOnceEmptyAndTheTinFillsItUpAgain()
+    {
+        var stage = _rooms.Enter("GO_TO_OFFICE_STAGE");
+        var jar = RoomModules.Prop(stage, "biscuit_jar");
+        var look = jar.GetCachedComponent<TapToPlayAnimationInventoryCheckComponent>()!;
+        var animator = jar.Owner.GetComponent<Animator>()!;
+        Assert.Empty(Live(TapToys.BiscuitTag));
+        for (var tap = 1; tap <= TapToys.BiscuitsInJar; tap++)
+        {
+            TapProp(jar, 10);
+            Assert.Equal(tap, Live(TapToys.BiscuitTag).Count);
+        }
+        Assert.True(look.IsShowingEmpty);
+        _rooms.Host.Step(20);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Empty"));
+        TapProp(jar, 2);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Shrug"));
+        Assert.Equal(TapToys.BiscuitsInJar, Live(TapToys.BiscuitTag).Count);
+
+        _rooms.Host.Step(120);
+        Assert.True(look.IsShowingEmpty, "the jar filled up by itself");
+        TapProp(RoomModules.Prop(stage, "biscuit_tin"), 20);
+        Assert.False(look.IsShowingEmpty, "the tin did not fill the jar");
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Full"));
+        TapProp(jar, 10);
+        Assert.Equal(TapToys.BiscuitsInJar + 1, Live(TapToys.BiscuitTag).Count);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void ThePresentUnwrapsIntoATeddyWhereItStoodAndTheTeddyIsStillThereOnTheNextVisit()
+    {
+        var stage = _rooms.Enter("GO_TO_PLAYROOM_STAGE");
+        var present = RoomModules.Prop(stage, "present");
+        var at = present.Transform.Position;
+        var teddiesBefore = Live("Teddy").Count;
+        TapProp(present, 30);
+        Assert.False(present.Owner.ActiveInHierarchy, "the present is still there");
+        var teddies = Live("Teddy");
+        Assert.Equal(teddiesBefore + 1, teddies.Count);
+        Assert.Contains(teddies, t => MathF.Abs(t.Transform.Position.X - at.X) < 5f);
+
+        _rooms.Host.Step(60);
+        _rooms.Leave(stage, "PLAYROOM");
+        stage = _rooms.Enter("GO_TO_PLAYROOM_STAGE");
+        Assert.Equal(teddiesBefore + 1, Live("Teddy").Count);
+        Assert.DoesNotContain(RoomModules.Props(stage), p => p.Prop is Component c && c.Owner.Name.Contains("present", StringComparison.OrdinalIgnoreCase) && c.Owner.ActiveInHierarchy);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void TheTankBlowsUpABalloonThatFloatsUpAndPopsAgainstTheCeiling()
+    {
+        var stage = _rooms.Enter("GO_TO_PLAYROOM_STAGE");
+        var tank = RoomModules.Prop(stage, "balloon_tank");
+        TapProp(tank, 10);
+        var balloon = Assert.Single(Live(TapToys.BalloonTag));
+        var rules = balloon.GetCachedComponent<Balloon>()!;
+        var start = balloon.Transform.Position.Y;
+        _rooms.Host.Step(20);
+        Assert.True(balloon.Transform.Position.Y > start + 10f, $"the balloon did not rise from {start} (now {balloon.Transform.Position.Y})");
+        Assert.True(_rooms.Host.StepUntil(() => rules.IsPopped, 600), $"the balloon never popped; it is at {balloon.Transform.Position}");
+        _rooms.Host.Step(5);
+        Assert.Empty(Live(TapToys.BalloonTag));
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void APhotoKeepsItsPictureAsAFileAndShowsItAgainOnTheNextVisit()
+    {
+        var stage = _rooms.Enter("GO_TO_LOUNGE_STAGE");
+        var camera = RoomModules.Prop(stage, "camera");
+        Polaroid? Photo() => RoomModules.Tagged(Engine, Tappables.PolaroidTag).Select(o => o.GetComponent<Polaroid>()).OfType<Polaroid>().FirstOrDefault();
+        TapProp(camera, 30);
+        var photo = Photo();
+        Assert.NotNull(photo);
+        Assert.NotNull(photo!.RenderTexture);
+        var path = photo.PicturePath;
+        Assert.NotNull(path);
+        Assert.True(_rooms.Host.StepUntil(() => File.Exists(path!), 120), $"no picture was kept at {path}");
+
+        _rooms.Host.Step(60);
+        _rooms.Leave(stage, "LOUNGE_STAGE");
+        Assert.True(File.Exists(path!), "leaving the room lost the picture");
+        _rooms.Enter("GO_TO_LOUNGE_STAGE");
+        Assert.True(_rooms.Host.StepUntil(() => Photo() is { KeptPicture: not null }, 120), "the photo came back blank");
+        Assert.Equal(path, Photo()!.PicturePath);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+}
