@@ -121,8 +121,8 @@ public class TovuiToggleSwitch : TovuiToggle
     {
         var r = Math.Clamp(progress, 0f, 1f);
         if (_background is not null && !_background.IsDestroyed && ShouldStyleBackground)
-            _background.Color = Color.Lerp(_backgroundColorInactive, _backgroundColorActive, r);
+            _background.Color = r >= 1f ? _backgroundColorActive : r <= 0f ? _backgroundColorInactive : Color.Lerp(_backgroundColorInactive, _backgroundColorActive, r);
         if (_stateIndicator is not null && !_stateIndicator.IsDestroyed && _offPositionAnchor is not null && _onPositionAnchor is not null)
-            _stateIndicator.Position = Vector3.Lerp(_offPositionAnchor.Position, _onPositionAnchor.Position, r);
+            _stateIndicator.Position = r >= 1f ? _onPositionAnchor.Position : r <= 0f ? _offPositionAnchor.Position : Vector3.Lerp(_offPositionAnchor.Position, _onPositionAnchor.Position, r);
     }
 }
