@@ -89,7 +89,6 @@ public sealed class SplitLayoutGroup : Component, ICanvasElement
 
     protected override void Awake()
     {
-        _imageAspectRatio = GetNativeImageInverseAspectRatio(_image, _defaultInverseRatio);
         _layoutElement = Owner.GetComponent<LayoutElement>();
     }
 
@@ -111,6 +110,7 @@ public sealed class SplitLayoutGroup : Component, ICanvasElement
     public Sizes UpdateTransformSizes()
     {
         var parentWidth = _parentRectangle?.CanvasRect.Width ?? 0f;
+        _imageAspectRatio = GetNativeImageInverseAspectRatio(_image, _defaultInverseRatio);
         var sizes = Split(parentWidth, _spacing, _widthRatio, _imageAspectRatio, GetActiveChildrenCount(_leftChildren), _leftChildren.Count,
             GetActiveChildrenCount(_rightChildren), _rightChildren.Count);
         if (_layoutElement is not null) _layoutElement.PreferredHeight = sizes.Left.Y;
