@@ -89,6 +89,9 @@ public sealed class TovuiExpandableLayoutElement : Component, ILayoutElement
             _openDuration = 0f;
             _closeDuration = 0f;
         }
+        // It starts closed: what shows only while open is hidden, with nothing to announce.
+        _isReportedClosed = true;
+        SetToggleObjectsActive(false);
     }
 
     protected override void OnEnable()
