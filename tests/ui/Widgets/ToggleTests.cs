@@ -112,8 +112,8 @@ public sealed class ToggleTests : FrameworkTest
         var toggle = root.AddComponent<TovuiToggleSwitch>();
         var off = SceneObject.CreateUI("Off", root.Transform);
         var on = SceneObject.CreateUI("On", root.Transform);
-        off.Transform.Position = new Vector3(-50, 0, 0);
-        on.Transform.Position = new Vector3(50, 0, 0);
+        ((RectTransform)off.Transform).AnchoredPosition = new Vector2(-50, 0);
+        ((RectTransform)on.Transform).AnchoredPosition = new Vector2(50, 0);
         var knob = SceneObject.CreateUI("Knob", root.Transform);
         toggle.OffPositionAnchor = (RectTransform)off.Transform;
         toggle.OnPositionAnchor = (RectTransform)on.Transform;
@@ -129,16 +129,16 @@ public sealed class ToggleTests : FrameworkTest
     public void ASwitchStartsAtItsValueAndSlidesToOnOverItsDuration()
     {
         var toggle = MakeSwitch(startOn: false);
-        Assert.Equal(-50f, toggle.StateIndicator!.Position.X);
+        Assert.Equal(-50f, toggle.StateIndicator!.AnchoredPosition.X);
         Assert.Equal(toggle.BackgroundColorInactive, toggle.Background!.Color);
         Step();
         Assert.True(toggle.IsInitialized);
         toggle.IsOn = true;
         Assert.True(toggle.IsAnimating);
         StepSeconds(0.1f);
-        Assert.InRange(toggle.StateIndicator.Position.X, -49f, 49f);
+        Assert.InRange(toggle.StateIndicator.AnchoredPosition.X, -49f, 49f);
         StepSeconds(0.2f);
-        Assert.Equal(50f, toggle.StateIndicator.Position.X, 3);
+        Assert.Equal(50f, toggle.StateIndicator.AnchoredPosition.X, 3);
         Assert.Equal(toggle.BackgroundColorActive, toggle.Background.Color);
     }
 
@@ -150,11 +150,11 @@ public sealed class ToggleTests : FrameworkTest
         toggle.IsOn = false;
         StepSeconds(0.1f);
         toggle.IsOn = true;
-        Assert.Equal(-50f, toggle.StateIndicator!.Position.X, 3);
+        Assert.Equal(-50f, toggle.StateIndicator!.AnchoredPosition.X, 3);
         StepSeconds(0.1f);
         Assert.True(toggle.IsAnimating);
         StepSeconds(0.15f);
-        Assert.Equal(50f, toggle.StateIndicator.Position.X, 3);
+        Assert.Equal(50f, toggle.StateIndicator.AnchoredPosition.X, 3);
     }
 
     [Fact]
@@ -166,7 +166,7 @@ public sealed class ToggleTests : FrameworkTest
         Assert.False(toggle.IsInitialized);
         toggle.IsOn = false;
         Assert.False(toggle.IsAnimating);
-        Assert.Equal(-50f, toggle.StateIndicator!.Position.X);
+        Assert.Equal(-50f, toggle.StateIndicator!.AnchoredPosition.X);
         Assert.True(toggle.IsInitialized);
         toggle.IsOn = true;
         Assert.True(toggle.IsAnimating);

@@ -88,12 +88,14 @@ public class TovuiToggleSwitch : TovuiToggle
         }
     }
 
-    private Vector3 TargetPosition() =>
-        (IsOn ? _onPositionAnchor : _offPositionAnchor) is { } anchor && !anchor.IsDestroyed ? anchor.Position : Vector3.Zero;
+    // The indicator and its anchors sit side by side in the switch, so they are placed by their anchored positions,
+    // which the canvas lays out from.
+    private Vector2 TargetPosition() =>
+        (IsOn ? _onPositionAnchor : _offPositionAnchor) is { } anchor && !anchor.IsDestroyed ? anchor.AnchoredPosition : Vector2.Zero;
 
     private void PlaceAtOnce()
     {
-        if (_stateIndicator is not null && !_stateIndicator.IsDestroyed) _stateIndicator.Position = TargetPosition();
+        if (_stateIndicator is not null && !_stateIndicator.IsDestroyed) _stateIndicator.AnchoredPosition = TargetPosition();
         PaintBackground();
     }
 
@@ -123,6 +125,7 @@ public class TovuiToggleSwitch : TovuiToggle
         if (_background is not null && !_background.IsDestroyed && ShouldStyleBackground)
             _background.Color = r >= 1f ? _backgroundColorActive : r <= 0f ? _backgroundColorInactive : Color.Lerp(_backgroundColorInactive, _backgroundColorActive, r);
         if (_stateIndicator is not null && !_stateIndicator.IsDestroyed && _offPositionAnchor is not null && _onPositionAnchor is not null)
-            _stateIndicator.Position = r >= 1f ? _onPositionAnchor.Position : r <= 0f ? _offPositionAnchor.Position : Vector3.Lerp(_offPositionAnchor.Position, _onPositionAnchor.Position, r);
+            _stateIndicator.AnchoredPosition = r >= 1f ? _onPositionAnchor.AnchoredPosition : r <= 0f ? _offPositionAnchor.AnchoredPosition
+                : Vector2.Lerp(_offPositionAnchor.AnchoredPosition, _onPositionAnchor.AnchoredPosition, r);
     }
 }
