@@ -10,7 +10,7 @@ namespace Tovel.Bench;
 /// A measuring run, not a benchmark: the whole game headless on its main menu opens the dialog screen and closes it again
 /// a hundred times (each open until the dialog is on top and settled, each close until the menu is). It reports the
 /// milliseconds per open and per close, and what is left behind: scene objects, dialog screens and managed memory after
-/// a full collection, against the figures after a first open and close. Run it with:
+/// a full collection, against the figures after ten warm-up rounds, and what a second batch adds per open. Run it with:
 /// dotnet run -c Release --project bench -- --dialogs [--count N]
 /// </summary>
 public static class DialogOpenRun
@@ -30,8 +30,11 @@ public static class DialogOpenRun
         }
         host.Step(30);
 
-        // The first round loads what every later one shares (the dialog's pictures, fonts, sounds).
-        if (!Round(host, out _, out _)) return 1;
+        // The first rounds load and warm what every later one shares (the dialog's scene, fonts, sounds, caches).
+        for (var i = 0; i < 10; i++)
+        {
+            if (!Round(host, out _, out _)) return 1;
+        }
         var objects = host.Engine.ObjectCount;
         var memory = Memory();
         var opening = TimeSpan.Zero;
@@ -43,12 +46,20 @@ public static class DialogOpenRun
             closing += close;
         }
         var leftObjects = host.Engine.ObjectCount - objects;
-        var leftMemory = Memory() - memory;
+        var afterFirst = Memory();
+        // A second batch as long again: what it adds is what opening and closing keeps, apart from the running menu's own.
+        for (var i = 0; i < count; i++)
+        {
+            if (!Round(host, out _, out _)) return 1;
+        }
+        var perOpen = (Memory() - afterFirst) / (double)count;
         var dialogs = host.Engine.FindAll<DialogPromptView>(includeInactive: true).Count;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        leftObjects += host.Engine.ObjectCount - objects;
+        var leftMemory = afterFirst - memory;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"dialog opened and closed {count} times: {opening.TotalMilliseconds / count:F2} ms per open, {closing.TotalMilliseconds / count:F2} ms per close (headless frames of 1/60 s included)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"left behind: {leftObjects} scene objects, {dialogs} dialog screens, {leftMemory / 1024.0:F1} KiB of managed memory"));
+            $"left behind: {leftObjects} scene objects, {dialogs} dialog screens; managed memory {leftMemory / 1024.0:F1} KiB after the first batch, {perOpen:F0} bytes per open in the second"));
         return leftObjects == 0 && dialogs == 0 ? 0 : 2;
     }
 

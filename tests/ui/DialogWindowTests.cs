@@ -34,7 +34,8 @@ public sealed class DialogWindowTests : IDisposable
         for (var i = 0; i < count; i++) _host!.Step();
     }
 
-    private bool Until(Func<bool> condition, int frames = 600) => WindowFrames.RunUntil(() => _host!.Step(), condition, frames);
+    // Waits go by the clock, not by frames: the menu lowers its frame rate while nothing moves.
+    private bool Until(Func<bool> condition, int seconds = 20) => WindowFrames.RunUntil(() => _host!.Step(), condition, TimeSpan.FromSeconds(seconds));
 
     private int Near(Color32 color, RectTransform rect, int tolerance = 30) => Near(color, rect.ScreenRect, tolerance);
 
@@ -77,7 +78,7 @@ public sealed class DialogWindowTests : IDisposable
     {
         XdoPointer.TryRun("windowfocus", "--sync", _window);
         Assert.True(XdoPointer.TryRun("key", "Escape"));
-        Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "DIALOG_PROMPT" && Settled(), 300), "the quit dialog never came up");
+        Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "DIALOG_PROMPT" && Settled()), "the quit dialog never came up");
         Frames(30);
         return Assert.IsType<DialogPromptView>(FlowManager.Instance.CurrentView);
     }
@@ -100,7 +101,7 @@ public sealed class DialogWindowTests : IDisposable
         };
         Assert.True(_host.LoadFirstScene());
         _window = XdoPointer.WindowOf(title);
-        Assert.True(Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 3000), "the menu never came");
+        Assert.True(Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 240), "the menu never came");
         Frames(30);
 
         heard = 0.0;
@@ -113,17 +114,17 @@ public sealed class DialogWindowTests : IDisposable
         Assert.True(Near(Panel, panelRect) > 2000, "the panel is drawn: " + Near(Panel, panel));
         Assert.True(Near(YesGreen, yes) > 300, "the yes button is drawn: " + Near(YesGreen, yes));
         Assert.True(Near(NoRed, no) > 300, "the no button is drawn: " + Near(NoRed, no));
-        Assert.True(Until(() => heard > 1.0, 120), "the panel's sound was never mixed");
+        Assert.True(Until(() => heard > 1.0, 5), "the panel's sound was never mixed");
 
         Click(no);
-        Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 300), "no did not close the dialog");
+        Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled()), "no did not close the dialog");
         Frames(30);
         Assert.True(Near(Panel, panel) < 200, "the panel is gone: " + Near(Panel, panel));
         Assert.Equal(0, quits);
 
         dialog = OpenWithEscape();
         Click((RectTransform)dialog.ConfirmButton!.Transform);
-        Assert.True(Until(() => quits == 1, 300), "yes never quit");
+        Assert.True(Until(() => quits == 1, 10), "yes never quit");
         Assert.Equal(1, sentBack);
     }
 
@@ -147,8 +148,8 @@ public sealed class DialogWindowTests : IDisposable
         Assert.False(toggle.IsOn);
 
         Click((RectTransform)switchObject.Transform);
-        Assert.True(Until(() => toggle.IsOn, 60), "the click did not turn it on");
-        Assert.True(Until(() => !toggle.IsAnimating, 60));
+        Assert.True(Until(() => toggle.IsOn, 5), "the click did not turn it on");
+        Assert.True(Until(() => !toggle.IsAnimating, 5));
         Frames(5);
         Assert.True(knob.ScreenRect.Center.X > startX + 30, $"the knob slid from {startX} to {knob.ScreenRect.Center.X}");
         var green = (Color32)toggle.BackgroundColorActive;

@@ -84,4 +84,25 @@ public sealed class QuitDialogFlowTests : IDisposable
         Assert.Equal(1, quitting);
         Assert.False(EngineObject.IsAlive(dialog));
     }
+
+    [Fact]
+    public void ADialogThatAnotherPopupCoveredClosesItselfWhenItGetsTheFocusBack()
+    {
+        Assert.True(_host.StepUntil(Settled, 1200));
+        var builder = new DialogBuilder { MessageText = "M", ConfirmButtonText = "Y" };
+        var events = new List<string>();
+        builder.Opened += () => events.Add("opened");
+        builder.Closed += () => events.Add("closed");
+        builder.Confirmed += () => FlowManager.Instance.TriggerAction("GO_TO_PERMISSIONS_GUIDE");
+        Assert.True(builder.ShowDialog());
+        Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "DIALOG_PROMPT" && Settled(), 300));
+        _host.Step(2);
+        _host.TapButton("DialogPrompt", "Yes Button");
+        Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "PERMISSIONS_GUIDE" && Settled(), 300));
+        Assert.Equal(new[] { "opened" }, events);
+
+        FlowManager.Instance.TriggerAction("CLOSE");
+        Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 300));
+        Assert.Equal(new[] { "opened", "closed" }, events);
+    }
 }
