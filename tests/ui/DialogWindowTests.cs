@@ -41,14 +41,14 @@ public sealed class DialogWindowTests : IDisposable
 
     private int Near(Color32 color, Rect box, int tolerance = 30)
     {
+        // One read of the frame: the screen rectangle counts from the bottom, like the frame's rows.
+        var pixels = _host!.Renderer.ReadFrame(out var frameWidth, out var frameHeight);
         var count = 0;
-        // Screen rectangles count from the bottom, pixels from the top.
-        var top = Height - (int)(box.Y + box.Height);
-        for (var y = top + 4; y < top + (int)box.Height - 4; y += 2)
+        for (var y = Math.Max(0, (int)box.Y + 4); y < Math.Min(frameHeight, (int)(box.Y + box.Height) - 4); y += 2)
         {
-            for (var x = (int)box.X + 4; x < (int)(box.X + box.Width) - 4; x += 2)
+            for (var x = Math.Max(0, (int)box.X + 4); x < Math.Min(frameWidth, (int)(box.X + box.Width) - 4); x += 2)
             {
-                var p = _host!.Renderer.PixelFromTop(x, y);
+                var p = pixels[y * frameWidth + x];
                 if (Math.Abs(p.R - color.R) + Math.Abs(p.G - color.G) + Math.Abs(p.B - color.B) <= tolerance) count++;
             }
         }
@@ -79,7 +79,7 @@ public sealed class DialogWindowTests : IDisposable
         XdoPointer.TryRun("windowfocus", "--sync", _window);
         Assert.True(XdoPointer.TryRun("key", "Escape"));
         Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "DIALOG_PROMPT" && Settled()), "the quit dialog never came up");
-        Frames(30);
+        Frames(10);
         return Assert.IsType<DialogPromptView>(FlowManager.Instance.CurrentView);
     }
 
@@ -102,7 +102,7 @@ public sealed class DialogWindowTests : IDisposable
         Assert.True(_host.LoadFirstScene());
         _window = XdoPointer.WindowOf(title);
         Assert.True(Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 240), "the menu never came");
-        Frames(30);
+        Frames(10);
 
         heard = 0.0;
         var dialog = OpenWithEscape();
@@ -118,7 +118,7 @@ public sealed class DialogWindowTests : IDisposable
 
         Click(no);
         Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled()), "no did not close the dialog");
-        Frames(30);
+        Frames(10);
         Assert.True(Near(Panel, panel) < 200, "the panel is gone: " + Near(Panel, panel));
         Assert.Equal(0, quits);
 

@@ -38,6 +38,8 @@ public sealed class QuitDialogFlowTests : IDisposable
     [Fact]
     public void EscapeOnTheMenuAsksAndNoGivesTheMenuItsTapsBack()
     {
+        // The rooms get their UI service from the maker the theatre's start-up registered.
+        Assert.True(Tovel.Theatre.StageServiceFactories.Current.Has(Tovel.Theatre.StageServiceKinds.Interface));
         var dialog = OpenWithEscape();
         Assert.Equal("QUIT_CONFIRMATION_MESSAGE", dialog.Message!.LocalizationKey);
         Assert.NotEqual("QUIT_CONFIRMATION_MESSAGE", dialog.Message.Value);
@@ -93,12 +95,12 @@ public sealed class QuitDialogFlowTests : IDisposable
         var events = new List<string>();
         builder.Opened += () => events.Add("opened");
         builder.Closed += () => events.Add("closed");
-        builder.Confirmed += () => FlowManager.Instance.TriggerAction("GO_TO_PERMISSIONS_GUIDE");
+        builder.Confirmed += () => FlowManager.Instance.TriggerAction("GO_TO_SETTINGS");
         Assert.True(builder.ShowDialog());
         Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "DIALOG_PROMPT" && Settled(), 300));
         _host.Step(2);
         _host.TapButton("DialogPrompt", "Yes Button");
-        Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "PERMISSIONS_GUIDE" && Settled(), 300));
+        Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "SETTINGS" && Settled(), 300));
         Assert.Equal(new[] { "opened" }, events);
 
         FlowManager.Instance.TriggerAction("CLOSE");
