@@ -147,4 +147,16 @@ public sealed class DialogPromptViewTests : FrameworkTest
         Assert.False(view.IsFollowingReachability);
         Assert.Equal(0, reachability.Listeners);
     }
+
+    [Fact]
+    public void OpenedTheRowButtonsGoUpToTheCloseButtonAndItGoesDownToTheNearestOne()
+    {
+        var view = Load(new DialogBuilder { MessageText = "M", ConfirmButtonText = "Y", CancelButtonText = "N" });
+        view.OpenView(null);
+        Assert.Same(view.CloseButton, view.ConfirmButton!.Navigation.SelectOnUp);
+        Assert.Same(view.CloseButton, view.CancelButton!.Navigation.SelectOnUp);
+        Assert.Same(view.ConfirmButton, view.CancelButton.Navigation.SelectOnLeft);
+        // The close button sits at the panel's top right, nearer the right-hand button of the row.
+        Assert.Same(view.CancelButton, view.CloseButton!.Navigation.SelectOnDown);
+    }
 }

@@ -119,6 +119,8 @@ public class DialogPromptView : View
     protected override void OnViewOpened()
     {
         base.OnViewOpened();
+        // The row is final now (extra buttons made, hidden ones off), so the keyboard links can be worked out.
+        Owner.GetComponentInChildren<DialogNavigationLayout>(includeInactive: false)?.UpdateLinks();
         UISounds.Play(_showSound, Owner);
         _opened?.Invoke();
     }
