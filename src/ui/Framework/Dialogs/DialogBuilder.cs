@@ -64,9 +64,6 @@ public sealed class DialogBuilder
     /// <summary>Extra parameters, written last over the builder's own; keys compared without regard to case.</summary>
     public Dictionary<string, object?> FlowParameters { get; } = new(StringComparer.OrdinalIgnoreCase);
 
-    /// <summary>The extra buttons in the order they were added.</summary>
-    public IReadOnlyList<KeyValuePair<string, Action>> DynamicButtons => _dynamicButtonOrder.Select(t => new KeyValuePair<string, Action>(t, _dynamicButtons[t])).ToList();
-
     /// <summary>Adds an extra button; an empty text, a missing action or a text already added (exactly) is ignored.</summary>
     public void AddButton(string? text, Action? action)
     {
