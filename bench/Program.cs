@@ -7,6 +7,8 @@ if (args is ["--kitchen-window", .. var rest]) return Tovel.Bench.KitchenWindowR
 if (args is ["--rooms-window", .. var roomsArgs]) return Tovel.Bench.KitchenWindowRun.RunRooms(roomsArgs);
 // Time the start-up, room changes and memory over room visits of the whole game in a window with: ... -- --waits [--trips N]
 if (args is ["--waits", .. var waits]) return Tovel.Bench.AppWaitsRun.Run(waits);
+// Open and close the dialog screen over the main menu a hundred times, with the time per open and what is left: ... -- --dialogs [--count N]
+if (args is ["--dialogs", .. var dialogArgs]) return Tovel.Bench.DialogOpenRun.Run(dialogArgs);
 // Every headless figure beside its anchor, best of several rounds (quick, for a busy machine): ... -- --side-by-side [step drop ...]
 if (args is ["--side-by-side", .. var parts]) return Tovel.Bench.SideBySideRun.Run(parts);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

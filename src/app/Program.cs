@@ -43,6 +43,8 @@ public static class Program
         RegisterModules();
         using var host = CreateHost(options);
         Tovel.Platforms.StorageInitializer.QuitAction = host.RequestQuit;
+        Tovel.UI.AppQuitConfirmationDialog.QuitAction = host.RequestQuit;
+        if (host is DesktopHost desktop) Tovel.UI.AppQuitConfirmationDialog.SendToBackAction = desktop.MinimizeWindow;
         Launch(host);
         if (!host.LoadFirstScene()) return FailureExitCode;
         return host.Run();

@@ -44,6 +44,9 @@ public sealed class DesktopHost : Host
 
     public RaylibRenderer Renderer => _renderer;
 
+    /// <summary>Minimises the window; call it on the thread that runs the frames.</summary>
+    public void MinimizeWindow() => _window.Minimize();
+
     /// <summary>What the frames so far cost, from the host's own clocks: for measuring runs.</summary>
     public FrameCounters Counters => new(_frames, _work.Elapsed - _renderer.DrawTime, _renderer.DrawTime, _present.Elapsed, _waiting.Elapsed, _shown);
 

@@ -21,6 +21,9 @@ public sealed partial class RaylibWindow : IDisposable
 
     public bool IsMinimized => Raylib.IsWindowMinimized();
 
+    /// <summary>Sends the window to the task bar, as a phone sends an app to the background.</summary>
+    public void Minimize() => Raylib.MinimizeWindow();
+
     /// <summary>True once the user asked the window to close.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 

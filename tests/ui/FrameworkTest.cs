@@ -20,5 +20,8 @@ public abstract class FrameworkTest : IDisposable
         Host.Step(frames);
     }
 
+    /// <summary>Runs frames of a hundredth of a second until <paramref name="seconds"/> have gone.</summary>
+    protected void StepSeconds(float seconds) => Host.Step((int)MathF.Round(seconds * 100f), 0.01);
+
     public virtual void Dispose() => Host.Dispose();
 }

@@ -10,7 +10,7 @@ public sealed class LaunchAndroidAction : ScriptableAction
 {
     public override void Invoke()
     {
-        if (FlowManagerAccess.Current is not { } flow) return;
-        flow.AppQuitConfirmationDialog = new Tovel.UI.AppQuitConfirmationDialog();
+        if (FlowManagerAccess.Current is not { } flow || QuitConfirmationDialogs.Make() is not { } dialog) return;
+        flow.AppQuitConfirmationDialog = dialog;
     }
 }

@@ -10,4 +10,7 @@ public static class BuildInfo
     /// also that option's default.
     /// </summary>
     public static bool IsDevelopmentBuild => Engine.Engine.HasCurrent ? Engine.Engine.Current.Options.IsDevelopmentBuild : BuildFlags.IsDevelopmentBuild;
+
+    /// <summary>Whether this is a build of the studio's own label, whose brand images show the studio's picture; never in this game.</summary>
+    public static bool IsTovelGames => false;
 }

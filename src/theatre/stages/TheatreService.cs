@@ -25,7 +25,7 @@ public sealed class TheatreService : ITheatreService
     }
 }
 
-/// <summary>The theatre's start-up step: registers the theatre service and the props' telemetry.</summary>
+/// <summary>The theatre's start-up step: registers the theatre service, the props' telemetry and the maker of the rooms' UI services.</summary>
 [DataName("TheatreInitializer")]
 public sealed class TheatreInitializer : ModuleInitializer
 {
@@ -33,6 +33,7 @@ public sealed class TheatreInitializer : ModuleInitializer
     {
         CoreServices.Set<ITheatreService>(new TheatreService());
         CoreServices.Set<Props.IPropTelemetry>(new PropTelemetryService());
+        StageInterfaceService.Register(StageServiceFactories.Current);
         OnSuccess();
     }
 

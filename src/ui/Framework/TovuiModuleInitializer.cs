@@ -22,6 +22,7 @@ public sealed class TovuiModuleInitializer : ModuleInitializer<TovuiModuleSettin
         // A host that skipped the launch step still gets the configuration before any screen reads it.
         TovuiInitializer.OnApplicationLaunch();
         EngineServices.Current.Set<IDashboardInputSystems>(new DashboardInputSystems());
+        Tovel.Flow.QuitConfirmationDialogs.Maker = static () => new AppQuitConfirmationDialog();
         if (Settings?.DefaultEventSystemTemplate is { } template && Instantiation.Instantiate(template) is { } instance)
         {
             SceneObject.DontDestroyOnLoad(instance);

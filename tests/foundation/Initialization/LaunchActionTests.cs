@@ -121,20 +121,34 @@ public sealed class LaunchActionTests : EngineTest
     }
 
     [Fact]
-    public void Android_action_gives_the_flow_its_quit_dialog_only_when_the_flow_exists()
+    public void Android_action_gives_the_flow_its_quit_dialog_only_when_the_flow_and_a_maker_exist()
     {
         FlowManagerAccess.Current = null;
+        var made = new QuitDialog();
+        QuitConfirmationDialogs.Maker = () => made;
         new LaunchAndroidAction().Invoke();
         var flow = new RecordingFlow();
         FlowManagerAccess.Current = flow;
         try
         {
+            QuitConfirmationDialogs.Maker = null;
             new LaunchAndroidAction().Invoke();
-            Assert.IsType<Tovel.UI.AppQuitConfirmationDialog>(flow.Dialog);
+            Assert.Null(flow.Dialog);
+            QuitConfirmationDialogs.Maker = () => made;
+            new LaunchAndroidAction().Invoke();
+            Assert.Same(made, flow.Dialog);
         }
         finally
         {
             FlowManagerAccess.Release(flow);
+            QuitConfirmationDialogs.Maker = null;
+        }
+    }
+
+    private sealed class QuitDialog : IConfirmationDialog
+    {
+        public void Show()
+        {
         }
     }
 

@@ -2,7 +2,7 @@ namespace Tovel.Engine;
 
 /// <summary>An on/off switch: a click or submit flips it; its <see cref="Graphic"/> (a check mark) shows while on.</summary>
 [DataName("Toggle")]
-public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
+public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
@@ -61,12 +61,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         base.OnDisable();
     }
 
-    public void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (IsActiveAndEnabled && IsInteractable()) IsOn = !IsOn;
     }
 
-    public void OnSubmit(BaseEventData eventData)
+    public virtual void OnSubmit(BaseEventData eventData)
     {
         if (IsActiveAndEnabled && IsInteractable()) IsOn = !IsOn;
     }

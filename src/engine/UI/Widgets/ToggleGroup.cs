@@ -2,7 +2,7 @@ namespace Tovel.Engine;
 
 /// <summary>Keeps at most one of its toggles on.</summary>
 [DataName("ToggleGroup")]
-public sealed class ToggleGroup : Component
+public class ToggleGroup : Component
 {
     private readonly List<Toggle> _toggles = new();
 

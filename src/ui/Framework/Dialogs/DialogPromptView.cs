@@ -1,0 +1,366 @@
+using System.Numerics;
+using Tovel.Configurations.DataServer;
+using Tovel.Engine;
+using Tovel.Flow;
+using Tovel.Scenes;
+using Tovel.Services;
+
+namespace Tovel.UI;
+
+/// <summary>
+/// The one modal dialog screen. The flow opens it as a popup with a <see cref="DialogBuilder"/>'s parameter table: it
+/// fills its texts, shows or hides its parts, wires its buttons to the builder's callbacks, may follow internet
+/// reachability, and calls the builder back when it opens and when it closes. It closes only through the flow action
+/// "CLOSE": its close button triggers it, the caller's handlers do for the other buttons, and the dialog does itself
+/// when it gets the focus back after another view was shown over it.
+/// </summary>
+[DataName("DialogPromptView")]
+public class DialogPromptView : View
+{
+    /// <summary>The text-size limit on phones when the builder gives none.</summary>
+    public const int PhoneTextSize = 50;
+
+    /// <summary>The close button's picture grows by this much while the internet is away.</summary>
+    public const float OfflineCloseScale = 1.25f;
+
+    public const string NoInternetMessageKey = "NO_INTERNET_POPUP_MSG";
+
+    [SerializeField] private TovuiButton? _backgroundButton;
+    [SerializeField] private TovuiButton? _cancelButton;
+    [SerializeField] private TovuiButton? _closeButton;
+    [SerializeField] private TovuiButton? _confirmButton;
+    [SerializeField] private TovuiText? _message;
+    [SerializeField] private TovuiText? _scrollableMessage;
+    [SerializeField] private TovuiText? _title;
+    [SerializeField] private RectTransform? _buttonsContainer;
+    [SerializeField] private RectTransform? _messageContainer;
+    [SerializeField] private RectTransform? _scrollableMessageContainer;
+    [SerializeField] private RectTransform? _titleContainer;
+    [SerializeField] private SceneObject? _overlay;
+    [SerializeField] private bool _shouldCloseOnFocusGain = true;
+    [SerializeField] private AudioClip? _showSound;
+    [SerializeField] private AudioClip? _hideSound;
+
+    private Action? _cancelled;
+    private Action? _closed;
+    private Action? _confirmed;
+    private Action? _opened;
+    private Action? _closeButtonReleased;
+    private IDictionary<string, object?>? _loadedParameters;
+    private IReachabilityEvents? _reachability;
+    private bool _buttonsWired;
+    private bool _closedCalled;
+    private readonly List<TovuiButton> _extraButtons = new();
+
+    /// <summary>The message label.</summary>
+    public TovuiText? MessageText => _message;
+
+    public TovuiButton? ConfirmButton { get => _confirmButton; set => _confirmButton = value; }
+
+    public TovuiButton? CancelButton { get => _cancelButton; set => _cancelButton = value; }
+
+    public TovuiButton? CloseButton { get => _closeButton; set => _closeButton = value; }
+
+    public TovuiButton? BackgroundButton { get => _backgroundButton; set => _backgroundButton = value; }
+
+    public TovuiText? Title { get => _title; set => _title = value; }
+
+    public TovuiText? Message { get => _message; set => _message = value; }
+
+    public TovuiText? ScrollableMessage { get => _scrollableMessage; set => _scrollableMessage = value; }
+
+    public RectTransform? ButtonsContainer { get => _buttonsContainer; set => _buttonsContainer = value; }
+
+    public RectTransform? MessageContainer { get => _messageContainer; set => _messageContainer = value; }
+
+    public RectTransform? ScrollableMessageContainer { get => _scrollableMessageContainer; set => _scrollableMessageContainer = value; }
+
+    public RectTransform? TitleContainer { get => _titleContainer; set => _titleContainer = value; }
+
+    public SceneObject? Overlay { get => _overlay; set => _overlay = value; }
+
+    public bool ShouldCloseOnFocusGain { get => _shouldCloseOnFocusGain; set => _shouldCloseOnFocusGain = value; }
+
+    /// <summary>The extra buttons made from the table, in its order.</summary>
+    public IReadOnlyList<TovuiButton> ExtraButtons => _extraButtons;
+
+    /// <summary>Whether the view follows reachability changes now.</summary>
+    public bool IsFollowingReachability => _reachability is not null;
+
+    public static bool IsTablet() => DeviceSize.IsTablet();
+
+    /// <summary>Runs when the component is created: the labels start empty.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        foreach (var label in new[] { _cancelButton?.Text, _confirmButton?.Text, _message, _title })
+        {
+            if (EngineObject.IsAlive(label)) label!.SetValue(string.Empty);
+        }
+    }
+
+    public override void OnViewLoaded(IDictionary<string, object?>? parameters)
+    {
+        base.OnViewLoaded(parameters);
+        // The flow hands later steps other tables; this one is read again when reachability changes and at closing.
+        _loadedParameters = parameters;
+        _closedCalled = false;
+        var localized = parameters is not null && parameters.TryGetValue(DialogParameters.IsLocalized, out var flag) && flag is true;
+        InitializeActions(parameters);
+        InitializeButtons(parameters, localized);
+        InitializeContent(parameters, localized);
+        if (GetBool(parameters, DialogParameters.IsInternetEnabled) && CoreServices.Get<IReachabilityEvents>() is { } reachability)
+        {
+            _reachability = reachability;
+            reachability.ReachabilityChanged += OnReachabilityChanged;
+        }
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        // The row is final now (extra buttons made, hidden ones off), so the keyboard links can be worked out.
+        Owner.GetComponentInChildren<DialogNavigationLayout>(includeInactive: false)?.UpdateLinks();
+        UISounds.Play(_showSound, Owner);
+        _opened?.Invoke();
+    }
+
+    protected override void OnFocusGain()
+    {
+        base.OnFocusGain();
+        if (!_shouldCloseOnFocusGain || FlowManager.IsInstanceNull) return;
+        if (FlowManager.Instance.LastActiveViewKey != FromViewKey) TriggerClose();
+    }
+
+    protected override void OnViewClosed()
+    {
+        base.OnViewClosed();
+        StopFollowingReachability();
+        if (_closedCalled) return;
+        UISounds.Play(_hideSound, Owner);
+        _closedCalled = true;
+        _closed?.Invoke();
+    }
+
+    /// <summary>Runs when the component is destroyed: a dialog unloaded without closing stops following reachability.</summary>
+    protected override void OnDestroy()
+    {
+        StopFollowingReachability();
+        base.OnDestroy();
+    }
+
+    /// <summary>The text under the key with each backslash-n made a line break; empty when absent or not a text.</summary>
+    public static string GetText(IDictionary<string, object?>? parameters, string key) =>
+        parameters is not null && parameters.TryGetValue(key, out var value) && value is string text ? text.Replace("\\n", "\n", StringComparison.Ordinal) : string.Empty;
+
+    private static bool GetBool(IDictionary<string, object?>? parameters, string key) =>
+        parameters is not null && parameters.TryGetValue(key, out var value) && value is true;
+
+    private static int GetInt(IDictionary<string, object?>? parameters, string key, int fallback) =>
+        parameters is not null && parameters.TryGetValue(key, out var value) && value is int number ? number : fallback;
+
+    private static T? Get<T>(IDictionary<string, object?>? parameters, string key) where T : class =>
+        parameters is not null && parameters.TryGetValue(key, out var value) ? value as T : null;
+
+    private void InitializeActions(IDictionary<string, object?>? parameters)
+    {
+        if (parameters is null) return;
+        _cancelled += Get<Action>(parameters, DialogParameters.CancelledAction);
+        _closed += Get<Action>(parameters, DialogParameters.ClosedAction);
+        _confirmed = Get<Action>(parameters, DialogParameters.ConfirmedAction);
+        _opened = Get<Action>(parameters, DialogParameters.OpenedAction);
+        _closeButtonReleased = Get<Action>(parameters, DialogParameters.CloseButtonReleasedAction);
+    }
+
+    private void InitializeButtons(IDictionary<string, object?>? parameters, bool localized)
+    {
+        if (EngineObject.IsAlive(_backgroundButton)) _backgroundButton!.Enabled = GetBool(parameters, DialogParameters.IsBackgroundButtonEnabled);
+        var noText = GetText(parameters, DialogParameters.NoButton);
+        var cancelEnabled = GetBool(parameters, DialogParameters.IsCancelButtonEnabled);
+        var yesText = GetText(parameters, DialogParameters.YesButton);
+        var confirmEnabled = GetBool(parameters, DialogParameters.IsConfirmButtonEnabled);
+        var extras = Get<IEnumerable<KeyValuePair<string, Action>>>(parameters, DialogParameters.DynamicButtons);
+        var hasExtras = extras is not null && extras.Any();
+        if (!cancelEnabled && !confirmEnabled && !hasExtras)
+        {
+            if (EngineObject.IsAlive(_buttonsContainer)) _buttonsContainer!.Owner.SetActive(false);
+        }
+        else
+        {
+            var limit = GetInt(parameters, DialogParameters.TextSizeOverride, -1);
+            if (limit < 0) limit = PhoneTextSize;
+            var phone = !IsTablet();
+            if (extras is not null) MakeExtraButtons(extras, localized);
+            SetUpStandardButton(_cancelButton, cancelEnabled, noText, localized, phone, limit, OnCancelReleased);
+            SetUpStandardButton(_confirmButton, confirmEnabled, yesText, localized, phone, limit, OnConfirmReleased);
+        }
+        if (EngineObject.IsAlive(_closeButton))
+        {
+            _closeButton!.Owner.SetActive(GetBool(parameters, DialogParameters.IsCloseButtonActive));
+            if (!_buttonsWired) _closeButton.Released += OnCloseReleased;
+        }
+        _buttonsWired = true;
+    }
+
+    private void MakeExtraButtons(IEnumerable<KeyValuePair<string, Action>> extras, bool localized)
+    {
+        if (!EngineObject.IsAlive(_confirmButton)) return;
+        var parent = _confirmButton!.Transform.Parent;
+        foreach (var (text, action) in extras.ToList())
+        {
+            if (string.IsNullOrEmpty(text) || action is null) continue;
+            var clone = Instantiation.Instantiate(_confirmButton, parent);
+            clone.Owner.Name = text + "Button";
+            clone.Owner.SetActive(true);
+            clone.Released += _ => action();
+            SetLabel(clone.Text, text, localized);
+            _extraButtons.Add(clone);
+        }
+    }
+
+    private void SetUpStandardButton(TovuiButton? button, bool enabled, string text, bool localized, bool phone, int limit, Action<ITovuiButton> handler)
+    {
+        if (!EngineObject.IsAlive(button)) return;
+        if (!enabled)
+        {
+            button!.Owner.SetActive(false);
+            return;
+        }
+        if (text.Length > 0)
+        {
+            SetLabel(button!.Text, text, localized);
+            if (phone) SetMaxSize(button.Text, limit);
+        }
+        if (!_buttonsWired) button!.Released += handler;
+    }
+
+    private void InitializeContent(IDictionary<string, object?>? parameters, bool localized)
+    {
+        var limit = GetInt(parameters, DialogParameters.TextSizeOverride, -1);
+        if (limit < 0) limit = PhoneTextSize;
+        var phone = !IsTablet();
+
+        var message = GetText(parameters, DialogParameters.Message);
+        if (message.Length == 0)
+        {
+            SetContainerActive(_messageContainer, false);
+            if (EngineObject.IsAlive(_message)) _message!.SetValue(string.Empty);
+        }
+        else
+        {
+            SetContainerActive(_messageContainer, true);
+            SetLabel(_message, message, localized);
+            if (phone) SetMaxSize(_message, limit);
+        }
+
+        var scrollable = GetText(parameters, DialogParameters.ScrollableMessage);
+        if (scrollable.Length == 0)
+        {
+            SetContainerActive(_scrollableMessageContainer, false);
+            if (EngineObject.IsAlive(_scrollableMessage)) _scrollableMessage!.SetValue(string.Empty);
+        }
+        else
+        {
+            SetContainerActive(_scrollableMessageContainer, true);
+            if (EngineObject.IsAlive(_scrollableMessage)) _scrollableMessage!.SetValue(localized ? Lookup(scrollable) : scrollable);
+        }
+
+        var title = GetText(parameters, DialogParameters.Title);
+        if (title.Length > 0)
+        {
+            SetLabel(_title, title, localized);
+            if (phone) SetMaxSize(_title, limit);
+        }
+        else SetContainerActive(_titleContainer, false);
+
+        if (Get<IEnumerable<RectTransform>>(parameters, DialogParameters.DynamicContent) is { } content && EngineObject.IsAlive(_messageContainer))
+        {
+            var style = Get<TovuiStyleResource>(parameters, DialogParameters.Style);
+            foreach (var rect in content.ToList())
+            {
+                if (!EngineObject.IsAlive(rect)) continue;
+                rect.SetParent(_messageContainer, worldPositionStays: false);
+                if (style is null) continue;
+                foreach (var stylable in rect.Owner.GetComponentsInChildren<ITovuiStylable<TovuiStyleResource>>(includeInactive: false)) stylable.Style = style;
+            }
+        }
+
+        if (EngineObject.IsAlive(_overlay)) _overlay!.SetActive(GetBool(parameters, DialogParameters.IsOverlayEnabled));
+
+        var maxFont = GetInt(parameters, DialogParameters.MaxFontSize, 0);
+        if (maxFont > 0)
+        {
+            SetMaxSize(_message, maxFont);
+            SetMaxSize(_confirmButton?.Text, maxFont);
+        }
+
+        if (Enum.TryParse<FontStyle>(GetText(parameters, DialogParameters.FontStyle), ignoreCase: false, out var fontStyle) && Enum.IsDefined(fontStyle))
+        {
+            if (EngineObject.IsAlive(_message)) _message!.SetStyle(fontStyle);
+            if (EngineObject.IsAlive(_confirmButton?.Text)) _confirmButton!.Text!.SetStyle(fontStyle);
+        }
+    }
+
+    private void OnReachabilityChanged(bool reachable)
+    {
+        var parameters = _loadedParameters;
+        var localized = GetBool(parameters, DialogParameters.IsLocalized);
+        var message = GetText(parameters, DialogParameters.Message);
+        if (localized) message = Lookup(message);
+        if (!reachable) message = Lookup(NoInternetMessageKey) + "\n\n" + message;
+        if (EngineObject.IsAlive(_message)) _message!.SetValue(message);
+        if (EngineObject.IsAlive(_confirmButton) && GetText(parameters, DialogParameters.YesButton).Length > 0) _confirmButton!.Interactable = reachable;
+        if (EngineObject.IsAlive(_closeButton) && GetBool(parameters, DialogParameters.IsCloseButtonActive)
+            && _closeButton!.TargetGraphic is { } image && image.Owner.Transform is RectTransform rect)
+        {
+            var scale = reachable ? 1f : OfflineCloseScale;
+            rect.LocalScale = new Vector3(scale, scale, 1f);
+        }
+    }
+
+    private void StopFollowingReachability()
+    {
+        if (_reachability is null) return;
+        _reachability.ReachabilityChanged -= OnReachabilityChanged;
+        _reachability = null;
+    }
+
+    private void OnConfirmReleased(ITovuiButton _) => _confirmed?.Invoke();
+
+    private void OnCancelReleased(ITovuiButton _) => _cancelled?.Invoke();
+
+    private void OnCloseReleased(ITovuiButton _) => OnCloseButtonReleased();
+
+    /// <summary>The close button: the caller's callback first, then the flow closes the dialog.</summary>
+    protected virtual void OnCloseButtonReleased()
+    {
+        _closeButtonReleased?.Invoke();
+        TriggerClose();
+    }
+
+    private static void TriggerClose()
+    {
+        if (FlowManager.IsInstanceNull) return;
+        FlowManager.Instance.TriggerAction(DialogParameters.CloseAction, null, null, SceneLoadMode.Additive);
+    }
+
+    private static void SetContainerActive(RectTransform? container, bool active)
+    {
+        if (EngineObject.IsAlive(container)) container!.Owner.SetActive(active);
+    }
+
+    private static void SetLabel(TovuiText? label, string text, bool localized)
+    {
+        if (!EngineObject.IsAlive(label) || text.Length == 0) return;
+        if (localized) label!.SetLocalizationKey(text);
+        else label!.SetValue(text);
+    }
+
+    private static void SetMaxSize(TovuiText? label, int size)
+    {
+        if (EngineObject.IsAlive(label) && label!.Label is { } text) text.MaxSize = size;
+    }
+
+    private static string Lookup(string key) =>
+        key.Length == 0 ? key : CoreServices.Get<ITextLocalizer>() is { } localizer ? localizer.GetText(key, key) ?? key : key;
+}

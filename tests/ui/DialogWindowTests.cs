@@ -1,0 +1,160 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Engine.Desktop;
+using Tovel.Flow;
+
+namespace Tovel.UI.Tests;
+
+/// <summary>
+/// The whole game in a real window: the back key on the main menu brings the quit dialog up with its sound, the mouse
+/// answers "No" and then "Yes"; and a switch clicked with the mouse slides to on. Without an X display or xdotool it
+/// passes without checking.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class DialogWindowTests : IDisposable
+{
+    private const int Width = 640;
+    private const int Height = 360;
+    private static readonly Color32 Panel = new(0xFF, 0xF6, 0xEC, 255);
+    private static readonly Color32 YesGreen = new(0x3F, 0xAE, 0x6A, 255);
+    private static readonly Color32 NoRed = new(0xD9, 0x54, 0x4F, 255);
+
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-ui-dialog-" + Guid.NewGuid().ToString("N"));
+    private DesktopHost? _host;
+    private string _window = string.Empty;
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) _host!.Step();
+    }
+
+    // Waits go by the clock, not by frames: the menu lowers its frame rate while nothing moves.
+    private bool Until(Func<bool> condition, int seconds = 20) => WindowFrames.RunUntil(() => _host!.Step(), condition, TimeSpan.FromSeconds(seconds));
+
+    private int Near(Color32 color, RectTransform rect, int tolerance = 30) => Near(color, rect.ScreenRect, tolerance);
+
+    private int Near(Color32 color, Rect box, int tolerance = 30)
+    {
+        // One read of the frame: the screen rectangle counts from the bottom, like the frame's rows.
+        var pixels = _host!.Renderer.ReadFrame(out var frameWidth, out var frameHeight);
+        var count = 0;
+        for (var y = Math.Max(0, (int)box.Y + 4); y < Math.Min(frameHeight, (int)(box.Y + box.Height) - 4); y += 2)
+        {
+            for (var x = Math.Max(0, (int)box.X + 4); x < Math.Min(frameWidth, (int)(box.X + box.Width) - 4); x += 2)
+            {
+                var p = pixels[y * frameWidth + x];
+                if (Math.Abs(p.R - color.R) + Math.Abs(p.G - color.G) + Math.Abs(p.B - color.B) <= tolerance) count++;
+            }
+        }
+        return count;
+    }
+
+    private void Click(RectTransform rect)
+    {
+        var at = rect.ScreenRect.Center;
+        WindowTools.MouseTo(_window, Height, (int)at.X, (int)at.Y);
+        Frames(5);
+        Assert.True(XdoPointer.TryRun("click", "1"));
+    }
+
+    private DesktopHost StartGame(string title)
+    {
+        Tovel.App.Program.RegisterModules();
+        var host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title, IsDevelopmentBuild = true, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
+        Assert.NotNull(host);
+        host!.Engine.MakeCurrent();
+        return host;
+    }
+
+    private bool Settled() => !FlowManager.Instance.IsBusy && (Tovel.Services.CoreServices.Get<ITouchSwitch>()?.IsHandlingTouches ?? true);
+
+    private DialogPromptView OpenWithEscape()
+    {
+        XdoPointer.TryRun("windowfocus", "--sync", _window);
+        Assert.True(XdoPointer.TryRun("key", "Escape"));
+        Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "DIALOG_PROMPT" && Settled()), "the quit dialog never came up");
+        Frames(10);
+        return Assert.IsType<DialogPromptView>(FlowManager.Instance.CurrentView);
+    }
+
+    [Fact]
+    public void EscapeBringsTheQuitDialogUpNoTakesItAwayAndYesQuits()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
+        var title = "ui-dialog-" + Guid.NewGuid().ToString("N")[..8];
+        _host = StartGame(title);
+        Tovel.App.Program.Launch(_host);
+        var quits = 0;
+        AppQuitConfirmationDialog.QuitAction = () => quits++;
+        var sentBack = 0;
+        AppQuitConfirmationDialog.SendToBackAction = () => sentBack++;
+        var heard = 0.0;
+        _host.Engine.Audio.Mixer.Tap = (block, _) =>
+        {
+            foreach (var s in block) heard += Math.Abs(s);
+        };
+        Assert.True(_host.LoadFirstScene());
+        _window = XdoPointer.WindowOf(title);
+        Assert.True(Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 240), "the menu never came");
+        Frames(10);
+
+        heard = 0.0;
+        var dialog = OpenWithEscape();
+        var panelRect = (RectTransform)dialog.Transform.FindDeep("Panel")!;
+        var panel = panelRect.ScreenRect;
+        var yes = (RectTransform)dialog.ConfirmButton!.Transform;
+        var no = (RectTransform)dialog.CancelButton!.Transform;
+        _host.CaptureScreenshot(Path.Combine(Path.GetTempPath(), title + ".png"));
+        Assert.True(Near(Panel, panelRect) > 2000, "the panel is drawn: " + Near(Panel, panel));
+        Assert.True(Near(YesGreen, yes) > 300, "the yes button is drawn: " + Near(YesGreen, yes));
+        Assert.True(Near(NoRed, no) > 300, "the no button is drawn: " + Near(NoRed, no));
+        Assert.True(Until(() => heard > 1.0, 5), "the panel's sound was never mixed");
+
+        Click(no);
+        Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled()), "no did not close the dialog");
+        Frames(10);
+        Assert.True(Near(Panel, panel) < 200, "the panel is gone: " + Near(Panel, panel));
+        Assert.Equal(0, quits);
+
+        dialog = OpenWithEscape();
+        Click((RectTransform)dialog.ConfirmButton!.Transform);
+        Assert.True(Until(() => quits == 1, 10), "yes never quit");
+        Assert.Equal(1, sentBack);
+    }
+
+    [Fact]
+    public void ASwitchClickedWithTheMouseSlidesToOn()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
+        var title = "ui-switch-" + Guid.NewGuid().ToString("N")[..8];
+        _host = StartGame(title);
+        var events = Instantiation.Instantiate(Resources.Load<Template>("UI/DefaultEventSystem")!)!;
+        InputSystemHandler.RegisterDefaultSystem(events.GetComponent<TovuiEventSystemController>()!);
+        var canvasObject = SceneObject.CreateUI("Switch Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1280, 720);
+        var switchObject = Instantiation.Instantiate(Resources.Load<Template>("UI/Dialogs/ToggleSwitch")!, canvasObject.Transform)!;
+        var toggle = switchObject.GetComponent<TovuiToggleSwitch>()!;
+        _window = XdoPointer.WindowOf(title);
+        Frames(20);
+        var knob = toggle.StateIndicator!;
+        var startX = knob.ScreenRect.Center.X;
+        Assert.False(toggle.IsOn);
+
+        Click((RectTransform)switchObject.Transform);
+        Assert.True(Until(() => toggle.IsOn, 5), "the click did not turn it on");
+        Assert.True(Until(() => !toggle.IsAnimating, 5));
+        Frames(5);
+        Assert.True(knob.ScreenRect.Center.X > startX + 30, $"the knob slid from {startX} to {knob.ScreenRect.Center.X}");
+        var green = (Color32)toggle.BackgroundColorActive;
+        var track = (RectTransform)switchObject.Transform;
+        var leftEnd = _host.Renderer.PixelFromTop((int)track.ScreenRect.X + 8, Height - (int)track.ScreenRect.Center.Y);
+        Assert.True(Math.Abs(leftEnd.R - green.R) + Math.Abs(leftEnd.G - green.G) + Math.Abs(leftEnd.B - green.B) <= 30, $"the track turned green: {leftEnd.R},{leftEnd.G},{leftEnd.B}");
+    }
+}
