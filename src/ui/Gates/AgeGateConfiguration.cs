@@ -96,7 +96,7 @@ public sealed class AgeGateConfiguration : FilterableConfiguration
         if (values[Keys.AgeGateOverrides] is IDictionary overrides) ReadOverrides(overrides);
     }
 
-    /// <summary>The default by enumeration name or number, kept only when it names a parental gate.</summary>
+    /// <summary>The default by enumeration name or number, kept only when it names a real question.</summary>
     private static AgeGateChallengeType ReadDefaultType(IDictionary values)
     {
         var read = values.GetValue(Keys.DefaultAgeGateChallengeType, Defaults.ChallengeType);
@@ -120,10 +120,10 @@ public sealed class AgeGateConfiguration : FilterableConfiguration
         }
     }
 
-    /// <summary>False, with a log line, for a configured question that is no parental gate or is the staff's own.</summary>
+    /// <summary>False, with a log line, for a self-declared answer, a one-tap question or the staff's own code.</summary>
     private static bool Admit(AgeGateChallengeType type, string where)
     {
-        if (type == AgeGateChallengeType.Default || AgeGateChallengeTypes.IsParentalGate(type)) return true;
+        if (AgeGateChallengeTypes.IsConfigurable(type)) return true;
         Log.Warning($"'{where}' names {type}, which a child could pass without a grown-up; it is ignored.", LogTag);
         return false;
     }

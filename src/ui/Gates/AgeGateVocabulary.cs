@@ -101,8 +101,14 @@ public static class AgeGateChallengeTypes
         _ => -1,
     };
 
-    /// <summary>True when a kind may stand alone in front of a grown-up area.</summary>
-    public static bool IsParentalGate(AgeGateChallengeType type) => Strength(type) >= 2;
+    /// <summary>
+    /// True when a kind may stand alone in front of a grown-up area: a child tapping keys at random passes it fewer than
+    /// once in a thousand openings. A two-digit sum is passed that way about twice in a hundred, so it is not one.
+    /// </summary>
+    public static bool IsParentalGate(AgeGateChallengeType type) => Strength(type) >= 3;
+
+    /// <summary>True when a configuration may name a kind at all: a real question, not a self-declared answer or one tap.</summary>
+    public static bool IsConfigurable(AgeGateChallengeType type) => type == AgeGateChallengeType.Default || Strength(type) >= 2;
 
     /// <summary>True when asking <paramref name="replacement"/> in place of <paramref name="requested"/> keeps the gate at least as hard.</summary>
     public static bool IsAtLeastAsStrong(AgeGateChallengeType replacement, AgeGateChallengeType requested) =>
