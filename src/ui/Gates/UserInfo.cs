@@ -44,8 +44,8 @@ public sealed class UserInfo
 
     public int Age => GetAgeInYears(BirthYear);
 
-    /// <summary>True unless a birth year was given and makes the person at least <see cref="AdulthoodAge"/> (at least 1).</summary>
-    public bool IsUnderage => AdulthoodAge < 1 || Age < 1 || Age < AdulthoodAge;
+    /// <summary>True unless a birth year was given and makes the person at least <see cref="AdulthoodAge"/> (at least 1) years old.</summary>
+    public bool IsUnderage => BirthYear <= 0 || AdulthoodAge < 1 || Age < 1 || Age < AdulthoodAge;
 
     /// <summary>Whole calendar years from <paramref name="birthYear"/> to this year; 0 for this year or a later one.</summary>
     public static int GetAgeInYears(int birthYear) => GetAgeInYears(birthYear, Tovel.Timing.TrustedTime.LocalNow.Year);
