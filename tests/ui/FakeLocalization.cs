@@ -1,8 +1,5 @@
-using System.Globalization;
-using System.Numerics;
 using Tovel.Engine;
 using Tovel.Localization;
-using Tovel.Services;
 
 namespace Tovel.UI.Tests;
 
