@@ -26,7 +26,11 @@ public static class AgeGateCooldowns
         set => State.Clock = value;
     }
 
-    public static void RecordFailure(string? location) => State.FailedAt[location ?? string.Empty] = Clock();
+    /// <summary>Starts the rest at <paramref name="location"/>; a failure reported during a rest does not lengthen it.</summary>
+    public static void RecordFailure(string? location)
+    {
+        if (!IsCoolingDown(location)) State.FailedAt[location ?? string.Empty] = Clock();
+    }
 
     /// <summary>True while the gate at <paramref name="location"/> failed less than <see cref="Duration"/> ago.</summary>
     public static bool IsCoolingDown(string? location)

@@ -100,7 +100,8 @@ public sealed class GateBuilderTests : GateTest
         Assert.Equal(new[] { "failed", "closed:Failed" }, order);
         Assert.False(AgeGateCooldowns.IsCoolingDown("Legal"));
 
-        now += AgeGateCooldowns.Duration.TotalSeconds;
+        // The refused showing does not lengthen the rest, which counts from the failure.
+        now += AgeGateCooldowns.Duration.TotalSeconds - 30;
         Assert.False(AgeGateCooldowns.IsCoolingDown("Settings"));
     }
 
