@@ -1,0 +1,130 @@
+using System.Globalization;
+using Tovel.Analytics;
+using Tovel.Engine;
+
+namespace Tovel.UI.Gates;
+
+/// <summary>
+/// The properties several modules fill while a gate is on screen (the firing module says where it fired from, the
+/// challenge says its kind, attempts and timing) and the exit-gate events logged from them. Nothing about the device's
+/// other apps and nothing the person typed is ever recorded: "app_currently_installed" always reads "N/A". Each engine
+/// keeps its own table.
+/// </summary>
+public static class AgeGateTelemetry
+{
+    public const string EntryPoint = "entry_point";
+    public const string EntryPointDetails = "entry_point_details";
+    public const string AppName = "app_name";
+    public const string HubType = "hub_type";
+    public const string CreativeName = "creative_name";
+    public const string AppCurrentlyInstalled = "app_currently_installed";
+    public const string CloseReason = "close_reason";
+    public const string Duration = "duration";
+    public const string Attempts = "attempts";
+    public const string FirstAttemptCorrectAnswer = "attempt1_correct_answer";
+    public const string SecondAttemptCorrectAnswer = "attempt2_correct_answer";
+    public const string FirstAttemptImagesShown = "attempt1_images";
+    public const string SecondAttemptImagesShown = "attempt2_images";
+    public const string ImageAttempts = "attempt_images";
+    public const string CorrectImage = "attempt_correct_answer";
+    public const string GateType = "gate_type";
+    public const string AttemptResult = "attempt_result";
+    public const string ParentPositionNumber = "parent_position_number";
+
+    public const string NotCrossPromo = "NotCrossPromo";
+    public const string NotApplicable = "N/A";
+    public const string Unknown = "Unknown";
+
+    public const string OpenExitGateEvent = "OpenExitGate";
+    public const string AttemptGateEvent = "AttemptGate";
+    public const string CloseExitGateEvent = "CloseExitGate";
+
+    private sealed class Shared
+    {
+        public readonly Dictionary<string, string> Stored = new(StringComparer.Ordinal);
+        public Action<string>? AttemptGate;
+    }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
+
+    /// <summary>Raised after each "AttemptGate" event with the stored attempts count.</summary>
+    public static event Action<string>? OnAttemptGateEvent
+    {
+        add => State.AttemptGate += value;
+        remove => State.AttemptGate -= value;
+    }
+
+    public static void AddProperty(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        State.Stored[key] = value ?? string.Empty;
+    }
+
+    public static void ClearAgeGateTelemetry() => State.Stored.Clear();
+
+    /// <summary>The stored value of <paramref name="key"/>, if any.</summary>
+    public static string? GetProperty(string key) => State.Stored.TryGetValue(key, out var value) ? value : null;
+
+    public static void OpenExitGate()
+    {
+        var properties = new Dictionary<string, string>(StringComparer.Ordinal);
+        Copy(properties, EntryPoint, EntryPointDetails, AppName, HubType, CreativeName);
+        AddProperty(AppCurrentlyInstalled, NotApplicable);
+        Copy(properties, AppCurrentlyInstalled);
+        TovelTelemetry.LogEvent(OpenExitGateEvent, properties);
+    }
+
+    /// <summary>Logs "AttemptGate" after one attempt; <paramref name="parameters"/> is not read.</summary>
+    public static void AttemptAgeGate(IDictionary<string, string>? parameters = null)
+    {
+        StoreDefault(Attempts, "0");
+        StoreDefault(EntryPoint, Unknown);
+        StoreDefault(EntryPointDetails, NotApplicable);
+        StoreDefault(ImageAttempts, NotCrossPromo);
+        StoreDefault(CorrectImage, NotCrossPromo);
+        StoreDefault(HubType, NotCrossPromo);
+        StoreDefault(CreativeName, NotCrossPromo);
+        StoreDefault(AppName, NotCrossPromo);
+        StoreDefault(GateType, Unknown);
+        AddProperty(AppCurrentlyInstalled, NotApplicable);
+        var properties = new Dictionary<string, string>(StringComparer.Ordinal);
+        Copy(properties, EntryPoint, EntryPointDetails, GateType, AppName, Attempts, ImageAttempts, CorrectImage, HubType,
+            CreativeName, AppCurrentlyInstalled, Duration, AttemptResult);
+        TovelTelemetry.LogEvent(AttemptGateEvent, properties);
+        State.AttemptGate?.Invoke(GetProperty(Attempts) ?? "0");
+    }
+
+    public static void CloseExitGate()
+    {
+        StoreDefault(ParentPositionNumber, "0");
+        var properties = new Dictionary<string, string>(StringComparer.Ordinal);
+        Copy(properties, EntryPoint, EntryPointDetails, AppName, HubType, CreativeName);
+        StoreDefault(Attempts, "0");
+        Copy(properties, Attempts, FirstAttemptCorrectAnswer, FirstAttemptImagesShown, SecondAttemptCorrectAnswer,
+            SecondAttemptImagesShown, ParentPositionNumber);
+        AddProperty(AppCurrentlyInstalled, NotApplicable);
+        Copy(properties, AppCurrentlyInstalled, Duration, CloseReason);
+        TovelTelemetry.LogEvent(CloseExitGateEvent, properties);
+    }
+
+    /// <summary>Whole seconds in the invariant culture, as every gate number is written.</summary>
+    public static string Format(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void StoreDefault(string key, string value)
+    {
+        if (!State.Stored.ContainsKey(key)) AddProperty(key, value);
+    }
+
+    private static void Copy(Dictionary<string, string> properties, params string[] keys)
+    {
+        foreach (var key in keys)
+        {
+            if (State.Stored.TryGetValue(key, out var value)) properties[key] = value;
+            else
+            {
+                properties[key] = Unknown;
+                if (BuildFlags.IsDevelopmentRun) Log.Warning("The key, " + key + ", is not accounted for this age gate invocation.", "AgeGate");
+            }
+        }
+    }
+}

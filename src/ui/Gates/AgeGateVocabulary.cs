@@ -1,0 +1,116 @@
+namespace Tovel.UI.Gates;
+
+/// <summary>The kinds of question a gate can ask.</summary>
+public enum AgeGateChallengeType
+{
+    Default = 0,
+    Age = 1,
+    BirthYear = 2,
+    Multiplication = 3,
+    Sequence = 4,
+    Shape = 5,
+    CustomMixedAudienceGate = 6,
+    ShapeImage = 7,
+    AccessCode = 8,
+    ExitGate = 9,
+    ExitShapeImage = 10,
+    YearDropdownGate = 11,
+}
+
+/// <summary>The outcome of one showing of a gate.</summary>
+public enum AgeGateChallengeResult
+{
+    Cancelled = 0,
+    Failed = 1,
+    Success = 2,
+}
+
+/// <summary>A challenge's answer to one attempt.</summary>
+public enum AgeGateChallengeResponse
+{
+    None = 0,
+    Fail = 1,
+    Success = 2,
+    Retry = 3,
+}
+
+/// <summary>An optional observer a caller hands to a gate.</summary>
+public interface IAgeGateChallengeObserver
+{
+    /// <summary>An answer was submitted; the subject is the gate.</summary>
+    void OnChallengeAttempted(object subject, string input);
+
+    /// <summary>A question is on screen and the keypad is live.</summary>
+    void OnChallengePresented(object subject);
+
+    /// <summary>The challenge answered an attempt.</summary>
+    void OnChallengeResponseReceived(object subject, AgeGateChallengeResponse response);
+}
+
+/// <summary>A challenge with one exact input that passes.</summary>
+public interface IAnswerableChallenge
+{
+    string Answer { get; }
+}
+
+/// <summary>
+/// The names by which flow parameters and the configuration name a challenge kind, and how hard each kind is for a
+/// small child to pass by tapping, which decides what may stand in front of a grown-up area.
+/// </summary>
+public static class AgeGateChallengeTypes
+{
+    private static readonly IReadOnlyDictionary<string, AgeGateChallengeType> s_names = new Dictionary<string, AgeGateChallengeType>(StringComparer.Ordinal)
+    {
+        ["AccessCode"] = AgeGateChallengeType.AccessCode,
+        ["Multiplication"] = AgeGateChallengeType.Multiplication,
+        ["Shape"] = AgeGateChallengeType.Shape,
+        ["BirthYear"] = AgeGateChallengeType.BirthYear,
+        ["Sequence"] = AgeGateChallengeType.Sequence,
+        ["ShapeImage"] = AgeGateChallengeType.ShapeImage,
+        ["ExitGate"] = AgeGateChallengeType.ExitGate,
+        ["ExitShapeImage"] = AgeGateChallengeType.ExitShapeImage,
+        ["DropdownChallenge"] = AgeGateChallengeType.YearDropdownGate,
+    };
+
+    /// <summary>The kind a name stands for: an exact, case-sensitive match; any other text, or none, is <c>Default</c>.</summary>
+    public static AgeGateChallengeType GetChallengeType(string? name) =>
+        name is not null && s_names.TryGetValue(name, out var type) ? type : AgeGateChallengeType.Default;
+
+    /// <summary>The kind a caller gets for <c>Default</c>: four digits spelled out in words.</summary>
+    public const AgeGateChallengeType DefaultGate = AgeGateChallengeType.Sequence;
+
+    /// <summary>The kind actually asked: <c>Default</c> and the kinds without a question of their own ask the sequence.</summary>
+    public static AgeGateChallengeType Effective(AgeGateChallengeType type) => type switch
+    {
+        AgeGateChallengeType.Default or AgeGateChallengeType.CustomMixedAudienceGate => DefaultGate,
+        _ when !Enum.IsDefined(type) => DefaultGate,
+        _ => type,
+    };
+
+    /// <summary>
+    /// How hard a kind is to pass without reading: 0 for the self-declared answers (a birth year, an age, a year list),
+    /// which are never a parental gate; 1 for one tap among a few pictures; 2 for a two-digit sum; 3 for four digits
+    /// spelled out in words. The access code is the staff's own and ranks apart (-1): no configuration may ask for it.
+    /// </summary>
+    public static int Strength(AgeGateChallengeType type) => Effective(type) switch
+    {
+        AgeGateChallengeType.Age or AgeGateChallengeType.BirthYear or AgeGateChallengeType.YearDropdownGate => 0,
+        AgeGateChallengeType.Shape or AgeGateChallengeType.ShapeImage or AgeGateChallengeType.ExitShapeImage => 1,
+        AgeGateChallengeType.Multiplication or AgeGateChallengeType.ExitGate => 2,
+        AgeGateChallengeType.Sequence => 3,
+        _ => -1,
+    };
+
+    /// <summary>
+    /// True when a kind may stand alone in front of a grown-up area: a child tapping keys at random passes it fewer than
+    /// once in a thousand openings. A two-digit sum is passed that way about twice in a hundred, so it is not one.
+    /// </summary>
+    public static bool IsParentalGate(AgeGateChallengeType type) => Strength(type) >= 3;
+
+    /// <summary>True when a configuration may name a kind at all: a real question, not a self-declared answer or one tap.</summary>
+    public static bool IsConfigurable(AgeGateChallengeType type) => type == AgeGateChallengeType.Default || Strength(type) >= 2;
+
+    /// <summary>True when asking <paramref name="replacement"/> in place of <paramref name="requested"/> keeps the gate at least as hard.</summary>
+    public static bool IsAtLeastAsStrong(AgeGateChallengeType replacement, AgeGateChallengeType requested) =>
+        Strength(replacement) >= 0 && Strength(replacement) >= Strength(requested);
+}
