@@ -163,6 +163,11 @@ public sealed class WebRequest : IDisposable
         {
             End(WebResult.ConnectionError, Describe(e));
         }
+        catch (Exception e)
+        {
+            // Whatever went wrong, the request must end, or its caller waits for ever.
+            End(WebResult.ConnectionError, Describe(e));
+        }
     }
 
     private async Task ReadBodyAsync(HttpResponseMessage response)
