@@ -184,6 +184,41 @@ public sealed class BundleDownloadTests : IDisposable
         Assert.NotNull(outcome.Paths);
     }
 
+    [Fact]
+    public void ASynchronousPackRequestAgainstAFailingServerFailsAfterOneGetWithOneDialog()
+    {
+        var dialogs = new List<string>();
+        _packs.Host.Host.Engine.Services.State<PackRequestEnvironment>().ShowErrorDialog = (key, _) => dialogs.Add(key);
+        _packs.Cdn.FailWithStatus = 500;
+        using var request = new CdnDownloadPackRequest("Pimsa");
+        RequestError? error = null;
+
+        request.DownloadSync(null, (_, e) => error = e, null, true, true);
+
+        Assert.Equal(RequestStatus.Failure, request.Status);
+        Assert.Equal(RequestErrorType.ServerConnectionError, error!.Type);
+        Assert.Equal(1, _packs.Cdn.GetCount(CdnPacks.Release("Character_Pimsa_assets_all.bundle")));
+        Assert.Equal(new[] { DownloadPackRequest.DownloadFailedKey }, dialogs);
+        Assert.Equal("ServerConnectionError", request.TelemetryData!.Result);
+    }
+
+    [Fact]
+    public void APackRequestLandsItsPackAndASecondDownloadJoinsTheSuccess()
+    {
+        using var request = new CdnDownloadPackRequest(CdnPacks.Kitchen);
+        var progress = new List<float>();
+
+        request.DownloadAsync(null, null, r => progress.Add(r.DownloadProgress), true, true);
+        _packs.Pump(() => request.Status == RequestStatus.Success);
+
+        Assert.Equal(3, request.BundlePaths.Sum(c => c.BundlePathDatas.Count));
+        Assert.Equal(1f, progress[^1]);
+        var joined = false;
+        request.DownloadAsync(_ => joined = true, null, null, true, true);
+        Assert.True(joined);
+        Assert.All(CdnPacks.KitchenBundles, b => Assert.Equal(1, _packs.Cdn.GetCount(CdnPacks.Release(b))));
+    }
+
     [Theory]
     [InlineData("a.bundle", true)]
     [InlineData("rooms/a.bundle", true)]

@@ -30,11 +30,18 @@ public sealed class TovelBundleDownload
     private readonly WebClient _web;
     private readonly TimeProvider _trustedClock;
     private readonly Func<long> _freeSpace;
-    private readonly CdnRelease _release;
+    private readonly Func<CdnRelease> _release;
     private readonly List<PackTransfer> _packs = new();
     private readonly Dictionary<string, long> _reserved = new(StringComparer.Ordinal);
 
     public TovelBundleDownload(PackCatalogue catalogue, WebClient web, string persistentDataPath, TimeProvider trustedClock, Func<long> freeSpace, CdnRelease release)
+        : this(catalogue, web, persistentDataPath, trustedClock, freeSpace, () => release)
+    {
+        ArgumentNullException.ThrowIfNull(release);
+    }
+
+    /// <summary>The release is read at each link, so the app's version may be known only after start-up.</summary>
+    public TovelBundleDownload(PackCatalogue catalogue, WebClient web, string persistentDataPath, TimeProvider trustedClock, Func<long> freeSpace, Func<CdnRelease> release)
     {
         _catalogue = catalogue ?? throw new ArgumentNullException(nameof(catalogue));
         _web = web ?? throw new ArgumentNullException(nameof(web));
@@ -138,9 +145,10 @@ public sealed class TovelBundleDownload
     public Uri CreateLink(string bundleName, TelemetryData? record)
     {
         var configuration = _catalogue.Configuration;
+        var release = _release();
         var pattern = configuration.GetDownloadHost() ?? string.Empty;
-        var host = string.Format(CultureInfo.InvariantCulture, pattern, _release.ProjectShortCode.ToLowerInvariant());
-        var releasePath = DownloadToken.ReleasePath(_release.AppVersion, _release.Revision, bundleName);
+        var host = string.Format(CultureInfo.InvariantCulture, pattern, release.ProjectShortCode.ToLowerInvariant());
+        var releasePath = DownloadToken.ReleasePath(release.AppVersion, release.Revision, bundleName);
         var now = _trustedClock.GetUtcNow().ToUnixTimeSeconds();
         var expiry = now + configuration.GetDownloadExpiryLengthSeconds();
         if (record is not null)
