@@ -119,16 +119,7 @@ public abstract class DownloadPackRequest : IDownloadPackRequest
         if (Status == RequestStatus.InProgress && Downloads() is { } downloads) downloads.CancelDownload(PackName);
     }
 
-    public void AddError(RequestErrorType type, string? message)
-    {
-        if (type == RequestErrorType.None) return;
-        if (Error is null) Error = new RequestError(type, message);
-        else
-        {
-            Error.Type |= type;
-            Error.AddMessage(message);
-        }
-    }
+    public void AddError(RequestErrorType type, string? message) => Error = RequestError.Add(Error, type, message);
 
     public void AddParent(IDownloadPackRequest parent)
     {

@@ -69,16 +69,7 @@ public sealed class GroupedDownloadPackRequest : IDownloadPackRequest
         foreach (var member in _requests.ToArray()) member.Cancel();
     }
 
-    public void AddError(RequestErrorType type, string? message)
-    {
-        if (type == RequestErrorType.None) return;
-        if (Error is null) Error = new RequestError(type, message);
-        else
-        {
-            Error.Type |= type;
-            Error.AddMessage(message);
-        }
-    }
+    public void AddError(RequestErrorType type, string? message) => Error = RequestError.Add(Error, type, message);
 
     public void AddParent(IDownloadPackRequest parent)
     {

@@ -97,7 +97,7 @@ public sealed class TovelBundleDownload
             }
         }
 
-        var size = (long)Math.Min(_catalogue.Configuration.GetPackSize(packName), long.MaxValue / 4);
+        var size = PackSize(packName);
         var free = _freeSpace();
         if (size + ProjectedDiskSpaceUsage >= free)
         {
@@ -307,7 +307,7 @@ public sealed class TovelBundleDownload
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     handler.Discard();
-                    var type = IsDiskFull(e) ? RequestErrorType.StorageFull : RequestErrorType.Unknown;
+                    var type = IsDiskFull(e.HResult, e.Message) ? RequestErrorType.StorageFull : RequestErrorType.Unknown;
                     Finish(record, type.ToString(), e.Message, request.ResponseCode);
                     outcome.BundleFailed(record, type, request.ResponseCode, e.Message);
                     return;
@@ -318,7 +318,7 @@ public sealed class TovelBundleDownload
                 return;
             case WebResult.DataProcessingError:
                 {
-                    var type = request.Error.Contains("disk", StringComparison.OrdinalIgnoreCase) ? RequestErrorType.StorageFull : RequestErrorType.Unknown;
+                    var type = IsDiskFull(0, request.Error) ? RequestErrorType.StorageFull : RequestErrorType.Unknown;
                     Finish(record, type.ToString(), request.Error, request.ResponseCode);
                     outcome.BundleFailed(record, type, request.ResponseCode, request.Error);
                     return;
@@ -343,7 +343,12 @@ public sealed class TovelBundleDownload
         else _reserved[packName] = held;
     }
 
-    private static bool IsDiskFull(Exception e) => (e.HResult & 0xFFFF) is 112 or 28 || e.Message.Contains("space", StringComparison.OrdinalIgnoreCase);
+    /// <summary>Whether a write failed for want of room (ENOSPC, ERROR_DISK_FULL, or a message saying so).</summary>
+    private static bool IsDiskFull(int hresult, string message) =>
+        (hresult & 0xFFFF) is 112 or 28 || message.Contains("space", StringComparison.OrdinalIgnoreCase) || message.Contains("disk full", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The pack's configured size as a signed count, kept far from overflow.</summary>
+    private long PackSize(string packName) => (long)Math.Min(_catalogue.Configuration.GetPackSize(packName), long.MaxValue / 4);
 
     private static void Finish(TelemetryData? record, string result, string? error, long code)
     {
@@ -493,7 +498,7 @@ public sealed class TovelBundleDownload
         {
             if (_reported || _successes + _failures < total) return;
             _reported = true;
-            Owner.Release(PackName, (long)Math.Min(Owner._catalogue.Configuration.GetPackSize(PackName), long.MaxValue / 4));
+            Owner.Release(PackName, Owner.PackSize(PackName));
             if (_failures == 0)
             {
                 update?.Invoke(1f);
