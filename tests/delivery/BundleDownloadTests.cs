@@ -140,7 +140,12 @@ public sealed class BundleDownloadTests : IDisposable
         Assert.Equal(1, failures);
         Assert.Equal((RequestErrorType.Cancelled, 0L, TovelBundleDownload.CancelledErrorMessage), outcome.Failure);
         Assert.Null(outcome.Paths);
-        Assert.Empty(Directory.GetFiles(_packs.Folder, "*", SearchOption.AllDirectories));
+        // The large bundle was still on its way: nothing of it is left. Small ones that had already landed stay, recorded.
+        Assert.False(File.Exists(Path.Combine(_packs.Folder, "Fridge_assets_all.bundle")));
+        Assert.Empty(Directory.GetFiles(_packs.Folder, "*" + BundleFiles.PartialSuffix));
+        var recorded = _packs.Catalogue.LocalManifest.Data!.DLCPacks!.TryGetValue(CdnPacks.Kitchen, out var contents)
+            ? contents.Values.SelectMany(c => c.AssetBundles!).Select(b => b.Name).ToHashSet() : new HashSet<string?>();
+        Assert.All(Directory.GetFiles(_packs.Folder), f => Assert.Contains(Path.GetFileName(f), recorded));
         Assert.Equal(TovelBundleDownload.DeviceDiskSpaceBuffer, _packs.Downloads.ProjectedDiskSpaceUsage);
     }
 
