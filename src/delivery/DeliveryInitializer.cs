@@ -1,6 +1,10 @@
+using Tovel.Configurations.DataServer;
 using Tovel.Engine;
 using Tovel.Initialization;
+using Tovel.Metadata;
+using Tovel.Platforms;
 using Tovel.Services;
+using Tovel.Timing;
 
 namespace Tovel.Delivery;
 
@@ -19,11 +23,32 @@ public sealed class DeliveryInitializer : ModuleInitializer
         var catalogue = new PackCatalogue(engine.Paths.PersistentDataPath);
         catalogue.Load();
         CoreServices.Set<PackCatalogue>(catalogue);
+        var web = new WebClient { AllowLoopbackHttp = AllowsLoopbackHttp() };
+        CoreServices.Set<WebClient>(web);
+        CoreServices.Set<TovelBundleDownload>(new TovelBundleDownload(catalogue, web, engine.Paths.PersistentDataPath, new TrustedClock(),
+            static () => CoreServices.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1, Release));
         var keeper = new SceneObject(nameof(PackManifestKeeper));
         keeper.AddComponent<PackManifestKeeper>();
         SceneObject.DontDestroyOnLoad(keeper);
         Log.Info($"Content packs: {catalogue.Configuration.GetAllPackNames().Length} in the configuration, {catalogue.LocalManifest.Data?.DLCPacks?.Count ?? 0} downloaded.", PackConfiguration.LogTag);
         OnSuccess();
+    }
+
+    /// <summary>The development setting that lets downloads reach a loopback test server over plain http.</summary>
+    public const string LoopbackHttpVariable = "TOVEL_DOWNLOADS_LOOPBACK_HTTP";
+
+    private static bool AllowsLoopbackHttp() => BuildInfo.IsDevelopmentBuild && Environment.GetEnvironmentVariable(LoopbackHttpVariable) == "1";
+
+    private static CdnRelease Release()
+    {
+        var app = CoreServices.Get<IApplicationService>();
+        return new CdnRelease(app?.Version ?? "0", app?.Revision, TovelProjectSettings.ProjectShortCode ?? string.Empty);
+    }
+
+    /// <summary>The trusted clock as it stands at each reading; the time service may replace it after start-up.</summary>
+    private sealed class TrustedClock : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => TrustedTime.Clock.GetUtcNow();
     }
 
     protected override bool IsModuleInitialized() => CoreServices.Get<PackCatalogue>() is not null;

@@ -31,6 +31,15 @@ public sealed class DeliveryStartUpTests : IDisposable
         Assert.Empty(catalogue.LocalManifest.Data!.DLCPacks!);
         Assert.True(File.Exists(local + ".1.corrupt"));
         Assert.Single(_host.Host.Engine.FindAll<PackManifestKeeper>());
+
+        // Downloads start with the catalogue: links to the configured host, https only, bundles under the data folder.
+        var downloads = Assert.IsType<TovelBundleDownload>(CoreServices.Get<TovelBundleDownload>());
+        Assert.False(Assert.IsType<WebClient>(CoreServices.Get<WebClient>()).AllowLoopbackHttp);
+        Assert.Equal(Path.Combine(_host.PersistentData, BundleFiles.FolderName), downloads.FileSaveDirectory);
+        var link = downloads.CreateLink("Oven_assets_all.bundle", null);
+        Assert.Equal(Uri.UriSchemeHttps, link.Scheme);
+        Assert.EndsWith("-google.tovel.invalid", link.Host, StringComparison.Ordinal);
+        Assert.EndsWith("/Oven_assets_all.bundle", link.AbsolutePath, StringComparison.Ordinal);
     }
 
     [Fact]

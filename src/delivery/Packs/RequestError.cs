@@ -33,5 +33,18 @@ public sealed class RequestError
         _messages.Add(_clock.GetUtcNow().UtcDateTime.ToString("G", CultureInfo.InvariantCulture) + " " + message);
     }
 
+    /// <summary>
+    /// The error after adding a reason: none stays none for <see cref="RequestErrorType.None"/>; a first reason makes the
+    /// error; later ones add their bit and message to it.
+    /// </summary>
+    public static RequestError? Add(RequestError? error, RequestErrorType type, string? message)
+    {
+        if (type == RequestErrorType.None) return error;
+        if (error is null) return new RequestError(type, message);
+        error.Type |= type;
+        error.AddMessage(message);
+        return error;
+    }
+
     public override string ToString() => Type + ": " + string.Join("; ", _messages);
 }

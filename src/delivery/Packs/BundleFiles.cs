@@ -1,0 +1,114 @@
+using System.Security.Cryptography;
+
+namespace Tovel.Delivery;
+
+/// <summary>
+/// Where downloaded bundles lie, and the rules that keep them there. Bundle names come from a downloaded manifest, so a
+/// name is used as a path only when it stays inside the download folder: no rooted name, drive, "..", backslash or NUL.
+/// </summary>
+public static class BundleFiles
+{
+    public const string FolderName = "TovelDownloads";
+
+    /// <summary>The end of a file that is still being written; such a file is never taken for a bundle.</summary>
+    public const string PartialSuffix = ".part";
+
+    public static string DownloadFolder(string persistentDataPath) => Path.GetFullPath(Path.Combine(persistentDataPath, FolderName));
+
+    /// <summary>The bundle's file inside the folder, or none when the name would leave it.</summary>
+    public static string? PathOf(string downloadFolder, string? bundleName)
+    {
+        if (string.IsNullOrWhiteSpace(bundleName) || bundleName.Contains('\0') || bundleName.Contains('\\') || Path.IsPathRooted(bundleName)
+            || bundleName.Contains(':') || bundleName.Split('/').Any(static part => part is ".." or "." or "")) return null;
+        var root = Path.GetFullPath(downloadFolder).TrimEnd(Path.DirectorySeparatorChar);
+        var full = Path.GetFullPath(Path.Combine(root, bundleName));
+        return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+    }
+
+    /// <summary>
+    /// Removes empty folders from <paramref name="folder"/> upwards, stopping below the download folder, which stays.
+    /// </summary>
+    public static void DeleteEmptyFolders(string downloadFolder, string? folder)
+    {
+        var root = Path.GetFullPath(downloadFolder).TrimEnd(Path.DirectorySeparatorChar);
+        var current = folder is null ? null : Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar);
+        while (current is not null && current.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) && Directory.Exists(current)
+               && !Directory.EnumerateFileSystemEntries(current).Any())
+        {
+            Directory.Delete(current);
+            current = Path.GetDirectoryName(current);
+        }
+    }
+}
+
+/// <summary>
+/// Streams a bundle's body into a temporary file beside its place, hashing it as it comes. Nothing is at the bundle's
+/// place until <see cref="Land"/> moves the finished, flushed file there; an abandoned body deletes its temporary file.
+/// </summary>
+public sealed class BundleFileHandler : IDownloadHandler, IDisposable
+{
+    private readonly IncrementalHash _md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+    private FileStream? _file;
+
+    public BundleFileHandler(string bundlePath)
+    {
+        BundlePath = bundlePath;
+        TemporaryPath = bundlePath + "." + Guid.NewGuid().ToString("N")[..8] + BundleFiles.PartialSuffix;
+    }
+
+    public string BundlePath { get; }
+
+    public string TemporaryPath { get; }
+
+    /// <summary>The body's MD5 in lower-case hexadecimal, once the body arrived whole.</summary>
+    public string? Md5 { get; private set; }
+
+    public long Length { get; private set; }
+
+    public void Begin(long expectedLength)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(TemporaryPath)!);
+        _file = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, 81920);
+    }
+
+    public void Receive(ReadOnlySpan<byte> data)
+    {
+        _file!.Write(data);
+        _md5.AppendData(data);
+        Length += data.Length;
+    }
+
+    public void Finish()
+    {
+        if (_file is null) Begin(0);
+        _file!.Flush(flushToDisk: true);
+        _file.Dispose();
+        _file = null;
+        Md5 = Convert.ToHexStringLower(_md5.GetHashAndReset());
+    }
+
+    public void Abandon() => Discard();
+
+    /// <summary>Moves the finished file over the bundle's place in one step.</summary>
+    public void Land() => File.Move(TemporaryPath, BundlePath, overwrite: true);
+
+    /// <summary>Deletes the temporary file, if any is left.</summary>
+    public void Discard()
+    {
+        _file?.Dispose();
+        _file = null;
+        try
+        {
+            if (File.Exists(TemporaryPath)) File.Delete(TemporaryPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    public void Dispose()
+    {
+        Discard();
+        _md5.Dispose();
+    }
+}
