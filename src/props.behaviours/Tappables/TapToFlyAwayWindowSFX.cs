@@ -5,7 +5,7 @@ using Tovel.Props.TouchInput;
 namespace Tovel.Props.Behaviours;
 
 /// <summary>A list of clips, one entry of a list of such lists.</summary>
-public sealed class AudioClipListWrapper
+public sealed class WindowSoundClips
 {
     [SerializeField] private List<AudioClip?> _clips = new();
 
@@ -23,8 +23,8 @@ public sealed class TapToFlyAwayWindowSFX : Component, IInitializable, ITappable
     [SerializeField] private bool _useAudioList;
     [SerializeField] private AudioClip? _tappedAudioClip;
     [SerializeField] private AudioClip? _tappedClosedAudioClip;
-    [SerializeField] private List<AudioClipListWrapper> _tappedAudioClips = new();
-    [SerializeField] private List<AudioClipListWrapper> _tappedClosedAudioClips = new();
+    [SerializeField] private List<WindowSoundClips> _tappedAudioClips = new();
+    [SerializeField] private List<WindowSoundClips> _tappedClosedAudioClips = new();
     [SerializeField] private AudioClip? _flyingAwayAudioClip;
     [SerializeField] private AudioClip? _returningAudioClip;
     [SerializeField] private AudioClip? _closedFlyingAwayAudioClip;
@@ -40,9 +40,9 @@ public sealed class TapToFlyAwayWindowSFX : Component, IInitializable, ITappable
 
     public AudioClip? TappedClosedAudioClip { get => _tappedClosedAudioClip; set => _tappedClosedAudioClip = value; }
 
-    public List<AudioClipListWrapper> TappedAudioClips => _tappedAudioClips;
+    public List<WindowSoundClips> TappedAudioClips => _tappedAudioClips;
 
-    public List<AudioClipListWrapper> TappedClosedAudioClips => _tappedClosedAudioClips;
+    public List<WindowSoundClips> TappedClosedAudioClips => _tappedClosedAudioClips;
 
     public AudioClip? FlyingAwayAudioClip { get => _flyingAwayAudioClip; set => _flyingAwayAudioClip = value; }
 
@@ -93,7 +93,7 @@ public sealed class TapToFlyAwayWindowSFX : Component, IInitializable, ITappable
         Hear(_tappedAudioClip, _tappedClosedAudioClip);
     }
 
-    private static AudioClip? First(AudioClipListWrapper list) => list.Clips.Count > 0 ? list.Clips[0] : null;
+    private static AudioClip? First(WindowSoundClips list) => list.Clips.Count > 0 ? list.Clips[0] : null;
 
     /// <summary>The clip the window lets through at the sound-effect volume, its other form silent beside it.</summary>
     private void PlayThroughWindow(AudioClip? clear, AudioClip? muffled)

@@ -85,7 +85,7 @@ public sealed class WindowSoundTests : TappableStage
         var muffled = new[] { Tone("Tweet muffled"), Tone("Trill muffled") };
         for (var i = 0; i < 2; i++)
         {
-            var a = new AudioClipListWrapper();
+            var a = new WindowSoundClips();
             a.Clips.Add(clear[i]);
             bird.TappedAudioClips.Add(a);
         }
@@ -93,7 +93,7 @@ public sealed class WindowSoundTests : TappableStage
         Assert.Null(VolumeOf(clear[0]));
         for (var i = 0; i < 2; i++)
         {
-            var b = new AudioClipListWrapper();
+            var b = new WindowSoundClips();
             b.Clips.Add(muffled[i]);
             bird.TappedClosedAudioClips.Add(b);
         }
