@@ -4,11 +4,12 @@ namespace Tovel.Engine;
 
 /// <summary>
 /// A line (or lines) of text standing in the world rather than on a canvas: its glyphs are <see cref="CharacterSize"/>
-/// world units tall (times the object's scale), placed about the object's position by <see cref="Anchor"/>. Its
+/// world units tall (times the object's scale), placed about the object's position by <see cref="Anchor"/>, in the
+/// renderer's <see cref="Renderer.Color"/> and drawn among the other see-through things by sorting layer and order. Its
 /// bounds are measured with the engine's text measurer, so touch areas and layout can use them without drawing.
 /// </summary>
 [DataName("TextMesh")]
-public sealed class TextMesh : Component
+public sealed class TextMesh : Renderer
 {
     // Text is measured at this size and scaled to the character size, so small world sizes keep their precision.
     private const float MeasureSize = 100f;
@@ -24,8 +25,6 @@ public sealed class TextMesh : Component
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
-
-    public Color Color { get; set; } = Color.White;
 
     /// <summary>The size of the text block in the object's own units (before its scale).</summary>
     public Vector2 LocalSize
@@ -60,7 +59,7 @@ public sealed class TextMesh : Component
     }
 
     /// <summary>The world-space box around the text, flat in the object's own plane (taking its rotation and scale).</summary>
-    public Bounds Bounds
+    public override Bounds Bounds
     {
         get
         {
