@@ -129,7 +129,7 @@ public class BoundedText : Component
 }
 
 /// <summary>A bounded text filled from a localization key, or its default text when the key has none.</summary>
-[DataName("LocalizedText")]
+[DataName("LocalizedBoundedText")]
 public class LocalizedText : BoundedText
 {
     public string DefaultText = string.Empty;
