@@ -21,7 +21,7 @@ public sealed unsafe partial class RaylibRenderer
         // Laid out with rows counting down from the block's top-left corner; the world's y counts up.
         var model = Matrix4x4.CreateScale(k, -k, 1f) * Matrix4x4.CreateTranslation(block.X, block.YMax, 0f) * text.Transform.LocalToWorldMatrix;
         var material = text.SharedMaterial;
-        var look = HashCode.Combine(text.Text, text.Alignment, text.LineSpacing, block.Width);
+        var look = HashCode.Combine(text.Text, text.Alignment, text.LineSpacing, block.Width, text.Font);
         items.Add(new DrawItem(ItemKind.Renderer, text, model, default, null, look, null, 0, TintOf(text), 0, 0, 0, 0, flags | Unlit,
             material, LookVersion(text, material)));
         return true;
@@ -33,7 +33,8 @@ public sealed unsafe partial class RaylibRenderer
         var size = TextMeshDrawSize;
         var lineHeight = size * RaylibFont.LineSpacing * text.LineSpacing;
         var widest = 0f;
-        foreach (var line in lines) widest = MathF.Max(widest, _font.Measure(line, size));
+        var own = text.Font is { IsDestroyed: false } font ? font : null;
+        foreach (var line in lines) widest = MathF.Max(widest, _font.Measure(line, size, own));
         var column = text.Alignment switch
         {
             TextAlignment.Left => 0,
@@ -52,8 +53,8 @@ public sealed unsafe partial class RaylibRenderer
         var colour = ToRaylib(item.Tint);
         for (var i = 0; i < lines.Length; i++)
         {
-            var left = (widest - _font.Measure(lines[i], size)) * column / 2f;
-            _font.Draw(lines[i], new Vector2(left, i * lineHeight), size, colour);
+            var left = (widest - _font.Measure(lines[i], size, own)) * column / 2f;
+            _font.Draw(lines[i], new Vector2(left, i * lineHeight), size, colour, own);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();

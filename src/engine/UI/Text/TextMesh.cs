@@ -26,13 +26,26 @@ public sealed class TextMesh : Renderer
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
+    /// <summary>The font the text is measured and drawn in first, the game's fonts filling in what it lacks; the game's alone when null.</summary>
+    public Font? Font { get; set; }
+
+    /// <summary>What measures this text: the engine's measurer, in this text's own font when it has one.</summary>
+    public ITextMeasurer Measurer
+    {
+        get
+        {
+            var measurer = IsAttached ? Owner.Engine.TextMeasurer : new EstimatedTextMeasurer();
+            return Font is { IsDestroyed: false } own && measurer is IOwnFontMeasurer fonts ? fonts.ForFont(own) : measurer;
+        }
+    }
+
     /// <summary>The size of the text block in the object's own units (before its scale).</summary>
     public Vector2 LocalSize
     {
         get
         {
             if (string.IsNullOrEmpty(Text)) return Vector2.Zero;
-            var measurer = IsAttached ? Owner.Engine.TextMeasurer : new EstimatedTextMeasurer();
+            var measurer = Measurer;
             var lines = 1;
             foreach (var c in Text)
             {

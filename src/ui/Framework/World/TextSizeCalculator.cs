@@ -74,7 +74,7 @@ public sealed class TextSizeCalculator
 
     private float Measure(string text)
     {
-        var measurer = _textMesh.Owner.Engine.TextMeasurer;
+        var measurer = _textMesh.Measurer;
         var scale = MathF.Abs(_textMesh.Transform.LossyScale.X);
         return measurer.Measure(text, MeasureSize).X / MeasureSize * _textMesh.CharacterSize * scale;
     }
