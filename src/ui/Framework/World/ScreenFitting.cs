@@ -1,0 +1,204 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Platforms;
+using Tovel.Services;
+using Tovel.Theatre;
+using Tovel.Utilities;
+
+namespace Tovel.UI.Components;
+
+/// <summary>
+/// A three-piece frame (left end, middle, right end) stretched around content of a size: the middle scales (or, tiled,
+/// repeats its picture a whole number of times) and the moving end piece goes to <see cref="ExpendAnchor"/>.
+/// </summary>
+[DataName("ScalableBox")]
+public class ScalableBox : Component
+{
+    private float _endPiecesSize;
+    private float _middleSize;
+
+    /// <summary>The share added to the content size.</summary>
+    public float ExtraPct = 0.2f;
+
+    /// <summary>The content size applied at start when above 0.</summary>
+    public float DefaultSize;
+
+    public SceneObject? LeftPiece;
+    public SceneObject? MiddlePiece;
+    public SceneObject? RightPiece;
+    public Transform? ExpendAnchor;
+    public bool IsExpendingRight = true;
+
+    /// <summary>Stretches the middle's picture; otherwise it is tiled.</summary>
+    public bool StretchTexture;
+
+    public bool ExpandVertically;
+
+    protected override void Start()
+    {
+        _endPiecesSize = (HalfSize(LeftPiece) + HalfSize(RightPiece)) * 2f;
+        _middleSize = 2f * HalfSize(MiddlePiece);
+        if (DefaultSize > 0f) UpdateBoxSize(DefaultSize);
+    }
+
+    private float HalfSize(SceneObject? piece)
+    {
+        if (piece?.GetComponentInChildren<Renderer>() is not { } renderer) return 0f;
+        var extents = renderer.Bounds.Extents;
+        return ExpandVertically ? extents.Y : extents.X;
+    }
+
+    public void UpdateBoxSize(float contentSize)
+    {
+        var needed = contentSize * (1f + ExtraPct);
+        var factor = _endPiecesSize >= needed || _middleSize <= 0f ? 0f : (needed - _endPiecesSize) / _middleSize;
+        if (!StretchTexture)
+        {
+            // A whole factor stays whole, even when the sum lands a hair above it.
+            factor = MathF.Ceiling(factor - 1e-4f);
+            if (MiddlePiece?.GetComponentInChildren<Renderer>() is { SharedMaterial: not null } middle)
+            {
+                var current = RendererRatioToUV.GetTextureScale(middle.Material, "_MainTex");
+                RendererRatioToUV.SetTextureScale(middle.Material, "_MainTex", new Vector2(factor, current.Y));
+            }
+        }
+        if (MiddlePiece is { IsDestroyed: false } piece) piece.Transform.LocalScale = piece.Transform.LocalScale with { X = factor };
+        var moving = IsExpendingRight ? RightPiece : LeftPiece;
+        if (moving is { IsDestroyed: false } end && ExpendAnchor is { IsDestroyed: false } anchor) end.Transform.Position = anchor.Position;
+    }
+}
+
+/// <summary>Scales its object once, at creation, so a layout made for a reference aspect fills the GUI camera's.</summary>
+[DataName("ScaleToAspectRatio")]
+public class ScaleToAspectRatio : Component
+{
+    [SerializeField] private Vector2 _defaultResolution = new(1024f, 768f);
+
+    public Vector2 DefaultResolution { get => _defaultResolution; set => _defaultResolution = value; }
+
+    protected override void Start()
+    {
+        if (_defaultResolution.Y <= 0f || GuiCamera(Owner.Engine) is not { } camera) return;
+        var s = Transform.LocalScale;
+        var r = _defaultResolution.X / _defaultResolution.Y;
+        Transform.LocalScale = s * (1f + camera.Aspect - r);
+    }
+
+    internal static Camera? GuiCamera(Engine.Engine engine) => CameraRegistryAccess.For(engine.Services)?.GUICamera ?? Camera.Main;
+}
+
+/// <summary>Where a scaled object is pushed to keep its edge.</summary>
+public enum ScaleToResolutionAnchor
+{
+    None = 0,
+    Left = 1,
+    Right = 2,
+    Bottom = 3,
+    Top = 4,
+}
+
+public enum ScaleToResolutionType
+{
+    All = 0,
+    WidthOnly = 1,
+    HeightOnly = 2,
+}
+
+/// <summary>
+/// Scales its object by how far the screen's shape is from the reference one (always 1 or more), whenever the display's
+/// shape changes, and pushes it toward an anchor edge. Scale and place are always worked out from the authored ones, so
+/// display changes never add up.
+/// </summary>
+[DataName("ScaleToResolution")]
+public class ScaleToResolution : Component
+{
+    [SerializeField] private Vector2 _defaultSize = new(1024f, 768f);
+    [SerializeField] private ScaleToResolutionAnchor _anchor;
+    [SerializeField] private ScaleToResolutionType _scaleType;
+    [SerializeField] private Camera? _cameraToUse;
+    private Vector3 _initialScale;
+    private Vector3 _initialPosition;
+    private IDisplay? _display;
+
+    public float ScaleRatio { get; private set; } = 1f;
+
+    public ScaleToResolutionAnchor Anchor { get => _anchor; set => _anchor = value; }
+
+    public ScaleToResolutionType ScaleType { get => _scaleType; set => _scaleType = value; }
+
+    public Camera? CameraToUse { get => _cameraToUse; set => _cameraToUse = value; }
+
+    protected override void Start()
+    {
+        _initialScale = Transform.LocalScale;
+        _initialPosition = Transform.LocalPosition;
+        if (CoreServices.TryGet<IHardwareService>(out var hardware) && hardware!.TryGetDevice<IDisplay>(out var display) && display is not null)
+        {
+            _display = display;
+            display.AspectRatioChanged += OnAspectRatioChanged;
+            OnAspectRatioChanged(display);
+            return;
+        }
+        Scale(Owner.Engine.Screen.Width, Owner.Engine.Screen.Height);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_display is not null) _display.AspectRatioChanged -= OnAspectRatioChanged;
+        _display = null;
+    }
+
+    private void OnAspectRatioChanged(IDisplay display)
+    {
+        ArgumentNullException.ThrowIfNull(display);
+        Scale(display.ContentArea.Width, display.ContentArea.Height);
+    }
+
+    public void Scale(float width, float height)
+    {
+        if (width <= 0f || height <= 0f) return;
+        var fx = _defaultSize.X / width;
+        var fy = _defaultSize.Y / height;
+        ScaleRatio = MathF.Max(fx / fy, fy / fx);
+        _cameraToUse ??= ScaleToAspectRatio.GuiCamera(Owner.Engine);
+        var c = _cameraToUse is { Orthographic: true } ortho ? ortho.OrthographicSize : 1f;
+        var k = c * (ScaleRatio - 1f);
+        Transform.LocalPosition = _initialPosition + _anchor switch
+        {
+            ScaleToResolutionAnchor.Left => new Vector3(k, 0f, 0f),
+            ScaleToResolutionAnchor.Right => new Vector3(-k, 0f, 0f),
+            ScaleToResolutionAnchor.Bottom => new Vector3(0f, k, 0f),
+            ScaleToResolutionAnchor.Top => new Vector3(0f, -k, 0f),
+            _ => Vector3.Zero,
+        };
+        Transform.LocalScale = _scaleType switch
+        {
+            ScaleToResolutionType.WidthOnly => _initialScale with { X = _initialScale.X * ScaleRatio },
+            ScaleToResolutionType.HeightOnly => _initialScale with { Y = _initialScale.Y * ScaleRatio },
+            _ => new Vector3(_initialScale.X * ScaleRatio, _initialScale.Y * ScaleRatio, _initialScale.Z),
+        };
+    }
+}
+
+/// <summary>Shows its object only while the internet is reachable (a development aid over the platform's reachability).</summary>
+[DataName("ToggleInternet")]
+public class ToggleInternet : Component
+{
+    private TovelInternetReachability? _reachability;
+
+    protected override void Awake()
+    {
+        if (TovelInternetReachability.IsInstanceNull) return;
+        _reachability = TovelInternetReachability.Instance;
+        _reachability.ReachabilityChanged += OnReachabilityChanged;
+        Owner.SetActive(TovelInternetReachability.IsInternetReachable);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_reachability is not null) _reachability.ReachabilityChanged -= OnReachabilityChanged;
+        _reachability = null;
+    }
+
+    private void OnReachabilityChanged(bool reachable) => Owner.SetActive(reachable);
+}
