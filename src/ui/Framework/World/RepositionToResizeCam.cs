@@ -54,7 +54,7 @@ public class RepositionToResizeCam : Component
 
     protected override void Start()
     {
-        if (CoreServices.TryGet<IHardwareService>(out var hardware) && hardware!.TryGetDevice<IDisplay>(out var display) && display is not null)
+        if (ScaleToAspectRatio.Display() is { } display)
         {
             _display = display;
             display.AspectRatioChanged += OnAspectRatioChanged;
@@ -165,7 +165,7 @@ public class RepositionToResizeCam : Component
     /// <summary>The display's safe area for the axes (the content area on the other); empty without a display.</summary>
     public static Rect GetSafeArea(RepositiontoResizeCamAxis axis)
     {
-        if (!CoreServices.TryGet<IHardwareService>(out var hardware) || !hardware!.TryGetDevice<IDisplay>(out var display) || display is null) return default;
+        if (ScaleToAspectRatio.Display() is not { } display) return default;
         var content = display.ContentArea;
         var safe = display.ContentSafeArea;
         return axis switch

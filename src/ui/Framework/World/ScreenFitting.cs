@@ -85,6 +85,10 @@ public class ScaleToAspectRatio : Component
     }
 
     internal static Camera? GuiCamera(Engine.Engine engine) => CameraRegistryAccess.For(engine.Services)?.GUICamera ?? Camera.Main;
+
+    /// <summary>The hardware service's display, or null without one.</summary>
+    internal static IDisplay? Display() =>
+        CoreServices.TryGet<IHardwareService>(out var hardware) && hardware!.TryGetDevice<IDisplay>(out var display) ? display : null;
 }
 
 /// <summary>Where a scaled object is pushed to keep its edge.</summary>
@@ -132,7 +136,7 @@ public class ScaleToResolution : Component
     {
         _initialScale = Transform.LocalScale;
         _initialPosition = Transform.LocalPosition;
-        if (CoreServices.TryGet<IHardwareService>(out var hardware) && hardware!.TryGetDevice<IDisplay>(out var display) && display is not null)
+        if (ScaleToAspectRatio.Display() is { } display)
         {
             _display = display;
             display.AspectRatioChanged += OnAspectRatioChanged;

@@ -135,7 +135,7 @@ public class ScrollableView : Subject, ITouchable
 
     /// <summary>True when the display's density scale is 3 or more; false without a hardware service or display.</summary>
     public static bool IsRunning4XResolution() =>
-        CoreServices.TryGet<IHardwareService>(out var hardware) && hardware!.TryGetDevice<IDisplay>(out var display) && display!.DensityScale >= 3;
+        ScaleToAspectRatio.Display() is { DensityScale: >= 3 };
 
     public virtual void UpdateBoundingBox()
     {
