@@ -130,7 +130,7 @@ public class BoundedText : Component
 
 /// <summary>A bounded text filled from a localization key, or its default text when the key has none.</summary>
 [DataName("LocalizedBoundedText")]
-public class LocalizedText : BoundedText
+public class LocalizedBoundedText : BoundedText
 {
     public string DefaultText = string.Empty;
     public string LocalizedKey = string.Empty;

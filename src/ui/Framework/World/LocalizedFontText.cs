@@ -104,7 +104,7 @@ public class LocalizedFontText : Component
     public void Refresh()
     {
         Initialize();
-        if (TextMesh is not null && GetComponent<LocalizedText>() is { } localizedText) localizedText.RefreshText();
+        if (TextMesh is not null && GetComponent<LocalizedBoundedText>() is { } localizedText) localizedText.RefreshText();
     }
 
     private void ApplySize(float factor, float characterSize, float minimum)
