@@ -221,6 +221,8 @@ public sealed unsafe partial class RaylibRenderer
             }
             case LineRenderer line:
                 return AddLineItem(line, items, flags);
+            case TextMesh text:
+                return AddTextMeshItem(text, items, flags);
             case SpriteRenderer sprite:
             {
                 var texture = sprite.Sprite ?? material?.GetTexture("_MainTex");

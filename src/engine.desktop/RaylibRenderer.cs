@@ -293,7 +293,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
     }
 
     private static bool IsTransparent(Renderer renderer) =>
-        renderer is SpriteRenderer or ParticleSystemRenderer || TintOf(renderer).A < 1f || (renderer.SharedMaterial?.RenderQueue ?? 0) >= TransparentQueue
+        renderer is SpriteRenderer or ParticleSystemRenderer or TextMesh || TintOf(renderer).A < 1f || (renderer.SharedMaterial?.RenderQueue ?? 0) >= TransparentQueue
         || (renderer.SharedMaterial?.Shader.Equals("Sprite", StringComparison.OrdinalIgnoreCase) ?? false);
 
     private static Color TintOf(Renderer renderer) => renderer.Color * renderer.MaterialColor;
@@ -303,6 +303,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
         if (renderer is ParticleSystemRenderer particles)
         {
             DrawParticles(particles);
+            return;
+        }
+        if (renderer is TextMesh text)
+        {
+            DrawTextMesh(text, item);
             return;
         }
         var mesh = (Mesh)item.Mesh!;

@@ -235,6 +235,11 @@ public sealed class Engine : IDisposable
     /// <summary>Lays out the canvases, runs the immediate-mode GUI and builds the screen layer's draw list.</summary>
     internal void UpdateCanvases()
     {
+        // Canvases seen through a camera follow it: one that moved places its elements anew.
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            if (_canvases[i].IsActiveAndEnabled && _canvases[i].IsRootCanvas) _canvases[i].CheckPlacement();
+        }
         LayoutRebuilder.Run(this);
         // The canvases' part of the list is kept while nothing in them changed; the immediate-mode GUI is drawn anew.
         if (UiLayout.NeedsRedraw())

@@ -81,6 +81,19 @@ public sealed class Material : EngineObject
 
     public void SetFloat(string name, float value) => Properties.SetFloat(name, value);
 
+    /// <summary>
+    /// Switches on one of the shader's variants by name. Our programs read a keyword as a float uniform of that name,
+    /// 1 when on and 0 when off, so a copy of the material keeps its keywords with its other values.
+    /// </summary>
+    public void EnableKeyword(string keyword) => SetFloat(CheckKeyword(keyword), 1f);
+
+    public void DisableKeyword(string keyword) => SetFloat(CheckKeyword(keyword), 0f);
+
+    public bool IsKeywordEnabled(string keyword) => Properties.Floats.TryGetValue(CheckKeyword(keyword), out var on) && on >= 0.5f;
+
+    private static string CheckKeyword(string keyword) =>
+        string.IsNullOrWhiteSpace(keyword) ? throw new ArgumentException("A keyword needs a name.", nameof(keyword)) : keyword;
+
     /// <summary>The material's own colour of that name, else the global one (<see cref="ShaderLibrary.SetGlobalColor(string, Color)"/>), else white.</summary>
     public Color GetColor(string name) => Properties.Colors.TryGetValue(name, out var v) ? v : ShaderLibrary.GetGlobalColor(name);
 

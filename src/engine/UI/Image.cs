@@ -6,12 +6,35 @@ namespace Tovel.Engine;
 public sealed class Image : Graphic, ILayoutElement
 {
     private Texture2D? _sprite;
+    private Rect _uvRect = new(0f, 0f, 1f, 1f);
 
+    /// <summary>The picture shown; setting it shows the whole of it.</summary>
     public Texture2D? Sprite
     {
         get => _sprite;
-        set => UiChange.Set(this, ref _sprite, value);
+        set
+        {
+            UiChange.Set(this, ref _sprite, value);
+            UvRect = new Rect(0f, 0f, 1f, 1f);
+        }
     }
+
+    /// <summary>The part of <see cref="Sprite"/> shown, as fractions of the picture (all of it unless a sprite says otherwise).</summary>
+    public Rect UvRect
+    {
+        get => _uvRect;
+        private set { if (_uvRect != value) { _uvRect = value; SetDirty(); } }
+    }
+
+    /// <summary>Shows a sprite: its part of its picture (nothing, for none).</summary>
+    public void SetSprite(Sprite? sprite)
+    {
+        Sprite = sprite?.Texture;
+        if (sprite is not null) UvRect = Rect.MinMax(sprite.UvMin, sprite.UvMax);
+    }
+
+    /// <summary>The size in pixels of the part of the picture shown.</summary>
+    private System.Numerics.Vector2 ShownSize => _sprite is null ? default : new(_sprite.Width * _uvRect.Width, _sprite.Height * _uvRect.Height);
 
     private bool _preserveAspect;
     private float _cornerRadius;
@@ -57,9 +80,10 @@ public sealed class Image : Graphic, ILayoutElement
         var fill = Math.Clamp(FillAmount, 0f, 1f);
         if (fill < 1f) rect.Width *= fill;
         if (Sprite is null) return new UiDrawCommand(UiDrawKind.Rect, rect, color, CornerRadius * scaleFactor);
-        if (PreserveAspect && Sprite.Height > 0 && rect.Height > 0)
+        var shown = ShownSize;
+        if (PreserveAspect && shown.Y > 0f && rect.Height > 0)
         {
-            var aspect = (float)Sprite.Width / Sprite.Height;
+            var aspect = shown.X / shown.Y;
             if (rect.Width / rect.Height > aspect)
             {
                 var w = rect.Height * aspect;
@@ -71,7 +95,7 @@ public sealed class Image : Graphic, ILayoutElement
                 rect = new Rect(rect.X, rect.Y + (rect.Height - h) / 2f, rect.Width, h);
             }
         }
-        return new UiDrawCommand(UiDrawKind.Texture, rect, color, Texture: Sprite, UvMin: System.Numerics.Vector2.Zero, UvMax: new System.Numerics.Vector2(fill, 1f));
+        return new UiDrawCommand(UiDrawKind.Texture, rect, color, Texture: Sprite, UvMin: _uvRect.Min, UvMax: new System.Numerics.Vector2(_uvRect.X + _uvRect.Width * fill, _uvRect.YMax));
     }
 
     /// <summary>
@@ -96,9 +120,9 @@ public sealed class Image : Graphic, ILayoutElement
     }
 
     public float MinWidth => 0f;
-    public float PreferredWidth => Sprite?.Width ?? 0f;
+    public float PreferredWidth => ShownSize.X;
     public float FlexibleWidth => -1f;
     public float MinHeight => 0f;
-    public float PreferredHeight => Sprite?.Height ?? 0f;
+    public float PreferredHeight => ShownSize.Y;
     public float FlexibleHeight => -1f;
 }

@@ -19,6 +19,8 @@ public sealed class RectTransform : Transform
     private Rect _canvasRect;
     private long _canvasRectVersion = -1;
     private float _scale = 1f;
+    private Vector2 _origin;
+    private Canvas? _placementCanvas;
     private long _scaleVersion = -1;
     private Canvas? _lastRootCanvas;
     private Action<RectTransform>? _dimensionsChanged;
@@ -159,27 +161,54 @@ public sealed class RectTransform : Transform
         }
     }
 
-    /// <summary>The scale of the nearest canvas at or above this element (1 without one).</summary>
+    /// <summary>Window pixels per canvas unit of the canvas this element is under (1 without one).</summary>
     internal float CanvasScale
     {
         get
         {
-            var version = Owner.Engine.UiLayout.Version;
-            if (_scaleVersion == version) return _scale;
-            _scale = Owner.GetComponentInParent<Canvas>(includeInactive: true)?.ScaleFactor ?? 1f;
-            _scaleVersion = version;
+            RefreshPlacement();
             return _scale;
         }
     }
 
-    /// <summary>The rectangle in screen pixels (bottom-left origin).</summary>
+    /// <summary>The root canvas this element is under, or null.</summary>
+    public Canvas? RootCanvas
+    {
+        get
+        {
+            if (!IsAttached) return null;
+            RefreshPlacement();
+            return _placementCanvas;
+        }
+    }
+
+    private void RefreshPlacement()
+    {
+        var version = Owner.Engine.UiLayout.Version;
+        if (_scaleVersion == version) return;
+        _placementCanvas = null;
+        for (Transform? t = this; t is not null; t = t.Parent)
+        {
+            if (t.Owner.GetComponent<Canvas>() is { } canvas) _placementCanvas = canvas;
+        }
+        _origin = Vector2.Zero;
+        _scale = 1f;
+        if (_placementCanvas is { } root) root.TryPlace(out _origin, out _scale, out _);
+        _scaleVersion = version;
+    }
+
+    /// <summary>
+    /// The rectangle in window pixels (bottom-left origin), where its canvas shows it: over the window, over its camera's
+    /// part of the window, or where its camera sees it in the world.
+    /// </summary>
     public Rect ScreenRect
     {
         get
         {
             var r = CanvasRect;
-            var scale = IsAttached ? CanvasScale : 1f;
-            return new Rect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+            if (!IsAttached) return r;
+            RefreshPlacement();
+            return new Rect(_origin.X + r.X * _scale, _origin.Y + r.Y * _scale, r.Width * _scale, r.Height * _scale);
         }
     }
 
@@ -196,13 +225,20 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>
-    /// The four corners in world space, which for a screen-space canvas is window pixels from the bottom-left, in the
-    /// order bottom-left, top-left, top-right, bottom-right. Z is the element's local depth.
+    /// The four corners in world space, in the order bottom-left, top-left, top-right, bottom-right: for an element on an
+    /// overlay canvas, window pixels from the bottom-left with z the element's local depth; on a world canvas, points of
+    /// the world where the panel stands; on a camera canvas, points on the camera's canvas plane.
     /// </summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {
         if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
-        FillCorners(ScreenRect, LocalPosition.Z, corners);
+        if (RootCanvas is not { IsOverlay: false } canvas)
+        {
+            FillCorners(ScreenRect, LocalPosition.Z, corners);
+            return;
+        }
+        FillCorners(CanvasRect, LocalPosition.Z, corners);
+        for (var i = 0; i < 4; i++) corners[i] = canvas.CanvasToWorldPoint(new Vector2(corners[i].X, corners[i].Y), corners[i].Z);
     }
 
     /// <summary>The four corners in canvas units, in the same order as <see cref="GetWorldCorners"/>.</summary>

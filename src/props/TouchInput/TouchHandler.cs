@@ -85,6 +85,9 @@ public sealed class TouchHandler
         _claimedTouches.Clear();
     }
 
+    /// <summary>Forgets every held finger without telling anyone; their later events no longer reach this handler.</summary>
+    public void ForgetTouches() => _claimedTouches.Clear();
+
     internal void Claim(TouchEvent evt) => _claimedTouches[evt.FingerId] = evt;
 
     internal bool Release(int fingerId) => _claimedTouches.Remove(fingerId);

@@ -18,6 +18,13 @@ public static class Texture2DExtensions
         return pixels.ToHashSet();
     }
 
+    /// <summary>A sprite covering the whole texture with its pivot at the centre, one pixel to a unit.</summary>
+    public static Sprite? ToSprite(this Texture2D self)
+    {
+        CameraExtensions.CheckSelf(self);
+        return Sprite.Whole(self);
+    }
+
     /// <summary>Writes what <paramref name="encoder"/> makes of the texture; nothing when it makes nothing.</summary>
     public static void WriteFile(this Texture2D self, string path, Func<Texture2D, byte[]?> encoder)
     {

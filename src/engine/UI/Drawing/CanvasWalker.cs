@@ -12,15 +12,28 @@ internal static class CanvasWalker
     /// <summary>One graphic under a point as it stands this frame.</summary>
     public readonly record struct Visit(Graphic Graphic, Canvas Canvas, Rect ScreenRect);
 
-    /// <summary>Builds this frame's draw list from every canvas.</summary>
+    /// <summary>
+    /// Builds this frame's draw list from every canvas: the canvases seen through cameras first, by their camera's depth
+    /// and then their own order, each kept to its camera's part of the window; then the overlay canvases over them.
+    /// </summary>
     public static void BuildDrawList(Engine engine, UiDrawList list)
+    {
+        var cameras = engine.Cameras;
+        for (var c = 0; c < cameras.Count; c++) DrawCanvases(engine, cameras[c], list);
+        DrawCanvases(engine, null, list);
+    }
+
+    private static void DrawCanvases(Engine engine, Camera? camera, UiDrawList list)
     {
         var canvases = engine.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
-            DrawObject(canvas.Owner, canvas.ScaleFactor, 1f, list);
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas || !ReferenceEquals(canvas.ViewCamera, camera)) continue;
+            if (!canvas.TryPlace(out var origin, out var scale, out var viewport)) continue;
+            if (viewport is { } area) list.PushClip(area);
+            DrawObject(canvas.Owner, new Placement(origin, scale), 1f, list);
+            if (viewport is not null) list.PopClip();
         }
     }
 
@@ -28,17 +41,33 @@ internal static class CanvasWalker
     public static void Raycast(Engine engine, Vector2 screenPoint, List<Visit> hits)
     {
         hits.Clear();
+        var cameras = engine.Cameras;
+        for (var c = 0; c < cameras.Count; c++) HitCanvases(engine, cameras[c], screenPoint, hits);
+        HitCanvases(engine, null, screenPoint, hits);
+        hits.Reverse();
+    }
+
+    private static void HitCanvases(Engine engine, Camera? camera, Vector2 screenPoint, List<Visit> hits)
+    {
         var canvases = engine.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
-            HitObject(canvas.Owner, canvas, canvas.ScaleFactor, true, null, screenPoint, hits);
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas || !ReferenceEquals(canvas.ViewCamera, camera)) continue;
+            if (!canvas.TryPlace(out var origin, out var scale, out var viewport)) continue;
+            // Outside its camera's part of the window a canvas seen through it cannot be touched.
+            if (viewport is { } area && !area.Contains(screenPoint)) continue;
+            HitObject(canvas.Owner, canvas, new Placement(origin, scale), true, null, screenPoint, hits);
         }
-        hits.Reverse();
     }
 
-    private static void DrawObject(SceneObject obj, float scale, float alpha, UiDrawList list)
+    /// <summary>Canvas units to window pixels: <c>origin + p × scale</c>.</summary>
+    private readonly record struct Placement(Vector2 Origin, float Scale)
+    {
+        public Rect Map(Rect r) => new(Origin.X + r.X * Scale, Origin.Y + r.Y * Scale, r.Width * Scale, r.Height * Scale);
+    }
+
+    private static void DrawObject(SceneObject obj, Placement placement, float alpha, UiDrawList list)
     {
         if (obj.IsDestroyed || !obj.ActiveSelf || obj.Transform is not RectTransform rect) return;
         var components = obj.Components;
@@ -59,7 +88,8 @@ internal static class CanvasWalker
                     break;
             }
         }
-        var screenRect = Scale(rect.CanvasRect, scale);
+        var scale = placement.Scale;
+        var screenRect = placement.Map(rect.CanvasRect);
         var shape = mask?.Shape;
         if (clip || mask is not null && shape is null) list.PushClip(screenRect);
         if (alpha > 0f)
@@ -75,12 +105,12 @@ internal static class CanvasWalker
         }
         if (shape is not null) list.BeginMask(shape.ShapeCommand(screenRect, scale, Color.White));
         var children = rect.Children;
-        for (var i = 0; i < children.Count; i++) DrawObject(children[i].Owner, scale, alpha, list);
+        for (var i = 0; i < children.Count; i++) DrawObject(children[i].Owner, placement, alpha, list);
         if (shape is not null) list.EndMask();
         if (clip || mask is not null && shape is null) list.PopClip();
     }
 
-    private static void HitObject(SceneObject obj, Canvas canvas, float scale, bool blocks, Rect? clip, Vector2 point, List<Visit> hits)
+    private static void HitObject(SceneObject obj, Canvas canvas, Placement placement, bool blocks, Rect? clip, Vector2 point, List<Visit> hits)
     {
         if (obj.IsDestroyed || !obj.ActiveSelf || obj.Transform is not RectTransform rect) return;
         var components = obj.Components;
@@ -101,7 +131,8 @@ internal static class CanvasWalker
                     break;
             }
         }
-        var screenRect = Scale(rect.CanvasRect, scale);
+        var scale = placement.Scale;
+        var screenRect = placement.Map(rect.CanvasRect);
         if (rectMask || mask is not null) clip = clip is { } outer ? UiDrawList.Intersect(outer, screenRect) : screenRect;
         // Where the mask's shape is clear, nothing in its branch (the mask's own image included) can be touched.
         if (mask?.Shape is { } shape)
@@ -118,8 +149,6 @@ internal static class CanvasWalker
             }
         }
         var children = rect.Children;
-        for (var i = 0; i < children.Count; i++) HitObject(children[i].Owner, canvas, scale, blocks, clip, point, hits);
+        for (var i = 0; i < children.Count; i++) HitObject(children[i].Owner, canvas, placement, blocks, clip, point, hits);
     }
-
-    private static Rect Scale(Rect r, float s) => new(r.X * s, r.Y * s, r.Width * s, r.Height * s);
 }

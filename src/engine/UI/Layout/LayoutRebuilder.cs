@@ -61,6 +61,7 @@ public static class LayoutRebuilder
         if (obj.GetComponent<ProportionFitter>() is { Enabled: true } aspect) aspect.SetLayout();
         if (group is { Enabled: true }) group.SetLayout();
         if (obj.GetComponent<GridLayoutGroup>() is { Enabled: true } grid) grid.SetLayout();
+        if (obj.GetComponent<LayoutGroup>() is { Enabled: true } own) own.RunLayout();
         foreach (var child in obj.Transform.Children.ToArray()) Arrange(child.Owner);
     }
 }

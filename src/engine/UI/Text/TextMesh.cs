@@ -4,11 +4,12 @@ namespace Tovel.Engine;
 
 /// <summary>
 /// A line (or lines) of text standing in the world rather than on a canvas: its glyphs are <see cref="CharacterSize"/>
-/// world units tall (times the object's scale), placed about the object's position by <see cref="Anchor"/>. Its
+/// world units tall (times the object's scale), placed about the object's position by <see cref="Anchor"/>, in the
+/// renderer's <see cref="Renderer.Color"/> and drawn among the other see-through things by sorting layer and order. Its
 /// bounds are measured with the engine's text measurer, so touch areas and layout can use them without drawing.
 /// </summary>
 [DataName("TextMesh")]
-public sealed class TextMesh : Component
+public sealed class TextMesh : Renderer
 {
     // Text is measured at this size and scaled to the character size, so small world sizes keep their precision.
     private const float MeasureSize = 100f;
@@ -25,7 +26,18 @@ public sealed class TextMesh : Component
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
-    public Color Color { get; set; } = Color.White;
+    /// <summary>The font the text is measured and drawn in first, the game's fonts filling in what it lacks; the game's alone when null.</summary>
+    public Font? Font { get; set; }
+
+    /// <summary>What measures this text: the engine's measurer, in this text's own font when it has one.</summary>
+    public ITextMeasurer Measurer
+    {
+        get
+        {
+            var measurer = IsAttached ? Owner.Engine.TextMeasurer : new EstimatedTextMeasurer();
+            return Font is { IsDestroyed: false } own && measurer is IOwnFontMeasurer fonts ? fonts.ForFont(own) : measurer;
+        }
+    }
 
     /// <summary>The size of the text block in the object's own units (before its scale).</summary>
     public Vector2 LocalSize
@@ -33,7 +45,7 @@ public sealed class TextMesh : Component
         get
         {
             if (string.IsNullOrEmpty(Text)) return Vector2.Zero;
-            var measurer = IsAttached ? Owner.Engine.TextMeasurer : new EstimatedTextMeasurer();
+            var measurer = Measurer;
             var lines = 1;
             foreach (var c in Text)
             {
@@ -60,7 +72,7 @@ public sealed class TextMesh : Component
     }
 
     /// <summary>The world-space box around the text, flat in the object's own plane (taking its rotation and scale).</summary>
-    public Bounds Bounds
+    public override Bounds Bounds
     {
         get
         {

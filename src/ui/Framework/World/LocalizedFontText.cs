@@ -1,0 +1,181 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Localization;
+using Tovel.Media;
+using Tovel.Services;
+
+namespace Tovel.UI.Components;
+
+/// <summary>
+/// Swaps a text mesh's font for the one the localization service names for the current locale (scripts such as
+/// Chinese or Cyrillic need other fonts), with that font's size factor and position offset, and keeps a bounded text on
+/// the same object consistent. Sizes and places are always worked out from the authored ones, so locale changes never
+/// compound them.
+/// </summary>
+[DataName("LocalizedFontText")]
+public class LocalizedFontText : Component
+{
+    private bool _initialized;
+    private Vector3 _authoredPosition;
+    private float _authoredCharacterSize;
+    private float _authoredMinimum;
+    private Font? _initialFont;
+    private ILocalizationService? _subscribed;
+
+    /// <summary>The local scale the object is given after every font change.</summary>
+    public Vector3 DefaultObjectScale = Vector3.One;
+
+    public TextMesh? TextMesh;
+
+    protected override void Awake()
+    {
+        Initialize();
+        if (CoreServices.TryGet<ILocalizationService>(out var localization))
+        {
+            _subscribed = localization;
+            localization!.LocaleUpdated += OnLocaleUpdated;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed is not null) _subscribed.LocaleUpdated -= OnLocaleUpdated;
+        _subscribed = null;
+    }
+
+    private void OnLocaleUpdated(Locale locale) => ForceRefresh();
+
+    public void Initialize()
+    {
+        if (_initialized) return;
+        _initialized = true;
+        _authoredPosition = Transform.LocalPosition;
+        TextMesh ??= GetComponent<TextMesh>();
+        if (TextMesh is { } mesh)
+        {
+            _initialFont = mesh.Font;
+            _authoredCharacterSize = mesh.CharacterSize;
+        }
+        if (GetComponent<BoundedText>() is { } bounded) _authoredMinimum = bounded.CharacterSizeMin;
+        UpdateFont();
+    }
+
+    /// <summary>The localized font of the current locale for the authored font, or null.</summary>
+    private LocalizedFont? CurrentFont() =>
+        CoreServices.TryGet<ILocalizationService>(out var localization) && localization!.Locale is { } locale ? localization.GetFont(locale, _initialFont) : null;
+
+    public void UpdateFont()
+    {
+        TextMesh ??= GetComponent<TextMesh>();
+        if (TextMesh is not { } mesh) return;
+        if (CurrentFont() is not { Font: { } font } localized)
+        {
+            Transform.LocalPosition = _authoredPosition;
+            Transform.LocalScale = DefaultObjectScale;
+            return;
+        }
+        mesh.Font = font;
+        ApplySize(localized.Scale, _authoredCharacterSize, _authoredMinimum);
+        Transform.LocalScale = DefaultObjectScale;
+        Transform.LocalPosition = font != _initialFont ? _authoredPosition + localized.Offset : _authoredPosition;
+    }
+
+    /// <summary>Gives the text a new authored size, scaled by the current font's factor.</summary>
+    public void SetCharacterSize(float characterSize)
+    {
+        Initialize();
+        _authoredCharacterSize = characterSize;
+        if (TextMesh is not null && CurrentFont() is { } localized) ApplySize(localized.Scale, characterSize, characterSize);
+        Transform.LocalScale = DefaultObjectScale;
+    }
+
+    public void ForceRefresh()
+    {
+        Initialize();
+        if (TextMesh is { } mesh)
+        {
+            mesh.Font = _initialFont;
+            mesh.CharacterSize = _authoredCharacterSize;
+            UpdateFont();
+        }
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        Initialize();
+        if (TextMesh is not null && GetComponent<LocalizedBoundedText>() is { } localizedText) localizedText.RefreshText();
+    }
+
+    private void ApplySize(float factor, float characterSize, float minimum)
+    {
+        var mesh = TextMesh!;
+        mesh.CharacterSize = characterSize * factor;
+        if (GetComponent<BoundedText>() is not { } bounded) return;
+        bounded.CharacterSizeMin = minimum * factor;
+        bounded.DefaultCharacterSize = mesh.CharacterSize;
+        // Set again from empty, so it refits even when the text is the same.
+        var text = mesh.Text;
+        bounded.UpdateText(string.Empty);
+        bounded.UpdateText(text);
+    }
+}
+
+/// <summary>Shows the variant of a mesh sprite whose name carries the current locale's suffix, or a fallback one.</summary>
+[DataName("LocalizedSprite")]
+public class LocalizedSprite : Component, IDisposable
+{
+    [SerializeField] private string _spriteBaseName = string.Empty;
+    [SerializeField] private string _fallbackLanguage = string.Empty;
+    private ILocalizationService? _subscribed;
+
+    public TovelSprite? Sprite;
+
+    public string SpriteBaseName => _spriteBaseName;
+
+    public string FallbackLanguage { get => _fallbackLanguage; set => _fallbackLanguage = value ?? string.Empty; }
+
+    protected override void Awake()
+    {
+        Sprite ??= GetComponent<TovelSprite>();
+        Localize(null);
+        Dispose();
+        if (CoreServices.TryGet<ILocalizationService>(out var localization))
+        {
+            _subscribed = localization;
+            localization!.LocaleUpdated += OnLocaleUpdated;
+        }
+    }
+
+    protected override void OnDestroy() => Dispose();
+
+    private void OnLocaleUpdated(Locale locale) => Localize(null);
+
+    public void Localize(string? spriteName)
+    {
+        if (!string.IsNullOrEmpty(spriteName)) _spriteBaseName = spriteName;
+        if (Sprite is not { IsDestroyed: false } sprite || _spriteBaseName.Length == 0) return;
+        var name = GetLocalizedName(_spriteBaseName, useOldLocale: true);
+        if (sprite.AtlasData?.Sprites is { } names && !names.Contains(name))
+        {
+            name = GetLocalizedName(_spriteBaseName, useOldLocale: false);
+            if (!names.Contains(name) && _fallbackLanguage.Length > 0) name = _spriteBaseName + _fallbackLanguage;
+        }
+        sprite.SwitchSprite(name);
+    }
+
+    /// <summary>The base name followed by the current locale's suffix (its older string-table form, or its id); the base name alone without a locale.</summary>
+    public static string GetLocalizedName(string spriteBaseName, bool useOldLocale)
+    {
+        ArgumentNullException.ThrowIfNull(spriteBaseName);
+        if (!CoreServices.TryGet<ILocalizationService>(out var localization) || localization!.Locale is not { } locale) return spriteBaseName;
+        return spriteBaseName + (useOldLocale ? XmlContentProvider.GetTovelLocaleID(locale) : locale.ID);
+    }
+
+    public void Dispose()
+    {
+        if (_subscribed is not null) _subscribed.LocaleUpdated -= OnLocaleUpdated;
+        _subscribed = null;
+        GC.SuppressFinalize(this);
+    }
+}
