@@ -24,6 +24,7 @@ public sealed class GameStartTests : AnalyticsTest
         Tovel.Media.MediaScreensTypes.Register();
         Tovel.Props.PropsTypes.Register();
         Tovel.Theatre.TheatreTypes.Register();
+        Tovel.UI.UITypes.Register();
         var host = HeadlessHost.Create(new EngineOptions
         {
             Headless = true, ContentDir = RepositoryContent.Find(), DataDir = GameData, IsDevelopmentBuild = false,
