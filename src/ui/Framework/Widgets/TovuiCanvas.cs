@@ -4,14 +4,6 @@ using Tovel.Theatre;
 
 namespace Tovel.UI;
 
-/// <summary>How a screen's canvas is meant to be shown.</summary>
-public enum CanvasRenderMode
-{
-    ScreenSpaceOverlay = 0,
-    ScreenSpaceCamera = 1,
-    WorldSpace = 2,
-}
-
 /// <summary>
 /// The canvas component every module screen carries, beside the engine canvas: whether the screen takes touches (its
 /// canvas group's raycast blocking), its camera and the mode it is shown in, and its depth. Our canvases are always
