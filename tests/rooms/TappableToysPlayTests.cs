@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovel.Characters;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.Behaviours;
@@ -11,7 +12,7 @@ namespace Tovel.Rooms.Tests;
 
 /// <summary>
 /// The tap toys in the real rooms, played with a finger on a stepped clock: the office's crooked pictures and biscuit
-/// jar, the lounge's colour buttons, the playroom's present and balloon tank.
+/// jar, the lounge's colour buttons, the playroom's present, balloon tank and toy chest.
 /// </summary>
 public sealed class TappableToysPlayTests : IDisposable
 {
@@ -157,6 +158,31 @@ public sealed class TappableToysPlayTests : IDisposable
         _rooms.Enter("GO_TO_LOUNGE_STAGE");
         Assert.True(_rooms.Host.StepUntil(() => Photo() is { KeptPicture: not null }, 120), "the photo came back blank");
         Assert.Equal(path, Photo()!.PicturePath);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void ATapLiftsTheToyChestsLidTheCharactersCheerAndTheNextTapShutsIt()
+    {
+        var stage = _rooms.Enter("GO_TO_PLAYROOM_STAGE");
+        var chest = RoomModules.Prop(stage, ToyChest.Name);
+        var lid = chest.Transform.Find(ToyChest.LidName)!.Owner;
+        var box = chest.Owner.GetComponent<BoxCollider>()!;
+        var cheer = chest.Owner.GetComponent<PropCharacterReaction>()!;
+        var shut = box.Size.Y;
+        Assert.True(lid.ActiveInHierarchy, "the chest does not stand shut at first");
+        _rooms.Host.Step(120);
+
+        TapProp(chest);
+        Assert.False(lid.ActiveInHierarchy, "the lid stayed on");
+        Assert.Equal(shut - (float)ToyChest.LidHeight, box.Size.Y, 1);
+        Assert.NotEmpty(cheer.LastReacted);
+        Assert.Contains(cheer.LastReacted, c => c.Owner.GetComponent<CharacterAnimator>()!.IsPlayingAnimation(ECharacterAnimation.HurrayCloseEyes, true));
+
+        _rooms.Host.Step(120);
+        TapProp(chest);
+        Assert.True(lid.ActiveInHierarchy, "the lid did not go back on");
+        Assert.Equal(shut, box.Size.Y, 1);
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 }

@@ -56,11 +56,12 @@ public static class TapToys
         ["picture_frame_boat"] = -7,
     };
 
-    public static bool Owns(string name) => name is "biscuit" or "balloon" || Places.Any(p => p.Prop == name);
+    public static bool Owns(string name) => name is "biscuit" or "balloon" || Places.Any(p => p.Prop == name) || ToyChest.Owns(name);
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library) =>
         Places.Where(p => p.Room == location)
-            .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, p.Y, p.Z, RoomLayout.StableId(location, p.Prop)));
+            .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, p.Y, p.Z, RoomLayout.StableId(location, p.Prop)))
+            .Concat(ToyChest.Place(location, library));
 
     public static IEnumerable<FurnishedFile> Files()
     {
@@ -96,6 +97,7 @@ public static class TapToys
             case "present": Present(root); break;
             case "balloon_tank": Tank(root); break;
             case "balloon": Balloon(root); break;
+            default: ToyChest.Shape(prop, root); break;
         }
     }
 
