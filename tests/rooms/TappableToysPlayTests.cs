@@ -12,7 +12,7 @@ namespace Tovel.Rooms.Tests;
 
 /// <summary>
 /// The tap toys in the real rooms, played with a finger on a stepped clock: the office's crooked pictures and biscuit
-/// jar, the lounge's colour buttons, the playroom's present, balloon tank and toy chest.
+/// jar, the lounge's colour buttons, the playroom's present, balloon tank, toy chest and pinwheel.
 /// </summary>
 public sealed class TappableToysPlayTests : IDisposable
 {
@@ -183,6 +183,32 @@ public sealed class TappableToysPlayTests : IDisposable
         TapProp(chest);
         Assert.True(lid.ActiveInHierarchy, "the lid did not go back on");
         Assert.Equal(shut, box.Size.Y, 1);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void ATapSetsThePinwheelSpinningAndTheNextLetsItComeToRest()
+    {
+        var stage = _rooms.Enter("GO_TO_PLAYROOM_STAGE");
+        var pinwheel = RoomModules.Prop(stage, Pinwheel.Name);
+        var blades = pinwheel.Transform.Find(Pinwheel.BladesName)!;
+        var animator = pinwheel.Owner.GetComponent<Animator>()!;
+        var spinning = Animator.StringToHash(Pinwheel.SpinningBool);
+        Assert.False(animator.GetBool(spinning));
+
+        TapProp(pinwheel, 10);
+        Assert.True(animator.GetBool(spinning), "the tap did not set the pinwheel spinning");
+        var turned = new HashSet<int>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            _rooms.Host.Step(1);
+            turned.Add((int)(blades.LocalEulerAngles.Z / 45f));
+        }
+        Assert.True(turned.Count >= 6, $"the blades went only through {turned.Count} eighths of a turn");
+
+        TapProp(pinwheel, 10);
+        Assert.False(animator.GetBool(spinning));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Still"), "the pinwheel kept spinning");
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 }
