@@ -211,4 +211,25 @@ public sealed class TappableToysPlayTests : IDisposable
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Still"), "the pinwheel kept spinning");
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
+
+    [Fact]
+    public void ThePuffOfTheToyChestsLidTurnsAStillPinwheelButNotOneAlreadyTurning()
+    {
+        var stage = _rooms.Enter("GO_TO_PLAYROOM_STAGE");
+        var chest = RoomModules.Prop(stage, ToyChest.Name);
+        var pinwheel = RoomModules.Prop(stage, Pinwheel.Name);
+        var animator = pinwheel.Owner.GetComponent<Animator>()!;
+        var spinning = Animator.StringToHash(Pinwheel.SpinningBool);
+        _rooms.Host.Step(60);
+
+        TapProp(chest, 10);
+        Assert.True(animator.GetBool(spinning), "the lid's puff did not turn the pinwheel");
+        TapProp(chest, 10);
+        Assert.True(animator.GetBool(spinning), "a second puff stopped the turning pinwheel");
+        TapProp(pinwheel, 10);
+        Assert.False(animator.GetBool(spinning), "the child's tap did not stop it");
+        TapProp(chest, 10);
+        Assert.True(animator.GetBool(spinning), "the still pinwheel did not turn again at a puff");
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
 }

@@ -5,7 +5,8 @@ namespace Tovel.RoomFurnisher;
 
 /// <summary>
 /// The playroom's pinwheel: a tap flips its animator's "Spinning" flag, so the blades start turning round and round,
-/// and the next tap lets them come to rest.
+/// and the next tap lets them come to rest. While it stands still, a puff from the toy chest's lid turns it as a tap
+/// would; once turning, it waits for a child to stop it before a puff moves it again.
 /// </summary>
 public static class Pinwheel
 {
@@ -49,6 +50,8 @@ public static class Pinwheel
             ("components", Arr(Component("TovelSprite", "bladesPicture", Obj(("atlasData", Asset("Atlases/" + Playthings.Atlas)), ("currentSprite", "pinwheel_blades")))))));
         Playthings.AddComponent(root, Component("Animator", "spinAnimator", Obj(("controller", Asset(ControllerKey)))));
         Playthings.AddComponent(root, Component("TapToToggleAnimatorBoolean", "spinSwitch", Obj(("animator", Ref("spinAnimator")), ("boolName", SpinningBool))), listed: true);
+        // Its own taps arm and disarm it: armed while still, so a puff starts it and a child's tap stops it.
+        Playthings.AddComponent(root, Component("SignalReceiverTapToggle", "puffed", Obj(("signalId", ToyChest.PuffSignal), ("toggleValue", true))), listed: true);
         Playthings.Fields(root, "tapSfx")["tapSfx"] = Obj(("clips", Arr(Obj(("asset", "Audio/SFX/Kitchen/Pop")))));
     }
 

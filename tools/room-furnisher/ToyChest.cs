@@ -5,14 +5,17 @@ namespace Tovel.RoomFurnisher;
 
 /// <summary>
 /// The playroom's toy chest: a tap lifts its lid off, showing the toys inside, and the next puts it back; its box
-/// grows and shrinks with the lid, so a tap on the shut lid lands on the chest; and at every tap the characters on
-/// screen cheer.
+/// grows and shrinks with the lid, so a tap on the shut lid lands on the chest; at every tap the characters on screen
+/// cheer, and the puff of the moving lid sets the pinwheel turning.
 /// </summary>
 public static class ToyChest
 {
     public const string Name = "toy_chest";
     public const string LidName = "Lid";
     public const string Cheer = "HurrayCloseEyes";
+
+    /// <summary>The puff of air the lid makes as it moves, which turns a still pinwheel.</summary>
+    public const string PuffSignal = "PlayroomChestPuff";
 
     /// <summary>How far the shut lid stands above the open chest's box.</summary>
     public const double LidHeight = 18;
@@ -49,6 +52,7 @@ public static class ToyChest
             ("collider", Ref("box")), ("colliders", Arr(Ref("shutShape"), Ref("openShape"))), ("initialIndex", 0))), listed: true);
         Playthings.AddComponent(root, Component("PropCharacterReaction", "cheer", Obj(("reaction", Obj(("animation", Cheer))))));
         Playthings.AddComponent(root, Component("CharacterReactionOnTap", "cheerOnTap", Obj(("reactOnFirstTapOnly", false))), listed: true);
+        Playthings.AddComponent(root, Component("TapToSendSignal", "puff", Obj(("signalId", PuffSignal))), listed: true);
         Playthings.Fields(root, "tapSfx")["tapSfx"] = Obj(("clips", Arr(Obj(("asset", "Audio/SFX/Kitchen/Pop")))));
     }
 
