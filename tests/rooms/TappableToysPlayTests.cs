@@ -122,13 +122,15 @@ public sealed class TappableToysPlayTests : IDisposable
     }
 
     [Fact]
-    public void TheTankBlowsUpABalloonThatFloatsUpAndPopsAgainstTheCeiling()
+    public void TheTankBlowsUpABalloonTheCharactersLookUpAtThatFloatsUpAndPopsAgainstTheCeiling()
     {
         var stage = _rooms.Enter("GO_TO_PLAYROOM_STAGE");
         var tank = RoomModules.Prop(stage, "balloon_tank");
         TapProp(tank, 10);
         var balloon = Assert.Single(Live(TapToys.BalloonTag));
         var rules = balloon.GetCachedComponent<Balloon>()!;
+        var wonder = balloon.Owner.GetComponent<PropCharacterReaction>()!;
+        Assert.Contains(wonder.LastReacted, c => c.Owner.GetComponent<CharacterAnimator>()!.IsPlayingAnimation(ECharacterAnimation.Surprise, true));
         var start = balloon.Transform.Position.Y;
         _rooms.Host.Step(20);
         Assert.True(balloon.Transform.Position.Y > start + 10f, $"the balloon did not rise from {start} (now {balloon.Transform.Position.Y})");

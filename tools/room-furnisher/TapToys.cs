@@ -8,7 +8,7 @@ namespace Tovel.RoomFurnisher;
 /// both (another tilts them back), and a biscuit jar hands out a biscuit a tap, and once empty shakes its lid at a tap
 /// until a tap on the biscuit tin fills it up again (as does taking all its biscuits away). In the lounge three push buttons paint the room red, green or blue. In the playroom a
 /// present unwraps into a teddy at a tap, in its place, and a helium tank blows up a balloon at every tap that floats up
-/// and pops against the ceiling.
+/// and pops against the ceiling, the characters on screen looking up in surprise at each new one.
 /// </summary>
 public static class TapToys
 {
@@ -21,6 +21,9 @@ public static class TapToys
     public const string PresentToyInventoryKey = "Props/PresentToy";
     public const string BalloonsInventoryKey = "Props/TankBalloons";
     public const string JarControllerKey = "Animations/BiscuitJarController";
+
+    /// <summary>How the characters greet a new balloon.</summary>
+    public const string BalloonReaction = "Surprise";
 
     /// <summary>What the present turns into.</summary>
     public const string PresentToy = "teddy";
@@ -185,6 +188,9 @@ public static class TapToys
             ("rotationRandomizer", Ref("sway")), ("body", Ref("body")), ("tapImpulse", 140), ("tapImpulseAngleRange", 25),
             ("poppingLayers", 1 << CeilingLayer), ("popVfx", Ref("popVfx")),
             ("popSFX", Obj(("clips", Arr(Obj(("asset", "Audio/SFX/Kitchen/Pop")))))))), listed: true);
+        // Each new balloon makes the characters on screen look up in surprise.
+        Playthings.AddComponent(root, Component("PropCharacterReaction", "wonder", Obj(("reaction", Obj(("animation", BalloonReaction))))));
+        Playthings.AddComponent(root, Component("CharacterReactionOnSpawn", "wonderOnSpawn"), listed: true);
     }
 
     private static void Tag(JsonObject root, string tag)
