@@ -126,6 +126,8 @@ public sealed class KitchenCharactersPlayTests : IDisposable
         Assert.True(_rooms.Host.StepUntil(() => drank = animator.IsPlayingAnimation(ECharacterAnimation.Drinking, true), 60), "Garvo never drank");
         Assert.True(drank);
         Assert.Equal(1, mouth.EatenCount);
+        Assert.Equal("Sip", mouth.DrinkSfx.LastPlayedClip?.Name);
+        Assert.Null(mouth.EatSfx.LastPlayedClip);
         // A drink is not food eaten, and a pretend sip leaves the cup for the next: it is set down beside him.
         Assert.Equal(0, CoreServices.Get<IEventService>()!.Get<ExitRoomDetailsEvent>().Counters.GetValueOrDefault(CharacterConsumeComponent.FoodEatenCounterId));
         Assert.True(_rooms.Host.StepUntil(() => Math.Abs(cup.Transform.Position.X - face.X) >= 100f, 120), $"the cup stands at {cup.Transform.Position}, at Garvo's face {face}");

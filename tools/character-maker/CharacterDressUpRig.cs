@@ -7,8 +7,8 @@ using static Tovel.RoomFurnisher.Json;
 namespace Tovel.CharacterMaker;
 
 /// <summary>
-/// What the characters can wear: a party hat, a bow, dungarees, a beanie that covers the ears, and a witch's hat for
-/// Halloween, drawn once at a kid's size into an atlas of their own; each character's anchors for them (hat, outfit,
+/// What the characters can wear: a party hat, a bow, dungarees, a beanie that covers the ears, a witch's hat for
+/// Halloween, and the scarf every character wears by default, drawn once at a kid's size into an atlas of their own; each character's anchors for them (hat, outfit,
 /// accessory), scaled to its figure; every character's wardrobe of three; and the stages' dress-up data under their
 /// fixed ids, all of which share the one wardrobe list, with the Halloween catalogue beside them.
 /// </summary>
@@ -41,7 +41,12 @@ public static class CharacterDressUpRig
     public static readonly Item Dungarees = new("Dungarees", "Outfit", "Outfit", "dungarees", Array.Empty<string>(), Array.Empty<string>());
     public static readonly Item WitchHat = new("WitchHat", "Hat", "Hat", "witch_hat", Array.Empty<string>(), Array.Empty<string>());
 
-    public static IReadOnlyList<Item> Items => new[] { PartyHat, Beanie, Bow, Dungarees, WitchHat };
+    public static readonly Item Scarf = new("Scarf", "Accessory", "Accessory", "scarf", Array.Empty<string>(), Array.Empty<string>());
+
+    public static IReadOnlyList<Item> Items => new[] { PartyHat, Beanie, Bow, Dungarees, WitchHat, Scarf };
+
+    /// <summary>What every character wears when nothing of its wardrobe holds the slot: a scarf, given way to by the bow.</summary>
+    public static IReadOnlyList<Item> DefaultsOf(CastMember m) => new[] { Scarf };
 
     /// <summary>A character's wardrobe: a hat first (the beanie for long ears), then dungarees, then a bow.</summary>
     public static IReadOnlyList<Item> WardrobeOf(CastMember m) => new[] { m.Ears == Ears.Long ? Beanie : PartyHat, Dungarees, Bow };
@@ -100,6 +105,7 @@ public static class CharacterDressUpRig
 
     public static JsonObject Wardrobe(CastMember m) => Component("CharacterDressUpComponent", "dressUp", Obj(
         ("dressOnCallback", true),
+        ("defaultItems", Arr(DefaultsOf(m).Select(i => (JsonNode?)Asset(ItemKey(i))))),
         ("visualAnchor", Ref("visualAnchor")),
         ("characterAnimator", Ref("animator")),
         ("character", Ref("character")),
@@ -125,6 +131,8 @@ public static class CharacterDressUpRig
             "<path d=\"M32 18 L6 4 Q0 18 6 32 Z\" fill=\"#FFB000\"/><path d=\"M32 18 L58 4 Q64 18 58 32 Z\" fill=\"#FFB000\"/><circle cx=\"32\" cy=\"18\" r=\"7\" fill=\"#FF7A00\"/>"),
         ["dungarees"] = Svg(80, 76, 0.5, 0.5, "Dungarees with straps and a front pocket.",
             "<path d=\"M8 30 L72 30 L76 74 L4 74 Z\" fill=\"#3F6FD8\"/><path d=\"M16 30 L20 4 M64 30 L60 4\" stroke-width=\"7\"/><rect x=\"28\" y=\"38\" width=\"24\" height=\"18\" rx=\"4\" fill=\"#5C8DF0\"/><circle cx=\"18\" cy=\"34\" r=\"3\" fill=\"#FFE066\"/><circle cx=\"62\" cy=\"34\" r=\"3\" fill=\"#FFE066\"/>"),
+        ["scarf"] = Svg(84, 44, 0.5, 0.3, "A striped knitted scarf round the neck, one end hanging down.",
+            "<rect x=\"4\" y=\"4\" width=\"76\" height=\"18\" rx=\"9\" fill=\"#E84A5F\"/><path d=\"M52 16 L66 16 L68 40 L54 40 Z\" fill=\"#E84A5F\"/><path d=\"M24 6 L24 20 M42 6 L42 20 M60 6 L60 20 M55 30 L67 30\" stroke=\"#FFF4E6\" stroke-width=\"4\"/>"),
         ["witch_hat"] = Svg(110, 96, 0.5, 0.12, "A witch's hat with a wide brim, a bent tip and a buckle.",
             "<path d=\"M4 84 Q55 70 106 84 Q55 96 4 84 Z\" fill=\"#5B2A86\"/><path d=\"M26 80 L50 10 Q62 4 74 18 L62 20 L84 80 Z\" fill=\"#6E36A3\"/><rect x=\"30\" y=\"66\" width=\"50\" height=\"10\" fill=\"#FF8A1F\"/><rect x=\"48\" y=\"64\" width=\"14\" height=\"14\" fill=\"#FFE066\"/>"),
     };

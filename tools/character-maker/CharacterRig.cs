@@ -160,11 +160,15 @@ public static class CharacterRig
     /// <summary>The character's behaviours in the order they are told of taps, drags and drops.</summary>
     public static readonly string[] BehaviourIds = { "character", "animator", "hands", "eyes", "dragSwing", "tappable", "tapToDress", "dressUp", "reaction", "danceManager", "tilt", "mouth", "combinable", "eat", "clipping", "characterData" };
 
-    /// <summary>What the character looks up in its own list: its depth scaling and its behaviours.</summary>
-    public static readonly string[] CharacterComponentIds = { "scaling", "animator", "hands", "eyes", "dressUp", "reaction", "danceManager", "characterData" };
+    /// <summary>
+    /// What the character looks up in its own list: its depth scaling and its behaviours. The intro line is in this list
+    /// only, so it is said once as the character leaves the tray.
+    /// </summary>
+    public static readonly string[] CharacterComponentIds = { "scaling", "animator", "hands", "eyes", "dressUp", "reaction", "danceManager", "characterData", "introLine" };
 
     private static readonly string[] s_propIds = { "tags", "touch", "raycast", "placement", "physics", "ground", "look", "scaling", "guiLayer", "anchorable", "landSfx" };
 
+    public const string IntroLinesKey = "Voiceovers/CharacterIntros";
     public const string LandSound = "Audio/SFX/Characters/Land";
     public const string GiggleSound = "Audio/SFX/Characters/Giggle";
 
@@ -219,6 +223,8 @@ public static class CharacterRig
         foreach (var mouth in CharacterMouthRig.Components()) components.Add(mouth);
         components.Add(CharacterDressUpRig.Wardrobe(m));
         components.Add(CharacterDressUpRig.TapToDress());
+        // Out of the tray, the character says its own line.
+        components.Add(Component("CharacterIntroVoiceover", "introLine", Obj(("characterIDToVOAsset", Asset(IntroLinesKey)))));
         // What clips props clips the character too, on materials of its own.
         components.Add(Component("CharacterClipping", "clipping", Obj(("character", Ref("character")))));
         return components;

@@ -37,12 +37,14 @@ public static class Furnishing
             Spawners.Shape(prop, template, picture); AnchorToggles.Shape(prop, template, picture); PropCounters.Shape(prop, template); TillLights.Shape(prop, template); SensorySwing.Shape(prop, template, Atlas(prop.Atlas)); PicnicAnts.Shape(prop, template, picture);
             Food.Shape(prop, template, Atlas(prop.Atlas)); Tappables.Shape(prop, template); ToyEyes.Shape(prop, template); PlayBehaviours.Shape(prop, template);
             Crafts.Shape(prop, template); Shop2.Shape(prop, template, picture, library); Food2.Shape(prop, template); HeldFood.Shape(prop, template);
+            Masks.Shape(prop, template, library);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
         files.AddRange(Playthings.Files(Atlas(Playthings.Atlas)));
         files.AddRange(Food.Files().Concat(Tappables.Files()));
         files.AddRange(PlayBehaviours.Files());
+        files.AddRange(Masks.Files());
         files.AddRange(Spawners.Files(files).Concat(Shop2.Files(files)).ToList());
         files.Add(new FurnishedFile(PropTemplates.Folder + "/LibraryRecipes.asset.json", DumpedJson.Write(PropTemplates.Recipes(library))));
         files.AddRange(RoomDepth.ScalingData(contentRoot));

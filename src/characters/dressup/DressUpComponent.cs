@@ -10,7 +10,7 @@ namespace Tovel.Characters;
 /// <summary>
 /// A character's wardrobe in the room. Items go on one at a time in wardrobe order, each taking off the worn items
 /// whose slots it shares; after the last comes the undressed step, then the first again. Default items fill slots left
-/// empty. A change is gathered while its materials load and shown at once when they are all in, removals before
+/// empty, from the moment the character comes in. A change is gathered while its materials load and shown at once when they are all in, removals before
 /// additions. Worn items can be hidden (the body sprites they covered come back) and shown again; whatever is worn or
 /// loading when the character goes gives its materials back.
 /// </summary>
@@ -110,13 +110,14 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
     {
         if (_tablesBuilt) return;
         BuildTables();
+        // The default items are ready before the first dressing, so a character comes in wearing them.
+        _addressableDefaultItems = _defaultItems.OfType<DressUpItemAsset>().Select(i => new AddressableDressUpItem(i, Materials)).ToList();
         SetUpWardrobe();
         if (_wardrobe.Count == 0)
         {
             _waitingForStage = true;
             GameEventDispatcher.AddEventHandler<StageAsyncServicesIntializedEvent>(OnStageServicesReady);
         }
-        _addressableDefaultItems = _defaultItems.OfType<DressUpItemAsset>().Select(i => new AddressableDressUpItem(i, Materials)).ToList();
         _roomModes = Owner.Engine.Services.Get<IRoomModesService>();
         _roomModes?.Register(this);
     }
@@ -163,7 +164,11 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
     {
         if (_data is { } data && data.HasKey(SavedItemKey) && data.Get<string>(SavedItemKey) is { } saved)
         {
-            if (saved.Length == 0) return;
+            if (saved.Length == 0)
+            {
+                WearDefaultItems();
+                return;
+            }
             var index = _wardrobe.FindIndex(i => i.Item.ItemId == saved && i.IsItemValid());
             if (index >= 0)
             {
@@ -272,6 +277,13 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
         {
             if ((item.Item.OccupiedSlots & _occupiedSlots) == 0) PutOn(item, isDefault: true);
         }
+    }
+
+    private void WearDefaultItems()
+    {
+        UpdateDressUpLock(1);
+        FillEmptySlotsWithDefaultItems();
+        UpdateDressUpLock(-1);
     }
 
     public bool AreSlotsAvailable(DressUpItemAsset.Slots slots) => (slots & _occupiedSlots) == 0;

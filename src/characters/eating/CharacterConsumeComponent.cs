@@ -1,4 +1,5 @@
 using Tovel.Analytics.Game;
+using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
@@ -8,8 +9,8 @@ namespace Tovel.Characters;
 
 /// <summary>
 /// A character's mouth. Food held at it opens it wide and taking the food away closes it again, unless the eating has
-/// begun; eaten food plays the eating or drinking clip its tags ask for and is counted for the room. Several drinks may
-/// be sipped at once: the drinking clip plays when the last of them is finished. Dragging the character or putting it
+/// begun; eaten food munches and plays the eating clip, a drink sips and plays the drinking clip and is counted for the room. Several drinks may
+/// be sipped at once, each with a sip: the drinking clip plays when the last of them is finished. Dragging the character or putting it
 /// in the tray breaks off every meal in progress.
 /// </summary>
 [DataName("CharacterConsumeComponent")]
@@ -22,6 +23,7 @@ public sealed class CharacterConsumeComponent : ConsumeComponent, IPropComponent
     [SerializeField] private CharacterAnimator? _characterAnimator;
     [SerializeField] private CharacterBehaviour? _characterBehaviour;
     [SerializeField] private TagCharacterAnimationReaction? _consumingTagAnimation;
+    [SerializeField] private PunctualSoundEffect _drinkSfx = new();
 
     private readonly HashSet<IProp> _drinksInProgress = new();
     private readonly List<IProp> _inProgress = new();
@@ -37,6 +39,9 @@ public sealed class CharacterConsumeComponent : ConsumeComponent, IPropComponent
     public CharacterBehaviour? CharacterBehaviour { get => _characterBehaviour; set => _characterBehaviour = value; }
 
     public TagCharacterAnimationReaction? ConsumingTagAnimation { get => _consumingTagAnimation; set => _consumingTagAnimation = value; }
+
+    /// <summary>What a drink sounds like as it is finished; food munches with the eating sound.</summary>
+    public PunctualSoundEffect DrinkSfx { get => _drinkSfx; set => _drinkSfx = value ?? new(); }
 
     public bool HasOpenMouth => _hasOpenMouth;
 
@@ -119,6 +124,8 @@ public sealed class CharacterConsumeComponent : ConsumeComponent, IPropComponent
         _drinksInProgress.Remove(prop);
         base.StopConsuming(prop);
     }
+
+    protected override PunctualSoundEffect SoundFor(IProp prop) => IsDrink(prop) ? _drinkSfx : base.SoundFor(prop);
 
     protected override void OnPretendConsumed(IProp prop)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
+using Tovel.Props.Behaviours;
 
 namespace Tovel.Characters;
 
@@ -10,7 +11,7 @@ namespace Tovel.Characters;
 /// under its id, so masking one character never moves another's mask.
 /// </summary>
 [DataName("CharacterClipping")]
-public sealed class CharacterClipping : Component, IPropComponent
+public sealed class CharacterClipping : Component, IPropComponent, IShaderable
 {
     [SerializeField] private CharacterBehaviour? _character;
 

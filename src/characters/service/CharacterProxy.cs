@@ -48,7 +48,20 @@ public sealed class CharacterProxy : PropProxy, ICharacterProxy
     public bool InTray
     {
         get => _inTray;
-        set => _inTray = value;
+        set
+        {
+            var takenOut = _inTray && !value;
+            _inTray = value;
+            if (takenOut) TakeOutOfTray();
+        }
+    }
+
+    /// <summary>The child takes the character out of the tray: it becomes a room character and says its intro line.</summary>
+    private void TakeOutOfTray()
+    {
+        if ((AssetInstance as SceneObject)?.GetComponent<CharacterBehaviour>() is not { IsTrayCharacter: true } character) return;
+        character.SetTrayCharacter(false);
+        character.OnRemovedFromTray();
     }
 
     protected override LoadingAssetsState CreateInstanceLoadingState(string stateName)

@@ -31,8 +31,9 @@ public sealed class CharacterDressUpTests
     {
         using var c = Room();
         Assert.Equal(3, Wardrobe(c).WardrobeCount);
-        Assert.Equal("PartyHat", Worn(c));
+        Assert.Equal("PartyHat,Scarf", Worn(c));
         Assert.True(Anchor(c, "Hat").IsSet);
+        Assert.True(Anchor(c, "Accessory").IsSet, "the default scarf is not worn");
 
         var steps = new List<string>();
         for (var i = 0; i < 4; i++)
@@ -41,7 +42,8 @@ public sealed class CharacterDressUpTests
             steps.Add(Worn(c));
         }
 
-        Assert.Equal(["PartyHat,Dungarees", "PartyHat,Dungarees,Bow", "", "PartyHat"], steps);
+        // The bow takes the default scarf's place, and the undressed step gives it back.
+        Assert.Equal(["PartyHat,Scarf,Dungarees", "PartyHat,Dungarees,Bow", "Scarf", "Scarf,PartyHat"], steps);
         Assert.True(Anchor(c, "Hat").IsSet);
         Assert.False(Anchor(c, "Outfit").IsSet);
         Assert.Empty(c.Complaints);
@@ -85,9 +87,9 @@ public sealed class CharacterDressUpTests
     {
         using var c = Room(before: host => host.Engine.Services.Set<ISeasonalService>(new Halloween()));
         Assert.Equal(["WitchHat", "PartyHat", "Dungarees", "Bow"], Wardrobe(c).Wardrobe.Select(i => i.Item.ItemId));
-        Assert.Equal("WitchHat", Worn(c));
+        Assert.Equal("WitchHat,Scarf", Worn(c));
         Service(c).TryDressNextItem("Pimsa");
-        Assert.Equal("PartyHat", Worn(c));
+        Assert.Equal("Scarf,PartyHat", Worn(c));
     }
 
     [Fact]
@@ -96,13 +98,13 @@ public sealed class CharacterDressUpTests
         using var c = Room();
         Worn(c);
         Service(c).TryDressNextItem("Pimsa");
-        Assert.Equal("PartyHat,Dungarees", Worn(c));
+        Assert.Equal("PartyHat,Scarf,Dungarees", Worn(c));
 
         Service(c).HideEquippedItems("Pimsa");
         Assert.False(Anchor(c, "Hat").Owner.ActiveSelf, "the hat, not only the last item drawn, is hidden");
         Assert.False(Anchor(c, "Outfit").Owner.ActiveSelf);
         Assert.True(Service(c).TryDressNextItem("Pimsa"), "a hidden wardrobe answers a tap without a change");
-        Assert.Equal("PartyHat,Dungarees", Worn(c));
+        Assert.Equal("PartyHat,Scarf,Dungarees", Worn(c));
 
         Service(c).ShowEquippedItems("Pimsa");
         Assert.True(Anchor(c, "Hat").Owner.ActiveSelf && Anchor(c, "Outfit").Owner.ActiveSelf);
@@ -112,7 +114,7 @@ public sealed class CharacterDressUpTests
     public void ABeanieHidesTheLongEarsWhileWorn()
     {
         using var c = Room("Hoppel");
-        Assert.Equal("Beanie", Worn(c));
+        Assert.Equal("Beanie,Scarf", Worn(c));
         Assert.True(c.Body.AreEarsHidden);
         Assert.False(c.Find("EarL_child").Owner.GetComponent<MeshRenderer>()!.Enabled);
         for (var i = 0; i < 3; i++)
@@ -120,7 +122,7 @@ public sealed class CharacterDressUpTests
             Service(c).TryDressNextItem("Hoppel");
             Worn(c);
         }
-        Assert.Equal("", Worn(c));
+        Assert.Equal("Scarf", Worn(c));
         Assert.False(c.Body.AreEarsHidden);
     }
 
@@ -132,8 +134,9 @@ public sealed class CharacterDressUpTests
         Service(c).TryDressNextItem("Pimsa");
         Worn(c);
         var materials = c.Host.Engine.Services.State<DressUpMaterials>();
+        // The hat, the scarf and the dungarees share the one wardrobe atlas.
         var key = Wardrobe(c).EquippedItems[0].MaterialReferences[0];
-        Assert.Equal(2, materials.CountOf(key));
+        Assert.Equal(3, materials.CountOf(key));
 
         SceneObject.Destroy(c.Root);
         c.Host.Step(2);
@@ -195,7 +198,7 @@ public sealed class CharacterDressUpTests
         Assert.Contains(nameof(CharacterTappable), asked);
         Assert.True(Wardrobe(c).IsTransitioning);
         Assert.True(c.Body.IsPlayingAnimation(ECharacterAnimation.ClothesJump));
-        Assert.Equal("PartyHat,Dungarees", Worn(c));
+        Assert.Equal("PartyHat,Scarf,Dungarees", Worn(c));
         Assert.False(Wardrobe(c).IsTransitioning);
     }
 
@@ -216,7 +219,8 @@ public sealed class CharacterDressUpTests
         c.Host.Step(90);
         Assert.Equal(["Bow"], again.Owner.GetComponent<CharacterDressUpComponent>()!.EquippedItems.Select(i => i.Item.ItemId));
         Assert.Equal("Bow", Service(c).GetMainEquippedDressUpItem("Tolla"));
-        Assert.Empty(undressed.Owner.GetComponent<CharacterDressUpComponent>()!.EquippedItems);
+        // Undressed, a character still wears its default scarf; the bow holds its slot, so Tolla wears no scarf.
+        Assert.Equal(["Scarf"], undressed.Owner.GetComponent<CharacterDressUpComponent>()!.EquippedItems.Select(i => i.Item.ItemId));
     }
 
     /// <summary>Coming in, a character is already in what it wears: no jump, and a finger can carry it at once.</summary>
@@ -226,7 +230,7 @@ public sealed class CharacterDressUpTests
         using var c = Room();
         c.Host.Step(3);
 
-        Assert.Equal(["PartyHat"], Wardrobe(c).EquippedItems.Select(i => i.Item.ItemId));
+        Assert.Equal(["PartyHat", "Scarf"], Wardrobe(c).EquippedItems.Select(i => i.Item.ItemId));
         Assert.True(Anchor(c, "Hat").IsSet);
         Assert.False(Wardrobe(c).IsTransitioning, "the character jumps into its clothes as it comes in");
         Assert.False(c.Body.IsPlayingAnimation(ECharacterAnimation.ClothesJump));

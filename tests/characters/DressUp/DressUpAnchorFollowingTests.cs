@@ -61,7 +61,7 @@ public sealed class DressUpAnchorFollowingTests
     {
         using var c = new CommittedCharacter("Pimsa", "KitchenStage");
         c.Host.Step(90);
-        var hat = Assert.Single(Wardrobe(c).EquippedItems).Item;
+        var hat = Assert.Single(Wardrobe(c).EquippedItems, i => i.Item.ItemId == "PartyHat").Item;
         var sprite = hat.ItemSprites[0];
         var (from, to) = (Anchor(c, sprite.AnchorId), Anchor(c, "Outfit"));
         sprite.ReplaceAnchorIdOnSit = true;

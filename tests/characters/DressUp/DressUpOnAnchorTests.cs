@@ -49,7 +49,7 @@ public sealed class DressUpOnAnchorTests
         var service = c.Host.Engine.Services.Get<IDressUpService>()!;
         Assert.True(service.TryDressNextItem("Pimsa"), "the tap is answered");
         c.Host.Step(90);
-        Assert.Equal(["PartyHat"], wardrobe.EquippedItems.Select(i => i.Item.ItemId));
+        Assert.Equal(["PartyHat", "Scarf"], wardrobe.EquippedItems.Select(i => i.Item.ItemId));
         holding.UnAnchor(isDragging: true, unAnchorAtCurrentPosition: true, enablePhysics: false);
         Assert.True(wardrobe.Enabled);
         Assert.Equal(0, wardrobe.SquishRequests);

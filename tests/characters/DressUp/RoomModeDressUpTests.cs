@@ -18,12 +18,12 @@ public sealed class RoomModeDressUpTests
         });
         var wardrobe = c.Root.GetComponent<CharacterDressUpComponent>()!;
         c.Host.Step(90);
-        Assert.Equal(["PartyHat"], wardrobe.EquippedItems.Select(i => i.Item.ItemId));
+        Assert.Equal(["PartyHat", "Scarf"], wardrobe.EquippedItems.Select(i => i.Item.ItemId));
 
         modes.SetMode("Night");
 
         Assert.False(wardrobe.IsTransitioning);
-        Assert.Equal(["WitchHat"], wardrobe.EquippedItems.Select(i => i.Item.ItemId));
+        Assert.Equal(["Scarf", "WitchHat"], wardrobe.EquippedItems.Select(i => i.Item.ItemId));
         Assert.Same(modes.Handlers.Single(), wardrobe);
     }
 

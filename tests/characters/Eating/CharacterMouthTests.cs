@@ -81,6 +81,18 @@ public sealed class CharacterMouthTests : IDisposable
         Assert.True(FacePlays(ECharacterAnimation.Drinking));
     }
 
+    [Theory]
+    [InlineData("PropAction_Eat", "Munch", null)]
+    [InlineData("PropAction_Drink", null, "Sip")]
+    public void FoodMunchesAndADrinkSips(string tag, string? munch, string? sip)
+    {
+        var (prop, _) = MakeFood(tag);
+        Mouth.StartConsuming(prop);
+        Mouth.Consume(prop, false);
+        Assert.Equal(munch, Mouth.EatSfx.LastPlayedClip?.Name);
+        Assert.Equal(sip, Mouth.DrinkSfx.LastPlayedClip?.Name);
+    }
+
     [Fact]
     public void DraggingOrStowingTheCharacterBreaksOffEveryMeal()
     {

@@ -35,7 +35,7 @@ public sealed class CharacterClippingTests
         ], materials.Calls);
     }
 
-    private sealed class Recorder : IMaterialsService
+    internal sealed class Recorder : IMaterialsService
     {
         public List<string> Calls { get; } = new();
 

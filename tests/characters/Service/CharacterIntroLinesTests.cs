@@ -35,6 +35,39 @@ public sealed class CharacterIntroLinesTests : IDisposable
         }
     }
 
+    private List<string> Heard(Action act, int steps = 60)
+    {
+        _ = VoiceoverManager.Instance;
+        var heard = new List<string>();
+        void OnStarted(ManagedVoiceover line) => heard.Add(line.Resource?.ResourceName ?? "");
+        VoiceoverManager.VoiceoverStarted += OnStarted;
+        try
+        {
+            act();
+            for (var i = 0; i < steps; i++) _pimsa.Host.Step();
+        }
+        finally
+        {
+            VoiceoverManager.VoiceoverStarted -= OnStarted;
+        }
+        return heard;
+    }
+
+    /// <summary>The committed rig: the child takes Tolla's proxy out of the tray and she says her own line, once; the room's own characters say nothing as they come in.</summary>
+    [Fact]
+    public void TheProxyTakingItsCharacterOutOfTheTrayHasItSayItsLineAndARoomsCharacterSaysNothing()
+    {
+        CharacterProxy? tray = null;
+        var inRoom = Heard(() => _pimsa.Load("Garvo"));
+        Assert.Empty(inRoom);
+
+        var tolla = _pimsa.Load("Tolla", proxy => { proxy.InTray = true; tray = proxy; });
+        tolla.SetTrayCharacter(true);
+        Assert.Equal(new[] { "TollaIntro" }, Heard(() => tray!.InTray = false));
+        Assert.False(tolla.IsTrayCharacter);
+        Assert.Empty(Heard(() => tray!.InTray = false, 2));
+    }
+
     [Fact]
     public void TakenOutOfTheTrayACharacterSaysItsOwnIntroLine()
     {

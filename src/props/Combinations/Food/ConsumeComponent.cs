@@ -60,7 +60,7 @@ public class ConsumeComponent : Component, IConsumer
         consumable?.Consumed();
         _eating = Math.Max(0, _eating - 1);
         EatenCount++;
-        _eatSfx.Play();
+        SoundFor(prop).Play();
         if (_eating == 0) Show(_closedSpriteName);
         if (isPretendConsumable) OnPretendConsumed(prop);
     }
@@ -72,6 +72,9 @@ public class ConsumeComponent : Component, IConsumer
         _eating = Math.Max(0, _eating - 1);
         if (_eating == 0) Show(_closedSpriteName);
     }
+
+    /// <summary>The sound a mouth makes for what it takes: a plain mouth munches everything.</summary>
+    protected virtual PunctualSoundEffect SoundFor(IProp prop) => _eatSfx;
 
     /// <summary>Characters make a show of eating pretend food; a plain mouth does nothing more.</summary>
     protected virtual void OnPretendConsumed(IProp prop)
