@@ -19,6 +19,11 @@ public sealed class DialogWindowTests : IDisposable
     private static readonly Color32 YesGreen = new(0x3F, 0xAE, 0x6A, 255);
     private static readonly Color32 NoRed = new(0xD9, 0x54, 0x4F, 255);
 
+    // The dialog art is drawn white with shaded rims, so each part's rim is its tint darkened by the rim's grey.
+    private static readonly Color32 PanelRim = Shade(Panel, 0xC8);
+    private static readonly Color32 YesRim = Shade(YesGreen, 0xB4);
+    private static readonly Color32 NoRim = Shade(NoRed, 0xB4);
+
     private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-ui-dialog-" + Guid.NewGuid().ToString("N"));
     private DesktopHost? _host;
     private string _window = string.Empty;
@@ -53,6 +58,22 @@ public sealed class DialogWindowTests : IDisposable
             }
         }
         return count;
+    }
+
+    private static Color32 Shade(Color32 tint, int grey) => new((byte)(tint.R * grey / 255), (byte)(tint.G * grey / 255), (byte)(tint.B * grey / 255), 255);
+
+    // The bottom tenth of a button, where its art has the darker rim.
+    private static Rect BottomBand(RectTransform rect)
+    {
+        var box = rect.ScreenRect;
+        return new Rect(box.X + box.Width * 0.2f, box.Y - 4, box.Width * 0.6f, box.Height * 0.1f + 8);
+    }
+
+    // A thin band along the left edge of the panel, where its art has a wide rim.
+    private static Rect LeftBand(RectTransform rect)
+    {
+        var box = rect.ScreenRect;
+        return new Rect(box.X - 4, box.Y + box.Height * 0.25f, box.Width * 0.012f + 8, box.Height * 0.5f);
     }
 
     private void Click(RectTransform rect)
@@ -114,6 +135,10 @@ public sealed class DialogWindowTests : IDisposable
         Assert.True(Near(Panel, panelRect) > 2000, "the panel is drawn: " + Near(Panel, panel));
         Assert.True(Near(YesGreen, yes) > 300, "the yes button is drawn: " + Near(YesGreen, yes));
         Assert.True(Near(NoRed, no) > 300, "the no button is drawn: " + Near(NoRed, no));
+        Assert.True(Near(YesRim, BottomBand(yes), 24) > 10, "the yes button's rim is drawn: " + Near(YesRim, BottomBand(yes), 24));
+        Assert.True(Near(NoRim, BottomBand(no), 24) > 10, "the no button's rim is drawn: " + Near(NoRim, BottomBand(no), 24));
+        Assert.True(Near(PanelRim, LeftBand(panelRect), 24) > 10, "the panel's rim is drawn: " + Near(PanelRim, LeftBand(panelRect), 24));
+        Assert.True(Near(YesRim, yes, 24) < Near(YesGreen, yes) / 4, "the yes button's face is not all rim");
         Assert.True(Until(() => heard > 1.0, 5), "the panel's sound was never mixed");
 
         Click(no);

@@ -12,10 +12,11 @@ namespace Tovel.UI;
 /// fills its texts, shows or hides its parts, wires its buttons to the builder's callbacks, may follow internet
 /// reachability, and calls the builder back when it opens and when it closes. It closes only through the flow action
 /// "CLOSE": its close button triggers it, the caller's handlers do for the other buttons, and the dialog does itself
-/// when it gets the focus back after another view was shown over it.
+/// when it gets the focus back after another view was shown over it. As a styled screen it takes its style from
+/// "STYLE", and its canvas and event system take touches only while it is open and has the focus.
 /// </summary>
 [DataName("DialogPromptView")]
-public class DialogPromptView : View
+public class DialogPromptView : TovuiView
 {
     /// <summary>The text-size limit on phones when the builder gives none.</summary>
     public const int PhoneTextSize = 50;
