@@ -7,7 +7,8 @@ namespace Tovel.UI.Tests;
 
 /// <summary>
 /// The whole game in a real window: the back key on the main menu brings the quit dialog up with its sound, the mouse
-/// answers "No" and then "Yes"; and a switch clicked with the mouse slides to on. Without an X display or xdotool it
+/// answers "No" and then "Yes", and its panel and buttons show their drawn rims; a long scrolling message is drawn in its
+/// box and the wheel scrolls it; and a switch clicked with the mouse slides to on. Without an X display or xdotool it
 /// passes without checking.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -44,17 +45,20 @@ public sealed class DialogWindowTests : IDisposable
 
     private int Near(Color32 color, RectTransform rect, int tolerance = 30) => Near(color, rect.ScreenRect, tolerance);
 
-    private int Near(Color32 color, Rect box, int tolerance = 30)
+    private int Near(Color32 color, Rect box, int tolerance = 30) =>
+        Count(box, 2, p => Math.Abs(p.R - color.R) + Math.Abs(p.G - color.G) + Math.Abs(p.B - color.B) <= tolerance);
+
+    // The pixels inside the box, less a 4-pixel margin, read every step pixels that pass the test.
+    private int Count(Rect box, int step, Func<Color32, bool> test)
     {
         // One read of the frame: the screen rectangle counts from the bottom, like the frame's rows.
         var pixels = _host!.Renderer.ReadFrame(out var frameWidth, out var frameHeight);
         var count = 0;
-        for (var y = Math.Max(0, (int)box.Y + 4); y < Math.Min(frameHeight, (int)(box.Y + box.Height) - 4); y += 2)
+        for (var y = Math.Max(0, (int)box.Y + 4); y < Math.Min(frameHeight, (int)(box.Y + box.Height) - 4); y += step)
         {
-            for (var x = Math.Max(0, (int)box.X + 4); x < Math.Min(frameWidth, (int)(box.X + box.Width) - 4); x += 2)
+            for (var x = Math.Max(0, (int)box.X + 4); x < Math.Min(frameWidth, (int)(box.X + box.Width) - 4); x += step)
             {
-                var p = pixels[y * frameWidth + x];
-                if (Math.Abs(p.R - color.R) + Math.Abs(p.G - color.G) + Math.Abs(p.B - color.B) <= tolerance) count++;
+                if (test(pixels[y * frameWidth + x])) count++;
             }
         }
         return count;
@@ -76,6 +80,8 @@ public sealed class DialogWindowTests : IDisposable
         return new Rect(box.X - 4, box.Y + box.Height * 0.25f, box.Width * 0.012f + 8, box.Height * 0.5f);
     }
 
+    private int Dark(RectTransform rect) => Count(rect.ScreenRect, 1, p => p.R + p.G + p.B < 450);
+
     private void Click(RectTransform rect)
     {
         var at = rect.ScreenRect.Center;
@@ -91,6 +97,22 @@ public sealed class DialogWindowTests : IDisposable
         Assert.NotNull(host);
         host!.Engine.MakeCurrent();
         return host;
+    }
+
+    // The whole game launched in its window, waiting on its main menu.
+    private void StartAtTheMenu(string title)
+    {
+        _host = StartGame(title);
+        Tovel.App.Program.Launch(_host);
+        LoadTheMenu(title);
+    }
+
+    private void LoadTheMenu(string title)
+    {
+        Assert.True(_host!.LoadFirstScene());
+        _window = XdoPointer.WindowOf(title);
+        Assert.True(Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 240), "the menu never came");
+        Frames(10);
     }
 
     private bool Settled() => !FlowManager.Instance.IsBusy && (Tovel.Services.CoreServices.Get<ITouchSwitch>()?.IsHandlingTouches ?? true);
@@ -120,10 +142,7 @@ public sealed class DialogWindowTests : IDisposable
         {
             foreach (var s in block) heard += Math.Abs(s);
         };
-        Assert.True(_host.LoadFirstScene());
-        _window = XdoPointer.WindowOf(title);
-        Assert.True(Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 240), "the menu never came");
-        Frames(10);
+        LoadTheMenu(title);
 
         heard = 0.0;
         var dialog = OpenWithEscape();
@@ -151,6 +170,31 @@ public sealed class DialogWindowTests : IDisposable
         Click((RectTransform)dialog.ConfirmButton!.Transform);
         Assert.True(Until(() => quits == 1, 10), "yes never quit");
         Assert.Equal(1, sentBack);
+    }
+
+    [Fact]
+    public void AScrollingMessageIsDrawnInsideItsBoxAndScrollsWithTheWheel()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
+        var title = "ui-scroll-" + Guid.NewGuid().ToString("N")[..8];
+        StartAtTheMenu(title);
+
+        var lines = string.Join("\\n", Enumerable.Range(1, 14).Select(n => "Line number " + n));
+        Assert.True(new DialogBuilder { TitleText = "Read me", ScrollMessageText = lines, ConfirmButtonText = "OK", IsCloseButtonActive = true }.ShowDialog());
+        Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "DIALOG_PROMPT" && Settled()), "the dialog never came up");
+        Frames(20);
+        var dialog = Assert.IsType<DialogPromptView>(FlowManager.Instance.CurrentView);
+        var box = (RectTransform)dialog.ScrollableMessageContainer!;
+        // The lines are small and smoothed at this window size: count the box's clearly dark pixels on its white.
+        Assert.True(Dark(box) > 100, "the lines are drawn in the box: " + Dark(box));
+        var scroller = dialog.ScrollableMessageScroller!.ScrollRect!;
+        Assert.Equal(1f, scroller.VerticalNormalizedPosition, 2);
+
+        var at = box.ScreenRect.Center;
+        WindowTools.MouseTo(_window, Height, (int)at.X, (int)at.Y);
+        Frames(5);
+        for (var i = 0; i < 4; i++) Assert.True(XdoPointer.TryRun("click", "5"));
+        Assert.True(Until(() => scroller.VerticalNormalizedPosition < 0.9f, 5), "the wheel did not scroll the message: " + scroller.VerticalNormalizedPosition);
     }
 
     [Fact]
