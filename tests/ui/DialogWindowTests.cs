@@ -7,7 +7,8 @@ namespace Tovel.UI.Tests;
 
 /// <summary>
 /// The whole game in a real window: the back key on the main menu brings the quit dialog up with its sound, the mouse
-/// answers "No" and then "Yes"; and a switch clicked with the mouse slides to on. Without an X display or xdotool it
+/// answers "No" and then "Yes", and its panel and buttons show their drawn rims; a long scrolling message is drawn in its
+/// box and the wheel scrolls it; and a switch clicked with the mouse slides to on. Without an X display or xdotool it
 /// passes without checking.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -18,6 +19,11 @@ public sealed class DialogWindowTests : IDisposable
     private static readonly Color32 Panel = new(0xFF, 0xF6, 0xEC, 255);
     private static readonly Color32 YesGreen = new(0x3F, 0xAE, 0x6A, 255);
     private static readonly Color32 NoRed = new(0xD9, 0x54, 0x4F, 255);
+
+    // The dialog art is drawn white with shaded rims, so each part's rim is its tint darkened by the rim's grey.
+    private static readonly Color32 PanelRim = Shade(Panel, 0xC8);
+    private static readonly Color32 YesRim = Shade(YesGreen, 0xB4);
+    private static readonly Color32 NoRim = Shade(NoRed, 0xB4);
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-ui-dialog-" + Guid.NewGuid().ToString("N"));
     private DesktopHost? _host;
@@ -39,21 +45,42 @@ public sealed class DialogWindowTests : IDisposable
 
     private int Near(Color32 color, RectTransform rect, int tolerance = 30) => Near(color, rect.ScreenRect, tolerance);
 
-    private int Near(Color32 color, Rect box, int tolerance = 30)
+    private int Near(Color32 color, Rect box, int tolerance = 30) =>
+        Count(box, 2, p => Math.Abs(p.R - color.R) + Math.Abs(p.G - color.G) + Math.Abs(p.B - color.B) <= tolerance);
+
+    // The pixels inside the box, less a 4-pixel margin, read every step pixels that pass the test.
+    private int Count(Rect box, int step, Func<Color32, bool> test)
     {
         // One read of the frame: the screen rectangle counts from the bottom, like the frame's rows.
         var pixels = _host!.Renderer.ReadFrame(out var frameWidth, out var frameHeight);
         var count = 0;
-        for (var y = Math.Max(0, (int)box.Y + 4); y < Math.Min(frameHeight, (int)(box.Y + box.Height) - 4); y += 2)
+        for (var y = Math.Max(0, (int)box.Y + 4); y < Math.Min(frameHeight, (int)(box.Y + box.Height) - 4); y += step)
         {
-            for (var x = Math.Max(0, (int)box.X + 4); x < Math.Min(frameWidth, (int)(box.X + box.Width) - 4); x += 2)
+            for (var x = Math.Max(0, (int)box.X + 4); x < Math.Min(frameWidth, (int)(box.X + box.Width) - 4); x += step)
             {
-                var p = pixels[y * frameWidth + x];
-                if (Math.Abs(p.R - color.R) + Math.Abs(p.G - color.G) + Math.Abs(p.B - color.B) <= tolerance) count++;
+                if (test(pixels[y * frameWidth + x])) count++;
             }
         }
         return count;
     }
+
+    private static Color32 Shade(Color32 tint, int grey) => new((byte)(tint.R * grey / 255), (byte)(tint.G * grey / 255), (byte)(tint.B * grey / 255), 255);
+
+    // The bottom tenth of a button, where its art has the darker rim.
+    private static Rect BottomBand(RectTransform rect)
+    {
+        var box = rect.ScreenRect;
+        return new Rect(box.X + box.Width * 0.2f, box.Y - 4, box.Width * 0.6f, box.Height * 0.1f + 8);
+    }
+
+    // A thin band along the left edge of the panel, where its art has a wide rim.
+    private static Rect LeftBand(RectTransform rect)
+    {
+        var box = rect.ScreenRect;
+        return new Rect(box.X - 4, box.Y + box.Height * 0.25f, box.Width * 0.012f + 8, box.Height * 0.5f);
+    }
+
+    private int Dark(RectTransform rect) => Count(rect.ScreenRect, 1, p => p.R + p.G + p.B < 450);
 
     private void Click(RectTransform rect)
     {
@@ -70,6 +97,22 @@ public sealed class DialogWindowTests : IDisposable
         Assert.NotNull(host);
         host!.Engine.MakeCurrent();
         return host;
+    }
+
+    // The whole game launched in its window, waiting on its main menu.
+    private void StartAtTheMenu(string title)
+    {
+        _host = StartGame(title);
+        Tovel.App.Program.Launch(_host);
+        LoadTheMenu(title);
+    }
+
+    private void LoadTheMenu(string title)
+    {
+        Assert.True(_host!.LoadFirstScene());
+        _window = XdoPointer.WindowOf(title);
+        Assert.True(Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 240), "the menu never came");
+        Frames(10);
     }
 
     private bool Settled() => !FlowManager.Instance.IsBusy && (Tovel.Services.CoreServices.Get<ITouchSwitch>()?.IsHandlingTouches ?? true);
@@ -99,10 +142,7 @@ public sealed class DialogWindowTests : IDisposable
         {
             foreach (var s in block) heard += Math.Abs(s);
         };
-        Assert.True(_host.LoadFirstScene());
-        _window = XdoPointer.WindowOf(title);
-        Assert.True(Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 240), "the menu never came");
-        Frames(10);
+        LoadTheMenu(title);
 
         heard = 0.0;
         var dialog = OpenWithEscape();
@@ -114,6 +154,10 @@ public sealed class DialogWindowTests : IDisposable
         Assert.True(Near(Panel, panelRect) > 2000, "the panel is drawn: " + Near(Panel, panel));
         Assert.True(Near(YesGreen, yes) > 300, "the yes button is drawn: " + Near(YesGreen, yes));
         Assert.True(Near(NoRed, no) > 300, "the no button is drawn: " + Near(NoRed, no));
+        Assert.True(Near(YesRim, BottomBand(yes), 24) > 10, "the yes button's rim is drawn: " + Near(YesRim, BottomBand(yes), 24));
+        Assert.True(Near(NoRim, BottomBand(no), 24) > 10, "the no button's rim is drawn: " + Near(NoRim, BottomBand(no), 24));
+        Assert.True(Near(PanelRim, LeftBand(panelRect), 24) > 10, "the panel's rim is drawn: " + Near(PanelRim, LeftBand(panelRect), 24));
+        Assert.True(Near(YesRim, yes, 24) < Near(YesGreen, yes) / 4, "the yes button's face is not all rim");
         Assert.True(Until(() => heard > 1.0, 5), "the panel's sound was never mixed");
 
         Click(no);
@@ -126,6 +170,31 @@ public sealed class DialogWindowTests : IDisposable
         Click((RectTransform)dialog.ConfirmButton!.Transform);
         Assert.True(Until(() => quits == 1, 10), "yes never quit");
         Assert.Equal(1, sentBack);
+    }
+
+    [Fact]
+    public void AScrollingMessageIsDrawnInsideItsBoxAndScrollsWithTheWheel()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
+        var title = "ui-scroll-" + Guid.NewGuid().ToString("N")[..8];
+        StartAtTheMenu(title);
+
+        var lines = string.Join("\\n", Enumerable.Range(1, 14).Select(n => "Line number " + n));
+        Assert.True(new DialogBuilder { TitleText = "Read me", ScrollMessageText = lines, ConfirmButtonText = "OK", IsCloseButtonActive = true }.ShowDialog());
+        Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "DIALOG_PROMPT" && Settled()), "the dialog never came up");
+        Frames(20);
+        var dialog = Assert.IsType<DialogPromptView>(FlowManager.Instance.CurrentView);
+        var box = (RectTransform)dialog.ScrollableMessageContainer!;
+        // The lines are small and smoothed at this window size: count the box's clearly dark pixels on its white.
+        Assert.True(Dark(box) > 100, "the lines are drawn in the box: " + Dark(box));
+        var scroller = dialog.ScrollableMessageScroller!.ScrollRect!;
+        Assert.Equal(1f, scroller.VerticalNormalizedPosition, 2);
+
+        var at = box.ScreenRect.Center;
+        WindowTools.MouseTo(_window, Height, (int)at.X, (int)at.Y);
+        Frames(5);
+        for (var i = 0; i < 4; i++) Assert.True(XdoPointer.TryRun("click", "5"));
+        Assert.True(Until(() => scroller.VerticalNormalizedPosition < 0.9f, 5), "the wheel did not scroll the message: " + scroller.VerticalNormalizedPosition);
     }
 
     [Fact]

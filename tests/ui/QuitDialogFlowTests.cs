@@ -36,6 +36,15 @@ public sealed class QuitDialogFlowTests : IDisposable
     }
 
     [Fact]
+    public void TheOpenDialogIsAStyledScreenWhoseCanvasTakesTouches()
+    {
+        var dialog = OpenWithEscape();
+        Assert.NotNull(dialog.Style);
+        Assert.Same(dialog.Owner.GetComponent<TovuiCanvas>(), dialog.Canvas);
+        Assert.True(dialog.Canvas!.IsTouchable);
+    }
+
+    [Fact]
     public void EscapeOnTheMenuAsksAndNoGivesTheMenuItsTapsBack()
     {
         // The rooms get their UI service from the maker the theatre's start-up registered.

@@ -159,4 +159,33 @@ public sealed class DialogPromptViewTests : FrameworkTest
         // The close button sits at the panel's top right, nearer the right-hand button of the row.
         Assert.Same(view.CancelButton, view.CloseButton!.Navigation.SelectOnDown);
     }
+
+    [Fact]
+    public void TheScrollingMessageShowsEachLineAsAPooledLabelAndAPictureForAnImageTagFromTheTop()
+    {
+        var lines = Enumerable.Range(1, 12).Select(n => "Line " + n).ToList();
+        lines.Insert(3, "<img src=\"Atlases/Effects@1x.png\"/>");
+        var view = Load(new DialogBuilder { TitleText = "T", ScrollMessageText = string.Join("\\n", lines), ConfirmButtonText = "Y" });
+        Step(3);
+        var content = view.ScrollableMessage!;
+        Assert.True(view.ScrollableMessageContainer!.Owner.ActiveInHierarchy);
+        var shown = content.Transform.Children.Where(c => c.Owner.GetComponent<Tovel.Patterns.SceneObjectPoolTag>() is not null).ToList();
+        Assert.Equal(13, shown.Count);
+        Assert.Equal("Line 1", shown[0].Owner.GetComponent<TovuiText>()!.Value);
+        Assert.Equal("Effects@1x", shown[3].Owner.Name);
+        Assert.NotNull(shown[3].Owner.GetComponent<Image>()!.Sprite);
+        Assert.Equal("Line 12", shown[12].Owner.GetComponent<TovuiText>()!.Value);
+        // Thirteen lines overflow the box, and the message starts at its top.
+        var box = (RectTransform)view.ScrollableMessageContainer!;
+        Assert.True(((RectTransform)content.Transform).CanvasRect.Height > box.CanvasRect.Height, "the lines overflow the box");
+        Assert.Equal(1f, view.ScrollableMessageScroller!.ScrollRect!.VerticalNormalizedPosition, 2);
+    }
+
+    [Fact]
+    public void AnEmptyScrollingMessageHidesItsBoxAndShowsNoLines()
+    {
+        var view = Load(new DialogBuilder { TitleText = "T", MessageText = "M", ConfirmButtonText = "Y" });
+        Assert.False(view.ScrollableMessageContainer!.Owner.ActiveSelf);
+        Assert.DoesNotContain(view.ScrollableMessage!.Transform.Children, c => c.Owner.GetComponent<Tovel.Patterns.SceneObjectPoolTag>() is not null);
+    }
 }

@@ -12,10 +12,11 @@ namespace Tovel.UI;
 /// fills its texts, shows or hides its parts, wires its buttons to the builder's callbacks, may follow internet
 /// reachability, and calls the builder back when it opens and when it closes. It closes only through the flow action
 /// "CLOSE": its close button triggers it, the caller's handlers do for the other buttons, and the dialog does itself
-/// when it gets the focus back after another view was shown over it.
+/// when it gets the focus back after another view was shown over it. As a styled screen it takes its style from
+/// "STYLE", and its canvas and event system take touches only while it is open and has the focus.
 /// </summary>
 [DataName("DialogPromptView")]
-public class DialogPromptView : View
+public class DialogPromptView : TovuiView
 {
     /// <summary>The text-size limit on phones when the builder gives none.</summary>
     public const int PhoneTextSize = 50;
@@ -30,7 +31,8 @@ public class DialogPromptView : View
     [SerializeField] private TovuiButton? _closeButton;
     [SerializeField] private TovuiButton? _confirmButton;
     [SerializeField] private TovuiText? _message;
-    [SerializeField] private TovuiText? _scrollableMessage;
+    [SerializeField] private TovuiTextContent? _scrollableMessage;
+    [SerializeField] private TovuiScrollRect? _scrollableMessageScroller;
     [SerializeField] private TovuiText? _title;
     [SerializeField] private RectTransform? _buttonsContainer;
     [SerializeField] private RectTransform? _messageContainer;
@@ -51,6 +53,7 @@ public class DialogPromptView : View
     private bool _buttonsWired;
     private bool _closedCalled;
     private readonly List<TovuiButton> _extraButtons = new();
+    private Action? _scrollToTop;
 
     /// <summary>The message label.</summary>
     public TovuiText? MessageText => _message;
@@ -67,7 +70,11 @@ public class DialogPromptView : View
 
     public TovuiText? Message { get => _message; set => _message = value; }
 
-    public TovuiText? ScrollableMessage { get => _scrollableMessage; set => _scrollableMessage = value; }
+    /// <summary>The scrolling message: its lines become pooled labels, and image tags pictures.</summary>
+    public TovuiTextContent? ScrollableMessage { get => _scrollableMessage; set => _scrollableMessage = value; }
+
+    /// <summary>The scroll view round the scrolling message; a new message starts at its top once it is laid out.</summary>
+    public TovuiScrollRect? ScrollableMessageScroller { get => _scrollableMessageScroller; set => _scrollableMessageScroller = value; }
 
     public RectTransform? ButtonsContainer { get => _buttonsContainer; set => _buttonsContainer = value; }
 
@@ -96,6 +103,11 @@ public class DialogPromptView : View
         foreach (var label in new[] { _cancelButton?.Text, _confirmButton?.Text, _message, _title })
         {
             if (EngineObject.IsAlive(label)) label!.SetValue(string.Empty);
+        }
+        if (EngineObject.IsAlive(_scrollableMessage))
+        {
+            _scrollToTop = ScrollMessageToTop;
+            _scrollableMessage!.LayoutCompleted += _scrollToTop;
         }
     }
 
@@ -146,6 +158,8 @@ public class DialogPromptView : View
     protected override void OnDestroy()
     {
         StopFollowingReachability();
+        if (_scrollToTop is not null && EngineObject.IsAlive(_scrollableMessage)) _scrollableMessage!.LayoutCompleted -= _scrollToTop;
+        _scrollToTop = null;
         base.OnDestroy();
     }
 
@@ -257,12 +271,12 @@ public class DialogPromptView : View
         if (scrollable.Length == 0)
         {
             SetContainerActive(_scrollableMessageContainer, false);
-            if (EngineObject.IsAlive(_scrollableMessage)) _scrollableMessage!.SetValue(string.Empty);
+            if (EngineObject.IsAlive(_scrollableMessage)) _scrollableMessage!.SetContent(string.Empty);
         }
         else
         {
             SetContainerActive(_scrollableMessageContainer, true);
-            if (EngineObject.IsAlive(_scrollableMessage)) _scrollableMessage!.SetValue(localized ? Lookup(scrollable) : scrollable);
+            if (EngineObject.IsAlive(_scrollableMessage)) _scrollableMessage!.SetContent(localized ? Lookup(scrollable) : scrollable);
         }
 
         var title = GetText(parameters, DialogParameters.Title);
@@ -275,7 +289,7 @@ public class DialogPromptView : View
 
         if (Get<IEnumerable<RectTransform>>(parameters, DialogParameters.DynamicContent) is { } content && EngineObject.IsAlive(_messageContainer))
         {
-            var style = Get<TovuiStyleResource>(parameters, DialogParameters.Style);
+            var style = Style;
             foreach (var rect in content.ToList())
             {
                 if (!EngineObject.IsAlive(rect)) continue;
@@ -316,6 +330,12 @@ public class DialogPromptView : View
             var scale = reachable ? 1f : OfflineCloseScale;
             rect.LocalScale = new Vector3(scale, scale, 1f);
         }
+    }
+
+    // The scrolling message's lines are laid out a pass after they are set, so its top can be found only then.
+    private void ScrollMessageToTop()
+    {
+        if (EngineObject.IsAlive(_scrollableMessageScroller) && _scrollableMessageScroller!.ScrollRect is { } scroller) scroller.VerticalNormalizedPosition = 1f;
     }
 
     private void StopFollowingReachability()
