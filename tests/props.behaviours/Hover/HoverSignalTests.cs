@@ -66,3 +66,59 @@ public sealed class HoverSignalTests : TappableStage
         return string.Join(", ", heard);
     }
 }
+
+public sealed class HoverRemovalTests : TappableStage
+{
+    public static TheoryData<float, int, bool, bool> Deactivations => new()
+    {
+        // start delay (s), frames waited after loading, active when hovered -> switched off
+        { 0f, 0, true, true },
+        { 1f, 30, true, false },
+        { 1f, 70, true, true },
+        { 0f, 0, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Deactivations))]
+    public void AHeldOverPartSwitchesOffOnceItsDelayIsOverAndOnlyWhileShown(float delay, int frames, bool active, bool switchedOff)
+    {
+        DeactivateOnHoveredByOther? gone = null;
+        var bubble = new SceneObject("Bubble");
+        var prop = MakeProp("Tub", r =>
+        {
+            bubble.Transform.SetParent(r.Transform, worldPositionStays: false);
+            gone = bubble.AddComponent<DeactivateOnHoveredByOther>();
+            gone.StartDelay = delay;
+            return gone;
+        });
+        Step(frames);
+        bubble.SetActive(active);
+        var heardBefore = bubble.ActiveSelf;
+
+        gone!.OnHoveredStarted(null!);
+        gone.OnHoveredEnded(null!);
+
+        Assert.Equal(heardBefore && !switchedOff, bubble.ActiveSelf);
+        Assert.True(prop.Owner.ActiveSelf, "the prop itself was switched off");
+    }
+
+    [Theory]
+    [InlineData(0f, 0, false)]
+    [InlineData(2f, 10, true)]
+    public void AHeldOverPropIsPutAwayOnceItsDelayIsOver(float delay, int frames, bool stays)
+    {
+        DestroyOnHoveredByOther? gone = null;
+        var prop = MakeProp("Soap", r =>
+        {
+            gone = r.AddComponent<DestroyOnHoveredByOther>();
+            gone.StartDelay = delay;
+            return gone;
+        });
+        Step(frames);
+
+        gone!.OnHoveredStarted(null!);
+        Step();
+
+        Assert.Equal(stays, prop.Owner is { IsDestroyed: false, ActiveSelf: true });
+    }
+}
