@@ -5,7 +5,7 @@ namespace Tovel.Props.Behaviours;
 
 /// <summary>
 /// On a target prop (a basket, a goal): the exact point a ball aims at. A ball thrown at it that comes down near enough
-/// the point is caught: it settles on the point, just behind the target's own picture, so it is seen inside.
+/// the point is caught: it settles under the point, where it came down, just behind the target's own picture, so it is seen inside.
 /// </summary>
 [DataName("BallTargetComponent")]
 public sealed class BallTargetComponent : Component
@@ -32,7 +32,6 @@ public sealed class BallTargetComponent : Component
         if (_target is null || MathF.Abs(landed.X - _target.Position.X) > _catchRadius) return null;
         var prop = Owner.GetComponentInParent<Prop>();
         var depth = (prop?.Transform ?? Owner.Transform).Position.Z;
-        // It rests on the aim point, low in the target, so its top shows over the rim.
-        return new Vector3(_target.Position.X, MathF.Max(landed.Y, _target.Position.Y), depth + _insideDepth);
+        return new Vector3(_target.Position.X, landed.Y, depth + _insideDepth);
     }
 }
