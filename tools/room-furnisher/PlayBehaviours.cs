@@ -43,6 +43,10 @@ public static class PlayBehaviours
 
     public static readonly IReadOnlyList<string> Flowers = new[] { "flower", "flower_pot", "potted_flower", "plant" };
 
+    /// <remarks>
+    /// The lounge's speaker stands at the left of the row: at the right end the puddles' watering can (x 1185, its box
+    /// 179 wide) stands in front of it, nearer the camera, and takes every tap meant for the speaker.
+    /// </remarks>
     public static readonly IReadOnlyList<(string Room, string Prop, double X)> Places = new[]
     {
         ("Lounge", SpeakerName, 230.0),

@@ -82,6 +82,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
     private DistanceScalingComponent? _distanceScaling;
     private GroundCheckComponent? _groundCheck;
     private PhysicsComponent? _physics;
+    private Transform? _aimedAt;
 
     public CollectionHandler? CollectionHandler { get; set; }
 
@@ -151,6 +152,9 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
 
     public bool IsBallInTheAir => _isBeingThrown;
 
+    /// <summary>The aim point of the target the last throw went for, until the ball lands.</summary>
+    public Transform? AimedAt => _aimedAt;
+
     /// <summary>The room's camera: the one tagged "StageCamera" nearest the world's origin, found once.</summary>
     public Camera? StageCamera
     {
@@ -208,6 +212,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
     public void OnDragStarted(TouchEvent evt)
     {
         _isDragged = true;
+        _aimedAt = null;
         _isGrounded = false;
         _lastFolded = null;
         ResetBall();
@@ -285,8 +290,17 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
         _thrownDirection = BallFlight.Normalised(_deltaPosition);
         Vector3 force;
         var mode = ForceMode.Impulse;
-        if (TryFindTarget(Vector3.Zero) is { } swipeTarget && TryGetTargetThrowForce(swipeTarget.Position, _targetReachingAngle, true, 1f, out var toSwipe)) force = toSwipe;
-        else if (below is not null && TryGetTargetThrowForce(below.Position, _targetReachingAngle, true, 1f, out var toBelow)) force = toBelow;
+        _aimedAt = null;
+        if (TryFindTarget(Vector3.Zero) is { } swipeTarget && TryGetTargetThrowForce(swipeTarget.Position, _targetReachingAngle, true, 1f, out var toSwipe))
+        {
+            force = toSwipe;
+            _aimedAt = swipeTarget;
+        }
+        else if (below is not null && TryGetTargetThrowForce(below.Position, _targetReachingAngle, true, 1f, out var toBelow))
+        {
+            force = toBelow;
+            _aimedAt = below;
+        }
         else
         {
             CalculateSpeed();
@@ -353,6 +367,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
         DisableGroundCheck();
         StartCooldown();
         if (useStrikeSFX) _strikeSFX?.Play();
+        _aimedAt = target;
         AddForce(impulse, ForceMode.Impulse);
     }
 
@@ -504,7 +519,19 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
         if (_constantForce is not null) _constantForce.Enabled = false;
         _isGrounded = true;
         _canRotateVisuals = false;
+        SettleInTarget();
         if (_placeOnGrounded) _placement?.PlaceItem();
+    }
+
+    /// <summary>A ball that came down in the target it was thrown at rests inside it, behind the target's picture.</summary>
+    private void SettleInTarget()
+    {
+        if (_aimedAt is not { IsDestroyed: false } aim) return;
+        _aimedAt = null;
+        var target = aim.Owner.GetComponentInParent<Prop>()?.GetCachedComponent<BallTargetComponent>();
+        if (target?.Catch(Root.Position) is not { } rest) return;
+        if (_body is not null) _body.Velocity = Vector3.Zero;
+        Root.Position = rest;
     }
 
     public void OnUngrounded() => _isGrounded = false;

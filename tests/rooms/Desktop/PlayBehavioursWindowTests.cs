@@ -27,6 +27,7 @@ public sealed class PlayBehavioursWindowTests
         using var window = new RoomWindow(frames: 9000, frameStep: 1.0 / 60);
         Prop? ball = null, bucket = null, speaker = null, can = null, pot = null;
         Vector3 rest = default, landed = default, basket = default;
+        var ballMiddle = Vector2.Zero;
         var aim = "";
         var thrown = false;
         var energy = 0.0;
@@ -63,6 +64,12 @@ public sealed class PlayBehavioursWindowTests
         });
         window.Then(() => !ball!.GetCachedComponent<BallComponent>()!.IsBallInTheAir, () => landed = ball!.Transform.Position);
         window.Pause(0.5);
+        // The middle of the ball, low in the bucket: the bucket's blue side is drawn over it.
+        window.Then(() =>
+        {
+            landed = ball!.Transform.Position;
+            ballMiddle = window.ScreenOf(landed + new Vector3(0f, 40f, 0f));
+        });
         window.Keep("backyard-ball-in-bucket.png");
         window.Leave();
 
@@ -132,7 +139,10 @@ public sealed class PlayBehavioursWindowTests
 
         Assert.True(thrown, "the flick did not throw the ball");
         Assert.True(Vector3.Distance(rest, landed) > 60f, $"the ball lay at {rest} and came down at {landed}");
-        Assert.True(MathF.Abs(landed.X - basket.X) < 40f, $"the ball came down at {landed}, the bucket stands at {basket}; {aim}");
+        Assert.True(MathF.Abs(landed.X - basket.X) < 2f, $"the ball came down at {landed}, the bucket stands at {basket}; {aim}");
+        var seen = Region(window.Shot("backyard-ball-in-bucket.png"), window.Height, (int)ballMiddle.X, (int)ballMiddle.Y, 2);
+        Assert.True(landed.Z > basket.Z, $"the ball rests at {landed}, in front of the bucket at {basket}");
+        Assert.True(seen.B > seen.R + 60, $"the ball is drawn over the bucket: {seen} at {ballMiddle} (the ball at {landed}, the bucket at {basket})");
         Assert.True(heardTap.StartsWith("speaker playing True", StringComparison.Ordinal), $"the first click did not start the speaker: {heardTap}");
         Assert.StartsWith("MusicBox", secondSong);
         Assert.True(second > 0.5, $"the speaker's second song was not heard in the mix: {second} (the first carried {playing}, '{song}')");

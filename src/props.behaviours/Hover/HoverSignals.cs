@@ -1,0 +1,42 @@
+using Tovel.Engine;
+using Tovel.JEX.GameEvents;
+using Tovel.Props;
+using Tovel.Props.TouchInput;
+
+namespace Tovel.Props.Behaviours;
+
+/// <summary>Sends its bool signal when something is held over the prop, and another value when it is taken away.</summary>
+[DataName("BoolSignalOnHoveredByOther")]
+public sealed class BoolSignalOnHoveredByOther : BoolSignalEventSender, IHoverableReceiver
+{
+    [SerializeField] private bool _hoverStartValue = true;
+    [SerializeField] private bool _hoverEndValue;
+    [SerializeField] private Collider? _overrideCollider;
+
+    public bool HoverStartValue { get => _hoverStartValue; set => _hoverStartValue = value; }
+
+    public bool HoverEndValue { get => _hoverEndValue; set => _hoverEndValue = value; }
+
+    public Collider? OverrideCollider { get => _overrideCollider; set => _overrideCollider = value; }
+
+    public void OnHoveredStarted(IProp transmitter) => SendEvent(_hoverStartValue);
+
+    public void OnHoveredEnded(IProp transmitter) => SendEvent(_hoverEndValue);
+}
+
+/// <summary>Sends its bool signal true while the prop is dragged and false when it is let go.</summary>
+[DataName("BoolSignalOnDragged")]
+public sealed class BoolSignalOnDragged : Component, IDraggable
+{
+    [SerializeField] private string? _signalId;
+
+    public string? SignalId { get => _signalId; set => _signalId = value; }
+
+    public void OnDragStarted(TouchEvent evt) => TypedSignalEvent<bool>.SendEvent(_signalId, true, string.Empty);
+
+    public void OnDragMoved(TouchEvent evt)
+    {
+    }
+
+    public void OnDragEnded(TouchEvent evt) => TypedSignalEvent<bool>.SendEvent(_signalId, false, string.Empty);
+}
