@@ -16,8 +16,8 @@ public class KitchenCharactersFrameBench
     public const int Cast = 5;
     public const int Props = 200;
 
-    // The two the kitchen's scene stands in it, then three more of the cast.
-    private static readonly string[] Added = ["Tolla", "Hoppel", "Fenni"];
+    /// <summary>Three more of the cast, beside the two the kitchen's scene stands in it.</summary>
+    public static readonly string[] Added = ["Tolla", "Hoppel", "Fenni"];
 
     private KitchenRoom _room = null!;
     private HeadlessHost _host = null!;
@@ -28,33 +28,10 @@ public class KitchenCharactersFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        KitchenRoom.RegisterTypes();
-        Tovel.Props.Behaviours.PropsBehavioursTypes.Register();
-        CharactersTypes.Register();
-        // The characters' start-up step runs on the new host before the kitchen opens, as the game's start-up list runs it.
-        _room = new KitchenRoom(options =>
-        {
-            var host = HeadlessHost.Create(options);
-            var initializer = Resources.Load<CharactersInitializer>("Initialization/Initializers/CharactersInitializer")
-                ?? throw new InvalidOperationException("no characters' initializer in the content");
-            initializer.Initialize();
-            return host;
-        });
+        _room = new KitchenRoom(KitchenRoom.WithCharacters(HeadlessHost.Create));
         _host = (HeadlessHost)_room.Host;
         if (!_host.StepUntil(() => _room.IsLoaded, 600)) throw new InvalidOperationException("The kitchen never loaded.");
-        var proxies = _host.Engine.FindAll<CharacterProxy>(includeInactive: true);
-        if (proxies.Count == 0) throw new InvalidOperationException("The kitchen's scene stands no characters in it.");
-        var parent = proxies[0].Transform.Parent;
-        for (var i = 0; i < Added.Length; i++)
-        {
-            var holder = new SceneObject("Character " + Added[i]);
-            holder.Transform.SetParent(parent, worldPositionStays: false);
-            holder.Transform.Position = new Vector3(150 + i * 480, 235, 50);
-            var proxy = holder.AddComponent<CharacterProxy>();
-            proxy.CharacterID = Added[i];
-            proxy.LoadAssets();
-            proxies.Add(proxy);
-        }
+        var proxies = _room.AddCharacters(Added);
         if (proxies.Count != Cast) throw new InvalidOperationException($"The kitchen holds {proxies.Count} characters, not {Cast}.");
         if (!_host.StepUntil(() => proxies.All(p => p.Instance is not null), 600))
             throw new InvalidOperationException("not every character was made: " + string.Join(", ", proxies.Where(p => p.Instance is null).Select(p => p.CharacterID)));
