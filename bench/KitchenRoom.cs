@@ -57,6 +57,21 @@ public sealed class KitchenRoom : IDisposable
     public static string RepositoryContent =>
         ContentStore.Locate(AppContext.BaseDirectory) ?? throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
 
+    /// <summary>
+    /// Wraps <paramref name="makeHost"/> so the kitchen opens with its characters, as in the game: the characters' types
+    /// known and their start-up step run on the new host before the room's scene loads.
+    /// </summary>
+    public static Func<EngineOptions, Host> WithCharacters(Func<EngineOptions, Host> makeHost) => options =>
+    {
+        Tovel.Props.Behaviours.PropsBehavioursTypes.Register();
+        Tovel.Characters.CharactersTypes.Register();
+        var host = makeHost(options);
+        var initializer = Resources.Load<Tovel.Characters.CharactersInitializer>("Initialization/Initializers/CharactersInitializer")
+            ?? throw new InvalidOperationException("no characters' initializer in the content");
+        initializer.Initialize();
+        return host;
+    };
+
     public static void RegisterTypes()
     {
         FoundationTypes.Register();
@@ -72,6 +87,15 @@ public sealed class KitchenRoom : IDisposable
     /// <summary>Spawns props from the kitchen's templates across the room until it holds <paramref name="count"/>, each kept by the room.</summary>
     public void FillTo(int count, Action step)
     {
+        SpawnFillers(count);
+        for (var i = 0; i < 600 && Proxies.Count < count; i++) step();
+        for (var i = 0; i < 120; i++) step();
+        ChooseMoving();
+    }
+
+    /// <summary>Asks for props from the kitchen's templates across the room until it will hold <paramref name="count"/>; they arrive over the next frames.</summary>
+    public void SpawnFillers(int count)
+    {
         var spawning = CoreServices.Get<ISpawningService>()!;
         var missing = count - Proxies.Count;
         for (var i = 0; i < missing; i++)
@@ -80,9 +104,27 @@ public sealed class KitchenRoom : IDisposable
             var at = new Vector3(40f + i % 12 * 110f, 260f + i / 12 % 4 * 125f, -150f + i / 48 * 100f);
             spawning.Spawn(s_fillers[i % s_fillers.Length], at, Stage.Transform, null);
         }
-        for (var i = 0; i < 600 && Proxies.Count < count; i++) step();
-        for (var i = 0; i < 120; i++) step();
-        ChooseMoving();
+    }
+
+    /// <summary>
+    /// Stands more of the cast in the room beside the scene's own characters, each through a character proxy of its own
+    /// (needs <see cref="WithCharacters"/>); the characters arrive over the next frames. Returns every character proxy.
+    /// </summary>
+    public List<Tovel.Characters.CharacterProxy> AddCharacters(IReadOnlyList<string> ids)
+    {
+        var proxies = Host.Engine.FindAll<Tovel.Characters.CharacterProxy>(includeInactive: true);
+        var parent = proxies.Count > 0 ? proxies[0].Transform.Parent : Stage.Transform;
+        for (var i = 0; i < ids.Count; i++)
+        {
+            var holder = new SceneObject("Character " + ids[i]);
+            holder.Transform.SetParent(parent, worldPositionStays: false);
+            holder.Transform.Position = new Vector3(150 + i * 480, 235, 50);
+            var proxy = holder.AddComponent<Tovel.Characters.CharacterProxy>();
+            proxy.CharacterID = ids[i];
+            proxy.LoadAssets();
+            proxies.Add(proxy);
+        }
+        return proxies;
     }
 
     /// <summary>Picks the five props <see cref="MoveProps"/> moves: the first five of the room's props in play.</summary>

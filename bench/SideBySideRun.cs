@@ -6,7 +6,7 @@ namespace Tovel.Bench;
 /// Every headless figure beside its anchor in one quick run, from the benchmark classes' own scenes. A figure and its
 /// anchor take turns, round by round, and each is its quickest round, which on a shared, busy machine is the one least
 /// disturbed; the worst drop, timed against its own whole search, is the best of a few rounds. Names after the flag
-/// pick parts (step, drop, load, save, ray, frame, animation, characters, particles, json, filters); none runs them all.
+/// pick parts (step, drop, load, save, ray, frame, kitchen, animation, characters, particles, json, filters); none runs them all.
 /// </summary>
 public static class SideBySideRun
 {
@@ -128,6 +128,15 @@ public static class SideBySideRun
         {
             var b = new FrameBench { Objects = 1000 }; b.Setup();
             Row("frame, 1,000 objects (vs bare loop over the hooks)", Turns(b.Frame, b.BareLoopOverTheHooks, 41));
+            b.Cleanup();
+        }
+        if (On("kitchen"))
+        {
+            var b = new KitchenCharactersFrameBench(); b.Setup();
+            Row("kitchen frame, 200 props, 5 characters (vs bare loop over its hooks)", Turns(b.Frame, b.BareLoopOverTheHooks, 41));
+            var (update, late, fixedStep) = b.Hooked;
+            Console.WriteLine($"{"  hooks called: update, late, fixed",-58} {update,6} {late,6} {fixedStep,6}");
+            Console.WriteLine($"{"  bytes allocated per kitchen frame",-58} {b.BytesPerFrame(),12:F0} B");
             b.Cleanup();
         }
         if (On("animation"))
