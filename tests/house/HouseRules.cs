@@ -74,6 +74,7 @@ public static partial class HouseRules
         ["src/gameplay/"] = "Tovel.Gameplay",
         ["src/delivery/"] = "Tovel.Delivery",
         ["src/ui/"] = "Tovel.UI",
+        ["src/menus/"] = "Tovel.Menus",
     };
 
     /// <summary>Reads the first table under the heading <paramref name="heading"/>: one list of cells per row, header and rule left out.</summary>
