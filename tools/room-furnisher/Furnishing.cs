@@ -54,6 +54,7 @@ public static class Furnishing
         files.AddRange(AnimatedSprites.Files(contentRoot));
         files.AddRange(SeasonalProps.Files(Atlas, shadow, library));
         files.AddRange(Signals.Files().Concat(Animated.Files()));
+        files.AddRange(ChalkBoard.Files(Atlas(ChalkBoard.Atlas), library, shadow));
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
@@ -63,6 +64,7 @@ public static class Furnishing
             placed.AddRange(Spawners.Place(room.Location, library).Concat(Shop2.Place(room.Location, library)));
             placed.AddRange(Crafts.Place(room.Location, library).Concat(Tappables.Place(room.Location, library)));
             placed.AddRange(ToyEyes.Place(room.Location, library).Concat(PlayBehaviours.Place(room.Location, library)));
+            placed.AddRange(ChalkBoard.Place(room.Location));
             var path = RoomScenes.ScenePath(room.Location);
             var scene = Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed));
             scene = TapToys.Furnish(room.Location, Animated.Furnish(room.Location, Signals.Furnish(room.Location, scene)));

@@ -21,7 +21,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 public sealed class TappablesWindowTests
 {
     /// <summary>How many pixels of a square round a point differ clearly between two shots.</summary>
-    private static int Changed(string a, string b, Vector2 at, int half)
+    internal static int Changed(string a, string b, Vector2 at, int half)
     {
         var first = PngDecoder.Decode(File.ReadAllBytes(a), out var width, out _, out _)!;
         var second = PngDecoder.Decode(File.ReadAllBytes(b), out _, out _, out _)!;
