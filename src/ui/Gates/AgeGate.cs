@@ -302,8 +302,15 @@ public class AgeGate : Component
         if (Challenge is { ChallengeOnButtonPress: true }) AttemptChallenge(GetUserInput());
     }
 
+    /// <summary>Appends a raw value without a shown text and shows the input.</summary>
+    protected void AppendRaw(string value)
+    {
+        _userInput.Append(value);
+        ShowInput();
+    }
+
     /// <summary>Removes the last typed character.</summary>
-    protected virtual void Backspace()
+    public virtual void Backspace()
     {
         if (_userInput.Length == 0 && _localizedUserInput.Length == 0) return;
         if (_userInput.Length > 0) _userInput.Length--;

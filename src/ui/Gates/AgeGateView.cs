@@ -29,6 +29,7 @@ public class AgeGateView : TovuiView
 
     [SerializeField] private AgeGate? _ageGate;
     [SerializeField] private AudioClip? _openSound;
+    [SerializeField] private AgeGateChallengeType _defaultChallengeType = AgeGateChallengeType.Default;
 
     private readonly Dictionary<string, int> _successes = new(StringComparer.Ordinal);
     private Action? _opened;
@@ -47,6 +48,9 @@ public class AgeGateView : TovuiView
     public IAgeGateViewUi? UI { get; set; }
 
     public AudioClip? OpenSound { get => _openSound; set => _openSound = value; }
+
+    /// <summary>The question this screen asks when the flow names none (the mixed-audience screen asks the age).</summary>
+    public AgeGateChallengeType DefaultChallengeType { get => _defaultChallengeType; set => _defaultChallengeType = value; }
 
     public AgeGateChallengeResult Result { get; private set; } = AgeGateChallengeResult.Cancelled;
 
@@ -91,7 +95,7 @@ public class AgeGateView : TovuiView
             return;
         }
         ChosenType = ChooseChallengeType(gate!.Configuration, parameters is not null && ReadsTrue(parameters, AgeGateBuilder.Keys.ForceBuilderChallengeType),
-            FiringLocation, parameters is not null && parameters.TryGetValue(AgeGateBuilder.Keys.ChallengeType, out var requested) ? requested : null);
+            FiringLocation, parameters is not null && parameters.TryGetValue(AgeGateBuilder.Keys.ChallengeType, out var requested) ? requested : _defaultChallengeType);
         gate.ChallengeType = ChosenType;
         gate.ResultReceived += OnResultReceived;
         _listening = true;
