@@ -77,6 +77,90 @@ public sealed class GateFlowTests : IDisposable
         Assert.True(_host.Engine.Input.MultiTouchEnabled);
     }
 
+    private sealed class Events : Tovel.Analytics.IEventHandler
+    {
+        public readonly List<(string Name, IDictionary<string, string>? Parameters)> Logged = new();
+
+        public void OnEventLogged(string eventName, IDictionary<string, string>? parameters, bool isWhitelisted) =>
+            Logged.Add((eventName, parameters is null ? null : new Dictionary<string, string>(parameters)));
+    }
+
+    [Fact]
+    public void OpeningClosingAndPassingAreLoggedAndThePassesAreCountedPerLocation()
+    {
+        var events = new Events();
+        Tovel.Analytics.TovelTelemetry.AddEventHandler(events);
+        using var log = new LogCapture();
+        var gate = OpenTheGate();
+        Assert.Contains(events.Logged, e => e.Name == "Settings.AgeGate.Sequence.Open");
+        var wrong = gate.AgeGate!.Challenge is SequenceChallenge { Answer: "0000" } ? "1111" : "0000";
+        foreach (var digit in wrong) _host.TapButton("AgeGate", "Key " + digit);
+        _host.Step(90);
+        foreach (var digit in DigitsSpelledIn(gate.AgeGate.Labels!.ChallengePrompt)) _host.TapButton("AgeGate", "Key " + digit);
+        Assert.True(_host.StepUntil(() => CurrentKey == "SETTINGS" && Settled(), 400));
+
+        var close = Assert.Single(events.Logged, e => e.Name == "AgeGate");
+        Assert.Equal("Success", close.Parameters!["result"]);
+        Assert.Equal("Sequence", close.Parameters["type"]);
+        Assert.Equal("Settings", close.Parameters["location"]);
+        Assert.Equal("1", close.Parameters["failedAttempts"]);
+        Assert.Contains(log.Lines, l => l.Message == "Times age gate at Settings has been passed successfully: 1");
+
+        FlowManager.Instance.TriggerAction("CLOSE");
+        Assert.True(_host.StepUntil(() => CurrentKey == "LANDING_PAGE" && Settled(), 300));
+        gate = OpenTheGate();
+        foreach (var digit in DigitsSpelledIn(gate.AgeGate!.Labels!.ChallengePrompt)) _host.TapButton("AgeGate", "Key " + digit);
+        Assert.True(_host.StepUntil(() => CurrentKey == "SETTINGS" && Settled(), 400));
+        Assert.Equal(2, Tovel.Saving.SaveManagers.Current.Load(AgeGateView.SuccessCountKeyPrefix + "Settings", 0));
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(0, 2)]
+    public void TheBuildersAttemptsBecomeTheQuestionsRetryCountWhenAboveNought(int attempts, int expected)
+    {
+        var builder = new AgeGateBuilder { MaxAttempts = attempts };
+        Assert.True(builder.ShowAgeGate());
+        Assert.True(_host.StepUntil(() => CurrentKey == "AGE_GATE" && Settled(), 300));
+        var gate = Assert.IsType<AgeGateView>(FlowManager.Instance.CurrentView);
+        Assert.Equal(expected, gate.AgeGate!.MaxRetryCount);
+    }
+
+    [Fact]
+    public void WhileTheGateIsOpenMultiTouchIsOffAndAfterItTheGamesRandomNumbersGoOnAsIfItHadNeverDrawn()
+    {
+        Assert.True(_host.Engine.Input.MultiTouchEnabled);
+        var before = EngineRandom.State;
+        var gate = OpenTheGate();
+        Assert.False(_host.Engine.Input.MultiTouchEnabled);
+        Assert.NotEqual(before, EngineRandom.State);
+        _host.TapButton("AgeGate", "Close Button");
+        Assert.True(_host.StepUntil(() => CurrentKey == "LANDING_PAGE" && Settled(), 300));
+        Assert.True(_host.Engine.Input.MultiTouchEnabled);
+        var after = Enumerable.Range(0, 5).Select(_ => EngineRandom.Shared.Next()).ToArray();
+        EngineRandom.State = before;
+        Assert.Equal(Enumerable.Range(0, 5).Select(_ => EngineRandom.Shared.Next()).ToArray(), after);
+        Assert.Equal(AgeGateChallengeResult.Cancelled, gate.Result);
+    }
+
+    [Fact]
+    public void TheMixedAudienceGateOpensThroughTheFlowAndAsksTheAge()
+    {
+        var builder = new AgeGateBuilder { FlowAction = "GO_TO_MIXED_AUDIENCE_AGE_GATE" };
+        var closed = new List<AgeGateChallengeResult>();
+        builder.Closed += closed.Add;
+        Assert.True(builder.ShowAgeGate());
+        Assert.True(_host.StepUntil(() => CurrentKey == "MIXED_AUDIENCE_AGE_GATE" && Settled(), 300));
+        var view = Assert.IsType<AgeGateView>(FlowManager.Instance.CurrentView);
+        Assert.IsType<MixedAudienceChallenge>(view.AgeGate!.Challenge);
+        _host.TapButton("MixedAudienceAgeGate", "Key 4");
+        _host.TapButton("MixedAudienceAgeGate", "Key 2");
+        _host.TapButton("MixedAudienceAgeGate", "Validate Button");
+        Assert.True(_host.StepUntil(() => CurrentKey == "LANDING_PAGE" && Settled(), 400));
+        Assert.Equal(new[] { AgeGateChallengeResult.Success }, closed);
+        Assert.Equal(42, UserInfo.Shared.Age);
+    }
+
     [Fact]
     public void TheCloseButtonAndTheBackKeyCloseTheGateAsCancelledAndGiveTheMenuBack()
     {
