@@ -104,8 +104,14 @@ public class AgeGateView : TovuiView
             _closeOnOpen = true;
             return;
         }
+        OnChallengeActivated(gate);
         if (parameters is not null && parameters.TryGetValue(AgeGateBuilder.Keys.MaxAttempts, out var attempts) && attempts is int max && max > 0) gate.MaxRetryCount = max;
         TovelTelemetry.LogEvent(OpenEventName(FiringLocation, ChosenType), null, ignoreWhitelist: true);
+    }
+
+    /// <summary>The question was made and asked; a screen of its own kind may shape it here, before the flow's attempts apply.</summary>
+    protected virtual void OnChallengeActivated(AgeGate gate)
+    {
     }
 
     public override void OpenView(IDictionary<string, object?>? parameters)

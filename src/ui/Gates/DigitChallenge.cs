@@ -101,7 +101,7 @@ public sealed class SequenceChallenge : DigitChallenge
     }
 
     /// <summary>How many digits are asked.</summary>
-    public int Length { get; init; } = 4;
+    public int Length { get; set; } = 4;
 
     public override void Reset()
     {
