@@ -140,7 +140,7 @@ public sealed class AccessCodeChallenge : DigitChallenge
     public AccessCodeChallenge(AgeGateViewUi? ui, Func<string?>? accessCode = null, Random? random = null, Func<DateTime>? clock = null)
         : base(ui, random, clock)
     {
-        _code = accessCode ?? (() => Tovel.AgeGates.AccessCodeAgeGate.Instance?.AccessCode);
+        _code = accessCode ?? (() => DashboardAccessCode.Current);
         // The constructor's first question ran before the code source was known.
         Reset();
     }
