@@ -1,7 +1,6 @@
 using Tovel.Debugging.Dashboard;
 using Tovel.Engine;
 using Tovel.Flow;
-using Tovel.Services;
 using Tovel.UI.Gates;
 
 namespace Tovel.UI.Tests.Gates;
@@ -14,22 +13,13 @@ public sealed class AgeGatesTabTests : IDisposable
 {
     private readonly HeadlessHost _host;
 
-    public AgeGatesTabTests()
-    {
-        Tovel.App.Program.RegisterModules();
-        var content = RepositoryContent.Find();
-        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = content, IsDevelopmentBuild = true, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
-        _host.Engine.TextMeasurer = FontTextMeasurer.FromContent(content)!;
-        Tovel.App.Program.Launch(_host);
-        Assert.True(_host.LoadFirstScene());
-        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && CurrentKey == "LANDING_PAGE" && Settled(), 1500));
-    }
+    public AgeGatesTabTests() => _host = GameAtTheMenu.Start(development: true);
 
     public void Dispose() => _host.Dispose();
 
-    private static string? CurrentKey => FlowManager.Instance.CurrentView?.Key;
+    private static string? CurrentKey => GameAtTheMenu.CurrentKey;
 
-    private static bool Settled() => !FlowManager.Instance.IsBusy && (CoreServices.Get<ITouchSwitch>()?.IsHandlingTouches ?? true);
+    private static bool Settled() => GameAtTheMenu.Settled();
 
     private AgeGatesTab OpenThePage()
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovel.Debugging.Dashboard;
 using Tovel.Engine;
 using Tovel.Flow;
-using Tovel.Services;
 using Tovel.UI.Gates;
 
 namespace Tovel.UI.Tests.Gates;
@@ -24,22 +23,14 @@ public sealed class DashboardGateFlowTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    private static string? CurrentKey => FlowManager.Instance.CurrentView?.Key;
-
-    private static bool Settled() => !FlowManager.Instance.IsBusy && (CoreServices.Get<ITouchSwitch>()?.IsHandlingTouches ?? true);
+    private static string? CurrentKey => GameAtTheMenu.CurrentKey;
 
     private HeadlessHost Start(bool development)
     {
         // The code is deployed as the untracked file in the data folder.
         Directory.CreateDirectory(Path.Combine(_data, DashboardAccessCode.Folder));
         File.WriteAllText(Path.Combine(_data, DashboardAccessCode.Folder, DashboardAccessCode.FileName), Code + "\n");
-        Tovel.App.Program.RegisterModules();
-        var content = RepositoryContent.Find();
-        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = content, DataDir = _data, IsDevelopmentBuild = development, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
-        _host.Engine.TextMeasurer = FontTextMeasurer.FromContent(content)!;
-        Tovel.App.Program.Launch(_host);
-        Assert.True(_host.LoadFirstScene());
-        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && CurrentKey == "LANDING_PAGE" && Settled(), 1500));
+        _host = GameAtTheMenu.Start(development, _data);
         _host.Step(30);
         return _host;
     }
@@ -58,7 +49,7 @@ public sealed class DashboardGateFlowTests : IDisposable
 
     private AgeGateView TheGateComes(HeadlessHost host)
     {
-        Assert.True(host.StepUntil(() => CurrentKey == "AGE_GATE" && Settled(), 300), "the access-code gate never came");
+        Assert.True(host.StepUntil(() => CurrentKey == "AGE_GATE" && GameAtTheMenu.Settled(), 300), "the access-code gate never came");
         var view = Assert.IsType<AgeGateView>(FlowManager.Instance.CurrentView);
         Assert.Equal(AgeGateChallengeType.AccessCode, view.ChosenType);
         return view;
@@ -78,7 +69,7 @@ public sealed class DashboardGateFlowTests : IDisposable
         TapTheCornerThrice(host);
         TheGateComes(host);
         Type(host, "13579");
-        Assert.True(host.StepUntil(() => CurrentKey == "LANDING_PAGE" && Settled(), 400), "a wrong code did not close the gate");
+        Assert.True(host.StepUntil(() => CurrentKey == "LANDING_PAGE" && GameAtTheMenu.Settled(), 400), "a wrong code did not close the gate");
         host.Step(30);
         Assert.Null(DashboardActivator.CurrentDashboard);
 

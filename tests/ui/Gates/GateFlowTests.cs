@@ -18,23 +18,15 @@ public sealed class GateFlowTests : IDisposable
 
     public GateFlowTests()
     {
-        Tovel.App.Program.RegisterModules();
-        var content = RepositoryContent.Find();
-        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = content, IsDevelopmentBuild = false, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
-        _host.Engine.TextMeasurer = FontTextMeasurer.FromContent(content)!;
-        Tovel.App.Program.Launch(_host);
-        Assert.True(_host.LoadFirstScene());
-        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 1500));
+        _host = GameAtTheMenu.Start(development: false);
         _settingsGate = GateTheSettingsButton();
     }
 
     public void Dispose() => _host.Dispose();
 
-    private static bool TakesTouches => CoreServices.Get<ITouchSwitch>()?.IsHandlingTouches ?? true;
+    private static bool Settled() => GameAtTheMenu.Settled();
 
-    private static bool Settled() => !FlowManager.Instance.IsBusy && TakesTouches;
-
-    private static string? CurrentKey => FlowManager.Instance.CurrentView?.Key;
+    private static string? CurrentKey => GameAtTheMenu.CurrentKey;
 
     /// <summary>The menu's settings button, its plain flow move replaced by the gate's button effect.</summary>
     private static AgeGateButtonEffect GateTheSettingsButton()
