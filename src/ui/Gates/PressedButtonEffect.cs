@@ -9,7 +9,7 @@ namespace Tovel.UI.Gates;
 [DataName("PressedButtonEffect")]
 public sealed class PressedButtonEffect : TovuiButtonEffect
 {
-    private static readonly Color Black = new(0f, 0f, 0f, 1f);
+    private static Color Black => new(0f, 0f, 0f, 1f);
 
     [SerializeField] private Image? _targetImage;
     [SerializeField] private Color32 _highlightedColor = new(53, 53, 53, 255);
