@@ -6,7 +6,8 @@ namespace Tovel.UI.Gates;
 
 /// <summary>
 /// The gate module's start-up step: loads the "AgeGate" configuration (built-in defaults, then the cached server copy),
-/// keeps it for the run and passes its later updates on to every live gate. It never fails. Each engine has its own.
+/// keeps it for the run and passes its later updates on to every live gate; takes the dashboard's access code from the
+/// deployment and registers the access-code gate in front of the dashboard. It never fails. Each engine has its own.
 /// </summary>
 [DataName("AgeGateInitializer")]
 public sealed class AgeGateInitializer : ModuleInitializer
@@ -59,6 +60,8 @@ public sealed class AgeGateInitializer : ModuleInitializer
     protected override void InitializeModule()
     {
         LoadConfiguration();
+        DashboardAccessCode.LoadFromDeployment(Engine.Engine.Current.Paths.PersistentDataPath);
+        Tovel.Services.CoreServices.Set<Tovel.Debugging.Dashboard.IDashboardGate>(new AccessCodeDashboardGate());
         OnSuccess();
     }
 

@@ -1,30 +1,202 @@
+using System.Numerics;
 using Tovel.Engine;
 
 namespace Tovel.UI.Gates;
 
 /// <summary>
-/// The visible parts of the gate screen that the questions show and hide: the typed-answer field, the number keypad,
-/// the layout around the input and the shape keypad. Each is scene data of the gate screen and may be missing.
+/// Every part of the gate screen's layout, each scene data that may be missing: the close controls, the texts, the
+/// number and shape keypads with the input field, the year list, the panel, the part shaken on a wrong answer and the
+/// sounds. The flags switch optional parts on and off; the questions show and hide their own controls through it.
 /// </summary>
 [DataName("AgeGateViewUi")]
-public sealed class AgeGateViewUi : Component
+public sealed class AgeGateViewUi : Component, IAgeGateViewUi
 {
+    /// <summary>How far, how long and how the shaken part swings on a wrong answer.</summary>
+    public static readonly Vector3 FailShake = new(30f, 0f, 0f);
+    public const float FailShakeDuration = 0.7f;
+    public const int FailShakeVibrato = 10;
+    public const float FailShakeElasticity = 0.3f;
+
+    [SerializeField] private TovuiButton? _closeButton;
+    [SerializeField] private RectTransform? _closeButtonGraphic;
+    [SerializeField] private TovuiButton? _fullScreenCloseButton;
+    [SerializeField] private TovuiText? _leavingAppDisclaimerText;
+    [SerializeField] private SceneObject? _challengeMessage;
+    [SerializeField] private SceneObject? _titleText;
+    [SerializeField] private SceneObject? _challengePromptText;
+    [SerializeField] private ChallengePromptDebugUI? _debugPromptText;
     [SerializeField] private SceneObject? _userInputField;
     [SerializeField] private SceneObject? _keypadNumbers;
     [SerializeField] private SceneObject? _inputLayout;
     [SerializeField] private SceneObject? _keypadShapes;
+    [SerializeField] private RectTransform? _background;
+    [SerializeField] private AgeGateKeypad? _keypad;
+    [SerializeField] private AgeGateLabels? _labels;
+    [SerializeField] private SceneObject? _detailedMessage;
+    [SerializeField] private SceneObject? _titleLayoutElement;
+    [SerializeField] private Transform? _failShakeTransform;
+    [SerializeField] private AudioClip? _failSound;
+    [SerializeField] private TovuiDropdown? _dropdown;
+    [SerializeField] private TovuiButton? _dropdownConfirmButton;
 
+    private bool _showLeavingAppDisclaimer = true;
+    private bool _showCloseButton = true;
+    private bool _showChallengeMessage = true;
+    private bool _showTitle = true;
+    private bool _fullScreenCloseButtonEnabled = true;
+    private Tween? _punch;
+    private Vector3 _shakeStart;
+    private readonly Action<ITovuiButton> _onClose;
+
+    public AgeGateViewUi() => _onClose = _ => CloseButtonAction?.Invoke();
+
+    public Action? CloseButtonAction { get; set; }
+
+    public TovuiButton? CloseButton { get => _closeButton; set => _closeButton = value; }
+    public RectTransform? CloseButtonGraphic { get => _closeButtonGraphic; set => _closeButtonGraphic = value; }
+    public TovuiButton? FullScreenCloseButton { get => _fullScreenCloseButton; set => _fullScreenCloseButton = value; }
+    public TovuiText? LeavingAppDisclaimerText { get => _leavingAppDisclaimerText; set => _leavingAppDisclaimerText = value; }
+    public SceneObject? ChallengeMessage { get => _challengeMessage; set => _challengeMessage = value; }
+    public SceneObject? TitleText { get => _titleText; set => _titleText = value; }
+    public SceneObject? ChallengePromptText { get => _challengePromptText; set => _challengePromptText = value; }
+    public ChallengePromptDebugUI? DebugPromptText { get => _debugPromptText; set => _debugPromptText = value; }
     public SceneObject? UserInputField { get => _userInputField; set => _userInputField = value; }
     public SceneObject? KeypadNumbers { get => _keypadNumbers; set => _keypadNumbers = value; }
     public SceneObject? InputLayout { get => _inputLayout; set => _inputLayout = value; }
     public SceneObject? KeypadShapes { get => _keypadShapes; set => _keypadShapes = value; }
+    public RectTransform? Background { get => _background; set => _background = value; }
+    public AgeGateKeypad? Keypad { get => _keypad; set => _keypad = value; }
+    public AgeGateLabels? Labels { get => _labels; set => _labels = value; }
+    public SceneObject? DetailedMessage { get => _detailedMessage; set => _detailedMessage = value; }
+    public SceneObject? TitleLayoutElement { get => _titleLayoutElement; set => _titleLayoutElement = value; }
+    public Transform? FailShakeTransform { get => _failShakeTransform; set => _failShakeTransform = value; }
+    public AudioClip? FailSound { get => _failSound; set => _failSound = value; }
+    public TovuiDropdown? Dropdown { get => _dropdown; set => _dropdown = value; }
+    public TovuiButton? DropdownConfirmButton { get => _dropdownConfirmButton; set => _dropdownConfirmButton = value; }
+
+    /// <summary>True while the shaken part is swinging.</summary>
+    public bool IsShaking => _punch is { IsActive: true };
+
+    public bool ShowChallengeMessage
+    {
+        get => _showChallengeMessage;
+        set
+        {
+            _showChallengeMessage = value;
+            SetActive(_challengeMessage, value);
+        }
+    }
+
+    public bool ShowCloseButton
+    {
+        get => _showCloseButton;
+        set
+        {
+            _showCloseButton = value;
+            if (EngineObject.IsAlive(_closeButton)) _closeButton!.Owner.SetActive(value);
+        }
+    }
+
+    public bool ShowTitle
+    {
+        get => _showTitle;
+        set
+        {
+            _showTitle = value;
+            SetActive(_titleText, value);
+        }
+    }
+
+    /// <summary>Shows or hides the whole note block: the note's parent, not only its text.</summary>
+    public bool ShowLeavingAppDisclaimer
+    {
+        get => _showLeavingAppDisclaimer;
+        set
+        {
+            _showLeavingAppDisclaimer = value;
+            if (EngineObject.IsAlive(_leavingAppDisclaimerText) && _leavingAppDisclaimerText!.Transform.Parent is { } parent) parent.Owner.SetActive(value);
+        }
+    }
+
+    /// <summary>Off leaves the screen-wide area in place but no longer a button.</summary>
+    public bool FullScreenCloseButtonEnabled
+    {
+        get => _fullScreenCloseButtonEnabled;
+        set
+        {
+            _fullScreenCloseButtonEnabled = value;
+            if (EngineObject.IsAlive(_fullScreenCloseButton)) _fullScreenCloseButton!.Enabled = value;
+        }
+    }
+
+    /// <summary>Shows the detailed message in place of the title's layout element, or the reverse.</summary>
+    public void SetDetailedMessageActive(bool active)
+    {
+        if (!EngineObject.IsAlive(_detailedMessage) || !EngineObject.IsAlive(_titleLayoutElement)) return;
+        _detailedMessage!.SetActive(active);
+        _titleLayoutElement!.SetActive(!active);
+    }
+
+    /// <summary>Shows or hides the prompt, the input field, both keypads, the year list and its confirm button.</summary>
+    public void SetInteractiveUIElementsActive(bool active)
+    {
+        SetActive(_challengePromptText, active);
+        SetActive(_userInputField, active);
+        SetActive(_keypadNumbers, active);
+        if (EngineObject.IsAlive(_keypad)) _keypad!.Owner.SetActive(active);
+        SetActive(_keypadShapes, active);
+        if (EngineObject.IsAlive(_dropdown)) _dropdown!.Owner.SetActive(active);
+        if (EngineObject.IsAlive(_dropdownConfirmButton)) _dropdownConfirmButton!.Owner.SetActive(active);
+    }
 
     /// <summary>Shows the number keypad with its input field and layout, or the shape keypad in their place.</summary>
     public void ShowNumberKeypad(bool show)
     {
-        _userInputField?.SetActive(show);
-        _keypadNumbers?.SetActive(show);
-        _inputLayout?.SetActive(show);
-        _keypadShapes?.SetActive(!show);
+        SetActive(_userInputField, show);
+        SetActive(_keypadNumbers, show);
+        SetActive(_inputLayout, show);
+        SetActive(_keypadShapes, !show);
+    }
+
+    /// <summary>A wrong answer: the shaken part swings sideways and dies away, and the fail sound plays.</summary>
+    public void DoFailFeedback()
+    {
+        if (EngineObject.IsAlive(_failShakeTransform))
+        {
+            if (IsShaking) _punch!.Kill(complete: true);
+            else _shakeStart = _failShakeTransform!.LocalPosition;
+            _failShakeTransform!.LocalPosition = _shakeStart;
+            _punch = _failShakeTransform.PunchPosition(FailShake, FailShakeDuration, FailShakeVibrato, FailShakeElasticity);
+        }
+        UISounds.Play(_failSound, Owner);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        foreach (var button in CloseButtons()) button.Released += _onClose;
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var button in CloseButtons()) button.Released -= _onClose;
+        if (IsShaking)
+        {
+            _punch!.Kill(complete: false);
+            if (EngineObject.IsAlive(_failShakeTransform)) _failShakeTransform!.LocalPosition = _shakeStart;
+        }
+        _punch = null;
+        base.OnDisable();
+    }
+
+    private IEnumerable<TovuiButton> CloseButtons()
+    {
+        if (EngineObject.IsAlive(_closeButton)) yield return _closeButton!;
+        if (EngineObject.IsAlive(_fullScreenCloseButton)) yield return _fullScreenCloseButton!;
+    }
+
+    private static void SetActive(SceneObject? target, bool active)
+    {
+        if (EngineObject.IsAlive(target)) target!.SetActive(active);
     }
 }

@@ -101,7 +101,7 @@ public sealed class SequenceChallenge : DigitChallenge
     }
 
     /// <summary>How many digits are asked.</summary>
-    public int Length { get; init; } = 4;
+    public int Length { get; set; } = 4;
 
     public override void Reset()
     {
@@ -140,7 +140,7 @@ public sealed class AccessCodeChallenge : DigitChallenge
     public AccessCodeChallenge(AgeGateViewUi? ui, Func<string?>? accessCode = null, Random? random = null, Func<DateTime>? clock = null)
         : base(ui, random, clock)
     {
-        _code = accessCode ?? (() => Tovel.AgeGates.AccessCodeAgeGate.Instance?.AccessCode);
+        _code = accessCode ?? (() => DashboardAccessCode.Current);
         // The constructor's first question ran before the code source was known.
         Reset();
     }

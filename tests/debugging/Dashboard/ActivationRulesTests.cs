@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovel.AgeGates;
 using Tovel.Debugging.Dashboard;
 using Tovel.Engine;
 using Tovel.Services;
@@ -70,9 +69,34 @@ public sealed class ReleaseActivationTests : DebugTest
         DashboardActivator.Configuration!.LoadFromJsonFile(file);
     }
 
+    /// <summary>The grown-up gate as the dashboard sees it: it counts showings and is answered by the test.</summary>
+    private sealed class Gate : IDashboardGate
+    {
+        private Action? _onPassed;
+
+        public int Shown { get; private set; }
+
+        public bool Show(Action onPassed)
+        {
+            Shown++;
+            _onPassed = onPassed;
+            return true;
+        }
+
+        public void Answer(bool passed)
+        {
+            var onPassed = _onPassed;
+            _onPassed = null;
+            if (passed) onPassed?.Invoke();
+        }
+    }
+
+    private readonly Gate _gate = new();
+
     private DashboardActivator StartActivator()
     {
         CoreServices.Set<IInternalDeviceFlag>(new StaffDevice());
+        CoreServices.Set<IDashboardGate>(_gate);
         DashboardActivator.Initialize();
         Step(3);
         return SceneQueries.FindFirst<DashboardActivator>()!;
@@ -81,6 +105,7 @@ public sealed class ReleaseActivationTests : DebugTest
     public override void Dispose()
     {
         CoreServices.Remove<IInternalDeviceFlag>(false);
+        CoreServices.Remove<IDashboardGate>(false);
         base.Dispose();
     }
 
@@ -102,7 +127,7 @@ public sealed class ReleaseActivationTests : DebugTest
         Step(4);
 
         Assert.Null(DashboardActivator.CurrentDashboard);
-        Assert.Null(SceneQueries.FindFirst<AccessCodeGateView>());
+        Assert.Equal(0, _gate.Shown);
         Assert.Equal(1.1f, activator.TimeAtLastTap);
     }
 
@@ -111,21 +136,18 @@ public sealed class ReleaseActivationTests : DebugTest
     {
         var activator = StartActivator();
         Configure(enabled: true);
-        AccessCodeAgeGate.Instance!.AccessCode = "2468";
 
         foreach (var t in new[] { 1f, 1.1f, 1.2f }) activator.InputOccurred(t);
         Step(3);
-        var gate = SceneQueries.FindFirst<AccessCodeGateView>()!;
-        SetCode(gate, "1111");
-        gate.Confirm();
+        Assert.Equal(1, _gate.Shown);
+        _gate.Answer(passed: false);
         Step(4);
         Assert.Null(DashboardActivator.CurrentDashboard);
 
         foreach (var t in new[] { 2f, 2.1f, 2.2f }) activator.InputOccurred(t);
         Step(3);
-        gate = SceneQueries.FindFirst<AccessCodeGateView>()!;
-        SetCode(gate, "2468");
-        gate.Confirm();
+        Assert.Equal(2, _gate.Shown);
+        _gate.Answer(passed: true);
         Step(8);
         var dashboard = DashboardActivator.CurrentDashboard!;
         Assert.True(dashboard.IsOpen);
@@ -133,21 +155,20 @@ public sealed class ReleaseActivationTests : DebugTest
         dashboard.Deactivate();
         foreach (var t in new[] { 3f, 3.1f, 3.2f }) activator.InputOccurred(t);
         Step(4);
-        Assert.Null(SceneQueries.FindFirst<AccessCodeGateView>());
+        Assert.Equal(2, _gate.Shown);
         Assert.True(dashboard.IsOpen);
     }
 
     [Fact]
-    public void AnEmptyAccessCodeNeverOpensTheGate()
+    public void WithoutAGateTheDashboardStaysShut()
     {
-        var gate = DataAsset.CreateInstance<AccessCodeAgeGate>();
+        var activator = StartActivator();
+        Configure(enabled: true);
+        CoreServices.Remove<IDashboardGate>(false);
 
-        Assert.False(gate.Check(string.Empty));
-        gate.AccessCode = "2468";
-        Assert.False(gate.Check("2469"));
-        Assert.True(gate.Check("2468"));
+        foreach (var t in new[] { 1f, 1.1f, 1.2f }) activator.InputOccurred(t);
+        Step(4);
+
+        Assert.Null(DashboardActivator.CurrentDashboard);
     }
-
-    private static void SetCode(AccessCodeGateView gate, string code) =>
-        gate.Owner.GetComponentInChildren<InputField>(includeInactive: true)!.SetTextWithoutNotify(code);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovel.AgeGates;
 using Tovel.Engine;
 using Tovel.Services;
 using Tovel.Utilities;
@@ -7,8 +6,10 @@ using Tovel.Utilities;
 namespace Tovel.Debugging.Dashboard;
 
 /// <summary>
-/// Opens the dashboard on three quick taps in the top-right corner. Outside development builds the remote configuration
-/// must allow it, the device must be a staff device, and the access-code gate must have been passed once this run.
+/// Opens the dashboard on three quick taps in the top-right corner, once the access-code gate (<see cref="IDashboardGate"/>)
+/// has been passed this run. Outside development builds the remote configuration must allow it and the device must be a
+/// staff device. A development build without a registered gate (the dashboard on its own) opens at once; any other
+/// build without one stays shut.
 /// </summary>
 [DataName("DashboardActivator")]
 public sealed class DashboardActivator : Component
@@ -127,20 +128,28 @@ public sealed class DashboardActivator : Component
     /// <summary>The third tap: false when the device may not open the dashboard, so the tap's time is not recorded.</summary>
     private static bool Decide()
     {
-        if (BuildInfo.IsDevelopmentBuild)
+        var development = BuildInfo.IsDevelopmentBuild;
+        if (!development)
         {
-            ActivateDashboard();
-            return true;
+            var authenticated = CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice;
+            if (State.Configuration is not { Enabled: true } || !authenticated) return false;
         }
-        var authenticated = CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice;
-        if (State.Configuration is not { Enabled: true } || !authenticated) return false;
         if (State.AccessCodeUsedThisSession || CurrentDashboard is not null && Dashboard.IsLocked)
         {
             ActivateDashboard();
             return true;
         }
-        AccessCodeAgeGate.Instance?.Show(ActivateDashboard);
-        return true;
+        if (!CoreServices.TryGet<IDashboardGate>(out var gate))
+        {
+            if (development)
+            {
+                ActivateDashboard();
+                return true;
+            }
+            Log.Warning("No access-code gate is registered; the dashboard stays shut.", "Dashboard");
+            return false;
+        }
+        return gate!.Show(ActivateDashboard);
     }
 
     private static void OnConfigurationUpdated(Configurations.DynamicConfiguration configuration)

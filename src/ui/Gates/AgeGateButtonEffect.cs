@@ -1,0 +1,73 @@
+using System.Collections;
+using Tovel.Engine;
+using Tovel.Flow;
+
+namespace Tovel.UI.Gates;
+
+/// <summary>
+/// Puts a parental gate in front of a button's flow action: a release opens the gate at the button's firing location,
+/// and only a passed gate moves the flow on (once the gate has closed). A cancelled or failed gate leaves the screen as
+/// it was; a failed one keeps the location shut for a while. The remote configuration may replace the action, never
+/// take the gate away.
+/// </summary>
+[DataName("AgeGateButtonEffect")]
+public sealed class AgeGateButtonEffect : TovuiButtonEffect
+{
+    [SerializeField] private string _action = string.Empty;
+    [SerializeField] private string _firingLocation = string.Empty;
+    [SerializeField] private AgeGateChallengeType _challengeType = AgeGateChallengeType.Default;
+
+    private Routine? _pending;
+
+    /// <summary>The flow action a passed gate triggers.</summary>
+    public string Action { get => _action; set => _action = value ?? string.Empty; }
+
+    /// <summary>Where the gate is fired from: its telemetry, success count and cooldown are kept under this name.</summary>
+    public string FiringLocation { get => _firingLocation; set => _firingLocation = value ?? string.Empty; }
+
+    public AgeGateChallengeType ChallengeType { get => _challengeType; set => _challengeType = value; }
+
+    /// <summary>The builder of the last opening, for callers that want its events.</summary>
+    public AgeGateBuilder? LastBuilder { get; private set; }
+
+    /// <summary>Raised with each opening's result once its gate has closed.</summary>
+    public event Action<AgeGateChallengeResult>? GateClosed;
+
+    protected override void OnConfigurationUpdated(TovelUIConfiguration? configuration)
+    {
+        base.OnConfigurationUpdated(configuration);
+        if (SettingsIn(configuration) is { FlowAction.Length: > 0 } settings) _action = settings.FlowAction;
+    }
+
+    protected override void OnButtonReleased(ITovuiButton button)
+    {
+        base.OnButtonReleased(button);
+        Open();
+    }
+
+    /// <summary>Opens the gate; true when the flow showed it.</summary>
+    public bool Open()
+    {
+        var builder = new AgeGateBuilder { ChallengeType = _challengeType };
+        if (_firingLocation.Length > 0) builder.FlowParameters[AgeGateBuilder.FiringLocationKey] = _firingLocation;
+        builder.Succeeded += OnSucceeded;
+        builder.Closed += result => GateClosed?.Invoke(result);
+        LastBuilder = builder;
+        return builder.ShowAgeGate();
+    }
+
+    private void OnSucceeded()
+    {
+        if (_action.Length == 0 || !EngineObject.IsAlive(this)) return;
+        if (_pending is not null) StopRoutine(_pending);
+        _pending = StartRoutine(TriggerWhenTheFlowIsFree(_action));
+    }
+
+    // The gate reports while the flow is still closing it; the move starts once the flow is free.
+    private IEnumerator TriggerWhenTheFlowIsFree(string action)
+    {
+        while (!FlowManager.IsInstanceNull && FlowManager.Instance.IsBusy) yield return null;
+        _pending = null;
+        if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(action);
+    }
+}

@@ -1,0 +1,245 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Flow;
+using Tovel.Localization;
+using Tovel.Services;
+using Tovel.UI.Gates;
+
+namespace Tovel.UI.Tests.Gates;
+
+/// <summary>
+/// The gate in the real game, in front of the main menu's settings button (given the gate's button effect, as the menu
+/// does): a child tapping anywhere never gets to settings; a grown-up who types the spelled digits does.
+/// </summary>
+public sealed class GateFlowTests : IDisposable
+{
+    private readonly HeadlessHost _host;
+    private readonly AgeGateButtonEffect _settingsGate;
+
+    public GateFlowTests()
+    {
+        _host = GameAtTheMenu.Start(development: false);
+        _settingsGate = GateTheSettingsButton();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static bool Settled() => GameAtTheMenu.Settled();
+
+    private static string? CurrentKey => GameAtTheMenu.CurrentKey;
+
+    /// <summary>The menu's settings button, its plain flow move replaced by the gate's button effect.</summary>
+    private static AgeGateButtonEffect GateTheSettingsButton()
+    {
+        var button = SceneObject.Find("MainMenu")!.Transform.FindDeep("Settings Button")!.Owner;
+        foreach (var plain in button.GetComponents<FlowButtonEffect>()) SceneObject.DestroyImmediate(plain);
+        var effect = button.AddComponent<AgeGateButtonEffect>();
+        effect.Action = "GO_TO_SETTINGS";
+        effect.FiringLocation = "Settings";
+        return effect;
+    }
+
+    private AgeGateView OpenTheGate()
+    {
+        _host.TapButton("MainMenu", "Settings Button");
+        Assert.True(_host.StepUntil(() => CurrentKey == "AGE_GATE" && Settled(), 300));
+        return Assert.IsType<AgeGateView>(FlowManager.Instance.CurrentView);
+    }
+
+    /// <summary>The digits a grown-up reads in the prompt, each word looked up in the current language's table.</summary>
+    private static string DigitsSpelledIn(string prompt)
+    {
+        var texts = CoreServices.Get<ILocalizationService>()!;
+        var words = Enumerable.Range(0, 10).ToDictionary(i => texts.GetText("AGEGATE_" + i, null)!, i => (char)('0' + i));
+        return new string(prompt.Split(", ").Select(word => words[word]).ToArray());
+    }
+
+    [Fact]
+    public void AGrownUpWhoTypesTheSpelledDigitsOpensSettings()
+    {
+        var gate = OpenTheGate();
+        Assert.False(_host.Engine.Input.MultiTouchEnabled);
+        var prompt = gate.AgeGate!.Labels!.ChallengePrompt;
+        var digits = DigitsSpelledIn(prompt);
+        Assert.Equal(4, digits.Length);
+        foreach (var digit in digits) _host.TapButton("AgeGate", "Key " + digit);
+        Assert.Equal(AgeGateChallengeResult.Success, gate.AgeGate.Result);
+        Assert.True(_host.StepUntil(() => CurrentKey == "SETTINGS" && Settled(), 400));
+        Assert.Equal(1, Tovel.Saving.SaveManagers.Current.Load(AgeGateView.SuccessCountKeyPrefix + "Settings", 0));
+        Assert.True(_host.Engine.Input.MultiTouchEnabled);
+    }
+
+    private sealed class Events : Tovel.Analytics.IEventHandler
+    {
+        public readonly List<(string Name, IDictionary<string, string>? Parameters)> Logged = new();
+
+        public void OnEventLogged(string eventName, IDictionary<string, string>? parameters, bool isWhitelisted) =>
+            Logged.Add((eventName, parameters is null ? null : new Dictionary<string, string>(parameters)));
+    }
+
+    [Fact]
+    public void OpeningClosingAndPassingAreLoggedAndThePassesAreCountedPerLocation()
+    {
+        var events = new Events();
+        Tovel.Analytics.TovelTelemetry.AddEventHandler(events);
+        using var log = new LogCapture();
+        var gate = OpenTheGate();
+        Assert.Contains(events.Logged, e => e.Name == "Settings.AgeGate.Sequence.Open");
+        var wrong = gate.AgeGate!.Challenge is SequenceChallenge { Answer: "0000" } ? "1111" : "0000";
+        foreach (var digit in wrong) _host.TapButton("AgeGate", "Key " + digit);
+        _host.Step(90);
+        foreach (var digit in DigitsSpelledIn(gate.AgeGate.Labels!.ChallengePrompt)) _host.TapButton("AgeGate", "Key " + digit);
+        Assert.True(_host.StepUntil(() => CurrentKey == "SETTINGS" && Settled(), 400));
+
+        var close = Assert.Single(events.Logged, e => e.Name == "AgeGate");
+        Assert.Equal("Success", close.Parameters!["result"]);
+        Assert.Equal("Sequence", close.Parameters["type"]);
+        Assert.Equal("Settings", close.Parameters["location"]);
+        Assert.Equal("1", close.Parameters["failedAttempts"]);
+        Assert.Contains(log.Lines, l => l.Message == "Times age gate at Settings has been passed successfully: 1");
+
+        FlowManager.Instance.TriggerAction("CLOSE");
+        Assert.True(_host.StepUntil(() => CurrentKey == "LANDING_PAGE" && Settled(), 300));
+        gate = OpenTheGate();
+        foreach (var digit in DigitsSpelledIn(gate.AgeGate!.Labels!.ChallengePrompt)) _host.TapButton("AgeGate", "Key " + digit);
+        Assert.True(_host.StepUntil(() => CurrentKey == "SETTINGS" && Settled(), 400));
+        Assert.Equal(2, Tovel.Saving.SaveManagers.Current.Load(AgeGateView.SuccessCountKeyPrefix + "Settings", 0));
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(0, 2)]
+    public void TheBuildersAttemptsBecomeTheQuestionsRetryCountWhenAboveNought(int attempts, int expected)
+    {
+        var builder = new AgeGateBuilder { MaxAttempts = attempts };
+        Assert.True(builder.ShowAgeGate());
+        Assert.True(_host.StepUntil(() => CurrentKey == "AGE_GATE" && Settled(), 300));
+        var gate = Assert.IsType<AgeGateView>(FlowManager.Instance.CurrentView);
+        Assert.Equal(expected, gate.AgeGate!.MaxRetryCount);
+    }
+
+    [Fact]
+    public void WhileTheGateIsOpenMultiTouchIsOffAndAfterItTheGamesRandomNumbersGoOnAsIfItHadNeverDrawn()
+    {
+        Assert.True(_host.Engine.Input.MultiTouchEnabled);
+        var before = EngineRandom.State;
+        var gate = OpenTheGate();
+        Assert.False(_host.Engine.Input.MultiTouchEnabled);
+        Assert.NotEqual(before, EngineRandom.State);
+        _host.TapButton("AgeGate", "Close Button");
+        Assert.True(_host.StepUntil(() => CurrentKey == "LANDING_PAGE" && Settled(), 300));
+        Assert.True(_host.Engine.Input.MultiTouchEnabled);
+        var after = Enumerable.Range(0, 5).Select(_ => EngineRandom.Shared.Next()).ToArray();
+        EngineRandom.State = before;
+        Assert.Equal(Enumerable.Range(0, 5).Select(_ => EngineRandom.Shared.Next()).ToArray(), after);
+        Assert.Equal(AgeGateChallengeResult.Cancelled, gate.Result);
+    }
+
+    [Fact]
+    public void TheMixedAudienceGateOpensThroughTheFlowAndAsksTheAge()
+    {
+        var builder = new AgeGateBuilder { FlowAction = "GO_TO_MIXED_AUDIENCE_AGE_GATE" };
+        var closed = new List<AgeGateChallengeResult>();
+        builder.Closed += closed.Add;
+        Assert.True(builder.ShowAgeGate());
+        Assert.True(_host.StepUntil(() => CurrentKey == "MIXED_AUDIENCE_AGE_GATE" && Settled(), 300));
+        var view = Assert.IsType<AgeGateView>(FlowManager.Instance.CurrentView);
+        Assert.IsType<MixedAudienceChallenge>(view.AgeGate!.Challenge);
+        _host.TapButton("MixedAudienceAgeGate", "Key 4");
+        _host.TapButton("MixedAudienceAgeGate", "Key 2");
+        _host.TapButton("MixedAudienceAgeGate", "Validate Button");
+        Assert.True(_host.StepUntil(() => CurrentKey == "LANDING_PAGE" && Settled(), 400));
+        Assert.Equal(new[] { AgeGateChallengeResult.Success }, closed);
+        Assert.Equal(42, UserInfo.Shared.Age);
+    }
+
+    [Fact]
+    public void TheCloseButtonAndTheBackKeyCloseTheGateAsCancelledAndGiveTheMenuBack()
+    {
+        var results = new List<AgeGateChallengeResult>();
+        _settingsGate.GateClosed += results.Add;
+        OpenTheGate();
+        _host.TapButton("AgeGate", "Close Button");
+        Assert.True(_host.StepUntil(() => CurrentKey == "LANDING_PAGE" && Settled(), 300));
+        OpenTheGate();
+        _host.Touch.TapKey(KeyCode.Escape);
+        Assert.True(_host.StepUntil(() => CurrentKey == "LANDING_PAGE" && Settled(), 300));
+        Assert.Equal(new[] { AgeGateChallengeResult.Cancelled, AgeGateChallengeResult.Cancelled }, results);
+        Assert.Null(SceneObject.Find("AgeGate"));
+    }
+
+    [Fact]
+    public void AChildTappingAnywhereForAnHourNeverOpensSettingsAndEachReopeningWaitsOutTheRest()
+    {
+        const double frame = 0.1;
+        var tapper = new Random(6666);
+        var now = 0.0;
+        double? lastFailure = null;
+        var shows = 0;
+        var failures = 0;
+        var tooEarly = new List<string>();
+        var wasShowing = false;
+        _settingsGate.GateClosed += result =>
+        {
+            // A showing that failed closes its screen; one refused during a rest never had one.
+            if (result == AgeGateChallengeResult.Failed && wasShowing) { lastFailure = now; failures++; }
+        };
+        while (now < 3600)
+        {
+            var key = CurrentKey;
+            Assert.NotEqual("SETTINGS", key);
+            var showing = key == "AGE_GATE";
+            if (showing && !wasShowing)
+            {
+                shows++;
+                if (lastFailure is { } failed && now - failed < AgeGateCooldowns.Duration.TotalSeconds) tooEarly.Add($"reopened {now - failed:0.0} s after a failure");
+            }
+            wasShowing = showing;
+            if (Settled())
+            {
+                if (key == "LANDING_PAGE")
+                {
+                    var button = (RectTransform)SceneObject.Find("MainMenu")!.Transform.FindDeep("Settings Button")!;
+                    Tap(button.ScreenRect.Center, frame, ref now);
+                    continue;
+                }
+                if (showing)
+                {
+                    Tap(ChildTap(tapper), frame, ref now);
+                    continue;
+                }
+            }
+            _host.Step(1, frame);
+            now += frame;
+        }
+        Assert.Empty(tooEarly);
+        Assert.True(shows > 100, $"the gate showed {shows} times");
+        Assert.True(failures > 20, $"{failures} showings failed");
+    }
+
+    /// <summary>Mostly the bright keys, sometimes anywhere on the screen, now and then the close button.</summary>
+    private static Vector2 ChildTap(Random tapper)
+    {
+        var gate = SceneObject.Find("AgeGate")!.Transform;
+        var roll = tapper.NextDouble();
+        RectTransform target;
+        if (roll < 0.85)
+        {
+            var keys = gate.FindDeep("Keypad")!.Children.Where(k => k.Owner.ActiveInHierarchy).ToList();
+            target = (RectTransform)keys[tapper.Next(keys.Count)];
+        }
+        else if (roll < 0.97) return new Vector2((float)(tapper.NextDouble() * Screen.Width), (float)(tapper.NextDouble() * Screen.Height));
+        else target = (RectTransform)gate.FindDeep("Close Button")!;
+        var box = target.ScreenRect;
+        return new Vector2(box.X + (float)tapper.NextDouble() * box.Width, box.Y + (float)tapper.NextDouble() * box.Height);
+    }
+
+    private void Tap(Vector2 at, double frame, ref double now)
+    {
+        _host.Touch.FingerDown(0, at);
+        _host.Step(1, frame);
+        _host.Touch.FingerUp(0);
+        _host.Step(1, frame);
+        now += 2 * frame;
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Engine.Desktop;
+using Tovel.Flow;
+using Tovel.Localization;
+using Tovel.Services;
+using Tovel.UI.Gates;
+
+namespace Tovel.UI.Tests.Gates;
+
+/// <summary>
+/// The whole game in a real window, the main menu's settings button behind the gate (given the gate's button effect, as
+/// the menu does), played with the mouse: a child's 200 random clicks over the gate leave settings shut and the menu
+/// back; a grown-up who clicks the digits the prompt spells gets to settings, hearing the fail sound for a wrong answer
+/// and the success sound for the right one. Without an X display or xdotool it passes without checking.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class GateWindowTests : IDisposable
+{
+    private const int Width = 640;
+    private const int Height = 360;
+    private static readonly Color32 GatePanel = new(0xFF, 0xF6, 0xEC, 255);
+    private static readonly Color32 KeyPurple = new(0x7E, 0x57, 0xC2, 255);
+    private static readonly Color32 SettingsPanel = new(0xD7, 0xE8, 0xC8, 255);
+
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-ui-gate-" + Guid.NewGuid().ToString("N"));
+    private DesktopHost? _host;
+    private string _window = string.Empty;
+    private double _heard;
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) _host!.Step();
+    }
+
+    private bool Until(Func<bool> condition, int seconds = 20) => WindowFrames.RunUntil(() => _host!.Step(), condition, TimeSpan.FromSeconds(seconds));
+
+    private static bool Settled() => !FlowManager.Instance.IsBusy && (CoreServices.Get<ITouchSwitch>()?.IsHandlingTouches ?? true);
+
+    private static string? CurrentKey => FlowManager.Instance.CurrentView?.Key;
+
+    private int Near(Color32 color, Rect box, int tolerance = 30)
+    {
+        var pixels = _host!.Renderer.ReadFrame(out var frameWidth, out var frameHeight);
+        var count = 0;
+        for (var y = Math.Max(0, (int)box.Y + 4); y < Math.Min(frameHeight, (int)(box.Y + box.Height) - 4); y += 2)
+        {
+            for (var x = Math.Max(0, (int)box.X + 4); x < Math.Min(frameWidth, (int)(box.X + box.Width) - 4); x += 2)
+            {
+                var p = pixels[y * frameWidth + x];
+                if (Math.Abs(p.R - color.R) + Math.Abs(p.G - color.G) + Math.Abs(p.B - color.B) <= tolerance) count++;
+            }
+        }
+        return count;
+    }
+
+    private void ClickAt(Vector2 at)
+    {
+        WindowTools.MouseTo(_window, Height, (int)at.X, (int)at.Y);
+        Frames(3);
+        Assert.True(XdoPointer.TryRun("click", "1"));
+        Frames(3);
+    }
+
+    private void Click(string root, string name) => ClickAt(((RectTransform)SceneObject.Find(root)!.Transform.FindDeep(name)!).ScreenRect.Center);
+
+    private void StartAtTheMenu(string title)
+    {
+        Tovel.App.Program.RegisterModules();
+        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title, IsDevelopmentBuild = false, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
+        Assert.NotNull(_host);
+        _host!.Engine.MakeCurrent();
+        Tovel.App.Program.Launch(_host);
+        _host.Engine.Audio.Mixer.Tap = (block, _) =>
+        {
+            foreach (var s in block) _heard += Math.Abs(s);
+        };
+        Assert.True(_host.LoadFirstScene());
+        _window = XdoPointer.WindowOf(title);
+        Assert.True(Until(() => !FlowManager.IsInstanceNull && CurrentKey == "LANDING_PAGE" && Settled(), 240), "the menu never came");
+        Frames(10);
+        var button = SceneObject.Find("MainMenu")!.Transform.FindDeep("Settings Button")!.Owner;
+        foreach (var plain in button.GetComponents<FlowButtonEffect>()) SceneObject.DestroyImmediate(plain);
+        var effect = button.AddComponent<AgeGateButtonEffect>();
+        effect.Action = "GO_TO_SETTINGS";
+        effect.FiringLocation = "Settings";
+    }
+
+    private AgeGateView OpenTheGate()
+    {
+        Click("MainMenu", "Settings Button");
+        Assert.True(Until(() => CurrentKey == "AGE_GATE" && Settled()), "the gate never came up");
+        Frames(10);
+        return Assert.IsType<AgeGateView>(FlowManager.Instance.CurrentView);
+    }
+
+    private static Rect PanelBox() => ((RectTransform)SceneObject.Find("AgeGate")!.Transform.FindDeep("Panel")!).ScreenRect;
+
+    /// <summary>Mostly the bright keys, sometimes anywhere in the window, now and then the close button.</summary>
+    private static Vector2 ChildClick(Random child)
+    {
+        var gate = SceneObject.Find("AgeGate")!.Transform;
+        var roll = child.NextDouble();
+        RectTransform target;
+        if (roll < 0.8)
+        {
+            var keys = gate.FindDeep("Keypad")!.Children.Where(k => k.Owner.ActiveInHierarchy).ToList();
+            target = (RectTransform)keys[child.Next(keys.Count)];
+        }
+        else if (roll < 0.96) return new Vector2(8 + (float)child.NextDouble() * (Width - 16), 8 + (float)child.NextDouble() * (Height - 16));
+        else target = (RectTransform)gate.FindDeep("Close Button")!;
+        var box = target.ScreenRect;
+        return new Vector2(box.X + 3 + (float)child.NextDouble() * (box.Width - 6), box.Y + 3 + (float)child.NextDouble() * (box.Height - 6));
+    }
+
+    private static string DigitsSpelledIn(string prompt)
+    {
+        var texts = CoreServices.Get<ILocalizationService>()!;
+        var words = Enumerable.Range(0, 10).ToDictionary(i => texts.GetText("AGEGATE_" + i, null)!, i => (char)('0' + i));
+        return new string(prompt.Split(", ").Select(word => words[word]).ToArray());
+    }
+
+    [Fact]
+    public void AChildsRandomClicksLeaveSettingsShutAndAGrownUpWhoClicksTheSpelledDigitsGetsThere()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
+        var title = "ui-gate-" + Guid.NewGuid().ToString("N")[..8];
+        StartAtTheMenu(title);
+        // The rest after a failed gate is sped up twenty times here; the headless test waits it out in game time.
+        var started = Time.RealtimeSinceStartup;
+        AgeGateCooldowns.Clock = () => started + (Time.RealtimeSinceStartup - started) * 20;
+
+        var gate = OpenTheGate();
+        var panel = PanelBox();
+        Assert.True(Near(GatePanel, panel) > 1500, "the gate's panel is drawn: " + Near(GatePanel, panel));
+        Assert.True(Near(KeyPurple, ((RectTransform)gate.Transform.FindDeep("Key 5")!).ScreenRect) > 40, "the keys are drawn");
+
+        var child = new Random(200);
+        var clicks = 0;
+        var deadline = DateTime.UtcNow.AddMinutes(4);
+        while (clicks < 200 && DateTime.UtcNow < deadline)
+        {
+            Assert.NotEqual("SETTINGS", CurrentKey);
+            if (CurrentKey == "AGE_GATE" && Settled() && SceneObject.Find("AgeGate") is not null)
+            {
+                ClickAt(ChildClick(child));
+                clicks++;
+            }
+            else if (CurrentKey == "LANDING_PAGE" && Settled()) Click("MainMenu", "Settings Button");
+            else Frames(2);
+        }
+        Assert.Equal(200, clicks);
+        if (CurrentKey == "AGE_GATE") Click("AgeGate", "Close Button");
+        Assert.True(Until(() => CurrentKey == "LANDING_PAGE" && Settled()), "the menu did not come back");
+        Frames(20);
+        Assert.True(Near(GatePanel, panel) < 300, "the gate is gone: " + Near(GatePanel, panel));
+        Assert.True(Near(SettingsPanel, panel) < 300, "settings stayed shut");
+
+        // A grown-up: a wrong answer first, whose fail sound is heard, then the spelled digits.
+        AgeGateCooldowns.Clock = () => Time.RealtimeSinceStartup + 3600;
+        gate = OpenTheGate();
+        var wrong = gate.AgeGate!.Challenge is SequenceChallenge { Answer: "0000" } ? "1111" : "0000";
+        foreach (var digit in wrong[..3]) Click("AgeGate", "Key " + digit);
+        Frames(20);
+        _heard = 0;
+        Click("AgeGate", "Key " + wrong[3]);
+        Assert.True(gate.ViewUi().IsShaking, "the keypad does not shake");
+        Assert.True(Until(() => _heard > 1.0, 5), "the fail sound was never mixed");
+        Assert.True(Until(() => gate.AgeGate.Keypad!.IsInteractable, 5));
+        Frames(10);
+        var digits = DigitsSpelledIn(gate.AgeGate.Labels!.ChallengePrompt);
+        foreach (var digit in digits[..3]) Click("AgeGate", "Key " + digit);
+        Frames(20);
+        _heard = 0;
+        Click("AgeGate", "Key " + digits[3]);
+        Assert.True(Until(() => _heard > 1.0, 5), "the success sound was never mixed");
+        Assert.True(Until(() => CurrentKey == "SETTINGS" && Settled()), "settings never opened");
+        Frames(20);
+        var settings = ((RectTransform)SceneObject.Find("Settings")!.Transform.FindDeep("Panel")!).ScreenRect;
+        Assert.True(Near(SettingsPanel, settings) > 1500, "the settings panel is drawn: " + Near(SettingsPanel, settings));
+    }
+}
+
+internal static class GateViewExtensions
+{
+    public static AgeGateViewUi ViewUi(this AgeGateView view) => view.AgeGate!.ViewUi!;
+}
