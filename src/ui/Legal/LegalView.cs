@@ -35,8 +35,8 @@ public sealed class LegalView : View
     private string? _nextAction;
     private float _startTime;
     private bool _confirmed;
-    private bool _finishing;
     private bool _finished;
+    private Action? _whenFree;
     private ViewNode? _gateNode;
     private bool _gateNodeExitedOnBack;
 
@@ -50,7 +50,7 @@ public sealed class LegalView : View
     {
         base.OnViewOpened();
         _nextAction = GetParameter(NextActionParameter) as string;
-        (_confirmed, _finishing, _finished) = (false, false, false);
+        (_confirmed, _finished, _whenFree) = (false, false, null);
         var configuration = LegalRequirementsManager.Configuration;
         if (configuration is null || LegalRequirementsManager.IsDeferredThisRun)
         {
@@ -61,17 +61,26 @@ public sealed class LegalView : View
         if (IsModern)
         {
             _startTime = Time.TimeSinceStart;
-            ShowUpdate(configuration);
+            _whenFree = () => ShowUpdate(configuration);
         }
-        else ShowLegacy(configuration);
+        else _whenFree = () => ShowLegacy(configuration);
     }
 
     protected override void Update()
     {
-        if (!_finishing || _finished || FlowManager.IsInstanceNull) return;
+        if (_whenFree is null || FlowManager.IsInstanceNull) return;
         var flow = FlowManager.Instance;
         if (flow.IsBusy || !ReferenceEquals(flow.CurrentView, this)) return;
+        var step = _whenFree;
+        _whenFree = null;
+        step();
+    }
+
+    private void TriggerNextAction()
+    {
+        if (_finished) return;
         _finished = true;
+        var flow = FlowManager.Instance;
         var action = _nextAction;
         if (string.IsNullOrEmpty(action))
         {
@@ -86,7 +95,7 @@ public sealed class LegalView : View
     }
 
     /// <summary>The notice is done with: the next action runs as soon as the flow is free.</summary>
-    public void OnClose() => _finishing = true;
+    public void OnClose() => _whenFree = TriggerNextAction;
 
     /// <summary>The notice's confirm button: the confirmation is saved and the notice closes.</summary>
     public void OnConfirmed()
@@ -189,7 +198,7 @@ public sealed class LegalView : View
         _gateNode = null;
         if (result == AgeGateChallengeResult.Success)
         {
-            OnParentalGateCompleted();
+            _whenFree = OnParentalGateCompleted;
             return;
         }
         Log.Info($"The legal notice's gate ended {result}; the notice waits for the next launch.", LogTag);

@@ -98,6 +98,16 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
     }
 
     /// <summary>
+    /// Without a configuration answer in this run the saved limits still hold: the faces question is asked once in the
+    /// app's life, and never again after a happy face.
+    /// </summary>
+    private void ApplySavedFacesLimits()
+    {
+        if (_initialized) return;
+        if (AlreadyTriggeredFacesPopup || RateThisAppAnalytics.RatingsTracking.HappyFacePopupCount > 0) _facesPopup = false;
+    }
+
+    /// <summary>
     /// One completed piece of play: counted for the run and the app's life. When that makes the prompt due, it waits for
     /// the grown-up area (nothing shows during play); the answer is whether it now waits there.
     /// </summary>
@@ -194,6 +204,7 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
             if (result != AgeGateChallengeResult.Success || IsInstanceNull) return;
             var manager = Instance;
             if (manager.Platform is null) return;
+            manager.ApplySavedFacesLimits();
             if (manager._facesPopup) manager.TriggerRateThisApp();
             else AppDistributionPlatform.ShowPrompt();
         });
