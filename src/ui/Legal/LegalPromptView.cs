@@ -41,6 +41,8 @@ public sealed class LegalPromptView : DialogPromptView
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
     {
         base.OnViewLoaded(parameters);
+        // The notice stays up under what its links and its gate open over it: a grown-up comes back to it to confirm.
+        ShouldCloseOnFocusGain = false;
         if (parameters is not null && parameters.TryGetValue(LegalView.ConfigParameter, out var value))
         {
             var configuration = value as LegalPopupConfiguration;

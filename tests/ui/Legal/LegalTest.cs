@@ -11,16 +11,6 @@ public abstract class LegalTest : FrameworkTest
 {
     public static readonly DateTime Today = new(2026, 12, 29, 10, 30, 0);
 
-    protected sealed class Recorder : IEventHandler
-    {
-        public readonly List<(string Name, Dictionary<string, string> Parameters, bool Whitelisted)> Events = new();
-
-        public void OnEventLogged(string eventName, IDictionary<string, string>? parameters, bool isWhitelisted) =>
-            Events.Add((eventName, new Dictionary<string, string>(parameters ?? new Dictionary<string, string>(), StringComparer.Ordinal), isWhitelisted));
-
-        public IEnumerable<string> Names => Events.Select(e => e.Name);
-    }
-
     protected LegalTest()
     {
         TovelTelemetry.AddEventHandler(Telemetry);
@@ -29,7 +19,7 @@ public abstract class LegalTest : FrameworkTest
         GrownUpGates.Current = Gate;
     }
 
-    protected Recorder Telemetry { get; } = new();
+    protected EventRecorder Telemetry { get; } = new();
 
     internal FakeLocalization Texts { get; }
 
@@ -42,6 +32,29 @@ public abstract class LegalTest : FrameworkTest
         configuration.Now = () => Today;
         configuration.LoadFromJsonString(json);
         return configuration;
+    }
+}
+
+/// <summary>The events logged through the telemetry facade, in order.</summary>
+public sealed class EventRecorder : IEventHandler
+{
+    public readonly List<(string Name, Dictionary<string, string> Parameters, bool Whitelisted)> Events = new();
+
+    public void OnEventLogged(string eventName, IDictionary<string, string>? parameters, bool isWhitelisted) =>
+        Events.Add((eventName, new Dictionary<string, string>(parameters ?? new Dictionary<string, string>(), StringComparer.Ordinal), isWhitelisted));
+
+    public IEnumerable<string> Names => Events.Select(e => e.Name);
+}
+
+/// <summary>The addresses the game asked the system to open, opened nowhere.</summary>
+public sealed class RecordingLauncher : Tovel.Platforms.ISystemLauncher
+{
+    public readonly List<Uri> Launched = new();
+
+    public bool Launch(Uri uri)
+    {
+        Launched.Add(uri);
+        return true;
     }
 }
 
