@@ -38,6 +38,22 @@ public sealed class LegalGame : IDisposable
         return edit is null ? json : edit(json);
     }
 
+    public const string PrivacyAddress = "https://example.org/privacy";
+    public const string BadgeAddress = "https://example.org/badge";
+
+    public static string Replace(string json, string from, string to)
+    {
+        Assert.Contains(from, json, StringComparison.Ordinal);
+        return json.Replace(from, to, StringComparison.Ordinal);
+    }
+
+    /// <summary>The privacy link leads to an https page, the terms to one that is no https page, the badge may be tapped.</summary>
+    public static string WithAddresses(string json) =>
+        Replace(Replace(Replace(json,
+            "\"LinkTag\": \"PrivacyPolicy\" }", "\"LinkTag\": \"PrivacyPolicy\", \"URL\": { \"DEFAULT\": \"" + PrivacyAddress + "\" } }"),
+            "{ \"Text\": \"LEGAL_LINK_TERMS\", \"UseAgeGate\": true,", "{ \"Text\": \"LEGAL_LINK_TERMS\", \"UseAgeGate\": false, \"URL\": { \"DEFAULT\": \"file:///etc/passwd\" },"),
+            "\\\"CanTap\\\": false,\\n  \\\"Url\\\": \\\"\\\"", "\\\"CanTap\\\": true,\\n  \\\"Url\\\": \\\"" + BadgeAddress + "\\\"");
+
     /// <summary>The built-in configuration with a notice date in its update.</summary>
     public static string WithNoticeDate(string json, string date) =>
         json.Replace("\"Update\": {", "\"Update\": { \"NoticeDate\": \"" + date + "\",", StringComparison.Ordinal);
@@ -82,7 +98,7 @@ public sealed class LegalGame : IDisposable
     }
 
     /// <summary>A machine whose network is as the test says, whatever this machine's is.</summary>
-    private sealed class FixedNetwork(int reachability) : INetworkState
+    public sealed class FixedNetwork(int reachability) : INetworkState
     {
         public int Reachability => reachability;
 

@@ -8,28 +8,15 @@ namespace Tovel.UI.Tests.Legal;
 /// <summary>The legal screens of the real game: the older notice, the newer one behind its gate, and where the links lead.</summary>
 public sealed class LegalViewTests : IDisposable
 {
-    private const string PrivacyAddress = "https://example.org/privacy";
-    private const string BadgeAddress = "https://example.org/badge";
+    private const string PrivacyAddress = LegalGame.PrivacyAddress;
+    private const string BadgeAddress = LegalGame.BadgeAddress;
 
     private readonly LegalGame _game = new();
 
     public void Dispose() => _game.Dispose();
 
-    private static string Replace(string json, string from, string to)
-    {
-        Assert.Contains(from, json, StringComparison.Ordinal);
-        return json.Replace(from, to, StringComparison.Ordinal);
-    }
-
     private static string Older(string json) =>
-        Replace(Replace(json, "\"UseNewPopup\": true", "\"UseNewPopup\": false"), "\"MessageKey\": \"\"", "\"MessageKey\": \"LEGAL_POPUP_FIRST_MESSAGE\"");
-
-    /// <summary>The privacy link leads to an https page, the terms to one that is no https page, the badge may be tapped.</summary>
-    private static string WithAddresses(string json) =>
-        Replace(Replace(Replace(json,
-            "\"LinkTag\": \"PrivacyPolicy\" }", "\"LinkTag\": \"PrivacyPolicy\", \"URL\": { \"DEFAULT\": \"" + PrivacyAddress + "\" } }"),
-            "{ \"Text\": \"LEGAL_LINK_TERMS\", \"UseAgeGate\": true,", "{ \"Text\": \"LEGAL_LINK_TERMS\", \"UseAgeGate\": false, \"URL\": { \"DEFAULT\": \"file:///etc/passwd\" },"),
-            "\\\"CanTap\\\": false,\\n  \\\"Url\\\": \\\"\\\"", "\\\"CanTap\\\": true,\\n  \\\"Url\\\": \\\"" + BadgeAddress + "\\\"");
+        LegalGame.Replace(json, "\"UseNewPopup\": true", "\"UseNewPopup\": false");
 
     private LegalPromptView Prompt()
     {
@@ -40,7 +27,7 @@ public sealed class LegalViewTests : IDisposable
     [Fact]
     public void NothingDueTheLegalScreenRunsItsNextActionAtOnceWithNoGateNoPromptAndNoEvents()
     {
-        _game.Launch(LegalGame.SwitchedOn(j => Replace(j, "\"ModernMessageKey\": \"LEGAL_POPUP_FIRST_MESSAGE\"", "\"ModernMessageKey\": \"NO_SUCH_TEXT\"")));
+        _game.Launch(LegalGame.SwitchedOn(j => LegalGame.Replace(j, "\"LEGAL_POPUP_FIRST_MESSAGE\"", "\"NO_SUCH_TEXT\"")));
         _game.ReachTheMenu();
         var before = _game.Events.Events.Count;
         FlowManager.Instance.TriggerAction(LegalNoticeTrigger.LegalAction);
@@ -83,6 +70,8 @@ public sealed class LegalViewTests : IDisposable
 
         Assert.True(prompt.RichText!.Owner.ActiveInHierarchy);
         Assert.False(prompt.MessageText!.Owner.ActiveInHierarchy);
+        // The first notice welcomes; its links are inside the message.
+        Assert.StartsWith("Welcome!", prompt.RichText.Value, StringComparison.Ordinal);
         Assert.Contains("<link=LEGAL_LINK_PRIVACY>", prompt.RichText.Value, StringComparison.Ordinal);
         // The links live in the message; their buttons stand aside.
         Assert.False(prompt.PrivacyPolicyLinkObject!.ActiveInHierarchy || prompt.EulaLinkObject!.ActiveInHierarchy);
@@ -133,7 +122,7 @@ public sealed class LegalViewTests : IDisposable
     /// <summary>Put the notice off at its gate, so the links are tried from the menu.</summary>
     private void AtTheMenuWithAddresses(bool online)
     {
-        _game.Launch(LegalGame.SwitchedOn(WithAddresses), online);
+        _game.Launch(LegalGame.SwitchedOn(LegalGame.WithAddresses), online);
         _game.Gate.Answers.Enqueue(ScriptedGate.Refuse);
         _game.ReachTheMenu();
         Assert.True(_game.Host!.StepUntil(() => _game.Gate.Requests.Count == 1 && LegalGame.On("LANDING_PAGE"), 300));
