@@ -34,10 +34,7 @@ public sealed class LegalWindowTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    private void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) _host!.Step();
-    }
+    private void Frames(int count) => WindowFrames.RunUntil(() => _host!.Step(), () => false, count);
 
     // Waits go by the clock, not by frames: the menu lowers its frame rate while nothing moves.
     private bool Until(Func<bool> condition, int seconds = 20) => WindowFrames.RunUntil(() => _host!.Step(), condition, TimeSpan.FromSeconds(seconds));
@@ -46,21 +43,7 @@ public sealed class LegalWindowTests : IDisposable
 
     private bool Reach(string key) => Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == key && Settled());
 
-    /// <summary>The pixels of a screen box (from the bottom-left), less a 4-pixel margin, close to <paramref name="color"/>.</summary>
-    private int Near(Color32 color, Rect box, int tolerance = 30)
-    {
-        var pixels = _host!.Renderer.ReadFrame(out var frameWidth, out var frameHeight);
-        var count = 0;
-        for (var y = Math.Max(0, (int)box.Y + 4); y < Math.Min(frameHeight, (int)(box.Y + box.Height) - 4); y++)
-        {
-            for (var x = Math.Max(0, (int)box.X + 4); x < Math.Min(frameWidth, (int)(box.X + box.Width) - 4); x++)
-            {
-                var p = pixels[y * frameWidth + x];
-                if (Math.Abs(p.R - color.R) + Math.Abs(p.G - color.G) + Math.Abs(p.B - color.B) <= tolerance) count++;
-            }
-        }
-        return count;
-    }
+    private int Near(Color32 color, Rect box, int tolerance = 30) => _host!.Renderer.CountNear(color, box, tolerance);
 
     private static int Area(Rect box) => Math.Max(0, (int)box.Width - 8) * Math.Max(0, (int)box.Height - 8);
 
