@@ -41,6 +41,7 @@ internal static class SoundBank
         .Concat(CharacterPlaySounds.Tones)
         .Concat(GameSounds.Tones)
         .Concat(GateSounds.Tones)
+        .Concat(LegalSounds.Tones)
         .ToArray();
 
     /// <summary>The file bytes of a tone, as the tool writes them.</summary>

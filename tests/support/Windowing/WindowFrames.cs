@@ -39,4 +39,23 @@ public static class WindowFrames
         var pixels = renderer.ReadFrame(out var width, out var height);
         return pixels[(height - 1 - y) * width + x];
     }
+
+    /// <summary>
+    /// How many pixels of the last frame drawn inside a screen box (counted from the bottom-left, like the frame's rows),
+    /// less a margin on every side, are within <paramref name="tolerance"/> of a colour (summed over the channels).
+    /// </summary>
+    public static int CountNear(this RaylibRenderer renderer, Color32 color, Rect box, int tolerance, int margin = 4)
+    {
+        var pixels = renderer.ReadFrame(out var width, out var height);
+        var count = 0;
+        for (var y = Math.Max(0, (int)box.Y + margin); y < Math.Min(height, (int)(box.Y + box.Height) - margin); y++)
+        {
+            for (var x = Math.Max(0, (int)box.X + margin); x < Math.Min(width, (int)(box.X + box.Width) - margin); x++)
+            {
+                var p = pixels[y * width + x];
+                if (Math.Abs(p.R - color.R) + Math.Abs(p.G - color.G) + Math.Abs(p.B - color.B) <= tolerance) count++;
+            }
+        }
+        return count;
+    }
 }

@@ -1,0 +1,28 @@
+using Tovel.UI.Gates;
+
+namespace Tovel.UI.Legal;
+
+/// <summary>A gate opened through the gates' builder on the gate screen of the flow.</summary>
+public sealed class AgeGateBuilderGate : IGrownUpGate
+{
+    public bool Open(GrownUpGateRequest request, Action<AgeGateChallengeResult> closed)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        ArgumentNullException.ThrowIfNull(closed);
+        var builder = new AgeGateBuilder
+        {
+            ChallengeType = request.ChallengeType,
+            ChallengeObserver = request.Observer,
+            MaxAttempts = request.MaxAttempts,
+            ShowCloseButton = request.ShowCloseButton,
+            FullScreenCloseButtonEnabled = false,
+            ShowLeavingAgeGate = false,
+            ShowChallengeMessage = true,
+            TitleMessage = request.TitleMessage,
+        };
+        builder.FlowParameters[AgeGateBuilder.FiringLocationKey] = request.FiringLocation;
+        if (request.Opened is { } opened) builder.Opened += opened;
+        builder.Closed += closed;
+        return builder.ShowAgeGate();
+    }
+}

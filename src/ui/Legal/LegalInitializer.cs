@@ -1,0 +1,17 @@
+using Tovel.Engine;
+using Tovel.Initialization;
+
+namespace Tovel.UI.Legal;
+
+/// <summary>The legal notice's start-up step: loads its configuration. It never fails.</summary>
+[DataName("LegalInitializer")]
+public sealed class LegalInitializer : ModuleInitializer
+{
+    protected override void InitializeModule()
+    {
+        LegalRequirementsManager.Initialize();
+        OnSuccess();
+    }
+
+    protected override bool IsModuleInitialized() => true;
+}

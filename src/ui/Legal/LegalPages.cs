@@ -1,0 +1,95 @@
+using Tovel.Engine;
+using Tovel.Platforms;
+using Tovel.Services;
+
+namespace Tovel.UI.Legal;
+
+/// <summary>
+/// Where the legal links lead. A configured address leaves the game only when it is an absolute https one, and only
+/// through the platform's checked link opener (the system browser); a link with no address shows our own text of its
+/// kind in the window, in the scrolling dialog.
+/// </summary>
+public static class LegalPages
+{
+    private const string LogTag = "Legal";
+
+    /// <summary>Our own texts, by the kind of link that leads to them.</summary>
+    public const string PrivacyNoticeTextKey = "LEGAL_PRIVACY_NOTICE_TEXT";
+    public const string PrivacyNoticeTitleKey = "LEGAL_PRIVACY_NOTICE_TITLE";
+    public const string TermsTextKey = "LEGAL_TERMS_TEXT";
+    public const string TermsTitleKey = "LEGAL_TERMS_TITLE";
+
+    /// <summary>True for an absolute https address, the only kind a legal link may open.</summary>
+    public static bool IsOpenable(string? url) =>
+        !string.IsNullOrWhiteSpace(url) && Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
+
+    /// <summary>Opens an https address in the system browser; false (with a log line) for anything else or without a platform.</summary>
+    public static bool OpenOutside(string? url)
+    {
+        if (!IsOpenable(url))
+        {
+            Log.Warning($"The legal link '{url}' is no https address; nothing was opened.", LogTag);
+            return false;
+        }
+        if (CoreServices.Get<IPlatformService>() is not { } platform)
+        {
+            Log.Warning($"No platform service is registered; '{url}' was not opened.", LogTag);
+            return false;
+        }
+        platform.UriHandler.Open(url!.Trim());
+        return true;
+    }
+
+    /// <summary>The key of our own text for a kind of link, or none for a link of no kind.</summary>
+    public static (string Title, string Text)? OwnText(LinkTag tag) => tag switch
+    {
+        LinkTag.PrivacyPolicy => (PrivacyNoticeTitleKey, PrivacyNoticeTextKey),
+        LinkTag.Eula => (TermsTitleKey, TermsTextKey),
+        _ => null,
+    };
+
+    /// <summary>Shows our own text of the link's kind in the scrolling dialog; false when the kind has none.</summary>
+    public static bool ShowOwnText(LinkTag tag)
+    {
+        if (OwnText(tag) is not { } keys)
+        {
+            Log.Warning($"A legal link of kind {tag} has no address and no text of ours; nothing was shown.", LogTag);
+            return false;
+        }
+        var dialog = new DialogBuilder
+        {
+            IsLocalized = true,
+            TitleText = keys.Title,
+            ScrollMessageText = keys.Text,
+            ConfirmButtonText = "BUTTON_CLOSE",
+            IsCloseButtonActive = true,
+        };
+        dialog.Confirmed += NetworkReachabilityDialog.TriggerCloseFlowAction;
+        return dialog.ShowDialog();
+    }
+
+    /// <summary>
+    /// Opens a link: an address after the connectivity check and behind the gate, our own text at once. <paramref name="opened"/>
+    /// runs when the page opened (never for a refused gate or an address that cannot open).
+    /// </summary>
+    public static void Open(string? url, LinkTag tag, string firingLocation, Action opened)
+    {
+        ArgumentNullException.ThrowIfNull(opened);
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            if (ShowOwnText(tag)) opened();
+            return;
+        }
+        if (!IsOpenable(url))
+        {
+            Log.Warning($"The legal link '{url}' is no https address; nothing was opened.", LogTag);
+            return;
+        }
+        if (!NetworkReachabilityDialog.EvaluateConnectivity(null, null)) return;
+        // A link out always asks a grown-up first, whatever the configuration says.
+        GrownUpGates.Open(new GrownUpGateRequest { FiringLocation = firingLocation }, result =>
+        {
+            if (result == Tovel.UI.Gates.AgeGateChallengeResult.Success && OpenOutside(url)) opened();
+        });
+    }
+}

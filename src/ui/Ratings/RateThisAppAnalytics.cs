@@ -1,0 +1,84 @@
+using System.Globalization;
+using Tovel.Analytics;
+using Tovel.Engine;
+using Tovel.Saving;
+
+namespace Tovel.UI.Ratings;
+
+/// <summary>The faces question's counts, kept in the user-data store, their user properties, and its closing event.</summary>
+public static class RateThisAppAnalytics
+{
+    public const string TrackingKey = "RatingsTrackingTelemetry";
+    public const string CloseButtonProperty = "nb_rating_popup_xbutton";
+    public const string HappyProperty = "nb_rating_popup_happy";
+    public const string NeutralProperty = "nb_rating_popup_neutral";
+    public const string NoRatingsPopup = "NoRatingsPopup";
+    public const string CloseRatingPopup = "CloseRatingPopup";
+
+    private sealed class Shared
+    {
+        public RateThisAppTracking Tracking = new();
+    }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
+
+    public static RateThisAppTracking RatingsTracking => State.Tracking;
+
+    /// <summary>Reads the saved counts (moving an older copy out of the save manager) and sets the user properties.</summary>
+    public static void Initialize(RateThisAppConfiguration? configuration)
+    {
+        LoadTracking();
+        InitializeUserProperties(configuration);
+    }
+
+    /// <summary>Reads the saved counts; an older copy in the save manager moves to the user-data store.</summary>
+    public static void LoadTracking()
+    {
+        var saved = SaveManagers.Current;
+        var text = UserDataManager.LoadString(TrackingKey);
+        if (string.IsNullOrEmpty(text))
+        {
+            var older = saved.Load(TrackingKey, string.Empty);
+            if (older.Length > 0)
+            {
+                UserDataManager.SaveString(TrackingKey, older);
+                saved.Remove(TrackingKey);
+                text = older;
+            }
+        }
+        State.Tracking = RateThisAppTracking.Parse(text);
+    }
+
+    public static void InitializeUserProperties(RateThisAppConfiguration? configuration)
+    {
+        var tracking = RatingsTracking;
+        var show = configuration?.ShowRatingsPopup ?? false;
+        TovelTelemetry.SetUserProperty(CloseButtonProperty, show ? Format(tracking.CloseButtonPopupCount) : NoRatingsPopup);
+        TovelTelemetry.SetUserProperty(HappyProperty, show ? Format(tracking.HappyFacePopupCount) : NoRatingsPopup);
+        TovelTelemetry.SetUserProperty(NeutralProperty, show ? Format(tracking.NeutralFacePopupCount) : NoRatingsPopup);
+    }
+
+    public static void UpdateHappyFaceCount() => Count(t => ++t.HappyFacePopupCount, HappyProperty);
+
+    public static void UpdateNeutralFaceCount() => Count(t => ++t.NeutralFacePopupCount, NeutralProperty);
+
+    public static void UpdateCloseButtonCount() => Count(t => ++t.CloseButtonPopupCount, CloseButtonProperty);
+
+    public static void SaveRatingsTrackingTelemetry() => UserDataManager.SaveString(TrackingKey, RatingsTracking.ToJson());
+
+    public static void CloseRatingPopupEvent(string entryPoint, string closeReason) =>
+        TovelTelemetry.LogEvent(CloseRatingPopup, new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["entry_point"] = entryPoint ?? string.Empty,
+            ["close_reason"] = closeReason ?? string.Empty,
+        }, ignoreWhitelist: false);
+
+    private static void Count(Func<RateThisAppTracking, int> add, string property)
+    {
+        var count = add(RatingsTracking);
+        TovelTelemetry.SetUserProperty(property, Format(count));
+        SaveRatingsTrackingTelemetry();
+    }
+
+    private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

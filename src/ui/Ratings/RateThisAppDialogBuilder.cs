@@ -1,0 +1,55 @@
+using Tovel.Engine;
+using Tovel.Flow;
+using Tovel.Scenes;
+
+namespace Tovel.UI.Ratings;
+
+/// <summary>The rating dialog: a message, stars, and "rate", which opens the app's product page where there is one.</summary>
+public sealed class RateThisAppDialogBuilder
+{
+    public const string ConfirmKey = "RATE_THIS_APP_YES";
+    public const string MessageKey = "RATE_THIS_APP_MSG";
+    public const string TitleKey = "RATE_APP_BTN";
+    public const string StarsTemplate = "RateThisApp/Prefabs/RateThisAppStars";
+
+    /// <summary>This build is no Amazon store build.</summary>
+    public static bool IsAmazon => false;
+
+    /// <summary>This build is no Android store build (whose dialog has no stars).</summary>
+    public static bool IsGooglePlay => false;
+
+    public event Action? Closed;
+
+    public DialogBuilder? Dialog { get; private set; }
+
+    public void Show()
+    {
+        var builder = new DialogBuilder
+        {
+            ConfirmButtonText = ConfirmKey,
+            IsInternetEnabled = true,
+            IsLocalized = true,
+            MessageText = MessageKey,
+            TitleText = TitleKey,
+        };
+        if (Closed is { } closed) builder.Closed += closed;
+        builder.Confirmed += OnConfirmButtonPressed;
+        if (!IsGooglePlay && RateThisAppFacesPopup.Make(StarsTemplate) is { } stars) builder.AddContent(stars.Transform as RectTransform);
+        Dialog = builder;
+        builder.ShowDialog();
+    }
+
+    public void OnConfirmButtonPressed() => RateApp();
+
+    public static void RateApp()
+    {
+        if (!RateThisAppManager.IsInstanceNull) RateThisAppManager.Instance.HandleRateItPressed();
+        CloseView();
+    }
+
+    public static void CloseView()
+    {
+        if (FlowManager.IsInstanceNull) return;
+        FlowManager.Instance.TriggerAction(DialogParameters.CloseAction, null, null, SceneLoadMode.Additive);
+    }
+}

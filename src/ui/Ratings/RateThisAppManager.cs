@@ -1,0 +1,218 @@
+using System.Globalization;
+using Tovel.Analytics;
+using Tovel.Engine;
+using Tovel.Flow;
+using Tovel.Patterns;
+using Tovel.Platforms;
+using Tovel.Saving;
+using Tovel.UI.Gates;
+using Tovel.UI.Legal;
+
+namespace Tovel.UI.Ratings;
+
+/// <summary>
+/// Decides when a grown-up may be asked to rate the app, and asks. Completed play is counted as the child plays, but
+/// nothing is shown then: a due prompt waits for the grown-up area, whose rate button (<see cref="OfferFromGrownUpArea"/>)
+/// opens a parental gate and, once it is passed, the faces question or the rating dialog. Only a page that was really
+/// opened counts the app as rated.
+/// </summary>
+[DataName("RateThisAppManager")]
+public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
+{
+    public const string IsAppRatedKey = "IsAppRated";
+    public const string LoopsKey = "RateThisAppLoopsComplete";
+    public const string AlreadyTriggeredFacesPopupKey = "AlreadyTriggeredFacesPopup";
+    public const string RequestRatingPrompt = "RequestRatingPrompt";
+    public const string RateThisApp = "RateThisApp";
+    public const string FiringLocation = "RateThisApp";
+
+    /// <summary>The app's identifier in the stores; the desktop game is in none.</summary>
+    public const string AppIdentifier = "";
+
+    private bool _facesPopup = true;
+    private bool _initialized;
+
+    public RateThisAppConfiguration? Config { get; private set; }
+
+    public AppDistributionPlatform? Platform { get; set; }
+
+    public bool ShowPlatformRatings { get; set; } = true;
+
+    /// <summary>Whether the faces question comes before the store's rating in this run.</summary>
+    public bool ShowsFacesPopup => _facesPopup;
+
+    public int GameLoopsCompletedThisSession { get; private set; }
+
+    public int TriggersThisSession { get; private set; }
+
+    /// <summary>True once enough play made the prompt due in this run: the grown-up area may offer it.</summary>
+    public bool IsOfferWaiting { get; private set; }
+
+    /// <summary>A further condition the product may set; answers true unless set.</summary>
+    public Func<bool> HasCompletedInitialCondition { get; set; } = static () => true;
+
+    /// <summary>Whether the internet is there; the platform's reachability unless a test sets it.</summary>
+    public Func<bool> IsInternetReachable { get; set; } = static () => TovelInternetReachability.IsInternetReachable;
+
+    public bool IsAppRated
+    {
+        get => SaveManagers.Current.Load(IsAppRatedKey, 0) > 0;
+        private set => SaveManagers.Current.Save(IsAppRatedKey, value ? 1 : 0);
+    }
+
+    public int GameLoopsCompletedLifetime
+    {
+        get => SaveManagers.Current.Load(LoopsKey, 0);
+        private set => SaveManagers.Current.Save(LoopsKey, value);
+    }
+
+    public bool AlreadyTriggeredFacesPopup
+    {
+        get => SaveManagers.Current.Load(AlreadyTriggeredFacesPopupKey, 0) > 0;
+        private set => SaveManagers.Current.Save(AlreadyTriggeredFacesPopupKey, value ? 1 : 0);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Config = Tovel.Configurations.DynamicConfiguration.Create<RateThisAppConfiguration>();
+        Config.Name = nameof(RateThisAppConfiguration);
+        // The saved counts are read before the first answer, which may come at once and decide on them.
+        RateThisAppAnalytics.LoadTracking();
+        Config.ServerResponseReceived += _ => InitializeRatings();
+        Config.Updated += _ => InitializeRatings();
+        Config.Load();
+        Platform = AppDistributionPlatform.Create(Config);
+    }
+
+    protected override void Update() => Platform?.Update();
+
+    /// <summary>Fixes the faces question for the run at the first configuration answer.</summary>
+    public void InitializeRatings()
+    {
+        if (Config is null || _initialized) return;
+        _initialized = true;
+        _facesPopup = Config.ShowRatingsPopup;
+        if (Config.ShowRatingsPopupOnceLifetime && AlreadyTriggeredFacesPopup) _facesPopup = false;
+        if (RateThisAppAnalytics.RatingsTracking.HappyFacePopupCount > 0) _facesPopup = false;
+    }
+
+    /// <summary>
+    /// Without a configuration answer in this run the saved limits still hold: the faces question is asked once in the
+    /// app's life, and never again after a happy face.
+    /// </summary>
+    private void ApplySavedFacesLimits()
+    {
+        if (_initialized) return;
+        if (AlreadyTriggeredFacesPopup || RateThisAppAnalytics.RatingsTracking.HappyFacePopupCount > 0) _facesPopup = false;
+    }
+
+    /// <summary>
+    /// One completed piece of play: counted for the run and the app's life. When that makes the prompt due, it waits for
+    /// the grown-up area (nothing shows during play); the answer is whether it now waits there.
+    /// </summary>
+    public bool TriggerPopup()
+    {
+        GameLoopsCompletedThisSession++;
+        GameLoopsCompletedLifetime++;
+        var due = ShouldShowRateThisApp() && Platform is not null;
+        if (due) IsOfferWaiting = true;
+        return due;
+    }
+
+    public bool ShouldShowRateThisApp() =>
+        IsInternetReachable()
+        && HasCompletedInitialCondition()
+        && HasUserCompletedMinLoopsInLifetime()
+        && HasUserCompletedMinLoopsThisSession()
+        && CanBeTriggeredForUserThisSession()
+        && !IsAppRated
+        && ShowPlatformRatings;
+
+    public bool HasUserCompletedMinLoopsInLifetime() => Config is { } config && GameLoopsCompletedLifetime >= config.MinLoopsLifetime;
+
+    public bool HasUserCompletedMinLoopsThisSession() => Config is { } config && GameLoopsCompletedThisSession >= config.MinLoopsSession;
+
+    public bool CanBeTriggeredForUserThisSession() => Config is { } config && TriggersThisSession < config.MaxPerSession;
+
+    /// <summary>Shows the faces question, or asks the store for a rating.</summary>
+    public void TriggerRateThisApp()
+    {
+        if (Platform is null) return;
+        IsOfferWaiting = false;
+        if (_facesPopup)
+        {
+            _facesPopup = false;
+            AlreadyTriggeredFacesPopup = true;
+            new RateThisAppFacesPopup { TriggerRatings = TriggerPlatformRatings }.Show();
+            return;
+        }
+        if (ShowPlatformRatings) TriggerPlatformRatings();
+    }
+
+    public void TriggerPlatformRatings()
+    {
+        ShowRequestRatingPrompt();
+        Platform?.TriggerRating();
+        TriggersThisSession++;
+    }
+
+    /// <summary>The rating dialog's "rate": the events, then the product page; the app counts as rated only when a page opened.</summary>
+    public void HandleRateItPressed()
+    {
+        ShowRequestRatingPrompt();
+        SendRateThisAppEvent();
+        if (OpenRateThisAppUrl()) IsAppRated = true;
+    }
+
+    public bool OpenRateThisAppUrl() => Platform?.OpenProductPage(AppIdentifier, null) ?? false;
+
+    public static void ShowRequestRatingPrompt()
+    {
+        var key = CurrentViewKey();
+        TovelTelemetry.LogEvent(RequestRatingPrompt, new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["entry_point"] = key.Length == 0 ? "unkownLocation" : key,
+        }, ignoreWhitelist: false);
+    }
+
+    public static void SendRateThisAppEvent()
+    {
+        var key = CurrentViewKey();
+        TovelTelemetry.LogEvent(RateThisApp, new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["Location"] = key.Length == 0 ? "Unknown" : key,
+        }, ignoreWhitelist: false);
+    }
+
+    /// <summary>Whether another app is installed, as the platform can tell (never on the desktop).</summary>
+    public static bool IsInstalled(string id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        return Tovel.Services.CoreServices.Get<IPlatformService>()?.IsInstalled(id) ?? false;
+    }
+
+    /// <summary>
+    /// The grown-up area's rate button: a parental gate, and once it is passed the faces question (while it may still be
+    /// asked) or the rating dialog. A refused gate shows nothing.
+    /// </summary>
+    public static void OfferFromGrownUpArea()
+    {
+        PrewarmInstance();
+        GrownUpGates.Open(new GrownUpGateRequest { FiringLocation = FiringLocation }, result =>
+        {
+            if (result != AgeGateChallengeResult.Success || IsInstanceNull) return;
+            var manager = Instance;
+            if (manager.Platform is null) return;
+            manager.ApplySavedFacesLimits();
+            if (manager._facesPopup) manager.TriggerRateThisApp();
+            else AppDistributionPlatform.ShowPrompt();
+        });
+    }
+
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture,
+        "[RateThisAppManager:\nGameLoopsCompletedLifetime={0}\nGameLoopsCompletedThisSession={1}\nTriggersThisSession={2}]",
+        GameLoopsCompletedLifetime, GameLoopsCompletedThisSession, TriggersThisSession);
+
+    internal static string CurrentViewKey() => FlowManager.IsInstanceNull ? string.Empty : FlowManager.Instance.CurrentView?.Key ?? string.Empty;
+}
