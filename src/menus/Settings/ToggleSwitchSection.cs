@@ -1,0 +1,54 @@
+using Tovel.Engine;
+using Tovel.UI;
+
+namespace Tovel.Settings;
+
+/// <summary>
+/// A row with an on/off switch. The switch is set from the stored state when the row is made, before it is listened
+/// to, so that first setting stores nothing; every later change stores and applies the new state.
+/// </summary>
+public abstract class ToggleSwitchSection : SettingsSection
+{
+    [SerializeField] private TovuiToggleSwitch? _toggleSwitch;
+    [SerializeField] private AudioClip? _onSound;
+    [SerializeField] private AudioClip? _offSound;
+
+    private TovuiToggleSwitch? _listened;
+
+    public TovuiToggleSwitch? ToggleSwitch { get => _toggleSwitch; set => _toggleSwitch = value; }
+
+    public AudioClip? OnSound { get => _onSound; set => _onSound = value; }
+
+    public AudioClip? OffSound { get => _offSound; set => _offSound = value; }
+
+    protected override void Awake()
+    {
+        if (_toggleSwitch is not null) _toggleSwitch.IsOn = LoadState();
+    }
+
+    protected override void RegisterDelegates()
+    {
+        base.RegisterDelegates();
+        if (_toggleSwitch is null || _listened is not null) return;
+        _listened = _toggleSwitch;
+        _listened.ValueChanged += OnSwitched;
+    }
+
+    protected override void UnregisterDelegates()
+    {
+        if (_listened is not null) _listened.ValueChanged -= OnSwitched;
+        _listened = null;
+        base.UnregisterDelegates();
+    }
+
+    // The state is stored and applied first, so switching sound effects back on is heard at once.
+    private void OnSwitched(bool isOn)
+    {
+        SaveState(isOn);
+        UISounds.Play(isOn ? _onSound : _offSound, Owner);
+    }
+
+    public abstract bool LoadState();
+
+    public abstract void SaveState(bool isOn);
+}
