@@ -3,6 +3,7 @@ using Tovel.Audio.Voiceovers;
 using Tovel.Configurations;
 using Tovel.Engine;
 using Tovel.Initialization;
+using Tovel.Localization;
 using Tovel.Platforms;
 using Tovel.Saving;
 using Tovel.Services;
@@ -13,7 +14,9 @@ namespace Tovel.Settings;
 /// The settings module's start-up step: loads the "Settings" configuration (from its asset, or a fresh one with the
 /// defaults), keeps it for the run and passes its own updates on to the settings screen, moves the older preference
 /// keys, and applies the stored sound switches to the audio and voice-over managers, so a switch left off stays off
-/// after a restart. It also registers the switches for the launch telemetry. It never fails. Each engine has its own.
+/// after a restart. It also registers the switches for the launch telemetry and installs the settings' reset, which
+/// turns the sound switches back on and returns to the device's language; it never touches what a child made. It
+/// never fails. Each engine has its own.
 /// </summary>
 [DataName("SettingsInitializer")]
 public sealed class SettingsInitializer : ModuleInitializer
@@ -49,6 +52,7 @@ public sealed class SettingsInitializer : ModuleInitializer
         if (AudioManager.Instance is { } audio) Initialize(audio);
         if (!VoiceoverManager.IsInstanceNull) Initialize(VoiceoverManager.Instance);
         CoreServices.Set<ISoundPreferences>(new SoundPreferences());
+        SettingsConfiguration.ResetHandler ??= new ResetHandler(UserPreferences.ResetSoundSwitches, ResetLanguage);
         OnSuccess();
     }
 
@@ -83,6 +87,14 @@ public sealed class SettingsInitializer : ModuleInitializer
     {
         ArgumentNullException.ThrowIfNull(manager);
         manager.IsEnabled = UserPreferences.VoiceoversEnabled;
+    }
+
+    /// <summary>The reset's second step: the language the device asks for again, with no choice remembered.</summary>
+    public static void ResetLanguage()
+    {
+        if (CoreServices.Get<ILocalizationService>() is not { } localization) return;
+        localization.PreferredLocale = null;
+        if ((localization.SystemLocale ?? localization.DefaultLocale) is { } locale) localization.Locale = locale;
     }
 
     // Only the Settings configuration's own changes go on; those it passes on for its documents stop here.
