@@ -197,7 +197,11 @@ public static class UserPreferences
         switch (value)
         {
             case bool flag: saves.Save(key, flag); break;
-            case float real: saves.Save(key, real, true); break;
+            case float real:
+                // The save manager refuses a real that is not a finite number (and says so): nothing was saved.
+                saves.Save(key, real, true);
+                if (!float.IsFinite(real)) return;
+                break;
             case int number: saves.Save(key, number, true); break;
             case string text: saves.Save(key, text, true); break;
             default:
