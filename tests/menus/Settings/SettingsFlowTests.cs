@@ -30,35 +30,11 @@ public sealed class SettingsFlowTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    private HeadlessHost StartGame()
-    {
-        var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), DataDir = _data, IsDevelopmentBuild = true });
-        Tovel.App.Program.Launch(host);
-        Assert.True(host.LoadFirstScene());
-        Assert.True(host.StepUntil(() => OnView("LANDING_PAGE"), 1500), "the main menu did not open");
-        // The menu's music has started and faded in.
-        Assert.True(host.StepUntil(() => AudioManager.Instance?.PlayingMusicClipName is { Length: > 0 }, 600), "the menu's music did not start");
-        host.Step(120);
-        return host;
-    }
+    private HeadlessHost StartGame() => SettingsGame.Start(_data);
 
-    private static bool OnView(string key) => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == key && !FlowManager.Instance.IsBusy;
+    private static void OpenSettings(HeadlessHost host) => SettingsGame.OpenSettings(host);
 
-    private static void OpenSettings(HeadlessHost host)
-    {
-        host.TapButton("MainMenu", "Settings Button");
-        Assert.True(host.StepUntil(() => OnView("SETTINGS"), 600), "the settings did not open");
-        host.Step(10);
-    }
-
-    private static void Tap(HeadlessHost host, Component target)
-    {
-        var at = ((RectTransform)target.Transform).ScreenRect.Center;
-        host.Touch.FingerDown(0, at);
-        host.Step();
-        host.Touch.FingerUp(0);
-        host.Step();
-    }
+    private static void Tap(HeadlessHost host, Component target) => SettingsGame.Tap(host, target);
 
     /// <summary>What the mixer puts out over <paramref name="frames"/> frames.</summary>
     private static float Loudness(HeadlessHost host, int frames)
@@ -120,7 +96,7 @@ public sealed class SettingsFlowTests : IDisposable
             Assert.Equal("Réglages", Label(host, "SETTINGS_TITLE_LABEL").Value);
 
             host.TapButton("Settings", "Home Button");
-            Assert.True(host.StepUntil(() => OnView("LANDING_PAGE"), 600), "the settings did not close");
+            Assert.True(host.StepUntil(() => SettingsGame.OnView("LANDING_PAGE"), 600), "the settings did not close");
             Assert.Equal("Choisis une pièce pour jouer. Où allons-nous aujourd'hui ?", Label(host, "MAIN_MENU_GREETING").Value);
             host.Step(60);
             Assert.True(Loudness(host, 60) < 1e-4f, "the menu's music is heard again after the settings closed");

@@ -1,0 +1,39 @@
+using Tovel.Audio;
+using Tovel.Engine;
+using Tovel.Flow;
+
+namespace Tovel.Menus.Tests.Settings;
+
+/// <summary>The game started headless as it starts, on a data folder, stepped to its main menu and its music.</summary>
+public static class SettingsGame
+{
+    public static HeadlessHost Start(string data)
+    {
+        var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), DataDir = data, IsDevelopmentBuild = true });
+        Tovel.App.Program.Launch(host);
+        Assert.True(host.LoadFirstScene());
+        Assert.True(host.StepUntil(() => OnView("LANDING_PAGE"), 1500), "the main menu did not open");
+        Assert.True(host.StepUntil(() => AudioManager.Instance?.PlayingMusicClipName is { Length: > 0 }, 600), "the menu's music did not start");
+        host.Step(120);
+        return host;
+    }
+
+    public static bool OnView(string key) => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == key && !FlowManager.Instance.IsBusy;
+
+    public static void OpenSettings(HeadlessHost host)
+    {
+        host.TapButton("MainMenu", "Settings Button");
+        Assert.True(host.StepUntil(() => OnView("SETTINGS"), 600), "the settings did not open");
+        host.Step(10);
+    }
+
+    /// <summary>A finger down and up on the middle of the element, in frames of their own.</summary>
+    public static void Tap(HeadlessHost host, Component target)
+    {
+        var at = ((RectTransform)target.Transform).ScreenRect.Center;
+        host.Touch.FingerDown(0, at);
+        host.Step();
+        host.Touch.FingerUp(0);
+        host.Step();
+    }
+}
