@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tovel.Engine;
 using Tovel.Flow;
 using Tovel.Media;
@@ -14,26 +13,8 @@ namespace Tovel.Menus.Tests.Settings;
 /// The settings' entry button and link buttons in the running game: the parental gate in front of them, the
 /// internet before the gate, and a link opened only after both.
 /// </summary>
-public sealed class SettingsButtonsFlowTests : IDisposable
+public sealed class SettingsButtonsFlowTests : SettingsGameTest
 {
-    private readonly CultureInfo _culture = CultureInfo.CurrentUICulture;
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-settings-buttons-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
-
-    public SettingsButtonsFlowTests()
-    {
-        CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("en-GB");
-        Tovel.App.Program.RegisterModules();
-        _host = SettingsGame.Start(_data);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        CultureInfo.CurrentUICulture = _culture;
-        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
-    }
-
     private sealed class Launches : ISystemLauncher
     {
         public List<string> Opened { get; } = new();
@@ -54,7 +35,7 @@ public sealed class SettingsButtonsFlowTests : IDisposable
         return configuration;
     }
 
-    private void Until(string view) => Assert.True(_host.StepUntil(() => SettingsGame.OnView(view), 600), "the flow did not reach " + view + " but " + FlowManager.Instance.CurrentView?.Key);
+    private void Until(string view) => Assert.True(Host.StepUntil(() => SettingsGame.OnView(view), 600), "the flow did not reach " + view + " but " + FlowManager.Instance.CurrentView?.Key);
 
     /// <summary>Closes the open gate with a result, as the gate screen does: it closes, then tells its result.</summary>
     private void CloseGate(AgeGateChallengeResult result)
@@ -62,17 +43,17 @@ public sealed class SettingsButtonsFlowTests : IDisposable
         Until("AGE_GATE");
         var closed = (Action<AgeGateChallengeResult>)FlowManager.Instance.CurrentView!.GetParameter(AgeGateBuilder.Keys.ClosedAction)!;
         FlowManager.Instance.TriggerAction("CLOSE");
-        _host.StepUntil(() => !FlowManager.Instance.IsBusy && FlowManager.Instance.CurrentView?.Key != "AGE_GATE", 600);
+        Host.StepUntil(() => !FlowManager.Instance.IsBusy && FlowManager.Instance.CurrentView?.Key != "AGE_GATE", 600);
         closed(result);
-        _host.Step(2);
+        Host.Step(2);
     }
 
     private void Close(string view)
     {
         Until(view);
         FlowManager.Instance.TriggerAction("CLOSE");
-        _host.StepUntil(() => !FlowManager.Instance.IsBusy && FlowManager.Instance.CurrentView?.Key != view, 600);
-        _host.Step(10);
+        Host.StepUntil(() => !FlowManager.Instance.IsBusy && FlowManager.Instance.CurrentView?.Key != view, 600);
+        Host.Step(10);
     }
 
     [Fact]
@@ -99,7 +80,7 @@ public sealed class SettingsButtonsFlowTests : IDisposable
         Until("LANDING_PAGE");
         // Just after a failure the gate stays shut, and the settings with it.
         button.ButtonPressed();
-        _host.Step(30);
+        Host.Step(30);
         Assert.Equal("LANDING_PAGE", FlowManager.Instance.CurrentView?.Key);
     }
 
@@ -111,7 +92,7 @@ public sealed class SettingsButtonsFlowTests : IDisposable
         AdvertisementHelper.IsAttemptingToShowAd = true;
 
         button.OnPointerClick(new PointerEventData(null));
-        _host.Step(30);
+        Host.Step(30);
 
         Assert.Equal("LANDING_PAGE", FlowManager.Instance.CurrentView?.Key);
         AdvertisementHelper.IsAttemptingToShowAd = false;
@@ -120,7 +101,7 @@ public sealed class SettingsButtonsFlowTests : IDisposable
     [Fact]
     public void ALinkAsksForTheInternetThenTheGateAndOpensOnlyAfterBothAndOnlyOverHttps()
     {
-        SettingsGame.OpenSettings(_host);
+        SettingsGame.OpenSettings(Host);
         var launches = new Launches();
         CoreServices.Set<IPlatformService>(new DesktopPlatformService(launches));
         var configuration = Configure("{ \"PrivacyPolicyUrl\": { \"DEFAULT\": \"https://example.org/privacy\" }, \"UserAgreementUrl\": { \"DEFAULT\": \"http://example.org/terms\" } }");
@@ -130,7 +111,7 @@ public sealed class SettingsButtonsFlowTests : IDisposable
 
         // Offline: the no-internet dialog, and no gate.
         TovelInternetReachability.NetworkReachability = 0;
-        _host.Step(2);
+        Host.Step(2);
         link.Activate();
         Close("DIALOG_PROMPT");
         Until("SETTINGS");
@@ -138,7 +119,7 @@ public sealed class SettingsButtonsFlowTests : IDisposable
 
         // Online: the gate first; cancelled, nothing opens; passed, the link opens in the browser.
         TovelInternetReachability.NetworkReachability = 1;
-        _host.Step(2);
+        Host.Step(2);
         link.Activate();
         CloseGate(AgeGateChallengeResult.Cancelled);
         Assert.Empty(launches.Opened);

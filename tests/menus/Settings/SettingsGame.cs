@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Flow;
@@ -35,5 +36,29 @@ public static class SettingsGame
         host.Step();
         host.Touch.FingerUp(0);
         host.Step();
+    }
+}
+
+/// <summary>A test on the game started headless in English on a data folder of its own, deleted after.</summary>
+public abstract class SettingsGameTest : IDisposable
+{
+    private readonly CultureInfo _culture = CultureInfo.CurrentUICulture;
+
+    protected SettingsGameTest()
+    {
+        CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("en-GB");
+        Tovel.App.Program.RegisterModules();
+        Host = SettingsGame.Start(Data);
+    }
+
+    protected string Data { get; } = Path.Combine(Path.GetTempPath(), "dollhouse-settings-" + Guid.NewGuid().ToString("N"));
+
+    protected HeadlessHost Host { get; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        CultureInfo.CurrentUICulture = _culture;
+        if (Directory.Exists(Data)) Directory.Delete(Data, recursive: true);
     }
 }
