@@ -5,7 +5,8 @@ namespace Tovel.Settings;
 
 /// <summary>
 /// A row with an on/off switch. The switch is set from the stored state when the row is made, before it is listened
-/// to, so that first setting stores nothing; every later change stores and applies the new state.
+/// to, so that first setting stores nothing; every later change stores and applies the new state. A change stored
+/// elsewhere (the settings' reset) moves the switch without storing it again.
 /// </summary>
 public abstract class ToggleSwitchSection : SettingsSection
 {
@@ -32,13 +33,33 @@ public abstract class ToggleSwitchSection : SettingsSection
         if (_toggleSwitch is null || _listened is not null) return;
         _listened = _toggleSwitch;
         _listened.ValueChanged += OnSwitched;
+        UserPreferences.PreferenceSaved += OnPreferenceSaved;
     }
 
     protected override void UnregisterDelegates()
     {
-        if (_listened is not null) _listened.ValueChanged -= OnSwitched;
+        if (_listened is not null)
+        {
+            _listened.ValueChanged -= OnSwitched;
+            UserPreferences.PreferenceSaved -= OnPreferenceSaved;
+        }
         _listened = null;
         base.UnregisterDelegates();
+    }
+
+    // A switch stored elsewhere (the reset) shows its new state at once.
+    private void OnPreferenceSaved(string key, object value) => RefreshState();
+
+    /// <summary>Shows the stored state again without storing it, when something else (the reset) changed it.</summary>
+    public void RefreshState()
+    {
+        if (_toggleSwitch is null) return;
+        var state = LoadState();
+        if (_toggleSwitch.IsOn == state) return;
+        var listened = _listened;
+        if (listened is not null) listened.ValueChanged -= OnSwitched;
+        _toggleSwitch.IsOn = state;
+        if (listened is not null) listened.ValueChanged += OnSwitched;
     }
 
     // The state is stored and applied first, so switching sound effects back on is heard at once.

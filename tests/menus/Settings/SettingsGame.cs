@@ -28,6 +28,26 @@ public static class SettingsGame
         host.Step(10);
     }
 
+    /// <summary>Drags the settings' rows up with a finger, a stroke at a time, until the element is well inside the scrolling box.</summary>
+    public static void ScrollTo(HeadlessHost host, Transform target)
+    {
+        var box = ((RectTransform)Assert.Single(host.Engine.FindAll<ScrollRect>(), s => s.Owner.ActiveInHierarchy).Transform).ScreenRect;
+        for (var stroke = 0; stroke < 12 && ((RectTransform)target).ScreenRect.Center.Y < box.Y + 60; stroke++)
+        {
+            var from = new System.Numerics.Vector2(box.X + 40, box.Y + 40);
+            host.Touch.FingerDown(0, from);
+            host.Step();
+            for (var i = 1; i <= 10; i++)
+            {
+                host.Touch.FingerMove(0, from + new System.Numerics.Vector2(0, 20 * i));
+                host.Step();
+            }
+            host.Touch.FingerUp(0);
+            host.Step(30);
+        }
+        Assert.True(((RectTransform)target).ScreenRect.Center.Y >= box.Y + 60, "the rows did not scroll to " + target.Owner.Name);
+    }
+
     /// <summary>A finger down and up on the middle of the element, in frames of their own.</summary>
     public static void Tap(HeadlessHost host, Component target)
     {
