@@ -79,6 +79,41 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
         Assert.Equal(string.Format("Row{0:00}", content.ChildCount - 1), content.GetChild(content.ChildCount - 1).Owner.Name);
     }
 
+    private static void Update(string json)
+    {
+        var file = new Tovel.Types.JsonFile();
+        file.ParseFromString(json);
+        SettingsInitializer.Configuration!.Reload(file);
+    }
+
+    private bool Shown(string sectionId) =>
+        Assert.Single(Host.Engine.FindAll<SettingsSection>(includeInactive: true), s => s.SectionId == sectionId).SectionContainer!.ActiveSelf;
+
+    [Fact]
+    public void RowsFollowTheConfigurationTheAdFrameworkAndTheResetHandlerWithoutARestart()
+    {
+        Update("{ \"DisabledSections\": [\"CREDITS\"] }");
+        SettingsGame.OpenSettings(Host);
+        Assert.False(Shown("CREDITS"));
+        Assert.True(Shown("HOW_TO_PLAY"));
+        // The ad switch waits for the ad framework, whatever the configuration says; the reset for its handler.
+        Assert.False(Shown("ADVERTISEMENTS"));
+        Assert.True(Shown("RESET"));
+
+        Media.AdvertisementHelper.CanToggleAdvertisement = true;
+        var handler = SettingsConfiguration.ResetHandler;
+        SettingsConfiguration.ResetHandler = null;
+        Update("{ \"DisabledSections\": [\"HOW_TO_PLAY\"] }");
+        // An update hides at once; what it lets through shows when the screen next gains focus.
+        Assert.False(Shown("HOW_TO_PLAY"));
+        Assert.False(Shown("CREDITS"));
+        View.UpdateEnabledSections();
+        Assert.True(Shown("CREDITS"));
+        Assert.True(Shown("ADVERTISEMENTS"));
+        Assert.False(Shown("RESET"));
+        SettingsConfiguration.ResetHandler = handler;
+    }
+
     [Fact]
     public void TheResetAsksFirstThenPutsTheSoundBackOnAndTheDevicesLanguageBack()
     {
