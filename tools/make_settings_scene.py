@@ -5,7 +5,7 @@ content/Resources/UI/Settings/LanguageButton.template.json.
 The screen is a card over a dimmed menu: a header with the title and the home button, and a scrolling column of rows
 (music, sound effects and voice switches, the language picker, how to play, credits, the privacy notice, the terms of
 use, help, the links out, the house-ad switch, reset and the version). Every row carries its section id; the
-"Settings" configuration hides rows by id.
+"Settings" configuration hides rows by id. Each row is a navigation group, so the arrow keys move from row to row.
 
 Run from the worktree root after changing it: /usr/bin/python3 tools/make_settings_scene.py (--check only compares).
 """
@@ -84,7 +84,8 @@ def row(index, name, section, section_id, key, icon=None, height=ROW_HEIGHT, ext
     oid = f"row{index}"
     fields = {"sectionId": section_id, "sectionContainer": ref(oid + ".object")}
     fields.update(extra_fields or {})
-    components = picture("row", ROW) + [comp("LayoutElement", {"preferredHeight": height, "minHeight": height}), comp(section, fields, oid)]
+    components = picture("row", ROW) + [comp("LayoutElement", {"preferredHeight": height, "minHeight": height}), comp(section, fields, oid),
+                                        comp("NavigationGroup", None, oid + ".nav")]
     if layout:
         components.append(layout)
     kids = []
@@ -209,7 +210,10 @@ def scene():
     content = obj("Content", rect((0, 1), (1, 1), (0, 0), (0, 0), (0.5, 1)),
                   [comp("VerticalLayoutGroup", {"spacing": 14, "childAlignment": "UpperCenter", "childControlWidth": True, "childControlHeight": True,
                                                 "childForceExpandWidth": True, "childForceExpandHeight": False, "padding": {"left": 0, "right": 0, "top": 0, "bottom": 16}}),
-                   comp("ContentSizeFitter", {"verticalFit": "PreferredSize"})],
+                   comp("ContentSizeFitter", {"verticalFit": "PreferredSize"}),
+                   # The arrow keys go from row to row, and right from any row to the home button.
+                   comp("TovelSettingsNavigationLayout", {"navigationGroups": [ref(r["id"].replace(".object", ".nav")) for r in rows],
+                                                          "rightSelectable": ref("home.button")})],
                   rows, oid="content")
     scroll = obj("Scroll View", rect(size=(CONTENT_WIDTH + 40, 512), position=(0, -58)),
                  [comp("Mask", {}), comp("Image", {"color": PANEL}),
@@ -219,7 +223,7 @@ def scene():
                  picture("row", "#FFFFFF") + [comp("SettingsHeader", {"title": ref("title"), "homeButtonEffect": ref("home")})],
                  [label("Title", "SETTINGS_TITLE_LABEL", rect(size=(700, 90)), size=52, alignment="MiddleCenter", cid="title"),
                   obj("Home Button", rect((1, 0.5), (1, 0.5), (88, 88), (-16, 0), (1, 0.5)),
-                      picture("button_home", "#FFD65C", raycast=True) + [comp("TovuiButton"),
+                      picture("button_home", "#FFD65C", raycast=True) + [comp("TovuiButton", None, "home.button"),
                                                                           comp("ScaleButtonEffect", {"useScaleByFactor": True, "scaleByFactor": 0.9}),
                                                                           comp("SoundButtonEffect", {"releasedSoundEffect": CLICK}),
                                                                           comp("FlowButtonEffect", {"action": "CLOSE"}, "home")])])

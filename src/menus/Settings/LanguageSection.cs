@@ -47,7 +47,10 @@ public sealed class LanguageSection : SettingsSection
         foreach (var button in _buttons)
         {
             _toggleGroup?.RemoveToggle(button);
-            if (!button.IsDestroyed) SceneObject.Destroy(button.Owner);
+            if (button.IsDestroyed) continue;
+            // Out of reach at once (the arrow keys' links skip it), gone at the end of the frame.
+            button.Owner.SetActive(false);
+            SceneObject.Destroy(button.Owner);
         }
         _buttons.Clear();
     }

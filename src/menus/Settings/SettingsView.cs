@@ -100,6 +100,8 @@ public sealed class SettingsView : TovuiView
         {
             if (!section.IsDestroyed) section.UpdateEnabledStatus();
         }
+        // Rows shown or hidden change where the arrow keys lead.
+        foreach (var layout in Owner.GetComponentsInChildren<TovelSettingsNavigationLayout>(includeInactive: false)) layout.UpdateNavigationLinks();
     }
 
     public void SetConfiguration(SettingsConfiguration? config)

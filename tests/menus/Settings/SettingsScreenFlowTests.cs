@@ -115,6 +115,35 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
     }
 
     [Fact]
+    public void TheArrowKeysGoFromRowToRowSkippingHiddenOnesAndRightToTheHomeButton()
+    {
+        Update("{ \"DisabledSections\": [\"AUDIO\"] }");
+        SettingsGame.OpenSettings(Host);
+        var music = Assert.Single(Host.Engine.FindAll<MusicSection>()).ToggleSwitch!;
+        var voices = Assert.Single(Host.Engine.FindAll<VoiceoversSection>()).ToggleSwitch!;
+        var events = EventSystem.Current!;
+        events.SetSelected(music.Owner);
+        Host.Step();
+
+        Host.Touch.TapKey(KeyCode.DownArrow);
+        Host.Step(2);
+        Assert.Same(voices.Owner, events.CurrentSelected);
+        Host.Touch.TapKey(KeyCode.DownArrow);
+        Host.Step(2);
+        var language = Assert.IsType<LanguageToggleButton>(events.CurrentSelected?.GetComponent<LanguageToggleButton>());
+        Assert.False(language.IsDestroyed);
+        Host.Touch.TapKey(KeyCode.UpArrow);
+        Host.Step(2);
+        Assert.Same(voices.Owner, events.CurrentSelected);
+
+        Host.Touch.TapKey(KeyCode.RightArrow);
+        Host.Step(2);
+        Assert.Equal("Home Button", events.CurrentSelected?.Name);
+        // Nothing was switched on the way.
+        Assert.True(music.IsOn && voices.IsOn);
+    }
+
+    [Fact]
     public void TheResetAsksFirstThenPutsTheSoundBackOnAndTheDevicesLanguageBack()
     {
         SettingsGame.OpenSettings(Host);
