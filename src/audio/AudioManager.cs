@@ -430,10 +430,10 @@ public sealed partial class AudioManager : Component
         {
             timer += Time.DeltaTime;
             if (timer >= _fadeTime || !EngineObject.IsAlive(source)) break;
-            source.Volume = p.InitialVolume + Math.Clamp(timer / _fadeTime, 0f, 1f) * (p.EndVolume - p.InitialVolume);
+            SetFadeVolume(source, p.InitialVolume + Math.Clamp(timer / _fadeTime, 0f, 1f) * (p.EndVolume - p.InitialVolume));
             yield return null;
         }
-        if (EngineObject.IsAlive(source)) source.Volume = p.EndVolume;
+        if (EngineObject.IsAlive(source)) SetFadeVolume(source, p.EndVolume);
         if (p.Tag is { } tag) _loopingSFXRoutines.Remove(tag);
     }
 
@@ -447,14 +447,14 @@ public sealed partial class AudioManager : Component
         {
             timer += Time.DeltaTime;
             if (timer >= _fadeTime || !EngineObject.IsAlive(source)) break;
-            source.Volume = p.InitialVolume + Math.Clamp(timer / _fadeTime, 0f, 1f) * (p.EndVolume - p.InitialVolume);
+            SetFadeVolume(source, p.InitialVolume + Math.Clamp(timer / _fadeTime, 0f, 1f) * (p.EndVolume - p.InitialVolume));
             yield return null;
         }
         // The tag leaves the fading list before the loop is removed, so a removal never leaves it behind.
         _fadingSfXs.Remove(p.Tag);
         if (EngineObject.IsAlive(source))
         {
-            source.Volume = p.EndVolume;
+            SetFadeVolume(source, p.EndVolume);
             if (p.StopOnEnd)
             {
                 source.Stop();
@@ -488,6 +488,14 @@ public sealed partial class AudioManager : Component
         source.PlayOnAwake = false;
         source.Volume = volume;
         return source;
+    }
+
+    // A fade on a music source stays silent while the music is muted (the grown-up's switch): it goes on counting, so
+    // unmuting mid-fade picks the fade up where it stands.
+    private void SetFadeVolume(AudioSource source, float volume)
+    {
+        var music = ReferenceEquals(source, MusicAudioSource1) || ReferenceEquals(source, MusicAudioSource2) || ReferenceEquals(source, UIMusicAudioSource);
+        source.Volume = music && IsMusicMuted ? 0f : volume;
     }
 
     private static void SetVolume(AudioSource? source, float volume)

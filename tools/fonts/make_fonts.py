@@ -41,8 +41,32 @@ def table_texts():
         yield path.parent.name.lower().replace("_", "-"), "".join(re.findall(r"<Value>(.*?)</Value>", path.read_text(encoding="utf-8"), re.S))
 
 
+# Documents the settings show as text, held per locale outside the string tables.
+DOCUMENTS = ("PrivacyPolicy", "UserAgreement", "HelpAndFaq", "Credits")
+
+
+def strings_in(value):
+    """Every text inside a JSON value."""
+    if isinstance(value, str):
+        yield value
+    elif isinstance(value, dict):
+        for inner in value.values():
+            yield from strings_in(inner)
+    elif isinstance(value, list):
+        for inner in value:
+            yield from strings_in(inner)
+
+
+def document_texts():
+    for name in DOCUMENTS:
+        path = TABLES / "Configs" / (name + ".json")
+        if path.exists():
+            yield name, "".join(strings_in(json.loads(path.read_text(encoding="utf-8"))))
+
+
 def used(predicate):
-    return {ord(ch) for _, text in table_texts() for ch in text if predicate(ord(ch))}
+    texts = list(table_texts()) + list(document_texts())
+    return {ord(ch) for _, text in texts for ch in text if predicate(ord(ch))}
 
 
 def is_ideograph(c):

@@ -42,6 +42,7 @@ internal static class SoundBank
         .Concat(GameSounds.Tones)
         .Concat(GateSounds.Tones)
         .Concat(LegalSounds.Tones)
+        .Concat(SettingsSounds.Tones)
         .ToArray();
 
     /// <summary>The file bytes of a tone, as the tool writes them.</summary>

@@ -74,12 +74,15 @@ public sealed class LaunchTelemetryAction : ScriptableAction
     {
         TelemetryReporting.StartTimedEvent("Timer.AppLaunchToHome");
         LogSetting("Settings.Settings_Language", GetLocaleIdentifier());
-        LogSetting("Settings.Settings_Music", OnOff(UserPreferences.MusicEnabled));
-        LogSetting("Settings.Settings_SoundEffects", OnOff(UserPreferences.SoundEffectsEnabled));
-        LogSetting("Settings.Settings_VoiceOvers", OnOff(UserPreferences.VoiceoversEnabled));
+        LogSetting("Settings.Settings_Music", OnOff(Sound?.MusicEnabled ?? true));
+        LogSetting("Settings.Settings_SoundEffects", OnOff(Sound?.SoundEffectsEnabled ?? true));
+        LogSetting("Settings.Settings_VoiceOvers", OnOff(Sound?.VoiceoversEnabled ?? true));
         // The A/B-test module logs its details event now when an answer asked for it before the launch events.
         TelemetryReporting.LaunchEventsSent();
     }
+
+    // The settings module's switches, once it has started; every switch reads on before that.
+    private static ISoundPreferences? Sound => CoreServices.Get<ISoundPreferences>();
 
     public static string? GetPrivateVersion() => CoreServices.TryGet<ILaunchDeviceFacts>(out var device) ? device!.Revision : null;
 
@@ -89,9 +92,9 @@ public sealed class LaunchTelemetryAction : ScriptableAction
 
     public static string IsUsingValidatedTime() => Bool(TrustedTime.IsTrusted);
 
-    public static string IsMusicEnabled() => Bool(UserPreferences.MusicEnabled);
+    public static string IsMusicEnabled() => Bool(Sound?.MusicEnabled ?? true);
 
-    public static string IsVoiceoverEnabled() => Bool(UserPreferences.VoiceoversEnabled);
+    public static string IsVoiceoverEnabled() => Bool(Sound?.VoiceoversEnabled ?? true);
 
     public static string GetLocaleIdentifier() =>
         CoreServices.TryGet<ITextLocalizer>(out var localization) && localization!.LocaleId is { } locale ? locale : TelemetryLocationInfo.Locations.Unknown;

@@ -197,6 +197,22 @@ public sealed class AudioManagerTests : AudioTest
     }
 
     [Fact]
+    public void MusicMutedWhileItFadesInStaysSilentAndUnmutedPicksTheFadeUp()
+    {
+        Audio.PlayMusic(Tone("song", 20f), true, 0.8f, false, 0);
+        StepSeconds(0.3);
+        Audio.MuteMusic(true);
+        StepSeconds(0.3);
+        Assert.Equal(0f, Audio.MusicAudioSource1!.Volume);
+        Assert.Equal(0f, Audio.MusicAudioSource2!.Volume);
+        StepSeconds(1.0);
+        Assert.Equal(0f, Audio.PlayingMusicAudioSource!.Volume);
+
+        Audio.MuteMusic(false);
+        Assert.Equal(0.8f, Audio.PlayingMusicAudioSource!.Volume, 4);
+    }
+
+    [Fact]
     public void UnmutingEffectsSetsTheUIEffectToFullWhileAResetUsesTheEffectVolume()
     {
         Audio.SFXVolume = 0.3f;

@@ -26,6 +26,15 @@ public sealed class LaunchActionTests : EngineTest
         public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
     }
 
+    private sealed class Switches : ISoundPreferences
+    {
+        public bool MusicEnabled { get; init; } = true;
+
+        public bool SoundEffectsEnabled { get; init; } = true;
+
+        public bool VoiceoversEnabled { get; init; } = true;
+    }
+
     private sealed class Localization : ITextLocalizer
     {
         public string? LocaleId { get; init; }
@@ -39,7 +48,7 @@ public sealed class LaunchActionTests : EngineTest
     {
         TelemetryReporting.Current = null;
         TrustedTime.Clock = TimeProvider.System;
-        UserPreferences.MusicEnabled = UserPreferences.SoundEffectsEnabled = UserPreferences.VoiceoversEnabled = true;
+        CoreServices.Set<ISoundPreferences>(null);
         CoreServices.Set<ITextLocalizer>(null);
         base.Dispose();
     }
@@ -95,9 +104,7 @@ public sealed class LaunchActionTests : EngineTest
     [Fact]
     public void Settings_events_carry_each_setting_and_locale_comes_from_the_service()
     {
-        UserPreferences.MusicEnabled = false;
-        UserPreferences.SoundEffectsEnabled = true;
-        UserPreferences.VoiceoversEnabled = false;
+        CoreServices.Set<ISoundPreferences>(new Switches { MusicEnabled = false, SoundEffectsEnabled = true, VoiceoversEnabled = false });
         CoreServices.Set<ITextLocalizer>(new Localization
         {
             LocaleId = "fr-CA",

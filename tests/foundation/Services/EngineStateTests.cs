@@ -5,7 +5,6 @@ using Tovel.Initialization;
 using Tovel.JEX.GameEvents;
 using Tovel.Pause;
 using Tovel.Saving;
-using Tovel.Settings;
 using Tovel.Tagging;
 using Tovel.Telemetry;
 using Tovel.Timing;
@@ -53,7 +52,6 @@ public sealed class EngineStateTests : EngineTest
     /// <summary>Each case: a change made in the running engine, and whether the running engine shows it.</summary>
     private static readonly Dictionary<string, (Action Change, Func<bool> Shows)> s_cases = new()
     {
-        ["music preference"] = (() => UserPreferences.MusicEnabled = false, () => !UserPreferences.MusicEnabled),
         ["trusted clock"] = (() => TrustedTime.IsTrusted = true, () => TrustedTime.IsTrusted),
         ["telemetry reporter"] = (() => RecordingTelemetry.Install(), () => TelemetryReporting.Current is RecordingTelemetry),
         ["save manager"] = (() => SaveManagers.Current = s_saves, () => ReferenceEquals(SaveManagers.Current, s_saves)),

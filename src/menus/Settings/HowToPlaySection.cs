@@ -1,0 +1,57 @@
+using System.Text;
+using Tovel.Engine;
+using Tovel.Localization;
+using Tovel.Services;
+
+namespace Tovel.Settings;
+
+/// <summary>
+/// The how-to-play row: each question's lines, then its answer, in the current language, with a blank line after each
+/// pair; a change of language writes the text again at once. The engine's labels draw no markup, so a question stands
+/// out by being its own lines.
+/// </summary>
+[DataName("HowToPlaySection")]
+public sealed class HowToPlaySection : TextSection
+{
+    private ILocalizationService? _localization;
+
+    protected override string BuildText(SettingsConfiguration config) => Format(config.GetHowToPlay());
+
+    /// <summary>The pairs' texts; a pair whose question or answer has no text adds only its blank line, and the ends are trimmed.</summary>
+    public static string Format(IEnumerable<KeyValuePair<string, string>> pairs)
+    {
+        var text = new StringBuilder();
+        foreach (var (questionKey, answerKey) in pairs)
+        {
+            var answer = LanguageData.GetLocalizedText(answerKey, null);
+            var question = LanguageData.GetLocalizedText(questionKey, null);
+            if (!string.IsNullOrEmpty(question) && !string.IsNullOrEmpty(answer))
+            {
+                foreach (var line in question.Split('\n')) text.Append(line).Append('\n');
+                text.Append(answer).Append('\n');
+            }
+            text.Append('\n');
+        }
+        return text.ToString().Trim('\n', '\r');
+    }
+
+    protected override void RegisterDelegates()
+    {
+        base.RegisterDelegates();
+        if (_localization is not null) return;
+        _localization = CoreServices.Get<ILocalizationService>();
+        if (_localization is not null) _localization.LocaleUpdated += OnLocaleUpdated;
+    }
+
+    protected override void UnregisterDelegates()
+    {
+        if (_localization is not null) _localization.LocaleUpdated -= OnLocaleUpdated;
+        _localization = null;
+        base.UnregisterDelegates();
+    }
+
+    private void OnLocaleUpdated(Locale locale)
+    {
+        if (Configuration is { } config) Show(BuildText(config));
+    }
+}

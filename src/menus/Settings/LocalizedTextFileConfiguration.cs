@@ -1,0 +1,76 @@
+using System.Collections;
+using System.Text;
+using Tovel.Configurations;
+using Tovel.Debugging;
+using Tovel.Engine;
+using Tovel.Localization;
+using Tovel.Types;
+using Tovel.Services;
+
+namespace Tovel.Settings;
+
+/// <summary>
+/// A document held per locale (full ids such as "fr-CA", each with its "Content" lines). The text shown is the current
+/// locale's, else the English one with a warning; there is no step from a regional id to its language.
+/// </summary>
+public abstract class LocalizedTextFileConfiguration : FilterableConfiguration
+{
+    public const string LogTag = "LocalizedTextFileConfiguration";
+    public const string ContentKey = "Content";
+    public const string DefaultLanguageCode = "en";
+    public const string MissingLocaleFormat = "No localized content found for \"{0}\"; defaulting to \"{1}\".";
+    public const string UnreadableFormat = "Could not load {0} from config file.";
+
+    public static class Defaults
+    {
+        /// <summary>The built-in document: two empty lines in English.</summary>
+        public const string Text = "\n\n";
+    }
+
+    private readonly Dictionary<string, string> _documents = new(StringComparer.Ordinal) { [DefaultLanguageCode] = Defaults.Text };
+
+    public abstract string TitleLocalizationKey { get; }
+
+    public IReadOnlyDictionary<string, string> Documents => _documents;
+
+    public string Title =>
+        CoreServices.Get<ILocalizationService>() is { } localization ? localization.GetText(TitleLocalizationKey, string.Empty) ?? string.Empty : string.Empty;
+
+    public string Text => GetLocalizedContent();
+
+    public override void LoadFromJsonFile(JsonFile? file)
+    {
+        _documents.Clear();
+        try
+        {
+            if (file?.Values is not { } values) return;
+            foreach (DictionaryEntry member in values)
+            {
+                if (member.Key is not string locale || member.Value is not IDictionary document) continue;
+                var text = new StringBuilder();
+                if (document[ContentKey] is IList lines)
+                {
+                    foreach (var line in lines) text.Append(line as string ?? string.Empty).Append('\n');
+                }
+                _documents[locale] = text.ToString();
+            }
+        }
+        catch (Exception e) when (e is InvalidCastException or ArgumentException or InvalidOperationException)
+        {
+            Zizivav.LogErrorFormat(LogTag, UnreadableFormat, Key);
+        }
+    }
+
+    public string GetLocalizedContent()
+    {
+        var id = CoreServices.Get<ILocalizationService>()?.Locale?.ID;
+        if (id is null || !_documents.ContainsKey(id))
+        {
+            Zizivav.LogWarningFormat(LogTag, MissingLocaleFormat, id, DefaultLanguageCode);
+            id = DefaultLanguageCode;
+        }
+        if (_documents.TryGetValue(id, out var text)) return text;
+        Log.Error("No content found for " + id);
+        return string.Empty;
+    }
+}

@@ -1,0 +1,12 @@
+using Tovel.Engine;
+
+namespace Tovel.Settings;
+
+/// <summary>The music switch.</summary>
+[DataName("MusicSection")]
+public sealed class MusicSection : ToggleSwitchSection
+{
+    public override bool LoadState() => UserPreferences.MusicEnabled;
+
+    public override void SaveState(bool isOn) => UserPreferences.SetMusicEnabled(isOn, true);
+}

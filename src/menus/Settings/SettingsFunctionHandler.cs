@@ -1,0 +1,33 @@
+using Tovel.Flow;
+using Tovel.Scenes;
+
+namespace Tovel.Settings;
+
+/// <summary>A list of actions the settings screen runs on a grown-up's request, in the order they were given.</summary>
+public class SettingsFunctionHandler
+{
+    private Action? _actions;
+
+    public SettingsFunctionHandler(params Action[] actions) => SetActions(actions);
+
+    public event Action? Actions
+    {
+        add => _actions += value;
+        remove => _actions -= value;
+    }
+
+    public void SetActions(params Action[]? actions)
+    {
+        if (actions is null) return;
+        foreach (var action in actions) _actions += action;
+    }
+
+    public void InvokeActions() => _actions?.Invoke();
+
+    /// <summary>Moves the flow by <paramref name="action"/>, loading additively; nothing without a flow or an action.</summary>
+    public static bool TriggerFlowAction(string? action, IDictionary<string, object?>? parameters)
+    {
+        if (FlowManager.IsInstanceNull || string.IsNullOrEmpty(action)) return false;
+        return FlowManager.Instance.TriggerAction(action, parameters, null, SceneLoadMode.Additive);
+    }
+}

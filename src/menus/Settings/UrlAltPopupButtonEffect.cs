@@ -1,0 +1,52 @@
+using Tovel.Engine;
+using Tovel.UI;
+
+namespace Tovel.Settings;
+
+/// <summary>
+/// A link button whose page also exists as a document inside the app. With "open in window" set, a release shows the
+/// document in the app's dialog at once (nothing leaves the app, so no internet and no gate is needed); otherwise it
+/// opens the link as its base does.
+/// </summary>
+public abstract class UrlAltPopupButtonEffect : OpenUrlButtonEffect
+{
+    public static class FlowActions
+    {
+        public const string Close = "CLOSE";
+    }
+
+    [SerializeField] private bool _openInWindow;
+
+    public bool IsMessageTextScrollable => true;
+
+    public bool OpenInWindow { get => _openInWindow; set => _openInWindow = value; }
+
+    public abstract string Title { get; }
+
+    public abstract string Text { get; }
+
+    protected override void OnButtonReleased(ITovuiButton button)
+    {
+        if (_openInWindow) OpenAlternatePopup();
+        else base.OnButtonReleased(button);
+    }
+
+    /// <summary>Shows the document in the dialog, its text in the scrolling box; either button closes it.</summary>
+    public DialogBuilder OpenAlternatePopup()
+    {
+        var builder = new DialogBuilder
+        {
+            TitleText = Title,
+            MessageText = IsMessageTextScrollable ? string.Empty : Text,
+            ScrollMessageText = IsMessageTextScrollable ? Text : string.Empty,
+            ConfirmButtonText = LanguageData.GetLocalizedText("CONFIRM_BUTTON_MSG", "OK"),
+        };
+        builder.Confirmed += TriggerCloseFlowAction;
+        builder.Cancelled += TriggerCloseFlowAction;
+        builder.CloseButtonReleased += TriggerCloseFlowAction;
+        builder.ShowDialog();
+        return builder;
+    }
+
+    public static void TriggerCloseFlowAction() => TriggerFlowAction(FlowActions.Close, null);
+}

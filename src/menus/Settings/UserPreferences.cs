@@ -1,0 +1,244 @@
+using Tovel.Audio;
+using Tovel.Debugging;
+using Tovel.Engine;
+using Tovel.Saving;
+
+namespace Tovel.Settings;
+
+/// <summary>
+/// The grown-up switches (music, sound effects, voice-overs, mobile data and house advertisements), kept by the save
+/// manager: a flag is stored as 1 or 0 and reads true above 0. Every read and write goes through one typed load and one
+/// typed save. Setting a sound switch reaches the audio and voice-over managers at once, so the mixer plays or stops it
+/// from that frame. The key names come from the settings configuration; until it has loaded, reads answer the
+/// defaults and writes store nothing.
+/// </summary>
+public static class UserPreferences
+{
+    public const string LogTag = "Settings";
+    public const string AdvertisementsEnabledKey = "AdvertisementPromoKey";
+    public const string NullKeyMessage = "Key is null or empty.";
+    public const string NullValueFormat = "Value for key \"{0}\" is null.";
+    public const string UnsupportedSaveFormat = "Unable to save object of type \"{0}\".";
+    public const string UnsupportedLoadFormat = "Unable to load object of type \"{0}\".";
+
+    /// <summary>The switches' defaults.</summary>
+    public static class Defaults
+    {
+        public const bool MusicEnabled = true;
+        public const bool SoundEffectsEnabled = true;
+        public const bool VoiceoversEnabled = true;
+        public const bool MobileDataEnabled = false;
+        public const bool AdvertisementsEnabled = true;
+    }
+
+    /// <summary>The keys of the older preference layout; all but the advertisement key are moved once at start-up.</summary>
+    public static class LegacyKeys
+    {
+        public const string MobileDataEnabled = "isCellDataEnabled";
+        public const string MusicEnabled = "isMusicOn";
+        public const string SoundEffectsEnabled = "isSFXOn";
+        public const string VoiceoversEnabled = "isVOSFXOn";
+        public const string AdvertisementsEnabled = "isAdvertisementEnabled";
+    }
+
+    private sealed class Shared
+    {
+        public string? MobileDataEnabledKey;
+        public string? MusicEnabledKey;
+        public string? SoundEffectsEnabledKey;
+        public string? VoiceoversEnabledKey;
+        public Action<string, object>? Saved;
+        public Action<string, object?>? Loaded;
+        public Action<string>? Deleted;
+    }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
+
+    /// <summary>Raised after a value was written.</summary>
+    public static event Action<string, object>? PreferenceSaved
+    {
+        add => State.Saved += value;
+        remove => State.Saved -= value;
+    }
+
+    /// <summary>Raised after every typed read, with the value it answers.</summary>
+    public static event Action<string, object?>? PreferenceLoaded
+    {
+        add => State.Loaded += value;
+        remove => State.Loaded -= value;
+    }
+
+    public static event Action<string>? PreferenceDeleted
+    {
+        add => State.Deleted += value;
+        remove => State.Deleted -= value;
+    }
+
+    public static string? MobileDataEnabledKey { get => State.MobileDataEnabledKey; set => State.MobileDataEnabledKey = value; }
+
+    public static string? MusicEnabledKey { get => State.MusicEnabledKey; set => State.MusicEnabledKey = value; }
+
+    public static string? SoundEffectsEnabledKey { get => State.SoundEffectsEnabledKey; set => State.SoundEffectsEnabledKey = value; }
+
+    public static string? VoiceoversEnabledKey { get => State.VoiceoversEnabledKey; set => State.VoiceoversEnabledKey = value; }
+
+    public static bool MusicEnabled
+    {
+        get => Load<bool>(MusicEnabledKey, Defaults.MusicEnabled);
+        set => SetMusicEnabled(value, true);
+    }
+
+    public static bool SoundEffectsEnabled
+    {
+        get => Load<bool>(SoundEffectsEnabledKey, Defaults.SoundEffectsEnabled);
+        set => SetSoundEffectsEnabled(value, true);
+    }
+
+    public static bool VoiceoversEnabled
+    {
+        get => Load<bool>(VoiceoversEnabledKey, Defaults.VoiceoversEnabled);
+        set => SetVoiceoversEnabled(value, true);
+    }
+
+    /// <summary>Stored and migrated; nothing on this desktop downloads over a metered line, so nothing reads it yet.</summary>
+    public static bool MobileDataEnabled
+    {
+        get => Load<bool>(MobileDataEnabledKey, Defaults.MobileDataEnabled);
+        set => Save(MobileDataEnabledKey, value);
+    }
+
+    public static bool AdvertisementsEnabled
+    {
+        get => AreAdvertisementsEnabled();
+        set => SetAdvertisementsEnabled(value);
+    }
+
+    public static bool AreAdvertisementsEnabled() => Load<bool>(AdvertisementsEnabledKey, Defaults.AdvertisementsEnabled);
+
+    public static void SetAdvertisementsEnabled(bool isEnabled)
+    {
+        Save(AdvertisementsEnabledKey, isEnabled);
+        Media.AdvertisementHelper.AdvertisementsEnabled = isEnabled;
+    }
+
+    public static void SetMusicEnabled(bool isEnabled, bool saveState)
+    {
+        if (saveState) Save(MusicEnabledKey, isEnabled);
+        AudioManager.Instance?.MuteMusic(!isEnabled);
+    }
+
+    public static void SetSoundEffectsEnabled(bool isEnabled, bool saveState)
+    {
+        if (saveState) Save(SoundEffectsEnabledKey, isEnabled);
+        AudioManager.Instance?.MuteSFX(!isEnabled);
+    }
+
+    public static void SetVoiceoversEnabled(bool isEnabled, bool saveState)
+    {
+        if (saveState) Save(VoiceoversEnabledKey, isEnabled);
+        AudioManager.Instance?.EnableVO(isEnabled);
+        if (Audio.Voiceovers.VoiceoverManager.Instance is { } voiceovers) voiceovers.IsEnabled = isEnabled;
+    }
+
+    /// <summary>The start-up step: older keys moved, the advertisement switch written back, the sound switches applied.</summary>
+    public static void Load()
+    {
+        TransferLegacySettings();
+        SetAdvertisementsEnabled(AreAdvertisementsEnabled());
+        SetMusicEnabled(MusicEnabled, false);
+        SetSoundEffectsEnabled(SoundEffectsEnabled, false);
+        SetVoiceoversEnabled(VoiceoversEnabled, false);
+    }
+
+    /// <summary>
+    /// The value stored under <paramref name="key"/> as a flag, a float, an integer or a text; the default when nothing
+    /// is stored, when the key is empty, or for any other type (an error names it).
+    /// </summary>
+    public static T Load<T>(string? key, object? defaultValue = null)
+    {
+        var fallback = defaultValue is T typed ? typed : default!;
+        object? value = fallback;
+        if (typeof(T) != typeof(bool) && typeof(T) != typeof(float) && typeof(T) != typeof(int) && typeof(T) != typeof(string))
+        {
+            Zizivav.LogErrorFormat(LogTag, UnsupportedLoadFormat, typeof(T).Name);
+        }
+        else if (!string.IsNullOrEmpty(key))
+        {
+            var saves = SaveManager.Instance;
+            value = fallback switch
+            {
+                bool flag => saves.Load(key, flag),
+                float real => saves.Load(key, real),
+                int number => saves.Load(key, number),
+                _ => typeof(T) == typeof(string) ? saves.Load(key, fallback as string ?? string.Empty) : value,
+            };
+        }
+        State.Loaded?.Invoke(key ?? string.Empty, value);
+        return value is T result ? result : fallback;
+    }
+
+    /// <summary>
+    /// Writes a flag (as 1 or 0), a float, an integer or a text under <paramref name="key"/>. An empty key, an absent
+    /// value or another type is an error and writes nothing; <see cref="PreferenceSaved"/> is raised only after a write.
+    /// </summary>
+    public static void Save(string? key, object? value)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            Zizivav.LogError(LogTag, NullKeyMessage);
+            return;
+        }
+        if (value is null)
+        {
+            Zizivav.LogErrorFormat(LogTag, NullValueFormat, key);
+            return;
+        }
+        var saves = SaveManager.Instance;
+        switch (value)
+        {
+            case bool flag: saves.Save(key, flag); break;
+            case float real:
+                // The save manager refuses a real that is not a finite number (and says so): nothing was saved.
+                saves.Save(key, real, true);
+                if (!float.IsFinite(real)) return;
+                break;
+            case int number: saves.Save(key, number, true); break;
+            case string text: saves.Save(key, text, true); break;
+            default:
+                Zizivav.LogErrorFormat(LogTag, UnsupportedSaveFormat, value.GetType().Name);
+                return;
+        }
+        State.Saved?.Invoke(key, value);
+    }
+
+    public static void Delete(string key)
+    {
+        SaveManager.Instance.Remove(key);
+        State.Deleted?.Invoke(key);
+    }
+
+    /// <summary>Moves the older layout's switches to their keys, once: each old key is removed after its move.</summary>
+    public static void TransferLegacySettings()
+    {
+        TransferValue<bool>(LegacyKeys.MobileDataEnabled, MobileDataEnabledKey, Defaults.MobileDataEnabled);
+        TransferValue<bool>(LegacyKeys.MusicEnabled, MusicEnabledKey, Defaults.MusicEnabled);
+        TransferValue<bool>(LegacyKeys.SoundEffectsEnabled, SoundEffectsEnabledKey, Defaults.SoundEffectsEnabled);
+        TransferValue<bool>(LegacyKeys.VoiceoversEnabled, VoiceoversEnabledKey, Defaults.VoiceoversEnabled);
+    }
+
+    /// <summary>Moves the value of <paramref name="fromKey"/> to <paramref name="toKey"/> when the preference store holds it.</summary>
+    public static void TransferValue<T>(string fromKey, string? toKey, object? defaultValue)
+    {
+        if (string.IsNullOrEmpty(toKey) || !Engine.Engine.Current.Preferences.HasKey(fromKey)) return;
+        Save(toKey, Load<T>(fromKey, defaultValue));
+        Delete(fromKey);
+    }
+
+    /// <summary>Puts the sound switches back to their defaults and applies them (the settings' reset).</summary>
+    public static void ResetSoundSwitches()
+    {
+        SetMusicEnabled(Defaults.MusicEnabled, true);
+        SetSoundEffectsEnabled(Defaults.SoundEffectsEnabled, true);
+        SetVoiceoversEnabled(Defaults.VoiceoversEnabled, true);
+    }
+}

@@ -1,0 +1,12 @@
+using Tovel.Engine;
+
+namespace Tovel.Settings;
+
+/// <summary>The voice-over switch: the spoken lines and the voice-over manager together.</summary>
+[DataName("VoiceoversSection")]
+public sealed class VoiceoversSection : ToggleSwitchSection
+{
+    public override bool LoadState() => UserPreferences.VoiceoversEnabled;
+
+    public override void SaveState(bool isOn) => UserPreferences.SetVoiceoversEnabled(isOn, true);
+}

@@ -1,0 +1,139 @@
+using Tovel.Engine;
+using Tovel.Flow;
+using Tovel.Media;
+using Tovel.Platforms;
+using Tovel.Services;
+using Tovel.Settings;
+using Tovel.Types;
+using Tovel.UI.Gates;
+
+namespace Tovel.Menus.Tests.Settings;
+
+/// <summary>
+/// The settings' entry button and link buttons in the running game: the parental gate in front of them, the
+/// internet before the gate, and a link opened only after both.
+/// </summary>
+public sealed class SettingsButtonsFlowTests : SettingsGameTest
+{
+    private sealed class Launches : ISystemLauncher
+    {
+        public List<string> Opened { get; } = new();
+
+        public bool Launch(Uri uri)
+        {
+            Opened.Add(uri.AbsoluteUri);
+            return true;
+        }
+    }
+
+    private static SettingsConfiguration Configure(string json)
+    {
+        var configuration = SettingsInitializer.Configuration!;
+        var file = new JsonFile();
+        file.ParseFromString(json);
+        configuration.LoadFromJsonFile(file);
+        return configuration;
+    }
+
+    private void Until(string view) => Assert.True(Host.StepUntil(() => SettingsGame.OnView(view), 600), "the flow did not reach " + view + " but " + FlowManager.Instance.CurrentView?.Key);
+
+    /// <summary>Closes the open gate with a result, as the gate screen does: it closes, then tells its result.</summary>
+    private void CloseGate(AgeGateChallengeResult result)
+    {
+        Until("AGE_GATE");
+        var closed = (Action<AgeGateChallengeResult>)FlowManager.Instance.CurrentView!.GetParameter(AgeGateBuilder.Keys.ClosedAction)!;
+        FlowManager.Instance.TriggerAction("CLOSE");
+        Host.StepUntil(() => !FlowManager.Instance.IsBusy && FlowManager.Instance.CurrentView?.Key != "AGE_GATE", 600);
+        closed(result);
+        Host.Step(2);
+    }
+
+    private void Close(string view)
+    {
+        Until(view);
+        FlowManager.Instance.TriggerAction("CLOSE");
+        Host.StepUntil(() => !FlowManager.Instance.IsBusy && FlowManager.Instance.CurrentView?.Key != view, 600);
+        Host.Step(10);
+    }
+
+    [Fact]
+    public void TheEntryButtonOpensTheSettingsAtOnceWithoutTheGateAndOnlyAfterASuccessfulGateWithIt()
+    {
+        var button = new SceneObject("Entry").AddComponent<TovuiSettingsButton>();
+
+        Configure("{ \"ShouldUseAgeGate\": false }");
+        button.ButtonPressed();
+        Until("SETTINGS");
+        Close("SETTINGS");
+
+        Configure("{ \"ShouldUseAgeGate\": true }");
+        button.ButtonPressed();
+        CloseGate(AgeGateChallengeResult.Cancelled);
+        Until("LANDING_PAGE");
+        button.ButtonPressed();
+        CloseGate(AgeGateChallengeResult.Success);
+        Until("SETTINGS");
+        Close("SETTINGS");
+
+        button.ButtonPressed();
+        CloseGate(AgeGateChallengeResult.Failed);
+        Until("LANDING_PAGE");
+        // Just after a failure the gate stays shut, and the settings with it.
+        button.ButtonPressed();
+        Host.Step(30);
+        Assert.Equal("LANDING_PAGE", FlowManager.Instance.CurrentView?.Key);
+    }
+
+    [Fact]
+    public void APressWhileAHouseAdIsBeingPutUpDoesNothing()
+    {
+        var button = new SceneObject("Entry").AddComponent<TovuiSettingsButton>();
+        Configure("{ \"ShouldUseAgeGate\": false }");
+        AdvertisementHelper.IsAttemptingToShowAd = true;
+
+        button.OnPointerClick(new PointerEventData(null));
+        Host.Step(30);
+
+        Assert.Equal("LANDING_PAGE", FlowManager.Instance.CurrentView?.Key);
+        AdvertisementHelper.IsAttemptingToShowAd = false;
+    }
+
+    [Fact]
+    public void ALinkAsksForTheInternetThenTheGateAndOpensOnlyAfterBothAndOnlyOverHttps()
+    {
+        SettingsGame.OpenSettings(Host);
+        var launches = new Launches();
+        CoreServices.Set<IPlatformService>(new DesktopPlatformService(launches));
+        var configuration = Configure("{ \"PrivacyPolicyUrl\": { \"DEFAULT\": \"https://example.org/privacy\" }, \"UserAgreementUrl\": { \"DEFAULT\": \"http://example.org/terms\" } }");
+        var link = new SceneObject("Link").AddComponent<OpenUrlButtonEffect>();
+        link.UrlType = SettingsUrlType.PrivacyPolicy;
+        link.Configuration = configuration;
+
+        // Offline: the no-internet dialog, and no gate.
+        TovelInternetReachability.NetworkReachability = 0;
+        Host.Step(2);
+        link.Activate();
+        Close("DIALOG_PROMPT");
+        Until("SETTINGS");
+        Assert.Empty(launches.Opened);
+
+        // Online: the gate first; cancelled, nothing opens; passed, the link opens in the browser.
+        TovelInternetReachability.NetworkReachability = 1;
+        Host.Step(2);
+        link.Activate();
+        CloseGate(AgeGateChallengeResult.Cancelled);
+        Assert.Empty(launches.Opened);
+        link.Activate();
+        CloseGate(AgeGateChallengeResult.Success);
+        Assert.Equal(new[] { "https://example.org/privacy" }, launches.Opened);
+
+        // Without its gate it opens at once; a link that is not https never leaves the game.
+        link.UseAgeGate = false;
+        link.UrlType = SettingsUrlType.UserAgreement;
+        link.Activate();
+        link.UrlType = SettingsUrlType.Youtube;
+        link.Activate();
+        Assert.Equal(new[] { "https://example.org/privacy" }, launches.Opened);
+        Assert.Equal("SETTINGS", FlowManager.Instance.CurrentView?.Key);
+    }
+}

@@ -1,0 +1,203 @@
+using Tovel.Engine;
+using Tovel.Flow;
+using Tovel.Localization;
+using Tovel.Services;
+using Tovel.Settings;
+using Tovel.Theatre;
+using Tovel.UI;
+
+namespace Tovel.Menus.Tests.Settings;
+
+/// <summary>The settings screen in the running game: its cameras, extra rows, reset and documents.</summary>
+public sealed class SettingsScreenFlowTests : SettingsGameTest
+{
+    private SettingsView View => Assert.Single(Host.Engine.FindAll<SettingsView>());
+
+    private void Until(string view) => Assert.True(Host.StepUntil(() => SettingsGame.OnView(view), 600), "the flow did not reach " + view + " but " + FlowManager.Instance.CurrentView?.Key);
+
+    private string DialogText() =>
+        string.Join("\n", SceneObject.Find("DialogPrompt")!.GetComponentsInChildren<TovuiText>(includeInactive: false).Select(t => t.Value));
+
+    [Fact]
+    public void TheCamerasThatWereOnAreOffWhileTheSettingsAreOpenAndOnlyTheyComeBack()
+    {
+        var cameras = CameraManager.Instance;
+        var room = new SceneObject("Room Camera").AddComponent<Camera>();
+        var spare = new SceneObject("Spare Camera").AddComponent<Camera>();
+        spare.Enabled = false;
+        cameras.RegisterCamera("RoomCamera", room, false);
+        cameras.RegisterCamera("SpareCamera", spare, false);
+        var gui = cameras[SettingsView.GUICameraName];
+        var guiWasOn = gui?.Enabled;
+
+        SettingsGame.OpenSettings(Host);
+        Assert.False(room.Enabled);
+        Assert.False(spare.Enabled);
+        Assert.Equal(guiWasOn, gui?.Enabled);
+
+        Host.TapButton("Settings", "Home Button");
+        Until("LANDING_PAGE");
+        Assert.True(room.Enabled);
+        Assert.False(spare.Enabled);
+    }
+
+    [Fact]
+    public void AnExtraRowIsMadeOncePerConfigurationAndReplacedByTheNextOne()
+    {
+        var configuration = SettingsInitializer.Configuration!;
+        configuration.CustomButtons.Add(Resources.Load<Template>("UI/Settings/LanguageButton"));
+        SettingsGame.OpenSettings(Host);
+        var content = View.Content!;
+        var rows = content.ChildCount;
+        var first = Assert.Single(View.CustomRows);
+        // A name without a place in it puts the row just before the last one.
+        Assert.Equal(rows - 2, first.Transform.GetSiblingIndex());
+
+        View.SetConfiguration(configuration);
+        Host.Step(2);
+
+        var second = Assert.Single(View.CustomRows);
+        Assert.NotSame(first, second);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(rows, content.ChildCount);
+        configuration.CustomButtons.Clear();
+    }
+
+    [Fact]
+    public void ARowNamedWithAPlaceGoesThereAndTheRowsAfterItAreRenamedByTheirPlaces()
+    {
+        SettingsGame.OpenSettings(Host);
+        var content = View.Content!;
+        var row = SceneObject.CreateUI("Row03 Extra", content);
+        row.Transform.SetParent(content, false);
+
+        SettingsView.Place(row, content);
+
+        Assert.Equal(3, row.Transform.GetSiblingIndex());
+        Assert.Equal("Row03 Extra", row.Name);
+        Assert.Equal("Row04", content.GetChild(4).Owner.Name);
+        Assert.Equal(string.Format("Row{0:00}", content.ChildCount - 1), content.GetChild(content.ChildCount - 1).Owner.Name);
+    }
+
+    private static void Update(string json)
+    {
+        var file = new Tovel.Types.JsonFile();
+        file.ParseFromString(json);
+        SettingsInitializer.Configuration!.Reload(file);
+    }
+
+    private bool Shown(string sectionId) =>
+        Assert.Single(Host.Engine.FindAll<SettingsSection>(includeInactive: true), s => s.SectionId == sectionId).SectionContainer!.ActiveSelf;
+
+    [Fact]
+    public void RowsFollowTheConfigurationTheAdFrameworkAndTheResetHandlerWithoutARestart()
+    {
+        Update("{ \"DisabledSections\": [\"CREDITS\"] }");
+        SettingsGame.OpenSettings(Host);
+        Assert.False(Shown("CREDITS"));
+        Assert.True(Shown("HOW_TO_PLAY"));
+        // The ad switch waits for the ad framework, whatever the configuration says; the reset for its handler.
+        Assert.False(Shown("ADVERTISEMENTS"));
+        Assert.True(Shown("RESET"));
+
+        Media.AdvertisementHelper.CanToggleAdvertisement = true;
+        var handler = SettingsConfiguration.ResetHandler;
+        SettingsConfiguration.ResetHandler = null;
+        Update("{ \"DisabledSections\": [\"HOW_TO_PLAY\"] }");
+        // An update hides at once; what it lets through shows when the screen next gains focus.
+        Assert.False(Shown("HOW_TO_PLAY"));
+        Assert.False(Shown("CREDITS"));
+        View.UpdateEnabledSections();
+        Assert.True(Shown("CREDITS"));
+        Assert.True(Shown("ADVERTISEMENTS"));
+        Assert.False(Shown("RESET"));
+        SettingsConfiguration.ResetHandler = handler;
+    }
+
+    [Fact]
+    public void TheArrowKeysGoFromRowToRowSkippingHiddenOnesAndRightToTheHomeButton()
+    {
+        Update("{ \"DisabledSections\": [\"AUDIO\"] }");
+        SettingsGame.OpenSettings(Host);
+        var music = Assert.Single(Host.Engine.FindAll<MusicSection>()).ToggleSwitch!;
+        var voices = Assert.Single(Host.Engine.FindAll<VoiceoversSection>()).ToggleSwitch!;
+        var events = EventSystem.Current!;
+        events.SetSelected(music.Owner);
+        Host.Step();
+
+        Host.Touch.TapKey(KeyCode.DownArrow);
+        Host.Step(2);
+        Assert.Same(voices.Owner, events.CurrentSelected);
+        Host.Touch.TapKey(KeyCode.DownArrow);
+        Host.Step(2);
+        var language = Assert.IsType<LanguageToggleButton>(events.CurrentSelected?.GetComponent<LanguageToggleButton>());
+        Assert.False(language.IsDestroyed);
+        Host.Touch.TapKey(KeyCode.UpArrow);
+        Host.Step(2);
+        Assert.Same(voices.Owner, events.CurrentSelected);
+
+        Host.Touch.TapKey(KeyCode.RightArrow);
+        Host.Step(2);
+        Assert.Equal("Home Button", events.CurrentSelected?.Name);
+        // Nothing was switched on the way.
+        Assert.True(music.IsOn && voices.IsOn);
+    }
+
+    [Fact]
+    public void TheResetAsksFirstThenPutsTheSoundBackOnAndTheDevicesLanguageBack()
+    {
+        SettingsGame.OpenSettings(Host);
+        var music = Assert.Single(Host.Engine.FindAll<MusicSection>()).ToggleSwitch!;
+        SettingsGame.Tap(Host, music);
+        var french = Assert.Single(Assert.Single(Host.Engine.FindAll<LanguageSection>()).Buttons, b => b.Locale?.ID == "fr");
+        SettingsGame.Tap(Host, french);
+        Assert.False(UserPreferences.MusicEnabled);
+
+        // Cancelled, the prompt changes nothing.
+        SettingsGame.ScrollTo(Host, SceneObject.Find("Settings")!.Transform.FindDeep("Reset Button")!);
+        Host.TapButton("Settings", "Reset Button");
+        Until("DIALOG_PROMPT");
+        Host.TapButton("DialogPrompt", "No Button");
+        Until("SETTINGS");
+        Assert.False(UserPreferences.MusicEnabled);
+
+        Host.TapButton("Settings", "Reset Button");
+        Until("DIALOG_PROMPT");
+        Host.TapButton("DialogPrompt", "Yes Button");
+        Until("SETTINGS");
+        Host.Step(20);
+
+        Assert.True(UserPreferences.MusicEnabled);
+        Assert.False(Tovel.Audio.AudioManager.Instance!.IsMusicMuted);
+        Assert.True(music.IsOn);
+        Assert.Equal("en", CoreServices.Get<ILocalizationService>()!.Locale!.Language.GetTag());
+    }
+
+    [Fact]
+    public void ThePrivacyNoticeIsReadInTheWindowInTheCurrentLanguageAndInEnglishForAnother()
+    {
+        SettingsGame.OpenSettings(Host);
+        var read = SceneObject.Find("Settings")!.Transform.FindDeep("Row06")!.FindDeep("Read Button")!;
+        SettingsGame.ScrollTo(Host, read);
+
+        SettingsGame.Tap(Host, read.Owner.GetComponent<TovuiButton>()!);
+        Until("DIALOG_PROMPT");
+        Assert.Contains("Privacy notice", DialogText(), StringComparison.Ordinal);
+        Assert.Contains("Links out of the game open only after a grown-up answers the parental gate.", DialogText(), StringComparison.Ordinal);
+        Host.TapButton("DialogPrompt", "Yes Button");
+        Until("SETTINGS");
+
+        var localization = CoreServices.Get<ILocalizationService>()!;
+        localization.Locale = Locale.Parse("fr");
+        SettingsGame.Tap(Host, read.Owner.GetComponent<TovuiButton>()!);
+        Until("DIALOG_PROMPT");
+        Assert.Contains("Confidentialité", DialogText(), StringComparison.Ordinal);
+        Host.TapButton("DialogPrompt", "Yes Button");
+        Until("SETTINGS");
+
+        localization.Locale = Locale.Parse("ko");
+        SettingsGame.Tap(Host, read.Owner.GetComponent<TovuiButton>()!);
+        Until("DIALOG_PROMPT");
+        Assert.Contains("Privacy notice", DialogText(), StringComparison.Ordinal);
+    }
+}
