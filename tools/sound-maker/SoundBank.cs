@@ -31,7 +31,7 @@ internal static class SoundBank
         ("Resources/Audio/SFX/Kitchen/AmbienceBegin.wav", KitchenAmbienceBegin),
         ("Resources/Audio/SFX/Kitchen/AmbienceLoop.wav", KitchenAmbienceLoop),
         ("Resources/Audio/SFX/Kitchen/AmbienceEnd.wav", KitchenAmbienceEnd),
-    }.Concat(ShopSounds.Tones).Concat(UiButtonSounds.Tones).Concat(PanelSounds.Tones).Concat(WallSounds.Tones).Concat(AmbienceSounds.Tones).Concat(CharacterSounds.Tones).Concat(CharacterPlaySounds.Tones).ToArray();
+    }.Concat(ShopSounds.Tones).Concat(UiButtonSounds.Tones).Concat(MenuSounds.Tones).Concat(PanelSounds.Tones).Concat(WallSounds.Tones).Concat(AmbienceSounds.Tones).Concat(CharacterSounds.Tones).Concat(CharacterPlaySounds.Tones).ToArray();
 
     /// <summary>The file bytes of a tone, as the tool writes them.</summary>
     public static byte[] Encode(Func<float[]> make) => Wav.Encode(make(), Synth.Rate);

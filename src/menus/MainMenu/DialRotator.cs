@@ -1,4 +1,5 @@
 using Tovel.Engine;
+using Tovel.UI;
 
 namespace Tovel.Menus;
 
@@ -19,17 +20,22 @@ public sealed class DialRotator : Component, IPointerDownHandler, IPointerUpHand
     /// <summary>Degrees of turn per pixel of drag (or per unit of automatic speed), before each dial's own factor.</summary>
     public const float RotationScale = 0.033f;
 
+    /// <summary>A finger that has not moved for this long before lifting lets go slowly: no fling.</summary>
+    public const float HeldStillSeconds = 0.1f;
+
     [SerializeField] private List<Dial> _dials = new();
     [SerializeField] private float _damping = 0.2f;
     [SerializeField] private float _autoRotateSpeed = 1f;
     [SerializeField] private float _stopLength = 2f;
     [SerializeField] private float _accelerationLength = 2f;
     [SerializeField] private float _autoRotateDirection = Left;
+    [SerializeField] private AudioClip? _flingSound;
 
     private float _inertia;
     private bool _isPressing;
     private float _idleTime = float.NaN;
     private PointerEventData? _lastDragEvent;
+    private float _lastDragTime = float.NegativeInfinity;
 
     public List<Dial> Dials { get => _dials; set => _dials = value ?? new(); }
 
@@ -42,6 +48,9 @@ public sealed class DialRotator : Component, IPointerDownHandler, IPointerUpHand
     public float AccelerationLength { get => _accelerationLength; set => _accelerationLength = value; }
 
     public float Direction { get => _autoRotateDirection; set => _autoRotateDirection = value; }
+
+    /// <summary>Heard when a fling sets the dials gliding.</summary>
+    public AudioClip? FlingSound { get => _flingSound; set => _flingSound = value; }
 
     /// <summary>The last sideways drag movement in pixels: the speed of a fling.</summary>
     public float Inertia => _inertia;
@@ -87,6 +96,7 @@ public sealed class DialRotator : Component, IPointerDownHandler, IPointerUpHand
         ArgumentNullException.ThrowIfNull(eventData);
         _lastDragEvent = eventData;
         _inertia = eventData.Delta.X;
+        _lastDragTime = Owner.Engine.Time.UnscaledTime;
         Rotate(_inertia);
     }
 
@@ -96,8 +106,12 @@ public sealed class DialRotator : Component, IPointerDownHandler, IPointerUpHand
     {
         if (!_isPressing) return;
         _isPressing = false;
+        // A finger that stopped before it lifted let go slowly, whatever its last movement was.
+        if (Owner.Engine.Time.UnscaledTime - _lastDragTime > HeldStillSeconds) _inertia = 0f;
         // A fling glides on at once; a tap or a slow release first pauses, then ramps up.
-        _idleTime = MathF.Abs(_inertia) > _autoRotateSpeed ? _stopLength + _accelerationLength : 0f;
+        var isFling = MathF.Abs(_inertia) > _autoRotateSpeed;
+        _idleTime = isFling ? _stopLength + _accelerationLength : 0f;
+        if (isFling && _flingSound is not null) UISounds.Play(_flingSound, Owner);
     }
 
     protected override void OnApplicationFocus(bool focused)
