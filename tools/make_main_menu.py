@@ -265,8 +265,8 @@ def scene():
             {"type": "DialRotator", "id": "menu.rotator", "fields": {
                 "dials": [ref("menu.upper"), ref("menu.lower")], "damping": 1.4, "autoRotateSpeed": 0.45, "autoRotateDirection": 1,
                 "stopLength": 2, "accelerationLength": 2, "flingSound": {"asset": "Audio/SFX/UI/MenuSwoosh"}}}]},
-        {"name": "Title", "rect": rect((0.5, 1), pivot=(0.5, 1), size=(400, 60), pos=(-40, -12)),
-         "components": text("Main menu", "TITLE_MAIN_MENU", 44, "#5A3350", shrink=False)},
+        {"name": "Title", "rect": rect((0.5, 1), pivot=(0.5, 1), size=(400, 76), pos=(-40, -8)),
+         "components": text("Main menu", "TITLE_MAIN_MENU", 58, "#5A3350")},
         {"name": "Greeting", "rect": rect((0, 1), pivot=(0, 1), size=(340, 150), pos=(16, -12)),
          "components": text("Pick a room to play in. Where shall we go today?", "MAIN_MENU_GREETING", 28, "#5A3350", "UpperLeft", shrink=False)},
         {"name": "Dials", "rect": stretch(), "components": [

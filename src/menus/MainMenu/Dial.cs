@@ -170,8 +170,8 @@ public sealed class Dial : Component
         return Math.Clamp(r, 0f, turn);
     }
 
-    /// <summary>Sets the rotation as it stands, without the rotation factor (for tests and benches that start a dial somewhere).</summary>
-    internal void SetRotation(float rotation) => _rotation = Wrap(rotation, _items.Count * _settings.ItemAngularDistance);
+    /// <summary>Sets the turn directly, without the rotation factor, kept within one turn of the items.</summary>
+    public void SetRotation(float rotation) => _rotation = Wrap(rotation, _items.Count * _settings.ItemAngularDistance);
 
     protected override void LateUpdate() => RefreshContent();
 
