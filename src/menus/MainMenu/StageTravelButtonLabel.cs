@@ -17,17 +17,9 @@ public sealed class StageTravelButtonLabel
     public const string NewButtonSaveKeyFormat = "NewButton_{0}_{1}";
 
     /// <summary>Upper bounds (inclusive) of the text widths each background serves; the last serves anything wider.</summary>
-    public static readonly float[] WidthBounds = [75f, 120f, 155f, 230f];
+    public static ReadOnlySpan<float> WidthBounds => [75f, 120f, 155f, 230f];
 
     private const float WidthTolerance = 0.01f;
-
-    private static readonly Dictionary<LabelType, string> s_labelTypeToKey = new()
-    {
-        [LabelType.None] = string.Empty,
-        [LabelType.New] = "MM_BUBBLE_NEW",
-        [LabelType.ComingSoon] = "MM_BUBBLE_COMINGSOON",
-        [LabelType.WhatsHot] = "PROMO_BUTTON_HOT",
-    };
 
     [SerializeField] private LabelType _labelType;
     [SerializeField] private List<Graphic?> _textBackgrounds = new();
@@ -50,7 +42,14 @@ public sealed class StageTravelButtonLabel
 
     public string Text => _labelText?.GetValue() ?? string.Empty;
 
-    public static string KeyOf(LabelType type) => s_labelTypeToKey.GetValueOrDefault(type, string.Empty);
+    /// <summary>The localization key of a label's text; none for no label.</summary>
+    public static string KeyOf(LabelType type) => type switch
+    {
+        LabelType.New => "MM_BUBBLE_NEW",
+        LabelType.ComingSoon => "MM_BUBBLE_COMINGSOON",
+        LabelType.WhatsHot => "PROMO_BUTTON_HOT",
+        _ => string.Empty,
+    };
 
     /// <summary>Whether the label shows: never for none, always for coming soon, and for new or hot until the place is visited in this version.</summary>
     public bool HasLabel => _labelType switch
@@ -109,11 +108,12 @@ public sealed class StageTravelButtonLabel
     /// <summary>The background for a text <paramref name="width"/> units wide: 0 up to 75, 1 up to 120, 2 up to 155, 3 up to 230, else 4.</summary>
     public static int BackgroundIndex(float width)
     {
-        for (var i = 0; i < WidthBounds.Length; i++)
+        var bounds = WidthBounds;
+        for (var i = 0; i < bounds.Length; i++)
         {
-            if (width <= WidthBounds[i]) return i;
+            if (width <= bounds[i]) return i;
         }
-        return WidthBounds.Length;
+        return bounds.Length;
     }
 
     private void ShowBackground(int index)
