@@ -8,7 +8,9 @@ namespace Tovel.Bench;
 /// One headless frame of a screen like the main menu: a canvas of 34 buttons, each an image with a text label, over a
 /// background, with an event system. Measured while nothing changes, while one button is held down, with 60 more
 /// widgets (sliders, a masked scrolling list, buttons on a navigation grid, one of them selected) while nothing changes,
-/// and, as the yardstick, the same frame without the canvas. A still frame should allocate nothing.
+/// and, as the yardstick, the same frame without the canvas. A still frame should allocate nothing. Beside them, the
+/// game's own main menu opened as the game opens it, its two dials of room bubbles both turning every frame, which
+/// should allocate nothing either.
 /// </summary>
 [MemoryDiagnoser]
 public class MainMenuFrameBench
@@ -16,6 +18,8 @@ public class MainMenuFrameBench
     private const int Buttons = 34;
     private HeadlessHost _host = null!;
     private Vector2 _firstButton;
+    private Tovel.Menus.Dial[] _dials = [];
+    private string? _data;
 
     [GlobalSetup(Target = nameof(WithoutCanvas))]
     public void SetupWithoutCanvas() => _host = MakeHost(withCanvas: false);
@@ -43,8 +47,32 @@ public class MainMenuFrameBench
         _host.Step(3);
     }
 
+    [GlobalSetup(Target = nameof(GameMenuBothDialsTurning))]
+    public void SetupGameMenu()
+    {
+        _data = Path.Combine(Path.GetTempPath(), "menu-bench-" + Guid.NewGuid().ToString("N")[..8]);
+        Tovel.App.Program.RegisterModules();
+        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = KitchenRoom.RepositoryContent, DataDir = _data, Width = 1280, Height = 720 });
+        Tovel.App.Program.Launch(_host);
+        if (!_host.LoadFirstScene()) throw new InvalidOperationException("The game's first scene did not load.");
+        var opened = _host.StepUntil(() => !Tovel.Flow.FlowManager.IsInstanceNull && Tovel.Flow.FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE"
+            && !Tovel.Flow.FlowManager.Instance.IsBusy && Tovel.Services.CoreServices.Get<Tovel.Media.ILoadingScreensService>()?.IsLoadingScreenActive != true, 3000);
+        _dials = _host.Engine.FindAll<Tovel.Menus.Dial>().ToArray();
+        if (!opened || _dials.Length != 2 || !_host.StepUntil(() => _dials.All(d => d.Items.Any(i => i.IsVisible)), 900))
+            throw new InvalidOperationException("The main menu never showed its dials.");
+        // Past the ramp after the menu opened: both dials turn at their full automatic speed, every item sliding along its arc.
+        _host.Step(300);
+        var before = _dials.Select(d => d.Rotation).ToArray();
+        _host.Step(10);
+        if (_dials.Where((d, i) => d.Rotation == before[i]).Any()) throw new InvalidOperationException("A dial stood still.");
+    }
+
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup()
+    {
+        _host.Dispose();
+        if (_data is not null && Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
 
     [Benchmark(Baseline = true)]
     public void WithoutCanvas() => _host.Step();
@@ -57,6 +85,9 @@ public class MainMenuFrameBench
 
     [Benchmark]
     public void MenuWithWidgetsNothingChanges() => _host.Step();
+
+    [Benchmark]
+    public void GameMenuBothDialsTurning() => _host.Step();
 
     private HeadlessHost MakeHost(bool withCanvas)
     {

@@ -76,6 +76,7 @@ public static class Program
         Tovel.Gameplay.GameplayTypes.Register();
         Tovel.Delivery.DeliveryTypes.Register();
         Tovel.UI.UITypes.Register();
+        Tovel.Menus.MenusTypes.Register();
         Tovel.Settings.SettingsTypes.Register();
     }
 

@@ -27,6 +27,8 @@ public sealed class DeliveryInitializer : ModuleInitializer
         CoreServices.Set<WebClient>(web);
         CoreServices.Set<TovelBundleDownload>(new TovelBundleDownload(catalogue, web, engine.Paths.PersistentDataPath, new TrustedClock(),
             static () => CoreServices.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1, Release));
+        // The game's own handles of the packs; the screens ask these, never the pack service.
+        CoreServices.Set<IDownloadsService>(new DownloadsService(catalogue.Configuration.GetAllPackNames()));
         var keeper = new SceneObject(nameof(PackManifestKeeper));
         keeper.AddComponent<PackManifestKeeper>();
         SceneObject.DontDestroyOnLoad(keeper);

@@ -26,6 +26,7 @@ public static class GameTypes
         Gameplay.GameplayTypes.Register();
         Delivery.DeliveryTypes.Register();
         UI.UITypes.Register();
+        Menus.MenusTypes.Register();
         // The room's home button names the visit's exit reason and the props' room counters are written into the rooms'
         // templates; their names are known as in the game, without the telemetry reporter itself.
         DataTypeRegistry.RegisterAssembly(typeof(Analytics.AnalyticsTypes).Assembly);

@@ -151,7 +151,8 @@ public sealed class DialogWindowTests : IDisposable
         var yes = (RectTransform)dialog.ConfirmButton!.Transform;
         var no = (RectTransform)dialog.CancelButton!.Transform;
         _host.CaptureScreenshot(Path.Combine(Path.GetTempPath(), title + ".png"));
-        Assert.True(Near(Panel, panelRect) > 2000, "the panel is drawn: " + Near(Panel, panel));
+        var shown = Near(Panel, panelRect);
+        Assert.True(shown > 2000, "the panel is drawn: " + shown);
         Assert.True(Near(YesGreen, yes) > 300, "the yes button is drawn: " + Near(YesGreen, yes));
         Assert.True(Near(NoRed, no) > 300, "the no button is drawn: " + Near(NoRed, no));
         Assert.True(Near(YesRim, BottomBand(yes), 24) > 10, "the yes button's rim is drawn: " + Near(YesRim, BottomBand(yes), 24));
@@ -163,7 +164,8 @@ public sealed class DialogWindowTests : IDisposable
         Click(no);
         Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled()), "no did not close the dialog");
         Frames(10);
-        Assert.True(Near(Panel, panel) < 200, "the panel is gone: " + Near(Panel, panel));
+        // The menu's cream bubbles may show where the panel was, but far less of that colour than the panel itself.
+        Assert.True(Near(Panel, panel) < shown / 4, "the panel is gone: " + Near(Panel, panel));
         Assert.Equal(0, quits);
 
         dialog = OpenWithEscape();

@@ -46,6 +46,8 @@ public sealed class MainMenuButtonTests : IDisposable
         var clicks = 0;
         Button.AnyClicked += b => clicks += ReferenceEquals(b, button) ? 1 : 0;
         var scale = button.Owner.Transform.LocalScale;
+        // The kitchen's bubble is held still at the top of its dial, where a child would tap it.
+        Assert.True(_host.StepUntil(() => MenuBubbles.BringToTop(_host.Engine, "Kitchen Button"), 600), "the dials were never filled");
         var at = ((RectTransform)button.Owner.Transform).ScreenRect.Center;
 
         // The loading screen's cover fades out over the menu first.
@@ -73,8 +75,8 @@ public sealed class MainMenuButtonTests : IDisposable
         // The click went out on the UI effect channel and reached the mixer.
         Assert.EndsWith("Click", Tovel.Audio.AudioManager.Instance!.UISFXAudioSource!.Clip?.Name, StringComparison.Ordinal);
         Assert.True(_host.StepUntil(() => samples > 0.0, 60), "nothing was mixed");
-        // The tap goes on to the kitchen, through the button's click.
-        Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key != "LANDING_PAGE" || FlowManager.Instance.IsBusy, 60));
+        // The tap goes on to the kitchen, through its loading screen.
+        Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key != "LANDING_PAGE" || FlowManager.Instance.IsBusy, 300));
     }
 
     private void OpenMenu()
@@ -97,7 +99,8 @@ public sealed class MainMenuButtonTests : IDisposable
     public void TheMenuOpensThroughItsFlowActionAsAStyledScreenAndATapReleasesScalesClicksAndLogsOnce()
     {
         OpenMenu();
-        var menu = Assert.IsType<TovuiScreen>(FlowManager.Instance.CurrentView);
+        var menu = Assert.IsAssignableFrom<TovuiView>(FlowManager.Instance.CurrentView);
+        Assert.Equal("MainMenuView", menu.GetType().Name);
         Assert.Equal("NEXT_ACTION", FlowManager.Instance.LastUsedActionKey);
         Assert.Same(Resources.Load<TovuiStyleResource>(TovuiView.DefaultStylePath), menu.Style);
         Assert.True(menu.Canvas!.IsTouchable);
@@ -116,6 +119,7 @@ public sealed class MainMenuButtonTests : IDisposable
             played.Add(clip.Name);
             player?.Invoke(clip);
         };
+        Assert.True(_host.StepUntil(() => MenuBubbles.BringToTop(_host.Engine, "Kitchen Button"), 600), "the dials were never filled");
         Assert.True(_host.StepUntil(() => Uncovered(button), 600), "the menu stayed covered");
 
         _host.Touch.FingerDown(0, ((RectTransform)button.Owner.Transform).ScreenRect.Center);
@@ -127,10 +131,10 @@ public sealed class MainMenuButtonTests : IDisposable
         Assert.Equal((1, 1, 1), (released, clicks, shrunk));
         Assert.Equal(scale, button.Owner.Transform.LocalScale);
         Assert.Single(recorder.Names, n => n == "MainMenuKitchen_Released");
-        // The button's own press and release sounds, then the click every button makes.
-        Assert.Equal(["ButtonPress", "ButtonRelease"], played);
+        // The bubble's tap, the travel setting off, then the click every button makes.
+        Assert.Equal(["MenuTap", "MenuTravel"], played);
         Assert.EndsWith("Click", Tovel.Audio.AudioManager.Instance!.UISFXAudioSource!.Clip?.Name, StringComparison.Ordinal);
-        Assert.True(_host.StepUntil(() => FlowManager.Instance.LastUsedActionKey == "GO_TO_KITCHEN_STAGE", 60));
+        Assert.True(_host.StepUntil(() => FlowManager.Instance.LastUsedActionKey == "GO_TO_KITCHEN_STAGE", 300));
         // While the menu gives way to the room it takes no touches.
         Assert.True(_host.StepUntil(() => !menu.Canvas.IsTouchable || menu.IsDestroyed, 600));
     }
@@ -139,15 +143,15 @@ public sealed class MainMenuButtonTests : IDisposable
     public void ARemoteFlowActionForAMenuButtonReplacesItsOwn()
     {
         OpenMenu();
-        TovuiInitializer.Configuration!.LoadFromJsonString("""{"ButtonEffects": {"MainMenuKitchen": {"FlowAction": "GO_TO_BEACH_STAGE"}}}""");
-        var button = Assert.Single(_host.Engine.FindAll<TovuiButton>(), b => b.Owner.Name == "Kitchen Button");
+        TovuiInitializer.Configuration!.LoadFromJsonString("""{"ButtonEffects": {"MainMenuDrawings": {"FlowAction": "GO_TO_BEACH_STAGE"}}}""");
+        var button = Assert.Single(_host.Engine.FindAll<TovuiButton>(), b => b.Owner.Name == "Drawings Button");
         Assert.True(_host.StepUntil(() => Uncovered(button), 600), "the menu stayed covered");
 
         _host.Touch.FingerDown(0, ((RectTransform)button.Owner.Transform).ScreenRect.Center);
         _host.Step();
         _host.Touch.FingerUp(0);
 
-        Assert.True(_host.StepUntil(() => FlowManager.Instance.LastUsedActionKey is "GO_TO_BEACH_STAGE" or "GO_TO_KITCHEN_STAGE", 60));
+        Assert.True(_host.StepUntil(() => FlowManager.Instance.LastUsedActionKey is "GO_TO_BEACH_STAGE" or "GO_TO_DRAWINGS_MENU", 60));
         Assert.Equal("GO_TO_BEACH_STAGE", FlowManager.Instance.LastUsedActionKey);
     }
 }

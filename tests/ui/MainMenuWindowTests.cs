@@ -99,14 +99,14 @@ public sealed class MainMenuWindowTests : IDisposable
         _host.CaptureScreenshot(Path.Combine(Path.GetTempPath(), title + ".png"));
         var labels = _host.Engine.FindAll<TovuiText>();
         Assert.Equal("メニュー", Assert.Single(labels, l => l.LocalizationKey == "TITLE_MAIN_MENU").Value);
-        // The title's plum glyphs stand where the label sits (top centre; the window is half the menu's size).
+        // The title's plum glyphs stand where the label sits (top centre, a little left; the window is half the menu's size).
         var plum = new Color32(90, 51, 80, 255);
-        var titleGlyphs = Near(plum, 240, 20, 160, 60);
-        Assert.True(titleGlyphs > 60, "the title's glyphs are drawn: " + titleGlyphs);
-        // The greeting in the bottom-right, in the same colour; the sky beside the title has none.
-        var greetingGlyphs = Near(plum, 350, 270, 180, 60, tolerance: 160);
+        var titleGlyphs = Near(plum, 220, 4, 160, 36);
+        Assert.True(titleGlyphs > 30, "the title's glyphs are drawn: " + titleGlyphs);
+        // The greeting in the top-left, in the same colour; the sky below the title, above the dials, has none.
+        var greetingGlyphs = Near(plum, 8, 6, 170, 70, tolerance: 160);
         Assert.True(greetingGlyphs > 60, "the greeting's glyphs are drawn: " + greetingGlyphs);
-        Assert.True(Near(plum, 20, 20, 160, 60, tolerance: 160) < 5, "the sky beside the title is bare");
+        Assert.True(Near(plum, 190, 42, 60, 12, tolerance: 160) < 5, "the sky below the title is bare");
 
         var normal = (Color32)style.ButtonColors.NormalColor;
         var pressed = (Color32)style.ButtonColors.PressedColor;

@@ -43,6 +43,7 @@ internal static class SoundBank
         .Concat(GateSounds.Tones)
         .Concat(LegalSounds.Tones)
         .Concat(SettingsSounds.Tones)
+        .Concat(MenuSounds.Tones)
         .ToArray();
 
     /// <summary>The file bytes of a tone, as the tool writes them.</summary>

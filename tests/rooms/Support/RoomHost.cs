@@ -99,17 +99,8 @@ public sealed class RoomHost : IDisposable
 
     public Camera StageCamera => RoomModules.StageCamera(Host.Engine);
 
-    /// <summary>The buttons of the main menu whose action opens a room stage, as label and action.</summary>
-    public List<(string Label, string Action)> MainMenuRoomActions()
-    {
-        var result = new List<(string, string)>();
-        foreach (var button in Host.Engine.FindAll<Tovel.UI.FlowButtonEffect>())
-        {
-            if (button.Action.StartsWith("GO_TO_", StringComparison.Ordinal) && button.Action.EndsWith("_STAGE", StringComparison.Ordinal))
-                result.Add((button.Owner.Name, button.Action));
-        }
-        return result;
-    }
+    /// <summary>The bubbles of the main menu's dials whose action opens a room stage, as label and action.</summary>
+    public List<(string Label, string Action)> MainMenuRoomActions() => MenuBubbles.RoomActions(Host.Engine);
 
     /// <summary>Presses the main menu's button of a room and waits until the room is in and its props have landed.</summary>
     public PimsaStage Enter(string label, string key)
@@ -178,6 +169,8 @@ public sealed class RoomHost : IDisposable
     /// <summary>Clicks the button of the current screen whose object name starts with the label, as a finger would.</summary>
     public void PressButton(string label)
     {
+        // A room's bubble on the menu's dials travels as the menu hears its tap, wherever the dials have turned it.
+        if (Flow.CurrentView?.Key == "LANDING_PAGE" && MenuBubbles.Travel(Host.Engine, label)) return;
         var button = Host.Engine.FindAll<Button>().First(b => b.Owner.Name.StartsWith(label, StringComparison.Ordinal) && b.Owner.ActiveInHierarchy);
         // The menu's buttons move the flow on their release, through their flow effect; other buttons on their click.
         if (button.GetComponent<Tovel.UI.FlowButtonEffect>() is { } flow) Tovel.UI.FlowButtonEffect.TriggerFlowAction(flow.Action, flow.Parameters);

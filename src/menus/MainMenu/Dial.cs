@@ -1,0 +1,210 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Flow;
+using Tovel.Theatre;
+using Tovel.Platforms;
+using Tovel.Services;
+
+namespace Tovel.Menus;
+
+/// <summary>
+/// One dial of the main menu: an arc of a circle on which a window of its items shows at a time. Its geometry comes from
+/// a small table by the screen's shape (width over height), chosen when it is made and again whenever the shape changes.
+/// Turning it moves every item smoothly along the arc; the item passing the last visible slot comes back at the first.
+/// Items are children of the centre rectangle, placed by their anchored position.
+/// </summary>
+[DataName("Dial")]
+public sealed class Dial : Component
+{
+    /// <summary>The geometry to use from one screen shape (width over height) up.</summary>
+    public struct AspectRatioSettings
+    {
+        [SerializeField] public float AspectRatio;
+        [SerializeField] public DialSettings Settings;
+    }
+
+    /// <summary>An entry is taken for a shape up to this much wider than its own.</summary>
+    public const float AspectRatioTolerance = 0.01f;
+
+    [SerializeField] private RectTransform? _origin;
+    [SerializeField] private float _rotationModifier = 1f;
+    [SerializeField] private List<AspectRatioSettings> _aspectRatioSettings = DefaultAspectTable();
+    [SerializeField] private DialSettings _settings;
+
+    private readonly List<DialItem> _items = new();
+    private int _visibleItemCount;
+    private float _rotation;
+    private IDisplay? _display;
+    private Action<IDisplay>? _onAspectChanged;
+
+    /// <summary>A new dial's table: the shapes 4:3, 16:9 and 13:6, with empty geometry until the scene gives its own.</summary>
+    public static List<AspectRatioSettings> DefaultAspectTable() =>
+    [
+        new AspectRatioSettings { AspectRatio = 4f / 3f },
+        new AspectRatioSettings { AspectRatio = 16f / 9f },
+        new AspectRatioSettings { AspectRatio = 13f / 6f },
+    ];
+
+    public RectTransform Origin => _origin ??= Owner.Transform as RectTransform ?? throw new InvalidOperationException("A dial lives on a UI object.");
+
+    public float RotationModifier { get => _rotationModifier; set => _rotationModifier = value; }
+
+    public List<AspectRatioSettings> AspectRatios { get => _aspectRatioSettings; set => _aspectRatioSettings = value ?? new(); }
+
+    public DialSettings Settings => _settings;
+
+    public float SpanStartAngle { get => _settings.SpanStartAngle; set => _settings.SpanStartAngle = value; }
+
+    public float SpanAngle { get => _settings.SpanAngle; set => _settings.SpanAngle = value; }
+
+    public float Rotation => _rotation;
+
+    public int VisibleItemCount => _visibleItemCount;
+
+    public IReadOnlyList<DialItem> Items => _items;
+
+    protected override void Awake()
+    {
+        if (_aspectRatioSettings.Count == 0)
+        {
+            Enabled = false;
+            return;
+        }
+        if (CoreServices.Get<IHardwareService>() is { } hardware && hardware.TryGetDevice<IDisplay>(out var display) && display is not null)
+        {
+            _display = display;
+            _onAspectChanged = OnAspectRatioChanged;
+            display.AspectRatioChanged += _onAspectChanged;
+            OnAspectRatioChanged(display);
+        }
+        else
+        {
+            ApplyAspectRatio();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_display is not null && _onAspectChanged is not null) _display.AspectRatioChanged -= _onAspectChanged;
+        _display = null;
+        _onAspectChanged = null;
+    }
+
+    private void OnAspectRatioChanged(IDisplay display)
+    {
+        ArgumentNullException.ThrowIfNull(display);
+        ApplyAspectRatio(display.ContentAspectRatio);
+    }
+
+    /// <summary>Applies the geometry for the screen as it is: the GUI camera's shape when there is one, else the window's.</summary>
+    public void ApplyAspectRatio()
+    {
+        var camera = CameraRegistryAccess.For(Owner.Engine.Services)?.GUICamera;
+        var height = Owner.Engine.Screen.Height;
+        var aspect = camera is not null ? camera.Aspect : height > 0 ? (float)Owner.Engine.Screen.Width / height : 16f / 9f;
+        ApplyAspectRatio(aspect);
+    }
+
+    /// <summary>
+    /// Takes the settings of the first entry whose shape, with the tolerance, is wider than <paramref name="aspectRatio"/>
+    /// (the last entry's when none is), puts the centre where they say and works the visible slots out again.
+    /// </summary>
+    public void ApplyAspectRatio(float aspectRatio)
+    {
+        if (_aspectRatioSettings.Count == 0) return;
+        _settings = ChooseSettings(_aspectRatioSettings, aspectRatio);
+        Origin.AnchoredPosition = new Vector2(_settings.Origin.X, _settings.Origin.Y);
+        // A window that changes shape may show a wider arc: the count follows, or an item would blink at the far end.
+        _visibleItemCount = VisibleCount(_settings);
+    }
+
+    public static DialSettings ChooseSettings(IReadOnlyList<AspectRatioSettings> table, float aspectRatio)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        if (table.Count == 0) return default;
+        var chosen = table[0].Settings;
+        foreach (var entry in table)
+        {
+            chosen = entry.Settings;
+            if (entry.AspectRatio + AspectRatioTolerance > aspectRatio) break;
+        }
+        return chosen;
+    }
+
+    /// <summary>Slots that fit the visible arc, counting a part slot as one; none for a spacing that is not positive.</summary>
+    public static int VisibleCount(in DialSettings settings) =>
+        settings.ItemAngularDistance > 0f ? (int)MathF.Ceiling(settings.SpanAngle / settings.ItemAngularDistance) : 0;
+
+    /// <summary>
+    /// Takes the dial's items in dial order. There must be no fewer than the visible slots, or an item leaving one end of
+    /// the arc would have to show at the other at once; the menu's scene tool checks that for every screen shape.
+    /// </summary>
+    public void Initialize(IReadOnlyList<DialItem> orderedItems)
+    {
+        ArgumentNullException.ThrowIfNull(orderedItems);
+        _items.Clear();
+        _items.AddRange(orderedItems);
+    }
+
+    /// <summary>The point of the arc at <paramref name="angle"/> degrees, relative to the centre rectangle.</summary>
+    public Vector3 GetPositionOnDial(float angle) => PositionOnArc(angle, _settings.Radius);
+
+    public static Vector3 PositionOnArc(float angle, float radius)
+    {
+        var radians = angle * (MathF.PI / 180f);
+        return new Vector3(-MathF.Cos(radians) * radius, MathF.Sin(radians) * radius, 0f);
+    }
+
+    /// <summary>Turns the dial by <paramref name="angle"/> degrees times its rotation factor, kept within one turn of its items.</summary>
+    public void Rotate(float angle)
+    {
+        if (!IsActiveAndEnabled) return;
+        _rotation = Wrap(_rotation + _rotationModifier * angle, _items.Count * _settings.ItemAngularDistance);
+    }
+
+    /// <summary><paramref name="rotation"/> brought within 0 and <paramref name="turn"/>; 0 when there is no turn.</summary>
+    public static float Wrap(float rotation, float turn)
+    {
+        if (!(turn > 0f) || !float.IsFinite(rotation)) return 0f;
+        var r = rotation - turn * MathF.Floor(rotation / turn);
+        return Math.Clamp(r, 0f, turn);
+    }
+
+    /// <summary>Sets the turn directly, without the rotation factor, kept within one turn of the items.</summary>
+    public void SetRotation(float rotation) => _rotation = Wrap(rotation, _items.Count * _settings.ItemAngularDistance);
+
+    protected override void LateUpdate() => RefreshContent();
+
+    /// <summary>Shows the items in a visible slot at their place on the arc and hides the rest.</summary>
+    public void RefreshContent()
+    {
+        var n = _items.Count;
+        if (n == 0) return;
+        var d = _settings.ItemAngularDistance;
+        if (!(d > 0f)) return;
+        var k = (int)MathF.Floor(_rotation / d);
+        var c = Math.Clamp(_rotation - d * k, 0f, d);
+        for (var i = 0; i < n; i++)
+        {
+            var item = _items[i];
+            if (item is null || item.IsDestroyed) continue;
+            var slot = SlotOf(i, k, n);
+            if (slot < _visibleItemCount && slot < n)
+            {
+                item.SetVisible(true);
+                item.SetPosition(GetPositionOnDial(_settings.SpanStartAngle + c + d * slot));
+            }
+            else
+            {
+                item.SetVisible(false);
+            }
+        }
+    }
+
+    /// <summary>The slot of the item at <paramref name="index"/> when the dial has turned <paramref name="k"/> whole slots.</summary>
+    public static int SlotOf(int index, int k, int n)
+    {
+        var turned = ((k % n) + n) % n;
+        return (turned + 1 + index) % n;
+    }
+}

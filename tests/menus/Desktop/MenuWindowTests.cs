@@ -1,0 +1,217 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Engine.Desktop;
+using Tovel.Flow;
+using Tovel.Media;
+using Tovel.Services;
+using static Tovel.Testing.WindowTools;
+
+namespace Tovel.Menus.Tests.Desktop;
+
+/// <summary>
+/// The game from its start in a real window, the mouse a child's finger: it flings the dials, then clicks the Beach's
+/// bubble. Without an X display or xdotool it passes without checking. Frames are kept under "Shots/".
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class MenuWindowTests : IDisposable
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "menus-window-" + Guid.NewGuid().ToString("N")[..8]);
+    private readonly string _title = "menus-" + Guid.NewGuid().ToString("N")[..8];
+    private readonly string _shots = Path.Combine(AppContext.BaseDirectory, "Shots");
+    private DesktopHost? _host;
+
+    // What the mixer played since the last look: the sum of the blocks' mean loudness, and how many blocks.
+    private readonly object _gate = new();
+    private double _level;
+    private int _blocks;
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) _host!.Step();
+    }
+
+    private bool FramesUntil(Func<bool> condition, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            _host!.Step();
+        }
+        return condition();
+    }
+
+    /// <summary>The mean loudness of what the mixer played since the last call.</summary>
+    private double Heard()
+    {
+        lock (_gate)
+        {
+            var heard = _blocks == 0 ? 0 : _level / _blocks;
+            (_level, _blocks) = (0, 0);
+            return heard;
+        }
+    }
+
+    private Color32[] Frame() => _host!.Renderer.ReadFrame(out _, out _);
+
+    /// <summary>How many pixels of a box (engine coordinates, from the bottom-left) differ between two frames.</summary>
+    private static int Changed(Color32[] a, Color32[] b, int left, int bottom, int width, int height)
+    {
+        var count = 0;
+        for (var y = bottom; y < bottom + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var (p, q) = (a[y * Width + x], b[y * Width + x]);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 30) count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The mean colour of a box (engine coordinates, from the bottom-left) of a frame.</summary>
+    private static (int R, int G, int B) Mean(Color32[] frame, int left, int bottom, int width, int height)
+    {
+        long r = 0, g = 0, b = 0;
+        for (var y = bottom; y < bottom + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var p = frame[y * Width + x];
+                (r, g, b) = (r + p.R, g + p.G, b + p.B);
+            }
+        }
+        var n = width * height;
+        return ((int)(r / n), (int)(g / n), (int)(b / n));
+    }
+
+    private void Keep(string name) => _host!.CaptureScreenshot(Path.Combine(_shots, name));
+
+    private static ILoadingScreensService? LoadingScreens => CoreServices.Get<ILoadingScreensService>();
+
+    private Dial Dial(string name) => _host!.Engine.FindAll<Dial>().Single(d => d.Owner.Name == name);
+
+    [Fact]
+    public void TheMouseFlingsTheDialsWithASwooshAndAClickOnTheBeachTapsAndGoesThroughItsLoadingScreenToTheBeach()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        Directory.CreateDirectory(_shots);
+        Tovel.App.Program.RegisterModules();
+        _host = DesktopHost.TryCreate(new EngineOptions
+        {
+            Width = Width, Height = Height, TargetFps = 0, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title, FrameStepSeconds = 1.0 / 60,
+            Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
+        });
+        Assert.NotNull(_host);
+        Tovel.App.Program.Launch(_host!);
+        _host!.Engine.Audio.Mixer.Tap = (block, _) =>
+        {
+            var sum = 0.0;
+            foreach (var sample in block) sum += Math.Abs(sample);
+            lock (_gate)
+            {
+                _level += sum / Math.Max(1, block.Length);
+                _blocks++;
+            }
+        };
+        Assert.True(_host.LoadFirstScene());
+        var flow = () => FlowManager.IsInstanceNull ? null : FlowManager.Instance;
+        Assert.True(FramesUntil(() => flow()?.CurrentView?.Key == "LANDING_PAGE" && !flow()!.IsBusy && LoadingScreens?.IsLoadingScreenActive != true, 3000), "the menu never came");
+        var window = XdoPointer.WindowOf(_title);
+        var upper = Dial("Upper Dial");
+        Assert.True(FramesUntil(() => upper.Items.Any(i => i.IsVisible), 600), "the dials never showed their bubbles");
+        // The menu's music hushed, so what the mixer plays after a gesture is that gesture's sound.
+        Tovel.Audio.AudioManager.Instance?.PauseMusic();
+        Frames(30);
+        Keep("menu-dials.png");
+
+        // The mouse takes the bubble at the top of the upper dial and drags it to the right, letting go while still moving fast.
+        var rotator = _host.Engine.FindAll<DialRotator>().Single();
+        var top = upper.Items.Where(i => i.IsVisible).OrderByDescending(i => ((RectTransform)i.Transform).ScreenRect.Center.Y).First();
+        var start = ((RectTransform)top.Transform).ScreenRect.Center;
+        MouseTo(window, Height, (int)start.X, (int)start.Y);
+        Frames(5);
+        Heard();
+        Frames(20);
+        var still = Heard();
+        Assert.True(XdoPointer.TryRun("mousedown", "1"));
+        Frames(2);
+        for (var i = 1; i <= 12; i++)
+        {
+            MouseTo(window, Height, (int)start.X + 20 * i, (int)start.Y);
+            Frames(1);
+        }
+        Assert.True(rotator.IsPressing, "the mouse holds the dials");
+        Assert.True(XdoPointer.TryRun("mouseup", "1"));
+        Assert.True(FramesUntil(() => !rotator.IsPressing, 5), "the mouse let go");
+        Assert.True(rotator.Inertia > rotator.AutoRotationSpeed, "the mouse let go fast: " + rotator.Inertia);
+
+        // Three frames some way apart: the bubbles still move between each, and less far each time.
+        var shots = new List<Color32[]>();
+        var turned = new List<float>();
+        for (var i = 0; i < 3; i++)
+        {
+            var before = upper.Rotation;
+            Frames(20);
+            turned.Add(upper.Rotation - before);
+            shots.Add(Frame());
+            Keep($"menu-glide-{i}.png");
+        }
+        var swoosh = Heard();
+        var band = (Left: 200, Bottom: 300, Width: 880, Height: 360);
+        Assert.True(Changed(shots[0], shots[1], band.Left, band.Bottom, band.Width, band.Height) > 500, "the bubbles still move after the release");
+        Assert.True(Changed(shots[1], shots[2], band.Left, band.Bottom, band.Width, band.Height) > 200, "and go on moving");
+        Assert.True(turned[0] > turned[1] && turned[1] > turned[2] && turned[2] > 0f, "the glide slows: " + string.Join(", ", turned));
+        Assert.True(swoosh > 1e-4 && swoosh > still * 4, $"the fling's swoosh is heard: {swoosh} after {still}");
+
+        // Quiet again, the Beach's bubble brought up and clicked: its tap is heard, its loading screen comes, then the Beach.
+        Frames(120);
+        Assert.True(MenuBubbles.BringToTop(_host.Engine, "Beach Button"));
+        Frames(10);
+        var beach = MenuBubbles.ScreenCentre(_host.Engine, "Beach Button");
+        Assert.NotNull(beach);
+        MouseTo(window, Height, (int)beach!.Value.X, (int)beach.Value.Y);
+        Frames(5);
+        var quiet = Heard();
+        Assert.True(XdoPointer.TryRun("mousedown", "1"));
+        Frames(3);
+        var tap = Heard();
+        Assert.True(XdoPointer.TryRun("mouseup", "1"));
+        Assert.True(tap > 1e-4 && tap > quiet * 4, $"the bubble's tap is heard: {tap} after {quiet}");
+        Assert.True(FramesUntil(() => LoadingScreens?.IsLoadingScreenActive == true, 300), "the loading screen never came");
+        // The travel's loading screen covers the menu with its cream card, the Beach's icon in its middle: sky over sand.
+        var cream = (R: 255, G: 234, B: 201);
+        var iconSeen = false;
+        for (var i = 0; i < 90 && !iconSeen; i++)
+        {
+            _host.Step();
+            var frame = Frame();
+            var card = Distance(Mean(frame, 120, 80, 140, 80), cream) < 40 && Distance(Mean(frame, 1000, 560, 140, 80), cream) < 40;
+            var sky = Mean(frame, 620, 450, 40, 40);
+            var sand = Mean(frame, 680, 330, 40, 20);
+            if (card && sky.B > sky.R + 30 && sand.R > sand.B + 60)
+            {
+                iconSeen = true;
+                Keep("beach-loading.png");
+            }
+        }
+        Assert.True(iconSeen, "the loading screen showed the Beach's icon");
+        Assert.True(FramesUntil(() => flow()?.CurrentView?.Key == "BEACH_STAGE" && !flow()!.IsBusy && LoadingScreens?.IsLoadingScreenActive != true, 3000), "the beach never opened");
+        Frames(30);
+        Keep("beach.png");
+        // The Beach is drawn: its sand along the bottom, the sea across the middle, the sky above.
+        var drawn = Frame();
+        Assert.True(Distance(Mean(drawn, 0, 0, 1280, 120), (244, 209, 137)) < 40, "the sand: " + Mean(drawn, 0, 0, 1280, 120));
+        var sea = Mean(drawn, 300, 340, 200, 20);
+        Assert.True(sea.B > sea.R + 100, "the sea: " + sea);
+        var skyAbove = Mean(drawn, 300, 500, 400, 60);
+        Assert.True(skyAbove.B > skyAbove.R + 40 && skyAbove.B > 200, "the sky: " + skyAbove);
+    }
+}
