@@ -9,9 +9,10 @@ using Tovel.Timing;
 namespace Tovel.Delivery;
 
 /// <summary>
-/// Content delivery's start-up step: it takes the download key from the deployment, loads the pack catalogue
-/// (configuration, settings, manifests) and registers it, with a keeper that writes the local manifest when the app
-/// pauses or quits.
+/// Content delivery's start-up step on the desktop: it takes the download key from the deployment, loads the pack
+/// catalogue (configuration, settings, manifests) with a keeper that writes the local manifest when the app pauses or
+/// quits, and registers the bundle download, the stand-in of the store's asset delivery and the content-pack service
+/// for a build whose packs are inside the app. Download failures show the UI's dialog.
 /// </summary>
 [DataName("DeliveryInitializer")]
 public sealed class DeliveryInitializer : ModuleInitializer
@@ -25,8 +26,12 @@ public sealed class DeliveryInitializer : ModuleInitializer
         CoreServices.Set<PackCatalogue>(catalogue);
         var web = new WebClient { AllowLoopbackHttp = AllowsLoopbackHttp() };
         CoreServices.Set<WebClient>(web);
-        CoreServices.Set<TovelBundleDownload>(new TovelBundleDownload(catalogue, web, engine.Paths.PersistentDataPath, new TrustedClock(),
-            static () => CoreServices.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1, Release));
+        var downloads = new TovelBundleDownload(catalogue, web, engine.Paths.PersistentDataPath, new TrustedClock(),
+            static () => CoreServices.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1, Release);
+        CoreServices.Set<TovelBundleDownload>(downloads);
+        CoreServices.Set<IAssetPackDelivery>(new StorePackDelivery(engine.Paths.PersistentDataPath));
+        PackErrorDialogs.Install(PackRequestEnvironment.Current);
+        CoreServices.Set<IDLCService>(new DesktopDLCService(catalogue, downloads));
         var keeper = new SceneObject(nameof(PackManifestKeeper));
         keeper.AddComponent<PackManifestKeeper>();
         SceneObject.DontDestroyOnLoad(keeper);
@@ -51,5 +56,5 @@ public sealed class DeliveryInitializer : ModuleInitializer
         public override DateTimeOffset GetUtcNow() => TrustedTime.Clock.GetUtcNow();
     }
 
-    protected override bool IsModuleInitialized() => CoreServices.Get<PackCatalogue>() is not null;
+    protected override bool IsModuleInitialized() => CoreServices.Get<IDLCService>() is not null;
 }
