@@ -40,6 +40,16 @@ public sealed class DeliveryStartUpTests : IDisposable
         Assert.Equal(Uri.UriSchemeHttps, link.Scheme);
         Assert.EndsWith("-google.tovel.invalid", link.Host, StringComparison.Ordinal);
         Assert.EndsWith("/Oven_assets_all.bundle", link.AbsolutePath, StringComparison.Ordinal);
+
+        // The desktop's pack service is the one for packs inside the app: a room is there at once, without a transfer.
+        var service = Assert.IsType<DesktopDLCService>(CoreServices.Get<IDLCService>());
+        Assert.NotNull(CoreServices.Get<IAssetPackDelivery>());
+        Assert.NotNull(PackRequestEnvironment.Current.ShowErrorDialog);
+        IDownloadPackRequest? done = null;
+        service.DownloadPackAsync("Kitchen", r => done = r, null, null, true, true);
+        Assert.IsType<AmazonDownloadRequest>(done);
+        Assert.Equal("Kitchen", Assert.Single(done!.BundlePaths).Name);
+        Assert.Equal(0UL, service.ActiveRequestSize);
     }
 
     [Fact]
