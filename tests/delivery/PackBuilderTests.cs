@@ -1,5 +1,6 @@
 using System.Net;
 using Tovel.Content;
+using Tovel.Engine;
 using Tovel.PackBuilder;
 
 namespace Tovel.Delivery.Tests;

@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Tovel.Content;
 using Tovel.Delivery;
+using Tovel.Engine;
 
 namespace Tovel.PackBuilder;
 

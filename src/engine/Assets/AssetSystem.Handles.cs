@@ -129,6 +129,7 @@ public sealed partial class AssetSystem
     /// <summary>Finishes the loads started before this frame; called in the early-update phase.</summary>
     internal void Step()
     {
+        StepBundles();
         if (_pending.Count == 0) return;
         var batch = _pending.ToArray();
         _pending.Clear();
