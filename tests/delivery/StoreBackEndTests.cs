@@ -168,6 +168,34 @@ public sealed class StoreBackEndTests : IDisposable
         Assert.Null(_store.PackFile("../Kitchen"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBundleProviderOpensAStoreDeliveredBundleAtItsOffsetAtOnceOrOnAWorker(bool synchronous)
+    {
+        WriteStorePack();
+        _host.Host.Engine.Services.Set<IDLCService>(_service);
+        _catalogue.Configuration.Data.DLCPacks![Pack].IsSynchronous = synchronous;
+        var manager = new ResourceManager();
+        var provider = new DLCAssetBundleProvider();
+        manager.ResourceProviders.Add(provider);
+
+        var handle = manager.ProvideResource<IAssetBundleResource>(
+            new ResourceLocationBase("beds", "Store/" + DLCAssetBundleProvider.PackFolderMarker + "/Beds_assets_all.bundle", provider.ProviderId, typeof(IAssetBundleResource)));
+        for (var i = 0; i < 200 && !handle.IsDone; i++)
+        {
+            _host.Run(1, 0.016);
+            Thread.Sleep(1);
+        }
+
+        var bundle = handle.Result!.GetAssetBundle()!;
+        Assert.Equal(_store.PackFile(Pack), bundle.Path);
+        Assert.True(bundle.Offset > 0);
+        Assert.Equal("soft", bundle.LoadAsset<TextAsset>("beds.txt")!.Text);
+        handle.Release();
+        Assert.True(bundle.IsUnloaded);
+    }
+
     [Fact]
     public void APackInsideTheAppSucceedsAtOnceWithOneRecordPerContentAfterOneProgressReport()
     {
