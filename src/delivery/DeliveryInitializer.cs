@@ -35,6 +35,8 @@ public sealed class DeliveryInitializer : ModuleInitializer
         var keeper = new SceneObject(nameof(PackManifestKeeper));
         keeper.AddComponent<PackManifestKeeper>();
         SceneObject.DontDestroyOnLoad(keeper);
+        // The engine's catalogue is read with the engine, so blocking loads may start now.
+        SyncAddressables.Initialize();
         Log.Info($"Content packs: {catalogue.Configuration.GetAllPackNames().Length} in the configuration, {catalogue.LocalManifest.Data?.DLCPacks?.Count ?? 0} downloaded.", PackConfiguration.LogTag);
         OnSuccess();
     }

@@ -24,8 +24,7 @@ public class DLCAssetBundleProvider : AssetBundleProvider
         switch (asset)
         {
             case null:
-                Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                    "Releasing null asset bundle from location {0}.  This is an indication that the bundle failed to load.", location), DLCService.LogTag);
+                WarnNothingReleased(location);
                 return;
             case DLCAssetBundleResource resource:
                 resource.Release(out _);
@@ -35,6 +34,11 @@ public class DLCAssetBundleProvider : AssetBundleProvider
                 return;
         }
     }
+
+    /// <summary>The warning of a bundle provider let go of a location whose bundle never loaded.</summary>
+    internal static void WarnNothingReleased(IResourceLocation location) =>
+        Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Releasing null asset bundle from location {0}.  This is an indication that the bundle failed to load.", location), DLCService.LogTag);
 
     /// <summary>The first pack, in table order, with a content listing a bundle of that name hash; none when no pack does.</summary>
     public static string? GetPackNameFromBundleNameHash(NameHash bundleNameHash, DLCManifestData? manifestData)

@@ -66,6 +66,13 @@ public sealed class AssetHandle<T> : IPendingOperation where T : class
 
     public void Release() => _owner?.Release(this);
 
+    /// <summary>Finishes the load now instead of in the next frame, blocking the caller; the result, or none.</summary>
+    public T? WaitForCompletion()
+    {
+        if (!IsDone) _owner?.FinishPendingNow();
+        return Result;
+    }
+
     internal void Invalidate() => IsValid = false;
 
     internal void Finish(T? result, string? error)

@@ -155,14 +155,18 @@ public sealed class ResourceManager
         if (operation.CacheKey is { } key && _operations.TryGetValue(key, out var cached) && ReferenceEquals(cached, operation)) _operations.Remove(key);
         if (operation.Provider is { } provider && operation.Location is { } location)
         {
-            try
+            // A resource let go before it was made goes back to its provider once it arrives.
+            operation.OnCompleted(done =>
             {
-                provider.Release(location, operation.Result);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Log.Exception(e);
-            }
+                try
+                {
+                    provider.Release(location, done.Result);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    Log.Exception(e);
+                }
+            });
         }
         foreach (var held in operation.Held.ToArray()) Release(held);
         operation.Held.Clear();
