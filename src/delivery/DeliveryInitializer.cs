@@ -12,7 +12,7 @@ namespace Tovel.Delivery;
 /// Content delivery's start-up step on the desktop: it takes the download key from the deployment, loads the pack
 /// catalogue (configuration, settings, manifests) with a keeper that writes the local manifest when the app pauses or
 /// quits, and registers the bundle download, the stand-in of the store's asset delivery and the content-pack service
-/// for a build whose packs are inside the app. Download failures show the UI's dialog.
+/// for a build whose packs are inside the app, then the game's download handles. Download failures show the UI's dialog.
 /// </summary>
 [DataName("DeliveryInitializer")]
 public sealed class DeliveryInitializer : ModuleInitializer
@@ -32,6 +32,10 @@ public sealed class DeliveryInitializer : ModuleInitializer
         CoreServices.Set<IAssetPackDelivery>(new StorePackDelivery(engine.Paths.PersistentDataPath));
         PackErrorDialogs.Install(PackRequestEnvironment.Current);
         CoreServices.Set<IDLCService>(new DesktopDLCService(catalogue, downloads));
+        // The game's own handles of the packs; the screens ask these, never the pack service.
+        CoreServices.Set<IDownloadsService>(new DownloadsService(catalogue.Configuration.GetAllPackNames()));
+        // The tray's characters arrive with their own packs; until then there are none to fetch.
+        CoreServices.Set<ICharactersDownloadService>(new CharactersDownloadService(Array.Empty<string>()));
         var keeper = new SceneObject(nameof(PackManifestKeeper));
         keeper.AddComponent<PackManifestKeeper>();
         SceneObject.DontDestroyOnLoad(keeper);

@@ -261,27 +261,4 @@ public sealed class DLCServiceTests : IDisposable
         Assert.Equal(2, _packs.Cdn.GetCount(CdnPacks.Release("Sink_assets_all.bundle")));
         Assert.Equal(1, _packs.Cdn.GetCount(CdnPacks.Release("Oven_assets_all.bundle")));
     }
-
-    /// <summary>A service whose requests run until the test ends them.</summary>
-    private sealed class HeldService(PackCatalogue catalogue, TovelBundleDownload downloads) : DLCService(catalogue, downloads)
-    {
-        public int Created { get; private set; }
-
-        protected override IDownloadPackRequest CreateDownloadRequest(string packName)
-        {
-            Created++;
-            return new HeldRequest(packName);
-        }
-    }
-
-    private sealed class HeldRequest(string packName) : DownloadPackRequest(packName)
-    {
-        public void Finish() => RequestSucceeded(Array.Empty<PackPathData>());
-
-        public void FailNow()
-        {
-            AddError(RequestErrorType.InvalidHash, "held");
-            RequestFailed(null);
-        }
-    }
 }

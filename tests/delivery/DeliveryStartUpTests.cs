@@ -50,6 +50,13 @@ public sealed class DeliveryStartUpTests : IDisposable
         Assert.IsType<AmazonDownloadRequest>(done);
         Assert.Equal("Kitchen", Assert.Single(done!.BundlePaths).Name);
         Assert.Equal(0UL, service.ActiveRequestSize);
+
+        // Every room of this build is inside the app, so its handle is done from the start, and blocking loads may begin.
+        var handles = Assert.IsType<DownloadsService>(CoreServices.Get<IDownloadsService>());
+        Assert.True(handles.TryGetDownload("Beach", out var beach));
+        Assert.Equal(DownloadStatus.Done, beach!.Status);
+        Assert.NotNull(CoreServices.Get<ICharactersDownloadService>());
+        Assert.True(SyncAddressables.Ready);
     }
 
     [Fact]

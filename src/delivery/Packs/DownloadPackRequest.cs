@@ -167,9 +167,11 @@ public abstract class DownloadPackRequest : IDownloadPackRequest
     }
 
     /// <summary>The dialog's message key: storage first, then no internet, else the general failure.</summary>
-    public string GetErrorPopupLocalizedKey()
+    public string GetErrorPopupLocalizedKey() => ErrorPopupKey(Error?.Type ?? RequestErrorType.None);
+
+    /// <summary>The dialog's message key for an error of these reasons: storage first, then no internet, else the general failure.</summary>
+    public static string ErrorPopupKey(RequestErrorType type)
     {
-        var type = Error?.Type ?? RequestErrorType.None;
         if (type.HasFlag(RequestErrorType.StorageFull)) return StorageFullKey;
         return type.HasFlag(RequestErrorType.NoInternet) ? NoInternetKey : DownloadFailedKey;
     }
