@@ -131,6 +131,13 @@ public sealed class TovelBundleDownload
         foreach (var content in contents.Values.ToArray()) DeleteBundles(packName, localManifest, content);
     }
 
+    /// <summary>Deletes the downloaded bundles of one content of the pack; files recorded but missing on disk stay recorded.</summary>
+    public void DeleteContent(string packName, DLCManifestContentData content, LocalDLCManifest localManifest)
+    {
+        ArgumentNullException.ThrowIfNull(localManifest);
+        DeleteBundles(packName, localManifest, content);
+    }
+
     /// <summary>Deletes the bundles of each content in the table (pack name → content name → content).</summary>
     public void DeleteObsoleteContent(IDictionary<string, IDictionary<string, DLCManifestContentData>> obsoletePacks, LocalDLCManifest localManifest)
     {
@@ -373,6 +380,7 @@ public sealed class TovelBundleDownload
                 continue;
             }
             if (!File.Exists(file)) continue;
+            Log.Info("Deleting assets bundle at path: " + file, LogTag);
             string? failure = null;
             try { File.Delete(file); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { failure = e.Message; }
