@@ -39,6 +39,10 @@ public sealed class DeliveryInitializer : ModuleInitializer
         var keeper = new SceneObject(nameof(PackManifestKeeper));
         keeper.AddComponent<PackManifestKeeper>();
         SceneObject.DontDestroyOnLoad(keeper);
+        // Bundles of packs, and those blocking loads name, open through these providers.
+        engine.Assets.ResourceManager.ResourceProviders.AddRange(new IResourceProvider[] { new DLCAssetBundleProvider(), new SyncBundleProvider(), new SyncBundledAssetProvider() });
+        // A development build may take assets from packs of a download host; a shipped one holds every pack inside the app.
+        if (BuildInfo.IsDevelopmentBuild) PackCatalogueLocations.LoadFromDeployment(engine.Assets, engine.Paths.PersistentDataPath);
         // The engine's catalogue is read with the engine, so blocking loads may start now.
         SyncAddressables.Initialize();
         Log.Info($"Content packs: {catalogue.Configuration.GetAllPackNames().Length} in the configuration, {catalogue.LocalManifest.Data?.DLCPacks?.Count ?? 0} downloaded.", PackConfiguration.LogTag);

@@ -9,7 +9,7 @@ namespace Tovel.Delivery;
 /// The game's download handles: one per pack of the pack service, made once, in its order, for the whole run; without a
 /// pack service there are none. It is the first listener of every handle: it remembers each pack that once downloaded
 /// (saved after every success), so that <see cref="UpdateContent"/> brings it up to date in a later run, and it shows
-/// the download error dialog, one at a time and never queued. A failure shows it when the child asked for that
+/// the download error dialog, one at a time (the pack requests' own included) and never queued. A failure shows it when the child asked for that
 /// download, or, for an automatic one, when dialogs are allowed and it came within a second of its start.
 /// </summary>
 public sealed class DownloadsService : IDownloadsService
@@ -21,7 +21,6 @@ public sealed class DownloadsService : IDownloadsService
 
     private readonly Dictionary<string, Downloadable> _downloadables = new(StringComparer.Ordinal);
     private readonly List<string> _packsToAutoUpdate;
-    private bool _isPopupActive;
 
     /// <summary>The handles of every pack the pack service lists.</summary>
     public DownloadsService() : this(CoreServices.Get<IDLCService>()?.GetAllPackNames() ?? Array.Empty<string>())
@@ -53,8 +52,8 @@ public sealed class DownloadsService : IDownloadsService
     /// <summary>The packs that downloaded at some time, in the order they first did.</summary>
     public IReadOnlyList<string> PacksToAutoUpdate => _packsToAutoUpdate;
 
-    /// <summary>Whether this service's error dialog is on screen.</summary>
-    public bool IsPopupActive => _isPopupActive;
+    /// <summary>Whether a download error dialog is on screen; the pack requests' own dialogs count too, so only one is ever up.</summary>
+    public bool IsPopupActive => PackRequestEnvironment.Current.PopupActive;
 
     public void UpdateContent()
     {
@@ -88,14 +87,7 @@ public sealed class DownloadsService : IDownloadsService
         var soon = Time.TimeSinceStart - handle.LastDownloadAttemptTime < ErrorPopupWindowSeconds;
         if (!handle.WasAskedFor && !(CanShowErrorPopup && soon)) return;
         var key = DownloadPackRequest.ErrorPopupKey(handle.Error?.Type ?? RequestErrorType.None);
-        if (_isPopupActive) return;
-        if (PackRequestEnvironment.Current.ShowErrorDialog is not { } show)
-        {
-            Log.Warning("DownloadsService: the download of \"" + handle.PackName + "\" failed (" + key + ") and no dialog can be shown.", DLCService.LogTag);
-            return;
-        }
-        _isPopupActive = true;
-        show(key, () => _isPopupActive = false);
+        DownloadPackRequest.DisplayPopup(key);
     }
 
     private static List<string> LoadAutoUpdateList()

@@ -194,6 +194,8 @@ public sealed class DLCAssetBundleResource : IAssetBundleResource
             _request.WaitForCompletion();
             return _request.IsDone;
         }
+        // A caller blocks on a pack still downloading: the transfers' answers are taken now rather than next frame.
+        if (_downloadPackRequest is { Status: RequestStatus.InProgress }) CoreServices.Get<TovelBundleDownload>()?.PollTransfers();
         return _downloadOnly && _downloadPackRequest is { Status: RequestStatus.Success or RequestStatus.Failure };
     }
 

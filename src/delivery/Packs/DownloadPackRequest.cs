@@ -293,7 +293,8 @@ public abstract class DownloadPackRequest : IDownloadPackRequest
         _backoffTimer = null;
     }
 
-    private static void DisplayPopup(string messageKey)
+    /// <summary>Shows the download error dialog unless one is already on screen; dialogs are not queued.</summary>
+    internal static void DisplayPopup(string messageKey)
     {
         var environment = PackRequestEnvironment.Current;
         if (environment.PopupActive) return;

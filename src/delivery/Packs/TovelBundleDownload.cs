@@ -123,6 +123,9 @@ public sealed class TovelBundleDownload
         StartNextPack(null);
     }
 
+    /// <summary>Takes the transfers' progress and answers now, for a caller that blocks on a pack.</summary>
+    public void PollTransfers() => _web.Poll();
+
     /// <summary>Deletes the downloaded bundles the local manifest lists for the pack.</summary>
     public void DeletePack(string packName, LocalDLCManifest localManifest)
     {

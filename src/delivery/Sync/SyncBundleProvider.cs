@@ -51,52 +51,11 @@ public class SyncBundleProvider : AssetBundleProvider
     }
 }
 
-/// <summary>Takes an asset out of the bundle its location depends on, in one call.</summary>
-public class SyncBundledAssetProvider : IResourceProvider
+/// <summary>
+/// Takes an asset out of the bundle its location depends on, in one call; the bundle's own loads are synchronous, so the
+/// engine's standard bundled-asset provider serves under this name.
+/// </summary>
+public class SyncBundledAssetProvider : BundledAssetProvider
 {
-    public virtual string ProviderId => typeof(SyncBundledAssetProvider).FullName!;
-
-    public void Provide(ProvideHandle handle)
-    {
-        ArgumentNullException.ThrowIfNull(handle);
-        var dependencies = new List<object?>();
-        handle.GetDependencies(dependencies);
-        AssetBundle? bundle = null;
-        foreach (var dependency in dependencies)
-        {
-            var found = (dependency as IAssetBundleResource)?.GetAssetBundle();
-            bundle ??= found;
-        }
-        if (bundle is null)
-        {
-            handle.Complete<object>(null, false, new InvalidOperationException("Unable to load dependent bundle from location " + handle.Location));
-            return;
-        }
-        var type = handle.Type;
-        var name = handle.Location.InternalId;
-        object? result = type switch
-        {
-            { IsArray: true } => LoadAll(bundle, name, type.GetElementType()!, asList: false),
-            { IsGenericType: true } when type.GetGenericTypeDefinition() == typeof(IList<>) => LoadAll(bundle, name, type.GetGenericArguments()[0], asList: true),
-            _ => bundle.LoadAsset(name, type),
-        };
-        handle.Complete(result, result is not null, null);
-    }
-
-    public void Release(IResourceLocation location, object? asset)
-    {
-    }
-
-    // An asset of our bundle format has no sub-assets: the named asset is the whole list.
-    private static object? LoadAll(AssetBundle bundle, string name, Type element, bool asList)
-    {
-        var asset = bundle.LoadAsset(name, element);
-        if (asset is null) return null;
-        var array = Array.CreateInstance(element, 1);
-        array.SetValue(asset, 0);
-        if (!asList) return array;
-        var list = (System.Collections.IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
-        list.Add(asset);
-        return list;
-    }
+    public override string ProviderId => typeof(SyncBundledAssetProvider).FullName!;
 }

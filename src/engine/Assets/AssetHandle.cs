@@ -70,8 +70,12 @@ public sealed class AssetHandle<T> : IPendingOperation where T : class
     public T? WaitForCompletion()
     {
         if (!IsDone) _owner?.FinishPendingNow();
+        if (!IsDone) Waiter?.Invoke();
         return Result;
     }
+
+    /// <summary>Blocks until the work behind a started load has ended, for a load that takes longer than a frame.</summary>
+    internal Action? Waiter { get; set; }
 
     internal void Invalidate() => IsValid = false;
 

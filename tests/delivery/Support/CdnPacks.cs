@@ -28,6 +28,8 @@ public sealed class CdnPacks : IDisposable
 
     public ManualClock Clock => _release.Clock;
 
+    public string CatalogueText => _release.CatalogueText;
+
     public LoopbackCdn Cdn => _release.Cdn;
 
     public PackCatalogue Catalogue { get; }

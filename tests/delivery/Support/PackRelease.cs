@@ -46,6 +46,9 @@ public sealed class PackRelease : IDisposable
 
     public ManualClock Clock { get; }
 
+    /// <summary>The asset catalogue of the release's bundles, as the builder wrote it.</summary>
+    public string CatalogueText => File.ReadAllText(Path.Combine(_work, "out", PackBuilding.CatalogueFile));
+
     public LoopbackCdn Cdn { get; }
 
     /// <summary>Gives the catalogue the release's packs and manifest, the loopback host and the fixture key.</summary>

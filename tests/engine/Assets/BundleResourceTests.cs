@@ -133,6 +133,40 @@ public sealed class BundleResourceTests : EngineTest
         Assert.Equal(1, bundles.Released);
     }
 
+    [Fact]
+    public void AnAddressGivenALocationLoadsOutOfItsBundleAndTheLastHandleUnloadsTheBundle()
+    {
+        var (path, _) = WriteBundleAtOffset(0);
+        var assets = Engine.Assets;
+        var bundle = new ResourceLocationBase("pack", path, typeof(AssetBundleProvider).FullName!, typeof(IAssetBundleResource));
+        assets.AddLocation("Notes/note", new ResourceLocationBase("Notes/note", "note.txt", typeof(BundledAssetProvider).FullName!, typeof(object), bundle));
+        assets.AddLocation("Notes/none", new ResourceLocationBase("Notes/none", "none.txt", typeof(BundledAssetProvider).FullName!, typeof(object), bundle));
+
+        var first = assets.LoadAssetAsync<TextAsset>("Notes/note");
+        var second = assets.LoadAssetAsync<TextAsset>("Notes/note");
+        var missing = assets.LoadAssetAsync<TextAsset>("Notes/none");
+        var blocking = assets.LoadAssetAsync<TextAsset>("Notes/note");
+        Assert.Equal("inside", blocking.WaitForCompletion()!.Text);
+        for (var i = 0; i < 100 && !(first.IsDone && second.IsDone && missing.IsDone); i++)
+        {
+            Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.True(assets.HasAddress("Notes/note"));
+        Assert.Same(first.Result, second.Result);
+        Assert.Equal(AsyncStatus.Failed, missing.Status);
+        Assert.Contains(Errors, e => e.Contains("Notes/none", StringComparison.Ordinal));
+        Assert.Equal(3, assets.ReferenceCount(first.Result!));
+        first.Release();
+        second.Release();
+        missing.Release();
+        Assert.False(first.Result!.IsDestroyed);
+        blocking.Release();
+        Assert.True(first.Result.IsDestroyed);
+        Assert.Equal(0, assets.ResourceManager.OperationCount);
+    }
+
     private sealed class CountingProvider : AssetBundleProvider
     {
         public int Provided { get; private set; }
