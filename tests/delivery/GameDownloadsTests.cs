@@ -88,6 +88,22 @@ public sealed class GameDownloadsTests : IDisposable
     }
 
     [Fact]
+    public void ADownloadTheChildAskedForSoundsWhenItArrivesAndAnAutomaticOneIsQuiet()
+    {
+        var played = new List<string>();
+        Tovel.UI.UISounds.Player = clip => played.Add(clip.Name);
+        var downloads = NewDownloads();
+
+        Handle(downloads, "Ann").Download();
+        _service.Latest["Ann"].Finish();
+        downloads.CanShowErrorPopup = true;
+        Handle(downloads, "Bob").Download();
+        _service.Latest["Bob"].Finish();
+
+        Assert.Equal(new[] { "DownloadDone" }, played);
+    }
+
+    [Fact]
     public void ARefusalWithinTheCallFailsTheHandleBeforeItReturnsAndShowsTheDialogWhenAllowed()
     {
         var downloads = NewDownloads();

@@ -2,19 +2,24 @@ using Newtonsoft.Json;
 using Tovel.Engine;
 using Tovel.Saving;
 using Tovel.Services;
+using Tovel.UI;
 
 namespace Tovel.Delivery;
 
 /// <summary>
 /// The game's download handles: one per pack of the pack service, made once, in its order, for the whole run; without a
-/// pack service there are none. It is the first listener of every handle: it remembers each pack that once downloaded
-/// (saved after every success), so that <see cref="UpdateContent"/> brings it up to date in a later run, and it shows
-/// the download error dialog, one at a time (the pack requests' own included) and never queued. A failure shows it when the child asked for that
-/// download, or, for an automatic one, when dialogs are allowed and it came within a second of its start.
+/// pack service there are none. It is the first listener of every handle. It remembers each pack that once downloaded
+/// (saved after every success), so that <see cref="UpdateContent"/> brings it up to date in a later run; it plays the
+/// download-done sound when a download the child asked for arrives; and it shows the download error dialog, one at a
+/// time (the pack requests' own included) and never queued: for a download the child asked for always, for an
+/// automatic one only when dialogs are allowed and the failure came within a second of its start.
 /// </summary>
 public sealed class DownloadsService : IDownloadsService
 {
     public const string PacksToAutoUpdateKey = "JEX.DownloadsService.AutoUpdate";
+
+    /// <summary>The sound of a download the child asked for arriving, under "Resources/".</summary>
+    public const string DownloadDoneSound = "Audio/SFX/UI/DownloadDone";
 
     /// <summary>An automatic download's failure shows its dialog only this soon after the download started.</summary>
     public const float ErrorPopupWindowSeconds = 1f;
@@ -79,6 +84,8 @@ public sealed class DownloadsService : IDownloadsService
     {
         if (!_packsToAutoUpdate.Contains(handle.PackName)) _packsToAutoUpdate.Add(handle.PackName);
         SaveManagers.Current.Save(PacksToAutoUpdateKey, JsonConvert.SerializeObject(_packsToAutoUpdate, Formatting.None), allowICloud: true);
+        // The child hears that what they asked for has come.
+        if (handle is Downloadable { WasAskedFor: true } && UISounds.Player is { } play && Engine.Engine.Current.Assets.LoadResource<AudioClip>(DownloadDoneSound) is { } clip) play(clip);
     }
 
     private void OnDownloadFailed(IDownloadable failed)
