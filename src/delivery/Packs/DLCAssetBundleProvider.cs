@@ -184,7 +184,7 @@ public sealed class DLCAssetBundleResource : IAssetBundleResource
         return _request?.Progress ?? 0f;
     }
 
-    private Engine.DownloadStatus GetDownloadStatus() =>
+    private ResourceDownloadStatus GetDownloadStatus() =>
         new((long)(_downloadPackRequest?.TotalBytes ?? 0), (long)(_downloadPackRequest?.DownloadedBytes ?? 0), PercentComplete() >= 1f);
 
     private bool WaitForCompletionHandler()

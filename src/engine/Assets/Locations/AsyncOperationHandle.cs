@@ -28,7 +28,7 @@ public readonly struct AsyncOperationHandle<T>
 
     public float PercentComplete => _operation?.PercentComplete ?? 0f;
 
-    public DownloadStatus GetDownloadStatus() => _operation?.DownloadStatus ?? default;
+    public ResourceDownloadStatus GetDownloadStatus() => _operation?.DownloadStatus ?? default;
 
     /// <summary>Runs once the resource is made (at once when it already is).</summary>
     public event Action<AsyncOperationHandle<T>> Completed

@@ -13,7 +13,7 @@ public interface IResourceProvider
 }
 
 /// <summary>How far a resource's download has come.</summary>
-public readonly record struct DownloadStatus(long TotalBytes, long DownloadedBytes, bool IsDone)
+public readonly record struct ResourceDownloadStatus(long TotalBytes, long DownloadedBytes, bool IsDone)
 {
     public float Percent => TotalBytes > 0 ? Math.Clamp((float)DownloadedBytes / TotalBytes, 0f, 1f) : IsDone ? 1f : 0f;
 }
@@ -49,7 +49,7 @@ public sealed class ProvideHandle
 
     public void SetProgressCallback(Func<float> callback) => _operation.Progress = callback;
 
-    public void SetDownloadProgressCallbacks(Func<DownloadStatus> callback) => _operation.Download = callback;
+    public void SetDownloadProgressCallbacks(Func<ResourceDownloadStatus> callback) => _operation.Download = callback;
 
     /// <summary>Asked during a blocking wait: true once the resource can be completed without waiting.</summary>
     public void SetWaitForCompletionCallback(Func<bool> callback) => _operation.Wait = callback;

@@ -35,7 +35,7 @@ internal sealed class ResourceOperation
 
     public Func<float>? Progress { get; set; }
 
-    public Func<DownloadStatus>? Download { get; set; }
+    public Func<ResourceDownloadStatus>? Download { get; set; }
 
     public Func<bool>? Wait { get; set; }
 
@@ -57,11 +57,11 @@ internal sealed class ResourceOperation
         }
     }
 
-    public DownloadStatus DownloadStatus
+    public ResourceDownloadStatus DownloadStatus
     {
         get
         {
-            var own = Download?.Invoke() ?? new DownloadStatus(0, 0, IsDone);
+            var own = Download?.Invoke() ?? new ResourceDownloadStatus(0, 0, IsDone);
             long total = own.TotalBytes, done = own.DownloadedBytes;
             foreach (var held in Held)
             {
@@ -69,7 +69,7 @@ internal sealed class ResourceOperation
                 total += status.TotalBytes;
                 done += status.DownloadedBytes;
             }
-            return new DownloadStatus(total, done, IsDone);
+            return new ResourceDownloadStatus(total, done, IsDone);
         }
     }
 
