@@ -253,3 +253,44 @@ write(D + "SeasonalPage", obj("SeasonalPage", STRETCH, [
     ]),
     button("Reset", "Reset seasons", top_left(220, 48, 460, 24), id="reset"),
 ]))
+
+
+def pack_row(name, kind, indent, size, local):
+    """A row of the "DLC" page: its name and hash on one line, a delete button on local rows, and its child rows below."""
+    fields = {"id": ref("id"), "assetHashText": ref("hash"), "bundlesParent": ref("children")}
+    if local:
+        fields["deleteButton"] = ref("delete")
+    header = [
+        obj("Id", rect((0, 0), (0.5, 1), (-8, 0), (0, 0), (0, 0.5)), [text("", size, WHITE, "MiddleLeft", "id")]),
+        obj("Hash", rect((0.5, 0), (1, 1), (-130, 0), (0, 0), (0, 0.5)), [text("", size - 4, [0.75, 0.78, 0.85, 1], "MiddleLeft", "hash")], active=False),
+    ]
+    if local:
+        header.append(button("Delete", "Delete", rect((1, 0.5), (1, 0.5), (110, 30), (0, 0), (1, 0.5)), id="delete", color=[0.55, 0.25, 0.28, 1], size=18))
+    return obj(name, rect((0, 1), (1, 1), (0, 0), (0, 0), (0.5, 1)), [
+        comp("VerticalLayoutGroup", spacing=2, childControlHeight=True, childForceExpandHeight=False),
+        comp("ContentSizeFitter", verticalFit="PreferredSize"),
+        {"type": kind, "fields": fields},
+    ], [
+        obj("Line", rect(size=(100, 34)), [row(34)], header),
+        obj("Children", rect((0, 1), (1, 1), (0, 0), (0, 0), (0.5, 1)), [
+            comp("VerticalLayoutGroup", spacing=2, padding={"left": indent, "right": 0, "top": 0, "bottom": 0}, childControlHeight=True, childForceExpandHeight=False),
+            comp("ContentSizeFitter", verticalFit="PreferredSize"),
+        ], id="children"),
+    ])
+
+
+for side, kind, local in (("Remote", "DLCRemotePack", False), ("Local", "DLCLocalPack", True)):
+    for level, indent, size in (("Pack", 28, 24), ("Content", 28, 21), ("File", 0, 18)):
+        write(D + "DLC" + side + level + "Row", pack_row(side + level, kind, indent, size, local))
+
+write(D + "DLCPage", obj("DLCPage", STRETCH, [
+    comp("DLCTabLayout", buildVersion=ref("build"), customVersion=ref("custom"), remoteParent=ref("remote"), localParent=ref("local"),
+         **{f"{side.lower()}{level}Row": D + "DLC" + side + level + "Row" for side in ("Remote", "Local") for level in ("Pack", "Content", "File")}),
+], [
+    label("Build", "", 22, align="MiddleLeft", id="build", r=top_left(560, 36, 24, 12)),
+    label("Custom", "", 22, align="MiddleLeft", id="custom", r=top_left(560, 36, 600, 12)),
+    label("RemoteHeading", "On the download network", 26, align="MiddleLeft", r=rect((0, 1), (0.5, 1), (-32, 40), (16, -56), (0, 1))),
+    label("LocalHeading", "On this device", 26, align="MiddleLeft", r=rect((0.5, 1), (1, 1), (-32, 40), (16, -56), (0, 1))),
+    scroll_list("Remote", "remote", rect((0, 0), (0.5, 1), (-24, -112), (0, -50))),
+    scroll_list("Local", "local", rect((0.5, 0), (1, 1), (-24, -112), (0, -50))),
+]))

@@ -9,9 +9,10 @@ using Tovel.Timing;
 namespace Tovel.Delivery;
 
 /// <summary>
-/// Content delivery's start-up step: it takes the download key from the deployment, loads the pack catalogue
-/// (configuration, settings, manifests) and registers it, with a keeper that writes the local manifest when the app
-/// pauses or quits.
+/// Content delivery's start-up step on the desktop: it takes the download key from the deployment, loads the pack
+/// catalogue (configuration, settings, manifests) with a keeper that writes the local manifest when the app pauses or
+/// quits, and registers the bundle download, the stand-in of the store's asset delivery and the content-pack service
+/// for a build whose packs are inside the app, then the game's download handles. Download failures show the UI's dialog.
 /// </summary>
 [DataName("DeliveryInitializer")]
 public sealed class DeliveryInitializer : ModuleInitializer
@@ -25,13 +26,25 @@ public sealed class DeliveryInitializer : ModuleInitializer
         CoreServices.Set<PackCatalogue>(catalogue);
         var web = new WebClient { AllowLoopbackHttp = AllowsLoopbackHttp() };
         CoreServices.Set<WebClient>(web);
-        CoreServices.Set<TovelBundleDownload>(new TovelBundleDownload(catalogue, web, engine.Paths.PersistentDataPath, new TrustedClock(),
-            static () => CoreServices.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1, Release));
+        var downloads = new TovelBundleDownload(catalogue, web, engine.Paths.PersistentDataPath, new TrustedClock(),
+            static () => CoreServices.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1, Release);
+        CoreServices.Set<TovelBundleDownload>(downloads);
+        CoreServices.Set<IAssetPackDelivery>(new StorePackDelivery(engine.Paths.PersistentDataPath));
+        PackErrorDialogs.Install(PackRequestEnvironment.Current);
+        CoreServices.Set<IDLCService>(new DesktopDLCService(catalogue, downloads));
         // The game's own handles of the packs; the screens ask these, never the pack service.
         CoreServices.Set<IDownloadsService>(new DownloadsService(catalogue.Configuration.GetAllPackNames()));
+        // The tray's characters arrive with their own packs; until then there are none to fetch.
+        CoreServices.Set<ICharactersDownloadService>(new CharactersDownloadService(Array.Empty<string>()));
         var keeper = new SceneObject(nameof(PackManifestKeeper));
         keeper.AddComponent<PackManifestKeeper>();
         SceneObject.DontDestroyOnLoad(keeper);
+        // Bundles of packs, and those blocking loads name, open through these providers.
+        engine.Assets.ResourceManager.ResourceProviders.AddRange(new IResourceProvider[] { new DLCAssetBundleProvider(), new SyncBundleProvider(), new SyncBundledAssetProvider() });
+        // A development build may take assets from packs of a download host; a shipped one holds every pack inside the app.
+        if (BuildInfo.IsDevelopmentBuild) PackCatalogueLocations.LoadFromDeployment(engine.Assets, engine.Paths.PersistentDataPath);
+        // The engine's catalogue is read with the engine, so blocking loads may start now.
+        SyncAddressables.Initialize();
         Log.Info($"Content packs: {catalogue.Configuration.GetAllPackNames().Length} in the configuration, {catalogue.LocalManifest.Data?.DLCPacks?.Count ?? 0} downloaded.", PackConfiguration.LogTag);
         OnSuccess();
     }
@@ -53,5 +66,5 @@ public sealed class DeliveryInitializer : ModuleInitializer
         public override DateTimeOffset GetUtcNow() => TrustedTime.Clock.GetUtcNow();
     }
 
-    protected override bool IsModuleInitialized() => CoreServices.Get<PackCatalogue>() is not null;
+    protected override bool IsModuleInitialized() => CoreServices.Get<IDLCService>() is not null;
 }

@@ -40,6 +40,23 @@ public sealed class DeliveryStartUpTests : IDisposable
         Assert.Equal(Uri.UriSchemeHttps, link.Scheme);
         Assert.EndsWith("-google.tovel.invalid", link.Host, StringComparison.Ordinal);
         Assert.EndsWith("/Oven_assets_all.bundle", link.AbsolutePath, StringComparison.Ordinal);
+
+        // The desktop's pack service is the one for packs inside the app: a room is there at once, without a transfer.
+        var service = Assert.IsType<DesktopDLCService>(CoreServices.Get<IDLCService>());
+        Assert.NotNull(CoreServices.Get<IAssetPackDelivery>());
+        Assert.NotNull(PackRequestEnvironment.Current.ShowErrorDialog);
+        IDownloadPackRequest? done = null;
+        service.DownloadPackAsync("Kitchen", r => done = r, null, null, true, true);
+        Assert.IsType<AmazonDownloadRequest>(done);
+        Assert.Equal("Kitchen", Assert.Single(done!.BundlePaths).Name);
+        Assert.Equal(0UL, service.ActiveRequestSize);
+
+        // Every room of this build is inside the app, so its handle is done from the start, and blocking loads may begin.
+        var handles = Assert.IsType<DownloadsService>(CoreServices.Get<IDownloadsService>());
+        Assert.True(handles.TryGetDownload("Beach", out var beach));
+        Assert.Equal(DownloadStatus.Done, beach!.Status);
+        Assert.NotNull(CoreServices.Get<ICharactersDownloadService>());
+        Assert.True(SyncAddressables.Ready);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Net;
 using Tovel.Content;
+using Tovel.Engine;
 using Tovel.PackBuilder;
 
 namespace Tovel.Delivery.Tests;
@@ -29,7 +30,8 @@ public sealed class PackBuilderTests : IDisposable
         Assert.Equal(PackDeliveryMode.TovelDownload, kitchen.GoogleDeliveryMode);
         Assert.Equal(new[] { "Oven", "Sink" }, kitchen.Contents!.Keys);
         Assert.Equal((ulong)(new FileInfo(Path.Combine(built.ReleaseFolder, "Oven_assets_all.bundle")).Length + new FileInfo(Path.Combine(built.ReleaseFolder, "Sink_assets_all.bundle")).Length), kitchen.ByteSize);
-        Assert.Contains(built.Catalogue, e => e.InternalId == "Kitchen/AddressableAssetPack/Oven_assets_all.bundle" && e.ProviderId == "DLCAssetBundleProvider");
+        Assert.Contains(built.Catalogue, e => e.InternalId == "Kitchen/AddressableAssetPack/Oven_assets_all.bundle" && e.ProviderId == "Tovel.Delivery.DLCAssetBundleProvider"
+            && e.Assets.SequenceEqual(new[] { "door.json", "oven.txt" }));
 
         // The written manifest and configuration read back through the game's own configurations.
         var manifest = DLCManifest.Create<DLCManifest>();

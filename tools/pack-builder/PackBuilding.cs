@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Tovel.Content;
 using Tovel.Delivery;
+using Tovel.Engine;
 
 namespace Tovel.PackBuilder;
 
@@ -48,7 +49,7 @@ public static class PackBuilding
                 size += (ulong)bytes.Length;
                 contents[contentName] = bundleName;
                 manifest.GetOrCreateContentData(packName, contentName).AddBundle(new DLCManifestFileData(bundleName, DLCManifest.GenerateHash(bytes)));
-                catalogue.Add(BundleCatalogueEntry.For(packName, contentName, bundleName));
+                catalogue.Add(BundleCatalogueEntry.For(packName, contentName, bundleName, assets.Select(static a => a.n).ToArray()));
             }
             packs[packName] = new DLCConfiguration.Data.DLCPack(PackDeliveryMode.TovelDownload, PackDeliveryMode.TovelDownload, PackDeliveryMode.TovelDownload,
                 updateOutdatedContent: true, contents, size, isSynchronous: false, isDownloadSynchronous: false);

@@ -1,12 +1,16 @@
 namespace Tovel.Audio.SoundMaker;
 
-/// <summary>The module buttons' own sounds: a soft dip as a finger presses one, a small lift as it lets go.</summary>
+/// <summary>
+/// The module buttons' own sounds: a soft dip as a finger presses one, a small lift as it lets go; and the bright little
+/// run of bells that says something the child asked to download has arrived.
+/// </summary>
 internal static class UiButtonSounds
 {
     public static IReadOnlyList<(string Path, Func<float[]> Make)> Tones { get; } = new (string, Func<float[]>)[]
     {
         ("Resources/Audio/SFX/UI/ButtonPress.wav", Press),
         ("Resources/Audio/SFX/UI/ButtonRelease.wav", Release),
+        ("Resources/Audio/SFX/UI/DownloadDone.wav", DownloadDone),
     };
 
     // Pressed in: a short, low, rounded dip.
@@ -23,5 +27,17 @@ internal static class UiButtonSounds
         var s = new Synth(0.1, wrap: false);
         s.Sweep(0, 570, 780, 0.08, 0.5, t => Math.Min(1, t * 30) * Math.Pow(1 - t, 2));
         return s.Normalized(0.35);
+    }
+
+    // Arrived: three bells climbing a major chord, the last one left to ring.
+    private static float[] DownloadDone()
+    {
+        var s = new Synth(0.9, wrap: false);
+        s.Mallet(0, Synth.Note(72), 0.15, 0.25);
+        s.Bell(0, Synth.Note(72), 0.3, 0.3, decay: 9);
+        s.Bell(0.11, Synth.Note(76), 0.3, 0.3, decay: 9);
+        s.Bell(0.22, Synth.Note(79), 0.65, 0.4, decay: 5);
+        s.Bell(0.22, Synth.Note(84), 0.6, 0.15, decay: 6);
+        return s.Normalized(0.55);
     }
 }

@@ -1,5 +1,6 @@
 using Tovel.Engine;
 using Tovel.Timing;
+using Tovel.Utilities;
 using ITimer = Tovel.Timing.ITimer;
 
 namespace Tovel.Delivery;
@@ -22,6 +23,27 @@ public sealed class PackRequestEnvironment
     public Action<string, Action>? ShowErrorDialog { get; set; }
 
     public static PackRequestEnvironment Current => EngineServices.Current.State<PackRequestEnvironment>();
+
+    private Action? _frame;
+
+    /// <summary>Raised once per frame in the update phase while anything listens; the step leaves the frame loop with the last listener.</summary>
+    public event Action? Frame
+    {
+        add
+        {
+            var installed = _frame is not null;
+            _frame += value;
+            if (!installed && _frame is not null) PlayerLoopHooks.AddSubsystem<Engine.LowLevel.Phases.Update>(typeof(PackRequestEnvironment), RaiseFrame);
+        }
+        remove
+        {
+            if (_frame is null) return;
+            _frame -= value;
+            if (_frame is null) PlayerLoopHooks.RemoveSubsystem<Engine.LowLevel.Phases.Update>(typeof(PackRequestEnvironment));
+        }
+    }
+
+    private void RaiseFrame() => _frame?.Invoke();
 }
 
 /// <summary>
@@ -67,9 +89,11 @@ public abstract class DownloadPackRequest : IDownloadPackRequest
 
     public float DownloadProgress { get; protected set; }
 
-    public ulong DownloadedBytes => 0;
+    /// <summary>The bytes in so far, as the share of the pack's configured size that the progress gives.</summary>
+    public ulong DownloadedBytes => (ulong)Math.Round((double)TotalBytes * Math.Clamp(DownloadProgress, 0f, 1f));
 
-    public ulong TotalBytes => 0;
+    /// <summary>The pack's configured size in bytes (0 when the configuration gives none).</summary>
+    public ulong TotalBytes => Catalogue()?.Configuration.GetPackSize(PackName) ?? 0;
 
     public TelemetryData? TelemetryData => _telemetryData;
 
@@ -121,6 +145,13 @@ public abstract class DownloadPackRequest : IDownloadPackRequest
 
     public void AddError(RequestErrorType type, string? message) => Error = RequestError.Add(Error, type, message);
 
+    /// <summary>The pack service would not start the request: it fails with the reason, never having run.</summary>
+    internal void Refuse(RequestErrorType type, string message)
+    {
+        AddError(type, message);
+        Status = RequestStatus.Failure;
+    }
+
     public void AddParent(IDownloadPackRequest parent)
     {
         _parents ??= new List<IDownloadPackRequest>();
@@ -136,9 +167,11 @@ public abstract class DownloadPackRequest : IDownloadPackRequest
     }
 
     /// <summary>The dialog's message key: storage first, then no internet, else the general failure.</summary>
-    public string GetErrorPopupLocalizedKey()
+    public string GetErrorPopupLocalizedKey() => ErrorPopupKey(Error?.Type ?? RequestErrorType.None);
+
+    /// <summary>The dialog's message key for an error of these reasons: storage first, then no internet, else the general failure.</summary>
+    public static string ErrorPopupKey(RequestErrorType type)
     {
-        var type = Error?.Type ?? RequestErrorType.None;
         if (type.HasFlag(RequestErrorType.StorageFull)) return StorageFullKey;
         return type.HasFlag(RequestErrorType.NoInternet) ? NoInternetKey : DownloadFailedKey;
     }
@@ -180,6 +213,14 @@ public abstract class DownloadPackRequest : IDownloadPackRequest
         PackDownloadFailure failure = downloadFailure is null ? TovelDownloadFailed : (_, _, message, _) => downloadFailure(message);
         downloads.Download(PackName, downloadSuccess ?? TovelDownloadSuccess, failure, downloadUpdate ?? RequestUpdated,
             catalogue.Configuration.GetUpdateOutdatedContent(PackName), _synchronous, FireStartTelemetryEvent);
+    }
+
+    /// <summary>Whether the pack comes from our own download network rather than from the store or the app.</summary>
+    protected bool IsTovelDownloadPackDeliveryMode()
+    {
+        var configuration = Catalogue()?.Configuration;
+        return configuration is not null && configuration.GetAllPackNames().Contains(PackName, StringComparer.Ordinal)
+            && configuration.GetDeliveryMode(PackName) == Tovel.Content.PackDeliveryMode.TovelDownload;
     }
 
     protected static TovelBundleDownload? Downloads() => EngineServices.Current.Get<TovelBundleDownload>();
@@ -252,7 +293,8 @@ public abstract class DownloadPackRequest : IDownloadPackRequest
         _backoffTimer = null;
     }
 
-    private static void DisplayPopup(string messageKey)
+    /// <summary>Shows the download error dialog unless one is already on screen; dialogs are not queued.</summary>
+    internal static void DisplayPopup(string messageKey)
     {
         var environment = PackRequestEnvironment.Current;
         if (environment.PopupActive) return;

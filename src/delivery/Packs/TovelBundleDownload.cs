@@ -123,12 +123,22 @@ public sealed class TovelBundleDownload
         StartNextPack(null);
     }
 
+    /// <summary>Takes the transfers' progress and answers now, for a caller that blocks on a pack.</summary>
+    public void PollTransfers() => _web.Poll();
+
     /// <summary>Deletes the downloaded bundles the local manifest lists for the pack.</summary>
     public void DeletePack(string packName, LocalDLCManifest localManifest)
     {
         ArgumentNullException.ThrowIfNull(localManifest);
         if (localManifest.Data?.DLCPacks is not { } packs || !packs.TryGetValue(packName, out var contents) || contents is null) return;
         foreach (var content in contents.Values.ToArray()) DeleteBundles(packName, localManifest, content);
+    }
+
+    /// <summary>Deletes the downloaded bundles of one content of the pack; files recorded but missing on disk stay recorded.</summary>
+    public void DeleteContent(string packName, DLCManifestContentData content, LocalDLCManifest localManifest)
+    {
+        ArgumentNullException.ThrowIfNull(localManifest);
+        DeleteBundles(packName, localManifest, content);
     }
 
     /// <summary>Deletes the bundles of each content in the table (pack name → content name → content).</summary>
@@ -373,6 +383,7 @@ public sealed class TovelBundleDownload
                 continue;
             }
             if (!File.Exists(file)) continue;
+            Log.Info("Deleting assets bundle at path: " + file, LogTag);
             string? failure = null;
             try { File.Delete(file); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { failure = e.Message; }

@@ -66,6 +66,17 @@ public sealed class AssetHandle<T> : IPendingOperation where T : class
 
     public void Release() => _owner?.Release(this);
 
+    /// <summary>Finishes the load now instead of in the next frame, blocking the caller; the result, or none.</summary>
+    public T? WaitForCompletion()
+    {
+        if (!IsDone) _owner?.FinishPendingNow();
+        if (!IsDone) Waiter?.Invoke();
+        return Result;
+    }
+
+    /// <summary>Blocks until the work behind a started load has ended, for a load that takes longer than a frame.</summary>
+    internal Action? Waiter { get; set; }
+
     internal void Invalidate() => IsValid = false;
 
     internal void Finish(T? result, string? error)

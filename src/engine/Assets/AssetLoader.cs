@@ -44,9 +44,14 @@ internal static class AssetLoader
 
     private static EngineObject? LoadFile(ContentStore content, string path, Type wanted)
     {
-        var name = System.IO.Path.GetFileName(path);
         var bytes = content.ReadBytes(path);
-        if (bytes is null) return null;
+        return bytes is null ? null : FromBytes(path, bytes, wanted);
+    }
+
+    /// <summary>Turns the bytes of a file of that name (a content path, or an asset's name inside a bundle) into an asset.</summary>
+    internal static EngineObject? FromBytes(string path, byte[] bytes, Type wanted)
+    {
+        var name = System.IO.Path.GetFileName(path);
         if (path.EndsWith(".template.json", StringComparison.Ordinal))
         {
             var file = ObjectFile.Parse(path, System.Text.Encoding.UTF8.GetString(bytes));

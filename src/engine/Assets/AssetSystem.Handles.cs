@@ -17,6 +17,11 @@ public sealed partial class AssetSystem
         _pending.Add(() =>
         {
             if (!handle.IsValid) return;
+            if (_locations.TryGetValue(key, out var location))
+            {
+                LoadLocated(handle, location);
+                return;
+            }
             if (!_catalog.TryGetValue(key, out var entry))
             {
                 Log.Error($"AssetSystem.LoadAssetAsync: no asset has the address '{key}'.");
@@ -111,6 +116,38 @@ public sealed partial class AssetSystem
         }
     }
 
+    /// <summary>
+    /// Loads through the resource manager: the location's bundles first (their providers may download them), then the
+    /// asset out of them. Every handle on the asset counts as a holder; the last one gives the resource back.
+    /// </summary>
+    private void LoadLocated<T>(AssetHandle<T> handle, IResourceLocation location) where T : EngineObject
+    {
+        var operation = ResourceManager.ProvideResource<object>(location);
+        handle.Waiter = () => operation.WaitForCompletion();
+        operation.Completed += done =>
+        {
+            handle.Waiter = null;
+            if (!handle.IsValid)
+            {
+                done.Release();
+                return;
+            }
+            if (done.Result is not T asset)
+            {
+                var reason = done.OperationException?.Message ?? $"'{handle.Key}' is not a {typeof(T).Name}.";
+                Log.Error($"AssetSystem.LoadAssetAsync: '{handle.Key}' could not be loaded ({reason}).");
+                done.Release();
+                handle.Finish(null, reason);
+                return;
+            }
+            if (_locatedReleases.ContainsKey(asset)) done.Release();
+            else _locatedReleases[asset] = done.Release;
+            AddReference(asset);
+            handle.Tracked = asset;
+            handle.Finish(asset, null);
+        };
+    }
+
     private void AddReference(EngineObject asset) => _referenceCounts[asset] = ReferenceCount(asset) + 1;
 
     private void RemoveReference(EngineObject asset)
@@ -122,6 +159,12 @@ public sealed partial class AssetSystem
             return;
         }
         _referenceCounts.Remove(asset);
+        if (_locatedReleases.Remove(asset, out var release))
+        {
+            // The asset belongs to its bundle, which destroys it when the last holder of the bundle lets go.
+            release();
+            return;
+        }
         foreach (var key in _addressed.Where(p => ReferenceEquals(p.Value, asset)).Select(p => p.Key).ToList()) _addressed.Remove(key);
         if (!_resources.ContainsValue(asset)) _engine.Lifecycle.DestroyImmediate(asset);
     }
@@ -129,6 +172,7 @@ public sealed partial class AssetSystem
     /// <summary>Finishes the loads started before this frame; called in the early-update phase.</summary>
     internal void Step()
     {
+        StepBundles();
         if (_pending.Count == 0) return;
         var batch = _pending.ToArray();
         _pending.Clear();

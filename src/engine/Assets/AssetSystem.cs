@@ -32,7 +32,7 @@ public sealed partial class AssetSystem
 
     public IEnumerable<string> Addresses => _catalog.Keys;
 
-    public bool HasAddress(string address) => _catalog.ContainsKey(address);
+    public bool HasAddress(string address) => _catalog.ContainsKey(address) || _locations.ContainsKey(address);
 
     /// <summary>Addresses that carry a label, in catalogue order.</summary>
     public IReadOnlyList<string> AddressesWithLabel(string label) =>

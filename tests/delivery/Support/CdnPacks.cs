@@ -3,33 +3,19 @@ using Tovel.PackBuilder;
 
 namespace Tovel.Delivery.Tests;
 
-/// <summary>
-/// The fixture packs built into a release folder (the kitchen gets a third content, so it has three bundles), served by
-/// the loopback network, with a catalogue, HTTP client and bundle download registered in a headless engine.
-/// </summary>
+/// <summary>The fixture packs of <see cref="PackRelease"/> with a catalogue, HTTP client and bundle download registered in a headless engine.</summary>
 public sealed class CdnPacks : IDisposable
 {
-    public const string Version = "1.2.3";
-    public const string Revision = "456.1";
-    public const string Kitchen = "Kitchen";
-    private static readonly string s_fixtures = Path.Combine(AppContext.BaseDirectory, "Fixtures", "packs");
-    private readonly string _work = Path.Combine(Path.GetTempPath(), "dollhouse-cdn-" + Guid.NewGuid().ToString("N"));
+    public const string Version = PackRelease.Version;
+    public const string Revision = PackRelease.Revision;
+    public const string Kitchen = PackRelease.Kitchen;
+    private readonly PackRelease _release = new();
 
     public CdnPacks()
     {
-        var source = Path.Combine(_work, "source");
-        CopyFolder(s_fixtures, source);
-        Directory.CreateDirectory(Path.Combine(source, Kitchen, "Fridge"));
-        File.WriteAllText(Path.Combine(source, Kitchen, "Fridge", "fridge.txt"), "cold\n" + new string('x', 4000));
-        Built = PackBuilding.Build(source, Path.Combine(_work, "out"), Version, Revision);
-        Clock = new ManualClock(new DateTimeOffset(2026, 12, 28, 12, 0, 0, TimeSpan.Zero));
-        Cdn = new LoopbackCdn(Path.Combine(_work, "out"), Clock);
         Catalogue = new PackCatalogue(Host.PersistentData);
         Catalogue.Load();
-        Catalogue.Configuration.LoadFromText(File.ReadAllText(Path.Combine(_work, "out", PackBuilding.ConfigurationFile)));
-        Catalogue.Configuration.Data.DownloadHosts!["google"] = Cdn.Host;
-        Catalogue.Configuration.Data.GoogleDownloadApiKey = LoopbackCdn.FixtureKey;
-        Catalogue.GeneratedManifest.LoadFromText(File.ReadAllText(Path.Combine(_work, "out", PackBuilding.ManifestFile)));
+        _release.Apply(Catalogue);
         Web = new WebClient { AllowLoopbackHttp = true };
         Downloads = new TovelBundleDownload(Catalogue, Web, Host.PersistentData, Clock, () => FreeSpace, new CdnRelease(Version, Revision, "DH"));
         Host.Host.Engine.Services.Set<PackCatalogue>(Catalogue);
@@ -38,11 +24,13 @@ public sealed class CdnPacks : IDisposable
 
     public DeliveryHost Host { get; } = new();
 
-    public BuiltPacks Built { get; }
+    public BuiltPacks Built => _release.Built;
 
-    public ManualClock Clock { get; }
+    public ManualClock Clock => _release.Clock;
 
-    public LoopbackCdn Cdn { get; }
+    public string CatalogueText => _release.CatalogueText;
+
+    public LoopbackCdn Cdn => _release.Cdn;
 
     public PackCatalogue Catalogue { get; }
 
@@ -54,9 +42,9 @@ public sealed class CdnPacks : IDisposable
 
     public string Folder => Downloads.FileSaveDirectory;
 
-    public static string Release(string bundle) => "/live/" + Version + "/456/" + bundle;
+    public static string Release(string bundle) => PackRelease.ReleasePath(bundle);
 
-    public static readonly string[] KitchenBundles = { "Fridge_assets_all.bundle", "Oven_assets_all.bundle", "Sink_assets_all.bundle" };
+    public static readonly string[] KitchenBundles = PackRelease.KitchenBundleNames;
 
     /// <summary>Runs frames until the condition holds; fails the test after ten seconds of real time.</summary>
     public void Pump(Func<bool> until)
@@ -82,20 +70,9 @@ public sealed class CdnPacks : IDisposable
     public void Dispose()
     {
         Web.Dispose();
-        Cdn.Dispose();
         Catalogue.Dispose();
         Host.Dispose();
-        if (Directory.Exists(_work)) Directory.Delete(_work, recursive: true);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        _release.Dispose();
     }
 
     public sealed class Outcome

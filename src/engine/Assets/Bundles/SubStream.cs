@@ -1,4 +1,4 @@
-namespace Tovel.Delivery;
+namespace Tovel.Engine;
 
 /// <summary>A read-only window of another stream, from an offset for a length; it owns the stream beneath.</summary>
 internal sealed class SubStream : Stream

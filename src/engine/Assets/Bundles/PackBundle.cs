@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Tovel.Delivery;
+namespace Tovel.Engine;
 
 /// <summary>
 /// The game's own bundle file: an eight-byte signature, the length of what follows (eight bytes, little-endian), then

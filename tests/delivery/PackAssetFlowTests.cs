@@ -1,0 +1,102 @@
+using Tovel.Engine;
+
+namespace Tovel.Delivery.Tests;
+
+/// <summary>Assets of a pack of the loopback download network, reached by address through the engine's asset system.</summary>
+public sealed class PackAssetFlowTests : IDisposable
+{
+    private readonly CdnPacks _packs = new();
+    private readonly List<string> _dialogs = new();
+    private readonly AssetSystem _assets;
+
+    public PackAssetFlowTests()
+    {
+        var engine = _packs.Host.Host.Engine;
+        engine.Services.Set<IDLCService>(new DesktopDLCService(_packs.Catalogue, _packs.Downloads));
+        engine.Services.State<PackRequestEnvironment>().ShowErrorDialog = (key, _) => _dialogs.Add(key);
+        _assets = engine.Assets;
+        _assets.ResourceManager.ResourceProviders.AddRange(new IResourceProvider[] { new DLCAssetBundleProvider(), new SyncBundleProvider(), new SyncBundledAssetProvider() });
+        PackCatalogueLocations.Register(_assets, _packs.CatalogueText);
+    }
+
+    public void Dispose() => _packs.Dispose();
+
+    private int Gets => CdnPacks.KitchenBundles.Sum(b => _packs.Cdn.GetCount(CdnPacks.Release(b)));
+
+    [Fact]
+    public void AHandlesDownloadLandsThePackAndItsAssetsThenLoadByAddressWithoutAnotherGet()
+    {
+        var downloads = new DownloadsService();
+        Assert.True(downloads.TryGetDownload(CdnPacks.Kitchen, out var kitchen));
+        Assert.Equal(DownloadStatus.Pending, kitchen!.Status);
+
+        kitchen.Download();
+        _packs.Pump(() => kitchen.Status != DownloadStatus.InProgress);
+
+        Assert.Equal((DownloadStatus.Done, 1f), (kitchen.Status, kitchen.Completion));
+        Assert.Equal(3, Gets);
+        Assert.All(CdnPacks.KitchenBundles, b => Assert.True(File.Exists(Path.Combine(_packs.Folder, b))));
+        Assert.Equal(3, _packs.Catalogue.LocalManifest.Data!.DLCPacks![CdnPacks.Kitchen].Count);
+        Assert.Contains(CdnPacks.Kitchen, downloads.PacksToAutoUpdate);
+
+        var oven = _assets.LoadAssetAsync<TextAsset>("Oven/oven");
+        var again = _assets.LoadAssetAsync<TextAsset>("Oven/oven");
+        _packs.Pump(() => oven.IsDone && again.IsDone);
+
+        Assert.Equal("oven picture", oven.Result!.Text.Trim());
+        Assert.Same(oven.Result, again.Result);
+        Assert.Equal(3, Gets);
+        oven.Release();
+        Assert.False(oven.Result.IsDestroyed);
+        again.Release();
+        Assert.True(oven.Result.IsDestroyed);
+        Assert.Equal(0, _assets.ResourceManager.OperationCount);
+    }
+
+    [Fact]
+    public void AnAssetOfAMissingPackDownloadsThePackFirstAndABlockingLoadHasItWithinTheCall()
+    {
+        SyncAddressables.Initialize();
+
+        var sink = SyncAddressables.LoadAsset<TextAsset>("Sink/sink");
+
+        Assert.Equal("sink picture", sink!.Text.Trim());
+        Assert.Equal(3, Gets);
+        Assert.True(File.Exists(Path.Combine(_packs.Folder, "Sink_assets_all.bundle")));
+        Assert.True(new DownloadsService().TryGetDownload(CdnPacks.Kitchen, out var kitchen) && kitchen!.Status == DownloadStatus.Done);
+        SyncAddressables.Release("Sink/sink");
+        Assert.True(sink.IsDestroyed);
+    }
+
+    [Fact]
+    public void WithTheServerAnswering500TheHandleReturnsToPendingWithOneDialogAndTheAssetFailsWithoutAThrow()
+    {
+        _packs.Cdn.FailWithStatus = 500;
+        var downloads = new DownloadsService { CanShowErrorPopup = true };
+        downloads.TryGetDownload(CdnPacks.Kitchen, out var kitchen);
+
+        kitchen!.Download();
+        _packs.Pump(() => kitchen.Status != DownloadStatus.InProgress);
+        downloads.CanShowErrorPopup = false;
+        var oven = _assets.LoadAssetAsync<TextAsset>("Oven/oven");
+        _packs.Pump(() => oven.IsDone);
+
+        Assert.Equal(DownloadStatus.Pending, kitchen.Status);
+        Assert.Equal(new[] { DownloadPackRequest.DownloadFailedKey }, _dialogs);
+        Assert.Equal(AsyncStatus.Failed, oven.Status);
+        Assert.False(File.Exists(Path.Combine(_packs.Folder, "Oven_assets_all.bundle")));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("""[{ "PrimaryKey": "Oven", "InternalId": "Kitchen/AddressableAssetPack/Oven_assets_all.bundle", "ProviderId": "Elsewhere", "Assets": ["oven.txt"] }]""")]
+    [InlineData("""[{ "PrimaryKey": "Oven", "InternalId": "Kitchen/Oven_assets_all.bundle", "ProviderId": "Tovel.Delivery.DLCAssetBundleProvider", "Assets": ["oven.txt"] }]""")]
+    public void ACatalogueThatCannotServeGivesNoAddressesAndSaysWhy(string text)
+    {
+        using var log = new LogCapture();
+        var assets = _packs.Host.Host.Engine.Assets;
+
+        Assert.Empty(PackCatalogueLocations.Register(assets, text));
+        Assert.Contains(log.Lines, l => l.Type is LogType.Warning or LogType.Error);
+    }
+}
