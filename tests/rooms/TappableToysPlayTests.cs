@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovel.Characters;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.Behaviours;
@@ -11,7 +12,7 @@ namespace Tovel.Rooms.Tests;
 
 /// <summary>
 /// The tap toys in the real rooms, played with a finger on a stepped clock: the office's crooked pictures and biscuit
-/// jar, the lounge's colour buttons, the playroom's present and balloon tank.
+/// jar, the lounge's colour buttons, the playroom's present and balloon tank, the kids' bedroom's toy chest and pinwheel.
 /// </summary>
 public sealed class TappableToysPlayTests : IDisposable
 {
@@ -121,13 +122,15 @@ public sealed class TappableToysPlayTests : IDisposable
     }
 
     [Fact]
-    public void TheTankBlowsUpABalloonThatFloatsUpAndPopsAgainstTheCeiling()
+    public void TheTankBlowsUpABalloonTheCharactersLookUpAtThatFloatsUpAndPopsAgainstTheCeiling()
     {
         var stage = _rooms.Enter("GO_TO_PLAYROOM_STAGE");
         var tank = RoomModules.Prop(stage, "balloon_tank");
         TapProp(tank, 10);
         var balloon = Assert.Single(Live(TapToys.BalloonTag));
         var rules = balloon.GetCachedComponent<Balloon>()!;
+        var wonder = balloon.Owner.GetComponent<PropCharacterReaction>()!;
+        Assert.Contains(wonder.LastReacted, c => c.Owner.GetComponent<CharacterAnimator>()!.IsPlayingAnimation(ECharacterAnimation.Surprise, true));
         var start = balloon.Transform.Position.Y;
         _rooms.Host.Step(20);
         Assert.True(balloon.Transform.Position.Y > start + 10f, $"the balloon did not rise from {start} (now {balloon.Transform.Position.Y})");
@@ -157,6 +160,78 @@ public sealed class TappableToysPlayTests : IDisposable
         _rooms.Enter("GO_TO_LOUNGE_STAGE");
         Assert.True(_rooms.Host.StepUntil(() => Photo() is { KeptPicture: not null }, 120), "the photo came back blank");
         Assert.Equal(path, Photo()!.PicturePath);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void ATapLiftsTheToyChestsLidTheCharactersCheerAndTheNextTapShutsIt()
+    {
+        var stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        var chest = RoomModules.Prop(stage, ToyChest.Name);
+        var lid = chest.Transform.Find(ToyChest.LidName)!.Owner;
+        var box = chest.Owner.GetComponent<BoxCollider>()!;
+        var cheer = chest.Owner.GetComponent<PropCharacterReaction>()!;
+        var shut = box.Size.Y;
+        Assert.True(lid.ActiveInHierarchy, "the chest does not stand shut at first");
+        _rooms.Host.Step(120);
+
+        TapProp(chest);
+        Assert.False(lid.ActiveInHierarchy, "the lid stayed on");
+        Assert.Equal(shut - (float)ToyChest.LidHeight, box.Size.Y, 1);
+        Assert.NotEmpty(cheer.LastReacted);
+        Assert.Contains(cheer.LastReacted, c => c.Owner.GetComponent<CharacterAnimator>()!.IsPlayingAnimation(ECharacterAnimation.HurrayCloseEyes, true));
+
+        _rooms.Host.Step(120);
+        TapProp(chest);
+        Assert.True(lid.ActiveInHierarchy, "the lid did not go back on");
+        Assert.Equal(shut, box.Size.Y, 1);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void ATapSetsThePinwheelSpinningAndTheNextLetsItComeToRest()
+    {
+        var stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        var pinwheel = RoomModules.Prop(stage, Pinwheel.Name);
+        var blades = pinwheel.Transform.Find(Pinwheel.BladesName)!;
+        var animator = pinwheel.Owner.GetComponent<Animator>()!;
+        var spinning = Animator.StringToHash(Pinwheel.SpinningBool);
+        Assert.False(animator.GetBool(spinning));
+
+        TapProp(pinwheel, 10);
+        Assert.True(animator.GetBool(spinning), "the tap did not set the pinwheel spinning");
+        var turned = new HashSet<int>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            _rooms.Host.Step(1);
+            turned.Add((int)(blades.LocalEulerAngles.Z / 45f));
+        }
+        Assert.True(turned.Count >= 6, $"the blades went only through {turned.Count} eighths of a turn");
+
+        TapProp(pinwheel, 10);
+        Assert.False(animator.GetBool(spinning));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Still"), "the pinwheel kept spinning");
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void ThePuffOfTheToyChestsLidTurnsAStillPinwheelButNotOneAlreadyTurning()
+    {
+        var stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        var chest = RoomModules.Prop(stage, ToyChest.Name);
+        var pinwheel = RoomModules.Prop(stage, Pinwheel.Name);
+        var animator = pinwheel.Owner.GetComponent<Animator>()!;
+        var spinning = Animator.StringToHash(Pinwheel.SpinningBool);
+        _rooms.Host.Step(60);
+
+        TapProp(chest, 10);
+        Assert.True(animator.GetBool(spinning), "the lid's puff did not turn the pinwheel");
+        TapProp(chest, 10);
+        Assert.True(animator.GetBool(spinning), "a second puff stopped the turning pinwheel");
+        TapProp(pinwheel, 10);
+        Assert.False(animator.GetBool(spinning), "the child's tap did not stop it");
+        TapProp(chest, 10);
+        Assert.True(animator.GetBool(spinning), "the still pinwheel did not turn again at a puff");
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 }

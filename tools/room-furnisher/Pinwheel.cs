@@ -1,0 +1,61 @@
+using System.Text.Json.Nodes;
+using static Tovel.RoomFurnisher.Json;
+
+namespace Tovel.RoomFurnisher;
+
+/// <summary>
+/// The kids' bedroom's pinwheel, between the blocks and the milk: a tap flips its animator's "Spinning" flag, so the blades start turning round and round,
+/// and the next tap lets them come to rest. While it stands still, a puff from the toy chest's lid turns it as a tap
+/// would; once turning, it waits for a child to stop it before a puff moves it again.
+/// </summary>
+public static class Pinwheel
+{
+    public const string Name = "pinwheel";
+    public const string BladesName = "Blades";
+    public const string SpinningBool = "Spinning";
+    public const string ControllerKey = "Animations/PinwheelController";
+
+    /// <summary>Seconds the blades take to turn once.</summary>
+    public const double Turn = 0.8;
+
+    public static bool Owns(string name) => name == Name;
+
+    public static IEnumerable<PlacedProp> Place(string location, PropLibrary library)
+    {
+        if (location == ToyChest.Room)
+            yield return new PlacedProp(library.ByName[Name], 1083, RoomLayout.FloorTop, Playthings.FrontZ, RoomLayout.StableId(location, Name));
+    }
+
+    public static IEnumerable<FurnishedFile> Files()
+    {
+        var parameters = Arr(Obj(("name", SpinningBool), ("type", "Bool")));
+        JsonObject To(string state, string mode) => Obj(("destination", state), ("conditions", Arr(Obj(("mode", mode), ("parameter", SpinningBool)))));
+        var layer = Obj(("name", "Base Layer"), ("defaultState", "Still"), ("states", Arr(
+            Obj(("name", "Still"), ("clip", Asset("Animations/Pinwheel/Still")), ("transitions", Arr(To("Spin", "If")))),
+            Obj(("name", "Spin"), ("clip", Asset("Animations/Pinwheel/Spin")), ("transitions", Arr(To("Still", "IfNot")))))));
+        yield return new FurnishedFile("Resources/" + ControllerKey + ".asset.json", DumpedJson.Write(Obj(("type", "AnimatorController"),
+            ("fields", Obj(("parameters", parameters), ("layers", Arr(layer)))))));
+        yield return Clip("Still", 0.1, false, (0, 0), (0.1, 0));
+        yield return Clip("Spin", Turn, true, (0, 0), (Turn / 2, -180), (Turn, -360));
+    }
+
+    public static void Shape(LibraryProp prop, JsonObject root)
+    {
+        if (prop.Name != Name) return;
+        var picture = Playthings.Child(root, "pictureObject");
+        var at = (JsonArray)picture["position"]!;
+        double X(int i) => at[i]!.GetValue<double>();
+        // The blades' pin sits on the top of the stick, in front of it.
+        ((JsonArray)root["children"]!).Add(Obj(("name", BladesName), ("id", "bladesObject"), ("position", Vec(X(0), X(1) + 70, X(2) - 1)),
+            ("components", Arr(Component("TovelSprite", "bladesPicture", Obj(("atlasData", Asset("Atlases/" + Playthings.Atlas)), ("currentSprite", "pinwheel_blades")))))));
+        Playthings.AddComponent(root, Component("Animator", "spinAnimator", Obj(("controller", Asset(ControllerKey)))));
+        Playthings.AddComponent(root, Component("TapToToggleAnimatorBoolean", "spinSwitch", Obj(("animator", Ref("spinAnimator")), ("boolName", SpinningBool))), listed: true);
+        // Its own taps arm and disarm it: armed while still, so a puff starts it and a child's tap stops it.
+        Playthings.AddComponent(root, Component("SignalReceiverTapToggle", "puffed", Obj(("signalId", ToyChest.PuffSignal), ("toggleValue", true))), listed: true);
+        Playthings.Fields(root, "tapSfx")["tapSfx"] = Obj(("clips", Arr(Obj(("asset", "Audio/SFX/Kitchen/Pop")))));
+    }
+
+    private static FurnishedFile Clip(string name, double length, bool loop, params (double Time, double Value)[] keys) =>
+        new("Resources/Animations/Pinwheel/" + name + ".asset.json", DumpedJson.Write(Obj(("type", "AnimationClip"), ("fields", Obj(
+            ("length", length), ("loop", loop), ("curves", Arr(Tappables.Swing(BladesName, keys).Select(c => (JsonNode?)c))))))));
+}
