@@ -234,4 +234,41 @@ public sealed class TappableToysPlayTests : IDisposable
         Assert.True(animator.GetBool(spinning), "the still pinwheel did not turn again at a puff");
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
+
+    [Fact]
+    public void EachTapOnTheParksScoreBoardCountsOneMoreInItsDigits()
+    {
+        var stage = _rooms.Enter("GO_TO_PARK_STAGE");
+        var board = RoomModules.Prop(stage, ScoreBoard.Name);
+        var tens = board.Transform.Find(ScoreBoard.TensName)!.Owner.GetComponent<TextMesh>()!;
+        var units = board.Transform.Find(ScoreBoard.UnitsName)!.Owner.GetComponent<TextMesh>()!;
+        Assert.Equal(("0", "0"), (tens.Text, units.Text));
+        for (var i = 0; i < 12; i++) TapProp(board, 20);
+        Assert.Equal(("1", "2"), (tens.Text, units.Text));
+        Assert.Equal(12, board.GetCachedComponent<TapToIncrementScoreComponent>()!.Score);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    /// <summary>The rooms given a toy in front: a finger put on any prop's middle there reaches that prop, never the toy.</summary>
+    [Theory]
+    [InlineData("GO_TO_KIDSBEDROOM_STAGE")]
+    [InlineData("GO_TO_PARK_STAGE")]
+    public void AFingerOnTheMiddleOfAPropsPictureTouchesNoOtherProp(string room)
+    {
+        var stage = _rooms.Enter(room);
+        _rooms.Host.Step(60);
+        var props = RoomModules.Props(stage).Select(p => p.Prop as Prop).OfType<Prop>().Where(p => !p.IsDestroyed && p.Owner.ActiveInHierarchy && p.Owner.GetComponent<BoxCollider>() is not null).ToList();
+        var missed = new List<string>();
+        foreach (var prop in props)
+        {
+            var box = prop.Owner.GetComponent<BoxCollider>()!;
+            _rooms.Host.Touch.FingerDown(0, RoomModules.Screen(RoomModules.StageCamera(Engine), prop.Transform.TransformPoint(box.Center)));
+            _rooms.Host.Step();
+            var touched = props.Where(p => p.GetCachedComponent<TouchInputComponent>() is { IsTouching: true }).Select(p => p.Owner.Name).ToList();
+            _rooms.Host.Touch.FingerUp(0);
+            _rooms.Host.Step(30);
+            if (touched.Any(t => t != prop.Owner.Name)) missed.Add($"{prop.Owner.Name}: {string.Join(", ", touched)}");
+        }
+        Assert.True(missed.Count == 0, "a finger on these props' middles touched another: " + string.Join("; ", missed));
+    }
 }

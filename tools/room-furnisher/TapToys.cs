@@ -59,12 +59,12 @@ public static class TapToys
         ["picture_frame_boat"] = -7,
     };
 
-    public static bool Owns(string name) => name is "biscuit" or "balloon" || Places.Any(p => p.Prop == name) || ToyChest.Owns(name) || Pinwheel.Owns(name);
+    public static bool Owns(string name) => name is "biscuit" or "balloon" || Places.Any(p => p.Prop == name) || ToyChest.Owns(name) || Pinwheel.Owns(name) || ScoreBoard.Owns(name);
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library) =>
         Places.Where(p => p.Room == location)
             .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, p.Y, p.Z, RoomLayout.StableId(location, p.Prop)))
-            .Concat(ToyChest.Place(location, library)).Concat(Pinwheel.Place(location, library));
+            .Concat(ToyChest.Place(location, library)).Concat(Pinwheel.Place(location, library)).Concat(ScoreBoard.Place(location, library));
 
     public static IEnumerable<FurnishedFile> Files()
     {
@@ -101,7 +101,7 @@ public static class TapToys
             case "present": Present(root); break;
             case "balloon_tank": Tank(root); break;
             case "balloon": Balloon(root); break;
-            default: ToyChest.Shape(prop, root); Pinwheel.Shape(prop, root); break;
+            default: ToyChest.Shape(prop, root); Pinwheel.Shape(prop, root); ScoreBoard.Shape(prop, root); break;
         }
     }
 
