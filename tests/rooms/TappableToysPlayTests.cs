@@ -249,6 +249,39 @@ public sealed class TappableToysPlayTests : IDisposable
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
+    [Fact]
+    public void TheBirdOnTheBedroomSillSingsMuffledThroughTheClosedWindowAndClearlyOnceATapOpensIt()
+    {
+        var stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        var bird = RoomModules.Prop(stage, WindowBird.BirdName);
+        var song = bird.GetCachedComponent<TapToFlyAwayWindowSFX>()!;
+        var window = Engine.FindAll<Animator>().Single(a => a.Owner.Name == WindowBird.WindowName);
+        var sash = window.Transform.Find(WindowBird.SashName)!;
+        _rooms.Host.Step(30);
+        Assert.False(song.IsWindowOpen);
+        float Heard(string clip) => Tovel.Audio.AudioManager.Instance!.SFXAudioSourceList
+            .Where(s => s.IsPlaying && s.Clip?.Name == clip).Select(s => s.Volume).DefaultIfEmpty(-1f).First();
+
+        TapProp(bird, 2);
+        Assert.True(Heard("ChirpMuffled") > 0f, "the closed window's muffled song was not heard");
+        Assert.Equal(0f, Heard("Chirp"));
+
+        var closedAt = sash.LocalPosition.Y;
+        _rooms.Tap(window.Transform.Position);
+        Assert.True(_rooms.Host.StepUntil(() => song.IsWindowOpen, 60), "the bird did not hear the window open");
+        // The song still playing is now heard clearly, from where it was.
+        Assert.True(Heard("Chirp") > 0f, "the song was not heard clearly once the window opened");
+        Assert.Equal(0f, Heard("ChirpMuffled"));
+        _rooms.Host.Step(30);
+        Assert.True(sash.LocalPosition.Y > closedAt + 100f, $"the sash did not slide up from {closedAt} (now {sash.LocalPosition.Y})");
+
+        _rooms.Host.Step(60);
+        _rooms.Tap(window.Transform.Position);
+        Assert.True(_rooms.Host.StepUntil(() => !song.IsWindowOpen, 60), "the bird did not hear the window close");
+        Assert.Equal(bird.Transform.Position, RoomModules.Prop(stage, WindowBird.BirdName).Transform.Position);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
     /// <summary>The rooms given a toy in front: a finger put on any prop's middle there reaches that prop, never the toy.</summary>
     [Theory]
     [InlineData("GO_TO_KIDSBEDROOM_STAGE")]

@@ -59,12 +59,12 @@ public static class TapToys
         ["picture_frame_boat"] = -7,
     };
 
-    public static bool Owns(string name) => name is "biscuit" or "balloon" || Places.Any(p => p.Prop == name) || ToyChest.Owns(name) || Pinwheel.Owns(name) || ScoreBoard.Owns(name);
+    public static bool Owns(string name) => name is "biscuit" or "balloon" || Places.Any(p => p.Prop == name) || ToyChest.Owns(name) || Pinwheel.Owns(name) || ScoreBoard.Owns(name) || WindowBird.Owns(name);
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library) =>
         Places.Where(p => p.Room == location)
             .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, p.Y, p.Z, RoomLayout.StableId(location, p.Prop)))
-            .Concat(ToyChest.Place(location, library)).Concat(Pinwheel.Place(location, library)).Concat(ScoreBoard.Place(location, library));
+            .Concat(ToyChest.Place(location, library)).Concat(Pinwheel.Place(location, library)).Concat(ScoreBoard.Place(location, library)).Concat(WindowBird.Place(location, library));
 
     public static IEnumerable<FurnishedFile> Files()
     {
@@ -79,7 +79,7 @@ public static class TapToys
         yield return Tappables.Clip("BiscuitJar", "Empty", 0.2, Tappables.Fade("Picture", (0, 1), (0.2, 0)), Tappables.Fade("Empty", (0, 0), (0.2, 1)));
         yield return Tappables.Clip("BiscuitJar", "Shrug", 0.5, Tappables.Fade("Picture", (0, 0)), Tappables.Fade("Empty", (0, 1)),
             Tappables.Swing("Empty", (0, 0), (0.06, -8), (0.14, 8), (0.22, -6), (0.3, 6), (0.4, -2), (0.5, 0)));
-        foreach (var file in Pinwheel.Files()) yield return file;
+        foreach (var file in Pinwheel.Files().Concat(WindowBird.Files())) yield return file;
     }
 
     /// <summary>The playroom's ceiling, just above the top of the screen, on the layer that pops balloons.</summary>
@@ -101,7 +101,7 @@ public static class TapToys
             case "present": Present(root); break;
             case "balloon_tank": Tank(root); break;
             case "balloon": Balloon(root); break;
-            default: ToyChest.Shape(prop, root); Pinwheel.Shape(prop, root); ScoreBoard.Shape(prop, root); break;
+            default: ToyChest.Shape(prop, root); Pinwheel.Shape(prop, root); ScoreBoard.Shape(prop, root); WindowBird.Shape(prop, root); break;
         }
     }
 

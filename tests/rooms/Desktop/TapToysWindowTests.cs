@@ -13,7 +13,8 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The kids' bedroom's toy chest and pinwheel and the park's score board played with the mouse in a real window, in one
 /// session: a click opens the chest (its lid goes, the toys inside show) and its puff sets the pinwheel's blades turning,
-/// a click on the pinwheel stops them, and clicks on the score board change its digits. Each click is heard at once.
+/// a click on the pinwheel stops them, the bird outside the window sings muffled until a click opens the window, and
+/// clicks on the score board change its digits. Each click is heard at once.
 /// Frames are kept under "Shots/". Without a display or xdotool they check nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -62,7 +63,7 @@ public sealed class TapToysWindowTests
             pinwheel = Named(window, "Library " + Pinwheel.Name).Single();
             lid = window.ScreenOf(chest.Transform.Find(ToyChest.LidName)!.Position);
             // A point on a blade, off the pin, which a turning blade leaves.
-            blades = window.ScreenOf(pinwheel.Transform.Find(Pinwheel.BladesName)!.Position + new Vector3(30f, 12f, 0f));
+            blades = window.ScreenOf(pinwheel.Transform.Find(Pinwheel.BladesName)!.Position + new Vector3(20f, 14f, 0f));
         });
         window.Pause(0.5);
         window.Keep("bedroom-chest-shut.png");
@@ -82,6 +83,48 @@ public sealed class TapToysWindowTests
         window.Keep("bedroom-pinwheel-still-a.png");
         window.Wait(7);
         window.Keep("bedroom-pinwheel-still-b.png");
+
+        // The bird outside the window: a click makes it sing, muffled through the closed window; a click on the window
+        // slides its sash up, and the next song is heard clearly, louder in the mixer.
+        Prop? bird = null;
+        Vector2 pane = default;
+        var gate = new object();
+        double energy = 0, quiet = 0, muffled = 0, clear = 0;
+        var opened = false;
+        window.Then(() =>
+        {
+            bird = Named(window, "Library " + WindowBird.BirdName).Single();
+            var sash = window.FindAll<Animator>().Single(a => a.Owner.Name == WindowBird.WindowName).Transform;
+            // The lower pane's glass, to the left of the bird, which the sash leaves as it slides up.
+            pane = window.ScreenOf(sash.Position + new Vector3(-70f, -50f, 0f));
+            Tovel.Engine.Engine.Current.Audio.Mixer.Tap = (block, _) =>
+            {
+                var sum = 0.0;
+                foreach (var v in block) sum += v * v;
+                lock (gate) energy += sum;
+            };
+        });
+        window.Then(() => { lock (gate) energy = 0; });
+        window.Pause(0.5);
+        window.Then(() => { lock (gate) quiet = energy; });
+        window.Keep("bedroom-window-closed.png");
+        window.Click(() => OnPicture(window, bird!.Owner, 0.5f, 0.5f));
+        window.Then(() => { lock (gate) energy = 0; });
+        window.Pause(0.5);
+        window.Then(() => { lock (gate) muffled = energy; });
+        window.Pause(0.4);
+        window.Click(() => pane);
+        window.Pause(0.6);
+        window.Then(() => opened = bird!.GetCachedComponent<TapToFlyAwayWindowSFX>()!.IsWindowOpen);
+        window.Keep("bedroom-window-open.png");
+        window.Click(() => OnPicture(window, bird!.Owner, 0.5f, 0.5f));
+        window.Then(() => { lock (gate) energy = 0; });
+        window.Pause(0.5);
+        window.Then(() =>
+        {
+            lock (gate) clear = energy;
+            Tovel.Engine.Engine.Current.Audio.Mixer.Tap = null;
+        });
         window.Leave();
 
         window.Enter("GO_TO_PARK_STAGE");
@@ -106,6 +149,10 @@ public sealed class TapToysWindowTests
         Assert.True(Changed(window.Shot("bedroom-pinwheel-a.png"), window.Shot("bedroom-pinwheel-b.png"), blades, 10) > 30, $"the blades did not turn round {blades}");
         Assert.True(stopped, "the click did not stop the pinwheel");
         Assert.True(Changed(window.Shot("bedroom-pinwheel-still-a.png"), window.Shot("bedroom-pinwheel-still-b.png"), blades, 10) < 5, "the blades still turn");
+        Assert.True(opened, "the click did not open the window");
+        Assert.True(Changed(window.Shot("bedroom-window-closed.png"), window.Shot("bedroom-window-open.png"), pane, 10) > 30, $"the sash did not slide off the pane round {pane}");
+        Assert.True(muffled > quiet * 1.2, $"the muffled song was not heard: {muffled} against {quiet} without it");
+        Assert.True(clear > muffled * 1.5, $"the song through the open window was not louder: {clear} against {muffled} muffled");
         Assert.Equal(3, board!.GetCachedComponent<TapToIncrementScoreComponent>()!.Score);
         Assert.True(Changed(window.Shot("park-score-0.png"), window.Shot("park-score-3.png"), digits, 14) > 20, $"the units digit did not change round {digits}");
         Assert.Empty(unheard);
