@@ -240,10 +240,12 @@ public sealed class TappableToysPlayTests : IDisposable
     {
         var stage = _rooms.Enter("GO_TO_PARK_STAGE");
         var board = RoomModules.Prop(stage, ScoreBoard.Name);
-        var tens = board.Transform.Find(ScoreBoard.TensName)!.Owner.GetComponent<TextMesh>()!;
-        var units = board.Transform.Find(ScoreBoard.UnitsName)!.Owner.GetComponent<TextMesh>()!;
+        var tens = board.Transform.Find(ScoreBoard.TensPath)!.Owner.GetComponent<TextMesh>()!;
+        var units = board.Transform.Find(ScoreBoard.UnitsPath)!.Owner.GetComponent<TextMesh>()!;
         Assert.Equal(("0", "0"), (tens.Text, units.Text));
-        for (var i = 0; i < 12; i++) TapProp(board, 20);
+        TapProp(board, 2);
+        Assert.True(board.GetCachedComponent<PunchTappable>()!.IsShaking, "the board did not shake at the tap");
+        for (var i = 1; i < 12; i++) TapProp(board, 20);
         Assert.Equal(("1", "2"), (tens.Text, units.Text));
         Assert.Equal(12, board.GetCachedComponent<TapToIncrementScoreComponent>()!.Score);
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
@@ -263,6 +265,7 @@ public sealed class TappableToysPlayTests : IDisposable
             .Where(s => s.IsPlaying && s.Clip?.Name == clip).Select(s => s.Volume).DefaultIfEmpty(-1f).First();
 
         TapProp(bird, 2);
+        Assert.True(bird.Owner.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName("Tap"), "the bird did not bob as it sang");
         Assert.True(Heard("ChirpMuffled") > 0f, "the closed window's muffled song was not heard");
         Assert.Equal(0f, Heard("Chirp"));
 

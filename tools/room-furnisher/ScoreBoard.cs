@@ -5,15 +5,15 @@ namespace Tovel.RoomFurnisher;
 
 /// <summary>
 /// The park's score board: two digits written in its dark windows, in world text over its picture. Each tap counts one
-/// more, with a click, and past 99 it starts again at 0. It stands in front, between the picnic basket and the orange,
+/// more, with a click and a shake, and past 99 it starts again at 0. It stands in front, between the picnic basket and the orange,
 /// where it hides no prop's middle.
 /// </summary>
 public static class ScoreBoard
 {
     public const string Name = "score_board";
     public const string Room = "Park";
-    public const string TensName = "Tens";
-    public const string UnitsName = "Units";
+    /// <summary>The digits, written on the board's picture so they squash and shake with it.</summary>
+    public const string TensPath = "Picture/Tens", UnitsPath = "Picture/Units";
 
     /// <summary>How tall a digit is, in the room's units.</summary>
     public const double DigitSize = 46;
@@ -32,13 +32,14 @@ public static class ScoreBoard
     public static void Shape(LibraryProp prop, JsonObject root)
     {
         if (prop.Name != Name) return;
-        var at = (JsonArray)Playthings.Child(root, "pictureObject")["position"]!;
-        double X(int i) => at[i]!.GetValue<double>();
-        JsonObject Digit(string name, string id, double x) => Obj(("name", name), ("id", id + "Object"), ("position", Vec(X(0) + x, X(1) + WindowY, X(2) - 1)),
+        var picture = Playthings.Child(root, "pictureObject");
+        JsonObject Digit(string path, string id, double x) => Obj(("name", path.Split('/')[1]), ("id", id + "Object"), ("position", Vec(x, WindowY, -1)),
             ("components", Arr(Component("TextMesh", id, Obj(("text", "0"), ("characterSize", DigitSize), ("color", "#FFD84D"), ("sortingOrder", 1))))));
-        var children = (JsonArray)root["children"]!;
-        children.Add(Digit(TensName, "tens", -WindowX));
-        children.Add(Digit(UnitsName, "units", WindowX));
+        var children = picture["children"] as JsonArray ?? (JsonArray)(picture["children"] = new JsonArray());
+        children.Add(Digit(TensPath, "tens", -WindowX));
+        children.Add(Digit(UnitsPath, "units", WindowX));
+        // A tap shakes the board as well as squashing it.
+        Playthings.AddComponent(root, Component("PunchTappable", "shake", Obj(("visualAnchor", Ref("pictureObject")))), listed: true);
         Playthings.AddComponent(root, Component("TapToIncrementScoreComponent", "score", Obj(
             ("leftNumber", Ref("tens")), ("rightNumber", Ref("units")), ("maxScore", 99))), listed: true);
         Playthings.Fields(root, "tapSfx")["tapSfx"] = Obj(("clips", Arr(Obj(("asset", "Audio/SFX/Kitchen/Snap")))));

@@ -6,7 +6,7 @@ namespace Tovel.RoomFurnisher;
 /// <summary>
 /// The kids' bedroom's toy chest, at the foot of the bed: a tap lifts its lid off, showing the toys inside, and the next puts it back; its box
 /// grows and shrinks with the lid, so a tap on the shut lid lands on the chest; at every tap the characters on screen
-/// cheer, and the puff of the moving lid sets the pinwheel turning.
+/// cheer, sparkles rise out of it, and the puff of the moving lid sets the pinwheel turning.
 /// </summary>
 public static class ToyChest
 {
@@ -56,6 +56,9 @@ public static class ToyChest
         Playthings.AddComponent(root, Component("PropCharacterReaction", "cheer", Obj(("reaction", Obj(("animation", Cheer))))));
         Playthings.AddComponent(root, Component("CharacterReactionOnTap", "cheerOnTap", Obj(("reactOnFirstTapOnly", false))), listed: true);
         Playthings.AddComponent(root, Component("TapToSendSignal", "puff", Obj(("signalId", PuffSignal))), listed: true);
+        // Sparkles rise out of it at each tap.
+        Playthings.AddComponent(root, Component("VisualEffectPlayer", "sparkleVfx", Obj(("id", RoomEffects.Sparkle), ("target", Ref("root")), ("offset", Vec(0, 90, -20)))));
+        Playthings.AddComponent(root, Component("TapToPlayParticlesComponent", "sparkles", Obj(("visualEffectPlayer", Ref("sparkleVfx")))), listed: true);
         Playthings.Fields(root, "tapSfx")["tapSfx"] = Obj(("clips", Arr(Obj(("asset", "Audio/SFX/Kitchen/Pop")))));
     }
 

@@ -7,7 +7,7 @@ namespace Tovel.RoomFurnisher;
 /// The kids' bedroom's window and the bird outside it. A tap on the window slides its lower sash up, opening it, and the
 /// next slides it down again; as it settles, the window tells the room whether it is closed. The bird on the sill sings
 /// at a tap: clearly through the open window, muffled through the closed one, and a window opened or closed while it
-/// sings changes how it is heard from that moment on. The window is an object of the room's scene beside its scenery;
+/// sings changes how it is heard from that moment on; it bobs its head as it sings. The window is an object of the room's scene beside its scenery;
 /// the bird is a library prop that stays on the sill.
 /// </summary>
 public static class WindowBird
@@ -21,6 +21,7 @@ public static class WindowBird
     public const string ClosedSignal = "KidsBedroomWindowClosed";
 
     public const string Controller = "Animations/WallThings/WindowSashController";
+    public const string BirdController = "Animations/WindowBird/Controller";
     public const string ClosedEvent = "WallThings/WindowClosed";
     public const string OpenedEvent = "WallThings/WindowOpened";
     public const string Chirp = "Audio/SFX/WallThings/Chirp";
@@ -54,6 +55,10 @@ public static class WindowBird
         yield return SceneSets.Clip("WindowSash/Open", Slide, loop: false, new[] { (SashName, "Transform", "LocalPosition.y", new[] { (0.0, -SashTravel), (Slide, SashTravel) }) });
         yield return Signals.Event(ClosedEvent);
         yield return Signals.Event(OpenedEvent);
+        // The bird bobs its head as it sings.
+        yield return new FurnishedFile("Resources/" + BirdController + ".asset.json", DumpedJson.Write(Tappables.Controller("WindowBird", "Perch", "Tap")));
+        yield return Tappables.Clip("WindowBird", "Perch", 0.1, Tappables.Swing("Picture", (0, 0), (0.1, 0)));
+        yield return Tappables.Clip("WindowBird", "Tap", 0.5, Tappables.Swing("Picture", (0, 0), (0.08, 10), (0.18, -6), (0.3, 8), (0.42, -3), (0.5, 0)));
     }
 
     /// <summary>The bird: a tap sings through the window, which it hears opening and closing; it is not carried off the sill.</summary>
@@ -64,6 +69,8 @@ public static class WindowBird
         Playthings.Fields(root, "tapSfx")["tapSfx"] = Obj(("clips", Arr()));
         Playthings.AddComponent(root, Component("TapToFlyAwayWindowSFX", "windowSong", Obj(
             ("tappedAudioClip", Asset(Chirp)), ("tappedClosedAudioClip", Asset(ChirpMuffled)), ("windowOpenOnStart", false))), listed: true);
+        Playthings.AddComponent(root, Component("Animator", "birdAnimator", Obj(("controller", Asset(BirdController)))));
+        Playthings.AddComponent(root, Component("TapToPlayAnimationComponent", "bob", Obj(("animator", Ref("birdAnimator")), ("onTapAnimationName", "Tap"))), listed: true);
         Playthings.AddComponent(root, Component("BoolSignalEventReceiver", "windowHeard", Obj(("id", ClosedSignal), ("reaction", SceneSets.Calls(
             SceneSets.Call("windowSong", "WindowStatus"))))));
     }

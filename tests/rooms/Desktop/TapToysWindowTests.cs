@@ -131,7 +131,7 @@ public sealed class TapToysWindowTests
         window.Then(() =>
         {
             board = Named(window, "Library " + ScoreBoard.Name).Single();
-            digits = window.ScreenOf(board.Transform.Find(ScoreBoard.UnitsName)!.Position);
+            digits = window.ScreenOf(board.Transform.Find(ScoreBoard.UnitsPath)!.Position);
         });
         window.Pause(0.5);
         window.Keep("park-score-0.png");
