@@ -285,6 +285,35 @@ public sealed class TappableToysPlayTests : IDisposable
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
+    [Fact]
+    public void ThePinwheelTappedInPimsasHandDelightsHerANewWayEachTap()
+    {
+        var stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        var pimsa = RoomModules.Props(stage).OfType<CharacterProxy>().Select(p => p.Instance?.GetComponent<CharacterBehaviour>()).OfType<CharacterBehaviour>().Single();
+        var hands = pimsa.Owner.GetComponent<CharacterHands>()!;
+        var animator = pimsa.Owner.GetComponent<CharacterAnimator>()!;
+        var pinwheel = RoomModules.Prop(stage, Pinwheel.Name);
+        var held = pinwheel.GetCachedComponent<IAnchorAttacher>()!;
+        var grip = new Vector3(0f, 30f, 0f);
+        _rooms.Host.Step(60);
+
+        _rooms.Drag(pinwheel.Transform.Position + grip, hands.RightHandAnchor!.Transform.Position + grip);
+        Assert.True(_rooms.Host.StepUntil(() => hands.RightHandAnchor.Child is not null || hands.LeftHandAnchor?.Child is not null, 120), "Pimsa did not take the pinwheel");
+        _rooms.Host.Step(60);
+        foreach (var reaction in Pinwheel.HolderReactions)
+        {
+            var box = pinwheel.Owner.GetComponent<BoxCollider>()!;
+            _rooms.Host.Touch.FingerDown(0, RoomModules.Screen(RoomModules.StageCamera(Engine), pinwheel.Transform.TransformPoint(box.Center)));
+            _rooms.Host.Step();
+            _rooms.Host.Touch.FingerUp(0);
+            _rooms.Host.Step(3);
+            Assert.NotNull(held.Parent);
+            Assert.True(animator.IsPlayingAnimation((ECharacterAnimation)reaction, true), $"Pimsa did not play {reaction}");
+            _rooms.Host.Step(150);
+        }
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
     /// <summary>The rooms given a toy in front: a finger put on any prop's middle there reaches that prop, never the toy.</summary>
     [Theory]
     [InlineData("GO_TO_KIDSBEDROOM_STAGE")]

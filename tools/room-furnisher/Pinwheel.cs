@@ -6,7 +6,8 @@ namespace Tovel.RoomFurnisher;
 /// <summary>
 /// The kids' bedroom's pinwheel, between the blocks and the milk: a tap flips its animator's "Spinning" flag, so the blades start turning round and round,
 /// and the next tap lets them come to rest. While it stands still, a puff from the toy chest's lid turns it as a tap
-/// would; once turning, it waits for a child to stop it before a puff moves it again.
+/// would; once turning, it waits for a child to stop it before a puff moves it again. A character can hold it, and a
+/// tap on it in a character's hand delights the holder.
 /// </summary>
 public static class Pinwheel
 {
@@ -53,7 +54,16 @@ public static class Pinwheel
         // Its own taps arm and disarm it: armed while still, so a puff starts it and a child's tap stops it.
         Playthings.AddComponent(root, Component("SignalReceiverTapToggle", "puffed", Obj(("signalId", ToyChest.PuffSignal), ("toggleValue", true))), listed: true);
         Playthings.Fields(root, "tapSfx")["tapSfx"] = Obj(("clips", Arr(Obj(("asset", "Audio/SFX/Kitchen/Pop")))));
+        // A character can hold it; tapped in a character's hand, it delights its holder, a new way each tap.
+        ((JsonArray)Playthings.Fields(root, "tags")["tags"]!).Add(Value(HeldFood.HoldTag));
+        // The holder reacts before the tap reaches the hand that holds it, which may let go.
+        Playthings.AddComponent(root, Component("TapToReactCharacterWhenAnchoredComponent", "delight", Obj(
+            ("tapToPlayAnimationType", "List"), ("animations", Obj(("animations", Arr(HolderReactions.Select(r => (JsonNode?)r))))), ("priority", 1))), listed: true);
+        Playthings.AddComponent(root, Component("ChildAnchorComponent", "anchorable"), listed: true);
     }
+
+    /// <summary>What a character holding the pinwheel does at each tap on it, round and round.</summary>
+    public static readonly string[] HolderReactions = { "Laugh2", "IdleExcited", "Smile" };
 
     private static FurnishedFile Clip(string name, double length, bool loop, params (double Time, double Value)[] keys) =>
         new("Resources/Animations/Pinwheel/" + name + ".asset.json", DumpedJson.Write(Obj(("type", "AnimationClip"), ("fields", Obj(
