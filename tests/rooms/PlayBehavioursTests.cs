@@ -8,7 +8,7 @@ using Tovel.Rooms.Tests.Support;
 
 namespace Tovel.Rooms.Tests;
 
-/// <summary>The backyard's ball, the lounge's speaker and the garden's watering can, played with a finger on a stepped clock.</summary>
+/// <summary>The backyard's ball, the park's bat, the lounge's speaker and the garden's watering can, played with a finger on a stepped clock.</summary>
 public sealed class PlayBehavioursTests : IDisposable
 {
     private readonly RoomHost _rooms = new();
@@ -56,6 +56,39 @@ public sealed class PlayBehavioursTests : IDisposable
         Assert.True(highest > landed.Y + 10f, $"the ball rose only to {highest}");
         Assert.True(MathF.Abs(landed.X - bucket.Transform.Position.X) < 40f, $"the ball came down at {landed}, the bucket stands at {bucket.Transform.Position}");
         Assert.True(MathF.Abs(ball.Transform.Position.X - bucket.Transform.Position.X) < 40f, $"the ball rolled on to {ball.Transform.Position}");
+    }
+
+    [Fact]
+    public void TheBatSwungQuicklyIntoTheParksBallKnocksItFlyingWithACrack()
+    {
+        var stage = _rooms.Enter("GO_TO_PARK_STAGE");
+        var ball = RoomModules.Prop(stage, "ball");
+        var bat = RoomModules.Prop(stage, PlayBehaviours.StrikerName);
+        var strike = bat.GetCachedComponent<StrikerHoverable>()!;
+        var camera = _rooms.StageCamera;
+        _rooms.Host.Step(10);
+        var rest = ball.Transform.Position;
+
+        // The bat is taken up at its grip, its foot lifted beside the ball, then swung fast across it.
+        var hold = new Vector3(0f, 120f, 0f);
+        var grip = RoomModules.Screen(camera, bat.Transform.Position + hold);
+        var beside = RoomModules.Screen(camera, rest + hold + new Vector3(-120f, 20f, 0f));
+        var past = RoomModules.Screen(camera, rest + hold + new Vector3(60f, 20f, 0f));
+        _rooms.Host.Touch.FingerDown(0, grip);
+        _rooms.Host.Step();
+        _rooms.MoveFinger(grip, beside, 20);
+        _rooms.Host.Step(20);
+        var cracked = false;
+        _rooms.MoveFinger(beside, past, 6, () => cracked = strike.StrikeSFX!.IsPlaying);
+        cracked |= strike.StrikeSFX!.IsPlaying;
+        _rooms.Host.Touch.FingerUp(0);
+        _rooms.Host.Step();
+
+        Assert.True(cracked, $"the swing never struck the ball: the bat at {bat.Transform.Position}, the ball at {ball.Transform.Position}");
+        var farthest = 0f;
+        _rooms.Host.StepUntil(() => (farthest = MathF.Max(farthest, Vector3.Distance(ball.Transform.Position, rest))) > 80f, 120);
+        Assert.True(farthest > 80f, $"the struck ball moved only {farthest}");
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
     [Fact]

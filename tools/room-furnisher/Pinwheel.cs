@@ -4,7 +4,7 @@ using static Tovel.RoomFurnisher.Json;
 namespace Tovel.RoomFurnisher;
 
 /// <summary>
-/// The kids' bedroom's pinwheel, between the blocks and the milk: a tap flips its animator's "Spinning" flag, so the blades start turning round and round,
+/// The kids' bedroom's pinwheel, at the right past the milk: a tap flips its animator's "Spinning" flag, so the blades start turning round and round,
 /// and the next tap lets them come to rest. While it stands still, a puff from the toy chest's lid turns it as a tap
 /// would; once turning, it waits for a child to stop it before a puff moves it again. A character can hold it, and a
 /// tap on it in a character's hand delights the holder.
@@ -24,7 +24,7 @@ public static class Pinwheel
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library)
     {
         if (location == ToyChest.Room)
-            yield return new PlacedProp(library.ByName[Name], 1083, RoomLayout.FloorTop, Playthings.FrontZ, RoomLayout.StableId(location, Name));
+            yield return new PlacedProp(library.ByName[Name], 1205, RoomLayout.FloorTop, Playthings.FrontZ, RoomLayout.StableId(location, Name));
     }
 
     public static IEnumerable<FurnishedFile> Files()

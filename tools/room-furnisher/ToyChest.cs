@@ -14,7 +14,7 @@ public static class ToyChest
     public const string LidName = "Lid";
     public const string Cheer = "HurrayCloseEyes";
 
-    /// <summary>The room it stands in, in front of the gap between the bed and the blocks, where it hides no prop's middle.</summary>
+    /// <summary>The room it stands in, in front, between the blocks' middle and the milk's, where it hides no prop's middle and leaves the toy box's farthest place on its right free.</summary>
     public const string Room = "KidsBedroom";
 
     /// <summary>The puff of air the lid makes as it moves, which turns a still pinwheel.</summary>
@@ -28,7 +28,7 @@ public static class ToyChest
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library)
     {
         if (location == Room)
-            yield return new PlacedProp(library.ByName[Name], 850, RoomLayout.FloorTop, Playthings.FrontZ, RoomLayout.StableId(location, Name));
+            yield return new PlacedProp(library.ByName[Name], 1070, RoomLayout.FloorTop, Playthings.FrontZ, RoomLayout.StableId(location, Name));
     }
 
     public static void Shape(LibraryProp prop, JsonObject root)
