@@ -70,6 +70,7 @@ public static class PlayBehaviours
     {
         yield return Song(DanceSong, "Audio/Music/MenuIntro", "Audio/Music/MenuLoop", dance: true);
         yield return Song(CalmSong, "Audio/Music/MusicBoxStart", "Audio/Music/MusicBoxLoop", dance: false);
+        foreach (var file in PropAnimations.Files()) yield return file;
     }
 
     /// <summary>The ball plane of the rooms that have one: wide and tall, thin, at the depth the props stand, a trigger so nothing bumps it.</summary>
@@ -89,6 +90,7 @@ public static class PlayBehaviours
         if (prop.Name == SpeakerName) Speaker(root);
         if (prop.Name == "watering_can") WateringCan(root);
         if (prop.Name == StrikerName) Striker(root);
+        PropAnimations.Shape(prop, root);
         if (Flowers.Contains(prop.Name)) Flower(root);
     }
 
