@@ -194,7 +194,7 @@ public sealed class TappableToysPlayTests : IDisposable
         var stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
         var pinwheel = RoomModules.Prop(stage, Pinwheel.Name);
         var blades = pinwheel.Transform.Find(Pinwheel.BladesName)!;
-        var animator = pinwheel.Owner.GetComponent<Animator>()!;
+        var animator = pinwheel.Transform.Find(Pinwheel.BladesName)!.Owner.GetComponent<Animator>()!;
         var spinning = Animator.StringToHash(Pinwheel.SpinningBool);
         Assert.False(animator.GetBool(spinning));
 
@@ -211,6 +211,13 @@ public sealed class TappableToysPlayTests : IDisposable
         TapProp(pinwheel, 10);
         Assert.False(animator.GetBool(spinning));
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Still"), "the pinwheel kept spinning");
+        // The blades slow down through their spin-up backwards, then stand still.
+        var spinner = blades.Owner.GetComponent<OscillatingAnimation>()!;
+        Assert.Equal(OscillatingAnimation.AnimationState.Decelerate, spinner.State);
+        Assert.True(_rooms.Host.StepUntil(() => !spinner.IsAnimating, (int)(60 * Pinwheel.SpinUp) + 5), "the blades never came to rest");
+        var rest = blades.LocalEulerAngles.Z;
+        _rooms.Host.Step(10);
+        Assert.Equal(rest, blades.LocalEulerAngles.Z);
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
@@ -220,7 +227,7 @@ public sealed class TappableToysPlayTests : IDisposable
         var stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
         var chest = RoomModules.Prop(stage, ToyChest.Name);
         var pinwheel = RoomModules.Prop(stage, Pinwheel.Name);
-        var animator = pinwheel.Owner.GetComponent<Animator>()!;
+        var animator = pinwheel.Transform.Find(Pinwheel.BladesName)!.Owner.GetComponent<Animator>()!;
         var spinning = Animator.StringToHash(Pinwheel.SpinningBool);
         _rooms.Host.Step(60);
 

@@ -71,7 +71,7 @@ public sealed class TapToysWindowTests
         Hear("chest", () => chest!);
         window.Pause(0.2);
         window.Keep("bedroom-chest-open.png");
-        window.Then(() => spinning = pinwheel!.Owner.GetComponent<Animator>()!.GetBool(Animator.StringToHash(Pinwheel.SpinningBool)));
+        window.Then(() => spinning = pinwheel!.Transform.Find(Pinwheel.BladesName)!.Owner.GetComponent<Animator>()!.GetBool(Animator.StringToHash(Pinwheel.SpinningBool)));
         // Shots a little apart while the blades turn.
         window.Keep("bedroom-pinwheel-a.png");
         window.Wait(7);
@@ -79,7 +79,7 @@ public sealed class TapToysWindowTests
         window.Click(() => OnPicture(window, pinwheel!.Owner, 0.5f, 0.3f));
         Hear("pinwheel", () => pinwheel!);
         window.Pause(0.4);
-        window.Then(() => stopped = !pinwheel!.Owner.GetComponent<Animator>()!.GetBool(Animator.StringToHash(Pinwheel.SpinningBool)));
+        window.Then(() => stopped = !pinwheel!.Transform.Find(Pinwheel.BladesName)!.Owner.GetComponent<Animator>()!.GetBool(Animator.StringToHash(Pinwheel.SpinningBool)));
         window.Keep("bedroom-pinwheel-still-a.png");
         window.Wait(7);
         window.Keep("bedroom-pinwheel-still-b.png");
