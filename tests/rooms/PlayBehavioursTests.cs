@@ -8,7 +8,10 @@ using Tovel.Rooms.Tests.Support;
 
 namespace Tovel.Rooms.Tests;
 
-/// <summary>The backyard's ball, the lounge's speaker and the garden's watering can, played with a finger on a stepped clock.</summary>
+/// <summary>
+/// The backyard's ball, the park's bat, the lounge's speaker, the garden's watering can, the bathroom's rubber duck and the
+/// supermarket's basket, played with a finger on a stepped clock.
+/// </summary>
 public sealed class PlayBehavioursTests : IDisposable
 {
     private readonly RoomHost _rooms = new();
@@ -59,6 +62,39 @@ public sealed class PlayBehavioursTests : IDisposable
     }
 
     [Fact]
+    public void TheBatSwungQuicklyIntoTheParksBallKnocksItFlyingWithACrack()
+    {
+        var stage = _rooms.Enter("GO_TO_PARK_STAGE");
+        var ball = RoomModules.Prop(stage, "ball");
+        var bat = RoomModules.Prop(stage, PlayBehaviours.StrikerName);
+        var strike = bat.GetCachedComponent<StrikerHoverable>()!;
+        var camera = _rooms.StageCamera;
+        _rooms.Host.Step(10);
+        var rest = ball.Transform.Position;
+
+        // The bat is taken up at its grip, its foot lifted beside the ball, then swung fast across it.
+        var hold = new Vector3(0f, 120f, 0f);
+        var grip = RoomModules.Screen(camera, bat.Transform.Position + hold);
+        var beside = RoomModules.Screen(camera, rest + hold + new Vector3(-120f, 20f, 0f));
+        var past = RoomModules.Screen(camera, rest + hold + new Vector3(60f, 20f, 0f));
+        _rooms.Host.Touch.FingerDown(0, grip);
+        _rooms.Host.Step();
+        _rooms.MoveFinger(grip, beside, 20);
+        _rooms.Host.Step(20);
+        var cracked = false;
+        _rooms.MoveFinger(beside, past, 6, () => cracked = strike.StrikeSFX!.IsPlaying);
+        cracked |= strike.StrikeSFX!.IsPlaying;
+        _rooms.Host.Touch.FingerUp(0);
+        _rooms.Host.Step();
+
+        Assert.True(cracked, $"the swing never struck the ball: the bat at {bat.Transform.Position}, the ball at {ball.Transform.Position}");
+        var farthest = 0f;
+        _rooms.Host.StepUntil(() => (farthest = MathF.Max(farthest, Vector3.Distance(ball.Transform.Position, rest))) > 80f, 120);
+        Assert.True(farthest > 80f, $"the struck ball moved only {farthest}");
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
     public void TapsOnTheSpeakerPlayOneSongThenTheOtherThenStopTheMusic()
     {
         var stage = _rooms.Enter("GO_TO_LOUNGE_STAGE");
@@ -100,5 +136,53 @@ public sealed class PlayBehavioursTests : IDisposable
         _rooms.Host.Step(40);
         Assert.False(pour.IsTilted);
         Assert.Equal(0f, pour.Visual!.LocalEulerAngles.Z, 0);
+    }
+
+    [Fact]
+    public void TheRubberDuckRocksAFewTimesThenWigglesOrNodsAndGoesBackToRocking()
+    {
+        var stage = _rooms.Enter("GO_TO_BATHROOM_STAGE");
+        var duck = RoomModules.Prop(stage, PropAnimations.DuckName);
+        var animator = duck.Owner.GetComponent<Animator>()!;
+        var breaks = duck.Owner.GetComponent<PropAnimationIdleBreak>()!;
+        bool OnBreak() => PropAnimations.DuckBreaks.Any(b => animator.GetCurrentAnimatorStateInfo(0).IsName(b));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(PropAnimations.DuckIdle));
+
+        // At most MostRocks - 1 rocks of 1.2 s, the first draw made after the first one.
+        var frames = (int)(60 * 1.2 * (PropAnimations.MostRocks + 1));
+        Assert.True(_rooms.Host.StepUntil(OnBreak, frames), $"the duck never took a break: it waits for {breaks.IdleLoopBeforeBreak} rocks");
+        Assert.InRange(breaks.IdleLoopBeforeBreak, PropAnimations.LeastRocks, PropAnimations.MostRocks - 1);
+        Assert.True(_rooms.Host.StepUntil(() => animator.GetCurrentAnimatorStateInfo(0).IsName(PropAnimations.DuckIdle), 90), "the duck did not go back to rocking");
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void TheBasketJumpsAsACarrotGoesInButNotWhenTheRoomPutsItBackOnTheNextVisit()
+    {
+        var stage = _rooms.Enter("GO_TO_SUPERMARKET_STAGE");
+        var basket = RoomModules.Prop(stage, PropAnimations.BasketName);
+        var carrot = RoomModules.Prop(stage, "carrot");
+        var animator = basket.Owner.GetComponent<Animator>()!;
+        var slot = basket.GetCachedComponent<ParentAnchorComponent>()!;
+        var caught = false;
+        _rooms.Host.Step(10);
+
+        _rooms.Drag(carrot.Transform.Position + new Vector3(0f, 30f, 0f), slot.AnchorTransform!.Position + new Vector3(0f, 40f, 0f));
+        Assert.True(_rooms.Host.StepUntil(() => caught = animator.GetCurrentAnimatorStateInfo(0).IsName(PropAnimations.BasketCatch), 60), "the basket did not jump as the carrot went in");
+        Assert.Same(carrot.GetCachedComponent<IAnchorAttacher>(), slot.Child);
+        Assert.True(_rooms.Host.StepUntil(() => animator.GetCurrentAnimatorStateInfo(0).IsName(PropAnimations.BasketRest), 60), "the basket did not come to rest");
+
+        _rooms.Leave(stage, "SUPERMARKET");
+        stage = _rooms.Enter("GO_TO_SUPERMARKET_STAGE");
+        basket = RoomModules.Prop(stage, PropAnimations.BasketName);
+        animator = basket.Owner.GetComponent<Animator>()!;
+        Assert.NotNull(basket.GetCachedComponent<ParentAnchorComponent>()!.Child);
+        for (var i = 0; i < 60; i++)
+        {
+            Assert.False(animator.GetCurrentAnimatorStateInfo(0).IsName(PropAnimations.BasketCatch), $"the basket jumped at frame {i} of the visit, for the carrot the room put back");
+            _rooms.Host.Step();
+        }
+        Assert.True(caught);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 }

@@ -67,7 +67,7 @@ public static class Furnishing
             placed.AddRange(ChalkBoard.Place(room.Location));
             var path = RoomScenes.ScenePath(room.Location);
             var scene = Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed));
-            scene = TapToys.Furnish(room.Location, Animated.Furnish(room.Location, Signals.Furnish(room.Location, scene)));
+            scene = TapToys.Furnish(room.Location, Animated.Furnish(room.Location, WindowBird.Furnish(room.Location, Signals.Furnish(room.Location, scene))));
             scene = PlayBehaviours.Furnish(room.Location, scene);
             files.Add(new FurnishedFile(path, Characters.Furnish(room.Location, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, RoomEffects.Furnish(scene))))));
         }

@@ -7,12 +7,17 @@ namespace Tovel.RoomFurnisher;
 /// Balls, speakers and hovering. A ball is flicked: the last straight stroke of the finger throws it, and a flick near
 /// enough a bucket's way drops it into the bucket; in the backyard it flies on the ball plane. The lounge has a
 /// speaker: a tap plays a song (a dance song first), the next tap the other song, the next one stops the music. A
-/// watering can tips over the flowers it is held above, and they sparkle for a while.
+/// watering can tips over the flowers it is held above, and they sparkle for a while. The park's bat, swung into a
+/// ball, knocks it flying along the swing, harder the faster the swing.
 /// </summary>
 public static class PlayBehaviours
 {
     public const string SpeakerName = "speaker";
+    public const string StrikerName = "striker_bat";
     public const string BallTargetTag = "BallTarget";
+
+    /// <summary>The bat's strike: the force per unit of its curve, and the curve over the swing's speed, up to a full swing.</summary>
+    public const double StrikeForce = 30000;
 
     /// <summary>The layer of the ball plane: colliders a flying ball is kept on, seen by nothing else.</summary>
     public const int BallPlaneLayer = 12;
@@ -51,10 +56,11 @@ public static class PlayBehaviours
     {
         ("Lounge", SpeakerName, 230.0),
         ("Garden", "watering_can", 990.0),
+        ("Park", StrikerName, 372.0),
     };
 
     /// <summary>Props this file places, which the room's row leaves out.</summary>
-    public static bool Owns(string name) => name == SpeakerName;
+    public static bool Owns(string name) => name is SpeakerName or StrikerName;
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library) =>
         Places.Where(p => p.Room == location)
@@ -64,6 +70,7 @@ public static class PlayBehaviours
     {
         yield return Song(DanceSong, "Audio/Music/MenuIntro", "Audio/Music/MenuLoop", dance: true);
         yield return Song(CalmSong, "Audio/Music/MusicBoxStart", "Audio/Music/MusicBoxLoop", dance: false);
+        foreach (var file in PropAnimations.Files()) yield return file;
     }
 
     /// <summary>The ball plane of the rooms that have one: wide and tall, thin, at the depth the props stand, a trigger so nothing bumps it.</summary>
@@ -82,6 +89,8 @@ public static class PlayBehaviours
         if (prop.Name == "bucket") Basket(root);
         if (prop.Name == SpeakerName) Speaker(root);
         if (prop.Name == "watering_can") WateringCan(root);
+        if (prop.Name == StrikerName) Striker(root);
+        PropAnimations.Shape(prop, root);
         if (Flowers.Contains(prop.Name)) Flower(root);
     }
 
@@ -108,6 +117,21 @@ public static class PlayBehaviours
             ("bounceSoundEffect", Obj(("clips", Arr(Obj(("asset", "Audio/SFX/Drop")))))))), listed: true);
         // The ball gives itself to the pass's solvers when its data loads.
         FingerSolvers(root).Insert(0, Obj(("$type", "BallThrowingSolver")));
+        // A bat swung over it strikes it.
+        Playthings.AddComponent(root, Component("HoverReceiver", "struck"), listed: true);
+    }
+
+    /// <summary>
+    /// The bat strikes a ball it is swung into, with a crack: a slow swing nudges it, a quick one sends it flying, and a
+    /// flat swing at a ball on the ground lifts it.
+    /// </summary>
+    private static void Striker(JsonObject root)
+    {
+        Playthings.AddComponent(root, Component("StrikerHoverable", "strike", Obj(
+            ("acceptedTags", Arr(Value("Ball"))), ("speedMultiplier", StrikeForce),
+            ("hitForceCurve", Obj(("keys", Arr(Playthings.Key(0, 0.3), Playthings.Key(0.5, 0.8), Playthings.Key(1, 1))))),
+            ("strikeSFX", Obj(("clips", Arr(Obj(("asset", "Audio/SFX/Kitchen/Snap")))))))), listed: true);
+        FingerSolvers(root).Insert(0, Obj(("$type", "HoverSolver")));
     }
 
     /// <summary>A bucket is a target: a flicked ball aims low inside it, so it drops in over the rim and comes down in the bucket.</summary>

@@ -211,7 +211,7 @@ public static class Playthings
         ("length", length), ("loop", false),
         ("curves", Arr(Obj(("path", "Picture"), ("member", "LocalPosition.y"), ("curve", Obj(("keys", Arr(keys.Select(k => (JsonNode?)Key(k.Time, rest + k.Lift))))))))))));
 
-    private static JsonObject Key(double time, double value) => Obj(("time", time), ("value", value));
+    internal static JsonObject Key(double time, double value) => Obj(("time", time), ("value", value));
 
     private static JsonObject Sprite(string sprite, string? id = null)
     {

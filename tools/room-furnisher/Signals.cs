@@ -133,7 +133,7 @@ public static class Signals
     }
 
     /// <summary>A controller of two states that a trigger moves between, each state telling its event asset as it is entered.</summary>
-    private static FurnishedFile Controller(string key, string first, string trigger, params (string State, string Clip, string? Event)[] states)
+    internal static FurnishedFile Controller(string key, string first, string trigger, params (string State, string Clip, string? Event)[] states)
     {
         JsonObject State((string State, string Clip, string? Event) s, string next)
         {
@@ -152,7 +152,7 @@ public static class Signals
     private static FurnishedFile Clip(string name, double length, params (string Path, string Component, string Member, (double Time, double Value)[] Keys)[] curves) =>
         SceneSets.Clip(name, length, loop: false, curves);
 
-    private static FurnishedFile Event(string key) =>
+    internal static FurnishedFile Event(string key) =>
         new(SceneSets.ResourcePath(key), DumpedJson.Write(Obj(("type", "ScriptableAnimatorStateEvent"))));
 }
 

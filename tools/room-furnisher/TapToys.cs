@@ -8,7 +8,7 @@ namespace Tovel.RoomFurnisher;
 /// both (another tilts them back), and a biscuit jar hands out a biscuit a tap, and once empty shakes its lid at a tap
 /// until a tap on the biscuit tin fills it up again (as does taking all its biscuits away). In the lounge three push buttons paint the room red, green or blue. In the playroom a
 /// present unwraps into a teddy at a tap, in its place, and a helium tank blows up a balloon at every tap that floats up
-/// and pops against the ceiling.
+/// and pops against the ceiling, the characters on screen looking up in surprise at each new one.
 /// </summary>
 public static class TapToys
 {
@@ -21,6 +21,9 @@ public static class TapToys
     public const string PresentToyInventoryKey = "Props/PresentToy";
     public const string BalloonsInventoryKey = "Props/TankBalloons";
     public const string JarControllerKey = "Animations/BiscuitJarController";
+
+    /// <summary>How the characters greet a new balloon.</summary>
+    public const string BalloonReaction = "Surprise";
 
     /// <summary>What the present turns into.</summary>
     public const string PresentToy = "teddy";
@@ -56,11 +59,12 @@ public static class TapToys
         ["picture_frame_boat"] = -7,
     };
 
-    public static bool Owns(string name) => name is "biscuit" or "balloon" || Places.Any(p => p.Prop == name);
+    public static bool Owns(string name) => name is "biscuit" or "balloon" || Places.Any(p => p.Prop == name) || ToyChest.Owns(name) || Pinwheel.Owns(name) || ScoreBoard.Owns(name) || WindowBird.Owns(name);
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library) =>
         Places.Where(p => p.Room == location)
-            .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, p.Y, p.Z, RoomLayout.StableId(location, p.Prop)));
+            .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, p.Y, p.Z, RoomLayout.StableId(location, p.Prop)))
+            .Concat(ToyChest.Place(location, library)).Concat(Pinwheel.Place(location, library)).Concat(ScoreBoard.Place(location, library)).Concat(WindowBird.Place(location, library));
 
     public static IEnumerable<FurnishedFile> Files()
     {
@@ -75,6 +79,7 @@ public static class TapToys
         yield return Tappables.Clip("BiscuitJar", "Empty", 0.2, Tappables.Fade("Picture", (0, 1), (0.2, 0)), Tappables.Fade("Empty", (0, 0), (0.2, 1)));
         yield return Tappables.Clip("BiscuitJar", "Shrug", 0.5, Tappables.Fade("Picture", (0, 0)), Tappables.Fade("Empty", (0, 1)),
             Tappables.Swing("Empty", (0, 0), (0.06, -8), (0.14, 8), (0.22, -6), (0.3, 6), (0.4, -2), (0.5, 0)));
+        foreach (var file in Pinwheel.Files().Concat(WindowBird.Files())) yield return file;
     }
 
     /// <summary>The playroom's ceiling, just above the top of the screen, on the layer that pops balloons.</summary>
@@ -96,6 +101,7 @@ public static class TapToys
             case "present": Present(root); break;
             case "balloon_tank": Tank(root); break;
             case "balloon": Balloon(root); break;
+            default: ToyChest.Shape(prop, root); Pinwheel.Shape(prop, root); ScoreBoard.Shape(prop, root); WindowBird.Shape(prop, root); break;
         }
     }
 
@@ -182,6 +188,9 @@ public static class TapToys
             ("rotationRandomizer", Ref("sway")), ("body", Ref("body")), ("tapImpulse", 140), ("tapImpulseAngleRange", 25),
             ("poppingLayers", 1 << CeilingLayer), ("popVfx", Ref("popVfx")),
             ("popSFX", Obj(("clips", Arr(Obj(("asset", "Audio/SFX/Kitchen/Pop")))))))), listed: true);
+        // Each new balloon makes the characters on screen look up in surprise.
+        Playthings.AddComponent(root, Component("PropCharacterReaction", "wonder", Obj(("reaction", Obj(("animation", BalloonReaction))))));
+        Playthings.AddComponent(root, Component("CharacterReactionOnSpawn", "wonderOnSpawn"), listed: true);
     }
 
     private static void Tag(JsonObject root, string tag)

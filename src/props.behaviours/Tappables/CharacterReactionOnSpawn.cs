@@ -7,16 +7,15 @@ namespace Tovel.Props.Behaviours;
 [DataName("CharacterReactionOnSpawn")]
 public sealed class CharacterReactionOnSpawn : Component, IPropComponent, ISpawnable
 {
-    /// <summary>The characters' reaction; without one, nobody reacts.</summary>
+    /// <summary>The characters' reaction, the one on the prop unless set; without one, nobody reacts.</summary>
     public ICharacterReactionBroadcaster? CharacterReactionBroadcaster { get; set; }
 
     public CollectionHandler? CollectionHandler { get; set; }
 
     public SceneObject? RootSceneObject { get; set; }
 
-    public void OnDataLoaded(IPropData data)
-    {
-    }
+    public void OnDataLoaded(IPropData data) =>
+        CharacterReactionBroadcaster ??= CharacterReactionOnTap.FindBroadcaster(CollectionHandler, RootSceneObject ?? Owner);
 
     public void OnSpawn(IReturnItemHandle? returnHandle)
     {

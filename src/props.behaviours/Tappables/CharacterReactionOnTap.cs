@@ -18,16 +18,18 @@ public sealed class CharacterReactionOnTap : Component, ITappable, IPropComponen
 
     public bool HasBeenTapped => _hasBeenTapped;
 
-    /// <summary>The characters' reaction; without one, a tap makes nobody react.</summary>
+    /// <summary>The characters' reaction, the one on the prop unless set; without one, a tap makes nobody react.</summary>
     public ICharacterReactionBroadcaster? CharacterReactionBroadcaster { get; set; }
 
     public CollectionHandler? CollectionHandler { get; set; }
 
     public SceneObject? RootSceneObject { get; set; }
 
-    public void OnDataLoaded(IPropData data)
-    {
-    }
+    public void OnDataLoaded(IPropData data) => CharacterReactionBroadcaster ??= FindBroadcaster(CollectionHandler, RootSceneObject ?? Owner);
+
+    /// <summary>The characters' reaction the prop carries, among its listed behaviours or on its root.</summary>
+    internal static ICharacterReactionBroadcaster? FindBroadcaster(CollectionHandler? behaviours, SceneObject root) =>
+        behaviours?.GetCachedComponent<ICharacterReactionBroadcaster>() ?? root.GetComponent<ICharacterReactionBroadcaster>();
 
     public bool OnTapped(TouchEvent evt)
     {

@@ -3,12 +3,12 @@ using Tovel.Props.TouchInput;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>A two-digit score board that counts its taps, wrapping to 0 past its top score, and can roll back to 0.</summary>
+/// <summary>A two-digit score board, its digits written in the world, that counts its taps, wrapping to 0 past its top score, and can roll back to 0.</summary>
 [DataName("TapToIncrementScoreComponent")]
 public sealed class TapToIncrementScoreComponent : Component, ITappable
 {
-    [SerializeField] private Text? _leftNumber;
-    [SerializeField] private Text? _rightNumber;
+    [SerializeField] private TextMesh? _leftNumber;
+    [SerializeField] private TextMesh? _rightNumber;
     [SerializeField] private int _maxScore = 99;
     [SerializeField] private float _resetAnimationDuration = 0.2f;
 
@@ -16,10 +16,10 @@ public sealed class TapToIncrementScoreComponent : Component, ITappable
     private Tweener<int>? _resetTween;
 
     /// <summary>The tens.</summary>
-    public Text? LeftNumber { get => _leftNumber; set => _leftNumber = value; }
+    public TextMesh? LeftNumber { get => _leftNumber; set => _leftNumber = value; }
 
     /// <summary>The units.</summary>
-    public Text? RightNumber { get => _rightNumber; set => _rightNumber = value; }
+    public TextMesh? RightNumber { get => _rightNumber; set => _rightNumber = value; }
 
     public int MaxScore { get => _maxScore; set => _maxScore = value; }
 
@@ -50,7 +50,7 @@ public sealed class TapToIncrementScoreComponent : Component, ITappable
     private void Show()
     {
         var score = Math.Max(0, _score);
-        if (_leftNumber is not null) _leftNumber.Value = (score / 10 % 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (_rightNumber is not null) _rightNumber.Value = (score % 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_leftNumber is not null) _leftNumber.Text = (score / 10 % 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_rightNumber is not null) _rightNumber.Text = (score % 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

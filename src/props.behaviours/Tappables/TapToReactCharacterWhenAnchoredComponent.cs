@@ -58,7 +58,7 @@ public sealed class TapToReactCharacterWhenAnchoredComponent : Component, IPropC
             Log.Warning($"TapToReactCharacterWhenAnchoredComponent on scene object {Owner.Name} can't play any animation because its list of animation names is probably empty.");
             return false;
         }
-        if (_childAnchor?.Parent?.RootProp is not Prop holder || holder.GetCachedComponent<ICharacterAnimator>() is not { } animator) return false;
+        if (Holder(_childAnchor?.Parent) is not { } holder || holder.GetCachedComponent<ICharacterAnimator>() is not { } animator) return false;
         string name;
         if (_tapToPlayAnimationType == AnimationType.List)
         {
@@ -74,4 +74,8 @@ public sealed class TapToReactCharacterWhenAnchoredComponent : Component, IPropC
             PropTelemetry.Animation.Log(name, RootSceneObject ?? Owner, holder.GetCachedComponent<TouchInputComponent>()?.Owner, "grab");
         return false;
     }
+
+    /// <summary>The prop the slot belongs to: a slot its prop does not list (a character's hand) is the nearest prop above it.</summary>
+    private static Prop? Holder(IAnchorReceiver? slot) =>
+        slot?.RootProp as Prop ?? (slot as Component)?.Owner.GetComponentInParent<Prop>();
 }

@@ -50,12 +50,6 @@ public interface IHoverableTransmitter
     bool IsValid(IProp prop);
 }
 
-/// <summary>A puzzle piece, told when it is dropped in a valid place.</summary>
-public interface IPuzzlePiece
-{
-    void OnPlaced();
-}
-
 /// <summary>A behaviour of a prop told each new momentum of its prop (a slide, a push) and whether a tap gave it.</summary>
 public interface IMomentumListener
 {

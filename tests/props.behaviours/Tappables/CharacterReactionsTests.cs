@@ -30,6 +30,14 @@ public sealed class CharacterReactionsTests : TappableStage
         public void BroadcastReaction(SceneObject telemetrySource, string telemetryTrigger) => Triggers.Add(telemetryTrigger);
     }
 
+    /// <summary>The characters' reaction as the room gives it: a component on the prop itself.</summary>
+    private sealed class ReactionsOnProp : Component, ICharacterReactionBroadcaster
+    {
+        public List<string> Triggers { get; } = new();
+
+        public void BroadcastReaction(SceneObject telemetrySource, string telemetryTrigger) => Triggers.Add(telemetryTrigger);
+    }
+
     private static (TapToReactCharacterWhenAnchoredComponent Rattle, Body Body, ParentAnchorComponent Hand) Held(AnimationType type, params string[] names)
     {
         var character = MakeProp("Pimsa", r => r.AddComponent<Body>(), r => r.AddComponent<ParentAnchorComponent>());
@@ -84,5 +92,16 @@ public sealed class CharacterReactionsTests : TappableStage
         onTap.OnTapped(default);
         onTap.OnTapped(default);
         Assert.Equal(new[] { "Drum_spawned", "Drum_tapped" }, reactions.Triggers);
+    }
+
+    [Fact]
+    public void TapsAndArrivalsFindTheReactionThePropCarriesWhenNoneIsGiven()
+    {
+        ReactionsOnProp? reactions = null;
+        var drum = MakeProp("Drum", r => r.AddComponent<CharacterReactionOnTap>(), r => r.AddComponent<CharacterReactionOnSpawn>(),
+            r => reactions = r.AddComponent<ReactionsOnProp>());
+        drum.GetCachedComponent<CharacterReactionOnSpawn>()!.OnSpawn(null);
+        drum.GetCachedComponent<CharacterReactionOnTap>()!.OnTapped(default);
+        Assert.Equal(new[] { "Drum_spawned", "Drum_tapped" }, reactions!.Triggers);
     }
 }

@@ -12,8 +12,8 @@ public sealed class SmallTapsTests : TappableStage
     {
         var root = new SceneObject("Board");
         var board = root.AddComponent<TapToIncrementScoreComponent>();
-        board.LeftNumber = new SceneObject("Tens").AddComponent<Text>();
-        board.RightNumber = new SceneObject("Units").AddComponent<Text>();
+        board.LeftNumber = new SceneObject("Tens").AddComponent<TextMesh>();
+        board.RightNumber = new SceneObject("Units").AddComponent<TextMesh>();
         board.MaxScore = max;
         return board;
     }
@@ -28,8 +28,8 @@ public sealed class SmallTapsTests : TappableStage
     {
         var board = Board(max);
         for (var i = 0; i < taps; i++) board.OnTapped(default);
-        Assert.Equal(tens, board.LeftNumber!.Value);
-        Assert.Equal(units, board.RightNumber!.Value);
+        Assert.Equal(tens, board.LeftNumber!.Text);
+        Assert.Equal(units, board.RightNumber!.Text);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class SmallTapsTests : TappableStage
         Assert.InRange(board.Score, 1, 39);
         Step(20);
         Assert.Equal(0, board.Score);
-        Assert.Equal("0", board.LeftNumber!.Value);
+        Assert.Equal("0", board.LeftNumber!.Text);
     }
 
     private (TapToStraighten Straighten, Transform Frame) Crooked(string connectedId = "", bool stay = false)

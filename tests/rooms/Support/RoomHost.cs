@@ -142,15 +142,21 @@ public sealed class RoomHost : IDisposable
     {
         Host.Touch.FingerDown(0, a);
         Host.Step();
-        for (var i = 1; i <= 16; i++)
-        {
-            Host.Touch.FingerMove(0, Vector2.Lerp(a, b, i / 16f));
-            Host.Step();
-        }
+        MoveFinger(a, b, 16);
         Host.Step(5);
         held?.Invoke();
         Host.Touch.FingerUp(0);
         Host.Step();
+    }
+
+    /// <summary>The finger that is down moved from one screen point to another in even steps, a frame each, until <paramref name="stop"/> holds.</summary>
+    public void MoveFinger(Vector2 a, Vector2 b, int steps, Func<bool>? stop = null)
+    {
+        for (var i = 1; i <= steps && stop?.Invoke() != true; i++)
+        {
+            Host.Touch.FingerMove(0, Vector2.Lerp(a, b, i / (float)steps));
+            Host.Step();
+        }
     }
 
     /// <summary>A finger down on one world point and lifted on the next frame.</summary>
