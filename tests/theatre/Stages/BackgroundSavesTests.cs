@@ -24,13 +24,7 @@ public sealed class BackgroundSavesTests : TheatreTest
     [InlineData("removed and added again")]
     public void TheRoomComesBackAsTheChildLeftIt(string story)
     {
-        var stage = MakeStage();
-        stage.Load();
-        var teapot = MakeProxy("Teapot", new Vector3(2f, 0f, 0f), parent: stage.Transform);
-        stage.Add(teapot);
-        Assert.True(StepUntil(() => teapot.IsActive && !stage.IsLoading));
-        var id = teapot.ID!.Value;
-        SaveAndWait(stage);
+        var (stage, teapot, id) = RoomWithATeapotSaved();
         var file = ObjectProxyFiles.GetFilePath(id);
         Assert.True(File.Exists(file));
         var expected = new Vector3(2f, 0f, 0f);
@@ -85,13 +79,7 @@ public sealed class BackgroundSavesTests : TheatreTest
         var jobs = new HeldFileJobs();
         UseFiles(jobs.Files(Host.Engine.Paths.TemporaryCachePath));
         _jobs = jobs;
-        var stage = MakeStage();
-        stage.Load();
-        var teapot = MakeProxy("Teapot", new Vector3(2f, 0f, 0f), parent: stage.Transform);
-        stage.Add(teapot);
-        Assert.True(StepUntil(() => teapot.IsActive && !stage.IsLoading));
-        var id = teapot.ID!.Value;
-        SaveAndWait(stage);
+        var (stage, teapot, id) = RoomWithATeapotSaved();
         File.Delete(ObjectProxyFiles.GetFilePath(id));
 
         var check = jobs.Lines;
@@ -166,6 +154,19 @@ public sealed class BackgroundSavesTests : TheatreTest
             Thread.Sleep(1);
         }
         return true;
+    }
+
+    /// <summary>A room loaded, a teapot put in it at x = 2 and the room saved.</summary>
+    private (Stage Stage, SceneObjectProxy Teapot, string Id) RoomWithATeapotSaved()
+    {
+        var stage = MakeStage();
+        stage.Load();
+        var teapot = MakeProxy("Teapot", new Vector3(2f, 0f, 0f), parent: stage.Transform);
+        stage.Add(teapot);
+        Assert.True(StepUntil(() => teapot.IsActive && !stage.IsLoading));
+        var id = teapot.ID!.Value;
+        SaveAndWait(stage);
+        return (stage, teapot, id);
     }
 
     private static Stage MakeStage()
