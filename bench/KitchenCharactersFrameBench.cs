@@ -74,6 +74,22 @@ public class KitchenCharactersFrameBench
         foreach (var c in _lateUpdates) c.LateUpdate();
     }
 
+    /// <summary>The same props moved, and the kitchen's physics step alone: transforms read, the step, poses written back, triggers and contacts reported.</summary>
+    [Benchmark]
+    public void PhysicsStep()
+    {
+        _room.MoveProps();
+        _host.Engine.StepPhysics();
+    }
+
+    /// <summary>The same props moved, and the kitchen's own Jitter world stepped directly, as the anchor of <see cref="PhysicsStep"/>.</summary>
+    [Benchmark]
+    public void RawPhysicsStep()
+    {
+        _room.MoveProps();
+        ((Tovel.Engine.Jitter.JitterPhysicsWorld)_host.Engine.PhysicsWorld!).World.Step(_host.Engine.Time.FixedDeltaTime, multiThread: false);
+    }
+
     /// <summary>Bytes allocated by one frame, over <paramref name="frames"/> frames.</summary>
     public double BytesPerFrame(int frames = 300)
     {

@@ -137,6 +137,7 @@ public static class SideBySideRun
             var (update, late, fixedStep) = b.Hooked;
             Console.WriteLine($"{"  hooks called: update, late, fixed",-58} {update,6} {late,6} {fixedStep,6}");
             Console.WriteLine($"{"  bytes allocated per kitchen frame",-58} {b.BytesPerFrame(),12:F0} B");
+            Row("  its physics step (vs its own Jitter world's step)", Turns(b.PhysicsStep, b.RawPhysicsStep, 41));
             b.Cleanup();
         }
         if (On("animation"))

@@ -60,6 +60,12 @@ internal sealed class ColliderEntry
     /// <summary>Set once the collider has left the world.</summary>
     public bool Removed { get; set; }
 
+    /// <summary>The layer whose list in the world holds the collider, or -1 while it is in none.</summary>
+    public int ListedLayer { get; set; } = -1;
+
+    /// <summary>Where the collider sits in its layer's list.</summary>
+    public int LayerSlot { get; set; }
+
     /// <summary>The layer of the collider's object, as last told.</summary>
     public int Layer { get; private set; }
 

@@ -162,13 +162,23 @@ internal sealed partial class JitterPhysicsWorld
                 ForgetCandidates(trigger);
                 continue;
             }
-            if (trigger.TriggerCandidatesShape != shape || body.MovedForTriggers || !CandidatesStillStand(trigger)) GatherCandidates(trigger, shape, body);
+            if (trigger.TriggerCandidatesShape != shape || body.MovedForTriggers) GatherAround(trigger, shape, body);
+            else if (!CandidatesStillStand(trigger, testAll: false)) GatherCandidates(trigger, shape, body);
             var candidates = CollectionsMarshal.AsSpan(trigger.TriggerCandidates);
+            var dropped = 0;
             for (var c = 0; c < candidates.Length; c++)
             {
                 ref var candidate = ref candidates[c];
                 var other = candidate.Other;
                 var otherBody = other.Body!;
+                if (candidate.Overlap == TriggerOverlap.Untested && JBoundingBox.Disjoint(shape.WorldBoundingBox, candidate.Shape.WorldBoundingBox))
+                {
+                    // Moved out of the trigger's box: a fresh gather would not find it either, so it is no longer kept.
+                    other.Watchers.Remove(trigger);
+                    candidate.Other = null!;
+                    dropped++;
+                    continue;
+                }
                 if (body.IsStanding && otherBody.IsStanding) continue;
                 if (!otherBody.DetectsCollisions || !settings.LayersCollide(trigger.Layer, other.Layer)) continue;
                 if (candidate.Overlap == TriggerOverlap.Untested)
@@ -184,6 +194,7 @@ internal sealed partial class JitterPhysicsWorld
                 contacts.Hold(pair);
                 candidate.Held = true;
             }
+            if (dropped > 0) trigger.TriggerCandidates.RemoveAll(static candidate => candidate.Other is null);
         }
         _triggerQueue.Clear();
     }
@@ -223,8 +234,22 @@ internal sealed partial class JitterPhysicsWorld
     }
 
     /// <summary>
+    /// For a collider leaving the world: every trigger that keeps it gathers afresh when next looked at, so none keeps
+    /// a neighbour that no longer says it is watched.
+    /// </summary>
+    private void ForgetWatchers(ColliderEntry collider)
+    {
+        foreach (var trigger in collider.Watchers)
+        {
+            trigger.TriggerCandidatesShape = null;
+            QueueTrigger(trigger);
+        }
+        collider.Watchers.Clear();
+    }
+
+    /// <summary>
     /// Marks the bodies that moved or changed shape since the last pass, and queues their triggers, the triggers that
-    /// kept their shapes as neighbours, and every trigger whose box one of their shapes now touches (gathered afresh).
+    /// kept their shapes as neighbours, and every trigger whose box one of their shapes now touches (which keeps it too).
     /// </summary>
     private void FindMovedBodies()
     {
@@ -261,24 +286,62 @@ internal sealed partial class JitterPhysicsWorld
                 foreach (var proxy in _triggerCandidates)
                 {
                     if (Resolve(proxy) is not { IsTrigger: true } reached) continue;
-                    reached.TriggerCandidatesShape = null;
+                    AddCandidate(reached, collider);
                     QueueTrigger(reached);
                 }
             }
         }
     }
 
-    /// <summary>Whether every kept candidate still has the shape it had; a moved one is tested again.</summary>
-    private static bool CandidatesStillStand(ColliderEntry trigger)
+    /// <summary>
+    /// Adds a collider that moved into a trigger's box to what the trigger keeps, to be tested on this pass, rather than
+    /// gathering the trigger's whole neighbourhood again. A trigger with nothing gathered gathers in full when looked at.
+    /// </summary>
+    private static void AddCandidate(ColliderEntry trigger, ColliderEntry collider)
+    {
+        if (trigger.TriggerCandidatesShape is null || collider == trigger || collider.Shape is not { } shape) return;
+        if (collider.Body is not { } body || body == trigger.Body || !collider.Watchers.Add(trigger)) return;
+        trigger.TriggerCandidates.Add(new TriggerCandidate { Other = collider, Shape = shape, Overlap = TriggerOverlap.Untested });
+    }
+
+    /// <summary>
+    /// Brings the kept candidates up to date: one that moved or took a new shape is tested again, with the shape it has
+    /// now. False when one has left the world, so the trigger gathers afresh.
+    /// </summary>
+    private static bool CandidatesStillStand(ColliderEntry trigger, bool testAll)
     {
         var candidates = CollectionsMarshal.AsSpan(trigger.TriggerCandidates);
         for (var c = 0; c < candidates.Length; c++)
         {
             ref var candidate = ref candidates[c];
-            if (candidate.Other.Shape != candidate.Shape || candidate.Other.Body is not { } otherBody) return false;
-            if (otherBody.MovedForTriggers) candidate.Overlap = TriggerOverlap.Untested;
+            if (candidate.Other.Shape is not { } shape || candidate.Other.Body is not { } otherBody) return false;
+            if (testAll || otherBody.MovedForTriggers || shape != candidate.Shape)
+            {
+                candidate.Shape = shape;
+                candidate.Overlap = TriggerOverlap.Untested;
+            }
         }
         return true;
+    }
+
+    /// <summary>
+    /// Looks around a trigger that moved or took a new shape: what it kept is tested again, and whatever the broad
+    /// phase now finds in its box joins it (what has left the box is let go in the pass).
+    /// </summary>
+    private void GatherAround(ColliderEntry trigger, RigidBodyShape shape, BodyEntry body)
+    {
+        if (trigger.TriggerCandidatesShape is null || !CandidatesStillStand(trigger, testAll: true))
+        {
+            GatherCandidates(trigger, shape, body);
+            return;
+        }
+        trigger.TriggerCandidatesShape = shape;
+        _triggerCandidates.Clear();
+        _world.DynamicTree.Query(_triggerCandidates, shape.WorldBoundingBox);
+        foreach (var proxy in _triggerCandidates)
+        {
+            if (Resolve(proxy) is { } other) AddCandidate(trigger, other);
+        }
     }
 
     private void GatherCandidates(ColliderEntry trigger, RigidBodyShape shape, BodyEntry body)

@@ -133,7 +133,8 @@ internal sealed partial class JitterPhysicsWorld
         var end = position + direction * distance;
         var box = new JBoundingBox(Vector3.Min(position, end) - new Vector3(reach), Vector3.Max(position, end) + new Vector3(reach));
         var sink = _candidates.Sink();
-        _world.DynamicTree.Query(ref sink, in box);
+        if (FewOnLayers(filter.LayerMask)) GatherFromLayers(ref sink, filter.LayerMask, box);
+        else _world.DynamicTree.Query(ref sink, in box);
         JQuaternion orientation = rotation;
         JVector start = position;
         JVector sweep = direction * distance;
@@ -175,6 +176,64 @@ internal sealed partial class JitterPhysicsWorld
             JQuaternion targetOrientation = body.Orientation;
             JVector targetPosition = body.Position;
             if (NarrowPhase.Overlap(in support, in target, in orientation, in targetOrientation, in at, in targetPosition)) hits.Add(entry.Collider);
+        }
+    }
+
+    /// <summary>
+    /// The colliders of each layer, each knowing its place in its list. A sweep over a long way (an occlusion test from a
+    /// prop to the camera) crosses much of the room; for layers few colliders are on, those few are looked at rather
+    /// than everything the tree finds along the way.
+    /// </summary>
+    private readonly List<ColliderEntry>[] _layerColliders = new List<ColliderEntry>[32];
+
+    /// <summary>At most this many colliders on a query's layers are looked at one by one instead of through the tree.</summary>
+    private const int FewColliders = 32;
+
+    /// <summary>Puts the collider in the list of its layer as last told, out of the one it was in.</summary>
+    private void ListLayer(ColliderEntry entry)
+    {
+        if (entry.ListedLayer == entry.Layer) return;
+        UnlistLayer(entry);
+        var list = _layerColliders[entry.Layer] ??= new List<ColliderEntry>();
+        entry.ListedLayer = entry.Layer;
+        entry.LayerSlot = list.Count;
+        list.Add(entry);
+    }
+
+    private void UnlistLayer(ColliderEntry entry)
+    {
+        if (entry.ListedLayer < 0) return;
+        var list = _layerColliders[entry.ListedLayer];
+        var last = list[^1];
+        list[entry.LayerSlot] = last;
+        last.LayerSlot = entry.LayerSlot;
+        list.RemoveAt(list.Count - 1);
+        entry.ListedLayer = -1;
+    }
+
+    private bool FewOnLayers(int mask)
+    {
+        var count = 0;
+        for (var bits = (uint)mask; bits != 0; bits &= bits - 1)
+        {
+            count += _layerColliders[System.Numerics.BitOperations.TrailingZeroCount(bits)]?.Count ?? 0;
+            if (count > FewColliders) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The shapes on the mask's layers whose boxes touch <paramref name="box"/>, as the tree would hand them back.</summary>
+    private void GatherFromLayers(ref CandidateSink sink, int mask, in JBoundingBox box)
+    {
+        for (var bits = (uint)mask; bits != 0; bits &= bits - 1)
+        {
+            if (_layerColliders[System.Numerics.BitOperations.TrailingZeroCount(bits)] is not { } list) continue;
+            foreach (var entry in list)
+            {
+                if (entry.Shape is not { } shape || JBoundingBox.Disjoint(box, shape.WorldBoundingBox)) continue;
+                IDynamicTreeProxy proxy = shape;
+                sink.Add(in proxy);
+            }
         }
     }
 

@@ -63,6 +63,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         var entry = new ColliderEntry(collider);
         _colliders[collider] = entry;
         collider.WorldHandle = entry;
+        ListLayer(entry);
         if (collider.IsTrigger) _triggers.Add(entry);
         Attach(entry, ResolveBody(collider, exclude: null));
     }
@@ -71,6 +72,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
     {
         if (!_colliders.Remove(collider, out var entry)) return;
         collider.WorldHandle = null;
+        UnlistLayer(entry);
         _triggers.Remove(entry);
         Detach(entry);
         entry.Removed = true;
@@ -80,6 +82,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
     {
         if (!_colliders.TryGetValue(collider, out var entry)) return;
         entry.Refresh();
+        ListLayer(entry);
         entry.Dirty = true;
         var listed = _triggers.Contains(entry);
         if (collider.IsTrigger && !listed) _triggers.Add(entry);
@@ -98,6 +101,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
     {
         if (!_colliders.TryGetValue(collider, out var entry)) return;
         entry.Refresh();
+        ListLayer(entry);
         if (entry.Body is not { } body) return;
         body.ShapesChanged = true;
         Stir(body);
@@ -187,8 +191,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         if (entry.Body is not { } body) return;
         _shapesVersion++;
         // The triggers that kept this shape as a neighbour look again; a trigger itself lets go of what it held.
-        StirWatchers(entry);
-        entry.Watchers.Clear();
+        ForgetWatchers(entry);
         if (entry.IsTrigger || entry.TriggerCandidates.Count > 0)
         {
             ReleaseTrigger(_engine.Contacts, entry);
@@ -482,6 +485,7 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         _colliders.Clear();
         _entries.Clear();
         _triggers.Clear();
+        Array.Clear(_layerColliders);
         _visit.Clear();
         _stirred.Clear();
         _unsettled.Clear();

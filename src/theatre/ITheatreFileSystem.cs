@@ -25,7 +25,8 @@ public interface ITheatreFileSystem
 
     /// <summary>
     /// Writes the bytes to a temporary file, flushes it and moves it over <paramref name="path"/> in one step. On any
-    /// failure the previous file is left as it was and the temporary file is removed.
+    /// failure the previous file is left as it was and the temporary file is removed. Of the writes, checks and deletes
+    /// asked for one file, the last asked has the last word, whatever order their jobs finish in.
     /// </summary>
     Task WriteAllBytesAsync(string path, byte[] bytes);
 

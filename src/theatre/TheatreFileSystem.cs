@@ -8,13 +8,21 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
 {
     private readonly string _temporaryFolder;
     private readonly bool _synchronous;
+    private readonly Action<Action> _startJob;
 
     /// <param name="temporaryFolder">Where writes are staged; on the same volume as the data folder, so the final move is a rename.</param>
     /// <param name="synchronous">Runs reads and writes at once on the calling thread (tools and tests that step frames exactly).</param>
     public TheatreFileSystem(string temporaryFolder, bool synchronous = false)
+        : this(temporaryFolder, synchronous, null)
+    {
+    }
+
+    /// <param name="startJob">Starts a background job: on the thread pool, unless a test holds the jobs to let them run in an order of its choosing.</param>
+    internal TheatreFileSystem(string temporaryFolder, bool synchronous, Action<Action>? startJob)
     {
         _temporaryFolder = temporaryFolder ?? throw new ArgumentNullException(nameof(temporaryFolder));
         _synchronous = synchronous;
+        _startJob = startJob ?? (static job => Task.Run(job));
     }
 
     /// <summary>The file layer registered in the services, else the disk of the running engine.</summary>
@@ -36,7 +44,7 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
         if (!_synchronous)
         {
             var read = new Read(path, lookElsewhere, new TaskCompletionSource<byte[]?>());
-            EngineJobs.Reads.Add(read);
+            EngineJobs.Reads.Add(read, _startJob);
             return read.Done.Task;
         }
         try { return Task.FromResult(ReadIfPresent(path, lookElsewhere)); }
@@ -51,63 +59,57 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return null; }
     }
 
-    public Task WriteAllBytesAsync(string path, byte[] bytes)
+    public Task WriteAllBytesAsync(string path, byte[] bytes) => Ask(path, bytes, onlyIfMissing: false);
+
+    public Task WriteIfMissingAsync(string path, byte[] bytes) => Ask(path, bytes, onlyIfMissing: true);
+
+    /// <summary>
+    /// A write takes its turn when asked, on the asking thread, so the order of the asks is the order of the saves:
+    /// whatever order the jobs then finish in, what the file ends up holding is what the last ask gave.
+    /// </summary>
+    private Task Ask(string path, byte[] bytes, bool onlyIfMissing)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(bytes);
-        if (!_synchronous) return Task.Run(() => Write(path, bytes));
-        try
+        var jobs = EngineJobs;
+        var write = new Write(this, jobs.Turns, path, bytes, jobs.Turns.Next(), onlyIfMissing, new TaskCompletionSource());
+        if (_synchronous)
         {
-            Write(path, bytes);
-            return Task.CompletedTask;
+            Commit(write, Stage(write));
+            return write.Done.Task;
         }
-        catch (Exception e) { return Task.FromException(e); }
+        if (onlyIfMissing) jobs.Checks.Add(write, _startJob);
+        else _startJob(() => StageThenCommit(write));
+        return write.Done.Task;
     }
 
-    public Task WriteIfMissingAsync(string path, byte[] bytes)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        ArgumentNullException.ThrowIfNull(bytes);
-        if (!_synchronous)
-        {
-            var check = new Check(this, path, bytes, new TaskCompletionSource());
-            EngineJobs.Checks.Add(check);
-            return check.Done.Task;
-        }
-        try
-        {
-            WriteIfMissing(path, bytes);
-            return Task.CompletedTask;
-        }
-        catch (Exception e) { return Task.FromException(e); }
-    }
-
+    /// <summary>A later write asked for the file is not undone by this one finishing after it.</summary>
     public void Delete(string path)
     {
-        if (File.Exists(path)) File.Delete(path);
+        EngineJobs.Turns.Take(path, static path =>
+        {
+            if (File.Exists(path)) File.Delete(path);
+        });
         ProxyFileSummaries.Forget(path);
     }
 
-    private void WriteIfMissing(string path, byte[] bytes)
-    {
-        if (!File.Exists(path)) Write(path, bytes, replace: false);
-    }
-
-    private sealed record Check(TheatreFileSystem Files, string Path, byte[] Bytes, TaskCompletionSource Done);
+    /// <summary>A write, from its ask to the move that makes it the file.</summary>
+    private sealed record Write(TheatreFileSystem Files, Turns Turns, string Path, byte[] Bytes, long Turn, bool OnlyIfMissing, TaskCompletionSource Done);
 
     private sealed record Read(string Path, Func<string, bool>? LookElsewhere, TaskCompletionSource<byte[]?> Done);
 
     /// <summary>
     /// The engine's background file jobs. A save's "is the file still there" checks are answered together: the job
     /// lists each folder of a batch once and writes only what is not there; a name the listing does not show is looked
-    /// for on its own before it is written, so a listing that misses a file (another spelling, say) costs a look, never
-    /// a lost or doubled file. The hundreds of reads of a room's files cost one background job, not one each. Asking
-    /// costs the caller a place in a queue and no more: paths are worked out on the job. Each engine has its own, so a
-    /// job works for the engine that asked.
+    /// for again at the move, so a listing that misses a file (another spelling, say) costs a look, never a lost or
+    /// doubled file. The hundreds of reads of a room's files cost one background job, not one each. Asking costs the
+    /// caller a place in a queue and no more: paths are worked out on the job. Each engine has its own, so a job works
+    /// for the engine that asked.
     /// </summary>
     private sealed class Jobs
     {
-        public readonly OneJob<Check> Checks = new(AnswerChecks);
+        public readonly Turns Turns = new();
+        public readonly OneJob<Write> Checks = new(AnswerChecks);
         public readonly OneJob<Read> Reads = new(AnswerReads);
     }
 
@@ -115,6 +117,47 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
 
     /// <summary>Reads of the running engine still waiting for their background job are done now, on the calling thread.</summary>
     public static void RunWaitingReads() => EngineServices.Current.PeekState<Jobs>()?.Reads.RunWaiting();
+
+    /// <summary>
+    /// The order of the engine's writes. Every ask (a write, a check, a delete) takes the next turn; the last step of
+    /// each, the move over the file (or the look that finds it there, or the delete), is taken under the file's own
+    /// lock, and is left out when a later turn has already had its say on that file. An unchanged prop's check and a
+    /// moved prop's write asked just after it thus never end with the check's older bytes in place. One small entry is
+    /// kept for each file the engine has written.
+    /// </summary>
+    private sealed class Turns
+    {
+        private readonly Dictionary<string, Said> _files = new(StringComparer.Ordinal);
+        private long _last;
+
+        private sealed class Said
+        {
+            public long Turn;
+        }
+
+        public long Next() => Interlocked.Increment(ref _last);
+
+        /// <summary>A turn taken and had at once (a delete on the calling thread).</summary>
+        public void Take(string path, Action<string> step) => Have(path, Next(), step);
+
+        /// <summary>Runs the step unless a later turn has had its say on the file; true when it ran.</summary>
+        public bool Have(string path, long turn, Action<string> step)
+        {
+            var full = Path.GetFullPath(path);
+            Said said;
+            lock (_files)
+            {
+                if (!_files.TryGetValue(full, out said!)) _files[full] = said = new Said();
+            }
+            lock (said)
+            {
+                if (said.Turn > turn) return false;
+                step(full);
+                said.Turn = turn;
+                return true;
+            }
+        }
+    }
 
     /// <summary>
     /// Work handed to one background job at a time: what is asked while no job runs starts one, and the job takes all
@@ -145,7 +188,7 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
             _work(batch);
         }
 
-        public void Add(T item)
+        public void Add(T item, Action<Action> startJob)
         {
             lock (_gate)
             {
@@ -153,7 +196,7 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
                 if (_running) return;
                 _running = true;
             }
-            Task.Run(Drain);
+            startJob(Drain);
         }
 
         private void Drain()
@@ -176,7 +219,11 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
         }
     }
 
-    private static void AnswerChecks(List<Check> checks)
+    /// <summary>
+    /// A file the listing shows, or a look of its own finds, is there: the check has had its say. A missing one is
+    /// staged, then moved in if still missing at its turn.
+    /// </summary>
+    private static void AnswerChecks(List<Write> checks)
     {
         var listings = new Dictionary<string, HashSet<string>?>(StringComparer.Ordinal);
         foreach (var check in checks)
@@ -185,13 +232,19 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
             {
                 var folder = Path.GetDirectoryName(Path.GetFullPath(check.Path)) ?? string.Empty;
                 if (!listings.TryGetValue(folder, out var present)) listings[folder] = present = ListNames(folder);
-                if (present is null || !present.Contains(Path.GetFileName(check.Path))) check.Files.WriteIfMissing(check.Path, check.Bytes);
-                check.Done.SetResult();
+                if ((present is not null && present.Contains(Path.GetFileName(check.Path))) || File.Exists(check.Path))
+                {
+                    check.Turns.Have(check.Path, check.Turn, static _ => { });
+                    check.Done.SetResult();
+                    continue;
+                }
             }
             catch (Exception e)
             {
                 check.Done.SetException(e);
+                continue;
             }
+            check.Files.StageThenCommit(check);
         }
     }
 
@@ -217,35 +270,70 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
         }
     }
 
-    /// <param name="replace">False for a file written only where none is: one that has appeared meanwhile (a newer save's) is left as it is.</param>
-    private void Write(string path, byte[] bytes, bool replace = true)
+    /// <summary>The bytes are staged and flushed on one job; the move that makes them the file is a job of its own.</summary>
+    private void StageThenCommit(Write write)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        Directory.CreateDirectory(_temporaryFolder);
-        var temporary = Path.Combine(_temporaryFolder, Guid.NewGuid().ToString("D") + ".object");
+        var staged = Stage(write);
+        if (staged is not null) _startJob(() => Commit(write, staged));
+    }
+
+    /// <summary>The bytes in a flushed temporary file; none when that failed (the write then has failed, the previous file kept).</summary>
+    private string? Stage(Write write)
+    {
+        string? temporary = null;
         try
         {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(write.Path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            Directory.CreateDirectory(_temporaryFolder);
+            temporary = Path.Combine(_temporaryFolder, Guid.NewGuid().ToString("D") + ".object");
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
+                stream.Write(write.Bytes);
                 stream.Flush(flushToDisk: true);
             }
-            if (replace) File.Move(temporary, path, overwrite: true);
-            else
+            return temporary;
+        }
+        catch (Exception e)
+        {
+            RemoveStaged(temporary);
+            write.Done.SetException(e);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Moves the staged file over the file in one step, on the file's turn: left out when a later ask has had its say,
+    /// and for a check when a file is there by then. Either way the ask is answered as done.
+    /// </summary>
+    private static void Commit(Write write, string? staged)
+    {
+        if (staged is null) return;
+        try
+        {
+            write.Turns.Have(write.Path, write.Turn, path =>
             {
-                try { File.Move(temporary, path, overwrite: false); }
-                catch (IOException) when (File.Exists(path)) { }
-            }
+                if (!(write.OnlyIfMissing && File.Exists(path))) File.Move(staged, path, overwrite: true);
+            });
+            write.Done.SetResult();
+        }
+        catch (Exception e)
+        {
+            write.Done.SetException(e);
         }
         finally
         {
-            ProxyFileSummaries.Forget(path);
-            try
-            {
-                if (File.Exists(temporary)) File.Delete(temporary);
-            }
-            catch (IOException e) { Log.Warning($"Could not remove the temporary file '{temporary}' ({e.Message})."); }
+            ProxyFileSummaries.Forget(write.Path);
+            RemoveStaged(staged);
         }
+    }
+
+    private static void RemoveStaged(string? temporary)
+    {
+        try
+        {
+            if (temporary is not null && File.Exists(temporary)) File.Delete(temporary);
+        }
+        catch (IOException e) { Log.Warning($"Could not remove the temporary file '{temporary}' ({e.Message})."); }
     }
 }

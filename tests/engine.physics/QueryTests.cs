@@ -249,6 +249,33 @@ public sealed class QueryTests : PhysicsTest
     }
 
     [Fact]
+    public void ACastForALayerFewAreOnSeesThemPastACrowdAndFollowsLayerChanges()
+    {
+        // A crowd on the default layer around the row, as a room of props stands around its few occluders.
+        for (var i = 0; i < 60; i++) Box("Crowd" + i, new Vector3(1f + i % 10 * 0.5f, 2f + i / 10, 0f), new Vector3(0.3f));
+        var buffer = new RaycastHit[8];
+        string[] Cast(int mask)
+        {
+            var count = Physics.CapsuleCastNonAlloc(new Vector3(0f, 0.25f, 0f), new Vector3(0f, 0.75f, 0f), 0.25f, Vector3.UnitX, buffer, 10f, mask);
+            return buffer.Take(count).Select(h => h.Collider!.Name).ToArray();
+        }
+        var rare = 1 << OtherLayer;
+
+        var before = Cast(rare);
+        _near.Owner.Layer = OtherLayer;
+        var nearMoved = Cast(rare);
+        _far.Owner.Layer = 0;
+        var farMoved = Cast(rare);
+        _far.Enabled = false;
+        var everyLayer = Cast(Physics.AllLayers);
+
+        Assert.Equal(new[] { "Far" }, before);
+        Assert.Equal(new[] { "Near", "Far" }, nearMoved);
+        Assert.Equal(new[] { "Near" }, farMoved);
+        Assert.Equal(new[] { "Near", "Trigger" }, everyLayer);
+    }
+
+    [Fact]
     public void QueriesSeeAMovedColliderOnceTransformsAreSynced()
     {
         _near.Transform.Position = new Vector3(2f, 5f, 0f);

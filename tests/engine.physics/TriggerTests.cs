@@ -183,6 +183,32 @@ public sealed class TriggerTests : PhysicsTest
         Assert.Equal(new[] { "TriggerEnter:Neighbour", "TriggerExit:Neighbour", "TriggerEnter:Neighbour" }, zoneHooks.Changes);
     }
 
+    [Fact]
+    public void AHandSwungOnItsStillBodyOverTwoSleepingPropsMeetsEachOnTheWayOutAndBack()
+    {
+        // A character's hand: a trigger on a child that moves on a body that stays put, so its shape is built anew each step.
+        Floor();
+        var first = Body("First", new Vector3(-1f, 0.25f, 0f), new Vector3(0.5f));
+        var second = Body("Second", new Vector3(1f, 0.25f, 0f), new Vector3(0.5f));
+        Assert.True(Host.StepUntil(() => first.IsSleeping && second.IsSleeping, 1200));
+        var character = Body("Character", new Vector3(0f, 0.5f, 3f), new Vector3(0.5f), kinematic: true);
+        var hand = Box("Hand", new Vector3(-3f, 0.25f, 0f), new Vector3(0.4f), trigger: true, parent: character.Transform);
+        var handHooks = hand.Owner.AddComponent<PhysicsHookRecorder>();
+
+        for (var i = 0; i < 120; i++)
+        {
+            hand.Transform.LocalPosition += new Vector3(i < 60 ? 0.1f : -0.1f, 0f, 0f);
+            Step();
+        }
+
+        Assert.Equal(new[]
+        {
+            "TriggerEnter:First", "TriggerExit:First", "TriggerEnter:Second", "TriggerExit:Second",
+            "TriggerEnter:Second", "TriggerExit:Second", "TriggerEnter:First", "TriggerExit:First",
+        }, handHooks.Changes);
+        Assert.True(first.IsSleeping && second.IsSleeping);
+    }
+
     /// <summary>Turns off whatever enters, as a bin that takes a prop away does.</summary>
     private sealed class Swallowing : Component
     {

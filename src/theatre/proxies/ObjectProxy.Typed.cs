@@ -201,7 +201,8 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
         try
         {
             var bytes = Serializer.ToBytes(_data);
-            if (LastFileBytes is { } last && last.AsSpan().SequenceEqual(bytes) && TheatreFileSystem.Current.Exists(DataFilePath)) return true;
+            // A write still on its way may hold an older record than the file is known to: this one goes after it.
+            if (!IsSaving && LastFileBytes is { } last && last.AsSpan().SequenceEqual(bytes) && TheatreFileSystem.Current.Exists(DataFilePath)) return true;
             return TheatreFileSystem.Current.WriteAllBytesAsync(DataFilePath, bytes).Wait(timeout);
         }
         catch (Exception e)

@@ -78,4 +78,61 @@ public sealed class FileLayerTests : TheatreTest
         for (var i = 0; i < paths.Count; i++) Assert.Equal(i == 7 ? null : new[] { (byte)i }, read[i]);
         Assert.Equal(new[] { "prop-07.object", "prop-12.object" }, lookedFor.Order());
     }
+
+    /// <summary>
+    /// Two asks for one file, as two saves in a row make them: the first a check of a file known to hold its bytes (or
+    /// a write), the second the write of a newer record. Each takes two jobs (staged, then moved in); every order those
+    /// four can finish in leaves the newer bytes. "0 1 1 0" is the check that found the file gone before the write and
+    /// moved its older bytes in after it.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "0 0 1 1")]
+    [InlineData(true, "0 1 0 1")]
+    [InlineData(true, "0 1 1 0")]
+    [InlineData(true, "1 0 0 1")]
+    [InlineData(true, "1 0 1 0")]
+    [InlineData(true, "1 1 0 0")]
+    [InlineData(false, "0 1 1 0")]
+    [InlineData(false, "1 1 0 0")]
+    [InlineData(false, "1 0 1 0")]
+    public async Task TheLastAskHasTheLastWordWhateverOrderTheJobsFinishIn(bool firstIsACheck, string order)
+    {
+        var jobs = new HeldFileJobs();
+        var files = jobs.Files(Host.Engine.Paths.TemporaryCachePath);
+        var path = Path.Combine(DataDir, "Proxies", "teapot.object");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        // The file was taken away since the last save.
+        var first = firstIsACheck ? files.WriteIfMissingAsync(path, new byte[] { 1 }) : files.WriteAllBytesAsync(path, new byte[] { 1 });
+        var second = files.WriteAllBytesAsync(path, new byte[] { 2 });
+
+        // A check that finds the file there has no second job.
+        foreach (var line in order.Split(' ').Select(int.Parse)) jobs.Step(line);
+        jobs.RunAll();
+
+        await Task.WhenAll(first, second);
+        Assert.Equal(new byte[] { 2 }, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(Host.Engine.Paths.TemporaryCachePath, "*.object"));
+    }
+
+    /// <summary>A prop's file deleted while a write of it is still on its way stays deleted; one written after the delete is there.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public async Task AWriteAskedBeforeADeleteNeverBringsTheFileBack(bool stagedBeforeTheDelete, bool writtenAgain)
+    {
+        var jobs = new HeldFileJobs();
+        var files = jobs.Files(Host.Engine.Paths.TemporaryCachePath);
+        var path = Path.Combine(DataDir, "Proxies", "teapot.object");
+        var write = files.WriteAllBytesAsync(path, new byte[] { 1 });
+        if (stagedBeforeTheDelete) jobs.Step(0);
+
+        files.Delete(path);
+        var again = writtenAgain ? files.WriteAllBytesAsync(path, new byte[] { 3 }) : Task.CompletedTask;
+        jobs.RunAll();
+
+        await Task.WhenAll(write, again);
+        Assert.Equal(writtenAgain, File.Exists(path));
+        if (writtenAgain) Assert.Equal(new byte[] { 3 }, File.ReadAllBytes(path));
+    }
 }

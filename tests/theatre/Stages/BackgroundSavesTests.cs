@@ -9,6 +9,8 @@ namespace Tovel.Theatre.Tests.Stages;
 /// </summary>
 public sealed class BackgroundSavesTests : TheatreTest
 {
+    private HeldFileJobs? _jobs;
+
     public BackgroundSavesTests() => UseFiles(new TheatreFileSystem(Host.Engine.Paths.TemporaryCachePath, synchronous: false));
 
     [Theory]
@@ -22,13 +24,7 @@ public sealed class BackgroundSavesTests : TheatreTest
     [InlineData("removed and added again")]
     public void TheRoomComesBackAsTheChildLeftIt(string story)
     {
-        var stage = MakeStage();
-        stage.Load();
-        var teapot = MakeProxy("Teapot", new Vector3(2f, 0f, 0f), parent: stage.Transform);
-        stage.Add(teapot);
-        Assert.True(StepUntil(() => teapot.IsActive && !stage.IsLoading));
-        var id = teapot.ID!.Value;
-        SaveAndWait(stage);
+        var (stage, teapot, id) = RoomWithATeapotSaved();
         var file = ObjectProxyFiles.GetFilePath(id);
         Assert.True(File.Exists(file));
         var expected = new Vector3(2f, 0f, 0f);
@@ -70,6 +66,37 @@ public sealed class BackgroundSavesTests : TheatreTest
         Assert.True(StepUntil(() => !back.IsLoading && back.Compositions[0].GetProxyByID(id) is { IsActive: true }));
         Assert.Equal(expected, back.Compositions[0].GetProxyByID(id)!.Transform.Position);
         Assert.Equal(2, back.Compositions[0].ProxyGroup!.Members.Count);
+        Assert.Empty(Errors);
+    }
+
+    /// <summary>
+    /// The bad order, made to happen: the first save's check finds the deleted file gone and stages its bytes, the
+    /// second save's write of the moved prop is moved in, and only then does the check's move come.
+    /// </summary>
+    [Fact]
+    public void TheCheckOfASaveThatFoundTheFileGoneNeverUndoesTheNextSavesMove()
+    {
+        var jobs = new HeldFileJobs();
+        UseFiles(jobs.Files(Host.Engine.Paths.TemporaryCachePath));
+        _jobs = jobs;
+        var (stage, teapot, id) = RoomWithATeapotSaved();
+        File.Delete(ObjectProxyFiles.GetFilePath(id));
+
+        var check = jobs.Lines;
+        stage.Save();
+        teapot.Instance!.Transform.Position = new Vector3(5f, 0f, 0f);
+        stage.Save();
+        Assert.True(jobs.Lines > check + 1);
+        Assert.True(jobs.Step(check));
+        jobs.RunAll(leaving: check);
+        jobs.RunAll();
+        Assert.True(StepUntil(() => !stage.IsSaving));
+
+        Restart();
+        var back = MakeStage();
+        back.Load();
+        Assert.True(StepUntil(() => !back.IsLoading && back.Compositions[0].GetProxyByID(id) is { IsActive: true }));
+        Assert.Equal(new Vector3(5f, 0f, 0f), back.Compositions[0].GetProxyByID(id)!.Transform.Position);
         Assert.Empty(Errors);
     }
 
@@ -122,10 +149,24 @@ public sealed class BackgroundSavesTests : TheatreTest
         while (!condition())
         {
             if (DateTime.UtcNow > until) return false;
+            _jobs?.RunAll();
             Host.Step();
             Thread.Sleep(1);
         }
         return true;
+    }
+
+    /// <summary>A room loaded, a teapot put in it at x = 2 and the room saved.</summary>
+    private (Stage Stage, SceneObjectProxy Teapot, string Id) RoomWithATeapotSaved()
+    {
+        var stage = MakeStage();
+        stage.Load();
+        var teapot = MakeProxy("Teapot", new Vector3(2f, 0f, 0f), parent: stage.Transform);
+        stage.Add(teapot);
+        Assert.True(StepUntil(() => teapot.IsActive && !stage.IsLoading));
+        var id = teapot.ID!.Value;
+        SaveAndWait(stage);
+        return (stage, teapot, id);
     }
 
     private static Stage MakeStage()
