@@ -76,6 +76,7 @@ public static class Program
         Tovel.Gameplay.GameplayTypes.Register();
         Tovel.Delivery.DeliveryTypes.Register();
         Tovel.UI.UITypes.Register();
+        Tovel.Colouring.ColouringTypes.Register();
     }
 
     /// <summary>The launch steps of the modules that run before the first scene loads (the UI configuration).</summary>
