@@ -89,6 +89,11 @@ public sealed partial class SVGMeshCreator : Component
             catch (FormatException e)
             {
                 Zizivav.LogError(LogTag, $"SVGMeshCreator.LoadMeshes: the page '{imageName}' could not be read: {e.Message}");
+                // Half a page is no page: what was built of it goes.
+                DestroyArrayContent(_currentVisuals);
+                DestroyArrayContent(_outlineVisuals);
+                _currentVisuals = Array.Empty<SceneObject?>();
+                _outlineVisuals = Array.Empty<SceneObject?>();
                 failedCallback?.Invoke();
                 return;
             }
@@ -230,7 +235,12 @@ public sealed partial class SVGMeshCreator : Component
         var document = SvgDocument.Parse(svg);
         ComputeTessellationOptions(document, targetResolution, zoomFactor, out var stepDist, out var maxCord, out var maxTangent);
         var geoms = SvgTessellator.Tessellate(document, new TessellationOptions(stepDist, maxCord, maxTangent, 0.01f));
-        var meshes = GenerateMeshes(geoms, document.Viewport, SVGConstants.SVGPixelsPerUnit, flipYAxis: true);
+        return AttachMeshes(visual, GenerateMeshes(geoms, document.Viewport, SVGConstants.SVGPixelsPerUnit, flipYAxis: true));
+    }
+
+    /// <summary>Gives a piece its first mesh and each further one on a part of its own under it, all drawn with the creator's material.</summary>
+    internal MeshFilter AttachMeshes(SceneObject visual, IReadOnlyList<Mesh> meshes)
+    {
         var filter = Attach(visual, meshes[0]);
         for (var k = 1; k < meshes.Count; k++)
         {
