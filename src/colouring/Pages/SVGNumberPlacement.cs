@@ -159,11 +159,17 @@ public sealed class SVGNumberPlacement
         /// <summary>Drops the leftmost column and takes <paramref name="newCol"/> (top to bottom) in on the right.</summary>
         public void ShiftPixelsRight(Color32[] newCol)
         {
-            for (var y = 0; y < _squareSize; y++)
+            var side = _squareSize;
+            if (side == 0) return;
+            for (var y = 0; y < side; y++)
             {
                 if (_testPixels[0, y].A == 0) _clearPixels--;
-                for (var x = 0; x < _squareSize - 1; x++) _testPixels[x, y] = _testPixels[x + 1, y];
-                _testPixels[_squareSize - 1, y] = newCol[y];
+            }
+            // A column's pixels lie together in memory, so the columns move as one block.
+            Array.Copy(_testPixels, side, _testPixels, 0, side * (side - 1));
+            for (var y = 0; y < side; y++)
+            {
+                _testPixels[side - 1, y] = newCol[y];
                 if (newCol[y].A == 0) _clearPixels++;
             }
             _center.X += 1f;
@@ -172,10 +178,15 @@ public sealed class SVGNumberPlacement
         /// <summary>Drops the rightmost column and takes <paramref name="newCol"/> (top to bottom) in on the left.</summary>
         public void ShiftPixelsLeft(Color32[] newCol)
         {
-            for (var y = 0; y < _squareSize; y++)
+            var side = _squareSize;
+            if (side == 0) return;
+            for (var y = 0; y < side; y++)
             {
-                if (_testPixels[_squareSize - 1, y].A == 0) _clearPixels--;
-                for (var x = _squareSize - 1; x > 0; x--) _testPixels[x, y] = _testPixels[x - 1, y];
+                if (_testPixels[side - 1, y].A == 0) _clearPixels--;
+            }
+            Array.Copy(_testPixels, 0, _testPixels, side, side * (side - 1));
+            for (var y = 0; y < side; y++)
+            {
                 _testPixels[0, y] = newCol[y];
                 if (newCol[y].A == 0) _clearPixels++;
             }
@@ -185,11 +196,12 @@ public sealed class SVGNumberPlacement
         /// <summary>Drops the top row and takes <paramref name="newCol"/> (left to right) in at the bottom.</summary>
         public void ShiftPixelsDown(Color32[] newCol)
         {
-            for (var x = 0; x < _squareSize; x++)
+            var side = _squareSize;
+            for (var x = 0; x < side; x++)
             {
                 if (_testPixels[x, 0].A == 0) _clearPixels--;
-                for (var y = 0; y < _squareSize - 1; y++) _testPixels[x, y] = _testPixels[x, y + 1];
-                _testPixels[x, _squareSize - 1] = newCol[x];
+                Array.Copy(_testPixels, x * side + 1, _testPixels, x * side, side - 1);
+                _testPixels[x, side - 1] = newCol[x];
                 if (newCol[x].A == 0) _clearPixels++;
             }
             _center.Y -= 1f;
