@@ -78,6 +78,7 @@ public static class Program
         Tovel.UI.UITypes.Register();
         Tovel.Menus.MenusTypes.Register();
         Tovel.Settings.SettingsTypes.Register();
+        Tovel.Colouring.ColouringTypes.Register();
     }
 
     /// <summary>The launch steps of the modules that run before the first scene loads (the UI configuration).</summary>

@@ -14,6 +14,29 @@ internal sealed unsafe class RaylibMeshCache : RaylibResourceCache<EngineMesh, R
 
     protected override void Unload(RMesh gpu) => Raylib.UnloadMesh(gpu);
 
+    // A change of vertex colours alone (a piece filled with a new colour) keeps the geometry version.
+    protected override int DetailOf(EngineMesh asset) => asset.GeometryVersion;
+
+    /// <summary>Sends only the vertex colours again, into the colour buffer the mesh was uploaded with.</summary>
+    protected override bool TryRefresh(EngineMesh mesh, ref RMesh gpu)
+    {
+        var colors = mesh.Colors;
+        var vertices = mesh.Vertices;
+        // Only an indexed copy holds one colour per engine vertex; a plain triangle list is made again.
+        if (gpu.Colors == null || vertices.Length > MaxIndexedVertices || gpu.VertexCount != vertices.Length || colors.Length != vertices.Length) return false;
+        for (var i = 0; i < colors.Length; i++)
+        {
+            Color32 c = colors[i];
+            gpu.Colors[i * 4] = c.R;
+            gpu.Colors[i * 4 + 1] = c.G;
+            gpu.Colors[i * 4 + 2] = c.B;
+            gpu.Colors[i * 4 + 3] = c.A;
+        }
+        // Buffer 3 of a raylib mesh holds its vertex colours.
+        Raylib.UpdateMeshBuffer(gpu, 3, gpu.Colors, colors.Length * 4, 0);
+        return true;
+    }
+
     protected override bool Upload(EngineMesh mesh, out RMesh gpu)
     {
         gpu = default;

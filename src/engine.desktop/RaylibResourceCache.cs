@@ -17,6 +17,7 @@ internal abstract class RaylibResourceCache<TAsset, TGpu> : IDisposable
     {
         public TGpu Gpu;
         public int Version = -1;
+        public int Detail;
         public long LastUsedFrame;
         public bool Valid;
     }
@@ -34,9 +35,14 @@ internal abstract class RaylibResourceCache<TAsset, TGpu> : IDisposable
         var version = VersionOf(asset);
         if (entry.Version != version)
         {
-            Free(entry);
+            var detail = DetailOf(asset);
+            if (!(entry.Valid && entry.Detail == detail && TryRefresh(asset, ref entry.Gpu)))
+            {
+                Free(entry);
+                entry.Valid = Upload(asset, out entry.Gpu);
+            }
             entry.Version = version;
-            entry.Valid = Upload(asset, out entry.Gpu);
+            entry.Detail = detail;
         }
         entry.LastUsedFrame = frame;
         gpu = entry.Gpu;
@@ -71,6 +77,15 @@ internal abstract class RaylibResourceCache<TAsset, TGpu> : IDisposable
     }
 
     protected abstract int VersionOf(TAsset asset);
+
+    /// <summary>
+    /// What a change of the asset must keep for <see cref="TryRefresh"/> to update its copy in place; when it differs
+    /// from the copy's, the copy is made again.
+    /// </summary>
+    protected virtual int DetailOf(TAsset asset) => VersionOf(asset);
+
+    /// <summary>Updates a valid copy in place after a change that kept <see cref="DetailOf"/>; false to make it again.</summary>
+    protected virtual bool TryRefresh(TAsset asset, ref TGpu gpu) => false;
 
     /// <summary>True for copies that hold what only the GPU has, which must not be dropped for going unused.</summary>
     protected virtual bool KeepsUnused => false;

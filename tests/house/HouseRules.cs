@@ -75,6 +75,7 @@ public static partial class HouseRules
         ["src/delivery/"] = "Tovel.Delivery",
         ["src/ui/"] = "Tovel.UI",
         ["src/menus/"] = "Tovel.Menus",
+        ["src/colouring/"] = "Tovel.Colouring",
     };
 
     /// <summary>Reads the first table under the heading <paramref name="heading"/>: one list of cells per row, header and rule left out.</summary>

@@ -6,7 +6,10 @@ namespace Tovel.AtlasBuilder;
 internal static class AtlasOutput
 {
     /// <summary>Writes every file that changed and deletes files of the output folder that the build no longer makes.</summary>
-    public static void Write(string contentRoot, IReadOnlyList<OutputFile> files)
+    public static void Write(string contentRoot, IReadOnlyList<OutputFile> files) => Write(contentRoot, files, AtlasBuild.OutputFolder);
+
+    /// <summary>Writes every file that changed and deletes files under <paramref name="outputFolder"/> (and its folders) that the build no longer makes.</summary>
+    public static void Write(string contentRoot, IReadOnlyList<OutputFile> files, string outputFolder)
     {
         foreach (var file in files)
         {
@@ -15,23 +18,28 @@ internal static class AtlasOutput
             if (IsSame(path, file)) continue;
             AtomicFile.WriteAllBytes(path, file.Bytes);
         }
-        foreach (var leftover in Leftovers(contentRoot, files)) File.Delete(Path.Combine(contentRoot, leftover));
+        foreach (var leftover in Leftovers(contentRoot, files, outputFolder)) File.Delete(Path.Combine(contentRoot, leftover));
     }
 
     /// <summary>The output paths whose committed file is missing, differs from a fresh build, or is no longer made.</summary>
-    public static List<string> Stale(string contentRoot, IReadOnlyList<OutputFile> files)
+    public static List<string> Stale(string contentRoot, IReadOnlyList<OutputFile> files) => Stale(contentRoot, files, AtlasBuild.OutputFolder);
+
+    /// <summary>As <see cref="Stale(string, IReadOnlyList{OutputFile})"/>, for a build whose files live under <paramref name="outputFolder"/> and its folders.</summary>
+    public static List<string> Stale(string contentRoot, IReadOnlyList<OutputFile> files, string outputFolder)
     {
         var stale = files.Where(f => !IsSame(Path.Combine(contentRoot, f.Path), f)).Select(f => f.Path).ToList();
-        stale.AddRange(Leftovers(contentRoot, files));
+        stale.AddRange(Leftovers(contentRoot, files, outputFolder));
         return stale;
     }
 
-    private static IEnumerable<string> Leftovers(string contentRoot, IReadOnlyList<OutputFile> files)
+    private static IEnumerable<string> Leftovers(string contentRoot, IReadOnlyList<OutputFile> files, string outputFolder)
     {
-        var folder = Path.Combine(contentRoot, AtlasBuild.OutputFolder);
+        var folder = Path.Combine(contentRoot, outputFolder);
         if (!Directory.Exists(folder)) return Array.Empty<string>();
         var made = files.Select(f => f.Path).ToHashSet(StringComparer.Ordinal);
-        return Directory.GetFiles(folder)
+        // The atlases' folder is flat; the colouring pages' has a folder per page.
+        var depth = outputFolder == AtlasBuild.OutputFolder ? SearchOption.TopDirectoryOnly : SearchOption.AllDirectories;
+        return Directory.GetFiles(folder, "*", depth)
             .Select(f => Path.GetRelativePath(contentRoot, f).Replace('\\', '/'))
             .Where(f => !made.Contains(f))
             .OrderBy(f => f, StringComparer.Ordinal)

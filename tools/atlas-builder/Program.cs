@@ -3,7 +3,7 @@ using Tovel.Engine;
 namespace Tovel.AtlasBuilder;
 
 /// <summary>
-/// Builds the sprite atlases from the SVG art. Run from anywhere in the repository:
+/// Builds the sprite atlases from the SVG art, then the colouring pages from theirs. Run from anywhere in the repository:
 ///   dotnet run --project tools/atlas-builder [-- --check] [--content DIR]
 /// With --check it writes nothing and fails when a committed atlas differs from a fresh build.
 /// </summary>
@@ -21,9 +21,11 @@ public static class Program
         }
         List<OutputFile> files;
         List<BuiltPage> pages;
+        List<OutputFile> colouring;
         try
         {
             (files, pages) = AtlasBuild.BuildAll(content);
+            colouring = ColouringPages.BuildAll(content);
         }
         catch (Exception e) when (e is InvalidDataException or System.Xml.XmlException or IOException or Newtonsoft.Json.JsonException)
         {
@@ -34,11 +36,14 @@ public static class Program
         if (check)
         {
             var stale = AtlasOutput.Stale(content, files);
+            stale.AddRange(AtlasOutput.Stale(content, colouring, ColouringPages.OutputFolder));
             foreach (var path in stale) Console.Error.WriteLine("Stale: " + path);
             return stale.Count == 0 ? 0 : 1;
         }
         AtlasOutput.Write(content, files);
         Console.Out.WriteLine($"Wrote {files.Count} files under {Path.Combine(content, AtlasBuild.OutputFolder)}");
+        AtlasOutput.Write(content, colouring, ColouringPages.OutputFolder);
+        Console.Out.WriteLine($"Wrote {colouring.Count} colouring page files under {Path.Combine(content, ColouringPages.OutputFolder)}");
         return 0;
     }
 }

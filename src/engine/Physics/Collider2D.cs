@@ -27,8 +27,25 @@ public abstract class Collider2D : Component
         return ContainsLocal(new Vector2(local.X, local.Y) - Offset);
     }
 
+    /// <summary>
+    /// Whether a world circle, dropped onto the object's plane along z, touches the shape. The radius is taken into local
+    /// units by the larger of the object's x and y scales, so a stretched object answers for a slightly smaller circle.
+    /// </summary>
+    public bool OverlapCircle(Vector2 worldCentre, float radius)
+    {
+        var world = new Vector3(worldCentre, Transform.Position.Z);
+        var local = Transform.InverseTransformPoint(world);
+        var scale = Transform.LossyScale;
+        var largest = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var localRadius = largest > 0f ? MathF.Max(0f, radius) / largest : 0f;
+        return OverlapsCircleLocal(new Vector2(local.X, local.Y) - Offset, localRadius);
+    }
+
     /// <summary>Whether a point relative to <see cref="Offset"/>, in unscaled local units, is inside.</summary>
     protected abstract bool ContainsLocal(Vector2 local);
+
+    /// <summary>Whether a circle around a point relative to <see cref="Offset"/>, in unscaled local units, touches the shape.</summary>
+    protected abstract bool OverlapsCircleLocal(Vector2 local, float radius);
 
     protected internal override void OnEnable() => Owner.Engine.Colliders2D.Add(this);
 

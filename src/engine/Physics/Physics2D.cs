@@ -11,6 +11,13 @@ public sealed class BoxCollider2D : Collider2D
     public override Bounds Bounds => new Bounds(new Vector3(Offset, 0f), new Vector3(Size, 0f)).Transformed(Transform.LocalToWorldMatrix);
 
     protected override bool ContainsLocal(Vector2 local) => MathF.Abs(local.X) <= Size.X / 2f && MathF.Abs(local.Y) <= Size.Y / 2f;
+
+    protected override bool OverlapsCircleLocal(Vector2 local, float radius)
+    {
+        var half = Size / 2f;
+        var nearest = Vector2.Clamp(local, -half, half);
+        return Vector2.DistanceSquared(nearest, local) <= radius * radius;
+    }
 }
 
 /// <summary>A circle of <see cref="Radius"/> around <see cref="Collider2D.Offset"/>.</summary>
@@ -22,9 +29,15 @@ public sealed class CircleCollider2D : Collider2D
     public override Bounds Bounds => new Bounds(new Vector3(Offset, 0f), new Vector3(Radius * 2f, Radius * 2f, 0f)).Transformed(Transform.LocalToWorldMatrix);
 
     protected override bool ContainsLocal(Vector2 local) => local.LengthSquared() <= Radius * Radius;
+
+    protected override bool OverlapsCircleLocal(Vector2 local, float radius) => local.LengthSquared() <= (Radius + radius) * (Radius + radius);
 }
 
-/// <summary>Point queries against the running engine's 2D colliders, in the order they were enabled.</summary>
+/// <summary>
+/// Point and circle queries against the running engine's 2D colliders. Every query answers in one order: the order in
+/// which the colliders were enabled, oldest first (a collider disabled and enabled again goes to the end), whatever
+/// their depth or size; a query that fills a fixed array stops at its length.
+/// </summary>
 public static class Physics2D
 {
     public const int DefaultRaycastLayers = Layers.DefaultRaycastLayers;
@@ -75,6 +88,37 @@ public static class Physics2D
         }
         return null;
     }
+
+    /// <summary>Every enabled 2D collider on <paramref name="layerMask"/> that a world circle touches.</summary>
+    public static Collider2D[] OverlapCircleAll(Vector2 centre, float radius, int layerMask = DefaultRaycastLayers)
+    {
+        var found = new List<Collider2D>();
+        var colliders = Engine.Current.Colliders2D;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (MatchesCircle(colliders[i], centre, radius, layerMask)) found.Add(colliders[i]);
+        }
+        return found.ToArray();
+    }
+
+    /// <summary>As many of the colliders a world circle touches as fit in <paramref name="results"/>; the count written.</summary>
+    public static int OverlapCircle(Vector2 centre, float radius, Collider2D[] results, int layerMask = DefaultRaycastLayers)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var colliders = Engine.Current.Colliders2D;
+        var count = 0;
+        for (var i = 0; i < colliders.Count && count < results.Length; i++)
+        {
+            if (MatchesCircle(colliders[i], centre, radius, layerMask)) results[count++] = colliders[i];
+        }
+        return count;
+    }
+
+    /// <summary>As many of the colliders at the point as fit in <paramref name="results"/>; the count written.</summary>
+    public static int OverlapPoint(Vector2 point, Collider2D[] results, int layerMask = DefaultRaycastLayers) => OverlapPointNonAlloc(point, results, layerMask);
+
+    private static bool MatchesCircle(Collider2D collider, Vector2 centre, float radius, int layerMask) =>
+        (layerMask & (1 << collider.Layer)) != 0 && collider.OverlapCircle(centre, radius);
 
     private static bool Matches(Collider2D collider, Vector2 point, int layerMask) =>
         (layerMask & (1 << collider.Layer)) != 0 && collider.OverlapPoint(point);

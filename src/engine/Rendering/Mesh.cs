@@ -37,15 +37,32 @@ public sealed class Mesh : EngineObject
     public Vector2[] UV
     {
         get => _uv;
-        set { _uv = value ?? Array.Empty<Vector2>(); Version++; }
+        set { _uv = value ?? Array.Empty<Vector2>(); Version++; GeometryVersion++; }
     }
 
-    /// <summary>One colour per vertex, multiplied with the texture and the material's colour; empty for white.</summary>
+    /// <summary>
+    /// One colour per vertex, multiplied with the texture and the material's colour; empty for white. Setting them, or
+    /// changing them in place and calling <see cref="MarkColorsChanged"/>, sends only the colours again to a back end
+    /// that already holds the mesh.
+    /// </summary>
     public Color[] Colors
     {
         get => _colors;
-        set { _colors = value ?? Array.Empty<Color>(); Version++; }
+        set
+        {
+            var hadColours = _colors.Length > 0;
+            _colors = value ?? Array.Empty<Color>();
+            Version++;
+            // Gaining or losing the colour channel changes what is uploaded, not only its values.
+            if (hadColours != _colors.Length > 0) GeometryVersion++;
+        }
     }
+
+    /// <summary>Marks a change made to <see cref="Colors"/> in place: the colours are uploaded again, the rest is kept.</summary>
+    public void MarkColorsChanged() => Version++;
+
+    /// <summary>Counts changes of everything but the colours' values: when only <see cref="Version"/> moved, only colours changed.</summary>
+    public int GeometryVersion { get; private set; }
 
     public int VertexCount => _vertices.Length;
 
@@ -102,6 +119,7 @@ public sealed class Mesh : EngineObject
         for (var i = 0; i < normals.Length; i++) normals[i] = normals[i].LengthSquared() > 0 ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
         Normals = normals;
         Version++;
+        GeometryVersion++;
     }
 
     /// <summary>Marks a change made to the arrays in place, for upload.</summary>
@@ -111,6 +129,7 @@ public sealed class Mesh : EngineObject
     {
         RecalculateBounds();
         Version++;
+        GeometryVersion++;
     }
 
     /// <summary>A shared built-in primitive by name ("Cube", "Sphere", "Cylinder", "Plane", "Quad"), or null.</summary>

@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Xml;
+using Tovel.Engine;
+
+namespace Tovel.Colouring.Pages;
+
+/// <summary>One drawn path of a page document: its paint, stroke width, fill rule and path data.</summary>
+public sealed record SvgShape(Color? Fill, Color? Stroke, float StrokeWidth, bool EvenOdd, bool RoundJoins, string Data);
+
+/// <summary>
+/// A page document read for tessellation: the viewport rectangle of the root's viewBox (all zero when it has none) and
+/// its paths in document order, with the attributes the page documents use (fill, stroke, stroke-width, fill-rule,
+/// stroke-linejoin, opacity). Paint is "none" or a "#RGB"/"#RRGGBB" colour; a missing fill is black, a missing stroke none.
+/// </summary>
+public sealed class SvgDocument
+{
+    private SvgDocument(Rect viewport, List<SvgShape> shapes)
+    {
+        Viewport = viewport;
+        Shapes = shapes;
+    }
+
+    public Rect Viewport { get; }
+
+    public IReadOnlyList<SvgShape> Shapes { get; }
+
+    /// <exception cref="FormatException">The text is not an SVG document this reader understands.</exception>
+    public static SvgDocument Parse(string svg)
+    {
+        XmlDocument document;
+        try
+        {
+            document = Tovel.XmlText.Load(svg, "colouring page layer");
+        }
+        catch (XmlException e)
+        {
+            throw new FormatException("The layer is not an SVG document: " + e.Message, e);
+        }
+        var root = document.DocumentElement;
+        if (root is null || root.LocalName != "svg") throw new FormatException("The layer has no svg root element.");
+        var viewport = ReadViewBox(root.GetAttribute("viewBox"));
+        var shapes = new List<SvgShape>();
+        Collect(root, 1f, shapes);
+        return new SvgDocument(viewport, shapes);
+    }
+
+    private static void Collect(XmlElement element, float opacity, List<SvgShape> shapes)
+    {
+        foreach (XmlNode node in element.ChildNodes)
+        {
+            if (node is not XmlElement child) continue;
+            var own = opacity * ReadFloat(child.GetAttribute("opacity"), 1f);
+            if (child.LocalName == "g") Collect(child, own, shapes);
+            else if (child.LocalName == "path")
+            {
+                var fill = ReadPaint(child.GetAttribute("fill"), child.HasAttribute("fill") ? null : Color.Black, own);
+                var stroke = ReadPaint(child.GetAttribute("stroke"), null, own);
+                var width = ReadFloat(child.GetAttribute("stroke-width"), 1f);
+                var evenOdd = child.GetAttribute("fill-rule") == "evenodd";
+                var round = child.GetAttribute("stroke-linejoin") == "round";
+                shapes.Add(new SvgShape(fill, stroke, width, evenOdd, round, child.GetAttribute("d")));
+            }
+        }
+    }
+
+    private static Color? ReadPaint(string text, Color? missing, float opacity)
+    {
+        if (string.IsNullOrEmpty(text)) return missing is { } m ? m with { A = m.A * opacity } : null;
+        if (text == "none") return null;
+        try
+        {
+            var colour = Color.FromHex(text);
+            return colour with { A = colour.A * opacity };
+        }
+        catch (FormatException)
+        {
+            throw new FormatException($"The paint '{text}' is not a colour.");
+        }
+    }
+
+    private static float ReadFloat(string text, float missing) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : missing;
+
+    private static Rect ReadViewBox(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return default;
+        var parts = text.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 4) return default;
+        var values = parts.Select(p => ReadFloat(p, 0f)).ToArray();
+        return new Rect(values[0], values[1], values[2], values[3]);
+    }
+}

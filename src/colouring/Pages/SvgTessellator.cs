@@ -1,0 +1,131 @@
+using System.Numerics;
+using Clipper2Lib;
+using Tovel.Engine;
+
+namespace Tovel.Colouring.Pages;
+
+/// <summary>How finely curves are flattened: the largest distance a chord may stray from its curve and the largest turn between segments (radians).</summary>
+public readonly record struct TessellationOptions(float StepDistance, float MaxCordDeviation, float MaxTanAngleDeviation, float SamplingStepSize);
+
+/// <summary>One tessellated paint of a shape: triangles over its own vertices, in one colour, in document units.</summary>
+public sealed class SvgGeometry
+{
+    public SvgGeometry(Vector2[] vertices, int[] indices, Color color)
+    {
+        Vertices = vertices;
+        Indices = indices;
+        Color = color;
+    }
+
+    public Vector2[] Vertices { get; }
+
+    /// <summary>Three per triangle, into <see cref="Vertices"/>.</summary>
+    public int[] Indices { get; }
+
+    public Color Color { get; }
+
+    /// <summary>The shape's place in the document: the page documents use none, so this is the identity.</summary>
+    public Matrix3x2 WorldTransform { get; init; } = Matrix3x2.Identity;
+}
+
+/// <summary>
+/// Turns a page document into triangles. Fills are first made simple (overlaps and holes resolved by the shape's fill
+/// rule, non-zero unless it says even-odd) and then triangulated; strokes are widened into outlines with round joins
+/// and caps (open subpaths get round ends, closed ones are stroked on both sides) and triangulated the same way. Per
+/// shape the fill comes before the stroke, so a piece's first vertex carries its fill colour.
+/// </summary>
+public static class SvgTessellator
+{
+    private const int Precision = 3;
+
+    /// <summary>The box around every point of every shape's path data, strokes not counted; zero for a document with none.</summary>
+    public static Rect ApproximateBounds(SvgDocument document)
+    {
+        ArgumentNullException.ThrowIfNull(document);
+        var any = false;
+        Vector2 min = default, max = default;
+        foreach (var shape in document.Shapes)
+        {
+            foreach (var subpath in SvgPathData.Flatten(shape.Data, 0.5f, 0.5f))
+            {
+                foreach (var p in subpath.Points)
+                {
+                    min = any ? Vector2.Min(min, p) : p;
+                    max = any ? Vector2.Max(max, p) : p;
+                    any = true;
+                }
+            }
+        }
+        return any ? Rect.MinMax(min, max) : default;
+    }
+
+    public static List<SvgGeometry> Tessellate(SvgDocument document, TessellationOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(document);
+        var geometries = new List<SvgGeometry>();
+        foreach (var shape in document.Shapes)
+        {
+            var subpaths = SvgPathData.Flatten(shape.Data, options.MaxCordDeviation, options.MaxTanAngleDeviation);
+            if (shape.Fill is { } fill)
+            {
+                var closed = new PathsD();
+                foreach (var subpath in subpaths)
+                {
+                    if (subpath.Points.Count >= 3) closed.Add(ToPath(subpath.Points));
+                }
+                var simple = Clipper.Union(closed, new PathsD(), shape.EvenOdd ? FillRule.EvenOdd : FillRule.NonZero, Precision);
+                if (Triangulate(simple, fill) is { } geometry) geometries.Add(geometry);
+            }
+            if (shape.Stroke is { } stroke && shape.StrokeWidth > 0f)
+            {
+                var open = new PathsD();
+                var closed = new PathsD();
+                foreach (var subpath in subpaths)
+                {
+                    if (subpath.Points.Count < 2) continue;
+                    (subpath.Closed ? closed : open).Add(ToPath(subpath.Points));
+                }
+                var delta = shape.StrokeWidth / 2.0;
+                var tolerance = Math.Max(options.MaxCordDeviation, 0.001);
+                var widened = new PathsD();
+                if (open.Count > 0) widened.AddRange(Clipper.InflatePaths(open, delta, JoinType.Round, EndType.Round, 2.0, Precision, tolerance));
+                if (closed.Count > 0) widened.AddRange(Clipper.InflatePaths(closed, delta, JoinType.Round, EndType.Joined, 2.0, Precision, tolerance));
+                var simple = Clipper.Union(widened, new PathsD(), FillRule.NonZero, Precision);
+                if (Triangulate(simple, stroke) is { } geometry) geometries.Add(geometry);
+            }
+        }
+        return geometries;
+    }
+
+    private static PathD ToPath(List<Vector2> points)
+    {
+        var path = new PathD(points.Count);
+        foreach (var p in points) path.Add(new PointD(p.X, p.Y));
+        return path;
+    }
+
+    /// <summary>Triangles over shared corners; nothing for an empty or unreadable outline.</summary>
+    private static SvgGeometry? Triangulate(PathsD paths, Color colour)
+    {
+        if (paths.Count == 0) return null;
+        if (Clipper.Triangulate(paths, Precision, out var triangles, true) != TriangulateResult.success || triangles.Count == 0) return null;
+        var vertices = new List<Vector2>(triangles.Count * 2);
+        var indices = new List<int>(triangles.Count * 3);
+        var seen = new Dictionary<(double, double), int>();
+        foreach (var triangle in triangles)
+        {
+            if (triangle.Count != 3) continue;
+            foreach (var p in triangle)
+            {
+                if (!seen.TryGetValue((p.x, p.y), out var index))
+                {
+                    index = vertices.Count;
+                    seen[(p.x, p.y)] = index;
+                    vertices.Add(new Vector2((float)p.x, (float)p.y));
+                }
+                indices.Add(index);
+            }
+        }
+        return indices.Count == 0 ? null : new SvgGeometry(vertices.ToArray(), indices.ToArray(), colour);
+    }
+}
