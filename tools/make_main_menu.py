@@ -259,6 +259,8 @@ def scene():
         {"type": "PhysicalDragThreshold", "fields": {"dragThresholdInMillimeters": 2}},
         {"type": "NavigationGroup"},
         {"type": "GroupNavigationLayout"},
+        # The legal notice comes up over the menu when it is due.
+        {"type": "LegalNoticeTrigger"},
     ], "children": [
         {"name": "Background", "rect": stretch(), "components": picture("MainMenu", "sky", "#FFFFFF", raycast=True) + [
             # Drags that start between the bubbles turn the dials too.

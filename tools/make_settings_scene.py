@@ -196,10 +196,12 @@ def scene():
         link_row(9),
         row(10, "More Apps", "SettingsSection", "MORE_TOVEL", "SETTINGS_MORE_APPS", children=[
             button("More Apps Button", "SETTINGS_MORE_APPS", [comp("MoreAppsButtonEffect", {"useAgeGate": True})])]),
-        switch_row(11, "House Ads", "AdvertisementsSection", "ADVERTISEMENTS", "SETTINGS_ADVERTISEMENTS", None),
-        row(12, "Reset", "ResetSection", "RESET", "SETTINGS_RESET", extra_fields={"resetButton": ref("row12.reset")}, children=[
-            button("Reset Button", "SETTINGS_RESET_BUTTON", [], cid="row12.reset")]),
-        row(13, "Version", "SettingsSection", "VERSION", "SETTINGS_VERSION", children=[
+        row(11, "Rate", "SettingsSection", "RATE_THIS_APP", "SETTINGS_RATE", children=[
+            button("Rate Button", "RATE_APP_BTN", [comp("RateThisAppButtonEffect")])]),
+        switch_row(12, "House Ads", "AdvertisementsSection", "ADVERTISEMENTS", "SETTINGS_ADVERTISEMENTS", None),
+        row(13, "Reset", "ResetSection", "RESET", "SETTINGS_RESET", extra_fields={"resetButton": ref("row13.reset")}, children=[
+            button("Reset Button", "SETTINGS_RESET_BUTTON", [], cid="row13.reset")]),
+        row(14, "Version", "SettingsSection", "VERSION", "SETTINGS_VERSION", children=[
             obj("Version Text", rect((1, 0.5), (1, 0.5), (420, 60), (-32, 0), (1, 0.5)),
                 [comp("Text", {"value": "dev", "fontSize": 28, "color": PURPLE, "alignment": "MiddleRight"}), comp("TovuiText", None, "version.text"),
                  comp("SettingsVersionText", {"text": ref("version.text")})]),

@@ -14,7 +14,7 @@ namespace Tovel.UI.Tests.Gates;
 public sealed class GateFlowTests : IDisposable
 {
     private readonly HeadlessHost _host;
-    private readonly AgeGateButtonEffect _settingsGate;
+    private readonly GatedFlowButtonEffect _settingsGate;
 
     public GateFlowTests()
     {
@@ -29,11 +29,14 @@ public sealed class GateFlowTests : IDisposable
     private static string? CurrentKey => GameAtTheMenu.CurrentKey;
 
     /// <summary>The menu's settings button, its plain flow move replaced by the gate's button effect.</summary>
-    private static AgeGateButtonEffect GateTheSettingsButton()
+    private static GatedFlowButtonEffect GateTheSettingsButton()
     {
         var button = SceneObject.Find("MainMenu")!.Transform.FindDeep("Settings Button")!.Owner;
         foreach (var plain in button.GetComponents<FlowButtonEffect>()) SceneObject.DestroyImmediate(plain);
-        var effect = button.AddComponent<AgeGateButtonEffect>();
+        // The menu's own settings effect steps aside, so only the gate under test answers the button.
+        SceneObject.Find("MainMenu")!.GetComponent<Tovel.Menus.MainMenuView>()!.SettingsButtonEffect = null;
+        foreach (var own in button.GetComponents<Tovel.Menus.SettingsButtonEffect>()) SceneObject.DestroyImmediate(own);
+        var effect = button.AddComponent<GatedFlowButtonEffect>();
         effect.Action = "GO_TO_SETTINGS";
         effect.FiringLocation = "Settings";
         return effect;

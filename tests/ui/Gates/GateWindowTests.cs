@@ -87,7 +87,10 @@ public sealed class GateWindowTests : IDisposable
         Frames(10);
         var button = SceneObject.Find("MainMenu")!.Transform.FindDeep("Settings Button")!.Owner;
         foreach (var plain in button.GetComponents<FlowButtonEffect>()) SceneObject.DestroyImmediate(plain);
-        var effect = button.AddComponent<AgeGateButtonEffect>();
+        // The menu's own settings effect steps aside, so only the gate under test answers the button.
+        SceneObject.Find("MainMenu")!.GetComponent<Tovel.Menus.MainMenuView>()!.SettingsButtonEffect = null;
+        foreach (var own in button.GetComponents<Tovel.Menus.SettingsButtonEffect>()) SceneObject.DestroyImmediate(own);
+        var effect = button.AddComponent<GatedFlowButtonEffect>();
         effect.Action = "GO_TO_SETTINGS";
         effect.FiringLocation = "Settings";
     }

@@ -45,6 +45,9 @@ public sealed class LegalWindowTests : IDisposable
 
     private int Near(Color32 color, Rect box, int tolerance = 30) => _host!.Renderer.CountNear(color, box, tolerance);
 
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.Y >= outer.Y && inner.Y + inner.Height <= outer.Y + outer.Height;
+
     private static int Area(Rect box) => Math.Max(0, (int)box.Width - 8) * Math.Max(0, (int)box.Height - 8);
 
     private void ClickAt(Vector2 at)
@@ -138,6 +141,17 @@ public sealed class LegalWindowTests : IDisposable
         Assert.True(Reach("SETTINGS"), "settings never came");
         Frames(10);
         var rate = (RectTransform)SceneObject.Find("Settings")!.Transform.FindDeep("Rate Button")!;
+        // The rate button sits low in the list: the wheel brings it into the scrolling box first.
+        var list = (RectTransform)Assert.Single(_host!.Engine.FindAll<ScrollRect>(), s => s.Owner.ActiveInHierarchy).Transform;
+        var middle = list.ScreenRect.Center;
+        WindowTools.MouseTo(_window, Height, (int)middle.X, (int)middle.Y);
+        Frames(5);
+        for (var turn = 0; turn < 30 && !Inside(rate.ScreenRect, list.ScreenRect); turn++)
+        {
+            Assert.True(XdoPointer.TryRun("click", "5"));
+            Frames(5);
+        }
+        Assert.True(Inside(rate.ScreenRect, list.ScreenRect), "the wheel never brought the rate button into view");
         ClickAt(rate.ScreenRect.Center);
         Assert.True(Reach("DIALOG_PROMPT"), "the faces question never came");
         Frames(20);

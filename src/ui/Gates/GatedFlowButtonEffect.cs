@@ -10,8 +10,8 @@ namespace Tovel.UI.Gates;
 /// it was; a failed one keeps the location shut for a while. The remote configuration may replace the action, never
 /// take the gate away.
 /// </summary>
-[DataName("AgeGateButtonEffect")]
-public sealed class AgeGateButtonEffect : TovuiButtonEffect
+[DataName("GatedFlowButtonEffect")]
+public sealed class GatedFlowButtonEffect : TovuiButtonEffect
 {
     [SerializeField] private string _action = string.Empty;
     [SerializeField] private string _firingLocation = string.Empty;
