@@ -136,4 +136,28 @@ public sealed class SettingsButtonsFlowTests : SettingsGameTest
         Assert.Equal(new[] { "https://example.org/privacy" }, launches.Opened);
         Assert.Equal("SETTINGS", FlowManager.Instance.CurrentView?.Key);
     }
+
+    [Fact]
+    public void TheMoreAppsButtonOnlySaysInTheLogThatTheNetworksScreensTakeOver()
+    {
+        var launches = new Launches();
+        CoreServices.Set<IPlatformService>(new DesktopPlatformService(launches));
+        Configure("{ \"MoreAppsUrl\": { \"DEFAULT\": \"https://example.org/more\" } }");
+        TovelInternetReachability.NetworkReachability = 1;
+        Host.Step(2);
+        var more = new SceneObject("More").AddComponent<MoreAppsButtonEffect>();
+        more.UseAgeGate = false;
+        using var log = new LogCapture();
+
+        more.Activate();
+
+        Assert.Contains(log.Lines, l => l.Type == LogType.Exception && l.Message == MoreAppsButtonEffect.NotSupportedMessage);
+        Assert.Empty(launches.Opened);
+    }
+
+    [Theory]
+    [InlineData("Linux 6.1", "Desktop", "var tovelFormData=\"Linux 6.1\\nDesktop\";\nshow();")]
+    [InlineData("Evil';alert(1);//", "Desk\"top", "var tovelFormData=\"Evil\\u0027;alert(1);//\\nDesk\\u0022top\";\nshow();")]
+    public void TheHelpPagesDeviceLineIsAQuotedTextThatNoQuoteCanEnd(string system, string model, string expected) =>
+        Assert.Equal(expected, HelpAndFaqOpenUrlButtonEffect.ProcessJavascript("show();", system, model));
 }
