@@ -205,6 +205,13 @@ def scene():
             obj("Version Text", rect((1, 0.5), (1, 0.5), (420, 60), (-32, 0), (1, 0.5)),
                 [comp("Text", {"value": "dev", "fontSize": 28, "color": PURPLE, "alignment": "MiddleRight"}), comp("TovuiText", None, "version.text"),
                  comp("SettingsVersionText", {"text": ref("version.text")})]),
+            # The rating board's tag, with its logo as a link, both shown only when the configuration says so.
+            obj("Rating Tag", rect(size=(72, 72)), [comp("ESRBTag", {"tag": ref("rating.tag")})], [
+                obj("Rating Logo", rect(size=(64, 64)),
+                    picture("rating_badge", "#FFFFFF", raycast=True) + [comp("TovuiButton"),
+                                                                         comp("ScaleButtonEffect", {"useScaleByFactor": True, "scaleByFactor": 0.92}),
+                                                                         comp("SoundButtonEffect", {"releasedSoundEffect": CLICK}),
+                                                                         comp("ESRBButtonEffect", {"urlType": "None"})])], oid="rating.tag"),
             obj("Internal Device", rect((0.5, 0), (0.5, 0), (420, 30), (0, 4), (0.5, 0)),
                 [comp("Text", {"value": "", "fontSize": 20, "color": "#B04040", "alignment": "MiddleCenter"}), comp("TovuiText", None, "internal.text"),
                  comp("InternalDeviceText", {"text": ref("internal.text")})])]),

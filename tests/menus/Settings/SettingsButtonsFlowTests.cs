@@ -136,4 +136,73 @@ public sealed class SettingsButtonsFlowTests : SettingsGameTest
         Assert.Equal(new[] { "https://example.org/privacy" }, launches.Opened);
         Assert.Equal("SETTINGS", FlowManager.Instance.CurrentView?.Key);
     }
+
+    [Fact]
+    public void TheMoreAppsButtonOnlySaysInTheLogThatTheNetworksScreensTakeOver()
+    {
+        var launches = new Launches();
+        CoreServices.Set<IPlatformService>(new DesktopPlatformService(launches));
+        Configure("{ \"MoreAppsUrl\": { \"DEFAULT\": \"https://example.org/more\" } }");
+        TovelInternetReachability.NetworkReachability = 1;
+        Host.Step(2);
+        var more = new SceneObject("More").AddComponent<MoreAppsButtonEffect>();
+        more.UseAgeGate = false;
+        using var log = new LogCapture();
+
+        more.Activate();
+
+        Assert.Contains(log.Lines, l => l.Type == LogType.Exception && l.Message == MoreAppsButtonEffect.NotSupportedMessage);
+        Assert.Empty(launches.Opened);
+    }
+
+    [Theory]
+    [InlineData("Linux 6.1", "Desktop", "var tovelFormData=\"Linux 6.1\\nDesktop\";\nshow();")]
+    [InlineData("Evil';alert(1);//", "Desk\"top", "var tovelFormData=\"Evil\\u0027;alert(1);//\\nDesk\\u0022top\";\nshow();")]
+    public void TheHelpPagesDeviceLineIsAQuotedTextThatNoQuoteCanEnd(string system, string model, string expected) =>
+        Assert.Equal(expected, HelpAndFaqOpenUrlButtonEffect.ProcessJavascript("show();", system, model));
+
+    private SceneObject RatingLogo() => SceneObject.Find("Settings")!.Transform.FindDeep("Rating Logo")!.Owner;
+
+    private void Reopen()
+    {
+        if (SettingsGame.OnView("SETTINGS")) Close("SETTINGS");
+        SettingsGame.OpenSettings(Host);
+    }
+
+    [Fact]
+    public void TheRatingBoardsLogoShowsAndOpensItsOwnLinkOnlyAsItsRecordSays()
+    {
+        var launches = new Launches();
+        CoreServices.Set<IPlatformService>(new DesktopPlatformService(launches));
+        TovelInternetReachability.NetworkReachability = 1;
+
+        // As the game ships, neither the tag nor the logo shows.
+        SettingsGame.OpenSettings(Host);
+        Assert.False(RatingLogo().ActiveInHierarchy);
+
+        const string tappable = "{ \"ShowESRB\": true, \"PrivacyPolicyUrl\": { \"DEFAULT\": \"https://example.org/privacy\" }, \"ESRB\": \"{ \\\"Show\\\": true, \\\"CanTap\\\": true, \\\"Url\\\": \\\"https://example.org/rating\\\" }\" }";
+        Configure(tappable);
+        Reopen();
+        var logo = RatingLogo();
+        Assert.True(logo.ActiveInHierarchy);
+        SettingsGame.ScrollTo(Host, logo.Transform);
+        SettingsGame.Tap(Host, logo.GetComponent<ESRBButtonEffect>()!);
+        Host.Step(5);
+        // Without a gate asked for, at once, and its own link.
+        Assert.Equal(new[] { "https://example.org/rating" }, launches.Opened);
+
+        Configure(tappable.Replace("\\\"CanTap\\\": true", "\\\"CanTap\\\": false", StringComparison.Ordinal));
+        Reopen();
+        logo = RatingLogo();
+        SettingsGame.ScrollTo(Host, logo.Transform);
+        SettingsGame.Tap(Host, logo.GetComponent<ESRBButtonEffect>()!);
+        Host.Step(5);
+        Assert.True(logo.ActiveInHierarchy);
+        Assert.Single(launches.Opened);
+        Assert.Equal("SETTINGS", FlowManager.Instance.CurrentView?.Key);
+
+        Configure(tappable.Replace("\\\"Show\\\": true", "\\\"Show\\\": false", StringComparison.Ordinal));
+        Reopen();
+        Assert.False(RatingLogo().ActiveInHierarchy);
+    }
 }

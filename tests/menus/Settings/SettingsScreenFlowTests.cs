@@ -143,6 +143,35 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
         Assert.True(music.IsOn && voices.IsOn);
     }
 
+    private string TextOf(TextSection section) =>
+        string.Join("\n", section.Display!.Owner.GetComponentsInChildren<TovuiText>(includeInactive: false).Select(t => t.Value));
+
+    [Fact]
+    public void HowToPlayAndTheCreditsShowTheirTextsWhenOpenedAndHowToPlayFollowsTheLanguage()
+    {
+        SettingsGame.OpenSettings(Host);
+        var howToPlay = Assert.Single(Host.Engine.FindAll<HowToPlaySection>());
+        var credits = Assert.Single(Host.Engine.FindAll<CreditsSection>());
+        Assert.DoesNotContain("How do we go to a room?", TextOf(howToPlay), StringComparison.Ordinal);
+
+        foreach (var section in new TextSection[] { howToPlay, credits })
+        {
+            var header = section.Owner.Transform.FindDeep("Header")!;
+            SettingsGame.ScrollTo(Host, header);
+            SettingsGame.Tap(Host, header.Owner.GetComponent<TovuiToggleButton>()!);
+            Host.Step(40);
+        }
+
+        Assert.Contains("How do we go to a room?", TextOf(howToPlay), StringComparison.Ordinal);
+        Assert.Contains("Tap a room on the main menu.", TextOf(howToPlay), StringComparison.Ordinal);
+        Assert.Contains("Made by the Dollhouse team", TextOf(credits), StringComparison.Ordinal);
+        Assert.Null(howToPlay.PendingText);
+
+        CoreServices.Get<ILocalizationService>()!.Locale = Locale.Parse("fr");
+        Host.Step(5);
+        Assert.Contains("Comment aller dans une pièce ?", TextOf(howToPlay), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TheResetAsksFirstThenPutsTheSoundBackOnAndTheDevicesLanguageBack()
     {

@@ -203,6 +203,10 @@ public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
         foreach (var frame in game.Listen(30, l => heard = l)) yield return frame;
         Assert.True(heard > 0.01f, "the menu's music is not heard: " + heard);
         foreach (var frame in OpenSettings(game)) yield return frame;
+        // The screen as it opens is kept under "Shots/".
+        var shots = Path.Combine(AppContext.BaseDirectory, "Shots");
+        Directory.CreateDirectory(shots);
+        game.Host.CaptureScreenshot(Path.Combine(shots, "settings.png"));
         var toggle = Assert.Single(game.Host.Engine.FindAll<MusicSection>()).ToggleSwitch!;
         var track = ((RectTransform)toggle.Transform).ScreenRect;
         var middle = track.Center.Y - 10;
@@ -227,6 +231,7 @@ public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
         var french = Assert.Single(Assert.Single(game.Host.Engine.FindAll<LanguageSection>()).Buttons, b => b.Locale?.ID == "fr");
         foreach (var frame in game.Click(french)) yield return frame;
         foreach (var frame in Game.Frames(20)) yield return frame;
+        game.Host.CaptureScreenshot(Path.Combine(shots, "settings-fr.png"));
 
         Assert.Equal("fr", CoreServices.Get<ILocalizationService>()!.Locale!.ID);
         Assert.Equal("Réglages", title.Value);
