@@ -119,6 +119,39 @@ public sealed class LegalViewTests : IDisposable
         Assert.Equal(1, SaveManagers.Current.Load("Update-2026-12-20", 0));
     }
 
+    [Fact]
+    public void WhileTheNoticesGateIsUpTheBackButtonOffersToQuitAndAfterItTheScreenIsAsBefore()
+    {
+        _game.Launch(LegalGame.SwitchedOn());
+        ViewNode? node = null;
+        var during = false;
+        _game.Gate.Answers.Enqueue(_ =>
+        {
+            node = FlowManager.Instance.CurrentViewNode;
+            during = node!.ExitsOnBack;
+            return Tovel.UI.Gates.AgeGateChallengeResult.Cancelled;
+        });
+        _game.ReachTheMenu();
+        Assert.True(_game.Host!.StepUntil(() => _game.Gate.Requests.Count == 1 && LegalGame.On("LANDING_PAGE"), 300));
+        Assert.Equal("LEGAL", node!.Key);
+        Assert.True(during);
+        Assert.False(node.ExitsOnBack);
+    }
+
+    [Fact]
+    public void ALegalScreenWithNoNextActionSaysSoAndClosesItself()
+    {
+        _game.Launch(LegalGame.SwitchedOn(j => LegalGame.Replace(j, "\"LEGAL_POPUP_FIRST_MESSAGE\"", "\"NO_SUCH_TEXT\"")));
+        _game.ReachTheMenu();
+        using var log = new LogCapture();
+        // A next action that is no text is none.
+        FlowManager.Instance.TriggerAction(LegalNoticeTrigger.LegalAction, new Dictionary<string, object?> { [LegalView.NextActionParameter] = 5 });
+        Assert.True(_game.Host!.StepUntil(() => FlowManager.Instance.LastUsedActionKey == LegalNoticeTrigger.LegalAction, 120));
+        _game.ReachTheMenu();
+        Assert.Null(SceneObject.Find("Legal"));
+        Assert.Contains(log.Lines, l => l.Type == LogType.Warning && l.Message.Contains(LegalView.NextActionParameter, StringComparison.Ordinal));
+    }
+
     /// <summary>Put the notice off at its gate, so the links are tried from the menu.</summary>
     private void AtTheMenuWithAddresses(bool online)
     {
