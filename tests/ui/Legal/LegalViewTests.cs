@@ -97,10 +97,22 @@ public sealed class LegalViewTests : IDisposable
 
         _game.Launch(LegalGame.SwitchedOn(j => LegalGame.WithNoticeDate(j, "2026-12-20")));
         _game.Gate.Answers.Enqueue(ScriptedGate.GrownUp);
-        _game.ReachTheMenu();
-        var prompt = Prompt();
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("fr-FR");
+        LegalPromptView prompt;
+        try
+        {
+            _game.ReachTheMenu();
+            prompt = Prompt();
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
         Assert.Equal(LegalView.UpdateInstructionKey, Assert.Single(_game.Gate.Requests).TitleMessage);
         Assert.StartsWith("We have updated", prompt.RichText!.Value, StringComparison.Ordinal);
+        // The notice date goes out in one writing, whatever the device's language (French here).
+        Assert.Equal("12/20/2026 00:00:00", _game.Properties.Values[LegalPromptView.NoticeDateProperty]);
 
         // The privacy link of the message has no address: our own notice opens over the prompt, with no gate.
         Assert.True(LinkHandler.OpenLink("LEGAL_LINK_PRIVACY"));
