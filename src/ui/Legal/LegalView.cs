@@ -136,8 +136,8 @@ public sealed class LegalView : View
         }
         var builder = PromptBuilder(configuration);
         builder.MessageText = ModernMessageKey(configuration);
-        LegalPopupTelemetry.LogEvent(LegalPopupTelemetry.PopupShown);
-        builder.ShowDialog();
+        // Reported only when it did open; a notice that could not closes through the dialog's own close.
+        if (builder.ShowDialog()) LegalPopupTelemetry.LogEvent(LegalPopupTelemetry.PopupShown);
     }
 
     /// <summary>The message of the update notice: the first message until the current key is confirmed, then the update's own.</summary>
@@ -161,8 +161,7 @@ public sealed class LegalView : View
         var builder = PromptBuilder(configuration);
         builder.MessageText = configuration.MessageKey;
         builder.FlowParameters[LegacyTextParameter] = true;
-        LegalPopupTelemetry.LogEvent(LegalPopupTelemetry.PopupShown);
-        builder.ShowDialog();
+        if (builder.ShowDialog()) LegalPopupTelemetry.LogEvent(LegalPopupTelemetry.PopupShown);
     }
 
     private void ShowUpdate(LegalPopupConfiguration configuration)

@@ -20,6 +20,9 @@ public sealed class LegalGame : IDisposable
 
     public EventRecorder Events { get; private set; } = new();
 
+    /// <summary>The user properties set in this launch, the last value of each.</summary>
+    public PropertyRecorder Properties { get; private set; } = new();
+
     public RecordingLauncher Launcher { get; private set; } = new();
 
     public void Dispose()
@@ -86,8 +89,9 @@ public sealed class LegalGame : IDisposable
         Host = host;
         host.Engine.TextMeasurer = FontTextMeasurer.FromContent(content)!;
         Tovel.App.Program.Launch(host);
-        (Gate, Events, Launcher) = (new ScriptedGate(), new EventRecorder(), new RecordingLauncher());
+        (Gate, Events, Launcher, Properties) = (new ScriptedGate(), new EventRecorder(), new RecordingLauncher(), new PropertyRecorder());
         TovelTelemetry.AddEventHandler(Events);
+        TovelTelemetry.AddUserPropertyHandler(Properties);
         GrownUpGates.Current = Gate;
         PlatformsInitializer.Launcher = Launcher;
         TovelInternetReachability.NetworkState = new FixedNetwork(online ? 1 : 0);

@@ -157,6 +157,28 @@ public sealed class LegalRequirementsTests : LegalTest
         Assert.Equal(new DateTime(2026, 12, 1), configuration.UpdateNoticeDate());
     }
 
+    [Theory]
+    [InlineData("fr-FR")]
+    [InlineData("ja-JP")]
+    [InlineData("de-DE")]
+    public void TheNoticeDateReadsTheSameInEveryLanguageOfTheDevice(string culture)
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo(culture);
+            foreach (var written in new[] { "2026-12-03", "12/03/2026" })
+            {
+                var configuration = Configure("{ \"Enabled\": true, \"Update\": { \"NoticeDate\": \"" + written + "\" } }");
+                Assert.Equal(new DateTime(2026, 12, 3), configuration.UpdateNoticeDate());
+            }
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
     [Fact]
     public void LinkTapsAreCountedPerKindForTheRunAndADeferralLastsTheRun()
     {

@@ -46,6 +46,18 @@ public sealed class EventRecorder : IEventHandler
     public IEnumerable<string> Names => Events.Select(e => e.Name);
 }
 
+/// <summary>The user properties set through the telemetry facade, the last value of each.</summary>
+public sealed class PropertyRecorder : IUserPropertyHandler
+{
+    public readonly Dictionary<string, string?> Values = new(StringComparer.Ordinal);
+
+    public void OnUserPropertyUpdated(string name, string? value) => Values[name] = value;
+
+    public void OnUserPropertyUpdated(string name, IDictionary<string, string>? parameters)
+    {
+    }
+}
+
 /// <summary>The addresses the game asked the system to open, opened nowhere.</summary>
 public sealed class RecordingLauncher : Tovel.Platforms.ISystemLauncher
 {

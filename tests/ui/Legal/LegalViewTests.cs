@@ -97,10 +97,22 @@ public sealed class LegalViewTests : IDisposable
 
         _game.Launch(LegalGame.SwitchedOn(j => LegalGame.WithNoticeDate(j, "2026-12-20")));
         _game.Gate.Answers.Enqueue(ScriptedGate.GrownUp);
-        _game.ReachTheMenu();
-        var prompt = Prompt();
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("fr-FR");
+        LegalPromptView prompt;
+        try
+        {
+            _game.ReachTheMenu();
+            prompt = Prompt();
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
         Assert.Equal(LegalView.UpdateInstructionKey, Assert.Single(_game.Gate.Requests).TitleMessage);
         Assert.StartsWith("We have updated", prompt.RichText!.Value, StringComparison.Ordinal);
+        // The notice date goes out in one writing, whatever the device's language (French here).
+        Assert.Equal("12/20/2026 00:00:00", _game.Properties.Values[LegalPromptView.NoticeDateProperty]);
 
         // The privacy link of the message has no address: our own notice opens over the prompt, with no gate.
         Assert.True(LinkHandler.OpenLink("LEGAL_LINK_PRIVACY"));
@@ -117,6 +129,39 @@ public sealed class LegalViewTests : IDisposable
         Assert.Equal(("0", "1"), (close.Parameters["nb_eula_tapped"], close.Parameters["nb_privacy_tapped"]));
         Assert.True(close.Whitelisted);
         Assert.Equal(1, SaveManagers.Current.Load("Update-2026-12-20", 0));
+    }
+
+    [Fact]
+    public void WhileTheNoticesGateIsUpTheBackButtonOffersToQuitAndAfterItTheScreenIsAsBefore()
+    {
+        _game.Launch(LegalGame.SwitchedOn());
+        ViewNode? node = null;
+        var during = false;
+        _game.Gate.Answers.Enqueue(_ =>
+        {
+            node = FlowManager.Instance.CurrentViewNode;
+            during = node!.ExitsOnBack;
+            return Tovel.UI.Gates.AgeGateChallengeResult.Cancelled;
+        });
+        _game.ReachTheMenu();
+        Assert.True(_game.Host!.StepUntil(() => _game.Gate.Requests.Count == 1 && LegalGame.On("LANDING_PAGE"), 300));
+        Assert.Equal("LEGAL", node!.Key);
+        Assert.True(during);
+        Assert.False(node.ExitsOnBack);
+    }
+
+    [Fact]
+    public void ALegalScreenWithNoNextActionSaysSoAndClosesItself()
+    {
+        _game.Launch(LegalGame.SwitchedOn(j => LegalGame.Replace(j, "\"LEGAL_POPUP_FIRST_MESSAGE\"", "\"NO_SUCH_TEXT\"")));
+        _game.ReachTheMenu();
+        using var log = new LogCapture();
+        // A next action that is no text is none.
+        FlowManager.Instance.TriggerAction(LegalNoticeTrigger.LegalAction, new Dictionary<string, object?> { [LegalView.NextActionParameter] = 5 });
+        Assert.True(_game.Host!.StepUntil(() => FlowManager.Instance.LastUsedActionKey == LegalNoticeTrigger.LegalAction, 120));
+        _game.ReachTheMenu();
+        Assert.Null(SceneObject.Find("Legal"));
+        Assert.Contains(log.Lines, l => l.Type == LogType.Warning && l.Message.Contains(LegalView.NextActionParameter, StringComparison.Ordinal));
     }
 
     /// <summary>Put the notice off at its gate, so the links are tried from the menu.</summary>

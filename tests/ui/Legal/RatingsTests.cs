@@ -9,18 +9,7 @@ namespace Tovel.UI.Tests.Legal;
 /// <summary>When a grown-up may be asked for a rating, how the faces question closes, and how a store page is reached.</summary>
 public sealed class RatingsTests : LegalTest
 {
-    private sealed class Properties : IUserPropertyHandler
-    {
-        public readonly Dictionary<string, string?> Values = new(StringComparer.Ordinal);
-
-        public void OnUserPropertyUpdated(string name, string? value) => Values[name] = value;
-
-        public void OnUserPropertyUpdated(string name, IDictionary<string, string>? parameters)
-        {
-        }
-    }
-
-    private readonly Properties _properties = new();
+    private readonly PropertyRecorder _properties = new();
 
     public RatingsTests() => TovelTelemetry.AddUserPropertyHandler(_properties);
 
