@@ -54,6 +54,7 @@ public class PackDownloadBench
         var size = (ulong)Directory.GetFiles(served).Sum(static f => new FileInfo(f).Length);
         StartServer(Path.Combine(_work, "served"));
 
+        DeliveryTypes.Register();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = KitchenRoom.RepositoryContent, DataDir = Path.Combine(_work, "data") });
         _catalogue = new PackCatalogue(_host.Engine.Paths.PersistentDataPath);
         _catalogue.Load();

@@ -18,14 +18,7 @@ public sealed class DeliveryFlowTests : IDisposable
 
     public DeliveryFlowTests()
     {
-        Tovel.App.Program.RegisterModules();
-        var content = RepositoryContent.Find();
-        _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = content, DataDir = _data, IsDevelopmentBuild = true, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
-        _host.Engine.TextMeasurer = FontTextMeasurer.FromContent(content)!;
-        Tovel.App.Program.Launch(_host);
-        Assert.True(_host.LoadFirstScene());
-        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 1500));
-        _host.Step(2);
+        _host = WholeGame.Launch(_data);
         var app = CoreServices.Get<Tovel.Platforms.IApplicationService>();
         _release = new PackRelease(app?.Version ?? "0", app?.Revision);
         _release.Clock.Now = DateTimeOffset.UtcNow;
@@ -40,7 +33,7 @@ public sealed class DeliveryFlowTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    private static bool Settled() => !FlowManager.Instance.IsBusy && (CoreServices.Get<ITouchSwitch>()?.IsHandlingTouches ?? true);
+    private static bool Settled() => WholeGame.Settled();
 
     private static IDLCService Service() => Assert.IsType<DesktopDLCService>(CoreServices.Get<IDLCService>());
 

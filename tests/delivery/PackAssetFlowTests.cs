@@ -54,6 +54,27 @@ public sealed class PackAssetFlowTests : IDisposable
     }
 
     [Fact]
+    public void ALaterRunFindsTheDownloadedPackDoneWithoutAGet()
+    {
+        var downloads = new DownloadsService();
+        downloads.TryGetDownload(CdnPacks.Kitchen, out var kitchen);
+        kitchen!.Download();
+        _packs.Pump(() => kitchen.Status != DownloadStatus.InProgress);
+        _packs.Catalogue.LocalManifest.Save();
+
+        using var later = new PackCatalogue(_packs.Host.PersistentData);
+        later.Load();
+        _packs.ApplyRelease(later);
+        _packs.Host.Host.Engine.Services.Set<IDLCService>(new DesktopDLCService(later, _packs.Downloads));
+        var next = new DownloadsService();
+        next.TryGetDownload(CdnPacks.Kitchen, out var again);
+        again!.Download();
+
+        Assert.Equal((DownloadStatus.Done, 1f), (again.Status, again.Completion));
+        Assert.Equal(3, Gets);
+    }
+
+    [Fact]
     public void AnAssetOfAMissingPackDownloadsThePackFirstAndABlockingLoadHasItWithinTheCall()
     {
         SyncAddressables.Initialize();

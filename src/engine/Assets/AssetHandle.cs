@@ -66,13 +66,16 @@ public sealed class AssetHandle<T> : IPendingOperation where T : class
 
     public void Release() => _owner?.Release(this);
 
-    /// <summary>Finishes the load now instead of in the next frame, blocking the caller; the result, or none.</summary>
+    /// <summary>Finishes this load now instead of in the next frame, blocking the caller; the result, or none.</summary>
     public T? WaitForCompletion()
     {
-        if (!IsDone) _owner?.FinishPendingNow();
+        if (!IsDone) RunNow?.Invoke();
         if (!IsDone) Waiter?.Invoke();
         return Result;
     }
+
+    /// <summary>Runs this load's queued work now rather than in the next frame; other loads keep their frame.</summary>
+    internal Action? RunNow { get; set; }
 
     /// <summary>Blocks until the work behind a started load has ended, for a load that takes longer than a frame.</summary>
     internal Action? Waiter { get; set; }

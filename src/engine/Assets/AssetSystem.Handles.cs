@@ -14,7 +14,7 @@ public sealed partial class AssetSystem
     {
         ArgumentNullException.ThrowIfNull(key);
         var handle = new AssetHandle<T>(this, key);
-        _pending.Add(() =>
+        Queue(handle, () =>
         {
             if (!handle.IsValid) return;
             if (_locations.TryGetValue(key, out var location))
@@ -46,7 +46,7 @@ public sealed partial class AssetSystem
     public AssetHandle<IReadOnlyList<T>> LoadAssetsAsync<T>(string label) where T : EngineObject
     {
         var handle = new AssetHandle<IReadOnlyList<T>>(this, label);
-        _pending.Add(() =>
+        Queue(handle, () =>
         {
             if (!handle.IsValid) return;
             var list = new List<T>();
@@ -69,6 +69,7 @@ public sealed partial class AssetSystem
     {
         var handle = new AssetHandle<SceneObject>(this, key);
         var load = LoadAssetAsync<Template>(key);
+        handle.RunNow = () => load.WaitForCompletion();
         load.Completed += done =>
         {
             if (done.Result is null)
@@ -145,6 +146,16 @@ public sealed partial class AssetSystem
             AddReference(asset);
             handle.Tracked = asset;
             handle.Finish(asset, null);
+        };
+    }
+
+    /// <summary>Queues a load's work for the next frame; a caller that blocks on the handle runs it at once instead.</summary>
+    private void Queue<T>(AssetHandle<T> handle, Action work) where T : class
+    {
+        _pending.Add(work);
+        handle.RunNow = () =>
+        {
+            if (_pending.Remove(work)) work();
         };
     }
 

@@ -30,6 +30,9 @@ public sealed class CdnPacks : IDisposable
 
     public string CatalogueText => _release.CatalogueText;
 
+    /// <summary>Gives another catalogue, as a later run loads it, the release's packs and manifest.</summary>
+    public void ApplyRelease(PackCatalogue catalogue) => _release.Apply(catalogue);
+
     public LoopbackCdn Cdn => _release.Cdn;
 
     public PackCatalogue Catalogue { get; }

@@ -147,6 +147,8 @@ public sealed class BundleResourceTests : EngineTest
         var missing = assets.LoadAssetAsync<TextAsset>("Notes/none");
         var blocking = assets.LoadAssetAsync<TextAsset>("Notes/note");
         Assert.Equal("inside", blocking.WaitForCompletion()!.Text);
+        // Blocking on one load finishes that one only; the others keep their frame.
+        Assert.False(first.IsDone || second.IsDone || missing.IsDone);
         for (var i = 0; i < 100 && !(first.IsDone && second.IsDone && missing.IsDone); i++)
         {
             Step();
