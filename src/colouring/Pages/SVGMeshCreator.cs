@@ -23,9 +23,6 @@ public sealed partial class SVGMeshCreator : Component
 
     public const string SingleOutlineNameFormat = "{0}_RAW_{1}_Outline";
 
-    /// <summary>A piece's id in the collider data: its visual's name without "_Visual".</summary>
-    public const string PieceIdFormat = "{0}_RAW_{1}";
-
     /// <summary>Names a piece's further meshes when it has more vertices than one mesh holds: the piece's name, this, the part number.</summary>
     public const string SubMeshNameSuffix = "_Part";
 
