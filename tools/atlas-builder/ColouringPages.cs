@@ -73,7 +73,8 @@ internal static class ColouringPages
         var placer = new SVGNumberPlacement();
         for (var i = 0; i < split.Pieces.Count; i++)
         {
-            var id = string.Format(CultureInfo.InvariantCulture, SVGMeshCreator.PieceIdFormat, page, i);
+            // The piece's whole visual name: no piece's id is then contained in another's ("_RAW_1_" is not in "_RAW_12_").
+            var id = string.Format(CultureInfo.InvariantCulture, SVGMeshCreator.SingleVisualNameFormat, page, i);
             var world = SVGLayerSplitter.ToWorld(split.Pieces[i].Region, split.Width, split.Height);
             colliders.Add(new JObject
             {

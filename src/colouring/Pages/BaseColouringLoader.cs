@@ -190,9 +190,9 @@ public class BaseColouringLoader : Component
     }
 
     /// <summary>
-    /// The collider group of a piece object: the one whose id equals the object's name without "_Visual" (ignoring
-    /// case), else the longest id the name contains, else none. A short id such as "page_RAW_1" then never takes the
-    /// place of "page_RAW_12".
+    /// The collider group of a piece object: the one whose id equals the object's name, with or without "_Visual"
+    /// (ignoring case), else the longest id the name contains, else none. A short id such as "page_RAW_1" then never
+    /// takes the place of "page_RAW_12".
     /// </summary>
     public static SVGColliderInfoColliderGroup? FindColliderGroup(IReadOnlyList<SVGColliderInfoColliderGroup>? groups, string visualName)
     {
@@ -205,7 +205,7 @@ public class BaseColouringLoader : Component
         {
             var id = group.PieceID?.ToUpperInvariant();
             if (string.IsNullOrEmpty(id)) continue;
-            if (id == bare) return group;
+            if (id == bare || id == name) return group;
             if (id.Length > bestLength && name.Contains(id, StringComparison.Ordinal))
             {
                 best = group;

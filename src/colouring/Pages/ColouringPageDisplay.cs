@@ -34,6 +34,9 @@ public sealed class ColouringPageDisplay : Component
     /// <summary>True once the page is built and framed.</summary>
     public bool IsShown { get; private set; }
 
+    /// <summary>True once the page could not be shown and the child was sent back to the drawings menu.</summary>
+    public bool HasFailed { get; private set; }
+
     protected override void Start()
     {
         var loader = Owner.GetComponent<BaseColouringLoader>();
@@ -77,6 +80,7 @@ public sealed class ColouringPageDisplay : Component
 
     private void LeaveForMenu()
     {
+        HasFailed = true;
         if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(FailedFlowAction);
     }
 }

@@ -23,9 +23,6 @@ public sealed partial class SVGMeshCreator : Component
 
     public const string SingleOutlineNameFormat = "{0}_RAW_{1}_Outline";
 
-    /// <summary>A piece's id in the collider data: its visual's name without "_Visual".</summary>
-    public const string PieceIdFormat = "{0}_RAW_{1}";
-
     /// <summary>Names a piece's further meshes when it has more vertices than one mesh holds: the piece's name, this, the part number.</summary>
     public const string SubMeshNameSuffix = "_Part";
 
@@ -251,31 +248,23 @@ public sealed partial class SVGMeshCreator : Component
     }
 
     /// <summary>Every mesh of a piece: its own and those of its parts, in order.</summary>
-    public static List<Mesh> MeshesOf(SceneObject? piece)
-    {
-        var meshes = new List<Mesh>();
-        if (piece is null || piece.IsDestroyed) return meshes;
-        if (piece.GetComponent<MeshFilter>()?.Mesh is { } own) meshes.Add(own);
-        var prefix = piece.Name + SubMeshNameSuffix;
-        foreach (var child in piece.Transform.Children)
-        {
-            if (child.Owner.Name.StartsWith(prefix, StringComparison.Ordinal) && child.Owner.GetComponent<MeshFilter>()?.Mesh is { } part) meshes.Add(part);
-        }
-        return meshes;
-    }
+    public static List<Mesh> MeshesOf(SceneObject? piece) =>
+        PartsOf(piece).Select(o => o.GetComponent<MeshFilter>()?.Mesh).OfType<Mesh>().ToList();
 
     /// <summary>Every renderer of a piece: its own and those of its parts.</summary>
-    public static List<MeshRenderer> RenderersOf(SceneObject? piece)
+    public static List<MeshRenderer> RenderersOf(SceneObject? piece) =>
+        PartsOf(piece).Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToList();
+
+    /// <summary>The piece itself, then the parts that hold the rest of its meshes.</summary>
+    private static IEnumerable<SceneObject> PartsOf(SceneObject? piece)
     {
-        var renderers = new List<MeshRenderer>();
-        if (piece is null || piece.IsDestroyed) return renderers;
-        if (piece.GetComponent<MeshRenderer>() is { } own) renderers.Add(own);
+        if (piece is null || piece.IsDestroyed) yield break;
+        yield return piece;
         var prefix = piece.Name + SubMeshNameSuffix;
         foreach (var child in piece.Transform.Children)
         {
-            if (child.Owner.Name.StartsWith(prefix, StringComparison.Ordinal) && child.Owner.GetComponent<MeshRenderer>() is { } part) renderers.Add(part);
+            if (child.Owner.Name.StartsWith(prefix, StringComparison.Ordinal)) yield return child.Owner;
         }
-        return renderers;
     }
 
     /// <summary>Destroys every object of the array; empty slots are skipped.</summary>

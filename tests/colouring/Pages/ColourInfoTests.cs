@@ -82,8 +82,11 @@ public sealed class ColourInfoTests
     [InlineData(new[] { "Ab_Cd_RAW_1", "Ab_Cd_RAW_12" }, "Ab_Cd_RAW_1_Visual", 0)]
     // Case does not matter.
     [InlineData(new[] { "ab_cd_raw_4" }, "Ab_Cd_RAW_4_Visual", 0)]
+    // The whole name is exact too, before a shorter id listed first.
+    [InlineData(new[] { "Ab_Cd_RAW_2", "Ab_Cd_RAW_2_Visual" }, "Ab_Cd_RAW_2_Visual", 0)]
+    [InlineData(new[] { "Ab_Cd_RAW_1", "Ab_Cd_RAW_12_Visual" }, "Ab_Cd_RAW_12_Visual", 1)]
     // Without an exact id, the longest one the name contains.
-    [InlineData(new[] { "RAW_2", "Ab_Cd_RAW_2_Visual", "Cd_RAW_2" }, "Ab_Cd_RAW_2_Visual", 1)]
+    [InlineData(new[] { "RAW_2", "Ab_Cd_RAW_2_Vis", "Cd_RAW_2" }, "Ab_Cd_RAW_2_Visual", 1)]
     [InlineData(new[] { "Cd_RAW_2", "RAW_2" }, "Ab_Cd_RAW_2_Visual", 0)]
     // None at all.
     [InlineData(new[] { "Ab_Cd_RAW_3", "" }, "Ab_Cd_RAW_2_Visual", -1)]

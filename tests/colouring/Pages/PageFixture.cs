@@ -76,6 +76,17 @@ internal sealed class PageFixture : IDisposable
         }
     }
 
+    /// <summary>Writes the theme table with one theme of the given pages.</summary>
+    public void WriteTheme(string theme, params string[] pages)
+    {
+        var folder = Path.Combine(Root, "Resources", "Colouring");
+        Directory.CreateDirectory(folder);
+        var names = string.Join(", ", pages.Select(p => "\"" + p + "\""));
+        File.WriteAllText(Path.Combine(folder, "DrawingThemeToNames.asset.json"),
+            "{\"type\": \"DrawingThemeToNames\", \"fields\": {\"themeToDrawingNames\": {\"keyValuePairList\": [{\"key\": \"" + theme + "\", \"value\": [" + names + "]}]}, " +
+            "\"themeToTitleKey\": {\"keyValuePairList\": [{\"key\": \"" + theme + "\", \"value\": \"TITLE\"}]}}}");
+    }
+
     /// <summary>Overwrites one of a page's files.</summary>
     public void Spoil(string page, string relative, string content) =>
         File.WriteAllText(Path.Combine(Root, "Addressables", "SVG", "SplitSVG", page, relative), content);

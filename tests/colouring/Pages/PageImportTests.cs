@@ -100,4 +100,23 @@ public sealed class PageImportTests
         var document = SvgDocument.Parse(Layer);
         Assert.Equal(new Rect(10f, 10f, 80f, 70f), SvgTessellator.ApproximateBounds(document));
     }
+
+    [Fact]
+    public void A_mesh_is_y_flipped_centred_on_its_viewport_held_inside_it_and_in_world_units()
+    {
+        var triangle = new SvgGeometry(new[] { new Vector2(10f, 10f), new Vector2(90f, 10f), new Vector2(50f, 130f) }, new[] { 0, 1, 2 }, new Color(0.2f, 0.4f, 0.6f));
+
+        var mesh = SVGMeshCreator.GenerateMesh(new[] { triangle }, new Rect(0f, 0f, 100f, 100f), 100f, flipYAxis: true);
+
+        // Document y runs down, world y up; the corner below the viewport is held on its edge.
+        Assert.Equal(new[] { new Vector3(-0.4f, 0.4f, 0f), new Vector3(0.4f, 0.4f, 0f), new Vector3(0f, -0.5f, 0f) }, mesh.Vertices);
+        Assert.All(mesh.Colors, c => Assert.Equal(new Color(0.2f, 0.4f, 0.6f), c));
+        Assert.Empty(mesh.UV);
+        // (10,10) → (90,10) → (50,130) turns clockwise on screen, so with the flip its order is kept.
+        Assert.Equal(new[] { 0, 1, 2 }, mesh.Triangles);
+
+        // Without a viewport the vertices start at the origin of their own bounds, flipped.
+        var loose = SVGMeshCreator.GenerateMesh(new[] { triangle }, default, 100f, flipYAxis: true);
+        Assert.Equal(new[] { new Vector3(0f, 1.2f, 0f), new Vector3(0.8f, 1.2f, 0f), new Vector3(0.4f, 0f, 0f) }, loose.Vertices);
+    }
 }

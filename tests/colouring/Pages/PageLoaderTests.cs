@@ -203,4 +203,46 @@ public sealed class PageLoaderTests : IDisposable
         sorted.Sort(BaseColouringLoader.LayerComparison);
         Assert.Equal(new[] { null, "Ab_Cd_RAW_1_Visual", "Ab_Cd_RAW_9_Visual", "Ab_Cd_RAW_10_Visual" }, sorted.Select(o => o?.Name));
     }
+
+    /// <summary>The colouring screen's page object, as its scene holds it, for one visit.</summary>
+    private static (ColouringPageDisplay Display, Camera Camera) Visit(string theme)
+    {
+        var camera = new SceneObject("Page Camera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var root = new SceneObject("Colouring Page");
+        var creator = root.AddComponent<SVGMeshCreator>();
+        root.AddComponent<FreestyleColouringLoader>().MeshCreator = creator;
+        var display = root.AddComponent<ColouringPageDisplay>();
+        display.Theme = theme;
+        display.PageCamera = camera;
+        return (display, camera);
+    }
+
+    [Fact]
+    public void Each_visit_shows_the_theme_s_next_page_framed_whole_and_a_page_that_fails_is_left()
+    {
+        _pages.Write("Test_Good", new[] { "#FFFFFF", "#000000", "#336699" });
+        _pages.Write("Test_Broken", new[] { "#FFFFFF" }, colliders: false);
+        _pages.WriteTheme("Tests", "Test_Good", "Test_Broken");
+        var host = Start();
+        using var log = new LogCapture();
+
+        var (first, camera) = Visit("Tests");
+        Assert.True(host.StepUntil(() => first.IsShown || first.HasFailed, 30));
+        Assert.Equal(("Test_Good", true, false), (first.PageId, first.IsShown, first.HasFailed));
+        // The three 20-unit pieces span 70 by 20 units: the camera sees all of them, centred on them.
+        var aspect = (float)Screen.Width / Screen.Height;
+        Assert.True(camera.OrthographicSize * aspect >= 0.35f && camera.OrthographicSize >= 0.1f, $"size {camera.OrthographicSize}");
+        Assert.Equal(PageFixture.Centre(1).X, camera.Transform.Position.X, 3);
+
+        var (second, _) = Visit("Tests");
+        Assert.True(host.StepUntil(() => second.IsShown || second.HasFailed, 30));
+        Assert.Equal(("Test_Broken", false, true), (second.PageId, second.IsShown, second.HasFailed));
+        Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Message.Contains("'Test_Broken'", StringComparison.Ordinal));
+
+        var (third, _) = Visit("Nowhere");
+        host.Step(2);
+        Assert.True(third.HasFailed);
+    }
 }

@@ -103,7 +103,7 @@ public sealed class ShippedPagesTests : IDisposable
     }
 
     /// <summary>A point well inside the collider: the centre of the largest opaque square of its own rasterised paths.</summary>
-    private static Vector2 PointInside(PolygonCollider2D collider)
+    internal static Vector2 PointInside(PolygonCollider2D collider)
     {
         var b = collider.Bounds;
         const int cells = 64;

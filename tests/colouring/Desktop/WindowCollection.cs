@@ -1,4 +1,4 @@
-namespace Tovel.Colouring.Tests;
+namespace Tovel.Colouring.Tests.Desktop;
 
 /// <summary>Tests that open a window and move the X pointer share one display and one pointer, so they run alone.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
