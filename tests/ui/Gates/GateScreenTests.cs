@@ -87,6 +87,26 @@ public sealed class GateScreenTests : GateTest
         Assert.Equal(new[] { AgeGateChallengeResult.Success }, results);
     }
 
+    [Theory]
+    [InlineData("AgeGate")]
+    [InlineData("MixedAudienceAgeGate")]
+    public void UpFromTheTopKeysReachesTheCloseButtonAndDownFromItComesBack(string scene)
+    {
+        LoadGate<AgeGate>(scene);
+        Step(2);
+        var root = SceneObject.Find(scene)!.Transform;
+        Selectable Control(string name) => root.FindDeep(name)!.Owner.GetComponent<Selectable>()!;
+        var close = Control("Close Button");
+        var top = Control("Key 1");
+        Assert.Same(close, top.Navigation.SelectOnUp);
+        Assert.Same(close, Control("Key 4").Navigation.SelectOnUp);
+        Assert.Same(top, Control("Key 6").Navigation.SelectOnUp);
+        Assert.Equal(NavigationMode.Explicit, close.Navigation.Mode);
+        Assert.NotNull(close.Navigation.SelectOnDown);
+        Assert.True(close.Navigation.SelectOnDown!.Owner.ActiveInHierarchy);
+        Assert.Contains(close.Navigation.SelectOnDown, root.FindDeep("Keypad")!.Owner.GetComponentsInChildren<Selectable>(includeInactive: true));
+    }
+
     [Fact]
     public void AWrongAnswerShakesTheKeypadAsksANewQuestionAndTheSecondFails()
     {
