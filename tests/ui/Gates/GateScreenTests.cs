@@ -116,10 +116,21 @@ public sealed class GateScreenTests : GateTest
         gate.ActivateChallenge();
         var ui = gate.ViewUi!;
         var first = ((SequenceChallenge)gate.Challenge!).Answer;
+        var keypad = (RectTransform)ui.FailShakeTransform!;
+        var resting = keypad.AnchoredPosition;
         Type(gate, first == "0000" ? "1111" : "0000");
         Assert.True(ui.IsShaking);
         Assert.Equal("AGEGATE_TRY", gate.Labels!.UserInput);
+        // The keypad is drawn where its anchored position puts it: that is what swings, and it comes back.
+        var swing = 0f;
+        for (var i = 0; i < 20; i++)
+        {
+            Step(1);
+            swing = MathF.Max(swing, MathF.Abs(keypad.AnchoredPosition.X - resting.X));
+        }
+        Assert.True(swing > 5f, "the keypad did not swing: " + swing);
         StepSeconds(1.1f);
+        Assert.Equal(resting, keypad.AnchoredPosition);
         Assert.True(gate.Keypad!.IsInteractable);
         Assert.Equal(string.Empty, gate.Labels.UserInput);
         var second = ((SequenceChallenge)gate.Challenge!).Answer;
