@@ -64,8 +64,9 @@ def button(name, caption, r, id=None, color=BTN, size=22, active=None, text_id=N
     return obj(name, r, [image(color), comp("Button", id=id)], [label("Label", caption, size, id=text_id)], active=active)
 
 
-def toggle(name, caption, r, id):
-    return obj(name, r, [image([0, 0, 0, 0]), comp("Toggle", id=id, graphic=ref(id + "Check"))], [
+def toggle(name, caption, r, id, on=None):
+    fields = {"graphic": ref(id + "Check")} if on is None else {"graphic": ref(id + "Check"), "isOn": on}
+    return obj(name, r, [image([0, 0, 0, 0]), comp("Toggle", id=id, **fields)], [
         obj("Box", rect((0, 0.5), (0, 0.5), (28, 28), (16, 0), (0, 0.5)), [image(FIELD, raycast=False)], [
             obj("Check", rect((0, 0), (1, 1), (-10, -10)), [image(ACCENT, id=id + "Check", raycast=False)]),
         ]),
@@ -223,14 +224,34 @@ write(D + "ExamplePage", obj("ExamplePage", STRETCH, [comp("ExampleContentLayout
     ], id="exampleContent"),
 ]))
 
-write("AgeGates/AccessCodeGate", obj("AccessCodeGate", None, [comp("Canvas", sortingOrder=4000), comp("AccessCodeGateView", codeField=ref("code"), confirmButton=ref("confirm"), cancelButton=ref("cancel"))], [
-    obj("Shade", STRETCH, [image([0, 0, 0, 0.7])]),
-    obj("Panel", rect(size=(620, 300)), [image(BAR)], [
-        label("Question", "Grown-ups only: enter the access code", 26, r=rect((0, 1), (1, 1), (-32, 60), (0, -20), (0.5, 1))),
-        input_field("Code", "Access code", rect(size=(360, 52), pos=(0, 10)), "code"),
-        button("Confirm", "Open", rect((0.5, 0), (0.5, 0), (160, 52), (-90, 24), (0.5, 0)), id="confirm"),
-        button("Cancel", "Cancel", rect((0.5, 0), (0.5, 0), (160, 52), (90, 24), (0.5, 0)), id="cancel", color=[0.45, 0.22, 0.25, 1]),
+write(D + "AgeGatePage", obj("AgeGatePage", STRETCH, [
+    comp("AgeGatesTabLayout", typeDropdown=ref("type"), openButton=ref("open"), popupButton=ref("popup"), popupButtonText=ref("popupText"),
+         saveBirthYearToggle=ref("saveBirthYear"), showChallengeMessageToggle=ref("showChallengeMessage"), showTitleToggle=ref("showTitle"),
+         showCloseButtonToggle=ref("showCloseButton"), showResultMessageToggle=ref("showResultMessage"), showLeavingAgeGateToggle=ref("showLeaving"),
+         showFullScreenCloseButtonToggle=ref("fullScreenClose"), maxAttemptsInput=ref("maxAttempts"), noteMessageInput=ref("noteMessage"),
+         dashboardHiddenOnAgeGateCompleteToggle=ref("keepLocked")),
+], [
+    obj("Question", top_left(420, 48, 16, 16), [image(FIELD), comp("Dropdown", id="type", captionText=ref("typeCaption"))], [
+        obj("Caption", rect((0, 0), (1, 1), (-24, 0)), [text("", 22, DARK, "MiddleLeft", "typeCaption")]),
     ]),
+    button("OpenButton", "Open gate", top_left(240, 48, 452, 16), id="open"),
+    toggle("SaveBirthYear", "Save birth year", top_left(320, 44, 16, 80), "saveBirthYear"),
+    toggle("ShowChallengeMessage", "Show challenge message", top_left(320, 44, 16, 128), "showChallengeMessage", on=True),
+    toggle("ShowTitle", "Show title", top_left(320, 44, 16, 176), "showTitle", on=True),
+    toggle("ShowCloseButton", "Show close button", top_left(320, 44, 16, 224), "showCloseButton", on=True),
+    toggle("ShowResultMessage", "Show result message", top_left(320, 44, 352, 80), "showResultMessage", on=True),
+    toggle("ShowLeavingNote", "Show leaving note", top_left(320, 44, 352, 128), "showLeaving", on=True),
+    toggle("FullScreenClose", "Full-screen close", top_left(320, 44, 352, 176), "fullScreenClose", on=True),
+    toggle("KeepDashboardLocked", "Keep dashboard locked", top_left(320, 44, 352, 224), "keepLocked"),
+    obj("MaxAttempts", top_left(460, 48, 16, 288), None, [
+        label("Caption", "Max attempts", 22, align="MiddleLeft", r=top_left(160, 48, 0, 0)),
+        input_field("Field", "0", top_left(290, 48, 170, 0), "maxAttempts"),
+    ]),
+    obj("NoteMessage", top_left(460, 48, 16, 344), None, [
+        label("Caption", "Note message", 22, align="MiddleLeft", r=top_left(160, 48, 0, 0)),
+        input_field("Field", "AGEGATE_LEAVING_APP", top_left(290, 48, 170, 0), "noteMessage"),
+    ]),
+    button("Popup", "", rect(size=(560, 180)), id="popup", color=[0.12, 0.14, 0.2, 0.96], size=26, active=False, text_id="popupText"),
 ]))
 
 write(D + "LocationTravelPage", obj("LocationTravelPage", STRETCH, [

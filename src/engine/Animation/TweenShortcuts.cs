@@ -106,6 +106,15 @@ public static class TweenShortcuts
         bool snapping = false) =>
         PunchOf(transform, () => transform.LocalPosition, p => transform.LocalPosition = p, punch, duration, vibrato, elasticity, snapping);
 
+    /// <summary>
+    /// <see cref="PunchPosition"/> for a UI element, which is placed by its anchored position (its local position is not
+    /// what the canvas draws): the kick's x and y move the anchored position and it swings back to where it was.
+    /// </summary>
+    public static Tweener<Vector3> PunchAnchoredPosition(this RectTransform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f,
+        bool snapping = false) =>
+        PunchOf(transform, () => new Vector3(transform.AnchoredPosition, 0f), p => transform.AnchoredPosition = new Vector2(p.X, p.Y), punch, duration, vibrato,
+            elasticity, snapping);
+
     private static Tweener<Vector3> PunchOf(Transform transform, Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato,
         float elasticity, bool snapping)
     {

@@ -164,11 +164,25 @@ public sealed class AgeGateViewUi : Component, IAgeGateViewUi
         if (EngineObject.IsAlive(_failShakeTransform))
         {
             if (IsShaking) _punch!.Kill(complete: true);
-            else _shakeStart = _failShakeTransform!.LocalPosition;
-            _failShakeTransform!.LocalPosition = _shakeStart;
-            _punch = _failShakeTransform.PunchPosition(FailShake, FailShakeDuration, FailShakeVibrato, FailShakeElasticity);
+            else _shakeStart = ShakenPlace;
+            ShakenPlace = _shakeStart;
+            // A UI element is drawn where its anchored position puts it, so that is what swings.
+            _punch = _failShakeTransform is RectTransform element
+                ? element.PunchAnchoredPosition(FailShake, FailShakeDuration, FailShakeVibrato, FailShakeElasticity)
+                : _failShakeTransform!.PunchPosition(FailShake, FailShakeDuration, FailShakeVibrato, FailShakeElasticity);
         }
         UISounds.Play(_failSound, Owner);
+    }
+
+    /// <summary>Where the shaken part stands: its anchored position for a UI element, else its local position.</summary>
+    private Vector3 ShakenPlace
+    {
+        get => _failShakeTransform is RectTransform element ? new Vector3(element.AnchoredPosition, 0f) : _failShakeTransform!.LocalPosition;
+        set
+        {
+            if (_failShakeTransform is RectTransform element) element.AnchoredPosition = new Vector2(value.X, value.Y);
+            else _failShakeTransform!.LocalPosition = value;
+        }
     }
 
     protected override void OnEnable()
@@ -183,7 +197,7 @@ public sealed class AgeGateViewUi : Component, IAgeGateViewUi
         if (IsShaking)
         {
             _punch!.Kill(complete: false);
-            if (EngineObject.IsAlive(_failShakeTransform)) _failShakeTransform!.LocalPosition = _shakeStart;
+            if (EngineObject.IsAlive(_failShakeTransform)) ShakenPlace = _shakeStart;
         }
         _punch = null;
         base.OnDisable();

@@ -87,6 +87,26 @@ public sealed class GateScreenTests : GateTest
         Assert.Equal(new[] { AgeGateChallengeResult.Success }, results);
     }
 
+    [Theory]
+    [InlineData("AgeGate")]
+    [InlineData("MixedAudienceAgeGate")]
+    public void UpFromTheTopKeysReachesTheCloseButtonAndDownFromItComesBack(string scene)
+    {
+        LoadGate<AgeGate>(scene);
+        Step(2);
+        var root = SceneObject.Find(scene)!.Transform;
+        Selectable Control(string name) => root.FindDeep(name)!.Owner.GetComponent<Selectable>()!;
+        var close = Control("Close Button");
+        var top = Control("Key 1");
+        Assert.Same(close, top.Navigation.SelectOnUp);
+        Assert.Same(close, Control("Key 4").Navigation.SelectOnUp);
+        Assert.Same(top, Control("Key 6").Navigation.SelectOnUp);
+        Assert.Equal(NavigationMode.Explicit, close.Navigation.Mode);
+        Assert.NotNull(close.Navigation.SelectOnDown);
+        Assert.True(close.Navigation.SelectOnDown!.Owner.ActiveInHierarchy);
+        Assert.Contains(close.Navigation.SelectOnDown, root.FindDeep("Keypad")!.Owner.GetComponentsInChildren<Selectable>(includeInactive: true));
+    }
+
     [Fact]
     public void AWrongAnswerShakesTheKeypadAsksANewQuestionAndTheSecondFails()
     {
@@ -96,10 +116,21 @@ public sealed class GateScreenTests : GateTest
         gate.ActivateChallenge();
         var ui = gate.ViewUi!;
         var first = ((SequenceChallenge)gate.Challenge!).Answer;
+        var keypad = (RectTransform)ui.FailShakeTransform!;
+        var resting = keypad.AnchoredPosition;
         Type(gate, first == "0000" ? "1111" : "0000");
         Assert.True(ui.IsShaking);
         Assert.Equal("AGEGATE_TRY", gate.Labels!.UserInput);
+        // The keypad is drawn where its anchored position puts it: that is what swings, and it comes back.
+        var swing = 0f;
+        for (var i = 0; i < 20; i++)
+        {
+            Step(1);
+            swing = MathF.Max(swing, MathF.Abs(keypad.AnchoredPosition.X - resting.X));
+        }
+        Assert.True(swing > 5f, "the keypad did not swing: " + swing);
         StepSeconds(1.1f);
+        Assert.Equal(resting, keypad.AnchoredPosition);
         Assert.True(gate.Keypad!.IsInteractable);
         Assert.Equal(string.Empty, gate.Labels.UserInput);
         var second = ((SequenceChallenge)gate.Challenge!).Answer;

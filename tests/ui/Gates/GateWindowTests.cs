@@ -60,6 +60,25 @@ public sealed class GateWindowTests : IDisposable
         return count;
     }
 
+    /// <summary>
+    /// The leftmost column of <paramref name="box"/> (a screen rectangle, its y measured up from the bottom) holding a
+    /// pixel unlike <paramref name="background"/>; -1 when there is none.
+    /// </summary>
+    private int LeftmostUnlike(Color32 background, Rect box)
+    {
+        var pixels = _host!.Renderer.ReadFrame(out var frameWidth, out var frameHeight);
+        var top = frameHeight - (int)(box.Y + box.Height);
+        for (var x = Math.Max(0, (int)box.X); x < Math.Min(frameWidth, (int)(box.X + box.Width)); x++)
+        {
+            for (var y = Math.Max(0, top); y < Math.Min(frameHeight, top + (int)box.Height); y += 2)
+            {
+                var p = pixels[y * frameWidth + x];
+                if (Math.Abs(p.R - background.R) + Math.Abs(p.G - background.G) + Math.Abs(p.B - background.B) > 60) return x;
+            }
+        }
+        return -1;
+    }
+
     private void ClickAt(Vector2 at)
     {
         WindowTools.MouseTo(_window, Height, (int)at.X, (int)at.Y);
@@ -171,9 +190,20 @@ public sealed class GateWindowTests : IDisposable
         var wrong = gate.AgeGate!.Challenge is SequenceChallenge { Answer: "0000" } ? "1111" : "0000";
         foreach (var digit in wrong[..3]) Click("AgeGate", "Key " + digit);
         Frames(20);
+        var keypad = ((RectTransform)gate.Transform.FindDeep("Keypad")!).ScreenRect;
+        var resting = LeftmostUnlike(GatePanel, keypad);
+        Assert.True(resting > 0, "the keys are not found on the panel");
         _heard = 0;
         Click("AgeGate", "Key " + wrong[3]);
         Assert.True(gate.ViewUi().IsShaking, "the keypad does not shake");
+        // The keys are seen to move sideways while the keypad shakes.
+        var moved = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            if (LeftmostUnlike(GatePanel, keypad) is >= 0 and var left) moved = Math.Max(moved, Math.Abs(left - resting));
+            Frames(1);
+        }
+        Assert.True(moved >= 6, "the keys did not move sideways: " + moved);
         Assert.True(Until(() => _heard > 1.0, 5), "the fail sound was never mixed");
         Assert.True(Until(() => gate.AgeGate.Keypad!.IsInteractable, 5));
         Frames(10);
