@@ -25,6 +25,7 @@ public sealed class GameStartTests : AnalyticsTest
         Tovel.Props.PropsTypes.Register();
         Tovel.Theatre.TheatreTypes.Register();
         Tovel.UI.UITypes.Register();
+        Tovel.Menus.MenusTypes.Register();
         var host = HeadlessHost.Create(new EngineOptions
         {
             Headless = true, ContentDir = RepositoryContent.Find(), DataDir = GameData, IsDevelopmentBuild = false,
