@@ -77,7 +77,6 @@ public static class Program
         Tovel.Delivery.DeliveryTypes.Register();
         Tovel.UI.UITypes.Register();
         Tovel.Menus.MenusTypes.Register();
-        Tovel.Settings.SettingsTypes.Register();
         Tovel.Colouring.ColouringTypes.Register();
     }
 

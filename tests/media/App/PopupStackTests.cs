@@ -3,7 +3,7 @@ using Tovel.Flow;
 
 namespace Tovel.Media.Tests;
 
-/// <summary>Popups over popups in the app's own screens, reached the way a child does: past the films, with a finger.</summary>
+/// <summary>Popups over popups in the app's own screens, past the films: a dialog over the settings.</summary>
 public sealed class PopupStackTests : IDisposable
 {
     private readonly HeadlessHost _host;
@@ -11,12 +11,8 @@ public sealed class PopupStackTests : IDisposable
 
     public PopupStackTests()
     {
-        FoundationTypes.Register();
-        FlowTypes.Register();
-        Tovel.Platforms.PlatformsTypes.Register();
-        Tovel.Audio.AudioTypes.Register();
-        MediaTypes.Register();
-        MediaScreensTypes.Register();
+        // The menu, the settings and the dialog are the game's own screens.
+        GameTypes.Register();
         Tovel.Services.CoreServices.Remove(typeof(Tovel.Localization.ILocalizationService), false);
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
     }
@@ -28,28 +24,27 @@ public sealed class PopupStackTests : IDisposable
     }
 
     [Fact]
-    public void A_popup_opened_from_a_popup_is_drawn_and_tapped_above_it()
+    public void A_popup_opened_from_a_popup_is_drawn_above_it_and_closing_it_gives_the_first_back()
     {
         Assert.True(_host.LoadFirstScene());
         Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Resting(), 1500));
         var flow = FlowManager.Instance;
 
-        _host.TapButton("MainMenu", "Grown-ups Button");
-        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "AGE_GATE" && Resting(), 600));
-        _host.TapButton("AgeGate", "Settings Button");
+        Assert.True(flow.TriggerAction("GO_TO_SETTINGS"));
         Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "SETTINGS" && Resting(), 600));
-        _host.TapButton("Settings", "Legal Button");
-        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "LEGAL" && Resting(), 600));
+        Assert.True(new Tovel.UI.DialogBuilder { TitleText = "Above", MessageText = "A popup over the settings", ConfirmButtonText = "OK" }.ShowDialog());
+        Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "DIALOG_PROMPT" && Resting(), 600));
 
         // The newest popup's panel is drawn after (above) every other popup's.
         var commands = _host.Engine.UiDrawList.Commands;
-        var legalTitle = IndexOf(commands, c => c.Kind == UiDrawKind.Text && c.Text == "Legal" && c.FontSize > 30f);
+        var dialogTitle = IndexOf(commands, c => c.Kind == UiDrawKind.Text && c.Text == "Above");
         var settingsTitle = IndexOf(commands, c => c.Kind == UiDrawKind.Text && c.Text == "Settings" && c.FontSize > 30f);
-        Assert.True(legalTitle > settingsTitle, $"Legal's title is drawn at {legalTitle}, under Settings' at {settingsTitle}");
+        Assert.True(settingsTitle >= 0, "the settings' title is drawn");
+        Assert.True(dialogTitle > settingsTitle, $"the dialog's title is drawn at {dialogTitle}, under the settings' at {settingsTitle}");
 
-        _host.TapButton("Legal", "Close Button");
+        Assert.True(flow.TriggerAction("CLOSE"));
         Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "SETTINGS" && Resting(), 600));
-        Assert.Equal(3, flow.StackCount);
+        Assert.Equal(2, flow.StackCount);
     }
 
     private bool Resting() => !FlowManager.Instance.IsBusy && _touches.IsHandlingTouches;

@@ -53,7 +53,7 @@ public sealed class MenuWindowTests : IDisposable
     {
         lock (_gate)
         {
-            var heard = _blocks == 0 ? 0 : _level / _blocks;
+            var heard = _blocks == 0 ? 0 : _level;
             (_level, _blocks) = (0, 0);
             return heard;
         }
@@ -117,7 +117,8 @@ public sealed class MenuWindowTests : IDisposable
             foreach (var sample in block) sum += Math.Abs(sample);
             lock (_gate)
             {
-                _level += sum / Math.Max(1, block.Length);
+                // The loudest block since the last look: a short sound stays heard however long the wait around it.
+                _level = Math.Max(_level, sum / Math.Max(1, block.Length));
                 _blocks++;
             }
         };
