@@ -34,15 +34,17 @@ public sealed class RoomFramingWindowTests
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2500);
         var reached = new List<string>();
-        foreach (var (name, view) in new[] { ("Settings Button", "SETTINGS"), ("Legal Button", "LEGAL") })
-        {
-            window.Then(() => Click(window, window.FindAll<Tovel.UI.TovuiButton>().Single(b => b.Owner.Name == name && b.Owner.ActiveInHierarchy)));
-            window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == view, () => reached.Add(view));
-            window.Wait(10);
-            window.Keep($"main-menu-{view.ToLowerInvariant()}.png");
-            window.Then(() => Click(window, window.FindAll<Button>().Single(b => b.Owner.Name.StartsWith("Close", StringComparison.Ordinal) && b.Owner.ActiveInHierarchy)));
-            window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "LANDING_PAGE", () => { });
-        }
+        // The settings close with their home button. The legal screen, with no notice due, moves straight on: it is seen
+        // while it comes up and the menu comes back by itself.
+        window.Then(() => Click(window, window.FindAll<Tovel.UI.TovuiButton>().Single(b => b.Owner.Name == "Settings Button" && b.Owner.ActiveInHierarchy)));
+        window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "SETTINGS", () => reached.Add("SETTINGS"));
+        window.Wait(10);
+        window.Keep("main-menu-settings.png");
+        window.Then(() => Click(window, window.FindAll<Tovel.UI.TovuiButton>().Single(b => b.Owner.Name == "Home Button" && b.Owner.ActiveInHierarchy)));
+        window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "LANDING_PAGE", () => { });
+        window.Then(() => Click(window, window.FindAll<Tovel.UI.TovuiButton>().Single(b => b.Owner.Name == "Legal Button" && b.Owner.ActiveInHierarchy)));
+        window.Then(() => window.Flow.CurrentView?.Key == "LEGAL", () => reached.Add("LEGAL"));
+        window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "LANDING_PAGE", () => { });
         // A failed assertion inside a step would only be logged by the frame loop, so the steps note what is wrong.
         var wrong = new List<string>();
         var buttons = new Dictionary<string, List<string>>();

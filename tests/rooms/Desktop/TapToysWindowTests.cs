@@ -78,7 +78,8 @@ public sealed class TapToysWindowTests
         window.Keep("bedroom-pinwheel-b.png");
         window.Click(() => OnPicture(window, pinwheel!.Owner, 0.5f, 0.3f));
         Hear("pinwheel", () => pinwheel!);
-        window.Pause(0.4);
+        // The blades slow down to rest before they stand still.
+        window.Pause(2.0);
         window.Then(() => stopped = !pinwheel!.Transform.Find(Pinwheel.BladesName)!.Owner.GetComponent<Animator>()!.GetBool(Animator.StringToHash(Pinwheel.SpinningBool)));
         window.Keep("bedroom-pinwheel-still-a.png");
         window.Wait(7);
