@@ -82,4 +82,96 @@ public sealed class FillFlowTests : IDisposable
         Assert.Empty(controller.FillOrder);
         Assert.All(colourable, i => Assert.False(controller.CurrentVariant.Pieces![i].Glitter));
     }
+
+    private List<int> Colourable(FreestyleColouringController controller) => Enumerable.Range(0, controller.LayerVisuals.Count)
+        .Where(i => controller.GetPieceInfoForPiece(controller.LayerVisuals[i]).OriginalColor != new Color(0f, 0f, 0f, 1f)).ToList();
+
+    private void Fill(FreestyleColouringController controller, int piece, Color colour)
+    {
+        controller.SetCurrentColor(colour);
+        Tap(ScreenOf(controller, piece));
+        Assert.True(Host.StepUntil(() => controller.RunningReveals == 0, 60));
+    }
+
+    [Fact]
+    public void A_repeated_piece_stands_once_in_the_fill_order_at_its_last_fill_keeping_its_first_look_and_the_replay_redraws_it()
+    {
+        var controller = OpenPage();
+        var pieces = Colourable(controller);
+        var (a, b) = (pieces[0], pieces[1]);
+        Fill(controller, a, new Color(1f, 0f, 0f, 1f));
+        Fill(controller, b, new Color(0f, 0f, 1f, 1f));
+        Fill(controller, a, new Color(0f, 1f, 0f, 1f));
+        Assert.Equal(new[] { controller.LayerVisuals[b], controller.LayerVisuals[a] }, controller.FillOrder.Select(e => e.Piece));
+        Assert.All(controller.FillOrder, e => Assert.Equal(Color.White, e.InitialColour));
+
+        // Replays asked for at 0, 0.5 and 1.0 seconds: the one at 0.5 is refused, the gap counted from the last that started.
+        controller.IsPlaying = false;
+        var started = 0;
+        for (var ask = 0; ask < 3; ask++)
+        {
+            if (controller.CanPlayReplay()) started++;
+            controller.StartReplay();
+            Host.Step(30, 1.0 / 60);
+        }
+        Assert.Equal(2, started);
+        Assert.True(Host.StepUntil(() => !controller.IsReplaying && controller.RunningReveals == 0, 400));
+        Assert.Equal(new Color(0f, 1f, 0f, 1f), ColourOf(controller.LayerVisuals[a]) with { A = 1f });
+    }
+
+    [Fact]
+    public void A_tap_fills_a_long_still_hold_fills_a_wide_slow_drag_pans_and_fills_nothing_and_a_filled_piece_takes_no_second_fill()
+    {
+        var controller = OpenPage();
+        var pieces = Colourable(controller);
+        var red = new Color(1f, 0f, 0f, 1f);
+        controller.SetCurrentColor(red);
+
+        // Held still for a second: a tap all the same.
+        var at = ScreenOf(controller, pieces[0]);
+        Host.Touch.FingerDown(0, at);
+        Host.Step(60, 1.0 / 60);
+        Host.Touch.FingerUp(0);
+        Host.Step();
+        Assert.True(Host.StepUntil(() => controller.RunningReveals == 0, 60));
+        Assert.Single(controller.FillOrder);
+
+        // Dragged wide and slowly from another piece: the page pans, nothing fills.
+        var camera = controller.CameraController!;
+        var panStart = camera.TargetPosition;
+        var from = ScreenOf(controller, pieces[1]);
+        Host.Touch.FingerDown(0, from);
+        Host.Step();
+        for (var step = 1; step <= 20; step++)
+        {
+            Host.Touch.FingerMove(0, from + new Vector2(step * 12, 0));
+            Host.Step();
+        }
+        Host.Touch.FingerUp(0);
+        Host.Step(5);
+        Assert.Single(controller.FillOrder);
+        Assert.Equal(0, controller.RunningReveals);
+        Assert.True(camera.TargetPosition.X < panStart.X - 0.01f, $"the page moved with the finger: {panStart} -> {camera.TargetPosition}");
+
+        // The first piece again, in the colour and finish it has: declined, so no new fill.
+        Host.Step(120);
+        Tap(ScreenOf(controller, pieces[0]));
+        Host.Step(3);
+        Assert.Equal(0, controller.RunningReveals);
+        Assert.Single(controller.FillOrder);
+    }
+
+    [Fact]
+    public void A_white_glitter_fill_is_kept_as_plain_white_so_reopening_shows_what_the_child_saw()
+    {
+        var controller = OpenPage();
+        var tools = controller.ToolController!;
+        var piece = Colourable(controller)[0];
+        Fill(controller, piece, new Color(1f, 0f, 0f, 1f));
+        tools.ToolButtonFired(tools.GetButton(FreestyleColouringToolController.eTool.GLITTER_BUCKET)!);
+        Fill(controller, piece, Color.White);
+        Assert.Equal(Color.White, ColourOf(controller.LayerVisuals[piece]) with { A = 1f });
+        Assert.Equal(("#ffffff", false), (controller.CurrentVariant.Pieces![piece].Colour, controller.CurrentVariant.Pieces[piece].Glitter));
+        Assert.DoesNotContain(controller.LayerVisuals[piece], controller.GlitterLayers);
+    }
 }
