@@ -10,7 +10,7 @@ namespace Tovel.Colouring.Tests.Desktop;
 /// <summary>
 /// The colouring screen in a real window, the mouse a child's finger: with the paint bucket chosen, a click on a white
 /// piece grows a circle of colour from the pointer until the whole piece is coloured, and the fill sound is heard; a drag
-/// moves the page and fills nothing; the wheel zooms. Without an X display or xdotool it passes without checking.
+/// moves the page and fills nothing; the wheel zooms; a click on a tool button chooses that tool. Without an X display or xdotool it passes without checking.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FillWindowTests : IDisposable
@@ -157,6 +157,17 @@ public sealed class FillWindowTests : IDisposable
         Assert.True(XdoPointer.TryRun("click", "4"));
         RunUntil(() => false, 0.5);
         Assert.True(camera.OrthographicSize < size * 0.97f, $"the wheel zoomed in: {size} -> {camera.OrthographicSize}");
+
+        // The glitter bucket, the middle button at the right edge, is pressed in by a click, and the paint bucket comes up.
+        MoveTo(new Vector2(Width - 80, Height / 2f));
+        RunUntil(() => false, 0.05);
+        Assert.True(XdoPointer.TryRun("mousedown", "1"));
+        RunUntil(() => false, 0.1);
+        Assert.True(XdoPointer.TryRun("mouseup", "1"));
+        Assert.True(RunUntil(() => controller.ToolController.CurrentTool == FreestyleColouringToolController.eTool.GLITTER_BUCKET, 1), "the click chose the glitter bucket");
+        Assert.True(controller.ToolController.GetButton(FreestyleColouringToolController.eTool.GLITTER_BUCKET)!.IsSelected);
+        Assert.False(controller.ToolController.GetButton(FreestyleColouringToolController.eTool.PAINT_BUCKET)!.IsSelected);
+        Assert.Single(controller.FillOrder);
     }
 
     /// <summary>Points of the piece, a little inside it, that no other piece of the page covers.</summary>
