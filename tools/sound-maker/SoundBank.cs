@@ -41,6 +41,7 @@ internal static class SoundBank
         .Concat(CharacterPlaySounds.Tones)
         .Concat(GameSounds.Tones)
         .Concat(GateSounds.Tones)
+        .Concat(ColouringSounds.Tones)
         .Concat(LegalSounds.Tones)
         .Concat(SettingsSounds.Tones)
         .Concat(MenuSounds.Tones)

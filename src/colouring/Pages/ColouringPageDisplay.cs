@@ -34,6 +34,9 @@ public sealed class ColouringPageDisplay : Component
     /// <summary>True once the page is built and framed.</summary>
     public bool IsShown { get; private set; }
 
+    /// <summary>Raised once the page is built and framed.</summary>
+    public event Action? PageShown;
+
     /// <summary>True once the page could not be shown and the child was sent back to the drawings menu.</summary>
     public bool HasFailed { get; private set; }
 
@@ -76,6 +79,7 @@ public sealed class ColouringPageDisplay : Component
         var centre = whole.Center;
         PageCamera.Transform.Position = new System.Numerics.Vector3(centre.X, centre.Y, PageCamera.Transform.Position.Z);
         IsShown = true;
+        PageShown?.Invoke();
     }
 
     private void LeaveForMenu()
