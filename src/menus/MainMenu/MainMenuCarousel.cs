@@ -58,8 +58,9 @@ public sealed class MainMenuCarousel : Component
     {
         if (ConfigurationManager.IsInstanceNull) return false;
         var configuration = ConfigurationManager.Instance;
-        if (!TryReadIds(configuration.GetValue<object?>(UpperDialKey, null), out var upper)
-            || !TryReadIds(configuration.GetValue<object?>(LowerDialKey, null), out var lower)) return false;
+        // A JSON array in the configuration is read as the list it was decoded into.
+        if (!TryReadIds(configuration.GetValue<System.Collections.ArrayList?>(UpperDialKey, null), out var upper)
+            || !TryReadIds(configuration.GetValue<System.Collections.ArrayList?>(LowerDialKey, null), out var lower)) return false;
         SortedFill(buttons, upper, lower);
         return true;
     }

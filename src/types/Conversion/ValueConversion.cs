@@ -23,8 +23,6 @@ internal static class ValueConversion
             if (target.IsValueType) throw new InvalidCastException("Null cannot be read as " + target.Name + ".");
             return null;
         }
-        // A value that already is of the type asked for (a JSON array read as a list) comes back as it is.
-        if (target.IsInstanceOfType(value)) return value;
         if (value is string text)
         {
             if (target == typeof(double)) return double.Parse(text, RealStyle, culture);
