@@ -79,6 +79,7 @@ public static class Program
         Tovel.Menus.MenusTypes.Register();
         Tovel.Settings.SettingsTypes.Register();
         Tovel.Colouring.ColouringTypes.Register();
+        Tovel.Network.NetworkTypes.Register();
     }
 
     /// <summary>The launch steps of the modules that run before the first scene loads (the UI configuration).</summary>
