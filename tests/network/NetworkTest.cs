@@ -67,6 +67,13 @@ public abstract class NetworkTest : IDisposable
         return service;
     }
 
+    protected static Tovel.Types.JsonFile Json(string text)
+    {
+        var file = new Tovel.Types.JsonFile();
+        file.ParseFromString(text);
+        return file;
+    }
+
     protected IEnumerable<RecordingTelemetry.Logged> Events(string name) => Telemetry.Events.Where(e => e.Name == name);
 
     private void Stop()
