@@ -46,10 +46,10 @@ public abstract class NetworkTest : IDisposable
     protected DateTime Today = new(2024, 2, 28);
 
     /// <summary>Starts an engine over the data folder: a later call is the app launched again on the same machine.</summary>
-    protected void Start()
+    protected void Start(bool development = true)
     {
         Stop();
-        Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), DataDir = DataDir });
+        Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), DataDir = DataDir, IsDevelopmentBuild = development });
         Host.Engine.MakeCurrent();
         Telemetry = RecordingTelemetry.Install();
         Clock = new StillClock(Today.AddHours(10));
