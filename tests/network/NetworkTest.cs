@@ -18,7 +18,10 @@ public sealed class StillClock(DateTime now) : TimeProvider
 public abstract class NetworkTest : IDisposable
 {
     // The data names are registered once for the whole run; the engines are each test's own.
-    static NetworkTest()
+    static NetworkTest() => RegisterTypes();
+
+    /// <summary>The data names the network's engines read: the modules below it that it starts, and its own.</summary>
+    public static void RegisterTypes()
     {
         FoundationTypes.Register();
         Tovel.Types.SharedTypes.Register();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovel.Analytics.Game;
 using Tovel.Engine;
 using Tovel.Flow;
 using Tovel.Telemetry;

@@ -190,7 +190,7 @@ public sealed class TovelNetworkCreativesConfiguration : FilterableConfiguration
         foreach (var entry in entries)
         {
             if (entry is not IDictionary creative || creative["URI"] is not string uri) continue;
-            if (!UriExtensions.IsSafeRelativePath(uri))
+            if (!MediaAddresses.IsSafeRelativePath(uri))
             {
                 Log.Warning($"The creative '{uri}' is no plain path under the media root; it is left out.", "Downloads");
                 continue;
@@ -206,7 +206,7 @@ public sealed class TovelNetworkCreativesConfiguration : FilterableConfiguration
 }
 
 /// <summary>Media addresses of the network, built only while the network service runs.</summary>
-public static class UriExtensions
+public static class MediaAddresses
 {
     public static string BuildAssetUri(string assetName) =>
         CoreServices.Get<ITovelNetworkService>() is null || NetworkHosts.MediaRoot.Length == 0

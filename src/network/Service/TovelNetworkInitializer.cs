@@ -35,8 +35,12 @@ public sealed class TovelNetworkInitializer : ModuleInitializer
         }
         state.Tracker ??= new PlayTimeTracker(60f);
         state.Tracker.StartTimer();
-        if (BuildInfo.IsDevelopmentBuild && ApplicationPauseHelper.Instance.Owner.GetComponent<QVNWDebug>() is null)
-            ApplicationPauseHelper.Instance.Owner.AddComponent<QVNWDebug>();
+        if (BuildInfo.IsDevelopmentBuild && Engine.Engine.Current.FindAll<QVNWDebug>().Count == 0)
+        {
+            var panel = new SceneObject(nameof(QVNWDebug));
+            SceneObject.DontDestroyOnLoad(panel);
+            panel.AddComponent<QVNWDebug>();
+        }
         OnSuccess();
     }
 

@@ -103,7 +103,6 @@ public sealed class TovelNetworkService : ITovelNetworkService
             state.User.SaveTelemetry();
         }
         state.Distributor ??= DesktopProductPages.Create();
-        ApplicationPauseHelper.Init();
         if (!IsReady) return;
         BuildUserProperties();
         TovelNetworkTelemetry.LogInstall();

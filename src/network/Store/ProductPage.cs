@@ -66,7 +66,7 @@ public sealed class ProductPage : Component, IOnGui
     {
         if (app.ImageURIInfo is not { } images || _picture is null) return;
         var path = app.SetWeightSelectedURI(images);
-        var address = UriExtensions.BuildAssetUri(path);
+        var address = MediaAddresses.BuildAssetUri(path);
         if (!System.Uri.TryCreate(address, UriKind.Absolute, out var uri) || !uri.IsFile || !File.Exists(uri.LocalPath))
         {
             Log.Warning($"The picture of '{app.Name}' is not in the local media root ('{path}').", "TovelNetwork");

@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
-using Tovel.Saving;
 using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Network.Tests.Desktop;
@@ -19,16 +18,7 @@ public sealed class NetworkWindowTests : IDisposable
     private readonly string _title = "network-" + Guid.NewGuid().ToString("N")[..8];
     private DesktopHost? _host;
 
-    static NetworkWindowTests()
-    {
-        FoundationTypes.Register();
-        Tovel.Types.SharedTypes.Register();
-        SavingTypes.Register();
-        Tovel.Serialization.SerializationTypes.Register();
-        Tovel.Configurations.ConfigurationsTypes.Register();
-        Tovel.Analytics.AnalyticsTypes.Register();
-        NetworkTypes.Register();
-    }
+    static NetworkWindowTests() => NetworkTest.RegisterTypes();
 
     public void Dispose()
     {

@@ -98,11 +98,11 @@ public sealed class UserRecordTests : NetworkTest
     [Fact]
     public void Media_addresses_lie_under_the_local_media_root_and_are_empty_without_the_service()
     {
-        Assert.Equal(string.Empty, UriExtensions.BuildAssetUri("PDP/icon.png"));
+        Assert.Equal(string.Empty, MediaAddresses.BuildAssetUri("PDP/icon.png"));
 
         Services.CoreServices.Set<ITovelNetworkService>(Launch());
 
-        var address = UriExtensions.BuildAssetUri("PDP/icon.png");
+        var address = MediaAddresses.BuildAssetUri("PDP/icon.png");
         Assert.StartsWith("file://", address, StringComparison.Ordinal);
         Assert.EndsWith("/Network/prod/PDP/icon.png", address, StringComparison.Ordinal);
     }
