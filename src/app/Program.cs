@@ -78,6 +78,7 @@ public static class Program
         Tovel.UI.UITypes.Register();
         Tovel.Menus.MenusTypes.Register();
         Tovel.Colouring.ColouringTypes.Register();
+        Tovel.Network.NetworkTypes.Register();
     }
 
     /// <summary>The launch steps of the modules that run before the first scene loads (the UI configuration).</summary>

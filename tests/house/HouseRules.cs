@@ -76,6 +76,7 @@ public static partial class HouseRules
         ["src/ui/"] = "Tovel.UI",
         ["src/menus/"] = "Tovel.Menus",
         ["src/colouring/"] = "Tovel.Colouring",
+        ["src/network/"] = "Tovel.Network",
     };
 
     /// <summary>Reads the first table under the heading <paramref name="heading"/>: one list of cells per row, header and rule left out.</summary>

@@ -22,10 +22,12 @@ public static class Program
         List<OutputFile> files;
         List<BuiltPage> pages;
         List<OutputFile> colouring;
+        List<OutputFile> network;
         try
         {
             (files, pages) = AtlasBuild.BuildAll(content);
             colouring = ColouringPages.BuildAll(content);
+            network = NetworkMedia.BuildAll(content);
         }
         catch (Exception e) when (e is InvalidDataException or System.Xml.XmlException or IOException or Newtonsoft.Json.JsonException)
         {
@@ -37,6 +39,7 @@ public static class Program
         {
             var stale = AtlasOutput.Stale(content, files);
             stale.AddRange(AtlasOutput.Stale(content, colouring, ColouringPages.OutputFolder));
+            stale.AddRange(AtlasOutput.Stale(content, network, NetworkMedia.OutputFolder));
             foreach (var path in stale) Console.Error.WriteLine("Stale: " + path);
             return stale.Count == 0 ? 0 : 1;
         }
@@ -44,6 +47,8 @@ public static class Program
         Console.Out.WriteLine($"Wrote {files.Count} files under {Path.Combine(content, AtlasBuild.OutputFolder)}");
         AtlasOutput.Write(content, colouring, ColouringPages.OutputFolder);
         Console.Out.WriteLine($"Wrote {colouring.Count} colouring page files under {Path.Combine(content, ColouringPages.OutputFolder)}");
+        AtlasOutput.Write(content, network, NetworkMedia.OutputFolder);
+        Console.Out.WriteLine($"Wrote {network.Count} network media files under {Path.Combine(content, NetworkMedia.OutputFolder)}");
         return 0;
     }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Reflection;
 using Tovel.Engine;
 using Tovel.Initialization;
-using Tovel.Network;
 using Tovel.Saving;
 using Tovel.Services;
 using Tovel.Settings;
@@ -43,7 +42,7 @@ public sealed class LaunchTelemetryAction : ScriptableAction
         SetUserProperty("DEVICE_DISPLAY_DPI", GetDisplayDPI);
         SetUserProperty("DEVICE_DISPLAY_SIZE", GetDisplaySize);
         // The record must be loaded before the first play-time property: every registration gathers all properties.
-        PlayTimeTrackerEvents.Initialize();
+        CoreServices.Get<IPlayTimeTelemetry>()?.Initialize();
         SetUserProperty("TOTAL_PLAYTIME_MIN", GetTotalPlayTime);
         SetUserProperty("TOTAL_PLAYTIME_MIN_CURRENT_INSTALL", GetTotalPlayTimeCurrentInstall);
         SetUserProperty("TOTAL_PLAYTIME_CALENDAR_MONTHS", GetTotalPlayTimeCalendarMonths);
@@ -151,8 +150,8 @@ public sealed class LaunchTelemetryAction : ScriptableAction
 
     private static LaunchDisplayFacts? Display() => CoreServices.TryGet<ILaunchDeviceFacts>(out var device) ? device!.MainDisplay : null;
 
-    private static string PlayTime(Func<PlayTimeTracking, int> read) =>
-        PlayTimeTrackerEvents.PlayTimeTracking is { } record ? read(record).ToString(CultureInfo.InvariantCulture) : "0";
+    private static string PlayTime(Func<IPlayTimeFigures, int> read) =>
+        CoreServices.Get<IPlayTimeTelemetry>()?.Figures is { } record ? read(record).ToString(CultureInfo.InvariantCulture) : "0";
 
     private static void LogSetting(string eventName, string result) =>
         TelemetryReporting.LogEvent(eventName, new Dictionary<string, string> { ["result"] = result });

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Saving;
+using Tovel.Telemetry;
+using Tovel.UI.Ratings;
+
+namespace Tovel.Network;
+
+/// <summary>
+/// The network's hidden panel for testers of development builds: the C key (or more than two fingers) opens it; it shows
+/// the private id and the network record, and its reset forgets the stored id, the network record with its install
+/// marker, the play-time record and the session counts, so the next launch starts as a new install. Release builds never
+/// open it.
+/// </summary>
+[DataName("QVNWDebug")]
+public sealed class QVNWDebug : Component, IOnGui
+{
+    public const string ClearedId = "0000-0000-0000-0000";
+
+    private string _idLabel = string.Empty;
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>What the panel shows of the record: its stored JSON, or a line saying there is none.</summary>
+    public static string RecordText
+    {
+        get
+        {
+            var stored = UserDataManager.LoadString(TovelNetworkUser.SaveKey);
+            return string.IsNullOrEmpty(stored) ? "No network record" : stored;
+        }
+    }
+
+    public string IdLabel => _idLabel;
+
+    protected override void Awake()
+    {
+        IsOpen = false;
+        if (BuildInfo.IsDevelopmentBuild) _idLabel = NetworkSaves.PrivateId;
+    }
+
+    protected override void Update()
+    {
+        if (!BuildInfo.IsDevelopmentBuild || IsOpen) return;
+        if (Input.TouchCount > 2 || Input.GetKeyDown(KeyCode.C)) Open();
+    }
+
+    public void Open()
+    {
+        if (!BuildInfo.IsDevelopmentBuild) return;
+        TelemetryReporting.LogEvent("QVNWDebug");
+        IsOpen = true;
+    }
+
+    public void Close() => IsOpen = false;
+
+    /// <summary>Forgets the stored identity and counters; the running record is forgotten too, so nothing writes it back.</summary>
+    public void ResetIdentity()
+    {
+        if (!BuildInfo.IsDevelopmentBuild) return;
+        Saving.TovelUserData.Instance.RemovePrivateId();
+        foreach (var key in new[] { "TovelNetworkTelemetry", PlayTimeTrackerEvents.SaveKey, "SessionCounts", TovelNetworkUser.SaveKey })
+            UserDataManager.Remove(key);
+        NetworkSaves.Current.Remove(TovelNetworkService.FirstInstallKey);
+        TovelNetworkService.Forget();
+        PlayTimeTrackerEvents.Forget();
+        _idLabel = ClearedId;
+    }
+
+    public void ResetRatingPopupAvailability() => UserDataManager.SaveString(RateThisAppAnalytics.TrackingKey, new RateThisAppTracking().ToJson());
+
+    public void OnGui()
+    {
+        if (!IsOpen) return;
+        var screen = Owner.Engine.Screen;
+        float w = screen.Width, h = screen.Height;
+        var panel = new Rect(w * 0.1f, h * 0.1f, w * 0.8f, h * 0.8f);
+        Gui.Box(panel, string.Empty);
+        Gui.Label(new Rect(panel.X + 16, panel.Y + 16, panel.Width - 32, 32), "Private id: " + _idLabel);
+        Gui.Label(new Rect(panel.X + 16, panel.Y + 56, panel.Width - 32, panel.Height - 160), RecordText.Replace(",", ",\n", StringComparison.Ordinal));
+        var row = panel.Y + panel.Height - 80;
+        var width = (panel.Width - 64) / 3;
+        if (Gui.Button(new Rect(panel.X + 16, row, width, 64), "Reset")) ResetIdentity();
+        if (Gui.Button(new Rect(panel.X + 32 + width, row, width, 64), "Reset rating")) ResetRatingPopupAvailability();
+        if (Gui.Button(new Rect(panel.X + 48 + 2 * width, row, width, 64), "Close")) Close();
+    }
+}

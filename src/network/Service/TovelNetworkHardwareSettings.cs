@@ -1,0 +1,54 @@
+using Tovel.Engine;
+
+namespace Tovel.Network;
+
+public enum ePlayerAspect
+{
+    None = 0,
+    _4x3 = 1,
+    _2x1 = 2,
+    _16x9 = 3,
+    _3x4 = 4,
+    _1x2 = 5,
+    _9x16 = 6,
+}
+
+/// <summary>The screen's aspect-ratio class and the video layouts' player aspect.</summary>
+public static class TovelNetworkHardwareSettings
+{
+    /// <summary>Ratio names by the ratio cut to two decimals.</summary>
+    public static readonly IReadOnlyDictionary<decimal, string> AspectRatios = new Dictionary<decimal, string>
+    {
+        [2.11m] = "19:9",
+        [2m] = "2:1",
+        [1.77m] = "16:9",
+        [1.72m] = "160:93",
+        [1.6m] = "16:10",
+        [1.33m] = "4:3",
+        [0.56m] = "75:133",
+    };
+
+    public static string GetAspectRatio() => GetAspectRatio(Screen.Width, Screen.Height);
+
+    public static string GetAspectRatio(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return "Others";
+        var ratio = height > width ? (decimal)height / width : (decimal)width / height;
+        var key = Math.Truncate(ratio * 100m) / 100m;
+        return AspectRatios.TryGetValue(key, out var name) ? name : "Others";
+    }
+
+    public static bool IsPortrait() => Screen.Width < Screen.Height;
+
+    public static ePlayerAspect PlayerAspect => AspectFor(Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f);
+
+    public static ePlayerAspect AspectFor(float aspect)
+    {
+        if (aspect < 1f)
+        {
+            var tall = 1f / aspect;
+            return tall >= 2f ? ePlayerAspect._1x2 : tall >= 1.77f ? ePlayerAspect._9x16 : ePlayerAspect._3x4;
+        }
+        return aspect >= 2f ? ePlayerAspect._2x1 : aspect >= 1.77f ? ePlayerAspect._16x9 : ePlayerAspect._4x3;
+    }
+}

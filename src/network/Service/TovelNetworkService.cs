@@ -1,0 +1,174 @@
+using System.Globalization;
+using Tovel.Debugging;
+using Tovel.Engine;
+using Tovel.Metadata;
+using Tovel.Services;
+using Tovel.Telemetry;
+using Tovel.Timing;
+
+namespace Tovel.Network;
+
+public interface ITovelNetworkService
+{
+    void LoadProfile();
+
+    void SaveUserData();
+
+    void Initialize();
+}
+
+/// <summary>
+/// The app's side of the network: the user record kept on this machine, its install and launch history, the store-page
+/// distributor and the launch telemetry. Nothing here sends a request: no id goes with the configuration requests and
+/// the events go to the telemetry facade, whose desktop client writes them to the local events file only. Its state is
+/// the running engine's.
+/// </summary>
+public sealed class TovelNetworkService : ITovelNetworkService
+{
+    public const string FirstInstallKey = "TovelNetworkFirstInstall";
+    public const string StoreExposedKey = "TOTAL_NB_STORE_EXPOSED";
+    public const string DateFormat = "yyyy-MM-dd";
+    private const string NativeTag = "QVNW";
+
+    private sealed class Shared
+    {
+        public bool Initialized;
+        public TovelNetworkConfiguration? Configuration;
+        public IAppDistributor? Distributor;
+        public TovelNetworkUser? User;
+    }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
+
+    private AppsQueryService? _queryService;
+
+    public static bool IsReady => State is { Initialized: true, User.UserTelemetry: not null };
+
+    public static TovelNetworkTracking? UserTelemetry => State.User?.UserTelemetry;
+
+    public static TovelNetworkUser? User => State.User;
+
+    public static IAppDistributor? Distributor
+    {
+        get => State.Distributor;
+        set => State.Distributor = value;
+    }
+
+    public static bool StoreKitOverlayEnabled => State.Configuration?.StoreKitOverlayEnabled ?? false;
+
+    /// <summary>"QVN_" and the project's short code: the first part of every campaign token.</summary>
+    public static string CampaignTokenPrefix => "QVN_" + TovelProjectSettings.ProjectShortCode;
+
+    /// <summary>The media address of a creative's relative path; see <see cref="NetworkHosts"/>.</summary>
+    public static string Uri => NetworkHosts.MediaRoot + "prod/{0}";
+
+    /// <summary>The sibling-app query of this service; made by <see cref="LoadProfile"/>.</summary>
+    public AppsQueryService? QueryService => _queryService;
+
+    public void LoadProfile()
+    {
+        var state = State;
+        state.User = new TovelNetworkUser();
+        var ids = Saving.TovelUserData.Instance;
+        ids.Load();
+        var record = state.User.UserTelemetry;
+        if (record is not null) record.TovelIDCreated = ids.NewPrivateId;
+        _queryService = new AppsQueryService(InstalledPackages.Current);
+        var installed = _queryService.GetListOfInstalledApps();
+        if (record is not null) record.ListOfInstalledApps = installed;
+    }
+
+    public void SaveUserData() => State.User?.SaveTelemetry();
+
+    public void Initialize()
+    {
+        var state = State;
+        if (state.Initialized) return;
+        if (state.Configuration is null)
+        {
+            state.Configuration = Configurations.DynamicConfiguration.Create<TovelNetworkConfiguration>();
+            state.Configuration.Load();
+        }
+        state.Initialized = true;
+        if (state.User?.UserTelemetry is { } record)
+        {
+            record.ProjectID = TovelProjectSettings.ProjectShortCode ?? "Unknown";
+            var saves = NetworkSaves.Current;
+            if (NetworkSaves.ContainsKey(StoreExposedKey))
+            {
+                record.StoreExposed = saves.Load(StoreExposedKey, 0);
+                saves.Remove(StoreExposedKey);
+            }
+            LoadTelemetryData(record, TrustedToday);
+            state.User.SaveTelemetry();
+        }
+        state.Distributor ??= DesktopProductPages.Create();
+        if (!IsReady) return;
+        BuildUserProperties();
+        TovelNetworkTelemetry.LogInstall();
+        TovelNetworkTelemetry.Launch();
+        ResumeLaunch.Init();
+    }
+
+    /// <summary>Today from the trusted clock, at midnight.</summary>
+    public static DateTime TrustedToday => TrustedTime.LocalNow.Date;
+
+    /// <summary>Brings the install and launch history up to date for a launch on <paramref name="today"/>.</summary>
+    public static void LoadTelemetryData(TovelNetworkTracking record, DateTime today)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        if (!NetworkSaves.ContainsKey(FirstInstallKey))
+        {
+            NetworkSaves.Current.Save(FirstInstallKey, 1);
+            record.TotalNbInstall++;
+        }
+        var text = today.ToString(DateFormat, CultureInfo.InvariantCulture);
+        if (IsUnknown(record.InitialInstallDate)) record.InitialInstallDate = text;
+        if (IsUnknown(record.FirstTimeInstallDate)) record.FirstTimeInstallDate = record.TotalNbInstall < 2 ? record.InitialInstallDate : text;
+        if (NetworkSaves.IsFirstLaunch && record.TotalNbInstall > 1) record.ReInstallDate = text;
+        Zizivav.LogNative(NativeTag + ": InitialInstallDate", record.InitialInstallDate ?? string.Empty);
+        if (!string.IsNullOrEmpty(record.FirstTimeInstallDate))
+        {
+            Zizivav.LogNative(NativeTag + ": FirstTimeInstallDate", record.FirstTimeInstallDate);
+            if (TryParseDate(record.FirstTimeInstallDate, out var first)) record.NbDaysSinceInitialInstall = (int)(today - first).TotalDays;
+        }
+        if (!string.IsNullOrEmpty(record.ReInstallDate))
+        {
+            Zizivav.LogNative(NativeTag + ": ReInstallDate", record.ReInstallDate);
+            if (TryParseDate(record.ReInstallDate, out var again)) record.NbDaysSinceReInstall = (int)(today - again).TotalDays;
+        }
+        record.TotalNbLaunch++;
+        record.iCloudEnabled = NetworkSaves.IsCloudEnabled;
+    }
+
+    /// <summary>The record's user properties, then a save.</summary>
+    public static void BuildUserProperties()
+    {
+        if (UserTelemetry is not { } record) return;
+        var apps = record.ListOfInstalledApps ?? string.Empty;
+        TelemetryReporting.SetUserProperty("list_app_current", apps);
+        if (apps.Length > 0) TelemetryReporting.SetUserProperty("nb_app_current", apps.Split(',').Length.ToString(CultureInfo.InvariantCulture));
+        if (!string.IsNullOrEmpty(record.ProjectID)) TelemetryReporting.SetUserProperty("project_name", record.ProjectID);
+        var id = NetworkSaves.PrivateId;
+        if (!string.IsNullOrEmpty(id)) TelemetryReporting.SetUserProperty("tovel_id", id);
+        TelemetryReporting.SetUserProperty("NB_DAYS_SINCE_INITIAL_INSTALL", record.NbDaysSinceInitialInstall.ToString(CultureInfo.InvariantCulture));
+        TelemetryReporting.SetUserProperty("NB_DAYS_SINCE_REINSTALL", record.NbDaysSinceReInstall.ToString(CultureInfo.InvariantCulture));
+        TelemetryReporting.SetUserProperty("total_ads_seen", record.TotalAdsSeen.ToString(CultureInfo.InvariantCulture));
+        TelemetryReporting.SetUserProperty("app_orientation", TovelNetworkTelemetry.GetIsLandscape() ? "Landscape" : "Portrait");
+        State.User?.SaveTelemetry();
+    }
+
+    /// <summary>Forgets the running engine's service state; the debug panel's reset and tests start again from the stores.</summary>
+    internal static void Forget()
+    {
+        var state = State;
+        state.Initialized = false;
+        state.User = null;
+        state.Distributor = null;
+    }
+
+    private static bool IsUnknown(string? date) => string.IsNullOrEmpty(date) || string.Equals(date, "UNKNOWN", StringComparison.OrdinalIgnoreCase);
+
+    private static bool TryParseDate(string text, out DateTime date) =>
+        DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
+}

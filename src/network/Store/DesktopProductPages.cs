@@ -1,0 +1,65 @@
+using Tovel.Engine;
+using Tovel.UI.Gates;
+
+namespace Tovel.Network;
+
+/// <summary>
+/// The distributor of this machine: our apps have no store here, so a product page is a page of our own, opened only
+/// after the exit gate is passed. The page is <see cref="ProductPage"/>, unless a listener of <see cref="PageRequested"/> shows its own.
+/// </summary>
+public sealed class DesktopProductPages : AppDistributor
+{
+    public const string FiringLocation = "ProductPage";
+
+    private sealed class Listeners
+    {
+        public Action<string>? Requested;
+        public Func<string, Action, bool>? Gate;
+    }
+
+    /// <summary>
+    /// The exit gate, given the firing location and what to do once it is passed; true when it was shown. By default the
+    /// parental gate of the screen flow; a test puts its own here.
+    /// </summary>
+    public static Func<string, Action, bool> Gate
+    {
+        get => EngineServices.Current.State<Listeners>().Gate ?? ShowAgeGate;
+        set => EngineServices.Current.State<Listeners>().Gate = value;
+    }
+
+    /// <summary>Raised with the app's store key once its gate is passed.</summary>
+    public static event Action<string>? PageRequested
+    {
+        add => EngineServices.Current.State<Listeners>().Requested += value;
+        remove => EngineServices.Current.State<Listeners>().Requested -= value;
+    }
+
+    public static DesktopProductPages Create() => new();
+
+    public override void OpenProductPage(string appIdentifier, IDictionary<string, string> parameters)
+    {
+        ArgumentNullException.ThrowIfNull(appIdentifier);
+        ArgumentNullException.ThrowIfNull(parameters);
+        var state = EngineServices.Current.State<Listeners>();
+        void Passed()
+        {
+            if (state.Requested is { } requested) requested(appIdentifier);
+            else ProductPage.Show(appIdentifier);
+        }
+        if (!Gate(FiringLocation, Passed)) Log.Warning($"The gate before the product page of '{appIdentifier}' could not be shown.", "TovelNetwork");
+    }
+
+    private static bool ShowAgeGate(string location, Action passed)
+    {
+        var builder = new AgeGateBuilder();
+        builder.FlowParameters[AgeGateBuilder.FiringLocationKey] = location;
+        builder.Succeeded += passed;
+        return builder.ShowAgeGate();
+    }
+
+    public override void OpenPreloadedProductPage(string appIdentifier, IDictionary<string, string> parameters) => OpenProductPage(appIdentifier, parameters);
+
+    public override void PreloadProductPage(string appIdentifier, IDictionary<string, string> parameters)
+    {
+    }
+}

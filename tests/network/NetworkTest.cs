@@ -1,0 +1,102 @@
+using Tovel.Engine;
+using Tovel.Saving;
+using Tovel.Timing;
+
+namespace Tovel.Network.Tests;
+
+/// <summary>A clock that stands still at a local date until a test moves it; local time is UTC.</summary>
+public sealed class StillClock(DateTime now) : TimeProvider
+{
+    public DateTimeOffset Now { get; set; } = new(now, TimeSpan.Zero);
+
+    public override DateTimeOffset GetUtcNow() => Now;
+
+    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+}
+
+/// <summary>A network test on a headless engine of its own over a data folder of its own, with a recording reporter and a still clock.</summary>
+public abstract class NetworkTest : IDisposable
+{
+    // The data names are registered once for the whole run; the engines are each test's own.
+    static NetworkTest() => RegisterTypes();
+
+    /// <summary>The data names the network's engines read: the modules below it that it starts, and its own.</summary>
+    public static void RegisterTypes()
+    {
+        FoundationTypes.Register();
+        Tovel.Types.SharedTypes.Register();
+        SavingTypes.Register();
+        Tovel.Serialization.SerializationTypes.Register();
+        Tovel.Configurations.ConfigurationsTypes.Register();
+        Tovel.Analytics.AnalyticsTypes.Register();
+        NetworkTypes.Register();
+    }
+
+    protected NetworkTest()
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "tovel-network-" + Guid.NewGuid().ToString("N"));
+        Start();
+    }
+
+    protected string DataDir { get; }
+
+    protected HeadlessHost Host { get; private set; } = null!;
+
+    protected RecordingTelemetry Telemetry { get; private set; } = null!;
+
+    protected StillClock Clock { get; private set; } = null!;
+
+    protected DateTime Today = new(2024, 2, 28);
+
+    /// <summary>Starts an engine over the data folder: a later call is the app launched again on the same machine.</summary>
+    protected void Start(bool development = true)
+    {
+        Stop();
+        Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), DataDir = DataDir, IsDevelopmentBuild = development });
+        Host.Engine.MakeCurrent();
+        Telemetry = RecordingTelemetry.Install();
+        Clock = new StillClock(Today.AddHours(10));
+        TrustedTime.Clock = Clock;
+    }
+
+    /// <summary>Marks the install as launched before, as the telemetry module does at its first start.</summary>
+    protected static void LaunchedBefore() => SaveManager.Instance.Save(SaveManager.FirstLaunchKey, 0);
+
+    protected static TovelNetworkService Launch()
+    {
+        var service = new TovelNetworkService();
+        service.LoadProfile();
+        service.Initialize();
+        return service;
+    }
+
+    protected static Tovel.Types.JsonFile Json(string text)
+    {
+        var file = new Tovel.Types.JsonFile();
+        file.ParseFromString(text);
+        return file;
+    }
+
+    protected IEnumerable<RecordingTelemetry.Logged> Events(string name) => Telemetry.Events.Where(e => e.Name == name);
+
+    private void Stop()
+    {
+        if (Host is null) return;
+        if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save();
+        Host.Engine.Preferences.Save();
+        Host.Dispose();
+    }
+
+    public virtual void Dispose()
+    {
+        Stop();
+        try
+        {
+            Directory.Delete(DataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,20 @@
+using Tovel.AtlasBuilder;
+using Tovel.Engine;
+
+namespace Tovel.Network.Tests.Service;
+
+public sealed class MediaAreFreshTests
+{
+    [Fact]
+    public void Committed_app_media_match_a_fresh_drawing_of_their_art()
+    {
+        var content = ContentStore.Locate(AppContext.BaseDirectory);
+        Assert.NotNull(content);
+
+        var files = NetworkMedia.BuildAll(content);
+        var stale = AtlasOutput.Stale(content, files, NetworkMedia.OutputFolder);
+
+        Assert.Equal(6, files.Count);
+        Assert.True(stale.Count == 0, "Run `dotnet run --project tools/atlas-builder` and commit the result; stale: " + string.Join(", ", stale));
+    }
+}

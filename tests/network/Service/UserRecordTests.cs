@@ -1,0 +1,109 @@
+using Tovel.Saving;
+
+namespace Tovel.Network.Tests.Service;
+
+public sealed class UserRecordTests : NetworkTest
+{
+    private const string FreshJson =
+        "{\"ProjectID\":\"Unknown\",\"TovelIDCreated\":false,\"TotalNbInstall\":0,\"TotalNbLaunch\":0,\"iCloudEnabled\":false," +
+        "\"ReInstall\":false,\"FirstTimeInstallDate\":null,\"InitialInstallDate\":null,\"ReInstallDate\":null," +
+        "\"SearchAdDataAvailable\":false,\"TotalAdsSeen\":0,\"ListOfInstalledApps\":\"Unknown\",\"StoreExposed\":0," +
+        "\"NbDaysSinceInitialInstall\":0,\"NbDaysSinceReInstall\":0,\"TotalRewardedAdsCached\":0,\"TotalRewardedAdsViewed\":0," +
+        "\"TotalRewardedAdButtonTaps\":0,\"TotalCurrencyFromRewardedAds\":0,\"RewardedAdsEligible\":true}";
+
+    [Fact]
+    public void A_fresh_record_is_written_with_its_keys_in_order_and_a_missing_key_reads_as_empty()
+    {
+        Assert.Equal(FreshJson, TovelNetworkTracking.Fresh().ToJson());
+
+        var read = TovelNetworkTracking.FromJson("{\"TotalNbLaunch\":4,\"Unknown\":1}")!;
+        Assert.Equal(4, read.TotalNbLaunch);
+        Assert.Null(read.ProjectID);
+        Assert.False(read.RewardedAdsEligible);
+        Assert.Null(TovelNetworkTracking.FromJson("{not json"));
+    }
+
+    [Fact]
+    public void The_first_launch_writes_the_record_and_sends_the_install_and_launch_events_a_relaunch_counts_a_launch()
+    {
+        Launch();
+
+        var record = TovelNetworkTracking.FromJson(UserDataManager.LoadString(TovelNetworkUser.SaveKey))!;
+        Assert.Equal(1, record.TotalNbInstall);
+        Assert.Equal(1, record.TotalNbLaunch);
+        Assert.Equal("2024-02-28", record.InitialInstallDate);
+        Assert.Equal("2024-02-28", record.FirstTimeInstallDate);
+        Assert.Null(record.ReInstallDate);
+        Assert.True(record.TovelIDCreated);
+        Assert.Equal(string.Empty, record.ListOfInstalledApps);
+        var install = Assert.Single(Events("FirstInstall"));
+        Assert.Equal("false", install.Parameters["reinstall"]);
+        var launch = Assert.Single(Events("Launch"));
+        Assert.Equal("true", launch.Parameters["launch_from_first_install"]);
+        Assert.Equal("false", launch.Parameters["launch_from_reinstall"]);
+        Assert.Equal(string.Empty, Telemetry.UserProperties["LIST_APP_CURRENT"]);
+        Assert.False(Telemetry.UserProperties.ContainsKey("NB_APP_CURRENT"));
+        LaunchedBefore();
+
+        Today = Today.AddDays(2);
+        Start();
+        Launch();
+
+        record = TovelNetworkService.UserTelemetry!;
+        Assert.Equal(1, record.TotalNbInstall);
+        Assert.Equal(2, record.TotalNbLaunch);
+        Assert.Equal(2, record.NbDaysSinceInitialInstall);
+        Assert.Empty(Events("FirstInstall"));
+        Assert.Empty(Events("Reinstall"));
+        var again = Assert.Single(Events("Launch"));
+        Assert.Equal("2", again.Parameters["total_nb_launch"]);
+        Assert.Equal("false", again.Parameters["launch_from_first_install"]);
+        Assert.Equal("false", again.Parameters["launch_from_reinstall"]);
+    }
+
+    [Fact]
+    public void A_reinstall_that_kept_the_user_data_but_not_the_save_manager_counts_a_second_install()
+    {
+        var kept = TovelNetworkTracking.Fresh();
+        kept.TotalNbInstall = 1;
+        kept.TotalNbLaunch = 5;
+        kept.FirstTimeInstallDate = "2023-12-01";
+        kept.InitialInstallDate = "unknown";
+        UserDataManager.SaveString(TovelNetworkUser.SaveKey, kept.ToJson());
+        UserDataManager.SaveString(TovelUserData.PrivateSaveKey, "restored-id");
+
+        Launch();
+
+        var record = TovelNetworkService.UserTelemetry!;
+        Assert.Equal(2, record.TotalNbInstall);
+        Assert.Equal("2023-12-01", record.FirstTimeInstallDate);
+        Assert.Equal("2024-02-28", record.ReInstallDate);
+        Assert.Equal("2024-02-28", record.InitialInstallDate);
+        Assert.Equal(89, record.NbDaysSinceInitialInstall);
+        Assert.False(record.TovelIDCreated);
+        Assert.Equal("true", Assert.Single(Events("Reinstall")).Parameters["reinstall"]);
+        Assert.Equal("true", Assert.Single(Events("Launch")).Parameters["launch_from_reinstall"]);
+    }
+
+    [Fact]
+    public void A_stored_record_that_does_not_read_is_replaced_by_a_fresh_one_and_saved()
+    {
+        UserDataManager.SaveString(TovelNetworkUser.SaveKey, "{\"TotalNbLaunch\":");
+
+        Launch();
+
+        Assert.Equal(1, TovelNetworkTracking.FromJson(UserDataManager.LoadString(TovelNetworkUser.SaveKey))!.TotalNbLaunch);
+    }
+
+    [Fact]
+    public void Media_addresses_lie_under_the_local_media_root_and_are_empty_without_the_service()
+    {
+        Assert.Equal(string.Empty, MediaAddresses.BuildAssetUri("PDP/icon.png"));
+
+        Services.CoreServices.Set<ITovelNetworkService>(Launch());
+
+        var address = MediaAddresses.BuildAssetUri("PDP/icon.png");
+        Assert.StartsWith("file://", address, StringComparison.Ordinal);
+        Assert.EndsWith("/Network/prod/PDP/icon.png", address, StringComparison.Ordinal);
+    }
+}
