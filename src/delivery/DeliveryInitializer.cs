@@ -23,6 +23,8 @@ public sealed class DeliveryInitializer : ModuleInitializer
         PackDownloadKey.LoadFromDeployment(engine.Paths.PersistentDataPath);
         var catalogue = new PackCatalogue(engine.Paths.PersistentDataPath);
         catalogue.Load();
+        // A development build may take some packs from a download host: its release lies in the data folder.
+        if (BuildInfo.IsDevelopmentBuild) catalogue.LoadFromDeployment(engine.Paths.PersistentDataPath);
         CoreServices.Set<PackCatalogue>(catalogue);
         var web = new WebClient { AllowLoopbackHttp = AllowsLoopbackHttp() };
         CoreServices.Set<WebClient>(web);
