@@ -8,7 +8,7 @@ namespace Tovel.Settings;
 /// record's own link (whatever link the button names), behind the gate only when the record asks for one.
 /// </summary>
 [DataName("SettingsESRBButtonEffect")]
-public sealed class ESRBButtonEffect : UrlAltPopupButtonEffect
+public sealed class SettingsESRBButtonEffect : UrlAltPopupButtonEffect
 {
     private static SettingsConfiguration.ExternalLogo? Logo => SettingsInitializer.Configuration?.ESRBLogo;
 
