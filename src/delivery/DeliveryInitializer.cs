@@ -28,6 +28,8 @@ public sealed class DeliveryInitializer : ModuleInitializer
         CoreServices.Set<PackCatalogue>(catalogue);
         var web = new WebClient { AllowLoopbackHttp = AllowsLoopbackHttp() };
         CoreServices.Set<WebClient>(web);
+        // The media cache of pictures from the network's content server, one for every user.
+        CoreServices.Set<ContentProvider>(new ContentProvider(engine.Paths.PersistentDataPath, web));
         var downloads = new TovelBundleDownload(catalogue, web, engine.Paths.PersistentDataPath, new TrustedClock(),
             static () => CoreServices.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1, Release);
         CoreServices.Set<TovelBundleDownload>(downloads);
