@@ -60,10 +60,13 @@ public sealed class PackCatalogue : IDisposable
         try
         {
             var (configurationText, manifestText) = (File.ReadAllText(configuration), File.ReadAllText(manifest));
+            // Both must be JSON objects before either replaces the built-in record, so a broken file changes nothing.
+            _ = Newtonsoft.Json.Linq.JObject.Parse(configurationText);
+            _ = Newtonsoft.Json.Linq.JObject.Parse(manifestText);
             Configuration.LoadFromText(configurationText);
             GeneratedManifest.LoadFromText(manifestText);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Newtonsoft.Json.JsonException)
         {
             Log.Error("The download network's release in \"" + folder + "\" could not be read (" + e.Message + "); the built-in packs stay.", PackConfiguration.LogTag);
             return false;
