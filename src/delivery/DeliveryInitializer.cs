@@ -23,9 +23,13 @@ public sealed class DeliveryInitializer : ModuleInitializer
         PackDownloadKey.LoadFromDeployment(engine.Paths.PersistentDataPath);
         var catalogue = new PackCatalogue(engine.Paths.PersistentDataPath);
         catalogue.Load();
+        // A development build may take some packs from a download host: its release lies in the data folder.
+        if (BuildInfo.IsDevelopmentBuild) catalogue.LoadFromDeployment(engine.Paths.PersistentDataPath);
         CoreServices.Set<PackCatalogue>(catalogue);
         var web = new WebClient { AllowLoopbackHttp = AllowsLoopbackHttp() };
         CoreServices.Set<WebClient>(web);
+        // The media cache of pictures from the network's content server, one for every user.
+        CoreServices.Set<ContentProvider>(new ContentProvider(engine.Paths.PersistentDataPath, web));
         var downloads = new TovelBundleDownload(catalogue, web, engine.Paths.PersistentDataPath, new TrustedClock(),
             static () => CoreServices.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1, Release);
         CoreServices.Set<TovelBundleDownload>(downloads);

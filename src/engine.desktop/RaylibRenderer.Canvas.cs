@@ -205,7 +205,15 @@ public sealed unsafe partial class RaylibRenderer
             (1f - command.UvMax.Y) * texture.Height,
             (command.UvMax.X - command.UvMin.X) * texture.Width,
             (command.UvMax.Y - command.UvMin.Y) * texture.Height);
-        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, ToRaylib(command.Color));
+        if (command.Rotation == 0f)
+        {
+            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, ToRaylib(command.Color));
+            return;
+        }
+        // Turned about its centre; rows run down the screen, so a counter-clockwise turn is a negative angle here.
+        var half = new Vector2(dest.Width / 2f, dest.Height / 2f);
+        var centred = new Rectangle(dest.X + half.X, dest.Y + half.Y, dest.Width, dest.Height);
+        Raylib.DrawTexturePro(texture, source, centred, half, -command.Rotation, ToRaylib(command.Color));
     }
 
     private void DrawText(in UiDrawCommand command, int screenHeight)

@@ -1,8 +1,6 @@
-using Tovel.Content;
 using Tovel.Engine;
 using Tovel.Flow;
 using Tovel.JEX.GameEvents;
-using Tovel.PackBuilder;
 using Tovel.Services;
 using Tovel.UI;
 
@@ -15,12 +13,11 @@ namespace Tovel.Delivery.Tests;
 /// </summary>
 public sealed class BeachPackFlowTests : IDisposable
 {
-    private const string Shell = "Props/Library/shell";
+    private const string Shell = BeachRelease.Shell;
     private readonly HeadlessHost _host;
     private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-beach-pack-" + Guid.NewGuid().ToString("N"));
-    private readonly string _work = Path.Combine(Path.GetTempPath(), "dollhouse-beach-release-" + Guid.NewGuid().ToString("N"));
+    private readonly BeachRelease _release;
     private readonly LoopbackCdn _cdn;
-    private readonly string _release;
     private readonly List<object?> _loaded = new();
 
     public BeachPackFlowTests()
@@ -28,22 +25,17 @@ public sealed class BeachPackFlowTests : IDisposable
         _host = WholeGame.Launch(_data);
 
         // The Beach's pack: its shell prop, built as the download network serves it, for the app's version and revision.
-        var source = Path.Combine(_work, "source", "Beach", "Props", "Library");
-        Directory.CreateDirectory(source);
-        File.Copy(Path.Combine(RepositoryContent.Find(), "Addressables", Shell + ".template.json"), Path.Combine(source, "shell.template.json"));
         var app = CoreServices.Get<Tovel.Platforms.IApplicationService>();
-        var output = Path.Combine(_work, "out");
-        PackBuilding.Build(Path.Combine(_work, "source"), output, app?.Version ?? "0", app?.Revision ?? string.Empty);
-        _release = DownloadToken.ReleasePath(app?.Version ?? "0", app?.Revision, "Props_assets_all.bundle");
-        _cdn = new LoopbackCdn(output, new ManualClock(DateTimeOffset.UtcNow));
+        _release = new BeachRelease(app?.Version ?? "0", app?.Revision);
+        _cdn = _release.Cdn;
         var catalogue = CoreServices.Get<PackCatalogue>()!;
-        catalogue.Configuration.LoadFromText(File.ReadAllText(Path.Combine(output, PackBuilding.ConfigurationFile)));
+        catalogue.Configuration.LoadFromText(_release.ConfigurationText);
         catalogue.Configuration.Data.DownloadHosts!["google"] = _cdn.Host;
         catalogue.Configuration.Data.GoogleDownloadApiKey = LoopbackCdn.FixtureKey;
-        catalogue.GeneratedManifest.LoadFromText(File.ReadAllText(Path.Combine(output, PackBuilding.ManifestFile)));
+        catalogue.GeneratedManifest.LoadFromText(_release.ManifestText);
         CoreServices.Get<WebClient>()!.AllowLoopbackHttp = true;
         // A development build finds the catalogue in its data folder at start-up; this one arrives after it.
-        Assert.Equal(new[] { Shell }, PackCatalogueLocations.Register(_host.Engine.Assets, File.ReadAllText(Path.Combine(output, PackBuilding.CatalogueFile))));
+        Assert.Equal(new[] { Shell }, PackCatalogueLocations.Register(_host.Engine.Assets, _release.CatalogueText));
         CoreServices.Set<IDownloadsService>(new DownloadsService());
         GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
     }
@@ -52,9 +44,8 @@ public sealed class BeachPackFlowTests : IDisposable
     {
         GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
         _host.Dispose();
-        _cdn.Dispose();
+        _release.Dispose();
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
-        if (Directory.Exists(_work)) Directory.Delete(_work, recursive: true);
     }
 
     private void OnStageLoaded(StageLoadedEvent loaded) => _loaded.Add(loaded.Stage);
@@ -77,7 +68,7 @@ public sealed class BeachPackFlowTests : IDisposable
         Assert.True(_host.StepUntil(() => beach.Status != DownloadStatus.InProgress, 600));
 
         Assert.Equal(DownloadStatus.Done, beach.Status);
-        Assert.Equal(1, _cdn.GetCount(_release));
+        Assert.Equal(1, _release.Gets);
         Assert.True(File.Exists(Path.Combine(_host.Engine.Paths.PersistentDataPath, BundleFiles.FolderName, "Props_assets_all.bundle")));
         Assert.NotNull(CoreServices.Get<PackCatalogue>()!.LocalManifest.Data!.DLCPacks!["Beach"]["Props"]);
 
@@ -88,7 +79,7 @@ public sealed class BeachPackFlowTests : IDisposable
         var shells = _host.Engine.FindAll<Tovel.Props.Prop>().Where(p => p.Owner.Name.Contains("shell", StringComparison.OrdinalIgnoreCase)).ToList();
         Assert.NotEmpty(shells);
         Assert.True(_host.Engine.Assets.ResourceManager.ReferenceCount(_host.Engine.Assets.LocationOf(Shell)!) > 0, "the shell did not come out of the pack");
-        Assert.Equal(1, _cdn.GetCount(_release));
+        Assert.Equal(1, _release.Gets);
     }
 
     [Fact]

@@ -78,4 +78,41 @@ public sealed class DeliveryStartUpTests : IDisposable
         Assert.DoesNotContain("secret", catalogue.Settings!.ToString(), StringComparison.Ordinal);
         Assert.DoesNotContain(log.Lines, l => l.Message.Contains("secret", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void ADevelopmentReleaseInTheDataFolderIsReadOnlyWithBothItsFiles(bool configuration, bool manifest, bool read)
+    {
+        using var release = new BeachRelease(PackRelease.Version, PackRelease.Revision);
+        var folder = Path.Combine(_host.PersistentData, PackDownloadKey.Folder);
+        Directory.CreateDirectory(folder);
+        if (configuration) File.WriteAllText(Path.Combine(folder, PackCatalogue.DeploymentConfigurationFile), release.ConfigurationText);
+        if (manifest) File.WriteAllText(Path.Combine(folder, PackCatalogue.DeploymentManifestFile), release.ManifestText);
+        var catalogue = new PackCatalogue(_host.PersistentData);
+        catalogue.Load();
+        var builtIn = catalogue.Configuration.GetDeliveryMode("Beach");
+
+        Assert.Equal(read, catalogue.LoadFromDeployment(_host.PersistentData));
+
+        Assert.Equal(read, catalogue.Configuration.GetDeliveryMode("Beach") != builtIn);
+        Assert.Equal(read, catalogue.GeneratedManifest.GetContentDatas("Beach")?.ContainsKey("Props") == true);
+    }
+
+    [Fact]
+    public void AReleaseWhoseConfigurationCannotBeReadKeepsTheBuiltInPacks()
+    {
+        var folder = Path.Combine(_host.PersistentData, PackDownloadKey.Folder);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, PackCatalogue.DeploymentConfigurationFile), "{ not json");
+        File.WriteAllText(Path.Combine(folder, PackCatalogue.DeploymentManifestFile), "{}");
+        var catalogue = new PackCatalogue(_host.PersistentData);
+        catalogue.Load();
+        var packs = catalogue.Configuration.GetAllPackNames();
+
+        catalogue.LoadFromDeployment(_host.PersistentData);
+
+        Assert.Equal(packs, catalogue.Configuration.GetAllPackNames());
+    }
 }

@@ -39,9 +39,12 @@ public sealed class DownloadDialogWindowTests : IDisposable
 
     private static bool Settled() => !FlowManager.Instance.IsBusy && (CoreServices.Get<ITouchSwitch>()?.IsHandlingTouches ?? true);
 
-    private int Near(Color32 color, Rect box, int tolerance = 30)
+    private int Near(Color32 color, Rect box, int tolerance = 30) => Near(_host!.Renderer.ReadFrame(out _, out _), color, box, tolerance);
+
+    private static int Near(Color32[] pixels, Color32 color, Rect box, int tolerance = 30)
     {
-        var pixels = _host!.Renderer.ReadFrame(out var frameWidth, out var frameHeight);
+        var frameWidth = Width;
+        var frameHeight = pixels.Length / Width;
         var count = 0;
         for (var y = Math.Max(0, (int)box.Y + 4); y < Math.Min(frameHeight, (int)(box.Y + box.Height) - 4); y += 2)
         {
@@ -68,6 +71,8 @@ public sealed class DownloadDialogWindowTests : IDisposable
         _window = XdoPointer.WindowOf(title);
         Assert.True(Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 240), "the menu never came");
         Frames(10);
+        // The menu as it is before the dialog: its cream bubbles may stand where the panel will.
+        var menu = _host.Renderer.ReadFrame(out _, out _);
         var app = CoreServices.Get<Tovel.Platforms.IApplicationService>();
         _release = new PackRelease(app?.Version ?? "0", app?.Revision);
         _release.Clock.Now = DateTimeOffset.UtcNow;
@@ -86,8 +91,7 @@ public sealed class DownloadDialogWindowTests : IDisposable
         Assert.Single(_host.Engine.FindAll<DialogPromptView>());
         var panel = ((RectTransform)dialog.Transform.FindDeep("Panel")!).ScreenRect;
         _host.CaptureScreenshot(Path.Combine(Path.GetTempPath(), title + ".png"));
-        var drawn = Near(Panel, panel);
-        Assert.True(drawn > 2000, "the dialog's panel is drawn: " + drawn);
+        Assert.True(Near(Panel, panel) > Near(menu, Panel, panel) + 2000, $"the dialog's panel is drawn: {Near(Panel, panel)} where the menu had {Near(menu, Panel, panel)}");
         Assert.Equal(1, failures);
 
         var close = ((RectTransform)dialog.CloseButton!.Transform).ScreenRect.Center;
@@ -96,8 +100,7 @@ public sealed class DownloadDialogWindowTests : IDisposable
         Assert.True(XdoPointer.TryRun("click", "1"));
         Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled()), "the click did not close the dialog");
         Frames(10);
-        // The menu's own pictures have a little of the panel's colour; the panel itself is gone.
-        Assert.True(Near(Panel, panel) < drawn / 4, $"the panel is gone: {Near(Panel, panel)} of {drawn}");
+        Assert.True(Near(Panel, panel) < Near(menu, Panel, panel) + 200, $"the panel is gone: {Near(Panel, panel)} where the menu had {Near(menu, Panel, panel)}");
         Assert.False(PackRequestEnvironment.Current.PopupActive);
     }
 }

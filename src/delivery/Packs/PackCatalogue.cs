@@ -39,6 +39,42 @@ public sealed class PackCatalogue : IDisposable
         LocalManifest.Load();
     }
 
+    /// <summary>The pack configuration a development build reads from its data folder's "DLC" folder, beside the download key.</summary>
+    public const string DeploymentConfigurationFile = "DLCPacks.json";
+
+    /// <summary>The generated manifest a development build reads beside <see cref="DeploymentConfigurationFile"/>.</summary>
+    public const string DeploymentManifestFile = "DLCManifest.json";
+
+    /// <summary>
+    /// Puts a release of the download network over the built-in packs, as a development build finds one in its data
+    /// folder: the configuration and the generated manifest the pack builder wrote, read only when both are there. A
+    /// file that cannot be read is logged and the built-in record stays. True when a release was read.
+    /// </summary>
+    public bool LoadFromDeployment(string persistentDataPath)
+    {
+        ArgumentNullException.ThrowIfNull(persistentDataPath);
+        var folder = Path.Combine(persistentDataPath, PackDownloadKey.Folder);
+        var configuration = Path.Combine(folder, DeploymentConfigurationFile);
+        var manifest = Path.Combine(folder, DeploymentManifestFile);
+        if (!File.Exists(configuration) || !File.Exists(manifest)) return false;
+        try
+        {
+            var (configurationText, manifestText) = (File.ReadAllText(configuration), File.ReadAllText(manifest));
+            // Both must be JSON objects before either replaces the built-in record, so a broken file changes nothing.
+            _ = Newtonsoft.Json.Linq.JObject.Parse(configurationText);
+            _ = Newtonsoft.Json.Linq.JObject.Parse(manifestText);
+            Configuration.LoadFromText(configurationText);
+            GeneratedManifest.LoadFromText(manifestText);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Newtonsoft.Json.JsonException)
+        {
+            Log.Error("The download network's release in \"" + folder + "\" could not be read (" + e.Message + "); the built-in packs stay.", PackConfiguration.LogTag);
+            return false;
+        }
+        Log.Info("Content packs: the download network's release in the data folder lists " + Configuration.GetAllPackNames().Length + " packs.", PackConfiguration.LogTag);
+        return true;
+    }
+
     /// <summary>The number of bundle downloads allowed at once: the configuration's, else the settings asset's, else 30.</summary>
     public int ConcurrentDownloadLimit()
     {

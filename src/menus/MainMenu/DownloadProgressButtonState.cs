@@ -13,6 +13,8 @@ public sealed class DownloadProgressButtonState : StageTravelButtonState, IDispo
 {
     public const string SaturationLineShader = "TovelSprite/Saturation Line";
     public const string SeparationHeightProperty = "_SeparationHeight";
+    public const string SpriteBottomProperty = "_SpriteBottom";
+    public const string SpriteHeightProperty = "_SpriteHeight";
 
     /// <summary>Degrees a second the spinner turns.</summary>
     public const float SpinnerSpeed = -270f;
@@ -59,6 +61,12 @@ public sealed class DownloadProgressButtonState : StageTravelButtonState, IDispo
                 _progressMaterial.Shader = SaturationLineShader;
                 _progressMaterial.SetFloat(s_separationHeight, 0f);
                 _hasCachedMaterial = true;
+            }
+            // The line is measured over the picture's own part of its atlas.
+            if (image is Image { UvRect: var part })
+            {
+                _progressMaterial!.SetFloat(SpriteBottomProperty, part.Y);
+                _progressMaterial.SetFloat(SpriteHeightProperty, part.Height);
             }
             image.Material = _progressMaterial;
         }

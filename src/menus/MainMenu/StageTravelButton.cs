@@ -94,6 +94,9 @@ public sealed class StageTravelButton : Component
         _comingSoonState.ExecuteAction += RaiseReleased;
         _availableState.ExecuteAction += RaiseReleased;
         _downloadPendingState.ExecuteAction += StartDownload;
+        // Only a tap on a place that can be entered holds input (a tap that starts a download must leave the menu
+        // free); the available state turns the effect on when it comes.
+        if (_availableState.StopInputsButtonEffect is { IsDestroyed: false } stopInputs) stopInputs.Enabled = false;
         if (CoreServices.Get<IDownloadsService>() is { } downloads && downloads.TryGetDownload(_activityId, out var handle) && handle is not null)
         {
             _downloadableActivity = handle;

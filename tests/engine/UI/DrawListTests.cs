@@ -25,6 +25,27 @@ public sealed class DrawListTests : UiTest
     }
 
     [Fact]
+    public void ATurnedPictureIsDrawnTurnedAboutItsCentreWhileRectanglesKeepSquare()
+    {
+        var picture = new Texture2D(4, 4);
+        var spinner = Element("Spinner", new Vector2(100, 100), new Vector2(50, 50));
+        spinner.AddComponent<Image>().Sprite = picture;
+        spinner.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        var backing = Element("Backing", Vector2.Zero, new Vector2(50, 50), spinner.Transform);
+        backing.AddComponent<Image>();
+        var still = Element("Still", new Vector2(300, 100), new Vector2(50, 50));
+        still.AddComponent<Image>().Sprite = picture;
+        Step();
+
+        var commands = Engine.UiDrawList.Commands;
+        Assert.Equal(3, commands.Count);
+        Assert.Equal(-90f, commands[0].Rotation, 3);
+        Assert.Equal(UiDrawKind.Rect, commands[1].Kind);
+        Assert.Equal(0f, commands[1].Rotation);
+        Assert.Equal(0f, commands[2].Rotation);
+    }
+
+    [Fact]
     public void CanvasScalesLayoutMadeForItsReferenceResolution()
     {
         Engine.Screen.SetSize(2560, 1440);

@@ -22,10 +22,7 @@ public sealed class MenuWindowTests : IDisposable
     private readonly string _shots = Path.Combine(AppContext.BaseDirectory, "Shots");
     private DesktopHost? _host;
 
-    // What the mixer played since the last look: the sum of the blocks' mean loudness, and how many blocks.
-    private readonly object _gate = new();
-    private double _level;
-    private int _blocks;
+    private MixerEar? _ear;
 
     public void Dispose()
     {
@@ -48,16 +45,7 @@ public sealed class MenuWindowTests : IDisposable
         return condition();
     }
 
-    /// <summary>The mean loudness of what the mixer played since the last call.</summary>
-    private double Heard()
-    {
-        lock (_gate)
-        {
-            var heard = _blocks == 0 ? 0 : _level;
-            (_level, _blocks) = (0, 0);
-            return heard;
-        }
-    }
+    private double Heard() => _ear!.Heard();
 
     private Color32[] Frame() => _host!.Renderer.ReadFrame(out _, out _);
 
@@ -111,17 +99,7 @@ public sealed class MenuWindowTests : IDisposable
         });
         Assert.NotNull(_host);
         Tovel.App.Program.Launch(_host!);
-        _host!.Engine.Audio.Mixer.Tap = (block, _) =>
-        {
-            var sum = 0.0;
-            foreach (var sample in block) sum += Math.Abs(sample);
-            lock (_gate)
-            {
-                // The loudest block since the last look: a short sound stays heard however long the wait around it.
-                _level = Math.Max(_level, sum / Math.Max(1, block.Length));
-                _blocks++;
-            }
-        };
+        _ear = MixerEar.On(_host!.Engine.Audio.Mixer);
         Assert.True(_host.LoadFirstScene());
         var flow = () => FlowManager.IsInstanceNull ? null : FlowManager.Instance;
         Assert.True(FramesUntil(() => flow()?.CurrentView?.Key == "LANDING_PAGE" && !flow()!.IsBusy && LoadingScreens?.IsLoadingScreenActive != true, 3000), "the menu never came");

@@ -94,6 +94,7 @@ internal static class CanvasWalker
         if (clip || mask is not null && shape is null) list.PushClip(screenRect);
         if (alpha > 0f)
         {
+            list.CurrentRotation = TurnDegrees(rect.Rotation);
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Graphic { Enabled: true } graphic) continue;
@@ -102,12 +103,21 @@ internal static class CanvasWalker
                 graphic.Populate(list, screenRect, alpha, scale);
                 list.CurrentMaterial = null;
             }
+            list.CurrentRotation = 0f;
         }
         if (shape is not null) list.BeginMask(shape.ShapeCommand(screenRect, scale, Color.White));
         var children = rect.Children;
         for (var i = 0; i < children.Count; i++) DrawObject(children[i].Owner, placement, alpha, list);
         if (shape is not null) list.EndMask();
         if (clip || mask is not null && shape is null) list.PopClip();
+    }
+
+    /// <summary>How far a rotation turns about the axis out of the screen, in degrees counter-clockwise; 0 for none.</summary>
+    internal static float TurnDegrees(Quaternion rotation)
+    {
+        if (rotation.Z == 0f) return 0f;
+        var degrees = 2f * MathF.Atan2(rotation.Z, rotation.W) * 180f / MathF.PI;
+        return degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
     }
 
     private static void HitObject(SceneObject obj, Canvas canvas, Placement placement, bool blocks, Rect? clip, Vector2 point, List<Visit> hits)

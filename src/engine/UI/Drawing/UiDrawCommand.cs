@@ -5,7 +5,8 @@ namespace Tovel.Engine;
 /// <summary>
 /// One thing to draw on the screen layer, in pixels from the bottom-left corner. <see cref="Clip"/> (when set) is the
 /// part of the screen outside which nothing of it may show. <see cref="Material"/> (when set) is the shader look it is
-/// drawn with in place of the plain one.
+/// drawn with in place of the plain one. <see cref="Rotation"/> turns a picture about its rectangle's centre, in
+/// degrees counter-clockwise, as its object is turned.
 /// </summary>
 public readonly record struct UiDrawCommand(
     UiDrawKind Kind,
@@ -22,4 +23,5 @@ public readonly record struct UiDrawCommand(
     RenderTexture? RenderTexture = null,
     IReadOnlyList<GlyphQuad>? Glyphs = null,
     Font? Font = null,
-    Material? Material = null);
+    Material? Material = null,
+    float Rotation = 0f);

@@ -46,7 +46,15 @@ public sealed class UiDrawList
     /// </summary>
     public Material? CurrentMaterial { get; set; }
 
-    private void Add(in UiDrawCommand command) => _commands.Add(CurrentMaterial is null ? command : command with { Material = CurrentMaterial });
+    private void Add(in UiDrawCommand command)
+    {
+        var drawn = CurrentMaterial is null ? command : command with { Material = CurrentMaterial };
+        // Only pictures turn; a turned rectangle or text keeps square to the screen.
+        _commands.Add(CurrentRotation != 0f && drawn.Kind == UiDrawKind.Texture ? drawn with { Rotation = CurrentRotation } : drawn);
+    }
+
+    /// <summary>The turn, in degrees counter-clockwise, of the pictures added next (their object's own turn).</summary>
+    public float CurrentRotation { get; set; }
 
     public void Clear()
     {
@@ -54,6 +62,7 @@ public sealed class UiDrawList
         _clips.Clear();
         _masks.Clear();
         CurrentMaterial = null;
+        CurrentRotation = 0f;
     }
 
     /// <summary>Drops every command from <paramref name="count"/> on (and any pushed clip), keeping the ones before.</summary>
