@@ -7,16 +7,8 @@ namespace Tovel.Settings;
 /// The rating board's logo: shown when the configuration's logo record says so, and, when it may be tapped, it opens the
 /// record's own link (whatever link the button names), behind the gate only when the record asks for one.
 /// </summary>
-<<<<<<<< HEAD:src/menus/Settings/ESRBLogoButtonEffect.cs
 [DataName("ESRBLogoButtonEffect")]
 public sealed class ESRBLogoButtonEffect : UrlAltPopupButtonEffect
-|||||||| 834e9d16:src/menus/Settings/ESRBButtonEffect.cs
-[DataName("ESRBButtonEffect")]
-public sealed class ESRBButtonEffect : UrlAltPopupButtonEffect
-========
-[DataName("SettingsESRBButtonEffect")]
-public sealed class SettingsESRBButtonEffect : UrlAltPopupButtonEffect
->>>>>>>> del78b:src/menus/Settings/SettingsESRBButtonEffect.cs
 {
     private static SettingsConfiguration.ExternalLogo? Logo => SettingsInitializer.Configuration?.ESRBLogo;
 
