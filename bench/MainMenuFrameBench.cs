@@ -48,7 +48,17 @@ public class MainMenuFrameBench
     }
 
     [GlobalSetup(Target = nameof(GameMenuBothDialsTurning))]
-    public void SetupGameMenu()
+    public void SetupGameMenu() => OpenGameMenu();
+
+    [GlobalSetup(Target = nameof(GameMenuDialsStill))]
+    public void SetupStillGameMenu()
+    {
+        OpenGameMenu();
+        foreach (var rotator in _host.Engine.FindAll<Tovel.Menus.DialRotator>()) rotator.Enabled = false;
+        _host.Step(3);
+    }
+
+    private void OpenGameMenu()
     {
         _data = Path.Combine(Path.GetTempPath(), "menu-bench-" + Guid.NewGuid().ToString("N")[..8]);
         Tovel.App.Program.RegisterModules();
@@ -88,6 +98,10 @@ public class MainMenuFrameBench
 
     [Benchmark]
     public void GameMenuBothDialsTurning() => _host.Step();
+
+    /// <summary>The same menu with its rotator switched off, the yardstick of what turning the dials adds.</summary>
+    [Benchmark]
+    public void GameMenuDialsStill() => _host.Step();
 
     private HeadlessHost MakeHost(bool withCanvas)
     {

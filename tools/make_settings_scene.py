@@ -211,7 +211,7 @@ def scene():
                     picture("rating_badge", "#FFFFFF", raycast=True) + [comp("TovuiButton"),
                                                                          comp("ScaleButtonEffect", {"useScaleByFactor": True, "scaleByFactor": 0.92}),
                                                                          comp("SoundButtonEffect", {"releasedSoundEffect": CLICK}),
-                                                                         comp("ESRBButtonEffect", {"urlType": "None"})])], oid="rating.tag"),
+                                                                         comp("ESRBLogoButtonEffect", {"urlType": "None"})])], oid="rating.tag"),
             obj("Internal Device", rect((0.5, 0), (0.5, 0), (420, 30), (0, 4), (0.5, 0)),
                 [comp("Text", {"value": "", "fontSize": 20, "color": "#B04040", "alignment": "MiddleCenter"}), comp("TovuiText", None, "internal.text"),
                  comp("InternalDeviceText", {"text": ref("internal.text")})])]),

@@ -86,7 +86,8 @@ public sealed class DownloadDialogWindowTests : IDisposable
         Assert.Single(_host.Engine.FindAll<DialogPromptView>());
         var panel = ((RectTransform)dialog.Transform.FindDeep("Panel")!).ScreenRect;
         _host.CaptureScreenshot(Path.Combine(Path.GetTempPath(), title + ".png"));
-        Assert.True(Near(Panel, panel) > 2000, "the dialog's panel is drawn: " + Near(Panel, panel));
+        var drawn = Near(Panel, panel);
+        Assert.True(drawn > 2000, "the dialog's panel is drawn: " + drawn);
         Assert.Equal(1, failures);
 
         var close = ((RectTransform)dialog.CloseButton!.Transform).ScreenRect.Center;
@@ -95,7 +96,8 @@ public sealed class DownloadDialogWindowTests : IDisposable
         Assert.True(XdoPointer.TryRun("click", "1"));
         Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled()), "the click did not close the dialog");
         Frames(10);
-        Assert.True(Near(Panel, panel) < 200, "the panel is gone: " + Near(Panel, panel));
+        // The menu's own pictures have a little of the panel's colour; the panel itself is gone.
+        Assert.True(Near(Panel, panel) < drawn / 4, $"the panel is gone: {Near(Panel, panel)} of {drawn}");
         Assert.False(PackRequestEnvironment.Current.PopupActive);
     }
 }

@@ -4,6 +4,7 @@ using Tovel.Analytics.Game;
 using Tovel.Characters;
 using Tovel.Engine;
 using Tovel.Props;
+using Tovel.Props.Behaviours;
 using Tovel.Rooms.Tests.Support;
 using Tovel.Services;
 using Tovel.Theatre;
@@ -107,6 +108,35 @@ public sealed class KitchenCharactersPlayTests : IDisposable
         Assert.DoesNotContain(RoomModules.Props(kitchen), p => p.Owner.Name == name && p.Prop is Prop { IsDestroyed: false });
         _rooms.Host.Step(120);
         Assert.False(mouth.HasOpenMouth);
+        NoErrors();
+    }
+
+    [Fact]
+    public void FoodHeldOverAMouthMakesItSparkleAWhileButNotOverTheBody()
+    {
+        var kitchen = _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var pimsa = Character(kitchen, "Pimsa");
+        var mouth = pimsa.Owner.GetComponent<CharacterConsumeComponent>()!;
+        var shine = pimsa.Owner.GetComponent<ShinyEffectHoverable>()!;
+        var apple = Food(kitchen, "Apple");
+        var face = mouth.MouthAnchor!.Position;
+        var sparkled = false;
+        var belly = new Vector3(face.X, pimsa.Transform.Position.Y + 25f, face.Z);
+
+        // Held at her feet first: nothing shines; then brought up to her mouth, which sparkles.
+        Hold(apple.Transform.Position + Grip, belly + Grip, () =>
+        {
+            _rooms.Host.Step(10);
+            Assert.Null(shine.CurrentVfxId);
+            var a = RoomModules.Screen(_rooms.StageCamera, belly + Grip);
+            var b = RoomModules.Screen(_rooms.StageCamera, face + Grip);
+            _rooms.MoveFinger(a, b, 8);
+            sparkled = _rooms.Host.StepUntil(() => shine.CurrentVfxId is not null, 30);
+        });
+
+        Assert.True(sparkled, $"Pimsa's mouth did not sparkle with the apple held over it at {apple.Transform.Position}");
+        Assert.True(_rooms.Host.StepUntil(() => shine.IsCountingDown, 60), "the sparkle did not start to fade once the apple was given");
+        Assert.True(_rooms.Host.StepUntil(() => shine.CurrentVfxId is null, (int)(60 * 1.5) + 30), "the sparkle went on");
         NoErrors();
     }
 

@@ -9,8 +9,8 @@ using Tovel.Rooms.Tests.Support;
 namespace Tovel.Rooms.Tests;
 
 /// <summary>
-/// The backyard's ball, the park's bat, the lounge's speaker, the garden's watering can, the bathroom's rubber duck and the
-/// supermarket's basket, played with a finger on a stepped clock.
+/// The backyard's ball, the park's bat, the lounge's speaker, the garden's watering can, the bathroom's rubber duck and
+/// towel and the supermarket's basket, played with a finger on a stepped clock.
 /// </summary>
 public sealed class PlayBehavioursTests : IDisposable
 {
@@ -152,6 +152,25 @@ public sealed class PlayBehavioursTests : IDisposable
         var frames = (int)(60 * 1.2 * (PropAnimations.MostRocks + 1));
         Assert.True(_rooms.Host.StepUntil(OnBreak, frames), $"the duck never took a break: it waits for {breaks.IdleLoopBeforeBreak} rocks");
         Assert.InRange(breaks.IdleLoopBeforeBreak, PropAnimations.LeastRocks, PropAnimations.MostRocks - 1);
+        Assert.True(_rooms.Host.StepUntil(() => animator.GetCurrentAnimatorStateInfo(0).IsName(PropAnimations.DuckIdle), 90), "the duck did not go back to rocking");
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void TheTowelHeldOverTheRubberDuckRubsItAndItWiggles()
+    {
+        var stage = _rooms.Enter("GO_TO_BATHROOM_STAGE");
+        var duck = RoomModules.Prop(stage, PropAnimations.DuckName);
+        var towel = RoomModules.Prop(stage, PropAnimations.TowelName);
+        var animator = duck.Owner.GetComponent<Animator>()!;
+        var rubbed = false;
+        _rooms.Host.Step(10);
+
+        _rooms.Drag(towel.Transform.Position + new Vector3(0f, 30f, 0f), duck.Transform.Position + new Vector3(0f, 70f, 0f), () =>
+            rubbed = _rooms.Host.StepUntil(() => animator.GetCurrentAnimatorStateInfo(0).IsName(PropAnimations.DuckBreaks[0]), 30));
+
+        Assert.True(rubbed, $"the duck did not wiggle under the towel at {towel.Transform.Position}");
+        Assert.Null(towel.GetCachedComponent<IAnchorAttacher>()?.Parent);
         Assert.True(_rooms.Host.StepUntil(() => animator.GetCurrentAnimatorStateInfo(0).IsName(PropAnimations.DuckIdle), 90), "the duck did not go back to rocking");
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }

@@ -158,7 +158,7 @@ public static class CharacterRig
     }
 
     /// <summary>The character's behaviours in the order they are told of taps, drags and drops.</summary>
-    public static readonly string[] BehaviourIds = { "character", "animator", "hands", "eyes", "dragSwing", "tappable", "tapToDress", "dressUp", "reaction", "danceManager", "tilt", "mouth", "combinable", "eat", "clipping", "characterData" };
+    public static readonly string[] BehaviourIds = { "character", "animator", "hands", "eyes", "dragSwing", "tappable", "tapToDress", "dressUp", "reaction", "danceManager", "tilt", "mouth", "combinable", "eat", "clipping", "characterData", CharacterMouthRig.ShineId };
 
     /// <summary>
     /// What the character looks up in its own list: its depth scaling and its behaviours. The intro line is in this list

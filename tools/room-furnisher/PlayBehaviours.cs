@@ -94,6 +94,18 @@ public static class PlayBehaviours
         if (Flowers.Contains(prop.Name)) Flower(root);
     }
 
+    /// <summary>
+    /// A pass before the finger's, with the same hit sources, whose hover solver acts and lets the search go on: hovering
+    /// never takes the step from the slots and combinations of the finger's own pass.
+    /// </summary>
+    internal static void HoverPass(JsonObject root)
+    {
+        var passes = (JsonArray)Playthings.Fields(root, "raycast")["raycastPasses"]!;
+        var finger = (JsonObject)passes[0]!;
+        passes.Insert(0, Obj(("raycastPassDragTypes", finger["raycastPassDragTypes"]!.DeepClone()), ("isIntermediatePass", true),
+            ("handlers", finger["handlers"]!.DeepClone()), ("solvers", Arr(Obj(("$type", "HoverSolver"))))));
+    }
+
     private static JsonArray FingerSolvers(JsonObject root) =>
         (JsonArray)((JsonArray)Playthings.Fields(root, "raycast")["raycastPasses"]!)[0]!["solvers"]!;
 

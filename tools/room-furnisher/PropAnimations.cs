@@ -5,13 +5,15 @@ namespace Tovel.RoomFurnisher;
 
 /// <summary>
 /// Props that move by themselves through animation controllers. The bathroom's rubber duck rocks gently on its idle
-/// and now and then, after a few rocks, breaks off to wiggle or nod with a squeak. The market's shopping basket gives a
+/// and now and then, after a few rocks, breaks off to wiggle or nod with a squeak; the bathroom's towel held over it
+/// rubs it dry, and it wiggles. The market's shopping basket gives a
 /// little jump as something is put into it and sways as the last thing is taken out; the things a saved room puts back
 /// into it while the room loads make it do nothing.
 /// </summary>
 public static class PropAnimations
 {
     public const string DuckName = "rubber_duck";
+    public const string TowelName = "towel";
     public const string BasketName = "shopping_basket";
     public const string DuckController = "Animations/RubberDuckController";
     public const string BasketController = "Animations/ShoppingBasketController";
@@ -30,6 +32,7 @@ public static class PropAnimations
     {
         if (prop.Name == DuckName) Duck(root);
         if (prop.Name == BasketName) Basket(root);
+        if (prop.Name == TowelName) Towel(root);
     }
 
     public static IEnumerable<FurnishedFile> Files()
@@ -62,6 +65,15 @@ public static class PropAnimations
             ("animator", Ref("duckAnimator")), ("idleClipName", DuckIdle), ("idleBreaks", Arr(DuckBreaks.Select(b => (JsonNode?)b))),
             ("idleBreakSFX", Obj(("clips", Arr(Obj(("asset", "Audio/SFX/Tap")))))),
             ("minIdleLoopBeforeBreak", LeastRocks), ("maxIdleLoopBeforeBreak", MostRocks))));
+        Playthings.AddComponent(root, Component("AnimationOnHoveredByOther", "rubbed", Obj(
+            ("animator", Ref("duckAnimator")), ("onHoveredStartedAnimationName", DuckBreaks[0]))), listed: true);
+    }
+
+    /// <summary>The towel rubs the duck it is held over; its hovering runs in a pass of its own, before the finger's.</summary>
+    private static void Towel(JsonObject root)
+    {
+        Playthings.AddComponent(root, Component("Hoverable", "rub", Obj(("acceptedTags", Arr(Value("RubberDuck"))))), listed: true);
+        PlayBehaviours.HoverPass(root);
     }
 
     private static void Basket(JsonObject root)

@@ -20,6 +20,7 @@ public sealed class Engine : IDisposable
 {
     private static readonly AsyncLocal<Engine?> s_current = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<Camera> _camerasInDrawOrder = new();
     private readonly List<Canvas> _canvases = new();
     private ITextMeasurer? _textMeasurer;
     private int _canvasCommands;
@@ -265,7 +266,7 @@ public sealed class Engine : IDisposable
             return;
         }
         // Nothing is drawn, but the cameras' frames still happen, so what listens to them behaves as on screen.
-        if (_cameras.Count > 0) CameraPass.Run(this, CameraPass.InDrawOrder(this));
+        if (_cameras.Count > 0) CameraPass.Run(this, CameraPass.InDrawOrder(this, _camerasInDrawOrder));
     }
 
     internal void AddCamera(Camera camera)

@@ -120,6 +120,7 @@ public sealed class MainMenuView : TovuiView
         if (!StartLocationTransition(button.FlowAction, button.LoadingScreenData))
         {
             _locationTransitionStarted = false;
+            SetInputEnabled(true);
             ReleaseButtonLock(button);
         }
     }
@@ -132,15 +133,17 @@ public sealed class MainMenuView : TovuiView
         if (flowAction is null || loadingScreenData is null || !IsOnTopAndIdle()) return false;
         SetInputEnabled(false);
         _selectedAction = flowAction;
-        GoToLocation(loadingScreenData);
-        return true;
+        return GoToLocation(loadingScreenData);
     }
 
-    private void GoToLocation(LoadingScreenData loadingScreenData)
+    private bool GoToLocation(LoadingScreenData loadingScreenData)
     {
-        var parameters = BuildTravelParameters(FlowManager.IsInstanceNull ? null : FlowManager.Instance.LastActiveViewKey, _flowParameters);
+        var parameters = BuildTravelParameters(FlowManager.Instance.LastActiveViewKey, _flowParameters);
+        // Without loading screens (a flow run on its own) nothing would ever open the place: it opens straight away.
+        if (CoreServices.Get<ILoadingScreensService>() is null) return FlowManager.Instance.TriggerAction(_selectedAction!, parameters);
         // The record comes first: the loading screen reads it as it comes up, and the shower then marks who opens the place.
         loadingScreenData.Travel(_selectedAction!, parameters);
+        return true;
     }
 
     /// <summary>

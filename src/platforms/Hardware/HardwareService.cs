@@ -123,9 +123,11 @@ public class HardwareService : IHardwareService, IDisposable
     /// <summary>Runs once per frame, before the update phase: every current display checks its size.</summary>
     public void CheckDisplays()
     {
-        foreach (var display in GetDevices<IDisplay>() ?? Array.Empty<IDisplay>())
+        // Read in place, not copied: this runs every frame.
+        if (!_devices.TryGetValue(typeof(IDisplay), out var displays) || displays is null) return;
+        for (var i = 0; i < displays.Count; i++)
         {
-            if (display is GenericDisplay generic) generic.CheckFrame();
+            if (displays[i] is GenericDisplay generic) generic.CheckFrame();
         }
     }
 

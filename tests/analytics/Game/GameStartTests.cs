@@ -25,6 +25,8 @@ public sealed class GameStartTests : AnalyticsTest
         Tovel.Props.PropsTypes.Register();
         Tovel.Theatre.TheatreTypes.Register();
         Tovel.UI.UITypes.Register();
+        // The main menu's dials and bubbles.
+        Tovel.Menus.MenusTypes.Register();
         var host = HeadlessHost.Create(new EngineOptions
         {
             Headless = true, ContentDir = RepositoryContent.Find(), DataDir = GameData, IsDevelopmentBuild = false,

@@ -19,9 +19,10 @@ public sealed class RecordedGameSoundTests(ITestOutputHelper output)
 {
     private const int Rate = 22050;
 
-    // The "Settings" button of the main menu, in the window's pixels from its top-left corner.
-    private const int ButtonX = 540;
-    private const int ButtonY = 486;
+    // The "Settings" button of the main menu (the first of the grown-ups' buttons in the top right corner), in the
+    // window's pixels from its top-left corner.
+    private const int ButtonX = 1212;
+    private const int ButtonY = 32;
 
     [Fact]
     public void TheFilmsAndTheMenuAreHeardAndATapClicksWithinATenthOfASecond()

@@ -87,10 +87,13 @@ public sealed class InventoryWindowTests : IDisposable
         Assert.True(RunUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 6), "taps skip the intro to the main menu");
         Assert.True(RunUntil(() => Region(170, 60, 5) is { B: > 200, R: < 200 }, 3), $"the main menu's blue shows: {Region(170, 60, 5)}");
 
-        var button = _host.Engine.FindAll<Button>().Single(b => b.Owner.Name == "Kitchen Button");
-        var centre = ((RectTransform)button.Transform).ScreenRect.Center;
-        var under = Region((int)centre.X, Height - (int)centre.Y, 4);
-        Assert.True(under.R - under.G > 15 && under.B - under.G > 15, $"the kitchen button's purple is under the mouse: {under}");
+        // The kitchen's bubble brought to the top of its dial, and held there, for the mouse to find it.
+        Assert.True(RunUntil(() => MenuBubbles.BringToTop(_host.Engine, "Kitchen Button"), 3), "the dials hold the kitchen's bubble");
+        RunUntil(() => false, 0.2);
+        var centre = MenuBubbles.ScreenCentre(_host.Engine, "Kitchen Button") ?? throw new InvalidOperationException("the kitchen's bubble is hidden");
+        var bubble = ((RectTransform)_host.Engine.FindAll<Button>().Single(b => b.Owner.Name == "Kitchen Button").Transform).ScreenRect;
+        var under = Region((int)centre.X, Height - (int)(centre.Y - bubble.Height * 0.44f), 2);
+        Assert.True(under.R - under.G > 15 && under.B - under.G > 15, $"the kitchen bubble's purple name is under it: {under}");
         for (var tap = 0; tap < 3 && !RunUntil(() => flow.CurrentView?.Key != "LANDING_PAGE" || flow.IsBusy, 0.5); tap++) Tap((int)centre.X, Height - (int)centre.Y);
         Assert.True(RunUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy, 10), "a tap on the kitchen button opens the kitchen");
         Assert.True(RunUntil(() => CoreServices.Get<ILoadingScreensService>()?.IsLoadingScreenActive == false, 6), "the kitchen's loading screen goes");

@@ -186,7 +186,7 @@ public sealed class SettingsButtonsFlowTests : SettingsGameTest
         var logo = RatingLogo();
         Assert.True(logo.ActiveInHierarchy);
         SettingsGame.ScrollTo(Host, logo.Transform);
-        SettingsGame.Tap(Host, logo.GetComponent<ESRBButtonEffect>()!);
+        SettingsGame.Tap(Host, logo.GetComponent<ESRBLogoButtonEffect>()!);
         Host.Step(5);
         // Without a gate asked for, at once, and its own link.
         Assert.Equal(new[] { "https://example.org/rating" }, launches.Opened);
@@ -195,7 +195,7 @@ public sealed class SettingsButtonsFlowTests : SettingsGameTest
         Reopen();
         logo = RatingLogo();
         SettingsGame.ScrollTo(Host, logo.Transform);
-        SettingsGame.Tap(Host, logo.GetComponent<ESRBButtonEffect>()!);
+        SettingsGame.Tap(Host, logo.GetComponent<ESRBLogoButtonEffect>()!);
         Host.Step(5);
         Assert.True(logo.ActiveInHierarchy);
         Assert.Single(launches.Opened);

@@ -14,7 +14,8 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The ball, the speaker and the watering can played with the mouse in a real window, in one session: the backyard's
 /// ball flicked into the bucket, the lounge's speaker clicked through its songs to quiet (heard in the mix, then not),
-/// and the garden's watering can tipped over the flower pot. Frames are kept under "Shots/". Without a display or
+/// and the garden's watering can tipped over the flower pot; then, on its own, the park's bat swung into the ball. Frames
+/// are kept under "Shots/". Without a display or
 /// xdotool they check nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -149,5 +150,71 @@ public sealed class PlayBehavioursWindowTests
         Assert.True(quiet < second / 50, $"after the third click the mix still carries {quiet} (the song carried {second})");
         Assert.True(tilted, "the can never tipped over the flower pot");
         Assert.InRange(MathF.Abs(tilt > 180f ? tilt - 360f : tilt), PlayBehaviours.PourAngle - 3, PlayBehaviours.PourAngle + 3);
+    }
+
+    [Fact]
+    public void TheBatSwungWithTheMouseIntoTheParksBallKnocksItAway()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
+        Prop? ball = null, bat = null;
+        Vector3 rest = default;
+        Vector2 grip = default, beside = default, past = default, ballMiddle = default;
+        var cracked = false;
+        var farthest = 0f;
+        var hold = new Vector3(0f, 120f, 0f);
+
+        window.Enter("GO_TO_PARK_STAGE");
+        window.Then(() =>
+        {
+            ball = Named(window, "Library ball").Single();
+            bat = Named(window, "Library " + PlayBehaviours.StrikerName).Single();
+        });
+        window.Wait(20);
+        window.Then(() =>
+        {
+            rest = ball!.Transform.Position;
+            ballMiddle = window.ScreenOf(rest + new Vector3(-15f, 15f, 0f));
+            grip = window.ScreenOf(bat!.Transform.Position + hold);
+            beside = window.ScreenOf(rest + hold + new Vector3(-160f, 20f, 0f));
+            past = window.ScreenOf(rest + hold + new Vector3(100f, 20f, 0f));
+            MouseTo(window.Window, window.Height, (int)grip.X, (int)grip.Y);
+        });
+        window.Keep("park-ball-before.png");
+        // Taken up at its grip and brought slowly beside the ball, the bat is swung across it in eight quick steps.
+        window.Wait(2);
+        window.Then(() => Xdotool("mousedown", "1"));
+        for (var i = 1; i <= 16; i++)
+        {
+            var step = i / 16f;
+            window.Wait(2);
+            window.Then(() => { var at = Vector2.Lerp(grip, beside, step); MouseTo(window.Window, window.Height, (int)at.X, (int)at.Y); });
+        }
+        window.Wait(20);
+        // One step a frame, as a finger moves: the bat's swing is its last frame's move.
+        for (var i = 1; i <= 8; i++)
+        {
+            var step = i / 8f;
+            window.Then(() =>
+            {
+                cracked |= bat!.GetCachedComponent<StrikerHoverable>()!.StrikeSFX!.IsPlaying;
+                var at = Vector2.Lerp(beside, past, step);
+                MouseTo(window.Window, window.Height, (int)at.X, (int)at.Y);
+            });
+        }
+        for (var i = 0; i < 6; i++) window.Then(() => cracked |= bat!.GetCachedComponent<StrikerHoverable>()!.StrikeSFX!.IsPlaying);
+        window.Then(() => Xdotool("mouseup", "1"));
+        var watched = 0;
+        window.Then(() => (farthest = MathF.Max(farthest, Vector3.Distance(ball!.Transform.Position, rest))) > 120f || ++watched > 120, () => { });
+        window.Pause(0.3);
+        window.Keep("park-ball-struck.png");
+        Assert.True(window.Run(), "the script did not finish before the frames ran out");
+
+        Assert.True(cracked, $"the swing never struck the ball with a crack: the bat at {bat!.Transform.Position}, the ball at {ball!.Transform.Position}");
+        Assert.True(farthest > 80f, $"the struck ball moved only {farthest} from {rest}");
+        // Where the lower half of the ball lay, its red is gone.
+        static bool IsBallRed((int R, int G, int B) p) => p.R > 180 && p.G < 110 && p.B < 110;
+        Assert.True(IsBallRed(Region(window.Shot("park-ball-before.png"), window.Height, (int)ballMiddle.X, (int)ballMiddle.Y, 2)), "no red ball where it lay before the swing");
+        Assert.False(IsBallRed(Region(window.Shot("park-ball-struck.png"), window.Height, (int)ballMiddle.X, (int)ballMiddle.Y, 2)), "the ball still lies where it lay");
     }
 }

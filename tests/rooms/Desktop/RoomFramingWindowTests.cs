@@ -34,9 +34,9 @@ public sealed class RoomFramingWindowTests
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2500);
         var reached = new List<string>();
-        foreach (var (action, view) in new[] { ("GO_TO_SETTINGS", "SETTINGS"), ("GO_TO_LEGAL", "LEGAL") })
+        foreach (var (name, view) in new[] { ("Settings Button", "SETTINGS"), ("Legal Button", "LEGAL") })
         {
-            window.Then(() => Click(window, window.FindAll<Tovel.UI.FlowButtonEffect>().Single(b => b.Action == action && b.Owner.ActiveInHierarchy)));
+            window.Then(() => Click(window, window.FindAll<Tovel.UI.TovuiButton>().Single(b => b.Owner.Name == name && b.Owner.ActiveInHierarchy)));
             window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == view, () => reached.Add(view));
             window.Wait(10);
             window.Keep($"main-menu-{view.ToLowerInvariant()}.png");

@@ -84,7 +84,8 @@ public sealed class SpawnerWindowTests
         window.Then(() =>
         {
             blanket = Middle(window, Part(teddy!, "Blanket"));
-            moon = OnPicture(window, Part(bed!, "Moon"), 0.2f, 0.5f);
+            // The crescent's thick left part, clear of its outline.
+            moon = OnPicture(window, Part(bed!, "Moon"), 0.12f, 0.5f);
         });
         window.Keep("kidsbedroom-tucked-in.png");
         Assert.True(window.Run(), "the script did not finish before the frames ran out");

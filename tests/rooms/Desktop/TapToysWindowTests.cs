@@ -97,6 +97,8 @@ public sealed class TapToysWindowTests
             var sash = window.FindAll<Animator>().Single(a => a.Owner.Name == WindowBird.WindowName).Transform;
             // The lower pane's glass, to the left of the bird, which the sash leaves as it slides up.
             pane = window.ScreenOf(sash.Position + new Vector3(-70f, -50f, 0f));
+            // The cuckoo calls when it likes; silenced, it leaves the mix to the robin while it is weighed.
+            window.FindAll<AudioSource>().Single(a => a.Owner.Name == Animated.ClockName).Mute = true;
             Tovel.Engine.Engine.Current.Audio.Mixer.Tap = (block, _) =>
             {
                 var sum = 0.0;
@@ -124,6 +126,7 @@ public sealed class TapToysWindowTests
         {
             lock (gate) clear = energy;
             Tovel.Engine.Engine.Current.Audio.Mixer.Tap = null;
+            window.FindAll<AudioSource>().Single(a => a.Owner.Name == Animated.ClockName).Mute = false;
         });
         window.Leave();
 

@@ -142,7 +142,8 @@ public sealed class LoungeModesTests : IDisposable
     private void EnterLounge(FlowManager flow)
     {
         _loadedStages.Clear();
-        PressButton("Lounge");
+        // The Lounge's bubble on the main menu, tapped as the menu hears a tap.
+        Assert.True(MenuBubbles.Travel(_host.Engine, "Lounge Button"));
         Settle(flow, flow.FlowActions[StageTravel.FlowActionFor(ELocationID.Lounge)].View);
         Assert.True(_host.StepUntil(() => _loadedStages.Count > 0, 240), "the Lounge never announced itself loaded");
         _host.Step(5);

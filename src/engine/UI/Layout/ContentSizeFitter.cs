@@ -44,8 +44,10 @@ public sealed class ContentSizeFitter : Component
     private static float Preferred(RectTransform rect, int axis)
     {
         var best = 0f;
-        foreach (var component in rect.Owner.Components)
+        var components = rect.Owner.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is ILayoutElement element && component.Enabled && component is not LayoutElement)
                 best = Math.Max(best, axis == 0 ? element.PreferredWidth : element.PreferredHeight);
         }

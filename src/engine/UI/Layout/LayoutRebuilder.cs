@@ -62,6 +62,8 @@ public static class LayoutRebuilder
         if (group is { Enabled: true }) group.SetLayout();
         if (obj.GetComponent<GridLayoutGroup>() is { Enabled: true } grid) grid.SetLayout();
         if (obj.GetComponent<LayoutGroup>() is { Enabled: true } own) own.RunLayout();
-        foreach (var child in obj.Transform.Children.ToArray()) Arrange(child.Owner);
+        // Indexed, not copied: a canvas whose bubbles move every frame is laid out every frame, and layouts never reparent.
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Arrange(children[i].Owner);
     }
 }

@@ -10,8 +10,11 @@ public static class LayoutUtility
         var fromElement = element is { Enabled: true } ? (axis == 0 ? element.PreferredWidth : element.PreferredHeight) : -1f;
         if (fromElement >= 0f) return fromElement;
         var best = -1f;
-        foreach (var component in owner.Components)
+        // Indexed: a layout that runs every frame (a canvas whose items move) must not box an enumerator per element.
+        var components = owner.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is LayoutElement || component is not ILayoutElement layout || !component.Enabled) continue;
             best = Math.Max(best, axis == 0 ? layout.PreferredWidth : layout.PreferredHeight);
         }

@@ -7,8 +7,8 @@ namespace Tovel.Settings;
 /// The rating board's logo: shown when the configuration's logo record says so, and, when it may be tapped, it opens the
 /// record's own link (whatever link the button names), behind the gate only when the record asks for one.
 /// </summary>
-[DataName("ESRBButtonEffect")]
-public sealed class ESRBButtonEffect : UrlAltPopupButtonEffect
+[DataName("ESRBLogoButtonEffect")]
+public sealed class ESRBLogoButtonEffect : UrlAltPopupButtonEffect
 {
     private static SettingsConfiguration.ExternalLogo? Logo => SettingsInitializer.Configuration?.ESRBLogo;
 
