@@ -71,6 +71,38 @@ public sealed class MarketingTabTests : SettingsGameTest
         Assert.False(layout.Dropdown.ActiveSelf);
     }
 
+    /// <summary>A character of the cast standing in the room, out of the tray, as a room shows it.</summary>
+    private Tovel.Characters.CharacterAnimator ACharacter()
+    {
+        var proxy = new SceneObject("Proxy[Pimsa]").AddComponent<Tovel.Characters.CharacterProxy>();
+        proxy.CharacterID = "Pimsa";
+        proxy.LoadAssets();
+        Assert.True(Host.StepUntil(() => proxy.Instance is not null, 300), "no character was made");
+        proxy.Instance!.SetActive(true);
+        var character = proxy.Instance.GetComponent<Tovel.Characters.CharacterBehaviour>()!;
+        character.SetTrayCharacter(false);
+        Host.Step(2);
+        return character.GetCachedComponent<Tovel.Characters.CharacterAnimator>()!;
+    }
+
+    [Fact]
+    public void UntickedIdleBreaksLeaveEveryCharacterWhileTheInterfaceIsHiddenAndComeBackAfter()
+    {
+        var animator = ACharacter();
+        var all = animator.IdleBreaks.ToList();
+        Assert.True(all.Count >= 3);
+        var layout = OpenThePage();
+        var names = layout.AnimationList!.Animations;
+        layout.AnimationToggles[(ECharacterAnimation)names[0]].IsOn = false;
+        layout.AnimationToggles[(ECharacterAnimation)names[2]].IsOn = false;
+
+        layout.HideButton!.OnClick.Invoke();
+        Assert.Equal(all.Where(a => a != (ECharacterAnimation)names[0] && a != (ECharacterAnimation)names[2]), animator.IdleBreaks);
+
+        layout.ShowButton!.OnClick.Invoke();
+        Assert.Equal(all, animator.IdleBreaks);
+    }
+
     [Fact]
     public void WithoutAStageTheCameraButtonKeepsItsText()
     {
