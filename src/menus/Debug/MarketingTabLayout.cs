@@ -1,6 +1,5 @@
 using Tovel.Characters;
 using Tovel.Engine;
-using Tovel.JEX.GameEvents;
 using Tovel.Props;
 using Tovel.Theatre;
 
@@ -18,11 +17,6 @@ public sealed class MarketingTabLayout : Component
     public const string EnableCameraButtonText = "Enable Camera Scrolling";
     public const string DisableCameraButtonText = "Disable Camera Scrolling";
 
-    private sealed class Mode
-    {
-        public bool Enabled;
-    }
-
     [SerializeField] private Text? _enableScrollingButtonText;
     [SerializeField] private Button? _idleButton;
     [SerializeField] private SceneObject? _dropdown;
@@ -37,9 +31,7 @@ public sealed class MarketingTabLayout : Component
     private readonly List<(Button Button, Action Action)> _bound = new();
 
     /// <summary>True while the interface is hidden for filming; one flag for the whole run.</summary>
-    public static bool IsMarketingModeEnabled => Engine.Engine.Current.Services.State<Mode>().Enabled;
-
-    private static void SetMarketingMode(bool enabled) => Engine.Engine.Current.Services.State<Mode>().Enabled = enabled;
+    public static bool IsMarketingModeEnabled => MarketingMode.IsEnabled;
 
     public Text? EnableScrollingButtonText { get => _enableScrollingButtonText; set => _enableScrollingButtonText = value; }
     public Button? IdleButton { get => _idleButton; set => _idleButton = value; }
@@ -112,16 +104,14 @@ public sealed class MarketingTabLayout : Component
     /// <summary>Hides the marked interface and quiets the characters' unticked idle breaks.</summary>
     public void OnHideUIPressed()
     {
-        SetMarketingMode(true);
-        MarketingModeEvent.SendEvent();
+        MarketingMode.Set(true);
         BlockIdleBreaks();
     }
 
     /// <summary>Shows the marked interface again and gives the characters all their idle breaks.</summary>
     public void OnShowUIPressed()
     {
-        SetMarketingMode(false);
-        MarketingModeEvent.SendEvent();
+        MarketingMode.Set(false);
         ResetIdleBreaks();
     }
 

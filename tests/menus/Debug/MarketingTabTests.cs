@@ -2,6 +2,7 @@ using Tovel.Debugging.Dashboard;
 using Tovel.Engine;
 using Tovel.Menus.Tests.Settings;
 using Tovel.Props;
+using Tovel.Theatre;
 
 namespace Tovel.Menus.Tests.Debug;
 
@@ -51,6 +52,21 @@ public sealed class MarketingTabTests : SettingsGameTest
         Assert.True(before.ActiveSelf);
         Assert.True(target.ActiveSelf);
         Assert.True(later.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARoomsHomeButtonHidesWhileTheGameIsFilmed()
+    {
+        SceneManager.LoadScene("Park", LoadSceneMode.Additive);
+        Host.Step(5);
+        var home = SceneObject.Find("Park")!.Transform.FindDeep("Main menu Button")!.Owner;
+        Assert.NotNull(home.GetComponent<MarketingModeHandler>());
+        Assert.True(home.ActiveSelf);
+        var layout = OpenThePage();
+        layout.HideButton!.OnClick.Invoke();
+        Assert.False(home.ActiveSelf);
+        layout.ShowButton!.OnClick.Invoke();
+        Assert.True(home.ActiveSelf);
     }
 
     [Fact]
