@@ -94,6 +94,30 @@ public sealed class PictureGateTests : GateTest
     }
 
     [Fact]
+    public void AChildTappingShownKeysAtRandomOftenPassesAShapeButNeverTheGate()
+    {
+        var child = new Random(66);
+        var shapesPassed = 0;
+        for (var opening = 0; opening < 60; opening++)
+        {
+            var gate = LoadGate(AgeGateChallengeType.Shape);
+            var results = new List<AgeGateChallengeResult>();
+            gate.ResultReceived += results.Add;
+            var reached = false;
+            for (var tap = 0; tap < 40 && results.Count == 0; tap++)
+            {
+                var shown = Shown(gate.ViewUi!.Keypad!.Buttons.Where(b => b is not null).Select(b => b!));
+                if (shown.Count > 0 && gate.Keypad!.IsInteractable) Tap(gate, AgeGateKeypad.ValueOf(shown[child.Next(shown.Count)]).Value);
+                StepSeconds(0.6f);
+                reached |= gate.IsAskingFollowUp;
+            }
+            if (reached) shapesPassed++;
+            Assert.DoesNotContain(AgeGateChallengeResult.Success, results);
+        }
+        Assert.True(shapesPassed > 10, "the shapes were passed " + shapesPassed + " times");
+    }
+
+    [Fact]
     public void AWrongShapeRedrawsTheKeysAndASecondFailsTheGate()
     {
         var gate = LoadGate(AgeGateChallengeType.Shape);
