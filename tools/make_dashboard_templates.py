@@ -199,6 +199,21 @@ write(D + "StatisticsRecorderButton", obj("RecorderButton", rect(size=(100, 36))
         obj("Label", rect((0, 0), (1, 1), (-56, 0), (24, 0)), [text("", 20, WHITE, "MiddleLeft", "recorderLabel")]),
     ]},
 ]))
+write(D + "MarketingPage", obj("MarketingPage", STRETCH, [
+    comp("MarketingTabLayout", enableScrollingButtonText=ref("cameraText"), idleButton=ref("idle"), dropdown=ref("idleList"),
+         animationList={"asset": "Characters/Data/IdleBreaks"}, blockedIdleBreaks=[], hideButton=ref("hide"), showButton=ref("show"),
+         cameraButton=ref("camera")),
+], [
+    button("HideUI", "Hide UI", top_left(240, 48, 16, 16), id="hide"),
+    button("ShowUI", "Show UI", top_left(240, 48, 272, 16), id="show"),
+    button("CameraScrolling", "Disable Camera Scrolling", top_left(496, 48, 16, 80), id="camera", text_id="cameraText"),
+    button("IdleBreaks", "Idle breaks", top_left(240, 48, 16, 144), id="idle"),
+    obj("IdleBreakList", top_left(496, 200, 16, 200), [image(FIELD),
+        comp("VerticalLayoutGroup", spacing=4, childControlHeight=False, childForceExpandHeight=False)], [
+        toggle("Row", "", top_left(480, 44, 0, 0), "idleRow", on=True),
+    ], id="idleList", active=False),
+]))
+
 write(D + "StatisticsOverlay", obj("StatisticsOverlay", None, [comp("Canvas", sortingOrder=2500), comp("StatisticsOverlay", verticalLayoutGroup=ref("lines"), grabSnapShotButton=ref("snapshot"))], [
     obj("Panel", rect((0, 1), (0, 1), (380, 260), (12, -12), (0, 1)), [image([0, 0, 0, 0.55])], [
         obj("Lines", rect((0, 0), (1, 1), (-16, -60), (0, 22)), [comp("VerticalLayoutGroup", spacing=2, childControlHeight=True, childForceExpandHeight=False)], id="lines"),

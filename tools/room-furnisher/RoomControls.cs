@@ -53,6 +53,9 @@ public static class RoomControls
         // Its press names why the child left, for the room's exit event.
         if (button["components"] is JsonArray own && !own.Any(c => c?["type"]?.GetValue<string>() == "TelemetryExitButton"))
             own.Add(Component("TelemetryExitButton", null, Obj(("exitReason", HomeExitReason))));
+        // Hidden while the game is filmed for its promotion.
+        if (button["components"] is JsonArray marked && !marked.Any(c => c?["type"]?.GetValue<string>() == "MarketingModeHandler"))
+            marked.Add(Component("MarketingModeHandler", null, Obj()));
         if (button["children"] is not JsonArray labels) return;
         foreach (var label in labels)
         {

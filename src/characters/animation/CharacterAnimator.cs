@@ -466,6 +466,9 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
 
     public void ChangeState(int stateValue) => _bodyAnimator?.ChangeState(stateValue);
 
+    /// <summary>The idle breaks the character draws from now.</summary>
+    public IReadOnlyList<ECharacterAnimation> IdleBreaks => _idleBreaks;
+
     /// <summary>Idle breaks without the blocked ones, in their order, served from a new bag.</summary>
     public void RemoveIdleBreaks(IEnumerable<ECharacterAnimation> blockedIdleBreaks)
     {

@@ -8,7 +8,9 @@ namespace Tovel.UI.Gates;
 /// Runs one gate question on the gate screen: makes the challenge of <see cref="ChallengeType"/>, wires the keypad and
 /// the labels to it, collects the typed answer, sends attempts, shows the result message ("AGEGATE_VALID",
 /// "AGEGATE_TRY", "AGEGATE_FAIL") for a short delay and then asks a new question or raises <see cref="ResultReceived"/>.
-/// A wrong answer shakes the keypad with the fail sound; a right one plays the success sound.
+/// A wrong answer shakes the keypad with the fail sound; a right one plays the success sound. A question decided by one
+/// tap (the shapes, the exit gate's T-shirts) never opens the gate by itself: once it is passed the spelled-out digits
+/// follow on the number keypad, and only they raise the success.
 /// </summary>
 [DataName("AgeGate")]
 public class AgeGate : Component
@@ -39,6 +41,8 @@ public class AgeGate : Component
     private Action<AgeGateConfiguration>? _onConfiguration;
     private Action<ITovuiButton>? _onDropdownConfirm;
     private bool _registered;
+    private int _earlierFailures;
+    private int? _retryCountOverride;
 
     /// <summary>Raised once the result message has been shown.</summary>
     public event Action<AgeGateChallengeResult>? ResultReceived;
@@ -86,7 +90,9 @@ public class AgeGate : Component
         get => Challenge?.MaxRetryCount ?? 0;
         set
         {
-            if (Challenge is not null) Challenge.MaxRetryCount = value;
+            if (Challenge is null) return;
+            Challenge.MaxRetryCount = value;
+            _retryCountOverride = value;
         }
     }
 
@@ -182,7 +188,10 @@ public class AgeGate : Component
         var challenge = CreateChallenge(ChallengeType);
         if (challenge is null) return false;
         Challenge = challenge;
+        IsAskingFollowUp = false;
+        _earlierFailures = 0;
         challenge.EnableUI();
+        if (challenge is ExitGateImageChallenge) ExitGateImageChallenge.SetShowESRBLogoInExitGate(_viewUi, Configuration?.ShowESRBLogoInExitGate ?? AgeGateConfiguration.Defaults.ShowESRBLogoInExitGate);
         InitializeChallenge();
         return true;
     }
@@ -208,8 +217,10 @@ public class AgeGate : Component
                 AgeGateChallengeType.Multiplication => new MultiplicationChallenge(_viewUi),
                 AgeGateChallengeType.AccessCode => new AccessCodeChallenge(_viewUi) { Length = 5 },
                 AgeGateChallengeType.YearDropdownGate => new DropdownChallenge(_viewUi, ChallengeParameters),
-                AgeGateChallengeType.Shape or AgeGateChallengeType.ShapeImage or AgeGateChallengeType.ExitGate or AgeGateChallengeType.ExitShapeImage
-                    => AskTheSequenceFor(type),
+                AgeGateChallengeType.Shape => new ShapeChallenge(_viewUi, ChallengeParameters),
+                AgeGateChallengeType.ShapeImage => new ShapeImageChallenge(_viewUi, ChallengeParameters),
+                AgeGateChallengeType.ExitGate => new ExitGateChallenge(_viewUi, ExitGateImages),
+                AgeGateChallengeType.ExitShapeImage => new ExitGateImageChallenge(_viewUi, ExitGateImages, ChallengeParameters),
                 _ => new SequenceChallenge(_viewUi, ChallengeParameters),
             };
         }
@@ -222,11 +233,32 @@ public class AgeGate : Component
         return challenge;
     }
 
-    // The picture questions are one tap among a few pictures; in this game the spelled-out digits stand in for them.
-    private SequenceChallenge AskTheSequenceFor(AgeGateChallengeType type)
+    private IReadOnlyList<string> ExitGateImages => Configuration?.ExitGateImages ?? AgeGateConfiguration.Defaults.ExitGateImages;
+
+    /// <summary>True while the question on screen is the one that follows a one-tap question.</summary>
+    public bool IsAskingFollowUp { get; private set; }
+
+    /// <summary>The wrong answers of this showing, over the one-tap question and the one that follows it.</summary>
+    public int FailedAttemptsCount => _earlierFailures + (Challenge?.FailedAttemptsCount ?? 0);
+
+    // A one-tap question passed: the spelled-out digits follow on the number keypad, with the same allowed wrong answers.
+    private void AskFollowUp()
     {
-        Log.Info($"No {type} question is drawn in this game; the spelled-out digits are asked instead.", LogTag);
-        return new SequenceChallenge(_viewUi, ChallengeParameters);
+        if (Challenge is not { } passed || AgeGateChallengeTypes.FollowUp(ChallengeType) is not { } next) return;
+        passed.DisableUI();
+        _earlierFailures += passed.FailedAttemptsCount;
+        IsAskingFollowUp = true;
+        var followUp = CreateChallenge(next);
+        if (followUp is null)
+        {
+            Result = AgeGateChallengeResult.Cancelled;
+            RaiseResult();
+            return;
+        }
+        Challenge = followUp;
+        if (_retryCountOverride is { } retries) followUp.MaxRetryCount = retries;
+        followUp.EnableUI();
+        InitializeChallenge();
     }
 
     /// <summary>Stores <paramref name="challenge"/> and clears the input.</summary>
@@ -354,22 +386,33 @@ public class AgeGate : Component
 
     protected virtual void OnChallengeSucceeded()
     {
-        Result = AgeGateChallengeResult.Success;
         UISounds.Play(_successSound, Owner);
+        if (!IsAskingFollowUp && AgeGateChallengeTypes.FollowUp(ChallengeType) is not null)
+        {
+            DisplayMessage(MessageKeys.Valid, AskFollowUp);
+            return;
+        }
+        Result = AgeGateChallengeResult.Success;
         DisplayMessage(MessageKeys.Valid, RaiseResult);
     }
 
     protected virtual void OnChallengeRetry()
     {
-        _viewUi?.DoFailFeedback();
+        FailFeedback();
         DisplayMessage(MessageKeys.Try, InitializeChallenge);
     }
 
     protected virtual void OnChallengeFailed()
     {
         Result = AgeGateChallengeResult.Failed;
-        _viewUi?.DoFailFeedback();
+        FailFeedback();
         DisplayMessage(MessageKeys.Fail, RaiseResult);
+    }
+
+    // The exit gate shakes and sounds from its own judgement; every other question gets it here.
+    private void FailFeedback()
+    {
+        if (Challenge is not ExitGateChallenge) _viewUi?.DoFailFeedback();
     }
 
     private void RaiseResult() => ResultReceived?.Invoke(Result);

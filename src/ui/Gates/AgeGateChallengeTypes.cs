@@ -107,6 +107,16 @@ public static class AgeGateChallengeTypes
     /// </summary>
     public static bool IsParentalGate(AgeGateChallengeType type) => Strength(type) >= 3;
 
+    /// <summary>True for the kinds decided by one tap among a few pictures: the shapes and the exit gate's T-shirts.</summary>
+    public static bool IsOneTap(AgeGateChallengeType type) =>
+        type is AgeGateChallengeType.Shape or AgeGateChallengeType.ShapeImage or AgeGateChallengeType.ExitGate or AgeGateChallengeType.ExitShapeImage;
+
+    /// <summary>
+    /// The question a gate asks after <paramref name="type"/> was answered, before it opens: a one-tap kind never stands
+    /// alone in front of a grown-up area, so the spelled-out digits follow it. Null for every other kind.
+    /// </summary>
+    public static AgeGateChallengeType? FollowUp(AgeGateChallengeType type) => IsOneTap(type) ? DefaultGate : null;
+
     /// <summary>True when a configuration may name a kind at all: a real question, not a self-declared answer or one tap.</summary>
     public static bool IsConfigurable(AgeGateChallengeType type) => type == AgeGateChallengeType.Default || Strength(type) >= 2;
 

@@ -259,7 +259,7 @@ public class AgeGateView : TovuiView
 
     private void LogCloseTelemetry()
     {
-        var failures = EngineObject.IsAlive(_ageGate) ? _ageGate!.Challenge?.FailedAttemptsCount ?? 0 : 0;
+        var failures = EngineObject.IsAlive(_ageGate) ? _ageGate!.FailedAttemptsCount : 0;
         TovelTelemetry.LogEvent("AgeGate", new Dictionary<string, string>(StringComparer.Ordinal)
         {
             ["result"] = AgeGateResultTelemetry.ResultName(Result) ?? string.Empty,

@@ -38,6 +38,16 @@ public sealed class AgeGateViewUi : Component, IAgeGateViewUi
     [SerializeField] private AudioClip? _failSound;
     [SerializeField] private TovuiDropdown? _dropdown;
     [SerializeField] private TovuiButton? _dropdownConfirmButton;
+    [SerializeField] private TovuiImage? _backgroundImage;
+    [SerializeField] private TovuiImage? _topSectionBackground;
+    [SerializeField] private TovuiImage? _appImage;
+    [SerializeField] private TovuiImage? _titleBackground;
+    [SerializeField] private SceneObject? _keypadTShirt;
+    [SerializeField] private SceneObject? _exitGateContent;
+    [SerializeField] private ExitGateTitleText? _exitGateTitle;
+    [SerializeField] private TovuiButton? _exitGateBackButton;
+    [SerializeField] private TovuiImage? _exitGateAppImage;
+    [SerializeField] private SceneObject? _exitGateRatingLogo;
 
     private bool _showLeavingAppDisclaimer = true;
     private bool _showCloseButton = true;
@@ -73,6 +83,23 @@ public sealed class AgeGateViewUi : Component, IAgeGateViewUi
     public AudioClip? FailSound { get => _failSound; set => _failSound = value; }
     public TovuiDropdown? Dropdown { get => _dropdown; set => _dropdown = value; }
     public TovuiButton? DropdownConfirmButton { get => _dropdownConfirmButton; set => _dropdownConfirmButton = value; }
+    /// <summary>The panel's picture, hidden while the exit gate shows its own.</summary>
+    public TovuiImage? BackgroundImage { get => _backgroundImage; set => _backgroundImage = value; }
+    public TovuiImage? TopSectionBackground { get => _topSectionBackground; set => _topSectionBackground = value; }
+    public TovuiImage? AppImage { get => _appImage; set => _appImage = value; }
+    public TovuiImage? TitleBackground { get => _titleBackground; set => _titleBackground = value; }
+    public SceneObject? KeypadTShirt { get => _keypadTShirt; set => _keypadTShirt = value; }
+    public SceneObject? ExitGateContent { get => _exitGateContent; set => _exitGateContent = value; }
+    public ExitGateTitleText? ExitGateTitle { get => _exitGateTitle; set => _exitGateTitle = value; }
+    public TovuiButton? ExitGateBackButton { get => _exitGateBackButton; set => _exitGateBackButton = value; }
+    public TovuiImage? ExitGateAppImage { get => _exitGateAppImage; set => _exitGateAppImage = value; }
+    public SceneObject? ExitGateRatingLogo { get => _exitGateRatingLogo; set => _exitGateRatingLogo = value; }
+
+    /// <summary>Shows or hides the rating board's logo on the exit gate.</summary>
+    public bool ShowExitGateESRBLogo
+    {
+        set => SetActive(_exitGateRatingLogo, value);
+    }
 
     /// <summary>True while the shaken part is swinging.</summary>
     public bool IsShaking => _punch is { IsActive: true };
@@ -206,10 +233,27 @@ public sealed class AgeGateViewUi : Component, IAgeGateViewUi
     private IEnumerable<TovuiButton> CloseButtons()
     {
         if (EngineObject.IsAlive(_closeButton)) yield return _closeButton!;
+        if (EngineObject.IsAlive(_exitGateBackButton)) yield return _exitGateBackButton!;
         if (EngineObject.IsAlive(_fullScreenCloseButton)) yield return _fullScreenCloseButton!;
     }
 
-    private static void SetActive(SceneObject? target, bool active)
+    /// <summary>Enables or disables a picture's component, when there is one; its object stays.</summary>
+    public static void SetEnabled(TovuiImage? image, bool enabled)
+    {
+        if (!EngineObject.IsAlive(image)) return;
+        image!.Enabled = enabled;
+        if (image.Image is { } picture) picture.Enabled = enabled;
+    }
+
+    /// <summary>Gives the background panel the vertical anchors <paramref name="bottom"/> and <paramref name="top"/>, keeping its horizontal ones.</summary>
+    public void SetBackgroundVerticalAnchors(float bottom, float top)
+    {
+        if (!EngineObject.IsAlive(_background)) return;
+        _background!.AnchorMin = new Vector2(_background.AnchorMin.X, bottom);
+        _background.AnchorMax = new Vector2(_background.AnchorMax.X, top);
+    }
+
+    public static void SetActive(SceneObject? target, bool active)
     {
         if (EngineObject.IsAlive(target)) target!.SetActive(active);
     }

@@ -21,7 +21,7 @@ public sealed class GateWindowTests : IDisposable
     private const int Height = 360;
     private static readonly Color32 GatePanel = new(0xFF, 0xF6, 0xEC, 255);
     private static readonly Color32 KeyPurple = new(0x7E, 0x57, 0xC2, 255);
-    private static readonly Color32 SettingsPanel = new(0xD7, 0xE8, 0xC8, 255);
+    private static readonly Color32 SettingsPanel = new(0xE9, 0xDD, 0xF0, 255);
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-ui-gate-" + Guid.NewGuid().ToString("N"));
     private DesktopHost? _host;
@@ -89,7 +89,7 @@ public sealed class GateWindowTests : IDisposable
 
     private void Click(string root, string name) => ClickAt(((RectTransform)SceneObject.Find(root)!.Transform.FindDeep(name)!).ScreenRect.Center);
 
-    private void StartAtTheMenu(string title)
+    private GatedFlowButtonEffect StartAtTheMenu(string title)
     {
         Tovel.App.Program.RegisterModules();
         _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title, IsDevelopmentBuild = false, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
@@ -112,6 +112,7 @@ public sealed class GateWindowTests : IDisposable
         var effect = button.AddComponent<GatedFlowButtonEffect>();
         effect.Action = "GO_TO_SETTINGS";
         effect.FiringLocation = "Settings";
+        return effect;
     }
 
     private AgeGateView OpenTheGate()
@@ -132,8 +133,8 @@ public sealed class GateWindowTests : IDisposable
         RectTransform target;
         if (roll < 0.8)
         {
-            var keys = gate.FindDeep("Keypad")!.Children.Where(k => k.Owner.ActiveInHierarchy).ToList();
-            target = (RectTransform)keys[child.Next(keys.Count)];
+            var keys = gate.FindDeep("Keypad")!.Owner.GetComponentsInChildren<TovuiButton>().Where(k => k.Owner.ActiveInHierarchy).ToList();
+            target = (RectTransform)keys[child.Next(keys.Count)].Transform;
         }
         else if (roll < 0.96) return new Vector2(8 + (float)child.NextDouble() * (Width - 16), 8 + (float)child.NextDouble() * (Height - 16));
         else target = (RectTransform)gate.FindDeep("Close Button")!;
@@ -160,7 +161,8 @@ public sealed class GateWindowTests : IDisposable
 
         var gate = OpenTheGate();
         var panel = PanelBox();
-        Assert.True(Near(GatePanel, panel) > 1500, "the gate's panel is drawn: " + Near(GatePanel, panel));
+        var shown = Near(GatePanel, panel);
+        Assert.True(shown > 1500, "the gate's panel is drawn: " + shown);
         Assert.True(Near(KeyPurple, ((RectTransform)gate.Transform.FindDeep("Key 5")!).ScreenRect) > 40, "the keys are drawn");
 
         var child = new Random(200);
@@ -181,8 +183,9 @@ public sealed class GateWindowTests : IDisposable
         if (CurrentKey == "AGE_GATE") Click("AgeGate", "Close Button");
         Assert.True(Until(() => CurrentKey == "LANDING_PAGE" && Settled()), "the menu did not come back");
         Frames(20);
-        Assert.True(Near(GatePanel, panel) < 300, "the gate is gone: " + Near(GatePanel, panel));
-        Assert.True(Near(SettingsPanel, panel) < 300, "settings stayed shut");
+        // The menu's bubbles have cream rims of their own: the gate is gone when most of its cream is.
+        Assert.True(Near(GatePanel, panel) < shown / 2, "the gate is gone: " + Near(GatePanel, panel) + " of " + shown);
+        Assert.True(Near(SettingsPanel, panel, 6) < 300, "settings stayed shut");
 
         // A grown-up: a wrong answer first, whose fail sound is heard, then the spelled digits.
         AgeGateCooldowns.Clock = () => Time.RealtimeSinceStartup + 3600;
@@ -216,7 +219,46 @@ public sealed class GateWindowTests : IDisposable
         Assert.True(Until(() => CurrentKey == "SETTINGS" && Settled()), "settings never opened");
         Frames(20);
         var settings = ((RectTransform)SceneObject.Find("Settings")!.Transform.FindDeep("Panel")!).ScreenRect;
-        Assert.True(Near(SettingsPanel, settings) > 1500, "the settings panel is drawn: " + Near(SettingsPanel, settings));
+        Assert.True(Near(SettingsPanel, settings, 6) > 1500, "the settings panel is drawn: " + Near(SettingsPanel, settings, 6));
+    }
+
+    [Fact]
+    public void AGrownUpClicksTheNamedShapeThenTheSpelledDigitsAndGetsToSettings()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
+        var title = "ui-shape-gate-" + Guid.NewGuid().ToString("N")[..8];
+        StartAtTheMenu(title).ChallengeType = AgeGateChallengeType.Shape;
+        var gate = OpenTheGate();
+        var shape = Assert.IsType<ShapeChallenge>(gate.AgeGate!.Challenge);
+        var keypad = ((RectTransform)gate.Transform.FindDeep("Keypad")!).ScreenRect;
+        Assert.True(Near(KeyPurple, keypad) < 40, "the number keys are hidden: " + Near(KeyPurple, keypad));
+        // Each shape key is drawn in its own tint: black ones dark, white ones white.
+        foreach (var key in shape.ShapeButtons)
+        {
+            var box = ((RectTransform)key.Transform).ScreenRect;
+            var value = AgeGateKeypad.ValueOf(key).Value;
+            if (value.StartsWith("Black", StringComparison.Ordinal)) Assert.True(Near(new Color32(0, 0, 0, 255), box) > 300, value + " is drawn black");
+            if (value.StartsWith("White", StringComparison.Ordinal)) Assert.True(Near(new Color32(255, 255, 255, 255), box, 10) > 300, value + " is drawn white");
+        }
+
+        // A wrong shape first: its fail sound is heard and the keys are drawn again.
+        _heard = 0;
+        Click("AgeGate", shape.ShapeButtons.First(k => AgeGateKeypad.ValueOf(k).Value != shape.Answer).Owner.Name);
+        Assert.Equal(1, shape.FailedAttemptsCount);
+        Assert.True(Until(() => _heard > 1.0, 5), "the fail sound was never mixed");
+        Assert.True(Until(() => gate.AgeGate.Keypad!.IsInteractable, 5));
+        Frames(10);
+        Click("AgeGate", shape.ShapeButtons.First(k => AgeGateKeypad.ValueOf(k).Value == shape.Answer).Owner.Name);
+        Assert.NotEqual("SETTINGS", CurrentKey);
+        Assert.True(Until(() => gate.AgeGate.Challenge is SequenceChallenge && gate.AgeGate.Keypad!.IsInteractable, 5), "the spelled digits never followed");
+        Frames(10);
+        Assert.True(Near(KeyPurple, ((RectTransform)gate.Transform.FindDeep("Key 5")!).ScreenRect) > 40, "the number keys are back");
+        var digits = DigitsSpelledIn(gate.AgeGate.Labels!.ChallengePrompt);
+        foreach (var digit in digits) Click("AgeGate", "Key " + digit);
+        Assert.True(Until(() => CurrentKey == "SETTINGS" && Settled()), "settings never opened");
+        Frames(20);
+        var settings = ((RectTransform)SceneObject.Find("Settings")!.Transform.FindDeep("Panel")!).ScreenRect;
+        Assert.True(Near(SettingsPanel, settings, 6) > 1500, "the settings panel is drawn: " + Near(SettingsPanel, settings, 6));
     }
 }
 

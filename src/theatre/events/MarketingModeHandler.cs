@@ -1,0 +1,56 @@
+using Tovel.Engine;
+using Tovel.JEX.GameEvents;
+
+namespace Tovel.Theatre;
+
+/// <summary>
+/// Marks interface that should not be filmed (a room's home button, for one): while marketing mode is on its target,
+/// or without one its own object, is hidden, and it shows again when the mode goes off. A handler made while the mode
+/// is on hides its target at once.
+/// </summary>
+[DataName("MarketingModeHandler")]
+public sealed class MarketingModeHandler : Component
+{
+    [SerializeField] private SceneObject? _sceneObjectToActivate;
+
+    private Action<MarketingModeEvent>? _onEvent;
+
+    public SceneObject? SceneObjectToActivate { get => _sceneObjectToActivate; set => _sceneObjectToActivate = value; }
+
+    private SceneObject Target => EngineObject.IsAlive(_sceneObjectToActivate) ? _sceneObjectToActivate! : Owner;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _onEvent = _ => Apply();
+        GameEventDispatcher.AddEventHandler(_onEvent);
+        Apply();
+    }
+
+    protected override void OnDestroy()
+    {
+        GameEventDispatcher.RemoveEventHandler(_onEvent);
+        _onEvent = null;
+        base.OnDestroy();
+    }
+
+    private void Apply() => Target.SetActive(!MarketingMode.IsEnabled);
+}
+
+/// <summary>Whether the game is being filmed for its promotion, with its interface hidden; off at the start of every run.</summary>
+public static class MarketingMode
+{
+    private sealed class Flag
+    {
+        public bool Enabled;
+    }
+
+    public static bool IsEnabled => Engine.Engine.Current.Services.State<Flag>().Enabled;
+
+    /// <summary>Sets the mode and announces it with <see cref="MarketingModeEvent"/>.</summary>
+    public static void Set(bool enabled)
+    {
+        Engine.Engine.Current.Services.State<Flag>().Enabled = enabled;
+        MarketingModeEvent.SendEvent();
+    }
+}
