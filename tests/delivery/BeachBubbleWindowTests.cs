@@ -141,16 +141,18 @@ public sealed class BeachBubbleWindowTests : IDisposable
             if (colours.Count == 4) Heard();
             Frames(10);
             if (beach.Download.Status != DownloadStatus.InProgress) break;
+            if (colours.Count > 4) during = Math.Max(during, Heard());
             var now = Frame();
             colours.Add(Colourful(now, icon));
             turned = Math.Max(turned, Changed(last, now, spinnerBox));
             last = now;
             if (colours.Count == 6) Keep("beach-bubble-filling.png");
         }
-        during = Heard();
+        // The bells ring as the download ends, in the frames that saw it end and after.
+        var bells = Heard();
         Assert.True(Until(() => beach.CurrentState == beach.AvailableState, 10), "the bubble never became ready");
         Frames(40);
-        var bells = Heard();
+        bells = Math.Max(bells, Heard());
         var ready = Frame();
         Keep("beach-bubble-ready.png");
 
