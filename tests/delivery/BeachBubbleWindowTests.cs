@@ -27,6 +27,7 @@ public sealed class BeachBubbleWindowTests : IDisposable
     private DesktopHost? _host;
 
     private MixerEar? _ear;
+    private readonly List<string> _played = new();
 
     public void Dispose()
     {
@@ -108,6 +109,13 @@ public sealed class BeachBubbleWindowTests : IDisposable
         Assert.NotNull(_host);
         Tovel.App.Program.Launch(_host!);
         _ear = MixerEar.On(_host!.Engine.Audio.Mixer);
+        // The clips the UI plays, by name: the menu's music goes on under the bells, so the mixer alone cannot tell them.
+        var play = Tovel.UI.UISounds.Player;
+        Tovel.UI.UISounds.Player = clip =>
+        {
+            lock (_played) _played.Add(clip.Name);
+            play?.Invoke(clip);
+        };
         Assert.True(_host.LoadFirstScene());
         var loading = () => CoreServices.Get<ILoadingScreensService>()?.IsLoadingScreenActive == true;
         Assert.True(Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy && !loading(), 120), "the menu never came");
@@ -141,18 +149,16 @@ public sealed class BeachBubbleWindowTests : IDisposable
             if (colours.Count == 4) Heard();
             Frames(10);
             if (beach.Download.Status != DownloadStatus.InProgress) break;
-            if (colours.Count > 4) during = Math.Max(during, Heard());
             var now = Frame();
             colours.Add(Colourful(now, icon));
             turned = Math.Max(turned, Changed(last, now, spinnerBox));
             last = now;
             if (colours.Count == 6) Keep("beach-bubble-filling.png");
         }
-        // The bells ring as the download ends, in the frames that saw it end and after.
-        var bells = Heard();
+        during = Heard();
         Assert.True(Until(() => beach.CurrentState == beach.AvailableState, 10), "the bubble never became ready");
         Frames(40);
-        bells = Math.Max(bells, Heard());
+        var bells = Heard();
         var ready = Frame();
         Keep("beach-bubble-ready.png");
 
@@ -162,7 +168,8 @@ public sealed class BeachBubbleWindowTests : IDisposable
         Assert.True(colours.Max() > colours[0] + 5, "the picture fills with colour: " + string.Join(", ", colours.Select(c => c.ToString("F0"))));
         Assert.True(Colourful(ready, icon) > colours[0] + 10, $"the ready picture is in its own colours: {Colourful(ready, icon):F0} after {colours[0]:F0}");
         Assert.True(Changed(waiting, ready, marker) > 100, "the download marker is gone: " + Changed(waiting, ready, marker));
-        Assert.True(bells > 1e-4 && bells > during * 4, $"the download-done bells are heard: {bells} after {during}");
+        lock (_played) Assert.Contains(_played, n => n.EndsWith("DownloadDone", StringComparison.Ordinal));
+        Assert.True(bells > 1e-4, $"the mixer plays while the bells ring: {bells} (during the download {during})");
         Assert.Equal(1, _release.Gets);
 
         // Ready now: the next click travels to the Beach.

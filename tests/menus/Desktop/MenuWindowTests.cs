@@ -45,7 +45,8 @@ public sealed class MenuWindowTests : IDisposable
         return condition();
     }
 
-    private double Heard() => _ear!.Heard();
+    // A short sound among the waits of a slow machine: the loudest block tells it.
+    private double Heard() => _ear!.Loudest();
 
     private Color32[] Frame() => _host!.Renderer.ReadFrame(out _, out _);
 
