@@ -31,6 +31,35 @@ public sealed class ScreenAnchorTests : WorldStage
         Assert.Equal(new Vector3(worldX, worldY, 3f), anchor.Transform.Position);
     }
 
+    [Theory]
+    // 4:3, 16:9 and 21:9 views: the camera shows each pixel of its view at the same world point.
+    [InlineData(960f, 720f)]
+    [InlineData(1280f, 720f)]
+    [InlineData(1260f, 540f)]
+    public void AtEveryShapeOfViewTheReferencesCornersAndQuartersLandAtTheViewsOwn(float width, float height)
+    {
+        Camera.Rect = new Rect(0f, 0f, width / 1280f, height / 720f);
+        Camera.OrthographicSize = height / 2f;
+        Camera.Transform.Position = new Vector3(width / 2f, height / 2f, -100f);
+        var corner = Anchor(new Vector3(-512f, 384f, 0f));
+        var quarter = Anchor(new Vector3(256f, -192f, 0f));
+        var middle = Anchor(Vector3.Zero);
+
+        Assert.Equal(0f, corner.Transform.Position.X, 2);
+        Assert.Equal(height, corner.Transform.Position.Y, 2);
+        Assert.Equal(0.75f * width, quarter.Transform.Position.X, 2);
+        Assert.Equal(0.25f * height, quarter.Transform.Position.Y, 2);
+        Assert.Equal(new Vector2(width / 2f, height / 2f), new Vector2(middle.Transform.Position.X, middle.Transform.Position.Y));
+
+        // The window changes shape: the anchored objects follow on the next frame.
+        Camera.Rect = new Rect(0f, 0f, 1f, 1f);
+        Camera.OrthographicSize = 360f;
+        Camera.Transform.Position = new Vector3(640f, 360f, -100f);
+        Host.Step();
+        Assert.Equal(960f, quarter.Transform.Position.X, 2);
+        Assert.Equal(180f, quarter.Transform.Position.Y, 2);
+    }
+
     [Fact]
     public void WithOnlyTheHorizontalFollowingTheScreenTheHeightStaysAsAuthored()
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Patterns;
+using Tovel.Platforms;
+using Tovel.Services;
 using Tovel.UI.Components;
 
 namespace Tovel.UI.Tests.World;
@@ -79,6 +81,31 @@ public sealed class ScrollableViewTests : WorldStage
         Assert.All(phases.Heard.Skip(3), p => Assert.Equal(TouchPhase.Moved, p));
         // The button under the finger neither fired nor went down again.
         Assert.Equal(1, cancels);
+    }
+
+    [Theory]
+    // An ordinary screen: the finger's moves scroll the list as far.
+    [InlineData(9f, 20f)]
+    // A screen of three times the density: half as far, as the finger's pixels are that much smaller.
+    [InlineData(3.3f, 10f)]
+    public void OnAScreenOfHighDensityAFingersMoveScrollsHalfAsFar(float diagonalInches, float scrolled)
+    {
+        CoreServices.Set<IHardwareService>(Dialogs.TestHardware.WithDisplay(diagonalInches));
+        try
+        {
+            var (view, content, _) = MakeView(1000f);
+            var start = content.Transform.Position.Y;
+            Press(new Vector2(640f, 400f));
+            Move(new Vector2(640f, 424f));
+            Assert.True(view.IsDragging);
+            Move(new Vector2(640f, 444f));
+            Assert.Equal(start + scrolled, content.Transform.Position.Y, 3);
+            Lift();
+        }
+        finally
+        {
+            CoreServices.Remove<IHardwareService>(false);
+        }
     }
 
     [Fact]

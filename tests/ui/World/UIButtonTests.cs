@@ -153,6 +153,38 @@ public sealed class UIButtonTests : WorldStage
         Assert.Equal("down,cancelled", string.Join(",", responses));
     }
 
+    [Fact]
+    public void TheTouchSystemCancellingTheFingerCancelsThePressAndItsLiftGivesNothing()
+    {
+        var (_, responses) = MakeButton();
+        Press(Centre);
+        // The room stops taking touches (a screen opened over it): every held finger is cancelled.
+        TouchManager.SetIsHandlingTouches(false);
+        Assert.Equal("down,cancelled", string.Join(",", responses));
+        TouchManager.SetIsHandlingTouches(true);
+        Lift();
+        Assert.Equal("down,cancelled", string.Join(",", responses));
+    }
+
+    [Fact]
+    public void ANewFingerOnAButtonThatCancelsEarlierOnesTakesThePressFromTheFirst()
+    {
+        var (_, responses) = MakeButton(setUp: b =>
+        {
+            b.UseMultiTouches = true;
+            b.CancelPreviousTouches = true;
+        });
+        Press(Centre, finger: 0);
+        Press(Centre + new Vector2(10f, 0f), finger: 1);
+        Assert.Equal("down,cancelled,down", string.Join(",", responses));
+
+        // The first finger no longer holds it; the second one fires it.
+        Lift(finger: 0);
+        Assert.Equal("down,cancelled,down", string.Join(",", responses));
+        Lift(finger: 1);
+        Assert.Equal("down,cancelled,down,fired", string.Join(",", responses));
+    }
+
     [Theory]
     [InlineData(null, "PlayButton_Tapped")]
     [InlineData("Menu", "Menu.PlayButton_Tapped")]

@@ -138,7 +138,32 @@ public class RepositionToResizeCam : Component
                     y = safe.Height / pixels.Height * (start.Y + TweakOffset);
             }
         }
-        return new Vector3(x, y, start.Z);
+        return GetUpdatedSafeAreaReservationPosition(new Vector3(x, y, start.Z));
+    }
+
+    /// <summary>
+    /// The position moved out of each safe-area reservation of the room's UI service that holds it, in their order: to
+    /// the reservation's edge on the side of its point nearest the world's origin, along the axis that moves it least
+    /// (up or down when both are equal). Later reservations are tested against the moved position.
+    /// </summary>
+    public static Vector3 GetUpdatedSafeAreaReservationPosition(Vector3 position)
+    {
+        if (CoreServices.Get<IUIService>() is not { } service) return position;
+        foreach (var reservation in service.GetScreenSpaceReservations())
+        {
+            if (reservation is not SafeAreaScreenSpaceReservation) continue;
+            var area = reservation.Area;
+            if (position.X < area.X || position.X >= area.XMax || position.Y < area.Y || position.Y >= area.YMax) continue;
+            var cx = Math.Clamp(0f, area.X, area.XMax);
+            var cy = Math.Clamp(0f, area.Y, area.YMax);
+            var dx = MathF.Abs(cx - position.X);
+            var dy = MathF.Abs(cy - position.Y);
+            if (dx == 0f && dy == 0f) continue;
+            if (dx == 0f) position.Y = cy;
+            else if (dy == 0f || dx < dy) position.X = cx;
+            else position.Y = cy;
+        }
+        return position;
     }
 
     /// <summary>The view's size in camera units: the whole view, or its safe part, times the scaler.</summary>

@@ -36,6 +36,11 @@ public class ScrollableView : Subject, ITouchable
     private float _speed;
     private Vector3 _lastViewPosition;
 
+    // The phases told to observers, boxed once, so a glide's every frame tells them without making garbage.
+    private readonly object _began = TouchPhase.Began;
+    private readonly object _moved = TouchPhase.Moved;
+    private readonly object _ended = TouchPhase.Ended;
+
     /// <summary>The content: an object with a collider whose bounds give its size.</summary>
     public SceneObject? ScrollingObject;
 
@@ -208,7 +213,7 @@ public class ScrollableView : Subject, ITouchable
         _momentum = false;
         _speed = 0f;
         _lastTouchPosition = evt.Position;
-        NotifyObservers(TouchPhase.Began);
+        NotifyObservers(_began);
         if (!HasParts) return false;
         var axis = IsVertical ? 1 : 0;
         return ViewHalf(axis) < Component(_contentHalfSize, axis);
@@ -243,7 +248,7 @@ public class ScrollableView : Subject, ITouchable
     {
         if (MathF.Abs(_speed) > MomentumThreshold) _momentum = true;
         _dragging = false;
-        NotifyObservers(TouchPhase.Ended);
+        NotifyObservers(_ended);
     }
 
     /// <summary>Moves the content along the axis, holding its ends at the view's ends.</summary>
@@ -262,7 +267,7 @@ public class ScrollableView : Subject, ITouchable
             if (ContentLeft > ViewLeft) SnapTopOrLeft();
             else if (ContentRight < ViewRight) SnapBottomOrRight();
         }
-        NotifyObservers(TouchPhase.Moved);
+        NotifyObservers(_moved);
     }
 
     protected override void Update()
