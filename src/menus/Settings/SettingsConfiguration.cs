@@ -101,8 +101,8 @@ public sealed class SettingsConfiguration : FilterableConfiguration
 
     private readonly LocalizedUrl _privacyPolicyUrl = new();
     private readonly LocalizedUrl _userAgreementUrl = new();
-    private readonly PlatformSpecificUrl _tovelUrl = new();
-    private readonly PlatformSpecificUrl _moreAppsUrl = new();
+    private readonly PerPlatformUrl _tovelUrl = new();
+    private readonly PerPlatformUrl _moreAppsUrl = new();
     private readonly HashSet<string> _disabledSections = new(StringComparer.Ordinal);
     private readonly HashSet<DynamicConfiguration> _followed = new(ReferenceEqualityComparer.Instance);
     private string _facebookUrl = Defaults.FacebookUrl;

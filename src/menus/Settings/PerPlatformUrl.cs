@@ -4,15 +4,15 @@ using Tovel.Configurations;
 namespace Tovel.Settings;
 
 /// <summary>A web address chosen by the store's platform keyword, with the "DEFAULT" entry as the fallback.</summary>
-public sealed class PlatformSpecificUrl : UrlMap
+public sealed class PerPlatformUrl : UrlMap
 {
     public const string PlatformKey = "GOOGLEPLAY";
 
-    public PlatformSpecificUrl()
+    public PerPlatformUrl()
     {
     }
 
-    public PlatformSpecificUrl(IDictionary? table) : base(table)
+    public PerPlatformUrl(IDictionary? table) : base(table)
     {
     }
 

@@ -9,11 +9,11 @@ namespace Tovel.Props.Behaviours.Tests.Tappables;
 /// The puzzle piece spawner against a spawning service that answers when the test says: one piece a tap, the lock that
 /// waits for the piece to go into its puzzle, the chain that brings the next piece by itself, and where a piece is put.
 /// </summary>
-public sealed class PuzzlePieceSpawnerTests : TappableStage
+public sealed class PuzzleSpawnerTests : TappableStage
 {
     private readonly HeldSpawning _spawning = new();
 
-    public PuzzlePieceSpawnerTests() => CoreServices.Set<ISpawningService>(_spawning);
+    public PuzzleSpawnerTests() => CoreServices.Set<ISpawningService>(_spawning);
 
     /// <summary>A loose piece; the test puts it into its puzzle by calling <see cref="OnAnchored"/>.</summary>
     private sealed class Piece : Component, IPuzzlePiece
@@ -37,7 +37,7 @@ public sealed class PuzzlePieceSpawnerTests : TappableStage
     {
     }
 
-    private static PuzzlePieceSpawner Box(int stock = 10, Action<PuzzlePieceSpawner>? set = null)
+    private static PuzzleSpawner Box(int stock = 10, Action<PuzzleSpawner>? set = null)
     {
         var prop = MakeProp("Box",
             r =>
@@ -50,12 +50,12 @@ public sealed class PuzzlePieceSpawnerTests : TappableStage
             OnePointSpawner,
             r =>
             {
-                var spawner = r.AddComponent<PuzzlePieceSpawner>();
+                var spawner = r.AddComponent<PuzzleSpawner>();
                 spawner.Spawner = r.GetComponent<PropSpawner>();
                 set?.Invoke(spawner);
                 return spawner;
             });
-        return prop.GetCachedComponent<PuzzlePieceSpawner>()!;
+        return prop.GetCachedComponent<PuzzleSpawner>()!;
     }
 
     private Piece Deliver(string id = "Star", Vector3 at = default) => _spawning.Deliver(() =>
@@ -70,7 +70,7 @@ public sealed class PuzzlePieceSpawnerTests : TappableStage
         return prop;
     }).GetCachedComponent<Piece>()!;
 
-    private static void Tap(PuzzlePieceSpawner spawner) => Assert.False(spawner.OnTapped(default));
+    private static void Tap(PuzzleSpawner spawner) => Assert.False(spawner.OnTapped(default));
 
     [Theory]
     [InlineData(false)]
@@ -160,7 +160,7 @@ public sealed class PuzzlePieceSpawnerTests : TappableStage
         spot.Position = new Vector3(300f, 40f, 7f);
         var spawner = Box(set: s =>
         {
-            s.SpawnPoints.Add(new PuzzlePieceSpawner.PieceSpawnPoints { PieceId = "Star", Anchor = spot });
+            s.SpawnPoints.Add(new PuzzleSpawner.PieceSpawnPoints { PieceId = "Star", Anchor = spot });
             s.PlaceRandomlyAroundAnchor = scattered;
             s.XDiameter = 60f;
             s.ZDiameter = 20f;

@@ -10,7 +10,7 @@ namespace Tovel.Props.Behaviours;
 /// somewhere about the spawner. With the lock on, no piece comes until the last one is in a slot of its puzzle.
 /// </summary>
 [DataName("PuzzlePieceSpawner")]
-public sealed class PuzzlePieceSpawner : Component, ITappable, IInitializable, IGroundable
+public sealed class PuzzleSpawner : Component, ITappable, IInitializable, IGroundable
 {
     /// <summary>Where the piece of one id is put when it comes.</summary>
     [Serializable]
