@@ -214,6 +214,75 @@ write(D + "MarketingPage", obj("MarketingPage", STRETCH, [
     ], id="idleList", active=False),
 ]))
 
+write(D + "ColouringPage", obj("ColouringPage", STRETCH, [
+    comp("ColouringTabLayout", colouringSVGInput=ref("svgName"), startColouringButton=ref("start")),
+], [
+    label("NameLabel", "Page or picture", 22, align="MiddleLeft", r=top_left(240, 48, 16, 16)),
+    input_field("SvgName", "Animals_Cat", top_left(360, 48, 264, 16), "svgName"),
+    button("StartColouring", "Start colouring", top_left(240, 48, 640, 16), id="start"),
+]))
+
+write(D + "CharactersPage", obj("CharactersPage", STRETCH, [
+    comp("CharactersTabLayout", characterTogglePrefab=ref("characterRow"), charactersHolder=ref("characterRows"), excludeAllButton=ref("excludeAll"),
+         includeAllButton=ref("includeAll"), includeAllTypesButton=ref("oneOfEach"), autoDownloadToggle=ref("autoDownload")),
+], [
+    button("ExcludeAll", "Exclude All", top_left(240, 48, 16, 16), id="excludeAll"),
+    button("IncludeAll", "Include All", top_left(240, 48, 272, 16), id="includeAll"),
+    button("OneOfEachType", "One Of Each Type", top_left(240, 48, 528, 16), id="oneOfEach"),
+    toggle("AutoDownload", "Download every character by itself", top_left(496, 44, 16, 76), "autoDownload", on=True),
+    scroll_list("Characters", "characterRows", rect((0, 0), (1, 1), (-32, -152), (0, -64))) | {"children": [
+        obj("Viewport", STRETCH, [comp("RectMask2D")], [
+            obj("Content", rect((0, 1), (1, 1), (0, 0), (0, 0), (0.5, 1)), [
+                comp("VerticalLayoutGroup", spacing=2, padding={"left": 8, "right": 8, "top": 8, "bottom": 8}, childControlHeight=True, childForceExpandHeight=False),
+                comp("ContentSizeFitter", verticalFit="PreferredSize"),
+            ], [
+                obj("CharacterRow", rect(size=(100, 44)), [row(44), image([1, 1, 1, 0.06], id="rowBackground"),
+                    comp("CharacterToggle", background=ref("rowBackground"), toggle=ref("rowToggle"), label=ref("rowLabel"), unavailabilityWarning=ref("rowWarning"))], [
+                    obj("Toggle", rect((0, 0), (0, 1), (44, 0), (8, 0), (0, 0.5)), [image([0, 0, 0, 0]), comp("Toggle", id="rowToggle", graphic=ref("rowToggleCheck"), isOn=True)], [
+                        obj("Box", rect((0, 0.5), (0, 0.5), (28, 28), (8, 0), (0, 0.5)), [image(FIELD, raycast=False)], [
+                            obj("Check", rect((0, 0), (1, 1), (-10, -10)), [image(ACCENT, id="rowToggleCheck", raycast=False)]),
+                        ]),
+                    ]),
+                    obj("Label", rect((0, 0), (1, 1), (-80, 0), (20, 0)), [text("", 22, WHITE, "MiddleLeft", "rowLabel")]),
+                    obj("Warning", rect((1, 0), (1, 1), (300, 0), (-8, 0), (1, 0.5)), [text("not in this build", 18, [1, 0.7, 0.4, 1], "MiddleRight")], id="rowWarning", active=False),
+                ], id="characterRow"),
+            ], id="characterRows"),
+        ], id="CharactersViewport"),
+    ]},
+]))
+
+# Labels as the staff read them; the characters play the animation named beside each.
+REACTIONS = [("Laugh", "Laugh2"), ("Wave", "Wave"), ("Silly", "Silly"), ("Excited", "IdleExcited"), ("Hurray", "HurrayCloseEyes"), ("Surprise", "Surprise")]
+
+
+def dropdown(name, r, id):
+    return obj(name, r, [image(FIELD), comp("Dropdown", id=id, captionText=ref(id + "Caption"))], [
+        obj("Caption", rect((0, 0), (1, 1), (-24, 0)), [text("", 22, DARK, "MiddleLeft", id + "Caption")]),
+    ])
+
+
+write(D + "CharacterReactionPage", obj("CharacterReactionPage", STRETCH, [
+    comp("CharacterReactionTabLayout", characterReactions=[{"Reaction": label, "CharacterAnimation": animation} for label, animation in REACTIONS],
+         tapReactionDropdown=ref("tapReaction"), allCharacterButton=ref("allCharacters"), allCharacterDropDown=ref("allReaction"),
+         onlyStageCharactersToggle=ref("onlyStage"), defaultAnimationIndex=4),
+], [
+    label("TapLabel", "Tap reaction", 22, align="MiddleLeft", r=top_left(240, 48, 16, 16)),
+    dropdown("TapReaction", top_left(320, 48, 272, 16), "tapReaction"),
+    button("AllCharacters", "All-character button", top_left(496, 48, 16, 88), id="allCharacters"),
+    dropdown("AllReaction", top_left(320, 48, 16, 152), "allReaction"),
+    toggle("OnlyStage", "Only the room's characters", top_left(496, 44, 16, 216), "onlyStage"),
+]))
+write("Debugging/AllCharacterButton/5dd0869838a1c4a3c9d2cdecf00e2b0a", obj("AllCharacterButton", None, [comp("Canvas", sortingOrder=2400)], [
+    obj("Button", rect((1, 0), (1, 0), (140, 64), (-24, 24), (1, 0)), [image(ACCENT, id="allImage"), comp("AllCharacterAnimationButton", image=ref("allImage"))], [
+        label("Label", "Everyone!", 24),
+    ]),
+]))
+write(D + "CharacterValidationPage", obj("CharacterValidationPage", STRETCH, [
+    comp("CharacterValidationTabLayout", validateCharacterButton=ref("validate")),
+], [
+    button("Validate", "Validate characters", top_left(320, 48, 16, 16), id="validate"),
+]))
+
 write(D + "StatisticsOverlay", obj("StatisticsOverlay", None, [comp("Canvas", sortingOrder=2500), comp("StatisticsOverlay", verticalLayoutGroup=ref("lines"), grabSnapShotButton=ref("snapshot"))], [
     obj("Panel", rect((0, 1), (0, 1), (380, 260), (12, -12), (0, 1)), [image([0, 0, 0, 0.55])], [
         obj("Lines", rect((0, 0), (1, 1), (-16, -60), (0, 22)), [comp("VerticalLayoutGroup", spacing=2, childControlHeight=True, childForceExpandHeight=False)], id="lines"),

@@ -2,8 +2,11 @@
 """Writes the main menu: its scene (content/Scenes/MainMenu.scene.json) with the two dials of stage bubbles, one per
 room, and the grown-ups' buttons along the top; the dials' track art (content/art/MainMenu/arc_*.svg, which
 tools/atlas-builder then draws into the menu's atlas); each room's travel data for its loading screen
-(content/Resources/LoadingScreens/); and the dials' order in the generic configuration's defaults
-(content/Resources/Configs/Configurations.json). The geometry of each dial is worked out here for the three screen
+(content/Resources/LoadingScreens/); the dials' order in the generic configuration's defaults
+(content/Resources/Configs/Configurations.json); the intro's timelines (content/Resources/MainMenu/: the standard one, and
+the short one a child coming back from a room sees), the drifting clouds and floating bubbles with their art, the
+spoken hints' data (content/Resources/Voiceovers/MenuHint*.asset.json) and the new-content button and popup
+(content/Scenes/NewContentPopup.scene.json; its film is made by tools/film-maker). The geometry of each dial is worked out here for the three screen
 shapes the menu knows (4:3, 16:9 and 13:6): the visible arc starts where a bubble is wholly off the screen, so no bubble
 ever pops in or out in sight, and each dial holds at least as many bubbles as its arc can show, so none has to be at
 both ends at once. Run from the repository root after changing the rooms or the layout; with --check nothing is
@@ -222,10 +225,26 @@ def hud_button(name, key, action, config, x, y):
                                                  "releasedSoundEffect": {"asset": "Audio/SFX/UI/ButtonRelease"}}},
         {"type": "TelemetryButtonEffect", "fields": {"eventName": config, "logReleasedEvent": True}},
     ]
+    if action == "GO_TO_NEW_CONTENT_POPUP":
+        # The new-content button: the menu shows it once the intro is over and its place is ready, and opens the popup.
+        components[0:2] = [{"type": "Image", "id": "hud.MainMenuNew.image", "fields": {"color": "#FFFFFF", "raycastTarget": True}},
+                           {"type": "TovuiAtlasImage", "fields": {"atlas": "MainMenu", "sprite": "new_content"}}]
+        components.append({"type": "NewContentButton", "fields": {"popupType": "NewContent", "buttonText": ref("hud.MainMenuNew.text")}})
+        label = name.replace(" Button", "")
+        return {"name": name, "rect": rect((1, 1), pivot=(0.5, 0.5), size=HUD_SIZE, pos=(x, y)), "components": components,
+                "children": [{"name": "Label", "rect": {"anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [-8, 0]},
+                              "components": [{"type": "Text", "fields": {"value": label, "fontSize": 19, "color": "#5A3350",
+                                                                          "alignment": "MiddleCenter", "shrinkToFit": True}},
+                                             {"type": "TovuiText", "id": "hud.MainMenuNew.text", "fields": {"localizationKey": key}}]}]}
     if action == "GO_TO_SETTINGS":
+        components[0]["id"] = "hud.MainMenuSettings.image"
         # Settings open behind the parental gate once its screen takes the effect's gate; until then straight away.
         components.append({"type": "SettingsButtonEffect", "id": "menu.settingseffect", "fields": {
             "configID": config, "action": action, "autoApplyEffect": False, "useAgeGate": False}})
+    elif action == "GO_TO_DRAWINGS_MENU":
+        # The drawings open on the game's colouring theme.
+        components.append({"type": "FlowButtonEffect", "fields": {"configID": config, "action": action,
+                                                                  "parameters": [{"key": "DrawingsTheme", "value": "Animals"}]}})
     else:
         components.append({"type": "FlowButtonEffect", "fields": {"configID": config, "action": action}})
     label = name.replace(" Button", "")
@@ -235,14 +254,21 @@ def hud_button(name, key, action, config, x, y):
 
 
 def hud():
+    """The buttons flow right-aligned in rows of four from the top right corner; each row lists its first button rightmost."""
     buttons = []
     w, h = HUD_SIZE
-    for row, names in enumerate(HUD_BUTTONS):
-        y = -HUD_MARGIN - h / 2 - row * (h + HUD_GAP)
-        for k, (name, key, action, config) in enumerate(names):
-            x = -HUD_MARGIN - w / 2 - k * (w + HUD_GAP)
-            buttons.append(hud_button(name, key, action, config, x, y))
-    return buttons
+    per_row = max(len(names) for names in HUD_BUTTONS)
+    for names in HUD_BUTTONS:
+        for name, key, action, config in reversed(names):
+            button = hud_button(name, key, action, config, 0, 0)
+            button["components"].append({"type": "LayoutElement", "fields": {"preferredWidth": w, "preferredHeight": h}})
+            buttons.append(button)
+    # A little wider than a full row, so a row of four always fits and the group's right alignment places them.
+    width = per_row * w + (per_row - 1) * HUD_GAP + HUD_GAP
+    height = len(HUD_BUTTONS) * h + (len(HUD_BUTTONS) - 1) * HUD_GAP
+    return [{"name": "Buttons", "rect": rect((1, 1), pivot=(1, 1), size=(width, height), pos=(-HUD_MARGIN, -HUD_MARGIN)),
+             "components": [{"type": "FlowLayoutGroup", "fields": {"spacing": [HUD_GAP, HUD_GAP], "childAlignment": "UpperRight"}}],
+             "children": buttons}]
 
 
 def scene():
@@ -254,7 +280,11 @@ def scene():
         {"type": "CanvasGroup"},
         {"type": "TovuiCanvas", "id": "menu.canvas", "fields": {"renderModeOnEnable": "ScreenSpaceOverlay"}},
         {"type": "MainMenuView", "fields": {"canvas": ref("menu.canvas"), "mainMenuBubbles": bubbles, "carousel": ref("menu.carousel"),
+                                            "animations": ref("menu.animations"),
                                             "settingsButton": ref("hud.MainMenuSettings"), "settingsButtonEffect": ref("menu.settingseffect"),
+                                            "newContentButton": ref("hud.MainMenuNew"), "popupButtonLocation": FEATURED,
+                                            "mainMenuMusic": [{"asset": f"Audio/Music/{track}"} for track in MENU_TRACKS],
+                                            "randomHintVOs": {"asset": "Voiceovers/MenuHints"},
                                             "travelSound": {"asset": "Audio/SFX/UI/MenuTravel"}}},
         {"type": "PhysicalDragThreshold", "fields": {"dragThresholdInMillimeters": 2}},
         {"type": "NavigationGroup"},
@@ -267,15 +297,172 @@ def scene():
             {"type": "DialRotator", "id": "menu.rotator", "fields": {
                 "dials": [ref("menu.upper"), ref("menu.lower")], "damping": 1.4, "autoRotateSpeed": 0.45, "autoRotateDirection": 1,
                 "stopLength": 2, "accelerationLength": 2, "flingSound": {"asset": "Audio/SFX/UI/MenuSwoosh"}}}]},
+        clouds(),
+        floating_bubbles(),
         {"name": "Title", "rect": rect((0.5, 1), pivot=(0.5, 1), size=(400, 76), pos=(-40, -8)),
          "components": text("Main menu", "TITLE_MAIN_MENU", 58, "#5A3350")},
         {"name": "Greeting", "rect": rect((0, 1), pivot=(0, 1), size=(340, 150), pos=(16, -12)),
          "components": text("Pick a room to play in. Where shall we go today?", "MAIN_MENU_GREETING", 28, "#5A3350", "UpperLeft", shrink=False)},
         {"name": "Dials", "rect": stretch(), "components": [
             {"type": "MainMenuCarousel", "id": "menu.carousel", "fields": {
+                "upperDial": ref("menu.upper"), "lowerDial": ref("menu.lower"), "rotator": ref("menu.rotator")}},
+            # The intro: its timeline's signals call the animations on this same object.
+            {"type": "TimelinePlayer", "id": "menu.timeline", "fields": {"timeline": {"asset": f"MainMenu/{INTRO}"}}},
+            {"type": "MainMenuAnimations", "id": "menu.animations", "fields": {
+                "newContentButtonVisuals": [ref("hud.MainMenuNew.image")], "settingsVisuals": [ref("hud.MainMenuSettings.image")],
+                "cloudScrollComponents": [ref(f"menu.cloud{n}.scroll") for n in range(len(CLOUDS))],
+                "timelinePlayer": ref("menu.timeline"),
+                "timelineOverrides": [{"key": f"{room[0].upper()}_STAGE", "timeline": {"asset": f"MainMenu/{SHORT_INTRO}"}} for room in ROOMS],
                 "upperDial": ref("menu.upper"), "lowerDial": ref("menu.lower"), "rotator": ref("menu.rotator")}}],
          "children": [dial("Upper", upper), dial("Lower", lower)]},
     ] + hud()}
+    return {"objects": [root]}
+
+
+# The place the new-content button and popup feature when the configuration names none, and the menu's music, one
+# track per opening in turn.
+FEATURED = "Cubby"
+MENU_TRACKS = ["MenuLoop", "MenuLoop2"]
+
+# The intro's timelines, in seconds: the standard one starts the clouds, flies the dials in a moment later and ends
+# when they have settled; coming back from a room the dials fly in at once and the menu's buttons come sooner.
+INTRO = "IntroTimeline"
+SHORT_INTRO = "ShortIntroTimeline"
+TIMELINES = {
+    INTRO: (2.0, [(0.0, "BeginIdleAnimations"), (0.25, "AnimateCarouselIn"), (2.0, "OnTimelineEndReached")]),
+    SHORT_INTRO: (0.5, [(0.0, "BeginIdleAnimations"), (0.0, "AnimateCarouselIn"), (0.5, "OnTimelineEndReached")]),
+}
+TIMELINE_DIR = os.path.join(CONTENT, "Resources", "MainMenu")
+
+
+def timeline(name):
+    duration, signals = TIMELINES[name]
+    return json.dumps({"type": "TimelineAsset", "fields": {"duration": duration, "end": "Hold", "signals": [
+        {"time": t, "operation": op} for t, op in signals]}}, indent=2) + "\n"
+
+
+# Clouds drifting right across the sky behind the dials: art, size, height from the top, starting x and speed (canvas
+# units a second). Each goes back to the left edge once past the right one.
+CLOUDS = [("cloud_1", (240, 120), -150, 160, 14), ("cloud_2", (180, 90), -250, 820, 9), ("cloud_3", (210, 105), -110, 1100, 11)]
+CLOUD_MARGIN = 260
+
+# Floating bubbles in the sky, each hovering about its place: size and place from the top left.
+FLOATERS = [(46, (410, -210)), (30, (1150, -250)), (38, (90, -330)), (26, (700, -190))]
+
+
+def clouds():
+    children = [{"name": "Cloud Start", "id": "menu.cloudstart", "rect": rect((0, 1), pos=(-CLOUD_MARGIN, 0))},
+                {"name": "Cloud End", "id": "menu.cloudend", "rect": rect((1, 1), pos=(CLOUD_MARGIN, 0))}]
+    for n, (art, size, y, x, speed) in enumerate(CLOUDS):
+        children.append({"name": f"Cloud {n + 1}", "rect": rect((0, 1), size=size, pos=(x, y)),
+                         "components": picture("MainMenu", art) + [
+                             {"type": "HorizontalScrollComponent", "id": f"menu.cloud{n}.scroll", "fields": {
+                                 "targetXPosition": ref("menu.cloudend"), "resetXPosition": ref("menu.cloudstart"),
+                                 "speed": speed, "autoStart": False}}]})
+    return {"name": "Clouds", "rect": stretch(), "children": children}
+
+
+def floating_bubbles():
+    return {"name": "Floating Bubbles", "rect": stretch(), "children": [
+        {"name": f"Floating Bubble {n + 1}", "rect": rect((0, 1), size=(d, d), pos=at),
+         "components": picture("MainMenu", "floating_bubble") + [{"type": "MainMenuBubble"}]} for n, (d, at) in enumerate(FLOATERS)]}
+
+
+def cloud_svg(art, size):
+    w, h = size
+    # Puffs along a flat base, the middle one highest, each within the picture (radii in heights, as the clouds are
+    # twice as wide as they are high).
+    puffs = [(0.25, 0.60, 0.30), (0.45, 0.45, 0.42), (0.65, 0.50, 0.38), (0.80, 0.64, 0.28)]
+    circles = "\n".join(f'  <circle cx="{cx * w:.1f}" cy="{cy * h:.1f}" r="{r * h:.1f}" fill="#FFFFFF"/>' for cx, cy, r in puffs)
+    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">\n'
+            f'  <!-- A soft white cloud of the menu\'s sky. Made by tools/make_main_menu.py. -->\n'
+            f'  <rect x="{0.1 * w:.1f}" y="{0.55 * h:.1f}" width="{0.8 * w:.1f}" height="{0.3 * h:.1f}" rx="{0.15 * h:.1f}" fill="#FFFFFF"/>\n'
+            f'{circles}\n'
+            f'  <rect x="{0.12 * w:.1f}" y="{0.78 * h:.1f}" width="{0.76 * w:.1f}" height="{0.06 * h:.1f}" rx="{0.03 * h:.1f}" fill="#E4F1FB"/>\n'
+            '</svg>\n')
+
+
+FLOATING_BUBBLE_SVG = ('<svg xmlns="http://www.w3.org/2000/svg" width="64" height="64" viewBox="0 0 64 64">\n'
+                       '  <!-- A soap bubble floating in the menu\'s sky. Made by tools/make_main_menu.py. -->\n'
+                       '  <circle cx="32" cy="32" r="29" fill="#FFFFFF" fill-opacity="0.25" stroke="#FFFFFF" stroke-opacity="0.9" stroke-width="3"/>\n'
+                       '  <ellipse cx="22" cy="19" rx="8" ry="4" fill="#FFFFFF" fill-opacity="0.9" transform="rotate(-35 22 19)"/>\n'
+                       '</svg>\n')
+
+NEW_CONTENT_SVG = ('<svg xmlns="http://www.w3.org/2000/svg" width="112" height="40" viewBox="0 0 112 40">\n'
+                   '  <!-- The new-content button: a golden ticket with a sparkle at each end. Made by tools/make_main_menu.py. -->\n'
+                   '  <rect x="1" y="1" width="110" height="38" rx="14" fill="#FFD23F" stroke="#E89B00" stroke-width="2"/>\n'
+                   '  <path d="M 10 20 L 13 17 L 16 20 L 13 23 Z" fill="#FFFFFF"/>\n'
+                   '  <path d="M 96 20 L 99 17 L 102 20 L 99 23 Z" fill="#FFFFFF"/>\n'
+                   '</svg>\n')
+
+# The spoken hints after 30 s without a touch (the lines are spoken by tools/sound-maker).
+HINT_LINES = ["MenuHint1", "MenuHint2"]
+VOICEOVERS = os.path.join(CONTENT, "Resources", "Voiceovers")
+
+
+def hint_assets():
+    files = {os.path.join(VOICEOVERS, f"{line}.asset.json"):
+             json.dumps({"type": "Voiceover", "fields": {"isLocalized": True, "priority": "Low"}}) + "\n" for line in HINT_LINES}
+    files[os.path.join(VOICEOVERS, "MenuHints.asset.json")] = json.dumps({"type": "RandomVoiceover", "fields": {
+        "voiceovers": [f"Voiceovers/{line}" for line in HINT_LINES], "randomMode": "PreviousExcluded",
+        "disableMode": "Individual", "priority": "Low", "disableDuration": 20}}, indent=2) + "\n"
+    return files
+
+
+POPUP_SCENE = os.path.join(CONTENT, "Scenes", "NewContentPopup.scene.json")
+FILM = "NewContentCubby"
+FILM_SIZE = (560, 315)
+
+
+def popup_button(name, key, label, colour, text_colour, size, pos, button_id, fader_id=None, anchor=(0.5, 0)):
+    image = {"type": "Image", "fields": {"color": colour, "cornerRadius": 22, "raycastTarget": True}}
+    label_components = text(label, key, 30, text_colour)
+    components = [image, {"type": "TovuiButton", "id": button_id},
+                  {"type": "ScaleButtonEffect", "fields": {"useScaleByFactor": True, "scaleByFactor": 0.92}},
+                  {"type": "SoundButtonEffect", "fields": {"pressedSoundEffect": {"asset": "Audio/SFX/UI/ButtonPress"},
+                                                           "releasedSoundEffect": {"asset": "Audio/SFX/UI/ButtonRelease"}}}]
+    if fader_id:
+        # Picture and label start hidden and fade in together; the button keeps taking taps throughout.
+        image["id"] = fader_id + ".image"
+        label_components[0]["id"] = fader_id + ".label"
+        components.append({"type": "GraphicFader", "id": fader_id, "fields": {
+            "targetGraphics": [ref(fader_id + ".image"), ref(fader_id + ".label")], "visibleOnAwake": False,
+            "toggleRaycastTarget": False, "fadeInDuration": 1.0, "fadeInEase": "Linear"}})
+    return {"name": name, "rect": rect(anchor, size=size, pos=pos), "components": components,
+            "children": [{"name": "Label", "rect": {"anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [-12, 0]},
+                          "components": label_components}]}
+
+
+def popup_scene():
+    w, h = FILM_SIZE
+    panel = {"name": "Panel", "id": "popup.panel", "rect": rect(size=(760, 560)), "components": [
+        {"type": "Image", "fields": {"color": "#FFF3B0", "cornerRadius": 40, "raycastTarget": True}}], "children": [
+        {"name": "Title", "rect": rect((0.5, 1), pivot=(0.5, 1), size=(640, 80), pos=(0, -24)), "components": [
+            {"type": "Text", "fields": {"value": "A new place to play!", "fontSize": 46, "color": "#5A3350", "alignment": "MiddleCenter", "shrinkToFit": True}},
+            {"type": "TovuiText", "id": "popup.title", "fields": {"localizationKey": "MM_PROMOPOPUP_TITLE_NEW_CONTENT"}}]},
+        {"name": "Film", "rect": rect((0.5, 1), pivot=(0.5, 1), size=(w, h), pos=(0, -110)), "components": [
+            {"type": "RawImage", "id": "popup.film", "fields": {"raycastTarget": False}},
+            {"type": "RawImageVideoTarget", "id": "popup.picture", "fields": {"image": ref("popup.film")}},
+            {"type": "VideoPlayer", "id": "popup.engine"},
+            {"type": "AudioSource", "id": "popup.sound"},
+            {"type": "AudioManagerTarget", "id": "popup.audio", "fields": {"audioSource": ref("popup.sound")}},
+            {"type": "TovelVideoPlayer", "id": "popup.player", "fields": {
+                "player": ref("popup.engine"), "audioTarget": ref("popup.audio"), "videoTarget": ref("popup.picture")}}]},
+        popup_button("Let's go Button", "BUTTON_LETS_GO", "Let's go", "#6B3E8E", "#FFFFFF", (300, 76), (0, 70), "popup.letsgo"),
+        # The close button is invisible and does nothing until the configured wait is over, then fades in.
+        popup_button("Close Button", "BUTTON_CLOSE", "Close", "#5A3350", "#FFFFFF", (150, 60), (-96, -46), "popup.close",
+                     fader_id="popup.closefader", anchor=(1, 1)),
+    ]}
+    root = {"name": "NewContentPopup", "rect": {}, "components": [
+        {"type": "Canvas", "fields": {"referenceResolution": [1280, 720]}},
+        {"type": "CanvasGroup"},
+        {"type": "TovuiCanvas", "id": "popup.canvas", "fields": {"renderModeOnEnable": "ScreenSpaceOverlay"}},
+        {"type": "NewContentPopupView", "fields": {
+            "canvas": ref("popup.canvas"), "popupType": "NewContent", "headerText": ref("popup.title"), "popupButton": ref("popup.letsgo"),
+            "videoPlayer": ref("popup.player"), "videoResource": {"asset": f"Films/{FILM}"}, "popupId": "NewContentPopup",
+            "foreground": ref("popup.panel"), "closeButtons": [ref("popup.close")], "closeButtonFader": ref("popup.closefader")}}],
+        "children": [{"name": "Shade", "rect": stretch(), "components": [{"type": "Image", "fields": {"color": "#2A1A3380", "raycastTarget": True}}]},
+                     panel]}
     return {"objects": [root]}
 
 
@@ -327,6 +514,14 @@ def outputs():
         files[os.path.join(ART, f"arc_{name.lower()}.svg")] = arc_svg(name)
     for room in ROOMS:
         files[os.path.join(TRAVEL_DATA, f"{room[1]}.asset.json")] = travel_data(room)
+    for name in TIMELINES:
+        files[os.path.join(TIMELINE_DIR, f"{name}.asset.json")] = timeline(name)
+    for art, size, *_ in CLOUDS:
+        files[os.path.join(ART, f"{art}.svg")] = cloud_svg(art, size)
+    files[os.path.join(ART, "floating_bubble.svg")] = FLOATING_BUBBLE_SVG
+    files[os.path.join(ART, "new_content.svg")] = NEW_CONTENT_SVG
+    files.update(hint_assets())
+    files[POPUP_SCENE] = json.dumps(popup_scene(), indent=2, ensure_ascii=False) + "\n"
     current = open(CONFIGURATIONS, encoding="utf-8").read() if os.path.exists(CONFIGURATIONS) else ""
     files[CONFIGURATIONS] = configurations(current)
     return files

@@ -163,8 +163,9 @@ def document_row(index, name, section_id, key, effect, url_type):
 
 def language_row(index):
     prefix = f"row{index}"
+    # The buttons flow in rows like words, so a longer list of languages wraps instead of running off the card.
     languages = obj("Languages", rect((0, 0), (1, 0), (-48, 72), (0, 18), (0.5, 0)),
-                    [comp("HorizontalLayoutGroup", {"spacing": 8, "childAlignment": "MiddleCenter", "childForceExpandWidth": False, "childForceExpandHeight": False}),
+                    [comp("FlowLayoutGroup", {"spacing": [8, 8], "childAlignment": "MiddleCenter"}),
                      comp("TovuiToggleGroup", {"allowSwitchOff": False}, prefix + ".group")])
     return row(index, "Language", "LanguageSection", "LANGUAGE", "SETTINGS_LANGUAGE", "icon_language", height=176,
                extra_fields={"buttonTemplate": {"asset": "UI/Settings/LanguageButton"}, "toggleGroup": ref(prefix + ".group")},
@@ -172,14 +173,18 @@ def language_row(index):
 
 
 def link_row(index):
-    links = [("Website Button", "SETTINGS_WEBSITE", "Tovel", (-472, 0)), ("Facebook Button", "", "Facebook", (-248, 0)), ("Video Button", "", "Youtube", (-24, 0))]
-    children = []
-    for name, key, kind, at in links:
-        b = button(name, key, [comp("OpenUrlButtonEffect", {"urlType": kind, "useAgeGate": True})], position=at)
+    links = [("Website Button", "SETTINGS_WEBSITE", "Tovel"), ("Facebook Button", "", "Facebook"), ("Video Button", "", "Youtube")]
+    buttons = []
+    for name, key, kind in links:
+        b = button(name, key, [comp("OpenUrlButtonEffect", {"urlType": kind, "useAgeGate": True}),
+                               comp("LayoutElement", {"preferredWidth": 200, "preferredHeight": 72})])
         if not key:
             b["children"][0]["components"][0]["fields"]["value"] = kind if kind != "Youtube" else "Video"
-        children.append(b)
-    return row(index, "Links", "SettingsSection", "SOCIAL", "SETTINGS_SOCIAL", children=children)
+        buttons.append(b)
+    # The buttons stand side by side at the row's right end, laid out by the group rather than placed one by one.
+    links_group = obj("Buttons", rect((1, 0.5), (1, 0.5), (648, 72), (-24, 0), (1, 0.5)),
+                      [comp("FlowLayoutGroup", {"spacing": [24, 8], "childAlignment": "MiddleRight"})], buttons)
+    return row(index, "Links", "SettingsSection", "SOCIAL", "SETTINGS_SOCIAL", children=[links_group])
 
 
 def scene():
@@ -194,11 +199,12 @@ def scene():
         document_row(7, "Terms", "USER_AGREEMENT", "SETTINGS_USER_AGREEMENT_BUTTON", "UserAgreementButtonEffect", "UserAgreement"),
         document_row(8, "Help", "HELP_AND_FAQ", "SETTINGS_HELP_BUTTON", "HelpAndFaqOpenUrlButtonEffect", "MoreFaq"),
         link_row(9),
-        row(10, "More Apps", "SettingsSection", "MORE_TOVEL", "SETTINGS_MORE_APPS", children=[
+        row(10, "More Apps", "MoreAppsSection", "MORE_TOVEL", "SETTINGS_MORE_APPS", children=[
             button("More Apps Button", "SETTINGS_MORE_APPS", [comp("MoreAppsButtonEffect", {"useAgeGate": True})])]),
         row(11, "Rate", "SettingsSection", "RATE_THIS_APP", "SETTINGS_RATE", children=[
             button("Rate Button", "RATE_APP_BTN", [comp("RateThisAppButtonEffect")])]),
         switch_row(12, "House Ads", "AdvertisementsSection", "ADVERTISEMENTS", "SETTINGS_ADVERTISEMENTS", None),
+        switch_row(15, "House Ads Demo", "HouseAdsDemoSection", "HOUSE_ADS_DEMO", "SETTINGS_HOUSE_ADS_DEMO", None),
         row(13, "Reset", "ResetSection", "RESET", "SETTINGS_RESET", extra_fields={"resetButton": ref("row13.reset")}, children=[
             button("Reset Button", "SETTINGS_RESET_BUTTON", [], cid="row13.reset")]),
         row(14, "Version", "SettingsSection", "VERSION", "SETTINGS_VERSION", children=[
@@ -226,7 +232,9 @@ def scene():
                   rows, oid="content")
     scroll = obj("Scroll View", rect(size=(CONTENT_WIDTH + 40, 512), position=(0, -58)),
                  [comp("Mask", {}), comp("Image", {"color": PANEL}),
-                  comp("ScrollRect", {"content": ref("content"), "horizontal": False, "vertical": True}), comp("TovuiScrollRect")],
+                  comp("ScrollRect", {"content": ref("content"), "horizontal": False, "vertical": True}), comp("TovuiScrollRect"),
+                  # A row the arrow keys reach below or above the visible part scrolls into view.
+                  comp("TovuiAutoScroller", {"edgePadding": -60, "animationDuration": 0.35})],
                  [content])
     header = obj("Header", rect((0.5, 1), (0.5, 1), (1040, 104), (0, -14), (0.5, 1)),
                  picture("row", "#FFFFFF") + [comp("SettingsHeader", {"title": ref("title"), "homeButtonEffect": ref("home")})],

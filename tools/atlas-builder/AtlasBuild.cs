@@ -67,7 +67,7 @@ internal static class AtlasBuild
                 foreach (var (sprite, spot) in spots) Blit(sprite, rgba, packer.Width, spot.X + source.Padding, spot.Y + source.Padding);
                 if (source.Settings.FixBilinearFiltering) Bleed(rgba, packer.Width, packer.Height, Math.Max(source.Settings.BilinearFilteringPassCount, source.Padding));
                 files.Add(new OutputFile($"{OutputFolder}/{pageName}.png", PngEncoder.Encode(rgba, packer.Width, packer.Height, CompressionLevel.SmallestSize)));
-                files.Add(new OutputFile($"{OutputFolder}/{pageName}.material.json", Text(MaterialJson(pageName))));
+                files.Add(new OutputFile($"{OutputFolder}/{pageName}.material.json", Text(MaterialJson(pageName, source.Shader))));
                 var wastage = 100f * (1f - (float)spots.Sum(s => (long)s.Sprite.Box.Width * s.Sprite.Box.Height) / (packer.Width * packer.Height));
                 pages.Add(new BuiltPage(source.Name, resolution, page, new AtlasBuilderResolutionAtlas(wastage, packer.Width, packer.Height)));
                 foreach (var (sprite, spot) in spots)
@@ -263,9 +263,9 @@ internal static class AtlasBuild
         };
     }
 
-    private static JObject MaterialJson(string pageName) => new()
+    private static JObject MaterialJson(string pageName, string shader) => new()
     {
-        ["shader"] = "Sprite",
+        ["shader"] = shader,
         ["renderQueue"] = 3000,
         ["mainTexture"] = "Atlases/" + pageName,
     };

@@ -5,17 +5,21 @@ namespace Tovel.AtlasBuilder;
 
 /// <summary>
 /// One atlas's art: every SVG file in a folder under content/art/ (the folder names the atlas, a file names its
-/// sprite), and the folder's optional "atlas.json" with its resolutions and padding. Adding a sprite is adding a file.
+/// sprite), and the folder's optional "atlas.json" with its resolutions, padding and shader. Adding a sprite is adding a file.
 /// </summary>
 internal sealed class AtlasSource
 {
     public const string ConfigFile = "atlas.json";
+
+    public const string DefaultShader = "Sprite";
 
     private sealed class Config
     {
         public List<ResolutionConfig>? Resolutions { get; set; }
 
         public int? Padding { get; set; }
+
+        public string? Shader { get; set; }
     }
 
     private sealed class ResolutionConfig
@@ -25,8 +29,9 @@ internal sealed class AtlasSource
         public int MaxAtlasSize { get; set; } = AssetResolution.DefaultTextureMaximumSize;
     }
 
-    private AtlasSource(string name, string folder, List<SvgArt> art, List<AtlasBuilderResolution> resolutions, int padding)
+    private AtlasSource(string name, string folder, List<SvgArt> art, List<AtlasBuilderResolution> resolutions, int padding, string shader)
     {
+        Shader = shader;
         Name = name;
         Folder = folder;
         Art = art;
@@ -46,6 +51,9 @@ internal sealed class AtlasSource
 
     /// <summary>Clear pixels kept round each sprite, so filtering never reaches its neighbour.</summary>
     public int Padding { get; }
+
+    /// <summary>What the atlas's pages are drawn with: the sprite shader, unless "atlas.json" names another.</summary>
+    public string Shader { get; }
 
     public TovelSpriteAtlasBuildSettings Settings { get; } = new();
 
@@ -70,6 +78,6 @@ internal sealed class AtlasSource
         var art = textures.TextureInfos.Select(info => SvgArt.Read(Path.Combine(contentRoot, info!.TexturePath), info.TexturePath, info.Name)).ToList();
         var duplicate = art.GroupBy(a => a.Name, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
         if (duplicate is not null) throw new InvalidDataException($"{folder}: two pictures are named '{duplicate.Key}'");
-        return new AtlasSource(name, folder, art, resolutions, Math.Max(1, config.Padding ?? 2));
+        return new AtlasSource(name, folder, art, resolutions, Math.Max(1, config.Padding ?? 2), string.IsNullOrWhiteSpace(config.Shader) ? DefaultShader : config.Shader);
     }
 }

@@ -23,10 +23,16 @@ internal static class NetworkMedia
             foreach (var source in Directory.GetFiles(folder, "*.svg").OrderBy(f => f, StringComparer.Ordinal))
             {
                 var name = Path.GetFileNameWithoutExtension(source);
-                var picture = SvgArt.Read(source, $"{ArtFolder}/{app}/{name}.svg", name).Rasterize(1f);
-                files.Add(new OutputFile($"{OutputFolder}/{app}/{name}.png", PngEncoder.Encode(picture.Rgba, picture.Width, picture.Height, CompressionLevel.SmallestSize)));
+                files.Add(DrawnAtOwnSize(source, $"{ArtFolder}/{app}/{name}.svg", $"{OutputFolder}/{app}/{name}.png"));
             }
         }
         return files;
+    }
+
+    /// <summary>One SVG drawn at its own size as the PNG <paramref name="outputPath"/>.</summary>
+    public static OutputFile DrawnAtOwnSize(string source, string artPath, string outputPath)
+    {
+        var picture = SvgArt.Read(source, artPath, Path.GetFileNameWithoutExtension(source)).Rasterize(1f);
+        return new OutputFile(outputPath, PngEncoder.Encode(picture.Rgba, picture.Width, picture.Height, CompressionLevel.SmallestSize));
     }
 }

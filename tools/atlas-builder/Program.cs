@@ -3,7 +3,7 @@ using Tovel.Engine;
 namespace Tovel.AtlasBuilder;
 
 /// <summary>
-/// Builds the sprite atlases from the SVG art, then the colouring pages from theirs. Run from anywhere in the repository:
+/// Builds the sprite atlases from the SVG art, then the colouring pages and their tiled textures from theirs. Run from anywhere in the repository:
 ///   dotnet run --project tools/atlas-builder [-- --check] [--content DIR]
 /// With --check it writes nothing and fails when a committed atlas differs from a fresh build.
 /// </summary>
@@ -23,11 +23,15 @@ public static class Program
         List<BuiltPage> pages;
         List<OutputFile> colouring;
         List<OutputFile> network;
+        List<OutputFile> textures;
+        List<OutputFile> liquids;
         try
         {
             (files, pages) = AtlasBuild.BuildAll(content);
             colouring = ColouringPages.BuildAll(content);
             network = NetworkMedia.BuildAll(content);
+            textures = ColouringTextures.BuildAll(content);
+            liquids = ColouringTextures.BuildLiquids(content);
         }
         catch (Exception e) when (e is InvalidDataException or System.Xml.XmlException or IOException or Newtonsoft.Json.JsonException)
         {
@@ -40,6 +44,8 @@ public static class Program
             var stale = AtlasOutput.Stale(content, files);
             stale.AddRange(AtlasOutput.Stale(content, colouring, ColouringPages.OutputFolder));
             stale.AddRange(AtlasOutput.Stale(content, network, NetworkMedia.OutputFolder));
+            stale.AddRange(AtlasOutput.Stale(content, textures, ColouringTextures.OutputFolder));
+            stale.AddRange(AtlasOutput.Stale(content, liquids, ColouringTextures.LiquidsOutputFolder));
             foreach (var path in stale) Console.Error.WriteLine("Stale: " + path);
             return stale.Count == 0 ? 0 : 1;
         }
@@ -49,6 +55,10 @@ public static class Program
         Console.Out.WriteLine($"Wrote {colouring.Count} colouring page files under {Path.Combine(content, ColouringPages.OutputFolder)}");
         AtlasOutput.Write(content, network, NetworkMedia.OutputFolder);
         Console.Out.WriteLine($"Wrote {network.Count} network media files under {Path.Combine(content, NetworkMedia.OutputFolder)}");
+        AtlasOutput.Write(content, textures, ColouringTextures.OutputFolder);
+        Console.Out.WriteLine($"Wrote {textures.Count} colouring textures under {Path.Combine(content, ColouringTextures.OutputFolder)}");
+        AtlasOutput.Write(content, liquids, ColouringTextures.LiquidsOutputFolder);
+        Console.Out.WriteLine($"Wrote {liquids.Count} liquid textures under {Path.Combine(content, ColouringTextures.LiquidsOutputFolder)}");
         return 0;
     }
 }

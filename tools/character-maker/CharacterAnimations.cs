@@ -39,6 +39,7 @@ public static class CharacterAnimations
     private const string ArmR = "Pose/Anchor_ArmR";
     private const string Turn = "LocalEulerAngles.z";
     private const string Lift = "LocalPosition.y";
+    private const string LiftX = "LocalPosition.x";
     private const string Tall = "LocalScale.y";
     private const string Wide = "LocalScale.x";
 
@@ -74,8 +75,18 @@ public static class CharacterAnimations
         new("HappyDance_In", 0.6, false, Next.Loop, new[] { Right((0, 0), (0.6, 120)), Left((0, 0), (0.6, 40)), new Curve(Pose, Lift, (0, 0), (0.3, 10), (0.6, 0)) }, Then: "HappyDance_Loop"),
         new("HappyDance_Loop", 1.0, true, Next.Hold, new[] { Right((0, 120), (0.5, 40), (1.0, 120)), Left((0, 40), (0.5, 120), (1.0, 40)), new Curve(Pose, Turn, (0, 0), (0.25, 8), (0.75, -8), (1.0, 0)), new Curve(Pose, Lift, (0, 0), (0.25, 12), (0.5, 0), (0.75, 12), (1.0, 0)) }),
         new("HappyDance_Out", 0.5, false, Next.Idle, new[] { Right((0, 120), (0.5, 0)), Left((0, 40), (0.5, 0)), new Curve(Pose, Turn, (0, 0), (0.5, 0)) }),
+        new("FlossingDance_In", 0.5, false, Next.Loop, new[] { Right((0, 0), (0.5, 30)), Left((0, 0), (0.5, -30)) }, Then: "FlossingDance_Loop"),
+        new("FlossingDance_Loop", 1.0, true, Next.Hold, new[] { Right((0, 30), (0.5, -30), (1.0, 30)), Left((0, -30), (0.5, 30), (1.0, -30)), new Curve(Pose, LiftX, (0, 0), (0.5, 10), (1.0, 0)), new Curve(Head, Turn, (0, 0), (0.25, -6), (0.75, 6), (1.0, 0)) }),
+        new("FlossingDance_Out", 0.5, false, Next.Idle, new[] { Right((0, 30), (0.5, 0)), Left((0, -30), (0.5, 0)) }),
         new("Eating", 1.6, false, Next.Idle, new[] { Right((0, 0), (0.3, 165), (1.3, 165), (1.6, 0)), new Curve(Head, Turn, (0, 0), (0.5, 4), (0.8, -2), (1.1, 4), (1.6, 0)) }),
         new("Drinking", 1.6, false, Next.Idle, new[] { Right((0, 0), (0.3, 150), (1.3, 150), (1.6, 0)), new Curve(Head, Turn, (0, 0), (0.4, 10), (1.2, 10), (1.6, 0)) }),
+        // Cricket: a fielder bends a little and holds both arms out in front, ready for a ball; a batter crouches over
+        // the bat, and a hit twists the whole body round with the bat and back, the bat arm turning with it.
+        new("Catcher_In", 0.4, false, Next.Loop, new[] { Right((0, 0), (0.4, 105)), Left((0, 0), (0.4, 105)), new Curve(Pose, Tall, (0, 1), (0.4, 0.95)) }, Then: "Catcher_Loop"),
+        new("Catcher_Loop", 1.2, true, Next.Hold, new[] { Right((0, 105), (0.6, 115), (1.2, 105)), Left((0, 105), (0.6, 115), (1.2, 105)), new Curve(Pose, Tall, (0, 0.95), (0.6, 0.93), (1.2, 0.95)), new Curve(Pose, LiftX, (0, 0), (0.3, 4), (0.9, -4), (1.2, 0)) }),
+        new("CricketBatter_Stance_In", 0.4, false, Next.Loop, new[] { new Curve(Pose, Tall, (0, 1), (0.4, 0.94)), new Curve(Pose, Turn, (0, 0), (0.4, 6)), new Curve(Head, Turn, (0, 0), (0.4, -6)) }, Then: "CricketBatter_Stance_Loop"),
+        new("CricketBatter_Stance_Loop", 1.6, true, Next.Hold, new[] { new Curve(Pose, Tall, (0, 0.94), (0.8, 0.92), (1.6, 0.94)), new Curve(Pose, Turn, (0, 6), (0.8, 8), (1.6, 6)), new Curve(Head, Turn, (0, -6), (1.6, -6)) }),
+        new("CricketBatter_Hit_In", 0.6, false, Next.Hold, new[] { new Curve(Pose, Turn, (0, 6), (0.12, 14), (0.3, -24), (0.6, -18)), new Curve(Pose, Tall, (0, 0.94), (0.3, 1.02), (0.6, 0.98)), new Curve(Head, Turn, (0, -6), (0.3, 10), (0.6, 8)) }),
     };
 
     private const string EyeL = "EyeL";

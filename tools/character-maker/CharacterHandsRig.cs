@@ -45,6 +45,8 @@ public static class CharacterHandsRig
                         Component("BoxCollider", $"handSlot{side}.box", Obj(("size", Vec(HandBox, HandBox, Tovel.RoomFurnisher.PropTemplates.Depth)), ("center", Vec(0, 0, -HandLead)), ("isTrigger", true))),
                         Component("CharacterHandAnchor", $"handSlot{side}.anchor", Obj(
                             ("acceptedTags", Accepted()),
+                            // What a prop in the hand asks of its slot, as a measuring tape that runs out only there.
+                            ("triggerTags", Arr(Value("Character_Hands"))),
                             ("anchorTransform", Anchor()),
                             ("showHint", true),
                             ("mouth", Ref("mouth")))),

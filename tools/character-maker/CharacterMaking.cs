@@ -29,6 +29,7 @@ public static class CharacterMaking
         files.Add(new FurnishedFile(CharacterAssets.PathOf(CharacterAssets.BodyPartAnimationsKey), DumpedJson.Write(CharacterAssets.BodyPartAnimations())));
         files.Add(new FurnishedFile(CharacterAssets.PathOf(CharacterAssets.IdleBreaksKey), DumpedJson.Write(CharacterAssets.IdleBreakList())));
         files.Add(new FurnishedFile(CharacterAssets.PathOf(CharacterAssets.AnimationDatasKey), DumpedJson.Write(CharacterAssets.AnimationDatas())));
+        files.Add(new FurnishedFile(CharacterAssets.PathOf(CharacterReactionsRig.VfxReactionsKey), DumpedJson.Write(CharacterReactionsRig.VfxReactions())));
         files.AddRange(CharacterDressUpRig.Files(cast));
         files.Add(new FurnishedFile(CharacterAssets.PathOf(CharacterMouthRig.ConsumingReactionsKey), DumpedJson.Write(CharacterMouthRig.ConsumingReactions())));
         files.Add(new FurnishedFile(CharacterAssets.PathOf(CharacterHandsRig.GrabReactionsKey), DumpedJson.Write(CharacterHandsRig.GrabReactions())));

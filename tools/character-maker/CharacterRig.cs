@@ -92,7 +92,8 @@ public static class CharacterRig
             components: Arr(
                 Component("Animator", "face.animator", Obj(("controller", Asset(CharacterAnimations.FaceControllerKey)))),
                 Component("BodyPartAnimator", "faceAnimator", Obj(("bodyPartAnimator", Ref("face.animator")))),
-                Component("SphereCollider", "face.collider", Obj(("radius", R(f.HeadRadius)), ("isTrigger", true)))));
+                Component("SphereCollider", "face.collider", Obj(("radius", R(f.HeadRadius)), ("isTrigger", true))),
+                CharacterInactivityRig.FaceHover()));
 
         var headChildren = new JsonArray();
         if (m.Ears != Ears.None)
@@ -104,16 +105,22 @@ public static class CharacterRig
         headChildren.Add(Sprite("Head_child", "headPicture", "head", Vector2.Zero, HeadOrder));
         headChildren.Add(face);
         headChildren.Add(CharacterDressUpRig.HatAnchor(f));
-        if (!m.IsAdult)
-        {
-            // A kid can wear a hat or a bowl: the slot on its head, placed by the head-slot setup.
-            headChildren.Add(Obj(("name", "HeadSlot"), ("id", "headSlot"), ("position", Vec(0, R(f.HeadRadius * 0.9f), 0)),
-                ("components", Arr(
-                    Component("ParentAnchorComponent", "headSlot.anchor", Obj(
-                        ("acceptedTags", Arr(Value("Character_Head"))),
-                        ("anchorTransform", Ref("headSlot")),
-                        ("showHint", true)))))));
-        }
+        // A kid can wear a hat: the slot on its head, which its setup puts over the top of the head and switches off
+        // for a grown-up, who has none. What the hands hold cannot go there, nor a hat into the hands.
+        headChildren.Add(Obj(("name", HeadTopName), ("id", "headTop"), ("position", Vec(0, R(f.HeadRadius * 0.45f), 0))));
+        headChildren.Add(Obj(("name", "HeadSlot"), ("id", "headSlot"), ("position", Vec(0, R(f.HeadRadius * 0.45f), 0)),
+            ("components", Arr(
+                // What a finger lets go over the top of the head is found by this box, in front of the face's.
+                Component("BoxCollider", "headSlot.box", Obj(("size", Vec(R(f.HeadRadius * 1.8f), R(f.HeadRadius * 1.2f), PropTemplates.Depth)), ("isTrigger", true))),
+                Component("ParentAnchorComponent", "headSlot.anchor", Obj(
+                    ("acceptedTags", Arr(Value("Character_Head"))),
+                    ("anchorTransform", Ref("headSlot")),
+                    ("showHint", true))),
+                Component("CharacterHeadAnchorSetup", HeadSlotSetUpId, Obj(
+                    ("headAnchorNames", Arr(HeadTopName)),
+                    ("headAnchor", Ref("headSlot.anchor")),
+                    ("leftHand", Ref("handSlotL.anchor")),
+                    ("rightHand", Ref("handSlotR.anchor"))))))));
         var head = Group("Head", "head", f.Head, headChildren);
 
         var poseChildren = new JsonArray { lowerBody };
@@ -138,7 +145,8 @@ public static class CharacterRig
         var body = Group("Body", "body", Vector2.Zero, Arr(Group("Pose", "pose", Vector2.Zero, poseChildren)), components: Arr(
             Component("Animator", "body.animator", Obj(("controller", Asset(CharacterAnimations.BodyControllerKey)))),
             Component("BodyAnimator", "bodyAnimator", BodyAnimatorFields(m)),
-            CharacterDressUpRig.Relay()));
+            CharacterDressUpRig.Relay(),
+            CharacterInactivityRig.Relay()));
 
         var markers = new[]
         {
@@ -151,6 +159,7 @@ public static class CharacterRig
         var shadowScale = R(f.Width * 1.1f / 100f);
         var children = new JsonArray { visual };
         foreach (var marker in markers) children.Add(marker);
+        children.Add(CharacterSeatingRig.AnchorPoint());
         children.Add(Obj(("name", "Shadow"), ("id", "shadow"), ("position", Vec(0, 2, 1)), ("scale", Vec(shadowScale, 0.8, 1)),
             ("components", Arr(Obj(("type", "TovelSprite"), ("fields", Obj(("atlasData", Asset(PropTemplates.ShadowAtlas)), ("currentSprite", PropTemplates.ShadowSprite))))))));
 
@@ -158,7 +167,7 @@ public static class CharacterRig
     }
 
     /// <summary>The character's behaviours in the order they are told of taps, drags and drops.</summary>
-    public static readonly string[] BehaviourIds = { "character", "animator", "hands", "eyes", "dragSwing", "tappable", "tapToDress", "dressUp", "reaction", "danceManager", "tilt", "mouth", "combinable", "eat", "clipping", "characterData", CharacterMouthRig.ShineId };
+    public static readonly string[] BehaviourIds = { "character", "animator", "hands", "eyes", "dragSwing", "inactivity", "freeze", "idleAnimations", "danceManager", "tappable", "tapToDress", "dressUp", "reaction", "anchoring", "faceHover", "surfaceState", "tilt", "mouth", "combinable", "eat", "clipping", "characterData", CharacterMouthRig.ShineId, CharacterReactionsRig.WetId, CharacterReactionsRig.WetReactionId };
 
     /// <summary>
     /// What the character looks up in its own list: its depth scaling and its behaviours. The intro line is in this list
@@ -166,7 +175,10 @@ public static class CharacterRig
     /// </summary>
     public static readonly string[] CharacterComponentIds = { "scaling", "animator", "hands", "eyes", "dressUp", "reaction", "danceManager", "characterData", "introLine" };
 
-    private static readonly string[] s_propIds = { "tags", "touch", "raycast", "placement", "physics", "ground", "look", "scaling", "guiLayer", "anchorable", "landSfx" };
+    public const string HeadTopName = "HeadTop";
+    public const string HeadSlotSetUpId = "headSlot.setUp";
+
+    private static readonly string[] s_propIds = { "tags", "touch", "raycast", "placement", "physics", "ground", "look", "scaling", "guiLayer", "anchorable", "landSfx", RoomSurfaces.StackerId };
 
     public const string IntroLinesKey = "Voiceovers/CharacterIntros";
     public const string LandSound = "Audio/SFX/Characters/Land";
@@ -174,7 +186,7 @@ public static class CharacterRig
 
     private static JsonArray RootComponents(CastMember m, Figure f)
     {
-        var listed = s_propIds.Concat(BehaviourIds).ToList();
+        var listed = s_propIds.Concat(BehaviourIds).Concat(CharacterLevitationRig.ListedIds).Append(HeadSlotSetUpId).ToList();
         var tags = new List<string>(m.KindTags) { m.NameTag, m.FootStepsTag, CharacterMouthRig.MouthTag };
         var box = Vec(R(f.Width), R(f.Height), PropTemplates.Depth);
         var components = new JsonArray
@@ -189,10 +201,13 @@ public static class CharacterRig
             Component("PlacementComponent", "placement", Obj(("surfaceLayerMask", Value(PropTemplates.FloorMask | PropTemplates.TableMask)), ("useEasedPlacement", true))),
             Component("PhysicsComponent", "physics", Obj(("rigidbody", Ref("body.rigidbody")), ("autoDisablePhysics", "OnLoad"))),
             Component("GroundCheckComponent", "ground", Obj(("surfaceLayer", Value(PropTemplates.FloorMask | PropTemplates.TableMask)), ("collider", Ref("box")))),
+            // Put down on a surface (a drawn top, the bath's water), the character is on it, as props are.
+            Component("SurfaceStacker", RoomSurfaces.StackerId, Obj(("surfaceLayerMask", Value(PropTemplates.TableMask)), ("collider", Ref("box")))),
             Component("VisualComponent", "look", Obj(("visuals", Arr(Ref("visualAnchor"))), ("mainSprite", Ref("bodyPicture.sprite")), ("shadowVisual", Ref("shadow")))),
             Component("DistanceScalingComponent", "scaling"),
             Component("ChangeToGUILayerComponent", "guiLayer"),
-            Component("ChildAnchorComponent", "anchorable"),
+            // In a seat the character's hips go onto the cushion, not its feet.
+            Component("ChildAnchorComponent", "anchorable", Obj(("anchorPositionOverrides", Arr(Obj(("key", CharacterSeatingRig.SeatId), ("transform", Ref("sitAnchor"))))))),
             // Put down, a character lands with a soft bump of its own.
             Component("SFXOnGrounded", "landSfx", Obj(("groundedSfx", Obj(("clips", Arr(Asset(LandSound))))))),
             // The character's own behaviours.
@@ -215,12 +230,18 @@ public static class CharacterRig
             CharacterMotionRig.Tilt(),
             CharacterReactionsRig.Tappable(),
             CharacterReactionsRig.Reaction(),
-            CharacterReactionsRig.DanceManager(),
+            CharacterDanceRig.Manager(),
+            CharacterSeatingRig.Anchorable(),
             // The pupils follow what is dragged up to 600 pixels away.
             Component("CharacterEyes", "eyes", Obj(("maxEyeTrackingDistance", 600), ("hasGlitterEyes", true), ("character", Ref("character")))),
             Component("CharacterData", "characterData", Obj(("sitAnchor", Ref("sitAnchor")), ("standAnchor", Ref("standAnchor")), ("swimHeightOffsetFromTagNormal", R(f.HipY * 0.8f)))),
         };
+        foreach (var dance in CharacterDanceRig.DanceComponents()) components.Add(dance);
+        foreach (var idle in CharacterInactivityRig.Components()) components.Add(idle);
+        foreach (var lift in CharacterLevitationRig.Components()) components.Add(lift);
+        components.Add(CharacterInactivityRig.SurfaceState());
         foreach (var mouth in CharacterMouthRig.Components()) components.Add(mouth);
+        foreach (var wet in CharacterReactionsRig.Wetting()) components.Add(wet);
         components.Add(CharacterDressUpRig.Wardrobe(m));
         components.Add(CharacterDressUpRig.TapToDress());
         // Out of the tray, the character says its own line.

@@ -9,7 +9,8 @@ internal sealed record FilmFile(string Path, byte[] Bytes);
 /// <summary>
 /// The game's films, drawn from the kitchen's own art and set to the game's own music: the splash film
 /// ("TovelSplashScreen": an apple bounces into a fruit bowl), the intro ("Intro": a look round the kitchen as its food
-/// drops in) and the lounge television's cartoon ("LoungeCartoon", 272 by 200: the shape of the screen it plays on), 8 frames a second, a few seconds each. They are drawn at the window's usual 1280 by 720 pixels from the
+/// drops in), the lounge television's cartoon ("LoungeCartoon", 272 by 200: the shape of the screen it plays on) and
+/// the new-content popup's film of the featured place ("NewContentCubby", 560 by 315, from the menu's art), 8 frames a second, a few seconds each. They are drawn at the window's usual 1280 by 720 pixels from the
 /// larger atlas pages, so they stay sharp on a big screen; the layout is set out on a 256 by 144 grid and scaled.
 /// Each frame after the first stores only the box where it differs from the frame before, which keeps the files small.
 /// </summary>
@@ -41,7 +42,48 @@ internal static class Films
         // The lounge television's cartoon: small, as a screen in the room needs, and round again for as long as it is on.
         files.AddRange(Film("LoungeCartoon", 3, t => Cartoon(props, t),
             Sound.Sequence(3, Sound.ReadWav(Path.Combine(music, "MenuIntro.wav"))), CartoonSize.Width, CartoonSize.Height, looping: true));
+        // The new-content popup's film: the featured place's bubble rises into a sky of drifting clouds and bobs there.
+        var menu = AtlasPage.Load(atlases, "MainMenu");
+        var icons = AtlasPage.Load(atlases, "RoomIcons");
+        files.AddRange(Film("NewContentCubby", 4, t => NewPlace(menu, icons, "cubby", t),
+            Sound.Sequence(4, Sound.ReadWav(Path.Combine(music, "MenuIntro.wav"))), NewPlaceSize.Width, NewPlaceSize.Height, looping: true));
         return files;
+    }
+
+    private static class NewPlaceSize
+    {
+        public const int Width = 560;
+        public const int Height = 315;
+    }
+
+    /// <summary>
+    /// A place's bubble rising from below into a sky where clouds drift, overshooting a little and then bobbing gently;
+    /// after 4 s the film starts again, so the bubble is back in place when it loops, the clouds one screen on.
+    /// </summary>
+    private static Picture NewPlace(AtlasPage menu, AtlasPage icons, string icon, float t)
+    {
+        var (w, h) = (NewPlaceSize.Width, NewPlaceSize.Height);
+        var picture = new Picture(w, h);
+        picture.FillVertical(new Color32(124, 202, 255, 255), new Color32(255, 240, 214, 255));
+        var drift = t / 4f;
+        DrawSprite(picture, menu, "cloud_1", (0.15f + drift) % 1.3f * w - 0.15f * w, 0.22f * h, 150, 75, 1f);
+        DrawSprite(picture, menu, "cloud_2", (0.75f + drift) % 1.3f * w - 0.15f * w, 0.35f * h, 110, 55, 0.9f);
+        // The rise over the first second eases out past its place and back; then a slow bob.
+        var rise = Math.Clamp(t / 1f, 0f, 1f);
+        var overshoot = 1f + 0.12f * MathF.Sin(rise * MathF.PI);
+        var y = h * 1.3f + (h * 0.52f - h * 1.3f) * (1f - (1f - rise) * (1f - rise)) * overshoot;
+        if (t > 1f) y = h * 0.52f + 6f * MathF.Sin((t - 1f) / 3f * 2f * MathF.PI);
+        DrawSprite(picture, menu, "bubble_shadow", w / 2f, h * 0.52f + 108f, 150, 52, 0.6f * rise);
+        DrawSprite(picture, menu, "bubble", w / 2f, y, 190, 190, 1f);
+        DrawSprite(picture, icons, icon, w / 2f, y + 4f, 126, 126, 1f);
+        return picture;
+    }
+
+    /// <summary>Draws a sprite centred on (x, y) in the film's pixels at the size given.</summary>
+    private static void DrawSprite(Picture picture, AtlasPage atlas, string sprite, float x, float y, float width, float height, float alpha)
+    {
+        var region = atlas.Sprite(sprite);
+        picture.Draw(atlas.Page, region.X, region.Y, region.W, region.H, x - width / 2f, y - height / 2f, width, height, alpha);
     }
 
     private static IEnumerable<FilmFile> Film(string name, double seconds, Func<float, Picture> frame, short[] sound,

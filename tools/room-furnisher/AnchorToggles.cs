@@ -7,7 +7,7 @@ namespace Tovel.RoomFurnisher;
 /// Bedtime in the rooms with a bed. The bed's mattress glows while a toy it takes is carried over it, a moon comes out
 /// over its headboard while a toy sleeps in it, and a sleeping toy's bed no longer bounces when tapped. A teddy or a doll
 /// put to bed is tucked in under its blanket with sleepy letters above it, and gets up again when it is taken out.
-/// The room counts the toys tucked in and the books taken to bed.
+/// A teddy in bed hears a lullaby, and again at each tap. The room counts the toys tucked in and the books taken to bed.
 /// </summary>
 public static class AnchorToggles
 {
@@ -15,6 +15,9 @@ public static class AnchorToggles
 
     /// <summary>The action tag of the bed's slot, which the toys' toggles and counters answer to.</summary>
     public const string BedTag = "Bed";
+
+    /// <summary>The teddy's lullaby in bed: the opening bars of the toy box's music box tune.</summary>
+    public const string LullabyClip = "Audio/Music/MusicBoxStart";
 
     public const string TuckedInCounter = "nb_toys_tucked_in";
     public const string BedtimeStoryCounter = "nb_bedtime_stories";
@@ -65,6 +68,9 @@ public static class AnchorToggles
             // The teddy's blanket and letters are objects of their own, shown while it lies in a bed.
             blanket["active"] = false;
             zzz["active"] = false;
+            // Tucked in, the teddy hears the music box's opening bars, and again at each tap while it sleeps.
+            Playthings.AddComponent(root, Component("PlayJingleOnTapAnchorable", "lullaby", Obj(
+                ("anchorTag", Value(BedTag)), ("jingle", Obj(("jingle", Asset(LullabyClip)))))), listed: true);
             Playthings.AddComponent(root, Component("ToggleSceneObjectsOnAnchored", "tuckIn", Obj(
                 ("toggleOnAnchoredPreMovement", true),
                 ("tagToSceneObjectList", Arr(Obj(("tag", Value(BedTag)), ("objectsToEnable", Arr(Ref("blanket"), Ref("sleepy")))))))), listed: true);

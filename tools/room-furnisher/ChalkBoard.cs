@@ -57,7 +57,7 @@ public static class ChalkBoard
     }
 
     /// <summary>The board stays where it is drawn: a finger taps it but never drags it, and chalk casts no shadow.</summary>
-    private static void Fixed(JsonObject root)
+    internal static void Fixed(JsonObject root)
     {
         Playthings.Fields(root, "touch")["handleDrag"] = false;
         Playthings.Fields(root, "touch")["handleCameraDrag"] = false;

@@ -23,6 +23,12 @@ public static class Characters
         ["Playroom"] = [("Hoppel", 420), ("Fenni", 1200)],
         ["KidsBedroom"] = [("Pimsa", 50)],
         ["Garden"] = [("Hoppel", 420), ("Garvo", 690)],
+        ["Kindy"] = [("Hoppel", 240), ("Fenni", 640)],
+        ["Park"] = [("Garvo", 670), ("Tolla", 1240)],
+        ["Playground"] = [("Pimsa", 40), ("Hoppel", 170), ("Garvo", 1235)],
+        ["SchoolYard"] = [("Fenni", 250), ("Tolla", 1240)],
+        ["CentralRoom"] = [("Fenni", 1010)],
+        ["Office"] = [("Tolla", 40)],
     };
 
     public static string Furnish(string location, string sceneText)

@@ -213,6 +213,7 @@ public static class Food
             ("collider", Ref("box")),
             ("combineSFX", Obj(("clips", Arr(Obj(("asset", "Audio/SFX/Kitchen/Snap")))))))), listed: true);
         Rules(root).Add(Ref("sandwich"));
+        PropColliders.Fit(root);
     }
 
     private static void Filling(JsonObject root, string layerSprite)

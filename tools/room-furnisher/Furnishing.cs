@@ -35,9 +35,12 @@ public static class Furnishing
             var template = ShopTills.Extend(prop, library, picture, RoomProp(prop, library, picture, shadow));
             Playthings.Shape(prop, template, Atlas(prop.Atlas));
             Spawners.Shape(prop, template, picture); AnchorToggles.Shape(prop, template, picture); PropCounters.Shape(prop, template); TillLights.Shape(prop, template); SensorySwing.Shape(prop, template, Atlas(prop.Atlas)); PicnicAnts.Shape(prop, template, picture);
-            Food.Shape(prop, template, Atlas(prop.Atlas)); Tappables.Shape(prop, template); ToyEyes.Shape(prop, template); PlayBehaviours.Shape(prop, template);
+            Food.Shape(prop, template, Atlas(prop.Atlas)); Tappables.Shape(prop, template); ToyEyes.Shape(prop, template); PlayBehaviours.Shape(prop, template); GardenBeds.Shape(prop, template, Atlas(prop.Atlas));
             Crafts.Shape(prop, template); Shop2.Shape(prop, template, picture, library); Food2.Shape(prop, template); HeldFood.Shape(prop, template);
-            Masks.Shape(prop, template, library);
+            Masks.Shape(prop, template, library); Seats.Shape(prop, template, picture); Instruments.Shape(prop, template); ToyBoxSlots.Shape(prop, template, picture);
+            PropSounds.Shape(prop, template); Wetting.Shape(prop, template); Puzzles.Shape(prop, template, Atlas(prop.Atlas)); Dispensers.Shape(prop, template, picture); BubbleWand.Shape(prop, template, picture); Juicer.Shape(prop, template, picture); FenceBird.Shape(prop, template); FairyLights.Shape(prop, template, picture); SteamyMirror.Shape(prop, template, picture); RollingToys.Shape(prop, template); Conveyor.Shape(prop, template, picture); PartyBag.Shape(prop, template, picture); BathWater.Shape(prop, template); Tracks.Shape(prop, template); Flyers.Shape(prop, template); Hatching.Shape(prop, template); Levitation.Shape(prop, template); SwingingPictures.Shape(prop, template); DragReactions.Shape(prop, template); BeanbagSeat.Shape(prop, template); HeadHats.Shape(prop, template); SeatAnimations.Shape(prop, template); ToyTricks.Shape(prop, template, picture, Atlas(prop.Atlas));
+            MessyThings.Shape(prop, template, library);
+            Bath.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -49,12 +52,24 @@ public static class Furnishing
         files.Add(new FurnishedFile(PropTemplates.Folder + "/LibraryRecipes.asset.json", DumpedJson.Write(PropTemplates.Recipes(library))));
         files.AddRange(RoomDepth.ScalingData(contentRoot));
         files.AddRange(Puddles.Files(Atlas, shadow, library));
+        files.AddRange(Dispensers.Files(Atlas, shadow, library).Concat(SeeSaws.Files(Atlas, shadow, library)).Concat(Slides.Files(Atlas, shadow, library)).Concat(Hoops.Files(Atlas, shadow, library)).Concat(LeafTrees.Files(Atlas, shadow, library)).Concat(Rafts.Files(Atlas, shadow, library)).Concat(Lifts.Files(Atlas, shadow, library)).Concat(ToyCars.Files(Atlas, shadow, library)).Concat(Doors.Files(Atlas, shadow, library)));
+        files.AddRange(Bath.Files(Atlas, shadow, library, files).Concat(CheckoutBelt.Files(Atlas, shadow, library)).Append(Appliances.Carton(Atlas, shadow, library)).Append(Appliances.Oven(Atlas, shadow, library)).Append(Appliances.Freezer(Atlas, shadow, library)).Append(Appliances.Sink(Atlas, shadow, library)).Concat(BlockTower.Files(Atlas, shadow, library)).ToList());
         files.AddRange(RoomEffects.Files());
         files.AddRange(Ambience.Files());
         files.AddRange(AnimatedSprites.Files(contentRoot));
         files.AddRange(SeasonalProps.Files(Atlas, shadow, library));
         files.AddRange(Signals.Files().Concat(Animated.Files()));
         files.AddRange(ChalkBoard.Files(Atlas(ChalkBoard.Atlas), library, shadow));
+        files.AddRange(CricketPitch.Files(Atlas(ChalkBoard.Atlas), library, shadow));
+        files.AddRange(CricketBats.Files(Atlas(ChalkBoard.Atlas), library, shadow));
+        files.AddRange(GardenBeds.Files());
+        files.AddRange(BubbleWand.Files());
+        files.AddRange(Conveyor.Files(Atlas("Play")[Conveyor.Name]));
+        files.AddRange(PartyBag.Files(files).ToList());
+        files.AddRange(Appliances.Files(path => Read(contentRoot, path), files).ToList());
+        files.AddRange(Puzzles.Files());
+        files.AddRange(MessyThings.Files());
+        files.AddRange(Hatching.Files());
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
@@ -64,15 +79,18 @@ public static class Furnishing
             placed.AddRange(Spawners.Place(room.Location, library).Concat(Shop2.Place(room.Location, library)));
             placed.AddRange(Crafts.Place(room.Location, library).Concat(Tappables.Place(room.Location, library)));
             placed.AddRange(ToyEyes.Place(room.Location, library).Concat(PlayBehaviours.Place(room.Location, library)));
-            placed.AddRange(ChalkBoard.Place(room.Location));
+            placed.AddRange(ChalkBoard.Place(room.Location).Concat(CricketPitch.Place(room.Location, library)).Concat(CricketBats.Place(room.Location)));
+            placed.AddRange(GardenBeds.Place(room.Location, library).Concat(Puzzles.Place(room.Location, library)).Concat(BubbleWand.Place(room.Location, library)).Concat(Juicer.Place(room.Location, library)).Concat(FenceBird.Place(room.Location, library)).Concat(FairyLights.Place(room.Location, library)).Concat(SteamyMirror.Place(room.Location, library)).Concat(Conveyor.Place(room.Location, library)).Concat(PartyBag.Place(room.Location, library)).Concat(Tracks.Place(room.Location, library)).Concat(Flyers.Place(room.Location, library)).Concat(Hatching.Place(room.Location, library)).Concat(Levitation.Place(room.Location, library)).Concat(SwingingPictures.Place(room.Location, library)).Concat(DragReactions.Place(room.Location, library)).Concat(BeanbagSeat.Place(room.Location, library)).Concat(HeadHats.Place(room.Location, library)).Concat(ToyTricks.Place(room.Location, library)));
+            placed.AddRange(MessyThings.Place(room.Location, library));
+            placed.AddRange(Seats.Place(room.Location, library).Concat(Instruments.Place(room.Location, library)));
             var path = RoomScenes.ScenePath(room.Location);
             var scene = Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed));
             scene = TapToys.Furnish(room.Location, Animated.Furnish(room.Location, WindowBird.Furnish(room.Location, Signals.Furnish(room.Location, scene))));
-            scene = PlayBehaviours.Furnish(room.Location, scene);
-            files.Add(new FurnishedFile(path, Characters.Furnish(room.Location, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, RoomEffects.Furnish(scene))))));
+            scene = Flyers.Furnish(room.Location, Tracks.Furnish(room.Location, PlayBehaviours.Furnish(room.Location, scene)));
+            files.Add(new FurnishedFile(path, Characters.Furnish(room.Location, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, Rafts.Furnish(room.Location, LeafTrees.Furnish(room.Location, Doors.Furnish(room.Location, Lifts.Furnish(room.Location, ToyCars.Furnish(room.Location, Hoops.Furnish(room.Location, Slides.Furnish(room.Location, BlockTower.Furnish(room.Location, Bath.Furnish(room.Location, CheckoutBelt.Furnish(room.Location, SeeSaws.Furnish(room.Location, Dispensers.Furnish(room.Location, Puzzles.Furnish(room.Location, RoomEffects.Furnish(scene)))))))))))))))))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);
-        files.Add(new FurnishedFile(kitchen, Characters.Furnish(HandMadeRoom, Food.Furnish(RoomScenes.RewriteHandMade(Read(contentRoot, kitchen), HandMadeRoom), library))));
+        files.Add(new FurnishedFile(kitchen, Characters.Furnish(HandMadeRoom, Puddles.Furnish(HandMadeRoom, Appliances.Furnish(Food.Furnish(RoomScenes.RewriteHandMade(Read(contentRoot, kitchen), HandMadeRoom), library))))));
         ProxyGraphs.StreamTheRoom(files);
         return files;
     }

@@ -25,7 +25,7 @@ public static class PlayBehaviours
     public const string BallPlaneName = "Ball Plane";
 
     /// <summary>The rooms whose balls fly on a plane of their own, at the depth their props stand.</summary>
-    public static readonly IReadOnlyList<string> BallRooms = new[] { "Backyard" };
+    public static readonly IReadOnlyList<string> BallRooms = new[] { "Backyard", CricketPitch.Room };
 
     /// <summary>The ball's own pull down, per unit of mass: it falls as a thrown ball does on screen.</summary>
     public const double BallPull = 1500;
@@ -160,7 +160,12 @@ public static class PlayBehaviours
     {
         Playthings.AddComponent(root, Component("TapToPlayMusicComponent", "music", Obj(
             ("playlist", Arr(Asset(DanceSong), Asset(CalmSong))))), listed: true);
+        // While the dance song plays, the characters near the speaker dance.
+        Playthings.AddComponent(root, Component("DanceModeComponent", "danceMode", Obj(("danceRadius", DanceRadius))), listed: true);
     }
+
+    /// <summary>How far across the room from the speaker the characters dance to its dance song.</summary>
+    public const double DanceRadius = 400;
 
     /// <summary>The can tips its spout down over a flower, splashing as it pours, and rights itself when taken away.</summary>
     private static void WateringCan(JsonObject root)

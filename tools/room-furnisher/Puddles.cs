@@ -55,6 +55,11 @@ public static class Puddles
         ["Market"] = new[] { ("Mop", 45.0) },
         ["Bathroom"] = new[] { ("Mop", 45.0), ("WateringCan", 1185.0), ("BathPuddle", 640.0) },
         ["Lounge"] = new[] { ("Mop", 45.0), ("WateringCan", 1185.0) },
+        // The kitchen's jug and kettle stand together between its back row and its food corner, left of the fruit bowl,
+        // whose apples would land on the kettle.
+        ["Kitchen"] = new[] { ("Jug", 250.0), ("Kettle", 420.0) },
+        // The pistol points left, at the flower at the row's left end.
+        ["Backyard"] = new[] { ("WaterPistol", 330.0) },
     };
 
     private const double FrontZ = -110;
@@ -82,6 +87,10 @@ public static class Puddles
         files.Add(File(PropsFolder + "/Mop.template.json", Mop(library, sprites["mop"], shadow)));
         files.Add(File(PropsFolder + "/WateringCan.template.json", WateringCan(library, atlas("Props")["watering_can"], shadow)));
         files.Add(File(PropsFolder + "/BathPuddle.template.json", PuddleTemplate("BathPuddle", Water, StandingWater)));
+        files.Add(File(PropsFolder + "/Jug.template.json", Jug(library, sprites["jug"], shadow)));
+        files.Add(File(PropsFolder + "/Kettle.template.json", Kettle(library, sprites["kettle"], shadow)));
+        files.Add(File(PropsFolder + "/WaterPistol.template.json", WaterPistol(library, sprites["water_pistol"], shadow)));
+        files.Add(File(Folder + "/WaterDrop.template.json", Obj(("root", Obj(("name", "Water Drop"), ("active", false), ("components", Arr()))))));
         return files;
     }
 
@@ -219,11 +228,87 @@ public static class Puddles
         var template = Extended(prop, library, picture, shadow, new[]
         {
             Component("Spill", "spill", Obj(("data", Asset(SpillKey(WaterSpill))), ("spillOrigin", Ref("spout")))),
-            Component("SpillOnDrag", "spillOnDrag", Obj(("spill", Ref("spill")))),
+            Component("SpillOnDrag", "spillOnDrag", Obj(("spillTrigger", "Drag"), ("spill", Ref("spill")))),
         }, new[] { "WateringCan" });
         var children = (JsonArray)template["root"]!["children"]!;
         // The spout is at the can's top corner, on the side it points to.
         children.Add(Obj(("id", "spout"), ("name", "Spout"), ("position", Vec(Math.Round(picture.MinX + 6), Math.Round(picture.Height * 0.8), -2))));
+        return template;
+    }
+
+    /// <summary>The kitchen's milk jug: carried, it pours milk from its spout, a drop every fifth of a second.</summary>
+    private static JsonObject Jug(PropLibrary library, SpriteBounds picture, SpriteBounds shadow)
+    {
+        var prop = new LibraryProp("jug", Atlas, "jug", Array.Empty<string>(), Array.Empty<string>(), Array.Empty<(string, string)>());
+        var template = Extended(prop, library, picture, shadow, new[]
+        {
+            Component("Spill", "spill", Obj(("data", Asset(SpillKey(MilkSpill))), ("spillOrigin", Ref("spout")))),
+            Component("SpillOnDrag", "spillOnDrag", Obj(("spillTrigger", "Drag"), ("spill", Ref("spill")))),
+            // Held over a cup or a character, it wets it; it dries once the jug has moved on.
+            Component("ParticleEffectTransmitter", "wetting", Obj(("acceptedTags", Arr(new[] { "Cup" }.Concat(WetCharacters.Tags).Select(t => (JsonNode?)Value(t)))))),
+        }, new[] { "Jug" });
+        var raycast = ((JsonArray)template["root"]!["components"]!).First(c => c?["id"]?.GetValue<string>() == "raycast")!;
+        ((JsonArray)((JsonArray)raycast["fields"]!["raycastPasses"]!)[0]!["solvers"]!).Insert(0, Obj(("$type", "HoverSolver")));
+        var children = (JsonArray)template["root"]!["children"]!;
+        // The spout is at the jug's top left corner.
+        children.Add(Obj(("id", "spout"), ("name", "Spout"), ("position", Vec(Math.Round(picture.MinX + 8), Math.Round(picture.Height * 0.92), -2))));
+        return template;
+    }
+
+    /// <summary>The steam ribbon's width and how far it rises.</summary>
+    public const double SteamWidth = 16, SteamHeight = 150;
+
+    /// <summary>The kitchen's kettle, a thin ribbon of steam rising from its spout.</summary>
+    private static JsonObject Kettle(PropLibrary library, SpriteBounds picture, SpriteBounds shadow)
+    {
+        var prop = new LibraryProp("kettle", Atlas, "kettle", Array.Empty<string>(), Array.Empty<string>(), Array.Empty<(string, string)>());
+        var template = Extended(prop, library, picture, shadow, Array.Empty<JsonObject>(), new[] { "Kettle" });
+        var children = (JsonArray)template["root"]!["children"]!;
+        children.Add(Obj(("id", "steamObject"), ("name", "Steam"),
+            ("position", Vec(Math.Round(picture.MaxX - 6), Math.Round(picture.Height * 0.66), -3)),
+            ("components", Arr(
+                Component("LineRenderer", "steamLine", Obj(("width", SteamWidth), ("useWorldSpace", false))),
+                Component("Smoke", "steam", Obj(("line", Ref("steamLine")), ("height", SteamHeight), ("positionCount", 15)))))));
+        return template;
+    }
+
+    /// <summary>What the water pistol wets, and how far in front of it it reaches: from its nozzle to about half the room.</summary>
+    public static readonly string[] PistolTargets = { "Flower", "FlowerPot", "PottedFlower" };
+
+    public const double PistolReach = 560, PistolMiss = 260;
+
+    /// <summary>
+    /// The Backyard's water pistol, pointing left: carried, it shoots a little arc of water every 0.6 s, and once at every
+    /// tap, at a dry flower in its reach first, else at the ground in front of it; a hit flower glistens wet, and a
+    /// puddle is left where each shot comes down.
+    /// </summary>
+    private static JsonObject WaterPistol(PropLibrary library, SpriteBounds picture, SpriteBounds shadow)
+    {
+        var prop = new LibraryProp("water_pistol", Atlas, "water_pistol", Array.Empty<string>(), Array.Empty<string>(), Array.Empty<(string, string)>());
+        var template = Extended(prop, library, picture, shadow, new[]
+        {
+            Component("ProjectileShooterComponent", "shooter", Obj(
+                ("shootingInterval", 0.6), ("shootingCollider", Ref("reachBox")), ("shootWhenDragged", true),
+                ("tagsToWet", Arr(PistolTargets.Select(t => (JsonNode?)Value(t)))), ("missLayers", Value(PropTemplates.FloorMask)),
+                ("projectileOrigin", Ref("nozzle")), ("projectileTemplate", Asset("Theatre/Puddles/WaterDrop")), ("projectilePoolSize", 3),
+                ("heightRatio", 0.35), ("projectileDuration", 0.6), ("missDistance", -PistolMiss),
+                ("missedVFXName", RoomEffects.Land), ("hitVFXName", RoomEffects.Land), ("projectileVFXName", RoomEffects.Sparkle))),
+            Component("VisualEffectOnShoot", "wetOnHit", Obj(("duration", Wetting.WetTime))),
+            Component("SpillOnShoot", "spillOnLanding", Obj(("puddleData", Asset(SpillKey(WaterSpill))))),
+            Component("SFX3DOnShoot", "squirtSfx", Obj(("shootSfx", Obj(("source", Ref("squirtSource")), ("clips", Arr(Asset("Audio/SFX/Props/Play/Squirt"))))))),
+        }, new[] { "WaterPistol" });
+        var root = (JsonObject)template["root"]!;
+        var children = (JsonArray)root["children"]!;
+        var nozzleHeight = Math.Round(picture.Height * 0.55);
+        children.Add(Obj(("id", "nozzle"), ("name", "Nozzle"), ("position", Vec(Math.Round(picture.MinX + 4), nozzleHeight, -2)),
+            ("components", Arr(Component("AudioSource", "squirtSource")))));
+        // The reach lies in front of the nozzle, on the floor, as deep as a row of props.
+        children.Add(Obj(("id", "reach"), ("name", "Reach"), ("position", Vec(Math.Round(picture.MinX - PistolReach / 2), 0, 0)),
+            ("components", Arr(
+                Component("BoxCollider", "reachBox", Obj(("isTrigger", true), ("size", Vec(PistolReach, 200, 300)), ("center", Vec(0, 100, 0)))),
+                Component("ColliderTriggeredPropList", "inReach")))));
+        var listed = (JsonArray)((JsonArray)root["components"]!)[0]!["fields"]!["components"]!;
+        listed.Insert(listed.Count - 2, Ref("inReach"));
         return template;
     }
 

@@ -157,7 +157,8 @@ public static class RoomScenes
         {
             if (children[i]?["name"]?.GetValue<string>() is { } name && name.StartsWith(PropPrefix, StringComparison.Ordinal)) children.RemoveAt(i);
         }
-        foreach (var placed in props) children.Add(ProxyObject(placed));
+        var ids = ProxyIds(props);
+        for (var i = 0; i < props.Count; i++) children.Add(ProxyObject(props[i], ids[i]));
 
         var fields = group["fields"] as JsonObject;
         if (fields is null) group["fields"] = fields = new JsonObject();
@@ -166,7 +167,21 @@ public static class RoomScenes
         {
             if (proxies[i]?["ref"]?.GetValue<string>() is { } id && id.StartsWith(ProxyIdPrefix, StringComparison.Ordinal)) proxies.RemoveAt(i);
         }
-        foreach (var placed in props) proxies.Add(Ref(ProxyIdPrefix + placed.Prop.Name));
+        foreach (var id in ids) proxies.Add(Ref(id));
+    }
+
+    /// <summary>Each proxy's id in the scene file: the prop's name, numbered from the second of a name on (a garden has three heaps).</summary>
+    private static List<string> ProxyIds(IReadOnlyList<PlacedProp> props)
+    {
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        var ids = new List<string>();
+        foreach (var placed in props)
+        {
+            var count = seen.TryGetValue(placed.Prop.Name, out var before) ? before + 1 : 1;
+            seen[placed.Prop.Name] = count;
+            ids.Add(ProxyIdPrefix + placed.Prop.Name + (count == 1 ? "" : "_" + count));
+        }
+        return ids;
     }
 
     /// <summary>
@@ -209,10 +224,10 @@ public static class RoomScenes
     public const double ProbeReach = 1000;
     private const double FloorTopForProbe = 300;
 
-    private static JsonObject ProxyObject(PlacedProp placed) => Obj(
+    private static JsonObject ProxyObject(PlacedProp placed, string id) => Obj(
         ("name", PropPrefix + placed.Prop.Name),
         ("position", Vec(placed.X, placed.Y, placed.Z)),
-        ("components", Arr(Component("PropProxy", ProxyIdPrefix + placed.Prop.Name, Obj(
+        ("components", Arr(Component("PropProxy", id, Obj(
             ("id", Value(placed.Id)),
             ("assetReference", Obj(("assetGUID", placed.Prop.Key))))))));
 

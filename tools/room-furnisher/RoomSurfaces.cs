@@ -72,7 +72,7 @@ public static class RoomSurfaces
     public const string StackerId = "stacker";
 
     /// <summary>The library props whose top carries what is put on it.</summary>
-    public static readonly IReadOnlySet<string> Carriers = new HashSet<string>(StringComparer.Ordinal) { "shelf" };
+    public static readonly IReadOnlySet<string> Carriers = new HashSet<string>(StringComparer.Ordinal) { "shelf", "block_red", "block_yellow", "block_blue" };
 
     /// <summary>
     /// A carrier's top: a slab on the table layer along the top of its picture, reaching back as far as a prop let go

@@ -6,8 +6,8 @@ namespace Tovel.RoomFurnisher;
 /// <summary>
 /// Props that hand out others when tapped. The toy box gives one of each of its toys (a teddy, a doll, a ball, a car),
 /// set down on the floor beside it, and no toy twice: a toy it gave that the room keeps is still counted out the next
-/// visit. The bubbly bucket blows a bubble at each tap, three at most; each bubble drifts up and pops after a while, and
-/// once all are gone the bucket is full again; the soap blows them too, from the same three. The toy box stands in the kids' bedroom, the bucket in the bathroom,
+/// visit; a glow twinkles over its lid as each toy comes out, and a toy set down at the box's left faces out to the left, one at its right to the right. The bubbly bucket blows a bubble at each tap, three at most; each bubble drifts up and pops after a
+/// while, or at once when a finger catches it and lets go, with a pop; a puff of froth swells from the bucket as it blows; once all are gone the bucket is full again; the soap blows them too, from the same three. The toy box stands in the kids' bedroom, the bucket in the bathroom,
 /// each at the front of its floor.
 /// </summary>
 public static class Spawners
@@ -17,6 +17,22 @@ public static class Spawners
     public const string BubbleTag = "Bubble";
     public const string BubblyBucketTag = "BubblyBucket";
     public const string BubbleControllerKey = "Animations/BubbleController";
+    public const string BubblePopClip = "Audio/SFX/Kitchen/Pop";
+
+    /// <summary>How long a spawner's puff swells and sinks back as it hands something out, in seconds.</summary>
+    public const double PuffLength = 0.4;
+
+    /// <summary>A spawner's puff: a picture at rest too small to see, swelling to its peak scale and shrinking away at each hand-out.</summary>
+    public sealed record Puff(string Name, string ControllerKey, string ClipFolder, string Sprite, double Peak)
+    {
+        public string Clip => ClipFolder + "/" + Name;
+
+        public string RestClip => Clip + "Rest";
+    }
+
+    /// <summary>The froth from the bubbly bucket's mouth as it blows a bubble, and the twinkle over the toy box as it gives a toy.</summary>
+    public static readonly Puff Froth = new("Froth", "Animations/BubblyBucketFrothController", "Animations/BubblyBucket", "bubble", 0.7);
+    public static readonly Puff Twinkle = new("Twinkle", "Animations/ToyBoxTwinkleController", "Animations/ToyBox", "slot_glow", 0.5);
     public const string ToysInventoryKey = "Props/ToyBoxToys";
     public const string BubblesInventoryKey = "Props/BubblyBucketBubbles";
     public const string ToysCounter = "nb_toys_taken_out";
@@ -71,6 +87,7 @@ public static class Spawners
         yield return new FurnishedFile(Folder + "/Bubble.template.json", DumpedJson.Write(Bubble()));
         yield return new FurnishedFile("Resources/" + BubbleControllerKey + ".asset.json", DumpedJson.Write(DriftController()));
         yield return new FurnishedFile("Resources/Animations/Bubble/Drift.asset.json", DumpedJson.Write(Drift()));
+        foreach (var file in PuffFiles(Froth).Concat(PuffFiles(Twinkle))) yield return file;
         yield return new FurnishedFile("Resources/" + ToysInventoryKey + ".asset.json", DumpedJson.Write(Inventory(Toys.Select(ToyKey))));
         yield return new FurnishedFile("Resources/" + BubblesInventoryKey + ".asset.json", DumpedJson.Write(Inventory(new[] { BubbleKey })));
         foreach (var toy in Toys)
@@ -93,6 +110,12 @@ public static class Spawners
         var points = new[] { (-near, "left"), (near, "right"), (-far, "farLeft"), (far, "farRight") };
         Spawner(root, points.Select(p => (p.Item1, 0.0, 0.0, p.Item2)).ToArray(), 25, "Audio/SFX/Spawn/HandOut", ToysCounter,
             Component("UniqueSpawnerInventory", "inventory", Obj(("spawnOrder", "Queue"), ("inventoryData", Asset(ToysInventoryKey)))));
+        // The points at the box's left are mirrored: a toy set down there is turned to face away from the box.
+        foreach (var point in ((JsonArray)root["children"]!).OfType<JsonObject>().Where(c => c["id"]?.GetValue<string>() is "left" or "farLeft"))
+            point["scale"] = Vec(-1, 1, 1);
+        Playthings.AddComponent(root, Component("ApplyScaleOnSpawn", "faceOut", Obj(("spawner", Ref("spawner")))));
+        // A glow twinkles over the box's lid as each toy comes out.
+        AddPuff(root, Twinkle, Vec(0, Math.Round(picture.Height + 10), -1.6));
     }
 
     private static void BubblyBucket(JsonObject root, SpriteBounds picture)
@@ -105,6 +128,39 @@ public static class Spawners
                 ("inventoryData", Asset(BubblesInventoryKey)), ("spawnOrder", "Cyclic"), ("limitingTag", Value(BubbleTag)),
                 ("spawnLimit", BubblesAtOnce), ("containerLimit", BubblesAtOnce), ("initialContent", BubblesAtOnce),
                 ("autoRefillWhenEmptied", false), ("autoRefillOnAllPropsDespawned", true))));
+        // As each bubble is blown, a puff of froth swells out of the bucket's mouth and sinks back.
+        AddPuff(root, Froth, Vec(0, Math.Round(picture.Height * 0.92), -3));
+    }
+
+    /// <summary>The puff's object, its animator and the spawner's call to play it at each hand-out.</summary>
+    private static void AddPuff(JsonObject root, Puff puff, JsonNode position)
+    {
+        var id = char.ToLowerInvariant(puff.Name[0]) + puff.Name[1..];
+        ((JsonArray)root["children"]!).Add(Obj(("name", puff.Name), ("id", id), ("position", position), ("components", Arr(
+            Component("Animator", id + "Animator", Obj(("controller", Asset(puff.ControllerKey)))))),
+            ("children", Arr(Obj(("name", "Puff"), ("scale", Vec(0, 0, 1)), ("components", Arr(AnchorToggles.Sprite(puff.Sprite))))))));
+        Playthings.AddComponent(root, Component("PlayAnimationOnSpawn", id + "OnSpawn", Obj(
+            ("animator", Ref(id + "Animator")), ("animationName", puff.Name))), listed: true);
+    }
+
+    /// <summary>The puff's two states: at rest it is too small to see; played, it swells to its peak and shrinks away.</summary>
+    private static IEnumerable<FurnishedFile> PuffFiles(Puff puff)
+    {
+        yield return PuffClip(puff.RestClip, 0.1, [(0, 0), (0.1, 0)]);
+        yield return PuffClip(puff.Clip, PuffLength, [(0, Math.Round(puff.Peak / 7, 2)), (PuffLength * 0.4, puff.Peak), (PuffLength, 0)]);
+        var states = Arr(
+            Obj(("name", "Rest"), ("clip", Asset(puff.RestClip))),
+            Obj(("name", puff.Name), ("clip", Asset(puff.Clip)), ("transitions", Arr(Obj(("destination", "Rest"), ("hasExitTime", true), ("exitTime", 1))))));
+        yield return new FurnishedFile("Resources/" + puff.ControllerKey + ".asset.json", DumpedJson.Write(Obj(("type", "AnimatorController"),
+            ("fields", Obj(("parameters", new JsonArray()), ("layers", Arr(Obj(("name", "Base Layer"), ("defaultState", "Rest"), ("states", states)))))))));
+    }
+
+    private static FurnishedFile PuffClip(string key, double length, (double Time, double Scale)[] keys)
+    {
+        var curves = new[] { "LocalScale.x", "LocalScale.y" }.Select(m => (JsonNode?)Obj(("path", "Puff"), ("component", "Transform"), ("member", m),
+            ("curve", Obj(("keys", Arr(keys.Select(k => (JsonNode?)Obj(("time", k.Time), ("value", k.Scale)))))))));
+        return new FurnishedFile("Resources/" + key + ".asset.json", DumpedJson.Write(Obj(("type", "AnimationClip"), ("fields", Obj(
+            ("length", length), ("loop", false), ("curves", Arr(curves)))))));
     }
 
     /// <summary>The soap blows bubbles too when tapped, from the bubbly bucket's own three: the two share one supply.</summary>
@@ -131,14 +187,18 @@ public static class Spawners
     }
 
     /// <summary>
-    /// A bubble: a picture that drifts up and sways, a box that keeps the next bubble off its spawn point, and the timer
-    /// that pops it, handing it back to its bucket.
+    /// A bubble: a picture that drifts up and sways, a box that keeps the next bubble off its spawn point and that a finger
+    /// catches it by, and the timer that pops it, handing it back to its bucket; caught and let go it pops at once, and
+    /// every pop is heard.
     /// </summary>
     private static JsonObject Bubble()
     {
         var components = Arr(
-            Component("Prop", "prop", Obj(("components", Arr(Ref("tags"), Ref("handle"), Ref("pop"))), ("addToTelemetry", false))),
+            Component("Prop", "prop", Obj(("components", Arr(Ref("tags"), Ref("touch"), Ref("handle"), Ref("pop"), Ref("burst"), Ref("popSound"))), ("addToTelemetry", false))),
             Component("BoxCollider", "box", Obj(("size", Vec(70, 70, 40)), ("center", Vec(0, 42, 0)), ("isTrigger", true))),
+            Component("TouchInputComponent", "touch", Obj(("cameraTag", Value("StageCamera")))),
+            Component("DestroyPropOnDragEnd", "burst"),
+            Component("JingleOnSpawn", "popSound", Obj(("despawnJingle", Obj(("jingle", Asset(BubblePopClip)), ("restartMusicTime", 0.5))))),
             Component("SceneObjectTags", "tags", Obj(("tags", Arr(Value(BubbleTag))))),
             Component("SpawnedPropReturnHandle", "handle"),
             Component("DelayedDespawn", "pop", Obj(("delay", BubbleLife))),

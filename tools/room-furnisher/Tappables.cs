@@ -126,8 +126,7 @@ public static class Tappables
 
     private static void Lamp(JsonObject root)
     {
-        Playthings.AddComponent(root, Component("TapToSwitchSpriteComponent", "light", Obj(
-            ("sprite", Ref("picture")), ("spriteNames", Arr("lamp", "lamp_on")))), listed: true);
+        Toggles.Lamp(root);
         // The switch clicks as the light goes on or off.
         Playthings.Fields(root, "tapSfx")["tapSfx"] = Obj(("clips", Arr(Obj(("asset", "Audio/SFX/Kitchen/Snap")))));
     }
@@ -186,7 +185,7 @@ public static class Tappables
     internal static JsonObject[] Grow(string path, params (double Time, double Value)[] keys) =>
         new[] { Curve(path, "Transform", "LocalScale.x", keys), Curve(path, "Transform", "LocalScale.y", keys) };
 
-    private static JsonObject Curve(string path, string component, string member, (double Time, double Value)[] keys) =>
+    internal static JsonObject Curve(string path, string component, string member, (double Time, double Value)[] keys) =>
         Obj(("path", path), ("component", component), ("member", member), ("curve", Keys(keys)));
 
     private static JsonObject Keys((double Time, double Value)[] keys) =>

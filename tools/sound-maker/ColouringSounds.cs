@@ -3,7 +3,8 @@ namespace Tovel.Audio.SoundMaker;
 /// <summary>
 /// The colouring page's fill sounds, three of each tool so a child filling piece after piece hears them vary: the paint
 /// bucket a soft wet "bloop" sliding up, the glitter bucket a sprinkle of high bells over a hiss, the rainbow wand a quick
-/// rising run of chimes.
+/// rising run of chimes. The replay of a finished picture opens with a short bright fanfare; a colour picked from the tray pops;
+/// the page drops in with a whoosh, the finished picture's frame comes up with a "ta-da" and the close popup's card with a soft knock.
 /// </summary>
 internal static class ColouringSounds
 {
@@ -20,7 +21,61 @@ internal static class ColouringSounds
         (Folder + "WandFill1.wav", () => Wand(72)),
         (Folder + "WandFill2.wav", () => Wand(74)),
         (Folder + "WandFill3.wav", () => Wand(77)),
+        (Folder + "Replay.wav", Replay),
+        (Folder + "ColourTap.wav", ColourTap),
+        (Folder + "Payoff.wav", Payoff),
+        (Folder + "PopupShown.wav", PopupShown),
+        (Folder + "DrawingIn.wav", DrawingIn),
     };
+
+    // The page drops onto the table: a quick falling whoosh and a soft paper flap as it lands.
+    private static float[] DrawingIn()
+    {
+        var s = new Synth(0.7, wrap: false);
+        s.Noise(0, 0.3, 0.1, 0.7, t => t * (1 - t) * 4);
+        s.Sweep(0, Synth.Note(72), Synth.Note(55), 0.25, 0.3, t => Math.Min(1, t * 10) * (1 - t));
+        s.Mallet(0.27, Synth.Note(48), 0.3, 0.4);
+        return s.Normalized(0.5);
+    }
+
+    // The finished picture comes up in its frame: a bright "ta-da", two quick chords rising with a shimmer on top.
+    private static float[] Payoff()
+    {
+        var s = new Synth(1.0, wrap: false);
+        foreach (var n in new[] { 67, 71, 74 }) s.Bell(0, Synth.Note(n), 0.3, 0.22, decay: 8);
+        foreach (var n in new[] { 72, 76, 79, 84 }) s.Bell(0.16, Synth.Note(n), 0.6, 0.22, decay: 5);
+        s.Noise(0.16, 0.5, 0.05, 0.5, t => (1 - t) * (1 - t));
+        return s.Normalized(0.55);
+    }
+
+    // The close popup's card slides up: a soft two-note wooden knock.
+    private static float[] PopupShown()
+    {
+        var s = new Synth(0.35, wrap: false);
+        s.Mallet(0, Synth.Note(64), 0.2, 0.35);
+        s.Mallet(0.08, Synth.Note(71), 0.22, 0.35);
+        return s.Normalized(0.5);
+    }
+
+    // A colour picked from the tray: a light wooden pop with a bright bell on top.
+    private static float[] ColourTap()
+    {
+        var s = new Synth(0.3, wrap: false);
+        s.Mallet(0, Synth.Note(69), 0.2, 0.4);
+        s.Bell(0.02, Synth.Note(81), 0.22, 0.3, decay: 14);
+        return s.Normalized(0.55);
+    }
+
+    // Three bells climbing to a held chime, as the picture draws itself again.
+    private static float[] Replay()
+    {
+        var s = new Synth(1.2, wrap: false);
+        int[] steps = { 0, 4, 7 };
+        for (var i = 0; i < steps.Length; i++) s.Bell(0.12 * i, Synth.Note(72 + steps[i]), 0.35, 0.3, decay: 6);
+        s.Chime(0.36, Synth.Note(84), 0.7, 0.35);
+        s.Mallet(0.36, Synth.Note(60), 0.4, 0.25);
+        return s.Normalized(0.5);
+    }
 
     // A drop into paint: a short upward glide with a soft mallet under it.
     private static float[] Paint(int note)

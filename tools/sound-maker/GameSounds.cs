@@ -1,6 +1,6 @@
 namespace Tovel.Audio.SoundMaker;
 
-/// <summary>The playground games' sounds: chalk on the ground, a won game, a tied one and the board wiped clean.</summary>
+/// <summary>The playground games' sounds: chalk on the ground, a won game, a tied one and the board wiped clean, the cricket bat's swing and a ride down the slide.</summary>
 internal static class GameSounds
 {
     public static IReadOnlyList<(string Path, Func<float[]> Make)> Tones { get; } = new (string, Func<float[]>)[]
@@ -9,6 +9,8 @@ internal static class GameSounds
         ("Resources/Audio/SFX/Games/Victory.wav", Victory),
         ("Resources/Audio/SFX/Games/Tie.wav", Tie),
         ("Resources/Audio/SFX/Games/Reset.wav", Reset),
+        ("Resources/Audio/SFX/Games/Swing.wav", Swing),
+        ("Resources/Audio/SFX/Games/Slide.wav", Slide),
     };
 
     // A mark chalked on the ground: two short dry scratches.
@@ -46,5 +48,24 @@ internal static class GameSounds
         var s = new Synth(0.45, wrap: false);
         s.Noise(0, 0.4, 0.7, 0.5, t => Math.Sin(Math.PI * t) * (1 - 0.5 * t));
         return s.Normalized(0.45);
+    }
+
+    // The batter's swing: a quick whoosh of air and the wooden knock of bat on ball.
+    private static float[] Swing()
+    {
+        var s = new Synth(0.4, wrap: false);
+        s.Noise(0, 0.16, 0.6, 0.35, t => Math.Sin(Math.PI * t));
+        s.Mallet(0.12, Synth.Note(60), 0.2, 0.6);
+        s.Sweep(0.12, 900, 500, 0.12, 0.3, t => 1 - t);
+        return s.Normalized(0.6);
+    }
+
+    // A ride down the slide: a rushing swish of air under a whistle that falls from high to low, a "wheee".
+    private static float[] Slide()
+    {
+        var s = new Synth(1.5, wrap: false);
+        s.Noise(0, 1.4, 0.55, 0.6, t => Math.Sin(Math.PI * t) * (1 - 0.4 * t));
+        s.Sweep(0, 1500, 520, 1.3, 0.35, t => Math.Sin(Math.PI * (0.1 + 0.9 * t)));
+        return s.Normalized(0.65);
     }
 }

@@ -43,6 +43,19 @@ internal static class MusicBank
         ("Cubby", new(55, Lydian, 102, Instrument.Marimba, Instrument.MusicBox, BassLine.Steps, true, false, 126)),
     };
 
+    /// <summary>
+    /// The main menu's further tracks, beside its own loop: the menu plays one per opening in turn. They belong to no
+    /// location, so they have no sound settings of their own.
+    /// </summary>
+    public static IReadOnlyList<(string Name, MusicStyle Style)> MenuTracks { get; } = new (string, MusicStyle)[]
+    {
+        ("MenuLoop2", new(57, Major, 104, Instrument.Marimba, Instrument.Bell, BassLine.Swing, true, true, 127)),
+    };
+
+    public static string MenuTrackPath(string name) => $"Resources/Audio/Music/{name}.ogg";
+
+    public static byte[] MenuTrackSamples(string name) => Encode(Composer.Render(MenuTracks.Single(t => t.Name == name).Style));
+
     /// <summary>The loop's path under content/ (with its extension) and the name it is loaded by.</summary>
     public static string LoopPath(string location) => $"Resources/Audio/Music/{LoopName(location)}.ogg";
 

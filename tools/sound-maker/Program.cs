@@ -44,29 +44,39 @@ public static class Program
         var encoded = Recorded<MusicEntry>(content, MusicBank.ManifestPath).ToDictionary(e => e.Path, StringComparer.Ordinal);
         foreach (var (location, _) in MusicBank.Pieces)
         {
-            var samples = MusicBank.Samples(location);
-            var path = MusicBank.LoopPath(location);
-            // A piece encoded before from the same samples, whose file is still that encoding, is kept as it is.
-            if (encoded.TryGetValue(path, out var was) && was.Input == Hashes.Sha256(samples) && File.Exists(Path.Combine(content, path))
-                && was.Output == Hashes.Sha256(File.ReadAllBytes(Path.Combine(content, path))))
-            {
-                entries.Add(was);
-                Write(Path.Combine(content, MusicBank.LocationAssetPath(location)), System.Text.Encoding.UTF8.GetBytes(MusicBank.LocationAsset(location)));
-                continue;
-            }
-            Write(scratch, samples);
-            var target = Path.Combine(content, MusicBank.LoopPath(location));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            // A low quality is plenty for soft synthesized tunes, and keeps a minute and more of music small.
-            if (!Run("oggenc", "-Q", "-q", "0", "-o", target, scratch)) return 1;
-            entries.Add(new MusicEntry(MusicBank.LoopPath(location), Hashes.Sha256(samples), Hashes.Sha256(File.ReadAllBytes(target))));
+            if (!Encoded(content, scratch, encoded, entries, MusicBank.LoopPath(location), MusicBank.Samples(location))) return 1;
             Write(Path.Combine(content, MusicBank.LocationAssetPath(location)), System.Text.Encoding.UTF8.GetBytes(MusicBank.LocationAsset(location)));
-            Console.Out.WriteLine("composed " + MusicBank.LoopPath(location));
+        }
+        foreach (var (name, _) in MusicBank.MenuTracks)
+        {
+            if (!Encoded(content, scratch, encoded, entries, MusicBank.MenuTrackPath(name), MusicBank.MenuTrackSamples(name))) return 1;
         }
         File.Delete(scratch);
         var json = JsonSerializer.Serialize(entries, new JsonSerializerOptions { WriteIndented = true });
         Write(Path.Combine(content, MusicBank.ManifestPath), System.Text.Encoding.UTF8.GetBytes(json + "\n"));
         return 0;
+    }
+
+    /// <summary>
+    /// Encodes one piece to <paramref name="path"/> and records it; a piece encoded before from the same samples, whose
+    /// file is still that encoding, is kept as it is. False when the encoder failed.
+    /// </summary>
+    private static bool Encoded(string content, string scratch, Dictionary<string, MusicEntry> encoded, List<MusicEntry> entries, string path, byte[] samples)
+    {
+        var target = Path.Combine(content, path);
+        if (encoded.TryGetValue(path, out var was) && was.Input == Hashes.Sha256(samples) && File.Exists(target)
+            && was.Output == Hashes.Sha256(File.ReadAllBytes(target)))
+        {
+            entries.Add(was);
+            return true;
+        }
+        Write(scratch, samples);
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        // A low quality is plenty for soft synthesized tunes, and keeps a minute and more of music small.
+        if (!Run("oggenc", "-Q", "-q", "0", "-o", target, scratch)) return false;
+        entries.Add(new MusicEntry(path, Hashes.Sha256(samples), Hashes.Sha256(File.ReadAllBytes(target))));
+        Console.Out.WriteLine("composed " + path);
+        return true;
     }
 
     private static int MakeSpeech(string content)

@@ -35,16 +35,26 @@ internal static class SoundBank
         .Concat(ShopSounds.Tones)
         .Concat(UiButtonSounds.Tones)
         .Concat(PanelSounds.Tones)
+        .Concat(ScrollerSounds.Tones)
         .Concat(WallSounds.Tones)
         .Concat(AmbienceSounds.Tones)
         .Concat(CharacterSounds.Tones)
         .Concat(CharacterPlaySounds.Tones)
+        .Concat(InstrumentSounds.Tones)
         .Concat(GameSounds.Tones)
+        .Concat(GardenSounds.Tones)
+        .Concat(PuzzleSounds.Tones)
         .Concat(GateSounds.Tones)
+        .Concat(TraySounds.Tones)
+        .Concat(DrawerSounds.Tones)
+        .Concat(HubButtonSounds.Tones)
         .Concat(ColouringSounds.Tones)
+        .Concat(GallerySounds.Tones)
         .Concat(LegalSounds.Tones)
         .Concat(SettingsSounds.Tones)
         .Concat(MenuSounds.Tones)
+        .Concat(PropPlaySounds.Tones)
+        .Concat(FlightSounds.Tones)
         .ToArray();
 
     /// <summary>The file bytes of a tone, as the tool writes them.</summary>
@@ -227,6 +237,8 @@ internal static class SpeechLines
             ("PlayroomRestaurant", "Who is hungry? The restaurant is open!", "Qui a faim ? Le restaurant est ouvert !"),
             ("KitchenIdle1", "Is anyone hungry? Put the bread on the cheese!", "Qui a faim ? Pose le pain sur le fromage !"),
             ("KitchenIdle2", "Tap the fruit bowl for an apple!", "Touche la coupe de fruits pour une pomme !"),
+            ("MenuHint1", "Which room shall we play in? Tap a bubble!", "Dans quelle pièce allons-nous jouer ? Touche une bulle !"),
+            ("MenuHint2", "Spin the bubbles to find more places!", "Fais tourner les bulles pour trouver d'autres endroits !"),
         };
         var lines = new List<(string, string, string)>();
         // English is the base language in the plain folder; French sits in its locale folder. A line without a French
