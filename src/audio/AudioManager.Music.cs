@@ -73,6 +73,10 @@ public sealed partial class AudioManager
         if ((music1.IsPlaying && ReferenceEquals(music1.Clip, audioClip)) || (music2.IsPlaying && ReferenceEquals(music2.Clip, audioClip))) return;
         if (!crossFade || MusicPaused || IsMusicMuted)
         {
+            // A cross-fade still under way would go on fading the sources this takes over, and its end would stop the
+            // new music (a speaker's loop starting while the song before it was still fading out fell silent).
+            StopFade(AudioFadeSlot.MusicFadeOut);
+            StopFade(AudioFadeSlot.MusicFadeIn);
             if (!IsMusicMuted) music1.Volume = volume;
             music1.Stop();
             music1.Clip = audioClip;

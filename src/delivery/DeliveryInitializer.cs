@@ -21,6 +21,7 @@ public sealed class DeliveryInitializer : ModuleInitializer
     {
         var engine = Engine.Engine.Current;
         PackDownloadKey.LoadFromDeployment(engine.Paths.PersistentDataPath);
+        AssetSignedCookies.LoadFromDeployment(engine.Paths.PersistentDataPath);
         var catalogue = new PackCatalogue(engine.Paths.PersistentDataPath);
         catalogue.Load();
         // A development build may take some packs from a download host: its release lies in the data folder.
@@ -47,6 +48,8 @@ public sealed class DeliveryInitializer : ModuleInitializer
         engine.Assets.ResourceManager.ResourceProviders.AddRange(new IResourceProvider[] { new DLCAssetBundleProvider(), new SyncBundleProvider(), new SyncBundledAssetProvider() });
         // A development build may take assets from packs of a download host; a shipped one holds every pack inside the app.
         if (BuildInfo.IsDevelopmentBuild) PackCatalogueLocations.LoadFromDeployment(engine.Assets, engine.Paths.PersistentDataPath);
+        // Testers reach the older asset downloader through its debug window (its button, or the D key).
+        DebugWindow.EnsureInDevelopmentBuild();
         // The engine's catalogue is read with the engine, so blocking loads may start now.
         SyncAddressables.Initialize();
         Log.Info($"Content packs: {catalogue.Configuration.GetAllPackNames().Length} in the configuration, {catalogue.LocalManifest.Data?.DLCPacks?.Count ?? 0} downloaded.", PackConfiguration.LogTag);

@@ -47,6 +47,9 @@ public static class RoomTelemetry
             SavePending(exit);
         }
 
+        /// <summary>Whether the visit's figures count the tray as open now.</summary>
+        public static bool IsTrayOpen => Events?.Get<ExitRoomEvent>() is { IsTrayOpen: true };
+
         public static void SetTrayOpen()
         {
             if (Events is not { } events) return;

@@ -56,6 +56,7 @@ public sealed class ViewAudio : Component
         if (AudioManager.Instance is not { } audio) return;
         if (key == MenuViewKey)
         {
+            if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is IScreenMusic { PlaysOwnMusic: true }) return;
             PlayMusic(audio, MenuMusic);
             return;
         }

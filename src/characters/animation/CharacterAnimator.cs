@@ -360,6 +360,18 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
         if (!checkIfArmsAreFree || !body.IsRightArmBusy) body.SetState(ECharacterStateMachines.RightArm, state);
     }
 
+    /// <summary>The arms' lock on the hands: hidden arms hold nothing.</summary>
+    public const string HiddenArmsLockId = "HiddenArmsLockID";
+
+    /// <summary>Hides both arms, closing the hands' slots, or shows them as the clips draw them and opens the slots again.</summary>
+    public void HideArms(bool hide)
+    {
+        _bodyAnimator?.HideArms(hide);
+        if (_characterHands is not CharacterHands hands) return;
+        if (hide) hands.DisableHands(HiddenArmsLockId);
+        else hands.EnableHands(HiddenArmsLockId);
+    }
+
     public void HideLegs() => _bodyAnimator?.SetState(ECharacterStateMachines.LowerBody, ECharacterStates.Hidden);
 
     /// <summary>Told when the instrument-playing arm reaches the end at minus its swing's angle.</summary>
@@ -546,6 +558,7 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
             return;
         }
         if (!string.Equals(arrival.CharacterID, CharacterId, StringComparison.OrdinalIgnoreCase)) return;
+        if (_character?.GetCachedComponent<CharacterDanceManager>() is { IsDancing: true }) return;
         var drops = Animations(_roomDropAnimations);
         if (drops.Count == 0)
         {

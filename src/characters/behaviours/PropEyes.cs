@@ -278,7 +278,12 @@ public class PropEyes : Component, IPropsLoaded
     {
         if (ReferenceEquals(prop, OwnProp)) return false;
         if (prop.Owner.GetComponent<SceneObjectTags>() is not { } tags) return true;
-        return !_tagBlacklist.Any(tags.Contains);
+        // Asked for every target each frame: a plain loop, so looking allocates nothing.
+        for (var i = 0; i < _tagBlacklist.Count; i++)
+        {
+            if (tags.Contains(_tagBlacklist[i])) return false;
+        }
+        return true;
     }
 
     protected override void LateUpdate() => Look();

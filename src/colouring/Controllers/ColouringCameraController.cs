@@ -132,7 +132,12 @@ public sealed class ColouringCameraController : Component, ITouchable
         _firstFinger.LastTouchPosition = new Vector3(evt.Position, 0f);
         _firstFinger.StartTouchPosition = _firstFinger.CurrentTouchPosition = evt.Position;
         _startCameraZoom = _targetCameraZoom;
-        if (_secondFinger.IsTouching) _secondFinger.StartTouchPosition = new Vector2(_secondFinger.LastTouchPosition.X, _secondFinger.LastTouchPosition.Y);
+        if (_secondFinger.IsTouching)
+        {
+            _secondFinger.StartTouchPosition = new Vector2(_secondFinger.LastTouchPosition.X, _secondFinger.LastTouchPosition.Y);
+            // A second finger down begins a pinch.
+            Telemetry.ColouringTelemetry.CompleteFreestylePicture.ZoomUsed();
+        }
         return true;
     }
 
@@ -239,6 +244,7 @@ public sealed class ColouringCameraController : Component, ITouchable
         var scroll = Owner.Engine.Input.ScrollDelta;
         if (scroll == 0f) return;
         var zoom = Math.Clamp(_targetCameraZoom * MathF.Pow(1f - WheelZoomStep, scroll), SoftMinZoom, SoftMaxZoom);
+        Telemetry.ColouringTelemetry.CompleteFreestylePicture.ZoomUsed();
         ZoomAbout(World(Owner.Engine.Input.MousePosition), zoom);
     }
 

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Tovel.Colouring.Pages;
+using Tovel.Colouring.Saving;
+using Tovel.Colouring.Telemetry;
+using Tovel.Platforms;
+using Tovel.Services;
 using Tovel.Engine;
 using Tovel.Props.TouchInput;
 using static Tovel.Colouring.Controllers.FreestyleColouringToolController;
@@ -21,6 +25,10 @@ public sealed class FreestyleColouringController : BaseColouringController
     public const float MaxImageRadius = 20f;
     public const float MinimumTimeSinceLastReplay = 1f;
     public const float TapDetectionRadius = 7f;
+    public const string HasOpenedDrawingPrefix = "HasOpened_";
+    public const float BaseGlitterEmissionRate = 5f;
+    /// <summary>Seconds from the replay's sound to its spoken line.</summary>
+    public const float ReplayVoiceDelay = 1f;
     public const string OutOfSyncWarning = "_layerOutlines and _layerVisuals are out of sync.";
     private const float WhiteTolerance = 1e-10f;
 
@@ -31,6 +39,26 @@ public sealed class FreestyleColouringController : BaseColouringController
     public ColouringCameraController? CameraController;
     public ColouringPageDisplay? Display;
     public AudioClip? ReplaySFX;
+    public Tovel.Audio.Voiceovers.Assets.VoiceoverResource? ReplayVO;
+    public FreestyleColouringPictureSaver? PictureSaver;
+    /// <summary>The sparkles that rise from the glitter pieces while the child colours.</summary>
+    public ParticleSystem? GlitterParticles;
+    /// <summary>The colours tray the child picks the colour from.</summary>
+    public Tovel.Colouring.Screens.FreestyleColouringColoursController? ColourController;
+    /// <summary>The controls around the picture, which offer the arrow back once the payoff has played.</summary>
+    public Tovel.Colouring.Screens.FreestyleColouringUIController? UIController;
+
+    /// <summary>Set by the screen's view: colouring starts once the page has dropped in, not as soon as it is built.</summary>
+    public bool WaitsForIntro;
+
+    /// <summary>Whether leaving the page reports its visit; a page a tester opened from the dashboard reports none.</summary>
+    public bool ReportsVisit = true;
+
+    /// <summary>Where the child came from, for the picture's telemetry.</summary>
+    public string EntryPoint = string.Empty;
+
+    /// <summary>Told once a replay of the payoff has run; the finished popup bounces and shines then.</summary>
+    public Action? PayoffReplayDone;
 
     private FreestyleColouringLoader? _loader;
     private readonly List<SceneObject> _layerVisuals = new();
@@ -46,6 +74,12 @@ public sealed class FreestyleColouringController : BaseColouringController
     private ColouringVariant _currentVariant = new();
     private bool _wasDrawingColored;
     private bool _started;
+    private bool _visitLogged;
+    private Routine? _replaySFXSequence;
+    private Routine? _payoffWait;
+    private readonly Mesh _glitterMesh = new() { Name = "Glitter pieces" };
+    private float _framedZoom = 1f;
+    private Vector2 _framedPosition;
 
     public Color CurrentColor => _currentSelectedColor;
 
@@ -53,9 +87,18 @@ public sealed class FreestyleColouringController : BaseColouringController
 
     public bool WasDrawingColored => _wasDrawingColored;
 
+    /// <summary>How many pictures the page had before the last one was saved.</summary>
+    public int PreviousVariantCount { get; private set; }
+
     public IReadOnlyList<SceneObject> LayerVisuals => _layerVisuals;
 
     public IReadOnlyList<SceneObject> GlitterLayers => _glitterLayers;
+
+    /// <summary>The page being coloured.</summary>
+    public string PageName => _loader?.LevelId ?? string.Empty;
+
+    /// <summary>The name the page was opened with: the page's own for a new picture, a saved picture's to colour it again.</summary>
+    public string PictureName => Display?.LevelName ?? PageName;
 
     public int DrawingPieces => _layerVisuals.Count - m_PrefilledLayerVisuals.Count;
 
@@ -74,18 +117,33 @@ public sealed class FreestyleColouringController : BaseColouringController
     protected override void OnDestroy()
     {
         if (Display is not null) Display.PageShown -= OnLevelLoaded;
+        KillReplaySfxSequence();
+        if (GlitterParticles is { IsDestroyed: false } particles)
+        {
+            particles.ShapeMesh = null;
+            particles.Stop();
+        }
+        _glitterMesh.Clear();
+        // Leaving the page ends its visit.
+        if (_started && !_visitLogged && ReportsVisit)
+        {
+            _visitLogged = true;
+            ColouringTelemetry.CompleteFreestylePicture.LogEvent();
+        }
         base.OnDestroy();
     }
 
     public override void Initialize()
     {
         ToolController?.Initialize();
+        ColourController?.Initialize(this);
+        UIController?.Initialize(this, ToolController, ColourController);
         _glitterLayers.Clear();
         m_TouchDetectionRadius = TapDetectionRadius;
         base.Initialize();
         if (ColouredGlitterMaterial is null)
         {
-            ColouredGlitterMaterial = new Material(GlitterRevealShader) { MainTexture = GlitterTexture.Create() };
+            ColouredGlitterMaterial = new Material(GlitterRevealShader) { MainTexture = GlitterTexture.Load() };
             ColouredGlitterMaterial.SetFloat(REVEAL_RADIUS_STRING, FullRevealRadius);
             ColouredGlitterMaterial.SetFloat(GlitterAfterLerpString, 1f);
             ColouredGlitterMaterial.SetFloat(GlitterBeforeLerpString, 1f);
@@ -119,13 +177,23 @@ public sealed class FreestyleColouringController : BaseColouringController
         if (CameraController is not null && PageCamera is not null)
         {
             var framed = PageCamera.Transform.Position;
-            CameraController.ResetView(PageCamera.OrthographicSize, new Vector2(framed.X, framed.Y));
+            (_framedZoom, _framedPosition) = (PageCamera.OrthographicSize, new Vector2(framed.X, framed.Y));
+            CameraController.ResetView(_framedZoom, _framedPosition);
             var page = _layerVisuals.Select(PieceBounds).DefaultIfEmpty(new Bounds(Vector3.Zero, Vector3.Zero)).Aggregate((a, b) => { a.Encapsulate(b); return a; });
             CameraController.SetLimits(new Vector2(page.Center.X, page.Center.Y), new Vector2(page.Extents.X, page.Extents.Y));
         }
+        ColouringTelemetry.CompleteFreestylePicture.Initialize(PictureName, EntryPoint);
         LoadSavedColours();
         CacheColliders();
-        StartGame();
+        ColouringTelemetry.CompleteFreestylePicture.SetOriginalPiecesCount(DrawingPieces);
+        if (!WaitsForIntro) StartGame();
+    }
+
+    /// <summary>The page has dropped in: colouring starts, at once when the page is ready, else as soon as it is.</summary>
+    public void OnIntroFinished()
+    {
+        WaitsForIntro = false;
+        if (_started) StartGame();
     }
 
     public override void StartGame()
@@ -133,7 +201,11 @@ public sealed class FreestyleColouringController : BaseColouringController
         base.StartGame();
         if (CameraController is not null) CameraController.AllowTouches = true;
         ToolController?.SelectInitialTool();
+        ColourController?.SelectButton(InitialColor, true);
         SetCurrentColor(_currentSelectedColor);
+        UpdateGlitterMesh();
+        UIController?.ShowPanels();
+        UIController?.EnableButtons(true);
     }
 
     public void QuitGame()
@@ -147,16 +219,123 @@ public sealed class FreestyleColouringController : BaseColouringController
         ToolController?.SetSelectedColor(color);
     }
 
-    /// <summary>The picture's record as the page opened: each piece's colour now (white for colourable pieces), no glitter.</summary>
+    /// <summary>
+    /// The picture's record as the page opened: the saved picture's when the page was opened on one, else a new one
+    /// holding each piece's colour now (white for colourable pieces); saved colours and glitter are put on the pieces.
+    /// </summary>
     private void LoadSavedColours()
     {
-        _currentVariant = new ColouringVariant { FileName = _loader?.LevelId ?? string.Empty, Index = 0, Pieces = new List<ColouringVariant.Piece>() };
-        foreach (var visual in _layerVisuals)
+        var name = PictureName;
+        ColouringTelemetry.CompleteFreestylePicture.IsCustom(name);
+        var variant = CoreServices.Get<ColouringService>()?.GetVariant(name) ?? new ColouringVariant { FileName = name, Index = 0 };
+        if (variant.Pieces is null)
         {
-            if (FirstColour(visual) is { } c)
-                _currentVariant.Pieces!.Add(new ColouringVariant.Piece { Colour = "#" + ShoraviColorUtilities.ToShoraviHex(c).ToLowerInvariant() });
+            variant.Pieces = new List<ColouringVariant.Piece>();
+            foreach (var visual in _layerVisuals)
+            {
+                if (FirstColour(visual) is { } c) variant.Pieces.Add(new ColouringVariant.Piece { Colour = HexOf(c) });
+            }
+        }
+        for (var i = 0; i < variant.Pieces.Count && i < _layerVisuals.Count; i++)
+        {
+            var saved = variant.Pieces[i];
+            var colour = ColourText.ParseHtml(saved.Colour);
+            if (colour.A <= 0f) continue;
+            var visual = _layerVisuals[i];
+            Recolour(visual, colour);
+            if (!IsWhite(colour) && i < _layerOutlines.Count) Recolour(_layerOutlines[i], colour);
+            if (m_PrefilledLayerVisuals.Contains(visual) || IsWhite(colour) && !saved.Glitter) continue;
+            Material own;
+            if (saved.Glitter && ColouredGlitterMaterial is not null)
+            {
+                own = new Material(ColouredGlitterMaterial);
+                own.SetFloat(GlitterAfterLerpString, 1f);
+                own.SetFloat(GlitterBeforeLerpString, 1f);
+                if (!_glitterLayers.Contains(visual)) _glitterLayers.Add(visual);
+            }
+            else own = new Material(m_ColouredMaterial ?? new Material(BaseVisualShader));
+            own.SetFloat(REVEAL_RADIUS_STRING, FullRevealRadius);
+            own.Color = colour;
+            SetMaterial(visual, own);
+        }
+        _currentVariant = variant;
+    }
+
+    private static string HexOf(Color c) => "#" + ShoraviColorUtilities.ToShoraviHex(c).ToLowerInvariant();
+
+    private static void Recolour(SceneObject piece, Color colour)
+    {
+        foreach (var mesh in SVGMeshCreator.MeshesOf(piece))
+        {
+            var colours = mesh.Colors;
+            // The alpha carries the piece's size for the reveal, not its look.
+            for (var v = 0; v < colours.Length; v++) colours[v] = colour with { A = colours[v].A };
+            mesh.MarkColorsChanged();
         }
     }
+
+    /// <summary>
+    /// The checkmark: colouring stops and the camera goes back to its start; a picture with something coloured is
+    /// snapped to its finished look and saved, otherwise the visit ends as a blank canvas. True when the picture and
+    /// its records were stored.
+    /// </summary>
+    public bool FinishColouring()
+    {
+        IsPlaying = false;
+        QuitGame();
+        UpdateGlitterMesh();
+        CameraController?.ResetView(_framedZoom, _framedPosition);
+        if (!_wasDrawingColored)
+        {
+            ColouringTelemetry.CompleteFreestylePicture.AddExitReason("BlankCanvas");
+            return false;
+        }
+        SnapToFinishedLevel();
+        return SaveDrawing();
+    }
+
+    /// <summary>
+    /// Saves the picture: the room test first, so on a shortage nothing at all is written, the page's thumbnail stays
+    /// and the grown-up is told; then the picture file, then the records, and the page's made thumbnail goes so it is
+    /// made again from the newest picture.
+    /// </summary>
+    private bool SaveDrawing()
+    {
+        var flag = HasOpenedDrawingPrefix + _currentVariant.FileName;
+        if (CoreServices.Get<Tovel.Analytics.Game.CustomUserPropertyService>() is { } properties)
+        {
+            properties.IncrementIntValue("NB_FREESTYLE_PICTURE_COLORED", 1);
+            if (!SaveFlag(flag)) properties.IncrementIntValue("NB_UNIQUE_FREESTYLE_PICTURE_COLORED", 1);
+        }
+        var saved = false;
+        if (CoreServices.Get<ColouringService>() is { } service)
+        {
+            if (PictureCapturer.HasPossibleMemoryShortage(1))
+            {
+                Log.Warning($"FreestyleColouringController: no room to save '{_currentVariant.FileName}'; nothing was written.", PictureCapturer.LogTag);
+                service.FailedToSave = true;
+            }
+            else if (PictureSaver is null || !PictureSaver.SavePicture(_currentVariant.FileName ?? string.Empty, service.CurrentVariantPath, _layerVisuals.Concat(_layerOutlines).ToList()))
+            {
+                Log.Error($"FreestyleColouringController: the picture '{_currentVariant.FileName}' could not be written; its record is not saved.", PictureCapturer.LogTag);
+                service.FailedToSave = true;
+            }
+            else
+            {
+                PreviousVariantCount = service.Selection.Page.Variants?.Count ?? 0;
+                saved = service.SaveVariant(_currentVariant);
+                ImageManager.DeleteFileFromDisk(string.Empty, ThumbnailGenerator.GeneratedThumbnailName(service.Selection.PageID ?? string.Empty));
+            }
+        }
+        if (!Tovel.Saving.SaveManager.IsInstanceNull)
+        {
+            Tovel.Saving.SaveManager.Instance.Save("ColouringLevel_" + _currentVariant.FileName, true);
+            Tovel.Saving.SaveManager.Instance.Save(flag, true);
+        }
+        return saved;
+    }
+
+    private static bool SaveFlag(string key) => !Tovel.Saving.SaveManager.IsInstanceNull && Tovel.Saving.SaveManager.Instance.Load(key, false);
 
     public FreestyleColouringLoader.PieceInfo GetPieceInfoForPiece(SceneObject piece)
     {
@@ -251,6 +430,7 @@ public sealed class FreestyleColouringController : BaseColouringController
         {
             _currentReplayMaterialIsGlitter = revealData?.IsGlitter ?? false;
         }
+        if (m_IsPlaying && !m_IsRestarting && !isReplay) ColouringTelemetry.CompleteFreestylePicture.PieceColoured(piece, Tool.ToString());
         SetVariantPiece(piece, revealData);
         return base.RevealPiece(touchPoint, piece, outline, isSelected, isReplay, revealData);
     }
@@ -272,7 +452,7 @@ public sealed class FreestyleColouringController : BaseColouringController
         if (FirstColour(piece) is not { } colour) return;
         pieces[i] = new ColouringVariant.Piece
         {
-            Colour = "#" + ShoraviColorUtilities.ToShoraviHex(colour).ToLowerInvariant(),
+            Colour = HexOf(colour),
             Glitter = !m_IsRestarting && (revealData?.IsGlitter ?? false),
         };
     }
@@ -320,6 +500,48 @@ public sealed class FreestyleColouringController : BaseColouringController
             SetMaterial(piece, m_ColouredMaterial);
             _glitterLayers.Remove(piece);
         }
+        UpdateGlitterMesh();
+    }
+
+    /// <summary>
+    /// The sparkles follow the glitter pieces: their meshes, in world units, are the particles' birthplace, and the rate
+    /// grows with the pieces' size; with no glitter piece, or while the page is not being coloured, they stop.
+    /// </summary>
+    public void UpdateGlitterMesh()
+    {
+        if (GlitterParticles is not { IsDestroyed: false } particles) return;
+        if (_glitterLayers.Count == 0 || !m_IsPlaying)
+        {
+            particles.Stop();
+            return;
+        }
+        particles.ShapeMesh = null;
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        var area = 0f;
+        foreach (var piece in _glitterLayers)
+        {
+            foreach (var renderer in SVGMeshCreator.RenderersOf(piece))
+            {
+                if (renderer.ResolveMesh() is not { } mesh) continue;
+                var toWorld = renderer.Transform.LocalToWorldMatrix;
+                var first = vertices.Count;
+                foreach (var v in mesh.Vertices) vertices.Add(Vector3.Transform(v, toWorld));
+                foreach (var t in mesh.Triangles) triangles.Add(first + t);
+                var extents = renderer.Bounds.Extents;
+                area += extents.X * extents.Y;
+            }
+        }
+        _glitterMesh.Clear();
+        _glitterMesh.Vertices = vertices.ToArray();
+        _glitterMesh.Triangles = triangles.ToArray();
+        if (_glitterMesh.VertexCount > 0) particles.ShapeMesh = _glitterMesh;
+        particles.RateOverTime = area * BaseGlitterEmissionRate;
+        if (area < 1e-6f)
+        {
+            if (particles.IsPlaying) particles.Stop();
+        }
+        else if (!particles.IsPlaying && particles.ShapeMesh is not null) particles.Play();
     }
 
     /// <summary>Wipes the picture: every piece is offered white, without sound; outlines turn black again and the fill order empties.</summary>
@@ -343,6 +565,28 @@ public sealed class FreestyleColouringController : BaseColouringController
         _colouredOutlineLayers.Clear();
         ClearFillOrder();
         m_IsRestarting = false;
+    }
+
+    /// <summary>Offers or takes away the arrow back to the drawings menu.</summary>
+    public void EnableArrowButton(bool isEnabled) => UIController?.EnableArrowButton(isEnabled);
+
+    /// <summary>Game time at which the last replay started.</summary>
+    public float LastReplayTime => _lastReplayTime;
+
+    public override void OnReplayTimerDone()
+    {
+        base.OnReplayTimerDone();
+        if (PayoffReplayDone is null) return;
+        StopRoutine(_payoffWait);
+        _payoffWait = StartRoutine(TellPayoffReplayDone());
+    }
+
+    /// <summary>The last pieces' circles finish growing before the payoff is told the replay is done.</summary>
+    private IEnumerator TellPayoffReplayDone()
+    {
+        yield return new WaitForSeconds(RevealTime);
+        _payoffWait = null;
+        PayoffReplayDone?.Invoke();
     }
 
     public bool CanPlayReplay() => Time.TimeSinceStart - _lastReplayTime >= MinimumTimeSinceLastReplay;
@@ -382,9 +626,31 @@ public sealed class FreestyleColouringController : BaseColouringController
             SetMaterial(entry.Piece, start);
         }
         ColouredGlitterMaterial?.SetFloat(OVERRIDE_COLOR_SHADER_KEY, 0f);
-        if (ReplaySFX is not null) Tovel.Audio.AudioManager.Instance?.PlaySFX(ReplaySFX);
+        KillReplaySfxSequence();
+        _replaySFXSequence = StartRoutine(ReplaySounds());
         base.StartReplay();
     }
+
+    /// <summary>The replay's sound at once, then its spoken line a second later.</summary>
+    private IEnumerator ReplaySounds()
+    {
+        if (ReplaySFX is not null && !Tovel.Audio.AudioManager.IsInstanceNull) Tovel.Audio.AudioManager.Instance!.PlaySFX(ReplaySFX);
+        yield return new WaitForSeconds(ReplayVoiceDelay);
+        if (ReplayVO is not null && !Tovel.Audio.Voiceovers.VoiceoverManager.IsInstanceNull) Tovel.Audio.Voiceovers.VoiceoverManager.Instance.Play(ReplayVO);
+        _replaySFXSequence = null;
+    }
+
+    /// <summary>Stops the replay's sound, its line and what is still to come of them.</summary>
+    public void KillReplaySfxSequence()
+    {
+        if (_replaySFXSequence is null) return;
+        if (ReplaySFX is not null && !Tovel.Audio.AudioManager.IsInstanceNull) Tovel.Audio.AudioManager.Instance!.StopSFX(ReplaySFX);
+        if (!Tovel.Audio.Voiceovers.VoiceoverManager.IsInstanceNull) Tovel.Audio.Voiceovers.VoiceoverManager.Instance.StopCurrent();
+        if (!_replaySFXSequence.IsDone) StopRoutine(_replaySFXSequence);
+        _replaySFXSequence = null;
+    }
+
+    public bool IsReplaySoundScheduled => _replaySFXSequence is { IsDone: false };
 
     public override void SnapToFinishedLevel()
     {

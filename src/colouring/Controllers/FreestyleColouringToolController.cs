@@ -102,6 +102,20 @@ public sealed class FreestyleColouringToolController : Component
         foreach (var button in ToolButtons) button?.SetColor(color);
     }
 
+    /// <summary>The tool buttons come back, ready to press.</summary>
+    public void Show()
+    {
+        foreach (var button in ToolButtons) button?.Owner.SetActive(true);
+        SetToolButtonsEnabled(true);
+    }
+
+    /// <summary>The tool buttons go, disabled.</summary>
+    public void Hide()
+    {
+        SetToolButtonsEnabled(false);
+        foreach (var button in ToolButtons) button?.Owner.SetActive(false);
+    }
+
     public void SetToolButtonsEnabled(bool enable)
     {
         foreach (var button in ToolButtons) button?.SetEnabled(enable);

@@ -3,13 +3,23 @@ using Tovel.Engine;
 namespace Tovel.Colouring.Controllers;
 
 /// <summary>
-/// The glitter finish's picture, drawn here rather than shipped: a tile of dark grey scattered with small bright glints
-/// of varying strength, laid out the same on every run so pictures look alike each time they are opened.
+/// The glitter finish's picture: the shipped tile the atlas builder draws from "art/Textures/Colouring/Glitter.svg" (dark
+/// grey scattered with small bright glints). Without it, a tile of the same kind is drawn here, laid out the same on
+/// every run so pictures look alike each time they are opened.
 /// </summary>
 public static class GlitterTexture
 {
     public const int Size = 64;
+    public const string ResourcePath = "Textures/Colouring/Glitter";
     private const int Glints = 90;
+
+    /// <summary>The shipped tile, or the drawn one (with a warning) when it is missing.</summary>
+    public static Texture2D Load()
+    {
+        if (Resources.Load<Texture2D>(ResourcePath) is { } shipped) return shipped;
+        Log.Warning($"GlitterTexture: the tile '{ResourcePath}' is missing; a drawn one stands in.");
+        return Create();
+    }
 
     public static Texture2D Create(int seed = 7)
     {

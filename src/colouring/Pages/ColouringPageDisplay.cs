@@ -1,6 +1,8 @@
 using Tovel.Debugging;
 using Tovel.Engine;
 using Tovel.Flow;
+using Tovel.Colouring.Saving;
+using Tovel.Services;
 
 namespace Tovel.Colouring.Pages;
 
@@ -28,6 +30,18 @@ public sealed class ColouringPageDisplay : Component
         public int Count;
     }
 
+    /// <summary>The page or saved picture the drawings menu asked for, kept until the next colouring page takes it.</summary>
+    private sealed class Request
+    {
+        public string? LevelName;
+    }
+
+    /// <summary>Asks the next colouring page to open on this page id (a new picture) or saved picture's id (to colour it again).</summary>
+    public static void RequestLevel(Tovel.Engine.Engine engine, string? levelName) => engine.Services.State<Request>().LevelName = levelName;
+
+    /// <summary>The name the page was opened on: a saved picture's id when it is coloured again, else the page id.</summary>
+    public string? LevelName { get; private set; }
+
     /// <summary>The page shown, once chosen.</summary>
     public string? PageId { get; private set; }
 
@@ -40,8 +54,37 @@ public sealed class ColouringPageDisplay : Component
     /// <summary>True once the page could not be shown and the child was sent back to the drawings menu.</summary>
     public bool HasFailed { get; private set; }
 
-    protected override void Start()
+    private string? _requested;
+    private bool _refused;
+    private bool _loading;
+
+    /// <summary>
+    /// Asks for a named page, or a saved picture to colour again, in place of the theme's next page; asked after the
+    /// page started loading it changes nothing.
+    /// </summary>
+    public void Ask(string pictureName)
     {
+        if (!_loading) _requested = pictureName;
+    }
+
+    /// <summary>No page is shown: the screen is on its way back.</summary>
+    public void Refuse() => _refused = true;
+
+    protected override void Start() => StartRoutine(ShowWhenAsked());
+
+    /// <summary>
+    /// A page opened by the screen flow waits for the screen to name it (the flow names it while its move is under way);
+    /// a page that nobody names, or one loaded outside a move, shows the theme's next page.
+    /// </summary>
+    private System.Collections.IEnumerator ShowWhenAsked()
+    {
+        while (_requested is null && !_refused && !FlowManager.IsInstanceNull && FlowManager.Instance.IsBusy) yield return null;
+        if (!_refused) Show();
+    }
+
+    private void Show()
+    {
+        _loading = true;
         var loader = Owner.GetComponent<BaseColouringLoader>();
         var themes = Resources.Load<DrawingThemeToNames>(DrawingThemeToNames.ResourcePath);
         if (loader is null || themes is null || !themes.Drawings.TryGetValue(Theme, out var pages) || pages is not { Count: > 0 })
@@ -50,9 +93,40 @@ public sealed class ColouringPageDisplay : Component
             LeaveForMenu();
             return;
         }
-        var visits = Owner.Engine.Services.State<Visits>();
-        PageId = pages[visits.Count++ % pages.Count];
+        // The screen's own name for the page comes first, then the one the drawings menu left for the next page.
+        var request = Owner.Engine.Services.State<Request>();
+        var asked = _requested ?? request.LevelName;
+        request.LevelName = null;
+        var askedPage = Screens.FreestyleColouringUIController.PageIdOf(asked);
+        if (askedPage.Length > 0 && pages.Contains(askedPage, StringComparer.Ordinal))
+        {
+            PageId = askedPage;
+            LevelName = asked;
+        }
+        else
+        {
+            if (!string.IsNullOrEmpty(asked)) Zizivav.LogWarning(SVGMeshCreator.LogTag, $"ColouringPageDisplay.Start: '{asked}' is no page of the theme '{Theme}'; its next page is shown.");
+            var visits = Owner.Engine.Services.State<Visits>();
+            PageId = pages[visits.Count++ % pages.Count];
+            LevelName = PageId;
+        }
+        SelectInService(pages);
         loader.LoadLevel(PageId, UncolouredMaterial, OutlineMaterial, PrecolouredMaterial, () => Frame(loader), LeaveForMenu);
+    }
+
+    /// <summary>
+    /// Selects the page in the colouring service, so the picture coloured here is saved with the theme's others. The
+    /// service is made (and kept for the trips to come) when nothing made it before, as the drawings menu will.
+    /// </summary>
+    private void SelectInService(IReadOnlyList<string> pages)
+    {
+        var service = CoreServices.Get<ColouringService>();
+        if (service is null || service.Selection.ThemeID != Theme)
+        {
+            service = new ColouringService(Theme, pages);
+            CoreServices.Set<ColouringService>(service);
+        }
+        service.SelectPage(PageId!);
     }
 
     private void Frame(BaseColouringLoader loader)

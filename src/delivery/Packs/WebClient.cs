@@ -39,6 +39,16 @@ public interface IDownloadHandler
     void Abandon();
 }
 
+/// <summary>
+/// A handler that is told the answer's status and headers before the body, so it can decide how the body lands (append
+/// to what it has, or start again) before anything is written.
+/// </summary>
+public interface IResponseAwareDownloadHandler : IDownloadHandler
+{
+    /// <summary>Once, on the transfer's thread, for a success status; false refuses the body and fails the request.</summary>
+    bool Accept(int status, IReadOnlyDictionary<string, string> headers);
+}
+
 /// <summary>Keeps the body in memory.</summary>
 public sealed class MemoryDownloadHandler : IDownloadHandler
 {
@@ -149,6 +159,11 @@ public sealed class WebRequest : IDisposable
                 End(WebResult.Success, string.Empty);
                 return;
             }
+            if (DownloadHandler is IResponseAwareDownloadHandler aware && !aware.Accept((int)response.StatusCode, ResponseHeaders))
+            {
+                End(WebResult.DataProcessingError, "The download handler refused the answer");
+                return;
+            }
             await ReadBodyAsync(response).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
@@ -252,7 +267,14 @@ public static class LinkText
     public static string Redact(string text, Uri uri)
     {
         if (string.IsNullOrEmpty(text)) return string.Empty;
-        var safe = text.Replace(uri.OriginalString, Safe(uri), StringComparison.Ordinal).Replace(uri.AbsoluteUri, Safe(uri), StringComparison.Ordinal);
+        return RedactTokens(text.Replace(uri.OriginalString, Safe(uri), StringComparison.Ordinal).Replace(uri.AbsoluteUri, Safe(uri), StringComparison.Ordinal));
+    }
+
+    /// <summary>The text with every download token in it starred out.</summary>
+    public static string RedactTokens(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return string.Empty;
+        var safe = text;
         var at = safe.IndexOf(DownloadToken.TokenPrefix, StringComparison.Ordinal);
         while (at >= 0)
         {

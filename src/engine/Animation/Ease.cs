@@ -26,4 +26,7 @@ public enum Ease
     OutBack,
 
     OutExpo,
+    InExpo,
+    OutCirc,
+    InOutQuint,
 }

@@ -38,6 +38,18 @@ public static class Easing
                 return u * u * ((BackOvershoot + 1f) * u + BackOvershoot) + 1f;
             }
             case Ease.OutExpo: return t >= 1f ? 1f : 1f - MathF.Pow(2f, -10f * t);
+            case Ease.InExpo: return t <= 0f ? 0f : MathF.Pow(2f, 10f * (t - 1f));
+            case Ease.OutCirc:
+            {
+                var u = t - 1f;
+                return MathF.Sqrt(MathF.Max(0f, 1f - u * u));
+            }
+            case Ease.InOutQuint:
+            {
+                if (t < 0.5f) return 16f * t * t * t * t * t;
+                var u = -2f * t + 2f;
+                return 1f - u * u * u * u * u / 2f;
+            }
             default: return t;
         }
     }

@@ -69,7 +69,29 @@ internal sealed class Lifecycle
             if (!c.Awoken) Awake(c);
             if (c.Enabled && !c.EnableInvoked && !c.IsDestroyed && obj.ActiveInHierarchy) Enable(c);
         }
-        foreach (var child in obj.Transform.Children.ToArray()) Activate(child.Owner);
+        ForEachChild(obj, static (lifecycle, child) => lifecycle.Activate(child));
+    }
+
+    /// <summary>
+    /// Visits the children as they were when the visit began (a callback may reparent them), from a pooled snapshot, so
+    /// switching an object on or off makes no garbage.
+    /// </summary>
+    private void ForEachChild(SceneObject obj, Action<Lifecycle, SceneObject> visit)
+    {
+        var children = obj.Transform.Children;
+        var count = children.Count;
+        if (count == 0) return;
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        try
+        {
+            for (var i = 0; i < count; i++) snapshot[i] = children[i];
+            for (var i = 0; i < count; i++) visit(this, snapshot[i].Owner);
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot);
+        }
     }
 
     private void Deactivate(SceneObject obj)
@@ -82,10 +104,10 @@ internal sealed class Lifecycle
             if (c.EnableInvoked) Disable(c);
             _engine.Routines.StopAll(c);
         }
-        foreach (var child in obj.Transform.Children.ToArray())
+        ForEachChild(obj, static (lifecycle, child) =>
         {
-            if (child.Owner.ActiveSelf) Deactivate(child.Owner);
-        }
+            if (child.ActiveSelf) lifecycle.Deactivate(child);
+        });
     }
 
     private void Awake(Component c)

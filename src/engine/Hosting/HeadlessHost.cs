@@ -37,6 +37,9 @@ public sealed class HeadlessHost : Host
         return new HeadlessHost(engine, clock, owned);
     }
 
+    /// <summary>The screen takes a new size, as a window resized by its user would.</summary>
+    public void Resize(int width, int height) => Engine.Screen.SetSize(width, height);
+
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds each (default <see cref="FrameDelta"/>).</summary>
     public void Step(int frames = 1, double? delta = null)
     {

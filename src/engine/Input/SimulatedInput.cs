@@ -10,6 +10,7 @@ public sealed class SimulatedInput : IInputBackend
     private readonly HashSet<KeyCode> _keys = new();
     private readonly HashSet<KeyCode> _tapped = new();
     private readonly System.Text.StringBuilder _typed = new();
+    private float _wheel;
 
     public void FingerDown(int fingerId, Vector2 position) => _fingers[fingerId] = position;
 
@@ -33,6 +34,9 @@ public sealed class SimulatedInput : IInputBackend
     /// <summary>Text typed in the next frame, as a keyboard would deliver it.</summary>
     public void Type(string text) => _typed.Append(text);
 
+    /// <summary>Turns the mouse wheel by that many notches (up is positive) in the next frame.</summary>
+    public void Wheel(float notches) => _wheel += notches;
+
     /// <summary>Holds the key for exactly one frame.</summary>
     public void TapKey(KeyCode key) => _tapped.Add(key);
 
@@ -49,6 +53,8 @@ public sealed class SimulatedInput : IInputBackend
         InputSystem.AddAll(frame.KeysHeld, _keys);
         InputSystem.AddAll(frame.KeysHeld, _tapped);
         _tapped.Clear();
+        frame.ScrollDelta = _wheel;
+        _wheel = 0f;
         frame.TypedText.Append(_typed);
         _typed.Clear();
     }

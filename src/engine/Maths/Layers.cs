@@ -15,6 +15,8 @@ public static class Layers
         s_names[2] = "Ignore Raycast";
         s_names[4] = "Water";
         s_names[5] = "UI";
+        // World-space interface on the GUI camera: the scrollers' slots.
+        s_names[6] = "GUI";
     }
 
     public const int AllLayers = ~0;

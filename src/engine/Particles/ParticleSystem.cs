@@ -23,6 +23,9 @@ public sealed class ParticleSystem : Component
     private Random _random = EngineRandom.CreateGenerator();
     private float _cycleTime;
     private float _emitDebt;
+    private Mesh? _shapeMesh;
+    private int _shapeVersion = -1;
+    private float[] _shapeAreas = Array.Empty<float>();
     private int _nextBurst;
     private bool _stopPending;
 
@@ -49,6 +52,20 @@ public sealed class ParticleSystem : Component
 
     /// <summary>The size of the box, around the object, that particles are born in.</summary>
     public Vector3 ShapeScale { get; set; } = Vector3.Zero;
+
+    /// <summary>
+    /// When set, particles are born on this mesh instead of in the box: at a random point of one of its triangles, each
+    /// triangle as likely as its share of the mesh's area, the mesh's points taken in world units.
+    /// </summary>
+    public Mesh? ShapeMesh
+    {
+        get => _shapeMesh;
+        set
+        {
+            _shapeMesh = value;
+            _shapeVersion = -1;
+        }
+    }
 
     /// <summary>Multiplies every particle's speed.</summary>
     public float SpeedModifier { get; set; } = 1f;
@@ -208,15 +225,46 @@ public sealed class ParticleSystem : Component
     /// <summary>The particle's colour now: its start colour times the colour over its life.</summary>
     public Color ColorOf(in Particle particle) => ColorOverLifetime is { } over ? particle.StartColor * over.Evaluate(particle.NormalizedAge) : particle.StartColor;
 
+    /// <summary>A random point of the shape mesh, or nothing without a mesh that has triangles.</summary>
+    private Vector3? PointOnShapeMesh()
+    {
+        if (_shapeMesh is not { IsDestroyed: false } mesh) return null;
+        var triangles = mesh.Triangles;
+        var vertices = mesh.Vertices;
+        if (triangles.Length < 3) return null;
+        if (_shapeVersion != mesh.GeometryVersion || _shapeAreas.Length != triangles.Length / 3)
+        {
+            // Running totals of the triangles' areas, made again only when the mesh's shape changes.
+            _shapeAreas = new float[triangles.Length / 3];
+            var total = 0f;
+            for (var t = 0; t < _shapeAreas.Length; t++)
+            {
+                var (a, b, c) = (vertices[triangles[3 * t]], vertices[triangles[3 * t + 1]], vertices[triangles[3 * t + 2]]);
+                total += Vector3.Cross(b - a, c - a).Length() / 2f;
+                _shapeAreas[t] = total;
+            }
+            _shapeVersion = mesh.GeometryVersion;
+        }
+        var pick = (float)_random.NextDouble() * _shapeAreas[^1];
+        var index = Array.BinarySearch(_shapeAreas, pick);
+        if (index < 0) index = ~index;
+        index = Math.Min(index, _shapeAreas.Length - 1);
+        float u = (float)_random.NextDouble(), v = (float)_random.NextDouble();
+        if (u + v > 1f) (u, v) = (1f - u, 1f - v);
+        var (p0, p1, p2) = (vertices[triangles[3 * index]], vertices[triangles[3 * index + 1]], vertices[triangles[3 * index + 2]]);
+        return p0 + (p1 - p0) * u + (p2 - p0) * v;
+    }
+
     private Particle Spawn()
     {
         var box = ShapeScale;
         var offset = new Vector3(((float)_random.NextDouble() - 0.5f) * box.X, ((float)_random.NextDouble() - 0.5f) * box.Y, ((float)_random.NextDouble() - 0.5f) * box.Z);
+        var position = PointOnShapeMesh() ?? Transform.TransformPoint(offset);
         var angle = (float)(_random.NextDouble() * Math.PI * 2.0);
         var direction = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
         return new Particle
         {
-            Position = Transform.TransformPoint(offset),
+            Position = position,
             Velocity = direction * StartSpeed.Evaluate(_random),
             Lifetime = MathF.Max(1e-3f, StartLifetime.Evaluate(_random)),
             StartSize = StartSize.Evaluate(_random),

@@ -85,6 +85,28 @@ public sealed class Texture2D : Texture
 
     public Color32 GetPixel(int x, int y) => DecodedPixels() is { } pixels ? pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)] : default;
 
+    /// <summary>
+    /// The picture sampled between its pixels at normalized coordinates (0..1 across, from the bottom up), each channel
+    /// 0..1; pixel centres sit at half steps, and coordinates beyond the edges take the edge pixels (clamped).
+    /// </summary>
+    public Color GetPixelBilinear(float u, float v)
+    {
+        if (DecodedPixels() is not { } pixels) return default;
+        var x = u * Width - 0.5f;
+        var y = v * Height - 0.5f;
+        var x0 = (int)MathF.Floor(x);
+        var y0 = (int)MathF.Floor(y);
+        var fx = x - x0;
+        var fy = y - y0;
+        Color At(int px, int py)
+        {
+            var c = pixels[Math.Clamp(py, 0, Height - 1) * Width + Math.Clamp(px, 0, Width - 1)];
+            return new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+        }
+        static Color Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+        return Mix(Mix(At(x0, y0), At(x0 + 1, y0), fx), Mix(At(x0, y0 + 1), At(x0 + 1, y0 + 1), fx), fy);
+    }
+
     public void SetPixel(int x, int y, Color32 color)
     {
         _pixels = DecodedPixels() ?? new Color32[Width * Height];

@@ -10,6 +10,8 @@ internal sealed class RoutineScheduler
 {
     private readonly Engine _engine;
     private readonly List<Routine> _running = new();
+    private readonly List<Routine> _batch = new();
+    private bool _resuming;
 
     public RoutineScheduler(Engine engine) => _engine = engine;
 
@@ -42,24 +44,44 @@ internal sealed class RoutineScheduler
     public void Resume(RoutineWake wake)
     {
         if (_running.Count == 0) return;
-        foreach (var routine in _running.ToArray())
+        // The routines to resume are copied into one list kept for it, so running routines cost no memory frame after
+        // frame; a resume reached from inside a routine copies into a list of its own.
+        var outer = !_resuming;
+        var batch = outer ? _batch : new List<Routine>(_running.Count);
+        batch.Clear();
+        batch.AddRange(_running);
+        _resuming = true;
+        try
         {
-            if (routine.IsDone || routine.Wake != wake) continue;
-            if (wake == RoutineWake.Frame && routine.ParkedFrame >= _engine.Time.FrameCount) continue;
-            bool ready;
-            try
-            {
-                ready = IsReady(routine);
-            }
-            catch (Exception e)
-            {
-                // A wait condition that throws ends its own routine, not the resuming of every other one.
-                Log.Exception(e, Describe(routine));
-                Stop(routine);
-                continue;
-            }
-            if (ready) Step(routine);
+            for (var i = 0; i < batch.Count; i++) Resume(batch[i], wake);
         }
+        finally
+        {
+            if (outer)
+            {
+                _resuming = false;
+                _batch.Clear();
+            }
+        }
+    }
+
+    private void Resume(Routine routine, RoutineWake wake)
+    {
+        if (routine.IsDone || routine.Wake != wake) return;
+        if (wake == RoutineWake.Frame && routine.ParkedFrame >= _engine.Time.FrameCount) return;
+        bool ready;
+        try
+        {
+            ready = IsReady(routine);
+        }
+        catch (Exception e)
+        {
+            // A wait condition that throws ends its own routine, not the resuming of every other one.
+            Log.Exception(e, Describe(routine));
+            Stop(routine);
+            return;
+        }
+        if (ready) Step(routine);
     }
 
     private static string Describe(Routine routine) => routine.Owner is null ? "routine" : $"routine of {routine.Owner.GetType().Name}";

@@ -26,7 +26,7 @@ public sealed class LoadingScreenHider
         // The travel's own silence ends here; the grown-up's voice-over setting is left as it is.
         if (!VoiceoverManager.IsInstanceNull) VoiceoverManager.Instance.SetSilenced(false, LoadingScreenShower.LoadingScreenLockID);
         PropAudioService.ResumeAudio();
-        AdvertisementHelper.CanShowAdvertisements = static () => true;
+        if (CoreServices.Get<IHouseAdvertisements>() is { } ads) ads.CanShowAdvertisements = static () => true;
         // A later travel that sends no record of its own must not replay this one's destination.
         StageTravelEvent.Clear();
     }

@@ -51,7 +51,7 @@ public sealed class LoadingScreenShower
         }
         CoreServices.Get<IInputService>()?.SetInputEnabled(false, LoadingScreenLockID, clearInputs: true);
         PropAudioService.StopAudio();
-        AdvertisementHelper.CanShowAdvertisements = static () => false;
+        if (CoreServices.Get<IHouseAdvertisements>() is { } ads) ads.CanShowAdvertisements = static () => false;
     }
 
     /// <summary>Opens the destination; a shower does so at most once.</summary>

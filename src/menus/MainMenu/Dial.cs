@@ -49,7 +49,7 @@ public sealed class Dial : Component
 
     public float RotationModifier { get => _rotationModifier; set => _rotationModifier = value; }
 
-    public List<AspectRatioSettings> AspectRatios { get => _aspectRatioSettings; set => _aspectRatioSettings = value ?? new(); }
+    public List<AspectRatioSettings> ScreenShapes { get => _aspectRatioSettings; set => _aspectRatioSettings = value ?? new(); }
 
     public DialSettings Settings => _settings;
 
@@ -144,6 +144,11 @@ public sealed class Dial : Component
         ArgumentNullException.ThrowIfNull(orderedItems);
         _items.Clear();
         _items.AddRange(orderedItems);
+        // A dial switched off (waiting for its intro) shows none of its items.
+        if (!IsActiveAndEnabled)
+        {
+            foreach (var item in _items) item?.SetVisible(false);
+        }
     }
 
     /// <summary>The point of the arc at <paramref name="angle"/> degrees, relative to the centre rectangle.</summary>

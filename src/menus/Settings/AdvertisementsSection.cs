@@ -3,13 +3,21 @@ using Tovel.Media;
 
 namespace Tovel.Settings;
 
-/// <summary>The house-ad switch, offered only while the ad framework lets grown-ups turn ads off and on.</summary>
+/// <summary>
+/// The house-ad switch, offered only while the ad framework lets grown-ups turn ads off and on. The framework reads the
+/// stored switch on every request; after a change the switch shows what was stored, so a write that failed never looks
+/// like ads switched off.
+/// </summary>
 [DataName("AdvertisementsSection")]
 public sealed class AdvertisementsSection : ToggleSwitchSection
 {
-    public override bool IsSectionEnabled() => base.IsSectionEnabled() && AdvertisementHelper.CanToggleAdvertisement;
+    public override bool IsSectionEnabled() => base.IsSectionEnabled() && Services.CoreServices.Get<IHouseAdvertisements>()?.CanToggleAdvertisement == true;
 
     public override bool LoadState() => UserPreferences.AreAdvertisementsEnabled();
 
-    public override void SaveState(bool isOn) => UserPreferences.SetAdvertisementsEnabled(isOn);
+    public override void SaveState(bool isOn)
+    {
+        UserPreferences.SetAdvertisementsEnabled(isOn);
+        RefreshState();
+    }
 }

@@ -3,7 +3,7 @@ using Tovel.UI;
 
 namespace Tovel.Settings;
 
-/// <summary>The maker's other apps: after the gate it only says, in the log, that the network's own screens take over.</summary>
+/// <summary>The maker's other apps: after the gate the network's hub opens, or, with no network, the log says nothing took over.</summary>
 [DataName("MoreAppsButtonEffect")]
 public sealed class MoreAppsButtonEffect : AgeGateButtonEffect
 {
@@ -11,5 +11,9 @@ public sealed class MoreAppsButtonEffect : AgeGateButtonEffect
 
     protected override bool ArePreconditionsSatisfied() => NetworkReachabilityDialog.EvaluateConnectivity(null, null);
 
-    protected override void OnAgeGateSuccess() => Log.Exception(new NotImplementedException(NotSupportedMessage), nameof(MoreAppsButtonEffect));
+    protected override void OnAgeGateSuccess()
+    {
+        if (Services.CoreServices.Get<IMoreAppsHub>() is { } hub) hub.OpenMoreApps();
+        else Log.Exception(new NotImplementedException(NotSupportedMessage), nameof(MoreAppsButtonEffect));
+    }
 }

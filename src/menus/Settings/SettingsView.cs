@@ -52,6 +52,7 @@ public sealed class SettingsView : TovuiView
     protected override void OnViewOpened()
     {
         base.OnViewOpened();
+        Services.CoreServices.Get<ISettingsDrawer>()?.Show();
         _switchedOff.Clear();
         if (CameraManager.IsInstanceNull) return;
         var cameras = CameraManager.Instance;
@@ -72,6 +73,7 @@ public sealed class SettingsView : TovuiView
     protected override void OnViewClosed()
     {
         base.OnViewClosed();
+        Services.CoreServices.Get<ISettingsDrawer>()?.Hide();
         foreach (var camera in _switchedOff)
         {
             if (!camera.IsDestroyed) camera.Enabled = true;

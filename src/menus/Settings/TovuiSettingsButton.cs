@@ -40,7 +40,7 @@ public sealed class TovuiSettingsButton : TovuiButton
 
     private void OnReleased(ITovuiButton button)
     {
-        if (AdvertisementHelper.IsAttemptingToShowAd) return;
+        if (Services.CoreServices.Get<IHouseAdvertisements>()?.IsAttemptingToShowAd == true) return;
         ButtonPressed();
     }
 

@@ -115,11 +115,8 @@ public static class UserPreferences
 
     public static bool AreAdvertisementsEnabled() => Load<bool>(AdvertisementsEnabledKey, Defaults.AdvertisementsEnabled);
 
-    public static void SetAdvertisementsEnabled(bool isEnabled)
-    {
-        Save(AdvertisementsEnabledKey, isEnabled);
-        Media.AdvertisementHelper.AdvertisementsEnabled = isEnabled;
-    }
+    /// <summary>Stores the house-ad switch; the ad framework reads the stored value on every request.</summary>
+    public static void SetAdvertisementsEnabled(bool isEnabled) => Save(AdvertisementsEnabledKey, isEnabled);
 
     public static void SetMusicEnabled(bool isEnabled, bool saveState)
     {

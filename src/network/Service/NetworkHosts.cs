@@ -37,6 +37,13 @@ public static class NetworkHosts
         return new System.Uri(Path.Combine(Path.GetFullPath(content), LocalFolder) + Path.DirectorySeparatorChar).AbsoluteUri;
     }
 
+    /// <summary>An app's outside address that may be opened: https, to a host on <paramref name="hosts"/>, with no user part.</summary>
+    public static bool IsAllowedAppUrl(string address, IEnumerable<string> hosts) =>
+        System.Uri.TryCreate(address, UriKind.Absolute, out var uri)
+        && uri.Scheme == System.Uri.UriSchemeHttps
+        && uri.UserInfo.Length == 0
+        && hosts.Any(h => string.Equals(h, uri.IdnHost, StringComparison.OrdinalIgnoreCase));
+
     /// <summary>A file address, an https address, or http to this machine.</summary>
     public static bool IsAllowed(string address) =>
         System.Uri.TryCreate(address, UriKind.Absolute, out var uri)

@@ -9,8 +9,8 @@ namespace Tovel.Network;
 /// <summary>
 /// The network's hidden panel for testers of development builds: the C key (or more than two fingers) opens it; it shows
 /// the private id and the network record, and its reset forgets the stored id, the network record with its install
-/// marker, the play-time record and the session counts, so the next launch starts as a new install. Release builds never
-/// open it.
+/// marker, the play-time record and the session counts, so the next launch starts as a new install; its "Ad console"
+/// button shows the ad console's toggle. Release builds never open it.
 /// </summary>
 [DataName("QVNWDebug")]
 public sealed class QVNWDebug : Component, IOnGui
@@ -67,6 +67,21 @@ public sealed class QVNWDebug : Component, IOnGui
         _idLabel = ClearedId;
     }
 
+    public const string AdConsoleLabel = "Ad console";
+
+    /// <summary>The place of the panel's n-th button of the row at its foot (four buttons, 16 pixels apart).</summary>
+    public static Rect ButtonRect(Rect panel, int index)
+    {
+        var width = (panel.Width - 80) / 4;
+        return new Rect(panel.X + 16 + index * (width + 16), panel.Y + panel.Height - 80, width, 64);
+    }
+
+    /// <summary>The panel of a screen of the given size.</summary>
+    public static Rect PanelRect(float width, float height) => new(width * 0.1f, height * 0.1f, width * 0.8f, height * 0.8f);
+
+    /// <summary>Makes the ad console's toggle button show at the top of the window.</summary>
+    public void ShowAdConsoleToggle() => AdvertisementConsole.SetToggleButtonVisibility(true);
+
     public void ResetRatingPopupAvailability() => UserDataManager.SaveString(RateThisAppAnalytics.TrackingKey, new RateThisAppTracking().ToJson());
 
     public void OnGui()
@@ -74,14 +89,13 @@ public sealed class QVNWDebug : Component, IOnGui
         if (!IsOpen) return;
         var screen = Owner.Engine.Screen;
         float w = screen.Width, h = screen.Height;
-        var panel = new Rect(w * 0.1f, h * 0.1f, w * 0.8f, h * 0.8f);
+        var panel = PanelRect(w, h);
         Gui.Box(panel, string.Empty);
         Gui.Label(new Rect(panel.X + 16, panel.Y + 16, panel.Width - 32, 32), "Private id: " + _idLabel);
         Gui.Label(new Rect(panel.X + 16, panel.Y + 56, panel.Width - 32, panel.Height - 160), RecordText.Replace(",", ",\n", StringComparison.Ordinal));
-        var row = panel.Y + panel.Height - 80;
-        var width = (panel.Width - 64) / 3;
-        if (Gui.Button(new Rect(panel.X + 16, row, width, 64), "Reset")) ResetIdentity();
-        if (Gui.Button(new Rect(panel.X + 32 + width, row, width, 64), "Reset rating")) ResetRatingPopupAvailability();
-        if (Gui.Button(new Rect(panel.X + 48 + 2 * width, row, width, 64), "Close")) Close();
+        if (Gui.Button(ButtonRect(panel, 0), "Reset")) ResetIdentity();
+        if (Gui.Button(ButtonRect(panel, 1), "Reset rating")) ResetRatingPopupAvailability();
+        if (Gui.Button(ButtonRect(panel, 2), AdConsoleLabel)) ShowAdConsoleToggle();
+        if (Gui.Button(ButtonRect(panel, 3), "Close")) Close();
     }
 }

@@ -17,7 +17,7 @@ public enum ePlayerAspect
 public static class TovelNetworkHardwareSettings
 {
     /// <summary>Ratio names by the ratio cut to two decimals.</summary>
-    public static readonly IReadOnlyDictionary<decimal, string> AspectRatios = new Dictionary<decimal, string>
+    public static readonly IReadOnlyDictionary<decimal, string> ScreenShapes = new Dictionary<decimal, string>
     {
         [2.11m] = "19:9",
         [2m] = "2:1",
@@ -35,7 +35,7 @@ public static class TovelNetworkHardwareSettings
         if (width <= 0 || height <= 0) return "Others";
         var ratio = height > width ? (decimal)height / width : (decimal)width / height;
         var key = Math.Truncate(ratio * 100m) / 100m;
-        return AspectRatios.TryGetValue(key, out var name) ? name : "Others";
+        return ScreenShapes.TryGetValue(key, out var name) ? name : "Others";
     }
 
     public static bool IsPortrait() => Screen.Width < Screen.Height;

@@ -19,6 +19,9 @@ public sealed class TovelNetworkInitializer : ModuleInitializer
         public TovelNetworkCreativesConfiguration? Creatives;
     }
 
+    /// <summary>The creatives configuration this run's network start-up made.</summary>
+    public static TovelNetworkCreativesConfiguration? Creatives => EngineServices.Current.PeekState<Shared>()?.Creatives;
+
     protected override void InitializeModule()
     {
         CoreServices.Set<IPlayTimeTelemetry>(new PlayTimeTelemetry());

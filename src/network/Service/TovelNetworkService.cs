@@ -56,6 +56,9 @@ public sealed class TovelNetworkService : ITovelNetworkService
 
     public static bool StoreKitOverlayEnabled => State.Configuration?.StoreKitOverlayEnabled ?? false;
 
+    /// <summary>The https hosts an app's outside address may point at; none unless the configuration names some.</summary>
+    public static IReadOnlyList<string> AllowedAppHosts => State.Configuration?.AllowedAppHosts ?? Array.Empty<string>();
+
     /// <summary>"QVN_" and the project's short code: the first part of every campaign token.</summary>
     public static string CampaignTokenPrefix => "QVN_" + TovelProjectSettings.ProjectShortCode;
 

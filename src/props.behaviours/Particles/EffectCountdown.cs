@@ -2,38 +2,53 @@ using Tovel.Timing;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>The game-time countdown that ends a prop's effect: restarted from its full length each time it starts.</summary>
+/// <summary>
+/// A game-time countdown (the one that ends a prop's effect, a sound's cool-down): restarted from its full length each
+/// time it starts. Its frame timer exists only while it runs, so a room of props at rest has none to advance.
+/// </summary>
 internal sealed class EffectCountdown : IDisposable
 {
     private readonly Action _ended;
     private AutoTimer? _timer;
+    private bool _disposed;
 
-    public EffectCountdown(float duration, Action ended)
-    {
-        _ended = ended;
-        _timer = new AutoTimer(duration, useUnscaledTime: false);
-        _timer.Completed += OnCompleted;
-    }
+    public EffectCountdown(float duration, Action ended) => _ended = ended;
 
     public bool IsRunning => _timer is { IsStarted: true };
 
     /// <summary>Starts again from <paramref name="duration"/> seconds; 0 or less starts nothing.</summary>
     public void Restart(float duration)
     {
-        if (duration <= 0f || _timer is null) return;
+        if (duration <= 0f || _disposed) return;
+        if (_timer is null)
+        {
+            _timer = new AutoTimer(duration, useUnscaledTime: false);
+            _timer.Completed += OnCompleted;
+        }
         _timer.Duration = duration;
         _timer.Start();
     }
 
-    public void Stop() => _timer?.Stop();
+    public void Stop() => Release();
 
     public void Dispose()
     {
+        _disposed = true;
+        Release();
+    }
+
+    private void Release()
+    {
         if (_timer is null) return;
         _timer.Completed -= OnCompleted;
+        _timer.Stop();
         _timer.Dispose();
         _timer = null;
     }
 
-    private void OnCompleted(Tovel.Timing.ITimer timer) => _ended();
+    private void OnCompleted(Tovel.Timing.ITimer timer)
+    {
+        Release();
+        _ended();
+    }
 }

@@ -95,33 +95,11 @@ public sealed class TapToFlyAwayWindowSFX : Component, IInitializable, ITappable
 
     private static AudioClip? First(WindowSoundClips list) => list.Clips.Count > 0 ? list.Clips[0] : null;
 
-    /// <summary>The clip the window lets through at the sound-effect volume, its other form silent beside it.</summary>
-    private void PlayThroughWindow(AudioClip? clear, AudioClip? muffled)
-    {
-        if (AudioManager.Instance is not { } manager) return;
-        var heard = _isWindowOpen ? clear : muffled;
-        var silent = _isWindowOpen ? muffled : clear;
-        if (heard is not null) manager.PlaySFX(heard);
-        if (silent is not null) manager.PlaySFXAtVolume(silent, 0f);
-    }
+    private void PlayThroughWindow(AudioClip? clear, AudioClip? muffled) => OpenClosedSounds.Play(_isWindowOpen, clear, muffled);
 
     private void Hear(AudioClip? clear, AudioClip? muffled)
     {
-        if (clear is null || muffled is null || AudioManager.Instance is not { } manager) return;
-        var clearSource = Playing(manager, clear);
-        var muffledSource = Playing(manager, muffled);
-        if (clearSource is null || muffledSource is null) return;
-        var raised = manager.IsSFXMuted ? 0f : 1f;
-        clearSource.Volume = _isWindowOpen ? raised : 0f;
-        muffledSource.Volume = _isWindowOpen ? 0f : raised;
-    }
-
-    private static AudioSource? Playing(AudioManager manager, AudioClip clip)
-    {
-        foreach (var source in manager.SFXAudioSourceList)
-        {
-            if (ReferenceEquals(source.Clip, clip) && source.IsPlaying) return source;
-        }
-        return null;
+        if (_isWindowOpen) OpenClosedSounds.Switch(muffled, clear);
+        else OpenClosedSounds.Switch(clear, muffled);
     }
 }

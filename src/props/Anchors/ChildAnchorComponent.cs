@@ -178,10 +178,14 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
         {
             if (Parent is not null) return;
             if (entry is not Transform anchor || anchor.IsDestroyed || !IsOfThisEngine(anchor.Owner.Scene)) continue;
-            if (Vector3.Distance(anchor.Position, position) > AutoAnchorDistance) continue;
             for (var node = anchor; node is not null; node = node.Parent)
             {
-                var slot = node.Owner.GetComponents<ParentAnchorComponent>().FirstOrDefault(s => s.IsAnchorValid(this, checkIsAnchorAvailable: true));
+                // The prop stands in a slot by its snap point for that slot's id (a seated character by its hips).
+                var slot = node.Owner.GetComponents<ParentAnchorComponent>().FirstOrDefault(s => s.IsAnchorValid(this, checkIsAnchorAvailable: true)
+                    && ReferenceEquals(s.AnchorTransform, anchor) && Vector3.Distance(anchor.Position, SnapPointFor(s.AnchorId).Position) <= AutoAnchorDistance);
+                slot ??= Vector3.Distance(anchor.Position, position) <= AutoAnchorDistance
+                    ? node.Owner.GetComponents<ParentAnchorComponent>().FirstOrDefault(s => s.IsAnchorValid(this, checkIsAnchorAvailable: true))
+                    : null;
                 if (slot is null) continue;
                 slot.Anchor(this, forceSnapToAnchor: true, worldPositionStays: true);
                 break;

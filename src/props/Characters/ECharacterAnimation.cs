@@ -74,6 +74,8 @@ public sealed class ECharacterAnimation : TypeSafeEnum
     public static readonly ECharacterAnimation CricketBatter_Stance_In = new();
     public static readonly ECharacterAnimation CricketBatter_Hit_In = new();
     public static readonly ECharacterAnimation Catcher_In = new();
+    public static readonly ECharacterAnimation Catcher_Loop = new();
+    public static readonly ECharacterAnimation CricketBatter_Stance_Loop = new();
     public static readonly ECharacterAnimation FreezePose_In = new();
     public static readonly ECharacterAnimation FreezePose_Out = new();
 

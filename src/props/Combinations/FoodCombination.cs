@@ -50,6 +50,9 @@ public sealed class FoodCombination : DespawnCombination
 
     public bool IsFoodCombinationActive { get; set; } = true;
 
+    /// <summary>The colour its crumbs are given when it is eaten; none leaves the crumbs' own colour.</summary>
+    public Color? CurrentColor { get; set; }
+
     public bool FoodCombinationActiveOnStart { get => _foodCombinationActiveOnStart; set => _foodCombinationActiveOnStart = value; }
 
     public List<SceneObject> DespawnDisableSceneObjects => _despawnDisableSceneObjects;
@@ -100,7 +103,11 @@ public sealed class FoodCombination : DespawnCombination
         child.StartDespawnAnimation();
     }
 
-    public void PlayCrumbsVFX() => Tovel.Services.CoreServices.Get<IVisualEffectsService>()?.Play(VFXId, Transform.Position);
+    public void PlayCrumbsVFX()
+    {
+        var crumbs = Tovel.Services.CoreServices.Get<IVisualEffectsService>()?.Play(VFXId, Transform.Position);
+        if (CurrentColor is { } colour && crumbs is not null && crumbs.TryGetModifier<IColorVFXModifier>(out var modifier)) modifier!.SetColor(colour);
+    }
 
     public override void StartDespawnAnimation()
     {

@@ -74,12 +74,12 @@ public partial class PropSpawner
         {
             foreach (var item in toReplace)
             {
-                if (!_inventory.TryGetPropToSpawn(out var nextId)) break;
+                if (!TakeFromInventory(out var nextId)) break;
                 ReplaceItem(item, nextId);
             }
             return true;
         }
-        if (!_inventory.TryGetPropToSpawn(out var id)) return true;
+        if (!TakeFromInventory(out var id)) return true;
         var oldest = _previouslyUsedSpawnPoints[0];
         var radius = _spawnPointRadius * _spawnPointRadius;
         var near = toReplace.FirstOrDefault(i => Vector3.DistanceSquared(i.Transform.Position, oldest.Position) <= radius);

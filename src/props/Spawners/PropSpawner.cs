@@ -36,6 +36,7 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
     private ISpawnerInventory? _inventory;
     private ISpawningService? _spawning;
     private List<IAnchorReceiver> _receivers = new();
+    private int _spawnsUnderWay;
 
     public event Action<SceneObject>? Spawned;
 
@@ -136,7 +137,7 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
         if (!_fillOnInitialize) return;
         foreach (var point in _spawnPoints)
         {
-            if (!_inventory.TryGetPropToSpawn(out var id)) break;
+            if (!TakeFromInventory(out var id)) break;
             _pendingSpawnPoints.Add(point);
             _previouslyUsedSpawnPoints.Add(point);
             RequestSpawn(id, point.Position, point);
@@ -152,7 +153,7 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
         if (_spawning is null || _inventory is null) return false;
         if (TryGetSpawnPosition(out var point, useRandomSpawnPoint))
         {
-            if (!_inventory.TryGetPropToSpawn(out var id))
+            if (!TakeFromInventory(out var id))
             {
                 _pendingSpawnPoints.Remove(point!);
                 return false;
@@ -167,10 +168,25 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
 
     public bool TrySpawnAtPosition(Vector3 spawnPosition)
     {
-        if (_spawning is null || _inventory is null || !_inventory.TryGetPropToSpawn(out var id)) return false;
+        if (_spawning is null || _inventory is null || !TakeFromInventory(out var id)) return false;
         ChooseSpawnSound();
         RequestSpawn(id, spawnPosition, null);
         return true;
+    }
+
+    /// <summary>
+    /// True from the moment an item is taken from the inventory until its spawn has arrived or failed, so what hears the
+    /// inventory change as the item is taken knows that a spawn is still to come.
+    /// </summary>
+    public bool IsSpawnUnderWay => _spawnsUnderWay > 0;
+
+    /// <summary>Takes the next item from the inventory; every item taken is then asked for through <see cref="RequestSpawn"/>.</summary>
+    private bool TakeFromInventory(out string id)
+    {
+        _spawnsUnderWay++;
+        if (_inventory!.TryGetPropToSpawn(out id)) return true;
+        _spawnsUnderWay--;
+        return false;
     }
 
     /// <summary>Asks for one spawn; a spawn that fails gives its point and its inventory count back.</summary>
@@ -178,6 +194,7 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
     {
         _spawning!.Spawn(id, position, SpawnedItemsParent, (item, spawnedId) =>
         {
+            _spawnsUnderWay = Math.Max(0, _spawnsUnderWay - 1);
             if (item is not null)
             {
                 OnSpawned(item, spawnedId);

@@ -116,6 +116,16 @@ public sealed class CameraTouchHandler : Component, ITouchable
         UnsubscribeFromBrain();
     }
 
+    /// <summary>
+    /// The room's pan handler: under the camera tagged as the stage camera, or, as the rooms are built, beside it on the
+    /// camera's rig. Null while the room has no stage camera yet.
+    /// </summary>
+    public static CameraTouchHandler? OfStageCamera(Tovel.Tagging.TaggedSceneObjectLocator? locator = null)
+    {
+        if ((locator ?? new Tovel.Tagging.TaggedSceneObjectLocator()).GetNearest(CameraTags.StageCamera, Vector3.Zero) is not { } camera) return null;
+        return camera.GetComponentInChildren<CameraTouchHandler>() ?? camera.Transform.Root.Owner.GetComponentInChildren<CameraTouchHandler>();
+    }
+
     public void RegisterCameraMomentumListener(ICameraMomentumListener listener) => _cameraMomentumListeners.Add(listener);
 
     public void UnregisterCameraMomentumListener(ICameraMomentumListener listener) => _cameraMomentumListeners.Remove(listener);

@@ -21,6 +21,7 @@ public class PropProxy : SceneObjectProxy<PropData>, IPropProxy
 
     [SerializeField] private Vector3 _propRotation;
     [SerializeField] private bool _flipOnLoad;
+    private (Vector3 HeldAt, Vector3 RestAt)? _held;
 
     /// <summary>The prop of the current instance; absent while none is loaded.</summary>
     public IProp? Prop { get; private set; }
@@ -51,6 +52,7 @@ public class PropProxy : SceneObjectProxy<PropData>, IPropProxy
         if (instance is not SceneObject sceneObject || sceneObject.GetComponent<IProp>() is not { } prop) return;
         Prop = prop;
         prop.Proxy = this;
+        _held = null;
         Transform.LocalEulerAngles = Vector3.Zero;
         sceneObject.Transform.LocalEulerAngles = _propRotation;
         if (prop is IInitializable initializable) initializable.Initialize();
@@ -97,12 +99,29 @@ public class PropProxy : SceneObjectProxy<PropData>, IPropProxy
         SaveData();
     }
 
-    /// <summary>A prop on its way into a slot is saved in the slot, where the child put it.</summary>
+    /// <summary>
+    /// A behaviour holds the prop up at <paramref name="heldAt"/> for a while (a lift's raised car), above where it
+    /// rests: the room is saved with the prop at <paramref name="rest"/>, since what held it up starts afresh at the
+    /// next visit. Once the prop stands elsewhere (a child took it out up there) it is saved where it stands.
+    /// </summary>
+    public void HoldAboveRest(Vector3 heldAt, Vector3 rest) => _held = (heldAt, rest);
+
+    /// <summary>Whatever held the prop up has set it down or let it go.</summary>
+    public void ReleaseHold() => _held = null;
+
+    /// <summary>
+    /// A prop on its way into a slot is saved in the slot, where the child put it; one held up above its rest is saved
+    /// at its rest.
+    /// </summary>
     public override void SetSaveData()
     {
         base.SetSaveData();
+        if (_held is { } held && Vector3.DistanceSquared(Data.Position, held.HeldAt) <= HeldTolerance * HeldTolerance) Data.Position = held.RestAt;
         if (Prop?.GetCachedComponent<IAnchorAttacher>()?.PositionInSlot is { } inSlot) Data.Position = inSlot;
     }
+
+    /// <summary>How far a held prop may drift (its physics off, only rounding) and still be where it was held.</summary>
+    private const float HeldTolerance = 1f;
 
     protected override bool CanLoadAssets()
     {

@@ -10,7 +10,8 @@ namespace Tovel.Theatre;
 /// Makes every prop spawned while a room runs (an apple from the bowl, a sandwich from a merge) one of the room's own:
 /// a prop proxy is made where it stands, joins the room's run-time collection and holds the prop, so leaving the room
 /// or closing the app keeps it; a prop given a look of the room when it was made stays a prop of that look. Props that
-/// already have a proxy, and props of a room without the collection, are left alone.
+/// already have a proxy, props made for the visit only (<see cref="VisitOnlyProp"/>), and props of a room without the
+/// collection, are left alone.
 /// </summary>
 public sealed class RoomPropKeeper : IDisposable
 {
@@ -31,6 +32,7 @@ public sealed class RoomPropKeeper : IDisposable
     {
         ArgumentNullException.ThrowIfNull(item);
         if (item.IsDestroyed || item.GetComponent<IProp>() is not { Proxy: null }) return null;
+        if (item.GetComponent<VisitOnlyProp>() is not null) return null;
         if (CoreServices.Get<IProxyCollectionService>()?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection) is not { } collection) return null;
         var key = (CoreServices.Get<ISpawningService>() as AddressablesSpawningService)?.KeyOf(item);
         if (string.IsNullOrEmpty(key))

@@ -10,6 +10,9 @@ namespace Tovel.Theatre;
 public sealed class BackyardStage : PimsaStage
 {
     public override ELocationID Location => ELocationID.Backyard;
+
+    /// <summary>The Backyard's water pistol leaves puddles where it shoots.</summary>
+    public override ServiceCollection CreateServices() => RoomPuddles.AddTo(base.CreateServices(), RoomPuddles.Water);
 }
 
 /// <summary>The Bathroom room's stage.</summary>
@@ -117,6 +120,9 @@ public sealed class KindyStage : PimsaStage
 public sealed class KitchenStage : PimsaStage
 {
     public override ELocationID Location => ELocationID.Kitchen;
+
+    /// <summary>The kitchen's jug spills milk.</summary>
+    public override ServiceCollection CreateServices() => RoomPuddles.AddTo(base.CreateServices(), RoomPuddles.Milk);
 }
 
 /// <summary>The Market room's stage.</summary>

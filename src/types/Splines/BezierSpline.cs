@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Tovel.Types;
 
 /// <summary>A chain of Bézier curves of one degree sharing end points: curve k uses control points k·d to k·d + d.</summary>
+[Tovel.Engine.DataName("BezierSpline")]
 public class BezierSpline : Spline
 {
     [Tovel.Engine.SerializeField]

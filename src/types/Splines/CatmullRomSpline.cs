@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Tovel.Types;
 
 /// <summary>A Catmull-Rom curve through its control points, open or closed.</summary>
+[Tovel.Engine.DataName("CatmullRomSpline")]
 public class CatmullRomSpline : Spline
 {
     private const float MinLength = 0.00001f;

@@ -6,8 +6,10 @@ namespace Tovel.Props;
 
 /// <summary>
 /// A plain mouth: it can always take something, sends it to its anchor, and tells the food it is eating when it is
-/// eaten or when eating stops. It opens while food is held over it, munches and closes again. It stands in for a
-/// character's mouth on a prop until characters bring their own.
+/// eaten or when eating stops. It opens while food is held over it, munches and closes again. Food (tagged to be
+/// eaten) and drinks (tagged to be drunk) are told apart by their tags: a drink in progress is listed until it is
+/// drunk or taken away, and each kind can sound one of its own clips, chosen at random. The characters' mouth derives
+/// from it.
 /// </summary>
 [DataName("ConsumeComponent")]
 public class ConsumeComponent : Component, IConsumer
@@ -17,6 +19,8 @@ public class ConsumeComponent : Component, IConsumer
     [SerializeField] private string _closedSpriteName = "";
     [SerializeField] private string _openSpriteName = "";
     [SerializeField] private PunctualSoundEffect _eatSfx = new();
+    [SerializeField] private List<AudioClip?> _eatSFXList = new();
+    [SerializeField] private List<AudioClip?> _drinkSFXList = new();
 
     private readonly Dictionary<IProp, IConsumable> _inProgress = new();
     private int _eating;
@@ -33,6 +37,13 @@ public class ConsumeComponent : Component, IConsumer
 
     public PunctualSoundEffect EatSfx { get => _eatSfx; set => _eatSfx = value ?? new(); }
 
+    public List<AudioClip?> EatSfxList => _eatSFXList;
+
+    public List<AudioClip?> DrinkSfxList => _drinkSFXList;
+
+    /// <summary>Drinks in progress at this mouth, between their first sip and their end or their taking away.</summary>
+    public List<IProp> CurrentlyDrinking { get; } = new();
+
     /// <summary>How many foods it has eaten since it came into the room.</summary>
     public int EatenCount { get; private set; }
 
@@ -48,6 +59,8 @@ public class ConsumeComponent : Component, IConsumer
     public virtual void StartConsuming(IProp prop)
     {
         if (prop is null) return;
+        if (IsFoodToEat(prop)) StartEating(prop);
+        else if (IsDrinkToDrink(prop)) StartDrinking(prop);
         if (Consumable(prop) is { } consumable) _inProgress[prop] = consumable;
         _eating++;
         Show(_openSpriteName);
@@ -56,6 +69,8 @@ public class ConsumeComponent : Component, IConsumer
     public virtual void Consume(IProp prop, bool isPretendConsumable)
     {
         if (prop is null) return;
+        if (IsFoodToEat(prop)) Eat(prop);
+        else if (IsDrinkToDrink(prop)) Drink(prop);
         if (!_inProgress.Remove(prop, out var consumable)) consumable = Consumable(prop);
         consumable?.Consumed();
         _eating = Math.Max(0, _eating - 1);
@@ -68,9 +83,64 @@ public class ConsumeComponent : Component, IConsumer
     public virtual void StopConsuming(IProp prop)
     {
         if (prop is null) return;
+        CurrentlyDrinking.Remove(prop);
         if (_inProgress.Remove(prop, out var consumable)) consumable.StopConsumption();
         _eating = Math.Max(0, _eating - 1);
         if (_eating == 0) Show(_closedSpriteName);
+    }
+
+    /// <summary>Tells every consumable still in progress that it stops, and forgets them all (a mouth put away).</summary>
+    public void StopConsumingAll()
+    {
+        var inProgress = _inProgress.Values.ToArray();
+        _inProgress.Clear();
+        foreach (var consumable in inProgress)
+        {
+            if (consumable is Component { IsDestroyed: true }) continue;
+            consumable.StopConsumption();
+        }
+        _eating = 0;
+        Show(_closedSpriteName);
+    }
+
+    protected virtual void StartEating(IProp prop)
+    {
+    }
+
+    protected virtual void StartDrinking(IProp prop)
+    {
+        if (!CurrentlyDrinking.Contains(prop)) CurrentlyDrinking.Add(prop);
+    }
+
+    protected virtual void Eat(IProp prop) => PlayRandom(_eatSFXList);
+
+    /// <summary>The drink is drunk; drinks gone from the room meanwhile are dropped from the list too.</summary>
+    protected virtual void Drink(IProp prop)
+    {
+        CurrentlyDrinking.Remove(prop);
+        for (var i = CurrentlyDrinking.Count - 1; i >= 0; i--)
+        {
+            if (CurrentlyDrinking[i] is Component { IsDestroyed: true } or null) CurrentlyDrinking.RemoveAt(i);
+        }
+        PlayRandom(_drinkSFXList);
+    }
+
+    /// <summary>Food carries an eating tag; it is tested first, so a prop tagged both ways is eaten.</summary>
+    public static bool IsFoodToEat(IProp prop) =>
+        TagsOf(prop) is { } tags && (tags.Contains(GenericPropTags.PropAction_Eat) || tags.Contains(GenericPropTags.PropAction_EatGross));
+
+    public static bool IsDrinkToDrink(IProp prop) =>
+        !IsFoodToEat(prop) && TagsOf(prop) is { } tags
+        && (tags.Contains(GenericPropTags.PropAction_Drink) || tags.Contains(GenericPropTags.PropAction_DrinkHappy) || tags.Contains(GenericPropTags.PropAction_DrinkGross));
+
+    private static Tovel.Tagging.SceneObjectTags? TagsOf(IProp prop) =>
+        prop.GetCachedComponent<Tovel.Tagging.SceneObjectTags>() ?? (prop as Component)?.Owner.GetComponent<Tovel.Tagging.SceneObjectTags>();
+
+    private void PlayRandom(List<AudioClip?> clips)
+    {
+        var playable = clips.Where(c => c is not null).ToArray();
+        if (playable.Length == 0) return;
+        PropAudioService.PlaySFX(playable[EngineRandom.Range(0, playable.Length)]);
     }
 
     /// <summary>The sound a mouth makes for what it takes: a plain mouth munches everything.</summary>
@@ -89,4 +159,33 @@ public class ConsumeComponent : Component, IConsumer
 
     private static IConsumable? Consumable(IProp prop) =>
         prop.GetCachedComponent<IConsumable>() ?? (prop as Component)?.Owner.GetComponent<IConsumable>();
+}
+
+/// <summary>A plain mouth that plays its animator's eating state as food comes to it, and its drinking state as a drink does.</summary>
+[DataName("AnimatorConsumeComponent")]
+public class AnimatorConsumeComponent : ConsumeComponent
+{
+    [SerializeField] private Animator? _animator;
+    [SerializeField] private string _eatAnimationName = "";
+    [SerializeField] private string _drinkAnimationName = "";
+
+    public Animator? Animator { get => _animator; set => _animator = value; }
+
+    public string EatAnimationName { get => _eatAnimationName; set => _eatAnimationName = value ?? ""; }
+
+    public string DrinkAnimationName { get => _drinkAnimationName; set => _drinkAnimationName = value ?? ""; }
+
+    protected override void StartEating(IProp prop) => Play(_eatAnimationName);
+
+    protected override void StartDrinking(IProp prop)
+    {
+        base.StartDrinking(prop);
+        Play(_drinkAnimationName);
+    }
+
+    /// <summary>From the state's start, on the first layer that has it.</summary>
+    private void Play(string state)
+    {
+        if (EngineObject.IsAlive(_animator) && !string.IsNullOrEmpty(state)) _animator!.Play(state, -1, 0f);
+    }
 }

@@ -93,7 +93,7 @@ public class PostRotationCombination : CombinationBehaviour, IPropComponent, IDr
         _vfxTimer.Completed += OnVfxCompleted;
     }
 
-    public void OnDataLoaded(IPropData data)
+    public virtual void OnDataLoaded(IPropData data)
     {
         _visualComponent = RootProp?.GetCachedComponent<VisualComponent>() ?? GetComponent<VisualComponent>();
         if (_floatingTimer is null)
@@ -110,7 +110,7 @@ public class PostRotationCombination : CombinationBehaviour, IPropComponent, IDr
     {
     }
 
-    public void OnDragEnded(TouchEvent evt)
+    public virtual void OnDragEnded(TouchEvent evt)
     {
         if (_combinableProps.Count > 0 && (_isRotating || _floatingTimer is { IsStarted: true })) StartFloating();
         else ResetProp();
@@ -132,6 +132,9 @@ public class PostRotationCombination : CombinationBehaviour, IPropComponent, IDr
     }
 
     /// <summary>Untilts the prop, for behaviours that know it has left all its targets.</summary>
+    /// <summary>Forgets every prop the tool was over, without tilting back.</summary>
+    protected void ClearCombinables() => _combinableProps.Clear();
+
     public void ResetProp()
     {
         if (!_isRotated || _visual is null) return;

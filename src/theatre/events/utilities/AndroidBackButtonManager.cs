@@ -4,8 +4,9 @@ using Tovel.Flow;
 namespace Tovel.Theatre;
 
 /// <summary>
-/// The device back button of the colouring screens. Only its own handler is ever taken off the flow's back-button
-/// event, so the handlers other screens put there (the room's way back to the menu among them) keep working.
+/// The device back button of the colouring screens: Android's back key, and on the desktop the Escape key, which the
+/// platform turns into the same back button. Only its own handler is ever taken off the flow's back-button event, so
+/// the handlers other screens put there (the room's way back to the menu among them) keep working.
 /// </summary>
 public static class AndroidBackButtonManager
 {
@@ -23,13 +24,16 @@ public static class AndroidBackButtonManager
     private sealed class Shared
     {
         public Action? Handler;
-        public bool IsAndroid = OperatingSystem.IsAndroid();
+        public bool IsAndroid = HasBackKey;
         public eBackButtonState State;
     }
 
     private static Shared Current => EngineServices.Current.State<Shared>();
 
-    /// <summary>Whether the back button is the device's; only there does the manager bind it.</summary>
+    /// <summary>Whether the device has a back key: Android's, and the desktop's Escape; Apple's devices have none.</summary>
+    public static bool HasBackKey => !OperatingSystem.IsIOS() && !OperatingSystem.IsTvOS();
+
+    /// <summary>Whether the manager binds the back button here; <see cref="HasBackKey"/> unless a test says otherwise.</summary>
     public static bool IsAndroid { get => Current.IsAndroid; set => Current.IsAndroid = value; }
 
     public static eBackButtonState State => Current.State;

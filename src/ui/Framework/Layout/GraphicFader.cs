@@ -20,6 +20,9 @@ public sealed class GraphicFader : Component
 
     public bool VisibleOnAwake { get => _visibleOnAwake; set => _visibleOnAwake = value; }
 
+    /// <summary>The graphics take touches only while shown.</summary>
+    public bool ToggleRaycastTarget { get => _toggleRaycastTarget; set => _toggleRaycastTarget = value; }
+
     public float FadeInDuration { get => _fadeInDuration; set => _fadeInDuration = Math.Clamp(value, 0f, 1f); }
 
     public float FadeOutDuration { get => _fadeOutDuration; set => _fadeOutDuration = Math.Clamp(value, 0f, 1f); }

@@ -6,7 +6,8 @@ namespace Tovel.UI;
 /// <summary>
 /// Lays its children out like words in a paragraph (<see cref="FlowLayout"/>): rows as wide as the group, each child at
 /// its preferred size. Its own minimum and preferred height follow from the rows, so a fitter or a parent layout can size
-/// it. It is rebuilt in the canvas's layout pass whenever its rectangle changes or it is told to.
+/// it. It is rebuilt in the canvas's layout pass whenever its rectangle changes, a child comes, goes, shows or hides, or
+/// it is told to.
 /// </summary>
 [DataName("FlowLayoutGroup")]
 public sealed class FlowLayoutGroup : Component, ILayoutElement, ICanvasElement
@@ -20,6 +21,7 @@ public sealed class FlowLayoutGroup : Component, ILayoutElement, ICanvasElement
 
     private float _layoutHeight;
     private float _minWidth = -1f;
+    private int _childrenSignature;
 
     public RectOffset Padding { get => _padding; set { _padding = value; SetDirty(); } }
 
@@ -67,6 +69,7 @@ public sealed class FlowLayoutGroup : Component, ILayoutElement, ICanvasElement
     /// <summary>Lays the children out now and answers the total height.</summary>
     public float LayoutNow()
     {
+        _childrenSignature = ChildrenSignature();
         var rects = LayoutUtility.LayoutChildren(Transform);
         var children = new FlowLayout.Child[rects.Count];
         for (var i = 0; i < rects.Count; i++)
@@ -103,6 +106,24 @@ public sealed class FlowLayoutGroup : Component, ILayoutElement, ICanvasElement
     }
 
     private void OnDimensionsChanged(RectTransform _) => SetDirty();
+
+    // Buttons made or dropped after the first layout (a list rebuilt) take their places in the next layout pass.
+    protected override void Update()
+    {
+        if (ChildrenSignature() != _childrenSignature) SetDirty();
+    }
+
+    /// <summary>Which children show, in their order.</summary>
+    private int ChildrenSignature()
+    {
+        var hash = new HashCode();
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is RectTransform rect && rect.Owner.ActiveSelf) hash.Add(rect);
+        }
+        return hash.ToHashCode();
+    }
 
     public void Rebuild(CanvasUpdate phase)
     {

@@ -1,0 +1,354 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+using Tovel.Engine;
+using Tovel.Platforms;
+using Tovel.Serialization;
+using Tovel.Services;
+
+namespace Tovel.Colouring.Saving;
+
+/// <summary>
+/// Keeps the child's colouring work of one theme on the device, under "Colouring" in the data folder: the theme's pages
+/// with how many pictures each has and its newest, each page's pictures, and every picture's piece colours. Records are
+/// indented JSON, each written whole to a temporary file that then replaces the old one, and only when the drive has
+/// room; a record that cannot be read is kept aside as "NAME.N.corrupt" and the work goes on as if it were missing.
+/// Nothing here ever deletes a page's pictures: a drawing dropped from the theme's list keeps its folder, and gets its
+/// pictures back if it returns.
+/// </summary>
+public sealed class ColouringService
+{
+    public const string ColouringFolderName = "Colouring";
+    public const string ThemeFolderName = "Theme_{0}";
+    public const string PageFolderName = "Page_{0}";
+    public const string VariantFolderName = "Variants";
+    public const string ThemeFileName = "{0}.json";
+    public const string PageFileName = "{0}.json";
+    public const string VariantFileName = "{0}.json";
+    public const string VariantThumbnailName = "{0}_HIGH_RES.png";
+    public const string LogTag = "Colouring";
+
+    private readonly string _dataFolder;
+    private readonly CurrentSelection _currentSelection = new();
+    private int _currentThemePageIndex;
+
+    /// <summary>The open theme, the selected page and the picture being coloured, as they stand in memory.</summary>
+    public sealed class CurrentSelection
+    {
+        public string? ThemeID;
+        public ColouringTheme Theme = new();
+        public string? PageID;
+        public ColouringPage Page = new();
+        public string? VariantID;
+        public ColouringVariant? Variant;
+    }
+
+    /// <param name="theme">The theme's id.</param>
+    /// <param name="drawingNames">The theme's drawings (page ids), in their order.</param>
+    /// <param name="dataFolder">The folder the files go under; the running engine's data folder when none is given.</param>
+    public ColouringService(string theme, IReadOnlyList<string> drawingNames, string? dataFolder = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(theme);
+        ArgumentNullException.ThrowIfNull(drawingNames);
+        _dataFolder = dataFolder ?? Engine.Engine.Current.Paths.PersistentDataPath;
+        LoadColouringTheme(theme, drawingNames);
+    }
+
+    public CurrentSelection Selection => _currentSelection;
+
+    /// <summary>
+    /// Set when a write was skipped for lack of room (or a write failed); the drawings menu tells the grown-up and
+    /// clears it once its dialog has been shown.
+    /// </summary>
+    public bool FailedToSave { get; set; }
+
+    public string DataFolder => _dataFolder;
+
+    public string CurrentThemePath => Path.Combine(_dataFolder, ColouringFolderName, Format(ThemeFolderName, _currentSelection.ThemeID));
+
+    public string CurrentPagePath => Path.Combine(CurrentThemePath, Format(PageFolderName, _currentSelection.PageID));
+
+    public string CurrentVariantPath => Path.Combine(CurrentPagePath, VariantFolderName);
+
+    /// <summary>The first entry of the theme for the page, or an empty one.</summary>
+    public ThemePage GetPage(string pageId) => _currentSelection.Theme.Pages?.FirstOrDefault(p => p.ID == pageId) ?? new ThemePage();
+
+    /// <summary>Makes the page the selected one, reading its record or writing a new one. A page the theme does not list gets an entry of its own.</summary>
+    public void SelectPage(string pageId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(pageId);
+        _currentSelection.PageID = pageId;
+        if (TryLoadJson<ColouringPage>(Format(PageFileName, pageId), CurrentPagePath, out var page)) _currentSelection.Page = page;
+        else
+        {
+            Directory.CreateDirectory(CurrentPagePath);
+            _currentSelection.Page = new ColouringPage { NextIndex = 0 };
+            TrySaveFile(Format(PageFileName, pageId), CurrentPagePath, _currentSelection.Page);
+        }
+        var pages = _currentSelection.Theme.Pages ??= new List<ThemePage>();
+        var found = pages.FindLastIndex(p => p.ID == pageId);
+        if (found < 0)
+        {
+            // Saving into another drawing's entry would show this page's picture on that drawing.
+            Log.Warning($"ColouringService.SelectPage: the theme '{_currentSelection.ThemeID}' does not list '{pageId}'; it gets an entry of its own.", LogTag);
+            pages.Add(new ThemePage { ID = pageId, Count = _currentSelection.Page.Variants?.Count ?? 0, Thumbnail = _currentSelection.Page.Variants?.FirstOrDefault() ?? pageId });
+            found = pages.Count - 1;
+        }
+        _currentThemePageIndex = found;
+    }
+
+    /// <summary>
+    /// The picture to colour for the name the page was opened with: a saved picture's record for its id, else a new
+    /// record numbered with the page's next index (nothing written, the index not advanced yet).
+    /// </summary>
+    public ColouringVariant GetVariant(string id)
+    {
+        _currentSelection.VariantID = id;
+        ColouringVariant? result = null;
+        if (IsVariantOfPage(id) && TryLoadJson<ColouringVariant>(Format(VariantFileName, id), CurrentVariantPath, out var saved))
+        {
+            if (saved.FileName != id)
+            {
+                Log.Warning($"ColouringService.GetVariant: the record '{id}' names itself '{saved.FileName}'; it keeps its file's name.", LogTag);
+                saved.FileName = id;
+            }
+            result = saved;
+        }
+        if (result is null)
+        {
+            Directory.CreateDirectory(CurrentVariantPath);
+            var next = _currentSelection.Page.NextIndex;
+            result = new ColouringVariant { FileName = _currentSelection.PageID + "_" + next.ToString(CultureInfo.InvariantCulture), Index = next };
+        }
+        _currentSelection.Variant = result;
+        return result;
+    }
+
+    /// <summary>
+    /// Stores a finished picture: it goes to the front of the page's list (a new one takes the next number), the theme
+    /// shows it as the page's newest, and the theme, page and picture records are written, each on its own. False when
+    /// the picture's name is not one of this page's, or when any write was skipped.
+    /// </summary>
+    public bool SaveVariant(ColouringVariant variant)
+    {
+        ArgumentNullException.ThrowIfNull(variant);
+        if (!IsVariantOfPage(variant.FileName))
+        {
+            Log.Error($"ColouringService.SaveVariant: '{variant.FileName}' is not a picture of the page '{_currentSelection.PageID}'; nothing was saved.", LogTag);
+            return false;
+        }
+        var page = _currentSelection.Page;
+        var fileName = variant.FileName!;
+        if (page.Variants is null)
+        {
+            page.Variants = new List<string> { fileName };
+            variant.Index = page.NextIndex++;
+        }
+        else if (page.Variants.Remove(fileName)) page.Variants.Insert(0, fileName);
+        else
+        {
+            page.Variants.Insert(0, fileName);
+            variant.Index = page.NextIndex++;
+        }
+        SetThemeEntry(page.Variants.Count, fileName);
+        var theme = TrySaveFile(Format(ThemeFileName, _currentSelection.ThemeID), CurrentThemePath, _currentSelection.Theme);
+        var pageWritten = TrySaveFile(Format(PageFileName, _currentSelection.PageID), CurrentPagePath, page);
+        var record = TrySaveFile(Format(VariantFileName, fileName), CurrentVariantPath, variant);
+        return theme && pageWritten && record;
+    }
+
+    /// <summary>Removes a picture of the selected page: its record and its picture file, then its place in the page and the theme.</summary>
+    public void DeleteVariant(string variantId)
+    {
+        if (!IsVariantOfPage(variantId))
+        {
+            Log.Error($"ColouringService.DeleteVariant: '{variantId}' is not a picture of the page '{_currentSelection.PageID}'; nothing was deleted.", LogTag);
+            return;
+        }
+        var record = GetVariantPath(variantId);
+        var picture = Path.Combine(_dataFolder, GetVariantImagePath(_currentSelection.ThemeID!, _currentSelection.PageID!, variantId));
+        // The picture goes too when its record is already gone, so no stray picture is left behind.
+        DeleteFile(record);
+        DeleteFile(picture);
+        var page = _currentSelection.Page;
+        page.Variants?.Remove(variantId);
+        SetThemeEntry(page.Variants?.Count ?? 0, page.Variants?.FirstOrDefault() ?? _currentSelection.PageID);
+        TrySaveFile(Format(ThemeFileName, _currentSelection.ThemeID), CurrentThemePath, _currentSelection.Theme);
+        TrySaveFile(Format(PageFileName, _currentSelection.PageID), CurrentPagePath, page);
+    }
+
+    public string GetVariantPath(string variantId) => Path.Combine(CurrentVariantPath, Format(VariantFileName, variantId));
+
+    /// <summary>The picture's path inside the data folder.</summary>
+    public static string GetVariantImagePath(string themeId, string pageId, string variantId) =>
+        Path.Combine(ColouringFolderName, Format(ThemeFolderName, themeId), Format(PageFolderName, pageId), VariantFolderName, Format(VariantThumbnailName, variantId));
+
+    public string GetVariantImagePath(string pageId, string variantId) => GetVariantImagePath(_currentSelection.ThemeID!, pageId, variantId);
+
+    public string GetVariantImagePath(string variantId) => GetVariantImagePath(_currentSelection.ThemeID!, _currentSelection.PageID!, variantId);
+
+    /// <summary>True when the id is the selected page's id, "_" and a number: the only names its pictures' files take.</summary>
+    public bool IsVariantOfPage(string? id) =>
+        id is not null && _currentSelection.PageID is { } page && Regex.IsMatch(id, "^" + Regex.Escape(page) + @"_\d+$", RegexOptions.CultureInvariant)
+        && PictureFiles.IsPlainName(id);
+
+    // ---- the theme --------------------------------------------------------------------------------------------------
+
+    private void LoadColouringTheme(string theme, IReadOnlyList<string> drawingNames)
+    {
+        _currentSelection.ThemeID = theme;
+        var fileName = Format(ThemeFileName, theme);
+        if (TryLoadJson<ColouringTheme>(fileName, CurrentThemePath, out var stored))
+        {
+            if (IsThemeFileUpdated(stored, drawingNames)) _currentSelection.Theme = stored;
+            else if (drawingNames.Count == 0)
+            {
+                // An empty list is a fault in the shipped data, not a theme without drawings: what the child made stays listed.
+                Log.Error($"ColouringService: the theme '{theme}' has no drawings listed; its saved pages are kept as they are.", LogTag);
+                _currentSelection.Theme = stored;
+            }
+            else
+            {
+                UpdateColouringThemeFile(stored, drawingNames);
+                TrySaveFile(fileName, CurrentThemePath, _currentSelection.Theme);
+            }
+            return;
+        }
+        Directory.CreateDirectory(CurrentThemePath);
+        _currentSelection.Theme = CreateDefaultColouringTheme(drawingNames);
+        TrySaveFile(fileName, CurrentThemePath, _currentSelection.Theme);
+    }
+
+    public static bool IsThemeFileUpdated(ColouringTheme theme, IReadOnlyList<string> drawingNames)
+    {
+        var pages = theme.Pages ?? new List<ThemePage>();
+        if (pages.Count != drawingNames.Count) return false;
+        for (var i = 0; i < pages.Count; i++)
+        {
+            if (!string.Equals(pages[i].ID, drawingNames[i], StringComparison.Ordinal)) return false;
+        }
+        return true;
+    }
+
+    private ColouringTheme CreateDefaultColouringTheme(IReadOnlyList<string> drawingNames) =>
+        new() { Pages = drawingNames.Select(NewThemePage).ToList() };
+
+    /// <summary>
+    /// Lists the drawings in the new order, each keeping its count and newest picture. A drawing no longer listed keeps
+    /// its folder and pictures; one that is new to the list, or back on it, reads its page record for what it has.
+    /// </summary>
+    private void UpdateColouringThemeFile(ColouringTheme theme, IReadOnlyList<string> drawingNames)
+    {
+        var stored = new Dictionary<string, ThemePage>(StringComparer.Ordinal);
+        foreach (var page in theme.Pages ?? new List<ThemePage>())
+        {
+            if (page.ID is { } id) stored.TryAdd(id, page);
+        }
+        var pages = new List<ThemePage>(drawingNames.Count);
+        foreach (var name in drawingNames)
+        {
+            pages.Add(stored.Remove(name, out var kept) ? new ThemePage { ID = name, Count = kept.Count, Thumbnail = kept.Thumbnail } : NewThemePage(name));
+        }
+        foreach (var dropped in stored.Keys)
+            Log.Info($"ColouringService: the drawing '{dropped}' is no longer in the theme '{_currentSelection.ThemeID}'; its pictures are kept.", LogTag);
+        _currentSelection.Theme = new ColouringTheme { Pages = pages };
+    }
+
+    /// <summary>A drawing's entry: its saved pictures when its page folder already holds some, else none.</summary>
+    private ThemePage NewThemePage(string name)
+    {
+        var folder = Path.Combine(CurrentThemePath, Format(PageFolderName, name));
+        var pageFile = Path.Combine(folder, Format(PageFileName, name));
+        if (File.Exists(pageFile) && TryLoadJson<ColouringPage>(Path.GetFileName(pageFile), folder, out var page) && page.Variants is { Count: > 0 } variants)
+            return new ThemePage { ID = name, Count = variants.Count, Thumbnail = variants[0] };
+        return new ThemePage { ID = name, Count = 0, Thumbnail = name };
+    }
+
+    private void SetThemeEntry(int count, string? thumbnail)
+    {
+        var pages = _currentSelection.Theme.Pages ??= new List<ThemePage>();
+        var entry = new ThemePage { ID = _currentSelection.PageID, Count = count, Thumbnail = thumbnail };
+        if (_currentThemePageIndex >= 0 && _currentThemePageIndex < pages.Count && pages[_currentThemePageIndex].ID == _currentSelection.PageID)
+            pages[_currentThemePageIndex] = entry;
+        else
+        {
+            pages.Add(entry);
+            _currentThemePageIndex = pages.Count - 1;
+        }
+    }
+
+    // ---- files ------------------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Reads path/fileName into a record. False, with a record of defaults, when there is no such file; a file that is
+    /// not such a record is moved aside as "NAME.N.corrupt" (never overwritten by what is written next) and counts as missing.
+    /// </summary>
+    public static bool TryLoadJson<T>(string fileName, string path, out T loadedObject) where T : class, new()
+    {
+        loadedObject = new T();
+        var file = Path.Combine(path, fileName);
+        if (!File.Exists(file)) return false;
+        string text;
+        try
+        {
+            text = File.ReadAllText(file, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"ColouringService: '{file}' could not be read ({e.Message}).", LogTag);
+            return false;
+        }
+        if (JsonUtility.TryFromJson<T>(text, out var read, out var error) && read is not null)
+        {
+            loadedObject = read;
+            return true;
+        }
+        var aside = CorruptCopies.MoveAside(file);
+        Log.Error($"ColouringService: '{file}' is damaged ({(read is null && error.Length == 0 ? "no record" : error)}); it is kept as '{aside}' and treated as missing.", LogTag);
+        return false;
+    }
+
+    /// <summary>Writes the record as indented JSON to path/fileName when the drive has room for it; else nothing is written and <see cref="FailedToSave"/> is set.</summary>
+    public bool TrySaveFile(string fileName, string path, object objectToSave)
+    {
+        var text = JsonUtility.ToJson(objectToSave, indented: true);
+        if (!HasEnoughSpaceFor(text))
+        {
+            Log.Warning($"ColouringService: no room to write '{fileName}'; it was not saved.", LogTag);
+            FailedToSave = true;
+            return false;
+        }
+        try
+        {
+            AtomicFile.WriteAllText(Path.Combine(path, fileName), text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"ColouringService: '{fileName}' could not be written in '{path}' ({e.Message}).", LogTag);
+            FailedToSave = true;
+            return false;
+        }
+    }
+
+    /// <summary>True when the text's UTF-8 bytes are strictly fewer than the free bytes of the data folder's drive; false when that cannot be known.</summary>
+    public static bool HasEnoughSpaceFor(string data)
+    {
+        if (CoreServices.Get<IHardwareService>() is not { } hardware || !hardware.TryGetDevice<IStorage>(out var storage, 0) || storage is null) return false;
+        return Encoding.UTF8.GetByteCount(data) < storage.AvailableFreeSpace;
+    }
+
+    private static void DeleteFile(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"ColouringService: '{path}' could not be deleted ({e.Message}).", LogTag);
+        }
+    }
+
+    private static string Format(string pattern, string? value) => string.Format(CultureInfo.InvariantCulture, pattern, value);
+}

@@ -1,0 +1,13 @@
+using Tovel.Audio;
+using Tovel.Engine;
+
+namespace Tovel.Colouring.Screens;
+
+/// <summary>The colouring screens' one way to play a sound: as an interface sound, skipped without a clip or an audio manager.</summary>
+internal static class ScreenSounds
+{
+    public static void Play(AudioClip? clip)
+    {
+        if (clip is not null && !AudioManager.IsInstanceNull) AudioManager.Instance!.PlayUISFX(clip, true);
+    }
+}

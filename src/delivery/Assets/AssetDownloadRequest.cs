@@ -1,0 +1,733 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using Tovel.Configurations.DataServer;
+using Tovel.Engine;
+using Tovel.Pause;
+using Tovel.Services;
+
+namespace Tovel.Delivery;
+
+/// <summary>Why a request of the asset downloader failed.</summary>
+public enum FailReason
+{
+    None = 0,
+    Cancelled = 1,
+    CannotConnectToInternet = 2,
+    DiskFull = 3,
+    InvalidResponse = 4,
+    InvalidRequest = 5,
+    ManifestOfflineRequiresDownload = 6,
+    TimeOut = 7,
+}
+
+/// <summary>What the asset downloader asks of a request it runs.</summary>
+public interface IAssetRequest
+{
+    event Action<AssetDownloadRequest>? OnCompleted;
+
+    event Action<AssetDownloadRequest>? OnFailed;
+
+    event Action<AssetDownloadRequest>? OnProgressUpdated;
+
+    bool IsChild { get; set; }
+
+    bool Failed { get; }
+
+    FailReason FailReason { get; set; }
+
+    bool IsComplete { get; }
+
+    string RelativePath { get; }
+
+    Routine? Routine { get; set; }
+
+    bool AbortRequest(AssetDownloader owner);
+
+    IEnumerator ProcessRequest();
+
+    AssetDownloadRequest StartDownload();
+}
+
+/// <summary>
+/// One file of the asset downloader, named by its path under the server's version folder and the downloader's folder.
+/// A run checks the free space (skipped when the server gives no size), compares a local copy with the server's hash,
+/// streams the file into a working file (resumed when the local manifest lists it), checks the working file's MD5
+/// against the server manifest and only then moves it over the installed copy. A failed or cut run keeps the installed
+/// copy and its record; every run ends in exactly one completion, after its success or failure handlers.
+/// </summary>
+public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetRequest, IDisposable
+{
+    public const string LogTag = "AssetDownloadRequest";
+    public const string DetailLogTag = "AssetDownloadRequestDetail";
+    public const string ServerManifestFile = "Manifest.json";
+
+    /// <summary>Below this average speed (KB/s) a transfer counts as a poor connection.</summary>
+    public const float PoorConnectionSpeed = 5f;
+
+    /// <summary>How long a header query waits for its answer.</summary>
+    public const float HeadTimeout = 30f;
+
+    public static class DownloadProgress
+    {
+        public const float None = -1f;
+        public const float Max = 1f;
+    }
+
+    public static class ResponseCodes
+    {
+        public const long None = -1;
+        public const long Cached = 0;
+        public const long HttpOk = 200;
+        public const long PartialContent = 206;
+        public const long RangeNotSatisfiable = 416;
+    }
+
+    private readonly List<Action<AssetDownloadRequest>> _completed = new();
+    private readonly List<Action<AssetDownloadRequest>> _failed = new();
+    private readonly List<Action<AssetDownloadRequest>> _progress = new();
+    private readonly List<Action<AssetDownloadRequest>> _succeeded = new();
+    private string _relativePath;
+    private float _progressValue;
+    private bool _failureReported;
+    private IReadOnlyDictionary<string, string>? _runHeaders;
+    private long _runHeadStatus = ResponseCodes.None;
+    private float _sentAt;
+
+    protected AssetDownloadRequest(string relativePath) : this(relativePath, (relativePath ?? string.Empty).GetHashCode(StringComparison.Ordinal))
+    {
+    }
+
+    protected AssetDownloadRequest(string relativePath, int hashCode)
+    {
+        _relativePath = relativePath ?? string.Empty;
+        HashCode = hashCode;
+        Headers = new AssetDownloadRequestHeaders();
+    }
+
+    public int HashCode { get; protected set; }
+
+    public WebRequest? WebRequest { get; private set; }
+
+    public AssetDownloadHandler? DownloadHandler { get; private set; }
+
+    public float LastProgressUpdateTime { get; protected set; }
+
+    public IEnumerator WaitIfPaused { get; set; } = new WaitIfPaused(false);
+
+    public AssetDownloadRequestHeaders Headers { get; }
+
+    /// <summary>Frames spent below <see cref="PoorConnectionSpeed"/>, summed over the request's life (seconds).</summary>
+    public float PoorConnectionTime { get; private set; }
+
+    public string ServerHash { get; protected set; } = string.Empty;
+
+    public bool HasFreeSpace { get; private set; }
+
+    public bool HashMatches { get; private set; }
+
+    public FailReason FailReason { get; set; }
+
+    public bool IsChild { get; set; }
+
+    public bool IsCancelled { get; protected set; }
+
+    public bool IsDownloading { get; protected set; }
+
+    public bool HasStarted { get; protected set; }
+
+    public Routine? Routine { get; set; }
+
+    public float TimeoutDuration { get; set; } = 120f;
+
+    public bool Failed => FailReason != FailReason.None;
+
+    public virtual bool IsComplete => !IsDownloading && HasStarted && FailReason == FailReason.None;
+
+    public override bool KeepWaiting => !HasStarted || IsDownloading;
+
+    public virtual string RelativePath
+    {
+        get => _relativePath;
+        set
+        {
+            if (!string.Equals(_relativePath, value, StringComparison.Ordinal)) _relativePath = value ?? string.Empty;
+        }
+    }
+
+    public virtual float Progress
+    {
+        get => _progressValue;
+        set => _progressValue = value;
+    }
+
+    public string RemoteUri => GetRemoteUri();
+
+    public string PersistentUri => GetPersistentUri();
+
+    public event Action<AssetDownloadRequest>? OnCompleted
+    {
+        add { if (value is not null) _completed.Add(value); }
+        remove { if (value is not null) _completed.Remove(value); }
+    }
+
+    public event Action<AssetDownloadRequest>? OnFailed
+    {
+        add { if (value is not null) _failed.Add(value); }
+        remove { if (value is not null) _failed.Remove(value); }
+    }
+
+    public event Action<AssetDownloadRequest>? OnSucceeded
+    {
+        add { if (value is not null) _succeeded.Add(value); }
+        remove { if (value is not null) _succeeded.Remove(value); }
+    }
+
+    public event Action<AssetDownloadRequest>? OnProgressUpdated
+    {
+        add { if (value is not null) _progress.Add(value); }
+        remove { if (value is not null) _progress.Remove(value); }
+    }
+
+    protected static float Now => Time.UnscaledTime;
+
+    /// <summary>Hands the request to the downloader when it has not run, or its last run failed, and it is not running.</summary>
+    public virtual AssetDownloadRequest StartDownload()
+    {
+        if ((!HasStarted || Failed) && !IsDownloading) AssetDownloader.Instance.Download(this);
+        return this;
+    }
+
+    public IEnumerator ProcessRequest() => Send();
+
+    public bool AbortRequest(AssetDownloader owner) => OnRequestAborted(owner);
+
+    public virtual AssetDownloadRequest? GetFailingRequest() => Failed ? this : null;
+
+    public abstract AssetDownloadRequest Clone(string relativePath);
+
+    public AssetDownloadRequest Clone() => Clone(RelativePath);
+
+    public virtual string GetRemoteUri() => AssetLocator.GetRemoteUri(RelativePath);
+
+    public virtual string GetPersistentUri() => Files.PersistentAssets.RelativeToAbsolutePath(RelativePath);
+
+    public virtual string GetStreamingUri() => Files.StreamingAssets.RelativeToAbsolutePath(RelativePath);
+
+    public static AssetDownloadRequest CreateRequest(string relativePath) => RequestFactory.CreateRequest(relativePath);
+
+    /// <summary>Guards loading: the run must have started and completed.</summary>
+    public virtual void LoadAll()
+    {
+        if (!HasStarted) throw new InvalidOperationException("The bundle requests have not started so there is no bundles to load");
+        if (!IsComplete) throw new InvalidOperationException("The bundle requests have not completed downloading so we are unable to load all");
+    }
+
+    /// <summary>Appends the source's handlers after the target's own: failed, succeeded, completed, then progress.</summary>
+    public static void CombineCallbacks(AssetDownloadRequest combineInto, AssetDownloadRequest combineFrom)
+    {
+        if (combineInto is null) throw new ArgumentNullException(nameof(combineInto), "You can't combine Asset Download Request delegates if combineInto target is null");
+        if (combineFrom is null) throw new ArgumentNullException(nameof(combineFrom), "You can't combine Asset Download Request delegates if combineFrom target is null");
+        combineInto._failed.AddRange(combineFrom._failed);
+        combineInto._succeeded.AddRange(combineFrom._succeeded);
+        combineInto._completed.AddRange(combineFrom._completed);
+        combineInto._progress.AddRange(combineFrom._progress);
+    }
+
+    public static bool StartsWithSequence(byte[]? data, byte[]? sequence)
+    {
+        if (data is null || sequence is null || data.Length < sequence.Length) return false;
+        return data.AsSpan(0, sequence.Length).SequenceEqual(sequence);
+    }
+
+    /// <summary>Whole (progress 1), with a success status, and not cut.</summary>
+    public static bool WasDownloadSuccessful(WebRequest? request, float progress)
+    {
+        if (request is null) return false;
+        return Math.Abs(progress - 1f) <= 1e-6f && request.ResponseCode is 200 or 206 or 0 && request.Result == WebResult.Success;
+    }
+
+    public override int GetHashCode() => HashCode;
+
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
+
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "{0}, IsChild:{1} Current: {2}", GetType().Name, IsChild ? "True" : "False", RelativePath);
+
+    public void Dispose() => OnDisposed();
+
+    protected virtual void OnDisposed()
+    {
+        _completed.Clear();
+        _failed.Clear();
+        _progress.Clear();
+        _succeeded.Clear();
+    }
+
+    /// <summary>The processing routine: free space, hash check, transfer with resume and time-outs, check, landing.</summary>
+    protected virtual IEnumerator Send()
+    {
+        ResetState();
+        HasStarted = true;
+        if (string.IsNullOrEmpty(RelativePath))
+        {
+            OnFail(FailReason.InvalidRequest);
+            OnComplete();
+            yield break;
+        }
+        IsDownloading = true;
+        LastProgressUpdateTime = Now;
+        var existsLocally = Files.Exists(RelativePath);
+        yield return CheckForFreeSpace();
+        if (existsLocally && Files.GetLocalPath(RelativePath).Length > 0) yield return CompareToServerHash();
+        if (existsLocally && HashMatches)
+        {
+            Progress = 1f;
+            OnSuccess();
+            IsDownloading = false;
+            OnComplete();
+            yield break;
+        }
+        if (!HasFreeSpace)
+        {
+            OnFail(FailReason.DiskFull);
+            IsDownloading = false;
+            OnComplete();
+            yield break;
+        }
+        var rangeRefused = false;
+        while (true)
+        {
+            yield return Transfer(withResume: !rangeRefused);
+            // A server that refuses the range has no more of the file than the working file: start again without it.
+            if (!_failureReported && !rangeRefused && DownloadHandler is { IsResuming: true } && WebRequest?.ResponseCode == ResponseCodes.RangeNotSatisfiable)
+            {
+                DownloadHandler.DeleteWorkingFile();
+                ClearRequestAndHandler();
+                IsDownloading = true;
+                rangeRefused = true;
+                continue;
+            }
+            break;
+        }
+        FinishTransfer();
+        IsDownloading = false;
+        OnComplete();
+    }
+
+    private IEnumerator Transfer(bool withResume)
+    {
+        var persistent = Files.PersistentAssets.Path;
+        var handler = new AssetDownloadHandler(persistent, RelativePath, OnDownloadHandlerMoveAsset);
+        DownloadHandler = handler;
+        if (!Uri.TryCreate(GetRemoteUri(), UriKind.Absolute, out var uri) || handler.CompletedPath.Length == 0)
+        {
+            OnFail(FailReason.InvalidRequest);
+            yield break;
+        }
+        var get = WebClient.Get(uri, handler);
+        WebRequest = get;
+        foreach (var (name, value) in Headers.GetHeaders()) get.RequestHeaders[name] = value;
+        var resumed = withResume ? handler.PopulateRequestHeader(get, IsListedLocally) : DeleteStaleWorkingFile(handler);
+        if (resumed) Log.Info("Resuming Request: " + RelativePath, AssetDownloader.LogTag);
+        Web.Send(get, null);
+        _sentAt = Now;
+        long lastBytes = 0;
+        while (!get.IsDone)
+        {
+            if (!Reachability.GetIsInternetReachable())
+            {
+                OnFail(FailReason.CannotConnectToInternet);
+                yield break;
+            }
+            yield return null;
+            if (handler.StartTime <= 0f && (handler.ReceivedContentLength || handler.BytesReceived > 0)) handler.StartTime = Math.Max(Now, float.Epsilon);
+            if (handler.StartTime > 0f && handler.GetEstimatedSpeed(Now) < PoorConnectionSpeed) PoorConnectionTime += Time.UnscaledDeltaTime;
+            if (Now - LastProgressUpdateTime > TimeoutDuration || PoorConnectionTime > TimeoutDuration)
+            {
+                OnFail(FailReason.TimeOut);
+                yield break;
+            }
+            // The game's pause holds the transfer; the time it held does not count against the time-out.
+            var heldSince = Now;
+            yield return WaitIfPaused;
+            LastProgressUpdateTime += Now - heldSince;
+            if (handler.ReceivedContentLength) UpdateDownloadProgress();
+            // Without a length the bytes themselves show the transfer moving.
+            var bytes = handler.BytesReceived;
+            if (bytes > lastBytes)
+            {
+                lastBytes = bytes;
+                LastProgressUpdateTime = Now;
+            }
+        }
+    }
+
+    private static bool DeleteStaleWorkingFile(AssetDownloadHandler handler)
+    {
+        handler.DeleteWorkingFile();
+        return false;
+    }
+
+    private void FinishTransfer()
+    {
+        if (_failureReported)
+        {
+            ClearRequestAndHandler();
+            return;
+        }
+        var get = WebRequest!;
+        var handler = DownloadHandler!;
+        if (get.Result != WebResult.Success)
+        {
+            var reason = get.Result switch
+            {
+                WebResult.ConnectionError => FailReason.CannotConnectToInternet,
+                WebResult.Aborted => FailReason.Cancelled,
+                _ => FailReason.InvalidResponse,
+            };
+            // A partial answer that does not continue the working file cannot be used: the next run starts afresh.
+            if (get.Result == WebResult.DataProcessingError) handler.DeleteWorkingFile();
+            OnFail(reason);
+            ClearRequestAndHandler();
+            return;
+        }
+        if (Progress < 1f)
+        {
+            Progress = 1f;
+            InvokeHandledAction(_progress);
+        }
+        var expected = ExpectedHash();
+        var actual = CryptographyHelper.Md5(handler.WorkingPath);
+        if (expected.Length > 0 && !string.Equals(expected, actual, StringComparison.OrdinalIgnoreCase))
+        {
+            Log.Warning($"The download of {RelativePath} does not match its hash; the installed copy stays.", LogTag);
+            handler.DeleteWorkingFile();
+            OnFail(FailReason.InvalidResponse);
+            ClearRequestAndHandler();
+            return;
+        }
+        try { handler.Land(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The download of {RelativePath} cannot be put in place: {e.Message}", LogTag);
+            OnFail(FailReason.DiskFull);
+            ClearRequestAndHandler();
+            return;
+        }
+        var seconds = handler.StartTime > 0f ? handler.ElapsedTime(Now) : Now - _sentAt;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Completed {0} in {1} seconds", RelativePath, seconds), DetailLogTag);
+        OnSuccess();
+        WebRequest = null;
+        DownloadHandler = null;
+    }
+
+    /// <summary>The hash the finished file must have: the server manifest's, or for that manifest itself its MD5 ETag.</summary>
+    protected virtual string ExpectedHash()
+    {
+        if (Path.GetFileName(RelativePath) == ServerManifestFile)
+        {
+            var etag = WebRequest?.ResponseHeaders.TryGetValue(RequestHeaderHelper.Keys.Etag, out var value) == true ? value.Trim('"') : string.Empty;
+            return etag.Length == 32 && etag.All(Uri.IsHexDigit) ? etag : string.Empty;
+        }
+        return ManifestManager.IsInitialized ? ManifestManager.ServerManifest.GetHash(RelativePath) : string.Empty;
+    }
+
+    private static bool IsListedLocally(string relativePath) => ManifestManager.LocalManifest.Contains(relativePath);
+
+    protected static WebClient Web => CoreServices.Get<WebClient>() ?? throw new InvalidOperationException("The asset downloader needs the HTTP client.");
+
+    protected virtual void ResetState()
+    {
+        HasStarted = false;
+        IsCancelled = false;
+        IsDownloading = false;
+        HasFreeSpace = false;
+        HashMatches = false;
+        FailReason = FailReason.None;
+        _failureReported = false;
+        _runHeaders = null;
+        _runHeadStatus = ResponseCodes.None;
+    }
+
+    protected virtual void OnSuccess()
+    {
+        IsDownloading = false;
+        InvokeHandledAction(_succeeded);
+    }
+
+    /// <summary>Records the reason and tells the failed handlers, once a run; the installed copy stays.</summary>
+    protected virtual void OnFail(FailReason reason)
+    {
+        if (_failureReported) return;
+        _failureReported = true;
+        if (WebRequest is not null) Log.Warning(string.Format(CultureInfo.InvariantCulture, "Download failed ({0}): {1}", LinkText.Safe(WebRequest.Uri), reason), LogTag);
+        else Log.Warning(string.Format(CultureInfo.InvariantCulture, "Download failed: {0}", reason), LogTag);
+        FailReason = reason;
+        IsDownloading = false;
+        InvokeHandledAction(_failed);
+    }
+
+    protected virtual void OnComplete()
+    {
+        IsDownloading = false;
+        InvokeHandledAction(_completed);
+        Dispose();
+    }
+
+    protected virtual bool OnRequestAborted(AssetDownloader owner)
+    {
+        var wasDownloading = IsDownloading;
+        owner.StopRoutine(Routine);
+        HasStarted = false;
+        IsCancelled = true;
+        IsDownloading = false;
+        OnFail(FailReason.Cancelled);
+        ClearRequestAndHandler();
+        OnComplete();
+        return wasDownloading;
+    }
+
+    /// <summary>Brings the local manifest up to date for the file, then moves the checked working file over the old copy.</summary>
+    protected virtual void OnDownloadHandlerMoveAsset(string source, string destination)
+    {
+        ManifestManager.UpdateManifests(Files.PersistentAssets.AbsoluteToRelativePath(destination).TrimStart(Path.DirectorySeparatorChar, '/'));
+        MoveFile(source, destination);
+    }
+
+    protected static void MoveFile(string source, string destination)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(destination)!);
+        File.Move(source, destination, overwrite: true);
+    }
+
+    /// <summary>Aborts and drops the GET and its handler; the working file stays for a later resume.</summary>
+    protected void ClearRequestAndHandler()
+    {
+        IsDownloading = false;
+        WebRequest?.Abort();
+        WebRequest = null;
+        if (DownloadHandler is { } handler)
+        {
+            handler.Abort();
+            DownloadHandler = null;
+        }
+    }
+
+    private IEnumerator CheckForFreeSpace()
+    {
+        long size = -1;
+        yield return RequestContentLength((parsed, value) => size = parsed ? value : -1);
+        var free = CoreServices.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1;
+        if (free < 0) free = long.MaxValue;
+        // A size the server does not give cannot be checked; the write itself reports a full disk.
+        HasFreeSpace = size < 0 || size < free;
+    }
+
+    private IEnumerator CompareToServerHash()
+    {
+        var localPath = Files.GetLocalPath(RelativePath);
+        if (localPath.Length > 0) yield return GetServerHash(localPath);
+        var localHash = CryptographyHelper.Md5(localPath);
+        HashMatches = Files.StreamingAssets.Exists(RelativePath) && !Files.PersistentAssets.Exists(RelativePath) || CompareHashes(localHash, ServerHash);
+    }
+
+    /// <summary>Equal digests; an empty server hash is unknown, so it never vouches for a copy.</summary>
+    public static bool CompareHashes(string localHash, string serverHash) =>
+        localHash.Length > 0 && serverHash.Length > 0 && string.Equals(localHash, serverHash, StringComparison.OrdinalIgnoreCase);
+
+    private IEnumerator GetServerHash(string path)
+    {
+        if (Path.GetFileName(path) == ServerManifestFile)
+        {
+            yield return RequestServerHashAsync(hash => ServerHash = hash);
+            yield break;
+        }
+        var relative = Files.PersistentAssets.AbsoluteToRelativePath(path);
+        if (ReferenceEquals(relative, path)) relative = Files.StreamingAssets.AbsoluteToRelativePath(path);
+        yield return ManifestManager.WaitForInitialization;
+        ServerHash = ManifestManager.IsInitialized ? ManifestManager.ServerManifest.GetHash(relative.TrimStart(Path.DirectorySeparatorChar, '/')) : string.Empty;
+    }
+
+    public IEnumerator RequestServerHashAsync(Action<string> callback)
+    {
+        var hash = string.Empty;
+        yield return RequestHeader(Delivery.RequestHeader.ETag, value => hash = value.Trim('"'));
+        callback?.Invoke(hash);
+    }
+
+    public void RequestServerHash(Action<string> callback) => AssetDownloader.Instance.RequestServerHash(this, callback);
+
+    public void ValidateUpToDate(Action<bool> callback) => AssetDownloader.Instance.ValidateUpToDate(this, callback);
+
+    /// <summary>Calls back true when there is no local copy, or its MD5 is not the server's.</summary>
+    public IEnumerator ValidateUpToDateAsync(Action<bool> callback)
+    {
+        if (!Files.Exists(RelativePath))
+        {
+            callback?.Invoke(true);
+            yield break;
+        }
+        var local = CryptographyHelper.Md5(Files.GetLocalPath(RelativePath));
+        var server = string.Empty;
+        yield return RequestServerHashAsync(hash => server = hash);
+        callback?.Invoke(!CompareHashes(local, server));
+    }
+
+    /// <summary>A HEAD of the file's address, once per run; calls back only for a 200 answer.</summary>
+    public IEnumerator RequestHeaders(Action<IReadOnlyDictionary<string, string>> callback)
+    {
+        if (_runHeaders is null && _runHeadStatus == ResponseCodes.None)
+        {
+            var status = ResponseCodes.None;
+            IReadOnlyDictionary<string, string>? headers = null;
+            yield return Head(GetRemoteUri(), (code, answer) =>
+            {
+                status = code;
+                headers = answer;
+            });
+            _runHeadStatus = status;
+            _runHeaders = status == ResponseCodes.HttpOk ? headers : null;
+        }
+        if (_runHeaders is not null) callback?.Invoke(_runHeaders);
+    }
+
+    public IEnumerator RequestHeader(Delivery.RequestHeader header, Action<string> callback) => RequestHeader(RequestHeaderHelper.EnumToString(header), callback);
+
+    public IEnumerator RequestHeader(string name, Action<string> callback)
+    {
+        var value = string.Empty;
+        yield return RequestHeaders(headers =>
+        {
+            if (headers.TryGetValue(name, out var found)) value = found;
+        });
+        callback?.Invoke(value);
+    }
+
+    /// <summary>The file's length from the server (64-bit); (false, -1) when it gave none.</summary>
+    public IEnumerator RequestContentLength(Action<bool, long> callback)
+    {
+        var text = string.Empty;
+        yield return RequestHeader(Delivery.RequestHeader.ContentLength, value => text = value);
+        var parsed = long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var length) && length >= 0;
+        callback?.Invoke(parsed, parsed ? length : -1);
+    }
+
+    /// <summary>
+    /// A HEAD carrying the default headers, ended after <see cref="HeadTimeout"/> of unscaled time; the callback gets its
+    /// status (0 without an answer) and its headers.
+    /// </summary>
+    public static IEnumerator Head(string address, Action<long, IReadOnlyDictionary<string, string>> callback)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
+        {
+            callback(0, new Dictionary<string, string>());
+            yield break;
+        }
+        var head = WebClient.Head(uri);
+        foreach (var (name, value) in new AssetDownloadRequestHeaders().GetHeaders()) head.RequestHeaders[name] = value;
+        Web.Send(head, null);
+        var deadline = Now + HeadTimeout;
+        while (!head.IsDone && Now < deadline) yield return null;
+        if (!head.IsDone) head.Abort();
+        var status = head.IsDone && head.Result is WebResult.Success or WebResult.ProtocolError ? head.ResponseCode : 0;
+        callback(status, head.ResponseHeaders);
+    }
+
+    /// <summary>Raises the progress when the transfer moved on; the handlers hear each rise.</summary>
+    protected void UpdateDownloadProgress()
+    {
+        var progress = DownloadHandler?.Progress ?? 0f;
+        if (progress <= Progress) return;
+        LastProgressUpdateTime = Now;
+        var previous = Progress;
+        Progress = progress;
+        if (previous <= DownloadProgress.Max) InvokeHandledAction(_progress);
+    }
+
+    /// <summary>Runs the handlers in order; one that throws is logged and skips the rest of the list, and the request goes on.</summary>
+    protected void InvokeHandledAction(List<Action<AssetDownloadRequest>> handlers)
+    {
+        if (handlers.Count == 0) return;
+        foreach (var handler in handlers.ToArray())
+        {
+            try { handler(this); }
+            catch (ObjectDisposedException e)
+            {
+                Log.Warning($"An object that registered a delegate was destroyed before unregistering: {e.Message}", LogTag);
+                return;
+            }
+            catch (Exception e)
+            {
+                Log.Error(e.Message, LogTag);
+                return;
+            }
+        }
+    }
+
+    protected void RaiseProgress() => InvokeHandledAction(_progress);
+
+    protected void RaiseSucceeded() => InvokeHandledAction(_succeeded);
+
+    protected void RaiseFailed() => InvokeHandledAction(_failed);
+
+    /// <summary>Records a failure without telling the handlers (a subclass tells them itself).</summary>
+    protected void SetFailure(FailReason reason)
+    {
+        _failureReported = true;
+        FailReason = reason;
+        IsDownloading = false;
+    }
+
+}
+
+/// <summary>A request whose finished file becomes content of type <typeparamref name="T"/>.</summary>
+public abstract class AssetDownloadRequest<T> : AssetDownloadRequest
+{
+    protected AssetDownloadRequest(string relativePath) : base(relativePath)
+    {
+    }
+
+    protected AssetDownloadRequest(string relativePath, int hashCode) : base(relativePath, hashCode)
+    {
+    }
+
+    public abstract T? GetRequestContents();
+}
+
+/// <summary>Makes the request class that serves a file's extension (compared exactly: ".PNG" is not ".png").</summary>
+public static class RequestFactory
+{
+    public const string PrototypePath = "[COPY INSTANCE]";
+
+    public sealed record RequestHandler(IReadOnlyList<string> Extensions, AssetDownloadRequest Instance);
+
+    /// <summary>The request classes of this module, in declaration order, each with the extensions it serves.</summary>
+    public static IReadOnlyList<RequestHandler> Handlers()
+    {
+        var handlers = new List<RequestHandler>();
+        foreach (var type in typeof(RequestFactory).Assembly.GetTypes().Where(static t => t is { IsClass: true, IsAbstract: false } && t.IsSubclassOf(typeof(AssetDownloadRequest))).OrderBy(static t => t.MetadataToken))
+        {
+            if (type.GetCustomAttribute<AssetRequestAttribute>() is not { SupportedExtensions.Count: > 0 } attribute) continue;
+            if (type.GetConstructor(new[] { typeof(string) }) is not { } constructor)
+            {
+                Log.Error("Unable to create instance of request of type '" + type.FullName + "'. It does not have a constructor that takes one string as an argument", AssetDownloadRequest.LogTag);
+                continue;
+            }
+            handlers.Add(new RequestHandler(attribute.SupportedExtensions, (AssetDownloadRequest)constructor.Invoke(new object[] { PrototypePath })));
+        }
+        return handlers;
+    }
+
+    public static AssetDownloadRequest CreateRequest(string relativePath)
+    {
+        ArgumentNullException.ThrowIfNull(relativePath);
+        var extension = Path.GetExtension(Path.GetFileName(relativePath));
+        if (string.IsNullOrEmpty(extension)) throw new InvalidOperationException("There is no extension on the relative path " + relativePath);
+        foreach (var handler in Handlers())
+            if (handler.Extensions.Contains(extension, StringComparer.Ordinal)) return handler.Instance.Clone(relativePath);
+        throw new NotSupportedException("Unsupported extension '" + extension + "'. Can't create request for type");
+    }
+
+    public static T CreateRequest<T>(string relativePath) where T : AssetDownloadRequest =>
+        CreateRequest(relativePath) as T ?? throw new InvalidCastException("The request for " + relativePath + " is not a " + typeof(T).Name);
+}

@@ -1,0 +1,13 @@
+namespace Tovel.Gameplay;
+
+/// <summary>Carries out the visible change of a mischief on a thing.</summary>
+public interface IMischiefAction
+{
+    void ApplyMischief();
+}
+
+/// <summary>Carries out the visible change of a fix on a thing.</summary>
+public interface IMischiefFix
+{
+    void ApplyFix();
+}

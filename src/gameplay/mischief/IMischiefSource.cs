@@ -1,0 +1,15 @@
+namespace Tovel.Gameplay;
+
+/// <summary>Something in the room that can be messed up and put right for one mischief id.</summary>
+public interface IMischiefSource
+{
+    void ApplyMischief(bool isTriggeredByUser);
+
+    void OnMischiefFixPermanently();
+}
+
+/// <summary>Told the share of a mischief id's things that are put right, whenever it changes.</summary>
+public interface IMischiefObserver
+{
+    void OnMischiefChanged(float completedPercentage);
+}

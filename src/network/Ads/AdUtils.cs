@@ -1,0 +1,46 @@
+using Tovel.Engine;
+using Tovel.Timing;
+
+namespace Tovel.Network;
+
+/// <summary>
+/// The ad framework's clocks: the device's own (which a test may replace) and the trusted one, both as Unix seconds.
+/// </summary>
+public static class AdUtils
+{
+    private sealed class Shared
+    {
+        public TimeProvider DeviceClock = TimeProvider.System;
+    }
+
+    /// <summary>The device's clock as the framework reads it.</summary>
+    public static TimeProvider DeviceClock
+    {
+        get => EngineServices.Current.State<Shared>().DeviceClock;
+        set => EngineServices.Current.State<Shared>().DeviceClock = value;
+    }
+
+    /// <summary>Whole seconds since 1970 by the device clock.</summary>
+    public static double GetUnixTimestamp() => Math.Truncate((DeviceClock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds);
+
+    /// <summary>Whole seconds since 1970 by the trusted clock, as a 64-bit integer so that no second is lost.</summary>
+    public static long GetValidatedUnixTimestamp() => (long)Math.Truncate((TrustedTime.Clock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds);
+
+    public static DateTime FromUnixTimeStamp(double seconds) => DateTime.UnixEpoch.AddSeconds(seconds);
+
+    public static double GetSecondsSinceInitialization(double time) => Math.Truncate(GetUnixTimestamp() - time);
+
+    public static double GetSecondsSinceDisplayed(double time) => Math.Truncate(GetUnixTimestamp() - time);
+
+    public static double GetValidatedSecondsSinceDisplayed(double time) => Math.Truncate(GetValidatedUnixTimestamp() - time);
+}
+
+/// <summary>Two small helpers of the ad framework.</summary>
+public static class AdExtensions
+{
+    public static double TruncateDouble(double value) => Math.Truncate(value);
+
+    /// <summary>The record's type by its exact name; a text naming no type reads as <see cref="AdConfig.AdType.None"/>.</summary>
+    public static AdConfig.AdType AdType(AdConfig.AdEntry adEntry) =>
+        Enum.GetNames<AdConfig.AdType>().Contains(adEntry.Type, StringComparer.Ordinal) ? Enum.Parse<AdConfig.AdType>(adEntry.Type) : AdConfig.AdType.None;
+}

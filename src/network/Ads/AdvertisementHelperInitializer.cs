@@ -1,0 +1,73 @@
+using Tovel.Engine;
+using Tovel.Initialization;
+using Tovel.Media;
+using Tovel.Services;
+
+namespace Tovel.Network;
+
+/// <summary>
+/// The ad framework's start-up step: the request queue starts and loads its configuration, the framework answers the
+/// media screens and the menus as their <see cref="IHouseAdvertisements"/>, and the ad services listed in its data start
+/// in order. Modules that need ads wait until the configuration has had its answer (offline, the built-in copy).
+/// </summary>
+[DataName("AdvertisementHelperInitializer")]
+public sealed class AdvertisementHelperInitializer : ModuleInitializer
+{
+    [SerializeField] private ModuleInitializer?[] _adServices = Array.Empty<ModuleInitializer?>();
+
+    public IReadOnlyList<ModuleInitializer?> AdServices => _adServices;
+
+    protected override void InitializeModule()
+    {
+        CoreServices.Set<IHouseAdvertisements>(new HouseAdvertisements());
+        // A stand-in a test put there first stays.
+        if (CoreServices.Get<Tovel.Menus.IMainMenuAdvertisements>() is null) CoreServices.Set<Tovel.Menus.IMainMenuAdvertisements>(new MainMenuAdvertisements());
+        AdvertisementHelper.Initialize();
+        foreach (var service in _adServices)
+            service?.Initialize();
+        OnSuccess();
+    }
+
+    protected override bool IsModuleInitialized() => AdvertisementHelper.Initialized;
+}
+
+/// <summary>The framework as the media screens and the menus see it.</summary>
+internal sealed class HouseAdvertisements : IHouseAdvertisements
+{
+    public Func<bool> CanShowAdvertisements
+    {
+        get => AdvertisementHelper.CanShowAdvertisements;
+        set => AdvertisementHelper.CanShowAdvertisements = value;
+    }
+
+    public bool CanToggleAdvertisement => AdvertisementHelper.CanToggleAdvertisement();
+
+    public bool IsAttemptingToShowAd => AdvertisementHelper.IsAttemptingToShowAd;
+}
+
+/// <summary>
+/// The main menu's popups step, answered by the framework: its preloads and displays go through the request queue like
+/// every other place's, so the built-in configuration, which lists the menu's place as disabled, shows nothing there.
+/// </summary>
+internal sealed class MainMenuAdvertisements : Tovel.Menus.IMainMenuAdvertisements
+{
+    public event Action<bool, string>? PreloadResult
+    {
+        add { if (value is not null) AdvertisementHelper.OnPreloadResult += value; }
+        remove { if (value is not null) AdvertisementHelper.OnPreloadResult -= value; }
+    }
+
+    public void PreloadAdvertisement(string location, bool ignorePlaytimeTimer)
+    {
+        if (Serves(location)) AdvertisementHelper.PreloadAdvertisement(location, ignorePlaytimeTimer);
+    }
+
+    public void ShowAdvertisement(string location, int reward, string locationPrefix, bool ignoreTimers)
+    {
+        if (Serves(location)) AdvertisementHelper.ShowAdvertisement(location, reward, locationPrefix, ignoreTimers);
+    }
+
+    /// <summary>A place the framework would refuse anyway (ads off, the place disabled) is not asked at all: a child's menu asks for nothing.</summary>
+    private static bool Serves(string location) =>
+        AdvertisementHelper.AreAdvertisementsEnabled && !AdvertisementHelper.Configuration.ListOfDisabledLocations.Contains(location);
+}

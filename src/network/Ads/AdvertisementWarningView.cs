@@ -1,0 +1,179 @@
+using Tovel.Engine;
+using Tovel.Flow;
+using Tovel.Scenes;
+using Tovel.Timing;
+using Tovel.UI;
+using Tovel.UI.Gates;
+using ITimer = Tovel.Timing.ITimer;
+
+namespace Tovel.Network;
+
+/// <summary>What the ad views do to the world: open a gate, open a prompt, move the screen flow. Tests stand in their own.</summary>
+internal static class AdViewActions
+{
+    private sealed class Shared
+    {
+        public Func<AgeGateBuilder, bool> ShowGate = static gate => gate.ShowAgeGate();
+        public Func<DialogBuilder, bool> ShowDialog = static dialog => dialog.ShowDialog();
+        public Func<string, SceneLoadMode, bool> Trigger = static (action, mode) => !FlowManager.IsInstanceNull && FlowManager.Instance.TriggerAction(action, null, null, mode);
+        public Func<bool> IsFlowBusy = static () => !FlowManager.IsInstanceNull && FlowManager.Instance.IsBusy;
+    }
+
+    private static Shared State => EngineServices.Current.State<Shared>();
+
+    public static Func<AgeGateBuilder, bool> ShowGate { get => State.ShowGate; set => State.ShowGate = value; }
+
+    public static Func<DialogBuilder, bool> ShowDialog { get => State.ShowDialog; set => State.ShowDialog = value; }
+
+    public static Func<string, SceneLoadMode, bool> Trigger { get => State.Trigger; set => State.Trigger = value; }
+
+    public static Func<bool> IsFlowBusy { get => State.IsFlowBusy; set => State.IsFlowBusy = value; }
+
+    public static bool HasBirthYear => AdSaves.ContainsKey(AdvertisementHelper.BirthYearSaveKey);
+}
+
+/// <summary>
+/// Tells grown-ups, before the next screen, that the app shows ads: by the configuration nothing, a prompt, the
+/// parental gate, or both. A gate that is failed or cancelled never quits the app: the view goes on to the main menu.
+/// The view moves on once, whatever the gate's events.
+/// </summary>
+[DataName("AdvertisementWarningView")]
+public class AdvertisementWarningView : View
+{
+    public const string PASSED_AGEGATE_KEY = "PASSED_ADVERTISEMENT_AGEGATE";
+    public const string BIRTHYEAR_SAVE_KEY = "BIRTHYEAR";
+    public const string MenuAction = "GO_TO_MAIN_MENU";
+    public const string CloseAction = "CLOSE";
+
+    private sealed class Shared
+    {
+        public Action? Passed;
+    }
+
+    [SerializeField] private string m_NextSceneActionKey = MenuAction;
+    [SerializeField] private SceneLoadMode m_SceneLoadingMode = SceneLoadMode.Additive;
+    [SerializeField] private string m_DialogMessageKey = "AGEGATE_DISABLE_ADS";
+
+    private bool _movedOn;
+    private bool _gateSucceeded;
+
+    /// <summary>Raised each time the view moves on to the next screen.</summary>
+    public static event Action OnDidPassAdWarningView
+    {
+        add
+        {
+            var state = EngineServices.Current.State<Shared>();
+            state.Passed -= value;
+            state.Passed += value;
+        }
+        remove => EngineServices.Current.State<Shared>().Passed -= value;
+    }
+
+    public string NextSceneActionKey { get => m_NextSceneActionKey; set => m_NextSceneActionKey = value; }
+
+    public bool HasMovedOn => _movedOn;
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        Decide();
+    }
+
+    /// <summary>The view's choice when it opens: nothing when the warning is not due, else what the configuration asks.</summary>
+    public void Decide()
+    {
+        if (!AdvertisementHelper.ShouldShowAdvertisementWarning())
+        {
+            TriggerNextSceneFlowAction();
+            return;
+        }
+        switch (AdvertisementHelper.GetWarningViewAction())
+        {
+            case AdvertisementAdConfig.eWarningViewAction.AGE_GATE:
+            case AdvertisementAdConfig.eWarningViewAction.AGE_GATE_MESSAGE_BOX:
+                if (AdvertisementHelper.IsAdvertisementMixedAudienceGateEnabledByCountry() && !AdViewActions.HasBirthYear) ShowAdvertisementAgeGate();
+                else if (AdvertisementHelper.IsUnderage()) ShowAdvertisementMessageBox(AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX);
+                else TriggerNextSceneFlowAction();
+                break;
+            case AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX:
+            case AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX_AGE_GATE:
+                ShowAdvertisementMessageBox(AdvertisementHelper.GetWarningViewAction());
+                break;
+            default:
+                TriggerNextSceneFlowAction();
+                break;
+        }
+    }
+
+    public virtual void ShowAdvertisementMessageBox(AdvertisementAdConfig.eWarningViewAction viewAction)
+    {
+        var dialog = new DialogBuilder
+        {
+            IsLocalized = true,
+            MessageText = m_DialogMessageKey,
+            ConfirmButtonText = "CONFIRM_BUTTON_MSG",
+            TextSizeOverride = 32,
+        };
+        dialog.Confirmed += TriggerCloseFlowAction;
+        dialog.Closed += () =>
+        {
+            if (viewAction == AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX_AGE_GATE && !AdViewActions.HasBirthYear) ShowAdvertisementAgeGate();
+            else TriggerNextSceneFlowAction();
+        };
+        if (!AdViewActions.ShowDialog(dialog)) TriggerNextSceneFlowAction();
+    }
+
+    public void ShowAdvertisementAgeGate()
+    {
+        var action = AdvertisementHelper.GetWarningViewAction();
+        var gate = new AgeGateBuilder
+        {
+            ChallengeType = AdvertisementHelper.GetChallengeType(),
+            FlowAction = AdvertisementHelper.GetFlowAction(),
+            FullScreenCloseButtonEnabled = AdvertisementHelper.FullScreenCloseButtonEnabled(),
+            MaxAttempts = 1,
+            SaveBirthYear = true,
+            ShowResultMessage = false,
+            ShowLeavingAgeGate = false,
+            ShowTitle = !(AdvertisementHelper.GetChallengeType() == AgeGateChallengeType.Age && action.ToString().Contains("MESSAGE_BOX", StringComparison.Ordinal)),
+        };
+        gate.Succeeded += OnGateSucceeded;
+        gate.Closed += OnGateClosed;
+        if (!AdViewActions.ShowGate(gate)) OnGateClosed(AgeGateChallengeResult.Failed);
+    }
+
+    internal void OnGateSucceeded()
+    {
+        _gateSucceeded = true;
+        var knownOfAge = AdViewActions.HasBirthYear && !AdvertisementHelper.IsUnderage();
+        if (AdvertisementHelper.GetWarningViewAction() == AdvertisementAdConfig.eWarningViewAction.AGE_GATE_MESSAGE_BOX && !knownOfAge)
+            ShowAdvertisementMessageBox(AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX);
+        else TriggerNextSceneFlowAction();
+    }
+
+    /// <summary>The gate's end: its result is kept (a cancel keeps nothing); a success was acted on already; a failure goes on to the menu.</summary>
+    internal void OnGateClosed(AgeGateChallengeResult result)
+    {
+        if (result != AgeGateChallengeResult.Cancelled) AdSaves.Save(PASSED_AGEGATE_KEY, result == AgeGateChallengeResult.Success);
+        if (_gateSucceeded) return;
+        if (result != AgeGateChallengeResult.Success && AdvertisementHelper.ShouldExitOnAgeGateFailure())
+        {
+            Log.Info("The advertisement gate was not passed: back to the main menu instead of leaving the app.", "Advertisement");
+            MoveOn(MenuAction);
+            return;
+        }
+        TriggerNextSceneFlowAction();
+    }
+
+    public virtual void TriggerNextSceneFlowAction() => MoveOn(m_NextSceneActionKey);
+
+    public void TriggerCloseFlowAction() => AdViewActions.Trigger(CloseAction, SceneLoadMode.Additive);
+
+    private void MoveOn(string action)
+    {
+        if (_movedOn) return;
+        _movedOn = true;
+        EngineServices.Current.State<Shared>().Passed?.Invoke();
+        AdViewActions.Trigger(action, m_SceneLoadingMode);
+    }
+}

@@ -1,0 +1,213 @@
+using Tovel.Engine;
+using Tovel.Patterns;
+using Tovel.Services;
+
+namespace Tovel.Network;
+
+/// <summary>
+/// The drawer other modules call: it loads the drawer's configuration (the built-in copy ships switched off; the
+/// settings' house-ad demo puts its own over it), makes the tray, counts launches and game loops, and enables or
+/// disables the tray for a place. While an exit gate is up the tray steps aside.
+/// </summary>
+[DataName("CrossPromoDrawer")]
+public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
+{
+    private sealed class Shared
+    {
+        public bool IsReady;
+        public Action<CrossPromoConfiguration>? ConfigurationUpdated;
+    }
+
+    private CrossPromoController? _controller;
+    private CrossPromoUI? _ui;
+    private Action<bool>? _onDemoChanged;
+    private bool _firstUpdateSeen;
+    private bool _gateSeen;
+    private bool _hiddenForGate;
+    private IHubMedia? _media;
+
+    private static Shared State => EngineServices.Current.State<Shared>();
+
+    /// <summary>The configuration has had its first content.</summary>
+    public static bool IsReady => State.IsReady;
+
+    /// <summary>Raised once, at the configuration's first content.</summary>
+    public static event Action<CrossPromoConfiguration>? ConfigurationUpdated
+    {
+        add => State.ConfigurationUpdated += value;
+        remove => State.ConfigurationUpdated -= value;
+    }
+
+    public CrossPromoConfiguration? Configuration { get; private set; }
+
+    public CrossPromoController? Controller => _controller is { IsDestroyed: false } c ? c : null;
+
+    public CrossPromoUI? UI => _ui is { IsDestroyed: false } ui ? ui : null;
+
+    public string CurrentLocationName => Controller?.CurrentLocationName ?? string.Empty;
+
+    public CrossPromoLocation? CurrentLocation => Controller?.CurrentLocation;
+
+    public bool IsActive => Controller?.IsActive ?? false;
+
+    public CrossPromoController.eState CurrentState => Controller?.CurrentState ?? CrossPromoController.eState.HIDE_WITHOUT_TRAY_BUTTON;
+
+    public bool IsVisible => UI?.IsVisible ?? false;
+
+    /// <summary>Loads the configuration the first time; each load is one launch. The tray is made when a place first shows it.</summary>
+    public void Load(IHubMedia? media = null)
+    {
+        _media ??= media;
+        if (Configuration is null)
+        {
+            var configuration = Configurations.DynamicConfiguration.Create<CrossPromoConfiguration>();
+            Configuration = configuration;
+            configuration.Updated += OnConfigurationUpdated;
+            configuration.ServerResponseReceived += OnServerResponse;
+            _onDemoChanged ??= OnDemoChanged;
+            AdvertisementHelper.DemoChanged += _onDemoChanged;
+            configuration.Load();
+            if (AdvertisementHelper.IsDemoChosen) AdvertisementHelper.ApplyDemoCopy(configuration, CrossPromoConfiguration.DemoResource, chosen: true);
+        }
+        IncrementAndSaveCounter(CrossPromoController.LaunchCountKey);
+    }
+
+    private void OnServerResponse(Configurations.DynamicConfiguration configuration)
+    {
+        if (AdvertisementHelper.IsDemoChosen) AdvertisementHelper.ApplyDemoCopy(configuration, CrossPromoConfiguration.DemoResource, chosen: true);
+    }
+
+    private void OnDemoChanged(bool chosen)
+    {
+        if (Configuration is not { } configuration) return;
+        if (!chosen) Disable();
+        AdvertisementHelper.ApplyDemoCopy(configuration, CrossPromoConfiguration.DemoResource, chosen);
+        // Chosen from the open settings, the tray comes at once.
+        if (chosen && !IsDestroyed && !Flow.FlowManager.IsInstanceNull && Flow.FlowManager.Instance.CurrentView?.Key == CrossPromoController.GrownUpView)
+            new SettingsDrawer().Show();
+    }
+
+    private void OnConfigurationUpdated(Configurations.DynamicConfiguration configuration)
+    {
+        if (configuration is not CrossPromoConfiguration drawer) return;
+        UI?.OnConfigurationUpdated(drawer);
+        if (_firstUpdateSeen) return;
+        _firstUpdateSeen = true;
+        var state = State;
+        state.IsReady = true;
+        state.ConfigurationUpdated?.Invoke(drawer);
+    }
+
+    /// <summary>Shows the tray at a place, by the place's rules; a drawer switched off, or a place skipped, disables it instead.</summary>
+    public void Enable(string locationName)
+    {
+        if (Configuration is not { Enabled: true } configuration || ShouldSkipLocation(locationName))
+        {
+            Disable();
+            return;
+        }
+        EnsureTray().Enable(locationName, configuration);
+    }
+
+    // A switched-off drawer makes no tray at all; the first place that shows it makes it.
+    private CrossPromoController EnsureTray()
+    {
+        if (Controller is { } controller) return controller;
+        _ui = CrossPromoUI.Create();
+        _controller = _ui.Owner.AddComponent<CrossPromoController>();
+        _controller.Init(_ui, _media ??= new HubMedia(new Delivery.ContentProvider(Owner.Engine.Paths.PersistentDataPath)));
+        if (Configuration is { } configuration) _ui.OnConfigurationUpdated(configuration);
+        return _controller;
+    }
+
+    /// <summary>True while the launch count is below the place's first launch.</summary>
+    public bool ShouldSkipLocation(string locationName)
+    {
+        if (Configuration is null || !Configuration.Locations.TryGetValue(locationName, out var location)) return false;
+        return AdSaves.LoadInt(CrossPromoController.LaunchCountKey, 1) < location.SkipUntilSessionCount;
+    }
+
+    public void Disable()
+    {
+        var destroy = Configuration is { DestroyCrossPromoOnDisable: true };
+        Controller?.Disable();
+        if (destroy && !IsDestroyed) SceneObject.Destroy(Owner);
+    }
+
+    public void SetVisible(bool visible, bool instant) => UI?.SetVisible(visible, instant);
+
+    /// <summary>An exit gate opened from an icon: the tray steps aside so the gate is the one on top.</summary>
+    public void GateOpened() => UI?.SetVisible(false, instant: true);
+
+    public void GateClosed()
+    {
+        if (UI is { IsVisible: false } ui) ui.SetVisible(true, instant: true);
+    }
+
+    /// <summary>
+    /// Any grown-up gate the flow shows (the settings', the more-apps row's, the hub button's) is drawn on top: while one
+    /// is up, a tray that was showing steps aside, and it comes back once the gate has gone.
+    /// </summary>
+    protected override void Update()
+    {
+        var gateUp = !Flow.FlowManager.IsInstanceNull && Flow.FlowManager.Instance.CurrentView is Tovel.UI.Gates.AgeGateView;
+        if (gateUp == _gateSeen) return;
+        _gateSeen = gateUp;
+        if (gateUp)
+        {
+            _hiddenForGate = UI is { IsVisible: true };
+            if (_hiddenForGate) UI!.SetVisible(false, instant: true);
+        }
+        else if (_hiddenForGate)
+        {
+            _hiddenForGate = false;
+            if (UI is { IsVisible: false } ui) ui.SetVisible(true, instant: true);
+        }
+    }
+
+    public static void GameLoopCompleted() => IncrementAndSaveCounter(CrossPromoController.GameLoopsCountKey);
+
+    /// <summary>Adds one to a saved count; a count that would reach the largest whole number starts again at 0.</summary>
+    public static int IncrementAndSaveCounter(string key)
+    {
+        var value = AdSaves.LoadInt(key, 0);
+        value = value >= int.MaxValue - 1 ? 0 : value + 1;
+        AdSaves.Save(key, value);
+        return value;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Configuration is { } configuration)
+        {
+            configuration.Updated -= OnConfigurationUpdated;
+            configuration.ServerResponseReceived -= OnServerResponse;
+        }
+        if (_onDemoChanged is not null && Engine.Engine.HasCurrent) AdvertisementHelper.DemoChanged -= _onDemoChanged;
+        if (UI is { } ui) SceneObject.Destroy(ui.Owner);
+        base.OnDestroy();
+    }
+}
+
+/// <summary>
+/// The settings' grown-up area shows the tray at its own place, "Settings", while it is open; a visit that showed it
+/// ends with the visit's summary when the settings close.
+/// </summary>
+public sealed class SettingsDrawer : Settings.ISettingsDrawer
+{
+    public const string Location = "Settings";
+
+    public void Show()
+    {
+        if (CrossPromoDrawer.IsInstanceNull || CrossPromoDrawer.Instance.Configuration is not { Enabled: true }) return;
+        DrawerUserActivity.AddTelemetry("entry_point", Location);
+        CrossPromoDrawer.Instance.Enable(Location);
+    }
+
+    public void Hide()
+    {
+        if (CrossPromoDrawer.IsInstanceNull || !CrossPromoDrawer.Instance.IsActive) return;
+        CrossPromoDrawer.Instance.Disable();
+        DrawerUserActivity.CloseQVNLandingPage();
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.UI.Gates;
+
+namespace Tovel.Network;
+
+/// <summary>
+/// One view of a hub screen, made for one section of its layout: it readies its creatives for the cached ad, reports to
+/// the screen, lays itself out when the screen shows and passes taps on its apps on.
+/// </summary>
+public abstract class MoreTovelView : Component
+{
+    protected CachedAd? m_CachedAd;
+
+    public event Action<UIIcon.IconMetadata>? ButtonTapped;
+    public event Action? OnCachedAdSuccess;
+    public event Action? OnCachedAdFailed;
+    public event Action? ClearCache;
+
+    public CachedAd? CachedAdvertisement => m_CachedAd;
+
+    public HubMedia? Media { get; set; }
+
+    /// <summary>The view of a section; none for a section this build has no view of.</summary>
+    public static MoreTovelView? Create(string section, Transform parent)
+    {
+        if (section != "LargeIcons") return null;
+        var owner = HubLook.Child(parent, section, Vector2.Zero, Vector2.One);
+        return owner.AddComponent<MoreTovelHubIcons>();
+    }
+
+    public virtual void CreateLayout(CachedAd cachedAd)
+    {
+    }
+
+    public virtual void CacheAd(CachedAd cachedAd) => m_CachedAd = cachedAd;
+
+    public virtual int CloseButtonTimer() => 0;
+
+    public virtual bool ShouldTurnOffInGameCameras() => false;
+
+    public virtual bool ShouldTurnOffTovelBranding() => false;
+
+    public virtual void OnButtonClicked(UIIcon.IconMetadata tappedApp) => ButtonTapped?.Invoke(tappedApp);
+
+    protected void CacheSuccess() => OnCachedAdSuccess?.Invoke();
+
+    protected void CacheFailed() => OnCachedAdFailed?.Invoke();
+
+    protected void NoMoreAppsToCache() => ClearCache?.Invoke();
+
+    protected override void OnDestroy()
+    {
+        OnCachedAdSuccess = null;
+        OnCachedAdFailed = null;
+        ClearCache = null;
+    }
+}
+
+/// <summary>The grid of app icons: every app of the serving campaign whose icon is on this machine, in campaign order.</summary>
+[DataName("MoreTovelHubIcons")]
+public sealed class MoreTovelHubIcons : MoreTovelView
+{
+    private readonly List<UIIcon> _icons = new();
+
+    public IReadOnlyList<UIIcon> Icons => _icons;
+
+    /// <summary>The icons were fetched when the campaigns loaded: the view is ready at once.</summary>
+    public override void CacheAd(CachedAd cachedAd)
+    {
+        base.CacheAd(cachedAd);
+        CacheSuccess();
+    }
+
+    public override void CreateLayout(CachedAd cachedAd)
+    {
+        foreach (var icon in _icons)
+            if (!icon.IsDestroyed) SceneObject.Destroy(icon.Owner);
+        _icons.Clear();
+        var shown = Placed(cachedAd.CurrentServingRequest?.Apps ?? new List<string>(), TovelNetworkHubCampaignConfiguration.GetAppMetadata, IconOf);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var (code, app, variant, texture, position) = shown[i];
+            var icon = UIIcon.Create(Owner.Transform, i, shown.Count);
+            icon.ButtonTapped += OnButtonClicked;
+            icon.SetupIcon(texture, app.StoreKey, app.AppNameLine1, app.AppNameLine2, code, variant, position);
+            UserActivity.CreativesDisplayed(code, variant, false);
+            _icons.Add(icon);
+        }
+    }
+
+    /// <summary>
+    /// The apps that get an icon, with their positions: an app without creatives takes no position, one whose icon is
+    /// missing takes its position but gets no icon, so the icons shown keep the campaign's numbering.
+    /// </summary>
+    public static List<(string Code, AppMetadata App, string Variant, Texture2D Texture, int Position)> Placed(
+        IEnumerable<string> apps, Func<string, AppMetadata?> creatives, Func<AppMetadata, (string Variant, Texture2D? Texture)> icons)
+    {
+        var placed = new List<(string, AppMetadata, string, Texture2D, int)>();
+        var position = 0;
+        foreach (var code in apps)
+        {
+            if (creatives(code) is not { } app) continue;
+            position++;
+            var (variant, texture) = icons(app);
+            if (texture is null) continue;
+            placed.Add((code, app, variant, texture, position));
+        }
+        return placed;
+    }
+
+    private (string Variant, Texture2D? Texture) IconOf(AppMetadata app)
+    {
+        if (app.IconURIInfo is not { } uris) return (string.Empty, null);
+        var variant = app.SetWeightSelectedURI(uris);
+        return (variant, Media?.TextureFor(MediaAddresses.BuildAssetUri(variant)));
+    }
+}
+
+/// <summary>An app's icon in the hub: its picture and name, and the tap that carries what the app is.</summary>
+[DataName("NetworkHubIcon")]
+public sealed class UIIcon : Component
+{
+    /// <summary>What a tap on an app carries.</summary>
+    public sealed class IconMetadata
+    {
+        public string AppNameLine1 { get; set; } = string.Empty;
+        public string AppNameLine2 { get; set; } = string.Empty;
+        public string StoreKey { get; set; } = string.Empty;
+        public string AppAcronym { get; set; } = string.Empty;
+        public string AppAssetName { get; set; } = string.Empty;
+        public Texture2D? IconTexture { get; set; }
+        public int AppPosition { get; set; } = 1;
+    }
+
+    private RawImage? m_IconImage;
+    private Text? m_SingleLineAppName;
+
+    public event Action<IconMetadata>? ButtonTapped;
+
+    public bool SplitTitle { get; set; } = true;
+
+    public IconMetadata? Metadata { get; private set; }
+
+    public RawImage? IconImage => m_IconImage;
+
+    public string ShownName => m_SingleLineAppName?.Value ?? string.Empty;
+
+    /// <summary>An icon in the <paramref name="index"/>th of <paramref name="count"/> equal columns of its parent.</summary>
+    public static UIIcon Create(Transform parent, int index, int count)
+    {
+        var width = 1f / Math.Max(1, count);
+        var frame = HubLook.Child(parent, "Icon " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            new Vector2(width * index + width * 0.08f, 0.05f), new Vector2(width * (index + 1) - width * 0.08f, 0.95f));
+        var icon = frame.AddComponent<UIIcon>();
+        var picture = HubLook.Child(frame.Transform, "Picture", new Vector2(0f, 0.25f), Vector2.One);
+        icon.m_IconImage = picture.AddComponent<RawImage>();
+        picture.AddComponent<Button>().OnClick.AddListener(icon.OnIconClicked);
+        var name = HubLook.Child(frame.Transform, "Name", Vector2.Zero, new Vector2(1f, 0.22f));
+        icon.m_SingleLineAppName = HubLook.Label(name.Transform, string.Empty, 30f, new Color(0.2f, 0.2f, 0.3f, 1f));
+        return icon;
+    }
+
+    public void SetupIcon(Texture2D? texture, string storeKey, string applNameLine1, string applNameLine2, string appname, string assetName, int iconPosition)
+    {
+        Metadata = new IconMetadata
+        {
+            IconTexture = texture,
+            AppNameLine1 = applNameLine1,
+            AppNameLine2 = applNameLine2,
+            StoreKey = storeKey,
+            AppAcronym = appname,
+            AppAssetName = assetName,
+            AppPosition = iconPosition,
+        };
+        if (texture is null) return;
+        if (m_IconImage is not null) m_IconImage.Texture = texture;
+        if (m_SingleLineAppName is not null) m_SingleLineAppName.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", applNameLine1, applNameLine2).Trim();
+    }
+
+    /// <summary>A tap: nothing for an app with no page to go to, else the app is passed on.</summary>
+    public void OnIconClicked()
+    {
+        if (Metadata is not { } metadata) return;
+        var app = TovelNetworkHubCampaignConfiguration.GetAppMetadata(metadata.AppAcronym);
+        if (metadata.StoreKey.Length == 0 && (app is null || app.Url.Length == 0)) return;
+        UserActivity.AddToHubTelemery(UserActivity.StoreActionType, "Ico");
+        UserActivity.CreativesTapped(metadata.AppAcronym, metadata.AppAssetName);
+        UserActivity.AddToHubTelemery(UserActivity.AppName, metadata.AppAcronym);
+        AgeGateTelemetry.AddProperty("creative_name", metadata.AppAssetName);
+        ButtonTapped?.Invoke(metadata);
+    }
+
+    protected override void OnDestroy()
+    {
+        ButtonTapped = null;
+        if (m_IconImage is not null) m_IconImage.Texture = null;
+    }
+}

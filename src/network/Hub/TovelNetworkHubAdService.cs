@@ -1,0 +1,393 @@
+using System.Globalization;
+using Tovel.Delivery;
+using Tovel.Engine;
+using Tovel.Services;
+using Tovel.UI.Gates;
+
+namespace Tovel.Network;
+
+/// <summary>One hub ad ready or being readied: the place's record, the serving campaign, the featured app and the layout.</summary>
+public sealed class CachedAd
+{
+    public AdConfig.AdEntry AdEntry { get; set; } = AdConfig.AdEntry.Empty;
+    public AppMetadata? App { get; set; }
+    public UIIcon.IconMetadata? TappedIcon { get; set; }
+    public LocationEntry? CurrentServingRequest { get; set; }
+    public int NbDownloadTapped { get; set; }
+    public TovelNetworkHubLayoutConfiguration.Layout? Layout { get; set; }
+}
+
+/// <summary>Where the network's pictures come from: fetched once, then read as pictures.</summary>
+public interface IHubMedia
+{
+    /// <summary>Fetches the address; <paramref name="done"/> runs once, now or later, with whether the picture is here.</summary>
+    void Download(string address, Action<bool> done);
+
+    /// <summary>The picture of an address fetched in this run; none when it is not here (yet).</summary>
+    Texture2D? TextureFor(string address);
+}
+
+/// <summary>
+/// The hub's pictures: addresses under the local media root are files on this machine, read where they are; any other
+/// address goes through the media cache. Either way a picture is decoded by the media cache.
+/// </summary>
+public sealed class HubMedia : IHubMedia
+{
+    private readonly ContentProvider _cache;
+
+    public HubMedia(ContentProvider cache) => _cache = cache;
+
+    public ContentProvider Cache => _cache;
+
+    /// <summary>Fetches the address (a local file is there or not); <paramref name="done"/> runs once with the outcome.</summary>
+    public void Download(string address, Action<bool> done)
+    {
+        if (LocalFile(address) is { } path)
+        {
+            var found = File.Exists(path);
+            if (!found) Log.Warning("The hub's picture is not in the local media root: " + Path.GetFileName(path), "TovelNetworkHub");
+            done(found);
+            return;
+        }
+        if (address.Length == 0)
+        {
+            done(false);
+            return;
+        }
+        _cache.Download(address, request => done(request.Error.Length == 0 && request.LocalPath is { } local && File.Exists(local)));
+    }
+
+    /// <summary>The picture of an address fetched in this run; none when it is not on this machine.</summary>
+    public Texture2D? TextureFor(string address)
+    {
+        if (address.Length == 0) return null;
+        if (LocalFile(address) is { } path) return File.Exists(path) ? ContentProvider.LoadTexture(path) : null;
+        return _cache.GetTextureForUri(address);
+    }
+
+    // Only a file address inside the local media root is read in place.
+    private static string? LocalFile(string address)
+    {
+        if (!System.Uri.TryCreate(address, UriKind.Absolute, out var uri) || !uri.IsFile) return null;
+        var root = NetworkHosts.MediaRoot;
+        if (!System.Uri.TryCreate(root, UriKind.Absolute, out var rootUri) || !rootUri.IsFile) return string.Empty;
+        var path = Path.GetFullPath(uri.LocalPath);
+        return path.StartsWith(Path.GetFullPath(rootUri.LocalPath), StringComparison.Ordinal) ? path : string.Empty;
+    }
+}
+
+/// <summary>
+/// The hub's work as an ad service: it keeps the campaigns, fetches every campaign app's icon, caches one hub per kind
+/// (the serving campaign, the featured app, a layout), plays it on the hub screen and sends every tap on an app through
+/// the exit gate to our own product page. Statuses go to the hub's handler through <see cref="HubAdStatusUpdated"/>.
+/// </summary>
+public sealed class TovelNetworkHubAdService
+{
+    private CachedAd? m_CachedInterstitialAd;
+    private CachedAd? m_CachedHubButtonAd;
+    private CachedAd? m_CurrentCachedAd;
+    private TovelNetworkHubAgeGate? m_AgeGate;
+    private readonly Dictionary<string, object> m_StoreParameters = new(StringComparer.Ordinal);
+
+    public event Action<AdvertisementServiceStatus>? HubAdStatusUpdated;
+    public event Action? OnAgeGateClosed;
+    public event Action? OnAgeGateSuccess;
+
+    /// <summary>A creative download this service started has finished (well or not).</summary>
+    public event Action? OnIntialized;
+
+    public TovelNetworkHubCampaignConfiguration? Configuration { get; private set; }
+
+    public TovelNetworkHubMoreTovelAdService MoreTovelAdService { get; private set; } = new();
+
+    public HubMedia Media { get; } = new(new ContentProvider(Engine.Engine.Current.Paths.PersistentDataPath));
+
+    public bool SuppressExitGate { get; set; }
+
+    public bool IsGateOpen => m_AgeGate is not null;
+
+    public IReadOnlyDictionary<string, object> StoreParameters => m_StoreParameters;
+
+    public CachedAd? CachedHubButtonAd => m_CachedHubButtonAd;
+
+    public CachedAd? CachedInterstitialAd => m_CachedInterstitialAd;
+
+    /// <summary>Loads the campaigns (the built-in copy, then any answer) and fetches their icons after each load.</summary>
+    public void Start(TovelNetworkHubCampaignConfiguration? campaigns = null)
+    {
+        if (Configuration is null)
+        {
+            Configuration = campaigns ?? Configurations.DynamicConfiguration.Create<TovelNetworkHubCampaignConfiguration>();
+            Configuration.Updated += OnServerResponseReceived;
+            if (campaigns is null) Configuration.Load();
+        }
+        InitiateCreativesDownload();
+    }
+
+    private void OnServerResponseReceived(Configurations.DynamicConfiguration configuration) => InitiateCreativesDownload();
+
+    /// <summary>The icon of every app of every campaign, each app once.</summary>
+    public IReadOnlyList<string> IconAddresses() => IconAddresses(Configuration?.Locations ?? new List<LocationEntry>());
+
+    /// <summary>The icon of every app of these campaigns, each app once.</summary>
+    public static IReadOnlyList<string> IconAddresses(IEnumerable<LocationEntry> campaigns)
+    {
+        var apps = new List<AppMetadata>();
+        foreach (var entry in campaigns)
+            foreach (var code in entry.Apps)
+                if (TovelNetworkHubCampaignConfiguration.GetAppMetadata(code) is { } app && !apps.Contains(app)) apps.Add(app);
+        var icons = new List<string>();
+        foreach (var app in apps) MediaAddresses.BuildAssetUri(app.IconURIInfo, icons);
+        return icons;
+    }
+
+    public void InitiateCreativesDownload()
+    {
+        foreach (var address in IconAddresses()) Media.Download(address, _ => OnIntialized?.Invoke());
+    }
+
+    // ---- Caching ----
+
+    public void CacheInterstitialAd(AdConfig.AdEntry ad)
+    {
+        m_CachedInterstitialAd = new CachedAd();
+        Cache(m_CachedInterstitialAd, ad, AdConfig.AdType.Interstitial == ad.AdKind ? AdConfig.AdType.Interstitial : AdConfig.AdType.Video);
+    }
+
+    public void CacheHubButtonAd(AdConfig.AdEntry ad)
+    {
+        m_CachedHubButtonAd = new CachedAd();
+        Cache(m_CachedHubButtonAd, ad, AdConfig.AdType.HubButton);
+    }
+
+    private void Cache(CachedAd cachedAd, AdConfig.AdEntry ad, AdConfig.AdType adType)
+    {
+        if (Configuration is null) return;
+        cachedAd.CurrentServingRequest = ServingEntry(Configuration.Locations, ad.Location);
+        if (cachedAd.CurrentServingRequest is not { } serving)
+        {
+            AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.ERROR, "Request ad was not processed..");
+            return;
+        }
+        if (serving.Apps.Count == 0)
+        {
+            AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.ERROR, "App list for current location is empty");
+            HubAdStatusUpdated?.Invoke(AdvertisementServiceStatus.AdCacheFailed);
+            return;
+        }
+        cachedAd.App = TovelNetworkHubCampaignConfiguration.GetAppMetadata(serving.GetApp());
+        cachedAd.AdEntry = ad;
+        cachedAd.Layout = MoreTovelAdService.GetRandomLayout(ad, adType);
+        MoreTovelAdService.Cache(HubAdStatusUpdated, cachedAd, this);
+    }
+
+    /// <summary>The campaign serving a place: for a hub-button place the first listing "HubButton", else the first listing the place.</summary>
+    public static LocationEntry? ServingEntry(IReadOnlyList<LocationEntry> campaigns, string location) =>
+        location.Contains("HubButton", StringComparison.Ordinal)
+            ? campaigns.FirstOrDefault(c => c.Locations.Contains("HubButton"))
+            : campaigns.FirstOrDefault(c => c.Locations.Contains(location));
+
+    public bool IsInterstitialAdCached(AdConfig.AdEntry adEntry) => IsUsable(ref m_CachedInterstitialAd, adEntry);
+
+    public bool IsHubButtonAdCached(AdConfig.AdEntry adEntry) => IsUsable(ref m_CachedHubButtonAd, adEntry);
+
+    private bool IsUsable(ref CachedAd? slot, AdConfig.AdEntry adEntry)
+    {
+        if (slot is { Layout: { } layout, CurrentServingRequest: not null } ad)
+        {
+            ad.AdEntry = adEntry;
+            if (MoreTovelAdService.IsCached(ad) && TovelNetworkHubLayoutConfiguration.IsValidLayout(layout, adEntry.AdKind)) return true;
+        }
+        slot = null;
+        return false;
+    }
+
+    /// <summary>
+    /// Forgets the interstitial, and with it every listener of the hub's statuses, the other slot's too: a screen
+    /// already showing answers through the listeners it was handed, and the next handler listens again when enabled.
+    /// </summary>
+    public void ClearInterstitialAdCache()
+    {
+        m_CachedInterstitialAd = null;
+        HubAdStatusUpdated = null;
+    }
+
+    /// <summary>Forgets the hub-button ad and every listener of the hub's statuses, as <see cref="ClearInterstitialAdCache"/>.</summary>
+    public void ClearHubButtonAdCache()
+    {
+        m_CachedHubButtonAd = null;
+        HubAdStatusUpdated = null;
+    }
+
+    // ---- Playing ----
+
+    public void PlayInterstitialAd()
+    {
+        if (m_CachedInterstitialAd is not { } ad) return;
+        MoreTovelAdService.Cache(HubAdStatusUpdated, ad, this);
+        Play(ad);
+    }
+
+    public void PlayHubButtonAd()
+    {
+        if (m_CachedHubButtonAd is not { } ad) return;
+        Play(ad);
+    }
+
+    private void Play(CachedAd ad)
+    {
+        var screen = MoreTovelAdService;
+        var hubButton = ad == m_CachedHubButtonAd;
+        var layoutName = ad.Layout?.Name.ToString() ?? UserActivity.Unknown;
+        UserActivity.AddToHubTelemery(UserActivity.HubType, layoutName);
+        AgeGateTelemetry.AddProperty(UserActivity.HubType, layoutName);
+        // The screen tells the handler of its close before it tells this service, so what the close event
+        // reports is kept up to date from here: the taps as they come, and where the pictures came from.
+        StoreDownloadTaps(ad);
+        if (!hubButton) UserActivity.SetCDNAnalytics(null);
+        void Tapped(UIIcon.IconMetadata metadata)
+        {
+            ad.TappedIcon = metadata;
+            var position = metadata.AppPosition.ToString(CultureInfo.InvariantCulture);
+            UserActivity.AddToHubTelemery(UserActivity.AppPosition, position);
+            if (hubButton)
+            {
+                UserActivity.AddHubButtonAppTappedPosition(position);
+                AgeGateTelemetry.AddProperty("parent_position_number", position);
+            }
+            OnDownloadButtonFired(ad);
+        }
+        void Dismissed()
+        {
+            screen.ButtonTapped -= Tapped;
+            screen.AdDismissed -= Dismissed;
+            var fromButton = ad == m_CachedHubButtonAd && TovelNetworkHubWrapper.HubTrigger == TovelNetworkHubWrapper.eHubTrigger.HUB_BUTTON_TAPPED;
+            if (fromButton) TovelNetworkHubWrapper.HubTrigger = TovelNetworkHubWrapper.eHubTrigger.NONE;
+            if (ad == m_CachedHubButtonAd) ClearHubButtonAdCache();
+            if (ad == m_CachedInterstitialAd) ClearInterstitialAdCache();
+            SuppressExitGate = false;
+            if (fromButton && !TovelNetworkHubButtonManager.IsInstanceNull) TovelNetworkHubButtonManager.Instance.OnTovelNetworkHubButtonFinished();
+        }
+        screen.ButtonTapped += Tapped;
+        screen.AdDismissed += Dismissed;
+        screen.Show(HubAdStatusUpdated, ad);
+    }
+
+    // ---- Taps ----
+
+    /// <summary>A tap on an app: every time, the exit gate first; passed, our own product page of the app.</summary>
+    public void OnDownloadButtonFired(CachedAd cachedAd)
+    {
+        cachedAd.NbDownloadTapped++;
+        StoreDownloadTaps(cachedAd);
+        UserActivity.TapCTAQVNHub();
+        if (m_AgeGate is not null) return;
+        if (cachedAd.TappedIcon?.IconTexture is not { } icon)
+        {
+            EnabledHubTouches();
+            return;
+        }
+        m_AgeGate = new TovelNetworkHubAgeGate();
+        m_CurrentCachedAd = cachedAd;
+        var title = (cachedAd.TappedIcon.AppNameLine1 + " " + cachedAd.TappedIcon.AppNameLine2).Trim();
+        if (!m_AgeGate.Show(cachedAd, AgeGateClosed, icon, title, MoreTovelAdService.MoreTovelHub)) AgeGateClosed(AgeGateChallengeResult.Failed);
+    }
+
+    private static void StoreDownloadTaps(CachedAd ad) =>
+        UserActivity.AddToHubTelemery(UserActivity.NBDownloadTapped, ad.NbDownloadTapped.ToString(CultureInfo.InvariantCulture));
+
+    public void AgeGateClosed(AgeGateChallengeResult result)
+    {
+        EnabledHubTouches();
+        var ad = m_CurrentCachedAd ?? m_CachedInterstitialAd ?? m_CachedHubButtonAd;
+        m_AgeGate = null;
+        m_CurrentCachedAd = null;
+        if (result == AgeGateChallengeResult.Success)
+        {
+            if (ad is not null) OpenProductStorePage(ad);
+            OnAgeGateSuccess?.Invoke();
+        }
+        else OnAgeGateClosed?.Invoke();
+    }
+
+    /// <summary>The campaign token of the visit, then our own page of the tapped app in the window.</summary>
+    public ProductPage? OpenProductStorePage(CachedAd cachedAd)
+    {
+        m_StoreParameters.Clear();
+        var app = cachedAd.TappedIcon is { } tapped ? TovelNetworkHubCampaignConfiguration.GetAppMetadata(tapped.AppAcronym) : cachedAd.App;
+        if (app is null) return null;
+        var creativeType = UserActivity.GetValueForKey(UserActivity.StoreActionType);
+        var token = CampaignToken(cachedAd, app, creativeType);
+        m_StoreParameters["utm_campaign"] = token;
+        m_StoreParameters["utm_medium"] = creativeType;
+        m_StoreParameters["utm_source"] = cachedAd.Layout?.Name == TovelNetworkHubLayoutConfiguration.eLayout.LargeIcons ? "Hub" : "HubInterstitial";
+        UserActivity.PromptStore(token);
+        if (app.Url.Length > 0)
+        {
+            if (NetworkHosts.IsAllowedAppUrl(app.Url, TovelNetworkService.AllowedAppHosts) && CoreServices.Get<Platforms.IPlatformService>() is { } platform)
+            {
+                platform.UriHandler.Open(app.Url);
+                return null;
+            }
+            Log.Warning($"The outside address of '{app.Name}' is refused: only https hosts the network configuration allows are opened.", "TovelNetworkHub");
+        }
+        return ProductPage.Show(app.StoreKey);
+    }
+
+    public static string CampaignToken(CachedAd cachedAd, AppMetadata app, string creativeType)
+    {
+        var prefix = TovelNetworkService.CampaignTokenPrefix;
+        if (app.Url.Length > 0) prefix = prefix.Replace("QVN", "DD", StringComparison.Ordinal);
+        var kind = cachedAd.Layout?.Name == TovelNetworkHubLayoutConfiguration.eLayout.LargeIcons ? "But" : "Int";
+        return string.Join('_', prefix, PlayerDefinition.CountryTierByLocale(), creativeType, kind, cachedAd.AdEntry.EntryPoint);
+    }
+
+    public void EnabledHubTouches() => MoreTovelAdService.EnableTouches();
+
+    public void DisableTouches() => MoreTovelAdService.DisableTouches();
+
+    public bool MoreTovelHubIsShowing() => MoreTovelAdService.MoreTovelIsShowing;
+}
+
+/// <summary>The exit gate before a product page: our app's icon and name on the gate; the hub steps aside while it is open.</summary>
+public sealed class TovelNetworkHubAgeGate
+{
+    public const string FiringLocation = "TovelNetworkHub";
+
+    private readonly DurationTracker _duration = new();
+    private TovelNetworkHubMoreTovel? _hub;
+
+    public bool Show(CachedAd cachedAd, Action<AgeGateChallengeResult> result, Texture2D icon, string appTitle, TovelNetworkHubMoreTovel? hub)
+    {
+        _hub = hub;
+        AgeGateTelemetry.AddProperty("entry_point", cachedAd.AdEntry.EntryPoint);
+        AgeGateTelemetry.AddProperty("entry_point_details", cachedAd.AdEntry.Location.Replace("HubButton", string.Empty, StringComparison.Ordinal));
+        var builder = new AgeGateBuilder { ChallengeType = AgeGateChallengeType.ExitShapeImage, ForceBuilderChallengeType = true };
+        builder.FlowParameters[AgeGateBuilder.FiringLocationKey] = FiringLocation;
+        builder.ChallengeParameters[ExitGateImageChallenge.Keys.ImageShapeGate] = icon;
+        builder.ChallengeParameters[ExitGateImageChallenge.Keys.AppName] = appTitle;
+        builder.Opened += OnOpened;
+        builder.Closed += result;
+        builder.Closed += OnClosed;
+        _duration.Begin();
+        // The hub steps aside at once, so the gate's screen is the one on top.
+        SetHubShown(false);
+        if (builder.ShowAgeGate()) return true;
+        SetHubShown(true);
+        return false;
+    }
+
+    public void OnOpened() => SetHubShown(false);
+
+    public void OnClosed(AgeGateChallengeResult result)
+    {
+        AgeGateTelemetry.AddProperty("duration", _duration.End().ToString(CultureInfo.InvariantCulture));
+        AgeGateTelemetry.AddProperty("close_reason", result.ToString().ToUpperInvariant());
+        SetHubShown(true);
+    }
+
+    private void SetHubShown(bool shown)
+    {
+        if (_hub is { IsDestroyed: false } hub) hub.Owner.SetActive(shown);
+    }
+}

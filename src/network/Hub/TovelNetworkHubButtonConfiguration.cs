@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Globalization;
+using Tovel.Configurations;
+using Tovel.Engine;
+using Tovel.Types;
+
+namespace Tovel.Network;
+
+/// <summary>The hub button's settings at one screen place.</summary>
+public static class TovelNetworkHubButtonConfig
+{
+    public const string AppCycleTimeInSecondsKey = "AppCycleTimeInSecs";
+    public const string CycleStartDelayInSecondsKey = "CycleStartDelayInSecs";
+    public const string EnabledForPaidUserKey = "EnabledForPaidUser";
+    public const string ButtonOffsetPercentageKey = "ButtonOffsetPercentage";
+    public const string ButtonTypesKey = "ButtonTypes";
+
+    private static IReadOnlyList<string> DefaultButtonTypes => new[] { "Complex" };
+
+    /// <summary>One place's settings; a field missing from its table keeps the value of <see cref="Empty"/>.</summary>
+    public readonly record struct LocationEntry(int AppCycleTimeInSecs, int CycleStartDelayInSecs, bool EnabledForPaidUser, string ButtonOffsetPercentage, IReadOnlyList<string> ButtonTypes)
+    {
+        public static LocationEntry Empty => new(5, 10, false, "0,0", DefaultButtonTypes);
+
+        public bool IsEmpty => this == Empty;
+
+        /// <summary>A place's table; a flag or an offset of the wrong kind is a configuration error.</summary>
+        public static LocationEntry FromHashtable(IDictionary table)
+        {
+            ArgumentNullException.ThrowIfNull(table);
+            var entry = Empty;
+            if (table.Contains(AppCycleTimeInSecondsKey)) entry = entry with { AppCycleTimeInSecs = Whole(table[AppCycleTimeInSecondsKey], entry.AppCycleTimeInSecs) };
+            if (table.Contains(CycleStartDelayInSecondsKey)) entry = entry with { CycleStartDelayInSecs = Whole(table[CycleStartDelayInSecondsKey], entry.CycleStartDelayInSecs) };
+            if (table.Contains(EnabledForPaidUserKey))
+                entry = entry with { EnabledForPaidUser = table[EnabledForPaidUserKey] is bool on ? on : throw new FormatException("\"" + EnabledForPaidUserKey + "\" must be true or false.") };
+            if (table.Contains(ButtonOffsetPercentageKey))
+                entry = entry with { ButtonOffsetPercentage = table[ButtonOffsetPercentageKey] as string ?? throw new FormatException("\"" + ButtonOffsetPercentageKey + "\" must be a text \"x,y\".") };
+            if (table.Contains(ButtonTypesKey))
+            {
+                entry = entry with
+                {
+                    ButtonTypes = table[ButtonTypesKey] is IList list
+                        ? list.Cast<object?>().Select(t => t as string ?? throw new FormatException("\"" + ButtonTypesKey + "\" holds only texts.")).ToList()
+                        : DefaultButtonTypes,
+                };
+            }
+            return entry;
+        }
+
+        private static int Whole(object? value, int fallback) => value switch
+        {
+            null => fallback,
+            IConvertible number => (int)Math.Round(Convert.ToDouble(number, CultureInfo.InvariantCulture), MidpointRounding.ToEven),
+            _ => fallback,
+        };
+
+        public bool Equals(LocationEntry other) =>
+            AppCycleTimeInSecs == other.AppCycleTimeInSecs && CycleStartDelayInSecs == other.CycleStartDelayInSecs && EnabledForPaidUser == other.EnabledForPaidUser
+            && ButtonOffsetPercentage == other.ButtonOffsetPercentage && ButtonTypes.SequenceEqual(other.ButtonTypes);
+
+        public override int GetHashCode() => HashCode.Combine(AppCycleTimeInSecs, CycleStartDelayInSecs, EnabledForPaidUser, ButtonOffsetPercentage);
+    }
+}
+
+/// <summary>
+/// The "TovelNetworkHubButton" configuration: which of our apps the hub button shows in turn, how its place in that
+/// list is kept, the textures framing the icons, the animations it may use, and per screen place whether it shows, where
+/// it sits and how fast its icons change. The built-in copy names no place, so the button shows nowhere until a copy
+/// that names one is put over it.
+/// </summary>
+public sealed class TovelNetworkHubButtonConfiguration : FilterableConfiguration
+{
+    public const string ConfigFileName = "TovelNetworkHubButton";
+
+    /// <summary>The copy the settings' house-ad demo puts over the built-in one.</summary>
+    public const string DemoResource = "Configs/TovelNetworkHubButtonDemo";
+
+    /// <summary>One animation the button may take, and whether the random draw used it since the last reset.</summary>
+    public sealed class ButtonType
+    {
+        public ButtonType(string name, bool isUsed)
+        {
+            Name = name;
+            IsUsed = isUsed;
+        }
+
+        public string Name { get; }
+
+        public bool IsUsed { get; set; }
+    }
+
+    public override string Key => ConfigFileName;
+
+    public bool ShowExitGate { get; private set; } = true;
+
+    /// <summary>Read and kept; a tap on the button always passes the grown-up gate whatever it says.</summary>
+    public bool UseButtonAgeGate { get; private set; }
+
+    public int StandardImageResolution { get; private set; } = 128;
+
+    public int FetchFromServerInHours { get; private set; } = 24;
+
+    public bool ReprioritizeInstalledApps { get; private set; } = true;
+
+    public int IconCountToReprioritizeInstalledApps { get; private set; } = 5;
+
+    public int MaxNbIconToShow { get; private set; }
+
+    public string CycleTypeText { get; private set; } = nameof(TovelNetworkHubCycle.eType.NoCycle);
+
+    public TovelNetworkHubCycle.eType CycleType => TovelNetworkHubCycle.CycleType(CycleTypeText);
+
+    public string Mask { get; private set; } = string.Empty;
+
+    public string Outline { get; private set; } = string.Empty;
+
+    public List<string> Apps { get; private set; } = new();
+
+    public List<ButtonType> SimpleAnimations { get; } = new() { new ButtonType("Icon_Sparkle", false) };
+
+    /// <summary>Place name to its table; the built-in one names places with no table, so none shows the button.</summary>
+    public IDictionary Locations { get; private set; } = BuiltInLocations();
+
+    /// <summary>Whether an app is on this device (its code found in the network's installed-apps text).</summary>
+    public Func<string> InstalledApps { get; set; } = UserActivity.ListOfInstalledApps;
+
+    private static Hashtable BuiltInLocations() => new() { ["MainMenu"] = LocationEmptyMarker, ["InGame"] = LocationEmptyMarker };
+
+    private const string LocationEmptyMarker = "";
+
+    public override void LoadFromJsonFile(JsonFile? file)
+    {
+        if (file?.Values is not { Count: > 0 } values) return;
+        ShowExitGate = values.GetValue("ShowExitGate", true);
+        UseButtonAgeGate = values.GetValue("UseButtonAgeGate", false);
+        StandardImageResolution = values.GetValue("StandardImageResolution", 128);
+        FetchFromServerInHours = Math.Max(1, values.GetValue("FetchFromServerInHours", 24));
+        ReprioritizeInstalledApps = values.GetValue("ReprioritizeInstalledApps", true);
+        IconCountToReprioritizeInstalledApps = values.GetValue("IconCountToReprioritizeInstalledApps", 5);
+        MaxNbIconToShow = values.GetValue("MaxNbIconToShow", 0);
+        CycleTypeText = values.GetValue("CycleType", nameof(TovelNetworkHubCycle.eType.NoCycle)) ?? string.Empty;
+        Mask = values.GetValue("Mask", string.Empty) ?? string.Empty;
+        Outline = values.GetValue("Outline", string.Empty) ?? string.Empty;
+        if (values.Contains("Apps")) Apps = AppList(values["Apps"] is IList apps ? Texts(apps) : new List<string>());
+        if (values.Contains("SimpleAnimations"))
+        {
+            SimpleAnimations.Clear();
+            if (values["SimpleAnimations"] is IList names) SimpleAnimations.AddRange(Texts(names).Select(n => new ButtonType(n, false)));
+        }
+        if (values.Contains("ComplexAnimations")) Log.Error("Unsupported animation type, please switch to simple animation", nameof(TovelNetworkHubButtonConfiguration));
+        Locations = values["Locations"] as IDictionary ?? BuiltInLocations();
+    }
+
+    private static List<string> Texts(IList list) => list.Cast<object?>().Select(v => Convert.ToString(v, CultureInfo.InvariantCulture) ?? string.Empty).ToList();
+
+    /// <summary>The apps in order: installed ones set aside (back at the end when few remain), then the country's and the count's limits.</summary>
+    public List<string> AppList(List<string> apps)
+    {
+        if (ReprioritizeInstalledApps)
+        {
+            var installed = InstalledApps();
+            var aside = apps.Where(a => installed.Contains(AppCode(a), StringComparison.Ordinal)).ToList();
+            apps = apps.Where(a => !aside.Contains(a)).ToList();
+            if (apps.Count < IconCountToReprioritizeInstalledApps) apps.AddRange(aside);
+        }
+        apps = apps.Where(TovelNetworkDistributionUtility.IsAppAvailable).ToList();
+        if (MaxNbIconToShow != 0) apps = apps.Take(Math.Max(0, MaxNbIconToShow)).ToList();
+        return apps;
+    }
+
+    /// <summary>An entry's app code: its part before the first "_".</summary>
+    public static string AppCode(string entry) => entry.Split('_')[0];
+
+    /// <summary>The place's settings when the configuration has a table for it; none otherwise.</summary>
+    public TovelNetworkHubButtonConfig.LocationEntry? EntryFor(string location) =>
+        location.Length > 0 && Locations[location] is IDictionary table ? TovelNetworkHubButtonConfig.LocationEntry.FromHashtable(table) : null;
+}

@@ -1,0 +1,454 @@
+using System.Globalization;
+using Tovel.Telemetry;
+using Tovel.Configurations.DataServer;
+using Tovel.Engine;
+using Tovel.Flow;
+using Tovel.Menus;
+using Tovel.Platforms;
+using Tovel.Scenes;
+using Tovel.Services;
+using Tovel.UI.Gates;
+
+namespace Tovel.Network;
+
+/// <summary>What the hub button is doing, in the order one showing and one hiding report it.</summary>
+public sealed class TovelNetworkHubButtonService
+{
+    public enum TovelNetworkHubButtonStatus
+    {
+        UNKNOWN = 0,
+        DISPLAYED = 1,
+        HIDDEN = 2,
+        WILL_DISPLAY = 3,
+        SLIDING_OUT = 4,
+        SLIDING_IN = 5,
+        ACTIVE = 6,
+        IN_ACTIVE = 7,
+        INTERNAL_ERROR = 8,
+        NO_APP_ICONS_FOUND = 9,
+        SWITCH_ICON = 10,
+    }
+
+    public TovelNetworkHubButtonStatus CurrentStatus { get; private set; }
+
+    public Action<TovelNetworkHubButtonStatus>? HubButtonStatusChanged { get; set; }
+
+    public void SetTovelNetworkHubButtonStatus(TovelNetworkHubButtonStatus status)
+    {
+        CurrentStatus = status;
+        HubButtonStatusChanged?.Invoke(status);
+    }
+}
+
+/// <summary>
+/// The hub button's owner: whether the button may show at a screen place, the hub prepared for it as a house ad of the
+/// framework, the button made, shown and taken away, and a tap led through the grown-up gate to the hub. The button
+/// shows only where the configuration names a place (the built-in copy names none), and every tap meets the gate.
+/// </summary>
+public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
+{
+    public const string HubButtonLocationName = "HubButton";
+    public const string MODULE_NAME = "TovelNetworkHubButtonManager";
+    public const string GateAction = "GO_TO_MORE_APPS_BUTTON_VERIFICATION";
+    public const string GateViewKey = "MORE_APPS_BUTTON_VERIFICATION";
+    public const string CrossPromoServiceName = "CROSSPROMO";
+
+    private TovelNetworkHubButton? _button;
+    private Transform? _parentObject;
+    private bool _canShowHubButton;
+    private bool _isOpeningHub;
+    private int _animationIndex;
+    private string _locationCache = string.Empty;
+    private string _templateCache = string.Empty;
+    private string _tappedLocation = string.Empty;
+    private TovelNetworkHubButtonConfig.LocationEntry _locationEntry = TovelNetworkHubButtonConfig.LocationEntry.Empty;
+    private AdWrapperConfiguration? _watchedWrapperConfiguration;
+    private bool _preloadSubscribed;
+    private IReachabilityEvents? _reachability;
+
+    public event Action<TovelNetworkHubButtonService.TovelNetworkHubButtonStatus>? TovelNetworkHubButtonStatusChanged;
+    public event Action? TovelNetworkHubButtonTapped;
+    public event Action? TovelNetworkHubButtonOpening;
+    public event Action? TovelNetworkHubButtonFinished;
+
+    /// <summary>The manager of this run, made on first use.</summary>
+    public static TovelNetworkHubButtonManager Instance
+    {
+        get
+        {
+            if (CoreServices.Get<TovelNetworkHubButtonManager>() is { } manager) return manager;
+            manager = new TovelNetworkHubButtonManager();
+            CoreServices.Set<TovelNetworkHubButtonManager>(manager);
+            return manager;
+        }
+    }
+
+    public static bool IsInstanceNull => CoreServices.Get<TovelNetworkHubButtonManager>() is null;
+
+    public TovelNetworkHubButtonConfiguration? Configuration { get; private set; }
+
+    public bool Initialized { get; private set; }
+
+    public bool UseUnscaledTime { get; private set; } = true;
+
+    public string ViewLocation { get; private set; } = string.Empty;
+
+    public string CurrentButtonAnimationName { get; private set; } = "Unknown";
+
+    /// <summary>The position in the configuration's apps the button shows; one for the whole run, shared by every button.</summary>
+    public int CurrentImageIndex { get; set; }
+
+    public TovelNetworkHubButton? Button => _button is { IsDestroyed: false } ? _button : null;
+
+    public string LocationCache => _locationCache;
+
+    public string TemplatePath => _templateCache;
+
+    public TovelNetworkHubButtonConfig.LocationEntry LocationEntry => _locationEntry;
+
+    /// <summary>The hub-ad place of a screen place: "MainMenu" gives "MainMenuHubButton".</summary>
+    public static string AdLocationKey(string location) => string.Format(CultureInfo.InvariantCulture, "{0}{1}", location, HubButtonLocationName);
+
+    public void Initialize(bool useUnscaledTime)
+    {
+        if (Configuration is null)
+        {
+            Configuration = Configurations.DynamicConfiguration.Create<TovelNetworkHubButtonConfiguration>();
+            Configuration.Updated += OnConfigurationUpdated;
+            AdvertisementHelper.DemoChanged += OnDemoChanged;
+        }
+        Configuration.Load();
+        if (AdvertisementHelper.IsDemoChosen) AdvertisementHelper.ApplyDemoCopy(Configuration, TovelNetworkHubButtonConfiguration.DemoResource, chosen: true);
+        if (CoreServices.Get<IReachabilityEvents>() is { } reachability)
+        {
+            if (_reachability is not null) _reachability.ReachabilityChanged -= InternetStatusChange;
+            _reachability = reachability;
+            reachability.ReachabilityChanged += InternetStatusChange;
+        }
+        if (Initialized) return;
+        UseUnscaledTime = useUnscaledTime;
+        Initialized = true;
+    }
+
+    /// <summary>Offline the button goes, its place kept; back online it is asked for again at that place.</summary>
+    public void InternetStatusChange(bool isReachable)
+    {
+        if (!Initialized) return;
+        if (!isReachable)
+        {
+            RemoveTovelNetworkHubButton(false);
+            return;
+        }
+        Initialize(true);
+        if (_locationCache.Length > 0) ShowHubButton(_locationCache, null);
+    }
+
+    /// <summary>Reads the button's places and animations from a configuration already loaded, as the first start does.</summary>
+    internal void UseConfiguration(TovelNetworkHubButtonConfiguration configuration)
+    {
+        Configuration = configuration;
+        Initialized = true;
+    }
+
+    private void OnDemoChanged(bool chosen)
+    {
+        if (Configuration is null) return;
+        AdvertisementHelper.ApplyDemoCopy(Configuration, TovelNetworkHubButtonConfiguration.DemoResource, chosen);
+    }
+
+    // A new copy of the configuration: a place left out takes the button away, a place asked for gets it again.
+    private void OnConfigurationUpdated(Configurations.DynamicConfiguration configuration)
+    {
+        if (Configuration?.EntryFor(_locationCache) is not { EnabledForPaidUser: true })
+        {
+            if (Button is not null) RemoveTovelNetworkHubButton(false);
+            return;
+        }
+        if (_canShowHubButton) ShowHubButton(_locationCache, _parentObject);
+    }
+
+    // ---- Showing ----
+
+    public void ShowHubButton(string location, Transform? parentObject)
+    {
+        _canShowHubButton = true;
+        _locationCache = location ?? string.Empty;
+        _parentObject = parentObject;
+        if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is { } view) ViewLocation = view.Key;
+        if (!Initialized || Configuration?.EntryFor(_locationCache) is not { } entry) return;
+        _locationEntry = entry;
+        if (!ShouldShow(entry)) return;
+        RegisterAdLocation();
+        PreloadAdvertisement(AdLocationKey(_locationCache));
+    }
+
+    void IHubButtonSlot.RemoveHubButton(bool clearCache) => RemoveTovelNetworkHubButton(clearCache);
+
+    /// <summary>The place is on, the hub's service is running and holds at least one of the button's icons.</summary>
+    public bool ShouldShow(TovelNetworkHubButtonConfig.LocationEntry entry) =>
+        entry.EnabledForPaidUser && CoreServices.Get<TovelNetworkHubAdService>() is not null && FirstAvailableIndex() >= 0;
+
+    private void PreloadAdvertisement(string key)
+    {
+        if (!_preloadSubscribed)
+        {
+            AdvertisementHelper.OnPreloadResult += OnPreloadComplete;
+            _preloadSubscribed = true;
+        }
+        AdvertisementHelper.PreloadAdvertisement(key, true);
+    }
+
+    /// <summary>The hub-button place of the cached screen place, as the hub's ad record.</summary>
+    public AdConfig.AdEntry HubButtonAdEntry() => new()
+    {
+        Location = AdLocationKey(_locationCache),
+        EntryPoint = HubButtonLocationName,
+        Type = nameof(AdConfig.AdType.HubButton),
+        Enabled = true,
+        ShowExitGate = Configuration?.ShowExitGate ?? true,
+        PaidFrequency = _locationEntry.EnabledForPaidUser ? 1 : 0,
+    };
+
+    private void RegisterAdLocation()
+    {
+        var service = AdvertisementHelper.RegisteredServices.FirstOrDefault(s => s.ServiceName == CrossPromoServiceName);
+        if (service?.Advertisement?.Configuration is not { } configuration) return;
+        if (!ReferenceEquals(configuration, _watchedWrapperConfiguration))
+        {
+            if (_watchedWrapperConfiguration is not null) _watchedWrapperConfiguration.Updated -= OnWrapperConfigurationUpdated;
+            _watchedWrapperConfiguration = configuration;
+            configuration.Updated += OnWrapperConfigurationUpdated;
+        }
+        configuration.AddLocation(HubButtonAdEntry());
+    }
+
+    // A new copy of the hub's ad places would lose the button's: it is put back each time.
+    private void OnWrapperConfigurationUpdated(Configurations.DynamicConfiguration configuration)
+    {
+        if (_locationCache.Length > 0) RegisterAdLocation();
+    }
+
+    /// <summary>
+    /// A preload finished. Only the button's own place counts: a ready ad somewhere else neither shows the button nor
+    /// opens the hub.
+    /// </summary>
+    public void OnPreloadComplete(bool success, string location)
+    {
+        var key = AdLocationKey(_isOpeningHub && _tappedLocation.Length > 0 ? _tappedLocation : _locationCache);
+        if (!success || location != key) return;
+        AdvertisementHelper.OnPreloadResult -= OnPreloadComplete;
+        _preloadSubscribed = false;
+        if (Button is not { IsVisible: true }) ShowTovelNetworkHubButtonFromCache();
+        if (!_isOpeningHub) return;
+        _isOpeningHub = false;
+        TovelNetworkHubButtonOpening?.Invoke();
+        UserActivity.AddToHubTelemery("button_animation", CurrentButtonAnimationName);
+        AdvertisementHelper.ShowAdvertisement(key, 0, string.Empty, true);
+    }
+
+    private void ShowTovelNetworkHubButtonFromCache()
+    {
+        if (_locationCache.Length == 0 || ViewLocation.Length == 0 || !IsOnButtonView()) return;
+        ShowTovelNetworkHubButton(_locationCache, _templateCache, _parentObject);
+    }
+
+    private bool IsOnButtonView() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == ViewLocation;
+
+    public void ShowTovelNetworkHubButton(string location, string templatePath, Transform? parent)
+    {
+        if (!Initialized || Configuration is null || location.Length == 0) return;
+        _locationCache = location;
+        if (Configuration.EntryFor(location) is { } entry) _locationEntry = entry;
+        if (templatePath.Length == 0 && _templateCache.Length == 0)
+        {
+            CurrentButtonAnimationName = GetAnimationType();
+            templatePath = CurrentButtonAnimationName.Length == 0 ? string.Empty : TovelNetworkHubButton.TemplateFor(location, CurrentButtonAnimationName);
+        }
+        if (CurrentButtonAnimationName.Length == 0 || templatePath.Length == 0)
+        {
+            Log.Error("Button Animation is not set", MODULE_NAME);
+            return;
+        }
+        if (templatePath != _templateCache) DestroyButton();
+        if (Button is { } shown && !shown.IsEnabled)
+        {
+            shown.SetCurrentStatus(TovelNetworkHubButtonService.TovelNetworkHubButtonStatus.IN_ACTIVE);
+            shown.HideImmediately();
+            return;
+        }
+        _parentObject = parent;
+        ViewLocation = FlowManager.IsInstanceNull ? string.Empty : FlowManager.Instance.CurrentView?.Key ?? string.Empty;
+        _templateCache = templatePath;
+        if (!ShouldShow(_locationEntry) || !TovelInternetReachability.IsInternetReachable) return;
+        _button ??= CreateTovelNetworkHubButton(parent);
+        _button.ShowButton();
+    }
+
+    private TovelNetworkHubButton CreateTovelNetworkHubButton(Transform? parent)
+    {
+        var button = TovelNetworkHubButton.Create(this, parent);
+        button.Service.HubButtonStatusChanged = TovelNetworkHubButtonStatusChanged;
+        button.InitializeButton(_locationEntry, _locationCache);
+        return button;
+    }
+
+    /// <summary>The animation for the next button: the place's types in turn; both types take a random simple animation, each used once before any repeats.</summary>
+    public string GetAnimationType()
+    {
+        var types = _locationEntry.ButtonTypes;
+        if (types.Count == 0) return string.Empty;
+        if (_animationIndex >= types.Count) _animationIndex = 0;
+        var type = types[_animationIndex++];
+        if (!Enum.TryParse<eAnimationType>(type, ignoreCase: false, out var parsed)) throw new FormatException("'" + type + "' is no animation type of the hub button.");
+        return parsed is eAnimationType.Simple or eAnimationType.Complex ? GetRandomSimpleAnimation() : string.Empty;
+    }
+
+    public enum eAnimationType
+    {
+        Simple = 0,
+        Complex = 1,
+    }
+
+    private string GetRandomSimpleAnimation()
+    {
+        var animations = Configuration?.SimpleAnimations;
+        if (animations is not { Count: > 0 }) return string.Empty;
+        var random = EngineRandom.CreateGenerator();
+        while (true)
+        {
+            if (animations.All(a => a.IsUsed)) animations.ForEach(a => a.IsUsed = false);
+            var drawn = animations[random.Next(animations.Count)];
+            if (drawn.IsUsed) continue;
+            drawn.IsUsed = true;
+            return drawn.Name;
+        }
+    }
+
+    // ---- Taking away ----
+
+    public void RemoveTovelNetworkHubButton(bool clearCache)
+    {
+        if (clearCache)
+        {
+            _locationCache = string.Empty;
+            _templateCache = string.Empty;
+            _locationEntry = TovelNetworkHubButtonConfig.LocationEntry.Empty;
+            _canShowHubButton = false;
+        }
+        if (Button is { } button) button.Hide();
+        DestroyButton();
+    }
+
+    private void DestroyButton()
+    {
+        if (Button is { } button) SceneObject.Destroy(button.Owner.Transform.Parent?.Owner ?? button.Owner);
+        _button = null;
+    }
+
+    public bool IsTovelNetworkHubButtonVisible() => Button is { IsVisible: true };
+
+    // ---- A tap ----
+
+    /// <summary>A tap on the button: told, then, online, always the grown-up gate first.</summary>
+    public void OpenTovelNetworkHub()
+    {
+        LogTelemetryEventWithLocation("TovelNetworkHubButton.ButtonTapped", null);
+        TovelNetworkHubButtonTapped?.Invoke();
+        if (!TovelInternetReachability.IsInternetReachable || FlowManager.IsInstanceNull) return;
+        _tappedLocation = _locationCache;
+        var parameters = new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            [AgeGateBuilder.Keys.ClosedAction] = new Action<AgeGateChallengeResult>(OnAgeGateClosed),
+        };
+        if (!FlowManager.Instance.TriggerAction(GateAction, parameters, null, SceneLoadMode.Additive)) OnTovelNetworkHubButtonFinished();
+    }
+
+    public void OnAgeGateClosed(AgeGateChallengeResult result)
+    {
+        if (result != AgeGateChallengeResult.Success)
+        {
+            OnTovelNetworkHubButtonFinished();
+            return;
+        }
+        // The gate tells its result while the flow is still closing it; the hub is asked for on the screen that is left.
+        MoreAppsHub.WhenTheFlowIsFree(OpenHub);
+    }
+
+    private void OpenHub()
+    {
+        if (_tappedLocation.Length == 0) return;
+        if (Button?.GetCurrentImage() is { Length: > 0 } app)
+        {
+            var code = TovelNetworkHubButtonConfiguration.AppCode(app);
+            UserActivity.AddToHubTelemery("icon_button_tapped", code);
+            LogTelemetryEventWithLocation(string.Format(CultureInfo.InvariantCulture, "TovelNetworkHubButton.{0}_Tapped", code), null);
+        }
+        TovelNetworkHubWrapper.HubTrigger = TovelNetworkHubWrapper.eHubTrigger.HUB_BUTTON_TAPPED;
+        _isOpeningHub = true;
+        var saved = _locationCache;
+        _locationCache = _locationCache.Length == 0 ? _tappedLocation : _locationCache;
+        RegisterAdLocation();
+        _locationCache = saved;
+        PreloadAdvertisement(AdLocationKey(_tappedLocation));
+    }
+
+    /// <summary>The gate or the hub opened from the button has closed: the button comes back on its screen.</summary>
+    public void OnTovelNetworkHubButtonFinished()
+    {
+        _isOpeningHub = false;
+        TovelNetworkHubButtonFinished?.Invoke();
+        if (!_locationEntry.IsEmpty && IsOnButtonView() && _locationCache.Length > 0) ShowTovelNetworkHubButton(_locationCache, _templateCache, _parentObject);
+    }
+
+    // ---- Pictures ----
+
+    /// <summary>The icon of an app entry (its code before "_"), from the hub's media; none when it is not here.</summary>
+    public Texture2D? GetTexture(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return IconAddress(key) is { Length: > 0 } address ? CoreServices.Get<TovelNetworkHubAdService>()?.Media.TextureFor(address) : null;
+    }
+
+    public bool IsTextureAvailable(string key) => GetTexture(key) is not null;
+
+    private static string IconAddress(string key)
+    {
+        if (key.Length == 0 || TovelNetworkHubCampaignConfiguration.GetAppMetadata(TovelNetworkHubButtonConfiguration.AppCode(key)) is not { IconURIInfo: { } uris } app) return string.Empty;
+        return MediaAddresses.BuildAssetUri(app.SetWeightSelectedURI(uris));
+    }
+
+    /// <summary>The first position whose icon is here, −1 when none is.</summary>
+    public int FirstAvailableIndex()
+    {
+        var apps = Configuration?.Apps ?? new List<string>();
+        for (var i = 0; i < apps.Count; i++)
+            if (IsTextureAvailable(apps[i])) return i;
+        return -1;
+    }
+
+    // ---- Telemetry ----
+
+    public void LogTelemetryEventWithLocation(string eventName, Dictionary<string, string>? parameters)
+    {
+        var location = _locationCache.Length > 0 ? _locationCache : _tappedLocation;
+        if (location.Length > 0) (parameters ??= new Dictionary<string, string>(StringComparer.Ordinal))["location"] = location;
+        TelemetryReporting.LogEvent(eventName, parameters ?? new Dictionary<string, string>(StringComparer.Ordinal));
+    }
+
+    public void LogShowButtonTelemetry()
+    {
+        var apps = Configuration?.Apps ?? new List<string>();
+        var lastView = FlowManager.IsInstanceNull ? string.Empty : FlowManager.Instance.CurrentView?.Key ?? string.Empty;
+        var entryPoint = lastView.Contains("CROSS_PROMO_DRAWER", StringComparison.Ordinal) || lastView.Contains("LANDING_PAGE", StringComparison.Ordinal) ? "LandingPage"
+            : lastView.Contains("SETTINGS", StringComparison.Ordinal) ? "Settings" : "GameLoop";
+        TelemetryReporting.LogEvent("DisplayQVNButton", new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["location"] = _locationCache,
+            ["nb_icon_displayed"] = apps.Count.ToString(CultureInfo.InvariantCulture),
+            ["list_icon_displayed"] = string.Join(",", apps.Select(TovelNetworkHubButtonConfiguration.AppCode)),
+            ["entry_point"] = entryPoint,
+            ["button_animation"] = CurrentButtonAnimationName,
+        });
+        LogTelemetryEventWithLocation("TovelNetworkHubButton.ButtonServed", null);
+    }
+}

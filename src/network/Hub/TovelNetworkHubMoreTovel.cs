@@ -1,0 +1,331 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Flow;
+
+namespace Tovel.Network;
+
+/// <summary>
+/// The hub screen's service: it builds a fresh screen for each caching, answers the hub's handler through the status
+/// receiver it was given at that moment, and passes the screen's taps and dismissal on.
+/// </summary>
+public sealed class TovelNetworkHubMoreTovelAdService
+{
+    private TovelNetworkHubLayoutConfiguration.Layout? _cachedLayout;
+    private Action<AdvertisementServiceStatus>? _callback;
+
+    public TovelNetworkHubLayoutConfiguration LayoutConfiguration { get; } = new();
+
+    public event Action? AdDismissed;
+    public event Action<UIIcon.IconMetadata>? ButtonTapped;
+
+    public bool MoreTovelIsShowing { get; private set; }
+
+    public TovelNetworkHubMoreTovel? MoreTovelHub { get; set; }
+
+    public void Cache(Action<AdvertisementServiceStatus>? callback, CachedAd cachedAd, TovelNetworkHubAdService service)
+    {
+        ArgumentNullException.ThrowIfNull(cachedAd);
+        ArgumentNullException.ThrowIfNull(service);
+        SetupHubPopup(service.Media);
+        _callback = callback;
+        _cachedLayout ??= cachedAd.Layout;
+        MoreTovelHub!.Cache(cachedAd);
+    }
+
+    public void Show(Action<AdvertisementServiceStatus>? callback, CachedAd cachedAd)
+    {
+        _callback = callback;
+        MoreTovelHub?.Show(cachedAd);
+    }
+
+    public bool IsCached(CachedAd cached) => MoreTovelHub is { IsDestroyed: false } hub && _cachedLayout is not null && hub.IsCached(cached);
+
+    public TovelNetworkHubLayoutConfiguration.Layout GetRandomLayout(AdConfig.AdEntry adEntry, AdConfig.AdType adType) => LayoutConfiguration.GetRandomLayout(adEntry, adType);
+
+    public void EnableTouches() => MoreTovelHub?.EnableTouches();
+
+    public void DisableTouches() => MoreTovelHub?.DisableTouches();
+
+    private void SetupHubPopup(HubMedia media)
+    {
+        UnLoadPopup();
+        var hub = TovelNetworkHubMoreTovel.Create(media);
+        MoreTovelHub = hub;
+        hub.OnAdCacheSucceeded += OnAdCacheSucceeded;
+        hub.OnAdCacheFailed += OnAdCacheFailed;
+        hub.OnAdDismissed += OnAdDismissed;
+        hub.OnAdDisplayed += OnAdDisplayed;
+        hub.OnDownloadTapped += OnDownloadTapped;
+    }
+
+    private void UnLoadPopup()
+    {
+        if (MoreTovelHub is not { } hub) return;
+        hub.OnAdCacheSucceeded -= OnAdCacheSucceeded;
+        hub.OnAdCacheFailed -= OnAdCacheFailed;
+        hub.OnAdDismissed -= OnAdDismissed;
+        hub.OnAdDisplayed -= OnAdDisplayed;
+        hub.OnDownloadTapped -= OnDownloadTapped;
+        if (!hub.IsDestroyed) SceneObject.Destroy(hub.Owner);
+        MoreTovelHub = null;
+        _callback = null;
+    }
+
+    private void OnAdCacheSucceeded() => _callback?.Invoke(AdvertisementServiceStatus.AdCacheSucess);
+
+    private void OnAdCacheFailed() => _callback?.Invoke(AdvertisementServiceStatus.AdCacheFailed);
+
+    private void OnAdDisplayed()
+    {
+        MoreTovelIsShowing = true;
+        _callback?.Invoke(AdvertisementServiceStatus.AdDisplayed);
+    }
+
+    private void OnAdDismissed()
+    {
+        var callback = _callback;
+        _cachedLayout = null;
+        MoreTovelIsShowing = false;
+        callback?.Invoke(AdvertisementServiceStatus.AdDismissed);
+        AdDismissed?.Invoke();
+        UnLoadPopup();
+    }
+
+    private void OnDownloadTapped(UIIcon.IconMetadata metadata)
+    {
+        MoreTovelHub?.DisableTouches();
+        ButtonTapped?.Invoke(metadata);
+    }
+}
+
+/// <summary>
+/// The more-apps screen over everything but the product page: a header band, the views of its layout and a close
+/// button that is always shown. While it shows, the back button (Escape) closes it and nothing else.
+/// </summary>
+[DataName("TovelNetworkHubMoreTovel")]
+public sealed class TovelNetworkHubMoreTovel : Component
+{
+    public const string HubCameraName = "HubCamera";
+
+    /// <summary>Above the flow's canvases, below the product page.</summary>
+    public const int SortingOrder = 31000;
+
+    public const string TitleKey = "NETWORK_HUB_TITLE";
+
+    private readonly List<MoreTovelView> _cacheViews = new();
+    private Text? m_Title;
+    private RectTransform? m_LayoutContainer;
+    private CanvasGroup? m_CanvasGroup;
+    private SceneObject? m_CloseButton;
+    private int _cacheCompleted;
+    private Action? _backButtonAction;
+    private bool _listensToBack;
+
+    public event Action? OnAdDismissed;
+    public event Action? OnAdDisplayed;
+    public event Action? OnAdCacheSucceeded;
+    public event Action? OnAdCacheFailed;
+    public event Action<UIIcon.IconMetadata>? OnDownloadTapped;
+
+    public HubMedia? Media { get; private set; }
+
+    public CachedAd? ShownAd { get; private set; }
+
+    public IReadOnlyList<MoreTovelView> Views => _cacheViews;
+
+    public RectTransform? LayoutContainer => m_LayoutContainer;
+
+    public SceneObject? CloseButton => m_CloseButton;
+
+    public Text? Title => m_Title;
+
+    public bool TouchesEnabled => m_CanvasGroup?.Interactable ?? true;
+
+    public static TovelNetworkHubMoreTovel Create(HubMedia media)
+    {
+        var root = SceneObject.CreateUI("TovelNetworkHubMoreTovel");
+        SceneObject.DontDestroyOnLoad(root);
+        if (Layers.NameToLayer(TovelNetworkHubInitializer.HubLayer) is var layer and >= 0) root.Layer = layer;
+        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
+        if (EventSystem.Current is null)
+        {
+            root.AddComponent<EventSystem>();
+            root.AddComponent<TouchInputModule>();
+        }
+        var hub = root.AddComponent<TovelNetworkHubMoreTovel>();
+        hub.Media = media;
+        hub.m_CanvasGroup = root.AddComponent<CanvasGroup>();
+        // The backdrop takes every touch, so nothing below the hub hears one.
+        HubLook.Child(root.Transform, "Backdrop", Vector2.Zero, Vector2.One).AddComponent<Image>().Color = new Color(0.98f, 0.95f, 0.88f, 1f);
+        var header = HubLook.Child(root.Transform, "Header", new Vector2(0f, 0.82f), Vector2.One);
+        header.AddComponent<Image>().Color = new Color(0.45f, 0.66f, 0.9f, 1f);
+        var title = HubLook.Child(header.Transform, "Title", new Vector2(0.15f, 0f), new Vector2(0.85f, 1f));
+        hub.m_Title = HubLook.Label(title.Transform, "More apps", 48f, Color.White);
+        hub.m_Title.Owner.AddComponent<UI.TovuiText>().LocalizationKey = TitleKey;
+        // Every hub says it is an advertisement, in the grown-up's language.
+        var ad = HubLook.Child(header.Transform, "Ad Label", new Vector2(0.02f, 0.25f), new Vector2(0.09f, 0.75f));
+        ad.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.85f);
+        HubLook.Label(ad.Transform, "AD", 26f, new Color(0.3f, 0.4f, 0.6f, 1f)).Owner.AddComponent<UI.TovuiText>().LocalizationKey = "AD_WORD";
+        hub.m_LayoutContainer = (RectTransform)HubLook.Child(root.Transform, "Layout", new Vector2(0.06f, 0.12f), new Vector2(0.94f, 0.78f)).Transform;
+        var close = HubLook.Child(root.Transform, "Close Button", new Vector2(0.9f, 0.84f), new Vector2(0.98f, 0.98f));
+        close.AddComponent<Image>().Color = new Color(0.93f, 0.36f, 0.36f, 1f);
+        close.AddComponent<Button>().OnClick.AddListener(hub.OnClosePressed);
+        HubLook.Label(close.Transform, "X", 44f, Color.White);
+        hub.m_CloseButton = close;
+        root.SetActive(false);
+        return hub;
+    }
+
+    /// <summary>Makes one view per section of the ad's layout; the caching succeeds once every view has, and fails with the first that fails.</summary>
+    public void Cache(CachedAd cachedAd)
+    {
+        ArgumentNullException.ThrowIfNull(cachedAd);
+        CleanUpViews();
+        _cacheCompleted = 0;
+        var sections = cachedAd.Layout?.Sections ?? Array.Empty<string>();
+        var views = new List<MoreTovelView>();
+        foreach (var section in sections)
+        {
+            if (MoreTovelView.Create(section, m_LayoutContainer!) is not { } view)
+            {
+                Log.Error($"The hub has no view for the section '{section}'.", nameof(TovelNetworkHubMoreTovel));
+                CleanUpViews();
+                OnAdCacheFailed?.Invoke();
+                return;
+            }
+            view.Media = Media;
+            view.ButtonTapped += DownloadTapped;
+            view.OnCachedAdSuccess += CacheSucceeded;
+            view.OnCachedAdFailed += CacheFailed;
+            view.ClearCache += ClearCache;
+            _cacheViews.Add(view);
+            views.Add(view);
+        }
+        foreach (var view in views) view.CacheAd(cachedAd);
+    }
+
+    public bool IsCached(CachedAd cachedAd) =>
+        _cacheViews.Any(v => v.CachedAdvertisement?.Layout is { } layout && layout.Name == cachedAd.Layout?.Name);
+
+    public void Show(CachedAd cachedAd)
+    {
+        ArgumentNullException.ThrowIfNull(cachedAd);
+        ShownAd = cachedAd;
+        Owner.SetActive(true);
+        foreach (var view in _cacheViews) view.CreateLayout(cachedAd);
+        // Whatever a view's close timer says, the close button shows from the start.
+        m_CloseButton?.SetActive(true);
+        EnableTouches();
+        OnAdDisplayed?.Invoke();
+        if (!FlowManager.IsInstanceNull)
+        {
+            var flow = FlowManager.Instance;
+            _backButtonAction = flow.BackButtonReleasedAction();
+            flow.ClearBackButtonAction();
+            flow.BackButtonReleased += OnBackButtonPressed;
+            _listensToBack = true;
+        }
+    }
+
+    /// <summary>The back button closes the hub, always.</summary>
+    public void OnBackButtonPressed()
+    {
+        if (Owner.ActiveInHierarchy) OnClosePressed();
+    }
+
+    public void OnClosePressed()
+    {
+        if (IsDestroyed) return;
+        RestoreBackButton();
+        ClearCache();
+    }
+
+    private void RestoreBackButton()
+    {
+        if (!_listensToBack || FlowManager.IsInstanceNull) return;
+        var flow = FlowManager.Instance;
+        flow.BackButtonReleased -= OnBackButtonPressed;
+        if (_backButtonAction is not null) flow.BackButtonReleased += _backButtonAction;
+        _backButtonAction = null;
+        _listensToBack = false;
+    }
+
+    public void ClearCache()
+    {
+        CleanUpViews();
+        ShownAd = null;
+        Owner.SetActive(false);
+        _cacheCompleted = 0;
+        OnAdDismissed?.Invoke();
+    }
+
+    public void EnableTouches()
+    {
+        if (m_CanvasGroup is { } group) group.Interactable = group.BlocksRaycasts = true;
+    }
+
+    public void DisableTouches()
+    {
+        if (m_CanvasGroup is { } group) group.Interactable = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Engine.Engine.HasCurrent) RestoreBackButton();
+        CleanUpViews();
+    }
+
+    private void DownloadTapped(UIIcon.IconMetadata tapped)
+    {
+        if (TouchesEnabled) OnDownloadTapped?.Invoke(tapped);
+    }
+
+    private void CacheSucceeded()
+    {
+        _cacheCompleted++;
+        if (_cacheCompleted != _cacheViews.Count) return;
+        _cacheCompleted = 0;
+        OnAdCacheSucceeded?.Invoke();
+    }
+
+    private void CacheFailed() => OnAdCacheFailed?.Invoke();
+
+    private void CleanUpViews()
+    {
+        foreach (var view in _cacheViews)
+        {
+            view.ButtonTapped -= DownloadTapped;
+            view.OnCachedAdSuccess -= CacheSucceeded;
+            view.OnCachedAdFailed -= CacheFailed;
+            view.ClearCache -= ClearCache;
+            if (!view.IsDestroyed) SceneObject.Destroy(view.Owner);
+        }
+        _cacheViews.Clear();
+    }
+}
+
+/// <summary>How the hub's pieces are laid out: UI children stretched between anchors, and centred labels.</summary>
+internal static class HubLook
+{
+    public static SceneObject Child(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var child = SceneObject.CreateUI(name, parent);
+        var rect = (RectTransform)child.Transform;
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+        return child;
+    }
+
+    public static Text Label(Transform parent, string value, float size, Color color)
+    {
+        var text = Child(parent, "Label", Vector2.Zero, Vector2.One).AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        return text;
+    }
+}

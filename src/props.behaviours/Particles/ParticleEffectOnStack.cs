@@ -1,0 +1,179 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Services;
+using Tovel.Tagging;
+
+namespace Tovel.Props.Behaviours;
+
+/// <summary>
+/// An effect at a prop set on this one or taken off it (a splash as a toy is put in the bath), chosen by the stacked
+/// prop's tags: the last entry that names one of them.
+/// </summary>
+[DataName("ParticleEffectOnStack")]
+public sealed class ParticleEffectOnStack : Component, IStackReceiver, IInitializable, IDisposable
+{
+    /// <summary>One entry: the tags it answers, its effect, where it plays and how it is sized.</summary>
+    public sealed class TagVFX
+    {
+        [SerializeField] private Tag[] _vfxTags = [];
+        [SerializeField] private string _vfxId = string.Empty;
+        [SerializeField] private Vector3 _offset;
+        [SerializeField] private bool _useStackedObjectVolume;
+        [SerializeField] private float _startSize;
+        [SerializeField] private bool _useDistanceScaling;
+
+        public Tag[] VFXTags { get => _vfxTags; set => _vfxTags = value ?? []; }
+
+        public string VFXId { get => _vfxId; set => _vfxId = value ?? string.Empty; }
+
+        public Vector3 Offset { get => _offset; set => _offset = value; }
+
+        public bool UseStackedObjectVolume { get => _useStackedObjectVolume; set => _useStackedObjectVolume = value; }
+
+        public float StartSize { get => _startSize; set => _startSize = value; }
+
+        public bool UseDistanceScaling { get => _useDistanceScaling; set => _useDistanceScaling = value; }
+    }
+
+    [SerializeField] private TagVFX[] _onStackVFX = [];
+    [SerializeField] private TagVFX[] _unStackedVFX = [];
+    private IVisualEffectsService? _vfxService;
+    private IDistanceScalingService? _distanceScaling;
+    private BoxCollider? _scratchBox;
+
+    public TagVFX[] OnStackVFX { get => _onStackVFX; set => _onStackVFX = value ?? []; }
+
+    public TagVFX[] UnStackedVFX { get => _unStackedVFX; set => _unStackedVFX = value ?? []; }
+
+    public void Initialize()
+    {
+        _vfxService = CoreServices.Get<IVisualEffectsService>();
+        _distanceScaling = CoreServices.Get<IDistanceScalingService>();
+    }
+
+    public void OnStacked(Prop prop) => Play(prop, _onStackVFX);
+
+    public void UnStacked(Prop prop) => Play(prop, _unStackedVFX);
+
+    /// <summary>The last entry, in array order, that names a tag of the prop; none when none does.</summary>
+    public static TagVFX? Choose(TagVFX[] entries, SceneObjectTags tags)
+    {
+        TagVFX? chosen = null;
+        foreach (var entry in entries)
+        {
+            if (SoundPicks.Shares(tags.Tags, entry.VFXTags)) chosen = entry;
+        }
+        return chosen;
+    }
+
+    private void Play(Prop? prop, TagVFX[] entries)
+    {
+        if (prop is null || entries.Length == 0 || prop.GetComponent<SceneObjectTags>() is not { } tags) return;
+        if (Choose(entries, tags) is not { } entry) return;
+        var service = _vfxService ?? CoreServices.Get<IVisualEffectsService>();
+        var at = prop.Transform.Position;
+        if (service?.Play(entry.VFXId, at + entry.Offset) is not { } handle) return;
+        var ratio = entry.UseDistanceScaling && _distanceScaling is { } scaling ? scaling.GetScaleRatio(at.Z) : 1f;
+        if (entry.UseStackedObjectVolume && handle.TryGetModifier<ISizeVFXModifier>(out var size) && prop.GetComponent<BoxCollider>() is { } box)
+        {
+            // The box the effect fills is the stacked prop's, grown or shrunk with its depth when asked.
+            if (ratio == 1f) size!.ResizeTo(box);
+            else size!.ResizeTo(Scaled(box, ratio));
+        }
+        if (entry.StartSize > 0f && handle.TryGetModifier<IStartSizeVFXModifier>(out var start)) start!.SetSize(entry.StartSize * ratio);
+    }
+
+    /// <summary>A box of this component's own, switched off, standing where <paramref name="box"/> is at <paramref name="ratio"/> its size.</summary>
+    private BoxCollider Scaled(BoxCollider box, float ratio)
+    {
+        if (_scratchBox is null)
+        {
+            var holder = new SceneObject("Stacked Volume");
+            holder.Transform.SetParent(Transform, worldPositionStays: false);
+            _scratchBox = holder.AddComponent<BoxCollider>();
+            _scratchBox.Enabled = false;
+        }
+        _scratchBox.Transform.Position = box.Transform.Position;
+        _scratchBox.Size = box.Size * ratio;
+        _scratchBox.Center = box.Center * ratio;
+        return _scratchBox;
+    }
+
+    public void Dispose()
+    {
+        _vfxService = null;
+        _distanceScaling = null;
+    }
+
+    protected override void OnDestroy() => Dispose();
+}
+
+/// <summary>
+/// The stacked prop's own effects (a toy put in the bath gets wet): started as it is set on this prop, counting down as
+/// it is taken off; or, in exit mode, started as it comes off, cleared at once as it goes on.
+/// </summary>
+[DataName("ParticleEffectOnStackReceiver")]
+public sealed class ParticleEffectOnStackReceiver : Component, IStackReceiver
+{
+    [SerializeField] private string _vfxId = string.Empty;
+    [SerializeField] private bool _playVfxOnExit;
+    [SerializeField] private float _vfxOnExitDuration;
+    [SerializeField] private bool _clearVfxOnEnter;
+    [SerializeField] private bool _useDurationOnExit;
+    [SerializeField] private float _vfxDuration;
+    [SerializeField] private string _altVfxId = string.Empty;
+    [SerializeField] private List<Tag> _altVfxTags = new();
+
+    public string VfxId { get => _vfxId; set => _vfxId = value ?? string.Empty; }
+
+    public bool PlayVfxOnExit { get => _playVfxOnExit; set => _playVfxOnExit = value; }
+
+    public float VfxOnExitDuration { get => _vfxOnExitDuration; set => _vfxOnExitDuration = value; }
+
+    public bool ClearVfxOnEnter { get => _clearVfxOnEnter; set => _clearVfxOnEnter = value; }
+
+    public bool UseDurationOnExit { get => _useDurationOnExit; set => _useDurationOnExit = value; }
+
+    public float VfxDuration { get => _vfxDuration; set => _vfxDuration = value; }
+
+    public string AltVfxId { get => _altVfxId; set => _altVfxId = value ?? string.Empty; }
+
+    public List<Tag> AltVfxTags => _altVfxTags;
+
+    public void OnStacked(Prop prop)
+    {
+        if (!_playVfxOnExit) PlayOn(prop, !_useDurationOnExit);
+        else if (_clearVfxOnEnter)
+        {
+            foreach (var effect in EffectTelemetry.EffectsOf(prop)) effect.StopVfx(true);
+        }
+    }
+
+    public void UnStacked(Prop prop)
+    {
+        if (!_playVfxOnExit)
+        {
+            CountdownOn(prop, _vfxDuration);
+            return;
+        }
+        PlayOn(prop, false);
+        CountdownOn(prop, _vfxOnExitDuration);
+    }
+
+    private void PlayOn(Prop prop, bool useDuration)
+    {
+        var id = _vfxId;
+        if (!string.IsNullOrEmpty(_altVfxId) && prop.GetComponent<SceneObjectTags>() is { } tags && SoundPicks.Shares(tags.Tags, _altVfxTags)) id = _altVfxId;
+        using (EffectTelemetry.Around(Owner, "drop"))
+        {
+            foreach (var effect in EffectTelemetry.EffectsOf(prop)) effect.PlayVFX(id, useDuration, -1f);
+        }
+    }
+
+    private void CountdownOn(Prop prop, float duration)
+    {
+        if (!_playVfxOnExit && !_useDurationOnExit) return;
+        foreach (var effect in EffectTelemetry.EffectsOf(prop)) effect.StartTimer(duration);
+    }
+}

@@ -1,0 +1,74 @@
+using Tovel.Audio;
+using Tovel.Engine;
+using Tovel.Utilities;
+using Tovel.Props;
+
+namespace Tovel.Props.Behaviours;
+
+/// <summary>The sounds of a ride along a path (a slide): as it begins, as it reaches the end, and as it breaks off.</summary>
+[DataName("SFXFollowSpline")]
+public sealed class SFXFollowSpline : Component, ISplineBeginHandler, ISplineEndHandler, ISplineInterruptHandler
+{
+    [SerializeField] private PunctualSoundEffect _beginFollowSplineSfx = new();
+    [SerializeField] private PunctualSoundEffect _endFollowSplineSfx = new();
+    [SerializeField] private PunctualSoundEffect _interruptFollowSplineSfx = new();
+
+    public PunctualSoundEffect BeginFollowSplineSfx { get => _beginFollowSplineSfx; set => _beginFollowSplineSfx = value ?? new(); }
+
+    public PunctualSoundEffect EndFollowSplineSfx { get => _endFollowSplineSfx; set => _endFollowSplineSfx = value ?? new(); }
+
+    public PunctualSoundEffect InterruptFollowSplineSfx { get => _interruptFollowSplineSfx; set => _interruptFollowSplineSfx = value ?? new(); }
+
+    public void OnSplineFollowBegan(IProp prop) => _beginFollowSplineSfx.Play();
+
+    public void OnSplineFollowEnded(IProp prop) => EndWith(_endFollowSplineSfx);
+
+    public void OnSplineFollowInterrupted(IProp prop) => EndWith(_interruptFollowSplineSfx);
+
+    private void EndWith(PunctualSoundEffect sound)
+    {
+        if (_beginFollowSplineSfx.IsPlaying) _beginFollowSplineSfx.Stop();
+        sound.Play();
+    }
+}
+
+/// <summary>
+/// Keeps a ridden prop's landing sound quiet while it rides a path: the prop is told it landed once as the ride starts,
+/// then its landing sound is off until it really lands at the end.
+/// </summary>
+[DataName("ToggleGroundSFXSplineFollow")]
+public sealed class ToggleGroundSFXSplineFollow : Component, ISplineBeginHandler
+{
+    private GroundCheckComponent? _groundCheckComponent;
+    private SFXOnGrounded? _sfxOnGrounded;
+
+    public void OnSplineFollowBegan(IProp prop)
+    {
+        if (prop.GetCachedComponent<GroundCheckComponent>() is not { } ground || prop.GetCachedComponent<SFXOnGrounded>() is not { } sound) return;
+        _sfxOnGrounded = sound;
+        sound.OnGrounded();
+        sound.Enabled = false;
+        Unhook();
+        _groundCheckComponent = ground;
+        ground.Grounded += OnLanded;
+    }
+
+    private void OnLanded()
+    {
+        var sound = _sfxOnGrounded;
+        _sfxOnGrounded = null;
+        DelayCall.ByOneFrame(() =>
+        {
+            if (EngineObject.IsAlive(sound)) sound!.Enabled = true;
+        });
+        Unhook();
+    }
+
+    private void Unhook()
+    {
+        if (_groundCheckComponent is not null) _groundCheckComponent.Grounded -= OnLanded;
+        _groundCheckComponent = null;
+    }
+
+    protected override void OnDestroy() => Unhook();
+}

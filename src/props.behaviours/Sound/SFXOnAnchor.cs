@@ -1,0 +1,158 @@
+using Tovel.Audio;
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Tagging;
+using Tovel.Theatre;
+
+namespace Tovel.Props.Behaviours;
+
+/// <summary>
+/// The sounds of a holder as something is put into one of its slots and taken out (a cup set on a saucer): a sound as
+/// the child starts moving in, a clip as it arrives, another as it leaves, and, when asked, only on one kind of surface.
+/// </summary>
+[DataName("SFXOnAnchor")]
+public sealed class SFXOnAnchor : Component, IAnchor
+{
+    [SerializeField] private List<Tag> _tags = new();
+    [SerializeField] private PunctualSoundEffect _sfxOnPreAnchored = new();
+    [SerializeField] private AudioClip? _sfxOnAncored;
+    [SerializeField] private AudioClip? _sfxOnDetached;
+    [SerializeField] private AudioClip?[] _sfxOnAnchoredRandomList = [];
+    [SerializeField] private AudioClip?[] _sfxOnDetachedRandomList = [];
+    [SerializeField] private bool _interruptSFXOnDetached = true;
+    [SerializeField] private bool _playSFXOnSurfaceType;
+    [SerializeField] private SurfaceTrackerComponent? _surfaceTrackerComponent;
+    [SerializeField] private TagWrapper _surfaceTag;
+    private AudioClip? _randomPlayingClip;
+
+    public List<Tag> Tags => _tags;
+
+    public PunctualSoundEffect SfxOnPreAnchored { get => _sfxOnPreAnchored; set => _sfxOnPreAnchored = value ?? new(); }
+
+    public AudioClip? SfxOnAncored { get => _sfxOnAncored; set => _sfxOnAncored = value; }
+
+    public AudioClip? SfxOnDetached { get => _sfxOnDetached; set => _sfxOnDetached = value; }
+
+    public AudioClip?[] SfxOnAnchoredRandomList { get => _sfxOnAnchoredRandomList; set => _sfxOnAnchoredRandomList = value ?? []; }
+
+    public AudioClip?[] SfxOnDetachedRandomList { get => _sfxOnDetachedRandomList; set => _sfxOnDetachedRandomList = value ?? []; }
+
+    public bool InterruptSFXOnDetached { get => _interruptSFXOnDetached; set => _interruptSFXOnDetached = value; }
+
+    public bool PlaySFXOnSurfaceType { get => _playSFXOnSurfaceType; set => _playSFXOnSurfaceType = value; }
+
+    public SurfaceTrackerComponent? SurfaceTrackerComponent { get => _surfaceTrackerComponent; set => _surfaceTrackerComponent = value; }
+
+    public Tag? SurfaceTag { get => _surfaceTag.Tag; set => _surfaceTag.Tag = value; }
+
+    public void OnPreAnchored(List<Tag> anchoredChildTags)
+    {
+        if (IsActiveAndEnabled && Counts(anchoredChildTags, emptyMatches: true)) _sfxOnPreAnchored.Play();
+    }
+
+    public void OnAnchored(List<Tag> anchoredChildTags)
+    {
+        if (!IsActiveAndEnabled || !Counts(anchoredChildTags, emptyMatches: true) || !OnRightSurface(_playSFXOnSurfaceType, _surfaceTrackerComponent, _surfaceTag.Tag)) return;
+        if (_sfxOnAnchoredRandomList.Length > 0) _randomPlayingClip = SoundPicks.PlayRandom(_sfxOnAnchoredRandomList);
+        else PropAudioService.PlaySFX(_sfxOnAncored);
+    }
+
+    public void OnAnchoredCancel(List<Tag> receiverTags)
+    {
+    }
+
+    public void OnDetached(List<Tag> receiverTags)
+    {
+        // Leaving is heard only for the tags listed: an empty list lets no child through here.
+        if (!IsActiveAndEnabled || !Counts(receiverTags, emptyMatches: false)) return;
+        if (_interruptSFXOnDetached)
+        {
+            PropAudioService.StopSFX(_randomPlayingClip);
+            PropAudioService.StopSFX(_sfxOnAncored);
+        }
+        _randomPlayingClip = null;
+        if (_sfxOnDetachedRandomList.Length > 0) SoundPicks.PlayRandom(_sfxOnDetachedRandomList);
+        else PropAudioService.PlaySFX(_sfxOnDetached);
+    }
+
+    private bool Counts(List<Tag>? childTags, bool emptyMatches) =>
+        childTags is null || (emptyMatches && _tags.Count == 0) || SoundPicks.Shares(childTags, _tags);
+
+    /// <summary>The surface condition: off, without a tracker, or the tracker's surface is the one asked for.</summary>
+    internal static bool OnRightSurface(bool onSurfaceType, SurfaceTrackerComponent? tracker, Tag? surfaceTag) =>
+        !onSurfaceType || tracker is null || tracker.CurrentSurfaceTag == surfaceTag;
+
+    protected override void OnDestroy() => _randomPlayingClip = null;
+}
+
+/// <summary>
+/// A holder's positional loop while something sits in it (a washing machine's hum with clothes in); the props core also
+/// starts and ends it from a slot's bounce.
+/// </summary>
+[DataName("SFX3DOnAnchor")]
+public sealed class SFX3DOnAnchor : Component, IAnchor, ISFX3DOnAnchor
+{
+    [SerializeField] private List<Tag> _tags = new();
+    [SerializeField] private AudioLoop3D _3dLoop = new();
+    [SerializeField] private bool _playSFXOnSurfaceType;
+    [SerializeField] private SurfaceTrackerComponent? _surfaceTrackerComponent;
+    [SerializeField] private TagWrapper _surfaceTag;
+
+    public List<Tag> Tags => _tags;
+
+    public AudioLoop3D Loop { get => _3dLoop; set => _3dLoop = value ?? new(); }
+
+    public bool PlaySFXOnSurfaceType { get => _playSFXOnSurfaceType; set => _playSFXOnSurfaceType = value; }
+
+    public SurfaceTrackerComponent? SurfaceTrackerComponent { get => _surfaceTrackerComponent; set => _surfaceTrackerComponent = value; }
+
+    public Tag? SurfaceTag { get => _surfaceTag.Tag; set => _surfaceTag.Tag = value; }
+
+    public void OnPreAnchored(List<Tag> anchoredChildTags)
+    {
+    }
+
+    void IAnchor.OnAnchored(List<Tag> anchoredChildTags) => OnAnchored(anchoredChildTags);
+
+    void IAnchor.OnDetached(List<Tag> receiverTags) => OnDetached(receiverTags);
+
+    public void OnAnchored(List<Tag>? tags)
+    {
+        if (PropAudioService.IsSFXMuted) return;
+        if (tags is not null && !SoundPicks.Shares(tags, _tags)) return;
+        if (!SFXOnAnchor.OnRightSurface(_playSFXOnSurfaceType, _surfaceTrackerComponent, _surfaceTag.Tag)) return;
+        _3dLoop.Begin();
+    }
+
+    public void OnAnchoredCancel(List<Tag> receiverTags)
+    {
+    }
+
+    public void OnDetached(List<Tag>? tags)
+    {
+        if (tags is null || SoundPicks.Shares(tags, _tags)) _3dLoop.End();
+    }
+
+    protected override void OnDestroy() => _3dLoop.Dispose();
+}
+
+/// <summary>A holder's three punctual sounds as its slots take a child, see it arrive and let it go.</summary>
+[DataName("PunctualSFXOnAnchor")]
+public sealed class PunctualSFXOnAnchor : OnAnchorReaction
+{
+    [SerializeField] private PunctualSoundEffect _preAnchoredSFX = new();
+    [SerializeField] private PunctualSoundEffect _anchoredSFX = new();
+    [SerializeField] private PunctualSoundEffect _detachedSFX = new();
+
+    public PunctualSoundEffect PreAnchoredSFX { get => _preAnchoredSFX; set => _preAnchoredSFX = value ?? new(); }
+
+    public PunctualSoundEffect AnchoredSFX { get => _anchoredSFX; set => _anchoredSFX = value ?? new(); }
+
+    public PunctualSoundEffect DetachedSFX { get => _detachedSFX; set => _detachedSFX = value ?? new(); }
+
+    protected override void OnPropPreAnchored(IAnchorAttacher prop) => _preAnchoredSFX.Play();
+
+    protected override void OnPropAnchored(IAnchorAttacher prop) => _anchoredSFX.Play();
+
+    protected override void OnPropDetached(IAnchorAttacher prop) => _detachedSFX.Play();
+}

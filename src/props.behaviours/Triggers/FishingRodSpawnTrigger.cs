@@ -1,0 +1,61 @@
+using Tovel.Engine;
+using Tovel.JEX.GameEvents;
+using Tovel.Props.TouchInput;
+
+namespace Tovel.Props.Behaviours;
+
+/// <summary>
+/// A fishing rod: once armed it shows its fish and hands it out to a drag or a tap, then is disarmed again and says so
+/// with a signal. Disarmed, it takes no taps and ignores drags.
+/// </summary>
+[DataName("FishingRodSpawnTrigger")]
+public sealed class FishingRodSpawnTrigger : DragAwaySpawnTrigger, IPropComponent
+{
+    [SerializeField] private SceneObject? _fishVisuals;
+    [SerializeField] private string _onSpawnedSignalId = string.Empty;
+
+    private TouchInputComponent? _touchInputComponent;
+    private bool _isSpawnEnabled;
+
+    public SceneObject? FishVisuals { get => _fishVisuals; set => _fishVisuals = value; }
+
+    public string OnSpawnedSignalId { get => _onSpawnedSignalId; set => _onSpawnedSignalId = value ?? string.Empty; }
+
+    public bool IsSpawnEnabled => _isSpawnEnabled;
+
+    public CollectionHandler? CollectionHandler { get; set; }
+
+    public SceneObject? RootSceneObject { get; set; }
+
+    public void OnDataLoaded(IPropData data)
+    {
+        _touchInputComponent = CollectionHandler?.GetCachedComponent<TouchInputComponent>();
+        SetEnableSpawner(false);
+    }
+
+    /// <summary>Arms or disarms the rod.</summary>
+    public void SetEnableSpawner(bool isEnabled)
+    {
+        if (EngineObject.IsAlive(_fishVisuals)) _fishVisuals!.SetActive(isEnabled);
+        if (_touchInputComponent is not null) _touchInputComponent.IsTapEnabled = isEnabled;
+        _isSpawnEnabled = isEnabled;
+    }
+
+    public override void OnDragStarted(TouchEvent evt)
+    {
+        if (_isSpawnEnabled) base.OnDragStarted(evt);
+    }
+
+    public override bool OnTapped(TouchEvent evt)
+    {
+        if (_isSpawnEnabled) base.OnTapped(evt);
+        return false;
+    }
+
+    protected override void OnSpawned(SceneObject item)
+    {
+        base.OnSpawned(item);
+        SetEnableSpawner(false);
+        if (!string.IsNullOrEmpty(_onSpawnedSignalId)) SignalEvent.SendEvent(_onSpawnedSignalId, string.Empty);
+    }
+}
