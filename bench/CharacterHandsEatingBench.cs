@@ -71,7 +71,7 @@ public class CharacterHandsEatingBench
     public void IdleFrame() => _idle.Step();
 
     /// <summary>A host with the five characters made through their proxies, out of the tray and shown, past their first frames.</summary>
-    private static HeadlessHost Host(out List<CharacterBehaviour> characters)
+    internal static HeadlessHost Host(out List<CharacterBehaviour> characters)
     {
         var host = HeadlessHost.Create(new EngineOptions { ContentDir = KitchenRoom.RepositoryContent });
         var initializer = Resources.Load<CharactersInitializer>("Initialization/Initializers/CharactersInitializer")

@@ -67,11 +67,13 @@ public class MainMenuFrameBench
         if (!_host.LoadFirstScene()) throw new InvalidOperationException("The game's first scene did not load.");
         var opened = _host.StepUntil(() => !Tovel.Flow.FlowManager.IsInstanceNull && Tovel.Flow.FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE"
             && !Tovel.Flow.FlowManager.Instance.IsBusy && Tovel.Services.CoreServices.Get<Tovel.Media.ILoadingScreensService>()?.IsLoadingScreenActive != true, 3000);
+        // The dials come on when the intro flies them in.
+        opened = opened && _host.StepUntil(() => _host.Engine.FindAll<Tovel.Menus.MainMenuAnimations>().All(a => a.IntroState == Tovel.Menus.IntroState.Completed), 900);
         _dials = _host.Engine.FindAll<Tovel.Menus.Dial>().ToArray();
         if (!opened || _dials.Length != 2 || !_host.StepUntil(() => _dials.All(d => d.Items.Any(i => i.IsVisible)), 900))
             throw new InvalidOperationException("The main menu never showed its dials.");
-        // Past the ramp after the menu opened: both dials turn at their full automatic speed, every item sliding along its arc.
-        _host.Step(300);
+        // Past the wait after the fly-in and the ramp: both dials turn at their full automatic speed, every item sliding along its arc.
+        _host.Step(600);
         var before = _dials.Select(d => d.Rotation).ToArray();
         _host.Step(10);
         if (_dials.Where((d, i) => d.Rotation == before[i]).Any()) throw new InvalidOperationException("A dial stood still.");

@@ -9,6 +9,10 @@ if (args is ["--rooms-window", .. var roomsArgs]) return Tovel.Bench.KitchenWind
 if (args is ["--waits", .. var waits]) return Tovel.Bench.AppWaitsRun.Run(waits);
 // Open and close the dialog screen over the main menu a hundred times, with the time per open and what is left: ... -- --dialogs [--count N]
 if (args is ["--dialogs", .. var dialogArgs]) return Tovel.Bench.DialogOpenRun.Run(dialogArgs);
+// Time the whole game's start to a main menu that takes taps, headless (and once in a window): ... -- --menu-launch [--count N] [--window]
+if (args is ["--menu-launch", .. var launchArgs]) return Tovel.Bench.MenuLaunchRun.Run(launchArgs);
+// Open the drawings menu with thirty saved pictures, timed to the first moment it takes taps: ... -- --drawings-menu [--count N]
+if (args is ["--drawings-menu", .. var drawingsArgs]) return Tovel.Bench.DrawingsMenuOpenRun.Run(drawingsArgs);
 // Every headless figure beside its anchor, best of several rounds (quick, for a busy machine): ... -- --side-by-side [step drop ...]
 if (args is ["--side-by-side", .. var parts]) return Tovel.Bench.SideBySideRun.Run(parts);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -78,7 +78,8 @@ public sealed class CharacterMakingTests
         Assert.Empty(required.Except(names));
         Assert.Equal(member.Ears != Ears.None, names.Contains("EarL") && names.Contains("EarR"));
         Assert.Equal(member.Tail != Tail.None, names.Contains("Tail"));
-        Assert.Equal(!member.IsAdult, names.Contains("HeadSlot"));
+        // Every rig has the head slot; its setup switches it off on a grown-up as the character loads.
+        Assert.Contains("HeadSlot", names);
         Assert.Empty(sprites.Distinct().Except(CharacterArt.SpriteNames(member)));
         Assert.Empty(CharacterArt.SpriteNames(member).Except(CharacterArt.Draw(member).Keys));
 

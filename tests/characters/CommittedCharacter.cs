@@ -40,7 +40,13 @@ public sealed class CommittedCharacter : IDisposable
         proxy.CharacterID = id;
         setUp?.Invoke(proxy);
         proxy.LoadAssets();
-        for (var i = 0; i < 120 && proxy.Instance is null; i++) Host.Step();
+        // The character's assets load on a worker: a busy machine takes more frames than a quiet one to have them.
+        var patience = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; proxy.Instance is null && (i < 120 || patience.Elapsed < TimeSpan.FromSeconds(30)); i++)
+        {
+            Host.Step();
+            if (i >= 120) Thread.Sleep(5);
+        }
         var root = proxy.Instance ?? throw new InvalidOperationException("no character was made: " + Complaints);
         root.SetActive(true);
         var character = root.GetComponent<CharacterBehaviour>()!;

@@ -75,7 +75,7 @@ public sealed class BeachBubbleFlowTests : IDisposable
         {
             lines.Add(Line(beach));
             return beach.Download.Status != DownloadStatus.InProgress;
-        }, 1200), "the download never ended");
+        }, 6000), "the download never ended");
 
         Assert.Equal(DownloadStatus.Done, beach.Download.Status);
         Assert.Same(beach.AvailableState, beach.CurrentState);

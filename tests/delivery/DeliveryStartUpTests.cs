@@ -57,6 +57,9 @@ public sealed class DeliveryStartUpTests : IDisposable
         Assert.Equal(DownloadStatus.Done, beach!.Status);
         Assert.NotNull(CoreServices.Get<ICharactersDownloadService>());
         Assert.True(SyncAddressables.Ready);
+
+        // Testers reach the older asset downloader through its window, made at start-up in a development build.
+        Assert.Equal(_host.Host.Engine.Options.IsDevelopmentBuild, !DebugWindow.IsInstanceNull);
     }
 
     [Fact]

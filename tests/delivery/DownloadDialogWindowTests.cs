@@ -69,7 +69,7 @@ public sealed class DownloadDialogWindowTests : IDisposable
         Tovel.App.Program.Launch(_host);
         Assert.True(_host.LoadFirstScene());
         _window = XdoPointer.WindowOf(title);
-        Assert.True(Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 240), "the menu never came");
+        Assert.True(Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled() && Tovel.Testing.MenuBubbles.IsUp(_host.Engine), 240), "the menu never came");
         Frames(10);
         // The menu as it is before the dialog: its cream bubbles may stand where the panel will.
         var menu = _host.Renderer.ReadFrame(out _, out _);

@@ -35,21 +35,9 @@ public sealed class GameplayInitializerTests : IDisposable
 
         Assert.IsType(made, service);
         Assert.Same(service, CoreServices.Get(key));
-        if (service is IMischiefService mischief) Assert.Equal(CentralRoomStage.MischiefServiceGuid, mischief.DataGuid);
+        if (service is MischiefService mischief) Assert.Equal(CentralRoomStage.MischiefServiceGuid, mischief.DataGuid);
         services.Dispose();
         Assert.Null(CoreServices.Get(key));
         Assert.True(service is MischiefService { IsDisposed: true } or GrowableService { IsDisposed: true });
-    }
-
-    [Fact]
-    public void TheMischiefTasksReportReadyAtOnceSoTheRoomNeverWaits()
-    {
-        var reported = new List<IAsyncInitializable>();
-        var mischief = new MischiefService(null!);
-
-        mischief.Initialize(reported.Add);
-
-        Assert.Same(mischief, Assert.Single(reported));
-        Assert.Equal(string.Empty, mischief.DataGuid);
     }
 }

@@ -12,7 +12,7 @@ public sealed class DialRotatorTests : MenusTest
     public DialRotatorTests()
     {
         _dial = MakeUI<Dial>("Dial");
-        _dial.AspectRatios = [new Dial.AspectRatioSettings { AspectRatio = 16f / 9f, Settings = new DialSettings { SpanAngle = 90f, ItemAngularDistance = 30f, Radius = 10f } }];
+        _dial.ScreenShapes = [new Dial.AspectRatioSettings { AspectRatio = 16f / 9f, Settings = new DialSettings { SpanAngle = 90f, ItemAngularDistance = 30f, Radius = 10f } }];
         _dial.ApplyAspectRatio(16f / 9f);
         _dial.Initialize(Enumerable.Range(0, 200).Select(i => MakeUI<DialItem>("Item " + i, _dial.Origin)).ToList());
         _dial.SetRotation(300f);

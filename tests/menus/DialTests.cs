@@ -11,7 +11,7 @@ public sealed class DialTests : MenusTest
     private Dial MakeDial(int items, out List<DialItem> made)
     {
         var dial = MakeUI<Dial>("Dial");
-        dial.AspectRatios = [Entry(4f / 3f, 10f), Entry(16f / 9f, 20f), Entry(13f / 6f, 30f)];
+        dial.ScreenShapes = [Entry(4f / 3f, 10f), Entry(16f / 9f, 20f), Entry(13f / 6f, 30f)];
         dial.ApplyAspectRatio(16f / 9f);
         made = new List<DialItem>();
         for (var i = 0; i < items; i++) made.Add(MakeUI<DialItem>("Item " + i, dial.Origin));
@@ -90,7 +90,7 @@ public sealed class DialTests : MenusTest
     public void ApplyingAShapeMovesTheCentreAndCountsTheVisibleSlotsAgain()
     {
         var dial = MakeDial(6, out _);
-        dial.AspectRatios = [Entry(4f / 3f, 10f), new Dial.AspectRatioSettings { AspectRatio = 2f, Settings = new DialSettings { SpanStartAngle = 5f, SpanAngle = 150f, ItemAngularDistance = 30f, Radius = 10f, Origin = new Vector3(3f, -4f, 0f) } }];
+        dial.ScreenShapes = [Entry(4f / 3f, 10f), new Dial.AspectRatioSettings { AspectRatio = 2f, Settings = new DialSettings { SpanStartAngle = 5f, SpanAngle = 150f, ItemAngularDistance = 30f, Radius = 10f, Origin = new Vector3(3f, -4f, 0f) } }];
         dial.ApplyAspectRatio(2.1f);
         Assert.Equal(new Vector2(3f, -4f), dial.Origin.AnchoredPosition);
         Assert.Equal(5, dial.VisibleItemCount);

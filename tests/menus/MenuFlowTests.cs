@@ -33,6 +33,8 @@ public sealed class MenuFlowTests : IDisposable
         Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && Flow.CurrentView?.Key == "LANDING_PAGE" && !Flow.IsBusy, 1500), "the menu never came");
         // The arrival's loading screen fades out over the menu first.
         Assert.True(_host.StepUntil(() => Services.CoreServices.Get<Media.ILoadingScreensService>()?.IsLoadingScreenActive != true, 600), "the loading screen stayed");
+        // Then the intro flies the dials in.
+        Assert.True(_host.StepUntil(() => _host.Engine.FindAll<MainMenuAnimations>().SingleOrDefault()?.IntroState == IntroState.Completed, 600), "the intro never ended");
         _host.Step(5);
     }
 
@@ -118,11 +120,15 @@ public sealed class MenuFlowTests : IDisposable
         Assert.True(_host.StepUntil(() => Services.CoreServices.Get<Media.ILoadingScreensService>()?.IsLoadingScreenActive != true, 900));
         Assert.True(Flow.TriggerAction("GO_TO_MAIN_MENU"));
         Assert.True(_host.StepUntil(() => Flow.CurrentView?.Key == "LANDING_PAGE" && !Flow.IsBusy, 1500), "the menu never came back");
+        // Back from a room the intro is the short one.
+        Assert.True(_host.StepUntil(() => _host.Engine.FindAll<MainMenuAnimations>().SingleOrDefault()?.IntroState == IntroState.Completed, 600), "the intro never ended");
+        Assert.Equal("ShortIntroTimeline", _host.Engine.FindAll<MainMenuAnimations>().Single().TimelinePlayer!.Timeline!.Name);
         var back = Dial("Upper Dial");
         Assert.True(_host.StepUntil(() => back.Items.Count == 13, 900), "the dials were never filled again");
         Assert.Contains(back.Items, i => i.IsVisible);
         var turning = back.Rotation;
-        _host.Step(120);
+        // The dials turn on their own once they have settled and the configured delay (5 s) has passed.
+        _host.Step(480);
         Assert.NotEqual(turning, back.Rotation);
     }
 }

@@ -69,7 +69,7 @@ public sealed class ScreenShapeTests : MenusTest
         var owner = SceneObject.CreateUI("Dial", canvas.Transform);
         owner.SetActive(false);
         var dial = owner.AddComponent<Dial>();
-        dial.AspectRatios = [Entry(4f / 3f, 400f, 10f), Entry(16f / 9f, 500f, 20f), Entry(13f / 6f, 600f, 30f)];
+        dial.ScreenShapes = [Entry(4f / 3f, 400f, 10f), Entry(16f / 9f, 500f, 20f), Entry(13f / 6f, 600f, 30f)];
         owner.SetActive(true);
         Assert.Equal(400f, dial.Settings.Radius);
         Assert.Equal(new Vector2(10f, -50f), dial.Origin.AnchoredPosition);

@@ -8,41 +8,6 @@ namespace Tovel.Menus.Tests;
 
 public sealed class StageTravelButtonTests : MenusTest
 {
-    /// <summary>A pack's handle the test moves through its download by hand.</summary>
-    private sealed class FakeDownload(DownloadStatus status) : IDownloadable
-    {
-        public string PackName => "Beach";
-        public DownloadStatus Status { get; private set; } = status;
-        public float Completion { get; private set; }
-        public int Requests { get; private set; }
-        public event Action<IDownloadable>? Started;
-        public event Action<IDownloadable>? Progress;
-        public event Action<IDownloadable>? Success;
-        public event Action<IDownloadable>? Failed;
-
-        public void Download() => Requests++;
-
-        public void Start() { Status = DownloadStatus.InProgress; Started?.Invoke(this); }
-
-        public void Report(float completion) { Completion = completion; Progress?.Invoke(this); }
-
-        public void Succeed() { Status = DownloadStatus.Done; Success?.Invoke(this); }
-
-        public void Fail() { Status = DownloadStatus.Pending; Failed?.Invoke(this); }
-    }
-
-    private sealed class FakeDownloads(IDownloadable? handle) : IDownloadsService
-    {
-        public bool ErrorPopups { get; private set; }
-        public bool CanShowErrorPopup { set => ErrorPopups = value; }
-        public void UpdateContent() { }
-        public bool TryGetDownload(string packName, out IDownloadable? downloadable)
-        {
-            downloadable = packName == "Beach" ? handle : null;
-            return downloadable is not null;
-        }
-    }
-
     /// <summary>The button a stage bubble listens to, released by the test.</summary>
     [DataName("FakeTovuiButton")]
     private sealed class FakeButton : Component, ITovuiButton

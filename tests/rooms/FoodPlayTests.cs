@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Media;
 using Tovel.Props;
+using Tovel.Props.Behaviours;
 using Tovel.Rooms.Tests.Support;
 using Tovel.Theatre;
 
@@ -187,6 +188,26 @@ public sealed class FoodPlayTests : IDisposable
         Assert.Equal(topY + 2 * sandwich.TopLayerVerticalOffset, sandwich.TopLayer!.Transform.LocalPosition.Y, 0.01f);
         Assert.False(FoodOrNull(stage, "lettuce")?.Owner.ActiveInHierarchy ?? false, "the lettuce came back out of the sandwich");
         Assert.False(FoodOrNull(stage, "tomato_slice")?.Owner.ActiveInHierarchy ?? false, "the tomato came back out of the sandwich");
+    }
+
+    [Fact]
+    public void TheSandwichsFrontBackAndTopOutlinesFollowItsBoxAsALayerIsLaidOn()
+    {
+        var stage = _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var bread = Food(stage, "sandwich_bread");
+        var outlines = bread.Owner.GetComponent<PropColliderModifier>()!;
+        var box = bread.Owner.GetComponent<BoxCollider>()!;
+        float TopGap() => box.Bounds.Max.Y - outlines.TopCollider.Collider!.Transform.Position.Y;
+        Assert.Equal(3f, TopGap(), 0.01f);
+        var before = box.Bounds.Max.Y;
+
+        Hold(Food(stage, "lettuce"), Grip(bread), frames: 5, during: () => { });
+        Assert.Single(Layers(bread.Owner.GetComponent<SandwichReceiverCombination>()!));
+        Assert.True(box.Bounds.Max.Y > before + 1f, "the sandwich's box did not grow with its layer");
+        Assert.Equal(3f, TopGap(), 0.01f);
+        Assert.Equal(box.Size.X, outlines.FrontCollider.Collider!.Size.X, 0.01f);
+        Assert.True(outlines.BackCollider.Collider!.Size.Y >= PropColliderModifier.DefaultMaxHeight);
+        Assert.True(new[] { outlines.FrontCollider, outlines.BackCollider, outlines.TopCollider }.All(c => c.Collider!.IsTrigger), "an outline is solid");
     }
 
     private static string[] Layers(SandwichReceiverCombination sandwich) =>

@@ -93,9 +93,10 @@ public sealed class KitchenCharactersPlayTests : IDisposable
         var character = Character(kitchen, id);
         var mouth = character.Owner.GetComponent<CharacterConsumeComponent>()!;
         var food = Food(kitchen, name);
-        var face = mouth.MouthAnchor!.Position;
-
-        // Held at the face until it gets there, the food opens the mouth wide; let go, it is eaten.
+        // Held at the face until it gets there, the food opens the mouth wide; let go, it is eaten. The food is held a
+        // little below and left of the mouth: the toaster stands on the counter above and right of Pimsa's face, and a
+        // slice held right at her mouth reaches its slot by a hair, which then takes the bread as any slot would.
+        var face = mouth.MouthAnchor!.Position + new Vector3(-10, -10, 0);
         Hold(food.Transform.Position + Grip, face + Grip, () =>
         {
             Assert.True(_rooms.Host.StepUntil(() => Vector2.Distance(new(food.Transform.Position.X, food.Transform.Position.Y), new(face.X, face.Y)) < 20f, 60),

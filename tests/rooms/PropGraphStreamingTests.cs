@@ -20,8 +20,9 @@ public sealed class PropGraphStreamingTests : IDisposable
         var probe = _room.Host.Engine.FindAll<ProxyGraphProbe>().Single(p => p.Owner.ActiveInHierarchy);
         var graph = probe.Graph!;
         var chain = graph.Items.Select(p => p!).ToList();
-        // The row of six, and the cushion, the toy camera, the speaker and the three colour buttons in front.
-        Assert.Equal(12, chain.Count);
+        // The row of six, and the cushion, the toy camera, the speaker and the three colour buttons in front, and the
+        // armchair and the sofa behind.
+        Assert.Equal(14, chain.Count);
         Assert.All(chain, p => Assert.True(p.IsLoaded && p.IsActive && p.IsStreamedByGraph, $"{p.Owner.Name} is not in and shown"));
         var far = chain[^1];
         var near = chain[0];

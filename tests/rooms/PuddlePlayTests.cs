@@ -3,6 +3,7 @@ using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Rooms.Tests.Support;
 using Tovel.Theatre;
+using Tovel.Props.Behaviours;
 
 namespace Tovel.Rooms.Tests;
 

@@ -3,6 +3,7 @@ using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Rooms.Tests.Support;
 using Tovel.Theatre;
+using Tovel.Props.Behaviours;
 
 namespace Tovel.Rooms.Tests;
 
@@ -175,7 +176,7 @@ public sealed class RoomPlayTests : IDisposable
         _rooms.Host.Step(60);
 
         Assert.True(bowl.Transform.Position.Y < counter.GetComponent<Collider>()!.Bounds.Min.Y, $"the bowl stands at {bowl.Transform.Position}");
-        Assert.Empty(counter.StackedObjects);
+        Assert.DoesNotContain(bowl.Owner, counter.StackedObjects);
         Assert.Null(bowl.Owner.GetComponent<SurfaceStacker>()!.Surface);
     }
 

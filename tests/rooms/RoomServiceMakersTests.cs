@@ -46,9 +46,10 @@ public sealed class RoomServiceMakersTests : IDisposable
     [Fact]
     public void WithoutMakersTwoRoomsStillOpenAndEachMissingKindIsSaidOnce()
     {
-        // The characters' start-up step registered its makers; these rooms open as if no module had.
+        // The characters' and gameplay start-up steps registered their makers; these rooms open as if no module had.
         var factories = StageServiceFactories.Of(_rooms.Host.Engine);
         Assert.True(factories.Unregister(StageServiceKinds.DressUp) && factories.Unregister(StageServiceKinds.CharacterArmRotation));
+        Assert.True(factories.Unregister(StageServiceKinds.Growables));
         var kindy = _rooms.Enter("GO_TO_KINDY_STAGE");
         Assert.True(kindy.AsyncServicesInitialized);
         Assert.Null(CoreServices.Get<IDressUpService>());

@@ -26,6 +26,8 @@ public sealed class RoomSoundsTests : IDisposable
         Assert.Equal(Ambience.TickClip.Split('/')[^1], tick.Clip?.Name);
         Assert.True(tick.Owner.GetComponent<SimulatedStereoAudio>() is { IsEnabled: true }, "the tick is not widened");
 
+        // The menu's tune, which this room's own music would replace in the game, hushed, so the tick is all there is to hear.
+        AudioManager.Instance?.PauseMusic();
         var camera = _rooms.StageCamera;
         var right = Carry(clock, camera, 0.88f);
         var left = Carry(clock, camera, 0.12f);

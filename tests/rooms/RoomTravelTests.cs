@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.Props;
 using Tovel.Rooms.Tests.Support;
 using Tovel.Theatre;
 
@@ -19,6 +20,12 @@ public sealed class RoomTravelTests : IDisposable
 
     public void Dispose() => _rooms.Dispose();
 
+    /// <summary>The messes the central room's mischief may clear away as a visit opens, drawn afresh at each visit.</summary>
+    private static readonly HashSet<string> DrawnAtLoad = Tovel.RoomFurnisher.MessyThings.Proxied
+        .Select(m => Tovel.RoomFurnisher.RoomScenes.PropPrefix + m.Mess).ToHashSet(StringComparer.Ordinal);
+
+    private static List<PropProxy> Kept(PimsaStage stage) => RoomModules.Props(stage).Where(p => !DrawnAtLoad.Contains(p.Owner.Name)).ToList();
+
     [Fact]
     public void EveryRoomButtonOfTheMainMenuTravelsToItsRoomWhereADraggedPropStaysWhereItWasLeft()
     {
@@ -36,7 +43,7 @@ public sealed class RoomTravelTests : IDisposable
             Assert.NotNull(Tovel.Services.CoreServices.Get<IProxyCollectionService>());
             Assert.Equal(key, flow.FlowActions[StageTravel.FlowActionFor(stage.Location)].View);
             visited.Add(stage.GetType());
-            var props = RoomModules.Props(stage);
+            var props = Kept(stage);
             if (props.Count == 0 && key == "KITCHEN_STAGE")
             {
                 // The kitchen is furnished by hand; until its props are proxies it is only travelled through.
@@ -52,9 +59,11 @@ public sealed class RoomTravelTests : IDisposable
                 var foot = RoomModules.Screen(_rooms.StageCamera, Foot(prop));
                 Assert.True(foot.X is > 0f and < 1280f && foot.Y is > 0f and < 560f, $"{key}: {prop.Owner.Name} stands at {foot} on the screen");
             }
-            var moved = props[0];
+            // The leftmost prop a finger can move: a picture on the wall or a board on the floor stays where it is.
+            var moved = props.First(p => p.Prop is Prop prop && prop.GetCachedComponent<TouchInputComponent>() is { IsDraggable: true });
             var id = moved.ID!.Value;
-            var before = props.ToDictionary(p => p.ID!.Value, Foot);
+            // A prop that flies about by itself (the garden's butterflies) is not expected to stay put.
+            var before = props.Where(p => p.Prop is not Prop flying || flying.GetCachedComponent<Tovel.Props.Behaviours.FlyAcrossZone>() is null).ToDictionary(p => p.ID!.Value, Foot);
             var start = Foot(moved) + new Vector3(0f, 30f, 0f);
             _rooms.Drag(start, start + new Vector3(DragBy, 0f, 0f));
             _rooms.Host.Step(60);
@@ -63,8 +72,8 @@ public sealed class RoomTravelTests : IDisposable
             Leave(stage, key);
 
             var again = _rooms.Enter(label, key);
-            var back = RoomModules.Props(again).ToDictionary(p => p.ID!.Value, Foot);
-            Assert.Equal(before.Keys.Order(), back.Keys.Order());
+            var back = Kept(again).ToDictionary(p => p.ID!.Value, Foot);
+            Assert.Equal(props.Select(p => p.ID!.Value).Order(), back.Keys.Order());
             Assert.True(Vector3.Distance(left, back[id]) < 1f, $"{key}: the dragged prop came back at {back[id]}, it was left at {left}");
             foreach (var (other, at) in before.Where(b => b.Key != id))
                 Assert.True(Vector3.Distance(at, back[other]) < 1f, $"{key}: a prop no one touched moved from {at} to {back[other]}");

@@ -11,7 +11,7 @@ using Tovel.Theatre;
 namespace Tovel.Rooms.Tests;
 
 /// <summary>
-/// The rooms' spawners and bed played with a finger on a stepped clock: the kids' bedroom's toy box and bed, the
+/// The rooms' spawners and bed played with a finger on a stepped clock: the kids' bedroom's toy box, its top's slots and the bed, the
 /// bathroom's bubbly bucket and shelf, the backyard's swing; what the room's counters make of it.
 /// </summary>
 public sealed class SpawnerPlayTests : IDisposable
@@ -61,6 +61,33 @@ public sealed class SpawnerPlayTests : IDisposable
     }
 
     [Fact]
+    public void ToysSetDownAtTheBoxsLeftFaceLeftAndTheOthersRightAndStillDoOnTheNextVisit()
+    {
+        var stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        var box = RoomModules.Prop(stage, "toy_box");
+        PuffsAsItHandsOut(box, Spawners.Twinkle);
+        for (var i = 1; i < Spawners.Toys.Count; i++) TapProp(box);
+        Dictionary<string, VisualComponent.Direction> Facings() => GivenToys().ToDictionary(t => t.SelfReference, t => Look(t).CurrentDirection);
+        foreach (var toy in GivenToys())
+        {
+            var look = Look(toy);
+            var left = toy.Transform.Position.X < box.Transform.Position.X;
+            Assert.True(left ? look.CurrentDirection != look.InitialDirection : look.CurrentDirection == look.InitialDirection,
+                $"{toy.SelfReference} at {toy.Transform.Position.X} (the box at {box.Transform.Position.X}) faces {look.CurrentDirection}");
+        }
+        var facings = Facings();
+        Assert.Contains(facings.Values, d => d == VisualComponent.Direction.Left);
+        Assert.Contains(facings.Values, d => d == VisualComponent.Direction.Right);
+
+        // The next visit, each toy faces the way it did.
+        _rooms.Leave(stage, "KIDS_BEDROOM");
+        _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        _rooms.Host.Step(5);
+        Assert.Equal(facings.OrderBy(f => f.Key), Facings().OrderBy(f => f.Key));
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
     public void AToyCarriedOverTheBedLightsItAndPutToBedIsTuckedInWhileTheBedShowsItsMoonAndKeepsStill()
     {
         var stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
@@ -85,6 +112,11 @@ public sealed class SpawnerPlayTests : IDisposable
         Assert.True(blanket.ActiveSelf, "the teddy in bed is not tucked in");
         Assert.True(Part(teddy, "Sleepy").ActiveSelf);
         Assert.True(moon.Enabled, "no moon over the bed with a toy asleep in it");
+        var lullaby = teddy.GetCachedComponent<Tovel.Props.Behaviours.PlayJingleOnTapAnchorable>()!;
+        Assert.True(lullaby.CanPlay && lullaby.Jingle!.IsPlaying, "no lullaby for the teddy tucked in");
+        lullaby.Jingle.Stop();
+        TapProp(teddy, 20f);
+        Assert.True(lullaby.Jingle.IsPlaying, "a tap on the sleeping teddy does not play its lullaby again");
         Assert.False(bed.GetCachedComponent<TouchInputComponent>()!.IsTapEnabled);
         Assert.Equal(1, Count(AnchorToggles.TuckedInCounter));
         Assert.Equal(0, Count(AnchorToggles.BedtimeStoryCounter));
@@ -96,6 +128,7 @@ public sealed class SpawnerPlayTests : IDisposable
         Assert.False(blanket.ActiveSelf);
         Assert.False(moon.Enabled);
         Assert.True(bed.GetCachedComponent<TouchInputComponent>()!.IsTapEnabled);
+        Assert.False(lullaby.CanPlay || lullaby.Jingle.IsPlaying, "the lullaby goes on out of bed");
 
         // The doll's blanket is a picture switched on while it lies in bed.
         TapProp(RoomModules.Prop(stage, "toy_box"));
@@ -133,14 +166,45 @@ public sealed class SpawnerPlayTests : IDisposable
 
         // They drift up while they last, then pop.
         var picture = bubbles[0].Transform.Find("Picture")!;
+        var lastPop = bubbles[^1].GetComponent<Tovel.Props.Behaviours.JingleOnSpawn>()!.DespawnJingle!;
         var start = picture.LocalPosition.Y;
         _rooms.Host.Step(120);
         Assert.True(picture.LocalPosition.Y > start + 20f, "the bubble did not drift up");
         Assert.True(_rooms.Host.StepUntil(() => !Bubbles().Any(), (int)(Spawners.BubbleLife * 60) + 30), "the bubbles never popped");
+        Assert.True(lastPop.IsPlaying, "the last bubble popped without a sound");
 
         TapProp(bucket);
         Assert.Single(Bubbles());
         Assert.Equal(Spawners.BubblesAtOnce + 1, Count(Spawners.BubblesCounter));
+    }
+
+    [Fact]
+    public void TheBucketFrothsAsItBlowsAndABubbleCaughtByAFingerPopsWithAPopAsItIsLetGo()
+    {
+        var stage = _rooms.Enter("GO_TO_BATHROOM_STAGE");
+        var bucket = RoomModules.Prop(stage, "bubbly_bucket");
+        PuffsAsItHandsOut(bucket, Spawners.Froth);
+        var bubble = Bubbles().Single();
+        var pop = bubble.GetComponent<Tovel.Props.Behaviours.JingleOnSpawn>()!.DespawnJingle!;
+        Assert.False(pop.IsPlaying);
+
+        var at = bubble.Transform.Find("Picture")!.Position;
+        var stillThere = false;
+        _rooms.Drag(at, at + new Vector3(120f, 40f, 0f), held: () => stillThere = bubble.ActiveInHierarchy);
+        Assert.True(stillThere, "the bubble popped before it was let go");
+        Assert.True(_rooms.Host.StepUntil(() => !Bubbles().Any(), 30), "the bubble let go did not pop");
+        Assert.True(pop.IsPlaying, "the bubble popped without a sound");
+        Assert.False(bubble.ActiveInHierarchy);
+
+        // Its bucket has all three again, and the bubble is not kept with the room.
+        for (var i = 0; i < Spawners.BubblesAtOnce; i++) TapProp(bucket);
+        Assert.Equal(Spawners.BubblesAtOnce, Bubbles().Count());
+        foreach (var b in Bubbles().ToList()) b.GetComponent<Prop>()!.Despawn(unAnchor: true);
+        _rooms.Leave(stage, "BATHROOM");
+        _rooms.Enter("GO_TO_BATHROOM_STAGE");
+        _rooms.Host.Step(5);
+        Assert.Empty(Bubbles());
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
     [Fact]
@@ -202,6 +266,73 @@ public sealed class SpawnerPlayTests : IDisposable
         Assert.Equal(1, Count(PropCounters.ShelfCounter));
     }
 
+    [Fact]
+    public void ABigToyFillsTheBoxsMiddleSmallToysSitAtItsSidesAndTheyComeBackWhereTheyWereLeft()
+    {
+        var stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        var box = RoomModules.Prop(stage, "toy_box");
+        for (var i = 0; i < Spawners.Toys.Count; i++) TapProp(box);
+        Prop Toy(string name) => Engine.FindAll<UniqueSpawnedItem>().Single(t => t.SelfReference == Spawners.ToyKey(name)).Owner.GetComponent<Prop>()!;
+        ParentAnchorComponent Slot(string id) => box.GetCachedComponents<ParentAnchorComponent>().First(s => s.AnchorTransform!.Owner.Name == id);
+        var middle = Slot("Spot");
+        var left = Slot("Spot slotLeft");
+        var right = Slot("Spot slotRight");
+        var glow = box.Transform.Find("Star Glow")!.Owner;
+
+        // The teddy in the middle: the sides shut, the star glows, and the ball dragged over the box stays out.
+        DragOnto(Toy("teddy"), middle);
+        Assert.Same(Toy("teddy").GetCachedComponent<ChildAnchorComponent>(), middle.Child);
+        Assert.True(glow.ActiveSelf, "no star over the box with the teddy in it");
+        Assert.False(left.Enabled || right.Enabled, "a side is open beside the teddy");
+        DragOnto(Toy("ball"), left);
+        Assert.Null(left.Child);
+
+        // Out again, the sides open and the star goes; the ball and the blocks sit at the sides and the doll no longer fits.
+        TakeOutOfBed(Toy("teddy"));
+        Assert.Null(middle.Child);
+        Assert.False(glow.ActiveSelf);
+        DragOnto(Toy("ball"), left);
+        var blocks = RoomModules.Prop(stage, "blocks");
+        DragOnto(blocks, right);
+        Assert.Same(Toy("ball").GetCachedComponent<ChildAnchorComponent>(), left.Child);
+        Assert.Same(blocks.GetCachedComponent<ChildAnchorComponent>(), right.Child);
+        Assert.False(middle.Enabled, "a big toy still fits beside the small ones");
+        DragOnto(Toy("doll"), middle);
+        Assert.Null(middle.Child);
+
+        // One side freed keeps the middle shut; both freed open it.
+        TakeOutOfBed(blocks);
+        Assert.False(middle.Enabled);
+        TakeOutOfBed(Toy("ball"));
+        Assert.True(middle.Enabled && left.Enabled && right.Enabled, "the box's top did not open again");
+
+        DragOnto(Toy("doll"), middle);
+        _rooms.Leave(stage, "KIDS_BEDROOM");
+        stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        box = RoomModules.Prop(stage, "toy_box");
+        Assert.Equal(Spawners.Toys.Count, Engine.FindAll<UniqueSpawnedItem>().Count(t => t.Owner.ActiveInHierarchy));
+        Assert.Same(Toy("doll").GetCachedComponent<ChildAnchorComponent>(), Slot("Spot").Child);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    /// <summary>The toy carried over one of a holder's slots and let go.</summary>
+    private void DragOnto(Prop toy, ParentAnchorComponent slot)
+    {
+        _rooms.Drag(toy.Transform.Position + new Vector3(0f, 40f, 0f), slot.AnchorTransform!.Position + new Vector3(0f, 40f, 0f));
+        _rooms.Host.Step(30);
+    }
+
+    /// <summary>The spawner tapped once: its puff, unseen before, swells near its peak as the item comes out and sinks back to nothing.</summary>
+    private void PuffsAsItHandsOut(Prop spawner, Spawners.Puff puff)
+    {
+        var shape = spawner.Transform.Find(puff.Name)!.Find("Puff")!;
+        Assert.Equal(0f, shape.LocalScale.X);
+        var most = 0f;
+        TapProp(spawner);
+        Assert.True(_rooms.Host.StepUntil(() => (most = Math.Max(most, shape.LocalScale.X)) > (float)puff.Peak * 0.7f, 30), $"no {puff.Name} as {spawner.Owner.Name} handed out: at most {most}");
+        Assert.True(_rooms.Host.StepUntil(() => shape.LocalScale.X == 0f, 60), $"the {puff.Name} never went");
+    }
+
     /// <summary>The toy carried out of bed onto the front of the floor, before the bed.</summary>
     private void TakeOutOfBed(Prop toy)
     {
@@ -222,6 +353,8 @@ public sealed class SpawnerPlayTests : IDisposable
     private IEnumerable<UniqueSpawnedItem> GivenToys() => Engine.FindAll<UniqueSpawnedItem>().Where(t => t.Owner.ActiveInHierarchy);
 
     private IEnumerable<SceneObject> Bubbles() => RoomModules.Tagged(Engine, Spawners.BubbleTag);
+
+    private static VisualComponent Look(UniqueSpawnedItem toy) => toy.Owner.GetComponent<Prop>()!.GetCachedComponent<VisualComponent>()!;
 
     private static SceneObject Part(Prop prop, string name) => prop.Transform.Find(name)!.Owner;
 

@@ -13,6 +13,7 @@ public static class GameTypes
     public static void Register()
     {
         FoundationTypes.Register();
+        Types.SharedTypes.Register();
         FlowTypes.Register();
         Theatre.TheatreTypes.Register();
         Props.PropsTypes.Register();
@@ -27,6 +28,8 @@ public static class GameTypes
         Delivery.DeliveryTypes.Register();
         UI.UITypes.Register();
         Menus.MenusTypes.Register();
+        // The drawings menu's scene is the colouring module's.
+        Colouring.ColouringTypes.Register();
         // The room's home button names the visit's exit reason and the props' room counters are written into the rooms'
         // templates; their names are known as in the game, without the telemetry reporter itself.
         DataTypeRegistry.RegisterAssembly(typeof(Analytics.AnalyticsTypes).Assembly);

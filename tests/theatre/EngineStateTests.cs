@@ -2,6 +2,7 @@ using Tovel.Engine;
 using Tovel.Flow;
 using Tovel.Media;
 using Tovel.Props;
+using Tovel.Services;
 
 namespace Tovel.Theatre.Tests;
 
@@ -14,10 +15,10 @@ public sealed class EngineStateTests : TheatreTest
         ["flow settings"] = (() => FlowXml.Read(["<flow loadingDepth=\"-5\"/>"]), () => FlowDefinitionSettings.LoadingDepth == -5f),
         ["camera registry"] = (CameraManager.Init, () => !CameraManager.IsInstanceNull && CameraRegistryAccess.Current is CameraManager),
         ["main-menu lock"] = (() => MainMenuButton.IsReleased = true, () => MainMenuButton.IsReleased),
-        ["device back button"] = (() => AndroidBackButtonManager.IsAndroid = !OperatingSystem.IsAndroid(), () => AndroidBackButtonManager.IsAndroid != OperatingSystem.IsAndroid()),
+        ["device back button"] = (() => AndroidBackButtonManager.IsAndroid = !AndroidBackButtonManager.HasBackKey, () => AndroidBackButtonManager.IsAndroid != AndroidBackButtonManager.HasBackKey),
         ["gizmo switch"] = (() => ObjectProxy.IsGizmoDrawingEnabled = true, () => ObjectProxy.IsGizmoDrawingEnabled),
         ["travel record"] = (() => StageTravelEvent.SendEvent("Icon", "Kitchen", null, null, "GO_TO_KITCHEN", null), () => StageTravelEvent.HasRecord),
-        ["advertisement switch"] = (() => AdvertisementHelper.CanShowAdvertisements = static () => false, () => !AdvertisementHelper.CanShowAdvertisements()),
+        ["advertisement veto"] = (() => FakeHouseAdvertisements.Install().CanShowAdvertisements = static () => false, () => CoreServices.Get<IHouseAdvertisements>()?.CanShowAdvertisements() == false),
         ["voice-over recording"] = (VoiceoverHistory.Enable, () => VoiceoverHistory.IsEnabled),
         ["dragged collider"] = (() => OverlapDetector.AddDraggingColliders([new SceneObject("held").AddComponent<BoxCollider>()]), () => OverlapDetector.DraggingColliders.Count > 0),
     };

@@ -30,7 +30,7 @@ public sealed class MainMenuButtonTests : IDisposable
     {
         Tovel.App.Program.Launch(_host);
         Assert.True(_host.LoadFirstScene());
-        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 1500));
+        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy && Tovel.Testing.MenuBubbles.IsUp(_host.Engine), 1500));
         _host.Step(2);
         var recorder = new Recorder();
         TovelTelemetry.AddEventHandler(recorder);
@@ -83,7 +83,7 @@ public sealed class MainMenuButtonTests : IDisposable
     {
         Tovel.App.Program.Launch(_host);
         Assert.True(_host.LoadFirstScene());
-        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 1500));
+        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy && Tovel.Testing.MenuBubbles.IsUp(_host.Engine), 1500));
         _host.Step(2);
     }
 

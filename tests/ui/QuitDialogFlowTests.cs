@@ -16,7 +16,7 @@ public sealed class QuitDialogFlowTests : IDisposable
         _host.Engine.TextMeasurer = FontTextMeasurer.FromContent(content)!;
         Tovel.App.Program.Launch(_host);
         Assert.True(_host.LoadFirstScene());
-        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 1500));
+        Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy && Tovel.Testing.MenuBubbles.IsUp(_host.Engine), 1500));
         _host.Step(2);
     }
 

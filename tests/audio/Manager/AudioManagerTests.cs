@@ -115,6 +115,12 @@ public sealed class AudioManagerTests : AudioTest
         Assert.Same(c, Audio.MusicAudioSource1!.Clip);
         Assert.True(Audio.MusicAudioSource1.IsPlaying);
         Assert.Null(Audio.MusicAudioSource2!.Clip);
+        // The cross-fade that was under way does not fade or stop the music that took its sources over.
+        StepSeconds(1.1);
+        Assert.Same(c, Audio.MusicAudioSource1.Clip);
+        Assert.True(Audio.MusicAudioSource1.IsPlaying);
+        Assert.Equal(1f, Audio.MusicAudioSource1.Volume);
+        Assert.Equal("C", Audio.PlayingMusicClipName);
     }
 
     [Fact]

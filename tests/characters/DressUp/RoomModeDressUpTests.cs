@@ -24,7 +24,7 @@ public sealed class RoomModeDressUpTests
 
         Assert.False(wardrobe.IsTransitioning);
         Assert.Equal(["Scarf", "WitchHat"], wardrobe.EquippedItems.Select(i => i.Item.ItemId));
-        Assert.Same(modes.Handlers.Single(), wardrobe);
+        Assert.Single(modes.Handlers, h => ReferenceEquals(h, wardrobe));
     }
 
     private static DressUpItemAsset Hat(string id, string sprite)

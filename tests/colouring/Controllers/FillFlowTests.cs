@@ -16,16 +16,7 @@ public sealed class FillFlowTests : IDisposable
 
     private HeadlessHost Host => _flow.Host;
 
-    private FreestyleColouringController OpenPage()
-    {
-        _flow.OpenColouringScreen();
-        FreestyleColouringController? controller = null;
-        Assert.True(Host.StepUntil(() => (controller = Host.Engine.FindAll<FreestyleColouringController>().FirstOrDefault(c => !c.IsDestroyed)) is { IsPlaying: true }, 200),
-            "the page is ready to colour");
-        // The loading screen's cover takes touches until it has faded out.
-        Assert.True(Host.StepUntil(() => !Host.Engine.FindAll<Tovel.Media.CanvasFadeLoadingScreen>().Any(), 1500), "the loading screen is gone");
-        return controller!;
-    }
+    private FreestyleColouringController OpenPage() => _flow.OpenPage();
 
     private Vector2 ScreenOf(FreestyleColouringController controller, int piece)
     {
@@ -34,13 +25,7 @@ public sealed class FillFlowTests : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    private void Tap(Vector2 at)
-    {
-        Host.Touch.FingerDown(0, at);
-        Host.Step();
-        Host.Touch.FingerUp(0);
-        Host.Step();
-    }
+    private void Tap(Vector2 at) => _flow.Tap(at);
 
     private static Color ColourOf(SceneObject piece) => SVGMeshCreator.MeshesOf(piece)[0].Colors[0];
 
@@ -62,7 +47,7 @@ public sealed class FillFlowTests : IDisposable
         (eTool Tool, Color Colour, int Piece)[] fills = { (eTool.PAINT_BUCKET, red, colourable[0]), (eTool.GLITTER_BUCKET, green, colourable[1]), (eTool.RAINBOW_WAND, red, wandPiece) };
         foreach (var (tool, colour, piece) in fills)
         {
-            if (tools.CurrentTool != tool) tools.ToolButtonFired(tools.GetButton(tool)!);
+            if (tools.CurrentTool != tool) _flow.ChooseTool(controller, tool);
             controller.SetCurrentColor(colour);
             Tap(ScreenOf(controller, piece));
             Assert.True(Host.StepUntil(() => controller.RunningReveals == 0, 60));
@@ -168,10 +153,65 @@ public sealed class FillFlowTests : IDisposable
         var tools = controller.ToolController!;
         var piece = Colourable(controller)[0];
         Fill(controller, piece, new Color(1f, 0f, 0f, 1f));
-        tools.ToolButtonFired(tools.GetButton(FreestyleColouringToolController.eTool.GLITTER_BUCKET)!);
+        _flow.ChooseTool(controller, FreestyleColouringToolController.eTool.GLITTER_BUCKET);
         Fill(controller, piece, Color.White);
         Assert.Equal(Color.White, ColourOf(controller.LayerVisuals[piece]) with { A = 1f });
         Assert.Equal(("#ffffff", false), (controller.CurrentVariant.Pieces![piece].Colour, controller.CurrentVariant.Pieces[piece].Glitter));
         Assert.DoesNotContain(controller.LayerVisuals[piece], controller.GlitterLayers);
+    }
+
+    [Fact]
+    public void A_replay_plays_its_sound_at_once_and_its_spoken_line_a_second_later()
+    {
+        var controller = OpenPage();
+        Fill(controller, Colourable(controller)[0], new Color(1f, 0f, 0f, 1f));
+        Assert.NotNull(controller.ReplaySFX);
+        Assert.NotNull(controller.ReplayVO);
+        var spoken = new List<double>();
+        void Started(Tovel.Audio.Voiceovers.ManagedVoiceover voiceover) => spoken.Add(Host.Engine.Time.TimeAsDouble);
+        Tovel.Audio.Voiceovers.VoiceoverManager.VoiceoverStarted += Started;
+        try
+        {
+            controller.IsPlaying = false;
+            Host.Step(90, 1.0 / 60);
+            var start = Host.Engine.Time.TimeAsDouble;
+            controller.StartReplay();
+            Host.Step();
+            Assert.True(Tovel.Audio.AudioManager.Instance!.IsSFXPlaying(controller.ReplaySFX));
+            Host.Step(50, 1.0 / 60);
+            Assert.Empty(spoken);
+            Assert.True(controller.IsReplaySoundScheduled);
+            Assert.True(Host.StepUntil(() => spoken.Count > 0, 60), "the line was spoken");
+            Assert.InRange(spoken[0] - start, 0.99, 1.1);
+        }
+        finally
+        {
+            Tovel.Audio.Voiceovers.VoiceoverManager.VoiceoverStarted -= Started;
+        }
+    }
+
+    [Fact]
+    public void Sparkles_rise_from_a_glitter_piece_only_while_it_glitters()
+    {
+        var controller = OpenPage();
+        var tools = controller.ToolController!;
+        var sparkles = controller.GlitterParticles!;
+        Assert.False(sparkles.IsPlaying);
+        // The largest piece, whose sparkles come thickest.
+        var piece = Colourable(controller).OrderByDescending(i => SVGMeshCreator.RenderersOf(controller.LayerVisuals[i])[0].Bounds.Extents.X
+            * SVGMeshCreator.RenderersOf(controller.LayerVisuals[i])[0].Bounds.Extents.Y).First();
+        _flow.ChooseTool(controller, eTool.GLITTER_BUCKET);
+        Fill(controller, piece, new Color(0f, 1f, 0f, 1f));
+        Assert.True(sparkles.IsPlaying);
+        Assert.True(sparkles.RateOverTime > 0f);
+        Host.Step(60, 1.0 / 60);
+        Assert.True(sparkles.ParticleCount > 0, $"sparkles at {sparkles.RateOverTime} a second");
+        var bounds = SVGMeshCreator.RenderersOf(controller.LayerVisuals[piece])[0].Bounds;
+        bounds.Extents += new Vector3(0.5f, 0.5f, 0f);
+        Assert.All(sparkles.Particles, p => Assert.True(bounds.Contains(p.Position with { Z = bounds.Center.Z }), $"{p.Position} is off the piece {bounds.Center}"));
+
+        _flow.ChooseTool(controller, eTool.PAINT_BUCKET);
+        Fill(controller, piece, new Color(1f, 0f, 0f, 1f));
+        Assert.False(sparkles.IsEmitting);
     }
 }

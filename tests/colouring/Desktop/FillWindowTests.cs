@@ -1,16 +1,20 @@
 using System.Numerics;
 using Tovel.Colouring.Controllers;
 using Tovel.Colouring.Pages;
+using Tovel.Colouring.Screens;
+using Tovel.Colouring.Tests.Screens;
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
 using Tovel.Flow;
+using Tovel.Testing;
 
 namespace Tovel.Colouring.Tests.Desktop;
 
 /// <summary>
 /// The colouring screen in a real window, the mouse a child's finger: with the paint bucket chosen, a click on a white
 /// piece grows a circle of colour from the pointer until the whole piece is coloured, and the fill sound is heard; a drag
-/// moves the page and fills nothing; the wheel zooms; a click on a tool button chooses that tool. Without an X display or xdotool it passes without checking.
+/// moves the page and fills nothing; the wheel zooms; a click on a tool button chooses that tool; a click on a colour drop of
+/// the tray is heard and the next piece clicked fills in its colour. Without an X display or xdotool it passes without checking.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FillWindowTests : IDisposable
@@ -36,7 +40,7 @@ public sealed class FillWindowTests : IDisposable
     private static void MoveTo(Vector2 screen)
     {
         var window = Raylib_cs.Raylib.GetWindowPosition();
-        Assert.True(XdoPointer.TryRun("mousemove", ((int)window.X + (int)screen.X).ToString(), ((int)window.Y + Height - (int)screen.Y).ToString()));
+        Assert.True(XdoPointer.TryRun("mousemove", ((int)window.X + (int)screen.X).ToString(), ((int)window.Y + Raylib_cs.Raylib.GetScreenHeight() - (int)screen.Y).ToString()));
     }
 
     private Color32 Pixel(Vector2 screen)
@@ -55,27 +59,19 @@ public sealed class FillWindowTests : IDisposable
         lock (_gate) return _level;
     }
 
-    [Fact]
-    public void A_click_grows_the_colour_over_a_white_piece_with_its_sound_a_drag_pans_without_filling_and_the_wheel_zooms()
+    /// <summary>A window on the game, walked the way a child comes: from the start to the drawings, then to a page ready to colour.</summary>
+    private FreestyleColouringController OpenPage(string title)
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation")) return;
         GameTypes.Register();
         Tovel.App.Program.RegisterModules();
         _host = DesktopHost.TryCreate(new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(),
-            Title = "Colouring fill test",
+            Title = title,
         });
         Assert.NotNull(_host);
-        _host!.Engine.Audio.Mixer.Tap = (block, _) =>
-        {
-            var sum = 0.0;
-            foreach (var sample in block) sum += Math.Abs(sample);
-            lock (_gate) _level += sum;
-        };
-        // The way a child comes: from the start to the drawings, then to a page.
-        Tovel.App.Program.Launch(_host);
-        Assert.True(_host.LoadFirstScene());
+        Tovel.App.Program.Launch(_host!);
+        Assert.True(_host!.LoadFirstScene());
         FlowManager Rest(string key)
         {
             Assert.True(RunUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == key && !FlowManager.Instance.IsBusy, 30), $"the flow rests on {key}");
@@ -87,6 +83,20 @@ public sealed class FillWindowTests : IDisposable
         FreestyleColouringController? controller = null;
         Assert.True(RunUntil(() => (controller = _host.Engine.FindAll<FreestyleColouringController>().SingleOrDefault(c => !c.IsDestroyed)) is { IsPlaying: true }, 5), "the page is ready");
         Assert.True(RunUntil(() => !_host.Engine.FindAll<Tovel.Media.CanvasFadeLoadingScreen>().Any(), 30), "the loading screen is gone");
+        return controller!;
+    }
+
+    [Fact]
+    public void A_click_grows_the_colour_over_a_white_piece_with_its_sound_a_drag_pans_without_filling_and_the_wheel_zooms()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation")) return;
+        var controller = OpenPage("Colouring fill test");
+        _host!.Engine.Audio.Mixer.Tap = (block, _) =>
+        {
+            var sum = 0.0;
+            foreach (var sample in block) sum += Math.Abs(sample);
+            lock (_gate) _level += sum;
+        };
         RunUntil(() => false, 0.3);
         Assert.Equal(FreestyleColouringToolController.eTool.PAINT_BUCKET, controller!.ToolController!.CurrentTool);
         var camera = controller.PageCamera!;
@@ -99,9 +109,7 @@ public sealed class FillWindowTests : IDisposable
         // The largest white piece; the click at one of its points that no other piece covers, and the point of it farthest
         // from there, which the circle reaches last.
         var loader = controller.Display!.Owner.GetComponent<FreestyleColouringLoader>()!;
-        var piece = Enumerable.Range(0, loader.LayerVisuals.Count).Where(i => !loader.PrefilledLayerVisuals.Contains(loader.LayerVisuals[i]))
-            .OrderByDescending(i => loader.CachedColliders[i].Bounds.Extents.X * loader.CachedColliders[i].Bounds.Extents.Y).First();
-        var collider = loader.CachedColliders[piece];
+        var collider = LargestWhitePiece(loader);
         var own = OwnPoints(loader, collider).ToList();
         Assert.NotEmpty(own);
         var click = own.OrderBy(p => Vector2.Distance(p, new Vector2(collider.Bounds.Center.X, collider.Bounds.Center.Y))).First();
@@ -168,6 +176,245 @@ public sealed class FillWindowTests : IDisposable
         Assert.True(controller.ToolController.GetButton(FreestyleColouringToolController.eTool.GLITTER_BUCKET)!.IsSelected);
         Assert.False(controller.ToolController.GetButton(FreestyleColouringToolController.eTool.PAINT_BUCKET)!.IsSelected);
         Assert.Single(controller.FillOrder);
+    }
+
+    [Fact]
+    public void A_click_on_a_colour_drop_is_heard_and_the_next_clicked_piece_fills_in_that_colour()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation")) return;
+        var controller = OpenPage("Colours tray test");
+        var ear = MixerEar.On(_host!.Engine.Audio.Mixer);
+        Tovel.Audio.AudioManager.Instance?.PauseMusic();
+        RunUntil(() => false, 0.5);
+
+        // A drop far from white and from the first colour, shown well inside the strip, drawn in its colour.
+        var tray = controller.ColourController!;
+        var first = controller.CurrentColor;
+        var (tile, tileAt) = ColoursTrayTests.ShownTile(tray, Width, t =>
+            t.Colour.R + t.Colour.G + t.Colour.B < 2.2f && MathF.Abs(t.Colour.R - first.R) + MathF.Abs(t.Colour.G - first.G) + MathF.Abs(t.Colour.B - first.B) > 0.5f);
+        Assert.True(IsLike(Pixel(tileAt), tile.Colour), $"the drop of {tile.ColourCode} shows its colour: {Pixel(tileAt)}");
+
+        ear.Loudest();
+        RunUntil(() => false, 0.3);
+        var quiet = ear.Loudest();
+        Click(tileAt);
+        Assert.True(RunUntil(() => ReferenceEquals(tray.SelectedButton, tile), 1), "the click chose the drop's colour");
+        RunUntil(() => false, 0.3);
+        var tap = ear.Loudest();
+        Assert.True(tap > quiet * 3 + 1e-4, $"the drop's pop reached the mixer: {tap:F5} after the click, {quiet:F5} before");
+        Assert.Equal(tile.Colour, controller.CurrentColor);
+        Assert.Empty(controller.FillOrder);
+
+        // The largest white piece, clicked at a point of its own below the tray and left of the tools.
+        var loader = controller.Display!.Owner.GetComponent<FreestyleColouringLoader>()!;
+        var camera = controller.PageCamera!;
+        Vector2 Screen(Vector2 world)
+        {
+            var p = camera.WorldToScreenPoint(new Vector3(world, 0f));
+            return new Vector2(p.X, p.Y);
+        }
+        var collider = LargestWhitePiece(loader);
+        var centre = Screen(new Vector2(collider.Bounds.Center.X, collider.Bounds.Center.Y));
+        var clickAt = OwnPoints(loader, collider).Select(Screen).Where(p => p.Y < Height * 0.75f && p.X < Width * 0.8f)
+            .OrderBy(p => Vector2.Distance(p, centre)).First();
+        Click(clickAt);
+        Assert.True(RunUntil(() => controller.RunningReveals > 0, 1), "the click starts a fill");
+        Assert.True(RunUntil(() => controller.RunningReveals == 0, 2));
+        RunUntil(() => false, 0.1);
+        Assert.True(IsLike(Pixel(clickAt), tile.Colour), $"the piece took {tile.ColourCode}: {Pixel(clickAt)}");
+        Assert.Single(controller.FillOrder);
+    }
+
+    [Fact]
+    public void A_click_on_the_rainbow_wand_takes_the_colours_tray_away_and_a_click_on_a_bucket_slides_it_down_from_above()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation")) return;
+        var controller = OpenPage("Colours tray slide test");
+        var tray = controller.ColourController!;
+        var tools = controller.ToolController!;
+        var ui = controller.UIController!;
+        Assert.True(RunUntil(() => tray.IsShown, 2), "the colours tray came down");
+        RunUntil(() => false, 0.3);
+        var camera = tray.TrayCamera!;
+        var panel = tray.TrayPanel!;
+        var rest = camera.Transform.Position.Y;
+
+        // A dark drop shown well inside the strip, drawn in its colour at its place under the screen's top edge.
+        var (tile, tileAt) = ColoursTrayTests.ShownTile(tray, Width, t => t.Colour.R + t.Colour.G + t.Colour.B < 1.6f);
+        Assert.True(IsLike(Pixel(tileAt), tile.Colour), $"the drop of {tile.ColourCode} shows its colour: {Pixel(tileAt)}");
+        Vector2 Centre(FreestyleColouringToolController.eTool tool) => ((RectTransform)tools.GetButton(tool)!.Transform).ScreenRect.Center;
+
+        Click(Centre(FreestyleColouringToolController.eTool.RAINBOW_WAND));
+        Assert.True(RunUntil(() => tools.CurrentTool == FreestyleColouringToolController.eTool.RAINBOW_WAND && !ui.IsInToolTransition, 1), "the click chose the wand");
+        Assert.True(RunUntil(() => !tray.Owner.ActiveSelf, 1), "the tray went");
+        RunUntil(() => false, 0.1);
+        Assert.False(IsLike(Pixel(tileAt), tile.Colour), $"the drop is gone with the tray: {Pixel(tileAt)}");
+
+        // The paint bucket brings the tray from above the top edge: early in its slide the drop is not yet at its place.
+        Click(Centre(FreestyleColouringToolController.eTool.PAINT_BUCKET));
+        var early = rest + panel.HiddenPositionDiff.Y * 0.5f;
+        Assert.True(RunUntil(() => tray.Owner.ActiveSelf && panel.CurrentAnimation is not null && camera.Transform.Position.Y < early, 1), "the tray began its slide");
+        Assert.False(tray.IsShown);
+        Assert.False(IsLike(Pixel(tileAt), tile.Colour), $"the drop is still above its place: {Pixel(tileAt)} with the camera at {camera.Transform.Position.Y}");
+        Assert.True(RunUntil(() => tray.IsShown, 2), "the tray came to rest");
+        RunUntil(() => false, 0.1);
+        Assert.Equal(rest, camera.Transform.Position.Y, 4);
+        Assert.True(IsLike(Pixel(tileAt), tile.Colour), $"the drop is back at its place: {Pixel(tileAt)}");
+    }
+
+    [Theory]
+    [InlineData(1260, 540)] // 21:9
+    [InlineData(960, 720)]  // 4:3
+    public void The_colours_tray_follows_the_window_when_it_is_resized_and_a_click_on_a_drop_at_its_new_end_chooses_it(int width, int height)
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation")) return;
+        var controller = OpenPage("Colours tray resize test");
+        Tovel.Audio.AudioManager.Instance?.StopMusic(false);
+        var tray = controller.ColourController!;
+        var camera = tray.TrayCamera!;
+        Assert.True(RunUntil(() => tray.IsShown, 2), "the colours tray came down");
+
+        Raylib_cs.Raylib.SetWindowSize(width, height);
+        float EndOnScreen() => camera.WorldToScreenPoint(tray.StripEnds.End).X;
+        Assert.True(RunUntil(() => _host!.Engine.Screen.Width == width && _host.Engine.Screen.Height == height, 2), $"the window is {width} × {height}");
+        Assert.True(RunUntil(() => MathF.Abs(EndOnScreen() - width * 0.9f) < 1f, 1), $"the strip ends short of the tool buttons: at {EndOnScreen()} of {width}");
+        RunUntil(() => false, 0.2);
+
+        // A dark drop by the strip's new end, where the strip laid out for the first window had none, drawn in its colour.
+        var (tile, at) = ColoursTrayResizeTests.TileNearTheEnd(tray, t => t.Colour.R + t.Colour.G + t.Colour.B < 2.2f);
+        Assert.True(at.X > width * 0.75f, $"the drop is by the new end: at {at.X} of {width}");
+        Assert.True(RunUntil(() => IsLike(Pixel(at), tile.Colour), 1), $"the drop of {tile.ColourCode} shows its colour: {Pixel(at)}");
+        Click(at);
+        Assert.True(RunUntil(() => ReferenceEquals(tray.SelectedButton, tile), 1), $"the click chose {tile.ColourCode}");
+        Assert.Equal(tile.Colour, controller.CurrentColor);
+    }
+
+    [Fact]
+    public void A_finished_picture_comes_up_in_its_frame_replays_and_the_arrow_leads_to_the_drawings_every_tap_heard()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation")) return;
+        var controller = OpenPage("Finished popup test");
+        var ear = MixerEar.On(_host!.Engine.Audio.Mixer);
+        Tovel.Audio.AudioManager.Instance?.PauseMusic();
+        RunUntil(() => false, 0.5);
+        void Heard(string what, Action tap, Func<bool> done)
+        {
+            ear.Loudest();
+            RunUntil(() => false, 0.3);
+            var quiet = ear.Loudest();
+            tap();
+            Assert.True(RunUntil(done, 2), what + " happened");
+            RunUntil(() => false, 0.3);
+            var loud = ear.Loudest();
+            Assert.True(loud > quiet * 3 + 1e-4, $"{what} reached the mixer: {loud:F5} after the click, {quiet:F5} before");
+        }
+
+        var tray = controller.ColourController!;
+        var (tile, tileAt) = ColoursTrayTests.ShownTile(tray, Width, t => t.Colour.R + t.Colour.G + t.Colour.B < 2.2f && !ReferenceEquals(t, tray.SelectedButton));
+        Heard("the drop's pop", () => Click(tileAt), () => ReferenceEquals(tray.SelectedButton, tile));
+        var loader = controller.Display!.Owner.GetComponent<FreestyleColouringLoader>()!;
+        var camera = controller.PageCamera!;
+        Vector2 Screen(Vector3 world)
+        {
+            var p = camera.WorldToScreenPoint(world);
+            return new Vector2(p.X, p.Y);
+        }
+        var pieces = Enumerable.Range(0, loader.LayerVisuals.Count).Where(i => !loader.PrefilledLayerVisuals.Contains(loader.LayerVisuals[i]))
+            .OrderByDescending(i => loader.CachedColliders[i].Bounds.Extents.X * loader.CachedColliders[i].Bounds.Extents.Y).Take(2).ToList();
+        foreach (var i in pieces)
+        {
+            var at = OwnPoints(loader, loader.CachedColliders[i]).Select(w => Screen(new Vector3(w, 0f)))
+                .Where(p => p.Y < Height * 0.75f && p.X < Width * 0.8f && p.X > 150).First();
+            var count = controller.FillOrder.Count;
+            Heard($"the fill of piece {i}", () => Click(at), () => controller.FillOrder.Count == count + 1 && controller.RunningReveals == 0);
+        }
+
+        // The check mark at the top right: the picture comes up in its frame with a "ta-da".
+        var ui = _host.Engine.FindAll<FreestyleColouringUIController>().Single();
+        var popup = ui.FinishedPopup!;
+        Heard("the finished picture's payoff", () => Click(new Vector2(Width - 70, Height - 70)), () => popup.IsShown);
+
+        // During the replay: the orange frame round the picture, the replay and done buttons under it.
+        Assert.True(RunUntil(() => controller.IsReplaying, 5), "the replay runs");
+        RunUntil(() => false, 0.1);
+        var frame = popup.Renderer!.Bounds;
+        var left = Screen(new Vector3(frame.Min.X + popup.FrameWidth * popup.AnimatingRootTransform!.LocalScale.X / 2f, frame.Center.Y, 0f));
+        Assert.True(IsLike(Pixel(left), popup.FrameColour), $"the frame shows at its left edge: {Pixel(left)} at {left}");
+        var replayAt = new Vector2(Width / 2f - 90, 70);
+        Assert.True(IsLike(Pixel(replayAt), new Color(0x4d / 255f, 0xc7 / 255f, 0xeb / 255f, 1f)), $"the replay button shows: {Pixel(replayAt)}");
+        Assert.False(ui.ArrowButton!.Owner.ActiveSelf);
+        var shots = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "Shots")).FullName;
+        _host.Renderer.CaptureScreenshot(Path.Combine(shots, "colouring-finished-popup.png"));
+
+        // After the bounce and shine the arrow slides in from beyond the right edge: its orange badge is not yet at its
+        // place when it is offered, and is once it has come to rest.
+        Assert.True(RunUntil(() => ui.IsArrowButtonEnabled, 8), "the arrow comes after the replay");
+        var badge = new Vector2(Width - 70, Height - 70 + 30);
+        var orange = new Color(0xF5 / 255f, 0x9B / 255f, 0x3A / 255f, 1f);
+        Assert.False(ui.IsArrowShown);
+        Assert.False(IsLike(Pixel(badge), orange), $"the arrow is not yet at its place: {Pixel(badge)}");
+        Assert.True(RunUntil(() => ui.IsArrowShown, 2), "the arrow's slide ends");
+        RunUntil(() => false, 0.8);
+        Assert.True(IsLike(Pixel(badge), orange), $"the arrow's badge shows at its place: {Pixel(badge)}");
+        // It takes the child to the drawings menu.
+        Heard("the arrow's press", () => Click(new Vector2(Width - 70, Height - 70)), () => ui.LeftWith is not null);
+        Assert.True(RunUntil(() => FlowManager.Instance.CurrentView?.Key == "DRAWINGS_MENU" && !FlowManager.Instance.IsBusy, 30), "the arrow led to the drawings menu");
+        Assert.True(RunUntil(() => !_host.Engine.FindAll<Tovel.Media.CanvasFadeLoadingScreen>().Any(), 30), "the loading screen is gone");
+        RunUntil(() => false, 0.3);
+        Assert.False(IsLike(Pixel(left), popup.FrameColour), $"the frame is gone: {Pixel(left)}");
+        Assert.Equal(true, ui.LeftWith![FreestyleColouringUIController.HasPayoffParameterKey]);
+    }
+
+    [Fact]
+    public void The_close_button_opens_a_card_to_stop_or_keep_colouring_and_keep_colouring_closes_it()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation")) return;
+        var controller = OpenPage("Close popup test");
+        var ear = MixerEar.On(_host!.Engine.Audio.Mixer);
+        Tovel.Audio.AudioManager.Instance?.PauseMusic();
+        RunUntil(() => false, 0.5);
+        var ui = _host.Engine.FindAll<FreestyleColouringUIController>().Single();
+        var popup = ui.ClosePopup!;
+
+        ear.Loudest();
+        RunUntil(() => false, 0.3);
+        var quiet = ear.Loudest();
+        Click(new Vector2(75, 75));
+        Assert.True(RunUntil(() => popup.IsOpen, 1), "the close button opened the popup");
+        RunUntil(() => false, 0.6);
+        var heard = ear.Loudest();
+        Assert.True(heard > quiet * 3 + 1e-4, $"the press and the card's coming reached the mixer: {heard:F5}, {quiet:F5} before");
+        var shots = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "Shots")).FullName;
+        _host.Renderer.CaptureScreenshot(Path.Combine(shots, "colouring-close-popup.png"));
+        // The card has come up in the middle: cream, with the coral stop badge on its left and the green keep-going one on its right.
+        Assert.True(IsLike(Pixel(new Vector2(Width / 2f, Height / 2f + 100)), new Color(1f, 0xf4 / 255f, 0xd6 / 255f, 1f)), $"the card shows its cream");
+        var badge = Pixel(new Vector2(Width / 2f - 170 - 38, Height / 2f));
+        Assert.True(IsLike(badge, new Color(0xea / 255f, 0x52 / 255f, 0x3b / 255f, 1f)), $"the stop badge shows: {badge.R}, {badge.G}, {badge.B}");
+
+        Click(new Vector2(Width / 2f + 170, Height / 2f));
+        Assert.True(RunUntil(() => !popup.IsOpen, 1), "keep colouring closed the popup");
+        Assert.True(controller.IsPlaying);
+        Assert.Equal("FREESTYLE", FlowManager.Instance.CurrentView?.Key);
+    }
+
+    private void Click(Vector2 screen)
+    {
+        MoveTo(screen);
+        RunUntil(() => false, 0.1);
+        Assert.True(XdoPointer.TryRun("mousedown", "1"));
+        RunUntil(() => false, 0.1);
+        Assert.True(XdoPointer.TryRun("mouseup", "1"));
+    }
+
+    private static bool IsLike(Color32 p, Color c) =>
+        Math.Abs(p.R - c.R * 255) < 24 && Math.Abs(p.G - c.G * 255) < 24 && Math.Abs(p.B - c.B * 255) < 24;
+
+    /// <summary>The page's largest piece a child colours.</summary>
+    private static Collider2D LargestWhitePiece(FreestyleColouringLoader loader)
+    {
+        var piece = Enumerable.Range(0, loader.LayerVisuals.Count).Where(i => !loader.PrefilledLayerVisuals.Contains(loader.LayerVisuals[i]))
+            .OrderByDescending(i => loader.CachedColliders[i].Bounds.Extents.X * loader.CachedColliders[i].Bounds.Extents.Y).First();
+        return loader.CachedColliders[piece];
     }
 
     /// <summary>Points of the piece, a little inside it, that no other piece of the page covers.</summary>

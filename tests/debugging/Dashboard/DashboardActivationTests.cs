@@ -23,7 +23,7 @@ public sealed class DashboardOpensFromTheCornerTests : DebugTest
         Assert.True(dashboard!.IsOpen);
         Assert.Equal(HomeTab.TabName, dashboard.ActiveTab?.ContentName);
         var names = global::Tovel.Debugging.Dashboard.Dashboard.Tabs.Where(t => t.DisplayInDashboard).Select(t => t.ContentName).ToList();
-        Assert.Equal(new[] { "Age Gate", "Configurations", "Engine Console", "Home", "Statistics" }, names.Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "Age Gate", "Configurations", "Engine Console", "Home", "Scroller", "Statistics" }, names.Order(StringComparer.Ordinal));
         Assert.Contains(dashboard.TabButtons, b => b.TabName == HomeTab.TabName);
         var shown = Running.UiDrawList.Commands.Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text).ToList();
         Assert.Contains("Zizivav Dashboard", shown);

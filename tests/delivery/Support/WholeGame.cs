@@ -15,7 +15,7 @@ internal static class WholeGame
         host.Engine.TextMeasurer = FontTextMeasurer.FromContent(content)!;
         Tovel.App.Program.Launch(host);
         Assert.True(host.LoadFirstScene());
-        Assert.True(host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 1500));
+        Assert.True(host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled() && Tovel.Testing.MenuBubbles.IsUp(host.Engine), 1500));
         host.Step(2);
         return host;
     }

@@ -15,6 +15,9 @@ public sealed class TweenPaceTests : EngineTest
     [InlineData(Ease.InBack, new[] { 0f, -0.064137f, -0.087698f, 0.182590f, 1f })]
     [InlineData(Ease.OutBack, new[] { 0f, 0.817410f, 1.087698f, 1.064137f, 1f })]
     [InlineData(Ease.OutExpo, new[] { 0f, 0.823223f, 0.968750f, 0.994476f, 1f })]
+    [InlineData(Ease.InExpo, new[] { 0f, 0.005524f, 0.031250f, 0.176777f, 1f })]
+    [InlineData(Ease.OutCirc, new[] { 0f, 0.661438f, 0.8660254f, 0.968246f, 1f })]
+    [InlineData(Ease.InOutQuint, new[] { 0f, 0.015625f, 0.5f, 0.984375f, 1f })]
     public void TheNewEasesFollowTheirFormulas(Ease ease, float[] expected)
     {
         for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], Easing.Evaluate(ease, i / 4f), 5);

@@ -32,7 +32,8 @@ public sealed class BundleResourceTests : EngineTest
         var request = AssetBundle.LoadFromFileAsync(path, 0, offset);
         var completed = 0;
         request.Completed += _ => completed++;
-        for (var i = 0; i < 100 && !request.IsDone; i++)
+        // The worker reads on its own time: a busy machine may take a while, so it is given ample frames to finish.
+        for (var i = 0; i < 10_000 && !request.IsDone; i++)
         {
             Step();
             Thread.Sleep(1);

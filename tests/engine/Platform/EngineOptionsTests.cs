@@ -12,7 +12,7 @@ public sealed class EngineOptionsTests
         { new[] { "--frames", "120" }, o => o.Frames == 120 },
         { new[] { "--frames", "0" }, o => o.Frames == 0 },
         { new[] { "--screenshot", "shot.png" }, o => o.ScreenshotPath == "shot.png" },
-        { new[] { "--data-dir", "/tmp/d" }, o => o.DataDir == "/tmp/d" },
+        { new[] { "--data-dir", "/tmp/tovel-options-data-dir" }, o => o.DataDir == "/tmp/tovel-options-data-dir" },
         { new[] { "--content-dir", "c" }, o => o.ContentDir == "c" },
         { new[] { "--seed", "-7" }, o => o.RandomSeed == -7 },
         { new[] { "--size", "800x600" }, o => o.Width == 800 && o.Height == 600 },

@@ -107,7 +107,10 @@ public sealed class InventoryWindowTests : IDisposable
         // The service the start-up registered is the one the room sees, and it holds what the child had saved.
         Assert.Same(inventory, CoreServices.Get<IInventoryService>());
         var characters = inventory.GetCollection("Characters");
-        Assert.Equal("Pimsa:2", string.Join(",", characters.Select(i => $"{i.ID}:{i.Quantity}")));
+        // The kitchen's character tray shows every character of the pack: it redeems the pack into the collection, over
+        // the two Pimsas the child had saved.
+        Assert.StartsWith("Pimsa:3,", string.Join(",", characters.Select(i => $"{i.ID}:{i.Quantity}")), StringComparison.Ordinal);
+        Assert.Equal(6, characters.Count);
         inventory.Redeem(characters, inventory.GetPack("Characters")!);
         ItemCollection.Save(characters);
         Assert.Equal(6, ItemCollection.Load("Characters")!.Count);

@@ -13,6 +13,7 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
 {
     private readonly List<(string Action, double At)> _triggered = new();
     private readonly InputService _input = new();
+    private readonly FakeHouseAdvertisements _ads;
 
     public TravelTests()
     {
@@ -23,6 +24,7 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
         CoreServices.Set<ILoadingScreensService>(Service);
         CoreServices.Set<IFlowActionTrigger>(this);
         CoreServices.Set<IInputService>(_input);
+        _ads = FakeHouseAdvertisements.Install();
         StageTravelEvent.Clear();
     }
 
@@ -119,7 +121,7 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
         Target(Say(0.3f)).Travel("GO_TO_KITCHEN_STAGE");
         StepSeconds(2);
         Assert.True(PropAudioService.IsPaused);
-        Assert.False(AdvertisementHelper.CanShowAdvertisements());
+        Assert.False(_ads.CanShowAdvertisements());
 
         _ = new LoadingScreenHider();
         StepSeconds(2);
@@ -129,7 +131,7 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
         Assert.False(VoiceoverManager.Instance.IsSilenced);
         Assert.False(VoiceoverManager.Instance.IsEnabled);
         Assert.False(PropAudioService.IsPaused);
-        Assert.True(AdvertisementHelper.CanShowAdvertisements());
+        Assert.True(_ads.CanShowAdvertisements());
         Assert.False(StageTravelEvent.HasRecord);
     }
 
@@ -140,7 +142,7 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
         _ = new LoadingScreenHider();
 
         Assert.True(_input.AreInputsEnabled());
-        Assert.True(AdvertisementHelper.CanShowAdvertisements());
+        Assert.True(_ads.CanShowAdvertisements());
     }
 
     [Fact]
@@ -188,7 +190,7 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
         if (!VoiceoverManager.IsInstanceNull) VoiceoverManager.Instance.SetSilenced(false, LoadingScreenShower.LoadingScreenLockID);
         StageTravelEvent.Clear();
         PropAudioService.ResumeAudio();
-        AdvertisementHelper.CanShowAdvertisements = static () => true;
+        CoreServices.Remove<IHouseAdvertisements>(disposing: false);
         CoreServices.Remove<ILoadingScreensService>(disposing: false);
         CoreServices.Remove<IFlowActionTrigger>(disposing: false);
         CoreServices.Remove<IInputService>(disposing: false);

@@ -87,10 +87,9 @@ public sealed class MenuWindowTests : IDisposable
 
     private Dial Dial(string name) => _host!.Engine.FindAll<Dial>().Single(d => d.Owner.Name == name);
 
-    [Fact]
-    public void TheMouseFlingsTheDialsWithASwooshAndAClickOnTheBeachTapsAndGoesThroughItsLoadingScreenToTheBeach()
+    /// <summary>The game started in a 1280 by 720 window, with an ear on its mixer, up to its first scene.</summary>
+    private void Launch()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         Directory.CreateDirectory(_shots);
         Tovel.App.Program.RegisterModules();
         _host = DesktopHost.TryCreate(new EngineOptions
@@ -102,9 +101,87 @@ public sealed class MenuWindowTests : IDisposable
         Tovel.App.Program.Launch(_host!);
         _ear = MixerEar.On(_host!.Engine.Audio.Mixer);
         Assert.True(_host.LoadFirstScene());
+    }
+
+    private void Click(string window, Vector2 at)
+    {
+        MouseTo(window, Height, (int)at.X, (int)at.Y);
+        Frames(3);
+        Assert.True(XdoPointer.TryRun("mousedown", "1"));
+        Frames(3);
+        Assert.True(XdoPointer.TryRun("mouseup", "1"));
+        Frames(3);
+    }
+
+    [Fact]
+    public void TheFirstOpeningFliesTheBubblesInToTheMenusMusicAndTheNewContentPopupClosesOnlyAfterItsWait()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        Launch();
+        var flow = () => FlowManager.IsInstanceNull ? null : FlowManager.Instance;
+        Assert.True(FramesUntil(() => flow()?.CurrentView?.Key == "LANDING_PAGE" && !flow()!.IsBusy, 3000), "the menu never came");
+        var window = XdoPointer.WindowOf(_title);
+        MainMenuAnimations Animations() => _host!.Engine.FindAll<MainMenuAnimations>().Single();
+
+        // The fly-in's start: the dials have just come on, their bubbles far from their places.
+        Assert.True(FramesUntil(() => Animations().UpperDial!.IsActiveAndEnabled, 900), "the dials never flew in");
+        Frames(2);
+        var start = Frame();
+        Keep("intro-start.png");
+        Assert.True(FramesUntil(() => Animations().IntroState == IntroState.Completed, 300), "the intro never ended");
+        Frames(90);
+        var end = Frame();
+        Keep("intro-end.png");
+        // The bubbles moved into place: the band the dials fill changed over much of its area, and it is now full of them.
+        var band = (Left: 100, Bottom: 200, Width: 1080, Height: 420);
+        Assert.True(Changed(start, end, band.Left, band.Bottom, band.Width, band.Height) > 40_000, "the bubbles moved into place");
+        var upper = Animations().UpperDial!;
+        Assert.True(upper.Items.Count(i => i.IsVisible) >= 5, "the upper dial shows its bubbles");
+        // The menu's first tune is heard through the mixer.
+        Assert.Equal("MenuLoop", Tovel.Audio.AudioManager.Instance!.PlayingMusicClipName);
+        Heard();
+        Frames(30);
+        var music = Heard();
+        Assert.True(music > 1e-3, "the menu's music is heard: " + music);
+
+        // The new-content button (shown once the intro ended) opens its popup; the close button does nothing for 3 s.
+        var menu = Assert.IsType<MainMenuView>(flow()!.CurrentView);
+        var button = menu.NewContentButton!;
+        Assert.True(button.Owner.ActiveInHierarchy, "the new-content button shows");
+        Click(window, ((RectTransform)button.Transform).ScreenRect.Center);
+        Assert.True(FramesUntil(() => flow()?.CurrentView is NewContentPopupView && !flow()!.IsBusy, 300), "the popup never opened");
+        var popup = (NewContentPopupView)flow()!.CurrentView!;
+        Frames(40);
+        Keep("new-content-popup.png");
+        var close = popup.CloseButtons.Single()!;
+        var at = ((RectTransform)close.Transform).ScreenRect;
+        // The middle of the button, where its dark picture and light label will show.
+        var box = (Left: (int)at.X + 16, Bottom: (int)at.Y + 12, Width: (int)at.Width - 32, Height: (int)at.Height - 24);
+        var hidden = Frame();
+        Click(window, at.Center);
+        Frames(10);
+        Assert.IsType<NewContentPopupView>(flow()!.CurrentView);
+        Assert.True(FramesUntil(() => popup.CanClosePopup, 240), "the close button never came");
+        Frames(70);
+        Keep("new-content-close.png");
+        // While it waited the panel's yellow showed through it; faded in, its purple picture covers the box.
+        var (r0, g0, b0) = Mean(hidden, box.Left, box.Bottom, box.Width, box.Height);
+        var (r1, g1, b1) = Mean(Frame(), box.Left, box.Bottom, box.Width, box.Height);
+        Assert.True(g0 > 200 && b0 > 130, $"the hidden close button lets the panel show: {r0},{g0},{b0}");
+        Assert.True(g1 < 150, $"the close button has faded in: {r1},{g1},{b1}");
+        Click(window, ((RectTransform)close.Transform).ScreenRect.Center);
+        Assert.True(FramesUntil(() => flow()?.CurrentView?.Key == "LANDING_PAGE" && !flow()!.IsBusy, 300), "the popup never closed");
+    }
+
+    [Fact]
+    public void TheMouseFlingsTheDialsWithASwooshAndAClickOnTheBeachTapsAndGoesThroughItsLoadingScreenToTheBeach()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        Launch();
         var flow = () => FlowManager.IsInstanceNull ? null : FlowManager.Instance;
         Assert.True(FramesUntil(() => flow()?.CurrentView?.Key == "LANDING_PAGE" && !flow()!.IsBusy && LoadingScreens?.IsLoadingScreenActive != true, 3000), "the menu never came");
         var window = XdoPointer.WindowOf(_title);
+        Assert.True(FramesUntil(() => _host!.Engine.FindAll<MainMenuAnimations>().SingleOrDefault()?.IntroState == IntroState.Completed, 600), "the intro never ended");
         var upper = Dial("Upper Dial");
         Assert.True(FramesUntil(() => upper.Items.Any(i => i.IsVisible), 600), "the dials never showed their bubbles");
         // The menu's music hushed, so what the mixer plays after a gesture is that gesture's sound.
@@ -113,7 +190,7 @@ public sealed class MenuWindowTests : IDisposable
         Keep("menu-dials.png");
 
         // The mouse takes the bubble at the top of the upper dial and drags it to the right, letting go while still moving fast.
-        var rotator = _host.Engine.FindAll<DialRotator>().Single();
+        var rotator = _host!.Engine.FindAll<DialRotator>().Single();
         var top = upper.Items.Where(i => i.IsVisible).OrderByDescending(i => ((RectTransform)i.Transform).ScreenRect.Center.Y).First();
         var start = ((RectTransform)top.Transform).ScreenRect.Center;
         MouseTo(window, Height, (int)start.X, (int)start.Y);

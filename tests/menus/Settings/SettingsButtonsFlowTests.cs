@@ -89,13 +89,14 @@ public sealed class SettingsButtonsFlowTests : SettingsGameTest
     {
         var button = new SceneObject("Entry").AddComponent<TovuiSettingsButton>();
         Configure("{ \"ShouldUseAgeGate\": false }");
-        AdvertisementHelper.IsAttemptingToShowAd = true;
+        var ads = FakeHouseAdvertisements.Install();
+        ads.IsAttemptingToShowAd = true;
 
         button.OnPointerClick(new PointerEventData(null));
         Host.Step(30);
 
         Assert.Equal("LANDING_PAGE", FlowManager.Instance.CurrentView?.Key);
-        AdvertisementHelper.IsAttemptingToShowAd = false;
+        ads.IsAttemptingToShowAd = false;
     }
 
     [Fact]
@@ -137,8 +138,19 @@ public sealed class SettingsButtonsFlowTests : SettingsGameTest
         Assert.Equal("SETTINGS", FlowManager.Instance.CurrentView?.Key);
     }
 
+    private sealed class Hub : IMoreAppsHub
+    {
+        public int Opened { get; private set; }
+
+        public bool IsAvailable => true;
+
+        public event Action? AvailabilityChanged { add { } remove { } }
+
+        public void OpenMoreApps() => Opened++;
+    }
+
     [Fact]
-    public void TheMoreAppsButtonOnlySaysInTheLogThatTheNetworksScreensTakeOver()
+    public void TheMoreAppsButtonOpensTheNetworksHubAndWithoutOneOnlySaysSoInTheLog()
     {
         var launches = new Launches();
         CoreServices.Set<IPlatformService>(new DesktopPlatformService(launches));
@@ -147,11 +159,18 @@ public sealed class SettingsButtonsFlowTests : SettingsGameTest
         Host.Step(2);
         var more = new SceneObject("More").AddComponent<MoreAppsButtonEffect>();
         more.UseAgeGate = false;
-        using var log = new LogCapture();
+        var hub = new Hub();
+        CoreServices.Set<IMoreAppsHub>(hub);
 
+        more.Activate();
+        Assert.Equal(1, hub.Opened);
+
+        CoreServices.Set<IMoreAppsHub>(null);
+        using var log = new LogCapture();
         more.Activate();
 
         Assert.Contains(log.Lines, l => l.Type == LogType.Exception && l.Message == MoreAppsButtonEffect.NotSupportedMessage);
+        Assert.Equal(1, hub.Opened);
         Assert.Empty(launches.Opened);
     }
 

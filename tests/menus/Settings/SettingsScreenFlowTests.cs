@@ -100,7 +100,7 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
         Assert.False(Shown("ADVERTISEMENTS"));
         Assert.True(Shown("RESET"));
 
-        Media.AdvertisementHelper.CanToggleAdvertisement = true;
+        FakeHouseAdvertisements.Install().CanToggleAdvertisement = true;
         var handler = SettingsConfiguration.ResetHandler;
         SettingsConfiguration.ResetHandler = null;
         Update("{ \"DisabledSections\": [\"HOW_TO_PLAY\"] }");
@@ -143,6 +143,30 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
         Assert.True(music.IsOn && voices.IsOn);
     }
 
+    [Fact]
+    public void ARowTheArrowKeysReachBelowTheVisiblePartScrollsIntoView()
+    {
+        SettingsGame.OpenSettings(Host);
+        var settings = SceneObject.Find("Settings")!.Transform;
+        var box = ((RectTransform)settings.FindDeep("Scroll View")!).ScreenRect;
+        var read = (RectTransform)settings.FindDeep("Row06")!.FindDeep("Read Button")!;
+        Assert.True(read.ScreenRect.YMax < box.Y, "the privacy row starts below the visible part");
+        var events = EventSystem.Current!;
+        events.SetSelected(Assert.Single(Host.Engine.FindAll<VoiceoversSection>()).ToggleSwitch!.Owner);
+        Host.Step();
+
+        for (var i = 0; i < 8 && events.CurrentSelected != read.Owner; i++)
+        {
+            Host.Touch.TapKey(KeyCode.DownArrow);
+            Host.Step(2);
+        }
+        Assert.Same(read.Owner, events.CurrentSelected);
+        Host.Step(40);
+        Assert.True(read.ScreenRect.Y >= box.Y && read.ScreenRect.YMax <= box.YMax, $"the read button {read.ScreenRect} shows in {box}");
+        // Nothing was opened on the way.
+        Assert.Equal("SETTINGS", FlowManager.Instance.CurrentView?.Key);
+    }
+
     private string TextOf(TextSection section) =>
         string.Join("\n", section.Display!.Owner.GetComponentsInChildren<TovuiText>(includeInactive: false).Select(t => t.Value));
 
@@ -170,6 +194,51 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
         CoreServices.Get<ILocalizationService>()!.Locale = Locale.Parse("fr");
         Host.Step(5);
         Assert.Contains("Comment aller dans une pièce ?", TextOf(howToPlay), StringComparison.Ordinal);
+    }
+
+    private static Rect ScreenRectOf(Component component) => ((RectTransform)component.Transform).ScreenRect;
+
+    private static void AssertApart(IReadOnlyList<Rect> rects)
+    {
+        for (var i = 0; i < rects.Count; i++)
+        for (var j = i + 1; j < rects.Count; j++)
+            Assert.False(rects[i].Overlaps(rects[j]), $"{rects[i]} overlaps {rects[j]}");
+    }
+
+    [Fact]
+    public void TheLanguageButtonsFlowInRowsAcrossTheirCardAndTheLinksStandSideBySideAtTheirRowsEnd()
+    {
+        SettingsGame.OpenSettings(Host);
+        var languages = Assert.Single(Host.Engine.FindAll<LanguageSection>());
+        var group = languages.ToggleGroup!;
+        var box = ScreenRectOf(group);
+        var shipped = languages.Buttons.Select(b => ScreenRectOf(b)).ToList();
+        Assert.True(shipped.Count >= 2, "the languages shipped have their buttons");
+        AssertApart(shipped);
+        Assert.Single(shipped.Select(r => r.Y).Distinct());
+        Assert.All(shipped, r => Assert.True(r.X >= box.X - 0.5f && r.XMax <= box.XMax + 0.5f, $"{r} is outside {box}"));
+        // One row, centred on the card.
+        Assert.InRange((shipped.Min(r => r.X) + shipped.Max(r => r.XMax)) / 2f, box.Center.X - 1f, box.Center.X + 1f);
+
+        // More languages than one row holds wrap onto a second row, each still on the card.
+        for (var i = 0; i < 6; i++) Instantiation.Instantiate(languages.ButtonTemplate!, group.Transform)!.SetActive(true);
+        Host.Step(2);
+        var all = Enumerable.Range(0, group.Transform.ChildCount).Select(i => ((RectTransform)group.Transform.GetChild(i)).ScreenRect).ToList();
+        AssertApart(all);
+        Assert.Equal(2, all.Select(r => r.Y).Distinct().Count());
+        Assert.All(all, r => Assert.True(r.X >= box.X - 0.5f && r.XMax <= box.XMax + 0.5f, $"{r} is outside {box}"));
+
+        // The three links out (a row the shipped configuration hides) stand in order, evenly apart, the last at the row's right end.
+        var settings = SceneObject.Find("Settings")!.Transform;
+        settings.FindDeep("Row09")!.Owner.SetActive(true);
+        Host.Step(2);
+        var links = new[] { "Website Button", "Facebook Button", "Video Button" }.Select(n => ((RectTransform)settings.FindDeep(n)!).ScreenRect).ToList();
+        var row = ((RectTransform)settings.FindDeep("Row09")!).ScreenRect;
+        AssertApart(links);
+        Assert.True(links[0].XMax < links[1].X && links[1].XMax < links[2].X, "the links are in order");
+        Assert.Equal(links[1].X - links[0].XMax, links[2].X - links[1].XMax, 0.5f);
+        Assert.InRange(row.XMax - links[2].XMax, 1f, 60f);
+        Assert.All(links, r => Assert.Equal(links[0].Center.Y, r.Center.Y, 0.5f));
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class CreativesTests : NetworkTest
         Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().LoadFromJsonFile(file);
 
         var apps = TovelNetworkCreativesConfiguration.AppNames();
-        Assert.Equal(3, apps.Count);
+        Assert.Equal(6, apps.Count);
         foreach (var app in apps)
         foreach (var uri in app.IconURIInfo!.Creatives.Concat(app.ImageURIInfo!.Creatives))
             Assert.True(File.Exists(Path.Combine(RepositoryContent.Find(), "Network", "prod", uri.URI)), uri.URI);

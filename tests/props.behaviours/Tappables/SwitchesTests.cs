@@ -23,48 +23,6 @@ public sealed class SwitchesTests : TappableStage
         }
     }
 
-    /// <summary>A stock whose fill the test sets.</summary>
-    private sealed class Jar : Component, ISpawnerInventory
-    {
-        private float _fill;
-
-        public float FillRatio => _fill;
-
-        public event Action<float>? QuantityChange;
-
-        public void Set(float fill)
-        {
-            _fill = fill;
-            QuantityChange?.Invoke(fill);
-        }
-
-        public void Initialize()
-        {
-        }
-
-        public bool TryGetPropToSpawn(out string id)
-        {
-            id = string.Empty;
-            return false;
-        }
-
-        public List<SceneObject> GetSpawnedItems() => new();
-
-        public void OnSpawned(SceneObject spawnedItem, string id)
-        {
-        }
-
-        public void OnSpawnFailed(string id)
-        {
-        }
-
-        public bool TryReturnItem(SceneObject item) => false;
-
-        public void Dispose()
-        {
-        }
-    }
-
     private static Animator Animated(SceneObject root, params string[] states)
     {
         var controller = new AnimatorController();
@@ -214,7 +172,7 @@ public sealed class SwitchesTests : TappableStage
     [Fact]
     public void AnEmptyJarShowsItsEmptyLookATapOnItShrugsAndARefillShowsItFullOnce()
     {
-        var prop = MakeProp("Jar", r => r.AddComponent<Jar>(), r =>
+        var prop = MakeProp("Jar", r => r.AddComponent<SetStock>(), r =>
         {
             var look = r.AddComponent<TapToPlayAnimationInventoryCheckComponent>();
             look.Animator = Animated(r, "Full", "Empty", "Shrug", "Tap");
@@ -231,14 +189,14 @@ public sealed class SwitchesTests : TappableStage
         look.OnTapped(default);
         Step();
         Assert.True(IsIn(animator, "Shrug"));
-        prop.GetCachedComponent<Jar>()!.Set(0.5f);
+        prop.GetCachedComponent<SetStock>()!.Set(0.5f);
         Step();
         Assert.True(IsIn(animator, "Full"));
         look.OnTapped(default);
         Step();
         Assert.True(IsIn(animator, "Tap"));
         animator.Play("Shrug");
-        prop.GetCachedComponent<Jar>()!.Set(1f);
+        prop.GetCachedComponent<SetStock>()!.Set(1f);
         Step();
         Assert.True(IsIn(animator, "Shrug"), "a second refill played the full look again");
     }

@@ -22,17 +22,8 @@ public abstract class TappableStage : IDisposable
     protected void Step(int frames = 1) => Host.Step(frames, Frame);
 
     /// <summary>A prop whose list holds what <paramref name="behaviours"/> add to its root, in that order; initialized with a fresh record.</summary>
-    internal static Prop MakeProp(string name, params Func<SceneObject, Component>[] behaviours)
-    {
-        var root = new SceneObject(name);
-        root.SetActive(false);
-        var prop = root.AddComponent<Prop>();
-        foreach (var add in behaviours) prop.Components.Add(add(root));
-        root.SetActive(true);
-        prop.Initialize();
-        prop.Data = new PropData();
-        return prop;
-    }
+    internal static Prop MakeProp(string name, params Func<SceneObject, Component>[] behaviours) =>
+        Tovel.Testing.MadeProps.Make(name, behaviours);
 
     /// <summary>A spawner with one point at the prop's root, which may be used again and again, and no obstacles.</summary>
     internal static Component OnePointSpawner(SceneObject root)

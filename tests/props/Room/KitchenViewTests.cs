@@ -14,7 +14,7 @@ public sealed class KitchenViewTests : PropStage
 {
     private static readonly string[] s_startingProps = { "Plate", "Apple", "Bread", "Cheese", "FruitBowl", "Bin", "Chair", "ToyBag", "Toaster", "Ketchup", "Gum",
         "Food ice_cream_tub", "Food scoop", "Food dessert_bowl", "Food cone", "Food sandwich_bread", "Food lettuce", "Food tomato_slice", "Food cup",
-        "Character Pimsa", "Character Garvo" };
+        "Appliance Glass", "Appliance JuiceCarton", "Appliance Oven", "Appliance Freezer", "Appliance SinkTap", "Puddle Jug", "Puddle Kettle", "Character Pimsa", "Character Garvo" };
 
     private Scene? _scene;
     private BaseStageView? _view;

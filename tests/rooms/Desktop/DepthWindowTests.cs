@@ -23,10 +23,12 @@ public sealed class DepthWindowTests
     {
         var pixels = PngDecoder.Decode(File.ReadAllBytes(png), out var width, out var height, out var error) ?? throw new InvalidDataException(error);
         var widest = 0;
-        for (var y = Math.Max(0, (int)around.Y - 90); y < Math.Min(height, (int)around.Y + 90); y++)
+        // A box a little larger than the apple at full size: the oven's knobs and the sink's hot tap, red too, stand
+        // just beyond it when the apple is at its place.
+        for (var y = Math.Max(0, (int)around.Y - 56); y < Math.Min(height, (int)around.Y + 56); y++)
         {
             int left = int.MaxValue, right = int.MinValue;
-            for (var x = Math.Max(0, (int)around.X - 120); x < Math.Min(width, (int)around.X + 120); x++)
+            for (var x = Math.Max(0, (int)around.X - 62); x < Math.Min(width, (int)around.X + 62); x++)
             {
                 if (!IsAppleRed(pixels[y * width + x])) continue;
                 left = Math.Min(left, x);
@@ -59,12 +61,12 @@ public sealed class DepthWindowTests
 
         window.Enter("GO_TO_KITCHEN_STAGE");
         window.Then(() => apple = KitchenProps.Named(window, "Apple"));
-        // Brought to the front of the floor, carried back up the screen to where it stood, and brought forward again.
-        window.SlowDrag(() => (Middle(), Middle() - new Vector2(0f, Forward)));
-        Measure(0, "kitchen-depth-front.png");
-        window.SlowDrag(() => (Middle(), Middle() + new Vector2(0f, Forward)));
+        // Seen where it stands at the back of the floor, brought to the front, and carried along the front. (Carried back
+        // up the screen to where it stood, it would go into the oven behind it, whose slot holds it.)
         Measure(1, "kitchen-depth-back.png");
         window.SlowDrag(() => (Middle(), Middle() - new Vector2(0f, Forward)));
+        Measure(0, "kitchen-depth-front.png");
+        window.SlowDrag(() => (Middle(), Middle() + new Vector2(140f, 0f)));
         Measure(2, "kitchen-depth-front-again.png");
         Assert.True(window.Run(), "the script did not finish before the frames ran out");
 
@@ -75,6 +77,6 @@ public sealed class DepthWindowTests
         Assert.True(at[0].Y < at[1].Y - Forward / 2 && at[2].Y < at[1].Y - Forward / 2, $"the apple was not carried forward and back: {string.Join(", ", at)}");
         Assert.True(back > 40, "the apple is not seen at the back: " + sizes);
         Assert.True(back * 1.1f < front, "the apple at the back is not drawn smaller than at the front: " + sizes);
-        Assert.True(back * 1.1f < again, "the apple brought forward again is not drawn larger: " + sizes);
+        Assert.True(back * 1.1f < again, "the apple carried along the front is not drawn larger: " + sizes);
     }
 }

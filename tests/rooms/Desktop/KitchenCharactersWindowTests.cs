@@ -75,19 +75,22 @@ public sealed class KitchenCharactersWindowTests
         return dark == 0f ? null : sum / dark + 0.5f - eye.MiddleX;
     }
 
-    /// <summary>An eye on the screen: the pixels round it, and its middle as the engine places it.</summary>
-    private readonly record struct Eye(Area Area, float MiddleX);
+    /// <summary>An eye on the screen: the pixels round it, its middle, how far across its pupil stands and whether it is open, as the engine places them.</summary>
+    private readonly record struct Eye(Area Area, float MiddleX, float PupilX, bool Open);
 
     /// <summary>Keeps frames while the mouse is held until one shows both of Pimsa's eyes open; false while they are shut.</summary>
     private static Func<bool> KeepWithEyesOpen(RoomWindow window, string name, Func<(Eye Left, Eye Right)> eyes)
     {
         var tries = 0;
+        var rested = 0;
         return () =>
         {
+            // Her eyes turn to the apple over a few frames once it stops: they are looked at after that.
+            if (++rested <= 20) return false;
             var shot = window.Shot(name);
             Grab(window.Window, shot);
             var (left, right) = eyes();
-            return (PupilAcross(shot, left) is not null && PupilAcross(shot, right) is not null) || ++tries > 40;
+            return (left.Open && right.Open && PupilAcross(shot, left) is not null && PupilAcross(shot, right) is not null) || ++tries > 40;
         };
     }
 
@@ -110,8 +113,16 @@ public sealed class KitchenCharactersWindowTests
         (Eye Left, Eye Right) Eyes()
         {
             var eyes = characters["Pimsa"].GetCachedComponent<CharacterEyes>()!;
-            Eye Around(Vector2 at) => new(new Area((int)at.X - 12, (int)at.Y - 12, (int)at.X + 12, (int)at.Y + 12), at.X);
-            return (Around(window.ScreenOf(eyes.LeftEyeTransform!.Position)), Around(window.ScreenOf(eyes.RightEyeTransform!.Position)));
+            Eye Around(PropEyes.Eye eye)
+            {
+                var at = window.ScreenOf(eye.Transform!.Position);
+                var bounds = eye.Pupil!.Owner.GetComponent<Renderer>()!.Bounds;
+                var (low, high) = (window.ScreenOf(new Vector3(bounds.Min.X, bounds.Min.Y, bounds.Center.Z)), window.ScreenOf(new Vector3(bounds.Max.X, bounds.Max.Y, bounds.Center.Z)));
+                // A blink squashes the eye and its round pupil with it.
+                var open = high.Y - low.Y >= 0.85f * (high.X - low.X);
+                return new(new Area((int)at.X - 12, (int)at.Y - 12, (int)at.X + 12, (int)at.Y + 12), at.X, window.ScreenOf(bounds.Center).X - at.X, open);
+            }
+            return (Around(eyes.LeftEye), Around(eyes.RightEye));
         }
 
         window.Enter("GO_TO_KITCHEN_STAGE");
@@ -150,10 +161,15 @@ public sealed class KitchenCharactersWindowTests
         Assert.True(CountOf(rest, GarvoTop, areas["garvo"]) > 300, $"Garvo is not drawn in {areas["garvo"]}");
         foreach (var (side, i) in new[] { ("left", 0), ("right", 1) })
         {
-            var before = PupilAcross(window.Shot("kitchen-characters-apple-left.png"), i == 0 ? eyesThen.Item1 : eyesThen.Item2);
-            var after = PupilAcross(window.Shot("kitchen-characters-apple-right.png"), i == 0 ? eyesAfter.Item1 : eyesAfter.Item2);
+            var (then, later) = i == 0 ? (eyesThen.Item1, eyesAfter.Item1) : (eyesThen.Item2, eyesAfter.Item2);
+            var before = PupilAcross(window.Shot("kitchen-characters-apple-left.png"), then);
+            var after = PupilAcross(window.Shot("kitchen-characters-apple-right.png"), later);
             Assert.True(before is not null && after is not null, $"Pimsa's {side} eye was never seen open");
-            Assert.True(after - before > 0.5f, $"Pimsa's {side} pupil stood {before} across with the apple on her left and {after} with it on her right");
+            // Each pupil moves towards the apple's side, as the engine places it and as drawn; the right eye, nearer the
+            // apple on her right, turns less far, and its pupil is partly hidden at the eye's edge.
+            Assert.True(later.PupilX - then.PupilX > 0.2f, $"Pimsa's {side} pupil stood {then.PupilX} across with the apple on her left and {later.PupilX} with it on her right");
+            Assert.True(then.Open && later.Open, $"Pimsa's {side} eye was never seen open");
+            Assert.True(after - before > 0.2f, $"Pimsa's {side} pupil was drawn {before} across with the apple on her left and {after} with it on her right");
         }
         var moved = window.Shot("kitchen-characters-moved.png");
         Assert.True(areas["moved"].Right < areas["pimsa"].Left + 20, $"Pimsa was let go at {areas["moved"]}, from {areas["pimsa"]}");

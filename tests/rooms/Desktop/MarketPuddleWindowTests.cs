@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovel.Engine.Desktop;
 using Tovel.Props;
 using Tovel.Theatre;
+using Tovel.Props.Behaviours;
 using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Rooms.Tests.Desktop;

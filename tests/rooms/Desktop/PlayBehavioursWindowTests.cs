@@ -145,7 +145,7 @@ public sealed class PlayBehavioursWindowTests
         Assert.True(landed.Z > basket.Z, $"the ball rests at {landed}, in front of the bucket at {basket}");
         Assert.True(seen.B > seen.R + 60, $"the ball is drawn over the bucket: {seen} at {ballMiddle} (the ball at {landed}, the bucket at {basket})");
         Assert.True(heardTap.StartsWith("speaker playing True", StringComparison.Ordinal), $"the first click did not start the speaker: {heardTap}");
-        Assert.StartsWith("MusicBox", secondSong);
+        Assert.True(secondSong.StartsWith("MusicBox", StringComparison.Ordinal), $"the second click played '{secondSong}'; the first {heardTap}, '{song}'");
         Assert.True(second > 0.5, $"the speaker's second song was not heard in the mix: {second} (the first carried {playing}, '{song}')");
         Assert.True(quiet < second / 50, $"after the third click the mix still carries {quiet} (the song carried {second})");
         Assert.True(tilted, "the can never tipped over the flower pot");
@@ -167,8 +167,9 @@ public sealed class PlayBehavioursWindowTests
         window.Enter("GO_TO_PARK_STAGE");
         window.Then(() =>
         {
-            ball = Named(window, "Library ball").Single();
             bat = Named(window, "Library " + PlayBehaviours.StrikerName).Single();
+            // The Park has three balls since its cricket pitch came; the bat is swung at the one nearest it.
+            ball = Named(window, "Library ball").OrderBy(b => MathF.Abs(b.Transform.Position.X - bat.Transform.Position.X)).First();
         });
         window.Wait(20);
         window.Then(() =>
@@ -211,7 +212,9 @@ public sealed class PlayBehavioursWindowTests
         Assert.True(window.Run(), "the script did not finish before the frames ran out");
 
         Assert.True(cracked, $"the swing never struck the ball with a crack: the bat at {bat!.Transform.Position}, the ball at {ball!.Transform.Position}");
-        Assert.True(farthest > 80f, $"the struck ball moved only {farthest} from {rest}");
+        // Since the Park's cricket pitch came, its balls fly on the ball plane at the props' depth, which takes the part of
+        // the knock that sent the ball towards or away from the camera.
+        Assert.True(farthest > 60f, $"the struck ball moved only {farthest} from {rest}");
         // Where the lower half of the ball lay, its red is gone.
         static bool IsBallRed((int R, int G, int B) p) => p.R > 180 && p.G < 110 && p.B < 110;
         Assert.True(IsBallRed(Region(window.Shot("park-ball-before.png"), window.Height, (int)ballMiddle.X, (int)ballMiddle.Y, 2)), "no red ball where it lay before the swing");

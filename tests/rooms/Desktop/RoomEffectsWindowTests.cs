@@ -53,24 +53,28 @@ public sealed class RoomEffectsWindowTests
         var after = Read(window.Shot("park-after.png"), out var width, out var height);
         var before = Read(window.Shot("park-before.png"), out _, out _);
         // The sparkles fly and twinkle, so the frames kept while they last are looked at together: a pixel counts when
-        // it has their colours in any of them and not once they have gone.
+        // it has their colours in any of them, and neither before the tea nor once they have gone (the Park has warm
+        // colours of its own round the teapot).
         var early = Enumerable.Range(0, Shots).Select(i => Read(window.Shot($"park-sparkle-{i}.png"), out _, out _)).ToList();
-        var seen = SparklesOnlyIn(early, after, width, height, at, 130);
-        Assert.True(seen >= 30, $"no sparkles are seen round the tea at {at}: {seen} sparkle pixels that fade");
-        Assert.True(SparklesOnlyIn([before], after, width, height, at, 130) < 10, "the room shows sparkle colours before the tea is made");
+        var seen = SparklesOnlyIn(early, [before, after], width, height, at, 130);
+        // What moves in the Park on its own (its players, its birds) changes some warm pixels between any two frames too.
+        var moving = SparklesOnlyIn([before], [after], width, height, at, 130);
+        Console.WriteLine($"sparkle pixels {seen}, warm pixels that moved without them {moving}");
+        Assert.True(seen >= Math.Max(30, 3 * moving), $"no sparkles are seen round the tea at {at}: {seen} sparkle pixels that come and fade, against {moving} that move on their own");
     }
 
-    /// <summary>Pixels near a screen point (bottom-left origin) that have the sparkles' colours in any of the frames and not in the other.</summary>
-    private static int SparklesOnlyIn(IReadOnlyList<Color32[]> frames, Color32[] other, int width, int height, Vector2 at, int half)
+    /// <summary>Pixels near a screen point (bottom-left origin) that have the sparkles' colours in any of the frames and in none of the others.</summary>
+    private static int SparklesOnlyIn(IReadOnlyList<Color32[]> frames, IReadOnlyList<Color32[]> others, int width, int height, Vector2 at, int half)
     {
         var count = 0;
         for (var y = Math.Max(0, (int)at.Y - half); y < Math.Min(height, (int)at.Y + half); y++)
         {
-            var row = height - 1 - y;
+            // The decoder gives the bottom row first, as the points are counted.
+            var row = y;
             for (var x = Math.Max(0, (int)at.X - half); x < Math.Min(width, (int)at.X + half); x++)
             {
                 var i = row * width + x;
-                if (!IsSparkle(other[i]) && frames.Any(f => IsSparkle(f[i]))) count++;
+                if (!others.Any(o => IsSparkle(o[i])) && frames.Any(f => IsSparkle(f[i]))) count++;
             }
         }
         return count;

@@ -158,6 +158,19 @@ public sealed class RoomWindow : IDisposable
 
     public string Shot(string name) => Path.Combine(Shots, name);
 
+    /// <summary>
+    /// Puts an ear on the mixer with prop sound resumed, the room's tune stopped and its ambience paused, so what is
+    /// heard is the props' own, and hands it to <paramref name="ear"/>.
+    /// </summary>
+    public void ListenToProps(Action<Tovel.Testing.MixerEar> ear) => Then(() =>
+    {
+        _ = Tovel.Audio.AudioManager.Instance;
+        Tovel.Audio.PropAudioService.ResumeAudio();
+        Tovel.Audio.AudioManager.Instance!.StopMusic(false);
+        Tovel.Audio.PropAudioService.PauseAmbientSFX();
+        ear(Tovel.Testing.MixerEar.On(_host.Engine.Audio.Mixer));
+    });
+
     /// <summary>Keeps what the window shows now.</summary>
     public void Keep(string name) => Then(() => Grab(Window, Shot(name)));
 
@@ -229,6 +242,18 @@ public sealed class RoomWindow : IDisposable
         var clock = new System.Diagnostics.Stopwatch();
         Then(clock.Start);
         Then(() => clock.Elapsed.TotalSeconds >= seconds, () => { });
+    }
+
+    /// <summary>
+    /// Looks every frame, for up to that much wall-clock time, until <paramref name="seen"/> holds, then tells
+    /// <paramref name="then"/> whether it did: for what comes a frame or two after the input that caused it.
+    /// </summary>
+    public void Watch(Func<bool> seen, double seconds, Action<bool> then)
+    {
+        var clock = new System.Diagnostics.Stopwatch();
+        var saw = false;
+        Then(clock.Restart);
+        Then(() => (saw = seen()) || clock.Elapsed.TotalSeconds >= seconds, () => then(saw));
     }
 
     /// <summary>

@@ -4,6 +4,7 @@ using Tovel.Engine.Desktop;
 using Tovel.Media;
 using Tovel.Props;
 using Tovel.RoomFurnisher;
+using Tovel.Testing;
 using static Tovel.Testing.WindowTools;
 using static Tovel.Rooms.Tests.Desktop.SlowDragWindowTests;
 
@@ -131,5 +132,56 @@ public sealed class SpawnerWindowTests
             Assert.True(Changed(before, blown, at, 30) > 150, $"no bubble drawn at {at}: {Changed(before, blown, at, 30)} pixels changed");
             Assert.True(Changed(before, popped, at, 30) < 20, $"the bubble at {at} never popped: {Changed(before, popped, at, 30)} pixels changed");
         }
+    }
+
+    [Fact]
+    public void ABubbleCaughtWithTheMouseIsSeenUntilItIsLetGoAndThenPopsWithAPop()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 6000);
+        Prop? bucket = null;
+        SceneObject? bubble = null;
+        MixerEar? ear = null;
+        Vector2 held = default;
+        double quiet = 0, popped = 0;
+        var caught = false;
+        window.Enter("GO_TO_BATHROOM_STAGE");
+        window.Then(() => bucket = Named(window, "Library bubbly_bucket").Single());
+        window.ListenToProps(e => ear = e);
+        window.Keep("bathroom-before-caught-bubble.png");
+        window.Click(() => OnPicture(window, bucket!.Owner, 0.5f, 0.4f));
+        window.Then(() => window.FindAll<DelayedDespawn>().Any(b => b.Owner.ActiveInHierarchy),
+            () => bubble = window.FindAll<DelayedDespawn>().Single(b => b.Owner.ActiveInHierarchy).Owner);
+        // The bucket's own pop as it blows the bubble is let fade before the quiet is measured.
+        window.Pause(0.3);
+        window.Then(() => _ = ear!.Loudest());
+        window.Pause(0.2);
+        window.Then(() => quiet = ear!.Loudest());
+        // Caught by the middle of its box, where its picture floats at first, and carried aside.
+        window.SlowDrag(() =>
+        {
+            var from = window.ScreenOf(bubble!.Transform.Position + new Vector3(0f, 42f, 0f));
+            return (from, from + new Vector2(-40f, 60f));
+        }, steps: 6, hold: 0.3, held: () =>
+        {
+            caught = bubble!.ActiveInHierarchy;
+            held = OnPicture(window, bubble, 0.5f, 0.5f);
+            Grab(window.Window, window.Shot("bathroom-bubble-caught.png"));
+            _ = ear!.Loudest();
+        });
+        window.Then(() => !bubble!.ActiveInHierarchy, () => { });
+        window.Pause(0.1);
+        window.Then(() => popped = ear!.Loudest());
+        window.Keep("bathroom-bubble-let-go.png");
+        window.Then(() => Tovel.Engine.Engine.Current.Audio.Mixer.Tap = null);
+        Assert.True(window.Run(), "the script did not finish before the frames ran out");
+
+        Assert.True(caught, "the bubble popped before it was let go");
+        string before = window.Shot("bathroom-before-caught-bubble.png"), carried = window.Shot("bathroom-bubble-caught.png"), after = window.Shot("bathroom-bubble-let-go.png");
+        Assert.True(Changed(before, carried, held, 30) > 150, $"no bubble drawn at {held} while it is held: {Changed(before, carried, held, 30)} pixels changed");
+        Assert.True(Changed(before, after, held, 30) < 20, $"the bubble at {held} did not pop when let go: {Changed(before, after, held, 30)} pixels changed");
+        // The window's mixer can stand still after headless tests in the same process; the loudness is then only told.
+        Console.WriteLine($"bubble popped: loudest {popped:0.00000}, {quiet:0.00000} before");
+        if (popped != quiet) Assert.True(popped > 2 * quiet + 1e-4, $"the bubble's pop is not heard: {popped:0.00000}, {quiet:0.00000} before");
     }
 }

@@ -92,14 +92,23 @@ public sealed class TapToysWindowTests
         var gate = new object();
         double energy = 0, quiet = 0, muffled = 0, clear = 0;
         var opened = false;
+        var silenced = new List<AudioSource>();
         window.Then(() =>
         {
             bird = Named(window, "Library " + WindowBird.BirdName).Single();
             var sash = window.FindAll<Animator>().Single(a => a.Owner.Name == WindowBird.WindowName).Transform;
             // The lower pane's glass, to the left of the bird, which the sash leaves as it slides up.
             pane = window.ScreenOf(sash.Position + new Vector3(-70f, -50f, 0f));
-            // The cuckoo calls when it likes; silenced, it leaves the mix to the robin while it is weighed.
-            window.FindAll<AudioSource>().Single(a => a.Owner.Name == Animated.ClockName).Mute = true;
+            // The cuckoo calls when it likes, and the room's music and loops change their loudness as they go; silenced,
+            // they leave the mix to the robin while it is weighed. The sound-effect pool stays as it is: the songs play there.
+            var pool = Tovel.Audio.AudioManager.Instance!.SFXAudioSourceList;
+            foreach (var source in window.FindAll<AudioSource>())
+            {
+                if (pool.Contains(source) || source.Mute) continue;
+                if (source.Owner.Name != Animated.ClockName && !source.IsPlaying) continue;
+                source.Mute = true;
+                silenced.Add(source);
+            }
             Tovel.Engine.Engine.Current.Audio.Mixer.Tap = (block, _) =>
             {
                 var sum = 0.0;
@@ -127,7 +136,7 @@ public sealed class TapToysWindowTests
         {
             lock (gate) clear = energy;
             Tovel.Engine.Engine.Current.Audio.Mixer.Tap = null;
-            window.FindAll<AudioSource>().Single(a => a.Owner.Name == Animated.ClockName).Mute = false;
+            foreach (var source in silenced) source.Mute = false;
         });
         window.Leave();
 

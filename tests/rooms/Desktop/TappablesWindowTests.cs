@@ -38,7 +38,7 @@ public sealed class TappablesWindowTests
     }
 
     [Fact]
-    public void ThePinataBurstsIntoLolliesTheLampGoesOnAndOffAndTheCushionSquishesEachSeenAndHeard()
+    public void ThePinataBurstsIntoLolliesTheLampGoesDimBrightAndOffAndTheCushionSquishesEachSeenAndHeard()
     {
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 9000, frameStep: 1.0 / 60);
@@ -127,6 +127,11 @@ public sealed class TappablesWindowTests
         Hear("lamp on", () => lamp!);
         window.Pause(0.3);
         window.Keep("lounge-lamp-on.png");
+        // The lamp goes dim, bright, then off again.
+        window.Click(() => OnPicture(window, lamp!.Owner, 0.5f, 0.7f));
+        Hear("lamp bright", () => lamp!);
+        window.Pause(0.3);
+        window.Keep("lounge-lamp-bright.png");
         window.Click(() => OnPicture(window, lamp!.Owner, 0.5f, 0.7f));
         Hear("lamp off", () => lamp!);
         window.Pause(0.3);
@@ -175,6 +180,7 @@ public sealed class TappablesWindowTests
         Assert.True(changed > 150, $"the piñata does not look burst: {changed} pixels changed round {body}");
         (int R, int G, int B) Shade(string shot) => Region(window.Shot(shot), window.Height, (int)shade.X, (int)shade.Y, 4);
         Assert.True(Shade("lounge-lamp-on.png").B > 150, $"the lamp's shade does not glow: {Shade("lounge-lamp-on.png")}");
+        Assert.True(Shade("lounge-lamp-bright.png").B > 150, $"the lamp's shade does not glow bright: {Shade("lounge-lamp-bright.png")}");
         Assert.True(Shade("lounge-lamp-off.png").B < 120 && Shade("lounge-lamp-off-again.png").B < 120,
             $"the lamp was not off before and after: {Shade("lounge-lamp-off.png")}, {Shade("lounge-lamp-off-again.png")}");
         Assert.True(squished, "the cushion did not squish");

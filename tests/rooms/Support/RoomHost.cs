@@ -24,6 +24,7 @@ public static class RoomModules
         _ = TouchManager.Instance;
         CameraManager.Init();
         GameStart.Characters(host.Engine);
+        GameStart.Gameplay(host.Engine);
     }
 
     public static void Stop()
@@ -45,7 +46,7 @@ public static class RoomModules
 
     /// <summary>The library prop of that name in the room.</summary>
     public static Prop Prop(PimsaStage stage, string name) =>
-        (Prop)Props(stage).Single(p => p.Owner.Name == Tovel.RoomFurnisher.RoomScenes.PropPrefix + name).Prop!;
+        (Prop)Props(stage).First(p => p.Owner.Name == Tovel.RoomFurnisher.RoomScenes.PropPrefix + name).Prop!;
 
     /// <summary>The live, shown objects carrying the tag in the scenes this engine has loaded.</summary>
     public static IEnumerable<SceneObject> Tagged(Engine.Engine engine, string tag) =>

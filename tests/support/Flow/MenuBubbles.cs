@@ -7,6 +7,16 @@ namespace Tovel.Testing;
 /// <summary>The main menu's room bubbles, for tests that go from the menu into a room.</summary>
 public static class MenuBubbles
 {
+    /// <summary>
+    /// Whether the main menu has come up for taps: its intro is over (its loading screen gone, the dials flown in). True
+    /// when no menu is open.
+    /// </summary>
+    public static bool IsUp(Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.FindAll<MainMenuAnimations>().All(a => a.IntroState == IntroState.Completed);
+    }
+
     /// <summary>Each room bubble of the menu as its object's name and the flow action that opens its room.</summary>
     public static List<(string Label, string Action)> RoomActions(Engine.Engine engine)
     {
@@ -41,12 +51,14 @@ public static class MenuBubbles
 
     /// <summary>
     /// Turns the menu's dials so <paramref name="name"/> stands at the top of its dial, and stops their turning; false
-    /// while no dial holds it yet (the menu fills its dials once it is open).
+    /// while no dial holds it yet (the menu fills its dials once it is open, and shows them when they fly in).
     /// </summary>
     public static bool BringToTop(Engine.Engine engine, string name)
     {
         var found = false;
         ArgumentNullException.ThrowIfNull(engine);
+        // The dials that have flown in settle at once, so the bubble stays where it is put.
+        foreach (var animations in engine.FindAll<MainMenuAnimations>()) animations.CompleteFlyIn();
         foreach (var rotator in engine.FindAll<DialRotator>()) rotator.AutoRotationSpeed = 0f;
         foreach (var dial in engine.FindAll<Dial>())
         {

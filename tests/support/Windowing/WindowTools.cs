@@ -56,6 +56,23 @@ public static class WindowTools
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture));
     }
 
+    /// <summary>How many pixels of a written screenshot, in a square centred on a point counted from the bottom-left corner, match.</summary>
+    public static int CountWhere(string png, Vector2 at, int half, Func<Color32, bool> match)
+    {
+        var pixels = PngDecoder.Decode(File.ReadAllBytes(png), out var width, out var height, out var error) ?? throw new InvalidDataException(png + ": " + error);
+        var count = 0;
+        for (var y = Math.Max(0, (int)at.Y - half); y < Math.Min(height, (int)at.Y + half); y++)
+        {
+            // The decoder gives the bottom row first, as the points are counted.
+            var row = y * width;
+            for (var x = Math.Max(0, (int)at.X - half); x < Math.Min(width, (int)at.X + half); x++)
+            {
+                if (match(pixels[row + x])) count++;
+            }
+        }
+        return count;
+    }
+
     /// <summary>How far apart two colours are, summed over the channels.</summary>
     public static int Distance((int R, int G, int B) a, (int R, int G, int B) b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 

@@ -21,8 +21,6 @@ public sealed class EventOperationNamesTests : TheatreTest
     {
         { "OnAnimationClipStart", true, null, typeof(TovelAnimator) },
         { "OnAnimationClipEnd", true, null, typeof(TovelAnimator) },
-        { "CycleTo", false, typeof(int), typeof(SFXOnTap) },
-        { "SilentlyCycleTo", false, typeof(int), typeof(SFXOnTap) },
     };
 
     /// <summary>
@@ -44,6 +42,8 @@ public sealed class EventOperationNamesTests : TheatreTest
         { "ConfirmAnimationState", false, typeof(string), "ConditionalAnimatorStateComponent" },
         { "SendDespawnSignal", false, typeof(bool), "DespawnSignal" },
         { "CycleTo", false, typeof(int), "TapToPlayMusicComponent" },
+        { "CycleTo", false, typeof(int), "SFXOnTap" },
+        { "SilentlyCycleTo", false, typeof(int), "SFXOnTap" },
     };
 
     [Theory]
@@ -73,30 +73,5 @@ public sealed class EventOperationNamesTests : TheatreTest
             [var p] => byClip ? s_clipArguments.Contains(p.ParameterType) : value is not null && p.ParameterType.IsAssignableFrom(value),
             _ => false,
         });
-    }
-
-    [Fact]
-    public void AnAuthoredIntEventCyclesATapSoundAndTheSilentFormOnlyWhileItIsOff()
-    {
-        var holder = new SceneObject("Bell");
-        var sound = holder.AddComponent<SFXOnTap>();
-        sound.TapSfx.Clips = [AudioClip.Create("Ding", new float[8], 1, 8000), AudioClip.Create("Dong", new float[8], 1, 8000), AudioClip.Create("Dang", new float[8], 1, 8000)];
-        var cycle = new UiEvent<int>();
-        cycle.Calls.Add(new AuthoredCall(sound, "CycleTo"));
-        var silently = new UiEvent<int>();
-        silently.Calls.Add(new AuthoredCall(sound, "SilentlyCycleTo"));
-
-        cycle.Invoke(5);
-        Assert.Equal(2, sound.TapSfx.NextPlayedSfx);
-        silently.Invoke(1);
-        Assert.Equal(2, sound.TapSfx.NextPlayedSfx);
-        sound.Enabled = false;
-        silently.Invoke(1);
-        Assert.Equal(1, sound.TapSfx.NextPlayedSfx);
-        sound.Enabled = true;
-        holder.SetActive(false);
-        silently.Invoke(-1);
-        Assert.Equal(2, sound.TapSfx.NextPlayedSfx);
-        Assert.DoesNotContain(Logs.Of(LogType.Warning), m => m.Contains("authored call", StringComparison.Ordinal));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
+using Tovel.Props.Behaviours;
 using Tovel.Services;
 
 namespace Tovel.Theatre.Tests.Rooms;

@@ -23,7 +23,7 @@ internal static class GameAtTheMenu
         host.Engine.TextMeasurer = FontTextMeasurer.FromContent(content)!;
         Tovel.App.Program.Launch(host);
         Assert.True(host.LoadFirstScene());
-        Assert.True(host.StepUntil(() => !FlowManager.IsInstanceNull && CurrentKey == "LANDING_PAGE" && Settled(), 1500), "the menu never came");
+        Assert.True(host.StepUntil(() => !FlowManager.IsInstanceNull && CurrentKey == "LANDING_PAGE" && Settled() && Tovel.Testing.MenuBubbles.IsUp(host.Engine), 1500), "the menu never came");
         return host;
     }
 }

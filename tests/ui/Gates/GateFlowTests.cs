@@ -176,6 +176,8 @@ public sealed class GateFlowTests : IDisposable
     {
         const double frame = 0.1;
         var tapper = new Random(6666);
+        // The gate's questions come from the engine's generator: seeded, the hour of taps meets the same questions every run.
+        EngineRandom.InitState(6666);
         var now = 0.0;
         double? lastFailure = null;
         var shows = 0;

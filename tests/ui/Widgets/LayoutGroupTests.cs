@@ -89,6 +89,44 @@ public sealed class LayoutGroupTests : FrameworkTest
     }
 
     [Fact]
+    public void AChildMadeOrHiddenAfterTheFirstLayoutTakesOrLeavesItsPlaceInTheNextPass()
+    {
+        var canvas = SceneObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        var groupObject = SceneObject.CreateUI("Flow", canvas.Transform);
+        ((RectTransform)groupObject.Transform).SizeDelta = new Vector2(340, 200);
+        var group = groupObject.AddComponent<FlowLayoutGroup>();
+        group.Spacing = new Vector2(10, 5);
+        RectTransform Add(string name)
+        {
+            var child = SceneObject.CreateUI(name, groupObject.Transform);
+            var element = child.AddComponent<LayoutElement>();
+            element.PreferredWidth = 100;
+            element.PreferredHeight = 30;
+            return (RectTransform)child.Transform;
+        }
+        var first = Add("First");
+        Add("Second");
+        Step(2);
+        Assert.Equal(30f, group.PreferredHeight);
+
+        // Made later, a child goes after the others; a third and a fourth start a second row.
+        var third = Add("Third");
+        var fourth = Add("Fourth");
+        Step(2);
+        Assert.Equal(new Vector2(220, 0), third.AnchoredPosition);
+        Assert.Equal(new Vector2(0, -35), fourth.AnchoredPosition);
+        Assert.Equal(65f, group.PreferredHeight);
+
+        // A hidden child leaves no gap.
+        first.Owner.SetActive(false);
+        Step(2);
+        Assert.Equal(new Vector2(110, 0), third.AnchoredPosition);
+        Assert.Equal(new Vector2(220, 0), fourth.AnchoredPosition);
+        Assert.Equal(30f, group.PreferredHeight);
+    }
+
+    [Fact]
     public void ASplitGivesThePictureSideItsShareAndTheAspectsHeight()
     {
         var sizes = SplitLayoutGroup.Split(1000, 20, 0.75f, 0.75f, 1, 1, 1, 1);

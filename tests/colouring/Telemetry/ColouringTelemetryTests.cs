@@ -1,0 +1,106 @@
+using Tovel.Analytics.Events;
+using Tovel.Analytics.Game;
+using Tovel.Colouring.Saving;
+using Tovel.Colouring.Telemetry;
+using Tovel.Colouring.Tests.Saving;
+using Tovel.Engine;
+using Tovel.Services;
+
+namespace Tovel.Colouring.Tests.Telemetry;
+
+public sealed class ColouringTelemetryTests : SavingFixture
+{
+    private readonly EventService _events = new();
+
+    public ColouringTelemetryTests() => CoreServices.Set<IEventService>(_events);
+
+    public override void Dispose()
+    {
+        CoreServices.Remove<IEventService>(disposing: false);
+        CoreServices.Remove<ColouringService>(disposing: false);
+        base.Dispose();
+    }
+
+    private void Wait(float seconds) => Host.Step((int)Math.Round(seconds * 10), 0.1);
+
+    private static IReadOnlyList<KeyValuePair<string, string>> Properties(CompleteFreestylePictureEvent live)
+    {
+        live.NewColoringMade();
+        live.AddProperties();
+        return live.TelemetryEvent!.GetParameters.ToList();
+    }
+
+    [Fact]
+    public void A_picture_visit_lists_its_keys_in_order_with_counts_tools_colours_and_rounded_times()
+    {
+        var service = new ColouringService("Animals", new[] { "Animals_Cat" });
+        CoreServices.Set<ColouringService>(service);
+        service.SelectPage("Animals_Cat");
+        service.SaveVariant(service.GetVariant("Animals_Cat"));
+        ColouringTelemetry.CompleteFreestylePicture.Initialize("Animals_Cat_0", "NEW_CONTENT_POPUP");
+        ColouringTelemetry.CompleteFreestylePicture.IsCustom("Animals_Cat_0");
+        ColouringTelemetry.CompleteFreestylePicture.SetOriginalPiecesCount(12);
+        var (a, b) = (new object(), new object());
+        Wait(1f);
+        ColouringTelemetry.CompleteFreestylePicture.PieceColoured(a, "PAINT_BUCKET");
+        Wait(4.5f);
+        ColouringTelemetry.CompleteFreestylePicture.PieceColoured(b, "GLITTER_BUCKET");
+        Wait(1f);
+        ColouringTelemetry.CompleteFreestylePicture.PieceColoured(a, "RAINBOW_WAND");
+        ColouringTelemetry.CompleteFreestylePicture.PieceColoured(a, "NONE");
+        foreach (var colour in new[] { "#4dc7eb", "#ff0000", "#ff0000" }) ColouringTelemetry.CompleteFreestylePicture.ColourTapped(colour);
+        ColouringTelemetry.CompleteFreestylePicture.StartScrollingColours();
+        Wait(2.5f);
+        ColouringTelemetry.CompleteFreestylePicture.StopScrollingColours();
+        ColouringTelemetry.CompleteFreestylePicture.ZoomUsed();
+        ColouringTelemetry.CompleteFreestylePicture.PictureReplayTapped();
+        ColouringTelemetry.CompleteFreestylePicture.AddExitReason("Payoff");
+
+        var properties = Properties(_events.Get<CompleteFreestylePictureEvent>());
+        Assert.Equal(new[]
+        {
+            ("picture_theme_name", "Animals"), ("picture_title", "Animals_Cat_0"), ("picture_isCustom", "1"), ("nb_newColoringMade", "1"),
+            ("entry_point", "WhatsNewPopup"), ("nb_pieces", "2"), ("nb_pieces_original", "12"), ("nb_bucket_used", "1"), ("nb_glitter_used", "1"),
+            ("nb_rainbow_used", "1"), ("nb_color_tapped", "1"), ("duration_scroll", "2"), ("nb_restart_tapped", "0"), ("nb_picture_tapped", "1"),
+            ("duration", "9"), ("nb_zoom_used", "1"), ("longest_duration_to_color", "4"), ("exit_reason", "Payoff"),
+        }, properties.Select(p => (p.Key, p.Value)));
+    }
+
+    [Theory]
+    [InlineData(2.5f, "2")]
+    [InlineData(3.5f, "4")]
+    [InlineData(0.4f, "0")]
+    public void Times_round_to_the_nearest_second_with_halves_to_even(float seconds, string text) =>
+        Assert.Equal(text, CompleteFreestylePictureEvent.Rounded(seconds));
+
+    [Fact]
+    public void A_visit_that_coloured_nothing_logs_no_pieces_and_a_restart_starts_with_the_default_colour()
+    {
+        ColouringTelemetry.CompleteFreestylePicture.Initialize("Animals_Cat", null);
+        var quiet = Properties(_events.Get<CompleteFreestylePictureEvent>()).ToDictionary(p => p.Key, p => p.Value);
+        Assert.Equal(("0", "0", "MainMenu_Theme", "-1"), (quiet["longest_duration_to_color"], quiet["nb_pieces"], quiet["entry_point"], quiet["nb_color_tapped"]));
+        ColouringTelemetry.CompleteFreestylePicture.LogEvent();
+
+        ColouringTelemetry.CompleteFreestylePicture.Restart("Animals_Cat", "Restart", 9);
+        ColouringTelemetry.CompleteFreestylePicture.ColourTapped("#4dc7eb");
+        var restarted = Properties(_events.Get<CompleteFreestylePictureEvent>()).ToDictionary(p => p.Key, p => p.Value);
+        Assert.Equal(("Restart", "9", "1", "0"), (restarted["entry_point"], restarted["nb_pieces_original"], restarted["nb_color_tapped"], restarted["picture_isCustom"]));
+    }
+
+    [Theory]
+    [InlineData("GO_TO_FREESTYLE", "Animals", "Animals_Cat_3", "Recoloring", "ColoringAnimalsCat")]
+    [InlineData("GO_TO_FREESTYLE", "Animals", "Animals_Cat", "NewColoring", "ColoringAnimalsCat")]
+    [InlineData("GO_TO_MAIN_MENU", "Animals", "", "MainMenu", "ThemeAnimals")]
+    [InlineData("GO_TO_FREESTYLE", "Animals", "Cat", "NewColoring", "ColoringCat")]
+    [InlineData("BACK", "Animals", "Animals_Cat", "BACK", "ColoringAnimalsCat")]
+    public void Leaving_the_drawings_menu_names_where_the_child_went(string exit, string theme, string drawing, string reason, string details)
+    {
+        ColouringTelemetry.ExitColoringMenu.Initialize();
+        var live = _events.Get<ExitColoringMenuEvent>();
+        live.AddExitReason(exit, theme, drawing);
+        live.AddProperties();
+        var properties = live.TelemetryEvent!.GetParameters;
+        Assert.Equal((reason, details, "NoSeason"), (properties["exit_reason"], properties["exit_reason_details"], properties["current_seasonal"]));
+        Assert.Equal(reason, JEXEvent.ExitReason);
+    }
+}

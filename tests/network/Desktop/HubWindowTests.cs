@@ -1,0 +1,303 @@
+using System.Numerics;
+using Tovel.Audio;
+using Tovel.Engine;
+using Tovel.Engine.Desktop;
+using Tovel.Flow;
+using Tovel.Services;
+using Tovel.Settings;
+using Tovel.UI.Gates;
+using static Tovel.Network.Tests.Desktop.WindowGate;
+using static Tovel.Testing.WindowTools;
+
+namespace Tovel.Network.Tests.Desktop;
+
+/// <summary>
+/// The more-apps hub in a real window, driven with the mouse: it draws our apps' icons over everything and its close
+/// button, clicked, takes it away; in the whole game a grown-up reaches it from settings past the gates, a child's
+/// random clicks on the exit gate never reach a page, and Escape closes it. Without an X display or xdotool it passes
+/// without checking.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class HubWindowTests : IDisposable
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "hub-window-" + Guid.NewGuid().ToString("N")[..8]);
+    private readonly string _title = "hub-" + Guid.NewGuid().ToString("N")[..8];
+    private DesktopHost? _host;
+    private string _window = string.Empty;
+
+    static HubWindowTests() => NetworkTest.RegisterTypes();
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    private bool FramesUntil(Func<bool> condition, int frames) => WindowFrames.RunUntil(() => _host!.Step(), condition, frames);
+
+    private static int Near(Color32 p, (int R, int G, int B) c) => Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B);
+
+    private void Click(string window, Transform target)
+    {
+        var at = ((RectTransform)target).ScreenRect.Center;
+        MouseTo(window, Height, (int)at.X, (int)at.Y);
+        for (var i = 0; i < 3; i++) _host!.Step();
+        Xdotool("mousedown", "--window", window, "1");
+        for (var i = 0; i < 3; i++) _host!.Step();
+        Xdotool("mouseup", "--window", window, "1");
+    }
+
+    [Fact]
+    public void The_hub_draws_our_apps_icons_and_its_close_button_takes_it_away()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        _host = DesktopHost.TryCreate(new EngineOptions
+        {
+            Width = Width, Height = Height, TargetFps = 0, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title,
+            FrameStepSeconds = 1.0 / 60, IsDevelopmentBuild = true,
+        });
+        Assert.NotNull(_host);
+        _host!.Engine.MakeCurrent();
+        RecordingTelemetry.Install();
+        var network = new TovelNetworkService();
+        Services.CoreServices.Set<ITovelNetworkService>(network);
+        network.LoadProfile();
+        network.Initialize();
+        Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().Load();
+        var campaigns = Configurations.DynamicConfiguration.Create<TovelNetworkHubCampaignConfiguration>();
+        campaigns.Load();
+        var hubs = new TovelNetworkHubAdService();
+        hubs.Start(campaigns);
+        var statuses = new List<AdvertisementServiceStatus>();
+        hubs.HubAdStatusUpdated += statuses.Add;
+        var record = AdConfig.AdEntry.Empty with { Location = "MoreApps", Type = "HubButton", Enabled = true };
+        hubs.CacheHubButtonAd(record);
+        Assert.True(hubs.IsHubButtonAdCached(record));
+        hubs.PlayHubButtonAd();
+        for (var i = 0; i < 10; i++) _host.Step();
+        var hub = hubs.MoreTovelAdService.MoreTovelHub!;
+        Assert.Equal([AdvertisementServiceStatus.AdCacheSucess, AdvertisementServiceStatus.AdDisplayed], statuses);
+        var window = XdoPointer.WindowOf(_title);
+        Xdotool("windowactivate", "--sync", window);
+
+        // Each icon shows its drawn picture, not the hub's cream backdrop (some point of its middle row differs from it).
+        var cream = (R: 250, G: 242, B: 224);
+        Assert.True(Near(_host.Renderer.PixelFromTop(4, Height / 2), cream) < 12, "the hub's backdrop is not on top");
+        var icons = hub.Views.OfType<MoreTovelHubIcons>().Single().Icons;
+        Assert.Equal(4, icons.Count);
+        foreach (var icon in icons)
+        {
+            var rect = ((RectTransform)icon.IconImage!.Transform).ScreenRect;
+            var y = Height - (int)rect.Center.Y;
+            var differs = Enumerable.Range(1, 9).Count(i => Near(_host.Renderer.PixelFromTop((int)(rect.X + rect.Width * i / 10f), y), cream) > 40);
+            Assert.True(differs >= 3, icon.Metadata!.AppAcronym + " is not drawn");
+        }
+
+        Click(window, hub.CloseButton!.Transform);
+        Assert.True(FramesUntil(() => !hubs.MoreTovelHubIsShowing(), 300), "the close button did not close the hub");
+        Assert.Contains(AdvertisementServiceStatus.AdDismissed, statuses);
+        Assert.Null(hubs.CachedHubButtonAd);
+    }
+
+    private static FlowManager Flow => FlowManager.Instance;
+
+    private static bool On(string key) => !FlowManager.IsInstanceNull && Flow.CurrentView?.Key == key && !Flow.IsBusy;
+
+    private bool Until(Func<bool> condition, int seconds = 20) => WindowFrames.RunUntil(() => _host!.Step(), condition, TimeSpan.FromSeconds(seconds));
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) _host!.Step();
+    }
+
+    private void ClickAt(Vector2 at)
+    {
+        MouseTo(_window, Height, (int)at.X, (int)at.Y);
+        Frames(3);
+        Assert.True(XdoPointer.TryRun("click", "1"));
+        Frames(3);
+    }
+
+    private static Vector2 Centre(Component target) => ((RectTransform)target.Transform).ScreenRect.Center;
+
+    /// <summary>How many pixels of a screen box (its y measured up from the bottom) are near a colour.</summary>
+    private int NearCount((int R, int G, int B) color, Rect box, int tolerance = 24)
+    {
+        // The frame is read from the window once; reading it for every pixel looked at took minutes.
+        var pixels = _host!.Renderer.ReadFrame(out var width, out var height);
+        var count = 0;
+        for (var y = Math.Max(0, (int)box.Y + 2); y < Math.Min(height, (int)(box.Y + box.Height) - 2); y += 3)
+            for (var x = Math.Max(0, (int)box.X + 2); x < Math.Min(width, (int)(box.X + box.Width) - 2); x += 3)
+                if (Near(pixels[y * width + x], color) <= tolerance) count++;
+        return count;
+    }
+
+    /// <summary>A grown-up at the gate on screen: the named shirt when it asks for one, then the digits its words spell.</summary>
+    private void PassGate(string gate = "AGE_GATE")
+    {
+        Assert.True(Until(() => On(gate) && Keypad()?.IsInteractable == true, 10), "no gate to pass: " + Flow.CurrentView?.Key);
+        Frames(10);
+        if (Challenge() is ExitGateChallenge shirts)
+        {
+            ClickAt(Centre(shirts.ChallengeButtons.First(b => AgeGateKeypad.ValueOf(b).Value == shirts.CurrentAnswer)));
+            Assert.True(Until(() => Challenge() is SequenceChallenge && Keypad()?.IsInteractable == true, 5), "the spelled digits never followed");
+            Frames(10);
+        }
+        Assert.True(Challenge() is SequenceChallenge, "an unexpected gate: " + Challenge()?.GetType().Name);
+        var prompt = ((AgeGateView)Flow.CurrentView!).AgeGate!.Labels!.ChallengePrompt;
+        Assert.True(TypeSpelledDigits(key => ClickAt(Centre(key)), Until, out var trace) && Until(() => !Flow.IsBusy, 10),
+            $"the gate stayed after {DigitsSpelledIn(prompt)} ({trace}): {Challenge()?.GetType().Name}, keys {(Keypad()?.IsInteractable == true ? "on" : "off")}");
+    }
+
+    private static TovelNetworkHubMoreTovel? ShownHub() =>
+        Services.CoreServices.Get<TovelNetworkHubAdService>()?.MoreTovelAdService.MoreTovelHub is { IsDestroyed: false, ShownAd: not null } hub ? hub : null;
+
+    [Fact]
+    public void A_grown_up_clicks_more_apps_past_the_gates_a_childs_clicks_never_reach_a_page_and_escape_closes_the_hub()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        Tovel.App.Program.RegisterModules();
+        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title, IsDevelopmentBuild = true });
+        Assert.NotNull(_host);
+        _host!.Engine.MakeCurrent();
+        Tovel.App.Program.Launch(_host);
+        Assert.True(_host.LoadFirstScene());
+        _window = XdoPointer.WindowOf(_title);
+        Assert.True(Until(() => On("LANDING_PAGE") && CoreServices.Get<Media.ILoadingScreensService>()?.IsLoadingScreenActive != true, 240), "the menu never came");
+        var started = Time.RealtimeSinceStartup;
+        // The rest after a failed gate is sped up here, so the child can try again.
+        AgeGateCooldowns.Clock = () => started + (Time.RealtimeSinceStartup - started) * 120;
+
+        // Settings, past their gate; the grown-up chooses the demo and clicks "more apps", past its gate.
+        Assert.True(Flow.TriggerAction("GO_TO_SETTINGS"));
+        Assert.True(Until(() => On("SETTINGS") || On("AGE_GATE")), "the settings did not open");
+        if (On("AGE_GATE")) PassGate();
+        Assert.True(Until(() => On("SETTINGS")), "the settings did not come after their gate");
+        _host.Engine.FindAll<HouseAdsDemoSection>(includeInactive: true).Single().ToggleSwitch!.IsOn = true;
+        Assert.True(Until(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>() && CoreServices.Get<TovelNetworkHubAdService>() is not null), "the hub service never started");
+        Frames(30);
+        AudioManager.Instance?.StopMusic(false);
+        var more = _host.Engine.FindAll<MoreAppsButtonEffect>().Single(b => b.Owner.ActiveInHierarchy);
+        // The row sits low in the settings' list: the grown-up turns the wheel over the list until it is in view.
+        MouseTo(_window, Height, Width / 2, Height / 2);
+        Frames(3);
+        for (var turn = 0; turn < 40 && Centre(more).Y < Height / 2f; turn++)
+        {
+            Assert.True(XdoPointer.TryRun("click", "5"));
+            Frames(6);
+        }
+        Frames(20);
+        // The list glides a little after the wheel: the click waits until the row stands still.
+        var still = Centre(more);
+        Assert.True(Until(() => { Frames(5); var now = Centre(more); var same = Vector2.Distance(now, still) < 0.5f; still = now; return same; }, 5));
+        Assert.True(Centre(more).Y is > Height * 0.35f and < Height - 60f, "the more-apps row never came into view above the drawer: " + Centre(more));
+        ClickAt(Centre(more));
+        Assert.True(Until(() => On("AGE_GATE"), 5), "the more-apps row's gate did not come: " + Flow.CurrentView?.Key + " at " + Centre(more));
+        PassGate();
+        Assert.True(Until(() => ShownHub() is not null && On("SETTINGS")), "the hub did not come up: " + Flow.CurrentView?.Key + " " + string.Join(" / ", AdvertisementConsole.Events.TakeLast(12).Select(e => e.ToString())));
+        Frames(20);
+        var hub = ShownHub()!;
+        var cream = (R: 250, G: 242, B: 224);
+        var icons = hub.Views.OfType<MoreTovelHubIcons>().Single().Icons;
+        Assert.Equal(["PDP", "CLB", "SLT", "MNB"], icons.Select(i => i.Metadata!.AppAcronym));
+        Assert.True(NearCount(cream, new Rect(0, 0, Width, 60)) > 300, "the hub's backdrop is not on top");
+        foreach (var icon in icons)
+        {
+            var box = ((RectTransform)icon.IconImage!.Transform).ScreenRect;
+            Assert.True(NearCount(cream, box) < box.Width * box.Height / 9f * 0.5f, icon.Metadata!.AppAcronym + " is not drawn");
+        }
+
+        // A click on an app: the exit gate comes up with its sound, and the hub steps aside.
+        var ear = MixerEar.On(_host.Engine.Audio.Mixer);
+        ear.Loudest();
+        var target = icons[1];
+        ClickAt(Centre(target.IconImage!));
+        Assert.True(Until(() => On("AGE_GATE") && Challenge() is ExitGateChallenge), "the exit gate never came up");
+        Frames(30);
+        var loudness = ear.Loudest();
+        Assert.True(loudness > 0.005, "the exit gate's sound was not heard: " + loudness);
+        Assert.False(hub.Owner.ActiveInHierarchy, "the hub stepped aside for the gate");
+
+        // A child's random clicks, on the gate's keys and anywhere: never a page.
+        var child = new Random(83);
+        var clicks = ChildClicks(child, 60, new Vector2(Width, Height), ClickAt, () => On("SETTINGS") && hub.Owner.ActiveInHierarchy && hub.TouchesEnabled, () => ClickAt(Centre(target.IconImage!)), () => Frames(2),
+            () => Assert.Empty(_host.Engine.FindAll<ProductPage>()));
+        Assert.True(clicks == 60, $"the child's clicks stalled after {clicks} on {Flow.CurrentView?.Key}");
+        Assert.Empty(_host.Engine.FindAll<ProductPage>());
+
+        // A grown-up, from a fresh gate, gets our own page of the app, drawn over everything.
+        if (On("AGE_GATE")) ClickAt(Centre(Key("Close Button")));
+        Assert.True(Until(() => On("SETTINGS") && ShownHub() is { } shown && shown.Owner.ActiveInHierarchy), "the hub did not come back after the gate");
+        Frames(10);
+        ClickAt(Centre(target.IconImage!));
+        PassGate();
+        Assert.True(Until(() => _host.Engine.FindAll<ProductPage>().Count == 1), "the product page never opened");
+        var page = _host.Engine.FindAll<ProductPage>().Single();
+        Assert.Equal("CLB", page.App!.Name);
+        Frames(20);
+        Assert.True(NearCount((252, 245, 230), new Rect(0, Height - 60, 200, 50)) > 200, "the page is drawn over everything");
+        // Its close button is drawn a little above the bottom, in the middle.
+        ClickAt(new Vector2(Width / 2f, Height * 0.11f));
+        Assert.True(Until(() => _host.Engine.FindAll<ProductPage>().Count == 0, 5), "the page's close button did not close it");
+
+        // Escape closes the hub, and the settings are there again.
+        Assert.True(Until(() => ShownHub() is { } back && back.Owner.ActiveInHierarchy, 5), "the hub is not there after the page");
+        Xdotool("key", "--window", _window, "Escape");
+        Assert.True(Until(() => ShownHub() is null, 5), "Escape did not close the hub");
+        Frames(10);
+        Assert.True(On("SETTINGS"), "the settings are not there after the hub: " + Flow.CurrentView?.Key);
+    }
+
+    [Fact]
+    public void A_grown_up_clicks_the_main_menus_hub_button_past_its_gate_and_escape_brings_the_button_back()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        Tovel.App.Program.RegisterModules();
+        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title, IsDevelopmentBuild = true });
+        Assert.NotNull(_host);
+        _host!.Engine.MakeCurrent();
+        Tovel.App.Program.Launch(_host);
+        Assert.True(_host.LoadFirstScene());
+        _window = XdoPointer.WindowOf(_title);
+        Assert.True(Until(() => On("LANDING_PAGE") && CoreServices.Get<Media.ILoadingScreensService>()?.IsLoadingScreenActive != true, 240), "the menu never came");
+
+        // The grown-up chooses the demo in settings and goes back to the menu: the button slides in, with its chime.
+        Assert.True(Flow.TriggerAction("GO_TO_SETTINGS"));
+        Assert.True(Until(() => On("SETTINGS") || On("AGE_GATE")), "the settings did not open");
+        if (On("AGE_GATE")) PassGate();
+        Assert.True(Until(() => On("SETTINGS")), "the settings did not come after their gate");
+        _host.Engine.FindAll<HouseAdsDemoSection>(includeInactive: true).Single().ToggleSwitch!.IsOn = true;
+        Assert.True(Until(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>() && TovelNetworkHubButtonManager.Instance.FirstAvailableIndex() >= 0), "the hub service never started");
+        Frames(30);
+        AudioManager.Instance?.StopMusic(false);
+        var ear = MixerEar.On(_host.Engine.Audio.Mixer);
+        ear.Loudest();
+        Xdotool("key", "--window", _window, "Escape");
+        var manager = TovelNetworkHubButtonManager.Instance;
+        Assert.True(Until(() => On("LANDING_PAGE") && manager.IsTovelNetworkHubButtonVisible()), "the hub button did not come in on the menu: " + Flow.CurrentView?.Key);
+        Frames(10);
+        var loudness = ear.Loudest();
+        Assert.True(loudness > 0.005, "the button's slide was not heard: " + loudness);
+
+        // It is drawn where it sits: its violet rim and the icon inside it.
+        var box = manager.Button!.Rect!.ScreenRect;
+        Assert.True(box.X < Width / 4f && box.Y < Height / 3f, "the button is not in the bottom-left corner: " + box);
+        Assert.True(NearCount((142, 124, 195), box, 40) > 20, "the button's rim is not drawn");
+
+        // A click meets the grown-up gate; passed, the hub of our apps comes up.
+        ClickAt(box.Center);
+        Assert.True(Until(() => On(TovelNetworkHubButtonManager.GateViewKey), 5), "the button's gate did not come: " + Flow.CurrentView?.Key);
+        Assert.Null(ShownHub());
+        PassGate(TovelNetworkHubButtonManager.GateViewKey);
+        Assert.True(Until(() => ShownHub() is not null), "the hub did not come up from the button");
+        Assert.Equal("MainMenuHubButton", ShownHub()!.ShownAd!.AdEntry.Location);
+
+        // Escape closes it; the menu is there with its button again.
+        Frames(20);
+        Xdotool("key", "--window", _window, "Escape");
+        Assert.True(Until(() => ShownHub() is null, 5), "Escape did not close the hub");
+        Assert.True(Until(() => On("LANDING_PAGE") && manager.IsTovelNetworkHubButtonVisible(), 10), "the button did not come back after the hub");
+    }
+}

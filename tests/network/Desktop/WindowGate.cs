@@ -1,0 +1,106 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Flow;
+using Tovel.Services;
+using Tovel.UI;
+using Tovel.UI.Gates;
+
+namespace Tovel.Network.Tests.Desktop;
+
+/// <summary>What a window test reads of the gate on screen: its challenge, its keypad, the keys a finger can press now.</summary>
+internal static class WindowGate
+{
+    public static AgeGateChallenge? Challenge() => (FlowManager.Instance.CurrentView as AgeGateView)?.AgeGate?.Challenge;
+
+    public static IAgeGateKeypad? Keypad() => (FlowManager.Instance.CurrentView as AgeGateView)?.AgeGate?.Keypad;
+
+    /// <summary>The gate's keys a finger can press now: its shirts, or its digits.</summary>
+    public static List<TovuiButton> GateKeys()
+    {
+        if (Challenge() is ExitGateChallenge exit) return exit.ChallengeButtons.Where(b => b.Owner.ActiveInHierarchy).ToList();
+        if (SceneObject.Find("AgeGate")?.Transform.FindDeep("Keypad") is not { } keypad) return new List<TovuiButton>();
+        return keypad.Owner.GetComponentsInChildren<TovuiButton>().Where(k => k.Owner.ActiveInHierarchy).ToList();
+    }
+
+    /// <summary>The digits a prompt spells out in words, in the current language.</summary>
+    public static string DigitsSpelledIn(string prompt)
+    {
+        var texts = CoreServices.Get<Localization.ILocalizationService>()!;
+        var words = Enumerable.Range(0, 10).ToDictionary(i => texts.GetText("AGEGATE_" + i, null)!, i => (char)('0' + i));
+        return new string(prompt.Split(", ").Select(word => words[word]).ToArray());
+    }
+
+    /// <summary>A key of the open gate, by its name ("Key 4", "Close Button").</summary>
+    public static TovuiButton Key(string name) => SceneObject.Find("AgeGate")!.Transform.FindDeep(name)!.GetComponent<TovuiButton>()!;
+
+    private static string Entered() => (FlowManager.Instance.CurrentView as AgeGateView)?.AgeGate?.Labels?.UserInput ?? string.Empty;
+
+    private static string? Prompt() => (FlowManager.Instance.CurrentView as AgeGateView)?.AgeGate?.Labels?.ChallengePrompt;
+
+    /// <summary>
+    /// Types the digits the open gate spells out, as a grown-up does: each key pressed once and looked at until it shows,
+    /// pressed again only when it never did (a busy window can let a click slip), and the whole answer typed again if
+    /// the gate asked a new question instead of opening. The answer is whether the gate went.
+    /// </summary>
+    public static bool TypeSpelledDigits(Action<TovuiButton> press, Func<Func<bool>, int, bool> until) => TypeSpelledDigits(press, until, out _);
+
+    /// <summary>As above; <paramref name="trace"/> tells what the gate showed after each key.</summary>
+    public static bool TypeSpelledDigits(Action<TovuiButton> press, Func<Func<bool>, int, bool> until, out string trace)
+    {
+        var told = new System.Text.StringBuilder();
+        trace = string.Empty;
+        static bool Gone() => FlowManager.Instance.CurrentView is not AgeGateView;
+        for (var attempt = 0; attempt < 3 && !Gone(); attempt++)
+        {
+            var prompt = Prompt();
+            if (prompt is null || Challenge() is not SequenceChallenge) return false;
+            foreach (var digit in DigitsSpelledIn(prompt))
+            {
+                var before = Entered();
+                for (var tries = 0; tries < 3; tries++)
+                {
+                    press(Key("Key " + digit));
+                    var took = until(() => Gone() || Entered() != before || Prompt() != prompt, 2);
+                    told.Append(digit).Append("->").Append(Gone() ? "gone" : Entered()).Append(' ');
+                    if (took) break;
+                }
+                if (Gone() || Prompt() != prompt) break;
+            }
+            if (until(() => Gone() && !FlowManager.Instance.IsBusy, 4)) { trace = told.ToString(); return true; }
+            told.Append("| ");
+            until(() => Keypad()?.IsInteractable == true, 4);
+        }
+        trace = told.ToString();
+        return Gone();
+    }
+
+    private static bool OnGate() =>
+        !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "AGE_GATE" && !FlowManager.Instance.IsBusy && SceneObject.Find("AgeGate") is not null;
+
+    /// <summary>
+    /// A child's random clicks while a gate is up, most on its keys and the rest anywhere on a screen of
+    /// <paramref name="screen"/>; when no gate is up, <paramref name="reopen"/> brings one back where it can, else a
+    /// frame or two pass. <paramref name="check"/> runs before every step. The answer is how many clicks landed.
+    /// </summary>
+    public static int ChildClicks(Random child, int count, Vector2 screen, Action<Vector2> click, Func<bool> canReopen, Action reopen, Action wait, Action check)
+    {
+        var clicks = 0;
+        var deadline = DateTime.UtcNow.AddMinutes(3);
+        while (clicks < count && DateTime.UtcNow < deadline)
+        {
+            check();
+            if (OnGate())
+            {
+                var keys = GateKeys();
+                var at = child.NextDouble() < 0.75 && keys.Count > 0
+                    ? ((RectTransform)keys[child.Next(keys.Count)].Transform).ScreenRect.Center
+                    : new Vector2(8 + (float)child.NextDouble() * (screen.X - 16), 8 + (float)child.NextDouble() * (screen.Y - 16));
+                click(at);
+                clicks++;
+            }
+            else if (canReopen()) reopen();
+            else wait();
+        }
+        return clicks;
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Tovel.Engine.Desktop;
+using Tovel.Gameplay;
+using Tovel.Props;
+using Tovel.Props.Behaviours;
+using static Tovel.Testing.WindowTools;
+using static Tovel.Rooms.Tests.Desktop.SlowDragWindowTests;
+using static Tovel.Rooms.Tests.Desktop.TappablesWindowTests;
+
+namespace Tovel.Rooms.Tests.Desktop;
+
+/// <summary>
+/// The central room's toppled dominoes played with the mouse in a window narrower than the room: clicked upright, the
+/// room panned to its other end until mischief knocks them down, panned back to find them down and sparkling, and
+/// clicked upright again, when the sparkles stop. Frames are kept under "Shots/". Without a display or xdotool it
+/// checks nothing.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class CentralRoomMessWindowTests
+{
+    private const int Width = 960;
+    private const int Height = 720;
+    private const float Stroke = 390f;
+    private const float StrokeLeft = 150f;
+
+    /// <summary>Drags across the top of the wall, clear of the buttons and of what hangs there, in strokes that together pan the room by <paramref name="dx"/>.</summary>
+    private static void Pan(RoomWindow window, float dx)
+    {
+        for (var left = Math.Abs(dx); left > 0f; left -= Stroke)
+        {
+            var step = MathF.Min(left, Stroke) * MathF.Sign(dx);
+            var (from, to) = step > 0 ? (StrokeLeft, StrokeLeft + step) : (StrokeLeft + Stroke, StrokeLeft + Stroke + step);
+            window.SlowDrag(() => (new Vector2(from, Height - 70f), new Vector2(to, Height - 70f)), hold: 0.1);
+            window.Pause(0.3);
+        }
+    }
+
+    [Fact]
+    public void DominoesKnockedDownOutOfViewAreFoundSparklingAndAClickStandsThemUpAgain()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 9000, width: Width, height: Height, fps: 60, frameStep: 1.0 / 60);
+        Prop? dominoes = null;
+        MischiefComponent? mischief = null;
+        ParticleEffect? sparkles = null;
+        bool sparkledWhenFound = false, sparklesAfter = true;
+        var states = new List<string>();
+        Vector2 at = default;
+
+        window.Enter("GO_TO_CENTRALROOM_STAGE");
+        window.Then(() =>
+        {
+            dominoes = Named(window, "Library domino_row").Single();
+            mischief = dominoes.Owner.GetComponent<MischiefComponent>();
+            sparkles = dominoes.GetCachedComponent<ParticleEffect>();
+            dominoes.Owner.GetComponent<Tovel.Theatre.InsideFrustumComponent>()!.OnInsideCameraRangeEntered += () =>
+            {
+                if (mischief!.State == MischiefComponent.MischiefState.Mischief) sparkledWhenFound = sparkles!.IsVfxPlaying;
+            };
+        });
+        window.Pause(0.5);
+        // The left end of the room into view, where the dominoes lie toppled as every visit begins.
+        Pan(window, 400f);
+        window.Keep("dominoes-down.png");
+        window.Then(() => at = OnPicture(window, dominoes!.Owner, 0.5f, 0.5f));
+        window.Tap(() => at);
+        window.Pause(0.8);
+        window.Then(() => states.Add(mischief!.State.ToString()));
+        window.Keep("dominoes-up.png");
+
+        Pan(window, -800f);
+        window.Then(() => mischief!.State == MischiefComponent.MischiefState.Mischief, () => states.Add(mischief!.State.ToString()));
+        // One stroke back: the camera stops at the room's left end with the dominoes in view.
+        Pan(window, Stroke);
+        window.Keep("dominoes-mess.png");
+        window.Then(() => at = OnPicture(window, dominoes!.Owner, 0.5f, 0.5f));
+        window.Tap(() => at);
+        window.Pause(2.0);
+        window.Then(() => { states.Add(mischief!.State.ToString()); sparklesAfter = sparkles!.IsVfxPlaying; });
+        window.Keep("dominoes-tidied.png");
+        window.Leave();
+        Assert.True(window.Run(), "the central room did not finish before the frames ran out");
+
+        string Shot(string name) => window.Shot(name);
+        Assert.Equal(new[] { "FixTemporarily", "Mischief", "FixTemporarily" }, states);
+        Assert.True(Changed(Shot("dominoes-down.png"), Shot("dominoes-up.png"), at, 40) > 100, "the click did not stand the dominoes up");
+        Assert.True(sparkledWhenFound, "the knocked-down dominoes were not sparkling when found");
+        Assert.True(Changed(Shot("dominoes-up.png"), Shot("dominoes-mess.png"), at, 40) > 100, "the dominoes do not look knocked down and sparkling");
+        Assert.False(sparklesAfter, "the sparkles go on after the dominoes were stood up");
+        Assert.True(Changed(Shot("dominoes-up.png"), Shot("dominoes-tidied.png"), at, 40) < 100, "the dominoes stood up again do not look as they did");
+    }
+
+    private static Vector3 Middle(Prop prop) => prop.Owner.GetComponent<Tovel.Engine.BoxCollider>()!.Bounds.Center;
+
+    [Fact]
+    public void TheWateringCanDraggedOverTheDroopingPlantPerksItUp()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 6000, width: Width, height: Height, fps: 60, frameStep: 1.0 / 60);
+        Prop? plant = null, can = null;
+        WaterablePlant? wetness = null;
+        MischiefComponent? mischief = null;
+        bool wetWhileHeld = false;
+        Vector2 at = default;
+
+        window.Enter("GO_TO_CENTRALROOM_STAGE");
+        window.Then(() =>
+        {
+            plant = Named(window, "Library house_plant").Single();
+            can = Named(window, "Library watering_can").Single();
+            wetness = plant.GetCachedComponent<WaterablePlant>();
+            mischief = plant.Owner.GetComponent<MischiefComponent>();
+        });
+        window.Pause(0.5);
+        // The right end of the room into view, with the plant and the sideboard's watering can.
+        Pan(window, -400f);
+        window.Pause(1.0);
+        window.Then(() => at = window.ScreenOf(Middle(plant!)));
+        window.Keep("plant-dry.png");
+        window.SlowDrag(() => (window.ScreenOf(Middle(can!)), window.ScreenOf(Middle(plant!))), hold: 1.0,
+            held: () => wetWhileHeld = wetness!.IsWet);
+        window.Pause(1.0);
+        window.Keep("plant-watered.png");
+        window.Leave();
+        Assert.True(window.Run(), "the central room did not finish before the frames ran out");
+
+        Assert.True(wetWhileHeld, "the can held over the plant did not water it");
+        Assert.Equal(MischiefComponent.MischiefState.FixTemporarily, mischief!.State);
+        Assert.True(Changed(window.Shot("plant-dry.png"), window.Shot("plant-watered.png"), at, 30) > 100, "the watered plant does not look perked up");
+    }
+}

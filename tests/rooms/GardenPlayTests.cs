@@ -1,0 +1,262 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Gameplay;
+using Tovel.Props;
+using Tovel.RoomFurnisher;
+using Tovel.Rooms.Tests.Support;
+using Tovel.Theatre;
+
+namespace Tovel.Rooms.Tests;
+
+/// <summary>The garden's beds played with a finger on a stepped clock: seeds poured into a heap, watered, grown and harvested.</summary>
+public sealed class GardenPlayTests : IDisposable
+{
+    private const string Room = "GO_TO_GARDEN_STAGE";
+
+    private readonly RoomHost _rooms = new();
+
+    public void Dispose() => _rooms.Dispose();
+
+    private static List<Prop> Piles(PimsaStage stage) => RoomModules.Props(stage)
+        .Where(p => p.Owner.Name == RoomScenes.PropPrefix + GardenBeds.PileName).Select(p => (Prop)p.Prop!).ToList();
+
+    private IEnumerable<Growable> Plants() => _rooms.Host.Engine.FindAll<Growable>().Where(g => g.Owner.ActiveInHierarchy);
+
+    /// <summary>Where a finger holds a prop: the middle of its box.</summary>
+    private static Vector3 Middle(Prop prop) => prop.Owner.GetComponent<BoxCollider>()!.Bounds.Center;
+
+    /// <summary>
+    /// A seed bag picked up, held just above the heap until its seeds have poured and the plant is up, then carried back
+    /// where it stood and let go.
+    /// </summary>
+    private void Pour(Prop bag, Prop pile)
+    {
+        var camera = _rooms.StageCamera;
+        var start = RoomModules.Screen(camera, Middle(bag));
+        var over = RoomModules.Screen(camera, Middle(pile) + new Vector3(0f, 110f, -40f));
+        _rooms.Host.Touch.FingerDown(0, start);
+        _rooms.Host.Step();
+        _rooms.MoveFinger(start, over, 16);
+        Assert.True(_rooms.Host.StepUntil(() => Plants().Any(), 240), "no plant sprang up in the heap");
+        _rooms.Host.Step(30);
+        _rooms.MoveFinger(over, start, 16);
+        _rooms.Host.Touch.FingerUp(0);
+        _rooms.Host.Step(60);
+    }
+
+    [Fact]
+    public void SeedsPouredOnAHeapGrowWhenWateredRipenAndGiveTheirProduceUnderTheFinger()
+    {
+        var stage = _rooms.Enter(Room);
+        var piles = Piles(stage);
+        Assert.Equal(3, piles.Count);
+        var pile = piles[0];
+        Assert.True(pile.GetCachedComponent<DirtPile>()!.IsAvailable);
+
+        Pour(RoomModules.Prop(stage, "seed_bag_carrot"), pile);
+        var plant = Assert.Single(Plants());
+        Assert.Equal("Thirsty", plant.CurrentStateName);
+        Assert.False(pile.GetCachedComponent<DirtPile>()!.IsAvailable, "the heap is still free with a plant in it");
+        Assert.Same(pile.GetCachedComponent<ParentAnchorComponent>(), plant.GetComponent<Prop>()!.GetCachedComponent<IAnchorAttacher>()!.Parent);
+        Assert.True(plant.IsVisible, "the sprout never showed");
+        Assert.Equal(pile.Transform.Position.X, plant.Transform.Position.X, 1f);
+        // A moment later the sprout's bubble asks for water.
+        var wish = plant.Owner.GetComponentsInChildren<WishBubble>(true).First(b => b is not WishBubbleTimer);
+        _rooms.Host.Step(90);
+        Assert.True(wish.IsShowing && wish.ScalePivot!.Owner.ActiveInHierarchy, $"the water bubble did not come up: showing {wish.IsShowing}, enabled {wish.IsEnabled}, pivot {wish.ScalePivot!.Owner.ActiveInHierarchy}, holder {wish.Owner.ActiveInHierarchy}");
+
+        // The watering can held over the sprout: it starts growing, faster while watered; then the can is put back.
+        var can = RoomModules.Prop(stage, "watering_can");
+        var camera = _rooms.StageCamera;
+        var canAt = RoomModules.Screen(camera, Middle(can));
+        var overPlant = RoomModules.Screen(camera, Middle(plant.GetComponent<Prop>()!) + new Vector3(0f, 60f, -60f));
+        _rooms.Host.Touch.FingerDown(0, canAt);
+        _rooms.Host.Step();
+        _rooms.MoveFinger(canAt, overPlant, 16);
+        _rooms.Host.Step(10);
+        Assert.Equal("Growing", plant.CurrentStateName);
+        Assert.Equal((float)GardenBeds.WateredSpeed, plant.GrowingState.StateTimerSpeed);
+        _rooms.MoveFinger(overPlant, canAt, 16);
+        _rooms.Host.Touch.FingerUp(0);
+        _rooms.Host.Step(30);
+        Assert.Equal(1f, plant.GrowingState.StateTimerSpeed);
+        Assert.True(_rooms.Host.StepUntil(() => plant.CurrentStateName == "Harvestable", 60 * 10), $"the plant never ripened: {plant.CurrentStateName}");
+        // As it ripens, the baskets glow for a moment: one could take its harvest.
+        var glows = RoomModules.Props(stage).Where(p => p.Owner.Name == RoomScenes.PropPrefix + GardenBeds.BasketName)
+            .Select(p => ((Prop)p.Prop!).GetCachedComponent<Tovel.Props.Behaviours.TaggedHintVfx>()!).ToList();
+        Assert.NotEmpty(glows);
+        Assert.All(glows, g => Assert.NotNull(g.Showing));
+        _rooms.Host.Step((int)(60 * (GardenBeds.RipeHintTime + 0.5)));
+        Assert.All(glows, g => Assert.Null(g.Showing));
+
+        // A finger dragging the ripe plant pulls a carrot out and drags it on; the other pops out beside it.
+        var carrotsBefore = _rooms.Host.Engine.FindAll<Prop>().Count(p => p.Owner.Name == "Carrot" && p.Owner.ActiveInHierarchy);
+        // The finger goes down on the carrot's orange top, just above the earth: a touch counts where the plant is drawn.
+        var from = plant.Transform.Position + new Vector3(0f, 30f, 0f);
+        var to = from + new Vector3(150f, 120f, 0f);
+        _rooms.Drag(from, to, held: () =>
+        {
+            _rooms.Host.Step(30);
+            Assert.NotNull(plant.DraggingProduce);
+        });
+        _rooms.Host.Step(60);
+        var carrots = _rooms.Host.Engine.FindAll<Prop>().Where(p => p.Owner.Name == "Carrot" && p.Owner.ActiveInHierarchy).ToList();
+        Assert.Equal(carrotsBefore + 2, carrots.Count);
+        Assert.Contains(carrots, c => Vector3.Distance(c.Transform.Position with { Z = 0 }, to with { Z = 0 }) < 120f);
+        Assert.Empty(Plants());
+        Assert.True(pile.GetCachedComponent<DirtPile>()!.IsAvailable, "the heap was not freed by the harvest");
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void APlantLeftGrowingIsStillInItsHeapAndGrowingOnTheNextVisit()
+    {
+        var stage = _rooms.Enter(Room);
+        Pour(RoomModules.Prop(stage, "seed_bag_tomato"), Piles(stage)[1]);
+        var plant = Assert.Single(Plants());
+        plant.SetState("Growing", false);
+        _rooms.Host.Step(120);
+        var left = plant.GrowingState.TimeRemaining;
+        _rooms.Leave(stage, "GARDEN_STAGE");
+
+        var again = _rooms.Enter(Room);
+        var back = Assert.Single(Plants());
+        Assert.Equal(Piles(again)[1].Transform.Position.X, back.Transform.Position.X, 1f);
+        Assert.False(Piles(again)[1].GetCachedComponent<DirtPile>()!.IsAvailable);
+        Assert.Equal("Growing", back.CurrentStateName);
+        // The record keeps the time left to the half second.
+        Assert.InRange(back.GrowingState.TimeRemaining, left - 0.6f, left + 0.55f);
+    }
+
+    private int Loose(string name) => _rooms.Host.Engine.FindAll<Prop>().Count(p => p.Owner.Name == name && p.Owner.ActiveInHierarchy);
+
+    [Fact]
+    public void TheSpadeHeldOverASproutDigsItUpAndTheHeapTakesNewSeeds()
+    {
+        var stage = _rooms.Enter(Room);
+        var pile = Piles(stage)[1];
+        Pour(RoomModules.Prop(stage, "seed_bag_tomato"), pile);
+        var plant = Assert.Single(Plants());
+
+        var spade = RoomModules.Prop(stage, GardenBeds.SpadeName);
+        var camera = _rooms.StageCamera;
+        var start = RoomModules.Screen(camera, Middle(spade));
+        var over = RoomModules.Screen(camera, Middle(plant.GetComponent<Prop>()!) + new Vector3(0f, 40f, -60f));
+        _rooms.Host.Touch.FingerDown(0, start);
+        _rooms.Host.Step();
+        _rooms.MoveFinger(start, over, 24);
+        Assert.True(_rooms.Host.StepUntil(() => !Plants().Any(), 60), $"the spade did not dig the plant up: {plant.CurrentStateName}");
+        _rooms.MoveFinger(over, start, 24);
+        _rooms.Host.Touch.FingerUp(0);
+        _rooms.Host.Step(30);
+        Assert.True(pile.GetCachedComponent<DirtPile>()!.IsAvailable, "the heap was not freed when its plant was dug up");
+        Pour(RoomModules.Prop(stage, "seed_bag_carrot"), pile);
+        Assert.Single(Plants());
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void TheGrowthPotionHeldOverASproutRipensItAndTakenAwaySoonerLeavesItAsItWas()
+    {
+        var stage = _rooms.Enter(Room);
+        Pour(RoomModules.Prop(stage, "seed_bag_sunflower"), Piles(stage)[2]);
+        var plant = Assert.Single(Plants());
+        Assert.Equal("Thirsty", plant.CurrentStateName);
+        var potion = RoomModules.Prop(stage, GardenBeds.PotionName);
+        var camera = _rooms.StageCamera;
+        var start = RoomModules.Screen(camera, Middle(potion));
+        var over = RoomModules.Screen(camera, Middle(plant.GetComponent<Prop>()!) + new Vector3(0f, 40f, -60f));
+
+        // Held there only a moment: the sprout shimmers, then is thirsty again once the potion goes.
+        _rooms.Host.Touch.FingerDown(0, start);
+        _rooms.Host.Step();
+        _rooms.MoveFinger(start, over, 24);
+        Assert.True(_rooms.Host.StepUntil(() => plant.CurrentStateName == "InstantGrowth", 30), $"the potion did not touch the sprout: {plant.CurrentStateName}");
+        _rooms.MoveFinger(over, start, 24);
+        _rooms.Host.Step(10);
+        Assert.Equal("Thirsty", plant.CurrentStateName);
+
+        // Held there long enough: it grows ripe, and stays ripe when the potion is put back.
+        _rooms.MoveFinger(start, over, 24);
+        Assert.True(_rooms.Host.StepUntil(() => plant.CurrentStateName == "Harvestable", (int)(60 * (GardenBeds.PotionTime + 1))), $"the potion did not ripen the plant: {plant.CurrentStateName}");
+        _rooms.MoveFinger(over, start, 24);
+        _rooms.Host.Touch.FingerUp(0);
+        _rooms.Host.Step(30);
+        Assert.Equal("Harvestable", plant.CurrentStateName);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void TheFrontYardsHalloweenPatchGrowsPumpkinsFromItsBagWateredByItsCan()
+    {
+        var stage = _rooms.Enter("GO_TO_FRONTYARDHALLOWEEN_STAGE");
+        var piles = Piles(stage);
+        Assert.Equal(GardenBeds.PatchPileXs.Length, piles.Count);
+        Pour(RoomModules.Prop(stage, "seed_bag_pumpkin"), piles[0]);
+        var plant = Assert.Single(Plants());
+        Assert.Equal("PumpkinPlant", plant.Owner.Name);
+
+        var can = RoomModules.Prop(stage, "watering_can");
+        var camera = _rooms.StageCamera;
+        var canAt = RoomModules.Screen(camera, Middle(can));
+        var over = RoomModules.Screen(camera, Middle(plant.GetComponent<Prop>()!) + new Vector3(0f, 60f, -60f));
+        _rooms.Host.Touch.FingerDown(0, canAt);
+        _rooms.Host.Step();
+        _rooms.MoveFinger(canAt, over, 16);
+        Assert.True(_rooms.Host.StepUntil(() => plant.CurrentStateName == "Growing", 30), $"the can did not water the pumpkin: {plant.CurrentStateName}");
+        _rooms.MoveFinger(over, canAt, 16);
+        _rooms.Host.Touch.FingerUp(0);
+        Assert.True(_rooms.Host.StepUntil(() => plant.CurrentStateName == "Harvestable", 60 * 12), $"the pumpkin never ripened: {plant.CurrentStateName}");
+
+        // Dragged, the ripe vine gives its pumpkins: one under the finger, one beside it.
+        var pumpkinsBefore = Loose("PatchPumpkin");
+        var from = plant.Transform.Position + new Vector3(0f, 40f, 0f);
+        _rooms.Drag(from, from + new Vector3(150f, 120f, 0f));
+        _rooms.Host.Step(60);
+        Assert.Equal(pumpkinsBefore + 2, Loose("PatchPumpkin"));
+        Assert.True(piles[0].GetCachedComponent<DirtPile>()!.IsAvailable, "the heap was not freed by the harvest");
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void ABasketCarriedOverARipePlantTakesItsHarvestAndATapGivesOneBack()
+    {
+        var stage = _rooms.Enter(Room);
+        // The heap nearest the basket at the left end: on its way there the basket passes no loose carrot to scoop.
+        var pile = Piles(stage)[0];
+        Pour(RoomModules.Prop(stage, "seed_bag_carrot"), pile);
+        var plant = Assert.Single(Plants());
+        plant.SetState("Harvestable", true);
+        _rooms.Host.Step(30);
+        var carrotsBefore = Loose("Carrot");
+
+        // The basket picked up, carried over the ripe carrot and back where it stood.
+        var basketProp = (Prop)RoomModules.Props(stage).First(p => p.Owner.Name == RoomScenes.PropPrefix + GardenBeds.BasketName).Prop!;
+        var basket = basketProp.GetCachedComponent<Basket>()!;
+        var camera = _rooms.StageCamera;
+        var start = RoomModules.Screen(camera, Middle(basketProp));
+        var over = RoomModules.Screen(camera, Middle(plant.GetComponent<Prop>()!) + new Vector3(0f, 40f, -60f));
+        _rooms.Host.Touch.FingerDown(0, start);
+        _rooms.Host.Step();
+        _rooms.MoveFinger(start, over, 24);
+        Assert.True(_rooms.Host.StepUntil(() => plant.IsHarvested, 60), "the basket took nothing from the ripe plant");
+        _rooms.MoveFinger(over, start, 24);
+        _rooms.Host.Touch.FingerUp(0);
+        _rooms.Host.Step(90);
+        // Both of the plant's carrots, and any loose carrot the basket was swept over on its way, each counted once.
+        var scooped = carrotsBefore - Loose("Carrot");
+        Assert.Equal(2 + scooped, basket.ActiveSpawner!.Count);
+        Assert.Empty(Plants());
+        Assert.True(pile.GetCachedComponent<DirtPile>()!.IsAvailable, "the heap was not freed by the harvest");
+        Assert.False(basket.CanStoreItem("tomato"), "a basket of carrots takes tomatoes");
+
+        // A tap on the basket: one carrot comes out beside it.
+        _rooms.Tap(Middle(basketProp));
+        _rooms.Host.Step(60);
+        Assert.Equal(carrotsBefore - scooped + 1, Loose("Carrot"));
+        // The carrot given back was dropped out of the basket to fall.
+        Assert.Contains(_rooms.Host.Engine.FindAll<Prop>(), p => p.Owner.Name == "Carrot" && p.Owner.ActiveInHierarchy && p.GetCachedComponent<Tovel.Props.Behaviours.TapToPluck>() is { WasPlucked: true });
+        Assert.Equal(1 + scooped, basket.ActiveSpawner!.Count);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+}
