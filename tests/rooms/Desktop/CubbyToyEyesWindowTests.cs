@@ -56,15 +56,28 @@ public sealed class CubbyToyEyesWindowTests
             teddy = (Prop)window.Props().Single(p => p.Owner.Name == "Library teddy").Prop!;
             doll = (Prop)window.Props().Single(p => p.Owner.Name == "Library doll").Prop!;
         });
+        // The teddy picks a toy near it to look at every two seconds, and lets a dropped toy go until the next pick: the
+        // frames are kept once its eyes are on the doll and the pupils have had a few frames to get there.
+        var looking = new Dictionary<string, bool>();
+        void KeepWhenLookingAtDoll(string side)
+        {
+            window.Watch(() => teddy!.Owner.GetComponent<PropEyes>()!.GazingProp == doll, 5.0, _ => { });
+            window.Wait(12);
+            window.Then(() =>
+            {
+                eyes[side] = Eyes();
+                looking[side] = teddy!.Owner.GetComponent<PropEyes>()!.GazingProp == doll;
+            });
+            window.Keep($"cubby-teddy-looks-{side}.png");
+        }
+
         window.Pause(0.5);
-        window.Then(() => eyes["right"] = Eyes());
-        window.Keep("cubby-teddy-looks-right.png");
+        KeepWhenLookingAtDoll("right");
         window.SlowDrag(() => (window.ScreenOf(doll!.Transform.Position + new Vector3(0, 60, 0)), window.ScreenOf(new Vector3(560, 300, -20))));
-        window.Pause(1.0);
-        window.Then(() => eyes["left"] = Eyes());
-        window.Keep("cubby-teddy-looks-left.png");
+        KeepWhenLookingAtDoll("left");
         window.Leave();
         Assert.True(window.Run(), "the cubby was not played before the frames ran out");
+        Assert.True(looking["right"] && looking["left"], $"the teddy was not looking at the doll when its picture was kept (doll on its right: {looking["right"]}, on its left: {looking["left"]})");
 
         foreach (var (side, pick) in new (string, Func<(Vector2 Left, Vector2 Right), Vector2>)[] { ("left", e => e.Left), ("right", e => e.Right) })
         {

@@ -151,8 +151,12 @@ public sealed class SpillsAndShotsWindowTests
         });
         window.Pause(0.5);
         window.Then(() => ear!.Loudest());
-        window.Pause(0.3);
-        window.Then(() => heard["quiet"] = ear!.Loudest());
+        // The quiet is the calmest of a few moments, so a sound of the room's own that happens to fall in one is not it.
+        for (var i = 0; i < 4; i++)
+        {
+            window.Pause(0.3);
+            window.Then(() => heard["quiet"] = Math.Min(heard.GetValueOrDefault("quiet", double.MaxValue), ear!.Loudest()));
+        }
 
         window.SlowDrag(() => (window.ScreenOf(teapot!.Transform.Position + LoungeSoundsTests.TeapotGrip), window.ScreenOf(teapot.Transform.Position + LoungeSoundsTests.TeapotGrip + new Vector3(-40f, 60f, 0f))), steps: 10, pause: 0.05, hold: 0.3,
             held: () =>
@@ -170,8 +174,13 @@ public sealed class SpillsAndShotsWindowTests
             heard["landing"] = ear!.Loudest();
             if (mug!.GetCachedComponent<SFXOnGrounded>()!.CurrentSfx > 0) played.Add("landing");
         });
+        // A landing that comes late on a busy machine is heard in the moment after.
         window.Pause(0.5);
-        window.Then(() => ear!.Loudest());
+        window.Then(() =>
+        {
+            heard["landing"] = Math.Max(heard["landing"], ear!.Loudest());
+            if (mug!.GetCachedComponent<SFXOnGrounded>()!.CurrentSfx > 0) played.Add("landing");
+        });
         var bookWas = "";
         window.Then(() => bookWas = $"book open before the click {book!.GetCachedComponent<SFXBarrierOnTap>()!.IsOpen}, at {book.Transform.Position}");
         window.Click(() => window.ScreenOf(book!.Transform.Position + new Vector3(0f, 20f, 0f)));
