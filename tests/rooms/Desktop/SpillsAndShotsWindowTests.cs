@@ -145,7 +145,11 @@ public sealed class SpillsAndShotsWindowTests
             mug = RoomModules.Prop(window.Stage!, "mug");
             book = RoomModules.Prop(window.Stage!, "book");
             ear = MixerEar.On(Tovel.Engine.Engine.Current.Audio.Mixer);
-            teapot.Owner.AddComponent<LoopWatch>().Tag = teapot.GetCachedComponent<SFXOnDrag>()!.LoopTag;
+            var loop = teapot.GetCachedComponent<SFXOnDrag>()!.LoopTag;
+            teapot.Owner.AddComponent<SoundWatch>().Playing = () => Tovel.Audio.AudioManager.Instance?.IsLoopingSFXPlaying(loop) == true;
+            // The pages' sound is short: it is looked for at the end of the very frame the tap opens the book.
+            var pages = book.GetCachedComponent<SFXBarrierOnTap>()!;
+            book.Owner.AddComponent<SoundWatch>().Playing = () => pages.IsOpen && Tovel.Audio.PropAudioService.IsPlayingSFX(pages.TappedAudioClip);
             // The room's tune is stopped, so that the quiet before the play is the props' own quiet.
             Tovel.Audio.AudioManager.Instance?.StopMusic(false);
         });
@@ -162,7 +166,7 @@ public sealed class SpillsAndShotsWindowTests
             held: () =>
             {
                 heard["drag"] = ear!.Loudest();
-                if (teapot!.Owner.GetComponent<LoopWatch>()!.Heard) played.Add("drag");
+                if (teapot!.Owner.GetComponent<SoundWatch>()!.Heard) played.Add("drag");
             });
         window.Pause(0.6);
         window.Then(() => ear!.Loudest());
@@ -184,11 +188,7 @@ public sealed class SpillsAndShotsWindowTests
         var bookWas = "";
         window.Then(() => bookWas = $"book open before the click {book!.GetCachedComponent<SFXBarrierOnTap>()!.IsOpen}, at {book.Transform.Position}");
         window.Click(() => window.ScreenOf(book!.Transform.Position + new Vector3(0f, 20f, 0f)));
-        window.Watch(() =>
-        {
-            var pages = book!.GetCachedComponent<SFXBarrierOnTap>()!;
-            return pages.IsOpen && Tovel.Audio.PropAudioService.IsPlayingSFX(pages.TappedAudioClip);
-        }, 3.0, saw =>
+        window.Watch(() => book!.Owner.GetComponent<SoundWatch>()!.Heard, 3.0, saw =>
         {
             if (saw) played.Add("book");
         });
@@ -206,13 +206,13 @@ public sealed class SpillsAndShotsWindowTests
         }
     }
 
-    /// <summary>Notes whether a tagged loop played on any frame it watched.</summary>
-    private sealed class LoopWatch : Tovel.Engine.Component
+    /// <summary>Notes whether a sound was playing at the end of any frame it watched.</summary>
+    private sealed class SoundWatch : Tovel.Engine.Component
     {
-        public string Tag { get; set; } = "";
+        public Func<bool> Playing { get; set; } = () => false;
 
         public bool Heard { get; private set; }
 
-        protected override void LateUpdate() => Heard |= Tovel.Audio.AudioManager.Instance?.IsLoopingSFXPlaying(Tag) == true;
+        protected override void LateUpdate() => Heard |= Playing();
     }
 }

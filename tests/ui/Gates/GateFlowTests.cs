@@ -176,9 +176,13 @@ public sealed class GateFlowTests : IDisposable
     {
         const double frame = 0.1;
         var tapper = new Random(6666);
-        // The gate's questions come from the engine's generator: seeded, the hour of taps meets the same questions every run.
+        // The gate's questions come from the engine's generator, which the gate screen reseeds from the clock as it opens:
+        // with the generator seeded and the clock following the hour of taps, every run meets the same questions.
         EngineRandom.InitState(6666);
         var now = 0.0;
+        var clockWas = Tovel.Timing.TrustedTime.Clock;
+        Tovel.Timing.TrustedTime.Clock = new PlayedClock(() => now);
+        using var _ = new Restore(() => Tovel.Timing.TrustedTime.Clock = clockWas);
         double? lastFailure = null;
         var shows = 0;
         var failures = 0;
@@ -220,6 +224,21 @@ public sealed class GateFlowTests : IDisposable
         Assert.Empty(tooEarly);
         Assert.True(shows > 100, $"the gate showed {shows} times");
         Assert.True(failures > 20, $"{failures} showings failed");
+    }
+
+    /// <summary>A clock that reads a fixed morning plus the seconds the test has played.</summary>
+    private sealed class PlayedClock(Func<double> seconds) : TimeProvider
+    {
+        private static readonly DateTimeOffset Morning = new(2026, 3, 10, 9, 0, 0, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => Morning.AddSeconds(seconds());
+
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    }
+
+    private sealed class Restore(Action restore) : IDisposable
+    {
+        public void Dispose() => restore();
     }
 
     /// <summary>Mostly the bright keys, sometimes anywhere on the screen, now and then the close button.</summary>
