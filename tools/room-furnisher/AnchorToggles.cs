@@ -8,6 +8,8 @@ namespace Tovel.RoomFurnisher;
 /// over its headboard while a toy sleeps in it, and a sleeping toy's bed no longer bounces when tapped. A teddy or a doll
 /// put to bed is tucked in under its blanket with sleepy letters above it, and gets up again when it is taken out.
 /// A teddy in bed hears a lullaby, and again at each tap. The room counts the toys tucked in and the books taken to bed.
+/// The teddy's taps count only while it rests, never while it is carried; the bed lays down what it takes, so a teddy
+/// asleep in it is at rest and still answers a tap.
 /// </summary>
 public static class AnchorToggles
 {
@@ -24,6 +26,14 @@ public static class AnchorToggles
 
     /// <summary>The toys that are tucked in: by their blanket objects (teddy) or by their blanket pictures (doll).</summary>
     public static readonly IReadOnlySet<string> Sleepers = new HashSet<string>(StringComparer.Ordinal) { "teddy", "doll" };
+
+    /// <summary>The tags of the toys a slot lays to rest: each is told it has landed as it arrives, and lifted as it leaves.</summary>
+    public static readonly IReadOnlyList<string> RestingToys = new[] { "Teddy", "Doll", "Ball", "Blocks", "ToyCar", "BasketBall" };
+
+    /// <summary>Tells the toys a slot of the prop takes that they rest there, and that they are lifted again as they leave.</summary>
+    public static void GroundsToys(JsonObject root) =>
+        Playthings.AddComponent(root, Component("GroundOnAnchor", "groundToys", Obj(
+            ("triggeringTags", Arr(RestingToys.Select(t => (JsonNode?)Value(t)))), ("ungroundOnDetached", true))), listed: true);
 
     public static void Shape(LibraryProp prop, JsonObject template, SpriteBounds picture)
     {
@@ -51,6 +61,7 @@ public static class AnchorToggles
         Playthings.AddComponent(root, Component("ToggleTapsOnAnchor", "quietBed", Obj(("targetTouchInputs", Ref("touch")))), listed: true);
         Playthings.AddComponent(root, Component("IncrementTelemetryCounterOnAnchor", "stories", Obj(
             ("counter", Obj(("counterId", BedtimeStoryCounter), ("anyOfTags", Arr(Value("Book"))))))), listed: true);
+        GroundsToys(root);
     }
 
     private static void Sleeper(JsonObject root, string name, SpriteBounds picture)
@@ -74,6 +85,8 @@ public static class AnchorToggles
             Playthings.AddComponent(root, Component("ToggleSceneObjectsOnAnchored", "tuckIn", Obj(
                 ("toggleOnAnchoredPreMovement", true),
                 ("tagToSceneObjectList", Arr(Obj(("tag", Value(BedTag)), ("objectsToEnable", Arr(Ref("blanket"), Ref("sleepy")))))))), listed: true);
+            // Carried, the teddy takes no taps; at rest (on the floor, on a surface or in a slot that lays it down) it does.
+            Playthings.AddComponent(root, Component("EnableTapsOnGrounded", "tapsAtRest", Obj(("enableOnGrounded", true))), listed: true);
         }
         else
         {
