@@ -73,6 +73,32 @@ public sealed class ToyRestPlayTests : IDisposable
     }
 
     [Fact]
+    public void TheSleepyLettersOfTheTeddyAsleepInBedFloatUpAndDownAndAreStillOnceItIsUp()
+    {
+        var stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");
+        TapProp(RoomModules.Prop(stage, "toy_box"));
+        var teddy = Toy("teddy");
+        var letters = teddy.Transform.Find("Sleepy")!.Find("Letters")!;
+        var bedSlot = RoomModules.Prop(stage, "bed").GetCachedComponent<ParentAnchorComponent>()!;
+        _rooms.Drag(teddy.Transform.Position + new Vector3(0f, 40f, 0f), bedSlot.AnchorTransform!.Position + new Vector3(0f, 40f, 0f));
+
+        var highest = 0f;
+        var floated = _rooms.Host.StepUntil(() => (highest = MathF.Max(highest, letters.LocalPosition.Y)) > (float)AnchorToggles.DozeRise * 0.8f, 120);
+        Assert.True(floated, $"the sleepy letters over the teddy in bed did not float: at most {highest} up");
+        Assert.True(_rooms.Host.StepUntil(() => letters.LocalPosition.Y < 1f, 120), $"the sleepy letters never came back down: at {letters.LocalPosition.Y}");
+
+        // Lifted out of bed, the letters are still while it is carried, and hidden once it is set down.
+        var front = (float)Spawners.SlopeY(-200);
+        var carriedAt = float.NaN;
+        _rooms.Drag(teddy.Transform.Position + new Vector3(0f, 40f, 0f), new Vector3(teddy.Transform.Position.X + 200f, front + 40f, -200f),
+            held: () => carriedAt = letters.LocalPosition.Y);
+        Assert.Equal(0f, carriedAt, 0.01f);
+        _rooms.Host.Step(10);
+        Assert.False(letters.Owner.ActiveInHierarchy, "the sleepy letters still show over the teddy out of bed");
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
     public void EachToyGreetsTheChildAsTheBoxGivesItAndNotAgainWhenTheRoomBringsItBack()
     {
         var stage = _rooms.Enter("GO_TO_KIDSBEDROOM_STAGE");

@@ -94,7 +94,7 @@ public static class Spawners
         yield return new FurnishedFile(Folder + "/Bubble.template.json", DumpedJson.Write(Bubble()));
         yield return new FurnishedFile("Resources/" + BubbleControllerKey + ".asset.json", DumpedJson.Write(DriftController()));
         yield return new FurnishedFile("Resources/Animations/Bubble/Drift.asset.json", DumpedJson.Write(Drift()));
-        foreach (var file in PuffFiles(Froth).Concat(PuffFiles(Twinkle))) yield return file;
+        foreach (var file in PuffFiles(Froth).Concat(PuffFiles(Twinkle)).Concat(AnchorToggles.DozeFiles())) yield return file;
         yield return new FurnishedFile("Resources/" + ToysInventoryKey + ".asset.json", DumpedJson.Write(Inventory(Toys.Select(ToyKey))));
         yield return new FurnishedFile("Resources/" + BubblesInventoryKey + ".asset.json", DumpedJson.Write(Inventory(new[] { BubbleKey })));
         foreach (var toy in Toys)
