@@ -167,9 +167,9 @@ public sealed class SpawnerPlayTests : IDisposable
         // They drift up while they last, then pop.
         var picture = bubbles[0].Transform.Find("Picture")!;
         var lastPop = bubbles[^1].GetComponent<Tovel.Props.Behaviours.JingleOnSpawn>()!.DespawnJingle!;
-        var start = picture.LocalPosition.Y;
+        var start = picture.Position.Y;
         _rooms.Host.Step(120);
-        Assert.True(picture.LocalPosition.Y > start + 20f, "the bubble did not drift up");
+        Assert.True(picture.Position.Y > start + 20f, $"the bubble did not drift up: its picture went from {start} to {picture.Position.Y}");
         Assert.True(_rooms.Host.StepUntil(() => !Bubbles().Any(), (int)(Spawners.BubbleLife * 60) + 30), "the bubbles never popped");
         Assert.True(lastPop.IsPlaying, "the last bubble popped without a sound");
 

@@ -6,7 +6,7 @@ namespace Tovel.RoomFurnisher;
 /// <summary>
 /// Props that hand out others when tapped. The toy box gives one of each of its toys (a teddy, a doll, a ball, a car),
 /// set down on the floor beside it, and no toy twice: a toy it gave that the room keeps is still counted out the next
-/// visit; a glow twinkles over its lid as each toy comes out, and a toy set down at the box's left faces out to the left, one at its right to the right. The bubbly bucket blows a bubble at each tap, three at most; each bubble drifts up and pops after a
+/// visit; a glow twinkles over its lid as each toy comes out and the toy greets the child with a little tune of its own, and a toy set down at the box's left faces out to the left, one at its right to the right. The bubbly bucket blows a bubble at each tap, three at most; each bubble drifts up and pops after a
 /// while, or at once when a finger catches it and lets go, with a pop; a puff of froth swells from the bucket as it blows; once all are gone the bucket is full again; the soap blows them too, from the same three. The toy box stands in the kids' bedroom, the bucket in the bathroom,
 /// each at the front of its floor.
 /// </summary>
@@ -43,6 +43,10 @@ public static class Spawners
 
     public const int BubblesAtOnce = 3;
 
+    /// <summary>How far a bubble rises over its life, and the height above the room's view at which one still afloat leaves.</summary>
+    public const double BubbleRise = 100;
+    public const double BubbleCeiling = RoomCameras.OrthographicSize * 2 + 40;
+
     /// <summary>The toys the toy box gives, one of each.</summary>
     public static readonly IReadOnlyList<string> Toys = new[] { "teddy", "doll", "ball", "toy_car" };
 
@@ -64,6 +68,9 @@ public static class Spawners
         RoomDepth.FloorTop - (RoomDepth.SlopeTopZ - z) * (RoomDepth.FloorTop - RoomDepth.FrontEdgeY) / (RoomDepth.SlopeTopZ - RoomDepth.FrontEdgeZ);
 
     public static string ToyKey(string toy) => "Props/Spawners/ToyBox_" + toy;
+
+    /// <summary>The little tune a toy greets the child with as the box gives it; not heard again when the room keeps it.</summary>
+    public static string HelloClip(string toy) => "Audio/SFX/Spawn/" + string.Concat(toy.Split('_').Select(w => char.ToUpperInvariant(w[0]) + w[1..])) + "Hello";
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library) =>
         Places.Where(p => p.Room == location)
@@ -87,7 +94,7 @@ public static class Spawners
         yield return new FurnishedFile(Folder + "/Bubble.template.json", DumpedJson.Write(Bubble()));
         yield return new FurnishedFile("Resources/" + BubbleControllerKey + ".asset.json", DumpedJson.Write(DriftController()));
         yield return new FurnishedFile("Resources/Animations/Bubble/Drift.asset.json", DumpedJson.Write(Drift()));
-        foreach (var file in PuffFiles(Froth).Concat(PuffFiles(Twinkle))) yield return file;
+        foreach (var file in PuffFiles(Froth).Concat(PuffFiles(Twinkle)).Concat(AnchorToggles.DozeFiles())) yield return file;
         yield return new FurnishedFile("Resources/" + ToysInventoryKey + ".asset.json", DumpedJson.Write(Inventory(Toys.Select(ToyKey))));
         yield return new FurnishedFile("Resources/" + BubblesInventoryKey + ".asset.json", DumpedJson.Write(Inventory(new[] { BubbleKey })));
         foreach (var toy in Toys)
@@ -97,6 +104,7 @@ public static class Spawners
             var root = (JsonObject)template["root"]!;
             Playthings.AddComponent(root, Component("UniqueSpawnedItem", "fromToyBox", Obj(
                 ("spawnerTag", Value("ToyBox")), ("returnHandle", Ref("handle")), ("selfReference", ToyKey(toy)))), listed: true);
+            Playthings.AddComponent(root, Component("JingleOnSpawn", "hello", Obj(("spawnJingle", Obj(("jingle", Asset(HelloClip(toy))))))), listed: true);
             yield return new FurnishedFile(Folder + "/ToyBox_" + toy + ".template.json", DumpedJson.Write(template));
         }
     }
@@ -187,14 +195,14 @@ public static class Spawners
     }
 
     /// <summary>
-    /// A bubble: a picture that drifts up and sways, a box that keeps the next bubble off its spawn point and that a finger
-    /// catches it by, and the timer that pops it, handing it back to its bucket; caught and let go it pops at once, and
+    /// A bubble: a picture that sways as the bubble drifts up, a box that keeps the next bubble off its spawn point and
+    /// that a finger catches it by, rising with the picture, and the timer that pops it, handing it back to its bucket; caught and let go it pops at once, and
     /// every pop is heard.
     /// </summary>
     private static JsonObject Bubble()
     {
         var components = Arr(
-            Component("Prop", "prop", Obj(("components", Arr(Ref("tags"), Ref("touch"), Ref("handle"), Ref("pop"), Ref("burst"), Ref("popSound"))), ("addToTelemetry", false))),
+            Component("Prop", "prop", Obj(("components", Arr(Ref("tags"), Ref("touch"), Ref("handle"), Ref("pop"), Ref("burst"), Ref("popSound"), Ref("rise"))), ("addToTelemetry", false))),
             Component("BoxCollider", "box", Obj(("size", Vec(70, 70, 40)), ("center", Vec(0, 42, 0)), ("isTrigger", true))),
             Component("TouchInputComponent", "touch", Obj(("cameraTag", Value("StageCamera")))),
             Component("DestroyPropOnDragEnd", "burst"),
@@ -202,7 +210,8 @@ public static class Spawners
             Component("SceneObjectTags", "tags", Obj(("tags", Arr(Value(BubbleTag))))),
             Component("SpawnedPropReturnHandle", "handle"),
             Component("DelayedDespawn", "pop", Obj(("delay", BubbleLife))),
-            Component("Animator", "drift", Obj(("controller", Asset(BubbleControllerKey)))));
+            Component("Animator", "drift", Obj(("controller", Asset(BubbleControllerKey)))),
+            Component("MoveUpOnDragEnd", "rise", Obj(("speed", BubbleRise / BubbleLife), ("transform", Ref("root")), ("maxY", BubbleCeiling))));
         var picture = Obj(("name", "Picture"), ("position", Vec(0, 42, -1)), ("components", Arr(AnchorToggles.Sprite("bubble"))));
         return Obj(("root", Obj(("name", "Bubble"), ("active", false), ("id", "root"), ("layer", PropTemplates.PropLayer),
             ("components", components), ("children", Arr(picture)))));
@@ -215,11 +224,10 @@ public static class Spawners
         return Obj(("type", "AnimatorController"), ("fields", Obj(("layers", Arr(layer)))));
     }
 
-    /// <summary>The bubble's picture rises and sways over its life.</summary>
+    /// <summary>The bubble's picture sways from side to side over its life; the whole bubble rises, its touch box with it.</summary>
     private static JsonObject Drift() => Obj(("type", "AnimationClip"), ("fields", Obj(
         ("length", BubbleLife), ("loop", false),
         ("curves", Arr(
-            Curve("LocalPosition.y", (0, 42), (BubbleLife, 142)),
             Curve("LocalPosition.x", (0, 0), (1.1, 14), (2.2, -12), (3.4, 10), (BubbleLife, 0)))))));
 
     private static JsonObject Curve(string member, params (double Time, double Value)[] keys) =>

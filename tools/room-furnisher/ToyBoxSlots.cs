@@ -7,7 +7,7 @@ namespace Tovel.RoomFurnisher;
 /// The toy box's top: a teddy or a doll sits in its middle and fills it, so no small toy can sit beside it; small toys
 /// (a ball, the blocks, a car) sit at its two sides, and while one does a big toy no longer fits. A ball may still go in
 /// the middle, in the big toys' place: the middle's two slots are one place, so whatever sits there shuts the other.
-/// A star glows over the box while a big toy sits in its middle.
+/// A star glows over the box while a big toy sits in its middle. A toy sitting on the top is at rest there, as on the floor.
 /// </summary>
 public static class ToyBoxSlots
 {
@@ -44,6 +44,7 @@ public static class ToyBoxSlots
             Obj(("compatibleAnchors", Arr(Ref("slotLeft"), Ref("slotRight"))), ("incompatibleAnchors", Arr(Ref("slot")))))))), listed: true);
         Playthings.AddComponent(root, Component("EnableSceneObjectOnAnchor", "glowOnToy", Obj(
             ("anchors", Arr(Ref("slot"))), ("enableSceneObjects", Arr(Ref("starGlow"))))), listed: true);
+        AnchorToggles.GroundsToys(root);
     }
 
     private static void Slot(JsonObject root, string id, JsonObject shared, JsonObject spot, string group, IReadOnlyList<string> takes)

@@ -6,4 +6,12 @@ public interface ISpawnable
     void OnSpawn(IReturnItemHandle? returnHandle);
 
     void OnReturn();
+
+    /// <summary>
+    /// Told in place of <see cref="OnSpawn"/> when a saved room brings back a prop that was spawned on an earlier visit:
+    /// the prop is not new, so nothing greets it; a behaviour that keeps the return handle takes it again here.
+    /// </summary>
+    void OnRestored(IReturnItemHandle? returnHandle)
+    {
+    }
 }

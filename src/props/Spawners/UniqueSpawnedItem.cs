@@ -5,7 +5,10 @@ using Tovel.Tagging;
 
 namespace Tovel.Props;
 
-/// <summary>A prop that a unique inventory handed out: restored with a saved room, it reclaims its place in its spawner.</summary>
+/// <summary>
+/// A prop that a unique inventory handed out: restored with a saved room, it reclaims its place in its spawner. It was
+/// spawned on an earlier visit, so its spawnable behaviours are told it is restored, not spawned again.
+/// </summary>
 [DataName("UniqueSpawnedItem")]
 public sealed class UniqueSpawnedItem : Component, IPropsLoaded, IPropComponent
 {
@@ -46,6 +49,6 @@ public sealed class UniqueSpawnedItem : Component, IPropsLoaded, IPropComponent
         var handle = _returnHandle ?? CollectionHandler?.GetCachedComponent<SpawnedPropReturnHandle>();
         if (handle is not null) handle.ItemOwner = best.GetComponent<PropSpawner>();
         best.GetComponent<UniqueSpawnerInventory>()!.SetAsSpawned(RootSceneObject ?? Owner, _selfReference);
-        CollectionHandler?.ForEach<ISpawnable>(s => s.OnSpawn(handle));
+        CollectionHandler?.ForEach<ISpawnable>(s => s.OnRestored(handle));
     }
 }
