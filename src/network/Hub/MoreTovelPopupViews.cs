@@ -241,7 +241,7 @@ public class MoreTovelVideoPopupView : MoreTovelPopupView
 
     protected override bool Ready(CachedAd cachedAd)
     {
-        Video = Media is HubMedia media && media.LocalPath(Address) is { Length: > 0 } path ? TovelNetworkVideoPlayer.FilmFor(Owner.Engine, path) : null;
+        Video = Media?.LocalPath(Address) is { Length: > 0 } path ? TovelNetworkVideoPlayer.FilmFor(Owner.Engine, path) : null;
         if (Video is null) Log.Error("Ad or video didn't download correctly: " + VariantName, "MoreTovelVideoPopupView");
         return Video is not null;
     }

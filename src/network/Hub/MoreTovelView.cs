@@ -172,6 +172,9 @@ public sealed class UIIcon : Component
     /// <summary>The badge in the picture's corner that opens the app's film or picture; none when the app has neither.</summary>
     public SceneObject? PreviewBadge { get; private set; }
 
+    /// <summary>Whether the badge opens a film (else a picture).</summary>
+    public bool PreviewIsFilm { get; private set; }
+
     public bool SplitTitle { get; set; } = true;
 
     public IconMetadata? Metadata { get; private set; }
@@ -220,6 +223,7 @@ public sealed class UIIcon : Component
         badge.AddComponent<RawImage>().Texture = UI.TovuiAtlasImage.Cut(Owner.Engine, MoreTovelPopupView.Atlas, film ? "hub_film_badge" : "hub_picture_badge");
         badge.AddComponent<Button>().OnClick.AddListener(OnPreviewClicked);
         PreviewBadge = badge;
+        PreviewIsFilm = film;
     }
 
     public void OnPreviewClicked()
