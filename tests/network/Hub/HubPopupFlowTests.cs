@@ -1,7 +1,6 @@
 using Tovel.Engine;
 using Tovel.Flow;
 using Tovel.Services;
-using Tovel.Settings;
 using Tovel.UI.Gates;
 
 using static Tovel.Network.Tests.NetworkGame;
@@ -17,29 +16,6 @@ public sealed class HubPopupFlowTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private void Tap(Transform target)
-    {
-        var at = ((RectTransform)target).ScreenRect.Center;
-        Host.Touch.FingerDown(0, at);
-        Host.Step();
-        Host.Touch.FingerUp(0);
-        Host.Step();
-    }
-
-    private TovelNetworkHubMoreTovel OpenMoreApps()
-    {
-        _game.OpenSettings();
-        Host.Engine.FindAll<HouseAdsDemoSection>(includeInactive: true).Single().ToggleSwitch!.IsOn = true;
-        Assert.True(Host.StepUntil(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>() && CoreServices.Get<TovelNetworkHubAdService>() is not null, 600), "the hub service never started");
-        var more = Host.Engine.FindAll<MoreAppsButtonEffect>(includeInactive: true).Single();
-        Assert.True(Host.StepUntil(() => more.Owner.ActiveInHierarchy, 60), "the more-apps row did not appear with the demo");
-        more.Activate();
-        _game.CloseGate(AgeGateChallengeResult.Success);
-        TovelNetworkHubMoreTovel? hub = null;
-        Assert.True(Host.StepUntil(() => (hub = Host.Engine.FindAll<TovelNetworkHubMoreTovel>(includeInactive: true).FirstOrDefault(h => h.ShownAd is not null)) is not null, 120), "the hub did not come up");
-        return hub!;
-    }
-
     private static UIIcon Icon(TovelNetworkHubMoreTovel hub, string app) =>
         hub.Views.OfType<MoreTovelHubIcons>().Single().Icons.Single(i => i.Metadata!.AppAcronym == app);
 
@@ -47,11 +23,11 @@ public sealed class HubPopupFlowTests : IDisposable
     public void A_picture_badge_opens_the_apps_picture_whose_button_goes_through_the_exit_gate_and_its_close_button_closes_it()
     {
         var telemetry = RecordingTelemetry.Install();
-        var hub = OpenMoreApps();
+        var hub = _game.OpenMoreApps();
         Assert.NotNull(Icon(hub, "PDP").PreviewBadge);
         Assert.NotNull(Icon(hub, "CLB").PreviewBadge);
 
-        Tap(Icon(hub, "CLB").PreviewBadge!.Transform);
+        _game.Tap(Icon(hub, "CLB").PreviewBadge!.Transform);
         var popup = Assert.IsType<MoreTovelImagePopupView>(hub.Popup);
         Assert.Equal("CLB/picture.png", popup.VariantName);
         Assert.True(popup.StaticImage?.Texture is { Width: 640, Height: 360 }, "the popup shows the app's picture, not " + popup.StaticImage?.Texture?.Width);
@@ -60,7 +36,7 @@ public sealed class HubPopupFlowTests : IDisposable
         Assert.Equal(1, popup.AppIcon.Metadata.AppPosition);
 
         // The popup's button: the exit gate, and passed, the app's own page, told as a tap in a picture popup.
-        Tap(popup.DownloadButton.Transform);
+        _game.Tap(popup.DownloadButton.Transform);
         _game.Until("AGE_GATE");
         _game.CloseGate(AgeGateChallengeResult.Success);
         var page = Assert.Single(Host.Engine.FindAll<ProductPage>());
@@ -72,7 +48,7 @@ public sealed class HubPopupFlowTests : IDisposable
 
         // Its own close button: the popup goes, the icons stay, and the hub is still up.
         Assert.Same(popup, hub.Popup);
-        Tap(popup.PopupCloseButton!.Transform);
+        _game.Tap(popup.PopupCloseButton!.Transform);
         Host.Step();
         Assert.Null(hub.Popup);
         Assert.True(popup.IsDestroyed);
@@ -84,8 +60,8 @@ public sealed class HubPopupFlowTests : IDisposable
     [Fact]
     public void A_film_badge_plays_the_apps_film_which_rests_while_its_page_is_up_and_escape_closes_the_whole_hub()
     {
-        var hub = OpenMoreApps();
-        Tap(Icon(hub, "PDP").PreviewBadge!.Transform);
+        var hub = _game.OpenMoreApps();
+        _game.Tap(Icon(hub, "PDP").PreviewBadge!.Transform);
         var popup = Assert.IsType<MoreTovelVideoTriggerView>(hub.Popup);
         Assert.Equal("PDP/film.apng", popup.VariantName);
         var film = popup.VideoPlayer!;
@@ -94,10 +70,10 @@ public sealed class HubPopupFlowTests : IDisposable
         Assert.True(film.Player!.Resource!.IsLooping, "the film plays round and round");
 
         // Cancelled, the gate gives the film back; passed, the film rests under the app's page.
-        Tap(popup.DownloadButton!.Transform);
+        _game.Tap(popup.DownloadButton!.Transform);
         _game.CloseGate(AgeGateChallengeResult.Cancelled);
         Assert.True(Host.StepUntil(() => film.Player.VideoPlaying, 60), "the film did not play on after the gate was left");
-        Tap(popup.DownloadButton.Transform);
+        _game.Tap(popup.DownloadButton.Transform);
         _game.CloseGate(AgeGateChallengeResult.Success);
         Assert.Single(Host.Engine.FindAll<ProductPage>()).Close();
         Assert.True(film.Player.IsPaused, "the film rests once the gate is passed");
