@@ -206,6 +206,8 @@ public sealed class TovelNetworkHubMoreTovel : Component
             view.OnCachedAdFailed += CacheFailed;
             view.ClearCache += ClearCache;
             if (view is MoreTovelHubIcons icons) icons.PreviewTapped += OpenPopup;
+            // A hub that is one app's popup closes with the popup's own close button too.
+            if (view is MoreTovelPopupView popup) popup.CloseTapped += OnClosePressed;
             _cacheViews.Add(view);
             views.Add(view);
         }

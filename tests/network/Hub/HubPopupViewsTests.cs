@@ -168,3 +168,41 @@ public sealed class HubPopupViewsTests : NetworkTest
         Assert.Equal(["CLB"], asked);
     }
 }
+
+/// <summary>A hub served as one featured app's popup, as a house ad of the interstitial kind is.</summary>
+public sealed class HubServedPopupTests : NetworkTest
+{
+    [Fact]
+    public void A_served_picture_popup_features_the_campaigns_app_its_close_button_closes_the_hub_and_the_next_features_the_next_app()
+    {
+        CoreServices.Set<ITovelNetworkService>(Launch());
+        Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().Load();
+        var campaigns = Configurations.DynamicConfiguration.Create<TovelNetworkHubCampaignConfiguration>();
+        campaigns.Load();
+        var hubs = new TovelNetworkHubAdService();
+        hubs.Start(campaigns);
+        var statuses = new List<AdvertisementServiceStatus>();
+        hubs.HubAdStatusUpdated += statuses.Add;
+        var record = AdConfig.AdEntry.Empty with { Location = "MoreApps", Type = "Interstitial", Enabled = true };
+
+        hubs.CacheInterstitialAd(record);
+        Assert.Equal([AdvertisementServiceStatus.AdCacheSucess], statuses);
+        Assert.True(hubs.IsInterstitialAdCached(record));
+        hubs.PlayInterstitialAd();
+        var hub = hubs.MoreTovelAdService.MoreTovelHub!;
+        var popup = Assert.IsType<MoreTovelImagePopupView>(Assert.Single(hub.Views));
+        Assert.Equal("PDP", popup.CachedAdvertisement!.App!.Name);
+        Assert.True(popup.StaticImage?.Texture is { Width: 640 }, "the featured app's picture is shown");
+        Assert.True(hub.CloseButton!.ActiveSelf, "the hub's own close button shows from the start");
+        Assert.Contains(AdvertisementServiceStatus.AdDisplayed, statuses);
+
+        popup.PopupCloseButton!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(AdvertisementServiceStatus.AdDismissed, statuses[^1]);
+        Assert.False(hubs.MoreTovelHubIsShowing());
+
+        // The campaign moved on when the popup was laid out: the next one features its second app.
+        hubs.HubAdStatusUpdated += statuses.Add;
+        hubs.CacheInterstitialAd(record);
+        Assert.Equal("CLB", hubs.CachedInterstitialAd!.App!.Name);
+    }
+}
