@@ -71,6 +71,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     private bool _voWasEnabled = true;
     private bool _voiceoversWereEnabled = true;
     private bool _texturesAsked;
+    private bool _showing;
     private int _downloads;
 
     /// <summary>Raised by <see cref="Pause"/>: the button's game steps aside, and comes back.</summary>
@@ -219,7 +220,6 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     private void OnConfigurationUpdated(Configurations.DynamicConfiguration configuration)
     {
         _texturesAsked = false;
-        InitiateDownload();
         if (Configuration?.EntryFor(_locationCache) is not { EnabledForPaidUser: true })
         {
             if (Button is not null) RemoveTovelNetworkHubButton(false);
@@ -237,7 +237,13 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
         _parentObject = parentObject;
         if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is { } view) ViewLocation = view.Key;
         if (!Initialized || Configuration?.EntryFor(_locationCache) is not { } entry) return;
-        if (!_texturesAsked) InitiateDownload();
+        if (!_texturesAsked)
+        {
+            // Pictures already here answer at once; the show goes on below rather than again from their answer.
+            _showing = true;
+            InitiateDownload();
+            _showing = false;
+        }
         _locationEntry = entry;
         if (!ShouldShow(entry)) return;
         RegisterAdLocation();
@@ -516,6 +522,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
 
     private void OnDownloadsComplete()
     {
+        if (_showing) return;
         if (_canShowHubButton && _locationCache.Length > 0 && Button is not { IsVisible: true }) ShowHubButton(_locationCache, _parentObject);
     }
 
