@@ -32,6 +32,9 @@ public abstract class MoreTovelPopupView : MoreTovelView
 
     public SceneObject? DownloadButton => m_DownloadButton;
 
+    /// <summary>The app's line beside its icon.</summary>
+    public Text? Blurb => m_Blurb;
+
     public UIIcon? AppIcon => m_UIIcon;
 
     /// <summary>The area the creative is shown in.</summary>
@@ -137,7 +140,8 @@ public abstract class MoreTovelPopupView : MoreTovelView
         if (m_Blurb is { } blurb)
         {
             blurb.Value = (app.AppNameLine1 + " " + app.AppNameLine2).Trim();
-            if (app.EndCardText.Length > 0) blurb.Owner.AddComponent<UI.TovuiText>().LocalizationKey = app.EndCardText;
+            // The app's line in the grown-up's language, in place of its name once it is found.
+            if (app.EndCardText.Length > 0) (blurb.Owner.GetComponent<UI.TovuiText>() ?? blurb.Owner.AddComponent<UI.TovuiText>()).LocalizationKey = app.EndCardText;
         }
         cachedAd.CurrentServingRequest?.SaveAppCyclePosition();
         if (m_DownloadButton is { } download) SetDownloadButtonStatus(download, app);

@@ -34,6 +34,8 @@ public sealed class HubPopupFlowTests : IDisposable
         Assert.True(popup.DownloadButton!.ActiveInHierarchy, "an app with a page gets the button to it");
         Assert.Equal("CLB", popup.AppIcon!.Metadata!.AppAcronym);
         Assert.Equal(1, popup.AppIcon.Metadata.AppPosition);
+        Host.Step(2);
+        Assert.Equal("Bake fluffy cupcakes high up in the clouds.", popup.Blurb!.Value);
 
         // The popup's button: the exit gate, and passed, the app's own page, told as a tap in a picture popup.
         _game.Tap(popup.DownloadButton.Transform);
