@@ -53,6 +53,34 @@ public sealed class NetworkGame : IDisposable
         Host.Step(2);
     }
 
+    /// <summary>A finger's tap on the middle of a UI element.</summary>
+    public void Tap(Transform target)
+    {
+        var at = ((RectTransform)target).ScreenRect.Center;
+        Host.Touch.FingerDown(0, at);
+        Host.Step();
+        Host.Touch.FingerUp(0);
+        Host.Step();
+    }
+
+    /// <summary>The hub on show, if any.</summary>
+    public TovelNetworkHubMoreTovel? ShownHub() =>
+        Host.Engine.FindAll<TovelNetworkHubMoreTovel>(includeInactive: true).FirstOrDefault(h => h.ShownAd is not null);
+
+    /// <summary>A grown-up in settings chooses the house-ad demo and opens "more apps" past its gate: the hub that came up.</summary>
+    public TovelNetworkHubMoreTovel OpenMoreApps()
+    {
+        OpenSettings();
+        Host.Engine.FindAll<Settings.HouseAdsDemoSection>(includeInactive: true).Single().ToggleSwitch!.IsOn = true;
+        Assert.True(Host.StepUntil(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>() && CoreServices.Get<TovelNetworkHubAdService>() is not null, 600), "the hub service never started");
+        var more = Host.Engine.FindAll<Settings.MoreAppsButtonEffect>(includeInactive: true).Single();
+        Assert.True(Host.StepUntil(() => more.Owner.ActiveInHierarchy, 60), "the more-apps row did not appear with the demo");
+        more.Activate();
+        CloseGate(AgeGateChallengeResult.Success);
+        Assert.True(Host.StepUntil(() => ShownHub() is not null, 120), "the hub did not come up");
+        return ShownHub()!;
+    }
+
     /// <summary>The menu's settings, and their gate when the settings ask for one.</summary>
     public void OpenSettings()
     {

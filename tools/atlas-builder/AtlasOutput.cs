@@ -42,6 +42,8 @@ internal static class AtlasOutput
         return Directory.GetFiles(folder, "*", depth)
             .Select(f => Path.GetRelativePath(contentRoot, f).Replace('\\', '/'))
             .Where(f => !made.Contains(f))
+            // The films among the network's media are the film maker's, not this build's.
+            .Where(f => outputFolder != NetworkMedia.OutputFolder || !f.EndsWith(".apng", StringComparison.Ordinal))
             .OrderBy(f => f, StringComparer.Ordinal)
             .ToList();
     }

@@ -47,6 +47,7 @@ internal static class Films
         var icons = AtlasPage.Load(atlases, "RoomIcons");
         files.AddRange(Film("NewContentCubby", 4, t => NewPlace(menu, icons, "cubby", t),
             Sound.Sequence(4, Sound.ReadWav(Path.Combine(music, "MenuIntro.wav"))), NewPlaceSize.Width, NewPlaceSize.Height, looping: true));
+        files.AddRange(NetworkFilms.BuildAll(content));
         return files;
     }
 

@@ -56,6 +56,7 @@ internal static class SoundBank
         .Concat(PropPlaySounds.Tones)
         .Concat(FlightSounds.Tones)
         .Concat(ToyGreetingSounds.Tones)
+        .Concat(HubPopupSounds.Tones)
         .ToArray();
 
     /// <summary>The file bytes of a tone, as the tool writes them.</summary>

@@ -19,14 +19,26 @@ public abstract class MoreTovelView : Component
 
     public CachedAd? CachedAdvertisement => m_CachedAd;
 
-    public HubMedia? Media { get; set; }
+    public IHubMedia? Media { get; set; }
 
     /// <summary>The view of a section; none for a section this build has no view of.</summary>
     public static MoreTovelView? Create(string section, Transform parent)
     {
-        if (section != "LargeIcons") return null;
         var owner = HubLook.Child(parent, section, Vector2.Zero, Vector2.One);
-        return owner.AddComponent<MoreTovelHubIcons>();
+        MoreTovelView? view = section switch
+        {
+            "LargeIcons" => owner.AddComponent<MoreTovelHubIcons>(),
+            "ImagePopup" => owner.AddComponent<MoreTovelImagePopupView>(),
+            "VideoPopupTrigger" => owner.AddComponent<MoreTovelVideoTriggerView>(),
+            _ => null,
+        };
+        if (view is null)
+        {
+            SceneObject.Destroy(owner);
+            return null;
+        }
+        if (view is MoreTovelPopupView popup) popup.Build();
+        return view;
     }
 
     public virtual void CreateLayout(CachedAd cachedAd)
@@ -65,6 +77,9 @@ public sealed class MoreTovelHubIcons : MoreTovelView
 
     public IReadOnlyList<UIIcon> Icons => _icons;
 
+    /// <summary>The badge of an app's icon was tapped: its picture or film is asked for.</summary>
+    public event Action<UIIcon.IconMetadata>? PreviewTapped;
+
     /// <summary>The icons were fetched when the campaigns loaded: the view is ready at once.</summary>
     public override void CacheAd(CachedAd cachedAd)
     {
@@ -84,9 +99,22 @@ public sealed class MoreTovelHubIcons : MoreTovelView
             var icon = UIIcon.Create(Owner.Transform, i, shown.Count);
             icon.ButtonTapped += OnButtonClicked;
             icon.SetupIcon(texture, app.StoreKey, app.AppNameLine1, app.AppNameLine2, code, variant, position);
+            if (HasCreative(app.VideoURIInfo)) icon.AddPreviewBadge(film: true);
+            else if (HasCreative(app.ImageURIInfo)) icon.AddPreviewBadge(film: false);
+            icon.PreviewTapped += OnPreviewTapped;
             UserActivity.CreativesDisplayed(code, variant, false);
             _icons.Add(icon);
         }
+    }
+
+    private static bool HasCreative(ConfigURIs? uris) => uris is { Creatives.Count: > 0 };
+
+    private void OnPreviewTapped(UIIcon.IconMetadata app) => PreviewTapped?.Invoke(app);
+
+    protected override void OnDestroy()
+    {
+        PreviewTapped = null;
+        base.OnDestroy();
     }
 
     /// <summary>
@@ -138,6 +166,15 @@ public sealed class UIIcon : Component
 
     public event Action<IconMetadata>? ButtonTapped;
 
+    /// <summary>The icon's badge was tapped: the app's picture or film is asked for.</summary>
+    public event Action<IconMetadata>? PreviewTapped;
+
+    /// <summary>The badge in the picture's corner that opens the app's film or picture; none when the app has neither.</summary>
+    public SceneObject? PreviewBadge { get; private set; }
+
+    /// <summary>Whether the badge opens a film (else a picture).</summary>
+    public bool PreviewIsFilm { get; private set; }
+
     public bool SplitTitle { get; set; } = true;
 
     public IconMetadata? Metadata { get; private set; }
@@ -178,6 +215,22 @@ public sealed class UIIcon : Component
         if (m_SingleLineAppName is not null) m_SingleLineAppName.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", applNameLine1, applNameLine2).Trim();
     }
 
+    /// <summary>Puts the badge on the icon's picture: a play sign for an app with a film, a little picture for one with a picture.</summary>
+    public void AddPreviewBadge(bool film)
+    {
+        if (PreviewBadge is not null || m_IconImage is null) return;
+        var badge = HubLook.Child(Owner.Transform, "Preview Badge", new Vector2(0.7f, 0.84f), new Vector2(0.98f, 0.99f));
+        badge.AddComponent<RawImage>().Texture = UI.TovuiAtlasImage.Cut(Owner.Engine, MoreTovelPopupView.Atlas, film ? "hub_film_badge" : "hub_picture_badge");
+        badge.AddComponent<Button>().OnClick.AddListener(OnPreviewClicked);
+        PreviewBadge = badge;
+        PreviewIsFilm = film;
+    }
+
+    public void OnPreviewClicked()
+    {
+        if (Metadata is { } metadata) PreviewTapped?.Invoke(metadata);
+    }
+
     /// <summary>A tap: nothing for an app with no page to go to, else the app is passed on.</summary>
     public void OnIconClicked()
     {
@@ -194,6 +247,7 @@ public sealed class UIIcon : Component
     protected override void OnDestroy()
     {
         ButtonTapped = null;
+        PreviewTapped = null;
         if (m_IconImage is not null) m_IconImage.Texture = null;
     }
 }

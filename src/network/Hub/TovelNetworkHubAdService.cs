@@ -25,6 +25,9 @@ public interface IHubMedia
 
     /// <summary>The picture of an address fetched in this run; none when it is not here (yet).</summary>
     Texture2D? TextureFor(string address);
+
+    /// <summary>Where the file of an address fetched in this run lies on this machine; empty when it is not here.</summary>
+    string LocalPath(string address) => string.Empty;
 }
 
 /// <summary>
@@ -63,6 +66,14 @@ public sealed class HubMedia : IHubMedia
         if (address.Length == 0) return null;
         if (LocalFile(address) is { } path) return File.Exists(path) ? ContentProvider.LoadTexture(path) : null;
         return _cache.GetTextureForUri(address);
+    }
+
+    /// <summary>Where the file of an address lies on this machine: in the local media root, or in the media cache once fetched.</summary>
+    public string LocalPath(string address)
+    {
+        if (address.Length == 0) return string.Empty;
+        if (LocalFile(address) is { } path) return path.Length > 0 && File.Exists(path) ? path : string.Empty;
+        return _cache.IsAssetAvailable(address) ? _cache.LocalPath(address) : string.Empty;
     }
 
     // Only a file address inside the local media root is read in place.

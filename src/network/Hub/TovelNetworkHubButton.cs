@@ -36,6 +36,7 @@ public sealed class TovelNetworkHubButton : Component
     private TovelNetworkHubButtonManager? _manager;
     private RectTransform? _rect;
     private RawImage? _icon;
+    private RawImage? _outline;
     private RawImage? _flash;
     private Button? _control;
     private Vector2 _shownPosition;
@@ -67,6 +68,9 @@ public sealed class TovelNetworkHubButton : Component
     public RectTransform? Rect => _rect;
 
     public RawImage? Icon => _icon;
+
+    /// <summary>The rim over the icon; shown only while the configuration names an outline that is here.</summary>
+    public RawImage? Outline => _outline;
 
     /// <summary>The sparkle's level, 0 to 0.7.</summary>
     public float FlashAmount { get; private set; }
@@ -104,6 +108,9 @@ public sealed class TovelNetworkHubButton : Component
         Picture(square, "hub_button_frame", raycast: true);
         button._icon = HubLook.Child(square.Transform, "Icon", new Vector2(0.12f, 0.12f), new Vector2(0.88f, 0.88f)).AddComponent<RawImage>();
         button._icon.RaycastTarget = false;
+        button._outline = HubLook.Child(square.Transform, "Outline", new Vector2(0.12f, 0.12f), new Vector2(0.88f, 0.88f)).AddComponent<RawImage>();
+        button._outline.RaycastTarget = false;
+        button._outline.Owner.SetActive(false);
         button._flash = Picture(HubLook.Child(square.Transform, "Sparkle", Vector2.Zero, Vector2.One), "hub_button_sparkle", raycast: false);
         button._flash.Color = new Color(1f, 1f, 1f, 0f);
         button._control = square.AddComponent<Button>();
@@ -291,7 +298,7 @@ public sealed class TovelNetworkHubButton : Component
     private void StartFlip()
     {
         var app = GetCurrentImage();
-        if (_manager?.GetTexture(app) is { } texture && _icon is not null) _icon.Texture = texture;
+        if (_manager?.GetTexture(app) is { } texture && _icon is not null) SetTextures(_icon, _outline, texture, _manager.GetMaskTexture(), _manager.GetOutlineTexture());
         var wait = app.Contains("tovelicon", StringComparison.OrdinalIgnoreCase) ? 0f : LocationEntry.AppCycleTimeInSecs;
         if (!_initialWaitDone)
         {
@@ -302,6 +309,39 @@ public sealed class TovelNetworkHubButton : Component
     }
 
     private void StopRoutines() => _flipWait = -1f;
+
+    /// <summary>
+    /// Puts an icon on the button: cut to the mask's shape when there is a mask (its alpha, stretched over the icon),
+    /// with the outline's rim over it when there is an outline.
+    /// </summary>
+    public static void SetTextures(RawImage icon, RawImage? outline, Texture2D texture, Texture2D? mask, Texture2D? outlineTexture)
+    {
+        ArgumentNullException.ThrowIfNull(icon);
+        ArgumentNullException.ThrowIfNull(texture);
+        icon.Texture = mask is null ? texture : Masked(texture, mask);
+        if (outline is null) return;
+        outline.Texture = outlineTexture;
+        outline.Owner.SetActive(outlineTexture is not null);
+    }
+
+    /// <summary>A copy of the picture whose every pixel's alpha is multiplied by the mask's alpha at the same place.</summary>
+    public static Texture2D Masked(Texture2D picture, Texture2D mask)
+    {
+        if (picture.GetPixels32() is not { } pixels || mask.GetPixels32() is null) return picture;
+        var w = picture.Width;
+        var h = picture.Height;
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var cut = mask.GetPixelBilinear((x + 0.5f) / w, (y + 0.5f) / h).A;
+                ref var p = ref pixels[y * w + x];
+                p = new Color32(p.R, p.G, p.B, (byte)MathF.Round(p.A * Math.Clamp(cut, 0f, 1f)));
+            }
+        var masked = new Texture2D(w, h) { Name = picture.Name + " masked" };
+        masked.SetPixels32(pixels);
+        masked.Apply();
+        return masked;
+    }
 
     private void FlipWaited()
     {
@@ -396,8 +436,12 @@ public sealed class TovelNetworkHubButton : Component
         _rect.AnchoredPosition = Vector2.Lerp(_hiddenPosition, _shownPosition, eased);
     }
 
+    /// <summary>The app goes away and comes back: the manager pauses the game and its sound, and gives them back.</summary>
+    protected override void OnApplicationPause(bool paused) => _manager?.Pause(paused);
+
     protected override void OnDestroy()
     {
+        _manager?.Pause(false);
         SaveCycleSettings();
         StopRoutines();
         base.OnDestroy();

@@ -168,6 +168,26 @@ public sealed class TovelNetworkHubButtonConfiguration : FilterableConfiguration
         return apps;
     }
 
+    /// <summary>The addresses the button's pictures are fetched from: each app's icons, each followed by the mask and the outline.</summary>
+    public IReadOnlyList<string> TextureUris => GetRemoteTextureUris(Apps, Mask, Outline);
+
+    public static List<string> GetRemoteTextureUris(List<string> apps, string maskPath, string outlinePath)
+    {
+        ArgumentNullException.ThrowIfNull(apps);
+        var uris = new List<string>();
+        foreach (var entry in apps)
+        {
+            if (TovelNetworkCreativesConfiguration.GetAppMetadata(AppCode(entry)) is { } app) MediaAddresses.BuildAssetUri(app.IconURIInfo, uris);
+            if (maskPath.Length > 0) uris.Add(MediaAddresses.BuildAssetUri(maskPath));
+            if (outlinePath.Length > 0) uris.Add(MediaAddresses.BuildAssetUri(outlinePath));
+        }
+        return uris;
+    }
+
+    /// <summary>The asset name of an app's icon, one variant drawn by weight; empty for an app the creatives do not know.</summary>
+    public static string ExpandIconName(string app) =>
+        TovelNetworkCreativesConfiguration.GetAppMetadata(app) is { IconURIInfo: { } uris } metadata ? metadata.SetWeightSelectedURI(uris) : string.Empty;
+
     /// <summary>An entry's app code: its part before the first "_".</summary>
     public static string AppCode(string entry) => entry.Split('_')[0];
 

@@ -65,6 +65,22 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     private AdWrapperConfiguration? _watchedWrapperConfiguration;
     private bool _preloadSubscribed;
     private IReachabilityEvents? _reachability;
+    private bool _appWasPaused;
+    private bool _musicWasMuted;
+    private bool _sfxWasMuted;
+    private bool _voWasEnabled = true;
+    private bool _voiceoversWereEnabled = true;
+    private bool _texturesAsked;
+    private bool _showing;
+    private int _downloads;
+
+    /// <summary>Raised by <see cref="Pause"/>: the button's game steps aside, and comes back.</summary>
+    public event Action? Paused;
+
+    public event Action? Resumed;
+
+    /// <summary>Whether <see cref="Pause"/> has paused and not yet resumed.</summary>
+    public bool IsPaused { get; private set; }
 
     public event Action<TovelNetworkHubButtonService.TovelNetworkHubButtonStatus>? TovelNetworkHubButtonStatusChanged;
     public event Action? TovelNetworkHubButtonTapped;
@@ -126,8 +142,52 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
             reachability.ReachabilityChanged += InternetStatusChange;
         }
         if (Initialized) return;
+        if (CoreServices.Get<TovelNetworkHubAdService>() is { } hub) hub.Media.Cache.RequiresCachedAssetCleanup();
         UseUnscaledTime = useUnscaledTime;
         Initialized = true;
+    }
+
+    /// <summary>
+    /// Pauses the game and its sound while the app is away (the button tells when), and gives them back as they were: the game pause only when
+    /// this pause turned it on, and music, sound effects and voice-overs as the grown-up had them, muted ones staying
+    /// muted. A second pause or resume in a row changes nothing.
+    /// </summary>
+    public void Pause(bool pause)
+    {
+        if (pause == IsPaused) return;
+        IsPaused = pause;
+        var audio = Audio.AudioManager.IsInstanceNull ? null : Audio.AudioManager.Instance;
+        var voiceovers = Audio.Voiceovers.VoiceoverManager.IsInstanceNull ? null : Audio.Voiceovers.VoiceoverManager.Instance;
+        if (pause)
+        {
+            _appWasPaused = !Tovel.Pause.PauseManager.IsInstanceNull && Tovel.Pause.PauseManager.Instance.IsPaused;
+            if (!_appWasPaused) Tovel.Pause.PauseManager.Instance.Pause();
+            if (audio is not null)
+            {
+                _musicWasMuted = audio.IsMusicMuted;
+                _sfxWasMuted = audio.IsSFXMuted;
+                _voWasEnabled = audio.IsVOEnabled;
+                audio.MuteMusic(true);
+                audio.MuteSFX(true);
+                audio.EnableVO(false);
+            }
+            if (voiceovers is not null)
+            {
+                _voiceoversWereEnabled = voiceovers.IsEnabled;
+                voiceovers.IsEnabled = false;
+            }
+            Paused?.Invoke();
+            return;
+        }
+        if (!_appWasPaused && !Tovel.Pause.PauseManager.IsInstanceNull) Tovel.Pause.PauseManager.Instance.Resume();
+        if (audio is not null)
+        {
+            audio.MuteMusic(_musicWasMuted);
+            audio.MuteSFX(_sfxWasMuted);
+            audio.EnableVO(_voWasEnabled);
+        }
+        if (voiceovers is not null) voiceovers.IsEnabled = _voiceoversWereEnabled;
+        Resumed?.Invoke();
     }
 
     /// <summary>Offline the button goes, its place kept; back online it is asked for again at that place.</summary>
@@ -159,6 +219,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     // A new copy of the configuration: a place left out takes the button away, a place asked for gets it again.
     private void OnConfigurationUpdated(Configurations.DynamicConfiguration configuration)
     {
+        _texturesAsked = false;
         if (Configuration?.EntryFor(_locationCache) is not { EnabledForPaidUser: true })
         {
             if (Button is not null) RemoveTovelNetworkHubButton(false);
@@ -176,6 +237,13 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
         _parentObject = parentObject;
         if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is { } view) ViewLocation = view.Key;
         if (!Initialized || Configuration?.EntryFor(_locationCache) is not { } entry) return;
+        if (!_texturesAsked)
+        {
+            // Pictures already here answer at once; the show goes on below rather than again from their answer.
+            _showing = true;
+            InitiateDownload();
+            _showing = false;
+        }
         _locationEntry = entry;
         if (!ShouldShow(entry)) return;
         RegisterAdLocation();
@@ -402,19 +470,60 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
 
     // ---- Pictures ----
 
-    /// <summary>The icon of an app entry (its code before "_"), from the hub's media; none when it is not here.</summary>
+    /// <summary>
+    /// A picture of the button from the hub's media: for a key naming the mask or the outline, that picture; for any
+    /// other, the icon of the app entry (its code before "_"). None when it is not here.
+    /// </summary>
     public Texture2D? GetTexture(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return IconAddress(key) is { Length: > 0 } address ? CoreServices.Get<TovelNetworkHubAdService>()?.Media.TextureFor(address) : null;
+        return Address(key) is { Length: > 0 } address ? CoreServices.Get<TovelNetworkHubAdService>()?.Media.TextureFor(address) : null;
     }
 
-    public bool IsTextureAvailable(string key) => GetTexture(key) is not null;
-
-    private static string IconAddress(string key)
+    /// <summary>Whether the picture of a key is on this machine (fetched, or in the local media root).</summary>
+    public bool IsTextureAvailable(string key)
     {
-        if (key.Length == 0 || TovelNetworkHubCampaignConfiguration.GetAppMetadata(TovelNetworkHubButtonConfiguration.AppCode(key)) is not { IconURIInfo: { } uris } app) return string.Empty;
-        return MediaAddresses.BuildAssetUri(app.SetWeightSelectedURI(uris));
+        ArgumentNullException.ThrowIfNull(key);
+        return Address(key) is { Length: > 0 } address && CoreServices.Get<TovelNetworkHubAdService>()?.Media.LocalPath(address) is { Length: > 0 };
+    }
+
+    /// <summary>The shape every icon of the button is cut to; none when the configuration names none.</summary>
+    public Texture2D? GetMaskTexture() => Configuration?.Mask is { Length: > 0 } mask ? GetTexture(mask) : null;
+
+    /// <summary>The rim drawn over the button's icon; none when the configuration names none.</summary>
+    public Texture2D? GetOutlineTexture() => Configuration?.Outline is { Length: > 0 } outline ? GetTexture(outline) : null;
+
+    private static string Address(string key)
+    {
+        if (key.Length == 0) return string.Empty;
+        if (key.Contains("mask", StringComparison.Ordinal) || key.Contains("outline", StringComparison.Ordinal)) return MediaAddresses.BuildAssetUri(key);
+        var name = TovelNetworkHubButtonConfiguration.ExpandIconName(TovelNetworkHubButtonConfiguration.AppCode(key));
+        return name.Length == 0 ? string.Empty : MediaAddresses.BuildAssetUri(name);
+    }
+
+    /// <summary>
+    /// Fetches the button's pictures (each app's icons, the mask and the outline) through the hub's media, the media
+    /// cache for any address outside the local media root; once all have answered, a button asked for is shown.
+    /// </summary>
+    public void InitiateDownload()
+    {
+        if (Configuration is null || CoreServices.Get<TovelNetworkHubAdService>() is not { } hub) return;
+        _texturesAsked = true;
+        var addresses = Configuration.TextureUris.Where(a => a.Length > 0).Distinct(StringComparer.Ordinal).ToList();
+        if (addresses.Count == 0) return;
+        var fetch = ++_downloads;
+        var waiting = addresses.Count;
+        foreach (var address in addresses)
+            hub.Media.Download(address, _ =>
+            {
+                if (--waiting == 0 && fetch == _downloads) OnDownloadsComplete();
+            });
+    }
+
+    private void OnDownloadsComplete()
+    {
+        if (_showing) return;
+        if (_canShowHubButton && _locationCache.Length > 0 && Button is not { IsVisible: true }) ShowHubButton(_locationCache, _parentObject);
     }
 
     /// <summary>The first position whose icon is here, −1 when none is.</summary>

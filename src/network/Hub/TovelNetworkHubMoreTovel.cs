@@ -117,6 +117,8 @@ public sealed class TovelNetworkHubMoreTovel : Component
     private RectTransform? m_LayoutContainer;
     private CanvasGroup? m_CanvasGroup;
     private SceneObject? m_CloseButton;
+    private RectTransform? m_PopupContainer;
+    private MoreTovelPopupView? _popup;
     private int _cacheCompleted;
     private Action? _backButtonAction;
     private bool _listensToBack;
@@ -136,6 +138,9 @@ public sealed class TovelNetworkHubMoreTovel : Component
     public RectTransform? LayoutContainer => m_LayoutContainer;
 
     public SceneObject? CloseButton => m_CloseButton;
+
+    /// <summary>The popup of one app's picture or film open over the icons; none when there is none.</summary>
+    public MoreTovelPopupView? Popup => _popup is { IsDestroyed: false } popup ? popup : null;
 
     public Text? Title => m_Title;
 
@@ -172,6 +177,8 @@ public sealed class TovelNetworkHubMoreTovel : Component
         close.AddComponent<Button>().OnClick.AddListener(hub.OnClosePressed);
         HubLook.Label(close.Transform, "X", 44f, Color.White);
         hub.m_CloseButton = close;
+        // Over the icons, below the header with the hub's own close button.
+        hub.m_PopupContainer = (RectTransform)HubLook.Child(root.Transform, "Popup", Vector2.Zero, new Vector2(1f, 0.82f)).Transform;
         root.SetActive(false);
         return hub;
     }
@@ -198,6 +205,9 @@ public sealed class TovelNetworkHubMoreTovel : Component
             view.OnCachedAdSuccess += CacheSucceeded;
             view.OnCachedAdFailed += CacheFailed;
             view.ClearCache += ClearCache;
+            if (view is MoreTovelHubIcons icons) icons.PreviewTapped += OpenPopup;
+            // A hub that is one app's popup closes with the popup's own close button too.
+            if (view is MoreTovelPopupView popup) popup.CloseTapped += OnClosePressed;
             _cacheViews.Add(view);
             views.Add(view);
         }
@@ -290,8 +300,68 @@ public sealed class TovelNetworkHubMoreTovel : Component
 
     private void CacheFailed() => OnAdCacheFailed?.Invoke();
 
+    /// <summary>
+    /// Opens the popup of a shown app's film (or, with none, its picture) over the icons, once its creative is here; a
+    /// creative that does not come leaves the icons as they were.
+    /// </summary>
+    public void OpenPopup(UIIcon.IconMetadata tapped)
+    {
+        ArgumentNullException.ThrowIfNull(tapped);
+        if (!TouchesEnabled || ShownAd is not { } shown || m_PopupContainer is null) return;
+        ClosePopup();
+        if (TovelNetworkHubCampaignConfiguration.GetAppMetadata(tapped.AppAcronym) is not { } app) return;
+        var kind = app.VideoURIInfo is { Creatives.Count: > 0 } ? TovelNetworkHubLayoutConfiguration.eLayout.VideoPopup : TovelNetworkHubLayoutConfiguration.eLayout.ImagePopup;
+        var layout = new TovelNetworkHubLayoutConfiguration().GetLayoutFromType(kind);
+        if (MoreTovelView.Create(layout.Sections[0], m_PopupContainer) is not MoreTovelPopupView popup) return;
+        var ad = new CachedAd { AdEntry = shown.AdEntry, App = app, Layout = layout };
+        popup.Media = Media;
+        popup.ButtonTapped += DownloadTapped;
+        popup.OnCachedAdSuccess += () => ShowPopup(popup, ad);
+        popup.OnCachedAdFailed += () => PopupFailed(popup);
+        popup.ClearCache += () => PopupFailed(popup);
+        popup.CloseTapped += ClosePopup;
+        _popup = popup;
+        PlaySound(PopupOpenSound);
+        popup.CacheAd(ad);
+    }
+
+    public const string PopupOpenSound = "Audio/SFX/HubPopupOpen";
+    public const string PopupCloseSound = "Audio/SFX/HubPopupClose";
+
+    private void ShowPopup(MoreTovelPopupView popup, CachedAd ad)
+    {
+        if (!ReferenceEquals(popup, _popup) || popup.IsDestroyed) return;
+        popup.CreateLayout(ad);
+    }
+
+    private void PopupFailed(MoreTovelPopupView popup)
+    {
+        if (!ReferenceEquals(popup, _popup)) return;
+        Log.Warning("The hub could not show the picture or film of '" + popup.CachedAdvertisement?.App?.Name + "'.", nameof(TovelNetworkHubMoreTovel));
+        ClosePopup();
+    }
+
+    /// <summary>Closes the open popup, if any; the icons are there again.</summary>
+    public void ClosePopup()
+    {
+        if (_popup is not { } popup) return;
+        _popup = null;
+        popup.ButtonTapped -= DownloadTapped;
+        if (!popup.IsDestroyed)
+        {
+            PlaySound(PopupCloseSound);
+            SceneObject.Destroy(popup.Owner);
+        }
+    }
+
+    private static void PlaySound(string sound)
+    {
+        if (Resources.Load<AudioClip>(sound) is { } clip) Audio.AudioManager.Instance?.PlaySFX(clip);
+    }
+
     private void CleanUpViews()
     {
+        ClosePopup();
         foreach (var view in _cacheViews)
         {
             view.ButtonTapped -= DownloadTapped;

@@ -13,7 +13,8 @@ namespace Tovel.Network.Tests.Desktop;
 
 /// <summary>
 /// The more-apps hub in a real window, driven with the mouse: it draws our apps' icons over everything and its close
-/// button, clicked, takes it away; in the whole game a grown-up reaches it from settings past the gates, a child's
+/// button, clicked, takes it away; an app's badge opens its picture or its moving film in a popup that its own close
+/// button takes away; in the whole game a grown-up reaches it from settings past the gates, a child's
 /// random clicks on the exit gate never reach a page, and Escape closes it. Without an X display or xdotool it passes
 /// without checking.
 /// </summary>
@@ -49,14 +50,17 @@ public sealed class HubWindowTests : IDisposable
         Xdotool("mouseup", "--window", window, "1");
     }
 
-    [Fact]
-    public void The_hub_draws_our_apps_icons_and_its_close_button_takes_it_away()
+    /// <summary>
+    /// A window with the hub service of the shipped campaigns alone, no game around it, and its hub of our apps shown;
+    /// the statuses the hub told go to <paramref name="statuses"/>.
+    /// </summary>
+    private TovelNetworkHubAdService ShowHubAlone(List<AdvertisementServiceStatus> statuses)
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        Tovel.App.Program.RegisterModules();
         _host = DesktopHost.TryCreate(new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = 0, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title,
-            FrameStepSeconds = 1.0 / 60, IsDevelopmentBuild = true,
+            FrameStepSeconds = 1.0 / 60, IsDevelopmentBuild = true, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
         });
         Assert.NotNull(_host);
         _host!.Engine.MakeCurrent();
@@ -70,21 +74,30 @@ public sealed class HubWindowTests : IDisposable
         campaigns.Load();
         var hubs = new TovelNetworkHubAdService();
         hubs.Start(campaigns);
-        var statuses = new List<AdvertisementServiceStatus>();
         hubs.HubAdStatusUpdated += statuses.Add;
         var record = AdConfig.AdEntry.Empty with { Location = "MoreApps", Type = "HubButton", Enabled = true };
         hubs.CacheHubButtonAd(record);
         Assert.True(hubs.IsHubButtonAdCached(record));
         hubs.PlayHubButtonAd();
-        for (var i = 0; i < 10; i++) _host.Step();
+        Frames(10);
+        _window = XdoPointer.WindowOf(_title);
+        Xdotool("windowactivate", "--sync", _window);
+        return hubs;
+    }
+
+    [Fact]
+    public void The_hub_draws_our_apps_icons_and_its_close_button_takes_it_away()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        var statuses = new List<AdvertisementServiceStatus>();
+        var hubs = ShowHubAlone(statuses);
         var hub = hubs.MoreTovelAdService.MoreTovelHub!;
         Assert.Equal([AdvertisementServiceStatus.AdCacheSucess, AdvertisementServiceStatus.AdDisplayed], statuses);
-        var window = XdoPointer.WindowOf(_title);
-        Xdotool("windowactivate", "--sync", window);
+        var window = _window;
 
         // Each icon shows its drawn picture, not the hub's cream backdrop (some point of its middle row differs from it).
         var cream = (R: 250, G: 242, B: 224);
-        Assert.True(Near(_host.Renderer.PixelFromTop(4, Height / 2), cream) < 12, "the hub's backdrop is not on top");
+        Assert.True(Near(_host!.Renderer.PixelFromTop(4, Height / 2), cream) < 12, "the hub's backdrop is not on top");
         var icons = hub.Views.OfType<MoreTovelHubIcons>().Single().Icons;
         Assert.Equal(4, icons.Count);
         foreach (var icon in icons)
@@ -123,15 +136,18 @@ public sealed class HubWindowTests : IDisposable
     private static Vector2 Centre(Component target) => ((RectTransform)target.Transform).ScreenRect.Center;
 
     /// <summary>How many pixels of a screen box (its y measured up from the bottom) are near a colour.</summary>
-    private int NearCount((int R, int G, int B) color, Rect box, int tolerance = 24)
+    private int NearCount((int R, int G, int B) color, Rect box, int tolerance = 24) => Box(box).Count(p => Near(p, color) <= tolerance);
+
+    /// <summary>Every third pixel of a screen box (its y measured up from the bottom), from the last frame.</summary>
+    private List<Color32> Box(Rect box)
     {
         // The frame is read from the window once; reading it for every pixel looked at took minutes.
         var pixels = _host!.Renderer.ReadFrame(out var width, out var height);
-        var count = 0;
+        var seen = new List<Color32>();
         for (var y = Math.Max(0, (int)box.Y + 2); y < Math.Min(height, (int)(box.Y + box.Height) - 2); y += 3)
             for (var x = Math.Max(0, (int)box.X + 2); x < Math.Min(width, (int)(box.X + box.Width) - 2); x += 3)
-                if (Near(pixels[y * width + x], color) <= tolerance) count++;
-        return count;
+                seen.Add(pixels[y * width + x]);
+        return seen;
     }
 
     /// <summary>A grown-up at the gate on screen: the named shirt when it asks for one, then the digits its words spell.</summary>
@@ -299,5 +315,64 @@ public sealed class HubWindowTests : IDisposable
         Xdotool("key", "--window", _window, "Escape");
         Assert.True(Until(() => ShownHub() is null, 5), "Escape did not close the hub");
         Assert.True(Until(() => On("LANDING_PAGE") && manager.IsTovelNetworkHubButtonVisible(), 10), "the button did not come back after the hub");
+    }
+
+    [Fact]
+    public void A_badge_opens_the_apps_picture_or_its_moving_film_and_the_popups_close_button_takes_it_away()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        var hubs = ShowHubAlone(new List<AdvertisementServiceStatus>());
+        var hub = hubs.MoreTovelAdService.MoreTovelHub!;
+        var icons = hub.Views.OfType<MoreTovelHubIcons>().Single().Icons;
+        var cream = (R: 250, G: 242, B: 224);
+
+        // The picture badge of the bakery: its picture fills the popup, and the popup's sound is heard.
+        var ear = MixerEar.On(_host!.Engine.Audio.Mixer);
+        ear.Loudest();
+        Click(_window, icons[1].PreviewBadge!.Transform);
+        Assert.True(FramesUntil(() => hub.Popup is MoreTovelImagePopupView { StaticImage: not null }, 120), "the badge did not open the picture");
+        var popup = (MoreTovelImagePopupView)hub.Popup!;
+        Frames(20);
+        var loudness = ear.Loudest();
+        Assert.True(loudness > 0.005, "the popup's sound was not heard: " + loudness);
+        // The bakery's counter runs along the picture's bottom: its colour fills the lower part of the popup's picture.
+        var counter = popup.Image!.GetPixel(popup.Image.Width / 2, 8);
+        var picture = ((RectTransform)popup.StaticImage!.Transform).ScreenRect;
+        var shown = Box(picture);
+        var drawn = shown.Count(p => Near(p, (counter.R, counter.G, counter.B)) < 30);
+        Assert.True(drawn > shown.Count / 5, $"the picture is not drawn in the popup: {drawn} of {shown.Count} near its counter's colour");
+
+        // Its close button: the popup goes and the icons are drawn again.
+        Click(_window, popup.PopupCloseButton!.Transform);
+        Assert.True(FramesUntil(() => hub.Popup is null, 120), "the popup's close button did not close it");
+        Frames(5);
+        Assert.True(hubs.MoreTovelHubIsShowing(), "closing the popup closed the hub");
+        var icon = ((RectTransform)icons[2].IconImage!.Transform).ScreenRect;
+        var under = Box(icon);
+        Assert.True(under.Count(p => Near(p, cream) < 12) < under.Count / 2, "the icons are not drawn after the popup");
+
+        // The badges are drawn: the pond's film badge is coral.
+        var badge = Box(((RectTransform)icons[0].PreviewBadge!.Transform).ScreenRect);
+        Assert.True(badge.Count(p => Near(p, (242, 107, 91)) < 40) > badge.Count / 5, "the film badge is not drawn");
+
+        // The film badge of the pond: its film plays in the popup, the frame a moment later differing from the first.
+        Click(_window, icons[0].PreviewBadge!.Transform);
+        Assert.True(FramesUntil(() => hub.Popup is MoreTovelVideoPopupView { VideoPlayer.Player.VideoPlaying: true }, 240), "the film did not start");
+        var film = (MoreTovelVideoPopupView)hub.Popup!;
+        Assert.True(FramesUntil(() => film.VideoPlayer!.Screen!.Texture is not null, 120), "the film shows nothing");
+        Frames(10);
+        var area = ((RectTransform)film.Content!.Transform).ScreenRect;
+        var before = Box(area);
+        Frames(30);
+        var after = Box(area);
+        var changed = before.Zip(after).Count(p => Near(p.First, (p.Second.R, p.Second.G, p.Second.B)) > 30);
+        Assert.True(changed > 20, $"the film does not move: {changed} of {before.Count} points changed");
+        // The film's sky and pond, not the popup's pale ground behind it.
+        Assert.True(before.Count(p => Near(p, (230, 237, 247)) > 30) > before.Count / 2, "the film is not drawn in the popup");
+
+        Click(_window, film.PopupCloseButton!.Transform);
+        Assert.True(FramesUntil(() => hub.Popup is null, 120), "the film popup's close button did not close it");
+        Click(_window, hub.CloseButton!.Transform);
+        Assert.True(FramesUntil(() => !hubs.MoreTovelHubIsShowing(), 300), "the close button did not close the hub");
     }
 }

@@ -19,40 +19,16 @@ public sealed class HubFlowTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private void Tap(Transform target)
-    {
-        var at = ((RectTransform)target).ScreenRect.Center;
-        Host.Touch.FingerDown(0, at);
-        Host.Step();
-        Host.Touch.FingerUp(0);
-        Host.Step();
-    }
-
-    private TovelNetworkHubMoreTovel? ShownHub() =>
-        Host.Engine.FindAll<TovelNetworkHubMoreTovel>(includeInactive: true).FirstOrDefault(h => h.ShownAd is not null);
-
-    private void OpenMoreApps()
-    {
-        _game.OpenSettings();
-        Host.Engine.FindAll<HouseAdsDemoSection>(includeInactive: true).Single().ToggleSwitch!.IsOn = true;
-        Assert.True(Host.StepUntil(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>() && CoreServices.Get<TovelNetworkHubAdService>() is not null, 600), "the hub service never started");
-        var more = Host.Engine.FindAll<MoreAppsButtonEffect>(includeInactive: true).Single();
-        Assert.True(Host.StepUntil(() => more.Owner.ActiveInHierarchy, 60), "the more-apps row did not appear with the demo");
-        more.Activate();
-        _game.CloseGate(AgeGateChallengeResult.Success);
-        Assert.True(Host.StepUntil(() => ShownHub() is not null, 120), "the hub did not come up");
-    }
-
     [Fact]
     public void More_apps_shows_our_apps_and_a_tap_goes_through_the_exit_gate_every_time_to_the_apps_own_page()
     {
         var telemetry = RecordingTelemetry.Install();
-        OpenMoreApps();
+        _game.OpenMoreApps();
         var open = telemetry.Events.Single(e => e.Name == "OpenHub").Parameters;
         Assert.Equal("Player", open["open_reason"]);
         Assert.Equal("MoreApps", open["entry_point_details"]);
         Assert.Equal("LargeIcons", open["hub_type"]);
-        var hub = ShownHub()!;
+        var hub = _game.ShownHub()!;
         Assert.True(hub.Owner.ActiveInHierarchy);
         Assert.True(hub.CloseButton!.ActiveInHierarchy, "the close button shows from the start");
         Assert.True(AudioManager.Instance!.MusicPaused);
@@ -64,7 +40,7 @@ public sealed class HubFlowTests : IDisposable
         Assert.Equal("Cloud Bakery", icons[1].ShownName);
 
         // Left: no page, and the hub is back.
-        Tap(icons[1].IconImage!.Transform);
+        _game.Tap(icons[1].IconImage!.Transform);
         _game.Until("AGE_GATE");
         Assert.Equal(AgeGateChallengeType.ExitShapeImage, FlowManager.Instance.CurrentView!.GetParameter(AgeGateBuilder.Keys.ChallengeType));
         Assert.False(hub.Owner.ActiveInHierarchy, "the hub steps aside for the gate");
@@ -73,13 +49,13 @@ public sealed class HubFlowTests : IDisposable
         Assert.True(hub.Owner.ActiveInHierarchy);
 
         // Passed: our own page of the tapped app; and the next tap asks again, and failed, opens nothing.
-        Tap(icons[1].IconImage!.Transform);
+        _game.Tap(icons[1].IconImage!.Transform);
         _game.CloseGate(AgeGateChallengeResult.Success);
         var page = Assert.Single(Host.Engine.FindAll<ProductPage>());
         Assert.Equal("CLB", page.App!.Name);
         page.Close();
         Host.Step(2);
-        Tap(icons[2].IconImage!.Transform);
+        _game.Tap(icons[2].IconImage!.Transform);
         _game.CloseGate(AgeGateChallengeResult.Failed);
         Assert.Empty(Host.Engine.FindAll<ProductPage>());
         Assert.True(hub.Owner.ActiveInHierarchy);
@@ -87,7 +63,7 @@ public sealed class HubFlowTests : IDisposable
         // The back button closes the hub and the settings are there again.
         FlowManager.Instance.OnBackButtonPressed();
         Host.Step(3);
-        Assert.Null(ShownHub());
+        Assert.Null(_game.ShownHub());
         Assert.DoesNotContain(Host.Engine.FindAll<TovelNetworkHubMoreTovel>(includeInactive: true), h => !h.IsDestroyed && h.Owner.ActiveInHierarchy);
         Assert.True(OnView("SETTINGS"));
         Assert.False(AudioManager.Instance!.MusicPaused);
@@ -115,7 +91,7 @@ public sealed class HubFlowTests : IDisposable
         more.Activate();
         _game.CloseGate(AgeGateChallengeResult.Success);
         Host.Step(30);
-        Assert.Null(ShownHub());
+        Assert.Null(_game.ShownHub());
         Assert.True(OnView("SETTINGS"));
 
         // The row comes with the demo and goes with it.

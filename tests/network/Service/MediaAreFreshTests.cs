@@ -14,8 +14,8 @@ public sealed class MediaAreFreshTests
         var files = NetworkMedia.BuildAll(content);
         var stale = AtlasOutput.Stale(content, files, NetworkMedia.OutputFolder);
 
-        // Two pictures for each of our six apps, and the drawer's icon mask and highlight.
-        Assert.Equal(14, files.Count);
+        // Two pictures for each of our six apps, the drawer's icon mask and highlight, and the hub button's mask and outline.
+        Assert.Equal(16, files.Count);
         Assert.True(stale.Count == 0, "Run `dotnet run --project tools/atlas-builder` and commit the result; stale: " + string.Join(", ", stale));
     }
 }
