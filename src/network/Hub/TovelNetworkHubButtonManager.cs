@@ -329,7 +329,16 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
         if (Configuration.EntryFor(location) is { } entry) _locationEntry = entry;
         if (templatePath.Length == 0 && _templateCache.Length == 0)
         {
-            CurrentButtonAnimationName = GetAnimationType();
+            try
+            {
+                CurrentButtonAnimationName = GetAnimationType();
+            }
+            catch (FormatException e)
+            {
+                // A served configuration with a button type we do not know shows no button rather than breaking the screen.
+                Log.Error(e.Message + " The hub button is not shown at '" + location + "'.", MODULE_NAME);
+                return;
+            }
             templatePath = CurrentButtonAnimationName.Length == 0 ? string.Empty : TovelNetworkHubButton.TemplateFor(location, CurrentButtonAnimationName);
         }
         if (CurrentButtonAnimationName.Length == 0 || templatePath.Length == 0)

@@ -128,4 +128,14 @@ public sealed class HubButtonTablesTests : NetworkTest
         manager.ShowHubButton("MainMenu", null);
         Assert.Throws<FormatException>(() => manager.GetAnimationType());
     }
+
+    [Fact]
+    public void A_served_button_type_the_game_does_not_know_shows_no_button_and_breaks_nothing()
+    {
+        var manager = new TovelNetworkHubButtonManager();
+        manager.UseConfiguration(Button("""{ "Locations": { "MainMenu": { "EnabledForPaidUser": true, "ButtonTypes": ["Fancy"] } } }"""));
+        manager.ShowHubButton("MainMenu", null);
+        manager.ShowTovelNetworkHubButton("MainMenu", string.Empty, null);
+        Assert.Equal("Unknown", manager.CurrentButtonAnimationName);
+    }
 }
