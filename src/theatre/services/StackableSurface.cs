@@ -77,6 +77,8 @@ public class StackableSurface : Component, IStackable, IDisposable
             StackedStackables.Add(stackable);
         }
         if (!StackedObjects.Contains(sceneObject)) StackedObjects.Add(sceneObject);
+        // Put down by its landing, the prop stays until it is lifted, whatever contact brought it here first.
+        _byContact.Remove(sceneObject);
         foreach (var receiver in Receivers()) receiver.OnStacked(stacked);
     }
 
@@ -98,10 +100,13 @@ public class StackableSurface : Component, IStackable, IDisposable
         ParentStackable = null;
     }
 
-    /// <summary>A prop being dragged (its body kinematic) slides over the volume without being put down.</summary>
+    /// <summary>
+    /// A prop being dragged (its body kinematic), or carried on a tower the child holds, slides over the volume without
+    /// being put down.
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.AttachedRigidbody is { IsKinematic: true } || _hasEnteredCollision || !CanStack(other.Owner)) return;
+        if (other.AttachedRigidbody is { IsKinematic: true } || _hasEnteredCollision || IsMovedByHand(other.Owner) || !CanStack(other.Owner)) return;
         if (StackedObjects.Contains(other.Owner)) return;
         Stack(other.Owner);
         if (StackedObjects.Contains(other.Owner)) _byContact.Add(other.Owner);
@@ -109,13 +114,13 @@ public class StackableSurface : Component, IStackable, IDisposable
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (StackedObjects.Contains(other.Owner) && _byContact.Remove(other.Owner)) Unstack(other.Owner);
+        if (StackedObjects.Contains(other.Owner) && !IsCarriedByHand(other.Owner) && _byContact.Remove(other.Owner)) Unstack(other.Owner);
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.Other;
-        if (other.AttachedRigidbody is { IsKinematic: true } || !CanStack(other.Owner) || StackedObjects.Contains(other.Owner)) return;
+        if (other.AttachedRigidbody is { IsKinematic: true } || IsMovedByHand(other.Owner) || !CanStack(other.Owner) || StackedObjects.Contains(other.Owner)) return;
         Stack(other.Owner);
         if (StackedObjects.Contains(other.Owner)) _byContact.Add(other.Owner);
         _hasEnteredCollision = true;
@@ -124,12 +129,21 @@ public class StackableSurface : Component, IStackable, IDisposable
     protected override void OnCollisionExit(Collision collision)
     {
         var other = collision.Other.Owner;
-        if (!StackedObjects.Contains(other) || !_byContact.Remove(other)) return;
+        if (!StackedObjects.Contains(other) || IsCarriedByHand(other) || !_byContact.Remove(other)) return;
         Unstack(other);
         _hasEnteredCollision = false;
     }
 
     protected override void OnDestroy() => Dispose();
+
+    private static bool IsMovedByHand(SceneObject sceneObject) => sceneObject.GetComponent<Prop>() is { } prop && SurfaceCarrier.IsMovedByHand(prop);
+
+    /// <summary>
+    /// While the child holds this surface's prop (or the tower it stands in), what lies on it travels with it: the
+    /// contacts its carrier's moves start and end do not take it off.
+    /// </summary>
+    private bool IsCarriedByHand(SceneObject sceneObject) =>
+        sceneObject.GetComponent<Prop>() is { } prop && Prop?.GetCachedComponent<SurfaceCarrier>() is { IsHeld: true } carrier && carrier.Carries(prop);
 
     private IEnumerable<IStackReceiver> Receivers()
     {
