@@ -13,13 +13,15 @@ public sealed class BlockTowerHeldDragTests : IDisposable
     public void Dispose() => _rooms.Dispose();
 
     [Theory]
-    [InlineData(300, 20f)]
-    [InlineData(600, 10f)]
-    [InlineData(900, 30f)]
-    [InlineData(1200, 20f)]
-    [InlineData(1500, 5f)]
-    [InlineData(1800, 25f)]
-    public void ATowerHeldLongAndLetGoAboveTheFloorComesDownAsOne(int frames, float above)
+    [InlineData(300, 20f, 30)]
+    [InlineData(600, 10f, 30)]
+    [InlineData(900, 30f, 30)]
+    [InlineData(1200, 20f, 30)]
+    [InlineData(1500, 5f, 30)]
+    [InlineData(1800, 25f, 30)]
+    [InlineData(900, 25f, 150)]
+    [InlineData(1500, 25f, 300)]
+    public void ATowerHeldLongAndLetGoAboveTheFloorComesDownAsOne(int frames, float above, int still)
     {
         var stage = _rooms.Enter("GO_TO_PLAYROOM_STAGE");
         var red = BlockTowerPlayTests.Block(stage, "block_red");
@@ -49,9 +51,15 @@ public sealed class BlockTowerHeldDragTests : IDisposable
             if (i % 50 == 0) trace.Add($"{i}: red {red.Transform.Position} yellow {yellow.Transform.Position} blue {blue.Transform.Position} onRed {BlockTowerPlayTests.Top(red).StackedObjects.Count} onYellow {BlockTowerPlayTests.Top(yellow).StackedObjects.Count}");
         }
         _rooms.Host.Touch.FingerMove(0, to);
-        _rooms.Host.Step(30);
+        _rooms.Host.Step(still);
+        var heldAt = red.Transform.Position;
         _rooms.Host.Touch.FingerUp(0);
-        _rooms.Host.Step(120);
+        for (var i = 0; i < 120; i++)
+        {
+            _rooms.Host.Step();
+            if (i % 10 == 0) trace.Add($"after {i}: red {red.Transform.Position} yellow {yellow.Transform.Position} blue {blue.Transform.Position}");
+        }
+        trace.Add($"held at {heldAt}");
         var where = $"red at {red.Transform.Position}, yellow at {yellow.Transform.Position}, blue at {blue.Transform.Position}\n" + string.Join("\n", trace);
         Assert.True(BlockTowerPlayTests.Top(red).StackedObjects.Contains(yellow.Owner), "yellow off red: " + where);
         Assert.True(BlockTowerPlayTests.Top(yellow).StackedObjects.Contains(blue.Owner), "blue off yellow: " + where);

@@ -14,6 +14,9 @@ namespace Tovel.Theatre;
 [DataName("StackableSurface")]
 public class StackableSurface : Component, IStackable, IDisposable
 {
+    /// <summary>How far a prop's foot may be from the top, above or sunk into it, and still stand on it.</summary>
+    public const float StandingTolerance = 4f;
+
     [SerializeField] private string _pushDirectionOnValidPlacement = EDirection.Forward.Value;
     [SerializeField] private string _pushDirectionOnInvalidPlacement = EDirection.None.Value;
     [SerializeField] private LayerMask _acceptableCollisions = LayerMask.Everything;
@@ -114,7 +117,7 @@ public class StackableSurface : Component, IStackable, IDisposable
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (StackedObjects.Contains(other.Owner) && !IsCarriedByHand(other.Owner) && _byContact.Remove(other.Owner)) Unstack(other.Owner);
+        if (StackedObjects.Contains(other.Owner) && !StaysOnContactEnd(other.Owner) && _byContact.Remove(other.Owner)) Unstack(other.Owner);
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -129,7 +132,7 @@ public class StackableSurface : Component, IStackable, IDisposable
     protected override void OnCollisionExit(Collision collision)
     {
         var other = collision.Other.Owner;
-        if (!StackedObjects.Contains(other) || IsCarriedByHand(other) || !_byContact.Remove(other)) return;
+        if (!StackedObjects.Contains(other) || StaysOnContactEnd(other) || !_byContact.Remove(other)) return;
         Unstack(other);
         _hasEnteredCollision = false;
     }
@@ -139,11 +142,28 @@ public class StackableSurface : Component, IStackable, IDisposable
     private static bool IsMovedByHand(SceneObject sceneObject) => sceneObject.GetComponent<Prop>() is { } prop && SurfaceCarrier.IsMovedByHand(prop);
 
     /// <summary>
-    /// While the child holds this surface's prop (or the tower it stands in), what lies on it travels with it: the
-    /// contacts its carrier's moves start and end do not take it off.
+    /// What this surface's prop carries on its top stays on it through the contacts its carrier's moves start and end:
+    /// while the child holds the carrier (or the tower it stands in), and, once let go, as long as the prop still
+    /// stands on the top and is not itself dragged (the physics dropping a resting pair, as the carrier stops or the
+    /// bodies sleep, is no leaving).
     /// </summary>
-    private bool IsCarriedByHand(SceneObject sceneObject) =>
-        sceneObject.GetComponent<Prop>() is { } prop && Prop?.GetCachedComponent<SurfaceCarrier>() is { IsHeld: true } carrier && carrier.Carries(prop);
+    private bool StaysOnContactEnd(SceneObject sceneObject)
+    {
+        if (sceneObject.GetComponent<Prop>() is not { } prop || Prop?.GetCachedComponent<SurfaceCarrier>() is not { } carrier || !carrier.Carries(prop)) return false;
+        if (carrier.IsHeld) return true;
+        return !SurfaceCarrier.IsMovedByHand(prop) && StandsOnTop(sceneObject);
+    }
+
+    /// <summary>Whether the object's foot is on the surface's top, its middle over the top.</summary>
+    private bool StandsOnTop(SceneObject sceneObject)
+    {
+        if (SurfaceCollider is not { IsDestroyed: false } surface || sceneObject.GetComponent<Collider>() is not { IsDestroyed: false } box) return false;
+        var top = surface.Bounds;
+        var foot = box.Bounds;
+        return MathF.Abs(foot.Min.Y - top.Max.Y) <= StandingTolerance
+            && foot.Center.X >= top.Min.X && foot.Center.X <= top.Max.X
+            && foot.Center.Z >= top.Min.Z && foot.Center.Z <= top.Max.Z;
+    }
 
     private IEnumerable<IStackReceiver> Receivers()
     {
