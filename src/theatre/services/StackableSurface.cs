@@ -34,6 +34,12 @@ public class StackableSurface : Component, IStackable, IDisposable
     /// </summary>
     private readonly HashSet<SceneObject> _byContact = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>
+    /// Objects put on by contact whose contact has ended while they stayed carried on the top: they are taken off as
+    /// soon as they are lifted or no longer stand on it.
+    /// </summary>
+    private readonly HashSet<SceneObject> _keptAfterContact = new(ReferenceEqualityComparer.Instance);
+
     public EDirection PushDirectionOnInvalidPlacement => _pushDirectionOnInvalidPlacement;
 
     public EDirection PushDirectionOnValidPlacement => _pushDirectionOnValidPlacement;
@@ -82,6 +88,7 @@ public class StackableSurface : Component, IStackable, IDisposable
         if (!StackedObjects.Contains(sceneObject)) StackedObjects.Add(sceneObject);
         // Put down by its landing, the prop stays until it is lifted, whatever contact brought it here first.
         _byContact.Remove(sceneObject);
+        _keptAfterContact.Remove(sceneObject);
         foreach (var receiver in Receivers()) receiver.OnStacked(stacked);
     }
 
@@ -92,6 +99,7 @@ public class StackableSurface : Component, IStackable, IDisposable
         if (sceneObject.GetComponent<IStackable>() is { } stackable && StackedStackables.Remove(stackable)) stackable.ParentStackable = null;
         StackedObjects.Remove(sceneObject);
         _byContact.Remove(sceneObject);
+        _keptAfterContact.Remove(sceneObject);
         foreach (var receiver in Receivers()) receiver.UnStacked(stacked);
     }
 
@@ -100,6 +108,7 @@ public class StackableSurface : Component, IStackable, IDisposable
         StackedStackables.Clear();
         StackedObjects.Clear();
         _byContact.Clear();
+        _keptAfterContact.Clear();
         ParentStackable = null;
     }
 
@@ -109,20 +118,19 @@ public class StackableSurface : Component, IStackable, IDisposable
     /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
+        _keptAfterContact.Remove(other.Owner);
         if (other.AttachedRigidbody is { IsKinematic: true } || _hasEnteredCollision || IsMovedByHand(other.Owner) || !CanStack(other.Owner)) return;
         if (StackedObjects.Contains(other.Owner)) return;
         Stack(other.Owner);
         if (StackedObjects.Contains(other.Owner)) _byContact.Add(other.Owner);
     }
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (StackedObjects.Contains(other.Owner) && !StaysOnContactEnd(other.Owner) && _byContact.Remove(other.Owner)) Unstack(other.Owner);
-    }
+    protected override void OnTriggerExit(Collider other) => EndContact(other.Owner);
 
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.Other;
+        _keptAfterContact.Remove(other.Owner);
         if (other.AttachedRigidbody is { IsKinematic: true } || IsMovedByHand(other.Owner) || !CanStack(other.Owner) || StackedObjects.Contains(other.Owner)) return;
         Stack(other.Owner);
         if (StackedObjects.Contains(other.Owner)) _byContact.Add(other.Owner);
@@ -131,10 +139,36 @@ public class StackableSurface : Component, IStackable, IDisposable
 
     protected override void OnCollisionExit(Collision collision)
     {
-        var other = collision.Other.Owner;
-        if (!StackedObjects.Contains(other) || StaysOnContactEnd(other) || !_byContact.Remove(other)) return;
+        if (EndContact(collision.Other.Owner)) _hasEnteredCollision = false;
+    }
+
+    /// <summary>What a contact's end kept on the top is taken off once it is lifted or has left the top.</summary>
+    protected override void LateUpdate()
+    {
+        if (_keptAfterContact.Count == 0) return;
+        foreach (var kept in _keptAfterContact.ToList())
+        {
+            if (kept.IsDestroyed || !StackedObjects.Contains(kept)) _keptAfterContact.Remove(kept);
+            else if (!StaysOnContactEnd(kept))
+            {
+                _keptAfterContact.Remove(kept);
+                if (_byContact.Remove(kept)) Unstack(kept);
+            }
+        }
+    }
+
+    /// <summary>A contact's end takes off what it put on, unless it stays carried on the top; true when it was taken off.</summary>
+    private bool EndContact(SceneObject other)
+    {
+        if (!StackedObjects.Contains(other) || !_byContact.Contains(other)) return false;
+        if (StaysOnContactEnd(other))
+        {
+            _keptAfterContact.Add(other);
+            return false;
+        }
+        _byContact.Remove(other);
         Unstack(other);
-        _hasEnteredCollision = false;
+        return true;
     }
 
     protected override void OnDestroy() => Dispose();
