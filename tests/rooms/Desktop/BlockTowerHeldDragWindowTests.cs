@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovel.Engine.Desktop;
 using Tovel.Props;
+using Tovel.RoomFurnisher;
 using Tovel.Rooms.Tests.Support;
 using Tovel.Testing;
 using static Tovel.Testing.WindowTools;
@@ -9,7 +10,8 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The playroom's three-block tower in a real window, dragged by its bottom block with the mouse slowly for a long while
-/// and let go a little above the floor: the upper blocks are seen resting on the lower ones, none left in the air.
+/// and let go a little above the floor: the upper blocks are seen resting on the lower ones, none left in the air. A block
+/// put on another rocks on it as it lands.
 /// Without a display or xdotool it checks nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -23,7 +25,7 @@ public sealed class BlockTowerHeldDragWindowTests
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 9000, frameStep: 1.0 / 60);
         Prop? red = null, yellow = null, blue = null;
-        bool built = false, landed = false;
+        bool built = false, landed = false, rocked = false;
         var to = Vector3.Zero;
         var where = "";
         var middles = new Vector2[3];
@@ -46,6 +48,8 @@ public sealed class BlockTowerHeldDragWindowTests
         });
         window.Pause(0.3);
         window.SlowDrag(() => (Grip(yellow!), Over(red!)), hold: 0.3);
+        // Put on the red one, the yellow block rocks on its top with its own animator.
+        window.Watch(() => yellow!.Owner.GetComponent<Tovel.Engine.Animator>()!.GetCurrentAnimatorStateInfo(0).IsName(BlockTower.WobbleState), 3, seen => rocked = seen);
         window.Watch(() => BlockTowerPlayTests.Top(red!).StackedObjects.Contains(yellow!.Owner) && Rests(yellow!), 3, _ => { });
         window.SlowDrag(() => (Grip(blue!), Over(yellow!)), hold: 0.3);
         window.Watch(() => StandsOn(yellow!, red!) && StandsOn(blue!, yellow!) && Rests(blue!), 3, seen => built = seen);
@@ -65,6 +69,7 @@ public sealed class BlockTowerHeldDragWindowTests
         window.Leave();
         Assert.True(window.Run(), "the playroom was not played before the frames ran out");
 
+        Assert.True(rocked, "the yellow block put on the red one did not rock on it");
         Assert.True(built, $"the tower was not built: red at {red?.Transform.Position}, yellow at {yellow?.Transform.Position}, blue at {blue?.Transform.Position}");
         Assert.True(landed, $"after the long drag the tower does not stand block on block: {where}");
         var shot = window.Shot("playroom-tower-held-long.png");
