@@ -7,7 +7,8 @@ namespace Tovel.RoomFurnisher;
 /// The playroom's building blocks: three wooden blocks on the floor that stack on one another into a tower. Each
 /// block's top is a surface another block is put on, carrying what lies on it as it is dragged, so a tower travels as
 /// one; a block landing on another comes down in a little puff from the blocks' landing pool, played by an animator
-/// that hands the puff back to its pool once its clip has ended. On the floor a block lands in the room's own puff.
+/// that hands the puff back to its pool once its clip has ended, and rocks on it with an animation of its own. On the
+/// floor a block lands in the room's own puff.
 /// The blocks stand in the room's prop group and are saved where they were left, tower and all.
 /// </summary>
 public static class BlockTower
@@ -23,6 +24,12 @@ public static class BlockTower
     public const string PuffsKey = "Props/Blocks/LandingPuffs";
     public const string PuffControllerKey = "Animations/BlockPuff/Controller";
     public const string PuffState = "Puff";
+    public const string WobbleControllerKey = "Animations/BlockWobble/Controller";
+    public const string WobbleState = "Wobble";
+    public const string WobbleRestState = "Still";
+
+    /// <summary>How long a block put on another rocks on it before it stands still.</summary>
+    public const double WobbleSeconds = 0.4;
 
     /// <summary>How long a landing puff plays before it goes back to its pool.</summary>
     public const double PuffSeconds = 0.45;
@@ -60,7 +67,21 @@ public static class BlockTower
             Obj(("time", 0), ("functionName", "OnAnimationClipStart")),
             Obj(("time", PuffSeconds), ("functionName", "OnAnimationClipEnd")));
         yield return new FurnishedFile("Resources/Animations/BlockPuff/" + PuffState + ".asset.json", DumpedJson.Write(puff));
+        yield return new FurnishedFile("Resources/" + WobbleControllerKey + ".asset.json", DumpedJson.Write(WobbleController()));
+        yield return Tappables.Clip("BlockWobble", WobbleRestState, 0.1);
+        yield return Tappables.Clip("BlockWobble", WobbleState, WobbleSeconds,
+            Tappables.Swing("Picture", (0, 0), (0.07, -6), (0.16, 4.5), (0.25, -2.5), (0.33, 1), (WobbleSeconds, 0)));
     }
+
+    /// <summary>
+    /// The block's own rocking: still until a block lands on another, then one rock that settles and goes back to still,
+    /// where nothing of the block is animated any more.
+    /// </summary>
+    private static JsonObject WobbleController() => Obj(("type", "AnimatorController"), ("fields", Obj(
+        ("layers", Arr(Obj(("name", "Base Layer"), ("defaultState", WobbleRestState), ("states", Arr(
+            Obj(("name", WobbleRestState), ("clip", Asset("Animations/BlockWobble/" + WobbleRestState))),
+            Obj(("name", WobbleState), ("clip", Asset("Animations/BlockWobble/" + WobbleState)),
+                ("transitions", Arr(Obj(("destination", WobbleRestState), ("hasExitTime", true), ("exitTime", 1)))))))))))));
 
     /// <summary>A block: a small prop whose top carries the blocks put on it and puffs where one lands.</summary>
     private static JsonObject Block(string name, SpriteBounds picture, SpriteBounds shadow, PropLibrary library)
@@ -80,6 +101,12 @@ public static class BlockTower
         Playthings.AddComponent(root, Component("AnimationStackReceiver", "landingPuffs", Obj(
             ("surfaceTag", Value(BlockTag)), ("surfaceCollider", Ref("topBox")), ("stackAnimationDatas", Arr(Asset(PuffsKey))))), listed: true);
         Playthings.AddComponent(root, Component("PoolStackAnimation", "puffOnLanding", Obj(("defaultPoolId", PuffPoolId))), listed: true);
+        // Put on another block it rocks a little on its top; lifted off, or on any other surface, it has the puff's pool.
+        Playthings.AddComponent(root, Component("Animator", "wobbleAnimator", Obj(("controller", Asset(WobbleControllerKey)))));
+        Playthings.AddComponent(root, Component("AnimatorStackAnimation", "wobbleOnLanding", Obj(
+            ("animator", Ref("wobbleAnimator")),
+            ("animationDatas", Arr(Obj(("surfaceTag", Value(BlockTag)), ("stackedAnimationName", WobbleState)))),
+            ("defaultPoolId", PuffPoolId))), listed: true);
         // A block put on it knocks on wood; one lifted off it is heard going.
         Playthings.AddComponent(root, Component("SFXOnStacked", "stackSfx", Obj(
             ("tags", Arr(Value(BlockTag))), ("sfxOnStacked", Arr(Asset(PropSounds.Sound("Knock")))), ("sfxOnUnStackedList", Arr(Asset(PropSounds.Sound("Lift")))))), listed: true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tovel.Engine;
 
 namespace Tovel.Props;
@@ -10,6 +11,12 @@ namespace Tovel.Props;
 [DataName("SurfaceCarrier")]
 public sealed class SurfaceCarrier : Component, IPropComponent, IStackReceiver
 {
+    /// <summary>How deep a tower is followed down to the prop the child holds.</summary>
+    private const int MaxTowerHeight = 32;
+
+    /// <summary>The carrier each carried prop stands on: a prop lies on one surface only.</summary>
+    private static readonly ConditionalWeakTable<Prop, SurfaceCarrier> s_carriedBy = new();
+
     private readonly List<(Prop Prop, Vector3 Local)> _carried = new();
     private Matrix4x4 _last;
 
@@ -25,14 +32,40 @@ public sealed class SurfaceCarrier : Component, IPropComponent, IStackReceiver
         if (Root is { } root) _last = root.LocalToWorldMatrix;
     }
 
+    /// <summary>Whether the child holds this carrier's prop, or the tower it stands in, so that it moves by hand.</summary>
+    public bool IsHeld => RootSceneObject?.GetComponent<Prop>() is { } own && IsMovedByHand(own);
+
+    public bool Carries(Prop prop) => _carried.Exists(c => ReferenceEquals(c.Prop, prop));
+
+    /// <summary>Whether the prop is dragged, or stands on a carrier (however high in a tower) whose bottom is dragged.</summary>
+    public static bool IsMovedByHand(Prop prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        var at = prop;
+        for (var level = 0; level < MaxTowerHeight; level++)
+        {
+            if (at.IsDestroyed) return false;
+            if (at.GetCachedComponent<TouchInputComponent>() is { IsDragged: true }) return true;
+            if (!s_carriedBy.TryGetValue(at, out var carrier) || !carrier.Carries(at) || carrier.RootSceneObject?.GetComponent<Prop>() is not { } below) return false;
+            at = below;
+        }
+        return false;
+    }
+
     public void OnStacked(Prop prop)
     {
         if (Root is not { } root || prop is null) return;
         _carried.RemoveAll(c => ReferenceEquals(c.Prop, prop));
         _carried.Add((prop, root.InverseTransformPoint(prop.Transform.Position)));
+        s_carriedBy.AddOrUpdate(prop, this);
     }
 
-    public void UnStacked(Prop prop) => _carried.RemoveAll(c => ReferenceEquals(c.Prop, prop));
+    public void UnStacked(Prop prop)
+    {
+        if (prop is null) return;
+        _carried.RemoveAll(c => ReferenceEquals(c.Prop, prop));
+        if (s_carriedBy.TryGetValue(prop, out var carrier) && ReferenceEquals(carrier, this)) s_carriedBy.Remove(prop);
+    }
 
     /// <summary>Runs after every frame's updates: when the carrier has moved, what it carries moves with it.</summary>
     protected override void LateUpdate()
@@ -51,6 +84,8 @@ public sealed class SurfaceCarrier : Component, IPropComponent, IStackReceiver
             }
             if (prop.GetCachedComponent<TouchInputComponent>() is { IsDragged: true }) continue;
             prop.Transform.Position = root.TransformPoint(local);
+            // Carried, it keeps no fall of its own to land with once the carrier stops.
+            prop.GetCachedComponent<PhysicsComponent>()?.ResetRigidbodyVelocity();
             prop.GetCachedComponent<DistanceScalingComponent>()?.ScaleItemCurrentPosition();
         }
     }

@@ -14,6 +14,9 @@ namespace Tovel.Theatre;
 [DataName("StackableSurface")]
 public class StackableSurface : Component, IStackable, IDisposable
 {
+    /// <summary>How far a prop's foot may be from the top, above or sunk into it, and still stand on it.</summary>
+    public const float StandingTolerance = 4f;
+
     [SerializeField] private string _pushDirectionOnValidPlacement = EDirection.Forward.Value;
     [SerializeField] private string _pushDirectionOnInvalidPlacement = EDirection.None.Value;
     [SerializeField] private LayerMask _acceptableCollisions = LayerMask.Everything;
@@ -30,6 +33,12 @@ public class StackableSurface : Component, IStackable, IDisposable
     /// A prop put down by its landing stays until it is lifted, whatever contacts its carrier's moves start and end.
     /// </summary>
     private readonly HashSet<SceneObject> _byContact = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Objects put on by contact whose contact has ended while they stayed carried on the top: they are taken off as
+    /// soon as they are lifted or no longer stand on it.
+    /// </summary>
+    private readonly HashSet<SceneObject> _keptAfterContact = new(ReferenceEqualityComparer.Instance);
 
     public EDirection PushDirectionOnInvalidPlacement => _pushDirectionOnInvalidPlacement;
 
@@ -77,6 +86,9 @@ public class StackableSurface : Component, IStackable, IDisposable
             StackedStackables.Add(stackable);
         }
         if (!StackedObjects.Contains(sceneObject)) StackedObjects.Add(sceneObject);
+        // Put down by its landing, the prop stays until it is lifted, whatever contact brought it here first.
+        _byContact.Remove(sceneObject);
+        _keptAfterContact.Remove(sceneObject);
         foreach (var receiver in Receivers()) receiver.OnStacked(stacked);
     }
 
@@ -87,6 +99,7 @@ public class StackableSurface : Component, IStackable, IDisposable
         if (sceneObject.GetComponent<IStackable>() is { } stackable && StackedStackables.Remove(stackable)) stackable.ParentStackable = null;
         StackedObjects.Remove(sceneObject);
         _byContact.Remove(sceneObject);
+        _keptAfterContact.Remove(sceneObject);
         foreach (var receiver in Receivers()) receiver.UnStacked(stacked);
     }
 
@@ -95,27 +108,30 @@ public class StackableSurface : Component, IStackable, IDisposable
         StackedStackables.Clear();
         StackedObjects.Clear();
         _byContact.Clear();
+        _keptAfterContact.Clear();
         ParentStackable = null;
     }
 
-    /// <summary>A prop being dragged (its body kinematic) slides over the volume without being put down.</summary>
+    /// <summary>
+    /// A prop being dragged (its body kinematic), or carried on a tower the child holds, slides over the volume without
+    /// being put down.
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.AttachedRigidbody is { IsKinematic: true } || _hasEnteredCollision || !CanStack(other.Owner)) return;
+        _keptAfterContact.Remove(other.Owner);
+        if (other.AttachedRigidbody is { IsKinematic: true } || _hasEnteredCollision || IsMovedByHand(other.Owner) || !CanStack(other.Owner)) return;
         if (StackedObjects.Contains(other.Owner)) return;
         Stack(other.Owner);
         if (StackedObjects.Contains(other.Owner)) _byContact.Add(other.Owner);
     }
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (StackedObjects.Contains(other.Owner) && _byContact.Remove(other.Owner)) Unstack(other.Owner);
-    }
+    protected override void OnTriggerExit(Collider other) => EndContact(other.Owner);
 
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.Other;
-        if (other.AttachedRigidbody is { IsKinematic: true } || !CanStack(other.Owner) || StackedObjects.Contains(other.Owner)) return;
+        _keptAfterContact.Remove(other.Owner);
+        if (other.AttachedRigidbody is { IsKinematic: true } || IsMovedByHand(other.Owner) || !CanStack(other.Owner) || StackedObjects.Contains(other.Owner)) return;
         Stack(other.Owner);
         if (StackedObjects.Contains(other.Owner)) _byContact.Add(other.Owner);
         _hasEnteredCollision = true;
@@ -123,13 +139,65 @@ public class StackableSurface : Component, IStackable, IDisposable
 
     protected override void OnCollisionExit(Collision collision)
     {
-        var other = collision.Other.Owner;
-        if (!StackedObjects.Contains(other) || !_byContact.Remove(other)) return;
+        if (EndContact(collision.Other.Owner)) _hasEnteredCollision = false;
+    }
+
+    /// <summary>What a contact's end kept on the top is taken off once it is lifted or has left the top.</summary>
+    protected override void LateUpdate()
+    {
+        if (_keptAfterContact.Count == 0) return;
+        foreach (var kept in _keptAfterContact.ToList())
+        {
+            if (kept.IsDestroyed || !StackedObjects.Contains(kept)) _keptAfterContact.Remove(kept);
+            else if (!StaysOnContactEnd(kept))
+            {
+                _keptAfterContact.Remove(kept);
+                if (_byContact.Remove(kept)) Unstack(kept);
+            }
+        }
+    }
+
+    /// <summary>A contact's end takes off what it put on, unless it stays carried on the top; true when it was taken off.</summary>
+    private bool EndContact(SceneObject other)
+    {
+        if (!StackedObjects.Contains(other) || !_byContact.Contains(other)) return false;
+        if (StaysOnContactEnd(other))
+        {
+            _keptAfterContact.Add(other);
+            return false;
+        }
+        _byContact.Remove(other);
         Unstack(other);
-        _hasEnteredCollision = false;
+        return true;
     }
 
     protected override void OnDestroy() => Dispose();
+
+    private static bool IsMovedByHand(SceneObject sceneObject) => sceneObject.GetComponent<Prop>() is { } prop && SurfaceCarrier.IsMovedByHand(prop);
+
+    /// <summary>
+    /// What this surface's prop carries on its top stays on it through the contacts its carrier's moves start and end:
+    /// while the child holds the carrier (or the tower it stands in), and, once let go, as long as the prop still
+    /// stands on the top and is not itself dragged (the physics dropping a resting pair, as the carrier stops or the
+    /// bodies sleep, is no leaving).
+    /// </summary>
+    private bool StaysOnContactEnd(SceneObject sceneObject)
+    {
+        if (sceneObject.GetComponent<Prop>() is not { } prop || Prop?.GetCachedComponent<SurfaceCarrier>() is not { } carrier || !carrier.Carries(prop)) return false;
+        if (carrier.IsHeld) return true;
+        return !SurfaceCarrier.IsMovedByHand(prop) && StandsOnTop(sceneObject);
+    }
+
+    /// <summary>Whether the object's foot is on the surface's top, its middle over the top.</summary>
+    private bool StandsOnTop(SceneObject sceneObject)
+    {
+        if (SurfaceCollider is not { IsDestroyed: false } surface || sceneObject.GetComponent<Collider>() is not { IsDestroyed: false } box) return false;
+        var top = surface.Bounds;
+        var foot = box.Bounds;
+        return MathF.Abs(foot.Min.Y - top.Max.Y) <= StandingTolerance
+            && foot.Center.X >= top.Min.X && foot.Center.X <= top.Max.X
+            && foot.Center.Z >= top.Min.Z && foot.Center.Z <= top.Max.Z;
+    }
 
     private IEnumerable<IStackReceiver> Receivers()
     {
