@@ -36,13 +36,16 @@ public static class Fishing
         FlopSound = "Audio/SFX/Fishing/Flop", SplashSound = Rafts.SplashSound;
 
     /// <summary>
-    /// Where they stand at the front of the clearing: the rod left of the tent, its pond reaching right beside the
-    /// campfire's stones, and the tin to its left, clear of the props along the back.
+    /// Where they stand, down the clearing's slope in front of the props along the back: the rod left of the middle, its
+    /// pond reaching right on the open grass, and the tin beyond the pond, before the tent.
     /// </summary>
-    public const double RodX = 560, TinX = 390, FrontZ = -110;
+    public const double RodX = 480, TinX = 870, StandingZ = -270;
 
     /// <summary>Where the float rides on the water, from the rod's foot; the fish leaps there and a tap's fish comes from there.</summary>
-    public const double FloatX = 90, FloatY = 24;
+    public const double FloatX = 106, FloatY = 18;
+
+    /// <summary>How much wider the rod's shape is on the side of its line, to take in the fish leaping there.</summary>
+    private const double LineReach = 30;
 
     public static IEnumerable<FurnishedFile> Files(Func<string, Dictionary<string, SpriteBounds>> atlas, SpriteBounds shadow, PropLibrary library)
     {
@@ -61,7 +64,7 @@ public static class Fishing
         var objects = scene["objects"] as JsonArray ?? throw new InvalidDataException("The scene has no objects.");
         JsonObject Proxy(string name, string key, double x) => Obj(
             ("name", ProxyPrefix + name),
-            ("position", Vec(x, RoomLayout.FloorTop, FrontZ)),
+            ("position", Vec(x, Spawners.SlopeY(StandingZ), StandingZ)),
             ("components", Arr(Component("PropProxy", ProxyIdPrefix + name.ToLowerInvariant(), Obj(
                 ("id", Value(RoomLayout.StableId(location, "fishing/" + name))),
                 ("assetReference", Obj(("assetGUID", key))))))));
@@ -81,21 +84,30 @@ public static class Fishing
         var touch = Playthings.Fields(root, "touch");
         touch["handleDrag"] = false;
         touch["handleCameraDrag"] = false;
-        // The pond is water on the grass, not part of the rod: it has no shape of its own.
+        // The pond is water on the grass, not part of the rod: it has no shape of its own. The rod's reaches over the fish
+        // leaping on its line, so a finger on the fish pulls it out.
         Playthings.Child(root, "shadow")["active"] = false;
+        var box = Playthings.Fields(root, "box");
+        var size = (JsonArray)box["size"]!;
+        var centre = (JsonArray)box["center"]!;
+        var fish = sprites["rod_fish"];
+        size[0] = size[0]!.GetValue<double>() + 2 * LineReach;
+        centre[0] = centre[0]!.GetValue<double>() + LineReach;
+        // Only as high as the fish: the rod's tip reaches up before the props along the back, which keep their touches.
+        size[1] = Math.Round(FloatY + fish.Height);
+        centre[1] = Math.Round((FloatY + fish.Height) / 2);
         var children = (JsonArray)root["children"]!;
-        var pond = sprites["fishing_pond"];
-        children.Add(Obj(("name", "Pond"), ("id", "pond"), ("position", Vec(Math.Round(pond.Width / 2 - 100), FloatY - 8, 3)), ("components", Arr(
+        children.Add(Obj(("name", "Pond"), ("id", "pond"), ("position", Vec(FloatX + 20, FloatY - 4, 3)), ("components", Arr(
             Component("MeshRenderer", "pondRenderer"),
             Component("TovelSprite", "pondPicture", Obj(("atlasData", Asset("Atlases/" + Atlas)), ("currentSprite", "fishing_pond"))),
             Component("AudioSource", "splash", Obj(("clip", Asset(SplashSound))))))));
-        var fish = sprites["rod_fish"];
         children.Add(Obj(("name", "Fish On The Line"), ("id", "fishOnLine"), ("active", false),
             ("position", Vec(FloatX + 2, Math.Round(FloatY + fish.Height / 2), -2)), ("components", Arr(
                 Component("MeshRenderer", "fishOnLineRenderer"),
                 Component("TovelSprite", "fishOnLinePicture", Obj(("atlasData", Asset("Atlases/" + Atlas)), ("currentSprite", "rod_fish"))),
                 Component("AudioSource", "bite", Obj(("clip", Asset(BiteSound))))))));
-        children.Add(Obj(("name", "SpawnPoint line"), ("id", "line"), ("position", Vec(FloatX, Math.Round(FloatY + fish.Height / 2), -5))));
+        // A tap's fish comes up over the line, clear of the rod's shape, and falls beside it.
+        children.Add(Obj(("name", "SpawnPoint line"), ("id", "line"), ("position", Vec(FloatX, Math.Round(FloatY + fish.Height + 20), -5))));
 
         Playthings.AddComponent(root, Component("TagLimitSpawnerInventory", "inventory", Obj(
             ("inventoryData", Asset(FishInventoryKey)), ("limitingTag", Value(FishTag)), ("spawnLimit", FishAtOnce))), listed: true);
