@@ -56,6 +56,7 @@ internal static class SoundBank
         .Concat(PropPlaySounds.Tones)
         .Concat(FlightSounds.Tones)
         .Concat(FishingSounds.Tones)
+        .Concat(SkySounds.Tones)
         .ToArray();
 
     /// <summary>The file bytes of a tone, as the tool writes them.</summary>
