@@ -25,7 +25,8 @@ public sealed class SkyPlanePlayTests : IDisposable
         var beyond = (float)SkyPlanes.HalfWidth + 2 * flight.PropSizeCollider!.Bounds.Extents.X;
         Assert.Equal(beyond, MathF.Abs(flight.StartPosition.X - (float)SkyPlanes.ZoneX), 1f);
         Assert.Equal(-(flight.StartPosition.X - (float)SkyPlanes.ZoneX), flight.EndPosition.X - (float)SkyPlanes.ZoneX, 1f);
-        Assert.InRange(flight.StartPosition.Y, (float)(SkyPlanes.ZoneY - SkyPlanes.HalfHeight), (float)(SkyPlanes.ZoneY + SkyPlanes.HalfHeight));
+        // Its whole picture stays inside the sky.
+        Assert.InRange(flight.StartPosition.Y, (float)(SkyPlanes.ZoneY - SkyPlanes.HalfHeight), (float)(SkyPlanes.ZoneY + SkyPlanes.HalfHeight) - 2 * flight.PropSizeCollider.Bounds.Extents.Y);
 
         // Over the sea, a tap on it hurries it along and its drone rises.
         Assert.True(_rooms.Host.StepUntil(() => MathF.Abs(plane.Transform.Position.X - (float)SkyPlanes.ZoneX) < 300f, 600), $"the plane never came over the beach (it is at {plane.Transform.Position})");

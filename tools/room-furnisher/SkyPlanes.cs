@@ -20,7 +20,7 @@ public static class SkyPlanes
     public const string ZoneTag = "FlyZone_BeachSky";
 
     /// <summary>The sky it crosses, over the sea and below the clouds: its middle and half its size.</summary>
-    public const double ZoneX = 640, ZoneY = 560, ZoneZ = 60, HalfWidth = 680, HalfHeight = 40, HalfDepth = 10;
+    public const double ZoneX = 640, ZoneY = 540, ZoneZ = 60, HalfWidth = 680, HalfHeight = 60, HalfDepth = 10;
 
     /// <summary>Units a second, the hurry of a tap and how soon it is reached, and the rest between crossings.</summary>
     public const double Speed = 190, TapScale = 3, TapTime = 0.33, MinRest = 1, MaxRest = 2.5;
