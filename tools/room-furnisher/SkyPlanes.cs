@@ -59,8 +59,9 @@ public static class SkyPlanes
         var touch = Playthings.Fields(root, "touch");
         touch["handleDrag"] = false;
         touch["handleCameraDrag"] = false;
-        // Up in the sky it casts no shadow on the sand.
+        // Up in the sky it casts no shadow on the sand, and it is not drawn smaller for standing far back on the floor.
         Playthings.Child(root, "shadow")["active"] = false;
+        Playthings.RemoveComponent(root, RoomDepth.ScalingId);
         var children = (JsonArray)root["children"]!;
         JsonObject Loop(string id, string clip) => Obj(("name", id), ("id", id + ".object"), ("position", Vec(0, 0, 0)), ("components", Arr(
             Component("AudioSource", id, Obj(("clip", Asset(clip)), ("loop", true), ("playOnAwake", false), ("volume", 0.3), ("spatialBlend", 1), ("minDistance", 4000), ("maxDistance", 8000))))));
