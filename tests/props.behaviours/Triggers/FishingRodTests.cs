@@ -93,6 +93,23 @@ public sealed class FishingRodTests : TappableStage, IDisposable
         Assert.Empty(_signals);
     }
 
+    [Fact]
+    public void AFishAnotherTriggerAsksOfTheRodsSpawnerLeavesTheRodArmedAndUnsaid()
+    {
+        var (rod, _) = Rod("Caught");
+        var other = rod.Owner.AddComponent<DragAwaySpawnTrigger>();
+        other.Spawner = rod.Spawner;
+        other.FindPlacementOnSpawn = false;
+        other.TryEnablePhysicsOnSpawn = false;
+        other.Initialize();
+        rod.SetEnableSpawner(true);
+
+        Assert.False(other.OnTapped(default));
+        _spawning.Deliver(Fish);
+        Assert.True(rod.IsSpawnEnabled, "another trigger's spawn disarmed the rod");
+        Assert.Empty(_signals);
+    }
+
     void IDisposable.Dispose()
     {
         GameEventDispatcher.RemoveEventHandler<SignalEvent>(OnSignal);
