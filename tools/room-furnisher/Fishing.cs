@@ -84,7 +84,7 @@ public static class Fishing
         var touch = Playthings.Fields(root, "touch");
         touch["handleDrag"] = false;
         touch["handleCameraDrag"] = false;
-        // The pond is water on the grass, not part of the rod: it has no shape of its own. The rod's reaches over the fish
+        // The pond is water on the grass, not part of the rod: it has no shape of its own. The rod's shape reaches over the fish
         // leaping on its line, so a finger on the fish pulls it out.
         Playthings.Child(root, "shadow")["active"] = false;
         var box = Playthings.Fields(root, "box");
