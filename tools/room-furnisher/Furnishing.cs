@@ -70,6 +70,8 @@ public static class Furnishing
         files.AddRange(Puzzles.Files());
         files.AddRange(MessyThings.Files());
         files.AddRange(Hatching.Files());
+        files.AddRange(Fishing.Files(Atlas, shadow, library));
+        files.AddRange(SkyPlanes.Files(Atlas, shadow, library));
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
@@ -87,6 +89,8 @@ public static class Furnishing
             var scene = Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed));
             scene = TapToys.Furnish(room.Location, Animated.Furnish(room.Location, WindowBird.Furnish(room.Location, Signals.Furnish(room.Location, scene))));
             scene = Flyers.Furnish(room.Location, Tracks.Furnish(room.Location, PlayBehaviours.Furnish(room.Location, scene)));
+            scene = Fishing.Furnish(room.Location, scene);
+            scene = SkyPlanes.Furnish(room.Location, scene);
             files.Add(new FurnishedFile(path, Characters.Furnish(room.Location, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, Rafts.Furnish(room.Location, LeafTrees.Furnish(room.Location, Doors.Furnish(room.Location, Lifts.Furnish(room.Location, ToyCars.Furnish(room.Location, Hoops.Furnish(room.Location, Slides.Furnish(room.Location, BlockTower.Furnish(room.Location, Bath.Furnish(room.Location, CheckoutBelt.Furnish(room.Location, SeeSaws.Furnish(room.Location, Dispensers.Furnish(room.Location, Puzzles.Furnish(room.Location, RoomEffects.Furnish(scene)))))))))))))))))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);

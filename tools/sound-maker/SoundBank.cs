@@ -57,6 +57,8 @@ internal static class SoundBank
         .Concat(FlightSounds.Tones)
         .Concat(ToyGreetingSounds.Tones)
         .Concat(HubPopupSounds.Tones)
+        .Concat(FishingSounds.Tones)
+        .Concat(SkySounds.Tones)
         .ToArray();
 
     /// <summary>The file bytes of a tone, as the tool writes them.</summary>

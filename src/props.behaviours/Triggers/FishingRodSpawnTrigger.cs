@@ -52,9 +52,15 @@ public sealed class FishingRodSpawnTrigger : DragAwaySpawnTrigger, IPropComponen
         return false;
     }
 
+    /// <summary>
+    /// A fish this rod asked for disarms it and is told with the signal; what others ask of the same spawner leaves the
+    /// rod as it is.
+    /// </summary>
     protected override void OnSpawned(SceneObject item)
     {
+        var asked = IsSpawnPending;
         base.OnSpawned(item);
+        if (!asked) return;
         SetEnableSpawner(false);
         if (!string.IsNullOrEmpty(_onSpawnedSignalId)) SignalEvent.SendEvent(_onSpawnedSignalId, string.Empty);
     }
