@@ -73,14 +73,14 @@ public static class TapBits
     /// <summary>How long a tapped gumball takes to shrink away.</summary>
     public const double ChewTime = 0.5;
 
-    /// <summary>Where each placed prop stands: on the front of the floor, clear of the row of props behind.</summary>
+    /// <summary>Where each placed prop stands: on the front of the floor, low enough to stand clear of the row of props behind.</summary>
     public static readonly IReadOnlyList<(string Room, string Prop, double X, double Z)> Places = new[]
     {
-        (Apartment, BasketName, 560.0, -150.0),
-        (Apartment, CatName, 380.0, -200.0),
-        (Apartment, YarnBasketName, 780.0, -150.0),
-        (School, LampName, 640.0, -150.0),
-        (Supermarket, MachineName, 1180.0, -150.0),
+        (Apartment, BasketName, 560.0, -190.0),
+        (Apartment, CatName, 360.0, -240.0),
+        (Apartment, YarnBasketName, 800.0, -190.0),
+        (School, LampName, 590.0, -240.0),
+        (Supermarket, MachineName, 775.0, -240.0),
     };
 
     public static bool Owns(string name) => name is BasketName or CatName or YarnBasketName or YarnName or LampName or MachineName or GumballName;
@@ -224,7 +224,7 @@ public static class TapBits
     {
         // The gumballs roll out in front of the machine's chute and to its sides.
         var side = Math.Round(picture.Width / 2 + 30);
-        Spawners.Spawner(root, new[] { (0.0, 0.0, -40.0, "chute"), (-side, 0.0, -30.0, "left"), (side, 0.0, -30.0, "right"), (-side - 40, 0.0, -60.0, "farLeft") }, 18,
+        Spawners.Spawner(root, new[] { (0.0, 0.0, -40.0, "chute"), (-side, 0.0, -30.0, "left"), (side, 0.0, -30.0, "right"), (side + 40, 0.0, -40.0, "farRight") }, 18,
             SoundFolder + "GumballRoll", "nb_gumballs_rolled_out",
             Component("TagLimitSpawnerInventory", "inventory", Obj(
                 ("inventoryData", Asset(GumballInventoryKey)), ("spawnOrder", "Cyclic"), ("limitingTag", Value(GumballTag)), ("spawnLimit", GumballsAtOnce))));
