@@ -143,6 +143,9 @@ public sealed class TapBitsPlayTests : IDisposable
         var gumball = Tagged(TapBits.GumballTag).Single();
         Assert.Contains(Picture(gumball).CurrentSprite, TapBits.GumballLooks);
         var picture = gumball.Transform.Find("Picture")!;
+        // let out at the chute's height, it drops to the floor
+        Assert.True(_rooms.Host.StepUntil(() => MathF.Abs(gumball.Transform.Position.Y - (float)Spawners.SlopeY(gumball.Transform.Position.Z)) < 2f, 90),
+            $"the gumball did not come down onto the floor: it is at {gumball.Transform.Position}, the floor there at {Spawners.SlopeY(gumball.Transform.Position.Z)}");
 
         var at = Middle(gumball);
         _rooms.Tap(at);

@@ -10,7 +10,8 @@ namespace Tovel.RoomFurnisher;
 /// a ball of wool of any colour at each tap, three at most; a tap on a ball reels it back in. The school's desk lamp
 /// goes on and off at a tap, and the classroom's wall switch brings it to match: on (after a moment's warm-up) or off,
 /// and nothing when the lamp already is. The supermarket's gumball machine rolls out a gumball of any colour at each
-/// tap, four at most; a tap on a gumball chews it away to nothing, back into the machine.
+/// tap, four at most, out of its chute and down onto the floor; a tap on a gumball chews it away to nothing, back
+/// into the machine.
 /// </summary>
 public static class TapBits
 {
@@ -69,6 +70,9 @@ public static class TapBits
     public const string GumballInventoryKey = "Props/TapBits/Gumballs";
     public const int GumballsAtOnce = 4;
     public static readonly string[] GumballLooks = { "gumball_red", "gumball_blue", "gumball_green", "gumball_yellow" };
+
+    /// <summary>How high above the floor the machine's chute lets a gumball out.</summary>
+    public const double ChuteHeight = 24;
 
     /// <summary>How long a tapped gumball takes to shrink away.</summary>
     public const double ChewTime = 0.5;
@@ -222,18 +226,21 @@ public static class TapBits
 
     private static void Machine(JsonObject root, SpriteBounds picture)
     {
-        // The gumballs roll out in front of the machine's chute and to its sides.
+        // The gumballs come out at the height of the machine's chute, in front of it and to its sides, and drop to the floor.
         var side = Math.Round(picture.Width / 2 + 30);
-        Spawners.Spawner(root, new[] { (0.0, 0.0, -40.0, "chute"), (-side, 0.0, -30.0, "left"), (side, 0.0, -30.0, "right"), (side + 40, 0.0, -40.0, "farRight") }, 18,
+        Spawners.Spawner(root, new[] { (0.0, ChuteHeight, -40.0, "chute"), (-side, ChuteHeight, -30.0, "left"), (side, ChuteHeight, -30.0, "right"), (side + 40, ChuteHeight, -40.0, "farRight") }, 18,
             SoundFolder + "GumballRoll", "nb_gumballs_rolled_out",
             Component("TagLimitSpawnerInventory", "inventory", Obj(
                 ("inventoryData", Asset(GumballInventoryKey)), ("spawnOrder", "Cyclic"), ("limitingTag", Value(GumballTag)), ("spawnLimit", GumballsAtOnce))));
+        Playthings.AddComponent(root, Component("PropSpawnerGroundProp", "dropToFloor", Obj(("propSpawner", Ref("spawner")))));
     }
 
     /// <summary>A gumball of any colour; a tap chews it away to nothing, back into its machine. It shrinks in place of the usual squash.</summary>
     private static void Gumball(JsonObject root)
     {
         Tags(root).Add(Value(GumballTag));
+        // Its body is on from the start, so it can be set down on the floor as soon as it is let out.
+        Playthings.Fields(root, "physics")["autoDisablePhysics"] = "Never";
         Playthings.RemoveComponent(root, "squash");
         Playthings.AddComponent(root, Component("RandomSpriteOnInitialize", "anyColour", Obj(
             ("sprite", Ref("picture")), ("spriteIds", Arr(GumballLooks.Select(l => (JsonNode?)JsonValue.Create(l)))))), listed: true);
