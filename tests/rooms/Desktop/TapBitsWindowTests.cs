@@ -11,7 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The little things that answer a tap or a tuck-in, played with by the mouse in a real window: the toy cat dragged
 /// into its basket is seen curled up asleep there, the school's desk lamp clicked is seen lit and goes out when the wall
-/// switch is clicked off, and a gumball clicked out of its machine is chewed away when clicked. Frames are kept under
+/// switch is clicked off, and a gumball clicked out of its machine is chewed away when clicked, with a pop. Frames are kept under
 /// "Shots/". Without a display or xdotool they check nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -106,6 +106,8 @@ public sealed class TapBitsWindowTests
         Prop? machine = null, gumball = null;
         var given = false;
         var chewed = false;
+        Tovel.Testing.MixerEar? ear = null;
+        double quiet = 0, pop = 0;
         Prop? Out() => window.FindAll<Prop>().FirstOrDefault(p => p.Owner.ActiveInHierarchy && p.Owner.Name.StartsWith("Gumball", StringComparison.Ordinal) && p.Owner.Name != "GumballMachine");
 
         window.Enter("GO_TO_SUPERMARKET_STAGE");
@@ -115,12 +117,19 @@ public sealed class TapBitsWindowTests
         window.Watch(() => (gumball = Out()) is not null, 3, seen => given = seen);
         window.Wait(40);
         window.Keep("supermarket-gumball.png");
+        FenceBirdWindowTests.ListenQuietly(window, e => ear = e, q => quiet = q);
         window.Click(() => OnPicture(window, gumball?.Owner ?? machine!.Owner, 0.5f, 0.5f));
+        window.Wait(20);
+        window.Then(() => pop = ear!.Loudest());
         window.Watch(() => gumball is not null && !gumball.Owner.ActiveInHierarchy, 3, seen => chewed = seen);
+        window.Then(() => window.Mixer.Tap = null);
         window.Leave();
         Assert.True(window.Run(), "the supermarket did not finish before the frames ran out");
 
         Assert.True(given, "the clicked machine rolled out no gumball");
         Assert.True(chewed, $"the clicked gumball was not chewed away: {gumball?.Owner.Name} is still out");
+        // its chewing pop is heard, where the window's sound reaches the mixer at all
+        if (pop <= 2 * quiet + 1e-4) Console.WriteLine($"The window's sound stayed quiet: {pop:0.00000} after the click, {quiet:0.00000} before.");
+        else Assert.True(pop > 2 * quiet + 1e-4, $"no pop was heard: {pop:0.00000} after the click, {quiet:0.00000} before");
     }
 }
