@@ -114,9 +114,7 @@ public sealed class TapBitsPlayTests : IDisposable
         Assert.False(Lit(), "the lamp starts off");
 
         // the child's own tap lights it; the switch put on finds it lit and leaves it so
-        // a finger finds the lamp where it is drawn: its round foot
-        var foot = lamp.Transform.Position + new Vector3(-10, 8, 0);
-        _rooms.Tap(foot);
+        _rooms.Tap(Middle(lamp));
         _rooms.Host.Step(10);
         Assert.True(Lit(), $"a tap did not light the lamp: {look.CurrentSprite}");
         FlipSwitch();

@@ -58,8 +58,8 @@ public static class TapBits
     public const string SwitchOnEvent = "WallThings/ClassroomSwitchOn";
     public const string SwitchOffEvent = "WallThings/ClassroomSwitchOff";
 
-    /// <summary>Where the switch hangs, in the background's own pixels from its top-left corner: by the classroom door.</summary>
-    public const double SwitchX = 1180, SwitchY = 330;
+    /// <summary>Where the switch hangs, in the background's own pixels from its top-left corner: on the wall beside the window.</summary>
+    public const double SwitchX = 975, SwitchY = 290;
 
     private const double RockerTravel = 9;
 

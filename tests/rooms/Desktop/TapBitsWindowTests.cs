@@ -63,7 +63,7 @@ public sealed class TapBitsWindowTests
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
         Prop? lamp = null;
-        Vector2 foot = default, bulb = default, plate = default;
+        Vector2 middle = default, bulb = default, plate = default;
         bool lit = false, stayed = false, outAgain = false;
         bool Lit() => Picture(lamp!).CurrentSprite == TapBits.LampOnSprite;
 
@@ -71,12 +71,12 @@ public sealed class TapBitsWindowTests
         window.Then(() =>
         {
             lamp = Find(window, TapBits.LampName);
-            foot = window.ScreenOf(lamp.Transform.Position + new Vector3(-10, 8, 0));
+            middle = window.ScreenOf(lamp.Transform.TransformPoint(lamp.Owner.GetComponent<Tovel.Engine.BoxCollider>()!.Center));
             bulb = OnPicture(window, lamp.Owner, 0.8f, 0.72f);
             plate = window.ScreenOf(window.FindAll<Tovel.Engine.BoxCollider>().Single(b => b.Owner.Name == TapBits.SwitchName).Transform.Position);
         });
         window.Keep("school-lamp-off.png");
-        window.Click(() => foot);
+        window.Click(() => middle);
         window.Watch(Lit, 3, seen => lit = seen);
         window.Wait(20);
         window.Keep("school-lamp-on.png");
