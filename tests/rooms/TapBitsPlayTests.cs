@@ -75,7 +75,7 @@ public sealed class TapBitsPlayTests : IDisposable
     }
 
     [Fact]
-    public void TheKnittingBasketHandsOutBallsOfWoolOfItsColoursAndATapReelsEachBackOnce()
+    public void TheKnittingBasketHandsOutOneBallOfWoolOfEachColourAndATapReelsEachBackOnce()
     {
         var stage = _rooms.Enter("GO_TO_OMMIESAPARTMENT_STAGE");
         var basket = RoomModules.Prop(stage, TapBits.YarnBasketName);
@@ -86,7 +86,7 @@ public sealed class TapBitsPlayTests : IDisposable
         }
         var balls = Tagged(TapBits.YarnTag);
         Assert.True(balls.Count == TapBits.YarnAtOnce, $"{balls.Count} balls of wool came out for {TapBits.YarnAtOnce} taps");
-        Assert.All(balls, b => Assert.Contains(Picture(b).CurrentSprite, TapBits.YarnLooks));
+        Assert.Equal(TapBits.YarnLooks.OrderBy(l => l), balls.Select(b => Picture(b).CurrentSprite).OrderBy(l => l));
 
         var ball = balls[0];
         _rooms.Tap(Middle(ball));
@@ -95,6 +95,33 @@ public sealed class TapBitsPlayTests : IDisposable
         // the basket hands it out again
         _rooms.Tap(Middle(basket));
         Assert.True(_rooms.Host.StepUntil(() => Tagged(TapBits.YarnTag).Count == TapBits.YarnAtOnce, 60), "the basket gave no ball after one went back");
+        NoErrors();
+    }
+
+    [Fact]
+    public void BallsOfWoolLeftOutAreStillReeledInByATapAfterTheChildComesBack()
+    {
+        var stage = _rooms.Enter("GO_TO_OMMIESAPARTMENT_STAGE");
+        var basket = RoomModules.Prop(stage, TapBits.YarnBasketName);
+        _rooms.Tap(Middle(basket));
+        Assert.True(_rooms.Host.StepUntil(() => Tagged(TapBits.YarnTag).Count == 1, 60), "no ball of wool came out");
+        _rooms.Host.Step(60);
+        _rooms.Leave(stage, "OMMIESAPARTMENT");
+
+        stage = _rooms.Enter("GO_TO_OMMIESAPARTMENT_STAGE");
+        basket = RoomModules.Prop(stage, TapBits.YarnBasketName);
+        _rooms.Host.Step(30);
+        var left = Tagged(TapBits.YarnTag);
+        var ball = Assert.Single(left);
+        _rooms.Tap(Middle(ball));
+        Assert.True(_rooms.Host.StepUntil(() => !ball.Owner.ActiveInHierarchy, 60), "the ball left out last visit was not reeled in");
+        // the basket has all three to give again
+        for (var i = 0; i < TapBits.YarnAtOnce; i++)
+        {
+            _rooms.Tap(Middle(basket));
+            _rooms.Host.Step(40);
+        }
+        Assert.Equal(TapBits.YarnAtOnce, Tagged(TapBits.YarnTag).Count);
         NoErrors();
     }
 

@@ -71,7 +71,7 @@ public static class Furnishing
         files.AddRange(Puzzles.Files());
         files.AddRange(MessyThings.Files());
         files.AddRange(Hatching.Files());
-        files.AddRange(TapBits.Files());
+        files.AddRange(TapBits.Files(files).ToList());
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {

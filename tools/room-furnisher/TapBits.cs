@@ -7,7 +7,8 @@ namespace Tovel.RoomFurnisher;
 /// Small things that answer a tap or a tuck-in. In Ommie's Apartment a toy cat sits wide awake by its wicker basket;
 /// put in, it curls up asleep on the cushion (its box curling with it) and purrs as it is tucked in; while it sleeps it
 /// is marked asleep and the basket taken, and both marks go as it is lifted out. Beside it a knitting basket hands out
-/// a ball of wool of any colour at each tap, three at most; a tap on a ball reels it back in. The school's desk lamp
+/// a ball of wool at each tap, its red, purple and blue ones in any order; a tap on a ball reels it back in, and a ball
+/// left out is still the basket's on the next visit. The school's desk lamp
 /// goes on and off at a tap, and the classroom's wall switch brings it to match: on (after a moment's warm-up) or off,
 /// and nothing when the lamp already is. The supermarket's gumball machine rolls out a gumball of any colour at each
 /// tap, four at most, out of its chute and down onto the floor; a tap on a gumball chews it away to nothing, back
@@ -40,8 +41,13 @@ public static class TapBits
 
     public const string YarnTag = "YarnBall";
     public const string YarnInventoryKey = "Props/TapBits/YarnBalls";
+    public const string YarnBasketTag = "YarnBasket";
+    public const string YarnFolder = "Addressables/Props/TapBits";
     public const int YarnAtOnce = 3;
     public static readonly string[] YarnLooks = { "yarn_red", "yarn_purple", "yarn_blue" };
+
+    /// <summary>The basket's balls, one of each colour: each its own template, so a ball left out finds its basket again on a later visit.</summary>
+    public static string YarnKey(string look) => "Props/TapBits/" + look;
 
     public const string School = "School";
     public const string LampName = "desk_lamp";
@@ -93,9 +99,20 @@ public static class TapBits
         Places.Where(p => p.Room == location)
             .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, Spawners.SlopeY(p.Z), p.Z, RoomLayout.StableId(location, p.Prop)));
 
-    public static IEnumerable<FurnishedFile> Files()
+    public static IEnumerable<FurnishedFile> Files(IReadOnlyList<FurnishedFile> made)
     {
-        yield return new FurnishedFile("Resources/" + YarnInventoryKey + ".asset.json", DumpedJson.Write(Spawners.Inventory(new[] { PropTemplates.KeyOf(YarnName) })));
+        yield return new FurnishedFile("Resources/" + YarnInventoryKey + ".asset.json", DumpedJson.Write(Spawners.Inventory(YarnLooks.Select(YarnKey))));
+        var ball = made.Single(f => f.Path == PropTemplates.PathOf(YarnName));
+        foreach (var look in YarnLooks)
+        {
+            var template = (JsonObject)JsonNode.Parse(ball.Text)!;
+            var root = (JsonObject)template["root"]!;
+            var picture = ((JsonArray)Playthings.Child(root, "pictureObject")["components"]!).OfType<JsonObject>().Single(c => c["id"]?.GetValue<string>() == "picture");
+            picture["fields"]!["currentSprite"] = look;
+            Playthings.AddComponent(root, Component("UniqueSpawnedItem", "fromBasket", Obj(
+                ("spawnerTag", Value(YarnBasketTag)), ("returnHandle", Ref("handle")), ("selfReference", YarnKey(look)))), listed: true);
+            yield return new FurnishedFile(YarnFolder + "/" + look + ".template.json", DumpedJson.Write(template));
+        }
         yield return new FurnishedFile("Resources/" + GumballInventoryKey + ".asset.json", DumpedJson.Write(Spawners.Inventory(new[] { PropTemplates.KeyOf(GumballName) })));
         // The switch's rocker moves as the bedroom's does; its states tell the lamp whether it is on.
         yield return Signals.Controller(SwitchController, "Off", "Flip", ("Off", "LightSwitch/Off", SwitchOffEvent), ("On", "LightSwitch/On", SwitchOnEvent));
@@ -160,18 +177,17 @@ public static class TapBits
     private static void YarnBasket(JsonObject root, SpriteBounds picture)
     {
         var side = Math.Round(picture.Width / 2 + 40);
+        Tags(root).Add(Value(YarnBasketTag));
+        // One ball of each colour, in any order; a ball reeled back in may come out again.
         Spawners.Spawner(root, new[] { (side, 0.0, -10.0, "right"), (-side, 0.0, -10.0, "left"), (side + 60, 0.0, -30.0, "farRight") }, 20,
             SoundFolder + "YarnReel", "nb_yarn_balls_taken_out",
-            Component("TagLimitSpawnerInventory", "inventory", Obj(
-                ("inventoryData", Asset(YarnInventoryKey)), ("spawnOrder", "Cyclic"), ("limitingTag", Value(YarnTag)), ("spawnLimit", YarnAtOnce))));
+            Component("UniqueSpawnerInventory", "inventory", Obj(("spawnOrder", "Random"), ("inventoryData", Asset(YarnInventoryKey)))));
     }
 
-    /// <summary>A ball of wool of any colour; a tap reels it back into the basket that gave it.</summary>
+    /// <summary>A ball of wool; a tap reels it back into the basket that gave it.</summary>
     private static void YarnBall(JsonObject root)
     {
         Tags(root).Add(Value(YarnTag));
-        Playthings.AddComponent(root, Component("RandomSpriteOnInitialize", "anyColour", Obj(
-            ("sprite", Ref("picture")), ("spriteIds", Arr(YarnLooks.Select(l => (JsonNode?)JsonValue.Create(l)))))), listed: true);
         Playthings.AddComponent(root, Component("ReturnToSpawnerOnTap", "reelIn"), listed: true);
         TapSound(root, "YarnReel");
     }
