@@ -41,6 +41,7 @@ public static class Furnishing
             PropSounds.Shape(prop, template); Wetting.Shape(prop, template); Puzzles.Shape(prop, template, Atlas(prop.Atlas)); Dispensers.Shape(prop, template, picture); BubbleWand.Shape(prop, template, picture); Juicer.Shape(prop, template, picture); FenceBird.Shape(prop, template); FairyLights.Shape(prop, template, picture); SteamyMirror.Shape(prop, template, picture); RollingToys.Shape(prop, template); Conveyor.Shape(prop, template, picture); PartyBag.Shape(prop, template, picture); BathWater.Shape(prop, template); Tracks.Shape(prop, template); Flyers.Shape(prop, template); Hatching.Shape(prop, template); Levitation.Shape(prop, template); SwingingPictures.Shape(prop, template); DragReactions.Shape(prop, template); BeanbagSeat.Shape(prop, template); HeadHats.Shape(prop, template); SeatAnimations.Shape(prop, template); ToyTricks.Shape(prop, template, picture, Atlas(prop.Atlas));
             MessyThings.Shape(prop, template, library);
             Bath.Shape(prop, template);
+            TapBits.Shape(prop, template, picture);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -72,6 +73,7 @@ public static class Furnishing
         files.AddRange(Hatching.Files());
         files.AddRange(Fishing.Files(Atlas, shadow, library));
         files.AddRange(SkyPlanes.Files(Atlas, shadow, library));
+        files.AddRange(TapBits.Files(files).ToList());
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
@@ -85,12 +87,14 @@ public static class Furnishing
             placed.AddRange(GardenBeds.Place(room.Location, library).Concat(Puzzles.Place(room.Location, library)).Concat(BubbleWand.Place(room.Location, library)).Concat(Juicer.Place(room.Location, library)).Concat(FenceBird.Place(room.Location, library)).Concat(FairyLights.Place(room.Location, library)).Concat(SteamyMirror.Place(room.Location, library)).Concat(Conveyor.Place(room.Location, library)).Concat(PartyBag.Place(room.Location, library)).Concat(Tracks.Place(room.Location, library)).Concat(Flyers.Place(room.Location, library)).Concat(Hatching.Place(room.Location, library)).Concat(Levitation.Place(room.Location, library)).Concat(SwingingPictures.Place(room.Location, library)).Concat(DragReactions.Place(room.Location, library)).Concat(BeanbagSeat.Place(room.Location, library)).Concat(HeadHats.Place(room.Location, library)).Concat(ToyTricks.Place(room.Location, library)));
             placed.AddRange(MessyThings.Place(room.Location, library));
             placed.AddRange(Seats.Place(room.Location, library).Concat(Instruments.Place(room.Location, library)));
+            placed.AddRange(TapBits.Place(room.Location, library));
             var path = RoomScenes.ScenePath(room.Location);
             var scene = Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed));
             scene = TapToys.Furnish(room.Location, Animated.Furnish(room.Location, WindowBird.Furnish(room.Location, Signals.Furnish(room.Location, scene))));
             scene = Flyers.Furnish(room.Location, Tracks.Furnish(room.Location, PlayBehaviours.Furnish(room.Location, scene)));
             scene = Fishing.Furnish(room.Location, scene);
             scene = SkyPlanes.Furnish(room.Location, scene);
+            scene = TapBits.Furnish(room.Location, scene);
             files.Add(new FurnishedFile(path, Characters.Furnish(room.Location, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, Rafts.Furnish(room.Location, LeafTrees.Furnish(room.Location, Doors.Furnish(room.Location, Lifts.Furnish(room.Location, ToyCars.Furnish(room.Location, Hoops.Furnish(room.Location, Slides.Furnish(room.Location, BlockTower.Furnish(room.Location, Bath.Furnish(room.Location, CheckoutBelt.Furnish(room.Location, SeeSaws.Furnish(room.Location, Dispensers.Furnish(room.Location, Puzzles.Furnish(room.Location, RoomEffects.Furnish(scene)))))))))))))))))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);

@@ -59,6 +59,7 @@ internal static class SoundBank
         .Concat(HubPopupSounds.Tones)
         .Concat(FishingSounds.Tones)
         .Concat(SkySounds.Tones)
+        .Concat(TapBitsSounds.Tones)
         .ToArray();
 
     /// <summary>The file bytes of a tone, as the tool writes them.</summary>

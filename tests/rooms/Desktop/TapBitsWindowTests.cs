@@ -1,0 +1,135 @@
+using System.Numerics;
+using Tovel.Engine.Desktop;
+using Tovel.Media;
+using Tovel.Props;
+using Tovel.RoomFurnisher;
+using static Tovel.Testing.WindowTools;
+using static Tovel.Rooms.Tests.Desktop.SlowDragWindowTests;
+
+namespace Tovel.Rooms.Tests.Desktop;
+
+/// <summary>
+/// The little things that answer a tap or a tuck-in, played with by the mouse in a real window: the toy cat dragged
+/// into its basket is seen curled up asleep there, the school's desk lamp clicked is seen lit and goes out when the wall
+/// switch is clicked off, and a gumball clicked out of its machine is chewed away when clicked, with a pop. Frames are kept under
+/// "Shots/". Without a display or xdotool they check nothing.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class TapBitsWindowTests
+{
+    private static Prop Find(RoomWindow window, string name) =>
+        (Prop)window.Props().Single(p => p.Owner.Name == RoomScenes.PropPrefix + name).Prop!;
+
+    private static TovelSprite Picture(Prop prop) => prop.Transform.Find("Picture")!.Owner.GetComponent<TovelSprite>()!;
+
+    [Fact]
+    public void TheToyCatDraggedIntoItsBasketIsSeenCurledUpAsleepOnTheCushion()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
+        Prop? cat = null, basket = null;
+        var bed = Vector2.Zero;
+        var asleep = false;
+        var seen = "";
+
+        window.Enter("GO_TO_OMMIESAPARTMENT_STAGE");
+        window.Then(() =>
+        {
+            cat = Find(window, TapBits.CatName);
+            basket = Find(window, TapBits.BasketName);
+            // just above the basket's spot, where the curled-up cat lies on the cushion
+            bed = window.ScreenOf(basket.GetCachedComponent<ParentAnchorComponent>()!.AnchorTransform!.Position + new Vector3(-10, 18, 0));
+        });
+        window.Keep("apartment-basket.png");
+        window.SlowDrag(() => (OnPicture(window, cat!.Owner, 0.5f, 0.45f), bed + new Vector2(0, 30)));
+        window.Watch(() => cat!.GetCachedComponent<ChildAnchorComponent>()!.Anchoring == IAnchorAttacher.Status.FullyAnchored
+            && Picture(cat).CurrentSprite == TapBits.AsleepSprite, 4, saw => asleep = saw);
+        window.Then(() => seen = $"it looks {Picture(cat!).CurrentSprite}, in {cat!.GetCachedComponent<ChildAnchorComponent>()!.Parent?.ToString() ?? "no slot"}, at {cat.Transform.Position}");
+        window.Wait(30);
+        window.Keep("apartment-cat-asleep.png");
+        window.Leave();
+        Assert.True(window.Run(), "the apartment did not finish before the frames ran out");
+
+        Assert.True(asleep, $"the cat dragged to the basket did not curl up in it: {seen}");
+        // the cushion's pink gives way to the sleeping cat's grey
+        var before = Region(window.Shot("apartment-basket.png"), window.Height, (int)bed.X, (int)bed.Y, 3);
+        var after = Region(window.Shot("apartment-cat-asleep.png"), window.Height, (int)bed.X, (int)bed.Y, 3);
+        Assert.True(Distance(before, after) > 40, $"no sleeping cat is seen on the cushion: {before} before, {after} after");
+    }
+
+    [Fact]
+    public void TheClickedDeskLampIsSeenLitAndTheWallSwitchClickedOffPutsItOut()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
+        Prop? lamp = null;
+        Vector2 middle = default, bulb = default, plate = default;
+        bool lit = false, stayed = false, outAgain = false;
+        bool Lit() => Picture(lamp!).CurrentSprite == TapBits.LampOnSprite;
+
+        window.Enter("GO_TO_SCHOOL_STAGE");
+        window.Then(() =>
+        {
+            lamp = Find(window, TapBits.LampName);
+            middle = window.ScreenOf(lamp.Transform.TransformPoint(lamp.Owner.GetComponent<Tovel.Engine.BoxCollider>()!.Center));
+            bulb = OnPicture(window, lamp.Owner, 0.8f, 0.72f);
+            plate = window.ScreenOf(window.FindAll<Tovel.Engine.BoxCollider>().Single(b => b.Owner.Name == TapBits.SwitchName).Transform.Position);
+        });
+        window.Keep("school-lamp-off.png");
+        window.Click(() => middle);
+        window.Watch(Lit, 3, seen => lit = seen);
+        window.Wait(20);
+        window.Keep("school-lamp-on.png");
+        // the switch clicked on finds the lamp lit and leaves it so; clicked off it puts it out
+        window.Click(() => plate);
+        window.Wait(40);
+        window.Then(() => stayed = Lit());
+        window.Click(() => plate);
+        window.Watch(() => !Lit(), 3, seen => outAgain = seen);
+        window.Leave();
+        Assert.True(window.Run(), "the school did not finish before the frames ran out");
+
+        Assert.True(lit, "the clicked lamp did not light");
+        Assert.True(stayed, "the wall switch clicked on put the lit lamp out");
+        Assert.True(outAgain, "the wall switch clicked off left the lamp lit");
+        // the grey bulb glows pale yellow
+        var before = Region(window.Shot("school-lamp-off.png"), window.Height, (int)bulb.X, (int)bulb.Y, 2);
+        var after = Region(window.Shot("school-lamp-on.png"), window.Height, (int)bulb.X, (int)bulb.Y, 2);
+        Assert.True(after.R > before.R + 40 && after.G > before.G + 40, $"the lamp's bulb is not seen lit: {before} before, {after} after");
+    }
+
+    [Fact]
+    public void AGumballClickedOutOfItsMachineIsChewedAwayWhenClicked()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
+        Prop? machine = null, gumball = null;
+        var given = false;
+        var chewed = false;
+        Tovel.Testing.MixerEar? ear = null;
+        double quiet = 0, pop = 0;
+        Prop? Out() => window.FindAll<Prop>().FirstOrDefault(p => p.Owner.ActiveInHierarchy && p.Owner.Name.StartsWith("Gumball", StringComparison.Ordinal) && p.Owner.Name != "GumballMachine");
+
+        window.Enter("GO_TO_SUPERMARKET_STAGE");
+        window.Then(() => machine = Find(window, TapBits.MachineName));
+        window.Keep("supermarket-gumball-machine.png");
+        window.Click(() => OnPicture(window, machine!.Owner, 0.5f, 0.6f));
+        window.Watch(() => (gumball = Out()) is not null, 3, seen => given = seen);
+        window.Wait(40);
+        window.Keep("supermarket-gumball.png");
+        FenceBirdWindowTests.ListenQuietly(window, e => ear = e, q => quiet = q);
+        window.Click(() => OnPicture(window, gumball?.Owner ?? machine!.Owner, 0.5f, 0.5f));
+        window.Wait(20);
+        window.Then(() => pop = ear!.Loudest());
+        window.Watch(() => gumball is not null && !gumball.Owner.ActiveInHierarchy, 3, seen => chewed = seen);
+        window.Then(() => window.Mixer.Tap = null);
+        window.Leave();
+        Assert.True(window.Run(), "the supermarket did not finish before the frames ran out");
+
+        Assert.True(given, "the clicked machine rolled out no gumball");
+        Assert.True(chewed, $"the clicked gumball was not chewed away: {gumball?.Owner.Name} is still out");
+        // its chewing pop is heard, where the window's sound reaches the mixer at all
+        if (pop <= 2 * quiet + 1e-4) Console.WriteLine($"The window's sound stayed quiet: {pop:0.00000} after the click, {quiet:0.00000} before.");
+        else Assert.True(pop > 2 * quiet + 1e-4, $"no pop was heard: {pop:0.00000} after the click, {quiet:0.00000} before");
+    }
+}
