@@ -33,34 +33,6 @@ internal static class ColliderShapes
         };
     }
 
-    /// <summary>
-    /// Gives a shape set apart from its body, while it is off the body, a new size and place of the same kind, so that
-    /// it can go back on instead of a new one being made: a collider on an animated part moves on its body on every
-    /// step. False when the shape is not set apart or is of another kind; then a new one is wanted.
-    /// </summary>
-    public static bool Reshape(RigidBodyShape old, in PhysicsShape shape, (JVector Translation, JMatrix Turn)? place)
-    {
-        if (place is not { } at || old is not ColliderTransformedShape placed || placed.RigidBody is not null) return false;
-        switch (placed.OriginalShape)
-        {
-            case SphereShape sphere when shape.Kind == PhysicsShapeKind.Sphere:
-                sphere.Radius = shape.Radius;
-                break;
-            case CapsuleShape capsule when shape.Kind == PhysicsShapeKind.Capsule:
-                capsule.Radius = shape.Radius;
-                capsule.Length = shape.HalfLength * 2f;
-                break;
-            case BoxShape box when shape.Kind == PhysicsShapeKind.Box:
-                box.Size = shape.HalfExtents * 2f;
-                break;
-            default:
-                return false;
-        }
-        placed.Translation = at.Translation;
-        placed.Transformation = at.Turn;
-        return true;
-    }
-
     /// <summary>The collider whose shape this is while the shape is in the world, else none.</summary>
     // Asked once for every candidate of every query: worth compiling into each loop that asks.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

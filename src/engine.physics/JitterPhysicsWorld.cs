@@ -230,16 +230,12 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         if (!entry.Dirty && entry.Shape is not null && entry.Built == shape && Near(entry.BuiltOffset, offset) && Near(entry.BuiltRotation, rotation))
             return false;
         entry.Dirty = false;
-        var old = entry.Shape;
-        if (old is not null)
+        var made = MakeShape(entry, shape, offset, rotation);
+        if (entry.Shape is { } old)
         {
             body.Body.RemoveShape(old, MassInertiaUpdateMode.Preserve);
             entry.Shape = null;
         }
-        // Off the body, a trigger's old shape takes the new size and place when it can: on an animated part, moving on
-        // its body every step, it would otherwise leave a shape behind on every step. The triggers that kept it see
-        // the body changed in shape. A solid shape is made anew, so the solver meets it as it always has.
-        var made = old is not null && entry.IsTrigger && ColliderShapes.Reshape(old, shape, Placement(offset, rotation)) ? old : MakeShape(entry, shape, offset, rotation);
         body.Body.AddShape(made, MassInertiaUpdateMode.Preserve);
         body.ShapesChanged = true;
         Stir(body);
@@ -252,16 +248,12 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         return true;
     }
 
-    private static RigidBodyShape MakeShape(ColliderEntry entry, in PhysicsShape shape, Vector3 offset, Quaternion rotation) =>
-        ColliderShapes.Make(entry, shape, Placement(offset, rotation));
-
-    /// <summary>Where a shape sits apart from its body; none when it sits at the body's own place and turn.</summary>
-    private static (JVector Translation, JMatrix Turn)? Placement(Vector3 offset, Quaternion rotation)
+    private static RigidBodyShape MakeShape(ColliderEntry entry, in PhysicsShape shape, Vector3 offset, Quaternion rotation)
     {
         var turned = !Near(rotation, Quaternion.Identity);
-        if (!turned && offset.LengthSquared() < PoseEpsilon * PoseEpsilon) return null;
+        if (!turned && offset.LengthSquared() < PoseEpsilon * PoseEpsilon) return ColliderShapes.Make(entry, shape, null);
         JVector translation = offset;
-        return (translation, JMatrix.CreateFromQuaternion(rotation));
+        return ColliderShapes.Make(entry, shape, (translation, JMatrix.CreateFromQuaternion(rotation)));
     }
 
     // ---- Settings -----------------------------------------------------------------------------------------------------
