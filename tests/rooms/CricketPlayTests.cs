@@ -122,6 +122,12 @@ public sealed class CricketPlayTests : IDisposable
         Assert.True(_rooms.Host.StepUntil(() => hands.LeftHandAnchor?.Child == attacher || hands.RightHandAnchor?.Child == attacher, 300),
             $"Garvo never caught the hit ball: it is at {ball.Transform.Position}, he stands at {garvo.Transform.Position}");
         Assert.DoesNotContain(ball, referee.CatchableBalls);
+        // Caught, it stays in his hand: the speed it flew with does not carry it on out of the hand.
+        var hand = ReferenceEquals(hands.LeftHandAnchor?.Child, attacher) ? hands.LeftHandAnchor! : hands.RightHandAnchor!;
+        _rooms.Host.Step(60);
+        Assert.Same(attacher, hand.Child);
+        Assert.True(Vector3.Distance(ball.Transform.Position, hand.AnchorTransform!.Position) < 20f,
+            $"the caught ball drifted to {ball.Transform.Position}, away from Garvo's hand at {hand.AnchorTransform.Position}");
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 

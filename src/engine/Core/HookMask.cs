@@ -16,6 +16,9 @@ internal enum Hooks
     Gui = 64,
     Trigger = 128,
     Collision = 256,
+    CollisionEnter = 512,
+    CollisionStay = 1024,
+    CollisionExit = 2048,
 }
 
 /// <summary>Which hooks a component type overrides, found once per type so that empty hooks are never scheduled.</summary>
@@ -37,8 +40,9 @@ internal static class HookMask
         if (typeof(IOnGui).IsAssignableFrom(type)) hooks |= Hooks.Gui;
         if (Overrides(type, nameof(Component.OnTriggerEnter), typeof(Collider)) || Overrides(type, nameof(Component.OnTriggerStay), typeof(Collider))
             || Overrides(type, nameof(Component.OnTriggerExit), typeof(Collider))) hooks |= Hooks.Trigger;
-        if (Overrides(type, nameof(Component.OnCollisionEnter), typeof(Collision)) || Overrides(type, nameof(Component.OnCollisionStay), typeof(Collision))
-            || Overrides(type, nameof(Component.OnCollisionExit), typeof(Collision))) hooks |= Hooks.Collision;
+        if (Overrides(type, nameof(Component.OnCollisionEnter), typeof(Collision))) hooks |= Hooks.Collision | Hooks.CollisionEnter;
+        if (Overrides(type, nameof(Component.OnCollisionStay), typeof(Collision))) hooks |= Hooks.Collision | Hooks.CollisionStay;
+        if (Overrides(type, nameof(Component.OnCollisionExit), typeof(Collision))) hooks |= Hooks.Collision | Hooks.CollisionExit;
         return hooks;
     }
 

@@ -138,23 +138,41 @@ public sealed class ContactTracker
             open[kept++] = pair;
         }
         open.RemoveRange(kept, open.Count - kept);
-        if (_ended.Count > 0)
+        if (_ended.Count > 0) SendFromCopy(_ended, ending: true);
+        if (_live.Count > 0) SendFromCopy(_live, ending: false);
+    }
+
+    /// <summary>
+    /// Sends the hooks of one pass over a pooled copy of its pairs, so a hook that starts another step (refilling the
+    /// lists) cannot upset the pass, and a step makes no garbage.
+    /// </summary>
+    private void SendFromCopy(List<Pair> pairs, bool ending)
+    {
+        var count = pairs.Count;
+        var copy = System.Buffers.ArrayPool<Pair>.Shared.Rent(count);
+        try
         {
-            var ended = _ended.ToArray();
-            foreach (var pair in ended)
+            pairs.CopyTo(copy);
+            for (var i = 0; i < count; i++)
             {
-                if (!_pairs.Remove(pair.Key)) continue;
-                pair.Gone = true;
-                if (!pair.Fresh) Send(pair.Key, pair, Phase.Exit);
+                var pair = copy[i];
+                if (ending)
+                {
+                    if (!_pairs.Remove(pair.Key)) continue;
+                    pair.Gone = true;
+                    if (!pair.Fresh) Send(pair.Key, pair, Phase.Exit);
+                    continue;
+                }
+                if (pair.Gone) continue;
+                var phase = pair.Fresh ? Phase.Enter : Phase.Stay;
+                pair.Fresh = false;
+                Send(pair.Key, pair, phase);
             }
         }
-        var live = _live.Count > 0 ? _live.ToArray() : Array.Empty<Pair>();
-        foreach (var pair in live)
+        finally
         {
-            if (pair.Gone) continue;
-            var phase = pair.Fresh ? Phase.Enter : Phase.Stay;
-            pair.Fresh = false;
-            Send(pair.Key, pair, phase);
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<Pair>.Shared.Return(copy);
         }
     }
 
@@ -204,11 +222,21 @@ public sealed class ContactTracker
             Dispatch(pair.ListenersB, key.B, s_triggerHooks[(int)phase], key.A);
             return;
         }
-        // A contact record is made only for a side that has someone listening.
-        if (pair.ListenersA.Length > 0)
+        // A contact record is made only for a side where someone has this phase's hook: the others' hooks are empty.
+        var wanted = s_collisionPhases[(int)phase];
+        if (Hears(pair.ListenersA, wanted))
             Dispatch(pair.ListenersA, key.A, s_collisionHooks[(int)phase], new Collision(key.A, key.B, pair.Point, pair.Normal, pair.Impulse, pair.RelativeVelocity));
-        if (pair.ListenersB.Length > 0)
+        if (Hears(pair.ListenersB, wanted))
             Dispatch(pair.ListenersB, key.B, s_collisionHooks[(int)phase], new Collision(key.B, key.A, pair.Point, -pair.Normal, pair.Impulse, -pair.RelativeVelocity));
+    }
+
+    private static readonly Hooks[] s_collisionPhases = { Hooks.CollisionEnter, Hooks.CollisionStay, Hooks.CollisionExit };
+
+    private static bool Hears(Component[] listeners, Hooks phase)
+    {
+        foreach (var c in listeners)
+            if ((HookMask.For(c.GetType()) & phase) != 0) return true;
+        return false;
     }
 
     /// <summary>Calls the hook on each listener still live; one that throws is logged and the others still hear of it.</summary>

@@ -85,6 +85,13 @@ public sealed class Catcher
         var ballProp = BallProp(ball);
         if (ballProp?.GetCachedComponent<IAnchorAttacher>() is not { } attacher) return;
         slot.Anchor(attacher, true, true);
+        // A ball taken in flight keeps the speed it rose or fell with on its now still body, which would carry it out of
+        // the hand: caught, it stops dead.
+        if (ball.Body is { IsDestroyed: false } body)
+        {
+            body.Velocity = System.Numerics.Vector3.Zero;
+            body.AngularVelocity = System.Numerics.Vector3.Zero;
+        }
     }
 
     public void AddTrackedBall(BallComponent ball)

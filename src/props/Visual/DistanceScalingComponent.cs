@@ -151,11 +151,8 @@ public sealed class DistanceScalingComponent : Component, IPropComponent, ITrayS
 
     private void ScaleAnchoredChildren()
     {
-        if (CollectionHandler is null) return;
-        foreach (var slot in CollectionHandler.GetCachedComponents<IAnchorReceiver>())
-        {
-            slot.Child?.GetCachedComponent<DistanceScalingComponent>()?.ScaleItemCurrentPosition();
-        }
+        // Walked in place, without a list made for it: this runs whenever the prop's scale follows its depth.
+        CollectionHandler?.ForEach<IAnchorReceiver>(static slot => slot.Child?.GetCachedComponent<DistanceScalingComponent>()?.ScaleItemCurrentPosition());
     }
 
     private void SetContainerDepthScale(Transform container, float factor)

@@ -83,6 +83,47 @@ public sealed class ContactTrackerTests : EngineTest
         Assert.Equal(new[] { "Enter:Zone" }, _ballHooks.Events);
     }
 
+    [Fact]
+    public void ALastingContactMakesNoGarbageWhereNobodyHasAStayHookAndAStayHookStillHearsEachStep()
+    {
+        var floor = new SceneObject("Floor").AddComponent<BoxCollider>();
+        var stays = floor.Owner.AddComponent<StayHooks>();
+        void Touch(Collider other)
+        {
+            _tracker.BeginStep();
+            _tracker.ReportContact(other, floor, Vector3.Zero, Vector3.UnitY, Vector3.Zero, Vector3.Zero);
+            _tracker.ReportContact(_ball, _zone, Vector3.Zero, Vector3.UnitY, Vector3.Zero, Vector3.Zero);
+            _tracker.EndStep();
+        }
+        void Rest()
+        {
+            _tracker.BeginStep();
+            _tracker.ReportContact(_ball, _zone, Vector3.Zero, Vector3.UnitY, Vector3.Zero, Vector3.Zero);
+            _tracker.EndStep();
+        }
+        Touch(_ball);
+        Touch(_ball);
+        // The ball leaves the floor.
+        Rest();
+
+        // The ball and the zone hear only a contact beginning: resting on each other, they cost nothing per step.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++) Rest();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(new[] { "CollisionEnter:Floor:1", "CollisionEnter:Zone:1" }, _ballHooks.Events);
+        // The floor, which listens to lasting contacts, heard the ball stay on it.
+        Assert.Equal(new[] { "Ball" }, stays.Stays);
+    }
+
+    private sealed class StayHooks : Component
+    {
+        public List<string> Stays { get; } = new();
+
+        protected internal override void OnCollisionStay(Collision collision) => Stays.Add(collision.Other.Name);
+    }
+
     private sealed class Hooks : Component
     {
         public List<string> Events { get; } = new();

@@ -34,7 +34,6 @@ public sealed class CricketWindowTests
         double energy = 0, quiet = 0, knock = 0;
         bool thrown = false, swung = false, swingPlayed = false, holdsBat = false;
         var farthest = 0f;
-        var head = new Vector3(0, 140, 0);
 
         window.Enter("GO_TO_PARK_STAGE");
         window.Then(() =>
@@ -56,11 +55,7 @@ public sealed class CricketWindowTests
             };
         });
         window.Pause(0.5);
-        window.SlowDrag(() =>
-        {
-            var stand = spot!.GetCachedComponent<ParentAnchorComponent>()!.AnchorTransform!.Position;
-            return (window.ScreenOf(tolla!.Transform.Position + head), window.ScreenOf(stand + head));
-        });
+        CricketCatchWindowTests.CarryOntoTheSpot(window, () => tolla!, () => spot!);
         window.Then(() => batter!.BatterAnimator is not null, () => { });
         window.Pause(1.0);
         window.Then(() =>
@@ -75,11 +70,7 @@ public sealed class CricketWindowTests
         window.Then(() => { lock (gate) energy = 0; });
         window.Pause(0.4);
         window.Then(() => { lock (gate) { quiet = energy; energy = 0; } });
-        window.QuickDrag(() =>
-        {
-            var from = window.ScreenOf(ball!.Transform.Position + new Vector3(0f, 30f, 0f));
-            return (from, from + new Vector2(-100f, 10f));
-        });
+        CricketCatchWindowTests.FlickAtTheBatter(window, () => ball!);
         window.Wait(2);
         window.Then(() => thrown = ball!.GetCachedComponent<BallComponent>()!.IsBallInTheAir);
         var waited = 0;
