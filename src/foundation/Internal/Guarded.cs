@@ -11,7 +11,8 @@ internal static class Guarded
     public static void InvokeEach(Action? handlers, string context)
     {
         if (handlers is null) return;
-        foreach (Action handler in handlers.GetInvocationList())
+        // Walked without copying the list, so a timer step that calls its handlers every frame allocates nothing.
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try { handler(); }
             catch (Exception e) { Log.Exception(e, context); }
