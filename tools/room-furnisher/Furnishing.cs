@@ -41,6 +41,7 @@ public static class Furnishing
             PropSounds.Shape(prop, template); Wetting.Shape(prop, template); Puzzles.Shape(prop, template, Atlas(prop.Atlas)); Dispensers.Shape(prop, template, picture); BubbleWand.Shape(prop, template, picture); Juicer.Shape(prop, template, picture); FenceBird.Shape(prop, template); FairyLights.Shape(prop, template, picture); SteamyMirror.Shape(prop, template, picture); RollingToys.Shape(prop, template); Conveyor.Shape(prop, template, picture); PartyBag.Shape(prop, template, picture); BathWater.Shape(prop, template); Tracks.Shape(prop, template); Flyers.Shape(prop, template); Hatching.Shape(prop, template); Levitation.Shape(prop, template); SwingingPictures.Shape(prop, template); DragReactions.Shape(prop, template); BeanbagSeat.Shape(prop, template); HeadHats.Shape(prop, template); SeatAnimations.Shape(prop, template); ToyTricks.Shape(prop, template, picture, Atlas(prop.Atlas));
             MessyThings.Shape(prop, template, library);
             Bath.Shape(prop, template);
+            YardRides.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -70,6 +71,7 @@ public static class Furnishing
         files.AddRange(Puzzles.Files());
         files.AddRange(MessyThings.Files());
         files.AddRange(Hatching.Files());
+        files.AddRange(YardRides.Files(Atlas, shadow, library));
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
@@ -87,6 +89,7 @@ public static class Furnishing
             var scene = Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed));
             scene = TapToys.Furnish(room.Location, Animated.Furnish(room.Location, WindowBird.Furnish(room.Location, Signals.Furnish(room.Location, scene))));
             scene = Flyers.Furnish(room.Location, Tracks.Furnish(room.Location, PlayBehaviours.Furnish(room.Location, scene)));
+            scene = YardRides.Furnish(room.Location, scene);
             files.Add(new FurnishedFile(path, Characters.Furnish(room.Location, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, Rafts.Furnish(room.Location, LeafTrees.Furnish(room.Location, Doors.Furnish(room.Location, Lifts.Furnish(room.Location, ToyCars.Furnish(room.Location, Hoops.Furnish(room.Location, Slides.Furnish(room.Location, BlockTower.Furnish(room.Location, Bath.Furnish(room.Location, CheckoutBelt.Furnish(room.Location, SeeSaws.Furnish(room.Location, Dispensers.Furnish(room.Location, Puzzles.Furnish(room.Location, RoomEffects.Furnish(scene)))))))))))))))))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);

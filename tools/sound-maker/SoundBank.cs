@@ -55,6 +55,7 @@ internal static class SoundBank
         .Concat(MenuSounds.Tones)
         .Concat(PropPlaySounds.Tones)
         .Concat(FlightSounds.Tones)
+        .Concat(YardRideSounds.Tones)
         .ToArray();
 
     /// <summary>The file bytes of a tone, as the tool writes them.</summary>

@@ -203,6 +203,26 @@ public sealed class UnAnchorCharacterOnAnimation : Component, IPropComponent
 }
 
 /// <summary>
+/// Sits beside the animator whose clip throws the riders off: the clip's event, which carries no animator, is passed on
+/// with this one.
+/// </summary>
+[DataName("UnAnchorCharacterAnimationEventHandler")]
+public sealed class UnAnchorCharacterAnimationEventHandler : Component
+{
+    [SerializeField] private UnAnchorCharacterOnAnimation? _unAnchorCharacterOnAnimation;
+    [SerializeField] private Animator? _animator;
+
+    public UnAnchorCharacterOnAnimation? Owning { get => _unAnchorCharacterOnAnimation; set => _unAnchorCharacterOnAnimation = value; }
+
+    public Animator? Animator { get => _animator; set => _animator = value; }
+
+    public void UnAnchorCharacter()
+    {
+        if (_unAnchorCharacterOnAnimation is { IsDestroyed: false } owner && _animator is { } animator) owner.UnAnchorCharacter(animator);
+    }
+}
+
+/// <summary>
 /// The head slot of a kid (adults have none): it takes what any of the kid's own tags allow, the hands refuse what is
 /// meant for heads, and it is placed where the first of the named head objects is found. It tells when a prop goes
 /// onto the head or comes off.
