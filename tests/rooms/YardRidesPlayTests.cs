@@ -68,15 +68,21 @@ public sealed class YardRidesPlayTests : IDisposable
         Assert.True(_rooms.Host.StepUntil(() => InRoom() is { Prop: not null }, 120), $"{id} did not come into the room");
         Assert.True(_rooms.Host.StepUntil(() => tray.CurrentState == TovuiCarousel.HiddenStateName, 60 * 15), $"the tray stayed open ({tray.CurrentState})");
         var character = ((Component)InRoom()!.Prop!).Owner.GetComponent<CharacterBehaviour>()!;
-        // Dropped from the tray it may have landed in a ride: it is taken out onto the grass at the back, in the gap
-        // between the bucket and the toy car, and left until it has stopped laughing.
+        // Dropped from the tray it may have landed in a ride: the horse soon bucks it off, and out of the box it is
+        // lifted by its head; then it is left until it has stopped laughing.
         var child = character.Owner.GetComponent<ChildAnchorComponent>()!;
         var animator = character.GetCachedComponent<CharacterAnimator>()!;
+        _rooms.Host.StepUntil(() => child.Parent is null || child.Anchoring == IAnchorAttacher.Status.FullyAnchored, 120);
         for (var tries = 0; tries < 3 && child.Parent is not null; tries++)
         {
+            if (ReferenceEquals(HiddenBodyParts.OwnerOf(child.Parent), Ride(room, "RockingHorse")))
+            {
+                _rooms.Host.StepUntil(() => child.Parent is null, (int)(60 * (YardRides.RideLength + 1)));
+                continue;
+            }
             var head = TopOf(character);
-            Carry(head, new Vector3(811, (float)RoomLayout.FloorTop, 60) + (head - character.Transform.Position));
-            _rooms.Host.Step(30);
+            _rooms.Drag(head, head + new Vector3(-300, 0, 0));
+            _rooms.Host.Step(60);
         }
         Assert.True(child.Parent is null, $"{id} stays in {child.Parent} after the tray dropped it there");
         Assert.True(_rooms.Host.StepUntil(() => animator.RequiredPriority == 0 && !animator.IsDragged, 600), $"{id} is still busy at priority {animator.RequiredPriority}");
