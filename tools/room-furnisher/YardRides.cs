@@ -29,11 +29,11 @@ public static class YardRides
     /// <summary>The ride's length, and the moments the horse bucks (its boing) and the rider flies off.</summary>
     public const double RideLength = 3.2, BuckTime = 2.25, ThrowTime = 2.4;
 
-    /// <summary>Where the rider lands: this far to the horse's right and in front of it, give or take the spread.</summary>
-    public const double DropX = 190, DropZ = -30, DropSpreadX = 30, DropSpreadZ = 10;
+    /// <summary>Where the rider lands: this far to the horse's right and a little behind it, clear of the floor's front edge, give or take the spread.</summary>
+    public const double DropX = 160, DropHeight = 60, DropZ = 40, DropSpreadX = 30, DropSpreadZ = 10;
 
     /// <summary>On the front of the yard's floor, well before the row of props: the horse at the left, the box at the right.</summary>
-    public const double HorseX = 300, HorseZ = -230, BoxX = 960, BoxZ = -230;
+    public const double HorseX = 300, HorseZ = -285, BoxX = 960, BoxZ = -285;
 
     /// <summary>The Park's sun hat and the slot tag of a kid's head, whose own items it puts away while worn.</summary>
     public const string HatName = HeadHats.HatName;
@@ -94,7 +94,8 @@ public static class YardRides
             Component("AudioSource", "buckSound", Obj(("clip", Asset(BuckSound)))),
             Component("UnAnchorCharacterAnimationEventHandler", "buckEvent", Obj(("unAnchorCharacterOnAnimation", Ref("throwOff")), ("animator", Ref("horseAnimator")))))),
             ("children", Arr(pictureObject, Obj(("name", "Saddle"), ("id", "saddle"), ("position", Vec(-4, Math.Round(picture.Height * 0.55), -3)))))));
-        children.Add(Obj(("name", "Landing"), ("id", "landing"), ("position", Vec(DropX, 0, DropZ))));
+        // Above the grass there, which rises towards the back: the thrown rider is let go over it and settles onto it.
+        children.Add(Obj(("name", "Landing"), ("id", "landing"), ("position", Vec(DropX, DropHeight, DropZ))));
         Playthings.AddComponent(root, Slot("saddleSlot", "saddle"), listed: true);
         Playthings.AddComponent(root, Component("SFXOnAnchor", "creak", Obj(("sfxOnAncored", Asset(CreakSound)))), listed: true);
         Playthings.AddComponent(root, Component("AnimationOnAnchor", "rides", Obj(
