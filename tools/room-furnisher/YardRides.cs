@@ -106,8 +106,8 @@ public static class YardRides
     }
 
     /// <summary>
-    /// The box stays where it stands; a character sits in it behind its front, its legs and tail hidden as it starts
-    /// climbing in, and the box wobbles with a thump.
+    /// The box stays where it stands; a character sits down low in it, its legs and tail hidden as it starts climbing
+    /// in, and the box wobbles with a thump.
     /// </summary>
     private static JsonObject Box(PropLibrary library, SpriteBounds picture, SpriteBounds shadow)
     {
@@ -117,10 +117,6 @@ public static class YardRides
         touch["handleDrag"] = false;
         touch["handleCameraDrag"] = false;
         var children = (JsonArray)root["children"]!;
-        // The sitter sits behind the box's front, which is drawn well forward of it.
-        var front = (JsonObject)children.Single(c => c?["id"]?.GetValue<string>() == "pictureObject")!;
-        var at = (JsonArray)front["position"]!;
-        front["position"] = Vec(at[0]!.GetValue<double>(), at[1]!.GetValue<double>(), -12);
         children.Add(Obj(("name", "Inside"), ("id", "inside"), ("position", Vec(0, Math.Round(picture.Height * 0.3), -3))));
         Playthings.AddComponent(root, Component("Animator", "boxAnimator", Obj(("controller", Asset(BoxController)))));
         Playthings.AddComponent(root, Slot("insideSlot", "inside"), listed: true);
