@@ -15,7 +15,7 @@ namespace Tovel.Rooms.Tests;
 /// The Front Yard's rides as a child plays with them, with a character brought in from the tray: put on the rocking
 /// horse it sits and rocks until the horse bucks it off laughing beside it, standing; put in the cardboard box it sits
 /// with its legs and tail out of sight, and lifted out it has them again. In the Park, Tolla's party hat is put away
-/// while the sun hat is on her head and comes back when it is taken off.
+/// while the sun hat is on her head, next visit too, and comes back when it is taken off.
 /// </summary>
 public sealed class YardRidesPlayTests : IDisposable
 {
@@ -201,7 +201,7 @@ public sealed class YardRidesPlayTests : IDisposable
     }
 
     [Fact]
-    public void TollasPartyHatIsPutAwayWhileTheSunHatIsOnHerHeadAndComesBackWhenItIsTakenOff()
+    public void TollasPartyHatIsPutAwayWhileTheSunHatIsOnHerHeadNextVisitTooAndComesBackWhenItIsTakenOff()
     {
         var park = _rooms.Enter("GO_TO_PARK_STAGE");
         var tolla = KitchenCharacters.Named(RoomModules.Props(park), "Tolla");
@@ -215,6 +215,19 @@ public sealed class YardRidesPlayTests : IDisposable
         _rooms.Drag(hat.Transform.Position + grip, head.AnchorTransform!.Position + grip);
         Assert.True(_rooms.Host.StepUntil(() => worn.Parent == head, 90), $"the sun hat did not go on Tolla's head: it is at {hat.Transform.Position}");
         Assert.True(wardrobe.AreEquippedItemsHidden, "the party hat shows under the sun hat");
+
+        // Left on her head, the sun hat still covers the party hat next visit.
+        _rooms.Host.Step(30);
+        _rooms.Leave(park, "PARK");
+        park = _rooms.Enter("GO_TO_PARK_STAGE");
+        _rooms.Host.Step(120);
+        tolla = KitchenCharacters.Named(RoomModules.Props(park), "Tolla");
+        wardrobe = tolla.Owner.GetComponent<CharacterDressUpComponent>()!;
+        hat = RoomModules.Prop(park, HeadHats.HatName);
+        worn = hat.GetCachedComponent<ChildAnchorComponent>()!;
+        head = tolla.Owner.GetComponentsInChildren<ParentAnchorComponent>(true).Single(s => s.Owner.Name == "HeadSlot");
+        Assert.Same(head, worn.Parent);
+        Assert.True(wardrobe.AreEquippedItemsHidden, "next visit the party hat shows under the sun hat");
 
         var on = hat.Transform.Position + grip;
         _rooms.Drag(on, on + new Vector3(250, -120, 0));
