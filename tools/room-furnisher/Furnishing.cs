@@ -42,6 +42,7 @@ public static class Furnishing
             MessyThings.Shape(prop, template, library);
             Bath.Shape(prop, template);
             TapBits.Shape(prop, template, picture);
+            YardRides.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -74,6 +75,7 @@ public static class Furnishing
         files.AddRange(Fishing.Files(Atlas, shadow, library));
         files.AddRange(SkyPlanes.Files(Atlas, shadow, library));
         files.AddRange(TapBits.Files(files).ToList());
+        files.AddRange(YardRides.Files(Atlas, shadow, library));
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
@@ -95,6 +97,7 @@ public static class Furnishing
             scene = Fishing.Furnish(room.Location, scene);
             scene = SkyPlanes.Furnish(room.Location, scene);
             scene = TapBits.Furnish(room.Location, scene);
+            scene = YardRides.Furnish(room.Location, scene);
             files.Add(new FurnishedFile(path, Characters.Furnish(room.Location, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, Rafts.Furnish(room.Location, LeafTrees.Furnish(room.Location, Doors.Furnish(room.Location, Lifts.Furnish(room.Location, ToyCars.Furnish(room.Location, Hoops.Furnish(room.Location, Slides.Furnish(room.Location, BlockTower.Furnish(room.Location, Bath.Furnish(room.Location, CheckoutBelt.Furnish(room.Location, SeeSaws.Furnish(room.Location, Dispensers.Furnish(room.Location, Puzzles.Furnish(room.Location, RoomEffects.Furnish(scene)))))))))))))))))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);

@@ -60,6 +60,7 @@ internal static class SoundBank
         .Concat(FishingSounds.Tones)
         .Concat(SkySounds.Tones)
         .Concat(TapBitsSounds.Tones)
+        .Concat(YardRideSounds.Tones)
         .ToArray();
 
     /// <summary>The file bytes of a tone, as the tool writes them.</summary>

@@ -25,14 +25,29 @@ public readonly record struct HiddenBodyParts(bool Head, bool Legs, bool OneLeg,
         if (OneLeg) animator.HideOneLeg(true, RightLeg);
     }
 
-    /// <summary>Gives back what was hidden: the clips, the arms and their hands, the tail and the head under this lock.</summary>
-    public static void Show(CharacterAnimator animator, string lockId, bool showArms = true)
+    /// <summary>
+    /// Gives back what was hidden: the clips, the arms and their hands, the tail and the head under this lock, and legs
+    /// still hidden.
+    /// </summary>
+    public static void Show(CharacterAnimator animator, string lockId, bool showArms = true, bool showLegs = false)
     {
         animator.BodyPartAnimationsEnabled(EBodyParts.Body, true);
         animator.BodyPartAnimationsEnabled(EBodyParts.Tail, true);
         if (showArms) animator.HideArms(false);
         animator.HideTail(false, lockId);
         animator.HideHead(false, lockId);
+        if (showLegs) ShowLegs(animator);
+    }
+
+    /// <summary>
+    /// Legs left hidden come back standing, or dangling while carried. Leaving usually gives them back through the
+    /// standing pose, but a character let go while a stronger animation plays (a tickle) takes no pose and would walk
+    /// off without legs.
+    /// </summary>
+    public static void ShowLegs(CharacterAnimator animator)
+    {
+        if (animator.BodyAnimator?.GetCurrentState(ECharacterStateMachines.LowerBody)?.Name != ECharacterStates.Hidden.Value) return;
+        animator.SetBodyState(ECharacterStateMachines.LowerBody, animator.IsDragged || animator.IsLevitating ? ECharacterStates.Dragged : ECharacterStates.Idle);
     }
 
     /// <summary>The prop a slot belongs to; a slot outside its prop's list finds it above itself.</summary>
@@ -75,10 +90,10 @@ public sealed class BodyPartHideOnAnchor : OnAnchorReaction
     protected override void OnPropAnchored(IAnchorAttacher prop) => Hide(prop);
 
     // Arms this seat hid come back with the rest: a character that left armless could hold nothing again. Arms it left
-    // alone keep what they hold.
+    // alone keep what they hold. Legs it hid come back too, when nothing else has given them back.
     protected override void OnPropDetached(IAnchorAttacher prop)
     {
-        if (prop.GetCachedComponent<CharacterAnimator>() is { } animator) HiddenBodyParts.Show(animator, Lock, showArms: _hideArms);
+        if (prop.GetCachedComponent<CharacterAnimator>() is { } animator) HiddenBodyParts.Show(animator, Lock, showArms: _hideArms, showLegs: _hideLegs);
     }
 
     private void Hide(IAnchorAttacher prop)
@@ -145,7 +160,7 @@ public sealed class BodyPartHideOnAnchored : Component, IPropComponent, IAnchora
 
     public void OnDetached(IAnchorReceiver receiver)
     {
-        if (_characterAnimator is { IsDestroyed: false } animator) HiddenBodyParts.Show(animator, Lock);
+        if (_characterAnimator is { IsDestroyed: false } animator) HiddenBodyParts.Show(animator, Lock, showLegs: _hideLegs);
         if (_blockTouchesOnAnchored && Wearer()?.GetCachedComponent<TouchInputComponent>() is { } touch) touch.IsTapEnabled = true;
         _characterAnimator = null;
     }

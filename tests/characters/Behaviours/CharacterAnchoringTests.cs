@@ -174,8 +174,14 @@ public sealed class CharacterAnchoringTests
 
         bounce!.UnAnchorCharacter(seat.Owner.AddComponent<Animator>());
         Assert.NotNull(first.Child);
+        // The clip's event reaches it through the handler beside the animator, which names that animator.
+        var relay = new SceneObject("Rocker").AddComponent<UnAnchorCharacterAnimationEventHandler>();
+        relay.UnAnchorCharacter();
+        Assert.NotNull(first.Child);
+        relay.Owning = bounce;
+        relay.Animator = bounce.Animator;
 
-        bounce.UnAnchorCharacter(bounce.Animator!);
+        relay.UnAnchorCharacter();
         Assert.Null(first.Child);
         Assert.Null(second.Child);
         foreach (var thrown in new[] { c.Character, tolla })
@@ -184,5 +190,93 @@ public sealed class CharacterAnchoringTests
             Assert.Equal(UnAnchorCharacterOnAnimation.LaughAnimationPriority, animator.RequiredPriority);
             Assert.InRange(thrown.Transform.Position.X, 470, 530);
         }
+        Assert.Equal(2, bounce.LaughingCount);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, FreezePriority)]
+    public void TheLaughHandsBackItsFloorAtItsLongestButNotAFloorSetSince(bool frozenMeanwhile, int floor)
+    {
+        using var c = new CommittedCharacter("Pimsa");
+        c.Host.Step(10);
+        UnAnchorCharacterOnAnimation? bounce = null;
+        var (_, slot) = DressUp.DressUpOnAnchorTests.Seat(r =>
+        {
+            bounce = r.AddComponent<UnAnchorCharacterOnAnimation>();
+            bounce.Animator = r.AddComponent<Animator>();
+            return bounce;
+        });
+        Sit(c, slot);
+        bounce!.UnAnchorCharacter(bounce.Animator!);
+        Assert.Equal(UnAnchorCharacterOnAnimation.LaughAnimationPriority, c.Animator.RequiredPriority);
+        if (frozenMeanwhile) c.Animator.SetPriority(FreezePriority);
+
+        bounce.Step(UnAnchorCharacterOnAnimation.LaughSeconds / 2);
+        Assert.Equal(frozenMeanwhile ? FreezePriority : UnAnchorCharacterOnAnimation.LaughAnimationPriority, c.Animator.RequiredPriority);
+        bounce.Step(UnAnchorCharacterOnAnimation.LaughSeconds);
+
+        Assert.Equal(floor, c.Animator.RequiredPriority);
+        Assert.Equal(0, bounce.LaughingCount);
+        Assert.Empty(c.Complaints);
+    }
+
+    private const int FreezePriority = CharacterAnimator.FreezePriority;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(UnAnchorCharacterOnAnimation.LaughAnimationPriority)]
+    public void LegsASeatHidComeBackWhenTheSitterLeavesEvenUnderAStrongerAnimation(int floor)
+    {
+        using var c = new CommittedCharacter("Hoppel");
+        c.Host.Step(10);
+        var seat = Slot(["CharacterAction_Sit"], [r =>
+        {
+            var hider = r.AddComponent<BodyPartHideOnAnchor>();
+            hider.HideOnPreAnchor = true;
+            hider.Parts = new HiddenBodyParts(false, Legs: true, false, false, false, Tail: false);
+            return hider;
+        }]);
+        Sit(c, seat);
+        Assert.Equal("Hidden", c.State(ECharacterStateMachines.LowerBody));
+        if (floor > 0) c.Animator.PlayBodyPartAnimation(EBodyParts.Face, ECharacterAnimation.Tickle, floor);
+
+        seat.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: true, enablePhysics: true);
+        c.Host.Step(2);
+
+        Assert.Equal("Idle", c.State(ECharacterStateMachines.LowerBody));
+    }
+
+    [Fact]
+    public void AHatOnAKidsHeadPutsItsOwnItemsAwayUntilItComesOffAndOtherSlotsLeaveThemShown()
+    {
+        using var c = new CommittedCharacter("Pimsa", "KitchenStage");
+        c.Host.Step(90);
+        var wardrobe = c.Root.GetComponent<CharacterDressUpComponent>()!;
+        Assert.Contains(wardrobe.EquippedItems, i => i.Item.ItemId == "PartyHat");
+        var head = c.Root.GetComponentsInChildren<ParentAnchorComponent>(true).Single(s => s.Owner.Name == "HeadSlot");
+        var hat = CommittedCharacter.MakeProp("SunHat", head.Transform.Position, "Character_Head");
+        var hides = hat.Owner.AddComponent<HideDressItemsOnAnchored>();
+        hides.AnchorTags.Add(new Tag("Character_Kid"));
+        hat.Components.Add(hides);
+        hat.Initialize();
+        hat.Data = new PropData();
+        var (_, shelf) = DressUp.DressUpOnAnchorTests.Seat();
+        shelf.AcceptedTags.Add(new Tag("Character_Head"));
+
+        shelf.Anchor(hat.GetCachedComponent<ChildAnchorComponent>()!, forceSnapToAnchor: true, worldPositionStays: false);
+        c.Host.Step(2);
+        Assert.False(wardrobe.AreEquippedItemsHidden, "a slot without the kid's tags hides nothing of hers");
+        Assert.Null(hides.Wearer);
+        shelf.UnAnchor(false, true, true);
+
+        head.Anchor(hat.GetCachedComponent<ChildAnchorComponent>()!, forceSnapToAnchor: true, worldPositionStays: false);
+        c.Host.Step(2);
+        Assert.True(wardrobe.AreEquippedItemsHidden, "the party hat shows under the sun hat");
+        Assert.Same(c.Character, hides.Wearer);
+        head.UnAnchor(false, true, true);
+        Assert.False(wardrobe.AreEquippedItemsHidden, "the party hat did not come back");
+        Assert.Null(hides.Wearer);
+        Assert.Empty(c.Complaints);
     }
 }

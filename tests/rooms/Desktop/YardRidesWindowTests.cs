@@ -1,0 +1,183 @@
+using System.Numerics;
+using Tovel.Characters;
+using Tovel.Engine;
+using Tovel.Engine.Desktop;
+using Tovel.Inventory;
+using Tovel.Menus;
+using Tovel.Props;
+using Tovel.RoomFurnisher;
+using static Tovel.Testing.WindowTools;
+
+namespace Tovel.Rooms.Tests.Desktop;
+
+/// <summary>
+/// The Front Yard's rocking horse in a real window, played with the mouse: Hoppel, pulled out of the tray and carried
+/// by his head onto the saddle, rides it until it bucks him off, and he is then seen standing on the grass beside it;
+/// Tolla carried into the cardboard box shows no legs, and lifted out she stands on them again.
+/// Without a display or xdotool it checks nothing.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class YardRidesWindowTests
+{
+    /// <summary>Hoppel's trousers, as the character maker paints them.</summary>
+    private static readonly Color32 HoppelBottom = new(0x8E, 0x6F, 0xD8, 0xFF);
+
+    /// <summary>A kid's shoes, as the character maker paints them.</summary>
+    private static readonly Color32 Shoes = new(0xE8, 0x50, 0x4F, 0xFF);
+
+    /// <summary>Half the side of the square looked at where the horse throws its rider.</summary>
+    private const int Half = 90;
+
+    private static int PurpleIn(string png, Vector2 at) =>
+        CountWhere(png, at, Half, c => Distance((c.R, c.G, c.B), (HoppelBottom.R, HoppelBottom.G, HoppelBottom.B)) <= 10);
+
+    [Fact]
+    public void HoppelCarriedOntoTheRockingHorseIsBuckedOffAndSeenOnTheGrassBesideIt()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 8000, frameStep: 1.0 / 60);
+        TovuiCarousel? tray = null;
+        CharacterBehaviour? hoppel = null;
+        ParentAnchorComponent? saddle = null;
+        Transform? landing = null;
+        var areas = new Dictionary<string, Vector2>();
+        bool came = false, rode = false, thrown = false;
+
+        // Where he lands, a little above the grass, so his legs and trousers are in it.
+        Vector2 Landing() => window.ScreenOf(landing!.Position + new Vector3(0, 60 - (float)YardRides.DropHeight, 0));
+
+        // His head: the top of his box, less a little.
+        Vector3 Head(CharacterBehaviour c)
+        {
+            var box = c.Owner.GetComponent<BoxCollider>()!;
+            return c.Transform.Position + new Vector3(0, (box.Center.Y + box.Size.Y / 2 - 30) * c.Transform.LossyScale.Y, 0);
+        }
+
+        window.Then(() =>
+        {
+            Resources.Load<InventoryInitializer>("Initialization/Initializers/InventoryInitializer")!.Initialize();
+            Resources.Load<CharacterTrayInitializer>("Initialization/Initializers/CharacterTrayInitializer")!.Initialize();
+        });
+        window.Enter("GO_TO_FRONTYARD_STAGE");
+        window.Then(() =>
+        {
+            Tovel.Audio.AudioManager.Instance?.StopMusic(false);
+            tray = window.FindAll<TovuiCarousel>().Single();
+            var horse = (Prop)window.Props().Single(p => p.Owner.Name == YardRides.ProxyPrefix + "RockingHorse").Prop!;
+            saddle = horse.GetCachedComponent<ParentAnchorComponent>();
+            landing = horse.Owner.GetComponentsInChildren<Transform>(true).Single(t => t.Owner.Name == "Landing");
+        });
+        window.Click(() => ((RectTransform)window.FindAll<CharacterTrayButton>().Single().Transform).ScreenRect.Center);
+        window.Then(() => tray!.CurrentState == TovuiCarousel.ShownStateName, () => { });
+        window.Wait(20);
+        // Pulled up out of his tile onto the grass at the back, in the gap between the bucket and the toy car.
+        window.SlowDrag(() => (((RectTransform)tray!.ItemManager!.GetItem("Hoppel")!.Transform).ScreenRect.Center,
+            window.ScreenOf(new Vector3(811, (float)RoomLayout.FloorTop + 120, 60))), steps: 16, pause: 0.05, hold: 0.5);
+        window.Watch(() => window.Stage!.CharacterProxies!.CachedProxies.OfType<CharacterProxy>().FirstOrDefault(p => p.CharacterID == "Hoppel") is { Prop: not null } proxy
+            && (hoppel = ((Component)proxy.Prop!).Owner.GetComponent<CharacterBehaviour>()) is not null
+            && hoppel.Owner.GetComponent<ChildAnchorComponent>()!.Parent is null, 10, saw => came = saw);
+        // The tray closes by itself once left alone, and the room is still before the ride.
+        window.Then(() => tray!.CurrentState == TovuiCarousel.HiddenStateName
+            && hoppel!.GetCachedComponent<CharacterAnimator>()!.RequiredPriority == 0, () => areas["before"] = Landing());
+        window.Keep("frontyard-before-ride.png");
+        window.SlowDrag(() =>
+        {
+            var hips = hoppel!.Owner.GetComponent<CharacterData>()!.SitAnchor!.Position - hoppel.Transform.Position;
+            var grip = Head(hoppel) - hoppel.Transform.Position;
+            return (window.ScreenOf(hoppel.Transform.Position + grip), window.ScreenOf(saddle!.AnchorTransform!.Position - hips + grip));
+        });
+        window.Watch(() => saddle!.Child == hoppel!.Owner.GetComponent<ChildAnchorComponent>(), 5, saw => rode = saw);
+        window.Watch(() => saddle!.Child is null, YardRides.RideLength + 3, saw => thrown = saw);
+        window.Pause(1.5);
+        window.Then(() => areas["after"] = Landing());
+        window.Keep("frontyard-bucked-off.png");
+        window.Leave();
+        Assert.True(window.Run(), "the Front Yard was not played before the frames ran out");
+
+        Assert.True(came, "Hoppel did not come out of the tray onto the grass");
+        Assert.True(rode, "Hoppel did not get onto the rocking horse");
+        Assert.True(thrown, "the rocking horse did not buck Hoppel off");
+        var before = PurpleIn(window.Shot("frontyard-before-ride.png"), areas["before"]);
+        var after = PurpleIn(window.Shot("frontyard-bucked-off.png"), areas["after"]);
+        Assert.True(before < 50, $"something purple stood where the horse throws its rider before the ride ({before} pixels at {areas["before"]})");
+        Assert.True(after > 200, $"Hoppel is not seen on the grass beside the horse ({after} purple pixels at {areas["after"]})");
+    }
+
+    [Fact]
+    public void TollaCarriedIntoTheCardboardBoxShowsNoLegsAndLiftedOutSheStandsOnThemAgain()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        using var window = new RoomWindow(frames: 8000, frameStep: 1.0 / 60);
+        TovuiCarousel? tray = null;
+        CharacterBehaviour? tolla = null;
+        ParentAnchorComponent? inside = null;
+        Prop? box = null;
+        var areas = new Dictionary<string, Vector2>();
+        bool came = false, satIn = false, out_ = false;
+
+        // Her feet, wherever she stands.
+        Vector2 Legs(CharacterBehaviour c) => window.ScreenOf(c.Transform.Position + new Vector3(0, 15, 0));
+
+        Vector3 Head(CharacterBehaviour c)
+        {
+            var collider = c.Owner.GetComponent<BoxCollider>()!;
+            return c.Transform.Position + new Vector3(0, (collider.Center.Y + collider.Size.Y / 2 - 30) * c.Transform.LossyScale.Y, 0);
+        }
+
+        window.Then(() =>
+        {
+            Resources.Load<InventoryInitializer>("Initialization/Initializers/InventoryInitializer")!.Initialize();
+            Resources.Load<CharacterTrayInitializer>("Initialization/Initializers/CharacterTrayInitializer")!.Initialize();
+        });
+        window.Enter("GO_TO_FRONTYARD_STAGE");
+        window.Then(() =>
+        {
+            Tovel.Audio.AudioManager.Instance?.StopMusic(false);
+            tray = window.FindAll<TovuiCarousel>().Single();
+            box = (Prop)window.Props().Single(p => p.Owner.Name == YardRides.ProxyPrefix + "CardboardBox").Prop!;
+            inside = box.GetCachedComponent<ParentAnchorComponent>();
+        });
+        window.Click(() => ((RectTransform)window.FindAll<CharacterTrayButton>().Single().Transform).ScreenRect.Center);
+        window.Then(() => tray!.CurrentState == TovuiCarousel.ShownStateName, () => { });
+        window.Wait(20);
+        window.SlowDrag(() => (((RectTransform)tray!.ItemManager!.GetItem("Tolla")!.Transform).ScreenRect.Center,
+            window.ScreenOf(new Vector3(460, (float)RoomLayout.FloorTop + 120, 60))), steps: 16, pause: 0.05, hold: 0.5);
+        window.Watch(() => window.Stage!.CharacterProxies!.CachedProxies.OfType<CharacterProxy>().FirstOrDefault(p => p.CharacterID == "Tolla") is { Prop: not null } proxy
+            && (tolla = ((Component)proxy.Prop!).Owner.GetComponent<CharacterBehaviour>()) is not null
+            && tolla.Owner.GetComponent<ChildAnchorComponent>()!.Parent is null, 10, saw => came = saw);
+        window.Then(() => tray!.CurrentState == TovuiCarousel.HiddenStateName
+            && tolla!.GetCachedComponent<CharacterAnimator>()!.RequiredPriority == 0, () => { });
+        window.SlowDrag(() =>
+        {
+            var hips = tolla!.Owner.GetComponent<CharacterData>()!.SitAnchor!.Position - tolla.Transform.Position;
+            var grip = Head(tolla) - tolla.Transform.Position;
+            return (window.ScreenOf(tolla.Transform.Position + grip), window.ScreenOf(inside!.AnchorTransform!.Position - hips + grip));
+        });
+        window.Watch(() => inside!.Child == tolla!.Owner.GetComponent<ChildAnchorComponent>()
+            && inside.Child!.Anchoring == IAnchorAttacher.Status.FullyAnchored, 5, saw => satIn = saw);
+        window.Pause(0.8);
+        // About the box, where her legs and shoes would show.
+        window.Then(() => areas["in"] = window.ScreenOf(box!.Transform.Position + new Vector3(0, 40, 0)));
+        window.Keep("frontyard-in-box.png");
+        window.SlowDrag(() =>
+        {
+            var head = Head(tolla!);
+            return (window.ScreenOf(head), window.ScreenOf(head + new Vector3(-330, 0, 0)));
+        });
+        window.Watch(() => inside!.Child is null, 5, saw => out_ = saw);
+        window.Pause(1.5);
+        window.Then(() => areas["out"] = Legs(tolla!));
+        window.Keep("frontyard-out-of-box.png");
+        window.Leave();
+        Assert.True(window.Run(), "the Front Yard was not played before the frames ran out");
+
+        Assert.True(came, "Tolla did not come out of the tray onto the grass");
+        Assert.True(satIn, "Tolla did not get into the cardboard box");
+        Assert.True(out_, "Tolla was not lifted out of the box");
+        bool Shoe(Color32 c) => Distance((c.R, c.G, c.B), (Shoes.R, Shoes.G, Shoes.B)) <= 10;
+        var inBox = CountWhere(window.Shot("frontyard-in-box.png"), areas["in"], Half, Shoe);
+        var standing = CountWhere(window.Shot("frontyard-out-of-box.png"), areas["out"], Half / 2, Shoe);
+        Assert.True(inBox < 30, $"Tolla's legs are seen while she sits in the box ({inBox} pixels of her shoes at {areas["in"]})");
+        Assert.True(standing > 150, $"out of the box Tolla's legs are not seen ({standing} pixels of her shoes at {areas["out"]})");
+    }
+}
