@@ -99,6 +99,11 @@ public sealed class JingleOnSpawn : Component, ISpawnable
 
     public void OnSpawn(IReturnItemHandle? returnHandle) => _spawnJingle?.Play();
 
+    /// <summary>A prop the room brings back is not new: it is not greeted again.</summary>
+    public void OnRestored(IReturnItemHandle? returnHandle)
+    {
+    }
+
     public void OnReturn() => _despawnJingle?.Play();
 }
 

@@ -54,6 +54,11 @@ public sealed class SquishyTappable : Component, ITappable, IPropComponent, IGro
 
     public void OnSpawn(IReturnItemHandle? returnHandle) => Squish();
 
+    /// <summary>A prop the room brings back is not new: it does not squish as it comes.</summary>
+    public void OnRestored(IReturnItemHandle? returnHandle)
+    {
+    }
+
     public void OnReturn()
     {
     }

@@ -8,10 +8,9 @@ public interface ISpawnable
     void OnReturn();
 
     /// <summary>
-    /// Told in place of <see cref="OnSpawn"/> when a saved room brings back a prop that was spawned on an earlier visit:
-    /// the prop is not new, so nothing greets it; a behaviour that keeps the return handle takes it again here.
+    /// Told in place of <see cref="OnSpawn"/> when a saved room brings back a prop that was spawned on an earlier visit.
+    /// By default it is told as a spawn, so behaviours that keep the return handle take it again; a behaviour that
+    /// greets a new prop (a jingle, a squish) answers a restored one quietly.
     /// </summary>
-    void OnRestored(IReturnItemHandle? returnHandle)
-    {
-    }
+    void OnRestored(IReturnItemHandle? returnHandle) => OnSpawn(returnHandle);
 }
