@@ -14,8 +14,13 @@ public sealed class SurfaceCarrier : Component, IPropComponent, IStackReceiver
     /// <summary>How deep a tower is followed down to the prop the child holds.</summary>
     private const int MaxTowerHeight = 32;
 
-    /// <summary>The carrier each carried prop stands on: a prop lies on one surface only.</summary>
-    private static readonly ConditionalWeakTable<Prop, SurfaceCarrier> s_carriedBy = new();
+    /// <summary>The carrier each carried prop stands on, in the running engine: a prop lies on one surface only.</summary>
+    private sealed class Carriers
+    {
+        public readonly ConditionalWeakTable<Prop, SurfaceCarrier> By = new();
+    }
+
+    private static ConditionalWeakTable<Prop, SurfaceCarrier> CarriedBy => EngineServices.Current.State<Carriers>().By;
 
     private readonly List<(Prop Prop, Vector3 Local)> _carried = new();
     private Matrix4x4 _last;
@@ -46,7 +51,7 @@ public sealed class SurfaceCarrier : Component, IPropComponent, IStackReceiver
         {
             if (at.IsDestroyed) return false;
             if (at.GetCachedComponent<TouchInputComponent>() is { IsDragged: true }) return true;
-            if (!s_carriedBy.TryGetValue(at, out var carrier) || !carrier.Carries(at) || carrier.RootSceneObject?.GetComponent<Prop>() is not { } below) return false;
+            if (!CarriedBy.TryGetValue(at, out var carrier) || !carrier.Carries(at) || carrier.RootSceneObject?.GetComponent<Prop>() is not { } below) return false;
             at = below;
         }
         return false;
@@ -57,14 +62,14 @@ public sealed class SurfaceCarrier : Component, IPropComponent, IStackReceiver
         if (Root is not { } root || prop is null) return;
         _carried.RemoveAll(c => ReferenceEquals(c.Prop, prop));
         _carried.Add((prop, root.InverseTransformPoint(prop.Transform.Position)));
-        s_carriedBy.AddOrUpdate(prop, this);
+        CarriedBy.AddOrUpdate(prop, this);
     }
 
     public void UnStacked(Prop prop)
     {
         if (prop is null) return;
         _carried.RemoveAll(c => ReferenceEquals(c.Prop, prop));
-        if (s_carriedBy.TryGetValue(prop, out var carrier) && ReferenceEquals(carrier, this)) s_carriedBy.Remove(prop);
+        if (CarriedBy.TryGetValue(prop, out var carrier) && ReferenceEquals(carrier, this)) CarriedBy.Remove(prop);
     }
 
     /// <summary>Runs after every frame's updates: when the carrier has moved, what it carries moves with it.</summary>

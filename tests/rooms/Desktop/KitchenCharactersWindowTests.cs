@@ -79,14 +79,16 @@ public sealed class KitchenCharactersWindowTests
     private readonly record struct Eye(Area Area, float MiddleX, float PupilX, bool Open);
 
     /// <summary>Keeps frames while the mouse is held until one shows both of Pimsa's eyes open; false while they are shut.</summary>
-    private static Func<bool> KeepWithEyesOpen(RoomWindow window, string name, Func<(Eye Left, Eye Right)> eyes)
+    private static Func<bool> KeepWithEyesOpen(RoomWindow window, string name, Func<(Eye Left, Eye Right)> eyes, Func<bool> looking)
     {
         var tries = 0;
         var rested = 0;
         return () =>
         {
-            // Her eyes turn to the apple over a few frames once it stops: they are looked at after that.
+            // Her eyes turn to the apple over a few frames once it stops: they are looked at after that, and only while
+            // her moving pupils are shown on it (a look away, or eyes easing back to rest, draws them elsewhere).
             if (++rested <= 20) return false;
+            if (!looking() && ++tries <= 40) return false;
             var shot = window.Shot(name);
             Grab(window.Window, shot);
             var (left, right) = eyes();
@@ -125,6 +127,12 @@ public sealed class KitchenCharactersWindowTests
             return (Around(eyes.LeftEye), Around(eyes.RightEye));
         }
 
+        bool LookingAtApple()
+        {
+            var eyes = characters["Pimsa"].GetCachedComponent<CharacterEyes>()!;
+            return eyes.GazingProp == apple && eyes.AreFollowingEyesShown;
+        }
+
         window.Enter("GO_TO_KITCHEN_STAGE");
         window.Then(() =>
         {
@@ -142,10 +150,10 @@ public sealed class KitchenCharactersWindowTests
         // at each once her eyes are open.
         (Eye, Eye) eyesThen = default, eyesAfter = default;
         window.DragAndHold(() => (window.ScreenOf(apple!.Transform.Position + new Vector3(0, 40, 0)), window.ScreenOf(new Vector3(200, 360, -20))),
-            KeepWithEyesOpen(window, "kitchen-characters-apple-left.png", () => eyesThen = Eyes()));
+            KeepWithEyesOpen(window, "kitchen-characters-apple-left.png", () => eyesThen = Eyes(), LookingAtApple));
         window.Pause(0.8);
         window.DragAndHold(() => (window.ScreenOf(apple!.Transform.Position + new Vector3(0, 40, 0)), window.ScreenOf(new Vector3(760, 360, -20))),
-            KeepWithEyesOpen(window, "kitchen-characters-apple-right.png", () => eyesAfter = Eyes()));
+            KeepWithEyesOpen(window, "kitchen-characters-apple-right.png", () => eyesAfter = Eyes(), LookingAtApple));
         window.Pause(0.8);
 
         // Pimsa carried by her middle to the back of the room on the left, and let go there.

@@ -47,7 +47,15 @@ public sealed class SpillsAndShotsWindowTests
         // A puddle spreads for a moment after it lands and fades as it dries: the shot is taken once a puddle has spread
         // and while it is far from drying, however fast or busy the machine is.
         bool Settled(PropPuddle p) => p.Owner.ActiveInHierarchy && !p.IsResizing && !p.IsVanishing && p.TimeLeft > 1f;
-        window.Then(() => window.FindAll<PropPuddle>().Any(Settled), () => { });
+        // The first drops fall by where the jug stood; on a busy machine they settle before those along the way have
+        // landed, so the shot waits for a settled puddle clear of the jug's two places.
+        bool Clear(PropPuddle p)
+        {
+            var at = p.Renderer?.Bounds.Center ?? p.Transform.Position;
+            var reach = jug!.GetComponent<Tovel.Engine.BoxCollider>()!.Size.X / 2f + 10f;
+            return MathF.Abs(at.X - home.X) > reach && MathF.Abs(at.X - jug.Transform.Position.X) > reach;
+        }
+        window.Watch(() => window.FindAll<PropPuddle>().Any(p => Settled(p) && Clear(p)), 10.0, _ => { });
         window.Wait(3);
         var settledAtShot = false;
         window.Then(() =>
