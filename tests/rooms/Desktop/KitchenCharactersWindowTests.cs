@@ -87,6 +87,10 @@ public sealed class KitchenCharactersWindowTests
         {
             // Her eyes turn to the apple over a few frames once it stops: they are looked at after that, and only while
             // her moving pupils are shown on it (a look away, or eyes easing back to rest, draws them elsewhere).
+            // The kettle in front of her steams and the room's effects sparkle now and then, and their white wisps and
+            // flecks can drift over her eyes: they are put away while the mouse is held, so only her eyes are measured.
+            foreach (var steam in window.FindAll<Tovel.Props.Behaviours.Smoke>()) steam.Owner.SetActive(false);
+            foreach (var flecks in window.FindAll<Tovel.Engine.ParticleSystem>()) flecks.Owner.SetActive(false);
             if (++rested <= 20) return false;
             if (!looking() && ++tries <= 40) return false;
             var shot = window.Shot(name);
@@ -141,6 +145,7 @@ public sealed class KitchenCharactersWindowTests
                 if (proxy.Instance?.GetComponent<CharacterBehaviour>() is { ID: { } id } c) characters[id] = c;
             }
             apple = (Prop)window.Props().Single(p => p.Owner.Name == "Apple").Prop!;
+
             areas["pimsa"] = Body(characters["Pimsa"]);
             areas["garvo"] = Body(characters["Garvo"]);
         });
