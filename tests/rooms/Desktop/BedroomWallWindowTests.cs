@@ -51,8 +51,10 @@ public sealed class BedroomWallWindowTests
         window.Then(() => VeilAlpha() < 0.01f && LampGlowAlpha() > 0.99f, () => { });
         window.Wait(30);
         window.Keep("bedroom-lit-again.png");
-        // The bird comes out by itself now and then: wait for it to be in before tapping the clock's face.
-        window.Then(() => !bird!.ActiveSelf, () => { });
+        // The bird comes out by itself now and then, and a call that fell due while the lamp was out comes as it is lit
+        // again: wait for it to have stayed in for half a second before tapping the clock's face.
+        var inFor = 0;
+        window.Then(() => (inFor = bird!.ActiveSelf ? 0 : inFor + 1) >= 30, () => { });
         window.Keep("bedroom-clock.png");
         window.Click(() => window.ScreenOf(clockAt + new Vector3(30f, -40f, 0f)));
         // Full size and still between its bobs, the bird's body (left of its picture's middle, below its head) is where the door was.
