@@ -29,8 +29,14 @@ public sealed class FenceBirdWindowTests
         });
         window.Pause(0.8);
         window.Then(() => listening!.Loudest());
-        window.Wait(20);
-        window.Then(() => quiet(listening!.Loudest()));
+        // The quiet is the calmest of a few moments, so a sound of the room's own (a bubble's pop) that falls in one is not it.
+        var calmest = double.MaxValue;
+        for (var i = 0; i < 4; i++)
+        {
+            window.Wait(20);
+            window.Then(() => calmest = Math.Min(calmest, listening!.Loudest()));
+        }
+        window.Then(() => quiet(calmest));
     }
 
     [Fact]
