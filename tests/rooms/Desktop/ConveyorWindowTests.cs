@@ -37,7 +37,7 @@ public sealed class ConveyorWindowTests
             rides = conveyor.GetCachedComponent<ParentToAnimationPoolOnAnchor>()!;
             hopper = conveyor.GetCachedComponents<ParentAnchorComponent>().First(s => !rides.EndAnchors.Contains(s));
         });
-        FenceBirdWindowTests.ListenQuietly(window, e => ear = e, q => quiet = q);
+        window.ListenQuietly(e => ear = e, q => quiet = q);
         window.Keep("market-conveyor-before.png");
 
         window.Drag(() => (DrawnAbove(window, banana!.Owner, 0.2f), window.ScreenOf(hopper!.AnchorTransform!.Position + new Vector3(0f, 30f, 0f))));

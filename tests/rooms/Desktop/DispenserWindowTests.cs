@@ -41,9 +41,7 @@ public sealed class DispenserWindowTests
             from = window.ScreenOf(box.Transform.Position + new Vector3(0f, 60f, 0f));
             to = from + new Vector2(150f, 150f);
         });
-        window.ListenToProps(e => ear = e);
-        window.Pause(0.5);
-        window.Then(() => quiet = ear!.Loudest());
+        window.ListenQuietly(e => ear = e, q => quiet = q);
         window.Keep("bathroom-before-tissue.png");
         window.SlowDrag(() => (from, to), held: () =>
         {

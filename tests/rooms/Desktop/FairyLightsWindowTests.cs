@@ -33,7 +33,7 @@ public sealed class FairyLightsWindowTests
             wire = window.ScreenOf(lights.Transform.Position + new System.Numerics.Vector3(0f, 30f, 0f));
             bulb = window.ScreenOf(lights.Transform.Find("Bulb 3")!.Position);
         });
-        FenceBirdWindowTests.ListenQuietly(window, e => ear = e, q => quiet = q);
+        window.ListenQuietly(e => ear = e, q => quiet = q);
         window.Keep("bedroom-lights-dark.png");
 
         window.Click(() => wire);

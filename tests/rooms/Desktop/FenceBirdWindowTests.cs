@@ -15,30 +15,6 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class FenceBirdWindowTests
 {
-    /// <summary>The music and the room's ambience silenced and an ear on the mixer's tap, with how loud the room is then.</summary>
-    internal static void ListenQuietly(RoomWindow window, Action<MixerEar> ear, Action<double> quiet)
-    {
-        MixerEar? listening = null;
-        window.Then(() =>
-        {
-            _ = Tovel.Audio.AudioManager.Instance;
-            Tovel.Audio.PropAudioService.ResumeAudio();
-            Tovel.Audio.AudioManager.Instance!.StopMusic(false);
-            Tovel.Audio.PropAudioService.PauseAmbientSFX();
-            ear(listening = MixerEar.On(window.Mixer));
-        });
-        window.Pause(0.8);
-        window.Then(() => listening!.Loudest());
-        // The quiet is the calmest of a few moments, so a sound of the room's own (a bubble's pop) that falls in one is not it.
-        var calmest = double.MaxValue;
-        for (var i = 0; i < 4; i++)
-        {
-            window.Wait(20);
-            window.Then(() => calmest = Math.Min(calmest, listening!.Loudest()));
-        }
-        window.Then(() => quiet(calmest));
-    }
-
     [Fact]
     public void AClickedRobinFliesOffItsPostAndComesBackToIt()
     {
@@ -56,7 +32,7 @@ public sealed class FenceBirdWindowTests
             bird = (Prop)window.Props().Single(p => p.Owner.Name == RoomScenes.PropPrefix + FenceBird.Name).Prop!;
             home = OnPicture(window, bird.Owner, 0.5f, 0.5f);
         });
-        ListenQuietly(window, e => ear = e, q => quiet = q);
+        window.ListenQuietly(e => ear = e, q => quiet = q);
         window.Keep("backyard-bird-home.png");
 
         window.Click(() => home);

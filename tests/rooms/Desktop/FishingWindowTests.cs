@@ -44,9 +44,7 @@ public sealed class FishingWindowTests
             // Down onto the open grass at the front left, where nothing orange lies (the campfire's flames and the tent are orange too).
             to = fishAt + new Vector2(-330f, -80f);
         });
-        window.ListenToProps(e => ear = e);
-        window.Pause(0.5);
-        window.Then(() => quiet = ear!.Loudest());
+        window.ListenQuietly(e => ear = e, q => quiet = q);
         window.Keep("campgrounds-rod-bare.png");
         window.Click(() => tinAt);
         window.Watch(() => trigger!.IsSpawnEnabled, 5, seen => armed = seen);

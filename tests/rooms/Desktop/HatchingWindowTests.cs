@@ -31,7 +31,7 @@ public sealed class HatchingWindowTests
             egg = (Prop)window.Props().Single(p => p.Owner.Name == RoomScenes.PropPrefix + Hatching.EggName).Prop!;
             middle = OnPicture(window, egg.Owner, 0.5f, 0.4f);
         });
-        FenceBirdWindowTests.ListenQuietly(window, e => ear = e, q => quiet = q);
+        window.ListenQuietly(e => ear = e, q => quiet = q);
         window.Keep("backyard-egg.png");
         window.Click(() => middle);
         window.Watch(() => !egg!.Owner.ActiveInHierarchy, 3, seen => hatched = seen);

@@ -44,7 +44,7 @@ public sealed class HeldLooksWindowTests
             picture = frog.GetCachedComponent<SwitchSpriteOnDrag>()!.Visual!;
             middle = OnPicture(window, frog.Owner, 0.5f, 0.5f);
         });
-        FenceBirdWindowTests.ListenQuietly(window, e => ear = e, q => quiet = q);
+        window.ListenQuietly(e => ear = e, q => quiet = q);
         window.DragAndHold(() => (middle, middle + new Vector2(-160f, 60f)), () =>
         {
             // a few frames after the switch, so the held picture is on the screen

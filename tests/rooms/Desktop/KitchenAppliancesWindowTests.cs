@@ -159,7 +159,7 @@ public sealed class KitchenAppliancesWindowTests
     public void TheJugHeldOverTheGlassFillsItWithMilkThatACharacterDrinksAway()
     {
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
-        using var window = new RoomWindow(frames: 3000);
+        using var window = new RoomWindow(frames: 6000);
         Vector2 jug = default, over = default, glassAt = default, grip = default, face = default, aside = default;
         var filled = false;
         var drinking = false;

@@ -171,6 +171,25 @@ public sealed class RoomWindow : IDisposable
         ear(Tovel.Testing.MixerEar.On(_host.Engine.Audio.Mixer));
     });
 
+    /// <summary>
+    /// <see cref="ListenToProps"/>, then how loud the room is with nothing played: the calmest of a few moments, so a
+    /// sound of the room's own (a bubble's pop, a bird's call) that falls in one is not taken for its quiet.
+    /// </summary>
+    public void ListenQuietly(Action<Tovel.Testing.MixerEar> ear, Action<double> quiet)
+    {
+        Tovel.Testing.MixerEar? listening = null;
+        ListenToProps(e => ear(listening = e));
+        Pause(0.8);
+        Then(() => listening!.Loudest());
+        var calmest = double.MaxValue;
+        for (var i = 0; i < 4; i++)
+        {
+            Wait(20);
+            Then(() => calmest = Math.Min(calmest, listening!.Loudest()));
+        }
+        Then(() => quiet(calmest));
+    }
+
     /// <summary>Keeps what the window shows now.</summary>
     public void Keep(string name) => Then(() => Grab(Window, Shot(name)));
 

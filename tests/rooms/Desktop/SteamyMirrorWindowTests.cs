@@ -38,7 +38,7 @@ public sealed class SteamyMirrorWindowTests
             // Steamed glass away from the drawings' lines: near the foot of the glass.
             edge = window.ScreenOf(glass.Transform.Find("Steam")!.Position + new Vector3(0f, -70f, 0f));
         });
-        FenceBirdWindowTests.ListenQuietly(window, e => ear = e, q => quiet = q);
+        window.ListenQuietly(e => ear = e, q => quiet = q);
         window.Keep("bathroom-mirror-clear.png");
 
         window.Click(() => tap);

@@ -39,7 +39,7 @@ public sealed class SwingingPictureWindowTests
             swing = frame.Owner.GetComponent<RotateOnDragComponent>()!;
             middle = OnPicture(window, frame.Owner, 0.5f, 0.5f);
         });
-        FenceBirdWindowTests.ListenQuietly(window, e => ear = e, q => quiet = q);
+        window.ListenQuietly(e => ear = e, q => quiet = q);
         window.DragAndHold(() => (middle, middle + new Vector2(160f, 60f)), () =>
         {
             if (MathF.Abs(Tilt(swing!.Visual!)) < (float)SwingingPictures.Tilt - 0.5f) return false;

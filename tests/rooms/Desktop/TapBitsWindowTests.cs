@@ -117,7 +117,7 @@ public sealed class TapBitsWindowTests
         window.Watch(() => (gumball = Out()) is not null, 3, seen => given = seen);
         window.Wait(40);
         window.Keep("supermarket-gumball.png");
-        FenceBirdWindowTests.ListenQuietly(window, e => ear = e, q => quiet = q);
+        window.ListenQuietly(e => ear = e, q => quiet = q);
         window.Click(() => OnPicture(window, gumball?.Owner ?? machine!.Owner, 0.5f, 0.5f));
         window.Wait(20);
         window.Then(() => pop = ear!.Loudest());

@@ -39,10 +39,8 @@ public sealed class ToyCarWindowTests
             from = window.ScreenOf(grip);
             to = window.ScreenOf(grip - new Vector3(car.Transform.Position.X - (float)ToyCars.LineX + 60f, 0f, 0f));
         });
-        window.ListenToProps(e => ear = e);
+        window.ListenQuietly(e => ear = e, q => quiet = q);
         window.Keep("schoolyard-car-far.png");
-        window.Pause(0.5);
-        window.Then(() => quiet = ear!.Loudest());
         window.Drag(() => (from, to));
         window.Watch(() => engine!.MaxDistance == (float)ToyCars.NearDistance, 5, saw => near = saw);
         window.Then(() => ear!.Loudest());

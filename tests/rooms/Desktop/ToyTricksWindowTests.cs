@@ -52,7 +52,7 @@ public sealed class ToyTricksWindowTests
             tape = toy.GetCachedComponent<MeasuringTapeComponent>();
             tolla = Character(window, "Tolla");
         });
-        FenceBirdWindowTests.ListenQuietly(window, e => ear = e, q => quiet = q);
+        window.ListenQuietly(e => ear = e, q => quiet = q);
         window.SlowDrag(() => (window.ScreenOf(toy!.Transform.Position + new Vector3(0f, 20f, 0f)),
             window.ScreenOf(tolla!.Owner.GetComponent<CharacterHands>()!.RightHandAnchor!.Transform.Position + new Vector3(0f, 20f, 0f))));
         window.Then(() => tape!.Status == ETapeStatus.Extending, () => states.Add("running"));

@@ -35,7 +35,7 @@ public sealed class TrackWindowTests
             shut = drawer.Transform.Position.X;
             knob = OnPicture(window, drawer.Owner, 0.93f, 0.5f);
         });
-        FenceBirdWindowTests.ListenQuietly(window, e => ear = e, q => quiet = q);
+        window.ListenQuietly(e => ear = e, q => quiet = q);
         window.Keep("office-drawer-shut.png");
 
         window.SlowDrag(() => (knob, knob + new Vector2(90f, 0f)), hold: 0.3, held: () => slide = ear!.Loudest());
