@@ -90,18 +90,22 @@ public abstract class MoreTovelPopupView : MoreTovelView
             return;
         }
         _fetching = true;
-        media.Download(Address, found => OnDownloaded(fetch, found));
+        media.Download(Address, (found, request) => OnDownloaded(fetch, found, request));
     }
 
     /// <summary>Whether the view waits for its creative.</summary>
     public bool IsFetching => _fetching;
 
-    private void OnDownloaded(int fetch, bool found)
+    private void OnDownloaded(int fetch, bool found, Delivery.CachedDownloadRequest? request)
     {
         // Only the answer to this view's latest fetch counts, once, and only while the view is there.
         if (fetch != _fetch || !_fetching || IsDestroyed) return;
         _fetching = false;
-        if (found && m_CachedAd is { } ad && Ready(ad)) CacheSuccess();
+        if (found && m_CachedAd is { } ad && Ready(ad))
+        {
+            if (request is { LoadedFromCache: false }) LastDownloadRequest = request;
+            CacheSuccess();
+        }
         else OnDownloadFailed();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovel.Delivery;
 using Tovel.Engine;
 using Tovel.UI.Gates;
 
@@ -20,6 +21,21 @@ public abstract class MoreTovelView : Component
     public CachedAd? CachedAdvertisement => m_CachedAd;
 
     public IHubMedia? Media { get; set; }
+
+    /// <summary>
+    /// The last creative any hub view fetched from the content server rather than found on this machine, for the close
+    /// event's figures; none before the first. One for the whole run.
+    /// </summary>
+    public static CachedDownloadRequest? LastDownloadRequest
+    {
+        get => EngineServices.Current.State<LastDownload>().Request;
+        protected set => EngineServices.Current.State<LastDownload>().Request = value;
+    }
+
+    private sealed class LastDownload
+    {
+        public CachedDownloadRequest? Request;
+    }
 
     /// <summary>The view of a section; none for a section this build has no view of.</summary>
     public static MoreTovelView? Create(string section, Transform parent)
