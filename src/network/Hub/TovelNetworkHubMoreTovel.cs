@@ -184,11 +184,16 @@ public sealed class TovelNetworkHubMoreTovel : Component
         hub.m_Title = HubLook.Label(title.Transform, "More apps", 48f, Color.White);
         hub.m_Title.Owner.AddComponent<UI.TovuiText>().LocalizationKey = TitleKey;
         // Every hub says it is an advertisement, in the grown-up's language.
-        var ad = HubLook.Child(header.Transform, "Ad Label", new Vector2(0.02f, 0.25f), new Vector2(0.09f, 0.75f));
+        // On a tall screen the label and the close button keep about their wide-screen shape.
+        var ad = portrait
+            ? HubLook.Child(header.Transform, "Ad Label", new Vector2(0.02f, 0.36f), new Vector2(0.14f, 0.64f))
+            : HubLook.Child(header.Transform, "Ad Label", new Vector2(0.02f, 0.25f), new Vector2(0.09f, 0.75f));
         ad.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.85f);
         HubLook.Label(ad.Transform, "AD", 26f, new Color(0.3f, 0.4f, 0.6f, 1f)).Owner.AddComponent<UI.TovuiText>().LocalizationKey = "AD_WORD";
         hub.m_LayoutContainer = (RectTransform)HubLook.Child(root.Transform, "Layout", new Vector2(0.06f, 0.12f), new Vector2(0.94f, 0.78f)).Transform;
-        var close = HubLook.Child(root.Transform, "Close Button", new Vector2(0.9f, 0.84f), new Vector2(0.98f, 0.98f));
+        var close = portrait
+            ? HubLook.Child(root.Transform, "Close Button", new Vector2(0.83f, 0.87f), new Vector2(0.97f, 0.95f))
+            : HubLook.Child(root.Transform, "Close Button", new Vector2(0.9f, 0.84f), new Vector2(0.98f, 0.98f));
         close.AddComponent<Image>().Color = new Color(0.93f, 0.36f, 0.36f, 1f);
         close.AddComponent<Button>().OnClick.AddListener(hub.OnClosePressed);
         HubLook.Label(close.Transform, "X", 44f, Color.White);
