@@ -352,59 +352,6 @@ public sealed class MoreTovelVideoTriggerView : MoreTovelVideoPopupView
     public override int CloseButtonTimer() => m_CachedAd?.AdEntry.CloseButtonTimer ?? 0;
 }
 
-/// <summary>The featured app's picture in a popup laid out for a tall screen.</summary>
-[DataName("MoreTovelPortraitImagePopupView")]
-public sealed class MoreTovelPortraitImagePopupView : MoreTovelImagePopupView
-{
-    public const float Trim = 308f;
-
-    protected override bool IsPortraitLayout => true;
-
-    public override void CreateLayout(CachedAd cachedAd)
-    {
-        TrimPortraitFrame(Trim);
-        base.CreateLayout(cachedAd);
-    }
-}
-
-/// <summary>The featured app's film in a popup laid out for a tall screen; its close timer is the ad record's, as the wide film popup's.</summary>
-[DataName("MoreTovelPortraitVideoView")]
-public sealed class MoreTovelPortraitVideoView : MoreTovelVideoPopupView
-{
-    public const float Trim = 268f;
-
-    protected override bool IsPortraitLayout => true;
-
-    public override int CloseButtonTimer() => m_CachedAd?.AdEntry.CloseButtonTimer ?? 0;
-
-    public override void CreateLayout(CachedAd cachedAd)
-    {
-        TrimPortraitFrame(Trim);
-        base.CreateLayout(cachedAd);
-    }
-}
-
-/// <summary>A popup's panel and the band under its creative, which a tall popup trims to its kind.</summary>
-[DataName("UIContentContainer")]
-public sealed class UIContentContainer : Component
-{
-    public RectTransform? Panel { get; set; }
-
-    public RectTransform? Blurb { get; set; }
-
-    /// <summary>Adds <paramref name="offSetHeight"/> to the panel's height, its width as it was.</summary>
-    public void AdjustPanelHeight(float offSetHeight) => AddHeight(Panel, offSetHeight);
-
-    /// <summary>Adds <paramref name="offSetHeight"/> to the band's height (its height, not its place).</summary>
-    public void AdjustBlurbPosition(float offSetHeight) => AddHeight(Blurb, offSetHeight);
-
-    private static void AddHeight(RectTransform? rect, float offSetHeight)
-    {
-        if (rect is null) return;
-        rect.SizeDelta += new Vector2(0f, offSetHeight);
-    }
-}
-
 /// <summary>The popup's film: the media screens' player showing into a picture of the popup, silent, round and round.</summary>
 [DataName("TovelNetworkVideoPlayer")]
 public sealed class TovelNetworkVideoPlayer : Component
