@@ -48,10 +48,29 @@ public abstract class MoreTovelPopupView : MoreTovelView
     /// <summary>The app's variants of this view's creative.</summary>
     protected abstract ConfigURIs? Variants(AppMetadata app);
 
+    /// <summary>Whether the popup is laid out for a tall screen: the creative above, the app's line and button below it.</summary>
+    protected virtual bool IsPortraitLayout => false;
+
     /// <summary>Builds the popup's frame under the view's object: backdrop, panel, content area, icon, line and buttons.</summary>
     internal void Build()
     {
         HubLook.Child(Owner.Transform, "Backdrop", Vector2.Zero, Vector2.One).AddComponent<Image>().Color = new Color(0.2f, 0.22f, 0.3f, 0.55f);
+        var (panel, blurb) = IsPortraitLayout ? BuildPortraitFrame() : BuildLandscapeFrame();
+        var container = Owner.AddComponent<UIContentContainer>();
+        container.Panel = (RectTransform)panel.Transform;
+        container.Blurb = (RectTransform)blurb.Transform;
+        m_DownloadButton!.AddComponent<RawImage>().Texture = UI.TovuiAtlasImage.Cut(Owner.Engine, Atlas, "hub_get_button");
+        m_DownloadButton.AddComponent<Button>().OnClick.AddListener(OnDownloadPressed);
+        var close = HubLook.Child(panel.Transform, "Close Button", new Vector2(0.9f, 0.87f), new Vector2(0.99f, 0.99f));
+        close.AddComponent<Image>().Color = new Color(0.93f, 0.36f, 0.36f, 1f);
+        close.AddComponent<Button>().OnClick.AddListener(() => CloseTapped?.Invoke());
+        HubLook.Label(close.Transform, "X", 36f, Color.White);
+        PopupCloseButton = close;
+    }
+
+    // Side by side on a wide screen: the creative over a band with the icon, the line and the button.
+    private (SceneObject Panel, SceneObject Blurb) BuildLandscapeFrame()
+    {
         var panel = HubLook.Child(Owner.Transform, "Panel", new Vector2(0.14f, 0.04f), new Vector2(0.86f, 0.98f));
         panel.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 1f);
         m_Content = HubLook.Child(panel.Transform, "Creative", new Vector2(0.04f, 0.3f), new Vector2(0.96f, 0.96f));
@@ -61,14 +80,56 @@ public abstract class MoreTovelPopupView : MoreTovelView
         var line = HubLook.Child(panel.Transform, "Line", new Vector2(0.22f, 0.04f), new Vector2(0.66f, 0.26f));
         m_Blurb = HubLook.Label(line.Transform, string.Empty, 26f, new Color(0.25f, 0.25f, 0.35f, 1f));
         m_DownloadButton = HubLook.Child(panel.Transform, "Download Button", new Vector2(0.68f, 0.07f), new Vector2(0.96f, 0.23f));
-        m_DownloadButton.AddComponent<RawImage>().Texture = UI.TovuiAtlasImage.Cut(Owner.Engine, Atlas, "hub_get_button");
-        m_DownloadButton.AddComponent<Button>().OnClick.AddListener(OnDownloadPressed);
-        var close = HubLook.Child(panel.Transform, "Close Button", new Vector2(0.9f, 0.87f), new Vector2(0.99f, 0.99f));
-        close.AddComponent<Image>().Color = new Color(0.93f, 0.36f, 0.36f, 1f);
-        close.AddComponent<Button>().OnClick.AddListener(() => CloseTapped?.Invoke());
-        HubLook.Label(close.Transform, "X", 36f, Color.White);
-        PopupCloseButton = close;
+        return (panel, line);
     }
+
+    /// <summary>Panel height of the tall popup, in canvas units, before its kind trims it.</summary>
+    public const float PortraitPanelHeight = 980f;
+
+    /// <summary>Height of the tall popup's band under the creative (icon, line, button), before its kind trims it.</summary>
+    public const float PortraitBlurbHeight = 520f;
+
+    /// <summary>The creative's height in the tall popup; the panel and the band are trimmed alike, so it keeps it.</summary>
+    public const float PortraitCreativeHeight = 424f;
+
+    // One above the other on a tall screen: the creative at the panel's top, the band at its foot.
+    private (SceneObject Panel, SceneObject Blurb) BuildPortraitFrame()
+    {
+        var panel = HubLook.Child(Owner.Transform, "Panel", new Vector2(0.03f, 0.5f), new Vector2(0.97f, 0.5f));
+        ((RectTransform)panel.Transform).SizeDelta = new Vector2(0f, PortraitPanelHeight);
+        panel.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 1f);
+        m_Content = HubLook.Child(panel.Transform, "Creative", new Vector2(0.04f, 1f), new Vector2(0.96f, 1f));
+        var creative = (RectTransform)m_Content.Transform;
+        creative.Pivot = new Vector2(0.5f, 1f);
+        creative.AnchoredPosition = new Vector2(0f, -18f);
+        creative.SizeDelta = new Vector2(0f, PortraitCreativeHeight);
+        m_Content.AddComponent<Image>().Color = new Color(0.9f, 0.93f, 0.97f, 1f);
+        var band = HubLook.Child(panel.Transform, "Blurb", new Vector2(0.04f, 0f), new Vector2(0.96f, 0f));
+        var rect = (RectTransform)band.Transform;
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(0f, 18f);
+        rect.SizeDelta = new Vector2(0f, PortraitBlurbHeight);
+        var iconArea = HubLook.Child(band.Transform, "App", new Vector2(0f, 0.05f), new Vector2(0.3f, 0.95f));
+        m_UIIcon = UIIcon.Create(iconArea.Transform, 0, 1);
+        var line = HubLook.Child(band.Transform, "Line", new Vector2(0.33f, 0.5f), new Vector2(1f, 0.95f));
+        m_Blurb = HubLook.Label(line.Transform, string.Empty, 26f, new Color(0.25f, 0.25f, 0.35f, 1f));
+        m_DownloadButton = HubLook.Child(band.Transform, "Download Button", new Vector2(0.4f, 0.08f), new Vector2(0.93f, 0.45f));
+        return (panel, band);
+    }
+
+    /// <summary>
+    /// A tall popup's panel and band are trimmed by its kind's amount once, when it is first laid out: the picture's
+    /// band holds less than the film's.
+    /// </summary>
+    protected void TrimPortraitFrame(float trim)
+    {
+        if (_trimmed || Owner.GetComponent<UIContentContainer>() is not { } container) return;
+        _trimmed = true;
+        container.AdjustPanelHeight(-trim);
+        container.AdjustBlurbPosition(-trim);
+    }
+
+    private bool _trimmed;
 
     /// <summary>Stores the ad and fetches the featured app's creative; the result comes back to this view only.</summary>
     public override void CacheAd(CachedAd cachedAd)
@@ -90,18 +151,22 @@ public abstract class MoreTovelPopupView : MoreTovelView
             return;
         }
         _fetching = true;
-        media.Download(Address, found => OnDownloaded(fetch, found));
+        media.Download(Address, (found, request) => OnDownloaded(fetch, found, request));
     }
 
     /// <summary>Whether the view waits for its creative.</summary>
     public bool IsFetching => _fetching;
 
-    private void OnDownloaded(int fetch, bool found)
+    private void OnDownloaded(int fetch, bool found, Delivery.CachedDownloadRequest? request)
     {
         // Only the answer to this view's latest fetch counts, once, and only while the view is there.
         if (fetch != _fetch || !_fetching || IsDestroyed) return;
         _fetching = false;
-        if (found && m_CachedAd is { } ad && Ready(ad)) CacheSuccess();
+        if (found && m_CachedAd is { } ad && Ready(ad))
+        {
+            if (request is { LoadedFromCache: false }) LastDownloadRequest = request;
+            CacheSuccess();
+        }
         else OnDownloadFailed();
     }
 

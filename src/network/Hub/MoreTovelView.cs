@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovel.Delivery;
 using Tovel.Engine;
 using Tovel.UI.Gates;
 
@@ -21,15 +22,38 @@ public abstract class MoreTovelView : Component
 
     public IHubMedia? Media { get; set; }
 
-    /// <summary>The view of a section; none for a section this build has no view of.</summary>
-    public static MoreTovelView? Create(string section, Transform parent)
+    /// <summary>Whether the view was made for a tall screen.</summary>
+    public bool IsPortrait { get; private set; }
+
+    /// <summary>
+    /// The last creative any hub view fetched from the content server rather than found on this machine, for the close
+    /// event's figures; none before the first. One for the whole run.
+    /// </summary>
+    public static CachedDownloadRequest? LastDownloadRequest
+    {
+        get => EngineServices.Current.State<LastDownload>().Request;
+        protected set => EngineServices.Current.State<LastDownload>().Request = value;
+    }
+
+    private sealed class LastDownload
+    {
+        public CachedDownloadRequest? Request;
+    }
+
+    /// <summary>
+    /// The view of a section, in its tall form for a <paramref name="portrait"/> screen; none for a section this build
+    /// has no view of.
+    /// </summary>
+    public static MoreTovelView? Create(string section, Transform parent, bool portrait = false)
     {
         var owner = HubLook.Child(parent, section, Vector2.Zero, Vector2.One);
-        MoreTovelView? view = section switch
+        MoreTovelView? view = (section, portrait) switch
         {
-            "LargeIcons" => owner.AddComponent<MoreTovelHubIcons>(),
-            "ImagePopup" => owner.AddComponent<MoreTovelImagePopupView>(),
-            "VideoPopupTrigger" => owner.AddComponent<MoreTovelVideoTriggerView>(),
+            ("LargeIcons", _) => owner.AddComponent<MoreTovelHubIcons>(),
+            ("ImagePopup", false) => owner.AddComponent<MoreTovelImagePopupView>(),
+            ("ImagePopup", true) => owner.AddComponent<MoreTovelPortraitImagePopupView>(),
+            ("VideoPopupTrigger", false) => owner.AddComponent<MoreTovelVideoTriggerView>(),
+            ("VideoPopupTrigger", true) => owner.AddComponent<MoreTovelPortraitVideoView>(),
             _ => null,
         };
         if (view is null)
@@ -37,6 +61,7 @@ public abstract class MoreTovelView : Component
             SceneObject.Destroy(owner);
             return null;
         }
+        view.IsPortrait = portrait;
         if (view is MoreTovelPopupView popup) popup.Build();
         return view;
     }
@@ -77,6 +102,8 @@ public sealed class MoreTovelHubIcons : MoreTovelView
 
     public IReadOnlyList<UIIcon> Icons => _icons;
 
+    public const int PortraitColumns = 2;
+
     /// <summary>The badge of an app's icon was tapped: its picture or film is asked for.</summary>
     public event Action<UIIcon.IconMetadata>? PreviewTapped;
 
@@ -96,7 +123,8 @@ public sealed class MoreTovelHubIcons : MoreTovelView
         for (var i = 0; i < shown.Count; i++)
         {
             var (code, app, variant, texture, position) = shown[i];
-            var icon = UIIcon.Create(Owner.Transform, i, shown.Count);
+            // A tall screen has two icons a row, so each keeps about the shape of its picture.
+            var icon = UIIcon.Create(Owner.Transform, i, shown.Count, IsPortrait ? PortraitColumns : shown.Count);
             icon.ButtonTapped += OnButtonClicked;
             icon.SetupIcon(texture, app.StoreKey, app.AppNameLine1, app.AppNameLine2, code, variant, position);
             if (HasCreative(app.VideoURIInfo)) icon.AddPreviewBadge(film: true);
@@ -184,11 +212,22 @@ public sealed class UIIcon : Component
     public string ShownName => m_SingleLineAppName?.Value ?? string.Empty;
 
     /// <summary>An icon in the <paramref name="index"/>th of <paramref name="count"/> equal columns of its parent.</summary>
-    public static UIIcon Create(Transform parent, int index, int count)
+    public static UIIcon Create(Transform parent, int index, int count) => Create(parent, index, count, count);
+
+    /// <summary>
+    /// An icon in the <paramref name="index"/>th of <paramref name="count"/> equal cells of its parent, in rows of
+    /// <paramref name="columns"/> from the top, left to right.
+    /// </summary>
+    public static UIIcon Create(Transform parent, int index, int count, int columns)
     {
-        var width = 1f / Math.Max(1, count);
+        columns = Math.Clamp(columns, 1, Math.Max(1, count));
+        var rows = (Math.Max(1, count) + columns - 1) / columns;
+        var width = 1f / columns;
+        var height = 1f / rows;
+        var (column, row) = (index % columns, index / columns);
+        var top = 1f - height * row;
         var frame = HubLook.Child(parent, "Icon " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            new Vector2(width * index + width * 0.08f, 0.05f), new Vector2(width * (index + 1) - width * 0.08f, 0.95f));
+            new Vector2(width * column + width * 0.08f, top - height * 0.95f), new Vector2(width * (column + 1) - width * 0.08f, top - height * 0.05f));
         var icon = frame.AddComponent<UIIcon>();
         var picture = HubLook.Child(frame.Transform, "Picture", new Vector2(0f, 0.25f), Vector2.One);
         icon.m_IconImage = picture.AddComponent<RawImage>();

@@ -23,6 +23,12 @@ public interface IHubMedia
     /// <summary>Fetches the address; <paramref name="done"/> runs once, now or later, with whether the picture is here.</summary>
     void Download(string address, Action<bool> done);
 
+    /// <summary>
+    /// The same, also handing over the media cache's request that settled the fetch, with its figures; none for a file
+    /// read in place.
+    /// </summary>
+    void Download(string address, Action<bool, CachedDownloadRequest?> done) => Download(address, found => done(found, null));
+
     /// <summary>The picture of an address fetched in this run; none when it is not here (yet).</summary>
     Texture2D? TextureFor(string address);
 
@@ -43,21 +49,24 @@ public sealed class HubMedia : IHubMedia
     public ContentProvider Cache => _cache;
 
     /// <summary>Fetches the address (a local file is there or not); <paramref name="done"/> runs once with the outcome.</summary>
-    public void Download(string address, Action<bool> done)
+    public void Download(string address, Action<bool> done) => Download(address, (found, _) => done(found));
+
+    /// <summary>The same, with the media cache's request; none for a file of the local media root.</summary>
+    public void Download(string address, Action<bool, CachedDownloadRequest?> done)
     {
         if (LocalFile(address) is { } path)
         {
             var found = File.Exists(path);
             if (!found) Log.Warning("The hub's picture is not in the local media root: " + Path.GetFileName(path), "TovelNetworkHub");
-            done(found);
+            done(found, null);
             return;
         }
         if (address.Length == 0)
         {
-            done(false);
+            done(false, null);
             return;
         }
-        _cache.Download(address, request => done(request.Error.Length == 0 && request.LocalPath is { } local && File.Exists(local)));
+        _cache.Download(address, request => done(request.Error.Length == 0 && request.LocalPath is { } local && File.Exists(local), request));
     }
 
     /// <summary>The picture of an address fetched in this run; none when it is not on this machine.</summary>
@@ -252,10 +261,9 @@ public sealed class TovelNetworkHubAdService
         var layoutName = ad.Layout?.Name.ToString() ?? UserActivity.Unknown;
         UserActivity.AddToHubTelemery(UserActivity.HubType, layoutName);
         AgeGateTelemetry.AddProperty(UserActivity.HubType, layoutName);
-        // The screen tells the handler of its close before it tells this service, so what the close event
-        // reports is kept up to date from here: the taps as they come, and where the pictures came from.
+        // The screen tells the handler of its close before it tells this service, so the taps the close event
+        // reports are kept up to date from here, as they come.
         StoreDownloadTaps(ad);
-        if (!hubButton) UserActivity.SetCDNAnalytics(null);
         void Tapped(UIIcon.IconMetadata metadata)
         {
             ad.TappedIcon = metadata;

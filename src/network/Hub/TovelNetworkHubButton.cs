@@ -436,8 +436,15 @@ public sealed class TovelNetworkHubButton : Component
         _rect.AnchoredPosition = Vector2.Lerp(_hiddenPosition, _shownPosition, eased);
     }
 
-    /// <summary>The app goes away and comes back: the manager pauses the game and its sound, and gives them back.</summary>
-    protected override void OnApplicationPause(bool paused) => _manager?.Pause(paused);
+    /// <summary>Runs when the app is sent to the background or comes back.</summary>
+    protected override void OnApplicationPause(bool paused) => PassOnAway();
+
+    /// <summary>Runs when the window loses or regains the focus: on the desktop the child leaves the game this way.</summary>
+    protected override void OnApplicationFocus(bool focused) => PassOnAway();
+
+    // The game and its sound rest while the app is away in either way, and come back only once both are over, so a
+    // window restored but not yet focused stays quiet and every pause meets its resume.
+    private void PassOnAway() => _manager?.Pause(Owner.Engine.IsPaused || !Owner.Engine.IsFocused);
 
     protected override void OnDestroy()
     {

@@ -144,6 +144,15 @@ public sealed class TovelNetworkHubMoreTovel : Component
 
     public Text? Title => m_Title;
 
+    /// <summary>The canvas size a tall hub is laid out for.</summary>
+    public static readonly Vector2 PortraitReference = new(720f, 1280f);
+
+    /// <summary>Whether this screen has the tall layout: the window was taller than wide when it was made.</summary>
+    public bool IsPortrait { get; private set; }
+
+    /// <summary>The window's shape class when the screen was made; every shape of one orientation shares its layout.</summary>
+    public ePlayerAspect Aspect { get; private set; }
+
     public bool TouchesEnabled => m_CanvasGroup?.Interactable ?? true;
 
     public static TovelNetworkHubMoreTovel Create(HubMedia media)
@@ -151,7 +160,12 @@ public sealed class TovelNetworkHubMoreTovel : Component
         var root = SceneObject.CreateUI("TovelNetworkHubMoreTovel");
         SceneObject.DontDestroyOnLoad(root);
         if (Layers.NameToLayer(TovelNetworkHubInitializer.HubLayer) is var layer and >= 0) root.Layer = layer;
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = SortingOrder;
+        // A tall window gets the tall layout, laid out for a tall reference, once per screen: the screen is made afresh
+        // for every hub, so the next hub follows a window turned in between.
+        var portrait = TovelNetworkHardwareSettings.IsPortrait();
+        if (portrait) canvas.ReferenceResolution = PortraitReference;
         if (EventSystem.Current is null)
         {
             root.AddComponent<EventSystem>();
@@ -159,6 +173,8 @@ public sealed class TovelNetworkHubMoreTovel : Component
         }
         var hub = root.AddComponent<TovelNetworkHubMoreTovel>();
         hub.Media = media;
+        hub.IsPortrait = portrait;
+        hub.Aspect = TovelNetworkHardwareSettings.PlayerAspect;
         hub.m_CanvasGroup = root.AddComponent<CanvasGroup>();
         // The backdrop takes every touch, so nothing below the hub hears one.
         HubLook.Child(root.Transform, "Backdrop", Vector2.Zero, Vector2.One).AddComponent<Image>().Color = new Color(0.98f, 0.95f, 0.88f, 1f);
@@ -168,11 +184,16 @@ public sealed class TovelNetworkHubMoreTovel : Component
         hub.m_Title = HubLook.Label(title.Transform, "More apps", 48f, Color.White);
         hub.m_Title.Owner.AddComponent<UI.TovuiText>().LocalizationKey = TitleKey;
         // Every hub says it is an advertisement, in the grown-up's language.
-        var ad = HubLook.Child(header.Transform, "Ad Label", new Vector2(0.02f, 0.25f), new Vector2(0.09f, 0.75f));
+        // On a tall screen the label and the close button keep about their wide-screen shape.
+        var ad = portrait
+            ? HubLook.Child(header.Transform, "Ad Label", new Vector2(0.02f, 0.36f), new Vector2(0.14f, 0.64f))
+            : HubLook.Child(header.Transform, "Ad Label", new Vector2(0.02f, 0.25f), new Vector2(0.09f, 0.75f));
         ad.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.85f);
         HubLook.Label(ad.Transform, "AD", 26f, new Color(0.3f, 0.4f, 0.6f, 1f)).Owner.AddComponent<UI.TovuiText>().LocalizationKey = "AD_WORD";
         hub.m_LayoutContainer = (RectTransform)HubLook.Child(root.Transform, "Layout", new Vector2(0.06f, 0.12f), new Vector2(0.94f, 0.78f)).Transform;
-        var close = HubLook.Child(root.Transform, "Close Button", new Vector2(0.9f, 0.84f), new Vector2(0.98f, 0.98f));
+        var close = portrait
+            ? HubLook.Child(root.Transform, "Close Button", new Vector2(0.83f, 0.87f), new Vector2(0.97f, 0.95f))
+            : HubLook.Child(root.Transform, "Close Button", new Vector2(0.9f, 0.84f), new Vector2(0.98f, 0.98f));
         close.AddComponent<Image>().Color = new Color(0.93f, 0.36f, 0.36f, 1f);
         close.AddComponent<Button>().OnClick.AddListener(hub.OnClosePressed);
         HubLook.Label(close.Transform, "X", 44f, Color.White);
@@ -193,7 +214,7 @@ public sealed class TovelNetworkHubMoreTovel : Component
         var views = new List<MoreTovelView>();
         foreach (var section in sections)
         {
-            if (MoreTovelView.Create(section, m_LayoutContainer!) is not { } view)
+            if (MoreTovelView.Create(section, m_LayoutContainer!, IsPortrait) is not { } view)
             {
                 Log.Error($"The hub has no view for the section '{section}'.", nameof(TovelNetworkHubMoreTovel));
                 CleanUpViews();
@@ -312,7 +333,7 @@ public sealed class TovelNetworkHubMoreTovel : Component
         if (TovelNetworkHubCampaignConfiguration.GetAppMetadata(tapped.AppAcronym) is not { } app) return;
         var kind = app.VideoURIInfo is { Creatives.Count: > 0 } ? TovelNetworkHubLayoutConfiguration.eLayout.VideoPopup : TovelNetworkHubLayoutConfiguration.eLayout.ImagePopup;
         var layout = new TovelNetworkHubLayoutConfiguration().GetLayoutFromType(kind);
-        if (MoreTovelView.Create(layout.Sections[0], m_PopupContainer) is not MoreTovelPopupView popup) return;
+        if (MoreTovelView.Create(layout.Sections[0], m_PopupContainer, IsPortrait) is not MoreTovelPopupView popup) return;
         var ad = new CachedAd { AdEntry = shown.AdEntry, App = app, Layout = layout };
         popup.Media = Media;
         popup.ButtonTapped += DownloadTapped;

@@ -209,7 +209,12 @@ public sealed class TovelNetworkHubAdHandler : AdHandler
                 UserActivity.AddToHubTelemery(UserActivity.ConnectionType, TovelInternetReachability.NetworkReachability == 2 ? "wifi" : "cellular");
                 UserActivity.AddToHubTelemery(UserActivity.TotalDuration, duration);
                 if (AdType == AdConfig.AdType.HubButton) UserActivity.CloseHub();
-                else UserActivity.CloseInterstitial();
+                else
+                {
+                    // Where the hub's pictures came from, as of the close: a fetch that ended during the showing counts.
+                    UserActivity.SetCDNAnalytics(MoreTovelView.LastDownloadRequest);
+                    UserActivity.CloseInterstitial();
+                }
                 AgeGateTelemetry.ClearAgeGateTelemetry();
                 Log(AdvertisementConsole.eLevel.INFO, HandlerName + " : " + (AdType == AdConfig.AdType.HubButton ? "CloseHub" : "CloseInterstitial")
                     + " after " + duration + " s");

@@ -27,6 +27,7 @@ public sealed class HubWindowTests : IDisposable
     private readonly string _title = "hub-" + Guid.NewGuid().ToString("N")[..8];
     private DesktopHost? _host;
     private string _window = string.Empty;
+    private int _height = Height;
 
     static HubWindowTests() => NetworkTest.RegisterTypes();
 
@@ -43,7 +44,7 @@ public sealed class HubWindowTests : IDisposable
     private void Click(string window, Transform target)
     {
         var at = ((RectTransform)target).ScreenRect.Center;
-        MouseTo(window, Height, (int)at.X, (int)at.Y);
+        MouseTo(window, _height, (int)at.X, (int)at.Y);
         for (var i = 0; i < 3; i++) _host!.Step();
         Xdotool("mousedown", "--window", window, "1");
         for (var i = 0; i < 3; i++) _host!.Step();
@@ -51,15 +52,16 @@ public sealed class HubWindowTests : IDisposable
     }
 
     /// <summary>
-    /// A window with the hub service of the shipped campaigns alone, no game around it, and its hub of our apps shown;
-    /// the statuses the hub told go to <paramref name="statuses"/>.
+    /// A window (of the given size, else the usual one) with the hub service of the shipped campaigns alone, no game
+    /// around it, and its hub of our apps shown; the statuses the hub told go to <paramref name="statuses"/>.
     /// </summary>
-    private TovelNetworkHubAdService ShowHubAlone(List<AdvertisementServiceStatus> statuses)
+    private TovelNetworkHubAdService ShowHubAlone(List<AdvertisementServiceStatus> statuses, int width = Width, int height = Height)
     {
         Tovel.App.Program.RegisterModules();
+        _height = height;
         _host = DesktopHost.TryCreate(new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = 0, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title,
+            Width = width, Height = height, TargetFps = 0, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title,
             FrameStepSeconds = 1.0 / 60, IsDevelopmentBuild = true, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
         });
         Assert.NotNull(_host);
@@ -127,7 +129,7 @@ public sealed class HubWindowTests : IDisposable
 
     private void ClickAt(Vector2 at)
     {
-        MouseTo(_window, Height, (int)at.X, (int)at.Y);
+        MouseTo(_window, _height, (int)at.X, (int)at.Y);
         Frames(3);
         Assert.True(XdoPointer.TryRun("click", "1"));
         Frames(3);
@@ -372,6 +374,50 @@ public sealed class HubWindowTests : IDisposable
 
         Click(_window, film.PopupCloseButton!.Transform);
         Assert.True(FramesUntil(() => hub.Popup is null, 120), "the film popup's close button did not close it");
+        Click(_window, hub.CloseButton!.Transform);
+        Assert.True(FramesUntil(() => !hubs.MoreTovelHubIsShowing(), 300), "the close button did not close the hub");
+    }
+
+    [Fact]
+    public void On_a_tall_window_the_icons_stand_two_a_row_and_a_badge_opens_the_picture_above_its_get_button()
+    {
+        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
+        const int tallWidth = 405, tallHeight = 720;
+        var hubs = ShowHubAlone(new List<AdvertisementServiceStatus>(), tallWidth, tallHeight);
+        var hub = hubs.MoreTovelAdService.MoreTovelHub!;
+        Assert.True(hub.IsPortrait, "a tall window did not get the tall hub");
+        var icons = hub.Views.OfType<MoreTovelHubIcons>().Single().Icons;
+        var cream = (R: 250, G: 242, B: 224);
+        Assert.True(FramesUntil(() => _host!.Engine.Screen.Height == tallHeight, 60), "the window is not tall");
+        Frames(5);
+
+        // Two rows of two, each icon drawn inside the window.
+        var rects = icons.Select(i => ((RectTransform)i.IconImage!.Transform).ScreenRect).ToList();
+        Assert.Equal(2, rects.Select(r => MathF.Round(r.Y)).Distinct().Count());
+        foreach (var (icon, rect) in icons.Zip(rects))
+        {
+            Assert.True(rect.X >= 0 && rect.XMax <= tallWidth && rect.Y >= 0 && rect.YMax <= tallHeight, icon.Metadata!.AppAcronym + " is off the window");
+            var shown = Box(rect);
+            Assert.True(shown.Count(p => Near(p, cream) < 12) < shown.Count / 2, icon.Metadata!.AppAcronym + " is not drawn");
+        }
+
+        // The bakery's picture badge: the picture at the popup's top, the get button drawn under it.
+        Click(_window, icons[1].PreviewBadge!.Transform);
+        Assert.True(FramesUntil(() => hub.Popup is MoreTovelPortraitImagePopupView { StaticImage: not null }, 120), "the badge did not open the tall picture popup");
+        var popup = (MoreTovelImagePopupView)hub.Popup!;
+        Frames(20);
+        var picture = ((RectTransform)popup.StaticImage!.Transform).ScreenRect;
+        var get = ((RectTransform)popup.DownloadButton!.Transform).ScreenRect;
+        Assert.True(picture.Y > get.YMax, "the picture is not above the get button");
+        Assert.True(get.Y >= 0 && picture.YMax <= tallHeight, "the popup is off the window");
+        var counter = popup.Image!.GetPixel(popup.Image.Width / 2, 8);
+        var drawn = Box(picture);
+        Assert.True(drawn.Count(p => Near(p, (counter.R, counter.G, counter.B)) < 30) > drawn.Count / 5, "the picture is not drawn in the popup");
+        var button = Box(get);
+        Assert.True(button.Count(p => Near(p, (255, 255, 255)) > 40) > button.Count / 3, "the get button is not drawn");
+
+        Click(_window, popup.PopupCloseButton!.Transform);
+        Assert.True(FramesUntil(() => hub.Popup is null, 120), "the popup's close button did not close it");
         Click(_window, hub.CloseButton!.Transform);
         Assert.True(FramesUntil(() => !hubs.MoreTovelHubIsShowing(), 300), "the close button did not close the hub");
     }

@@ -75,6 +75,62 @@ public sealed class HubButtonPicturesTests : IDisposable
         Tovel.Pause.PauseManager.Instance.Resume();
         Assert.True(OnView("LANDING_PAGE"));
     }
+
+    /// <summary>
+    /// What the window does, one step at a time ("unfocus", "focus", "minimise", "restore"), and whether the game rests
+    /// after each: it rests while the window is away in either way, and comes back once both are over.
+    /// </summary>
+    [Theory]
+    [InlineData("unfocus focus", "paused resumed")]
+    [InlineData("minimise unfocus restore focus", "paused paused paused resumed")]
+    [InlineData("unfocus minimise focus restore", "paused paused paused resumed")]
+    [InlineData("minimise restore unfocus unfocus focus", "paused resumed paused paused resumed")]
+    public void Leaving_the_window_rests_the_game_and_its_sound_until_the_window_is_back_and_focused(string steps, string expected)
+    {
+        var button = ButtonOnTheMenu();
+        var audio = AudioManager.Instance!;
+        var told = new List<string>();
+        Manager.Paused += () => told.Add("paused");
+        Manager.Resumed += () => told.Add("resumed");
+        var seen = new List<string>();
+        foreach (var step in steps.Split(' '))
+        {
+            switch (step)
+            {
+                case "unfocus": Host.Engine.SetFocus(false); break;
+                case "focus": Host.Engine.SetFocus(true); break;
+                case "minimise": Host.Engine.SetPaused(true); break;
+                case "restore": Host.Engine.SetPaused(false); break;
+            }
+            Host.Step();
+            var paused = Manager.IsPaused;
+            Assert.Equal(paused, Tovel.Pause.PauseManager.Instance.IsPaused);
+            Assert.Equal(paused, audio.IsSFXMuted);
+            seen.Add(paused ? "paused" : "resumed");
+        }
+        Assert.Equal(expected, string.Join(' ', seen));
+        // Each rest was told once and met its resume.
+        Assert.Equal(told.Count(t => t == "paused"), told.Count(t => t == "resumed"));
+        Assert.All(told.Chunk(2), pair => Assert.Equal(["paused", "resumed"], pair));
+        Assert.False(audio.IsMusicMuted);
+        Assert.True(audio.IsVOEnabled);
+        Assert.Same(button, Manager.Button);
+    }
+
+    [Fact]
+    public void A_button_taken_away_while_the_window_is_left_gives_the_game_back()
+    {
+        var button = ButtonOnTheMenu();
+        Host.Engine.SetFocus(false);
+        Host.Step();
+        Assert.True(Tovel.Pause.PauseManager.Instance.IsPaused);
+        Manager.RemoveTovelNetworkHubButton(true);
+        Assert.True(Host.StepUntil(() => button.IsDestroyed, 600), "the button stayed");
+        Assert.False(Manager.IsPaused);
+        Assert.False(Tovel.Pause.PauseManager.Instance.IsPaused);
+        Assert.False(AudioManager.Instance!.IsSFXMuted);
+        Host.Engine.SetFocus(true);
+    }
 }
 
 /// <summary>What the hub button fetches for its pictures.</summary>
