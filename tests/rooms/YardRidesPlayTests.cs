@@ -14,7 +14,7 @@ namespace Tovel.Rooms.Tests;
 /// <summary>
 /// The Front Yard's rides as a child plays with them, with a character brought in from the tray: put on the rocking
 /// horse it sits and rocks until the horse bucks it off laughing beside it, standing; put in the cardboard box it sits
-/// with its legs and tail out of sight, and lifted out it has them again. In the Park, Tolla's party hat is put away
+/// with its legs and tail out of sight and its lower half behind the box's front wall, and lifted out it has them again. In the Park, Tolla's party hat is put away
 /// while the sun hat is on her head, next visit too, and comes back when it is taken off.
 /// </summary>
 public sealed class YardRidesPlayTests : IDisposable
@@ -177,7 +177,7 @@ public sealed class YardRidesPlayTests : IDisposable
     }
 
     [Fact]
-    public void ACharacterInTheCardboardBoxSitsWithItsLegsInsideAndHasThemBackWhenLiftedOut()
+    public void ACharacterInTheCardboardBoxSitsBehindItsFrontWallWithItsLegsInsideAndHasThemBackWhenLiftedOut()
     {
         var yard = _rooms.Enter("GO_TO_FRONTYARD_STAGE");
         var fenni = FromTray(yard, "Fenni");
@@ -190,6 +190,18 @@ public sealed class YardRidesPlayTests : IDisposable
             $"Fenni did not get into the box: she is at {fenni.Transform.Position}, the box's inside at {inside.AnchorTransform!.Position}");
         _rooms.Host.Step(30);
         Assert.Equal(ECharacterStates.Hidden.Value, Legs(fenni));
+
+        // She is drawn between the box's inside and its front wall, so only her top half shows above the rim.
+        var order = new RenderOrder();
+        var front = box.Owner.GetComponentsInChildren<Renderer>(true).Single(r => r.Owner.Name == "Front");
+        var back = box.Owner.GetComponentsInChildren<Renderer>(true).Single(r => r.Owner.Name == "Picture");
+        var hers = fenni.Owner.GetComponentsInChildren<Renderer>().Where(r => r.IsActiveAndEnabled).ToList();
+        Assert.NotEmpty(hers);
+        foreach (var r in hers.Append(front).Append(back)) order.Add(r, _rooms.StageCamera.WorldToCameraMatrix);
+        order.Sort();
+        var drawn = Enumerable.Range(0, order.Count).Select(i => order[i]).ToList();
+        Assert.True(hers.All(r => drawn.IndexOf(r) > drawn.IndexOf(back) && drawn.IndexOf(r) < drawn.IndexOf(front)),
+            $"Fenni is not drawn between the box's inside and its front wall: {string.Join(", ", drawn.Select(r => r.Owner.Name))}");
 
         // Taken by the head, above the box, and carried out onto the grass.
         var head = TopOf(fenni);

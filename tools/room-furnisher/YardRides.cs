@@ -15,7 +15,7 @@ public static class YardRides
     public const string Room = "FrontYard";
     public const string Atlas = "YardRides";
     public const string Folder = "Addressables/Props/YardRides";
-    public const string HorseName = "rocking_horse", BoxName = "cardboard_box";
+    public const string HorseName = "rocking_horse", BoxName = "cardboard_box", BoxFrontName = "cardboard_box_front";
     public const string HorseKey = "Props/YardRides/RockingHorse", BoxKey = "Props/YardRides/CardboardBox";
     public const string ProxyPrefix = "Ride ", ProxyIdPrefix = "ride_";
 
@@ -106,8 +106,18 @@ public static class YardRides
     }
 
     /// <summary>
+    /// Where the box's two pictures count as standing when pictures are put in drawing order, from the middle of the
+    /// picture: the inside at the foot of the box's back face, the front wall at the foot of its front face. A sitter
+    /// counts as standing about the middle of the box, whatever its size, so it always comes between them; anyone
+    /// beside the box, in front of it or behind it, sorts with the whole box as before.
+    /// </summary>
+    public static readonly (double X, double Y, double Z) BoxBackSortingOffset = (0, -55, 30), BoxFrontSortingOffset = (0, -55, -30);
+
+    /// <summary>
     /// The box stays where it stands; a character sits down low in it, its legs and tail hidden as it starts climbing
-    /// in, and the box wobbles with a thump.
+    /// in, and the box wobbles with a thump. The box is two pictures: the inside and the flaps behind the sitter, and
+    /// the front wall, which sorts by its own foot and so draws over the sitter's lower half; it wobbles and squashes
+    /// with the rest of the box.
     /// </summary>
     private static JsonObject Box(PropLibrary library, SpriteBounds picture, SpriteBounds shadow)
     {
@@ -117,6 +127,11 @@ public static class YardRides
         touch["handleDrag"] = false;
         touch["handleCameraDrag"] = false;
         var children = (JsonArray)root["children"]!;
+        var back = children.OfType<JsonObject>().First(c => c["id"]?.GetValue<string>() == "pictureObject");
+        ((JsonArray)back["components"]!).Add(Component("SortingGroup", "backGroup", Obj(("sortingOffset", Vec(BoxBackSortingOffset.X, BoxBackSortingOffset.Y, BoxBackSortingOffset.Z)))));
+        var frontGroup = Component("SortingGroup", "frontGroup", Obj(("sortingOffset", Vec(BoxFrontSortingOffset.X, BoxFrontSortingOffset.Y, BoxFrontSortingOffset.Z))));
+        var frontPicture = Component("TovelSprite", "frontPicture", Obj(("atlasData", Asset("Atlases/" + Atlas)), ("currentSprite", BoxFrontName)));
+        back["children"] = Arr(Obj(("name", "Front"), ("id", "boxFront"), ("components", Arr(frontGroup, Component("MeshRenderer", "frontRenderer"), frontPicture))));
         children.Add(Obj(("name", "Inside"), ("id", "inside"), ("position", Vec(0, Math.Round(picture.Height * 0.3), -3))));
         Playthings.AddComponent(root, Component("Animator", "boxAnimator", Obj(("controller", Asset(BoxController)))));
         Playthings.AddComponent(root, Slot("insideSlot", "inside"), listed: true);
