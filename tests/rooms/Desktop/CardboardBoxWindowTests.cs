@@ -2,8 +2,6 @@ using System.Numerics;
 using Tovel.Characters;
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
-using Tovel.Inventory;
-using Tovel.Menus;
 using Tovel.Props;
 using Tovel.RoomFurnisher;
 using static Tovel.Testing.WindowTools;
@@ -28,49 +26,20 @@ public sealed class CardboardBoxWindowTests
     {
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 8000, frameStep: 1.0 / 60);
-        TovuiCarousel? tray = null;
         CharacterBehaviour? hoppel = null;
         ParentAnchorComponent? inside = null;
         Prop? box = null;
         var areas = new Dictionary<string, (Vector2 At, int Half)>();
         bool came = false, satIn = false;
 
-        Vector3 Head(CharacterBehaviour c)
+        YardCharacters.EnterYard(window, () =>
         {
-            var collider = c.Owner.GetComponent<BoxCollider>()!;
-            return c.Transform.Position + new Vector3(0, (collider.Center.Y + collider.Size.Y / 2 - 30) * c.Transform.LossyScale.Y, 0);
-        }
-
-        window.Then(() =>
-        {
-            Resources.Load<InventoryInitializer>("Initialization/Initializers/InventoryInitializer")!.Initialize();
-            Resources.Load<CharacterTrayInitializer>("Initialization/Initializers/CharacterTrayInitializer")!.Initialize();
-        });
-        window.Enter("GO_TO_FRONTYARD_STAGE");
-        window.Then(() =>
-        {
-            Tovel.Audio.AudioManager.Instance?.StopMusic(false);
-            tray = window.FindAll<TovuiCarousel>().Single();
             box = (Prop)window.Props().Single(p => p.Owner.Name == YardRides.ProxyPrefix + "CardboardBox").Prop!;
             inside = box.GetCachedComponent<ParentAnchorComponent>();
         });
-        window.Click(() => ((RectTransform)window.FindAll<CharacterTrayButton>().Single().Transform).ScreenRect.Center);
-        window.Then(() => tray!.CurrentState == TovuiCarousel.ShownStateName, () => { });
-        window.Wait(20);
         // Pulled up out of his tile onto the grass at the back, clear of the box.
-        window.SlowDrag(() => (((RectTransform)tray!.ItemManager!.GetItem("Hoppel")!.Transform).ScreenRect.Center,
-            window.ScreenOf(new Vector3(700, (float)RoomLayout.FloorTop + 120, 60))), steps: 16, pause: 0.05, hold: 0.5);
-        window.Watch(() => window.Stage!.CharacterProxies!.CachedProxies.OfType<CharacterProxy>().FirstOrDefault(p => p.CharacterID == "Hoppel") is { Prop: not null } proxy
-            && (hoppel = ((Component)proxy.Prop!).Owner.GetComponent<CharacterBehaviour>()) is not null
-            && hoppel.Owner.GetComponent<ChildAnchorComponent>()!.Parent is null, 10, saw => came = saw);
-        window.Then(() => tray!.CurrentState == TovuiCarousel.HiddenStateName
-            && hoppel!.GetCachedComponent<CharacterAnimator>()!.RequiredPriority == 0, () => { });
-        window.SlowDrag(() =>
-        {
-            var hips = hoppel!.Owner.GetComponent<CharacterData>()!.SitAnchor!.Position - hoppel.Transform.Position;
-            var grip = Head(hoppel) - hoppel.Transform.Position;
-            return (window.ScreenOf(hoppel.Transform.Position + grip), window.ScreenOf(inside!.AnchorTransform!.Position - hips + grip));
-        });
+        YardCharacters.FromTray(window, "Hoppel", 700, c => hoppel = c, saw => came = saw);
+        YardCharacters.CarryOnto(window, () => hoppel!, () => inside!);
         window.Watch(() => inside!.Child == hoppel!.Owner.GetComponent<ChildAnchorComponent>()
             && inside.Child!.Anchoring == IAnchorAttacher.Status.FullyAnchored, 5, saw => satIn = saw);
         // Once the box has stopped wobbling: the front wall, from his hips up to the rim, and the gap above the rim.
@@ -78,9 +47,10 @@ public sealed class CardboardBoxWindowTests
         window.Then(() =>
         {
             var hips = inside!.AnchorTransform!.Position;
+            // The front wall's picture reaches 74 above the box's foot.
             var rim = window.ScreenOf(box!.Transform.Position + new Vector3(0, 74 * box.Transform.LossyScale.Y, 0));
             var seat = window.ScreenOf(hips);
-            var head = window.ScreenOf(Head(hoppel!));
+            var head = window.ScreenOf(YardCharacters.Head(hoppel!));
             areas["wall"] = (new Vector2(seat.X, (seat.Y + rim.Y) / 2), (int)Math.Max(8, Math.Abs(seat.Y - rim.Y) / 2 - 4));
             areas["above"] = (new Vector2(rim.X, (rim.Y + head.Y) / 2), (int)Math.Max(8, Math.Abs(head.Y - rim.Y) / 2 - 4));
         });
