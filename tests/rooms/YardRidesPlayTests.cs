@@ -14,7 +14,8 @@ namespace Tovel.Rooms.Tests;
 /// <summary>
 /// The Front Yard's rides as a child plays with them, with a character brought in from the tray: put on the rocking
 /// horse it sits and rocks until the horse bucks it off laughing beside it, standing; put in the cardboard box it sits
-/// with its legs and tail out of sight, and lifted out it has them again. In the Park, Tolla's party hat is put away
+/// with its legs and tail out of sight and its lower half behind the box's front wall, and lifted out it has them again. The ghost sheet pulled over a kid's head hides its arms and items and keeps taps off
+/// it until a finger takes it off. In the Park, Tolla's party hat is put away
 /// while the sun hat is on her head, next visit too, and comes back when it is taken off.
 /// </summary>
 public sealed class YardRidesPlayTests : IDisposable
@@ -177,7 +178,7 @@ public sealed class YardRidesPlayTests : IDisposable
     }
 
     [Fact]
-    public void ACharacterInTheCardboardBoxSitsWithItsLegsInsideAndHasThemBackWhenLiftedOut()
+    public void ACharacterInTheCardboardBoxSitsBehindItsFrontWallWithItsLegsInsideAndHasThemBackWhenLiftedOut()
     {
         var yard = _rooms.Enter("GO_TO_FRONTYARD_STAGE");
         var fenni = FromTray(yard, "Fenni");
@@ -191,12 +192,68 @@ public sealed class YardRidesPlayTests : IDisposable
         _rooms.Host.Step(30);
         Assert.Equal(ECharacterStates.Hidden.Value, Legs(fenni));
 
+        // She is drawn between the box's inside and its front wall, so only her top half shows above the rim.
+        var order = new RenderOrder();
+        var front = box.Owner.GetComponentsInChildren<Renderer>(true).Single(r => r.Owner.Name == "Front");
+        var back = box.Owner.GetComponentsInChildren<Renderer>(true).Single(r => r.Owner.Name == "Picture");
+        var hers = fenni.Owner.GetComponentsInChildren<Renderer>().Where(r => r.IsActiveAndEnabled).ToList();
+        Assert.NotEmpty(hers);
+        foreach (var r in hers.Append(front).Append(back)) order.Add(r, _rooms.StageCamera.WorldToCameraMatrix);
+        order.Sort();
+        var drawn = Enumerable.Range(0, order.Count).Select(i => order[i]).ToList();
+        Assert.True(hers.All(r => drawn.IndexOf(r) > drawn.IndexOf(back) && drawn.IndexOf(r) < drawn.IndexOf(front)),
+            $"Fenni is not drawn between the box's inside and its front wall: {string.Join(", ", drawn.Select(r => r.Owner.Name))}");
+
         // Taken by the head, above the box, and carried out onto the grass.
         var head = TopOf(fenni);
         _rooms.Drag(head, head + new Vector3(-300, 0, 0));
         Assert.True(_rooms.Host.StepUntil(() => inside.Child is null, 60), "Fenni stayed in the box");
         _rooms.Host.Step(60);
         Assert.NotEqual(ECharacterStates.Hidden.Value, Legs(fenni));
+        NoErrors();
+    }
+
+    private static string? Arm(CharacterBehaviour character, ECharacterStateMachines arm) =>
+        character.GetCachedComponent<CharacterAnimator>()!.BodyAnimator!.GetCurrentState(arm)?.Name;
+
+    [Fact]
+    public void TheGhostSheetPulledOverAKidsHeadHidesItsArmsAndItemsAndKeepsTapsOffItUntilItIsTakenOff()
+    {
+        var yard = _rooms.Enter("GO_TO_FRONTYARD_STAGE");
+        var hoppel = FromTray(yard, "Hoppel");
+        var sheet = Ride(yard, "GhostSheet");
+        var worn = sheet.GetCachedComponent<ChildAnchorComponent>()!;
+        var head = hoppel.Owner.GetComponentsInChildren<ParentAnchorComponent>(true).Single(s => s.Owner.Name == "HeadSlot");
+        var touch = hoppel.Owner.GetComponent<TouchInputComponent>()!;
+        var wardrobe = hoppel.Owner.GetComponent<CharacterDressUpComponent>()!;
+        var hands = hoppel.Owner.GetComponentsInChildren<ParentAnchorComponent>(true).Where(s => s.Owner.Name.StartsWith("HandSlot", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(hands);
+        Assert.True(touch.IsTapEnabled);
+        // The sheet's crown is its pivot; it is held by its face, a little below.
+        var crown = sheet.Transform;
+        var hem = sheet.Owner.GetComponent<BoxCollider>()!.Bounds.Min.Y;
+        Assert.True(Math.Abs(hem - Spawners.SlopeY(YardRides.SheetZ)) < 25, $"the sheet does not stand on the grass: its hem is at {hem}");
+        var grip = new Vector3(0, -20, 0);
+
+        _rooms.Drag(crown.Position + grip, head.AnchorTransform!.Position + grip);
+        Assert.True(_rooms.Host.StepUntil(() => worn.Parent == head && worn.Anchoring == IAnchorAttacher.Status.FullyAnchored, 90),
+            $"the sheet did not go over Hoppel's head: it is at {sheet.Transform.Position}, his head at {head.AnchorTransform.Position}");
+        _rooms.Host.Step(10);
+        Assert.Equal(ECharacterStates.Hidden.Value, Arm(hoppel, ECharacterStateMachines.LeftArm));
+        Assert.Equal(ECharacterStates.Hidden.Value, Arm(hoppel, ECharacterStateMachines.RightArm));
+        Assert.False(touch.IsTapEnabled, "a tap still reaches Hoppel under the sheet");
+        Assert.True(wardrobe.AreEquippedItemsHidden, "Hoppel's own items show through the sheet");
+        Assert.True(Vector3.Distance(crown.Position, head.AnchorTransform.Position) < 5, $"the sheet's crown is at {crown.Position}, the top of his head at {head.AnchorTransform.Position}");
+
+        // A finger takes the sheet off again: his arms, his items and his taps come back.
+        var on = crown.Position + grip;
+        _rooms.Drag(on, on + new Vector3(260, -120, 0));
+        Assert.True(_rooms.Host.StepUntil(() => worn.Parent is null, 30), "the sheet stayed on Hoppel's head");
+        _rooms.Host.Step(30);
+        Assert.NotEqual(ECharacterStates.Hidden.Value, Arm(hoppel, ECharacterStateMachines.LeftArm));
+        Assert.NotEqual(ECharacterStates.Hidden.Value, Arm(hoppel, ECharacterStateMachines.RightArm));
+        Assert.True(touch.IsTapEnabled, "Hoppel takes no taps after the sheet came off");
+        Assert.False(wardrobe.AreEquippedItemsHidden, "Hoppel's own items did not come back");
         NoErrors();
     }
 

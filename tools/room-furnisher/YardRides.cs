@@ -8,15 +8,17 @@ namespace Tovel.RoomFurnisher;
 /// horse sits in its saddle with a creak and rocks along, harder and harder, until the horse bucks with a boing and
 /// throws the rider off laughing onto the grass beside it. A character put in the cardboard box sits down in it with a
 /// papery thump, its legs and tail out of sight inside, and the box wobbles; lifted out, it has them again. A kid
-/// wearing the sun hat has its own items (the party hat) put away under it until the hat comes off.
+/// wearing the sun hat has its own items (the party hat) put away under it until the hat comes off. The ghost sheet
+/// pulled over a kid's head makes it a little ghost with a "whoo": its arms and own items are out of sight under the
+/// sheet and a tap on it finds the sheet, not the kid, until a finger takes the sheet off again.
 /// </summary>
 public static class YardRides
 {
     public const string Room = "FrontYard";
     public const string Atlas = "YardRides";
     public const string Folder = "Addressables/Props/YardRides";
-    public const string HorseName = "rocking_horse", BoxName = "cardboard_box";
-    public const string HorseKey = "Props/YardRides/RockingHorse", BoxKey = "Props/YardRides/CardboardBox";
+    public const string HorseName = "rocking_horse", BoxName = "cardboard_box", BoxFrontName = "cardboard_box_front", SheetName = "ghost_sheet";
+    public const string HorseKey = "Props/YardRides/RockingHorse", BoxKey = "Props/YardRides/CardboardBox", SheetKey = "Props/YardRides/GhostSheet";
     public const string ProxyPrefix = "Ride ", ProxyIdPrefix = "ride_";
 
     public const string HorseController = "Animations/RockingHorseController", BoxController = "Animations/CardboardBoxController";
@@ -25,6 +27,7 @@ public static class YardRides
     public const string CreakSound = "Audio/SFX/Props/Rides/HorseCreak";
     public const string BuckSound = "Audio/SFX/Props/Rides/HorseBuck";
     public const string ThumpSound = "Audio/SFX/Props/Rides/BoxThump";
+    public const string WhooSound = "Audio/SFX/Props/Rides/GhostWhoo";
 
     /// <summary>The ride's length, and the moments the horse bucks (its boing) and the rider flies off.</summary>
     public const double RideLength = 3.2, BuckTime = 2.25, ThrowTime = 2.4;
@@ -34,6 +37,15 @@ public static class YardRides
 
     /// <summary>On the front of the yard's floor, well before the row of props: the horse at the left, the box at the right.</summary>
     public const double HorseX = 300, HorseZ = -285, BoxX = 960, BoxZ = -285;
+
+    /// <summary>The ghost sheet stands on the grass at the right, past the box.</summary>
+    public const double SheetX = 1150, SheetZ = -285;
+
+    /// <summary>
+    /// How high the sheet's crown, where a kid's head top comes, stands above its hem: a little below the top of the
+    /// dome, so the eye holes sit over the kid's eyes.
+    /// </summary>
+    public const double SheetCrownHeight = 97;
 
     /// <summary>The Park's sun hat and the slot tag of a kid's head, whose own items it puts away while worn.</summary>
     public const string HatName = HeadHats.HatName;
@@ -54,6 +66,7 @@ public static class YardRides
         var sprites = atlas(Atlas);
         yield return new FurnishedFile(Folder + "/RockingHorse.template.json", DumpedJson.Write(Horse(library, sprites[HorseName], shadow)));
         yield return new FurnishedFile(Folder + "/CardboardBox.template.json", DumpedJson.Write(Box(library, sprites[BoxName], shadow)));
+        yield return new FurnishedFile(Folder + "/GhostSheet.template.json", DumpedJson.Write(Sheet(library, sprites[SheetName], shadow)));
         yield return Controller(HorseController, "RockingHorse", Ride);
         yield return Clip("RockingHorse", Rest, 0.1, "", [(0, 0), (0.1, 0)], []);
         // It rocks harder and harder, rears back and bucks: the boing as it bucks, the rider off at the top of the kick.
@@ -72,7 +85,8 @@ public static class YardRides
         var objects = scene["objects"] as JsonArray ?? throw new InvalidDataException("The scene has no objects.");
         Puddles.Replace(objects, ProxyPrefix, ProxyIdPrefix, [
             Bath.Proxy(ProxyPrefix + "RockingHorse", ProxyIdPrefix + "RockingHorse", RoomLayout.StableId(location, "rides/RockingHorse"), HorseKey, HorseX, Spawners.SlopeY(HorseZ), HorseZ),
-            Bath.Proxy(ProxyPrefix + "CardboardBox", ProxyIdPrefix + "CardboardBox", RoomLayout.StableId(location, "rides/CardboardBox"), BoxKey, BoxX, Spawners.SlopeY(BoxZ), BoxZ)]);
+            Bath.Proxy(ProxyPrefix + "CardboardBox", ProxyIdPrefix + "CardboardBox", RoomLayout.StableId(location, "rides/CardboardBox"), BoxKey, BoxX, Spawners.SlopeY(BoxZ), BoxZ),
+            Bath.Proxy(ProxyPrefix + "GhostSheet", ProxyIdPrefix + "GhostSheet", RoomLayout.StableId(location, "rides/GhostSheet"), SheetKey, SheetX, Spawners.SlopeY(SheetZ) + SheetCrownHeight, SheetZ)]);
         return DumpedJson.Write(scene);
     }
 
@@ -106,8 +120,18 @@ public static class YardRides
     }
 
     /// <summary>
+    /// Where the box's two pictures count as standing when pictures are put in drawing order, from the middle of the
+    /// picture: the inside at the foot of the box's back face, the front wall at the foot of its front face. A sitter
+    /// counts as standing about the middle of the box, whatever its size, so it always comes between them; anyone
+    /// beside the box, in front of it or behind it, sorts with the whole box as before.
+    /// </summary>
+    public static readonly (double X, double Y, double Z) BoxBackSortingOffset = (0, -55, 30), BoxFrontSortingOffset = (0, -55, -30);
+
+    /// <summary>
     /// The box stays where it stands; a character sits down low in it, its legs and tail hidden as it starts climbing
-    /// in, and the box wobbles with a thump.
+    /// in, and the box wobbles with a thump. The box is two pictures: the inside and the flaps behind the sitter, and
+    /// the front wall, which sorts by its own foot and so draws over the sitter's lower half; it wobbles and squashes
+    /// with the rest of the box.
     /// </summary>
     private static JsonObject Box(PropLibrary library, SpriteBounds picture, SpriteBounds shadow)
     {
@@ -117,6 +141,11 @@ public static class YardRides
         touch["handleDrag"] = false;
         touch["handleCameraDrag"] = false;
         var children = (JsonArray)root["children"]!;
+        var back = children.OfType<JsonObject>().First(c => c["id"]?.GetValue<string>() == "pictureObject");
+        ((JsonArray)back["components"]!).Add(Component("SortingGroup", "backGroup", Obj(("sortingOffset", Vec(BoxBackSortingOffset.X, BoxBackSortingOffset.Y, BoxBackSortingOffset.Z)))));
+        var frontGroup = Component("SortingGroup", "frontGroup", Obj(("sortingOffset", Vec(BoxFrontSortingOffset.X, BoxFrontSortingOffset.Y, BoxFrontSortingOffset.Z))));
+        var frontPicture = Component("TovelSprite", "frontPicture", Obj(("atlasData", Asset("Atlases/" + Atlas)), ("currentSprite", BoxFrontName)));
+        back["children"] = Arr(Obj(("name", "Front"), ("id", "boxFront"), ("components", Arr(frontGroup, Component("MeshRenderer", "frontRenderer"), frontPicture))));
         children.Add(Obj(("name", "Inside"), ("id", "inside"), ("position", Vec(0, Math.Round(picture.Height * 0.3), -3))));
         Playthings.AddComponent(root, Component("Animator", "boxAnimator", Obj(("controller", Asset(BoxController)))));
         Playthings.AddComponent(root, Slot("insideSlot", "inside"), listed: true);
@@ -126,6 +155,45 @@ public static class YardRides
         Playthings.AddComponent(root, Component("AnimationOnAnchor", "wobbles", Obj(
             ("anchors", Arr(Ref("insideSlot"))), ("animator", Ref("boxAnimator")), ("anchoredAnimationName", Wobble), ("useAllAnchorsAsOne", true))), listed: true);
         return template;
+    }
+
+    /// <summary>
+    /// The sheet goes on a kid's head like the sun hat, its crown over the top of the head so its eye holes come over
+    /// the kid's eyes; worn, it hides the kid's arms and own items and keeps taps off the kid. Its pivot is the crown,
+    /// the picture hanging below it: a dragged prop finds a slot under its pivot, so the sheet goes on when the finger
+    /// brings its crown, not its hem, over the head.
+    /// </summary>
+    private static JsonObject Sheet(PropLibrary library, SpriteBounds picture, SpriteBounds shadow)
+    {
+        var template = Furnishing.RoomProp(new LibraryProp(SheetName, Atlas, SheetName, [], [], []), library, picture, shadow);
+        var root = (JsonObject)template["root"]!;
+        var tags = (JsonArray)Playthings.Fields(root, "tags")["tags"]!;
+        tags.Add(Value(HeadHats.HeadTag));
+        tags.Add(Value(HeadHats.HeadAnchorableTag));
+        LowerUnderCrown(root, SheetCrownHeight);
+        Playthings.AddComponent(root, Component("ChildAnchorComponent", "anchorable"), listed: true);
+        Playthings.AddComponent(root, Component("BodyPartHideOnAnchored", "underSheet", Obj(
+            ("parentTags", Arr(Value(KidTag))), ("hideArms", true), ("blockTouchesOnAnchored", true))), listed: true);
+        Playthings.AddComponent(root, Component("HideDressItemsOnAnchored", "hidesItems", Obj(("anchorTags", Arr(Value(KidTag))))), listed: true);
+        Playthings.AddComponent(root, Component("SFXOnAnchored", "whoo", Obj(("anchorTag", Value(KidTag)), ("anchorSFX", Asset(WhooSound)))), listed: true);
+        return template;
+    }
+
+    /// <summary>Moves everything placed from the prop's foot down by the crown's height, so the crown becomes the pivot.</summary>
+    private static void LowerUnderCrown(JsonObject root, double crown)
+    {
+        foreach (var child in ((JsonArray)root["children"]!).OfType<JsonObject>())
+            if (child["position"] is JsonArray at) at[1] = at[1]!.GetValue<double>() - crown;
+        foreach (var component in Playthings.Components(root).OfType<JsonObject>())
+        {
+            var point = component["type"]?.GetValue<string>() switch
+            {
+                "BoxCollider" => component["fields"]?["center"],
+                "VisualEffectPlayer" => component["fields"]?["offset"],
+                _ => null,
+            };
+            if (point is JsonArray p) p[1] = p[1]!.GetValue<double>() - crown;
+        }
     }
 
     /// <summary>A seat for one character: its hips go on the spot, and it sits.</summary>

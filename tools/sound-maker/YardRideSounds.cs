@@ -2,7 +2,8 @@ namespace Tovel.Audio.SoundMaker;
 
 /// <summary>
 /// The sounds of the Front Yard's rides: the rocking horse's creak as a rider gets on, its springy boing as it bucks the
-/// rider off, and the papery thump of the cardboard box as a character climbs in.
+/// rider off, the papery thump of the cardboard box as a character climbs in, and the soft, silly "whoo" of a kid put
+/// under the ghost sheet.
 /// </summary>
 internal static class YardRideSounds
 {
@@ -13,6 +14,7 @@ internal static class YardRideSounds
         (Folder + "HorseCreak.wav", Creak),
         (Folder + "HorseBuck.wav", Boing),
         (Folder + "BoxThump.wav", Thump),
+        (Folder + "GhostWhoo.wav", Whoo),
     };
 
     // A wooden creak: a rough low tone bending up and back, with a breath of grain over it.
@@ -47,5 +49,15 @@ internal static class YardRideSounds
         s.Noise(0, 0.06, 0.6, 0.15, t => 1 - t);
         s.Noise(0.05, 0.3, 0.25, 0.5, t => Math.Sin(Math.PI * t) * (1 - t));
         return s.Normalized(0.55);
+    }
+
+    // A friendly ghost: a soft hollow tone rising and falling twice, wavering a little, over a breath of air.
+    private static float[] Whoo()
+    {
+        var s = new Synth(0.9, wrap: false);
+        s.Sweep(0, 300, 420, 0.4, 0.5, t => Math.Sin(Math.PI * t));
+        s.Sweep(0.35, 420, 280, 0.5, 0.5, t => Math.Sin(Math.PI * t) * (1 - 0.3 * t));
+        s.Noise(0, 0.85, 0.08, 0.4, t => Math.Sin(Math.PI * t));
+        return s.Normalized(0.45);
     }
 }

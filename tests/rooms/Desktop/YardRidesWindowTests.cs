@@ -2,8 +2,6 @@ using System.Numerics;
 using Tovel.Characters;
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
-using Tovel.Inventory;
-using Tovel.Menus;
 using Tovel.Props;
 using Tovel.RoomFurnisher;
 using static Tovel.Testing.WindowTools;
@@ -36,7 +34,6 @@ public sealed class YardRidesWindowTests
     {
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 8000, frameStep: 1.0 / 60);
-        TovuiCarousel? tray = null;
         CharacterBehaviour? hoppel = null;
         ParentAnchorComponent? saddle = null;
         Transform? landing = null;
@@ -46,46 +43,21 @@ public sealed class YardRidesWindowTests
         // Where he lands, a little above the grass, so his legs and trousers are in it.
         Vector2 Landing() => window.ScreenOf(landing!.Position + new Vector3(0, 60 - (float)YardRides.DropHeight, 0));
 
-        // His head: the top of his box, less a little.
-        Vector3 Head(CharacterBehaviour c)
+        YardCharacters.EnterYard(window, () =>
         {
-            var box = c.Owner.GetComponent<BoxCollider>()!;
-            return c.Transform.Position + new Vector3(0, (box.Center.Y + box.Size.Y / 2 - 30) * c.Transform.LossyScale.Y, 0);
-        }
-
-        window.Then(() =>
-        {
-            Resources.Load<InventoryInitializer>("Initialization/Initializers/InventoryInitializer")!.Initialize();
-            Resources.Load<CharacterTrayInitializer>("Initialization/Initializers/CharacterTrayInitializer")!.Initialize();
-        });
-        window.Enter("GO_TO_FRONTYARD_STAGE");
-        window.Then(() =>
-        {
-            Tovel.Audio.AudioManager.Instance?.StopMusic(false);
-            tray = window.FindAll<TovuiCarousel>().Single();
             var horse = (Prop)window.Props().Single(p => p.Owner.Name == YardRides.ProxyPrefix + "RockingHorse").Prop!;
             saddle = horse.GetCachedComponent<ParentAnchorComponent>();
             landing = horse.Owner.GetComponentsInChildren<Transform>(true).Single(t => t.Owner.Name == "Landing");
         });
-        window.Click(() => ((RectTransform)window.FindAll<CharacterTrayButton>().Single().Transform).ScreenRect.Center);
-        window.Then(() => tray!.CurrentState == TovuiCarousel.ShownStateName, () => { });
-        window.Wait(20);
-        // Pulled up out of his tile onto the grass at the back, in the gap between the bucket and the toy car.
-        window.SlowDrag(() => (((RectTransform)tray!.ItemManager!.GetItem("Hoppel")!.Transform).ScreenRect.Center,
-            window.ScreenOf(new Vector3(811, (float)RoomLayout.FloorTop + 120, 60))), steps: 16, pause: 0.05, hold: 0.5);
-        window.Watch(() => window.Stage!.CharacterProxies!.CachedProxies.OfType<CharacterProxy>().FirstOrDefault(p => p.CharacterID == "Hoppel") is { Prop: not null } proxy
-            && (hoppel = ((Component)proxy.Prop!).Owner.GetComponent<CharacterBehaviour>()) is not null
-            && hoppel.Owner.GetComponent<ChildAnchorComponent>()!.Parent is null, 10, saw => came = saw);
-        // The tray closes by itself once left alone, and the room is still before the ride.
-        window.Then(() => tray!.CurrentState == TovuiCarousel.HiddenStateName
-            && hoppel!.GetCachedComponent<CharacterAnimator>()!.RequiredPriority == 0, () => areas["before"] = Landing());
-        window.Keep("frontyard-before-ride.png");
-        window.SlowDrag(() =>
+        // Pulled up out of his tile onto the grass at the back, in the gap between the bucket and the toy car; the room
+        // is still before the ride.
+        YardCharacters.FromTray(window, "Hoppel", 811, c =>
         {
-            var hips = hoppel!.Owner.GetComponent<CharacterData>()!.SitAnchor!.Position - hoppel.Transform.Position;
-            var grip = Head(hoppel) - hoppel.Transform.Position;
-            return (window.ScreenOf(hoppel.Transform.Position + grip), window.ScreenOf(saddle!.AnchorTransform!.Position - hips + grip));
-        });
+            hoppel = c;
+            areas["before"] = Landing();
+        }, saw => came = saw);
+        window.Keep("frontyard-before-ride.png");
+        YardCharacters.CarryOnto(window, () => hoppel!, () => saddle!);
         window.Watch(() => saddle!.Child == hoppel!.Owner.GetComponent<ChildAnchorComponent>(), 5, saw => rode = saw);
         window.Watch(() => saddle!.Child is null, YardRides.RideLength + 3, saw => thrown = saw);
         window.Pause(1.5);
@@ -108,7 +80,6 @@ public sealed class YardRidesWindowTests
     {
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 8000, frameStep: 1.0 / 60);
-        TovuiCarousel? tray = null;
         CharacterBehaviour? tolla = null;
         ParentAnchorComponent? inside = null;
         Prop? box = null;
@@ -118,41 +89,13 @@ public sealed class YardRidesWindowTests
         // Her feet, wherever she stands.
         Vector2 Legs(CharacterBehaviour c) => window.ScreenOf(c.Transform.Position + new Vector3(0, 15, 0));
 
-        Vector3 Head(CharacterBehaviour c)
+        YardCharacters.EnterYard(window, () =>
         {
-            var collider = c.Owner.GetComponent<BoxCollider>()!;
-            return c.Transform.Position + new Vector3(0, (collider.Center.Y + collider.Size.Y / 2 - 30) * c.Transform.LossyScale.Y, 0);
-        }
-
-        window.Then(() =>
-        {
-            Resources.Load<InventoryInitializer>("Initialization/Initializers/InventoryInitializer")!.Initialize();
-            Resources.Load<CharacterTrayInitializer>("Initialization/Initializers/CharacterTrayInitializer")!.Initialize();
-        });
-        window.Enter("GO_TO_FRONTYARD_STAGE");
-        window.Then(() =>
-        {
-            Tovel.Audio.AudioManager.Instance?.StopMusic(false);
-            tray = window.FindAll<TovuiCarousel>().Single();
             box = (Prop)window.Props().Single(p => p.Owner.Name == YardRides.ProxyPrefix + "CardboardBox").Prop!;
             inside = box.GetCachedComponent<ParentAnchorComponent>();
         });
-        window.Click(() => ((RectTransform)window.FindAll<CharacterTrayButton>().Single().Transform).ScreenRect.Center);
-        window.Then(() => tray!.CurrentState == TovuiCarousel.ShownStateName, () => { });
-        window.Wait(20);
-        window.SlowDrag(() => (((RectTransform)tray!.ItemManager!.GetItem("Tolla")!.Transform).ScreenRect.Center,
-            window.ScreenOf(new Vector3(460, (float)RoomLayout.FloorTop + 120, 60))), steps: 16, pause: 0.05, hold: 0.5);
-        window.Watch(() => window.Stage!.CharacterProxies!.CachedProxies.OfType<CharacterProxy>().FirstOrDefault(p => p.CharacterID == "Tolla") is { Prop: not null } proxy
-            && (tolla = ((Component)proxy.Prop!).Owner.GetComponent<CharacterBehaviour>()) is not null
-            && tolla.Owner.GetComponent<ChildAnchorComponent>()!.Parent is null, 10, saw => came = saw);
-        window.Then(() => tray!.CurrentState == TovuiCarousel.HiddenStateName
-            && tolla!.GetCachedComponent<CharacterAnimator>()!.RequiredPriority == 0, () => { });
-        window.SlowDrag(() =>
-        {
-            var hips = tolla!.Owner.GetComponent<CharacterData>()!.SitAnchor!.Position - tolla.Transform.Position;
-            var grip = Head(tolla) - tolla.Transform.Position;
-            return (window.ScreenOf(tolla.Transform.Position + grip), window.ScreenOf(inside!.AnchorTransform!.Position - hips + grip));
-        });
+        YardCharacters.FromTray(window, "Tolla", 460, c => tolla = c, saw => came = saw);
+        YardCharacters.CarryOnto(window, () => tolla!, () => inside!);
         window.Watch(() => inside!.Child == tolla!.Owner.GetComponent<ChildAnchorComponent>()
             && inside.Child!.Anchoring == IAnchorAttacher.Status.FullyAnchored, 5, saw => satIn = saw);
         window.Pause(0.8);
@@ -161,7 +104,7 @@ public sealed class YardRidesWindowTests
         window.Keep("frontyard-in-box.png");
         window.SlowDrag(() =>
         {
-            var head = Head(tolla!);
+            var head = YardCharacters.Head(tolla!);
             return (window.ScreenOf(head), window.ScreenOf(head + new Vector3(-330, 0, 0)));
         });
         window.Watch(() => inside!.Child is null, 5, saw => out_ = saw);
