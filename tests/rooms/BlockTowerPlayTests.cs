@@ -38,6 +38,32 @@ public sealed class BlockTowerPlayTests : IDisposable
         Assert.True(MathF.Abs(Top(below).SurfaceCollider!.Bounds.Max.Y - block.Transform.Position.Y) < 2f, $"{block.Owner.Name} at {block.Transform.Position} is not on the top of {below.Owner.Name}, at {Top(below).SurfaceCollider!.Bounds.Max.Y}");
     }
 
+    /// <summary>
+    /// A block let go over another lands on it (its edges stand out past the top it comes down on), and once it has come
+    /// to rest it is carried from there: dragged away, the block under it still has it sitting right on its top.
+    /// </summary>
+    [Fact]
+    public void ABlockPutOnAnotherLandsOnItAndIsCarriedFromWhereItCameToRest()
+    {
+        var stage = _rooms.Enter("GO_TO_PLAYROOM_STAGE");
+        var red = Block(stage, "block_red");
+        var yellow = Block(stage, "block_yellow");
+        _rooms.Host.Step(10);
+        var ground = yellow.GetCachedComponent<GroundCheckComponent>()!;
+
+        _rooms.Drag(yellow.Transform.Position + new Vector3(0f, Grip, 0f), Above(red));
+        Assert.True(_rooms.Host.StepUntil(() => ground.IsGrounded, 60), $"the yellow block let go over the red one never landed: it is at {yellow.Transform.Position}");
+        _rooms.Host.Step(30);
+        AssertStandsOn(yellow, red);
+
+        _rooms.Drag(red.Transform.Position + new Vector3(0f, Grip, 0f), red.Transform.Position + new Vector3(150f, Grip, 0f));
+        _rooms.Host.Step(60);
+        AssertStandsOn(yellow, red);
+        var top = Top(red).SurfaceCollider!.Bounds.Max.Y;
+        Assert.True(MathF.Abs(yellow.Transform.Position.Y - top) < 0.5f, $"the carried yellow block is at {yellow.Transform.Position}, the red one's top at {top}");
+        Assert.True(ground.IsGrounded);
+    }
+
     [Fact]
     public void ThreeBlocksStackIntoATowerThatLandsInPuffsTravelsAsOneAndStandsOnTheNextVisit()
     {

@@ -16,8 +16,9 @@ public enum SkippableCheck
 
 /// <summary>
 /// Knows whether its prop stands on something. After the prop is released it looks straight down every frame, with two
-/// rays along the bottom edge, until one meets a surface within reach; then it tells the prop's groundables that the
-/// prop has landed. Lifting the prop (a drag, a throw, a slot letting go) ungrounds it.
+/// rays along the bottom edge (and one down its middle when both miss), until one meets a surface within reach; then it
+/// tells the prop's groundables that the prop has landed. Lifting the prop (a drag, a throw, a slot letting go) ungrounds
+/// it.
 /// </summary>
 [DataName("GroundCheckComponent")]
 public sealed class GroundCheckComponent : Component, IPropComponent, IDraggable, IAnchorable, ITrayStowable, ISurfaceStackable
@@ -33,6 +34,7 @@ public sealed class GroundCheckComponent : Component, IPropComponent, IDraggable
     [SerializeField] private SkippableCheck _skipChecks;
     [SerializeField] private bool _groundCheckOnLoad;
 
+    private readonly RaycastHit[] _middleHits = new RaycastHit[4];
     private bool _isInit;
     private bool _isGrounded = true;
     private bool _isDragged;
@@ -119,7 +121,10 @@ public sealed class GroundCheckComponent : Component, IPropComponent, IDraggable
         else UnGround(0f);
     }
 
-    /// <summary>The ray test alone: two rays down from just above the bottom edge, the +x side first.</summary>
+    /// <summary>
+    /// The ray test alone: two rays down from just above the bottom edge, the +x side first, then, when both miss, one
+    /// down the middle.
+    /// </summary>
     public bool CheckIsGrounded()
     {
         if (_collider is not { IsDestroyed: false } collider || _centerTransform is not { IsDestroyed: false } centre) return true;
@@ -130,9 +135,28 @@ public sealed class GroundCheckComponent : Component, IPropComponent, IDraggable
         var reach = d + 1f + RaycastTotalDistance;
         var side = new Vector3(bounds.Extents.X, 0f, 0f);
         if (!Physics.Raycast(basePoint + side, -Vector3.UnitY, out var hit, reach, _surfaceLayer)
-            && !Physics.Raycast(basePoint - side, -Vector3.UnitY, out hit, reach, _surfaceLayer)) return false;
+            && !Physics.Raycast(basePoint - side, -Vector3.UnitY, out hit, reach, _surfaceLayer)
+            && !TryMiddleRay(basePoint, reach, out hit)) return false;
         if (hit.Collider?.Owner.GetComponent<SceneObjectTags>() is { } tags && tags.Contains(PropTags.Terrain)) IsOnMainTerrain = true;
         return true;
+    }
+
+    /// <summary>
+    /// A prop whose edges both stand out past what it rests on (a block on another block's narrower top) still stands
+    /// on it: the middle ray finds it. The prop's own parts are passed over, as its own top would otherwise hold it up.
+    /// </summary>
+    private bool TryMiddleRay(Vector3 basePoint, float reach, out RaycastHit hit)
+    {
+        var own = RootSceneObject?.Transform ?? _collider?.Owner.Transform;
+        var count = Physics.RaycastNonAlloc(basePoint, -Vector3.UnitY, _middleHits, reach, _surfaceLayer);
+        for (var i = 0; i < count; i++)
+        {
+            if (_middleHits[i].Collider is not { } collider || collider.Transform.IsChildOf(own)) continue;
+            hit = _middleHits[i];
+            return true;
+        }
+        hit = default;
+        return false;
     }
 
     public void UnGround(float delay)

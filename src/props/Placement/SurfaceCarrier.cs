@@ -72,12 +72,24 @@ public sealed class SurfaceCarrier : Component, IPropComponent, IStackReceiver
         if (CarriedBy.TryGetValue(prop, out var carrier) && ReferenceEquals(carrier, this)) CarriedBy.Remove(prop);
     }
 
-    /// <summary>Runs after every frame's updates: when the carrier has moved, what it carries moves with it.</summary>
+    /// <summary>
+    /// Runs after every frame's updates: when the carrier has moved, what it carries moves with it; while it stands
+    /// still, what it carries may still be settling onto the top (a prop lands once it is within reach of it, a little
+    /// above), and is carried from where it has come to rest.
+    /// </summary>
     protected override void LateUpdate()
     {
         if (Root is not { } root) return;
         var now = root.LocalToWorldMatrix;
-        if (now == _last) return;
+        if (now == _last)
+        {
+            for (var i = 0; i < _carried.Count; i++)
+            {
+                var prop = _carried[i].Prop;
+                if (!prop.IsDestroyed) _carried[i] = (prop, root.InverseTransformPoint(prop.Transform.Position));
+            }
+            return;
+        }
         _last = now;
         for (var i = _carried.Count - 1; i >= 0; i--)
         {

@@ -79,20 +79,11 @@ public sealed class SurfaceStacker : Component, IPropComponent, IGroundable, IPr
         for (var i = 0; i < count; i++)
         {
             var hit = _hits[i];
-            if (hit.Collider is not { } collider || IsOwn(collider.Transform, root.Transform) || hit.Distance >= distance) continue;
+            if (hit.Collider is not { } collider || collider.Transform.IsChildOf(root.Transform) || hit.Distance >= distance) continue;
             if ((collider.Owner.GetComponent<IStackable>() ?? collider.Owner.GetComponentInParent<IStackable>()) is not { } surface) continue;
             nearest = surface;
             distance = hit.Distance;
         }
         return nearest;
-    }
-
-    private static bool IsOwn(Transform transform, Transform root)
-    {
-        for (var node = transform; node is not null; node = node.Parent)
-        {
-            if (ReferenceEquals(node, root)) return true;
-        }
-        return false;
     }
 }

@@ -55,6 +55,45 @@ public sealed class GroundCheckTests : PropStage
         Assert.Equal(lands ? 1 : 0, log.Count(l => l == told));
     }
 
+    /// <summary>
+    /// Off the table, over a peg: a prop 20 wide whose edges both stand out past a narrower top still lands on it, and
+    /// learns it stands on the terrain when the peg is tagged so; a thin peg between its middle and an edge holds no ray.
+    /// </summary>
+    [Theory]
+    [InlineData(12f, 0f, true)]
+    [InlineData(30f, 0f, true)]
+    [InlineData(4f, 5f, false)]
+    public void APropLandsOnATopNarrowerThanItselfUnderItsMiddle(float pegWidth, float pegOffset, bool lands)
+    {
+        var peg = new SceneObject("Peg");
+        peg.Transform.Position = new Vector3(1000f + pegOffset, 200f, 0f);
+        peg.AddComponent<BoxCollider>().Size = new Vector3(pegWidth, 10f, 40f);
+        peg.AddComponent<Tagging.SceneObjectTags>().Add(PropTags.Terrain);
+        var (_, ground, log) = MakeGroundedProp(new Vector3(1000f, TableTop + 1f, 0f));
+
+        Lift(ground);
+        Step(2);
+
+        Assert.Equal(lands, ground.IsGrounded);
+        Assert.Equal(lands, ground.IsOnMainTerrain);
+        Assert.Equal(lands ? new[] { "ungrounded", "grounded" } : new[] { "ungrounded" }, log.Where(l => !l.StartsWith("levitated", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void APropIsNotHeldUpByItsOwnPartsUnderItsMiddle()
+    {
+        var (prop, ground, _) = MakeGroundedProp(new Vector3(1000f, 600f, 0f));
+        var foot = new SceneObject("Foot");
+        foot.Transform.SetParent(prop.Transform, false);
+        foot.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
+        foot.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 4f);
+
+        Lift(ground);
+        Step(2);
+
+        Assert.False(ground.IsGrounded);
+    }
+
     [Fact]
     public void ALevitatingPropTellsOnlyItsLevitatedGroundables()
     {

@@ -87,19 +87,13 @@ public sealed class KitchenAppliancesWindowTests
     {
         if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000);
-        Vector2 grip = default, carton = default, freezer = default, juiceAt = default, iceAt = default;
+        Vector2 grip = default, freezer = default, juiceAt = default, iceAt = default;
         var iced = false;
         Prop Glass() => KitchenProps.Named(window, Appliances.GlassName);
         // The middle of the cubes, low in the drink.
         Vector2 IceOf() => window.ScreenOf(Glass().Transform.Position + new Vector3(0f, 38f, 0f));
         window.Enter("GO_TO_KITCHEN_STAGE");
-        window.Then(() =>
-        {
-            grip = window.ScreenOf(Glass().Transform.Position + new Vector3(0f, 30f, 0f));
-            carton = window.ScreenOf(KitchenProps.Named(window, Appliances.CartonName).Transform.Position + new Vector3(0f, 50f, 0f));
-        });
-        window.Drag(() => (grip, carton));
-        window.Then(() => Glass().GetCachedComponent<Fillable>() is { IsFilled: true, IsAnimating: false }, () => { });
+        KitchenProps.FillTheGlassFromTheCarton(window);
         window.Wait(30);
         window.Then(() =>
         {
