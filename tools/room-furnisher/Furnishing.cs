@@ -43,6 +43,7 @@ public static class Furnishing
             Bath.Shape(prop, template);
             TapBits.Shape(prop, template, picture);
             YardRides.Shape(prop, template);
+            RestingPlaces.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
