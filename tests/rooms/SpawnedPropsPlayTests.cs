@@ -93,7 +93,7 @@ public sealed class SpawnedPropsPlayTests : IDisposable
         _rooms.Host.Step(30);
         Assert.Same(blocks.GetCachedComponent<ChildAnchorComponent>(), roof.Child);
 
-        // Parked up on the shelf, the car is taken and its block set down at the shelf's left, on the floor; its roof stays shut.
+        // Parked up on the shelf, the car is taken and its block set down at the shelf's right, on the floor, as near its unloading point as is free; its roof stays shut.
         var shelf = RoomModules.Prop(stage, CarCargo.Shelf);
         var shelfSlot = shelf.GetCachedComponent<ParentAnchorComponent>()!;
         var unload = shelf.Transform.Find(CarCargo.UnloadName)!.Position;
@@ -101,7 +101,7 @@ public sealed class SpawnedPropsPlayTests : IDisposable
         Assert.Same(car.GetCachedComponent<ChildAnchorComponent>(), shelfSlot.Child);
         Assert.Null(roof.Child);
         Assert.Null(blocks.GetCachedComponent<ChildAnchorComponent>()!.Parent);
-        Assert.True(_rooms.Host.StepUntil(() => MathF.Abs(blocks.Transform.Position.X - unload.X) < 30f, 60),
+        Assert.True(_rooms.Host.StepUntil(() => MathF.Abs(blocks.Transform.Position.X - unload.X) < 80f && blocks.GetCachedComponent<GroundCheckComponent>()!.IsGrounded, 60),
             $"the block was not set down at {unload}: it is at {blocks.Transform.Position}");
         Assert.True(roof.LockCount > 0, "the car parked on the shelf has its roof open");
         DragOnto(blocks, roof);

@@ -6,7 +6,7 @@ namespace Tovel.RoomFurnisher;
 /// <summary>
 /// The toy car carries a block on its roof; the playroom has one of its own at the front. A car fresh out of the toy box is parked: it takes no block until the child
 /// first pushes it about, and the box sets it down without a puff of dust. Parked up on the shelf, a car unloads: its
-/// block is set down on the floor at the shelf's left, and the roof takes none while the car stays up there.
+/// block is set down on the floor at the shelf's right, and the roof takes none while the car stays up there.
 /// </summary>
 public static class CarCargo
 {
@@ -19,12 +19,12 @@ public static class CarCargo
     public const string RoofName = "Roof";
     public const string UnloadName = "Unload Point";
 
-    /// <summary>How far past the shelf's left side, and in front of it, the unloaded block is set down.</summary>
-    public const double UnloadX = 50, UnloadZ = -40;
+    /// <summary>How far past the shelf's right side, and in front of it, the unloaded block is set down (or as near as is free).</summary>
+    public const double UnloadX = 20, UnloadZ = -40;
 
-    /// <summary>The playroom's own car waits at the front, left of the party bag, for the shelf to park on.</summary>
+    /// <summary>The playroom's own car waits at the front, at the room's left, for the shelf to park on.</summary>
     public const string Room = "Playroom";
-    public const double X = 560, Z = -200;
+    public const double X = 190, Z = -200;
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library) =>
         location == Room ? new[] { new PlacedProp(library.ByName[Car], X, Spawners.SlopeY(Z), Z, RoomLayout.StableId(location, Car)) } : Array.Empty<PlacedProp>();
@@ -48,7 +48,7 @@ public static class CarCargo
 
     private static void Unloads(JsonObject root, SpriteBounds picture)
     {
-        ((JsonArray)root["children"]!).Add(Obj(("id", "unload"), ("name", UnloadName), ("position", Vec(-Math.Round(picture.Width / 2 + UnloadX), 0, UnloadZ))));
+        ((JsonArray)root["children"]!).Add(Obj(("id", "unload"), ("name", UnloadName), ("position", Vec(Math.Round(picture.Width / 2 + UnloadX), 0, UnloadZ))));
         var accepted = (JsonArray)Playthings.Fields(root, "slot")["acceptedTags"]!;
         accepted.Add(Value(CarTag));
         Playthings.AddComponent(root, Component("ItemDropOnAnchor", "unload", Obj(
