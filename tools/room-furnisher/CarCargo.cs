@@ -22,9 +22,11 @@ public static class CarCargo
     /// <summary>How far past the shelf's right side, and in front of it, the unloaded block is set down (or as near as is free).</summary>
     public const double UnloadX = 20, UnloadZ = -40;
 
-    /// <summary>The playroom's own car waits at the front, at the room's left, for the shelf to park on.</summary>
+    /// <summary>The playroom's own car waits in the middle of the floor's front, where the room has no buttons, left of the block tower.</summary>
     public const string Room = "Playroom";
-    public const double X = 190, Z = -200;
+    public const double X = 470, Z = -200;
+
+    public static bool Owns(string name) => name == Car;
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library) =>
         location == Room ? new[] { new PlacedProp(library.ByName[Car], X, Spawners.SlopeY(Z), Z, RoomLayout.StableId(location, Car)) } : Array.Empty<PlacedProp>();
