@@ -81,7 +81,7 @@ public sealed class SpawnedPropsPlayTests : IDisposable
     }
 
     [Fact]
-    public void ACarParkedUpOnTheShelfUnloadsItsBlockInFrontAndCarriesOneAgainOnceTakenDown()
+    public void ACarParkedUpOnTheShelfUnloadsItsBlockBesideItAndCarriesOneAgainOnceTakenDown()
     {
         var stage = _rooms.Enter("GO_TO_PLAYROOM_STAGE");
         var car = RoomModules.Prop(stage, CarCargo.Car);
@@ -107,11 +107,11 @@ public sealed class SpawnedPropsPlayTests : IDisposable
         DragOnto(blocks, roof);
         Assert.Null(roof.Child);
 
-        // Taken down again it carries a block as before.
+        // Taken down again (by its roof, above the refused block let go in front of it) it carries a block as before.
         var front = (float)Spawners.SlopeY(-150);
-        _rooms.Drag(car.Transform.Position + new Vector3(0f, 20f, 0f), new Vector3(shelf.Transform.Position.X - 250f, front + 20f, -150f));
+        _rooms.Drag(car.Transform.Position + new Vector3(0f, 80f, 0f), new Vector3(shelf.Transform.Position.X - 250f, front + 20f, -150f));
         _rooms.Host.Step(30);
-        Assert.Null(shelfSlot.Child);
+        Assert.True(shelfSlot.Child is null, $"the car taken down is still on the shelf: at {car.Transform.Position}, blocks at {blocks.Transform.Position}");
         Assert.Equal(0, roof.LockCount);
         DragOnto(blocks, roof);
         Assert.Same(blocks.GetCachedComponent<ChildAnchorComponent>(), roof.Child);
