@@ -55,6 +55,10 @@ public static class BubbleWand
             Component("PoolSpawnerReturnHandle", "handle"),
             Component("DespawnTimer", "pop", Obj(("despawnTime", BubbleLife))),
             Component("Animator", "drift", Obj(("controller", Asset(Spawners.BubbleControllerKey)))));
+        // A bubble has a body that would drop it like any toy; it floats where the ring let it go, its drift only lifting its picture.
+        components.Add(Component("Rigidbody", "body"));
+        components.Add(Component("FloatySpawnable", "floaty", Obj(("body", Ref("body")))));
+        ((JsonArray)components[0]!["fields"]!["components"]!).Add(Ref("floaty"));
         var picture = Obj(("name", "Picture"), ("position", Vec(0, 42, -1)), ("scale", Vec(0.6, 0.6, 1)), ("components", Arr(AnchorToggles.Sprite("bubble"))));
         return Obj(("root", Obj(("name", "Wand Bubble"), ("active", false), ("id", "root"), ("layer", PropTemplates.PropLayer),
             ("components", components), ("children", Arr(picture)))));

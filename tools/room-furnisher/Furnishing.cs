@@ -43,6 +43,8 @@ public static class Furnishing
             Bath.Shape(prop, template);
             TapBits.Shape(prop, template, picture);
             YardRides.Shape(prop, template);
+            RestingPlaces.Shape(prop, template);
+            CarCargo.Shape(prop, template, picture);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -90,6 +92,7 @@ public static class Furnishing
             placed.AddRange(MessyThings.Place(room.Location, library));
             placed.AddRange(Seats.Place(room.Location, library).Concat(Instruments.Place(room.Location, library)));
             placed.AddRange(TapBits.Place(room.Location, library));
+            placed.AddRange(CarCargo.Place(room.Location, library));
             var path = RoomScenes.ScenePath(room.Location);
             var scene = Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed));
             scene = TapToys.Furnish(room.Location, Animated.Furnish(room.Location, WindowBird.Furnish(room.Location, Signals.Furnish(room.Location, scene))));

@@ -129,6 +129,14 @@ public sealed class DisplayOnSpawn : Component, ISpawnable, IDraggable, IPropCom
         CollectionHandler?.ForEach<IDisplayHandler>(h => h.SetEnabled(false));
     }
 
+    /// <summary>
+    /// A prop the room brings back was set out on an earlier visit: it is not on display again, and its slots stay open
+    /// for what the room puts back in them.
+    /// </summary>
+    public void OnRestored(IReturnItemHandle? returnHandle)
+    {
+    }
+
     public void OnReturn()
     {
     }
@@ -161,6 +169,11 @@ public sealed class DisableComponentsOnSpawnUntilDragged : Component, ISpawnable
     public bool EnableOnDrag { get => _enableOnDrag; set => _enableOnDrag = value; }
 
     public void OnSpawn(IReturnItemHandle? returnHandle) => Switch(false);
+
+    /// <summary>A prop the room brings back is not new: what it switches off is for its first moments only.</summary>
+    public void OnRestored(IReturnItemHandle? returnHandle)
+    {
+    }
 
     public void OnReturn()
     {

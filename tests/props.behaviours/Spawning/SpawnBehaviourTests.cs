@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
+using Tovel.Props.Spawners;
 using Tovel.Props.Behaviours.Tests.Tappables;
 
 namespace Tovel.Props.Behaviours.Tests.Spawning;
@@ -76,6 +77,23 @@ public sealed class SpawnBehaviourTests : TappableStage
         slot.SetEnabled(false);
         display.OnDragStarted(default!);
         Assert.False(slot.Enabled);
+    }
+
+    [Fact]
+    public void APropTheRoomBringsBackIsNotOnDisplayAgainAndKeepsWhatItSwitchedOffOn()
+    {
+        var car = MakeProp("Car", r => r.AddComponent<ParentAnchorComponent>(), r => r.AddComponent<DisplayOnSpawn>());
+        var slot = car.GetCachedComponent<ParentAnchorComponent>()!;
+        var parked = car.Owner.AddComponent<DisableComponentsOnSpawnUntilDragged>();
+        var dust = car.Owner.AddComponent<DisplayOnSpawn>();
+        parked.Components.Add(dust);
+
+        ISpawnable display = car.GetCachedComponent<DisplayOnSpawn>()!, gentle = parked;
+        display.OnRestored(null);
+        gentle.OnRestored(null);
+        Assert.True(slot.Enabled, "a slot of a prop the room brought back was shut");
+        Assert.True(dust.Enabled, "a behaviour of a prop the room brought back was switched off");
+        Assert.False(car.GetCachedComponent<DisplayOnSpawn>()!.OnDisplay);
     }
 
     [Fact]

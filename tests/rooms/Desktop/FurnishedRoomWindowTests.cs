@@ -36,10 +36,10 @@ public sealed class FurnishedRoomWindowTests
                 foreach (var prop in props)
                 {
                     // The garden's heaps and seed bags lie on the lawn's front, in front of the row, and the Playroom's party
-                    // bag and building blocks in the middle of its floor's front, where the rooms have no buttons; the garden's
+                    // bag, building blocks and toy car in the middle of its floor's front, where the rooms have no buttons; the garden's
                     // butterflies fly about its sky.
                     var name = prop.Owner.Name.Replace(Tovel.RoomFurnisher.RoomScenes.PropPrefix, "", StringComparison.Ordinal);
-                    if (Tovel.RoomFurnisher.GardenBeds.Owns(name) || Tovel.RoomFurnisher.PartyBag.Owns(name) || Tovel.RoomFurnisher.Flyers.Owns(name) || Tovel.RoomFurnisher.BlockTower.Owns(name)) continue;
+                    if (Tovel.RoomFurnisher.GardenBeds.Owns(name) || Tovel.RoomFurnisher.PartyBag.Owns(name) || Tovel.RoomFurnisher.Flyers.Owns(name) || Tovel.RoomFurnisher.BlockTower.Owns(name) || Tovel.RoomFurnisher.CarCargo.Owns(name)) continue;
                     var foot = window.ScreenOf(RoomModules.Root(prop).Transform.Position);
                     // Above the buttons (whose tops stand 205 pixels up) and well below the title.
                     Assert.True(foot.X >= 0f && foot.X <= window.Width && foot.Y is >= 205f and <= 400f, $"{room}: {prop.Owner.Name} stands at {foot}");
