@@ -456,7 +456,7 @@ def dev_nudge(name, pos, id, caption):
 
 def dev_row(i):
     return dev_obj("Row" + str(i), [-140, (DEV_ROWS - 1) * 10 - 20 * i, 0], [
-        comp("TextMesh", id="dev.row" + str(i), text="", characterSize=13, color=DEV_INK, anchor="MiddleLeft"),
+        comp("TextMesh", id="dev.row" + str(i), text="", characterSize=14, color=DEV_INK, anchor="MiddleLeft"),
         comp("BoxCollider", size=[280, 20, 1], center=[140, 0, 0]),
         comp("BoundedText", characterSizeMin=7, textColor=DEV_INK),
     ])

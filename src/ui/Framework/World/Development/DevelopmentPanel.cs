@@ -17,9 +17,8 @@ public sealed class DevelopmentPanel : Component, IObserver
     /// <summary>The game speeds of the speed toggles, by toggle id (1, 2, 3).</summary>
     public static readonly IReadOnlyList<float> Speeds = [0.5f, 1f, 2f];
 
-    private readonly List<string> _pending = new();
-    private readonly List<string> _recent = new();
-    private bool _subscribed;
+    private string[] _shown = [];
+    private int _shownVersion = -1;
 
     public UIToggleButton? InternetToggle;
     public ToggleButtonGroup? SpeedGroup;
@@ -31,8 +30,11 @@ public sealed class DevelopmentPanel : Component, IObserver
     /// <summary>The panel's own camera; touches are seen through it once the panel wakes.</summary>
     public Camera? Camera;
 
-    /// <summary>The log lines kept for the list, oldest first.</summary>
-    public IReadOnlyList<string> RecentLines => _recent;
+    /// <summary>Where the list's lines come from; the opener gives its own, heard since the game started.</summary>
+    public RecentLogLines? Lines { get; set; }
+
+    /// <summary>The texts the list shows, newest first.</summary>
+    public IReadOnlyList<string> ShownLines => _shown;
 
     /// <summary>The speed toggle id of a game speed: the nearest of <see cref="Speeds"/>.</summary>
     public static int SpeedId(float timeScale)
@@ -45,11 +47,9 @@ public sealed class DevelopmentPanel : Component, IObserver
         return best + 1;
     }
 
-    /// <summary>Runs when the panel is made: it starts hearing the log and taking touches through its camera.</summary>
+    /// <summary>Runs when the panel is made: it starts taking touches through its camera.</summary>
     protected override void Awake()
     {
-        Log.MessageLogged += OnLogMessage;
-        _subscribed = true;
         if (Camera is { IsDestroyed: false } camera && !TouchManager.Instance.HasCamera(camera)) TouchManager.Instance.AddCamera(camera);
     }
 
@@ -74,24 +74,11 @@ public sealed class DevelopmentPanel : Component, IObserver
         ShowLines();
     }
 
-    /// <summary>Runs every frame: log lines heard since the last frame (from any thread) join the list.</summary>
-    protected override void Update()
-    {
-        lock (_pending)
-        {
-            if (_pending.Count == 0) return;
-            _recent.AddRange(_pending);
-            _pending.Clear();
-        }
-        var keep = LogLines.Count;
-        if (_recent.Count > keep) _recent.RemoveRange(0, _recent.Count - keep);
-        ShowLines();
-    }
+    /// <summary>Runs every frame: the list shows the log lines heard since the last frame.</summary>
+    protected override void Update() => ShowLines();
 
     protected override void OnDestroy()
     {
-        if (_subscribed) Log.MessageLogged -= OnLogMessage;
-        _subscribed = false;
         if (Camera is { } camera && !TouchManager.IsInstanceNull) TouchManager.Instance.RemoveCamera(camera);
     }
 
@@ -105,22 +92,15 @@ public sealed class DevelopmentPanel : Component, IObserver
             TovelInternetReachability.FailRate = rate;
     }
 
-    private void OnLogMessage(string text, string trace, LogType type)
-    {
-        // A log line can hold several; the list gives each line of it a row of its own.
-        var end = text.AsSpan().IndexOfAny('\r', '\n');
-        var line = end < 0 ? text : text[..end];
-        lock (_pending) _pending.Add(line);
-    }
-
     private void ShowLines()
     {
+        if (Lines is not { } lines || lines.Version == _shownVersion) return;
+        _shownVersion = lines.Version;
+        _shown = lines.NewestFirst();
         // The newest line sits on the top row, where the list rests, and older ones follow below it.
         for (var i = 0; i < LogLines.Count; i++)
         {
-            if (LogLines[i] is not { IsDestroyed: false } row) continue;
-            var at = _recent.Count - 1 - i;
-            row.UpdateText(at >= 0 ? _recent[at] : string.Empty);
+            if (LogLines[i] is { IsDestroyed: false } row) row.UpdateText(i < _shown.Length ? _shown[i] : string.Empty);
         }
     }
 }

@@ -13,7 +13,11 @@ public sealed class DevelopmentPanelOpener : Component
     public const string TemplatePath = "UI/DevelopmentPanel";
     public const KeyCode OpenKey = KeyCode.T;
 
+    /// <summary>How many log lines are kept for the panel's list.</summary>
+    public const int KeptLines = 24;
+
     private SceneObject? _panel;
+    private RecentLogLines? _lines;
 
     public bool IsOpen => EngineObject.IsAlive(_panel);
 
@@ -28,6 +32,16 @@ public sealed class DevelopmentPanelOpener : Component
         var owner = new SceneObject(nameof(DevelopmentPanelOpener));
         SceneObject.DontDestroyOnLoad(owner);
         return owner.AddComponent<DevelopmentPanelOpener>();
+    }
+
+    /// <summary>Runs when the opener is made: it starts keeping the log's latest lines for the panel.</summary>
+    protected override void Awake() => _lines = new RecentLogLines(KeptLines);
+
+    protected override void OnDestroy()
+    {
+        Close();
+        _lines?.Dispose();
+        _lines = null;
     }
 
     /// <summary>Runs every frame: the key opens a closed panel and closes an open one.</summary>
@@ -51,7 +65,9 @@ public sealed class DevelopmentPanelOpener : Component
             return;
         }
         _panel = Instantiation.Instantiate(template);
-        if (_panel is not null) SceneObject.DontDestroyOnLoad(_panel);
+        if (_panel is null) return;
+        SceneObject.DontDestroyOnLoad(_panel);
+        if (_panel.GetComponent<DevelopmentPanel>() is { } panel) panel.Lines = _lines;
     }
 
     public void Close()
