@@ -433,7 +433,7 @@ def dev_sprite(name, id=None):
 
 
 def dev_text(name, value, pos, size=18, color=DEV_INK, anchor="MiddleCenter", components=None):
-    return dev_obj(name, pos, [comp("TextMesh", text=value, characterSize=size, color=color, anchor=anchor)] + (components or []))
+    return dev_obj(name, pos, [comp("TextMesh", text=value, characterSize=size, color=color, anchor=anchor), comp("LocalizedFontText")] + (components or []))
 
 
 def dev_toggle(name, pos, id, scale=None, on=True, button_id=0):
@@ -459,6 +459,7 @@ def dev_row(i):
         comp("TextMesh", id="dev.row" + str(i), text="", characterSize=14, color=DEV_INK, anchor="MiddleLeft"),
         comp("BoxCollider", size=[280, 20, 1], center=[140, 0, 0]),
         comp("BoundedText", characterSizeMin=7, textColor=DEV_INK),
+        comp("LocalizedFontText"),
     ])
 
 
@@ -480,7 +481,11 @@ dev_write("UI/DevelopmentPanel", dev_obj("DevelopmentPanel", [0, 0, 0], [
             dev_obj("Middle", [-180, -40, 1], [dev_sprite("box_middle")], id="dev.boxMiddle"),
             dev_obj("Right", [-288, -40, 1], [dev_sprite("box_right")], id="dev.boxRight"),
             dev_obj("End", [-72, -40, 1], id="dev.boxEnd"),
-            dev_text("Title", "Development", [-180, -40, 0], 22),
+            # Lines of a text area are centred on its x less half its box, so the box sits to the area's left.
+            dev_obj("Title", [-80, -30, 0], [
+                comp("TextArea", defaultText="Press T to close", characterSize=20, letterColor=DEV_INK, lineHeight=30,
+                     shouldAlignCenter=True, textBounds=ref("dev.titleBounds")),
+            ], [dev_obj("Bounds", [-100, 0, 0], [comp("BoxCollider", id="dev.titleBounds", size=[200, 30, 1])])]),
         ]),
         dev_text("InternetLabel", "Internet", [-285, -100, 0]),
         dev_toggle("InternetToggle", [-180, -100, 0], "dev.internet"),

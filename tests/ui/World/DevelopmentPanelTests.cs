@@ -72,6 +72,12 @@ public sealed class DevelopmentPanelTests : WorldStage
         // The title bar's frame stretched around its title: the moving end went to its place at the bar's right.
         Assert.Equal(Part("End").Transform.Position, Part("Right").Transform.Position);
         Assert.True(Part("Middle").Transform.LocalScale.X > 1f);
+        // Its title is a text area of four words on one line, centred on the bar.
+        var title = Part("Title").GetComponent<TextArea>()!;
+        Assert.Equal(["Press", "T", "to", "close"], title.TextMeshes.Select(m => m.Text));
+        var left = title.TextMeshes.Min(m => m.Bounds.Center.X - m.Bounds.Extents.X);
+        var right = title.TextMeshes.Max(m => m.Bounds.Center.X + m.Bounds.Extents.X);
+        Assert.Equal(Part("Middle").Transform.Position.X, (left + right) / 2f, 1f);
 
         _opener.Toggle();
         Host.Step();
