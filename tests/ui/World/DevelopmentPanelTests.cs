@@ -36,17 +36,7 @@ public sealed class DevelopmentPanelTests : WorldStage
         base.Dispose();
     }
 
-    private SceneObject Part(string name) => Find(_opener.Panel!.Transform, name) ?? throw new InvalidOperationException("no " + name);
-
-    private static SceneObject? Find(Transform parent, string name)
-    {
-        foreach (var child in parent.Children)
-        {
-            if (child.Owner.Name == name) return child.Owner;
-            if (Find(child, name) is { } deeper) return deeper;
-        }
-        return null;
-    }
+    private SceneObject Part(string name) => _opener.Panel!.Transform.FindDeep(name)?.Owner ?? throw new InvalidOperationException("no " + name);
 
     /// <summary>Where the panel's camera shows a point of the world on the screen.</summary>
     private Vector2 OnScreen(Vector3 world)

@@ -87,7 +87,7 @@ public sealed class DevelopmentPanelWindowTests : IDisposable
 
         (int X, int Y) At(string part, float dx = 0f, float dy = 0f)
         {
-            var screen = panel.Camera!.WorldToScreenPoint(Find(opener.Panel!.Transform, part)!.Transform.Position);
+            var screen = panel.Camera!.WorldToScreenPoint(opener.Panel!.Transform.FindDeep(part)!.Position);
             return ((int)MathF.Round(screen.X + dx * Unit), (int)MathF.Round(screen.Y + dy * Unit));
         }
         int Box(Func<Color32, bool> test, string part, float dx0, float dy0, float dx1, float dy1)
@@ -105,7 +105,7 @@ public sealed class DevelopmentPanelWindowTests : IDisposable
         Assert.Equal(0, Above());
         Assert.Equal(0, Below());
 
-        var lines = Find(opener.Panel!.Transform, "Lines")!.Transform;
+        var lines = opener.Panel!.Transform.FindDeep("Lines")!;
         var start = lines.Position.Y;
         var (viewX, viewY) = At("LogView", 0f, -60f);
         WindowTools.MouseTo(window, Height, viewX, viewY);
@@ -163,15 +163,5 @@ public sealed class DevelopmentPanelWindowTests : IDisposable
         Assert.Equal(0.75f, TovelInternetReachability.FailRate, 0.03f);
         Assert.True(RingAt("Min", 120f) > 40, "the knob is not drawn where it was dragged");
         Assert.True(RingAt("Min", 0f) < 10, "the knob is still drawn at the left end");
-    }
-
-    private static SceneObject? Find(Transform parent, string name)
-    {
-        foreach (var child in parent.Children)
-        {
-            if (child.Owner.Name == name) return child.Owner;
-            if (Find(child, name) is { } deeper) return deeper;
-        }
-        return null;
     }
 }
