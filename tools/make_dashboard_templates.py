@@ -440,7 +440,7 @@ def dev_toggle(name, pos, id, scale=None, on=True, button_id=0):
     return dev_obj(name, pos, [
         comp("BoxCollider", size=[96, 52, 10]),
         dev_sprite("toggle_on" if on else "toggle_off"),
-        comp("UIToggleButton", id=id, uIButtonID=button_id, buttonOn=on, touchPriority="Interface1",
+        comp("UIToggleButton", id=id, uIButtonID=button_id, buttonOn=on, touchPriority="Critical",
              buttonOnSpriteName="toggle_on", buttonOffSpriteName="toggle_off",
              buttonFireSFX={"asset": "Audio/SFX/UI/SettingsSwitchOn"}, buttonIsDownSFX={"asset": "Audio/SFX/UI/SettingsSwitchOff"}),
     ], scale=scale)
@@ -472,7 +472,9 @@ dev_write("UI/DevelopmentPanel", dev_obj("DevelopmentPanel", [0, 0, 0], [
     ]),
     # Authored at the reference screen's top-right corner, so the panel hangs from the window's corner at every shape.
     dev_obj("Corner", [512, 384, 0], [comp("ScreenAnchor", cameraID="DevelopmentPanelCamera")], [
-        dev_obj("Card", [-180, -260, 2], [dev_sprite("panel")], scale=[1.4167, 3.125, 1]),
+        # The card takes every touch the panel's controls leave, so nothing in the room behind it hears of them.
+        dev_obj("Card", [-180, -260, 2], [dev_sprite("panel"), comp("BoxCollider", size=[240, 160, 10]), comp("TouchBlocker", priority="Interface1")],
+                scale=[1.4167, 3.125, 1]),
         dev_obj("TitleBar", [0, 0, 0], [
             comp("ScalableBox", defaultSize=200, stretchTexture=True, leftPiece=ref("dev.boxLeft"), middlePiece=ref("dev.boxMiddle"),
                  rightPiece=ref("dev.boxRight"), expendAnchor=ref("dev.boxEnd")),
@@ -506,7 +508,7 @@ dev_write("UI/DevelopmentPanel", dev_obj("DevelopmentPanel", [0, 0, 0], [
             comp("BoxCollider", size=[180, 48, 10]),
             comp("UISlider", id="dev.failRate", minBound=ref("dev.min"), maxBound=ref("dev.max"), slider=ref("dev.knob"),
                  camera=ref("dev.camera"), minButton=ref("dev.less"), maxButton=ref("dev.more"), valueVelocity=3, initialRatio=0,
-                 touchPriority="Interface1"),
+                 touchPriority="Critical"),
         ], [
             dev_obj("Track", [0, 0, 0.5], [dev_sprite("slider_track")], scale=[0.8, 1, 1]),
             dev_obj("Min", [-80, 0, 0], id="dev.min"),
@@ -516,14 +518,14 @@ dev_write("UI/DevelopmentPanel", dev_obj("DevelopmentPanel", [0, 0, 0], [
         # The nudge pad: the left half steps the slider down, the right half up.
         dev_obj("Nudge", [-150, -275, 0], [
             comp("BoxCollider", size=[160, 40, 10]),
-            comp("UIDirectionalButton", buttonLeft=ref("dev.less"), buttonRight=ref("dev.more"), camera=ref("dev.camera"), touchPriority="Interface1"),
+            comp("UIDirectionalButton", buttonLeft=ref("dev.less"), buttonRight=ref("dev.more"), camera=ref("dev.camera"), touchPriority="Critical"),
         ], [
             dev_nudge("Less", [-40, 0, 0], "dev.less", "-"),
             dev_nudge("More", [40, 0, 0], "dev.more", "+"),
         ]),
         dev_obj("LogView", [-180, -410, 0], [
             comp("BoxCollider", size=[300, 160, 10]),
-            comp("ScrollableView", scrollingObject=ref("dev.lines"), touchPriority="Interface1"),
+            comp("ScrollableView", scrollingObject=ref("dev.lines"), touchPriority="Critical"),
         ]),
         dev_obj("Lines", [-180, -410, 0], [comp("BoxCollider", size=[300, 20 * DEV_ROWS, 1])], [dev_row(i) for i in range(DEV_ROWS)], id="dev.lines"),
     ]),

@@ -76,6 +76,32 @@ public sealed class DevelopmentPanelTests : WorldStage
     }
 
     [Fact]
+    public void TouchesOnThePanelNeverReachTheRoomBehindIt()
+    {
+        var list = OnScreen(Part("LogView").Transform.Position);
+        var behindObject = Touchable("Behind", list, size: 400f);
+        var behind = behindObject.AddComponent<UIButton>();
+        var presses = 0;
+        behind.ButtonDownResponse += () => presses++;
+        behindObject.SetActive(true);
+        Host.Step();
+
+        Press(list);
+        Move(list + new Vector2(0f, 40f));
+        Lift();
+        Tap("InternetToggle");
+        Press(OnScreen(Part("Card").Transform.Position));
+        Lift();
+
+        Assert.Equal(0, presses);
+        // Just left of the card the room's button is pressed as ever.
+        var cardLeft = OnScreen(Part("Corner").Transform.Position + new Vector3(-350f, 0f, 0f)).X;
+        Press(new Vector2(cardLeft - 20f, list.Y));
+        Lift();
+        Assert.Equal(1, presses);
+    }
+
+    [Fact]
     public void TheInternetSwitchForcesTheInternetOffAndOnAndTheOnlineBadgeFollows()
     {
         var toggle = _panel.InternetToggle!;
