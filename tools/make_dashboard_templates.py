@@ -399,3 +399,134 @@ write(D + "DLCPage", obj("DLCPage", STRETCH, [
     scroll_list("Remote", "remote", rect((0, 0), (0.5, 1), (-24, -112), (0, -50))),
     scroll_list("Local", "local", rect((0.5, 0), (1, 1), (-24, -112), (0, -50))),
 ]))
+
+
+# The testers' corner panel of development builds, drawn in the world through a camera of its own far from the rooms.
+def dev_write(address, root):
+    path = os.path.join("content", "Resources", address + ".template.json")
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w", encoding="utf-8", newline="\n") as f:
+        json.dump({"root": root}, f, indent=2)
+        f.write("\n")
+
+
+def dev_obj(name, pos, components=None, children=None, scale=None, id=None):
+    o = {"name": name, "position": list(pos)}
+    if id:
+        o["id"] = id
+    if scale:
+        o["scale"] = list(scale)
+    if components:
+        o["components"] = components
+    if children:
+        o["children"] = children
+    return o
+
+
+DEV_ATLAS = {"asset": "Atlases/Ui"}
+DEV_INK = [0.23, 0.17, 0.12, 1]
+DEV_ROWS = 24
+
+
+def dev_sprite(name, id=None):
+    return comp("TovelSprite", id=id, atlasData=DEV_ATLAS, currentSprite=name)
+
+
+def dev_text(name, value, pos, size=18, color=DEV_INK, anchor="MiddleCenter", components=None):
+    return dev_obj(name, pos, [comp("TextMesh", text=value, characterSize=size, color=color, anchor=anchor), comp("LocalizedFontText")] + (components or []))
+
+
+def dev_toggle(name, pos, id, scale=None, on=True, button_id=0):
+    return dev_obj(name, pos, [
+        comp("BoxCollider", size=[96, 52, 10]),
+        dev_sprite("toggle_on" if on else "toggle_off"),
+        comp("UIToggleButton", id=id, uIButtonID=button_id, buttonOn=on, touchPriority="Critical",
+             buttonOnSpriteName="toggle_on", buttonOffSpriteName="toggle_off",
+             buttonFireSFX={"asset": "Audio/SFX/UI/SettingsSwitchOn"}, buttonIsDownSFX={"asset": "Audio/SFX/UI/SettingsSwitchOff"}),
+    ], scale=scale)
+
+
+def dev_nudge(name, pos, id, caption):
+    return dev_obj(name, pos, [
+        dev_sprite("touch_button_up"),
+        comp("UIButton", id=id, buttonUpSpriteName="touch_button_up", buttonDownSpriteName="touch_button_down",
+             buttonDisableSpriteName="touch_button_disabled", buttonDownSFX={"asset": "Audio/SFX/UI/Click"}),
+    ], [dev_text("Caption", caption, [0, 4, -0.5], 60, [1, 1, 1, 1])], scale=[0.34, 0.34, 1])
+
+
+def dev_row(i):
+    return dev_obj("Row" + str(i), [-140, (DEV_ROWS - 1) * 10 - 20 * i, 0], [
+        comp("TextMesh", id="dev.row" + str(i), text="", characterSize=14, color=DEV_INK, anchor="MiddleLeft"),
+        comp("BoxCollider", size=[280, 20, 1], center=[140, 0, 0]),
+        comp("BoundedText", characterSizeMin=7, textColor=DEV_INK),
+        comp("LocalizedFontText"),
+    ])
+
+
+dev_write("UI/DevelopmentPanel", dev_obj("DevelopmentPanel", [0, 0, 0], [
+    comp("DevelopmentPanel", internetToggle=ref("dev.internet"), speedGroup=ref("dev.speeds"), failRateSlider=ref("dev.failRate"),
+         logLines=[ref("dev.row" + str(i)) for i in range(DEV_ROWS)], camera=ref("dev.camera")),
+], [
+    dev_obj("DevelopmentPanelCamera", [20000, 0, -100], [
+        comp("Camera", id="dev.camera", orthographic=True, orthographicSize=384, nearClipPlane=1, farClipPlane=1000, depth=50, clearFlags="Depth"),
+    ]),
+    # Authored at the reference screen's top-right corner, so the panel hangs from the window's corner at every shape.
+    dev_obj("Corner", [512, 384, 0], [comp("ScreenAnchor", cameraID="DevelopmentPanelCamera")], [
+        # The card takes every touch the panel's controls leave, so nothing in the room behind it hears of them.
+        dev_obj("Card", [-180, -260, 2], [dev_sprite("panel"), comp("BoxCollider", size=[240, 160, 10]), comp("TouchBlocker", priority="Interface1")],
+                scale=[1.4167, 3.125, 1]),
+        dev_obj("TitleBar", [0, 0, 0], [
+            comp("ScalableBox", defaultSize=200, stretchTexture=True, leftPiece=ref("dev.boxLeft"), middlePiece=ref("dev.boxMiddle"),
+                 rightPiece=ref("dev.boxRight"), expendAnchor=ref("dev.boxEnd")),
+        ], [
+            dev_obj("Left", [-288, -40, 1], [dev_sprite("box_left")], id="dev.boxLeft"),
+            dev_obj("Middle", [-180, -40, 1], [dev_sprite("box_middle")], id="dev.boxMiddle"),
+            dev_obj("Right", [-288, -40, 1], [dev_sprite("box_right")], id="dev.boxRight"),
+            dev_obj("End", [-72, -40, 1], id="dev.boxEnd"),
+            # Lines of a text area are centred on its x less half its box, so the box sits to the area's left.
+            dev_obj("Title", [-80, -30, 0], [
+                comp("TextArea", defaultText="Press T to close", characterSize=20, letterColor=DEV_INK, lineHeight=30,
+                     shouldAlignCenter=True, textBounds=ref("dev.titleBounds")),
+            ], [dev_obj("Bounds", [-100, 0, 0], [comp("BoxCollider", id="dev.titleBounds", size=[200, 30, 1])])]),
+        ]),
+        dev_text("InternetLabel", "Internet", [-285, -100, 0]),
+        dev_toggle("InternetToggle", [-180, -100, 0], "dev.internet"),
+        dev_text("Online", "online", [-75, -100, 0], 16, [0.17, 0.58, 0.4, 1], components=[comp("ToggleInternet")]),
+        dev_text("SpeedLabel", "Speed", [-285, -160, 0]),
+        dev_obj("Speeds", [-130, -160, 0], [
+            comp("ToggleButtonGroup", id="dev.speeds", toggleButtons=[ref("dev.slow"), ref("dev.normal"), ref("dev.fast")]),
+        ], [
+            dev_toggle("Slow", [-70, 0, 0], "dev.slow", [0.6, 0.6, 1], False, 1),
+            dev_toggle("Normal", [0, 0, 0], "dev.normal", [0.6, 0.6, 1], True, 2),
+            dev_toggle("Fast", [70, 0, 0], "dev.fast", [0.6, 0.6, 1], False, 3),
+            dev_text("SlowLabel", "0.5x", [-70, -28, 0], 13),
+            dev_text("NormalLabel", "1x", [0, -28, 0], 13),
+            dev_text("FastLabel", "2x", [70, -28, 0], 13),
+        ]),
+        dev_text("FailRateLabel", "Fail rate", [-285, -225, 0], 16),
+        dev_obj("FailRate", [-150, -225, 0], [
+            comp("BoxCollider", size=[180, 48, 10]),
+            comp("UISlider", id="dev.failRate", minBound=ref("dev.min"), maxBound=ref("dev.max"), slider=ref("dev.knob"),
+                 camera=ref("dev.camera"), minButton=ref("dev.less"), maxButton=ref("dev.more"), valueVelocity=3, initialRatio=0,
+                 touchPriority="Critical"),
+        ], [
+            dev_obj("Track", [0, 0, 0.5], [dev_sprite("slider_track")], scale=[0.8, 1, 1]),
+            dev_obj("Min", [-80, 0, 0], id="dev.min"),
+            dev_obj("Max", [80, 0, 0], id="dev.max"),
+            dev_obj("Knob", [-80, 0, -0.5], [dev_sprite("slider_handle")], id="dev.knob", scale=[0.75, 0.75, 1]),
+        ]),
+        # The nudge pad: the left half steps the slider down, the right half up.
+        dev_obj("Nudge", [-150, -275, 0], [
+            comp("BoxCollider", size=[160, 40, 10]),
+            comp("UIDirectionalButton", buttonLeft=ref("dev.less"), buttonRight=ref("dev.more"), camera=ref("dev.camera"), touchPriority="Critical"),
+        ], [
+            dev_nudge("Less", [-40, 0, 0], "dev.less", "-"),
+            dev_nudge("More", [40, 0, 0], "dev.more", "+"),
+        ]),
+        dev_obj("LogView", [-180, -410, 0], [
+            comp("BoxCollider", size=[300, 160, 10]),
+            comp("ScrollableView", scrollingObject=ref("dev.lines"), touchPriority="Critical"),
+        ]),
+        dev_obj("Lines", [-180, -410, 0], [comp("BoxCollider", size=[300, 20 * DEV_ROWS, 1])], [dev_row(i) for i in range(DEV_ROWS)], id="dev.lines"),
+    ]),
+]))

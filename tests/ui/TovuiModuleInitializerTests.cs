@@ -42,6 +42,17 @@ public sealed class TovuiModuleInitializerTests : FrameworkTest
     }
 
     [Fact]
+    public void ADevelopmentBuildStartsWithTheCornerPanelsOpenerKeptAcrossScenesAndOnlyOne()
+    {
+        Initializer(null).Initialize();
+        Initializer(null).Initialize();
+
+        var opener = Assert.Single(Host.Engine.FindAll<Components.DevelopmentPanelOpener>());
+        Assert.True(opener.Owner.Scene.IsPersistent);
+        Assert.False(opener.IsOpen);
+    }
+
+    [Fact]
     public void WithoutATemplateStartUpStillSucceedsAndNoDefaultExists()
     {
         var initializer = Initializer(null);

@@ -23,6 +23,7 @@ public sealed class TovuiModuleInitializer : ModuleInitializer<TovuiModuleSettin
         TovuiInitializer.OnApplicationLaunch();
         EngineServices.Current.Set<IDashboardInputSystems>(new DashboardInputSystems());
         Tovel.Flow.QuitConfirmationDialogs.Maker = static () => new AppQuitConfirmationDialog();
+        Components.DevelopmentPanelOpener.EnsureInDevelopmentBuild();
         if (Settings?.DefaultEventSystemTemplate is { } template && Instantiation.Instantiate(template) is { } instance)
         {
             SceneObject.DontDestroyOnLoad(instance);
