@@ -233,7 +233,8 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         var place = Placement(offset, rotation);
         RigidBodyShape made;
         // A trigger on an animated part moves on its body on every step: it takes its new size and place on the shape it
-        // has, off the body and back on, which is all a new shape would change for the solver, whose pairs never hold a
+        // already has, taken off the body and put back, so the body's shape list and mass and the broad phase go as they
+        // would with a new shape. Only the shape's id stays, and ids matter to the solver alone, which never pairs a
         // trigger. A solid shape is made anew: the solver sides and orders its contacts by shape id, and a new shape's
         // id comes after everything it already touches, as it always has.
         if (entry.IsTrigger && entry.Shape is { } reused && ColliderShapes.Fits(reused, shape, place))
