@@ -9,6 +9,10 @@ internal struct TriggerCandidate
 {
     public ColliderEntry Other;
     public RigidBodyShape Shape;
+
+    /// <summary>The neighbour's <see cref="ColliderEntry.ShapeBuilds"/> when <see cref="Shape"/> was read.</summary>
+    public int Build;
+
     public TriggerOverlap Overlap;
 
     /// <summary>The pair as last reported, renewed while it lasts.</summary>

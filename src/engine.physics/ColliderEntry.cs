@@ -48,8 +48,17 @@ internal sealed class ColliderEntry
     /// </summary>
     public List<TriggerCandidate> TriggerCandidates { get; } = new();
 
-    /// <summary>The trigger's own shape when <see cref="TriggerCandidates"/> was gathered; null when it must be gathered again.</summary>
-    public RigidBodyShape? TriggerCandidatesShape { get; set; }
+    /// <summary>
+    /// The trigger's <see cref="ShapeBuilds"/> when <see cref="TriggerCandidates"/> was gathered; -1 when it must be
+    /// gathered again.
+    /// </summary>
+    public int TriggerCandidatesBuild { get; set; } = -1;
+
+    /// <summary>
+    /// Counts the shapes built for the collider. A trigger's shape may take a new size and place and stay the same
+    /// object, so what was found around a shape is told apart by this count, not by the shape.
+    /// </summary>
+    public int ShapeBuilds { get; set; }
 
     /// <summary>The triggers that keep this collider among their candidates: looked at again when it moves.</summary>
     public HashSet<ColliderEntry> Watchers { get; } = new();

@@ -33,6 +33,57 @@ internal static class ColliderShapes
         };
     }
 
+    /// <summary>
+    /// Whether <paramref name="old"/> can take <paramref name="shape"/>'s size and <paramref name="place"/> in place of a
+    /// new shape: of the same kind, set apart from its body or not as before, and of a size Jitter accepts.
+    /// </summary>
+    public static bool Fits(RigidBodyShape old, in PhysicsShape shape, (JVector Translation, JMatrix Turn)? place)
+    {
+        var inner = (old, place) switch
+        {
+            (ColliderTransformedShape placed, not null) => placed.OriginalShape,
+            (ColliderTransformedShape, null) => null,
+            (_, not null) => null,
+            _ => old,
+        };
+        return shape.Kind switch
+        {
+            PhysicsShapeKind.Sphere => inner is SphereShape && shape.Radius > 0f,
+            PhysicsShapeKind.Capsule => inner is CapsuleShape && shape.Radius > 0f && shape.HalfLength >= 0f,
+            _ => inner is BoxShape && shape.HalfExtents.X > 0f && shape.HalfExtents.Y > 0f && shape.HalfExtents.Z > 0f,
+        };
+    }
+
+    /// <summary>
+    /// Gives a shape that <see cref="Fits"/> a new size and place, as a new one made by <see cref="Make"/> would have
+    /// them. Only while the shape is off its body: the body takes it back with its bounds and its place in the broad
+    /// phase made afresh.
+    /// </summary>
+    public static void Reshape(RigidBodyShape old, in PhysicsShape shape, (JVector Translation, JMatrix Turn)? place)
+    {
+        if (old.RigidBody is not null) throw new InvalidOperationException("A shape is reshaped only while off its body.");
+        var inner = old;
+        if (old is ColliderTransformedShape placed && place is { } at)
+        {
+            inner = placed.OriginalShape;
+            placed.Translation = at.Translation;
+            placed.Transformation = at.Turn;
+        }
+        switch (inner)
+        {
+            case SphereShape sphere:
+                sphere.Radius = shape.Radius;
+                break;
+            case CapsuleShape capsule:
+                capsule.Radius = shape.Radius;
+                capsule.Length = shape.HalfLength * 2f;
+                break;
+            case BoxShape box:
+                box.Size = shape.HalfExtents * 2f;
+                break;
+        }
+    }
+
     /// <summary>The collider whose shape this is while the shape is in the world, else none.</summary>
     // Asked once for every candidate of every query: worth compiling into each loop that asks.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -162,7 +162,7 @@ internal sealed partial class JitterPhysicsWorld
                 ForgetCandidates(trigger);
                 continue;
             }
-            if (trigger.TriggerCandidatesShape != shape || body.MovedForTriggers) GatherAround(trigger, shape, body);
+            if (trigger.TriggerCandidatesBuild != trigger.ShapeBuilds || body.MovedForTriggers) GatherAround(trigger, shape, body);
             else if (!CandidatesStillStand(trigger, testAll: false)) GatherCandidates(trigger, shape, body);
             var candidates = CollectionsMarshal.AsSpan(trigger.TriggerCandidates);
             var dropped = 0;
@@ -224,7 +224,7 @@ internal sealed partial class JitterPhysicsWorld
     {
         foreach (var candidate in trigger.TriggerCandidates) candidate.Other.Watchers.Remove(trigger);
         trigger.TriggerCandidates.Clear();
-        trigger.TriggerCandidatesShape = null;
+        trigger.TriggerCandidatesBuild = -1;
     }
 
     /// <summary>Has every trigger that keeps this collider among what it found looked at again.</summary>
@@ -241,7 +241,7 @@ internal sealed partial class JitterPhysicsWorld
     {
         foreach (var trigger in collider.Watchers)
         {
-            trigger.TriggerCandidatesShape = null;
+            trigger.TriggerCandidatesBuild = -1;
             QueueTrigger(trigger);
         }
         collider.Watchers.Clear();
@@ -299,9 +299,9 @@ internal sealed partial class JitterPhysicsWorld
     /// </summary>
     private static void AddCandidate(ColliderEntry trigger, ColliderEntry collider)
     {
-        if (trigger.TriggerCandidatesShape is null || collider == trigger || collider.Shape is not { } shape) return;
+        if (trigger.TriggerCandidatesBuild == -1 || collider == trigger || collider.Shape is not { } shape) return;
         if (collider.Body is not { } body || body == trigger.Body || !collider.Watchers.Add(trigger)) return;
-        trigger.TriggerCandidates.Add(new TriggerCandidate { Other = collider, Shape = shape, Overlap = TriggerOverlap.Untested });
+        trigger.TriggerCandidates.Add(new TriggerCandidate { Other = collider, Shape = shape, Build = collider.ShapeBuilds, Overlap = TriggerOverlap.Untested });
     }
 
     /// <summary>
@@ -315,9 +315,10 @@ internal sealed partial class JitterPhysicsWorld
         {
             ref var candidate = ref candidates[c];
             if (candidate.Other.Shape is not { } shape || candidate.Other.Body is not { } otherBody) return false;
-            if (testAll || otherBody.MovedForTriggers || shape != candidate.Shape)
+            if (testAll || otherBody.MovedForTriggers || candidate.Other.ShapeBuilds != candidate.Build)
             {
                 candidate.Shape = shape;
+                candidate.Build = candidate.Other.ShapeBuilds;
                 candidate.Overlap = TriggerOverlap.Untested;
             }
         }
@@ -330,12 +331,12 @@ internal sealed partial class JitterPhysicsWorld
     /// </summary>
     private void GatherAround(ColliderEntry trigger, RigidBodyShape shape, BodyEntry body)
     {
-        if (trigger.TriggerCandidatesShape is null || !CandidatesStillStand(trigger, testAll: true))
+        if (trigger.TriggerCandidatesBuild == -1 || !CandidatesStillStand(trigger, testAll: true))
         {
             GatherCandidates(trigger, shape, body);
             return;
         }
-        trigger.TriggerCandidatesShape = shape;
+        trigger.TriggerCandidatesBuild = trigger.ShapeBuilds;
         _triggerCandidates.Clear();
         _world.DynamicTree.Query(_triggerCandidates, shape.WorldBoundingBox);
         foreach (var proxy in _triggerCandidates)
@@ -348,13 +349,13 @@ internal sealed partial class JitterPhysicsWorld
     {
         ForgetCandidates(trigger);
         var kept = trigger.TriggerCandidates;
-        trigger.TriggerCandidatesShape = shape;
+        trigger.TriggerCandidatesBuild = trigger.ShapeBuilds;
         _triggerCandidates.Clear();
         _world.DynamicTree.Query(_triggerCandidates, shape.WorldBoundingBox);
         foreach (var proxy in _triggerCandidates)
         {
             if (Resolve(proxy) is not { } other || other == trigger || other.Body is not { } otherBody || otherBody == body) continue;
-            kept.Add(new TriggerCandidate { Other = other, Shape = other.Shape!, Overlap = TriggerOverlap.Untested });
+            kept.Add(new TriggerCandidate { Other = other, Shape = other.Shape!, Build = other.ShapeBuilds, Overlap = TriggerOverlap.Untested });
             other.Watchers.Add(trigger);
         }
     }

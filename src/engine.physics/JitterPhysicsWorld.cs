@@ -230,12 +230,26 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         if (!entry.Dirty && entry.Shape is not null && entry.Built == shape && Near(entry.BuiltOffset, offset) && Near(entry.BuiltRotation, rotation))
             return false;
         entry.Dirty = false;
-        var made = MakeShape(entry, shape, offset, rotation);
-        if (entry.Shape is { } old)
+        var place = Placement(offset, rotation);
+        RigidBodyShape made;
+        // A trigger on an animated part moves on its body on every step: it takes its new size and place on the shape it
+        // already has, taken off the body and put back, so the body's shape list and mass and the broad phase go as they
+        // would with a new shape. Only the shape's id stays, and ids matter to the solver alone, which never pairs a
+        // trigger. A solid shape is made anew: the solver sides and orders its contacts by shape id, and a new shape's
+        // id comes after everything it already touches, as it always has.
+        if (entry.IsTrigger && entry.Shape is { } reused && ColliderShapes.Fits(reused, shape, place))
         {
-            body.Body.RemoveShape(old, MassInertiaUpdateMode.Preserve);
-            entry.Shape = null;
+            body.Body.RemoveShape(reused, MassInertiaUpdateMode.Preserve);
+            ColliderShapes.Reshape(reused, shape, place);
+            made = reused;
         }
+        else
+        {
+            made = ColliderShapes.Make(entry, shape, place);
+            if (entry.Shape is { } old) body.Body.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+        }
+        entry.Shape = null;
+        entry.ShapeBuilds++;
         body.Body.AddShape(made, MassInertiaUpdateMode.Preserve);
         body.ShapesChanged = true;
         Stir(body);
@@ -248,12 +262,13 @@ internal sealed partial class JitterPhysicsWorld : IPhysicsWorld
         return true;
     }
 
-    private static RigidBodyShape MakeShape(ColliderEntry entry, in PhysicsShape shape, Vector3 offset, Quaternion rotation)
+    /// <summary>Where a shape sits apart from its body; none when it sits at the body's own place and turn.</summary>
+    private static (JVector Translation, JMatrix Turn)? Placement(Vector3 offset, Quaternion rotation)
     {
         var turned = !Near(rotation, Quaternion.Identity);
-        if (!turned && offset.LengthSquared() < PoseEpsilon * PoseEpsilon) return ColliderShapes.Make(entry, shape, null);
+        if (!turned && offset.LengthSquared() < PoseEpsilon * PoseEpsilon) return null;
         JVector translation = offset;
-        return ColliderShapes.Make(entry, shape, (translation, JMatrix.CreateFromQuaternion(rotation)));
+        return (translation, JMatrix.CreateFromQuaternion(rotation));
     }
 
     // ---- Settings -----------------------------------------------------------------------------------------------------
