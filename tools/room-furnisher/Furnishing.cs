@@ -76,6 +76,7 @@ public static class Furnishing
         files.AddRange(SkyPlanes.Files(Atlas, shadow, library));
         files.AddRange(TapBits.Files(files).ToList());
         files.AddRange(YardRides.Files(Atlas, shadow, library));
+        BathToys.Float(files);
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
