@@ -8,7 +8,7 @@ using Tovel.Services;
 
 namespace Tovel.Rooms.Tests;
 
-/// <summary>The Kindy's ball run played with a finger on a stepped clock: the ball put in the cup rolls down and out, growing as it nears.</summary>
+/// <summary>The Deck's ball run played with a finger on a stepped clock: the ball put in the cup rolls down and out, growing as it nears.</summary>
 public sealed class BallChutePlayTests : IDisposable
 {
     private readonly RoomHost _rooms = new();
@@ -21,7 +21,7 @@ public sealed class BallChutePlayTests : IDisposable
     [Fact]
     public void TheBallPutInTheCupRollsDownTheChuteGrowingAsItComesNearerItsTouchKeptToItsSizeAndRollsOffAtTheFoot()
     {
-        var stage = _rooms.Enter("GO_TO_KINDY_STAGE");
+        var stage = _rooms.Enter("GO_TO_DECK_STAGE");
         var chute = Named(stage, "Chute");
         var ball = Named(stage, "Ball");
         var cup = chute.Owner.GetComponentsInChildren<ParentAnchorComponent>().Single(s => s.Owner.Name == "Cup");

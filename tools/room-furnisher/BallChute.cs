@@ -4,13 +4,13 @@ using static Tovel.RoomFurnisher.Json;
 namespace Tovel.RoomFurnisher;
 
 /// <summary>
-/// The Kindy's wooden ball run: a green ball put in the cup on its tower rolls down the chute, out towards the front of
+/// The Deck's wooden ball run: a green ball put in the cup on its tower rolls down the chute, out towards the front of
 /// the floor, growing as it comes nearer, and rolls off at the chute's foot. The ball is round to a finger too: its
 /// ball of touch keeps to the size it is drawn at whatever its depth. The run stays where it stands.
 /// </summary>
 public static class BallChute
 {
-    public const string Room = "Kindy";
+    public const string Room = "Deck";
     public const string Atlas = "BallChute";
     public const string Folder = "Addressables/Props/BallChute";
     public const string ChuteKey = "Props/BallChute/BallRun", BallKey = "Props/BallChute/ChuteBall";
@@ -19,7 +19,7 @@ public static class BallChute
     public const string BallTag = "ChuteBall";
 
     /// <summary>Where the run and the ball stand on the floor.</summary>
-    public const double ChuteX = 300, ChuteZ = -160, BallX = 540, BallZ = -250;
+    public const double ChuteX = 560, ChuteZ = -160, BallX = 800, BallZ = -250;
 
     /// <summary>Seconds a roll down the chute lasts.</summary>
     public const double RollSeconds = 1.4;
