@@ -6,7 +6,7 @@ namespace Tovel.RoomFurnisher;
 /// <summary>
 /// Ommie's fish tank, on a little cabinet at the front of her apartment's floor: a goldfish and a blue fish swim to and
 /// fro in it, turning at its ends, and are seen only through its glass, so a fish swimming up to the side slips out of
-/// view there. It stays where it stands; a tap gives it a wobble and a bubbly sound.
+/// view there. It stays where it stands; a tap on its cabinet gives it a wobble and a splash, and what stands behind it is seen and taken through its glass.
 /// </summary>
 public static class Aquarium
 {
@@ -21,7 +21,7 @@ public static class Aquarium
     public const string Controller = "Animations/WallThings/Aquarium/FishController";
 
     /// <summary>Where the tank stands on the floor.</summary>
-    public const double X = 165, Z = -200;
+    public const double X = 1140, Z = -200;
 
     /// <summary>The glass's middle above the tank's foot, and how far the glass reaches either side of it and up and down.</summary>
     public const double GlassY = 165, GlassHalfWidth = 108, GlassHalfHeight = 63;
@@ -69,6 +69,10 @@ public static class Aquarium
         var touch = Playthings.Fields(root, "touch");
         touch["handleDrag"] = false;
         touch["handleCameraDrag"] = false;
+        // Only the cabinet is solid to a finger: what stands behind the glass is seen through it and can still be taken.
+        var box = Playthings.Fields(root, "box");
+        box["size"] = Vec(212, 60, 60);
+        box["center"] = Vec(0, 34, 0);
         // The glass's box is laid in the world once, where the tank stands, so the tank keeps its place and its size.
         Playthings.RemoveComponent(root, RoomDepth.ScalingId);
         var children = (JsonArray)root["children"]!;
