@@ -78,6 +78,9 @@ public static class Furnishing
         files.AddRange(SkyPlanes.Files(Atlas, shadow, library));
         files.AddRange(TapBits.Files(files).ToList());
         files.AddRange(YardRides.Files(Atlas, shadow, library));
+        BathToys.Float(files);
+        files.AddRange(Aquarium.Files(Atlas, shadow, library));
+        files.AddRange(BallChute.Files(Atlas, shadow, library));
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
@@ -100,6 +103,8 @@ public static class Furnishing
             scene = Fishing.Furnish(room.Location, scene);
             scene = SkyPlanes.Furnish(room.Location, scene);
             scene = TapBits.Furnish(room.Location, scene);
+            scene = Aquarium.Furnish(room.Location, scene);
+            scene = BallChute.Furnish(room.Location, scene);
             scene = YardRides.Furnish(room.Location, scene);
             files.Add(new FurnishedFile(path, Characters.Furnish(room.Location, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, Rafts.Furnish(room.Location, LeafTrees.Furnish(room.Location, Doors.Furnish(room.Location, Lifts.Furnish(room.Location, ToyCars.Furnish(room.Location, Hoops.Furnish(room.Location, Slides.Furnish(room.Location, BlockTower.Furnish(room.Location, Bath.Furnish(room.Location, CheckoutBelt.Furnish(room.Location, SeeSaws.Furnish(room.Location, Dispensers.Furnish(room.Location, Puzzles.Furnish(room.Location, RoomEffects.Furnish(scene)))))))))))))))))));
         }

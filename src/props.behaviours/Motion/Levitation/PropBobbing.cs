@@ -5,7 +5,7 @@ namespace Tovel.Props.Behaviours;
 
 /// <summary>Bobs a floating prop's pictures gently up and down, there and back, until it lands.</summary>
 [DataName("PropBobbing")]
-public sealed class PropBobbing : Component
+public class PropBobbing : Component
 {
     [SerializeField] private List<Transform> _movementTransforms = new();
     [SerializeField] private Vector3 _positionOffset = new(0f, 6f, 0f);
@@ -42,6 +42,17 @@ public sealed class PropBobbing : Component
         }
         OffsetPositionFromStart = Vector3.Zero;
         _moveTweener = Tweens.To(() => OffsetPositionFromStart, Step, _positionOffset, _bobDuration).SetEase(_ease).SetLoops(-1, LoopType.Yoyo);
+        OnBobStarted();
+    }
+
+    /// <summary>Runs as a bob begins, after the pictures' rest places are recorded and the bob's tween has started.</summary>
+    protected virtual void OnBobStarted()
+    {
+    }
+
+    /// <summary>Runs as a bob ends, after the pictures are back at their rest places; also as the prop is destroyed.</summary>
+    protected virtual void OnBobEnded()
+    {
     }
 
     public void EndBobbing()
@@ -55,6 +66,7 @@ public sealed class PropBobbing : Component
         }
         _originalPositions.Clear();
         OffsetPositionFromStart = Vector3.Zero;
+        OnBobEnded();
     }
 
     private void Step(Vector3 value)
@@ -71,5 +83,6 @@ public sealed class PropBobbing : Component
         _moveTweener?.Kill();
         _moveTweener = null;
         _originalPositions.Clear();
+        OnBobEnded();
     }
 }
