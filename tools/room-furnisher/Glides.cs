@@ -21,8 +21,8 @@ public static class Glides
     public const string CupboardName = "Office Cupboard";
     public const string CupboardSprite = "office_cupboard";
 
-    /// <summary>The cupboard's middle and depth (its door just in front), its bottom on the front floor.</summary>
-    public const double CupboardX = 300, CupboardBottom = 120, CupboardZ = -258, DoorZ = -260;
+    /// <summary>The cupboard's middle, its bottom on the front floor, and its depth: the door well in front, as the stage camera looks down a little, so a higher middle sorts nearer.</summary>
+    public const double CupboardX = 300, CupboardBottom = 120, CupboardZ = -250, DoorZ = -260;
 
     /// <summary>The door's middle over the left and over the right compartment, and its bottom.</summary>
     public const double DoorLeftX = 242, DoorRightX = 358, DoorY = 134;
@@ -43,8 +43,8 @@ public static class Glides
     public const string FrameName = "Kindy Abacus";
     public const string FrameSprite = "abacus_frame";
 
-    /// <summary>The frame's middle and bottom, and its depth with the beads just in front.</summary>
-    public const double FrameX = 310, FrameBottom = 118, FrameZ = -258, BeadZ = -260;
+    /// <summary>The frame's middle and bottom, and its depth with the beads well in front (as the cupboard's door).</summary>
+    public const double FrameX = 310, FrameBottom = 118, FrameZ = -250, BeadZ = -260;
 
     /// <summary>A bead's middle against the left post and against the right post.</summary>
     public const double BeadLeftX = 168, BeadRightX = 452;
