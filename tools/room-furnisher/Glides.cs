@@ -98,7 +98,7 @@ public static class Glides
                 if (!Beads.Any(b => b.Name == prop.Name)) return;
                 Track(root, BeadLeftX, BeadRightX, Obj(("deltaMoveOnTap", Vec(-BeadPush, 0, 0)), ("tapSFXList", Arr(Asset(SoundFolder + "BeadClick")))),
                     band: BeadMiddleHalf, bandY: 13);
-                Sliding(root, Asset(SoundFolder + "BeadClick"), null, null);
+                Sliding(root, Asset(SoundFolder + "BeadClick"), Asset(SoundFolder + "BeadRollLoop"), Asset(SoundFolder + "BeadClick"));
                 break;
         }
     }
@@ -107,7 +107,7 @@ public static class Glides
     private static void Curtain(JsonObject root, double min, double max)
     {
         Track(root, min, max, Obj(("deltaMoveOnTap", Vec(-CurtainPush, 0, 0)), ("tapSFXList", Arr(Asset(SoundFolder + "CurtainSwish")))), band: null, bandY: 0);
-        Sliding(root, Asset(SoundFolder + "CurtainSwish"), null, Asset(SoundFolder + "CurtainSwish"));
+        Sliding(root, Asset(SoundFolder + "CurtainSwish"), Asset(SoundFolder + "CurtainLoop"), Asset(SoundFolder + "CurtainSwish"));
     }
 
     /// <summary>
@@ -143,13 +143,9 @@ public static class Glides
         Playthings.AddComponent(root, Component("DragOnTrackComponent", "track", fields), listed: true);
     }
 
-    private static void Sliding(JsonObject root, JsonNode? started, JsonNode? looping, JsonNode? ended)
-    {
-        var fields = Obj(("sfxOnDragStarted", started));
-        if (looping is not null) fields["sfxOnDragLooping"] = looping;
-        if (ended is not null) fields["sfxOnDragEnded"] = ended;
-        Playthings.AddComponent(root, Component("SFXOnDrag", "dragSfx", fields), listed: true);
-    }
+    private static void Sliding(JsonObject root, JsonNode started, JsonNode looping, JsonNode ended) =>
+        Playthings.AddComponent(root, Component("SFXOnDrag", "dragSfx", Obj(
+            ("sfxOnDragStarted", started), ("sfxOnDragLooping", looping), ("sfxOnDragEnded", ended))), listed: true);
 
     /// <summary>The office's cupboard behind its door, and the kindy's counting frame behind its beads.</summary>
     public static string Furnish(string location, string sceneText) => location switch

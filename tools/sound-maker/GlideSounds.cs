@@ -1,8 +1,9 @@
 namespace Tovel.Audio.SoundMaker;
 
 /// <summary>
-/// The sounds of things that slide on a track and of the park's birds: a counting bead's wooden click, a curtain's soft
-/// swish, a cupboard door rolling on its runner, and the birds' wing beats, slow as they cruise and quick once hurried.
+/// The sounds of things that slide on a track and of the park's birds: a counting bead's wooden click and its run along
+/// the rod, a curtain's soft swish and its cloth going on, a cupboard door rolling on its runner, and the birds' wing
+/// beats, slow as they cruise and quick once hurried.
 /// </summary>
 internal static class GlideSounds
 {
@@ -12,6 +13,8 @@ internal static class GlideSounds
     {
         (Folder + "BeadClick.wav", BeadClick),
         (Folder + "CurtainSwish.wav", CurtainSwish),
+        (Folder + "CurtainLoop.wav", CurtainLoop),
+        (Folder + "BeadRollLoop.wav", BeadRollLoop),
         (Folder + "DoorRoll.wav", DoorRoll),
         (Folder + "WingsLoop.wav", () => Wings(beats: 5, peak: 0.35)),
         (Folder + "WingsFastLoop.wav", () => Wings(beats: 10, peak: 0.45)),
@@ -33,6 +36,23 @@ internal static class GlideSounds
         s.Noise(0, 0.5, 0.5, 0.35, t => Math.Sin(Math.PI * t));
         s.Bell(0.05, Synth.Note(96), 0.2, 0.06);
         return s.Normalized(0.45);
+    }
+
+    // The cloth going on along the rod, even, so it loops without a seam.
+    private static float[] CurtainLoop()
+    {
+        var s = new Synth(0.6, wrap: true);
+        s.Noise(0, 0.6, 0.45, 0.35, t => 0.8 + 0.2 * Math.Sin(2 * Math.PI * 2 * t));
+        return s.Normalized(0.3);
+    }
+
+    // A bead running along its rod: a soft wooden purr of little knocks, a whole number of them in the loop.
+    private static float[] BeadRollLoop()
+    {
+        var s = new Synth(0.4, wrap: true);
+        s.Sweep(0, 260, 260, 0.4, 0.3, t => 0.5 + 0.5 * Math.Sin(2 * Math.PI * 12 * t));
+        s.Noise(0, 0.4, 0.25, 0.2, t => 0.5 + 0.5 * Math.Sin(2 * Math.PI * 12 * t));
+        return s.Normalized(0.3);
     }
 
     // A door rolling on its runner: a low rumble of little bumps, ending in a soft bump.
