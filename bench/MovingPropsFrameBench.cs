@@ -8,10 +8,11 @@ using Tovel.Tagging;
 namespace Tovel.Bench;
 
 /// <summary>
-/// A frame of forty props that move by themselves: fourteen drawers on tracks, each nudged back the other way by a tap
-/// whenever it comes to rest, thirteen butterflies crossing a zone, and thirteen characters floating on a wand each and
-/// bobbing. The setup runs ten seconds first, so every kind is under way; the frame is the steady state (goal: no
-/// allocation a frame, a crossing's new tween aside).
+/// A frame of forty props that move by themselves: fourteen drawers and sliding doors on tracks, each nudged back the
+/// other way by a tap whenever it comes to rest (a door rolling at a steady speed, a drawer easing), thirteen
+/// butterflies crossing a zone, and thirteen characters floating on a wand each and bobbing. The setup runs ten
+/// seconds first, so every kind is under way; the frame is the steady state (goal: no allocation a frame, a crossing's
+/// new tween aside).
 /// </summary>
 [MemoryDiagnoser]
 public class MovingPropsFrameBench
@@ -66,6 +67,8 @@ public class MovingPropsFrameBench
             track.MaxWorldPosition = 160f + 80f * i;
             track.MoveOnTap = true;
             track.DeltaMoveOnTap = new Vector3(60f, 0f, 0f);
+            // Every other one rolls at a steady speed, as a cupboard's sliding door does, rather than easing.
+            if (i % 2 == 1) track.TapBehaviour = TapBehaviour.ConstantVelocity;
             return track;
         });
         return track!;

@@ -35,31 +35,11 @@ public static class Flyers
     public static void Shape(LibraryProp prop, JsonObject template)
     {
         if (prop.Name != ButterflyName) return;
-        var root = (JsonObject)template["root"]!;
-        var touch = Playthings.Fields(root, "touch");
-        touch["handleDrag"] = false;
-        touch["handleCameraDrag"] = false;
-        // Up in the air it casts no shadow on the floor.
-        Playthings.Child(root, "shadow")["active"] = false;
-        var children = (JsonArray)root["children"]!;
-        JsonObject Loop(string id, string clip) => Obj(("name", id), ("id", id + ".object"), ("position", Vec(0, 0, 0)), ("components", Arr(
-            Component("AudioSource", id, Obj(("clip", Asset(clip)), ("loop", true), ("playOnAwake", false), ("volume", 0.35), ("spatialBlend", 1), ("minDistance", 4000), ("maxDistance", 8000))))));
-        children.Add(Loop("flutter", Flutter));
-        children.Add(Loop("flutterFast", FlutterFast));
-        Playthings.AddComponent(root, Component("FlyAcrossZone", "flight", Obj(
-            ("flyZoneTag", Value(ZoneTag)), ("speed", Speed), ("minDelayTime", MinRest), ("maxDelayTime", MaxRest),
-            ("transform", Ref("root")), ("propSizeCollider", Ref("box")))), listed: true);
-        Playthings.AddComponent(root, Component("ScaleFlightSpeedOnTap", "hurry", Obj(
-            ("flight", Ref("flight")), ("speedScale", TapScale), ("accelerationTime", TapTime))), listed: true);
-        Playthings.AddComponent(root, Component("FlightAudioLoopOnTap", "wings", Obj(
-            ("regularLoop", Obj(("loop", Ref("flutter")))), ("tappedLoop", Obj(("loop", Ref("flutterFast")))))), listed: true);
+        SkyFlight.Fly((JsonObject)template["root"]!, ZoneTag, new SkyFlight.Crossing(Speed, MinRest, MaxRest, TapScale, TapTime),
+            new SkyFlight.Loop("flutter", Flutter), new SkyFlight.Loop("flutterFast", FlutterFast), volume: 0.35, soundId: "wings", keepDepthScaling: true);
     }
 
     /// <summary>The garden's sky the butterflies cross: a trigger no finger or prop meets.</summary>
     public static string Furnish(string location, string sceneText) =>
-        location != Room ? sceneText : SceneSets.Put(location, sceneText, Obj(("name", ZoneName), ("layer", 2),
-            ("position", Vec(ZoneX, ZoneY, ZoneZ)),
-            ("components", Arr(
-                Component("BoxCollider", null, Obj(("size", Vec(2 * HalfWidth, 2 * HalfHeight, 2 * HalfDepth)), ("isTrigger", true))),
-                Component("SceneObjectTags", null, Obj(("tags", Arr(Value(ZoneTag)))))))));
+        location != Room ? sceneText : SkyFlight.Zone(location, sceneText, ZoneName, ZoneTag, ZoneX, ZoneY, ZoneZ, HalfWidth, HalfHeight, HalfDepth);
 }

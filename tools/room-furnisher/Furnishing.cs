@@ -45,6 +45,7 @@ public static class Furnishing
             YardRides.Shape(prop, template);
             RestingPlaces.Shape(prop, template);
             CarCargo.Shape(prop, template, picture);
+            Glides.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -81,6 +82,7 @@ public static class Furnishing
         BathToys.Float(files);
         files.AddRange(Aquarium.Files(Atlas, shadow, library));
         files.AddRange(BallChute.Files(Atlas, shadow, library));
+        files.AddRange(ParkBirds.Files(Atlas, shadow, library));
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
@@ -96,6 +98,7 @@ public static class Furnishing
             placed.AddRange(Seats.Place(room.Location, library).Concat(Instruments.Place(room.Location, library)));
             placed.AddRange(TapBits.Place(room.Location, library));
             placed.AddRange(CarCargo.Place(room.Location, library));
+            placed.AddRange(Glides.Place(room.Location, library));
             var path = RoomScenes.ScenePath(room.Location);
             var scene = Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed));
             scene = TapToys.Furnish(room.Location, Animated.Furnish(room.Location, WindowBird.Furnish(room.Location, Signals.Furnish(room.Location, scene))));
@@ -106,6 +109,8 @@ public static class Furnishing
             scene = Aquarium.Furnish(room.Location, scene);
             scene = BallChute.Furnish(room.Location, scene);
             scene = YardRides.Furnish(room.Location, scene);
+            scene = Glides.Furnish(room.Location, scene);
+            scene = ParkBirds.Furnish(room.Location, scene);
             files.Add(new FurnishedFile(path, Characters.Furnish(room.Location, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, Rafts.Furnish(room.Location, LeafTrees.Furnish(room.Location, Doors.Furnish(room.Location, Lifts.Furnish(room.Location, ToyCars.Furnish(room.Location, Hoops.Furnish(room.Location, Slides.Furnish(room.Location, BlockTower.Furnish(room.Location, Bath.Furnish(room.Location, CheckoutBelt.Furnish(room.Location, SeeSaws.Furnish(room.Location, Dispensers.Furnish(room.Location, Puzzles.Furnish(room.Location, RoomEffects.Furnish(scene)))))))))))))))))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);

@@ -38,11 +38,7 @@ public static class SkyPlanes
     public static string Furnish(string location, string sceneText)
     {
         if (location != Room) return sceneText;
-        sceneText = SceneSets.Put(location, sceneText, Obj(("name", ZoneName), ("layer", 2),
-            ("position", Vec(ZoneX, ZoneY, ZoneZ)),
-            ("components", Arr(
-                Component("BoxCollider", null, Obj(("size", Vec(2 * HalfWidth, 2 * HalfHeight, 2 * HalfDepth)), ("isTrigger", true))),
-                Component("SceneObjectTags", null, Obj(("tags", Arr(Value(ZoneTag)))))))));
+        sceneText = SkyFlight.Zone(location, sceneText, ZoneName, ZoneTag, ZoneX, ZoneY, ZoneZ, HalfWidth, HalfHeight, HalfDepth);
         var scene = DumpedJson.Parse(sceneText);
         var objects = scene["objects"] as JsonArray ?? throw new InvalidDataException("The scene has no objects.");
         Puddles.Replace(objects, ProxyPrefix, ProxyIdPrefix, [Obj(
@@ -54,25 +50,7 @@ public static class SkyPlanes
         return DumpedJson.Write(scene);
     }
 
-    private static void Shape(JsonObject root)
-    {
-        var touch = Playthings.Fields(root, "touch");
-        touch["handleDrag"] = false;
-        touch["handleCameraDrag"] = false;
-        // Up in the sky it casts no shadow on the sand, and it is not drawn smaller for standing far back on the floor.
-        Playthings.Child(root, "shadow")["active"] = false;
-        Playthings.RemoveComponent(root, RoomDepth.ScalingId);
-        var children = (JsonArray)root["children"]!;
-        JsonObject Loop(string id, string clip) => Obj(("name", id), ("id", id + ".object"), ("position", Vec(0, 0, 0)), ("components", Arr(
-            Component("AudioSource", id, Obj(("clip", Asset(clip)), ("loop", true), ("playOnAwake", false), ("volume", 0.3), ("spatialBlend", 1), ("minDistance", 4000), ("maxDistance", 8000))))));
-        children.Add(Loop("drone", Drone));
-        children.Add(Loop("droneFast", DroneFast));
-        Playthings.AddComponent(root, Component("FlyAcrossZone", "flight", Obj(
-            ("flyZoneTag", Value(ZoneTag)), ("speed", Speed), ("minDelayTime", MinRest), ("maxDelayTime", MaxRest),
-            ("transform", Ref("root")), ("propSizeCollider", Ref("box")))), listed: true);
-        Playthings.AddComponent(root, Component("ScaleFlightSpeedOnTap", "hurry", Obj(
-            ("flight", Ref("flight")), ("speedScale", TapScale), ("accelerationTime", TapTime))), listed: true);
-        Playthings.AddComponent(root, Component("FlightAudioLoopOnTap", "propeller", Obj(
-            ("regularLoop", Obj(("loop", Ref("drone")))), ("tappedLoop", Obj(("loop", Ref("droneFast")))))), listed: true);
-    }
+    // Up in the sky it is not drawn smaller for standing far back on the floor.
+    private static void Shape(JsonObject root) => SkyFlight.Fly(root, ZoneTag, new SkyFlight.Crossing(Speed, MinRest, MaxRest, TapScale, TapTime),
+        new SkyFlight.Loop("drone", Drone), new SkyFlight.Loop("droneFast", DroneFast), volume: 0.3, soundId: "propeller", keepDepthScaling: false);
 }

@@ -59,6 +59,7 @@ internal static class SoundBank
         .Concat(HubPopupSounds.Tones)
         .Concat(FishingSounds.Tones)
         .Concat(SkySounds.Tones)
+        .Concat(GlideSounds.Tones)
         .Concat(TapBitsSounds.Tones)
         .Concat(YardRideSounds.Tones)
         .ToArray();
