@@ -22,7 +22,8 @@ public sealed class NetworkGame : IDisposable
     public NetworkGame(bool online = true)
     {
         Tovel.App.Program.RegisterModules();
-        Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), DataDir = _data, IsDevelopmentBuild = true });
+        // The film decoder the game ships with, so films play here as they do in the game.
+        Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), DataDir = _data, IsDevelopmentBuild = true, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
         Tovel.App.Program.Launch(Host);
         if (!online)
         {

@@ -70,6 +70,29 @@ public abstract class NetworkTest : IDisposable
         return service;
     }
 
+    /// <summary>A hub service over the shipped campaigns and creatives alone, its statuses going to <paramref name="statuses"/>.</summary>
+    public static TovelNetworkHubAdService StartHubOfOurApps(List<AdvertisementServiceStatus>? statuses = null)
+    {
+        Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().Load();
+        var campaigns = Configurations.DynamicConfiguration.Create<TovelNetworkHubCampaignConfiguration>();
+        campaigns.Load();
+        var hubs = new TovelNetworkHubAdService();
+        hubs.Start(campaigns);
+        if (statuses is not null) hubs.HubAdStatusUpdated += statuses.Add;
+        return hubs;
+    }
+
+    /// <summary>The same, with the more-apps hub of our apps cached and shown.</summary>
+    public static TovelNetworkHubAdService ShowHubOfOurApps(List<AdvertisementServiceStatus>? statuses = null)
+    {
+        var hubs = StartHubOfOurApps(statuses);
+        var record = AdConfig.AdEntry.Empty with { Location = "MoreApps", Type = "HubButton", Enabled = true };
+        hubs.CacheHubButtonAd(record);
+        Assert.True(hubs.IsHubButtonAdCached(record));
+        hubs.PlayHubButtonAd();
+        return hubs;
+    }
+
     protected static Tovel.Types.JsonFile Json(string text)
     {
         var file = new Tovel.Types.JsonFile();

@@ -32,8 +32,19 @@ public sealed class VideoClip : DataAsset
 
     [SerializeField] private List<VideoClipAudioTrack> _audioTracks = new();
 
+    private byte[]? _pictureData;
+
     /// <summary>The picture file's path under the resources folder, with its extension.</summary>
     public string Picture { get => _picture; set => _picture = value ?? string.Empty; }
+
+    /// <summary>
+    /// The picture file itself, for a film whose file lies outside the content folder (one fetched into a download
+    /// cache): whoever makes the clip reads and checks the file, and the player decodes these bytes in place of
+    /// <see cref="Picture"/>. Never written to data, so no data file can point the player at a file.
+    /// </summary>
+    public byte[]? PictureData => _pictureData;
+
+    public void SetPictureData(byte[]? data) => _pictureData = data is { Length: > 0 } ? data : null;
 
     public int Width { get => _width; set => _width = value; }
 

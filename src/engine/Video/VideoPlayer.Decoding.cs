@@ -16,7 +16,7 @@ public sealed partial class VideoPlayer
             Fail($"VideoPlayer '{Owner.Name}': no film to play.");
             return;
         }
-        var bytes = string.IsNullOrEmpty(Clip.Picture) ? null : Owner.Engine.Content.ReadBytes(Path.Combine("Resources", Clip.Picture));
+        var bytes = Clip.PictureData ?? (string.IsNullOrEmpty(Clip.Picture) ? null : Owner.Engine.Content.ReadBytes(Path.Combine("Resources", Clip.Picture)));
         if (bytes is null)
         {
             Fail($"VideoPlayer '{Owner.Name}': the film '{Clip.Name}' has no picture file ('{Clip.Picture}').");

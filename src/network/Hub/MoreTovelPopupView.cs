@@ -310,7 +310,7 @@ public class MoreTovelVideoPopupView : MoreTovelPopupView
 
     protected override bool Ready(CachedAd cachedAd)
     {
-        Video = Media?.LocalPath(Address) is { Length: > 0 } path ? TovelNetworkVideoPlayer.FilmFor(Owner.Engine, path) : null;
+        Video = Media?.LocalPath(Address) is { Length: > 0 } path ? TovelNetworkVideoPlayer.FilmFor(Owner.Engine, path, Media.CacheFolder) : null;
         if (Video is null) Log.Error("Ad or video didn't download correctly: " + VariantName, "MoreTovelVideoPopupView");
         return Video is not null;
     }
@@ -384,24 +384,27 @@ public sealed class TovelNetworkVideoPlayer : Component
     }
 
     /// <summary>
-    /// A film read where it lies in the content folder (the local media root is in it); none for a file elsewhere or
-    /// one that is not a film.
+    /// A film from a file on this machine: one in the content folder is read where it lies, as every film is; one the
+    /// media cache fetched is read from the cache's own folder, and only a plain file directly in it (no link, nothing
+    /// that leaves the folder). None, with a log line, for a file elsewhere, and none for one that is not a film.
     /// </summary>
-    public static VideoResource? FilmFor(Engine.Engine engine, string path)
+    public static VideoResource? FilmFor(Engine.Engine engine, string path, string? cacheFolder = null)
     {
-        var resources = Path.Combine(engine.Content.Root, "Resources");
-        var relative = Path.GetRelativePath(resources, Path.GetFullPath(path)).Replace('\\', '/');
-        if (engine.Content.ResolvePath("Resources/" + relative) is null || !File.Exists(path))
+        ArgumentNullException.ThrowIfNull(engine);
+        var full = FullPath(path);
+        var relative = full is null ? null : ContentRelative(engine, full);
+        var data = full is not null && relative is null ? CachedFilm(full, cacheFolder) : null;
+        if (full is null || (relative is null && data is null))
         {
-            Log.Error("The film is not in the content folder, where films are read: " + Path.GetFileName(path), "MoreTovelVideoPopupView");
+            Log.Error("The film is neither in the content folder nor in the media cache: " + Path.GetFileName(path), "MoreTovelVideoPopupView");
             return null;
         }
-        var head = new byte[24];
-        using (var file = File.OpenRead(path))
-            if (file.Read(head, 0, head.Length) < head.Length || head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G') return null;
+        var head = data ?? ReadHead(full);
+        if (head is null || head.Length < 24 || head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G') return null;
         var clip = DataAsset.CreateInstance<VideoClip>();
-        clip.Name = Path.GetFileNameWithoutExtension(path);
-        clip.Picture = relative;
+        clip.Name = Path.GetFileNameWithoutExtension(full);
+        if (relative is not null) clip.Picture = relative;
+        else clip.SetPictureData(data);
         clip.Width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(16, 4));
         clip.Height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(20, 4));
         var resource = DataAsset.CreateInstance<VideoResource>();
@@ -411,6 +414,60 @@ public sealed class TovelNetworkVideoPlayer : Component
         resource.AspectRatio = VideoFit.FitInside;
         resource.UIControlsMask = 0;
         return resource;
+    }
+
+    private static string? FullPath(string path)
+    {
+        if (string.IsNullOrEmpty(path) || path.Contains('\0')) return null;
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
+    }
+
+    // The film's path under the content's resources, as the engine's player reads it; none outside the content folder.
+    private static string? ContentRelative(Engine.Engine engine, string full)
+    {
+        var relative = Path.GetRelativePath(Path.Combine(engine.Content.Root, "Resources"), full).Replace('\\', '/');
+        return engine.Content.ResolvePath("Resources/" + relative) is null ? null : relative;
+    }
+
+    // The bytes of a fetched film: the cache keeps its files side by side in its folder, so anything else there (a file
+    // in a folder of its own, a link to somewhere else) was not put there by the cache and is not read.
+    private static byte[]? CachedFilm(string full, string? cacheFolder)
+    {
+        if (string.IsNullOrEmpty(cacheFolder) || FullPath(cacheFolder) is not { } folder) return null;
+        if (!string.Equals(Path.GetDirectoryName(full), Path.TrimEndingDirectorySeparator(folder), StringComparison.Ordinal)) return null;
+        try
+        {
+            var file = new FileInfo(full);
+            if (!file.Exists || file.LinkTarget is not null) return null;
+            return File.ReadAllBytes(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The film in the media cache could not be read: " + e.Message, "MoreTovelVideoPopupView");
+            return null;
+        }
+    }
+
+    private static byte[]? ReadHead(string full)
+    {
+        try
+        {
+            using var file = File.OpenRead(full);
+            var head = new byte[24];
+            return file.Read(head, 0, head.Length) < head.Length ? null : head;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The film could not be read: " + e.Message, "MoreTovelVideoPopupView");
+            return null;
+        }
     }
 
     /// <summary>Readies the film and plays it once it is ready; without a film, a log line and nothing more.</summary>

@@ -34,6 +34,9 @@ public interface IHubMedia
 
     /// <summary>Where the file of an address fetched in this run lies on this machine; empty when it is not here.</summary>
     string LocalPath(string address) => string.Empty;
+
+    /// <summary>The folder the media cache keeps fetched files in; empty for media without a cache.</summary>
+    string CacheFolder => string.Empty;
 }
 
 /// <summary>
@@ -47,6 +50,8 @@ public sealed class HubMedia : IHubMedia
     public HubMedia(ContentProvider cache) => _cache = cache;
 
     public ContentProvider Cache => _cache;
+
+    public string CacheFolder => _cache.CacheFolder;
 
     /// <summary>Fetches the address (a local file is there or not); <paramref name="done"/> runs once with the outcome.</summary>
     public void Download(string address, Action<bool> done) => Download(address, (found, _) => done(found));

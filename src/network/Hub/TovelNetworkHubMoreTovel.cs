@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Flow;
+using Tovel.Platforms;
+using Tovel.Services;
 
 namespace Tovel.Network;
 
@@ -122,6 +124,8 @@ public sealed class TovelNetworkHubMoreTovel : Component
     private int _cacheCompleted;
     private Action? _backButtonAction;
     private bool _listensToBack;
+    private IDisplay? _display;
+    private bool _justOpened = true;
 
     public event Action? OnAdDismissed;
     public event Action? OnAdDisplayed;
@@ -200,8 +204,33 @@ public sealed class TovelNetworkHubMoreTovel : Component
         hub.m_CloseButton = close;
         // Over the icons, below the header with the hub's own close button.
         hub.m_PopupContainer = (RectTransform)HubLook.Child(root.Transform, "Popup", Vector2.Zero, new Vector2(1f, 0.82f)).Transform;
+        hub.FollowDisplay();
         root.SetActive(false);
         return hub;
+    }
+
+    /// <summary>Why a hub closed because its window changed shape, as the hub's close event tells it.</summary>
+    public const string AspectRatioChangeReason = "AspectRatioChange";
+
+    // The screen is laid out once, for the window's shape when it was made: a window that changes shape under it would
+    // leave it wrong (a wide hub squeezed into a tall window), so it closes instead.
+    private void FollowDisplay()
+    {
+        if (CoreServices.Get<IHardwareService>() is { } hardware && hardware.TryGetDevice<IDisplay>(out var display) && display is not null)
+        {
+            _display = display;
+            display.AspectRatioChanged += OnAspectRatioChanged;
+            OnAspectRatioChanged(display);
+        }
+        _justOpened = false;
+    }
+
+    private void OnAspectRatioChanged(IDisplay display)
+    {
+        // Only a hub on show closes: one merely readied has been seen by no one, so it has no close to tell.
+        if (_justOpened || IsDestroyed || ShownAd is null || m_LayoutContainer is not { ChildCount: > 0 }) return;
+        UserActivity.AddToHubTelemery(UserActivity.CloseReason, AspectRatioChangeReason);
+        OnClosePressed();
     }
 
     /// <summary>Makes one view per section of the ad's layout; the caching succeeds once every view has, and fails with the first that fails.</summary>
@@ -302,6 +331,8 @@ public sealed class TovelNetworkHubMoreTovel : Component
 
     protected override void OnDestroy()
     {
+        if (_display is not null) _display.AspectRatioChanged -= OnAspectRatioChanged;
+        _display = null;
         if (Engine.Engine.HasCurrent) RestoreBackButton();
         CleanUpViews();
     }

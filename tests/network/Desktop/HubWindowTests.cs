@@ -71,16 +71,7 @@ public sealed class HubWindowTests : IDisposable
         Services.CoreServices.Set<ITovelNetworkService>(network);
         network.LoadProfile();
         network.Initialize();
-        Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().Load();
-        var campaigns = Configurations.DynamicConfiguration.Create<TovelNetworkHubCampaignConfiguration>();
-        campaigns.Load();
-        var hubs = new TovelNetworkHubAdService();
-        hubs.Start(campaigns);
-        hubs.HubAdStatusUpdated += statuses.Add;
-        var record = AdConfig.AdEntry.Empty with { Location = "MoreApps", Type = "HubButton", Enabled = true };
-        hubs.CacheHubButtonAd(record);
-        Assert.True(hubs.IsHubButtonAdCached(record));
-        hubs.PlayHubButtonAd();
+        var hubs = NetworkTest.ShowHubOfOurApps(statuses);
         Frames(10);
         _window = XdoPointer.WindowOf(_title);
         Xdotool("windowactivate", "--sync", _window);

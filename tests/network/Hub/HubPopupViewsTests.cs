@@ -129,18 +129,69 @@ public sealed class HubPopupViewsTests : NetworkTest
         Assert.Equal(string.Empty, view.VariantName);
     }
 
+    private static string ContentFilm => Path.Combine(RepositoryContent.Find(), "Network", "prod", "PDP", "film.apng");
+
     [Fact]
-    public void A_film_outside_the_content_folder_is_refused_with_a_log_line_and_the_popup_fails()
+    public void A_film_in_the_content_folder_is_read_where_it_lies()
     {
-        var outside = Path.Combine(DataDir, "film.apng");
-        Directory.CreateDirectory(DataDir);
-        File.Copy(Path.Combine(RepositoryContent.Find(), "Network", "prod", "PDP", "film.apng"), outside);
-        Assert.Null(TovelNetworkVideoPlayer.FilmFor(Host.Engine, outside));
-        var inside = TovelNetworkVideoPlayer.FilmFor(Host.Engine, Path.Combine(RepositoryContent.Find(), "Network", "prod", "PDP", "film.apng"));
+        var inside = TovelNetworkVideoPlayer.FilmFor(Host.Engine, ContentFilm);
         Assert.NotNull(inside);
         Assert.Equal((320, 180), (inside!.Clip!.Width, inside.Clip.Height));
         Assert.Equal("../Network/prod/PDP/film.apng", inside.Clip.Picture);
+        Assert.Null(inside.Clip.PictureData);
         Assert.True(inside.IsLooping);
+    }
+
+    [Theory]
+    [InlineData("cache", true)]
+    [InlineData("data", false)]
+    [InlineData("cache/../data", false)]
+    [InlineData("cache/inner", false)]
+    [InlineData("cache link", false)]
+    [InlineData("cache not a film", false)]
+    [InlineData("cache empty", false)]
+    public void A_film_outside_the_content_folder_is_read_only_from_a_plain_file_of_the_media_cache(string where, bool read)
+    {
+        var cache = Delivery.MediaCachePath.Folder(DataDir);
+        var elsewhere = Path.Combine(DataDir, "Elsewhere");
+        Directory.CreateDirectory(Path.Combine(cache, "inner"));
+        Directory.CreateDirectory(elsewhere);
+        File.Copy(ContentFilm, Path.Combine(elsewhere, "film.apng"));
+        var path = Path.Combine(cache, "3f2a.apng");
+        switch (where)
+        {
+            case "cache":
+                File.Copy(ContentFilm, path);
+                break;
+            case "data":
+                path = Path.Combine(elsewhere, "film.apng");
+                break;
+            case "cache/../data":
+                path = Path.Combine(cache, "..", "Elsewhere", "film.apng");
+                break;
+            case "cache/inner":
+                path = Path.Combine(cache, "inner", "film.apng");
+                File.Copy(ContentFilm, path);
+                break;
+            case "cache link":
+                File.CreateSymbolicLink(path, Path.Combine(elsewhere, "film.apng"));
+                break;
+            case "cache not a film":
+                File.WriteAllText(path, "<html>not found</html>");
+                break;
+            case "cache empty":
+                File.WriteAllBytes(path, []);
+                break;
+        }
+
+        var film = TovelNetworkVideoPlayer.FilmFor(Host.Engine, path, cache);
+        Assert.Equal(read, film is not null);
+        if (film is null) return;
+        Assert.Equal((320, 180), (film.Clip!.Width, film.Clip.Height));
+        Assert.Equal(string.Empty, film.Clip.Picture);
+        Assert.Equal(File.ReadAllBytes(ContentFilm), film.Clip.PictureData);
+        // Without the cache's folder, the same file is one outside the content folder like any other.
+        Assert.Null(TovelNetworkVideoPlayer.FilmFor(Host.Engine, path));
     }
 
     [Theory]

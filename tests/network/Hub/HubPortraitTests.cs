@@ -8,15 +8,7 @@ public sealed class HubPortraitTests : NetworkTest
     private TovelNetworkHubMoreTovel ShownHub()
     {
         Services.CoreServices.Set<ITovelNetworkService>(Launch());
-        Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().Load();
-        var campaigns = Configurations.DynamicConfiguration.Create<TovelNetworkHubCampaignConfiguration>();
-        campaigns.Load();
-        var hubs = new TovelNetworkHubAdService();
-        hubs.Start(campaigns);
-        var record = AdConfig.AdEntry.Empty with { Location = "MoreApps", Type = "HubButton", Enabled = true };
-        hubs.CacheHubButtonAd(record);
-        Assert.True(hubs.IsHubButtonAdCached(record));
-        hubs.PlayHubButtonAd();
+        var hubs = ShowHubOfOurApps();
         Host.Step();
         return hubs.MoreTovelAdService.MoreTovelHub!;
     }

@@ -7,12 +7,7 @@ public sealed class HubSlotsTests : NetworkTest
     {
         var network = Launch();
         Services.CoreServices.Set<ITovelNetworkService>(network);
-        Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().Load();
-        var campaigns = Configurations.DynamicConfiguration.Create<TovelNetworkHubCampaignConfiguration>();
-        campaigns.Load();
-        var hubs = new TovelNetworkHubAdService();
-        hubs.Start(campaigns);
-        return hubs;
+        return StartHubOfOurApps();
     }
 
     [Fact]
