@@ -38,7 +38,7 @@ public sealed class GlideWindowTests
             curtain = Find(window, Glides.LeftCurtainName);
             grip = OnPicture(window, curtain.Owner, 0.41f, 0.6f);
         });
-        FenceBirdWindowTests.ListenQuietly(window, e => ear = e, q => quiet = q);
+        window.ListenQuietly(e => ear = e, q => quiet = q);
         window.Keep("bedroom-curtain-open.png");
         // Past the window's middle: the curtain goes no further than its end there.
         window.SlowDrag(() => (grip, grip + new Vector2(130f, 0f)), hold: 0.3, held: () => swish = ear!.Loudest());
