@@ -123,8 +123,8 @@ public sealed class SoundContentTests
         var files = Directory.EnumerateFiles(Path.Combine(s_content, "Resources", "Audio"), "*", SearchOption.AllDirectories)
             .Where(f => f.EndsWith(".wav", StringComparison.Ordinal) || f.EndsWith(".ogg", StringComparison.Ordinal)).ToList();
         // About 170 KB a minute of music for each of the 27 pieces, and small files for the rest (the menus', gates',
-        // games', gardens' and rooms' effects together come near three megabytes).
-        Assert.InRange(files.Sum(f => new FileInfo(f).Length), 1, 10_000_000);
+        // games', gardens' and rooms' effects together come near five megabytes).
+        Assert.InRange(files.Sum(f => new FileInfo(f).Length), 1, 12_000_000);
         foreach (var file in files) Assert.True(new FileInfo(file).Length < 300_000, $"{file} is large");
         foreach (var file in files)
         {
