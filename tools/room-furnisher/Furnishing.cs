@@ -45,6 +45,8 @@ public static class Furnishing
             YardRides.Shape(prop, template);
             RestingPlaces.Shape(prop, template);
             CarCargo.Shape(prop, template, picture);
+            PicnicLid.Shape(prop, template, picture);
+            MobileShadow.Shape(prop, template);
             Glides.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
@@ -111,6 +113,7 @@ public static class Furnishing
             scene = YardRides.Furnish(room.Location, scene);
             scene = Glides.Furnish(room.Location, scene);
             scene = ParkBirds.Furnish(room.Location, scene);
+            scene = MobileShadow.Furnish(room.Location, scene);
             files.Add(new FurnishedFile(path, Characters.Furnish(room.Location, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, Rafts.Furnish(room.Location, LeafTrees.Furnish(room.Location, Doors.Furnish(room.Location, Lifts.Furnish(room.Location, ToyCars.Furnish(room.Location, Hoops.Furnish(room.Location, Slides.Furnish(room.Location, BlockTower.Furnish(room.Location, Bath.Furnish(room.Location, CheckoutBelt.Furnish(room.Location, SeeSaws.Furnish(room.Location, Dispensers.Furnish(room.Location, Puzzles.Furnish(room.Location, RoomEffects.Furnish(scene)))))))))))))))))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);
