@@ -205,8 +205,11 @@ public sealed class UiWidgetWindowTests
         // Rows outside the view are cut off: above it (after the fling) and below it (before) only the background shows.
         Assert.True(WindowTools.Distance(WindowTools.Region(after, Height, 370, 260, 4), Navy) < 60, "rows show above the view");
         Assert.True(WindowTools.Distance(WindowTools.Region(before, Height, 370, 60, 4), Navy) < 60, "rows show below the view");
+        // The rows are green and yellow with no gap between them, so the sample may straddle two rows and read a mix.
         var inside = WindowTools.Region(after, Height, 370, 160, 3);
-        Assert.True(WindowTools.Distance(inside, Green) < 90 || WindowTools.Distance(inside, Yellow) < 90, $"no row inside the view: {inside}");
+        var share = Math.Clamp((inside.R - Green.R) / (float)(Yellow.R - Green.R), 0f, 1f);
+        var row = ((int)(Green.R + share * (Yellow.R - Green.R)), (int)(Green.G + share * (Yellow.G - Green.G)), Green.B);
+        Assert.True(WindowTools.Distance(inside, row) < 90, $"no row inside the view: {inside}");
         // The glyphs are white, their copies below them magenta; the square shows only inside the disc.
         var glyphs = WindowTools.Region(after, Height, 70, 190, 12);
         var copies = WindowTools.Region(after, Height, 70, 140, 12);

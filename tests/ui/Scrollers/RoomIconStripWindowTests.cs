@@ -115,11 +115,16 @@ public sealed class RoomIconStripWindowTests : IDisposable
         {
             var from = 560;
             Press(from, row);
+            var to = from;
             for (var i = 1; i <= 20; i++)
             {
-                WindowTools.MouseTo(window, Height, (int)MathF.Round(from - distance * i / 20f), At(row));
+                to = (int)MathF.Round(from - distance * i / 20f);
+                WindowTools.MouseTo(window, Height, to, At(row));
                 Frames(2);
             }
+            // A busy display may hand the game the last move late: the hold starts once the game has it, so the drag
+            // carries the strip the whole way.
+            WindowFrames.RunUntil(() => _host!.Step(), () => input.TouchCount > 0 && MathF.Abs(input.GetTouch(0).Position.X - to) < 1.5f, 60);
             Frames(20);
             Release();
             Frames(10);
