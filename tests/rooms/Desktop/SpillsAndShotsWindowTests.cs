@@ -143,6 +143,7 @@ public sealed class SpillsAndShotsWindowTests
         Prop? teapot = null, mug = null, book = null;
         var heard = new Dictionary<string, double>();
         var played = new HashSet<string>();
+        var bookSoundHeldBefore = true;
         window.Enter("GO_TO_LOUNGE_STAGE");
         window.Wait(30);
         window.Then(() =>
@@ -155,9 +156,12 @@ public sealed class SpillsAndShotsWindowTests
             ear = MixerEar.On(Tovel.Engine.Engine.Current.Audio.Mixer);
             var loop = teapot.GetCachedComponent<SFXOnDrag>()!.LoopTag;
             teapot.Owner.AddComponent<SoundWatch>().Playing = () => Tovel.Audio.AudioManager.Instance?.IsLoopingSFXPlaying(loop) == true;
-            // The pages' sound is short: it is looked for at the end of the very frame the tap opens the book.
+            // The pages' sound is short: it is looked for at the end of the very frame the tap opens the book. Where the
+            // sound device takes samples as fast as they come (a null device), it may be over within that frame, so a
+            // sound source given the pages' sound since the click counts too.
             var pages = book.GetCachedComponent<SFXBarrierOnTap>()!;
-            book.Owner.AddComponent<SoundWatch>().Playing = () => pages.IsOpen && Tovel.Audio.PropAudioService.IsPlayingSFX(pages.TappedAudioClip);
+            book.Owner.AddComponent<SoundWatch>().Playing = () => pages.IsOpen && (Tovel.Audio.PropAudioService.IsPlayingSFX(pages.TappedAudioClip)
+                || (!bookSoundHeldBefore && Tovel.Audio.AudioManager.Instance?.SFXAudioSourceList.Any(a => ReferenceEquals(a.Clip, pages.TappedAudioClip)) == true));
             // The room's tune is stopped, so that the quiet before the play is the props' own quiet.
             Tovel.Audio.AudioManager.Instance?.StopMusic(false);
         });
@@ -194,7 +198,12 @@ public sealed class SpillsAndShotsWindowTests
             if (mug!.GetCachedComponent<SFXOnGrounded>()!.CurrentSfx > 0) played.Add("landing");
         });
         var bookWas = "";
-        window.Then(() => bookWas = $"book open before the click {book!.GetCachedComponent<SFXBarrierOnTap>()!.IsOpen}, at {book.Transform.Position}");
+        window.Then(() =>
+        {
+            var pages = book!.GetCachedComponent<SFXBarrierOnTap>()!;
+            bookWas = $"book open before the click {pages.IsOpen}, at {book.Transform.Position}";
+            bookSoundHeldBefore = Tovel.Audio.AudioManager.Instance?.SFXAudioSourceList.Any(a => ReferenceEquals(a.Clip, pages.TappedAudioClip)) != false;
+        });
         window.Click(() => window.ScreenOf(book!.Transform.Position + new Vector3(0f, 20f, 0f)));
         window.Watch(() => book!.Owner.GetComponent<SoundWatch>()!.Heard, 3.0, saw =>
         {
