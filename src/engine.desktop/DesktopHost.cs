@@ -32,7 +32,8 @@ public sealed class DesktopHost : Host
         _renderer = new RaylibRenderer(engine.Content.Root);
         engine.RenderBackend = _renderer;
         engine.TextMeasurer = _renderer.TextMeasurer;
-        if (RaylibAudio.Open() is { } audio) engine.Audio.SetOutput(audio);
+        // A game whose frames move its time by a fixed step mixes its sound by the same frames.
+        if (RaylibAudio.Open(pacedByFrames: engine.Options.FrameStepSeconds is > 0) is { } audio) engine.Audio.SetOutput(audio);
         engine.Input.Backend = new RaylibInput();
         engine.Screen.SetSize(window.Width, window.Height);
         window.PassOnDisplay(engine.Screen);

@@ -58,10 +58,9 @@ public sealed class AssetDownloaderWindowTests : IDisposable
         return $"{p.R}, {p.G}, {p.B}";
     }
 
-    [Fact]
+    [WindowFact]
     public void TheDownloadersWindowOpensFetchesEveryFileWithFillingBarsAndRemovesAFileOnASecondPress()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         Tovel.App.Program.RegisterModules();
         var title = "asset-downloader-" + Guid.NewGuid().ToString("N")[..8];
         _host = DesktopHost.TryCreate(new EngineOptions

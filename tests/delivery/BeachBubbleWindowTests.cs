@@ -94,10 +94,9 @@ public sealed class BeachBubbleWindowTests : IDisposable
 
     private void Keep(string name) => _host!.CaptureScreenshot(Path.Combine(_shots, name));
 
-    [Fact]
+    [WindowFact]
     public void TheBeachBubbleShowsItsMarkerAClickSpinsAndFillsItTheBellsRingAndTheNextClickOpensTheBeach()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         Directory.CreateDirectory(_shots);
         _release.Deploy(_data);
         Tovel.App.Program.RegisterModules();

@@ -57,10 +57,9 @@ public sealed class DownloadDialogWindowTests : IDisposable
         return count;
     }
 
-    [Fact]
+    [WindowFact]
     public void AFailedDownloadsDialogIsDrawnOnceAndTheMouseClosesIt()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         var title = "delivery-dialog-" + Guid.NewGuid().ToString("N")[..8];
         Tovel.App.Program.RegisterModules();
         _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title, IsDevelopmentBuild = true, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });

@@ -25,10 +25,9 @@ public sealed class MediaCacheWindowTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    [Fact]
+    [WindowFact]
     public void APictureFetchedThroughTheMediaCacheIsDrawnInItsColours()
     {
-        if (!X11DisplayProbe.CanOpenDisplay()) return;
         // The top half orange, the bottom half blue, 8 by 8.
         var rgba = new byte[8 * 8 * 4];
         for (var i = 0; i < 64; i++)

@@ -37,7 +37,7 @@ public sealed class AtlasSpriteTests
         Assert.True(close, $"expected RGB({expected.R}, {expected.G}, {expected.B}), found RGB({actual.R}, {actual.G}, {actual.B})");
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void AnAtlasSpriteDrawsItsPictureAndItsTint()
     {
         using var window = WindowFixture.TryOpen();
@@ -61,7 +61,7 @@ public sealed class AtlasSpriteTests
         AssertNear(new Color32((byte)((0x79 + bg.R) / 2), (byte)((0x42 + bg.G) / 2), (byte)((0x3A + bg.B) / 2), 255), pixel(160 + 80, 120));
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void TheKitchenRoomDrawsBehindItsPropsAndTheirShadows()
     {
         using var window = WindowFixture.TryOpen(1280, 720);
@@ -86,7 +86,7 @@ public sealed class AtlasSpriteTests
         AssertNear(new Color32(0xF2, 0x42, 0x3A, 255), pixel(80, 180));
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void OverlappingSpritesDrawBySortingOrderNotDepth()
     {
         using var window = WindowFixture.TryOpen();
@@ -104,7 +104,7 @@ public sealed class AtlasSpriteTests
         Assert.NotNull(near.MeshRenderer);
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void AnAnimatedSpriteShowsItsNextFrameOnceTimeMovesOn()
     {
         using var window = WindowFixture.TryOpen();

@@ -12,7 +12,7 @@ namespace Tovel.Engine.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class AudioOutputTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void ASecondOfTheWindowsMixIsNotSilent()
     {
         using var window = WindowFixture.TryOpen();

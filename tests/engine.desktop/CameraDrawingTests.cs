@@ -28,7 +28,7 @@ public sealed class CameraDrawingTests
         cube.Color = colour;
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void CamerasDrawInDepthOrderIntoTheirViewportsWithTheirBackgroundsAndLayers()
     {
         using var window = WindowFixture.TryOpen();
@@ -56,7 +56,7 @@ public sealed class CameraDrawingTests
     /// sees is not drawn, and shows again as soon as the one in front clears only depth. A camera drawing into a picture
     /// of its own hides nothing on the screen. Only the front cube and the one drawn into the picture are drawn.
     /// </summary>
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void ACameraPaintingTheWholeScreenHidesTheCamerasBeforeItButNotOnesClearingOnlyDepth()
     {
         using var window = WindowFixture.TryOpen();

@@ -51,7 +51,7 @@ public sealed class CanvasModeWindowTests
     private static bool Near(Color32 pixel, Color colour) =>
         Math.Abs(pixel.R - colour.R * 255f) < 40f && Math.Abs(pixel.G - colour.G * 255f) < 40f && Math.Abs(pixel.B - colour.B * 255f) < 40f;
 
-    [Fact]
+    [WindowFact]
     public void TheMouseClicksAWorldCanvasAndACameraCanvasWhereTheyAreDrawn()
     {
         var title = "canvas-modes-" + Guid.NewGuid().ToString("N")[..8];

@@ -12,7 +12,7 @@ public sealed class EffectParticleArtTests
 {
     public static TheoryData<string> Effects => new() { "Effects/Puff", "Effects/Crumbs" };
 
-    [Theory]
+    [WindowTheory(DisplayOnly = true)]
     [MemberData(nameof(Effects))]
     public void AnEffectsParticlesAreRoundPicturesNotSquares(string effect)
     {

@@ -8,10 +8,9 @@ public sealed class EscapeKeyTests
 {
     private static bool XdoTool(params string[] arguments) => XdoPointer.TryRun(arguments);
 
-    [Fact]
+    [WindowFact]
     public void Pressing_escape_reaches_the_game_and_never_closes_the_window()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoTool("getmouselocation")) return;
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-escape-test-" + Guid.NewGuid().ToString("N"));
         using var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data, Title = "Escape key test" })!;
         try

@@ -7,7 +7,7 @@ public sealed class FontTests
 {
     private static readonly Color Background = new(1f, 1f, 1f);
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void TheGamesFontsCoverEveryScriptItShows()
     {
         using var window = WindowFixture.TryOpen();
@@ -18,7 +18,7 @@ public sealed class FontTests
         foreach (var c in "Aé€あアぶ空ก") Assert.True(font.HasGlyph(c), $"no glyph for U+{(int)c:X4}");
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void MarksWrittenOverALetterTakeNoRoomOfTheirOwn()
     {
         using var window = WindowFixture.TryOpen();
@@ -31,7 +31,7 @@ public sealed class FontTests
         Assert.True(font.Measure("กก", 40f) > font.Measure("ก", 40f) * 1.5f);
     }
 
-    [Theory]
+    [WindowTheory(DisplayOnly = true)]
     [InlineData("あそぶ", "おえかき")]
     [InlineData("สวัสดี", "ครับ")]
     [InlineData("Jouer", "Réglages")]
@@ -53,7 +53,7 @@ public sealed class FontTests
         Assert.NotEqual(a, b);
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void AJapaneseLabelInTheJapaneseFontIsDrawnWithItsGlyphsAndTheGamesFontFillsIn()
     {
         using var window = WindowFixture.TryOpen(480, 160);

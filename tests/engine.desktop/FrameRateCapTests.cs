@@ -5,7 +5,7 @@ namespace Tovel.Engine.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class FrameRateCapTests
 {
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void The_window_takes_up_a_new_target_frame_rate_on_the_next_frame_and_waits_for_it()
     {
         using var window = WindowFixture.TryOpen();

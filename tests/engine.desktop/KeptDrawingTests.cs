@@ -70,7 +70,7 @@ public sealed class KeptDrawingTests
     private static readonly Color32 Green = new(30, 200, 30, 255);
     private static readonly Color32 Blue = new(30, 30, 230, 255);
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void TwoSpritesOfOnePictureKeepASpriteOfAnotherPictureBetweenThem()
     {
         using var window = WindowFixture.TryOpen();
@@ -96,7 +96,7 @@ public sealed class KeptDrawingTests
         AssertNear(Green, pixel(160 - 15, 120), "the middle still over the back");
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void WhatChangesBehindInFrontAndAroundAKeptRoomIsDrawnAsItNowStands()
     {
         using var window = WindowFixture.TryOpen();
@@ -140,7 +140,7 @@ public sealed class KeptDrawingTests
         AssertNear(Red, pixel(160 - 80, 120 - 20), "the next, unchanged frame");
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void AStillFrameIsNotDrawnAgainButAChangedColourOrPictureIs()
     {
         using var window = WindowFixture.TryOpen();
@@ -171,7 +171,7 @@ public sealed class KeptDrawingTests
         Assert.True(window.Host.Renderer.DrawnFrames > drawn);
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void DrawingAFrameWithAMovingSpriteAndALabelAllocatesNothing()
     {
         using var window = WindowFixture.TryOpen();
@@ -202,7 +202,7 @@ public sealed class KeptDrawingTests
     /// must blend with the room each frame, never with the panel drawn the frame before, and the camera layer read alone
     /// (a frozen picture of the room) must hold the room without the panel.
     /// </summary>
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void APanelOverAStillRoomBlendsWithTheRoomAndTheRoomReadAloneHasNoPanel()
     {
         using var window = WindowFixture.TryOpen();
@@ -245,7 +245,7 @@ public sealed class KeptDrawingTests
     /// and a half-seen panel over them: each frame only the places that changed are drawn, and every pixel still shows
     /// what the whole room would, with nothing blended twice and no trail.
     /// </summary>
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void APulseBehindAStillPropAndADragInFrontAreDrawnWhereTheyChangeAsTheWholeRoomWouldBe()
     {
         using var window = WindowFixture.TryOpen();
@@ -285,7 +285,7 @@ public sealed class KeptDrawingTests
     }
 
     /// <summary>A prop fading out while another moves: each step of the fade blends with the room, down to nothing.</summary>
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void AFadingPropBlendsWithTheRoomAtEveryStepWhileAnotherMoves()
     {
         using var window = WindowFixture.TryOpen();
@@ -317,7 +317,7 @@ public sealed class KeptDrawingTests
     /// What the window shows, read back from the display: a prop moved frame after frame is shown where it now is and
     /// gone from where it was, though only the changed parts of each frame are copied into the window.
     /// </summary>
-    [Fact]
+    [WindowFact]
     public void TheWindowShowsAPropMovedFrameAfterFrameWhereItIsWithNoTrail()
     {
         if (!WindowTools.HasXdotool()) return;
@@ -364,7 +364,7 @@ public sealed class KeptDrawingTests
     /// A solid panel writes depth, and a see-through prop passing behind it must stay hidden there: each box starts from
     /// the kept depth as well as the kept colour.
     /// </summary>
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void APropPassingBehindASolidPanelStaysHiddenByItsDepthFrameAfterFrame()
     {
         using var window = WindowFixture.TryOpen();

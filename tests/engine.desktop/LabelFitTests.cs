@@ -11,7 +11,7 @@ public sealed class LabelFitTests
 {
     private static readonly Color Background = new(0.42f, 0.24f, 0.56f);
 
-    [Theory]
+    [WindowTheory(DisplayOnly = true)]
     [InlineData(true, 1)]
     [InlineData(false, 2)]
     public void ALongNameInAButtonIsOneLineWhenItShrinksToFit(bool shrink, int lines)

@@ -29,7 +29,7 @@ public sealed class LightDrawingTests
         return lamp;
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void PointLightsColourWhatTheyReachAndTheQualityLimitsHowManyAreDrawn()
     {
         using var window = WindowFixture.TryOpen();

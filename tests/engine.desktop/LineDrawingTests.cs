@@ -17,7 +17,7 @@ public sealed class LineDrawingTests
     /// A side-view camera 10 units tall over 240 pixels: 24 pixels a unit, the origin at pixel (160, 120). A line is a
     /// strip of its width and colour along its points; moving its points or its object draws it anew where it now is.
     /// </summary>
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void A_line_is_drawn_as_a_strip_of_its_width_and_colour_and_follows_its_points()
     {
         using var window = WindowFixture.TryOpen();

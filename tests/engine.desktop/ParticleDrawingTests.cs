@@ -6,7 +6,7 @@ namespace Tovel.Engine.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class ParticleDrawingTests
 {
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void LiveParticlesShowInTheirColourAndVanishWhenDone()
     {
         using var window = WindowFixture.TryOpen();

@@ -10,10 +10,9 @@ public sealed class PhysicsWindowTests
 {
     private static readonly Color Background = new(0.8f, 0.1f, 0.1f);
 
-    [Fact]
+    [WindowFact]
     public void ABoxFallsOntoTheFloorOnScreen()
     {
-        if (!X11DisplayProbe.CanOpenDisplay()) return;
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-window-test-" + Guid.NewGuid().ToString("N"));
         var options = new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data, Physics = JitterPhysicsBackend.Instance };
         using var host = DesktopHost.TryCreate(options, hiddenWindow: true);

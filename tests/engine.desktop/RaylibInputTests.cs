@@ -24,7 +24,7 @@ public sealed class RaylibInputTests
         return (button, image);
     }
 
-    [Fact]
+    [WindowFact]
     public void AClickWhosePressAndReleaseComeWithinOneFrameTapsTheButton()
     {
         const string title = "Dollhouse tap test";
@@ -51,7 +51,7 @@ public sealed class RaylibInputTests
         Assert.Equal(new Color32(0, 255, 0, 255), window.DrawFrame()(80, 120));
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void PressesAndReleasesQueuedBetweenTwoFramesPlayOutInOrder()
     {
         using var window = WindowFixture.TryOpen();

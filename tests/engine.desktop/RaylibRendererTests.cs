@@ -48,7 +48,7 @@ public sealed class RaylibRendererTests
         _ => false,
     };
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void WorldAndCanvasLandWhereTheEngineAxesSay()
     {
         using var window = WindowFixture.TryOpen();
@@ -70,7 +70,7 @@ public sealed class RaylibRendererTests
         Assert.True(IsMostly(pixel(315, 235), 'r'), $"top-right: {pixel(315, 235)}");
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void CodeMadePicturesKeepTheirBottomRowAtTheBottom()
     {
         using var window = WindowFixture.TryOpen();
@@ -106,7 +106,7 @@ public sealed class RaylibRendererTests
         AssertNear(new Color32(255, 255, 255, 255), pixel((int)upperRight.X, (int)upperRight.Y));
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void ScreenshotIsAPngOfTheWholeWindow()
     {
         using var window = WindowFixture.TryOpen(200, 100);
@@ -123,7 +123,7 @@ public sealed class RaylibRendererTests
         Assert.Equal(100, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20, 4)));
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void ResizingTheWindowResizesTheScreenAndTheFrame()
     {
         using var window = WindowFixture.TryOpen();

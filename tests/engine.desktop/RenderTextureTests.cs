@@ -33,7 +33,7 @@ public sealed class RenderTextureTests
         cube.Transform.Position = new Vector3(0f, 1.2f, 0f);
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void A_camera_with_a_target_draws_into_it_and_not_on_the_screen_and_reads_back_upright()
     {
         using var window = WindowFixture.TryOpen();
@@ -52,7 +52,7 @@ public sealed class RenderTextureTests
         Assert.True(IsBlue(picture.GetPixel(32, 4)), $"target, bottom: {Show(picture.GetPixel(32, 4))}");
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void A_raw_image_shows_a_render_texture_the_right_way_up()
     {
         using var window = WindowFixture.TryOpen();
@@ -74,7 +74,7 @@ public sealed class RenderTextureTests
         Assert.True(IsBlue(pixel(160, 20)), $"bottom: {Show(pixel(160, 20))}");
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void The_camera_layer_keeps_its_picture_while_no_camera_draws_and_a_render_draws_at_once()
     {
         using var window = WindowFixture.TryOpen();
@@ -91,7 +91,7 @@ public sealed class RenderTextureTests
         Assert.Equal(2, camera.RenderCount);
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void Copies_take_the_camera_layer_into_a_render_texture_and_back()
     {
         using var window = WindowFixture.TryOpen();
@@ -112,7 +112,7 @@ public sealed class RenderTextureTests
         Assert.True(IsGreen(frozen.ReadPixels().GetPixel(50, 75)));
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void A_released_render_texture_loses_its_picture_and_is_made_again_on_use()
     {
         using var window = WindowFixture.TryOpen();

@@ -72,7 +72,7 @@ public sealed class ShaderDrawingTests
         }
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void ContentShadersBuildDrawWithTheirValuesAndAMissingOneDrawsTheDefaultLookOnce()
     {
         using var log = new LogCapture();

@@ -110,10 +110,9 @@ public sealed class StagePanWindowTests
         return last;
     }
 
-    [Fact]
+    [WindowFact]
     public void DraggingTheBackgroundPansAlongTheDollyAndGlidesToAStopAndResizingKeepsBothEndsReachable()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-pan-test-" + Guid.NewGuid().ToString("N"));
         using var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data, Title = "Stage pan test" })!;
         try
@@ -173,10 +172,9 @@ public sealed class StagePanWindowTests
     /// halves meet where the world's middle is seen, and a prop standing in the room (a see-through picture, drawn over
     /// the kept picture of the room) stays on its spot of the room.
     /// </summary>
-    [Fact]
+    [WindowFact]
     public void EveryFrameOfAPanShowsTheRoomWhereTheCameraNowIs()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-pan-test-" + Guid.NewGuid().ToString("N"));
         using var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data, Title = "Stage pan drawing test" })!;
         try

@@ -47,7 +47,7 @@ public sealed class TappedAnimationTests
         return window.Host.Renderer.ReadFrame(out _, out _);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_tapped_prop_plays_its_squash()
     {
         var title = "animation-tap-" + Guid.NewGuid().ToString("N")[..8];

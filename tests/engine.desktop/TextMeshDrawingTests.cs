@@ -24,7 +24,7 @@ public sealed class TextMeshDrawingTests
         return count;
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void TextInTheWorldIsDrawnInsideItsBoundsAndMovesWithItsObject()
     {
         using var window = WindowFixture.TryOpen(Width, Height);

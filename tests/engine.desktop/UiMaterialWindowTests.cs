@@ -35,7 +35,7 @@ public sealed class UiMaterialWindowTests
         return material;
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void TheGreyscaleMaterialDrawsAColouredImageGreyAndWhatFollowsPlainly()
     {
         using var window = WindowFixture.TryOpen(Width, Height);

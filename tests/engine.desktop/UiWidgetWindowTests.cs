@@ -88,7 +88,7 @@ public sealed class UiWidgetWindowTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void TheMouseDragsASliderFlingsAMaskedListAndClicksALink()
     {
         var title = "ui-widgets-" + Guid.NewGuid().ToString("N")[..8];

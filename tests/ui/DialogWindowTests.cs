@@ -126,10 +126,9 @@ public sealed class DialogWindowTests : IDisposable
         return Assert.IsType<DialogPromptView>(FlowManager.Instance.CurrentView);
     }
 
-    [Fact]
+    [WindowFact]
     public void EscapeBringsTheQuitDialogUpNoTakesItAwayAndYesQuits()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         var title = "ui-dialog-" + Guid.NewGuid().ToString("N")[..8];
         _host = StartGame(title);
         Tovel.App.Program.Launch(_host);
@@ -174,10 +173,9 @@ public sealed class DialogWindowTests : IDisposable
         Assert.Equal(1, sentBack);
     }
 
-    [Fact]
+    [WindowFact]
     public void AScrollingMessageIsDrawnInsideItsBoxAndScrollsWithTheWheel()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         var title = "ui-scroll-" + Guid.NewGuid().ToString("N")[..8];
         StartAtTheMenu(title);
 
@@ -199,10 +197,9 @@ public sealed class DialogWindowTests : IDisposable
         Assert.True(Until(() => scroller.VerticalNormalizedPosition < 0.9f, 5), "the wheel did not scroll the message: " + scroller.VerticalNormalizedPosition);
     }
 
-    [Fact]
+    [WindowFact]
     public void ASwitchClickedWithTheMouseSlidesToOn()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         var title = "ui-switch-" + Guid.NewGuid().ToString("N")[..8];
         _host = StartGame(title);
         var events = Instantiation.Instantiate(Resources.Load<Template>("UI/DefaultEventSystem")!)!;

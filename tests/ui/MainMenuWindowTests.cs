@@ -65,10 +65,9 @@ public sealed class MainMenuWindowTests : IDisposable
         return new Color32((byte)(r / n), (byte)(g / n), (byte)(b / n), 255);
     }
 
-    [Fact]
+    [WindowFact]
     public void TheJapaneseMenuIsDrawnAndADefaultStyleButtonShowsItsPressedThenItsNormalColour()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("ja-JP");
         Tovel.App.Program.RegisterModules();
         var title = "ui-menu-" + Guid.NewGuid().ToString("N")[..8];

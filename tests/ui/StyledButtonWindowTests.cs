@@ -77,10 +77,9 @@ public sealed class StyledButtonWindowTests : IDisposable
         return button;
     }
 
-    [Fact]
+    [WindowFact]
     public void HoverPressDragOffArrowsEnterAndSwitchingOffShowAsTheyShouldAndTheReleaseIsHeard()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         Tovel.App.Program.RegisterModules();
         var title = "ui-buttons-" + Guid.NewGuid().ToString("N")[..8];
         _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title });

@@ -46,6 +46,15 @@ public sealed class InputSystem
 
     public string TypedText { get; private set; } = string.Empty;
 
+    /// <summary>
+    /// How many times the left mouse button went down, and came up, in the frames polled so far: whoever pressed it
+    /// (a test driving the real pointer) can wait until the game has seen the press before pressing again.
+    /// </summary>
+    public long MousePresses { get; private set; }
+
+    /// <inheritdoc cref="MousePresses"/>
+    public long MouseReleases { get; private set; }
+
     public bool GetMouseButton(int button) => (uint)button < 3 && _mouse[button];
 
     public bool GetMouseButtonDown(int button) => (uint)button < 3 && _mouse[button] && !_previousMouse[button];
@@ -105,6 +114,8 @@ public sealed class InputSystem
         AddAll(_held, _frame.KeysHeld);
         Array.Copy(_mouse, _previousMouse, 3);
         Array.Copy(_frame.MouseButtons, _mouse, 3);
+        if (_mouse[0] && !_previousMouse[0]) MousePresses++;
+        if (!_mouse[0] && _previousMouse[0]) MouseReleases++;
         MousePosition = _frame.MousePosition;
         ScrollDelta = _frame.ScrollDelta;
         TypedText = _frame.TypedText.ToString();

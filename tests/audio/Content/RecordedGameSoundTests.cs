@@ -24,19 +24,9 @@ public sealed class RecordedGameSoundTests(ITestOutputHelper output)
     private const int ButtonX = 1212;
     private const int ButtonY = 32;
 
-    [Fact]
+    [WindowFact(Needs = "pulseaudio,parec")]
     public void TheFilmsAndTheMenuAreHeardAndATapClicks()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation"))
-        {
-            output.WriteLine("no display or no xdotool: not checked");
-            return;
-        }
-        if (!OnPath("pulseaudio") || !OnPath("parec"))
-        {
-            output.WriteLine("pulseaudio and pulseaudio-utils are not installed (.ci/run installs them): the recorded sound is not checked");
-            return;
-        }
         var folder = Path.Combine(Path.GetTempPath(), "dollhouse-recorded-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(folder);
         var processes = new List<Process>();

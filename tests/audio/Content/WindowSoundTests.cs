@@ -73,10 +73,9 @@ public sealed class WindowSoundTests
 
     private static float Rms(float[] samples) => MathF.Sqrt(samples.Sum(s => s * s) / Math.Max(1, samples.Length));
 
-    [Fact]
+    [WindowFact]
     public void TheMenuAndARoomAreHeardInTheWindow()
     {
-        if (!X11DisplayProbe.CanOpenDisplay()) return;
         FoundationTypes.Register();
         AudioTypes.Register();
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-sound-test-" + Guid.NewGuid().ToString("N"));

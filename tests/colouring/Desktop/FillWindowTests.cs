@@ -86,10 +86,9 @@ public sealed class FillWindowTests : IDisposable
         return controller!;
     }
 
-    [Fact]
+    [WindowFact]
     public void A_click_grows_the_colour_over_a_white_piece_with_its_sound_a_drag_pans_without_filling_and_the_wheel_zooms()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation")) return;
         var controller = OpenPage("Colouring fill test");
         _host!.Engine.Audio.Mixer.Tap = (block, _) =>
         {
@@ -178,10 +177,9 @@ public sealed class FillWindowTests : IDisposable
         Assert.Single(controller.FillOrder);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_click_on_a_colour_drop_is_heard_and_the_next_clicked_piece_fills_in_that_colour()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation")) return;
         var controller = OpenPage("Colours tray test");
         var ear = MixerEar.On(_host!.Engine.Audio.Mixer);
         Tovel.Audio.AudioManager.Instance?.PauseMusic();
@@ -225,10 +223,9 @@ public sealed class FillWindowTests : IDisposable
         Assert.Single(controller.FillOrder);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_click_on_the_rainbow_wand_takes_the_colours_tray_away_and_a_click_on_a_bucket_slides_it_down_from_above()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation")) return;
         var controller = OpenPage("Colours tray slide test");
         var tray = controller.ColourController!;
         var tools = controller.ToolController!;
@@ -262,12 +259,11 @@ public sealed class FillWindowTests : IDisposable
         Assert.True(IsLike(Pixel(tileAt), tile.Colour), $"the drop is back at its place: {Pixel(tileAt)}");
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(1260, 540)] // 21:9
     [InlineData(960, 720)]  // 4:3
     public void The_colours_tray_follows_the_window_when_it_is_resized_and_a_click_on_a_drop_at_its_new_end_chooses_it(int width, int height)
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation")) return;
         var controller = OpenPage("Colours tray resize test");
         Tovel.Audio.AudioManager.Instance?.StopMusic(false);
         var tray = controller.ColourController!;
@@ -289,10 +285,9 @@ public sealed class FillWindowTests : IDisposable
         Assert.Equal(tile.Colour, controller.CurrentColor);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_finished_picture_comes_up_in_its_frame_replays_and_the_arrow_leads_to_the_drawings_every_tap_heard()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation")) return;
         var controller = OpenPage("Finished popup test");
         var ear = MixerEar.On(_host!.Engine.Audio.Mixer);
         Tovel.Audio.AudioManager.Instance?.PauseMusic();
@@ -365,10 +360,9 @@ public sealed class FillWindowTests : IDisposable
         Assert.Equal(true, ui.LeftWith![FreestyleColouringUIController.HasPayoffParameterKey]);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_close_button_opens_a_card_to_stop_or_keep_colouring_and_keep_colouring_closes_it()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation")) return;
         var controller = OpenPage("Close popup test");
         var ear = MixerEar.On(_host!.Engine.Audio.Mixer);
         Tovel.Audio.AudioManager.Instance?.PauseMusic();

@@ -86,10 +86,9 @@ public sealed class GalleryWindowTests : IDisposable
         return menu;
     }
 
-    [Fact]
+    [WindowFact]
     public void A_picture_coloured_with_the_mouse_is_found_on_its_tile_and_deleted_from_its_popup()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation")) return;
         GameTypes.Register();
         Tovel.App.Program.RegisterModules();
         _host = DesktopHost.TryCreate(new EngineOptions

@@ -46,10 +46,9 @@ public sealed class PageWindowTests : IDisposable
 
     private static string Show(IEnumerable<Color32> pixels) => string.Join(" ", pixels.Take(9).Select(p => $"({p.R},{p.G},{p.B})"));
 
-    [Fact]
+    [WindowFact]
     public void A_page_fills_the_window_with_black_outlines_white_pieces_and_its_black_piece_filled()
     {
-        if (!X11DisplayProbe.CanOpenDisplay()) return;
         GameTypes.Register();
         Tovel.App.Program.RegisterModules();
         _host = DesktopHost.TryCreate(new EngineOptions

@@ -49,10 +49,9 @@ public sealed class PictureWindowTests : IDisposable
     private static bool Near(Color32 p, Color c) =>
         Math.Abs(p.R - c.R * 255) < 20 && Math.Abs(p.G - c.G * 255) < 20 && Math.Abs(p.B - c.B * 255) < 20;
 
-    [Fact]
+    [WindowFact]
     public void Two_pieces_clicked_in_their_colours_are_in_those_colours_in_the_saved_picture()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation")) return;
         GameTypes.Register();
         Tovel.App.Program.RegisterModules();
         _host = DesktopHost.TryCreate(new EngineOptions

@@ -57,10 +57,9 @@ public sealed class InventoryWindowTests : IDisposable
         return ((int)(r / n), (int)(g / n), (int)(b / n));
     }
 
-    [Fact]
+    [WindowFact]
     public void TheAppsStartRegistersTheInventoryAndATapOnTheKitchenButtonOpensTheRoomWithTheSavedCharacters()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.TryRun("getmouselocation")) return;
         _host = DesktopHost.TryCreate(new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(),

@@ -57,10 +57,9 @@ public sealed class WindowedAppTests : IDisposable
         RunUntil(() => false, 0.3);
     }
 
-    [Fact]
+    [WindowFact]
     public void TheAppStartsWithItsFilmsAndARoomTravelShowsTheRoomsLoadingScreen()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoTool("getmouselocation")) return;
         var content = RepositoryContent.Find();
         _host = DesktopHost.TryCreate(new EngineOptions
         {
@@ -163,10 +162,9 @@ public sealed class WindowedAppTests : IDisposable
         return new System.Numerics.Vector2(rect.Center.X, Height - rect.Center.Y);
     }
 
-    [Fact]
+    [WindowFact]
     public void OnTheIntroThePauseButtonHoldsTheFilmAndTheSliderMovesItsPosition()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoTool("getmouselocation")) return;
         _host = DesktopHost.TryCreate(new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = "Intro controls test",

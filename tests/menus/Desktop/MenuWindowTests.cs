@@ -113,10 +113,9 @@ public sealed class MenuWindowTests : IDisposable
         Frames(3);
     }
 
-    [Fact]
+    [WindowFact]
     public void TheFirstOpeningFliesTheBubblesInToTheMenusMusicAndTheNewContentPopupClosesOnlyAfterItsWait()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         Launch();
         var flow = () => FlowManager.IsInstanceNull ? null : FlowManager.Instance;
         Assert.True(FramesUntil(() => flow()?.CurrentView?.Key == "LANDING_PAGE" && !flow()!.IsBusy, 3000), "the menu never came");
@@ -173,10 +172,9 @@ public sealed class MenuWindowTests : IDisposable
         Assert.True(FramesUntil(() => flow()?.CurrentView?.Key == "LANDING_PAGE" && !flow()!.IsBusy, 300), "the popup never closed");
     }
 
-    [Fact]
+    [WindowFact]
     public void TheMouseFlingsTheDialsWithASwooshAndAClickOnTheBeachTapsAndGoesThroughItsLoadingScreenToTheBeach()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         Launch();
         var flow = () => FlowManager.IsInstanceNull ? null : FlowManager.Instance;
         Assert.True(FramesUntil(() => flow()?.CurrentView?.Key == "LANDING_PAGE" && !flow()!.IsBusy && LoadingScreens?.IsLoadingScreenActive != true, 3000), "the menu never came");

@@ -48,10 +48,9 @@ public sealed class AdConsoleWindowTests : IDisposable
         Xdotool("mouseup", "--window", window, "1");
     }
 
-    [Fact]
+    [WindowFact]
     public void The_toggle_draws_the_console_with_the_refusals_of_the_run()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         _host = DesktopHost.TryCreate(new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = 0, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title,

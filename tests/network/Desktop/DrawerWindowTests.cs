@@ -99,10 +99,9 @@ public sealed class DrawerWindowTests : IDisposable
         closed(AgeGateChallengeResult.Success);
     }
 
-    [Fact]
+    [WindowFact]
     public void In_settings_the_tray_drags_its_icon_click_brings_the_exit_gate_a_child_never_passes_and_a_grown_up_gets_the_page()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         Tovel.App.Program.RegisterModules();
         _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title, IsDevelopmentBuild = false });
         Assert.NotNull(_host);

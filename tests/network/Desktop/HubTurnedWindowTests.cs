@@ -48,10 +48,9 @@ public sealed class HubTurnedWindowTests : IDisposable
         return count;
     }
 
-    [Fact]
+    [WindowFact]
     public void A_window_turned_tall_under_the_hub_takes_the_hub_away_and_the_menu_shows_again()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         Tovel.App.Program.RegisterModules();
         _host = DesktopHost.TryCreate(new EngineOptions
         {

@@ -78,10 +78,9 @@ public sealed class HubWindowTests : IDisposable
         return hubs;
     }
 
-    [Fact]
+    [WindowFact]
     public void The_hub_draws_our_apps_icons_and_its_close_button_takes_it_away()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         var statuses = new List<AdvertisementServiceStatus>();
         var hubs = ShowHubAlone(statuses);
         var hub = hubs.MoreTovelAdService.MoreTovelHub!;
@@ -163,10 +162,9 @@ public sealed class HubWindowTests : IDisposable
     private static TovelNetworkHubMoreTovel? ShownHub() =>
         Services.CoreServices.Get<TovelNetworkHubAdService>()?.MoreTovelAdService.MoreTovelHub is { IsDestroyed: false, ShownAd: not null } hub ? hub : null;
 
-    [Fact]
+    [WindowFact]
     public void A_grown_up_clicks_more_apps_past_the_gates_a_childs_clicks_never_reach_a_page_and_escape_closes_the_hub()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         Tovel.App.Program.RegisterModules();
         _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title, IsDevelopmentBuild = true });
         Assert.NotNull(_host);
@@ -259,10 +257,9 @@ public sealed class HubWindowTests : IDisposable
         Assert.True(On("SETTINGS"), "the settings are not there after the hub: " + Flow.CurrentView?.Key);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_grown_up_clicks_the_main_menus_hub_button_past_its_gate_and_escape_brings_the_button_back()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         Tovel.App.Program.RegisterModules();
         _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title, IsDevelopmentBuild = true });
         Assert.NotNull(_host);
@@ -310,10 +307,9 @@ public sealed class HubWindowTests : IDisposable
         Assert.True(Until(() => On("LANDING_PAGE") && manager.IsTovelNetworkHubButtonVisible(), 10), "the button did not come back after the hub");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_badge_opens_the_apps_picture_or_its_moving_film_and_the_popups_close_button_takes_it_away()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         var hubs = ShowHubAlone(new List<AdvertisementServiceStatus>());
         var hub = hubs.MoreTovelAdService.MoreTovelHub!;
         var icons = hub.Views.OfType<MoreTovelHubIcons>().Single().Icons;
@@ -369,10 +365,9 @@ public sealed class HubWindowTests : IDisposable
         Assert.True(FramesUntil(() => !hubs.MoreTovelHubIsShowing(), 300), "the close button did not close the hub");
     }
 
-    [Fact]
+    [WindowFact]
     public void On_a_tall_window_the_icons_stand_two_a_row_and_a_badge_opens_the_picture_above_its_get_button()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         const int tallWidth = 405, tallHeight = 720;
         var hubs = ShowHubAlone(new List<AdvertisementServiceStatus>(), tallWidth, tallHeight);
         var hub = hubs.MoreTovelAdService.MoreTovelHub!;

@@ -30,10 +30,9 @@ public sealed class NetworkWindowTests : IDisposable
 
     private static int Near(Color32 p, (int R, int G, int B) c) => Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B);
 
-    [Fact]
+    [WindowFact]
     public void The_C_key_opens_the_panel_its_reset_clears_the_record_and_a_passed_gate_shows_the_apps_picture()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         _host = DesktopHost.TryCreate(new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = 0, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title,

@@ -54,10 +54,9 @@ public sealed class DialogWindowTests : PlatformTest
         host.Step();
     }
 
-    [Fact]
+    [WindowFact]
     public void The_insufficient_space_dialog_is_drawn_over_the_game_and_its_button_quits_when_clicked()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoTool("getmouselocation")) return;
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-dialog-test-" + Guid.NewGuid().ToString("N"));
         using var host = DesktopHost.TryCreate(new EngineOptions { Width = 1280, Height = 720, TargetFps = 0, DataDir = data })!;
         var quits = 0;

@@ -24,7 +24,7 @@ public sealed class SceneBenchmarkWindowTests : PlatformTest
         return dark && light;
     }
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void TheVertexCountIsMeasuredInTheWindowAndStored()
     {
         using var window = TestWindow.TryOpen("vertex");
@@ -66,7 +66,7 @@ public sealed class SceneBenchmarkWindowTests : PlatformTest
 [Collection(WindowCollection.Name)]
 public sealed class ParticleBenchmarkWindowTests : PlatformTest
 {
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void TheParticleCountIsMeasuredInTheWindowAndStored()
     {
         using var window = TestWindow.TryOpen("particles");
@@ -100,7 +100,7 @@ public sealed class ParticleBenchmarkWindowTests : PlatformTest
 [Collection(WindowCollection.Name)]
 public sealed class BenchmarksSummaryWindowTests : PlatformTest
 {
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void TheSummaryListsEveryBenchmarkAndItsDismissLetsStartUpGoOn()
     {
         using var window = TestWindow.TryOpen("summary", 640, 360);
@@ -146,7 +146,7 @@ public sealed class LightingBenchmarkWindowTests : PlatformTest
     /// <summary>How far a pixel is from grey: the scene's lights are coloured, the fixed light and the dark blue background hardly.</summary>
     private static int Colourfulness(Color32 p) => Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B));
 
-    [Fact]
+    [WindowFact(DisplayOnly = true)]
     public void TheScenesLightsColourTheFrameAndTheFrameRateIsStored()
     {
         using var window = TestWindow.TryOpen("lighting");

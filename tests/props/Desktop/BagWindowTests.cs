@@ -17,10 +17,9 @@ public sealed class BagWindowTests
     private const int Width = 320;
     private const int Height = 240;
 
-    [Fact]
+    [WindowFact]
     public void A_click_on_the_bag_brings_out_the_block_that_was_put_in_it()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !WindowTools.HasXdotool()) return;
         PropsTypes.Register();
         TestTags.Declare();
         var title = "props-bag-" + Guid.NewGuid().ToString("N");

@@ -32,10 +32,9 @@ public sealed class EasedMoveWindowTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void AnAnchoringMoveAcrossTheRoomIsSeenToArcAndAShortOneJumps()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasConvert()) return;
         PropsTypes.Register();
         var shots = Path.Combine(AppContext.BaseDirectory, "Shots");
         Directory.CreateDirectory(shots);

@@ -148,10 +148,9 @@ public sealed class KitchenViewWindowTests : IDisposable
 
     private static bool IsApple((int R, int G, int B) pixel) => pixel.R > 180 && pixel.G < 110;
 
-    [Fact]
+    [WindowFact]
     public void TheKitchenPlayedWithTheMouseComesBackAsItWasLeftAfterTheWindowCloses()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         Vector2 appleStood = default, bread = default, cheese = default;
         Vector3 onPlateWorld = default;
         var bowlApplesWorld = new List<Vector3>();

@@ -19,10 +19,9 @@ public sealed class KitchenWindowTests
     private const int Width = 640;
     private const int Height = 360;
 
-    [Fact]
+    [WindowFact]
     public void TheAppleDraggedWithTheMouseIsSeenOnThePlate()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         FoundationTypes.Register();
         PropsTypes.Register();
         Tovel.Media.MediaTypes.Register();

@@ -16,10 +16,9 @@ public sealed class MouseDragTests
     private const int Width = 320;
     private const int Height = 240;
 
-    [Fact]
+    [WindowFact]
     public void APropFollowsTheMouseAndIsDrawnWhereItWasDropped()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         PropsTypes.Register();
         var title = "props-drag-" + Guid.NewGuid().ToString("N");
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-props-window-" + Guid.NewGuid().ToString("N"));

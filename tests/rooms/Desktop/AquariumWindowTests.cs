@@ -18,10 +18,9 @@ public sealed class AquariumWindowTests
     /// <summary>How far either side of the glass's edge the room is looked at, in room units: well inside the fish's body.</summary>
     private const float Beside = 7f;
 
-    [Fact]
+    [WindowFact]
     public void AGoldfishAtTheSideOfTheGlassIsSeenInsideTheEdgeAndNotBeyondIt()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         Prop? tank = null;
         Tovel.Engine.Transform? fish = null, glass = null;

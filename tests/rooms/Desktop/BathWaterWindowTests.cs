@@ -16,10 +16,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class BathWaterWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheSoapCarriedIntoTheBathStaysInTheWaterWithASplashHeard()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         Prop? soap = null, water = null;
         StackableSurface? surface = null;

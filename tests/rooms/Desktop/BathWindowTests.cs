@@ -19,10 +19,9 @@ public sealed class BathWindowTests
 {
     private static readonly (int R, int G, int B) DuckYellow = (0xFF, 0xD8, 0x4D);
 
-    [Fact]
+    [WindowFact]
     public void TheDuckCarriedIntoTheTubIsSeenFloatingWithItsLowerPartUnderTheWater()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         Prop? duck = null;
         Vector2 from = default, to = default;

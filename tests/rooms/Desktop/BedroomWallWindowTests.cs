@@ -14,10 +14,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class BedroomWallWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheSwitchPutsOutTheLampAcrossTheRoomAndLightsItAgainAndATapCallsTheCuckooOut()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2400);
         SceneObject Named(string name) => window.FindAll<Transform>().Select(t => t.Owner).Single(o => o.Name == name && o.ActiveInHierarchy);
         Vector3 switchAt = default, clockAt = default, glowAt = default, haloAt = default, floorAt = new(640f, 60f, 0f);

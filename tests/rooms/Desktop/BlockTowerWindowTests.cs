@@ -19,10 +19,9 @@ public sealed class BlockTowerWindowTests
 {
     private static readonly (int R, int G, int B) Red = (0xE5, 0x39, 0x35), Yellow = (0xFF, 0xC9, 0x3C), Blue = (0x4A, 0x90, 0xE2), White = (0xFF, 0xFF, 0xFF);
 
-    [Fact]
+    [WindowFact]
     public void BlocksStackedByMouseLandInAPuffAndTheTowerIsSeenStandingWhereItWasDragged()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000, frameStep: 1.0 / 60);
         Prop? red = null, yellow = null, blue = null;
         AnimatorStackAnimationPoolItem? puff = null;

@@ -17,10 +17,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class CarCargoWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheCarLoadedWithTheBlocksAndParkedUpOnTheShelfSetsThemDownBesideIt()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000);
         Prop? car = null, blocks = null, shelf = null;
         ParentAnchorComponent? roof = null, shelfSlot = null;

@@ -21,10 +21,9 @@ public sealed class CardboardBoxWindowTests
 
     private static Func<Color32, bool> Like(Color32 colour) => c => Distance((c.R, c.G, c.B), (colour.R, colour.G, colour.B)) <= 10;
 
-    [Fact]
+    [WindowFact]
     public void HoppelCarriedIntoTheCardboardBoxIsSeenSittingBehindItsFrontWall()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 8000, frameStep: 1.0 / 60);
         CharacterBehaviour? hoppel = null;
         ParentAnchorComponent? inside = null;

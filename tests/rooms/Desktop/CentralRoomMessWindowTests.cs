@@ -35,10 +35,9 @@ public sealed class CentralRoomMessWindowTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void DominoesKnockedDownOutOfViewAreFoundSparklingAndAClickStandsThemUpAgain()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 9000, width: Width, height: Height, fps: 60, frameStep: 1.0 / 60);
         Prop? dominoes = null;
         MischiefComponent? mischief = null;
@@ -92,10 +91,9 @@ public sealed class CentralRoomMessWindowTests
 
     private static Vector3 Middle(Prop prop) => prop.Owner.GetComponent<Tovel.Engine.BoxCollider>()!.Bounds.Center;
 
-    [Fact]
+    [WindowFact]
     public void TheWateringCanDraggedOverTheDroopingPlantPerksItUp()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000, width: Width, height: Height, fps: 60, frameStep: 1.0 / 60);
         Prop? plant = null, can = null;
         WaterablePlant? wetness = null;

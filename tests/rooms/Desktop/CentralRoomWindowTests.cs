@@ -40,10 +40,9 @@ public sealed class CentralRoomWindowTests
     private const float Stroke = 390f;
     private const float StrokeLeft = 150f;
 
-    [Fact]
+    [WindowFact]
     public void PiecesDraggedIntoTheTrayBringTheRainbowAndAPictureKnockedCrookedOutOfViewSparklesUntilTidied()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 12000, width: Width, height: Height, fps: 60, frameStep: 1.0 / 60);
         Prop? board = null, frame = null;
         MischiefComponent? mischief = null;

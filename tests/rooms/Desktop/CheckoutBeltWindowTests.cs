@@ -19,10 +19,9 @@ public sealed class CheckoutBeltWindowTests
 {
     private static readonly (int R, int G, int B) CarrotOrange = (0xFF, 0x8A, 0x2A);
 
-    [Fact]
+    [WindowFact]
     public void TheCarrotPutOnTheBeltIsSeenCarriedToItsStopWhileTheBeltIsHeard()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
         Prop? carrot = null;
         MoveStackReceiver? conveyor = null;

@@ -16,10 +16,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class ConveyorWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void ABananaDraggedIntoTheHopperRidesTheBeltAndIsSeenInTheTray()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 3000, frameStep: 1.0 / 60);
         Prop? banana = null;
         ParentToAnimationPoolOnAnchor? rides = null;

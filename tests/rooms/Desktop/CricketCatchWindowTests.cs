@@ -41,10 +41,9 @@ public sealed class CricketCatchWindowTests
         return (from, from + new Vector2(-100f, 10f));
     });
 
-    [Fact]
+    [WindowFact]
     public void AFielderCarriedOntoTheFieldCatchesTheBallTollaHitsInAFreeHand()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000, frameStep: 1.0 / 60);
         CharacterBehaviour? tolla = null, garvo = null;
         CricketGameplay? referee = null;

@@ -20,10 +20,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class CricketWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TollaCarriedOntoTheBatterSpotSwingsAtAFlickedBallHeardAndItFliesOff()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000, frameStep: 1.0 / 60);
         CharacterBehaviour? tolla = null;
         Prop? spot = null, ball = null, bat = null;

@@ -37,10 +37,9 @@ public sealed class CubbyToyEyesWindowTests
         return count == 0f ? null : sum / count - at.X;
     }
 
-    [Fact]
+    [WindowFact]
     public void TheTeddysPupilsAreSeenTurnedToTheDollOnItsRightThenOnItsLeft()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 3000, frameStep: 1.0 / 60);
         Prop? teddy = null, doll = null;
         var eyes = new Dictionary<string, (Vector2 Left, Vector2 Right)>();

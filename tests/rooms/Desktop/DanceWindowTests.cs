@@ -34,10 +34,9 @@ public sealed class DanceWindowTests
         return count;
     }
 
-    [Fact]
+    [WindowFact]
     public void WithTheDanceSongOnTwoCharactersAreSeenDancingInStep()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
         var cast = new Dictionary<string, CharacterBehaviour>();
         Prop? speaker = null;

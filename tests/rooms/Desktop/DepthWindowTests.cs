@@ -39,10 +39,9 @@ public sealed class DepthWindowTests
         return widest;
     }
 
-    [Fact]
+    [WindowFact]
     public void TheAppleCarriedToTheBackOfTheKitchenIsDrawnSmallerAndLargerAgainBroughtForward()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 9000);
         Prop? apple = null;
         var at = new Vector2[3];

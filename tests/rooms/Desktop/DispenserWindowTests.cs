@@ -23,10 +23,9 @@ public sealed class DispenserWindowTests
 
     private static readonly (int R, int G, int B) PlankYellow = (0xF4, 0xC5, 0x42);
 
-    [Fact]
+    [WindowFact]
     public void ATissueDraggedFromTheBoxIsSeenUnderThePointer()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         Prop? box = null;
         MixerEar? ear = null;
@@ -68,10 +67,9 @@ public sealed class DispenserWindowTests
         if (pulled != quiet) Assert.True(pulled > 2 * quiet + 1e-4, $"pulling the tissue out is not heard: {pulled:0.00000}, {quiet:0.00000} before");
     }
 
-    [Fact]
+    [WindowFact]
     public void AGrownUpAndAChildPutOnTheSeeSawAreSeenTippingItAndTwoChildrenRockIt()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000, frameStep: 1.0 / 60);
         Prop? seeSaw = null;
         CharacterBehaviour? pimsa = null, garvo = null, hoppel = null;

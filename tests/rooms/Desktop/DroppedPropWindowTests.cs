@@ -14,14 +14,13 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class DroppedPropWindowTests
 {
-    [Theory]
+    [WindowTheory]
     // Let go high above the shelf: it must not end behind the shelf.
     [InlineData("GO_TO_LOUNGE_STAGE", "Mug", "Shelf", 0f, 300f)]
     // Let go in the air over the middle of the room: it must come down.
     [InlineData("GO_TO_MARKET_STAGE", "Cup", "Coin", 0f, 250f)]
     public void APropLetGoInTheAirEndsOnASurfaceWhereTheFingerFindsItAgain(string room, string prop, string over, float dx, float height)
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2400);
         Prop? dropped = null;
         Vector2 grab = default, air = default, landed = default, floor = default;
@@ -63,10 +62,9 @@ public sealed class DroppedPropWindowTests
         Assert.True(movedBy > 200f, $"{prop}, dragged from where it landed at {landed}, moved only {movedBy} pixels");
     }
 
-    [Fact]
+    [WindowFact]
     public void ThePaperPlaneTakenByItsLowerEdgeAndLetGoOverTheWindowComesDownInTheRoom()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2400);
         Prop? plane = null;
         Vector2 grab = default, air = default, landed = default, floor = default;
@@ -118,10 +116,9 @@ public sealed class DroppedPropWindowTests
         Assert.True(movedBy > 200f, $"the plane, dragged from where it landed at {landed}, moved only {movedBy} pixels");
     }
 
-    [Fact]
+    [WindowFact]
     public void TheAppleTheToyBagHandsBackIsDrawnInFrontOfTheChairItStandsBefore()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2400);
         Vector2 apple = default, bag = default;
         var inside = new List<Vector2>();

@@ -14,10 +14,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class FadeWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheChairFadesWhileTheAppleIsHeldBehindItAndComesBackOnceTheAppleIsInFront()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 9000);
         Prop? apple = null, chair = null;
         Vector2 leg = default;

@@ -25,10 +25,9 @@ public sealed class FairyCoverWindowTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void TheModeButtonBurstsFairyDustOverTheWindowWhileTheLookChanges()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 3000);
         string? before = null, after = null;
         window.Enter("GO_TO_CENTRALROOM_STAGE");

@@ -14,10 +14,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class FairyLightsWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void ClickedFairyLightsLightUpAndThenFlash()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         Prop? lights = null;
         var wire = System.Numerics.Vector2.Zero;

@@ -15,10 +15,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class FenceBirdWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void AClickedRobinFliesOffItsPostAndComesBackToIt()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         Prop? bird = null;
         var home = System.Numerics.Vector2.Zero;

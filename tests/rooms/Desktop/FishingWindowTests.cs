@@ -20,10 +20,9 @@ public sealed class FishingWindowTests
 {
     private static readonly (int R, int G, int B) FishOrange = (0xFF, 0x9A, 0x2A);
 
-    [Fact]
+    [WindowFact]
     public void AClickOnTheTinShowsAFishOnTheLineAndADragPullsItOutUnderThePointer()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
         Prop? rod = null, tin = null;
         FishingRodSpawnTrigger? trigger = null;

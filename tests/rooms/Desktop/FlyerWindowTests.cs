@@ -16,10 +16,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class FlyerWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void AButterflyCrossesTheGardensSkyAndAClickHurriesItAlong()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
         Prop? butterfly = null;
         FlyAcrossZone? flight = null;

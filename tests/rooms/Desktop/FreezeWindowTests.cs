@@ -33,10 +33,9 @@ public sealed class FreezeWindowTests
         return count;
     }
 
-    [Fact]
+    [WindowFact]
     public void InTheBlueLookTollaStandsFrozenAndAClickFreesHer()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         CharacterBehaviour? tolla = null;
         var frozen = new List<bool>();

@@ -31,10 +31,9 @@ public sealed class FrontYardSeasonWindowTests : IDisposable
 
     private static bool IsPumpkinOrange((int R, int G, int B) p) => p.R > 200 && p.G is > 80 and < 180 && p.B < 100;
 
-    [Fact]
+    [WindowFact]
     public void OnHalloweenTheFrontYardShowsItsHalloweenPropsAndItsVisitIsReportedInTheSeason()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 3000);
         var hooks = new GameTelemetryFlowHooks();
         var seasonal = new List<SeasonalPropProxy>();

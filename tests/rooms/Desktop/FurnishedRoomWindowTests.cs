@@ -19,10 +19,9 @@ public sealed class FurnishedRoomWindowTests
     /// </summary>
     private static readonly string[] Rooms = { "PLAYROOM", "GARDEN" };
 
-    [Fact]
+    [WindowFact]
     public void RoomsShowTheirPropsStandingOnTheFloorAboveTheButtons()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 1500);
         var seen = new List<string>();
         foreach (var room in Rooms)
@@ -52,10 +51,9 @@ public sealed class FurnishedRoomWindowTests
         Assert.Equal(Rooms, seen);
     }
 
-    [Fact]
+    [WindowFact]
     public void TheBookDraggedOntoTheBedInTheKidsBedroomIsHeldByItAndSeenThere()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 1500);
         Tovel.Props.Prop? book = null, bed = null;
         Vector2 stood = default, spot = default;

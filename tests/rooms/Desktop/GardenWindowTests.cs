@@ -50,10 +50,9 @@ public sealed class GardenWindowTests
         window.Then(() => Xdotool("mouseup", "1"));
     }
 
-    [Fact]
+    [WindowFact]
     public void SeedsPouredOnAHeapSproutAreWateredRipenWithAChimeAndTheCarrotIsPulledOutUnderThePointer()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 12000, frameStep: 1.0 / 60);
         Prop? pile = null, bag = null, can = null;
         Growable? plant = null;
@@ -161,10 +160,9 @@ public sealed class GardenWindowTests
         Assert.True(Changed(Shot("garden-before.png"), Shot("garden-harvested.png"), heap, 10) < 40, "the heap does not look as before once the carrot is out");
     }
 
-    [Fact]
+    [WindowFact]
     public void TheGrowthPotionCarriedOverASproutRipensItWithAShimmerAndItStaysRipe()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 9000, frameStep: 1.0 / 60);
         Prop? pile = null, bag = null, potion = null;
         Growable? plant = null;
@@ -214,10 +212,9 @@ public sealed class GardenWindowTests
         Assert.True(petals > 200 && petals > 4 * CountWhere(window.Shot("garden-potion-sprout.png"), high, 50, Petal), $"no sunflower is seen over the heap at {high}: {petals} petal pixels");
     }
 
-    [Fact]
+    [WindowFact]
     public void ABasketCarriedOverARipePlantFillsWithItsProduceAndAClickGivesOneBack()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 9000, frameStep: 1.0 / 60);
         Prop? pile = null, bag = null, basket = null;
         Growable? plant = null;

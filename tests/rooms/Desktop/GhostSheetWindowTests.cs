@@ -23,10 +23,9 @@ public sealed class GhostSheetWindowTests
 
     private static Func<Color32, bool> Like(Color32 colour, int within) => c => Distance((c.R, c.G, c.B), (colour.R, colour.G, colour.B)) <= within;
 
-    [Fact]
+    [WindowFact]
     public void TheGhostSheetDraggedOverHoppelsHeadCoversHim()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 8000, frameStep: 1.0 / 60);
         CharacterBehaviour? hoppel = null;
         Prop? sheet = null;

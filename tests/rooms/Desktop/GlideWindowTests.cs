@@ -20,10 +20,9 @@ public sealed class GlideWindowTests
 
     private static Prop Find(RoomWindow window, string name) => (Prop)window.Props().Single(p => p.Owner.Name == RoomScenes.PropPrefix + name).Prop!;
 
-    [Fact]
+    [WindowFact]
     public void TheBedroomCurtainIsDrawnAcrossTheWindowWithThePointerAndSwishes()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
         Prop? curtain = null;
         var grip = Vector2.Zero;
@@ -60,10 +59,9 @@ public sealed class GlideWindowTests
         Assert.True(swish > 2 * quiet + 1e-4, $"the curtain's swish is not heard in the mixer: {swish:0.00000} as it was drawn, {quiet:0.00000} before");
     }
 
-    [Fact]
+    [WindowFact]
     public void ACountingBeadPulledPastTheFarPostStopsAgainstIt()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
         Prop? bead = null;
         var grip = Vector2.Zero;
@@ -98,10 +96,9 @@ public sealed class GlideWindowTests
         Assert.True(Distance(At("kindy-bead-right.png", beyond), BeadRed) > 60, "the bead is seen beyond the far post");
     }
 
-    [Fact]
+    [WindowFact]
     public void TheOfficeCupboardsDoorRollsToTheClickedSideAndAClickOnItsFingerHoleLeavesIt()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
         Prop? door = null;
         DragOnTrackComponent? track = null;

@@ -17,10 +17,9 @@ public sealed class HalloweenLightsWindowTests
 {
     private const int Shots = 6;
 
-    [Fact]
+    [WindowFact]
     public void TheCandleFlickersAndTheJackOLanternMadeWithItGlows()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 9000, frameStep: 1.0 / 60.0);
         Prop? candle = null, pumpkin = null;
         Vector2 left = default, right = default, mouth = default;

@@ -14,10 +14,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class HatchingWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void AClickedEggHatchesIntoAChickWhereItStood()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         Prop? egg = null;
         var middle = Vector2.Zero;

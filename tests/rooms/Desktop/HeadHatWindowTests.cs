@@ -28,10 +28,9 @@ public sealed class HeadHatWindowTests
     private static int StrawIn(string png, Vector2 at) =>
         CountWhere(png, at, Half, c => Distance((c.R, c.G, c.B), (Straw.R, Straw.G, Straw.B)) <= 6);
 
-    [Fact]
+    [WindowFact]
     public void TheSunHatCarriedOntoTollasHeadIsSeenThereAndDraggedOffItIsGone()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
         CharacterBehaviour? tolla = null;
         Prop? hat = null;

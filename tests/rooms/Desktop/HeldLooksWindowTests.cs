@@ -21,10 +21,9 @@ public sealed class HeldLooksWindowTests
     /// <summary>The held frog's open mouth (#E0486A), nowhere else near the frog.</summary>
     private static bool MouthRed(Color32 c) => c.R > 180 && c.G < 110 && c.B is > 70 and < 150;
 
-    [Fact]
+    [WindowFact]
     public void TheFrogIsSeenLaughingWhileDraggedAndAsleepAgainAfterRelease()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
         Prop? frog = null;
         TovelSprite? picture = null;

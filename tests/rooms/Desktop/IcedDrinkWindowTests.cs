@@ -18,10 +18,9 @@ public sealed class IcedDrinkWindowTests
     /// <summary>The middle of the cubes, and the juice under them, from the glass's foot, in the glass's own units.</summary>
     private static readonly Vector3 Cubes = new(0f, 38f, 0f), JuiceBelow = new(0f, 12f, 0f);
 
-    [Fact]
+    [WindowFact]
     public void TheIceCubesAreSeenOverTheJuiceWhileTheGlassIsHeldAndOnceItStands()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 5000);
         Vector2 grip = default, freezer = default;
         Vector2 heldCubes = default, heldJuice = default, cubes = default, juice = default;

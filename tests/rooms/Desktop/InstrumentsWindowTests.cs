@@ -17,10 +17,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class InstrumentsWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TwoDrummersAreHeardPlayingInStep()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         var ear = MixerEar.On(window.Mixer);
         CharacterBehaviour? hoppel = null, fenni = null;

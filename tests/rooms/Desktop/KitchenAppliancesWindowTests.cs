@@ -20,10 +20,9 @@ public sealed class KitchenAppliancesWindowTests
     private static Prop? Toast(RoomWindow window) =>
         window.FindAll<Prop>().FirstOrDefault(p => p.Owner.Name.StartsWith("Toast", StringComparison.Ordinal) && p.Owner.Name != "Toaster" && p.Owner.ActiveInHierarchy);
 
-    [Fact]
+    [WindowFact]
     public void ToastLeftInTheToastersRackBurnsDark()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 20000);
         Vector2 bread = default, slot = default, toastAt = default;
         var burnt = false;
@@ -51,10 +50,9 @@ public sealed class KitchenAppliancesWindowTests
         Assert.True(dark.R + dark.G + dark.B + 90 < golden.R + golden.G + golden.B, $"the toast at {toastAt} did not darken: {golden} then {dark}");
     }
 
-    [Fact]
+    [WindowFact]
     public void AnAppleLeftInTheOvenBakesBrown()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000);
         Vector2 apple = default, tray = default, appleAt = default;
         var baked = false;
@@ -82,10 +80,9 @@ public sealed class KitchenAppliancesWindowTests
         Assert.True(raw.R > 200 && done.R + 50 < raw.R, $"the apple at {appleAt} did not brown: {raw} then {done}");
     }
 
-    [Fact]
+    [WindowFact]
     public void AGlassOfJuiceHeldAtTheFreezerIsIced()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000);
         Vector2 grip = default, freezer = default, juiceAt = default, iceAt = default;
         var iced = false;
@@ -117,10 +114,9 @@ public sealed class KitchenAppliancesWindowTests
         Assert.True(ice.B > juice.B + 60, $"no ice is seen in the glass: {juice} at {juiceAt}, then {ice} at {iceAt}");
     }
 
-    [Fact]
+    [WindowFact]
     public void TheGlassHeldUnderTheSinksTapFillsWithWater()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 3000);
         Vector2 grip = default, tap = default, emptyAt = default, waterAt = default;
         var filled = false;
@@ -149,10 +145,9 @@ public sealed class KitchenAppliancesWindowTests
         Assert.True(water.B > 200 && water.B > water.R + 40, $"no water is seen in the glass: {dry} at {emptyAt}, then {water} at {waterAt}");
     }
 
-    [Fact]
+    [WindowFact]
     public void TheJugHeldOverTheGlassFillsItWithMilkThatACharacterDrinksAway()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000);
         Vector2 jug = default, over = default, glassAt = default, grip = default, face = default, aside = default;
         var filled = false;

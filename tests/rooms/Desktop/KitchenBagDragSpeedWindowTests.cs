@@ -15,10 +15,9 @@ public sealed class KitchenBagDragSpeedWindowTests
 {
     private const int QuickDrags = 3;
 
-    [Fact]
+    [WindowFact]
     public void TheAppleGoesIntoTheToyBagWhetherItIsDraggedQuicklyOrSlowly()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000);
         var outcomes = new List<string>();
         window.Enter("GO_TO_KITCHEN_STAGE");

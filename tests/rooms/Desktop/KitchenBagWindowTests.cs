@@ -14,10 +14,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class KitchenBagWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheAppleDraggedIntoTheToyBagComesBackOutOnAClickAlsoAfterTheRoomWasLeft()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2400, filesAsTheGameWrites: true);
         Vector2 apple = default, bag = default;
         string[] saved = { "not read" };

@@ -37,10 +37,9 @@ public sealed class KitchenCharactersPlayWindowTests
         return count;
     }
 
-    [Fact]
+    [WindowFact]
     public void AClickChangesWhatPimsaWearsAndTheAppleHeldAtHerFaceOpensHerMouthAndIsEaten()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000, frameStep: 1.0 / 60);
         CharacterBehaviour? pimsa = null;
         CharacterDressUpComponent? dressUp = null;
@@ -148,10 +147,9 @@ public sealed class KitchenCharactersPlayWindowTests
         // process, the mixer gives this window blocks without energy (the cause is not found yet).
     }
 
-    [Fact]
+    [WindowFact]
     public void PimsaReachesForTheAppleCarriedBesideHerAndHoldsItLetGoInHerHand()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         CharacterHands? hands = null;
         Prop? apple = null;

@@ -100,10 +100,9 @@ public sealed class KitchenCharactersWindowTests
         };
     }
 
-    [Fact]
+    [WindowFact]
     public void BothCharactersAreDrawnPimsasPupilsFollowTheDraggedAppleAndSheIsSeenWhereSheIsDragged()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000, frameStep: 1.0 / 60);
         var characters = new Dictionary<string, CharacterBehaviour>();
         Prop? apple = null;

@@ -13,10 +13,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class KitchenFoodWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheScoopServesIceCreamIntoTheBowlAndLettuceGoesIntoTheSandwich()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2400);
         Vector2 bowlTop = default, layerAt = default;
         var scooped = false;

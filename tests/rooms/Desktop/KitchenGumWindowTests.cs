@@ -12,10 +12,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class KitchenGumWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void GumDraggedOntoPimsasFaceIsChewedAndGone()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2000);
         Vector2 gum = default, face = default;
         var chewed = false;

@@ -13,10 +13,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class KitchenToasterWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void BreadDraggedIntoTheToasterComesOutToastedAndKetchupHeldOverItDressesIt()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2400);
         Vector2 bread = default, slot = default, ketchup = default, toastAt = default;
         var toastInRack = false;

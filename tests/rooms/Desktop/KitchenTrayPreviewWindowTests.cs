@@ -40,10 +40,9 @@ public sealed class KitchenTrayPreviewWindowTests
     private static SceneObject? Fenni(RoomWindow window) =>
         window.Stage!.CharacterProxies!.CachedProxies.OfType<Tovel.Characters.CharacterProxy>().FirstOrDefault(p => p.CharacterID == "Fenni")?.Prop is Component prop ? prop.Owner : null;
 
-    [Fact]
+    [WindowFact]
     public void TollaSwitchedOffOnTheCharactersPageIsLeftOutOfTheTrayWhoseTilesShowTheirPicturesFenniSaysHelloAndGoesBackAndItClosesWhenLeftAlone()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 9000, frameStep: 1.0 / 60);
         CharactersTabLayout? page = null;
         TovuiCarousel? tray = null;

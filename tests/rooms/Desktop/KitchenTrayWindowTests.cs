@@ -36,10 +36,9 @@ public sealed class KitchenTrayWindowTests
         return count;
     }
 
-    [Fact]
+    [WindowFact]
     public void TheButtonOpensTheTrayTollaPulledOutIsDrawnWhereSheIsLetGoWithHerLandingSoundAndAFlingScrollsTheStrip()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000, frameStep: 1.0 / 60);
         TovuiCarousel? tray = null;
         Vector2 drop = default;

@@ -18,10 +18,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class LiftWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void ABucketDraggedIntoTheCarIsSeenRidingUpAtAClickAndBackDownAtTheNext()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 3000, frameStep: 1.0 / 60);
         Prop? lift = null, bucket = null;
         ColliderTriggeredPropList? hold = null;

@@ -13,10 +13,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class LoungeTelevisionWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void ATapPlaysTheCartoonOnTheScreenAndAnotherTurnsItOff()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2400);
         FilmOnTap? television = null;
         Vector2 screen = default;

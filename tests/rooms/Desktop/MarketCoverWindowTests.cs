@@ -13,10 +13,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class MarketCoverWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheCupLetGoOverTheCoinLeavesTheCoinWhereTheFingerTakesItAway()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 3000);
         Prop? cup = null, coin = null;
         Vector2 coinSeen = default, away = default;

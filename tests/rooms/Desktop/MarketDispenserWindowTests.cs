@@ -13,10 +13,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class MarketDispenserWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheCupSetUnderTheDispenserAndClickedIsSeenFilledWithMilk()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 1500);
         DispenserCombination? dispenser = null;
         Prop? cup = null;

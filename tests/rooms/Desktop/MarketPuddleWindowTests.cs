@@ -14,10 +14,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class MarketPuddleWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void MilkTheDispenserDripsIsSeenOnTheFloorAndTheMopTakesItAway()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 3000);
         DispenserCombination? dispenser = null;
         Prop? mop = null;

@@ -15,10 +15,9 @@ public sealed class ParkBirdWindowTests
     /// <summary>The bird's body and its wing; the sky behind is a much paler blue.</summary>
     private static readonly (int R, int G, int B)[] BirdBlues = { (0x4C, 0x9B, 0xE8), (0x3C, 0x7F, 0xD1) };
 
-    [Fact]
+    [WindowFact]
     public void ABirdIsSeenCrossingTheParksSkyAndAClickHurriesIt()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         // Over the park rather than beyond its sides; of a grid of points over its picture.
         var seen = SkyFlightWindow.WatchAndClick("GO_TO_PARK_STAGE", w => ParkBirdPlayTests.Birds(w.Stage!)[0], (float)ParkBirds.ZoneX, 300f,
             Enumerable.Range(2, 7).Select(i => i / 10f).ToList(), Enumerable.Range(3, 5).Select(j => j / 10f).ToList(),

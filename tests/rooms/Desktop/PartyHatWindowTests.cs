@@ -28,10 +28,9 @@ public sealed class PartyHatWindowTests
     private static int PinkIn(string png, Vector2 at) =>
         CountWhere(png, at, Half, c => Distance((c.R, c.G, c.B), (Pink.R, Pink.G, Pink.B)) <= 10);
 
-    [Fact]
+    [WindowFact]
     public void TollasPartyHatIsNotSeenUnderTheSunHatAndIsSeenAgainWhenItComesOff()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
         Prop? hat = null;
         ParentAnchorComponent? head = null;

@@ -21,10 +21,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class PlayBehavioursWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheBallIsFlickedIntoTheBucketTheSpeakerPlaysThenStopsAndTheCanTipsOverTheFlowers()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 9000, frameStep: 1.0 / 60);
         Prop? ball = null, bucket = null, speaker = null, can = null, pot = null;
         Vector3 rest = default, landed = default, basket = default;
@@ -152,10 +151,9 @@ public sealed class PlayBehavioursWindowTests
         Assert.InRange(MathF.Abs(tilt > 180f ? tilt - 360f : tilt), PlayBehaviours.PourAngle - 3, PlayBehaviours.PourAngle + 3);
     }
 
-    [Fact]
+    [WindowFact]
     public void TheBatSwungWithTheMouseIntoTheParksBallKnocksItAway()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         Prop? ball = null, bat = null;
         Vector3 rest = default;

@@ -16,10 +16,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class PlayhouseDoorWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void AClickIsSeenOpeningThePlayhouseDoorWithAKnockAndTheNextShuttingIt()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2000, frameStep: 1.0 / 60);
         MixerEar? ear = null;
         Vector2 roof = default, doorway = default;

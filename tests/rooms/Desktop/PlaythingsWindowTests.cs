@@ -42,10 +42,9 @@ public sealed class PlaythingsWindowTests
         Enumerable.Range(1, Math.Max(0, heights.Count - 2)).Any(j =>
             heights[j] - heights.Take(j).Min() > by && heights[j] - heights.Skip(j + 1).Min() > by);
 
-    [Fact]
+    [WindowFact]
     public void ABallPutOnTheSwingSwingsWhenTheSwingOrTheBallIsTappedAndPutOnTheTrampolineJumps()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000);
         Prop? ball = null, trampoline = null, swing = null;
         var resting = new List<float>();
@@ -106,10 +105,9 @@ public sealed class PlaythingsWindowTests
     private static Vector2 PieceAt(RoomWindow window, ColourableArea piece, float up) =>
         window.ScreenOf(piece.Picture!.Transform.Position + new Vector3(0f, up, 0f));
 
-    [Fact]
+    [WindowFact]
     public void PaintBroughtSlowlyOntoTheEaselColoursItsPictureInThePaintsColour()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000);
         Prop? easel = null, red = null, blue = null;
         Vector2 sun = default, flower = default;
@@ -156,10 +154,9 @@ public sealed class PlaythingsWindowTests
 
     private static bool IsGold((int R, int G, int B) pixel) => pixel.R > 200 && pixel.G > 170 && pixel.B < 130;
 
-    [Fact]
+    [WindowFact]
     public void StarsBroughtSlowlyToThePuzzleFillItsHolesAndTheLastOneLetsTheCrocodilePopUp()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 9000);
         Prop? board = null;
         var stars = new List<Prop>();

@@ -18,10 +18,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class RaftWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void ThingsDraggedOntoTheRaftSinkItAndTheThirdIsSeenAndHeardSplashing()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 3000, frameStep: 1.0 / 60);
         Prop? raft = null;
         FloaterWeightReceiver? floater = null;

@@ -16,10 +16,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class RestaurantWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void AnAppleFromTheRestaurantsBowlIsSeenInTheRestaurantAndGoneInThePlayroom()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2000);
         IRoomModesService? service = null;
         Prop? bowl = null;

@@ -17,10 +17,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class RisingBubbleWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void ABubbleFloatedWellUpIsCaughtByTheTopOfItsPictureAndPopsAsItIsLetGo()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000);
         Prop? bucket = null;
         SceneObject? bubble = null;

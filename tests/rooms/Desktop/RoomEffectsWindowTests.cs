@@ -19,10 +19,9 @@ public sealed class RoomEffectsWindowTests
     // Frames kept while the sparkles last, two frames apart.
     private const int Shots = 8;
 
-    [Fact]
+    [WindowFact]
     public void TheCupCarriedOntoTheTeapotMakesTeaWithSparklesThatFade()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         // On a fixed step the burst lasts as many frames on a busy machine as on a quiet one, so the frames kept see it.
         using var window = new RoomWindow(frames: 3000, frameStep: 1.0 / 60.0);
         Prop? cup = null, teapot = null;

@@ -28,10 +28,9 @@ public sealed class RoomFramingWindowTests
 
     private static readonly string[] GrownUpActions = ["GO_TO_DRAWINGS_MENU", "GO_TO_SETTINGS", "GO_TO_LEGAL"];
 
-    [Fact]
+    [WindowFact]
     public void ARoomShowsOnlyTheChildsButtonsAndTheMainMenuLeadsToSettingsAndLegal()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2500);
         var reached = new List<string>();
         // The settings close with their home button. The legal screen, with no notice due, moves straight on: it is seen
@@ -82,12 +81,11 @@ public sealed class RoomFramingWindowTests
     /// the room, a drag of the floor pans it as far as it goes, every prop stands in view at one end of the pan or the
     /// other, and the cheese dragged into the bin is gone.
     /// </summary>
-    [Theory]
+    [WindowTheory]
     [InlineData(1000, 720)]
     [InlineData(1260, 540)]
     public void TheKitchenIsFramedAtAnyWindowShapeAndItsBinIsReachedAfterPanning(int width, int height)
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 1500, width, height);
         var name = $"kitchen-{width}x{height}";
         var seenLeft = new Dictionary<string, bool>();
@@ -132,10 +130,9 @@ public sealed class RoomFramingWindowTests
         Assert.False(cheese!.Owner.ActiveInHierarchy && !cheese.IsDestroyed, "the cheese dropped in the bin is still in play");
     }
 
-    [Fact]
+    [WindowFact]
     public void TheLoungePansWhenItsFloorIsDraggedGlidesOnAfterAFastReleaseAndFollowsAPropToTheEdge()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2000, width: 960, height: 720);
         float start = 0f, panned = 0f, released = 0f, glided = 0f;
         CameraTouchHandler? pan = null;

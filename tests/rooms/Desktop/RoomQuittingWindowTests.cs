@@ -22,10 +22,9 @@ public sealed class RoomQuittingWindowTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    [Fact]
+    [WindowFact]
     public void TheKitchenComesBackAsLeftAfterItsWindowIsDestroyedMidVisit()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var game = StartProbe();
         var (window, apple, plate) = WaitUntilReady(game);
         DragApple(window, apple, plate);
@@ -38,10 +37,9 @@ public sealed class RoomQuittingWindowTests : IDisposable
         AssertAppleOnPlate(plate);
     }
 
-    [Fact]
+    [WindowFact]
     public void TheKitchenKeepsADropMadeAFewSecondsBeforeTheProcessIsKilled()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var game = StartProbe();
         var (window, apple, plate) = WaitUntilReady(game);
         DragApple(window, apple, plate);

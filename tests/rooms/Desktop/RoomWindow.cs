@@ -21,6 +21,9 @@ public sealed class RoomWindow : IDisposable
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>A frame's step of game time unless a test asks for another.</summary>
+    public const double DefaultFrameStep = 1.0 / 60;
+
     private readonly string _title = "rooms-" + Guid.NewGuid().ToString("N");
     private readonly string _data;
     private readonly bool _ownsData;
@@ -35,10 +38,18 @@ public sealed class RoomWindow : IDisposable
 
         public Action? Done { get; set; }
 
+        /// <summary>A step still waiting after this much wall clock ends the run, its steps left undone: a last resort, never a pace.</summary>
+        public static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
+
+        private readonly System.Diagnostics.Stopwatch _waiting = System.Diagnostics.Stopwatch.StartNew();
+
+        /// <summary>Whether a step waited out <see cref="Patience"/>.</summary>
+        public bool GaveUp { get; private set; }
+
         /// <summary>Runs every frame: the first step whose condition holds runs, and the next waits for a later frame.</summary>
         protected override void Update()
         {
-            if (Steps.Count == 0)
+            if (Steps.Count == 0 || GaveUp)
             {
                 // The host ends the run (its quit hooks save the room) rather than running out its frames.
                 Done?.Invoke();
@@ -46,9 +57,14 @@ public sealed class RoomWindow : IDisposable
             }
             var (when, act) = Steps.Peek();
             Waited++;
-            if (!when()) return;
+            if (!when())
+            {
+                if (_waiting.Elapsed > Patience) GaveUp = true;
+                return;
+            }
             Steps.Dequeue();
             Waited = 0;
+            _waiting.Restart();
             act();
         }
     }
@@ -62,12 +78,15 @@ public sealed class RoomWindow : IDisposable
     /// <param name="filesAsTheGameWrites">Reads and writes room files off the frame as the game does, instead of at once.</param>
     /// <param name="dataDir">A data folder that outlives the window (another run reads what this one saved); else a fresh one, deleted after.</param>
     /// <param name="frameStep">
-    /// Game seconds per frame, however long a frame really takes; without it the game follows the clock. With it, what
-    /// lasts a moment in the game (a burst of sparkles) lasts the same number of frames on a busy machine as on a quiet one.
+    /// Game seconds per frame, however long a frame really takes (a sixtieth unless a test asks for another step): what
+    /// lasts a moment in the game (a burst of sparkles, a short sound) lasts the same number of frames on a busy machine as
+    /// on a quiet one, and every wait of the script counts frames, not the wall clock.
     /// </param>
     public RoomWindow(int frames, int width = DefaultWidth, int height = DefaultHeight, int fps = 0, bool filesAsTheGameWrites = false, string? dataDir = null,
-        double? frameStep = null)
+        double frameStep = DefaultFrameStep)
     {
+        if (frameStep <= 0) throw new ArgumentOutOfRangeException(nameof(frameStep));
+        FrameStep = frameStep;
         Width = width;
         Height = height;
         _ownsData = dataDir is null;
@@ -93,12 +112,22 @@ public sealed class RoomWindow : IDisposable
         _script = new SceneObject("Script").AddComponent<Script>();
         _script.Done = _host.RequestQuit;
         SceneObject.DontDestroyOnLoad(_script.Owner);
+        Pointer = new GamePointer(_host.Engine.Input, () => Window, Height);
         Flow.Initialize(FlowXml.DefaultPath, FlowXml.DefaultOverridesPath, "LANDING_PAGE");
         Flow.Launch();
         Then(() => !Flow.IsBusy && Flow.CurrentView?.Key == "LANDING_PAGE", () => Window = Xdotool("search", "--sync", "--name", _title).Trim().Split('\n')[0]);
     }
 
     public int Width { get; }
+
+    /// <summary>Game seconds each frame moves the game's time by.</summary>
+    public double FrameStep { get; }
+
+    /// <summary>The real pointer, each of its moves waited for until the game has seen it.</summary>
+    public GamePointer Pointer { get; }
+
+    /// <summary>How many frames cover that much game time (at least one).</summary>
+    public int FramesOf(double seconds) => Math.Max(1, (int)Math.Ceiling(seconds / FrameStep - 1e-9));
 
     public int Height { get; }
 
@@ -121,6 +150,16 @@ public sealed class RoomWindow : IDisposable
     public void Then(Func<bool> when, Action act) => _script.Steps.Enqueue((when, act));
 
     public void Then(Action act) => Then(() => true, act);
+
+    /// <summary>Moves, presses or lets go of the pointer, and waits until the game has seen it before the next step.</summary>
+    public void Input(Func<Func<bool>> input)
+    {
+        Func<bool> seen = () => false;
+        Then(() => seen = input());
+        Then(() => seen(), () => { });
+    }
+
+    private void MoveTo(Func<Vector2> at) => Input(() => Pointer.MoveTo(at()));
 
     /// <summary>Waits that many frames.</summary>
     public void Wait(int frames)
@@ -209,70 +248,56 @@ public sealed class RoomWindow : IDisposable
     public void QuickDrag(Func<(Vector2 From, Vector2 To)> where, int steps = 4)
     {
         Vector2 from = default, to = default;
-        Then(() =>
+        MoveTo(() =>
         {
             (from, to) = where();
-            MouseTo(Window, Height, (int)from.X, (int)from.Y);
+            return from;
         });
         Wait(2);
-        Then(() => Xdotool("mousedown", "1"));
+        Input(Pointer.Press);
         for (var i = 1; i <= steps; i++)
         {
             var step = i / (float)steps;
-            var last = i == steps;
             Wait(1);
-            Then(() =>
-            {
-                var at = Vector2.Lerp(from, to, step);
-                MouseTo(Window, Height, (int)at.X, (int)at.Y);
-                if (last) Xdotool("mouseup", "1");
-            });
+            if (i == steps) Input(() => Pointer.MoveAndRelease(Vector2.Lerp(from, to, step)));
+            else MoveTo(() => Vector2.Lerp(from, to, step));
         }
     }
 
     private void Drag(Func<(Vector2 From, Vector2 To)> where, int steps, int framesApart, int rest, Func<bool>? holdUntil = null)
     {
         Vector2 from = default, to = default;
-        Then(() =>
+        MoveTo(() =>
         {
             (from, to) = where();
-            MouseTo(Window, Height, (int)from.X, (int)from.Y);
+            return from;
         });
         Wait(2);
-        Then(() => Xdotool("mousedown", "1"));
+        Input(Pointer.Press);
         for (var i = 1; i <= steps; i++)
         {
             var step = i / (float)steps;
             Wait(framesApart);
-            Then(() =>
-            {
-                var at = Vector2.Lerp(from, to, step);
-                MouseTo(Window, Height, (int)at.X, (int)at.Y);
-            });
+            MoveTo(() => Vector2.Lerp(from, to, step));
         }
         if (rest > 0) Wait(rest);
         if (holdUntil is not null) Then(holdUntil, () => { });
-        Then(() => Xdotool("mouseup", "1"));
+        Input(Pointer.Release);
     }
 
-    /// <summary>Lets that much wall-clock time pass, however many frames it takes.</summary>
-    public void Pause(double seconds)
-    {
-        var clock = new System.Diagnostics.Stopwatch();
-        Then(clock.Start);
-        Then(() => clock.Elapsed.TotalSeconds >= seconds, () => { });
-    }
+    /// <summary>Lets that much game time pass: as many frames as it covers, however long they take.</summary>
+    public void Pause(double seconds) => Wait(FramesOf(seconds));
 
     /// <summary>
-    /// Looks every frame, for up to that much wall-clock time, until <paramref name="seen"/> holds, then tells
-    /// <paramref name="then"/> whether it did: for what comes a frame or two after the input that caused it.
+    /// Looks every frame, for up to that much game time (counted in frames), until <paramref name="seen"/> holds, then
+    /// tells <paramref name="then"/> whether it did: for what comes a frame or two after the input that caused it.
     /// </summary>
     public void Watch(Func<bool> seen, double seconds, Action<bool> then)
     {
-        var clock = new System.Diagnostics.Stopwatch();
+        var until = -1;
         var saw = false;
-        Then(clock.Restart);
-        Then(() => (saw = seen()) || clock.Elapsed.TotalSeconds >= seconds, () => then(saw));
+        Then(() => until = Time.FrameCount + FramesOf(seconds));
+        Then(() => (saw = seen()) || Time.FrameCount >= until, () => then(saw));
     }
 
     /// <summary>
@@ -283,72 +308,55 @@ public sealed class RoomWindow : IDisposable
     public void SlowDrag(Func<(Vector2 From, Vector2 To)> where, int steps = 14, double pause = 0.06, double hold = 0.6, Action? held = null)
     {
         Vector2 from = default, to = default;
-        Then(() =>
+        MoveTo(() =>
         {
             (from, to) = where();
-            MouseTo(Window, Height, (int)from.X, (int)from.Y);
+            return from;
         });
         Pause(pause);
-        Then(() => Xdotool("mousedown", "1"));
+        Input(Pointer.Press);
         Pause(pause);
         for (var i = 1; i <= steps; i++)
         {
             var step = i / (float)steps;
-            Then(() =>
-            {
-                var at = Vector2.Lerp(from, to, step);
-                MouseTo(Window, Height, (int)at.X, (int)at.Y);
-            });
+            MoveTo(() => Vector2.Lerp(from, to, step));
             Pause(pause);
         }
         Pause(hold);
         if (held is not null) Then(held);
-        Then(() => Xdotool("mouseup", "1"));
+        Input(Pointer.Release);
     }
 
     /// <summary>Clicks at a screen point, as a short tap.</summary>
     public void Tap(Func<Vector2> where)
     {
-        Then(() =>
-        {
-            var at = where();
-            MouseTo(Window, Height, (int)at.X, (int)at.Y);
-        });
+        MoveTo(where);
         Pause(0.05);
-        Then(() => Xdotool("mousedown", "1"));
+        Input(Pointer.Press);
         Pause(0.08);
-        Then(() => Xdotool("mouseup", "1"));
+        Input(Pointer.Release);
     }
 
     /// <summary>
-    /// A child's tap: the mouse pressed on a point, slid a pixel or two as a finger does, and let go at once. It is one
-    /// step, so a slow frame on a busy machine cannot stretch it into a hold.
+    /// A child's tap: the mouse pressed on a point, slid a pixel or two as a finger does, and let go at once. The game
+    /// sees the press in one frame and the release in the next, however busy the machine.
     /// </summary>
     public void Click(Func<Vector2> where)
     {
         var at = Vector2.Zero;
-        Then(() =>
-        {
-            at = where();
-            MouseTo(Window, Height, (int)at.X, (int)at.Y);
-        });
+        MoveTo(() => at = where());
         Wait(2);
-        Then(() =>
-        {
-            Xdotool("mousedown", "1");
-            MouseTo(Window, Height, (int)at.X + 2, (int)at.Y + 1);
-            Xdotool("mouseup", "1");
-        });
+        Input(() => Pointer.Tap(at));
     }
 
     /// <summary>What the host's run returned.</summary>
     public int ExitCode { get; private set; } = -1;
 
-    /// <summary>Runs the script; true when every step ran before the frames ran out.</summary>
+    /// <summary>Runs the script; true when every step ran before the frames ran out (or one step waited out the last-resort wall clock).</summary>
     public bool Run()
     {
         ExitCode = _host.Run();
-        return _script.IsDestroyed || _script.Steps.Count == 0;
+        return !_script.GaveUp && (_script.IsDestroyed || _script.Steps.Count == 0);
     }
 
     private void OnStageLoaded(StageLoadedEvent gameEvent) => _loadedStages.Add(gameEvent.Stage);

@@ -56,10 +56,9 @@ public sealed class SeatsWindowTests
         return -1;
     }
 
-    [Fact]
+    [WindowFact]
     public void PimsaCarriedOntoTheRugIsSeenSittingOnTheFloor()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         CharacterBehaviour? pimsa = null;
         ParentAnchorComponent? rug = null;
@@ -103,10 +102,9 @@ public sealed class SeatsWindowTests
         Assert.True(seated < standing - 15, $"on the floor Pimsa's shoulders are no lower: row {seated} on the rug, {standing} standing");
     }
 
-    [Fact]
+    [WindowFact]
     public void TollaCarriedOntoTheArmchairIsSeenSitting()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         CharacterBehaviour? tolla = null;
         ParentAnchorComponent? seat = null;

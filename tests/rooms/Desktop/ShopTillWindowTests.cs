@@ -13,12 +13,11 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class ShopTillWindowTests
 {
-    [Theory]
+    [WindowTheory]
     [InlineData("GO_TO_MARKET_STAGE", "banana")]
     [InlineData("GO_TO_SUPERMARKET_STAGE", "milk")]
     public void AGoodAndTheCoinDraggedOverTheTillMakeAPurchaseSeenOnItsDisplay(string room, string good)
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 2400);
         Vector2 goodAt = default, coinAt = default, tillAt = default, screen = default, firstLine = default;
         var due = -1;

@@ -13,10 +13,9 @@ public sealed class SkyPlaneWindowTests
 {
     private static readonly (int R, int G, int B) PlaneRed = (0xF2, 0x42, 0x3A);
 
-    [Fact]
+    [WindowFact]
     public void ThePlaneIsSeenCrossingTheBeachsSkyAndAClickHurriesIt()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         // Over the beach rather than beyond its sides; of a grid of points over its picture.
         var seen = SkyFlightWindow.WatchAndClick("GO_TO_BEACH_STAGE", w => SkyPlanePlayTests.Plane(w.Stage!), (float)SkyPlanes.ZoneX, 250f,
             Enumerable.Range(1, 9).Select(i => i / 10f).ToList(), Enumerable.Range(3, 5).Select(j => j / 10f).ToList(),

@@ -18,10 +18,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class SlideWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void ACharacterCarriedOntoThePlatformIsSeenSlidingDownToTheFootOfTheChute()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         Prop? slide = null;
         FollowSpline? ride = null;

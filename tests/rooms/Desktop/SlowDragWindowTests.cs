@@ -68,10 +68,9 @@ public sealed class SlowDragWindowTests
 
     private static bool IsBinGreen((int R, int G, int B) pixel) => pixel.G > pixel.R + 40;
 
-    [Fact]
+    [WindowFact]
     public void BreadRestedOnTheCheeseMakesASandwichAndTheSandwichHeldOverTheBinIsSeenInFrontOfIt()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000);
         Vector2 breadStood = default, overBin = default;
         (int R, int G, int B) held = default;
@@ -115,10 +114,9 @@ public sealed class SlowDragWindowTests
         Assert.Empty(Named(window, "Sandwich"));
     }
 
-    [Fact]
+    [WindowFact]
     public void PropsAnswerOnTheDrawnPartOfTheirPicturesAndTheOneInFrontWins()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 9000);
         Prop? apple = null, plate = null, plane = null, cup = null;
         DispenserCombination? dispenser = null;

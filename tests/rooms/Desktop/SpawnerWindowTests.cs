@@ -59,10 +59,9 @@ public sealed class SpawnerWindowTests
 
     private static Vector2 Middle(RoomWindow window, SceneObject part) => OnPicture(window, part, 0.5f, 0.5f);
 
-    [Fact]
+    [WindowFact]
     public void TheToyBoxTappedGivesAToyAndTheTeddyBroughtToBedIsTuckedInUnderTheMoon()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000);
         Prop? box = null, bed = null, teddy = null;
         var glowed = false;
@@ -102,10 +101,9 @@ public sealed class SpawnerWindowTests
         Assert.False(IsMoonYellow(Region(before, window.Height, (int)moon.X, (int)moon.Y, 2)), "the moon was out before any toy was in bed");
     }
 
-    [Fact]
+    [WindowFact]
     public void TheBubblyBucketTappedBlowsBubblesThatRiseAndPop()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000);
         Prop? bucket = null;
         var seen = new List<Vector2>();
@@ -134,10 +132,9 @@ public sealed class SpawnerWindowTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void ABubbleCaughtWithTheMouseIsSeenUntilItIsLetGoAndThenPopsWithAPop()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000);
         Prop? bucket = null;
         SceneObject? bubble = null;

@@ -18,10 +18,9 @@ public sealed class SpillsAndShotsWindowTests
 {
     private static Prop PropNamed(RoomWindow window, string name) => (Prop)window.Props().Single(p => p.Owner.Name == name).Prop!;
 
-    [Fact]
+    [WindowFact]
     public void MilkPouredFromTheJugIsSeenOnTheFloorUntilItDriesAndTheKettleSteams()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         // The milk dries on the clock, however many frames that takes: an unhurried machine draws many more of them.
         using var window = new RoomWindow(frames: 30000);
         Prop? jug = null;
@@ -97,10 +96,9 @@ public sealed class SpillsAndShotsWindowTests
         Assert.True(ribbon.R + ribbon.G + ribbon.B > wall.R + wall.G + wall.B + 30, $"no steam is seen above the kettle: RGB{ribbon} there, RGB{wall} beside it");
     }
 
-    [Fact]
+    [WindowFact]
     public void TheWaterPistolClickedShootsAnArcAtTheFlowerWhichGlistens()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 3000);
         Prop? pistol = null, flower = null;
         ProjectileShooterComponent? shooter = null;
@@ -134,10 +132,9 @@ public sealed class SpillsAndShotsWindowTests
         Assert.True(Distance(before, hit) > 3, $"nothing is seen glisten on the flower at {at}: RGB{before} before, RGB{hit} after");
     }
 
-    [Fact]
+    [WindowFact]
     public void TheLoungesTeapotDragMugLandingAndBookAreHeard()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000);
         MixerEar? ear = null;
         Prop? teapot = null, mug = null, book = null;

@@ -15,10 +15,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class SteamyMirrorWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheHotTapSteamsTheMirrorWhichKeepsADrawingUntilClickedClear()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         Prop? glass = null;
         var tap = Vector2.Zero;

@@ -23,10 +23,9 @@ public sealed class SurfaceWindowTests
 
     private static bool IsCupPink((int R, int G, int B) c) => c.R > 200 && c.G < 190 && c.B > 120 && c.R - c.G > 50;
 
-    [Fact]
+    [WindowFact]
     public void ACupDraggedSlowlyOntoTheBookshelfTopStaysOnItAndIsThereOnComingBack()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 12000);
         Prop? cup = null;
         StackableSurface? top = null;

@@ -18,10 +18,9 @@ public sealed class SwingingPictureWindowTests
 {
     private static readonly (int R, int G, int B) FrameOrange = (0xF2, 0x9A, 0x4A);
 
-    [Fact]
+    [WindowFact]
     public void ThePhotoFrameSwingsWhileDraggedAndStandsUprightAfterRelease()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
         Prop? frame = null;
         RotateOnDragComponent? swing = null;

@@ -22,10 +22,9 @@ public sealed class TapBitsWindowTests
 
     private static TovelSprite Picture(Prop prop) => prop.Transform.Find("Picture")!.Owner.GetComponent<TovelSprite>()!;
 
-    [Fact]
+    [WindowFact]
     public void TheToyCatDraggedIntoItsBasketIsSeenCurledUpAsleepOnTheCushion()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         Prop? cat = null, basket = null;
         var bed = Vector2.Zero;
@@ -57,10 +56,9 @@ public sealed class TapBitsWindowTests
         Assert.True(Distance(before, after) > 40, $"no sleeping cat is seen on the cushion: {before} before, {after} after");
     }
 
-    [Fact]
+    [WindowFact]
     public void TheClickedDeskLampIsSeenLitAndTheWallSwitchClickedOffPutsItOut()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
         Prop? lamp = null;
         Vector2 middle = default, bulb = default, plate = default;
@@ -98,10 +96,9 @@ public sealed class TapBitsWindowTests
         Assert.True(after.R > before.R + 40 && after.G > before.G + 40, $"the lamp's bulb is not seen lit: {before} before, {after} after");
     }
 
-    [Fact]
+    [WindowFact]
     public void AGumballClickedOutOfItsMachineIsChewedAwayWhenClicked()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         Prop? machine = null, gumball = null;
         var given = false;

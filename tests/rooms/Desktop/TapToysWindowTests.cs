@@ -37,10 +37,9 @@ public sealed class TapToysWindowTests
         return changed;
     }
 
-    [Fact]
+    [WindowFact]
     public void TheChestOpensAndItsPuffTurnsThePinwheelAClickStopsItAndTheScoreBoardCountsEachSeenAndHeard()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 6000, frameStep: 1.0 / 60);
         var unheard = new List<string>();
         void Hear(string what, Func<Prop> prop)

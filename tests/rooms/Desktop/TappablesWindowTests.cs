@@ -37,10 +37,9 @@ public sealed class TappablesWindowTests
         return changed;
     }
 
-    [Fact]
+    [WindowFact]
     public void ThePinataBurstsIntoLolliesTheLampGoesDimBrightAndOffAndTheCushionSquishesEachSeenAndHeard()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 9000, frameStep: 1.0 / 60);
         var unheard = new List<string>();
         // A tap is heard at once: a few frames on, the prop's tap sound is playing.

@@ -19,10 +19,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class TicTacToeWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void ClicksDrawMarksInTurnARowWigglesAndIsHeardAndAFullBoardShrugsEachThenWiped()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 9000, frameStep: 1.0 / 60);
         var cells = new Prop[9];
         var at = new Vector2[9];

@@ -15,10 +15,9 @@ public sealed class ToolbrookWindowTests
     // Darker by far than the pale wall behind it, even where the thin cord is smoothed into it.
     private static bool IsCord((int R, int G, int B) p) => p.R < 150 && p.G < 150 && p.B < 150;
 
-    [Fact]
+    [WindowFact]
     public void TheShopSignShowsBesideTheTitleAndTheLampHangsFromTheCeiling()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 900);
         window.Enter("GO_TO_TOOLBROOK_STAGE");
         window.Keep("toolbrook.png");

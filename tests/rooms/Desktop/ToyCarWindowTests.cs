@@ -16,10 +16,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class ToyCarWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheCarDraggedLeftPastTheMiddleIsSeenThereAndItsHumIsHeard()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 3000, frameStep: 1.0 / 60);
         Prop? car = null;
         AudioSource? engine = null;

@@ -32,10 +32,9 @@ public sealed class ToyTricksWindowTests
         return toy.Transform.TransformPoint(box.Center + new Vector3(box.Size.X * 0.4f, 0f, 0f));
     }
 
-    [Fact]
+    [WindowFact]
     public void TheTapeDraggedIntoAHandRunsOutWhirringAndTwoClicksRollItBackIn()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
         Prop? toy = null;
         MeasuringTapeComponent? tape = null;
@@ -84,10 +83,9 @@ public sealed class ToyTricksWindowTests
         Assert.True(Distance(yellow, At("office-tape-in.png")) > 40, "the tape is still seen out after rolling back in");
     }
 
-    [Fact]
+    [WindowFact]
     public void TheBalloonGivenToPimsaLeansAsTheRoomIsDraggedAlong()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         // A narrower window than the room, so a drag across its top pans the camera.
         using var window = new RoomWindow(frames: 4000, width: 960, frameStep: 1.0 / 60);
         Prop? toy = null;

@@ -16,10 +16,9 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class TrackWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheOfficeDrawerSlidesOutWithThePointerAndGlidesShutWhenFlicked()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
         Prop? drawer = null;
         var knob = Vector2.Zero;

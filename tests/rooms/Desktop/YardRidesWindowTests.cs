@@ -29,10 +29,9 @@ public sealed class YardRidesWindowTests
     private static int PurpleIn(string png, Vector2 at) =>
         CountWhere(png, at, Half, c => Distance((c.R, c.G, c.B), (HoppelBottom.R, HoppelBottom.G, HoppelBottom.B)) <= 10);
 
-    [Fact]
+    [WindowFact]
     public void HoppelCarriedOntoTheRockingHorseIsBuckedOffAndSeenOnTheGrassBesideIt()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 8000, frameStep: 1.0 / 60);
         CharacterBehaviour? hoppel = null;
         ParentAnchorComponent? saddle = null;
@@ -75,10 +74,9 @@ public sealed class YardRidesWindowTests
         Assert.True(after > 200, $"Hoppel is not seen on the grass beside the horse ({after} purple pixels at {areas["after"]})");
     }
 
-    [Fact]
+    [WindowFact]
     public void TollaCarriedIntoTheCardboardBoxShowsNoLegsAndLiftedOutSheStandsOnThemAgain()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !HasXdotool()) return;
         using var window = new RoomWindow(frames: 8000, frameStep: 1.0 / 60);
         CharacterBehaviour? tolla = null;
         ParentAnchorComponent? inside = null;

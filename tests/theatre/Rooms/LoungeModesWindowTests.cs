@@ -35,10 +35,9 @@ public sealed class LoungeModesWindowTests : IDisposable
         GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
     }
 
-    [Fact]
+    [WindowFact]
     public void TheMouseSwitchesTheLoungeRedGreenBlueUnderTheCoverAndEachModeKeepsItsProps()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !Xdotool("getmouselocation")) return;
         Directory.CreateDirectory(_shots);
         _host = DesktopHost.TryCreate(new EngineOptions
         {

@@ -149,10 +149,9 @@ public sealed class GateWindowTests : IDisposable
         return new string(prompt.Split(", ").Select(word => words[word]).ToArray());
     }
 
-    [Fact]
+    [WindowFact]
     public void AChildsRandomClicksLeaveSettingsShutAndAGrownUpWhoClicksTheSpelledDigitsGetsThere()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         var title = "ui-gate-" + Guid.NewGuid().ToString("N")[..8];
         StartAtTheMenu(title);
         // The rest after a failed gate is sped up twenty times here; the headless test waits it out in game time.
@@ -222,10 +221,9 @@ public sealed class GateWindowTests : IDisposable
         Assert.True(Near(SettingsPanel, settings, 6) > 1500, "the settings panel is drawn: " + Near(SettingsPanel, settings, 6));
     }
 
-    [Fact]
+    [WindowFact]
     public void AGrownUpClicksTheNamedShapeThenTheSpelledDigitsAndGetsToSettings()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         var title = "ui-shape-gate-" + Guid.NewGuid().ToString("N")[..8];
         StartAtTheMenu(title).ChallengeType = AgeGateChallengeType.Shape;
         var gate = OpenTheGate();

@@ -77,10 +77,9 @@ public sealed class LegalWindowTests : IDisposable
         return new Vector2(row[row.Count / 2].X, (lowest + line) / 2f);
     }
 
-    [Fact]
+    [WindowFact]
     public void TheNoticesPrivacyLinkAsksForTheGateThenForTheBrowserAndSettingsRateButtonShowsTheFaces()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         var title = "ui-legal-" + Guid.NewGuid().ToString("N")[..8];
         Tovel.App.Program.RegisterModules();
         _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title, IsDevelopmentBuild = true, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });

@@ -56,10 +56,9 @@ public sealed class RoomIconStripWindowTests : IDisposable
 
     private static bool IsHighlight(Color32 p) => p.R > 200 && p.G > 160 && p.B < 90;
 
-    [Fact]
+    [WindowFact]
     public void TheMouseDragsFlingsTapsAndPullsATileOutOfTheRoomIconStrip()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         FoundationTypes.Register();
         PropsTypes.Register();
         UITypes.Register();

@@ -55,10 +55,9 @@ public sealed class DevelopmentPanelWindowTests : IDisposable
     // The knob's grey ring, which neither the white track nor the white card has.
     private static bool Ring(Color32 p) => p.R is > 185 and < 223 && Math.Abs(p.R - p.G) < 6 && Math.Abs(p.R - p.B) < 6;
 
-    [Fact]
+    [WindowFact]
     public void TheKeyOpensThePanelWhoseListClipsAtItsEdgesAndWhoseToggleAndSliderFollowTheMouse()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         FoundationTypes.Register();
         Tovel.Props.PropsTypes.Register();
         UITypes.Register();

@@ -47,10 +47,9 @@ public sealed class ScrollableViewWindowTests : IDisposable
         return count;
     }
 
-    [Fact]
+    [WindowFact]
     public void TheMouseDragsAndFlingsAViewOfTextLinesThatShowOnlyInsideIt()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         FoundationTypes.Register();
         PropsTypes.Register();
         UITypes.Register();

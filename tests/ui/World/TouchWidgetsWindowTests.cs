@@ -54,10 +54,9 @@ public sealed class TouchWidgetsWindowTests : IDisposable
         return count;
     }
 
-    [Fact]
+    [WindowFact]
     public void TheMouseHoldsAndTapsATouchButtonThatSlidesAPanelInAndOut()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available) return;
         FoundationTypes.Register();
         PropsTypes.Register();
         UITypes.Register();

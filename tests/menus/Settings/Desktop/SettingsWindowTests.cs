@@ -17,7 +17,7 @@ namespace Tovel.Menus.Tests.Settings.Desktop;
 /// Without an X display or xdotool it passes without checking.
 /// </summary>
 [Collection("Window")]
-public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class SettingsWindowTests : IDisposable
 {
     private const int Width = 1280;
     private const int Height = 720;
@@ -263,14 +263,9 @@ public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("Musique", Label(game, "SETTINGS_MUSIC").Value);
     }
 
-    [Fact]
+    [WindowFact]
     public void AGrownUpSwitchesTheMusicOffAndPicksFrenchWithTheMouseAndBothHoldAfterARestart()
     {
-        if (!X11DisplayProbe.CanOpenDisplay() || !XdoPointer.Available)
-        {
-            output.WriteLine("no display or no xdotool: not checked");
-            return;
-        }
         CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("en-GB");
         Play(SwitchMusicOffAndPickFrench);
         Play(FindBothKept);
