@@ -55,8 +55,7 @@ public sealed class CanvasModeWindowTests
     public void TheMouseClicksAWorldCanvasAndACameraCanvasWhereTheyAreDrawn()
     {
         var title = "canvas-modes-" + Guid.NewGuid().ToString("N")[..8];
-        using var window = WindowFixture.TryOpen(Width, Height, title);
-        if (window is null || !XdoPointer.Available) return;
+        using var window = WindowFixture.Open(Width, Height, title);
         new SceneObject("EventSystem").AddComponent<EventSystem>().Owner.AddComponent<TouchInputModule>();
         var clicks = new List<string>();
 

@@ -28,8 +28,7 @@ public sealed class RaylibInputTests
     public void AClickWhosePressAndReleaseComeWithinOneFrameTapsTheButton()
     {
         const string title = "Dollhouse tap test";
-        using var window = WindowFixture.TryOpen(320, 240, title);
-        if (window is null || !XdoPointer.Available) return;
+        using var window = WindowFixture.Open(320, 240, title);
         Assert.True(RaylibPointerEvents.IsInstalled);
         LeftHalfButton();
         window.Host.Step(3);
@@ -54,8 +53,7 @@ public sealed class RaylibInputTests
     [WindowFact(DisplayOnly = true)]
     public void PressesAndReleasesQueuedBetweenTwoFramesPlayOutInOrder()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         var (button, _) = LeftHalfButton();
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);

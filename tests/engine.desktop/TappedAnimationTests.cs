@@ -51,8 +51,7 @@ public sealed class TappedAnimationTests
     public void A_tapped_prop_plays_its_squash()
     {
         var title = "animation-tap-" + Guid.NewGuid().ToString("N")[..8];
-        using var window = WindowFixture.TryOpen(320, 240, title);
-        if (window is null || !XdoPointer.Available) return;
+        using var window = WindowFixture.Open(320, 240, title);
         FoundationTypes.Register();
         MediaTypes.Register();
         AnimationsTypes.Register();

@@ -92,8 +92,7 @@ public sealed class UiWidgetWindowTests
     public void TheMouseDragsASliderFlingsAMaskedListAndClicksALink()
     {
         var title = "ui-widgets-" + Guid.NewGuid().ToString("N")[..8];
-        using var window = WindowFixture.TryOpen(Width, Height, title);
-        if (window is null || !XdoPointer.Available) return;
+        using var window = WindowFixture.Open(Width, Height, title);
         var camera = WindowTools.PixelCamera(Width, Height);
         camera.BackgroundColor = Background;
         var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
