@@ -6,6 +6,12 @@ namespace Tovel.Engine.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class QuittingTests : IDisposable
 {
+    /// <summary>
+    /// How long a wait for the game (to start, to quit, to see its window go) may last before the test gives up: a last
+    /// resort on a machine so busy that nothing moves, never a pace; each wait ends as soon as what it waits for is so.
+    /// </summary>
+    private static readonly TimeSpan s_patience = TimeSpan.FromMinutes(3);
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollhouse-quit-test-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -24,7 +30,7 @@ public sealed class QuittingTests : IDisposable
         WaitUntilReady(game);
 
         Assert.Equal(0, Kill(game.Id, signal));
-        Assert.True(game.WaitForExit(30_000), "the game did not quit");
+        Assert.True(game.WaitForExit(s_patience), "the game did not quit");
 
         Assert.Equal(0, game.ExitCode);
         AssertQuitPathRan();
@@ -41,7 +47,7 @@ public sealed class QuittingTests : IDisposable
             WaitUntilReady(game);
 
             server.Kill();
-            Assert.True(game.WaitForExit(30_000), "the game did not end when its display went away");
+            Assert.True(game.WaitForExit(s_patience), "the game did not end when its display went away");
 
             Assert.Equal(1, game.ExitCode);
             AssertQuitPathRan();
@@ -71,9 +77,9 @@ public sealed class QuittingTests : IDisposable
             start.Environment["DISPLAY"] = display;
             using (var close = Process.Start(start)!)
             {
-                Assert.True(close.WaitForExit(30_000), "xdotool did not finish");
+                Assert.True(close.WaitForExit(s_patience), "xdotool did not finish");
             }
-            Assert.True(game.WaitForExit(30_000), "the game did not end when its window was destroyed");
+            Assert.True(game.WaitForExit(s_patience), "the game did not end when its window was destroyed");
 
             Assert.Equal(0, game.ExitCode);
             AssertQuitPathRan();
@@ -93,7 +99,7 @@ public sealed class QuittingTests : IDisposable
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         })!;
-        Assert.True(SpinWait.SpinUntil(() => File.Exists($"/tmp/.X11-unix/X{number}"), 10_000), "the X server did not start");
+        Assert.True(SpinWait.SpinUntil(() => File.Exists($"/tmp/.X11-unix/X{number}"), s_patience), "the X server did not start");
         display = $":{number}";
         return server;
     }
@@ -128,7 +134,7 @@ public sealed class QuittingTests : IDisposable
 
     private void WaitUntilReady(Process game)
     {
-        var ready = SpinWait.SpinUntil(() => game.HasExited || File.Exists(Path.Combine(_folder, QuitProbe.ReadyFile)), 60_000);
+        var ready = SpinWait.SpinUntil(() => game.HasExited || File.Exists(Path.Combine(_folder, QuitProbe.ReadyFile)), s_patience);
         Assert.True(ready && !game.HasExited, "the game did not start running frames");
     }
 
