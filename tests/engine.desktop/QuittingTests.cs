@@ -14,8 +14,16 @@ public sealed class QuittingTests : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollhouse-quit-test-" + Guid.NewGuid().ToString("N"));
 
+    private readonly List<Process> _games = new();
+
+    /// <summary>A game still running when its test failed is ended, so it does not run on after the tests.</summary>
     public void Dispose()
     {
+        foreach (var game in _games)
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            game.Dispose();
+        }
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
@@ -26,7 +34,7 @@ public sealed class QuittingTests : IDisposable
     public void A_signal_ends_the_game_through_its_quit_path(int signal)
     {
         if (!OperatingSystem.IsLinux()) return;
-        using var game = StartProbe("headless", display: null);
+        var game = StartProbe("headless", display: null);
         WaitUntilReady(game);
 
         Assert.Equal(0, Kill(game.Id, signal));
@@ -43,7 +51,7 @@ public sealed class QuittingTests : IDisposable
         using var server = StartServer(out var display);
         try
         {
-            using var game = StartProbe("window", display: display);
+            var game = StartProbe("window", display: display);
             WaitUntilReady(game);
 
             server.Kill();
@@ -69,7 +77,7 @@ public sealed class QuittingTests : IDisposable
         using var server = StartServer(out var display);
         try
         {
-            using var game = StartProbe("window", display: display);
+            var game = StartProbe("window", display: display);
             WaitUntilReady(game);
 
             var start = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -113,17 +121,23 @@ public sealed class QuittingTests : IDisposable
 
     private Process StartProbe(string mode, string? display)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // A process started in the background by a shell (or under nohup) ignores Ctrl+C's and a closed terminal's
+        // signals, and its children inherit that: the game is started with every signal at its default, as a game
+        // started from a terminal or a desktop is, so what it does with them is what the test sees.
+        var start = new ProcessStartInfo("/usr/bin/env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        start.ArgumentList.Add("--default-signal");
+        start.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
         start.ArgumentList.Add(typeof(QuitProbe).Assembly.Location);
         start.ArgumentList.Add(QuitProbe.Verb);
         start.ArgumentList.Add(mode);
         start.ArgumentList.Add(_folder);
         if (display is not null) start.Environment["DISPLAY"] = display;
         var process = Process.Start(start)!;
+        _games.Add(process);
         // Drained, so a chatty game never blocks on a full pipe.
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
