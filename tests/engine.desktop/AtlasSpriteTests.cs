@@ -40,8 +40,7 @@ public sealed class AtlasSpriteTests
     [WindowFact(DisplayOnly = true)]
     public void AnAtlasSpriteDrawsItsPictureAndItsTint()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         MakeStageCamera();
         // The apple's body is #F2423A; its centre sits on the sprite's anchor.
         var apple = MakeSprite<TovelSprite>("apple", new Vector3(-80f, 0f, 0f));
@@ -64,8 +63,7 @@ public sealed class AtlasSpriteTests
     [WindowFact(DisplayOnly = true)]
     public void TheKitchenRoomDrawsBehindItsPropsAndTheirShadows()
     {
-        using var window = WindowFixture.TryOpen(1280, 720);
-        if (window is null) return;
+        using var window = WindowFixture.Open(1280, 720);
         var camera = new SceneObject("StageCamera").AddComponent<Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = 360f;
@@ -89,8 +87,7 @@ public sealed class AtlasSpriteTests
     [WindowFact(DisplayOnly = true)]
     public void OverlappingSpritesDrawBySortingOrderNotDepth()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         MakeStageCamera();
         var near = MakeSprite<TovelSprite>("cheese", new Vector3(0f, 0f, -10f));
         var far = MakeSprite<TovelSprite>("apple", new Vector3(0f, 0f, 10f));
@@ -107,8 +104,7 @@ public sealed class AtlasSpriteTests
     [WindowFact(DisplayOnly = true)]
     public void AnAnimatedSpriteShowsItsNextFrameOnceTimeMovesOn()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         MakeStageCamera();
         var bowl = MakeSprite<TovelAnimatedSprite>("bowl_full", Vector3.Zero);
         var data = bowl.Owner.AddComponent<TovelSpriteAnimationData>();

@@ -31,8 +31,7 @@ public sealed class CameraDrawingTests
     [WindowFact(DisplayOnly = true)]
     public void CamerasDrawInDepthOrderIntoTheirViewportsWithTheirBackgroundsAndLayers()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         const int left = 1 << 8, right = 1 << 9;
         // The full-screen camera (60 degrees, 5 away) sees x = -1.92 a quarter of the way across: pixel 80.
         MakeCube(Color.Green, 8, -1.92f);
@@ -59,8 +58,7 @@ public sealed class CameraDrawingTests
     [WindowFact(DisplayOnly = true)]
     public void ACameraPaintingTheWholeScreenHidesTheCamerasBeforeItButNotOnesClearingOnlyDepth()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         const int back = 1 << 8, front = 1 << 9;
         MakeCube(Color.Green, 8, 0f);
         MakeCube(Color.Red, 9, 1.92f);

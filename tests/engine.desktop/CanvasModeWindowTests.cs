@@ -18,15 +18,6 @@ public sealed class CanvasModeWindowTests
     private static readonly Color SignRed = new(0.9f, 0.1f, 0.1f);
     private static readonly Color ButtonYellow = new(0.9f, 0.9f, 0.1f);
 
-    private static void StepUntil(WindowFixture window, Func<bool> condition, int maxFrames = 300)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++)
-        {
-            window.Host.Step();
-            Thread.Sleep(5);
-        }
-    }
-
     private static Camera HalfCamera(float viewX, float worldX, Color sky, float depth)
     {
         var camera = new SceneObject("Camera " + viewX).AddComponent<Camera>();
@@ -55,8 +46,7 @@ public sealed class CanvasModeWindowTests
     public void TheMouseClicksAWorldCanvasAndACameraCanvasWhereTheyAreDrawn()
     {
         var title = "canvas-modes-" + Guid.NewGuid().ToString("N")[..8];
-        using var window = WindowFixture.TryOpen(Width, Height, title);
-        if (window is null || !XdoPointer.Available) return;
+        using var window = WindowFixture.Open(Width, Height, title);
         new SceneObject("EventSystem").AddComponent<EventSystem>().Owner.AddComponent<TouchInputModule>();
         var clicks = new List<string>();
 
@@ -83,23 +73,22 @@ public sealed class CanvasModeWindowTests
         ((RectTransform)hudButton.Transform).SizeDelta = new Vector2(100f, 60f);
         Clickable(hudButton, ButtonYellow, clicks);
 
-        StepUntil(window, () => false, 5);
+        window.Host.Step(5);
         var before = window.DrawFrame();
         Assert.True(Near(before(120, 160), SignRed), $"no sign in the left half: {before(120, 160)}");
         Assert.True(Near(before(200, 160), LeftSky), $"the sign is wider than drawn: {before(200, 160)}");
         Assert.True(Near(before(360, 160), ButtonYellow), $"no button in the right half: {before(360, 160)}");
         Assert.True(Near(before(440, 160), RightSky), $"the right half's sky is missing: {before(440, 160)}");
 
-        var id = XdoPointer.WindowOf(title);
-        var input = window.Host.Engine.Input;
+        var pointer = window.Pointer(title);
 
+        // A press and a release where the pointer rests, each waited for until the game has seen it; a button's click
+        // lands on the frame that sees the release.
         void ClickAt(int x, int y)
         {
-            WindowTools.MouseTo(id, Height, x, y);
-            StepUntil(window, () => Vector2.Distance(input.MousePosition, new Vector2(x, y)) < 2f);
-            var count = clicks.Count;
-            XdoPointer.Run("click", "1");
-            StepUntil(window, () => clicks.Count > count, 40);
+            window.Input(pointer.MoveTo(x, y), $"the pointer at ({x}, {y})");
+            window.Input(pointer.Press(), $"the press at ({x}, {y})");
+            window.Input(pointer.Release(), $"the release at ({x}, {y})");
         }
 
         ClickAt(120, 160);
@@ -109,7 +98,7 @@ public sealed class CanvasModeWindowTests
 
         // The left camera moves 100 units left: the sign moves 100 pixels right, past the end of the camera's half.
         left.Transform.Position -= new Vector3(100f, 0f, 0f);
-        StepUntil(window, () => false, 3);
+        window.Host.Step(3);
         var after = window.DrawFrame();
         Assert.True(Near(after(220, 160), SignRed), $"the sign did not follow its camera: {after(220, 160)}");
         Assert.True(Near(after(120, 160), LeftSky), $"the sign is still where it was: {after(120, 160)}");

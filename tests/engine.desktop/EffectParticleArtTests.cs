@@ -16,8 +16,7 @@ public sealed class EffectParticleArtTests
     [MemberData(nameof(Effects))]
     public void AnEffectsParticlesAreRoundPicturesNotSquares(string effect)
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         FoundationTypes.Register();
         MediaTypes.Register();
         var camera = new SceneObject("Camera").AddComponent<Camera>();

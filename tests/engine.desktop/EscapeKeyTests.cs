@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tovel.Engine.Desktop.Tests;
 
 /// <summary>Escape is the back button: the engine sees it, and the window stays open.</summary>
@@ -12,26 +10,21 @@ public sealed class EscapeKeyTests
     public void Pressing_escape_reaches_the_game_and_never_closes_the_window()
     {
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-escape-test-" + Guid.NewGuid().ToString("N"));
-        using var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data, Title = "Escape key test" })!;
+        using var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data, Title = "Escape key test", FrameStepSeconds = 1.0 / 60 })!;
         try
         {
             host.Step(2);
-            var position = Raylib_cs.Raylib.GetWindowPosition();
-            Assert.True(XdoTool("mousemove", ((int)position.X + 160).ToString(), ((int)position.Y + 120).ToString()));
-            host.Step(2);
+            // The pointer over the window, seen there by the game (from a corner first: a move to where it already
+            // rests tells the window nothing).
+            var pointer = new GamePointer(host.Engine.Input, () => XdoPointer.WindowOf("Escape key test"), 240);
+            Assert.True(WindowFrames.RunUntil(() => host.Step(), pointer.MoveTo(10, 10), 600), "the game never saw the pointer in the corner");
+            Assert.True(WindowFrames.RunUntil(() => host.Step(), pointer.MoveTo(160, 120), 600), "the game never saw the pointer over the window");
             // Without a window manager the keyboard focus may still point at a window an earlier test closed.
             Raylib_cs.Raylib.SetWindowFocused();
             host.Step(2);
             Assert.True(XdoTool("key", "Escape"));
-            // The key travels through the X server on its own time; frames run until it arrives or two seconds pass.
-            var seen = false;
-            var waited = Stopwatch.StartNew();
-            while (!seen && waited.ElapsedMilliseconds < 2000)
-            {
-                host.Step();
-                seen = Input.BackButtonPressed;
-                if (!seen) Thread.Sleep(5);
-            }
+            // The key travels through the X server on its own time; frames run until it arrives.
+            var seen = WindowFrames.RunUntil(() => host.Step(), () => Input.BackButtonPressed, 600);
             host.Step(3);
 
             Assert.True(seen);

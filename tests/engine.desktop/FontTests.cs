@@ -10,8 +10,7 @@ public sealed class FontTests
     [WindowFact(DisplayOnly = true)]
     public void TheGamesFontsCoverEveryScriptItShows()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         var font = window.Host.Renderer.Font;
 
         Assert.Equal(4, font.FaceCount);
@@ -21,8 +20,7 @@ public sealed class FontTests
     [WindowFact(DisplayOnly = true)]
     public void MarksWrittenOverALetterTakeNoRoomOfTheirOwn()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         var font = window.Host.Renderer.Font;
 
         // A Thai consonant with a vowel above it, and with a tone mark too, is as wide as the consonant alone.
@@ -37,8 +35,7 @@ public sealed class FontTests
     [InlineData("Jouer", "Réglages")]
     public void TextInAnyScriptIsDrawnWithItsOwnGlyphs(string first, string second)
     {
-        using var window = WindowFixture.TryOpen(480, 160);
-        if (window is null) return;
+        using var window = WindowFixture.Open(480, 160);
         var title = FullScreenLabel(64f);
 
         title.Value = first;
@@ -56,8 +53,7 @@ public sealed class FontTests
     [WindowFact(DisplayOnly = true)]
     public void AJapaneseLabelInTheJapaneseFontIsDrawnWithItsGlyphsAndTheGamesFontFillsIn()
     {
-        using var window = WindowFixture.TryOpen(480, 160);
-        if (window is null) return;
+        using var window = WindowFixture.Open(480, 160);
         var label = FullScreenLabel(56f);
         label.Value = "メニュー Menu";
         var file = Path.Combine(RepositoryContent.Find(), "Fonts", "DollhouseSansJP-Regular.otf");

@@ -8,8 +8,8 @@ public sealed class FrameRateCapTests
     [WindowFact(DisplayOnly = true)]
     public void The_window_takes_up_a_new_target_frame_rate_on_the_next_frame_and_waits_for_it()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        // The cap holds the wall clock's frames, so this window keeps the real clock.
+        using var window = WindowFixture.Open(realClock: true);
         var host = window.Host;
         host.Step(2);
         Assert.Equal(0, host.AppliedFrameRate);

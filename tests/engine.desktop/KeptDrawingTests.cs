@@ -73,8 +73,7 @@ public sealed class KeptDrawingTests
     [WindowFact(DisplayOnly = true)]
     public void TwoSpritesOfOnePictureKeepASpriteOfAnotherPictureBetweenThem()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         MakeCamera();
         var white = Picture(new Color32(255, 255, 255, 255));
         // Back and front share the white picture (one batch, were order not kept); the middle has a picture of its own.
@@ -99,8 +98,7 @@ public sealed class KeptDrawingTests
     [WindowFact(DisplayOnly = true)]
     public void WhatChangesBehindInFrontAndAroundAKeptRoomIsDrawnAsItNowStands()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         var camera = MakeCamera();
         var white = Picture(new Color32(255, 255, 255, 255));
         // A background of two halves, a prop behind and a prop in front of another picture.
@@ -143,8 +141,7 @@ public sealed class KeptDrawingTests
     [WindowFact(DisplayOnly = true)]
     public void AStillFrameIsNotDrawnAgainButAChangedColourOrPictureIs()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         var panel = Panel();
         panel.Color = new Color32(230, 30, 30, 255);
         window.DrawFrame();
@@ -174,8 +171,7 @@ public sealed class KeptDrawingTests
     [WindowFact(DisplayOnly = true)]
     public void DrawingAFrameWithAMovingSpriteAndALabelAllocatesNothing()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         MakeCamera();
         var white = Picture(new Color32(255, 255, 255, 255));
         Sprite("Background", white, Vector2.Zero, new Vector2(320f, 240f), 0, new Color32(230, 30, 30, 255));
@@ -205,8 +201,7 @@ public sealed class KeptDrawingTests
     [WindowFact(DisplayOnly = true)]
     public void APanelOverAStillRoomBlendsWithTheRoomAndTheRoomReadAloneHasNoPanel()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         MakeCamera();
         var white = Picture(new Color32(255, 255, 255, 255));
         Sprite("Background", white, Vector2.Zero, new Vector2(320f, 240f), 0, new Color32(230, 30, 30, 255));
@@ -248,8 +243,7 @@ public sealed class KeptDrawingTests
     [WindowFact(DisplayOnly = true)]
     public void APulseBehindAStillPropAndADragInFrontAreDrawnWhereTheyChangeAsTheWholeRoomWouldBe()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         MakeCamera();
         var white = Picture(new Color32(255, 255, 255, 255));
         var yellow = new Color32(250, 250, 20, 255);
@@ -288,8 +282,7 @@ public sealed class KeptDrawingTests
     [WindowFact(DisplayOnly = true)]
     public void AFadingPropBlendsWithTheRoomAtEveryStepWhileAnotherMoves()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         MakeCamera();
         var white = Picture(new Color32(255, 255, 255, 255));
         Sprite("Background", white, Vector2.Zero, new Vector2(320f, 240f), 0, Red);
@@ -320,9 +313,7 @@ public sealed class KeptDrawingTests
     [WindowFact]
     public void TheWindowShowsAPropMovedFrameAfterFrameWhereItIsWithNoTrail()
     {
-        if (!WindowTools.HasXdotool()) return;
-        using var window = WindowFixture.TryOpen(title: "Kept drawing shown test");
-        if (window is null) return;
+        using var window = WindowFixture.Open(title: "Kept drawing shown test");
         MakeCamera();
         var white = Picture(new Color32(255, 255, 255, 255));
         Sprite("Background", white, Vector2.Zero, new Vector2(320f, 240f), 0, Red);
@@ -339,10 +330,16 @@ public sealed class KeptDrawingTests
                 moving.Transform.Position = new Vector3(-80f + step * 10f, 0f, 0f);
                 window.DrawFrame();
                 if (step % 4 != 0) continue;
-                // The display takes the shown picture in its own time.
-                Thread.Sleep(100);
-                WindowTools.Grab(id, png);
+                // The display takes the shown picture in its own time: frames of the same picture run, and the window is
+                // grabbed after each, until the prop shows where it now is; then the whole picture must be the new one.
                 var x = 160 - 80 + step * 10;
+                var shown = WindowFrames.RunUntil(() =>
+                {
+                    window.Host.Step();
+                    File.Delete(png);
+                    WindowTools.Grab(id, png);
+                }, () => IsShown(Blue, png, x, 120), 100);
+                Assert.True(shown, $"step {step}: the window never showed the prop where it now is");
                 AssertShown(Blue, png, x, 120, $"step {step}: the prop where it now is");
                 AssertShown(Red, png, x - 30, 120, $"step {step}: where it was, the room again");
                 AssertShown(Green, png, 200 - 14, 120 + 14, $"step {step}: the still shelf");
@@ -353,6 +350,13 @@ public sealed class KeptDrawingTests
             File.Delete(png);
         }
         Assert.True(window.Host.Renderer.BoxedFrames - boxedBefore >= 10, "the moves were drawn where they changed");
+    }
+
+    private static bool IsShown(Color32 expected, string png, int x, int y)
+    {
+        if (!File.Exists(png)) return false;
+        var (r, g, b) = WindowTools.Pixel(png, 240, x, y);
+        return Math.Abs(expected.R - r) <= 12 && Math.Abs(expected.G - g) <= 12 && Math.Abs(expected.B - b) <= 12;
     }
 
     private static void AssertShown(Color32 expected, string png, int x, int y, string where)
@@ -367,8 +371,7 @@ public sealed class KeptDrawingTests
     [WindowFact(DisplayOnly = true)]
     public void APropPassingBehindASolidPanelStaysHiddenByItsDepthFrameAfterFrame()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         MakeCamera();
         var solid = new SceneObject("Solid panel").AddComponent<MeshRenderer>();
         solid.Mesh = Mesh.Builtin(PrimitiveType.Quad);

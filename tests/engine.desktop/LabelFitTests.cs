@@ -16,8 +16,7 @@ public sealed class LabelFitTests
     [InlineData(false, 2)]
     public void ALongNameInAButtonIsOneLineWhenItShrinksToFit(bool shrink, int lines)
     {
-        using var window = WindowFixture.TryOpen(188, 54);
-        if (window is null) return;
+        using var window = WindowFixture.Open(188, 54);
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.BackgroundColor = Background;
         var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();

@@ -32,8 +32,7 @@ public sealed class LightDrawingTests
     [WindowFact(DisplayOnly = true)]
     public void PointLightsColourWhatTheyReachAndTheQualityLimitsHowManyAreDrawn()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         MakeWall();
 
         // The fixed light: a grey wall, the same shade left and right.

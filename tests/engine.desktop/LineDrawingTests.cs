@@ -20,8 +20,7 @@ public sealed class LineDrawingTests
     [WindowFact(DisplayOnly = true)]
     public void A_line_is_drawn_as_a_strip_of_its_width_and_colour_and_follows_its_points()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = 5f;

@@ -9,8 +9,7 @@ public sealed class ParticleDrawingTests
     [WindowFact(DisplayOnly = true)]
     public void LiveParticlesShowInTheirColourAndVanishWhenDone()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = 120f;
@@ -38,12 +37,8 @@ public sealed class ParticleDrawingTests
         var outside = pixel(160 + 50, 120);
         Assert.True(outside.R < 30, "nothing outside the spark");
 
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (system.IsPlaying && watch.ElapsedMilliseconds < 3000)
-        {
-            Thread.Sleep(10);
-            window.Host.Step();
-        }
+        // Its 0.3 s of life is 18 frames of the window's step; by half a second of game time it is over.
+        Assert.True(window.RunUntil(() => !system.IsPlaying, 30), "the spark still plays after its life is over");
         pixel = window.DrawFrame();
         Assert.True(pixel(160, 120).R < 30, "the spark is gone once its life is over");
         Assert.False(system.IsPlaying);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tovel.Engine.Jitter;
 
@@ -14,7 +13,7 @@ public sealed class PhysicsWindowTests
     public void ABoxFallsOntoTheFloorOnScreen()
     {
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-window-test-" + Guid.NewGuid().ToString("N"));
-        var options = new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data, Physics = JitterPhysicsBackend.Instance };
+        var options = new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data, Physics = JitterPhysicsBackend.Instance, FrameStepSeconds = 1.0 / 60 };
         using var host = DesktopHost.TryCreate(options, hiddenWindow: true);
         Assert.NotNull(host);
         try
@@ -31,9 +30,9 @@ public sealed class PhysicsWindowTests
 
             var before = Draw(host);
             Assert.True(host.CaptureScreenshot(Path.Combine(folder, "box-before.png")));
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !(body.IsSleeping || body.Transform.Position.Y < 0.55f && body.Velocity.Length() < 0.05f))
-                host.Step();
+            // A fall of three and a half units takes under a second of game time; ten seconds of frames is far beyond it.
+            var landed = WindowFrames.RunUntil(() => host.Step(), () => body.IsSleeping || body.Transform.Position.Y < 0.55f && body.Velocity.Length() < 0.05f, 600);
+            Assert.True(landed, $"the box has not come to rest: at {body.Transform.Position.Y}, moving at {body.Velocity.Length()}");
             var after = Draw(host);
             Assert.True(host.CaptureScreenshot(Path.Combine(folder, "box-after.png")));
 

@@ -6,10 +6,24 @@ namespace Tovel.Engine.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class QuittingTests : IDisposable
 {
+    /// <summary>
+    /// How long a wait for the game (to start, to quit, to see its window go) may last before the test gives up: a last
+    /// resort on a machine so busy that nothing moves, never a pace; each wait ends as soon as what it waits for is so.
+    /// </summary>
+    private static readonly TimeSpan s_patience = TimeSpan.FromMinutes(3);
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollhouse-quit-test-" + Guid.NewGuid().ToString("N"));
 
+    private readonly List<Process> _games = new();
+
+    /// <summary>A game still running when its test failed is ended, so it does not run on after the tests.</summary>
     public void Dispose()
     {
+        foreach (var game in _games)
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            game.Dispose();
+        }
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
@@ -20,11 +34,11 @@ public sealed class QuittingTests : IDisposable
     public void A_signal_ends_the_game_through_its_quit_path(int signal)
     {
         if (!OperatingSystem.IsLinux()) return;
-        using var game = StartProbe("headless", display: null);
+        var game = StartProbe("headless", display: null);
         WaitUntilReady(game);
 
         Assert.Equal(0, Kill(game.Id, signal));
-        Assert.True(game.WaitForExit(30_000), "the game did not quit");
+        Assert.True(game.WaitForExit(s_patience), "the game did not quit");
 
         Assert.Equal(0, game.ExitCode);
         AssertQuitPathRan();
@@ -37,11 +51,11 @@ public sealed class QuittingTests : IDisposable
         using var server = StartServer(out var display);
         try
         {
-            using var game = StartProbe("window", display: display);
+            var game = StartProbe("window", display: display);
             WaitUntilReady(game);
 
             server.Kill();
-            Assert.True(game.WaitForExit(30_000), "the game did not end when its display went away");
+            Assert.True(game.WaitForExit(s_patience), "the game did not end when its display went away");
 
             Assert.Equal(1, game.ExitCode);
             AssertQuitPathRan();
@@ -63,7 +77,7 @@ public sealed class QuittingTests : IDisposable
         using var server = StartServer(out var display);
         try
         {
-            using var game = StartProbe("window", display: display);
+            var game = StartProbe("window", display: display);
             WaitUntilReady(game);
 
             var start = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -71,9 +85,9 @@ public sealed class QuittingTests : IDisposable
             start.Environment["DISPLAY"] = display;
             using (var close = Process.Start(start)!)
             {
-                Assert.True(close.WaitForExit(30_000), "xdotool did not finish");
+                Assert.True(close.WaitForExit(s_patience), "xdotool did not finish");
             }
-            Assert.True(game.WaitForExit(30_000), "the game did not end when its window was destroyed");
+            Assert.True(game.WaitForExit(s_patience), "the game did not end when its window was destroyed");
 
             Assert.Equal(0, game.ExitCode);
             AssertQuitPathRan();
@@ -93,7 +107,7 @@ public sealed class QuittingTests : IDisposable
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         })!;
-        Assert.True(SpinWait.SpinUntil(() => File.Exists($"/tmp/.X11-unix/X{number}"), 10_000), "the X server did not start");
+        Assert.True(SpinWait.SpinUntil(() => File.Exists($"/tmp/.X11-unix/X{number}"), s_patience), "the X server did not start");
         display = $":{number}";
         return server;
     }
@@ -107,17 +121,23 @@ public sealed class QuittingTests : IDisposable
 
     private Process StartProbe(string mode, string? display)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // A process started in the background by a shell (or under nohup) ignores Ctrl+C's and a closed terminal's
+        // signals, and its children inherit that: the game is started with every signal at its default, as a game
+        // started from a terminal or a desktop is, so what it does with them is what the test sees.
+        var start = new ProcessStartInfo("/usr/bin/env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        start.ArgumentList.Add("--default-signal");
+        start.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
         start.ArgumentList.Add(typeof(QuitProbe).Assembly.Location);
         start.ArgumentList.Add(QuitProbe.Verb);
         start.ArgumentList.Add(mode);
         start.ArgumentList.Add(_folder);
         if (display is not null) start.Environment["DISPLAY"] = display;
         var process = Process.Start(start)!;
+        _games.Add(process);
         // Drained, so a chatty game never blocks on a full pipe.
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
@@ -128,7 +148,7 @@ public sealed class QuittingTests : IDisposable
 
     private void WaitUntilReady(Process game)
     {
-        var ready = SpinWait.SpinUntil(() => game.HasExited || File.Exists(Path.Combine(_folder, QuitProbe.ReadyFile)), 60_000);
+        var ready = SpinWait.SpinUntil(() => game.HasExited || File.Exists(Path.Combine(_folder, QuitProbe.ReadyFile)), s_patience);
         Assert.True(ready && !game.HasExited, "the game did not start running frames");
     }
 

@@ -51,8 +51,7 @@ public sealed class RaylibRendererTests
     [WindowFact(DisplayOnly = true)]
     public void WorldAndCanvasLandWhereTheEngineAxesSay()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         MakeCamera();
         // A cube to the right (+x) of the camera's view; a blue panel in the bottom-left corner of the canvas.
         var cube = new SceneObject("Cube").AddComponent<MeshRenderer>();
@@ -73,8 +72,7 @@ public sealed class RaylibRendererTests
     [WindowFact(DisplayOnly = true)]
     public void CodeMadePicturesKeepTheirBottomRowAtTheBottom()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         MakeCamera();
         var picture = new Texture2D(2, 2);
         picture.SetPixels32(new[]
@@ -109,8 +107,7 @@ public sealed class RaylibRendererTests
     [WindowFact(DisplayOnly = true)]
     public void ScreenshotIsAPngOfTheWholeWindow()
     {
-        using var window = WindowFixture.TryOpen(200, 100);
-        if (window is null) return;
+        using var window = WindowFixture.Open(200, 100);
         MakeCamera();
         window.DrawFrame();
         var path = Path.Combine(window.Host.Engine.Paths.TemporaryCachePath, "shot.png");
@@ -126,8 +123,7 @@ public sealed class RaylibRendererTests
     [WindowFact(DisplayOnly = true)]
     public void ResizingTheWindowResizesTheScreenAndTheFrame()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         MakeCamera();
         var reported = (0, 0);
         window.Host.Engine.Screen.Resized += (w, h) => reported = (w, h);

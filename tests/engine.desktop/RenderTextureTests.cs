@@ -36,8 +36,7 @@ public sealed class RenderTextureTests
     [WindowFact(DisplayOnly = true)]
     public void A_camera_with_a_target_draws_into_it_and_not_on_the_screen_and_reads_back_upright()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         MakeCamera(Color.Red, cullingMask: 0);
         var target = new RenderTexture(64, 32, 16);
         MakeCamera(Sky).TargetTexture = target;
@@ -55,8 +54,7 @@ public sealed class RenderTextureTests
     [WindowFact(DisplayOnly = true)]
     public void A_raw_image_shows_a_render_texture_the_right_way_up()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         var target = new RenderTexture(128, 128, 0);
         MakeCamera(Sky).TargetTexture = target;
         MakeUpperCube();
@@ -77,8 +75,7 @@ public sealed class RenderTextureTests
     [WindowFact(DisplayOnly = true)]
     public void The_camera_layer_keeps_its_picture_while_no_camera_draws_and_a_render_draws_at_once()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         var camera = MakeCamera(Color.Red);
         window.DrawFrame();
         camera.Enabled = false;
@@ -94,8 +91,7 @@ public sealed class RenderTextureTests
     [WindowFact(DisplayOnly = true)]
     public void Copies_take_the_camera_layer_into_a_render_texture_and_back()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         var camera = MakeCamera(Color.Red);
         MakeUpperCube();
         window.DrawFrame();
@@ -115,8 +111,7 @@ public sealed class RenderTextureTests
     [WindowFact(DisplayOnly = true)]
     public void A_released_render_texture_loses_its_picture_and_is_made_again_on_use()
     {
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
         MakeCamera(Color.Red);
         window.DrawFrame();
         var frozen = new RenderTexture(16, 16, 0);

@@ -76,8 +76,7 @@ public sealed class ShaderDrawingTests
     public void ContentShadersBuildDrawWithTheirValuesAndAMissingOneDrawsTheDefaultLookOnce()
     {
         using var log = new LogCapture();
-        using var window = WindowFixture.TryOpen();
-        if (window is null) return;
+        using var window = WindowFixture.Open();
 
         // Every shader committed under content/shaders compiles and links.
         var files = Directory.GetFiles(Path.Combine(RepositoryContent.Find(), ShaderSource.Folder), "*" + ShaderSource.Extension);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tovel.Props.TouchInput;
 using Tovel.Theatre;
@@ -67,46 +66,46 @@ public sealed class StagePanWindowTests
         renderer.SharedMaterial = new Material { Shader = "Unlit", Color = color };
     }
 
-    private static void Drag(DesktopHost host, int fromX, int toX, int y)
+    /// <summary>The window of a test: on a fixed step, so the glide lasts as many frames on a busy machine as on a quiet one.</summary>
+    private static DesktopHost Open(string data, string title) =>
+        DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data, Title = title, FrameStepSeconds = 1.0 / 60 })!;
+
+    /// <summary>Runs frames until the game has seen a pointer action; fails the test when it never does.</summary>
+    private static void Seen(DesktopHost host, Func<bool> seen, string what) =>
+        Assert.True(WindowFrames.RunUntil(() => host.Step(), seen, 600), $"the game did not see {what} within 600 frames");
+
+    /// <summary>
+    /// A drag along the window's row <paramref name="y"/> (from its bottom) in even moves, each seen by the game before the
+    /// next; the finger lets go as it makes the last, so the release carries the drag's speed, as a child's fling does.
+    /// </summary>
+    private static void Drag(DesktopHost host, GamePointer pointer, int fromX, int toX, int y, int steps = 12)
     {
-        var origin = Raylib_cs.Raylib.GetWindowPosition();
-        int X(int x) => (int)origin.X + x;
-        XdoPointer.Run("mousemove", X(fromX).ToString(), ((int)origin.Y + y).ToString());
-        Frames(host, 4);
-        XdoPointer.Run("mousedown", "1");
-        Frames(host, 4);
-        var steps = 12;
-        for (var i = 1; i <= steps; i++)
+        Seen(host, pointer.MoveTo(fromX, y), $"the pointer at ({fromX}, {y})");
+        host.Step(2);
+        Seen(host, pointer.Press(), "the press");
+        host.Step(2);
+        for (var i = 1; i < steps; i++)
         {
-            XdoPointer.Run("mousemove", X(fromX + (toX - fromX) * i / steps).ToString(), ((int)origin.Y + y).ToString());
-            Frames(host, 1);
+            var x = fromX + (toX - fromX) * i / steps;
+            Seen(host, pointer.MoveTo(x, y), $"the pointer at ({x}, {y})");
         }
-        XdoPointer.Run("mouseup", "1");
+        Seen(host, pointer.MoveAndRelease(new Vector2(toX, y)), $"the release at ({toX}, {y})");
     }
 
-    /// <summary>Frames with a short pause each, so events sent through the X server arrive in between.</summary>
-    private static void Frames(DesktopHost host, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Thread.Sleep(8);
-            host.Step();
-        }
-    }
-
+    /// <summary>Runs frames until the dolly has stood still for ten of them, each position kept; fails the test when it never settles.</summary>
     private static float SettleAndTrack(DesktopHost host, Room room, List<float>? positions = null)
     {
         var last = float.NaN;
         var quiet = 0;
-        var watch = Stopwatch.StartNew();
-        while (quiet < 10 && watch.ElapsedMilliseconds < 4000)
+        var settled = WindowFrames.RunUntil(() => host.Step(), () =>
         {
-            Frames(host, 1);
             var now = room.Dolly.PathPosition;
             positions?.Add(now);
             quiet = now == last ? quiet + 1 : 0;
             last = now;
-        }
+            return quiet >= 10;
+        }, 1800);
+        Assert.True(settled, $"the view still glides after 1800 frames, at {last}");
         return last;
     }
 
@@ -114,18 +113,22 @@ public sealed class StagePanWindowTests
     public void DraggingTheBackgroundPansAlongTheDollyAndGlidesToAStopAndResizingKeepsBothEndsReachable()
     {
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-pan-test-" + Guid.NewGuid().ToString("N"));
-        using var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data, Title = "Stage pan test" })!;
+        using var host = Open(data, "Stage pan test");
+        var pointer = new GamePointer(host.Engine.Input, () => XdoPointer.WindowOf("Stage pan test"), 240);
         try
         {
             var room = BuildRoom();
-            Frames(host, 3);
+            host.Step(3);
             Raylib_cs.Raylib.SetWindowFocused();
             // At the middle the view shows the red half on the left and the green half on the right.
             Assert.Equal(440f, room.Track.Waypoints[1].Position.X, 1);
             Assert.Equal(0f, room.Camera.Transform.Position.X, 1);
 
-            // The finger moves left, so the room follows it and the camera moves right, towards the green half.
-            Drag(host, 240, 120, 120);
+            // The pointer first goes to a corner: a move to where it already rests tells the window nothing.
+            Seen(host, pointer.MoveTo(10, 10), "the pointer in the corner");
+            // The finger moves left, so the room follows it and the camera moves right, towards the green half. It
+            // flings: 120 pixels in four frames of a sixtieth, faster than the glide's slowing of 1000 a second.
+            Drag(host, pointer, 240, 120, 120, steps: 4);
             var afterDrag = room.Dolly.PathPosition;
             var positions = new List<float>();
             var rest = SettleAndTrack(host, room, positions);
@@ -139,20 +142,20 @@ public sealed class StagePanWindowTests
 
             // A wider window sees more of the room, so the track shortens; both ends stay reachable.
             Raylib_cs.Raylib.SetWindowSize(480, 240);
-            Frames(host, 6);
-            Assert.Equal(480, Screen.Width);
+            Assert.True(WindowFrames.RunUntil(() => host.Step(), () => Screen.Width == 480, 600), $"the window is still {Screen.Width} wide");
+            host.Step(2);
             Assert.Equal(360f, room.Track.Waypoints[1].Position.X, 1);
 
-            Drag(host, 440, 20, 120);
+            Drag(host, pointer, 440, 20, 120);
             SettleAndTrack(host, room);
-            Drag(host, 440, 20, 120);
+            Drag(host, pointer, 440, 20, 120);
             SettleAndTrack(host, room);
             Assert.Equal(1f, room.Dolly.PathPosition, 3);
             Assert.Equal(360f, room.Camera.Transform.Position.X, 1);
 
-            Drag(host, 20, 440, 120);
+            Drag(host, pointer, 20, 440, 120);
             SettleAndTrack(host, room);
-            Drag(host, 20, 440, 120);
+            Drag(host, pointer, 20, 440, 120);
             SettleAndTrack(host, room);
             Assert.Equal(0f, room.Dolly.PathPosition, 3);
             Assert.Equal(-360f, room.Camera.Transform.Position.X, 1);
@@ -176,7 +179,8 @@ public sealed class StagePanWindowTests
     public void EveryFrameOfAPanShowsTheRoomWhereTheCameraNowIs()
     {
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-pan-test-" + Guid.NewGuid().ToString("N"));
-        using var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 0, DataDir = data, Title = "Stage pan drawing test" })!;
+        using var host = Open(data, "Stage pan drawing test");
+        var pointer = new GamePointer(host.Engine.Input, () => XdoPointer.WindowOf("Stage pan drawing test"), 240);
         try
         {
             var room = BuildRoom();
@@ -185,7 +189,7 @@ public sealed class StagePanWindowTests
             prop.SharedMaterial = new Material("Sprite") { Color = new Color(0.1f, 0.1f, 0.9f) };
             prop.Transform.Position = new Vector3(150f, -60f, 0f);
             prop.Transform.LocalScale = new Vector3(40f, 40f, 1f);
-            Frames(host, 3);
+            host.Step(3);
             Raylib_cs.Raylib.SetWindowFocused();
             var checkedFrames = 0;
 
@@ -213,29 +217,30 @@ public sealed class StagePanWindowTests
                 checkedFrames++;
             }
 
-            var origin = Raylib_cs.Raylib.GetWindowPosition();
-            XdoPointer.Run("mousemove", ((int)origin.X + 260).ToString(), ((int)origin.Y + 120).ToString());
-            Frames(host, 4);
-            XdoPointer.Run("mousedown", "1");
-            Frames(host, 4);
+            // The pointer first goes to a corner: a move to where it already rests tells the window nothing.
+            Seen(host, pointer.MoveTo(10, 10), "the pointer in the corner");
+            Seen(host, pointer.MoveTo(260, 120), "the pointer at (260, 120)");
+            host.Step(2);
+            Seen(host, pointer.Press(), "the press");
+            host.Step(2);
             for (var i = 1; i <= 14; i++)
             {
-                XdoPointer.Run("mousemove", ((int)origin.X + 260 - i * 10).ToString(), ((int)origin.Y + 120).ToString());
-                Frames(host, 2);
+                Seen(host, pointer.MoveTo(260 - i * 10, 120), $"the pointer at ({260 - i * 10}, 120)");
+                host.Step();
                 CheckFrame();
             }
-            Frames(host, 3);
-            XdoPointer.Run("mouseup", "1");
+            host.Step(3);
+            Seen(host, pointer.Release(), "the release");
             for (var i = 0; i < 30; i++)
             {
-                Frames(host, 1);
+                host.Step();
                 CheckFrame();
             }
 
             Assert.True(room.Camera.Transform.Position.X > 100f, $"the drag panned the view to {room.Camera.Transform.Position.X}");
             Assert.Equal(44, checkedFrames);
             // Once the view is still, the frames left as they were still show it.
-            Frames(host, 20);
+            host.Step(20);
             CheckFrame();
         }
         finally

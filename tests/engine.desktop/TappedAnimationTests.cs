@@ -30,15 +30,6 @@ public sealed class TappedAnimationTests
         }
     }
 
-    private static void StepUntil(WindowFixture window, Func<bool> condition, int maxFrames = 200)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++)
-        {
-            window.Host.Step();
-            Thread.Sleep(10);
-        }
-    }
-
     /// <summary>Draws a frame and keeps it as a PNG too, written the way the game's own screenshots are.</summary>
     private static Color32[] Frame(WindowFixture window, string path)
     {
@@ -51,8 +42,7 @@ public sealed class TappedAnimationTests
     public void A_tapped_prop_plays_its_squash()
     {
         var title = "animation-tap-" + Guid.NewGuid().ToString("N")[..8];
-        using var window = WindowFixture.TryOpen(320, 240, title);
-        if (window is null || !XdoPointer.Available) return;
+        using var window = WindowFixture.Open(320, 240, title);
         FoundationTypes.Register();
         MediaTypes.Register();
         AnimationsTypes.Register();
@@ -68,26 +58,20 @@ public sealed class TappedAnimationTests
         var player = prop.GetComponent<TovelAnimator>()!;
         var root = prop.Transform.Find("Root")!;
 
-        StepUntil(window, () => player.IsPlaying("Rest"));
+        Assert.True(window.RunUntil(() => player.IsPlaying("Rest")), "the prop never rested");
         var shots = Path.Combine(Path.GetTempPath(), title);
         var resting = Frame(window, shots + "-rest.png");
         // Each step waits for the window to have seen the last: X delivers the tool's events in its own time.
-        var input = window.Host.Engine.Input;
+        var pointer = window.Pointer(title);
         // The pointer may already rest where the prop is (a new window opens in the middle of the screen), and a move
         // to where it already is tells the window nothing; so it first goes to a corner.
-        var id = XdoPointer.WindowOf(title);
-        XdoPointer.Run("mousemove", "--window", id, "20", "20");
-        StepUntil(window, () => Vector2.Distance(input.MousePosition, new Vector2(20f, 220f)) < 2f, 300);
-        XdoPointer.Run("mousemove", "--window", id, "160", "120");
-        StepUntil(window, () => Vector2.Distance(input.MousePosition, new Vector2(160f, 120f)) < 2f, 300);
-        Assert.True(Vector2.Distance(input.MousePosition, new Vector2(160f, 120f)) < 2f, $"the pointer is at {input.MousePosition}");
-        XdoPointer.Run("mousedown", "1");
-        StepUntil(window, () => input.TouchCount > 0, 300);
-        Assert.True(input.TouchCount > 0, "the press never reached the window");
-        XdoPointer.Run("mouseup", "1");
-        StepUntil(window, () => tap.Taps > 0, 300);
+        window.Input(pointer.MoveTo(20, 220), "the pointer in the corner");
+        window.Input(pointer.MoveTo(160, 120), "the pointer on the prop");
+        window.Input(pointer.Press(), "the press");
+        Assert.Equal(0, tap.Taps);
+        window.Input(pointer.Release(), "the release");
         Assert.Equal(1, tap.Taps);
-        StepUntil(window, () => player.IsPlaying("Squash") && root.LocalScale.Y < 0.8f);
+        Assert.True(window.RunUntil(() => player.IsPlaying("Squash") && root.LocalScale.Y < 0.8f), "the prop never squashed");
         var squashed = Frame(window, shots + "-squash.png");
 
         Assert.True(player.IsPlaying("Squash"));

@@ -27,8 +27,7 @@ public sealed class TextMeshDrawingTests
     [WindowFact(DisplayOnly = true)]
     public void TextInTheWorldIsDrawnInsideItsBoundsAndMovesWithItsObject()
     {
-        using var window = WindowFixture.TryOpen(Width, Height);
-        if (window is null) return;
+        using var window = WindowFixture.Open(Width, Height);
         var camera = WindowTools.PixelCamera(Width, Height);
         camera.BackgroundColor = new Color(0.1f, 0.1f, 0.3f);
         var text = new SceneObject("Sign").AddComponent<TextMesh>();

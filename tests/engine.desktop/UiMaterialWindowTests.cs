@@ -38,8 +38,7 @@ public sealed class UiMaterialWindowTests
     [WindowFact(DisplayOnly = true)]
     public void TheGreyscaleMaterialDrawsAColouredImageGreyAndWhatFollowsPlainly()
     {
-        using var window = WindowFixture.TryOpen(Width, Height);
-        if (window is null) return;
+        using var window = WindowFixture.Open(Width, Height);
         var camera = WindowTools.PixelCamera(Width, Height);
         camera.BackgroundColor = new Color(1f, 1f, 1f);
         var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();

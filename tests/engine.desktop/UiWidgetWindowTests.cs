@@ -79,21 +79,11 @@ public sealed class UiWidgetWindowTests
         return obj;
     }
 
-    private static void StepUntil(WindowFixture window, Func<bool> condition, int maxFrames = 300)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++)
-        {
-            window.Host.Step();
-            Thread.Sleep(5);
-        }
-    }
-
     [WindowFact]
     public void TheMouseDragsASliderFlingsAMaskedListAndClicksALink()
     {
         var title = "ui-widgets-" + Guid.NewGuid().ToString("N")[..8];
-        using var window = WindowFixture.TryOpen(Width, Height, title);
-        if (window is null || !XdoPointer.Available) return;
+        using var window = WindowFixture.Open(Width, Height, title);
         var camera = WindowTools.PixelCamera(Width, Height);
         camera.BackgroundColor = Background;
         var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
@@ -118,7 +108,9 @@ public sealed class UiWidgetWindowTests
         var scroll = view.AddComponent<ScrollRect>();
         var content = Ui("Content", view.Transform);
         scroll.Content = Place(content, new Vector2(0, 160 - 400), new Vector2(140, 400));
-        for (var i = 0; i < 10; i++) Place(Ui("Row" + i, content.Transform, i % 2 == 0 ? RowGreen : RowYellow), new Vector2(0, 400 - 40 * (i + 1)), new Vector2(140, 40));
+        var rows = new List<(RectTransform Rect, (int R, int G, int B) Colour)>();
+        for (var i = 0; i < 10; i++)
+            rows.Add((Place(Ui("Row" + i, content.Transform, i % 2 == 0 ? RowGreen : RowYellow), new Vector2(0, 400 - 40 * (i + 1)), new Vector2(140, 40)), i % 2 == 0 ? Green : Yellow));
 
         // A label whose first word is a link.
         var label = Ui("Label", canvas.Transform);
@@ -147,39 +139,39 @@ public sealed class UiWidgetWindowTests
         window90.AddComponent<Mask>().ShowMaskGraphic = false;
         ((RectTransform)Ui("Fill", window90.Transform, Orange).Transform).Stretch();
 
-        StepUntil(window, () => false, 5);
+        window.Host.Step(5);
         var shots = Path.Combine(Path.GetTempPath(), title);
         var before = shots + "-before.png";
         var id = XdoPointer.WindowOf(title);
         WindowTools.Grab(id, before);
-        var input = window.Host.Engine.Input;
+        var pointer = window.Pointer(title);
 
-        void MoveTo(int x, int y)
-        {
-            WindowTools.MouseTo(id, Height, x, y);
-            StepUntil(window, () => Vector2.Distance(input.MousePosition, new Vector2(x, y)) < 2f);
-        }
-
+        // Each move, press and release waits until the game has seen it; the drag's moves are two frames apart.
         void DragSlowly(Vector2 from, Vector2 to, int steps)
         {
-            MoveTo((int)from.X, (int)from.Y);
-            XdoPointer.Run("mousedown", "1");
-            StepUntil(window, () => input.TouchCount > 0);
+            window.Input(pointer.MoveTo(from), $"the pointer at {from}");
+            window.Input(pointer.Press(), "the press");
             for (var i = 1; i <= steps; i++)
             {
                 var at = Vector2.Lerp(from, to, i / (float)steps);
-                MoveTo((int)at.X, (int)at.Y);
-                StepUntil(window, () => false, 2);
+                window.Input(pointer.MoveTo(at), $"the pointer at {at}");
+                window.Host.Step(2);
             }
             // A pause over the target before letting go.
-            StepUntil(window, () => false, 5);
-            XdoPointer.Run("mouseup", "1");
-            StepUntil(window, () => input.TouchCount == 0);
-            StepUntil(window, () => false, 3);
+            window.Host.Step(5);
+            window.Input(pointer.Release(), "the release");
+            window.Host.Step(3);
+        }
+
+        void Click(int x, int y)
+        {
+            window.Input(pointer.MoveTo(x, y), $"the pointer at ({x}, {y})");
+            window.Input(pointer.Press(), "the press");
+            window.Input(pointer.Release(), "the release");
         }
 
         // The pointer may already rest where a widget is; it first goes to an empty corner.
-        MoveTo(10, 10);
+        window.Input(pointer.MoveTo(10, 10), "the pointer in the corner");
         DragSlowly(new Vector2(60, 252), new Vector2(180, 252), 12);
         Assert.InRange(slider.Value, 0.65f, 0.75f);
 
@@ -187,15 +179,13 @@ public sealed class UiWidgetWindowTests
         DragSlowly(new Vector2(370, 120), new Vector2(370, 220), 10);
         Assert.True(scroll.Content.AnchoredPosition.Y > listBefore + 60f, $"the list moved from {listBefore} to {scroll.Content.AnchoredPosition.Y}");
 
-        MoveTo(60, 85);
-        XdoPointer.Run("click", "1");
-        StepUntil(window, () => clicks.Clicked.Count > 0);
-        MoveTo(200, 85);
-        XdoPointer.Run("click", "1");
-        StepUntil(window, () => clicks.Clicked.Count > 1);
+        // The link's click lands on the frame that sees the release; a click beside the link finds none.
+        Click(60, 85);
+        Assert.Single(clicks.Clicked);
+        Click(200, 85);
         Assert.Equal(["rules", null], clicks.Clicked);
 
-        StepUntil(window, () => false, 5);
+        window.Host.Step(5);
         var after = shots + "-after.png";
         WindowTools.Grab(id, after);
         // The handle was at the track's start and is now about 70% along it.
@@ -205,11 +195,14 @@ public sealed class UiWidgetWindowTests
         // Rows outside the view are cut off: above it (after the fling) and below it (before) only the background shows.
         Assert.True(WindowTools.Distance(WindowTools.Region(after, Height, 370, 260, 4), Navy) < 60, "rows show above the view");
         Assert.True(WindowTools.Distance(WindowTools.Region(before, Height, 370, 60, 4), Navy) < 60, "rows show below the view");
-        // The rows are green and yellow with no gap between them, so the sample may straddle two rows and read a mix.
-        var inside = WindowTools.Region(after, Height, 370, 160, 3);
-        var share = Math.Clamp((inside.R - Green.R) / (float)(Yellow.R - Green.R), 0f, 1f);
-        var row = ((int)(Green.R + share * (Yellow.R - Green.R)), (int)(Green.G + share * (Yellow.G - Green.G)), Green.B);
-        Assert.True(WindowTools.Distance(inside, row) < 90, $"no row inside the view: {inside}");
+        // Inside the view, the row that the list's layout puts at the view's middle (as the last frame drew it, where the
+        // fling left the content) shows its own colour: sampled well inside that row, never across two.
+        var middle = 80f + 160f / 2f;
+        var (row, colour) = rows.Single(r => r.Rect.ScreenRect.Y <= middle && middle < r.Rect.ScreenRect.Y + r.Rect.ScreenRect.Height);
+        var rowBox = row.ScreenRect;
+        var sampleY = (int)Math.Clamp(middle, rowBox.Y + 8f, rowBox.Y + rowBox.Height - 8f);
+        var inside = WindowTools.Region(after, Height, 370, sampleY, 3);
+        Assert.True(WindowTools.Distance(inside, colour) < 60, $"{row.Owner.Name} spans {rowBox.Y}..{rowBox.Y + rowBox.Height}, but at y {sampleY} the view shows {inside}, not {colour}");
         // The glyphs are white, their copies below them magenta; the square shows only inside the disc.
         var glyphs = WindowTools.Region(after, Height, 70, 190, 12);
         var copies = WindowTools.Region(after, Height, 70, 140, 12);

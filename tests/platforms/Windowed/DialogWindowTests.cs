@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
 using Tovel.Services;
@@ -6,8 +5,8 @@ using Tovel.Services;
 namespace Tovel.Platforms.Tests.Windowed;
 
 /// <summary>
-/// The insufficient-space dialog in a real window, clicked with the mouse through xdotool. Without an X display or
-/// xdotool the test passes without checking, so a plain run needs neither.
+/// The insufficient-space dialog in a real window, clicked with the mouse through xdotool, each move, press and release
+/// waited for until the game has seen it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class DialogWindowTests : PlatformTest
@@ -40,17 +39,10 @@ public sealed class DialogWindowTests : PlatformTest
         public bool TryGetDevice<T>(out T? device, int index) where T : class, IHardwareDevice => (device = GetDevice<T>(index)) is not null;
     }
 
-    private static bool XdoTool(string arguments) => XdoPointer.TryRun(arguments.Split(' '));
-
-    private static void StepUntil(DesktopHost host, Func<bool> condition)
+    /// <summary>Runs frames until the game has seen a pointer action, and one more; fails the test when it never does.</summary>
+    private static void Seen(DesktopHost host, Func<bool> seen, string what)
     {
-        var waited = Stopwatch.StartNew();
-        host.Step();
-        while (!condition() && waited.ElapsedMilliseconds < 2000)
-        {
-            Thread.Sleep(5);
-            host.Step();
-        }
+        Assert.True(WindowFrames.RunUntil(() => host.Step(), seen, 600), $"the game did not see {what} within 600 frames");
         host.Step();
     }
 
@@ -58,7 +50,8 @@ public sealed class DialogWindowTests : PlatformTest
     public void The_insufficient_space_dialog_is_drawn_over_the_game_and_its_button_quits_when_clicked()
     {
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-dialog-test-" + Guid.NewGuid().ToString("N"));
-        using var host = DesktopHost.TryCreate(new EngineOptions { Width = 1280, Height = 720, TargetFps = 0, DataDir = data })!;
+        const string title = "Dollhouse dialog test";
+        using var host = DesktopHost.TryCreate(new EngineOptions { Width = 1280, Height = 720, TargetFps = 0, DataDir = data, Title = title, FrameStepSeconds = 1.0 / 60 })!;
         var quits = 0;
         var previousQuit = StorageInitializer.QuitAction;
         StorageInitializer.QuitAction = () => quits++;
@@ -79,13 +72,14 @@ public sealed class DialogWindowTests : PlatformTest
             Assert.True(At(740, 240) is { B: > 180, R: < 120 }, $"button {At(740, 240)}");
             Assert.True(At(40, 40) is { G: < 110 and > 40, R: < 60 }, $"dimmed game {At(40, 40)}");
 
-            // Pointer events travel through the X server on their own time; frames run until each has arrived.
-            Assert.True(XdoTool("mousemove 640 480"));
-            StepUntil(host, () => Input.MousePosition == new System.Numerics.Vector2(640f, 240f));
-            Assert.True(XdoTool("mousedown 1"));
-            StepUntil(host, () => Input.GetMouseButton(0));
-            Assert.True(XdoTool("mouseup 1"));
-            StepUntil(host, () => quits > 0);
+            // Pointer events travel through the X server on their own time; frames run until each has arrived. The
+            // pointer goes to a corner first: a move to where it already rests tells the window nothing.
+            var pointer = new GamePointer(host.Engine.Input, () => XdoPointer.WindowOf(title), 720);
+            Seen(host, pointer.MoveTo(10, 10), "the pointer in the corner");
+            Seen(host, pointer.MoveTo(640, 240), "the pointer on the button");
+            Seen(host, pointer.Press(), "the press");
+            Assert.Equal(0, quits);
+            Seen(host, pointer.Release(), "the release");
             Assert.Equal(1, quits);
         }
         finally

@@ -3,7 +3,7 @@ using Tovel.Engine;
 
 namespace Tovel.Platforms.Tests.Windowed;
 
-/// <summary>The vertex-count benchmark measured on the renderer in a real window, its readout counting; without a display it passes unchecked.</summary>
+/// <summary>The vertex-count benchmark measured on the renderer in a real window, its readout counting.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class SceneBenchmarkWindowTests : PlatformTest
 {
@@ -27,8 +27,7 @@ public sealed class SceneBenchmarkWindowTests : PlatformTest
     [WindowFact(DisplayOnly = true)]
     public void TheVertexCountIsMeasuredInTheWindowAndStored()
     {
-        using var window = TestWindow.TryOpen("vertex");
-        if (window is null) return;
+        using var window = TestWindow.Open("vertex");
         var host = window.Host;
         SceneManager.LoadScene("Startup", LoadSceneMode.Single);
         var asset = Resources.Load<VertexCountBenchmarkAsset>("Benchmarking/VertexCount")!;
@@ -69,8 +68,7 @@ public sealed class ParticleBenchmarkWindowTests : PlatformTest
     [WindowFact(DisplayOnly = true)]
     public void TheParticleCountIsMeasuredInTheWindowAndStored()
     {
-        using var window = TestWindow.TryOpen("particles");
-        if (window is null) return;
+        using var window = TestWindow.Open("particles");
         var host = window.Host;
         SceneManager.LoadScene("Startup", LoadSceneMode.Single);
         var asset = Resources.Load<ParticleCountBenchmarkAsset>("Benchmarking/ParticleCount")!;
@@ -96,15 +94,14 @@ public sealed class ParticleBenchmarkWindowTests : PlatformTest
     }
 }
 
-/// <summary>The benchmarks summary drawn in a real window; without a display it passes unchecked.</summary>
+/// <summary>The benchmarks summary drawn in a real window.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class BenchmarksSummaryWindowTests : PlatformTest
 {
     [WindowFact(DisplayOnly = true)]
     public void TheSummaryListsEveryBenchmarkAndItsDismissLetsStartUpGoOn()
     {
-        using var window = TestWindow.TryOpen("summary", 640, 360);
-        if (window is null) return;
+        using var window = TestWindow.Open("summary", 640, 360);
         var host = window.Host;
         try
         {
@@ -139,7 +136,7 @@ public sealed class BenchmarksSummaryWindowTests : PlatformTest
     }
 }
 
-/// <summary>The lighting benchmark drawn and measured in a real window; without a display it passes unchecked.</summary>
+/// <summary>The lighting benchmark drawn and measured in a real window.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class LightingBenchmarkWindowTests : PlatformTest
 {
@@ -149,8 +146,7 @@ public sealed class LightingBenchmarkWindowTests : PlatformTest
     [WindowFact(DisplayOnly = true)]
     public void TheScenesLightsColourTheFrameAndTheFrameRateIsStored()
     {
-        using var window = TestWindow.TryOpen("lighting");
-        if (window is null) return;
+        using var window = TestWindow.Open("lighting");
         var host = window.Host;
         // The scene on its own first: with its lights still off it is drawn in the fixed grey light.
         var scene = SceneManager.LoadScene("LightingBenchmark", LoadSceneMode.Single)!;

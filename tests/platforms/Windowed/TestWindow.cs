@@ -16,12 +16,14 @@ internal sealed class TestWindow : IDisposable
 
     public DesktopHost Host { get; }
 
-    /// <summary>Null where no X display can be opened: the test then passes without checking anything.</summary>
-    public static TestWindow? TryOpen(string name, int width = 320, int height = 240)
+    /// <summary>
+    /// Opens the window. Each frame moves the game's time by a sixtieth of a second, however long it really took, so a
+    /// benchmark's measuring time lasts the same frames on a busy machine as on a quiet one.
+    /// </summary>
+    public static TestWindow Open(string name, int width = 320, int height = 240)
     {
-        if (!X11DisplayProbe.CanOpenDisplay()) return null;
         var data = Path.Combine(Path.GetTempPath(), $"dollhouse-{name}-" + Guid.NewGuid().ToString("N"));
-        var host = DesktopHost.TryCreate(new EngineOptions { Width = width, Height = height, TargetFps = 0, DataDir = data });
+        var host = DesktopHost.TryCreate(new EngineOptions { Width = width, Height = height, TargetFps = 0, DataDir = data, FrameStepSeconds = 1.0 / 60 });
         Assert.NotNull(host);
         return new TestWindow(host, data);
     }

@@ -9,7 +9,7 @@ namespace Tovel.Props.Tests.Desktop;
 
 /// <summary>
 /// A bag clicked with the real mouse in a real window gives back what was put in it, where a child sees it come out.
-/// Without a display or xdotool it checks nothing.
+/// Each move, press and release is seen by the game before the next.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class BagWindowTests
@@ -28,7 +28,8 @@ public sealed class BagWindowTests
         var shot = Path.Combine(data, "after.png");
         var options = new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = title, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = 60, ScreenshotPath = shot,
+            Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = title, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, ScreenshotPath = shot,
+            FrameStepSeconds = WindowScript.FrameStep,
         };
         using var host = DesktopHost.TryCreate(options);
         Assert.NotNull(host);
@@ -55,17 +56,23 @@ public sealed class BagWindowTests
             bag.Slot().Anchor(block.Child(), forceSnapToAnchor: true, worldPositionStays: true);
             Assert.False(block.Owner.ActiveSelf);
 
-            var window = "";
-            var script = new SceneObject("Mouse").AddComponent<FrameScript>();
-            script.Steps.Add((2, () => window = WindowTools.Xdotool("search", "--sync", "--name", title).Trim().Split('\n')[0]));
-            script.Steps.Add((4, () => WindowTools.Grab(window, before)));
-            script.Steps.Add((6, () => WindowTools.MouseTo(window, Height, 80, 120)));
-            script.Steps.Add((8, () => WindowTools.Xdotool("mousedown", "1")));
+            var script = WindowScript.For(host!);
+            script.Wait(2);
+            script.FindWindow(title, Height);
+            script.Wait(2);
+            script.Then("the frame before the click", () => WindowTools.Grab(script.Window, before));
+            script.Input("the pointer on the bag", () => script.Pointer.MoveTo(80, 120));
+            script.Input("the press", () => script.Pointer.Press());
             // A child's finger is never quite still: it slides a little, well inside the dead zone, before it lifts.
-            script.Steps.Add((10, () => WindowTools.MouseTo(window, Height, 82, 121)));
-            script.Steps.Add((12, () => WindowTools.Xdotool("mouseup", "1")));
+            script.Wait(1);
+            script.Input("the pointer a little aside", () => script.Pointer.MoveTo(82, 121));
+            script.Wait(1);
+            script.Input("the release", () => script.Pointer.Release());
+            // The block comes out and lands where it is seen.
+            script.Wait(48);
             host!.Run();
 
+            Assert.Null(script.GaveUpOn);
             Assert.True(block.Owner.ActiveSelf);
             Assert.Empty(bag.GetCachedComponent<BaggableComponent>()!.Inventory);
             var outside = WindowTools.Pixel(shot, Height, 240, 120);

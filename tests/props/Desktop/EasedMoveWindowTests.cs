@@ -8,7 +8,8 @@ namespace Tovel.Props.Tests.Desktop;
 /// <summary>
 /// The eased moves of placement drawn in a real window: an anchoring move across the room and a short one, and a
 /// grounding drop. Frames are written under the test's output folder ("Shots/") for a person to look at; the test
-/// reads the prop's place back from the pixels. Without a display it checks nothing.
+/// reads the prop's place back from the pixels. The window runs on a fixed step, so the moves take the same frames on a
+/// busy machine as on a quiet one.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class EasedMoveWindowTests
@@ -39,7 +40,11 @@ public sealed class EasedMoveWindowTests
         var shots = Path.Combine(AppContext.BaseDirectory, "Shots");
         Directory.CreateDirectory(shots);
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-props-arc-" + Guid.NewGuid().ToString("N"));
-        var options = new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = data, Title = "props-arc", Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = 150 };
+        var options = new EngineOptions
+        {
+            Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = "props-arc", Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = 150,
+            FrameStepSeconds = WindowScript.FrameStep,
+        };
         using var host = DesktopHost.TryCreate(options);
         Assert.NotNull(host);
         try
@@ -91,6 +96,4 @@ public sealed class EasedMoveWindowTests
     }
 
     private static (int R, int G, int B) Pixel(string png, int x, int y) => WindowTools.Pixel(png, Height, x, y);
-
-    private static bool HasConvert() => WindowTools.IsOnPath("convert");
 }

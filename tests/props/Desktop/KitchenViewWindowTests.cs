@@ -13,8 +13,8 @@ namespace Tovel.Props.Tests.Desktop;
 /// The Kitchen view as the app shows it, in a real 1280×720 window, played with the mouse through xdotool: the apple
 /// dragged onto the plate sits on it, bread dropped on cheese makes a sandwich, the sandwich dropped in the bin is gone,
 /// three taps on the bowl hand out three apples; then the window closes, a new one opens over the same data folder and
-/// the room is as it was left. Each step is checked on the frames too, which are kept under "Shots/". Without a display
-/// or xdotool they check nothing.
+/// the room is as it was left. Each step is checked on the frames too, which are kept under "Shots/". Every move, press
+/// and release of the pointer is seen by the game before the next, and every pause counts frames of a fixed step.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KitchenViewWindowTests : IDisposable
@@ -33,7 +33,7 @@ public sealed class KitchenViewWindowTests : IDisposable
         private readonly string _title = "props-kitchen-view-" + Guid.NewGuid().ToString("N");
         private readonly DesktopHost _host;
 
-        public KitchenWindow(string data, string shotName, int frames)
+        public KitchenWindow(string data, string shotName)
         {
             GameTypes.Register();
             PropStage.ClearTagRegistry();
@@ -44,36 +44,35 @@ public sealed class KitchenViewWindowTests : IDisposable
             _host = DesktopHost.TryCreate(new EngineOptions
             {
                 Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = _title, ContentDir = RepositoryContent.Find(),
-                Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = frames, ScreenshotPath = Shot,
+                Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, ScreenshotPath = Shot, FrameStepSeconds = WindowScript.FrameStep,
             })!;
             Assert.NotNull(_host);
             // The app's start-up scene has made the touch manager by the time a room is shown.
             _ = TouchManager.Instance;
             Assert.NotNull(SceneManager.LoadScene("Kitchen"));
-            Script = new SceneObject("Mouse").AddComponent<FrameScript>();
+            Script = WindowScript.For(_host);
             // The flow opens the room's view once its scene is in; once the props stand still, the window is found
             // and a frame kept to compare the last one with.
-            Script.Steps.Add((1, () => SceneObject.Find("Kitchen")!.GetComponent<BaseStageView>()!.OnViewLoaded(null)));
-            Script.Steps.Add((Settled, () =>
+            Script.Then("the room's view", () => SceneObject.Find("Kitchen")!.GetComponent<BaseStageView>()!.OnViewLoaded(null));
+            Script.Wait(Settled - 1);
+            Script.Then("the room settled", () =>
             {
                 Stage = (Tovel.Theatre.KitchenStage)SceneObject.Find("Kitchen")!.GetComponent<BaseStageView>()!.Stage!;
                 Camera = SceneObject.Find("StageCamera")!.GetComponent<Camera>()!;
-                Window = Xdotool("search", "--sync", "--name", _title).Trim().Split('\n')[0];
-                Grab(Window, Before);
-            }));
+            });
+            Script.FindWindow(_title, Height);
+            Script.Then("the frame before", () => Grab(Script.Window, Before));
         }
 
         public string Shot { get; }
 
         public string Before { get; }
 
-        public FrameScript Script { get; }
+        public WindowScript Script { get; }
 
         public Tovel.Theatre.KitchenStage Stage { get; private set; } = null!;
 
         public Camera Camera { get; private set; } = null!;
-
-        public string Window { get; private set; } = "";
 
         /// <summary>The room's props in play, through their proxies, the authored ones by name and the spawned ones by template.</summary>
         public List<Prop> Props(string name) =>
@@ -93,47 +92,51 @@ public sealed class KitchenViewWindowTests : IDisposable
         }
 
         /// <summary>
-        /// Presses on the first prop from frame <paramref name="start"/>, drags it over 32 frames onto the second, holds it
-        /// there while the prop catches up with the finger, and lets go.
+        /// Presses on the first prop, drags it in 16 moves a frame apart onto the second, holds it there while the prop
+        /// catches up with the finger, lets go, and waits while it lands.
         /// </summary>
-        public void Drag(int start, string what, string onto)
+        public void Drag(string what, string onto)
         {
             Vector2 from = default, to = default;
-            Script.Steps.Add((start, () =>
+            Script.Then($"the {what} and the {onto} in play", () => Props(what).Count == 1 && Props(onto).Count == 1, () => { });
+            Script.Input($"the pointer on the {what}", () =>
             {
                 (from, to) = (ScreenOf(Prop(what).Transform.Position), ScreenOf(Prop(onto).Transform.Position));
-                MouseTo(Window, Height, (int)from.X, (int)from.Y);
-            }));
-            Script.Steps.Add((start + 2, () => Xdotool("mousedown", "1")));
+                return Script.Pointer.MoveTo(from);
+            });
+            Script.Wait(1);
+            Script.Input($"the press on the {what}", () => Script.Pointer.Press());
             for (var i = 1; i <= 16; i++)
             {
                 var step = i / 16f;
-                Script.Steps.Add((start + 4 + i * 2, () =>
-                {
-                    var at = Vector2.Lerp(from, to, step);
-                    MouseTo(Window, Height, (int)at.X, (int)at.Y);
-                }));
+                Script.Wait(1);
+                Script.Input($"the {what} {step:P0} of the way to the {onto}", () => Script.Pointer.MoveTo(Vector2.Lerp(from, to, step)));
             }
-            Script.Steps.Add((start + 60, () => Xdotool("mouseup", "1")));
+            Script.Wait(24);
+            Script.Input($"the release over the {onto}", () => Script.Pointer.Release());
+            Script.Wait(20);
         }
 
         /// <summary>
-        /// Clicks on a prop's picture a little above its middle at frame <paramref name="start"/> (on the bowl, its rim, which
-        /// the apples it hands out leave in sight), the button held for three frames.
+        /// Clicks on a prop's picture a little above its middle (on the bowl, its rim, which the apples it hands out leave
+        /// in sight), the button held for three frames, and waits while what it does plays.
         /// </summary>
-        public void Tap(int start, string what)
+        public void Tap(string what)
         {
-            Script.Steps.Add((start, () =>
-            {
-                var at = ScreenOf(Prop(what).Transform.Position + new Vector3(0f, 18f, 0f));
-                MouseTo(Window, Height, (int)at.X, (int)at.Y);
-            }));
-            Script.Steps.Add((start + 2, () => Xdotool("mousedown", "1")));
-            Script.Steps.Add((start + 5, () => Xdotool("mouseup", "1")));
+            Script.Input($"the pointer on the {what}", () => Script.Pointer.MoveTo(ScreenOf(Prop(what).Transform.Position + new Vector3(0f, 18f, 0f))));
+            Script.Wait(1);
+            Script.Input($"the press on the {what}", () => Script.Pointer.Press());
+            Script.Wait(3);
+            Script.Input($"the release on the {what}", () => Script.Pointer.Release());
+            Script.Wait(15);
         }
 
-        /// <summary>Runs the frames, then closes the window as a child would: the room saves on the way out.</summary>
-        public void Run() => _host.Run();
+        /// <summary>Runs the script's frames, then closes the window as a child would: the room saves on the way out.</summary>
+        public void Run()
+        {
+            _host.Run();
+            Assert.True(Script.GaveUpOn is null, $"the window's script gave up waiting for {Script.GaveUpOn}");
+        }
 
         /// <summary>How much the square around a screen point differs between the first kept frame and the last.</summary>
         public int Change(Vector2 at, int half) =>
@@ -154,18 +157,20 @@ public sealed class KitchenViewWindowTests : IDisposable
         Vector2 appleStood = default, bread = default, cheese = default;
         Vector3 onPlateWorld = default;
         var bowlApplesWorld = new List<Vector3>();
-        using (var kitchen = new KitchenWindow(_data, "kitchen-view-played.png", frames: Settled + 380))
+        using (var kitchen = new KitchenWindow(_data, "kitchen-view-played.png"))
         {
-            kitchen.Script.Steps.Add((Settled + 1, () =>
+            kitchen.Script.Then("where the props stand", () =>
             {
                 appleStood = kitchen.ScreenOf(kitchen.Prop("Apple").Transform.Position);
                 bread = kitchen.ScreenOf(kitchen.Prop("Bread").Transform.Position);
                 cheese = kitchen.ScreenOf(kitchen.Prop("Cheese").Transform.Position);
-            }));
-            kitchen.Drag(Settled + 2, "Apple", onto: "Plate");
-            kitchen.Drag(Settled + 80, "Bread", onto: "Cheese");
-            kitchen.Drag(Settled + 170, "Sandwich", onto: "Bin");
-            for (var t = 0; t < 3; t++) kitchen.Tap(Settled + 260 + t * 20, "FruitBowl");
+            });
+            kitchen.Drag("Apple", onto: "Plate");
+            kitchen.Drag("Bread", onto: "Cheese");
+            kitchen.Drag("Sandwich", onto: "Bin");
+            for (var t = 0; t < 3; t++) kitchen.Tap("FruitBowl");
+            // The bowl's apples fly out and land.
+            kitchen.Script.Wait(75);
             kitchen.Run();
 
             // The apple sits in the plate's slot, and is seen there, not where it stood.
@@ -206,8 +211,9 @@ public sealed class KitchenViewWindowTests : IDisposable
             }
         }
 
-        using (var again = new KitchenWindow(_data, "kitchen-view-again.png", frames: Settled + 5))
+        using (var again = new KitchenWindow(_data, "kitchen-view-again.png"))
         {
+            again.Script.Wait(5);
             again.Run();
 
             var apple = again.Prop("Apple");

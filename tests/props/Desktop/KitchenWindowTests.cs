@@ -10,8 +10,8 @@ namespace Tovel.Props.Tests.Desktop;
 
 /// <summary>
 /// The kitchen's apple and plate from their templates, drawn from the atlas in a real window: the mouse drags the
-/// apple onto the plate and the apple is seen sitting on it. The frame is kept as "Shots/kitchen-apple-on-plate.png".
-/// Without a display or xdotool it checks nothing.
+/// apple onto the plate (each move, press and release seen by the game before the next) and the apple is seen sitting
+/// on it. The frame is kept as "Shots/kitchen-apple-on-plate.png".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KitchenWindowTests
@@ -22,9 +22,8 @@ public sealed class KitchenWindowTests
     [WindowFact]
     public void TheAppleDraggedWithTheMouseIsSeenOnThePlate()
     {
-        FoundationTypes.Register();
-        PropsTypes.Register();
-        Tovel.Media.MediaTypes.Register();
+        // The game's templates hold components of every module, registered as the app does before it loads them.
+        GameTypes.Register();
         TestTags.Declare();
         var title = "props-kitchen-" + Guid.NewGuid().ToString("N");
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-props-kitchen-" + Guid.NewGuid().ToString("N"));
@@ -34,7 +33,7 @@ public sealed class KitchenWindowTests
         var options = new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = title, ContentDir = RepositoryContent.Find(),
-            Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = 110, ScreenshotPath = shot,
+            Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, ScreenshotPath = shot, FrameStepSeconds = WindowScript.FrameStep,
         };
         using var host = DesktopHost.TryCreate(options);
         Assert.NotNull(host);
@@ -55,19 +54,26 @@ public sealed class KitchenWindowTests
             spawning.Spawn("Props/Plate", new Vector3(460f, 150f, 0f), null, (item, _) => plate = item!.GetComponent<Prop>());
             spawning.Spawn("Props/Apple", new Vector3(140f, 200f, 0f), null, (item, _) => apple = item!.GetComponent<Prop>());
 
-            var window = "";
-            var script = new SceneObject("Mouse").AddComponent<FrameScript>();
-            script.Steps.Add((3, () => window = Xdotool("search", "--sync", "--name", title).Trim().Split('\n')[0]));
-            script.Steps.Add((4, () => MouseTo(window, Height, 140, 200)));
-            script.Steps.Add((6, () => Xdotool("mousedown", "1")));
+            var script = WindowScript.For(host!);
+            script.Then("the apple and the plate", () => apple is not null && plate is not null, () => { });
+            script.Wait(2);
+            script.FindWindow(title, Height);
+            script.Input("the pointer on the apple", () => script.Pointer.MoveTo(140, 200));
+            script.Wait(1);
+            script.Input("the press", () => script.Pointer.Press());
             for (var i = 1; i <= 16; i++)
             {
                 var (x, y) = (140 + i * 20, 200 - i * 2);
-                script.Steps.Add((8 + i * 2, () => MouseTo(window, Height, x, y)));
+                script.Wait(1);
+                script.Input($"the pointer at ({x}, {y})", () => script.Pointer.MoveTo(x, y));
             }
-            script.Steps.Add((48, () => Xdotool("mouseup", "1")));
+            // The finger rests over the plate while the apple catches up, lets go, and the apple settles in the slot.
+            script.Wait(8);
+            script.Input("the release", () => script.Pointer.Release());
+            script.Wait(62);
             host!.Run();
 
+            Assert.Null(script.GaveUpOn);
             var slot = plate!.GetCachedComponent<ParentAnchorComponent>()!;
             Assert.Same(apple!.GetCachedComponent<IAnchorAttacher>(), slot.Child);
             var onPlate = camera.WorldToScreenPoint(apple.Transform.Position);

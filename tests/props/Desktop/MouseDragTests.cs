@@ -8,7 +8,8 @@ namespace Tovel.Props.Tests.Desktop;
 
 /// <summary>
 /// A prop dragged with the real mouse in a real window: the desktop back end under a virtual display, the pointer moved
-/// and pressed by xdotool, the result read back from the drawn pixels. Without a display or xdotool it checks nothing.
+/// and pressed by xdotool (each move, press and release seen by the game before the next), the result read back from
+/// the drawn pixels.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class MouseDragTests
@@ -25,7 +26,8 @@ public sealed class MouseDragTests
         var shot = Path.Combine(data, "drag.png");
         var options = new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = title, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Frames = 60, ScreenshotPath = shot,
+            Width = Width, Height = Height, TargetFps = 0, DataDir = data, Title = title, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, ScreenshotPath = shot,
+            FrameStepSeconds = WindowScript.FrameStep,
         };
         using var host = DesktopHost.TryCreate(options);
         Assert.NotNull(host);
@@ -36,19 +38,24 @@ public sealed class MouseDragTests
             var prop = PropStage.MakeProp("Block", new Vector3(80f, 120f, 0f), 40f);
             WindowTools.Square(prop.Transform, Color.Green, 40f);
 
-            var window = "";
-            var script = new SceneObject("Mouse").AddComponent<FrameScript>();
-            script.Steps.Add((2, () => window = Xdotool("search", "--sync", "--name", title).Trim().Split('\n')[0]));
-            script.Steps.Add((3, () => MouseTo(window, 80, 120)));
-            script.Steps.Add((5, () => Xdotool("mousedown", "1")));
+            var script = WindowScript.For(host!);
+            script.Wait(2);
+            script.FindWindow(title, Height);
+            script.Input("the pointer on the prop", () => script.Pointer.MoveTo(80, 120));
+            script.Input("the press", () => script.Pointer.Press());
             for (var i = 0; i < 16; i++)
             {
                 var x = 90 + i * 10;
-                script.Steps.Add((8 + i * 2, () => MouseTo(window, x, 120)));
+                script.Input($"the pointer at ({x}, 120)", () => script.Pointer.MoveTo(x, 120));
+                script.Wait(1);
             }
-            script.Steps.Add((50, () => Xdotool("mouseup", "1")));
+            // The finger rests over the drop before it lifts, and the prop settles after.
+            script.Wait(10);
+            script.Input("the release", () => script.Pointer.Release());
+            script.Wait(10);
             host!.Run();
 
+            Assert.Null(script.GaveUpOn);
             Assert.InRange(prop.Transform.Position.X, 235f, 245f);
             var (dropped, left) = (Pixel(shot, 240, 120), Pixel(shot, 80, 120));
             Assert.True(dropped.G > 200 && dropped.R < 60, $"where the prop was dropped: {dropped}");
@@ -60,11 +67,5 @@ public sealed class MouseDragTests
         }
     }
 
-    private static void MouseTo(string window, int x, int y) => WindowTools.MouseTo(window, Height, x, y);
-
     private static (int R, int G, int B) Pixel(string png, int x, int y) => WindowTools.Pixel(png, Height, x, y);
-
-    private static bool HasXdotool() => WindowTools.HasXdotool();
-
-    private static string Xdotool(params string[] arguments) => WindowTools.Xdotool(arguments);
 }
