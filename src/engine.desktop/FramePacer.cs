@@ -10,7 +10,23 @@ namespace Tovel.Engine.Desktop;
 /// </summary>
 internal sealed class FramePacer
 {
+    private readonly Func<long> _now;
+    private readonly long _frequency;
+    private readonly Action<int> _sleep;
     private long _deadline;
+
+    public FramePacer() : this(Stopwatch.GetTimestamp, Stopwatch.Frequency, Thread.Sleep)
+    {
+    }
+
+    /// <param name="now">The clock's reading, in ticks of <paramref name="frequency"/> a second.</param>
+    /// <param name="sleep">Sleeps that many milliseconds.</param>
+    internal FramePacer(Func<long> now, long frequency, Action<int> sleep)
+    {
+        _now = now;
+        _frequency = frequency;
+        _sleep = sleep;
+    }
 
     /// <summary>Sleeps until the next frame is due at <paramref name="framesPerSecond"/>; 0 or less does not wait.</summary>
     public void Wait(int framesPerSecond)
@@ -20,15 +36,15 @@ internal sealed class FramePacer
             _deadline = 0;
             return;
         }
-        var period = Stopwatch.Frequency / framesPerSecond;
-        var now = Stopwatch.GetTimestamp();
+        var period = _frequency / framesPerSecond;
+        var now = _now();
         if (_deadline == 0 || now - _deadline > period)
         {
             _deadline = now + period;
             return;
         }
-        var milliseconds = (int)((_deadline - now) * 1000 / Stopwatch.Frequency);
+        var milliseconds = (int)((_deadline - now) * 1000 / _frequency);
         _deadline += period;
-        if (milliseconds > 0) Thread.Sleep(milliseconds);
+        if (milliseconds > 0) _sleep(milliseconds);
     }
 }

@@ -1,14 +1,13 @@
-using System.Diagnostics;
-
 namespace Tovel.Engine.Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
 public sealed class FrameRateCapTests
 {
     [WindowFact(DisplayOnly = true)]
-    public void The_window_takes_up_a_new_target_frame_rate_on_the_next_frame_and_waits_for_it()
+    public void The_window_takes_up_a_new_target_frame_rate_on_the_next_frame()
     {
-        // The cap holds the wall clock's frames, so this window keeps the real clock.
+        // The cap holds the wall clock's frames, so this window keeps the real clock; how the pacer waits for it is
+        // checked on a clock of its own (FramePacerTests).
         using var window = WindowFixture.Open(realClock: true);
         var host = window.Host;
         host.Step(2);
@@ -19,10 +18,8 @@ public sealed class FrameRateCapTests
         host.Step();
         Assert.Equal(20, host.AppliedFrameRate);
 
-        // Ten frames at twenty a second take half a second; only a bound well below that is checked.
-        var watch = Stopwatch.StartNew();
-        host.Step(10);
-        Assert.True(watch.Elapsed.TotalSeconds > 0.3, $"ten capped frames took {watch.Elapsed.TotalSeconds:F3} s");
+        host.Step(3);
+        Assert.Equal(20, host.AppliedFrameRate);
 
         host.Engine.Time.TargetFrameRate = 0;
         host.Step();

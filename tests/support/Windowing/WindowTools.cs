@@ -8,6 +8,9 @@ namespace Tovel.Testing;
 /// <summary>The outside tools the windowed tests drive the pointer with and read pixels through: xdotool and ImageMagick.</summary>
 public static class WindowTools
 {
+    /// <summary>How long an outside tool may take before it counts as hung: minutes, as a busy machine may be slow, never a pace.</summary>
+    public static readonly TimeSpan ToolPatience = TimeSpan.FromMinutes(2);
+
     /// <summary>Whether xdotool and ImageMagick are both installed, for a test to skip without them.</summary>
     public static bool HasXdotool() => XdoPointer.Available && IsOnPath("convert");
 
@@ -30,7 +33,7 @@ public static class WindowTools
             start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var parts = process.StandardOutput.ReadToEnd().Trim().Split(',');
-        process.WaitForExit(10_000);
+        process.WaitForExit(ToolPatience);
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture));
     }
 
@@ -40,7 +43,7 @@ public static class WindowTools
         var start = new ProcessStartInfo("import") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in new[] { "-window", window, png }) start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
-        process.WaitForExit(10_000);
+        process.WaitForExit(ToolPatience);
     }
 
     /// <summary>The mean colour of a square of a written screenshot of that height, centred on a point counted from the bottom-left corner.</summary>
@@ -52,7 +55,7 @@ public static class WindowTools
             start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var parts = process.StandardOutput.ReadToEnd().Trim().Split(',');
-        process.WaitForExit(10_000);
+        process.WaitForExit(ToolPatience);
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture));
     }
 

@@ -5,11 +5,11 @@ namespace Tovel.Testing;
 
 /// <summary>
 /// Runs xdotool for a windowed test that moves the X pointer or presses keys as a person would. A run that has not
-/// finished after ten seconds ("search --sync" for a window that never shows) is ended, not waited on for ever.
+/// finished after two minutes ("search --sync" for a window that never shows) is ended, not waited on for ever.
 /// </summary>
 public static class XdoPointer
 {
-    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan s_patience = WindowTools.ToolPatience;
 
     /// <summary>Whether xdotool is on the PATH, for a test to skip without it.</summary>
     public static bool Available { get; } = WindowTools.IsOnPath("xdotool");
