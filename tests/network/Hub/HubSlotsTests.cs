@@ -47,6 +47,8 @@ public sealed class HubSlotsTests : NetworkTest
     [InlineData("file:///etc/passwd", false)]
     [InlineData("apps.example.org/pond", false)]
     [InlineData("", false)]
+    [InlineData("https://\ufffd/pond", false)]
+    [InlineData("https://apps.\ufffd.org/pond", false)]
     public void An_apps_outside_address_opens_only_over_https_to_an_allowed_host(string address, bool allowed)
     {
         Assert.Equal(allowed, NetworkHosts.IsAllowedAppUrl(address, ["apps.example.org"]));

@@ -36,6 +36,8 @@ public sealed class WebViewTests : PlatformTest
     [InlineData("http://tovel.com/privacy", false)]
     [InlineData("https://eviltovel.com/", false)]
     [InlineData("https://example.org/", false)]
+    [InlineData("https://\ufffd", false)]
+    [InlineData("https://\ufffd.tovel.com/", false)]
     public void Only_allow_listed_https_pages_open_in_the_browser(string url, bool opened)
     {
         _manager.OpenNativeWebView(url);
