@@ -222,7 +222,7 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
                 if (entry.Length > MostEntryBytes || (total += entry.Length) > MostArchiveBytes) return Refuse(shown, $"the entry '{name}' is larger than a value may be");
                 var bytes = ReadEntry(entry);
                 if (bytes is null || bytes.Length != entry.Length) return Refuse(shown, $"the entry '{name}' is not the size it says");
-                if (Crc32(bytes) != entry.Crc32) return Refuse(shown, $"the entry '{name}' fails its checksum");
+                if (ZipChecksum.Of(bytes) != entry.Crc32) return Refuse(shown, $"the entry '{name}' fails its checksum");
                 values[name] = bytes;
             }
             return values;
@@ -255,26 +255,4 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
     }
 
     private static string Printable(string name) => new(name.Take(80).Select(c => char.IsControl(c) ? '?' : c).ToArray());
-
-    private static readonly uint[] s_crcTable = CrcTable();
-
-    private static uint[] CrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
-    }
-
-    /// <summary>The checksum zip archives keep for each entry (CRC-32 of the uncompressed bytes).</summary>
-    internal static uint Crc32(ReadOnlySpan<byte> bytes)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in bytes) crc = s_crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return ~crc;
-    }
 }
