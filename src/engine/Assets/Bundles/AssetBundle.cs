@@ -105,8 +105,16 @@ public sealed class AssetBundleCreateRequest : IPendingOperation
         Path = path;
         _work = Task.Run(() =>
         {
-            var bundle = AssetBundle.Open(path, offset, out var error);
-            return (bundle, error);
+            try
+            {
+                var bundle = AssetBundle.Open(path, offset, out var error);
+                return (bundle, error);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The main thread reads the outcome; a fault would throw there, out of the frame.
+                return ((AssetBundle?)null, (string?)$"AssetBundle: '{System.IO.Path.GetFileName(path)}' could not be opened ({e.GetType().Name}: {e.Message}).");
+            }
         });
     }
 
