@@ -208,8 +208,9 @@ public abstract class Manifest<TData> : IEnumerable<string> where TData : Manife
         {
             if (File.Exists(manifest.FilePath) && File.ReadAllText(manifest.FilePath) is { Length: > 0 } text && !manifest.TryParseJSON(text))
             {
+                var reason = TovelJson.GetLastErrorReason();
                 var aside = CorruptCopies.MoveAside(manifest.FilePath);
-                Log.Error($"{manifest.LocalFileName} cannot be read; it is kept as '{aside}' and the manifest starts empty.", "Manifest");
+                Log.Error($"{manifest.LocalFileName} cannot be read ({(reason.Length > 0 ? reason : "not a table")}); it is kept as '{aside}' and the manifest starts empty.", "Manifest");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
