@@ -56,6 +56,18 @@ public sealed class HubSlotsTests : NetworkTest
     }
 
     [Fact]
+    public void Damaged_app_addresses_are_allowed_or_refused_and_never_throw()
+    {
+        var valid = new[] { "https://apps.example.org/pond", "https://APPS.example.org/pond?x=1", "https://someone@apps.example.org/pond", "file:///etc/passwd" };
+        FuzzInputs.Check(new FuzzInputs(3132, valid).Texts(3000), address =>
+        {
+            if (NetworkHosts.IsAllowedAppUrl(address, ["apps.example.org"]) && !(Uri.TryCreate(address, UriKind.Absolute, out var parsed) && parsed.Scheme == Uri.UriSchemeHttps))
+                throw new InvalidOperationException("a link that is not https was allowed");
+            NetworkHosts.IsAllowed(address);
+        });
+    }
+
+    [Fact]
     public void The_shipped_network_configuration_allows_no_outside_host_and_a_refused_address_lands_on_our_page()
     {
         var hubs = StartHub();

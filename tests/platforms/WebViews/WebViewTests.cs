@@ -45,6 +45,19 @@ public sealed class WebViewTests : PlatformTest
     }
 
     [Fact]
+    public void Damaged_addresses_are_allowed_or_refused_and_never_throw()
+    {
+        var worker = new DesktopWebViewWorker();
+        worker.SetupDomainWhitelist("tovel.com,example.org");
+        worker.SetupDomainBlacklist("shop.tovel.com");
+        var valid = new[] { "https://tovel.com/privacy", "https://help.tovel.com/faq?x=1#top", "https://shop.tovel.com/", "https://user@example.org:8443/a/b" };
+        FuzzInputs.Check(new FuzzInputs(3131, valid).Texts(3000), url =>
+        {
+            if (worker.IsAllowed(url) && !(Uri.TryCreate(url, UriKind.Absolute, out var parsed) && parsed.Scheme == Uri.UriSchemeHttps)) throw new InvalidOperationException("a link that is not https was allowed");
+        });
+    }
+
+    [Fact]
     public void Input_is_off_until_the_view_reports_its_close_in_the_next_frame()
     {
         var events = new SceneObject("Events").AddComponent<EventSystem>();
