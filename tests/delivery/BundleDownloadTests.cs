@@ -224,6 +224,14 @@ public sealed class BundleDownloadTests : IDisposable
         Assert.All(CdnPacks.KitchenBundles, b => Assert.Equal(1, _packs.Cdn.GetCount(CdnPacks.Release(b))));
     }
 
+    /// <summary>Names a drive cannot hold: one part of 300 characters, or a path far longer than any the game writes.</summary>
+    public static TheoryData<string, bool> LongNames() => new()
+    {
+        { new string('a', 300) + ".bundle", false },
+        { "rooms/" + new string('a', 240) + ".bundle", true },
+        { string.Concat(Enumerable.Repeat("rooms/", 200)) + "a.bundle", false },
+    };
+
     [Theory]
     [InlineData("a.bundle", true)]
     [InlineData("rooms/a.bundle", true)]
@@ -234,6 +242,7 @@ public sealed class BundleDownloadTests : IDisposable
     [InlineData("C:a.bundle", false)]
     [InlineData("a\0.bundle", false)]
     [InlineData("", false)]
+    [MemberData(nameof(LongNames))]
     public void ABundleNameIsAPathOnlyInsideTheDownloadFolder(string name, bool inside)
     {
         var path = BundleFiles.PathOf(_packs.Folder, name);

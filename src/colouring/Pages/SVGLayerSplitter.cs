@@ -46,7 +46,7 @@ public static class SVGLayerSplitter
         var root = document.DocumentElement ?? throw new FormatException($"{what}: no root element");
         var box = root.GetAttribute("viewBox").Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries)
             .Select(p => float.Parse(p, NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray();
-        if (box.Length != 4 || box[0] != 0f || box[1] != 0f || box[2] <= 0f || box[3] <= 0f) throw new FormatException($"{what}: the root needs a viewBox \"0 0 W H\"");
+        if (box.Length != 4 || !box.All(float.IsFinite) || box[0] != 0f || box[1] != 0f || box[2] <= 0f || box[3] <= 0f) throw new FormatException($"{what}: the root needs a viewBox \"0 0 W H\"");
         var shapes = new List<(string Fill, string Stroke, PathsD Region)>();
         foreach (XmlNode node in root.ChildNodes)
         {
@@ -62,6 +62,7 @@ public static class SVGLayerSplitter
                 if (subpath.Points.Count < 3) continue;
                 region.Add(new PathD(subpath.Points.Select(p => new PointD(p.X, p.Y))));
             }
+            SvgTessellator.CheckWork(region, $"{what}, piece {shapes.Count}");
             var rule = element.GetAttribute("fill-rule") == "evenodd" ? FillRule.EvenOdd : FillRule.NonZero;
             shapes.Add((fill, stroke, Clipper.Union(region, new PathsD(), rule, Precision)));
         }

@@ -11,9 +11,17 @@ public sealed record SvgShape(Color? Fill, Color? Stroke, float StrokeWidth, boo
 /// A page document read for tessellation: the viewport rectangle of the root's viewBox (all zero when it has none) and
 /// its paths in document order, with the attributes the page documents use (fill, stroke, stroke-width, fill-rule,
 /// stroke-linejoin, opacity). Paint is "none" or a "#RGB"/"#RRGGBB" colour; a missing fill is black, a missing stroke none.
+/// Numbers must be finite, strokes at most <see cref="MostStrokeWidth"/> wide and groups at most
+/// <see cref="MostNesting"/> deep: a document past those is refused with a format error.
 /// </summary>
 public sealed class SvgDocument
 {
+    /// <summary>How deeply groups may nest; the page documents use one level or none.</summary>
+    public const int MostNesting = 64;
+
+    /// <summary>The widest stroke read; the page outlines are a few units wide.</summary>
+    public const float MostStrokeWidth = 1000f;
+
     private SvgDocument(Rect viewport, List<SvgShape> shapes)
     {
         Viewport = viewport;
@@ -44,23 +52,38 @@ public sealed class SvgDocument
         return new SvgDocument(viewport, shapes);
     }
 
-    private static void Collect(XmlElement element, float opacity, List<SvgShape> shapes)
+    /// <summary>The paths under the element in document order, groups walked without recursion so nesting cannot exhaust the stack.</summary>
+    private static void Collect(XmlElement root, float opacity, List<SvgShape> shapes)
     {
-        foreach (XmlNode node in element.ChildNodes)
+        var pending = new Stack<(XmlElement Element, float Opacity, int Depth)>();
+        pending.Push((root, opacity, 0));
+        while (pending.Count > 0)
         {
-            if (node is not XmlElement child) continue;
-            var own = opacity * ReadFloat(child.GetAttribute("opacity"), 1f);
-            if (child.LocalName == "g") Collect(child, own, shapes);
-            else if (child.LocalName == "path")
+            var (element, inherited, depth) = pending.Pop();
+            if (element.LocalName == "path")
             {
-                var fill = ReadPaint(child.GetAttribute("fill"), child.HasAttribute("fill") ? null : Color.Black, own);
-                var stroke = ReadPaint(child.GetAttribute("stroke"), null, own);
-                var width = ReadFloat(child.GetAttribute("stroke-width"), 1f);
-                var evenOdd = child.GetAttribute("fill-rule") == "evenodd";
-                var round = child.GetAttribute("stroke-linejoin") == "round";
-                shapes.Add(new SvgShape(fill, stroke, width, evenOdd, round, child.GetAttribute("d")));
+                shapes.Add(ReadShape(element, inherited));
+                continue;
+            }
+            if (depth > MostNesting) throw new FormatException($"The layer nests groups more than {MostNesting} deep.");
+            // Pushed last to first, so they come off the stack in document order.
+            for (var node = element.LastChild; node is not null; node = node.PreviousSibling)
+            {
+                if (node is not XmlElement child || child.LocalName is not ("g" or "path")) continue;
+                pending.Push((child, inherited * ReadFloat(child.GetAttribute("opacity"), 1f), depth + 1));
             }
         }
+    }
+
+    private static SvgShape ReadShape(XmlElement child, float own)
+    {
+        var fill = ReadPaint(child.GetAttribute("fill"), child.HasAttribute("fill") ? null : Color.Black, own);
+        var stroke = ReadPaint(child.GetAttribute("stroke"), null, own);
+        var width = ReadFloat(child.GetAttribute("stroke-width"), 1f);
+        if (width > MostStrokeWidth) throw new FormatException($"The stroke width {width} is beyond {MostStrokeWidth}.");
+        var evenOdd = child.GetAttribute("fill-rule") == "evenodd";
+        var round = child.GetAttribute("stroke-linejoin") == "round";
+        return new SvgShape(fill, stroke, width, evenOdd, round, child.GetAttribute("d"));
     }
 
     private static Color? ReadPaint(string text, Color? missing, float opacity)
@@ -78,8 +101,13 @@ public sealed class SvgDocument
         }
     }
 
-    private static float ReadFloat(string text, float missing) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : missing;
+    /// <summary>The number, or <paramref name="missing"/> when the text is none; a number too large to hold is refused.</summary>
+    private static float ReadFloat(string text, float missing)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) return missing;
+        if (!float.IsFinite(value)) throw new FormatException($"The number '{text}' is not finite.");
+        return value;
+    }
 
     private static Rect ReadViewBox(string text)
     {

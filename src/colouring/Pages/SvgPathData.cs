@@ -10,11 +10,19 @@ public sealed record SvgSubpath(List<Vector2> Points, bool Closed);
 /// Reads the path data ("d") of the page documents: the move, line, horizontal, vertical, cubic, smooth cubic, quadratic,
 /// smooth quadratic, arc and close commands, absolute (upper case) and relative (lower case), with numbers run together
 /// as SVG allows ("M10-5.5.5"). Curves are flattened until no chord strays from its curve by more than the cord
-/// deviation and no two neighbouring segments turn by more than the tangent deviation (radians).
+/// deviation and no two neighbouring segments turn by more than the tangent deviation (radians). Numbers must be
+/// finite and no point may lie further than <see cref="MostCoordinate"/> from the origin; one path gives at most
+/// <see cref="MostPoints"/> points, so damaged data ends in a format error instead of endless work.
 /// </summary>
 public static class SvgPathData
 {
     private const int MostSplits = 12;
+
+    /// <summary>The largest coordinate a point may have, far past any page (pages are a few thousand units wide).</summary>
+    public const float MostCoordinate = 1e6f;
+
+    /// <summary>The most points one path's data flattens into; the page documents need a few thousand at most.</summary>
+    public const int MostPoints = 200_000;
 
     /// <exception cref="FormatException">The data has a command or number that cannot be read.</exception>
     public static List<SvgSubpath> Flatten(string data, float maxCord, float maxTangent)
@@ -28,10 +36,21 @@ public static class SvgPathData
         var previous = '\0';
         var cord = MathF.Max(maxCord, 1e-4f);
         var tangent = MathF.Max(maxTangent, 1e-3f);
+        var finished = 0;
 
         void Finish(bool closed)
         {
-            if (points is { Count: > 0 }) result.Add(new SvgSubpath(points, closed));
+            if (points is { Count: > 0 })
+            {
+                // Curves and arcs of extreme radii can reach past the limit, or to no number at all, between their ends.
+                foreach (var p in points)
+                {
+                    if (!(MathF.Abs(p.X) <= MostCoordinate && MathF.Abs(p.Y) <= MostCoordinate))
+                        throw new FormatException($"A point lies beyond {MostCoordinate} in '{Shown(data)}'.");
+                }
+                result.Add(new SvgSubpath(points, closed));
+                finished += points.Count;
+            }
             points = null;
         }
 
@@ -49,7 +68,9 @@ public static class SvgPathData
                 command = next;
                 reader.Advance();
             }
-            else if (command == '\0') throw new FormatException($"Path data must start with a command: '{data}'.");
+            else if (command == '\0') throw new FormatException($"Path data must start with a command: '{Shown(data)}'.");
+            // A close takes no numbers, so one after it would be read for ever.
+            else if (command is 'Z' or 'z') throw new FormatException($"A number follows a close command in '{Shown(data)}'.");
             else if (command is 'M') command = 'L';
             else if (command is 'm') command = 'l';
             var relative = char.IsLower(command);
@@ -122,9 +143,12 @@ public static class SvgPathData
                     Finish(true);
                     break;
                 default:
-                    throw new FormatException($"Unknown path command '{command}' in '{data}'.");
+                    throw new FormatException($"Unknown path command '{command}' in '{Shown(data)}'.");
             }
             previous = char.ToUpperInvariant(command);
+            if (!(MathF.Abs(current.X) <= MostCoordinate && MathF.Abs(current.Y) <= MostCoordinate))
+                throw new FormatException($"A point lies beyond {MostCoordinate} in '{Shown(data)}'.");
+            if (finished + (points?.Count ?? 0) > MostPoints) throw new FormatException($"The path data makes more than {MostPoints} points.");
         }
         Finish(false);
         return result;
@@ -188,6 +212,9 @@ public static class SvgPathData
             }
         }
     }
+
+    /// <summary>The start of long data, for an error message.</summary>
+    private static string Shown(string data) => data.Length <= 80 ? data : data[..80] + "...";
 
     private static float Angle(Vector2 u, Vector2 v)
     {
@@ -269,7 +296,7 @@ public static class SvgPathData
         {
             SkipSeparators();
             if (_at < text.Length && text[_at] is '0' or '1') return text[_at++] == '1';
-            throw new FormatException($"An arc flag was expected at {_at} in '{text}'.");
+            throw new FormatException($"An arc flag was expected at {_at} in '{Shown(text)}'.");
         }
 
         public float Number()
@@ -290,7 +317,8 @@ public static class SvgPathData
                 while (_at < text.Length && char.IsAsciiDigit(text[_at])) _at++;
             }
             if (!float.TryParse(text.AsSpan(begin, _at - begin), NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
-                throw new FormatException($"A number was expected at {begin} in '{text}'.");
+                throw new FormatException($"A number was expected at {begin} in '{Shown(text)}'.");
+            if (!(MathF.Abs(value) <= MostCoordinate)) throw new FormatException($"The number at {begin} is beyond {MostCoordinate}: '{Shown(text)}'.");
             return value;
         }
     }

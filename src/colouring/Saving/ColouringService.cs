@@ -71,22 +71,33 @@ public sealed class ColouringService
     public string CurrentVariantPath => Path.Combine(CurrentPagePath, VariantFolderName);
 
     /// <summary>The first entry of the theme for the page, or an empty one.</summary>
-    public ThemePage GetPage(string pageId) => _currentSelection.Theme.Pages?.FirstOrDefault(p => p.ID == pageId) ?? new ThemePage();
+    public ThemePage GetPage(string pageId) => _currentSelection.Theme.Pages?.FirstOrDefault(p => p?.ID == pageId) ?? new ThemePage();
 
     /// <summary>Makes the page the selected one, reading its record or writing a new one. A page the theme does not list gets an entry of its own.</summary>
     public void SelectPage(string pageId)
     {
         ArgumentException.ThrowIfNullOrEmpty(pageId);
         _currentSelection.PageID = pageId;
-        if (TryLoadJson<ColouringPage>(Format(PageFileName, pageId), CurrentPagePath, out var page)) _currentSelection.Page = page;
+        var recovered = false;
+        if (TryLoadJson<ColouringPage>(Format(PageFileName, pageId), CurrentPagePath, out var page))
+        {
+            _currentSelection.Page = page;
+            if (MatchPictureFiles(page, pageId, CurrentPagePath))
+            {
+                recovered = true;
+                TrySaveFile(Format(PageFileName, pageId), CurrentPagePath, page);
+            }
+        }
         else
         {
             Directory.CreateDirectory(CurrentPagePath);
             _currentSelection.Page = new ColouringPage { NextIndex = 0 };
+            // A page whose record is missing or damaged still has its pictures' files: they are listed again.
+            recovered = MatchPictureFiles(_currentSelection.Page, pageId, CurrentPagePath);
             TrySaveFile(Format(PageFileName, pageId), CurrentPagePath, _currentSelection.Page);
         }
         var pages = _currentSelection.Theme.Pages ??= new List<ThemePage>();
-        var found = pages.FindLastIndex(p => p.ID == pageId);
+        var found = pages.FindLastIndex(p => p?.ID == pageId);
         if (found < 0)
         {
             // Saving into another drawing's entry would show this page's picture on that drawing.
@@ -95,6 +106,11 @@ public sealed class ColouringService
             found = pages.Count - 1;
         }
         _currentThemePageIndex = found;
+        if (recovered)
+        {
+            SetThemeEntry(_currentSelection.Page.Variants?.Count ?? 0, _currentSelection.Page.Variants?.FirstOrDefault() ?? pageId);
+            TrySaveFile(Format(ThemeFileName, _currentSelection.ThemeID), CurrentThemePath, _currentSelection.Theme);
+        }
     }
 
     /// <summary>
@@ -117,7 +133,11 @@ public sealed class ColouringService
         if (result is null)
         {
             Directory.CreateDirectory(CurrentVariantPath);
-            var next = _currentSelection.Page.NextIndex;
+            var page = _currentSelection.Page;
+            var next = Math.Max(page.NextIndex, 0);
+            // A new picture never takes the name of one already on the drive or on the list, whatever the record says.
+            while (next < int.MaxValue && IsTaken(_currentSelection.PageID + "_" + next.ToString(CultureInfo.InvariantCulture))) next++;
+            page.NextIndex = next;
             result = new ColouringVariant { FileName = _currentSelection.PageID + "_" + next.ToString(CultureInfo.InvariantCulture), Index = next };
         }
         _currentSelection.Variant = result;
@@ -177,6 +197,10 @@ public sealed class ColouringService
         TrySaveFile(Format(PageFileName, _currentSelection.PageID), CurrentPagePath, page);
     }
 
+    private bool IsTaken(string name) =>
+        _currentSelection.Page.Variants?.Contains(name) == true || File.Exists(GetVariantPath(name))
+        || File.Exists(Path.Combine(CurrentVariantPath, Format(VariantThumbnailName, name)));
+
     public string GetVariantPath(string variantId) => Path.Combine(CurrentVariantPath, Format(VariantFileName, variantId));
 
     /// <summary>The picture's path inside the data folder.</summary>
@@ -200,6 +224,8 @@ public sealed class ColouringService
         var fileName = Format(ThemeFileName, theme);
         if (TryLoadJson<ColouringTheme>(fileName, CurrentThemePath, out var stored))
         {
+            if (stored.Pages?.RemoveAll(p => p is null) is > 0)
+                Log.Warning($"ColouringService: the theme '{theme}' had empty entries; they are left out.", LogTag);
             if (IsThemeFileUpdated(stored, drawingNames)) _currentSelection.Theme = stored;
             else if (drawingNames.Count == 0)
             {
@@ -225,7 +251,7 @@ public sealed class ColouringService
         if (pages.Count != drawingNames.Count) return false;
         for (var i = 0; i < pages.Count; i++)
         {
-            if (!string.Equals(pages[i].ID, drawingNames[i], StringComparison.Ordinal)) return false;
+            if (!string.Equals(pages[i]?.ID, drawingNames[i], StringComparison.Ordinal)) return false;
         }
         return true;
     }
@@ -242,7 +268,7 @@ public sealed class ColouringService
         var stored = new Dictionary<string, ThemePage>(StringComparer.Ordinal);
         foreach (var page in theme.Pages ?? new List<ThemePage>())
         {
-            if (page.ID is { } id) stored.TryAdd(id, page);
+            if (page?.ID is { } id) stored.TryAdd(id, page);
         }
         var pages = new List<ThemePage>(drawingNames.Count);
         foreach (var name in drawingNames)
@@ -259,9 +285,72 @@ public sealed class ColouringService
     {
         var folder = Path.Combine(CurrentThemePath, Format(PageFolderName, name));
         var pageFile = Path.Combine(folder, Format(PageFileName, name));
-        if (File.Exists(pageFile) && TryLoadJson<ColouringPage>(Path.GetFileName(pageFile), folder, out var page) && page.Variants is { Count: > 0 } variants)
-            return new ThemePage { ID = name, Count = variants.Count, Thumbnail = variants[0] };
+        if (!TryLoadJson<ColouringPage>(Path.GetFileName(pageFile), folder, out var page)) page = new ColouringPage();
+        MatchPictureFiles(page, name, folder);
+        if (page.Variants is { Count: > 0 } variants) return new ThemePage { ID = name, Count = variants.Count, Thumbnail = variants[0] };
         return new ThemePage { ID = name, Count = 0, Thumbnail = name };
+    }
+
+    /// <summary>
+    /// Makes a page record agree with the pictures in its folder: entries that are not the page's picture names, or
+    /// repeat one, are left out; a picture whose record or image file is on the drive but not on the list joins it
+    /// (newest first, after the listed ones); the next number passes every number in use. True when anything changed.
+    /// </summary>
+    private static bool MatchPictureFiles(ColouringPage page, string pageId, string pageFolder)
+    {
+        var changed = false;
+        var listed = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var name in page.Variants ?? new List<string>())
+        {
+            if (PictureNumber(pageId, name) is not null && seen.Add(name)) listed.Add(name);
+            else changed = true;
+        }
+        var found = new SortedDictionary<int, string>(Comparer<int>.Create((a, b) => b.CompareTo(a)));
+        var variants = Path.Combine(pageFolder, VariantFolderName);
+        if (Directory.Exists(variants))
+        {
+            try
+            {
+                foreach (var file in Directory.EnumerateFiles(variants, pageId + "_*"))
+                {
+                    var fileName = Path.GetFileName(file);
+                    var name = fileName.EndsWith("_HIGH_RES.png", StringComparison.Ordinal) ? fileName[..^"_HIGH_RES.png".Length]
+                        : fileName.EndsWith(".json", StringComparison.Ordinal) ? fileName[..^".json".Length] : null;
+                    if (PictureNumber(pageId, name) is { } number) found.TryAdd(number, name!);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"ColouringService: the pictures in '{variants}' could not be listed ({e.Message}).", LogTag);
+            }
+        }
+        var next = Math.Max(page.NextIndex, 0);
+        foreach (var name in listed)
+        {
+            if (PictureNumber(pageId, name) is { } number) next = Math.Max(next, number == int.MaxValue ? number : number + 1);
+        }
+        foreach (var (number, name) in found)
+        {
+            next = Math.Max(next, number == int.MaxValue ? number : number + 1);
+            if (!seen.Add(name)) continue;
+            Log.Warning($"ColouringService: the picture '{name}' was not on its page's list; it is listed again.", LogTag);
+            listed.Add(name);
+            changed = true;
+        }
+        if (next != page.NextIndex) changed = true;
+        page.NextIndex = next;
+        if (page.Variants is not null || listed.Count > 0) page.Variants = listed;
+        return changed;
+    }
+
+    /// <summary>The number of a picture name of the page ("PAGE_N"), or nothing for any other text.</summary>
+    private static int? PictureNumber(string pageId, string? name)
+    {
+        if (name is null || name.Length <= pageId.Length + 1 || !name.StartsWith(pageId + "_", StringComparison.Ordinal) || !PictureFiles.IsPlainName(name)) return null;
+        var digits = name.AsSpan(pageId.Length + 1);
+        if (digits.ContainsAnyExcept("0123456789")) return null;
+        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : int.MaxValue;
     }
 
     private void SetThemeEntry(int count, string? thumbnail)
@@ -298,7 +387,7 @@ public sealed class ColouringService
             Log.Error($"ColouringService: '{file}' could not be read ({e.Message}).", LogTag);
             return false;
         }
-        if (JsonUtility.TryFromJson<T>(text, out var read, out var error) && read is not null)
+        if (JsonUtility.TryFromStrictJson<T>(text, out var read, out var error) && read is not null)
         {
             loadedObject = read;
             return true;

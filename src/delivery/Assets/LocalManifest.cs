@@ -165,11 +165,14 @@ public abstract class Manifest<TData> : IEnumerable<string> where TData : Manife
         return TovelJson.JSONEncode(output, humanReadable: true, sortKeysAlphabetically: true) ?? "{}";
     }
 
-    public void ParseJSON(string? text)
+    public void ParseJSON(string? text) => TryParseJSON(text);
+
+    /// <summary>Reads the text as <see cref="ParseJSON"/> does; false when it is not a JSON object at all (the manifest is then empty).</summary>
+    public bool TryParseJSON(string? text)
     {
         _table.Clear();
         _keys = null;
-        var decoded = text.HashtableFromJson();
+        if (TovelJson.JSONDecode(text) is not Hashtable decoded) return false;
         foreach (DictionaryEntry member in decoded)
         {
             if (member.Key is not string path || member.Value is not IDictionary members) continue;
@@ -182,6 +185,7 @@ public abstract class Manifest<TData> : IEnumerable<string> where TData : Manife
             }
             _table[path] = data;
         }
+        return true;
     }
 
     public static T Create<T>() where T : Manifest<TData>, new() => new();
@@ -193,13 +197,21 @@ public abstract class Manifest<TData> : IEnumerable<string> where TData : Manife
         return manifest;
     }
 
-    /// <summary>The manifest file's contents, or an empty manifest when there is none or it is empty.</summary>
+    /// <summary>
+    /// The manifest file's contents, or an empty manifest when there is none or it is empty. A file that is not a JSON
+    /// object is moved aside as "NAME.N.corrupt" with an error line, so the next save does not write over what it held.
+    /// </summary>
     public static T CreateOrLoad<T>() where T : Manifest<TData>, new()
     {
         var manifest = new T();
         try
         {
-            if (File.Exists(manifest.FilePath) && File.ReadAllText(manifest.FilePath) is { Length: > 0 } text) manifest.ParseJSON(text);
+            if (File.Exists(manifest.FilePath) && File.ReadAllText(manifest.FilePath) is { Length: > 0 } text && !manifest.TryParseJSON(text))
+            {
+                var reason = TovelJson.GetLastErrorReason();
+                var aside = CorruptCopies.MoveAside(manifest.FilePath);
+                Log.Error($"{manifest.LocalFileName} cannot be read ({(reason.Length > 0 ? reason : "not a table")}); it is kept as '{aside}' and the manifest starts empty.", "Manifest");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -119,7 +119,8 @@ public sealed class CachedDownloadRequest
             ResponseCode = request.ResponseCode;
             IsIsHttpError = request.Result == WebResult.ProtocolError;
             IsNetworkError = request.Result is WebResult.ConnectionError or WebResult.Aborted;
-            if (IsIsHttpError || IsNetworkError)
+            // A body the handler refused (larger than it keeps) is a failure too, never an empty picture.
+            if (IsIsHttpError || IsNetworkError || request.Result != WebResult.Success)
             {
                 Failed?.Invoke(this);
                 return;

@@ -15,11 +15,19 @@ public static class BundleFiles
 
     public static string DownloadFolder(string persistentDataPath) => Path.GetFullPath(Path.Combine(persistentDataPath, FolderName));
 
-    /// <summary>The bundle's file inside the folder, or none when the name would leave it.</summary>
+    /// <summary>The longest file or folder name a path may hold: drives allow no longer one.</summary>
+    public const int MostNameLength = 255;
+
+    /// <summary>The longest relative path taken; longer ones are no file this game writes.</summary>
+    public const int MostPathLength = 1024;
+
+    /// <summary>The bundle's file inside the folder, or none when the name would leave it or is longer than a drive allows.</summary>
+
     public static string? PathOf(string downloadFolder, string? bundleName)
     {
         if (string.IsNullOrWhiteSpace(bundleName) || bundleName.Contains('\0') || bundleName.Contains('\\') || Path.IsPathRooted(bundleName)
-            || bundleName.Contains(':') || bundleName.Split('/').Any(static part => part is ".." or "." or "")) return null;
+            || bundleName.Contains(':') || bundleName.Length > MostPathLength
+            || bundleName.Split('/').Any(static part => part is ".." or "." or "" || part.Length > MostNameLength)) return null;
         var root = Path.GetFullPath(downloadFolder).TrimEnd(Path.DirectorySeparatorChar);
         var full = Path.GetFullPath(Path.Combine(root, bundleName));
         return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;

@@ -58,7 +58,8 @@ public sealed class LocalDLCManifest : IDisposable
                 SetDirty();
                 return;
             }
-            Data = PackJson.Read<DLCManifestData>(bytes, PackJson.ManifestSettings()) ?? new DLCManifestData();
+            // Text that holds no manifest at all ("", null, nothing) is damage too: what it held must not be written over.
+            Data = PackJson.Read<DLCManifestData>(bytes, PackJson.ManifestSettings()) ?? throw new FormatException("the file holds no manifest");
             Data.DLCPacks ??= DLCManifestData.NewPackTable();
         }
         catch (Exception e) when (e is Newtonsoft.Json.JsonException or FormatException or OverflowException or InvalidCastException or IOException or UnauthorizedAccessException)

@@ -49,16 +49,39 @@ public interface IResponseAwareDownloadHandler : IDownloadHandler
     bool Accept(int status, IReadOnlyDictionary<string, string> headers);
 }
 
-/// <summary>Keeps the body in memory.</summary>
+/// <summary>
+/// Keeps the body in memory. The stated length is only a hint: the buffer starts at most <see cref="FirstCapacity"/>
+/// and grows with what arrives, up to <see cref="MostBytes"/>; a body past that (or one stating more) is refused.
+/// </summary>
 public sealed class MemoryDownloadHandler : IDownloadHandler
 {
+    /// <summary>The largest body kept by default: the media cache's pictures and clips are a few megabytes.</summary>
+    public const long DefaultMostBytes = 256L << 20;
+
+    public const int FirstCapacity = 64 * 1024;
+
     private MemoryStream _body = new();
+
+    public MemoryDownloadHandler(long mostBytes = DefaultMostBytes) =>
+        MostBytes = mostBytes > 0 ? Math.Min(mostBytes, Array.MaxLength) : throw new ArgumentOutOfRangeException(nameof(mostBytes));
+
+    public long MostBytes { get; }
 
     public byte[] Data => _body.ToArray();
 
-    public void Begin(long expectedLength) => _body = expectedLength is > 0 and < int.MaxValue ? new MemoryStream((int)expectedLength) : new MemoryStream();
+    /// <exception cref="InvalidDataException">The answer states a body larger than <see cref="MostBytes"/>.</exception>
+    public void Begin(long expectedLength)
+    {
+        if (expectedLength > MostBytes) throw new InvalidDataException($"The answer states {expectedLength} bytes, more than the {MostBytes} kept.");
+        _body = new MemoryStream((int)Math.Clamp(expectedLength, 0, FirstCapacity));
+    }
 
-    public void Receive(ReadOnlySpan<byte> data) => _body.Write(data);
+    /// <exception cref="InvalidDataException">The body has grown past <see cref="MostBytes"/>.</exception>
+    public void Receive(ReadOnlySpan<byte> data)
+    {
+        if (_body.Length + data.Length > MostBytes) throw new InvalidDataException($"The body is larger than the {MostBytes} bytes kept.");
+        _body.Write(data);
+    }
 
     public void Finish()
     {
@@ -93,6 +116,12 @@ public sealed class WebRequest : IDisposable
     public Uri Uri { get; }
 
     public IDownloadHandler? DownloadHandler { get; }
+
+    /// <summary>
+    /// How long the request waits for the answer's headers, and then for each further piece of its body, before it
+    /// ends as a connection error (which the pack requests retry); null for the client's own.
+    /// </summary>
+    public TimeSpan? ReadTimeout { get; set; }
 
     public Dictionary<string, string> RequestHeaders { get; } = new(StringComparer.OrdinalIgnoreCase);
 
@@ -138,13 +167,17 @@ public sealed class WebRequest : IDisposable
 
     internal void Refuse(string reason) => End(WebResult.Aborted, reason);
 
-    internal async Task RunAsync(HttpClient http)
+    internal async Task RunAsync(HttpClient http, TimeSpan readTimeout)
     {
+        var timeout = ReadTimeout ?? readTimeout;
+        // Cancelled by an abort, or when nothing arrives for the time-out; each piece that arrives starts the wait again.
+        using var idle = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token);
         try
         {
+            idle.CancelAfter(timeout);
             using var message = new HttpRequestMessage(Method, Uri);
             foreach (var (name, value) in RequestHeaders) message.Headers.TryAddWithoutValidation(name, value);
-            using var response = await http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, _abort.Token).ConfigureAwait(false);
+            using var response = await http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, idle.Token).ConfigureAwait(false);
             Volatile.Write(ref _statusCode, (int)response.StatusCode);
             ResponseHeaders = HeadersOf(response.Headers, response.Content.Headers);
             Interlocked.Exchange(ref _expectedBytes, response.Content.Headers.ContentLength ?? -1);
@@ -164,7 +197,11 @@ public sealed class WebRequest : IDisposable
                 End(WebResult.DataProcessingError, "The download handler refused the answer");
                 return;
             }
-            await ReadBodyAsync(response).ConfigureAwait(false);
+            await ReadBodyAsync(response, idle, timeout).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (!_abort.IsCancellationRequested)
+        {
+            End(WebResult.ConnectionError, TimedOut(timeout));
         }
         catch (OperationCanceledException)
         {
@@ -185,20 +222,32 @@ public sealed class WebRequest : IDisposable
         }
     }
 
-    private async Task ReadBodyAsync(HttpResponseMessage response)
+    private static string TimedOut(TimeSpan timeout) =>
+        "Nothing arrived for " + timeout.TotalSeconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s; the request timed out";
+
+    private async Task ReadBodyAsync(HttpResponseMessage response, CancellationTokenSource idle, TimeSpan timeout)
     {
         var handler = DownloadHandler!;
         var buffer = new byte[81920];
         var begun = false;
         try
         {
-            await using var body = await response.Content.ReadAsStreamAsync(_abort.Token).ConfigureAwait(false);
-            handler.Begin(ExpectedBytes);
+            await using var body = await response.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
+            try
+            {
+                handler.Begin(ExpectedBytes);
+            }
+            catch (InvalidDataException e)
+            {
+                End(WebResult.DataProcessingError, e.Message);
+                return;
+            }
             begun = true;
             while (true)
             {
                 int read;
-                try { read = await body.ReadAsync(buffer, _abort.Token).ConfigureAwait(false); }
+                idle.CancelAfter(timeout);
+                try { read = await body.ReadAsync(buffer, idle.Token).ConfigureAwait(false); }
                 catch (Exception e) when (e is IOException or HttpRequestException)
                 {
                     handler.Abandon();
@@ -206,7 +255,16 @@ public sealed class WebRequest : IDisposable
                     return;
                 }
                 if (read == 0) break;
-                handler.Receive(buffer.AsSpan(0, read));
+                try
+                {
+                    handler.Receive(buffer.AsSpan(0, read));
+                }
+                catch (InvalidDataException e)
+                {
+                    handler.Abandon();
+                    End(WebResult.DataProcessingError, e.Message);
+                    return;
+                }
                 Interlocked.Add(ref _receivedBytes, read);
             }
             if (ExpectedBytes >= 0 && ReceivedBytes != ExpectedBytes)
@@ -221,7 +279,8 @@ public sealed class WebRequest : IDisposable
         catch (OperationCanceledException)
         {
             if (begun) handler.Abandon();
-            End(WebResult.Aborted, "Request aborted");
+            if (_abort.IsCancellationRequested) End(WebResult.Aborted, "Request aborted");
+            else End(WebResult.ConnectionError, TimedOut(timeout));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -307,6 +366,12 @@ public sealed class WebClient : IDisposable
         _http.Timeout = Timeout.InfiniteTimeSpan;
     }
 
+    /// <summary>The time-out of requests that set none of their own (<see cref="WebRequest.ReadTimeout"/>).</summary>
+    public static readonly TimeSpan DefaultReadTimeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long a request waits for its headers, and then for each piece of its body, unless it says otherwise.</summary>
+    public TimeSpan ReadTimeout { get; set; } = DefaultReadTimeout;
+
     /// <summary>Development only: lets http and a port through for 127.0.0.1, ::1 and localhost.</summary>
     public bool AllowLoopbackHttp { get; set; }
 
@@ -345,7 +410,8 @@ public sealed class WebClient : IDisposable
         }
         else
         {
-            request.Transfer = Task.Run(() => request.RunAsync(_http));
+            var timeout = ReadTimeout;
+            request.Transfer = Task.Run(() => request.RunAsync(_http, timeout));
         }
         _inFlight.Add(request);
         EnsureStep();

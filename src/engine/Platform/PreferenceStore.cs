@@ -63,6 +63,31 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
+    /// <summary>
+    /// The file's text, indented. A key or text holding half a surrogate pair has no UTF-8 form, so the file is then
+    /// written with every character past ASCII escaped ("\\ud800"), which reads back as it was.
+    /// </summary>
+    private string ToText(JObject document)
+    {
+        var escape = _values.Any(static p => HasLoneSurrogate(p.Key) || p.Value is string text && HasLoneSurrogate(text));
+        using var text = new StringWriter(System.Globalization.CultureInfo.InvariantCulture);
+        using (var writer = new JsonTextWriter(text) { Formatting = Formatting.Indented, StringEscapeHandling = escape ? StringEscapeHandling.EscapeNonAscii : StringEscapeHandling.Default })
+        {
+            document.WriteTo(writer);
+        }
+        return text.ToString();
+    }
+
+    private static bool HasLoneSurrogate(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(text[i])) return true;
+        }
+        return false;
+    }
+
     /// <summary>Writes pending changes to disk. An I/O failure is logged and the changes stay pending for the next save.</summary>
     public void Save()
     {
@@ -80,7 +105,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            AtomicFile.WriteAllText(_path, new JObject { ["version"] = 1, ["values"] = json }.ToString(Formatting.Indented));
+            AtomicFile.WriteAllText(_path, ToText(new JObject { ["version"] = 1, ["values"] = json }));
             _dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -11,13 +11,14 @@ namespace Tovel.Inventory;
 public abstract class CustomItemDataConfiguration<TData> : FilterableConfiguration where TData : class
 {
     private Data? _data;
+    private string? _refused;
 
     public override string Key => "Custom_" + typeof(TData).Name;
 
     public override void LoadFromJsonFile(JsonFile? jsonFile)
     {
         ArgumentNullException.ThrowIfNull(jsonFile);
-        _data = InventoryDocuments.Read<Data>(jsonFile);
+        if (InventoryDocuments.TryRead<Data>(jsonFile, Key, "custom item data", ref _refused, out var data)) _data = data;
     }
 
     /// <summary>Loads the kind's configuration and appends its data to the definitions, then calls complete; nothing for no definitions.</summary>

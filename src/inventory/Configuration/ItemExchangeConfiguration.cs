@@ -3,13 +3,17 @@ using Tovel.Types;
 
 namespace Tovel.Inventory;
 
-/// <summary>The "ItemExchanges" configuration: the exchanges, found by id in any letter case, the first in the list winning.</summary>
+/// <summary>
+/// The "ItemExchanges" configuration: the exchanges, found by id in any letter case, the first in the list winning. A
+/// document that does not read is logged and the exchanges known before stay.
+/// </summary>
 public sealed class ItemExchangeConfiguration : FilterableConfiguration
 {
     public const string DefaultKey = "ItemExchanges";
 
     private string _key = DefaultKey;
     private ItemExchangesConfiguration.Data? _data;
+    private string? _refused;
 
     public override string Key => _key;
 
@@ -20,7 +24,7 @@ public sealed class ItemExchangeConfiguration : FilterableConfiguration
     public override void LoadFromJsonFile(JsonFile? jsonFile)
     {
         ArgumentNullException.ThrowIfNull(jsonFile);
-        _data = InventoryDocuments.Read<ItemExchangesConfiguration.Data>(jsonFile);
+        if (InventoryDocuments.TryRead<ItemExchangesConfiguration.Data>(jsonFile, Key, "exchanges", ref _refused, out var data)) _data = data;
     }
 
     public ItemExchange? GetExchange(string id)

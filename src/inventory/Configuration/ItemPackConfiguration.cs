@@ -15,6 +15,7 @@ public sealed class ItemPackConfiguration : FilterableConfiguration
 
     private string _key = DefaultKey;
     private Dictionary<string, ItemPack> _packsByID = new(StringComparer.Ordinal);
+    private string? _refused;
 
     public override string Key => _key;
 
@@ -25,16 +26,7 @@ public sealed class ItemPackConfiguration : FilterableConfiguration
     public override void LoadFromJsonFile(JsonFile? jsonFile)
     {
         ArgumentNullException.ThrowIfNull(jsonFile);
-        ItemPacksConfiguration.Data? data;
-        try
-        {
-            data = InventoryDocuments.Read<ItemPacksConfiguration.Data>(jsonFile);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Log.Error($"The packs document \"{Key}\" cannot be read ({e.Message}); the packs known before stay.", LogTag);
-            return;
-        }
+        if (!InventoryDocuments.TryRead<ItemPacksConfiguration.Data>(jsonFile, Key, "packs", ref _refused, out var data)) return;
         var packs = new Dictionary<string, ItemPack>(StringComparer.Ordinal);
         foreach (var pack in data?.Packs ?? Array.Empty<ItemPack>())
         {

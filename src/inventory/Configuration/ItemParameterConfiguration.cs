@@ -4,13 +4,14 @@ using Tovel.Types;
 
 namespace Tovel.Inventory;
 
-/// <summary>The "ItemDefinitions" configuration: a parameter table per item id (ids match exactly, letter case too).</summary>
+/// <summary>The "ItemDefinitions" configuration: a parameter table per item id (ids match exactly, letter case too); a document that does not read keeps the last good table.</summary>
 public sealed class ItemParameterConfiguration : FilterableConfiguration
 {
     public const string DefaultKey = "ItemDefinitions";
 
     private string _key = DefaultKey;
     private ItemDefinitionsConfiguration.Data? _data;
+    private string? _refused;
 
     public override string Key => _key;
 
@@ -21,7 +22,7 @@ public sealed class ItemParameterConfiguration : FilterableConfiguration
     public override void LoadFromJsonFile(JsonFile? jsonFile)
     {
         ArgumentNullException.ThrowIfNull(jsonFile);
-        _data = InventoryDocuments.Read<ItemDefinitionsConfiguration.Data>(jsonFile);
+        if (InventoryDocuments.TryRead<ItemDefinitionsConfiguration.Data>(jsonFile, Key, "parameters", ref _refused, out var data)) _data = data;
     }
 
     public IDictionary? GetParameters(string id)

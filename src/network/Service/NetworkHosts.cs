@@ -1,4 +1,5 @@
 using Tovel.Engine;
+using Tovel.Extensions;
 
 namespace Tovel.Network;
 
@@ -42,7 +43,8 @@ public static class NetworkHosts
         System.Uri.TryCreate(address, UriKind.Absolute, out var uri)
         && uri.Scheme == System.Uri.UriSchemeHttps
         && uri.UserInfo.Length == 0
-        && hosts.Any(h => string.Equals(h, uri.IdnHost, StringComparison.OrdinalIgnoreCase));
+        && uri.TryGetIdnHost(out var host)
+        && hosts.Any(h => string.Equals(h, host, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>A file address, an https address, or http to this machine.</summary>
     public static bool IsAllowed(string address) =>

@@ -1,4 +1,5 @@
 using Tovel.Engine;
+using Tovel.Extensions;
 using Tovel.Services;
 
 namespace Tovel.Platforms;
@@ -55,8 +56,7 @@ public sealed class DesktopWebViewWorker : INativeWebViewWorker
     /// <summary>An absolute https address whose host is an allowed domain or below one, and not a denied one.</summary>
     public bool IsAllowed(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps) return false;
-        var host = uri.IdnHost;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps || !uri.TryGetIdnHost(out var host)) return false;
         return _allowed.Any(d => Matches(host, d)) && !_denied.Any(d => Matches(host, d));
     }
 

@@ -6,6 +6,25 @@ namespace Tovel.Extensions;
 
 public static class UriExtensions
 {
+    /// <summary>
+    /// The absolute address's host in its ASCII form, or false: an address can be created whose host has no such form
+    /// (a replacement character, say), and asking for it then throws instead of saying no.
+    /// </summary>
+    public static bool TryGetIdnHost(this Uri self, out string host)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        try
+        {
+            host = self.IdnHost;
+            return true;
+        }
+        catch (UriFormatException)
+        {
+            host = string.Empty;
+            return false;
+        }
+    }
+
     /// <summary>Resolves each reference against the result so far (not path joining: "b" then "c" under "/a/" gives "/a/c").</summary>
     public static Uri Combine(this Uri self, params Uri?[]? relativeUris)
     {

@@ -41,6 +41,9 @@ internal sealed class JsonReader
 
     public int Index { get; private set; }
 
+    /// <summary>Why reading stopped, where a plain position says too little (a number past a double's range); else null.</summary>
+    public string? Reason { get; private set; }
+
     /// <summary>Reads the document's value and hands shared buffers back.</summary>
     public object? ParseDocument(out bool success)
     {
@@ -411,6 +414,8 @@ internal sealed class JsonReader
             return number;
         }
         Index = start;
+        if (double.TryParse(text, NumberStyle, CultureInfo.InvariantCulture, out number) && !double.IsFinite(number))
+            Reason = $"the number {text.ToString()} at {start.ToString(CultureInfo.InvariantCulture)} is beyond the range of a double";
         success = false;
         return null;
     }

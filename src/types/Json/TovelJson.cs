@@ -34,6 +34,7 @@ public static partial class TovelJson
     private sealed class LastOutcome
     {
         public int ErrorIndex = -1;
+        public string? Reason;
         public string? Decode = string.Empty;
     }
 
@@ -55,10 +56,22 @@ public static partial class TovelJson
         var reader = new JsonReader(json);
         var value = reader.ParseDocument(out var success);
         last.ErrorIndex = success ? -1 : reader.Index;
+        last.Reason = success ? null : reader.Reason;
         return success ? value : null;
     }
 
     public static bool LastDecodeSuccessful() => LastErrorIndex == -1;
+
+    /// <summary>
+    /// Why the last decode failed, for a log line: a number past a double's range is named as such (it fails rather
+    /// than reading as an infinity, which has no JSON text); other failures give their position. Empty after a success.
+    /// </summary>
+    public static string GetLastErrorReason()
+    {
+        var last = Last;
+        if (last.ErrorIndex == -1) return string.Empty;
+        return last.Reason ?? "the text is not JSON at " + last.ErrorIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     public static int GetLastErrorIndex() => LastErrorIndex;
 

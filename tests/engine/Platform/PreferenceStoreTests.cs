@@ -21,6 +21,26 @@ public sealed class PreferenceStoreTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
+    [Theory]
+    [InlineData("\ud800")]
+    [InlineData("a\udc00b")]
+    [InlineData("\udc00\ud800")]
+    [InlineData("Zoë \ud83d")]
+    [InlineData("Zoë \ud83d\ude00")]
+    public void TextsAndKeysWithHalfASurrogatePairSurviveASaveAndANewStore(string text)
+    {
+        var store = new PreferenceStore(_folder);
+        store.SetString("name", text);
+        store.SetString(text, "key");
+        store.SetString("plain", "é");
+        store.Save();
+
+        var again = new PreferenceStore(_folder);
+        Assert.Equal(text, again.GetString("name"));
+        Assert.Equal("key", again.GetString(text));
+        Assert.Equal("é", again.GetString("plain"));
+    }
+
     [Fact]
     public void ValuesSurviveASaveAndANewStore()
     {

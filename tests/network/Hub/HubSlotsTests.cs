@@ -47,10 +47,24 @@ public sealed class HubSlotsTests : NetworkTest
     [InlineData("file:///etc/passwd", false)]
     [InlineData("apps.example.org/pond", false)]
     [InlineData("", false)]
+    [InlineData("https://\ufffd/pond", false)]
+    [InlineData("https://apps.\ufffd.org/pond", false)]
     public void An_apps_outside_address_opens_only_over_https_to_an_allowed_host(string address, bool allowed)
     {
         Assert.Equal(allowed, NetworkHosts.IsAllowedAppUrl(address, ["apps.example.org"]));
         Assert.False(NetworkHosts.IsAllowedAppUrl(address, []));
+    }
+
+    [Fact]
+    public void Damaged_app_addresses_are_allowed_or_refused_and_never_throw()
+    {
+        var valid = new[] { "https://apps.example.org/pond", "https://APPS.example.org/pond?x=1", "https://someone@apps.example.org/pond", "file:///etc/passwd" };
+        FuzzInputs.Check(new FuzzInputs(3132, valid).Texts(3000), address =>
+        {
+            if (NetworkHosts.IsAllowedAppUrl(address, ["apps.example.org"]) && !(Uri.TryCreate(address, UriKind.Absolute, out var parsed) && parsed.Scheme == Uri.UriSchemeHttps))
+                throw new InvalidOperationException("a link that is not https was allowed");
+            NetworkHosts.IsAllowed(address);
+        });
     }
 
     [Fact]

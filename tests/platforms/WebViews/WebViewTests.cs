@@ -36,10 +36,25 @@ public sealed class WebViewTests : PlatformTest
     [InlineData("http://tovel.com/privacy", false)]
     [InlineData("https://eviltovel.com/", false)]
     [InlineData("https://example.org/", false)]
+    [InlineData("https://\ufffd", false)]
+    [InlineData("https://\ufffd.tovel.com/", false)]
     public void Only_allow_listed_https_pages_open_in_the_browser(string url, bool opened)
     {
         _manager.OpenNativeWebView(url);
         Assert.Equal(opened ? 1 : 0, Launcher.Opened.Count);
+    }
+
+    [Fact]
+    public void Damaged_addresses_are_allowed_or_refused_and_never_throw()
+    {
+        var worker = new DesktopWebViewWorker();
+        worker.SetupDomainWhitelist("tovel.com,example.org");
+        worker.SetupDomainBlacklist("shop.tovel.com");
+        var valid = new[] { "https://tovel.com/privacy", "https://help.tovel.com/faq?x=1#top", "https://shop.tovel.com/", "https://user@example.org:8443/a/b" };
+        FuzzInputs.Check(new FuzzInputs(3131, valid).Texts(3000), url =>
+        {
+            if (worker.IsAllowed(url) && !(Uri.TryCreate(url, UriKind.Absolute, out var parsed) && parsed.Scheme == Uri.UriSchemeHttps)) throw new InvalidOperationException("a link that is not https was allowed");
+        });
     }
 
     [Fact]

@@ -218,6 +218,80 @@ public sealed class SnapshotSavingTests : SavingTest
         Assert.Contains(Logs.Of(LogType.Error), m => m.Contains("not a readable archive", StringComparison.Ordinal));
     }
 
+    private string OldestArchive => Path.Combine(Zips, "2026-01-01T00-00-00.zip");
+
+    /// <summary>Each writes an archive that is bad in one way; all hold a "coins" entry that must not be restored.</summary>
+    private static readonly Dictionary<string, Action<SnapshotSavingTests>> s_badArchives = new()
+    {
+        ["a stored entry whose bytes were changed"] = t =>
+        {
+            using (var zip = ZipFile.Open(t.OldestArchive, ZipArchiveMode.Create))
+            {
+                using var stream = zip.CreateEntry("coins", CompressionLevel.NoCompression).Open();
+                stream.Write("120"u8);
+            }
+            var bytes = File.ReadAllBytes(t.OldestArchive);
+            var at = bytes.AsSpan().IndexOf("120"u8);
+            bytes[at + 2] = (byte)'7';
+            File.WriteAllBytes(t.OldestArchive, bytes);
+        },
+        ["an entry far larger than a value"] = t =>
+        {
+            using var zip = ZipFile.Open(t.OldestArchive, ZipArchiveMode.Create);
+            using (var coins = zip.CreateEntry("coins").Open()) coins.Write("127"u8);
+            using var stream = zip.CreateEntry("big").Open();
+            stream.Write(new byte[SnapshotKeyValueStorage.MostEntryBytes + 1]);
+        },
+        ["an entry name with a NUL"] = t => t.WriteArchive(("coins", "127"), ("co\0ins", "1")),
+        ["an entry named for the folder it is read into"] = t => t.WriteArchive(("coins", "127"), (".", "1")),
+        ["an entry name longer than a file name"] = t => t.WriteArchive(("coins", "127"), (new string('a', 300), "1")),
+        ["an entry inside a folder"] = t => t.WriteArchive(("coins", "127"), ("Temp/coins", "1")),
+    };
+
+    public static TheoryData<string> BadArchives() => new(s_badArchives.Keys);
+
+    [Theory]
+    [MemberData(nameof(BadArchives))]
+    public void A_bad_archive_is_refused_whole_with_a_log_line_and_the_saved_values_stay(string name)
+    {
+        Service.Save("coins", 120);
+        s_badArchives[name](this);
+
+        Service.LoadSnapshots();
+
+        Assert.Equal(120, Service.Load("coins", 0));
+        Assert.Equal(new[] { "coins" }, Directory.GetFiles(Saves).Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(Zips, "Temp")));
+        Assert.Contains(Logs.Of(LogType.Error), m => m.Contains("not a readable archive", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Damaged_archives_never_throw_and_restore_only_values_an_archive_held()
+    {
+        using (var zip = ZipFile.Open(OldestArchive, ZipArchiveMode.Create))
+        {
+            foreach (var (name, text, level) in new[] { ("coins", "120", CompressionLevel.NoCompression), ("name", "\"Zoë\"", CompressionLevel.NoCompression), ("house", "{\"rooms\":[1,2,3]}", CompressionLevel.Optimal) })
+            {
+                using var stream = zip.CreateEntry(name, level).Open();
+                stream.Write(Encoding.UTF8.GetBytes(text));
+            }
+        }
+        var valid = File.ReadAllBytes(OldestArchive);
+        var held = new HashSet<string>(StringComparer.Ordinal) { "120", "\"Zoë\"", "{\"rooms\":[1,2,3]}", "5", "\"kept\"" };
+        FuzzInputs.Check(new FuzzInputs(8080, new[] { valid }).Bytes(250), bytes =>
+        {
+            Service.SnapshotStore.Clear();
+            Service.SnapshotStore.Set("coins", 5);
+            Service.SnapshotStore.Set("name", "kept");
+            File.WriteAllBytes(OldestArchive, bytes);
+
+            Service.SnapshotStore.Load();
+
+            foreach (var file in Directory.GetFiles(Saves)) Assert.Contains(File.ReadAllText(file, Encoding.UTF8), held);
+            Assert.Empty(Directory.GetDirectories(Saves));
+        });
+    }
+
     /// <summary>An archive of the oldest second, written entry by entry in the order given.</summary>
     private void WriteArchive(params (string Name, string Text)[] entries)
     {

@@ -112,6 +112,17 @@ public class TovelJsonDecodeTests
     {
         Assert.Null(TovelJson.JSONDecode(json));
         Assert.Equal(errorIndex, TovelJson.GetLastErrorIndex());
+        Assert.Contains("beyond the range of a double", TovelJson.GetLastErrorReason(), StringComparison.Ordinal);
+        Assert.Contains(json[errorIndex..].TrimEnd(']', '}'), TovelJson.GetLastErrorReason(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("[1e2]", "")]
+    [InlineData("[1,", "the text is not JSON at 3")]
+    public void TheLastErrorReasonIsEmptyAfterASuccessAndGivesThePositionOtherwise(string json, string reason)
+    {
+        TovelJson.JSONDecode(json);
+        Assert.Equal(reason, TovelJson.GetLastErrorReason());
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public sealed class AssetBundle : EngineObject
             if (offset > long.MaxValue) throw new InvalidDataException("The offset lies beyond any file.");
             return new AssetBundle(PackBundle.Open(path, (long)offset), path, offset);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException or FormatException or OverflowException)
         {
             error = $"AssetBundle: no bundle could be opened from '{System.IO.Path.GetFileName(path)}' at byte {offset} ({e.Message}).";
             return null;
@@ -64,13 +64,12 @@ public sealed class AssetBundle : EngineObject
     public bool Contains(string name) => !IsUnloaded && _bundle.AssetNames.Contains(name, StringComparer.Ordinal);
 
     /// <summary>The asset of that name as the type, made once and kept until the bundle unloads with its objects; none when the bundle has no such asset.</summary>
-    public T? LoadAsset<T>(string name) where T : EngineObject => LoadAsset(name, typeof(T)) as T;
+    public T? LoadAsset<T>(string? name) where T : EngineObject => LoadAsset(name, typeof(T)) as T;
 
-    public EngineObject? LoadAsset(string name, Type type)
+    public EngineObject? LoadAsset(string? name, Type type)
     {
-        ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(type);
-        if (IsUnloaded) return null;
+        if (IsUnloaded || name is null) return null;
         if (_loaded.TryGetValue((name, type), out var known) && !known.IsDestroyed) return known;
         byte[]? bytes;
         lock (_bundle) bytes = _bundle.ReadAsset(name);
@@ -106,8 +105,16 @@ public sealed class AssetBundleCreateRequest : IPendingOperation
         Path = path;
         _work = Task.Run(() =>
         {
-            var bundle = AssetBundle.Open(path, offset, out var error);
-            return (bundle, error);
+            try
+            {
+                var bundle = AssetBundle.Open(path, offset, out var error);
+                return (bundle, error);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The main thread reads the outcome; a fault would throw there, out of the frame.
+                return ((AssetBundle?)null, (string?)$"AssetBundle: '{System.IO.Path.GetFileName(path)}' could not be opened ({e.GetType().Name}: {e.Message}).");
+            }
         });
     }
 

@@ -8,7 +8,9 @@ namespace Tovel.Engine;
 /// The game's own bundle file: an eight-byte signature, the length of what follows (eight bytes, little-endian), then
 /// a zip archive whose first entry "index.json" lists the assets in order and whose other entries are the assets. A
 /// bundle may sit at a byte offset inside a larger file. Entries are stored uncompressed with a fixed date, so the same
-/// assets always give the same bytes and the same MD5.
+/// assets always give the same bytes and the same MD5. Reading checks what it takes: the index must be a list of asset
+/// names, and an asset's bytes must be no larger than the bundle and match their checksum, so a damaged bundle gives
+/// an error or no asset, never a large allocation.
 /// </summary>
 public sealed class PackBundle : IDisposable
 {
@@ -20,12 +22,17 @@ public sealed class PackBundle : IDisposable
 
     private static readonly DateTimeOffset s_entryDate = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
-    private readonly ZipArchive _archive;
+    /// <summary>The largest index read: a list of names, a few kilobytes in any bundle.</summary>
+    public const int MostIndexBytes = 1 << 20;
 
-    private PackBundle(ZipArchive archive, IReadOnlyList<string> assets)
+    private readonly ZipArchive _archive;
+    private readonly long _length;
+
+    private PackBundle(ZipArchive archive, IReadOnlyList<string> assets, long length)
     {
         _archive = archive;
         AssetNames = assets;
+        _length = length;
     }
 
     public IReadOnlyList<string> AssetNames { get; }
@@ -91,23 +98,66 @@ public sealed class PackBundle : IDisposable
         var length = BinaryPrimitives.ReadInt64LittleEndian(header[8..]);
         if (length < 0 || offset + HeaderLength + length > stream.Length) throw new InvalidDataException("The pack bundle at byte " + offset + " is cut short.");
         var archive = new ZipArchive(new SubStream(stream, offset + HeaderLength, length), ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8);
-        var index = archive.GetEntry(IndexEntry) ?? throw new InvalidDataException("The pack bundle has no index.");
-        string[] names;
-        using (var reader = new StreamReader(index.Open(), Encoding.UTF8))
+        try
         {
-            names = Newtonsoft.Json.JsonConvert.DeserializeObject<string[]>(reader.ReadToEnd()) ?? Array.Empty<string>();
+            var index = archive.GetEntry(IndexEntry) ?? throw new InvalidDataException("The pack bundle has no index.");
+            var bytes = ReadEntry(index, Math.Min(length, MostIndexBytes)) ?? throw new InvalidDataException("The pack bundle's index is damaged.");
+            string?[]? names;
+            try
+            {
+                names = Newtonsoft.Json.JsonConvert.DeserializeObject<string?[]>(Encoding.UTF8.GetString(bytes));
+            }
+            catch (Newtonsoft.Json.JsonException e)
+            {
+                throw new InvalidDataException("The pack bundle's index is not a list of names: " + e.Message, e);
+            }
+            // A name that is not one (null, or a path leaving the bundle) lists no asset.
+            var assets = (names ?? Array.Empty<string?>()).Where(static n => n is not null && IsAssetName(n)).Select(static n => n!).ToArray();
+            return new PackBundle(archive, assets, length);
         }
-        return new PackBundle(archive, names);
+        catch
+        {
+            archive.Dispose();
+            throw;
+        }
     }
 
-    /// <summary>The bytes of an asset the index lists, or none.</summary>
-    public byte[]? ReadAsset(string name)
+    /// <summary>The bytes of an asset the index lists, or none (also, with a log line, when its entry is damaged).</summary>
+    public byte[]? ReadAsset(string? name)
     {
-        if (!AssetNames.Contains(name, StringComparer.Ordinal) || _archive.GetEntry(name) is not { } entry) return null;
+        if (name is null || !AssetNames.Contains(name, StringComparer.Ordinal)) return null;
+        try
+        {
+            if (_archive.GetEntry(name) is not { } entry) return null;
+            if (ReadEntry(entry, _length) is { } bytes) return bytes;
+            Log.Error($"PackBundle: the asset '{name}' is damaged (its size or checksum does not match); it is not loaded.");
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
+        {
+            Log.Error($"PackBundle: the asset '{name}' cannot be read ({e.Message}); it is not loaded.");
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The entry's bytes when it states a size of at most <paramref name="most"/>, holds exactly that many and matches its
+    /// checksum; else none. What is read grows with what arrives, so a size stated falsely allocates nothing.
+    /// </summary>
+    private static byte[]? ReadEntry(ZipArchiveEntry entry, long most)
+    {
+        if (entry.Length < 0 || entry.Length > most) return null;
         using var input = entry.Open();
         using var bytes = new MemoryStream();
-        input.CopyTo(bytes);
-        return bytes.ToArray();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = input.Read(buffer, 0, (int)Math.Min(buffer.Length, entry.Length + 1 - bytes.Length))) > 0)
+        {
+            bytes.Write(buffer, 0, read);
+            if (bytes.Length > entry.Length) return null;
+        }
+        if (bytes.Length != entry.Length) return null;
+        var result = bytes.ToArray();
+        return ZipChecksum.Of(result) == entry.Crc32 ? result : null;
     }
 
     public void Dispose() => _archive.Dispose();
@@ -121,11 +171,10 @@ public sealed class PackBundle : IDisposable
     }
 
     /// <summary>Asset names are relative paths inside the bundle: no root, no "..", no backslash.</summary>
-    private static string CheckName(string name)
-    {
-        if (string.IsNullOrEmpty(name) || name == IndexEntry || name.Contains('\\', StringComparison.Ordinal) || name.Contains('\0', StringComparison.Ordinal)
-            || name.StartsWith('/') || name.Split('/').Any(static part => part is "" or "." or ".."))
-            throw new ArgumentException($"\"{name}\" is not an asset name of a bundle.", nameof(name));
-        return name;
-    }
+    private static string CheckName(string name) =>
+        IsAssetName(name) ? name : throw new ArgumentException($"\"{name}\" is not an asset name of a bundle.", nameof(name));
+
+    private static bool IsAssetName(string name) =>
+        !(string.IsNullOrEmpty(name) || name == IndexEntry || name.Contains('\\', StringComparison.Ordinal) || name.Contains('\0', StringComparison.Ordinal)
+          || name.StartsWith('/') || name.Split('/').Any(static part => part is "" or "." or ".."));
 }

@@ -19,6 +19,15 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
     public const string RecordingDirectoryName = "Recording";
     public const string RecordingPrefix = "Recording ";
 
+    /// <summary>The largest value file an archive may restore; saved values are a few kilobytes.</summary>
+    public const long MostEntryBytes = 4L << 20;
+
+    /// <summary>The most an archive may restore in all.</summary>
+    public const long MostArchiveBytes = 32L << 20;
+
+    /// <summary>The longest name of a value file (the longest file name drives allow).</summary>
+    public const int MostNameLength = 255;
+
     private readonly string _directory;
     private readonly List<string> _recordedKeys = new();
     private bool _isRecording;
@@ -81,26 +90,35 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
     /// <summary>
     /// Restores every archive into "Saves", plain snapshots first and recordings last, each oldest first, so a key's
     /// file ends up with its value from the last archive holding it. Entries that would land outside the working
-    /// folder are refused, and an archive that cannot be read is skipped, each with a log line.
+    /// folder are refused, each with a log line. An archive is read whole and checked before anything of it is
+    /// written: one that cannot be read, or holds an entry that is not a value file (a name with a folder or a control
+    /// character, or too long), is larger than its limits, or fails its checksum, is skipped whole with a log line,
+    /// so the saved values stay as they were.
     /// </summary>
     public void Load()
     {
         DeleteSubDirectories();
+        // Archives were once extracted here; the folder is kept, and emptied of anything a cut-short restore left.
         var temp = Path.Combine(ZipsDirectory, TempDirectoryName);
+        if (Directory.Exists(temp)) Directory.Delete(temp, recursive: true);
         Directory.CreateDirectory(temp);
         var archives = Directory.GetFiles(ZipsDirectory, "*" + SaveZipFileExtension, SearchOption.TopDirectoryOnly).ToList();
         // Ordinal, so the order is the order the names were given in on every device, whatever its language.
         archives.Sort(StringComparer.Ordinal);
         foreach (var archive in archives)
         {
-            // What a broken archive yielded before it failed is thrown away with it rather than restored half.
-            var extracted = ExtractInto(archive, temp);
-            foreach (var file in Directory.GetFiles(temp))
+            if (ReadArchive(archive) is not { } values) continue;
+            foreach (var (name, bytes) in values)
             {
-                if (extracted) SaveFileIO.Copy(file, Path.Combine(SavesDirectory, Path.GetRelativePath(temp, file)));
-                File.Delete(file);
+                try
+                {
+                    SaveFileIO.WriteAllBytes(Path.Combine(SavesDirectory, name), bytes);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error($"SnapshotKeyValueStorage.Load: '{name}' of '{Path.GetFileName(archive)}' could not be written ({e.Message}).", SavingService.LogTag);
+                }
             }
-            foreach (var folder in Directory.GetDirectories(temp)) Directory.Delete(folder, recursive: true);
         }
         IsLoaded = true;
     }
@@ -177,31 +195,64 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
         return path;
     }
 
-    /// <summary>Extracts every entry inside the folder; false, with a log line, when the archive cannot be read.</summary>
-    private static bool ExtractInto(string archive, string destination)
+    /// <summary>
+    /// The value files of the archive by name, each read and checked against its size and checksum; nothing, with a
+    /// log line, when any entry is bad or the archive cannot be read. Entries that point outside the folder are left
+    /// out with a warning.
+    /// </summary>
+    private static Dictionary<string, byte[]>? ReadArchive(string archive)
     {
-        var root = Path.GetFullPath(destination) + Path.DirectorySeparatorChar;
+        var shown = Path.GetFileName(archive);
+        var values = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         try
         {
             using var zip = ZipFile.OpenRead(archive);
+            long total = 0;
             foreach (var entry in zip.Entries)
             {
-                if (entry.FullName.EndsWith('/') || entry.FullName.EndsWith('\\')) continue;
-                var target = Path.GetFullPath(Path.Combine(root, entry.FullName));
-                if (!target.StartsWith(root, StringComparison.Ordinal))
+                var name = entry.FullName;
+                if (name.Length is 0 or > MostNameLength || name.Any(char.IsControl)) return Refuse(shown, $"an entry's name is not a file name ('{Printable(name)}')");
+                if (name.EndsWith('/') || name.EndsWith('\\')) continue;
+                if (name.Split('/', '\\').Any(part => part is ".." || part.Length == 0) || Path.IsPathRooted(name))
                 {
-                    Log.Warning($"SnapshotKeyValueStorage.Load: the entry '{entry.FullName}' of '{Path.GetFileName(archive)}' points outside its folder and was refused.", SavingService.LogTag);
+                    Log.Warning($"SnapshotKeyValueStorage.Load: the entry '{Printable(name)}' of '{shown}' points outside its folder and was refused.", SavingService.LogTag);
                     continue;
                 }
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                entry.ExtractToFile(target, overwrite: true);
+                if (name.Contains('/') || name.Contains('\\') || name is ".") return Refuse(shown, $"the entry '{Printable(name)}' is not a value file");
+                if (entry.Length > MostEntryBytes || (total += entry.Length) > MostArchiveBytes) return Refuse(shown, $"the entry '{name}' is larger than a value may be");
+                var bytes = ReadEntry(entry);
+                if (bytes is null || bytes.Length != entry.Length) return Refuse(shown, $"the entry '{name}' is not the size it says");
+                if (ZipChecksum.Of(bytes) != entry.Crc32) return Refuse(shown, $"the entry '{name}' fails its checksum");
+                values[name] = bytes;
             }
-            return true;
+            return values;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"SnapshotKeyValueStorage.Load: '{Path.GetFileName(archive)}' is not a readable archive ({e.Message}); it was skipped.", SavingService.LogTag);
-            return false;
+            return Refuse(shown, e.Message);
         }
     }
+
+    private static Dictionary<string, byte[]>? Refuse(string archive, string reason)
+    {
+        Log.Error($"SnapshotKeyValueStorage.Load: '{archive}' is not a readable archive ({reason}); it was skipped.", SavingService.LogTag);
+        return null;
+    }
+
+    /// <summary>The entry's bytes, read until its stated size and one byte more at most; nothing when it holds more than it states.</summary>
+    private static byte[]? ReadEntry(ZipArchiveEntry entry)
+    {
+        using var stream = entry.Open();
+        using var bytes = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int read;
+        while ((read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, entry.Length + 1 - bytes.Length))) > 0)
+        {
+            bytes.Write(buffer, 0, read);
+            if (bytes.Length > entry.Length) return null;
+        }
+        return bytes.ToArray();
+    }
+
+    private static string Printable(string name) => new(name.Take(80).Select(c => char.IsControl(c) ? '?' : c).ToArray());
 }

@@ -85,6 +85,42 @@ public static class JsonUtility
         }
     }
 
+    /// <summary>
+    /// As <see cref="TryFromJson{T}"/>, but only for text that is strictly JSON: the usual reader lets a missing value,
+    /// an unquoted name, a comment or a trailing comma pass, and reads such damage as a record of defaults. A record this
+    /// game wrote itself is always strict JSON, so anything else is a damaged file.
+    /// </summary>
+    public static bool TryFromStrictJson<T>(string json, out T? value, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        if (!IsStrictJson(json, out error))
+        {
+            value = default;
+            return false;
+        }
+        return TryFromJson(json, out value, out error);
+    }
+
+    /// <summary>True when the text is exactly one JSON value by the standard's grammar (no comments, no trailing commas); else false with the reason.</summary>
+    public static bool IsStrictJson(string json, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        try
+        {
+            var reader = new System.Text.Json.Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(json), new System.Text.Json.JsonReaderOptions { MaxDepth = 256 });
+            while (reader.Read())
+            {
+            }
+            error = string.Empty;
+            return true;
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>A new record with every member copied through its JSON form; lists and arrays are new ones.</summary>
     public static T Copy<T>(T value) where T : class =>
         JsonConvert.DeserializeObject<T>(JsonConvert.SerializeObject(value ?? throw new ArgumentNullException(nameof(value)), s_replacing), s_replacing)!;

@@ -38,6 +38,9 @@ public sealed class TovuiAtlasImage : TovuiImage
 
     protected override void Awake()
     {
+        // A template may hold null for either name; it reads as the shared atlas and no sprite.
+        _atlas ??= UiAtlas;
+        _sprite ??= string.Empty;
         IsAwake = true;
         Show();
     }
@@ -63,12 +66,13 @@ public sealed class TovuiAtlasImage : TovuiImage
     {
         if (Resources.Load<TovelSpriteAtlasData>(AtlasFolder + atlas) is not { } data) return null;
         var index = data.Sprites.IndexOf(sprite);
-        if (index < 0 || data.GetSpriteDataByIndex(0, index) is not { Uvs.Length: 4 } spriteData) return null;
+        if (index < 0 || data.GetSpriteDataByIndex(0, index) is not { Uvs.Length: 4, Material.Length: > 0 } spriteData) return null;
         var page = Resources.Load<Material>(spriteData.Material)?.MainTexture ?? Resources.Load<Texture2D>(spriteData.Material);
-        if (page?.GetPixels32() is not { } pixels) return null;
+        if (page is not { Width: > 0, Height: > 0 } || page.GetPixels32() is not { } pixels || pixels.Length < page.Width * page.Height) return null;
         float uMin = 1f, vMin = 1f, uMax = 0f, vMax = 0f;
         foreach (var uv in spriteData.Uvs!)
         {
+            if (!float.IsFinite(uv.X) || !float.IsFinite(uv.Y)) return null;
             (uMin, uMax) = (MathF.Min(uMin, uv.X), MathF.Max(uMax, uv.X));
             (vMin, vMax) = (MathF.Min(vMin, uv.Y), MathF.Max(vMax, uv.Y));
         }
