@@ -8,7 +8,6 @@ namespace Tovel.Engine;
 public static class PngEncoder
 {
     private static readonly byte[] s_signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
-    private static readonly uint[] s_crcTable = BuildCrcTable();
 
     /// <summary>Encodes quickly by default; content tools that commit their pictures ask for the smallest file.</summary>
     public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, CompressionLevel level = CompressionLevel.Fastest) =>
@@ -60,26 +59,8 @@ public static class PngEncoder
         var typeBytes = Encoding.ASCII.GetBytes(type);
         output.Write(typeBytes);
         output.Write(data);
-        var crc = Crc(Crc(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
+        var crc = ZipChecksum.Continue(ZipChecksum.Continue(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
         BinaryPrimitives.WriteUInt32BigEndian(word, crc);
         output.Write(word);
-    }
-
-    private static uint Crc(uint crc, ReadOnlySpan<byte> data)
-    {
-        foreach (var b in data) crc = s_crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return crc;
-    }
-
-    private static uint[] BuildCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
     }
 }
