@@ -8,8 +8,8 @@ namespace Tovel.UI.Tests;
 /// <summary>
 /// The whole game in a real window: the back key on the main menu brings the quit dialog up with its sound, the mouse
 /// answers "No" and then "Yes", and its panel and buttons show their drawn rims; a long scrolling message is drawn in its
-/// box and the wheel scrolls it; and a switch clicked with the mouse slides to on. Without an X display or xdotool it
-/// passes without checking.
+/// box and the wheel scrolls it; and a switch clicked with the mouse slides to on. The game runs on a fixed step; every
+/// key, move, press, release and turn of the wheel waits until the game has seen it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class DialogWindowTests : IDisposable
@@ -28,6 +28,7 @@ public sealed class DialogWindowTests : IDisposable
     private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-ui-dialog-" + Guid.NewGuid().ToString("N"));
     private DesktopHost? _host;
     private string _window = string.Empty;
+    private GamePointer? _pointer;
 
     public void Dispose()
     {
@@ -40,8 +41,19 @@ public sealed class DialogWindowTests : IDisposable
         for (var i = 0; i < count; i++) _host!.Step();
     }
 
-    // Waits go by the clock, not by frames: the menu lowers its frame rate while nothing moves.
-    private bool Until(Func<bool> condition, int seconds = 20) => WindowFrames.RunUntil(() => _host!.Step(), condition, TimeSpan.FromSeconds(seconds));
+    // Waits count frames: on its fixed step each frame is a sixtieth of a second of the game's time, however long the
+    // machine takes over it, and however far the menu lowers its frame rate while nothing moves.
+    private bool Until(Func<bool> condition, int frames = 3600) => WindowFrames.RunUntil(() => _host!.Step(), condition, frames);
+
+    /// <summary>Runs frames until the game has seen a key, a move, press or release of the pointer, or a turn of the wheel.</summary>
+    private void Seen(Func<bool> input, string what) => Assert.True(Until(input, 600), what + " never reached the game");
+
+    /// <summary>A turn of the wheel down, seen by the game.</summary>
+    private void WheelDown()
+    {
+        Assert.True(XdoPointer.TryRun("click", "5"));
+        Seen(() => _host!.Engine.Input.ScrollDelta != 0f, "the wheel's turn");
+    }
 
     private int Near(Color32 color, RectTransform rect, int tolerance = 30) => Near(color, rect.ScreenRect, tolerance);
 
@@ -82,20 +94,23 @@ public sealed class DialogWindowTests : IDisposable
 
     private int Dark(RectTransform rect) => Count(rect.ScreenRect, 1, p => p.R + p.G + p.B < 450);
 
+    /// <summary>A click as a person makes it: the pointer there, the button down, the button up, each seen by the game.</summary>
     private void Click(RectTransform rect)
     {
         var at = rect.ScreenRect.Center;
-        WindowTools.MouseTo(_window, Height, (int)at.X, (int)at.Y);
-        Frames(5);
-        Assert.True(XdoPointer.TryRun("click", "1"));
+        Seen(_pointer!.MoveTo(at), "the move to " + at);
+        Seen(_pointer.Press(), "the press at " + at);
+        Seen(_pointer.Release(), "the release at " + at);
     }
 
     private DesktopHost StartGame(string title)
     {
         Tovel.App.Program.RegisterModules();
-        var host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title, IsDevelopmentBuild = true, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
+        var host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title, IsDevelopmentBuild = true, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance, FrameStepSeconds = 1.0 / 60 });
         Assert.NotNull(host);
         host!.Engine.MakeCurrent();
+        _window = XdoPointer.WindowOf(title);
+        _pointer = new GamePointer(host.Engine.Input, () => _window, Height);
         return host;
     }
 
@@ -104,14 +119,13 @@ public sealed class DialogWindowTests : IDisposable
     {
         _host = StartGame(title);
         Tovel.App.Program.Launch(_host);
-        LoadTheMenu(title);
+        LoadTheMenu();
     }
 
-    private void LoadTheMenu(string title)
+    private void LoadTheMenu()
     {
         Assert.True(_host!.LoadFirstScene());
-        _window = XdoPointer.WindowOf(title);
-        Assert.True(Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 240), "the menu never came");
+        Assert.True(Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 14400), "the menu never came");
         Frames(10);
     }
 
@@ -120,7 +134,11 @@ public sealed class DialogWindowTests : IDisposable
     private DialogPromptView OpenWithEscape()
     {
         XdoPointer.TryRun("windowfocus", "--sync", _window);
-        Assert.True(XdoPointer.TryRun("key", "Escape"));
+        var input = _host!.Engine.Input;
+        Assert.True(XdoPointer.TryRun("keydown", "Escape"));
+        Seen(() => input.GetKey(KeyCode.Escape), "Escape going down");
+        Assert.True(XdoPointer.TryRun("keyup", "Escape"));
+        Seen(() => !input.GetKey(KeyCode.Escape), "Escape coming up");
         Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "DIALOG_PROMPT" && Settled()), "the quit dialog never came up");
         Frames(10);
         return Assert.IsType<DialogPromptView>(FlowManager.Instance.CurrentView);
@@ -141,7 +159,7 @@ public sealed class DialogWindowTests : IDisposable
         {
             foreach (var s in block) heard += Math.Abs(s);
         };
-        LoadTheMenu(title);
+        LoadTheMenu();
 
         heard = 0.0;
         var dialog = OpenWithEscape();
@@ -158,7 +176,7 @@ public sealed class DialogWindowTests : IDisposable
         Assert.True(Near(NoRim, BottomBand(no), 24) > 10, "the no button's rim is drawn: " + Near(NoRim, BottomBand(no), 24));
         Assert.True(Near(PanelRim, LeftBand(panelRect), 24) > 10, "the panel's rim is drawn: " + Near(PanelRim, LeftBand(panelRect), 24));
         Assert.True(Near(YesRim, yes, 24) < Near(YesGreen, yes) / 4, "the yes button's face is not all rim");
-        Assert.True(Until(() => heard > 1.0, 5), "the panel's sound was never mixed");
+        Assert.True(Until(() => heard > 1.0, 300), "the panel's sound was never mixed");
 
         Click(no);
         Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled()), "no did not close the dialog");
@@ -169,7 +187,7 @@ public sealed class DialogWindowTests : IDisposable
 
         dialog = OpenWithEscape();
         Click((RectTransform)dialog.ConfirmButton!.Transform);
-        Assert.True(Until(() => quits == 1, 10), "yes never quit");
+        Assert.True(Until(() => quits == 1, 600), "yes never quit");
         Assert.Equal(1, sentBack);
     }
 
@@ -191,10 +209,9 @@ public sealed class DialogWindowTests : IDisposable
         Assert.Equal(1f, scroller.VerticalNormalizedPosition, 2);
 
         var at = box.ScreenRect.Center;
-        WindowTools.MouseTo(_window, Height, (int)at.X, (int)at.Y);
-        Frames(5);
-        for (var i = 0; i < 4; i++) Assert.True(XdoPointer.TryRun("click", "5"));
-        Assert.True(Until(() => scroller.VerticalNormalizedPosition < 0.9f, 5), "the wheel did not scroll the message: " + scroller.VerticalNormalizedPosition);
+        Seen(_pointer!.MoveTo(at), "the move into the message");
+        for (var i = 0; i < 4; i++) WheelDown();
+        Assert.True(Until(() => scroller.VerticalNormalizedPosition < 0.9f, 300), "the wheel did not scroll the message: " + scroller.VerticalNormalizedPosition);
     }
 
     [WindowFact]
@@ -209,15 +226,14 @@ public sealed class DialogWindowTests : IDisposable
         canvas.ReferenceResolution = new Vector2(1280, 720);
         var switchObject = Instantiation.Instantiate(Resources.Load<Template>("UI/Dialogs/ToggleSwitch")!, canvasObject.Transform)!;
         var toggle = switchObject.GetComponent<TovuiToggleSwitch>()!;
-        _window = XdoPointer.WindowOf(title);
         Frames(20);
         var knob = toggle.StateIndicator!;
         var startX = knob.ScreenRect.Center.X;
         Assert.False(toggle.IsOn);
 
         Click((RectTransform)switchObject.Transform);
-        Assert.True(Until(() => toggle.IsOn, 5), "the click did not turn it on");
-        Assert.True(Until(() => !toggle.IsAnimating, 5));
+        Assert.True(Until(() => toggle.IsOn, 300), "the click did not turn it on");
+        Assert.True(Until(() => !toggle.IsAnimating, 300));
         Frames(5);
         Assert.True(knob.ScreenRect.Center.X > startX + 30, $"the knob slid from {startX} to {knob.ScreenRect.Center.X}");
         var green = (Color32)toggle.BackgroundColorActive;

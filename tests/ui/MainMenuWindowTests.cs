@@ -9,7 +9,7 @@ namespace Tovel.UI.Tests;
 
 /// <summary>
 /// The main menu in a real window, in Japanese, with a button of the default style over it that the mouse holds down.
-/// Without an X display or xdotool it passes without checking.
+/// The game runs on a fixed step; every move, press and release waits until the game has seen it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class MainMenuWindowTests : IDisposable
@@ -32,6 +32,9 @@ public sealed class MainMenuWindowTests : IDisposable
     {
         for (var i = 0; i < count; i++) _host!.Step();
     }
+
+    /// <summary>Runs frames until the game has seen a move, press or release of the pointer.</summary>
+    private void Seen(Func<bool> input, string what) => Assert.True(WindowFrames.RunUntil(() => _host!.Step(), input, 600), what + " never reached the game");
 
     /// <summary>The pixels of a box (from the top-left corner) close to <paramref name="color"/>.</summary>
     private int Near(Color32 color, int left, int top, int width, int height, int tolerance = 60)
@@ -71,7 +74,7 @@ public sealed class MainMenuWindowTests : IDisposable
         CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("ja-JP");
         Tovel.App.Program.RegisterModules();
         var title = "ui-menu-" + Guid.NewGuid().ToString("N")[..8];
-        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title });
+        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title, FrameStepSeconds = 1.0 / 60 });
         Assert.NotNull(_host);
         _host!.Engine.MakeCurrent();
         CoreServices.Set<ILocalizationService>(new LocalizationService([]));
@@ -113,14 +116,15 @@ public sealed class MainMenuWindowTests : IDisposable
         var window = XdoPointer.WindowOf(title);
         Assert.True(Near(normal, 50, 310, 60, 30, 12) > 1500, "the button shows its normal colour: " + Mean(50, 310, 30));
 
-        WindowTools.MouseTo(window, Height, 80, 35);
+        var pointer = new GamePointer(_host.Engine.Input, () => window, Height);
+        Seen(pointer.MoveTo(80, 35), "the move onto the button");
         Frames(10);
-        Assert.True(XdoPointer.TryRun("mousedown", "1"));
+        Seen(pointer.Press(), "the press");
         Frames(20);
         var held = Mean(60, 315, 30);
         Assert.True(Math.Abs(held.R - pressed.R) <= 6 && Math.Abs(held.G - pressed.G) <= 6 && Math.Abs(held.B - pressed.B) <= 6, $"held down it shows the pressed colour {pressed.R}: {held.R}, {held.G}, {held.B}");
 
-        Assert.True(XdoPointer.TryRun("mouseup", "1"));
+        Seen(pointer.Release(), "the release");
         Frames(20);
         // Released, the button keeps the selection its press gave it and shows the style's selected tint.
         var selected = (Color32)style.ButtonColors.SelectedColor;
@@ -128,9 +132,10 @@ public sealed class MainMenuWindowTests : IDisposable
         Assert.True(Math.Abs(released.R - selected.R) <= 6, $"released it shows the selected colour {selected.R}: {released.R}, {released.G}, {released.B}");
 
         // A tap on the bare sky takes the selection away: the normal colour is back.
-        WindowTools.MouseTo(window, Height, 320, 20);
+        Seen(pointer.MoveTo(320, 20), "the move onto the sky");
         Frames(10);
-        Assert.True(XdoPointer.TryRun("click", "1"));
+        Seen(pointer.Press(), "the tap's press");
+        Seen(pointer.Release(), "the tap's release");
         Frames(20);
         var normalAgain = Mean(60, 315, 30);
         Assert.True(Math.Abs(normalAgain.R - normal.R) <= 6 && Math.Abs(normalAgain.G - normal.G) <= 6, $"then the normal colour: {normalAgain.R}, {normalAgain.G}, {normalAgain.B}");

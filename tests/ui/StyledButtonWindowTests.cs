@@ -5,8 +5,8 @@ using Tovel.Engine.Desktop;
 namespace Tovel.UI.Tests;
 
 /// <summary>
-/// Three module buttons in a real window, played with the mouse and the keyboard. Without an X display or xdotool it
-/// passes without checking.
+/// Three module buttons in a real window, played with the mouse and the keyboard. The game runs on a fixed step; every
+/// move, press and release of the pointer, and every key, waits until the game has seen it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class StyledButtonWindowTests : IDisposable
@@ -20,6 +20,7 @@ public sealed class StyledButtonWindowTests : IDisposable
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-ui-buttons-" + Guid.NewGuid().ToString("N"));
     private DesktopHost? _host;
+    private GamePointer? _pointer;
 
     public void Dispose()
     {
@@ -30,6 +31,24 @@ public sealed class StyledButtonWindowTests : IDisposable
     private void Frames(int count)
     {
         for (var i = 0; i < count; i++) _host!.Step();
+    }
+
+    /// <summary>Runs frames until the condition holds, at most <paramref name="frames"/> of them.</summary>
+    private bool Until(Func<bool> condition, int frames) => WindowFrames.RunUntil(() => _host!.Step(), condition, frames);
+
+    /// <summary>Runs frames until the game has seen a move, press or release of the pointer.</summary>
+    private void Seen(Func<bool> input, string what) => Assert.True(Until(input, 600), what + " never reached the game");
+
+    /// <summary>Runs frames until the pixel (from the top-left) shows the colour; false when 60 frames go by without it.</summary>
+    private bool Turns(Color32 expected, int x, int y) => Until(() => Shows(expected, x, y), 60);
+
+    /// <summary>A key pressed and let go, each seen by the game before the next.</summary>
+    private void Key(string name, KeyCode key)
+    {
+        Assert.True(XdoPointer.TryRun("keydown", name));
+        Assert.True(Until(() => _host!.Engine.Input.GetKey(key), 600), name + " never went down in the game");
+        Assert.True(XdoPointer.TryRun("keyup", name));
+        Assert.True(Until(() => !_host!.Engine.Input.GetKey(key), 600), name + " never came up in the game");
     }
 
     private bool Shows(Color32 expected, int x, int y)
@@ -44,15 +63,15 @@ public sealed class StyledButtonWindowTests : IDisposable
         return $"{p.R}, {p.G}, {p.B}";
     }
 
-    /// <summary>Moves the mouse in ten small steps with a few frames between them.</summary>
-    private void Glide(string window, (int X, int Y) from, (int X, int Y) to)
+    /// <summary>Moves the mouse (points from the top-left) in ten small steps, each seen by the game, a frame or two apart.</summary>
+    private void Glide((int X, int Y) from, (int X, int Y) to)
     {
         for (var i = 1; i <= 10; i++)
         {
-            WindowTools.MouseTo(window, Height, from.X + (to.X - from.X) * i / 10, Height - (from.Y + (to.Y - from.Y) * i / 10));
-            Frames(3);
+            var (x, y) = (from.X + (to.X - from.X) * i / 10, from.Y + (to.Y - from.Y) * i / 10);
+            Seen(_pointer!.MoveTo(x, Height - y), $"the move to {x},{y}");
+            Frames(1);
         }
-        Frames(10);
     }
 
     private TovuiButton Button(Transform canvas, string name, float x, List<string> log)
@@ -82,7 +101,7 @@ public sealed class StyledButtonWindowTests : IDisposable
     {
         Tovel.App.Program.RegisterModules();
         var title = "ui-buttons-" + Guid.NewGuid().ToString("N")[..8];
-        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title });
+        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title, FrameStepSeconds = 1.0 / 60 });
         Assert.NotNull(_host);
         _host!.Engine.MakeCurrent();
         var events = Instantiation.Instantiate(Resources.Load<Template>("UI/DefaultEventSystem")!)!;
@@ -115,48 +134,49 @@ public sealed class StyledButtonWindowTests : IDisposable
             foreach (var s in block) heard += Math.Abs(s);
         };
         var window = XdoPointer.WindowOf(title);
+        _pointer = new GamePointer(_host.Engine.Input, () => window, Height);
         Frames(20);
         _host.CaptureScreenshot(Path.Combine(Path.GetTempPath(), title + ".png"));
         Assert.True(Shows(Normal, 60, 315), "normal: " + At(60, 315));
 
         // Hover, then hold the first button down.
-        Glide(window, (320, 100), (60, 315));
-        Assert.True(Shows(Highlighted, 60, 315), "hovered: " + At(60, 315));
-        Assert.True(XdoPointer.TryRun("mousedown", "1"));
-        Frames(15);
-        Assert.True(Shows(Pressed, 60, 315), "held: " + At(60, 315));
+        Glide((320, 100), (60, 315));
+        Assert.True(Turns(Highlighted, 60, 315), "hovered: " + At(60, 315));
+        Seen(_pointer.Press(), "the press");
+        Assert.True(Turns(Pressed, 60, 315), "held: " + At(60, 315));
 
         // Dragged off onto the bare canvas and let go there: no release, no click.
-        Glide(window, (60, 315), (400, 120));
-        Assert.True(XdoPointer.TryRun("mouseup", "1"));
+        Glide((60, 315), (400, 120));
+        Seen(_pointer.Release(), "the release");
+        Assert.True(Turns(Normal, 60, 315), "let go elsewhere: " + At(60, 315));
         Frames(15);
         Assert.DoesNotContain(log, e => e.StartsWith("First", StringComparison.Ordinal));
-        Assert.True(Shows(Normal, 60, 315), "let go elsewhere: " + At(60, 315));
 
         // A real tap releases it once, clicks it once and plays its release sound.
-        Glide(window, (400, 120), (60, 315));
+        Glide((400, 120), (60, 315));
         heard = 0.0;
-        Assert.True(XdoPointer.TryRun("click", "1"));
-        Assert.True(WindowFrames.RunUntil(() => _host.Step(), () => heard > 1.0, 120), "the release sound was never mixed");
+        Seen(_pointer.Press(), "the tap's press");
+        Seen(_pointer.Release(), "the tap's release");
+        Assert.True(Until(() => heard > 1.0, 120), "the release sound was never mixed");
         Assert.Equal(new[] { "First released", "First clicked" }, log);
 
         // The arrow keys walk the selection to the third button, and Enter presses it.
         log.Clear();
-        Glide(window, (60, 315), (400, 120));
+        Glide((60, 315), (400, 120));
         EventSystem.Current!.SetSelected(first.Owner);
         XdoPointer.TryRun("windowfocus", "--sync", window);
-        foreach (var key in new[] { "Right", "Right", "Return" })
-        {
-            Assert.True(XdoPointer.TryRun("key", key));
-            Frames(10);
-        }
+        Key("Right", KeyCode.RightArrow);
+        Assert.Same(second.Owner, EventSystem.Current.CurrentSelected);
+        Key("Right", KeyCode.RightArrow);
+        Assert.Same(third.Owner, EventSystem.Current.CurrentSelected);
+        Key("Return", KeyCode.Return);
+        Frames(10);
         Assert.Equal(new[] { "Third clicked", "Third released" }, log);
         Assert.Equal(NavigationMode.Explicit, second.Navigation.Mode);
-        Assert.True(Shows(Pressed, 260, 315), "submitted: " + At(260, 315));
+        Assert.True(Turns(Pressed, 260, 315), "submitted: " + At(260, 315));
 
         // Switched off, a button shows its disabled colour.
         second.SetInteractable(false);
-        Frames(10);
-        Assert.True(Shows(Disabled, 160, 315), "switched off: " + At(160, 315));
+        Assert.True(Turns(Disabled, 160, 315), "switched off: " + At(160, 315));
     }
 }

@@ -9,7 +9,8 @@ namespace Tovel.Inventory.Tests.Desktop;
 /// <summary>
 /// The app's own start in a real window, played with the mouse: the films are tapped past, the main menu's kitchen
 /// button is tapped, and the kitchen opens with the inventory the start-up registered, holding what the child had
-/// saved. Without an X display it passes without checking.
+/// saved. The game runs on a fixed step, so its films and fades last frames; every move, press and release waits until
+/// the game has seen it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class InventoryWindowTests : IDisposable
@@ -19,6 +20,7 @@ public sealed class InventoryWindowTests : IDisposable
     private const double FrameStep = 1.0 / 60;
     private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-inventory-window-" + Guid.NewGuid().ToString("N"));
     private DesktopHost? _host;
+    private GamePointer? _pointer;
 
     public InventoryWindowTests() => GameTypes.Register();
 
@@ -31,17 +33,22 @@ public sealed class InventoryWindowTests : IDisposable
     private bool RunUntil(Func<bool> condition, double seconds) =>
         WindowFrames.RunUntil(() => _host!.Step(), condition, (int)Math.Round(seconds / FrameStep));
 
-    /// <summary>Moves the mouse to a window point (from the top-left corner), presses and lets go in frames of their own.</summary>
+    /// <summary>Runs frames until the game has seen a move, press or release of the pointer.</summary>
+    private void Seen(Func<bool> input, string what) => Assert.True(WindowFrames.RunUntil(() => _host!.Step(), input, 600), what + " never reached the game");
+
+    /// <summary>
+    /// Moves the mouse to a window point (from the top-left corner), presses and lets go in frames of their own, each seen
+    /// by the game.
+    /// </summary>
     private void Tap(int x, int y)
     {
-        var window = Raylib_cs.Raylib.GetWindowPosition();
-        Assert.True(XdoPointer.TryRun("mousemove", ((int)window.X + x).ToString(), ((int)window.Y + y).ToString()));
-        RunUntil(() => false, 0.05);
-        Assert.True(XdoPointer.TryRun("mousedown", "1"));
+        Seen(_pointer!.MoveTo(x, Height - y), $"the move to {x},{y}");
+        Seen(_pointer.Press(), $"the press at {x},{y}");
         RunUntil(() => false, 0.15);
-        Assert.True(XdoPointer.TryRun("mouseup", "1"));
-        RunUntil(() => false, 0.2);
+        Seen(_pointer.Release(), $"the release at {x},{y}");
     }
+
+    private static bool Settled(FlowManager flow) => !flow.IsBusy && (CoreServices.Get<ITouchSwitch>()?.IsHandlingTouches ?? true);
 
     /// <summary>The average colour of a square of the last frame around a point from the top-left corner.</summary>
     private (int R, int G, int B) Region(int x, int y, int half)
@@ -60,10 +67,11 @@ public sealed class InventoryWindowTests : IDisposable
     [WindowFact]
     public void TheAppsStartRegistersTheInventoryAndATapOnTheKitchenButtonOpensTheRoomWithTheSavedCharacters()
     {
+        var title = "inventory-" + Guid.NewGuid().ToString("N")[..8];
         _host = DesktopHost.TryCreate(new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(),
-            Title = "Inventory test", Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
+            Title = title, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
         });
         Assert.NotNull(_host);
         // What the child had saved in an earlier run: two units of one character, in the form files were saved in before.
@@ -73,17 +81,25 @@ public sealed class InventoryWindowTests : IDisposable
         // The intro has been seen before, so a tap may skip it; the splash film plays to its end.
         _host.Engine.Preferences.SetInt("Intro_ViewCount", 1);
         Assert.True(_host.LoadFirstScene());
+        var window = XdoPointer.WindowOf(title);
+        _pointer = new GamePointer(_host.Engine.Input, () => window, Height);
 
-        Assert.True(RunUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "VIDEO_PLAYER", 10), "the splash film opens");
+        Assert.True(RunUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "VIDEO_PLAYER", 60), "the splash film opens");
         var inventory = Assert.IsType<InventoryService>(CoreServices.Get<IInventoryService>());
         Assert.Equal(GameItemDefinitions.CharacterCount + GameItemDefinitions.ColourCount, inventory.Definitions.Count);
         var flow = FlowManager.Instance;
-        Assert.True(RunUntil(() => flow.CurrentView?.Key == "INTRO" || flow.CurrentViewNode?.Key == "INTRO", 8), "the intro follows");
-        Assert.True(RunUntil(() => flow.CurrentView?.Key == "VIDEO_PLAYER", 5), "the intro plays");
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "INTRO" || flow.CurrentViewNode?.Key == "INTRO", 60), "the intro follows");
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "VIDEO_PLAYER" && Settled(flow), 60), "the intro plays");
         Raylib_cs.Raylib.SetWindowFocused();
-        // A first tap brings up the film's controls, the next one skips it; a tap the window missed is made again.
-        for (var tap = 0; tap < 6 && !RunUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 0.5); tap++) Tap(Width / 2, Height / 2);
-        Assert.True(RunUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && !flow.IsBusy, 6), "taps skip the intro to the main menu");
+        // A first tap brings up the film's controls (unless they already show), the next one skips it.
+        var controls = Assert.IsType<VideoPlayerView>(flow.CurrentView).Controls!;
+        if (!controls.AreControlsVisible)
+        {
+            Tap(Width / 2, Height / 2);
+            Assert.True(RunUntil(() => controls.AreControlsVisible, 0.5), "a first tap brings up the film's controls");
+        }
+        Tap(Width / 2, Height / 2);
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "LANDING_PAGE" && Settled(flow), 60), "taps skip the intro to the main menu");
         Assert.True(RunUntil(() => Region(170, 60, 5) is { B: > 200, R: < 200 }, 3), $"the main menu's blue shows: {Region(170, 60, 5)}");
 
         // The kitchen's bubble brought to the top of its dial, and held there, for the mouse to find it.
@@ -93,9 +109,9 @@ public sealed class InventoryWindowTests : IDisposable
         var bubble = ((RectTransform)_host.Engine.FindAll<Button>().Single(b => b.Owner.Name == "Kitchen Button").Transform).ScreenRect;
         var under = Region((int)centre.X, Height - (int)(centre.Y - bubble.Height * 0.44f), 2);
         Assert.True(under.R - under.G > 15 && under.B - under.G > 15, $"the kitchen bubble's purple name is under it: {under}");
-        for (var tap = 0; tap < 3 && !RunUntil(() => flow.CurrentView?.Key != "LANDING_PAGE" || flow.IsBusy, 0.5); tap++) Tap((int)centre.X, Height - (int)centre.Y);
-        Assert.True(RunUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy, 10), "a tap on the kitchen button opens the kitchen");
-        Assert.True(RunUntil(() => CoreServices.Get<ILoadingScreensService>()?.IsLoadingScreenActive == false, 6), "the kitchen's loading screen goes");
+        Tap((int)centre.X, Height - (int)centre.Y);
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy, 60), "a tap on the kitchen button opens the kitchen");
+        Assert.True(RunUntil(() => CoreServices.Get<ILoadingScreensService>()?.IsLoadingScreenActive == false, 60), "the kitchen's loading screen goes");
         RunUntil(() => false, 0.3);
         // The kitchen's warm wall, between its clock and its curtain, where the menu showed its pale blue.
         var wall = Region(170, 60, 5);

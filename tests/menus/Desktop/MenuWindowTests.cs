@@ -10,7 +10,8 @@ namespace Tovel.Menus.Tests.Desktop;
 
 /// <summary>
 /// The game from its start in a real window, the mouse a child's finger: it flings the dials, then clicks the Beach's
-/// bubble. Without an X display or xdotool it passes without checking. Frames are kept under "Shots/".
+/// bubble. The game runs on a fixed step; every move, press and release waits until the game has seen it. Frames are
+/// kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class MenuWindowTests : IDisposable
@@ -21,6 +22,7 @@ public sealed class MenuWindowTests : IDisposable
     private readonly string _title = "menus-" + Guid.NewGuid().ToString("N")[..8];
     private readonly string _shots = Path.Combine(AppContext.BaseDirectory, "Shots");
     private DesktopHost? _host;
+    private GamePointer? _pointer;
 
     private MixerEar? _ear;
 
@@ -44,6 +46,12 @@ public sealed class MenuWindowTests : IDisposable
         }
         return condition();
     }
+
+    /// <summary>Runs frames until the game has seen a move, press or release of the pointer.</summary>
+    private void Seen(Func<bool> input, string what) => Assert.True(WindowFrames.RunUntil(() => _host!.Step(), input, 600), what + " never reached the game");
+
+    /// <summary>The pointer, once the window shows.</summary>
+    private GamePointer Pointer(string window) => _pointer ??= new GamePointer(_host!.Engine.Input, () => window, Height);
 
     // A short sound among the waits of a slow machine: the loudest block tells it.
     private double Heard() => _ear!.Loudest();
@@ -103,14 +111,14 @@ public sealed class MenuWindowTests : IDisposable
         Assert.True(_host.LoadFirstScene());
     }
 
+    /// <summary>A click as a person makes it: the pointer there, the button down a few frames, then up, each seen by the game.</summary>
     private void Click(string window, Vector2 at)
     {
-        MouseTo(window, Height, (int)at.X, (int)at.Y);
-        Frames(3);
-        Assert.True(XdoPointer.TryRun("mousedown", "1"));
-        Frames(3);
-        Assert.True(XdoPointer.TryRun("mouseup", "1"));
-        Frames(3);
+        var pointer = Pointer(window);
+        Seen(pointer.MoveTo(at), "the move to " + at);
+        Seen(pointer.Press(), "the press at " + at);
+        Frames(2);
+        Seen(pointer.Release(), "the release at " + at);
     }
 
     [WindowFact]
@@ -191,20 +199,17 @@ public sealed class MenuWindowTests : IDisposable
         var rotator = _host!.Engine.FindAll<DialRotator>().Single();
         var top = upper.Items.Where(i => i.IsVisible).OrderByDescending(i => ((RectTransform)i.Transform).ScreenRect.Center.Y).First();
         var start = ((RectTransform)top.Transform).ScreenRect.Center;
-        MouseTo(window, Height, (int)start.X, (int)start.Y);
-        Frames(5);
+        var pointer = Pointer(window);
+        Seen(pointer.MoveTo(start), "the move onto the bubble");
         Heard();
         Frames(20);
         var still = Heard();
-        Assert.True(XdoPointer.TryRun("mousedown", "1"));
-        Frames(2);
-        for (var i = 1; i <= 12; i++)
-        {
-            MouseTo(window, Height, (int)start.X + 20 * i, (int)start.Y);
-            Frames(1);
-        }
+        Seen(pointer.Press(), "the press on the bubble");
+        Frames(1);
+        for (var i = 1; i < 12; i++) Seen(pointer.MoveTo((int)start.X + 20 * i, (int)start.Y), "the drag's move " + i);
         Assert.True(rotator.IsPressing, "the mouse holds the dials");
-        Assert.True(XdoPointer.TryRun("mouseup", "1"));
+        // The last move and the release come together, so the dials leave the finger at the drag's speed.
+        Seen(pointer.MoveAndRelease(new Vector2((int)start.X + 20 * 12, (int)start.Y)), "the release");
         Assert.True(FramesUntil(() => !rotator.IsPressing, 5), "the mouse let go");
         Assert.True(rotator.Inertia > rotator.AutoRotationSpeed, "the mouse let go fast: " + rotator.Inertia);
 
@@ -232,13 +237,13 @@ public sealed class MenuWindowTests : IDisposable
         Frames(10);
         var beach = MenuBubbles.ScreenCentre(_host.Engine, "Beach Button");
         Assert.NotNull(beach);
-        MouseTo(window, Height, (int)beach!.Value.X, (int)beach.Value.Y);
+        Seen(pointer.MoveTo(beach!.Value), "the move onto the Beach's bubble");
         Frames(5);
         var quiet = Heard();
-        Assert.True(XdoPointer.TryRun("mousedown", "1"));
-        Frames(3);
+        Seen(pointer.Press(), "the press on the Beach's bubble");
+        Frames(2);
         var tap = Heard();
-        Assert.True(XdoPointer.TryRun("mouseup", "1"));
+        Seen(pointer.Release(), "the release on the Beach's bubble");
         Assert.True(tap > 1e-4 && tap > quiet * 4, $"the bubble's tap is heard: {tap} after {quiet}");
         Assert.True(FramesUntil(() => LoadingScreens?.IsLoadingScreenActive == true, 300), "the loading screen never came");
         // The travel's loading screen covers the menu with its cream card, the Beach's icon in its middle: sky over sand.

@@ -12,7 +12,8 @@ namespace Tovel.UI.Tests.Gates;
 /// The whole game in a real window, the main menu's settings button behind the gate (given the gate's button effect, as
 /// the menu does), played with the mouse: a child's 200 random clicks over the gate leave settings shut and the menu
 /// back; a grown-up who clicks the digits the prompt spells gets to settings, hearing the fail sound for a wrong answer
-/// and the success sound for the right one. Without an X display or xdotool it passes without checking.
+/// and the success sound for the right one. The game runs on a fixed step, so its fades and rests last frames; every
+/// move, press and release waits until the game has seen it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class GateWindowTests : IDisposable
@@ -26,6 +27,7 @@ public sealed class GateWindowTests : IDisposable
     private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-ui-gate-" + Guid.NewGuid().ToString("N"));
     private DesktopHost? _host;
     private string _window = string.Empty;
+    private GamePointer? _pointer;
     private double _heard;
 
     public void Dispose()
@@ -39,7 +41,11 @@ public sealed class GateWindowTests : IDisposable
         for (var i = 0; i < count; i++) _host!.Step();
     }
 
-    private bool Until(Func<bool> condition, int seconds = 20) => WindowFrames.RunUntil(() => _host!.Step(), condition, TimeSpan.FromSeconds(seconds));
+    /// <summary>Runs frames until the condition holds, at most <paramref name="frames"/> of them (20 s of game time unless told).</summary>
+    private bool Until(Func<bool> condition, int frames = 1200) => WindowFrames.RunUntil(() => _host!.Step(), condition, frames);
+
+    /// <summary>Runs frames until the game has seen a move, press or release of the pointer.</summary>
+    private void Seen(Func<bool> input, string what) => Assert.True(Until(input, 600), what + " never reached the game");
 
     private static bool Settled() => !FlowManager.Instance.IsBusy && (CoreServices.Get<ITouchSwitch>()?.IsHandlingTouches ?? true);
 
@@ -79,12 +85,12 @@ public sealed class GateWindowTests : IDisposable
         return -1;
     }
 
+    /// <summary>A click as a person makes it: the pointer there, the button down, the button up, each seen by the game.</summary>
     private void ClickAt(Vector2 at)
     {
-        WindowTools.MouseTo(_window, Height, (int)at.X, (int)at.Y);
-        Frames(3);
-        Assert.True(XdoPointer.TryRun("click", "1"));
-        Frames(3);
+        Seen(_pointer!.MoveTo(at), "the move to " + at);
+        Seen(_pointer.Press(), "the press at " + at);
+        Seen(_pointer.Release(), "the release at " + at);
     }
 
     private void Click(string root, string name) => ClickAt(((RectTransform)SceneObject.Find(root)!.Transform.FindDeep(name)!).ScreenRect.Center);
@@ -92,7 +98,7 @@ public sealed class GateWindowTests : IDisposable
     private GatedFlowButtonEffect StartAtTheMenu(string title)
     {
         Tovel.App.Program.RegisterModules();
-        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title, IsDevelopmentBuild = false, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
+        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title, IsDevelopmentBuild = false, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance, FrameStepSeconds = 1.0 / 60 });
         Assert.NotNull(_host);
         _host!.Engine.MakeCurrent();
         Tovel.App.Program.Launch(_host);
@@ -102,7 +108,8 @@ public sealed class GateWindowTests : IDisposable
         };
         Assert.True(_host.LoadFirstScene());
         _window = XdoPointer.WindowOf(title);
-        Assert.True(Until(() => !FlowManager.IsInstanceNull && CurrentKey == "LANDING_PAGE" && Settled(), 240), "the menu never came");
+        _pointer = new GamePointer(_host.Engine.Input, () => _window, Height);
+        Assert.True(Until(() => !FlowManager.IsInstanceNull && CurrentKey == "LANDING_PAGE" && Settled(), 14400), "the menu never came");
         Frames(10);
         var button = SceneObject.Find("MainMenu")!.Transform.FindDeep("Settings Button")!.Owner;
         foreach (var plain in button.GetComponents<FlowButtonEffect>()) SceneObject.DestroyImmediate(plain);
@@ -154,9 +161,9 @@ public sealed class GateWindowTests : IDisposable
     {
         var title = "ui-gate-" + Guid.NewGuid().ToString("N")[..8];
         StartAtTheMenu(title);
-        // The rest after a failed gate is sped up twenty times here; the headless test waits it out in game time.
-        var started = Time.RealtimeSinceStartup;
-        AgeGateCooldowns.Clock = () => started + (Time.RealtimeSinceStartup - started) * 20;
+        // The rest after a failed gate is sped up twenty times here and measured on the game's own clock, which moves a
+        // sixtieth of a second a frame: the minute's rest is 180 frames, however slowly the machine runs them.
+        AgeGateCooldowns.Clock = () => Time.UnscaledTime * 20.0;
 
         var gate = OpenTheGate();
         var panel = PanelBox();
@@ -166,19 +173,33 @@ public sealed class GateWindowTests : IDisposable
 
         var child = new Random(200);
         var clicks = 0;
-        var deadline = DateTime.UtcNow.AddMinutes(4);
-        while (clicks < 200 && DateTime.UtcNow < deadline)
+        // Frames spent waiting since the last click, and on what: the longest wait the game may take (a failed gate's
+        // message, the menu coming back, the rest) is a few hundred frames.
+        var waited = 0;
+        // Clicks on the settings button while the failed gate rests (each opens nothing), more than its 180 frames hold.
+        var reopenings = 0;
+        while (clicks < 200)
         {
             Assert.NotEqual("SETTINGS", CurrentKey);
             if (CurrentKey == "AGE_GATE" && Settled() && SceneObject.Find("AgeGate") is not null)
             {
                 ClickAt(ChildClick(child));
                 clicks++;
+                waited = 0;
+                reopenings = 0;
             }
-            else if (CurrentKey == "LANDING_PAGE" && Settled()) Click("MainMenu", "Settings Button");
-            else Frames(2);
+            else if (CurrentKey == "LANDING_PAGE" && Settled())
+            {
+                Click("MainMenu", "Settings Button");
+                waited = 0;
+                Assert.True(++reopenings < 200, $"after {clicks} clicks the gate never opened again");
+            }
+            else
+            {
+                Frames(1);
+                Assert.True(++waited < 1800, $"after {clicks} clicks the game waited 1800 frames at '{CurrentKey}' (busy {FlowManager.Instance.IsBusy}, touches {CoreServices.Get<ITouchSwitch>()?.IsHandlingTouches})");
+            }
         }
-        Assert.Equal(200, clicks);
         if (CurrentKey == "AGE_GATE") Click("AgeGate", "Close Button");
         Assert.True(Until(() => CurrentKey == "LANDING_PAGE" && Settled()), "the menu did not come back");
         Frames(20);
@@ -187,7 +208,7 @@ public sealed class GateWindowTests : IDisposable
         Assert.True(Near(SettingsPanel, panel, 6) < 300, "settings stayed shut");
 
         // A grown-up: a wrong answer first, whose fail sound is heard, then the spelled digits.
-        AgeGateCooldowns.Clock = () => Time.RealtimeSinceStartup + 3600;
+        AgeGateCooldowns.Clock = () => Time.UnscaledTime + 3600.0;
         gate = OpenTheGate();
         var wrong = gate.AgeGate!.Challenge is SequenceChallenge { Answer: "0000" } ? "1111" : "0000";
         foreach (var digit in wrong[..3]) Click("AgeGate", "Key " + digit);
@@ -206,15 +227,15 @@ public sealed class GateWindowTests : IDisposable
             Frames(1);
         }
         Assert.True(moved >= 6, "the keys did not move sideways: " + moved);
-        Assert.True(Until(() => _heard > 1.0, 5), "the fail sound was never mixed");
-        Assert.True(Until(() => gate.AgeGate.Keypad!.IsInteractable, 5));
+        Assert.True(Until(() => _heard > 1.0, 300), "the fail sound was never mixed");
+        Assert.True(Until(() => gate.AgeGate.Keypad!.IsInteractable, 300));
         Frames(10);
         var digits = DigitsSpelledIn(gate.AgeGate.Labels!.ChallengePrompt);
         foreach (var digit in digits[..3]) Click("AgeGate", "Key " + digit);
         Frames(20);
         _heard = 0;
         Click("AgeGate", "Key " + digits[3]);
-        Assert.True(Until(() => _heard > 1.0, 5), "the success sound was never mixed");
+        Assert.True(Until(() => _heard > 1.0, 300), "the success sound was never mixed");
         Assert.True(Until(() => CurrentKey == "SETTINGS" && Settled()), "settings never opened");
         Frames(20);
         var settings = ((RectTransform)SceneObject.Find("Settings")!.Transform.FindDeep("Panel")!).ScreenRect;
@@ -243,12 +264,12 @@ public sealed class GateWindowTests : IDisposable
         _heard = 0;
         Click("AgeGate", shape.ShapeButtons.First(k => AgeGateKeypad.ValueOf(k).Value != shape.Answer).Owner.Name);
         Assert.Equal(1, shape.FailedAttemptsCount);
-        Assert.True(Until(() => _heard > 1.0, 5), "the fail sound was never mixed");
-        Assert.True(Until(() => gate.AgeGate.Keypad!.IsInteractable, 5));
+        Assert.True(Until(() => _heard > 1.0, 300), "the fail sound was never mixed");
+        Assert.True(Until(() => gate.AgeGate.Keypad!.IsInteractable, 300));
         Frames(10);
         Click("AgeGate", shape.ShapeButtons.First(k => AgeGateKeypad.ValueOf(k).Value == shape.Answer).Owner.Name);
         Assert.NotEqual("SETTINGS", CurrentKey);
-        Assert.True(Until(() => gate.AgeGate.Challenge is SequenceChallenge && gate.AgeGate.Keypad!.IsInteractable, 5), "the spelled digits never followed");
+        Assert.True(Until(() => gate.AgeGate.Challenge is SequenceChallenge && gate.AgeGate.Keypad!.IsInteractable, 300), "the spelled digits never followed");
         Frames(10);
         Assert.True(Near(KeyPurple, ((RectTransform)gate.Transform.FindDeep("Key 5")!).ScreenRect) > 40, "the number keys are back");
         var digits = DigitsSpelledIn(gate.AgeGate.Labels!.ChallengePrompt);

@@ -12,7 +12,8 @@ namespace Tovel.UI.Tests.Legal;
 /// <summary>
 /// The whole game in a real window with the legal notice switched on: the notice is drawn with its badge and message,
 /// the mouse clicks the privacy link inside the message, which asks for the gate and only then for the browser; and
-/// in settings the rate button brings up the drawn faces. Without an X display or xdotool it passes without checking.
+/// in settings the rate button brings up the drawn faces. The game runs on a fixed step; every move, press, release and
+/// turn of the wheel waits until the game has seen it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class LegalWindowTests : IDisposable
@@ -27,6 +28,7 @@ public sealed class LegalWindowTests : IDisposable
     private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-legal-window-" + Guid.NewGuid().ToString("N"));
     private DesktopHost? _host;
     private string _window = string.Empty;
+    private GamePointer? _pointer;
 
     public void Dispose()
     {
@@ -36,8 +38,12 @@ public sealed class LegalWindowTests : IDisposable
 
     private void Frames(int count) => WindowFrames.RunUntil(() => _host!.Step(), () => false, count);
 
-    // Waits go by the clock, not by frames: the menu lowers its frame rate while nothing moves.
-    private bool Until(Func<bool> condition, int seconds = 20) => WindowFrames.RunUntil(() => _host!.Step(), condition, TimeSpan.FromSeconds(seconds));
+    // Waits count frames: on its fixed step each frame is a sixtieth of a second of the game's time, however long the
+    // machine takes over it, and however far the menu lowers its frame rate while nothing moves.
+    private bool Until(Func<bool> condition, int frames = 3600) => WindowFrames.RunUntil(() => _host!.Step(), condition, frames);
+
+    /// <summary>Runs frames until the game has seen a move, press, release or turn of the wheel.</summary>
+    private void Seen(Func<bool> input, string what) => Assert.True(Until(input, 600), what + " never reached the game");
 
     private static bool Settled() => !FlowManager.Instance.IsBusy && (Tovel.Services.CoreServices.Get<ITouchSwitch>()?.IsHandlingTouches ?? true);
 
@@ -50,11 +56,12 @@ public sealed class LegalWindowTests : IDisposable
 
     private static int Area(Rect box) => Math.Max(0, (int)box.Width - 8) * Math.Max(0, (int)box.Height - 8);
 
+    /// <summary>A click as a person makes it: the pointer there, the button down, the button up, each seen by the game.</summary>
     private void ClickAt(Vector2 at)
     {
-        WindowTools.MouseTo(_window, Height, (int)at.X, (int)at.Y);
-        Frames(5);
-        Assert.True(XdoPointer.TryRun("click", "1"));
+        Seen(_pointer!.MoveTo(at), "the move to " + at);
+        Seen(_pointer.Press(), "the press at " + at);
+        Seen(_pointer.Release(), "the release at " + at);
     }
 
     /// <summary>The middle of the characters of the link <paramref name="id"/> as drawn in <paramref name="text"/>.</summary>
@@ -82,7 +89,7 @@ public sealed class LegalWindowTests : IDisposable
     {
         var title = "ui-legal-" + Guid.NewGuid().ToString("N")[..8];
         Tovel.App.Program.RegisterModules();
-        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title, IsDevelopmentBuild = true, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
+        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title, IsDevelopmentBuild = true, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance, FrameStepSeconds = 1.0 / 60 });
         Assert.NotNull(_host);
         _host!.Engine.MakeCurrent();
         Tovel.App.Program.Launch(_host);
@@ -93,7 +100,8 @@ public sealed class LegalWindowTests : IDisposable
         TovelInternetReachability.NetworkState = new LegalGame.FixedNetwork(1);
         Assert.True(_host.LoadFirstScene());
         _window = XdoPointer.WindowOf(title);
-        Assert.True(LegalGame.SwitchOnDuringStartUp(c => Until(c, 60), LegalGame.SwitchedOn(LegalGame.WithAddresses)));
+        _pointer = new GamePointer(_host.Engine.Input, () => _window, Height);
+        Assert.True(LegalGame.SwitchOnDuringStartUp(c => Until(c), LegalGame.SwitchedOn(LegalGame.WithAddresses)));
 
         // The notice comes behind its gate, which a grown-up passes.
         gate.Answers.Enqueue(ScriptedGate.GrownUp);
@@ -122,7 +130,7 @@ public sealed class LegalWindowTests : IDisposable
             return AgeGateChallengeResult.Success;
         });
         ClickAt(LinkPoint(prompt.RichText, "LEGAL_LINK_PRIVACY"));
-        Assert.True(Until(() => launcher.Launched.Count > 0, 10), "the browser was never asked");
+        Assert.True(Until(() => launcher.Launched.Count > 0, 600), "the browser was never asked");
         Assert.Equal(2, gate.Requests.Count);
         Assert.Equal(LinkHandler.FiringLocation, gate.Requests[1].FiringLocation);
         Assert.Equal(0, launchedAtGate);
@@ -143,11 +151,12 @@ public sealed class LegalWindowTests : IDisposable
         // The rate button sits low in the list: the wheel brings it into the scrolling box first.
         var list = (RectTransform)Assert.Single(_host!.Engine.FindAll<ScrollRect>(), s => s.Owner.ActiveInHierarchy).Transform;
         var middle = list.ScreenRect.Center;
-        WindowTools.MouseTo(_window, Height, (int)middle.X, (int)middle.Y);
-        Frames(5);
+        Seen(_pointer.MoveTo(middle), "the move onto the list");
+        var input = _host.Engine.Input;
         for (var turn = 0; turn < 30 && !Inside(rate.ScreenRect, list.ScreenRect); turn++)
         {
             Assert.True(XdoPointer.TryRun("click", "5"));
+            Seen(() => input.ScrollDelta != 0f, "the wheel's turn " + turn);
             Frames(5);
         }
         Assert.True(Inside(rate.ScreenRect, list.ScreenRect), "the wheel never brought the rate button into view");

@@ -9,7 +9,8 @@ namespace Tovel.UI.Tests.Scrollers;
 
 /// <summary>
 /// The room icon strip in a real window, played with the mouse as a child would: dragged, flung and carried a whole
-/// turn round, a tile tapped and a tile pulled out and dropped. Without an X display or xdotool it passes without checking.
+/// turn round, a tile tapped and a tile pulled out and dropped. The game runs on a fixed step, so a glide or a hold
+/// lasts frames; every move, press and release waits until the game has seen it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RoomIconStripWindowTests : IDisposable
@@ -30,6 +31,12 @@ public sealed class RoomIconStripWindowTests : IDisposable
     {
         for (var i = 0; i < count; i++) _host!.Step();
     }
+
+    /// <summary>Runs frames until the condition holds, at most <paramref name="frames"/> of them.</summary>
+    private bool Until(Func<bool> condition, int frames) => WindowFrames.RunUntil(() => _host!.Step(), condition, frames);
+
+    /// <summary>Runs frames until the game has seen a move, press or release of the pointer.</summary>
+    private void Seen(Func<bool> input, string what) => Assert.True(Until(input, 600), what + " never reached the game");
 
     /// <summary>The pixels of a box (from the bottom-left), for comparing one look with another.</summary>
     private Color32[] Box(int x0, int y0, int x1, int y1)
@@ -66,7 +73,7 @@ public sealed class RoomIconStripWindowTests : IDisposable
         _host = DesktopHost.TryCreate(new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title,
-            Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance,
+            Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, FrameStepSeconds = 1.0 / 60,
         });
         Assert.NotNull(_host);
         _host!.Engine.MakeCurrent();
@@ -80,6 +87,7 @@ public sealed class RoomIconStripWindowTests : IDisposable
         Frames(10);
         var window = XdoPointer.WindowOf(title);
         var input = _host.Engine.Input;
+        var pointer = new GamePointer(input, () => window, Height);
         var pitch = strip!.Tile + strip.Gap;
         var row = (int)strip.Transform.Position.Y;
         // The pointer is placed by engine positions, from the bottom-left corner.
@@ -95,35 +103,23 @@ public sealed class RoomIconStripWindowTests : IDisposable
         probe += $" box {x0},{y0}-{x1},{y1} icon scale {icon.Transform.Find("Icon")?.LocalScale} at {icon.Transform.Position} active {icon.ActiveInHierarchy} bg {all[0]}";
         Assert.True(Count(resting, p => !IsBackground(p)) > resting.Length / 3, "the first tile's icon is not drawn " + probe);
 
+        void MoveTo(int x, float y) => Seen(pointer.MoveTo(x, At(y)), $"the move to {x},{At(y)}");
+
         void Press(int x, float y)
         {
-            WindowTools.MouseTo(window, Height, x, At(y));
-            Frames(3);
-            Assert.True(XdoPointer.TryRun("mousedown", "1"));
-            Assert.True(WindowFrames.RunUntil(() => _host.Step(), () => input.TouchCount > 0, 60), "the press never arrived");
+            MoveTo(x, y);
+            Seen(pointer.Press(), "the press");
         }
 
-        void Release()
-        {
-            Assert.True(XdoPointer.TryRun("mouseup", "1"));
-            Assert.True(WindowFrames.RunUntil(() => _host.Step(), () => input.TouchCount == 0, 60), "the release never arrived");
-        }
+        void Release() => Seen(pointer.Release(), "the release");
 
         // Carried slowly to the left by whole tiles, held still before letting go so nothing glides.
         void Carry(float distance)
         {
             var from = 560;
             Press(from, row);
-            var to = from;
-            for (var i = 1; i <= 20; i++)
-            {
-                to = (int)MathF.Round(from - distance * i / 20f);
-                WindowTools.MouseTo(window, Height, to, At(row));
-                Frames(2);
-            }
-            // A busy display may hand the game the last move late: the hold starts once the game has it, so the drag
-            // carries the strip the whole way.
-            WindowFrames.RunUntil(() => _host!.Step(), () => input.TouchCount > 0 && MathF.Abs(input.GetTouch(0).Position.X - to) < 1.5f, 60);
+            // Each step of the drag is seen before the next, the last one too: the hold starts where the drag ended.
+            for (var i = 1; i <= 20; i++) MoveTo((int)MathF.Round(from - distance * i / 20f), row);
             Frames(20);
             Release();
             Frames(10);
@@ -135,12 +131,9 @@ public sealed class RoomIconStripWindowTests : IDisposable
 
         // A fling glides on after the release.
         Press(500, row);
-        for (var i = 1; i <= 4; i++)
-        {
-            WindowTools.MouseTo(window, Height, 500 - 60 * i, At(row));
-            Frames(1);
-        }
-        Release();
+        for (var i = 1; i <= 3; i++) MoveTo(500 - 60 * i, row);
+        // The last step and the release come together, so the strip leaves the finger at full speed.
+        Seen(pointer.MoveAndRelease(new Vector2(500 - 60 * 4, At(row))), "the release at the fling's end");
         var released = Box(x0, y0, x1, y1);
         Frames(5);
         Assert.True(Difference(released, Box(x0, y0, x1, y1)) > 5, "the strip did not glide on after the fling");
@@ -162,7 +155,7 @@ public sealed class RoomIconStripWindowTests : IDisposable
         Press(tx, row);
         Frames(3);
         Release();
-        Assert.True(WindowFrames.RunUntil(() => _host.Step(), () => ear.Loudest() > 0.001, 60), "the tap was not heard");
+        Assert.True(Until(() => ear.Loudest() > 0.001, 60), "the tap was not heard");
         Assert.Equal(tapped.GetComponent<ItemContainer>()!.ItemID, strip.TappedId);
         Frames(5);
         var ring = Box(tx - (int)(strip.Tile * 0.6f), row - (int)(strip.Tile * 0.6f), tx + (int)(strip.Tile * 0.6f), row + (int)(strip.Tile * 0.6f));
@@ -175,8 +168,8 @@ public sealed class RoomIconStripWindowTests : IDisposable
         Press(tx, row);
         for (var i = 1; i <= 15; i++)
         {
-            WindowTools.MouseTo(window, Height, (int)(tx + (dropAt.X - tx) * i / 15f), At(row + (dropAt.Y - row) * i / 15f));
-            Frames(2);
+            MoveTo((int)(tx + (dropAt.X - tx) * i / 15f), row + (dropAt.Y - row) * i / 15f);
+            Frames(1);
         }
         Frames(3);
         var carried = Box((int)dropAt.X - 20, (int)dropAt.Y - 20, (int)dropAt.X + 20, (int)dropAt.Y + 20);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
 using Tovel.Platforms;
@@ -8,7 +9,8 @@ namespace Tovel.UI.Tests.World;
 /// <summary>
 /// The testers' corner panel in a real window, opened with the T key and played with the mouse: its list of log lines
 /// is dragged and flung and shows only inside its box, a speed toggle shows its on picture when tapped, and the fail-rate
-/// slider's knob follows a drag. Without an X display or xdotool it passes without checking.
+/// slider's knob follows a drag. The game runs on a fixed step, so the glide lasts frames; every key, move, press and
+/// release waits until the game has seen it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class DevelopmentPanelWindowTests : IDisposable
@@ -32,6 +34,12 @@ public sealed class DevelopmentPanelWindowTests : IDisposable
     {
         for (var i = 0; i < count; i++) _host!.Step();
     }
+
+    /// <summary>Runs frames until the condition holds, at most <paramref name="frames"/> of them.</summary>
+    private bool Until(Func<bool> condition, int frames) => WindowFrames.RunUntil(() => _host!.Step(), condition, frames);
+
+    /// <summary>Runs frames until the game has seen a move, press or release of the pointer.</summary>
+    private void Seen(Func<bool> input, string what) => Assert.True(Until(input, 600), what + " never reached the game");
 
     /// <summary>The pixels of a box (from the bottom-left) that pass a test.</summary>
     private int Pixels(Func<Color32, bool> test, int x0, int y0, int x1, int y1)
@@ -66,6 +74,7 @@ public sealed class DevelopmentPanelWindowTests : IDisposable
         {
             Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title,
             Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, IsDevelopmentBuild = true,
+            FrameStepSeconds = 1.0 / 60,
         });
         Assert.NotNull(_host);
         _host!.Engine.MakeCurrent();
@@ -77,10 +86,14 @@ public sealed class DevelopmentPanelWindowTests : IDisposable
 
         var window = XdoPointer.WindowOf(title);
         var input = _host.Engine.Input;
-        WindowTools.MouseTo(window, Height, 512, 384);
-        Frames(5);
-        Assert.True(XdoPointer.TryRun("key", "t"));
-        Assert.True(WindowFrames.RunUntil(() => _host.Step(), () => opener.IsOpen, 120), "the key did not open the panel");
+        var pointer = new GamePointer(input, () => window, Height);
+        Seen(pointer.MoveTo(512, 384), "the move into the window");
+        // The key goes down and comes up, each seen by the game.
+        Assert.True(XdoPointer.TryRun("keydown", "t"));
+        Assert.True(Until(() => input.GetKey(KeyCode.T), 600), "the T key never went down in the game");
+        Assert.True(XdoPointer.TryRun("keyup", "t"));
+        Assert.True(Until(() => !input.GetKey(KeyCode.T), 600), "the T key never came up in the game");
+        Assert.True(Until(() => opener.IsOpen, 120), "the key did not open the panel");
         Frames(10);
         var panel = opener.Panel!.GetComponent<DevelopmentPanel>()!;
 
@@ -107,19 +120,14 @@ public sealed class DevelopmentPanelWindowTests : IDisposable
         var lines = opener.Panel!.Transform.FindDeep("Lines")!;
         var start = lines.Position.Y;
         var (viewX, viewY) = At("LogView", 0f, -60f);
-        WindowTools.MouseTo(window, Height, viewX, viewY);
-        Frames(5);
-        Assert.True(XdoPointer.TryRun("mousedown", "1"));
-        Assert.True(WindowFrames.RunUntil(() => _host.Step(), () => input.TouchCount > 0, 60), "the press never arrived");
-        for (var i = 1; i <= 12; i++)
-        {
-            WindowTools.MouseTo(window, Height, viewX, viewY + 8 * i);
-            Frames(1);
-        }
-        Assert.True(XdoPointer.TryRun("mouseup", "1"));
+        Seen(pointer.MoveTo(viewX, viewY), "the move into the list");
+        Seen(pointer.Press(), "the press on the list");
+        for (var i = 1; i < 12; i++) Seen(pointer.MoveTo(viewX, viewY + 8 * i), "the drag's move " + i);
+        // The last move and the release come together, so the list leaves the finger at the drag's speed.
+        Seen(pointer.MoveAndRelease(new Vector2(viewX, viewY + 8 * 12)), "the release on the list");
         var dragged = lines.Position.Y - start;
         Assert.True(dragged > 40f, $"the drag moved the list only {dragged}");
-        Assert.True(WindowFrames.RunUntil(() => _host.Step(), () => lines.Position.Y - start > dragged + 10f, 120), "the list did not glide on");
+        Assert.True(Until(() => lines.Position.Y - start > dragged + 10f, 120), "the list did not glide on");
         Frames(60);
         Assert.True(Inside() > 300, "no rows inside the list after the fling");
         Assert.Equal(0, Above());
@@ -131,11 +139,11 @@ public sealed class DevelopmentPanelWindowTests : IDisposable
         Assert.Equal(0, Fast());
         Assert.True(Normal() > 120, "the normal speed is not shown on");
         var (fastX, fastY) = At("Fast");
-        WindowTools.MouseTo(window, Height, fastX, fastY);
-        Frames(5);
-        Assert.True(XdoPointer.TryRun("click", "1"));
+        Seen(pointer.MoveTo(fastX, fastY), "the move onto the fast toggle");
+        Seen(pointer.Press(), "the press on the fast toggle");
+        Seen(pointer.Release(), "the release on the fast toggle");
         // A pressed toggle already looks on; the choice is made when the button comes up.
-        Assert.True(WindowFrames.RunUntil(() => _host.Step(), () => Fast() > 120 && Normal() == 0, 120), "the fast toggle was not chosen");
+        Assert.True(Until(() => Fast() > 120 && Normal() == 0, 120), "the fast toggle was not chosen");
         Frames(5);
         Assert.True(Fast() > 120, "the fast toggle did not keep its on picture");
         Assert.Equal(2f, Time.TimeScale);
@@ -145,19 +153,13 @@ public sealed class DevelopmentPanelWindowTests : IDisposable
         Assert.True(RingAt("Min", 0f) > 40, "the knob is not at the left end");
         var (minX, minY) = At("Min");
         var (maxX, _) = At("Max");
-        WindowTools.MouseTo(window, Height, minX, minY);
-        Frames(5);
-        Assert.True(XdoPointer.TryRun("mousedown", "1"));
-        Assert.True(WindowFrames.RunUntil(() => _host.Step(), () => input.TouchCount > 0, 60), "the press never arrived");
+        Seen(pointer.MoveTo(minX, minY), "the move onto the knob");
+        Seen(pointer.Press(), "the press on the knob");
         var target = minX + (maxX - minX) * 3 / 4;
-        for (var x = minX + 10; x < target; x += 10)
-        {
-            WindowTools.MouseTo(window, Height, x, minY);
-            Frames(1);
-        }
-        WindowTools.MouseTo(window, Height, target, minY);
-        Assert.True(WindowFrames.RunUntil(() => _host.Step(), () => MathF.Abs(panel.FailRateSlider!.Ratio - 0.75f) < 0.03f, 120), "the knob did not follow");
-        Assert.True(XdoPointer.TryRun("mouseup", "1"));
+        for (var x = minX + 10; x < target; x += 10) Seen(pointer.MoveTo(x, minY), "the knob's drag to " + x);
+        Seen(pointer.MoveTo(target, minY), "the knob's drag to " + target);
+        Assert.True(Until(() => MathF.Abs(panel.FailRateSlider!.Ratio - 0.75f) < 0.03f, 120), "the knob did not follow");
+        Seen(pointer.Release(), "the release of the knob");
         Frames(5);
         Assert.Equal(0.75f, TovelInternetReachability.FailRate, 0.03f);
         Assert.True(RingAt("Min", 120f) > 40, "the knob is not drawn where it was dragged");

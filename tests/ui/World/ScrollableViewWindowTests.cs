@@ -9,7 +9,8 @@ namespace Tovel.UI.Tests.World;
 
 /// <summary>
 /// A scrollable view of text lines in a real window, dragged and flung with the mouse: the lines show only inside the
-/// view, never above or below it. Without an X display or xdotool it passes without checking.
+/// view, never above or below it. The game runs on a fixed step, so the glide lasts frames; every move, press and
+/// release waits until the game has seen it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ScrollableViewWindowTests : IDisposable
@@ -30,6 +31,9 @@ public sealed class ScrollableViewWindowTests : IDisposable
     {
         for (var i = 0; i < count; i++) _host!.Step();
     }
+
+    /// <summary>Runs frames until the game has seen a move, press or release of the pointer.</summary>
+    private void Seen(Func<bool> input, string what) => Assert.True(WindowFrames.RunUntil(() => _host!.Step(), input, 600), what + " never reached the game");
 
     /// <summary>The mostly red pixels of a box (from the bottom-left).</summary>
     private int RedPixels(int x0, int y0, int x1, int y1)
@@ -57,7 +61,7 @@ public sealed class ScrollableViewWindowTests : IDisposable
         _host = DesktopHost.TryCreate(new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title,
-            Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance,
+            Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, FrameStepSeconds = 1.0 / 60,
         });
         Assert.NotNull(_host);
         _host!.Engine.MakeCurrent();
@@ -92,23 +96,20 @@ public sealed class ScrollableViewWindowTests : IDisposable
         Assert.Equal(0, RedPixels(220, 0, 420, 75));
 
         var window = XdoPointer.WindowOf(title);
-        var input = _host.Engine.Input;
+        var pointer = new GamePointer(_host.Engine.Input, () => window, Height);
         var start = content.Transform.Position.Y;
-        WindowTools.MouseTo(window, Height, 320, 120);
-        Frames(5);
-        Assert.True(XdoPointer.TryRun("mousedown", "1"));
-        Assert.True(WindowFrames.RunUntil(() => _host.Step(), () => input.TouchCount > 0, 60), "the press never arrived");
-        for (var i = 1; i <= 10; i++)
-        {
-            WindowTools.MouseTo(window, Height, 320, 120 + 12 * i);
-            Frames(1);
-        }
-        Assert.True(XdoPointer.TryRun("mouseup", "1"));
+        Seen(pointer.MoveTo(320, 120), "the move into the view");
+        Seen(pointer.Press(), "the press");
+        for (var i = 1; i < 10; i++) Seen(pointer.MoveTo(320, 120 + 12 * i), "the drag's move " + i);
+        // The last move and the release come together, so the list leaves the finger at the drag's speed.
+        Seen(pointer.MoveAndRelease(new Vector2(320, 240)), "the release");
+        var dragged = content.Transform.Position.Y - start;
         Frames(90);
 
         // Dragged and flung up: the list moved up, past what the drag alone moved it.
         var moved = content.Transform.Position.Y - start;
         Assert.True(moved > 100f, $"the list moved only {moved}");
+        Assert.True(moved > dragged + 10f, $"the list did not glide on: {dragged} under the finger, {moved} in all");
         Assert.True(RedPixels(230, 90, 410, 270) > 200, "no lines inside the view after the fling");
         Assert.Equal(0, RedPixels(220, 285, 420, Height));
         Assert.Equal(0, RedPixels(220, 0, 420, 75));

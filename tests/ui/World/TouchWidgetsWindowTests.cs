@@ -11,8 +11,8 @@ namespace Tovel.UI.Tests.World;
 
 /// <summary>
 /// A touch button and a sliding panel of the older widgets in a real window, played with the mouse: the button shows its
-/// held picture and its press is heard, and each tap slides the panel in or out. Without an X display or xdotool it
-/// passes without checking.
+/// held picture and its press is heard, and each tap slides the panel in or out. The game runs on a fixed step, so the
+/// slide lasts frames; every move, press and release waits until the game has seen it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TouchWidgetsWindowTests : IDisposable
@@ -37,6 +37,12 @@ public sealed class TouchWidgetsWindowTests : IDisposable
     {
         for (var i = 0; i < count; i++) _host!.Step();
     }
+
+    /// <summary>Runs frames until the condition holds, at most <paramref name="frames"/> of them.</summary>
+    private bool Until(Func<bool> condition, int frames) => WindowFrames.RunUntil(() => _host!.Step(), condition, frames);
+
+    /// <summary>Runs frames until the game has seen a move, press or release of the pointer.</summary>
+    private void Seen(Func<bool> input, string what) => Assert.True(Until(input, 600), what + " never reached the game");
 
     /// <summary>The pixels of a box (from the bottom-left) within a small distance of a colour.</summary>
     private int Pixels(Color32 colour, int x0, int y0, int x1, int y1)
@@ -64,7 +70,7 @@ public sealed class TouchWidgetsWindowTests : IDisposable
         _host = DesktopHost.TryCreate(new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title,
-            Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance,
+            Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, FrameStepSeconds = 1.0 / 60,
         });
         Assert.NotNull(_host);
         _host!.Engine.MakeCurrent();
@@ -121,27 +127,28 @@ public sealed class TouchWidgetsWindowTests : IDisposable
         Assert.Equal(0, PanelShows());
 
         var window = XdoPointer.WindowOf(title);
-        var input = _host.Engine.Input;
-        WindowTools.MouseTo(window, Height, 160, Height - 180);
-        Frames(5);
+        var pointer = new GamePointer(_host.Engine.Input, () => window, Height);
+        Seen(pointer.MoveTo(160, 180), "the move onto the button");
         heard = 0.0;
-        Assert.True(XdoPointer.TryRun("mousedown", "1"));
-        Assert.True(WindowFrames.RunUntil(() => _host.Step(), () => input.TouchCount > 0, 60), "the press never arrived");
+        Seen(pointer.Press(), "the press");
         Frames(5);
         // Held: the deeper face, the press sound mixed, the panel not yet moving.
         Assert.True(ButtonShows(Held) > 800, "the held picture is not drawn");
         Assert.Equal(0, ButtonShows(Resting));
-        Assert.True(WindowFrames.RunUntil(() => _host.Step(), () => heard > 0.0, 60), "the press was not heard");
+        Assert.True(Until(() => heard > 0.0, 60), "the press was not heard");
         Assert.Equal(0, PanelShows());
 
-        Assert.True(XdoPointer.TryRun("mouseup", "1"));
-        Frames(40);
+        Seen(pointer.Release(), "the release");
+        Assert.True(Until(() => slides.Count == 1, 300), "the panel never finished sliding in");
+        Frames(2);
         Assert.True(ButtonShows(Resting) > 800, "the button did not come back up");
         Assert.True(PanelShows() > 1500, "the panel did not slide in");
         Assert.Equal([false], slides);
 
-        Assert.True(XdoPointer.TryRun("click", "1"));
-        Frames(40);
+        Seen(pointer.Press(), "the tap's press");
+        Seen(pointer.Release(), "the tap's release");
+        Assert.True(Until(() => slides.Count == 2, 300), "the panel never finished sliding out");
+        Frames(2);
         Assert.Equal(0, PanelShows());
         Assert.Equal([false, true], slides);
         Assert.True(panel.IsHidden);

@@ -13,8 +13,8 @@ namespace Tovel.Menus.Tests.Settings.Desktop;
 
 /// <summary>
 /// The game in a real window, run by its own loop, as a grown-up drives it with the mouse: the settings opened from
-/// the main menu, the music switched off and French picked, then the game started again on the same data folder.
-/// Without an X display or xdotool it passes without checking.
+/// the main menu, the music switched off and French picked, then the game started again on the same data folder. The
+/// game runs on a fixed step; every move, press and release waits until the game has seen it.
 /// </summary>
 [Collection("Window")]
 public sealed class SettingsWindowTests : IDisposable
@@ -63,7 +63,13 @@ public sealed class SettingsWindowTests : IDisposable
 
         public string Title { get; } = title;
 
-        public void FindWindow() => Window = XdoPointer.WindowOf(Title);
+        private GamePointer? _pointer;
+
+        public void FindWindow()
+        {
+            Window = XdoPointer.WindowOf(Title);
+            _pointer = new GamePointer(Host.Engine.Input, () => Window, Height);
+        }
 
         public static IEnumerable<bool> Frames(int count)
         {
@@ -77,15 +83,17 @@ public sealed class SettingsWindowTests : IDisposable
             Assert.True(condition(), what);
         }
 
-        /// <summary>A click of the mouse in the middle of the element, its press and release in frames of their own.</summary>
+        /// <summary>
+        /// A click of the mouse in the middle of the element, its press and release in frames of their own: the move, the
+        /// press and the release each wait until the game has seen them.
+        /// </summary>
         public IEnumerable<bool> Click(Component target)
         {
             var centre = ((RectTransform)target.Transform).ScreenRect.Center;
-            WindowTools.MouseTo(Window, Height, (int)centre.X, (int)centre.Y);
-            foreach (var frame in Frames(5)) yield return frame;
-            Assert.True(XdoPointer.TryRun("mousedown", "1"));
-            foreach (var frame in Frames(5)) yield return frame;
-            Assert.True(XdoPointer.TryRun("mouseup", "1"));
+            foreach (var frame in Until(_pointer!.MoveTo(centre), 600, $"the move to {centre} never reached the game")) yield return frame;
+            foreach (var frame in Until(_pointer.Press(), 600, $"the press at {centre} never reached the game")) yield return frame;
+            foreach (var frame in Frames(4)) yield return frame;
+            foreach (var frame in Until(_pointer.Release(), 600, $"the release at {centre} never reached the game")) yield return frame;
             foreach (var frame in Frames(5)) yield return frame;
         }
 
@@ -153,7 +161,7 @@ public sealed class SettingsWindowTests : IDisposable
         var title = "settings-" + Guid.NewGuid().ToString("N")[..8];
         using var host = DesktopHost.TryCreate(new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title, Frames = 8000,
+            Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title, Frames = 8000, FrameStepSeconds = 1.0 / 60,
         });
         Assert.NotNull(host);
         Tovel.App.Program.Launch(host!);
