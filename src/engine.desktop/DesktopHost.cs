@@ -10,6 +10,9 @@ namespace Tovel.Engine.Desktop;
 public sealed class DesktopHost : Host
 {
     private readonly StopwatchClock _clock;
+    // On a fixed step the game's own reading of real time moves by the step each frame too, so nothing in it follows the
+    // wall clock of a busy machine; the host's own counters keep the stopwatch.
+    private readonly ManualClock? _steppedClock;
     private readonly RaylibWindow _window;
     private readonly RaylibRenderer _renderer;
     private readonly Stopwatch _work = new();
@@ -24,9 +27,10 @@ public sealed class DesktopHost : Host
     private int _appliedFrameRate;
     private bool _disposed;
 
-    private DesktopHost(Engine engine, StopwatchClock clock, RaylibWindow window) : base(engine)
+    private DesktopHost(Engine engine, StopwatchClock clock, ManualClock? steppedClock, RaylibWindow window) : base(engine)
     {
         _clock = clock;
+        _steppedClock = steppedClock;
         _window = window;
         _appliedFrameRate = engine.Options.TargetFps;
         _renderer = new RaylibRenderer(engine.Content.Root);
@@ -78,8 +82,9 @@ public sealed class DesktopHost : Host
         try
         {
             var clock = new StopwatchClock();
-            var engine = new Engine(options with { Headless = false }, new AppPaths(data, content), clock);
-            return new DesktopHost(engine, clock, window);
+            var stepped = options.FrameStepSeconds is > 0 ? new ManualClock() : null;
+            var engine = new Engine(options with { Headless = false }, new AppPaths(data, content), (IClock?)stepped ?? clock);
+            return new DesktopHost(engine, clock, stepped, window);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -105,6 +110,7 @@ public sealed class DesktopHost : Host
         _lastFrameTime = now;
         _work.Start();
         PassOnWindowState();
+        _steppedClock?.Advance(delta);
         Engine.RunFrame(delta);
         _work.Stop();
         _present.Start();

@@ -57,8 +57,9 @@ public sealed record EngineOptions
     public int TargetFps { get; init; } = 60;
 
     /// <summary>
-    /// When set, every window frame moves the game's time by exactly this many seconds, however long it really took:
-    /// a windowed test on a busy machine then sees films, fades and timers move by frames, as on a quiet one.
+    /// When set, every window frame moves the game's time by exactly this many seconds, however long it really took
+    /// (its reading of real time too, and its sound is mixed by the same frames): a windowed test on a busy machine then
+    /// sees films, fades, timers and sounds move by frames, as on a quiet one.
     /// </summary>
     public double? FrameStepSeconds { get; init; }
 
