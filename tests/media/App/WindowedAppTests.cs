@@ -173,7 +173,9 @@ public sealed class WindowedAppTests : IDisposable
         Assert.True(RunUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "VIDEO_PLAYER", 10), "the splash film opens");
         var flow = FlowManager.Instance;
         Assert.True(RunUntil(() => flow.CurrentView?.Key == "INTRO" || StackTop(flow) == "INTRO", 8), "the intro follows");
-        Assert.True(RunUntil(() => flow.CurrentView?.Key == "VIDEO_PLAYER", 5), "the intro plays");
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "VIDEO_PLAYER" && !flow.IsBusy, 5), "the intro plays");
+        // The child watches a moment first: the intro's opening, which settles over its first second, is past.
+        RunUntil(() => false, 1);
         Raylib_cs.Raylib.SetWindowFocused();
         // The first viewing: a tap on the film only brings up its controls.
         Click(Width / 2, Height / 2);
