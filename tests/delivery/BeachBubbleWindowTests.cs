@@ -12,8 +12,8 @@ namespace Tovel.Delivery.Tests;
 /// the mouse a child's finger: the Beach bubble shows its download marker, a click sets its spinner turning and its
 /// picture filling with colour, the download-done bells are heard through the mixer when the pack lands, and a second
 /// click opens the Beach. Frames are kept under "Shots/". The game runs on a fixed step and every wait counts its
-/// frames; the pack comes over the loopback network in real time, so the frames are paced to at most 60 a second and
-/// a wait of so many seconds of game time is never less than as many of the wall clock.
+/// frames; the loopback network sends the pack a piece a frame. The frames are paced to at most 60 a second, so a wait
+/// of so many seconds of game time is never less than as many of the wall clock for what the game does in the background.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class BeachBubbleWindowTests : IDisposable
@@ -113,7 +113,9 @@ public sealed class BeachBubbleWindowTests : IDisposable
         var loading = () => CoreServices.Get<ILoadingScreensService>()?.IsLoadingScreenActive == true;
         Assert.True(Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy && !loading(), 120), "the menu never came");
         CoreServices.Get<WebClient>()!.AllowLoopbackHttp = true;
-        _release.Cdn.SlowBody = TimeSpan.FromMilliseconds(150);
+        // The pack comes a small piece a frame, so the bubble is seen filling over the same frames however busy the machine.
+        var engine = _host.Engine;
+        _release.Cdn.PacedBy = () => engine.Time.FrameCount;
         Assert.True(Until(() => MenuBubbles.BringToTop(_host.Engine, Bubble)), "the dials never held the Beach");
         Tovel.Audio.AudioManager.Instance?.PauseMusic();
         Frames(30);
@@ -135,7 +137,7 @@ public sealed class BeachBubbleWindowTests : IDisposable
         var turned = 0;
         var last = first;
         var during = 0.0;
-        // At most five minutes of frames: the pack takes seconds to come.
+        // At most five minutes of frames: the pack takes seconds of them to come.
         while (beach.Download!.Status == DownloadStatus.InProgress && colours.Count < WindowPlay.FramesOf(300) / 10)
         {
             // What plays while the pack comes, once the click's own sound is over.
@@ -156,7 +158,7 @@ public sealed class BeachBubbleWindowTests : IDisposable
         Keep("beach-bubble-ready.png");
 
         Assert.Equal(DownloadStatus.Done, beach.Download.Status);
-        Assert.True(colours.Count >= 3, "the download lasted some frames: " + colours.Count);
+        Assert.True(colours.Count >= 3, "the download lasted some frames: " + colours.Count * 10);
         Assert.True(turned > 30, "the spinner turns: " + turned);
         Assert.True(colours.Max() > colours[0] + 5, "the picture fills with colour: " + string.Join(", ", colours.Select(c => c.ToString("F0"))));
         Assert.True(Colourful(ready, icon) > colours[0] + 10, $"the ready picture is in its own colours: {Colourful(ready, icon):F0} after {colours[0]:F0}");
