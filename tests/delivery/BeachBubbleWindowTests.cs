@@ -4,7 +4,6 @@ using Tovel.Flow;
 using Tovel.Menus;
 using Tovel.Media;
 using Tovel.Services;
-using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Delivery.Tests;
 
@@ -12,7 +11,9 @@ namespace Tovel.Delivery.Tests;
 /// The whole game in a real window as a development build whose Beach pack waits on the loopback download network,
 /// the mouse a child's finger: the Beach bubble shows its download marker, a click sets its spinner turning and its
 /// picture filling with colour, the download-done bells are heard through the mixer when the pack lands, and a second
-/// click opens the Beach. Without an X display or xdotool it passes without checking. Frames are kept under "Shots/".
+/// click opens the Beach. Frames are kept under "Shots/". The game runs on a fixed step and every wait counts its
+/// frames; the loopback network sends the pack a piece a frame. The frames are paced to at most 60 a second, so a wait
+/// of so many seconds of game time is never less than as many of the wall clock for what the game does in the background.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class BeachBubbleWindowTests : IDisposable
@@ -25,6 +26,7 @@ public sealed class BeachBubbleWindowTests : IDisposable
     private readonly string _shots = Path.Combine(AppContext.BaseDirectory, "Shots");
     private readonly BeachRelease _release = BeachRelease.ForDesktopGame();
     private DesktopHost? _host;
+    private WindowPlay? _play;
 
     private MixerEar? _ear;
     private readonly List<string> _played = new();
@@ -36,12 +38,9 @@ public sealed class BeachBubbleWindowTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    private void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) _host!.Step();
-    }
+    private void Frames(int count) => _play!.Frames(count);
 
-    private bool Until(Func<bool> condition, int seconds = 30) => WindowFrames.RunUntil(() => _host!.Step(), condition, TimeSpan.FromSeconds(seconds));
+    private bool Until(Func<bool> condition, double seconds = 30) => _play!.Until(condition, seconds);
 
     private double Heard() => _ear!.Heard();
 
@@ -83,14 +82,7 @@ public sealed class BeachBubbleWindowTests : IDisposable
         }
     }
 
-    private void Click(string window, System.Numerics.Vector2 at)
-    {
-        MouseTo(window, Height, (int)at.X, (int)at.Y);
-        Frames(5);
-        Assert.True(XdoPointer.TryRun("mousedown", "1"));
-        Frames(3);
-        Assert.True(XdoPointer.TryRun("mouseup", "1"));
-    }
+    private void Click(System.Numerics.Vector2 at) => _play!.Click(at);
 
     private void Keep(string name) => _host!.CaptureScreenshot(Path.Combine(_shots, name));
 
@@ -102,10 +94,12 @@ public sealed class BeachBubbleWindowTests : IDisposable
         Tovel.App.Program.RegisterModules();
         _host = DesktopHost.TryCreate(new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = 0, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title, FrameStepSeconds = 1.0 / 60,
+            Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title, FrameStepSeconds = WindowPlay.FrameStep,
             IsDevelopmentBuild = true, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
         });
         Assert.NotNull(_host);
+        var window = XdoPointer.WindowOf(_title);
+        _play = new WindowPlay(_host!, () => window, Height);
         Tovel.App.Program.Launch(_host!);
         _ear = MixerEar.On(_host!.Engine.Audio.Mixer);
         // The clips the UI plays, by name: the menu's music goes on under the bells, so the mixer alone cannot tell them.
@@ -119,8 +113,9 @@ public sealed class BeachBubbleWindowTests : IDisposable
         var loading = () => CoreServices.Get<ILoadingScreensService>()?.IsLoadingScreenActive == true;
         Assert.True(Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy && !loading(), 120), "the menu never came");
         CoreServices.Get<WebClient>()!.AllowLoopbackHttp = true;
-        _release.Cdn.SlowBody = TimeSpan.FromMilliseconds(150);
-        var window = XdoPointer.WindowOf(_title);
+        // The pack comes a small piece a frame, so the bubble is seen filling over the same frames however busy the machine.
+        var engine = _host.Engine;
+        _release.Cdn.PacedBy = () => engine.Time.FrameCount;
         Assert.True(Until(() => MenuBubbles.BringToTop(_host.Engine, Bubble)), "the dials never held the Beach");
         Tovel.Audio.AudioManager.Instance?.PauseMusic();
         Frames(30);
@@ -132,7 +127,7 @@ public sealed class BeachBubbleWindowTests : IDisposable
         Keep("beach-bubble-waiting.png");
 
         // The click starts the download: the spinner turns over the picture, which fills with colour as the pack comes.
-        Click(window, MenuBubbles.ScreenCentre(_host.Engine, Bubble)!.Value);
+        Click(MenuBubbles.ScreenCentre(_host.Engine, Bubble)!.Value);
         Assert.True(Until(() => beach.CurrentState == beach.DownloadProgressState, 5), "the click did not start the download");
         Frames(2);
         var spinnerBox = ((RectTransform)beach.DownloadProgressState.DownloadSpinner!.Transform).ScreenRect;
@@ -142,7 +137,8 @@ public sealed class BeachBubbleWindowTests : IDisposable
         var turned = 0;
         var last = first;
         var during = 0.0;
-        while (beach.Download!.Status == DownloadStatus.InProgress && colours.Count < 5000)
+        // At most five minutes of frames: the pack takes seconds of them to come.
+        while (beach.Download!.Status == DownloadStatus.InProgress && colours.Count < WindowPlay.FramesOf(300) / 10)
         {
             // What plays while the pack comes, once the click's own sound is over.
             if (colours.Count == 4) Heard();
@@ -162,19 +158,17 @@ public sealed class BeachBubbleWindowTests : IDisposable
         Keep("beach-bubble-ready.png");
 
         Assert.Equal(DownloadStatus.Done, beach.Download.Status);
-        Assert.True(colours.Count >= 3, "the download lasted some frames: " + colours.Count);
+        Assert.True(colours.Count >= 3, "the download lasted some frames: " + colours.Count * 10);
         Assert.True(turned > 30, "the spinner turns: " + turned);
         Assert.True(colours.Max() > colours[0] + 5, "the picture fills with colour: " + string.Join(", ", colours.Select(c => c.ToString("F0"))));
         Assert.True(Colourful(ready, icon) > colours[0] + 10, $"the ready picture is in its own colours: {Colourful(ready, icon):F0} after {colours[0]:F0}");
         Assert.True(Changed(waiting, ready, marker) > 100, "the download marker is gone: " + Changed(waiting, ready, marker));
         lock (_played) Assert.Contains(_played, n => n.EndsWith("DownloadDone", StringComparison.Ordinal));
-        // The mixer's own loudness is logged, not weighed: after the project's headless tests in the same run, the
-        // window's mixer hands its tap silent blocks (seen with the kitchen's munch too).
-        Console.WriteLine($"mixer while the bells ring: {bells}, during the download: {during}");
+        Assert.True(bells > 1e-4, $"the mixer plays while the bells ring: {bells} (during the download {during})");
         Assert.Equal(1, _release.Gets);
 
         // Ready now: the next click travels to the Beach.
-        Click(window, MenuBubbles.ScreenCentre(_host.Engine, Bubble)!.Value);
+        Click(MenuBubbles.ScreenCentre(_host.Engine, Bubble)!.Value);
         Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "BEACH_STAGE" && !FlowManager.Instance.IsBusy && !loading(), 60), "the Beach never opened");
         Frames(30);
         Keep("beach-from-pack.png");

@@ -9,7 +9,7 @@ namespace Tovel.Delivery.Tests;
 /// <summary>
 /// The whole game in a real window on its main menu, with the loopback download network answering 500: a synchronous
 /// download started from the test fails after its one GET per bundle, the download dialog is drawn once over the menu,
-/// and the mouse closes it. Without an X display or xdotool it passes without checking.
+/// and the mouse closes it. The game runs on a fixed step and every wait counts its frames.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class DownloadDialogWindowTests : IDisposable
@@ -22,6 +22,7 @@ public sealed class DownloadDialogWindowTests : IDisposable
     private DesktopHost? _host;
     private PackRelease? _release;
     private string _window = string.Empty;
+    private WindowPlay? _play;
 
     public void Dispose()
     {
@@ -30,12 +31,9 @@ public sealed class DownloadDialogWindowTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    private void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) _host!.Step();
-    }
+    private void Frames(int count) => _play!.Frames(count);
 
-    private bool Until(Func<bool> condition, int seconds = 20) => WindowFrames.RunUntil(() => _host!.Step(), condition, TimeSpan.FromSeconds(seconds));
+    private bool Until(Func<bool> condition, double seconds = 20) => _play!.Until(condition, seconds);
 
     private static bool Settled() => !FlowManager.Instance.IsBusy && (CoreServices.Get<ITouchSwitch>()?.IsHandlingTouches ?? true);
 
@@ -62,12 +60,17 @@ public sealed class DownloadDialogWindowTests : IDisposable
     {
         var title = "delivery-dialog-" + Guid.NewGuid().ToString("N")[..8];
         Tovel.App.Program.RegisterModules();
-        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title, IsDevelopmentBuild = true, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
+        _host = DesktopHost.TryCreate(new EngineOptions
+        {
+            Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = WindowPlay.FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title,
+            IsDevelopmentBuild = true, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
+        });
         Assert.NotNull(_host);
         _host!.Engine.MakeCurrent();
+        _window = XdoPointer.WindowOf(title);
+        _play = new WindowPlay(_host, () => _window, Height);
         Tovel.App.Program.Launch(_host);
         Assert.True(_host.LoadFirstScene());
-        _window = XdoPointer.WindowOf(title);
         Assert.True(Until(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled() && Tovel.Testing.MenuBubbles.IsUp(_host.Engine), 240), "the menu never came");
         Frames(10);
         // The menu as it is before the dialog: its cream bubbles may stand where the panel will.
@@ -82,24 +85,23 @@ public sealed class DownloadDialogWindowTests : IDisposable
 
         var request = CoreServices.Get<IDLCService>()!.DownloadPackSync(PackRelease.Kitchen, null, (_, _) => failures++, null, true, true);
         Assert.True(Until(() => failures > 0 && FlowManager.Instance.CurrentView?.Key == "DIALOG_PROMPT" && Settled()), "the download dialog never came up");
-        Frames(20);
 
         Assert.Equal(RequestStatus.Failure, request.Status);
         Assert.All(PackRelease.KitchenBundleNames, b => Assert.Equal(1, _release.GetCount(b)));
         var dialog = Assert.IsType<DialogPromptView>(FlowManager.Instance.CurrentView);
         Assert.Single(_host.Engine.FindAll<DialogPromptView>());
-        var panel = ((RectTransform)dialog.Transform.FindDeep("Panel")!).ScreenRect;
+        var panelTransform = (RectTransform)dialog.Transform.FindDeep("Panel")!;
+        // The panel may grow into place; it is measured once it stands still.
+        Assert.True(_play!.UntilStill(() => new System.Numerics.Vector2(panelTransform.ScreenRect.Width, panelTransform.ScreenRect.Height)), "the dialog's panel never came to rest");
+        var panel = panelTransform.ScreenRect;
+        Assert.True(Until(() => Near(Panel, panel) > Near(menu, Panel, panel) + 2000, 1), $"the dialog's panel is drawn: {Near(Panel, panel)} where the menu had {Near(menu, Panel, panel)}");
         _host.CaptureScreenshot(Path.Combine(Path.GetTempPath(), title + ".png"));
-        Assert.True(Near(Panel, panel) > Near(menu, Panel, panel) + 2000, $"the dialog's panel is drawn: {Near(Panel, panel)} where the menu had {Near(menu, Panel, panel)}");
         Assert.Equal(1, failures);
 
         var close = ((RectTransform)dialog.CloseButton!.Transform).ScreenRect.Center;
-        WindowTools.MouseTo(_window, Height, (int)close.X, (int)close.Y);
-        Frames(5);
-        Assert.True(XdoPointer.TryRun("click", "1"));
+        _play.Click(close);
         Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled()), "the click did not close the dialog");
-        Frames(10);
-        Assert.True(Near(Panel, panel) < Near(menu, Panel, panel) + 200, $"the panel is gone: {Near(Panel, panel)} where the menu had {Near(menu, Panel, panel)}");
+        Assert.True(Until(() => Near(Panel, panel) < Near(menu, Panel, panel) + 200, 1), $"the panel is gone: {Near(Panel, panel)} where the menu had {Near(menu, Panel, panel)}");
         Assert.False(PackRequestEnvironment.Current.PopupActive);
     }
 }

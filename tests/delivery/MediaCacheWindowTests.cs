@@ -6,8 +6,9 @@ namespace Tovel.Delivery.Tests;
 
 /// <summary>
 /// A picture of the content server fetched through the media cache and shown on a canvas in a real window: its colours
-/// are drawn where it stands, and asked for again it comes from the cache without a second GET. Without an X display it
-/// passes without checking.
+/// are drawn where it stands, and asked for again it comes from the cache without a second GET. The game runs on a
+/// fixed step and its waits count frames; the picture comes over the loopback network in real time, so the frames are
+/// paced to at most 60 a second and a wait of so many seconds of game time is never less than as many of the wall clock.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class MediaCacheWindowTests : IDisposable
@@ -36,16 +37,17 @@ public sealed class MediaCacheWindowTests : IDisposable
             (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = top ? ((byte)250, (byte)140, (byte)20, (byte)255) : ((byte)30, (byte)90, (byte)220, (byte)255);
         }
         _server.Files["/hub/banner.png"] = PngEncoder.Encode(rgba, 8, 8);
-        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 0, DataDir = _data, Title = "media-cache" }, hiddenWindow: true);
+        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = WindowPlay.FrameStep, DataDir = _data, Title = "media-cache" }, hiddenWindow: true);
         Assert.NotNull(_host);
         _host!.Engine.MakeCurrent();
+        bool Until(Func<bool> condition, double seconds) => WindowFrames.RunUntil(() => _host.Step(), condition, WindowPlay.FramesOf(seconds));
         using var web = new WebClient { AllowLoopbackHttp = true };
         var cache = new ContentProvider(_host.Engine.Paths.PersistentDataPath, web);
         var link = _server.Link("/hub/banner.png");
         CachedDownloadRequest? fetched = null;
 
         cache.Download(link, r => fetched = r);
-        Assert.True(WindowFrames.RunUntil(() => _host.Step(), () => fetched is not null, TimeSpan.FromSeconds(10)), "the picture never came");
+        Assert.True(Until(() => fetched is not null, 10), "the picture never came");
 
         var camera = WindowTools.PixelCamera(Width, Height);
         camera.BackgroundColor = new Color(1f, 1f, 1f);
@@ -57,15 +59,15 @@ public sealed class MediaCacheWindowTests : IDisposable
         rect.AnchoredPosition = new Vector2(100, 20);
         rect.SizeDelta = new Vector2(120, 120);
         shown.AddComponent<RawImage>().Texture = cache.GetTextureForUri(link);
-        _host.Step();
-        _host.Step();
 
-        var orange = _host.Renderer.CountNear(new Color32(250, 140, 20, 255), new Rect(100, 80, 120, 60), 30);
-        var blue = _host.Renderer.CountNear(new Color32(30, 90, 220, 255), new Rect(100, 20, 120, 60), 30);
-        var white = _host.Renderer.CountNear(new Color32(255, 255, 255, 255), new Rect(0, 0, 90, 160), 10);
-        Assert.True(orange > 4000, "the picture's top is orange: " + orange);
-        Assert.True(blue > 4000, "its bottom is blue: " + blue);
-        Assert.True(white > 10000, "around it the background shows: " + white);
+        var (orange, blue, white) = (0, 0, 0);
+        Assert.True(Until(() =>
+        {
+            orange = _host.Renderer.CountNear(new Color32(250, 140, 20, 255), new Rect(100, 80, 120, 60), 30);
+            blue = _host.Renderer.CountNear(new Color32(30, 90, 220, 255), new Rect(100, 20, 120, 60), 30);
+            white = _host.Renderer.CountNear(new Color32(255, 255, 255, 255), new Rect(0, 0, 90, 160), 10);
+            return orange > 4000 && blue > 4000 && white > 10000;
+        }, 1), $"the picture's top is orange ({orange}), its bottom blue ({blue}), and around it the background shows ({white})");
 
         CachedDownloadRequest? again = null;
         cache.Download(link, r => again = r);

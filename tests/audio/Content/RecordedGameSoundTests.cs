@@ -9,10 +9,11 @@ namespace Tovel.Audio.Tests.Content;
 /// The game as a child hears it: the app runs in its own process with its sound going to a sound server of the test's
 /// own (PulseAudio with a null sink), whose monitor is recorded with parec. The films and the main menu's music are
 /// heard, and a tap on a menu button clicks: the click is looked for in the recording after the place the press falls
-/// on, and its delay is told (how fast it comes is the benchmarks' business; a busy machine stretches it). The sound server's null sink records in real time, so each block
-/// that arrives tells where the recording stood then; the block that arrived soonest after it was recorded places the
-/// press in the recording without the recorder's own delay. Without a display, xdotool or the PulseAudio tools
-/// (.ci/run installs them) it says so and checks nothing.
+/// on, and its delay is told (how fast it comes is the benchmarks' business; a busy machine stretches it). The sound
+/// server's null sink records in real time, so each block that arrives tells where the recording stood then; the block
+/// that arrived soonest after it was recorded places the press in the recording without the recorder's own delay. The
+/// game is the shipped one, on its real clock, and the recording runs in real time: the test waits on what the game
+/// logs and on what the recording holds, never for a set time, with a cap of minutes for a game that stopped.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RecordedGameSoundTests(ITestOutputHelper output)
@@ -23,6 +24,21 @@ public sealed class RecordedGameSoundTests(ITestOutputHelper output)
     // window's pixels from its top-left corner.
     private const int ButtonX = 1212;
     private const int ButtonY = 32;
+
+    /// <summary>The longest any wait goes on: a last resort against a game or a sound server that stopped.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
+
+    /// <summary>Polls a condition (a file, what the recording holds) until it holds, for at most <see cref="Patience"/>.</summary>
+    private static bool Eventually(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            Thread.Sleep(20);
+        }
+        return true;
+    }
 
     [WindowFact(Needs = "pulseaudio,parec")]
     public void TheFilmsAndTheMenuAreHeardAndATapClicks()
@@ -35,7 +51,7 @@ public sealed class RecordedGameSoundTests(ITestOutputHelper output)
             var socket = Path.Combine(folder, "native");
             processes.Add(Start("pulseaudio", folder, null, "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--log-target=stderr",
                 "--load=module-null-sink sink_name=recorded", $"--load=module-native-protocol-unix socket={socket} auth-anonymous=1"));
-            Assert.True(SpinWait.SpinUntil(() => File.Exists(socket), 20_000), "the sound server did not start");
+            Assert.True(Eventually(() => File.Exists(socket)), "the sound server did not start");
             var server = "unix:" + socket;
 
             var recorder = new Recorder(Start("parec", folder, server, "-d", "recorded.monitor", "--rate=" + Rate, "--channels=1", "--format=s16le", "--latency-msec=10"));
@@ -50,13 +66,15 @@ public sealed class RecordedGameSoundTests(ITestOutputHelper output)
                 if (line.Contains("LoadingScreenService", StringComparison.Ordinal)) menu.Set();
             }, app, "--data-dir", Path.Combine(folder, "data"));
             processes.Add(game);
-            if (!menu.Wait(TimeSpan.FromSeconds(120)))
+            if (!menu.Wait(Patience))
             {
                 lock (log) output.WriteLine(string.Join("\n", log.TakeLast(30)));
                 Assert.Fail("the main menu did not open");
             }
             var menuShown = recorder.Count;
-            Thread.Sleep(2500);
+            // The menu's music: a second of it recorded after the menu opened, loud enough to be heard.
+            Assert.True(Eventually(() => recorder.Count >= menuShown + Rate && Rms(recorder.Samples(), recorder.Count - Rate, recorder.Count) >= 0.01),
+                "the menu's music was not heard: " + Rms(recorder.Samples(), recorder.Count - Rate, recorder.Count));
 
             var window = WindowOf(game.Id);
             Assert.False(string.IsNullOrEmpty(window), "the game's window was not found");
@@ -64,15 +82,17 @@ public sealed class RecordedGameSoundTests(ITestOutputHelper output)
             // new process takes to start on a busy machine.
             var pointer = Process.Start(new ProcessStartInfo("xdotool", "-") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true })!;
             processes.Add(pointer);
+            // The window system hands the game the move before the press, so the press lands on the button however late
+            // the game reads them.
             pointer.StandardInput.WriteLine($"mousemove --window {window} {Text(ButtonX)} {Text(ButtonY)}");
-            pointer.StandardInput.Flush();
-            Thread.Sleep(600);
             pointer.StandardInput.WriteLine("click 1");
             pointer.StandardInput.Flush();
             var press = Stopwatch.GetTimestamp();
-            Thread.Sleep(1000);
-            var recording = recorder.Samples();
             var pressed = recorder.PositionAt(press);
+            // The recording goes on until the click is in it, or until a second past the press has been recorded
+            // without it (the longest the click may take to answer the press).
+            Assert.True(Eventually(() => recorder.Count >= pressed + Rate || ClickOnset(recorder.Samples(), pressed) >= 0), "the recording stopped after the press");
+            var recording = recorder.Samples();
 
             // The splash film and the intro sound before the menu; the menu's music after it opens.
             output.WriteLine($"recorded {recording.Length / (double)Rate:0.0} s; menu at {menuShown / (double)Rate:0.00} s, pressed at {pressed / (double)Rate:0.00} s");
@@ -134,16 +154,16 @@ public sealed class RecordedGameSoundTests(ITestOutputHelper output)
 
     private static string WindowOf(int pid)
     {
-        for (var attempt = 0; attempt < 50; attempt++)
+        var found = string.Empty;
+        Eventually(() =>
         {
             var search = new ProcessStartInfo("xdotool", $"search --pid {pid}") { RedirectStandardOutput = true, RedirectStandardError = true };
             using var process = Process.Start(search)!;
-            var found = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+            found = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()?.Trim() ?? string.Empty;
             process.WaitForExit();
-            if (found is not null) return found.Trim();
-            Thread.Sleep(200);
-        }
-        return string.Empty;
+            return found.Length > 0;
+        });
+        return found;
     }
 
     private static Process Start(string program, string folder, string? server, params string[] arguments) => Start(program, folder, server, _ => { }, arguments);
@@ -165,9 +185,6 @@ public sealed class RecordedGameSoundTests(ITestOutputHelper output)
         process.BeginErrorReadLine();
         return process;
     }
-
-    private static bool OnPath(string program) =>
-        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(dir => File.Exists(Path.Combine(dir, program))) ?? false;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 

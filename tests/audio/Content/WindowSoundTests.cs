@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tovel.Audio.Flow;
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
@@ -7,26 +6,21 @@ namespace Tovel.Audio.Tests.Content;
 
 /// <summary>
 /// The game's own sounds in a real window: the main menu's music, a room's music and greeting, and a click, each
-/// recorded from the mixer for a second of audio clock. Passes without checking when there is no display.
+/// recorded from the mixer for a second of the game's time. The game runs on a fixed step, so its window mixes its sound
+/// by its frames: a second of sound is sixty frames, however fast or slowly the sound device takes it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowSoundTests
 {
-    /// <summary>Runs frames for a while of frame time, so fades (timed by frames) have reached their level.</summary>
-    private static void Settle(DesktopHost host, double seconds)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
-        {
-            host.Step();
-            Thread.Sleep(5);
-        }
-    }
+    /// <summary>The game time each frame moves the game by, and mixes the sound of.</summary>
+    private const double FrameStep = 1.0 / 60;
 
-    /// <summary>
-    /// The mix from now until <paramref name="seconds"/> after <paramref name="start"/> has run. A device may pull faster
-    /// than real time (the null device of CI does), so everything from before the start is kept.
-    /// </summary>
+    private static int FramesOf(double seconds) => (int)Math.Ceiling(seconds / FrameStep - 1e-9);
+
+    /// <summary>Runs frames for a while of game time, so fades (timed by frames) have reached their level.</summary>
+    private static void Settle(DesktopHost host, double seconds) => host.Step(FramesOf(seconds));
+
+    /// <summary>The mix of the frames run from now until <paramref name="seconds"/> of it have come after <paramref name="start"/>.</summary>
     private static float[] Record(DesktopHost host, double seconds, Action? start = null)
     {
         var recorded = new List<float>();
@@ -40,20 +34,15 @@ public sealed class WindowSoundTests
         start?.Invoke();
         int after;
         lock (gate) after = recorded.Count;
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(30))
+        // The frames mix their step's sound in whole blocks: a few more frames than the seconds cover it whatever the block.
+        WindowFrames.RunUntil(() => host.Step(), () =>
         {
-            host.Step();
-            lock (gate)
-            {
-                if (recorded.Count >= after + wanted) break;
-            }
-            Thread.Sleep(5);
-        }
+            lock (gate) return recorded.Count >= after + wanted;
+        }, FramesOf(seconds) + 30);
         mixer.Tap = null;
         lock (gate)
         {
-            Assert.True(recorded.Count >= after + wanted, "the mixer did not produce the sound asked for");
+            Assert.True(recorded.Count >= after + wanted, $"the mixer did not mix the sound asked for: {recorded.Count - after} of {wanted} samples");
             return recorded.ToArray();
         }
     }
@@ -61,12 +50,7 @@ public sealed class WindowSoundTests
     /// <summary>Runs frames until the music's loop plays, then lets its fade-in finish.</summary>
     private static void UntilLoop(DesktopHost host, AudioManager audio, string loop)
     {
-        var clock = Stopwatch.StartNew();
-        while (audio.PlayingMusicClipName != loop && clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            host.Step();
-            Thread.Sleep(5);
-        }
+        WindowFrames.RunUntil(() => host.Step(), () => audio.PlayingMusicClipName == loop, FramesOf(20));
         Assert.Equal(loop, audio.PlayingMusicClipName);
         Settle(host, 1.2);
     }
@@ -79,15 +63,14 @@ public sealed class WindowSoundTests
         FoundationTypes.Register();
         AudioTypes.Register();
         var data = Path.Combine(Path.GetTempPath(), "dollhouse-sound-test-" + Guid.NewGuid().ToString("N"));
-        using (var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 60, DataDir = data }, hiddenWindow: true))
+        using (var host = DesktopHost.TryCreate(new EngineOptions { Width = 320, Height = 240, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = data }, hiddenWindow: true))
         {
             Assert.NotNull(host);
             Resources.Load<ViewAudioAction>("Initialization/Actions/ViewAudioAction")!.Invoke();
             var audio = AudioManager.Instance!;
             var sound = audio.Owner.GetComponent<ViewAudio>()!;
 
-            // The intro and loop follow frame time; a sound device faster than real time (the null device of CI)
-            // would race through the intro, so the loop, which sounds however fast the device pulls, is recorded.
+            // The music's intro leads into its loop; the loop, which goes on for as long as the test listens, is recorded.
             sound.OnViewShown("LANDING_PAGE", "MainMenu");
             UntilLoop(host, audio, "MenuLoop");
             Assert.InRange(Rms(Record(host, 1.0)), 0.02f, 1f);

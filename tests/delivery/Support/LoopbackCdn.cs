@@ -52,6 +52,13 @@ public sealed class LoopbackCdn : IDisposable
     /// <summary>When set, the body goes out in small pieces with this pause between them.</summary>
     public TimeSpan? SlowBody { get; set; }
 
+    /// <summary>
+    /// When set, the body goes out in small pieces paced by this count instead of the clock: each piece waits until it
+    /// has moved on. A window test passes its game's frame count, so a download lasts as many of the game's frames on a
+    /// busy machine as on a quiet one.
+    /// </summary>
+    public Func<long>? PacedBy { get; set; }
+
     /// <summary>When set, the connection is cut after this many bytes of the body.</summary>
     public int? DropAfterBytes { get; set; }
 
@@ -159,10 +166,15 @@ public sealed class LoopbackCdn : IDisposable
             var limit = DropAfterBytes is { } drop ? Math.Min(drop, bytes.Length) : bytes.Length;
             for (var sent = 0; sent < limit;)
             {
-                var piece = SlowBody is null ? limit - sent : Math.Min(256, limit - sent);
+                var piece = SlowBody is null && PacedBy is null ? limit - sent : Math.Min(256, limit - sent);
                 await response.OutputStream.WriteAsync(bytes.AsMemory(sent, piece)).ConfigureAwait(false);
                 sent += piece;
-                if (SlowBody is { } pause) await Task.Delay(pause).ConfigureAwait(false);
+                if (PacedBy is { } count)
+                {
+                    var at = count();
+                    while (count() == at) await Task.Delay(1).ConfigureAwait(false);
+                }
+                else if (SlowBody is { } pause) await Task.Delay(pause).ConfigureAwait(false);
             }
             if (DropAfterBytes is not null) response.Abort();
             else response.Close();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
 using Tovel.Flow;
@@ -8,7 +7,8 @@ namespace Tovel.Media.Tests;
 
 /// <summary>
 /// The app in a real window, as a child meets it: the splash film, the intro (a tap skips it once it has been seen), and
-/// a room's loading screen with the room's icon and title. Without an X display it passes without checking.
+/// a room's loading screen with the room's icon and title. The game runs on a fixed step; every wait counts its frames,
+/// and each move, press and release of the pointer is waited on until the game has seen it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowedAppTests : IDisposable
@@ -16,14 +16,41 @@ public sealed class WindowedAppTests : IDisposable
     private const int Width = 640;
     private const int Height = 360;
     private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-media-window-" + Guid.NewGuid().ToString("N"));
+    private readonly string _title = "windowed-app-" + Guid.NewGuid().ToString("N")[..8];
     private DesktopHost? _host;
+    private GamePointer? _pointer;
 
     public WindowedAppTests()
     {
         GameTypes.Register();
     }
 
-    private static bool XdoTool(params string[] arguments) => XdoPointer.TryRun(arguments);
+    /// <summary>Opens the game's window on its fixed step, with the pointer that drives it.</summary>
+    private DesktopHost Open()
+    {
+        _host = DesktopHost.TryCreate(new EngineOptions
+        {
+            Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title,
+            Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
+        });
+        Assert.NotNull(_host);
+        var window = XdoPointer.WindowOf(_title);
+        _pointer = new GamePointer(_host!.Engine.Input, () => window, Height);
+        return _host;
+    }
+
+    /// <summary>
+    /// The frames an input may take to reach the game: the window system hands it over within a frame or two on a quiet
+    /// machine; this many mean it was lost.
+    /// </summary>
+    private const int InputFrames = 600;
+
+    /// <summary>Runs frames until the game has seen an input; fails the test when it never does.</summary>
+    private void Seen(Func<bool> seen, string what) =>
+        Assert.True(WindowFrames.RunUntil(() => _host!.Step(), seen, InputFrames), $"the game never saw {what}; {PointerReport()}");
+
+    /// <summary>Moves the pointer to a point of the window counted from its top-left corner, once the game reads it there.</summary>
+    private void MoveTo(System.Numerics.Vector2 at) => Seen(_pointer!.MoveTo((int)at.X, Height - (int)at.Y), $"the pointer at {at}");
 
     /// <summary>
     /// Each frame moves the game by a sixtieth of a second however long it takes to run, so a busy machine sees the
@@ -42,31 +69,21 @@ public sealed class WindowedAppTests : IDisposable
 
     private void Click(int x, int y)
     {
-        var position = Raylib_cs.Raylib.GetWindowPosition();
-        Assert.True(XdoTool("mousemove", ((int)position.X + x).ToString(), ((int)position.Y + y).ToString()));
-        _host!.Step(2);
-        var controls = _host.Engine.FindAll<VideoPlayerControls>().SingleOrDefault();
+        MoveTo(new System.Numerics.Vector2(x, y));
+        var controls = _host!.Engine.FindAll<VideoPlayerControls>().SingleOrDefault();
         var player = _host.Engine.FindAll<TovelVideoPlayer>().SingleOrDefault();
         _taps.Add($"[frame {_host.Engine.Time.FrameCount}: view {(FlowManager.IsInstanceNull ? "-" : FlowManager.Instance.CurrentView?.Key)}" +
             $" busy={(!FlowManager.IsInstanceNull && FlowManager.Instance.IsBusy)}, film at {player?.Player?.Time:0.00} of {player?.Player?.Length:0.00}" +
             $", controls {(controls is null ? "none" : $"visible={controls.AreControlsVisible} tap={controls.IsFullscreenButtonEnabled}")}, under {UnderThePointer()}]");
         // Down and up in frames of their own, as a finger does.
-        Assert.True(XdoTool("mousedown", "1"));
-        RunUntil(() => false, 0.15);
-        Assert.True(XdoTool("mouseup", "1"));
-        RunUntil(() => false, 0.3);
+        Seen(_pointer!.Press(), "the press");
+        Seen(_pointer.Release(), "the release");
     }
 
     [WindowFact]
     public void TheAppStartsWithItsFilmsAndARoomTravelShowsTheRoomsLoadingScreen()
     {
-        var content = RepositoryContent.Find();
-        _host = DesktopHost.TryCreate(new EngineOptions
-        {
-            Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = content, Title = "Films test",
-            Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
-        });
-        Assert.NotNull(_host);
+        Open();
         // The intro has been seen once before, so a tap may skip it; the splash film is new and plays to its end.
         _host!.Engine.Preferences.SetInt("Intro_ViewCount", 1);
         Assert.True(_host.LoadFirstScene());
@@ -81,22 +98,13 @@ public sealed class WindowedAppTests : IDisposable
         Assert.True(RunUntil(() => flow.CurrentView?.Key == "VIDEO_PLAYER", 5), "the intro plays");
         RunUntil(() => false, 0.5);
         Raylib_cs.Raylib.SetWindowFocused();
-        var tapped = Stopwatch.StartNew();
         // The first tap shows the controls (the skip button among them); the next one, anywhere, skips. The controls
         // also come up by themselves after a while: then they are there already, and the first tap skips.
         bool Shown() => _host.Engine.FindAll<VideoPlayerControls>().SingleOrDefault() is { AreControlsVisible: true };
-        if (!Shown())
-        {
-            Click(Width / 2, Height / 2);
-            // A press the window missed (its focus still settling on a busy display) is tapped again, as a child would.
-            for (var retry = 0; retry < 2 && !RunUntil(Shown, 0.4); retry++)
-            {
-                Raylib_cs.Raylib.SetWindowFocused();
-                Click(Width / 2, Height / 2);
-            }
-        }
+        var tappedAt = _host.Engine.Time.FrameCount;
+        if (!Shown()) Click(Width / 2, Height / 2);
         Assert.True(RunUntil(Shown, 1),
-            $"the intro's controls are there after the first tap: {_host.Engine.FindAll<VideoPlayerControls>().Count} controls, view {flow.CurrentView?.Key}, {tapped.Elapsed.TotalSeconds:0.00} s after the first tap; {PointerReport()}");
+            $"the intro's controls are there after the first tap: {_host.Engine.FindAll<VideoPlayerControls>().Count} controls, view {flow.CurrentView?.Key}, {_host.Engine.Time.FrameCount - tappedAt} frames after the first tap; {PointerReport()}");
         var controls = _host.Engine.FindAll<VideoPlayerControls>().Single();
         var state = $"visible={controls.AreControlsVisible} tap={controls.IsFullscreenButtonEnabled} skip={controls.IsSkipButtonEnabled} mouse={Input.MousePosition}";
         Click(Width / 2, Height / 2);
@@ -131,21 +139,16 @@ public sealed class WindowedAppTests : IDisposable
     /// <summary>Presses at a point, moves to another in small steps with a pause after each, rests there, and lets go.</summary>
     private void SlowDrag(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int steps = 12)
     {
-        var position = Raylib_cs.Raylib.GetWindowPosition();
-        void MoveTo(System.Numerics.Vector2 at) =>
-            Assert.True(XdoTool("mousemove", ((int)position.X + (int)at.X).ToString(), ((int)position.Y + (int)at.Y).ToString()));
         MoveTo(from);
-        RunUntil(() => false, 0.1);
-        Assert.True(XdoTool("mousedown", "1"));
-        RunUntil(() => false, 0.1);
+        Seen(_pointer!.Press(), "the press");
         for (var i = 1; i <= steps; i++)
         {
             MoveTo(System.Numerics.Vector2.Lerp(from, to, i / (float)steps));
+            // A child's slow drag: a few frames at each step.
             RunUntil(() => false, 0.06);
         }
         RunUntil(() => false, 0.3);
-        Assert.True(XdoTool("mouseup", "1"));
-        RunUntil(() => false, 0.2);
+        Seen(_pointer.Release(), "the release");
     }
 
     /// <summary>The film's picture above the controls, as drawn now.</summary>
@@ -165,37 +168,27 @@ public sealed class WindowedAppTests : IDisposable
     [WindowFact]
     public void OnTheIntroThePauseButtonHoldsTheFilmAndTheSliderMovesItsPosition()
     {
-        _host = DesktopHost.TryCreate(new EngineOptions
-        {
-            Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = "Intro controls test",
-            Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
-        });
-        Assert.NotNull(_host);
+        Open();
         Assert.True(_host!.LoadFirstScene());
         Assert.True(RunUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "VIDEO_PLAYER", 10), "the splash film opens");
         var flow = FlowManager.Instance;
         Assert.True(RunUntil(() => flow.CurrentView?.Key == "INTRO" || StackTop(flow) == "INTRO", 8), "the intro follows");
-        Assert.True(RunUntil(() => flow.CurrentView?.Key == "VIDEO_PLAYER", 5), "the intro plays");
+        Assert.True(RunUntil(() => flow.CurrentView?.Key == "VIDEO_PLAYER" && !flow.IsBusy, 5), "the intro plays");
+        // The child watches a moment first: the intro's opening, which settles over its first second, is past.
+        RunUntil(() => false, 1);
         Raylib_cs.Raylib.SetWindowFocused();
         // The first viewing: a tap on the film only brings up its controls.
         Click(Width / 2, Height / 2);
-        for (var retry = 0; retry < 2 && !RunUntil(() => _host.Engine.FindAll<VideoPlayerControls>().SingleOrDefault() is { AreControlsVisible: true }, 0.4); retry++)
-        {
-            Raylib_cs.Raylib.SetWindowFocused();
-            Click(Width / 2, Height / 2);
-        }
+        Assert.True(RunUntil(() => _host.Engine.FindAll<VideoPlayerControls>().SingleOrDefault() is { AreControlsVisible: true }, 1), "a tap shows the intro's controls; " + PointerReport());
         var controls = _host.Engine.FindAll<VideoPlayerControls>().Single();
-        Assert.True(controls.AreControlsVisible, "a tap shows the intro's controls; " + PointerReport());
         var player = _host.Engine.FindAll<TovelVideoPlayer>().Single();
         var pause = Centre(controls.PauseIcon!);
-        RunUntil(() => false, 0.2);
         // The pause look: the middle of the button, between its two bars, is light.
-        Assert.True(PixelFromTop((int)pause.X, (int)pause.Y) is { R: > 180, G: > 180 }, "the pause button shows two bars");
+        Assert.True(RunUntil(() => PixelFromTop((int)pause.X, (int)pause.Y) is { R: > 180, G: > 180 }, 0.5), "the pause button shows two bars: " + PixelFromTop((int)pause.X, (int)pause.Y));
 
         Click((int)pause.X, (int)pause.Y);
         Assert.True(RunUntil(() => player.IsPaused, 1), "the pause button holds the film; " + PointerReport());
-        RunUntil(() => false, 0.2);
-        Assert.True(PixelFromTop((int)pause.X, (int)pause.Y) is { R: < 150, G: < 110 }, "the button now shows the play triangle");
+        Assert.True(RunUntil(() => PixelFromTop((int)pause.X, (int)pause.Y) is { R: < 150, G: < 110 }, 0.5), "the button now shows the play triangle: " + PixelFromTop((int)pause.X, (int)pause.Y));
         var held = player.NormalizedTime;
         var film = TopHalf();
         RunUntil(() => false, 0.6);

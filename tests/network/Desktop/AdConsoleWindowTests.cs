@@ -7,7 +7,7 @@ namespace Tovel.Network.Tests.Desktop;
 /// <summary>
 /// A development build in a real window: the network panel's "Ad console" button shows the console's toggle at the top
 /// of the screen, and a click on it draws the console,
-/// which lists, in red, what the framework refused in this run. Without an X display or xdotool it passes without checking.
+/// which lists, in red, what the framework refused in this run.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class AdConsoleWindowTests : IDisposable
@@ -17,6 +17,7 @@ public sealed class AdConsoleWindowTests : IDisposable
     private readonly string _data = Path.Combine(Path.GetTempPath(), "ads-window-" + Guid.NewGuid().ToString("N")[..8]);
     private readonly string _title = "ads-" + Guid.NewGuid().ToString("N")[..8];
     private DesktopHost? _host;
+    private WindowPlay? _play;
 
     static AdConsoleWindowTests() => NetworkTest.RegisterTypes();
 
@@ -26,7 +27,6 @@ public sealed class AdConsoleWindowTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    private bool FramesUntil(Func<bool> condition, int frames) => WindowFrames.RunUntil(() => _host!.Step(), condition, frames);
 
     /// <summary>Whether some pixel of the band (counted from the top) is the console's red.</summary>
     private bool HasRed(Rect band)
@@ -39,14 +39,7 @@ public sealed class AdConsoleWindowTests : IDisposable
     }
 
     /// <summary>A click of the mouse at the middle of a box counted from the top left.</summary>
-    private void Click(string window, Rect box)
-    {
-        MouseTo(window, Height, (int)(box.X + box.Width / 2), Height - (int)(box.Y + box.Height / 2));
-        for (var i = 0; i < 3; i++) _host!.Step();
-        Xdotool("mousedown", "--window", window, "1");
-        for (var i = 0; i < 3; i++) _host!.Step();
-        Xdotool("mouseup", "--window", window, "1");
-    }
+    private void Click(Rect box) => _play!.Click(new System.Numerics.Vector2(box.X + box.Width / 2, Height - (box.Y + box.Height / 2)));
 
     [WindowFact]
     public void The_toggle_draws_the_console_with_the_refusals_of_the_run()
@@ -54,18 +47,19 @@ public sealed class AdConsoleWindowTests : IDisposable
         _host = DesktopHost.TryCreate(new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = 0, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title,
-            FrameStepSeconds = 1.0 / 60, IsDevelopmentBuild = true,
+            FrameStepSeconds = WindowPlay.FrameStep, IsDevelopmentBuild = true,
         });
         Assert.NotNull(_host);
         _host!.Engine.MakeCurrent();
+        var window = XdoPointer.WindowOf(_title);
+        var play = _play = new WindowPlay(_host, () => window, Height);
         RecordingTelemetry.Install();
         AdvertisementHelper.Initialize();
         Assert.NotNull(AdvertisementConsole.Instance);
         // House ads are off in the built-in copy: this request is refused, and the refusal is what the console lists.
         AdvertisementHelper.ShowAdvertisement("MoreApps", 0, "", false);
         Assert.Contains(AdvertisementConsole.Refusals, r => r.log == "IsAdvertisementEnabled");
-        for (var i = 0; i < 10; i++) _host.Step();
-        var window = XdoPointer.WindowOf(_title);
+        play.Frames(10);
         var list = AdvertisementConsole.WindowRect(Width, Height);
         var firstLines = new Rect(list.X + 8, list.Y + list.Height / 10 + 4, 500, 80);
         Assert.False(HasRed(firstLines), "the console was drawn before its toggle");
@@ -74,17 +68,17 @@ public sealed class AdConsoleWindowTests : IDisposable
         var panel = new SceneObject("Network Debug").AddComponent<QVNWDebug>();
         Xdotool("windowactivate", "--sync", window);
         Xdotool("key", "--window", window, "c");
-        Assert.True(FramesUntil(() => panel.IsOpen, 300), "the C key did not open the panel");
+        Assert.True(play.Until(() => panel.IsOpen, 5), "the C key did not open the panel");
         var button = QVNWDebug.ButtonRect(QVNWDebug.PanelRect(Width, Height), 2);
-        Click(window, button);
-        Assert.True(FramesUntil(() => AdvertisementConsole.ToggleButtonVisible, 300), "the panel's ad console button was not pressed");
+        Click(button);
+        Assert.True(play.Until(() => AdvertisementConsole.ToggleButtonVisible, 5), "the panel's ad console button was not pressed");
         panel.Close();
-        for (var i = 0; i < 3; i++) _host.Step();
+        play.Frames(3);
 
         var toggle = AdvertisementConsole.ToggleRect(Width);
-        Click(window, toggle);
-        Assert.True(FramesUntil(() => AdvertisementConsole.ShowGUIConsole, 300), "the toggle was not pressed");
-        for (var i = 0; i < 3; i++) _host.Step();
+        Click(toggle);
+        Assert.True(play.Until(() => AdvertisementConsole.ShowGUIConsole, 5), "the toggle was not pressed");
+        play.Frames(3);
 
         Assert.True(HasRed(firstLines), "the console does not list the refusal");
     }

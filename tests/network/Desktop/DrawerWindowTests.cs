@@ -8,7 +8,6 @@ using Tovel.Settings;
 using Tovel.UI;
 using Tovel.UI.Gates;
 using static Tovel.Network.Tests.Desktop.WindowGate;
-using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Network.Tests.Desktop;
 
@@ -16,7 +15,7 @@ namespace Tovel.Network.Tests.Desktop;
 /// The whole game in a real window with the house-ad demo chosen in settings, played with the mouse: the drawer's tray
 /// slides up with its sound, its icons drag sideways, a click on an icon brings the exit gate over the tray, a
 /// child's random clicks on the gate never reach a page, and a grown-up who picks the named shirt gets our own page of
-/// the app. Without an X display or xdotool it passes without checking.
+/// the app. The game runs on a fixed step, and every wait counts its frames.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class DrawerWindowTests : IDisposable
@@ -29,7 +28,7 @@ public sealed class DrawerWindowTests : IDisposable
     private readonly string _data = Path.Combine(Path.GetTempPath(), "drawer-window-" + Guid.NewGuid().ToString("N")[..8]);
     private readonly string _title = "drawer-" + Guid.NewGuid().ToString("N")[..8];
     private DesktopHost? _host;
-    private string _window = string.Empty;
+    private WindowPlay? _play;
 
     public void Dispose()
     {
@@ -37,12 +36,7 @@ public sealed class DrawerWindowTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    private void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) _host!.Step();
-    }
-
-    private bool Until(Func<bool> condition, int seconds = 20) => WindowFrames.RunUntil(() => _host!.Step(), condition, TimeSpan.FromSeconds(seconds));
+    private WindowPlay Play => _play!;
 
     private static FlowManager Flow => FlowManager.Instance;
 
@@ -64,81 +58,74 @@ public sealed class DrawerWindowTests : IDisposable
         return count;
     }
 
-    private void ClickAt(Vector2 at)
-    {
-        MouseTo(_window, Height, (int)at.X, (int)at.Y);
-        Frames(3);
-        Assert.True(XdoPointer.TryRun("click", "1"));
-        Frames(3);
-    }
-
     private static Vector2 Centre(Component target) => ((RectTransform)target.Transform).ScreenRect.Center;
-
-    private void Drag(Vector2 from, Vector2 to)
-    {
-        MouseTo(_window, Height, (int)from.X, (int)from.Y);
-        Frames(3);
-        Xdotool("mousedown", "--window", _window, "1");
-        Frames(3);
-        for (var i = 1; i <= 12; i++)
-        {
-            var at = Vector2.Lerp(from, to, i / 12f);
-            MouseTo(_window, Height, (int)at.X, (int)at.Y);
-            Frames(2);
-        }
-        Xdotool("mouseup", "--window", _window, "1");
-        Frames(5);
-    }
 
     private void CloseSettingsGate()
     {
         if (!On("AGE_GATE")) return;
         var closed = (Action<AgeGateChallengeResult>)Flow.CurrentView!.GetParameter(AgeGateBuilder.Keys.ClosedAction)!;
         Flow.TriggerAction("CLOSE");
-        Until(() => !Flow.IsBusy && Flow.CurrentView?.Key != "AGE_GATE");
+        Play.Until(() => !Flow.IsBusy && Flow.CurrentView?.Key != "AGE_GATE");
         closed(AgeGateChallengeResult.Success);
+    }
+
+    /// <summary>
+    /// The tray's strip held still (it glides by itself each time the tray shows) and an icon of its middle, where a
+    /// click lands on the icon and not on the strip's edge.
+    /// </summary>
+    private static CrossPromoItem MiddleIcon()
+    {
+        Drawer.Controller!.PauseScrolling = true;
+        return Drawer.Controller.DisplayedIcons.First(i => Centre(i.Image!).X is > 200f and < 1080f);
     }
 
     [WindowFact]
     public void In_settings_the_tray_drags_its_icon_click_brings_the_exit_gate_a_child_never_passes_and_a_grown_up_gets_the_page()
     {
         Tovel.App.Program.RegisterModules();
-        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title, IsDevelopmentBuild = false });
+        _host = DesktopHost.TryCreate(new EngineOptions
+        {
+            Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = WindowPlay.FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title,
+            IsDevelopmentBuild = false,
+        });
         Assert.NotNull(_host);
         _host!.Engine.MakeCurrent();
         Tovel.App.Program.Launch(_host);
         Assert.True(_host.LoadFirstScene());
-        _window = XdoPointer.WindowOf(_title);
-        Assert.True(Until(() => On("LANDING_PAGE") && CoreServices.Get<Media.ILoadingScreensService>()?.IsLoadingScreenActive != true, 240), "the menu never came");
+        var window = XdoPointer.WindowOf(_title);
+        var play = _play = new WindowPlay(_host, () => window, Height);
+        Assert.True(play.Until(() => On("LANDING_PAGE") && CoreServices.Get<Media.ILoadingScreensService>()?.IsLoadingScreenActive != true, 240), "the menu never came");
         Assert.False(Drawer.IsActive, "a child's menu has no drawer");
-        var started = Time.RealtimeSinceStartup;
-        // The rest after a failed gate is sped up here, so the child can try again.
-        AgeGateCooldowns.Clock = () => started + (Time.RealtimeSinceStartup - started) * 120;
+        // The rest after a failed gate passes by the game's time, sped up here so the child can try again; the test
+        // moves it on by a whole rest before the grown-up comes.
+        var started = Time.TimeAsDouble;
+        var skipped = 0.0;
+        AgeGateCooldowns.Clock = () => started + (Time.TimeAsDouble - started) * 120 + skipped;
 
         // The grown-up is in settings and chooses the demo; the music is off so the tray's own sound is what is heard.
         Assert.True(Flow.TriggerAction("GO_TO_SETTINGS"));
-        Assert.True(Until(() => On("SETTINGS") || On("AGE_GATE")), "the settings did not open");
+        Assert.True(play.Until(() => On("SETTINGS") || On("AGE_GATE")), "the settings did not open");
         CloseSettingsGate();
-        Assert.True(Until(() => On("SETTINGS")));
-        Frames(10);
+        Assert.True(play.Until(() => On("SETTINGS")));
+        play.Frames(10);
         AudioManager.Instance?.StopMusic(false);
-        Frames(20);
+        play.Frames(20);
         var ear = MixerEar.On(_host.Engine.Audio.Mixer);
         ear.Loudest();
         _host.Engine.FindAll<HouseAdsDemoSection>(includeInactive: true).Single().ToggleSwitch!.IsOn = true;
-        Assert.True(Until(() => Drawer.CurrentState == CrossPromoController.eState.SHOW && Drawer.UI!.PanelShown >= 1f, 10), "the tray did not slide up");
-        Frames(10);
+        Assert.True(play.Until(() => Drawer.CurrentState == CrossPromoController.eState.SHOW && Drawer.UI!.PanelShown >= 1f, 10), "the tray did not slide up");
+        play.Frames(10);
         var loudness = ear.Loudest();
         Assert.True(loudness > 0.01, "the tray's sound was not heard: " + loudness);
         var ui = Drawer.UI!;
         var tray = ui.Panel!.ScreenRect;
-        Assert.True(Near(TrayLilac, tray) > 2000, "the tray is drawn: " + Near(TrayLilac, tray));
+        Assert.True(play.Until(() => Near(TrayLilac, tray) > 2000, 1), "the tray is drawn: " + Near(TrayLilac, tray));
 
         // A drag to the left carries the icons with it, and opens nothing.
         // The strip's own gliding stops, back at its start, so only the mouse moves it.
         Drawer.Controller!.PauseScrolling = true;
         ui.Strip!.HorizontalNormalizedPosition = 0f;
-        Frames(3);
+        play.Frames(3);
         var icons = Drawer.Controller.DisplayedIcons.ToList();
         Assert.Equal(6, icons.Count);
         var last = icons[^1];
@@ -146,54 +133,50 @@ public sealed class DrawerWindowTests : IDisposable
         // The strip moves as far as its icons reach beyond its window.
         var reach = ui.IconContent!.ScreenRect.Width - ui.Strip!.Viewport!.ScreenRect.Width;
         Assert.True(reach > 60f, "the icons fit without scrolling: " + reach);
-        Drag(Centre(icons[2].Image!), Centre(icons[2].Image!) - new Vector2(360f, 0f));
-        var after = Centre(last.Image!);
-        Assert.True(before.X - after.X > reach * 0.7f, $"the icons did not follow the drag: {before.X} to {after.X} of {reach}");
+        play.Drag(Centre(icons[2].Image!), Centre(icons[2].Image!) - new Vector2(360f, 0f));
+        // Let go beyond its end, the strip springs back to it.
+        Assert.True(play.Until(() => before.X - Centre(last.Image!).X > reach * 0.7f, 1), $"the icons did not follow the drag: {before.X} to {Centre(last.Image!).X} of {reach}");
+        play.Frames(5);
         Assert.True(On("SETTINGS"), "a drag opened something");
         Assert.Empty(_host.Engine.FindAll<ProductPage>());
 
         // A click on an icon: the exit gate, drawn where the tray was.
-        var target = icons.First(i => Centre(i.Image!).X is > 200f and < 1080f);
-        ClickAt(Centre(target.Image!));
-        Assert.True(Until(() => On("AGE_GATE")), "the exit gate never came up");
-        Frames(30);
+        var target = MiddleIcon();
+        Assert.True(play.UntilStill(() => Centre(target.Image!)), "the tray's icons never stood still after the drag");
+        play.Click(Centre(target.Image!));
+        Assert.True(play.Until(() => On("AGE_GATE")), "the exit gate never came up");
         var gateBox = ((RectTransform)SceneObject.Find("AgeGate")!.Transform.FindDeep("Panel")!).ScreenRect;
-        Assert.True(Near(GatePanel, gateBox) > 1500, "the exit gate's panel is drawn: " + Near(GatePanel, gateBox));
-        Assert.True(Near(TrayLilac, tray) < 400, "the tray stepped aside for the gate: " + Near(TrayLilac, tray));
+        Assert.True(play.Until(() => Near(GatePanel, gateBox) > 1500 && Near(TrayLilac, tray) < 400, 2),
+            $"the exit gate's panel is drawn ({Near(GatePanel, gateBox)}) and the tray stepped aside for it ({Near(TrayLilac, tray)})");
 
         // A child's random clicks, on the gate's keys and anywhere: never a page.
         var child = new Random(84);
-        var clicks = ChildClicks(child, 60, new Vector2(Width, Height), ClickAt, () => On("SETTINGS") && ui.IsVisible && Drawer.CurrentState == CrossPromoController.eState.SHOW, () => ClickAt(Centre(target.Image!)), () => Frames(2),
-            () => Assert.Empty(_host.Engine.FindAll<ProductPage>()));
+        var clicks = ChildClicks(child, 60, new Vector2(Width, Height), play.Click, () => On("SETTINGS") && ui.IsVisible && Drawer.CurrentState == CrossPromoController.eState.SHOW && ui.PanelShown >= 1f,
+            () => play.Click(Centre(MiddleIcon().Image!)), () => play.Frames(2), () => Assert.Empty(_host.Engine.FindAll<ProductPage>()));
         Assert.True(clicks == 60, $"the child's clicks stalled after {clicks} on {Flow.CurrentView?.Key}");
         Assert.Empty(_host.Engine.FindAll<ProductPage>());
 
-        // A grown-up: from a fresh gate, the named shirt, then the spelled digits.
-        if (On("AGE_GATE")) ClickAt(Centre(Key("Close Button")));
-        // The tray slides back up after the gate; the grown-up clicks the icon once it stands still, and again if a
-        // click landed while it was still settling.
-        var reopened = false;
-        for (var attempt = 0; attempt < 3 && !reopened; attempt++)
-        {
-            Assert.True(Until(() => On("SETTINGS") && ui.IsVisible && Drawer.CurrentState == CrossPromoController.eState.SHOW && ui.PanelShown >= 1f),
-                $"the settings and their tray did not come back: {Flow.CurrentView?.Key}, the tray {Drawer.CurrentState}");
-            Frames(10);
-            ClickAt(Centre(target.Image!));
-            reopened = Until(() => On("AGE_GATE") && Challenge() is ExitGateChallenge && Keypad()?.IsInteractable == true, 8);
-            if (!reopened && On("AGE_GATE")) ClickAt(Centre(Key("Close Button")));
-        }
-        Assert.True(reopened, $"the gate did not come back: {Flow.CurrentView?.Key}, {Challenge()?.GetType().Name}, keys {(Keypad()?.IsInteractable == true ? "on" : "off")}");
-        Frames(20);
+        // A grown-up, a while later: from a fresh gate, the named shirt, then the spelled digits.
+        if (On("AGE_GATE")) play.Click(Centre(Key("Close Button")));
+        skipped += AgeGateCooldowns.Duration.TotalSeconds;
+        Assert.True(play.Until(() => On("SETTINGS") && ui.IsVisible && Drawer.CurrentState == CrossPromoController.eState.SHOW && ui.PanelShown >= 1f),
+            $"the settings and their tray did not come back: {Flow.CurrentView?.Key}, the tray {Drawer.CurrentState}");
+        target = MiddleIcon();
+        Assert.True(play.UntilStill(() => Centre(target.Image!)), "the tray's icons never stood still");
+        play.Click(Centre(target.Image!));
+        Assert.True(play.Until(() => On("AGE_GATE") && Challenge() is ExitGateChallenge && Keypad()?.IsInteractable == true, 8),
+            $"the gate did not come back: {Flow.CurrentView?.Key}, {Challenge()?.GetType().Name}, keys {(Keypad()?.IsInteractable == true ? "on" : "off")}");
         var shirts = (ExitGateChallenge)Challenge()!;
-        ClickAt(Centre(shirts.ChallengeButtons.First(b => AgeGateKeypad.ValueOf(b).Value == shirts.CurrentAnswer)));
+        var shirt = shirts.ChallengeButtons.First(b => AgeGateKeypad.ValueOf(b).Value == shirts.CurrentAnswer);
+        Assert.True(play.UntilStill(() => Centre(shirt)), "the gate's shirts never stood still");
+        play.Click(Centre(shirt));
         Assert.Empty(_host.Engine.FindAll<ProductPage>());
-        Assert.True(Until(() => Challenge() is SequenceChallenge && Keypad()?.IsInteractable == true, 5), "the spelled digits never followed");
-        Frames(10);
-        Assert.True(TypeSpelledDigits(key => ClickAt(Centre(key)), Until), $"the gate stayed: {Challenge()?.GetType().Name}");
-        Assert.True(Until(() => _host.Engine.FindAll<ProductPage>().Count == 1), "the product page never opened");
+        Assert.True(play.Until(() => Challenge() is SequenceChallenge && Keypad()?.IsInteractable == true, 5), "the spelled digits never followed");
+        Assert.True(play.UntilStill(() => Centre(Key("Key 0"))), "the gate's keys never stood still");
+        Assert.True(TypeSpelledDigits(key => play.Click(Centre(key)), play.Until, out var trace), $"the gate stayed after {trace}: {Challenge()?.GetType().Name}");
+        Assert.True(play.Until(() => _host.Engine.FindAll<ProductPage>().Count == 1), "the product page never opened");
         var page = _host.Engine.FindAll<ProductPage>().Single();
         Assert.Equal(target.AppCode, page.App!.Name);
-        Frames(20);
-        Assert.True(Near(new Color32(252, 245, 230, 255), new Rect(0, Height - 60, 200, 50)) > 200, "the page is drawn over everything");
+        Assert.True(play.Until(() => Near(new Color32(252, 245, 230, 255), new Rect(0, Height - 60, 200, 50)) > 200, 1), "the page is drawn over everything");
     }
 }

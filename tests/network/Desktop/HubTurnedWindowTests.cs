@@ -8,7 +8,7 @@ namespace Tovel.Network.Tests.Desktop;
 
 /// <summary>
 /// The game in a real window with a hub of our apps over its menu; the window is turned tall by the window system, as a
-/// user's drag would, and the hub goes, telling why. Without an X display or xdotool it passes without checking.
+/// user's drag would, and the hub goes, telling why.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class HubTurnedWindowTests : IDisposable
@@ -25,13 +25,6 @@ public sealed class HubTurnedWindowTests : IDisposable
     {
         _host?.Dispose();
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
-    }
-
-    private bool Until(Func<bool> condition, int seconds = 20) => WindowFrames.RunUntil(() => _host!.Step(), condition, TimeSpan.FromSeconds(seconds));
-
-    private void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) _host!.Step();
     }
 
     private static bool On(string key) => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == key && !FlowManager.Instance.IsBusy;
@@ -54,7 +47,7 @@ public sealed class HubTurnedWindowTests : IDisposable
         Tovel.App.Program.RegisterModules();
         _host = DesktopHost.TryCreate(new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title,
+            Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = WindowPlay.FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title,
             IsDevelopmentBuild = true, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
         });
         Assert.NotNull(_host);
@@ -62,30 +55,27 @@ public sealed class HubTurnedWindowTests : IDisposable
         Tovel.App.Program.Launch(_host);
         Assert.True(_host.LoadFirstScene());
         var window = XdoPointer.WindowOf(_title);
-        Assert.True(Until(() => On("LANDING_PAGE") && CoreServices.Get<Media.ILoadingScreensService>()?.IsLoadingScreenActive != true, 240), "the menu never came");
-        Frames(20);
+        var play = new WindowPlay(_host, () => window, Height);
+        Assert.True(play.Until(() => On("LANDING_PAGE") && CoreServices.Get<Media.ILoadingScreensService>()?.IsLoadingScreenActive != true, 240), "the menu never came");
+        play.Frames(20);
         var menuBlue = HeaderBlueOnTop();
 
         // A hub of our apps over the menu.
         var statuses = new List<AdvertisementServiceStatus>();
         var hubs = NetworkTest.ShowHubOfOurApps(statuses);
-        Frames(20);
         var hub = hubs.MoreTovelAdService.MoreTovelHub!;
         Assert.False(hub.IsPortrait);
-        var hubBlue = HeaderBlueOnTop();
-        Assert.True(hubBlue > menuBlue + 300, $"the hub's header is not on top ({hubBlue} blue points, the menu alone {menuBlue})");
+        Assert.True(play.Until(() => HeaderBlueOnTop() > menuBlue + 300, 2), $"the hub's header is not on top ({HeaderBlueOnTop()} blue points, the menu alone {menuBlue})");
 
         // The window system turns the window tall.
         Xdotool("windowsize", window, "540", "700");
-        Assert.True(Until(() => _host.Engine.Screen is { Width: 540, Height: 700 }, 10), "the window did not take its new size: " + _host.Engine.Screen.Width + "x" + _host.Engine.Screen.Height);
-        Assert.True(Until(() => hub.IsDestroyed && !hubs.MoreTovelHubIsShowing(), 10), "the hub stayed in the turned window");
+        Assert.True(play.Until(() => _host.Engine.Screen is { Width: 540, Height: 700 }, 10), "the window did not take its new size: " + _host.Engine.Screen.Width + "x" + _host.Engine.Screen.Height);
+        Assert.True(play.Until(() => hub.IsDestroyed && !hubs.MoreTovelHubIsShowing(), 10), "the hub stayed in the turned window");
         Assert.Contains(AdvertisementServiceStatus.AdDismissed, statuses);
         Assert.Equal(TovelNetworkHubMoreTovel.AspectRatioChangeReason, UserActivity.GetValueForKey(UserActivity.CloseReason));
 
         // What is drawn is the menu again, not the hub.
-        Frames(20);
-        var turnedBlue = HeaderBlueOnTop();
-        Assert.True(turnedBlue <= menuBlue + 50, $"the hub's header is still drawn ({turnedBlue} blue points, the menu alone {menuBlue})");
+        Assert.True(play.Until(() => HeaderBlueOnTop() <= menuBlue + 50, 2), $"the hub's header is still drawn ({HeaderBlueOnTop()} blue points, the menu alone {menuBlue})");
         Assert.True(On("LANDING_PAGE"), "the menu is not there after the hub: " + FlowManager.Instance.CurrentView?.Key);
     }
 }

@@ -15,8 +15,8 @@ namespace Tovel.Network.Tests.Desktop;
 /// The more-apps hub in a real window, driven with the mouse: it draws our apps' icons over everything and its close
 /// button, clicked, takes it away; an app's badge opens its picture or its moving film in a popup that its own close
 /// button takes away; in the whole game a grown-up reaches it from settings past the gates, a child's
-/// random clicks on the exit gate never reach a page, and Escape closes it. Without an X display or xdotool it passes
-/// without checking.
+/// random clicks on the exit gate never reach a page, and Escape closes it. The game runs on a fixed step, and every
+/// wait counts its frames.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class HubWindowTests : IDisposable
@@ -27,7 +27,7 @@ public sealed class HubWindowTests : IDisposable
     private readonly string _title = "hub-" + Guid.NewGuid().ToString("N")[..8];
     private DesktopHost? _host;
     private string _window = string.Empty;
-    private int _height = Height;
+    private WindowPlay? _play;
 
     static HubWindowTests() => NetworkTest.RegisterTypes();
 
@@ -37,19 +37,26 @@ public sealed class HubWindowTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    private bool FramesUntil(Func<bool> condition, int frames) => WindowFrames.RunUntil(() => _host!.Step(), condition, frames);
+    private WindowPlay Play => _play!;
+
+    /// <summary>Opens the window and holds it for the test: the game on its fixed step, the frames paced to 60 a second at most.</summary>
+    private DesktopHost Open(int width, int height, bool development = true, Tovel.Engine.IVideoDecoder? video = null)
+    {
+        _host = DesktopHost.TryCreate(new EngineOptions
+        {
+            Width = width, Height = height, TargetFps = 60, FrameStepSeconds = WindowPlay.FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title,
+            IsDevelopmentBuild = development, Video = video,
+        });
+        Assert.NotNull(_host);
+        _host!.Engine.MakeCurrent();
+        _window = XdoPointer.WindowOf(_title);
+        _play = new WindowPlay(_host, () => _window, height);
+        return _host;
+    }
 
     private static int Near(Color32 p, (int R, int G, int B) c) => Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B);
 
-    private void Click(string window, Transform target)
-    {
-        var at = ((RectTransform)target).ScreenRect.Center;
-        MouseTo(window, _height, (int)at.X, (int)at.Y);
-        for (var i = 0; i < 3; i++) _host!.Step();
-        Xdotool("mousedown", "--window", window, "1");
-        for (var i = 0; i < 3; i++) _host!.Step();
-        Xdotool("mouseup", "--window", window, "1");
-    }
+    private void Click(SceneObject target) => Play.Click(((RectTransform)target.Transform).ScreenRect.Center);
 
     /// <summary>
     /// A window (of the given size, else the usual one) with the hub service of the shipped campaigns alone, no game
@@ -58,22 +65,14 @@ public sealed class HubWindowTests : IDisposable
     private TovelNetworkHubAdService ShowHubAlone(List<AdvertisementServiceStatus> statuses, int width = Width, int height = Height)
     {
         Tovel.App.Program.RegisterModules();
-        _height = height;
-        _host = DesktopHost.TryCreate(new EngineOptions
-        {
-            Width = width, Height = height, TargetFps = 0, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title,
-            FrameStepSeconds = 1.0 / 60, IsDevelopmentBuild = true, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
-        });
-        Assert.NotNull(_host);
-        _host!.Engine.MakeCurrent();
+        Open(width, height, video: Tovel.Engine.Video.ApngVideoDecoder.Instance);
         RecordingTelemetry.Install();
         var network = new TovelNetworkService();
         Services.CoreServices.Set<ITovelNetworkService>(network);
         network.LoadProfile();
         network.Initialize();
         var hubs = NetworkTest.ShowHubOfOurApps(statuses);
-        Frames(10);
-        _window = XdoPointer.WindowOf(_title);
+        Play.Frames(10);
         Xdotool("windowactivate", "--sync", _window);
         return hubs;
     }
@@ -85,23 +84,26 @@ public sealed class HubWindowTests : IDisposable
         var hubs = ShowHubAlone(statuses);
         var hub = hubs.MoreTovelAdService.MoreTovelHub!;
         Assert.Equal([AdvertisementServiceStatus.AdCacheSucess, AdvertisementServiceStatus.AdDisplayed], statuses);
-        var window = _window;
 
         // Each icon shows its drawn picture, not the hub's cream backdrop (some point of its middle row differs from it).
         var cream = (R: 250, G: 242, B: 224);
-        Assert.True(Near(_host!.Renderer.PixelFromTop(4, Height / 2), cream) < 12, "the hub's backdrop is not on top");
+        Assert.True(Until(() => Near(_host!.Renderer.PixelFromTop(4, Height / 2), cream) < 12, 1), "the hub's backdrop is not on top");
         var icons = hub.Views.OfType<MoreTovelHubIcons>().Single().Icons;
         Assert.Equal(4, icons.Count);
         foreach (var icon in icons)
         {
             var rect = ((RectTransform)icon.IconImage!.Transform).ScreenRect;
             var y = Height - (int)rect.Center.Y;
-            var differs = Enumerable.Range(1, 9).Count(i => Near(_host.Renderer.PixelFromTop((int)(rect.X + rect.Width * i / 10f), y), cream) > 40);
-            Assert.True(differs >= 3, icon.Metadata!.AppAcronym + " is not drawn");
+            int Differs()
+            {
+                var pixels = _host!.Renderer.ReadFrame(out var width, out var height);
+                return Enumerable.Range(1, 9).Count(i => Near(pixels[(height - 1 - y) * width + (int)(rect.X + rect.Width * i / 10f)], cream) > 40);
+            }
+            Assert.True(Until(() => Differs() >= 3, 1), icon.Metadata!.AppAcronym + " is not drawn");
         }
 
-        Click(window, hub.CloseButton!.Transform);
-        Assert.True(FramesUntil(() => !hubs.MoreTovelHubIsShowing(), 300), "the close button did not close the hub");
+        Click(hub.CloseButton!);
+        Assert.True(Until(() => !hubs.MoreTovelHubIsShowing(), 5), "the close button did not close the hub");
         Assert.Contains(AdvertisementServiceStatus.AdDismissed, statuses);
         Assert.Null(hubs.CachedHubButtonAd);
     }
@@ -110,20 +112,11 @@ public sealed class HubWindowTests : IDisposable
 
     private static bool On(string key) => !FlowManager.IsInstanceNull && Flow.CurrentView?.Key == key && !Flow.IsBusy;
 
-    private bool Until(Func<bool> condition, int seconds = 20) => WindowFrames.RunUntil(() => _host!.Step(), condition, TimeSpan.FromSeconds(seconds));
+    private bool Until(Func<bool> condition, double seconds = 20) => Play.Until(condition, seconds);
 
-    private void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) _host!.Step();
-    }
+    private void Frames(int count) => Play.Frames(count);
 
-    private void ClickAt(Vector2 at)
-    {
-        MouseTo(_window, _height, (int)at.X, (int)at.Y);
-        Frames(3);
-        Assert.True(XdoPointer.TryRun("click", "1"));
-        Frames(3);
-    }
+    private void ClickAt(Vector2 at) => Play.Click(at);
 
     private static Vector2 Centre(Component target) => ((RectTransform)target.Transform).ScreenRect.Center;
 
@@ -146,14 +139,15 @@ public sealed class HubWindowTests : IDisposable
     private void PassGate(string gate = "AGE_GATE")
     {
         Assert.True(Until(() => On(gate) && Keypad()?.IsInteractable == true, 10), "no gate to pass: " + Flow.CurrentView?.Key);
-        Frames(10);
         if (Challenge() is ExitGateChallenge shirts)
         {
-            ClickAt(Centre(shirts.ChallengeButtons.First(b => AgeGateKeypad.ValueOf(b).Value == shirts.CurrentAnswer)));
+            var shirt = shirts.ChallengeButtons.First(b => AgeGateKeypad.ValueOf(b).Value == shirts.CurrentAnswer);
+            Assert.True(Play.UntilStill(() => Centre(shirt)), "the gate's shirts never stood still");
+            ClickAt(Centre(shirt));
             Assert.True(Until(() => Challenge() is SequenceChallenge && Keypad()?.IsInteractable == true, 5), "the spelled digits never followed");
-            Frames(10);
         }
         Assert.True(Challenge() is SequenceChallenge, "an unexpected gate: " + Challenge()?.GetType().Name);
+        Assert.True(Play.UntilStill(() => Centre(Key("Key 0"))), "the gate's keys never stood still");
         var prompt = ((AgeGateView)Flow.CurrentView!).AgeGate!.Labels!.ChallengePrompt;
         Assert.True(TypeSpelledDigits(key => ClickAt(Centre(key)), Until, out var trace) && Until(() => !Flow.IsBusy, 10),
             $"the gate stayed after {DigitsSpelledIn(prompt)} ({trace}): {Challenge()?.GetType().Name}, keys {(Keypad()?.IsInteractable == true ? "on" : "off")}");
@@ -166,16 +160,15 @@ public sealed class HubWindowTests : IDisposable
     public void A_grown_up_clicks_more_apps_past_the_gates_a_childs_clicks_never_reach_a_page_and_escape_closes_the_hub()
     {
         Tovel.App.Program.RegisterModules();
-        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title, IsDevelopmentBuild = true });
-        Assert.NotNull(_host);
-        _host!.Engine.MakeCurrent();
-        Tovel.App.Program.Launch(_host);
-        Assert.True(_host.LoadFirstScene());
-        _window = XdoPointer.WindowOf(_title);
+        Open(Width, Height);
+        Tovel.App.Program.Launch(_host!);
+        Assert.True(_host!.LoadFirstScene());
         Assert.True(Until(() => On("LANDING_PAGE") && CoreServices.Get<Media.ILoadingScreensService>()?.IsLoadingScreenActive != true, 240), "the menu never came");
-        var started = Time.RealtimeSinceStartup;
-        // The rest after a failed gate is sped up here, so the child can try again.
-        AgeGateCooldowns.Clock = () => started + (Time.RealtimeSinceStartup - started) * 120;
+        // The rest after a failed gate passes by the game's time, sped up here so the child can try again; the test
+        // moves it on by a whole rest before the grown-up comes.
+        var started = Time.TimeAsDouble;
+        var skipped = 0.0;
+        AgeGateCooldowns.Clock = () => started + (Time.TimeAsDouble - started) * 120 + skipped;
 
         // Settings, past their gate; the grown-up chooses the demo and clicks "more apps", past its gate.
         Assert.True(Flow.TriggerAction("GO_TO_SETTINGS"));
@@ -188,32 +181,29 @@ public sealed class HubWindowTests : IDisposable
         AudioManager.Instance?.StopMusic(false);
         var more = _host.Engine.FindAll<MoreAppsButtonEffect>().Single(b => b.Owner.ActiveInHierarchy);
         // The row sits low in the settings' list: the grown-up turns the wheel over the list until it is in view.
-        MouseTo(_window, Height, Width / 2, Height / 2);
-        Frames(3);
+        Play.MoveTo(new Vector2(Width / 2, Height / 2));
         for (var turn = 0; turn < 40 && Centre(more).Y < Height / 2f; turn++)
         {
+            var was = Centre(more).Y;
             Assert.True(XdoPointer.TryRun("click", "5"));
-            Frames(6);
+            Assert.True(Until(() => Centre(more).Y > was, 2), $"a turn of the wheel did not move the list (the row at {was})");
         }
-        Frames(20);
         // The list glides a little after the wheel: the click waits until the row stands still.
-        var still = Centre(more);
-        Assert.True(Until(() => { Frames(5); var now = Centre(more); var same = Vector2.Distance(now, still) < 0.5f; still = now; return same; }, 5));
+        Assert.True(Play.UntilStill(() => Centre(more)), "the settings' list never stood still");
         Assert.True(Centre(more).Y is > Height * 0.35f and < Height - 60f, "the more-apps row never came into view above the drawer: " + Centre(more));
         ClickAt(Centre(more));
         Assert.True(Until(() => On("AGE_GATE"), 5), "the more-apps row's gate did not come: " + Flow.CurrentView?.Key + " at " + Centre(more));
         PassGate();
         Assert.True(Until(() => ShownHub() is not null && On("SETTINGS")), "the hub did not come up: " + Flow.CurrentView?.Key + " " + string.Join(" / ", AdvertisementConsole.Events.TakeLast(12).Select(e => e.ToString())));
-        Frames(20);
         var hub = ShownHub()!;
         var cream = (R: 250, G: 242, B: 224);
         var icons = hub.Views.OfType<MoreTovelHubIcons>().Single().Icons;
         Assert.Equal(["PDP", "CLB", "SLT", "MNB"], icons.Select(i => i.Metadata!.AppAcronym));
-        Assert.True(NearCount(cream, new Rect(0, 0, Width, 60)) > 300, "the hub's backdrop is not on top");
+        Assert.True(Until(() => NearCount(cream, new Rect(0, 0, Width, 60)) > 300, 1), "the hub's backdrop is not on top");
         foreach (var icon in icons)
         {
             var box = ((RectTransform)icon.IconImage!.Transform).ScreenRect;
-            Assert.True(NearCount(cream, box) < box.Width * box.Height / 9f * 0.5f, icon.Metadata!.AppAcronym + " is not drawn");
+            Assert.True(Until(() => NearCount(cream, box) < box.Width * box.Height / 9f * 0.5f, 1), icon.Metadata!.AppAcronym + " is not drawn");
         }
 
         // A click on an app: the exit gate comes up with its sound, and the hub steps aside.
@@ -236,15 +226,15 @@ public sealed class HubWindowTests : IDisposable
 
         // A grown-up, from a fresh gate, gets our own page of the app, drawn over everything.
         if (On("AGE_GATE")) ClickAt(Centre(Key("Close Button")));
-        Assert.True(Until(() => On("SETTINGS") && ShownHub() is { } shown && shown.Owner.ActiveInHierarchy), "the hub did not come back after the gate");
-        Frames(10);
+        skipped += AgeGateCooldowns.Duration.TotalSeconds;
+        Assert.True(Until(() => On("SETTINGS") && ShownHub() is { } shown && shown.Owner.ActiveInHierarchy && shown.TouchesEnabled), "the hub did not come back after the gate");
+        Assert.True(Play.UntilStill(() => Centre(target.IconImage!)), "the hub's icons never stood still");
         ClickAt(Centre(target.IconImage!));
         PassGate();
         Assert.True(Until(() => _host.Engine.FindAll<ProductPage>().Count == 1), "the product page never opened");
         var page = _host.Engine.FindAll<ProductPage>().Single();
         Assert.Equal("CLB", page.App!.Name);
-        Frames(20);
-        Assert.True(NearCount((252, 245, 230), new Rect(0, Height - 60, 200, 50)) > 200, "the page is drawn over everything");
+        Assert.True(Until(() => NearCount((252, 245, 230), new Rect(0, Height - 60, 200, 50)) > 200, 1), "the page is drawn over everything");
         // Its close button is drawn a little above the bottom, in the middle.
         ClickAt(new Vector2(Width / 2f, Height * 0.11f));
         Assert.True(Until(() => _host.Engine.FindAll<ProductPage>().Count == 0, 5), "the page's close button did not close it");
@@ -253,20 +243,16 @@ public sealed class HubWindowTests : IDisposable
         Assert.True(Until(() => ShownHub() is { } back && back.Owner.ActiveInHierarchy, 5), "the hub is not there after the page");
         Xdotool("key", "--window", _window, "Escape");
         Assert.True(Until(() => ShownHub() is null, 5), "Escape did not close the hub");
-        Frames(10);
-        Assert.True(On("SETTINGS"), "the settings are not there after the hub: " + Flow.CurrentView?.Key);
+        Assert.True(Until(() => On("SETTINGS"), 1), "the settings are not there after the hub: " + Flow.CurrentView?.Key);
     }
 
     [WindowFact]
     public void A_grown_up_clicks_the_main_menus_hub_button_past_its_gate_and_escape_brings_the_button_back()
     {
         Tovel.App.Program.RegisterModules();
-        _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title, IsDevelopmentBuild = true });
-        Assert.NotNull(_host);
-        _host!.Engine.MakeCurrent();
-        Tovel.App.Program.Launch(_host);
-        Assert.True(_host.LoadFirstScene());
-        _window = XdoPointer.WindowOf(_title);
+        Open(Width, Height);
+        Tovel.App.Program.Launch(_host!);
+        Assert.True(_host!.LoadFirstScene());
         Assert.True(Until(() => On("LANDING_PAGE") && CoreServices.Get<Media.ILoadingScreensService>()?.IsLoadingScreenActive != true, 240), "the menu never came");
 
         // The grown-up chooses the demo in settings and goes back to the menu: the button slides in, with its chime.
@@ -288,9 +274,10 @@ public sealed class HubWindowTests : IDisposable
         Assert.True(loudness > 0.005, "the button's slide was not heard: " + loudness);
 
         // It is drawn where it sits: its violet rim and the icon inside it.
+        Assert.True(Play.UntilStill(() => manager.Button!.Rect!.ScreenRect.Center), "the button never came to rest");
         var box = manager.Button!.Rect!.ScreenRect;
         Assert.True(box.X < Width / 4f && box.Y < Height / 3f, "the button is not in the bottom-left corner: " + box);
-        Assert.True(NearCount((142, 124, 195), box, 40) > 20, "the button's rim is not drawn");
+        Assert.True(Until(() => NearCount((142, 124, 195), box, 40) > 20, 1), "the button's rim is not drawn");
 
         // A click meets the grown-up gate; passed, the hub of our apps comes up.
         ClickAt(box.Center);
@@ -318,37 +305,39 @@ public sealed class HubWindowTests : IDisposable
         // The picture badge of the bakery: its picture fills the popup, and the popup's sound is heard.
         var ear = MixerEar.On(_host!.Engine.Audio.Mixer);
         ear.Loudest();
-        Click(_window, icons[1].PreviewBadge!.Transform);
-        Assert.True(FramesUntil(() => hub.Popup is MoreTovelImagePopupView { StaticImage: not null }, 120), "the badge did not open the picture");
+        Click(icons[1].PreviewBadge!);
+        Assert.True(Until(() => hub.Popup is MoreTovelImagePopupView { StaticImage: not null }, 2), "the badge did not open the picture");
         var popup = (MoreTovelImagePopupView)hub.Popup!;
         Frames(20);
         var loudness = ear.Loudest();
         Assert.True(loudness > 0.005, "the popup's sound was not heard: " + loudness);
         // The bakery's counter runs along the picture's bottom: its colour fills the lower part of the popup's picture.
         var counter = popup.Image!.GetPixel(popup.Image.Width / 2, 8);
-        var picture = ((RectTransform)popup.StaticImage!.Transform).ScreenRect;
-        var shown = Box(picture);
-        var drawn = shown.Count(p => Near(p, (counter.R, counter.G, counter.B)) < 30);
-        Assert.True(drawn > shown.Count / 5, $"the picture is not drawn in the popup: {drawn} of {shown.Count} near its counter's colour");
+        var (drawn, of) = (0, 0);
+        Assert.True(Until(() =>
+        {
+            var shown = Box(((RectTransform)popup.StaticImage!.Transform).ScreenRect);
+            (drawn, of) = (shown.Count(p => Near(p, (counter.R, counter.G, counter.B)) < 30), shown.Count);
+            return drawn > of / 5;
+        }, 1), $"the picture is not drawn in the popup: {drawn} of {of} near its counter's colour");
 
         // Its close button: the popup goes and the icons are drawn again.
-        Click(_window, popup.PopupCloseButton!.Transform);
-        Assert.True(FramesUntil(() => hub.Popup is null, 120), "the popup's close button did not close it");
+        Click(popup.PopupCloseButton!);
+        Assert.True(Until(() => hub.Popup is null, 2), "the popup's close button did not close it");
         Frames(5);
         Assert.True(hubs.MoreTovelHubIsShowing(), "closing the popup closed the hub");
         var icon = ((RectTransform)icons[2].IconImage!.Transform).ScreenRect;
-        var under = Box(icon);
-        Assert.True(under.Count(p => Near(p, cream) < 12) < under.Count / 2, "the icons are not drawn after the popup");
+        Assert.True(Until(() => Box(icon) is var under && under.Count(p => Near(p, cream) < 12) < under.Count / 2, 1), "the icons are not drawn after the popup");
 
         // The badges are drawn: the pond's film badge is coral.
-        var badge = Box(((RectTransform)icons[0].PreviewBadge!.Transform).ScreenRect);
-        Assert.True(badge.Count(p => Near(p, (242, 107, 91)) < 40) > badge.Count / 5, "the film badge is not drawn");
+        var badge = ((RectTransform)icons[0].PreviewBadge!.Transform).ScreenRect;
+        Assert.True(Until(() => Box(badge) is var seen && seen.Count(p => Near(p, (242, 107, 91)) < 40) > seen.Count / 5, 1), "the film badge is not drawn");
 
         // The film badge of the pond: its film plays in the popup, the frame a moment later differing from the first.
-        Click(_window, icons[0].PreviewBadge!.Transform);
-        Assert.True(FramesUntil(() => hub.Popup is MoreTovelVideoPopupView { VideoPlayer.Player.VideoPlaying: true }, 240), "the film did not start");
+        Click(icons[0].PreviewBadge!);
+        Assert.True(Until(() => hub.Popup is MoreTovelVideoPopupView { VideoPlayer.Player.VideoPlaying: true }, 4), "the film did not start");
         var film = (MoreTovelVideoPopupView)hub.Popup!;
-        Assert.True(FramesUntil(() => film.VideoPlayer!.Screen!.Texture is not null, 120), "the film shows nothing");
+        Assert.True(Until(() => film.VideoPlayer!.Screen!.Texture is not null, 2), "the film shows nothing");
         Frames(10);
         var area = ((RectTransform)film.Content!.Transform).ScreenRect;
         var before = Box(area);
@@ -359,10 +348,10 @@ public sealed class HubWindowTests : IDisposable
         // The film's sky and pond, not the popup's pale ground behind it.
         Assert.True(before.Count(p => Near(p, (230, 237, 247)) > 30) > before.Count / 2, "the film is not drawn in the popup");
 
-        Click(_window, film.PopupCloseButton!.Transform);
-        Assert.True(FramesUntil(() => hub.Popup is null, 120), "the film popup's close button did not close it");
-        Click(_window, hub.CloseButton!.Transform);
-        Assert.True(FramesUntil(() => !hubs.MoreTovelHubIsShowing(), 300), "the close button did not close the hub");
+        Click(film.PopupCloseButton!);
+        Assert.True(Until(() => hub.Popup is null, 2), "the film popup's close button did not close it");
+        Click(hub.CloseButton!);
+        Assert.True(Until(() => !hubs.MoreTovelHubIsShowing(), 5), "the close button did not close the hub");
     }
 
     [WindowFact]
@@ -374,7 +363,7 @@ public sealed class HubWindowTests : IDisposable
         Assert.True(hub.IsPortrait, "a tall window did not get the tall hub");
         var icons = hub.Views.OfType<MoreTovelHubIcons>().Single().Icons;
         var cream = (R: 250, G: 242, B: 224);
-        Assert.True(FramesUntil(() => _host!.Engine.Screen.Height == tallHeight, 60), "the window is not tall");
+        Assert.True(Until(() => _host!.Engine.Screen.Height == tallHeight, 1), "the window is not tall");
         Frames(5);
 
         // Two rows of two, each icon drawn inside the window.
@@ -383,13 +372,12 @@ public sealed class HubWindowTests : IDisposable
         foreach (var (icon, rect) in icons.Zip(rects))
         {
             Assert.True(rect.X >= 0 && rect.XMax <= tallWidth && rect.Y >= 0 && rect.YMax <= tallHeight, icon.Metadata!.AppAcronym + " is off the window");
-            var shown = Box(rect);
-            Assert.True(shown.Count(p => Near(p, cream) < 12) < shown.Count / 2, icon.Metadata!.AppAcronym + " is not drawn");
+            Assert.True(Until(() => Box(rect) is var shown && shown.Count(p => Near(p, cream) < 12) < shown.Count / 2, 1), icon.Metadata!.AppAcronym + " is not drawn");
         }
 
         // The bakery's picture badge: the picture at the popup's top, the get button drawn under it.
-        Click(_window, icons[1].PreviewBadge!.Transform);
-        Assert.True(FramesUntil(() => hub.Popup is MoreTovelPortraitImagePopupView { StaticImage: not null }, 120), "the badge did not open the tall picture popup");
+        Click(icons[1].PreviewBadge!);
+        Assert.True(Until(() => hub.Popup is MoreTovelPortraitImagePopupView { StaticImage: not null }, 2), "the badge did not open the tall picture popup");
         var popup = (MoreTovelImagePopupView)hub.Popup!;
         Frames(20);
         var picture = ((RectTransform)popup.StaticImage!.Transform).ScreenRect;
@@ -397,14 +385,12 @@ public sealed class HubWindowTests : IDisposable
         Assert.True(picture.Y > get.YMax, "the picture is not above the get button");
         Assert.True(get.Y >= 0 && picture.YMax <= tallHeight, "the popup is off the window");
         var counter = popup.Image!.GetPixel(popup.Image.Width / 2, 8);
-        var drawn = Box(picture);
-        Assert.True(drawn.Count(p => Near(p, (counter.R, counter.G, counter.B)) < 30) > drawn.Count / 5, "the picture is not drawn in the popup");
-        var button = Box(get);
-        Assert.True(button.Count(p => Near(p, (255, 255, 255)) > 40) > button.Count / 3, "the get button is not drawn");
+        Assert.True(Until(() => Box(picture) is var drawn && drawn.Count(p => Near(p, (counter.R, counter.G, counter.B)) < 30) > drawn.Count / 5, 1), "the picture is not drawn in the popup");
+        Assert.True(Until(() => Box(get) is var button && button.Count(p => Near(p, (255, 255, 255)) > 40) > button.Count / 3, 1), "the get button is not drawn");
 
-        Click(_window, popup.PopupCloseButton!.Transform);
-        Assert.True(FramesUntil(() => hub.Popup is null, 120), "the popup's close button did not close it");
-        Click(_window, hub.CloseButton!.Transform);
-        Assert.True(FramesUntil(() => !hubs.MoreTovelHubIsShowing(), 300), "the close button did not close the hub");
+        Click(popup.PopupCloseButton!);
+        Assert.True(Until(() => hub.Popup is null, 2), "the popup's close button did not close it");
+        Click(hub.CloseButton!);
+        Assert.True(Until(() => !hubs.MoreTovelHubIsShowing(), 5), "the close button did not close the hub");
     }
 }

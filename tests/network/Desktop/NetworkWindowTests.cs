@@ -6,8 +6,7 @@ namespace Tovel.Network.Tests.Desktop;
 
 /// <summary>
 /// A development build in a real window, driven with the keyboard and the mouse: the C key opens the network panel,
-/// its reset clears the record, and an app's product page opened after its gate shows the app's drawn picture. Without
-/// an X display or xdotool it passes without checking.
+/// its reset clears the record, and an app's product page opened after its gate shows the app's drawn picture.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class NetworkWindowTests : IDisposable
@@ -26,8 +25,6 @@ public sealed class NetworkWindowTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    private bool FramesUntil(Func<bool> condition, int frames) => WindowFrames.RunUntil(() => _host!.Step(), condition, frames);
-
     private static int Near(Color32 p, (int R, int G, int B) c) => Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B);
 
     [WindowFact]
@@ -36,10 +33,12 @@ public sealed class NetworkWindowTests : IDisposable
         _host = DesktopHost.TryCreate(new EngineOptions
         {
             Width = Width, Height = Height, TargetFps = 0, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title,
-            FrameStepSeconds = 1.0 / 60, IsDevelopmentBuild = true,
+            FrameStepSeconds = WindowPlay.FrameStep, IsDevelopmentBuild = true,
         });
         Assert.NotNull(_host);
         _host!.Engine.MakeCurrent();
+        var window = XdoPointer.WindowOf(_title);
+        var play = new WindowPlay(_host, () => window, Height);
         RecordingTelemetry.Install();
         var service = new TovelNetworkService();
         Services.CoreServices.Set<ITovelNetworkService>(service);
@@ -48,25 +47,19 @@ public sealed class NetworkWindowTests : IDisposable
         var creatives = Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>();
         creatives.Load();
         var panel = new SceneObject("Network Debug").AddComponent<QVNWDebug>();
-        for (var i = 0; i < 10; i++) _host.Step();
-        var window = XdoPointer.WindowOf(_title);
+        play.Frames(10);
         // Where the panel's reset button will be: the first of the row at the panel's foot.
         var (resetX, resetY) = ((int)(Width * 0.1f) + 60, (int)(Height * 0.9f) - 48);
         var before = _host.Renderer.PixelFromTop(resetX, resetY);
 
         Xdotool("windowactivate", "--sync", window);
         Xdotool("key", "--window", window, "c");
-        Assert.True(FramesUntil(() => panel.IsOpen, 300), "the C key did not open the panel");
-        for (var i = 0; i < 3; i++) _host.Step();
+        Assert.True(play.Until(() => panel.IsOpen, 5), "the C key did not open the panel");
+        Assert.True(play.Until(() => Near(_host.Renderer.PixelFromTop(resetX, resetY), (before.R, before.G, before.B)) > 60, 1), "the panel was not drawn");
         Assert.Contains("\"TotalNbLaunch\":1", QVNWDebug.RecordText, StringComparison.Ordinal);
-        Assert.True(Near(_host.Renderer.PixelFromTop(resetX, resetY), (before.R, before.G, before.B)) > 60, "the panel was not drawn");
 
-        MouseTo(window, Height, resetX, Height - resetY);
-        for (var i = 0; i < 3; i++) _host.Step();
-        Xdotool("mousedown", "--window", window, "1");
-        for (var i = 0; i < 3; i++) _host.Step();
-        Xdotool("mouseup", "--window", window, "1");
-        Assert.True(FramesUntil(() => panel.IdLabel == QVNWDebug.ClearedId, 300), "the reset was not pressed");
+        play.Click(new System.Numerics.Vector2(resetX, Height - resetY));
+        Assert.True(play.Until(() => panel.IdLabel == QVNWDebug.ClearedId, 5), "the reset was not pressed");
         Assert.Equal("No network record", QVNWDebug.RecordText);
         panel.Close();
 
@@ -76,12 +69,11 @@ public sealed class NetworkWindowTests : IDisposable
             return true;
         };
         new DesktopProductPages().OpenProductPage("com.tovel.cloudbakery", new Dictionary<string, string>());
-        for (var i = 0; i < 5; i++) _host.Step();
 
         // The picture fills 60 % of the width from 20 %, and the top 60 % below a tenth: the bakery's pink window frame.
         var pink = (R: 0xf7, G: 0xc9, B: 0xd6);
         var x = (int)(Width * 0.2f + 50 * (Width * 0.6f / 640));
         var y = (int)(Height * 0.1f + 120 * (Height * 0.6f / 360));
-        Assert.True(Near(_host.Renderer.PixelFromTop(x, y), pink) < 30, "the product page does not show the app's picture");
+        Assert.True(play.Until(() => Near(_host.Renderer.PixelFromTop(x, y), pink) < 30, 2), "the product page does not show the app's picture: " + _host.Renderer.PixelFromTop(x, y));
     }
 }

@@ -38,40 +38,35 @@ internal static class WindowGate
     private static string? Prompt() => (FlowManager.Instance.CurrentView as AgeGateView)?.AgeGate?.Labels?.ChallengePrompt;
 
     /// <summary>
-    /// Types the digits the open gate spells out, as a grown-up does: each key pressed once and looked at until it shows,
-    /// pressed again only when it never did (a busy window can let a click slip), and the whole answer typed again if
-    /// the gate asked a new question instead of opening. The answer is whether the gate went.
+    /// Types the digits the open gate spells out, as a grown-up does: each key clicked once the keypad takes keys and
+    /// looked at until it shows, through <paramref name="press"/> (which returns once the game has seen the click) and
+    /// <paramref name="until"/> (frames until a condition holds, for at most that many seconds of game time). The answer
+    /// is whether the gate went; <paramref name="trace"/> tells what the gate showed after each key.
     /// </summary>
-    public static bool TypeSpelledDigits(Action<TovuiButton> press, Func<Func<bool>, int, bool> until) => TypeSpelledDigits(press, until, out _);
-
-    /// <summary>As above; <paramref name="trace"/> tells what the gate showed after each key.</summary>
-    public static bool TypeSpelledDigits(Action<TovuiButton> press, Func<Func<bool>, int, bool> until, out string trace)
+    public static bool TypeSpelledDigits(Action<TovuiButton> press, Func<Func<bool>, double, bool> until, out string trace)
     {
         var told = new System.Text.StringBuilder();
-        trace = string.Empty;
         static bool Gone() => FlowManager.Instance.CurrentView is not AgeGateView;
-        for (var attempt = 0; attempt < 3 && !Gone(); attempt++)
+        var prompt = Prompt();
+        if (prompt is null || Challenge() is not SequenceChallenge)
         {
-            var prompt = Prompt();
-            if (prompt is null || Challenge() is not SequenceChallenge) return false;
-            foreach (var digit in DigitsSpelledIn(prompt))
-            {
-                var before = Entered();
-                for (var tries = 0; tries < 3; tries++)
-                {
-                    press(Key("Key " + digit));
-                    var took = until(() => Gone() || Entered() != before || Prompt() != prompt, 2);
-                    told.Append(digit).Append("->").Append(Gone() ? "gone" : Entered()).Append(' ');
-                    if (took) break;
-                }
-                if (Gone() || Prompt() != prompt) break;
-            }
-            if (until(() => Gone() && !FlowManager.Instance.IsBusy, 4)) { trace = told.ToString(); return true; }
-            told.Append("| ");
-            until(() => Keypad()?.IsInteractable == true, 4);
+            trace = "no spelled digits were asked";
+            return false;
         }
+        foreach (var digit in DigitsSpelledIn(prompt))
+        {
+            if (!until(() => Gone() || Keypad()?.IsInteractable == true, 2)) told.Append("(keys off) ");
+            if (Gone()) break;
+            var before = Entered();
+            press(Key("Key " + digit));
+            var took = until(() => Gone() || Entered() != before || Prompt() != prompt, 2);
+            told.Append(digit).Append("->").Append(Gone() ? "gone" : took ? Entered() : "nothing").Append(' ');
+            if (!took || Gone() || Prompt() != prompt) break;
+        }
+        var went = until(() => Gone() && !FlowManager.Instance.IsBusy, 4);
+        if (!went && Prompt() != prompt) told.Append("| asked again: ").Append(Prompt());
         trace = told.ToString();
-        return Gone();
+        return went;
     }
 
     private static bool OnGate() =>
@@ -85,7 +80,8 @@ internal static class WindowGate
     public static int ChildClicks(Random child, int count, Vector2 screen, Action<Vector2> click, Func<bool> canReopen, Action reopen, Action wait, Action check)
     {
         var clicks = 0;
-        var deadline = DateTime.UtcNow.AddMinutes(3);
+        // A last resort against a game that stopped answering: the clicks themselves wait on the game's frames.
+        var deadline = DateTime.UtcNow.AddMinutes(6);
         while (clicks < count && DateTime.UtcNow < deadline)
         {
             check();

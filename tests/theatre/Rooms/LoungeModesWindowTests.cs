@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
@@ -11,7 +10,8 @@ namespace Tovel.Theatre.Tests.Rooms;
 /// <summary>
 /// The Lounge in a real 1280×720 window: the mode button is clicked with the mouse (xdotool), the screen goes dark under
 /// the cover, and the button then offers the mode after the new one: Red, Green, Blue and back to Red, each mode's
-/// props where they were left. The frames are kept under "Shots/". Without a display or xdotool it checks nothing.
+/// props where they were left. The frames are kept under "Shots/". The game runs on a fixed step; every wait counts its
+/// frames, and each move, press and release of the pointer is waited on until the game has seen it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class LoungeModesWindowTests : IDisposable
@@ -27,7 +27,9 @@ public sealed class LoungeModesWindowTests : IDisposable
     private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-lounge-modes-" + Guid.NewGuid().ToString("N"));
     private readonly List<object?> _loadedStages = new();
     private readonly string _shots = Path.Combine(AppContext.BaseDirectory, "Shots");
+    private readonly string _title = "lounge-modes-" + Guid.NewGuid().ToString("N")[..8];
     private DesktopHost? _host;
+    private GamePointer? _pointer;
 
     public LoungeModesWindowTests()
     {
@@ -41,12 +43,11 @@ public sealed class LoungeModesWindowTests : IDisposable
         Directory.CreateDirectory(_shots);
         _host = DesktopHost.TryCreate(new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = "Lounge modes",
+            Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title,
         });
         Assert.NotNull(_host);
-        // The game's time goes on by at most a sixtieth of a second a frame, however slowly a busy machine draws them,
-        // so no fade or hold can pass between two frames the test looks at.
-        _host!.Engine.Time.MaximumDeltaTime = 1f / 60f;
+        var window = XdoPointer.WindowOf(_title);
+        _pointer = new GamePointer(_host!.Engine.Input, () => window, Height);
         CoreServices.Set<ITheatreFileSystem>(new TheatreFileSystem(_host!.Engine.Paths.TemporaryCachePath, synchronous: true));
         var flow = FlowManager.Instance;
         flow.Initialize(FlowXml.DefaultPath, FlowXml.DefaultOverridesPath, "LANDING_PAGE");
@@ -77,11 +78,9 @@ public sealed class LoungeModesWindowTests : IDisposable
         var expected = new[] { ("Green", 0x42, 0x8B, 0xCA), ("Blue", 0xD9, 0x53, 0x4F), ("Red", 0x5C, 0xB8, 0x5C) };
         foreach (var (mode, r, g, b) in expected)
         {
-            // The click is made only once the room takes input again, and made again should the window have missed it.
+            // The click is made only once the room takes input again.
             Assert.True(RunUntil(() => CoreServices.Get<Tovel.Props.IInputService>() is not { } input || input.AreInputsEnabled(), Patience), $"input comes back before {mode}");
-            Raylib_cs.Raylib.SetWindowFocused();
-            var clicks = 0;
-            while (!cover.IsFadingIn && cover.Screen!.Alpha <= 0f && clicks++ < 3) Click(ButtonX, ButtonY);
+            Click(ButtonX, ButtonY);
             Assert.True(RunUntil(() => cover.Screen!.Alpha >= 1f && Covered(Pixel(Width / 2, Height / 2)), Patience), $"the screen is covered for {mode}: {Pixel(Width / 2, Height / 2)}");
             Save($"lounge-cover-{mode.ToLowerInvariant()}.png");
             Assert.True(RunUntil(() => cover.Screen!.Alpha <= 0f && !cover.IsFadingIn, Patience), $"the cover lifts after {mode}");
@@ -107,11 +106,23 @@ public sealed class LoungeModesWindowTests : IDisposable
 
     private void OnStageLoaded(StageLoadedEvent gameEvent) => _loadedStages.Add(gameEvent.Stage);
 
-    /// <summary>How long a wait on the game's state may take at most on a busy machine; no wait depends on it otherwise.</summary>
-    private const double Patience = 60;
+    /// <summary>The game time each frame moves the game by, however long the frame really took.</summary>
+    private const double FrameStep = 1.0 / 60;
 
-    /// <summary>Steps frames until the condition holds; false when the game has not got there within the seconds of wall clock.</summary>
-    private bool RunUntil(Func<bool> condition, double seconds) => WindowFrames.RunUntil(() => _host!.Step(), condition, TimeSpan.FromSeconds(seconds));
+    /// <summary>The most game time a wait on the game's state may take; a fade or a mode change takes a second or two.</summary>
+    private const double Patience = 20;
+
+    /// <summary>
+    /// The frames an input may take to reach the game: the window system hands it over within a frame or two on a quiet
+    /// machine; this many mean it was lost.
+    /// </summary>
+    private const int InputFrames = 600;
+
+    /// <summary>Steps frames until the condition holds; false when it has not within <paramref name="seconds"/> of game time.</summary>
+    private bool RunUntil(Func<bool> condition, double seconds) => WindowFrames.RunUntil(() => _host!.Step(), condition, (int)Math.Ceiling(seconds / FrameStep));
+
+    /// <summary>Runs frames until the game has seen an input; fails the test when it never does.</summary>
+    private void Seen(Func<bool> seen, string what) => Assert.True(WindowFrames.RunUntil(() => _host!.Step(), seen, InputFrames), $"the game never saw {what}");
 
     private static bool Covered(Color32 colour) => colour.R < 60 && colour.G < 40 && colour.B < 70;
 
@@ -122,19 +133,13 @@ public sealed class LoungeModesWindowTests : IDisposable
 
     private void Save(string name) => _host!.Renderer.CaptureScreenshot(Path.Combine(_shots, name));
 
+    /// <summary>A click at a point of the window counted from its top-left corner: moved there, pressed and let go, each once the game saw the one before.</summary>
     private void Click(int x, int y)
     {
-        var position = Raylib_cs.Raylib.GetWindowPosition();
-        Assert.True(Xdotool("mousemove", ((int)position.X + x).ToString(CultureInfo.InvariantCulture), ((int)position.Y + y).ToString(CultureInfo.InvariantCulture)));
-        _host!.Step(2);
-        // Down and up in frames of their own, as a finger does.
-        Assert.True(Xdotool("mousedown", "1"));
-        _host.Step(6);
-        Assert.True(Xdotool("mouseup", "1"));
-        _host.Step(2);
+        Seen(_pointer!.MoveTo(x, Height - y), $"the pointer at {x}, {y}");
+        Seen(_pointer.Press(), "the press");
+        Seen(_pointer.Release(), "the release");
     }
-
-    private static bool Xdotool(params string[] arguments) => XdoPointer.TryRun(arguments);
 
     public void Dispose()
     {
