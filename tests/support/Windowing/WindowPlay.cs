@@ -2,14 +2,14 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
 
-namespace Tovel.Delivery.Tests;
+namespace Tovel.Testing;
 
 /// <summary>
 /// A window test's hold on the game in its window: the frames run one at a time on the game's fixed step, every wait
 /// counts the frames the game ran, and the real pointer is moved, pressed and let go with each waited on until the game
 /// has seen it, so a busy machine that runs the game slowly or hands it the pointer's events late changes nothing.
 /// </summary>
-internal sealed class WindowPlay
+public sealed class WindowPlay
 {
     /// <summary>The game time each frame moves the game under test by, however long the frame really took.</summary>
     public const double FrameStep = 1.0 / 60;
