@@ -12,8 +12,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The central room's toppled dominoes played with the mouse in a window narrower than the room: clicked upright, the
 /// room panned to its other end until mischief knocks them down, panned back to find them down and sparkling, and
-/// clicked upright again, when the sparkles stop. Frames are kept under "Shots/". Without a display or xdotool it
-/// checks nothing.
+/// clicked upright again, when the sparkles stop. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class CentralRoomMessWindowTests
@@ -38,7 +37,7 @@ public sealed class CentralRoomMessWindowTests
     [WindowFact]
     public void DominoesKnockedDownOutOfViewAreFoundSparklingAndAClickStandsThemUpAgain()
     {
-        using var window = new RoomWindow(frames: 9000, width: Width, height: Height, fps: 60, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 9000, width: Width, height: Height, fps: 60);
         Prop? dominoes = null;
         MischiefComponent? mischief = null;
         ParticleEffect? sparkles = null;
@@ -94,7 +93,7 @@ public sealed class CentralRoomMessWindowTests
     [WindowFact]
     public void TheWateringCanDraggedOverTheDroopingPlantPerksItUp()
     {
-        using var window = new RoomWindow(frames: 6000, width: Width, height: Height, fps: 60, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 6000, width: Width, height: Height, fps: 60);
         Prop? plant = null, can = null;
         WaterablePlant? wetness = null;
         MischiefComponent? mischief = null;

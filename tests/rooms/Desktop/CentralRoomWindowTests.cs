@@ -14,7 +14,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// The central room played with the mouse in a window narrower than the room: the picture tray's pieces dragged into
 /// their holes until the fanfare plays and the rainbow comes, then a crooked picture straightened, the room panned to its
 /// other end and back, the picture found knocked crooked and sparkling, and straightened again. Frames are kept under
-/// "Shots/". Without a display or xdotool it checks nothing.
+/// "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class CentralRoomWindowTests
@@ -43,7 +43,7 @@ public sealed class CentralRoomWindowTests
     [WindowFact]
     public void PiecesDraggedIntoTheTrayBringTheRainbowAndAPictureKnockedCrookedOutOfViewSparklesUntilTidied()
     {
-        using var window = new RoomWindow(frames: 12000, width: Width, height: Height, fps: 60, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 12000, width: Width, height: Height, fps: 60);
         Prop? board = null, frame = null;
         MischiefComponent? mischief = null;
         ParticleEffect? sparkles = null;

@@ -9,8 +9,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The backyard's robin clicked with the mouse in a real window: its post is empty while it is away and it is seen
-/// there again once back, its chirp heard in the mixer's tap. Frames are kept under "Shots/". Without a display or
-/// xdotool it checks nothing.
+/// there again once back, its chirp heard in the mixer's tap. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FenceBirdWindowTests
@@ -18,7 +17,7 @@ public sealed class FenceBirdWindowTests
     [WindowFact]
     public void AClickedRobinFliesOffItsPostAndComesBackToIt()
     {
-        using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 4000);
         Prop? bird = null;
         var home = System.Numerics.Vector2.Zero;
         MixerEar? ear = null;
