@@ -36,7 +36,7 @@ public sealed class FenceBirdWindowTests
         window.Click(() => home);
         window.Wait(10);
         window.Then(() => { chirp = ear!.Loudest(); flew = bird!.GetCachedComponent<TapToFlyAway>()!.IsAway; });
-        window.Wait((int)(FenceBird.Flight * 60) + 10);
+        window.Wait(window.FramesOf(FenceBird.Flight) + 10);
         window.Keep("backyard-bird-away.png");
         window.Then(() => !bird!.GetCachedComponent<TapToFlyAway>()!.IsAway, () => back = true);
         window.Pause(0.5);
