@@ -10,7 +10,6 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// Ommie's fish tank in a real window: a goldfish swimming up to the side of the glass is seen on the glass's side of
 /// the edge and not beyond it, where the room behind shows as it did with no fish there. Frames are kept under "Shots/".
-/// Without a display or xdotool they check nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class AquariumWindowTests
@@ -21,7 +20,7 @@ public sealed class AquariumWindowTests
     [WindowFact]
     public void AGoldfishAtTheSideOfTheGlassIsSeenInsideTheEdgeAndNotBeyondIt()
     {
-        using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 4000);
         Prop? tank = null;
         Tovel.Engine.Transform? fish = null, glass = null;
         float edge = 0f;

@@ -11,7 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The bathroom's tub in a real window, played with the mouse: the soap carried into the water stays in it and its
-/// splash is heard in the mix. Frames are kept under "Shots/". Without a display or xdotool it checks nothing.
+/// splash is heard in the mix. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class BathWaterWindowTests
@@ -19,7 +19,7 @@ public sealed class BathWaterWindowTests
     [WindowFact]
     public void TheSoapCarriedIntoTheBathStaysInTheWaterWithASplashHeard()
     {
-        using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 4000);
         Prop? soap = null, water = null;
         StackableSurface? surface = null;
         var gate = new object();

@@ -12,7 +12,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The bathroom's tub in a real window, played with the mouse: the rubber duck carried into the water is seen floating
-/// there, its yellow shown above the water line and cut off below it. Without a display or xdotool it checks nothing.
+/// there, its yellow shown above the water line and cut off below it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class BathWindowTests
@@ -22,7 +22,7 @@ public sealed class BathWindowTests
     [WindowFact]
     public void TheDuckCarriedIntoTheTubIsSeenFloatingWithItsLowerPartUnderTheWater()
     {
-        using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 4000);
         Prop? duck = null;
         Vector2 from = default, to = default;
         var floating = false;

@@ -9,7 +9,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// The kids' bedroom's wall in a real window, played with the mouse: a tap on the light switch puts out the lamp over
 /// the bed across the room, whose glow goes and the room darkens while the moon in the window gets its halo; a second
 /// tap lights it again; a tap on the cuckoo
-/// clock brings its bird out of its door. Without a display or xdotool it checks nothing.
+/// clock brings its bird out of its door.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class BedroomWallWindowTests

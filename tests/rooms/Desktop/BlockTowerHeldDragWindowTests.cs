@@ -12,7 +12,6 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// The playroom's three-block tower in a real window, dragged by its bottom block with the mouse slowly for a long while
 /// and let go a little above the floor: the upper blocks are seen resting on the lower ones, none left in the air. A block
 /// put on another rocks on it as it lands.
-/// Without a display or xdotool it checks nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class BlockTowerHeldDragWindowTests
@@ -22,7 +21,7 @@ public sealed class BlockTowerHeldDragWindowTests
     [WindowFact]
     public void ATowerDraggedSlowlyAndLongByItsBottomBlockIsSeenStandingBlockOnBlock()
     {
-        using var window = new RoomWindow(frames: 9000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 9000);
         Prop? red = null, yellow = null, blue = null;
         bool built = false, landed = false, rocked = false;
         var to = Vector3.Zero;

@@ -12,7 +12,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The playroom's blocks in a real window, stacked with the mouse: a block put on another is heard knocking and seen landing in a white
 /// puff beside its foot, which is gone once its clip has played, and the three-block tower dragged by its bottom block is
-/// seen standing red, yellow and blue where it was taken, where the yellow one stood. Without a display or xdotool it checks nothing.
+/// seen standing red, yellow and blue where it was taken, where the yellow one stood.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class BlockTowerWindowTests
@@ -22,7 +22,7 @@ public sealed class BlockTowerWindowTests
     [WindowFact]
     public void BlocksStackedByMouseLandInAPuffAndTheTowerIsSeenStandingWhereItWasDragged()
     {
-        using var window = new RoomWindow(frames: 6000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 6000);
         Prop? red = null, yellow = null, blue = null;
         AnimatorStackAnimationPoolItem? puff = null;
         bool landed = false, puffed = false, gone = false, topped = false, moved = false;

@@ -12,7 +12,6 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The playroom's toy car played with the mouse in a real window, slowly as a small child plays: loaded with the blocks
 /// and parked up on the shelf, it unloads them on the floor beside the shelf. Frames are kept under "Shots/".
-/// Without a display or xdotool they check nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class CarCargoWindowTests

@@ -11,7 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The Front Yard's cardboard box in a real window, played with the mouse: Hoppel, pulled out of the tray and carried
 /// by his head into the box, sits inside it, his green top seen above the box's front rim and his purple trousers
-/// behind its front wall. Without a display or xdotool it checks nothing.
+/// behind its front wall.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class CardboardBoxWindowTests
@@ -24,7 +24,7 @@ public sealed class CardboardBoxWindowTests
     [WindowFact]
     public void HoppelCarriedIntoTheCardboardBoxIsSeenSittingBehindItsFrontWall()
     {
-        using var window = new RoomWindow(frames: 8000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 8000);
         CharacterBehaviour? hoppel = null;
         ParentAnchorComponent? inside = null;
         Prop? box = null;

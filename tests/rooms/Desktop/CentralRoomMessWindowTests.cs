@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovel.Engine;
 using Tovel.Engine.Desktop;
 using Tovel.Gameplay;
 using Tovel.Props;
@@ -12,8 +13,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The central room's toppled dominoes played with the mouse in a window narrower than the room: clicked upright, the
 /// room panned to its other end until mischief knocks them down, panned back to find them down and sparkling, and
-/// clicked upright again, when the sparkles stop. Frames are kept under "Shots/". Without a display or xdotool it
-/// checks nothing.
+/// clicked upright again, when the sparkles stop. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class CentralRoomMessWindowTests
@@ -38,13 +38,29 @@ public sealed class CentralRoomMessWindowTests
     [WindowFact]
     public void DominoesKnockedDownOutOfViewAreFoundSparklingAndAClickStandsThemUpAgain()
     {
-        using var window = new RoomWindow(frames: 9000, width: Width, height: Height, fps: 60, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 9000, width: Width, height: Height, fps: 60);
         Prop? dominoes = null;
         MischiefComponent? mischief = null;
         ParticleEffect? sparkles = null;
         bool sparkledWhenFound = false, sparklesAfter = true;
         var states = new List<string>();
         Vector2 at = default;
+        ParticleSystem? sparkling = null;
+        var sparklingFound = false;
+
+        // The sparkles' own particles while they play, which live out their time once the dominoes stand.
+        ParticleSystem? Sparkling() => (sparkles!.VisualEffectHandle as Tovel.Theatre.VisualEffect)?.ParticleSystem;
+
+        // The dominoes done moving: the squish of the tap that stood them up over and the particles of any sparkles they had gone.
+        bool Still() => dominoes!.GetCachedComponent<SquishyTappable>() is not { IsSquishing: true } && sparkling is not { IsStopped: false };
+
+        // Waits for the tap to stand them up, a couple of frames for its squish to start, and then until they are still.
+        void StoodUp()
+        {
+            window.Then(() => mischief!.State != MischiefComponent.MischiefState.Mischief, () => { });
+            window.Wait(2);
+            window.Then(Still, () => { });
+        }
 
         window.Enter("GO_TO_CENTRALROOM_STAGE");
         window.Then(() =>
@@ -61,9 +77,13 @@ public sealed class CentralRoomMessWindowTests
         // The left end of the room into view, where the dominoes lie toppled as every visit begins.
         Pan(window, 400f);
         window.Keep("dominoes-down.png");
-        window.Then(() => at = OnPicture(window, dominoes!.Owner, 0.5f, 0.5f));
+        window.Then(() =>
+        {
+            at = OnPicture(window, dominoes!.Owner, 0.5f, 0.5f);
+            sparkling = Sparkling();
+        });
         window.Tap(() => at);
-        window.Pause(0.8);
+        StoodUp();
         window.Then(() => states.Add(mischief!.State.ToString()));
         window.Keep("dominoes-up.png");
 
@@ -72,9 +92,14 @@ public sealed class CentralRoomMessWindowTests
         // One stroke back: the camera stops at the room's left end with the dominoes in view.
         Pan(window, Stroke);
         window.Keep("dominoes-mess.png");
-        window.Then(() => at = OnPicture(window, dominoes!.Owner, 0.5f, 0.5f));
+        window.Then(() =>
+        {
+            at = OnPicture(window, dominoes!.Owner, 0.5f, 0.5f);
+            sparkling = Sparkling();
+            sparklingFound = sparkling is not null;
+        });
         window.Tap(() => at);
-        window.Pause(2.0);
+        StoodUp();
         window.Then(() => { states.Add(mischief!.State.ToString()); sparklesAfter = sparkles!.IsVfxPlaying; });
         window.Keep("dominoes-tidied.png");
         window.Leave();
@@ -82,11 +107,15 @@ public sealed class CentralRoomMessWindowTests
 
         string Shot(string name) => window.Shot(name);
         Assert.Equal(new[] { "FixTemporarily", "Mischief", "FixTemporarily" }, states);
-        Assert.True(Changed(Shot("dominoes-down.png"), Shot("dominoes-up.png"), at, 40) > 100, "the click did not stand the dominoes up");
+        var stood = Changed(Shot("dominoes-down.png"), Shot("dominoes-up.png"), at, 40);
+        Assert.True(stood > 100, $"the click did not stand the dominoes up: {stood} pixels changed round {at}");
         Assert.True(sparkledWhenFound, "the knocked-down dominoes were not sparkling when found");
-        Assert.True(Changed(Shot("dominoes-up.png"), Shot("dominoes-mess.png"), at, 40) > 100, "the dominoes do not look knocked down and sparkling");
+        var mess = Changed(Shot("dominoes-up.png"), Shot("dominoes-mess.png"), at, 40);
+        Assert.True(mess > 100, $"the dominoes do not look knocked down and sparkling: {mess} pixels changed round {at}");
+        Assert.True(sparklingFound, "the knocked-down dominoes' sparkles have no particles of their own");
         Assert.False(sparklesAfter, "the sparkles go on after the dominoes were stood up");
-        Assert.True(Changed(Shot("dominoes-up.png"), Shot("dominoes-tidied.png"), at, 40) < 100, "the dominoes stood up again do not look as they did");
+        var tidied = Changed(Shot("dominoes-up.png"), Shot("dominoes-tidied.png"), at, 40);
+        Assert.True(tidied < 100, $"the dominoes stood up again do not look as they did: {tidied} pixels changed round {at}");
     }
 
     private static Vector3 Middle(Prop prop) => prop.Owner.GetComponent<Tovel.Engine.BoxCollider>()!.Bounds.Center;
@@ -94,7 +123,7 @@ public sealed class CentralRoomMessWindowTests
     [WindowFact]
     public void TheWateringCanDraggedOverTheDroopingPlantPerksItUp()
     {
-        using var window = new RoomWindow(frames: 6000, width: Width, height: Height, fps: 60, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 6000, width: Width, height: Height, fps: 60);
         Prop? plant = null, can = null;
         WaterablePlant? wetness = null;
         MischiefComponent? mischief = null;

@@ -14,7 +14,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// The central room played with the mouse in a window narrower than the room: the picture tray's pieces dragged into
 /// their holes until the fanfare plays and the rainbow comes, then a crooked picture straightened, the room panned to its
 /// other end and back, the picture found knocked crooked and sparkling, and straightened again. Frames are kept under
-/// "Shots/". Without a display or xdotool it checks nothing.
+/// "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class CentralRoomWindowTests
@@ -43,7 +43,7 @@ public sealed class CentralRoomWindowTests
     [WindowFact]
     public void PiecesDraggedIntoTheTrayBringTheRainbowAndAPictureKnockedCrookedOutOfViewSparklesUntilTidied()
     {
-        using var window = new RoomWindow(frames: 12000, width: Width, height: Height, fps: 60, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 12000, width: Width, height: Height, fps: 60);
         Prop? board = null, frame = null;
         MischiefComponent? mischief = null;
         ParticleEffect? sparkles = null;
@@ -52,6 +52,21 @@ public sealed class CentralRoomWindowTests
         bool rainbow = false, completedEffect = false, sparkledWhenFound = false, sparklesAfter = true;
         var states = new List<string>();
         Vector2 frameAt = default, rewardAt = default;
+        ParticleSystem? sparkling = null;
+        var sparklingFound = false;
+
+        // The sparkles' own particles while they play, which live out their time once the picture is straightened.
+        ParticleSystem? Sparkling() => (sparkles!.VisualEffectHandle as Tovel.Theatre.VisualEffect)?.ParticleSystem;
+
+        // The picture done moving: its straightening played to its end, the squish of the tap that started it over and
+        // the particles of any sparkles it had gone.
+        bool Still()
+        {
+            var fix = frame!.Owner.GetComponent<PlayAnimationOnMischiefFix>()!;
+            var playing = fix.Animator!.GetCurrentAnimatorStateInfo(0);
+            return playing.IsName(fix.FixAnimationName) && playing.NormalizedTime >= 1f && frame.GetCachedComponent<SquishyTappable>() is not { IsSquishing: true }
+                && sparkling is not { IsStopped: false };
+        }
 
         window.Enter("GO_TO_CENTRALROOM_STAGE");
         window.Then(() =>
@@ -93,20 +108,27 @@ public sealed class CentralRoomWindowTests
         window.Keep("central-rainbow.png");
 
         // The crooked picture straightened by a click, then the room panned to its other end long enough for mischief.
-        window.Then(() => frameAt = OnPicture(window, frame!.Owner, 0.5f, 0.5f));
+        window.Then(() =>
+        {
+            frameAt = OnPicture(window, frame!.Owner, 0.5f, 0.5f);
+            sparkling = Sparkling();
+        });
         window.Tap(() => frameAt);
-        window.Pause(0.8);
-        window.Then(() => states.Add(mischief!.State.ToString()));
+        window.Then(Still, () => states.Add(mischief!.State.ToString()));
         window.Keep("central-straight.png");
         Pan(window, -800f);
         window.Then(() => mischief!.State == MischiefComponent.MischiefState.Mischief, () => states.Add(mischief!.State.ToString()));
         // One stroke back: the camera stops at the room's left end with the picture in view.
         Pan(window, Stroke);
         window.Keep("central-mess.png");
-        window.Then(() => frameAt = OnPicture(window, frame!.Owner, 0.5f, 0.5f));
+        window.Then(() =>
+        {
+            frameAt = OnPicture(window, frame!.Owner, 0.5f, 0.5f);
+            sparkling = Sparkling();
+            sparklingFound = sparkling is not null;
+        });
         window.Tap(() => frameAt);
-        window.Pause(2.0);
-        window.Then(() => { states.Add(mischief!.State.ToString()); sparklesAfter = sparkles!.IsVfxPlaying; });
+        window.Then(Still, () => { states.Add(mischief!.State.ToString()); sparklesAfter = sparkles!.IsVfxPlaying; });
         window.Keep("central-tidied.png");
         window.Then(() => Tovel.Engine.Engine.Current.Audio.Mixer.Tap = null);
         window.Leave();
@@ -119,8 +141,11 @@ public sealed class CentralRoomWindowTests
         Assert.True(Changed(Shot("central-before.png"), Shot("central-rainbow.png"), rewardAt, 20) > 60, "the rainbow is not seen beside the tray");
         Assert.Equal(new[] { "FixTemporarily", "Mischief", "FixTemporarily" }, states);
         Assert.True(sparkledWhenFound, "the knocked picture was not sparkling when found");
-        Assert.True(Changed(Shot("central-straight.png"), Shot("central-mess.png"), frameAt, 50) > 200, "the knocked picture does not look crooked and sparkling");
+        var mess = Changed(Shot("central-straight.png"), Shot("central-mess.png"), frameAt, 50);
+        Assert.True(mess > 200, $"the knocked picture does not look crooked and sparkling: {mess} pixels changed round {frameAt}");
+        Assert.True(sparklingFound, "the knocked picture's sparkles have no particles of their own");
         Assert.False(sparklesAfter, "the sparkles go on after the picture was straightened");
-        Assert.True(Changed(Shot("central-straight.png"), Shot("central-tidied.png"), frameAt, 50) < 200, "the straightened picture does not look as it did");
+        var tidied = Changed(Shot("central-straight.png"), Shot("central-tidied.png"), frameAt, 50);
+        Assert.True(tidied < 200, $"the straightened picture does not look as it did: {tidied} pixels changed round {frameAt}");
     }
 }

@@ -12,7 +12,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Supermarket's checkout belt in a real window, played with the mouse: the carrot put on the belt is seen carried
-/// along to the stop bar, and the belt's hum is heard in the mixer. Without a display or xdotool it checks nothing.
+/// along to the stop bar, and the belt's hum is heard in the mixer.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class CheckoutBeltWindowTests
@@ -22,7 +22,7 @@ public sealed class CheckoutBeltWindowTests
     [WindowFact]
     public void TheCarrotPutOnTheBeltIsSeenCarriedToItsStopWhileTheBeltIsHeard()
     {
-        using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 5000);
         Prop? carrot = null;
         MoveStackReceiver? conveyor = null;
         MixerEar? ear = null;

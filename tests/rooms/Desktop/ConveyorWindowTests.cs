@@ -10,8 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The market's conveyor played with the mouse in a real window: a banana dragged into its hopper rides the belt and is
-/// seen in the tray at its far end, its clunk heard in the mixer's tap. Frames are kept under "Shots/". Without a
-/// display or xdotool it checks nothing.
+/// seen in the tray at its far end, its clunk heard in the mixer's tap. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ConveyorWindowTests
@@ -19,7 +18,7 @@ public sealed class ConveyorWindowTests
     [WindowFact]
     public void ABananaDraggedIntoTheHopperRidesTheBeltAndIsSeenInTheTray()
     {
-        using var window = new RoomWindow(frames: 3000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 3000);
         Prop? banana = null;
         ParentToAnimationPoolOnAnchor? rides = null;
         ParentAnchorComponent? hopper = null;

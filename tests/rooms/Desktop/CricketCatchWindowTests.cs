@@ -15,8 +15,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// A catch at the park's cricket, played with the mouse in a real window: Garvo carried onto the field near the crease
 /// fields, Tolla carried onto the batter's spot bats, a ball flicked at her is hit up over the field past Garvo, and he
-/// takes it in a free hand and keeps it there. Frames are kept under "Shots/". Without a display or xdotool it checks
-/// nothing.
+/// takes it in a free hand and keeps it there. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class CricketCatchWindowTests
@@ -44,7 +43,7 @@ public sealed class CricketCatchWindowTests
     [WindowFact]
     public void AFielderCarriedOntoTheFieldCatchesTheBallTollaHitsInAFreeHand()
     {
-        using var window = new RoomWindow(frames: 6000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 6000);
         CharacterBehaviour? tolla = null, garvo = null;
         CricketGameplay? referee = null;
         BatterComponent? batter = null;

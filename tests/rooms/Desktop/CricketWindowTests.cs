@@ -15,7 +15,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// Cricket in the park, played with the mouse in a real window: Tolla carried onto the batter's spot takes the bat and
 /// her stance, a ball flicked at her is swung at with a knock heard in the mix and flies off high over the pitch. Frames
-/// are kept under "Shots/". Without a display or xdotool it checks nothing.
+/// are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class CricketWindowTests
@@ -23,7 +23,7 @@ public sealed class CricketWindowTests
     [WindowFact]
     public void TollaCarriedOntoTheBatterSpotSwingsAtAFlickedBallHeardAndItFliesOff()
     {
-        using var window = new RoomWindow(frames: 6000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 6000);
         CharacterBehaviour? tolla = null;
         Prop? spot = null, ball = null, bat = null;
         BatterComponent? batter = null;

@@ -10,8 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The cubby's teddy and doll in a real window: the teddy's pupils are seen turned toward the doll beside it on its
-/// right, and, once the mouse has carried the doll to the teddy's left, turned that way. Without a display or xdotool
-/// they check nothing.
+/// right, and, once the mouse has carried the doll to the teddy's left, turned that way.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class CubbyToyEyesWindowTests
@@ -40,7 +39,7 @@ public sealed class CubbyToyEyesWindowTests
     [WindowFact]
     public void TheTeddysPupilsAreSeenTurnedToTheDollOnItsRightThenOnItsLeft()
     {
-        using var window = new RoomWindow(frames: 3000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 3000);
         Prop? teddy = null, doll = null;
         var eyes = new Dictionary<string, (Vector2 Left, Vector2 Right)>();
         (Vector2, Vector2) Eyes()

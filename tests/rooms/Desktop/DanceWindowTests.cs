@@ -10,8 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Lounge's speaker in a real window, played with the mouse: Ommie carried near it, a click on it puts on the dance
-/// song, and Tolla and Ommie are seen dancing, at the same point of their dance's loop. Without a display or xdotool it
-/// checks nothing.
+/// song, and Tolla and Ommie are seen dancing, at the same point of their dance's loop.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class DanceWindowTests
@@ -37,7 +36,7 @@ public sealed class DanceWindowTests
     [WindowFact]
     public void WithTheDanceSongOnTwoCharactersAreSeenDancingInStep()
     {
-        using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 5000);
         var cast = new Dictionary<string, CharacterBehaviour>();
         Prop? speaker = null;
         var areas = new Dictionary<string, Area>();

@@ -8,7 +8,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// Props drawn smaller the further back they stand, played slowly with the mouse in the kitchen's window and measured in
-/// its pixels. Without a display or xdotool they check nothing.
+/// its pixels.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class DepthWindowTests

@@ -14,7 +14,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The bathroom's tissue box and the Playground's see-saw in a real window, played with the mouse: a tissue pulled from
 /// the box is seen under the pointer, and the see-saw is seen tipped once a grown-up and a child sit on it
-/// and rocks once two children do, each heard in the mixer. Without a display or xdotool it checks nothing.
+/// and rocks once two children do, each heard in the mixer.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class DispenserWindowTests
@@ -26,7 +26,7 @@ public sealed class DispenserWindowTests
     [WindowFact]
     public void ATissueDraggedFromTheBoxIsSeenUnderThePointer()
     {
-        using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 4000);
         Prop? box = null;
         MixerEar? ear = null;
         Vector2 from = default, to = default;
@@ -70,7 +70,7 @@ public sealed class DispenserWindowTests
     [WindowFact]
     public void AGrownUpAndAChildPutOnTheSeeSawAreSeenTippingItAndTwoChildrenRockIt()
     {
-        using var window = new RoomWindow(frames: 6000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 6000);
         Prop? seeSaw = null;
         CharacterBehaviour? pimsa = null, garvo = null, hoppel = null;
         var signs = new HashSet<int>();

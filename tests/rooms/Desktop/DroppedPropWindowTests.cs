@@ -8,8 +8,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// Props let go in the air in a real window, as a child lets go of them, end where a child finds them again: on the
-/// floor or a surface, inside the room, drawn in front of what they stand before, and still under the finger, which drags them on. Without a display or xdotool
-/// they check nothing.
+/// floor or a surface, inside the room, drawn in front of what they stand before, and still under the finger, which drags them on.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class DroppedPropWindowTests

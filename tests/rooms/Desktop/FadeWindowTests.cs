@@ -9,7 +9,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// Props that would hide what is behind them fade while something is there, played slowly with the mouse in the
-/// kitchen's window and checked in its pixels. Without a display or xdotool they check nothing.
+/// kitchen's window and checked in its pixels.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FadeWindowTests

@@ -8,7 +8,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Central Room's mode button tapped with the mouse in a real window: fairy dust bursts across the whole window,
-/// the room's look changes behind it, and the dust melts away. Without a display or xdotool it checks nothing.
+/// the room's look changes behind it, and the dust melts away.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FairyCoverWindowTests

@@ -8,8 +8,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The kids' bedroom's fairy lights clicked with the mouse in a real window: dark, lit by the first click, flashing
-/// after the second, each click heard in the mixer's tap. Frames are kept under "Shots/". Without a display or xdotool
-/// it checks nothing.
+/// after the second, each click heard in the mixer's tap. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FairyLightsWindowTests
@@ -17,7 +16,7 @@ public sealed class FairyLightsWindowTests
     [WindowFact]
     public void ClickedFairyLightsLightUpAndThenFlash()
     {
-        using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 4000);
         Prop? lights = null;
         var wire = System.Numerics.Vector2.Zero;
         var bulb = System.Numerics.Vector2.Zero;

@@ -9,8 +9,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The backyard's robin clicked with the mouse in a real window: its post is empty while it is away and it is seen
-/// there again once back, its chirp heard in the mixer's tap. Frames are kept under "Shots/". Without a display or
-/// xdotool it checks nothing.
+/// there again once back, its chirp heard in the mixer's tap. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FenceBirdWindowTests
@@ -18,7 +17,7 @@ public sealed class FenceBirdWindowTests
     [WindowFact]
     public void AClickedRobinFliesOffItsPostAndComesBackToIt()
     {
-        using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 4000);
         Prop? bird = null;
         var home = System.Numerics.Vector2.Zero;
         MixerEar? ear = null;
@@ -37,7 +36,7 @@ public sealed class FenceBirdWindowTests
         window.Click(() => home);
         window.Wait(10);
         window.Then(() => { chirp = ear!.Loudest(); flew = bird!.GetCachedComponent<TapToFlyAway>()!.IsAway; });
-        window.Wait((int)(FenceBird.Flight * 60) + 10);
+        window.Wait(window.FramesOf(FenceBird.Flight) + 10);
         window.Keep("backyard-bird-away.png");
         window.Then(() => !bird!.GetCachedComponent<TapToFlyAway>()!.IsAway, () => back = true);
         window.Pause(0.5);

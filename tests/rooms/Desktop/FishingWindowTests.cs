@@ -12,8 +12,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Campgrounds' fishing in a real window, played with the mouse: a click on the bait tin shows a fish leaping on
-/// the rod's line, and a drag from it pulls the fish out under the pointer, each heard in the mixer. Without a display
-/// or xdotool it checks nothing.
+/// the rod's line, and a drag from it pulls the fish out under the pointer, each heard in the mixer.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FishingWindowTests
@@ -23,7 +22,7 @@ public sealed class FishingWindowTests
     [WindowFact]
     public void AClickOnTheTinShowsAFishOnTheLineAndADragPullsItOutUnderThePointer()
     {
-        using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 5000);
         Prop? rod = null, tin = null;
         FishingRodSpawnTrigger? trigger = null;
         MixerEar? ear = null;

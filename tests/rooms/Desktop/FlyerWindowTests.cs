@@ -10,8 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The garden's butterfly watched and clicked with the mouse in a real window: it is seen moving across the sky, a
-/// click hurries it along, and its wings are heard in the mixer's tap. Frames are kept under "Shots/". Without a
-/// display or xdotool it checks nothing.
+/// click hurries it along, and its wings are heard in the mixer's tap. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FlyerWindowTests
@@ -19,7 +18,7 @@ public sealed class FlyerWindowTests
     [WindowFact]
     public void AButterflyCrossesTheGardensSkyAndAClickHurriesItAlong()
     {
-        using var window = new RoomWindow(frames: 5000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 5000);
         Prop? butterfly = null;
         FlyAcrossZone? flight = null;
         var seenAt = Vector2.Zero;

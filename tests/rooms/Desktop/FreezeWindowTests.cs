@@ -9,7 +9,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Lounge's blue look in a real window (its third visit): Tolla stands frozen with her arms held out; a click frees her and
-/// her arms come down. Without a display or xdotool it checks nothing.
+/// her arms come down.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FreezeWindowTests
@@ -36,7 +36,7 @@ public sealed class FreezeWindowTests
     [WindowFact]
     public void InTheBlueLookTollaStandsFrozenAndAClickFreesHer()
     {
-        using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
+        using var window = new RoomWindow(frames: 4000);
         CharacterBehaviour? tolla = null;
         var frozen = new List<bool>();
         var area = default(Area);

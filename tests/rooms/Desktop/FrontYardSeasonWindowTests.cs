@@ -14,7 +14,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The Front Yard in a real window with the shipped seasons: on a day out of season it shows none of its Halloween
 /// props; on Halloween it shows the pumpkin, the jack-o'-lantern and the witch's hat at its front, and the room's exit
-/// report names the season. Without a display or xdotool it checks nothing.
+/// report names the season.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FrontYardSeasonWindowTests : IDisposable

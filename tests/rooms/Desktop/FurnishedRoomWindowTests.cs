@@ -7,8 +7,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The furnished rooms in a real window: a few rooms show their drawn props standing on its floor, clear of the buttons;
-/// in the kids' bedroom the mouse drags the teddy onto the bed and the bed holds it. Without a display or xdotool they
-/// check nothing.
+/// in the kids' bedroom the mouse drags the teddy onto the bed and the bed holds it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FurnishedRoomWindowTests
