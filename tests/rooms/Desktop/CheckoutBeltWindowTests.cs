@@ -73,8 +73,6 @@ public sealed class CheckoutBeltWindowTests
         bool Orange(string shot, Vector2 at) => Enumerable.Range(0, 8).Any(i => Distance(Region(window.Shot(shot), height, (int)at.X, (int)at.Y + 6 * i, 3), CarrotOrange) < 60);
         Assert.True(Orange("supermarket-carrot-stopped.png", stopped), $"no carrot is seen at the stop, at {stopped}");
         Assert.False(Orange("supermarket-carrot-stopped.png", put), $"the carrot is still seen where it was put, at {put}");
-        // The window's mixer can stand still after headless tests in the same process; the loudness is then only told.
-        Console.WriteLine($"belt running: heard {running:0.00000}, {quiet:0.00000} before");
-        if (running != quiet) Assert.True(running > quiet, $"the running belt is not heard: {running:0.00000}, {quiet:0.00000} before");
+        Assert.True(running > quiet, $"the running belt is not heard: {running:0.00000}, {quiet:0.00000} before");
     }
 }

@@ -61,10 +61,7 @@ public sealed class DispenserWindowTests
         Assert.True(seen.Count >= 2, $"no tissue is seen at the pointer at {to} or just above it");
         Assert.All(seen, y => Assert.True(Distance(Region(window.Shot("bathroom-before-tissue.png"), height, (int)to.X, y, 4), TissueWhite) >= 40,
             $"the place the tissue was carried to was already white at row {y}"));
-        // The window's mixer can stand still after headless tests in the same process (the ear then reads the same
-        // block twice); the loudness is then only told.
-        Console.WriteLine($"tissue pulled: loudest {pulled:0.00000}, {quiet:0.00000} before");
-        if (pulled != quiet) Assert.True(pulled > 2 * quiet + 1e-4, $"pulling the tissue out is not heard: {pulled:0.00000}, {quiet:0.00000} before");
+        Assert.True(pulled > 2 * quiet + 1e-4, $"pulling the tissue out is not heard: {pulled:0.00000}, {quiet:0.00000} before");
     }
 
     [WindowFact]

@@ -75,9 +75,8 @@ public sealed class FishingWindowTests
         Assert.True(before == 0, $"the grass the fish is carried to already shows orange at {before} points about {to}");
         Assert.True(carried >= 4, $"no fish is seen at the pointer at {to} or just above it: {carried} orange points");
         Assert.True(left == 0, $"the fish is still seen on the line about {fishAt} while it is carried: {left} orange points");
-        Console.WriteLine($"fishing: loudest {baited:0.00000} baited, {pulled:0.00000} pulled, {quiet:0.00000} before");
-        if (baited != quiet) Assert.True(baited > 2 * quiet + 1e-4, $"baiting the rod is not heard: {baited:0.00000}, {quiet:0.00000} before");
-        if (pulled != quiet) Assert.True(pulled > 2 * quiet + 1e-4, $"pulling the fish out is not heard: {pulled:0.00000}, {quiet:0.00000} before");
+        Assert.True(baited > 2 * quiet + 1e-4, $"baiting the rod is not heard: {baited:0.00000}, {quiet:0.00000} before");
+        Assert.True(pulled > 2 * quiet + 1e-4, $"pulling the fish out is not heard: {pulled:0.00000}, {quiet:0.00000} before");
     }
 
     /// <summary>How many points of a small grid about a screen point (bottom-left origin) show the fish's orange.</summary>

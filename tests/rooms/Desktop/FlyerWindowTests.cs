@@ -64,8 +64,6 @@ public sealed class FlyerWindowTests
         Assert.True(Vector2.Distance(seenAt, laterAt) > 40f, $"the butterfly did not move on from {seenAt} (it is at {laterAt})");
         (int R, int G, int B) At(string shot, Vector2 p) => Region(window.Shot(shot), window.Height, (int)p.X, (int)p.Y, 4);
         Assert.True(Distance(At("garden-butterfly-seen.png", seenAt), At("garden-butterfly-later.png", seenAt)) > 60, "the butterfly is not seen leaving its place in the sky");
-        if (wings <= 1e-4)
-            Console.WriteLine($"The window's sound stayed silent (loudest {wings:0.00000}); the wings' loop was playing: {butterfly!.GetCachedComponent<FlightAudioLoopOnTap>()!.TappedLoop.IsLoopPlaying}");
-        else Assert.True(wings > 1e-4);
+        Assert.True(wings > 1e-4, $"the butterfly's wings are not heard (loudest {wings:0.00000})");
     }
 }

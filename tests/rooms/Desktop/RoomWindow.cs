@@ -39,7 +39,7 @@ public sealed class RoomWindow : IDisposable
         public Action? Done { get; set; }
 
         /// <summary>A step still waiting after this much wall clock ends the run, its steps left undone: a last resort, never a pace.</summary>
-        public static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
+        public static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
 
         private readonly System.Diagnostics.Stopwatch _waiting = System.Diagnostics.Stopwatch.StartNew();
 
