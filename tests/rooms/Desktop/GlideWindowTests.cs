@@ -11,7 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// Track props dragged with the mouse in a real window: the bedroom's curtain drawn across its window, seen there and
 /// heard swishing in the mixer's tap, and a counting bead pulled past the frame's far post, seen stopped against it.
-/// Frames are kept under "Shots/". Without a display or xdotool it checks nothing.
+/// Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class GlideWindowTests

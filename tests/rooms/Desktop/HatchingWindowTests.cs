@@ -9,7 +9,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The backyard's egg clicked with the mouse in a real window: a chick is seen where the egg stood and the hatching's
-/// puff is heard in the mixer's tap. Frames are kept under "Shots/". Without a display or xdotool it checks nothing.
+/// puff is heard in the mixer's tap. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class HatchingWindowTests

@@ -13,7 +13,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The Kids' Bedroom's cuddly frog dragged with the mouse in a real window: held, its laughing red mouth is seen, and
 /// let go it is seen asleep again with no mouth showing; its pick-up is heard in the mixer's tap. Frames are kept under
-/// "Shots/". Without a display or xdotool it checks nothing.
+/// "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class HeldLooksWindowTests

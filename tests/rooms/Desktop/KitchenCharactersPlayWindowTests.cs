@@ -12,7 +12,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// The kitchen's characters fed and dressed by mouse in a real window: a click on Pimsa changes what she wears, seen
 /// round her; the apple held at her face opens her mouth and, let go there, is eaten and seen no more, munched loud
 /// enough to be heard over the room in the mixer's tap; an apple carried beside her draws her arm to it, and let go in
-/// her hand is held. Without a display or xdotool they check nothing.
+/// her hand is held.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KitchenCharactersPlayWindowTests

@@ -13,8 +13,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The characters' debug page and the kitchen's tray in a real window, with the mouse: Tolla's row switched off on the
 /// page, a click on the tray button opens a tray whose every tile shows its character's picture and none Tolla's; Fenni
-/// pulled out says hello and dragged back is in her tile again; and the tray closes by itself when left alone. Without
-/// a display or xdotool it checks nothing.
+/// pulled out says hello and dragged back is in her tile again; and the tray closes by itself when left alone.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KitchenTrayPreviewWindowTests

@@ -13,7 +13,6 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The School Yard's toy lift in a real window, played with the mouse: a bucket dragged into the car rides up with it
 /// at a click on the lift's post, is seen up there and comes back down at the next click, the ride heard in the mixer.
-/// Without a display or xdotool it checks nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class LiftWindowTests

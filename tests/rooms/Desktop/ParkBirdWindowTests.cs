@@ -7,7 +7,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Park's bluebirds watched and clicked with the mouse in a real window: one is seen crossing the sky, a click
-/// hurries it along, and its wings are heard in the mixer's tap. Without a display or xdotool it checks nothing.
+/// hurries it along, and its wings are heard in the mixer's tap.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ParkBirdWindowTests

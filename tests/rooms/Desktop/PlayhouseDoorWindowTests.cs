@@ -11,7 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Playground's playhouse in a real window, played with the mouse: a click is seen opening its door and heard as a
-/// knock, and the next click is seen shutting it. Without a display or xdotool it checks nothing.
+/// knock, and the next click is seen shutting it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PlayhouseDoorWindowTests
