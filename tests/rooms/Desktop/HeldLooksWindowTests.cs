@@ -69,7 +69,6 @@ public sealed class HeldLooksWindowTests
         Console.WriteLine($"The frog's red mouth: {laughing} pixels held, {sleeping} asleep; picked {picked:0.00000}, quiet {quiet:0.00000}.");
         Assert.True(laughing > 40, $"the held frog's mouth is not seen: {laughing} red pixels");
         Assert.True(sleeping < laughing / 5, $"the frog let go still shows its mouth: {sleeping} red pixels");
-        if (picked <= 2 * quiet + 1e-4) Console.WriteLine($"The window's sound stayed quiet: {picked:0.00000} while carried, {quiet:0.00000} before.");
-        else Assert.True(picked > 2 * quiet + 1e-4);
+        Assert.True(picked > 2 * quiet + 1e-4, $"the frog's pick-up is not heard in the mixer: {picked:0.00000} while carried, {quiet:0.00000} before");
     }
 }

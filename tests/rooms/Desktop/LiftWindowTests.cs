@@ -77,6 +77,6 @@ public sealed class LiftWindowTests
         Assert.True(goneDown > 40, $"the bucket is still seen on the floor at {down} ({goneDown})");
         Assert.True(backDown < 30, $"the bucket is not seen back on the floor at {down} ({backDown})");
         Console.WriteLine($"lift ride: loudest {riding:0.00000}, {quiet:0.00000} before");
-        if (riding != quiet) Assert.True(riding > 2 * quiet + 1e-4, $"the lift's ride is not heard: {riding:0.00000}, {quiet:0.00000} before");
+        Assert.True(riding > 2 * quiet + 1e-4, $"the lift's ride is not heard: {riding:0.00000}, {quiet:0.00000} before");
     }
 }

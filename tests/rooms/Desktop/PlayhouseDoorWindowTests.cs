@@ -63,6 +63,6 @@ public sealed class PlayhouseDoorWindowTests
         Console.WriteLine($"playhouse door: opened {opened:0.0}, shut again {shutAgain:0.0} at {doorway}; knock {knock:0.00000}, {quiet:0.00000} before");
         Assert.True(opened > 60, $"the door is not seen open at {doorway} ({opened})");
         Assert.True(shutAgain < 20, $"the door is not seen shut again at {doorway} ({shutAgain})");
-        if (knock != quiet) Assert.True(knock > 2 * quiet + 1e-4, $"the door's knock is not heard: {knock:0.00000}, {quiet:0.00000} before");
+        Assert.True(knock > 2 * quiet + 1e-4, $"the door's knock is not heard: {knock:0.00000}, {quiet:0.00000} before");
     }
 }
