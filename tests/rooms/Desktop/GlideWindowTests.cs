@@ -116,7 +116,7 @@ public sealed class GlideWindowTests
         });
         window.Keep("office-door-left.png");
         window.Click(() => OnPicture(window, door!.Owner, 0.5f, 0.5f));
-        // The click reaches the game a few frames later on a busy machine: any start of a roll is watched for.
+        // A roll would start in a frame or two after the tap: any start of one is watched for.
         window.Watch(() => track!.HasMomentum, 2, seen => tookHole = seen);
         window.Then(() => afterHole = door!.Transform.Position.X);
         window.Click(() => OnPicture(window, door!.Owner, 0.85f, 0.5f));
