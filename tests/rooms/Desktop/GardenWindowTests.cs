@@ -12,28 +12,30 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The garden's beds played with the mouse in a real window, slowly, as a child plays: a bag of carrot seeds carried
 /// over a heap until a sprout comes up and carried back, the watering can held over the sprout until it grows, the ripe
-/// carrot's chime, and the carrot pulled out of the earth under the pointer. Frames are kept under "Shots/". Without a
-/// display or xdotool it checks nothing.
+/// carrot's chime, and the carrot pulled out of the earth under the pointer. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class GardenWindowTests
 {
-    /// <summary>Presses on one point, slides to another, holds there until <paramref name="until"/>, slides back and lets go.</summary>
+    /// <summary>
+    /// Presses on one point, slides to another, holds there until <paramref name="until"/>, slides back and lets go; each
+    /// move waits until the game has seen it.
+    /// </summary>
     private static void CarryAndBringBack(RoomWindow window, Func<(Vector2 From, Vector2 To)> where, Func<bool> until, Action? held = null)
     {
         Vector2 from = default, to = default;
-        window.Then(() =>
+        window.Input(() =>
         {
             (from, to) = where();
-            MouseTo(window.Window, window.Height, (int)from.X, (int)from.Y);
+            return window.Pointer.MoveTo(from);
         });
         window.Wait(2);
-        window.Then(() => Xdotool("mousedown", "1"));
+        window.Input(window.Pointer.Press);
         for (var i = 1; i <= 16; i++)
         {
             var step = i / 16f;
             window.Wait(2);
-            window.Then(() => { var at = Vector2.Lerp(from, to, step); MouseTo(window.Window, window.Height, (int)at.X, (int)at.Y); });
+            window.Input(() => window.Pointer.MoveTo(Vector2.Lerp(from, to, step)));
         }
         var waited = 0;
         window.Keep("garden-carried.png");
@@ -44,10 +46,10 @@ public sealed class GardenWindowTests
         {
             var step = i / 16f;
             window.Wait(2);
-            window.Then(() => { var at = Vector2.Lerp(to, from, step); MouseTo(window.Window, window.Height, (int)at.X, (int)at.Y); });
+            window.Input(() => window.Pointer.MoveTo(Vector2.Lerp(to, from, step)));
         }
         window.Wait(4);
-        window.Then(() => Xdotool("mouseup", "1"));
+        window.Input(window.Pointer.Release);
     }
 
     [WindowFact]
@@ -102,13 +104,16 @@ public sealed class GardenWindowTests
         WishBubble Wish() => plant!.Owner.GetComponentsInChildren<WishBubble>(true).First(b => b is not WishBubbleTimer);
         for (var attempt = 0; attempt < 3; attempt++)
         {
-            window.Then(() =>
+            var at = Vector2.Zero;
+            var asking = false;
+            window.Input(() =>
             {
-                if (Wish().IsShowing) return;
-                var at = window.ScreenOf(plant!.Transform.Position + new Vector3(0f, 25f, 0f));
-                MouseTo(window.Window, window.Height, (int)at.X, (int)at.Y);
-                Xdotool("click", "1");
+                if (asking = Wish().IsShowing) return () => true;
+                at = window.ScreenOf(plant!.Transform.Position + new Vector3(0f, 25f, 0f));
+                return window.Pointer.MoveTo(at);
             });
+            window.Wait(2);
+            window.Input(() => asking ? () => true : window.Pointer.Tap(at));
             var waited = 0;
             window.Then(() => Wish().IsShowing || ++waited > 40, () => { });
         }

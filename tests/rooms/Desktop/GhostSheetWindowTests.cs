@@ -10,8 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Front Yard's ghost sheet in a real window, played with the mouse: Hoppel, pulled out of the tray, has the sheet
-/// dragged over his head, and his green top is then seen no more under the white sheet. Without a display or xdotool
-/// it checks nothing.
+/// dragged over his head, and his green top is then seen no more under the white sheet.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class GhostSheetWindowTests

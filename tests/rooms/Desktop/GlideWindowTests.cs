@@ -11,7 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// Track props dragged with the mouse in a real window: the bedroom's curtain drawn across its window, seen there and
 /// heard swishing in the mixer's tap, and a counting bead pulled past the frame's far post, seen stopped against it.
-/// Frames are kept under "Shots/". Without a display or xdotool it checks nothing.
+/// Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class GlideWindowTests
@@ -116,7 +116,7 @@ public sealed class GlideWindowTests
         });
         window.Keep("office-door-left.png");
         window.Click(() => OnPicture(window, door!.Owner, 0.5f, 0.5f));
-        // The click reaches the game a few frames later on a busy machine: any start of a roll is watched for.
+        // A roll would start in a frame or two after the tap: any start of one is watched for.
         window.Watch(() => track!.HasMomentum, 2, seen => tookHole = seen);
         window.Then(() => afterHole = door!.Transform.Position.X);
         window.Click(() => OnPicture(window, door!.Owner, 0.85f, 0.5f));

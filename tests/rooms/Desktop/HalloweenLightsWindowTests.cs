@@ -10,7 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The Front Yard Halloween's lights in a real window: the candle's flame flickers, and the candle carried slowly into
 /// the pumpkin makes a jack-o'-lantern whose face glows brighter and dimmer, seen in the pixels of frames kept a moment
-/// apart. Without a display or xdotool it checks nothing.
+/// apart.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class HalloweenLightsWindowTests

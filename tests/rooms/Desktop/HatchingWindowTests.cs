@@ -9,7 +9,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The backyard's egg clicked with the mouse in a real window: a chick is seen where the egg stood and the hatching's
-/// puff is heard in the mixer's tap. Frames are kept under "Shots/". Without a display or xdotool it checks nothing.
+/// puff is heard in the mixer's tap. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class HatchingWindowTests
@@ -47,7 +47,6 @@ public sealed class HatchingWindowTests
         var before = Region(window.Shot("backyard-egg.png"), window.Height, (int)middle.X, (int)middle.Y, 4);
         var after = Region(window.Shot("backyard-chick.png"), window.Height, (int)middle.X, (int)middle.Y, 4);
         Assert.True(Distance(before, after) > 40, $"no chick is seen where the egg stood: {before} before, {after} after");
-        if (puff <= 2 * quiet + 1e-4) Console.WriteLine($"The window's sound stayed quiet: {puff:0.00000} after the click, {quiet:0.00000} before.");
-        else Assert.True(puff > 2 * quiet + 1e-4);
+        Assert.True(puff > 2 * quiet + 1e-4, $"the hatching's puff is not heard in the mixer: {puff:0.00000} after the click, {quiet:0.00000} before");
     }
 }

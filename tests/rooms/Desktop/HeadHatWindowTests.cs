@@ -11,7 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Park's sun hat in a real window, played with the mouse: carried onto Tolla's head it is seen there, over the
-/// top of her head, and dragged off again her head is bare. Without a display or xdotool it checks nothing.
+/// top of her head, and dragged off again her head is bare.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class HeadHatWindowTests

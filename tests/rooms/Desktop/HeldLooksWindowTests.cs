@@ -13,7 +13,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The Kids' Bedroom's cuddly frog dragged with the mouse in a real window: held, its laughing red mouth is seen, and
 /// let go it is seen asleep again with no mouth showing; its pick-up is heard in the mixer's tap. Frames are kept under
-/// "Shots/". Without a display or xdotool it checks nothing.
+/// "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class HeldLooksWindowTests
@@ -69,7 +69,6 @@ public sealed class HeldLooksWindowTests
         Console.WriteLine($"The frog's red mouth: {laughing} pixels held, {sleeping} asleep; picked {picked:0.00000}, quiet {quiet:0.00000}.");
         Assert.True(laughing > 40, $"the held frog's mouth is not seen: {laughing} red pixels");
         Assert.True(sleeping < laughing / 5, $"the frog let go still shows its mouth: {sleeping} red pixels");
-        if (picked <= 2 * quiet + 1e-4) Console.WriteLine($"The window's sound stayed quiet: {picked:0.00000} while carried, {quiet:0.00000} before.");
-        else Assert.True(picked > 2 * quiet + 1e-4);
+        Assert.True(picked > 2 * quiet + 1e-4, $"the frog's pick-up is not heard in the mixer: {picked:0.00000} while carried, {quiet:0.00000} before");
     }
 }

@@ -10,7 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The kitchen's iced drink in a real window: the ice cubes, set lower in the glass than the drink and only a little in
 /// front of it, are seen over the orange juice around them, both while the glass is held up by the mouse and once it
-/// stands. Without a display or xdotool it checks nothing.
+/// stands.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class IcedDrinkWindowTests

@@ -11,8 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Kindy's drums in a real window, played with the mouse: the red drum dragged into Hoppel's hand and the small one
-/// into Fenni's are heard on the mixer's tap, louder than the room before, while the two arms swing in step. Without a
-/// display or xdotool it checks nothing.
+/// into Fenni's are heard on the mixer's tap, louder than the room before, while the two arms swing in step.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class InstrumentsWindowTests

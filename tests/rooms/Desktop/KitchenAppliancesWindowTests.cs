@@ -11,8 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The kitchen's appliances played with the mouse in a real window: toast left in the toaster burns dark, an apple left
 /// in the oven bakes brown, a glass of juice held at the freezer is iced, the glass held under the sink's tap fills with
-/// water, and the milk jug held over the glass fills it with white milk that a character drinks away again. Without a
-/// display or xdotool it checks nothing.
+/// water, and the milk jug held over the glass fills it with white milk that a character drinks away again.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KitchenAppliancesWindowTests

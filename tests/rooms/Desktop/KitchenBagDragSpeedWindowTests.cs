@@ -8,7 +8,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// However quickly the finger moves, the apple let go over the kitchen's toy bag goes into it: quick drags (a few large
 /// steps, lifted with the last one) several times over, the bag giving the apple back on a tap between them, then a slow
-/// drag. Without a display or xdotool it checks nothing.
+/// drag.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KitchenBagDragSpeedWindowTests

@@ -8,8 +8,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The kitchen's toy bag played with the mouse in a real window: the apple the room was authored with goes in, is kept
-/// in the bag's record, stays in across a visit, and comes out on a click on the bag. Without a display or xdotool it
-/// checks nothing.
+/// in the bag's record, stays in across a visit, and comes out on a click on the bag.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KitchenBagWindowTests

@@ -12,7 +12,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// The kitchen's characters fed and dressed by mouse in a real window: a click on Pimsa changes what she wears, seen
 /// round her; the apple held at her face opens her mouth and, let go there, is eaten and seen no more, munched loud
 /// enough to be heard over the room in the mixer's tap; an apple carried beside her draws her arm to it, and let go in
-/// her hand is held. Without a display or xdotool they check nothing.
+/// her hand is held.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KitchenCharactersPlayWindowTests
@@ -143,8 +143,8 @@ public sealed class KitchenCharactersPlayWindowTests
             $"the apple is still seen at her face {face}");
         Assert.Equal("Munch", munched);
         Assert.True(beforeBlocks > 0 && munchBlocks > 0, $"the mixer played {beforeBlocks} blocks before and {munchBlocks} during the munch");
-        // How loud the munch is in the mixer is not checked here: after the project's headless tests have run in the same
-        // process, the mixer gives this window blocks without energy (the cause is not found yet).
+        var (quiet, loud) = (before / beforeBlocks, munch / munchBlocks);
+        Assert.True(loud > 1.3 * quiet + 0.002, $"the munch is not heard over the room: {loud:0.0000} a sample while it sounds, {quiet:0.0000} before");
     }
 
     [WindowFact]

@@ -10,8 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The kitchen's two characters in a real window, played with the mouse: both are drawn where they stand; the apple
-/// dragged past Pimsa moves her pupils; Pimsa dragged along the room is seen at her new place. Without a display or
-/// xdotool they check nothing.
+/// dragged past Pimsa moves her pupils; Pimsa dragged along the room is seen at her new place.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KitchenCharactersWindowTests

@@ -8,7 +8,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The kitchen's food corner played with the mouse in a real window: the scoop rested in the tub comes out with a ball
 /// of ice cream and, held over the dessert bowl, tips it into the bowl; a lettuce leaf dropped on the bread lays a green
-/// layer in the sandwich. Without a display or xdotool it checks nothing.
+/// layer in the sandwich.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KitchenFoodWindowTests

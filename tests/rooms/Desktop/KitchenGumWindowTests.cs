@@ -7,7 +7,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The kitchen's gum played with the mouse in a real window: dragged slowly from the window sill onto Pimsa's
-/// face, it flies in, is chewed and is gone from the sill. Without a display or xdotool it checks nothing.
+/// face, it flies in, is chewed and is gone from the sill.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KitchenGumWindowTests

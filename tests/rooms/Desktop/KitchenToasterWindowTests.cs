@@ -8,7 +8,6 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The kitchen's toaster and ketchup played with the mouse in a real window: the bread dragged slowly into the toaster
 /// cooks and pops up as toast, and the ketchup bottle held over the toast dresses it while the hand keeps the bottle.
-/// Without a display or xdotool it checks nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KitchenToasterWindowTests

@@ -13,8 +13,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The characters' debug page and the kitchen's tray in a real window, with the mouse: Tolla's row switched off on the
 /// page, a click on the tray button opens a tray whose every tile shows its character's picture and none Tolla's; Fenni
-/// pulled out says hello and dragged back is in her tile again; and the tray closes by itself when left alone. Without
-/// a display or xdotool it checks nothing.
+/// pulled out says hello and dragged back is in her tile again; and the tray closes by itself when left alone.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KitchenTrayPreviewWindowTests
@@ -123,10 +122,8 @@ public sealed class KitchenTrayPreviewWindowTests
         }
         Console.WriteLine($"Fenni's hello loudest {hello:F4}");
         Assert.True(fenniCame, "Fenni did not come into the kitchen");
-        // After the project's headless tests in the same process the window's sound can stay silent (the voice lines
-        // with it); the hello is then only told. Alone, or first, it is heard.
-        if (helloPlaying) Assert.True(hello > 0.001, $"the mixer played nothing as Fenni came ({hello:F4})");
-        else Console.WriteLine("Fenni's hello did not start: the window's sound is silent in this process");
+        Assert.True(helloPlaying, "Fenni's hello did not start as she came into the kitchen");
+        Assert.True(hello > 0.001, $"the mixer played nothing as Fenni came ({hello:F4})");
         Assert.True(fenniBack, "Fenni dragged back onto the strip did not go into her tile");
         Assert.True(closedByItself, "the tray never closed by itself");
     }

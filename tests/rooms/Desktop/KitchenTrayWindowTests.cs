@@ -13,7 +13,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The kitchen's character tray in a real window, played with the mouse: a click on the tray button slides the tray up,
 /// Tolla pulled up out of her tile is drawn where the mouse lets her go and lands with her sound, and a fling scrolls the
-/// strip. Without a display or xdotool it checks nothing.
+/// strip.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KitchenTrayWindowTests

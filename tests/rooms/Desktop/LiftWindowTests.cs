@@ -13,7 +13,6 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The School Yard's toy lift in a real window, played with the mouse: a bucket dragged into the car rides up with it
 /// at a click on the lift's post, is seen up there and comes back down at the next click, the ride heard in the mixer.
-/// Without a display or xdotool it checks nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class LiftWindowTests
@@ -78,6 +77,6 @@ public sealed class LiftWindowTests
         Assert.True(goneDown > 40, $"the bucket is still seen on the floor at {down} ({goneDown})");
         Assert.True(backDown < 30, $"the bucket is not seen back on the floor at {down} ({backDown})");
         Console.WriteLine($"lift ride: loudest {riding:0.00000}, {quiet:0.00000} before");
-        if (riding != quiet) Assert.True(riding > 2 * quiet + 1e-4, $"the lift's ride is not heard: {riding:0.00000}, {quiet:0.00000} before");
+        Assert.True(riding > 2 * quiet + 1e-4, $"the lift's ride is not heard: {riding:0.00000}, {quiet:0.00000} before");
     }
 }

@@ -7,8 +7,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The lounge's television in a real window: a tap with the mouse on its screen starts its cartoon, whose picture
-/// squashes and springs back as it comes on and changes as it plays, and a second tap turns it off, so the drawn screen shows again. Without a display or xdotool it
-/// checks nothing.
+/// squashes and springs back as it comes on and changes as it plays, and a second tap turns it off, so the drawn screen shows again.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class LoungeTelevisionWindowTests

@@ -8,7 +8,6 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// A prop let go over a smaller one never hides it: in the Market the cup let go right over the coin, after a slow drag
 /// and a pause, leaves the coin in sight, and a finger pressed where the coin shows drags the coin away, not the cup.
-/// Without a display or xdotool it checks nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class MarketCoverWindowTests

@@ -8,7 +8,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Market in a real window: the mouse sets the cup under the milk dispenser and clicks the dispenser, and a moment
-/// later a cup of milk stands where the cup stood. Without a display or xdotool it checks nothing.
+/// later a cup of milk stands where the cup stood.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class MarketDispenserWindowTests
@@ -31,13 +31,7 @@ public sealed class MarketDispenserWindowTests
         window.Drag(() => (window.ScreenOf(cup!.Transform.Position + new Vector3(0f, 30f, 0f)),
             window.ScreenOf(dispenser!.Anchor!.AnchorTransform!.Position + new Vector3(0f, 40f, 0f))));
         window.Wait(30);
-        window.Then(() =>
-        {
-            var at = window.ScreenOf(dispenser!.Transform.Position + new Vector3(0f, 50f, 0f));
-            MouseTo(window.Window, window.Height, (int)at.X, (int)at.Y);
-        });
-        window.Wait(2);
-        window.Then(() => Xdotool("click", "1"));
+        window.Click(() => window.ScreenOf(dispenser!.Transform.Position + new Vector3(0f, 50f, 0f)));
         // No cup of milk may have been made before in this run, so its tag may not be known yet.
         window.Then(() => Tovel.Tagging.Tag.All.TryGetValue("CupOfMilk", out var made)
             && made.OfType<Tovel.Engine.SceneObject>().Any(o => !o.IsDestroyed && o.ActiveInHierarchy), () => filled = true);

@@ -9,7 +9,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Market in a real window: the dispenser clicked with no cup under it drips milk onto the floor below its spout,
-/// and the mop carried slowly onto the puddle takes it away. Without a display or xdotool it checks nothing.
+/// and the mop carried slowly onto the puddle takes it away.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class MarketPuddleWindowTests

@@ -7,7 +7,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Park's bluebirds watched and clicked with the mouse in a real window: one is seen crossing the sky, a click
-/// hurries it along, and its wings are heard in the mixer's tap. Without a display or xdotool it checks nothing.
+/// hurries it along, and its wings are heard in the mixer's tap.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ParkBirdWindowTests
@@ -30,8 +30,6 @@ public sealed class ParkBirdWindowTests
         // Its blues are seen at many of the points, and at few once it has flown on.
         Assert.True(seen.Before >= 10, $"the bird is not seen in the sky about {seen.Middle}: blue at {seen.Before} of {seen.Points} points");
         Assert.True(seen.After <= seen.Before / 2, $"the bird is not seen leaving its place in the sky: blue at {seen.After} of the points, {seen.Before} before");
-        // The window's mixer can stand still after headless tests in the same process; the loudness is then only told.
-        if (seen.Loudest <= 1e-4) Console.WriteLine($"The window's sound stayed silent (loudest {seen.Loudest:0.00000})");
-        else Assert.True(seen.Loudest > 1e-4);
+        Assert.True(seen.Loudest > 1e-4, $"the bird's wings are not heard in the mixer (loudest {seen.Loudest:0.00000})");
     }
 }

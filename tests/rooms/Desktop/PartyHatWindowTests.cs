@@ -11,7 +11,6 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// Tolla's party hat under the Park's sun hat in a real window, played with the mouse: her pink party hat is seen on
 /// her head; with the sun hat carried onto it no tip of it pokes out; with the sun hat dragged off it is seen again.
-/// Without a display or xdotool it checks nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PartyHatWindowTests

@@ -15,8 +15,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// The ball, the speaker and the watering can played with the mouse in a real window, in one session: the backyard's
 /// ball flicked into the bucket, the lounge's speaker clicked through its songs to quiet (heard in the mix, then not),
 /// and the garden's watering can tipped over the flower pot; then, on its own, the park's bat swung into the ball. Frames
-/// are kept under "Shots/". Without a display or
-/// xdotool they check nothing.
+/// are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PlayBehavioursWindowTests
@@ -177,32 +176,36 @@ public sealed class PlayBehavioursWindowTests
             grip = window.ScreenOf(bat!.Transform.Position + hold);
             beside = window.ScreenOf(rest + hold + new Vector3(-160f, 20f, 0f));
             past = window.ScreenOf(rest + hold + new Vector3(100f, 20f, 0f));
-            MouseTo(window.Window, window.Height, (int)grip.X, (int)grip.Y);
         });
+        window.Input(() => window.Pointer.MoveTo(grip));
         window.Keep("park-ball-before.png");
         // Taken up at its grip and brought slowly beside the ball, the bat is swung across it in eight quick steps.
         window.Wait(2);
-        window.Then(() => Xdotool("mousedown", "1"));
+        window.Input(window.Pointer.Press);
         for (var i = 1; i <= 16; i++)
         {
             var step = i / 16f;
             window.Wait(2);
-            window.Then(() => { var at = Vector2.Lerp(grip, beside, step); MouseTo(window.Window, window.Height, (int)at.X, (int)at.Y); });
+            window.Input(() => window.Pointer.MoveTo(Vector2.Lerp(grip, beside, step)));
         }
         window.Wait(20);
-        // One step a frame, as a finger moves: the bat's swing is its last frame's move.
+        // One step a frame, as a finger moves: each step is made in the frame the game has seen the one before, and the
+        // bat's swing is its last frame's move.
+        // The crack is listened for on every frame of the swing.
+        Func<bool> seen = () => true;
+        bool Seen()
+        {
+            cracked |= bat!.GetCachedComponent<StrikerHoverable>()!.StrikeSFX!.IsPlaying;
+            return seen();
+        }
         for (var i = 1; i <= 8; i++)
         {
             var step = i / 8f;
-            window.Then(() =>
-            {
-                cracked |= bat!.GetCachedComponent<StrikerHoverable>()!.StrikeSFX!.IsPlaying;
-                var at = Vector2.Lerp(beside, past, step);
-                MouseTo(window.Window, window.Height, (int)at.X, (int)at.Y);
-            });
+            window.Then(Seen, () => seen = window.Pointer.MoveTo(Vector2.Lerp(beside, past, step)));
         }
+        window.Then(Seen, () => { });
         for (var i = 0; i < 6; i++) window.Then(() => cracked |= bat!.GetCachedComponent<StrikerHoverable>()!.StrikeSFX!.IsPlaying);
-        window.Then(() => Xdotool("mouseup", "1"));
+        window.Input(window.Pointer.Release);
         var watched = 0;
         window.Then(() => (farthest = MathF.Max(farthest, Vector3.Distance(ball!.Transform.Position, rest))) > 120f || ++watched > 120, () => { });
         window.Pause(0.3);

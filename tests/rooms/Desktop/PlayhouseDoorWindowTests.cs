@@ -11,7 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Playground's playhouse in a real window, played with the mouse: a click is seen opening its door and heard as a
-/// knock, and the next click is seen shutting it. Without a display or xdotool it checks nothing.
+/// knock, and the next click is seen shutting it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PlayhouseDoorWindowTests
@@ -63,6 +63,6 @@ public sealed class PlayhouseDoorWindowTests
         Console.WriteLine($"playhouse door: opened {opened:0.0}, shut again {shutAgain:0.0} at {doorway}; knock {knock:0.00000}, {quiet:0.00000} before");
         Assert.True(opened > 60, $"the door is not seen open at {doorway} ({opened})");
         Assert.True(shutAgain < 20, $"the door is not seen shut again at {doorway} ({shutAgain})");
-        if (knock != quiet) Assert.True(knock > 2 * quiet + 1e-4, $"the door's knock is not heard: {knock:0.00000}, {quiet:0.00000} before");
+        Assert.True(knock > 2 * quiet + 1e-4, $"the door's knock is not heard: {knock:0.00000}, {quiet:0.00000} before");
     }
 }

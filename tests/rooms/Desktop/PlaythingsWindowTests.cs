@@ -11,7 +11,6 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The rooms' playthings played with the mouse in a real window, slowly as a small child plays: the playground's
 /// trampoline and swing, the kindy's paints and easel, the playroom's star puzzle. Frames are kept under "Shots/".
-/// Without a display or xdotool they check nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PlaythingsWindowTests
