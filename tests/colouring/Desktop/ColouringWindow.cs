@@ -88,15 +88,16 @@ internal sealed class ColouringWindow : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the game falls quiet (at most a second of its time: a sound still ringing from the last thing done
-    /// is not taken for the quiet) and listens to the quiet for that much game time, then does what should be heard and
+    /// Runs frames until the game falls quiet, three frames in a row (at most a second of its time: a sound still ringing
+    /// from the last thing done is not taken for the quiet) and listens to the quiet for that much game time, then does what should be heard and
     /// runs frames until it has happened and the loudest block mixed since is over three times the quiet's: within the time
     /// allowed for each.
     /// </summary>
     public void Heard(MixerEar ear, string what, Action act, Func<bool> done, double within = 2, double quiet = 0.3, double listen = 0.3)
     {
         ear.Loudest();
-        RunUntil(() => ear.Loudest() < 1e-4, 1);
+        var hushed = 0;
+        RunUntil(() => (hushed = ear.Loudest() < 1e-4 ? hushed + 1 : 0) >= 3, 1);
         Play(quiet);
         var before = ear.Loudest();
         act();
