@@ -8,31 +8,21 @@ namespace Tovel.Colouring.Tests.Desktop;
 
 /// <summary>
 /// The colouring screen's scene in a real window: the first animal page fills it, its outlines black, its colourable
-/// pieces white and its black piece filled; a piece given new colours shows them on the next frame. Without an X display
-/// it passes without checking.
+/// pieces white and its black piece filled; a piece given new colours shows them on the next frame. Skipped without an
+/// X display.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PageWindowTests : IDisposable
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-    private const double FrameStep = 1.0 / 60;
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-colouring-window-" + Guid.NewGuid().ToString("N"));
-    private DesktopHost? _host;
+    private const int Height = ColouringWindow.Height;
+    private ColouringWindow? _window;
 
-    public void Dispose()
-    {
-        _host?.Dispose();
-        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
-    }
-
-    private bool RunUntil(Func<bool> condition, double seconds) =>
-        WindowFrames.RunUntil(() => _host!.Step(), condition, (int)Math.Round(seconds / FrameStep));
+    public void Dispose() => _window?.Dispose();
 
     /// <summary>The pixels of the last frame around a point (x right, y up from the bottom edge, as the camera gives them).</summary>
     private List<Color32> Around(Vector2 screen, int half)
     {
-        var pixels = _host!.Renderer.ReadFrame(out var width, out var height);
+        var pixels = _window!.Host.Renderer.ReadFrame(out var width, out var height);
         var found = new List<Color32>();
         for (var y = (int)screen.Y - half; y <= (int)screen.Y + half; y++)
         {
@@ -49,18 +39,10 @@ public sealed class PageWindowTests : IDisposable
     [WindowFact]
     public void A_page_fills_the_window_with_black_outlines_white_pieces_and_its_black_piece_filled()
     {
-        GameTypes.Register();
-        Tovel.App.Program.RegisterModules();
-        _host = DesktopHost.TryCreate(new EngineOptions
-        {
-            Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(),
-            Title = "Colouring page test",
-        });
-        Assert.NotNull(_host);
+        var window = _window = new ColouringWindow("Colouring page test", "dollhouse-colouring-window");
         Assert.NotNull(SceneManager.LoadScene("Freestyle"));
         ColouringPageDisplay? display = null;
-        Assert.True(RunUntil(() => (display = _host.Engine.FindAll<ColouringPageDisplay>().SingleOrDefault()) is { IsShown: true }, 5), "the page is shown");
-        RunUntil(() => false, 0.2);
+        Assert.True(window.RunUntil(() => (display = window.Engine.FindAll<ColouringPageDisplay>().SingleOrDefault()) is { IsShown: true }, 5), "the page is shown");
         var loader = display!.Owner.GetComponent<FreestyleColouringLoader>()!;
         var camera = display.PageCamera!;
         Vector2 Screen(Vector2 world)
@@ -69,25 +51,31 @@ public sealed class PageWindowTests : IDisposable
             return new Vector2(p.X, p.Y);
         }
 
-        // Full screen: the page's pieces reach within a few percent of the window's top and bottom.
-        var page = loader.CachedColliders.Select(c => c.Bounds).Aggregate((a, b) => { a.Encapsulate(b); return a; });
-        var (bottom, top) = (Screen(new Vector2(page.Min.X, page.Min.Y)), Screen(new Vector2(page.Max.X, page.Max.Y)));
-        Assert.True(top.Y - bottom.Y > Height * 0.85f, $"the page spans {bottom.Y}..{top.Y} of {Height} pixels");
-
-        var shots = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "Shots")).FullName;
-        _host.Renderer.CaptureScreenshot(Path.Combine(shots, "colouring-page.png"));
-        for (var i = 0; i < loader.LayerVisuals.Count; i++)
+        // Full screen: the page's pieces reach within a few percent of the window's top and bottom; each colourable piece is
+        // white, the prefilled one black, and along each piece's edge runs its black outline.
+        string? Wrong()
         {
-            var inside = Around(Screen(ShippedPagesTests.PointInside(loader.CachedColliders[i])), 2);
-            if (loader.PrefilledLayerVisuals.Contains(loader.LayerVisuals[i]))
-                Assert.True(inside.All(p => p.R < 40 && p.G < 40 && p.B < 40), $"the prefilled piece {i} is black: {Show(inside)}");
-            else
-                Assert.True(inside.All(p => p.R > 235 && p.G > 235 && p.B > 235), $"piece {i} is white: {Show(inside)}");
-            // Along the piece's edge runs its black outline.
-            var path = loader.CachedColliders[i].GetPath(0);
-            var edge = Around(Screen((path[0] + path[1]) / 2f + new Vector2(loader.CachedColliders[i].Transform.Position.X, loader.CachedColliders[i].Transform.Position.Y)), 1);
-            Assert.True(edge.Any(p => p.R < 60 && p.G < 60 && p.B < 60), $"piece {i}'s edge is outlined in black: {Show(edge)}");
+            var page = loader.CachedColliders.Select(c => c.Bounds).Aggregate((a, b) => { a.Encapsulate(b); return a; });
+            var (bottom, top) = (Screen(new Vector2(page.Min.X, page.Min.Y)), Screen(new Vector2(page.Max.X, page.Max.Y)));
+            if (top.Y - bottom.Y <= Height * 0.85f) return $"the page spans {bottom.Y}..{top.Y} of {Height} pixels";
+            for (var i = 0; i < loader.LayerVisuals.Count; i++)
+            {
+                var inside = Around(Screen(ShippedPagesTests.PointInside(loader.CachedColliders[i])), 2);
+                if (loader.PrefilledLayerVisuals.Contains(loader.LayerVisuals[i]))
+                {
+                    if (!inside.All(p => p.R < 40 && p.G < 40 && p.B < 40)) return $"the prefilled piece {i} is black: {Show(inside)}";
+                }
+                else if (!inside.All(p => p.R > 235 && p.G > 235 && p.B > 235)) return $"piece {i} is white: {Show(inside)}";
+                var path = loader.CachedColliders[i].GetPath(0);
+                var edge = Around(Screen((path[0] + path[1]) / 2f + new Vector2(loader.CachedColliders[i].Transform.Position.X, loader.CachedColliders[i].Transform.Position.Y)), 1);
+                if (!edge.Any(p => p.R < 60 && p.G < 60 && p.B < 60)) return $"piece {i}'s edge is outlined in black: {Show(edge)}";
+            }
+            return null;
         }
+        string? wrong = null;
+        Assert.True(window.RunUntil(() => (wrong = Wrong()) is null, 0.2), wrong);
+        var shots = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "Shots")).FullName;
+        window.Host.Renderer.CaptureScreenshot(Path.Combine(shots, "colouring-page.png"));
 
         // New colours on a piece show on the next frame.
         var body = loader.LayerVisuals.Select((v, i) => (v, i)).First(p => !loader.PrefilledLayerVisuals.Contains(p.v)).i;
@@ -96,7 +84,7 @@ public sealed class PageWindowTests : IDisposable
             for (var v = 0; v < mesh.Colors.Length; v++) mesh.Colors[v] = new Color(1f, 0f, 0f, mesh.Colors[v].A);
             mesh.MarkColorsChanged();
         }
-        RunUntil(() => false, 0.1);
+        window.Host.Step();
         var red = Around(Screen(ShippedPagesTests.PointInside(loader.CachedColliders[body])), 2);
         Assert.True(red.All(p => p.R > 235 && p.G < 20 && p.B < 20), $"piece {body} turned red: {Show(red)}");
     }
