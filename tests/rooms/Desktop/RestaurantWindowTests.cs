@@ -11,7 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The Playroom's restaurant look in a real window: the mouse taps the mode button until the restaurant is on, taps
 /// its fruit bowl, and an apple is seen beside the bowl; a tap on the mode button back to the playroom look takes the
-/// apple away with the restaurant. Without a display or xdotool it checks nothing.
+/// apple away with the restaurant.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RestaurantWindowTests

@@ -15,7 +15,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// What a child sees of a room and how it reaches every part of it, with the mouse in a real window: a room shows only
 /// the child's buttons in its top corners, and grown-up screens are reached from the main menu; at a narrow and a very
 /// wide window the kitchen is framed to the room, the background pans when dragged, and the bin is reached; the Lounge
-/// pans under a dragged floor, glides on after a fast release, and follows a prop carried to the window's edge. Without a display or xdotool they check nothing.
+/// pans under a dragged floor, glides on after a fast release, and follows a prop carried to the window's edge.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RoomFramingWindowTests

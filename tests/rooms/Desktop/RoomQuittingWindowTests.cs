@@ -10,7 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The game ended from outside in the middle of a visit to the kitchen, after the mouse put the apple on the plate:
 /// the window destroyed, or the process killed outright a few seconds after the drop. The next start finds the apple
-/// where the child left it. Without a display or xdotool they check nothing.
+/// where the child left it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RoomQuittingWindowTests : IDisposable

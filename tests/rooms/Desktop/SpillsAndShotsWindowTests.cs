@@ -11,7 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// Spills, steam, shots and the props' sounds in a real window, played with the mouse: the kitchen's jug poured on the
 /// floor, its kettle steaming, the Backyard's water pistol clicked, and the Lounge's props dragged, dropped and tapped
-/// while the mixer's tap listens. Without a display or xdotool they check nothing.
+/// while the mixer's tap listens.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SpillsAndShotsWindowTests

@@ -15,7 +15,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// bursts into lollies, its present unwrapped and a balloon blown up that floats away and pops, then the lounge's lamp
 /// switched on and off, its cushion squished and a photo taken with its toy camera, then the office's crooked pictures
 /// straightened. Each tap is seen at once
-/// and its sound starts at once. Frames are kept under "Shots/". Without a display or xdotool they check nothing.
+/// and its sound starts at once. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TappablesWindowTests

@@ -13,8 +13,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The school yard's chalked tic-tac-toe played with the mouse in a real window, a moment between clicks as a child
 /// plays: clicks draw crosses and noughts in turn, a row of three wiggles and is heard, the board is wiped, and a full
-/// board without a line shrugs and is wiped too. Frames are kept under "Shots/". Without a display or xdotool it
-/// checks nothing.
+/// board without a line shrugs and is wiped too. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TicTacToeWindowTests

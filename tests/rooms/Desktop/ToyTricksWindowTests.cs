@@ -13,8 +13,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The office's measuring tape and the bedroom's helium balloon played with the mouse in a real window: the tape
 /// dragged into Tolla's hand is seen running out and heard whirring, and clicked twice it rolls back in; the balloon
-/// given to Pimsa is seen leaning as the room is dragged along. Frames are kept under "Shots/". Without a display or
-/// xdotool it checks nothing.
+/// given to Pimsa is seen leaning as the room is dragged along. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ToyTricksWindowTests
