@@ -21,7 +21,7 @@ public sealed class SpillsAndShotsWindowTests
     [WindowFact]
     public void MilkPouredFromTheJugIsSeenOnTheFloorUntilItDriesAndTheKettleSteams()
     {
-        // The milk dries on the clock, however many frames that takes: an unhurried machine draws many more of them.
+        // The milk dries in the game's time, which the window's fixed step counts in frames: these see it dry with room to spare.
         using var window = new RoomWindow(frames: 30000);
         Prop? jug = null;
         Smoke? steam = null;
@@ -140,7 +140,6 @@ public sealed class SpillsAndShotsWindowTests
         Prop? teapot = null, mug = null, book = null;
         var heard = new Dictionary<string, double>();
         var played = new HashSet<string>();
-        var bookSoundHeldBefore = true;
         window.Enter("GO_TO_LOUNGE_STAGE");
         window.Wait(30);
         window.Then(() =>
@@ -153,12 +152,10 @@ public sealed class SpillsAndShotsWindowTests
             ear = MixerEar.On(Tovel.Engine.Engine.Current.Audio.Mixer);
             var loop = teapot.GetCachedComponent<SFXOnDrag>()!.LoopTag;
             teapot.Owner.AddComponent<SoundWatch>().Playing = () => Tovel.Audio.AudioManager.Instance?.IsLoopingSFXPlaying(loop) == true;
-            // The pages' sound is short: it is looked for at the end of the very frame the tap opens the book. Where the
-            // sound device takes samples as fast as they come (a null device), it may be over within that frame, so a
-            // sound source given the pages' sound since the click counts too.
+            // The pages' sound is short: it is looked for at the end of every frame from the one the tap opens the book.
+            // The window's sound is mixed by its frames, so the sound plays for as many frames as its length covers.
             var pages = book.GetCachedComponent<SFXBarrierOnTap>()!;
-            book.Owner.AddComponent<SoundWatch>().Playing = () => pages.IsOpen && (Tovel.Audio.PropAudioService.IsPlayingSFX(pages.TappedAudioClip)
-                || (!bookSoundHeldBefore && Tovel.Audio.AudioManager.Instance?.SFXAudioSourceList.Any(a => ReferenceEquals(a.Clip, pages.TappedAudioClip)) == true));
+            book.Owner.AddComponent<SoundWatch>().Playing = () => pages.IsOpen && Tovel.Audio.PropAudioService.IsPlayingSFX(pages.TappedAudioClip);
             // The room's tune is stopped, so that the quiet before the play is the props' own quiet.
             Tovel.Audio.AudioManager.Instance?.StopMusic(false);
         });
@@ -195,12 +192,7 @@ public sealed class SpillsAndShotsWindowTests
             if (mug!.GetCachedComponent<SFXOnGrounded>()!.CurrentSfx > 0) played.Add("landing");
         });
         var bookWas = "";
-        window.Then(() =>
-        {
-            var pages = book!.GetCachedComponent<SFXBarrierOnTap>()!;
-            bookWas = $"book open before the click {pages.IsOpen}, at {book.Transform.Position}";
-            bookSoundHeldBefore = Tovel.Audio.AudioManager.Instance?.SFXAudioSourceList.Any(a => ReferenceEquals(a.Clip, pages.TappedAudioClip)) != false;
-        });
+        window.Then(() => bookWas = $"book open before the click {book!.GetCachedComponent<SFXBarrierOnTap>()!.IsOpen}, at {book.Transform.Position}");
         window.Click(() => window.ScreenOf(book!.Transform.Position + new Vector3(0f, 20f, 0f)));
         window.Watch(() => book!.Owner.GetComponent<SoundWatch>()!.Heard, 3.0, saw =>
         {
