@@ -4,6 +4,7 @@ using System.Numerics;
 using Tovel.Engine.Desktop;
 using Tovel.Props;
 using static Tovel.Testing.WindowTools;
+using static Tovel.Rooms.Tests.Desktop.TappablesWindowTests;
 
 namespace Tovel.Rooms.Tests.Desktop;
 
@@ -22,6 +23,14 @@ public sealed class RoomQuittingWindowTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
+    /// <summary>
+    /// How long any one wait for the game in the other process may last, as a last resort: it shows itself through its
+    /// files and its window's pixels, however slowly it runs.
+    /// </summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
+
+    private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "Shots");
+
     [WindowFact]
     public void TheKitchenComesBackAsLeftAfterItsWindowIsDestroyedMidVisit()
     {
@@ -30,7 +39,7 @@ public sealed class RoomQuittingWindowTests : IDisposable
         DragApple(window, apple, plate);
 
         Xdotool("windowclose", window);
-        Assert.True(game.WaitForExit(60_000), "the game did not end when its window was destroyed");
+        Assert.True(game.WaitForExit(Patience), "the game did not end when its window was destroyed");
 
         Assert.Equal(0, game.ExitCode);
         Assert.True(File.Exists(Path.Combine(_folder, RoomProbe.QuitFile)), "the quit hooks did not run");
@@ -42,33 +51,69 @@ public sealed class RoomQuittingWindowTests : IDisposable
     {
         using var game = StartProbe();
         var (window, apple, plate) = WaitUntilReady(game);
+        var stage = Path.Combine(_folder, Tovel.Theatre.StageDataSerializer.FolderName);
+        Assert.False(Directory.Exists(stage) && Directory.EnumerateFiles(stage).Any(), "the kitchen was saved before anything was played");
         DragApple(window, apple, plate);
 
-        // A few seconds of nothing: no close, no focus change, no visit's end.
-        Thread.Sleep(6000);
+        // Nothing more: no close, no focus change, no visit's end. The room saves a few seconds of its time after the
+        // drop, its props' files first and its own file last; once that is on disk the process is killed outright.
+        Until(game, () => Directory.Exists(stage) && Directory.EnumerateFiles(stage).Any(), "the kitchen did not save itself after the drop");
         game.Kill();
-        Assert.True(game.WaitForExit(30_000), "the game did not die");
+        Assert.True(game.WaitForExit(Patience), "the game did not die");
 
         Assert.False(File.Exists(Path.Combine(_folder, RoomProbe.QuitFile)), "a killed process ran its quit hooks");
         AssertAppleOnPlate(plate);
     }
 
-    /// <summary>A slow drag as a child makes it: down on the apple, twenty small moves with pauses, a rest over the plate, up.</summary>
+    /// <summary>
+    /// A slow drag as a child makes it: down on the apple, twenty small moves, a rest over the plate, up. The game runs in
+    /// another process, so each step waits until its window shows the game has had it: the apple picked up (lifted,
+    /// with a glow round it), the apple under the pointer after each move, and the apple let go.
+    /// </summary>
     private static void DragApple(string window, Vector2 from, Vector2 to)
     {
+        Directory.CreateDirectory(Shots);
+        var before = Path.Combine(Shots, "kitchen-quit-before.png");
+        var now = Path.Combine(Shots, "kitchen-quit-now.png");
+        var held = Path.Combine(Shots, "kitchen-quit-held.png");
+        // The pointer takes the apple by its stem; its red body is a little below.
+        var body = new Vector2(0f, -30f);
+        bool Red((int R, int G, int B) p) => p.R > 180 && p.G < 130 && p.B < 130;
+        bool AppleAt(Vector2 at)
+        {
+            Grab(window, now);
+            return Red(Region(now, RoomWindow.DefaultHeight, (int)(at.X + body.X), (int)(at.Y + body.Y), 3));
+        }
+
         MouseTo(window, RoomWindow.DefaultHeight, (int)from.X, (int)from.Y);
-        Thread.Sleep(200);
+        Grab(window, before);
+        Assert.True(Red(Region(before, RoomWindow.DefaultHeight, (int)(from.X + body.X), (int)(from.Y + body.Y), 3)), "the apple is not seen where the game says it stands");
         Xdotool("mousedown", "1");
+        Until(null, () =>
+        {
+            Grab(window, now);
+            return Changed(before, now, from + body, 50) > 150;
+        }, "the apple was not seen picked up");
         for (var i = 1; i <= 20; i++)
         {
-            Thread.Sleep(60);
             var at = Vector2.Lerp(from, to, i / 20f);
             MouseTo(window, RoomWindow.DefaultHeight, (int)at.X, (int)at.Y);
+            Until(null, () => AppleAt(at), $"the apple did not follow the pointer to {at}");
         }
-        Thread.Sleep(400);
+        File.Copy(now, held, overwrite: true);
         Xdotool("mouseup", "1");
-        // The apple's snap into the plate plays out.
-        Thread.Sleep(1000);
+        // Let go, the apple loses its glow and settles onto the plate.
+        Until(null, () =>
+        {
+            Grab(window, now);
+            return Changed(held, now, to + body, 50) > 150;
+        }, "the apple was not seen let go over the plate");
+    }
+
+    /// <summary>Waits until the condition holds, for as long as the game (when given) runs, at most <see cref="Patience"/>.</summary>
+    private static void Until(Process? game, Func<bool> condition, string failure)
+    {
+        Assert.True(SpinWait.SpinUntil(() => game?.HasExited == true || condition(), Patience) && game?.HasExited != true, failure);
     }
 
     /// <summary>The next start of the kitchen, on the same data folder, shows the apple on the plate, not where it was authored.</summary>
@@ -104,7 +149,7 @@ public sealed class RoomQuittingWindowTests : IDisposable
     private (string Window, Vector2 Apple, Vector2 Plate) WaitUntilReady(Process game)
     {
         var ready = Path.Combine(_folder, RoomProbe.ReadyFile);
-        Assert.True(SpinWait.SpinUntil(() => game.HasExited || File.Exists(ready), 120_000) && !game.HasExited, "the kitchen did not open");
+        Until(game, () => File.Exists(ready), "the kitchen did not open");
         var parts = File.ReadAllText(ready).Split(' ');
         float At(int i) => float.Parse(parts[i], CultureInfo.InvariantCulture);
         return (parts[0], new Vector2(At(1), At(2)), new Vector2(At(3), At(4)));
