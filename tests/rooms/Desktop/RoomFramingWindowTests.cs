@@ -35,13 +35,13 @@ public sealed class RoomFramingWindowTests
         var reached = new List<string>();
         // The settings close with their home button. The legal screen, with no notice due, moves straight on: it is seen
         // while it comes up and the menu comes back by itself.
-        window.Then(() => Click(window, window.FindAll<Tovel.UI.TovuiButton>().Single(b => b.Owner.Name == "Settings Button" && b.Owner.ActiveInHierarchy)));
+        ClickButton(window, "Settings Button");
         window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "SETTINGS", () => reached.Add("SETTINGS"));
         window.Wait(10);
         window.Keep("main-menu-settings.png");
-        window.Then(() => Click(window, window.FindAll<Tovel.UI.TovuiButton>().Single(b => b.Owner.Name == "Home Button" && b.Owner.ActiveInHierarchy)));
+        ClickButton(window, "Home Button");
         window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "LANDING_PAGE", () => { });
-        window.Then(() => Click(window, window.FindAll<Tovel.UI.TovuiButton>().Single(b => b.Owner.Name == "Legal Button" && b.Owner.ActiveInHierarchy)));
+        ClickButton(window, "Legal Button");
         window.Then(() => window.Flow.CurrentView?.Key == "LEGAL", () => reached.Add("LEGAL"));
         window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "LANDING_PAGE", () => { });
         // A failed assertion inside a step would only be logged by the frame loop, so the steps note what is wrong.
@@ -216,12 +216,13 @@ public sealed class RoomFramingWindowTests
     private static Prop KitchenProp(RoomWindow window, string name) =>
         (Prop)window.Stage!.GetCompositionsWithTag(TheatreTags.Prop).First().ProxyGroup!.Members.OfType<PropProxy>().Single(p => p.Owner.Name == name).Prop!;
 
-    private static void Click(RoomWindow window, Component button)
+    /// <summary>A click in the middle of the screen's button of that name, once it shows.</summary>
+    private static void ClickButton(RoomWindow window, string name) => window.Click(() =>
     {
+        var button = window.FindAll<Tovel.UI.TovuiButton>().Single(b => b.Owner.Name == name && b.Owner.ActiveInHierarchy);
         var r = button.GetComponent<Image>()!.RectTransform.ScreenRect;
-        MouseTo(window.Window, window.Height, (int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2));
-        Xdotool("click", "1");
-    }
+        return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+    });
 
     /// <summary>Whether any of a row of squares across the middle of two shots differs.</summary>
     private static bool Changed(string before, string after, int height)
@@ -245,7 +246,7 @@ public sealed class RoomFramingWindowTests
             start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var text = process.StandardOutput.ReadToEnd().Trim();
-        process.WaitForExit(10_000);
+        process.WaitForExit();
         return int.Parse(text, CultureInfo.InvariantCulture);
     }
 }
