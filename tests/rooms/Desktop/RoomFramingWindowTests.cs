@@ -147,8 +147,8 @@ public sealed class RoomFramingWindowTests
         window.Drag(() => (new Vector2(250f, 50f), new Vector2(650f, 50f)));
         window.Then(() => !pan!.IsCameraMovingByMomentum, () => panned = window.StageCamera.Transform.Position.X);
         window.Keep("lounge-panned.png");
-        // A quick swipe to the left, let go while still moving.
-        window.Flick(() => (new Vector2(700f, 50f), new Vector2(520f, 50f)));
+        // A quick swipe to the left, let go while still moving: the last step and the release reach the game together.
+        window.QuickDrag(() => (new Vector2(700f, 50f), new Vector2(520f, 50f)), steps: 3);
         window.Then(() =>
         {
             released = window.StageCamera.Transform.Position.X;
