@@ -178,19 +178,13 @@ public sealed class SpillsAndShotsWindowTests
         window.Then(() => ear!.Loudest());
         window.SlowDrag(() => (window.ScreenOf(mug!.Transform.Position + new Vector3(0f, 25f, 0f)), window.ScreenOf(mug.Transform.Position + new Vector3(60f, 160f, 0f))), steps: 8, pause: 0.04, hold: 0.1);
         window.Then(() => ear!.Loudest());
-        window.Pause(0.6);
-        window.Then(() =>
+        // Let go, the mug falls: it is listened to from the release until a moment after it lands.
+        window.Watch(() => mug!.GetCachedComponent<SFXOnGrounded>()!.CurrentSfx > 0, 2.0, saw =>
         {
-            heard["landing"] = ear!.Loudest();
-            if (mug!.GetCachedComponent<SFXOnGrounded>()!.CurrentSfx > 0) played.Add("landing");
+            if (saw) played.Add("landing");
         });
-        // A landing that comes late on a busy machine is heard in the moment after.
-        window.Pause(0.5);
-        window.Then(() =>
-        {
-            heard["landing"] = Math.Max(heard["landing"], ear!.Loudest());
-            if (mug!.GetCachedComponent<SFXOnGrounded>()!.CurrentSfx > 0) played.Add("landing");
-        });
+        window.Pause(0.3);
+        window.Then(() => heard["landing"] = ear!.Loudest());
         var bookWas = "";
         window.Then(() => bookWas = $"book open before the click {book!.GetCachedComponent<SFXBarrierOnTap>()!.IsOpen}, at {book.Transform.Position}");
         window.Click(() => window.ScreenOf(book!.Transform.Position + new Vector3(0f, 20f, 0f)));

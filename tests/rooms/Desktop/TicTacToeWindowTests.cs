@@ -71,8 +71,7 @@ public sealed class TicTacToeWindowTests
             won = true;
             board = Board();
         });
-        // The result shows for a second of game time, and this window's frames may run faster than the wall clock: what
-        // follows counts frames.
+        // The result shows for a second of game time, sixty frames: what follows is looked at within them.
         window.Wait(3);
         window.Then(() => victoryPlayed = referee!.VictorySfx.IsPlaying);
         window.Wait(18);
@@ -92,12 +91,11 @@ public sealed class TicTacToeWindowTests
         }
         window.Click(() => at[8]);
         // The mark takes a third of a second of game time to be chalked; the result shows for a second after it.
-        window.Wait(36);
-        window.Then(() =>
+        window.Watch(() => referee!.IsShowingResult, 1.0, saw =>
         {
-            tied = referee!.IsShowingResult;
+            tied = saw;
             fullBoard = Board();
-            tiePlayed = referee.TiedSfx.LastPlayedClip is not null;
+            tiePlayed = referee!.TiedSfx.LastPlayedClip is not null;
         });
         window.Keep("tictactoe-tie.png");
         window.Then(() => !referee!.IsShowingResult && Board() == ".........", () => { });
