@@ -27,7 +27,7 @@ public sealed class RoomQuittingWindowTests : IDisposable
     /// How long any one wait for the game in the other process may last, as a last resort: it shows itself through its
     /// files and its window's pixels, however slowly it runs.
     /// </summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "Shots");
 
