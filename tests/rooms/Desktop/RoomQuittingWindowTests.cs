@@ -36,7 +36,7 @@ public sealed class RoomQuittingWindowTests : IDisposable
     {
         using var game = StartProbe();
         var (window, apple, plate) = WaitUntilReady(game);
-        DragApple(window, apple, plate);
+        DragApple(game, window, apple, plate);
 
         Xdotool("windowclose", window);
         Assert.True(game.WaitForExit(Patience), "the game did not end when its window was destroyed");
@@ -53,7 +53,7 @@ public sealed class RoomQuittingWindowTests : IDisposable
         var (window, apple, plate) = WaitUntilReady(game);
         var stage = Path.Combine(_folder, Tovel.Theatre.StageDataSerializer.FolderName);
         Assert.False(Directory.Exists(stage) && Directory.EnumerateFiles(stage).Any(), "the kitchen was saved before anything was played");
-        DragApple(window, apple, plate);
+        DragApple(game, window, apple, plate);
 
         // Nothing more: no close, no focus change, no visit's end. The room saves a few seconds of its time after the
         // drop, its props' files first and its own file last; once that is on disk the process is killed outright.
@@ -70,7 +70,7 @@ public sealed class RoomQuittingWindowTests : IDisposable
     /// another process, so each step waits until its window shows the game has had it: the apple picked up (lifted,
     /// with a glow round it), the apple under the pointer after each move, and the apple let go.
     /// </summary>
-    private static void DragApple(string window, Vector2 from, Vector2 to)
+    private static void DragApple(Process game, string window, Vector2 from, Vector2 to)
     {
         Directory.CreateDirectory(Shots);
         var before = Path.Combine(Shots, "kitchen-quit-before.png");
@@ -89,7 +89,7 @@ public sealed class RoomQuittingWindowTests : IDisposable
         Grab(window, before);
         Assert.True(Red(Region(before, RoomWindow.DefaultHeight, (int)(from.X + body.X), (int)(from.Y + body.Y), 3)), "the apple is not seen where the game says it stands");
         Xdotool("mousedown", "1");
-        Until(null, () =>
+        Until(game, () =>
         {
             Grab(window, now);
             return Changed(before, now, from + body, 50) > 150;
@@ -98,23 +98,21 @@ public sealed class RoomQuittingWindowTests : IDisposable
         {
             var at = Vector2.Lerp(from, to, i / 20f);
             MouseTo(window, RoomWindow.DefaultHeight, (int)at.X, (int)at.Y);
-            Until(null, () => AppleAt(at), $"the apple did not follow the pointer to {at}");
+            Until(game, () => AppleAt(at), $"the apple did not follow the pointer to {at}");
         }
         File.Copy(now, held, overwrite: true);
         Xdotool("mouseup", "1");
         // Let go, the apple loses its glow and settles onto the plate.
-        Until(null, () =>
+        Until(game, () =>
         {
             Grab(window, now);
             return Changed(held, now, to + body, 50) > 150;
         }, "the apple was not seen let go over the plate");
     }
 
-    /// <summary>Waits until the condition holds, for as long as the game (when given) runs, at most <see cref="Patience"/>.</summary>
-    private static void Until(Process? game, Func<bool> condition, string failure)
-    {
-        Assert.True(SpinWait.SpinUntil(() => game?.HasExited == true || condition(), Patience) && game?.HasExited != true, failure);
-    }
+    /// <summary>Waits until the condition holds, for as long as the game runs, at most <see cref="Patience"/>.</summary>
+    private static void Until(Process game, Func<bool> condition, string failure) =>
+        Assert.True(SpinWait.SpinUntil(() => game.HasExited || condition(), Patience) && !game.HasExited, failure);
 
     /// <summary>The next start of the kitchen, on the same data folder, shows the apple on the plate, not where it was authored.</summary>
     private void AssertAppleOnPlate(Vector2 plate)
