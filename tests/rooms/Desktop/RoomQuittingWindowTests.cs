@@ -81,17 +81,17 @@ public sealed class RoomQuittingWindowTests : IDisposable
         bool Red((int R, int G, int B) p) => p.R > 180 && p.G < 130 && p.B < 130;
         bool AppleAt(Vector2 at)
         {
-            Grab(window, now);
+            Shoot(window, now);
             return Red(Region(now, RoomWindow.DefaultHeight, (int)(at.X + body.X), (int)(at.Y + body.Y), 3));
         }
 
         MouseTo(window, RoomWindow.DefaultHeight, (int)from.X, (int)from.Y);
-        Grab(window, before);
+        Shoot(window, before);
         Assert.True(Red(Region(before, RoomWindow.DefaultHeight, (int)(from.X + body.X), (int)(from.Y + body.Y), 3)), "the apple is not seen where the game says it stands");
         Xdotool("mousedown", "1");
         Until(game, () =>
         {
-            Grab(window, now);
+            Shoot(window, now);
             return Changed(before, now, from + body, 50) > 150;
         }, "the apple was not seen picked up");
         for (var i = 1; i <= 20; i++)
@@ -105,9 +105,20 @@ public sealed class RoomQuittingWindowTests : IDisposable
         // Let go, the apple loses its glow and settles onto the plate.
         Until(game, () =>
         {
-            Grab(window, now);
+            Shoot(window, now);
             return Changed(held, now, to + body, 50) > 150;
         }, "the apple was not seen let go over the plate");
+    }
+
+    /// <summary>Writes what the window shows now to a PNG, once the grab has finished however long it takes.</summary>
+    private static void Shoot(string window, string png)
+    {
+        var start = new ProcessStartInfo("import") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { "-window", window, png }) start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        process.StandardOutput.ReadToEnd();
+        process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(Patience) && process.ExitCode == 0, $"the window {window} could not be grabbed");
     }
 
     /// <summary>Waits until the condition holds, for as long as the game runs, at most <see cref="Patience"/>.</summary>
