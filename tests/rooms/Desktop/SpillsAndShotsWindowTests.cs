@@ -64,7 +64,12 @@ public sealed class SpillsAndShotsWindowTests
             settledAtShot = shown.Count > 0;
         });
         window.Keep("kitchen-jug-poured.png");
-        window.Then(() => !window.FindAll<PropPuddle>().Any(p => p.Owner.ActiveInHierarchy), () => { });
+        // The milk takes the better part of half a minute of game time to dry. It is looked for a second of game time at
+        // a time, so that on a very slow machine no one step of the script waits so long on the wall clock that it is
+        // taken for one that never ends; the frames allowed bound the whole wait.
+        bool Dried() => !window.FindAll<PropPuddle>().Any(p => p.Owner.ActiveInHierarchy);
+        for (var i = 0; i < 60; i++) window.Watch(Dried, 1.0, _ => { });
+        window.Then(Dried, () => { });
         window.Wait(20);
         window.Keep("kitchen-jug-dried.png");
 
