@@ -13,7 +13,6 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The Beach's raft in a real window, played with the mouse: a shell, a ball and a spade dragged onto its deck sink it
 /// a little each, and the third makes it splash, the ring of water seen about it and the splash heard in the mixer.
-/// Without a display or xdotool it checks nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RaftWindowTests

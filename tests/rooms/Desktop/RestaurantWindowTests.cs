@@ -11,7 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The Playroom's restaurant look in a real window: the mouse taps the mode button until the restaurant is on, taps
 /// its fruit bowl, and an apple is seen beside the bowl; a tap on the mode button back to the playroom look takes the
-/// apple away with the restaurant. Without a display or xdotool it checks nothing.
+/// apple away with the restaurant.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RestaurantWindowTests
@@ -26,11 +26,8 @@ public sealed class RestaurantWindowTests
         Vector2 appleAt = default;
         var wrong = new List<string>();
         window.Enter("GO_TO_PLAYROOM_STAGE");
-        window.Then(() =>
-        {
-            service = CoreServices.Get<IRoomModesService>();
-            if (service?.ActiveMode != "Restaurant") ClickModeButton(window);
-        });
+        window.Then(() => service = CoreServices.Get<IRoomModesService>());
+        ClickModeButton(window, () => service?.ActiveMode != "Restaurant");
         window.Then(() => service!.ActiveMode == "Restaurant" && Uncovered(window), () =>
         {
             var group = window.Stage!.GetCompositionsWithTag(RoomModesTags.RoomModes_Props).Single().ProxyGroup!;
@@ -44,7 +41,7 @@ public sealed class RestaurantWindowTests
         window.Wait(60);
         window.Then(() => appleAt = window.ScreenOf(apple!.Transform.Position + new Vector3(0f, 25f, 0f)));
         window.Keep("restaurant-apple.png");
-        window.Then(() => ClickModeButton(window));
+        ClickModeButton(window, () => true);
         window.Then(() => service!.ActiveMode != "Restaurant" && Uncovered(window), () =>
         {
             if (apple!.ActiveInHierarchy) wrong.Add("the apple is still out in the playroom look");
@@ -69,12 +66,21 @@ public sealed class RestaurantWindowTests
     private static bool Uncovered(RoomWindow window) =>
         window.FindAll<ScreenFadeTransition>().Single() is { Screen.Alpha: <= 0f, IsFadingIn: false };
 
-    /// <summary>A short click in the middle of the mode button.</summary>
-    private static void ClickModeButton(RoomWindow window)
+    /// <summary>
+    /// A short click in the middle of the mode button when <paramref name="wanted"/> holds as the pointer gets there,
+    /// each move and press waited for until the game has seen it.
+    /// </summary>
+    private static void ClickModeButton(RoomWindow window, Func<bool> wanted)
     {
-        var r = window.FindAll<RoomModeUIButton>().Single().Button!.GetComponent<Image>()!.RectTransform.ScreenRect;
-        MouseTo(window.Window, window.Height, (int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2));
-        Xdotool("mousedown", "1");
-        Xdotool("mouseup", "1");
+        var click = false;
+        var at = Vector2.Zero;
+        window.Input(() =>
+        {
+            if (!(click = wanted())) return () => true;
+            var r = window.FindAll<RoomModeUIButton>().Single().Button!.GetComponent<Image>()!.RectTransform.ScreenRect;
+            return window.Pointer.MoveTo(at = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        });
+        window.Wait(2);
+        window.Input(() => click ? window.Pointer.Tap(at) : () => true);
     }
 }

@@ -11,8 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The bathroom's bubbles played with the mouse in a real window: a bubble that has floated well up from where it was
-/// blown is caught by the top of its picture, as a child reaches for it. Frames are kept under "Shots/". Without a
-/// display or xdotool they check nothing.
+/// blown is caught by the top of its picture, as a child reaches for it. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RisingBubbleWindowTests

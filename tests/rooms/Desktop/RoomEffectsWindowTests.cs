@@ -8,7 +8,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// A furnished room's effects in a real window: in the Park, the cup carried slowly onto the teapot makes a cup of tea,
-/// and sparkles burst round it where it appears, then fade. Without a display or xdotool it checks nothing.
+/// and sparkles burst round it where it appears, then fade.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RoomEffectsWindowTests

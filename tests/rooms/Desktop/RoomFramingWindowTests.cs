@@ -15,7 +15,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// What a child sees of a room and how it reaches every part of it, with the mouse in a real window: a room shows only
 /// the child's buttons in its top corners, and grown-up screens are reached from the main menu; at a narrow and a very
 /// wide window the kitchen is framed to the room, the background pans when dragged, and the bin is reached; the Lounge
-/// pans under a dragged floor, glides on after a fast release, and follows a prop carried to the window's edge. Without a display or xdotool they check nothing.
+/// pans under a dragged floor, glides on after a fast release, and follows a prop carried to the window's edge.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RoomFramingWindowTests
@@ -35,13 +35,13 @@ public sealed class RoomFramingWindowTests
         var reached = new List<string>();
         // The settings close with their home button. The legal screen, with no notice due, moves straight on: it is seen
         // while it comes up and the menu comes back by itself.
-        window.Then(() => Click(window, window.FindAll<Tovel.UI.TovuiButton>().Single(b => b.Owner.Name == "Settings Button" && b.Owner.ActiveInHierarchy)));
+        ClickButton(window, "Settings Button");
         window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "SETTINGS", () => reached.Add("SETTINGS"));
         window.Wait(10);
         window.Keep("main-menu-settings.png");
-        window.Then(() => Click(window, window.FindAll<Tovel.UI.TovuiButton>().Single(b => b.Owner.Name == "Home Button" && b.Owner.ActiveInHierarchy)));
+        ClickButton(window, "Home Button");
         window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "LANDING_PAGE", () => { });
-        window.Then(() => Click(window, window.FindAll<Tovel.UI.TovuiButton>().Single(b => b.Owner.Name == "Legal Button" && b.Owner.ActiveInHierarchy)));
+        ClickButton(window, "Legal Button");
         window.Then(() => window.Flow.CurrentView?.Key == "LEGAL", () => reached.Add("LEGAL"));
         window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "LANDING_PAGE", () => { });
         // A failed assertion inside a step would only be logged by the frame loop, so the steps note what is wrong.
@@ -147,8 +147,8 @@ public sealed class RoomFramingWindowTests
         window.Drag(() => (new Vector2(250f, 50f), new Vector2(650f, 50f)));
         window.Then(() => !pan!.IsCameraMovingByMomentum, () => panned = window.StageCamera.Transform.Position.X);
         window.Keep("lounge-panned.png");
-        // A quick swipe to the left, let go while still moving.
-        window.Flick(() => (new Vector2(700f, 50f), new Vector2(520f, 50f)));
+        // A quick swipe to the left, let go while still moving: the last step and the release reach the game together.
+        window.QuickDrag(() => (new Vector2(700f, 50f), new Vector2(520f, 50f)), steps: 3);
         window.Then(() =>
         {
             released = window.StageCamera.Transform.Position.X;
@@ -216,12 +216,13 @@ public sealed class RoomFramingWindowTests
     private static Prop KitchenProp(RoomWindow window, string name) =>
         (Prop)window.Stage!.GetCompositionsWithTag(TheatreTags.Prop).First().ProxyGroup!.Members.OfType<PropProxy>().Single(p => p.Owner.Name == name).Prop!;
 
-    private static void Click(RoomWindow window, Component button)
+    /// <summary>A click in the middle of the screen's button of that name, once it shows.</summary>
+    private static void ClickButton(RoomWindow window, string name) => window.Click(() =>
     {
+        var button = window.FindAll<Tovel.UI.TovuiButton>().Single(b => b.Owner.Name == name && b.Owner.ActiveInHierarchy);
         var r = button.GetComponent<Image>()!.RectTransform.ScreenRect;
-        MouseTo(window.Window, window.Height, (int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2));
-        Xdotool("click", "1");
-    }
+        return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+    });
 
     /// <summary>Whether any of a row of squares across the middle of two shots differs.</summary>
     private static bool Changed(string before, string after, int height)
@@ -245,7 +246,7 @@ public sealed class RoomFramingWindowTests
             start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var text = process.StandardOutput.ReadToEnd().Trim();
-        process.WaitForExit(10_000);
+        process.WaitForExit();
         return int.Parse(text, CultureInfo.InvariantCulture);
     }
 }

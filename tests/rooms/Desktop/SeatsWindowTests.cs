@@ -11,7 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Lounge's armchair in a real window, played with the mouse: Tolla carried onto it by her head is seen there at
-/// the cushion, her legs no longer reaching down to the floor. Without a display or xdotool it checks nothing.
+/// the cushion, her legs no longer reaching down to the floor.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SeatsWindowTests

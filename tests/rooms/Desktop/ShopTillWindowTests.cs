@@ -7,8 +7,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The shops' till played with the mouse in a real window: a good dragged slowly over the till is scanned onto its bill,
-/// and the coin dragged over it pays the bill off, each seen on the till's display. Without a display or xdotool it
-/// checks nothing.
+/// and the coin dragged over it pays the bill off, each seen on the till's display.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ShopTillWindowTests

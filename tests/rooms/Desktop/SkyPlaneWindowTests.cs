@@ -6,7 +6,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Beach's plane watched and clicked with the mouse in a real window: it is seen moving across the sky, a click
-/// hurries it along, and its drone is heard in the mixer's tap. Without a display or xdotool it checks nothing.
+/// hurries it along, and its drone is heard in the mixer's tap.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SkyPlaneWindowTests

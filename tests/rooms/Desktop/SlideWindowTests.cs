@@ -12,8 +12,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Playground's slide in a real window, played with the mouse: a character carried onto the platform is seen
-/// riding down the chute and standing at its foot, and the ride is heard in the mixer. Without a display or xdotool it
-/// checks nothing.
+/// riding down the chute and standing at its foot, and the ride is heard in the mixer.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SlideWindowTests

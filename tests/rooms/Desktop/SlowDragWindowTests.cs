@@ -13,7 +13,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The rooms played slowly and clumsily in a real window, as a small child plays: drags in small steps with a pause after
 /// each and a rest over the target before letting go, props taken by any drawn part of their picture. Frames are kept
-/// under "Shots/". Without a display or xdotool they check nothing.
+/// under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SlowDragWindowTests

@@ -12,7 +12,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The kids' bedroom's toy box and bed and the bathroom's bubbly bucket played with the mouse in a real window, slowly
-/// as a small child plays. Frames are kept under "Shots/". Without a display or xdotool they check nothing.
+/// as a small child plays. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SpawnerWindowTests

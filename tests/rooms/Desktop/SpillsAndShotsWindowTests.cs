@@ -11,7 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// Spills, steam, shots and the props' sounds in a real window, played with the mouse: the kitchen's jug poured on the
 /// floor, its kettle steaming, the Backyard's water pistol clicked, and the Lounge's props dragged, dropped and tapped
-/// while the mixer's tap listens. Without a display or xdotool they check nothing.
+/// while the mixer's tap listens.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SpillsAndShotsWindowTests
@@ -21,7 +21,7 @@ public sealed class SpillsAndShotsWindowTests
     [WindowFact]
     public void MilkPouredFromTheJugIsSeenOnTheFloorUntilItDriesAndTheKettleSteams()
     {
-        // The milk dries on the clock, however many frames that takes: an unhurried machine draws many more of them.
+        // The milk dries in the game's time, which the window's fixed step counts in frames: these see it dry with room to spare.
         using var window = new RoomWindow(frames: 30000);
         Prop? jug = null;
         Smoke? steam = null;
@@ -64,7 +64,12 @@ public sealed class SpillsAndShotsWindowTests
             settledAtShot = shown.Count > 0;
         });
         window.Keep("kitchen-jug-poured.png");
-        window.Then(() => !window.FindAll<PropPuddle>().Any(p => p.Owner.ActiveInHierarchy), () => { });
+        // The milk takes the better part of half a minute of game time to dry. It is looked for a second of game time at
+        // a time, so that on a very slow machine no one step of the script waits so long on the wall clock that it is
+        // taken for one that never ends; the frames allowed bound the whole wait.
+        bool Dried() => !window.FindAll<PropPuddle>().Any(p => p.Owner.ActiveInHierarchy);
+        for (var i = 0; i < 60; i++) window.Watch(Dried, 1.0, _ => { });
+        window.Then(Dried, () => { });
         window.Wait(20);
         window.Keep("kitchen-jug-dried.png");
 
@@ -140,7 +145,6 @@ public sealed class SpillsAndShotsWindowTests
         Prop? teapot = null, mug = null, book = null;
         var heard = new Dictionary<string, double>();
         var played = new HashSet<string>();
-        var bookSoundHeldBefore = true;
         window.Enter("GO_TO_LOUNGE_STAGE");
         window.Wait(30);
         window.Then(() =>
@@ -153,12 +157,10 @@ public sealed class SpillsAndShotsWindowTests
             ear = MixerEar.On(Tovel.Engine.Engine.Current.Audio.Mixer);
             var loop = teapot.GetCachedComponent<SFXOnDrag>()!.LoopTag;
             teapot.Owner.AddComponent<SoundWatch>().Playing = () => Tovel.Audio.AudioManager.Instance?.IsLoopingSFXPlaying(loop) == true;
-            // The pages' sound is short: it is looked for at the end of the very frame the tap opens the book. Where the
-            // sound device takes samples as fast as they come (a null device), it may be over within that frame, so a
-            // sound source given the pages' sound since the click counts too.
+            // The pages' sound is short: it is looked for at the end of every frame from the one the tap opens the book.
+            // The window's sound is mixed by its frames, so the sound plays for as many frames as its length covers.
             var pages = book.GetCachedComponent<SFXBarrierOnTap>()!;
-            book.Owner.AddComponent<SoundWatch>().Playing = () => pages.IsOpen && (Tovel.Audio.PropAudioService.IsPlayingSFX(pages.TappedAudioClip)
-                || (!bookSoundHeldBefore && Tovel.Audio.AudioManager.Instance?.SFXAudioSourceList.Any(a => ReferenceEquals(a.Clip, pages.TappedAudioClip)) == true));
+            book.Owner.AddComponent<SoundWatch>().Playing = () => pages.IsOpen && Tovel.Audio.PropAudioService.IsPlayingSFX(pages.TappedAudioClip);
             // The room's tune is stopped, so that the quiet before the play is the props' own quiet.
             Tovel.Audio.AudioManager.Instance?.StopMusic(false);
         });
@@ -181,26 +183,15 @@ public sealed class SpillsAndShotsWindowTests
         window.Then(() => ear!.Loudest());
         window.SlowDrag(() => (window.ScreenOf(mug!.Transform.Position + new Vector3(0f, 25f, 0f)), window.ScreenOf(mug.Transform.Position + new Vector3(60f, 160f, 0f))), steps: 8, pause: 0.04, hold: 0.1);
         window.Then(() => ear!.Loudest());
-        window.Pause(0.6);
-        window.Then(() =>
+        // Let go, the mug falls: it is listened to from the release until a moment after it lands.
+        window.Watch(() => mug!.GetCachedComponent<SFXOnGrounded>()!.CurrentSfx > 0, 2.0, saw =>
         {
-            heard["landing"] = ear!.Loudest();
-            if (mug!.GetCachedComponent<SFXOnGrounded>()!.CurrentSfx > 0) played.Add("landing");
+            if (saw) played.Add("landing");
         });
-        // A landing that comes late on a busy machine is heard in the moment after.
-        window.Pause(0.5);
-        window.Then(() =>
-        {
-            heard["landing"] = Math.Max(heard["landing"], ear!.Loudest());
-            if (mug!.GetCachedComponent<SFXOnGrounded>()!.CurrentSfx > 0) played.Add("landing");
-        });
+        window.Pause(0.3);
+        window.Then(() => heard["landing"] = ear!.Loudest());
         var bookWas = "";
-        window.Then(() =>
-        {
-            var pages = book!.GetCachedComponent<SFXBarrierOnTap>()!;
-            bookWas = $"book open before the click {pages.IsOpen}, at {book.Transform.Position}";
-            bookSoundHeldBefore = Tovel.Audio.AudioManager.Instance?.SFXAudioSourceList.Any(a => ReferenceEquals(a.Clip, pages.TappedAudioClip)) != false;
-        });
+        window.Then(() => bookWas = $"book open before the click {book!.GetCachedComponent<SFXBarrierOnTap>()!.IsOpen}, at {book.Transform.Position}");
         window.Click(() => window.ScreenOf(book!.Transform.Position + new Vector3(0f, 20f, 0f)));
         window.Watch(() => book!.Owner.GetComponent<SoundWatch>()!.Heard, 3.0, saw =>
         {

@@ -10,7 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The bathroom's hot tap and mirror clicked with the mouse in a real window: the glass clear, steamed once the tap
 /// runs, drawn on and wiped, and cleared once the tap is off, each click heard in the mixer's tap. Frames are kept
-/// under "Shots/". Without a display or xdotool it checks nothing.
+/// under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SteamyMirrorWindowTests

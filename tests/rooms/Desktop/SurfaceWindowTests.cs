@@ -10,7 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// Furniture drawn in a room's picture is a surface to put things on, played slowly with the mouse in a window and
-/// checked in its pixels. Without a display or xdotool they check nothing.
+/// checked in its pixels.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SurfaceWindowTests

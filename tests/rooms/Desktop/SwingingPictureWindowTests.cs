@@ -11,7 +11,6 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The Kids' Bedroom's photo frame dragged with the mouse in a real window: it is seen swung to one side while held, is
 /// seen upright again after it is let go, and its pick-up is heard in the mixer's tap. Frames are kept under "Shots/".
-/// Without a display or xdotool it checks nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SwingingPictureWindowTests

@@ -12,7 +12,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// The little things that answer a tap or a tuck-in, played with by the mouse in a real window: the toy cat dragged
 /// into its basket is seen curled up asleep there, the school's desk lamp clicked is seen lit and goes out when the wall
 /// switch is clicked off, and a gumball clicked out of its machine is chewed away when clicked, with a pop. Frames are kept under
-/// "Shots/". Without a display or xdotool they check nothing.
+/// "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TapBitsWindowTests

@@ -15,7 +15,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// session: a click opens the chest (its lid goes, the toys inside show) and its puff sets the pinwheel's blades turning,
 /// a click on the pinwheel stops them, the bird outside the window sings muffled until a click opens the window, and
 /// clicks on the score board change its digits. Each click is heard at once.
-/// Frames are kept under "Shots/". Without a display or xdotool they check nothing.
+/// Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TapToysWindowTests

@@ -15,7 +15,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// bursts into lollies, its present unwrapped and a balloon blown up that floats away and pops, then the lounge's lamp
 /// switched on and off, its cushion squished and a photo taken with its toy camera, then the office's crooked pictures
 /// straightened. Each tap is seen at once
-/// and its sound starts at once. Frames are kept under "Shots/". Without a display or xdotool they check nothing.
+/// and its sound starts at once. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TappablesWindowTests
@@ -79,6 +79,7 @@ public sealed class TappablesWindowTests
 
         // The present unwraps into a teddy where it stood.
         Prop? present = null, tank = null;
+        SFXOnTap? presentSound = null;
         Balloon? balloon = null;
         Vector2 presentAt = default, balloonAt = default;
         var unwrapped = false;
@@ -86,17 +87,18 @@ public sealed class TappablesWindowTests
         window.Then(() =>
         {
             present = Named(window, "Library present").Single();
+            presentSound = present.Owner.GetComponent<SFXOnTap>();
             tank = Named(window, "Library balloon_tank").Single();
             presentAt = OnPicture(window, present.Owner, 0.5f, 0.3f);
         });
         window.Keep("playroom-present.png");
         window.Click(() => OnPicture(window, present!.Owner, 0.5f, 0.3f));
-        // The pop is heard as the tap lands, before the present goes.
+        // The pop is heard as the tap lands. The present may go in that very frame, its components with it, so its tap
+        // sound is the one it had before the click.
         window.Wait(1);
         window.Then(() =>
         {
-            if (present!.Owner.GetComponent<SFXOnTap>() is not { TapSfx.IsPlaying: true }
-                && Tovel.Audio.AudioManager.Instance?.SFXAudioSourceList.Any(s => s.IsPlaying && s.Clip?.Name == "Pop") != true) unheard.Add("present");
+            if (presentSound is not { TapSfx: { IsPlaying: true, LastPlayedClip: not null } }) unheard.Add("present");
         });
         window.Pause(0.6);
         window.Then(() => unwrapped = !present!.Owner.ActiveInHierarchy);

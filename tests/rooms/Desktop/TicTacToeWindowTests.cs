@@ -13,8 +13,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The school yard's chalked tic-tac-toe played with the mouse in a real window, a moment between clicks as a child
 /// plays: clicks draw crosses and noughts in turn, a row of three wiggles and is heard, the board is wiped, and a full
-/// board without a line shrugs and is wiped too. Frames are kept under "Shots/". Without a display or xdotool it
-/// checks nothing.
+/// board without a line shrugs and is wiped too. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TicTacToeWindowTests
@@ -72,8 +71,7 @@ public sealed class TicTacToeWindowTests
             won = true;
             board = Board();
         });
-        // The result shows for a second of game time, and this window's frames may run faster than the wall clock: what
-        // follows counts frames.
+        // The result shows for a second of game time, sixty frames: what follows is looked at within them.
         window.Wait(3);
         window.Then(() => victoryPlayed = referee!.VictorySfx.IsPlaying);
         window.Wait(18);
@@ -93,12 +91,11 @@ public sealed class TicTacToeWindowTests
         }
         window.Click(() => at[8]);
         // The mark takes a third of a second of game time to be chalked; the result shows for a second after it.
-        window.Wait(36);
-        window.Then(() =>
+        window.Watch(() => referee!.IsShowingResult, 1.0, saw =>
         {
-            tied = referee!.IsShowingResult;
+            tied = saw;
             fullBoard = Board();
-            tiePlayed = referee.TiedSfx.LastPlayedClip is not null;
+            tiePlayed = referee!.TiedSfx.LastPlayedClip is not null;
         });
         window.Keep("tictactoe-tie.png");
         window.Then(() => !referee!.IsShowingResult && Board() == ".........", () => { });

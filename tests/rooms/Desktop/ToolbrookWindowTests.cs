@@ -5,7 +5,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Toolbrook shop in a real window: its sign across the top of the back wall is seen, not hidden by the room's
-/// title, and its hanging lamp hangs by a cord that reaches the ceiling. Without a display or xdotool they check nothing.
+/// title, and its hanging lamp hangs by a cord that reaches the ceiling.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ToolbrookWindowTests

@@ -10,8 +10,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The School Yard's toy car in a real window, played with the mouse: dragged left past the middle of the yard it is
-/// seen there and its engine's hum is heard in the mixer, where before it was too far off. Without a display or xdotool
-/// it checks nothing.
+/// seen there and its engine's hum is heard in the mixer, where before it was too far off.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ToyCarWindowTests

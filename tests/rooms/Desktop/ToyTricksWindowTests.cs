@@ -13,8 +13,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The office's measuring tape and the bedroom's helium balloon played with the mouse in a real window: the tape
 /// dragged into Tolla's hand is seen running out and heard whirring, and clicked twice it rolls back in; the balloon
-/// given to Pimsa is seen leaning as the room is dragged along. Frames are kept under "Shots/". Without a display or
-/// xdotool it checks nothing.
+/// given to Pimsa is seen leaning as the room is dragged along. Frames are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ToyTricksWindowTests
@@ -121,8 +120,8 @@ public sealed class ToyTricksWindowTests
         window.SlowDrag(() => (window.ScreenOf(pimsa!.Transform.Position + new Vector3(0f, 60f, 0f)), new Vector2(window.Width / 2f - 100f, window.ScreenOf(pimsa!.Transform.Position + new Vector3(0f, 60f, 0f)).Y)));
         window.Then(() => balloon!.IsAnchored && MathF.Abs(Lean()) < 0.5f, () => { });
         window.Wait(20);
-        // The floor dragged back along, a step a frame, the balloon looked at after each; the first frame it leans
-        // far enough is kept.
+        // The floor dragged back along, a step every other frame, the balloon looked at on the frame the game has seen
+        // each; the first frame it leans far enough is kept.
         var shot = false;
         void Look()
         {
@@ -136,16 +135,17 @@ public sealed class ToyTricksWindowTests
             other = window.ScreenOf(new Vector3(2f * foot.X - high.X, high.Y, high.Z));
             Grab(window.Window, window.Shot("bedroom-balloon-leaning.png"));
         }
-        window.Then(() => MouseTo(window.Window, window.Height, (int)(top.X + 300f), (int)top.Y));
+        window.Input(() => window.Pointer.MoveTo(top + new Vector2(300f, 0f)));
         window.Wait(2);
-        window.Then(() => Xdotool("mousedown", "1"));
+        window.Input(window.Pointer.Press);
         for (var i = 1; i <= 24; i++)
         {
             var at = top + new Vector2(300f - 25f * i, 0f);
-            window.Then(() => MouseTo(window.Window, window.Height, (int)at.X, (int)at.Y));
-            window.Then(Look);
+            Func<bool> seen = () => false;
+            window.Then(() => seen = window.Pointer.MoveTo(at));
+            window.Then(() => seen(), Look);
         }
-        window.Then(() => Xdotool("mouseup", "1"));
+        window.Input(window.Pointer.Release);
         for (var i = 0; i < 20; i++) window.Then(Look);
         window.Leave();
         Assert.True(window.Run(), "the bedroom did not finish before the frames ran out");

@@ -11,7 +11,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The office's drawer dragged and flicked with the mouse in a real window: it follows the pointer out of its cabinet,
 /// is seen where it was pulled to, glides on to its end when flicked, and its slide is heard in the mixer's tap. Frames
-/// are kept under "Shots/". Without a display or xdotool it checks nothing.
+/// are kept under "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TrackWindowTests

@@ -12,7 +12,6 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// The Front Yard's rocking horse in a real window, played with the mouse: Hoppel, pulled out of the tray and carried
 /// by his head onto the saddle, rides it until it bucks him off, and he is then seen standing on the grass beside it;
 /// Tolla carried into the cardboard box shows no legs, and lifted out she stands on them again.
-/// Without a display or xdotool it checks nothing.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class YardRidesWindowTests
