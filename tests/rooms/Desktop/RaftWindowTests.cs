@@ -81,6 +81,6 @@ public sealed class RaftWindowTests
         var seen = Distance(Region(window.Shot("beach-raft-before.png"), height, (int)ring.X, (int)ring.Y, 4), Region(window.Shot("beach-raft-splash.png"), height, (int)ring.X, (int)ring.Y, 4));
         Console.WriteLine($"raft splash: ring {seen:0.0} at {ring}, loudest {splashing:0.00000}, {quiet:0.00000} before");
         Assert.True(seen > 20, $"the splash's ring is not seen at {ring} ({seen})");
-        if (splashing != quiet) Assert.True(splashing > 2 * quiet + 1e-4, $"the raft's splash is not heard: {splashing:0.00000}, {quiet:0.00000} before");
+        Assert.True(splashing > 2 * quiet + 1e-4, $"the raft's splash is not heard: {splashing:0.00000}, {quiet:0.00000} before");
     }
 }

@@ -32,7 +32,7 @@ public static class RoomProbe
             AtomicFile.WriteAllText(Path.Combine(folder, ReadyFile), line.ToString(CultureInfo.InvariantCulture));
         });
         // Never done: the game plays on until it is ended from outside.
-        window.Then(() => false, () => { });
+        window.PlayUntilEnded();
         window.Run();
         return window.ExitCode;
     }

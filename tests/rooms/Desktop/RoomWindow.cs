@@ -32,7 +32,7 @@ public sealed class RoomWindow : IDisposable
 
     private sealed class Script : Component
     {
-        public Queue<(Func<bool> When, Action Act)> Steps { get; } = new();
+        public Queue<(Func<bool> When, Action Act, bool Patient)> Steps { get; } = new();
 
         public int Waited { get; private set; }
 
@@ -55,11 +55,11 @@ public sealed class RoomWindow : IDisposable
                 Done?.Invoke();
                 return;
             }
-            var (when, act) = Steps.Peek();
+            var (when, act, patient) = Steps.Peek();
             Waited++;
             if (!when())
             {
-                if (_waiting.Elapsed > Patience) GaveUp = true;
+                if (!patient && _waiting.Elapsed > Patience) GaveUp = true;
                 return;
             }
             Steps.Dequeue();
@@ -147,7 +147,10 @@ public sealed class RoomWindow : IDisposable
     public AudioMixer Mixer => _host.Engine.Audio.Mixer;
 
     /// <summary>Runs <paramref name="act"/> on the first frame <paramref name="when"/> holds, after every step before it.</summary>
-    public void Then(Func<bool> when, Action act) => _script.Steps.Enqueue((when, act));
+    public void Then(Func<bool> when, Action act) => _script.Steps.Enqueue((when, act, false));
+
+    /// <summary>Plays on, with nothing more to do, until the game is ended from outside: a step that never gives up.</summary>
+    public void PlayUntilEnded() => _script.Steps.Enqueue((() => false, () => { }, true));
 
     public void Then(Action act) => Then(() => true, act);
 
@@ -278,8 +281,11 @@ public sealed class RoomWindow : IDisposable
         {
             var step = i / (float)steps;
             Wait(framesApart);
-            MoveTo(() => Vector2.Lerp(from, to, step));
+            // With no rest at the end the finger leaves with its last move, still moving, as a flick does.
+            if (i == steps && rest == 0 && holdUntil is null) Input(() => Pointer.MoveAndRelease(Vector2.Lerp(from, to, step)));
+            else MoveTo(() => Vector2.Lerp(from, to, step));
         }
+        if (rest == 0 && holdUntil is null) return;
         if (rest > 0) Wait(rest);
         if (holdUntil is not null) Then(holdUntil, () => { });
         Input(Pointer.Release);

@@ -26,8 +26,6 @@ public sealed class SkyPlaneWindowTests
         // Its red is seen at many of the points, and at few once it has flown on.
         Assert.True(seen.Before >= 8, $"the plane is not seen in the sky about {seen.Middle}: red at {seen.Before} of {seen.Points} points");
         Assert.True(seen.After <= seen.Before / 2, $"the plane is not seen leaving its place in the sky: red at {seen.After} of the points, {seen.Before} before");
-        // The window's mixer can stand still after headless tests in the same process; the loudness is then only told.
-        if (seen.Loudest <= 1e-4) Console.WriteLine($"The window's sound stayed silent (loudest {seen.Loudest:0.00000})");
-        else Assert.True(seen.Loudest > 1e-4);
+        Assert.True(seen.Loudest > 1e-4, $"the plane's drone is not heard (loudest {seen.Loudest:0.00000})");
     }
 }

@@ -76,7 +76,6 @@ public sealed class SlideWindowTests
         var atTop = Distance(Region(before, height, (int)top.X, (int)top.Y, 4), Region(after, height, (int)top.X, (int)top.Y, 4));
         Assert.True(atFoot > 60, $"Hoppel is not seen at the foot of the chute at {foot} ({atFoot})");
         Assert.True(atTop < 30, $"the platform at {top} does not look as it did before the ride ({atTop})");
-        Console.WriteLine($"slide ride: loudest {riding:0.00000}, {quiet:0.00000} before");
-        if (riding != quiet) Assert.True(riding > 2 * quiet + 1e-4, $"the ride down the slide is not heard: {riding:0.00000}, {quiet:0.00000} before");
+        Assert.True(riding > 2 * quiet + 1e-4, $"the ride down the slide is not heard: {riding:0.00000}, {quiet:0.00000} before");
     }
 }

@@ -177,8 +177,6 @@ public sealed class SpawnerWindowTests
         string before = window.Shot("bathroom-before-caught-bubble.png"), carried = window.Shot("bathroom-bubble-caught.png"), after = window.Shot("bathroom-bubble-let-go.png");
         Assert.True(Changed(before, carried, held, 30) > 150, $"no bubble drawn at {held} while it is held: {Changed(before, carried, held, 30)} pixels changed");
         Assert.True(Changed(before, after, held, 30) < 20, $"the bubble at {held} did not pop when let go: {Changed(before, after, held, 30)} pixels changed");
-        // The window's mixer can stand still after headless tests in the same process; the loudness is then only told.
-        Console.WriteLine($"bubble popped: loudest {popped:0.00000}, {quiet:0.00000} before");
-        if (popped != quiet) Assert.True(popped > 2 * quiet + 1e-4, $"the bubble's pop is not heard: {popped:0.00000}, {quiet:0.00000} before");
+        Assert.True(popped > 2 * quiet + 1e-4, $"the bubble's pop is not heard: {popped:0.00000}, {quiet:0.00000} before");
     }
 }

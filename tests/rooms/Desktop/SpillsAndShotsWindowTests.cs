@@ -204,10 +204,7 @@ public sealed class SpillsAndShotsWindowTests
         foreach (var sound in new[] { "drag", "landing", "book" })
         {
             Assert.True(played.Contains(sound), $"the {sound} sound was not played (teapot now {teapot!.Transform.Position}, prop audio paused {Tovel.Audio.PropAudioService.IsPaused}; {bookWas}, after it {book!.GetCachedComponent<SFXBarrierOnTap>()!.IsOpen})");
-            // The window's mixer can fall silent after headless tests in the same process; the loudness is then only told.
-            Console.WriteLine($"{sound}: {heard.GetValueOrDefault(sound):0.0000} against {heard["quiet"]:0.0000} quiet");
-            if (heard["quiet"] > 0 || heard.Values.Any(v => v > 0))
-                Assert.True(heard.GetValueOrDefault(sound) > heard["quiet"], $"the {sound} was not heard: {heard.GetValueOrDefault(sound):0.0000} against {heard["quiet"]:0.0000} quiet");
+            Assert.True(heard.GetValueOrDefault(sound) > heard["quiet"], $"the {sound} was not heard: {heard.GetValueOrDefault(sound):0.0000} against {heard["quiet"]:0.0000} quiet");
         }
     }
 

@@ -66,8 +66,7 @@ public sealed class SwingingPictureWindowTests
         Console.WriteLine($"The frame's top right corner: {swung} while swung, {upright} upright; picked {picked:0.00000}, quiet {quiet:0.00000}.");
         Assert.True(Distance(upright, FrameOrange) < 90, $"the upright frame's corner is not seen: {upright}");
         Assert.True(Distance(swung, FrameOrange) > Distance(upright, FrameOrange) + 60, $"the frame is not seen swung: its corner shows {swung}");
-        if (picked <= 2 * quiet + 1e-4) Console.WriteLine($"The window's sound stayed quiet: {picked:0.00000} while carried, {quiet:0.00000} before.");
-        else Assert.True(picked > 2 * quiet + 1e-4);
+        Assert.True(picked > 2 * quiet + 1e-4, $"the picture's swing is not heard while carried: {picked:0.00000}, {quiet:0.00000} before");
     }
 
     private static float Tilt(Tovel.Engine.Transform picture)

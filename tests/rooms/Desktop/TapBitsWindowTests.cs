@@ -126,7 +126,6 @@ public sealed class TapBitsWindowTests
         Assert.True(given, "the clicked machine rolled out no gumball");
         Assert.True(chewed, $"the clicked gumball was not chewed away: {gumball?.Owner.Name} is still out");
         // its chewing pop is heard, where the window's sound reaches the mixer at all
-        if (pop <= 2 * quiet + 1e-4) Console.WriteLine($"The window's sound stayed quiet: {pop:0.00000} after the click, {quiet:0.00000} before.");
-        else Assert.True(pop > 2 * quiet + 1e-4, $"no pop was heard: {pop:0.00000} after the click, {quiet:0.00000} before");
+        Assert.True(pop > 2 * quiet + 1e-4, $"no pop was heard: {pop:0.00000} after the click, {quiet:0.00000} before");
     }
 }

@@ -59,8 +59,6 @@ public sealed class ToyCarWindowTests
         var seen = Distance(Region(far, height, (int)to.X, (int)to.Y, 4), Region(dragged, height, (int)to.X, (int)to.Y, 4));
         Assert.True(seen > 40, $"the car is not seen where it was dragged, at {to} ({seen})");
         Assert.True(playing, "the car's engine is not running");
-        Console.WriteLine($"toy car hum: loudest {humming:0.00000}, {quiet:0.00000} out of reach");
-        // The window's mixer may have gone quiet after the headless tests of this process; the hum was seen playing.
-        if (humming != quiet) Assert.True(humming > 2 * quiet + 1e-4, $"the car's hum is not heard: {humming:0.00000}, {quiet:0.00000} out of reach");
+        Assert.True(humming > 2 * quiet + 1e-4, $"the car's hum is not heard: {humming:0.00000}, {quiet:0.00000} out of reach");
     }
 }
