@@ -68,7 +68,10 @@ public sealed class ParticleBenchmarkWindowTests : PlatformTest
     [WindowFact(DisplayOnly = true)]
     public void TheParticleCountIsMeasuredInTheWindowAndStored()
     {
-        using var window = TestWindow.Open("particles");
+        // On the fixed step the measuring takes three frames, and where the start-up modules of an earlier test are still
+        // registered the start-up scene moves on to the flow's first view within two, taking the benchmark's scene with
+        // it; on the wall clock the first frame's long step ends it at once.
+        using var window = TestWindow.Open("particles", realClock: true);
         var host = window.Host;
         SceneManager.LoadScene("Startup", LoadSceneMode.Single);
         var asset = Resources.Load<ParticleCountBenchmarkAsset>("Benchmarking/ParticleCount")!;
