@@ -29,7 +29,8 @@ public sealed class SceneBenchmarkWindowTests : PlatformTest
     {
         using var window = TestWindow.Open("vertex");
         var host = window.Host;
-        SceneManager.LoadScene("Startup", LoadSceneMode.Single);
+        // The benchmark's scene comes over the window's own empty one: the app's start-up scene would move on to the
+        // screen flow where an earlier test of this process registered the start-up modules' types, taking it along.
         var asset = Resources.Load<VertexCountBenchmarkAsset>("Benchmarking/VertexCount")!;
         asset.Settings.Duration = 0.05f;
         asset.Settings.VertexFillStep = 24_000;
@@ -68,12 +69,9 @@ public sealed class ParticleBenchmarkWindowTests : PlatformTest
     [WindowFact(DisplayOnly = true)]
     public void TheParticleCountIsMeasuredInTheWindowAndStored()
     {
-        // On the fixed step the measuring takes three frames, and where the start-up modules of an earlier test are still
-        // registered the start-up scene moves on to the flow's first view within two, taking the benchmark's scene with
-        // it; on the wall clock the first frame's long step ends it at once.
-        using var window = TestWindow.Open("particles", realClock: true);
+        using var window = TestWindow.Open("particles");
         var host = window.Host;
-        SceneManager.LoadScene("Startup", LoadSceneMode.Single);
+        // Over the window's own empty scene, as the vertex benchmark's.
         var asset = Resources.Load<ParticleCountBenchmarkAsset>("Benchmarking/ParticleCount")!;
         asset.Settings.Duration = 0.05f;
         asset.Settings.FillStep = 500;

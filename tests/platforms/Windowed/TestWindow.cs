@@ -20,11 +20,10 @@ internal sealed class TestWindow : IDisposable
     /// Opens the window. Each frame moves the game's time by a sixtieth of a second, however long it really took, so a
     /// benchmark's measuring time lasts the same frames on a busy machine as on a quiet one.
     /// </summary>
-    /// <param name="realClock">Keeps the wall clock, for a measurement that must end before start-up moves the scene on.</param>
-    public static TestWindow Open(string name, int width = 320, int height = 240, bool realClock = false)
+    public static TestWindow Open(string name, int width = 320, int height = 240)
     {
         var data = Path.Combine(Path.GetTempPath(), $"dollhouse-{name}-" + Guid.NewGuid().ToString("N"));
-        var host = DesktopHost.TryCreate(new EngineOptions { Width = width, Height = height, TargetFps = 0, DataDir = data, FrameStepSeconds = realClock ? null : 1.0 / 60 });
+        var host = DesktopHost.TryCreate(new EngineOptions { Width = width, Height = height, TargetFps = 0, DataDir = data, FrameStepSeconds = 1.0 / 60 });
         Assert.NotNull(host);
         return new TestWindow(host, data);
     }
