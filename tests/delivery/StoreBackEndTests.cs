@@ -182,12 +182,15 @@ public sealed class StoreBackEndTests : IDisposable
 
         var handle = manager.ProvideResource<IAssetBundleResource>(
             new ResourceLocationBase("beds", "Store/" + DLCAssetBundleProvider.PackFolderMarker + "/Beds_assets_all.bundle", provider.ProviderId, typeof(IAssetBundleResource)));
-        for (var i = 0; i < 200 && !handle.IsDone; i++)
+        // On a worker the bundle opens in its own time: frames run until it has, a busy machine's minutes at the most.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!handle.IsDone && waited.Elapsed < TimeSpan.FromMinutes(2))
         {
             _host.Run(1, 0.016);
             Thread.Sleep(1);
         }
 
+        Assert.True(handle.IsDone, "the bundle did not open");
         var bundle = handle.Result!.GetAssetBundle()!;
         Assert.Equal(_store.PackFile(Pack), bundle.Path);
         Assert.True(bundle.Offset > 0);
