@@ -18,10 +18,6 @@ internal sealed class ColouringWindow : IDisposable
     public const int Height = 720;
     public const double FrameStep = 1.0 / 60;
 
-    // Frames the game may take to see a move, press or release of the pointer: ten seconds of its time, for an X server
-    // that hands events on late on a busy machine.
-    private const int SeenFrames = 600;
-
     private readonly string _data;
     private readonly string _title;
     private string? _window;
@@ -38,7 +34,7 @@ internal sealed class ColouringWindow : IDisposable
             Title = title,
         })!;
         Assert.NotNull(Host);
-        Pointer = new GamePointer(Host.Engine.Input, Window, Height);
+        _play = new WindowPlay(Host, Window, Height);
     }
 
     public DesktopHost Host { get; }
@@ -48,7 +44,9 @@ internal sealed class ColouringWindow : IDisposable
     public string Data => _data;
 
     /// <summary>The real pointer, over the window at its present height.</summary>
-    public GamePointer Pointer { get; private set; }
+    private WindowPlay _play;
+
+    public GamePointer Pointer => _play.Pointer;
 
     public void Dispose()
     {
@@ -59,7 +57,7 @@ internal sealed class ColouringWindow : IDisposable
     private string Window() => _window ??= XdoPointer.WindowOf(_title);
 
     /// <summary>The window was given a new height: the pointer's moves are counted from its new top edge.</summary>
-    public void Resized(int height) => Pointer = new GamePointer(Host.Engine.Input, Window, height);
+    public void Resized(int height) => _play = new WindowPlay(Host, Window, height);
 
     /// <summary>How many frames cover that much game time (at least one).</summary>
     public static int FramesOf(double seconds) => Math.Max(1, (int)Math.Ceiling(seconds / FrameStep - 1e-9));
@@ -71,21 +69,16 @@ internal sealed class ColouringWindow : IDisposable
     public void Play(double seconds) => WindowFrames.RunUntil(() => Host.Step(), () => false, FramesOf(seconds));
 
     /// <summary>Runs frames until the game has seen the pointer's move, press or release.</summary>
-    public void Seen(Func<bool> seen, string what) => Assert.True(WindowFrames.RunUntil(() => Host.Step(), seen, SeenFrames), $"the game saw {what}");
+    public void Seen(Func<bool> seen, string what) => _play.Seen(seen, what);
 
-    public void MoveTo(Vector2 screen) => Seen(Pointer.MoveTo(screen), $"the pointer at {screen}");
+    public void MoveTo(Vector2 screen) => _play.MoveTo(screen);
 
-    public void Press() => Seen(Pointer.Press(), "the button pressed");
+    public void Press() => _play.Press();
 
-    public void Release() => Seen(Pointer.Release(), "the button let go");
+    public void Release() => _play.Release();
 
     /// <summary>A click as a child's finger makes it: to the point, down, and up, each seen by the game before the next.</summary>
-    public void Click(Vector2 screen)
-    {
-        MoveTo(screen);
-        Press();
-        Release();
-    }
+    public void Click(Vector2 screen) => _play.Click(screen);
 
     /// <summary>
     /// Runs frames until the game falls quiet, three frames in a row (at most a second of its time: a sound still ringing
