@@ -142,10 +142,17 @@ public sealed class HubServedFiguresTests : IDisposable
         _game.OpenSettings();
         Host.Engine.FindAll<Settings.HouseAdsDemoSection>(includeInactive: true).Single().ToggleSwitch!.IsOn = true;
         Assert.True(Host.StepUntil(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>() && CoreServices.Get<TovelNetworkHubAdService>() is not null, 600), "the hub service never started");
-        // The demo's copy is put in place again when the data server answers; this hub's record goes over it after that.
+        // The demo's copy is put in place again when the data server answers, and each answer (the server here is out
+        // of reach, so each is a failure) starts the services afresh. A configuration that asks later sends the failed
+        // requests again, and a slow failure can come by the client's time-out first; so this hub's record goes over
+        // the demo's only once the server has answered, nothing is in flight and the game has stayed so for a second
+        // of its frames. The lookups take wall-clock time, hence the cap of minutes.
         var wrapper = AdvertisementHelper.RegisteredServices.Select(s => s.Advertisement).OfType<TovelNetworkHubWrapper>().Single();
-        Assert.True(Host.StepUntil(() => wrapper.Configuration!.DidReceiveDataServerCallback, 900), "the data server never answered");
-        Host.Step();
+        var client = Tovel.Configurations.DataServer.DataServerClient.Instance;
+        var quietFrames = 0;
+        Assert.True(WindowFrames.RunUntil(() => { Host.Step(); Thread.Sleep(1); },
+            () => (quietFrames = wrapper.Configuration!.DidReceiveDataServerCallback && client.WaitingForRequests == 0 ? quietFrames + 1 : 0) >= 60,
+            TimeSpan.FromMinutes(2)), "the data server's answers never settled");
         wrapper.Configuration!.LoadFromJsonString("""
             { "Enabled": true, "InterstitialsFirstRun": true, "Locations": [
               { "Location": "MoreApps", "Id": "MoreAppsHub", "Type": "Interstitial", "Enabled": true, "PaidFrequency": -1 } ] }
