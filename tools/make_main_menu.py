@@ -60,18 +60,19 @@ CHILD_BUTTONS = [("Drawings Button", "drawings", "BUTTON_DRAWINGS", "GO_TO_DRAWI
                  ("New! Button", "new_content", "BUTTON_NEW", "GO_TO_NEW_CONTENT_POPUP", "MainMenuNew")]
 CHILD_SIZE = 88
 CHILD_GAP = 14
-# The grown-ups' buttons: small, in a row in the bottom-right corner, rightmost first.
-GROWN_UP_BUTTONS = [("Settings Button", "BUTTON_SETTINGS", "GO_TO_SETTINGS", "MainMenuSettings"),
-                    ("Grown-ups Button", "BUTTON_GROWN_UPS", "GO_TO_AGE_GATE", "MainMenuGrownups"),
-                    ("Legal Button", "BUTTON_LEGAL", "GO_TO_LEGAL", "MainMenuLegal"),
-                    ("More apps Button", "BUTTON_MORE_APPS", "GO_TO_MORE_APPS_BUTTON_VERIFICATION", "MainMenuMoreapps"),
-                    ("Message Button", "BUTTON_MESSAGE", "GO_TO_DIALOG_PROMPT", "MainMenuMessage")]
+# The grown-ups' buttons: small, in two rows in the bottom-right corner, the bottom row first, rightmost first.
+GROWN_UP_BUTTONS = [[("Settings Button", "BUTTON_SETTINGS", "GO_TO_SETTINGS", "MainMenuSettings"),
+                     ("Grown-ups Button", "BUTTON_GROWN_UPS", "GO_TO_AGE_GATE", "MainMenuGrownups"),
+                     ("Legal Button", "BUTTON_LEGAL", "GO_TO_LEGAL", "MainMenuLegal")],
+                    [("More apps Button", "BUTTON_MORE_APPS", "GO_TO_MORE_APPS_BUTTON_VERIFICATION", "MainMenuMoreapps"),
+                     ("Message Button", "BUTTON_MESSAGE", "GO_TO_DIALOG_PROMPT", "MainMenuMessage")]]
 GROWN_UP_SIZE = (76, 26)
 GROWN_UP_GAP = 6
 HUD_MARGIN = 10
 GREETING_RIGHT = 16 + len(CHILD_BUTTONS) * (CHILD_SIZE + CHILD_GAP) + HUD_MARGIN + 16
-GROWN_UP_CORNER = (len(GROWN_UP_BUTTONS) * GROWN_UP_SIZE[0] + (len(GROWN_UP_BUTTONS) - 1) * GROWN_UP_GAP + HUD_MARGIN + 6,
-                   GROWN_UP_SIZE[1] + HUD_MARGIN + 6)
+_PER_ROW = max(len(row) for row in GROWN_UP_BUTTONS)
+GROWN_UP_CORNER = (_PER_ROW * GROWN_UP_SIZE[0] + (_PER_ROW - 1) * GROWN_UP_GAP + HUD_MARGIN + 6,
+                   len(GROWN_UP_BUTTONS) * (GROWN_UP_SIZE[1] + GROWN_UP_GAP) + HUD_MARGIN)
 
 # Canvas units: the reference layout is 1280 x 720 and the canvas shows all of it, the spare room on the longer side, so a
 # shape of width over height a is max(1280, 720 a) wide and max(720, 1280 / a) high.
@@ -179,6 +180,10 @@ def dial_table(name, count):
         radius, origin = layout(entry)[name]
         d = round(spacing_degrees(radius), 2)
         start, end = arc_ends(entry, radius, origin)
+        # A whole wheel keeps a slot's gap at the bottom, so the bubble fading out and the one fading in stand apart.
+        if end - start > 360.0 - d:
+            cut = (end - start - (360.0 - d)) / 2
+            start, end = start + cut, end - cut
         span = end - start
         visible = math.ceil(span / d)
         if count < visible:
@@ -327,33 +332,35 @@ def child_button(name, art, key, action, config, x):
             "components": components}
 
 
-def grown_up_button(name, key, action, config, x):
+def grown_up_button(name, key, action, config, x, y):
     """A small, quiet button for a grown-up, with its word."""
     image = {"type": "Image", "fields": {"color": "#9A8AAE", "cornerRadius": 10, "raycastTarget": True}}
     components = button_base(config, image, 0.95)
     components.insert(1, {"type": "TovuiAtlasImage", "fields": {"atlas": "Ui", "sprite": "button"}})
     hud_effects(action, config, components)
     w, h = GROWN_UP_SIZE
-    return {"name": name, "rect": rect((1, 0), size=(w, h), pos=(x, HUD_MARGIN + h / 2)), "components": components,
+    return {"name": name, "rect": rect((1, 0), size=(w, h), pos=(x, y)), "components": components,
             "children": [{"name": "Label", "rect": {"anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [-6, 0]},
                           "components": text(name.replace(" Button", ""), key, 13)}]}
 
 
 def hud():
-    """The child's picture buttons in the top-right corner, the grown-ups' small ones in a row in the bottom-right."""
+    """The child's picture buttons in the top-right corner, the grown-ups' small ones in the bottom-right one."""
     buttons = []
     x = -HUD_MARGIN - CHILD_SIZE / 2
     for name, art, key, action, config in CHILD_BUTTONS:
         buttons.append(child_button(name, art, key, action, config, x))
         x -= CHILD_SIZE + CHILD_GAP
-    w, _h = GROWN_UP_SIZE
-    x = -HUD_MARGIN - w / 2
-    row = []
-    for name, key, action, config in GROWN_UP_BUTTONS:
-        row.append(grown_up_button(name, key, action, config, x))
-        x -= w + GROWN_UP_GAP
+    w, h = GROWN_UP_SIZE
+    corner = []
+    for r, row in enumerate(GROWN_UP_BUTTONS):
+        x = -HUD_MARGIN - w / 2
+        y = HUD_MARGIN + h / 2 + r * (h + GROWN_UP_GAP)
+        for name, key, action, config in row:
+            corner.append(grown_up_button(name, key, action, config, x, y))
+            x -= w + GROWN_UP_GAP
     return [{"name": "Buttons", "rect": stretch(), "children": buttons},
-            {"name": "Grown-ups Buttons", "rect": stretch(), "children": row}]
+            {"name": "Grown-ups Buttons", "rect": stretch(), "children": corner}]
 
 
 def scene():

@@ -273,7 +273,7 @@ public sealed class MainMenuOpeningTests : IDisposable
     }
 
     [Fact]
-    public void TheChildsButtonsArePicturesAtTheTopRightAndTheGrownUpsSmallOnesARowInTheBottomRightCorner()
+    public void TheChildsButtonsArePicturesAtTheTopRightAndTheGrownUpsSmallOnesInTheBottomRightCorner()
     {
         ArriveAtMenu();
         var root = SceneObject.Find("MainMenu")!.Transform;
@@ -295,16 +295,21 @@ public sealed class MainMenuOpeningTests : IDisposable
             Assert.Equal("MainMenu", Find(name).Owner.GetComponent<TovuiAtlasImage>()!.Atlas);
         }
 
-        // The grown-ups': a row of small buttons along the bottom right, well under the child's in size.
+        // The grown-ups': small buttons in two rows in the bottom-right corner, well under the child's in size.
         var settings = At("Settings Button");
         Assert.Equal(screen.Width - 10f * scale, settings.XMax, 1f);
         Assert.Equal(10f * scale, settings.Y, 1f);
-        for (var i = 1; i < grownUps.Length; i++)
+        string[][] rows = [["Settings Button", "Grown-ups Button", "Legal Button"], ["More apps Button", "Message Button"]];
+        foreach (var row in rows)
         {
-            var (left, right) = (At(grownUps[i]), At(grownUps[i - 1]));
-            Assert.Equal(right.X - 6f * scale, left.XMax, 1f);
-            Assert.Equal(right.Y, left.Y, 1f);
+            Assert.Equal(settings.XMax, At(row[0]).XMax, 1f);
+            for (var i = 1; i < row.Length; i++)
+            {
+                Assert.Equal(At(row[i - 1]).X - 6f * scale, At(row[i]).XMax, 1f);
+                Assert.Equal(At(row[0]).Y, At(row[i]).Y, 1f);
+            }
         }
+        Assert.Equal(settings.YMax + 6f * scale, At("More apps Button").Y, 1f);
         Assert.All(grownUps, name => Assert.True(At(name).Height * At(name).Width < drawings.Height * drawings.Width / 3f, name + " is small"));
 
         var settingsBefore = At("Settings Button");

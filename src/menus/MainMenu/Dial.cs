@@ -100,7 +100,9 @@ public sealed class Dial : Component
     private void OnAspectRatioChanged(IDisplay display)
     {
         ArgumentNullException.ThrowIfNull(display);
-        ApplyAspectRatio(display.ContentAspectRatio);
+        // The menu's canvas fills the whole window, tall ones too, so its dials follow the window's own shape rather
+        // than the content shape the game's settings clamp it to.
+        ApplyAspectRatio(display.AspectRatio);
     }
 
     /// <summary>Applies the geometry for the screen as it is: the GUI camera's shape when there is one, else the window's.</summary>
