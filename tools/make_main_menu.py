@@ -1,16 +1,18 @@
 #!/usr/bin/env python3
 """Writes the main menu: its scene (content/Scenes/MainMenu.scene.json) with the two dials of stage bubbles, one per
-room, and the grown-ups' buttons along the top; the dials' track art (content/art/MainMenu/arc_*.svg, which
-tools/atlas-builder then draws into the menu's atlas); each room's travel data for its loading screen
+room, the child's picture buttons at the top right and the grown-ups' small buttons in the bottom-right corner; the
+dials' track art (content/art/MainMenu/arc_*.svg, which tools/atlas-builder then draws into the menu's atlas) and the
+buttons' pictures (with the house the rooms' home button shows); each room's travel data for its loading screen
 (content/Resources/LoadingScreens/); the dials' order in the generic configuration's defaults
 (content/Resources/Configs/Configurations.json); the intro's timelines (content/Resources/MainMenu/: the standard one, and
 the short one a child coming back from a room sees), the drifting clouds and floating bubbles with their art, the
 spoken hints' data (content/Resources/Voiceovers/MenuHint*.asset.json) and the new-content button and popup
-(content/Scenes/NewContentPopup.scene.json; its film is made by tools/film-maker). The geometry of each dial is worked out here for the three screen
-shapes the menu knows (4:3, 16:9 and 13:6): the visible arc starts where a bubble is wholly off the screen, so no bubble
-ever pops in or out in sight, and each dial holds at least as many bubbles as its arc can show, so none has to be at
-both ends at once. Run from the repository root after changing the rooms or the layout; with --check nothing is
-written: it names every committed file that differs from what it would write and fails."""
+(content/Scenes/NewContentPopup.scene.json; its film is made by tools/film-maker, its music by tools/sound-maker). The
+geometry of each dial is worked out here for every window shape, tall ones to wide ones: each arc ends where a bubble
+would no longer lie wholly inside the window, clear of the buttons and of the hub button's corner (the dial fades a
+bubble in and out at the ends, so none pops in or out), and each dial holds at least as many bubbles as its arc can
+show, so none has to be at both ends at once. Run from the repository root after changing the rooms or the layout; with
+--check nothing is written: it names every committed file that differs from what it would write and fails."""
 import json
 import math
 import os
@@ -54,10 +56,10 @@ ROOMS = [
 UPPER_COUNT = 13
 COUNTS = {"Upper": UPPER_COUNT, "Lower": len(ROOMS) - UPPER_COUNT}
 
-# The child's own buttons are pictures, round and large, in the top-right corner (rightmost first): name, picture,
-# string key (read out by nothing, kept for the telemetry and the configuration), flow action and telemetry id.
-CHILD_BUTTONS = [("Drawings Button", "drawings", "BUTTON_DRAWINGS", "GO_TO_DRAWINGS_MENU", "MainMenuDrawings"),
-                 ("New! Button", "new_content", "BUTTON_NEW", "GO_TO_NEW_CONTENT_POPUP", "MainMenuNew")]
+# The child's own buttons are pictures, round and large, without words, in the top-right corner (rightmost first):
+# name, picture, flow action and telemetry id.
+CHILD_BUTTONS = [("Drawings Button", "drawings", "GO_TO_DRAWINGS_MENU", "MainMenuDrawings"),
+                 ("New! Button", "new_content", "GO_TO_NEW_CONTENT_POPUP", "MainMenuNew")]
 CHILD_SIZE = 88
 CHILD_GAP = 14
 # The grown-ups' buttons: small, in two rows in the bottom-right corner, the bottom row first, rightmost first.
@@ -322,7 +324,7 @@ def button_base(config, image, press_scale):
             {"type": "TelemetryButtonEffect", "fields": {"eventName": config, "logReleasedEvent": True}}]
 
 
-def child_button(name, art, key, action, config, x):
+def child_button(name, art, action, config, x):
     """A round picture button of the child's, without words."""
     image = {"type": "Image", "id": f"hud.{config}.image", "fields": {"color": "#FFFFFF", "raycastTarget": True}}
     components = button_base(config, image, 0.9)
@@ -348,8 +350,8 @@ def hud():
     """The child's picture buttons in the top-right corner, the grown-ups' small ones in the bottom-right one."""
     buttons = []
     x = -HUD_MARGIN - CHILD_SIZE / 2
-    for name, art, key, action, config in CHILD_BUTTONS:
-        buttons.append(child_button(name, art, key, action, config, x))
+    for name, art, action, config in CHILD_BUTTONS:
+        buttons.append(child_button(name, art, action, config, x))
         x -= CHILD_SIZE + CHILD_GAP
     w, h = GROWN_UP_SIZE
     corner = []
