@@ -1,16 +1,18 @@
 #!/usr/bin/env python3
 """Writes the main menu: its scene (content/Scenes/MainMenu.scene.json) with the two dials of stage bubbles, one per
-room, and the grown-ups' buttons along the top; the dials' track art (content/art/MainMenu/arc_*.svg, which
-tools/atlas-builder then draws into the menu's atlas); each room's travel data for its loading screen
+room, the child's picture buttons at the top right and the grown-ups' small buttons in the bottom-right corner; the
+dials' track art (content/art/MainMenu/arc_*.svg, which tools/atlas-builder then draws into the menu's atlas) and the
+buttons' pictures (with the house the rooms' home button shows); each room's travel data for its loading screen
 (content/Resources/LoadingScreens/); the dials' order in the generic configuration's defaults
 (content/Resources/Configs/Configurations.json); the intro's timelines (content/Resources/MainMenu/: the standard one, and
 the short one a child coming back from a room sees), the drifting clouds and floating bubbles with their art, the
 spoken hints' data (content/Resources/Voiceovers/MenuHint*.asset.json) and the new-content button and popup
-(content/Scenes/NewContentPopup.scene.json; its film is made by tools/film-maker). The geometry of each dial is worked out here for the three screen
-shapes the menu knows (4:3, 16:9 and 13:6): the visible arc starts where a bubble is wholly off the screen, so no bubble
-ever pops in or out in sight, and each dial holds at least as many bubbles as its arc can show, so none has to be at
-both ends at once. Run from the repository root after changing the rooms or the layout; with --check nothing is
-written: it names every committed file that differs from what it would write and fails."""
+(content/Scenes/NewContentPopup.scene.json; its film is made by tools/film-maker, its music by tools/sound-maker). The
+geometry of each dial is worked out here for every window shape, tall ones to wide ones: each arc ends where a bubble
+would no longer lie wholly inside the window, clear of the buttons and of the hub button's corner (the dial fades a
+bubble in and out at the ends, so none pops in or out), and each dial holds at least as many bubbles as its arc can
+show, so none has to be at both ends at once. Run from the repository root after changing the rooms or the layout; with
+--check nothing is written: it names every committed file that differs from what it would write and fails."""
 import json
 import math
 import os
@@ -52,66 +54,146 @@ ROOMS = [
     ("FrontYardHalloween", "FrontYardHalloween", "Front Yard Halloween", "ROOM_FRONT_YARD_HALLOWEEN", "front_yard_halloween", "New"),
 ]
 UPPER_COUNT = 13
+COUNTS = {"Upper": UPPER_COUNT, "Lower": len(ROOMS) - UPPER_COUNT}
 
-# The grown-ups' and the other screens' buttons along the top right: name, string key, flow action and telemetry id.
-HUD_BUTTONS = [
-    [("Settings Button", "BUTTON_SETTINGS", "GO_TO_SETTINGS", "MainMenuSettings"),
-     ("Grown-ups Button", "BUTTON_GROWN_UPS", "GO_TO_AGE_GATE", "MainMenuGrownups"),
-     ("Legal Button", "BUTTON_LEGAL", "GO_TO_LEGAL", "MainMenuLegal"),
-     ("More apps Button", "BUTTON_MORE_APPS", "GO_TO_MORE_APPS_BUTTON_VERIFICATION", "MainMenuMoreapps")],
-    [("Drawings Button", "BUTTON_DRAWINGS", "GO_TO_DRAWINGS_MENU", "MainMenuDrawings"),
-     ("Message Button", "BUTTON_MESSAGE", "GO_TO_DIALOG_PROMPT", "MainMenuMessage"),
-     ("New! Button", "BUTTON_NEW", "GO_TO_NEW_CONTENT_POPUP", "MainMenuNew")],
-]
-HUD_SIZE = (112, 40)
-HUD_GAP = 8
-HUD_MARGIN = 12
+# The child's own buttons are pictures, round and large, without words, in the top-right corner (rightmost first):
+# name, picture, flow action and telemetry id.
+CHILD_BUTTONS = [("Drawings Button", "drawings", "GO_TO_DRAWINGS_MENU", "MainMenuDrawings"),
+                 ("New! Button", "new_content", "GO_TO_NEW_CONTENT_POPUP", "MainMenuNew")]
+CHILD_SIZE = 88
+CHILD_GAP = 14
+# The grown-ups' buttons: small, in two rows in the bottom-right corner, the bottom row first, rightmost first.
+GROWN_UP_BUTTONS = [[("Settings Button", "BUTTON_SETTINGS", "GO_TO_SETTINGS", "MainMenuSettings"),
+                     ("Grown-ups Button", "BUTTON_GROWN_UPS", "GO_TO_AGE_GATE", "MainMenuGrownups"),
+                     ("Legal Button", "BUTTON_LEGAL", "GO_TO_LEGAL", "MainMenuLegal")],
+                    [("More apps Button", "BUTTON_MORE_APPS", "GO_TO_MORE_APPS_BUTTON_VERIFICATION", "MainMenuMoreapps"),
+                     ("Message Button", "BUTTON_MESSAGE", "GO_TO_DIALOG_PROMPT", "MainMenuMessage")]]
+GROWN_UP_SIZE = (76, 26)
+GROWN_UP_GAP = 6
+HUD_MARGIN = 10
+GREETING_RIGHT = 16 + len(CHILD_BUTTONS) * (CHILD_SIZE + CHILD_GAP) + HUD_MARGIN + 16
+_PER_ROW = max(len(row) for row in GROWN_UP_BUTTONS)
+GROWN_UP_CORNER = (_PER_ROW * GROWN_UP_SIZE[0] + (_PER_ROW - 1) * GROWN_UP_GAP + HUD_MARGIN + 6,
+                   len(GROWN_UP_BUTTONS) * (GROWN_UP_SIZE[1] + GROWN_UP_GAP) + HUD_MARGIN)
 
-# Canvas units: the reference layout is 1280 x 720; a 4:3 window shows a taller canvas and a 13:6 one a wider one.
-SHAPES = [(4 / 3, 1280, 960), (16 / 9, 1280, 720), (13 / 6, 1560, 720)]
-# The dials share one centre below the screen; it sits higher on a taller canvas.
-ORIGIN_Y = {4 / 3: -390, 16 / 9: -550, 13 / 6: -550}
-DIALS = {"Upper": {"radius": 1080}, "Lower": {"radius": 810}}
-# Bubbles sit this far apart along the arc; a bubble with its label and name reaches this far from its centre.
-SPACING = 250
-BUBBLE_REACH = 100
+# Canvas units: the reference layout is 1280 x 720 and the canvas shows all of it, the spare room on the longer side, so a
+# shape of width over height a is max(1280, 720 a) wide and max(720, 1280 / a) high.
+REFERENCE = (1280, 720)
+
+
+def canvas_size(aspect):
+    return max(REFERENCE[0], REFERENCE[1] * aspect), max(REFERENCE[1], REFERENCE[0] / aspect)
+
+
+# The shapes the dials are laid out for, from the tallest window up: a dial takes the first entry its window is not
+# wider than (Dial.AspectRatioTolerance), so each entry must fit every shape from the one before it to its own.
+SHAPES = [9 / 16, 3 / 4, 1.0, 4 / 3, 1.55, 16 / 9, 2.0, 13 / 6]
+TOLERANCE = 0.01
+NARROWEST, WIDEST = 0.45, 2.4
+
+# Each dial rides a ring of this radius on the wide shapes (the radius its track is drawn for); the rings share a
+# centre below the screen. A window too narrow for such an arc turns each dial into a small wheel of its own.
+DIALS = {"Upper": {"radius": 1000}, "Lower": {"radius": 770}}
+# Bubbles sit this far apart along the arc. A bubble with its name and label reaches this far from its middle.
+SPACING = 205
+REACH_X, REACH_UP, REACH_DOWN = 80, 98, 99
 BUBBLE = 150
 # One pixel of drag turns the rotator by this many degrees (before each dial's factor).
 ROTATION_SCALE = 0.033
+# Where no bubble may go, in canvas units: the greeting and the child's buttons along the top, the hub button's square
+# in the bottom-left corner (its size, its margin and a gap), the grown-ups' row in the bottom-right one, and a sliver
+# along the bottom and sides.
+TOP_BAND = {"wide": 112, "tall": 112}
+HUB_CORNER = 136 + 28 + 8
+EDGE = 4
 
 TRACK_COLOUR = {"Upper": "#FFFFFF", "Lower": "#FFF4D6"}
+
+
+def is_tall(aspect):
+    return aspect < 1.2
 
 
 def spacing_degrees(radius):
     return math.degrees(SPACING / radius)
 
 
-def start_angle(width, origin_y, radius):
-    """The largest angle up to 90 at which a bubble is wholly off the screen (beside it or below it), in half degrees."""
-    angle = 90.0
-    while angle > 0:
-        x = radius * math.cos(math.radians(angle))
-        y = origin_y + radius * math.sin(math.radians(angle))
-        if x >= width / 2 + BUBBLE_REACH or y <= -BUBBLE_REACH:
-            return angle
-        angle -= 0.5
-    return 0.0
+def bounds(entry):
+    """The narrowest and the widest shape an entry of SHAPES serves."""
+    i = SHAPES.index(entry)
+    low = SHAPES[i - 1] + TOLERANCE + 1e-4 if i > 0 else NARROWEST
+    high = entry + TOLERANCE if i < len(SHAPES) - 1 else WIDEST
+    return low, high
+
+
+def fits(entry, radius, origin, angle):
+    """Whether a bubble at angle (degrees) of a ring stays inside every window the entry serves and clear of the buttons."""
+    for aspect in bounds(entry):
+        w, h = canvas_size(aspect)
+        x = origin[0] - math.cos(math.radians(angle)) * radius
+        y = origin[1] + math.sin(math.radians(angle)) * radius
+        if x - REACH_X < -w / 2 + EDGE or x + REACH_X > w / 2 - EDGE:
+            return False
+        if y - REACH_DOWN < EDGE or y + REACH_UP > h - TOP_BAND["tall" if is_tall(entry) else "wide"]:
+            return False
+        if x - REACH_X < -w / 2 + HUB_CORNER and y - REACH_DOWN < HUB_CORNER:
+            return False
+        if x + REACH_X > w / 2 - GROWN_UP_CORNER[0] and y - REACH_DOWN < GROWN_UP_CORNER[1]:
+            return False
+    return True
+
+
+def arc_ends(entry, radius, origin):
+    """The arc from the top (90 degrees) either way for as long as every bubble fits, in quarter degrees."""
+    if not fits(entry, radius, origin, 90.0):
+        raise SystemExit(f"At {entry:.3f} a bubble at the top of a ring of {radius} about {origin} does not fit.")
+    start = 90.0
+    while start - 0.25 > -90.0 and fits(entry, radius, origin, start - 0.25):
+        start -= 0.25
+    end = 90.0
+    while end + 0.25 < 270.0 and fits(entry, radius, origin, end + 0.25):
+        end += 0.25
+    return start, end
+
+
+# Per shape: each dial's ring (radius, centre) in canvas units from the bottom middle. On the wide shapes the rings are
+# the tracks' and share a centre, placed so the upper dial's top bubble sits under the buttons; on the tall ones each
+# dial is a wheel of its own, one above the other.
+def layout(entry):
+    w, h = canvas_size(bounds(entry)[1])
+    top = h - TOP_BAND["tall" if is_tall(entry) else "wide"] - REACH_UP
+    if is_tall(entry):
+        narrow = canvas_size(bounds(entry)[0])[0]
+        between = REACH_UP + REACH_DOWN + 6
+        # As wide as the window allows, small enough that the lower wheel shows more than its top, and no longer round
+        # than its bubbles go, so none has to show twice.
+        wheels = {name: min(narrow / 2 - REACH_X - EDGE - 6, (top - between - 263) / 3, 0.95 * COUNTS[name] * SPACING / (2 * math.pi))
+                  for name in DIALS}
+        upper = top - wheels["Upper"]
+        lower = upper - wheels["Upper"] - wheels["Lower"] - between
+        return {"Upper": (wheels["Upper"], (0, upper)), "Lower": (wheels["Lower"], (0, lower))}
+    centre = top - DIALS["Upper"]["radius"]
+    return {name: (DIALS[name]["radius"], (0, centre)) for name in DIALS}
 
 
 def dial_table(name, count):
-    radius = DIALS[name]["radius"]
-    d = round(spacing_degrees(radius), 2)
     table = []
-    for aspect, width, _height in SHAPES:
-        start = start_angle(width, ORIGIN_Y[aspect], radius)
-        span = 180.0 - 2 * start
+    for entry in SHAPES:
+        radius, origin = layout(entry)[name]
+        d = round(spacing_degrees(radius), 2)
+        start, end = arc_ends(entry, radius, origin)
+        # A whole wheel keeps a slot's gap at the bottom, so the bubble fading out and the one fading in stand apart.
+        if end - start > 360.0 - d:
+            cut = (end - start - (360.0 - d)) / 2
+            start, end = start + cut, end - cut
+        span = end - start
         visible = math.ceil(span / d)
         if count < visible:
-            raise SystemExit(f"The {name.lower()} dial shows {visible} bubbles at {aspect:.3f} but holds only {count}: "
+            raise SystemExit(f"The {name.lower()} dial shows {visible} bubbles at {entry:.3f} but holds only {count}: "
                              "one would have to show at both ends of the arc.")
-        table.append({"aspectRatio": round(aspect, 7), "settings": {
-            "spanStartAngle": start, "spanAngle": span, "radius": radius, "itemAngularDistance": d,
-            "origin": [0, ORIGIN_Y[aspect], 0]}})
+        table.append({"aspectRatio": round(entry, 7), "settings": {
+            "spanStartAngle": start, "spanAngle": span, "radius": round(radius, 2), "itemAngularDistance": d,
+            "origin": [origin[0], round(origin[1], 2), 0]}})
     return table
 
 
@@ -158,7 +240,8 @@ def stage_button(room):
                   "components": text("New!", "MM_BUBBLE_NEW", 22, shrink=False) + [
                       {"type": "ContentSizeFitter", "fields": {"horizontalFit": "PreferredSize"}}]}
     children = [
-        {"name": "Visual", "id": f"{i}.visual", "rect": stretch(), "children": [
+        # One group over all the bubble's pictures, so leaving for a room fades the bubble as a whole.
+        {"name": "Visual", "id": f"{i}.visual", "rect": stretch(), "components": [{"type": "CanvasGroup"}], "children": [
             {"name": "Shadow", "id": f"{i}.shadow", "rect": rect(size=(170, 60), pos=(0, -64)),
              "components": picture("MainMenu", "bubble_shadow")},
             {"name": "Bubble", "id": f"{i}.bubble", "rect": rect(size=(BUBBLE, BUBBLE)), "components": picture("MainMenu", "bubble")},
@@ -208,34 +291,15 @@ def dial(name, rooms):
     return {"name": f"{name} Dial", "rect": stretch(), "components": [
         {"type": "Dial", "id": f"menu.{name.lower()}", "fields": {
             "origin": ref(f"menu.{name.lower()}.origin"), "rotationModifier": rotation_modifier(name),
-            "aspectRatioSettings": dial_table(name, len(rooms))}}],
-        "children": [{"name": f"{name} Origin", "id": f"menu.{name.lower()}.origin", "rect": rect((0.5, 0), pos=(0, ORIGIN_Y[16 / 9])), "children": [
-            {"name": "Track", "rect": rect(size=(ARC_WIDTH, ARC_HEIGHT[name]), pivot=(0.5, 1), pos=(0, radius + ARC_BAND / 2)),
+            "aspectRatioSettings": dial_table(name, len(rooms)), "track": ref(f"menu.{name.lower()}.track"), "trackRadius": radius}}],
+        "children": [{"name": f"{name} Origin", "id": f"menu.{name.lower()}.origin", "rect": rect((0.5, 0), pos=layout(16 / 9)[name][1]), "children": [
+            {"name": "Track", "id": f"menu.{name.lower()}.track", "rect": rect(size=(ARC_WIDTH, ARC_HEIGHT[name]), pivot=(0.5, 1), pos=(0, radius + ARC_BAND / 2)),
              "components": picture("MainMenu", f"arc_{name.lower()}", TRACK_COLOUR[name])},
         ] + [stage_button(room) for room in rooms]}]}
 
 
-def hud_button(name, key, action, config, x, y):
-    components = [
-        {"type": "Image", "fields": {"color": "#6B3E8E", "cornerRadius": 14, "raycastTarget": True}},
-        {"type": "TovuiAtlasImage", "fields": {"atlas": "Ui", "sprite": "button"}},
-        {"type": "TovuiButton", "id": f"hud.{config}"},
-        {"type": "ScaleButtonEffect", "fields": {"useScaleByFactor": True, "scaleByFactor": 0.92}},
-        {"type": "SoundButtonEffect", "fields": {"pressedSoundEffect": {"asset": "Audio/SFX/UI/ButtonPress"},
-                                                 "releasedSoundEffect": {"asset": "Audio/SFX/UI/ButtonRelease"}}},
-        {"type": "TelemetryButtonEffect", "fields": {"eventName": config, "logReleasedEvent": True}},
-    ]
-    if action == "GO_TO_NEW_CONTENT_POPUP":
-        # The new-content button: the menu shows it once the intro is over and its place is ready, and opens the popup.
-        components[0:2] = [{"type": "Image", "id": "hud.MainMenuNew.image", "fields": {"color": "#FFFFFF", "raycastTarget": True}},
-                           {"type": "TovuiAtlasImage", "fields": {"atlas": "MainMenu", "sprite": "new_content"}}]
-        components.append({"type": "NewContentButton", "fields": {"popupType": "NewContent", "buttonText": ref("hud.MainMenuNew.text")}})
-        label = name.replace(" Button", "")
-        return {"name": name, "rect": rect((1, 1), pivot=(0.5, 0.5), size=HUD_SIZE, pos=(x, y)), "components": components,
-                "children": [{"name": "Label", "rect": {"anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [-8, 0]},
-                              "components": [{"type": "Text", "fields": {"value": label, "fontSize": 19, "color": "#5A3350",
-                                                                          "alignment": "MiddleCenter", "shrinkToFit": True}},
-                                             {"type": "TovuiText", "id": "hud.MainMenuNew.text", "fields": {"localizationKey": key}}]}]}
+def hud_effects(action, config, components):
+    """The button's flow: settings through their own effect, the drawings on the game's theme, the rest straight on."""
     if action == "GO_TO_SETTINGS":
         components[0]["id"] = "hud.MainMenuSettings.image"
         # Settings open behind the parental gate once its screen takes the effect's gate; until then straight away.
@@ -245,30 +309,60 @@ def hud_button(name, key, action, config, x, y):
         # The drawings open on the game's colouring theme.
         components.append({"type": "FlowButtonEffect", "fields": {"configID": config, "action": action,
                                                                   "parameters": [{"key": "DrawingsTheme", "value": "Animals"}]}})
+    elif action == "GO_TO_NEW_CONTENT_POPUP":
+        # The new-content button: the menu shows it once the intro is over and its place is ready, and opens the popup.
+        components.append({"type": "NewContentButton", "fields": {"popupType": "NewContent"}})
     else:
         components.append({"type": "FlowButtonEffect", "fields": {"configID": config, "action": action}})
-    label = name.replace(" Button", "")
-    return {"name": name, "rect": rect((1, 1), pivot=(0.5, 0.5), size=HUD_SIZE, pos=(x, y)), "components": components,
-            "children": [{"name": "Label", "rect": {"anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [-8, 0]},
-                          "components": text(label, key, 19)}]}
+
+
+def button_base(config, image, press_scale):
+    return [image, {"type": "TovuiButton", "id": f"hud.{config}"},
+            {"type": "ScaleButtonEffect", "fields": {"useScaleByFactor": True, "scaleByFactor": press_scale}},
+            {"type": "SoundButtonEffect", "fields": {"pressedSoundEffect": {"asset": "Audio/SFX/UI/ButtonPress"},
+                                                     "releasedSoundEffect": {"asset": "Audio/SFX/UI/ButtonRelease"}}},
+            {"type": "TelemetryButtonEffect", "fields": {"eventName": config, "logReleasedEvent": True}}]
+
+
+def child_button(name, art, action, config, x):
+    """A round picture button of the child's, without words."""
+    image = {"type": "Image", "id": f"hud.{config}.image", "fields": {"color": "#FFFFFF", "raycastTarget": True}}
+    components = button_base(config, image, 0.9)
+    components.insert(1, {"type": "TovuiAtlasImage", "fields": {"atlas": "MainMenu", "sprite": art}})
+    hud_effects(action, config, components)
+    return {"name": name, "rect": rect((1, 1), size=(CHILD_SIZE, CHILD_SIZE), pos=(x, -HUD_MARGIN - CHILD_SIZE / 2)),
+            "components": components}
+
+
+def grown_up_button(name, key, action, config, x, y):
+    """A small, quiet button for a grown-up, with its word."""
+    image = {"type": "Image", "fields": {"color": "#9A8AAE", "cornerRadius": 10, "raycastTarget": True}}
+    components = button_base(config, image, 0.95)
+    components.insert(1, {"type": "TovuiAtlasImage", "fields": {"atlas": "Ui", "sprite": "button"}})
+    hud_effects(action, config, components)
+    w, h = GROWN_UP_SIZE
+    return {"name": name, "rect": rect((1, 0), size=(w, h), pos=(x, y)), "components": components,
+            "children": [{"name": "Label", "rect": {"anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [-6, 0]},
+                          "components": text(name.replace(" Button", ""), key, 13)}]}
 
 
 def hud():
-    """The buttons flow right-aligned in rows of four from the top right corner; each row lists its first button rightmost."""
+    """The child's picture buttons in the top-right corner, the grown-ups' small ones in the bottom-right one."""
     buttons = []
-    w, h = HUD_SIZE
-    per_row = max(len(names) for names in HUD_BUTTONS)
-    for names in HUD_BUTTONS:
-        for name, key, action, config in reversed(names):
-            button = hud_button(name, key, action, config, 0, 0)
-            button["components"].append({"type": "LayoutElement", "fields": {"preferredWidth": w, "preferredHeight": h}})
-            buttons.append(button)
-    # A little wider than a full row, so a row of four always fits and the group's right alignment places them.
-    width = per_row * w + (per_row - 1) * HUD_GAP + HUD_GAP
-    height = len(HUD_BUTTONS) * h + (len(HUD_BUTTONS) - 1) * HUD_GAP
-    return [{"name": "Buttons", "rect": rect((1, 1), pivot=(1, 1), size=(width, height), pos=(-HUD_MARGIN, -HUD_MARGIN)),
-             "components": [{"type": "FlowLayoutGroup", "fields": {"spacing": [HUD_GAP, HUD_GAP], "childAlignment": "UpperRight"}}],
-             "children": buttons}]
+    x = -HUD_MARGIN - CHILD_SIZE / 2
+    for name, art, action, config in CHILD_BUTTONS:
+        buttons.append(child_button(name, art, action, config, x))
+        x -= CHILD_SIZE + CHILD_GAP
+    w, h = GROWN_UP_SIZE
+    corner = []
+    for r, row in enumerate(GROWN_UP_BUTTONS):
+        x = -HUD_MARGIN - w / 2
+        y = HUD_MARGIN + h / 2 + r * (h + GROWN_UP_GAP)
+        for name, key, action, config in row:
+            corner.append(grown_up_button(name, key, action, config, x, y))
+            x -= w + GROWN_UP_GAP
+    return [{"name": "Buttons", "rect": stretch(), "children": buttons},
+            {"name": "Grown-ups Buttons", "rect": stretch(), "children": corner}]
 
 
 def scene():
@@ -299,10 +393,10 @@ def scene():
                 "stopLength": 2, "accelerationLength": 2, "flingSound": {"asset": "Audio/SFX/UI/MenuSwoosh"}}}]},
         clouds(),
         floating_bubbles(),
-        {"name": "Title", "rect": rect((0.5, 1), pivot=(0.5, 1), size=(400, 76), pos=(-40, -8)),
-         "components": text("Main menu", "TITLE_MAIN_MENU", 58, "#5A3350")},
-        {"name": "Greeting", "rect": rect((0, 1), pivot=(0, 1), size=(340, 150), pos=(16, -12)),
-         "components": text("Pick a room to play in. Where shall we go today?", "MAIN_MENU_GREETING", 28, "#5A3350", "UpperLeft", shrink=False)},
+        # The hint across the top, clear of the child's buttons; a long line (a language with long words) shrinks to fit.
+        {"name": "Greeting", "rect": {"anchorMin": [0, 1], "anchorMax": [1, 1], "pivot": [0, 1], "sizeDelta": [-GREETING_RIGHT, 84],
+                                      "anchoredPosition": [16, -12]},
+         "components": text("Pick a room to play in. Where shall we go today?", "MAIN_MENU_GREETING", 28, "#5A3350", "UpperLeft")},
         {"name": "Dials", "rect": stretch(), "components": [
             {"type": "MainMenuCarousel", "id": "menu.carousel", "fields": {
                 "upperDial": ref("menu.upper"), "lowerDial": ref("menu.lower"), "rotator": ref("menu.rotator")}},
@@ -388,12 +482,33 @@ FLOATING_BUBBLE_SVG = ('<svg xmlns="http://www.w3.org/2000/svg" width="64" heigh
                        '  <ellipse cx="22" cy="19" rx="8" ry="4" fill="#FFFFFF" fill-opacity="0.9" transform="rotate(-35 22 19)"/>\n'
                        '</svg>\n')
 
-NEW_CONTENT_SVG = ('<svg xmlns="http://www.w3.org/2000/svg" width="112" height="40" viewBox="0 0 112 40">\n'
-                   '  <!-- The new-content button: a golden ticket with a sparkle at each end. Made by tools/make_main_menu.py. -->\n'
-                   '  <rect x="1" y="1" width="110" height="38" rx="14" fill="#FFD23F" stroke="#E89B00" stroke-width="2"/>\n'
-                   '  <path d="M 10 20 L 13 17 L 16 20 L 13 23 Z" fill="#FFFFFF"/>\n'
-                   '  <path d="M 96 20 L 99 17 L 102 20 L 99 23 Z" fill="#FFFFFF"/>\n'
+NEW_CONTENT_SVG = ('<svg xmlns="http://www.w3.org/2000/svg" width="96" height="96" viewBox="0 0 96 96">\n'
+                   '  <!-- The new-place button: a golden round with a little house under a big star. Made by tools/make_main_menu.py. -->\n'
+                   '  <circle cx="48" cy="48" r="45" fill="#FFD23F" stroke="#E89B00" stroke-width="4"/>\n'
+                   '  <path d="M 26 60 L 48 42 L 70 60 L 70 78 L 26 78 Z" fill="#FFFFFF" stroke="#C46A00" stroke-width="3" stroke-linejoin="round"/>\n'
+                   '  <rect x="43" y="64" width="10" height="14" fill="#E5484D"/>\n'
+                   '  <path d="M 48 10 L 53 23 L 67 23 L 56 31 L 60 44 L 48 36 L 36 44 L 40 31 L 29 23 L 43 23 Z" fill="#FFFFFF" stroke="#E89B00" stroke-width="2" stroke-linejoin="round"/>\n'
+                   '  <path d="M 14 40 L 17 37 L 20 40 L 17 43 Z M 76 40 L 79 37 L 82 40 L 79 43 Z" fill="#FFFFFF"/>\n'
                    '</svg>\n')
+
+DRAWINGS_SVG = ('<svg xmlns="http://www.w3.org/2000/svg" width="96" height="96" viewBox="0 0 96 96">\n'
+                '  <!-- The drawings button: a round of lilac with a sheet of paper, a painted heart and a crayon. Made by tools/make_main_menu.py. -->\n'
+                '  <circle cx="48" cy="48" r="45" fill="#C9A7E8" stroke="#7A4FA8" stroke-width="4"/>\n'
+                '  <rect x="22" y="20" width="44" height="56" rx="4" fill="#FFFFFF" stroke="#7A4FA8" stroke-width="3" transform="rotate(-8 44 48)"/>\n'
+                '  <path d="M 44 62 C 30 52 30 40 38 38 C 42 37 44 40 44 43 C 44 40 47 37 51 38 C 58 40 58 52 44 62 Z" fill="#E5484D"/>\n'
+                '  <g transform="rotate(35 66 56)"><rect x="60" y="30" width="12" height="40" rx="2" fill="#2F9BFF" stroke="#1C5FA8" stroke-width="2"/>'
+                '<path d="M 60 70 L 66 82 L 72 70 Z" fill="#F6D8A8" stroke="#1C5FA8" stroke-width="2" stroke-linejoin="round"/></g>\n'
+                '</svg>\n')
+
+# The rooms' home button shows this picture (tools/room-furnisher puts it on the button): a house, the way home.
+HOME_SVG = ('<svg xmlns="http://www.w3.org/2000/svg" width="96" height="96" viewBox="0 0 96 96">\n'
+            '  <!-- A room\'s home button: a white house with a red roof and a door. Made by tools/make_main_menu.py. -->\n'
+            '  <path d="M 12 46 L 48 14 L 84 46" fill="none" stroke="#E5484D" stroke-width="9" stroke-linecap="round" stroke-linejoin="round"/>\n'
+            '  <path d="M 22 44 L 48 21 L 74 44 L 74 82 L 22 82 Z" fill="#FFFFFF"/>\n'
+            '  <path d="M 12 46 L 48 14 L 84 46" fill="none" stroke="#E5484D" stroke-width="9" stroke-linecap="round" stroke-linejoin="round"/>\n'
+            '  <rect x="40" y="56" width="16" height="26" rx="3" fill="#F2A33A"/>\n'
+            '  <rect x="28" y="50" width="9" height="9" fill="#7CC6F2"/><rect x="59" y="50" width="9" height="9" fill="#7CC6F2"/>\n'
+            '</svg>\n')
 
 # The spoken hints after 30 s without a touch (the lines are spoken by tools/sound-maker).
 HINT_LINES = ["MenuHint1", "MenuHint2"]
@@ -411,6 +526,8 @@ def hint_assets():
 
 POPUP_SCENE = os.path.join(CONTENT, "Scenes", "NewContentPopup.scene.json")
 FILM = "NewContentCubby"
+# The popup's music, made by tools/sound-maker.
+POPUP_MUSIC = "NewContentPopupLoop"
 FILM_SIZE = (560, 315)
 
 
@@ -444,10 +561,9 @@ def popup_scene():
             {"type": "RawImage", "id": "popup.film", "fields": {"raycastTarget": False}},
             {"type": "RawImageVideoTarget", "id": "popup.picture", "fields": {"image": ref("popup.film")}},
             {"type": "VideoPlayer", "id": "popup.engine"},
-            {"type": "AudioSource", "id": "popup.sound"},
-            {"type": "AudioManagerTarget", "id": "popup.audio", "fields": {"audioSource": ref("popup.sound")}},
+            # The film is shown without its sound: the popup plays its own music, which runs long before it repeats.
             {"type": "TovelVideoPlayer", "id": "popup.player", "fields": {
-                "player": ref("popup.engine"), "audioTarget": ref("popup.audio"), "videoTarget": ref("popup.picture")}}]},
+                "player": ref("popup.engine"), "videoTarget": ref("popup.picture")}}]},
         popup_button("Let's go Button", "BUTTON_LETS_GO", "Let's go", "#6B3E8E", "#FFFFFF", (300, 76), (0, 70), "popup.letsgo"),
         # The close button is invisible and does nothing until the configured wait is over, then fades in.
         popup_button("Close Button", "BUTTON_CLOSE", "Close", "#5A3350", "#FFFFFF", (150, 60), (-96, -46), "popup.close",
@@ -459,7 +575,7 @@ def popup_scene():
         {"type": "TovuiCanvas", "id": "popup.canvas", "fields": {"renderModeOnEnable": "ScreenSpaceOverlay"}},
         {"type": "NewContentPopupView", "fields": {
             "canvas": ref("popup.canvas"), "popupType": "NewContent", "headerText": ref("popup.title"), "popupButton": ref("popup.letsgo"),
-            "videoPlayer": ref("popup.player"), "videoResource": {"asset": f"Films/{FILM}"}, "popupId": "NewContentPopup",
+            "videoPlayer": ref("popup.player"), "videoResource": {"asset": f"Films/{FILM}"}, "popupMusic": {"asset": f"Audio/Music/{POPUP_MUSIC}"}, "popupId": "NewContentPopup",
             "foreground": ref("popup.panel"), "closeButtons": [ref("popup.close")], "closeButtonFader": ref("popup.closefader")}}],
         "children": [{"name": "Shade", "rect": stretch(), "components": [{"type": "Image", "fields": {"color": "#2A1A3380", "raycastTarget": True}}]},
                      panel]}
@@ -520,6 +636,8 @@ def outputs():
         files[os.path.join(ART, f"{art}.svg")] = cloud_svg(art, size)
     files[os.path.join(ART, "floating_bubble.svg")] = FLOATING_BUBBLE_SVG
     files[os.path.join(ART, "new_content.svg")] = NEW_CONTENT_SVG
+    files[os.path.join(ART, "drawings.svg")] = DRAWINGS_SVG
+    files[os.path.join(ART, "home.svg")] = HOME_SVG
     files.update(hint_assets())
     files[POPUP_SCENE] = json.dumps(popup_scene(), indent=2, ensure_ascii=False) + "\n"
     current = open(CONFIGURATIONS, encoding="utf-8").read() if os.path.exists(CONFIGURATIONS) else ""

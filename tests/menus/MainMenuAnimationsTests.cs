@@ -150,10 +150,10 @@ public sealed class MainMenuAnimationsTests : IDisposable
         Assert.Equal(0, secondDone);
         _host.Step(5);
         Assert.Equal((0, 1), (firstDone, secondDone));
-        var icon = bubbles.First(b => b.Owner.Name == "Kitchen Button").BubbleIcon!;
-        Assert.Equal(0f, icon.Color.A, 3);
+        // Each bubble goes as a whole: the group over its ball, picture, name and label is clear, none of them left behind.
+        Assert.All(bubbles, b => Assert.All(b.Owner.GetComponent<DialItem>()!.Visuals, v => Assert.Equal(0f, v.GetComponent<CanvasGroup>()!.Alpha, 3)));
+        var kitchen = bubbles.First(b => b.Owner.Name == "Kitchen Button").Owner.Transform.FindDeep("Bubble")!.Owner;
+        Assert.Same(kitchen.Transform.Parent!.Owner, bubbles.First(b => b.Owner.Name == "Kitchen Button").Owner.GetComponent<DialItem>()!.Visuals.Single());
         Assert.All(_animations.SettingsVisuals.Concat(_animations.NewContentButtonVisuals), g => Assert.Equal(0f, g!.Color.A, 3));
-        var label = bubbles.First(b => b.Owner.Name == "Cubby Button").Label.LabelText!.Label!;
-        Assert.Equal(0f, label.Color.A, 3);
     }
 }

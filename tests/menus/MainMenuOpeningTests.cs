@@ -9,6 +9,7 @@ using Tovel.Saving;
 using Tovel.Services;
 using Tovel.Theatre;
 using Tovel.Testing;
+using Tovel.UI;
 
 namespace Tovel.Menus.Tests;
 
@@ -202,7 +203,8 @@ public sealed class MainMenuOpeningTests : IDisposable
         Assert.Equal(ELocationID.Cubby, menu.FeaturedLocation);
         var button = menu.NewContentButton!;
         Assert.True(button.Owner.ActiveInHierarchy);
-        Assert.Equal("MM_PROMOBUTTON_NEW", button.Text!.LocalizationKey);
+        // A picture, no words.
+        Assert.Null(button.Text);
 
         Tap(button);
         Assert.True(_host.StepUntil(() => Flow.CurrentView?.Key == "NEW_CONTENT_POPUP" && !Flow.IsBusy, 600), "the popup never opened");
@@ -212,6 +214,11 @@ public sealed class MainMenuOpeningTests : IDisposable
         Assert.DoesNotContain(MainMenuView.TouchLockId, _input.Held);
         Assert.False(AudioManager.Instance!.IsPlayingMusic);
         Assert.True(_host.StepUntil(() => popup.VideoPlayer!.VideoPlaying, 120), "the film never played");
+        // The popup's own music plays, a piece of over a minute, where the film's few seconds would start again and again.
+        var popupMusic = AudioManager.Instance.UIMusicAudioSource!;
+        Assert.Equal("NewContentPopupLoop", popupMusic.Clip?.Name);
+        Assert.True(popupMusic.IsPlaying);
+        Assert.True(popupMusic.Clip!.Length > 60f, "the popup's music lasts " + popupMusic.Clip.Length);
         Assert.Equal("MM_PROMOPOPUP_TITLE_NEW_CONTENT", popup.HeaderText!.LocalizationKey);
 
         // The close button waits 3 s (the configuration's), then fades in and works.
@@ -229,6 +236,7 @@ public sealed class MainMenuOpeningTests : IDisposable
         Tap(close);
         Assert.True(_host.StepUntil(() => Flow.CurrentView?.Key == "LANDING_PAGE" && !Flow.IsBusy, 600), "the popup never closed");
         Assert.True(AudioManager.Instance.IsPlayingMusic);
+        Assert.False(popupMusic.IsPlaying);
         Assert.False(menu.LocationTransitionStarted);
     }
 
@@ -265,35 +273,50 @@ public sealed class MainMenuOpeningTests : IDisposable
     }
 
     [Fact]
-    public void TheMenusButtonsStandInTwoRightAlignedRowsAtTheTopRightAndAHiddenNewButtonMovesNoOther()
+    public void TheChildsButtonsArePicturesAtTheTopRightAndTheGrownUpsSmallOnesInTheBottomRightCorner()
     {
         ArriveAtMenu();
         var root = SceneObject.Find("MainMenu")!.Transform;
-        Rect At(string name) => ((RectTransform)root.FindDeep(name)!).ScreenRect;
-        string[][] rows = [["Settings Button", "Grown-ups Button", "Legal Button", "More apps Button"], ["Drawings Button", "Message Button", "New! Button"]];
+        Transform Find(string name) => root.FindDeep(name)!;
+        Rect At(string name) => ((RectTransform)Find(name)).ScreenRect;
         var screen = _host.Engine.Screen;
+        string[] child = ["Drawings Button", "New! Button"];
+        string[] grownUps = ["Settings Button", "Grown-ups Button", "Legal Button", "More apps Button", "Message Button"];
+
+        // The child's: round pictures without a word, the first rightmost, 10 units in from the top-right corner.
+        var drawings = At("Drawings Button");
+        var scale = drawings.Width / 88f;
+        Assert.Equal(screen.Width - 10f * scale, drawings.XMax, 1f);
+        Assert.Equal(screen.Height - 10f * scale, drawings.YMax, 1f);
+        Assert.True(At("New! Button").XMax < drawings.X && At("New! Button").Y == drawings.Y, "the new-place button beside the drawings");
+        foreach (var name in child)
+        {
+            Assert.Empty(Find(name).Owner.GetComponentsInChildren<Text>(includeInactive: true));
+            Assert.Equal("MainMenu", Find(name).Owner.GetComponent<TovuiAtlasImage>()!.Atlas);
+        }
+
+        // The grown-ups': small buttons in two rows in the bottom-right corner, well under the child's in size.
         var settings = At("Settings Button");
-        var scale = settings.Width / 112f;
-        // The first of each row is rightmost, 12 units in from the right edge; the first row is 12 units from the top.
-        Assert.Equal(screen.Width - 12f * scale, settings.XMax, 1f);
-        Assert.Equal(screen.Height - 12f * scale, settings.YMax, 1f);
+        Assert.Equal(screen.Width - 10f * scale, settings.XMax, 1f);
+        Assert.Equal(10f * scale, settings.Y, 1f);
+        string[][] rows = [["Settings Button", "Grown-ups Button", "Legal Button"], ["More apps Button", "Message Button"]];
         foreach (var row in rows)
         {
-            var rects = row.Select(At).ToList();
-            Assert.Equal(settings.XMax, rects[0].XMax, 1f);
-            for (var i = 1; i < rects.Count; i++)
+            Assert.Equal(settings.XMax, At(row[0]).XMax, 1f);
+            for (var i = 1; i < row.Length; i++)
             {
-                Assert.Equal(rects[i - 1].X - 8f * scale, rects[i].XMax, 1f);
-                Assert.Equal(rects[0].Y, rects[i].Y, 1f);
+                Assert.Equal(At(row[i - 1]).X - 6f * scale, At(row[i]).XMax, 1f);
+                Assert.Equal(At(row[0]).Y, At(row[i]).Y, 1f);
             }
         }
-        Assert.Equal(settings.Y - 8f * scale, At("Drawings Button").YMax, 1f);
+        Assert.Equal(settings.YMax + 6f * scale, At("More apps Button").Y, 1f);
+        Assert.All(grownUps, name => Assert.True(At(name).Height * At(name).Width < drawings.Height * drawings.Width / 3f, name + " is small"));
 
-        var message = At("Message Button");
+        var settingsBefore = At("Settings Button");
         Menu.NewContentButton!.Owner.SetActive(false);
         _host.Step(2);
-        Assert.Equal(message, At("Message Button"));
-        Assert.Equal(settings, At("Settings Button"));
+        Assert.Equal(drawings, At("Drawings Button"));
+        Assert.Equal(settingsBefore, At("Settings Button"));
     }
 
     [Fact]

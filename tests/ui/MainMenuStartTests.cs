@@ -49,14 +49,11 @@ public sealed class MainMenuStartTests : IDisposable
         Assert.Contains(controller.Owner.Components, c => c.GetType().Name == "TovuiStandaloneInputModule");
 
         var labels = _host.Engine.FindAll<TovuiText>();
-        var title = Assert.Single(labels, l => l.LocalizationKey == "TITLE_MAIN_MENU");
-        Assert.Equal("メニュー", title.Value);
-        // Japanese is drawn in the shipped Japanese font, the localization settings' font for the locale.
-        Assert.Equal("DollhouseSansJP-Regular", title.Font?.Name);
-        Assert.Same(title.Font, title.Label?.Font);
         var greeting = Assert.Single(labels, l => l.LocalizationKey == "MAIN_MENU_GREETING");
-        // The greeting's box breaks it after 17 characters, before "、": "は" went down with it.
-        Assert.Contains("\nは、", greeting.Value, StringComparison.Ordinal);
+        Assert.StartsWith("あそぶおへや", greeting.Value, StringComparison.Ordinal);
+        // Japanese is drawn in the shipped Japanese font, the localization settings' font for the locale.
+        Assert.Equal("DollhouseSansJP-Regular", greeting.Font?.Name);
+        Assert.Same(greeting.Font, greeting.Label?.Font);
         var starts = new List<int>();
         foreach (var label in labels)
         {

@@ -100,15 +100,12 @@ public sealed class MainMenuWindowTests : IDisposable
         Frames(20);
         _host.CaptureScreenshot(Path.Combine(Path.GetTempPath(), title + ".png"));
         var labels = _host.Engine.FindAll<TovuiText>();
-        Assert.Equal("メニュー", Assert.Single(labels, l => l.LocalizationKey == "TITLE_MAIN_MENU").Value);
-        // The title's plum glyphs stand where the label sits (top centre, a little left; the window is half the menu's size).
+        Assert.StartsWith("あそぶおへや", Assert.Single(labels, l => l.LocalizationKey == "MAIN_MENU_GREETING").Value, StringComparison.Ordinal);
         var plum = new Color32(90, 51, 80, 255);
-        var titleGlyphs = Near(plum, 220, 4, 160, 36);
-        Assert.True(titleGlyphs > 30, "the title's glyphs are drawn: " + titleGlyphs);
-        // The greeting in the top-left, in the same colour; the sky below the title, above the dials, has none.
+        // The greeting along the top-left, in the menu's plum; the sky below it, above the dials, has none.
         var greetingGlyphs = Near(plum, 8, 6, 170, 70, tolerance: 160);
         Assert.True(greetingGlyphs > 60, "the greeting's glyphs are drawn: " + greetingGlyphs);
-        Assert.True(Near(plum, 190, 42, 60, 12, tolerance: 160) < 5, "the sky below the title is bare");
+        Assert.True(Near(plum, 190, 42, 60, 12, tolerance: 160) < 5, "the sky below the greeting is bare");
 
         var normal = (Color32)style.ButtonColors.NormalColor;
         var pressed = (Color32)style.ButtonColors.PressedColor;

@@ -20,10 +20,14 @@ public static class RoomControls
     /// <summary>The exit reason the room's exit event carries when the child left by the home button.</summary>
     public const string HomeExitReason = "HomeButton";
 
-    public const double HomeWidth = 150;
-    public const double HomeHeight = 76;
+    public const double HomeWidth = 96;
+    public const double HomeHeight = 88;
     public const double HomeMargin = 24;
-    public const double HomeFontSize = 24;
+    public const double HousePicture = 68;
+
+    /// <summary>The house picture the home button shows in place of words (drawn with the main menu's art).</summary>
+    public const string HouseAtlas = "MainMenu";
+    public const string HouseSprite = "home";
     public const double TitleFontSize = 36;
     public const double TitleTop = 18;
 
@@ -56,14 +60,20 @@ public static class RoomControls
         // Hidden while the game is filmed for its promotion.
         if (button["components"] is JsonArray marked && !marked.Any(c => c?["type"]?.GetValue<string>() == "MarketingModeHandler"))
             marked.Add(Component("MarketingModeHandler", null, Obj()));
-        if (button["children"] is not JsonArray labels) return;
-        foreach (var label in labels)
+        // A child who cannot read knows it by its picture, a house: the way home. Its words are kept, hidden.
+        if (button["children"] is not JsonArray children) button["children"] = children = new JsonArray();
+        foreach (var child in children)
         {
-            if (label?["components"] is not JsonArray components) continue;
-            foreach (var c in components)
-            {
-                if (c?["type"]?.GetValue<string>() == "Text" && c["fields"] is JsonObject fields) fields["fontSize"] = HomeFontSize;
-            }
+            if (child?["name"]?.GetValue<string>() == "Label" && child is JsonObject label) label["active"] = false;
+        }
+        if (!children.Any(c => c?["name"]?.GetValue<string>() == "House"))
+        {
+            children.Add(Obj(("name", "House"), ("rect", Obj(
+                ("anchorMin", Vec(0.5, 0.5)), ("anchorMax", Vec(0.5, 0.5)), ("pivot", Vec(0.5, 0.5)),
+                ("sizeDelta", Vec(HousePicture, HousePicture)), ("anchoredPosition", Vec(0, 2)))),
+                ("components", Arr(
+                    Component("Image", null, Obj(("color", "#FFFFFF"), ("raycastTarget", false))),
+                    Component("TovuiAtlasImage", null, Obj(("atlas", HouseAtlas), ("sprite", HouseSprite)))))));
         }
     }
 

@@ -44,12 +44,13 @@ internal static class MusicBank
     };
 
     /// <summary>
-    /// The main menu's further tracks, beside its own loop: the menu plays one per opening in turn. They belong to no
-    /// location, so they have no sound settings of their own.
+    /// The menus' further tracks, beside the main menu's own loop: the main menu's second tune (it plays one per opening
+    /// in turn) and the new-place popup's music. They belong to no location, so they have no sound settings of their own.
     /// </summary>
     public static IReadOnlyList<(string Name, MusicStyle Style)> MenuTracks { get; } = new (string, MusicStyle)[]
     {
         ("MenuLoop2", new(57, Major, 104, Instrument.Marimba, Instrument.Bell, BassLine.Swing, true, true, 127)),
+        ("NewContentPopupLoop", new(55, Lydian, 110, Instrument.MusicBox, Instrument.Bell, BassLine.Steps, true, true, 128)),
     };
 
     public static string MenuTrackPath(string name) => $"Resources/Audio/Music/{name}.ogg";

@@ -11,7 +11,9 @@ namespace Tovel.Menus;
 /// One dial of the main menu: an arc of a circle on which a window of its items shows at a time. Its geometry comes from
 /// a small table by the screen's shape (width over height), chosen when it is made and again whenever the shape changes.
 /// Turning it moves every item smoothly along the arc; the item passing the last visible slot comes back at the first.
-/// Items are children of the centre rectangle, placed by their anchored position.
+/// The arc's ends lie inside the screen, so an item fades in over the first part of the arc and out over the last
+/// (<see cref="EndFadeShare"/> of a slot) rather than being cut by the screen's edge or popping in. Items are children of
+/// the centre rectangle, placed by their anchored position.
 /// </summary>
 [DataName("Dial")]
 public sealed class Dial : Component
@@ -26,10 +28,15 @@ public sealed class Dial : Component
     /// <summary>An entry is taken for a shape up to this much wider than its own.</summary>
     public const float AspectRatioTolerance = 0.01f;
 
+    /// <summary>The share of a slot over which an item fades in at the arc's start and out at its end.</summary>
+    public const float EndFadeShare = 0.6f;
+
     [SerializeField] private RectTransform? _origin;
     [SerializeField] private float _rotationModifier = 1f;
     [SerializeField] private List<AspectRatioSettings> _aspectRatioSettings = DefaultAspectTable();
     [SerializeField] private DialSettings _settings;
+    [SerializeField] private SceneObject? _track;
+    [SerializeField] private float _trackRadius;
 
     private readonly List<DialItem> _items = new();
     private int _visibleItemCount;
@@ -93,7 +100,9 @@ public sealed class Dial : Component
     private void OnAspectRatioChanged(IDisplay display)
     {
         ArgumentNullException.ThrowIfNull(display);
-        ApplyAspectRatio(display.ContentAspectRatio);
+        // The menu's canvas fills the whole window, tall ones too, so its dials follow the window's own shape rather
+        // than the content shape the game's settings clamp it to.
+        ApplyAspectRatio(display.AspectRatio);
     }
 
     /// <summary>Applies the geometry for the screen as it is: the GUI camera's shape when there is one, else the window's.</summary>
@@ -114,6 +123,8 @@ public sealed class Dial : Component
         if (_aspectRatioSettings.Count == 0) return;
         _settings = ChooseSettings(_aspectRatioSettings, aspectRatio);
         Origin.AnchoredPosition = new Vector2(_settings.Origin.X, _settings.Origin.Y);
+        // The track is drawn for one radius: a shape whose dial is a ring of another size shows its bubbles without it.
+        if (_track is { IsDestroyed: false } track) track.SetActive(MathF.Abs(_settings.Radius - _trackRadius) < 1f);
         // A window that changes shape may show a wider arc: the count follows, or an item would blink at the far end.
         _visibleItemCount = VisibleCount(_settings);
     }
@@ -150,6 +161,11 @@ public sealed class Dial : Component
             foreach (var item in _items) item?.SetVisible(false);
         }
     }
+
+    /// <summary>The track's picture, drawn for a ring of <see cref="TrackRadius"/>; none for a dial without one.</summary>
+    public SceneObject? Track { get => _track; set => _track = value; }
+
+    public float TrackRadius { get => _trackRadius; set => _trackRadius = value; }
 
     /// <summary>The point of the arc at <paramref name="angle"/> degrees, relative to the centre rectangle.</summary>
     public Vector3 GetPositionOnDial(float angle) => PositionOnArc(angle, _settings.Radius);
@@ -196,14 +212,28 @@ public sealed class Dial : Component
             var slot = SlotOf(i, k, n);
             if (slot < _visibleItemCount && slot < n)
             {
+                var along = c + d * slot;
                 item.SetVisible(true);
-                item.SetPosition(GetPositionOnDial(_settings.SpanStartAngle + c + d * slot));
+                item.SetPosition(GetPositionOnDial(_settings.SpanStartAngle + along));
+                item.SetPresence(Presence(along, _settings.SpanAngle, d));
             }
             else
             {
                 item.SetVisible(false);
             }
         }
+    }
+
+    /// <summary>
+    /// How much of an item shows <paramref name="along"/> degrees into an arc of <paramref name="span"/> degrees: nothing at
+    /// either end and past it, all of it from <see cref="EndFadeShare"/> of a slot in, eased between.
+    /// </summary>
+    public static float Presence(float along, float span, float itemAngularDistance)
+    {
+        var fade = itemAngularDistance * EndFadeShare;
+        if (!(fade > 0f)) return along >= 0f && along <= span ? 1f : 0f;
+        var t = Math.Clamp(MathF.Min(along, span - along) / fade, 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     /// <summary>The slot of the item at <paramref name="index"/> when the dial has turned <paramref name="k"/> whole slots.</summary>

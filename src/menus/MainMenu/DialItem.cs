@@ -4,7 +4,8 @@ using Tovel.Engine;
 namespace Tovel.Menus;
 
 /// <summary>
-/// What a dial moves: a stage button. It shows and hides its pictures as the dial asks, and passes the child's drags on
+/// What a dial moves: a stage button. It shows and hides its pictures as the dial asks, fades near the arc's ends (its own
+/// group's alpha, so the menu's fade of its pictures stays apart; a bubble less than half there takes no tap), and passes the child's drags on
 /// it to the rotator, switching the button's press behaviours off for as long as the drag lasts, so a drag that ends
 /// over the button it started on travels nowhere.
 /// </summary>
@@ -19,6 +20,8 @@ public sealed class DialItem : Component, IPointerDownHandler, IPointerUpHandler
     private DialRotator? _rotator;
     private bool _isDragging;
     private bool _isVisible = true;
+    private float _presence = 1f;
+    private CanvasGroup? _group;
     private PointerEventData? _lastEventData;
 
     public List<Component> PressBehaviours { get => _pressBehaviours; set => _pressBehaviours = value ?? new(); }
@@ -49,6 +52,23 @@ public sealed class DialItem : Component, IPointerDownHandler, IPointerUpHandler
         foreach (var graphic in _graphics)
         {
             if (graphic is not null && !graphic.IsDestroyed) graphic.Enabled = visible;
+        }
+    }
+
+    /// <summary>How much of the item shows, 0 to 1.</summary>
+    public float Presence => _presence;
+
+    /// <summary>Shows <paramref name="presence"/> of the item (0 to 1); below a half its hit area takes no tap.</summary>
+    public void SetPresence(float presence)
+    {
+        presence = Math.Clamp(presence, 0f, 1f);
+        if (presence == _presence) return;
+        _presence = presence;
+        _group ??= Owner.GetComponent<CanvasGroup>() ?? Owner.AddComponent<CanvasGroup>();
+        _group.Alpha = presence;
+        foreach (var graphic in _graphics)
+        {
+            if (graphic is not null && !graphic.IsDestroyed) graphic.RaycastTarget = presence >= 0.5f;
         }
     }
 

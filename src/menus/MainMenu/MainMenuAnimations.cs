@@ -23,8 +23,8 @@ public struct TimelineOverride
 /// The main menu's intro and exit. The intro is a timeline, chosen by the screen the child came from, whose signals fly
 /// the dials in (<see cref="AnimateCarouselIn"/>), set the clouds drifting (<see cref="BeginIdleAnimations"/>) and end it
 /// (<see cref="OnTimelineEndReached"/>); the dials stay hidden and still until they fly in, and start turning on their
-/// own once they have settled and the configured delay has passed. Leaving for a room fades the bubbles, their labels
-/// and the menu's own buttons out together.
+/// own once they have settled and the configured delay has passed. Leaving for a room fades every bubble as a whole
+/// (ball, picture, name and label) and the menu's own buttons out together.
 /// </summary>
 [DataName("MainMenuAnimations")]
 public sealed class MainMenuAnimations : Component
@@ -207,6 +207,8 @@ public sealed class MainMenuAnimations : Component
         foreach (var button in _mainMenuBubbles)
         {
             if (button is not { IsDestroyed: false }) continue;
+            // A bubble whose pictures share a group fades as one: ball, picture, name and label together.
+            if (AddGroups(sequence, button, targetAlpha, duration)) continue;
             foreach (var visual in button.GetVisuals()) Add(sequence, visual, targetAlpha, duration);
             Add(sequence, button.Label.LabelText?.Label, targetAlpha, duration);
         }
@@ -214,6 +216,19 @@ public sealed class MainMenuAnimations : Component
         foreach (var visual in _settingsVisuals) Add(sequence, visual, targetAlpha, duration);
         _sequence = sequence;
         return sequence;
+    }
+
+    private static bool AddGroups(Sequence sequence, StageTravelButton button, float alpha, float duration)
+    {
+        if (button.Owner.GetComponent<DialItem>() is not { } item) return false;
+        var any = false;
+        foreach (var visual in item.Visuals)
+        {
+            if (visual is not { IsDestroyed: false } || visual.GetComponent<CanvasGroup>() is not { } group) continue;
+            sequence.Insert(0f, group.FadeTo(alpha, duration));
+            any = true;
+        }
+        return any;
     }
 
     private static void Add(Sequence sequence, Graphic? graphic, float alpha, float duration)

@@ -45,6 +45,7 @@ public sealed class NewContentPopupView : TovuiView
     [SerializeField] private TovuiButton? _popupButton;
     [SerializeField] private TovelVideoPlayer? _videoPlayer;
     [SerializeField] private VideoResource? _videoResource;
+    [SerializeField] private AudioClip? _popupMusic;
     [SerializeField] private string _popupId = "NewContentPopup";
     [SerializeField] private Transform? _foreground;
     [SerializeField] private List<TovuiButton?> _closeButtons = new();
@@ -73,6 +74,12 @@ public sealed class NewContentPopupView : TovuiView
     public TovelVideoPlayer? VideoPlayer { get => _videoPlayer; set => _videoPlayer = value; }
 
     public VideoResource? VideoResource { get => _videoResource; set => _videoResource = value; }
+
+    /// <summary>
+    /// The popup's own music, played on the UI music channel while it is open: a piece of over a minute, where the film,
+    /// a few seconds long and looping, would start its sound again with every turn.
+    /// </summary>
+    public AudioClip? PopupMusic { get => _popupMusic; set => _popupMusic = value; }
 
     public Transform? Foreground { get => _foreground; set => _foreground = value; }
 
@@ -149,6 +156,7 @@ public sealed class NewContentPopupView : TovuiView
             button.Released += _onCloseReleased;
         }
         PauseAudio();
+        AudioManager.Instance?.PlayUIMusic(_popupMusic, fadeIn: true);
         PlayScaleAnimation();
         PlayCloseButtonFadeAnimation();
         _bounceTimer?.Kill();
@@ -218,7 +226,12 @@ public sealed class NewContentPopupView : TovuiView
         if (!FlowManager.IsInstanceNull && _canClosePopup) FlowManager.Instance.TriggerAction(CloseAction);
     }
 
-    protected override void OnApplicationFocus(bool focused) => DelayCall.ByOneFrame(PauseAudio);
+    // Back in the window the game's sound stays at rest behind the popup, whose own music goes on.
+    protected override void OnApplicationFocus(bool focused) => DelayCall.ByOneFrame(() =>
+    {
+        PauseAudio();
+        if (focused && !IsDestroyed && _popupMusic is not null) AudioManager.Instance?.PlayUIMusic();
+    });
 
     protected override void OnViewClosed()
     {
@@ -231,6 +244,8 @@ public sealed class NewContentPopupView : TovuiView
         _bounceScaleTween = null;
         ForgetConfiguration();
         base.OnViewClosed();
+        // The popup's music ends with it; what rested behind it comes back.
+        if (_popupMusic is not null) AudioManager.Instance?.StopUIMusic(fadeOut: false);
         AudioManager.Instance?.ResumeAll();
         PopupTelemetry.LogEvent<ExitNewContentPopupEvent>(_popupId);
     }

@@ -4,6 +4,7 @@ using Tovel.Engine.Desktop;
 using Tovel.Flow;
 using Tovel.Media;
 using Tovel.Services;
+using Tovel.Theatre;
 using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Menus.Tests.Desktop;
@@ -119,6 +120,106 @@ public sealed class MenuWindowTests : IDisposable
         Seen(pointer.Press(), "the press at " + at);
         Frames(2);
         Seen(pointer.Release(), "the release at " + at);
+    }
+
+    /// <summary>The dials held still, the sky goes on moving: every cloud drifts and every soap bubble floats about its place.</summary>
+    [WindowFact]
+    public void TheCloudsDriftAndTheSoapBubblesFloat()
+    {
+        Launch();
+        var flow = () => FlowManager.IsInstanceNull ? null : FlowManager.Instance;
+        Assert.True(FramesUntil(() => flow()?.CurrentView?.Key == "LANDING_PAGE" && !flow()!.IsBusy && LoadingScreens?.IsLoadingScreenActive != true, 3000), "the menu never came");
+        var animations = _host!.Engine.FindAll<MainMenuAnimations>().Single();
+        Assert.True(FramesUntil(() => animations.IntroState == IntroState.Completed, 600), "the intro never ended");
+        animations.CompleteFlyIn();
+        foreach (var dial in _host.Engine.FindAll<Dial>()) dial.Enabled = false;
+        _host.Engine.FindAll<DialRotator>().Single().Enabled = false;
+        // The room bubbles put away, so only the sky behind them is looked at.
+        foreach (var item in _host.Engine.FindAll<DialItem>()) item.Owner.SetActive(false);
+        Frames(10);
+        var clouds = _host.Engine.FindAll<HorizontalScrollComponent>().Select(c => ((RectTransform)c.Transform).ScreenRect).ToList();
+        var floaters = _host.Engine.FindAll<MainMenuBubble>().Select(b => ((RectTransform)b.Transform).ScreenRect).ToList();
+        Assert.Equal(3, clouds.Count);
+        Assert.Equal(4, floaters.Count);
+        var before = Frame();
+        Keep("sky-before.png");
+        Frames(180);
+        var after = Frame();
+        Keep("sky-after.png");
+        foreach (var box in clouds.Concat(floaters))
+        {
+            // The box the piece stood in, a margin round it, within the window.
+            var left = Math.Clamp((int)box.X - 12, 0, Width - 1);
+            var bottom = Math.Clamp((int)box.Y - 12, 0, Height - 1);
+            var right = Math.Clamp((int)(box.X + box.Width) + 12, left + 1, Width);
+            var top = Math.Clamp((int)(box.Y + box.Height) + 12, bottom + 1, Height);
+            Assert.True(Changed(before, after, left, bottom, right - left, top - bottom) > 20, $"the sky moves at {box}");
+        }
+    }
+
+    /// <summary>The dial item whose bubble (its round picture) holds the screen point, or none.</summary>
+    private DialItem? BubbleAt(Vector2 point) =>
+        _host!.Engine.FindAll<DialItem>().FirstOrDefault(i => i.IsVisible && i.Owner.ActiveInHierarchy
+            && Vector2.Distance(((RectTransform)i.Transform).ScreenRect.Center, point) < ((RectTransform)i.Transform).ScreenRect.Width * 0.4f);
+
+    /// <summary>
+    /// The dials turning by themselves slowly, fast, or gliding after a fling: a child taps a point of the upper dial and
+    /// the room that opens is the one whose bubble was under the finger when it touched, the dials still from that moment.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(0.45f, 0f, 0)]
+    [InlineData(6f, 0f, 37)]
+    [InlineData(0.45f, 40f, 11)]
+    public void ATapOnATurningDialOpensTheBubbleUnderTheFinger(float autoSpeed, float fling, int wait)
+    {
+        Launch();
+        var flow = () => FlowManager.IsInstanceNull ? null : FlowManager.Instance;
+        Assert.True(FramesUntil(() => flow()?.CurrentView?.Key == "LANDING_PAGE" && !flow()!.IsBusy && LoadingScreens?.IsLoadingScreenActive != true, 3000), "the menu never came");
+        var window = XdoPointer.WindowOf(_title);
+        var animations = _host!.Engine.FindAll<MainMenuAnimations>().Single();
+        Assert.True(FramesUntil(() => animations.IntroState == IntroState.Completed, 600), "the intro never ended");
+        animations.CompleteFlyIn();
+        var rotator = _host.Engine.FindAll<DialRotator>().Single();
+        rotator.AutoRotationSpeed = autoSpeed;
+        var upper = Dial("Upper Dial");
+        Frames(240 + wait);
+        var pointer = Pointer(window);
+        if (fling > 0f)
+        {
+            // A fling on the lower dial sets both dials gliding fast before the tap.
+            var lower = Dial("Lower Dial").Items.Where(i => i.IsVisible).OrderByDescending(i => ((RectTransform)i.Transform).ScreenRect.Center.Y).First();
+            var start = ((RectTransform)lower.Transform).ScreenRect.Center;
+            Seen(pointer.MoveTo(start), "the move onto the lower dial");
+            Seen(pointer.Press(), "the fling's press");
+            for (var i = 1; i < 8; i++) Seen(pointer.MoveTo((int)start.X + (int)fling * i / 2, (int)start.Y), "the fling's move " + i);
+            Seen(pointer.MoveAndRelease(new Vector2((int)start.X + (int)fling * 4, (int)start.Y)), "the fling's release");
+            Assert.True(rotator.Inertia > 5f, "the dials glide: " + rotator.Inertia);
+        }
+        // The finger goes to the upper dial's bubble nearest its top, where it is as the finger sets off.
+        var aimed = upper.Items.Where(i => i.IsVisible).OrderByDescending(i => ((RectTransform)i.Transform).ScreenRect.Center.Y).First();
+        var point = ((RectTransform)aimed.Transform).ScreenRect.Center;
+        point = new Vector2((int)point.X, (int)point.Y);
+        Seen(pointer.MoveTo(point), "the move to the dial");
+        var turning = upper.Rotation;
+        Frames(2);
+        Assert.NotEqual(turning, upper.Rotation);
+
+        // A gliding dial may have carried the bubble on: the finger waits there until one comes under it.
+        Assert.True(FramesUntil(() => BubbleAt(point) is { } under && Vector2.Distance(((RectTransform)under.Transform).ScreenRect.Center, point) < 30f, 600), "no bubble came under the finger");
+
+        // A child's tap: from the frame the game sees the finger down the dials hold still, and the bubble under it opens.
+        var presses = _host.Engine.Input.MousePresses;
+        var tap = pointer.Tap(point);
+        Assert.True(FramesUntil(() => _host.Engine.Input.MousePresses > presses, 600), "the tap never reached the game");
+        var touched = BubbleAt(point);
+        Assert.NotNull(touched);
+        var held = upper.Rotation;
+        Seen(tap, "the tap");
+        Frames(3);
+        Assert.Equal(held, upper.Rotation);
+        var expected = touched!.Owner.GetComponent<StageTravelButton>()!.FlowAction;
+        Assert.True(FramesUntil(() => flow()?.CurrentView is { } view && view.Key != "LANDING_PAGE" && !flow()!.IsBusy, 3000), "no room opened");
+        Assert.Equal(expected.Replace("GO_TO_", string.Empty, StringComparison.Ordinal), flow()!.CurrentView!.Key);
     }
 
     [WindowFact]
