@@ -17,15 +17,8 @@ namespace Tovel.Rooms.Tests.KeptStates;
 /// the same as when it was left. The rooms, their props and their touchable scenery are found from the rooms' own
 /// content, so a new room or a new prop is played as well.
 /// </summary>
-public sealed class KeptStatesTests : IDisposable
+public sealed class KeptStatesTests : KeptDataFolder
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-kept-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
-    }
-
     /// <summary>The frames a room is given after its taps, and again before what it shows is read twice to find what moves by itself.</summary>
     private const int Settle = 180, Stillness = 90;
 
@@ -35,7 +28,7 @@ public sealed class KeptStatesTests : IDisposable
         var lost = new List<Finding>();
         var left = new Dictionary<string, Dictionary<string, string>>();
         List<(string Label, string Action)> rooms;
-        using (var first = new RoomHost(_data))
+        using (var first = new RoomHost(Data))
         {
             rooms = first.MainMenuRoomActions().DistinctBy(r => r.Action).OrderBy(r => r.Action, StringComparer.Ordinal).ToList();
             Assert.NotEmpty(rooms);
@@ -59,7 +52,7 @@ public sealed class KeptStatesTests : IDisposable
             first.Host.Engine.Quit();
         }
 
-        using (var again = new RoomHost(_data))
+        using (var again = new RoomHost(Data))
         {
             foreach (var (_, action) in rooms)
             {

@@ -12,21 +12,14 @@ namespace Tovel.Rooms.Tests.KeptStates;
 /// the same data folder: the apple put in the bag and taken out again stands where it came out, the bag is empty, and the
 /// bowl shows as many apples as it did.
 /// </summary>
-public sealed class KitchenKeptTests : IDisposable
+public sealed class KitchenKeptTests : KeptDataFolder
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-kept-kitchen-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
-    }
-
     [Fact]
     public void AnAppleTakenBackOutOfTheBagAndTheBowlsApplesAreFoundAsLeft()
     {
         Vector3 cameOut;
         string bowlLook;
-        using (var rooms = new RoomHost(_data))
+        using (var rooms = new RoomHost(Data))
         {
             var stage = rooms.Enter("GO_TO_KITCHEN_STAGE");
             var bowl = Named(rooms, stage, "FruitBowl");
@@ -48,7 +41,7 @@ public sealed class KitchenKeptTests : IDisposable
             // Ended as SIGTERM ends the game: its quit hooks run.
             rooms.Host.Engine.Quit();
         }
-        using (var again = new RoomHost(_data))
+        using (var again = new RoomHost(Data))
         {
             var stage = again.Enter("GO_TO_KITCHEN_STAGE");
             AssertAsLeft(again, stage, "after a restart");
