@@ -17,37 +17,22 @@ public sealed class KitchenKeptTests : KeptDataFolder
     [Fact]
     public void AnAppleTakenBackOutOfTheBagAndTheBowlsApplesAreFoundAsLeft()
     {
-        Vector3 cameOut;
-        string bowlLook;
-        using (var rooms = new RoomHost(Data))
+        var cameOut = Vector3.Zero;
+        var bowlLook = "";
+        PlayThenFindAsLeft("GO_TO_KITCHEN_STAGE", (rooms, stage) =>
         {
-            var stage = rooms.Enter("GO_TO_KITCHEN_STAGE");
             var bowl = Named(rooms, stage, "FruitBowl");
             rooms.Tap(bowl.Transform.Position + new Vector3(0f, 20f, 0f));
             rooms.Host.Step(90);
-            var apple = Named(rooms, stage, "Apple");
             var bag = Named(rooms, stage, "ToyBag");
-            rooms.Drag(Middle(apple), bag.Transform.Position + new Vector3(0f, 40f, 0f));
+            rooms.Drag(Middle(Named(rooms, stage, "Apple")), bag.Transform.Position + new Vector3(0f, 40f, 0f));
             Assert.True(rooms.Host.StepUntil(() => Bag(bag).Inventory.Count == 1, 120), "the apple did not go into the bag");
             rooms.Tap(bag.Transform.Position + new Vector3(0f, 40f, 0f));
             rooms.Host.Step(120);
             Assert.Empty(Bag(bag).Inventory);
             cameOut = Named(rooms, stage, "Apple").Transform.Position;
             bowlLook = Look(bowl);
-
-            rooms.Leave(stage, "KITCHEN");
-            stage = rooms.Enter("GO_TO_KITCHEN_STAGE");
-            AssertAsLeft(rooms, stage, "after the menu");
-            // Ended as SIGTERM ends the game: its quit hooks run.
-            rooms.Host.Engine.Quit();
-        }
-        using (var again = new RoomHost(Data))
-        {
-            var stage = again.Enter("GO_TO_KITCHEN_STAGE");
-            AssertAsLeft(again, stage, "after a restart");
-        }
-
-        void AssertAsLeft(RoomHost rooms, PimsaStage stage, string when)
+        }, (rooms, stage, when) =>
         {
             rooms.Host.Step(60);
             var apples = InPlay(rooms, stage, "Apple");
@@ -55,7 +40,7 @@ public sealed class KitchenKeptTests : KeptDataFolder
             Assert.True(Vector3.Distance(apples[0].Transform.Position, cameOut) < 4f, $"{when}: the apple stands at {apples[0].Transform.Position}, it came out at {cameOut}");
             Assert.Empty(Bag(Named(rooms, stage, "ToyBag")).Inventory);
             Assert.Equal(bowlLook, Look(Named(rooms, stage, "FruitBowl")));
-        }
+        });
     }
 
     private static BaggableComponent Bag(Prop bag) => bag.Owner.GetComponent<BaggableComponent>()!;
