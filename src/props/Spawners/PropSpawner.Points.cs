@@ -9,8 +9,8 @@ public partial class PropSpawner
     /// The first free spawn point in priority order (or a random free one), reserved until its item arrives. Points
     /// blocked by this spawner's own items are noted, so that a full spawner can replace them. When every point is taken
     /// and one of them only by other props (the room's toys standing beside a toy box), that point is given all the same:
-    /// its item is set down where there is room once it arrives, so a tap never
-    /// hands out nothing while the spawner still holds something.
+    /// its item is set down where there is room once it arrives, so a tap never hands out nothing while the spawner still
+    /// holds something.
     /// </summary>
     internal bool TryGetSpawnPosition(out Transform? point, bool random)
     {
