@@ -91,7 +91,8 @@ public class BaseStageView : StageView
     {
         ArgumentNullException.ThrowIfNull(loadingScreenData);
         _parameters = new Dictionary<string, object?>(StringComparer.Ordinal) { [StartPositionTagKey] = Tag.None };
-        if (!FlowManager.IsInstanceNull) _parameters[FromLocation] = FlowManager.Instance.LastActiveViewKey;
+        // The room being left is this view; the flow's last active view is the one the child came from (the main menu).
+        _parameters[FromLocation] = Key.Length > 0 ? Key : FlowManager.IsInstanceNull ? string.Empty : FlowManager.Instance.LastActiveViewKey;
         StageTravelEvent.SendEvent(loadingScreenData.StageIconName, loadingScreenData.StageTitle, null, null, null, null);
         var shower = new LoadingScreenShower(MainMenuLoadingScreen, _selectedAction, _parameters);
         shower.ShowLoadingScreen(true);
