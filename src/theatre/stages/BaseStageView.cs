@@ -40,6 +40,9 @@ public class BaseStageView : StageView
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
     {
         ViewFocusEvent.SendEvent(ViewFocusEvent.FocusEventType.Loaded, Text(parameters, ActionParameter), Text(parameters, FromParameter), parameters);
+        // A room is whole once its run-time props are in too, which it says with its loaded event, perhaps while it loads.
+        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
+        if (Stage is PimsaStage) GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnRoomWhole);
         base.OnViewLoaded(parameters);
         Stage?.Initialize();
         _mainMenuButton = FindNearOrigin(StageTags.MainMenuButton)?.GetComponent<MainMenuButton>();
@@ -112,14 +115,22 @@ public class BaseStageView : StageView
         SetTouch(true, false);
     }
 
-    /// <summary>A room hides the loading screen itself, once its run-time props are in as well.</summary>
+    /// <summary>A room has loaded only once its run-time props are in as well (<see cref="OnRoomWhole"/>).</summary>
     protected override void OnStageLoaded()
     {
         if (Stage is not PimsaStage) base.OnStageLoaded();
     }
 
+    private void OnRoomWhole(StageLoadedEvent loaded)
+    {
+        if (!ReferenceEquals(loaded.Stage, Stage)) return;
+        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
+        StopLoading();
+    }
+
     protected override void OnDestroy()
     {
+        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
         StopWaitingForScreen();
         if (_mainMenuButton is not null) _mainMenuButton.Released -= OnMainMenuButtonReleased;
         base.OnDestroy();

@@ -6,13 +6,13 @@ using static Tovel.Testing.WindowTools;
 namespace Tovel.Engine.Desktop.Tests;
 
 /// <summary>
-/// The whole game on the real clock, in a process of its own, ended from outside while a child slowly drags the
-/// kitchen's apple onto the plate: the window destroyed, or the process sent SIGTERM, with the apple still held. The game
+/// The whole game on the real clock, in a process of its own. Going into the kitchen, its loading screen stays until
+/// the room is whole. Ended from outside while a child slowly drags the kitchen's apple onto the plate: the window destroyed, or the process sent SIGTERM, with the apple still held. The game
 /// quits with status 0 and says so, and the next start on the same data folder finds the apple where
 /// the finger was when the game ended.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class GameQuittingWindowTests : IDisposable
+public sealed class GameProcessWindowTests : IDisposable
 {
     /// <summary>How long any one wait for the game in the other process may last: a last resort, never a pace.</summary>
     private static readonly TimeSpan s_patience = TimeSpan.FromMinutes(5);
@@ -68,6 +68,23 @@ public sealed class GameQuittingWindowTests : IDisposable
         Assert.True(Vector2.Distance(after, plate) < 80f, $"after the restart the apple stands at {after}, not at {plate} where the finger held it (it stood at {apple})");
         Assert.Equal(0, ProbeProcess.Signal(again.Process.Id, 15));
         Assert.True(again.Process.WaitForExit(s_patience), "the restarted game did not end");
+    }
+
+    /// <summary>The first frame without the loading screen already shows the kitchen's props: the apple stands on its counter.</summary>
+    [WindowFact]
+    public void The_loading_screen_stays_until_the_rooms_props_are_drawn()
+    {
+        var game = Start();
+        var (apple, _) = WaitUntilReady(game);
+        var first = Path.Combine(_folder, GameProbe.FirstFrameFile);
+        Assert.True(File.Exists(first), "the first frame past the loading screen was not kept");
+        Directory.CreateDirectory(_shots);
+        File.Copy(first, Path.Combine(_shots, "game-first-frame.png"), overwrite: true);
+
+        var body = Region(first, Height, (int)apple.X, (int)apple.Y - 30, 3);
+        Assert.True(body is { R: > 180, G: < 130, B: < 130 }, $"the first frame past the loading screen shows {body} where the apple stands, not the apple");
+        Assert.Equal(0, ProbeProcess.Signal(game.Process.Id, 15));
+        Assert.True(game.Process.WaitForExit(s_patience), "the game did not end");
     }
 
     /// <summary>
