@@ -97,10 +97,23 @@ public class BaseStageView : StageView
         // The room being left is this view; the flow's last active view is the one the child came from (the main menu).
         _parameters[FromLocation] = Key.Length > 0 ? Key : FlowManager.IsInstanceNull ? string.Empty : FlowManager.Instance.LastActiveViewKey;
         StageTravelEvent.SendEvent(loadingScreenData.StageIconName, loadingScreenData.StageTitle, null, null, null, null);
+        HideInterface();
         var shower = new LoadingScreenShower(MainMenuLoadingScreen, _selectedAction, _parameters);
         shower.ShowLoadingScreen(true);
         // Without loading screens there is nothing to wait for: the child still gets out of the room.
         if (CoreServices.Get<ILoadingScreensService>() is null) shower.TriggerFlowAction();
+    }
+
+    /// <summary>
+    /// The room's buttons sit on screen canvases, which are drawn over every camera, the way home's loading screen too:
+    /// on the way out they go, as the main menu's buttons do before a room's loading screen comes.
+    /// </summary>
+    private void HideInterface()
+    {
+        foreach (var canvas in Owner.Engine.FindAll<Canvas>())
+        {
+            if (canvas.Owner.Scene == Owner.Scene && canvas.IsOverlay && canvas.IsRootCanvas) canvas.Enabled = false;
+        }
     }
 
     protected override void OnViewClosed()
