@@ -40,14 +40,24 @@ public static class Program
             return FailureExitCode;
         }
 
+        using var host = Start(options);
+        if (!host.LoadFirstScene()) return FailureExitCode;
+        return host.Run();
+    }
+
+    /// <summary>
+    /// Registers the modules, makes the host (a window when there is a display) and runs the launch steps, up to loading
+    /// the start-up scene: what the game does with its options before its first frame.
+    /// </summary>
+    public static Host Start(EngineOptions options)
+    {
         RegisterModules();
-        using var host = CreateHost(options);
+        var host = CreateHost(options);
         Tovel.Platforms.StorageInitializer.QuitAction = host.RequestQuit;
         Tovel.UI.AppQuitConfirmationDialog.QuitAction = host.RequestQuit;
         if (host is DesktopHost desktop) Tovel.UI.AppQuitConfirmationDialog.SendToBackAction = desktop.MinimizeWindow;
         Launch(host);
-        if (!host.LoadFirstScene()) return FailureExitCode;
-        return host.Run();
+        return host;
     }
 
     /// <summary>Registers every module's data names, as the game needs before its first scene loads (measuring runs too).</summary>

@@ -164,18 +164,24 @@ public sealed class DesktopHost : Host
         _window.PassOnDisplay(Engine.Screen);
     }
 
+    /// <summary>How the last line of a run starts: the window closes, after the saves.</summary>
+    public const string EndLinePrefix = "DesktopHost: the window closes";
+
+    /// <summary>The run's last line: that the game ends, and how fast its frames ran.</summary>
+    private string EndLine()
+    {
+        if (_frames <= 1) return EndLinePrefix + ".";
+        var seconds = _lastFrameTime - _firstFrameTime;
+        var fps = seconds > 0 ? (_frames - 1) / seconds : 0;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{EndLinePrefix} after {_frames} frames at {fps:F1} fps ({_shown} shown; per frame {_work.Elapsed.TotalMilliseconds / _frames:F2} ms running, {_present.Elapsed.TotalMilliseconds / _frames:F2} ms showing, {_waiting.Elapsed.TotalMilliseconds / _frames:F2} ms waiting).");
+    }
+
     public override void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        if (_frames > 1)
-        {
-            var seconds = _lastFrameTime - _firstFrameTime;
-            var fps = seconds > 0 ? (_frames - 1) / seconds : 0;
-            var work = _work.Elapsed.TotalMilliseconds / _frames;
-            Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"DesktopHost: {_frames} frames at {fps:F1} fps ({_shown} shown); a frame took {work:F2} ms to run and draw, {_present.Elapsed.TotalMilliseconds / _frames:F2} ms to show and {_waiting.Elapsed.TotalMilliseconds / _frames:F2} ms waiting for the frame rate."));
-        }
+        Log.Info(EndLine());
         X11DisplayProbe.WatchForLoss(null);
         // GPU resources must go while the window's drawing context still exists.
         _renderer.Dispose();

@@ -86,6 +86,7 @@ public sealed partial class RaylibWindow : IDisposable
     /// </param>
     internal void Present(RenderTexture2D frame, IReadOnlyList<RaylibRenderer.PixelBox>? changed = null)
     {
+        if (IsGone()) return;
         Raylib.BeginDrawing();
         // A frame of the window's size covers it all; only a window resized since it was drawn shows an edge.
         var covers = frame.Id != 0 && frame.Texture.Width >= Width && frame.Texture.Height >= Height;
@@ -117,6 +118,21 @@ public sealed partial class RaylibWindow : IDisposable
             Rlgl.DisableFramebuffer();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// True when the window no longer exists on the X server. Software GL asks the server for the window's size when a
+    /// frame is first drawn into it; for a window destroyed from outside that question fails, the library goes on with
+    /// whatever size it had lying about, and the buffer swap that follows copies past the end of its picture and kills
+    /// the process. So before every frame shown the window's place is asked for (a round trip to the server): a
+    /// destroyed window answers with an error, which the error watch notes, and nothing is drawn into it any more.
+    /// </summary>
+    private static bool IsGone()
+    {
+        if (X11DisplayProbe.WindowGone) return true;
+        if (!X11DisplayProbe.IsWatchingErrors) return false;
+        _ = Raylib.GetWindowPosition();
+        return X11DisplayProbe.WindowGone;
     }
 
     /// <summary>The window's size and the frame it last showed whole: parts are copied over it only while these hold.</summary>

@@ -109,6 +109,11 @@ public static partial class X11DisplayProbe
     /// </summary>
     internal static bool WindowGone => s_windowGone;
 
+    private static volatile bool s_watchingErrors;
+
+    /// <summary>True once the X library's protocol errors come to <see cref="WatchForErrors"/>'s handler.</summary>
+    internal static bool IsWatchingErrors => s_watchingErrors;
+
     /// <summary>X errors other than a missing window seen since the watch began; they are counted, not fatal.</summary>
     internal static int OtherErrors => s_otherErrors;
 
@@ -125,6 +130,7 @@ public static partial class X11DisplayProbe
         try
         {
             _ = XSetErrorHandler(&OnProtocolError);
+            s_watchingErrors = true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -14,6 +14,7 @@ public static class QuitProbe
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == GameProbe.Verb) return GameProbe.Run(args);
         if (args.Length < 3 || args[0] != Verb) return 0;
         var folder = args[2];
         var options = new EngineOptions { DataDir = folder, Title = "Quit probe", TargetFps = 60, Width = 320, Height = 240 };

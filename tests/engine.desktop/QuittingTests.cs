@@ -37,7 +37,7 @@ public sealed class QuittingTests : IDisposable
         var game = StartProbe("headless", display: null);
         WaitUntilReady(game);
 
-        Assert.Equal(0, Kill(game.Id, signal));
+        Assert.Equal(0, ProbeProcess.Signal(game.Id, signal));
         Assert.True(game.WaitForExit(s_patience), "the game did not quit");
 
         Assert.Equal(0, game.ExitCode);
@@ -121,22 +121,7 @@ public sealed class QuittingTests : IDisposable
 
     private Process StartProbe(string mode, string? display)
     {
-        // A process started in the background by a shell (or under nohup) ignores Ctrl+C's and a closed terminal's
-        // signals, and its children inherit that: the game is started with every signal at its default, as a game
-        // started from a terminal or a desktop is, so what it does with them is what the test sees.
-        var start = new ProcessStartInfo("/usr/bin/env")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add("--default-signal");
-        start.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
-        start.ArgumentList.Add(typeof(QuitProbe).Assembly.Location);
-        start.ArgumentList.Add(QuitProbe.Verb);
-        start.ArgumentList.Add(mode);
-        start.ArgumentList.Add(_folder);
-        if (display is not null) start.Environment["DISPLAY"] = display;
-        var process = Process.Start(start)!;
+        var process = ProbeProcess.Start(new[] { QuitProbe.Verb, mode, _folder }, display);
         _games.Add(process);
         // Drained, so a chatty game never blocks on a full pipe.
         process.OutputDataReceived += (_, _) => { };
@@ -158,12 +143,5 @@ public sealed class QuittingTests : IDisposable
         {
             if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return n;
         }
-    }
-
-    private static int Kill(int pid, int signal)
-    {
-        using var kill = Process.Start("kill", $"-{signal} {pid}");
-        kill.WaitForExit();
-        return kill.ExitCode;
     }
 }

@@ -23,6 +23,7 @@ public sealed partial class DataServerClient
 
     private readonly List<Transfer> _transfers = new();
     private bool _reportedUnreachable;
+    private bool _requestLogged;
 
     /// <summary>HTTP requests sent and not yet completed.</summary>
     public int WaitingForRequests => _transfers.Count;
@@ -76,24 +77,20 @@ public sealed partial class DataServerClient
             pairs.Add((key, value));
         }
 
-        // Every name and value is escaped, so a value holding "&" or "=" cannot add parameters of its own. Any parameter
-        // but the protocol's own may identify the user, so the logged address shows only its name.
+        // Every name and value is escaped, so a value holding "&" or "=" cannot add parameters of its own.
         var address = new StringBuilder(BaseUrl());
-        var logged = new StringBuilder(address.ToString());
-        if (_parameters.Count > 0)
-        {
-            address.Append(QueryKey).Append('?');
-            logged.Append(QueryKey).Append('?');
-        }
+        if (_parameters.Count > 0) address.Append(QueryKey).Append('?');
         for (var i = 0; i < pairs.Count; i++)
         {
             var separator = i == 0 && _parameters.Count > 0 ? string.Empty : "&";
-            var name = Uri.EscapeDataString(pairs[i].Key);
-            var value = Uri.EscapeDataString(pairs[i].Value);
-            address.Append(separator).Append(name).Append('=').Append(value);
-            logged.Append(separator).Append(name).Append('=').Append(s_loggedParameters.Contains(pairs[i].Key) ? value : "***");
+            address.Append(separator).Append(Uri.EscapeDataString(pairs[i].Key)).Append('=').Append(Uri.EscapeDataString(pairs[i].Value));
         }
-        Log.Info("DataServerClient making request using url: " + logged, LogTag);
+        // The same request goes out again at every screen change; the log says it once.
+        if (!_requestLogged)
+        {
+            _requestLogged = true;
+            Log.Info(DescribeRequest(BaseUrl() + (_parameters.Count > 0 ? QueryKey : string.Empty), pairs, keys.Count), LogTag);
+        }
 
         var own = requests ?? Array.Empty<DataServerRequest>();
         if (!_isInternetReachable)
@@ -102,6 +99,31 @@ public sealed partial class DataServerClient
             return;
         }
         _transfers.Add(Transfer.Start(address.ToString(), own, Time.RealtimeSinceStartup + RequestTimeout));
+    }
+
+    /// <summary>
+    /// The log's line for a configuration request: where it goes, how many configurations it asks for and the protocol's
+    /// own values (the version without its build's long commit name). Any other parameter may identify the user, so
+    /// those are only counted.
+    /// </summary>
+    internal static string DescribeRequest(string address, IReadOnlyList<(string Key, string Value)> pairs, int configurations)
+    {
+        var shown = new List<string>();
+        var hidden = 0;
+        foreach (var (key, value) in pairs)
+        {
+            if (key == ParameterKeys.QueryParameterKey) continue;
+            if (!s_loggedParameters.Contains(key))
+            {
+                hidden++;
+                continue;
+            }
+            var plus = key == ParameterKeys.VersionKey ? value.IndexOf('+', StringComparison.Ordinal) : -1;
+            shown.Add(key + "=" + (plus >= 0 && value.Length > plus + 9 ? value[..(plus + 9)] : value));
+        }
+        var others = hidden == 0 ? string.Empty : hidden == 1 ? ", 1 other value not shown" : $", {hidden} other values not shown";
+        var noun = configurations == 1 ? "configuration" : "configurations";
+        return $"Asking {address} for {configurations} {noun} ({string.Join(", ", shown)}{others}); later requests are not logged.";
     }
 
     private string BaseUrl()

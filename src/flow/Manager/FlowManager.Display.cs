@@ -159,6 +159,13 @@ public sealed partial class FlowManager
         if (willLoad)
         {
             shown.OnViewLoaded(viewParameters);
+            // A view may go on loading once told it has loaded (a room brings its props in): the loading screen stays
+            // until it is whole, and a frame more, so the first frame seen past the screen shows the view complete.
+            if (shown.IsLoading)
+            {
+                while (shown.IsLoading && EngineObject.IsAlive(shown)) yield return null;
+                yield return null;
+            }
             if (action.Loading) yield return HideLoadingScreen();
             _openingCount++;
             shown.OpenView(viewParameters);

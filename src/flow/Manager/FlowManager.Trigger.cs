@@ -138,11 +138,26 @@ public sealed partial class FlowManager
         foreach (var (key, value) in entries) into.TryAdd(key, value);
     }
 
-    /// <summary>The crash-report breadcrumb of an accepted action; the values as text, "null" for a missing one.</summary>
-    private static void LogBreadcrumb(ActionNode action, Dictionary<string, object?> parameters)
+    /// <summary>The log's line for an accepted action, which crash reports keep as a breadcrumb.</summary>
+    private static void LogBreadcrumb(ActionNode action, Dictionary<string, object?> parameters) =>
+        Log.Info(DescribeAction(action.Key, parameters), LogTag);
+
+    /// <summary>
+    /// An action and the parameters that say something about it, as a person reads them: "Action GO_TO_KITCHEN_STAGE
+    /// (FromMainMenu=LANDING_PAGE)". Left out are the action's own name again, empty values, and objects that have no
+    /// text of their own (the callbacks a view hands on, which would only print their type's name).
+    /// </summary>
+    internal static string DescribeAction(string key, IEnumerable<KeyValuePair<string, object?>> parameters)
     {
-        var attributes = string.Join(", ", parameters.Select(p => p.Key + "=" + (Convert.ToString(p.Value, CultureInfo.InvariantCulture) ?? "null")));
-        Log.Info($"Tovel:Flow:Action: {action.Key} ({attributes})", LogTag);
+        var shown = new List<string>();
+        foreach (var (name, value) in parameters)
+        {
+            if (name == ActionNode.ActionParameter && Equals(value, key)) continue;
+            var text = Convert.ToString(value, CultureInfo.InvariantCulture);
+            if (string.IsNullOrEmpty(text) || (value is not null && text == value.GetType().ToString())) continue;
+            shown.Add(name + "=" + text);
+        }
+        return shown.Count == 0 ? "Action " + key : $"Action {key} ({string.Join(", ", shown)})";
     }
 
     private static bool Refuse(string message)

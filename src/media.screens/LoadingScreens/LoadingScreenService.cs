@@ -181,7 +181,7 @@ public sealed class LoadingScreenService : ILoadingScreensService
         ArgumentNullException.ThrowIfNull(screen);
         if (BuildInfo.IsDevelopmentBuild && _showScreenTimestamp > 0)
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "[{0}] Duration: {1}", LogTag, TimeSpan.FromSeconds(Now() - _showScreenTimestamp)), LogTag);
+            Log.Info(DescribeDuration(Now() - _showScreenTimestamp), LogTag);
             _showScreenTimestamp = 0;
         }
         screen.Hidden -= OnScreenHidden;
@@ -255,6 +255,10 @@ public sealed class LoadingScreenService : ILoadingScreensService
     {
         if (CoreServices.Get<ITouchSwitch>() is { } touch) touch.IsHandlingTouches = isHandling;
     }
+
+    /// <summary>The log's line for how long a loading screen was up: "The loading screen was up for 1.04 s."</summary>
+    internal static string DescribeDuration(double seconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"The loading screen was up for {Math.Max(0d, seconds):0.00} s.");
 
     private double Now() => _engine?.Time.RealtimeSinceStartupAsDouble ?? 0d;
 }

@@ -25,7 +25,7 @@ public sealed class YoyoTweenAnimation : Component
     [SerializeField] private float _maxRandomStartDelayTime = 1f;
     [SerializeField] private Ease _ease = Ease.Linear;
     [SerializeField] private bool _autoStart = true;
-    private Tween? _tween;
+    // The step tween lives inside the loop and goes with it: only the loop is killed.
     private Sequence? _loopSequence;
     private AutoTimer? _startTimer;
 
@@ -106,13 +106,11 @@ public sealed class YoyoTweenAnimation : Component
             Log.Error(_tweenType + " has not been implemented.");
             return;
         }
-        _tween = tween.SetEase(_ease);
-        _loopSequence = Tweens.Sequence().Append(_tween).SetLoops(-1, LoopType.Yoyo);
+        _loopSequence = Tweens.Sequence().Append(tween.SetEase(_ease)).SetLoops(-1, LoopType.Yoyo);
     }
 
     protected override void OnDestroy()
     {
-        _tween?.Kill(complete: false);
         _loopSequence?.Kill(complete: false);
         if (_startTimer is not null)
         {

@@ -34,8 +34,9 @@ public sealed class GameTelemetryFlowHooks
         if (IsRoom(key))
         {
             RoomTelemetry.ExitRoom.Initialize(string.IsNullOrEmpty(name) ? key : name, key);
-            // Starts the visit's clocks for a view without a room stage; a room stage starts them again once its props have loaded.
-            RoomTelemetry.ExitRoom.MonitorTime();
+            // A room stage starts the visit's clocks itself once its props have loaded, which is before its view is shown
+            // (the loading screen stays till then); a view without one starts them here.
+            if (TheatreService.GetOrCreate().ActiveStage is not PimsaStage) RoomTelemetry.ExitRoom.MonitorTime();
         }
         else if (key == MenuViewKey)
         {

@@ -40,6 +40,9 @@ public class BaseStageView : StageView
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
     {
         ViewFocusEvent.SendEvent(ViewFocusEvent.FocusEventType.Loaded, Text(parameters, ActionParameter), Text(parameters, FromParameter), parameters);
+        // A room is whole once its run-time props are in too, which it says with its loaded event, perhaps while it loads.
+        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
+        if (Stage is PimsaStage) GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnRoomWhole);
         base.OnViewLoaded(parameters);
         Stage?.Initialize();
         _mainMenuButton = FindNearOrigin(StageTags.MainMenuButton)?.GetComponent<MainMenuButton>();
@@ -91,12 +94,26 @@ public class BaseStageView : StageView
     {
         ArgumentNullException.ThrowIfNull(loadingScreenData);
         _parameters = new Dictionary<string, object?>(StringComparer.Ordinal) { [StartPositionTagKey] = Tag.None };
-        if (!FlowManager.IsInstanceNull) _parameters[FromLocation] = FlowManager.Instance.LastActiveViewKey;
+        // The room being left is this view; the flow's last active view is the one the child came from (the main menu).
+        _parameters[FromLocation] = Key.Length > 0 ? Key : FlowManager.IsInstanceNull ? string.Empty : FlowManager.Instance.LastActiveViewKey;
         StageTravelEvent.SendEvent(loadingScreenData.StageIconName, loadingScreenData.StageTitle, null, null, null, null);
+        HideInterface();
         var shower = new LoadingScreenShower(MainMenuLoadingScreen, _selectedAction, _parameters);
         shower.ShowLoadingScreen(true);
         // Without loading screens there is nothing to wait for: the child still gets out of the room.
         if (CoreServices.Get<ILoadingScreensService>() is null) shower.TriggerFlowAction();
+    }
+
+    /// <summary>
+    /// The room's buttons sit on screen canvases, which are drawn over every camera, the way home's loading screen too:
+    /// on the way out they go, as the main menu's buttons do before a room's loading screen comes.
+    /// </summary>
+    private void HideInterface()
+    {
+        foreach (var canvas in Owner.Engine.FindAll<Canvas>())
+        {
+            if (canvas.Owner.Scene == Owner.Scene && canvas.IsOverlay && canvas.IsRootCanvas) canvas.Enabled = false;
+        }
     }
 
     protected override void OnViewClosed()
@@ -111,14 +128,22 @@ public class BaseStageView : StageView
         SetTouch(true, false);
     }
 
-    /// <summary>A room hides the loading screen itself, once its run-time props are in as well.</summary>
+    /// <summary>A room has loaded only once its run-time props are in as well (<see cref="OnRoomWhole"/>).</summary>
     protected override void OnStageLoaded()
     {
         if (Stage is not PimsaStage) base.OnStageLoaded();
     }
 
+    private void OnRoomWhole(StageLoadedEvent loaded)
+    {
+        if (!ReferenceEquals(loaded.Stage, Stage)) return;
+        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
+        StopLoading();
+    }
+
     protected override void OnDestroy()
     {
+        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
         StopWaitingForScreen();
         if (_mainMenuButton is not null) _mainMenuButton.Released -= OnMainMenuButtonReleased;
         base.OnDestroy();

@@ -254,7 +254,7 @@ public abstract class PimsaStage : DollhouseStage
                 if (!TryTellPropLoaded(proxy)) TryRemoveInvalidProxy(proxy);
             }
         }
-        _ = new LoadingScreenHider();
+        // The room's view stops loading at this event, and the flow then takes the loading screen away.
         StageLoadedEvent.SendEvent(this);
         // The visit's time counts from here, once the room can be played, not from when its view opened.
         Tovel.Analytics.Game.RoomTelemetry.ExitRoom.MonitorTime();

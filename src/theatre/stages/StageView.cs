@@ -9,7 +9,8 @@ namespace Tovel.Theatre;
 
 /// <summary>
 /// The flow view of a room: it makes its stage the active one, loads it once the view has loaded (at a tagged start
-/// position when the flow names one), hides the loading screen when the stage has loaded, and saves and unloads the
+/// position when the flow names one), counts as loading until the stage has loaded (the flow's loading screen stays up
+/// till then), and saves and unloads the
 /// stage when the view closes.
 /// </summary>
 [DataName("StageView")]
@@ -36,6 +37,8 @@ public class StageView : View
     {
         base.OnViewLoaded(parameters);
         if (_stage is null) return;
+        // The flow keeps the loading screen up while the view loads: until the room is whole.
+        StartLoading();
         if (parameters is not null && GetStartPosition(parameters, out var position)) _stage.Load(position);
         else _stage.Load();
         _stage.Loaded += OnStageLoaded;
@@ -71,6 +74,6 @@ public class StageView : View
         return true;
     }
 
-    /// <summary>Runs when the stage has loaded: the loading screen goes.</summary>
-    protected virtual void OnStageLoaded() => CoreServices.Get<ILoadingScreensService>()?.HideScreen();
+    /// <summary>Runs when the stage has loaded: the view has loaded, and the flow takes the loading screen away.</summary>
+    protected virtual void OnStageLoaded() => StopLoading();
 }

@@ -323,9 +323,9 @@ public sealed class DataServerClientTests : DataServerTest
         Settle();
 
         Assert.Equal("user-secret-id", Server.Queries.Single().Parameters["uuid"]);
-        var line = Assert.Single(Logs.Of(LogType.Log), m => m.Contains("making request using url", StringComparison.Ordinal));
+        var line = Assert.Single(Logs.Of(LogType.Log), m => m.Contains("Asking ", StringComparison.Ordinal));
         Assert.DoesNotContain("user-secret-id", line, StringComparison.Ordinal);
-        Assert.Contains("&uuid=***", line, StringComparison.Ordinal);
+        Assert.Contains("1 other value not shown", line, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -357,8 +357,33 @@ public sealed class DataServerClientTests : DataServerTest
         Settle();
 
         Assert.Equal(("device-secret", "group-7", "r1"), (Server.Queries.Single().Parameters["device"], Server.Queries.Single().Parameters["ab"], Server.Queries.Single().Parameters["rid"]));
-        var line = Assert.Single(Logs.Of(LogType.Log), m => m.Contains("making request using url", StringComparison.Ordinal));
-        Assert.EndsWith("query?v=1.4.0&b=Tovel&a=Dollhouse&p=Desktop&device=***&s=%5B%22A%22%5D&rid=r1&ab=***", line, StringComparison.Ordinal);
+        var line = Assert.Single(Logs.Of(LogType.Log), m => m.Contains("Asking ", StringComparison.Ordinal));
+        Assert.EndsWith("query for 1 configuration (v=1.4.0, b=Tovel, a=Dollhouse, p=Desktop, rid=r1, 2 other values not shown); later requests are not logged.", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void OnlyTheFirstRequestIsLogged()
+    {
+        StartClient();
+        Client.RequestDataForKeys(new[] { "A", "B" }, null);
+        Client.RequestDataForKeys(new[] { "A", "B" }, null);
+        Settle();
+
+        Assert.Equal(2, Server.Queries.Count);
+        Assert.Single(Logs.Of(LogType.Log), m => m.Contains("Asking ", StringComparison.Ordinal) && m.Contains("for 2 configurations", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("1.0.0+94ae79eb72306cdf64a4bcc9013ee083c9a83b10", "v=1.0.0+94ae79eb,")]
+    [InlineData("1.0.0+abc", "v=1.0.0+abc,")]
+    [InlineData("2.1", "v=2.1,")]
+    public void TheLoggedVersionLeavesOutTheLongCommitName(string version, string shown)
+    {
+        var line = DataServerClient.DescribeRequest("https://config.example/query", new[] { ("v", version), ("p", "Desktop"), ("s", "[\"A\"]") }, 1);
+
+        Assert.Contains(shown, line, StringComparison.Ordinal);
+        // The configurations' names are counted, not listed.
+        Assert.DoesNotContain("\"A\"", line, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -55,6 +55,13 @@ public sealed class LoadingScreenServiceTests : MediaTest
         Assert.Null(SceneManager.GetSceneByName("Screen.scene.json") is { } s && s.IsLoaded && id != "Kept" ? s : null);
     }
 
+    [Theory]
+    [InlineData(1.0411924, "The loading screen was up for 1.04 s.")]
+    [InlineData(0.0, "The loading screen was up for 0.00 s.")]
+    [InlineData(-0.5, "The loading screen was up for 0.00 s.")]
+    public void TheDurationLineReadsInSeconds(double seconds, string line) =>
+        Assert.Equal(line, LoadingScreenService.DescribeDuration(seconds));
+
     [Fact]
     public void TouchesAreOffWhileTheScreenIsUpAndTheScreenStaysActiveUntilItsSceneIsGone()
     {

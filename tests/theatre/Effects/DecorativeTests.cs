@@ -83,6 +83,25 @@ public sealed class DecorativeTests : TheatreTest
     }
 
     [Fact]
+    public void AYoyoDestroyedWhilePlayingStopsWithoutComplaint()
+    {
+        var swinging = new SceneObject("Swinging");
+        swinging.SetActive(false);
+        var yoyo = swinging.AddComponent<YoyoTweenAnimation>();
+        yoyo.MaxRandomStartDelayTime = 0f;
+        yoyo.Target = new Vector3(0f, 5f, 0f);
+        swinging.SetActive(true);
+        Host.Step(10);
+        Assert.True(yoyo.IsPlaying);
+
+        SceneObject.Destroy(swinging);
+        Host.Step(2);
+
+        Assert.False(yoyo.IsPlaying);
+        Assert.Empty(Logs.Of(LogType.Warning));
+    }
+
+    [Fact]
     public void TheFirstRecordedLayerIsTheOneRestored()
     {
         var root = new SceneObject("Root") { Layer = 3 };
