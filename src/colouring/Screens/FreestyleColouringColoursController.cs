@@ -58,6 +58,7 @@ public sealed class FreestyleColouringColoursController : ItemManager
     private Transform? _begin;
     private Transform? _end;
     private BoxCollider? _stripArea;
+    private BoxCollider? _stripBack;
     private float _tileSpan;
     private float _laidOutLength = float.NaN;
 
@@ -328,20 +329,31 @@ public sealed class FreestyleColouringColoursController : ItemManager
         var stripTouch = new SceneObject("Strip");
         stripTouch.SetActive(false);
         stripTouch.Transform.SetParent(Transform, false);
-        // In front of the tiles, so a press reaches the strip first and, passed on, the tile under it.
+        // In front of the tiles, so a press reaches the strip first (it scrolls on a drag) and is passed on to the tile
+        // under it (a tap chooses it).
         stripTouch.Transform.LocalPosition = new Vector3((left + right) * 0.5f - centre, 0f, -1f);
         _stripArea = stripTouch.AddComponent<BoxCollider>();
         _stripArea.Size = new Vector3(MathF.Abs(right - left), tile + gap, 1f);
         _laidOutLength = MathF.Abs(right - left);
-        var touch = stripTouch.AddComponent<ColourTrayTouchController>();
+        var touch = stripTouch.AddComponent<ScrollTouchController>();
         touch.ScrollItemController = scroller;
         touch.AssignedCamera = camera;
         touch.DragDeltaTolerance = new Vector2(tile * 0.1f, tile * 0.1f);
+        // Behind the tiles, the strip's whole area keeps a press on the tray from panning or filling the page below;
+        // a press on a tile is already the tile's alone.
+        var back = new SceneObject("Strip Back");
+        back.SetActive(false);
+        back.Transform.SetParent(stripTouch.Transform, false);
+        back.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+        _stripBack = back.AddComponent<BoxCollider>();
+        _stripBack.Size = _stripArea.Size;
+        back.AddComponent<TouchBlocker>().Priority = scroller.TouchPriority;
 
         data.SetActive(true);
         scrollerObject.SetActive(true);
         scroller.CurrentScrollBehaviour!.IsHandlingPauseManager = true;
         stripTouch.SetActive(true);
+        back.SetActive(true);
     }
 
     private int SlotsFor(float length) => (int)MathF.Ceiling(length / _tileSpan) + 2;
@@ -374,6 +386,7 @@ public sealed class FreestyleColouringColoursController : ItemManager
         _laidOutLength = length;
         _stripArea.Transform.LocalPosition = new Vector3((left + right) * 0.5f, 0f, _stripArea.Transform.LocalPosition.Z);
         _stripArea.Size = new Vector3(length, _stripArea.Size.Y, _stripArea.Size.Z);
+        if (_stripBack is not null) _stripBack.Size = _stripArea.Size;
         scroller.CenterPoint.LocalPosition = new Vector3((left + right) * 0.5f, 0f, 0f);
 
         var first = 0;
@@ -399,16 +412,5 @@ public sealed class FreestyleColouringColoursController : ItemManager
         var measured = renderer.Bounds.Size;
         var largest = Math.Max(measured.X, measured.Y);
         if (largest > 0f) sprite.Transform.LocalScale = Vector3.One * (size / largest);
-    }
-}
-
-/// <summary>The tray's own strip touch: a press on the tray is the tray's, never also a pan or a fill of the page below.</summary>
-[DataName("ColourTrayTouchController")]
-public sealed class ColourTrayTouchController : ScrollTouchController
-{
-    public override void RegisterTouchComponent()
-    {
-        base.RegisterTouchComponent();
-        if (TouchComponent is { } touch) touch.TouchHandler.SwallowsTouches = true;
     }
 }
