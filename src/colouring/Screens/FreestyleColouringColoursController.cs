@@ -34,10 +34,29 @@ public sealed class FreestyleColouringColoursController : ItemManager
         public Color GlitterColor;
     }
 
+    /// <summary>The share of the screen's width at its right edge that the tool buttons' column takes; the strip ends short of it.</summary>
+    public const float ToolColumnShare = 0.1f;
+    /// <summary>A tile's size as a share of the screen's height, on a screen no narrower than 4:3.</summary>
+    public const float DefaultTileFraction = 0.12f;
+
+    /// <summary>
+    /// A tile's side in screen pixels: a share of the screen's height, or on a screen narrower than 4:3 of the height a
+    /// 4:3 screen of its width would have, so on a tall screen the drops keep the size they have across a wide one.
+    /// </summary>
+    public static float TileSide(float screenWidth, float screenHeight, float tileFraction = DefaultTileFraction) =>
+        MathF.Min(screenHeight, screenWidth * 0.75f) * tileFraction;
+
+    /// <summary>The height of the band along the screen's top edge that the strip takes, its chosen drop's ring and the gap above it included.</summary>
+    public static float BandHeight(float screenWidth, float screenHeight, float tileFraction = DefaultTileFraction) =>
+        TileSide(screenWidth, screenHeight, tileFraction) * (Gap + 0.5f + RingScale * 0.5f + Gap);
+
+    private const float Gap = 0.2f;
+    private const float RingScale = 1.2f;
+
     /// <summary>The camera the tray is shown and touched through; it never moves with the page.</summary>
     public Camera? TrayCamera;
     /// <summary>A tile's size as a share of the screen's height.</summary>
-    public float TileFraction = 0.12f;
+    public float TileFraction = DefaultTileFraction;
     public List<GlitterOverride> GlitterOverrides = new();
     /// <summary>Sounds of the tray coming and going.</summary>
     public AudioClip? UIPanelIn;
@@ -248,13 +267,13 @@ public sealed class FreestyleColouringColoursController : ItemManager
         var bottomLeft = camera.ScreenToWorldPoint(new Vector3(0f, 0f, depth));
         var topRight = camera.ScreenToWorldPoint(new Vector3(screen.Width, screen.Height, depth));
         var viewHeight = MathF.Abs(topRight.Y - bottomLeft.Y);
-        var tile = viewHeight * TileFraction;
-        var gap = tile * 0.2f;
+        var tile = viewHeight * TileSide(screen.Width, screen.Height, TileFraction) / Math.Max(1, screen.Height);
+        var gap = tile * Gap;
         var y = topRight.Y - tile * 0.5f - gap;
         var z = camera.Transform.Position.Z + 10f;
         // The strip leaves room at the right for the tool buttons' column.
         var left = bottomLeft.X;
-        var right = topRight.X - (topRight.X - bottomLeft.X) * 0.1f;
+        var right = topRight.X - (topRight.X - bottomLeft.X) * ToolColumnShare;
         // The tray stands at the camera's centre, so its ends scale outward with the view's width when the window is resized.
         var centre = camera.Transform.Position.X;
         Transform.Position = new Vector3(centre, y, z);
@@ -283,7 +302,7 @@ public sealed class FreestyleColouringColoursController : ItemManager
                 ring.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
                 var ringSprite = ring.AddComponent<TovelSprite>();
                 ringSprite.SwitchCollectionAndSprite(atlas, RingSprite);
-                FitTo(ringSprite, tile * 1.2f);
+                FitTo(ringSprite, tile * RingScale);
                 ring.SetActive(false);
                 entry.HighlightObject = ring;
                 var fill = swatch.AddComponent<TovelSprite>();
@@ -295,7 +314,7 @@ public sealed class FreestyleColouringColoursController : ItemManager
             shown.Transform.SetParent(entryObject.Transform, false);
             entry.ToBeDisplayed = shown;
             entry.Initialize(id, inventory);
-            entry.SelectedSize = swatch.Transform.LocalScale * 1.2f;
+            entry.SelectedSize = swatch.Transform.LocalScale * RingScale;
             entry.LoadVisual();
             tiles.Add(entry);
         }
