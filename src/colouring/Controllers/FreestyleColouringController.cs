@@ -285,7 +285,9 @@ public sealed class FreestyleColouringController : BaseColouringController
         IsPlaying = false;
         QuitGame();
         UpdateGlitterMesh();
-        CameraController?.ResetView(_framedZoom, _framedPosition);
+        // The tools and the tray go: the finished picture stands in the middle of the screen's width, at the same size.
+        var centred = _framedPosition - new Vector2(Display?.FramedOffset.X ?? 0f, 0f);
+        CameraController?.ResetView(_framedZoom, centred);
         if (!_wasDrawingColored)
         {
             ColouringTelemetry.CompleteFreestylePicture.AddExitReason("BlankCanvas");

@@ -48,6 +48,9 @@ public sealed class ColouringPageDisplay : Component
     /// <summary>True once the page is built and framed.</summary>
     public bool IsShown { get; private set; }
 
+    /// <summary>How far the camera was set off the page's centre (world units) to show the page in the part the controls leave free.</summary>
+    public System.Numerics.Vector2 FramedOffset { get; private set; }
+
     /// <summary>Raised once the page is built and framed.</summary>
     public event Action? PageShown;
 
@@ -149,6 +152,7 @@ public sealed class ColouringPageDisplay : Component
         if (page is not { } whole) return;
         var (halfHeight, offset) = FramePage(new System.Numerics.Vector2(whole.Size.X, whole.Size.Y), Screen.Width, Screen.Height);
         PageCamera.OrthographicSize = halfHeight;
+        FramedOffset = offset;
         var centre = whole.Center;
         PageCamera.Transform.Position = new System.Numerics.Vector3(centre.X + offset.X, centre.Y + offset.Y, PageCamera.Transform.Position.Z);
         IsShown = true;
