@@ -277,7 +277,8 @@ public sealed class ChildColouringWindowTests : IDisposable
         Color32 SavedAt(Vector2 world)
         {
             var x = (int)((world.X - whole.Center.X) / (2f * halfHeight * aspect) * pngWidth + pngWidth / 2f);
-            var y = (int)(pngHeight / 2f - (world.Y - whole.Center.Y) / (2f * halfHeight) * pngHeight);
+            // The decoded rows run from the bottom up, as the frame's do.
+            var y = (int)(pngHeight / 2f + (world.Y - whole.Center.Y) / (2f * halfHeight) * pngHeight);
             return saved![Math.Clamp(y, 0, pngHeight - 1) * pngWidth + Math.Clamp(x, 0, pngWidth - 1)];
         }
         static bool Same(Color32 a, Color32 b) => Math.Abs(a.R - b.R) < 24 && Math.Abs(a.G - b.G) < 24 && Math.Abs(a.B - b.B) < 24;
