@@ -27,7 +27,7 @@ public static class Characters
         ["Park"] = [("Garvo", 670), ("Tolla", 1240)],
         ["Playground"] = [("Pimsa", 40), ("Hoppel", 170), ("Garvo", 1235)],
         ["SchoolYard"] = [("Fenni", 250), ("Tolla", 1240)],
-        ["CentralRoom"] = [("Fenni", 1010)],
+        ["CentralRoom"] = [("Fenni", 820)],
         ["Office"] = [("Tolla", 40)],
     };
 

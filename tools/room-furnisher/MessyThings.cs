@@ -36,11 +36,11 @@ public static class MessyThings
 
     public static readonly IReadOnlyList<(string Room, string Prop, string Id, double X, double Y, double Z)> Places = new[]
     {
-        ("CentralRoom", "domino_row", "domino_row", 100.0, Spawners.SlopeY(-290), -290.0),
+        ("CentralRoom", "domino_row", "domino_row", 360.0, Spawners.SlopeY(-290), -290.0),
         ("CentralRoom", "toy_train", "toy_train", 1010.0, Spawners.SlopeY(-290), -290.0),
         ("CentralRoom", "toy_train_green", "toy_train_green", 1190.0, Spawners.SlopeY(-290), -290.0),
         ("CentralRoom", "wall_patch", "wall_patch_0", 260.0, 420.0, 60.0),
-        ("CentralRoom", "wall_patch", "wall_patch_1", 1010.0, 530.0, 60.0),
+        ("CentralRoom", "wall_patch", "wall_patch_1", 1010.0, 440.0, 60.0),
         ("CentralRoom", PlantName, PlantName, 1225.0, RoomLayout.FloorTop, RoomLayout.StandingZ),
         ("CentralRoom", "watering_can", "watering_can", 1023.0, SideboardTop, -5.0),
         ("CentralRoom", TreeName, TreeName, 45.0, RoomLayout.FloorTop, RoomLayout.StandingZ),

@@ -27,7 +27,7 @@ public static class Playthings
         ("Playground", "sensory_swing", 598.0, RoomLayout.FloorTop, FrontZ),
         ("Kindy", "easel", 440.0, RoomLayout.FloorTop, FrontZ),
         ("Kindy", "paint_pot_red", 640.0, RoomLayout.FloorTop, FrontZ),
-        ("Kindy", "paint_pot_blue", 880.0, RoomLayout.FloorTop, FrontZ),
+        ("Kindy", "paint_pot_blue", 750.0, RoomLayout.FloorTop, FrontZ),
         ("Playroom", "puzzle_board", 712.0, RoomLayout.FloorTop, FrontZ),
         ("Playroom", "puzzle_star_1", 230.0, RoomLayout.FloorTop, FrontZ),
         ("Playroom", "puzzle_star_2", 420.0, RoomLayout.FloorTop, FrontZ),

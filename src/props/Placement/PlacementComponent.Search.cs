@@ -232,6 +232,50 @@ public sealed partial class PlacementComponent
         return spot;
     }
 
+    /// <summary>
+    /// The spot moved sideways, as little as it takes, so the prop's picture, where it comes to rest once grounded from
+    /// there, lies under none of the room's own buttons (a press there is the button's: the tray would open instead of
+    /// the prop being picked up): away from the button, towards the middle of the screen, and never past the stage's
+    /// sides. The spot itself when no button is in the way.
+    /// </summary>
+    public Vector3 ClearOfInterface(Vector3 spot)
+    {
+        if (RootSceneObject is not { IsDestroyed: false } root || PictureOf(root) is not { } picture || PropCamera is not { } camera) return spot;
+        InterfaceButtons.Collect(Owner.Engine, _buttonAreas);
+        if (_buttonAreas.Count == 0) return spot;
+        var origin = Root.Position;
+        for (var pass = 0; pass < _buttonAreas.Count + 1; pass++)
+        {
+            var rest = spot with { Y = RestingSpot(spot).Y };
+            var box = picture;
+            box.Center += rest - origin;
+            var seen = InterfaceButtons.OnScreen(camera, box);
+            var shift = 0f;
+            foreach (var area in _buttonAreas)
+            {
+                var overlap = InterfaceButtons.Overlap(seen, area);
+                if (overlap.X <= 0f || overlap.Y <= 0f) continue;
+                var onTheLeft = area.X + area.Width / 2f < camera.PixelRect.X + camera.PixelRect.Width / 2f;
+                shift = onTheLeft ? area.X + area.Width + ButtonMargin - seen.X : area.X - ButtonMargin - (seen.X + seen.Width);
+                break;
+            }
+            if (shift == 0f) break;
+            var across = camera.WorldToScreenPoint(rest + Vector3.UnitX).X - camera.WorldToScreenPoint(rest).X;
+            if (!(MathF.Abs(across) > 1e-4f)) break;
+            var moved = ClampPosition(spot + new Vector3(shift / across, 0f, 0f));
+            // At the stage's side the prop can go no further that way.
+            if (MathF.Abs(moved.X - spot.X) < 0.01f) break;
+            spot = moved;
+        }
+        _buttonAreas.Clear();
+        return spot;
+    }
+
+    /// <summary>Screen pixels kept free between a resting prop's picture and a button.</summary>
+    public const float ButtonMargin = 8f;
+
+    private readonly List<Rect> _buttonAreas = new();
+
     private const int AsideSearchProbes = 64;
 
     private static readonly float[] s_sides = { 1f, -1f };
@@ -255,14 +299,14 @@ public sealed partial class PlacementComponent
     }
 
     /// <summary>How far from the camera the prop's picture counts when pictures are put in drawing order, the prop standing at the point.</summary>
-    private static float DrawDistance(SceneObject root, Vector3 at, Matrix4x4 view)
+    public static float DrawDistance(SceneObject root, Vector3 at, Matrix4x4 view)
     {
         var offset = root.GetComponent<SortingGroup>() is { IsActiveAndEnabled: true } group ? group.SortingOffset : Vector3.Zero;
         return Vector3.Transform(at + offset, view).Z;
     }
 
     /// <summary>What the prop draws, as one box around its shown renderers; null when it draws nothing.</summary>
-    private static Bounds? PictureOf(SceneObject root)
+    public static Bounds? PictureOf(SceneObject root)
     {
         Bounds? all = null;
         foreach (var renderer in root.GetComponentsInChildren<Renderer>())
@@ -276,7 +320,7 @@ public sealed partial class PlacementComponent
     }
 
     /// <summary>The share of the first box's outline, seen from the camera, that the second box covers.</summary>
-    private static float Coverage(Bounds of, Bounds by)
+    public static float Coverage(Bounds of, Bounds by)
     {
         var w = MathF.Min(of.Max.X, by.Max.X) - MathF.Max(of.Min.X, by.Min.X);
         var h = MathF.Min(of.Max.Y, by.Max.Y) - MathF.Max(of.Min.Y, by.Min.Y);

@@ -1,0 +1,232 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Tovel.Engine;
+using Tovel.Inventory;
+using Tovel.Menus;
+using Tovel.Props;
+using Tovel.Props.TouchInput;
+using Tovel.Rooms.Tests.Support;
+using Tovel.Services;
+using Tovel.Theatre;
+
+namespace Tovel.Rooms.Tests.Layout;
+
+/// <summary>
+/// Every room's authored layout as the child finds it on entering, each look of a room with looks too, in a 16:9 and
+/// a 4:3 window: every prop is seen (not half or more of its picture behind another drawn in front of it, no
+/// character's face covered), its touch area is on the screen and no prop lies under one of the room's buttons (home,
+/// look, character tray), and whatever is a bed, chair, rug or shelf takes props or characters.
+/// </summary>
+public sealed class RoomLayoutTests : IDisposable
+{
+    /// <summary>Share of a prop's picture that, covered by another drawn in front, leaves it hidden.</summary>
+    private const float Hidden = PlacementComponent.HiddenCoverage;
+
+    /// <summary>Share of a face that, covered, leaves a character's face hidden.</summary>
+    private const float FaceHidden = 0.25f;
+
+    /// <summary>Screen pixels of a picture that may touch a button's edge before it counts as lying under it.</summary>
+    private const float ButtonSlack = 2f;
+
+    /// <summary>Names of things a child sits on, lies on or puts things on.</summary>
+    private static readonly string[] Furniture = { "bed", "chair", "sofa", "couch", "rug", "shelf", "bench", "stool" };
+
+    /// <summary>Rooms with looks open on the next look at each visit; so many visits show each look once.</summary>
+    private static readonly Dictionary<string, int> Looks = new(StringComparer.Ordinal)
+    {
+        ["LOUNGE_STAGE"] = 3, ["CENTRALROOM_STAGE"] = 2, ["PLAYROOM_STAGE"] = 2,
+    };
+
+    private readonly RoomHost _rooms = new();
+
+    public RoomLayoutTests()
+    {
+        // The rooms' character tray with its button in the bottom-left corner, as the app's start-up makes it.
+        Assert.IsType<InventoryInitializer>(_rooms.Host.Engine.Assets.LoadResource("Initialization/Initializers/InventoryInitializer", typeof(InventoryInitializer))).Initialize();
+        Assert.IsType<CharacterTrayInitializer>(_rooms.Host.Engine.Assets.LoadResource("Initialization/Initializers/CharacterTrayInitializer", typeof(CharacterTrayInitializer))).Initialize();
+    }
+
+    public void Dispose()
+    {
+        CoreServices.Remove<ICharacterTrayService>(false);
+        CoreServices.Remove<IActivityService>(false);
+        CoreServices.Remove<IInventoryService>(false);
+        _rooms.Dispose();
+    }
+
+    /// <summary>The first stage action of each room view of the flow.</summary>
+    public static IEnumerable<object[]> Rooms() =>
+        Regex.Matches(File.ReadAllText(Path.Combine(RepositoryContent.Find(), "Resources", "XML", "Flow.xml")), "<action key=\"(GO_TO_\\w+_STAGE)\" view=\"(\\w+)\"")
+            .DistinctBy(m => m.Groups[2].Value).Select(m => new object[] { m.Groups[1].Value });
+
+    [Theory]
+    [MemberData(nameof(Rooms))]
+    public void EveryPropOfTheRoomIsSeenAndWithinReachOfAFinger(string action)
+    {
+        var view = _rooms.Flow.FlowActions[action].View;
+        var faults = new List<string>();
+        // The room opens in the window's shape: a wide one, then a tablet's, where less of the room's width is seen.
+        foreach (var (width, shape) in new[] { (1280, "16:9"), (960, "4:3") })
+        for (var visit = 0; visit < Looks.GetValueOrDefault(view, 1); visit++)
+        {
+            _rooms.Host.Resize(width, 720);
+            _rooms.Host.Step(2);
+            var stage = _rooms.Enter(action);
+            Rest();
+            var look = $"{view} at {shape} (visit {visit + 1})";
+            var props = Shown();
+            // What flies about by itself (birds, butterflies, a plane across the sky) comes and goes off the screen.
+            var at = props.ToDictionary(p => p.Root, p => p.Root.Transform.Position);
+            _rooms.Host.Step(20);
+            props = props.Where(p => Vector3.Distance(at[p.Root], p.Root.Transform.Position) < 1f).ToList();
+            faults.AddRange(Covered(look, props));
+            // A narrower window shows part of the room's width; the rest is reached by panning.
+            faults.AddRange(Reach(look, props, acrossToo: width == 1280));
+            faults.AddRange(FurnitureTakesThings(look, props));
+            _rooms.Leave(stage, view);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>The room's props and characters land, settle and the window's new size reaches the cameras and canvases.</summary>
+    private void Rest() => _rooms.Host.Step(90);
+
+    /// <summary>Every loaded prop and character of the room shown now, with its picture.</summary>
+    private List<(string Name, SceneObject Root, Bounds Picture)> Shown() =>
+        _rooms.Host.Engine.FindAll<PropProxy>()
+            .Where(p => p.Prop is Component { IsDestroyed: false } c && c.Owner.ActiveInHierarchy)
+            .Select(p => (p.Owner.Name, Root: ((Component)p.Prop!).Owner))
+            .Select(p => (p.Name, p.Root, Picture: PlacementComponent.PictureOf(p.Root)))
+            .Where(p => p.Picture is not null)
+            .Select(p => (p.Name, p.Root, p.Picture!.Value))
+            .ToList();
+
+    /// <summary>Sample points across and up a picture's screen box where the finger is tried.</summary>
+    private const int Samples = 12;
+
+    /// <summary>
+    /// Props hidden behind another, and characters whose face is covered: of the points where a prop's picture is drawn,
+    /// half or more (a quarter of a face) go to another prop when a finger comes down there, as the touch manager picks
+    /// what is drawn in front.
+    /// </summary>
+    private IEnumerable<string> Covered(string look, List<(string Name, SceneObject Root, Bounds Picture)> props)
+    {
+        var camera = _rooms.StageCamera;
+        var roots = props.Select(p => p.Root).ToList();
+        foreach (var (name, root, picture) in props)
+        {
+            if (!TakesTouches(root)) continue;
+            if (Tried(camera, root, picture, roots) is ({ } winner, var share) && share >= Hidden && !LiesOn(Named(props, winner), name))
+                yield return $"{look}: {name} is {share:P0} under {Named(props, winner)}";
+            else if (Face(root) is { } face && Tried(camera, root, face, roots) is ({ } onFace, var faceShare) && faceShare >= FaceHidden)
+                yield return $"{look}: {name}'s face is {faceShare:P0} under {Named(props, onFace)}";
+        }
+    }
+
+    private static string Named(List<(string Name, SceneObject Root, Bounds Picture)> props, SceneObject root) =>
+        props.FirstOrDefault(p => p.Root == root).Name ?? root.Name;
+
+    /// <summary>
+    /// A finger tried on a grid over the box: of the points where the prop is under the finger at all, the share that
+    /// another prop (not one it holds or is held by) takes first, and the prop that takes most of them.
+    /// </summary>
+    private static (SceneObject? Winner, float Share) Tried(Camera camera, SceneObject root, Bounds box, List<SceneObject> roots)
+    {
+        var seen = InterfaceButtons.OnScreen(camera, box);
+        var (under, lost) = (0, 0);
+        var winners = new Dictionary<SceneObject, int>();
+        for (var i = 0; i < Samples; i++)
+        for (var j = 0; j < Samples; j++)
+        {
+            var point = new Vector2(seen.X + (i + 0.5f) * seen.Width / Samples, seen.Y + (j + 0.5f) * seen.Height / Samples);
+            var hits = TouchManager.Instance.GetTouchHits(new TouchEvent(0, point, Vector2.Zero, 0f, 1, TouchPhase.Began))
+                .Select(h => PropOf(h.ColliderTransform, roots)).Where(r => r is not null).Select(r => r!).ToList();
+            if (!hits.Contains(root)) continue;
+            under++;
+            var first = hits[0];
+            if (first == root || Holds(root, first) || Holds(first, root)) continue;
+            lost++;
+            winners[first] = winners.GetValueOrDefault(first) + 1;
+        }
+        if (under == 0 || lost == 0) return (null, 0f);
+        return (winners.MaxBy(w => w.Value).Key, lost / (float)under);
+    }
+
+    /// <summary>A mess lies on its source as a prop of its own, to be tapped away first (thongs on the door mat, crumbs on a plate).</summary>
+    private static bool LiesOn(string mess, string source) =>
+        Tovel.RoomFurnisher.MessyThings.Proxied.Any(m => mess == Tovel.RoomFurnisher.RoomScenes.PropPrefix + m.Mess && source == Tovel.RoomFurnisher.RoomScenes.PropPrefix + m.Source);
+
+    /// <summary>The room's prop a hit object belongs to; none for the room itself (its floor, walls, pan surface).</summary>
+    private static SceneObject? PropOf(Transform? hit, List<SceneObject> roots)
+    {
+        SceneObject? found = null;
+        for (var t = hit; t is not null; t = t.Parent)
+            if (roots.Contains(t.Owner)) found = t.Owner;
+        return found;
+    }
+
+    private static bool TakesTouches(SceneObject root) =>
+        root.GetComponent<Prop>() is { } prop && prop.GetCachedComponent<TouchInputComponent>() is { } touch && (touch.IsDraggable || touch.IsTapEnabled);
+
+    /// <summary>The box of what a character draws of its head; none for a prop.</summary>
+    private static Bounds? Face(SceneObject root) =>
+        root.Transform.Find("Pose/Head") is { } head ? PlacementComponent.PictureOf(head.Owner) : null;
+
+    /// <summary>Whether the first holds the second: in one of its slots, or as a part of it.</summary>
+    private static bool Holds(SceneObject holder, SceneObject held) =>
+        held.Transform.IsChildOf(holder.Transform)
+        || held.GetComponentsInChildren<ChildAnchorComponent>().Any(a => a.Parent is Component slot && slot.Owner.Transform.IsChildOf(holder.Transform));
+
+    /// <summary>Props whose touch area is off the screen, and props lying under one of the room's buttons.</summary>
+    private IEnumerable<string> Reach(string look, List<(string Name, SceneObject Root, Bounds Picture)> props, bool acrossToo)
+    {
+        var camera = _rooms.StageCamera;
+        var screen = camera.PixelRect;
+        var buttons = new List<Rect>();
+        InterfaceButtons.Collect(_rooms.Host.Engine, buttons);
+        Assert.True(buttons.Count >= 2, $"{look}: the room shows {buttons.Count} buttons; the home button and the tray's at least");
+        foreach (var (name, root, picture) in props)
+        {
+            if (!root.ActiveInHierarchy || !TakesTouches(root)) continue;
+            var seen = InterfaceButtons.OnScreen(camera, picture);
+            var touch = InterfaceButtons.OnScreen(camera, TouchArea(root) ?? picture);
+            var inside = InterfaceButtons.Overlap(touch, screen);
+            var inView = inside.X > 0f;
+            if (inside.Y < touch.Height / 2f || acrossToo && inside.X < touch.Width / 2f)
+                yield return $"{look}: {name}'s touch area {touch} is not on the screen {screen}";
+            if (!inView) continue;
+            foreach (var button in buttons)
+            {
+                var under = InterfaceButtons.Overlap(seen, button);
+                if (under.X > ButtonSlack && under.Y > ButtonSlack) yield return $"{look}: {name} at {seen} lies under the button at {button}";
+            }
+        }
+    }
+
+    /// <summary>The box round the prop's enabled colliders, where a finger takes it.</summary>
+    private static Bounds? TouchArea(SceneObject root)
+    {
+        Bounds? all = null;
+        foreach (var collider in root.GetComponentsInChildren<Collider>())
+        {
+            if (!collider.Enabled || !collider.Owner.ActiveInHierarchy || collider.Bounds.Size == Vector3.Zero) continue;
+            var b = collider.Bounds;
+            all = all is { } sum ? Bounds.FromMinMax(Vector3.Min(sum.Min, b.Min), Vector3.Max(sum.Max, b.Max)) : b;
+        }
+        return all;
+    }
+
+    /// <summary>A bed, chair, rug or shelf among the props that neither has a slot nor a surface to put things on.</summary>
+    private static IEnumerable<string> FurnitureTakesThings(string look, List<(string Name, SceneObject Root, Bounds Picture)> props)
+    {
+        foreach (var (name, root, _) in props)
+        {
+            // A dispenser hands its goods out; it is not a place to put them.
+            if (root.GetComponentsInChildren<PropSpawner>().Count > 0) continue;
+            var words = name.ToLowerInvariant().Split(' ', '_');
+            if (!words.Any(w => Furniture.Contains(w))) continue;
+            if (root.GetComponentsInChildren<ParentAnchorComponent>().Count > 0 || root.GetComponentsInChildren<IStackable>().Any()) continue;
+            yield return $"{look}: {name} looks like a place for things but takes none";
+        }
+    }
+}
