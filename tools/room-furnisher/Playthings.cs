@@ -28,8 +28,8 @@ public static class Playthings
         ("Kindy", "easel", 440.0, RoomLayout.FloorTop, FrontZ),
         ("Kindy", "paint_pot_red", 640.0, RoomLayout.FloorTop, FrontZ),
         ("Kindy", "paint_pot_blue", 750.0, RoomLayout.FloorTop, FrontZ),
-        ("Playroom", "puzzle_board", 712.0, RoomLayout.FloorTop, FrontZ),
-        ("Playroom", "puzzle_star_1", 230.0, RoomLayout.FloorTop, FrontZ),
+        ("Playroom", "puzzle_board", 810.0, RoomLayout.FloorTop, FrontZ),
+        ("Playroom", "puzzle_star_1", 160.0, RoomLayout.FloorTop, FrontZ),
         ("Playroom", "puzzle_star_2", 420.0, RoomLayout.FloorTop, FrontZ),
         ("Playroom", "puzzle_star_3", 1010.0, RoomLayout.FloorTop, FrontZ),
     };
