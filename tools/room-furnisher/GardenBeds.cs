@@ -68,15 +68,18 @@ public static class GardenBeds
     public const double PatchBasketX = 850;
     public const double PatchCanX = 1110;
 
-    /// <summary>The baskets at the two ends of the front row, clear of the heaps, the bags and the watering can.</summary>
-    public static readonly double[] BasketXs = { 345, 1180 };
+    /// <summary>
+    /// The baskets at the two ends of the front rows, clear of the heaps, the bags and the watering can; the left one
+    /// further back, above the character tray's button in the bottom-left corner.
+    /// </summary>
+    public static readonly (double X, double Z)[] Baskets = { (80, -200), (1180, BagZ) };
 
     /// <summary>
     /// The heaps on the slope in front of the garden's row, and the bags beside them lower down, nearer the front: low
     /// enough that a finger tapping a prop of the row, or the watering can at its front, finds that prop.
     /// </summary>
-    public static readonly double[] PileXs = { 480, 600, 720 };
-    public static readonly double[] BagXs = { 800, 890, 980 };
+    public static readonly double[] PileXs = { 220, 380, 540 };
+    public static readonly double[] BagXs = { 660, 750, 840 };
     public const double FrontZ = -170;
     public const double BagZ = -250;
 
@@ -90,7 +93,7 @@ public static class GardenBeds
     public static bool Owns(string name) => name is PileName or "sunflower" or "patch_pumpkin" or BasketName or PotionName || Kinds.Any(k => k.Bag == name || k.Plant == name);
 
     /// <summary>The potion stands at the front right of the bags, clear of the watering can behind it.</summary>
-    public const double PotionX = 1075;
+    public const double PotionX = 945;
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library)
     {
@@ -115,9 +118,9 @@ public static class GardenBeds
         {
             yield return new PlacedProp(library.ByName[Kinds[i].Bag], BagXs[i], Spawners.SlopeY(BagZ), BagZ, RoomLayout.StableId(location, Kinds[i].Bag));
         }
-        for (var i = 0; i < BasketXs.Length; i++)
+        for (var i = 0; i < Baskets.Length; i++)
         {
-            yield return new PlacedProp(library.ByName[BasketName], BasketXs[i], Spawners.SlopeY(BagZ), BagZ, RoomLayout.StableId(location, BasketName + "_" + i));
+            yield return new PlacedProp(library.ByName[BasketName], Baskets[i].X, Spawners.SlopeY(Baskets[i].Z), Baskets[i].Z, RoomLayout.StableId(location, BasketName + "_" + i));
         }
         yield return new PlacedProp(library.ByName[PotionName], PotionX, Spawners.SlopeY(BagZ), BagZ, RoomLayout.StableId(location, PotionName));
     }

@@ -36,7 +36,7 @@ public static class MessyThings
 
     public static readonly IReadOnlyList<(string Room, string Prop, string Id, double X, double Y, double Z)> Places = new[]
     {
-        ("CentralRoom", "domino_row", "domino_row", 360.0, Spawners.SlopeY(-290), -290.0),
+        ("CentralRoom", "domino_row", "domino_row", 225.0, Spawners.SlopeY(-290), -290.0),
         ("CentralRoom", "toy_train", "toy_train", 1010.0, Spawners.SlopeY(-290), -290.0),
         ("CentralRoom", "toy_train_green", "toy_train_green", 1190.0, Spawners.SlopeY(-290), -290.0),
         ("CentralRoom", "wall_patch", "wall_patch_0", 260.0, 420.0, 60.0),

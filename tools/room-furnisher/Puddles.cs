@@ -59,7 +59,7 @@ public static class Puddles
         // whose apples would land on the kettle.
         ["Kitchen"] = new[] { ("Jug", 250.0), ("Kettle", 420.0) },
         // The pistol points left, at the flower at the row's left end.
-        ["Backyard"] = new[] { ("WaterPistol", 1200.0) },
+        ["Backyard"] = new[] { ("WaterPistol", 290.0) },
     };
 
     private const double FrontZ = -110;

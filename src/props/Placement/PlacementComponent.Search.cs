@@ -213,7 +213,7 @@ public sealed partial class PlacementComponent
 
     /// <summary>
     /// The spot moved sideways, as little as it takes, so the prop's picture, where it comes to rest once grounded from
-    /// there, hides no other prop a child can take: none is left with half or more of its outline under this one while
+    /// there, hides no other prop a child can take or tap: none is left with half or more of its outline under this one while
     /// this one is drawn in front (as it is in front of whatever would cover half of it). The spot itself when it hides
     /// nothing, or when no spot in reach inside the stage is free.
     /// </summary>
@@ -290,13 +290,20 @@ public sealed partial class PlacementComponent
         {
             var otherRoot = other.Owner;
             if (!otherRoot.ActiveInHierarchy || otherRoot.Transform.IsChildOf(root.Transform) || root.Transform.IsChildOf(otherRoot.Transform)) continue;
-            if (other.GetCachedComponent<TouchInputComponent>() is not { IsDraggable: true } || PictureOf(otherRoot) is not { } hidden) continue;
+            if (!CanBeTakenOrTapped(other) || PictureOf(otherRoot) is not { } hidden) continue;
             if (Coverage(hidden, picture) < HiddenCoverage) continue;
             var drawnInFront = DrawDistance(otherRoot, otherRoot.Transform.Position, view) > distance || Coverage(picture, hidden) >= HiddenCoverage;
             if (drawnInFront) return true;
         }
         return false;
     }
+
+    /// <summary>
+    /// A prop a child plays with: one a finger can take, or one that answers a tap (a sprout in its heap, crumbs on a
+    /// plate), which are as lost under another prop.
+    /// </summary>
+    private static bool CanBeTakenOrTapped(Prop prop) =>
+        prop.GetCachedComponent<TouchInputComponent>() is { } touch && (touch.IsDraggable || touch.IsTapEnabled && touch.HasTapBehaviours);
 
     /// <summary>How far from the camera the prop's picture counts when pictures are put in drawing order, the prop standing at the point.</summary>
     public static float DrawDistance(SceneObject root, Vector3 at, Matrix4x4 view)

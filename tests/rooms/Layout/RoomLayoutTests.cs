@@ -92,8 +92,7 @@ public sealed class RoomLayoutTests : IDisposable
             _rooms.Host.Step(20);
             props = props.Where(p => Vector3.Distance(at[p.Root], p.Root.Transform.Position) < 1f).ToList();
             faults.AddRange(Covered(look, props));
-            // A narrower window shows part of the room's width; the rest is reached by panning.
-            faults.AddRange(Reach(look, props, acrossToo: width == 1280));
+            faults.AddRange(Reach(look, props));
             faults.AddRange(FurnitureTakesThings(look, props));
             _rooms.Leave(stage, view);
         }
@@ -218,31 +217,53 @@ public sealed class RoomLayoutTests : IDisposable
         held.Transform.IsChildOf(holder.Transform)
         || held.GetComponentsInChildren<ChildAnchorComponent>().Any(a => a.Parent is Component slot && slot.Owner.Transform.IsChildOf(holder.Transform));
 
-    /// <summary>Props whose touch area is off the screen, and props lying under one of the room's buttons.</summary>
-    private IEnumerable<string> Reach(string look, List<(string Name, SceneObject Root, Bounds Picture)> props, bool acrossToo)
+    /// <summary>
+    /// Props whose touch area is off the screen, and props lying under one of the room's buttons. In a window narrower
+    /// than the room the camera pans across it and the buttons stay where they are on the screen: a prop counts as
+    /// within reach when, somewhere along the pan, its touch area is on the screen and its picture under no button.
+    /// </summary>
+    private IEnumerable<string> Reach(string look, List<(string Name, SceneObject Root, Bounds Picture)> props)
     {
         var camera = _rooms.StageCamera;
         var screen = camera.PixelRect;
+        // The room is drawn 16:9 at the window's height; what is left over on either side is the pan.
+        var pan = MathF.Max(0f, (screen.Height * 16f / 9f - screen.Width) / 2f);
         var buttons = new List<Rect>();
         InterfaceButtons.Collect(_rooms.Host.Engine, buttons);
         Assert.True(buttons.Count >= 2, $"{look}: the room shows {buttons.Count} buttons; the home button and the tray's at least");
         foreach (var (name, root, picture) in props)
         {
             if (!root.ActiveInHierarchy || !TakesTouches(root)) continue;
+            // Seen from where the room opens, and from where the pan would bring the prop most into the middle.
             var seen = InterfaceButtons.OnScreen(camera, picture);
             var touch = InterfaceButtons.OnScreen(camera, TouchArea(root) ?? picture);
-            var inside = InterfaceButtons.Overlap(touch, screen);
-            var inView = inside.X > 0f;
-            if (inside.Y < touch.Height / 2f || acrossToo && inside.X < touch.Width / 2f)
-                yield return $"{look}: {name}'s touch area {touch} is not on the screen {screen}";
-            if (!inView) continue;
-            foreach (var button in buttons)
+            if (InterfaceButtons.Overlap(touch, screen).Y < touch.Height / 2f)
             {
-                var under = InterfaceButtons.Overlap(seen, button);
-                if (under.X > ButtonSlack && under.Y > ButtonSlack) yield return $"{look}: {name} at {seen} lies under the button at {button}";
+                yield return $"{look}: {name}'s touch area {touch} is not on the screen {screen}";
+                continue;
             }
+            string? fault = null;
+            for (var shift = -pan; shift <= pan + 0.5f; shift += pan > 0f ? pan / 16f : 1f)
+            {
+                var (there, area) = (Shifted(seen, shift), Shifted(touch, shift));
+                if (InterfaceButtons.Overlap(area, screen).X < area.Width / 2f)
+                {
+                    fault ??= $"{look}: {name}'s touch area {touch} is not on the screen {screen}";
+                    continue;
+                }
+                var under = buttons.FirstOrDefault(b => InterfaceButtons.Overlap(there, b) is { X: > ButtonSlack, Y: > ButtonSlack });
+                if (under.Width <= 0f)
+                {
+                    fault = null;
+                    break;
+                }
+                fault = $"{look}: {name} at {seen} lies under the button at {under}";
+            }
+            if (fault is not null) yield return fault;
         }
     }
+
+    private static Rect Shifted(Rect r, float x) => new(r.X + x, r.Y, r.Width, r.Height);
 
     /// <summary>The box round the prop's enabled colliders, where a finger takes it.</summary>
     private static Bounds? TouchArea(SceneObject root)
