@@ -316,6 +316,15 @@ public sealed partial class PlacementComponent : Component, IPropComponent, IDis
             UpdateScale();
             return;
         }
+        // With nothing under the valid spot to glide down onto (let go below the floor's front edge) or the body's own
+        // gravity bringing it down, the prop stays at the valid spot: left where it was let go it could lie under a
+        // button or over another prop.
+        if (_isUsingRigidbodyGravity || GroundTarget(valid) is null)
+        {
+            Root.Position = valid;
+            UpdateScale();
+            return;
+        }
         Root.Position = origin;
         UpdateScale();
         GroundProp(valid, snapToTarget);

@@ -5,6 +5,7 @@ using Tovel.Inventory;
 using Tovel.Menus;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
+using Tovel.RoomFurnisher;
 using Tovel.Rooms.Tests.Support;
 using Tovel.Services;
 using Tovel.Theatre;
@@ -56,6 +57,12 @@ public sealed class RoomLayoutTests : IDisposable
         // The rooms' character tray with its button in the bottom-left corner, as the app's start-up makes it.
         Assert.IsType<InventoryInitializer>(_rooms.Host.Engine.Assets.LoadResource("Initialization/Initializers/InventoryInitializer", typeof(InventoryInitializer))).Initialize();
         Assert.IsType<CharacterTrayInitializer>(_rooms.Host.Engine.Assets.LoadResource("Initialization/Initializers/CharacterTrayInitializer", typeof(CharacterTrayInitializer))).Initialize();
+        // The app's start-up makes the UI's event system, which hears a finger on the room's buttons.
+        if (EventSystem.Current is null)
+        {
+            Instantiation.Instantiate(Assert.IsType<Template>(_rooms.Host.Engine.Assets.LoadResource("UI/DefaultEventSystem", typeof(Template))));
+            _rooms.Host.Step();
+        }
     }
 
     public void Dispose()
@@ -88,9 +95,15 @@ public sealed class RoomLayoutTests : IDisposable
             var look = $"{view} at {shape} (visit {visit + 1})";
             var props = Shown();
             // What flies about by itself (birds, butterflies, a plane across the sky) comes and goes off the screen.
+            // A flyer may wait out of sight before it crosses, so it is known by its flight as well as by moving.
             var at = props.ToDictionary(p => p.Root, p => p.Root.Transform.Position);
-            _rooms.Host.Step(20);
-            props = props.Where(p => Vector3.Distance(at[p.Root], p.Root.Transform.Position) < 1f).ToList();
+            var moving = new HashSet<SceneObject>();
+            for (var glance = 0; glance < 3; glance++)
+            {
+                _rooms.Host.Step(20);
+                moving.UnionWith(props.Where(p => Vector3.Distance(at[p.Root], p.Root.Transform.Position) >= 1f).Select(p => p.Root));
+            }
+            props = props.Where(p => !moving.Contains(p.Root) && p.Root.GetComponent<Prop>()?.GetCachedComponent<Tovel.Props.Behaviours.FlyAcrossZone>() is null).ToList();
             faults.AddRange(Covered(look, props));
             faults.AddRange(Reach(look, props));
             faults.AddRange(FurnitureTakesThings(look, props));
@@ -126,6 +139,38 @@ public sealed class RoomLayoutTests : IDisposable
         Assert.False(under.X > ButtonSlack && under.Y > ButtonSlack, $"{name} came to rest at {rest}, under the button at {corner}");
         Assert.True(rest.X >= 0f && rest.X + rest.Width <= camera.PixelRect.Width, $"{name} came to rest at {rest}, off the screen");
         _rooms.Leave(stage, view);
+    }
+
+    [Fact]
+    public void ASeedBagLetGoOverTheSproutItPlantedLandsBesideItAndTheSproutStaysInSight()
+    {
+        var stage = _rooms.Enter("GO_TO_GARDEN_STAGE");
+        Rest();
+        var camera = _rooms.StageCamera;
+        var bag = RoomModules.Prop(stage, "seed_bag_carrot");
+        var heap = RoomModules.Props(stage).First(p => p.Owner.Name == RoomScenes.PropPrefix + GardenBeds.PileName).Prop as Prop;
+        Assert.NotNull(heap);
+        Vector2 OnScreen(Vector3 world) => RoomModules.Screen(camera, world);
+        var grab = OnScreen(PlacementComponent.PictureOf(bag.Owner)!.Value.Center);
+        // Held above the heap until its seeds have poured and the sprout is up, then let go right over the sprout.
+        var above = OnScreen(PlacementComponent.PictureOf(heap.Owner)!.Value.Center + new Vector3(0f, 110f, -40f));
+        _rooms.Host.Touch.FingerDown(0, grab);
+        _rooms.Host.Step();
+        _rooms.MoveFinger(grab, above, 16);
+        Assert.True(_rooms.Host.StepUntil(() => _rooms.Host.Engine.FindAll<Tovel.Gameplay.Growable>().Any(g => g.Owner.ActiveInHierarchy), 240), "no sprout came up");
+        var sprout = _rooms.Host.Engine.FindAll<Tovel.Gameplay.Growable>().First(g => g.Owner.ActiveInHierarchy).Owner;
+        var over = OnScreen(PlacementComponent.PictureOf(sprout)!.Value.Center);
+        _rooms.MoveFinger(above, over, 8);
+        _rooms.Host.Touch.FingerUp(0);
+        _rooms.Host.Step(120);
+
+        // Where both came to rest: the bag's picture does not cover half the sprout's while drawn in front of it.
+        var (sproutPicture, bagPicture) = (PlacementComponent.PictureOf(sprout)!.Value, PlacementComponent.PictureOf(bag.Owner)!.Value);
+        var view = camera.WorldToCameraMatrix;
+        var bagInFront = PlacementComponent.DrawDistance(bag.Owner, bag.Transform.Position, view) < PlacementComponent.DrawDistance(sprout, sprout.Transform.Position, view);
+        var covered = PlacementComponent.Coverage(sproutPicture, bagPicture);
+        Assert.False(bagInFront && covered >= Hidden, $"the bag at {bag.Transform.Position} covers {covered:P0} of the sprout at {sprout.Transform.Position}");
+        _rooms.Leave(stage, "GARDEN_STAGE");
     }
 
     /// <summary>The room's props and characters land, settle and the window's new size reaches the cameras and canvases.</summary>
