@@ -65,7 +65,7 @@ public static class MessyThings
     {
         ("door_mat", "door_mat", 60.0, -130.0),
         ("biscuit_plate", "biscuit_plate_0", 1110.0, -130.0),
-        ("biscuit_plate", "biscuit_plate_1", 1240.0, -130.0),
+        ("biscuit_plate", "biscuit_plate_1", 1200.0, -130.0),
     };
 
     /// <summary>How much nearer the front a mess lies than its source; well inside the reach in which a source finds its mess.</summary>

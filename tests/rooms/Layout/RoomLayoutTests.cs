@@ -26,6 +26,9 @@ public sealed class RoomLayoutTests : IDisposable
     /// <summary>Share of a face that, covered, leaves a character's face hidden.</summary>
     private const float FaceHidden = 0.25f;
 
+    /// <summary>Share of a picture that may lie past the screen's edge before it counts as cut off.</summary>
+    private const float CutOff = 0.1f;
+
     /// <summary>Screen pixels of a picture that may touch a button's edge before it counts as lying under it.</summary>
     private const float ButtonSlack = 2f;
 
@@ -287,6 +290,11 @@ public sealed class RoomLayoutTests : IDisposable
                 yield return $"{look}: {name}'s touch area {touch} is not on the screen {screen}";
                 continue;
             }
+            if (InterfaceButtons.Overlap(seen, screen).Y < seen.Height * (1f - CutOff))
+            {
+                yield return $"{look}: {name} at {seen} is cut off by the screen's top or bottom edge";
+                continue;
+            }
             string? fault = null;
             for (var shift = -pan; shift <= pan + 0.5f; shift += pan > 0f ? pan / 16f : 1f)
             {
@@ -294,6 +302,11 @@ public sealed class RoomLayoutTests : IDisposable
                 if (InterfaceButtons.Overlap(area, screen).X < area.Width / 2f)
                 {
                     fault ??= $"{look}: {name}'s touch area {touch} is not on the screen {screen}";
+                    continue;
+                }
+                if (InterfaceButtons.Overlap(there, screen).X < there.Width * (1f - CutOff))
+                {
+                    fault ??= $"{look}: {name} at {seen} is cut off by the screen's side";
                     continue;
                 }
                 var under = buttons.FirstOrDefault(b => InterfaceButtons.Overlap(there, b) is { X: > ButtonSlack, Y: > ButtonSlack });
