@@ -26,9 +26,9 @@ public static class Characters
         ["Kindy"] = [("Hoppel", 240), ("Fenni", 640)],
         ["Park"] = [("Garvo", 670), ("Tolla", 1010)],
         ["Playground"] = [("Pimsa", 110), ("Hoppel", 240), ("Garvo", 1150)],
-        ["SchoolYard"] = [("Fenni", 250), ("Tolla", 1170)],
+        ["SchoolYard"] = [("Fenni", 250), ("Tolla", 440)],
         ["CentralRoom"] = [("Fenni", 820)],
-        ["Office"] = [("Tolla", 110)],
+        ["Office"] = [("Tolla", 40)],
     };
 
     public static string Furnish(string location, string sceneText)
