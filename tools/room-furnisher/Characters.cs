@@ -24,7 +24,7 @@ public static class Characters
         ["KidsBedroom"] = [("Pimsa", 50)],
         ["Garden"] = [("Hoppel", 420), ("Garvo", 690)],
         ["Kindy"] = [("Hoppel", 240), ("Fenni", 640)],
-        ["Park"] = [("Garvo", 670), ("Tolla", 1010)],
+        ["Park"] = [("Garvo", 670), ("Tolla", 1240)],
         ["Playground"] = [("Pimsa", 110), ("Hoppel", 240), ("Garvo", 1150)],
         ["SchoolYard"] = [("Fenni", 250), ("Tolla", 440)],
         ["CentralRoom"] = [("Fenni", 820)],
