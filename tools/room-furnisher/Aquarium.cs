@@ -21,7 +21,7 @@ public static class Aquarium
     public const string Controller = "Animations/WallThings/Aquarium/FishController";
 
     /// <summary>Where the tank stands on the floor.</summary>
-    public const double X = 1140, Z = -200;
+    public const double X = 1140, Z = 40;
 
     /// <summary>The glass's middle above the tank's foot, and how far the glass reaches either side of it and up and down.</summary>
     public const double GlassY = 165, GlassHalfWidth = 108, GlassHalfHeight = 63;

@@ -20,14 +20,14 @@ public static class Characters
     {
         ["Kitchen"] = [("Pimsa", 460), ("Garvo", 630)],
         ["Lounge"] = [("Tolla", 380), ("Ommie", 830)],
-        ["Playroom"] = [("Hoppel", 420), ("Fenni", 1200)],
+        ["Playroom"] = [("Hoppel", 420), ("Fenni", 1120)],
         ["KidsBedroom"] = [("Pimsa", 50)],
         ["Garden"] = [("Hoppel", 420), ("Garvo", 690)],
         ["Kindy"] = [("Hoppel", 240), ("Fenni", 640)],
         ["Park"] = [("Garvo", 670), ("Tolla", 1240)],
-        ["Playground"] = [("Pimsa", 40), ("Hoppel", 170), ("Garvo", 1235)],
-        ["SchoolYard"] = [("Fenni", 250), ("Tolla", 1240)],
-        ["CentralRoom"] = [("Fenni", 1010)],
+        ["Playground"] = [("Pimsa", 110), ("Hoppel", 240), ("Garvo", 1150)],
+        ["SchoolYard"] = [("Fenni", 250), ("Tolla", 440)],
+        ["CentralRoom"] = [("Fenni", 820)],
         ["Office"] = [("Tolla", 40)],
     };
 

@@ -36,7 +36,7 @@ public static class Dispensers
         // Between the bucket and the rubber duck, leaving the duck in view for a finger to take to the bath.
         ["Bathroom"] = new[] { ("TissueBox", TissueBoxKey, 255.0) },
         // Towards the left of the front, between the cup and the banana, clear of the till, the coin and the milk.
-        ["Supermarket"] = new[] { ("CerealShelf", CerealShelfKey, 225.0) },
+        ["Supermarket"] = new[] { ("CerealShelf", CerealShelfKey, 760.0) },
     };
 
     private const double FrontZ = -110;

@@ -68,8 +68,11 @@ public static class GardenBeds
     public const double PatchBasketX = 850;
     public const double PatchCanX = 1110;
 
-    /// <summary>The baskets at the two ends of the front row, clear of the heaps, the bags and the watering can.</summary>
-    public static readonly double[] BasketXs = { 80, 1180 };
+    /// <summary>
+    /// The baskets at the two ends of the front rows, clear of the heaps, the bags and the watering can; the left one
+    /// further back, above the character tray's button in the bottom-left corner.
+    /// </summary>
+    public static readonly (double X, double Z)[] Baskets = { (80, -200), (1180, BagZ) };
 
     /// <summary>
     /// The heaps on the slope in front of the garden's row, and the bags beside them lower down, nearer the front: low
@@ -115,9 +118,9 @@ public static class GardenBeds
         {
             yield return new PlacedProp(library.ByName[Kinds[i].Bag], BagXs[i], Spawners.SlopeY(BagZ), BagZ, RoomLayout.StableId(location, Kinds[i].Bag));
         }
-        for (var i = 0; i < BasketXs.Length; i++)
+        for (var i = 0; i < Baskets.Length; i++)
         {
-            yield return new PlacedProp(library.ByName[BasketName], BasketXs[i], Spawners.SlopeY(BagZ), BagZ, RoomLayout.StableId(location, BasketName + "_" + i));
+            yield return new PlacedProp(library.ByName[BasketName], Baskets[i].X, Spawners.SlopeY(Baskets[i].Z), Baskets[i].Z, RoomLayout.StableId(location, BasketName + "_" + i));
         }
         yield return new PlacedProp(library.ByName[PotionName], PotionX, Spawners.SlopeY(BagZ), BagZ, RoomLayout.StableId(location, PotionName));
     }

@@ -36,11 +36,11 @@ public static class MessyThings
 
     public static readonly IReadOnlyList<(string Room, string Prop, string Id, double X, double Y, double Z)> Places = new[]
     {
-        ("CentralRoom", "domino_row", "domino_row", 100.0, Spawners.SlopeY(-290), -290.0),
+        ("CentralRoom", "domino_row", "domino_row", 225.0, Spawners.SlopeY(-290), -290.0),
         ("CentralRoom", "toy_train", "toy_train", 1010.0, Spawners.SlopeY(-290), -290.0),
         ("CentralRoom", "toy_train_green", "toy_train_green", 1190.0, Spawners.SlopeY(-290), -290.0),
         ("CentralRoom", "wall_patch", "wall_patch_0", 260.0, 420.0, 60.0),
-        ("CentralRoom", "wall_patch", "wall_patch_1", 1010.0, 530.0, 60.0),
+        ("CentralRoom", "wall_patch", "wall_patch_1", 1010.0, 440.0, 60.0),
         ("CentralRoom", PlantName, PlantName, 1225.0, RoomLayout.FloorTop, RoomLayout.StandingZ),
         ("CentralRoom", "watering_can", "watering_can", 1023.0, SideboardTop, -5.0),
         ("CentralRoom", TreeName, TreeName, 45.0, RoomLayout.FloorTop, RoomLayout.StandingZ),
@@ -65,7 +65,7 @@ public static class MessyThings
     {
         ("door_mat", "door_mat", 60.0, -130.0),
         ("biscuit_plate", "biscuit_plate_0", 1110.0, -130.0),
-        ("biscuit_plate", "biscuit_plate_1", 1240.0, -130.0),
+        ("biscuit_plate", "biscuit_plate_1", 1200.0, -130.0),
     };
 
     /// <summary>How much nearer the front a mess lies than its source; well inside the reach in which a source finds its mess.</summary>

@@ -55,7 +55,7 @@ public static class PlayBehaviours
     public static readonly IReadOnlyList<(string Room, string Prop, double X)> Places = new[]
     {
         ("Lounge", SpeakerName, 230.0),
-        ("Garden", "watering_can", 990.0),
+        ("Garden", "watering_can", 1045.0),
         ("Park", StrikerName, 372.0),
     };
 

@@ -26,11 +26,11 @@ public static class Playthings
         ("Backyard", "trampoline", 1010.0, RoomLayout.FloorTop, FrontZ),
         ("Playground", "sensory_swing", 598.0, RoomLayout.FloorTop, FrontZ),
         ("Kindy", "easel", 440.0, RoomLayout.FloorTop, FrontZ),
-        ("Kindy", "paint_pot_red", 640.0, RoomLayout.FloorTop, FrontZ),
-        ("Kindy", "paint_pot_blue", 880.0, RoomLayout.FloorTop, FrontZ),
-        ("Playroom", "puzzle_board", 712.0, RoomLayout.FloorTop, FrontZ),
-        ("Playroom", "puzzle_star_1", 230.0, RoomLayout.FloorTop, FrontZ),
-        ("Playroom", "puzzle_star_2", 420.0, RoomLayout.FloorTop, FrontZ),
+        ("Kindy", "paint_pot_red", 600.0, RoomLayout.FloorTop, FrontZ),
+        ("Kindy", "paint_pot_blue", 690.0, RoomLayout.FloorTop, FrontZ),
+        ("Playroom", "puzzle_board", 655.0, RoomLayout.FloorTop, FrontZ),
+        ("Playroom", "puzzle_star_1", 160.0, RoomLayout.FloorTop, FrontZ),
+        ("Playroom", "puzzle_star_2", 335.0, RoomLayout.FloorTop, FrontZ),
         ("Playroom", "puzzle_star_3", 1010.0, RoomLayout.FloorTop, FrontZ),
     };
 

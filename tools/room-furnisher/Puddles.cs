@@ -53,13 +53,13 @@ public static class Puddles
     private static readonly Dictionary<string, (string Prop, double X)[]> RoomProps = new(StringComparer.Ordinal)
     {
         ["Market"] = new[] { ("Mop", 45.0) },
-        ["Bathroom"] = new[] { ("Mop", 45.0), ("WateringCan", 1185.0), ("BathPuddle", 640.0) },
+        ["Bathroom"] = new[] { ("Mop", 45.0), ("WateringCan", 560.0), ("BathPuddle", 640.0) },
         ["Lounge"] = new[] { ("Mop", 45.0), ("WateringCan", 1185.0) },
         // The kitchen's jug and kettle stand together between its back row and its food corner, left of the fruit bowl,
         // whose apples would land on the kettle.
         ["Kitchen"] = new[] { ("Jug", 250.0), ("Kettle", 420.0) },
         // The pistol points left, at the flower at the row's left end.
-        ["Backyard"] = new[] { ("WaterPistol", 330.0) },
+        ["Backyard"] = new[] { ("WaterPistol", 290.0) },
     };
 
     private const double FrontZ = -110;

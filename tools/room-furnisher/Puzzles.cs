@@ -66,7 +66,7 @@ public static class Puzzles
         ("CentralRoom", "shape_triangle", 1170.0, Spawners.SlopeY(PieceZ), PieceZ),
         ("CentralRoom", "puzzle_mat", 640.0, Spawners.SlopeY(MatZ), MatZ),
         ("CentralRoom", "mischief_frame", 110.0, 500.0, 60.0),
-        ("CentralRoom", "mischief_frame_boat", 1170.0, 520.0, 60.0),
+        ("CentralRoom", "mischief_frame_boat", 1170.0, 400.0, 60.0),
         ("Kindy", "shape_board", 960.0, Spawners.SlopeY(PieceZ), PieceZ),
         ("Kindy", "shape_circle", 780.0, Spawners.SlopeY(PieceZ), PieceZ),
         ("Kindy", "shape_square", 1120.0, Spawners.SlopeY(PieceZ), PieceZ),

@@ -48,8 +48,8 @@ public static class TapToys
         ("Lounge", "mode_button_blue", 1110.0, RoomLayout.FloorTop, Playthings.FrontZ),
         ("Office", "biscuit_jar", 560.0, RoomLayout.FloorTop, Playthings.FrontZ),
         ("Office", "biscuit_tin", 1010.0, RoomLayout.FloorTop, Playthings.FrontZ),
-        ("Playroom", "present", 525.0, RoomLayout.FloorTop, Playthings.FrontZ),
-        ("Playroom", "balloon_tank", 325.0, RoomLayout.FloorTop, Playthings.FrontZ),
+        ("Playroom", "present", 410.0, RoomLayout.FloorTop, Playthings.FrontZ),
+        ("Playroom", "balloon_tank", 255.0, RoomLayout.FloorTop, Playthings.FrontZ),
     };
 
     /// <summary>How far each crooked picture leans, in degrees.</summary>

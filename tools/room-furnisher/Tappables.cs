@@ -32,7 +32,7 @@ public static class Tappables
 
     public static readonly IReadOnlyList<(string Room, string Prop, double X)> Places = new[]
     {
-        ("Playroom", "pinata", 1150.0),
+        ("Playroom", "pinata", 1225.0),
         ("Lounge", "pillow", 800.0),
         ("Lounge", "camera", 640.0),
     };

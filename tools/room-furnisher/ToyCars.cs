@@ -14,7 +14,7 @@ public static class ToyCars
     public const string ProxyPrefix = "Toy Car ";
     public const string ProxyIdPrefix = "toycar_";
     public const string Key = "Props/Dispensers/SchoolYardCar";
-    public const double X = 900, Z = -125;
+    public const double X = 770, Z = -125;
 
     /// <summary>The line across the yard, and how far the hum carries on either side of it.</summary>
     public const double LineX = 760, NearDistance = 9000, FarDistance = 600, FadeSeconds = 1;

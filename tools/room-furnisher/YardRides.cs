@@ -36,7 +36,7 @@ public static class YardRides
     public const double DropX = 160, DropHeight = 60, DropZ = 40, DropSpreadX = 30, DropSpreadZ = 10;
 
     /// <summary>On the front of the yard's floor, well before the row of props: the horse at the left, the box at the right.</summary>
-    public const double HorseX = 300, HorseZ = -285, BoxX = 960, BoxZ = -285;
+    public const double HorseX = 400, HorseZ = -285, BoxX = 960, BoxZ = -285;
 
     /// <summary>The ghost sheet stands on the grass at the right, past the box.</summary>
     public const double SheetX = 1150, SheetZ = -285;

@@ -56,6 +56,9 @@ public sealed partial class TouchInputComponent : Component, IPropComponent, ITo
 
     public bool IsTapEnabled { get; set; } = true;
 
+    /// <summary>Whether any of the prop's behaviours answers a tap.</summary>
+    public bool HasTapBehaviours => _tappables.Count > 0;
+
     public bool IsTouching => _isTouching;
 
     public TouchEvent SimulatedTouchEvent { get; set; }

@@ -213,7 +213,7 @@ public sealed partial class PlacementComponent
 
     /// <summary>
     /// The spot moved sideways, as little as it takes, so the prop's picture, where it comes to rest once grounded from
-    /// there, hides no other prop a child can take: none is left with half or more of its outline under this one while
+    /// there, hides no other prop a child can take or tap: none is left with half or more of its outline under this one while
     /// this one is drawn in front (as it is in front of whatever would cover half of it). The spot itself when it hides
     /// nothing, or when no spot in reach inside the stage is free.
     /// </summary>
@@ -232,6 +232,50 @@ public sealed partial class PlacementComponent
         return spot;
     }
 
+    /// <summary>
+    /// The spot moved sideways, as little as it takes, so the prop's picture, where it comes to rest once grounded from
+    /// there, lies under none of the room's own buttons (a press there is the button's: the tray would open instead of
+    /// the prop being picked up): away from the button, towards the middle of the screen, and never past the stage's
+    /// sides. The spot itself when no button is in the way.
+    /// </summary>
+    public Vector3 ClearOfInterface(Vector3 spot)
+    {
+        if (RootSceneObject is not { IsDestroyed: false } root || PictureOf(root) is not { } picture || PropCamera is not { } camera) return spot;
+        InterfaceButtons.Collect(Owner.Engine, _buttonAreas);
+        if (_buttonAreas.Count == 0) return spot;
+        var origin = Root.Position;
+        for (var pass = 0; pass < _buttonAreas.Count + 1; pass++)
+        {
+            var rest = spot with { Y = RestingSpot(spot).Y };
+            var box = picture;
+            box.Center += rest - origin;
+            var seen = InterfaceButtons.OnScreen(camera, box);
+            var shift = 0f;
+            foreach (var area in _buttonAreas)
+            {
+                var overlap = InterfaceButtons.Overlap(seen, area);
+                if (overlap.X <= 0f || overlap.Y <= 0f) continue;
+                var onTheLeft = area.X + area.Width / 2f < camera.PixelRect.X + camera.PixelRect.Width / 2f;
+                shift = onTheLeft ? area.X + area.Width + ButtonMargin - seen.X : area.X - ButtonMargin - (seen.X + seen.Width);
+                break;
+            }
+            if (shift == 0f) break;
+            var across = camera.WorldToScreenPoint(rest + Vector3.UnitX).X - camera.WorldToScreenPoint(rest).X;
+            if (!(MathF.Abs(across) > 1e-4f)) break;
+            var moved = ClampPosition(spot + new Vector3(shift / across, 0f, 0f));
+            // At the stage's side the prop can go no further that way.
+            if (MathF.Abs(moved.X - spot.X) < 0.01f) break;
+            spot = moved;
+        }
+        _buttonAreas.Clear();
+        return spot;
+    }
+
+    /// <summary>Screen pixels kept free between a resting prop's picture and a button.</summary>
+    public const float ButtonMargin = 8f;
+
+    private readonly List<Rect> _buttonAreas = new();
+
     private const int AsideSearchProbes = 64;
 
     private static readonly float[] s_sides = { 1f, -1f };
@@ -246,7 +290,7 @@ public sealed partial class PlacementComponent
         {
             var otherRoot = other.Owner;
             if (!otherRoot.ActiveInHierarchy || otherRoot.Transform.IsChildOf(root.Transform) || root.Transform.IsChildOf(otherRoot.Transform)) continue;
-            if (other.GetCachedComponent<TouchInputComponent>() is not { IsDraggable: true } || PictureOf(otherRoot) is not { } hidden) continue;
+            if (!CanBeTakenOrTapped(other) || PictureOf(otherRoot) is not { } hidden) continue;
             if (Coverage(hidden, picture) < HiddenCoverage) continue;
             var drawnInFront = DrawDistance(otherRoot, otherRoot.Transform.Position, view) > distance || Coverage(picture, hidden) >= HiddenCoverage;
             if (drawnInFront) return true;
@@ -254,15 +298,22 @@ public sealed partial class PlacementComponent
         return false;
     }
 
+    /// <summary>
+    /// A prop a child plays with: one a finger can take, or one that answers a tap (a sprout in its heap, crumbs on a
+    /// plate), which are as lost under another prop.
+    /// </summary>
+    private static bool CanBeTakenOrTapped(Prop prop) =>
+        prop.GetCachedComponent<TouchInputComponent>() is { } touch && (touch.IsDraggable || touch.IsTapEnabled && touch.HasTapBehaviours);
+
     /// <summary>How far from the camera the prop's picture counts when pictures are put in drawing order, the prop standing at the point.</summary>
-    private static float DrawDistance(SceneObject root, Vector3 at, Matrix4x4 view)
+    public static float DrawDistance(SceneObject root, Vector3 at, Matrix4x4 view)
     {
         var offset = root.GetComponent<SortingGroup>() is { IsActiveAndEnabled: true } group ? group.SortingOffset : Vector3.Zero;
         return Vector3.Transform(at + offset, view).Z;
     }
 
     /// <summary>What the prop draws, as one box around its shown renderers; null when it draws nothing.</summary>
-    private static Bounds? PictureOf(SceneObject root)
+    public static Bounds? PictureOf(SceneObject root)
     {
         Bounds? all = null;
         foreach (var renderer in root.GetComponentsInChildren<Renderer>())
@@ -276,7 +327,7 @@ public sealed partial class PlacementComponent
     }
 
     /// <summary>The share of the first box's outline, seen from the camera, that the second box covers.</summary>
-    private static float Coverage(Bounds of, Bounds by)
+    public static float Coverage(Bounds of, Bounds by)
     {
         var w = MathF.Min(of.Max.X, by.Max.X) - MathF.Max(of.Min.X, by.Min.X);
         var h = MathF.Min(of.Max.Y, by.Max.Y) - MathF.Max(of.Min.Y, by.Min.Y);

@@ -144,9 +144,9 @@ public sealed partial class PlacementComponent : Component, IPropComponent, IDis
         {
             _initializeDelayTimer = 0;
             if (RootSceneObject is not { IsDestroyed: false }) return;
-            // A prop saved outside the room (behind its back wall, past its sides, behind another prop) is brought
-            // back in before it lands.
-            var p = CanGround ? InFrontOfCovers(ClampPosition(Root.Position)) : Root.Position;
+            // A prop saved outside the room (behind its back wall, past its sides, under a button, behind another
+            // prop) is brought back in before it lands.
+            var p = CanGround ? InFrontOfCovers(ClearOfInterface(ClampPosition(Root.Position))) : Root.Position;
             Root.Position = p;
             GroundProp(p, true);
             _previousValidPosition = p;
@@ -288,8 +288,9 @@ public sealed partial class PlacementComponent : Component, IPropComponent, IDis
 
     private void Settle(Vector3 p)
     {
-        // Beside, not over, a prop it would hide; then in front of whatever would hide it.
-        if (CanGround) Root.Position = InFrontOfCovers(AsideOfWhatItWouldHide(ClampPosition(Root.Position)));
+        // Clear of the room's buttons, beside, not over, a prop it would hide (and clear of the buttons still); then in
+        // front of whatever would hide it.
+        if (CanGround) Root.Position = InFrontOfCovers(ClearOfInterface(AsideOfWhatItWouldHide(ClearOfInterface(ClampPosition(Root.Position)))));
         MoveToGroundPosition(p, Root.Position, false);
     }
 
@@ -312,6 +313,15 @@ public sealed partial class PlacementComponent : Component, IPropComponent, IDis
         if (!_useEasedPlacement || !CanGround)
         {
             if (_useEasedPlacement) Root.Position = valid;
+            UpdateScale();
+            return;
+        }
+        // With nothing under the valid spot to glide down onto (let go below the floor's front edge) or the body's own
+        // gravity bringing it down, the prop stays at the valid spot: left where it was let go it could lie under a
+        // button or over another prop.
+        if (_isUsingRigidbodyGravity || GroundTarget(valid) is null)
+        {
+            Root.Position = valid;
             UpdateScale();
             return;
         }
