@@ -74,10 +74,14 @@ public sealed class RoomHost : IDisposable
 {
     private readonly ILogHandler _previousLogger;
     private readonly List<object?> _loadedStages = new();
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-rooms-" + Guid.NewGuid().ToString("N"));
+    private readonly string _data;
+    private readonly bool _keepData;
 
-    public RoomHost()
+    /// <param name="dataDir">The data folder, kept when the host ends; by default a new one of its own, deleted then.</param>
+    public RoomHost(string? dataDir = null)
     {
+        _keepData = dataDir is not null;
+        _data = dataDir ?? Path.Combine(Path.GetTempPath(), "dollhouse-rooms-" + Guid.NewGuid().ToString("N"));
         GameTypes.Register();
         _previousLogger = Log.Logger;
         Log.Logger = Logs;
@@ -192,7 +196,7 @@ public sealed class RoomHost : IDisposable
         Host.Dispose();
         RoomModules.Stop();
         Log.Logger = _previousLogger;
-        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+        if (!_keepData && Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 }
 
