@@ -5,8 +5,8 @@ using Tovel.Engine;
 namespace Tovel.House.Tests;
 
 /// <summary>
-/// The game's options as a person meets them: the README's table says what <c>--help</c> prints, and a headless run
-/// keeps to its own temporary folder and draws the screen at the size asked for.
+/// The game's options as a person meets them: the README's table says what <c>--help</c> prints, a headless run keeps to
+/// its own temporary folder and draws the screen at the size asked for, and a seeded one repeats.
 /// </summary>
 public sealed class AppOptionsTests : IDisposable
 {
@@ -54,6 +54,17 @@ public sealed class AppOptionsTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(_home, "xdg", "Dollhouse")), "the headless run wrote into the user's data folder");
         var png = File.ReadAllBytes(shot);
         Assert.Equal((320, 200), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
+    }
+
+    [Fact]
+    public async Task Two_headless_runs_with_one_seed_end_on_the_same_frame()
+    {
+        var shots = new[] { Path.Combine(_home, "first.png"), Path.Combine(_home, "second.png") };
+        var runs = shots.Select(shot => Task.Run(() => RunApp("--headless", "--seed", "7", "--frames", "400", "--screenshot", shot))).ToArray();
+        var results = await Task.WhenAll(runs);
+
+        Assert.All(results, run => Assert.True(run.Code == 0, run.Output));
+        Assert.Equal(File.ReadAllBytes(shots[0]), File.ReadAllBytes(shots[1]));
     }
 
     /// <summary>The game in a process of its own, with a home folder of the test's and no data folder named anywhere.</summary>
