@@ -61,32 +61,45 @@ public static class KillRuns
 
     /// <summary>
     /// The long run, outside the tests: <paramref name="runs"/> kills per scenario at points drawn by the seed (with
-    /// repeats), <paramref name="parallel"/> at a time, each followed by a fresh start; one line per scenario of what
-    /// the rooms came back as. Exit status 1 when any room came back as neither before nor after, or kept a staged copy.
+    /// repeats), the scenarios taken in turn, <paramref name="parallel"/> at a time, each followed by a fresh start. A
+    /// line for each kill as it ends, then one per scenario of what the rooms came back as. Exit status 1 when any room
+    /// came back as neither before nor after, or kept a staged copy.
     /// </summary>
     public static int Measure(IReadOnlyList<string> scenarios, int runs, int parallel, int seed, string folder, TextWriter output)
     {
+        var references = scenarios.ToDictionary(s => s, s => Unkilled(s, Path.Combine(folder, s, "whole")));
+        var random = new Random(seed);
+        var kills = Enumerable.Range(0, runs)
+            .SelectMany(run => scenarios.Select(s => (Scenario: s, Run: run, At: random.Next(1, references[s].Jobs + 2))))
+            .ToList();
+        var outcomes = new System.Collections.Concurrent.ConcurrentBag<(string Scenario, Outcome Outcome)>();
+        var gate = new object();
+        Parallel.ForEach(kills, new ParallelOptions { MaxDegreeOfParallelism = parallel }, kill =>
+        {
+            var at = Path.Combine(folder, kill.Scenario, "run-" + kill.Run.ToString(CultureInfo.InvariantCulture));
+            var outcome = KilledAt(kill.Scenario, at, kill.At);
+            Directory.Delete(at, recursive: true);
+            outcomes.Add((kill.Scenario, outcome));
+            var reference = references[kill.Scenario];
+            var came = outcome.Room == reference.Before ? "before" : outcome.Room == reference.After ? "after" : "NEITHER: " + outcome.Room;
+            lock (gate)
+            {
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{kill.Scenario} job {outcome.KillAt}/{reference.Jobs} killed={outcome.Killed} staged-left={outcome.StagedLeft} staged-after={outcome.Staged} room={came}"));
+                output.Flush();
+            }
+        });
         var bad = false;
         foreach (var scenario in scenarios)
         {
-            var reference = Unkilled(scenario, Path.Combine(folder, scenario, "whole"));
-            var random = new Random(seed);
-            var points = Enumerable.Range(0, runs).Select(_ => random.Next(1, reference.Jobs + 2)).ToList();
-            var outcomes = new System.Collections.Concurrent.ConcurrentBag<Outcome>();
-            Parallel.ForEach(Enumerable.Range(0, runs), new ParallelOptions { MaxDegreeOfParallelism = parallel }, run =>
-            {
-                var at = Path.Combine(folder, scenario, "run-" + run.ToString(CultureInfo.InvariantCulture));
-                outcomes.Add(KilledAt(scenario, at, points[run]));
-                Directory.Delete(at, recursive: true);
-            });
-            var before = outcomes.Count(o => o.Room == reference.Before);
-            var after = outcomes.Count(o => o.Room == reference.After);
-            var other = outcomes.Where(o => o.Room != reference.Before && o.Room != reference.After).ToList();
-            var firstAfter = outcomes.Where(o => o.Room == reference.After && o.Killed).Select(o => o.KillAt).DefaultIfEmpty(0).Min();
+            var reference = references[scenario];
+            var mine = outcomes.Where(o => o.Scenario == scenario).Select(o => o.Outcome).ToList();
+            var before = mine.Count(o => o.Room == reference.Before);
+            var after = mine.Count(o => o.Room == reference.After);
+            var other = mine.Count - before - after;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{scenario}: {runs} kills over {reference.Jobs} file jobs ({outcomes.Count(o => o.Killed)} reached): {before} as before ({reference.Before}), {after} as after ({reference.After}), {other.Count} neither; first job whose kill keeps the play: {firstAfter}; staged copies left by {outcomes.Count(o => o.StagedLeft > 0)} kills, still there after the next start: {outcomes.Sum(o => o.Staged)}"));
-            foreach (var o in other.OrderBy(o => o.KillAt).Take(10)) output.WriteLine($"  killed at job {o.KillAt}: {o.Room}");
-            bad |= other.Count > 0 || outcomes.Any(o => o.Staged > 0);
+                $"{scenario}: {mine.Count} kills over {reference.Jobs} file jobs ({mine.Count(o => o.Killed)} reached): {before} as before ({reference.Before}), {after} as after ({reference.After}), {other} neither; staged copies left by {mine.Count(o => o.StagedLeft > 0)} kills, still there after the next start: {mine.Sum(o => o.Staged)}"));
+            bad |= other > 0 || mine.Any(o => o.Staged > 0);
         }
         return bad ? 1 : 0;
     }
