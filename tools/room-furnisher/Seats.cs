@@ -25,14 +25,14 @@ public static class Seats
         };
 
     /// <summary>
-    /// Where the seats stand: the Lounge's behind the row of props, in front of the characters at the back of the floor;
-    /// the kids' bedroom's rug at the front of the floor, in the middle, where nothing stands before its sitter.
+    /// Where the seats stand: behind the row of props, in front of the characters at the back of the floor; the kids'
+    /// bedroom's rug in the gap between the bed and the blocks, where its sitter is seen.
     /// </summary>
     public static readonly IReadOnlyList<(string Room, string Prop, double X, double Z)> Places = new[]
     {
         ("Lounge", "armchair", 170.0, 40.0),
         ("Lounge", "sofa", 1060.0, 40.0),
-        ("KidsBedroom", "rug", 720.0, -255.0),
+        ("KidsBedroom", "rug", 860.0, 40.0),
     };
 
     /// <summary>Props this file places, which the room's row leaves out.</summary>
@@ -40,7 +40,7 @@ public static class Seats
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library) =>
         Places.Where(p => p.Room == location)
-            .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, p.Z < RoomDepth.SlopeTopZ ? Spawners.SlopeY(p.Z) : RoomLayout.FloorTop, p.Z, RoomLayout.StableId(location, p.Prop)));
+            .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, RoomLayout.FloorTop, p.Z, RoomLayout.StableId(location, p.Prop)));
 
     public static readonly string[] Sitters = ["Character_Kid", "Character_Adult"];
 

@@ -51,14 +51,13 @@ public static class Spawners
     public static readonly IReadOnlyList<string> Toys = new[] { "teddy", "doll", "ball", "toy_car" };
 
     /// <summary>
-    /// Where each spawner stands, on the front of the floor: the toy box low at the front on the left, clear of the bed and
-    /// of the small things along the back (a toy let go over the box would go into it); the bucket before the bathroom's
-    /// shelf and towel.
+    /// Where each spawner stands, on the front of the floor: the toy box between the alarm clock and the bed's quilt,
+    /// where the toys sleep (a toy let go over the box would go into it); the bucket before the bathroom's shelf and towel.
     /// </summary>
-    public static readonly IReadOnlyList<(string Room, string Prop, double X, double Z)> Places = new[]
+    public static readonly IReadOnlyList<(string Room, string Prop, double X)> Places = new[]
     {
-        ("KidsBedroom", "toy_box", 400.0, -285.0),
-        ("Bathroom", "bubbly_bucket", 820.0, StandingZ),
+        ("KidsBedroom", "toy_box", 590.0),
+        ("Bathroom", "bubbly_bucket", 820.0),
     };
 
     /// <summary>The depth the spawners stand at, just onto the floor's slope: low enough to stand before the row, high enough to be clear of the screen's foot.</summary>
@@ -75,7 +74,7 @@ public static class Spawners
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library) =>
         Places.Where(p => p.Room == location)
-            .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, SlopeY(p.Z), p.Z, RoomLayout.StableId(location, p.Prop)));
+            .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, SlopeY(StandingZ), StandingZ, RoomLayout.StableId(location, p.Prop)));
 
     /// <summary>Gives the toy box and the bubbly bucket their spawners; other props are left as they are.</summary>
     public static void Shape(LibraryProp prop, JsonObject template, SpriteBounds picture)

@@ -80,6 +80,7 @@ public sealed class RoomLooksWindowTests
             pimsa = window.Props().OfType<CharacterProxy>().Select(p => p.Instance?.GetComponent<CharacterBehaviour>()).Single(c => c?.ID == "Pimsa");
             chair = Named(window, "Chair");
         });
+        window.Keep("looks-kitchen.png");
         // Carried by her head and let go with her hips over the seat, as a child sets a friend on a chair.
         window.SlowDrag(() =>
         {
