@@ -24,7 +24,7 @@ public sealed class RoomLooksWindowTests
         (Prop)window.Props().Single(p => p.Owner.Name == name).Prop!;
 
     [WindowFact]
-    public void TheTeddyLetGoOnTheMiddleOfTheBedsPictureStaysInTheBed()
+    public void TheTeddyLetGoOnTheBedsQuiltStaysInTheBed()
     {
         using var window = new RoomWindow(frames: 6000);
         Prop? box = null, bed = null, teddy = null;
@@ -34,8 +34,8 @@ public sealed class RoomLooksWindowTests
         {
             box = Named(window, "Library toy_box");
             bed = Named(window, "Library bed");
-            // Where a child sees the bed: the middle of its picture, over the quilt.
-            middle = SlowDragWindowTests.OnPicture(window, bed.Owner, 0.5f, 0.45f);
+            // Where a child sees the bed: over its quilt, on the part the toy box in front leaves to be seen.
+            middle = SlowDragWindowTests.OnPicture(window, bed.Owner, 0.7f, 0.45f);
         });
         window.Click(() => SlowDragWindowTests.OnPicture(window, box!.Owner, 0.5f, 0.45f));
         window.Then(() => window.FindAll<UniqueSpawnedItem>().Any(t => t.Owner.ActiveInHierarchy),
