@@ -24,15 +24,12 @@ public static class Seats
             ["rug"] = (GroundSitTag, [(0, 0.3)]),
         };
 
-    /// <summary>
-    /// Where the seats stand: behind the row of props, in front of the characters at the back of the floor; the kids'
-    /// bedroom's rug in the gap between the bed and the blocks, where its sitter is seen.
-    /// </summary>
+    /// <summary>Where the seats stand: behind the row of props, in front of the characters at the back of the floor.</summary>
     public static readonly IReadOnlyList<(string Room, string Prop, double X, double Z)> Places = new[]
     {
         ("Lounge", "armchair", 170.0, 40.0),
         ("Lounge", "sofa", 1060.0, 40.0),
-        ("KidsBedroom", "rug", 860.0, 40.0),
+        ("KidsBedroom", "rug", 895.0, 40.0),
     };
 
     /// <summary>Props this file places, which the room's row leaves out.</summary>
