@@ -68,9 +68,10 @@ public sealed class GlidePlayTests : IDisposable
         // the door rolls all the way to the tapped side; a tap on its finger hole tells no side
         { "GO_TO_OFFICE_STAGE", Glides.DoorName, 43f, 30f, Glides.DoorRightX + 1 },
         { "GO_TO_OFFICE_STAGE", Glides.DoorName, 43f, 0f, Glides.DoorLeftX },
-        // a curtain and a bead are pushed away from the finger, a bead's middle telling no side
-        { "GO_TO_KIDSBEDROOM_STAGE", Glides.LeftCurtainName, 130f, -30f, Glides.LeftOpenX + Glides.CurtainPush },
-        { "GO_TO_KIDSBEDROOM_STAGE", Glides.RightCurtainName, 130f, 30f, Glides.RightOpenX - Glides.CurtainPush },
+        // an open curtain tapped on either side is drawn all the way across the window
+        { "GO_TO_KIDSBEDROOM_STAGE", Glides.LeftCurtainName, 130f, -30f, Glides.LeftShutX + 1 },
+        { "GO_TO_KIDSBEDROOM_STAGE", Glides.RightCurtainName, 130f, -30f, Glides.RightShutX - 1 },
+        // a bead is pushed away from the finger, its middle telling no side
         { "GO_TO_KINDY_STAGE", "abacus_bead_red", 13f, -13f, Glides.BeadLeftX + Glides.BeadPush },
         { "GO_TO_KINDY_STAGE", "abacus_bead_red", 13f, 0f, Glides.BeadLeftX },
         { "GO_TO_KINDY_STAGE", "abacus_bead_blue", 13f, 13f, Glides.BeadRightX - Glides.BeadPush },

@@ -131,7 +131,7 @@ public static class CharacterDressUpRig
             "<path d=\"M32 18 L6 4 Q0 18 6 32 Z\" fill=\"#FFB000\"/><path d=\"M32 18 L58 4 Q64 18 58 32 Z\" fill=\"#FFB000\"/><circle cx=\"32\" cy=\"18\" r=\"7\" fill=\"#FF7A00\"/>"),
         ["dungarees"] = Svg(80, 76, 0.5, 0.5, "Dungarees with straps and a front pocket.",
             "<path d=\"M8 30 L72 30 L76 74 L4 74 Z\" fill=\"#3F6FD8\"/><path d=\"M16 30 L20 4 M64 30 L60 4\" stroke-width=\"7\"/><rect x=\"28\" y=\"38\" width=\"24\" height=\"18\" rx=\"4\" fill=\"#5C8DF0\"/><circle cx=\"18\" cy=\"34\" r=\"3\" fill=\"#FFE066\"/><circle cx=\"62\" cy=\"34\" r=\"3\" fill=\"#FFE066\"/>"),
-        ["scarf"] = Svg(84, 44, 0.5, 0.3, "A striped knitted scarf round the neck, one end hanging down.",
+        ["scarf"] = Svg(84, 44, 0.5, 0.94, "A striped knitted scarf round the neck, one end hanging down; held by the top of its band, so the band sits under the chin.",
             "<rect x=\"4\" y=\"4\" width=\"76\" height=\"18\" rx=\"9\" fill=\"#E84A5F\"/><path d=\"M52 16 L66 16 L68 40 L54 40 Z\" fill=\"#E84A5F\"/><path d=\"M24 6 L24 20 M42 6 L42 20 M60 6 L60 20 M55 30 L67 30\" stroke=\"#FFF4E6\" stroke-width=\"4\"/>"),
         ["witch_hat"] = Svg(110, 96, 0.5, 0.12, "A witch's hat with a wide brim, a bent tip and a buckle.",
             "<path d=\"M4 84 Q55 70 106 84 Q55 96 4 84 Z\" fill=\"#5B2A86\"/><path d=\"M26 80 L50 10 Q62 4 74 18 L62 20 L84 80 Z\" fill=\"#6E36A3\"/><rect x=\"30\" y=\"66\" width=\"50\" height=\"10\" fill=\"#FF8A1F\"/><rect x=\"48\" y=\"64\" width=\"14\" height=\"14\" fill=\"#FFE066\"/>"),

@@ -131,6 +131,12 @@ public static class Animated
     public const string TwinkleNightKey = "WallThings/TwinkleNight";
     public const string OffsetFloat = "IdleOffset";
 
+    /// <summary>
+    /// The depth of what glows in the window (the stars' twinkles, the moon's halo): just in front of the background,
+    /// behind the curtains, so curtains drawn across the window cover them.
+    /// </summary>
+    public const double WindowLightDepth = 95;
+
     /// <summary>The stars drawn in the window that twinkle, in the background's own pixels, and how long one glimmer and one sparkle take.</summary>
     private static readonly (double Left, double Top)[] WindowStars = { (599, 148), (560, 221), (640, 220) };
     private const double Glimmer = 2.4, Sparkle = 1.2, TwinkleSize = 0.16;
@@ -161,14 +167,14 @@ public static class Animated
 
     /// <summary>
     /// Stars drawn in the window that twinkle, each out of step with the others though they share one controller; at
-    /// night they play the night's clips in its place and sparkle larger and quicker, bright over the room's dusk.
+    /// night they play the night's clips in its place and sparkle larger and quicker. They glow behind the curtains.
     /// </summary>
     private static JsonObject Twinkles()
     {
         var stars = WindowStars.Select((star, i) =>
         {
             var id = "twinkle" + i;
-            var (x, y) = SceneSets.OnBackground(star.Left, star.Top, Signals.NightLightDepth);
+            var (x, y) = SceneSets.OnBackground(star.Left, star.Top, WindowLightDepth);
             var night = Obj(("animator", Ref(id + ".animator")), ("authoredOverrides", Obj(("assetGUID", TwinkleNightKey))));
             var hears = Obj(("id", Signals.NightSignal), ("reaction", SceneSets.Calls(SceneSets.Call(id + ".night", "SetAuthoredOverrides"))));
             var components = Arr(
@@ -179,7 +185,7 @@ public static class Animated
                 Component("BoolSignalEventReceiver", id + ".receiver", hears));
             var glow = Obj(("name", "Glow"), ("scale", Vec(TwinkleSize, TwinkleSize, 1)), ("components", Arr(
                 Component("TovelSprite", null, Obj(("atlasData", Asset(Signals.Atlas)), ("currentSprite", "lamp_glow"))))));
-            return (JsonNode)Obj(("name", "Twinkle " + (i + 1)), ("position", Vec(x, y, Signals.NightLightDepth)), ("components", components), ("children", Arr(glow)));
+            return (JsonNode)Obj(("name", "Twinkle " + (i + 1)), ("position", Vec(x, y, WindowLightDepth)), ("components", components), ("children", Arr(glow)));
         }).ToArray();
         return Obj(("name", TwinklesName), ("children", Arr(stars)));
     }
@@ -224,8 +230,8 @@ public static class Animated
             Component("BoolSignalEventReceiver", "moonHalo.receiver", hears));
         var glow = Obj(("name", "Glow"), ("scale", Vec(0.42, 0.42, 1)), ("components", Arr(
             Component("TovelSprite", null, Obj(("atlasData", Asset(Signals.Atlas)), ("currentSprite", "lamp_glow"), ("color", Vec(1, 1, 1, 0)))))));
-        var (x, y) = SceneSets.OnBackground(MoonX, MoonY, Signals.NightLightDepth);
-        return Obj(("name", MoonHaloName), ("position", Vec(x, y, Signals.NightLightDepth)), ("components", components), ("children", Arr(glow)));
+        var (x, y) = SceneSets.OnBackground(MoonX, MoonY, WindowLightDepth);
+        return Obj(("name", MoonHaloName), ("position", Vec(x, y, WindowLightDepth)), ("components", components), ("children", Arr(glow)));
     }
 
     /// <summary>A turn in ticks: each tick a quick step at the end of its second.</summary>

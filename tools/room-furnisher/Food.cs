@@ -203,6 +203,10 @@ public static class Food
         children.Insert(1, Obj(("name", "Layers"), ("id", "layers"), ("position", Vec(0, 0, -1.2))));
         children.Insert(2, Obj(("name", "TopSlice"), ("id", "topSlice"), ("position", Vec(0, Math.Round(topY, 1), -1.3)),
             ("components", Arr(Component("TovelSprite", null, Obj(("atlasData", Asset("Atlases/Food")), ("currentSprite", "sandwich_top")))))));
+        // The whole stack is the sandwich's picture: a finger on a layer or the top slice takes it, as on the bread.
+        var visuals = (JsonArray)Fields(root, "look")["visuals"]!;
+        visuals.Add(Ref("layers"));
+        visuals.Add(Ref("topSlice"));
         // The box covers the top slice too, and grows with the layers.
         var box = Fields(root, "box");
         var height = Math.Round(topY + top.Height / 2, 1);

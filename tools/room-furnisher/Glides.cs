@@ -7,7 +7,7 @@ namespace Tovel.RoomFurnisher;
 /// More props that slide along a track. The office's low cupboard on the front floor has a sliding door that a finger
 /// pulls across, showing a teddy or a stack of books; a tap on either side of it rolls it all the way to that side,
 /// and a tap on its finger hole leaves it be. The bedroom's window has two curtains a finger draws across or apart; a
-/// tap pushes one away from the finger. The kindy's counting frame on the front floor has three beads, one on each rod,
+/// tap draws an open one across the window, or opens a drawn one, all the way. The kindy's counting frame on the front floor has three beads, one on each rod,
 /// slid from post to post; a tap nudges a bead away from the finger, and a tap on its very middle does nothing. Each
 /// is kept as it was left. The cupboard and the frame are scenery, drawn just behind their door and beads.
 /// </summary>
@@ -36,8 +36,8 @@ public static class Glides
     /// <summary>Each curtain's middle drawn apart and drawn shut, its bottom and depth (in front of the sash, behind the robin).</summary>
     public const double LeftOpenX = 492, LeftShutX = 572, RightOpenX = 758, RightShutX = 668, CurtainY = 388, CurtainZ = 80;
 
-    /// <summary>How far a tap pushes a curtain.</summary>
-    public const double CurtainPush = 50;
+    /// <summary>How fast a tapped curtain glides to its other end.</summary>
+    public const double CurtainTapSpeed = 300;
 
     public const string Kindy = "Kindy";
     public const string FrameName = "Kindy Abacus";
@@ -103,10 +103,10 @@ public static class Glides
         }
     }
 
-    /// <summary>A curtain pushed away from the finger by a tap; its rings swish as it is drawn.</summary>
+    /// <summary>A curtain a tap sends to its other end, drawn or open, wherever it is tapped; its rings swish as it is drawn.</summary>
     private static void Curtain(JsonObject root, double min, double max)
     {
-        Track(root, min, max, Obj(("deltaMoveOnTap", Vec(-CurtainPush, 0, 0)), ("tapSFXList", Arr(Asset(SoundFolder + "CurtainSwish")))), band: null, bandY: 0);
+        Track(root, min, max, Obj(("tapBehaviour", 2), ("deltaMoveOnTap", Vec(CurtainTapSpeed, 0, 0)), ("tapSFXList", Arr(Asset(SoundFolder + "CurtainSwish")))), band: null, bandY: 0);
         Sliding(root, Asset(SoundFolder + "CurtainSwish"), Asset(SoundFolder + "CurtainLoop"), Asset(SoundFolder + "CurtainSwish"));
     }
 

@@ -89,6 +89,7 @@ public static class Puddles
         files.Add(File(PropsFolder + "/BathPuddle.template.json", PuddleTemplate("BathPuddle", Water, StandingWater)));
         files.Add(File(PropsFolder + "/Jug.template.json", Jug(library, sprites["jug"], shadow)));
         files.Add(File(PropsFolder + "/Kettle.template.json", Kettle(library, sprites["kettle"], shadow)));
+        files.Add(SteamMaterial());
         files.Add(File(PropsFolder + "/WaterPistol.template.json", WaterPistol(library, sprites["water_pistol"], shadow)));
         files.Add(File(Folder + "/WaterDrop.template.json", Obj(("root", Obj(("name", "Water Drop"), ("active", false), ("components", Arr()))))));
         return files;
@@ -255,10 +256,16 @@ public static class Puddles
         return template;
     }
 
-    /// <summary>The steam ribbon's width and how far it rises.</summary>
-    public const double SteamWidth = 16, SteamHeight = 150;
+    /// <summary>The steam ribbon's width, how far it rises and how far it sways.</summary>
+    public const double SteamWidth = 30, SteamHeight = 150, SteamSway = 26;
 
-    /// <summary>The kitchen's kettle, a thin ribbon of steam rising from its spout.</summary>
+    /// <summary>The steam's look: a soft, see-through white wisp (its picture along the ribbon) rather than a flat bar.</summary>
+    public const string SteamMaterialKey = "Props/Puddles/Steam";
+
+    public static FurnishedFile SteamMaterial() => File(PropsFolder + "/Steam.material.json",
+        Obj(("shader", "JEX/Smoke Line"), ("renderQueue", 3000), ("mainTexture", "Textures/Liquids/steam")));
+
+    /// <summary>The kitchen's kettle, a soft wisp of steam rising from its spout.</summary>
     private static JsonObject Kettle(PropLibrary library, SpriteBounds picture, SpriteBounds shadow)
     {
         var prop = new LibraryProp("kettle", Atlas, "kettle", Array.Empty<string>(), Array.Empty<string>(), Array.Empty<(string, string)>());
@@ -267,8 +274,8 @@ public static class Puddles
         children.Add(Obj(("id", "steamObject"), ("name", "Steam"),
             ("position", Vec(Math.Round(picture.MaxX - 6), Math.Round(picture.Height * 0.66), -3)),
             ("components", Arr(
-                Component("LineRenderer", "steamLine", Obj(("width", SteamWidth), ("useWorldSpace", false))),
-                Component("Smoke", "steam", Obj(("line", Ref("steamLine")), ("height", SteamHeight), ("positionCount", 15)))))));
+                Component("LineRenderer", "steamLine", Obj(("width", SteamWidth), ("useWorldSpace", false), ("sharedMaterial", Asset(SteamMaterialKey)))),
+                Component("Smoke", "steam", Obj(("line", Ref("steamLine")), ("height", SteamHeight), ("maxAmplitude", SteamSway), ("positionCount", 15)))))));
         return template;
     }
 

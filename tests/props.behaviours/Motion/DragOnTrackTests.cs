@@ -175,6 +175,42 @@ public sealed class DragOnTrackTests : TappableStage
         }
     }
 
+    public static TheoryData<float, float, float> OtherEndTaps => new()
+    {
+        // where the prop stands, where the tap lands on the screen, where it goes: the end it stands further from, whichever side is tapped
+        { 110f, 80f, 500f },
+        { 110f, 140f, 500f },
+        { 490f, 520f, 100f },
+        { 490f, 460f, 100f },
+        // a prop part-way goes on to the end it is further from, even tapped inside the band
+        { 330f, 330f, 100f },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherEndTaps))]
+    public void ATapSendsAnOtherEndPropAllTheWayToTheEndItStandsFurtherFrom(float x, float tapAt, float expected)
+    {
+        var low = new SceneObject("Band low").Transform;
+        low.Position = new Vector3(x - 10f, 0f, 0f);
+        var high = new SceneObject("Band high").Transform;
+        high.Position = new Vector3(x + 10f, 0f, 0f);
+        var (track, root, heard) = Drawer(x, t =>
+        {
+            t.MoveOnTap = true;
+            t.UseDirectionalMove = true;
+            t.DeltaMoveOnTap = new Vector3(300f, 0f, 0f);
+            t.TapBehaviour = TapBehaviour.OtherEnd;
+            t.MinInvalidTapPosition = low;
+            t.MaxInvalidTapPosition = high;
+        });
+        Assert.False(track.OnTapped(Touch(Screen(tapAt))));
+        for (var frames = 0; frames < 600 && track.HasMomentum; frames++) Step();
+        Assert.False(track.HasMomentum, "the tapped prop never came to rest");
+        Assert.Equal(expected, root.Transform.Position.X, 0.3f);
+        // it glides there at the tap's speed, heard as tap momentum
+        Assert.Contains(heard.Reports, r => r.Tap && MathF.Abs(r.Velocity.X) == 300f);
+    }
+
     [Fact]
     public void APausedGlideWaitsAndADragStartEndsAGlideAtOnce()
     {

@@ -15,6 +15,9 @@ public enum TapBehaviour
 
     /// <summary>Sends it at a steady speed to one end of its track.</summary>
     ConstantVelocity = 1,
+
+    /// <summary>Sends it at a steady speed to the end of its track it stands further from, wherever the tap is: a curtain drawn opens, an open one is drawn.</summary>
+    OtherEnd = 2,
 }
 
 /// <summary>
@@ -182,7 +185,12 @@ public sealed class DragOnTrackComponent : Component, IPropComponent, IDraggable
         if (!_moveOnTap) return false;
         EnsureLoaded();
         var push = _deltaMoveOnTap;
-        if (_useDirectionalMove && _assignedCamera is { } camera)
+        if (_tapBehaviour == TapBehaviour.OtherEnd)
+        {
+            var at = Axis(Moved.Position);
+            push = WithAxis(push, at - _minWorldPosition < _maxWorldPosition - at ? float.MaxValue : -float.MaxValue);
+        }
+        else if (_useDirectionalMove && _assignedCamera is { } camera)
         {
             var t = _useYCoordinates ? evt.Position.Y : evt.Position.X;
             if (_minInvalidTapPosition is not null && _maxInvalidTapPosition is not null
@@ -247,7 +255,7 @@ public sealed class DragOnTrackComponent : Component, IPropComponent, IDraggable
     private void MoveTowardTarget(float dt)
     {
         var at = Moved.Position;
-        if (_hasTapMomentum && _tapBehaviour == TapBehaviour.ConstantVelocity)
+        if (_hasTapMomentum && _tapBehaviour is TapBehaviour.ConstantVelocity or TapBehaviour.OtherEnd)
         {
             var moved = Smoothing.MoveTowards(at, _targetPosition, MathF.Abs(Axis(_deltaMoveOnTap)) * dt);
             Moved.Position = moved;
