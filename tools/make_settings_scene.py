@@ -234,7 +234,9 @@ def scene():
                   rows, oid="content")
     scroll = obj("Scroll View", rect(size=(CONTENT_WIDTH + 40, 512), position=(0, -58)),
                  [comp("Mask", {}), comp("Image", {"color": PANEL}),
-                  comp("ScrollRect", {"content": ref("content"), "horizontal": False, "vertical": True}), comp("TovuiScrollRect"),
+                  # A turn of the wheel moves the list about a row.
+                  comp("ScrollRect", {"content": ref("content"), "horizontal": False, "vertical": True, "scrollSensitivity": 110}),
+                  comp("TovuiScrollRect"),
                   # A row the arrow keys reach below or above the visible part scrolls into view.
                   comp("TovuiAutoScroller", {"edgePadding": -60, "animationDuration": 0.35})],
                  [content])
