@@ -12,7 +12,7 @@ public static class GateRestNotice
     public const string TitleKey = "AGEGATE_REST_TITLE";
     public const string MessageKey = "AGEGATE_REST_MESSAGE";
     public const string PictureSprite = "rest";
-    public const float PictureSize = 140f;
+    public const float PictureSize = 72f;
     public const string PictureName = "Rest Picture";
 
     /// <summary>Shows the notice over the current screen; true when the flow opened it.</summary>
@@ -31,7 +31,8 @@ public static class GateRestNotice
         return builder.ShowDialog();
     }
 
-    // The clock, as its own element of the dialog's message box; the dialog parents it and styles it.
+    // The clock, as its own element of the dialog's message box (the dialog parents it and styles it), hung under the
+    // message's lines so it covers none of them.
     private static RectTransform? Picture()
     {
         var picture = new SceneObject(PictureName);
@@ -43,6 +44,10 @@ public static class GateRestNotice
         layout.PreferredWidth = PictureSize;
         layout.PreferredHeight = PictureSize;
         if (picture.Transform is not RectTransform rect) return null;
+        rect.AnchorMin = new Vector2(0.5f, 0f);
+        rect.AnchorMax = new Vector2(0.5f, 0f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -4f);
         rect.SizeDelta = new Vector2(PictureSize, PictureSize);
         return rect;
     }
