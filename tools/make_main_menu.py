@@ -302,9 +302,9 @@ def hud_effects(action, config, components):
     """The button's flow: settings through their own effect, the drawings on the game's theme, the rest straight on."""
     if action == "GO_TO_SETTINGS":
         components[0]["id"] = "hud.MainMenuSettings.image"
-        # Settings open behind the parental gate once its screen takes the effect's gate; until then straight away.
+        # Settings open behind the parental gate.
         components.append({"type": "SettingsButtonEffect", "id": "menu.settingseffect", "fields": {
-            "configID": config, "action": action, "autoApplyEffect": False, "useAgeGate": False}})
+            "configID": config, "action": action, "autoApplyEffect": False, "useAgeGate": True}})
     elif action == "GO_TO_DRAWINGS_MENU":
         # The drawings open on the game's colouring theme.
         components.append({"type": "FlowButtonEffect", "fields": {"configID": config, "action": action,

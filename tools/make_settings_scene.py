@@ -129,11 +129,13 @@ def text_row(index, name, section, section_id, key):
     header = obj("Header", rect((0, 1), (1, 1), (0, ROW_HEIGHT), (0, 0), (0.5, 1)),
                  [comp("Image", {"color": "#FFFFFF00", "raycastTarget": True}, prefix + ".headerBg"),
                   comp("TovuiToggleButton", {"targetGraphic": ref(prefix + ".headerBg")}, prefix + ".toggle"),
-                  comp("TovuiExpandableSection", {"expandable": ref(prefix + ".expandable"), "toggle": ref(prefix + ".toggle")}),
+                  comp("TovuiExpandableSection", {"expandable": ref(prefix + ".expandable"), "toggle": ref(prefix + ".toggle"),
+                                                  "stateMark": ref(prefix + ".opens")}),
                   comp("SoundButtonEffect", {"releasedSoundEffect": CLICK}),
                   comp("LayoutElement", {"preferredHeight": ROW_HEIGHT, "minHeight": ROW_HEIGHT})],
                  [label("Label", key, rect((0, 0.5), (0, 0.5), (700, 80), (32, 0), (0, 0.5))),
-                  label("Opens", "", rect((1, 0.5), (1, 0.5), (60, 60), (-40, 0), (1, 0.5)), size=40, alignment="MiddleCenter", value="+")])
+                  label("Opens", "", rect((1, 0.5), (1, 0.5), (60, 60), (-40, 0), (1, 0.5)), size=40, alignment="MiddleCenter", value="+",
+                        cid=prefix + ".opens")])
     text = obj("Text", rect((0, 1), (1, 1), (-64, 0), (0, 0), (0.5, 1)),
                [comp("VerticalLayoutGroup", {"spacing": 4, "childAlignment": "UpperLeft", "childControlWidth": True, "childControlHeight": True,
                                              "childForceExpandWidth": True, "childForceExpandHeight": False}),
@@ -232,7 +234,9 @@ def scene():
                   rows, oid="content")
     scroll = obj("Scroll View", rect(size=(CONTENT_WIDTH + 40, 512), position=(0, -58)),
                  [comp("Mask", {}), comp("Image", {"color": PANEL}),
-                  comp("ScrollRect", {"content": ref("content"), "horizontal": False, "vertical": True}), comp("TovuiScrollRect"),
+                  # A turn of the wheel moves the list about a row.
+                  comp("ScrollRect", {"content": ref("content"), "horizontal": False, "vertical": True, "scrollSensitivity": 110}),
+                  comp("TovuiScrollRect"),
                   # A row the arrow keys reach below or above the visible part scrolls into view.
                   comp("TovuiAutoScroller", {"edgePadding": -60, "animationDuration": 0.35})],
                  [content])

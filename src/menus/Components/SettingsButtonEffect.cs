@@ -54,7 +54,7 @@ public sealed class SettingsButtonEffect : TovuiButtonEffect
             OnAgeGateClosed(AgeGateChallengeResult.Success);
             return;
         }
-        ShowAgeGate(_ageGateChallengeType, true, OnAgeGateClosed);
+        ShowAgeGate(_ageGateChallengeType, false, OnAgeGateClosed);
     }
 
     private void OnAgeGateClosed(AgeGateChallengeResult result)

@@ -31,7 +31,10 @@ public abstract class UrlAltPopupButtonEffect : OpenUrlButtonEffect
         else base.OnButtonReleased(button);
     }
 
-    /// <summary>Shows the document in the dialog, its text in the scrolling box; either button closes it.</summary>
+    /// <summary>
+    /// Shows the document in the dialog, its text in the scrolling box; OK closes it, and so does its X, which closes
+    /// the dialog by itself: only the document closes, the settings under it stay.
+    /// </summary>
     public DialogBuilder OpenAlternatePopup()
     {
         var builder = new DialogBuilder
@@ -42,8 +45,6 @@ public abstract class UrlAltPopupButtonEffect : OpenUrlButtonEffect
             ConfirmButtonText = LanguageData.GetLocalizedText("CONFIRM_BUTTON_MSG", "OK"),
         };
         builder.Confirmed += TriggerCloseFlowAction;
-        builder.Cancelled += TriggerCloseFlowAction;
-        builder.CloseButtonReleased += TriggerCloseFlowAction;
         builder.ShowDialog();
         return builder;
     }

@@ -119,8 +119,8 @@ public sealed class AgeGateBuilder
 
     /// <summary>
     /// Opens the gate screen with <paramref name="parameters"/>; true when the flow started it. With no flow action
-    /// nothing happens. While the firing location cools down after a failure nothing opens and the table's close
-    /// callback reports <c>Failed</c> at once.
+    /// nothing happens. While the firing location cools down after a failure no gate opens: the rest notice says to try
+    /// again later, and the table's close callback reports <c>Failed</c> at once.
     /// </summary>
     public bool ShowAgeGate(IDictionary<string, object?> parameters)
     {
@@ -129,7 +129,8 @@ public sealed class AgeGateBuilder
         var location = FiringLocation(parameters);
         if (AgeGateCooldowns.IsCoolingDown(location))
         {
-            Log.Info($"The gate at '{location}' failed a moment ago and stays shut for now.", LogTag);
+            Log.Info($"The gate at '{location}' failed a moment ago and stays shut for now; the grown-up is told to try again later.", LogTag);
+            if (!FlowManager.IsInstanceNull) GateRestNotice.Show();
             if (parameters.TryGetValue(Keys.ClosedAction, out var closed) && closed is Action<AgeGateChallengeResult> close) close(AgeGateChallengeResult.Failed);
             return false;
         }

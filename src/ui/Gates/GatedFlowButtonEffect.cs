@@ -17,8 +17,6 @@ public sealed class GatedFlowButtonEffect : TovuiButtonEffect
     [SerializeField] private string _firingLocation = string.Empty;
     [SerializeField] private AgeGateChallengeType _challengeType = AgeGateChallengeType.Default;
 
-    private Routine? _pending;
-
     /// <summary>The flow action a passed gate triggers.</summary>
     public string Action { get => _action; set => _action = value ?? string.Empty; }
 
@@ -48,26 +46,37 @@ public sealed class GatedFlowButtonEffect : TovuiButtonEffect
     /// <summary>Opens the gate; true when the flow showed it.</summary>
     public bool Open()
     {
-        var builder = new AgeGateBuilder { ChallengeType = _challengeType };
-        if (_firingLocation.Length > 0) builder.FlowParameters[AgeGateBuilder.FiringLocationKey] = _firingLocation;
-        builder.Succeeded += OnSucceeded;
+        var builder = GateBefore(this, _challengeType, _firingLocation, () => _action, null, showLeaving: true);
         builder.Closed += result => GateClosed?.Invoke(result);
         LastBuilder = builder;
         return builder.ShowAgeGate();
     }
 
-    private void OnSucceeded()
+    /// <summary>
+    /// Opens a gate for a button of <paramref name="owner"/> and, once it has been passed and the flow is free again,
+    /// triggers the action <paramref name="action"/> then names with <paramref name="parameters"/>. Nothing moves after a
+    /// cancelled or failed gate, or once the owner has gone. The builder is returned unshown, for the caller's events.
+    /// </summary>
+    public static AgeGateBuilder GateBefore(Component owner, AgeGateChallengeType challengeType, string firingLocation, Func<string> action,
+        IReadOnlyDictionary<string, object?>? parameters, bool showLeaving)
     {
-        if (_action.Length == 0 || !EngineObject.IsAlive(this)) return;
-        if (_pending is not null) StopRoutine(_pending);
-        _pending = StartRoutine(TriggerWhenTheFlowIsFree(_action));
+        var builder = new AgeGateBuilder { ChallengeType = challengeType, ShowLeavingAgeGate = showLeaving };
+        if (firingLocation.Length > 0) builder.FlowParameters[AgeGateBuilder.FiringLocationKey] = firingLocation;
+        builder.Succeeded += () =>
+        {
+            var move = action();
+            if (move.Length == 0 || !EngineObject.IsAlive(owner)) return;
+            owner.StartRoutine(TriggerWhenTheFlowIsFree(move, parameters));
+        };
+        return builder;
     }
 
     // The gate reports while the flow is still closing it; the move starts once the flow is free.
-    private IEnumerator TriggerWhenTheFlowIsFree(string action)
+    private static IEnumerator TriggerWhenTheFlowIsFree(string action, IReadOnlyDictionary<string, object?>? parameters)
     {
         while (!FlowManager.IsInstanceNull && FlowManager.Instance.IsBusy) yield return null;
-        _pending = null;
-        if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(action);
+        if (FlowManager.IsInstanceNull) yield break;
+        if (parameters is null) FlowManager.Instance.TriggerAction(action);
+        else FlowManager.Instance.TriggerAction(action, new Dictionary<string, object?>(parameters, StringComparer.Ordinal));
     }
 }

@@ -21,7 +21,7 @@ public sealed class LegalAgeGateChallengeObserver : IAgeGateChallengeObserver
     private string _lastInput = string.Empty;
     private DateTime _firstPresented;
 
-    public LegalAgeGateChallengeObserver(string instructionKey, AgeGateChallengeType challengeType = AgeGateChallengeType.Multiplication, Func<DateTime>? clock = null)
+    public LegalAgeGateChallengeObserver(string instructionKey, AgeGateChallengeType challengeType = AgeGateChallengeType.Default, Func<DateTime>? clock = null)
     {
         InstructionKey = instructionKey ?? throw new ArgumentNullException(nameof(instructionKey));
         ChallengeType = challengeType;

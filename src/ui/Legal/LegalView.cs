@@ -18,6 +18,8 @@ namespace Tovel.UI.Legal;
 public sealed class LegalView : View
 {
     public const string NextActionParameter = "NEXT_ACTION";
+    public const string OnRequestParameter = "ON_REQUEST";
+    public const string OnRequestAction = "GO_TO_LEGAL_NOTICE";
     public const string PromptAction = "GO_TO_LEGAL_PROMPT";
     public const string ConfigParameter = "LEGAL_CONFIG";
     public const string LegacyTextParameter = "LEGAL_PROMPT_TEXT";
@@ -27,8 +29,8 @@ public sealed class LegalView : View
     public const string ConfirmButtonKey = "LEGAL_CONFIRM";
     public const string FiringLocation = "LegalNotice";
 
-    /// <summary>Wrong answers the notice's gate takes before the notice is put off until the next launch.</summary>
-    public const int GateAttempts = 3;
+    /// <summary>Wrong answers the notice's gate takes before the notice is put off until the next launch, as every gate.</summary>
+    public const int GateAttempts = 2;
 
     private const string LogTag = "Legal";
 
@@ -43,6 +45,12 @@ public sealed class LegalView : View
     /// <summary>True on the update notice's path (with its gate), false on the first notice's.</summary>
     public bool IsModern { get; private set; }
 
+    /// <summary>
+    /// True when a grown-up asked for the notice (the menu's legal button, through "GO_TO_LEGAL_NOTICE"): it comes behind
+    /// the gate whether or not it is due, and closing it puts nothing off.
+    /// </summary>
+    public bool IsOnRequest { get; private set; }
+
     /// <summary>The observer of the current gate, if one was asked for.</summary>
     public LegalAgeGateChallengeObserver? GateObserver { get; private set; }
 
@@ -52,9 +60,16 @@ public sealed class LegalView : View
         _nextAction = GetParameter(NextActionParameter) as string;
         (_confirmed, _finished, _whenFree) = (false, false, null);
         var configuration = LegalRequirementsManager.Configuration;
-        if (configuration is null || LegalRequirementsManager.IsDeferredThisRun)
+        IsOnRequest = GetParameter(OnRequestParameter) is true or "true";
+        if (configuration is null || (!IsOnRequest && LegalRequirementsManager.IsDeferredThisRun))
         {
             OnClose();
+            return;
+        }
+        if (IsOnRequest)
+        {
+            IsModern = true;
+            _whenFree = () => AskTheGate(FirstInstructionKey);
             return;
         }
         IsModern = configuration.UseNewPopup;
@@ -176,12 +191,16 @@ public sealed class LegalView : View
             OnParentalGateCompleted();
             return;
         }
-        var instruction = LegalRequirementsManager.HasSeenLegalPrompt() ? UpdateInstructionKey : FirstInstructionKey;
+        AskTheGate(LegalRequirementsManager.HasSeenLegalPrompt() ? UpdateInstructionKey : FirstInstructionKey);
+    }
+
+    private void AskTheGate(string instruction)
+    {
         GateObserver = new LegalAgeGateChallengeObserver(instruction);
         var request = new GrownUpGateRequest
         {
             FiringLocation = FiringLocation,
-            ChallengeType = AgeGateChallengeType.Multiplication,
+            ChallengeType = AgeGateChallengeType.Default,
             MaxAttempts = GateAttempts,
             ShowCloseButton = true,
             TitleMessage = instruction,
@@ -200,8 +219,12 @@ public sealed class LegalView : View
             _whenFree = OnParentalGateCompleted;
             return;
         }
-        Log.Info($"The legal notice's gate ended {result}; the notice waits for the next launch.", LogTag);
-        LegalRequirementsManager.DeferUntilNextLaunch();
+        if (IsOnRequest) Log.Info($"The legal notice's gate ended {result}; the notice stays shut.", LogTag);
+        else
+        {
+            Log.Info($"The legal notice's gate ended {result}; the notice waits for the next launch.", LogTag);
+            LegalRequirementsManager.DeferUntilNextLaunch();
+        }
         OnClose();
     }
 
@@ -231,7 +254,7 @@ public sealed class LegalView : View
 
     private void OnPromptClosed()
     {
-        if (!_confirmed)
+        if (!_confirmed && !IsOnRequest)
         {
             Log.Info("The legal notice was closed without a confirmation; it waits for the next launch.", LogTag);
             LegalRequirementsManager.DeferUntilNextLaunch();

@@ -78,10 +78,11 @@ public sealed class SettingsButtonsFlowTests : SettingsGameTest
         button.ButtonPressed();
         CloseGate(AgeGateChallengeResult.Failed);
         Until("LANDING_PAGE");
-        // Just after a failure the gate stays shut, and the settings with it.
+        // Just after a failure the gate stays shut, and the settings with it: the grown-up is told to try later.
         button.ButtonPressed();
         Host.Step(30);
-        Assert.Equal("LANDING_PAGE", FlowManager.Instance.CurrentView?.Key);
+        Assert.Equal("DIALOG_PROMPT", FlowManager.Instance.CurrentView?.Key);
+        Assert.NotNull(SceneObject.Find("DialogPrompt")!.Transform.FindDeep(Tovel.UI.Gates.GateRestNotice.PictureName));
     }
 
     [Fact]

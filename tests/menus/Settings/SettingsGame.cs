@@ -21,10 +21,18 @@ public static class SettingsGame
 
     public static bool OnView(string key) => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == key && !FlowManager.Instance.IsBusy;
 
+    /// <summary>A grown-up taps the menu's settings button and, at its gate, the digits it spells out.</summary>
     public static void OpenSettings(HeadlessHost host)
     {
         host.TapButton("MainMenu", "Settings Button");
-        Assert.True(host.StepUntil(() => OnView("SETTINGS"), 600), "the settings did not open");
+        Assert.True(host.StepUntil(() => OnView("AGE_GATE"), 600), "the settings' gate did not open");
+        var gate = Assert.IsType<Tovel.UI.Gates.AgeGateView>(FlowManager.Instance.CurrentView);
+        Assert.True(host.StepUntil(() => gate.AgeGate!.Keypad!.IsInteractable, 300), "the gate's keys never took taps");
+        // The panel grows into place as it opens; the keys are tapped where they come to rest.
+        host.Step(30);
+        var digits = Assert.IsType<Tovel.UI.Gates.SequenceChallenge>(gate.AgeGate!.Challenge).Answer;
+        foreach (var digit in digits) host.TapButton("AgeGate", "Key " + digit);
+        Assert.True(host.StepUntil(() => OnView("SETTINGS"), 600), $"the settings did not open: {FlowManager.Instance.CurrentView?.Key} after {FlowManager.Instance.LastUsedActionKey}, typed {digits}, {gate.AgeGate.Result}");
         host.Step(10);
     }
 

@@ -73,10 +73,13 @@ public sealed class DashboardGateFlowTests : IDisposable
         host.Step(30);
         Assert.Null(DashboardActivator.CurrentDashboard);
 
-        // A wrong code rests the gate; past the rest the deployed code opens the dashboard.
+        // A wrong code rests the gate: asked again, it says to try later, and the notice is tapped away; past the rest
+        // the deployed code opens the dashboard.
         TapTheCornerThrice(host);
-        host.Step(20);
-        Assert.Equal("LANDING_PAGE", CurrentKey);
+        Assert.True(host.StepUntil(() => CurrentKey == "DIALOG_PROMPT" && GameAtTheMenu.Settled(), 400), "the rest was not told");
+        Assert.NotNull(SceneObject.Find("DialogPrompt")!.Transform.FindDeep(GateRestNotice.PictureName));
+        host.TapButton("DialogPrompt", "Yes Button");
+        Assert.True(host.StepUntil(() => CurrentKey == "LANDING_PAGE" && GameAtTheMenu.Settled(), 400), "the rest notice did not close");
         AgeGateCooldowns.Clock = () => Time.RealtimeSinceStartup + 3600;
         TapTheCornerThrice(host);
         TheGateComes(host);

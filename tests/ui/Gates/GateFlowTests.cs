@@ -188,6 +188,7 @@ public sealed class GateFlowTests : IDisposable
         var failures = 0;
         var tooEarly = new List<string>();
         var wasShowing = false;
+        var restNotices = 0;
         _settingsGate.GateClosed += result =>
         {
             // A showing that failed closes its screen; one refused during a rest never had one.
@@ -217,6 +218,14 @@ public sealed class GateFlowTests : IDisposable
                     Tap(ChildTap(tapper), frame, ref now);
                     continue;
                 }
+                if (key == "DIALOG_PROMPT")
+                {
+                    // Asked again during a rest, the gate says to try later; the child taps the notice away.
+                    restNotices++;
+                    var ok = (RectTransform)SceneObject.Find("DialogPrompt")!.Transform.FindDeep("Yes Button")!;
+                    Tap(ok.ScreenRect.Center, frame, ref now);
+                    continue;
+                }
             }
             _host.Step(1, frame);
             now += frame;
@@ -224,6 +233,7 @@ public sealed class GateFlowTests : IDisposable
         Assert.Empty(tooEarly);
         Assert.True(shows > 100, $"the gate showed {shows} times");
         Assert.True(failures > 20, $"{failures} showings failed");
+        Assert.True(restNotices > 20, $"the rest was told {restNotices} times");
     }
 
     /// <summary>A clock that reads a fixed morning plus the seconds the test has played.</summary>

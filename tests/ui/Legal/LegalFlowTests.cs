@@ -29,7 +29,7 @@ public sealed class LegalFlowTests : IDisposable
         _game.ReachTheMenu();
         Assert.True(host.StepUntil(() => gate.Requests.Count == 1 && On("LANDING_PAGE"), 600));
         var request = gate.Requests[0];
-        Assert.Equal((LegalView.FiringLocation, AgeGateChallengeType.Multiplication, LegalView.GateAttempts), (request.FiringLocation, request.ChallengeType, request.MaxAttempts));
+        Assert.Equal((LegalView.FiringLocation, AgeGateChallengeType.Default, LegalView.GateAttempts), (request.FiringLocation, request.ChallengeType, request.MaxAttempts));
         Assert.Equal(LegalView.FirstInstructionKey, request.TitleMessage);
         Assert.True(LegalRequirementsManager.IsDeferredThisRun);
         Assert.DoesNotContain(events.Events, e => e.Name == LegalPopupTelemetry.OpenLegalPopup);
@@ -47,7 +47,7 @@ public sealed class LegalFlowTests : IDisposable
         host.Step(30);
         Assert.Single(gate.Requests);
 
-        // Second launch: a grown-up answers the sum, reads the notice and confirms it.
+        // Second launch: a grown-up types the spelled-out digits, reads the notice and confirms it.
         host = _game.Launch(LegalGame.SwitchedOn());
         (gate, events) = (_game.Gate, _game.Events);
         gate.Answers.Enqueue(ScriptedGate.GrownUp);

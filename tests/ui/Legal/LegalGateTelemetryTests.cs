@@ -53,7 +53,7 @@ public sealed class LegalGateTelemetryTests : LegalTest
         observer.OnChallengeResponseReceived(subject, AgeGateChallengeResponse.Fail);
 
         var close = Telemetry.Events.Single(e => e.Name == LegalAgeGateChallengeObserver.CloseMathGate);
-        Assert.Equal(("Fail", "0", string.Empty, "Multiplication"), (close.Parameters["close_reason"], close.Parameters["duration"], close.Parameters["gate_value_shown"], close.Parameters["math_type"]));
+        Assert.Equal(("Fail", "0", string.Empty, "Default"), (close.Parameters["close_reason"], close.Parameters["duration"], close.Parameters["gate_value_shown"], close.Parameters["math_type"]));
         Assert.Equal("subject", Assert.Throws<ArgumentNullException>(() => observer.OnChallengePresented(null!)).ParamName);
         Assert.Equal("instructionKey", Assert.Throws<ArgumentNullException>(() => new LegalAgeGateChallengeObserver(null!)).ParamName);
     }

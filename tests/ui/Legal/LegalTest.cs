@@ -80,10 +80,10 @@ public sealed class ScriptedGate : IGrownUpGate
 
     public static AgeGateChallengeResult Refuse(GrownUpGateRequest request) => AgeGateChallengeResult.Cancelled;
 
-    /// <summary>A child tapping number keys at random on a real sum, through the request's observer, until the gate ends.</summary>
+    /// <summary>A child tapping number keys at random on the spelled-out digits, through the request's observer, until the gate ends.</summary>
     public static Func<GrownUpGateRequest, AgeGateChallengeResult> Tapper(int seed) => request => Answer(request, new Random(seed), null);
 
-    /// <summary>A grown-up typing the sum's answer.</summary>
+    /// <summary>A grown-up typing the spelled-out digits.</summary>
     public static AgeGateChallengeResult GrownUp(GrownUpGateRequest request) => Answer(request, new Random(7), c => c.Answer);
 
     public bool Open(GrownUpGateRequest request, Action<AgeGateChallengeResult> closed)
@@ -96,7 +96,7 @@ public sealed class ScriptedGate : IGrownUpGate
 
     private static AgeGateChallengeResult Answer(GrownUpGateRequest request, Random random, Func<DigitChallenge, string>? typed)
     {
-        var challenge = new MultiplicationChallenge(null, random) { MaxRetryCount = request.MaxAttempts };
+        var challenge = new SequenceChallenge(null, random: random) { MaxRetryCount = request.MaxAttempts };
         var observer = request.Observer;
         observer?.OnChallengePresented(challenge);
         var input = string.Empty;

@@ -25,6 +25,9 @@ public class DialogPromptView : TovuiView
     public const float OfflineCloseScale = 1.25f;
 
     public const string NoInternetMessageKey = "NO_INTERNET_POPUP_MSG";
+    public const string GrownUpsMessageTitleKey = "MESSAGE_GROWNUPS_TITLE";
+    public const string GrownUpsMessageKey = "MESSAGE_GROWNUPS_TEXT";
+    public const string OkButtonKey = "BUTTON_OK";
 
     [SerializeField] private TovuiButton? _backgroundButton;
     [SerializeField] private TovuiButton? _cancelButton;
@@ -114,6 +117,7 @@ public class DialogPromptView : TovuiView
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
     {
         base.OnViewLoaded(parameters);
+        parameters = WithSomethingToSayAndAWayOut(parameters);
         // The flow hands later steps other tables; this one is read again when reachability changes and at closing.
         _loadedParameters = parameters;
         _closedCalled = false;
@@ -131,7 +135,9 @@ public class DialogPromptView : TovuiView
     protected override void OnViewOpened()
     {
         base.OnViewOpened();
-        // The row is final now (extra buttons made, hidden ones off), so the keyboard links can be worked out.
+        // The row is final now (extra buttons made, hidden ones off): it is laid out again so the buttons left sit in
+        // its middle, and the keyboard links can be worked out.
+        if (EngineObject.IsAlive(_buttonsContainer) && _buttonsContainer!.Owner.ActiveInHierarchy) LayoutRebuilder.ForceRebuildLayoutImmediate(_buttonsContainer);
         Owner.GetComponentInChildren<DialogNavigationLayout>(includeInactive: false)?.UpdateLinks();
         UISounds.Play(_showSound, Owner);
         _opened?.Invoke();
@@ -161,6 +167,37 @@ public class DialogPromptView : TovuiView
         if (_scrollToTop is not null && EngineObject.IsAlive(_scrollableMessage)) _scrollableMessage!.LayoutCompleted -= _scrollToTop;
         _scrollToTop = null;
         base.OnDestroy();
+    }
+
+    /// <summary>
+    /// The parameters a dialog opens with, made whole: a dialog opened with nothing to say (the menu's message button
+    /// opens it bare) shows the message for grown-ups with an OK button, and a dialog without a button always shows its
+    /// close button, so a finger can close every dialog.
+    /// </summary>
+    public static IDictionary<string, object?> WithSomethingToSayAndAWayOut(IDictionary<string, object?>? parameters)
+    {
+        var whole = parameters is null ? new Dictionary<string, object?>(StringComparer.Ordinal) : new Dictionary<string, object?>(parameters, StringComparer.Ordinal);
+        var saysNothing = GetText(whole, DialogParameters.Title).Length == 0 && GetText(whole, DialogParameters.Message).Length == 0
+            && GetText(whole, DialogParameters.ScrollableMessage).Length == 0 && Get<IEnumerable<RectTransform>>(whole, DialogParameters.DynamicContent) is null;
+        if (saysNothing)
+        {
+            Log.Info("The dialog was opened with nothing to say; it shows the message for grown-ups.", "Dialog");
+            whole[DialogParameters.IsLocalized] = true;
+            whole[DialogParameters.Title] = GrownUpsMessageTitleKey;
+            whole[DialogParameters.Message] = GrownUpsMessageKey;
+            whole[DialogParameters.YesButton] = OkButtonKey;
+            whole[DialogParameters.IsConfirmButtonEnabled] = true;
+            var confirmed = Get<Action>(whole, DialogParameters.ConfirmedAction);
+            whole[DialogParameters.ConfirmedAction] = (Action)(() =>
+            {
+                confirmed?.Invoke();
+                TriggerClose();
+            });
+        }
+        var hasButton = GetBool(whole, DialogParameters.IsCancelButtonEnabled) || GetBool(whole, DialogParameters.IsConfirmButtonEnabled)
+            || Get<IEnumerable<KeyValuePair<string, Action>>>(whole, DialogParameters.DynamicButtons)?.Any() == true;
+        if (!hasButton) whole[DialogParameters.IsCloseButtonActive] = true;
+        return whole;
     }
 
     /// <summary>The text under the key with each backslash-n made a line break; empty when absent or not a text.</summary>

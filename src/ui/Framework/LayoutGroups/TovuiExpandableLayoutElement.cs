@@ -71,11 +71,26 @@ public sealed class TovuiExpandableLayoutElement : Component, ILayoutElement
 
     public List<SceneObject?> ToggleObjects => _toggleObjects;
 
+    /// <summary>
+    /// Sets the size the element asks of its layout and lays its canvas out again at once, so the rows after it move
+    /// with it in the same frame instead of waiting for something else on the canvas to move.
+    /// </summary>
     public void SetPreferredSize(float width, float height)
     {
         _preferredWidth = width;
         _preferredHeight = height;
         Owner.Engine.UiLayout.Changed();
+        if (RootCanvasRect() is { } root) LayoutRebuilder.ForceRebuildLayoutImmediate(root);
+    }
+
+    private RectTransform? RootCanvasRect()
+    {
+        RectTransform? root = null;
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+        {
+            if (t is RectTransform rect && t.Owner.GetComponent<Canvas>() is not null) root = rect;
+        }
+        return root;
     }
 
     public bool IsOpen() => _preferredHeight > 0f && _preferredHeight == _openedHeight;

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Tovel.Engine;
+
+namespace Tovel.UI.Gates;
+
+/// <summary>
+/// What a grown-up sees on asking a gate that failed a moment ago and still rests: a dialog with a clock that says, in
+/// words, to try again later, closed by its OK or its X. A child sees nothing that opens anything.
+/// </summary>
+public static class GateRestNotice
+{
+    public const string TitleKey = "AGEGATE_REST_TITLE";
+    public const string MessageKey = "AGEGATE_REST_MESSAGE";
+    public const string PictureSprite = "rest";
+    public const float PictureSize = 72f;
+    public const string PictureName = "Rest Picture";
+
+    /// <summary>Shows the notice over the current screen; true when the flow opened it.</summary>
+    public static bool Show()
+    {
+        var builder = new DialogBuilder
+        {
+            IsLocalized = true,
+            TitleText = TitleKey,
+            MessageText = MessageKey,
+            ConfirmButtonText = DialogPromptView.OkButtonKey,
+            IsCloseButtonActive = true,
+        };
+        builder.Confirmed += static () => DialogBuilder.TriggerFlowAction(DialogParameters.CloseAction, null);
+        builder.AddContent(Picture());
+        return builder.ShowDialog();
+    }
+
+    // The clock, as its own element of the dialog's message box (the dialog parents it and styles it), hung under the
+    // message's lines so it covers none of them.
+    private static RectTransform? Picture()
+    {
+        var picture = new SceneObject(PictureName);
+        picture.AddComponent<Image>().RaycastTarget = false;
+        var atlas = picture.AddComponent<TovuiAtlasImage>();
+        atlas.Atlas = GatePictures.Atlas;
+        atlas.Sprite = PictureSprite;
+        var layout = picture.AddComponent<LayoutElement>();
+        layout.PreferredWidth = PictureSize;
+        layout.PreferredHeight = PictureSize;
+        if (picture.Transform is not RectTransform rect) return null;
+        rect.AnchorMin = new Vector2(0.5f, 0f);
+        rect.AnchorMax = new Vector2(0.5f, 0f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -4f);
+        rect.SizeDelta = new Vector2(PictureSize, PictureSize);
+        return rect;
+    }
+}
