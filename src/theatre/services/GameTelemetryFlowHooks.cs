@@ -34,9 +34,10 @@ public sealed class GameTelemetryFlowHooks
         if (IsRoom(key))
         {
             RoomTelemetry.ExitRoom.Initialize(string.IsNullOrEmpty(name) ? key : name, key);
-            // A room stage starts the visit's clocks itself once its props have loaded, which is before its view is shown
-            // (the loading screen stays till then); a view without one starts them here.
-            if (TheatreService.GetOrCreate().ActiveStage is not PimsaStage) RoomTelemetry.ExitRoom.MonitorTime();
+            // A room stage still loading starts the visit's clocks itself once its props are in; otherwise they start
+            // here, after the visit was named (naming it forgets what was saved before, so a stage that has already
+            // loaded its props starts them again to save this visit as pending).
+            if (TheatreService.GetOrCreate().ActiveStage is not PimsaStage { HasLoadedProps: false }) RoomTelemetry.ExitRoom.MonitorTime();
         }
         else if (key == MenuViewKey)
         {

@@ -48,6 +48,9 @@ public abstract class PimsaStage : DollhouseStage
     /// <summary>True once the asynchronous services have reported (or were timed out) and the run-time collections loaded.</summary>
     public bool AsyncServicesInitialized => _asyncServicesDone;
 
+    /// <summary>Whether the room's loaded step has run: its props are in and the visit's clocks have started.</summary>
+    public bool HasLoadedProps => _loadedStepDone;
+
     /// <summary>The services still being waited for.</summary>
     public IReadOnlyList<IAsyncInitializable> PendingAsyncServices => _asyncInitializables;
 

@@ -11,7 +11,7 @@ public sealed class RateThisAppPromptStars : Component, ITovuiStylable<TovuiStyl
 {
     [SerializeField] private List<TovuiImage> _stars = new();
 
-    public static readonly Color Unlit = new(0.80f, 0.77f, 0.82f, 1f);
+    public static Color Unlit => new(0.80f, 0.77f, 0.82f, 1f);
 
     private TovuiStyleResource? _style;
     private readonly List<(TovuiButton Button, Action<ITovuiButton> Handler)> _listened = new();

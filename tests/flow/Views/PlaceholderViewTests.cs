@@ -84,8 +84,9 @@ public sealed class PlaceholderViewTests : IDisposable
                 var own = IndexOf(commands, c => c.Kind == UiDrawKind.Rect && c.Rect == rect);
                 var behind = own < 0 ? -1 : LastIndexBefore(commands, own, c => c.Kind == UiDrawKind.Rect && c.Color.A >= 0.99f && c.Rect.Contains(rect.Center));
                 var label = button.Owner.GetComponentInChildren<Text>();
-                // A picture button (the colouring page's tools) shows its picture over the page, not a label on a panel.
-                if (label is null && button.Transform.Find("Icon") is not null) continue;
+                // A picture button (the colouring page's tools, a room's house-shaped home button) shows its picture, not
+                // a label on a panel.
+                if (label is null && (button.Transform.Find("Icon") is not null || button.Transform.Find("House") is not null)) continue;
                 if (own < 0 || behind < 0 || label is null) wrong.Add($"{view.Key}: {button.Name} is not drawn over anything, or has no label");
                 else if (Contrast(commands[own].Color, commands[behind].Color) < 3f)
                     wrong.Add($"{view.Key}: {button.Name} ({commands[own].Color}) does not stand out from {commands[behind].Color}");

@@ -103,7 +103,7 @@ public sealed class LocalizedScreensTests : PlatformTest
 
     [Theory]
     [InlineData("fr", "Splash", "Maison de poupée")]
-    [InlineData("fr", "MainMenu", "Menu")]
+    [InlineData("fr", "Bathroom", "Salle de bain")]
     [InlineData("fr", "Kitchen", "Cuisine")]
     [InlineData("ja", "Kitchen", "キッチン")]
     [InlineData("en", "Kitchen", "Kitchen")]

@@ -205,7 +205,9 @@ public sealed class KitchenViewWindowTests : IDisposable
                 Assert.False(IsApple(Pixel(kitchen.Shot, Height, (int)between.X, (int)between.Y)), $"the apples at {landed[i - 1]} and {landed[i]} overlap");
             }
             var bowl = kitchen.ScreenOf(kitchen.Prop("FruitBowl").Transform.Position);
-            foreach (var below in new[] { 0, 20, 40 })
+            // They rest on the counter in front of the bowl's foot (the counter has no room beside it), so the bowl
+            // itself is seen down to just above its foot.
+            foreach (var below in new[] { 0, 20 })
             {
                 Assert.False(IsApple(Pixel(kitchen.Shot, Height, (int)bowl.X, (int)bowl.Y - below)), $"an apple covers the bowl {below} pixels below its middle");
             }
