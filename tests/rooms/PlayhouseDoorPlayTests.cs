@@ -8,7 +8,7 @@ using Tovel.Rooms.Tests.Support;
 
 namespace Tovel.Rooms.Tests;
 
-/// <summary>The Playground's playhouse as a child plays with it: taps open and shut its door, each with a knock, and it is shut again at the next visit.</summary>
+/// <summary>The Playground's playhouse as a child plays with it: taps open and shut its door, each with a knock, and it is found as it was left, without a knock, at the next visit.</summary>
 public sealed class PlayhouseDoorPlayTests : IDisposable
 {
     private readonly RoomHost _rooms = new();
@@ -23,7 +23,7 @@ public sealed class PlayhouseDoorPlayTests : IDisposable
     }
 
     [Fact]
-    public void TapsOpenAndShutTheDoorWithAKnockAndItIsShutAtTheNextVisit()
+    public void TapsOpenAndShutTheDoorWithAKnockAndTheNextVisitFindsItAsLeftWithoutAKnock()
     {
         var stage = _rooms.Enter("GO_TO_PLAYGROUND_STAGE");
         var (door, picture, knock) = Playhouse(stage);
@@ -45,8 +45,8 @@ public sealed class PlayhouseDoorPlayTests : IDisposable
 
         _rooms.Leave(stage, "PLAYGROUND_STAGE");
         var again = _rooms.Enter("GO_TO_PLAYGROUND_STAGE");
-        (door, picture, _) = Playhouse(again);
-        Assert.Equal(("Closed", "playhouse"), (door.Current!.Name, picture.CurrentSprite));
+        (door, picture, knock) = Playhouse(again);
+        Assert.Equal(("Open", "playhouse_open", false), (door.Current!.Name, picture.CurrentSprite, knock.IsPlaying));
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 }

@@ -8,7 +8,7 @@ using Tovel.Rooms.Tests.Support;
 
 namespace Tovel.Rooms.Tests;
 
-/// <summary>The Lounge's lamp tapped by a finger: off, dim, bright and off again, and off again on the next visit.</summary>
+/// <summary>The Lounge's lamp tapped by a finger: off, dim, bright and off again, and as it was left on the next visit.</summary>
 public sealed class TogglePlayTests : IDisposable
 {
     private readonly RoomHost _rooms = new();
@@ -16,7 +16,7 @@ public sealed class TogglePlayTests : IDisposable
     public void Dispose() => _rooms.Dispose();
 
     [Fact]
-    public void EachTapOnTheLampMovesItFromOffToDimToBrightAndOffAgainAndItIsOffOnTheNextVisit()
+    public void EachTapOnTheLampMovesItFromOffToDimToBrightAndOffAgainAndTheNextVisitFindsItAsLeft()
     {
         var stage = _rooms.Enter("GO_TO_LOUNGE_STAGE");
         var lamp = RoomModules.Prop(stage, "lamp");
@@ -34,7 +34,11 @@ public sealed class TogglePlayTests : IDisposable
 
         _rooms.Leave(stage, "LOUNGE");
         stage = _rooms.Enter("GO_TO_LOUNGE_STAGE");
-        Assert.Equal("Off", RoomModules.Prop(stage, "lamp").GetCachedComponent<ToggleComponent>()!.Current!.Name);
+        lamp = RoomModules.Prop(stage, "lamp");
+        toggle = lamp.GetCachedComponent<ToggleComponent>()!;
+        seen.Clear();
+        Look();
+        Assert.Equal(new[] { "Dim lamp_on dim" }, seen);
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
 
         void Look()

@@ -5,7 +5,7 @@ namespace Tovel.RoomFurnisher;
 
 /// <summary>
 /// The Playground's playhouse, at the back on the right: a tap opens its door and the next shuts it, each with a
-/// knock of the door. It is shut at every visit, and shut without a sound.
+/// knock of the door. It is found as it was left at the next visit, and comes back so without a sound.
 /// </summary>
 public static class Doors
 {

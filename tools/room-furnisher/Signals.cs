@@ -8,7 +8,8 @@ namespace Tovel.RoomFurnisher;
 /// the switch flips it and sends its signal; the lamp hears it and goes out (or comes on again), its glow fading. As
 /// it settles it tells the room whether it is lit, from itself: the room's dusk falls while it is out and lifts when it
 /// is lit, and a frame later the room's night begins or ends for whatever else listens (the cuckoo clock sleeps).
-/// Each part is an object of the room's scene beside its scenery, made again each time.
+/// Each part is an object of the room's scene beside its scenery, made again each time; the switch remembers whether it
+/// was left flipped and flips itself again when the room opens, so the lamp and the dusk follow it.
 /// </summary>
 public static class Signals
 {
@@ -82,8 +83,13 @@ public static class Signals
             Component("TouchHandlerBehaviour", "bedroomSwitch.touch", Obj(("handler", Obj(("priority", "Low"))), ("touchStarted", SceneSets.Calls(
                 SceneSets.Call("bedroomSwitch.animator", "SetTrigger", ("string", "Flip")),
                 SceneSets.Call("bedroomSwitch.click", "Play"),
-                SceneSets.Call("bedroomSwitch.sender", "Send", ("string", SwitchSignal)))))),
+                SceneSets.Call("bedroomSwitch.sender", "Send", ("string", SwitchSignal)),
+                SceneSets.Call("bedroomSwitch.kept", "Flip"))))),
             Component("SignalEventSender", "bedroomSwitch.sender"),
+            // The switch left flipped is flipped again as the room opens, telling the lamp, without its click.
+            Component("KeptFlip", "bedroomSwitch.kept", Obj(("restore", SceneSets.Calls(
+                SceneSets.Call("bedroomSwitch.animator", "SetTrigger", ("string", "Flip")),
+                SceneSets.Call("bedroomSwitch.sender", "Send", ("string", SwitchSignal)))))),
             Component("Animator", "bedroomSwitch.animator", Obj(("controller", Asset(SwitchController)))),
             Component("AudioSource", "bedroomSwitch.click", Obj(("clip", Asset("Audio/SFX/WallThings/Switch")))));
         return SceneSets.WallObject(SwitchName, SwitchX, SwitchY, components, Arr(

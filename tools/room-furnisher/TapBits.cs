@@ -227,7 +227,11 @@ public static class TapBits
             // Before the room's background, which pans the camera.
             Component("TouchHandlerBehaviour", "classroomSwitch.touch", Obj(("handler", Obj(("priority", "Low"))), ("touchStarted", SceneSets.Calls(
                 SceneSets.Call("classroomSwitch.animator", "SetTrigger", ("string", "Flip")),
-                SceneSets.Call("classroomSwitch.click", "Play"))))),
+                SceneSets.Call("classroomSwitch.click", "Play"),
+                SceneSets.Call("classroomSwitch.kept", "Flip"))))),
+            // The switch left up goes up again as the room opens, without its click; the lamp keeps its own state.
+            Component("KeptFlip", "classroomSwitch.kept", Obj(("restore", SceneSets.Calls(
+                SceneSets.Call("classroomSwitch.animator", "SetTrigger", ("string", "Flip")))))),
             Component("Animator", "classroomSwitch.animator", Obj(("controller", Asset(SwitchController)))),
             Component("ScriptableAnimatorStateEventHandler", "classroomSwitch.on", Obj(("event", Asset(SwitchOnEvent)), ("response", SceneSets.Calls(
                 SceneSets.Call("classroomSwitch.sender", "SendEvent", ("bool", true)))))),

@@ -5,7 +5,7 @@ namespace Tovel.RoomFurnisher;
 
 /// <summary>
 /// Props with a short cycle of states a tap moves on: the lamp goes from off to dim, to bright and off again, its shade
-/// lit and a soft glow about it, small when dim and wide when bright. Each visit it starts off.
+/// lit and a soft glow about it, small when dim and wide when bright. It is found as it was left at the next visit.
 /// </summary>
 public static class Toggles
 {

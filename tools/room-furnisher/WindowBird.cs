@@ -7,8 +7,8 @@ namespace Tovel.RoomFurnisher;
 /// The kids' bedroom's window and the bird outside it. A tap on the window slides its lower sash up, opening it, and the
 /// next slides it down again; as it settles, the window tells the room whether it is closed. The bird on the sill sings
 /// at a tap: clearly through the open window, muffled through the closed one, and a window opened or closed while it
-/// sings changes how it is heard from that moment on; it bobs its head as it sings. The window is an object of the room's scene beside its scenery;
-/// the bird is a library prop that stays on the sill.
+/// sings changes how it is heard from that moment on; it bobs its head as it sings. The window is an object of the room's scene beside its scenery,
+/// and is found open or closed as it was left; the bird is a library prop that stays on the sill.
 /// </summary>
 public static class WindowBird
 {
@@ -82,7 +82,11 @@ public static class WindowBird
             // Before the room's background, which pans the camera; the bird on the sill is a prop and comes first.
             Component("TouchHandlerBehaviour", "bedroomWindow.touch", Obj(("handler", Obj(("priority", "Low"))), ("touchStarted", SceneSets.Calls(
                 SceneSets.Call("bedroomWindow.animator", "SetTrigger", ("string", "Slide")),
-                SceneSets.Call("bedroomWindow.slide", "Play"))))),
+                SceneSets.Call("bedroomWindow.slide", "Play"),
+                SceneSets.Call("bedroomWindow.kept", "Flip"))))),
+            // The window left open slides open again as the room opens, without its sound.
+            Component("KeptFlip", "bedroomWindow.kept", Obj(("restore", SceneSets.Calls(
+                SceneSets.Call("bedroomWindow.animator", "SetTrigger", ("string", "Slide")))))),
             Component("Animator", "bedroomWindow.animator", Obj(("controller", Asset(Controller)))),
             Component("AudioSource", "bedroomWindow.slide", Obj(("clip", Asset("Audio/SFX/WallThings/Sash")))),
             Component("ScriptableAnimatorStateEventHandler", "bedroomWindow.closed", Obj(("event", Asset(ClosedEvent)), ("response", SceneSets.Calls(

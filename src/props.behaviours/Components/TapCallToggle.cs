@@ -7,7 +7,8 @@ namespace Tovel.Props.Behaviours;
 /// <summary>
 /// Brings a prop that a tap switches (a lamp, a tap) to a wanted state by tapping it for the caller when it is not there
 /// yet; every tap of the prop, the child's own too, flips the state it believes, so a later call acts on the real one.
-/// Calls for one of the states may wait a moment, and a call for the other state meanwhile cancels that wait.
+/// Calls for one of the states may wait a moment, and a call for the other state meanwhile cancels that wait. The state it
+/// believes is kept in the prop's record beside the prop's own, so a room opened again acts on the state it was left in.
 /// </summary>
 [DataName("TapCallToggle")]
 public sealed class TapCallToggle : Component, IPropComponent, ITappable, IDisposable
@@ -17,7 +18,11 @@ public sealed class TapCallToggle : Component, IPropComponent, ITappable, IDispo
     [SerializeField] private bool _valueWhenToUseDelay;
     [SerializeField] private float _delayDuration = 0.05f;
 
+    /// <summary>The record's key of the state this behaviour believes.</summary>
+    public const string ToggleValueKey = "tapCallToggle";
+
     private bool _toggleValue;
+    private IPropData? _data;
     private AutoTimer? _delayTimer;
     private TouchInputComponent? _touchInputComponent;
     private CollectionHandler? _collectionHandler;
@@ -42,7 +47,8 @@ public sealed class TapCallToggle : Component, IPropComponent, ITappable, IDispo
 
     public void OnDataLoaded(IPropData data)
     {
-        _toggleValue = _initialToggleValue;
+        _data = data;
+        _toggleValue = data.HasKey(ToggleValueKey) ? data.Get<bool>(ToggleValueKey) : _initialToggleValue;
         if (_delayTimer is not null) return;
         _delayTimer = new AutoTimer(_delayDuration, useUnscaledTime: false);
         _delayTimer.Completed += OnDelayCompleted;
@@ -51,6 +57,7 @@ public sealed class TapCallToggle : Component, IPropComponent, ITappable, IDispo
     public bool OnTapped(TouchEvent evt)
     {
         _toggleValue = !_toggleValue;
+        _data?.Set(ToggleValueKey, _toggleValue);
         return false;
     }
 

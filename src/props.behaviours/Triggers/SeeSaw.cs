@@ -8,7 +8,9 @@ namespace Tovel.Props.Behaviours;
 /// <summary>
 /// A see-saw: its two seats tell it their weights by int signals; it tips towards the heavier side, faster the greater
 /// the difference, rocks about the middle while both sides weigh the same, and the room's characters react as a side
-/// comes down. It starts each visit resting on its first side.
+/// comes down. It starts resting on its first side; the tilt it was left at and the side that last came down are kept in
+/// its prop's record, and it is posed there as soon as the record is read, so riders coming back find their seats where
+/// they left them.
 /// </summary>
 [DataName("SeeSaw")]
 public sealed class SeeSaw : Component, IPropsLoaded, IPropComponent
@@ -44,6 +46,11 @@ public sealed class SeeSaw : Component, IPropsLoaded, IPropComponent
     [SerializeField] private Seat _rightSeat = new();
     [SerializeField] private SeeSawAudio _audio = new();
 
+    /// <summary>The record's keys of the tilt, in degrees, and of the side that last came down.</summary>
+    public const string AngleKey = "seeSawAngle", LastSideKey = "seeSawLastSide";
+
+    private IPropData? _data;
+    private bool _kept;
     private float _targetRotationSpeed;
     private float _rotationSpeed;
     private float _angle;
@@ -86,7 +93,19 @@ public sealed class SeeSaw : Component, IPropsLoaded, IPropComponent
 
     public SceneObject? RootSceneObject { get; set; }
 
-    public void OnDataLoaded(IPropData data) => FullTiltReaction ??= CharacterReactionOnTap.FindBroadcaster(CollectionHandler, RootSceneObject ?? Owner);
+    /// <summary>A record that keeps a tilt poses the see-saw at it at once (brought within its reach), before any rider looks for its seat.</summary>
+    public void OnDataLoaded(IPropData data)
+    {
+        FullTiltReaction ??= CharacterReactionOnTap.FindBroadcaster(CollectionHandler, RootSceneObject ?? Owner);
+        _data = data;
+        _kept = data.HasKey(AngleKey);
+        if (!_kept) return;
+        var angle = data.Get<float>(AngleKey);
+        _angle = float.IsFinite(angle) ? Math.Clamp(angle, -_maxAngle, _maxAngle) : 0f;
+        var side = (Side)data.Get<int>(LastSideKey);
+        _lastReachedSide = Enum.IsDefined(side) ? side : Side.None;
+        Pose();
+    }
 
     public void OnAllPropsLoaded()
     {
@@ -95,13 +114,16 @@ public sealed class SeeSaw : Component, IPropsLoaded, IPropComponent
             GameEventDispatcher.AddEventHandler<TypedSignalEvent<int>>(OnIntSignalReceived);
             _listening = true;
         }
-        _lastReachedSide = _initialTilt;
-        _angle = _initialTilt switch
+        if (!_kept)
         {
-            Side.Right => -_maxAngle,
-            Side.Left => _maxAngle,
-            _ => 0f,
-        };
+            _lastReachedSide = _initialTilt;
+            _angle = _initialTilt switch
+            {
+                Side.Right => -_maxAngle,
+                Side.Left => _maxAngle,
+                _ => 0f,
+            };
+        }
         StartRoutine(PoseAtEndOfFrame());
     }
 
@@ -196,6 +218,9 @@ public sealed class SeeSaw : Component, IPropsLoaded, IPropComponent
     private void Pose()
     {
         if (_pivot is not null) _pivot.LocalRotation = Rotations.Euler(0f, 0f, _angle);
+        if (_data is null) return;
+        _data.Set(AngleKey, _angle);
+        _data.Set(LastSideKey, (int)_lastReachedSide);
     }
 
     private IEnumerator PoseAtEndOfFrame()

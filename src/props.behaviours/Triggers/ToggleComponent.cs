@@ -6,8 +6,9 @@ namespace Tovel.Props.Behaviours;
 
 /// <summary>
 /// A prop with a short cycle of named states (a lamp's off, dim and bright): each tap moves it on, and its neighbours
-/// can set a state by its place. Every visit it starts afresh in its first state. A change to a place outside the cycle
-/// changes nothing and is not announced.
+/// can set a state by its place. The state it was left in is kept in its prop's record and entered again when the prop
+/// loads (its state's entry calls bring its look back). A change to a place outside the cycle changes nothing and is not
+/// announced.
 /// </summary>
 [DataName("ToggleComponent")]
 public sealed class ToggleComponent : Component, IPropComponent, ITappable, IDisposable, IToggleStateChanged
@@ -16,7 +17,11 @@ public sealed class ToggleComponent : Component, IPropComponent, ITappable, IDis
     [SerializeField] private UiEvent _onStateChanged = new();
     [SerializeField] private bool _canBeTapped = true;
 
+    /// <summary>The record's key of the place in the cycle the toggle was left at.</summary>
+    public const string StateKey = "toggleState";
+
     private ToggleMachine? _toggleMachine;
+    private IPropData? _data;
 
     public event Action<IState>? StateChanged;
 
@@ -33,9 +38,13 @@ public sealed class ToggleComponent : Component, IPropComponent, ITappable, IDis
 
     public SceneObject? RootSceneObject { get; set; }
 
-    /// <summary>Builds the cycle afresh at its first state; a toggle without states says so once and stays inert.</summary>
+    /// <summary>
+    /// Builds the cycle at its first state, then moves to the place the record keeps (a place outside the cycle is
+    /// logged and the first state kept); a toggle without states says so once and stays inert.
+    /// </summary>
     public void OnDataLoaded(IPropData data)
     {
+        _data = data;
         _toggleMachine?.Dispose();
         _toggleMachine = null;
         var states = _states.Where(s => s is not null).ToList();
@@ -45,6 +54,14 @@ public sealed class ToggleComponent : Component, IPropComponent, ITappable, IDis
             return;
         }
         _toggleMachine = new ToggleMachine(states);
+        if (!data.HasKey(StateKey)) return;
+        var kept = data.Get<int>(StateKey);
+        if (kept == 0) return;
+        if (_toggleMachine.SetState(kept) is null)
+        {
+            Log.Warning($"The toggle of \"{Owner.Name}\" was kept at place {kept}, outside its {states.Count} states; it starts in its first.");
+            data.Set(StateKey, 0);
+        }
     }
 
     public bool OnTapped(TouchEvent evt)
@@ -76,6 +93,7 @@ public sealed class ToggleComponent : Component, IPropComponent, ITappable, IDis
     private void Raise(IState? state)
     {
         if (state is null) return;
+        if (_toggleMachine is not null) _data?.Set(StateKey, _toggleMachine.CurrentIndex);
         _onStateChanged.Invoke();
         StateChanged?.Invoke(state);
     }

@@ -41,6 +41,9 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     /// <summary>How close a slot must be, after the room has loaded, for the prop to anchor itself into it.</summary>
     public const float AutoAnchorDistance = 5f;
 
+    /// <summary>The record's key of where the anchor of the slot the prop was saved in stood, as x, y and z.</summary>
+    public const string SlotAnchorKey = "slotAnchor";
+
     [SerializeField] private Transform? _defaultSnapOffset;
     [SerializeField] private List<AnchorPositionOverride> _anchorPositionOverrides = new();
     [SerializeField] private bool _modifySnapOffsetForHands = true;
@@ -48,6 +51,7 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     [SerializeField] private string _id = "";
 
     private Dictionary<string, Transform?>? _overrides;
+    private IPropData? _data;
     private Vector3? _originalRotation;
     private Transform? _defaultParentTransform;
     private Vector3 _offset;
@@ -105,6 +109,7 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
 
     public void OnDataLoaded(IPropData data)
     {
+        _data = data;
         _rootTransform = RootSceneObject?.Transform;
         _defaultParentTransform = _rootTransform?.Parent;
         _touchInputComponent = GetCachedComponent<TouchInputComponent>();
@@ -143,6 +148,29 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
         }
     }
 
+    public System.Numerics.Vector3? SlotAnchorPosition
+    {
+        get
+        {
+            if (Anchoring == IAnchorAttacher.Status.FullyDetached || Parent?.AnchorTransform is not { IsDestroyed: false } anchor) return null;
+            return Parent is ParentAnchorComponent { AnchorRestPosition: { } rest } ? rest : anchor.Position;
+        }
+    }
+
+    public void KeepSlotAnchorPosition(IPropData data)
+    {
+        var at = SlotAnchorPosition;
+        data.Set<float[]?>(SlotAnchorKey, at is { } p ? new[] { p.X, p.Y, p.Z } : null);
+    }
+
+    /// <summary>Where the record says the prop's slot's anchor stood when it was saved; none when it was in no slot.</summary>
+    private System.Numerics.Vector3? SavedSlotAnchor()
+    {
+        var values = _data?.GetArrayOfType<float>(SlotAnchorKey)?.ToArray();
+        if (values is not { Length: 3 } || !values.All(float.IsFinite)) return null;
+        return new System.Numerics.Vector3(values[0], values[1], values[2]);
+    }
+
     public bool CanShowHintFor(IAnchorReceiver anchor) => anchor.IsAnchorValid(this, checkIsAnchorAvailable: false);
 
     public bool OnTapped(TouchEvent evt)
@@ -166,14 +194,15 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     public void OnDragEnded(TouchEvent evt) => CoreServices.Get<IAnchorsService>()?.HideHints(this);
 
     /// <summary>
-    /// Runs once every prop of the room has loaded: the prop goes back into a slot that sits right at it, so a room
-    /// reloads as it was left. Only a slot that would take it now counts; a locked, disabled or occupied slot keeps
-    /// what it has.
+    /// Runs once every prop of the room has loaded: the prop goes back into a slot that sits right at it, or whose
+    /// anchor stands where the record says its slot's anchor stood, so a room reloads as it was left. Only a slot that
+    /// would take it now counts; a locked, disabled or occupied slot keeps what it has.
     /// </summary>
     public void OnAllPropsLoaded()
     {
         if (!Tagging.Tag.All.TryGetValue(PropTags.Anchor.Value, out var registered)) return;
         var position = Transform.Position;
+        var savedAnchor = SavedSlotAnchor();
         foreach (var entry in registered.ToArray())
         {
             if (Parent is not null) return;
@@ -182,7 +211,8 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
             {
                 // The prop stands in a slot by its snap point for that slot's id (a seated character by its hips).
                 var slot = node.Owner.GetComponents<ParentAnchorComponent>().FirstOrDefault(s => s.IsAnchorValid(this, checkIsAnchorAvailable: true)
-                    && ReferenceEquals(s.AnchorTransform, anchor) && Vector3.Distance(anchor.Position, SnapPointFor(s.AnchorId).Position) <= AutoAnchorDistance);
+                    && ReferenceEquals(s.AnchorTransform, anchor) && (Vector3.Distance(anchor.Position, SnapPointFor(s.AnchorId).Position) <= AutoAnchorDistance
+                        || savedAnchor is { } saved && Vector3.Distance(anchor.Position, saved) <= AutoAnchorDistance));
                 slot ??= Vector3.Distance(anchor.Position, position) <= AutoAnchorDistance
                     ? node.Owner.GetComponents<ParentAnchorComponent>().FirstOrDefault(s => s.IsAnchorValid(this, checkIsAnchorAvailable: true))
                     : null;

@@ -60,6 +60,18 @@ public interface IAnchorAttacher
     /// saved mid-move saves this place, so the prop comes back in the slot rather than part-way there or in the air.
     /// </summary>
     System.Numerics.Vector3? PositionInSlot => null;
+
+    /// <summary>
+    /// While the prop is in a slot or easing into it, where that slot's anchor stands (at its rest, for a slot a behaviour
+    /// moves about); otherwise none. A room saved then keeps it, so the prop finds its slot again when the room loads,
+    /// even where it stands in the slot differently from how it stands on its own (a rider's hips as it sits).
+    /// </summary>
+    System.Numerics.Vector3? SlotAnchorPosition => null;
+
+    /// <summary>Told as the room saves the prop's record, with where its slot's anchor stands (none when it is in no slot).</summary>
+    void KeepSlotAnchorPosition(IPropData data)
+    {
+    }
 }
 
 /// <summary>The room's anchors service; the stage registers it under this interface.</summary>

@@ -121,6 +121,9 @@ public sealed partial class BaggableComponent
     private void SaveInventory() =>
         _data?.Set(InventoryKey, _inventory.Select(static i => i.Key).Where(static k => k.Length > 0).ToArray());
 
+    /// <summary>A prop the bag made that has come out is no longer the bag's to release.</summary>
+    private void LetGoOfMadeItem(SceneObject item) => _spawnedHandles.RemoveAll(h => h.IsValid && ReferenceEquals(h.Result, item));
+
     /// <summary>The props the bag made itself go with it; stored ones it was given stay deactivated where they are.</summary>
     private void ReleaseMadeItems()
     {

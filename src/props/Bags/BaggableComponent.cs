@@ -121,7 +121,7 @@ public sealed partial class BaggableComponent : Component, IPropComponent, ITapp
         return false;
     }
 
-    /// <summary>The oldest stored prop comes out at the point; an empty bag shakes and says so.</summary>
+    /// <summary>The oldest stored prop comes out at the point, a prop of the room from then on; an empty bag shakes and says so.</summary>
     public void Spawn(Vector3 position)
     {
         if (_inventory.Count == 0)
@@ -145,6 +145,10 @@ public sealed partial class BaggableComponent : Component, IPropComponent, ITapp
         touchInput?.EnableDrag();
         SpawnedFromBagCount++;
         PropTelemetry.Counters.Increment(SpawnedFromBagCounterName);
+        // Out of the bag, the prop is the room's: the bag lets go of the copy it made, and the room is told of it as of
+        // any prop handed out, so it keeps it across visits and restarts.
+        LetGoOfMadeItem(item);
+        Tovel.JEX.GameEvents.SpawnEvent.SendEvent(Tovel.JEX.GameEvents.SpawnEvent.Type.SpawnComplete, item, null);
         if (_spawnOnDragOut && _currentTouch.IsDown && touchInput is not null)
         {
             _draggedProp = touchInput;

@@ -7,7 +7,10 @@ public partial class PropSpawner
 {
     /// <summary>
     /// The first free spawn point in priority order (or a random free one), reserved until its item arrives. Points
-    /// blocked by this spawner's own items are noted, so that a full spawner can replace them.
+    /// blocked by this spawner's own items are noted, so that a full spawner can replace them. When every point is taken
+    /// and one of them only by other props (the room's toys standing beside a toy box), that point is given all the same:
+    /// its item is set down where there is room once it arrives, so a tap never hands out nothing while the spawner still
+    /// holds something.
     /// </summary>
     internal bool TryGetSpawnPosition(out Transform? point, bool random)
     {
@@ -16,6 +19,7 @@ public partial class PropSpawner
         _ownedObstacles.Clear();
         var candidates = new List<Transform>();
         var ownCollider = GetComponent<Collider>();
+        Transform? heldByOthers = null;
         foreach (var spawnPoint in _spawnPoints)
         {
             if (spawnPoint is null || _pendingSpawnPoints.Contains(spawnPoint)) continue;
@@ -49,11 +53,22 @@ public partial class PropSpawner
                 }
             }
             if (blockedByItem) continue;
-            if (blockedByOther && !_forceFillSpawnPositions && !_spawnPointIgnoreSpawnerCollider) continue;
+            if (blockedByOther && !_forceFillSpawnPositions && !_spawnPointIgnoreSpawnerCollider)
+            {
+                heldByOthers ??= spawnPoint;
+                continue;
+            }
             point = spawnPoint;
             candidates.Add(spawnPoint);
             _previouslyUsedSpawnPoints.Remove(spawnPoint);
             if (_spawnPointIgnoreSpawnerCollider || !random) return true;
+        }
+        if (candidates.Count == 0 && heldByOthers is not null)
+        {
+            point = heldByOthers;
+            _pendingSpawnPoints.Add(point);
+            _setDownAt.Add(point);
+            return true;
         }
         if (!random || candidates.Count == 0)
         {

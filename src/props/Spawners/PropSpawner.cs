@@ -32,6 +32,9 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
     private readonly List<SceneObject> _ownedObstacles = new();
     private readonly List<Transform> _pendingSpawnPoints = new();
     private readonly List<Transform> _previouslyUsedSpawnPoints = new();
+
+    /// <summary>Points given although other props stood there; what arrives at one is set down where there is room.</summary>
+    private readonly List<Transform> _setDownAt = new();
     private Transform? _spawnedItemsParent;
     private ISpawnerInventory? _inventory;
     private ISpawningService? _spawning;
@@ -146,7 +149,11 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
 
     public bool TrySpawnFromCallback() => TrySpawn(false, true, false);
 
-    public void ClearPendingSpawnPoints() => _pendingSpawnPoints.Clear();
+    public void ClearPendingSpawnPoints()
+    {
+        _pendingSpawnPoints.Clear();
+        _setDownAt.Clear();
+    }
 
     public bool TrySpawn(bool canReplaceItem, bool replaceAllSpawnpoints, bool useRandomSpawnPoint)
     {
@@ -156,6 +163,7 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
             if (!TakeFromInventory(out var id))
             {
                 _pendingSpawnPoints.Remove(point!);
+                _setDownAt.Remove(point!);
                 return false;
             }
             _previouslyUsedSpawnPoints.Add(point!);
@@ -200,7 +208,11 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
                 OnSpawned(item, spawnedId);
                 return;
             }
-            if (reservedPoint is not null) _pendingSpawnPoints.Remove(reservedPoint);
+            if (reservedPoint is not null)
+            {
+                _pendingSpawnPoints.Remove(reservedPoint);
+                _setDownAt.Remove(reservedPoint);
+            }
             _inventory?.OnSpawnFailed(spawnedId);
             SpawnFailed?.Invoke(null);
         });
@@ -222,6 +234,7 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
             }
         }
         var point = TakePendingPointNear(position);
+        if (point is not null && _setDownAt.Remove(point) && anchoredInto is null) SetDownWhereThereIsRoom(prop);
         foreach (var requirement in CollectionHandler?.GetCachedComponents<ISpawnerSpawnedPropRequirements>() ?? new())
         {
             if (requirement.CanSpawnItem(spawnedItem)) continue;
@@ -251,6 +264,14 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
     private void StopSpawnSound()
     {
         if (_sfxOnSpawn is not null) PropAudioService.StopSFX(_sfxOnSpawn);
+    }
+
+    /// <summary>An item that arrived where other props stand is dropped there as a child's drop is, which finds it a free spot beside them.</summary>
+    private static void SetDownWhereThereIsRoom(Prop? prop)
+    {
+        if (prop?.GetCachedComponent<PlacementComponent>() is not { } placement) return;
+        prop.GetCachedComponent<PhysicsComponent>()?.ForceEnablePhysics();
+        placement.PlaceItem();
     }
 
     private IAnchorReceiver? NearestFreeReceiver(Vector3 position)

@@ -110,14 +110,16 @@ public class PropProxy : SceneObjectProxy<PropData>, IPropProxy
     public void ReleaseHold() => _held = null;
 
     /// <summary>
-    /// A prop on its way into a slot is saved in the slot, where the child put it; one held up above its rest is saved
-    /// at its rest.
+    /// A prop on its way into a slot is saved in the slot, where the child put it, with where the slot's anchor stands;
+    /// one held up above its rest is saved at its rest.
     /// </summary>
     public override void SetSaveData()
     {
         base.SetSaveData();
         if (_held is { } held && Vector3.DistanceSquared(Data.Position, held.HeldAt) <= HeldTolerance * HeldTolerance) Data.Position = held.RestAt;
-        if (Prop?.GetCachedComponent<IAnchorAttacher>()?.PositionInSlot is { } inSlot) Data.Position = inSlot;
+        if (Prop?.GetCachedComponent<IAnchorAttacher>() is not { } attacher) return;
+        if (attacher.PositionInSlot is { } inSlot) Data.Position = inSlot;
+        attacher.KeepSlotAnchorPosition(Data);
     }
 
     /// <summary>How far a held prop may drift (its physics off, only rounding) and still be where it was held.</summary>

@@ -7,7 +7,7 @@ using Tovel.Services;
 namespace Tovel.Theatre;
 
 /// <summary>
-/// Makes every prop spawned while a room runs (an apple from the bowl, a sandwich from a merge) one of the room's own:
+/// Makes every prop spawned while a room runs (an apple from the bowl, a sandwich from a merge, a toy out of a bag) one of the room's own:
 /// a prop proxy is made where it stands, joins the room's run-time collection and holds the prop, so leaving the room
 /// or closing the app keeps it; a prop given a look of the room when it was made stays a prop of that look. Props that
 /// already have a proxy, props made for the visit only (<see cref="VisitOnlyProp"/>), and props of a room without the
@@ -34,7 +34,9 @@ public sealed class RoomPropKeeper : IDisposable
         if (item.IsDestroyed || item.GetComponent<IProp>() is not { Proxy: null }) return null;
         if (item.GetComponent<VisitOnlyProp>() is not null) return null;
         if (CoreServices.Get<IProxyCollectionService>()?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection) is not { } collection) return null;
-        var key = (CoreServices.Get<ISpawningService>() as AddressablesSpawningService)?.KeyOf(item);
+        // A prop made by the spawning service is known by its handle; one a bag made and let out names its template in its record.
+        var key = (CoreServices.Get<ISpawningService>() as AddressablesSpawningService)?.KeyOf(item)
+            ?? ((item.GetComponent<Prop>()?.Data as PropData)?.AssetReference is { } reference && reference.RuntimeKeyIsValid() ? reference.AssetGUID : null);
         if (string.IsNullOrEmpty(key))
         {
             Log.Warning($"The spawned prop '{item.Name}' has no template key; the room will not keep it.");

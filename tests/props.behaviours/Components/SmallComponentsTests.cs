@@ -132,24 +132,40 @@ public sealed class SmallComponentsTests : TappableStage
     }
 
     [Fact]
-    public void APictureDrawnAtRandomIsOneOfItsLooksAndAnEmptyListKeepsItsOwn()
+    public void APictureDrawnAtRandomIsOneOfItsLooksKeptInItsRecordAndAnEmptyListKeepsItsOwn()
     {
         var owner = new SceneObject("Flower");
         var sprite = owner.AddComponent<TovelSprite>();
         sprite.CurrentSprite = "flower";
         var random = owner.AddComponent<RandomSpriteOnInitialize>();
         random.Sprite = sprite;
-        random.Initialize();
+        random.OnDataLoaded(new PropData());
         Assert.Equal("flower", sprite.CurrentSprite);
 
         random.SpriteIds.AddRange(new[] { "flower_red", "flower_blue", "flower_pink" });
         var seen = new HashSet<string>();
         for (var i = 0; i < 60; i++)
         {
-            random.Initialize();
+            var record = new PropData();
+            random.OnDataLoaded(record);
             seen.Add(sprite.CurrentSprite);
+            Assert.Equal(sprite.CurrentSprite, record.Get<string>(RandomSpriteOnInitialize.LookKey));
         }
         Assert.Equal(random.SpriteIds.Order(), seen.Order());
+
+        // Loaded again from its record, the prop keeps the look it was drawn; a look it no longer has is drawn afresh.
+        var kept = new PropData();
+        kept.Set(RandomSpriteOnInitialize.LookKey, "flower_blue");
+        for (var i = 0; i < 10; i++)
+        {
+            random.OnDataLoaded(kept);
+            Assert.Equal("flower_blue", sprite.CurrentSprite);
+        }
+        var gone = new PropData();
+        gone.Set(RandomSpriteOnInitialize.LookKey, "flower_green");
+        random.OnDataLoaded(gone);
+        Assert.Contains(sprite.CurrentSprite, random.SpriteIds);
+        Assert.Equal(sprite.CurrentSprite, gone.Get<string>(RandomSpriteOnInitialize.LookKey));
     }
 
     [Theory]

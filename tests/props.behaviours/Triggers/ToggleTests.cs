@@ -89,6 +89,25 @@ public sealed class ToggleTests : TappableStage
         Assert.Equal("On", toggle.Current!.Name);
     }
 
+    [Theory]
+    [InlineData(2, "Bright", "exit Off|enter Bright")]
+    [InlineData(0, "Off", "")]
+    [InlineData(7, "Off", "")]
+    public void TheRecordKeepsThePlaceTheToggleWasLeftAtAndItsPropComesBackThere(int kept, string expected, string heard)
+    {
+        var toggle = MakeToggle("Off", "Dim", "Bright");
+        var record = new PropData();
+        toggle.OnDataLoaded(record);
+        toggle.Toggle();
+        Assert.Equal(1, record.Get<int>(ToggleComponent.StateKey));
+
+        record.Set(ToggleComponent.StateKey, kept);
+        _heard.Clear();
+        toggle.OnDataLoaded(record);
+        Assert.Equal(expected, toggle.Current!.Name);
+        Assert.Equal(("enter Off|" + heard).Split('|', StringSplitOptions.RemoveEmptyEntries), _heard);
+    }
+
     [Fact]
     public void AToggleWithoutStatesSaysSoAndStaysInert()
     {

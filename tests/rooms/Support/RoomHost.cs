@@ -74,10 +74,14 @@ public sealed class RoomHost : IDisposable
 {
     private readonly ILogHandler _previousLogger;
     private readonly List<object?> _loadedStages = new();
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "dollhouse-rooms-" + Guid.NewGuid().ToString("N"));
+    private readonly string _data;
+    private readonly bool _ownsData;
 
-    public RoomHost()
+    /// <summary>A host on a data folder of its own, deleted when it ends; or on the one given, kept for the next host.</summary>
+    public RoomHost(string? dataDir = null)
     {
+        _ownsData = dataDir is null;
+        _data = dataDir ?? Path.Combine(Path.GetTempPath(), "dollhouse-rooms-" + Guid.NewGuid().ToString("N"));
         GameTypes.Register();
         _previousLogger = Log.Logger;
         Log.Logger = Logs;
@@ -192,7 +196,7 @@ public sealed class RoomHost : IDisposable
         Host.Dispose();
         RoomModules.Stop();
         Log.Logger = _previousLogger;
-        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+        if (_ownsData && Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 }
 

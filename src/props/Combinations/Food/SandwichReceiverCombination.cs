@@ -100,6 +100,19 @@ public sealed class SandwichReceiverCombination : Component, ICombination, IProp
         }
     }
 
+    /// <summary>
+    /// Layers laid from the record while the prop was still being made, before its pictures woke, have no page to draw
+    /// with yet: once the prop is in the room each such layer builds its picture again, now awake.
+    /// </summary>
+    protected override void Start()
+    {
+        if (_layersParent is null) return;
+        foreach (var layer in _layersParent.Children)
+        {
+            if (layer.Owner.GetComponent<TovelSprite>() is { } sprite && sprite.MeshRenderer is { SharedMaterial: null }) sprite.Rebuild();
+        }
+    }
+
     public void OnHoverEnter(ICombinable draggedItem)
     {
     }
