@@ -240,19 +240,22 @@ def scene():
 
 
 def thumbnail_maker():
-    """Photographs the uncoloured picture of a drawing shipped without one, for its tile on the next visit."""
+    """Photographs the uncoloured picture of a drawing shipped without one, for its tile on the next visit. The picture
+    taker is scaled to frame the page, so it and its camera sit on an object of their own, apart from the page's pieces."""
     return {"name": "Thumbnail Generator", "position": [0, 0, 0], "components": [
         {"type": "SVGMeshCreator", "id": "thumbs.creator", "fields": {"svgMaterial": asset("Colouring/Materials/Prefilled")}},
-        {"type": "PictureCapturer", "id": "thumbs.capturer", "fields": {"captureCamera": ref("thumbs.camera")}},
         {"type": "ThumbnailGenerator", "id": "thumbs.generator", "fields": {
             "theme": "Animals", "meshCreator": ref("thumbs.creator"), "pictureTaker": ref("thumbs.capturer"), "pictureAnchor": ref("thumbs.anchor"),
             "outlinePreviewMaterial": asset("Colouring/Materials/Outline"), "prefilledPreviewMaterial": asset("Colouring/Materials/Prefilled")}},
     ], "children": [
         {"name": "Picture Anchor", "id": "thumbs.anchor", "position": [0, 0, 0]},
-        {"name": "Thumbnail Camera", "position": [0, 0, -10], "components": [
-            {"type": "Camera", "id": "thumbs.camera", "fields": {"orthographic": True, "orthographicSize": 7.67, "nearClipPlane": 0.1,
-                                                                 "farClipPlane": 100, "backgroundColor": "#FFFFFF", "clearFlags": "SolidColor",
-                                                                 "cullingMask": 512}, "enabled": False}]},
+        {"name": "Picture Taker", "position": [0, 0, 0], "components": [
+            {"type": "PictureCapturer", "id": "thumbs.capturer", "fields": {"captureCamera": ref("thumbs.camera")}}], "children": [
+            {"name": "Thumbnail Camera", "position": [0, 0, -10], "components": [
+                {"type": "Camera", "id": "thumbs.camera", "fields": {"orthographic": True, "orthographicSize": 7.67, "nearClipPlane": 0.1,
+                                                                     "farClipPlane": 100, "backgroundColor": "#FFFFFF", "clearFlags": "SolidColor",
+                                                                     "cullingMask": 512}, "enabled": False}]},
+        ]},
     ]}
 
 

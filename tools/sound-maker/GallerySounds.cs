@@ -3,7 +3,8 @@ namespace Tovel.Audio.SoundMaker;
 /// <summary>
 /// The drawings menu's sounds: a swoosh that lands on a chime as a finished picture flies into its tile, a pop as a
 /// tile's badge counts one more, a falling whistle and a soft bump as a deleted picture drops away, a light pair of
-/// bells as a drawing's popup opens, and the menu's own music: an unhurried tune of chimes over plucked steps.
+/// bells as a drawing's popup opens, and the menu's own music: an unhurried piece of chimes over plucked steps, composed
+/// in sections like the rooms' music, so it runs well over a minute before it comes round again.
 /// </summary>
 internal static class GallerySounds
 {
@@ -15,8 +16,14 @@ internal static class GallerySounds
         (Folder + "CounterUp.wav", CounterUp),
         (Folder + "Delete.wav", Delete),
         (Folder + "PopupShow.wav", PopupShow),
-        ("Resources/Audio/Music/DrawingsMenuLoop.wav", MenuLoop),
     };
+
+    /// <summary>The menu's music, stored as Ogg Vorbis beside the rooms' pieces, in a key and tempo of its own.</summary>
+    public static (string Path, MusicStyle Style) Music { get; } =
+        ("Resources/Audio/Music/DrawingsMenuLoop.ogg", new(60, MusicStyle.Major, 96, Instrument.Bell, Instrument.Pluck, BassLine.Steps, false, false, 140));
+
+    /// <summary>The 16-bit WAV of the menu's music the encoder is given, whose hash the music manifest keeps.</summary>
+    public static byte[] MusicSamples() => MusicBank.Encode(Composer.Render(Music.Style));
 
     private static float[] Flight()
     {
@@ -50,21 +57,6 @@ internal static class GallerySounds
         var s = new Synth(0.5, wrap: false);
         s.Bell(0, Synth.Note(76), 0.3, 0.35, decay: 10);
         s.Bell(0.09, Synth.Note(83), 0.35, 0.35, decay: 9);
-        return s.Normalized(0.55);
-    }
-
-    // Three bars of four beats that loop: a gentle chime melody over plucked bass steps.
-    private static float[] MenuLoop()
-    {
-        const double beat = 0.5;
-        int[] melody = { 72, 76, 79, 76, 77, 74, 71, 74, 72, 79, 76, 72 };
-        int[] bass = { 48, 53, 55 };
-        var s = new Synth(melody.Length * beat, wrap: true);
-        for (var i = 0; i < melody.Length; i++) s.Chime(i * beat, Synth.Note(melody[i]), 0.9, 0.4);
-        for (var bar = 0; bar < bass.Length; bar++)
-        {
-            for (var step = 0; step < 4; step += 2) s.Pluck((bar * 4 + step) * beat, Synth.Note(bass[bar]), 0.8, 0.3);
-        }
         return s.Normalized(0.55);
     }
 }

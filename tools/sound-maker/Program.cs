@@ -51,6 +51,7 @@ public static class Program
         {
             if (!Encoded(content, scratch, encoded, entries, MusicBank.MenuTrackPath(name), MusicBank.MenuTrackSamples(name))) return 1;
         }
+        if (!Encoded(content, scratch, encoded, entries, GallerySounds.Music.Path, GallerySounds.MusicSamples())) return 1;
         File.Delete(scratch);
         var json = JsonSerializer.Serialize(entries, new JsonSerializerOptions { WriteIndented = true });
         Write(Path.Combine(content, MusicBank.ManifestPath), System.Text.Encoding.UTF8.GetBytes(json + "\n"));

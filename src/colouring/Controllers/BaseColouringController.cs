@@ -139,6 +139,8 @@ public abstract class BaseColouringController : Component, ITouchable
         m_ColouredMaterial = new Material(BaseVisualShader);
         m_ColouredMaterial.SetFloat(REVEAL_RADIUS_STRING, FullRevealRadius);
         m_ColouredMaterial.SetFloat(OVERRIDE_COLOR_SHADER_KEY, 0f);
+        // The colour a finished piece fades to before the replay, set so the shader is given it: white, not nothing.
+        m_ColouredMaterial.Color = Color.White;
         m_PreColouredMaterial = new Material(m_ColouredMaterial);
         m_OutlineUncolouredMaterial = new Material(BaseOutlineShader);
         _outlineColouredMaterial = new Material(OutlineRevealShader);
@@ -287,11 +289,8 @@ public abstract class BaseColouringController : Component, ITouchable
         var fill = GetRevealFillMaterial(touchPoint, isSelected, piece);
         var outlineMat = GetRevealOutlineMaterial(touchPoint);
         SetMaterial(piece, fill);
-        if (isReplay && revealData is not null)
-        {
-            fill.Color = revealData.InitialColour;
-            outlineMat.Color = new Color(1f, 1f, 1f, 0f);
-        }
+        // A replayed piece starts from the colour it had before; its outline stays drawn whole while the fill grows.
+        if (isReplay && revealData is not null) fill.Color = revealData.InitialColour;
         if (outline is not null) SetMaterial(outline, m_IsRestarting ? m_OutlineUncolouredMaterial : outlineMat);
         var restarting = m_IsRestarting;
         var time = RevealTime;

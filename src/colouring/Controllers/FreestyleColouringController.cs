@@ -242,8 +242,8 @@ public sealed class FreestyleColouringController : BaseColouringController
             var colour = ColourText.ParseHtml(saved.Colour);
             if (colour.A <= 0f) continue;
             var visual = _layerVisuals[i];
+            // The piece's vertices carry its colour; its outline stays as printed.
             Recolour(visual, colour);
-            if (!IsWhite(colour) && i < _layerOutlines.Count) Recolour(_layerOutlines[i], colour);
             if (m_PrefilledLayerVisuals.Contains(visual) || IsWhite(colour) && !saved.Glitter) continue;
             Material own;
             if (saved.Glitter && ColouredGlitterMaterial is not null)
@@ -255,7 +255,8 @@ public sealed class FreestyleColouringController : BaseColouringController
             }
             else own = new Material(m_ColouredMaterial ?? new Material(BaseVisualShader));
             own.SetFloat(REVEAL_RADIUS_STRING, FullRevealRadius);
-            own.Color = colour;
+            // The material's colour tints the vertices' colour: white, so the piece shows its saved colour as it was.
+            own.Color = Color.White;
             SetMaterial(visual, own);
         }
         _currentVariant = variant;
@@ -284,7 +285,9 @@ public sealed class FreestyleColouringController : BaseColouringController
         IsPlaying = false;
         QuitGame();
         UpdateGlitterMesh();
-        CameraController?.ResetView(_framedZoom, _framedPosition);
+        // The tools and the tray go: the finished picture stands in the middle of the screen's width, at the same size.
+        var centred = _framedPosition - new Vector2(Display?.FramedOffset.X ?? 0f, 0f);
+        CameraController?.ResetView(_framedZoom, centred);
         if (!_wasDrawingColored)
         {
             ColouringTelemetry.CompleteFreestylePicture.AddExitReason("BlankCanvas");

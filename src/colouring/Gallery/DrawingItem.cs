@@ -32,6 +32,8 @@ public sealed class DrawingItem : Component
     private string? _thumbnailPath;
     private Texture2D? _diskTexture;
     private AssetHandle<Texture2D>? _uncolouredThumbnailHandle;
+    private ThumbnailGenerator? _generator;
+    private Action<string, bool>? _onThumbnailGenerated;
     private Action<ITovuiButton>? _onPressed;
     private Action<ITovuiButton>? _onReleased;
 
@@ -66,6 +68,7 @@ public sealed class DrawingItem : Component
 
     protected override void OnDestroy()
     {
+        StopWaitingForThumbnail();
         UnloadVisual();
         if (_button is null) return;
         if (_onPressed is not null) _button.Pressed -= _onPressed;
@@ -154,14 +157,36 @@ public sealed class DrawingItem : Component
         }
     }
 
-    /// <summary>Queues the page's uncoloured picture with the scene's maker, when there is room for another picture.</summary>
+    /// <summary>
+    /// Queues the page's uncoloured picture with the scene's maker, when there is room for another picture; the tile shows
+    /// it as soon as it is made, on this visit already.
+    /// </summary>
     public void GenerateUncolouredThumbnail(string pageName)
     {
         if (PictureCapturer.HasPossibleMemoryShortage(1)) return;
         var generator = Owner.Engine.FindAll<ThumbnailGenerator>().FirstOrDefault(g => !g.IsDestroyed);
         if (generator is null) return;
         var file = Path.Combine(Owner.Engine.Paths.PersistentDataPath, ThumbnailGenerator.GeneratedThumbnailName(pageName));
-        if (!File.Exists(file)) generator.QueueThumbnailGeneration(pageName);
+        if (File.Exists(file)) return;
+        StopWaitingForThumbnail();
+        _generator = generator;
+        _onThumbnailGenerated = (page, stored) =>
+        {
+            if (page != pageName) return;
+            StopWaitingForThumbnail();
+            if (stored && !IsDestroyed && VisualSource == DrawingItemVisualSource.None
+                && TryLoadVisualFromPersistentData(string.Format(CultureInfo.InvariantCulture, AddressableKeyFormat, pageName)))
+                VisualSource = DrawingItemVisualSource.GeneratedThumbnail;
+        };
+        generator.ThumbnailGenerated += _onThumbnailGenerated;
+        generator.QueueThumbnailGeneration(pageName);
+    }
+
+    private void StopWaitingForThumbnail()
+    {
+        if (_generator is not null && _onThumbnailGenerated is not null) _generator.ThumbnailGenerated -= _onThumbnailGenerated;
+        _generator = null;
+        _onThumbnailGenerated = null;
     }
 
     public void UnloadVisual()

@@ -66,6 +66,10 @@ public sealed class DrawingsMenuView : View
     private int _payoffInitialVariantCount;
     private string _drawingThemeName = string.Empty;
     private int _gridDefaultPadding;
+    private float? _gridDefaultSpacing;
+    private float _gridAspect = float.NaN;
+    private float _laidOutWidth = float.NaN;
+    private int _laidOutTiles = -1;
     private IDisplay? _display;
     private Action<IDisplay>? _onAspectRatioChanged;
     private Action<SceneObject, ELocationID, string, LoadingScreenData?>? _onMainMenuReleased;
@@ -144,11 +148,48 @@ public sealed class DrawingsMenuView : View
     public void AdjustGridLayout(float aspectRatio)
     {
         if (_drawingsGrid is null) return;
+        _gridAspect = aspectRatio;
         var (padding, rows) = GridLayoutFor(aspectRatio, _gridDefaultPadding);
+        _gridDefaultSpacing ??= _drawingsGrid.Spacing.X;
+        var spacing = _gridDefaultSpacing.Value;
+        var tiles = _drawingItemsManager?.Items.Count ?? 0;
+        var width = _gridContainer?.CanvasRect.Width ?? 0f;
+        _laidOutWidth = width;
+        _laidOutTiles = tiles;
+        if (SpreadLayout(tiles, rows, width, _drawingsGrid.CellSize.X, spacing, padding) is { } spread)
+            (rows, padding, spacing) = (spread.Rows, (int)MathF.Floor(spread.Gap), spread.Gap);
         var current = _drawingsGrid.Padding;
         _drawingsGrid.Padding = new RectOffset(padding, current.Right, current.Top, current.Bottom);
+        _drawingsGrid.Spacing = new Vector2(spacing, _drawingsGrid.Spacing.Y);
         _drawingsGrid.Constraint = GridConstraint.FixedRowCount;
         _drawingsGrid.ConstraintCount = rows;
+    }
+
+    /// <summary>
+    /// When every tile fits across the grid's width in no more than <paramref name="maxRows"/> rows with at least the
+    /// usual gaps (and the left padding at each end), the fewest rows that hold them, and the even gap that spreads their
+    /// columns over the whole width, at each end too; null when they do not, and the grid scrolls.
+    /// </summary>
+    public static (int Rows, float Gap)? SpreadLayout(int tiles, int maxRows, float width, float cellWidth, float spacing, float padding)
+    {
+        if (tiles <= 0 || width <= 0f || cellWidth <= 0f) return null;
+        for (var rows = 1; rows <= Math.Max(1, maxRows); rows++)
+        {
+            var columns = (tiles + rows - 1) / rows;
+            if (columns * cellWidth + (columns - 1) * spacing + 2f * padding > width) continue;
+            return (rows, (width - columns * cellWidth) / (columns + 1));
+        }
+        return null;
+    }
+
+    /// <summary>The grid is laid out again when its width or its number of tiles has changed since it last was.</summary>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (_drawingsGrid is null || float.IsNaN(_gridAspect)) return;
+        var width = _gridContainer?.CanvasRect.Width ?? 0f;
+        var tiles = _drawingItemsManager?.Items.Count ?? 0;
+        if (MathF.Abs(width - _laidOutWidth) > 0.5f || tiles != _laidOutTiles) AdjustGridLayout(_gridAspect);
     }
 
     public void OnAspectRatioChanged(IDisplay display) => AdjustGridLayout(display.ContentAspectRatio);

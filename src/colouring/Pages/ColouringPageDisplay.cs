@@ -48,6 +48,9 @@ public sealed class ColouringPageDisplay : Component
     /// <summary>True once the page is built and framed.</summary>
     public bool IsShown { get; private set; }
 
+    /// <summary>How far the camera was set off the page's centre (world units) to show the page in the part the controls leave free.</summary>
+    public System.Numerics.Vector2 FramedOffset { get; private set; }
+
     /// <summary>Raised once the page is built and framed.</summary>
     public event Action? PageShown;
 
@@ -147,13 +150,32 @@ public sealed class ColouringPageDisplay : Component
             }
         }
         if (page is not { } whole) return;
-        var aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 16f / 9f;
-        var halfHeight = MathF.Max(whole.Extents.Y, whole.Extents.X / aspect) / Fill;
+        var (halfHeight, offset) = FramePage(new System.Numerics.Vector2(whole.Size.X, whole.Size.Y), Screen.Width, Screen.Height);
         PageCamera.OrthographicSize = halfHeight;
+        FramedOffset = offset;
         var centre = whole.Center;
-        PageCamera.Transform.Position = new System.Numerics.Vector3(centre.X, centre.Y, PageCamera.Transform.Position.Z);
+        PageCamera.Transform.Position = new System.Numerics.Vector3(centre.X + offset.X, centre.Y + offset.Y, PageCamera.Transform.Position.Z);
         IsShown = true;
         PageShown?.Invoke();
+    }
+
+    /// <summary>
+    /// The camera's half height and its offset from the page's centre (world units) that show a page of this size whole
+    /// in the part of a screen of this size the controls leave free: below the colours tray and left of the tool buttons'
+    /// column, filling that part by <see cref="Fill"/> and centred in it.
+    /// </summary>
+    public static (float HalfHeight, System.Numerics.Vector2 Offset) FramePage(System.Numerics.Vector2 pageSize, float screenWidth, float screenHeight)
+    {
+        if (screenWidth <= 0f || screenHeight <= 0f) (screenWidth, screenHeight) = (16f, 9f);
+        var freeWidth = screenWidth * (1f - Screens.FreestyleColouringColoursController.ToolColumnShare);
+        var freeHeight = screenHeight - Screens.FreestyleColouringColoursController.BandHeight(screenWidth, screenHeight);
+        // Screen pixels per world unit.
+        var scale = MathF.Min(pageSize.X > 0f ? freeWidth * Fill / pageSize.X : float.PositiveInfinity,
+            pageSize.Y > 0f ? freeHeight * Fill / pageSize.Y : float.PositiveInfinity);
+        if (!float.IsFinite(scale) || scale <= 0f) scale = 1f;
+        // The page's centre sits at the free part's centre, left of and below the screen's centre.
+        var offset = new System.Numerics.Vector2((screenWidth - freeWidth) * 0.5f, (screenHeight - freeHeight) * 0.5f) / scale;
+        return (screenHeight * 0.5f / scale, offset);
     }
 
     private void LeaveForMenu()

@@ -34,10 +34,29 @@ public sealed class FreestyleColouringColoursController : ItemManager
         public Color GlitterColor;
     }
 
+    /// <summary>The share of the screen's width at its right edge that the tool buttons' column takes; the strip ends short of it.</summary>
+    public const float ToolColumnShare = 0.1f;
+    /// <summary>A tile's size as a share of the screen's height, on a screen no narrower than 4:3.</summary>
+    public const float DefaultTileFraction = 0.12f;
+
+    /// <summary>
+    /// A tile's side in screen pixels: a share of the screen's height, or on a screen narrower than 4:3 of the height a
+    /// 4:3 screen of its width would have, so on a tall screen the drops keep the size they have across a wide one.
+    /// </summary>
+    public static float TileSide(float screenWidth, float screenHeight, float tileFraction = DefaultTileFraction) =>
+        MathF.Min(screenHeight, screenWidth * 0.75f) * tileFraction;
+
+    /// <summary>The height of the band along the screen's top edge that the strip takes, its chosen drop's ring and the gap above it included.</summary>
+    public static float BandHeight(float screenWidth, float screenHeight, float tileFraction = DefaultTileFraction) =>
+        TileSide(screenWidth, screenHeight, tileFraction) * (Gap + 0.5f + RingScale * 0.5f + Gap);
+
+    private const float Gap = 0.2f;
+    private const float RingScale = 1.2f;
+
     /// <summary>The camera the tray is shown and touched through; it never moves with the page.</summary>
     public Camera? TrayCamera;
     /// <summary>A tile's size as a share of the screen's height.</summary>
-    public float TileFraction = 0.12f;
+    public float TileFraction = DefaultTileFraction;
     public List<GlitterOverride> GlitterOverrides = new();
     /// <summary>Sounds of the tray coming and going.</summary>
     public AudioClip? UIPanelIn;
@@ -58,6 +77,7 @@ public sealed class FreestyleColouringColoursController : ItemManager
     private Transform? _begin;
     private Transform? _end;
     private BoxCollider? _stripArea;
+    private BoxCollider? _stripBack;
     private float _tileSpan;
     private float _laidOutLength = float.NaN;
 
@@ -247,13 +267,13 @@ public sealed class FreestyleColouringColoursController : ItemManager
         var bottomLeft = camera.ScreenToWorldPoint(new Vector3(0f, 0f, depth));
         var topRight = camera.ScreenToWorldPoint(new Vector3(screen.Width, screen.Height, depth));
         var viewHeight = MathF.Abs(topRight.Y - bottomLeft.Y);
-        var tile = viewHeight * TileFraction;
-        var gap = tile * 0.2f;
+        var tile = viewHeight * TileSide(screen.Width, screen.Height, TileFraction) / Math.Max(1, screen.Height);
+        var gap = tile * Gap;
         var y = topRight.Y - tile * 0.5f - gap;
         var z = camera.Transform.Position.Z + 10f;
         // The strip leaves room at the right for the tool buttons' column.
         var left = bottomLeft.X;
-        var right = topRight.X - (topRight.X - bottomLeft.X) * 0.1f;
+        var right = topRight.X - (topRight.X - bottomLeft.X) * ToolColumnShare;
         // The tray stands at the camera's centre, so its ends scale outward with the view's width when the window is resized.
         var centre = camera.Transform.Position.X;
         Transform.Position = new Vector3(centre, y, z);
@@ -282,7 +302,7 @@ public sealed class FreestyleColouringColoursController : ItemManager
                 ring.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
                 var ringSprite = ring.AddComponent<TovelSprite>();
                 ringSprite.SwitchCollectionAndSprite(atlas, RingSprite);
-                FitTo(ringSprite, tile * 1.2f);
+                FitTo(ringSprite, tile * RingScale);
                 ring.SetActive(false);
                 entry.HighlightObject = ring;
                 var fill = swatch.AddComponent<TovelSprite>();
@@ -294,7 +314,7 @@ public sealed class FreestyleColouringColoursController : ItemManager
             shown.Transform.SetParent(entryObject.Transform, false);
             entry.ToBeDisplayed = shown;
             entry.Initialize(id, inventory);
-            entry.SelectedSize = swatch.Transform.LocalScale * 1.2f;
+            entry.SelectedSize = swatch.Transform.LocalScale * RingScale;
             entry.LoadVisual();
             tiles.Add(entry);
         }
@@ -328,20 +348,31 @@ public sealed class FreestyleColouringColoursController : ItemManager
         var stripTouch = new SceneObject("Strip");
         stripTouch.SetActive(false);
         stripTouch.Transform.SetParent(Transform, false);
-        // In front of the tiles, so a press reaches the strip first and, passed on, the tile under it.
+        // In front of the tiles, so a press reaches the strip first (it scrolls on a drag) and is passed on to the tile
+        // under it (a tap chooses it).
         stripTouch.Transform.LocalPosition = new Vector3((left + right) * 0.5f - centre, 0f, -1f);
         _stripArea = stripTouch.AddComponent<BoxCollider>();
         _stripArea.Size = new Vector3(MathF.Abs(right - left), tile + gap, 1f);
         _laidOutLength = MathF.Abs(right - left);
-        var touch = stripTouch.AddComponent<ColourTrayTouchController>();
+        var touch = stripTouch.AddComponent<ScrollTouchController>();
         touch.ScrollItemController = scroller;
         touch.AssignedCamera = camera;
         touch.DragDeltaTolerance = new Vector2(tile * 0.1f, tile * 0.1f);
+        // Behind the tiles, the strip's whole area keeps a press on the tray from panning or filling the page below;
+        // a press on a tile is already the tile's alone.
+        var back = new SceneObject("Strip Back");
+        back.SetActive(false);
+        back.Transform.SetParent(stripTouch.Transform, false);
+        back.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+        _stripBack = back.AddComponent<BoxCollider>();
+        _stripBack.Size = _stripArea.Size;
+        back.AddComponent<TouchBlocker>().Priority = scroller.TouchPriority;
 
         data.SetActive(true);
         scrollerObject.SetActive(true);
         scroller.CurrentScrollBehaviour!.IsHandlingPauseManager = true;
         stripTouch.SetActive(true);
+        back.SetActive(true);
     }
 
     private int SlotsFor(float length) => (int)MathF.Ceiling(length / _tileSpan) + 2;
@@ -374,6 +405,7 @@ public sealed class FreestyleColouringColoursController : ItemManager
         _laidOutLength = length;
         _stripArea.Transform.LocalPosition = new Vector3((left + right) * 0.5f, 0f, _stripArea.Transform.LocalPosition.Z);
         _stripArea.Size = new Vector3(length, _stripArea.Size.Y, _stripArea.Size.Z);
+        if (_stripBack is not null) _stripBack.Size = _stripArea.Size;
         scroller.CenterPoint.LocalPosition = new Vector3((left + right) * 0.5f, 0f, 0f);
 
         var first = 0;
@@ -399,16 +431,5 @@ public sealed class FreestyleColouringColoursController : ItemManager
         var measured = renderer.Bounds.Size;
         var largest = Math.Max(measured.X, measured.Y);
         if (largest > 0f) sprite.Transform.LocalScale = Vector3.One * (size / largest);
-    }
-}
-
-/// <summary>The tray's own strip touch: a press on the tray is the tray's, never also a pan or a fill of the page below.</summary>
-[DataName("ColourTrayTouchController")]
-public sealed class ColourTrayTouchController : ScrollTouchController
-{
-    public override void RegisterTouchComponent()
-    {
-        base.RegisterTouchComponent();
-        if (TouchComponent is { } touch) touch.TouchHandler.SwallowsTouches = true;
     }
 }

@@ -22,7 +22,7 @@ internal sealed class ColouringWindow : IDisposable
     private readonly string _title;
     private string? _window;
 
-    public ColouringWindow(string title, string data)
+    public ColouringWindow(string title, string data, int width = Width, int height = Height)
     {
         _title = title;
         _data = Path.Combine(Path.GetTempPath(), data + "-" + Guid.NewGuid().ToString("N"));
@@ -30,11 +30,11 @@ internal sealed class ColouringWindow : IDisposable
         Tovel.App.Program.RegisterModules();
         Host = DesktopHost.TryCreate(new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(),
+            Width = width, Height = height, TargetFps = 60, FrameStepSeconds = FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(),
             Title = title,
         })!;
         Assert.NotNull(Host);
-        _play = new WindowPlay(Host, Window, Height);
+        _play = new WindowPlay(Host, Window, height);
     }
 
     public DesktopHost Host { get; }

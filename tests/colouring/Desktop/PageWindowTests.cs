@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovel.Colouring.Pages;
+using Tovel.Colouring.Screens;
 using Tovel.Colouring.Tests.Pages;
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
@@ -7,7 +8,7 @@ using Tovel.Engine.Desktop;
 namespace Tovel.Colouring.Tests.Desktop;
 
 /// <summary>
-/// The colouring screen's scene in a real window: the first animal page fills it, its outlines black, its colourable
+/// The colouring screen's scene in a real window: the first animal page fills the part the controls leave free, its outlines black, its colourable
 /// pieces white and its black piece filled; a piece given new colours shows them on the next frame. Skipped without an
 /// X display.
 /// </summary>
@@ -51,13 +52,17 @@ public sealed class PageWindowTests : IDisposable
             return new Vector2(p.X, p.Y);
         }
 
-        // Full screen: the page's pieces reach within a few percent of the window's top and bottom; each colourable piece is
+        // The page fills the part of the window below the colours tray and left of the tools, one way or the other; each colourable piece is
         // white, the prefilled one black, and along each piece's edge runs its black outline.
         string? Wrong()
         {
             var page = loader.CachedColliders.Select(c => c.Bounds).Aggregate((a, b) => { a.Encapsulate(b); return a; });
             var (bottom, top) = (Screen(new Vector2(page.Min.X, page.Min.Y)), Screen(new Vector2(page.Max.X, page.Max.Y)));
-            if (top.Y - bottom.Y <= Height * 0.85f) return $"the page spans {bottom.Y}..{top.Y} of {Height} pixels";
+            var band = FreestyleColouringColoursController.BandHeight(ColouringWindow.Width, Height);
+            var free = new Vector2(ColouringWindow.Width * (1f - FreestyleColouringColoursController.ToolColumnShare), Height - band);
+            if (top.Y > Height - band + 0.5f) return $"the page's top, {top.Y}, is below the colours tray's band from {Height - band}";
+            if (top.Y - bottom.Y <= free.Y * 0.85f && top.X - bottom.X <= free.X * 0.85f)
+                return $"the page spans {bottom}..{top} of the {free} the controls leave free";
             for (var i = 0; i < loader.LayerVisuals.Count; i++)
             {
                 var inside = Around(Screen(ShippedPagesTests.PointInside(loader.CachedColliders[i])), 2);

@@ -231,10 +231,12 @@ public sealed class PageLoaderTests : IDisposable
         var (first, camera) = Visit("Tests");
         Assert.True(host.StepUntil(() => first.IsShown || first.HasFailed, 30));
         Assert.Equal(("Test_Good", true, false), (first.PageId, first.IsShown, first.HasFailed));
-        // The three 20-unit pieces span 70 by 20 units: the camera sees all of them, centred on them.
+        // The three 20-unit pieces span 70 by 20 units: the camera sees all of them, centred on them in the part of the
+        // screen below the colours tray and left of the tools, so the camera stands right of and above their centre.
         var aspect = (float)Screen.Width / Screen.Height;
         Assert.True(camera.OrthographicSize * aspect >= 0.35f && camera.OrthographicSize >= 0.1f, $"size {camera.OrthographicSize}");
-        Assert.Equal(PageFixture.Centre(1).X, camera.Transform.Position.X, 3);
+        Assert.True(first.FramedOffset.X > 0f && first.FramedOffset.Y > 0f, $"offset {first.FramedOffset}");
+        Assert.Equal(PageFixture.Centre(1).X + first.FramedOffset.X, camera.Transform.Position.X, 3);
 
         var (second, _) = Visit("Tests");
         Assert.True(host.StepUntil(() => second.IsShown || second.HasFailed, 30));
