@@ -24,12 +24,14 @@ public static class Program
         }
         options = options with
         {
-            DataDir = options.DataDir ?? AppPaths.DefaultDataFolder(),
+            // A headless run never touches a person's saves unless told where to keep its own: without a folder the
+            // headless host makes a temporary one and deletes it on exit.
+            DataDir = options.DataDir ?? (options.Headless ? null : AppPaths.DefaultDataFolder()),
             ContentDir = options.ContentDir ?? ContentStore.Locate(AppContext.BaseDirectory),
             Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance,
             Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
         };
-        if (AppPaths.PrepareDataFolder(options.DataDir) is { } unusable)
+        if (options.DataDir is { } dataDir && AppPaths.PrepareDataFolder(dataDir) is { } unusable)
         {
             Console.Error.WriteLine(unusable);
             return BadOptionsExitCode;
@@ -98,6 +100,9 @@ public static class Program
             if (DesktopHost.TryCreate(options) is { } desktop) return desktop;
             Log.Warning("Tovel.App: running headless instead, without a window.");
         }
-        return HeadlessHost.Create(options);
+        var headless = HeadlessHost.Create(options);
+        // The screen a headless run draws (and photographs) has the size asked for, as a window would.
+        headless.Resize(options.Width, options.Height);
+        return headless;
     }
 }

@@ -115,6 +115,45 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
 
     private static Jobs EngineJobs => EngineServices.Current.State<Jobs>();
 
+    /// <summary>
+    /// Removes the staged copies a write cut short left in <paramref name="temporaryFolder"/> (a process killed between
+    /// staging and moving). A staged copy is never the only whole copy: the file it was meant for is replaced only by
+    /// the move, so it still holds what it held before. Only copies written before <paramref name="startedUtc"/> go,
+    /// so a write of this process that is under way is left alone. The number removed; failures are logged.
+    /// </summary>
+    public static int DiscardStagedLeftovers(string temporaryFolder, DateTime startedUtc)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(temporaryFolder);
+        var removed = 0;
+        try
+        {
+            if (!Directory.Exists(temporaryFolder)) return 0;
+            foreach (var file in Directory.EnumerateFiles(temporaryFolder, "*" + StagedExtension))
+            {
+                if (!Guid.TryParseExact(Path.GetFileNameWithoutExtension(file), "D", out _)) continue;
+                try
+                {
+                    if (File.GetLastWriteTimeUtc(file) >= startedUtc) continue;
+                    File.Delete(file);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"The staged copy '{file}' left by an earlier run could not be removed ({e.Message}).");
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The staged copies in '{temporaryFolder}' could not be listed ({e.Message}).");
+        }
+        if (removed > 0) Log.Info($"Removed {removed} staged cop{(removed == 1 ? "y" : "ies")} left in '{temporaryFolder}' by a save cut short.");
+        return removed;
+    }
+
+    /// <summary>How a staged copy's name ends: a GUID, then this.</summary>
+    public const string StagedExtension = ".object";
+
     /// <summary>Reads of the running engine still waiting for their background job are done now, on the calling thread.</summary>
     public static void RunWaitingReads() => EngineServices.Current.PeekState<Jobs>()?.Reads.RunWaiting();
 
@@ -286,7 +325,7 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
             var folder = Path.GetDirectoryName(Path.GetFullPath(write.Path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             Directory.CreateDirectory(_temporaryFolder);
-            temporary = Path.Combine(_temporaryFolder, Guid.NewGuid().ToString("D") + ".object");
+            temporary = Path.Combine(_temporaryFolder, Guid.NewGuid().ToString("D") + StagedExtension);
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(write.Bytes);

@@ -135,12 +135,32 @@ public abstract class DynamicConfiguration : DataAsset
         Reload(file);
     }
 
-    /// <summary>Makes the document current, reads it and tells subscribers.</summary>
+    /// <summary>
+    /// Called by <see cref="LoadFromJsonFile"/> when the document does not fit (the configuration keeps what it had):
+    /// the document being applied is then not made current, and subscribers are not told of it.
+    /// </summary>
+    protected void RefuseDocument() => _refused = true;
+
+    private bool _refused;
+
+    /// <summary>
+    /// Makes the document current, reads it and tells subscribers. A document the configuration refuses leaves the
+    /// previous one current, with a log line saying so.
+    /// </summary>
     protected void Apply(JsonFile file)
     {
+        var previous = Configuration;
         Configuration = file;
         _metadata.Load(file.Values);
+        _refused = false;
         LoadFromJsonFile(Configuration);
+        if (_refused)
+        {
+            _refused = false;
+            Configuration = previous;
+            Log.Warning($"Refused configuration: \"{Key}\"; the previous one stays current.", LogTag);
+            return;
+        }
         Log.Info($"Updated configuration: \"{Key}\".", LogTag);
         if (IsDeviceAuthenticated())
         {

@@ -4,14 +4,12 @@ namespace Tovel.Engine;
 
 /// <summary>
 /// Unreadable files kept as found, for inspection and recovery: "name.1.corrupt", "name.2.corrupt", ... beside the
-/// file, a new number each time, so a second bad file never replaces the first copy. Only the newest few are kept.
+/// file, a new number each time, so a second bad file never replaces the first copy. Every copy is kept: what a child
+/// made may be in any of them, and nothing here ever deletes one.
 /// </summary>
 public static class CorruptCopies
 {
     public const string Suffix = ".corrupt";
-
-    /// <summary>How many copies of one file are kept; older ones are deleted when a new one is made.</summary>
-    public const int Kept = 5;
 
     /// <summary>Moves the file aside; the path of the copy, or nothing when there was no file or the move failed (logged).</summary>
     public static string? MoveAside(string path) => Keep(path, move: true);
@@ -38,17 +36,6 @@ public static class CorruptCopies
         {
             Log.Warning($"CorruptCopies: could not keep a copy of '{path}' ({e.Message}).");
             return null;
-        }
-        foreach (var old in copies.Take(Math.Max(0, copies.Count + 1 - Kept)))
-        {
-            try
-            {
-                File.Delete(old.Path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"CorruptCopies: could not remove the old copy '{old.Path}' ({e.Message}).");
-            }
         }
         return copy;
     }

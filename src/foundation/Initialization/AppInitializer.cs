@@ -78,7 +78,8 @@ public sealed class AppInitializer : Component
     protected override void Update()
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var budget = Own.FrameBudgetSeconds;
+        // A seeded run repeats frame for frame: what starts in a frame is what is ready, never what a clock allows.
+        var budget = Owner.Engine.Options.RandomSeed is null ? Own.FrameBudgetSeconds : double.PositiveInfinity;
         while (_queuedInitializers is not null && !EngineObject.IsAlive(_currentInitializer))
         {
             if (_queuedInitializers.Count == 0)

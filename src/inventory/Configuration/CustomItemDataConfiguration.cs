@@ -19,6 +19,7 @@ public abstract class CustomItemDataConfiguration<TData> : FilterableConfigurati
     {
         ArgumentNullException.ThrowIfNull(jsonFile);
         if (InventoryDocuments.TryRead<Data>(jsonFile, Key, "custom item data", ref _refused, out var data)) _data = data;
+        else RefuseDocument();
     }
 
     /// <summary>Loads the kind's configuration and appends its data to the definitions, then calls complete; nothing for no definitions.</summary>

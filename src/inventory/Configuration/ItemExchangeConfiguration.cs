@@ -25,6 +25,7 @@ public sealed class ItemExchangeConfiguration : FilterableConfiguration
     {
         ArgumentNullException.ThrowIfNull(jsonFile);
         if (InventoryDocuments.TryRead<ItemExchangesConfiguration.Data>(jsonFile, Key, "exchanges", ref _refused, out var data)) _data = data;
+        else RefuseDocument();
     }
 
     public ItemExchange? GetExchange(string id)

@@ -26,7 +26,11 @@ public sealed class ItemPackConfiguration : FilterableConfiguration
     public override void LoadFromJsonFile(JsonFile? jsonFile)
     {
         ArgumentNullException.ThrowIfNull(jsonFile);
-        if (!InventoryDocuments.TryRead<ItemPacksConfiguration.Data>(jsonFile, Key, "packs", ref _refused, out var data)) return;
+        if (!InventoryDocuments.TryRead<ItemPacksConfiguration.Data>(jsonFile, Key, "packs", ref _refused, out var data))
+        {
+            RefuseDocument();
+            return;
+        }
         var packs = new Dictionary<string, ItemPack>(StringComparer.Ordinal);
         foreach (var pack in data?.Packs ?? Array.Empty<ItemPack>())
         {

@@ -23,6 +23,7 @@ public sealed class ItemParameterConfiguration : FilterableConfiguration
     {
         ArgumentNullException.ThrowIfNull(jsonFile);
         if (InventoryDocuments.TryRead<ItemDefinitionsConfiguration.Data>(jsonFile, Key, "parameters", ref _refused, out var data)) _data = data;
+        else RefuseDocument();
     }
 
     public IDictionary? GetParameters(string id)

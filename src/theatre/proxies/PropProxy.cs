@@ -19,6 +19,12 @@ public class PropProxy : SceneObjectProxy<PropData>, IPropProxy
     /// <summary>The key that marks an authored prop as gone from play (eaten, binned, merged away).</summary>
     public const string TakenOutOfPlayKey = "takenOutOfPlay";
 
+    /// <summary>
+    /// The key naming the prop made in this one's place (a cup of tea for its cup): the record counts as gone from play
+    /// only once that prop's file is there, so a making cut short by a kill leaves the room as it was.
+    /// </summary>
+    public const string ReplacedByKey = "replacedBy";
+
     [SerializeField] private Vector3 _propRotation;
     [SerializeField] private bool _flipOnLoad;
     private (Vector3 HeldAt, Vector3 RestAt)? _held;
@@ -81,22 +87,30 @@ public class PropProxy : SceneObjectProxy<PropData>, IPropProxy
         if (AssetReference is { } reference) Data.AssetReference = reference;
     }
 
-    /// <summary>Runs when the prop leaves play for good, before whoever takes it back releases it.</summary>
+    /// <summary>
+    /// Runs when the prop leaves play for good, before whoever takes it back releases it. The record is written at the
+    /// end of the frame by the room (<see cref="StageMakings"/>), tied to a prop made in its place in that frame.
+    /// </summary>
     void IPropProxy.OnTakenOutOfPlay()
     {
+        var stage = GetComponentInParent<Stage>(includeInactive: true);
         var collection = CoreServices.Get<IProxyCollectionService>()?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection);
         if (collection is not null && collection.Contains(this))
         {
             // Added at run time: the room forgets it altogether. Whoever takes the prop back releases the instance
             // now (the spawner, or this proxy's unloading); the empty holder goes at the end of the frame.
+            var path = DataFilePath;
             collection.RemoveProxy(this);
-            DeleteData(DataFilePath);
+            Data.Set(TakenOutOfPlayKey, true);
+            if (stage is { IsDestroyed: false }) stage.Makings.Left(null, Data, path);
+            else DeleteData(path);
             IsProbeExempt = true;
             SceneObject.Destroy(Owner);
             return;
         }
         Data.Set(TakenOutOfPlayKey, true);
-        SaveData();
+        if (stage is { IsDestroyed: false }) stage.Makings.Left(this, Data, DataFilePath);
+        else SaveData();
     }
 
     /// <summary>
@@ -128,8 +142,37 @@ public class PropProxy : SceneObjectProxy<PropData>, IPropProxy
     protected override bool CanLoadAssets()
     {
         if (!IsTakenOutOfPlay) return true;
+        if (Data.Get<string>(ReplacedByKey) is { Length: > 0 } madeId && !SettleMaking(madeId)) return true;
         IsProbeExempt = true;
         return false;
+    }
+
+    /// <summary>
+    /// The prop left play for a prop made in its place: when that prop's file is there the making landed and the record
+    /// is settled (written plain, or an added prop's file goes); when it is not, the making was cut short and the prop
+    /// is back in play. True when the prop stays out. The files are asked of the file layer directly, not through this
+    /// proxy's queue, which is choosing its next state.
+    /// </summary>
+    private bool SettleMaking(string madeId)
+    {
+        var files = TheatreFileSystem.Current;
+        Data.Data?.Remove(ReplacedByKey);
+        if (!files.Exists(ObjectProxyFiles.GetFilePath(madeId)))
+        {
+            Data.Data?.Remove(TakenOutOfPlayKey);
+            Log.Info($"Prop '{Owner.Name}' stays: the prop made in its place ({madeId}) was never saved.");
+            return false;
+        }
+        var collection = CoreServices.Get<IProxyCollectionService>()?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection);
+        if (collection is not null && collection.Contains(this))
+        {
+            collection.RemoveProxy(this);
+            DeleteData(DataFilePath);
+            return true;
+        }
+        try { _ = files.WriteAllBytesAsync(DataFilePath, Serializer.ToBytes(Data)); }
+        catch (Exception e) { Log.Warning($"Prop '{Owner.Name}': its record could not be settled ({e.Message}); it stays out of play."); }
+        return true;
     }
 
     public override void UnloadAssets()

@@ -45,6 +45,7 @@ public sealed class ProxiesInitializer : ModuleInitializer
 
     protected override void InitializeModule()
     {
+        DiscardLeftoversOfEarlierRuns(Engine.Engine.Current);
         _configuration = DynamicConfiguration.Create<ProxyResetRequestsConfiguration>();
         _configuration.Updated += OnConfigurationUpdated;
         // Reported at once: a stage may load before the configuration answers.
@@ -59,5 +60,22 @@ public sealed class ProxiesInitializer : ModuleInitializer
         if (!ReferenceEquals(configuration, _configuration)) return;
         var resets = new ProxyResetRequests(new SaveManagerStore(), TheatreFileSystem.Current, ObjectProxyFiles.Folder);
         resets.Apply(_configuration.ResetData);
+    }
+
+    /// <summary>
+    /// The game's start: saves of a run that was killed may have left staged copies in the cache folder; the files they
+    /// were for are whole, so the copies go. The number removed.
+    /// </summary>
+    public static int DiscardLeftoversOfEarlierRuns(Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return TheatreFileSystem.DiscardStagedLeftovers(engine.Paths.TemporaryCachePath, StartedUtc());
+    }
+
+    /// <summary>When this process started (a copy staged since may be a write of this run); unknown, nothing is removed.</summary>
+    private static DateTime StartedUtc()
+    {
+        try { return System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime(); }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return DateTime.MinValue; }
     }
 }

@@ -43,6 +43,7 @@ public class Stage : Component, IStage, IStageSerializable
     private double _saveDueAt = double.NaN;
     private StageChangeTransition? _transition;
     private ILoadingScreensService? _transitionScreens;
+    private StageMakings? _makings;
 
     /// <summary>Raised once when loading completes; subscriptions are dropped right after, and when the stage unloads.</summary>
     public event Action? Loaded;
@@ -55,6 +56,9 @@ public class Stage : Component, IStage, IStageSerializable
     public StageData? StageData => _stageData;
 
     public StageDataSerializer? Serializer => _serializer;
+
+    /// <summary>The props made in the room in place of others, and those that left for them, written in an order a kill cannot cut.</summary>
+    internal StageMakings Makings => _makings ??= new StageMakings(this);
 
     public bool IsLoading => _loadingSteps is not null;
 
@@ -110,6 +114,7 @@ public class Stage : Component, IStage, IStageSerializable
     /// </summary>
     public virtual void Save()
     {
+        _makings?.ResolveNow();
         SettleMovingProps();
         _savingProxies = new List<ObjectProxy>();
         foreach (var composition in _stageCompositions)
@@ -141,6 +146,7 @@ public class Stage : Component, IStage, IStageSerializable
     /// </summary>
     public virtual void SaveNow(TimeSpan timeout)
     {
+        _makings?.ResolveNow();
         SettleMovingProps();
         foreach (var composition in _stageCompositions)
         {
@@ -155,6 +161,27 @@ public class Stage : Component, IStage, IStageSerializable
         // A room that had no file yet holds its record only here; once the file is read, it is the same record.
         if (!serializer.IsReading) serializer.Data = _stageData ??= new StageData();
         serializer.Flush(Owner.Name, timeout);
+        _makings?.AfterClosingSave();
+    }
+
+    /// <summary>
+    /// A room that has never been saved gets its file before a prop made in it is written: the props added to a room are
+    /// found again through their own files only when it has one, and a kill may come between the made prop's file and
+    /// the room's.
+    /// </summary>
+    internal void WriteFileIfMissing(TimeSpan timeout)
+    {
+        if (_serializer is not { } serializer || serializer.IsReading) return;
+        if (TheatreFileSystem.Current.Exists(StageDataSerializer.GetFilePath(Owner.Name))) return;
+        serializer.Data = _stageData ??= new StageData();
+        serializer.Flush(Owner.Name, timeout);
+    }
+
+    /// <summary>A prop was made in place of others: the room is saved now rather than a few seconds after the finger lifts.</summary>
+    internal void SaveForMaking()
+    {
+        if (_serializer is null || _isUnloading || IsLoading) return;
+        Save();
     }
 
     /// <summary>Makes the transition cover and switches the registry's main camera off: the room's own camera draws the room.</summary>
@@ -220,6 +247,7 @@ public class Stage : Component, IStage, IStageSerializable
         _stageData.Add(proxy.GetType().FullName, proxy.GetType().Assembly.FullName, proxy.ID?.Value);
         StageRecordRecovery.Mark(proxy, Owner.Name);
         AddToCompositions(proxy, null);
+        if (proxy is PropProxy made) Makings.Made(made);
     }
 
     public void Remove(ObjectProxy proxy)
@@ -520,7 +548,8 @@ public class Stage : Component, IStage, IStageSerializable
         var store = _serializer!;
         store.ReadObjectComplete -= OnReadObjectComplete;
         store.ReadFailed -= OnReadFailed;
-        if (store.Data is not { } read) return;
+        // A file holding no record is read as an empty one: the props' own files may still name the room.
+        var read = store.Data ?? new StageData();
         // A damaged byte can leave a stage file that still decodes but names a prop wrongly: entries whose prop file
         // is not there are dropped, and the props' own files add back any entry the record lost.
         read.Proxies ??= new List<ProxyEntry>();

@@ -192,7 +192,9 @@ public sealed class StageDataSerializer
         }
         _lastBytes = bytes;
         _data = data;
-        if (_data is not null) ReadObjectComplete?.Invoke();
+        // A file that holds no record (a room saved before anything was added to it) is read too: the props' own files
+        // may name the room since.
+        ReadObjectComplete?.Invoke();
     }
 
     private void SetAside(string problem)

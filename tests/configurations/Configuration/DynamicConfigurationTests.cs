@@ -132,6 +132,44 @@ public sealed class DynamicConfigurationTests : ConfigurationTest
         Assert.Equal(written ? 0 : 1, Logs.Of(LogType.Warning).Count(m => m.Contains("not enough free space", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void ARefusedDocumentLeavesThePreviousOneCurrentAndSaysItWasRefused()
+    {
+        var configuration = DynamicConfiguration.Create<PickyConfiguration>();
+        var updates = 0;
+        configuration.Updated += _ => updates++;
+        configuration.LoadFromJsonString("{\"Speed\":3}");
+        var good = configuration.Configuration;
+
+        configuration.LoadFromJsonString("{\"Speed\":\"fast\"}");
+
+        Assert.Same(good, configuration.Configuration);
+        Assert.Equal(3, configuration.Speed);
+        Assert.Equal(1, updates);
+        Assert.Single(Logs.Of(LogType.Log), m => m.Contains("Updated configuration: \"Picky\".", StringComparison.Ordinal));
+        Assert.Single(Logs.Of(LogType.Warning), m => m.Contains("Refused configuration: \"Picky\"", StringComparison.Ordinal));
+
+        // A good document after it is taken as any other.
+        configuration.LoadFromJsonString("{\"Speed\":4}");
+        Assert.Equal(4, configuration.Speed);
+        Assert.Equal(2, updates);
+        Assert.Equal(4.0, Convert.ToDouble(configuration.Configuration!.Values["Speed"], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Takes a document only when its speed is a number; any other it refuses, keeping the speed it had.</summary>
+    private sealed class PickyConfiguration : DynamicConfiguration
+    {
+        public int Speed { get; private set; }
+
+        public override string Key => "Picky";
+
+        public override void LoadFromJsonFile(JsonFile? file)
+        {
+            if (file?.Values["Speed"] is double or long or int) Speed = Convert.ToInt32(file.Values["Speed"], System.Globalization.CultureInfo.InvariantCulture);
+            else RefuseDocument();
+        }
+    }
+
     private static JsonFile Parse(string json)
     {
         var file = new JsonFile();

@@ -160,18 +160,18 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void EachCorruptFileGetsItsOwnCopyAndOnlyTheNewestFewAreKept()
+    public void EachCorruptFileGetsItsOwnCopyAndEveryCopyIsKept()
     {
-        for (var i = 1; i <= CorruptCopies.Kept + 2; i++)
+        const int damaged = 8;
+        for (var i = 1; i <= damaged; i++)
         {
             File.WriteAllText(FilePath, "broken " + i);
             _ = new PreferenceStore(_folder);
         }
 
         var copies = CorruptCopies.Find(FilePath);
-        Assert.Equal(CorruptCopies.Kept, copies.Count);
-        Assert.Equal(Enumerable.Range(3, CorruptCopies.Kept).Select(i => "broken " + i), copies.Select(File.ReadAllText));
-        Assert.Equal(FilePath + "." + (CorruptCopies.Kept + 2) + ".corrupt", copies[^1]);
+        Assert.Equal(Enumerable.Range(1, damaged).Select(i => "broken " + i), copies.Select(File.ReadAllText));
+        Assert.Equal(FilePath + "." + damaged + ".corrupt", copies[^1]);
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public static class RoomProbe
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == Kills.KillProbe.Verb) return Kills.KillProbe.Run(args);
         if (args.Length < 2 || args[0] != Verb) return 0;
         var folder = args[1];
         using var window = new RoomWindow(frames: 0, filesAsTheGameWrites: true, dataDir: folder);

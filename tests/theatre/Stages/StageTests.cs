@@ -396,7 +396,7 @@ public sealed class StageTests : TheatreTest
     }
 
     [Fact]
-    public void AStageSavedWithoutStageDataWritesNilAndReadingItBackKeepsTheAuthoredRecord()
+    public void AStageSavedWithoutStageDataWritesNilAndReadingItBackTellsOfAReadWithoutARecord()
     {
         var store = new StageDataSerializer();
         store.Save(null, "Empty");
@@ -408,7 +408,9 @@ public sealed class StageTests : TheatreTest
         reader.Load("Empty");
         reader.Poll();
 
-        Assert.Equal(0, raised);
+        // The stage hears of the read, so the props' own files are still looked through; its authored record stays its own.
+        Assert.Equal(1, raised);
+        Assert.Null(reader.Data);
         Assert.False(reader.IsBusy);
     }
 
