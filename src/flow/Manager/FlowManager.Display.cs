@@ -161,10 +161,13 @@ public sealed partial class FlowManager
             shown.OnViewLoaded(viewParameters);
             // A view may go on loading once told it has loaded (a room brings its props in): the loading screen stays
             // until it is whole, and a frame more, so the first frame seen past the screen shows the view complete.
+            // The move is not over while it waits: an action asked meanwhile waits its turn.
             if (shown.IsLoading)
             {
+                _isWaitingForView = true;
                 while (shown.IsLoading && EngineObject.IsAlive(shown)) yield return null;
                 yield return null;
+                _isWaitingForView = false;
             }
             if (action.Loading) yield return HideLoadingScreen();
             _openingCount++;

@@ -32,6 +32,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     private readonly List<QueuedAction> _queuedActions = new();
     private bool _isTriggering;
     private bool _isLoading;
+    private bool _isWaitingForView;
     private int _closingCount;
     private int _openingCount;
     private ActionNode? _currentAction;
@@ -64,7 +65,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
 
     public Dictionary<string, ActionNode> FlowActions { get; private set; } = new(StringComparer.Ordinal);
 
-    public bool IsBusy => _isTriggering || _isLoading || _closingCount > 0 || _openingCount > 0;
+    public bool IsBusy => _isTriggering || _isLoading || _isWaitingForView || _closingCount > 0 || _openingCount > 0;
 
     public View? CurrentView => _viewStack.Peek();
 
@@ -151,6 +152,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
         FlowActions = data.FlowActions;
         _isTriggering = false;
         _isLoading = false;
+        _isWaitingForView = false;
     }
 
     /// <summary>Displays the initial view.</summary>

@@ -10,12 +10,8 @@ public sealed class ScreenBufferTemplateTests : IDisposable
 
     public ScreenBufferTemplateTests()
     {
-        FoundationTypes.Register();
-        FlowTypes.Register();
-        Tovel.Audio.AudioTypes.Register();
-        MediaTypes.Register();
-        MediaScreensTypes.Register();
-        Tovel.Theatre.TheatreTypes.Register();
+        // The move starts from the game's own menu and goes into one of its rooms.
+        GameTypes.Register();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
     }
 
