@@ -18,7 +18,7 @@ public static class Characters
     /// <summary>Who stands in each room, and where along the back of its floor (the middle of their feet), in the gaps between the props.</summary>
     public static readonly IReadOnlyDictionary<string, (string Id, double X)[]> RoomCharacters = new Dictionary<string, (string, double)[]>(StringComparer.Ordinal)
     {
-        ["Kitchen"] = [("Pimsa", 460), ("Garvo", 630)],
+        ["Kitchen"] = [("Pimsa", 800), ("Garvo", 630)],
         ["Lounge"] = [("Tolla", 380), ("Ommie", 830)],
         ["Playroom"] = [("Hoppel", 420), ("Fenni", 1120)],
         ["KidsBedroom"] = [("Pimsa", 50)],
