@@ -110,7 +110,8 @@ public sealed class CharacterArmsAndEyesTests : IDisposable
         Assert.True(eyes.LeftEye.Range.X > 0f, "the pupils' travel is known once the room is shown");
         Assert.NotNull(eyes.LeftEye.Glitter);
         Assert.False(eyes.AreGlittersShown);
-        var apple = Named(kitchen, "Apple");
+        // A treat near her: the cheese in front of her.
+        var apple = Named(kitchen, "Cheese");
 
         eyes.LookAtDuration(apple, 1f, PropEyes.InterestedLookPriority, glitterEyes: true);
         _rooms.Host.Step(2);

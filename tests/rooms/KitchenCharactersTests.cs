@@ -9,7 +9,7 @@ namespace Tovel.Rooms.Tests;
 
 /// <summary>
 /// The kitchen's two characters as the game makes them: from their proxies in the room, through the characters service
-/// of the game's start-up. A finger drags one and the apple; the room is left and entered again.
+/// of the game's start-up. A finger drags one and the bread; the room is left and entered again.
 /// </summary>
 public sealed class KitchenCharactersTests : IDisposable
 {
@@ -26,34 +26,34 @@ public sealed class KitchenCharactersTests : IDisposable
     private Vector2 Screen(Vector3 world) => RoomModules.Screen(_rooms.StageCamera, world);
 
     [Fact]
-    public void TheCharactersStandWhereTheRoomPutsThemReactToADragFollowTheDraggedAppleAndStandWhereLeftNextTime()
+    public void TheCharactersStandWhereTheRoomPutsThemReactToADragFollowTheDraggedBreadAndStandWhereLeftNextTime()
     {
         var kitchen = _rooms.Enter("GO_TO_KITCHEN_STAGE");
         var characters = Characters(kitchen);
         Assert.Equal(["Garvo", "Pimsa"], characters.Keys.Order(StringComparer.Ordinal));
         var pimsa = characters["Pimsa"];
         Assert.False(pimsa.IsTrayCharacter);
-        Assert.True(Vector3.Distance(new Vector3(460, 235, 50), pimsa.Transform.Position) < 5f, $"Pimsa stands at {pimsa.Transform.Position}");
+        Assert.True(Vector3.Distance(new Vector3(800, 235, 50), pimsa.Transform.Position) < 5f, $"Pimsa stands at {pimsa.Transform.Position}");
         Assert.True(Vector3.Distance(new Vector3(630, 235, 50), characters["Garvo"].Transform.Position) < 5f, $"Garvo stands at {characters["Garvo"].Transform.Position}");
 
-        // The apple, left of Pimsa, is dragged past her to her right: her pupils look left, then right.
+        // The bread, left of Pimsa, is dragged past her to her right: her pupils look left, then right.
         var eyes = pimsa.GetCachedComponent<CharacterEyes>()!;
         var left = eyes.LeftEye;
         Assert.NotNull(left.Pupil);
         Assert.True(left.Range.X > 0f && left.Range.Y > 0f, $"the pupil may travel {left.Range}");
-        var apple = RoomModules.Props(kitchen).Single(p => p.Owner.Name == "Apple").Prop as Prop;
-        var appleAt = apple!.Transform.Position + new Vector3(0, 40, 0);
+        var bread = RoomModules.Props(kitchen).Single(p => p.Owner.Name == "Bread").Prop as Prop;
+        var breadAt = bread!.Transform.Position + new Vector3(0, 40, 0);
         var seen = new List<float>();
-        FingerDrag(Screen(appleAt), Screen(new Vector3(760, 330, -20)), step =>
+        FingerDrag(Screen(breadAt), Screen(new Vector3(1060, 330, -20)), step =>
         {
             if (step is 2 or 16)
             {
-                Assert.True(eyes.IsLookingAtProp(apple), $"step {step}: Pimsa looks at {eyes.GazingProp?.Owner.Name ?? "nothing"}");
+                Assert.True(eyes.IsLookingAtProp(bread), $"step {step}: Pimsa looks at {eyes.GazingProp?.Owner.Name ?? "nothing"}");
                 seen.Add(left.Pupil!.LocalPosition.X - left.RestPosition.X);
             }
         });
         Assert.True(seen[0] < 0f && seen[1] > 0f, $"the pupil moved {string.Join(" then ", seen)} across");
-        Assert.False(eyes.ContainsGazeTarget(apple));
+        Assert.False(eyes.ContainsGazeTarget(bread));
         _rooms.Host.Step(60);
         Assert.True(eyes.IsAtRest);
         Assert.Equal(left.RestPosition, left.Pupil!.LocalPosition);

@@ -59,7 +59,8 @@ public sealed class SpawnedPropsPlayTests : IDisposable
         DragOnto(blocks, roof);
         Assert.Null(roof.Child);
         var front = (float)Spawners.SlopeY(-150);
-        _rooms.Drag(car.Transform.Position + new Vector3(0f, 20f, 0f), new Vector3(car.Transform.Position.X - 150f, front + 20f, -150f));
+        // Pushed away from the box, across the front of the floor before the bed.
+        _rooms.Drag(car.Transform.Position + new Vector3(0f, 20f, 0f), new Vector3(640f, front + 20f, -150f));
         _rooms.Host.Step(30);
         Assert.True(roof.Enabled, "the car pushed about still takes no block");
         Assert.True(dust.Enabled, "the car pushed about puffs no dust as it lands");

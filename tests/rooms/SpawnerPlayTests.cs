@@ -337,7 +337,7 @@ public sealed class SpawnerPlayTests : IDisposable
     private void TakeOutOfBed(Prop toy)
     {
         var front = (float)Spawners.SlopeY(-200);
-        _rooms.Drag(toy.Transform.Position + new Vector3(0f, 40f, 0f), new Vector3(toy.Transform.Position.X + 200f, front + 40f, -200f));
+        _rooms.Drag(toy.Transform.Position + new Vector3(0f, 40f, 0f), new Vector3(toy.Transform.Position.X + 300f, front + 40f, -200f));
         _rooms.Host.Step(30);
     }
 

@@ -199,6 +199,12 @@ public static class Animated
     /// <summary>The moon drawn in the window, in the background's own pixels, and how long the halo takes to breathe in and out.</summary>
     private const double MoonX = 680, MoonY = 170, Breath = 3;
 
+    /// <summary>
+    /// How large the halo breathes, as a share of the glow's picture: wide and bright enough that, drawn behind the
+    /// curtains and so under the room's dusk, it still lights the sky round the moon above the day's.
+    /// </summary>
+    private const double HaloSmall = 0.5, HaloLarge = 0.64;
+
     private static IEnumerable<FurnishedFile> MoonHaloFiles()
     {
         static JsonObject OneState(string state, string clip, double weight = 1) => Obj(("type", "AnimatorController"), ("fields", Obj(
@@ -213,13 +219,13 @@ public static class Animated
         });
         yield return SceneSets.Clip("MoonHalo/Breathe", Breath, loop: true, new[]
         {
-            ("Glow", "TovelSprite", "Alpha", new[] { (0.0, 0.35), (Breath / 2, 0.9), (Breath, 0.35) }),
-            ("Glow", "Transform", "LocalScale.x", new[] { (0.0, 0.42), (Breath / 2, 0.52), (Breath, 0.42) }),
-            ("Glow", "Transform", "LocalScale.y", new[] { (0.0, 0.42), (Breath / 2, 0.52), (Breath, 0.42) }),
+            ("Glow", "TovelSprite", "Alpha", new[] { (0.0, 0.4), (Breath / 2, 1.0), (Breath, 0.4) }),
+            ("Glow", "Transform", "LocalScale.x", new[] { (0.0, HaloSmall), (Breath / 2, HaloLarge), (Breath, HaloSmall) }),
+            ("Glow", "Transform", "LocalScale.y", new[] { (0.0, HaloSmall), (Breath / 2, HaloLarge), (Breath, HaloSmall) }),
         });
     }
 
-    /// <summary>A halo round the moon drawn in the window, which only shows at night, breathing, bright over the room's dusk.</summary>
+    /// <summary>A halo round the moon drawn in the window, which only shows at night, breathing, bright through the room's dusk.</summary>
     private static JsonObject MoonHalo()
     {
         var night = Obj(("animator", Ref("moonHalo.animator")), ("authoredOverrides", Obj(("assetGUID", MoonNightKey))));
@@ -228,7 +234,7 @@ public static class Animated
             Component("Animator", "moonHalo.animator", Obj(("controller", Asset(MoonDayController)))),
             Component("AnimatorControllerOverrides", "moonHalo.night", night),
             Component("BoolSignalEventReceiver", "moonHalo.receiver", hears));
-        var glow = Obj(("name", "Glow"), ("scale", Vec(0.42, 0.42, 1)), ("components", Arr(
+        var glow = Obj(("name", "Glow"), ("scale", Vec(HaloSmall, HaloSmall, 1)), ("components", Arr(
             Component("TovelSprite", null, Obj(("atlasData", Asset(Signals.Atlas)), ("currentSprite", "lamp_glow"), ("color", Vec(1, 1, 1, 0)))))));
         var (x, y) = SceneSets.OnBackground(MoonX, MoonY, WindowLightDepth);
         return Obj(("name", MoonHaloName), ("position", Vec(x, y, WindowLightDepth)), ("components", components), ("children", Arr(glow)));

@@ -5,7 +5,8 @@ namespace Tovel.RoomFurnisher;
 /// <summary>
 /// The characters that stand in a room as it first opens: a character proxy each in the room's prop group, saved like
 /// the room's props, so a character dragged away stands where it was left next time. They stand at the back of the
-/// floor, behind the row of props, where a prop in front of them is still seen and pressed whole.
+/// floor, behind the row of props, where a prop in front of them is still seen and pressed whole; where the row leaves
+/// a character no gap to be seen in, it stands at the front of the floor instead.
 /// </summary>
 public static class Characters
 {
@@ -18,7 +19,7 @@ public static class Characters
     /// <summary>Who stands in each room, and where along the back of its floor (the middle of their feet), in the gaps between the props.</summary>
     public static readonly IReadOnlyDictionary<string, (string Id, double X)[]> RoomCharacters = new Dictionary<string, (string, double)[]>(StringComparer.Ordinal)
     {
-        ["Kitchen"] = [("Pimsa", 460), ("Garvo", 630)],
+        ["Kitchen"] = [("Pimsa", 800), ("Garvo", 630)],
         ["Lounge"] = [("Tolla", 380), ("Ommie", 830)],
         ["Playroom"] = [("Hoppel", 420), ("Fenni", 1120)],
         ["KidsBedroom"] = [("Pimsa", 50)],
@@ -28,7 +29,16 @@ public static class Characters
         ["Playground"] = [("Pimsa", 110), ("Hoppel", 240), ("Garvo", 1150)],
         ["SchoolYard"] = [("Fenni", 250), ("Tolla", 440)],
         ["CentralRoom"] = [("Fenni", 820)],
-        ["Office"] = [("Tolla", 40)],
+        ["Office"] = [("Tolla", 640)],
+    };
+
+    /// <summary>
+    /// Who stands at the front of the floor, and at what depth: the Office's Tolla in the open middle of its floor, where
+    /// the measuring tape put in her hand runs out over nothing and is tapped clear of every other prop.
+    /// </summary>
+    private static readonly IReadOnlyDictionary<(string Room, string Id), double> FrontZ = new Dictionary<(string, string), double>
+    {
+        [("Office", "Tolla")] = -285,
     };
 
     public static string Furnish(string location, string sceneText)
@@ -44,6 +54,7 @@ public static class Characters
     private static System.Text.Json.Nodes.JsonObject Proxy(string location, string id, double x)
     {
         var proxy = Component("CharacterProxy", ProxyIdPrefix + id, Obj(("id", Value(RoomLayout.StableId(location, "characters/" + id))), ("characterID", id)));
-        return Obj(("name", ProxyPrefix + id), ("position", Vec(x, RoomLayout.FloorTop, BackZ)), ("components", Arr(proxy)));
+        var (y, z) = FrontZ.TryGetValue((location, id), out var front) ? (Spawners.SlopeY(front), front) : (RoomLayout.FloorTop, BackZ);
+        return Obj(("name", ProxyPrefix + id), ("position", Vec(x, y, z)), ("components", Arr(proxy)));
     }
 }

@@ -26,13 +26,16 @@ public static class Food
     /// <summary>The front of the kitchen floor's slope, where the corner stands in front of the hand-made props.</summary>
     public const double FrontZ = -250;
 
-    /// <summary>Where each prop of the corner stands, on the slope in front of the kitchen's row.</summary>
+    /// <summary>
+    /// Where each prop of the corner stands, on the slope in front of the kitchen's row: the tub far enough in from the
+    /// left that the character tray's button in the bottom-left corner covers none of it.
+    /// </summary>
     public static readonly IReadOnlyList<(string Prop, double X)> Places = new[]
     {
-        ("ice_cream_tub", 110.0),
-        ("scoop", 270.0),
-        ("dessert_bowl", 430.0),
-        ("cone", 560.0),
+        ("ice_cream_tub", 210.0),
+        ("scoop", 350.0),
+        ("dessert_bowl", 480.0),
+        ("cone", 580.0),
         ("sandwich_bread", 720.0),
         ("lettuce", 890.0),
         ("tomato_slice", 1010.0),

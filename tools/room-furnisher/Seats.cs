@@ -24,12 +24,15 @@ public static class Seats
             ["rug"] = (GroundSitTag, [(0, 0.3)]),
         };
 
-    /// <summary>Where the seats stand: behind the row of props, in front of the characters at the back of the floor.</summary>
+    /// <summary>
+    /// Where the seats stand: behind the row of props, in front of the characters at the back of the floor; the kids'
+    /// bedroom's rug with its seat in the gap between the bed's foot and the blocks, so its sitter is behind neither.
+    /// </summary>
     public static readonly IReadOnlyList<(string Room, string Prop, double X, double Z)> Places = new[]
     {
         ("Lounge", "armchair", 170.0, 40.0),
         ("Lounge", "sofa", 1060.0, 40.0),
-        ("KidsBedroom", "rug", 895.0, 40.0),
+        ("KidsBedroom", "rug", 870.0, 40.0),
     };
 
     /// <summary>Props this file places, which the room's row leaves out.</summary>

@@ -51,14 +51,19 @@ public static class Spawners
     public static readonly IReadOnlyList<string> Toys = new[] { "teddy", "doll", "ball", "toy_car" };
 
     /// <summary>
-    /// Where each spawner stands, on the front of the floor: the toy box between the alarm clock and the bed's quilt,
-    /// where the toys sleep (a toy let go over the box would go into it); the bucket before the bathroom's shelf and towel.
+    /// Where each spawner stands, on the front of the floor: the toy box low at the front, left of the bed and clear of
+    /// it, where a big toy carried from the front and let go over the bed does not touch it (a toy let go over the box
+    /// would go into it), with room on both sides for the toys it sets down; the bucket before the bathroom's shelf and
+    /// towel.
     /// </summary>
-    public static readonly IReadOnlyList<(string Room, string Prop, double X)> Places = new[]
+    public static readonly IReadOnlyList<(string Room, string Prop, double X, double Z)> Places = new[]
     {
-        ("KidsBedroom", "toy_box", 590.0),
-        ("Bathroom", "bubbly_bucket", 820.0),
+        ("KidsBedroom", "toy_box", 430.0, FrontZ),
+        ("Bathroom", "bubbly_bucket", 820.0, StandingZ),
     };
+
+    /// <summary>The depth at the front of the floor's slope where the bedroom's toy box stands, below the row's props.</summary>
+    public const double FrontZ = -285;
 
     /// <summary>The depth the spawners stand at, just onto the floor's slope: low enough to stand before the row, high enough to be clear of the screen's foot.</summary>
     public const double StandingZ = -115;
@@ -74,7 +79,7 @@ public static class Spawners
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library) =>
         Places.Where(p => p.Room == location)
-            .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, SlopeY(StandingZ), StandingZ, RoomLayout.StableId(location, p.Prop)));
+            .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, SlopeY(p.Z), p.Z, RoomLayout.StableId(location, p.Prop)));
 
     /// <summary>Gives the toy box and the bubbly bucket their spawners; other props are left as they are.</summary>
     public static void Shape(LibraryProp prop, JsonObject template, SpriteBounds picture)

@@ -33,8 +33,9 @@ public sealed class BedroomWallWindowTests
             // The glow shows round the lamp, clear of its picture.
             glowAt = Named("Bedroom Wall Lamp").Transform.Position + new Vector3(-75f, -40f, 0f);
             bird = clock.Transform.Find("Bird")!.Owner;
-            // The night sky beside the moon drawn in the window, where its halo shows at night.
-            haloAt = Named("Bedroom Moon Halo").Transform.Position + new Vector3(26f, -18f, 0f);
+            // The night sky beside the moon drawn in the window, on its left, where its halo shows at night (on its
+            // right the open curtain hangs over the halo).
+            haloAt = Named("Bedroom Moon Halo").Transform.Position + new Vector3(-32f, 0f, 0f);
         });
         window.Wait(40);
         // The lamp's glow fades in and out: each shot of it is taken once its fade is over.

@@ -86,7 +86,7 @@ public sealed class KitchenCharactersWindowTests
         {
             // Her eyes turn to the apple over a few frames once it stops: they are looked at after that, and only while
             // her moving pupils are shown on it (a look away, or eyes easing back to rest, draws them elsewhere).
-            // The kettle in front of her steams and the room's effects sparkle now and then, and their white wisps and
+            // The kettle steams and the room's effects sparkle now and then, and their white wisps and
             // flecks can drift over her eyes: they are put away while the mouse is held, so only her eyes are measured.
             foreach (var steam in window.FindAll<Tovel.Props.Behaviours.Smoke>()) steam.Owner.SetActive(false);
             foreach (var flecks in window.FindAll<Tovel.Engine.ParticleSystem>()) flecks.Owner.SetActive(false);
@@ -152,10 +152,10 @@ public sealed class KitchenCharactersWindowTests
         // The apple carried to Pimsa's left and held beside her face, then to her right and held there; a frame is kept
         // at each once her eyes are open.
         (Eye, Eye) eyesThen = default, eyesAfter = default;
-        window.DragAndHold(() => (window.ScreenOf(apple!.Transform.Position + new Vector3(0, 40, 0)), window.ScreenOf(new Vector3(200, 360, -20))),
+        window.DragAndHold(() => (window.ScreenOf(apple!.Transform.Position + new Vector3(0, 40, 0)), window.ScreenOf(new Vector3(510, 360, -20))),
             KeepWithEyesOpen(window, "kitchen-characters-apple-left.png", () => eyesThen = Eyes(), LookingAtApple));
         window.Pause(0.8);
-        window.DragAndHold(() => (window.ScreenOf(apple!.Transform.Position + new Vector3(0, 40, 0)), window.ScreenOf(new Vector3(760, 360, -20))),
+        window.DragAndHold(() => (window.ScreenOf(apple!.Transform.Position + new Vector3(0, 40, 0)), window.ScreenOf(new Vector3(1030, 360, -20))),
             KeepWithEyesOpen(window, "kitchen-characters-apple-right.png", () => eyesAfter = Eyes(), LookingAtApple));
         window.Pause(0.8);
 

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Tovel.Engine;
 using Tovel.Engine.Desktop;
+using Tovel.Inventory;
+using Tovel.Menus;
 using Tovel.Props;
+using Tovel.Services;
 using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Rooms.Tests.Desktop;
@@ -8,7 +12,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The kitchen's food corner played with the mouse in a real window: the scoop rested in the tub comes out with a ball
 /// of ice cream and, held over the dessert bowl, tips it into the bowl; a lettuce leaf dropped on the bread lays a green
-/// layer in the sandwich.
+/// layer in the sandwich; the ice-cream tub stands clear of the character tray's button and is taken where it shows.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KitchenFoodWindowTests
@@ -81,6 +85,40 @@ public sealed class KitchenFoodWindowTests
         Assert.True(IsPink(bowlAfter) && Distance(bowlBefore, bowlAfter) > 60, $"the bowl ({bowlTop}) shows {bowlBefore} then {bowlAfter}, no pink ice cream");
         var layer = Region(window.Shot("kitchen-food-sandwich.png"), window.Height, (int)layerAt.X - 40, (int)layerAt.Y - 14, 2);
         Assert.True(layer.G > layer.R + 40 && layer.G > layer.B + 40, $"the sandwich's new layer ({layerAt}) shows {layer}, not green lettuce");
+    }
+
+    [WindowFact]
+    public void TheIceCreamTubStandsClearOfTheTrayButtonAndIsCarriedFromWhereItShows()
+    {
+        using var window = new RoomWindow(frames: 2400);
+        Rect button = default, tub = default;
+        Vector2 grab = default;
+        var movedBy = float.NaN;
+        var opened = false;
+        window.MakeCharacterTray();
+        window.Enter("GO_TO_KITCHEN_STAGE");
+        window.Wait(10);
+        window.Then(() =>
+        {
+            button = ((RectTransform)window.FindAll<CharacterTrayButton>().Single().Transform).ScreenRect;
+            tub = InterfaceButtons.OnScreen(window.StageCamera, PlacementComponent.PictureOf(Named(window, "IceCreamTub").Owner)!.Value);
+            grab = new Vector2(tub.X + tub.Width / 2f, tub.Y + tub.Height / 2f);
+        });
+        window.Keep("kitchen-tub-and-tray-button.png");
+        // Taken by the middle of its picture and carried up the floor to the right.
+        window.SlowDrag(() => (grab, grab + new Vector2(300f, 60f)));
+        window.Wait(120);
+        window.Then(() =>
+        {
+            movedBy = Vector2.Distance(window.ScreenOf(PlacementComponent.PictureOf(Named(window, "IceCreamTub").Owner)!.Value.Center), grab);
+            opened = window.FindAll<TovuiCarousel>().Single().CurrentState == TovuiCarousel.ShownStateName;
+        });
+        Assert.True(window.RunWithCharacterTray(), "the script did not finish before the frames ran out");
+
+        var under = InterfaceButtons.Overlap(tub, button);
+        Assert.False(under.X > 2f && under.Y > 2f, $"the tub stands at {tub}, under the tray's button at {button}");
+        Assert.False(opened, "the press on the tub opened the character tray");
+        Assert.True(movedBy > 150f, $"the tub, dragged from the middle of its picture at {grab}, moved only {movedBy} pixels");
     }
 
     /// <summary>

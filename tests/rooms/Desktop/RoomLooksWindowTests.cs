@@ -23,8 +23,11 @@ public sealed class RoomLooksWindowTests
     private static Prop Named(RoomWindow window, string name) =>
         (Prop)window.Props().Single(p => p.Owner.Name == name).Prop!;
 
-    [WindowFact]
-    public void TheTeddyLetGoOnTheBedsQuiltStaysInTheBed()
+    /// <summary>Let go over the quilt's middle, where a child aims, and further along it towards the bed's foot.</summary>
+    [WindowTheory]
+    [InlineData(0.5f)]
+    [InlineData(0.7f)]
+    public void TheTeddyLetGoOnTheBedsQuiltStaysInTheBed(float across)
     {
         using var window = new RoomWindow(frames: 6000);
         Prop? box = null, bed = null, teddy = null;
@@ -34,8 +37,8 @@ public sealed class RoomLooksWindowTests
         {
             box = Named(window, "Library toy_box");
             bed = Named(window, "Library bed");
-            // Where a child sees the bed: over its quilt, on the part the toy box in front leaves to be seen.
-            middle = SlowDragWindowTests.OnPicture(window, bed.Owner, 0.7f, 0.45f);
+            // Where a child sees the bed: over its quilt.
+            middle = SlowDragWindowTests.OnPicture(window, bed.Owner, across, 0.45f);
         });
         window.Click(() => SlowDragWindowTests.OnPicture(window, box!.Owner, 0.5f, 0.45f));
         window.Then(() => window.FindAll<UniqueSpawnedItem>().Any(t => t.Owner.ActiveInHierarchy),

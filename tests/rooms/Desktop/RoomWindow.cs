@@ -376,6 +376,28 @@ public sealed class RoomWindow : IDisposable
         return !_script.GaveUp && (_script.IsDestroyed || _script.Steps.Count == 0);
     }
 
+    /// <summary>Makes the rooms' character tray, with its button in the bottom-left corner, as the app's start-up does.</summary>
+    public void MakeCharacterTray() => Then(() =>
+    {
+        Resources.Load<Tovel.Inventory.InventoryInitializer>("Initialization/Initializers/InventoryInitializer")!.Initialize();
+        Resources.Load<Tovel.Menus.CharacterTrayInitializer>("Initialization/Initializers/CharacterTrayInitializer")!.Initialize();
+    });
+
+    /// <summary>Runs a script that made the character tray, and lets the tray's services go after, however the run ends.</summary>
+    public bool RunWithCharacterTray()
+    {
+        try
+        {
+            return Run();
+        }
+        finally
+        {
+            Tovel.Services.CoreServices.Remove<ICharacterTrayService>(false);
+            Tovel.Services.CoreServices.Remove<Tovel.Menus.IActivityService>(false);
+            Tovel.Services.CoreServices.Remove<Tovel.Inventory.IInventoryService>(false);
+        }
+    }
+
     private void OnStageLoaded(StageLoadedEvent gameEvent) => _loadedStages.Add(gameEvent.Stage);
 
     public void Dispose()

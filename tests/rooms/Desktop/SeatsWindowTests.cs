@@ -36,6 +36,9 @@ public sealed class SeatsWindowTests
         return count;
     }
 
+    /// <summary>The blue and the yellow of the kids' bedroom's blocks, as their picture paints them.</summary>
+    private static readonly Color32[] BlockColours = [new(0x4A, 0x90, 0xE2, 0xFF), new(0xFF, 0xC9, 0x3C, 0xFF)];
+
     /// <summary>Pimsa's top, as the character maker paints it.</summary>
     private static readonly Color32 PimsaTop = new(0xFF, 0x6F, 0xA8, 0xFF);
 
@@ -100,6 +103,9 @@ public sealed class SeatsWindowTests
         var seated = HighestOf(window.Shot("bedroom-pimsa-seated.png"), PimsaTop, areas["seated"]);
         Assert.True(standing > 0 && seated > 0, $"Pimsa's top is not seen ({standing} standing, {seated} on the rug)");
         Assert.True(seated < standing - 15, $"on the floor Pimsa's shoulders are no lower: row {seated} on the rug, {standing} standing");
+        // Sitting, she is seen, not hidden behind the blocks standing in the row beside the rug.
+        var blocks = BlockColours.Sum(colour => CountOf(window.Shot("bedroom-pimsa-seated.png"), colour, areas["seated"]));
+        Assert.True(blocks < 100, $"Pimsa on the rug is behind the blocks: {blocks} pixels of them are drawn where she sits, in {areas["seated"]}");
     }
 
     [WindowFact]

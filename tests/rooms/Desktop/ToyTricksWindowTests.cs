@@ -108,8 +108,9 @@ public sealed class ToyTricksWindowTests
             pimsa = Character(window, "Pimsa");
         });
         window.Then(() => Tovel.Audio.AudioManager.Instance?.StopMusic(false));
-        // The room dragged along by its bare floor, behind the rug, to its left end, where Pimsa stands, and left to come to rest.
-        var top = new Vector2(window.Width / 2f, 190f);
+        // The room dragged along by its bare floor at the screen's foot, below the toy box, to its left end, where Pimsa
+        // stands, and left to come to rest.
+        var top = new Vector2(window.Width / 2f, 40f);
         window.Drag(() => (top - new Vector2(300f, 0f), top + new Vector2(300f, 0f)));
         window.Wait(60);
         window.SlowDrag(() => (window.ScreenOf(toy!.Transform.Position + new Vector3(0f, 20f, 0f)),

@@ -26,11 +26,7 @@ public sealed class ButtonCornerWindowTests
         Vector2 grab = default, landed = default;
         var opened = false;
         var movedBy = float.NaN;
-        window.Then(() =>
-        {
-            Resources.Load<InventoryInitializer>("Initialization/Initializers/InventoryInitializer")!.Initialize();
-            Resources.Load<CharacterTrayInitializer>("Initialization/Initializers/CharacterTrayInitializer")!.Initialize();
-        });
+        window.MakeCharacterTray();
         window.Enter("GO_TO_LOUNGE_STAGE");
         window.Then(() =>
         {
@@ -57,16 +53,7 @@ public sealed class ButtonCornerWindowTests
         window.SlowDrag(() => (landed, landed + new Vector2(300f, 40f)));
         window.Wait(120);
         window.Then(() => movedBy = Vector2.Distance(window.ScreenOf(PlacementComponent.PictureOf(can!.Owner)!.Value.Center), landed));
-        try
-        {
-            Assert.True(window.Run(), "the script did not finish before the frames ran out");
-        }
-        finally
-        {
-            CoreServices.Remove<ICharacterTrayService>(false);
-            CoreServices.Remove<IActivityService>(false);
-            CoreServices.Remove<IInventoryService>(false);
-        }
+        Assert.True(window.RunWithCharacterTray(), "the script did not finish before the frames ran out");
 
         var under = InterfaceButtons.Overlap(rest, button);
         Assert.False(under.X > 2f && under.Y > 2f, $"the can came to rest at {rest}, under the tray's button at {button}");
