@@ -7,22 +7,29 @@ using Tovel.Theatre;
 
 namespace Tovel.Rooms.Tests;
 
-/// <summary>A room visit's time counts from when the room's props have loaded, not from when its view opened, on a stepped clock.</summary>
+/// <summary>
+/// A room visit's time counts from when the child sees the room: its props have loaded and its loading screen has gone,
+/// not from when its view was found, on a stepped clock.
+/// </summary>
 public sealed class RoomVisitTimeTests : IDisposable
 {
     private readonly RoomHost _room = new();
-    private float _viewShownAt = float.NaN;
+    private float _viewFoundAt = float.NaN;
     private float _loadedAt = float.NaN;
+    private float _shownAt = float.NaN;
+    private readonly Tovel.Flow.FrontViewWatcher _watcher;
 
     public RoomVisitTimeTests()
     {
         CoreServices.Set<IEventService>(new EventService());
         new GameTelemetryFlowHooks().Observe();
         GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
+        _watcher = new Tovel.Flow.FrontViewWatcher((_, _) => _shownAt = Now);
+        _watcher.Observe();
     }
 
     [Fact]
-    public void TheTimeInTheRoomStartsWhenItsPropsHaveLoaded()
+    public void TheTimeInTheRoomStartsWhenItIsShownWithItsPropsLoaded()
     {
         var exit = CoreServices.Get<IEventService>()!.Get<ExitRoomEvent>();
         var key = _room.Flow.FlowActions["GO_TO_MARKET_STAGE"].View;
@@ -30,14 +37,15 @@ public sealed class RoomVisitTimeTests : IDisposable
         _room.PressButton(label);
         Assert.True(_room.Host.StepUntil(() =>
         {
-            if (float.IsNaN(_viewShownAt) && _room.Flow.CurrentView?.Key == key) _viewShownAt = Now;
-            return !float.IsNaN(_loadedAt);
-        }, 900), "the Market never announced itself loaded");
+            if (float.IsNaN(_viewFoundAt) && _room.Flow.CurrentView?.Key == key) _viewFoundAt = Now;
+            return !float.IsNaN(_loadedAt) && _room.Flow.CurrentView?.Key == key && !_room.Flow.IsBusy;
+        }, 900), "the Market never announced itself loaded and shown");
         _room.Host.Step(30);
 
         Assert.True(exit.HasDuration, "the visit's time never started");
-        Assert.Equal(Now - _loadedAt, exit.Duration, 3);
-        Assert.True(_loadedAt > _viewShownAt, $"the room loaded at {_loadedAt}, its view opened at {_viewShownAt}");
+        Assert.Equal(Now - _shownAt, exit.Duration, 3);
+        Assert.True(_loadedAt > _viewFoundAt, $"the room loaded at {_loadedAt}, its view was found at {_viewFoundAt}");
+        Assert.True(_shownAt > _loadedAt, $"the room was shown at {_shownAt}, before its props loaded at {_loadedAt}");
     }
 
     /// <summary>A visit left by the room's home button says so in its exit event; the reason is process-wide, so it is cleared first.</summary>
@@ -60,6 +68,7 @@ public sealed class RoomVisitTimeTests : IDisposable
     public void Dispose()
     {
         GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
+        _watcher.Stop();
         CoreServices.Remove<IEventService>(false);
         _room.Dispose();
     }
