@@ -141,11 +141,37 @@ def ornament(name, pictures):
                 {"roomMode": mode, "componentsToActivate": [ref(f"{mode}Renderer")]} for mode in pictures]}},
         ],
         "children": [
-            {"name": f"{mode} Picture", "position": [0, 0, -1], "components": [
+            {"name": f"{mode} Picture", "position": [0, 0, -1], "scale": [fit, fit, 1], "components": [
                 {"type": "MeshRenderer", "id": f"{mode}Renderer"},
                 {"type": "TovelSprite", "fields": {"atlasData": {"asset": "Atlases/Props"}, "currentSprite": sprite}}]}
-            for mode, sprite in pictures.items()],
+            for mode, sprite in pictures.items() for fit in [ornament_fit(sprite)]],
     }}
+
+
+# Every look's ornament is drawn no taller than this, so a big picture (a potted flower) stays on the wall between the
+# window and the picture, whole below the top of the screen, the size of the others.
+ORNAMENT_HEIGHT = 160
+
+
+def ornament_fit(sprite):
+    """The scale that brings the library picture down to the ornaments' height (never up)."""
+    with open(os.path.join(CONTENT, "Resources", "Atlases", "Props.asset.json"), encoding="utf-8") as f:
+        atlas = json.load(f)
+    found = []
+
+    def walk(o):
+        if isinstance(o, dict):
+            if o.get("name") == sprite and "vertices" in o:
+                found.append(max(v[1] for v in o["vertices"]) - min(v[1] for v in o["vertices"]))
+            for v in o.values():
+                walk(v)
+        elif isinstance(o, list):
+            for v in o:
+                walk(v)
+    walk(atlas)
+    if not found:
+        raise SystemExit(f"the Props atlas has no picture '{sprite}' for an ornament")
+    return round(min(1.0, ORNAMENT_HEIGHT / max(found)), 3)
 
 
 def movable_prop(name, tags, atlas, sprite, behaviours):
