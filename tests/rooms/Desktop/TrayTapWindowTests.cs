@@ -14,6 +14,29 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class TrayTapWindowTests
 {
+    private static Vector2 Button(RoomWindow window) => ((RectTransform)window.FindAll<CharacterTrayButton>().Single().Transform).ScreenRect.Center;
+
+    /// <summary>
+    /// Enters the Front Yard and clicks the tray button so the tray slides in (or, opened first and at rest, clicks it
+    /// again so the tray slides out); <paramref name="found"/> gets the tray and its panel once the yard is there.
+    /// </summary>
+    private static void StartSliding(RoomWindow window, bool slidingIn, Action<TovuiCarousel, TovuiPanel> found)
+    {
+        TovuiCarousel? tray = null;
+        YardCharacters.EnterYard(window, () =>
+        {
+            tray = window.FindAll<TovuiCarousel>().Single();
+            found(tray, window.FindAll<TovuiPanel>().Single());
+        });
+        if (!slidingIn)
+        {
+            window.Click(() => Button(window));
+            window.Then(() => tray!.CurrentState == TovuiCarousel.ShownStateName, () => { });
+            window.Wait(20);
+        }
+        window.Click(() => Button(window));
+    }
+
     [WindowTheory]
     [InlineData(true)]
     [InlineData(false)]
@@ -25,22 +48,10 @@ public sealed class TrayTapWindowTests
         bool tappedSliding = false, came = false;
         var state = "";
 
-        Vector2 Button() => ((RectTransform)window.FindAll<CharacterTrayButton>().Single().Transform).ScreenRect.Center;
         Vector2 Tile() => ((RectTransform)tray!.ItemManager!.GetItem("Hoppel")!.Transform).ScreenRect.Center;
         bool Out() => window.Stage!.CharacterProxies!.CachedProxies.OfType<CharacterProxy>().Any(p => p.CharacterID == "Hoppel" && p.Prop is not null);
 
-        YardCharacters.EnterYard(window, () =>
-        {
-            tray = window.FindAll<TovuiCarousel>().Single();
-            panel = window.FindAll<TovuiPanel>().Single();
-        });
-        if (!slidingIn)
-        {
-            window.Click(Button);
-            window.Then(() => tray!.CurrentState == TovuiCarousel.ShownStateName, () => { });
-            window.Wait(20);
-        }
-        window.Click(Button);
+        StartSliding(window, slidingIn, (t, p) => (tray, panel) = (t, p));
         // The tile is reached for as soon as the slide has brought enough of it into sight (or while it is still there).
         window.Then(() => panel!.IsSliding && Tile().Y > 40f, () => { });
         window.Input(() => window.Pointer.MoveTo(Tile()));
@@ -71,26 +82,13 @@ public sealed class TrayTapWindowTests
         var state = "";
         var ended = "";
 
-        Vector2 Button() => ((RectTransform)window.FindAll<CharacterTrayButton>().Single().Transform).ScreenRect.Center;
-
-        YardCharacters.EnterYard(window, () =>
-        {
-            tray = window.FindAll<TovuiCarousel>().Single();
-            panel = window.FindAll<TovuiPanel>().Single();
-        });
-        if (!slidingIn)
-        {
-            window.Click(Button);
-            window.Then(() => tray!.CurrentState == TovuiCarousel.ShownStateName, () => { });
-            window.Wait(20);
-        }
-        window.Click(Button);
+        StartSliding(window, slidingIn, (t, p) => (tray, panel) = (t, p));
         window.Wait(3);
         window.Input(() =>
         {
             tappedSliding = panel!.IsSliding;
             state = tray!.CurrentState;
-            return window.Pointer.Tap(Button());
+            return window.Pointer.Tap(Button(window));
         });
         window.Then(() => !panel!.IsSliding && tray!.CurrentState is TovuiCarousel.ShownStateName or TovuiCarousel.HiddenStateName, () => { });
         window.Pause(1.0);
@@ -118,7 +116,7 @@ public sealed class TrayTapWindowTests
         Vector2 at = default;
 
         YardCharacters.EnterYard(window, () => tray = window.FindAll<TovuiCarousel>().Single());
-        window.Click(() => ((RectTransform)window.FindAll<CharacterTrayButton>().Single().Transform).ScreenRect.Center);
+        window.Click(() => Button(window));
         window.Then(() => tray!.CurrentState == TovuiCarousel.ShownStateName, () => { });
         window.Wait(20);
         window.Then(() =>
