@@ -544,7 +544,7 @@ BEHAVIOUR_PROPS = {
 }
 
 # Per room, the behaviour props of which only a few are out at each visit, a different few each time: (tag, how many).
-# Two of the beach's three washed-up shells are on the sand at every visit.
+# Two of the beach's three washed-up shells are on the sand at every visit; a shell the child has found stays out.
 PICKED_PROPS = {"Beach": ("BeachFind", 2)}
 
 
@@ -554,7 +554,8 @@ def behaviour_templates(props):
     return {
         "OfficePaperPlane": movable_prop("OfficePaperPlane", ["PaperPlane"], plane["atlas"], plane["sprite"], [
             {"type": "PaperPlaneComponent", "id": "plane"}]),
-        "BeachShell": movable_prop("BeachShell", ["Shell", "BeachFind"], props["shell"]["atlas"], props["shell"]["sprite"], []),
+        "BeachShell": movable_prop("BeachShell", ["Shell", "BeachFind"], props["shell"]["atlas"], props["shell"]["sprite"], [
+            {"type": "FoundOnTouch", "id": "found"}]),
         "ToolbrookPricedHammer": movable_prop("ToolbrookPricedHammer", ["Hammer"], hammer["atlas"], hammer["sprite"], [
             {"type": "PropPriceDataQTK", "id": "price", "fields": {"priceInCents": 250, "posDisplaySpriteId": "PosItem03"}}]),
     }

@@ -11,7 +11,15 @@ public sealed class HookRecorder : ViewComponent
         public readonly List<string> Calls = new();
     }
 
+    private sealed class Held
+    {
+        public readonly HashSet<string> Keys = new(StringComparer.Ordinal);
+    }
+
     public static List<string> Calls => EngineServices.Current.State<Heard>().Calls;
+
+    /// <summary>Keys of the views that go on loading once told they have loaded, until the test stops them.</summary>
+    public static HashSet<string> GoOnLoading => EngineServices.Current.State<Held>().Keys;
 
     private List<string> Mine => Owner.Engine.Services.State<Heard>().Calls;
 
@@ -25,7 +33,11 @@ public sealed class HookRecorder : ViewComponent
         return !Veto;
     }
 
-    public override void OnViewLoaded(IDictionary<string, object?>? parameters) => Mine.Add($"{Key}:OnViewLoaded");
+    public override void OnViewLoaded(IDictionary<string, object?>? parameters)
+    {
+        Mine.Add($"{Key}:OnViewLoaded");
+        if (Owner.Engine.Services.State<Held>().Keys.Contains(Key)) CurrentView!.StartLoading();
+    }
 
     public override void OpenView(IDictionary<string, object?>? parameters) => Mine.Add($"{Key}:OpenView");
 

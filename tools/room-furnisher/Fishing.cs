@@ -8,7 +8,8 @@ namespace Tovel.RoomFurnisher;
 /// beside it. A tap on the tin puts bait on the hook: the float bobs under and a fish is seen leaping on the line. Then
 /// a finger dragged from the rod pulls the fish out, the reel whirring, and carries it away, the pond splashing behind
 /// it; a tap instead lands it on the grass. The rod is bare again until the tin is tapped once more. Unbaited, the rod
-/// takes neither drags nor taps. The caught fish are the room's props from then on; the bait is gone on the next visit.
+/// takes neither drags nor taps. The caught fish are the room's props from then on; a fish left on the line is still on
+/// it at the next visit.
 /// </summary>
 public static class Fishing
 {

@@ -5,7 +5,8 @@ namespace Tovel.RoomFurnisher;
 
 /// <summary>
 /// The School Yard's toy lift: a frame with a car at its foot. What a child puts in the car rides up with it at a tap on
-/// the lift and comes back down at the next; the lamp on top glows while the car holds a toy. It starts down each visit.
+/// the lift and comes back down at the next; the lamp on top glows while the car holds a toy. A lift left up is found up
+/// at the next visit, its toys lifted again as they come into the car, without its sound.
 /// </summary>
 public static class Lifts
 {

@@ -8,7 +8,7 @@ namespace Tovel.RoomFurnisher;
 /// blades speed up and turn round and round, and the next tap lets them slow down and come to rest. The animator's states
 /// start and stop the blades' spinner from their clips' first frames. While it stands still, a puff from the toy chest's lid turns it as a tap
 /// would; once turning, it waits for a child to stop it before a puff moves it again. A character can hold it, and a
-/// tap on it in a character's hand delights the holder.
+/// tap on it in a character's hand delights the holder. It is found as it was left, turning or at rest where its blades stopped.
 /// </summary>
 public static class Pinwheel
 {
@@ -55,6 +55,8 @@ public static class Pinwheel
                 Component("OscillatingAnimation", "spinner", Obj(("maxAngularSpeedPerSecond", 360 / Turn), ("isClockwiseDirection", true), ("maxDuration", SpinUp),
                     ("speedCurve", Obj(("keys", Arr(Playthings.Key(0, 0), Playthings.Key(1, 1))))))),
                 Component("Animator", "spinAnimator", Obj(("controller", Asset(ControllerKey))))))));
+        // Listed, the spinner keeps where the blades came to rest in the prop's record.
+        ((JsonArray)Playthings.Fields(root, "prop")["components"]!).Add(Ref("spinner"));
         Playthings.AddComponent(root, Component("TapToToggleAnimatorBoolean", "spinSwitch", Obj(("animator", Ref("spinAnimator")), ("boolName", SpinningBool))), listed: true);
         // Its own taps arm and disarm it: armed while still, so a puff starts it and a child's tap stops it.
         Playthings.AddComponent(root, Component("SignalReceiverTapToggle", "puffed", Obj(("signalId", ToyChest.PuffSignal), ("toggleValue", true))), listed: true);

@@ -79,10 +79,13 @@ public sealed class ColouringService
         ArgumentException.ThrowIfNullOrEmpty(pageId);
         _currentSelection.PageID = pageId;
         var recovered = false;
+        // A write of this page's files cut short by a kill left its staged copy; the files themselves are whole.
+        DrawingFiles.DiscardLeftovers(CurrentPagePath);
+        DrawingFiles.DiscardLeftovers(CurrentVariantPath);
         if (TryLoadJson<ColouringPage>(Format(PageFileName, pageId), CurrentPagePath, out var page))
         {
             _currentSelection.Page = page;
-            if (MatchPictureFiles(page, pageId, CurrentPagePath))
+            if (MatchPictureFiles(page, pageId, CurrentPagePath, recordRead: true))
             {
                 recovered = true;
                 TrySaveFile(Format(PageFileName, pageId), CurrentPagePath, page);
@@ -93,7 +96,7 @@ public sealed class ColouringService
             Directory.CreateDirectory(CurrentPagePath);
             _currentSelection.Page = new ColouringPage { NextIndex = 0 };
             // A page whose record is missing or damaged still has its pictures' files: they are listed again.
-            recovered = MatchPictureFiles(_currentSelection.Page, pageId, CurrentPagePath);
+            recovered = MatchPictureFiles(_currentSelection.Page, pageId, CurrentPagePath, recordRead: false);
             TrySaveFile(Format(PageFileName, pageId), CurrentPagePath, _currentSelection.Page);
         }
         var pages = _currentSelection.Theme.Pages ??= new List<ThemePage>();
@@ -145,8 +148,10 @@ public sealed class ColouringService
     }
 
     /// <summary>
-    /// Stores a finished picture: it goes to the front of the page's list (a new one takes the next number), the theme
-    /// shows it as the page's newest, and the theme, page and picture records are written, each on its own. False when
+    /// Stores a finished picture (its image file already written): it goes to the front of the page's list (a new one
+    /// takes the next number) and the theme shows it as the page's newest. The picture's record is written first, then
+    /// the page's list, which makes the picture the page's, then the theme, which is read back from the pages when it
+    /// disagrees with them; so a game killed at any moment finds the page as before the save or as after it. False when
     /// the picture's name is not one of this page's, or when any write was skipped.
     /// </summary>
     public bool SaveVariant(ColouringVariant variant)
@@ -171,9 +176,9 @@ public sealed class ColouringService
             variant.Index = page.NextIndex++;
         }
         SetThemeEntry(page.Variants.Count, fileName);
-        var theme = TrySaveFile(Format(ThemeFileName, _currentSelection.ThemeID), CurrentThemePath, _currentSelection.Theme);
-        var pageWritten = TrySaveFile(Format(PageFileName, _currentSelection.PageID), CurrentPagePath, page);
         var record = TrySaveFile(Format(VariantFileName, fileName), CurrentVariantPath, variant);
+        var pageWritten = record && TrySaveFile(Format(PageFileName, _currentSelection.PageID), CurrentPagePath, page);
+        var theme = pageWritten && TrySaveFile(Format(ThemeFileName, _currentSelection.ThemeID), CurrentThemePath, _currentSelection.Theme);
         return theme && pageWritten && record;
     }
 
@@ -222,11 +227,16 @@ public sealed class ColouringService
     {
         _currentSelection.ThemeID = theme;
         var fileName = Format(ThemeFileName, theme);
+        DrawingFiles.DiscardLeftovers(CurrentThemePath);
         if (TryLoadJson<ColouringTheme>(fileName, CurrentThemePath, out var stored))
         {
             if (stored.Pages?.RemoveAll(p => p is null) is > 0)
                 Log.Warning($"ColouringService: the theme '{theme}' had empty entries; they are left out.", LogTag);
-            if (IsThemeFileUpdated(stored, drawingNames)) _currentSelection.Theme = stored;
+            if (IsThemeFileUpdated(stored, drawingNames))
+            {
+                _currentSelection.Theme = stored;
+                if (MatchPages(stored)) TrySaveFile(fileName, CurrentThemePath, _currentSelection.Theme);
+            }
             else if (drawingNames.Count == 0)
             {
                 // An empty list is a fault in the shipped data, not a theme without drawings: what the child made stays listed.
@@ -243,6 +253,26 @@ public sealed class ColouringService
         Directory.CreateDirectory(CurrentThemePath);
         _currentSelection.Theme = CreateDefaultColouringTheme(drawingNames);
         TrySaveFile(fileName, CurrentThemePath, _currentSelection.Theme);
+    }
+
+    /// <summary>
+    /// Each page's entry (its count and newest picture) is read back from the page's list and pictures, which a save
+    /// writes first: a game killed between the two leaves the theme behind. True when any entry changed.
+    /// </summary>
+    private bool MatchPages(ColouringTheme theme)
+    {
+        var changed = false;
+        var pages = theme.Pages ?? new List<ThemePage>();
+        for (var i = 0; i < pages.Count; i++)
+        {
+            if (pages[i]?.ID is not { } id) continue;
+            var read = NewThemePage(id);
+            if (read.Count == pages[i].Count && string.Equals(read.Thumbnail, pages[i].Thumbnail, StringComparison.Ordinal)) continue;
+            Log.Warning($"ColouringService: the theme's entry for '{id}' ({pages[i].Count}, {pages[i].Thumbnail}) is behind its page ({read.Count}, {read.Thumbnail}); it follows the page.", LogTag);
+            pages[i] = read;
+            changed = true;
+        }
+        return changed;
     }
 
     public static bool IsThemeFileUpdated(ColouringTheme theme, IReadOnlyList<string> drawingNames)
@@ -285,8 +315,8 @@ public sealed class ColouringService
     {
         var folder = Path.Combine(CurrentThemePath, Format(PageFolderName, name));
         var pageFile = Path.Combine(folder, Format(PageFileName, name));
-        if (!TryLoadJson<ColouringPage>(Path.GetFileName(pageFile), folder, out var page)) page = new ColouringPage();
-        MatchPictureFiles(page, name, folder);
+        var read = TryLoadJson<ColouringPage>(Path.GetFileName(pageFile), folder, out var page);
+        MatchPictureFiles(page, name, folder, read);
         if (page.Variants is { Count: > 0 } variants) return new ThemePage { ID = name, Count = variants.Count, Thumbnail = variants[0] };
         return new ThemePage { ID = name, Count = 0, Thumbnail = name };
     }
@@ -295,8 +325,12 @@ public sealed class ColouringService
     /// Makes a page record agree with the pictures in its folder: entries that are not the page's picture names, or
     /// repeat one, are left out; a picture whose record or image file is on the drive but not on the list joins it
     /// (newest first, after the listed ones); the next number passes every number in use. True when anything changed.
+    /// A picture numbered from the next number of a record that was read whole (<paramref name="recordRead"/>) and
+    /// agrees with its list is one whose save was cut short before the list was written: with its image file and its
+    /// record both there it was whole, and it joins the front of the list as the newest; with one of them missing it
+    /// was never finished, so it is not listed and its one file is kept aside ("NAME.N.corrupt").
     /// </summary>
-    private static bool MatchPictureFiles(ColouringPage page, string pageId, string pageFolder)
+    private static bool MatchPictureFiles(ColouringPage page, string pageId, string pageFolder, bool recordRead)
     {
         var changed = false;
         var listed = new List<string>();
@@ -307,6 +341,8 @@ public sealed class ColouringService
             else changed = true;
         }
         var found = new SortedDictionary<int, string>(Comparer<int>.Create((a, b) => b.CompareTo(a)));
+        var pictures = new HashSet<string>(StringComparer.Ordinal);
+        var records = new HashSet<string>(StringComparer.Ordinal);
         var variants = Path.Combine(pageFolder, VariantFolderName);
         if (Directory.Exists(variants))
         {
@@ -317,7 +353,9 @@ public sealed class ColouringService
                     var fileName = Path.GetFileName(file);
                     var name = fileName.EndsWith("_HIGH_RES.png", StringComparison.Ordinal) ? fileName[..^"_HIGH_RES.png".Length]
                         : fileName.EndsWith(".json", StringComparison.Ordinal) ? fileName[..^".json".Length] : null;
-                    if (PictureNumber(pageId, name) is { } number) found.TryAdd(number, name!);
+                    if (PictureNumber(pageId, name) is not { } number) continue;
+                    found.TryAdd(number, name!);
+                    (fileName.EndsWith(".json", StringComparison.Ordinal) ? records : pictures).Add(name!);
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -330,14 +368,34 @@ public sealed class ColouringService
         {
             if (PictureNumber(pageId, name) is { } number) next = Math.Max(next, number == int.MaxValue ? number : number + 1);
         }
+        // The list's numbers all come before its next number: pictures from there on are saves cut short.
+        var cutFrom = recordRead && next == page.NextIndex ? page.NextIndex : int.MaxValue;
+        var finished = new List<string>();
         foreach (var (number, name) in found)
         {
+            if (number >= cutFrom && !seen.Contains(name))
+            {
+                if (!pictures.Contains(name) || !records.Contains(name))
+                {
+                    // Kept aside rather than left under a picture's name, where a later look would list half a picture.
+                    var lone = Path.Combine(variants, pictures.Contains(name) ? Format(VariantThumbnailName, name) : Format(VariantFileName, name));
+                    Log.Warning($"ColouringService: the picture '{name}' was being saved when the game stopped and is not whole; its file is kept as '{CorruptCopies.MoveAside(lone)}', not listed.", LogTag);
+                    continue;
+                }
+                Log.Info($"ColouringService: the picture '{name}' was saved whole before the game stopped; it is listed as the newest.", LogTag);
+                seen.Add(name);
+                finished.Add(name);
+                next = Math.Max(next, number == int.MaxValue ? number : number + 1);
+                changed = true;
+                continue;
+            }
             next = Math.Max(next, number == int.MaxValue ? number : number + 1);
             if (!seen.Add(name)) continue;
             Log.Warning($"ColouringService: the picture '{name}' was not on its page's list; it is listed again.", LogTag);
             listed.Add(name);
             changed = true;
         }
+        listed.InsertRange(0, finished);
         if (next != page.NextIndex) changed = true;
         page.NextIndex = next;
         if (page.Variants is not null || listed.Count > 0) page.Variants = listed;
@@ -409,7 +467,7 @@ public sealed class ColouringService
         }
         try
         {
-            AtomicFile.WriteAllText(Path.Combine(path, fileName), text);
+            DrawingFiles.WriteAllText(Path.Combine(path, fileName), text);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -56,7 +56,7 @@ public sealed class PictureCapturer : Component
         try
         {
             if (PictureFiles.Resolve(path, null, imageName) is not { } file) return false;
-            AtomicFile.WriteAllBytes(file, EncodeRgb(texture));
+            DrawingFiles.WriteAllBytes(file, EncodeRgb(texture));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

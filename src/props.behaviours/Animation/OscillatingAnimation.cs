@@ -4,11 +4,15 @@ namespace Tovel.Props.Behaviours;
 
 /// <summary>
 /// Spins its object about its own z axis: speeding up along its curve over the ramp's length, then steady at the top
-/// speed, and, when stopped, slowing down through the curve backwards from wherever the ramp had got to.
+/// speed, and, when stopped, slowing down through the curve backwards from wherever the ramp had got to. Listed among its
+/// prop's behaviours, it keeps the turn it came to rest at in the prop's record and is turned so again when the record is read.
 /// </summary>
 [DataName("OscillatingAnimation")]
-public sealed class OscillatingAnimation : Component
+public sealed class OscillatingAnimation : Component, IPropComponent
 {
+    /// <summary>The record's key of the turn, in degrees about z, its object came to rest at.</summary>
+    public const string RestAngleKey = "spinRestAngle";
+
     public enum AnimationState
     {
         Accelerate = 0,
@@ -26,6 +30,7 @@ public sealed class OscillatingAnimation : Component
     private bool _isAnimating;
     private float _speedStartTime;
     private float _decelerateDuration;
+    private IPropData? _data;
 
     public bool PlayOnStart
     {
@@ -61,6 +66,18 @@ public sealed class OscillatingAnimation : Component
     }
 
     public AnimationState State => _state;
+
+    public CollectionHandler? CollectionHandler { get; set; }
+
+    public SceneObject? RootSceneObject { get; set; }
+
+    public void OnDataLoaded(IPropData data)
+    {
+        _data = data;
+        if (!data.HasKey(RestAngleKey)) return;
+        var degrees = data.Get<float>(RestAngleKey);
+        if (float.IsFinite(degrees)) Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, degrees * MathF.PI / 180f);
+    }
 
     public bool IsAnimating => _isAnimating;
 
@@ -112,6 +129,7 @@ public sealed class OscillatingAnimation : Component
         else if (_state == AnimationState.Decelerate && speed <= 0f)
         {
             _isAnimating = false;
+            _data?.Set(RestAngleKey, Transform.LocalEulerAngles.Z);
             return;
         }
         var degrees = speed * Owner.Engine.Time.DeltaTime * (_isClockwiseDirection ? -1f : 1f);

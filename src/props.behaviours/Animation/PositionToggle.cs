@@ -18,11 +18,15 @@ public enum PositionType
 
 /// <summary>
 /// Moves a part between where it stood when the room had loaded and that place plus an offset (a drawer in and out),
-/// as its toggle is called by an animation event or a signal.
+/// as its toggle is called by an animation event or a signal. Listed among its prop's behaviours, the side it was left on
+/// is kept in the prop's record and taken again once the room has loaded, in place of its initial one.
 /// </summary>
 [DataName("PositionToggle")]
-public sealed class PositionToggle : Component, IInitializable
+public sealed class PositionToggle : Component, IInitializable, IPropComponent
 {
+    /// <summary>The record's key of the toggle's last value.</summary>
+    public const string ValueKey = "positionToggleValue";
+
     [SerializeField] private Transform? _transform;
     [SerializeField] private Vector3 _offset;
     [SerializeField] private bool _applyOffsetOnValue = true;
@@ -31,6 +35,8 @@ public sealed class PositionToggle : Component, IInitializable
 
     private Vector3 _initialPosition;
     private bool _subscribed;
+    private bool? _kept;
+    private IPropData? _data;
 
     public Transform? Target { get => _transform; set => _transform = value; }
 
@@ -41,6 +47,16 @@ public sealed class PositionToggle : Component, IInitializable
     public bool InitialValue { get => _initialValue; set => _initialValue = value; }
 
     public PositionType TogglePositionType { get => _togglePositionType; set => _togglePositionType = value; }
+
+    public CollectionHandler? CollectionHandler { get; set; }
+
+    public SceneObject? RootSceneObject { get; set; }
+
+    public void OnDataLoaded(IPropData data)
+    {
+        _data = data;
+        _kept = data.HasKey(ValueKey) ? data.Get<bool>(ValueKey) : null;
+    }
 
     public void Initialize()
     {
@@ -54,13 +70,14 @@ public sealed class PositionToggle : Component, IInitializable
         Unsubscribe();
         if (_transform is null) return;
         _initialPosition = Position;
-        if (_initialValue == _applyOffsetOnValue) Position = _initialPosition + _offset;
+        if ((_kept ?? _initialValue) == _applyOffsetOnValue) Position = _initialPosition + _offset;
     }
 
     public void TogglePosition(bool toggleValue)
     {
         if (_transform is null) return;
         Position = toggleValue == _applyOffsetOnValue ? _initialPosition + _offset : _initialPosition;
+        _data?.Set(ValueKey, toggleValue);
     }
 
     private Vector3 Position

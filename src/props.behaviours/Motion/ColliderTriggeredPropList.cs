@@ -7,7 +7,8 @@ namespace Tovel.Props.Behaviours;
 /// <summary>
 /// What is inside the trigger volumes on this object (a water pistol's reach, a lift's car): the props that came in, and
 /// the prop's <see cref="IColliderTriggerAction"/> behaviours switching them on and off. Nothing is switched until the
-/// stage has loaded; then the list as a whole is switched to its initial value, and props coming in follow it.
+/// stage has loaded; then the list as a whole is switched to its initial value, or to the one it was left at, kept in the
+/// prop's record, and props coming in follow it.
 /// </summary>
 [DataName("ColliderTriggeredPropList")]
 public sealed class ColliderTriggeredPropList : Component, IPropComponent, IInitializable
@@ -16,8 +17,13 @@ public sealed class ColliderTriggeredPropList : Component, IPropComponent, IInit
     [SerializeField] private bool _initialValue;
     [SerializeField] private bool _toggleOffOnExit;
     [SerializeField] private bool _keepSceneObjectOnExit;
+    /// <summary>The record's key of the value the list was last switched to.</summary>
+    public const string ValueKey = "propListValue";
+
     private bool _toggleValue;
     private bool _subscribed;
+    private bool? _kept;
+    private IPropData? _data;
     private readonly List<IProp> _changedProps = new();
     private readonly List<SceneObject> _collidedObjects = new();
     private readonly List<SceneObject> _colliders = new();
@@ -53,6 +59,8 @@ public sealed class ColliderTriggeredPropList : Component, IPropComponent, IInit
 
     public void OnDataLoaded(IPropData data)
     {
+        _data = data;
+        _kept = data.HasKey(ValueKey) ? data.Get<bool>(ValueKey) : null;
         _actions.Clear();
         if (CollectionHandler is { } handler) _actions.AddRange(handler.GetCachedComponents<IColliderTriggerAction>());
     }
@@ -85,6 +93,7 @@ public sealed class ColliderTriggeredPropList : Component, IPropComponent, IInit
     /// <summary>Switches the list as a whole: props inside, and those to come, are switched on or off by the value.</summary>
     public void EnableCollidedObjects(bool isEnabled)
     {
+        _data?.Set(ValueKey, isEnabled);
         _toggleValue = _activateSceneObjectOnValue ? isEnabled : !isEnabled;
         for (var i = 0; i < _collidedObjects.Count; i++)
         {
@@ -98,7 +107,7 @@ public sealed class ColliderTriggeredPropList : Component, IPropComponent, IInit
     private void StageLoaded(StageLoadedEvent loaded)
     {
         Unsubscribe();
-        EnableCollidedObjects(_initialValue);
+        EnableCollidedObjects(_kept ?? _initialValue);
     }
 
     private void SwitchOn(IProp prop)

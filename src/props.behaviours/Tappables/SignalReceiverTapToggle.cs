@@ -6,24 +6,40 @@ namespace Tovel.Props.Behaviours;
 
 /// <summary>
 /// A prop a signal taps as a finger would (a lamp that a wall switch turns on), while its own taps arm and disarm it. A
-/// prop being dragged lets go for the tap and is picked up again under the same finger.
+/// prop being dragged lets go for the tap and is picked up again under the same finger. Whether it is armed is kept in
+/// its prop's record.
 /// </summary>
 [DataName("SignalReceiverTapToggle")]
-public sealed class SignalReceiverTapToggle : Component, ITappable
+public sealed class SignalReceiverTapToggle : Component, ITappable, IPropComponent
 {
+    /// <summary>The record's key of whether the signal taps the prop.</summary>
+    public const string ArmedKey = "signalTapArmed";
+
     [SerializeField] private string _signalId = string.Empty;
     [SerializeField] private bool _toggleValue;
 
     private bool _listening;
+    private IPropData? _data;
 
     public string SignalId { get => _signalId; set => _signalId = value ?? string.Empty; }
 
     /// <summary>While true, the signal taps the prop; each tap flips it.</summary>
     public bool ToggleValue { get => _toggleValue; set => _toggleValue = value; }
 
+    public CollectionHandler? CollectionHandler { get; set; }
+
+    public SceneObject? RootSceneObject { get; set; }
+
+    public void OnDataLoaded(IPropData data)
+    {
+        _data = data;
+        if (data.HasKey(ArmedKey)) _toggleValue = data.Get<bool>(ArmedKey);
+    }
+
     public bool OnTapped(TouchEvent evt)
     {
         _toggleValue = !_toggleValue;
+        _data?.Set(ArmedKey, _toggleValue);
         return false;
     }
 

@@ -5,7 +5,8 @@ namespace Tovel.Props.Behaviours;
 
 /// <summary>
 /// A prop whose tap flips one flag of its animator (open and shut, awake and asleep), so the animator's own states
-/// decide how it moves between the two. A missing flag name or animator is reported, and the tap changes nothing.
+/// decide how it moves between the two. A missing flag name or animator is reported, and the tap changes nothing. The flag
+/// is kept in the prop's record at each tap, and a record that keeps it sets it again, so the animator goes on from there.
 /// </summary>
 [DataName("TapToToggleAnimatorBoolean")]
 public sealed class TapToToggleAnimatorBoolean : Component, IPropComponent, ITappable
@@ -13,7 +14,11 @@ public sealed class TapToToggleAnimatorBoolean : Component, IPropComponent, ITap
     [SerializeField] private Animator? _animator;
     [SerializeField] private string _boolName = string.Empty;
 
+    /// <summary>The record's key of the flag's value.</summary>
+    public const string FlagKey = "animatorFlag";
+
     private int? _boolHash;
+    private IPropData? _data;
 
     public Animator? Animator { get => _animator; set => _animator = value; }
 
@@ -25,6 +30,7 @@ public sealed class TapToToggleAnimatorBoolean : Component, IPropComponent, ITap
 
     public void OnDataLoaded(IPropData data)
     {
+        _data = data;
         if (string.IsNullOrEmpty(_boolName))
         {
             _boolHash = null;
@@ -32,6 +38,7 @@ public sealed class TapToToggleAnimatorBoolean : Component, IPropComponent, ITap
             return;
         }
         _boolHash = Animator.StringToHash(_boolName);
+        if (data.HasKey(FlagKey) && EngineObject.IsAlive(_animator)) _animator!.SetBool(_boolHash.Value, data.Get<bool>(FlagKey));
     }
 
     public bool OnTapped(TouchEvent evt)
@@ -42,7 +49,10 @@ public sealed class TapToToggleAnimatorBoolean : Component, IPropComponent, ITap
             Log.Error($"The animator is not linked in TapToToggleAnimatorBoolean on the scene object: {Owner.Name}");
             return false;
         }
-        if (_boolHash is { } hash) _animator!.SetBool(hash, !_animator.GetBool(hash));
+        if (_boolHash is not { } hash) return false;
+        var value = !_animator!.GetBool(hash);
+        _animator.SetBool(hash, value);
+        _data?.Set(FlagKey, value);
         return false;
     }
 }

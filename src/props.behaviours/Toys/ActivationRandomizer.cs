@@ -7,8 +7,9 @@ namespace Tovel.Props.Behaviours;
 
 /// <summary>
 /// Keeps a set number of the props of each tagged group and puts the others away for the visit once the room's props
-/// have all arrived, so each visit shows a different few. Its prop must be one of the room's own prop group, whose
-/// props the stage tells when every prop has loaded.
+/// have all arrived, so each visit shows a different few. A prop a child has found (<see cref="FoundOnTouch"/>) is never
+/// put away: the found ones are kept first, and the others picked to make up the number. Its prop must be one of the
+/// room's own prop group, whose props the stage tells when every prop has loaded.
 /// </summary>
 [DataName("ActivationRandomizer")]
 public class ActivationRandomizer : Component, IPropsLoaded
@@ -36,11 +37,13 @@ public class ActivationRandomizer : Component, IPropsLoaded
         foreach (var group in _randomizedGroups)
         {
             GetProps(group, ref results);
-            while (results.Count > Math.Max(0, group.NumberOfActiveInstances))
+            var loose = results.Where(p => !FoundOnTouch.IsFound(p)).ToList();
+            while (results.Count > Math.Max(0, group.NumberOfActiveInstances) && loose.Count > 0)
             {
-                var index = EngineRandom.Range(0, results.Count);
-                DisableProp(results[index]);
-                results.RemoveAt(index);
+                var index = EngineRandom.Range(0, loose.Count);
+                DisableProp(loose[index]);
+                results.Remove(loose[index]);
+                loose.RemoveAt(index);
             }
             foreach (var kept in results) PropTelemetry.ExitRoom.AddAvailableInteraction(kept.Name);
             results.Clear();

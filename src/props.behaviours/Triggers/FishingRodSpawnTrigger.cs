@@ -6,16 +6,21 @@ namespace Tovel.Props.Behaviours;
 
 /// <summary>
 /// A fishing rod: once armed it shows its fish and hands it out to a drag or a tap, then is disarmed again and says so
-/// with a signal. Disarmed, it takes no taps and ignores drags.
+/// with a signal. Disarmed, it takes no taps and ignores drags. Whether it is armed is kept in its prop's record, so a
+/// fish left on the line is still there at the next visit, and still there to be caught.
 /// </summary>
 [DataName("FishingRodSpawnTrigger")]
 public sealed class FishingRodSpawnTrigger : DragAwaySpawnTrigger, IPropComponent
 {
+    /// <summary>The record's key of whether the rod is armed.</summary>
+    public const string ArmedKey = "fishingRodArmed";
+
     [SerializeField] private SceneObject? _fishVisuals;
     [SerializeField] private string _onSpawnedSignalId = string.Empty;
 
     private TouchInputComponent? _touchInputComponent;
     private bool _isSpawnEnabled;
+    private IPropData? _data;
 
     public SceneObject? FishVisuals { get => _fishVisuals; set => _fishVisuals = value; }
 
@@ -30,7 +35,8 @@ public sealed class FishingRodSpawnTrigger : DragAwaySpawnTrigger, IPropComponen
     public void OnDataLoaded(IPropData data)
     {
         _touchInputComponent = CollectionHandler?.GetCachedComponent<TouchInputComponent>();
-        SetEnableSpawner(false);
+        _data = data;
+        SetEnableSpawner(data.Get<bool>(ArmedKey));
     }
 
     /// <summary>Arms or disarms the rod.</summary>
@@ -39,6 +45,7 @@ public sealed class FishingRodSpawnTrigger : DragAwaySpawnTrigger, IPropComponen
         if (EngineObject.IsAlive(_fishVisuals)) _fishVisuals!.SetActive(isEnabled);
         if (_touchInputComponent is not null) _touchInputComponent.IsTapEnabled = isEnabled;
         _isSpawnEnabled = isEnabled;
+        _data?.Set(ArmedKey, isEnabled);
     }
 
     public override void OnDragStarted(TouchEvent evt)

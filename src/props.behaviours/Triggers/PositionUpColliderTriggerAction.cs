@@ -9,7 +9,7 @@ namespace Tovel.Props.Behaviours;
 /// Lifts a prop switched on in the volume by a height, holding its physics off, and sets it back down by the same
 /// height as it is switched off, its physics back once nothing else holds it. A prop a child has moved since it was
 /// lifted (taken out of a lift's raised car) is left where it was put, only its physics given back. A room saved while a
-/// prop is up saves it where it would be set down, as the lift starts down at the next visit.
+/// prop is up saves it where it would be set down; a lift kept up lifts it again as it comes into the car at the next visit.
 /// </summary>
 [DataName("PositionUpColliderTriggerAction")]
 public sealed class PositionUpColliderTriggerAction : Component, IColliderTriggerAction

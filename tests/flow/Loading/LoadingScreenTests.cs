@@ -80,6 +80,28 @@ public sealed class LoadingScreenTests : FlowTest
         Assert.False(Flow.LoadingScreen.Owner.ActiveSelf);
     }
 
+    [Fact]
+    public void A_view_that_goes_on_loading_keeps_the_move_busy_and_the_screen_up_until_it_is_whole()
+    {
+        Launch();
+        Flow.LoadingScreenTemplate = Host.Engine.Assets.LoadResource<Template>("Flow/LoadingScreen");
+        Flow.OnLoadingScreenHidden = () => Calls.Add("screen:hidden");
+        HookRecorder.GoOnLoading.Add("C");
+        Flow.TriggerAction("GO_TO_C");
+        Assert.True(Host.StepUntil(() => Calls.Contains("C:OnViewLoaded"), 300));
+        Host.Step(30, 0.05);
+        Assert.True(Flow.IsBusy);
+        Assert.False(Flow.TriggerAction("GO_TO_B"));
+        Assert.True(Flow.LoadingScreen!.Owner.ActiveSelf);
+        Assert.DoesNotContain("screen:hidden", Calls);
+
+        Flow.CurrentView!.StopLoading();
+        Settle();
+        Assert.Equal(new[] { "C:OnViewLoaded", "screen:hidden", "C:OpenView", "C:OnViewOpened" }, Calls.SkipWhile(c => c != "C:OnViewLoaded"));
+        Assert.False(Flow.LoadingScreen.Owner.ActiveSelf);
+        Assert.Equal("C", Stack);
+    }
+
     private AnimatedLoadingScreen MakeAnimatedScreen()
     {
         var template = Host.Engine.Assets.LoadResource<Template>("Flow/LoadingScreen")!;

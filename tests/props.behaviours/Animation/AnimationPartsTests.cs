@@ -37,6 +37,35 @@ public sealed class AnimationPartsTests : TappableStage
         Assert.Equal(afterFalse, drawer.Transform.LocalPosition.X);
     }
 
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 30f)]
+    public void ThePlaceAPartWasLeftAtIsKeptInItsRecordAndTakenAgainWhenTheRoomLoads(bool left, float loaded)
+    {
+        var record = new PropData();
+        PositionToggle Drawer()
+        {
+            var drawer = new SceneObject("Drawer");
+            var toggle = drawer.AddComponent<PositionToggle>();
+            toggle.Target = drawer.Transform;
+            toggle.Offset = new Vector3(30f, 0f, 0f);
+            toggle.InitialValue = true;
+            toggle.TogglePositionType = PositionType.Local;
+            toggle.OnDataLoaded(record);
+            toggle.Initialize();
+            return toggle;
+        }
+        var first = Drawer();
+        StageLoadedEvent.SendEvent(null);
+        first.TogglePosition(left);
+
+        var again = Drawer();
+        StageLoadedEvent.SendEvent(null);
+        Assert.Equal(loaded, again.Transform.LocalPosition.X);
+        again.TogglePosition(!left);
+        Assert.Equal(30f - loaded, again.Transform.LocalPosition.X);
+    }
+
     [Fact]
     public void AClipListenerAddedTwiceIsToldOnce()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
+using Tovel.Props;
 
 namespace Tovel.Props.Behaviours.Tests.Animation;
 
@@ -73,6 +74,34 @@ public sealed class PropAnimationTests : IDisposable
 
         var turned = Vector3.Transform(Vector3.UnitX, spinner.Transform.LocalRotation);
         Assert.True(turned.Y < 0f, $"a clockwise spinner turned to {turned}");
+    }
+
+    [Fact]
+    public void ASpinnerKeepsTheTurnItCameToRestAtInItsRecordAndOneMadeAgainOnItStandsSo()
+    {
+        var spinner = Spinner();
+        var record = new PropData();
+        spinner.OnDataLoaded(record);
+        spinner.PlayAnimation();
+        Seconds(0.7f);
+        // Still turning, it keeps nothing yet.
+        Assert.False(record.HasKey(OscillatingAnimation.RestAngleKey));
+        spinner.StopAnimation();
+        Seconds(1f);
+        Assert.False(spinner.IsAnimating);
+        var rest = spinner.Transform.LocalEulerAngles.Z;
+        Assert.NotEqual(0f, rest, 1);
+
+        var again = Spinner();
+        again.OnDataLoaded(record);
+        Assert.Equal(rest, again.Transform.LocalEulerAngles.Z, 1);
+        // A record without a turn, or with one that is no number, leaves it as it is made.
+        var made = Spinner();
+        var damaged = new PropData();
+        made.OnDataLoaded(damaged);
+        damaged.Set(OscillatingAnimation.RestAngleKey, float.NaN);
+        made.OnDataLoaded(damaged);
+        Assert.Equal(0f, made.Transform.LocalEulerAngles.Z, 1);
     }
 
     private (AnimationOnAnchor Reaction, Animator Animator, ParentAnchorComponent Slot) Basket()

@@ -97,6 +97,83 @@ public sealed class SwitchesTests : TappableStage
         Assert.True(state());
     }
 
+    /// <summary>A fresh switch of the kind on a prop of its own, given <paramref name="record"/>, and what it shows.</summary>
+    private static (ITappable Switch, Func<string> Shows) KeptSwitch(string kind, PropData record)
+    {
+        var root = new SceneObject("Box");
+        switch (kind)
+        {
+            case "part":
+                var lid = new SceneObject("Lid");
+                lid.Transform.SetParent(root.Transform, worldPositionStays: false);
+                var active = root.AddComponent<TapToSwitchActiveStateComponent>();
+                active.ToggledObject = lid;
+                active.OnDataLoaded(record);
+                return (active, () => lid.ActiveSelf ? "shown" : "hidden");
+            case "shape":
+                var box = root.AddComponent<BoxCollider>();
+                var shapes = root.AddComponent<TapToSwitchColliderComponent>();
+                shapes.Collider = box;
+                foreach (var height in new[] { 10f, 20f, 30f })
+                {
+                    var shape = new SceneObject("Shape").AddComponent<BoxCollider>();
+                    shape.Size = new System.Numerics.Vector3(1f, height, 1f);
+                    shapes.Colliders.Add(shape);
+                }
+                shapes.OnDataLoaded(record);
+                return (shapes, () => $"index {shapes.CurrentIndex}, height {box.Size.Y}");
+            case "flag":
+                var flag = root.AddComponent<TapToToggleAnimatorBoolean>();
+                flag.Animator = Animated(root, "Shut");
+                flag.BoolName = "Open";
+                flag.OnDataLoaded(record);
+                return (flag, () => flag.Animator.GetBool("Open") ? "open" : "shut");
+            case "armed":
+                var receiver = root.AddComponent<SignalReceiverTapToggle>();
+                receiver.ToggleValue = true;
+                receiver.OnDataLoaded(record);
+                return (receiver, () => receiver.ToggleValue ? "armed" : "disarmed");
+            default:
+                var sender = root.AddComponent<TapToSendToggleSignal>();
+                sender.SignalId = "lift-" + kind;
+                sender.OnDataLoaded(record);
+                return (sender, () => sender.ToggleValue ? "up" : "down");
+        }
+    }
+
+    [Theory]
+    [InlineData("part", "shown", "hidden")]
+    [InlineData("shape", "index 0, height 1", "index 1, height 20")]
+    [InlineData("flag", "shut", "open")]
+    [InlineData("armed", "armed", "disarmed")]
+    [InlineData("signal", "down", "up")]
+    public void WhatATapLeavesIsKeptInThePropsRecordAndASwitchMadeAgainOnItShowsTheSame(string kind, string made, string tapped)
+    {
+        var record = new PropData();
+        var (first, shows) = KeptSwitch(kind, record);
+        Assert.Equal(made, shows());
+        first.OnTapped(default);
+        Assert.Equal(tapped, shows());
+
+        var (again, showsAgain) = KeptSwitch(kind, record);
+        Assert.Equal(tapped, showsAgain());
+        // It goes on from there: the next tap brings it back to how it is made, and that is kept too.
+        again.OnTapped(default);
+        Assert.NotEqual(tapped, showsAgain());
+        Assert.NotEqual(tapped, KeptSwitch(kind, record).Shows());
+    }
+
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(-3, 0)]
+    public void AKeptShapeOutsideTheShapesThereAreIsBroughtToTheNearestOne(int kept, int expected)
+    {
+        var record = new PropData();
+        record.Set(TapToSwitchColliderComponent.IndexKey, kept);
+        var (shapes, _) = KeptSwitch("shape", record);
+        Assert.Equal(expected, ((TapToSwitchColliderComponent)shapes).CurrentIndex);
+    }
+
     [Fact]
     public void AFlagSwitchWithoutANameOrAnAnimatorSaysSoAndChangesNothing()
     {

@@ -110,6 +110,26 @@ public sealed class FishingRodTests : TappableStage, IDisposable
         Assert.Empty(_signals);
     }
 
+    [Fact]
+    public void AnArmedRodIsKeptArmedInItsRecordSoARodMadeAgainOnItShowsItsFishAndGivesIt()
+    {
+        var (rod, _) = Rod("Caught");
+        rod.SetEnableSpawner(true);
+        var record = rod.Owner.GetComponent<Prop>()!.Data!;
+
+        var (again, input) = Rod("Caught");
+        again.Owner.GetComponent<Prop>()!.Data = record;
+        Assert.True(again.IsSpawnEnabled, "the rod made again on the record is bare");
+        Assert.True(again.FishVisuals!.ActiveSelf, "no fish is shown on the line");
+        Assert.True(input.IsTapEnabled, "the rod made again takes no taps");
+
+        again.OnTapped(default);
+        _spawning.Deliver(Fish);
+        var (bare, _) = Rod("Caught");
+        bare.Owner.GetComponent<Prop>()!.Data = record;
+        Assert.False(bare.IsSpawnEnabled, "the rod that gave its fish came back armed");
+    }
+
     void IDisposable.Dispose()
     {
         GameEventDispatcher.RemoveEventHandler<SignalEvent>(OnSignal);

@@ -21,7 +21,6 @@ public sealed class KitchenBurgerKeptWindowTests
         using var window = new RoomWindow(frames: 3600);
         var built = new Looks();
         var back = new Looks();
-        var menuButton = Vector2.Zero;
         window.Enter("GO_TO_KITCHEN_STAGE");
         window.Wait(10);
         foreach (var filling in new[] { "Lettuce", "TomatoSlice" })
@@ -34,9 +33,7 @@ public sealed class KitchenBurgerKeptWindowTests
         window.Then(() => built.Read(window));
         window.Keep("kitchen-burger-built.png");
         // The child clicks the main menu's button, waits for the menu, and opens the kitchen again.
-        window.Then(() => menuButton = Centre(window.FindAll<Button>().Single(b => b.Owner.ActiveInHierarchy && b.Owner.Name == "Main menu Button")));
-        window.Click(() => menuButton);
-        window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "LANDING_PAGE" && window.Stage!.IsDestroyed, () => { });
+        window.ClickHome();
         window.Pause(1.0);
         window.Enter("GO_TO_KITCHEN_STAGE");
         window.Wait(120);
@@ -85,12 +82,6 @@ public sealed class KitchenBurgerKeptWindowTests
             Top = sandwich.TopLayer!.Transform.Position;
             TopOnScreen = window.ScreenOf(Top);
         }
-    }
-
-    private static Vector2 Centre(Button button)
-    {
-        var r = button.GetComponent<Image>()!.RectTransform.ScreenRect;
-        return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
     }
 
     private static Prop Named(RoomWindow window, string name) => KitchenProps.Named(window, name);

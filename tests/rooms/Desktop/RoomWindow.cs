@@ -194,6 +194,17 @@ public sealed class RoomWindow : IDisposable
         Then(() => !Flow.IsBusy && Flow.CurrentView?.Key == "LANDING_PAGE" && Stage!.IsDestroyed, () => Stage = null);
     }
 
+    /// <summary>Clicks the room's home button, as a child leaves a room, and waits until the main menu is up and the room gone.</summary>
+    public void ClickHome()
+    {
+        Click(() =>
+        {
+            var r = FindAll<Button>().Single(b => b.Owner.ActiveInHierarchy && b.Owner.Name == "Main menu Button").GetComponent<Image>()!.RectTransform.ScreenRect;
+            return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        });
+        Then(() => !Flow.IsBusy && Flow.CurrentView?.Key == "LANDING_PAGE" && Stage!.IsDestroyed, () => Stage = null);
+    }
+
     public List<PropProxy> Props() => RoomModules.Props(Stage!);
 
     public Vector2 ScreenOf(Vector3 world) => RoomModules.Screen(StageCamera, world);

@@ -48,13 +48,16 @@ public static class KillRuns
             int.Parse(File.ReadAllText(Path.Combine(folder, KillProbe.StagedFile)), CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Kill points 1 to <paramref name="jobs"/>, <paramref name="count"/> of them chosen by the seed, always with the first and the last.</summary>
-    public static List<int> Points(int jobs, int count, int seed)
+    /// <summary>
+    /// Kill points 1 to <paramref name="jobs"/>, <paramref name="count"/> of them chosen by the seed, always with the
+    /// first <paramref name="leading"/> (at least the first) and the last.
+    /// </summary>
+    public static List<int> Points(int jobs, int count, int seed, int leading = 1)
     {
         var all = Enumerable.Range(1, jobs).ToList();
         if (count >= jobs) return all;
         var random = new Random(seed);
-        var chosen = new SortedSet<int> { 1, jobs };
+        var chosen = new SortedSet<int>(Enumerable.Range(1, Math.Clamp(leading, 1, jobs))) { jobs };
         while (chosen.Count < count) chosen.Add(all[random.Next(all.Count)]);
         return chosen.ToList();
     }
