@@ -20,6 +20,24 @@ from room_mode_covers import fairy_dust_cover
 CONTENT = "content"
 LIBRARY = os.path.join(CONTENT, "Resources", "Props", "library.json")
 
+# The floor is level at the back and slopes down towards the child in front of SLOPE_TOP_DEPTH (as the room furnisher
+# builds it): a prop standing further forward stands lower, on the slope.
+FLOOR_TOP = 235
+SLOPE_TOP_DEPTH = -100
+FRONT_EDGE_DEPTH = -300
+FRONT_EDGE_HEIGHT = 95
+# On the rug, well down the slope.
+RUG_DEPTH = -250
+
+
+def on_floor(x, z):
+    """Where a prop stands on the floor at that spot across and that depth."""
+    if z >= SLOPE_TOP_DEPTH:
+        return [x, FLOOR_TOP, z]
+    down = (SLOPE_TOP_DEPTH - z) / (SLOPE_TOP_DEPTH - FRONT_EDGE_DEPTH)
+    return [x, round(FLOOR_TOP - down * (FLOOR_TOP - FRONT_EDGE_HEIGHT), 2), z]
+
+
 # Per room: the colour of each mode's icon, the library props that belong to one mode only (by where they stand
 # across the room), and each mode's idle line.
 ROOMS = {
@@ -40,19 +58,21 @@ ROOMS = {
     },
     "Playroom": {
         "colours": {"Original": "#F0AD4E", "Restaurant": "#E0605E"},
-        "props": {"Original": [("blocks", 590)], "Restaurant": [("teapot", 590)]},
+        # The room's row and the toys before it fill the back of the floor, so the looks' props stand out on the rug in
+        # front, clear of the toy car and the party bag (as (name, x, depth)).
+        "props": {"Original": [("blocks", 690, RUG_DEPTH)], "Restaurant": [("teapot", 690, RUG_DEPTH)]},
         "lines": {"Original": "PlayroomOriginal", "Restaurant": "PlayroomRestaurant"},
-        # The restaurant's fruit bowl hands out apples that belong to the restaurant look, as (mode, x).
-        "fruit_bowl": ("Restaurant", 860),
+        # The restaurant's fruit bowl hands out apples that belong to the restaurant look, as (mode, x, depth).
+        "fruit_bowl": ("Restaurant", 1000, RUG_DEPTH),
         # The restaurant serves two of its three dishes at each visit, a different two each time.
-        "dishes": {"mode": "Restaurant", "tag": "RestaurantDish", "keep": 2, "props": [("cake", 250), ("ice_cream", 400), ("candy", 1040)]},
+        "dishes": {"mode": "Restaurant", "tag": "RestaurantDish", "keep": 2, "props": [("cake", 250), ("ice_cream", 1160, RUG_DEPTH), ("candy", 1040)]},
     },
 }
 
 # The room's background stands at this spot; a mode's own background stands just in front of it. Mode props stand on
 # the floor like the room's own props, a little in front of them.
 BACKGROUND_POSITION = [640, 351.25, 99]
-PROP_HEIGHT = 235
+PROP_HEIGHT = FLOOR_TOP
 PROP_DEPTH = -30
 # The front of the floor, nearest the child.
 FRONT_DEPTH = -110
@@ -121,11 +141,37 @@ def ornament(name, pictures):
                 {"roomMode": mode, "componentsToActivate": [ref(f"{mode}Renderer")]} for mode in pictures]}},
         ],
         "children": [
-            {"name": f"{mode} Picture", "position": [0, 0, -1], "components": [
+            {"name": f"{mode} Picture", "position": [0, 0, -1], "scale": [fit, fit, 1], "components": [
                 {"type": "MeshRenderer", "id": f"{mode}Renderer"},
                 {"type": "TovelSprite", "fields": {"atlasData": {"asset": "Atlases/Props"}, "currentSprite": sprite}}]}
-            for mode, sprite in pictures.items()],
+            for mode, sprite in pictures.items() for fit in [ornament_fit(sprite)]],
     }}
+
+
+# Every look's ornament is drawn no taller than this, so a big picture (a potted flower) stays on the wall between the
+# window and the picture, whole below the top of the screen, the size of the others.
+ORNAMENT_HEIGHT = 160
+
+
+def ornament_fit(sprite):
+    """The scale that brings the library picture down to the ornaments' height (never up)."""
+    with open(os.path.join(CONTENT, "Resources", "Atlases", "Props.asset.json"), encoding="utf-8") as f:
+        atlas = json.load(f)
+    found = []
+
+    def walk(o):
+        if isinstance(o, dict):
+            if o.get("name") == sprite and "vertices" in o:
+                found.append(max(v[1] for v in o["vertices"]) - min(v[1] for v in o["vertices"]))
+            for v in o.values():
+                walk(v)
+        elif isinstance(o, list):
+            for v in o:
+                walk(v)
+    walk(atlas)
+    if not found:
+        raise SystemExit(f"the Props atlas has no picture '{sprite}' for an ornament")
+    return round(min(1.0, ORNAMENT_HEIGHT / max(found)), 3)
 
 
 def movable_prop(name, tags, atlas, sprite, behaviours):
@@ -219,9 +265,9 @@ def library_tag(name):
 def mode_prop_names(info):
     """Every look's own props, those of a season and the dishes too, as (mode, library prop, extra tags)."""
     dishes = info.get("dishes")
-    return [(mode, name, []) for mode, items in info["props"].items() for (name, _) in items] + \
+    return [(mode, name, []) for mode, items in info["props"].items() for (name, *_) in items] + \
         [(mode, name, []) for mode, items in info.get("seasonal", {}).items() for (_, name, _) in items] + \
-        ([(dishes["mode"], name, [dishes["tag"]]) for (name, _) in dishes["props"]] if dishes else [])
+        ([(dishes["mode"], name, [dishes["tag"]]) for (name, *_) in dishes["props"]] if dishes else [])
 
 
 def prop_picker(name, tag, keep, mode=None):
@@ -316,9 +362,9 @@ def ornament_proxy(room, position):
 def room_modes_object(room, info, modes, backgrounds):
     proxies = []
     for mode, items in info["props"].items():
-        for (name, x) in items:
+        for (name, x, *z) in items:
             key = f"Props/Modes/{room}{mode}_{name}"
-            proxies.append(proxy(room, mode, key, name, [x, PROP_HEIGHT, PROP_DEPTH]))
+            proxies.append(proxy(room, mode, key, name, on_floor(x, z[0] if z else PROP_DEPTH)))
     for mode, items in info.get("seasonal", {}).items():
         for (season, name, x) in items:
             key = f"Props/Modes/{room}{mode}_{name}"
@@ -327,11 +373,11 @@ def room_modes_object(room, info, modes, backgrounds):
         proxies.append(ornament_proxy(room, info["ornament"]["position"]))
     if "dishes" in info:
         dishes = info["dishes"]
-        for (name, x) in dishes["props"]:
-            proxies.append(proxy(room, dishes["mode"], f"Props/Modes/{room}{dishes['mode']}_{name}", name, [x, PROP_HEIGHT, PROP_DEPTH]))
+        for (name, x, *z) in dishes["props"]:
+            proxies.append(proxy(room, dishes["mode"], f"Props/Modes/{room}{dishes['mode']}_{name}", name, on_floor(x, z[0] if z else PROP_DEPTH)))
     if "fruit_bowl" in info:
-        mode, x = info["fruit_bowl"]
-        proxies.append(proxy(room, mode, f"Props/Modes/{room}{mode}_fruit_bowl", "fruit bowl", [x, PROP_HEIGHT, PROP_DEPTH]))
+        mode, x, *z = info["fruit_bowl"]
+        proxies.append(proxy(room, mode, f"Props/Modes/{room}{mode}_fruit_bowl", "fruit bowl", on_floor(x, z[0] if z else PROP_DEPTH)))
     for mode in modes[1:]:
         proxies.append(proxy(room, mode, f"Props/Modes/{room}{mode}Background", "Background", BACKGROUND_POSITION))
     button_id = "roomModeButton"

@@ -20,7 +20,10 @@ public sealed class RoomModeHandlersTests : IDisposable
         Tovel.Analytics.Game.JEXEvent.Seasonal = Tovel.Analytics.Game.JEXEvent.NoSeason;
     }
 
-    /// <summary>The ornament on the Lounge's wall draws the picture of the look that is on, and only that one.</summary>
+    /// <summary>
+    /// The ornament on the Lounge's wall draws the picture of the look that is on, and only that one, whole on the
+    /// screen below its top edge.
+    /// </summary>
     [Fact]
     public void TheLoungeOrnamentShowsThePictureOfEachLook()
     {
@@ -29,8 +32,13 @@ public sealed class RoomModeHandlersTests : IDisposable
         var seen = new List<string>();
         for (var look = 0; look < 3; look++)
         {
-            var shown = Ornament().Where(r => r.Enabled && r.Owner.ActiveInHierarchy).Select(r => r.Owner.Name).ToList();
+            var drawn = Ornament().Where(r => r.Enabled && r.Owner.ActiveInHierarchy).ToList();
+            var shown = drawn.Select(r => r.Owner.Name).ToList();
             Assert.Equal(new[] { $"{service.ActiveMode} Picture" }, shown);
+            var screen = _rooms.StageCamera.PixelRect;
+            var picture = InterfaceButtons.OnScreen(_rooms.StageCamera, Assert.NotNull(PlacementComponent.PictureOf(drawn[0].Owner)));
+            Assert.True(picture.X >= 0f && picture.Y >= 0f && picture.X + picture.Width <= screen.Width && picture.Y + picture.Height <= screen.Height,
+                $"the {service.ActiveMode} look's ornament at {picture} is not whole on the screen {screen}");
             seen.Add(shown[0]);
             SwitchLook(service);
         }

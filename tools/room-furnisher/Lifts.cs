@@ -14,7 +14,11 @@ public static class Lifts
     public const string ProxyPrefix = "Lift ";
     public const string ProxyIdPrefix = "lift_";
     public const string Key = "Props/Dispensers/Lift";
-    public const double X = 1110, Z = 60;
+    /// <summary>
+    /// On the front of the yard at the right, before the row of props: the car's hold reaches back towards the row, and
+    /// a prop of the row standing in it would ride up with whatever the child put in.
+    /// </summary>
+    public const double X = 1150, Z = -200;
 
     /// <summary>How far the car rises, and the signals of its ride and its load.</summary>
     public const double Rise = 250;
@@ -31,7 +35,7 @@ public static class Lifts
     }
 
     public static string Furnish(string location, string sceneText) =>
-        location != Room ? sceneText : SeeSaws.PlaceOne(location, sceneText, ProxyPrefix, ProxyIdPrefix, X, Z, "lifts/schoolyard", Key);
+        location != Room ? sceneText : SeeSaws.PlaceOne(location, sceneText, ProxyPrefix, ProxyIdPrefix, X, Z, "lifts/schoolyard", Key, Spawners.SlopeY(Z));
 
     private static JsonObject Lift(PropLibrary library, SpriteBounds picture, SpriteBounds shadow)
     {

@@ -60,12 +60,17 @@ public static class MessyThings
         ("PropMischief_Thongs", "door_mat", "thongs"),
     };
 
-    /// <summary>Where the door mat and the biscuit plates lie, at the room's two ends, each with its mess on it (a little nearer the front, so a tap finds the mess first).</summary>
-    private static readonly IReadOnlyList<(string Source, string Id, double X, double Z)> ProxiedPlaces = new[]
+    /// <summary>
+    /// Where the door mat and the biscuit plates lie, each with its mess on it (a little nearer the front, so a tap finds
+    /// the mess first): the mat at the room's left end, one plate on the floor below the shelf, clear of the puzzles'
+    /// pieces in front, and the other on the sideboard's right end, above the flower pot (a height given: on a drawn top
+    /// rather than on the floor).
+    /// </summary>
+    private static readonly IReadOnlyList<(string Source, string Id, double X, double Z, double? Top)> ProxiedPlaces = new[]
     {
-        ("door_mat", "door_mat", 60.0, -130.0),
-        ("biscuit_plate", "biscuit_plate_0", 1110.0, -130.0),
-        ("biscuit_plate", "biscuit_plate_1", 1200.0, -130.0),
+        ("door_mat", "door_mat", 60.0, -130.0, (double?)null),
+        ("biscuit_plate", "biscuit_plate_0", 690.0, -130.0, null),
+        ("biscuit_plate", "biscuit_plate_1", 1150.0, -5.0, SideboardTop),
     };
 
     /// <summary>How much nearer the front a mess lies than its source; well inside the reach in which a source finds its mess.</summary>
@@ -77,8 +82,8 @@ public static class MessyThings
             var mess = Proxied.Single(k => k.Source == p.Source).Mess;
             return new[]
             {
-                ("CentralRoom", p.Source, p.Id, p.X, Spawners.SlopeY(p.Z), p.Z),
-                ("CentralRoom", mess, p.Id + "_" + mess, p.X, Spawners.SlopeY(p.Z - MessInFront), p.Z - MessInFront),
+                ("CentralRoom", p.Source, p.Id, p.X, p.Top ?? Spawners.SlopeY(p.Z), p.Z),
+                ("CentralRoom", mess, p.Id + "_" + mess, p.X, p.Top ?? Spawners.SlopeY(p.Z - MessInFront), p.Z - MessInFront),
             };
         }));
 

@@ -64,6 +64,15 @@ public static class Puddles
 
     private const double FrontZ = -110;
 
+    /// <summary>
+    /// Spill props that lie further forward than the others, down the floor's slope, by room and prop: the bathroom's
+    /// puddle lies out on the tiles, where it is seen whole and nothing of the row stands on it.
+    /// </summary>
+    private static readonly Dictionary<(string Room, string Prop), double> Forward = new()
+    {
+        [("Bathroom", "BathPuddle")] = -230,
+    };
+
     public static string PoolKey(Kind kind) => "Theatre/Puddles/" + kind.Name + (kind == Dust ? "PilePool" : "PuddlePool");
 
     public static string SpillKey(SpillKind spill) => "Theatre/Puddles/" + spill.Name;
@@ -101,9 +110,9 @@ public static class Puddles
         var scene = DumpedJson.Parse(sceneText);
         var objects = scene["objects"] as JsonArray ?? throw new InvalidDataException("The scene has no objects.");
         var props = RoomProps.TryGetValue(location, out var found) ? found : Array.Empty<(string Prop, double X)>();
-        Replace(objects, ProxyPrefix, ProxyIdPrefix, props.Select(p => Obj(
+        Replace(objects, ProxyPrefix, ProxyIdPrefix, props.Select(p => (p.Prop, p.X, Z: Forward.GetValueOrDefault((location, p.Prop), FrontZ))).Select(p => Obj(
             ("name", ProxyPrefix + p.Prop),
-            ("position", Vec(p.X, RoomLayout.FloorTop, FrontZ)),
+            ("position", Vec(p.X, p.Z < FrontZ ? Spawners.SlopeY(p.Z) : RoomLayout.FloorTop, p.Z)),
             ("components", Arr(Component("PropProxy", ProxyIdPrefix + p.Prop, Obj(
                 ("id", Value(RoomLayout.StableId(location, "puddles/" + p.Prop))),
                 ("assetReference", Obj(("assetGUID", PropKey(p.Prop)))))))))).ToList());
@@ -174,8 +183,11 @@ public static class Puddles
         };
         if (saved is not null)
             components.Add(Component("ProxiedPuddleHandler", "saved", Obj(("puddleData", Asset(SpillKey(saved))), ("startingTier", Tiers.Length - 1))));
-        var picture = Obj(("name", "Picture"), ("id", "pictureObject"), ("position", Vec(0, 0, 3)), ("components", Arr(
-            Component("TovelSprite", "picture", Obj(("atlasData", Asset("Atlases/" + Atlas)), ("currentSprite", Tiers[0].Sprite), ("color", kind.Tint))))));
+        var sprite = Component("TovelSprite", "picture", Obj(("atlasData", Asset("Atlases/" + Atlas)), ("currentSprite", Tiers[0].Sprite), ("color", kind.Tint)));
+        // A puddle the room placed is given its size while its prop is still hidden, before its picture was ever shown:
+        // its mesh and renderer are there from the start, so the picture built then is the one drawn.
+        var pictureComponents = saved is null ? Arr(sprite) : Arr(Component("MeshFilter", "pictureMesh"), Component("MeshRenderer", "pictureRenderer"), sprite);
+        var picture = Obj(("name", "Picture"), ("id", "pictureObject"), ("position", Vec(0, 0, 3)), ("components", pictureComponents));
         return Obj(("root", Obj(("name", name), ("active", false), ("layer", PuddleLayer), ("components", components), ("children", Arr(picture)), ("id", "root"))));
     }
 

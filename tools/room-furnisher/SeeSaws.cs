@@ -39,14 +39,17 @@ public static class SeeSaws
     public static string Furnish(string location, string sceneText) =>
         location != Room ? sceneText : PlaceOne(location, sceneText, ProxyPrefix, ProxyIdPrefix, X, Z, "seesaws/playground", Key);
 
-    /// <summary>Puts one proxy of a room prop of its own into the scene, at the floor's height, in place of any made before.</summary>
-    internal static string PlaceOne(string location, string sceneText, string proxyPrefix, string proxyIdPrefix, double x, double z, string stableName, string key)
+    /// <summary>
+    /// Puts one proxy of a room prop of its own into the scene, at the floor's height (or at <paramref name="y"/>, on the
+    /// floor's slope), in place of any made before.
+    /// </summary>
+    internal static string PlaceOne(string location, string sceneText, string proxyPrefix, string proxyIdPrefix, double x, double z, string stableName, string key, double y = RoomLayout.FloorTop)
     {
         var scene = DumpedJson.Parse(sceneText);
         var objects = scene["objects"] as JsonArray ?? throw new InvalidDataException("The scene has no objects.");
         Puddles.Replace(objects, proxyPrefix, proxyIdPrefix, [Obj(
             ("name", proxyPrefix + location),
-            ("position", Vec(x, RoomLayout.FloorTop, z)),
+            ("position", Vec(x, y, z)),
             ("components", Arr(Component("PropProxy", proxyIdPrefix + location.ToLowerInvariant(), Obj(
                 ("id", Value(RoomLayout.StableId(location, stableName))),
                 ("assetReference", Obj(("assetGUID", key))))))))]);

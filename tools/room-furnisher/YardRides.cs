@@ -128,7 +128,7 @@ public static class YardRides
     public static readonly (double X, double Y, double Z) BoxBackSortingOffset = (0, -55, 30), BoxFrontSortingOffset = (0, -55, -30);
 
     /// <summary>
-    /// The box stays where it stands; a character sits down low in it, its legs and tail hidden as it starts climbing
+    /// The box stays where it stands; a character sits down in it, its top seen above the rim down to below its scarf, its legs and tail hidden as it starts climbing
     /// in, and the box wobbles with a thump. The box is two pictures: the inside and the flaps behind the sitter, and
     /// the front wall, which sorts by its own foot and so draws over the sitter's lower half; it wobbles and squashes
     /// with the rest of the box.
@@ -146,7 +146,7 @@ public static class YardRides
         var frontGroup = Component("SortingGroup", "frontGroup", Obj(("sortingOffset", Vec(BoxFrontSortingOffset.X, BoxFrontSortingOffset.Y, BoxFrontSortingOffset.Z))));
         var frontPicture = Component("TovelSprite", "frontPicture", Obj(("atlasData", Asset("Atlases/" + Atlas)), ("currentSprite", BoxFrontName)));
         back["children"] = Arr(Obj(("name", "Front"), ("id", "boxFront"), ("components", Arr(frontGroup, Component("MeshRenderer", "frontRenderer"), frontPicture))));
-        children.Add(Obj(("name", "Inside"), ("id", "inside"), ("position", Vec(0, Math.Round(picture.Height * 0.3), -3))));
+        children.Add(Obj(("name", "Inside"), ("id", "inside"), ("position", Vec(0, Math.Round(picture.Height * 0.42), -3))));
         Playthings.AddComponent(root, Component("Animator", "boxAnimator", Obj(("controller", Asset(BoxController)))));
         Playthings.AddComponent(root, Slot("insideSlot", "inside"), listed: true);
         Playthings.AddComponent(root, Component("BodyPartHideOnAnchor", "legsInside", Obj(

@@ -155,4 +155,51 @@ public sealed class CentralRoomMessWindowTests
         Assert.Equal(MischiefComponent.MischiefState.FixTemporarily, mischief!.State);
         Assert.True(Changed(window.Shot("plant-dry.png"), window.Shot("plant-watered.png"), at, 30) > 100, "the watered plant does not look perked up");
     }
+
+    /// <summary>
+    /// The biscuit crumbs a child finds round one of the two plates are not under anything else: a finger anywhere along
+    /// them comes down on the crumbs or their plate, and a click in their middle sweeps them up, at each of two visits (a
+    /// plate drawn afresh each time).
+    /// </summary>
+    [WindowFact]
+    public void TheCrumbsLieClearOfOtherPropsAndAClickSweepsThemUpAtEachVisit()
+    {
+        using var window = new RoomWindow(frames: 6000);
+        var faults = new List<string>();
+        for (var visit = 1; visit <= 2; visit++)
+        {
+            var at = visit;
+            MischiefProxiedDespawnableProp? plate = null;
+            Prop? crumbs = null;
+            var swept = false;
+            window.Enter("GO_TO_CENTRALROOM_STAGE");
+            // Long enough for the streaming to have looked at every prop: a plate swept at load stays swept.
+            window.Pause(2.0);
+            window.Then(() =>
+            {
+                plate = Named(window, "Library biscuit_plate").Select(p => p.GetCachedComponent<MischiefProxiedDespawnableProp>()!).Single(p => p.IsMischiefActive);
+                crumbs = (Prop)plate.MischiefProxy!.Prop!;
+                for (var across = 0.15f; across < 0.9f; across += 0.1f)
+                {
+                    var point = OnPicture(window, crumbs.Owner, across, 0.5f);
+                    var first = Tovel.Props.TouchInput.TouchManager.Instance
+                        .GetTouchHits(new Tovel.Props.TouchInput.TouchEvent(0, point, Vector2.Zero, 0f, 1, TouchPhase.Began))
+                        .Select(h => h.ColliderTransform?.GetComponentInParent<Prop>()).FirstOrDefault(p => p is not null);
+                    if (first != crumbs && first != plate.GetComponentInParent<Prop>())
+                        faults.Add($"visit {at}: a finger on the crumbs at {point} comes down on {first?.Owner.Name ?? "nothing"}");
+                }
+            });
+            window.Keep($"crumbs-{visit}.png");
+            window.Click(() => OnPicture(window, crumbs!.Owner, 0.5f, 0.5f));
+            window.Watch(() => !plate!.IsMischiefActive, 2, saw => swept = saw);
+            window.Then(() =>
+            {
+                if (!swept) faults.Add($"visit {at}: the crumbs at {crumbs!.Transform.Position}, clicked in their middle, were not swept up");
+            });
+            window.Leave();
+        }
+        Assert.True(window.Run(), "the central room did not finish before the frames ran out");
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }

@@ -32,12 +32,11 @@ public sealed class GhostSheetWindowTests
         var areas = new Dictionary<string, Vector2>();
         bool came = false, worn = false;
 
-        // His chest: below the middle of his head, twice as far as his head top is above it, above the sheet's hem.
+        // His chest: on his top, up from where his outfit sits towards the scarf round his neck, well above the sheet's hem.
         Vector2 Chest(CharacterBehaviour c)
         {
-            var top = c.Owner.GetComponentsInChildren<Transform>(true).Single(t => t.Owner.Name == "HeadTop");
-            var middle = top.Parent!.Position;
-            return window.ScreenOf(middle - (top.Position - middle) * 2f);
+            Vector3 At(string name) => c.Owner.GetComponentsInChildren<Transform>(true).Single(t => t.Owner.Name == name).Position;
+            return window.ScreenOf(Vector3.Lerp(At("DU_Outfit"), At("DU_Accessory"), 0.6f));
         }
 
         YardCharacters.EnterYard(window, () => sheet = (Prop)window.Props().Single(p => p.Owner.Name == YardRides.ProxyPrefix + "GhostSheet").Prop!);

@@ -55,7 +55,7 @@ public sealed class RestaurantWindowTests
         var with = Region(window.Shot("restaurant-apple.png"), window.Height, (int)appleAt.X, (int)appleAt.Y, 6);
         var after = Region(window.Shot("restaurant-playroom.png"), window.Height, (int)appleAt.X, (int)appleAt.Y, 6);
         Assert.True(with.R > with.G + 60, $"no red apple is seen at {appleAt}: RGB{with}");
-        Assert.True(Distance(before, with) > 60, $"the place the apple rests at looked the same before it came: RGB{before}, RGB{with}");
+        Assert.True(Distance(before, with) > 60, $"the place the apple rests at, {appleAt}, looked the same before it came: RGB{before}, RGB{with}");
         Assert.True(Distance(with, after) > 60, $"the apple is still seen in the playroom look: RGB{after}");
     }
 

@@ -35,7 +35,9 @@ public sealed class ToyCarWindowTests
             var box = car.Owner.GetComponent<BoxCollider>()!.Bounds;
             var grip = new Vector3(box.Center.X, box.Min.Y + box.Size.Y / 4f, box.Center.Z);
             from = window.ScreenOf(grip);
-            to = window.ScreenOf(grip - new Vector3(car.Transform.Position.X - (float)ToyCars.LineX + 60f, 0f, 0f));
+            // Past the line, and far enough that the car stands clear of where it stood, so it is seen where it went.
+            var left = MathF.Max(car.Transform.Position.X - (float)ToyCars.LineX + 60f, box.Size.X + 20f);
+            to = window.ScreenOf(grip - new Vector3(left, 0f, 0f));
         });
         window.ListenQuietly(e => ear = e, q => quiet = q);
         window.Keep("schoolyard-car-far.png");

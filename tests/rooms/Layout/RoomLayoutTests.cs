@@ -49,8 +49,6 @@ public sealed class RoomLayoutTests : IDisposable
     {
         ("KITCHEN_STAGE", "", "the kitchen's looks and layout are being redone by hand"),
         ("KIDSBEDROOM_STAGE", "", "the kids' bedroom's looks and layout are being redone by hand"),
-        ("PLAYROOM_STAGE", "Original blocks", "the playroom's look props are placed by tools/make_room_modes.py, behind the block tower's blocks"),
-        ("PLAYROOM_STAGE", "Restaurant ", "the restaurant's dishes are placed by tools/make_room_modes.py, behind the blocks and the party bag"),
         ("PARK_STAGE", "Character Tolla", "Tolla stands partly past the right edge; moved in, the hats put on her head no longer find it"),
     };
 
