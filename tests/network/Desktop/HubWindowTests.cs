@@ -7,6 +7,7 @@ using Tovel.Services;
 using Tovel.Settings;
 using Tovel.UI.Gates;
 using static Tovel.Network.Tests.Desktop.WindowGate;
+using static Tovel.Testing.SpelledGate;
 using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Network.Tests.Desktop;

@@ -4,6 +4,7 @@ using Tovel.Flow;
 using Tovel.Services;
 using Tovel.UI;
 using Tovel.UI.Gates;
+using static Tovel.Testing.SpelledGate;
 
 namespace Tovel.Network.Tests.Desktop;
 
@@ -21,17 +22,6 @@ internal static class WindowGate
         if (SceneObject.Find("AgeGate")?.Transform.FindDeep("Keypad") is not { } keypad) return new List<TovuiButton>();
         return keypad.Owner.GetComponentsInChildren<TovuiButton>().Where(k => k.Owner.ActiveInHierarchy).ToList();
     }
-
-    /// <summary>The digits a prompt spells out in words, in the current language.</summary>
-    public static string DigitsSpelledIn(string prompt)
-    {
-        var texts = CoreServices.Get<Localization.ILocalizationService>()!;
-        var words = Enumerable.Range(0, 10).ToDictionary(i => texts.GetText("AGEGATE_" + i, null)!, i => (char)('0' + i));
-        return new string(prompt.Split(", ").Select(word => words[word]).ToArray());
-    }
-
-    /// <summary>A key of the open gate, by its name ("Key 4", "Close Button").</summary>
-    public static TovuiButton Key(string name) => SceneObject.Find("AgeGate")!.Transform.FindDeep(name)!.GetComponent<TovuiButton>()!;
 
     private static string Entered() => (FlowManager.Instance.CurrentView as AgeGateView)?.AgeGate?.Labels?.UserInput ?? string.Empty;
 

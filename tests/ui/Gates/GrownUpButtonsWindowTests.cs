@@ -2,9 +2,9 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
 using Tovel.Flow;
-using Tovel.Localization;
 using Tovel.Services;
 using Tovel.UI.Gates;
+using static Tovel.Testing.SpelledGate;
 
 namespace Tovel.UI.Tests.Gates;
 
@@ -68,13 +68,6 @@ public sealed class GrownUpButtonsWindowTests : IDisposable
         _pointer = new GamePointer(_host.Engine.Input, () => _window, Height);
         Assert.True(Until(() => !FlowManager.IsInstanceNull && CurrentKey == "LANDING_PAGE" && Settled(), 14400), "the menu never came");
         Frames(10);
-    }
-
-    private static string DigitsSpelledIn(string prompt)
-    {
-        var texts = CoreServices.Get<ILocalizationService>()!;
-        var words = Enumerable.Range(0, 10).ToDictionary(i => texts.GetText("AGEGATE_" + i, null)!, i => (char)('0' + i));
-        return new string(prompt.Split(", ").Select(word => words[word]).ToArray());
     }
 
     /// <summary>Mostly the keys, sometimes anywhere in the window, now and then the close button.</summary>
