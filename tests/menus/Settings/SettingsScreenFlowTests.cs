@@ -171,7 +171,7 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
         string.Join("\n", section.Display!.Owner.GetComponentsInChildren<TovuiText>(includeInactive: false).Select(t => t.Value));
 
     [Fact]
-    public void HowToPlayAndTheCreditsShowTheirTextsWhenOpenedAndHowToPlayFollowsTheLanguage()
+    public void HowToPlayAndTheCreditsShowTheirTextsWhenOpenedAndFollowTheLanguage()
     {
         SettingsGame.OpenSettings(Host);
         var howToPlay = Assert.Single(Host.Engine.FindAll<HowToPlaySection>());
@@ -191,9 +191,20 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
         Assert.Contains("Made by the Dollhouse team", TextOf(credits), StringComparison.Ordinal);
         Assert.Null(howToPlay.PendingText);
 
-        CoreServices.Get<ILocalizationService>()!.Locale = Locale.Parse("fr");
-        Host.Step(5);
-        Assert.Contains("Comment aller dans une pièce ?", TextOf(howToPlay), StringComparison.Ordinal);
+        // Each language's own words; a language whose table has no credits (Korean here) shows them in English.
+        foreach (var (locale, question, maker) in new[]
+                 {
+                     ("fr", "Comment aller dans une pièce ?", "Créé par l'équipe de Dollhouse"),
+                     ("ja", "おへやへはどういくの？", "Dollhouse チームが つくりました"),
+                     ("ko", null, "Made by the Dollhouse team"),
+                 })
+        {
+            CoreServices.Get<ILocalizationService>()!.Locale = Locale.Parse(locale);
+            Host.Step(5);
+            if (question is not null) Assert.Contains(question, TextOf(howToPlay), StringComparison.Ordinal);
+            Assert.Contains(maker, TextOf(credits), StringComparison.Ordinal);
+            Assert.DoesNotContain("CREDITS_", TextOf(credits), StringComparison.Ordinal);
+        }
     }
 
     private static Rect ScreenRectOf(Component component) => ((RectTransform)component.Transform).ScreenRect;
