@@ -144,6 +144,26 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
     }
 
     [Fact]
+    public void TheSettingsOpenWithNothingFocusedAndTheFirstArrowKeyFocusesTheFirstRowsSwitch()
+    {
+        SettingsGame.OpenSettings(Host);
+        var music = Assert.Single(Host.Engine.FindAll<MusicSection>()).ToggleSwitch!;
+        var events = EventSystem.Current!;
+        Host.Step(5);
+        Assert.Null(events.CurrentSelected);
+
+        // The first key only focuses; the next one moves on from there, and nothing is switched on the way.
+        Host.Touch.TapKey(KeyCode.DownArrow);
+        Host.Step(2);
+        Assert.Same(music.Owner, events.CurrentSelected);
+        Host.Touch.TapKey(KeyCode.DownArrow);
+        Host.Step(2);
+        Assert.NotNull(events.CurrentSelected);
+        Assert.NotSame(music.Owner, events.CurrentSelected);
+        Assert.True(music.IsOn);
+    }
+
+    [Fact]
     public void ARowTheArrowKeysReachBelowTheVisiblePartScrollsIntoView()
     {
         SettingsGame.OpenSettings(Host);
