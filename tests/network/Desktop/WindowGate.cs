@@ -64,8 +64,8 @@ internal static class WindowGate
 
     /// <summary>
     /// A child's random clicks while a gate is up, most on its keys and the rest anywhere on a screen of
-    /// <paramref name="screen"/>; when no gate is up, <paramref name="reopen"/> brings one back where it can, else a
-    /// frame or two pass. <paramref name="check"/> runs before every step. The answer is how many clicks landed.
+    /// <paramref name="screen"/>; the notice that a failed gate rests, the child closes with its OK; when no gate is
+    /// up, <paramref name="reopen"/> brings one back where it can, else a frame or two pass. <paramref name="check"/> runs before every step. The answer is how many clicks landed.
     /// </summary>
     public static int ChildClicks(Random child, int count, Vector2 screen, Action<Vector2> click, Func<bool> canReopen, Action reopen, Action wait, Action check)
     {
@@ -82,6 +82,11 @@ internal static class WindowGate
                     ? ((RectTransform)keys[child.Next(keys.Count)].Transform).ScreenRect.Center
                     : new Vector2(8 + (float)child.NextDouble() * (screen.X - 16), 8 + (float)child.NextDouble() * (screen.Y - 16));
                 click(at);
+                clicks++;
+            }
+            else if (RestNoticeShows() && !FlowManager.Instance.IsBusy)
+            {
+                click(RestNoticeOk().Center);
                 clicks++;
             }
             else if (canReopen()) reopen();

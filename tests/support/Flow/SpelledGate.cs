@@ -69,6 +69,17 @@ public static class SpelledGate
     public static Rect KeyBox(char digit) => ((RectTransform)Key(KeyName(digit)).Transform).ScreenRect;
 
     /// <summary>
+    /// Whether the notice that a failed gate rests shows (asked again meanwhile, the gate says so with a clock): a
+    /// dialog, closed by its OK ("Yes Button") or its X.
+    /// </summary>
+    public static bool RestNoticeShows() =>
+        !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "DIALOG_PROMPT"
+        && SceneObject.Find("DialogPrompt")?.Transform.FindDeep(GateRestNotice.PictureName) is { } picture && picture.Owner.ActiveInHierarchy;
+
+    /// <summary>The screen box of the rest notice's OK.</summary>
+    public static Rect RestNoticeOk() => ((RectTransform)SceneObject.Find("DialogPrompt")!.Transform.FindDeep("Yes Button")!).ScreenRect;
+
+    /// <summary>
     /// A headless grown-up: once the gate on screen is ready, taps the digits it spells, each key in frames of its own.
     /// </summary>
     public static void TypeAnswer(HeadlessHost host)

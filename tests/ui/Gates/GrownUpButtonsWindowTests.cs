@@ -86,9 +86,6 @@ public sealed class GrownUpButtonsWindowTests : IDisposable
     private static bool Named(string view) =>
         CurrentKey == view && (view != "DIALOG_PROMPT" || !RestNoticeShows());
 
-    private static bool RestNoticeShows() =>
-        CurrentKey == "DIALOG_PROMPT" && SceneObject.Find("DialogPrompt")!.Transform.FindDeep(GateRestNotice.PictureName) is { } picture && picture.Owner.ActiveInHierarchy;
-
     [WindowTheory]
     [InlineData("Settings Button", "SETTINGS", "Home Button")]
     [InlineData("Grown-ups Button", "SETTINGS", "Home Button")]
