@@ -64,7 +64,7 @@ internal static class WindowGate
 
     /// <summary>
     /// A child's random clicks while a gate is up, most on its keys and the rest anywhere on a screen of
-    /// <paramref name="screen"/>; the notice that a failed gate rests, the child closes with its OK; when no gate is
+    /// <paramref name="screen"/>; the notice that a failed gate rests, the child closes with its X; when no gate is
     /// up, <paramref name="reopen"/> brings one back where it can, else a frame or two pass. <paramref name="check"/> runs before every step. The answer is how many clicks landed.
     /// </summary>
     public static int ChildClicks(Random child, int count, Vector2 screen, Action<Vector2> click, Func<bool> canReopen, Action reopen, Action wait, Action check)
@@ -86,7 +86,7 @@ internal static class WindowGate
             }
             else if (RestNoticeShows() && !FlowManager.Instance.IsBusy)
             {
-                click(RestNoticeOk().Center);
+                click(RestNoticeClose().Center);
                 clicks++;
             }
             else if (canReopen()) reopen();

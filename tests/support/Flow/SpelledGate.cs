@@ -76,8 +76,8 @@ public static class SpelledGate
         !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "DIALOG_PROMPT"
         && SceneObject.Find("DialogPrompt")?.Transform.FindDeep(GateRestNotice.PictureName) is { } picture && picture.Owner.ActiveInHierarchy;
 
-    /// <summary>The screen box of the rest notice's OK.</summary>
-    public static Rect RestNoticeOk() => ((RectTransform)SceneObject.Find("DialogPrompt")!.Transform.FindDeep("Yes Button")!).ScreenRect;
+    /// <summary>The screen box of the rest notice's X, at its top (its OK, low on the screen, may lie under a tray along the bottom).</summary>
+    public static Rect RestNoticeClose() => ((RectTransform)SceneObject.Find("DialogPrompt")!.Transform.FindDeep("Close Button")!).ScreenRect;
 
     /// <summary>
     /// A headless grown-up: once the gate on screen is ready, taps the digits it spells, each key in frames of its own.
