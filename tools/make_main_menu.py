@@ -62,12 +62,12 @@ CHILD_BUTTONS = [("Drawings Button", "drawings", "GO_TO_DRAWINGS_MENU", "MainMen
                  ("New! Button", "new_content", "GO_TO_NEW_CONTENT_POPUP", "MainMenuNew")]
 CHILD_SIZE = 88
 CHILD_GAP = 14
-# The grown-ups' buttons: small, in two rows in the bottom-right corner, the bottom row first, rightmost first.
+# The grown-ups' buttons: small, in two rows in the bottom-right corner, the bottom row first, rightmost first. Our
+# other apps have no button here: with the house-ad demo chosen the hub button in the bottom-left corner opens them.
 GROWN_UP_BUTTONS = [[("Settings Button", "BUTTON_SETTINGS", "GO_TO_SETTINGS", "MainMenuSettings"),
                      ("Grown-ups Button", "BUTTON_GROWN_UPS", "GO_TO_AGE_GATE", "MainMenuGrownups"),
                      ("Legal Button", "BUTTON_LEGAL", "GO_TO_LEGAL", "MainMenuLegal")],
-                    [("More apps Button", "BUTTON_MORE_APPS", "GO_TO_MORE_APPS_BUTTON_VERIFICATION", "MainMenuMoreapps"),
-                     ("Message Button", "BUTTON_MESSAGE", "GO_TO_DIALOG_PROMPT", "MainMenuMessage")]]
+                    [("Message Button", "BUTTON_MESSAGE", "GO_TO_DIALOG_PROMPT", "MainMenuMessage")]]
 GROWN_UP_SIZE = (76, 26)
 GROWN_UP_GAP = 6
 HUD_MARGIN = 10

@@ -60,7 +60,8 @@ public sealed class MainMenuLayoutTests
         var window = new Rect(0f, 0f, width, height);
         var buttons = host.Engine.FindAll<TovuiButton>().Where(b => b.Owner.GetComponent<StageTravelButton>() is null)
             .Select(b => (b.Owner.Name, Box: ((RectTransform)b.Transform).ScreenRect)).ToList();
-        Assert.True(buttons.Count >= 7, "the menu's buttons: " + buttons.Count);
+        // The child's two picture buttons and the grown-ups' four.
+        Assert.True(buttons.Count >= 6, "the menu's buttons: " + buttons.Count);
         buttons.Add(("Hub Button", new Rect(0f, 0f, HubCorner * scale, HubCorner * scale)));
 
         var shown = 0;

@@ -281,7 +281,7 @@ public sealed class MainMenuOpeningTests : IDisposable
         Rect At(string name) => ((RectTransform)Find(name)).ScreenRect;
         var screen = _host.Engine.Screen;
         string[] child = ["Drawings Button", "New! Button"];
-        string[] grownUps = ["Settings Button", "Grown-ups Button", "Legal Button", "More apps Button", "Message Button"];
+        string[] grownUps = ["Settings Button", "Grown-ups Button", "Legal Button", "Message Button"];
 
         // The child's: round pictures without a word, the first rightmost, 10 units in from the top-right corner.
         var drawings = At("Drawings Button");
@@ -299,7 +299,7 @@ public sealed class MainMenuOpeningTests : IDisposable
         var settings = At("Settings Button");
         Assert.Equal(screen.Width - 10f * scale, settings.XMax, 1f);
         Assert.Equal(10f * scale, settings.Y, 1f);
-        string[][] rows = [["Settings Button", "Grown-ups Button", "Legal Button"], ["More apps Button", "Message Button"]];
+        string[][] rows = [["Settings Button", "Grown-ups Button", "Legal Button"], ["Message Button"]];
         foreach (var row in rows)
         {
             Assert.Equal(settings.XMax, At(row[0]).XMax, 1f);
@@ -309,7 +309,9 @@ public sealed class MainMenuOpeningTests : IDisposable
                 Assert.Equal(At(row[0]).Y, At(row[i]).Y, 1f);
             }
         }
-        Assert.Equal(settings.YMax + 6f * scale, At("More apps Button").Y, 1f);
+        Assert.Equal(settings.YMax + 6f * scale, At("Message Button").Y, 1f);
+        // Our other apps have no button of their own there (the hub button opens them, with the house-ad demo chosen).
+        Assert.Null(root.FindDeep("More apps Button"));
         Assert.All(grownUps, name => Assert.True(At(name).Height * At(name).Width < drawings.Height * drawings.Width / 3f, name + " is small"));
 
         var settingsBefore = At("Settings Button");

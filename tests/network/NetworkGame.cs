@@ -9,7 +9,8 @@ namespace Tovel.Network.Tests;
 /// <summary>The game started as it starts, headless, over a data folder of its own, waiting at the main menu.</summary>
 public sealed class NetworkGame : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "network-game-" + Guid.NewGuid().ToString("N")[..8]);
+    private readonly string _data;
+    private readonly bool _ownsData;
 
     /// <summary>A machine with no network at all.</summary>
     private sealed class Offline : Tovel.Platforms.INetworkState
@@ -19,8 +20,11 @@ public sealed class NetworkGame : IDisposable
         public event Action? Changed { add { } remove { } }
     }
 
-    public NetworkGame(bool online = true)
+    /// <param name="dataDir">A data folder that outlives this game (the next one reads what it saved); else a fresh one, deleted after.</param>
+    public NetworkGame(bool online = true, string? dataDir = null)
     {
+        _ownsData = dataDir is null;
+        _data = dataDir ?? Path.Combine(Path.GetTempPath(), "network-game-" + Guid.NewGuid().ToString("N")[..8]);
         Tovel.App.Program.RegisterModules();
         // The film decoder the game ships with, so films play here as they do in the game.
         Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), DataDir = _data, IsDevelopmentBuild = true, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance });
@@ -82,6 +86,13 @@ public sealed class NetworkGame : IDisposable
         return ShownHub()!;
     }
 
+    /// <summary>Quits the game as a grown-up closes it, which writes everything it keeps.</summary>
+    public void Quit()
+    {
+        Host.RequestQuit();
+        Assert.Equal(0, Host.Run());
+    }
+
     /// <summary>The menu's settings, and their gate when the settings ask for one.</summary>
     public void OpenSettings()
     {
@@ -95,6 +106,6 @@ public sealed class NetworkGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+        if (_ownsData && Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 }

@@ -1,7 +1,5 @@
 using System.Text;
 using Tovel.Engine;
-using Tovel.Localization;
-using Tovel.Services;
 
 namespace Tovel.Settings;
 
@@ -13,8 +11,6 @@ namespace Tovel.Settings;
 [DataName("HowToPlaySection")]
 public sealed class HowToPlaySection : TextSection
 {
-    private ILocalizationService? _localization;
-
     protected override string BuildText(SettingsConfiguration config) => Format(config.GetHowToPlay());
 
     /// <summary>The pairs' texts; a pair whose question or answer has no text adds only its blank line, and the ends are trimmed.</summary>
@@ -35,23 +31,5 @@ public sealed class HowToPlaySection : TextSection
         return text.ToString().Trim('\n', '\r');
     }
 
-    protected override void RegisterDelegates()
-    {
-        base.RegisterDelegates();
-        if (_localization is not null) return;
-        _localization = CoreServices.Get<ILocalizationService>();
-        if (_localization is not null) _localization.LocaleUpdated += OnLocaleUpdated;
-    }
-
-    protected override void UnregisterDelegates()
-    {
-        if (_localization is not null) _localization.LocaleUpdated -= OnLocaleUpdated;
-        _localization = null;
-        base.UnregisterDelegates();
-    }
-
-    private void OnLocaleUpdated(Locale locale)
-    {
-        if (Configuration is { } config) Show(BuildText(config));
-    }
+    protected override bool FollowsLanguage => true;
 }

@@ -266,6 +266,10 @@ public sealed class SettingsConfiguration : FilterableConfiguration
 
     public string GetCredits() => _creditsConfiguration?.Content ?? string.Empty;
 
+    /// <summary>The credits in the current language, each text the tables lack in its own words.</summary>
+    public string GetLocalizedCredits() =>
+        _creditsConfiguration is { } credits ? CreditsConfiguration.Format(credits.Nodes, key => LanguageData.GetLocalizedText(key, null)) : string.Empty;
+
     public IReadOnlyDictionary<string, string> GetHowToPlay() =>
         _helpConfiguration?.HowToPlay ?? (IReadOnlyDictionary<string, string>)new Dictionary<string, string>();
 

@@ -64,6 +64,24 @@ public sealed class SettingsView : TovuiView
         }
     }
 
+    private static readonly KeyCode[] ArrowKeys = [KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow];
+
+    /// <summary>
+    /// Nothing is focused when the settings open (a finger or the mouse sees no highlight); the first arrow key a
+    /// grown-up presses focuses the first row's control, and the next ones move from there. It runs after the frame's
+    /// input has been handled, so that first key only focuses.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (Tovel.Engine.EventSystem.Current is not { } events || Flow.FlowManager.IsInstanceNull || Flow.FlowManager.Instance.CurrentView != this || Flow.FlowManager.Instance.IsBusy) return;
+        var input = Owner.Engine.Input;
+        if (!ArrowKeys.Any(input.GetKeyDown)) return;
+        if (events.CurrentSelected is { IsDestroyed: false, ActiveInHierarchy: true } selected && selected.Transform.IsChildOf(Transform)) return;
+        var first = Owner.GetComponentsInChildren<TovelSettingsNavigationLayout>(includeInactive: false).Select(l => l.FirstReachable()).FirstOrDefault(s => s is not null);
+        if (first is not null) events.SetSelected(first.Owner);
+    }
+
     protected override void OnFocusGain()
     {
         base.OnFocusGain();

@@ -1,4 +1,6 @@
 using Tovel.Engine;
+using Tovel.Localization;
+using Tovel.Services;
 using Tovel.UI;
 
 namespace Tovel.Settings;
@@ -6,7 +8,8 @@ namespace Tovel.Settings;
 /// <summary>
 /// A row whose text shows when it first opens: the text is prepared from the configuration and written into the
 /// display at the first opening; later openings keep what it shows. After the display has laid itself out, the row's
-/// opened size is worked out again on the next frame.
+/// opened size is worked out again on the next frame. A row whose text is in the current language writes it again at
+/// once when the language changes.
 /// </summary>
 public abstract class TextSection : SettingsSection
 {
@@ -17,6 +20,7 @@ public abstract class TextSection : SettingsSection
     private bool _layoutCompleted;
     private TovuiExpandableLayoutElement? _listenedExpandable;
     private TovuiTextContent? _listenedDisplay;
+    private ILocalizationService? _localization;
 
     public TovuiExpandableLayoutElement? Expandable { get => _expandable; set => _expandable = value; }
 
@@ -43,8 +47,16 @@ public abstract class TextSection : SettingsSection
 
     protected abstract string BuildText(SettingsConfiguration config);
 
+    /// <summary>Whether the text is in the current language, written again when the language changes.</summary>
+    protected virtual bool FollowsLanguage => false;
+
     protected override void RegisterDelegates()
     {
+        if (FollowsLanguage && _localization is null)
+        {
+            _localization = CoreServices.Get<ILocalizationService>();
+            if (_localization is not null) _localization.LocaleUpdated += OnLocaleUpdated;
+        }
         if (_display is null || _listenedDisplay is not null) return;
         _listenedDisplay = _display;
         _listenedDisplay.LayoutCompleted += OnLayoutCompleted;
@@ -52,8 +64,18 @@ public abstract class TextSection : SettingsSection
 
     protected override void UnregisterDelegates()
     {
+        if (_localization is not null) _localization.LocaleUpdated -= OnLocaleUpdated;
+        _localization = null;
         if (_listenedDisplay is not null) _listenedDisplay.LayoutCompleted -= OnLayoutCompleted;
         _listenedDisplay = null;
+    }
+
+    private void OnLocaleUpdated(Locale locale)
+    {
+        if (Configuration is not { } config) return;
+        // Not opened yet: the text waits for the first opening, in the language of then.
+        if (_pendingText is not null) _pendingText = BuildText(config);
+        else Show(BuildText(config));
     }
 
     protected override void Update()

@@ -58,6 +58,10 @@ public sealed class TovelSettingsNavigationLayout : NavigationLayout
         }
     }
 
+    /// <summary>The first control the arrow keys can reach, in the first row shown; none when no row shows one.</summary>
+    public Selectable? FirstReachable() =>
+        _navigationGroups.Where(g => g is { IsDestroyed: false } && g.Owner.ActiveInHierarchy).SelectMany(g => Reachable(g!)).FirstOrDefault();
+
     private static List<Selectable?> Reachable(NavigationGroup group) =>
         group.Selectables.Where(s => !s.IsDestroyed && s.Owner.ActiveInHierarchy && s.IsInteractable()).ToList<Selectable?>();
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovel.Delivery;
 using Tovel.Engine;
+using Tovel.Flow;
 using Tovel.Services;
 using Tovel.UI.Gates;
 
@@ -394,12 +395,31 @@ public sealed class TovelNetworkHubAgeGate
         builder.Closed += result;
         builder.Closed += OnClosed;
         _duration.Begin();
+        // A gate resting after a failure opens not: the notice to try again later shows instead and the gate reports
+        // at once. The hub (drawn over every screen) stays aside until that notice is closed, so it covers neither the
+        // notice nor its OK.
+        _waitsForNotice = AgeGateCooldowns.IsCoolingDown(FiringLocation) && !FlowManager.IsInstanceNull;
         // The hub steps aside at once, so the gate's screen is the one on top.
         SetHubShown(false);
         if (builder.ShowAgeGate()) return true;
-        SetHubShown(true);
+        if (_waitsForNotice) FlowManager.Instance.StartRoutine(BackOnceTheNoticeCloses());
+        else SetHubShown(true);
         return false;
     }
+
+    private bool _waitsForNotice;
+
+    private System.Collections.IEnumerator BackOnceTheNoticeCloses()
+    {
+        // The notice opens through the flow: a frame for it to start, then as long as it shows.
+        yield return null;
+        while (!FlowManager.IsInstanceNull && (FlowManager.Instance.IsBusy || FlowManager.Instance.CurrentView?.Key == NoticeViewKey)) yield return null;
+        _waitsForNotice = false;
+        SetHubShown(true);
+    }
+
+    /// <summary>The view of the notice that a resting gate shows.</summary>
+    public const string NoticeViewKey = "DIALOG_PROMPT";
 
     public void OnOpened() => SetHubShown(false);
 
@@ -412,6 +432,7 @@ public sealed class TovelNetworkHubAgeGate
 
     private void SetHubShown(bool shown)
     {
+        if (shown && _waitsForNotice) return;
         if (_hub is { IsDestroyed: false } hub) hub.Owner.SetActive(shown);
     }
 }

@@ -144,6 +144,26 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
     }
 
     [Fact]
+    public void TheSettingsOpenWithNothingFocusedAndTheFirstArrowKeyFocusesTheFirstRowsSwitch()
+    {
+        SettingsGame.OpenSettings(Host);
+        var music = Assert.Single(Host.Engine.FindAll<MusicSection>()).ToggleSwitch!;
+        var events = EventSystem.Current!;
+        Host.Step(5);
+        Assert.Null(events.CurrentSelected);
+
+        // The first key only focuses; the next one moves on from there, and nothing is switched on the way.
+        Host.Touch.TapKey(KeyCode.DownArrow);
+        Host.Step(2);
+        Assert.Same(music.Owner, events.CurrentSelected);
+        Host.Touch.TapKey(KeyCode.DownArrow);
+        Host.Step(2);
+        Assert.NotNull(events.CurrentSelected);
+        Assert.NotSame(music.Owner, events.CurrentSelected);
+        Assert.True(music.IsOn);
+    }
+
+    [Fact]
     public void ARowTheArrowKeysReachBelowTheVisiblePartScrollsIntoView()
     {
         SettingsGame.OpenSettings(Host);
@@ -171,7 +191,7 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
         string.Join("\n", section.Display!.Owner.GetComponentsInChildren<TovuiText>(includeInactive: false).Select(t => t.Value));
 
     [Fact]
-    public void HowToPlayAndTheCreditsShowTheirTextsWhenOpenedAndHowToPlayFollowsTheLanguage()
+    public void HowToPlayAndTheCreditsShowTheirTextsWhenOpenedAndFollowTheLanguage()
     {
         SettingsGame.OpenSettings(Host);
         var howToPlay = Assert.Single(Host.Engine.FindAll<HowToPlaySection>());
@@ -191,9 +211,20 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
         Assert.Contains("Made by the Dollhouse team", TextOf(credits), StringComparison.Ordinal);
         Assert.Null(howToPlay.PendingText);
 
-        CoreServices.Get<ILocalizationService>()!.Locale = Locale.Parse("fr");
-        Host.Step(5);
-        Assert.Contains("Comment aller dans une pièce ?", TextOf(howToPlay), StringComparison.Ordinal);
+        // Each language's own words; a language whose table has no credits (Korean here) shows them in English.
+        foreach (var (locale, question, maker) in new[]
+                 {
+                     ("fr", "Comment aller dans une pièce ?", "Créé par l'équipe de Dollhouse"),
+                     ("ja", "おへやへはどういくの？", "Dollhouse チームが つくりました"),
+                     ("ko", null, "Made by the Dollhouse team"),
+                 })
+        {
+            CoreServices.Get<ILocalizationService>()!.Locale = Locale.Parse(locale);
+            Host.Step(5);
+            if (question is not null) Assert.Contains(question, TextOf(howToPlay), StringComparison.Ordinal);
+            Assert.Contains(maker, TextOf(credits), StringComparison.Ordinal);
+            Assert.DoesNotContain("CREDITS_", TextOf(credits), StringComparison.Ordinal);
+        }
     }
 
     private static Rect ScreenRectOf(Component component) => ((RectTransform)component.Transform).ScreenRect;

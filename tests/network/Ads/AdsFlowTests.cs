@@ -58,7 +58,10 @@ public sealed class AdsFlowTests : IDisposable
         // The menu takes taps once its intro is over.
         Assert.True(Host.StepUntil(() => MenuBubbles.IsUp(Host.Engine), 600), "the menu's intro did not end");
         Host.TapButton("MainMenu", "Settings Button");
-        Assert.True(Host.StepUntil(() => OnView("SETTINGS"), 600), "the settings did not open");
+        // The settings button asks the spelled-digit gate first, and the grown-up types its digits.
+        Assert.True(Host.StepUntil(() => OnView("AGE_GATE"), 600), "the settings' gate did not come");
+        SpelledGate.TypeAnswer(Host);
+        Assert.True(Host.StepUntil(() => OnView("SETTINGS"), 600), "the settings did not open: " + FlowManager.Instance.CurrentView?.Key);
         Host.Step(10);
         var demo = Host.Engine.FindAll<HouseAdsDemoSection>(includeInactive: true).Single();
         Assert.True(demo.IsSectionEnabled());

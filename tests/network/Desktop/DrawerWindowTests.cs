@@ -8,6 +8,7 @@ using Tovel.Settings;
 using Tovel.UI;
 using Tovel.UI.Gates;
 using static Tovel.Network.Tests.Desktop.WindowGate;
+using static Tovel.Testing.SpelledGate;
 
 namespace Tovel.Network.Tests.Desktop;
 

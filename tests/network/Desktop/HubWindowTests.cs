@@ -7,6 +7,7 @@ using Tovel.Services;
 using Tovel.Settings;
 using Tovel.UI.Gates;
 using static Tovel.Network.Tests.Desktop.WindowGate;
+using static Tovel.Testing.SpelledGate;
 using static Tovel.Testing.WindowTools;
 
 namespace Tovel.Network.Tests.Desktop;
@@ -224,10 +225,19 @@ public sealed class HubWindowTests : IDisposable
         Assert.True(clicks == 60, $"the child's clicks stalled after {clicks} on {Flow.CurrentView?.Key}");
         Assert.Empty(_host.Engine.FindAll<ProductPage>());
 
-        // A grown-up, from a fresh gate, gets our own page of the app, drawn over everything.
-        if (On("AGE_GATE")) ClickAt(Centre(Key("Close Button")));
+        // A grown-up, from a fresh gate, gets our own page of the app, drawn over everything: the gate the child left, or
+        // the notice that it rests, closed first.
         skipped += AgeGateCooldowns.Duration.TotalSeconds;
-        Assert.True(Until(() => On("SETTINGS") && ShownHub() is { } shown && shown.Owner.ActiveInHierarchy && shown.TouchesEnabled), "the hub did not come back after the gate");
+        Assert.True(Until(() => !Flow.IsBusy && (On("AGE_GATE") || RestNoticeShows() || On("SETTINGS")), 5), "the screens never came to rest after the child's clicks");
+        if (On("AGE_GATE")) ClickAt(Centre(Key("Close Button")));
+        else if (RestNoticeShows())
+        {
+            // The notice springs open: its X is clicked once it stands still.
+            Assert.True(Play.UntilStill(() => RestNoticeClose().Center), "the rest notice never stood still");
+            ClickAt(RestNoticeClose().Center);
+            Assert.True(Until(() => !RestNoticeShows(), 5), "the rest notice's X did not close it");
+        }
+        Assert.True(Until(() => On("SETTINGS") && ShownHub() is { } shown && shown.Owner.ActiveInHierarchy && shown.TouchesEnabled), $"the hub did not come back after the gate: {Flow.CurrentView?.Key} (rest notice {RestNoticeShows()}), the hub {(ShownHub() is { } left ? $"shown {left.Owner.ActiveInHierarchy}, touches {left.TouchesEnabled}" : "gone")}");
         Assert.True(Play.UntilStill(() => Centre(target.IconImage!)), "the hub's icons never stood still");
         ClickAt(Centre(target.IconImage!));
         PassGate();

@@ -4,6 +4,7 @@ using Tovel.Flow;
 using Tovel.Services;
 using Tovel.UI;
 using Tovel.UI.Gates;
+using static Tovel.Testing.SpelledGate;
 
 namespace Tovel.Network.Tests.Desktop;
 
@@ -21,17 +22,6 @@ internal static class WindowGate
         if (SceneObject.Find("AgeGate")?.Transform.FindDeep("Keypad") is not { } keypad) return new List<TovuiButton>();
         return keypad.Owner.GetComponentsInChildren<TovuiButton>().Where(k => k.Owner.ActiveInHierarchy).ToList();
     }
-
-    /// <summary>The digits a prompt spells out in words, in the current language.</summary>
-    public static string DigitsSpelledIn(string prompt)
-    {
-        var texts = CoreServices.Get<Localization.ILocalizationService>()!;
-        var words = Enumerable.Range(0, 10).ToDictionary(i => texts.GetText("AGEGATE_" + i, null)!, i => (char)('0' + i));
-        return new string(prompt.Split(", ").Select(word => words[word]).ToArray());
-    }
-
-    /// <summary>A key of the open gate, by its name ("Key 4", "Close Button").</summary>
-    public static TovuiButton Key(string name) => SceneObject.Find("AgeGate")!.Transform.FindDeep(name)!.GetComponent<TovuiButton>()!;
 
     private static string Entered() => (FlowManager.Instance.CurrentView as AgeGateView)?.AgeGate?.Labels?.UserInput ?? string.Empty;
 
@@ -74,8 +64,8 @@ internal static class WindowGate
 
     /// <summary>
     /// A child's random clicks while a gate is up, most on its keys and the rest anywhere on a screen of
-    /// <paramref name="screen"/>; when no gate is up, <paramref name="reopen"/> brings one back where it can, else a
-    /// frame or two pass. <paramref name="check"/> runs before every step. The answer is how many clicks landed.
+    /// <paramref name="screen"/>; the notice that a failed gate rests, the child closes with its X; when no gate is
+    /// up, <paramref name="reopen"/> brings one back where it can, else a frame or two pass. <paramref name="check"/> runs before every step. The answer is how many clicks landed.
     /// </summary>
     public static int ChildClicks(Random child, int count, Vector2 screen, Action<Vector2> click, Func<bool> canReopen, Action reopen, Action wait, Action check)
     {
@@ -92,6 +82,11 @@ internal static class WindowGate
                     ? ((RectTransform)keys[child.Next(keys.Count)].Transform).ScreenRect.Center
                     : new Vector2(8 + (float)child.NextDouble() * (screen.X - 16), 8 + (float)child.NextDouble() * (screen.Y - 16));
                 click(at);
+                clicks++;
+            }
+            else if (RestNoticeShows() && !FlowManager.Instance.IsBusy)
+            {
+                click(RestNoticeClose().Center);
                 clicks++;
             }
             else if (canReopen()) reopen();

@@ -31,11 +31,12 @@ public sealed class RoomFramingWindowTests
     [WindowFact]
     public void ARoomShowsOnlyTheChildsButtonsAndTheMainMenuLeadsToSettingsAndLegal()
     {
-        using var window = new RoomWindow(frames: 2500);
+        using var window = new RoomWindow(frames: 3000);
         var reached = new List<string>();
-        // The settings close with their home button. The legal screen, with no notice due, moves straight on: it is seen
-        // while it comes up and the menu comes back by itself.
+        // The settings, behind the spelled-digit gate, close with their home button. The legal screen, with no notice
+        // configured here, moves straight on: it is seen while it comes up and the menu comes back by itself.
         ClickButton(window, "Settings Button");
+        PassTheGate(window);
         window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "SETTINGS", () => reached.Add("SETTINGS"));
         window.Wait(10);
         window.Keep("main-menu-settings.png");
@@ -223,6 +224,19 @@ public sealed class RoomFramingWindowTests
         var r = button.GetComponent<Image>()!.RectTransform.ScreenRect;
         return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
     });
+
+    /// <summary>A grown-up at the spelled-digit gate: once its keys take clicks, each digit its words spell is clicked.</summary>
+    private static void PassTheGate(RoomWindow window)
+    {
+        var answer = string.Empty;
+        window.Then(SpelledGate.Ready(), () => answer = SpelledGate.Answer());
+        for (var i = 0; i < 4; i++)
+        {
+            var at = i;
+            window.Then(SpelledGate.TakesDigits, () => { });
+            window.Click(() => SpelledGate.KeyBox(answer[at]).Center);
+        }
+    }
 
     /// <summary>Whether any of a row of squares across the middle of two shots differs.</summary>
     private static bool Changed(string before, string after, int height)

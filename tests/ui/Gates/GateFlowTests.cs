@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Flow;
-using Tovel.Localization;
 using Tovel.Services;
 using Tovel.UI.Gates;
+using static Tovel.Testing.SpelledGate;
 
 namespace Tovel.UI.Tests.Gates;
 
@@ -47,14 +47,6 @@ public sealed class GateFlowTests : IDisposable
         _host.TapButton("MainMenu", "Settings Button");
         Assert.True(_host.StepUntil(() => CurrentKey == "AGE_GATE" && Settled(), 300));
         return Assert.IsType<AgeGateView>(FlowManager.Instance.CurrentView);
-    }
-
-    /// <summary>The digits a grown-up reads in the prompt, each word looked up in the current language's table.</summary>
-    private static string DigitsSpelledIn(string prompt)
-    {
-        var texts = CoreServices.Get<ILocalizationService>()!;
-        var words = Enumerable.Range(0, 10).ToDictionary(i => texts.GetText("AGEGATE_" + i, null)!, i => (char)('0' + i));
-        return new string(prompt.Split(", ").Select(word => words[word]).ToArray());
     }
 
     [Fact]

@@ -2,9 +2,9 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
 using Tovel.Flow;
-using Tovel.Localization;
 using Tovel.Services;
 using Tovel.UI.Gates;
+using static Tovel.Testing.SpelledGate;
 
 namespace Tovel.UI.Tests.Gates;
 
@@ -147,13 +147,6 @@ public sealed class GateWindowTests : IDisposable
         else target = (RectTransform)gate.FindDeep("Close Button")!;
         var box = target.ScreenRect;
         return new Vector2(box.X + 3 + (float)child.NextDouble() * (box.Width - 6), box.Y + 3 + (float)child.NextDouble() * (box.Height - 6));
-    }
-
-    private static string DigitsSpelledIn(string prompt)
-    {
-        var texts = CoreServices.Get<ILocalizationService>()!;
-        var words = Enumerable.Range(0, 10).ToDictionary(i => texts.GetText("AGEGATE_" + i, null)!, i => (char)('0' + i));
-        return new string(prompt.Split(", ").Select(word => words[word]).ToArray());
     }
 
     [WindowFact]

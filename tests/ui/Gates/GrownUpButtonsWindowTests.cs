@@ -2,9 +2,9 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
 using Tovel.Flow;
-using Tovel.Localization;
 using Tovel.Services;
 using Tovel.UI.Gates;
+using static Tovel.Testing.SpelledGate;
 
 namespace Tovel.UI.Tests.Gates;
 
@@ -70,13 +70,6 @@ public sealed class GrownUpButtonsWindowTests : IDisposable
         Frames(10);
     }
 
-    private static string DigitsSpelledIn(string prompt)
-    {
-        var texts = CoreServices.Get<ILocalizationService>()!;
-        var words = Enumerable.Range(0, 10).ToDictionary(i => texts.GetText("AGEGATE_" + i, null)!, i => (char)('0' + i));
-        return new string(prompt.Split(", ").Select(word => words[word]).ToArray());
-    }
-
     /// <summary>Mostly the keys, sometimes anywhere in the window, now and then the close button.</summary>
     private static Vector2 ChildClick(Random child)
     {
@@ -92,9 +85,6 @@ public sealed class GrownUpButtonsWindowTests : IDisposable
     /// <summary>Whether what the button names is on screen (the gate's own screen and the rest notice are not).</summary>
     private static bool Named(string view) =>
         CurrentKey == view && (view != "DIALOG_PROMPT" || !RestNoticeShows());
-
-    private static bool RestNoticeShows() =>
-        CurrentKey == "DIALOG_PROMPT" && SceneObject.Find("DialogPrompt")!.Transform.FindDeep(GateRestNotice.PictureName) is { } picture && picture.Owner.ActiveInHierarchy;
 
     [WindowTheory]
     [InlineData("Settings Button", "SETTINGS", "Home Button")]

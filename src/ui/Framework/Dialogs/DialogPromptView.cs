@@ -136,8 +136,14 @@ public class DialogPromptView : TovuiView
     {
         base.OnViewOpened();
         // The row is final now (extra buttons made, hidden ones off): it is laid out again so the buttons left sit in
-        // its middle, and the keyboard links can be worked out.
-        if (EngineObject.IsAlive(_buttonsContainer) && _buttonsContainer!.Owner.ActiveInHierarchy) LayoutRebuilder.ForceRebuildLayoutImmediate(_buttonsContainer);
+        // its middle, and the keyboard links can be worked out. The row, centred on the dialog, takes the width of the
+        // buttons it shows: a lone button (a confirmation without its "no") stands in the middle, not where the pair began.
+        if (EngineObject.IsAlive(_buttonsContainer) && _buttonsContainer!.Owner.ActiveInHierarchy)
+        {
+            if (_buttonsContainer.Owner.GetComponent<HorizontalLayoutGroup>() is { } row)
+                _buttonsContainer.SizeDelta = _buttonsContainer.SizeDelta with { X = row.PreferredWidth };
+            LayoutRebuilder.ForceRebuildLayoutImmediate(_buttonsContainer);
+        }
         Owner.GetComponentInChildren<DialogNavigationLayout>(includeInactive: false)?.UpdateLinks();
         UISounds.Play(_showSound, Owner);
         _opened?.Invoke();

@@ -189,6 +189,13 @@ public sealed class SettingsWindowTests : IDisposable
     {
         var button = game.Host.Engine.FindAll<TovuiButton>().First(b => b.Owner.Name == "Settings Button" && b.Owner.ActiveInHierarchy);
         foreach (var frame in game.Click(button)) yield return frame;
+        // The settings button asks the spelled-digit gate first: the grown-up clicks the digits its words spell.
+        foreach (var frame in Game.Until(SpelledGate.Ready(), 600, "the settings' gate did not come ready")) yield return frame;
+        foreach (var digit in SpelledGate.Answer())
+        {
+            foreach (var frame in Game.Until(() => OnView("AGE_GATE") && SpelledGate.TakesDigits(), 600, "the gate's keys did not take the digit " + digit)) yield return frame;
+            foreach (var frame in game.Click(SpelledGate.Key(SpelledGate.KeyName(digit)))) yield return frame;
+        }
         foreach (var frame in Game.Until(() => OnView("SETTINGS"), 600, "the settings did not open")) yield return frame;
         foreach (var frame in Game.Frames(20)) yield return frame;
     }
@@ -253,7 +260,7 @@ public sealed class SettingsWindowTests : IDisposable
         foreach (var frame in game.Click(game.Host.Engine.FindAll<TovuiButton>().First(b => b.Owner.Name == "Home Button"))) yield return frame;
         foreach (var frame in Game.Until(() => OnView("LANDING_PAGE"), 600, "the settings did not close")) yield return frame;
         foreach (var frame in Game.Frames(20)) yield return frame;
-        Assert.Equal("Menu", Label(game, "TITLE_MAIN_MENU").Value);
+        Assert.StartsWith("Choisis une pièce", Label(game, "MAIN_MENU_GREETING").Value, StringComparison.Ordinal);
     }
 
     private static IEnumerable<bool> FindBothKept(Game game)
@@ -262,7 +269,7 @@ public sealed class SettingsWindowTests : IDisposable
         var heard = 1f;
         foreach (var frame in game.Listen(60, l => heard = l)) yield return frame;
         Assert.True(heard < 1e-4f, "the music is heard after the restart: " + heard);
-        Assert.Equal("Menu", Label(game, "TITLE_MAIN_MENU").Value);
+        Assert.StartsWith("Choisis une pièce", Label(game, "MAIN_MENU_GREETING").Value, StringComparison.Ordinal);
         foreach (var frame in OpenSettings(game)) yield return frame;
         var toggle = Assert.Single(game.Host.Engine.FindAll<MusicSection>()).ToggleSwitch!;
         Assert.False(toggle.IsOn);
