@@ -68,19 +68,32 @@ public sealed class SettingsView : TovuiView
 
     /// <summary>
     /// Nothing is focused when the settings open (a finger or the mouse sees no highlight); the first arrow key a
-    /// grown-up presses focuses the first row's control, and the next ones move from there. It runs after the frame's
-    /// input has been handled, so that first key only focuses.
+    /// grown-up presses focuses the first row's control, and the next ones move from there, a frame round the control
+    /// the keys reached. It runs after the frame's input has been handled, so that first key only focuses.
     /// </summary>
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        if (Tovel.Engine.EventSystem.Current is not { } events || Flow.FlowManager.IsInstanceNull || Flow.FlowManager.Instance.CurrentView != this || Flow.FlowManager.Instance.IsBusy) return;
+        if (Tovel.Engine.EventSystem.Current is not { } events || Flow.FlowManager.IsInstanceNull || Flow.FlowManager.Instance.CurrentView != this || Flow.FlowManager.Instance.IsBusy)
+        {
+            _focusFrame.Hide();
+            return;
+        }
         var input = Owner.Engine.Input;
-        if (!ArrowKeys.Any(input.GetKeyDown)) return;
-        if (events.CurrentSelected is { IsDestroyed: false, ActiveInHierarchy: true } selected && selected.Transform.IsChildOf(Transform)) return;
-        var first = Owner.GetComponentsInChildren<TovelSettingsNavigationLayout>(includeInactive: false).Select(l => l.FirstReachable()).FirstOrDefault(s => s is not null);
-        if (first is not null) events.SetSelected(first.Owner);
+        var arrow = ArrowKeys.Any(input.GetKeyDown);
+        var focusedHere = events.CurrentSelected is { IsDestroyed: false, ActiveInHierarchy: true } selected && selected.Transform.IsChildOf(Transform);
+        if (arrow && !focusedHere)
+        {
+            var first = Owner.GetComponentsInChildren<TovelSettingsNavigationLayout>(includeInactive: false).Select(l => l.FirstReachable()).FirstOrDefault(s => s is not null);
+            if (first is not null) events.SetSelected(first.Owner);
+        }
+        _focusFrame.Follow(Owner, events.CurrentSelected, input, arrow);
     }
+
+    /// <summary>The mark around the control the arrow keys reached, while they lead.</summary>
+    internal SceneObject? FocusFrame => _focusFrame.Frame;
+
+    private readonly SettingsFocusFrame _focusFrame = new();
 
     protected override void OnFocusGain()
     {

@@ -164,6 +164,42 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
     }
 
     [Fact]
+    public void AFrameMarksTheControlTheArrowKeysReachedAndGoesAtAFingersTouch()
+    {
+        SettingsGame.OpenSettings(Host);
+        var view = Assert.Single(Host.Engine.FindAll<SettingsView>());
+        var events = EventSystem.Current!;
+        Host.Step(5);
+        Assert.Null(view.FocusFrame);
+
+        for (var key = 0; key < 2; key++)
+        {
+            Host.Touch.TapKey(KeyCode.DownArrow);
+            Host.Step(2);
+            var focused = events.CurrentSelected!;
+            var frame = view.FocusFrame;
+            Assert.True(frame is { ActiveInHierarchy: true }, "no frame marks the focused control");
+            Assert.Same(focused.Transform, frame!.Transform.Parent);
+            // The bars stand just outside the control on all four sides, over it.
+            var inner = ((RectTransform)focused.Transform).ScreenRect;
+            var bars = frame.GetComponentsInChildren<Image>(includeInactive: false).Select(i => ((RectTransform)i.Transform).ScreenRect).ToList();
+            Assert.Equal(4, bars.Count);
+            Assert.Contains(bars, b => b.Y >= inner.Y + inner.Height - 1f);
+            Assert.Contains(bars, b => b.Y + b.Height <= inner.Y + 1f);
+            Assert.Contains(bars, b => b.X + b.Width <= inner.X + 1f);
+            Assert.Contains(bars, b => b.X >= inner.X + inner.Width - 1f);
+            Assert.All(frame.GetComponentsInChildren<Image>(includeInactive: false), i => Assert.False(i.RaycastTarget));
+        }
+
+        var at = ((RectTransform)events.CurrentSelected!.Transform).ScreenRect;
+        Host.Touch.FingerDown(0, new System.Numerics.Vector2(at.X + at.Width / 2f, at.Y + at.Height / 2f));
+        Host.Step(2);
+        Host.Touch.FingerUp(0);
+        Host.Step(2);
+        Assert.False(view.FocusFrame is { ActiveInHierarchy: true }, "the frame stayed under a finger's touch");
+    }
+
+    [Fact]
     public void ARowTheArrowKeysReachBelowTheVisiblePartScrollsIntoView()
     {
         SettingsGame.OpenSettings(Host);

@@ -97,6 +97,17 @@ public sealed class SettingsWindowTests : IDisposable
             foreach (var frame in Frames(5)) yield return frame;
         }
 
+        /// <summary>A key pressed and let go on the keyboard, each waited for until the game has seen it.</summary>
+        public IEnumerable<bool> Key(string name, KeyCode key)
+        {
+            var input = Host.Engine.Input;
+            Assert.True(XdoPointer.TryRun("keydown", name), "the key " + name + " could not be pressed");
+            foreach (var frame in Until(() => input.GetKey(key), 600, name + " never went down in the game")) yield return frame;
+            Assert.True(XdoPointer.TryRun("keyup", name), "the key " + name + " could not be let go");
+            foreach (var frame in Until(() => !input.GetKey(key), 600, name + " never came up in the game")) yield return frame;
+            foreach (var frame in Frames(5)) yield return frame;
+        }
+
         /// <summary>The mean colour of a box of the last frame, its corner and size in pixels from the bottom left.</summary>
         public (int R, int G, int B) Mean(float left, float bottom, int width, int height)
         {
@@ -276,6 +287,19 @@ public sealed class SettingsWindowTests : IDisposable
         var track = ((RectTransform)toggle.Transform).ScreenRect;
         Near(game.Mean(track.Center.X + 36, track.Center.Y - 10, 20, 20), toggle.BackgroundColorInactive, 40, "the switch's track after the restart");
         Assert.Equal("Musique", Label(game, "SETTINGS_MUSIC").Value);
+
+        // A grown-up with a keyboard: the first arrow key focuses the music switch, and a frame is seen round it, above and
+        // below its track; a click of the mouse takes the frame away.
+        var above = track.Y + track.Height + SettingsFocusFrame.Gap + 1;
+        var below = track.Y - SettingsFocusFrame.Gap - SettingsFocusFrame.Thickness + 1;
+        var before = game.Mean(track.Center.X - 10, above, 20, 2);
+        foreach (var frame in game.Key("Down", KeyCode.DownArrow)) yield return frame;
+        Assert.Same(toggle.Owner, EventSystem.Current!.CurrentSelected);
+        Assert.False(toggle.IsOn);
+        Near(game.Mean(track.Center.X - 10, above, 20, 2), SettingsFocusFrame.Colour, 40, "the frame above the focused switch");
+        Near(game.Mean(track.Center.X - 10, below, 20, 2), SettingsFocusFrame.Colour, 40, "the frame below the focused switch");
+        foreach (var frame in game.Click(Label(game, "SETTINGS_MUSIC"))) yield return frame;
+        Assert.True(WindowTools.Distance(game.Mean(track.Center.X - 10, above, 20, 2), before) <= 40, "the frame stayed after a click");
     }
 
     [WindowFact]
