@@ -247,12 +247,13 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
         Assert.Contains("Made by the Dollhouse team", TextOf(credits), StringComparison.Ordinal);
         Assert.Null(howToPlay.PendingText);
 
-        // Each language's own words; a language whose table has no credits (Korean here) shows them in English.
+        // Each language's own words.
         foreach (var (locale, question, maker) in new[]
                  {
                      ("fr", "Comment aller dans une pièce ?", "Créé par l'équipe de Dollhouse"),
                      ("ja", "おへやへはどういくの？", "Dollhouse チームが つくりました"),
-                     ("ko", null, "Made by the Dollhouse team"),
+                     ("ko", null, "Dollhouse 사람들이 만들었어요"),
+                     ("th", null, "สร้างโดยทีม Dollhouse"),
                  })
         {
             CoreServices.Get<ILocalizationService>()!.Locale = Locale.Parse(locale);
