@@ -298,7 +298,7 @@ public sealed class ColouringService
     {
         try
         {
-            File.Move(staged, picture, overwrite: true);
+            DrawingFiles.MoveOver(staged, picture);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
