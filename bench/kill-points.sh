@@ -2,7 +2,7 @@
 # Kills the game at many moments of its saves and starts it afresh after each, outside CI: the Cubby's making (cup and
 # teapot into a cup of tea, in a room saved before and in one never saved), the Cubby's toy box dragged and tapped (a
 # toy comes out), the kitchen's apple put on its plate, the Playroom's present tapped open (its toy takes its place),
-# and a child's second picture of a colouring page being saved. Each line says how the rooms and the drawings came
+# a child's second picture of a colouring page being saved, and a saved picture coloured again. Each line says how the rooms and the drawings came
 # back: as before the play, as after it, or neither; the last lines, one per case, are also written to
 # bench/kill-points.txt.
 #   bench/kill-points.sh [RUNS per case (default 150)] [PARALLEL (default 3)] [SEED (default 1)]
@@ -14,7 +14,7 @@ seed=${3:-1}
 dotnet build "$root/tests/rooms" -m:4 -nr:false -v q
 folder=$(mktemp -d "${TMPDIR:-/tmp}/dollhouse-kill-points-XXXXXX")
 trap 'rm -rf "$folder"' EXIT
-cases=making,first-making,drag,toy-box,kitchen,present,drawing
+cases=making,first-making,drag,toy-box,kitchen,present,drawing,recolour
 {
   status=0
   dotnet "$root/tests/rooms/bin/Debug/net10.0/Tovel.Rooms.Tests.dll" kill-probe measure \

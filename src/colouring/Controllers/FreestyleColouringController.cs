@@ -299,7 +299,7 @@ public sealed class FreestyleColouringController : BaseColouringController
 
     /// <summary>
     /// Saves the picture: the room test first, so on a shortage nothing at all is written, the page's thumbnail stays
-    /// and the grown-up is told; then the picture file, then the records, and the page's made thumbnail goes so it is
+    /// and the grown-up is told; then the picture file (staged when the picture was saved before), then the records, and the page's made thumbnail goes so it is
     /// made again from the newest picture.
     /// </summary>
     private bool SaveDrawing()
@@ -318,7 +318,7 @@ public sealed class FreestyleColouringController : BaseColouringController
                 Log.Warning($"FreestyleColouringController: no room to save '{_currentVariant.FileName}'; nothing was written.", PictureCapturer.LogTag);
                 service.FailedToSave = true;
             }
-            else if (PictureSaver is null || !PictureSaver.SavePicture(_currentVariant.FileName ?? string.Empty, service.CurrentVariantPath, _layerVisuals.Concat(_layerOutlines).ToList()))
+            else if (PictureSaver is null || !PictureSaver.SavePicture(_currentVariant.FileName ?? string.Empty, service.CurrentVariantPath, _layerVisuals.Concat(_layerOutlines).ToList(), service.PictureFileFor(_currentVariant)))
             {
                 Log.Error($"FreestyleColouringController: the picture '{_currentVariant.FileName}' could not be written; its record is not saved.", PictureCapturer.LogTag);
                 service.FailedToSave = true;

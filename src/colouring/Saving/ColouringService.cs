@@ -26,6 +26,9 @@ public sealed class ColouringService
     public const string PageFileName = "{0}.json";
     public const string VariantFileName = "{0}.json";
     public const string VariantThumbnailName = "{0}_HIGH_RES.png";
+    /// <summary>A saved picture coloured again, staged beside its picture until its record names the revision (picture name, revision).</summary>
+    public const string StagedPictureName = "{0}_HIGH_RES.png.{1}.next";
+    public const string StagedPictureEnding = ".next";
     public const string LogTag = "Colouring";
 
     private readonly string _dataFolder;
@@ -82,6 +85,7 @@ public sealed class ColouringService
         // A write of this page's files cut short by a kill left its staged copy; the files themselves are whole.
         DrawingFiles.DiscardLeftovers(CurrentPagePath);
         DrawingFiles.DiscardLeftovers(CurrentVariantPath);
+        SettleStagedPictures(pageId);
         if (TryLoadJson<ColouringPage>(Format(PageFileName, pageId), CurrentPagePath, out var page))
         {
             _currentSelection.Page = page;
@@ -148,11 +152,30 @@ public sealed class ColouringService
     }
 
     /// <summary>
+    /// The name of the file in <see cref="CurrentVariantPath"/> a finished picture is written to before
+    /// <see cref="SaveVariant"/>: its own for a picture never saved; for one whose record is saved, the staged name of
+    /// the record's next revision, so the picture the record goes with stays until the record names the new one.
+    /// </summary>
+    public string PictureFileFor(ColouringVariant variant)
+    {
+        ArgumentNullException.ThrowIfNull(variant);
+        return variant.FileName is { } name && IsVariantOfPage(name) && File.Exists(GetVariantPath(name))
+            ? StagedPictureFile(name, variant.Revision + 1)
+            : Format(VariantThumbnailName, variant.FileName);
+    }
+
+    private static string StagedPictureFile(string name, int revision) =>
+        string.Format(CultureInfo.InvariantCulture, StagedPictureName, name, revision);
+
+    /// <summary>
     /// Stores a finished picture (its image file already written): it goes to the front of the page's list (a new one
     /// takes the next number) and the theme shows it as the page's newest. The picture's record is written first, then
     /// the page's list, which makes the picture the page's, then the theme, which is read back from the pages when it
-    /// disagrees with them; so a game killed at any moment finds the page as before the save or as after it. False when
-    /// the picture's name is not one of this page's, or when any write was skipped.
+    /// disagrees with them; so a game killed at any moment finds the page as before the save or as after it. A saved
+    /// picture coloured again has its new picture staged (<see cref="PictureFileFor"/>): the record with the next
+    /// revision is what switches to it, then the staged picture replaces the old one; a kill between the two is
+    /// finished when the page's folder is next read (<see cref="SettleStagedPictures"/>). False when the picture's name
+    /// is not one of this page's, or when any write was skipped.
     /// </summary>
     public bool SaveVariant(ColouringVariant variant)
     {
@@ -176,7 +199,20 @@ public sealed class ColouringService
             variant.Index = page.NextIndex++;
         }
         SetThemeEntry(page.Variants.Count, fileName);
+        var staged = Path.Combine(CurrentVariantPath, StagedPictureFile(fileName, variant.Revision + 1));
+        var recoloured = File.Exists(GetVariantPath(fileName)) && File.Exists(staged);
+        if (recoloured) variant.Revision++;
         var record = TrySaveFile(Format(VariantFileName, fileName), CurrentVariantPath, variant);
+        if (recoloured)
+        {
+            if (record) MoveStagedPicture(staged, Path.Combine(CurrentVariantPath, Format(VariantThumbnailName, fileName)));
+            else
+            {
+                // The record still names the old picture, which stays; the new one is dropped with its revision.
+                variant.Revision--;
+                DeleteFile(staged);
+            }
+        }
         var pageWritten = record && TrySaveFile(Format(PageFileName, _currentSelection.PageID), CurrentPagePath, page);
         var theme = pageWritten && TrySaveFile(Format(ThemeFileName, _currentSelection.ThemeID), CurrentThemePath, _currentSelection.Theme);
         return theme && pageWritten && record;
@@ -195,11 +231,81 @@ public sealed class ColouringService
         // The picture goes too when its record is already gone, so no stray picture is left behind.
         DeleteFile(record);
         DeleteFile(picture);
+        foreach (var staged in StagedPictures(CurrentVariantPath).Where(s => s.Name == variantId)) DeleteFile(staged.File);
         var page = _currentSelection.Page;
         page.Variants?.Remove(variantId);
         SetThemeEntry(page.Variants?.Count ?? 0, page.Variants?.FirstOrDefault() ?? _currentSelection.PageID);
         TrySaveFile(Format(ThemeFileName, _currentSelection.ThemeID), CurrentThemePath, _currentSelection.Theme);
         TrySaveFile(Format(PageFileName, _currentSelection.PageID), CurrentPagePath, page);
+    }
+
+    /// <summary>
+    /// Finishes or undoes the re-colourings of the page's pictures a kill cut short: a staged picture whose revision its
+    /// record has was switched to and replaces the old picture (and the page's made thumbnail goes, to be made again);
+    /// one whose revision the record has not (or whose record is gone or damaged) was never switched to and is removed.
+    /// </summary>
+    private void SettleStagedPictures(string pageId)
+    {
+        var variants = Path.Combine(CurrentThemePath, Format(PageFolderName, pageId), VariantFolderName);
+        foreach (var (file, name, revision) in StagedPictures(variants))
+        {
+            var recorded = PictureNumber(pageId, name) is not null && File.Exists(Path.Combine(variants, Format(VariantFileName, name)))
+                && TryLoadJson<ColouringVariant>(Format(VariantFileName, name), variants, out var record) ? record.Revision : -1;
+            if (recorded == revision)
+            {
+                Log.Info($"ColouringService: the picture '{name}' was coloured again and its record saved before the game stopped; its new picture is put in place.", LogTag);
+                if (MoveStagedPicture(file, Path.Combine(variants, Format(VariantThumbnailName, name))))
+                    DeleteFile(Path.Combine(_dataFolder, ThumbnailGenerator.GeneratedThumbnailName(pageId)));
+            }
+            else
+            {
+                Log.Info($"ColouringService: the picture '{name}' was being coloured again when the game stopped; it keeps its saved colours and picture.", LogTag);
+                DeleteFile(file);
+            }
+        }
+    }
+
+    /// <summary>The staged pictures of re-colourings in a variants folder: the file, the picture's name and the revision.</summary>
+    private static List<(string File, string Name, int Revision)> StagedPictures(string variants)
+    {
+        var found = new List<(string, string, int)>();
+        if (!Directory.Exists(variants)) return found;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(variants, "*" + StagedPictureEnding))
+            {
+                var rest = Path.GetFileName(file)[..^StagedPictureEnding.Length];
+                var dot = rest.LastIndexOf('.');
+                var picture = dot < 0 ? rest : rest[..dot];
+                if (dot < 0 || !picture.EndsWith(ThumbnailGenerator.HighResFileFormatSufix, StringComparison.Ordinal)
+                    || !int.TryParse(rest.AsSpan(dot + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var revision))
+                {
+                    Log.Warning($"ColouringService: '{file}' is no staged picture of this game; it is left as it is.", LogTag);
+                    continue;
+                }
+                found.Add((file, picture[..^ThumbnailGenerator.HighResFileFormatSufix.Length], revision));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"ColouringService: the staged pictures in '{variants}' could not be listed ({e.Message}).", LogTag);
+        }
+        return found;
+    }
+
+    /// <summary>Moves a staged picture over the picture it replaces, in one step; false (logged) when it could not be moved.</summary>
+    private static bool MoveStagedPicture(string staged, string picture)
+    {
+        try
+        {
+            DrawingFiles.MoveOver(staged, picture);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"ColouringService: the new picture '{staged}' could not replace '{picture}' ({e.Message}); it is tried again when the page is next opened.", LogTag);
+            return false;
+        }
     }
 
     private bool IsTaken(string name) =>
@@ -228,6 +334,8 @@ public sealed class ColouringService
         _currentSelection.ThemeID = theme;
         var fileName = Format(ThemeFileName, theme);
         DrawingFiles.DiscardLeftovers(CurrentThemePath);
+        // The drawings menu shows each page's newest picture: a re-colouring a kill cut short is settled first.
+        foreach (var pageId in drawingNames.Where(PictureFiles.IsPlainName)) SettleStagedPictures(pageId);
         if (TryLoadJson<ColouringTheme>(fileName, CurrentThemePath, out var stored))
         {
             if (stored.Pages?.RemoveAll(p => p is null) is > 0)

@@ -28,6 +28,13 @@ public static class DrawingFiles
         });
     }
 
+    /// <summary>Moves a file written whole over <paramref name="path"/> in one step, as one job of the <see cref="Runner"/>.</summary>
+    public static void MoveOver(string staged, string path)
+    {
+        var run = Runner ?? (static job => job());
+        run(() => File.Move(staged, path, overwrite: true));
+    }
+
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text));
 
     /// <summary>

@@ -15,8 +15,11 @@ public sealed class FreestyleColouringPictureSaver : Component
 {
     public PictureCapturer? PictureTaker;
 
-    /// <summary>Writes pictureName + "_HIGH_RES.png" in <paramref name="path"/> (the data folder when empty); false when it was not written.</summary>
-    public bool SavePicture(string pictureName, string? path, IReadOnlyList<SceneObject>? page = null)
+    /// <summary>
+    /// Writes pictureName + "_HIGH_RES.png" (or <paramref name="fileName"/> when given) in <paramref name="path"/> (the
+    /// data folder when empty); false when it was not written.
+    /// </summary>
+    public bool SavePicture(string pictureName, string? path, IReadOnlyList<SceneObject>? page = null, string? fileName = null)
     {
         if (PictureTaker is null)
         {
@@ -26,7 +29,7 @@ public sealed class FreestyleColouringPictureSaver : Component
         var (width, height) = ThumbnailGenerator.PictureSize(CoreServices.Get<IHardwareService>());
         if (page is { Count: > 0 }) FramePage(PictureTaker, page, (float)width / height);
         var folder = string.IsNullOrEmpty(path) ? Owner.Engine.Paths.PersistentDataPath : path;
-        return PictureTaker.SaveToLocalDevice(folder, pictureName + ThumbnailGenerator.HighResFileFormatSufix, width, height);
+        return PictureTaker.SaveToLocalDevice(folder, fileName ?? pictureName + ThumbnailGenerator.HighResFileFormatSufix, width, height);
     }
 
     /// <summary>Puts the capturer over the page's middle at the scale that shows the whole page in a picture of the aspect given.</summary>

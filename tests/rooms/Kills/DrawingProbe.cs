@@ -13,7 +13,8 @@ namespace Tovel.Rooms.Tests.Kills;
 /// <summary>
 /// The colouring screen played in a process of its own, for the kill runs of <see cref="KillProbe"/>: a child colours a
 /// page and finishes it, then, started again, colours a second picture of the same page and finishes that one too,
-/// which writes the picture, its record, the page's list and the theme. Every step of those writes
+/// which writes the picture, its record, the page's list and the theme; or (<see cref="Recolouring"/>) opens the first
+/// picture again from the drawings, gives its piece another colour and finishes it. Every step of those writes
 /// (<see cref="DrawingFiles.Runner"/>) is a job; the KILLAT-th one of the second save is never run, the process kills
 /// itself there instead. What the drawings hold is told as the game shows it once started again: the drawings menu's
 /// count and newest picture for the page, then each picture of the page with its picture file and its record.
@@ -21,23 +22,31 @@ namespace Tovel.Rooms.Tests.Kills;
 public static class DrawingProbe
 {
     public const string Drawing = "drawing";
+    public const string Recolouring = "recolour";
+
+    public static bool IsDrawing(string scenario) => scenario is Drawing or Recolouring;
 
     private static readonly Color[] Colours = { new(1f, 0f, 0f, 1f), new(0f, 0f, 1f, 1f) };
 
     /// <summary>Plays the scenario; 0 when no kill was reached, 3 when the page could not be coloured.</summary>
-    public static int Play(string folder, int killAt, Action<string, string, int> done)
+    public static int Play(string scenario, string folder, int killAt, Action<string, string, int> done)
     {
+        string? firstPicture;
         using (var first = Start(folder))
         {
             var controller = OpenPage(first, out _);
             if (controller is null) return Failed("the page did not open");
             if (!Colour(first, controller, 0, Colours[0])) return Failed("the first piece was not coloured");
             if (!controller.FinishColouring()) return Failed("the first picture was not saved: " + string.Join(" | ", first.Logs.Of(LogType.Warning).Concat(first.Logs.Of(LogType.Error)).TakeLast(5)));
+            firstPicture = CoreServices.Get<ColouringService>()?.Selection.Variant?.FileName;
         }
         using var rooms = Start(folder);
-        var page = OpenPage(rooms, out _);
+        // Coloured again, the first picture's piece takes the other colour; else a second picture colours the next piece.
+        var again = scenario == Recolouring;
+        var page = OpenPage(rooms, out _, again ? firstPicture : null);
         if (page is null) return Failed("the page did not open again");
-        if (!Colour(rooms, page, 1, Colours[1])) return Failed("the second piece was not coloured");
+        if (again && CoreServices.Get<ColouringService>()?.Selection.Variant?.FileName != firstPicture) return Failed($"the saved picture '{firstPicture}' did not open");
+        if (!Colour(rooms, page, again ? 0 : 1, Colours[1])) return Failed("the second piece was not coloured");
         var before = Describe(rooms.Host.Engine, null);
         var counted = 0;
         DrawingFiles.Runner = job =>
@@ -73,15 +82,21 @@ public static class DrawingProbe
         return OpenPage(rooms, out var menu) is null ? ("the page did not open", StagedCopies(folder)) : (Describe(rooms.Host.Engine, menu), StagedCopies(folder));
     }
 
-    /// <summary>The staged copies of drawing files anywhere in the data folder's drawings.</summary>
+    /// <summary>The staged copies of drawing files anywhere in the data folder's drawings, and the staged pictures of re-colourings.</summary>
     public static int StagedCopies(string folder)
     {
         var drawings = Path.Combine(folder, ColouringService.ColouringFolderName);
-        return Directory.Exists(drawings) ? Directory.EnumerateFiles(drawings, "*" + AtomicFile.TemporarySuffix, SearchOption.AllDirectories).Count() : 0;
+        return Directory.Exists(drawings)
+            ? Directory.EnumerateFiles(drawings, "*", SearchOption.AllDirectories)
+                .Count(f => f.EndsWith(AtomicFile.TemporarySuffix, StringComparison.Ordinal) || f.EndsWith(ColouringService.StagedPictureEnding, StringComparison.Ordinal))
+            : 0;
     }
 
-    /// <summary>From the main menu to the drawings menu, where its count for the page is read, and on to the page, ready to colour.</summary>
-    private static FreestyleColouringController? OpenPage(RoomHost rooms, out ThemePage? menuEntry)
+    /// <summary>
+    /// From the main menu to the drawings menu, where its count for the page is read, and on to the page (or the saved
+    /// picture named), ready to colour.
+    /// </summary>
+    private static FreestyleColouringController? OpenPage(RoomHost rooms, out ThemePage? menuEntry, string? picture = null)
     {
         menuEntry = null;
         var host = rooms.Host;
@@ -89,7 +104,8 @@ public static class DrawingProbe
         rooms.Settle("DRAWINGS_MENU");
         // What the drawings menu shows for each page, as it read the theme's file.
         var menu = CoreServices.Get<ColouringService>()?.Selection.Theme.Pages?.ToList();
-        if (!rooms.Flow.TriggerAction("GO_TO_FREESTYLE")) return null;
+        var opening = picture is null ? null : new Dictionary<string, object?> { [Tovel.Colouring.Screens.FreestyleColouringView.LEVEL_NAME_PARAMETER_KEY] = picture };
+        if (!rooms.Flow.TriggerAction("GO_TO_FREESTYLE", opening)) return null;
         rooms.Settle("FREESTYLE");
         FreestyleColouringController? controller = null;
         if (!host.StepUntil(() => (controller = host.Engine.FindAll<FreestyleColouringController>().FirstOrDefault(c => !c.IsDestroyed)) is { IsPlaying: true }, 300)) return null;

@@ -72,8 +72,8 @@ public static class KillProbe
         }
         if (mode != "play" || args.Length < 5) return 2;
         var killAt = int.Parse(args[4], CultureInfo.InvariantCulture);
-        if (scenario == DrawingProbe.Drawing)
-            return DrawingProbe.Play(folder, killAt, (before, after, jobs) => WriteReference(folder, before, after, jobs));
+        if (DrawingProbe.IsDrawing(scenario))
+            return DrawingProbe.Play(scenario, folder, killAt, (before, after, jobs) => WriteReference(folder, before, after, jobs));
         return Play(scenario, folder, killAt);
     }
 
@@ -137,7 +137,7 @@ public static class KillProbe
 
     private static int Check(string scenario, string folder)
     {
-        if (scenario == DrawingProbe.Drawing)
+        if (DrawingProbe.IsDrawing(scenario))
         {
             var (drawings, staged) = DrawingProbe.Check(folder);
             File.WriteAllText(Path.Combine(folder, RoomFile), drawings);

@@ -3,8 +3,8 @@ namespace Tovel.Rooms.Tests.Kills;
 /// <summary>
 /// The game killed outright at chosen moments of a room's saves (before, inside and after each file's write: every job of
 /// the file layer is a point), then started afresh: the room is as it was before the play or as after it, never anything
-/// else, and no staged copy of a cut write is left behind. The same for a child's drawing being saved: the page and the
-/// drawings menu show the pictures as before the save or as after it.
+/// else, and no staged copy of a cut write is left behind. The same for a child's drawing being saved, a new picture or one
+/// coloured again: the page and the drawings menu show the pictures as before the save or as after it.
 /// </summary>
 public sealed class KilledSavesTests : IDisposable
 {
@@ -29,6 +29,7 @@ public sealed class KilledSavesTests : IDisposable
     [InlineData(KillProbe.Present, 10)]
     [InlineData(KillProbe.ToyBox, 1)]
     [InlineData(DrawingProbe.Drawing, 1)]
+    [InlineData(DrawingProbe.Recolouring, 1)]
     public void A_kill_anywhere_in_the_save_brings_the_room_back_as_before_or_as_after(string scenario, int leading)
     {
         var reference = KillRuns.Unkilled(scenario, Path.Combine(_folder, scenario, "whole"));
