@@ -25,7 +25,9 @@ public sealed class WetCharactersPlayTests : IDisposable
         var wet = prop.GetCachedComponent<ParticleEffect>()!;
         var reaction = prop.GetCachedComponent<ParticleEffectCharacterReaction>()!;
         var from = jug.Transform.Position + new Vector3(0f, 60f, 0f);
-        var over = character.Transform.Position + new Vector3(0f, 150f, -30f);
+        // Over the character is above its head, whoever stands first in the room: a grown-up stands taller than a child.
+        var head = character.Owner.GetComponentsInChildren<Tovel.Engine.Renderer>(includeInactive: false).Max(r => r.Bounds.Max.Y);
+        var over = new Vector3(character.Transform.Position.X, head + 60f, character.Transform.Position.Z - 30f);
         var wetWhileHeld = false;
         _rooms.Drag(from, over, held: () => wetWhileHeld = wet.IsVfxPlaying);
 
