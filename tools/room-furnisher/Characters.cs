@@ -22,7 +22,7 @@ public static class Characters
         ["Kitchen"] = [("Pimsa", 800), ("Garvo", 630)],
         ["Lounge"] = [("Tolla", 380), ("Ommie", 830)],
         ["Playroom"] = [("Hoppel", 420), ("Fenni", 1120)],
-        ["KidsBedroom"] = [("Pimsa", 50)],
+        ["KidsBedroom"] = [("Pimsa", 560)],
         ["Garden"] = [("Hoppel", 420), ("Garvo", 690)],
         ["Kindy"] = [("Hoppel", 240), ("Fenni", 640)],
         ["Park"] = [("Garvo", 670), ("Tolla", 1240)],
