@@ -47,7 +47,6 @@ public sealed class RoomLayoutTests : IDisposable
     /// </summary>
     private static readonly (string View, string Prop, string Why)[] Known =
     {
-        ("PARK_STAGE", "Character Tolla", "Tolla stands partly past the right edge; moved in, the hats put on her head no longer find it"),
     };
 
     private readonly RoomHost _rooms = new();
