@@ -22,10 +22,10 @@ public static class Characters
         ["Kitchen"] = [("Pimsa", 800), ("Garvo", 630)],
         ["Lounge"] = [("Tolla", 380), ("Ommie", 830)],
         ["Playroom"] = [("Hoppel", 420), ("Fenni", 1120)],
-        ["KidsBedroom"] = [("Pimsa", 50)],
+        ["KidsBedroom"] = [("Pimsa", 560)],
         ["Garden"] = [("Hoppel", 420), ("Garvo", 690)],
         ["Kindy"] = [("Hoppel", 240), ("Fenni", 640)],
-        ["Park"] = [("Garvo", 670), ("Tolla", 1240)],
+        ["Park"] = [("Garvo", 670), ("Tolla", 700)],
         ["Playground"] = [("Pimsa", 110), ("Hoppel", 240), ("Garvo", 1150)],
         ["SchoolYard"] = [("Fenni", 250), ("Tolla", 440)],
         ["CentralRoom"] = [("Fenni", 820)],
@@ -34,11 +34,14 @@ public static class Characters
 
     /// <summary>
     /// Who stands at the front of the floor, and at what depth: the Office's Tolla in the open middle of its floor, where
-    /// the measuring tape put in her hand runs out over nothing and is tapped clear of every other prop.
+    /// the measuring tape put in her hand runs out over nothing and is tapped clear of every other prop; the Park's Tolla
+    /// on the grass in front of the cricket field, between the pitch's middle and the sun hat, where she stands by instead of fielding, so a hat
+    /// put on her head sits where the room saves it and is on it again next visit.
     /// </summary>
     private static readonly IReadOnlyDictionary<(string Room, string Id), double> FrontZ = new Dictionary<(string, string), double>
     {
         [("Office", "Tolla")] = -285,
+        [("Park", "Tolla")] = -285,
     };
 
     public static string Furnish(string location, string sceneText)

@@ -26,13 +26,14 @@ public static class Seats
 
     /// <summary>
     /// Where the seats stand: behind the row of props, in front of the characters at the back of the floor; the kids'
-    /// bedroom's rug with its seat in the gap between the bed's foot and the blocks, so its sitter is behind neither.
+    /// bedroom's rug on the floor in front of the bed's foot and the blocks, between the toy box and the frog, where the
+    /// row hides none of it and its sitter is seen in front of the row, as the rug is.
     /// </summary>
     public static readonly IReadOnlyList<(string Room, string Prop, double X, double Z)> Places = new[]
     {
         ("Lounge", "armchair", 170.0, 40.0),
         ("Lounge", "sofa", 1060.0, 40.0),
-        ("KidsBedroom", "rug", 870.0, 40.0),
+        ("KidsBedroom", "rug", 810.0, -200.0),
     };
 
     /// <summary>Props this file places, which the room's row leaves out.</summary>
@@ -40,7 +41,10 @@ public static class Seats
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library) =>
         Places.Where(p => p.Room == location)
-            .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, RoomLayout.FloorTop, p.Z, RoomLayout.StableId(location, p.Prop)));
+            .Select(p => new PlacedProp(library.ByName[p.Prop], p.X, FloorY(p.Z), p.Z, RoomLayout.StableId(location, p.Prop)));
+
+    /// <summary>The floor's height at a depth: level at the back, down the slope towards the front.</summary>
+    private static double FloorY(double z) => z >= RoomDepth.SlopeTopZ ? RoomLayout.FloorTop : Spawners.SlopeY(z);
 
     public static readonly string[] Sitters = ["Character_Kid", "Character_Adult"];
 

@@ -47,9 +47,6 @@ public sealed class RoomLayoutTests : IDisposable
     /// </summary>
     private static readonly (string View, string Prop, string Why)[] Known =
     {
-        ("KIDSBEDROOM_STAGE", "Library rug", "the seating rug lies behind the blocks, which cover most of it; a child seated on it is seen in front of them"),
-        ("KIDSBEDROOM_STAGE", "Character Pimsa", "Pimsa stands at the left edge; a place for her further in along the back is still to be found"),
-        ("PARK_STAGE", "Character Tolla", "Tolla stands partly past the right edge; moved in, the hats put on her head no longer find it"),
     };
 
     private readonly RoomHost _rooms = new();
