@@ -11,7 +11,7 @@ namespace Tovel.Settings;
 internal sealed class SettingsFocusFrame
 {
     public const string FrameName = "Focus frame";
-    public static readonly Color Colour = new(0.16f, 0.42f, 0.95f, 1f);
+    public static Color Colour => new(0.16f, 0.42f, 0.95f, 1f);
     public const float Thickness = 4f;
     public const float Gap = 3f;
 
