@@ -221,6 +221,34 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
                 break;
             }
         }
+        if (Parent is null && savedAnchor is { } was) AnchorNearest(registered, was);
+    }
+
+    /// <summary>
+    /// How far a slot's anchor may stand from where the record says the prop's slot stood and still take it back: a slot
+    /// on a character's head moves as the character's pose changes between a save and the next load.
+    /// </summary>
+    public const float SavedSlotSearchRadius = 80f;
+
+    /// <summary>A prop saved in a slot that no slot stands at now goes back into the nearest one that would take it, near where its slot stood.</summary>
+    private void AnchorNearest(IEnumerable<object> registered, Vector3 was)
+    {
+        ParentAnchorComponent? nearest = null;
+        var best = SavedSlotSearchRadius;
+        foreach (var entry in registered.ToArray())
+        {
+            if (entry is not Transform anchor || anchor.IsDestroyed || !IsOfThisEngine(anchor.Owner.Scene)) continue;
+            var distance = Vector3.Distance(anchor.Position, was);
+            if (distance > best) continue;
+            for (var node = anchor; node is not null; node = node.Parent)
+            {
+                var slot = node.Owner.GetComponents<ParentAnchorComponent>().FirstOrDefault(s => ReferenceEquals(s.AnchorTransform, anchor) && s.IsAnchorValid(this, checkIsAnchorAvailable: true));
+                if (slot is null) continue;
+                (nearest, best) = (slot, distance);
+                break;
+            }
+        }
+        nearest?.Anchor(this, forceSnapToAnchor: true, worldPositionStays: true);
     }
 
     /// <summary>The tag registry is the process's: a slot of an engine that has ended (its room never unloaded) is no slot of this room.</summary>

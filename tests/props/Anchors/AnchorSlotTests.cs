@@ -279,6 +279,27 @@ public sealed class AnchorSlotTests : PropStage
         Assert.Same(pear.Child(), occupied.Slot().Child);
     }
 
+    /// <summary>
+    /// A prop saved in a slot whose anchor has moved since (a hat on a head the character's pose lowered) goes back into
+    /// the nearest slot that takes it near where its slot stood; one whose slot stood far from any now stays out.
+    /// </summary>
+    [Theory]
+    [InlineData(40f, "Near")]
+    [InlineData(70f, "Near")]
+    [InlineData(200f, null)]
+    public void AfterTheRoomLoadsAPropSavedInASlotFindsTheNearestSlotNearWhereItsSlotStood(float moved, string? expected)
+    {
+        MakeProp("Near", new Vector3(300f + moved, 300f, 0f), 100f, Slot(null, "Fruit"));
+        MakeProp("Farther", new Vector3(300f + moved + 30f, 300f, 0f), 100f, Slot(null, "Fruit"));
+        var hat = MakeProp("Hat", new Vector3(300f, 420f, 0f), 50f, Child()).Tagged("Fruit");
+        hat.Data!.Set<float[]?>(ChildAnchorComponent.SlotAnchorKey, new[] { 300f, 300f, 0f });
+        hat.Child().OnDataLoaded(hat.Data!);
+
+        hat.Child().OnAllPropsLoaded();
+
+        Assert.Equal(expected, (hat.Child().Parent as ParentAnchorComponent)?.Owner.GetComponentInParent<Prop>()?.Owner.Name);
+    }
+
     [Fact]
     public void APropWithAPlacementEasesIntoTheSlotAndIsAnchoredWhenTheMoveEnds()
     {
