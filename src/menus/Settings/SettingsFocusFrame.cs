@@ -34,8 +34,12 @@ internal sealed class SettingsFocusFrame
             return;
         }
         var frame = Frame ?? Make();
-        if (frame.Transform.Parent != selected!.Transform) frame.Transform.SetParent(selected.Transform, worldPositionStays: false);
-        frame.Transform.SetAsLastSibling();
+        // Moved only when the focus moves: drawn last among the control's parts, over them.
+        if (frame.Transform.Parent != selected!.Transform)
+        {
+            frame.Transform.SetParent(selected.Transform, worldPositionStays: false);
+            frame.Transform.SetAsLastSibling();
+        }
         if (!frame.ActiveSelf) frame.SetActive(true);
     }
 

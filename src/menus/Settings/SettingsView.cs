@@ -80,7 +80,8 @@ public sealed class SettingsView : TovuiView
             return;
         }
         var input = Owner.Engine.Input;
-        var arrow = ArrowKeys.Any(input.GetKeyDown);
+        var arrow = false;
+        foreach (var key in ArrowKeys) arrow |= input.GetKeyDown(key);
         var focusedHere = events.CurrentSelected is { IsDestroyed: false, ActiveInHierarchy: true } selected && selected.Transform.IsChildOf(Transform);
         if (arrow && !focusedHere)
         {

@@ -200,13 +200,12 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     /// </summary>
     public void OnAllPropsLoaded()
     {
-        if (!Tagging.Tag.All.TryGetValue(PropTags.Anchor.Value, out var registered)) return;
+        var anchors = RoomAnchors();
         var position = Transform.Position;
         var savedAnchor = SavedSlotAnchor();
-        foreach (var entry in registered.ToArray())
+        foreach (var anchor in anchors)
         {
             if (Parent is not null) return;
-            if (entry is not Transform anchor || anchor.IsDestroyed || !IsOfThisEngine(anchor.Owner.Scene)) continue;
             for (var node = anchor; node is not null; node = node.Parent)
             {
                 // The prop stands in a slot by its snap point for that slot's id (a seated character by its hips).
@@ -221,7 +220,7 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
                 break;
             }
         }
-        if (Parent is null && savedAnchor is { } was) AnchorNearest(registered, was);
+        if (Parent is null && savedAnchor is { } was) AnchorNearest(anchors, was);
     }
 
     /// <summary>
@@ -231,13 +230,12 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     public const float SavedSlotSearchRadius = 80f;
 
     /// <summary>A prop saved in a slot that no slot stands at now goes back into the nearest one that would take it, near where its slot stood.</summary>
-    private void AnchorNearest(IEnumerable<object> registered, Vector3 was)
+    private void AnchorNearest(List<Transform> anchors, Vector3 was)
     {
         ParentAnchorComponent? nearest = null;
         var best = SavedSlotSearchRadius;
-        foreach (var entry in registered.ToArray())
+        foreach (var anchor in anchors)
         {
-            if (entry is not Transform anchor || anchor.IsDestroyed || !IsOfThisEngine(anchor.Owner.Scene)) continue;
             var distance = Vector3.Distance(anchor.Position, was);
             if (distance > best) continue;
             for (var node = anchor; node is not null; node = node.Parent)
@@ -249,6 +247,13 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
             }
         }
         nearest?.Anchor(this, forceSnapToAnchor: true, worldPositionStays: true);
+    }
+
+    /// <summary>The slots' anchors of this room, read once from the tag registry.</summary>
+    private List<Transform> RoomAnchors()
+    {
+        if (!Tagging.Tag.All.TryGetValue(PropTags.Anchor.Value, out var registered)) return [];
+        return registered.ToArray().OfType<Transform>().Where(a => !a.IsDestroyed && IsOfThisEngine(a.Owner.Scene)).ToList();
     }
 
     /// <summary>The tag registry is the process's: a slot of an engine that has ended (its room never unloaded) is no slot of this room.</summary>
