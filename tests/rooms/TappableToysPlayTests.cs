@@ -307,10 +307,11 @@ public sealed class TappableToysPlayTests : IDisposable
         _rooms.Drag(pinwheel.Transform.Position + grip, hands.RightHandAnchor!.Transform.Position + grip);
         Assert.True(_rooms.Host.StepUntil(() => hands.RightHandAnchor.Child is not null || hands.LeftHandAnchor?.Child is not null, 120), "Pimsa did not take the pinwheel");
         _rooms.Host.Step(60);
+        // The finger goes on the blades' pin: the stick held tilted in a hand is too thin to find by its box's middle.
+        var pin = pinwheel.Transform.Find(Pinwheel.BladesName)!;
         foreach (var reaction in Pinwheel.HolderReactions)
         {
-            var box = pinwheel.Owner.GetComponent<BoxCollider>()!;
-            _rooms.Host.Touch.FingerDown(0, RoomModules.Screen(RoomModules.StageCamera(Engine), pinwheel.Transform.TransformPoint(box.Center)));
+            _rooms.Host.Touch.FingerDown(0, RoomModules.Screen(RoomModules.StageCamera(Engine), pin.Position));
             _rooms.Host.Step();
             _rooms.Host.Touch.FingerUp(0);
             _rooms.Host.Step(3);
