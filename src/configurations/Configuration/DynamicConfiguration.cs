@@ -161,7 +161,9 @@ public abstract class DynamicConfiguration : DataAsset
             Log.Warning($"Refused configuration: \"{Key}\"; the previous one stays current.", LogTag);
             return;
         }
-        Log.Info($"Updated configuration: \"{Key}\".", LogTag);
+        // The first document a configuration takes (its built-in or cached content, at start) is read quietly, so a
+        // start does not log a line per configuration; a document that replaces one is told.
+        if (previous is { Values.Count: > 0 }) Log.Info($"Updated configuration: \"{Key}\".", LogTag);
         if (IsDeviceAuthenticated())
         {
             var debugPath = DataServer.DataServerClient.GetDebugFilePath(Key);

@@ -68,9 +68,10 @@ public sealed partial class JsonFile : EngineObject, IDisposable
         var suffix = identifier.Length == 0 ? PlatformSuffix : PlatformSuffix + "_" + identifier;
         if (appendPlatform && CheckResourcesFileExists(ResourcesFilePath + key + suffix)) return ResourcesFilePath + key + suffix;
         if (!CheckResourcesFileExists(ResourcesFilePath + key)) return null;
-        // A platform variant is optional: its absence is told once per key, and only to developers.
-        if (appendPlatform && BuildFlags.IsDevelopmentRun && ReportOnce(key + suffix))
-            Log.Info(key + ": no " + suffix.TrimStart('_') + " variant; the shared file is used.", LogTag);
+        // A platform variant is optional and most configurations have none: its absence is told once, for the first
+        // key found without one, and only to developers.
+        if (appendPlatform && BuildFlags.IsDevelopmentRun && ReportOnce(suffix))
+            Log.Info(key + ": no " + suffix.TrimStart('_') + " variant; the shared file is used (later configurations without one are not logged).", LogTag);
         return ResourcesFilePath + key;
     }
 

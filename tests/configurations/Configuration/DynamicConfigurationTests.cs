@@ -43,6 +43,9 @@ public sealed class DynamicConfigurationTests : ConfigurationTest
 
         Assert.Equal(1, configuration.UpdateCount);
         Assert.Equal(new[] { "CONFIG_SAMPLE=local", "CONFIG_SAMPLE=dataServer" }, UserProperties.History);
+        // The first document is read quietly and the equal one changes nothing; a different one is told.
+        Assert.DoesNotContain(Logs.Of(Engine.LogType.Log), m => m.Contains("Updated configuration", StringComparison.Ordinal));
+        configuration.LoadFromJsonString("{\"Speed\":4, \":hash\":\"c\"}");
         Assert.Single(Logs.Of(Engine.LogType.Log), m => m.Contains("Updated configuration: \"Sample\".", StringComparison.Ordinal));
     }
 
@@ -146,13 +149,14 @@ public sealed class DynamicConfigurationTests : ConfigurationTest
         Assert.Same(good, configuration.Configuration);
         Assert.Equal(3, configuration.Speed);
         Assert.Equal(1, updates);
-        Assert.Single(Logs.Of(LogType.Log), m => m.Contains("Updated configuration: \"Picky\".", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.Of(LogType.Log), m => m.Contains("Updated configuration", StringComparison.Ordinal));
         Assert.Single(Logs.Of(LogType.Warning), m => m.Contains("Refused configuration: \"Picky\"", StringComparison.Ordinal));
 
-        // A good document after it is taken as any other.
+        // A good document after it is taken as any other, and told as it replaces the first.
         configuration.LoadFromJsonString("{\"Speed\":4}");
         Assert.Equal(4, configuration.Speed);
         Assert.Equal(2, updates);
+        Assert.Single(Logs.Of(LogType.Log), m => m.Contains("Updated configuration: \"Picky\".", StringComparison.Ordinal));
         Assert.Equal(4.0, Convert.ToDouble(configuration.Configuration!.Values["Speed"], System.Globalization.CultureInfo.InvariantCulture));
     }
 

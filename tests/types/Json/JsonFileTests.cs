@@ -167,14 +167,16 @@ public sealed class JsonFileTests : IDisposable
     public void DefaultPathPrefersThePlatformVariant()
     {
         StartWithResources(("Configs/Both_Desktop.json", "{}"), ("Configs/Both.json", "{}"), ("Configs/Plain.json", "{}"),
-            ("Configs/Tagged_Desktop_abc.json", "{}"));
+            ("Configs/Other.json", "{}"), ("Configs/Tagged_Desktop_abc.json", "{}"));
         using var log = new LogCapture();
 
         Assert.Equal("Configs/Both_Desktop", JsonFile.DefaultPathWithKey("Both"));
         Assert.Equal("Configs/Plain", JsonFile.DefaultPathWithKey("Plain"));
-        // Asked again (start-up asks for some keys several times), the missing variant is not told again.
+        // Asked again (start-up asks for some keys several times), and for another key without one (most have none),
+        // the missing variant is not told again: one line, not one per configuration.
         Assert.Equal("Configs/Plain", JsonFile.DefaultPathWithKey("Plain"));
-        Assert.Single(log.Lines, l => l.Message == "Plain: no Desktop variant; the shared file is used.");
+        Assert.Equal("Configs/Other", JsonFile.DefaultPathWithKey("Other"));
+        Assert.Single(log.Lines, l => l.Message == "Plain: no Desktop variant; the shared file is used (later configurations without one are not logged).");
         Assert.Null(JsonFile.DefaultPathWithKey("Absent"));
         Assert.Equal("Configs/Both", JsonFile.DefaultPathWithKey("Both", appendPlatform: false));
         Assert.Single(log.Lines);
