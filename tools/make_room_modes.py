@@ -578,7 +578,9 @@ def behaviour_objects(room):
         return [dispenser]
     if room == "Toolbrook":
         employees = [{"name": f"Employee {i}", "id": f"employee{i}", "position": [300 + 280 * i, 520, 0]} for i in range(1, 4)]
-        star = tappable_prop("Star Of The Month", [140, 600, 0], "coin", ["starOfTheMonth"], [
+        # The star hangs high on the back wall between the shop's sign and the title, clear of the home button and
+        # inside a 4:3 window too.
+        star = tappable_prop("Star Of The Month", [955, 625, 0], "coin", ["starOfTheMonth"], [
             {"type": "EmployeeOTMComponent", "id": "starOfTheMonth", "fields": {
                 "star": ref("starPicture"), "employees": [ref(e["id"]) for e in employees], "starMoveDuration": 1,
                 "numEmployeesToChoose": 3, "travelSFX": "Audio/SFX/Drag", "arriveSFX": "Audio/SFX/Drop"}},

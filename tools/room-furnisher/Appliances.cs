@@ -121,7 +121,8 @@ public static class Appliances
         var jug = made.FindIndex(f => f.Path == Puddles.PropsFolder + "/Jug.template.json");
         if (jug >= 0) made[jug] = made[jug] with { Text = DumpedJson.Write(Jug(made[jug].Text)) };
         foreach (var apple in new[] { AppleTemplate, BowlAppleTemplate })
-            yield return new FurnishedFile(apple, DumpedJson.Write(Apple(read(apple))));
+            yield return new FurnishedFile(apple, DumpedJson.Write(Apple(read(apple), fromBowl: apple == BowlAppleTemplate)));
+        yield return new FurnishedFile(FruitBowl.Template, DumpedJson.Write(FruitBowl.Bowl(read(FruitBowl.Template))));
         var shelf = made.FindIndex(f => f.Path == PropTemplates.PathOf("shelf"));
         if (shelf >= 0) made[shelf] = made[shelf] with { Text = DumpedJson.Write(Shelf(made[shelf].Text)) };
     }
@@ -159,11 +160,12 @@ public static class Appliances
     }
 
     /// <summary>An apple left in the oven bakes: its look, its tags and its crumbs change, and it steams and dings as it is done.</summary>
-    private static JsonNode Apple(string text)
+    private static JsonNode Apple(string text, bool fromBowl)
     {
         var template = DumpedJson.Parse(text);
         var root = (JsonObject)template["root"]!;
         Strip(root, AppleOwned);
+        if (fromBowl) FruitBowl.Apple(root);
         Cooked(root, AppleOwned, OvenTag, BakedState, BakeSeconds, BakedTag, BakedSprite, Vec(0.61, 0.23, 0.13, 1), Vec(1, 1, 1, 1));
         var ding = Obj(("stateId", BakedState), ("sfx", Asset("Audio/SFX/Kitchen/ToastUp")));
         Add(root, Component("SFXStateChange", "bakedDing", Obj(("sfxStates", Arr(ding)))));
@@ -340,7 +342,7 @@ public static class Appliances
         ((JsonArray)Playthings.Fields(root, "prop")["components"]!).Add(Ref(component["id"]!.GetValue<string>()));
     }
 
-    private static void Strip(JsonObject root, string[] owned)
+    internal static void Strip(JsonObject root, string[] owned)
     {
         var components = (JsonArray)root["components"]!;
         foreach (var node in components.OfType<JsonObject>().Where(c => owned.Contains(c["id"]?.GetValue<string>())).ToList()) components.Remove(node);

@@ -77,8 +77,11 @@ public static class TapBits
     public const int GumballsAtOnce = 4;
     public static readonly string[] GumballLooks = { "gumball_red", "gumball_blue", "gumball_green", "gumball_yellow" };
 
-    /// <summary>How high above the floor the machine's chute lets a gumball out.</summary>
-    public const double ChuteHeight = 24;
+    /// <summary>
+    /// How high above the machine's foot a gumball is let out: at the foot itself, so one that has rolled down onto the
+    /// floor in front (lower there) still fills the spot it came out at, and the next comes out at another.
+    /// </summary>
+    public const double OutHeight = 0;
 
     /// <summary>How long a tapped gumball takes to shrink away.</summary>
     public const double ChewTime = 0.5;
@@ -246,9 +249,10 @@ public static class TapBits
 
     private static void Machine(JsonObject root, SpriteBounds picture)
     {
-        // The gumballs come out at the height of the machine's chute, in front of it and to its sides, and drop to the floor.
+        // The gumballs come out at the machine's foot, in front of it and to its sides, and drop to the floor; a spot is
+        // free again only once its gumball has gone, so four gumballs lie on four spots.
         var side = Math.Round(picture.Width / 2 + 30);
-        Spawners.Spawner(root, new[] { (0.0, ChuteHeight, -40.0, "chute"), (-side, ChuteHeight, -30.0, "left"), (side, ChuteHeight, -30.0, "right"), (side + 40, ChuteHeight, -40.0, "farRight") }, 18,
+        Spawners.Spawner(root, new[] { (0.0, OutHeight, -40.0, "chute"), (-side, OutHeight, -30.0, "left"), (side, OutHeight, -30.0, "right"), (side + 40, OutHeight, -40.0, "farRight") }, 18,
             SoundFolder + "GumballRoll", "nb_gumballs_rolled_out",
             Component("TagLimitSpawnerInventory", "inventory", Obj(
                 ("inventoryData", Asset(GumballInventoryKey)), ("spawnOrder", "Cyclic"), ("limitingTag", Value(GumballTag)), ("spawnLimit", GumballsAtOnce))));

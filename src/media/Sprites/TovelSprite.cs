@@ -283,9 +283,12 @@ public partial class TovelSprite : Component, ISerializationCallbackReceiver
     /// <summary>Runs when the component is created: finds or adds its mesh filter and renderer, and builds the mesh.</summary>
     protected override void Awake()
     {
-        if (GetComponent<MeshFilter>() is null) Owner.AddComponent<MeshFilter>();
+        var filter = GetComponent<MeshFilter>() ?? Owner.AddComponent<MeshFilter>();
         if (GetComponent<MeshRenderer>() is null) Owner.AddComponent<MeshRenderer>();
         if (_mesh is null || _mesh.UV.Length == 0) Build(true, false);
+        // A sprite given its look before it woke (a prop's kept look read while the prop is still being made) built its
+        // mesh with no filter to hold it; the filter added now takes it, or nothing would be drawn.
+        else if (filter.Mesh is null) filter.Mesh = _mesh;
     }
 
     /// <summary>Runs when the component is destroyed: lets go of its mesh, atlas and any addressable page material.</summary>

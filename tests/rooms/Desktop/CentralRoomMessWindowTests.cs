@@ -157,9 +157,10 @@ public sealed class CentralRoomMessWindowTests
     }
 
     /// <summary>
-    /// The biscuit crumbs a child finds round one of the two plates are not under anything else: a finger anywhere along
-    /// them comes down on the crumbs or their plate, and a click in their middle sweeps them up, at each of two visits (a
-    /// plate drawn afresh each time).
+    /// The biscuit crumbs a child finds round one of the two plates are not under anything else: a finger on any drawn
+    /// crumb, those beside the plate and those on it alike, comes down on the crumbs, and a click sweeps them up, at each
+    /// of two visits (a plate drawn afresh each time): at the first on the leftmost crumb, beside the plate, at the
+    /// second in their middle.
     /// </summary>
     [WindowFact]
     public void TheCrumbsLieClearOfOtherPropsAndAClickSweepsThemUpAtEachVisit()
@@ -179,22 +180,21 @@ public sealed class CentralRoomMessWindowTests
             {
                 plate = Named(window, "Library biscuit_plate").Select(p => p.GetCachedComponent<MischiefProxiedDespawnableProp>()!).Single(p => p.IsMischiefActive);
                 crumbs = (Prop)plate.MischiefProxy!.Prop!;
-                for (var across = 0.15f; across < 0.9f; across += 0.1f)
+                foreach (var (point, _) in DrawnPoints(window, crumbs.Owner))
                 {
-                    var point = OnPicture(window, crumbs.Owner, across, 0.5f);
-                    var first = Tovel.Props.TouchInput.TouchManager.Instance
+                    var hits = Tovel.Props.TouchInput.TouchManager.Instance
                         .GetTouchHits(new Tovel.Props.TouchInput.TouchEvent(0, point, Vector2.Zero, 0f, 1, TouchPhase.Began))
-                        .Select(h => h.ColliderTransform?.GetComponentInParent<Prop>()).FirstOrDefault(p => p is not null);
-                    if (first != crumbs && first != plate.GetComponentInParent<Prop>())
-                        faults.Add($"visit {at}: a finger on the crumbs at {point} comes down on {first?.Owner.Name ?? "nothing"}");
+                        .Select(h => h.ColliderTransform?.GetComponentInParent<Prop>()).Where(p => p is not null).ToList();
+                    if (hits.FirstOrDefault() != crumbs)
+                        faults.Add($"visit {at}: a finger on a drawn crumb at {point} comes down on {string.Join(", ", hits.Select(p => p!.Owner.Name).DefaultIfEmpty("nothing"))}");
                 }
             });
             window.Keep($"crumbs-{visit}.png");
-            window.Click(() => OnPicture(window, crumbs!.Owner, 0.5f, 0.5f));
+            window.Click(() => at == 1 ? DrawnPoints(window, crumbs!.Owner).MinBy(p => p.Across).Screen : DrawnAbove(window, crumbs!.Owner, 0f));
             window.Watch(() => !plate!.IsMischiefActive, 2, saw => swept = saw);
             window.Then(() =>
             {
-                if (!swept) faults.Add($"visit {at}: the crumbs at {crumbs!.Transform.Position}, clicked in their middle, were not swept up");
+                if (!swept) faults.Add($"visit {at}: the crumbs at {crumbs!.Transform.Position}, clicked {(at == 1 ? "on their leftmost crumb" : "in their middle")}, were not swept up");
             });
             window.Leave();
         }

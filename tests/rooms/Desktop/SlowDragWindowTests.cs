@@ -42,6 +42,18 @@ public sealed class SlowDragWindowTests
     /// </summary>
     internal static Vector2 DrawnAbove(RoomWindow window, SceneObject owner, float up)
     {
+        var drawn = DrawnPoints(window, owner, up);
+        Assert.True(drawn.Count > 0, $"{owner.Name}: nothing of its picture is drawn that high");
+        return drawn.MinBy(p => MathF.Abs(p.Across - 0.5f)).Screen;
+    }
+
+    /// <summary>
+    /// The points of the object's main picture, four design pixels apart and at least <paramref name="up"/> of its height
+    /// from its bottom, whose pixel on the atlas page is well opaque: where they are on screen, and how far across the
+    /// picture (0 at its left edge, 1 at its right).
+    /// </summary>
+    internal static List<(Vector2 Screen, float Across)> DrawnPoints(RoomWindow window, SceneObject owner, float up = 0f)
+    {
         var sprite = owner.GetComponent<VisualComponent>()?.MainSprite ?? owner.GetComponentInChildren<TovelSprite>()!;
         var data = sprite.CurrentSpriteData!;
         var page = Path.Combine(RepositoryContent.Find(), "Resources", data.Material + ".png");
@@ -50,7 +62,7 @@ public sealed class SlowDragWindowTests
         var uv = data.Uvs!;
         float minX = v.Min(p => p.X), maxX = v.Max(p => p.X), minY = v.Min(p => p.Y), maxY = v.Max(p => p.Y);
         float u0 = uv.Min(p => p.X), u1 = uv.Max(p => p.X), v0 = uv.Min(p => p.Y), v1 = uv.Max(p => p.Y);
-        var best = (Distance: float.MaxValue, Point: Vector3.Zero);
+        var drawn = new List<(Vector2, float)>();
         for (var y = maxY - 2f; y >= minY + (maxY - minY) * up; y -= 4f)
         {
             for (var x = minX + 2f; x < maxX; x += 4f)
@@ -58,12 +70,10 @@ public sealed class SlowDragWindowTests
                 var px = (int)((u0 + (x - minX) / (maxX - minX) * (u1 - u0)) * width);
                 var py = (int)((v0 + (y - minY) / (maxY - minY) * (v1 - v0)) * height);
                 if (px < 0 || py < 0 || px >= width || py >= height || pixels[py * width + px].A < 200) continue;
-                var off = MathF.Abs(x - (minX + maxX) / 2);
-                if (off < best.Distance) best = (off, new Vector3(x, y, 0f));
+                drawn.Add((window.ScreenOf(Vector3.Transform(new Vector3(x, y, 0f), sprite.Transform.LocalToWorldMatrix)), (x - minX) / (maxX - minX)));
             }
         }
-        Assert.True(best.Distance < float.MaxValue, $"{owner.Name}: nothing of its picture is drawn that high");
-        return window.ScreenOf(Vector3.Transform(best.Point, sprite.Transform.LocalToWorldMatrix));
+        return drawn;
     }
 
     private static bool IsBinGreen((int R, int G, int B) pixel) => pixel.G > pixel.R + 40;

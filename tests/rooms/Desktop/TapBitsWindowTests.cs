@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovel.Engine;
 using Tovel.Engine.Desktop;
 using Tovel.Media;
 using Tovel.Props;
@@ -11,7 +12,8 @@ namespace Tovel.Rooms.Tests.Desktop;
 /// <summary>
 /// The little things that answer a tap or a tuck-in, played with by the mouse in a real window: the toy cat dragged
 /// into its basket is seen curled up asleep there, the school's desk lamp clicked is seen lit and goes out when the wall
-/// switch is clicked off, and a gumball clicked out of its machine is chewed away when clicked, with a pop. Frames are kept under
+/// switch is clicked off, a gumball clicked out of its machine is chewed away when clicked, with a pop, and the four
+/// gumballs a child clicks out lie apart, each seen, and are seen again when the child comes back. Frames are kept under
 /// "Shots/".
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -127,5 +129,59 @@ public sealed class TapBitsWindowTests
         Assert.True(chewed, $"the clicked gumball was not chewed away: {gumball?.Owner.Name} is still out");
         // its chewing pop is heard, where the window's sound reaches the mixer at all
         Assert.True(pop > 2 * quiet + 1e-4, $"no pop was heard: {pop:0.00000} after the click, {quiet:0.00000} before");
+    }
+
+    /// <summary>A gumball's colours, all strong, unlike the pale floor it lies on.</summary>
+    private static bool IsGumball(Color32 pixel) => Math.Max(pixel.R, Math.Max(pixel.G, pixel.B)) - Math.Min(pixel.R, Math.Min(pixel.G, pixel.B)) > 90;
+
+    [WindowFact]
+    public void FourGumballsClickedOutLieApartAndAreAllSeenAgainWhenTheChildComesBack()
+    {
+        using var window = new RoomWindow(frames: 6000, frameStep: 1.0 / 60);
+        List<Prop> Out() => window.FindAll<Prop>().Where(p => p.Owner.ActiveInHierarchy && p.Owner.Name == "Gumball").ToList();
+        var spots = new List<Vector3>();
+        var firstSeen = new List<Vector2>();
+        var seenAgain = new List<Vector2>();
+        var backAt = new List<Vector3>();
+
+        window.Enter("GO_TO_SUPERMARKET_STAGE");
+        for (var click = 1; click <= TapBits.GumballsAtOnce; click++)
+        {
+            var wanted = click;
+            window.Click(() => OnPicture(window, Find(window, TapBits.MachineName).Owner, 0.5f, 0.6f));
+            window.Then(() => Out().Count == wanted, () => { });
+            // It rolls out and comes down onto the floor before the next click.
+            window.Pause(0.8);
+        }
+        window.Then(() =>
+        {
+            spots.AddRange(Out().Select(g => g.Transform.Position));
+            firstSeen.AddRange(Out().Select(g => OnPicture(window, g.Owner, 0.5f, 0.5f)));
+        });
+        window.Keep("supermarket-four-gumballs.png");
+        window.Leave();
+        window.Enter("GO_TO_SUPERMARKET_STAGE");
+        window.Then(() => Out().Count == TapBits.GumballsAtOnce, () =>
+        {
+            backAt.AddRange(Out().Select(g => g.Transform.Position));
+            seenAgain.AddRange(Out().Select(g => OnPicture(window, g.Owner, 0.5f, 0.5f)));
+        });
+        window.Pause(0.5);
+        window.Keep("supermarket-four-gumballs-again.png");
+        window.Leave();
+        Assert.True(window.Run(), "the supermarket did not finish before the frames ran out");
+
+        Assert.Equal(TapBits.GumballsAtOnce, spots.Count);
+        for (var i = 0; i < spots.Count; i++)
+        {
+            for (var j = i + 1; j < spots.Count; j++)
+                Assert.True(Vector3.Distance(spots[i], spots[j]) > 25f, $"two gumballs lie on one spot: {spots[i]} and {spots[j]}");
+        }
+        foreach (var at in firstSeen)
+            Assert.True(CountWhere(window.Shot("supermarket-four-gumballs.png"), at, 5, IsGumball) > 40, $"no gumball is seen at {at}");
+        Assert.Equal(TapBits.GumballsAtOnce, backAt.Count);
+        foreach (var spot in spots) Assert.Contains(backAt, b => Vector3.Distance(b, spot) < 12f);
+        foreach (var at in seenAgain)
+            Assert.True(CountWhere(window.Shot("supermarket-four-gumballs-again.png"), at, 5, IsGumball) > 40, $"the gumball at {at} is not seen after coming back");
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovel.Engine.Desktop;
 using static Tovel.Testing.WindowTools;
 
@@ -5,7 +6,8 @@ namespace Tovel.Rooms.Tests.Desktop;
 
 /// <summary>
 /// The Toolbrook shop in a real window: its sign across the top of the back wall is seen, not hidden by the room's
-/// title, and its hanging lamp hangs by a cord that reaches the ceiling.
+/// title, its hanging lamp hangs by a cord that reaches the ceiling, and its star of the month hangs whole in the
+/// window, clear of the home button, where a click on its edge sets it off to visit the staff.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ToolbrookWindowTests
@@ -39,5 +41,46 @@ public sealed class ToolbrookWindowTests
             var p = Pixel(shot, window.Height, (int)at.X, Up(top));
             Assert.True(IsCord(p), $"no cord is seen {top} pixels below the top above the lamp at {at}: RGB{p}");
         }
+    }
+
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void TheStarOfTheMonthHangsWholeInTheWindowClearOfTheButtonsAndAClickOnItsEdgeSetsItOff(int width, int height)
+    {
+        using var window = new RoomWindow(frames: 1800, width: width, height: height);
+        Tovel.Theatre.EmployeeOTMComponent? star = null;
+        var faults = new List<string>();
+        var edge = Vector2.Zero;
+        var setOff = false;
+        window.Enter("GO_TO_TOOLBROOK_STAGE");
+        window.Then(() =>
+        {
+            star = window.FindAll<Tovel.Theatre.EmployeeOTMComponent>().Single();
+            var camera = window.StageCamera;
+            var seen = Tovel.Props.InterfaceButtons.OnScreen(camera, Tovel.Props.PlacementComponent.PictureOf(star.Owner)!.Value);
+            var screen = camera.PixelRect;
+            if (Tovel.Props.InterfaceButtons.Overlap(seen, screen) != new Vector2(seen.Width, seen.Height))
+                faults.Add($"the star at {seen} is not whole inside the window {screen}");
+            var buttons = new List<Tovel.Engine.Rect>();
+            Tovel.Props.InterfaceButtons.Collect(camera.Owner.Engine, buttons);
+            foreach (var button in buttons)
+            {
+                var overlap = Tovel.Props.InterfaceButtons.Overlap(seen, button);
+                if (overlap.X > 0f && overlap.Y > 0f) faults.Add($"the star at {seen} lies under the button at {button}");
+            }
+            // The drawn point of its picture furthest up and to the left: the edge nearest the home button.
+            edge = SlowDragWindowTests.DrawnPoints(window, star.Owner).MinBy(p => p.Across * window.Width - p.Screen.Y).Screen;
+        });
+        window.Click(() => edge);
+        window.Watch(() => star is { CanStarMove: false }, 1, saw => setOff = saw);
+        window.Then(() =>
+        {
+            if (window.Flow.CurrentView?.Key != "TOOLBROOK_STAGE") faults.Add($"a click on the star's edge at {edge} left the room for {window.Flow.CurrentView?.Key}");
+        });
+        Assert.True(window.Run(), "the room was not shown before the frames ran out");
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.True(setOff, $"the star clicked on its edge at {edge} did not set off");
     }
 }
