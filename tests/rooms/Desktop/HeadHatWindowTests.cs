@@ -156,9 +156,7 @@ public sealed class HeadHatWindowTests : IDisposable
                 crowns["back"] = Crown(window);
             });
             window.Keep(Named("park-fielder-hat-back.png"));
-            // The window closed in the middle of the visit, as a child's grown-up closes it.
-            window.Then(() => Xdotool("windowclose", window.Window));
-            window.PlayUntilEnded();
+            window.CloseTheWindow();
             window.Run();
         }
 
