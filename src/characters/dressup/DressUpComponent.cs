@@ -172,12 +172,32 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
             var index = _wardrobe.FindIndex(i => i.Item.ItemId == saved && i.IsItemValid());
             if (index >= 0)
             {
-                Dress(index);
+                DressAsTappedTo(index);
                 _currentItemIndex = index;
                 return;
             }
         }
         DressNextItem();
+    }
+
+    /// <summary>
+    /// Puts on what the taps that reached the saved item left worn: each tap put on the next item and took off only what
+    /// shares its slots, so an earlier item in other slots (a party hat under new dungarees) is still worn with it.
+    /// </summary>
+    private void DressAsTappedTo(int index)
+    {
+        var worn = new List<AddressableDressUpItem>();
+        for (var i = 0; i <= index; i++)
+        {
+            var item = _wardrobe[i];
+            if (!item.IsItemValid()) continue;
+            worn.RemoveAll(w => (w.Item.OccupiedSlots & item.Item.OccupiedSlots) != 0);
+            worn.Add(item);
+        }
+        UpdateDressUpLock(1);
+        foreach (var item in worn) PutOn(item, isDefault: false);
+        FillEmptySlotsWithDefaultItems();
+        UpdateDressUpLock(-1);
     }
 
     private string? CharacterId() => (CollectionHandler?.GetCachedComponent<ICharacter>() ?? (RootSceneObject ?? Owner).GetComponent<ICharacter>())?.ID;

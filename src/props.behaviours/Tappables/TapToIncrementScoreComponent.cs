@@ -3,10 +3,16 @@ using Tovel.Props.TouchInput;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>A two-digit score board, its digits written in the world, that counts its taps, wrapping to 0 past its top score, and can roll back to 0.</summary>
+/// <summary>
+/// A two-digit score board, its digits written in the world, that counts its taps, wrapping to 0 past its top score, and
+/// can roll back to 0. The count is kept in the prop's record, so the board shows it again on the next visit.
+/// </summary>
 [DataName("TapToIncrementScoreComponent")]
-public sealed class TapToIncrementScoreComponent : Component, ITappable
+public sealed class TapToIncrementScoreComponent : Component, ITappable, IPropComponent
 {
+    /// <summary>The record's key of the count.</summary>
+    public const string ScoreKey = "score";
+
     [SerializeField] private TextMesh? _leftNumber;
     [SerializeField] private TextMesh? _rightNumber;
     [SerializeField] private int _maxScore = 99;
@@ -14,6 +20,7 @@ public sealed class TapToIncrementScoreComponent : Component, ITappable
 
     private int _score;
     private Tweener<int>? _resetTween;
+    private IPropData? _data;
 
     /// <summary>The tens.</summary>
     public TextMesh? LeftNumber { get => _leftNumber; set => _leftNumber = value; }
@@ -27,10 +34,24 @@ public sealed class TapToIncrementScoreComponent : Component, ITappable
 
     public int Score => _score;
 
+    public CollectionHandler? CollectionHandler { get; set; }
+
+    public SceneObject? RootSceneObject { get; set; }
+
+    /// <summary>A kept count (brought within the board's scores) is shown at once.</summary>
+    public void OnDataLoaded(IPropData data)
+    {
+        _data = data;
+        if (!data.HasKey(ScoreKey)) return;
+        _score = Math.Clamp(data.Get<int>(ScoreKey), 0, Math.Max(0, _maxScore));
+        Show();
+    }
+
     public bool OnTapped(TouchEvent evt)
     {
         _score = _score + 1 > _maxScore ? 0 : _score + 1;
         Show();
+        _data?.Set(ScoreKey, _score);
         return false;
     }
 
@@ -42,6 +63,7 @@ public sealed class TapToIncrementScoreComponent : Component, ITappable
         {
             _score = s;
             Show();
+            _data?.Set(ScoreKey, _score);
         }, 0, _resetAnimationDuration).SetEase(Ease.OutCubic);
     }
 

@@ -212,12 +212,17 @@ public sealed class CharacterDressUpTests
         Service(c).TryDressNextItem("Pimsa");
         Worn(c);
         Assert.Equal("Dungarees", saved.Get<string>(DressUpComponent.SavedItemKey));
+        Service(c).TryDressNextItem("Pimsa");
+        var tappedToTheBow = Worn(c);
+        Assert.Equal("Bow", saved.Get<string>(DressUpComponent.SavedItemKey));
 
-        // Back another time: the proxy's record says what to wear.
+        // Back another time: the proxy's record says what to wear, and the character wears what the taps that reached
+        // it left on (the party hat and the dungarees with the bow, which takes only the scarf's place).
         var again = c.Load("Tolla", proxy => proxy.Data.Set(DressUpComponent.SavedItemKey, "Bow"));
         var undressed = c.Load("Garvo", proxy => proxy.Data.Set(DressUpComponent.SavedItemKey, ""));
         c.Host.Step(90);
-        Assert.Equal(["Bow"], again.Owner.GetComponent<CharacterDressUpComponent>()!.EquippedItems.Select(i => i.Item.ItemId));
+        Assert.Equal(["PartyHat", "Dungarees", "Bow"], again.Owner.GetComponent<CharacterDressUpComponent>()!.EquippedItems.Select(i => i.Item.ItemId));
+        Assert.Equal(tappedToTheBow, string.Join(",", again.Owner.GetComponent<CharacterDressUpComponent>()!.EquippedItems.Select(i => i.Item.ItemId)));
         Assert.Equal("Bow", Service(c).GetMainEquippedDressUpItem("Tolla"));
         // Undressed, a character still wears its default scarf; the bow holds its slot, so Tolla wears no scarf.
         Assert.Equal(["Scarf"], undressed.Owner.GetComponent<CharacterDressUpComponent>()!.EquippedItems.Select(i => i.Item.ItemId));

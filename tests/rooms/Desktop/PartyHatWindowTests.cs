@@ -81,4 +81,70 @@ public sealed class PartyHatWindowTests
         Assert.True(under < party / 10, $"the party hat pokes out under the sun hat ({under} pink pixels in {areas["sun"]}, {party} before)");
         Assert.True(again > party / 2, $"the party hat is not seen again after the sun hat came off ({again} pink pixels in {areas["off"]}, {party} before)");
     }
+
+    [WindowFact]
+    public void GarvosPartyHatWornWithTheOutfitATapGaveHimIsOnHimAgainAfterTheHomeButtonAndAfterTheWindowIsClosed()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "dollhouse-party-hat-" + Guid.NewGuid().ToString("N"));
+        var pink = new Dictionary<string, int>();
+        var worn = new Dictionary<string, string>();
+        try
+        {
+            using (var window = new RoomWindow(frames: 6000, dataDir: folder))
+            {
+                window.Enter("GO_TO_PARK_STAGE");
+                window.Then(() => Tovel.Audio.AudioManager.Instance?.StopMusic(false));
+                window.Pause(0.5);
+                Look(window, "before", pink, worn);
+                // A tap on his body: he laughs and puts on his next outfit, the party hat still on his head.
+                window.Click(() => window.ScreenOf(Garvo(window).Transform.Position + new Vector3(0, 100, 0)));
+                window.Pause(2.0);
+                Look(window, "tapped", pink, worn);
+                window.ClickHome();
+                window.Pause(1.0);
+                window.Enter("GO_TO_PARK_STAGE");
+                window.Pause(1.0);
+                Look(window, "back", pink, worn);
+                window.CloseTheWindow();
+                window.Run();
+            }
+            using (var window = new RoomWindow(frames: 3000, dataDir: folder))
+            {
+                window.Enter("GO_TO_PARK_STAGE");
+                window.Pause(1.0);
+                Look(window, "restart", pink, worn);
+                Assert.True(window.Run(), "the Park did not come back before the frames ran out");
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+
+        Assert.NotEqual(worn["before"], worn["tapped"]);
+        Assert.Contains("PartyHat", worn["tapped"]);
+        Assert.True(pink["tapped"] > 300, $"the party hat is not seen on Garvo after the tap ({pink["tapped"]} pink pixels)");
+        foreach (var visit in new[] { "back", "restart" })
+        {
+            Assert.Equal(worn["tapped"], worn[visit]);
+            Assert.True(pink[visit] > pink["tapped"] / 2, $"the party hat is not seen on Garvo ({visit}: {pink[visit]} pink pixels, {pink["tapped"]} when he was left)");
+        }
+    }
+
+    private static CharacterBehaviour Garvo(RoomWindow window) =>
+        window.Props().OfType<CharacterProxy>().Select(p => p.Instance?.GetComponent<CharacterBehaviour>()).Single(c => c?.ID == "Garvo")!;
+
+    /// <summary>What Garvo wears, and how much of the party hat's pink is seen over the top of his head.</summary>
+    private static void Look(RoomWindow window, string name, Dictionary<string, int> pink, Dictionary<string, string> worn)
+    {
+        var crown = Vector2.Zero;
+        window.Then(() =>
+        {
+            var garvo = Garvo(window);
+            worn[name] = string.Join(",", garvo.Owner.GetComponent<CharacterDressUpComponent>()!.EquippedItems.Select(i => i.Item.ItemId).Order(StringComparer.Ordinal));
+            crown = window.ScreenOf(garvo.Owner.GetComponentsInChildren<Transform>(true).Single(t => t.Owner.Name == "HeadTop").Position + new Vector3(0, 30, 0));
+        });
+        window.Keep($"park-garvo-{name}.png");
+        window.Then(() => pink[name] = PinkIn(window.Shot($"park-garvo-{name}.png"), crown));
+    }
 }

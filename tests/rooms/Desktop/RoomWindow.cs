@@ -205,6 +205,16 @@ public sealed class RoomWindow : IDisposable
         Then(() => !Flow.IsBusy && Flow.CurrentView?.Key == "LANDING_PAGE" && Stage!.IsDestroyed, () => Stage = null);
     }
 
+    /// <summary>
+    /// Closes the game's window from outside, as a grown-up closes it in the middle of a visit, and plays on until the
+    /// game has saved and ended: the script's last step.
+    /// </summary>
+    public void CloseTheWindow()
+    {
+        Then(() => Xdotool("windowclose", Window));
+        PlayUntilEnded();
+    }
+
     public List<PropProxy> Props() => RoomModules.Props(Stage!);
 
     public Vector2 ScreenOf(Vector3 world) => RoomModules.Screen(StageCamera, world);
