@@ -179,24 +179,30 @@ public sealed class GateFlowTests : IDisposable
         var shows = 0;
         var failures = 0;
         var tooEarly = new List<string>();
-        var wasShowing = false;
+        AgeGateView? lastGate = null;
+        AgeGateView? countedFailure = null;
         var restNotices = 0;
         _settingsGate.GateClosed += result =>
         {
-            // A showing that failed closes its screen; one refused during a rest never had one.
-            if (result == AgeGateChallengeResult.Failed && wasShowing) { lastFailure = now; failures++; }
+            // A showing that failed closes its screen (once its notice is tapped away); one refused during a rest never had one.
+            if (result == AgeGateChallengeResult.Failed && lastGate is { Result: AgeGateChallengeResult.Failed } gate && !ReferenceEquals(gate, countedFailure))
+            {
+                countedFailure = gate;
+                lastFailure = now;
+                failures++;
+            }
         };
         while (now < 3600)
         {
             var key = CurrentKey;
             Assert.NotEqual("SETTINGS", key);
             var showing = key == "AGE_GATE";
-            if (showing && !wasShowing)
+            if (showing && FlowManager.Instance.CurrentView is AgeGateView view && !ReferenceEquals(view, lastGate))
             {
                 shows++;
+                lastGate = view;
                 if (lastFailure is { } failed && now - failed < AgeGateCooldowns.Duration.TotalSeconds) tooEarly.Add($"reopened {now - failed:0.0} s after a failure");
             }
-            wasShowing = showing;
             if (Settled())
             {
                 if (key == "LANDING_PAGE")
@@ -212,7 +218,7 @@ public sealed class GateFlowTests : IDisposable
                 }
                 if (key == "DIALOG_PROMPT")
                 {
-                    // Asked again during a rest, the gate says to try later; the child taps the notice away.
+                    // A failed gate, or one asked again during its rest, says to try later; the child taps the notice away.
                     restNotices++;
                     var ok = (RectTransform)SceneObject.Find("DialogPrompt")!.Transform.FindDeep("Yes Button")!;
                     Tap(ok.ScreenRect.Center, frame, ref now);
