@@ -64,6 +64,47 @@ public sealed class GateFlowTests : IDisposable
         Assert.True(_host.Engine.Input.MultiTouchEnabled);
     }
 
+    /// <summary>Two wrong answers on the gate on screen, each typed once its keypad takes keys.</summary>
+    private void TwoWrongAnswers()
+    {
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            Assert.True(_host.StepUntil(() => View()?.AgeGate?.Keypad?.IsInteractable == true, 300), "the keypad never took keys");
+            foreach (var digit in Answer() == "0000" ? "1111" : "0000") _host.TapButton("AgeGate", "Key " + digit);
+        }
+    }
+
+    [Fact]
+    public void AFailedGateThatRestsSaysSoAndClosesOnlyWithItsNoticeWhileAGateWithoutARestClosesAtOnce()
+    {
+        var results = new List<AgeGateChallengeResult>();
+        _settingsGate.GateClosed += results.Add;
+        OpenTheGate();
+        TwoWrongAnswers();
+        Assert.True(_host.StepUntil(() => CurrentKey == "DIALOG_PROMPT" && Settled(), 400), "the failed gate did not say it rests");
+        Assert.True(RestNoticeShows());
+        _host.Step(600);
+        Assert.True(RestNoticeShows(), "the notice went by itself");
+        Assert.Empty(results);
+        Assert.NotNull(SceneObject.Find("AgeGate"));
+        _host.TapButton("DialogPrompt", "Close Button");
+        Assert.True(_host.StepUntil(() => CurrentKey == "LANDING_PAGE" && Settled(), 400), "the notice's X did not close the gate");
+        Assert.Equal([AgeGateChallengeResult.Failed], results);
+        Assert.Null(SceneObject.Find("AgeGate"));
+
+        // A gate the flow opens with no builder behind it has no rest to tell: it closes as failed, no notice.
+        var direct = new List<AgeGateChallengeResult>();
+        Assert.True(FlowManager.Instance.TriggerAction("GO_TO_AGE_GATE", new Dictionary<string, object?>
+        {
+            [AgeGateBuilder.Keys.ClosedAction] = new Action<AgeGateChallengeResult>(direct.Add),
+        }));
+        Assert.True(_host.StepUntil(() => CurrentKey == "AGE_GATE" && Settled(), 300));
+        TwoWrongAnswers();
+        Assert.True(_host.StepUntil(() => CurrentKey == "LANDING_PAGE" && Settled(), 400), "the gate without a rest did not close");
+        Assert.Equal([AgeGateChallengeResult.Failed], direct);
+        Assert.False(RestNoticeShows());
+    }
+
     private sealed class Events : Tovel.Analytics.IEventHandler
     {
         public readonly List<(string Name, IDictionary<string, string>? Parameters)> Logged = new();
