@@ -7,7 +7,9 @@ namespace Tovel.Network;
 /// <summary>
 /// The drawer other modules call: it loads the drawer's configuration (the built-in copy ships switched off; the
 /// settings' house-ad demo puts its own over it), makes the tray, counts launches and game loops, and enables or
-/// disables the tray for a place. While an exit gate is up the tray steps aside.
+/// disables the tray for a place. While anything comes over the tray's screen (an exit gate, any other gate, the notice
+/// that a gate rests, a dialog, the more-apps hub) the tray steps aside, so what is over it is seen whole and takes
+/// every click, and it comes back once that has gone.
 /// </summary>
 [DataName("CrossPromoDrawer")]
 public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
@@ -22,8 +24,9 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
     private CrossPromoUI? _ui;
     private Action<bool>? _onDemoChanged;
     private bool _firstUpdateSeen;
-    private bool _gateSeen;
-    private bool _hiddenForGate;
+    private bool _iconGateOpen;
+    private bool _aside;
+    private bool _hiddenWhileAside;
     private IHubMedia? _media;
 
     private static Shared State => EngineServices.Current.State<Shared>();
@@ -136,33 +139,62 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
 
     public void SetVisible(bool visible, bool instant) => UI?.SetVisible(visible, instant);
 
-    /// <summary>An exit gate opened from an icon: the tray steps aside so the gate is the one on top.</summary>
-    public void GateOpened() => UI?.SetVisible(false, instant: true);
+    /// <summary>An exit gate opened from an icon: the tray steps aside at once, so the gate is the one on top.</summary>
+    public void GateOpened()
+    {
+        _iconGateOpen = true;
+        StepAsideWhileCovered();
+    }
 
+    /// <summary>The icon's gate has closed: the tray comes back once nothing else covers its screen.</summary>
     public void GateClosed()
     {
-        if (UI is { IsVisible: false } ui) ui.SetVisible(true, instant: true);
+        _iconGateOpen = false;
+        StepAsideWhileCovered();
     }
 
     /// <summary>
-    /// Any grown-up gate the flow shows (the settings', the more-apps row's, the hub button's) is drawn on top: while one
-    /// is up, a tray that was showing steps aside, and it comes back once the gate has gone.
+    /// True while something is over the tray's screen: an icon's exit gate, a screen change under way, any view of the
+    /// flow over the tray's own screens (a gate, the notice that a gate rests, a dialog, a document), or the more-apps hub,
+    /// also while it has stepped aside for its own gate.
     /// </summary>
-    protected override void Update()
+    public bool IsCovered
     {
-        var gateUp = !Flow.FlowManager.IsInstanceNull && Flow.FlowManager.Instance.CurrentView is Tovel.UI.Gates.AgeGateView;
-        if (gateUp == _gateSeen) return;
-        _gateSeen = gateUp;
-        if (gateUp)
+        get
         {
-            _hiddenForGate = UI is { IsVisible: true };
-            if (_hiddenForGate) UI!.SetVisible(false, instant: true);
+            if (_iconGateOpen) return true;
+            if (!Flow.FlowManager.IsInstanceNull)
+            {
+                var flow = Flow.FlowManager.Instance;
+                if (flow.IsBusy || flow.CurrentView is { } view && !CrossPromoController.ValidViews.Contains(view.Key)) return true;
+            }
+            return CoreServices.Get<TovelNetworkHubAdService>()?.MoreTovelHubIsShowing() == true;
         }
-        else if (_hiddenForGate)
+    }
+
+    /// <summary>Whether the tray has stepped aside for what covers its screen.</summary>
+    public bool IsAside => _aside;
+
+    protected override void Update() => StepAsideWhileCovered();
+
+    // A tray that was showing steps aside (unseen, taking no touch) while its screen is covered and comes back, with its
+    // buttons in their own look, once it is not.
+    private void StepAsideWhileCovered()
+    {
+        if (IsCovered)
         {
-            _hiddenForGate = false;
-            if (UI is { IsVisible: false } ui) ui.SetVisible(true, instant: true);
+            _aside = true;
+            // Also a tray shown by its place while covered goes aside.
+            if (UI is not { IsVisible: true } shown) return;
+            _hiddenWhileAside = true;
+            shown.SetVisible(false, instant: true);
+            return;
         }
+        if (!_aside) return;
+        _aside = false;
+        if (!_hiddenWhileAside) return;
+        _hiddenWhileAside = false;
+        if (UI is { IsVisible: false } ui) ui.SetVisible(true, instant: true);
     }
 
     public static void GameLoopCompleted() => IncrementAndSaveCounter(CrossPromoController.GameLoopsCountKey);

@@ -19,7 +19,7 @@ public sealed class CrossPromoItem : Component
     private readonly DurationTracker _gateDuration = new();
     private RawImage? m_Image;
     private RawImage? m_Highlight;
-    private Button? m_Button;
+    private TrayButton? m_Button;
     private bool _gateOpen;
 
     public event Action<string>? ButtonFired;
@@ -51,7 +51,7 @@ public sealed class CrossPromoItem : Component
         item.AppCode = appCode;
         var picture = HubLook.Child(frame.Transform, "Picture", new Vector2(0.06f, 0.06f), new Vector2(0.94f, 0.94f));
         item.m_Image = picture.AddComponent<RawImage>();
-        item.m_Button = picture.AddComponent<Button>();
+        item.m_Button = picture.AddComponent<TrayButton>();
         item.m_Button.OnClick.AddListener(item.OnButtonFired);
         var highlight = HubLook.Child(frame.Transform, "Highlight", Vector2.Zero, Vector2.One);
         item.m_Highlight = highlight.AddComponent<RawImage>();
@@ -191,5 +191,20 @@ public sealed class CrossPromoItem : Component
     {
         ButtonFired = null;
         if (m_Image is not null) m_Image.Texture = null;
+    }
+}
+
+/// <summary>
+/// A button of the drawer's tray (an icon, the tab, the close button). The tray steps aside, taking no touch, while
+/// something covers its screen; a button the pointer left or let go of meanwhile is shown as it stands when the tray
+/// comes back, so none stays dimmed.
+/// </summary>
+[DataName("TrayButton")]
+public sealed class TrayButton : Button
+{
+    /// <summary>Shows the button's present state (normal, unless the pointer is on it) at once.</summary>
+    public void ShowCurrentLook()
+    {
+        if (IsActiveAndEnabled) DoStateTransition(CurrentState, instant: true);
     }
 }

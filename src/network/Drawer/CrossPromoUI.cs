@@ -27,6 +27,18 @@ public sealed class CrossPromoUI : Component
     /// <summary>How far the hidden tray sits beyond its edge, in reference units.</summary>
     public const float HiddenOffset = 160f;
 
+    /// <summary>The panel's top-right corner the close button stands in, as a share of the panel.</summary>
+    public static readonly Vector2 CloseCorner = new(0.985f, 0.94f);
+
+    /// <summary>Where the icons' strip ends when the close button leaves it room, as a share of the panel's width.</summary>
+    public const float IconsRightEdge = 0.91f;
+
+    /// <summary>
+    /// The close button's side for a panel of <paramref name="panel"/> canvas units: a third of the panel's height, but
+    /// no more than an eighth of its width, so it stays a whole square on a wide window and on a tall one alike.
+    /// </summary>
+    public static float CloseButtonSide(Vector2 panel) => MathF.Max(0f, MathF.Min(panel.Y * 0.32f, panel.X * 0.12f));
+
     public static readonly Vector3 AdTextWithButtonPosition = new(-735f, 65.95f, -2f);
     public static readonly Vector3 AdTextNoButtonPosition = new(-823.5f, 65.95f, -2f);
 
@@ -38,6 +50,8 @@ public sealed class CrossPromoUI : Component
     private TovuiText? m_AdvertisementKey;
     private RectTransform? m_AdvertisementTextBackground;
     private CanvasGroup? m_Group;
+    private RectTransform? m_Icons;
+    private Vector2 _fittedPanelSize;
     private float _shown;
     private float _target;
     private float _tabShown;
@@ -111,7 +125,7 @@ public sealed class CrossPromoUI : Component
         var tab = HubLook.Child(root.Transform, "Tray Button", new Vector2(0.44f, TrayHeight), new Vector2(0.56f, TrayHeight + 0.08f));
         ui.m_Tab = (RectTransform)tab.Transform;
         Picture(tab, "tray_tab", raycast: true);
-        tab.AddComponent<Button>().OnClick.AddListener(() => ui.TrayButtonFired?.Invoke());
+        tab.AddComponent<TrayButton>().OnClick.AddListener(() => ui.TrayButtonFired?.Invoke());
         var arrow = HubLook.Child(tab.Transform, "Arrow", new Vector2(0.3f, 0.15f), new Vector2(0.7f, 0.85f));
         ui.m_TabArrow = Picture(arrow, "tray_arrow", raycast: false);
 
@@ -121,13 +135,16 @@ public sealed class CrossPromoUI : Component
         ui.m_AdvertisementText = HubLook.Label(backing.Transform, "AD", 26f, new Color(0.35f, 0.3f, 0.45f, 1f));
         ui.m_AdvertisementKey = ui.m_AdvertisementText.Owner.AddComponent<TovuiText>();
 
-        var close = HubLook.Child(panel.Transform, "Close Button", new Vector2(0.925f, 0.62f), new Vector2(0.985f, 0.94f));
+        // The close button is a square in the panel's top-right corner, sized to the panel (FitCloseButton).
+        var close = HubLook.Child(panel.Transform, "Close Button", CloseCorner, CloseCorner);
+        ((RectTransform)close.Transform).Pivot = Vector2.One;
         Picture(close, "tray_close", raycast: true);
-        close.AddComponent<Button>().OnClick.AddListener(() => ui.HideButtonFired?.Invoke());
+        close.AddComponent<TrayButton>().OnClick.AddListener(() => ui.HideButtonFired?.Invoke());
         ui.m_CloseButton = close;
         close.SetActive(false);
 
-        var viewport = HubLook.Child(panel.Transform, "Icons", new Vector2(0.12f, 0.06f), new Vector2(0.91f, 0.94f));
+        var viewport = HubLook.Child(panel.Transform, "Icons", new Vector2(0.12f, 0.06f), new Vector2(IconsRightEdge, 0.94f));
+        ui.m_Icons = (RectTransform)viewport.Transform;
         viewport.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.01f);
         viewport.AddComponent<Mask>();
         var content = SceneObject.CreateUI("Content", viewport.Transform);
@@ -145,6 +162,7 @@ public sealed class CrossPromoUI : Component
         ui.IconContent = contentRect;
         ui.Strip = strip;
 
+        ui.FitCloseButton();
         ui.SetToAnchor(CrossPromoLocation.eScreenPosition.BOTTOM);
         ui.HideTabNow();
         return ui;
@@ -281,7 +299,12 @@ public sealed class CrossPromoUI : Component
             _tabShown = _tabTarget = 0f;
             Place();
         }
-        if (visible) Visible?.Invoke(instant);
+        if (visible)
+        {
+            // A button the pointer left while the tray took no touch kept the look it had then (dimmed): it shows as it stands.
+            foreach (var button in Owner.GetComponentsInChildren<TrayButton>(includeInactive: false)) button.ShowCurrentLook();
+            Visible?.Invoke(instant);
+        }
         else Invisible?.Invoke(instant);
     }
 
@@ -311,8 +334,27 @@ public sealed class CrossPromoUI : Component
         DrawerUserActivity.AddTelemetry("duration", ((int)MathF.Floor(TotalTimeSpent)).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <summary>
+    /// Sizes the close button as a square for the panel's present size, and ends the icons' strip short of it, so the
+    /// button is whole and no icon lies over it.
+    /// </summary>
+    public void FitCloseButton()
+    {
+        if (m_Panel is null || m_CloseButton is null || m_Icons is null) return;
+        var panel = m_Panel.CanvasRect;
+        var size = new Vector2(panel.Width, panel.Height);
+        if (size == _fittedPanelSize) return;
+        _fittedPanelSize = size;
+        var side = CloseButtonSide(size);
+        var button = (RectTransform)m_CloseButton.Transform;
+        button.SizeDelta = new Vector2(side, side);
+        var room = size.X > 0f ? CloseCorner.X - (side + size.X * 0.015f) / size.X : IconsRightEdge;
+        m_Icons.AnchorMax = new Vector2(MathF.Min(IconsRightEdge, room), m_Icons.AnchorMax.Y);
+    }
+
     protected override void Update()
     {
+        FitCloseButton();
         var dt = Owner.Engine.Time.DeltaTime;
         var duration = MathF.Max(0.01f, _configuration?.TrayPopUpTime ?? 0.3f);
         var moved = Step(ref _shown, _target, dt / duration) | Step(ref _tabShown, _tabTarget, dt / duration);

@@ -4,17 +4,33 @@ using Tovel.Engine;
 namespace Tovel.Network;
 
 /// <summary>
-/// The product page of one of our own apps, drawn in the window over everything: its picture, its name, a line of text
-/// and a close button. Our apps have no store, so this is where a grown-up who passed the exit gate lands.
+/// The product page of one of our own apps, drawn in the window over everything: its name, its picture, a line of text
+/// and a close button. Our apps have no store, so this is where a grown-up who passed the exit gate lands. It reads as
+/// the other grown-up screens do: dark text at a size a grown-up reads on the cream page, and a close button in the
+/// dialogs' own button picture with its label.
 /// </summary>
 [DataName("NetworkProductPage")]
-public sealed class ProductPage : Component, IOnGui
+public sealed class ProductPage : Component
 {
+    public const string CloseKey = "BUTTON_CLOSE";
+
+    /// <summary>The page's text colour: the dark plum of the grown-ups' screens.</summary>
+    public static readonly Color TextColor = new(0.25f, 0.17f, 0.3f, 1f);
+
+    /// <summary>The close button's green, the dialogs' OK.</summary>
+    public static readonly Color ButtonColor = new(0x3F / 255f, 0xAE / 255f, 0x6A / 255f, 1f);
+
     private RawImage? _picture;
 
     public AppMetadata? App { get; private set; }
 
     public bool IsOpen => Owner is { IsDestroyed: false } && App is not null;
+
+    public Text? Title { get; private set; }
+
+    public Text? Line { get; private set; }
+
+    public Button? CloseButton { get; private set; }
 
     /// <summary>The page of the app with <paramref name="storeKey"/>, shown now; nothing for an app the creatives do not know.</summary>
     public static ProductPage? Show(string storeKey)
@@ -28,15 +44,39 @@ public sealed class ProductPage : Component, IOnGui
         var root = SceneObject.CreateUI("Product Page");
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = short.MaxValue;
+        if (EventSystem.Current is null)
+        {
+            root.AddComponent<EventSystem>();
+            root.AddComponent<TouchInputModule>();
+        }
         var page = root.AddComponent<ProductPage>();
         page.App = app;
+        // The backdrop takes every touch, so nothing under the page hears one.
         var backdrop = SceneObject.CreateUI("Backdrop", root.Transform).AddComponent<Image>();
         Stretch(backdrop.RectTransform, Vector2.Zero, Vector2.One);
         backdrop.Color = new Color(0.99f, 0.96f, 0.9f, 1f);
         var picture = SceneObject.CreateUI("Picture", root.Transform).AddComponent<RawImage>();
         Stretch(picture.RectTransform, new Vector2(0.2f, 0.3f), new Vector2(0.8f, 0.9f));
+        picture.RaycastTarget = false;
         page._picture = picture;
         page.LoadPicture(app);
+
+        var title = HubLook.Child(root.Transform, "Title", new Vector2(0.1f, 0.905f), new Vector2(0.9f, 0.99f));
+        page.Title = HubLook.Label(title.Transform, (app.AppNameLine1 + " " + app.AppNameLine2).Trim(), 44f, TextColor);
+        var line = HubLook.Child(root.Transform, "Line", new Vector2(0.1f, 0.185f), new Vector2(0.9f, 0.29f));
+        page.Line = HubLook.Label(line.Transform, LineOf(app), 32f, TextColor);
+
+        var close = HubLook.Child(root.Transform, "Close Button", new Vector2(0.5f, 0.11f), new Vector2(0.5f, 0.11f));
+        ((RectTransform)close.Transform).SizeDelta = new Vector2(240f, 84f);
+        var look = close.AddComponent<Image>();
+        look.Color = ButtonColor;
+        var atlas = close.AddComponent<UI.TovuiAtlasImage>();
+        atlas.Atlas = "UiDialogs";
+        atlas.Sprite = "button_wide";
+        page.CloseButton = close.AddComponent<Button>();
+        page.CloseButton.OnClick.AddListener(page.Close);
+        var label = HubLook.Label(close.Transform, "Close", 34f, Color.White);
+        label.Owner.AddComponent<UI.TovuiText>().LocalizationKey = CloseKey;
         return page;
     }
 
@@ -44,16 +84,6 @@ public sealed class ProductPage : Component, IOnGui
     {
         App = null;
         SceneObject.Destroy(Owner);
-    }
-
-    public void OnGui()
-    {
-        if (App is not { } app) return;
-        var screen = Owner.Engine.Screen;
-        float w = screen.Width, h = screen.Height;
-        Gui.Label(new Rect(w * 0.2f, h * 0.1f, w * 0.6f, h * 0.08f), (app.AppNameLine1 + " " + app.AppNameLine2).Trim());
-        Gui.Label(new Rect(w * 0.2f, h * 0.72f, w * 0.6f, h * 0.08f), LineOf(app));
-        if (Gui.Button(new Rect(w * 0.42f, h * 0.84f, w * 0.16f, h * 0.1f), "Close")) Close();
     }
 
     private static string LineOf(AppMetadata app) =>

@@ -39,6 +39,9 @@ public sealed class AgeGateBuilder
         public const string TitleMessage = "TITLE_MESSAGE";
         public const string ChallengeObserver = "CHALLENGE_OBSERVER";
         public const string ChallengeType = "CHALLENGE_TYPE";
+
+        /// <summary>Set by the builder, which rests the firing location after a failure: the failed gate says so before it closes.</summary>
+        public const string RestsOnFailure = "RESTS_ON_FAILURE";
     }
 
     private const string LogTag = "AgeGate";
@@ -110,6 +113,7 @@ public sealed class AgeGateBuilder
         parameters[Keys.ForceBuilderChallengeType] = ForceBuilderChallengeType;
         parameters[Keys.TitleMessage] = TitleMessage;
         parameters[Keys.ChallengeObserver] = ChallengeObserver;
+        parameters[Keys.RestsOnFailure] = true;
         if (ChallengeType != AgeGateChallengeType.Default) parameters[Keys.ChallengeType] = ChallengeType;
         foreach (var (key, value) in FlowParameters) parameters[key] = value;
         return parameters;

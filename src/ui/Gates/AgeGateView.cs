@@ -15,6 +15,9 @@ namespace Tovel.UI.Gates;
 /// builder's close callback. While it is open multi-touch is off (touches in progress are cancelled) and the engine's
 /// random generator is reseeded, both given back when it closes, so later draws go on as if the gate had never drawn.
 /// A question that cannot be made, the close button, the screen-wide close area and the back key close it as cancelled.
+/// A gate its builder opened that fails (the builder then rests its place) does not vanish by itself: the notice to try again
+/// later, with its clock, comes over it at once, and the gate closes as failed only once a finger has closed that
+/// notice, so no click meant for the gate lands on the screen under it.
 /// </summary>
 [DataName("AgeGateView")]
 public class AgeGateView : TovuiView
@@ -40,6 +43,9 @@ public class AgeGateView : TovuiView
     private EngineRandom.GeneratorState? _savedRandom;
     private bool _listening;
     private bool _closeOnOpen;
+    private IDictionary<string, object?>? _closeOnceOnTop;
+    private bool _restNoticeUp;
+    private bool _restsOnFailure;
 
     /// <summary>The gate component of the screen.</summary>
     public AgeGate? AgeGate { get => _ageGate; set => _ageGate = value; }
@@ -83,6 +89,7 @@ public class AgeGateView : TovuiView
         _closed = Read<Action<AgeGateChallengeResult>>(parameters, AgeGateBuilder.Keys.ClosedAction);
         Location = FromViewKey;
         _passThrough = parameters is not null && parameters.TryGetValue(ParameterKey, out var passThrough) ? passThrough : null;
+        _restsOnFailure = parameters is not null && ReadsTrue(parameters, AgeGateBuilder.Keys.RestsOnFailure);
         if (parameters is not null) ApplyParameters(parameters);
 
         // The way out is wired before the question is made, so a question that cannot be made still leaves one.
@@ -234,7 +241,26 @@ public class AgeGateView : TovuiView
             if (FiringLocation.Length > 0) LogSuccessTelemetry(FiringLocation);
             TriggerFlow(SuccessAction, parameters);
         }
+        else if (result == AgeGateChallengeResult.Failed && _restsOnFailure && GateRestNotice.Show())
+        {
+            // The failed gate stays under the notice that it rests; it closes once that notice has gone.
+            _restNoticeUp = true;
+            _closeOnceOnTop = parameters;
+        }
         else TriggerFlow(CloseAction, parameters);
+    }
+
+    /// <summary>True while the notice that this failed gate rests shows over it.</summary>
+    public bool IsShowingRestNotice => _restNoticeUp;
+
+    protected override void Update()
+    {
+        if (_closeOnceOnTop is not { } parameters || FlowManager.IsInstanceNull) return;
+        var flow = FlowManager.Instance;
+        if (flow.IsBusy || !ReferenceEquals(flow.CurrentView, this)) return;
+        _closeOnceOnTop = null;
+        _restNoticeUp = false;
+        TriggerFlow(CloseAction, parameters);
     }
 
     private void OnCloseButton() => TriggerFlow(CloseAction, null);

@@ -12,8 +12,11 @@ public static class GateRestNotice
     public const string TitleKey = "AGEGATE_REST_TITLE";
     public const string MessageKey = "AGEGATE_REST_MESSAGE";
     public const string PictureSprite = "rest";
-    public const float PictureSize = 72f;
+    public const float PictureSize = 64f;
     public const string PictureName = "Rest Picture";
+
+    /// <summary>How far above the message box's foot the clock's middle stands: the box reaches 34 units short of the buttons.</summary>
+    private const float ClockRise = 14f;
 
     /// <summary>Shows the notice over the current screen; true when the flow opened it.</summary>
     public static bool Show()
@@ -31,8 +34,8 @@ public static class GateRestNotice
         return builder.ShowDialog();
     }
 
-    // The clock, as its own element of the dialog's message box (the dialog parents it and styles it), hung under the
-    // message's lines so it covers none of them.
+    // The clock, as its own element of the dialog's message box (the dialog parents it and styles it), in the band
+    // between the message's lines (centred in the box's upper part) and the OK button, so it covers neither.
     private static RectTransform? Picture()
     {
         var picture = new SceneObject(PictureName);
@@ -46,8 +49,8 @@ public static class GateRestNotice
         if (picture.Transform is not RectTransform rect) return null;
         rect.AnchorMin = new Vector2(0.5f, 0f);
         rect.AnchorMax = new Vector2(0.5f, 0f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = new Vector2(0f, -4f);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = new Vector2(0f, ClockRise);
         rect.SizeDelta = new Vector2(PictureSize, PictureSize);
         return rect;
     }

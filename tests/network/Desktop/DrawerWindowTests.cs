@@ -19,7 +19,7 @@ namespace Tovel.Network.Tests.Desktop;
 /// the app. The game runs on a fixed step, and every wait counts its frames.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class DrawerWindowTests : IDisposable
+public sealed partial class DrawerWindowTests : IDisposable
 {
     private const int Width = 1280;
     private const int Height = 720;
@@ -80,22 +80,29 @@ public sealed class DrawerWindowTests : IDisposable
         return Drawer.Controller.DisplayedIcons.First(i => Centre(i.Image!).X is > 200f and < 1080f);
     }
 
-    [WindowFact]
-    public void In_settings_the_tray_drags_its_icon_click_brings_the_exit_gate_a_child_never_passes_and_a_grown_up_gets_the_page()
+    /// <summary>The whole game in a window of the given size, on its fixed step, on to its main menu.</summary>
+    private WindowPlay LaunchToTheMenu(int width, int height)
     {
         Tovel.App.Program.RegisterModules();
         _host = DesktopHost.TryCreate(new EngineOptions
         {
-            Width = Width, Height = Height, TargetFps = 60, FrameStepSeconds = WindowPlay.FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title,
-            IsDevelopmentBuild = false,
+            Width = width, Height = height, TargetFps = 60, FrameStepSeconds = WindowPlay.FrameStep, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = _title,
+            IsDevelopmentBuild = false, Video = Tovel.Engine.Video.ApngVideoDecoder.Instance,
         });
         Assert.NotNull(_host);
         _host!.Engine.MakeCurrent();
         Tovel.App.Program.Launch(_host);
         Assert.True(_host.LoadFirstScene());
         var window = XdoPointer.WindowOf(_title);
-        var play = _play = new WindowPlay(_host, () => window, Height);
+        var play = _play = new WindowPlay(_host, () => window, height);
         Assert.True(play.Until(() => On("LANDING_PAGE") && CoreServices.Get<Media.ILoadingScreensService>()?.IsLoadingScreenActive != true, 240), "the menu never came");
+        return play;
+    }
+
+    [WindowFact]
+    public void In_settings_the_tray_drags_its_icon_click_brings_the_exit_gate_a_child_never_passes_and_a_grown_up_gets_the_page()
+    {
+        var play = LaunchToTheMenu(Width, Height);
         Assert.False(Drawer.IsActive, "a child's menu has no drawer");
         // The rest after a failed gate passes by the game's time, sped up here so the child can try again; the test
         // moves it on by a whole rest before the grown-up comes.
@@ -111,7 +118,7 @@ public sealed class DrawerWindowTests : IDisposable
         play.Frames(10);
         AudioManager.Instance?.StopMusic(false);
         play.Frames(20);
-        var ear = MixerEar.On(_host.Engine.Audio.Mixer);
+        var ear = MixerEar.On(_host!.Engine.Audio.Mixer);
         ear.Loudest();
         _host.Engine.FindAll<HouseAdsDemoSection>(includeInactive: true).Single().ToggleSwitch!.IsOn = true;
         Assert.True(play.Until(() => Drawer.CurrentState == CrossPromoController.eState.SHOW && Drawer.UI!.PanelShown >= 1f, 10), "the tray did not slide up");

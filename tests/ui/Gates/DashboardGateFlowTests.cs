@@ -69,6 +69,10 @@ public sealed class DashboardGateFlowTests : IDisposable
         TapTheCornerThrice(host);
         TheGateComes(host);
         Type(host, "13579");
+        // The gate that failed says at once that it rests, with its clock, and closes once the notice is tapped away.
+        Assert.True(host.StepUntil(() => CurrentKey == "DIALOG_PROMPT" && GameAtTheMenu.Settled(), 400), "a wrong code did not tell the rest");
+        Assert.NotNull(SceneObject.Find("DialogPrompt")!.Transform.FindDeep(GateRestNotice.PictureName));
+        host.TapButton("DialogPrompt", "Yes Button");
         Assert.True(host.StepUntil(() => CurrentKey == "LANDING_PAGE" && GameAtTheMenu.Settled(), 400), "a wrong code did not close the gate");
         host.Step(30);
         Assert.Null(DashboardActivator.CurrentDashboard);

@@ -26,7 +26,7 @@ public sealed class GateBuilderTests : GateTest
         {
             "STYLE", "CLOSED_ACTION", "OPENED_ACTION", "MAX_ATTEMPTS", "SAVE_BIRTHYEAR", "SHOW_CHALLENGE_MESSAGE", "SHOW_TITLE",
             "SHOW_CLOSE_MESSAGE", "SHOW_RESULT_MESSAGE", "SHOW_NOTE_MESSAGE", "FULL_SCREEN_CLOSE_BUTTON", "CHALLENGE_PARAMETERS",
-            "NOTE_MESSAGE", "FORCE_BUILDER_CHALLENGE_TYPE", "TITLE_MESSAGE", "CHALLENGE_OBSERVER",
+            "NOTE_MESSAGE", "FORCE_BUILDER_CHALLENGE_TYPE", "TITLE_MESSAGE", "CHALLENGE_OBSERVER", "RESTS_ON_FAILURE",
         }, builder.CreateFlowParameters().Keys);
 
         builder.ChallengeType = AgeGateChallengeType.Multiplication;
@@ -34,12 +34,14 @@ public sealed class GateBuilderTests : GateTest
         builder.FlowParameters[AgeGateBuilder.FiringLocationKey] = "Settings";
         var parameters = builder.CreateFlowParameters();
 
-        Assert.Equal(new[] { "CHALLENGE_TYPE", AgeGateBuilder.FiringLocationKey }, parameters.Keys.Skip(16));
+        Assert.Equal(new[] { "CHALLENGE_TYPE", AgeGateBuilder.FiringLocationKey }, parameters.Keys.Skip(17));
         Assert.Equal(AgeGateChallengeType.Multiplication, parameters["CHALLENGE_TYPE"]);
         Assert.Equal(7, parameters["MAX_ATTEMPTS"]);
         Assert.Same(builder.ChallengeParameters, parameters["CHALLENGE_PARAMETERS"]);
         Assert.Equal("AGEGATE_LEAVING_APP", parameters["NOTE_MESSAGE"]);
         Assert.Equal(false, parameters["FORCE_BUILDER_CHALLENGE_TYPE"]);
+        // The builder rests the place of a failed gate, so its gate says so before it closes.
+        Assert.Equal(true, parameters[AgeGateBuilder.Keys.RestsOnFailure]);
     }
 
     [Theory]

@@ -64,6 +64,47 @@ public sealed class GateFlowTests : IDisposable
         Assert.True(_host.Engine.Input.MultiTouchEnabled);
     }
 
+    /// <summary>Two wrong answers on the gate on screen, each typed once its keypad takes keys.</summary>
+    private void TwoWrongAnswers()
+    {
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            Assert.True(_host.StepUntil(() => View()?.AgeGate?.Keypad?.IsInteractable == true, 300), "the keypad never took keys");
+            foreach (var digit in Answer() == "0000" ? "1111" : "0000") _host.TapButton("AgeGate", "Key " + digit);
+        }
+    }
+
+    [Fact]
+    public void AFailedGateThatRestsSaysSoAndClosesOnlyWithItsNoticeWhileAGateWithoutARestClosesAtOnce()
+    {
+        var results = new List<AgeGateChallengeResult>();
+        _settingsGate.GateClosed += results.Add;
+        OpenTheGate();
+        TwoWrongAnswers();
+        Assert.True(_host.StepUntil(() => CurrentKey == "DIALOG_PROMPT" && Settled(), 400), "the failed gate did not say it rests");
+        Assert.True(RestNoticeShows());
+        _host.Step(600);
+        Assert.True(RestNoticeShows(), "the notice went by itself");
+        Assert.Empty(results);
+        Assert.NotNull(SceneObject.Find("AgeGate"));
+        _host.TapButton("DialogPrompt", "Close Button");
+        Assert.True(_host.StepUntil(() => CurrentKey == "LANDING_PAGE" && Settled(), 400), "the notice's X did not close the gate");
+        Assert.Equal([AgeGateChallengeResult.Failed], results);
+        Assert.Null(SceneObject.Find("AgeGate"));
+
+        // A gate the flow opens with no builder behind it has no rest to tell: it closes as failed, no notice.
+        var direct = new List<AgeGateChallengeResult>();
+        Assert.True(FlowManager.Instance.TriggerAction("GO_TO_AGE_GATE", new Dictionary<string, object?>
+        {
+            [AgeGateBuilder.Keys.ClosedAction] = new Action<AgeGateChallengeResult>(direct.Add),
+        }));
+        Assert.True(_host.StepUntil(() => CurrentKey == "AGE_GATE" && Settled(), 300));
+        TwoWrongAnswers();
+        Assert.True(_host.StepUntil(() => CurrentKey == "LANDING_PAGE" && Settled(), 400), "the gate without a rest did not close");
+        Assert.Equal([AgeGateChallengeResult.Failed], direct);
+        Assert.False(RestNoticeShows());
+    }
+
     private sealed class Events : Tovel.Analytics.IEventHandler
     {
         public readonly List<(string Name, IDictionary<string, string>? Parameters)> Logged = new();
@@ -179,24 +220,30 @@ public sealed class GateFlowTests : IDisposable
         var shows = 0;
         var failures = 0;
         var tooEarly = new List<string>();
-        var wasShowing = false;
+        AgeGateView? lastGate = null;
+        AgeGateView? countedFailure = null;
         var restNotices = 0;
         _settingsGate.GateClosed += result =>
         {
-            // A showing that failed closes its screen; one refused during a rest never had one.
-            if (result == AgeGateChallengeResult.Failed && wasShowing) { lastFailure = now; failures++; }
+            // A showing that failed closes its screen (once its notice is tapped away); one refused during a rest never had one.
+            if (result == AgeGateChallengeResult.Failed && lastGate is { Result: AgeGateChallengeResult.Failed } gate && !ReferenceEquals(gate, countedFailure))
+            {
+                countedFailure = gate;
+                lastFailure = now;
+                failures++;
+            }
         };
         while (now < 3600)
         {
             var key = CurrentKey;
             Assert.NotEqual("SETTINGS", key);
             var showing = key == "AGE_GATE";
-            if (showing && !wasShowing)
+            if (showing && FlowManager.Instance.CurrentView is AgeGateView view && !ReferenceEquals(view, lastGate))
             {
                 shows++;
+                lastGate = view;
                 if (lastFailure is { } failed && now - failed < AgeGateCooldowns.Duration.TotalSeconds) tooEarly.Add($"reopened {now - failed:0.0} s after a failure");
             }
-            wasShowing = showing;
             if (Settled())
             {
                 if (key == "LANDING_PAGE")
@@ -212,7 +259,7 @@ public sealed class GateFlowTests : IDisposable
                 }
                 if (key == "DIALOG_PROMPT")
                 {
-                    // Asked again during a rest, the gate says to try later; the child taps the notice away.
+                    // A failed gate, or one asked again during its rest, says to try later; the child taps the notice away.
                     restNotices++;
                     var ok = (RectTransform)SceneObject.Find("DialogPrompt")!.Transform.FindDeep("Yes Button")!;
                     Tap(ok.ScreenRect.Center, frame, ref now);

@@ -10,8 +10,8 @@ namespace Tovel.UI.Tests.Gates;
 
 /// <summary>
 /// The whole game in a real window, the main menu's settings button behind the gate (given the gate's button effect, as
-/// the menu does), played with the mouse: a child's 200 random clicks over the gate leave settings shut and the menu
-/// back; a grown-up who clicks the digits the prompt spells gets to settings, hearing the fail sound for a wrong answer
+/// the menu does), played with the mouse: a child's 200 random clicks over the gate (and over the notice that a failed
+/// gate rests, which stays until a click on its OK or its X) leave settings shut and the menu back; a grown-up who clicks the digits the prompt spells gets to settings, hearing the fail sound for a wrong answer
 /// and the success sound for the right one. The game runs on a fixed step, so its fades and rests last frames; every
 /// move, press and release waits until the game has seen it.
 /// </summary>
@@ -181,6 +181,12 @@ public sealed class GateWindowTests : IDisposable
                 waited = 0;
                 reopenings = 0;
             }
+            else if (RestNoticeShows() && Settled())
+            {
+                // A failed gate, or one asked again while it rests, says to try later; the child clicks its OK or its X.
+                Click("DialogPrompt", child.NextDouble() < 0.5 ? "Yes Button" : "Close Button");
+                waited = 0;
+            }
             else if (CurrentKey == "LANDING_PAGE" && Settled())
             {
                 Click("MainMenu", "Settings Button");
@@ -193,7 +199,9 @@ public sealed class GateWindowTests : IDisposable
                 Assert.True(++waited < 1800, $"after {clicks} clicks the game waited 1800 frames at '{CurrentKey}' (busy {FlowManager.Instance.IsBusy}, touches {CoreServices.Get<ITouchSwitch>()?.IsHandlingTouches})");
             }
         }
-        if (CurrentKey == "AGE_GATE") Click("AgeGate", "Close Button");
+        Assert.True(Until(Settled), "the screens never came to rest after the child's clicks");
+        if (RestNoticeShows()) Click("DialogPrompt", "Yes Button");
+        else if (CurrentKey == "AGE_GATE") Click("AgeGate", "Close Button");
         Assert.True(Until(() => CurrentKey == "LANDING_PAGE" && Settled()), "the menu did not come back");
         Frames(20);
         // The menu's bubbles have cream rims of their own: the gate is gone when most of its cream is.

@@ -74,7 +74,11 @@ public sealed class PictureGateFlowTests : IDisposable
             _host.TapButton("AgeGate", KeyFor(shape.ShapeButtons, shape.ShapeButtons.Select(k => AgeGateKeypad.ValueOf(k).Value).First(v => v != shape.Answer)));
             if (i == 0) WaitOutTheMessage();
         }
-        Assert.True(_host.StepUntil(() => GameAtTheMenu.CurrentKey != "AGE_GATE" && GameAtTheMenu.Settled(), 300));
+        // The failed gate tells the rest over itself and ends once the notice is tapped away.
+        Assert.True(_host.StepUntil(() => GameAtTheMenu.CurrentKey == "DIALOG_PROMPT" && GameAtTheMenu.Settled(), 300), "the rest was not told");
+        Assert.False(layout.IsPopupShowing, "the gate ended before its notice was closed");
+        _host.TapButton("DialogPrompt", "Yes Button");
+        Assert.True(_host.StepUntil(() => GameAtTheMenu.CurrentKey is not ("AGE_GATE" or "DIALOG_PROMPT") && GameAtTheMenu.Settled(), 300));
         Assert.StartsWith(AgeGatesTab.ResultText(AgeGateChallengeResult.Failed), layout.PopupButtonText!.Value);
     }
 }
