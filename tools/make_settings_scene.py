@@ -26,6 +26,10 @@ CLICK = {"asset": "Audio/SFX/UI/SettingsButton"}
 SWITCH_ON = {"asset": "Audio/SFX/UI/SettingsSwitchOn"}
 SWITCH_OFF = {"asset": "Audio/SFX/UI/SettingsSwitchOff"}
 ROW_HEIGHT = 96
+# Room below an open text (the text's own and the row's), at least the row picture's corner radius (28), so the last
+# line sits clear of the rounded edge; a closed row keeps only the row's.
+TEXT_ROW_BOTTOM = 12
+TEXT_BOTTOM = 20
 CONTENT_WIDTH = 960
 
 
@@ -138,7 +142,8 @@ def text_row(index, name, section, section_id, key):
                         cid=prefix + ".opens")])
     text = obj("Text", rect((0, 1), (1, 1), (-64, 0), (0, 0), (0.5, 1)),
                [comp("VerticalLayoutGroup", {"spacing": 4, "childAlignment": "UpperLeft", "childControlWidth": True, "childControlHeight": True,
-                                             "childForceExpandWidth": True, "childForceExpandHeight": False}),
+                                             "childForceExpandWidth": True, "childForceExpandHeight": False,
+                                             "padding": {"left": 0, "right": 0, "top": 0, "bottom": TEXT_BOTTOM}}),
                 comp("ContentSizeFitter", {"verticalFit": "PreferredSize"}),
                 comp("TovuiTextContent", {"textPool": ref(prefix + ".texts"), "imagePool": ref(prefix + ".images"),
                                           "fontData": {"fontSize": 28, "alignment": "UpperLeft", "minSize": 16, "maxSize": 28}}, prefix + ".display")],
@@ -148,14 +153,30 @@ def text_row(index, name, section, section_id, key):
                                                        "closeDuration": 0.2, "toggleObjects": [ref(prefix + ".text")]}, prefix + ".expandable")],
                [text])
     pools = obj("Pools", rect(), [comp("TovuiTextPool", {"color": PURPLE, "fillCount": 4}, prefix + ".texts"), comp("TovuiImagePool", None, prefix + ".images")])
+    # Below the open text the card keeps as much room as its rounded corners take (the text's bottom padding and the
+    # row's), so the last line stays clear of them.
     layout = comp("VerticalLayoutGroup", {"spacing": 0, "childAlignment": "UpperCenter", "childControlWidth": True, "childControlHeight": True,
-                                          "childForceExpandWidth": True, "childForceExpandHeight": False, "padding": {"left": 0, "right": 0, "top": 0, "bottom": 12}})
+                                          "childForceExpandWidth": True, "childForceExpandHeight": False,
+                                          "padding": {"left": 0, "right": 0, "top": 0, "bottom": TEXT_ROW_BOTTOM}})
     o = row(index, name, section, section_id, None, height=-1,
             extra_fields={"expandable": ref(prefix + ".expandable"), "display": ref(prefix + ".display")},
-            children=[header, body, pools], layout=layout)
-    # Its height follows the header and the open text, so it carries no fixed height of its own.
-    o["components"] = [c for c in o["components"] if c["type"] != "LayoutElement"]
+            children=[*tall_card(), header, body, pools], layout=layout)
+    # Its height follows the header and the open text, so it carries no fixed height of its own, and its card is drawn
+    # by the pieces of tall_card rather than by one stretched row picture.
+    o["components"] = [c for c in o["components"] if c["type"] not in ("LayoutElement", "TovuiAtlasImage")]
+    o["components"][0]["fields"]["color"] = "#FFFFFF00"
     return o
+
+
+def tall_card():
+    """The card of a row that grows with its text: the row picture's top at the top and its bottom (with the rim) at the
+    bottom, both at the picture's own height, and a plain face between them. A single row picture stretched to the
+    open text's height would stretch its rounded corners with it, deep into the text."""
+    half = ROW_HEIGHT / 2
+    ignored = comp("LayoutElement", {"ignoreLayout": True})
+    return [obj("Card Top", rect((0, 1), (1, 1), (0, ROW_HEIGHT), (0, 0), (0.5, 1)), picture("row", ROW) + [ignored]),
+            obj("Card Bottom", rect((0, 0), (1, 0), (0, ROW_HEIGHT), (0, 0), (0.5, 0)), picture("row", ROW) + [ignored]),
+            obj("Card Face", rect((0, 0), (1, 1), (0, -ROW_HEIGHT), (0, 0)), [comp("Image", {"color": ROW, "raycastTarget": False}), ignored])]
 
 
 def document_row(index, name, section_id, key, effect, url_type):

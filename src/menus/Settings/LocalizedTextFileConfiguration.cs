@@ -11,7 +11,9 @@ namespace Tovel.Settings;
 
 /// <summary>
 /// A document held per locale (full ids such as "fr-CA", each with its "Content" lines). The text shown is the current
-/// locale's, else the English one with a warning; there is no step from a regional id to its language.
+/// locale's, else the English one with a warning; there is no step from a regional id to its language. A document kept
+/// in the string tables instead (<see cref="TableTextKey"/>) is that key's text in the current language, whatever the
+/// configuration holds.
 /// </summary>
 public abstract class LocalizedTextFileConfiguration : FilterableConfiguration
 {
@@ -30,6 +32,9 @@ public abstract class LocalizedTextFileConfiguration : FilterableConfiguration
     private readonly Dictionary<string, string> _documents = new(StringComparer.Ordinal) { [DefaultLanguageCode] = Defaults.Text };
 
     public abstract string TitleLocalizationKey { get; }
+
+    /// <summary>The string tables' key of the document when the tables hold it; none for a document of the configuration's own.</summary>
+    public virtual string? TableTextKey => null;
 
     public IReadOnlyDictionary<string, string> Documents => _documents;
 
@@ -63,6 +68,7 @@ public abstract class LocalizedTextFileConfiguration : FilterableConfiguration
 
     public string GetLocalizedContent()
     {
+        if (TableTextKey is { } key) return CoreServices.Get<ILocalizationService>()?.GetText(key, string.Empty) ?? string.Empty;
         var id = CoreServices.Get<ILocalizationService>()?.Locale?.ID;
         if (id is null || !_documents.ContainsKey(id))
         {

@@ -1,8 +1,9 @@
 using Tovel.Engine;
+using Tovel.UI.Legal;
 
 namespace Tovel.Settings;
 
-/// <summary>The "PrivacyPolicy" document: the privacy notice, per locale.</summary>
+/// <summary>The "PrivacyPolicy" document: the privacy notice, the one text the legal notice's link shows too, kept in the string tables.</summary>
 [DataName("PrivacyPolicyConfiguration")]
 public sealed class PrivacyPolicyConfiguration : LocalizedTextFileConfiguration
 {
@@ -10,5 +11,7 @@ public sealed class PrivacyPolicyConfiguration : LocalizedTextFileConfiguration
 
     public override string Key => ConfigurationKey;
 
-    public override string TitleLocalizationKey => "SETTINGS_PRIVACY_POLICY_BUTTON";
+    public override string TitleLocalizationKey => LegalPages.PrivacyNoticeTitleKey;
+
+    public override string? TableTextKey => LegalPages.PrivacyNoticeTextKey;
 }

@@ -17,8 +17,6 @@ public abstract class UrlAltPopupButtonEffect : OpenUrlButtonEffect
 
     [SerializeField] private bool _openInWindow;
 
-    public bool IsMessageTextScrollable => true;
-
     public bool OpenInWindow { get => _openInWindow; set => _openInWindow = value; }
 
     public abstract string Title { get; }
@@ -32,19 +30,12 @@ public abstract class UrlAltPopupButtonEffect : OpenUrlButtonEffect
     }
 
     /// <summary>
-    /// Shows the document in the dialog, its text in the scrolling box; OK closes it, and so does its X, which closes
-    /// the dialog by itself: only the document closes, the settings under it stay.
+    /// Shows the document in the dialog the legal notice's documents are read in, its text in the scrolling box; OK
+    /// closes it, and so does its X, which closes the dialog by itself: only the document closes, the settings under it stay.
     /// </summary>
     public DialogBuilder OpenAlternatePopup()
     {
-        var builder = new DialogBuilder
-        {
-            TitleText = Title,
-            MessageText = IsMessageTextScrollable ? string.Empty : Text,
-            ScrollMessageText = IsMessageTextScrollable ? Text : string.Empty,
-            ConfirmButtonText = LanguageData.GetLocalizedText("CONFIRM_BUTTON_MSG", "OK"),
-        };
-        builder.Confirmed += TriggerCloseFlowAction;
+        var builder = Tovel.UI.Legal.LegalPages.DocumentDialog(Title, Text);
         builder.ShowDialog();
         return builder;
     }

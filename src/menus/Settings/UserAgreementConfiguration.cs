@@ -1,8 +1,9 @@
 using Tovel.Engine;
+using Tovel.UI.Legal;
 
 namespace Tovel.Settings;
 
-/// <summary>The "UserAgreement" document: the terms of use, per locale.</summary>
+/// <summary>The "UserAgreement" document: the terms of use, the one text the legal notice's link shows too, kept in the string tables.</summary>
 [DataName("UserAgreementConfiguration")]
 public sealed class UserAgreementConfiguration : LocalizedTextFileConfiguration
 {
@@ -10,5 +11,7 @@ public sealed class UserAgreementConfiguration : LocalizedTextFileConfiguration
 
     public override string Key => ConfigurationKey;
 
-    public override string TitleLocalizationKey => "SETTINGS_USER_AGREEMENT_BUTTON";
+    public override string TitleLocalizationKey => LegalPages.TermsTitleKey;
+
+    public override string? TableTextKey => LegalPages.TermsTextKey;
 }

@@ -48,24 +48,50 @@ public static class LegalPages
         _ => null,
     };
 
-    /// <summary>Shows our own text of the link's kind in the scrolling dialog; false when the kind has none.</summary>
+    /// <summary>
+    /// Our own document of a kind, title and text in the current language (the string tables fall back to English):
+    /// the one privacy notice and the one terms of use, which the legal notice's links and the settings' rows both show.
+    /// </summary>
+    public static (string Title, string Text)? Document(LinkTag tag) =>
+        OwnText(tag) is { } keys ? (Localized(keys.Title), Localized(keys.Text)) : null;
+
+    /// <summary>The privacy notice, as <see cref="Document"/> gives it.</summary>
+    public static (string Title, string Text) PrivacyNotice => Document(LinkTag.PrivacyPolicy)!.Value;
+
+    /// <summary>The terms of use, as <see cref="Document"/> gives it.</summary>
+    public static (string Title, string Text) Terms => Document(LinkTag.Eula)!.Value;
+
+    private static string Localized(string key) => LegalRequirementsManager.GetLocalizedText(key, null) ?? string.Empty;
+
+    /// <summary>
+    /// The dialog a document is read in: its title, its text in the scrolling box, an OK and an X. Either closes the
+    /// document alone; what it was opened over stays.
+    /// </summary>
+    public static DialogBuilder DocumentDialog(string title, string text)
+    {
+        var dialog = new DialogBuilder
+        {
+            TitleText = title,
+            ScrollMessageText = text,
+            ConfirmButtonText = LegalRequirementsManager.GetLocalizedText(DocumentConfirmKey, "OK") ?? "OK",
+            IsCloseButtonActive = true,
+        };
+        dialog.Confirmed += NetworkReachabilityDialog.TriggerCloseFlowAction;
+        return dialog;
+    }
+
+    /// <summary>The key of a document dialog's OK.</summary>
+    public const string DocumentConfirmKey = "CONFIRM_BUTTON_MSG";
+
+    /// <summary>Shows our own document of the link's kind in the scrolling dialog; false when the kind has none.</summary>
     public static bool ShowOwnText(LinkTag tag)
     {
-        if (OwnText(tag) is not { } keys)
+        if (Document(tag) is not { } document)
         {
             Log.Warning($"A legal link of kind {tag} has no address and no text of ours; nothing was shown.", LogTag);
             return false;
         }
-        var dialog = new DialogBuilder
-        {
-            IsLocalized = true,
-            TitleText = keys.Title,
-            ScrollMessageText = keys.Text,
-            ConfirmButtonText = "BUTTON_CLOSE",
-            IsCloseButtonActive = true,
-        };
-        dialog.Confirmed += NetworkReachabilityDialog.TriggerCloseFlowAction;
-        return dialog.ShowDialog();
+        return DocumentDialog(document.Title, document.Text).ShowDialog();
     }
 
     /// <summary>

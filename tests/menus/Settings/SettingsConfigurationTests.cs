@@ -165,6 +165,48 @@ public sealed class SettingsConfigurationTests : SettingsTest
     }
 
     [Fact]
+    public void ThePrivacyNoticeAndTheTermsAreTheStringTablesTextsTheLegalNoticeShowsWhateverTheConfigurationHolds()
+    {
+        var privacy = Loaded<PrivacyPolicyConfiguration>("""{ "fr": { "Content": ["Un autre texte"] } }""");
+        var terms = Loaded<UserAgreementConfiguration>("""{ "en": { "Content": ["Other terms"] } }""");
+        Texts.Locale = At("fr");
+        Texts.Texts[Tovel.UI.Legal.LegalPages.PrivacyNoticeTitleKey] = "Avis de confidentialité";
+        Texts.Texts[Tovel.UI.Legal.LegalPages.PrivacyNoticeTextKey] = "Le texte.";
+        Texts.Texts[Tovel.UI.Legal.LegalPages.TermsTitleKey] = "Conditions";
+        Texts.Texts[Tovel.UI.Legal.LegalPages.TermsTextKey] = "Les conditions.";
+
+        Assert.Equal(("Avis de confidentialité", "Le texte."), (privacy.Title, privacy.Text));
+        Assert.Equal(("Conditions", "Les conditions."), (terms.Title, terms.Text));
+        Assert.Equal(Tovel.UI.Legal.LegalPages.PrivacyNotice, (privacy.Title, privacy.Text));
+        Assert.Equal(Tovel.UI.Legal.LegalPages.Terms, (terms.Title, terms.Text));
+    }
+
+    [Fact]
+    public void EveryShippedTableHoldsThePrivacyNoticeAndTheTermsInItsOwnWordsAndTheConfigurationsHoldNoSecondCopy()
+    {
+        var content = RepositoryContent.Find();
+        var tables = Directory.GetFiles(Path.Combine(content, "Resources", "Configs", "Localization"), "strings.json", SearchOption.AllDirectories)
+            .ToDictionary(f => Path.GetFileName(Path.GetDirectoryName(f))!, f => System.Text.Json.JsonDocument.Parse(File.ReadAllText(f)).RootElement);
+        Assert.Equal(7, tables.Count);
+        foreach (var key in new[] { Tovel.UI.Legal.LegalPages.PrivacyNoticeTitleKey, Tovel.UI.Legal.LegalPages.PrivacyNoticeTextKey, Tovel.UI.Legal.LegalPages.TermsTitleKey, Tovel.UI.Legal.LegalPages.TermsTextKey })
+        {
+            var english = tables["en"].GetProperty(key).GetString();
+            Assert.False(string.IsNullOrWhiteSpace(english), key);
+            foreach (var (locale, table) in tables.Where(t => t.Key != "en"))
+            {
+                Assert.True(table.TryGetProperty(key, out var text) && !string.IsNullOrWhiteSpace(text.GetString()), $"{locale} lacks {key}");
+                Assert.NotEqual(english, text.GetString());
+            }
+        }
+        // The configurations' built-in copies carry no text of their own: the tables' is the one.
+        foreach (var name in new[] { PrivacyPolicyConfiguration.ConfigurationKey, UserAgreementConfiguration.ConfigurationKey })
+        {
+            var document = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(content, "Resources", "Configs", name + ".json"))).RootElement;
+            Assert.Equal(["Metadata"], document.EnumerateObject().Select(p => p.Name));
+        }
+    }
+
+    [Fact]
     public void WithoutAnEnglishDocumentTheTextIsEmptyAndAnErrorSaysSo()
     {
         var document = Loaded<Document>("""{ "ja": { "Content": ["こんにちは"] } }""");

@@ -340,30 +340,29 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
     }
 
     [Fact]
-    public void ThePrivacyNoticeIsReadInTheWindowInTheCurrentLanguageAndInEnglishForAnother()
+    public void ThePrivacyNoticeIsReadInTheWindowInEveryLanguageInItsOwnWords()
     {
         SettingsGame.OpenSettings(Host);
         var read = SceneObject.Find("Settings")!.Transform.FindDeep("Row06")!.FindDeep("Read Button")!;
         SettingsGame.ScrollTo(Host, read);
 
-        SettingsGame.Tap(Host, read.Owner.GetComponent<TovuiButton>()!);
-        Until("DIALOG_PROMPT");
-        Assert.Contains("Privacy notice", DialogText(), StringComparison.Ordinal);
-        Assert.Contains("Links out of the game open only after a grown-up answers the parental gate.", DialogText(), StringComparison.Ordinal);
-        Host.TapButton("DialogPrompt", "Yes Button");
-        Until("SETTINGS");
-
+        // The legal notice's own privacy text, in the language of the moment: English, French, Korean.
         var localization = CoreServices.Get<ILocalizationService>()!;
-        localization.Locale = Locale.Parse("fr");
-        SettingsGame.Tap(Host, read.Owner.GetComponent<TovuiButton>()!);
-        Until("DIALOG_PROMPT");
-        Assert.Contains("Confidentialité", DialogText(), StringComparison.Ordinal);
-        Host.TapButton("DialogPrompt", "Yes Button");
-        Until("SETTINGS");
-
-        localization.Locale = Locale.Parse("ko");
-        SettingsGame.Tap(Host, read.Owner.GetComponent<TovuiButton>()!);
-        Until("DIALOG_PROMPT");
-        Assert.Contains("Privacy notice", DialogText(), StringComparison.Ordinal);
+        foreach (var (locale, title, opening) in new[]
+                 {
+                     ("en", "Privacy notice", "Dollhouse is made for young children"),
+                     ("fr", "Avis de confidentialité", "Dollhouse est fait pour les jeunes enfants"),
+                     ("ko", "개인정보 안내", "인형의 집은 어린이를 위해 만들었으며"),
+                 })
+        {
+            localization.Locale = Locale.Parse(locale);
+            SettingsGame.Tap(Host, read.Owner.GetComponent<TovuiButton>()!);
+            Until("DIALOG_PROMPT");
+            Assert.Contains(title, DialogText(), StringComparison.Ordinal);
+            Assert.Contains(opening, DialogText(), StringComparison.Ordinal);
+            Assert.Contains(Tovel.UI.Legal.LegalPages.PrivacyNotice.Text.Split('\n')[0], DialogText(), StringComparison.Ordinal);
+            Host.TapButton("DialogPrompt", "Yes Button");
+            Until("SETTINGS");
+        }
     }
 }

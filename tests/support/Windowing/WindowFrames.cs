@@ -33,6 +33,24 @@ public static class WindowFrames
         return false;
     }
 
+    /// <summary>
+    /// A condition, checked once a frame, that holds once <paramref name="box"/> has stood still for <paramref name="frames"/>
+    /// frames in a row: a panel that springs open is read, or clicked, when it has settled.
+    /// </summary>
+    public static Func<bool> StandsStill(Func<Rect> box, int frames = 5)
+    {
+        ArgumentNullException.ThrowIfNull(box);
+        Rect? last = null;
+        var still = 0;
+        return () =>
+        {
+            var now = box();
+            still = last is { } was && Math.Abs(now.X - was.X) + Math.Abs(now.Y - was.Y) + Math.Abs(now.Width - was.Width) + Math.Abs(now.Height - was.Height) < 0.5f ? still + 1 : 0;
+            last = now;
+            return still >= frames;
+        };
+    }
+
     /// <summary>The colour of a pixel of the last frame drawn, counted from the top-left corner.</summary>
     public static Color32 PixelFromTop(this RaylibRenderer renderer, int x, int y)
     {

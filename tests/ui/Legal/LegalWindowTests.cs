@@ -64,24 +64,25 @@ public sealed class LegalWindowTests : IDisposable
         Seen(_pointer.Release(), "the release at " + at);
     }
 
-    /// <summary>The middle of the characters of the link <paramref name="id"/> as drawn in <paramref name="text"/>.</summary>
-    private static Vector2 LinkPoint(Text text, string id)
+    /// <summary>
+    /// The middle of the characters of the link <paramref name="id"/> as drawn in <paramref name="text"/>, on the link's
+    /// first line (its glyphs as placed, moved from the canvas to the screen).
+    /// </summary>
+    internal static Vector2 LinkPoint(Text text, string id)
     {
-        var box = text.RectTransform.ScreenRect;
-        var hits = new List<Vector2>();
-        for (var y = box.Y; y < box.Y + box.Height; y += 1f)
-        {
-            for (var x = box.X; x < box.X + box.Width; x += 1f)
-            {
-                if (text.GetLinkAt(new Vector2(x, y)) == id) hits.Add(new Vector2(x, y));
-            }
-        }
-        Assert.NotEmpty(hits);
-        // The link's first line, in the middle of its run there.
-        var line = hits.Max(h => h.Y);
-        var row = hits.Where(h => Math.Abs(h.Y - line) < 4f).OrderBy(h => h.X).ToList();
-        var lowest = row.Min(h => h.Y);
-        return new Vector2(row[row.Count / 2].X, (lowest + line) / 2f);
+        var link = Assert.Single(text.Links, l => l.Id == id);
+        var glyphs = new List<GlyphQuad>();
+        text.GetGlyphQuads(glyphs);
+        var inLink = glyphs.Where(g => link.Contains(g.Index) && !g.IsBlank).ToList();
+        Assert.NotEmpty(inLink);
+        // The link's first line: the glyphs level with its first one.
+        var first = inLink.Where(g => Math.Abs(g.BottomLeft.Y - inLink[0].BottomLeft.Y) < 1f).ToList();
+        var box = GlyphQuad.Bounds(first);
+        var rect = text.RectTransform;
+        var (canvas, screen) = (rect.CanvasRect, rect.ScreenRect);
+        var pivot = canvas.Min + canvas.Size * rect.Pivot;
+        var scale = screen.Width / canvas.Width;
+        return new Vector2(screen.X + (box.Center.X + pivot.X - canvas.X) * scale, screen.Y + (box.Center.Y + pivot.Y - canvas.Y) * scale);
     }
 
     [WindowFact]

@@ -5,7 +5,7 @@ using Tovel.UI.Ratings;
 namespace Tovel.UI.Tests.Legal;
 
 /// <summary>
-/// The rating prompt in a real window of each shape a grown-up plays in: its one button, "Rate", is drawn in the middle
+/// The rating prompt in a real window of each shape a grown-up plays in, whole on screen: its one button, "Rate", is drawn in the middle
 /// of the dialog's panel, under the stars, and a click on it closes the prompt. The game runs on a fixed step; every
 /// move, press and release waits until the game has seen it.
 /// </summary>
@@ -38,10 +38,7 @@ public sealed class RatingPromptWindowTests : IDisposable
     }
 
     [WindowTheory]
-    [InlineData(1280, 720)]
-    [InlineData(1000, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(720, 1280)]
+    [MemberData(nameof(WindowShapes.All), MemberType = typeof(WindowShapes))]
     public void TheRatingPromptsRateButtonStandsInTheMiddleOfItsPanelAndAClickClosesIt(int width, int height)
     {
         _game = new GameWindow(width, height);
@@ -55,18 +52,19 @@ public sealed class RatingPromptWindowTests : IDisposable
         var rate = (RectTransform)dialog.ConfirmButton!.Transform;
         Assert.False(dialog.CancelButton!.Owner.ActiveInHierarchy, "the prompt shows a second button");
         // The panel springs open: the button is read once its box has stood still for a few frames.
-        var still = 0;
-        var last = rate.ScreenRect;
-        Assert.True(_game.Until(() =>
+        Assert.True(_game.Until(WindowFrames.StandsStill(() => rate.ScreenRect), 600), "the prompt never stood still");
+
+        // Whole: the panel inside the window, the message, the stars and the button inside the panel.
+        var box = panel.ScreenRect;
+        Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= width && box.YMax <= height, $"the prompt's panel is cut at {width}x{height}: {box}");
+        foreach (var part in new[] { (RectTransform)dialog.Message!.Transform, rate, (RectTransform)dialog.CloseButton!.Transform })
         {
-            var now = rate.ScreenRect;
-            still = Math.Abs(now.X - last.X) + Math.Abs(now.Y - last.Y) + Math.Abs(now.Width - last.Width) < 0.5f ? still + 1 : 0;
-            last = now;
-            return still >= 5;
-        }, 600), "the prompt never stood still");
+            var at = part.ScreenRect;
+            Assert.True(at.X >= 0 && at.Y >= 0 && at.XMax <= width && at.YMax <= height, $"{part.Owner.Name} is cut at {width}x{height}: {at}");
+        }
+        Assert.False(((RectTransform)dialog.Message!.Transform).ScreenRect.Overlaps(rate.ScreenRect), "the message lies over the rate button");
 
         // Drawn: the green of the button lies as far right of the panel's middle as left of it.
-        var box = panel.ScreenRect;
         var (middle, count) = Across(RateGreen, box);
         Assert.True(count > 1000, $"the rate button is not drawn in the panel: {count} green pixels");
         Assert.True(Math.Abs(middle - box.Center.X) < 3f, $"the rate button's middle stands at {middle}, the panel's at {box.Center.X} ({width}x{height})");
