@@ -11,9 +11,9 @@ namespace Tovel.Settings;
 
 /// <summary>
 /// A document held per locale (full ids such as "fr-CA", each with its "Content" lines). The text shown is the current
-/// locale's, else the English one with a warning; there is no step from a regional id to its language. A document kept
-/// in the string tables instead (<see cref="TableTextKey"/>) is that key's text in the current language, whatever the
-/// configuration holds.
+/// locale's, else the English one with a warning; there is no step from a regional id to its language. A document whose
+/// built-in text is kept in the string tables (<see cref="TableTextKey"/>) shows a copy the server sent for the current
+/// locale, and without one that key's text in the current language.
 /// </summary>
 public abstract class LocalizedTextFileConfiguration : FilterableConfiguration
 {
@@ -33,7 +33,7 @@ public abstract class LocalizedTextFileConfiguration : FilterableConfiguration
 
     public abstract string TitleLocalizationKey { get; }
 
-    /// <summary>The string tables' key of the document when the tables hold it; none for a document of the configuration's own.</summary>
+    /// <summary>The string tables' key of the document's built-in text when the tables hold it; none for a document of the configuration's own.</summary>
     public virtual string? TableTextKey => null;
 
     public IReadOnlyDictionary<string, string> Documents => _documents;
@@ -68,8 +68,13 @@ public abstract class LocalizedTextFileConfiguration : FilterableConfiguration
 
     public string GetLocalizedContent()
     {
-        if (TableTextKey is { } key) return CoreServices.Get<ILocalizationService>()?.GetText(key, string.Empty) ?? string.Empty;
         var id = CoreServices.Get<ILocalizationService>()?.Locale?.ID;
+        if (TableTextKey is { } key)
+        {
+            // The built-in file holds no copy, so both the settings and the legal notice show the tables' one text.
+            if (id is not null && _documents.TryGetValue(id, out var sent) && !string.IsNullOrWhiteSpace(sent)) return sent;
+            return CoreServices.Get<ILocalizationService>()?.GetText(key, string.Empty) ?? string.Empty;
+        }
         if (id is null || !_documents.ContainsKey(id))
         {
             Zizivav.LogWarningFormat(LogTag, MissingLocaleFormat, id, DefaultLanguageCode);

@@ -3,7 +3,7 @@ using Tovel.UI.Legal;
 
 namespace Tovel.Settings;
 
-/// <summary>The "UserAgreement" document: the terms of use, the one text the legal notice's link shows too, kept in the string tables.</summary>
+/// <summary>The "UserAgreement" document: the terms of use, the one text the legal notice's link shows too, its built-in text kept in the string tables.</summary>
 [DataName("UserAgreementConfiguration")]
 public sealed class UserAgreementConfiguration : LocalizedTextFileConfiguration
 {
@@ -11,7 +11,7 @@ public sealed class UserAgreementConfiguration : LocalizedTextFileConfiguration
 
     public override string Key => ConfigurationKey;
 
-    public override string TitleLocalizationKey => LegalPages.TermsTitleKey;
+    public override string TitleLocalizationKey => "SETTINGS_USER_AGREEMENT_BUTTON";
 
     public override string? TableTextKey => LegalPages.TermsTextKey;
 }

@@ -165,20 +165,29 @@ public sealed class SettingsConfigurationTests : SettingsTest
     }
 
     [Fact]
-    public void ThePrivacyNoticeAndTheTermsAreTheStringTablesTextsTheLegalNoticeShowsWhateverTheConfigurationHolds()
+    public void ThePrivacyNoticeAndTheTermsAreTheStringTablesTextsTheLegalNoticeShowsUntilTheServerSendsACopyForTheLanguage()
     {
-        var privacy = Loaded<PrivacyPolicyConfiguration>("""{ "fr": { "Content": ["Un autre texte"] } }""");
-        var terms = Loaded<UserAgreementConfiguration>("""{ "en": { "Content": ["Other terms"] } }""");
+        // As built in: the files hold no copy of their own.
+        var privacy = Loaded<PrivacyPolicyConfiguration>("""{ "Metadata": { "Version": "1.0" } }""");
+        var terms = Loaded<UserAgreementConfiguration>("""{ "Metadata": { "Version": "1.0" } }""");
         Texts.Locale = At("fr");
+        Texts.Texts["SETTINGS_PRIVACY_POLICY_BUTTON"] = "Confidentialité";
+        Texts.Texts["SETTINGS_USER_AGREEMENT_BUTTON"] = "Conditions";
         Texts.Texts[Tovel.UI.Legal.LegalPages.PrivacyNoticeTitleKey] = "Avis de confidentialité";
         Texts.Texts[Tovel.UI.Legal.LegalPages.PrivacyNoticeTextKey] = "Le texte.";
-        Texts.Texts[Tovel.UI.Legal.LegalPages.TermsTitleKey] = "Conditions";
+        Texts.Texts[Tovel.UI.Legal.LegalPages.TermsTitleKey] = "Conditions d'utilisation";
         Texts.Texts[Tovel.UI.Legal.LegalPages.TermsTextKey] = "Les conditions.";
 
-        Assert.Equal(("Avis de confidentialité", "Le texte."), (privacy.Title, privacy.Text));
+        Assert.Equal(("Confidentialité", "Le texte."), (privacy.Title, privacy.Text));
         Assert.Equal(("Conditions", "Les conditions."), (terms.Title, terms.Text));
-        Assert.Equal(Tovel.UI.Legal.LegalPages.PrivacyNotice, (privacy.Title, privacy.Text));
-        Assert.Equal(Tovel.UI.Legal.LegalPages.Terms, (terms.Title, terms.Text));
+        Assert.Equal(Tovel.UI.Legal.LegalPages.PrivacyNotice.Text, privacy.Text);
+        Assert.Equal(Tovel.UI.Legal.LegalPages.Terms.Text, terms.Text);
+
+        // A copy the server sends replaces the built-in text for its language only.
+        privacy.LoadFromJsonFile(Json("""{ "fr": { "Content": ["Un autre texte"] }, "Metadata": { "Version": "1.1" } }"""));
+        terms.LoadFromJsonFile(Json("""{ "en": { "Content": ["Other terms"] }, "Metadata": { "Version": "1.1" } }"""));
+        Assert.Equal("Un autre texte\n", privacy.Text);
+        Assert.Equal("Les conditions.", terms.Text);
     }
 
     [Fact]

@@ -346,12 +346,12 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
         var read = SceneObject.Find("Settings")!.Transform.FindDeep("Row06")!.FindDeep("Read Button")!;
         SettingsGame.ScrollTo(Host, read);
 
-        // The legal notice's own privacy text, in the language of the moment: English, French, Korean.
+        // The legal notice's own privacy text, in the language of the moment: English, French, Korean, under the row's title.
         var localization = CoreServices.Get<ILocalizationService>()!;
         foreach (var (locale, title, opening) in new[]
                  {
                      ("en", "Privacy notice", "Dollhouse is made for young children"),
-                     ("fr", "Avis de confidentialité", "Dollhouse est fait pour les jeunes enfants"),
+                     ("fr", "Confidentialité", "Dollhouse est fait pour les jeunes enfants"),
                      ("ko", "개인정보 안내", "인형의 집은 어린이를 위해 만들었으며"),
                  })
         {
