@@ -15,10 +15,10 @@ public sealed class ProductPage : Component
     public const string CloseKey = "BUTTON_CLOSE";
 
     /// <summary>The page's text colour: the dark plum of the grown-ups' screens.</summary>
-    public static readonly Color TextColor = new(0.25f, 0.17f, 0.3f, 1f);
+    public static Color TextColor => new(0.25f, 0.17f, 0.3f, 1f);
 
     /// <summary>The close button's green, the dialogs' OK.</summary>
-    public static readonly Color ButtonColor = new(0x3F / 255f, 0xAE / 255f, 0x6A / 255f, 1f);
+    public static Color ButtonColor => new(0x3F / 255f, 0xAE / 255f, 0x6A / 255f, 1f);
 
     private RawImage? _picture;
 

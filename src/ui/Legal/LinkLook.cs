@@ -12,7 +12,7 @@ namespace Tovel.UI.Legal;
 public sealed class LinkLook : Component, ITextVertexModifier
 {
     /// <summary>The colour of a link: a plain blue, far from the notice's purple ink and clear on its cream panel.</summary>
-    public static readonly Color DefaultColour = new(0x1F / 255f, 0x5F / 255f, 0xC8 / 255f);
+    public static Color DefaultColour => new(0x1F / 255f, 0x5F / 255f, 0xC8 / 255f);
 
     /// <summary>The character the underline is drawn with, repeated along the link; every shipped font draws it from the Latin one.</summary>
     public const int UnderlineCodepoint = '_';
