@@ -162,6 +162,7 @@ public sealed class PlaythingsWindowTests
         var holes = new List<Vector2>();
         var lifted = new List<float>();
         var filled = new List<int>();
+        var seen = new List<string>();
         var crocSeen = false;
         Vector2 croc = default;
         float rest = 0f;
@@ -183,7 +184,12 @@ public sealed class PlaythingsWindowTests
                 held: () => lifted.Add(board!.Owner.GetComponent<VisualComponent>()!.MainSprite!.Transform.LocalPosition.Y - rest));
             window.Pause(0.6);
             window.Keep($"playroom-puzzle-{star + 1}.png");
-            window.Then(() => filled.Add(holes.Count(h => IsGold(Pixel(window.Shot($"playroom-puzzle-{star + 1}.png"), window.Height, (int)h.X, (int)h.Y)))));
+            window.Then(() =>
+            {
+                filled.Add(holes.Count(h => IsGold(Pixel(window.Shot($"playroom-puzzle-{star + 1}.png"), window.Height, (int)h.X, (int)h.Y))));
+                var s = stars[star];
+                seen.Add($"star {star + 1}: {(s.Owner.ActiveInHierarchy ? "in the room at " + window.ScreenOf(s.Transform.Position) : "taken")}, board lift {lifted.LastOrDefault()}");
+            });
         }
         // The crocodile pops up above the board and drops to the floor.
         window.Then(() => Tovel.Tagging.Tag.All.TryGetValue("Croc", out var made)
@@ -206,7 +212,7 @@ public sealed class PlaythingsWindowTests
         Assert.All(lifted, lift => Assert.True(lift > 5f, $"the board did not lift while a star was held over it: {string.Join(", ", lifted)}"));
         Assert.Equal(3, lifted.Count);
         Assert.All(holes, h => Assert.False(IsGold(Pixel(window.Shot("playroom-puzzle-before.png"), window.Height, (int)h.X, (int)h.Y)), "a hole was filled before any star came"));
-        Assert.Equal(new[] { 1, 2, 3 }, filled);
+        Assert.True(filled.SequenceEqual(new[] { 1, 2, 3 }), $"holes gold after each star: {string.Join(", ", filled)} ({string.Join("; ", seen)})");
         Assert.All(stars, s => Assert.False(s.Owner.ActiveInHierarchy, s.Owner.Name + " is still in the room"));
         Assert.True(crocSeen, "no crocodile popped up");
         var green = Pixel(window.Shot("playroom-puzzle-croc.png"), window.Height, (int)croc.X, (int)croc.Y - 20);
