@@ -3,9 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Audio;
 
-/// <summary>Called by every stop of the voice-over effect channel.</summary>
-public delegate void VOSFXCompleteDelegate();
-
 public sealed partial class AudioManager
 {
     private Routine? _stopUIMusicRoutine;

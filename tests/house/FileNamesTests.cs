@@ -71,7 +71,7 @@ public sealed partial class FileNamesTests
         return names;
     }
 
-    private static IEnumerable<string> SourceFiles(string root)
+    public static IEnumerable<string> SourceFiles(string root)
     {
         var generated = Path.Combine(root, "src", "serialization", "MessagePack.AOT") + Path.DirectorySeparatorChar;
         return Directory.EnumerateFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories)
@@ -80,7 +80,7 @@ public sealed partial class FileNamesTests
             .Where(p => !p.StartsWith(generated, StringComparison.Ordinal));
     }
 
-    private static HashSet<string> ReadList(string path)
+    public static HashSet<string> ReadList(string path)
     {
         var listed = new HashSet<string>(StringComparer.Ordinal);
         if (!File.Exists(path)) return listed;

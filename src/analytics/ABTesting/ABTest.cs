@@ -114,27 +114,3 @@ public static class ABTest
         public void Dispose() => Configuration?.Detach();
     }
 }
-
-/// <summary>
-/// Gives the data-server client the "ab" parameter, built afresh for each request. The client escapes every value it
-/// appends as URI data, so the JSON goes to it as it is.
-/// </summary>
-public sealed class ABTestParameterProvider : IParameterProvider
-{
-    public string Key => "ab";
-
-    public string? Value => ABTest.IsInitialized ? ABTest.ParameterJsonContent(false, false) : null;
-}
-
-/// <summary>Sets up A/B membership; from then on the data-server client sends its requests, each with "ab".</summary>
-[Engine.DataName("ABTestingInitializer")]
-public sealed class ABTestingInitializer : Initialization.ModuleInitializer
-{
-    protected override void InitializeModule()
-    {
-        ABTest.Initialize();
-        OnSuccess();
-    }
-
-    protected override bool IsModuleInitialized() => ABTest.IsInitialized;
-}

@@ -11,14 +11,6 @@ using Tovel.Types;
 
 namespace Tovel.Analytics.ABTesting;
 
-/// <summary>How many times the app was installed on this device; registered by the module that keeps install records.</summary>
-public interface IInstallHistory
-{
-    bool IsReady { get; }
-
-    int TotalNbInstall { get; }
-}
-
 /// <summary>
 /// The user's A/B facts, sent with every data-server request, and the server's "ABTest" answer, which may place the
 /// user in a group and overrule local facts. Only a live answer fills it: its cache is off.

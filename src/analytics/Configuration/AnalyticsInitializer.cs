@@ -4,18 +4,6 @@ using Tovel.Initialization;
 
 namespace Tovel.Analytics;
 
-/// <summary>The settings of the telemetry module.</summary>
-[DataName("AnalyticsSettings")]
-public sealed class AnalyticsSettings : ModuleSettings
-{
-    [SerializeField] private bool _isSearchAdAttributionEnabled = true;
-    [SerializeField] private string _consolePrefabPath = string.Empty;
-
-    public bool IsSearchAdAttributionEnabled { get => _isSearchAdAttributionEnabled; set => _isSearchAdAttributionEnabled = value; }
-
-    public string ConsolePrefabPath { get => _consolePrefabPath; set => _consolePrefabPath = value; }
-}
-
 /// <summary>Connects the configurations' source reports to the facade and starts the facade.</summary>
 [DataName("AnalyticsInitializer")]
 public sealed class AnalyticsInitializer : ModuleInitializer<AnalyticsSettings>

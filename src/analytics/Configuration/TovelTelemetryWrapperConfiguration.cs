@@ -80,12 +80,3 @@ public sealed class TovelTelemetryWrapperConfiguration : FilterableConfiguration
     private static string[] Strings(object? value) =>
         value is IList list ? list.OfType<object>().Select(v => Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture) ?? string.Empty).ToArray() : Array.Empty<string>();
 }
-
-/// <summary>The configuration mechanism's user-property hook: every source change becomes a user property.</summary>
-public sealed class ConfigurationsUserProperties : IUserProperties
-{
-    public string this[string key]
-    {
-        set => TovelTelemetry.SetUserProperty(key, value);
-    }
-}

@@ -23,6 +23,3 @@ public sealed class EventRecord
 
     public void ClearParameters() => GetParameters.Clear();
 }
-
-/// <summary>A queued event: its name and its parameters.</summary>
-public readonly record struct QueuedEvent(string EventName, IDictionary<string, string>? Parameters);

@@ -50,15 +50,3 @@ public abstract class Event : ITypedEvent
 
     private void OnTimerCompleted(Tovel.Timing.ITimer timer) => DelayComplete?.Invoke();
 }
-
-/// <summary>Keeps one live instance per event class.</summary>
-public interface IEventService
-{
-    T Create<T>() where T : class, ITypedEvent, new();
-
-    T Get<T>() where T : class, ITypedEvent, new();
-
-    void LogEvent<T>() where T : class, ITypedEvent, new();
-
-    void LogEventWithDelay<T>(float duration) where T : class, ITypedEvent, new();
-}

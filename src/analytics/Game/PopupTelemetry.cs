@@ -5,16 +5,6 @@ using Tovel.Services;
 
 namespace Tovel.Analytics.Game;
 
-public sealed class ExitNewContentPopupEvent : ExitPopupEvent
-{
-    public override string PopupEventName => "CloseWhatsNewPopup";
-}
-
-public sealed class ExitComingSoonPopupEvent : ExitPopupEvent
-{
-    public override string PopupEventName => "CloseComingSoonPopup";
-}
-
 /// <summary>The new-content and coming-soon popups' exits, also when the app is closed while one is open.</summary>
 public static class PopupTelemetry
 {

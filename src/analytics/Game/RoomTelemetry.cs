@@ -292,17 +292,3 @@ public static class RoomTelemetry
         }
     }
 }
-
-/// <summary>A stopwatch of the room's details event, reported in whole seconds under its id.</summary>
-public sealed class RoomTelemetryStopwatch : TelemetryStopwatch
-{
-    public RoomTelemetryStopwatch(string? id = null) => Id = id ?? string.Empty;
-
-    public string Id { get; }
-
-    public void Initialize()
-    {
-        if (Id.Length == 0) return;
-        CoreServices.Get<IEventService>()?.Get<ExitRoomDetailsEvent>().Stopwatches.TryAdd(Id, this);
-    }
-}

@@ -2,13 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Animations;
 
-public interface IAnimatorBehaviour
-{
-    string ID { get; }
-
-    int Iteration { get; }
-}
-
 /// <summary>
 /// Base of the behaviours on animator states: an id to be found by, and a loop counter that tells each wrap of a
 /// looping state. Subclasses that act on enter or update call the base first.

@@ -20,12 +20,3 @@ public sealed class ScriptableStringAnimatorEventPairings : DataAsset
         return new StringEventPair();
     }
 }
-
-public sealed class StringEventPair
-{
-    public string Key = string.Empty;
-
-    public ScriptableAnimatorStateEvent? AnimatorStateEvent;
-
-    public ScriptableAnimatorStateMachineEvent? AnimatorStateMachineEvent;
-}

@@ -5,8 +5,6 @@ using Tovel.Extensions;
 
 namespace Tovel.Animations;
 
-public delegate void InterpolationCompleteDelegate(SceneObject? animatedObj);
-
 /// <summary>
 /// Moves an object (or a camera) from where it is to a target position, angles and scale (for a camera: its view size)
 /// over a duration along an ease curve, from its own short-lived child object, and calls back when it arrives or is

@@ -14,27 +14,3 @@ public abstract class AnimatorAssetReference<TAsset> : AssetReference where TAss
     {
     }
 }
-
-/// <summary>A reference to a clip-overrides asset.</summary>
-public sealed class AnimatorClipOverridesAssetReference : AnimatorAssetReference<AnimatorClipOverridesAsset>
-{
-    public AnimatorClipOverridesAssetReference()
-    {
-    }
-
-    public AnimatorClipOverridesAssetReference(string? guid) : base(guid)
-    {
-    }
-}
-
-/// <summary>A reference to an animator controller.</summary>
-public sealed class RuntimeAnimatorControllerReference : AnimatorAssetReference<RuntimeAnimatorController>
-{
-    public RuntimeAnimatorControllerReference()
-    {
-    }
-
-    public RuntimeAnimatorControllerReference(string? guid) : base(guid)
-    {
-    }
-}

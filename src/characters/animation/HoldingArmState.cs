@@ -4,13 +4,6 @@ using Tovel.Theatre;
 
 namespace Tovel.Characters;
 
-/// <summary>Where a holding arm's root stands: as drawn, or brought forward so what it holds shows in front of the body.</summary>
-public enum RootArmPosition
-{
-    Original = 0,
-    Forward = 1,
-}
-
 /// <summary>
 /// An arm holding a prop: its code-driven root is shown and turned to the holding angle, and the prop's follower keeps to
 /// the hand's anchor. Left, the root goes back to where it was drawn and is hidden.
@@ -102,32 +95,5 @@ public class HoldingArmState : BodyState
         var forward = position == RootArmPosition.Forward;
         if (_followTransform is { } follow) follow.FollowOffset = forward ? new Vector3(0f, 0f, -ForwardRootPositionOffset) : Vector3.Zero;
         if (_rootArm is { } arm) arm.Transform.LocalPosition = _cachedRootPosition + (forward ? new Vector3(0f, 0f, ForwardRootPositionOffset) : Vector3.Zero);
-    }
-}
-
-/// <summary>A holding arm that can be mirrored by turning its anchor over; left, the anchor faces the usual way again.</summary>
-[DataName("FlippableHoldingArmState")]
-public sealed class FlippableHoldingArmState : HoldingArmState, IFlippableState
-{
-    [SerializeField] private Transform? _flippingAnchor;
-
-    public FlippableHoldingArmState()
-    {
-    }
-
-    public FlippableHoldingArmState(string name, SceneObject? rootArm, float holdingAngle, Transform? flippingAnchor, params SceneObject?[] parts)
-        : base(name, rootArm, holdingAngle, parts) => _flippingAnchor = flippingAnchor;
-
-    public void SetFlippingAnchor(Transform? anchor) => _flippingAnchor = anchor;
-
-    public void Flip(bool flip)
-    {
-        if (_flippingAnchor is { } anchor) anchor.LocalScale = LowerBodyBatterState.WithX(anchor.LocalScale, flip);
-    }
-
-    public override void Exit()
-    {
-        base.Exit();
-        if (_flippingAnchor is { } anchor) anchor.LocalScale = LowerBodyBatterState.WithX(anchor.LocalScale, false);
     }
 }

@@ -18,6 +18,3 @@ public interface ICharacterArmRotationService
     /// <summary>The arms playing instruments of the id, first registered first.</summary>
     IReadOnlyList<CharacterAnimatorData> ArmsPlaying(string instrumentId);
 }
-
-/// <summary>A playing arm: the character's animator and which arm.</summary>
-public readonly record struct CharacterAnimatorData(CharacterAnimator Animator, bool IsLeftArm);

@@ -5,14 +5,6 @@ using Tovel.Services;
 
 namespace Tovel.Characters;
 
-/// <summary>Told at each end of the swing of the arm playing the instrument.</summary>
-public interface IInstrumentRotationArmHandler
-{
-    void HandleArmRotatedToMax();
-
-    void HandleArmRotatedToMin();
-}
-
 /// <summary>
 /// On an instrument: put into a character's hand in the Kindy, the character waves that arm in step with the others
 /// playing the same instrument, and the instrument's loop plays; taken away, the loop ends. Anywhere else, or in a
@@ -119,30 +111,5 @@ public sealed class InstrumentArmRotationOnAnchored : Component, IPropComponent,
         StopPlaying();
         _singleInstanceSfx?.Dispose();
         _multipleInstanceSfx?.Dispose();
-    }
-}
-
-/// <summary>An instrument that sounds at each end of its player's swing.</summary>
-[DataName("SfxOnInstrumentArmRotated")]
-public sealed class SfxOnInstrumentArmRotated : Component, IInstrumentRotationArmHandler
-{
-    [SerializeField] private PunctualSoundEffect? _sfxOnRotatedToMax;
-    [SerializeField] private PunctualSoundEffect? _sfxOnRotatedToMin;
-
-    public PunctualSoundEffect? SfxOnRotatedToMax { get => _sfxOnRotatedToMax; set => _sfxOnRotatedToMax = value; }
-
-    public PunctualSoundEffect? SfxOnRotatedToMin { get => _sfxOnRotatedToMin; set => _sfxOnRotatedToMin = value; }
-
-    public int Played { get; private set; }
-
-    public void HandleArmRotatedToMax() => Play(_sfxOnRotatedToMax);
-
-    public void HandleArmRotatedToMin() => Play(_sfxOnRotatedToMin);
-
-    private void Play(PunctualSoundEffect? sfx)
-    {
-        if (sfx is null) return;
-        Played++;
-        sfx.Play();
     }
 }

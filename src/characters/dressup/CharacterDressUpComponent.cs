@@ -193,12 +193,3 @@ public sealed class CharacterDressUpComponent : DressUpComponent, IAnchorable, I
         if ((RootSceneObject ?? Owner).GetComponent<SceneObjectTags>() is { } own) own.Remove(tags);
     }
 }
-
-/// <summary>The change sounds of the characters carrying any of the tags.</summary>
-[Serializable]
-public sealed class SFXSettingsData
-{
-    public List<Tag> RequiredTags = new();
-    public PunctualSoundEffect? DressChangeSfx;
-    public PunctualSoundEffect? UndressedChangeSfx;
-}

@@ -9,8 +9,3 @@ public interface IDressable
 
     event Action<IReadOnlyList<Renderer>>? Undressed;
 }
-
-/// <summary>Marks the object a dress-up item is drawn at; its own renderer draws the item, not the body.</summary>
-public interface IDressUpAnchor
-{
-}

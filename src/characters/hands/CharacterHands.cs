@@ -461,15 +461,3 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
     public ECharacterStates GetHandHoldingState(IAnchorAttacher child) =>
         child.GetCachedComponent<SceneObjectTags>() is { } tags && tags.Contains(GenericPropTags.PropAction_HoldArmUpClosed) ? ECharacterStates.HandClosed : ECharacterStates.IdleControlled;
 }
-
-/// <summary>One hand's two slots: the one a child fills by dropping a prop, and the one other behaviours fill.</summary>
-[Serializable]
-public sealed class HandData
-{
-    [SerializeField] private ParentAnchorComponent? _controlledHandAnchor;
-    [SerializeField] private ParentAnchorComponent? _animatedHandAnchor;
-
-    public ParentAnchorComponent? ControlledHandAnchor { get => _controlledHandAnchor; set => _controlledHandAnchor = value; }
-
-    public ParentAnchorComponent? AnimatedHandAnchor { get => _animatedHandAnchor; set => _animatedHandAnchor = value; }
-}

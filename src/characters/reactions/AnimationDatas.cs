@@ -34,9 +34,3 @@ public sealed class AnimationDatas : DataAsset
         }
     }
 }
-
-[Serializable]
-public sealed class AnimationData
-{
-    public float CooldownTime;
-}

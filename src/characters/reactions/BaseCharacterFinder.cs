@@ -35,38 +35,3 @@ public class BaseCharacterFinder
         return new List<Prop>(CharacterProps);
     }
 }
-
-/// <summary>Only the characters standing in the room where the stage camera shows them; never those in the tray.</summary>
-[Serializable]
-public sealed class OnScreenCharacterFinder : BaseCharacterFinder
-{
-    public override List<Prop> GetCharacters() =>
-        base.GetCharacters().Where(p => p.GetCachedComponent<CharacterBehaviour>() is { } c && IsCharacterOnScreen(c)).ToList();
-
-    public bool IsCharacterOnScreen(CharacterBehaviour character)
-    {
-        if (character.IsTrayCharacter) return false;
-        return EngineServices.Current.Get<ICameraService>() is not { } cameras || cameras.IsOnStageCamera(character.Transform.Position);
-    }
-}
-
-/// <summary>Only the characters within a band either side of a point, bounds included; only x counts.</summary>
-[Serializable]
-public sealed class ProximityCharacterFinder : BaseCharacterFinder
-{
-    [SerializeField] private Transform? _origin;
-    [SerializeField] private float _radius;
-
-    public Transform? Origin { get => _origin; set => _origin = value; }
-
-    public float Radius { get => _radius; set => _radius = value; }
-
-    public override List<Prop> GetCharacters() => base.GetCharacters().Where(p => IsCharacterInProximity(p.Transform)).ToList();
-
-    public bool IsCharacterInProximity(Transform character)
-    {
-        if (_origin is null) return true;
-        var x = character.Position.X;
-        return x >= _origin.Position.X - _radius && x <= _origin.Position.X + _radius;
-    }
-}

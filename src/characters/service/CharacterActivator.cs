@@ -3,14 +3,6 @@ using Tovel.Services;
 
 namespace Tovel.Characters;
 
-/// <summary>Makes a character the active one, loading it first when needed.</summary>
-public interface ICharacterActivator
-{
-    void ActivateCharacter(string id);
-
-    void ActivateCharacter(string id, IReadOnlyDictionary<string, object?>? parameters);
-}
-
 /// <summary>Activates the character of the id asked for: a loaded one at once, else the first of that id to load.</summary>
 public sealed class CharacterActivator : ICharacterActivator
 {

@@ -5,57 +5,6 @@ using Tovel.Services;
 
 namespace Tovel.Characters;
 
-/// <summary>Something that makes a character the active one when touched, while its touches are listened to.</summary>
-public interface ICharacterSwitcher
-{
-    void ActivateTouching();
-
-    void DeactivateTouching();
-}
-
-/// <summary>Shared by the two switchers: their touch component, above the props', and the character they make active.</summary>
-public abstract class CharacterSwitcherBase : Component, ITouchable, ICharacterSwitcher
-{
-    [SerializeField] private CharacterBehaviour? _characterBehaviour;
-
-    private TouchableComponent? _touchable;
-
-    /// <summary>The character made active: the one set, else the character on this object.</summary>
-    public CharacterBehaviour? CharacterBehaviour { get => _characterBehaviour; set => _characterBehaviour = value; }
-
-    protected TouchableComponent? Touchable => _touchable;
-
-    protected void MakeTouchable(bool swallowsTouches) => _touchable ??= new TouchableComponent(this, swallowsTouches);
-
-    public void ActivateTouching() => _touchable?.RegisterTouchComponent(TouchPriority.High);
-
-    public void DeactivateTouching() => _touchable?.UnregisterTouchComponent();
-
-    /// <summary>Makes this switcher's character the active one, when there is a characters service.</summary>
-    protected void SetActiveCharacter()
-    {
-        if (CoreServices.Get<ICharactersService>() is not { } characters) return;
-        var character = (ICharacter?)_characterBehaviour ?? Owner.GetComponent<ICharacter>();
-        if (character is not null) characters.ActiveCharacter = character;
-    }
-
-    public abstract bool OnTouchBegan(TouchEvent evt);
-
-    public virtual void OnTouchMoved(TouchEvent evt)
-    {
-    }
-
-    public virtual void OnTouchEnded(TouchEvent evt)
-    {
-    }
-
-    protected override void OnDestroy()
-    {
-        _touchable?.Dispose();
-        _touchable = null;
-    }
-}
-
 /// <summary>A tap (a touch shorter than a quarter second) makes the character active; its touches go no further.</summary>
 [DataName("CharacterSwitcher")]
 public sealed class CharacterSwitcher : CharacterSwitcherBase
@@ -79,22 +28,5 @@ public sealed class CharacterSwitcher : CharacterSwitcherBase
     public override void OnTouchEnded(TouchEvent evt)
     {
         if (Owner.Engine.Time.TimeAsDouble - _touchStartTime < TapSeconds) SetActiveCharacter();
-    }
-}
-
-/// <summary>A touch makes the character active as it begins, and goes on to whatever lies below; listened to while enabled.</summary>
-[DataName("InstantCharacterSwitcher")]
-public sealed class InstantCharacterSwitcher : CharacterSwitcherBase
-{
-    protected override void Awake() => MakeTouchable(swallowsTouches: false);
-
-    protected override void OnEnable() => ActivateTouching();
-
-    protected override void OnDisable() => DeactivateTouching();
-
-    public override bool OnTouchBegan(TouchEvent evt)
-    {
-        SetActiveCharacter();
-        return true;
     }
 }

@@ -6,15 +6,6 @@ using Tovel.UI;
 
 namespace Tovel.Colouring.Gallery;
 
-/// <summary>Where a tile's picture came from.</summary>
-public enum DrawingItemVisualSource
-{
-    None = 0,
-    NewestPicture = 1,
-    GeneratedThumbnail = 2,
-    ShippedThumbnail = 3,
-}
-
 /// <summary>
 /// One drawing's tile in the drawings menu: its newest saved picture (else the page's made or shipped uncoloured
 /// picture) in a frame, and the badge counting its pictures. A press and a release are told to the grid.

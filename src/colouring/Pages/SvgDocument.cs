@@ -4,9 +4,6 @@ using Tovel.Engine;
 
 namespace Tovel.Colouring.Pages;
 
-/// <summary>One drawn path of a page document: its paint, stroke width, fill rule and path data.</summary>
-public sealed record SvgShape(Color? Fill, Color? Stroke, float StrokeWidth, bool EvenOdd, bool RoundJoins, string Data);
-
 /// <summary>
 /// A page document read for tessellation: the viewport rectangle of the root's viewBox (all zero when it has none) and
 /// its paths in document order, with the attributes the page documents use (fill, stroke, stroke-width, fill-rule,

@@ -3,9 +3,6 @@ using System.Numerics;
 
 namespace Tovel.Colouring.Pages;
 
-/// <summary>One flattened subpath of a path's data: its points in document units and whether it was closed.</summary>
-public sealed record SvgSubpath(List<Vector2> Points, bool Closed);
-
 /// <summary>
 /// Reads the path data ("d") of the page documents: the move, line, horizontal, vertical, cubic, smooth cubic, quadratic,
 /// smooth quadratic, arc and close commands, absolute (upper case) and relative (lower case), with numbers run together

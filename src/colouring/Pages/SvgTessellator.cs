@@ -4,30 +4,6 @@ using Tovel.Engine;
 
 namespace Tovel.Colouring.Pages;
 
-/// <summary>How finely curves are flattened: the largest distance a chord may stray from its curve and the largest turn between segments (radians).</summary>
-public readonly record struct TessellationOptions(float StepDistance, float MaxCordDeviation, float MaxTanAngleDeviation, float SamplingStepSize);
-
-/// <summary>One tessellated paint of a shape: triangles over its own vertices, in one colour, in document units.</summary>
-public sealed class SvgGeometry
-{
-    public SvgGeometry(Vector2[] vertices, int[] indices, Color color)
-    {
-        Vertices = vertices;
-        Indices = indices;
-        Color = color;
-    }
-
-    public Vector2[] Vertices { get; }
-
-    /// <summary>Three per triangle, into <see cref="Vertices"/>.</summary>
-    public int[] Indices { get; }
-
-    public Color Color { get; }
-
-    /// <summary>The shape's place in the document: the page documents use none, so this is the identity.</summary>
-    public Matrix3x2 WorldTransform { get; init; } = Matrix3x2.Identity;
-}
-
 /// <summary>
 /// Turns a page document into triangles. Fills are first made simple (overlaps and holes resolved by the shape's fill
 /// rule, non-zero unless it says even-odd) and then triangulated; strokes are widened into outlines with round joins

@@ -8,9 +8,3 @@ public enum Location
     DataServer = 2,
     AbTest = 8,
 }
-
-/// <summary>The telemetry module's sink for user properties.</summary>
-public interface IUserProperties
-{
-    string this[string key] { set; }
-}

@@ -3,32 +3,6 @@ using Tovel.Types;
 
 namespace Tovel.Configurations.DataServer;
 
-public enum DataServerRequestError
-{
-    Unknown = -1,
-    Ok = 0,
-    NoInternet = 1,
-    Duplicate = 2,
-    Invalid = 3,
-    ServerError = 4,
-    VerificationError = 5,
-}
-
-/// <summary>What a second request for a key already queued does.</summary>
-public enum DataServerCallbackMode
-{
-    Single = 0,
-    Additive = 1,
-}
-
-/// <summary>A key-value pair appended to every query; both are read anew for every HTTP request.</summary>
-public interface IParameterProvider
-{
-    string Key { get; }
-
-    string? Value { get; }
-}
-
 /// <summary>One configuration key's request to the data server, and its answer.</summary>
 public sealed class DataServerRequest
 {

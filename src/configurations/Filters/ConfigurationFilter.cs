@@ -4,12 +4,6 @@ using Tovel.Types;
 
 namespace Tovel.Configurations.Filters;
 
-/// <summary>A filter named in a document's "Filters": it turns its content into overrides of the configuration.</summary>
-public interface IFilter
-{
-    void Process(FilterableConfiguration configuration, object? data);
-}
-
 /// <summary>A filter whose content is a list of entries, each with requirements and "Overrides".</summary>
 public abstract class ConfigurationFilter : IFilter
 {

@@ -6,18 +6,6 @@ using Tovel.Timing;
 
 namespace Tovel.Debugging;
 
-/// <summary>Something that adds attributes to a report as it is built.</summary>
-public interface IDynamicAttributeProvider
-{
-    void GetAttributes(IDictionary<string, string>? attributes);
-}
-
-/// <summary>The client's attribute provider: the modules' dynamic providers, asked in order for every report.</summary>
-public sealed class CrashAttributeProvider
-{
-    public List<IDynamicAttributeProvider> DynamicProviders { get; } = new();
-}
-
 /// <summary>
 /// The desktop stand-in for the crash-reporting client. Every exception the engine logs becomes a report (attributes,
 /// breadcrumbs, stack) written as a JSON file under "CrashReports" in the data folder, at most so many per minute; with

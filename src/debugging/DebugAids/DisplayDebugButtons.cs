@@ -39,9 +39,3 @@ public sealed class DisplayDebugButtons : Component, IOnGui
         if (Gui.Button(rect, Label)) DisplayDebugButton = !DisplayDebugButton;
     }
 }
-
-/// <summary>A marker for the place a frame-rate display goes; it has no behaviour of its own.</summary>
-[DataName("FPSDisplay")]
-public sealed class FPSDisplay : Component
-{
-}

@@ -4,12 +4,6 @@ using Tovel.Utilities;
 
 namespace Tovel.Profiling;
 
-public enum ProfilerCategory
-{
-    Memory,
-    Render,
-}
-
 /// <summary>
 /// Records one named engine counter once per frame into a ring of samples. The engine has no profiler of its own yet, so
 /// the counters this backend can measure are read here; any other name records 0.

@@ -6,18 +6,6 @@ using Tovel.Services;
 
 namespace Tovel.Delivery;
 
-/// <summary>Where the downloader holds a request (bit flags).</summary>
-[Flags]
-public enum AssetDownloadState
-{
-    NoState = 0,
-    NotStarted = 2,
-    Cached = 4,
-    Queued = 8,
-    Yielded = 16,
-    Downloading = 32,
-}
-
 /// <summary>
 /// The asset downloader: runs each request's processing as a routine, at most <see cref="MaxConcurrentRequests"/> at
 /// once (children of a bulk request run beside them), queues the rest in arrival order, parks new requests while told

@@ -5,13 +5,6 @@ using Tovel.Services;
 
 namespace Tovel.Delivery;
 
-/// <summary>What a picture is for: a mask is kept as its alpha alone.</summary>
-public enum MediaRole
-{
-    Picture = 0,
-    Mask = 1,
-}
-
 /// <summary>
 /// The media cache: fetches a remote file once, keeps it in its own "MediaCache" folder of the data folder, serves later
 /// requests from that file and makes textures of cached pictures. Every request is settled and its caller called back,

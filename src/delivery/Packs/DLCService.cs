@@ -280,15 +280,3 @@ public abstract class DLCService : IDLCService
         if (_outOfDatePacksDownloading.Count == 0) _outOfDateContentUpdated = true;
     }
 }
-
-/// <summary>Where the pack service's diagnostic lines go: nowhere, unless a developer turns it on.</summary>
-public static class DebugLogger
-{
-    public const string LoggingEnabledKey = "DLCLoggingEnabled";
-
-    public static void Log(string message)
-    {
-    }
-
-    public static bool IsLoggingEnabled() => false;
-}

@@ -6,47 +6,6 @@ using ITimer = Tovel.Timing.ITimer;
 namespace Tovel.Delivery;
 
 /// <summary>
-/// What pack requests share in one engine: whether a download error dialog is on screen, and the hooks through which
-/// they ask whether the internet is reachable, look up a dialog's text and show the dialog. Until a module sets a hook,
-/// the internet counts as reachable, texts are "N/A" and a dialog is only logged.
-/// </summary>
-public sealed class PackRequestEnvironment
-{
-    public bool PopupActive { get; set; }
-
-    public Func<bool> IsInternetReachable { get; set; } = static () => true;
-
-    /// <summary>The localized text of a key, or none when no localization is running.</summary>
-    public Func<string, string?> Localize { get; set; } = static _ => null;
-
-    /// <summary>Shows the dialog with the localized message key and calls the action when it closes.</summary>
-    public Action<string, Action>? ShowErrorDialog { get; set; }
-
-    public static PackRequestEnvironment Current => EngineServices.Current.State<PackRequestEnvironment>();
-
-    private Action? _frame;
-
-    /// <summary>Raised once per frame in the update phase while anything listens; the step leaves the frame loop with the last listener.</summary>
-    public event Action? Frame
-    {
-        add
-        {
-            var installed = _frame is not null;
-            _frame += value;
-            if (!installed && _frame is not null) PlayerLoopHooks.AddSubsystem<Engine.LowLevel.Phases.Update>(typeof(PackRequestEnvironment), RaiseFrame);
-        }
-        remove
-        {
-            if (_frame is null) return;
-            _frame -= value;
-            if (_frame is null) PlayerLoopHooks.RemoveSubsystem<Engine.LowLevel.Phases.Update>(typeof(PackRequestEnvironment));
-        }
-    }
-
-    private void RaiseFrame() => _frame?.Invoke();
-}
-
-/// <summary>
 /// One running download of one pack: status, progress, where its bundles landed and the errors met on the way. It
 /// retries a transient failure after 1, e, e² and e³ seconds of unscaled time (so a paused game does not stall it),
 /// at most four times in its life, and shows at most one download error dialog at a time. A cancel is never a
@@ -305,21 +264,5 @@ public abstract class DownloadPackRequest : IDownloadPackRequest
         }
         environment.PopupActive = true;
         show(messageKey, () => environment.PopupActive = false);
-    }
-}
-
-/// <summary>The request of a pack fetched from our download network: it starts the bundle download on its first run and on each retry.</summary>
-public sealed class CdnDownloadPackRequest : DownloadPackRequest
-{
-    public CdnDownloadPackRequest(string packName) : base(packName)
-    {
-    }
-
-    public override void Download(Action<IDownloadPackRequest>? succeeded, Action<string, RequestError>? failed, Action<IDownloadPackRequest>? updated, bool downloadIfMissing,
-        bool displayErrorPopups, bool synchronous)
-    {
-        var before = Status;
-        base.Download(succeeded, failed, updated, downloadIfMissing, displayErrorPopups, synchronous);
-        if (before == RequestStatus.None) StartTovelDownload(null, null, null);
     }
 }

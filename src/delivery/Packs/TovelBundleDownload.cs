@@ -4,12 +4,6 @@ using Tovel.Engine;
 
 namespace Tovel.Delivery;
 
-/// <summary>What a pack's bundle download reports when it fails: the reason, the server's status, a message and the pack's record.</summary>
-public delegate void PackDownloadFailure(RequestErrorType type, long responseCode, string message, TelemetryData? record);
-
-/// <summary>The release the links point at: the app's version, its build revision and the project's short code for the host.</summary>
-public sealed record CdnRelease(string AppVersion, string? Revision, string ProjectShortCode);
-
 /// <summary>
 /// Fetches the bundles of packs delivered from our download network. For a pack it finds the bundles that are missing
 /// or out of date against the generated manifest, checks the device has room, signs an expiring link per bundle with

@@ -2,26 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-/// <summary>How a path goes from one of its points to the next.</summary>
-public enum PathType
-{
-    /// <summary>Straight lines between the points.</summary>
-    Linear,
-
-    /// <summary>A smooth curve through every point (Catmull-Rom).</summary>
-    CatmullRom,
-}
-
-/// <summary>How a thing moved along a path is turned to face along it.</summary>
-public enum PathMode
-{
-    /// <summary>Its forward (+z) points along the path, in any direction.</summary>
-    Full3D,
-
-    /// <summary>Seen from the side: it turns about z only, its right (+x) along the path in the x-y plane.</summary>
-    SideView,
-}
-
 /// <summary>
 /// A path through points, travelled at an even speed: a place along it is the part of its length gone, measured on
 /// <see cref="Resolution"/> pieces per stretch between two points.

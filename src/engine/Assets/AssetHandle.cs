@@ -1,12 +1,5 @@
 namespace Tovel.Engine;
 
-public enum AsyncStatus
-{
-    None,
-    Succeeded,
-    Failed,
-}
-
 /// <summary>
 /// A pending or finished asset load. <see cref="Completed"/> runs on the main thread; a handler added to a finished
 /// handle runs at once. Release the handle when the asset is no longer needed.

@@ -1,17 +1,5 @@
 namespace Tovel.Engine;
 
-/// <summary>Receives each mixed block (interleaved, two channels), on whatever thread mixes; for recording and meters.</summary>
-public delegate void AudioBlockTap(ReadOnlySpan<float> block, int channels);
-
-/// <summary>
-/// A per-block audio filter on a source's object. It runs on the mixing thread (the audio thread on the desktop), once per
-/// block, on the source's interleaved two-channel samples before its volume and pan are applied.
-/// </summary>
-public interface IAudioBlockFilter
-{
-    void OnAudioFilterRead(float[] data, int channels);
-}
-
 /// <summary>
 /// Mixes every sounding source into one interleaved stereo stream and keeps the audio clock: the clock is the number of
 /// frames mixed so far over the sample rate, so it advances with the output, not with frames drawn. The desktop output

@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-/// <summary>Where mixed sound goes. The desktop plays it; the silent output only keeps the clock going.</summary>
-public interface IAudioOutput : IDisposable
-{
-    int SampleRate { get; }
-
-    /// <summary>Called once at the end of every engine frame on the main thread.</summary>
-    void EndFrame(AudioMixer mixer, double deltaSeconds);
-}
-
 /// <summary>The engine's sound: the mixer, its output, and the listener that 3D sources are heard from.</summary>
 public sealed class AudioSystem : IDisposable
 {
@@ -113,19 +104,4 @@ public sealed class AudioSystem : IDisposable
     }
 
     public void Dispose() => Output.Dispose();
-}
-
-public enum AudioRolloffMode
-{
-    Logarithmic = 0,
-    Linear = 1,
-}
-
-/// <summary>Where 3D sources are heard from; usually on the main camera.</summary>
-[DataName("AudioListener")]
-public sealed class AudioListener : Component
-{
-    protected internal override void OnEnable() => Owner.Engine.Audio.Register(this);
-
-    protected internal override void OnDisable() => Owner.Engine.Audio.Unregister(this);
 }

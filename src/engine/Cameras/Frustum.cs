@@ -2,17 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-/// <summary>Where a box stands against a camera's view.</summary>
-public enum FrustumTest
-{
-    Outside,
-
-    /// <summary>Partly in view: the box crosses an edge of the view.</summary>
-    Straddling,
-
-    Inside,
-}
-
 /// <summary>
 /// The six planes that bound what a camera sees, in world space, each facing inwards: left, right, bottom, top, near,
 /// far. A point is in view when it is on the inner side of all six.

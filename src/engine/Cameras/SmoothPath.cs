@@ -2,19 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-/// <summary>A path waypoint: a position in the path object's space and a roll in degrees.</summary>
-public struct PathWaypoint
-{
-    public Vector3 Position;
-    public float Roll;
-
-    public PathWaypoint(Vector3 position, float roll = 0f)
-    {
-        Position = position;
-        Roll = roll;
-    }
-}
-
 /// <summary>
 /// A path through its waypoints, in the space of its own object. Positions along it are normalised: 0 is the first
 /// waypoint, <see cref="MaxPosition"/> (1) the last, and a position is the fraction of the length travelled.

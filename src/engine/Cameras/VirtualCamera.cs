@@ -80,27 +80,3 @@ public sealed class VirtualCamera : Component
         }
     }
 }
-
-/// <summary>Rides a virtual camera along a <see cref="SmoothPath"/> at a normalised <see cref="PathPosition"/>.</summary>
-[DataName("TrackedDolly")]
-public sealed class TrackedDolly : Component
-{
-    public SmoothPath? Path { get; set; }
-
-    /// <summary>0 at the path's first waypoint, <see cref="SmoothPath.MaxPosition"/> at its last.</summary>
-    public float PathPosition { get; set; }
-}
-
-/// <summary>An addition to a virtual camera on the same object, told when the camera becomes live.</summary>
-public abstract class VirtualCameraExtension : Component
-{
-    public VirtualCamera? VirtualCamera => GetComponent<VirtualCamera>();
-
-    /// <summary>The camera became live, taking over from <paramref name="fromCamera"/>; true when it changed the camera's state.</summary>
-    public virtual bool OnTransitionFromCamera(VirtualCamera? fromCamera, Vector3 worldUp, float deltaTime) => false;
-
-    /// <summary>Runs after each stage of the camera's update; nothing by default.</summary>
-    public virtual void PostPipelineStageCallback(VirtualCamera camera, float deltaTime)
-    {
-    }
-}

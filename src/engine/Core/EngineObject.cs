@@ -35,9 +35,3 @@ public abstract class EngineObject
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 }
-
-public static class EngineObjectExtensions
-{
-    /// <summary>True when the reference is null or the object it names has been destroyed.</summary>
-    public static bool IsNullObject(this EngineObject? value) => EngineObject.IsEmpty(value);
-}

@@ -2,15 +2,6 @@ using Tovel.Engine.LowLevel;
 
 namespace Tovel.Engine;
 
-/// <summary>Draws what the scene holds; called once per frame in the post-late-update phase.</summary>
-public interface IRenderBackend
-{
-    void Render(Engine engine);
-
-    /// <summary>Writes the last drawn frame as a PNG; false when nothing could be captured.</summary>
-    bool CaptureScreenshot(string path);
-}
-
 /// <summary>
 /// One running engine: time, the frame loop, scenes, objects and their hooks, assets, input, preferences and paths.
 /// Hosts make one and drive it a frame at a time; the most recently made (or made current) engine of a flow of execution

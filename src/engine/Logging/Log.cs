@@ -1,28 +1,5 @@
 namespace Tovel.Engine;
 
-public enum LogType
-{
-    Error,
-    Assert,
-    Warning,
-    Log,
-    Exception,
-}
-
-/// <summary>Where log lines go. The current logger can be replaced; the default writes to standard error.</summary>
-public interface ILogHandler
-{
-    void LogFormat(LogType type, string? tag, string message);
-
-    void LogException(Exception exception, string? context);
-}
-
-/// <summary>A logger that also takes the engine object an entry points to.</summary>
-public interface IContextLogHandler : ILogHandler
-{
-    void LogFormat(LogType type, string? tag, string message, EngineObject? context);
-}
-
 /// <summary>
 /// The engine log. Every message reaches <see cref="MessageLogged"/> (text, stack or context, kind) and then the current logger.
 /// Safe to call from any thread; the event is raised on the calling thread.

@@ -1,31 +1,5 @@
 namespace Tovel.Engine;
 
-/// <summary>A colour (its alpha is not used) at a time from 0 to 1 of a <see cref="Gradient"/>.</summary>
-public struct GradientColorKey
-{
-    public Color Color;
-    public float Time;
-
-    public GradientColorKey(Color color, float time)
-    {
-        Color = color;
-        Time = time;
-    }
-}
-
-/// <summary>An opacity at a time from 0 to 1 of a <see cref="Gradient"/>.</summary>
-public struct GradientAlphaKey
-{
-    public float Alpha;
-    public float Time;
-
-    public GradientAlphaKey(float alpha, float time)
-    {
-        Alpha = alpha;
-        Time = time;
-    }
-}
-
 /// <summary>
 /// A colour gradient: colour keys and alpha keys, each by time from 0 to 1, read separately and blended between
 /// neighbours. Times outside the keys take the first or last key. Without colour keys the colour is white; without

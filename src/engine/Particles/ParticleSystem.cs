@@ -3,12 +3,6 @@ using System.Runtime.InteropServices;
 
 namespace Tovel.Engine;
 
-public enum ParticleSystemStopBehavior
-{
-    StopEmittingAndClear = 0,
-    StopEmitting = 1,
-}
-
 /// <summary>
 /// A small particle emitter simulated on scaled game time: particles are born in a box of <see cref="ShapeScale"/>
 /// around the object, in bursts and at <see cref="RateOverTime"/>, fly off at their start speed, change size and colour

@@ -36,22 +36,3 @@ public sealed class Collision
     /// <summary>This body's velocity minus the other's at the moment of contact.</summary>
     public Vector3 RelativeVelocity { get; }
 }
-
-/// <summary>Whether a query sees trigger colliders.</summary>
-public enum QueryTriggerInteraction
-{
-    /// <summary>Follow <see cref="PhysicsSettings.QueriesHitTriggers"/>.</summary>
-    UseGlobal,
-
-    Ignore,
-
-    Collide,
-}
-
-/// <summary>The kinds of shape the back ends build.</summary>
-public enum PhysicsShapeKind
-{
-    Box,
-    Sphere,
-    Capsule,
-}

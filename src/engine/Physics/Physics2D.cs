@@ -2,37 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-/// <summary>A rectangle of <see cref="Size"/> around <see cref="Collider2D.Offset"/>.</summary>
-[DataName("BoxCollider2D")]
-public sealed class BoxCollider2D : Collider2D
-{
-    public Vector2 Size { get; set; } = Vector2.One;
-
-    public override Bounds Bounds => new Bounds(new Vector3(Offset, 0f), new Vector3(Size, 0f)).Transformed(Transform.LocalToWorldMatrix);
-
-    protected override bool ContainsLocal(Vector2 local) => MathF.Abs(local.X) <= Size.X / 2f && MathF.Abs(local.Y) <= Size.Y / 2f;
-
-    protected override bool OverlapsCircleLocal(Vector2 local, float radius)
-    {
-        var half = Size / 2f;
-        var nearest = Vector2.Clamp(local, -half, half);
-        return Vector2.DistanceSquared(nearest, local) <= radius * radius;
-    }
-}
-
-/// <summary>A circle of <see cref="Radius"/> around <see cref="Collider2D.Offset"/>.</summary>
-[DataName("CircleCollider2D")]
-public sealed class CircleCollider2D : Collider2D
-{
-    public float Radius { get; set; } = 0.5f;
-
-    public override Bounds Bounds => new Bounds(new Vector3(Offset, 0f), new Vector3(Radius * 2f, Radius * 2f, 0f)).Transformed(Transform.LocalToWorldMatrix);
-
-    protected override bool ContainsLocal(Vector2 local) => local.LengthSquared() <= Radius * Radius;
-
-    protected override bool OverlapsCircleLocal(Vector2 local, float radius) => local.LengthSquared() <= (Radius + radius) * (Radius + radius);
-}
-
 /// <summary>
 /// Point and circle queries against the running engine's 2D colliders. Every query answers in one order: the order in
 /// which the colliders were enabled, oldest first (a collider disabled and enabled again goes to the end), whatever

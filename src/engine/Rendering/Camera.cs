@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-public enum CameraClearFlags
-{
-    SolidColor,
-    Depth,
-    Nothing,
-}
-
 /// <summary>
 /// Looks along its object's forward (+z) axis and draws the renderers on the layers of <see cref="CullingMask"/>.
 /// Screen positions are pixels from the bottom-left corner of the window.

@@ -1,14 +1,5 @@
 namespace Tovel.Engine;
 
-public enum LightType
-{
-    /// <summary>Light from far away along the object's forward (+z) axis, the same everywhere, like the sun.</summary>
-    Directional,
-
-    /// <summary>Light from the object's position in every direction, fading out at <see cref="Light.Range"/>.</summary>
-    Point,
-}
-
 /// <summary>
 /// A light the renderers are lit by. While a scene holds none, the renderer's own fixed light from above stays; once
 /// one is enabled, the scene's lights take its place.

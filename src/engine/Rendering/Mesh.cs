@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-public enum PrimitiveType
-{
-    Cube,
-    Sphere,
-    Cylinder,
-    Plane,
-    Quad,
-}
-
 /// <summary>Triangles with positions, normals, texture coordinates and optional vertex colours.</summary>
 public sealed class Mesh : EngineObject
 {

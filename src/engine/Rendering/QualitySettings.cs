@@ -2,33 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-public enum ShadowQuality
-{
-    Disable,
-    HardOnly,
-    All,
-}
-
-public enum ShadowResolution
-{
-    Low,
-    Medium,
-    High,
-    VeryHigh,
-}
-
-public enum ShadowProjection
-{
-    CloseFit,
-    StableFit,
-}
-
-public enum ShadowmaskMode
-{
-    Shadowmask,
-    DistanceShadowmask,
-}
-
 /// <summary>
 /// How much the renderer draws, which the game may turn down on a slow device: the lights drawn on each renderer and
 /// the shadow settings. The renderer casts no shadows yet; the shadow values are kept so what sets them finds them

@@ -1,15 +1,5 @@
 namespace Tovel.Engine;
 
-/// <summary>How a render texture stores its colour.</summary>
-public enum RenderTextureFormat
-{
-    /// <summary>The platform's usual 32-bit colour format.</summary>
-    Default,
-
-    /// <summary>8 bits each of alpha, red, green and blue.</summary>
-    ARGB32,
-}
-
 /// <summary>
 /// A picture cameras draw into (<see cref="Camera.TargetTexture"/>) and the screen layer can show. It owns a drawing
 /// surface only between <see cref="Create"/> and <see cref="Release"/>; a camera drawing into a released one creates it
@@ -84,17 +74,4 @@ public sealed class RenderTexture : Texture
     }
 
     internal void MarkDrawn() => DrawCount++;
-}
-
-/// <summary>What a drawing back end does for render textures and cameras drawn on demand.</summary>
-public interface IRenderTextureBackend
-{
-    /// <summary>Draws one camera now, into its target texture or, without one, onto the screen's camera layer.</summary>
-    void RenderCamera(Engine engine, Camera camera);
-
-    /// <summary>Copies a picture, stretched to fit; null stands for the screen's camera layer.</summary>
-    void Blit(RenderTexture? source, RenderTexture? destination);
-
-    /// <summary>The pixels, rows from the bottom up; null when they cannot be read.</summary>
-    Color32[]? ReadPixels(RenderTexture source);
 }

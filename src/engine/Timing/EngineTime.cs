@@ -1,32 +1,5 @@
 namespace Tovel.Engine;
 
-/// <summary>The source of real (wall) time for one host: a stopwatch on desktop, a stepped value in headless runs.</summary>
-public interface IClock
-{
-    /// <summary>Seconds since the host started.</summary>
-    double Now { get; }
-}
-
-/// <summary>A clock that only moves when told to; tests and the headless host use it.</summary>
-public sealed class ManualClock : IClock
-{
-    public double Now { get; private set; }
-
-    public void Advance(double seconds)
-    {
-        if (seconds < 0) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "Time does not run backwards.");
-        Now += seconds;
-    }
-}
-
-/// <summary>Real time from a stopwatch.</summary>
-public sealed class StopwatchClock : IClock
-{
-    private readonly System.Diagnostics.Stopwatch _watch = System.Diagnostics.Stopwatch.StartNew();
-
-    public double Now => _watch.Elapsed.TotalSeconds;
-}
-
 /// <summary>
 /// Frame timing of one engine. Scaled values follow <see cref="TimeScale"/>; unscaled values follow real frame time.
 /// Inside the fixed-update phase, <see cref="DeltaTime"/> and <see cref="Time"/> give the fixed step's values.

@@ -2,32 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-/// <summary>How a canvas turns the window's size into its scale.</summary>
-public enum CanvasScaleMode
-{
-    /// <summary>Scales so the whole reference layout fits inside the window; the spare room shows on the longer side.</summary>
-    Expand,
-
-    /// <summary>Blends the width and the height ratios by <see cref="Canvas.MatchWidthOrHeight"/> (logarithmically).</summary>
-    MatchWidthOrHeight,
-
-    /// <summary>Scales so the reference layout covers the window; the excess is cut on the longer side.</summary>
-    Shrink,
-}
-
-/// <summary>Where a canvas stands and which camera shows it.</summary>
-public enum CanvasRenderMode
-{
-    /// <summary>Over every camera, filling the window.</summary>
-    ScreenSpaceOverlay = 0,
-
-    /// <summary>Filling the part of the window its <see cref="Canvas.WorldCamera"/> draws into, under the overlay canvases.</summary>
-    ScreenSpaceCamera = 1,
-
-    /// <summary>A flat panel in the world, placed by its transform and seen through its camera like anything else there.</summary>
-    WorldSpace = 2,
-}
-
 /// <summary>
 /// The root of a layer of UI elements. Its elements are laid out in canvas units. Over the window or a camera's part of
 /// it, canvas units are scaled so a layout made for <see cref="ReferenceResolution"/> fits any size; in the world, a

@@ -1,19 +1,6 @@
 using System.Collections.Frozen;
 namespace Tovel.Engine;
 
-public enum TextAnchor
-{
-    UpperLeft,
-    UpperCenter,
-    UpperRight,
-    MiddleLeft,
-    MiddleCenter,
-    MiddleRight,
-    LowerLeft,
-    LowerCenter,
-    LowerRight,
-}
-
 /// <summary>
 /// Base of everything a canvas draws. Elements draw in hierarchy order (later siblings in front) and are hit by touches
 /// in the reverse order. The drawn colour is <see cref="Color"/> times the tint a selectable fades in.
@@ -124,12 +111,4 @@ public abstract class Graphic : Component
     public virtual bool IsRaycastLocationValid(System.Numerics.Vector2 screenPoint, Rect screenRect) => screenRect.Contains(screenPoint);
 
     protected internal override void Awake() => Owner.UpgradeToRectTransform();
-}
-
-public enum FontStyle
-{
-    Normal,
-    Bold,
-    Italic,
-    BoldAndItalic,
 }

@@ -292,10 +292,3 @@ public sealed class RectTransform : Transform
         SizeDelta = other.SizeDelta;
     }
 }
-
-/// <summary>One of a rectangle's two directions.</summary>
-public enum RectAxis
-{
-    Horizontal,
-    Vertical,
-}

@@ -1,12 +1,6 @@
 using System.Collections.Frozen;
 namespace Tovel.Engine;
 
-/// <summary>A stretch of shown text marked as a link, by the id its tag gave.</summary>
-public readonly record struct TextLink(string Id, int Start, int Length)
-{
-    public bool Contains(int index) => index >= Start && index < Start + Length;
-}
-
 /// <summary>
 /// The markup a rich text may carry: named colours or "#RRGGBB" in "&lt;color=…&gt;" tags, and links in
 /// "&lt;link=id&gt;…&lt;/link&gt;" tags (the id may be quoted).

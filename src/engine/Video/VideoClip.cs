@@ -1,18 +1,5 @@
 namespace Tovel.Engine;
 
-/// <summary>One sound track of a film: its language and format, and the clip that carries it.</summary>
-[Serializable]
-public sealed class VideoClipAudioTrack
-{
-    public string Language = string.Empty;
-
-    public ushort ChannelCount;
-
-    public uint SampleRate;
-
-    public AudioClip? Audio;
-}
-
 /// <summary>
 /// A film: the picture file a video decoder reads (a content path under "Resources/"), its size and frame rate as the
 /// maker wrote them, and its sound tracks, each a clip of its own beside the picture.

@@ -1,20 +1,5 @@
 namespace Tovel.Engine;
 
-/// <summary>Where a video player takes its film from.</summary>
-public enum VideoSource
-{
-    VideoClip = 0,
-    Url = 1,
-}
-
-/// <summary>How a video player sends the film's sound out.</summary>
-public enum VideoAudioOutputMode
-{
-    None = 0,
-    AudioSource = 1,
-    Direct = 2,
-}
-
 /// <summary>
 /// Plays a film: frames from the engine's video decoder into <see cref="Texture"/>, in step with the sound's clock while
 /// its audio source plays, and with its own clock otherwise. Without a decoder, or when the picture cannot be read, the

@@ -3,9 +3,6 @@ using Tovel.Scenes;
 
 namespace Tovel.Flow;
 
-/// <summary>Called once the view a trigger aimed at has opened.</summary>
-public delegate void OnViewDisplayed();
-
 /// <summary>A trigger kept while the manager was busy.</summary>
 public sealed class QueuedAction
 {

@@ -2,21 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Theatre;
 
-/// <summary>A per-scene camera layout.</summary>
-public interface ISceneCameraSetup
-{
-    /// <summary>Applies the camera settings listed for the scene key, or the default set-up when it is not listed.</summary>
-    void RefreshCamerasForScene(string sceneKey);
-}
-
-/// <summary>The camera registry as the flow sees it: its per-scene layout and its interface camera.</summary>
-public interface ICameraRegistry
-{
-    ISceneCameraSetup? CameraSetup { get; }
-
-    Camera? GUICamera { get; }
-}
-
 /// <summary>Where the stages module's camera registry makes itself known; none until it exists in the running engine.</summary>
 public static class CameraRegistryAccess
 {

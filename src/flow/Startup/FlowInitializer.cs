@@ -24,14 +24,3 @@ public sealed class FlowInitializer : ModuleInitializer<FlowSettings>
 
     protected override bool IsModuleInitialized() => !FlowManager.IsInstanceNull;
 }
-
-/// <summary>Post-initialization action: launches the first view, or the view whose scene the app was started in.</summary>
-[DataName("FlowPostInitializationAction")]
-public sealed class FlowPostInitializationAction : ScriptableAction
-{
-    public override void Invoke()
-    {
-        if (FlowManager.IsInstanceNull) return;
-        FlowManager.Instance.LaunchFromScene(SceneManager.ActiveScene);
-    }
-}

@@ -2,14 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Debugging.Dashboard;
 
-/// <summary>How a tab's page sits in the dashboard's scroll view.</summary>
-public enum ScrollContentType
-{
-    None = 0,
-    Simple = 1,
-    VerticalLayoutGroup = 2,
-}
-
 /// <summary>
 /// A dashboard tab. The dashboard finds every concrete implementation by itself and makes one with its argument-less
 /// constructor, so a tab type needs one. It sits this low so that any module can offer a tab.
@@ -33,10 +25,4 @@ public interface IContent
 
     /// <summary>Runs after <see cref="Save"/> when the page is left: tear the page down.</summary>
     void UnloadElements();
-}
-
-/// <summary>A tab whose page asks for a particular scroll content area.</summary>
-public interface IScrollableContent : IContent
-{
-    ScrollContentType ScrollContentType { get; }
 }

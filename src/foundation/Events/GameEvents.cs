@@ -3,8 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Events;
 
-public delegate void OnEvent(object? sender, object?[]? args);
-
 /// <summary>An older registry that binds handler methods to game events by method name.</summary>
 public static class GameEvents
 {

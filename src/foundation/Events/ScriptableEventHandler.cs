@@ -2,11 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Events;
 
-public interface IEvent
-{
-    void Invoke();
-}
-
 /// <summary>Forwards an event asset's argument to its responses while the component is enabled.</summary>
 public abstract class ScriptableEventHandler<T> : Component
 {

@@ -29,28 +29,3 @@ public sealed class SignalEvent : BaseGameEvent
     public static string SenderIdOf(EngineObject sceneObject) =>
         sceneObject.InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
-
-/// <summary>A name for the bool signal; sends and subscriptions use <see cref="TypedSignalEvent{T}"/> itself.</summary>
-public sealed class BoolSignalEvent : TypedSignalEvent<bool>
-{
-}
-
-/// <summary>A name for the int signal; sends and subscriptions use <see cref="TypedSignalEvent{T}"/> itself.</summary>
-public sealed class IntSignalEvent : TypedSignalEvent<int>
-{
-}
-
-/// <summary>A name for the tag signal; sends and subscriptions use <see cref="TypedSignalEvent{T}"/> itself.</summary>
-public sealed class TagSignalEvent : TypedSignalEvent<Tagging.Tag>
-{
-}
-
-/// <summary>A name for the grounded signal; sends and subscriptions use <see cref="TypedSignalEvent{T}"/> itself.</summary>
-public sealed class GroundedSignalEvent : TypedSignalEvent<Engine.SceneObject>
-{
-}
-
-/// <summary>A named stand-in for animator signals; sends and subscriptions use <see cref="TypedSignalEvent{T}"/> itself.</summary>
-public sealed class AnimatorSignalEvent : TypedSignalEvent<Engine.Animator>
-{
-}

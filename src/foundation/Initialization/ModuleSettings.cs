@@ -13,8 +13,3 @@ public abstract class ModuleSettings : DataAsset
         set => _isEnabled = value;
     }
 }
-
-/// <summary>Settings whose values differ by store.</summary>
-public abstract class PerStoreModuleSettings : ModuleSettings
-{
-}

@@ -1,8 +1,5 @@
 namespace Tovel.Launch;
 
-/// <summary>The main display as launch telemetry reports it: rendering size in pixels, density and diagonal in inches.</summary>
-public readonly record struct LaunchDisplayFacts(int Width, int Height, float DensityDpi, float PhysicalSize);
-
 /// <summary>
 /// What launch telemetry needs of the platform: the installed build number and the main display. The platform module
 /// registers it in <see cref="Services.CoreServices"/> at start-up.

@@ -3,21 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Debugging;
 
-/// <summary>The trail of recent events a crash report carries.</summary>
-public interface IBreadcrumbLog
-{
-    void Log(string message, LogType logType, IDictionary<string, string>? attributes);
-}
-
-/// <summary>The running crash-reporting client, as the wiring sees it.</summary>
-public interface ICrashReportClient
-{
-    /// <summary>The breadcrumb log, or null when the client keeps none.</summary>
-    IBreadcrumbLog? Breadcrumbs { get; }
-
-    void SetAttributes(IDictionary<string, string> attributes);
-}
-
 /// <summary>
 /// Takes crash-report attributes and breadcrumbs at any time. Before the client starts they are queued, so what modules
 /// set during start-up still reaches the first report.

@@ -9,9 +9,3 @@ public interface ITagLogger : IContextLogHandler
 
     void SetTagEnabled(string tag, bool isEnabled);
 }
-
-/// <summary>A channel to the platform's own log (the device log on phones).</summary>
-public interface INativeLogger
-{
-    void Log(string tag, string message);
-}

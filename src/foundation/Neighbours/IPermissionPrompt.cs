@@ -2,13 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Flow;
 
-/// <summary>The permissions the guide asks for.</summary>
-public enum PromptedPermission
-{
-    Camera,
-    Microphone,
-}
-
 /// <summary>
 /// What the permissions guide needs of the platform's permissions: where the system's prompt sits, whether a permission
 /// is held, and a request whose answer is sent to a named scene object and method. The platform module registers it in

@@ -2,15 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Utilities;
 
-public interface IInstanceCache<T>
-{
-    IEnumerable<T> Instances { get; }
-
-    T? GetAsset(T instance);
-
-    T GetInstance(T asset);
-}
-
 /// <summary>One copy per source asset, and the way back from a copy to its asset. The cache owns its copies.</summary>
 public sealed class InstanceCache<T> : IInstanceCache<T>, IDisposable where T : EngineObject
 {

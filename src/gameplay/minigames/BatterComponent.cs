@@ -7,17 +7,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Gameplay;
 
-/// <summary>Where a character tagged with <see cref="CharacterTag"/> stands to be aimed at, and its trigger with it.</summary>
-public sealed class CharacterTagToBallTargetPosition
-{
-    [SerializeField] private string _characterTag = "";
-    [SerializeField] private Transform? _targetTransform;
-
-    public string CharacterTag { get => _characterTag; set => _characterTag = value ?? ""; }
-
-    public Transform? TargetTransform { get => _targetTransform; set => _targetTransform = value; }
-}
-
 /// <summary>
 /// The batter's spot of the cricket pitch. A character anchored on it takes the batting stance and watches the balls;
 /// a flying ball that enters the spot's trigger is swung at and sent to the hit target, and the batter holds the hit

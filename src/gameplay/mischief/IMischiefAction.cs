@@ -5,9 +5,3 @@ public interface IMischiefAction
 {
     void ApplyMischief();
 }
-
-/// <summary>Carries out the visible change of a fix on a thing.</summary>
-public interface IMischiefFix
-{
-    void ApplyFix();
-}

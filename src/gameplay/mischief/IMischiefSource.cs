@@ -7,9 +7,3 @@ public interface IMischiefSource
 
     void OnMischiefFixPermanently();
 }
-
-/// <summary>Told the share of a mischief id's things that are put right, whenever it changes.</summary>
-public interface IMischiefObserver
-{
-    void OnMischiefChanged(float completedPercentage);
-}

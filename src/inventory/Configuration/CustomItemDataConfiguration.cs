@@ -57,8 +57,3 @@ public abstract class CustomItemDataConfiguration<TData> : FilterableConfigurati
         public Dictionary<string, TData>? CustomData { get; set; }
     }
 }
-
-/// <summary>The "Custom_MultiCollectionItemData" configuration: further collections an item belongs to.</summary>
-public sealed class MultiCollectionItemDataConfiguration : CustomItemDataConfiguration<MultiCollectionItemData>
-{
-}

@@ -3,14 +3,6 @@ using Tovel.Types;
 
 namespace Tovel.Inventory;
 
-/// <summary>The names of the parameters the game's item kinds read from the "ItemDefinitions" configuration.</summary>
-public static class ItemParameterKeys
-{
-    public const string CollectionID = "CollectionID";
-    public const string UnlockOrder = "UnlockOrder";
-    public const string TrayIndex = "TrayIndex";
-}
-
 /// <summary>The base of the game's item kinds: stacked items carrying their collection, unlock order and tray index.</summary>
 public abstract class JEXItemDefinition<TItem> : ItemDefinition<TItem> where TItem : OrderedItem, new()
 {

@@ -5,9 +5,6 @@ using Tovel.Timing;
 
 namespace Tovel.Media;
 
-/// <summary>One voice-over the game started: its name, the locale it was asked for in (or empty), and the local time.</summary>
-public readonly record struct HistoryData(string Name, string LocaleOverride, string TimeString);
-
 /// <summary>The voice-overs the game has started during this run, recorded while a tester has recording on.</summary>
 public static class VoiceoverHistory
 {

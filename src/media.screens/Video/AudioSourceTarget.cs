@@ -39,18 +39,3 @@ public class AudioSourceTarget : AudioTarget
         if (GetAudioSource() is { Clip: not null } source) source.Clip = null;
     }
 }
-
-/// <summary>Sends the sound to the sound manager's video source, or to its own source when there is no sound manager.</summary>
-[DataName("AudioManagerTarget")]
-public sealed class AudioManagerTarget : AudioSourceTarget
-{
-    public override AudioSource? GetAudioSource() =>
-        !AudioManager.IsInstanceNull && AudioManager.Instance!.VideoAudioSource is { } video && EngineObject.IsAlive(video) ? video : base.GetAudioSource();
-}
-
-/// <summary>Sends the sound straight out.</summary>
-[DataName("AudioDeviceTarget")]
-public sealed class AudioDeviceTarget : AudioTarget
-{
-    public override VideoAudioOutputMode OutputMode => VideoAudioOutputMode.Direct;
-}

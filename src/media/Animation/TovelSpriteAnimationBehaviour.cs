@@ -156,17 +156,3 @@ public abstract class TovelSpriteAnimationBehaviour
     /// <summary>The clip time in whole frames (truncated toward zero).</summary>
     protected int WholeFrames => (int)_clipTime;
 }
-
-/// <summary>Shows the clip's first frame and ends.</summary>
-public sealed class TovelSpriteAnimationBehaviourSingleFrame : TovelSpriteAnimationBehaviour
-{
-    public TovelSpriteAnimationBehaviourSingleFrame(TovelAnimatedSprite sprite) : base(sprite, nameof(TovelSpriteAnimationWrapMode.Single))
-    {
-    }
-
-    public override int GetNextFrame(out bool animCompleted)
-    {
-        animCompleted = true;
-        return 0;
-    }
-}

@@ -2,16 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Media;
 
-/// <summary>How a clip plays: the value names are also the names of the players that play them.</summary>
-public enum TovelSpriteAnimationWrapMode
-{
-    Loop = 0,
-    Once = 1,
-    PingPong = 2,
-    PingPongOnce = 3,
-    Single = 4,
-}
-
 /// <summary>An ordered list of frames played at a number of frames per second under a wrap mode.</summary>
 public sealed class TovelSpriteAnimationClip
 {

@@ -3,16 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Menus;
 
-/// <summary>How far a carousel's content may go past its ends.</summary>
-public enum CarouselMovementType
-{
-    /// <summary>Anywhere: a looping strip moves its tiles round instead.</summary>
-    Unrestricted = 0,
-
-    /// <summary>The content always covers the viewport.</summary>
-    Clamped = 1,
-}
-
 /// <summary>
 /// The scroll view of a carousel: a finger drags its content inside its viewport and a fling glides on and slows. Its
 /// tiles stand in a row in their sibling order with the spacing between them. On top of scrolling it can loop (the tile

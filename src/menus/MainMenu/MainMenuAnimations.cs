@@ -4,21 +4,6 @@ using Tovel.Theatre;
 
 namespace Tovel.Menus;
 
-/// <summary>How far the menu's intro has come.</summary>
-public enum IntroState
-{
-    Idle = 0,
-    Playing = 1,
-    Completed = 2,
-}
-
-/// <summary>An intro of its own for a child coming from the screen of <see cref="Key"/> (a flow view key).</summary>
-public struct TimelineOverride
-{
-    [SerializeField] public string Key;
-    [SerializeField] public TimelineAsset? Timeline;
-}
-
 /// <summary>
 /// The main menu's intro and exit. The intro is a timeline, chosen by the screen the child came from, whose signals fly
 /// the dials in (<see cref="AnimateCarouselIn"/>), set the clouds drifting (<see cref="BeginIdleAnimations"/>) and end it

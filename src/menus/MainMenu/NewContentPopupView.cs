@@ -13,13 +13,6 @@ using Tovel.Utilities;
 
 namespace Tovel.Menus;
 
-/// <summary>What a new-content button or popup promotes: a new place, or one that is popular now.</summary>
-public enum PopupType
-{
-    NewContent = 0,
-    WhatsHot = 1,
-}
-
 /// <summary>
 /// The popup about a new place: its film plays, the panel springs open, the let's-go button bounces twice every 3 s and
 /// leads on ("CLOSE_LETS_GO"); the close button fades in after the configured wait and only then closes the popup

@@ -3,12 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Network;
 
-/// <summary>Something that makes a new picture from a picture.</summary>
-public interface ITexture2DProcessor
-{
-    Texture2D Process(Texture2D texture);
-}
-
 /// <summary>
 /// Resizes a picture to a fixed pixel size: each pixel is the mean of the nearest source pixel and a four-tap cubic
 /// (Catmull-Rom) filter made of bilinear samples. The drawer scales its icons to the standard size with it.

@@ -11,35 +11,6 @@ using Tovel.UI.Gates;
 
 namespace Tovel.Network;
 
-/// <summary>What the hub button is doing, in the order one showing and one hiding report it.</summary>
-public sealed class TovelNetworkHubButtonService
-{
-    public enum TovelNetworkHubButtonStatus
-    {
-        UNKNOWN = 0,
-        DISPLAYED = 1,
-        HIDDEN = 2,
-        WILL_DISPLAY = 3,
-        SLIDING_OUT = 4,
-        SLIDING_IN = 5,
-        ACTIVE = 6,
-        IN_ACTIVE = 7,
-        INTERNAL_ERROR = 8,
-        NO_APP_ICONS_FOUND = 9,
-        SWITCH_ICON = 10,
-    }
-
-    public TovelNetworkHubButtonStatus CurrentStatus { get; private set; }
-
-    public Action<TovelNetworkHubButtonStatus>? HubButtonStatusChanged { get; set; }
-
-    public void SetTovelNetworkHubButtonStatus(TovelNetworkHubButtonStatus status)
-    {
-        CurrentStatus = status;
-        HubButtonStatusChanged?.Invoke(status);
-    }
-}
-
 /// <summary>
 /// The hub button's owner: whether the button may show at a screen place, the hub prepared for it as a house ad of the
 /// framework, the button made, shown and taken away, and a tap led through the grown-up gate to the hub. The button

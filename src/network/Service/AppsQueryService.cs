@@ -6,33 +6,6 @@ using Tovel.Timing;
 
 namespace Tovel.Network;
 
-/// <summary>The ids of the apps installed on the device, or nothing where they are not listed.</summary>
-public interface IInstalledPackages
-{
-    IReadOnlyList<string>? List();
-}
-
-/// <summary>Where the installed-package list comes from: this machine lists none, and nothing scans for apps.</summary>
-public static class InstalledPackages
-{
-    private sealed class NoPackages : IInstalledPackages
-    {
-        public IReadOnlyList<string>? List() => null;
-    }
-
-    private sealed class Slot
-    {
-        public IInstalledPackages Current = new NoPackages();
-    }
-
-    /// <summary>The running engine's list; tests put a fake one here.</summary>
-    public static IInstalledPackages Current
-    {
-        get => EngineServices.Current.State<Slot>().Current;
-        set => EngineServices.Current.State<Slot>().Current = value ?? new NoPackages();
-    }
-}
-
 /// <summary>Which of our sibling apps are installed, with each one's first-seen install and noticed uninstall dates.</summary>
 public sealed class AppsQueryService
 {

@@ -8,15 +8,6 @@ using Tovel.Timing;
 
 namespace Tovel.Network;
 
-public interface ITovelNetworkService
-{
-    void LoadProfile();
-
-    void SaveUserData();
-
-    void Initialize();
-}
-
 /// <summary>
 /// The app's side of the network: the user record kept on this machine, its install and launch history, the store-page
 /// distributor and the launch telemetry. Nothing here sends a request: no id goes with the configuration requests and

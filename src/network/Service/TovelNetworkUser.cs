@@ -4,11 +4,6 @@ using Tovel.Saving;
 
 namespace Tovel.Network;
 
-/// <summary>Marks the network's user.</summary>
-public interface ITovelNetworkUser
-{
-}
-
 /// <summary>
 /// The network's user: its record, read from the user-data store (moved there once from an older save-manager copy); a
 /// stored record that does not read is replaced by a fresh one, which the service saves at start-up.

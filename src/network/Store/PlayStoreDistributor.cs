@@ -37,23 +37,3 @@ public sealed class PlayStoreDistributor : AppDistributor
 
     private static string Escape(string value) => System.Uri.EscapeDataString(value ?? string.Empty);
 }
-
-/// <summary>The app's phone side; on this machine it has none, so the architecture is empty and no store opens.</summary>
-public static class TovelNetworkNativeUtilities
-{
-    public const string NativeClass = "com.tovel.TovelNetwork.TovelNetworkNativeUtilities";
-
-    public static string GetAndroidDeviceArchitecture() => string.Empty;
-
-    public static void OpenGoogleStore(string url)
-    {
-    }
-
-    public static void OpenAmazonStore(string url)
-    {
-    }
-
-    public static void CloseStore()
-    {
-    }
-}

@@ -32,13 +32,3 @@ public static class GoogleBackupInterop
         public Action? Notified;
     }
 }
-
-/// <summary>Hands the saving module's backup calls to <see cref="GoogleBackupInterop"/>.</summary>
-public sealed class GoogleBackupAgent : IBackupAgent
-{
-    public void BackupDataChanged() => GoogleBackupInterop.BackupDataChanged();
-
-    public string? LoadTelemetryPreferenceValue(string key) => GoogleBackupInterop.LoadTovelTelemetrySharedPreferencesValue(key);
-
-    public void RemoveTelemetryPreferenceKey(string key) => GoogleBackupInterop.RemoveTovelTelemetrySharedPreferencesKey(key);
-}

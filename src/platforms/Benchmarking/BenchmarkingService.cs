@@ -142,8 +142,3 @@ public sealed class BenchmarkingService : IBenchmarkingService
         RunNext();
     }
 }
-
-/// <summary>A benchmark that measures in a scene of its own, behind the splash screen.</summary>
-public interface IBenchmarkScene
-{
-}

@@ -1,21 +1,5 @@
 namespace Tovel.Benchmarking;
 
-public enum PerformanceLevel
-{
-    None = 0,
-    Low = 1000,
-    Medium = 2000,
-    High = 3000,
-}
-
-/// <summary>One step of a benchmark's scale: the level a score earns when it passes the threshold.</summary>
-public sealed class PerformanceTier
-{
-    public PerformanceLevel Level;
-
-    public long Threshold;
-}
-
 /// <summary>One measurement of the device, with its stored score.</summary>
 public interface IBenchmark
 {

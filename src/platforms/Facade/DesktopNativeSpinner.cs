@@ -46,14 +46,3 @@ public sealed class DesktopNativeSpinner : INativeSpinner
 
     private static Color Dim(bool visible) => new(0f, 0f, 0f, visible ? 0.45f : 0f);
 }
-
-/// <summary>Turns its object at a steady pace in unscaled time, so a paused game still shows it is busy.</summary>
-[DataName("SpinnerTurn")]
-public sealed class SpinnerTurn : Component
-{
-    private const float DegreesPerSecond = 270f;
-
-    /// <summary>Runs once per frame.</summary>
-    protected override void Update() =>
-        Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -DegreesPerSecond * MathF.PI / 180f * Time.UnscaledDeltaTime);
-}

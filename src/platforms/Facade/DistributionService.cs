@@ -4,12 +4,6 @@ using Tovel.Engine;
 
 namespace Tovel.Platforms;
 
-/// <summary>Opens the store's page of an app.</summary>
-public interface IDistributionService
-{
-    void OpenProductPage(string appIdentifier, NameValueCollection? parameters);
-}
-
 /// <summary>The base of the store variants: the product-page address and its query.</summary>
 public abstract class DistributionService : IDistributionService
 {
@@ -47,24 +41,4 @@ public abstract class DistributionService : IDistributionService
         }
         return builder.ToString();
     }
-}
-
-/// <summary>The Google Play store's public web pages.</summary>
-public sealed class GoogleDistributionService(Action<string> open) : DistributionService(open)
-{
-    protected override string Host => "play.google.com";
-
-    protected override string Path => "store/apps/details";
-
-    protected override string IdentifierName => "id";
-}
-
-/// <summary>The Amazon app store's public web pages.</summary>
-public sealed class AmazonDistributionService(Action<string> open) : DistributionService(open)
-{
-    protected override string Host => "www.amazon.com";
-
-    protected override string Path => "gp/mas/dl/android";
-
-    protected override string IdentifierName => "p";
 }

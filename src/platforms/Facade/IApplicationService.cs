@@ -14,19 +14,3 @@ public interface IApplicationService
 
     string Version { get; }
 }
-
-/// <summary>Files shipped with the app.</summary>
-public interface IStreamingAssets
-{
-    bool FileExists(string uri);
-}
-
-/// <summary>On platforms without a package archive the shipped files are plain files.</summary>
-public sealed class GenericStreamingAssets : IStreamingAssets
-{
-    public bool FileExists(string uri)
-    {
-        ArgumentNullException.ThrowIfNull(uri);
-        return File.Exists(uri);
-    }
-}

@@ -1,18 +1,5 @@
 namespace Tovel.Platforms;
 
-/// <summary>The kinds of platform the game can run on, as the runtime reports them.</summary>
-public enum RuntimePlatform
-{
-    LinuxPlayer,
-    WindowsPlayer,
-    OSXPlayer,
-    Android,
-    IPhonePlayer,
-    LinuxEditor,
-    WindowsEditor,
-    OSXEditor,
-}
-
 /// <summary>
 /// The one place where the game reaches the operating system without knowing which one it is: its identity and
 /// version, native dialogs and spinners, links, installed-app checks and the native log.

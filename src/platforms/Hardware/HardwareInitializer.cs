@@ -30,14 +30,3 @@ public sealed class HardwareInitializer : ModuleInitializer<HardwareSettings>
 
     protected override bool IsModuleInitialized() => CoreServices.Get<IHardwareService>() is not null;
 }
-
-/// <summary>Adds the operating system's version, as major.minor, to every crash report.</summary>
-public sealed class TovelHardwareDynamicAttributeProvider : ITovelDynamicAttributeProvider
-{
-    public const string KernelVersionKey = "tovel.hardware.kernel_version";
-
-    public IDictionary<string, string>? GetAttributes() =>
-        new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase) { [KernelVersionKey] = MajorMinor(Environment.OSVersion.Version) };
-
-    public static string MajorMinor(Version version) => version.ToString(2);
-}

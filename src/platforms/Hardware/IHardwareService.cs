@@ -2,31 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Platforms;
 
-/// <summary>The marker of every device kind the hardware registry holds.</summary>
-public interface IHardwareDevice
-{
-}
-
-public enum DeviceType
-{
-    Unknown,
-    Handheld,
-    Console,
-    Desktop,
-}
-
-/// <summary>A stylus's latest readings.</summary>
-public interface IStylus : IHardwareDevice
-{
-    float AltitudeAngle { get; }
-
-    float AzimuthAngle { get; }
-
-    System.Numerics.Vector2 Position { get; }
-
-    float Pressure { get; }
-}
-
 /// <summary>
 /// The typed registry of the device's hardware: model, name, kind and memory, and lists of devices keyed by device
 /// interface. Index 0 is "the device": the main display, the one storage.

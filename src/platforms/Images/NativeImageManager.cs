@@ -6,14 +6,6 @@ using Tovel.Timing;
 
 namespace Tovel.Platforms;
 
-public enum ImageSaveResult
-{
-    Success = 0,
-    Failure = 1,
-}
-
-public delegate void SaveResultCallback(ImageSaveResult result);
-
 /// <summary>
 /// Saves a picture into the user's picture gallery: on the desktop the folder "Pictures/Dollhouse", under "Sharing".
 /// Names carry the moment of saving; a second save in the same second gets a number, so no picture is overwritten.

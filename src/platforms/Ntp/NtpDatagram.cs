@@ -2,35 +2,6 @@ using System.Buffers.Binary;
 
 namespace Tovel.Ntp;
 
-public enum NtpMode
-{
-    Reserved = 0,
-    SymmetricActive = 1,
-    SymmetricPassive = 2,
-    Client = 3,
-    Server = 4,
-    Broadcast = 5,
-    NtpControlMessage = 6,
-    ReservedForPrivateUse = 7,
-}
-
-public enum NtpVersion
-{
-    Unspecified = 0,
-    V1 = 1,
-    V2 = 2,
-    V3 = 3,
-    V4 = 4,
-}
-
-public enum LeapSecondIndicator
-{
-    NoWarning = 0,
-    PlusOneSecond = 1,
-    MinusOneSecond = 2,
-    Reserved = 3,
-}
-
 /// <summary>One 48-byte NTP header in network byte order.</summary>
 public sealed class NtpDatagram
 {

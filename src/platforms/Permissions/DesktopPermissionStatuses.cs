@@ -3,12 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Platforms;
 
-/// <summary>Where the device's permission statuses come from.</summary>
-public interface IDevicePermissionStatuses
-{
-    PermissionStatusType GetStatus(PermissionMediaType mediaType);
-}
-
 /// <summary>
 /// The desktop has no permission prompt: every medium is granted unless the settings file "Permissions.json" in the data
 /// folder says otherwise, as in {"Camera": "Denied"}. An unreadable file is logged and grants everything.

@@ -5,21 +5,6 @@ using Tovel.Services;
 
 namespace Tovel.Platforms;
 
-/// <summary>The camera and microphone permissions: whether each is allowed, requests, and word when an answer came.</summary>
-public interface IPermissionsService
-{
-    /// <summary>Raised with the permission whose answer came back.</summary>
-    event Action<Permission>? Updated;
-
-    Permission Camera { get; }
-
-    Permission Microphone { get; }
-
-    bool IsAllowed(Permission permission);
-
-    void Request(Permission permission);
-}
-
 public sealed class PermissionsService : IPermissionsService
 {
     public event Action<Permission>? Updated;
@@ -48,19 +33,4 @@ public sealed class PermissionsService : IPermissionsService
     private void OnCameraAnswered() => Updated?.Invoke(Camera);
 
     private void OnMicrophoneAnswered() => Updated?.Invoke(Microphone);
-}
-
-/// <summary>Start-up step: the desktop's permission statuses, the permissions service and the guide's prompt.</summary>
-[DataName("PermissionsInitializer")]
-public sealed class PermissionsInitializer : ModuleInitializer
-{
-    protected override void InitializeModule()
-    {
-        Permissions.DeviceStatuses = new DesktopPermissionStatuses(Engine.Engine.Current.Paths.PersistentDataPath);
-        CoreServices.Set<IPermissionsService>(new PermissionsService());
-        CoreServices.Set<IPermissionPrompt>(new PermissionPrompt());
-        OnSuccess();
-    }
-
-    protected override bool IsModuleInitialized() => CoreServices.Get<IPermissionsService>() is not null;
 }

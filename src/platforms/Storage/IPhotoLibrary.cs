@@ -2,14 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Platforms;
 
-public enum PhotoGalleryImageQuality
-{
-    OneK = 0,
-    TwoK = 1,
-    ThreeK = 2,
-    FourK = 3,
-}
-
 /// <summary>Picking a picture from the device's photo library.</summary>
 public interface IPhotoLibrary : IHardwareDevice
 {

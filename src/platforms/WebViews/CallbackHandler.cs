@@ -3,6 +3,20 @@ using Tovel.Engine;
 
 namespace Tovel.Platforms;
 
+/// <summary>The two handlers of the current engine: the manager's own reactions, and the callbacks of the view that is open.</summary>
+public static class CallbackHandler
+{
+    public static CallbackHandler<NativeWebViewCallbackKey> Native => EngineServices.Current.State<Shared>().Native;
+
+    public static CallbackHandler<NativeWebViewOptionType> User => EngineServices.Current.State<Shared>().User;
+
+    private sealed class Shared
+    {
+        public readonly CallbackHandler<NativeWebViewCallbackKey> Native = new();
+        public readonly CallbackHandler<NativeWebViewOptionType> User = new();
+    }
+}
+
 /// <summary>One action per key; a key that holds one refuses a second.</summary>
 public sealed class CallbackHandler<T> where T : notnull
 {

@@ -136,12 +136,3 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
 
     private static void OnPageLoad() => CallbackHandler.User.Invoke(NativeWebViewOptionType.PageLoadedCallback);
 }
-
-/// <summary>Start-up step of web views; the manager is made on first use.</summary>
-[DataName("WebViewsInitializer")]
-public sealed class WebViewsInitializer : Tovel.Initialization.ModuleInitializer
-{
-    protected override void InitializeModule() => OnSuccess();
-
-    protected override bool IsModuleInitialized() => true;
-}

@@ -3,24 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Platforms;
 
-public enum NativeWebViewOptionType
-{
-    CloseCallback,
-    TimeoutCallback,
-    PageLoadedCallback,
-    Javascript,
-    IsScrollable,
-    IsZoomable,
-}
-
-/// <summary>The callback texts the web view sends.</summary>
-public enum NativeWebViewCallbackKey
-{
-    Close,
-    Timeout,
-    PageLoad,
-}
-
 /// <summary>One option of a web view: a callback, a page-load script, or a scrolling or zooming flag.</summary>
 public sealed class NativeWebViewOption
 {
@@ -50,18 +32,4 @@ public sealed class NativeWebViewOption
     public static NativeWebViewOption SetScrollable(bool flag) => new(NativeWebViewOptionType.IsScrollable, flag);
 
     public static NativeWebViewOption SetZoomable(bool flag) => new(NativeWebViewOptionType.IsZoomable, flag);
-}
-
-/// <summary>The two handlers of the current engine: the manager's own reactions, and the callbacks of the view that is open.</summary>
-public static class CallbackHandler
-{
-    public static CallbackHandler<NativeWebViewCallbackKey> Native => EngineServices.Current.State<Shared>().Native;
-
-    public static CallbackHandler<NativeWebViewOptionType> User => EngineServices.Current.State<Shared>().User;
-
-    private sealed class Shared
-    {
-        public readonly CallbackHandler<NativeWebViewCallbackKey> Native = new();
-        public readonly CallbackHandler<NativeWebViewOptionType> User = new();
-    }
 }

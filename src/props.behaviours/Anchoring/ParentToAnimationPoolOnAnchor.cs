@@ -5,35 +5,6 @@ using Tovel.Patterns;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>One carrier of a ride: its animation, and the moving transform the riding prop sits under, its only child.</summary>
-[DataName("AnimatorPoolObjectData")]
-public sealed class AnimatorPoolObjectData : Component
-{
-    [SerializeField] private Animator? _animator;
-    [SerializeField] private Transform? _parentTransform;
-
-    public Animator? Animator { get => _animator; set => _animator = value; }
-
-    public Transform? ParentTransform { get => _parentTransform; set => _parentTransform = value; }
-}
-
-/// <summary>Sits on a carrier beside its animator: the event at the end of the carrier's animation ends its ride.</summary>
-[DataName("AnimationPoolOnAnchorAnimationEventHandler")]
-public sealed class AnimationPoolOnAnchorAnimationEventHandler : Component
-{
-    [SerializeField] private ParentToAnimationPoolOnAnchor? _parentToAnimationPoolOnAnchor;
-    [SerializeField] private Animator? _animator;
-
-    public ParentToAnimationPoolOnAnchor? Owning { get => _parentToAnimationPoolOnAnchor; set => _parentToAnimationPoolOnAnchor = value; }
-
-    public Animator? Animator { get => _animator; set => _animator = value; }
-
-    public void StartAnimationEndBehaviour()
-    {
-        if (_parentToAnimationPoolOnAnchor is { } owner && _animator is { } animator) owner.StartAnimationEndBehaviour(animator);
-    }
-}
-
 /// <summary>
 /// Carries what is put into its prop's slots along an animation: each arrival leaves the slot on a carrier of its own
 /// from a pool, out of reach of the finger, with two sounds; when the carrier's animation says so, the prop is put into

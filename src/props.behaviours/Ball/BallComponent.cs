@@ -9,16 +9,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>How a ball's picture turns while it flies.</summary>
-public enum ERotationBehaviour
-{
-    /// <summary>Rolls with the speed.</summary>
-    Random = 0,
-
-    /// <summary>Points along the flight.</summary>
-    LookAtDirection = 1,
-}
-
 /// <summary>
 /// A ball a child flicks across the room: the last straight stroke of the finger sets its direction and speed, and on
 /// release it may aim itself at a tagged target in range and near the stroke's line. It flies in the screen's plane,

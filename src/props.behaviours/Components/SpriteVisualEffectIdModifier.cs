@@ -4,19 +4,6 @@ using Tovel.Types;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>One sprite name and the effect played in place of another while the prop shows it.</summary>
-public sealed class SpriteVisualEffectPair : SerializableKeyValuePair<string, string>
-{
-}
-
-/// <summary>
-/// Sprite name to replacement effect id. A record with an empty or repeated name is kept under the name followed by its
-/// index, so it answers no real sprite.
-/// </summary>
-public sealed class SpriteVisualEffectOverride : IndexedStringDictionary<string, SpriteVisualEffectPair>
-{
-}
-
 /// <summary>
 /// Lets a visual-effect player swap one effect for another by the picture its prop shows now (a ripe tomato bursts in
 /// red where the sprout would sparkle green).

@@ -7,20 +7,6 @@ using ITimer = Tovel.Timing.ITimer;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>One hint a prop can show: the tag that asks for it, the effect and how long it lasts.</summary>
-public sealed class TaggedVFX
-{
-    [SerializeField] private Tag? _tag;
-    [SerializeField] private string _vfxId = string.Empty;
-    [SerializeField] private float _time;
-
-    public Tag? Tag { get => _tag; set => _tag = value; }
-
-    public string VFXId { get => _vfxId; set => _vfxId = value ?? string.Empty; }
-
-    public float Time { get => _time; set => _time = value; }
-}
-
 /// <summary>
 /// Shows a hint effect on its prop for a while when another part of the game asks for it by tag (a ripe plant asks the
 /// baskets to glow): the first entry of that tag is played, fitted to the prop's box and following it, and a newer hint
@@ -114,21 +100,5 @@ public class TaggedHintVfx : Component, IDraggable
     {
         _vfxHandle?.Stop(force);
         _vfxHandle = null;
-    }
-}
-
-/// <summary>A tagged hint that shows only while a given picture of its prop is drawn (a plant's ripe fruit, not its sprout).</summary>
-[DataName("SpriteVisibleTaggedHintVfx")]
-public sealed class SpriteVisibleTaggedHintVfx : TaggedHintVfx
-{
-    [SerializeField] private Tovel.Media.TovelSprite? _spriteVisibilityToFollow;
-
-    public Tovel.Media.TovelSprite? SpriteVisibilityToFollow { get => _spriteVisibilityToFollow; set => _spriteVisibilityToFollow = value; }
-
-    public override bool CanShowHint()
-    {
-        if (_spriteVisibilityToFollow is not { IsDestroyed: false } sprite) return false;
-        if (sprite.Owner.GetComponent<MeshRenderer>() is not { Enabled: true }) return false;
-        return base.CanShowHint();
     }
 }

@@ -7,16 +7,6 @@ using Tovel.Utilities;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>How a tapped prop leaves what holds it.</summary>
-public enum PluckAction
-{
-    /// <summary>Thrown a short way by a drag the prop's own touch makes for it.</summary>
-    UseTouchComponent = 0,
-
-    /// <summary>Let go to fall.</summary>
-    EnablePhysics = 1,
-}
-
 /// <summary>
 /// Lets a child pick a prop off what holds it (produce on a plant, a piece given back by a basket) by tapping it or by
 /// dragging it away. A tapped prop held in a slot is freed from it; otherwise it falls, or is thrown a little by a

@@ -23,20 +23,3 @@ public sealed class BoolSignalOnHoveredByOther : BoolSignalEventSender, IHoverab
 
     public void OnHoveredEnded(IProp transmitter) => SendEvent(_hoverEndValue);
 }
-
-/// <summary>Sends its bool signal true while the prop is dragged and false when it is let go.</summary>
-[DataName("BoolSignalOnDragged")]
-public sealed class BoolSignalOnDragged : Component, IDraggable
-{
-    [SerializeField] private string? _signalId;
-
-    public string? SignalId { get => _signalId; set => _signalId = value; }
-
-    public void OnDragStarted(TouchEvent evt) => TypedSignalEvent<bool>.SendEvent(_signalId, true, string.Empty);
-
-    public void OnDragMoved(TouchEvent evt)
-    {
-    }
-
-    public void OnDragEnded(TouchEvent evt) => TypedSignalEvent<bool>.SendEvent(_signalId, false, string.Empty);
-}

@@ -55,27 +55,3 @@ public abstract class GoneOnHoveredByOther : Component, IHoverableReceiver, IPro
 
     protected abstract void GoAway();
 }
-
-/// <summary>Switches its own object off when something is held over it (a soap bubble popped by a towel), with a sound.</summary>
-[DataName("DeactivateOnHoveredByOther")]
-public sealed class DeactivateOnHoveredByOther : GoneOnHoveredByOther
-{
-    [SerializeField] private PunctualSoundEffect? _despawnSFX;
-
-    public PunctualSoundEffect? DespawnSFX { get => _despawnSFX; set => _despawnSFX = value; }
-
-    protected override void ShowEffect(VisualEffectPlayer player)
-    {
-        base.ShowEffect(player);
-        _despawnSFX?.Play();
-    }
-
-    protected override void GoAway() => Owner.SetActive(false);
-}
-
-/// <summary>Puts its prop away when something is held over it, letting go of whatever it was anchored to.</summary>
-[DataName("DestroyOnHoveredByOther")]
-public sealed class DestroyOnHoveredByOther : GoneOnHoveredByOther
-{
-    protected override void GoAway() => Root.GetComponent<Prop>()?.Despawn(unAnchor: true);
-}

@@ -3,20 +3,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>What one surface switches on for a prop resting on it.</summary>
-public sealed class GroundedSurfaceState
-{
-    [SerializeField] private Tag? _surfaceTag;
-    [SerializeField] private List<SceneObject?> _affectedSceneObjects = new();
-    [SerializeField] private List<Component?> _affectedBehaviours = new();
-
-    public Tag? SurfaceTag { get => _surfaceTag; set => _surfaceTag = value; }
-
-    public List<SceneObject?> AffectedSceneObjects => _affectedSceneObjects;
-
-    public List<Component?> AffectedBehaviours => _affectedBehaviours;
-}
-
 /// <summary>
 /// Switches parts of a prop on a moment (0.2 s) after it comes to rest, those of the surface it rests on or a default
 /// set, and off again at once when it is lifted; moved onto another surface while down, it switches to that one's.

@@ -1,14 +1,5 @@
 namespace Tovel.Props.Behaviours;
 
-/// <summary>Which way a prop is being dragged.</summary>
-public enum EDragDirection
-{
-    Left = 0,
-    Right = 1,
-    Up = 2,
-    Down = 3,
-}
-
 /// <summary>Told when the direction of the prop's drag changes.</summary>
 public interface IDragDirectionChange
 {

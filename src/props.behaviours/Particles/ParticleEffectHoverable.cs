@@ -5,14 +5,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>A list of texts as authored data holds it.</summary>
-public sealed class StringList
-{
-    [SerializeField] private List<string> _values = new();
-
-    public List<string> Values => _values;
-}
-
 /// <summary>
 /// A prop's own effect shown while something is held over it (a plant that sparkles under the watering can), counting
 /// down once the hover ends; the hovering prop may ask for an effect and a time of its own, and a sound may go with it.

@@ -7,20 +7,6 @@ using Tovel.Timing;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>The three clips of a tagged loop: how it starts, what repeats, how it ends.</summary>
-public sealed class LoopSFXData
-{
-    [SerializeField] private AudioClip? _audioClipStart;
-    [SerializeField] private AudioClip? _audioClipLoop;
-    [SerializeField] private AudioClip? _audioClipEnd;
-
-    public AudioClip? AudioClipStart { get => _audioClipStart; set => _audioClipStart = value; }
-
-    public AudioClip? AudioClipLoop { get => _audioClipLoop; set => _audioClipLoop = value; }
-
-    public AudioClip? AudioClipEnd { get => _audioClipEnd; set => _audioClipEnd = value; }
-}
-
 /// <summary>
 /// The sound of a tap on a barrier (a gate, a door): each sound has an open and a closed form, both played together with
 /// only the one that matches the barrier heard, so opening or closing it while the sound plays swaps them at once.

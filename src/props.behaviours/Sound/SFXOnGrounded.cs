@@ -6,21 +6,6 @@ using Tovel.Timing;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>Which of the landing events sounds.</summary>
-public enum GroundedState
-{
-    Grounded = 0,
-    Ungrounded = 1,
-}
-
-/// <summary>A surface tag list as authored data holds it.</summary>
-public sealed class TagsWrapper
-{
-    [SerializeField] private List<Tag> _tags = new();
-
-    public List<Tag> Tags => _tags;
-}
-
 /// <summary>
 /// The sound of a prop landing (on a surface after a drop, on the floor after a fall) or lifting off: the next clip of
 /// its list and its punctual sound, or, for a holder, a sound chosen by whether its slots hold anything. On surfaces
@@ -149,41 +134,5 @@ public sealed class SFXOnGrounded : Component, IGroundable, IAnchorGroundable, I
         _sfxDelayCallTimer.Completed -= OnDelayCompleted;
         _sfxDelayCallTimer.Dispose();
         _sfxDelayCallTimer = null;
-    }
-}
-
-/// <summary>Two positional loops swapped as the prop lands and lifts off (a boat's water loop afloat, its engine in the air).</summary>
-[DataName("SFX3DOnGrounded")]
-public sealed class SFX3DOnGrounded : Component, IGroundable
-{
-    [SerializeField] private AudioLoop3D _onGroundedLoop = new();
-    [SerializeField] private AudioLoop3D _onUngroundedLoop = new();
-
-    public AudioLoop3D OnGroundedLoop { get => _onGroundedLoop; set => _onGroundedLoop = value ?? new(); }
-
-    public AudioLoop3D OnUngroundedLoop { get => _onUngroundedLoop; set => _onUngroundedLoop = value ?? new(); }
-
-    public void OnGrounded()
-    {
-        _onUngroundedLoop.End();
-        _onGroundedLoop.Begin();
-    }
-
-    public void OnUngrounded()
-    {
-        _onGroundedLoop.End();
-        _onUngroundedLoop.Begin();
-    }
-
-    protected override void OnEnable()
-    {
-        _onGroundedLoop.UnPause();
-        _onUngroundedLoop.UnPause();
-    }
-
-    protected override void OnDestroy()
-    {
-        _onGroundedLoop.Dispose();
-        _onUngroundedLoop.Dispose();
     }
 }

@@ -4,21 +4,6 @@ using Tovel.Props;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>Which momentum makes <see cref="SFXOnMomentumComponent"/> sound.</summary>
-public enum PlayCondition
-{
-    Both = 0,
-    OnTap = 1,
-    OnDrag = 2,
-}
-
-/// <summary>Which way a prop moves along the axis listened to.</summary>
-public enum EVelocitySign
-{
-    Positive = 0,
-    Negative = 1,
-}
-
 /// <summary>
 /// A positional loop while a pushed prop rolls on (a toy car's wheels), one of a list drawn once, with another for
 /// moving the other way.
@@ -112,44 +97,5 @@ public sealed class SFXOnMomentumComponent : Component, IMomentumListener
         StopLoops();
         _positive3DLoop?.Dispose();
         _negative3DLoop?.Dispose();
-    }
-}
-
-/// <summary>An on or an off sound as the prop's switch is flipped (a lamp's click), one clip or one drawn from a list.</summary>
-[DataName("SFXOnToggle")]
-public sealed class SFXOnToggle : Component
-{
-    [SerializeField] private AudioClip? _onSFX;
-    [SerializeField] private AudioClip? _offSFX;
-    [SerializeField] private List<AudioClip?> _onSFXList = new();
-    [SerializeField] private List<AudioClip?> _offSFXList = new();
-    [SerializeField] private bool _isOn = true;
-    [SerializeField] private bool _shouldInterruptSFX;
-    private AudioClip? _lastAudioClip;
-
-    public AudioClip? OnSFX { get => _onSFX; set => _onSFX = value; }
-
-    public AudioClip? OffSFX { get => _offSFX; set => _offSFX = value; }
-
-    public List<AudioClip?> OnSFXList => _onSFXList;
-
-    public List<AudioClip?> OffSFXList => _offSFXList;
-
-    public bool IsOn { get => _isOn; set => _isOn = value; }
-
-    public bool ShouldInterruptSFX { get => _shouldInterruptSFX; set => _shouldInterruptSFX = value; }
-
-    public AudioClip? LastAudioClip => _lastAudioClip;
-
-    /// <summary>The switch's new state; bound to authored events. A state it is already in plays nothing.</summary>
-    public void PlayToggleSFX(bool isOn)
-    {
-        if (isOn == _isOn) return;
-        _isOn = isOn;
-        if (_shouldInterruptSFX && _lastAudioClip is not null && PropAudioService.IsPlayingSFX(_lastAudioClip)) PropAudioService.StopSFX(_lastAudioClip);
-        var list = isOn ? _onSFXList : _offSFXList;
-        var clip = list.Count > 0 ? SoundPicks.Random(list) : isOn ? _onSFX : _offSFX;
-        PropAudioService.PlaySFX(clip);
-        _lastAudioClip = clip;
     }
 }

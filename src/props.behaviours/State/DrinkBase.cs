@@ -5,13 +5,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours;
 
-public enum ConsumptionStep
-{
-    Begin = 0,
-    Complete = 1,
-    Interrupt = 2,
-}
-
 /// <summary>
 /// A drink held at a drinker's face: it tips to the mouth and is drunk for its time. Let go there, it stays floating
 /// at the mouth, out of reach, until it is finished, then drops onto what lies below; taken away too early, drinking
@@ -177,48 +170,5 @@ public class DrinkBase : RotationHoverable, IInitializable
         base.OnDestroy();
         _drinkingTimer?.Dispose();
         _drinkingTimer = null;
-    }
-}
-
-/// <summary>A drink whose end is its container's emptying: an empty cup is not drunk, and a cup taken away from the mouth is full again.</summary>
-[DataName("DrinkFillable")]
-public sealed class DrinkFillable : DrinkBase
-{
-    [SerializeField] private Fillable? _fillable;
-
-    public DrinkFillable() => IsEmptiedOnCallback = true;
-
-    public Fillable? Fillable { get => _fillable; set => _fillable = value; }
-
-    public override void Initialize()
-    {
-        base.Initialize();
-        if (!IsEmptiedOnCallback || _fillable is null) return;
-        _fillable.PostEmptied -= OnDrinkEnded;
-        _fillable.PostEmptied += OnDrinkEnded;
-    }
-
-    public override void OnHoveredStarted(IProp raycastedProp)
-    {
-        if (_fillable is not null && !_fillable.IsFilled) return;
-        base.OnHoveredStarted(raycastedProp);
-    }
-
-    public override void Drink()
-    {
-        if (IsEmptiedOnCallback && _fillable is not null) _fillable.Empty();
-        base.Drink();
-    }
-
-    protected override void OnHoverExit()
-    {
-        if (IsEmptiedOnCallback && _fillable is { IsFilled: true }) _fillable.StopEmptying();
-        base.OnHoverExit();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_fillable is not null) _fillable.PostEmptied -= OnDrinkEnded;
     }
 }

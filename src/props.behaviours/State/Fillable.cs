@@ -4,59 +4,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>What a container can be filled with: per fill tag, the liquid's picture, the ingredient it becomes, and the tags it carries while full.</summary>
-[Serializable]
-public sealed class FillableTagCombination
-{
-    [SerializeField] private Tag? _tag;
-    [SerializeField] private Texture2D? _sprite;
-    [SerializeField] private Tag? _ingredient;
-    [SerializeField] private List<Tag> _filledTag = new();
-
-    public Tag? Tag { get => _tag; set => _tag = value; }
-
-    public Texture2D? Sprite { get => _sprite; set => _sprite = value; }
-
-    public Tag? Ingredient { get => _ingredient; set => _ingredient = value; }
-
-    public List<Tag> FilledTag => _filledTag;
-}
-
-/// <summary>The fill tags a kind of container accepts (a cup takes milk, juice and water), shared by every container of the kind.</summary>
-[DataName("FillableTag")]
-public sealed class FillableTag : DataAsset
-{
-    [SerializeField] private List<FillableTagCombination> _fillableTag = new();
-
-    public List<FillableTagCombination> Records => _fillableTag;
-
-    public bool TryGet(Tag? tag, out FillableTagCombination? record)
-    {
-        record = tag is null ? null : _fillableTag.FirstOrDefault(r => r is not null && Equals(r.Tag, tag));
-        return record is not null;
-    }
-}
-
-public interface IFillable
-{
-    bool IsFilled { get; set; }
-
-    void Fill(Tag tag, bool playVFX);
-
-    void Empty();
-
-    void StopEmptying();
-
-    bool CanFill(Tag fillTag);
-}
-
-public interface IFiller
-{
-    void OnHoverEnterFillable(IFillable fillable);
-
-    void OnHoverExitFillable();
-}
-
 /// <summary>
 /// A container (a cup, a glass, a bowl): filled with a tag it knows, its liquid rises in its picture, it carries what
 /// it holds as tags and as its recipe ingredient, and its own slot takes nothing until it is emptied, which drinking

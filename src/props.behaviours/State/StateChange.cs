@@ -2,21 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>The record of one step kind for one state, found by its state id.</summary>
-[Serializable]
-public class BaseState
-{
-    [SerializeField] private string _stateId = "";
-
-    public string StateId { get => _stateId; set => _stateId = value ?? ""; }
-}
-
-/// <summary>A step whose effect lasts (a look, a box, tags, a colour) and is applied again when a saved prop comes back in its state.</summary>
-public interface IRestorableStateChange
-{
-    void RestoreState(string stateId);
-}
-
 /// <summary>
 /// The base of the step kinds: each acts only when a state completes, on its first record with the state's id; a
 /// state it has no record for leaves it alone.

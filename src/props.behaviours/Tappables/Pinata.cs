@@ -11,13 +11,6 @@ using Tovel.Utilities;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>What a broken piñata does once its broken time is over.</summary>
-public enum EBreakBehaviour
-{
-    Respawn = 0,
-    Despawn = 1,
-}
-
 /// <summary>
 /// A piñata hit by taps: each hit swings it and drops a lolly from its spawner; the hit that reaches the threshold breaks
 /// it open and rains a handful of lollies, and it stays broken for a while before it mends itself (or goes). When the

@@ -4,14 +4,6 @@ using Tovel.Props.TouchInput;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>A list of clips, one entry of a list of such lists.</summary>
-public sealed class WindowSoundClips
-{
-    [SerializeField] private List<AudioClip?> _clips = new();
-
-    public List<AudioClip?> Clips => _clips;
-}
-
 /// <summary>
 /// The sounds of something outside a window (a bird on the sill): each sound is made twice, as heard through the open
 /// window and muffled through the closed one. Both play together, one of them silent, so opening or closing the window

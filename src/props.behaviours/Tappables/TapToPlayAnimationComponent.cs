@@ -4,32 +4,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>How a tap animation chooses what to play.</summary>
-public enum TapToPlayAnimationType
-{
-    Unique = 0,
-    List = 1,
-    ParentAnchorTag = 2,
-}
-
-/// <summary>Whether a tap animation plays a state by name or sets a trigger of that name.</summary>
-public enum TapToPlayAnimationPlayType
-{
-    AnimationName = 0,
-    Trigger = 1,
-}
-
-/// <summary>The animation a prop plays when it sits in a prop carrying the tag.</summary>
-public sealed class AnchorTagToAnimation
-{
-    [SerializeField] private Tag? _parentAnchorTag;
-    [SerializeField] private string _animationName = string.Empty;
-
-    public Tag? ParentAnchorTag { get => _parentAnchorTag; set => _parentAnchorTag = value; }
-
-    public string AnimationName { get => _animationName; set => _animationName = value ?? string.Empty; }
-}
-
 /// <summary>
 /// A prop that plays an animation when tapped: one, the next of a list round and round, or the one its holder's tags
 /// call for. Asked to play while it is switched off, it keeps the name and plays it when switched on again. An empty

@@ -3,21 +3,6 @@ using Tovel.Props.TouchInput;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>How a held prop's tap chooses the holder's reaction.</summary>
-public enum AnimationType
-{
-    Unique = 0,
-    List = 1,
-}
-
-/// <summary>A list of character animation names.</summary>
-public sealed class AnimationList
-{
-    [SerializeField] private List<string> _animations = new();
-
-    public List<string> Animations => _animations;
-}
-
 /// <summary>
 /// A prop that makes the character holding it react when tapped (a rattle that makes its holder giggle): one reaction,
 /// or the next of a list round and round, asked of the holder's animator at the prop's priority. A loose prop, or one

@@ -4,13 +4,6 @@ using Tovel.Theatre;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>How <see cref="ToggleSceneObjectsOnTap"/> answers a tap.</summary>
-public enum EToggleBehaviour
-{
-    ToggleAll = 0,
-    ToggleRandomOne = 1,
-}
-
 /// <summary>
 /// A prop whose tap shows and hides some of its parts: all of them flip, or one random part at a time is shown, never
 /// the same one twice in a row. Without parts it says so once and a tap changes nothing.

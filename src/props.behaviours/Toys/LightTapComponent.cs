@@ -3,15 +3,6 @@ using Tovel.Props.TouchInput;
 
 namespace Tovel.Props.Behaviours;
 
-public enum LightStateTypes
-{
-    Off = 0,
-    On = 1,
-    Flashing = 2,
-    FlashingHalf = 3,
-    Wave = 4,
-}
-
 /// <summary>
 /// A string of lamps that a tap moves on to its next light show: all off, all on, all flashing, every other lamp
 /// flashing in turn, or a wave running along the lamps. Each show starts afresh at its tap.

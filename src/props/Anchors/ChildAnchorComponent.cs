@@ -5,26 +5,6 @@ using Tovel.Services;
 
 namespace Tovel.Props;
 
-/// <summary>A snap point authored for one slot id.</summary>
-[Serializable]
-public sealed class AnchorPositionOverride
-{
-    [SerializeField] private string _key = "";
-    [SerializeField] private Transform? _transform;
-
-    public string Key
-    {
-        get => _key;
-        set => _key = value ?? "";
-    }
-
-    public Transform? Transform
-    {
-        get => _transform;
-        set => _transform = value;
-    }
-}
-
 /// <summary>
 /// The anchorable side of a prop: a slot gives it a parent, and it moves and turns into the slot by its snap point,
 /// goes back where it came from when released, and asks the room's slots to light their hints while it is dragged.

@@ -2,18 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Props;
 
-/// <summary>Behaviours of a child prop, told with the slot, in slot order.</summary>
-public interface IAnchorable
-{
-    void OnAnchoredPreMovement(IAnchorReceiver receiver);
-
-    void OnAnchored(IAnchorReceiver receiver);
-
-    void OnAnchoredCancel(IAnchorReceiver receiver);
-
-    void OnDetached(IAnchorReceiver receiver);
-}
-
 /// <summary>An anchorable child prop.</summary>
 public interface IAnchorAttacher
 {
@@ -72,18 +60,4 @@ public interface IAnchorAttacher
     void KeepSlotAnchorPosition(IPropData data)
     {
     }
-}
-
-/// <summary>The room's anchors service; the stage registers it under this interface.</summary>
-public interface IAnchorsService
-{
-    void Register(IAnchorReceiver registrant);
-
-    void Unregister(IAnchorReceiver registrant);
-
-    void DisplayHints(IAnchorAttacher child);
-
-    void HideHints(IAnchorAttacher child);
-
-    void HideHintOn(IAnchorReceiver anchor, bool resetHintCounter);
 }

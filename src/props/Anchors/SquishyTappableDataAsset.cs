@@ -5,17 +5,6 @@ using Tovel.Tagging;
 namespace Tovel.Props;
 
 /// <summary>
-/// A slot prop's positional sound loop, in the least form the slot props ask of it: it begins when something is put in
-/// and ends when it leaves; a null tag list skips the tag filter. The prop behaviours module's loop implements it.
-/// </summary>
-public interface ISFX3DOnAnchor
-{
-    void OnAnchored(List<Tag>? tags);
-
-    void OnDetached(List<Tag>? tags);
-}
-
-/// <summary>
 /// How a squashy prop squashes: a punch of its scale, with its length, swings and springiness, shared by every prop of
 /// one feel. The tag lists say which slots it squashes upside down in and which it lies still in.
 /// </summary>

@@ -1,13 +1,5 @@
 namespace Tovel.Props;
 
-/// <summary>The parts of a character that play animations of their own.</summary>
-public enum EBodyParts
-{
-    Body = 0,
-    Face = 1,
-    Tail = 2,
-}
-
 /// <summary>
 /// A character's animator as the props ask of it: every request carries a priority, and one below the floor the animator
 /// requires now is refused. A play returns true when some part played it and the character is on screen. The

@@ -3,13 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Props;
 
-/// <summary>How a hovered bin starts its animation: by playing a state, or by setting a trigger of its controller.</summary>
-public enum AnimationPlayType
-{
-    Animation = 0,
-    Trigger = 1,
-}
-
 /// <summary>
 /// A receiver of despawned props that shows it is hovered by an animation (a lid that lifts as the finger brings a prop
 /// over it, and closes again as it goes), with a sound as it opens and closes and an optional loop while it stays open.

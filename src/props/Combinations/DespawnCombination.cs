@@ -122,12 +122,3 @@ public class DespawnCombination : CombinationBehaviour, ISpawnable, IPropCompone
     /// <summary>Runs when the rule's object is destroyed: a shrinking prop stops shrinking.</summary>
     protected override void OnDestroy() => _despawnAnimationSequence?.Kill();
 }
-
-/// <summary>Names a receiver, so that despawning rules can be limited to particular bins.</summary>
-[DataName("BinId")]
-public sealed class BinId : Component
-{
-    [SerializeField] private string _id = "";
-
-    public string Id { get => _id; set => _id = value ?? ""; }
-}

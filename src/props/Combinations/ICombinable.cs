@@ -45,36 +45,3 @@ public interface ICombinable
 
     void SetEnabled(bool enable);
 }
-
-/// <summary>A rule that makes its prop a recipe ingredient.</summary>
-public interface IRecipeCombination : ICombination
-{
-    Tag Ingredient { get; }
-
-    bool isActiveAndEnabled { get; }
-}
-
-/// <summary>Marks a rule whose prop receives despawned props (a bin, a basket, a toaster slot).</summary>
-public interface IBin : ICombination
-{
-}
-
-/// <summary>A rule of a dragged plate that can combine on behalf of the food it carries.</summary>
-public interface IPlateCombination : ICombination
-{
-    bool CanChildShowHint { get; }
-}
-
-/// <summary>The stage's registry of combinables; the stage registers it under this interface.</summary>
-public interface ICombinationsService
-{
-    void Register(ICombinable registrant);
-
-    void Unregister(ICombinable registrant);
-
-    void DisplayHints(ICombinable combinable);
-
-    void HideHints(ICombinable combinable);
-
-    void HideHintOn(ICombinable combinable, bool resetHintCounter);
-}

@@ -78,9 +78,3 @@ public abstract class RecipeTable<T> : DataAsset
         }
     }
 }
-
-/// <summary>The recipe table whose creations are addressable asset keys.</summary>
-[DataName("AddressablesRecipeTable")]
-public sealed class AddressablesRecipeTable : RecipeTable<string>
-{
-}

@@ -148,14 +148,3 @@ public class ToolCombination : CombinationBehaviour, IPropComponent, IRecipeComb
             _anchor?.Anchor(attacher, forceSnapToAnchor: true, worldPositionStays: true);
     }
 }
-
-/// <summary>A tool that merges what its slot holds when it is tapped.</summary>
-[DataName("ToolTapCombination")]
-public sealed class ToolTapCombination : ToolCombination, ITappable
-{
-    public bool OnTapped(TouchEvent evt)
-    {
-        MergeWithAnchoredProp();
-        return false;
-    }
-}

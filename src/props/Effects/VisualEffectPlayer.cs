@@ -4,59 +4,6 @@ using Tovel.Services;
 
 namespace Tovel.Props;
 
-public interface IVisualEffectLoader : IDisposable
-{
-    string Id { get; }
-
-    IVisualEffect? GetVisualEffectInstance();
-}
-
-/// <summary>What a caller holds of a played effect.</summary>
-public interface IVisualEffectHandle
-{
-    event Action<IVisualEffect>? OnDone;
-
-    void Stop(bool forceStop);
-
-    void Pause();
-
-    void Resume();
-
-    bool TryGetModifier<T>(out T? modifier) where T : class;
-}
-
-public interface IVisualEffect : IVisualEffectHandle, IDisposable
-{
-    void Play(Vector3 position);
-}
-
-public interface IVisualEffectIdModifier
-{
-    bool TryOverrideVFXId(string vfxId, out string overrideVFXId);
-}
-
-public interface IPositionResult
-{
-    Vector3 Get();
-}
-
-/// <summary>Marks the components beside an effect that fit it to where it is played.</summary>
-public interface IModifier
-{
-}
-
-/// <summary>A modifier that undoes its change when its effect finishes.</summary>
-public interface IResetHandler
-{
-    void OnReset();
-}
-
-/// <summary>Adjusts a freshly played effect.</summary>
-public interface IModifierHandler
-{
-    void ApplyTo(IVisualEffectHandle vfxHandle);
-}
-
 /// <summary>Plays an effect at a target plus an offset, with ids that id modifiers may override.</summary>
 [DataName("VisualEffectPlayer")]
 public sealed class VisualEffectPlayer : Component

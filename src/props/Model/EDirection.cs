@@ -14,10 +14,3 @@ public sealed class EDirection : TypeSafeEnum
     /// <exception cref="InvalidCastException">The text names no direction.</exception>
     public static implicit operator EDirection(string value) => CastedImplicitOperator<EDirection>(value);
 }
-
-/// <summary>The animation state a character's animator is switched to.</summary>
-public enum EPropAnimationState
-{
-    Default = 0,
-    Water = 1,
-}

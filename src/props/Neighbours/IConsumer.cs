@@ -25,11 +25,3 @@ public interface IConsumer
     {
     }
 }
-
-/// <summary>A food or drink being consumed: told when it was consumed, or when its consumption was broken off.</summary>
-public interface IConsumable
-{
-    void Consumed();
-
-    void StopConsumption();
-}

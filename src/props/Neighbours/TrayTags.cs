@@ -3,22 +3,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Props;
 
-/// <summary>The character tray's carousel, in the least form the tray drop asks of it.</summary>
-public interface ICharacterCarousel
-{
-    bool IsTappedCharacterLoading { get; }
-
-    void ToggleTrayVisualsOnHover(bool isHovering);
-
-    void InsertCharacterInTray(SceneObject character);
-}
-
-/// <summary>The character tray's service; the tray registers it in <c>CoreServices</c>.</summary>
-public interface ICharacterTrayService
-{
-    void ResetInactivityDelay();
-}
-
 public class TrayTags : Tag
 {
     public static readonly TrayTags TrayCharacterCarousel = new("TrayCharacterCarousel");

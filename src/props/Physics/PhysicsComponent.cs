@@ -3,18 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Props;
 
-/// <summary>When a prop's physics starts off.</summary>
-public enum AutoDisablePhysics
-{
-    Never = 0,
-
-    /// <summary>Off when the prop's object is created.</summary>
-    OnCreation = 1,
-
-    /// <summary>Off each time the record is assigned.</summary>
-    OnLoad = 2,
-}
-
 /// <summary>
 /// Switches a prop's physics off and on. Off means every solid collider of the prop is a trigger and its body is
 /// kinematic. Each caller switches it off under its own lock id; it comes back when the last id is released, or at once

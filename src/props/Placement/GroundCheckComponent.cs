@@ -5,15 +5,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Props;
 
-/// <summary>Checks the ground check may run although the prop is anchored or not draggable.</summary>
-[Flags]
-public enum SkippableCheck
-{
-    None = 0,
-    Anchor = 1,
-    Draggable = 2,
-}
-
 /// <summary>
 /// Knows whether its prop stands on something. After the prop is released it looks straight down every frame, with two
 /// rays along the bottom edge (and one down its middle when both miss), until one meets a surface within reach; then it

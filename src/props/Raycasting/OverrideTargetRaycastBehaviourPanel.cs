@@ -2,12 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Props;
 
-/// <summary>Whether a UI panel is shown or on its way in; the UI's panels answer it.</summary>
-public interface IShowablePanel
-{
-    bool IsShownOrShowing { get; }
-}
-
 /// <summary>
 /// Placed on a UI panel tagged "OverrideTargetRaycastBehaviourPanel": while the panel is shown (or hidden) it may let
 /// dragged props rise to the very top of the screen, where the panel leaves room.

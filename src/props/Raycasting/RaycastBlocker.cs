@@ -8,16 +8,3 @@ namespace Tovel.Props;
 public sealed class RaycastBlocker : Component
 {
 }
-
-public class RaycastTags : Tag
-{
-    public static readonly RaycastTags OverrideTargetRaycastBehaviourPanel = new("OverrideTargetRaycastBehaviourPanel");
-
-    public RaycastTags()
-    {
-    }
-
-    public RaycastTags(string value) : base(value)
-    {
-    }
-}

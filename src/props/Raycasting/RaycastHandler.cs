@@ -5,12 +5,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Props;
 
-/// <summary>The event of the current drag step, or none; in practice the prop's own raycast behaviour.</summary>
-public interface ITouchProvider
-{
-    TouchEvent? TouchEvent { get; }
-}
-
 /// <summary>A source of physics hits for a raycast pass.</summary>
 public abstract class RaycastHandler : IDisposable
 {

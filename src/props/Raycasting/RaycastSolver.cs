@@ -57,9 +57,3 @@ public abstract class RaycastSolver : IDisposable
 
     protected static bool IsOnLayers(RaycastHit hit, LayerMask mask) => hit.Collider is { } collider && mask.Contains(collider.Owner.Layer);
 }
-
-/// <summary>A solver that adds the raycast behaviour's drag offset to the position it computes.</summary>
-public interface ISolverOffset
-{
-    Vector3 Offset { get; set; }
-}

@@ -80,33 +80,3 @@ public class POSScanTerminalCombination : POSTerminalCombination, IPropsLoaded
         SetScanEnabledVisuals(ready);
     }
 }
-
-/// <summary>A scanner with a light that shows when it is ready to scan.</summary>
-[DataName("POSScannerCombination")]
-public sealed class POSScannerCombination : POSScanTerminalCombination
-{
-    [SerializeField] private TovelSprite? _lightVisual;
-    [SerializeField] private string _scanEnabledVisualName = "";
-    [SerializeField] private string _scanDisabledVisualName = "";
-
-    public TovelSprite? LightVisual { get => _lightVisual; set => _lightVisual = value; }
-
-    protected override void SetScanEnabledVisuals(bool enabled)
-    {
-        var name = enabled ? _scanEnabledVisualName : _scanDisabledVisualName;
-        if (EngineObject.IsAlive(_lightVisual) && !string.IsNullOrEmpty(name)) _lightVisual!.SwitchSprite(name);
-    }
-}
-
-/// <summary>A good's price as a rule: its target tags name the scanners that may scan it.</summary>
-[DataName("POSPriceCombination")]
-public sealed class POSPriceCombination : CombinationBehaviour
-{
-    [SerializeField] private PropPriceDataBase? _priceData;
-
-    public PropPriceDataBase? PriceData
-    {
-        get => _priceData ??= GetComponent<PropPriceDataBase>();
-        set => _priceData = value;
-    }
-}

@@ -1,10 +1,5 @@
 namespace Tovel.Props;
 
-/// <summary>A puzzle: a prop whose slots each take the piece of one id.</summary>
-public interface IPuzzle
-{
-}
-
 /// <summary>
 /// A loose piece of a puzzle, with the id of the slot it fits. Its puzzle tells it when it goes into a slot and comes out
 /// again, and it passes that on to whoever hooked its callbacks (a spawner waiting for the piece to be put in, say). The

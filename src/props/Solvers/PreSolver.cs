@@ -100,13 +100,3 @@ public class PreSolver : RaycastSolver, ISolverOffset
 
     private static float Remainder(float degrees) => MathF.IEEERemainder(degrees, 360f);
 }
-
-/// <summary>The floor placement of a ball: while it still rolls from a throw it stays on the layers it was thrown onto.</summary>
-[DataName("BallPreSolver")]
-public sealed class BallPreSolver : PreSolver
-{
-    public IBallComponent? Ball { get; set; }
-
-    public override bool IsCompatible(RaycastHit hit, RaycastHit[] allHits) =>
-        Ball is { HasMomentum: true } ball ? IsOnLayers(hit, ball.ThrownLayerMask) : base.IsCompatible(hit, allHits);
-}

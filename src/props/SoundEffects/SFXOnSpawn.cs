@@ -34,14 +34,3 @@ public sealed class SFXOnSpawn : Component, ISpawnable
         if (clips.Count > 0) PropAudioService.PlaySFX(clips[EngineRandom.Range(0, clips.Count)]);
     }
 }
-
-/// <summary>The sound of a prop a tool has just made (toast out of the toaster, a cup filled under the spout).</summary>
-[DataName("SFXOnSpawnedByTool")]
-public sealed class SFXOnSpawnedByTool : Component, IToolCombinationSpawnable
-{
-    [SerializeField] private PunctualSoundEffect _spawnSFX = new();
-
-    public PunctualSoundEffect SpawnSFX { get => _spawnSFX; set => _spawnSFX = value ?? new(); }
-
-    public void OnSpawned() => _spawnSFX.Play();
-}

@@ -25,35 +25,3 @@ public interface ISpawnerInventory : IInitializable, IDisposable
     /// <summary>False when the item does not belong to this inventory.</summary>
     bool TryReturnItem(SceneObject item);
 }
-
-/// <summary>A component on a spawn point that can veto that point.</summary>
-public interface ISpawnPositionCondition
-{
-    bool CanSpawn(SceneObject item);
-}
-
-/// <summary>Behaviours of a spawner's prop that can refuse a freshly spawned item.</summary>
-public interface ISpawnerSpawnedPropRequirements
-{
-    bool CanSpawnItem(SceneObject spawnedItem);
-}
-
-/// <summary>Behaviours of a spawned prop told their spacing offset.</summary>
-public interface ISpawnedOffset
-{
-    void OnOffset(float offset);
-}
-
-/// <summary>The tag of the object under which spawned items are placed.</summary>
-public class SpawnersTags : Tagging.Tag
-{
-    public static readonly SpawnersTags SpawnedItemsParent = new("SpawnedItemsParent");
-
-    public SpawnersTags()
-    {
-    }
-
-    public SpawnersTags(string value) : base(value)
-    {
-    }
-}

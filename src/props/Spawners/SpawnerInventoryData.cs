@@ -18,9 +18,3 @@ public sealed class SpawnerInventoryData : DataAsset
 
     public void Editor_ClearReferences() => _propReferences.Clear();
 }
-
-public enum InventoryOrdering
-{
-    Random = 0,
-    Cyclic = 1,
-}

@@ -35,29 +35,3 @@ public interface IStageConfineService
     /// <summary>The depth at which the camera's lower view edge meets the terrain, at least the front placement limit.</summary>
     float GetCameraFrontLimitOnTerrain(Camera? camera);
 }
-
-/// <summary>The room's depth model as props ask it while they are dragged and dropped.</summary>
-public interface IDistanceScalingService
-{
-    float GetScaleRatio(float zPosition);
-
-    float GetClosestZPosition();
-
-    float GetMaxPlacementZPosition();
-
-    float GetLowestYPosition();
-}
-
-/// <summary>A world point a following camera reads every frame.</summary>
-public interface IObjectCameraTargeter
-{
-    Vector3 Target { get; }
-}
-
-/// <summary>A behaviour of a prop with a surface, told when a prop is put on that surface or leaves it.</summary>
-public interface IStackReceiver
-{
-    void OnStacked(Prop prop);
-
-    void UnStacked(Prop prop);
-}

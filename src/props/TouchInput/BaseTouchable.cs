@@ -2,12 +2,6 @@ using Tovel.Patterns;
 
 namespace Tovel.Props.TouchInput;
 
-public enum BaseTouchableState
-{
-    IsActive = 0,
-    IsDeactive = 1,
-}
-
 /// <summary>The observable state the older touch-driven UI widgets share.</summary>
 public class BaseTouchable : Subject
 {

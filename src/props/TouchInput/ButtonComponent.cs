@@ -3,15 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Props.TouchInput;
 
-public enum ButtonComponentState
-{
-    ButtonIdle = 0,
-    ButtonDown = 1,
-    ButtonUp = 2,
-    ButtonCancel = 3,
-    ButtonFire = 4,
-}
-
 /// <summary>
 /// A touch-driven button: sliding off shows it released, sliding back shows it pressed again, moving past the cancel
 /// distance cancels it for good, and lifting over it fires it.

@@ -2,14 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Props.TouchInput;
 
-public enum TouchableComponentState
-{
-    TouchBegan = 0,
-    TouchMoved = 1,
-    TouchEnded = 2,
-    TouchCancel = 3,
-}
-
 /// <summary>Plain touch notifications for cameras, scrollers and widgets; a touch that ended and then is cancelled is told once.</summary>
 public sealed class TouchableComponent : BaseTouchComponent, ITouchHandler
 {

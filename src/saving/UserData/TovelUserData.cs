@@ -3,17 +3,6 @@ using Tovel.Patterns;
 
 namespace Tovel.Saving;
 
-/// <summary>A per-user record loaded when its singleton is first made.</summary>
-public abstract class LoadUserData<T> : Singleton<T> where T : LoadUserData<T>, new()
-{
-    /// <summary>Runs once, when the instance is made: loads the record.</summary>
-    public override void Initialize() => LoadData();
-
-    public abstract void LoadData();
-
-    protected static string LoadString(string key) => UserDataManager.LoadString(key);
-}
-
 /// <summary>The install's private user id: a random UUID made on first use, or one moved from where older builds kept it.</summary>
 public sealed class TovelUserData : LoadUserData<TovelUserData>
 {

@@ -2,16 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Saving;
 
-/// <summary>Keeps per-user records through its provider.</summary>
-public interface IUserDataProvider
-{
-    void SaveString(string key, string? value);
-
-    string LoadString(string key);
-
-    void Remove(string key);
-}
-
 /// <summary>
 /// The one way modules keep per-user records: on a phone their keys enter the device backup's key lists; elsewhere, where
 /// no backup agent reads such lists, they are kept as they are.

@@ -58,9 +58,3 @@ public abstract class SerializerAsset<TSerializer> : DataAsset, ISerializer wher
         _serializer.WriteObject(type, stream, graph);
     }
 }
-
-/// <summary>The serializer asset over a <see cref="JsonSerializer"/> with the default settings.</summary>
-[DataName("JsonSerializerAsset")]
-public sealed class JsonSerializerAsset : SerializerAsset<JsonSerializer>
-{
-}

@@ -2,12 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Theatre;
 
-public enum CameraDimension
-{
-    Width = 0,
-    Height = 1,
-}
-
 /// <summary>
 /// Sizes cameras to the screen: the aspect ratio is held inside the supported range, the viewport is letter-boxed or
 /// pillar-boxed to it, and when letter-boxing the orthographic size can keep a fixed visible width.

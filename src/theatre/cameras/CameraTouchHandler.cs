@@ -6,12 +6,6 @@ using Tovel.Props.TouchInput;
 
 namespace Tovel.Theatre;
 
-/// <summary>Told once per frame of the stage camera's velocity, in world units per second.</summary>
-public interface ICameraMomentumListener
-{
-    void OnCameraMomentum(Vector3 velocity);
-}
-
 /// <summary>
 /// Pans the stage camera: a drag on the room background (or a prop that hands its drags to the camera) moves the live
 /// virtual camera's dolly against the finger, within the path's ends, and a fast release glides on until the momentum

@@ -4,19 +4,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Theatre;
 
-public sealed class LifetimeTagData
-{
-    public Tag? Tag;
-    public float LifetimeOffset;
-}
-
-public sealed class ParticleSystemLifetimeData
-{
-    public ParticleSystem? ParticleSystem;
-    public float MinLifetime;
-    public float MaxLifetime;
-}
-
 /// <summary>Lengthens or shortens the listed systems' lifetimes for objects carrying configured tags.</summary>
 [DataName("LifetimeOffsetByTagVFXModifier")]
 public sealed class LifetimeOffsetByTagVFXModifier : Component, ILifetimeOffsetByTagVFXModifier
@@ -87,40 +74,4 @@ public sealed class LifetimeOffsetByTagVFXModifier : Component, ILifetimeOffsetB
     }
 
     protected override void OnDestroy() => _cache.Clear();
-}
-
-/// <summary>Gives the listed systems' particles one start size.</summary>
-[DataName("StartSizeVFXModifier")]
-public sealed class StartSizeVFXModifier : Component, IStartSizeVFXModifier
-{
-    [SerializeField] private List<ParticleSystem> _systems = new();
-
-    public List<ParticleSystem> Systems => _systems;
-
-    public void SetSize(float size)
-    {
-        foreach (var system in _systems) system.StartSize = new MinMaxCurve(size);
-    }
-}
-
-/// <summary>Recolours every effect its handler plays with one opaque colour.</summary>
-public sealed class ColorVFXModifierHandler : IModifierHandler
-{
-    public Color Colour = Color.White;
-
-    public void ApplyTo(IVisualEffectHandle vfxHandle)
-    {
-        if (vfxHandle.TryGetModifier<ColorVFXModifier>(out var modifier))
-            modifier!.SetGradient(new MinMaxGradient(new Color(Colour.R, Colour.G, Colour.B, 1f)));
-    }
-}
-
-public sealed class GradientVFXModifierHandler : IModifierHandler
-{
-    public MinMaxGradient Gradient = new(Color.White);
-
-    public void ApplyTo(IVisualEffectHandle vfxHandle)
-    {
-        if (vfxHandle.TryGetModifier<ColorVFXModifier>(out var modifier)) modifier!.SetGradient(Gradient);
-    }
 }

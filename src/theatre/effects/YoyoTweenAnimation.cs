@@ -4,14 +4,6 @@ using Tovel.Timing;
 
 namespace Tovel.Theatre;
 
-public enum eTweenType
-{
-    LocalMove = 0,
-    Rotate = 1,
-    LocalRotate = 2,
-    Scale = 3,
-}
-
 /// <summary>Moves, rotates or scales back and forth without end, after an optional start delay.</summary>
 [DataName("YoyoTweenAnimation")]
 public sealed class YoyoTweenAnimation : Component

@@ -3,13 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.JEX.GameEvents;
 
-/// <summary>Sends a value-less signal by id, for editor-bound callbacks.</summary>
-[DataName("SignalEventSender")]
-public sealed class SignalEventSender : Component
-{
-    public void Send(string? id) => SignalEvent.SendEvent(id, string.Empty);
-}
-
 /// <summary>On a matching condition, sends a fixed bool value under each of its ids, one frame later.</summary>
 [DataName("BoolSignalsOnCondition")]
 public sealed class BoolSignalsOnCondition : Component

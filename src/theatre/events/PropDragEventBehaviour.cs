@@ -23,12 +23,3 @@ public sealed class PropDragEventBehaviour : Component
 
     public void OnDragEvent(bool isDragStart) => PropDragEvent.SendEvent(_sceneObjectDragged ?? Owner, isDragStart, _signalID);
 }
-
-/// <summary>A target for invalid-placement callbacks bound in the authoring tool; it does nothing.</summary>
-[DataName("PropInvalidPlacementEventBehaviour")]
-public sealed class PropInvalidPlacementEventBehaviour : Component
-{
-    public void OnInvalidPlacement(object? prop)
-    {
-    }
-}

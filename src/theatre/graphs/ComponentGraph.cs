@@ -3,24 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Graphs;
 
-public enum CostFunctionType
-{
-    None = 0,
-    Custom = 1,
-    Distance = 2,
-    Equidistance = 3,
-}
-
-public enum TopologyType
-{
-    None = 0,
-    Complete = 1,
-    Cyclic = 2,
-    CyclicDirectional = 3,
-    Linear = 4,
-    LinearDirectional = 5,
-}
-
 /// <summary>
 /// A graph over a list of scene components with a chosen topology and cost function. It keeps the cheapest-path matrix
 /// current, finds the node nearest to a position and tells listeners when its components moved.

@@ -25,24 +25,3 @@ public class Node<T>
 
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 }
-
-/// <summary>A graph node whose edges leave it: <see cref="Costs"/>[i] is the cost of the edge to <see cref="Node{T}.Neighbors"/>[i].</summary>
-public class GraphNode<T> : Node<T>
-{
-    public GraphNode()
-    {
-    }
-
-    public GraphNode(T value) : base(value)
-    {
-    }
-
-    public GraphNode(T value, NodeList<T> neighbors) : base(value, neighbors)
-    {
-    }
-
-    public List<float> Costs { get; } = new();
-}
-
-/// <summary>The cost of the edge from one value to another.</summary>
-public delegate float GraphCostFunction<in T>(T from, T to);

@@ -1,8 +1,17 @@
+using Tovel.Assets;
 using Tovel.Engine;
 using Tovel.Serialization;
 using Tovel.States;
 
 namespace Tovel.Theatre;
+
+/// <summary>Reads the proxy's file.</summary>
+public abstract class LoadingDataState : ObjectProxyState
+{
+    protected LoadingDataState(string name, StateMachine? stateMachine) : base(name, stateMachine)
+    {
+    }
+}
 
 /// <summary>
 /// Reads the proxy's file and applies it before the object is loaded. A missing file is the normal first visit. A file

@@ -70,19 +70,3 @@ public sealed class ProxyResetRequests
         return Path.Combine(_proxiesFolder, canonical + ObjectProxyFiles.Extension);
     }
 }
-
-/// <summary>The least the reset requests need of the save manager: one text value under a key.</summary>
-public interface ISaveStore
-{
-    string? GetString(string key);
-
-    void SetString(string key, string value);
-}
-
-/// <summary>The save manager as the reset requests' store.</summary>
-public sealed class SaveManagerStore : ISaveStore
-{
-    public string? GetString(string key) => SaveManager.Instance.Load(key, string.Empty);
-
-    public void SetString(string key, string value) => SaveManager.Instance.Save(key, value, allowICloud: true);
-}

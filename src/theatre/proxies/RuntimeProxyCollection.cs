@@ -2,35 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Theatre;
 
-/// <summary>A named set of proxies added to a room while it runs.</summary>
-public interface IProxyCollection
-{
-    string CollectionId { get; }
-}
-
-/// <summary>A named set of proxies of one type.</summary>
-public interface IProxyCollection<TProxy> : IProxyCollection where TProxy : ObjectProxy
-{
-    List<TProxy> CachedProxies { get; }
-
-    void AddProxy(TProxy proxy);
-
-    void RemoveProxy(TProxy proxy);
-
-    /// <summary>Whether the proxy belongs to this collection: listed, or rebuilt by the stage from the room's record.</summary>
-    bool Contains(TProxy proxy);
-}
-
-/// <summary>The per-stage finder of run-time collections by name.</summary>
-public interface IProxyCollectionService
-{
-    IProxyCollection<T>? GetProxyCollection<T>(string id) where T : ObjectProxy;
-
-    void AddProxyCollection<T>(IProxyCollection<T> collection) where T : ObjectProxy;
-
-    void RemoveProxyCollection<T>(IProxyCollection<T> collection) where T : ObjectProxy;
-}
-
 /// <summary>
 /// Proxies of one type gathered under a name and handed to a culling group, so the probes stream them exactly like the
 /// room's authored proxies. When the group belongs to a stage, the stage's record lists every proxy added here, so the

@@ -1,8 +1,20 @@
+using Tovel.Assets;
 using Tovel.Engine;
 using Tovel.Serialization;
 using Tovel.States;
 
 namespace Tovel.Theatre;
+
+/// <summary>Writes the proxy's file.</summary>
+public abstract class SavingDataState : ObjectProxyState
+{
+    protected SavingDataState(string name, StateMachine? stateMachine) : base(name, stateMachine)
+    {
+    }
+
+    /// <summary>Whether the last write of this state failed (the previous file was kept).</summary>
+    public bool LastWriteFailed { get; protected set; }
+}
 
 /// <summary>
 /// Writes the proxy's record to its file. The bytes go to a temporary file that replaces the proxy file in one step

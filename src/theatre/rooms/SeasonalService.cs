@@ -6,41 +6,6 @@ using Tovel.Types;
 
 namespace Tovel.Theatre;
 
-/// <summary>The seasons content can belong to; the text is the season's id in data.</summary>
-public sealed class ESeasons : TypeSafeEnum
-{
-    public static readonly ESeasons Halloween = new();
-    public static readonly ESeasons Valentines = new();
-    public static readonly ESeasons Christmas = new();
-    public static readonly ESeasons Easter = new();
-    public static readonly ESeasons NoSeason = new();
-
-    /// <exception cref="InvalidCastException">The text names no season.</exception>
-    public static implicit operator ESeasons(string value) => CastedImplicitOperator<ESeasons>(value);
-}
-
-/// <summary>The seasons the game ships with, in order.</summary>
-[DataName("SeasonalConfiguration")]
-public sealed class SeasonalConfiguration : DataAsset
-{
-    [SerializeField] private List<Season> _seasons = new();
-
-    public IReadOnlyList<Season> Seasons => _seasons;
-
-    public void Add(string id, bool isEnabled, string from = "", string until = "") =>
-        _seasons.Add(new Season { ID = id, IsEnabled = isEnabled, From = from, Until = until });
-}
-
-/// <summary>Which seasons exist and which are on; everything seasonal asks it.</summary>
-public interface ISeasonalService
-{
-    IReadOnlyList<SeasonData> Seasons { get; }
-
-    IReadOnlyList<SeasonData> ActiveSeasons { get; }
-
-    bool IsSeasonActive(string seasonID, out SeasonData? seasonData);
-}
-
 /// <summary>The configured seasons; the development dashboard can force one season, none, or the configured ones.</summary>
 public sealed class SeasonalService : ISeasonalService
 {
@@ -125,17 +90,5 @@ public sealed class SeasonalService : ISeasonalService
             JEXEvent.Seasonal = season.SeasonID;
             _services.PeekState<Listeners>()?.CurrentSeasonChanged?.Invoke(season.SeasonID);
         }
-    }
-}
-
-/// <summary>The Easter props' kinds.</summary>
-public sealed class EasterTags : Tag
-{
-    public static readonly EasterTags Prop_EasterPurseAnchor = new("Prop_EasterPurseAnchor");
-    public static readonly EasterTags Prop_EasterPurseNOAnchor = new("Prop_EasterPurseNOAnchor");
-    public static readonly EasterTags Prop_EasterEgg = new("Prop_EasterEgg");
-
-    public EasterTags(string value) : base(value)
-    {
     }
 }

@@ -6,21 +6,6 @@ using Tovel.Services;
 
 namespace Tovel.Theatre;
 
-/// <summary>Adds 1 to a custom user property on every tap; the tap goes on to the prop's other behaviours.</summary>
-[DataName("TapToIncrementTelemetryValue")]
-public sealed class TapToIncrementTelemetryValue : Component, ITappable
-{
-    [SerializeField] private string _key = string.Empty;
-
-    public string Key { get => _key; set => _key = value; }
-
-    public bool OnTapped(TouchEvent evt)
-    {
-        CoreServices.Get<CustomUserPropertyService>()?.IncrementIntValue(_key, 1);
-        return false;
-    }
-}
-
 /// <summary>Counts every prop a spawner spawns; by default the spawner beside it.</summary>
 [DataName("IncrementTelemetryCounterOnSpawn")]
 public sealed class IncrementTelemetryCounterOnSpawn : Component, IInitializable

@@ -5,24 +5,6 @@ using Tovel.Props;
 
 namespace Tovel.Theatre;
 
-/// <summary>Takes back what it lent out.</summary>
-public interface IReleaseHandle<in T>
-{
-    void Release(T item);
-}
-
-/// <summary>A patch of spilt liquid or dust on the floor of a room.</summary>
-public interface IPuddle
-{
-    void OnCreate(IReleaseHandle<IPuddle> releaseHandle);
-
-    void SpillAt(Vector3 position, Material? materialOverride, PuddleDataAsset data);
-
-    void Feed(Material? materialOverride, PuddleDataAsset data);
-
-    void Kill();
-}
-
 /// <summary>
 /// A puddle shown at one of several size tiers: it pops in, grows a tier at a time as spills feed it, can be stepped
 /// up or down by other props, lives for a while after its last spill or feed, then shrinks away and goes back to

@@ -6,14 +6,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Theatre;
 
-/// <summary>The left and right ends of the stage camera's track, which are the room's sideways bounds.</summary>
-public interface IStageTrackLimits
-{
-    Vector3 MinPosition { get; }
-
-    Vector3 MaxPosition { get; }
-}
-
 /// <summary>
 /// The room's sideways bounds (learnt once the stage has loaded) and how near the camera a prop may come. Until the
 /// bounds are known nothing is clamped sideways, and without a camera nothing is clamped in depth: a prop is never

@@ -3,16 +3,6 @@ using Tovel.Props;
 
 namespace Tovel.Theatre;
 
-/// <summary>Keeps every prop registered on at most one surface, the highest it touches.</summary>
-public interface ISurfaceStackableService
-{
-    bool TryAddPropToStackableSurface(SceneObject? prop, IStackable stackable);
-
-    bool TryRemovePropFromStackableSurface(SceneObject? prop, IStackable stackable);
-
-    void UnstackProp(SceneObject? sceneObject);
-}
-
 /// <summary>The gate every stack and unstack of the room goes through.</summary>
 public sealed class SurfaceStackableService : ISurfaceStackableService, IDisposable
 {

@@ -8,13 +8,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Theatre;
 
-/// <summary>The kinds of product stage.</summary>
-public enum EStageType
-{
-    None = 0,
-    Dollhouse = 1,
-}
-
 /// <summary>
 /// The product's stage: it names its place and kind, and owns the services that live exactly as long as it does,
 /// made when it initializes and let go of when it unloads.

@@ -8,28 +8,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Theatre;
 
-/// <summary>Marks a component that plays its object's own drag sound, so the room's default one stays silent.</summary>
-public interface IDragSoundEffectPlayer
-{
-}
-
-/// <summary>Tags of the dollhouse scenes.</summary>
-public sealed class DollhouseTags : Tag
-{
-    public static readonly DollhouseTags Furniture = new("Furniture");
-    public static readonly DollhouseTags Decor = new("Decor");
-    public static readonly DollhouseTags DollhouseCharacter = new("DollhouseCharacter");
-    public static readonly DollhouseTags DollhouseSFX = new("DollhouseSFX");
-
-    public DollhouseTags()
-    {
-    }
-
-    public DollhouseTags(string value) : base(value)
-    {
-    }
-}
-
 /// <summary>
 /// A stage of the dollhouse: it brings the services every room's props need (spawning, visual effects, combinations,
 /// positional prop sound, anchors), plays the room's ambience and its default drag sound, and lets go of every finger

@@ -3,16 +3,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Theatre;
 
-/// <summary>What loads and saves like a stage.</summary>
-public interface IStageSerializable
-{
-    void Load();
-
-    void Load(Vector3 startPosition);
-
-    void Save();
-}
-
 /// <summary>A room's stage as the rest of the game sees it: run-time proxies go in and out, probes move behind a cover.</summary>
 public interface IStage
 {

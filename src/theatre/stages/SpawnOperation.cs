@@ -3,26 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Theatre;
 
-/// <summary>Where a spawned subject goes.</summary>
-public readonly record struct SpawnSettings(Transform? Parent, Vector3 Position, Quaternion Rotation)
-{
-    public static SpawnSettings FromTransform(Transform transform)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return new SpawnSettings(transform.Parent, transform.Position, transform.Rotation);
-    }
-}
-
-/// <summary>Places a subject once the world around a set of probes has streamed in.</summary>
-public interface ISpawnOperation
-{
-    event Action<ISpawnOperation>? Completed;
-
-    void Add(IProxyProbe probe);
-
-    void Spawn(Transform subject, SpawnSettings settings);
-}
-
 /// <summary>
 /// Clones each added probe, waits after every frame until one clone reports its proxies loaded, then puts the subject at
 /// the requested place, throws the clones away and reports completion. Each operation has its own watch, so two

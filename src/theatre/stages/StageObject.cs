@@ -3,18 +3,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Theatre;
 
-/// <summary>A tag table of its own for stage objects; its constants come from the rooms.</summary>
-public sealed class StageObjectTag : Tag
-{
-    public StageObjectTag()
-    {
-    }
-
-    public StageObjectTag(string value) : base(value)
-    {
-    }
-}
-
 /// <summary>Registers its scene object under each of its tags while enabled, so stage look-ups find it.</summary>
 [DataName("StageObject")]
 public sealed class StageObject : Component

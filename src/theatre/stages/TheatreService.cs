@@ -4,12 +4,6 @@ using Tovel.Services;
 
 namespace Tovel.Theatre;
 
-/// <summary>The process-wide holder of the stage in use.</summary>
-public interface ITheatreService
-{
-    IStage? ActiveStage { get; set; }
-}
-
 /// <summary>Holds the active stage and nothing else.</summary>
 public sealed class TheatreService : ITheatreService
 {
@@ -23,19 +17,4 @@ public sealed class TheatreService : ITheatreService
         CoreServices.Set<ITheatreService>(created);
         return created;
     }
-}
-
-/// <summary>The theatre's start-up step: registers the theatre service, the props' telemetry and the maker of the rooms' UI services.</summary>
-[DataName("TheatreInitializer")]
-public sealed class TheatreInitializer : ModuleInitializer
-{
-    protected override void InitializeModule()
-    {
-        CoreServices.Set<ITheatreService>(new TheatreService());
-        CoreServices.Set<Props.IPropTelemetry>(new PropTelemetryService());
-        StageInterfaceService.Register(StageServiceFactories.Current);
-        OnSuccess();
-    }
-
-    protected override bool IsModuleInitialized() => CoreServices.Get<ITheatreService>() is not null;
 }

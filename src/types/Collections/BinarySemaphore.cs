@@ -1,15 +1,5 @@
 namespace Tovel.Collections;
 
-/// <summary>A count of named locks: something stays locked while any id holds it.</summary>
-public interface ISemaphore<in T>
-{
-    int LockCount { get; }
-
-    void Acquire(T key);
-
-    void Release(T key);
-}
-
 /// <summary>
 /// A set of held ids: holding an id again changes nothing, and the count is the number of distinct ids held. Releasing
 /// an id that is not held is an error of the caller; <see cref="IsHeld"/> lets one that may not hold it ask first.

@@ -138,12 +138,3 @@ public abstract class TypeSafeEnum
         lock (s_lock) s_distinctValues.TryAdd(type, distinct);
     }
 }
-
-/// <summary>Marks a field the editor offers as a choice among the members of a <see cref="TypeSafeEnum"/> subtype.</summary>
-[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
-public sealed class TypeSafeEnumAttribute : Attribute
-{
-    public TypeSafeEnumAttribute(Type type) => Type = type;
-
-    public Type Type { get; }
-}

@@ -95,8 +95,3 @@ public static class Vector3Extensions
         return length > MinLength ? v / length : Vector3.Zero;
     }
 }
-
-public static class Vector3IntExtensions
-{
-    public static Vector3 Multiply(this Vector3Int self, float scalar) => new(self.X * scalar, self.Y * scalar, self.Z * scalar);
-}

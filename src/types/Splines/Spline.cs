@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Types;
 
-public delegate float SplinePointDistanceFunction<TPoint>(TPoint a, TPoint b);
-
 /// <summary>Base of the curve kinds: owns its control points; distance is between positions only.</summary>
 public abstract class Spline : ISpline<SplinePoint>
 {

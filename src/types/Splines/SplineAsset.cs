@@ -59,13 +59,3 @@ public abstract class SplineAsset<TSpline> : SplineAsset where TSpline : Spline,
         _spline?.SetControlPoints(points);
     }
 }
-
-[DataName("BezierSplineAsset")]
-public sealed class BezierSplineAsset : SplineAsset<BezierSpline>
-{
-}
-
-[DataName("CatmullRomSplineAsset")]
-public sealed class CatmullRomSplineAsset : SplineAsset<CatmullRomSpline>
-{
-}

@@ -2,16 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.UI.Gates;
 
-/// <summary>What a challenge offers the gate screen's UI.</summary>
-public interface IAgeGateChallengeUI
-{
-    AgeGateViewUi? UI { get; set; }
-
-    void DisableUI();
-
-    void EnableUI();
-}
-
 /// <summary>
 /// The one question a gate puts to the person holding the device: its prompt and titles, the expected answer, the
 /// judgement of an input and the attempt counters that decide between success, another try and failure. A challenge

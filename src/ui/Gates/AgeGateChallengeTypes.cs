@@ -1,58 +1,5 @@
 namespace Tovel.UI.Gates;
 
-/// <summary>The kinds of question a gate can ask.</summary>
-public enum AgeGateChallengeType
-{
-    Default = 0,
-    Age = 1,
-    BirthYear = 2,
-    Multiplication = 3,
-    Sequence = 4,
-    Shape = 5,
-    CustomMixedAudienceGate = 6,
-    ShapeImage = 7,
-    AccessCode = 8,
-    ExitGate = 9,
-    ExitShapeImage = 10,
-    YearDropdownGate = 11,
-}
-
-/// <summary>The outcome of one showing of a gate.</summary>
-public enum AgeGateChallengeResult
-{
-    Cancelled = 0,
-    Failed = 1,
-    Success = 2,
-}
-
-/// <summary>A challenge's answer to one attempt.</summary>
-public enum AgeGateChallengeResponse
-{
-    None = 0,
-    Fail = 1,
-    Success = 2,
-    Retry = 3,
-}
-
-/// <summary>An optional observer a caller hands to a gate.</summary>
-public interface IAgeGateChallengeObserver
-{
-    /// <summary>An answer was submitted; the subject is the gate.</summary>
-    void OnChallengeAttempted(object subject, string input);
-
-    /// <summary>A question is on screen and the keypad is live.</summary>
-    void OnChallengePresented(object subject);
-
-    /// <summary>The challenge answered an attempt.</summary>
-    void OnChallengeResponseReceived(object subject, AgeGateChallengeResponse response);
-}
-
-/// <summary>A challenge with one exact input that passes.</summary>
-public interface IAnswerableChallenge
-{
-    string Answer { get; }
-}
-
 /// <summary>
 /// The names by which flow parameters and the configuration name a challenge kind, and how hard each kind is for a
 /// small child to pass by tapping, which decides what may stand in front of a grown-up area.

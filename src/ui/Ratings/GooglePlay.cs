@@ -20,11 +20,3 @@ public class GooglePlay : AppDistributionPlatform
         ShowPrompt();
     }
 }
-
-/// <summary>The Amazon store: as the Android store, with the identifier as "p".</summary>
-public sealed class AmazonAppStore : GooglePlay
-{
-    protected override string IdentifierKey => "p";
-
-    public override void TriggerRating() => ShowPrompt();
-}

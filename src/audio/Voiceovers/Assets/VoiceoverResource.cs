@@ -2,31 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Audio.Voiceovers.Assets;
 
-public enum VoiceoverInterruptPriority
-{
-    VeryLow = -2000,
-    Low = -1000,
-    Default = 0,
-    Medium = 0,
-    High = 1000,
-    VeryHigh = 2000,
-}
-
-public enum DisableDurationMode
-{
-    Default = 0,
-    All = 0,
-    Individual = 1,
-}
-
-public enum RandomVoiceoverMode
-{
-    Default = 0,
-    Exhaustive = 0,
-    PreviousExcluded = 1,
-    PreviousIncluded = 2,
-}
-
 /// <summary>
 /// A voice-over asset: one spoken line or a set of lines, with its priority, flags and timings for the scheduler and the
 /// way to find its clip. The scheduler plays a copy per request and asks the copy for its clip and durations.

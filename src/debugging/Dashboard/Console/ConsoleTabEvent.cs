@@ -42,18 +42,3 @@ public abstract class ConsoleTabEvent
         if (_text is not null && !_text.IsDestroyed) _text.Value = message;
     }
 }
-
-/// <summary>The engine console's page, with its stack-trace switch.</summary>
-[DataName("EngineConsoleTabLayout")]
-public sealed class EngineConsoleTabLayout : ConsoleTabLayout
-{
-    [SerializeField] private Toggle? _stackTraceToggle;
-
-    public Toggle? StackTraceToggle => _stackTraceToggle;
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        _stackTraceToggle?.OnValueChanged.RemoveAllListeners();
-    }
-}

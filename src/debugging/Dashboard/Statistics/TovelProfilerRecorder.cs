@@ -43,17 +43,3 @@ public abstract class TovelProfilerRecorder
         return sum / (end - start);
     }
 }
-
-/// <summary>A memory counter, shown in megabytes.</summary>
-public abstract class MemoryProfilerRecorder : TovelProfilerRecorder
-{
-    public override ProfilerCategory Category => ProfilerCategory.Memory;
-
-    public override double GetAsAverage() => BytesToMb(base.GetAsAverage());
-}
-
-/// <summary>A rendering counter, shown as it comes.</summary>
-public abstract class RenderProfilerRecorder : TovelProfilerRecorder
-{
-    public override ProfilerCategory Category => ProfilerCategory.Render;
-}

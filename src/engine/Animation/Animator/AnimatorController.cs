@@ -1,14 +1,5 @@
 namespace Tovel.Engine;
 
-public enum AnimatorLayerBlendingMode
-{
-    /// <summary>The layer's values replace those below it, by its weight.</summary>
-    Override,
-
-    /// <summary>The layer's change from its clips' first values is added to those below it, by its weight.</summary>
-    Additive,
-}
-
 /// <summary>
 /// A state machine per layer: states that each play a clip, transitions between them taken on parameters or at exit
 /// times, and behaviours told of each state's moments. Read from an ".asset.json" file of type "AnimatorController".
@@ -109,24 +100,4 @@ public sealed class AnimatorController : RuntimeAnimatorController
         }
         return kept;
     }
-}
-
-public enum AnimatorConditionMode
-{
-    /// <summary>A bool is true, or a trigger is set.</summary>
-    If = 1,
-    IfNot = 2,
-    Greater = 3,
-    Less = 4,
-    Equals = 6,
-    NotEqual = 7,
-}
-
-public sealed class AnimatorCondition
-{
-    public AnimatorConditionMode Mode = AnimatorConditionMode.If;
-
-    public string Parameter = string.Empty;
-
-    public float Threshold;
 }

@@ -1,15 +1,5 @@
 namespace Tovel.Engine;
 
-public enum AnimatorControllerParameterType
-{
-    Float = 1,
-    Int = 3,
-    Bool = 4,
-
-    /// <summary>A flag that stays set until a transition takes it or it is reset.</summary>
-    Trigger = 9,
-}
-
 /// <summary>A named value of a controller that transitions test and code sets.</summary>
 public sealed class AnimatorControllerParameter
 {

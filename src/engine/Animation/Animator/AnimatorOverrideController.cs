@@ -103,11 +103,3 @@ public sealed class AnimatorOverrideController : RuntimeAnimatorController
         return null;
     }
 }
-
-public sealed class AnimationClipOverride
-{
-    /// <summary>The name of the base controller's clip.</summary>
-    public string Original = string.Empty;
-
-    public AnimationClip? Override;
-}

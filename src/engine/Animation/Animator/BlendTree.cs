@@ -41,11 +41,3 @@ public sealed class BlendTree
         return count - 1;
     }
 }
-
-/// <summary>One clip of a <see cref="BlendTree"/> and the parameter value at which it plays alone.</summary>
-public sealed class BlendTreeChild
-{
-    public float Threshold;
-
-    public AnimationClip? Clip;
-}

@@ -2,28 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-public enum UiDrawKind
-{
-    Rect,
-    Texture,
-    Text,
-
-    /// <summary>A render texture, as it stands when the frame is drawn.</summary>
-    RenderTexture,
-
-    /// <summary>Glyphs one by one, each turned and scaled to its own box (<see cref="UiDrawCommand.Glyphs"/>, screen pixels).</summary>
-    Glyphs,
-
-    /// <summary>
-    /// What follows, up to the matching <see cref="MaskEnd"/>, shows only where this shape covers the screen: a picture's
-    /// alpha (<see cref="UiDrawCommand.Texture"/>) or a rectangle with rounded corners.
-    /// </summary>
-    MaskBegin,
-
-    /// <summary>Ends the innermost mask; it carries the same shape as its <see cref="MaskBegin"/>.</summary>
-    MaskEnd,
-}
-
 /// <summary>
 /// The screen layer of one frame as a flat list, in drawing order (later in front). The engine builds it from the canvases
 /// and the immediate-mode GUI; the back end only draws it, so what is drawn can be checked in headless tests.
@@ -158,27 +136,5 @@ public sealed class UiDrawList
         var min = Vector2.Max(a.Min, b.Min);
         var max = Vector2.Min(a.Max, b.Max);
         return max.X <= min.X || max.Y <= min.Y ? new Rect(min.X, min.Y, 0f, 0f) : Rect.MinMax(min, max);
-    }
-}
-
-/// <summary>Measures text for layout. The desktop back end installs one that knows its font; the default estimates.</summary>
-public interface ITextMeasurer
-{
-    /// <summary>Width and height in pixels of <paramref name="text"/> at <paramref name="fontSize"/> pixels, lines split at '\n'.</summary>
-    Vector2 Measure(string text, float fontSize);
-}
-
-/// <summary>Estimates text size from the number of characters: enough for layout in headless runs.</summary>
-public sealed class EstimatedTextMeasurer : ITextMeasurer
-{
-    public const float AdvanceRatio = 0.55f;
-    public const float LineRatio = 1.2f;
-
-    public Vector2 Measure(string text, float fontSize)
-    {
-        if (string.IsNullOrEmpty(text)) return Vector2.Zero;
-        var lines = text.Split('\n');
-        var widest = lines.Max(l => l.Length);
-        return new Vector2(widest * fontSize * AdvanceRatio, lines.Length * fontSize * LineRatio);
     }
 }

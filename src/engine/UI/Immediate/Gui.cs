@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-/// <summary>A component with an immediate-mode GUI: <see cref="OnGui"/> runs once per frame, after the late updates, while it is enabled.</summary>
-public interface IOnGui
-{
-    /// <summary>Runs once per frame in the GUI pass; call the <see cref="Gui"/> functions here.</summary>
-    void OnGui();
-}
-
 /// <summary>
 /// Immediate-mode controls for tools and debug aids. Call them from <see cref="IOnGui.OnGui"/>. Rectangles are pixels
 /// from the TOP-left corner of the window, y down. Controls draw on top of every canvas.

@@ -2,25 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-/// <summary>What fixes the number of columns or rows of a grid.</summary>
-public enum GridConstraint
-{
-    /// <summary>As many columns as fit across the grid's width.</summary>
-    Flexible,
-    FixedColumnCount,
-    FixedRowCount,
-}
-
-/// <summary>Which way a grid fills first.</summary>
-public enum GridAxis
-{
-    /// <summary>Along a row, then the next row down.</summary>
-    Horizontal,
-
-    /// <summary>Down a column, then the next column right.</summary>
-    Vertical,
-}
-
 /// <summary>
 /// Places its active children in cells of one size, in rows and columns from the top-left, with padding and spacing;
 /// the block of cells sits inside the padding by <see cref="ChildAlignment"/>. The cell count across is fixed by

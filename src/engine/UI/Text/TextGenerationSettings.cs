@@ -2,20 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-/// <summary>Whether text breaks into lines at its rectangle's width or runs past it.</summary>
-public enum HorizontalWrapMode
-{
-    Wrap,
-    Overflow,
-}
-
-/// <summary>Whether lines below the rectangle's height are left out or drawn past it.</summary>
-public enum VerticalWrapMode
-{
-    Truncate,
-    Overflow,
-}
-
 /// <summary>
 /// Everything a <see cref="TextGenerator"/> lays text out by: the font and its size, the box (its extents about its
 /// pivot) and how lines fill it. <see cref="Text.GetGenerationSettings"/> gives a label's own.

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-/// <summary>One laid-out line: the index of its first character, its height and the y of its top (y up, about the pivot).</summary>
-public readonly record struct TextLineInfo(int StartCharIdx, float Height, float TopY);
-
 /// <summary>
 /// Lays text out by a <see cref="TextGenerationSettings"/> without drawing it, as a label would be drawn: where each
 /// line starts, each placed character's box, the size best fit chose and the preferred sizes. Positions are pixels

@@ -2,18 +2,6 @@ using System.Reflection;
 
 namespace Tovel.Engine;
 
-/// <summary>What an authored call hands the method it calls.</summary>
-public enum AuthoredArgument
-{
-    /// <summary>The event's own value when the method takes one of its kind, else nothing.</summary>
-    None = 0,
-    Bool = 1,
-    Int = 2,
-    Float = 3,
-    String = 4,
-    Object = 5,
-}
-
 /// <summary>
 /// A call written in a scene or template beside an event: a public method of an object or component of the same file,
 /// by name, given a fixed argument ("bool", "int", "float", "string" or "object"), the event's own value, or nothing:

@@ -2,21 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-public enum SelectionState
-{
-    Normal,
-    Highlighted,
-    Pressed,
-    Selected,
-    Disabled,
-}
-
-public enum SelectableTransition
-{
-    None,
-    ColorTint,
-}
-
 /// <summary>
 /// Base of the UI elements a child presses: it follows the pointer (normal, highlighted, pressed, selected, disabled) and
 /// tints its target graphic to show it. It reacts only while interactable, which every enclosing canvas group must allow.

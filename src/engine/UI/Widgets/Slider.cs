@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-/// <summary>Which way a slider's value grows.</summary>
-public enum SliderDirection
-{
-    LeftToRight,
-    RightToLeft,
-    BottomToTop,
-    TopToBottom,
-}
-
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> that a finger sets by pressing on the track or
 /// dragging the handle. The handle's anchors follow the value along the track, and the fill stretches from the start

@@ -5,13 +5,6 @@ using Tovel.States;
 
 namespace Tovel.Gameplay;
 
-/// <summary>How a timer bubble's picture fills: round like a clock hand, or from the bottom up.</summary>
-public enum ShaderFillType
-{
-    Circular = 0,
-    Vertical = 1,
-}
-
 /// <summary>
 /// A wish bubble that also shows how far one of the plant's timed states has gone: its picture fills as the state's
 /// timer runs (the fill is a value of the bubble's own copy of its material), with a ticking loop while it shows. It

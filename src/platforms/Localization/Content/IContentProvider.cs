@@ -6,11 +6,3 @@ public interface IContentProvider
     /// <summary>The texts by key of the locale's tables: the one named <paramref name="fileName"/>, or all of them.</summary>
     Dictionary<string, string> GetStrings(Locale locale, string? fileName);
 }
-
-/// <summary>A change applied to every text looked up while a locale it supports is current.</summary>
-public interface ITextProcessor
-{
-    bool IsSupported(Locale locale);
-
-    string? Process(string? value);
-}

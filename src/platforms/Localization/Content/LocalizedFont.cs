@@ -80,18 +80,3 @@ public sealed class LocalizedFont : ISerializationCallbackReceiver
     internal bool Replaces(Font? font) =>
         _replacedFonts.All(f => f is null) || (font is not null && _replacedFonts.Contains(font));
 }
-
-/// <summary>A web address chosen by the current locale's id, with the "DEFAULT" entry as the fallback.</summary>
-public sealed class LocalizedUrl : Tovel.Configurations.UrlMap
-{
-    public LocalizedUrl()
-    {
-    }
-
-    public LocalizedUrl(System.Collections.IDictionary? table) : base(table)
-    {
-    }
-
-    public override string GetKey() =>
-        Tovel.Services.CoreServices.Get<ILocalizationService>()?.Locale?.ID ?? string.Empty;
-}

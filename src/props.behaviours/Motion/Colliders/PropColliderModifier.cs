@@ -4,21 +4,6 @@ using Tovel.Props;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>One of a prop's extra box colliders, and which of its centre and size are re-fitted.</summary>
-[Serializable]
-public sealed class BoxColliderModifier
-{
-    [SerializeField] private BoxCollider? _collider;
-    [SerializeField] private bool _modifyCenter = true;
-    [SerializeField] private bool _modifySize = true;
-
-    public BoxCollider? Collider { get => _collider; set => _collider = value; }
-
-    public bool ModifyCenter { get => _modifyCenter; set => _modifyCenter = value; }
-
-    public bool ModifySize { get => _modifySize; set => _modifySize = value; }
-}
-
 /// <summary>
 /// Keeps a prop's thin front, back and top colliders fitted to its main box as the prop's shape changes (a sandwich
 /// growing a layer): the front and back stand at the box's faces, the back at least <see cref="DefaultMaxHeight"/> high

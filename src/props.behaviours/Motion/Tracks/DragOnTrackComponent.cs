@@ -7,19 +7,6 @@ using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>What a tap on a track prop does.</summary>
-public enum TapBehaviour
-{
-    /// <summary>Pushes it a set distance along its track.</summary>
-    Push = 0,
-
-    /// <summary>Sends it at a steady speed to one end of its track.</summary>
-    ConstantVelocity = 1,
-
-    /// <summary>Sends it at a steady speed to the end of its track it stands further from, wherever the tap is: a curtain drawn opens, an open one is drawn.</summary>
-    OtherEnd = 2,
-}
-
 /// <summary>
 /// A prop that slides along one straight track (a drawer, a sliding door, curtains), along world x or world y between
 /// two ends. It follows the finger along the track while dragged and glides on in the way the finger last moved once

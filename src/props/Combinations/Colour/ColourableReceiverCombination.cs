@@ -3,13 +3,6 @@ using Tovel.JEX.GameEvents;
 
 namespace Tovel.Props;
 
-/// <summary>When a sender's colour goes over: on the drop, or as soon as it is dragged over the receiver.</summary>
-public enum CombinationAllowedState
-{
-    OnRaycastAccepted = 0,
-    OnHovered = 1,
-}
-
 /// <summary>
 /// A drawing, a colouring page or a cake: its pieces take colour one by one, and the last one pays off. What the child
 /// coloured is kept in the prop's record, so the room shows it again as it was left.

@@ -2,14 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Props;
 
-/// <summary>Which way a transfer moves an anchored child between the dragged prop and the prop it is held over.</summary>
-public enum TransferType
-{
-    Give = 0,
-    Take = 1,
-    GiveOrTake = 2,
-}
-
 /// <summary>
 /// Moves an anchored child between the dragged prop's slot and the first slot of the prop it is held over: a spoon
 /// giving its scoop to a bowl, or a ladle taking soup from the pot.

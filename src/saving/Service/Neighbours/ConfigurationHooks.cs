@@ -2,12 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Saving;
 
-/// <summary>The one configuration value the saving service reads.</summary>
-public interface IConfigurationValues
-{
-    bool GetBoolValue(string key, bool defaultValue);
-}
-
 /// <summary>
 /// Where the configuration module, which starts later and sits above this one, plugs in: it sets
 /// <see cref="Current"/> to its configuration manager once that exists and calls <see cref="RaiseInitialized"/>

@@ -1,14 +1,5 @@
 namespace Tovel.Serialization.IO;
 
-public interface IObjectFileReadOperation<T>
-{
-    event Action<ObjectFileReadOperation<T>>? Completed;
-
-    T? Result { get; }
-
-    void Execute(string path, CancellationToken cancellationToken);
-}
-
 /// <summary>Reads one object from a file through an asynchronous serializer and reports completion by an event.</summary>
 public sealed class ObjectFileReadOperation<T> : ObjectFileOperation<ObjectFileReadOperation<T>>, IObjectFileReadOperation<T>
 {

@@ -1,12 +1,5 @@
 namespace Tovel.Serialization.IO;
 
-public interface IObjectFileWriteOperation<T>
-{
-    event Action<ObjectFileWriteOperation<T>>? Completed;
-
-    void Execute(string path, T graph, CancellationToken cancellationToken);
-}
-
 /// <summary>
 /// Writes one object to a file through an asynchronous serializer. The object goes to a temporary file beside the
 /// target, which then replaces the target in one rename: until the write has finished, and whenever it fails or is

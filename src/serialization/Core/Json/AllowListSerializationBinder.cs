@@ -34,18 +34,3 @@ public sealed class AllowListSerializationBinder : ISerializationBinder
     private static JsonSerializationException Refused(string? assemblyName, string typeName) =>
         new($"The type '{typeName}, {assemblyName}' may not be named by serialized data.");
 }
-
-/// <summary>Refuses every "$type": for data from outside, which is read by its declared types alone.</summary>
-public sealed class NoTypeNamesBinder : ISerializationBinder
-{
-    public static readonly NoTypeNamesBinder Instance = new();
-
-    public Type BindToType(string? assemblyName, string typeName) =>
-        throw new JsonSerializationException($"Type names are not read from this data ('{typeName}, {assemblyName}').");
-
-    public void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
-    {
-        assemblyName = serializedType.Assembly.GetName().Name;
-        typeName = serializedType.FullName;
-    }
-}

@@ -31,11 +31,3 @@ public sealed class EngineValueResolver : TableResolver<EngineValueResolver>
         map[typeof(T?)] = new StaticNullableFormatter<T>(formatter);
     }
 }
-
-/// <summary>Types written as data (the typeless write), in the <see cref="SerializableType"/> form.</summary>
-public sealed class TypeDescriptorResolver : TableResolver<TypeDescriptorResolver>
-{
-    public TypeDescriptorResolver() : base(new Dictionary<Type, object> { [typeof(Type)] = new TypeDescriptorFormatter() })
-    {
-    }
-}

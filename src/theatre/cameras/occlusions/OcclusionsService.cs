@@ -2,30 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.Theatre;
 
-/// <summary>The stage's occlusion test: registered occludables are swept towards the observer every frame.</summary>
-public interface IOcclusionsService
-{
-    Transform? Observer { set; }
-
-    void Add(IOccludable occludable);
-
-    void Remove(IOccludable occludable);
-}
-
-/// <summary>Something that can stand in the way; found through the colliders the sweeps meet.</summary>
-public interface IOccluder
-{
-    event Action<IOccluder>? OcclusionEnded;
-
-    event Action<IOccluder>? OcclusionStarted;
-
-    bool IsOccluding { get; }
-
-    void OnOcclusionEnded();
-
-    void OnOcclusionStarted();
-}
-
 /// <summary>
 /// Once per frame sweeps every occludable towards the observer: two or more hits mean it is occluded, and every
 /// occluder met this frame that was not met the frame before starts occluding, every one no longer met ends.

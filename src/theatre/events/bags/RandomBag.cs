@@ -3,14 +3,6 @@ using Tovel.Extensions;
 
 namespace Tovel.Theatre;
 
-/// <summary>Serves the items of a collection one at a time.</summary>
-public interface IBag<T> : IDisposable
-{
-    T? LastItem { get; }
-
-    T? QueueNextItem();
-}
-
 /// <summary>
 /// Serves a collection's items in shuffled order, refilling and reshuffling itself as it runs empty, and never starts
 /// a refill with the item served last. The collection is held by reference and read again at every refill.

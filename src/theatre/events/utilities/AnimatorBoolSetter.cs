@@ -30,12 +30,3 @@ public sealed class AnimatorBoolSetter : Component
 
     public void SetValue(bool value) => _animator?.SetBool(_keyHash, value);
 }
-
-public static class AnimatorExtensions
-{
-    public static void PlayAnimation(this Animator? animator, string? animationName, int layer, float normalizedTime)
-    {
-        if (animator is null || animator.IsDestroyed || string.IsNullOrEmpty(animationName)) return;
-        animator.Play(animationName, layer, normalizedTime);
-    }
-}

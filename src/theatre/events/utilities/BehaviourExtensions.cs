@@ -10,9 +10,3 @@ public static class BehaviourExtensions
         return found is not null;
     }
 }
-
-/// <summary>Editor data that holds a list of sounds.</summary>
-public struct AudioClipListWrapper
-{
-    public List<AudioClip>? Clips;
-}

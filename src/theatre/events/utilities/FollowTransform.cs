@@ -73,15 +73,3 @@ public sealed class FollowTransform : Component
         else _source.Position = position;
     }
 }
-
-/// <summary>Editor data that holds a tag.</summary>
-public struct TagWrapper
-{
-    public Tag? Tag;
-}
-
-/// <summary>Editor data that holds a nested list.</summary>
-public struct ListWrapper<T>
-{
-    public List<T>? List;
-}

@@ -25,22 +25,3 @@ public sealed class RoomModeNameToButtonData : DataAsset
 
     public RoomModeButtonData? Find(string? mode) => mode is not null && _roomModeToButtonData.TryGetValue(mode, out var data) ? data : null;
 }
-
-[Serializable]
-public sealed class RoomModeButtonData
-{
-    [SerializeField] private Template? _roomModeTemplate;
-    [SerializeField] private AudioClip? _switchSFX;
-
-    public Template? RoomModeTemplate { get => _roomModeTemplate; set => _roomModeTemplate = value; }
-
-    public AudioClip? SwitchSFX { get => _switchSFX; set => _switchSFX = value; }
-}
-
-public sealed class RoomModeButtonDataPair : SerializableKeyValuePair<string, RoomModeButtonData?>
-{
-}
-
-public sealed class RoomModeButtonDataDictionary : IndexedStringDictionary<RoomModeButtonData?, RoomModeButtonDataPair>
-{
-}

@@ -5,16 +5,6 @@ using Tovel.Services;
 
 namespace Tovel.Theatre;
 
-/// <summary>The character tray's button as the mode handler needs it, until the characters' module serves it.</summary>
-public interface ICharacterTrayButton
-{
-    /// <summary>The button is on screen or on its way there: the tray is closed.</summary>
-    bool IsShownOrShowing { get; }
-
-    /// <summary>Opens the tray, as a tap on the button would.</summary>
-    void Trigger();
-}
-
 /// <summary>On a mode switch the character tray opens, or takes the room's characters back, or both, in that order.</summary>
 [DataName("TrayRoomModeHandler")]
 public sealed class TrayRoomModeHandler : Component, IRoomModeHandler

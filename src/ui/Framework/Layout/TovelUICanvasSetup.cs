@@ -3,12 +3,6 @@ using Tovel.Theatre;
 
 namespace Tovel.UI;
 
-public enum CameraTypes
-{
-    Main = 0,
-    GUI = 1,
-}
-
 /// <summary>Puts the canvas on its object in front of a camera: the interface camera or the main one.</summary>
 [DataName("TovelUICanvasSetup")]
 public sealed class TovelUICanvasSetup : Component

@@ -2,18 +2,6 @@ using Tovel.Engine;
 
 namespace Tovel.UI;
 
-/// <summary>What a <see cref="LayoutFinalizer"/> switches off.</summary>
-[Flags]
-public enum LayoutComponentMask
-{
-    AspectRatioFitter = 1,
-    CanvasScalar = 2,
-    ContentSizeFitter = 4,
-    LayoutElement = 8,
-    LayoutGroup = 16,
-    Default = int.MaxValue,
-}
-
 /// <summary>
 /// Freezes a finished layout: once the canvas has completed a layout pass, the fitters, layout elements and layout
 /// groups on its object (and, if asked, below it) are switched off so they stop recomputing.

@@ -8,21 +8,6 @@ using ButtonState = Tovel.Props.TouchInput.ButtonComponentState;
 
 namespace Tovel.UI.Scrollers;
 
-public enum ItemContainerTouchStates
-{
-    TouchStart = 0,
-    TouchMove = 1,
-    TouchEnd = 2,
-    TouchFail = 3,
-}
-
-public enum ItemContainerTouchSubStates
-{
-    TouchFail = 0,
-    TouchTap = 1,
-    TouchDrag = 2,
-}
-
 /// <summary>
 /// One slot of a scroller: it shows one entry's picture at a time, grows and moves a little while pressed, tells a tap
 /// (a release over itself with no other finger on it) from a press that moved, and passes on the buttons inside the

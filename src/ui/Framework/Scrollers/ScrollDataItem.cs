@@ -4,14 +4,6 @@ using Tovel.Engine;
 
 namespace Tovel.UI.Scrollers;
 
-/// <summary>Where an entry sits across the scroll axis: on it, left of a vertical list (below a horizontal one), or right of it (above).</summary>
-public enum ScrollDataItemAlignment
-{
-    Center = 0,
-    LeftOrBottom = 1,
-    RightOrTop = 2,
-}
-
 /// <summary>
 /// One entry of a scroller's list: what a slot shows for it, how big it is, where it sits across the axis, its sounds
 /// and its press feedback. The list orders entries by their objects' names.

@@ -3,9 +3,6 @@ using Tovel.Patterns;
 
 namespace Tovel.UI.Scrollers;
 
-/// <summary>Gives back the object a handler made for an item id, or none.</summary>
-public delegate void LoadedDropItemHandler(string itemId, out SceneObject? item);
-
 /// <summary>
 /// Makes the object that stands for an entry dropped out of a scroller: a new copy of the template at
 /// <see cref="TemplatePath"/>/item id, or what the handlers of <see cref="OnLoadedDropItem"/> give back.

@@ -5,23 +5,6 @@ using static Tovel.UI.Scrollers.ScrollerSupport;
 
 namespace Tovel.UI.Scrollers;
 
-public enum ScrollItemBehaviour
-{
-    Standard = 0,
-    Momentum = 1,
-    Oneslide = 2,
-    Custom = 3,
-}
-
-/// <summary>What a scroller tells its observers besides touches, boxed as the notification's argument.</summary>
-public enum ScrollItemNotifyState
-{
-    ItemSelected = 0,
-    ItemSnapped = 1,
-    ScrollFinished = 2,
-    ScrollStarted = 3,
-}
-
 /// <summary>
 /// The recycling scroller: its slots laid out along one axis between two clipping points, each showing the data index
 /// of its window, the one nearest the centre point selected; a requested entry is brought into place, and its scroll

@@ -5,26 +5,6 @@ using Tovel.Props.TouchInput;
 
 namespace Tovel.UI.Scrollers;
 
-public enum ScrollTouchStates
-{
-    TouchStart = 0,
-    TouchMove = 1,
-    TouchEnd = 2,
-    TouchFail = 3,
-}
-
-public enum ScrollTouchSubStates
-{
-    /// <summary>Pressed, not yet a scroll.</summary>
-    TouchFail = 0,
-
-    /// <summary>The finger passed the drag tolerance.</summary>
-    TouchScroll = 1,
-
-    /// <summary>The finger left the strip sideways.</summary>
-    TouchOutside = 2,
-}
-
 /// <summary>
 /// A scroller's touch strip: its collider covers the visible strip. A press becomes a scroll once the finger is past
 /// the drag tolerance from where it went down; a finger that leaves the strip sideways is out for the rest of the

@@ -6,23 +6,6 @@ using Tovel.Props.TouchInput;
 
 namespace Tovel.UI.Scrollers;
 
-public enum TransformType
-{
-    Draggable = 0,
-    Rotatable = 1,
-    Scalable = 2,
-    All = 3,
-    None = 4,
-}
-
-public enum TransformableTouchStates
-{
-    TouchStart = 0,
-    TouchMove = 1,
-    TouchEnd = 2,
-    TouchFail = 3,
-}
-
 /// <summary>
 /// Lets a child move an object with one finger and pinch-scale and twist it with a second, wherever that lands. Only
 /// one transformable in the scene holds a touch at a time. On the desktop, in development builds, Ctrl and the wheel

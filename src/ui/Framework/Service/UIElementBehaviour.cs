@@ -121,15 +121,3 @@ public class UIElementBehaviour : Component, IUIElement
 
     private void OnShowCompleted(ITransition _) => Shown?.Invoke(this);
 }
-
-/// <summary>An element with a rule of its own that says whether it should be shown.</summary>
-public abstract class ConditionalElementBehaviour : UIElementBehaviour
-{
-    public abstract bool ShouldShow();
-
-    public void Refresh()
-    {
-        if (ShouldShow()) Show();
-        else Hide();
-    }
-}

@@ -5,14 +5,6 @@ using Tovel.Services;
 
 namespace Tovel.UI.Components;
 
-/// <summary>Which axes of a repositioned object follow the screen.</summary>
-public enum RepositiontoResizeCamAxis
-{
-    XAndY = 0,
-    XOnly = 1,
-    YOnly = 2,
-}
-
 /// <summary>
 /// Moves an object laid out for the 1024 × 768 reference view outward or inward in proportion when the camera's view is
 /// wider or taller, optionally kept inside the safe area. Its authored place is taken when it is set up, whatever the

@@ -6,23 +6,6 @@ using Tovel.Theatre;
 
 namespace Tovel.UI.Components;
 
-/// <summary>Where a scaled object is pushed to keep its edge.</summary>
-public enum ScaleToResolutionAnchor
-{
-    None = 0,
-    Left = 1,
-    Right = 2,
-    Bottom = 3,
-    Top = 4,
-}
-
-public enum ScaleToResolutionType
-{
-    All = 0,
-    WidthOnly = 1,
-    HeightOnly = 2,
-}
-
 /// <summary>
 /// Scales its object by how far the screen's shape is from the reference one (always 1 or more), whenever the display's
 /// shape changes, and pushes it toward an anchor edge. Scale and place are always worked out from the authored ones, so
@@ -97,27 +80,4 @@ public class ScaleToResolution : Component
             _ => new Vector3(_initialScale.X * ScaleRatio, _initialScale.Y * ScaleRatio, _initialScale.Z),
         };
     }
-}
-
-/// <summary>Scales its object once, at creation, so a layout made for a reference aspect fills the GUI camera's.</summary>
-[DataName("ScaleToAspectRatio")]
-public class ScaleToAspectRatio : Component
-{
-    [SerializeField] private Vector2 _defaultResolution = new(1024f, 768f);
-
-    public Vector2 DefaultResolution { get => _defaultResolution; set => _defaultResolution = value; }
-
-    protected override void Start()
-    {
-        if (_defaultResolution.Y <= 0f || GuiCamera(Owner.Engine) is not { } camera) return;
-        var s = Transform.LocalScale;
-        var r = _defaultResolution.X / _defaultResolution.Y;
-        Transform.LocalScale = s * (1f + camera.Aspect - r);
-    }
-
-    internal static Camera? GuiCamera(Engine.Engine engine) => CameraRegistryAccess.For(engine.Services)?.GUICamera ?? Camera.Main;
-
-    /// <summary>The hardware service's display, or null without one.</summary>
-    internal static IDisplay? Display() =>
-        CoreServices.TryGet<IHardwareService>(out var hardware) && hardware!.TryGetDevice<IDisplay>(out var display) ? display : null;
 }

@@ -4,19 +4,6 @@ using Tovel.Theatre;
 
 namespace Tovel.UI.Components;
 
-/// <summary>What a screen anchor maps one coordinate into.</summary>
-public enum RemapMode
-{
-    /// <summary>The coordinate stays as authored.</summary>
-    None = 0,
-
-    /// <summary>The whole screen, in pixels.</summary>
-    Screen = 1,
-
-    /// <summary>The camera's part of the screen.</summary>
-    Viewport = 2,
-}
-
 /// <summary>
 /// Keeps an object at the same relative place on the screen whatever its size and shape: the authored position is read
 /// as a point of a reference screen (1024 × 768, centred on the origin) and put, every frame, at the matching point of

@@ -254,23 +254,3 @@ public class TextArea : Component
         own.Center = new Vector3(bounds.Center.X - Transform.Position.X, LineHeight - height / 2f, own.Center.Z);
     }
 }
-
-/// <summary>A text area filled from a localization key, or its default text when the key has none.</summary>
-[DataName("LocalizedTextArea")]
-public class LocalizedTextArea : TextArea
-{
-    public string LocalizedKey = string.Empty;
-
-    public override void LoadDefaultText()
-    {
-        var text = LocalizedTextUtility.GetLocalizedText(LocalizedKey, LocalizedKey);
-        if (!string.IsNullOrEmpty(text) && text != LocalizedKey)
-        {
-            Text = text;
-            return;
-        }
-        Text = DefaultText;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "LocalizedTextArea, LoadDefaultText: \"{0}\", invalid key \"{1}\", using default text string: \"{2}\"",
-            Owner.Name, LocalizedKey, DefaultText));
-    }
-}

@@ -8,9 +8,6 @@ using ButtonState = Tovel.Props.TouchInput.ButtonComponentState;
 
 namespace Tovel.UI.Components;
 
-/// <summary>A response of a touch button: no arguments, no answer.</summary>
-public delegate void UIButtonResponse();
-
 /// <summary>
 /// The button of the older touch widgets: a scene object in the world with a collider on its own object, pressed by the
 /// props module's touch manager rather than the canvas event system. It goes down under a finger, up when the finger
@@ -300,16 +297,4 @@ public class UIButton : BaseTouchable, IButton
     {
         if (_iconObject is { IsDestroyed: false } icon) icon.LocalPosition = IconObjectInitialPosition;
     }
-}
-
-/// <summary>The four observer tests of a touch button as free functions, the button first.</summary>
-public static class UIButtonExtensions
-{
-    public static bool IsFired(this UIButton button, object? subject, object? args) => button.IsFired(subject, args);
-
-    public static bool IsDown(this UIButton button, object? subject, object? args) => button.IsDown(subject, args);
-
-    public static bool IsUp(this UIButton button, object? subject, object? args) => button.IsUp(subject, args);
-
-    public static bool IsCanceled(this UIButton button, object? subject, object? args) => button.IsCanceled(subject, args);
 }

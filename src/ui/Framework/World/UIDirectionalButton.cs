@@ -6,14 +6,6 @@ using Tovel.Theatre;
 
 namespace Tovel.UI.Components;
 
-/// <summary>Which half of a directional pad a finger is on.</summary>
-public enum UIButtonDirection
-{
-    None = 0,
-    Left = 1,
-    Right = 2,
-}
-
 /// <summary>
 /// A hold-to-steer pad split into a left and a right half, each shown by a touch button it presses and releases itself
 /// (they never fire through the pad). Observers are told the direction whenever it changes, and none when the touch ends.

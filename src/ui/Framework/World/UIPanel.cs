@@ -6,16 +6,6 @@ using Tovel.Patterns;
 
 namespace Tovel.UI.Components;
 
-/// <summary>Called when a panel's slide ends, with whether the panel is now hidden.</summary>
-public delegate void PanelAnimationCompleteDelegate(bool isHidden);
-
-/// <summary>Where a panel's position is read and written.</summary>
-public enum PanelSpace
-{
-    World,
-    Self,
-}
-
 /// <summary>
 /// The older widgets' show and hide: a panel sits at its displayed position and slides to its hidden one (the displayed
 /// position plus <see cref="HiddenPositionDiff"/>) and back, with a sound for each direction and a callback when a slide

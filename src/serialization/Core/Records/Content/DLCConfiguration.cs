@@ -2,15 +2,6 @@ using System.Runtime.Serialization;
 
 namespace Tovel.Content;
 
-public enum PackDeliveryMode
-{
-    InstallTime = 0,
-    FastFollow = 1,
-    OnDemand = 2,
-    Required = 3,
-    TovelDownload = 4,
-}
-
 /// <summary>The content-pack configuration record: download hosts and keys, limits and the packs.</summary>
 public static class DLCConfiguration
 {

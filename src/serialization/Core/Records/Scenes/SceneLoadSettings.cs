@@ -3,13 +3,6 @@ using Tovel.Engine;
 
 namespace Tovel.Scenes;
 
-/// <summary>Replace the loaded scenes, or add to them.</summary>
-public enum SceneLoadMode
-{
-    Single = 0,
-    Additive = 1,
-}
-
 /// <summary>How one scene is loaded: its address, the mode, whether it activates at once, and the load's priority.</summary>
 [DataContract]
 [DataName("SceneLoadSettings")]

@@ -1,0 +1,20 @@
+using System.Text;
+using Tovel.Configurations;
+using Tovel.Configurations.DataServer;
+using Tovel.Engine;
+using Tovel.Types;
+
+namespace Tovel.Analytics.ABTesting;
+
+/// <summary>Sets up A/B membership; from then on the data-server client sends its requests, each with "ab".</summary>
+[Engine.DataName("ABTestingInitializer")]
+public sealed class ABTestingInitializer : Initialization.ModuleInitializer
+{
+    protected override void InitializeModule()
+    {
+        ABTest.Initialize();
+        OnSuccess();
+    }
+
+    protected override bool IsModuleInitialized() => ABTest.IsInitialized;
+}

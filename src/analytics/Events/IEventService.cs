@@ -1,0 +1,16 @@
+using Tovel.Engine;
+using Tovel.Timing;
+
+namespace Tovel.Analytics.Events;
+
+/// <summary>Keeps one live instance per event class.</summary>
+public interface IEventService
+{
+    T Create<T>() where T : class, ITypedEvent, new();
+
+    T Get<T>() where T : class, ITypedEvent, new();
+
+    void LogEvent<T>() where T : class, ITypedEvent, new();
+
+    void LogEventWithDelay<T>(float duration) where T : class, ITypedEvent, new();
+}

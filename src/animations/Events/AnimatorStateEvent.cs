@@ -1,0 +1,5 @@
+using Tovel.Engine;
+
+namespace Tovel.Animations;
+
+public delegate void AnimatorStateEvent(IAnimatorBehaviour sender, IAnimatorStateEventArgs arguments);

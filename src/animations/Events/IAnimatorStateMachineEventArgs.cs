@@ -1,0 +1,10 @@
+using Tovel.Engine;
+
+namespace Tovel.Animations;
+
+public interface IAnimatorStateMachineEventArgs
+{
+    Animator? Animator { get; }
+
+    int StateMachinePathHash { get; }
+}

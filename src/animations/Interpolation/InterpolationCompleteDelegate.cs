@@ -1,0 +1,8 @@
+using System.Collections;
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Extensions;
+
+namespace Tovel.Animations;
+
+public delegate void InterpolationCompleteDelegate(SceneObject? animatedObj);

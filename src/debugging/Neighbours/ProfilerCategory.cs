@@ -1,0 +1,11 @@
+using System.Collections.Frozen;
+using Tovel.Engine;
+using Tovel.Utilities;
+
+namespace Tovel.Profiling;
+
+public enum ProfilerCategory
+{
+    Memory,
+    Render,
+}

@@ -1,0 +1,11 @@
+namespace Tovel.Engine;
+
+public enum AnimatorControllerParameterType
+{
+    Float = 1,
+    Int = 3,
+    Bool = 4,
+
+    /// <summary>A flag that stays set until a transition takes it or it is reset.</summary>
+    Trigger = 9,
+}

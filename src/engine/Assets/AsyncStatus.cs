@@ -1,0 +1,8 @@
+namespace Tovel.Engine;
+
+public enum AsyncStatus
+{
+    None,
+    Succeeded,
+    Failed,
+}

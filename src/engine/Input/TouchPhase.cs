@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+public enum TouchPhase
+{
+    Began = 0,
+    Moved = 1,
+    Stationary = 2,
+    Ended = 3,
+    Canceled = 4,
+}

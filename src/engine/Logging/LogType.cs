@@ -1,0 +1,10 @@
+namespace Tovel.Engine;
+
+public enum LogType
+{
+    Error,
+    Assert,
+    Warning,
+    Log,
+    Exception,
+}

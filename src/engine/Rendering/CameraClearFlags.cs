@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+public enum CameraClearFlags
+{
+    SolidColor,
+    Depth,
+    Nothing,
+}

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+public enum ShadowProjection
+{
+    CloseFit,
+    StableFit,
+}

@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+public enum ShadowQuality
+{
+    Disable,
+    HardOnly,
+    All,
+}

@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+public enum ShadowResolution
+{
+    Low,
+    Medium,
+    High,
+    VeryHigh,
+}

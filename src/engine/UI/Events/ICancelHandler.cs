@@ -1,0 +1,6 @@
+namespace Tovel.Engine;
+
+public interface ICancelHandler : IEventSystemHandler
+{
+    void OnCancel(BaseEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Tovel.Engine;
+
+public interface IDeselectHandler : IEventSystemHandler
+{
+    void OnDeselect(BaseEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Tovel.Engine;
+
+public interface IDragHandler : IEventSystemHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Tovel.Engine;
+
+public interface IDropHandler : IEventSystemHandler
+{
+    void OnDrop(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Tovel.Engine;
+
+public interface IInitializePotentialDragHandler : IEventSystemHandler
+{
+    void OnInitializePotentialDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Tovel.Engine;
+
+public interface IMoveHandler : IEventSystemHandler
+{
+    void OnMove(AxisEventData eventData);
+}

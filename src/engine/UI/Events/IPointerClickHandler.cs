@@ -1,0 +1,6 @@
+namespace Tovel.Engine;
+
+public interface IPointerClickHandler : IEventSystemHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Tovel.Engine;
+
+public interface IPointerExitHandler : IEventSystemHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

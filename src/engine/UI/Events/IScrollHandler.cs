@@ -1,0 +1,6 @@
+namespace Tovel.Engine;
+
+public interface IScrollHandler : IEventSystemHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

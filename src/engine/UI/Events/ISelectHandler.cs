@@ -1,0 +1,6 @@
+namespace Tovel.Engine;
+
+public interface ISelectHandler : IEventSystemHandler
+{
+    void OnSelect(BaseEventData eventData);
+}

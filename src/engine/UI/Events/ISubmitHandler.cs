@@ -1,0 +1,6 @@
+namespace Tovel.Engine;
+
+public interface ISubmitHandler : IEventSystemHandler
+{
+    void OnSubmit(BaseEventData eventData);
+}

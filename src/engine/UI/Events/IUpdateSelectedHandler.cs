@@ -1,0 +1,6 @@
+namespace Tovel.Engine;
+
+public interface IUpdateSelectedHandler : IEventSystemHandler
+{
+    void OnUpdateSelected(BaseEventData eventData);
+}

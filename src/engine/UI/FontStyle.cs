@@ -1,0 +1,11 @@
+using System.Collections.Frozen;
+
+namespace Tovel.Engine;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}

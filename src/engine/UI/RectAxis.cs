@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+/// <summary>One of a rectangle's two directions.</summary>
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

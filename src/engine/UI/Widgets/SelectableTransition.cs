@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+public enum SelectableTransition
+{
+    None,
+    ColorTint,
+}

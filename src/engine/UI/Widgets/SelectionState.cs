@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Selected,
+    Disabled,
+}

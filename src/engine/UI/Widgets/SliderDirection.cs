@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Tovel.Engine;
+
+/// <summary>Which way a slider's value grows.</summary>
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

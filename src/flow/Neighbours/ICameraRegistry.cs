@@ -1,0 +1,11 @@
+using Tovel.Engine;
+
+namespace Tovel.Theatre;
+
+/// <summary>The camera registry as the flow sees it: its per-scene layout and its interface camera.</summary>
+public interface ICameraRegistry
+{
+    ISceneCameraSetup? CameraSetup { get; }
+
+    Camera? GUICamera { get; }
+}

@@ -1,0 +1,10 @@
+using Tovel.Engine;
+
+namespace Tovel.Scenes;
+
+public interface IScene
+{
+    void Load();
+
+    void Save();
+}

@@ -1,0 +1,10 @@
+using Tovel.Engine;
+
+namespace Tovel.Scenes;
+
+public interface ISceneDescriptor
+{
+    string ID { get; }
+
+    SceneLoadSettings SceneLoadSettings { get; }
+}

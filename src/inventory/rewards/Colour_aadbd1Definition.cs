@@ -1,0 +1,10 @@
+namespace Tovel.Inventory;
+
+public sealed class Colour_aadbd1Definition : JEXItemDefinition<OrderedItem>
+{
+    public Colour_aadbd1Definition()
+    {
+        ID = "Colour_aadbd1";
+        Guid = string.Empty;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tovel.Inventory;
+
+public sealed class CrumbetDefinition : JEXItemDefinition<OrderedItem>
+{
+    public CrumbetDefinition()
+    {
+        ID = "Crumbet";
+        Guid = string.Empty;
+    }
+}

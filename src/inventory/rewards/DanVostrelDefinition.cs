@@ -1,0 +1,10 @@
+namespace Tovel.Inventory;
+
+public sealed class DanVostrelDefinition : JEXItemDefinition<OrderedItem>
+{
+    public DanVostrelDefinition()
+    {
+        ID = "DanVostrel";
+        Guid = string.Empty;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tovel.Inventory;
+
+public sealed class GarvoDefinition : JEXItemDefinition<OrderedItem>
+{
+    public GarvoDefinition()
+    {
+        ID = "Garvo";
+        Guid = string.Empty;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tovel.Inventory;
+
+public sealed class GrandpaWelmDefinition : JEXItemDefinition<OrderedItem>
+{
+    public GrandpaWelmDefinition()
+    {
+        ID = "GrandpaWelm";
+        Guid = string.Empty;
+    }
+}

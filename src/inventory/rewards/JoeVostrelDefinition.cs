@@ -1,0 +1,10 @@
+namespace Tovel.Inventory;
+
+public sealed class JoeVostrelDefinition : JEXItemDefinition<OrderedItem>
+{
+    public JoeVostrelDefinition()
+    {
+        ID = "JoeVostrel";
+        Guid = string.Empty;
+    }
+}

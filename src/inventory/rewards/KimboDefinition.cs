@@ -1,0 +1,10 @@
+namespace Tovel.Inventory;
+
+public sealed class KimboDefinition : JEXItemDefinition<OrderedItem>
+{
+    public KimboDefinition()
+    {
+        ID = "Kimbo";
+        Guid = string.Empty;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tovel.Inventory;
+
+public sealed class MiravelDefinition : JEXItemDefinition<OrderedItem>
+{
+    public MiravelDefinition()
+    {
+        ID = "Miravel";
+        Guid = string.Empty;
+    }
+}

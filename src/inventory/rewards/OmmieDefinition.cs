@@ -1,0 +1,10 @@
+namespace Tovel.Inventory;
+
+public sealed class OmmieDefinition : JEXItemDefinition<OrderedItem>
+{
+    public OmmieDefinition()
+    {
+        ID = "Ommie";
+        Guid = string.Empty;
+    }
+}

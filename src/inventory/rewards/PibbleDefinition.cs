@@ -1,0 +1,10 @@
+namespace Tovel.Inventory;
+
+public sealed class PibbleDefinition : JEXItemDefinition<OrderedItem>
+{
+    public PibbleDefinition()
+    {
+        ID = "Pibble";
+        Guid = string.Empty;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tovel.Inventory;
+
+public sealed class TibbiDefinition : JEXItemDefinition<OrderedItem>
+{
+    public TibbiDefinition()
+    {
+        ID = "Tibbi";
+        Guid = string.Empty;
+    }
+}

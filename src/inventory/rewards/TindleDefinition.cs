@@ -1,0 +1,10 @@
+namespace Tovel.Inventory;
+
+public sealed class TindleDefinition : JEXItemDefinition<OrderedItem>
+{
+    public TindleDefinition()
+    {
+        ID = "Tindle";
+        Guid = string.Empty;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tovel.Inventory;
+
+public sealed class UncleTavvoDefinition : JEXItemDefinition<OrderedItem>
+{
+    public UncleTavvoDefinition()
+    {
+        ID = "UncleTavvo";
+        Guid = string.Empty;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tovel.Inventory;
+
+public sealed class ZeniDefinition : JEXItemDefinition<OrderedItem>
+{
+    public ZeniDefinition()
+    {
+        ID = "Zeni";
+        Guid = string.Empty;
+    }
+}

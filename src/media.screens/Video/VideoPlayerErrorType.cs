@@ -1,0 +1,7 @@
+namespace Tovel.Media;
+
+public enum VideoPlayerErrorType
+{
+    None = 0,
+    Unknown = 1,
+}

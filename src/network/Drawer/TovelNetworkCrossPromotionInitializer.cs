@@ -1,0 +1,94 @@
+using Tovel.Engine;
+using Tovel.Initialization;
+using Tovel.Services;
+
+namespace Tovel.Network;
+
+/// <summary>
+/// The cross-promotion start-up chain, after the network's own step: once the creatives have their content (offline,
+/// the built-in copy is that content, so nothing waits for a server), then the distribution's, the drawer starts;
+/// once ads are ready, the further cross-promotion steps start in order.
+/// </summary>
+[DataName("TovelNetworkCrossPromotionInitializer")]
+public sealed class TovelNetworkCrossPromotionInitializer : ModuleInitializer
+{
+    [SerializeField] private ModuleInitializer? _crossPromoInitializer;
+    [SerializeField] private ModuleInitializer?[] _crossPromoInitializers = Array.Empty<ModuleInitializer?>();
+
+    private sealed class Shared
+    {
+        public readonly List<string> Steps = new();
+    }
+
+    /// <summary>The chain's steps of this run, in the order they ran.</summary>
+    public static IReadOnlyList<string> Steps => EngineServices.Current.State<Shared>().Steps;
+
+    public ModuleInitializer? CrossPromo { get => _crossPromoInitializer; set => _crossPromoInitializer = value; }
+
+    private static void Step(string name)
+    {
+        EngineServices.Current.State<Shared>().Steps.Add(name);
+        Log.Info("Cross-promotion start-up: " + name, "CrossPromo");
+    }
+
+    protected override void InitializeModule()
+    {
+        OnSuccess();
+        LoadCreativesConfig();
+    }
+
+    private void LoadCreativesConfig()
+    {
+        if (TovelNetworkInitializer.Creatives is not { } creatives) return;
+        if (creatives.Configuration is not null)
+        {
+            Step("Creatives");
+            LoadDistributionConfig();
+            return;
+        }
+        creatives.Updated -= OnCreativesUpdated;
+        creatives.Updated += OnCreativesUpdated;
+    }
+
+    private void OnCreativesUpdated(Configurations.DynamicConfiguration configuration)
+    {
+        configuration.Updated -= OnCreativesUpdated;
+        Step("Creatives");
+        LoadDistributionConfig();
+    }
+
+    private void LoadDistributionConfig()
+    {
+        TovelNetworkDistributionUtility.LoadConfiguration();
+        if (TovelNetworkDistributionUtility.Configuration?.Configuration is not null)
+        {
+            OnDistributionConfigurationUpdated(TovelNetworkDistributionUtility.Configuration);
+            return;
+        }
+        TovelNetworkDistributionUtility.Updated -= OnDistributionConfigurationUpdated;
+        TovelNetworkDistributionUtility.Updated += OnDistributionConfigurationUpdated;
+    }
+
+    public void OnDistributionConfigurationUpdated(TovelNetworkDistributionConfiguration configuration)
+    {
+        TovelNetworkDistributionUtility.Updated -= OnDistributionConfigurationUpdated;
+        Step("Distribution");
+        _crossPromoInitializer?.Initialize();
+        Step("Drawer");
+        if (AdvertisementHelper.Initialized)
+        {
+            InitializeCrossPromoModules();
+            return;
+        }
+        AdvertisementHelper.AdvertisementsReady += InitializeCrossPromoModules;
+    }
+
+    public void InitializeCrossPromoModules()
+    {
+        AdvertisementHelper.AdvertisementsReady -= InitializeCrossPromoModules;
+        Step("Modules");
+        foreach (var module in _crossPromoInitializers) module?.Initialize();
+    }
+
+    protected override bool IsModuleInitialized() => TovelNetworkInitializer.Creatives is not null;
+}

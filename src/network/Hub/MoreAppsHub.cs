@@ -1,0 +1,65 @@
+using System.Globalization;
+using Tovel.Engine;
+using Tovel.Initialization;
+using Tovel.Platforms;
+using Tovel.Services;
+using Tovel.UI.Gates;
+
+namespace Tovel.Network;
+
+/// <summary>The settings' "more apps": the hub is asked of the ad framework at the settings' place, so only the house-ad demo shows it.</summary>
+public sealed class MoreAppsHub : Settings.IMoreAppsHub
+{
+    public const string Location = "MoreApps";
+
+    private readonly Dictionary<Action, Action<bool>> _listeners = new();
+
+    public bool IsAvailable => AdvertisementHelper.AreAdvertisementsEnabled;
+
+    /// <summary>Raised when the grown-up chooses the house-ad demo or leaves it.</summary>
+    public event Action? AvailabilityChanged
+    {
+        add
+        {
+            if (value is null || _listeners.ContainsKey(value)) return;
+            void Changed(bool _) => value();
+            _listeners[value] = Changed;
+            AdvertisementHelper.DemoChanged += Changed;
+        }
+        remove
+        {
+            if (value is null || !_listeners.Remove(value, out var changed)) return;
+            AdvertisementHelper.DemoChanged -= changed;
+        }
+    }
+
+    public void OpenMoreApps()
+    {
+        if (!IsAvailable)
+        {
+            Log.Info("The more-apps hub is shown only with the house-ad demo chosen in settings.", nameof(MoreAppsHub));
+            return;
+        }
+        // The gate reports while the flow is still closing it; the hub is asked for on the screen that is left.
+        WhenTheFlowIsFree(Ask);
+    }
+
+    /// <summary>Runs <paramref name="action"/> now, or once the screen flow has finished what it is doing.</summary>
+    internal static void WhenTheFlowIsFree(Action action)
+    {
+        if (!Flow.FlowManager.IsInstanceNull && Flow.FlowManager.Instance.IsBusy) Flow.FlowManager.Instance.StartRoutine(AfterTheFlow(action));
+        else action();
+    }
+
+    private static System.Collections.IEnumerator AfterTheFlow(Action action)
+    {
+        while (!Flow.FlowManager.IsInstanceNull && Flow.FlowManager.Instance.IsBusy) yield return null;
+        action();
+    }
+
+    private static void Ask()
+    {
+        AdvertisementHelper.PreloadAdvertisement(Location, false);
+        AdvertisementHelper.ShowAdvertisement(Location, 0, string.Empty, false);
+    }
+}

@@ -1,0 +1,11 @@
+using Tovel.Engine;
+
+namespace Tovel.Platforms;
+
+public enum DeviceType
+{
+    Unknown,
+    Handheld,
+    Console,
+    Desktop,
+}

@@ -1,0 +1,83 @@
+using Tovel.Audio;
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Props.TouchInput;
+using Tovel.Tagging;
+using Tovel.Utilities;
+
+namespace Tovel.Props.Behaviours;
+
+/// <summary>
+/// A sound called by the prop's animation clips (a clock's tick at each swing), the next clip of a list with a punctual
+/// sound; it stops when the prop goes into or leaves a slot of a kind.
+/// </summary>
+[DataName("SFXOnAnimationEvent")]
+public sealed class SFXOnAnimationEvent : Component, IAnchorable
+{
+    [SerializeField] private AudioClip?[] _sfxOnEvent = [];
+    [SerializeField] private bool _playInSequence;
+    [SerializeField] private bool _stopOnAnchor;
+    [SerializeField] private Tag? _parentAnchorTag;
+    [SerializeField] private PunctualSoundEffect _punctualSFX = new();
+    private int _currentSfx;
+
+    public AudioClip?[] SfxOnEvent { get => _sfxOnEvent; set => _sfxOnEvent = value ?? []; }
+
+    public bool PlayInSequence { get => _playInSequence; set => _playInSequence = value; }
+
+    public bool StopOnAnchor { get => _stopOnAnchor; set => _stopOnAnchor = value; }
+
+    public Tag? ParentAnchorTag { get => _parentAnchorTag; set => _parentAnchorTag = value; }
+
+    public PunctualSoundEffect PunctualSFX { get => _punctualSFX; set => _punctualSFX = value ?? new(); }
+
+    public int CurrentSfx => _currentSfx;
+
+    /// <summary>Called by the prop's animation clips by name.</summary>
+    public void PlaySFX()
+    {
+        if (!IsActiveAndEnabled) return;
+        var count = _sfxOnEvent.Length;
+        if (count > 0)
+        {
+            AudioClip? clip;
+            if (_playInSequence)
+            {
+                clip = _sfxOnEvent[_currentSfx % count];
+                _currentSfx = (_currentSfx + 1) % count;
+            }
+            else
+            {
+                _currentSfx = EngineRandom.Range(0, count);
+                clip = _sfxOnEvent[_currentSfx];
+            }
+            PropAudioService.PlaySFX(clip);
+        }
+        _punctualSFX.Play();
+    }
+
+    public void StopSFX()
+    {
+        if (!IsActiveAndEnabled) return;
+        if (_sfxOnEvent.Length > 0) PropAudioService.StopSFX(_sfxOnEvent[_currentSfx % _sfxOnEvent.Length]);
+        _punctualSFX.Stop();
+    }
+
+    public void OnAnchoredPreMovement(IAnchorReceiver receiver)
+    {
+    }
+
+    public void OnAnchored(IAnchorReceiver receiver) => StopInTaggedSlot(receiver);
+
+    public void OnAnchoredCancel(IAnchorReceiver receiver)
+    {
+    }
+
+    public void OnDetached(IAnchorReceiver receiver) => StopInTaggedSlot(receiver);
+
+    private void StopInTaggedSlot(IAnchorReceiver? receiver)
+    {
+        if (receiver is null || !_stopOnAnchor || _parentAnchorTag is null || !receiver.ActionTags.Contains(_parentAnchorTag)) return;
+        StopSFX();
+    }
+}

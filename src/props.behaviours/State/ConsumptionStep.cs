@@ -1,0 +1,13 @@
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Props.TouchInput;
+using Tovel.Tagging;
+
+namespace Tovel.Props.Behaviours;
+
+public enum ConsumptionStep
+{
+    Begin = 0,
+    Complete = 1,
+    Interrupt = 2,
+}

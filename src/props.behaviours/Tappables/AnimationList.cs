@@ -1,0 +1,12 @@
+using Tovel.Engine;
+using Tovel.Props.TouchInput;
+
+namespace Tovel.Props.Behaviours;
+
+/// <summary>A list of character animation names.</summary>
+public sealed class AnimationList
+{
+    [SerializeField] private List<string> _animations = new();
+
+    public List<string> Animations => _animations;
+}

@@ -1,0 +1,11 @@
+using Tovel.Engine;
+using Tovel.Props.TouchInput;
+
+namespace Tovel.Props.Behaviours;
+
+/// <summary>How a held prop's tap chooses the holder's reaction.</summary>
+public enum AnimationType
+{
+    Unique = 0,
+    List = 1,
+}

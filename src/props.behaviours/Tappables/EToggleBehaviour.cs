@@ -1,0 +1,12 @@
+using Tovel.Engine;
+using Tovel.Props.TouchInput;
+using Tovel.Theatre;
+
+namespace Tovel.Props.Behaviours;
+
+/// <summary>How <see cref="ToggleSceneObjectsOnTap"/> answers a tap.</summary>
+public enum EToggleBehaviour
+{
+    ToggleAll = 0,
+    ToggleRandomOne = 1,
+}

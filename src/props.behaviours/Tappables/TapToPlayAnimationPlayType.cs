@@ -1,0 +1,12 @@
+using Tovel.Engine;
+using Tovel.Props.TouchInput;
+using Tovel.Tagging;
+
+namespace Tovel.Props.Behaviours;
+
+/// <summary>Whether a tap animation plays a state by name or sets a trigger of that name.</summary>
+public enum TapToPlayAnimationPlayType
+{
+    AnimationName = 0,
+    Trigger = 1,
+}

@@ -1,0 +1,13 @@
+using Tovel.Engine;
+using Tovel.Props.TouchInput;
+
+namespace Tovel.Props.Behaviours;
+
+public enum LightStateTypes
+{
+    Off = 0,
+    On = 1,
+    Flashing = 2,
+    FlashingHalf = 3,
+    Wave = 4,
+}

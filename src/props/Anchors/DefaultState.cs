@@ -1,0 +1,9 @@
+using Tovel.Engine;
+
+namespace Tovel.Props;
+
+public enum DefaultState
+{
+    Enabled = 0,
+    Disabled = 1,
+}

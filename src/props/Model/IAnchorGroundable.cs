@@ -1,0 +1,9 @@
+using Tovel.Engine;
+using Tovel.Props.TouchInput;
+
+namespace Tovel.Props;
+
+/// <summary>Grounded and ungrounded by the prop that holds it anchored.</summary>
+public interface IAnchorGroundable : IGroundable
+{
+}

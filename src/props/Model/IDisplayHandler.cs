@@ -1,0 +1,10 @@
+using Tovel.Engine;
+using Tovel.Props.TouchInput;
+
+namespace Tovel.Props;
+
+/// <summary>A behaviour that other behaviours switch off and on as a whole.</summary>
+public interface IDisplayHandler
+{
+    void SetEnabled(bool enabled);
+}

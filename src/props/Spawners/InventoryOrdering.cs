@@ -1,0 +1,9 @@
+using Tovel.Engine;
+
+namespace Tovel.Props;
+
+public enum InventoryOrdering
+{
+    Random = 0,
+    Cyclic = 1,
+}

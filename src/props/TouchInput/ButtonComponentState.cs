@@ -1,0 +1,13 @@
+using System.Numerics;
+using Tovel.Engine;
+
+namespace Tovel.Props.TouchInput;
+
+public enum ButtonComponentState
+{
+    ButtonIdle = 0,
+    ButtonDown = 1,
+    ButtonUp = 2,
+    ButtonCancel = 3,
+    ButtonFire = 4,
+}

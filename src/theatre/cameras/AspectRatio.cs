@@ -1,0 +1,15 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Platforms;
+using Tovel.JEX.GameEvents;
+using Tovel.Props;
+using Tovel.Services;
+
+namespace Tovel.Theatre;
+
+public enum AspectRatio
+{
+    FourThree = 0,
+    SixteenNine = 1,
+    Unknown = 2,
+}

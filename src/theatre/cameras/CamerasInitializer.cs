@@ -1,0 +1,27 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Initialization;
+using Tovel.Props.TouchInput;
+
+namespace Tovel.Theatre;
+
+/// <summary>Starts the camera registry and clones the overlays.</summary>
+[DataName("CamerasInitializer")]
+public sealed class CamerasInitializer : ModuleInitializer<CamerasSettings>
+{
+    protected override void InitializeModule()
+    {
+        CameraManager.Init();
+        if (Settings is { IsOverlayEnabled: true } settings)
+        {
+            foreach (var template in settings.OverlayTemplates)
+            {
+                if (template is null) continue;
+                if (Instantiation.Instantiate(template) is { } clone) SceneObject.DontDestroyOnLoad(clone);
+            }
+        }
+        OnSuccess();
+    }
+
+    protected override bool IsModuleInitialized() => !CameraManager.IsInstanceNull;
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Initialization;
+using Tovel.Props.TouchInput;
+
+namespace Tovel.Theatre;
+
+/// <summary>Registers a scene camera with the registry for as long as it exists.</summary>
+[DataName("ManagedCamera")]
+public sealed class ManagedCamera : Component
+{
+    public string CameraName = string.Empty;
+    [SerializeField] private Camera? _camera;
+
+    protected override void Awake()
+    {
+        _camera ??= GetComponent<Camera>();
+        if (_camera is not null) CameraManager.Instance.RegisterCamera(CameraName, _camera, true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!CameraManager.IsInstanceNull) CameraManager.Instance.UnregisterCamera(CameraName);
+    }
+}

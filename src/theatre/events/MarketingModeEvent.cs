@@ -1,0 +1,11 @@
+namespace Tovel.JEX.GameEvents;
+
+/// <summary>The debug dashboard hid or showed the interface for marketing captures.</summary>
+public sealed class MarketingModeEvent : BaseGameEvent
+{
+    public static void SendEvent()
+    {
+        var shared = GameEventDispatcher.GetEvent<MarketingModeEvent>();
+        if (shared is not null) GameEventDispatcher.DispatchEvent(shared);
+    }
+}

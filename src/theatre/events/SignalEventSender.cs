@@ -1,0 +1,11 @@
+using System.Collections;
+using Tovel.Engine;
+
+namespace Tovel.JEX.GameEvents;
+
+/// <summary>Sends a value-less signal by id, for editor-bound callbacks.</summary>
+[DataName("SignalEventSender")]
+public sealed class SignalEventSender : Component
+{
+    public void Send(string? id) => SignalEvent.SendEvent(id, string.Empty);
+}

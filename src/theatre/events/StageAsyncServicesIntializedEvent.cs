@@ -1,0 +1,11 @@
+namespace Tovel.JEX.GameEvents;
+
+/// <summary>The room stage's asynchronous services have reported ready and its run-time collections are loaded.</summary>
+public sealed class StageAsyncServicesIntializedEvent : BaseGameEvent
+{
+    public static void SendEvent()
+    {
+        var shared = GameEventDispatcher.GetEvent<StageAsyncServicesIntializedEvent>();
+        if (shared is not null) GameEventDispatcher.DispatchEvent(shared);
+    }
+}

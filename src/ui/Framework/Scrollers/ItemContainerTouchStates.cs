@@ -1,0 +1,17 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Patterns;
+using Tovel.Props;
+using Tovel.Props.TouchInput;
+using Tovel.UI.Components;
+using ButtonState = Tovel.Props.TouchInput.ButtonComponentState;
+
+namespace Tovel.UI.Scrollers;
+
+public enum ItemContainerTouchStates
+{
+    TouchStart = 0,
+    TouchMove = 1,
+    TouchEnd = 2,
+    TouchFail = 3,
+}

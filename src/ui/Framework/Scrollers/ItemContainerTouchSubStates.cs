@@ -1,0 +1,16 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Patterns;
+using Tovel.Props;
+using Tovel.Props.TouchInput;
+using Tovel.UI.Components;
+using ButtonState = Tovel.Props.TouchInput.ButtonComponentState;
+
+namespace Tovel.UI.Scrollers;
+
+public enum ItemContainerTouchSubStates
+{
+    TouchFail = 0,
+    TouchTap = 1,
+    TouchDrag = 2,
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Props;
+using Tovel.Props.TouchInput;
+
+namespace Tovel.UI.Scrollers;
+
+public enum ScrollTouchStates
+{
+    TouchStart = 0,
+    TouchMove = 1,
+    TouchEnd = 2,
+    TouchFail = 3,
+}

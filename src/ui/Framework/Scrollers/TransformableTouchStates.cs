@@ -1,0 +1,15 @@
+using System.Numerics;
+using Tovel.Engine;
+using Tovel.Patterns;
+using Tovel.Props;
+using Tovel.Props.TouchInput;
+
+namespace Tovel.UI.Scrollers;
+
+public enum TransformableTouchStates
+{
+    TouchStart = 0,
+    TouchMove = 1,
+    TouchEnd = 2,
+    TouchFail = 3,
+}

@@ -1,0 +1,9 @@
+namespace Tovel.UI.Ratings;
+
+/// <summary>The Amazon store: as the Android store, with the identifier as "p".</summary>
+public sealed class AmazonAppStore : GooglePlay
+{
+    protected override string IdentifierKey => "p";
+
+    public override void TriggerRating() => ShowPrompt();
+}
