@@ -11,7 +11,7 @@ internal static class AmbienceSounds
         ("Resources/Audio/Music/MusicBoxLoop.wav", MusicBoxLoop),
     };
 
-    // A second of a little clock: a bright tick and, half a second on, a duller tock; it loops without a seam.
+    // A second of a little clock: a bright tick and, half a second on, a duller tock; it loops without a join to hear.
     private static float[] ClockTick()
     {
         var s = new Synth(1.0, wrap: true);

@@ -9,7 +9,7 @@ internal static class FlightSounds
         ("Resources/Audio/SFX/Garden/FlutterFastLoop.wav", () => Flutter(beats: 11, brightness: 0.4, peak: 0.45)),
     };
 
-    // Wing beats: soft puffs of air, each a breath of filtered noise with a faint low flap under it; it loops seamlessly.
+    // Wing beats: soft puffs of air, each a breath of filtered noise with a faint low flap under it; it loops smoothly.
     private static float[] Flutter(int beats, double brightness, double peak)
     {
         const double length = 0.8;

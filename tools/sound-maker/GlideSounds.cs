@@ -38,7 +38,7 @@ internal static class GlideSounds
         return s.Normalized(0.45);
     }
 
-    // The cloth going on along the rod, even, so it loops without a seam.
+    // The cloth going on along the rod, even, so it loops without a join to hear.
     private static float[] CurtainLoop()
     {
         var s = new Synth(0.6, wrap: true);
@@ -65,7 +65,7 @@ internal static class GlideSounds
         return s.Normalized(0.55);
     }
 
-    // Feathers beating the air: puffs of soft noise, a whole number of them in the loop so it has no seam.
+    // Feathers beating the air: puffs of soft noise, a whole number of them in the loop so its join is not heard.
     private static float[] Wings(int beats, double peak)
     {
         const double length = 1.0;

@@ -26,7 +26,7 @@ internal static class PropPlaySounds
         (Folder + "ToyCarEngineLoop.wav", ToyCarEngineLoop),
     };
 
-    // A toy car's little engine: a low buzzing hum with a putter in it, even, so it loops without a seam.
+    // A toy car's little engine: a low buzzing hum with a putter in it, even, so it loops without a join to hear.
     private static float[] ToyCarEngineLoop()
     {
         var s = new Synth(0.5, wrap: true);
@@ -44,7 +44,7 @@ internal static class PropPlaySounds
         return s.Normalized(0.45);
     }
 
-    // The scrape going on, even, so it loops without a seam.
+    // The scrape going on, even, so it loops without a join to hear.
     private static float[] SlideLoop()
     {
         var s = new Synth(0.6, wrap: true);

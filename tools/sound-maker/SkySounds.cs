@@ -10,7 +10,7 @@ internal static class SkySounds
     };
 
     // A propeller's drone: a low hum and its octave pulsing with the blades, over a breath of air; whole cycles of
-    // both fit the loop, so it has no seam.
+    // both fit the loop, so its join is not heard.
     private static float[] Drone(double hum, int beats, double peak)
     {
         const double length = 0.8;

@@ -2,7 +2,7 @@ namespace Tovel.Audio.SoundMaker;
 
 /// <summary>
 /// Small, deterministic synthesis: bells, plucked bass, pads, sweeps and noise, written into mono buffers. Loops are
-/// rendered with wrap-around, so a note's tail that runs past the end sounds at the start and the loop has no seam.
+/// rendered with wrap-around, so a note's tail that runs past the end sounds at the start and the loop's join is not heard.
 /// </summary>
 internal sealed class Synth
 {

@@ -3,7 +3,7 @@ using Tovel.Props.Spawners;
 
 namespace Tovel.Props.Behaviours;
 
-/// <summary>A prop whose arrival makes the room's characters react (a cake brought in): the characters' answer to the props' reaction seam.</summary>
+/// <summary>A prop whose arrival makes the room's characters react (a cake brought in): the characters' answer to the props' reaction request.</summary>
 [DataName("CharacterReactionOnSpawn")]
 public sealed class CharacterReactionOnSpawn : Component, IPropComponent, ISpawnable
 {

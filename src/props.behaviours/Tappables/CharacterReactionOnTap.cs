@@ -5,7 +5,7 @@ namespace Tovel.Props.Behaviours;
 
 /// <summary>
 /// A prop whose tap makes the characters react (a drum that makes them jump): every tap, or only the first. The
-/// reaction itself, who reacts and how, is the characters' answer to the props' reaction seam.
+/// reaction itself, who reacts and how, is the characters' answer to the props' reaction request.
 /// </summary>
 [DataName("CharacterReactionOnTap")]
 public sealed class CharacterReactionOnTap : Component, ITappable, IPropComponent

@@ -59,7 +59,7 @@ public sealed class SoundContentTests
         var bytes = File.ReadAllBytes(file);
         Assert.True(entry.Output == Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes)), $"{path} differs from what was encoded; run the sound tool.");
 
-        // As the game reads it: a minute and more of sound, and the loop's seam without a jump.
+        // As the game reads it: a minute and more of sound, and the loop's end joining its start without a jump.
         var clip = AudioClip.FromFile(Path.GetFileNameWithoutExtension(file), bytes, ".ogg");
         Assert.True(clip.Length >= 60f, $"{path} lasts {clip.Length:0.0} s");
         Assert.True(MathF.Abs(rendered[^1] - rendered[0]) < 0.1f, $"{path} jumps where it loops");

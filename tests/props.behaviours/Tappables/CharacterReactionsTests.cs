@@ -3,7 +3,7 @@ using Tovel.Props;
 
 namespace Tovel.Props.Behaviours.Tests.Tappables;
 
-/// <summary>Props whose taps make characters react: the one holding it, or those the reaction seam finds.</summary>
+/// <summary>Props whose taps make characters react: the one holding it, or those the characters' reaction service finds.</summary>
 public sealed class CharacterReactionsTests : TappableStage
 {
     /// <summary>A character's animator that writes down what it is asked, refusing below its floor.</summary>
@@ -80,7 +80,7 @@ public sealed class CharacterReactionsTests : TappableStage
     }
 
     [Fact]
-    public void TapsAndArrivalsAreReportedToTheReactionSeamOnlyTheFirstTapWhenSoSet()
+    public void TapsAndArrivalsAreReportedToTheCharactersReactionsOnlyTheFirstTapWhenSoSet()
     {
         var reactions = new Reactions();
         var drum = MakeProp("Drum", r => r.AddComponent<CharacterReactionOnTap>(), r => r.AddComponent<CharacterReactionOnSpawn>());

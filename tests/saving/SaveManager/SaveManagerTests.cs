@@ -513,7 +513,7 @@ public sealed class SaveManagerTests : SavingTest
     }
 
     [Fact]
-    public void The_foundation_reaches_the_save_manager_through_its_seam()
+    public void The_foundation_reaches_the_save_manager_through_SaveManagers()
     {
         SaveManagers.Current.Save("from.foundation", "x");
 

@@ -1,10 +1,10 @@
 namespace Tovel.Flow.Tests.Manager;
 
 /// <summary>
-/// Modules below the screen flow start moves through the foundation's seam; whether the move started reaches them there
+/// Modules below the screen flow start moves through the foundation's `FlowManagerAccess`; whether the move started reaches them there
 /// as it does a direct caller, so a popup that cannot open is never waited on.
 /// </summary>
-public sealed class FlowSeamTests : FlowTest
+public sealed class FlowManagerAccessTests : FlowTest
 {
     /// <summary>The action, whether view A vetoes it, whether a move is already running, the answer, what the log says.</summary>
     public static TheoryData<string, bool, bool, bool, string?> Answers => new()
@@ -19,15 +19,15 @@ public sealed class FlowSeamTests : FlowTest
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void The_seam_answers_whether_the_move_started(string action, bool veto, bool busy, bool started, string? logged)
+    public void The_access_answers_whether_the_move_started(string action, bool veto, bool busy, bool started, string? logged)
     {
         Launch();
-        var seam = FlowManagerAccess.Current;
-        Assert.Same(Flow, seam);
+        var access = FlowManagerAccess.Current;
+        Assert.Same(Flow, access);
         Flow.CurrentView!.Owner.GetComponent<HookRecorder>()!.Veto = veto;
         if (busy) Assert.True(Flow.TriggerAction("GO_TO_C"));
 
-        Assert.Equal(started, seam!.TriggerAction(action));
+        Assert.Equal(started, access!.TriggerAction(action));
 
         if (logged is not null) Assert.True(Logs.Contains(logged), logged);
         Settle();
