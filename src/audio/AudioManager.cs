@@ -59,7 +59,7 @@ public sealed partial class AudioManager : Component
     {
         get
         {
-            if (Engine.Engine.CurrentOrNull is not { } engine) return null;
+            if (global::Tovel.Engine.Engine.CurrentOrNull is not { } engine) return null;
             var slot = engine.Services.State<Slot>();
             if (slot.IsDestroyed) return null;
             if (EngineObject.IsAlive(slot.Instance)) return slot.Instance;
@@ -71,7 +71,7 @@ public sealed partial class AudioManager : Component
     }
 
     /// <summary>True while no live manager exists in the running engine; never makes one.</summary>
-    public static bool IsInstanceNull => EngineObject.IsEmpty(Engine.Engine.CurrentOrNull?.Services.PeekState<Slot>()?.Instance);
+    public static bool IsInstanceNull => EngineObject.IsEmpty(global::Tovel.Engine.Engine.CurrentOrNull?.Services.PeekState<Slot>()?.Instance);
 
     public AudioSource? MusicAudioSource1 { get; private set; }
 
@@ -369,7 +369,7 @@ public sealed partial class AudioManager : Component
     /// <summary>The clip under the folder, else under the bare path; none when neither exists.</summary>
     public static AudioClip? FindClip(string? path, string defaultPath)
     {
-        if (string.IsNullOrEmpty(path) || !Engine.Engine.HasCurrent) return null;
+        if (string.IsNullOrEmpty(path) || !global::Tovel.Engine.Engine.HasCurrent) return null;
         return Resources.Load<AudioClip>(defaultPath + path) ?? Resources.Load<AudioClip>(path);
     }
 

@@ -19,7 +19,7 @@ public sealed class DeliveryInitializer : ModuleInitializer
 {
     protected override void InitializeModule()
     {
-        var engine = Engine.Engine.Current;
+        var engine = global::Tovel.Engine.Engine.Current;
         PackDownloadKey.LoadFromDeployment(engine.Paths.PersistentDataPath);
         AssetSignedCookies.LoadFromDeployment(engine.Paths.PersistentDataPath);
         var catalogue = new PackCatalogue(engine.Paths.PersistentDataPath);

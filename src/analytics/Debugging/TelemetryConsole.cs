@@ -114,14 +114,14 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
     {
         ReadSwitches();
         State.LogParameters = !State.LogParameters;
-        Engine.Engine.Current.Preferences.SetInt(ShowParametersPreference, State.LogParameters ? 1 : 0);
+        global::Tovel.Engine.Engine.Current.Preferences.SetInt(ShowParametersPreference, State.LogParameters ? 1 : 0);
     }
 
     public static void ToggleUserProperties()
     {
         ReadSwitches();
         State.LogUserProperties = !State.LogUserProperties;
-        Engine.Engine.Current.Preferences.SetInt(ShowUserPropertiesPreference, State.LogUserProperties ? 1 : 0);
+        global::Tovel.Engine.Engine.Current.Preferences.SetInt(ShowUserPropertiesPreference, State.LogUserProperties ? 1 : 0);
     }
 
     /// <summary>The lines the list shows now, oldest first, with their colours.</summary>
@@ -247,7 +247,7 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
 
     private static void ReadSwitches()
     {
-        var preferences = Engine.Engine.Current.Preferences;
+        var preferences = global::Tovel.Engine.Engine.Current.Preferences;
         State.LogParameters = preferences.GetInt(ShowParametersPreference) == 1;
         State.LogUserProperties = preferences.GetInt(ShowUserPropertiesPreference, 1) != 0;
     }

@@ -165,7 +165,7 @@ public sealed partial class SVGMeshCreator : Component
     /// <summary>Reads and splits a page's layer text at once; false, with an error naming the page, when it is missing.</summary>
     public static bool TryGetLayers(string imageName, out string[] layers)
     {
-        var text = Engine.Engine.Current.Content.ReadText(AddressablePath(imageName));
+        var text = global::Tovel.Engine.Engine.Current.Content.ReadText(AddressablePath(imageName));
         if (text is null)
         {
             Zizivav.LogError(LogTag, $"SVGMeshCreator.TryGetLayers: the page '{imageName}' has no layer text ({Format(SingleResourcePathFormat, imageName)}).");
@@ -181,7 +181,7 @@ public sealed partial class SVGMeshCreator : Component
     {
         ArgumentNullException.ThrowIfNull(onDone);
         var address = Format(SingleResourcePathFormat, imageName);
-        var assets = Engine.Engine.Current.Assets;
+        var assets = global::Tovel.Engine.Engine.Current.Assets;
         if (!assets.HasAddress(address))
         {
             Zizivav.LogError(LogTag, $"SVGMeshCreator.GetLayersAsync: the page '{imageName}' has no layer text ({address}).");

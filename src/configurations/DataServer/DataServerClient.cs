@@ -73,7 +73,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     /// <summary>Where the server says this client is; each engine starts not knowing.</summary>
     public static DataServerClientLocale Locale => State.Locale;
 
-    public static string CachePath => Path.Combine(Engine.Engine.Current.Paths.PersistentDataPath, "DataServerClient");
+    public static string CachePath => Path.Combine(global::Tovel.Engine.Engine.Current.Paths.PersistentDataPath, "DataServerClient");
 
     /// <summary>The cache of the running engine's data folder, made on first use.</summary>
     public static DataServerClientCache Cache

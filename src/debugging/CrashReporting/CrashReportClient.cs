@@ -142,7 +142,7 @@ public sealed class CrashReportClient : Component, ICrashReportClient
 
     // The log and the crash event are process-wide, but this client belongs to one engine: it reports only what happens
     // under that engine, never another's running beside it, and lets go of both when its engine ends.
-    private bool IsOwnEngineRunning() => _engine is not null && ReferenceEquals(Engine.Engine.CurrentOrNull, _engine);
+    private bool IsOwnEngineRunning() => _engine is not null && ReferenceEquals(global::Tovel.Engine.Engine.CurrentOrNull, _engine);
 
     private void OnMessageLogged(string text, string stack, LogType type)
     {

@@ -4,7 +4,7 @@ namespace Tovel.Debugging.Dashboard;
 
 public sealed partial class Dashboard
 {
-    private static AssetSystem Assets => Engine.Engine.Current.Assets;
+    private static AssetSystem Assets => global::Tovel.Engine.Engine.Current.Assets;
 
     private void PopulateDropdown()
     {

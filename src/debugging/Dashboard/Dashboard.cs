@@ -56,7 +56,7 @@ public sealed partial class Dashboard : Component
     /// <summary>Loads, at start-up, the tabs named in the "TabsToPrewarm" preference.</summary>
     public static void Prewarm()
     {
-        var preferences = Engine.Engine.Current.Preferences;
+        var preferences = global::Tovel.Engine.Engine.Current.Preferences;
         if (!preferences.HasKey(SerializableTab.PrewarmSaveKey)) return;
         foreach (var part in preferences.GetString(SerializableTab.PrewarmSaveKey).Split(','))
         {

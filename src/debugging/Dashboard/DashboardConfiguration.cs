@@ -23,7 +23,7 @@ public sealed class DashboardConfiguration : DynamicConfiguration
         if (string.IsNullOrEmpty(text)) return;
         if (!JsonUtility.TryFromJson<Data>(text, out var data, out var error))
         {
-            Engine.Log.Error($"DashboardConfiguration.LoadFromJsonFile: the document could not be read ({error}); the previous values stay.");
+            global::Tovel.Engine.Log.Error($"DashboardConfiguration.LoadFromJsonFile: the document could not be read ({error}); the previous values stay.");
             return;
         }
         if (data is null) return;

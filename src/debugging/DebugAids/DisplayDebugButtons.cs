@@ -19,8 +19,8 @@ public sealed class DisplayDebugButtons : Component, IOnGui
     /// <summary>The stored switch: "ShowDebug" equals 1 (1 when absent).</summary>
     public static bool DisplayDebugButton
     {
-        get => Engine.Engine.Current.Preferences.GetInt(SaveKey, 1) == 1;
-        set => Engine.Engine.Current.Preferences.SetInt(SaveKey, value ? 1 : 0);
+        get => global::Tovel.Engine.Engine.Current.Preferences.GetInt(SaveKey, 1) == 1;
+        set => global::Tovel.Engine.Engine.Current.Preferences.SetInt(SaveKey, value ? 1 : 0);
     }
 
     /// <summary>What modules test before drawing a debug button: a development build with the switch on.</summary>

@@ -171,7 +171,7 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
     /// <summary>The bundle's name for the current locale; unchanged without a localization service or a locale.</summary>
     public static string GetLocalizedBundleName(string bundleName)
     {
-        var locale = Engine.Engine.CurrentOrNull is null ? null : CoreServices.Get<ILocalizationService>()?.Locale;
+        var locale = global::Tovel.Engine.Engine.CurrentOrNull is null ? null : CoreServices.Get<ILocalizationService>()?.Locale;
         return locale is null ? bundleName : GetLocalizedBundleName(bundleName, locale.ID);
     }
 

@@ -41,7 +41,7 @@ public sealed class AssetDownloaderConfiguration : ScriptableSingleton<AssetDown
     public AssetDownloaderEditorAnchor ButtonAnchor => _buttonAnchor;
 
     /// <summary>The running engine's content directory, "Content" without the asset.</summary>
-    public static string CurrentContentDirectory => Engine.Engine.CurrentOrNull is null ? DefaultContentDirectory : Instance?.ContentDirectory ?? DefaultContentDirectory;
+    public static string CurrentContentDirectory => global::Tovel.Engine.Engine.CurrentOrNull is null ? DefaultContentDirectory : Instance?.ContentDirectory ?? DefaultContentDirectory;
 
     /// <summary>For tests and tools: sets the values a settings asset holds.</summary>
     public void Set(string? remoteHost, string? contentDirectory = null, string? subDirectory = null, bool showButton = true,

@@ -11,6 +11,14 @@ public abstract class DataAsset : EngineObject, IDisposable
     private bool _enabled;
     private string? _source;
 
+    protected DataAsset() => Engine = Engine.CurrentOrNull;
+
+    /// <summary>
+    /// The engine the asset was made or loaded in: what its code uses (services, its module's state) is reached through it.
+    /// Null only for an asset made while no engine ran (a plain unit test's data).
+    /// </summary>
+    public Engine? Engine { get; }
+
     /// <summary>The content file the asset was read from, for log lines about its data; the asset's name when it was made in code.</summary>
     public string SourceFile
     {

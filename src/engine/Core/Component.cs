@@ -24,6 +24,9 @@ public abstract class Component : EngineObject
 
     internal bool IsAttached => _owner is not null;
 
+    /// <summary>The engine this component's object lives in: what the component uses (services, its module's state) is reached through it.</summary>
+    public Engine Engine => Owner.Engine;
+
     public Transform Transform => Owner.Transform;
 
     public override string Name

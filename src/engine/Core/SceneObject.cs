@@ -15,6 +15,11 @@ public sealed partial class SceneObject : EngineObject
     {
     }
 
+    /// <summary>Makes an active, empty object at the root of the given engine's active scene.</summary>
+    public SceneObject(Engine engine, string name) : this(name, rect: false, engine ?? throw new ArgumentNullException(nameof(engine)), null)
+    {
+    }
+
     /// <summary>Makes an object whose transform is a <see cref="RectTransform"/> (for screen-space UI).</summary>
     public static SceneObject CreateUI(string name, Transform? parent = null)
     {

@@ -173,6 +173,9 @@ public sealed class Engine : IDisposable
         Audio.EndFrame(realDeltaSeconds);
     }
 
+    /// <summary>The first live object of this engine with the name, or null.</summary>
+    public SceneObject? FindObject(string name) => Objects.FindByName(name);
+
     /// <summary>Every live component of a type, in creation order.</summary>
     public List<T> FindAll<T>(bool includeInactive = false) where T : class => Objects.FindAll<T>(includeInactive);
 

@@ -13,7 +13,7 @@ public sealed class UniqueProjectIdentifier : DataAsset
     public string Identifier => _uniqueIdentifier ?? string.Empty;
 
     public static string GlobalIdentifier =>
-        Engine.Engine.Current.Assets.LoadResource(ResourcePath, typeof(UniqueProjectIdentifier)) is UniqueProjectIdentifier asset
+        global::Tovel.Engine.Engine.Current.Assets.LoadResource(ResourcePath, typeof(UniqueProjectIdentifier)) is UniqueProjectIdentifier asset
             ? asset._uniqueIdentifier ?? string.Empty
             : string.Empty;
 }

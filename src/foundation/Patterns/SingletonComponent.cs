@@ -1,5 +1,6 @@
 using Tovel.Engine;
 using Tovel.Internal;
+using RunningEngine = Tovel.Engine.Engine;
 
 namespace Tovel.Patterns;
 
@@ -27,21 +28,29 @@ public abstract class SingletonComponent : SubjectObserver
 /// </summary>
 public abstract class SingletonComponent<T> : SingletonComponent where T : SingletonComponent<T>
 {
-    public static T Instance
+    /// <summary>The running engine's instance, made when there is none. Code that has an engine asks <see cref="InstanceIn"/>.</summary>
+#pragma warning disable RS0030 // the accessor that callers without an engine of their own keep
+    public static T Instance => InstanceIn(RunningEngine.Current);
+
+    /// <summary>True when there is no live instance in the running engine (or no engine runs); never creates one.</summary>
+    public static bool IsInstanceNull => RunningEngine.CurrentOrNull is not { } engine || ExistingIn(engine) is null;
+
+    public static void PrewarmInstance() => InstanceIn(RunningEngine.Current);
+#pragma warning restore RS0030
+
+    /// <summary>The engine's instance, made on an object named after the type (an object of that name found first) when there is none.</summary>
+    public static T InstanceIn(RunningEngine engine)
     {
-        get
-        {
-            if (IsInstanceNull) CreateInstance();
-            return EngineServices.Current.State<Slot>().Instance!;
-        }
+        ArgumentNullException.ThrowIfNull(engine);
+        return ExistingIn(engine) ?? CreateIn(engine);
     }
 
-    /// <summary>True when there is no live instance in the running engine; never creates one.</summary>
-    public static bool IsInstanceNull => EngineObject.IsEmpty(EngineServices.Current.PeekState<Slot>()?.Instance);
-
-    public static void PrewarmInstance()
+    /// <summary>The engine's live instance, or null; never creates one.</summary>
+    public static T? ExistingIn(RunningEngine engine)
     {
-        if (IsInstanceNull) CreateInstance();
+        ArgumentNullException.ThrowIfNull(engine);
+        var instance = engine.Services.PeekState<Slot>()?.Instance;
+        return EngineObject.IsEmpty(instance) ? null : instance;
     }
 
     protected override void Initialize()
@@ -56,12 +65,11 @@ public abstract class SingletonComponent<T> : SingletonComponent where T : Singl
         if (Owner.Engine.Services.PeekState<Slot>() is { } slot && ReferenceEquals(slot.Instance, this)) slot.Instance = null;
     }
 
-    private static void CreateInstance()
+    private static T CreateIn(RunningEngine engine)
     {
-        if (!IsInstanceNull) return;
-        var slot = EngineServices.Current.State<Slot>();
+        var slot = engine.Services.State<Slot>();
         var name = typeof(T).Name;
-        var host = SceneObject.Find(name);
+        var host = engine.FindObject(name);
         if (host is not null)
         {
             var found = host.GetComponent<T>() ?? (T)host.AddComponent(typeof(T));
@@ -69,10 +77,11 @@ public abstract class SingletonComponent<T> : SingletonComponent where T : Singl
         }
         else
         {
-            host = new SceneObject(name);
+            host = new SceneObject(engine, name);
             slot.Instance = (T)host.AddComponent(typeof(T));
         }
         if (EngineObject.IsAlive(slot.Instance)) SceneObject.DontDestroyOnLoad(slot.Instance!.Owner);
+        return slot.Instance!;
     }
 
     private sealed class Slot

@@ -19,7 +19,7 @@ public sealed class ScriptableTag : SetAsset<EngineObject>
     /// <summary>The stored members; what is added here reaches the live set only when the asset is loaded.</summary>
     public List<EngineObject> List => SerializedItems;
 
-    public static string SaveFilePath => Path.Combine(Engine.Engine.Current.Paths.ContentPath, "Tagging", "ScriptableTagList");
+    public static string SaveFilePath => Path.Combine(global::Tovel.Engine.Engine.Current.Paths.ContentPath, "Tagging", "ScriptableTagList");
 
     public static ScriptableTag GetOrCreate(string name)
     {

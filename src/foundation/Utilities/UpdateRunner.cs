@@ -48,7 +48,7 @@ public sealed class UpdateRunner : Component
     {
         var state = State;
         if (EngineObject.IsAlive(state.Instance)) return;
-        var found = Engine.Engine.Current.FindAll<UpdateRunner>();
+        var found = global::Tovel.Engine.Engine.Current.FindAll<UpdateRunner>();
         if (found.Count > 0)
         {
             state.Instance = found[0];

@@ -184,7 +184,7 @@ public sealed class PuzzleBehaviour : Component, IPropComponent, IPuzzle
         var position = item.Transform.Position;
         ParentAnchorComponent? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var slot in Engine.Engine.Current.FindAll<ParentAnchorComponent>())
+        foreach (var slot in global::Tovel.Engine.Engine.Current.FindAll<ParentAnchorComponent>())
         {
             if (slot.AnchorTransform is not { } at || !slot.IsAnchorValid(attacher, true)) continue;
             if (ReferenceEquals(slot.RootSceneObject, item)) continue;

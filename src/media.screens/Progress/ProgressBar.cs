@@ -61,7 +61,7 @@ public sealed class ProgressBar : Component
     /// <summary>Runs when the component is destroyed: the material copy goes with it.</summary>
     protected override void OnDestroy()
     {
-        if (_material is not null && Engine.Engine.HasCurrent) SceneObject.Destroy(_material);
+        if (_material is not null && global::Tovel.Engine.Engine.HasCurrent) SceneObject.Destroy(_material);
         _material = null;
     }
 }

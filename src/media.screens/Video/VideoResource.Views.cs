@@ -15,11 +15,11 @@ public partial class VideoResource
     /// <summary>True once the film has been watched to its end often enough to be skipped.</summary>
     public bool IsSkippable => GetViewCount(0) >= _viewsBeforeSkipEnabled;
 
-    public int GetViewCount(int defaultValue) => Engine.Engine.Current.Preferences.GetInt(ViewCountKey, defaultValue);
+    public int GetViewCount(int defaultValue) => global::Tovel.Engine.Engine.Current.Preferences.GetInt(ViewCountKey, defaultValue);
 
     public void SetViewCount(int value)
     {
-        var preferences = Engine.Engine.Current.Preferences;
+        var preferences = global::Tovel.Engine.Engine.Current.Preferences;
         preferences.SetInt(ViewCountKey, value);
         preferences.Save();
     }

@@ -41,7 +41,7 @@ public sealed class CharacterTrayInitializer : ModuleInitializer
 
     protected override bool IsModuleInitialized() => CoreServices.Get<Tovel.Props.ICharacterTrayService>() is not null;
 
-    private void OnRoomReady(StageAsyncServicesIntializedEvent gameEvent) => AddTrays(Engine.Engine.Current);
+    private void OnRoomReady(StageAsyncServicesIntializedEvent gameEvent) => AddTrays(global::Tovel.Engine.Engine.Current);
 
     /// <summary>Each named room open now without a tray gets one, last in its interface, over its other buttons.</summary>
     public void AddTrays(Engine.Engine engine)

@@ -68,7 +68,7 @@ public sealed class DynamicRectTransform : Component
 
     public static float GetAspectRatio()
     {
-        var screen = Engine.Engine.Current.Screen;
+        var screen = global::Tovel.Engine.Engine.Current.Screen;
         return screen.Height > 0 ? (float)screen.Width / screen.Height : 1f;
     }
 

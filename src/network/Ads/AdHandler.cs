@@ -94,7 +94,7 @@ public abstract class AdHandler : Component
 
     protected override void OnDestroy()
     {
-        if (m_Listener is not null && Engine.Engine.HasCurrent) Answer();
+        if (m_Listener is not null && global::Tovel.Engine.Engine.HasCurrent) Answer();
         StopCleanUpTimer();
     }
 

@@ -65,7 +65,7 @@ public sealed class AdvertisementConsole : Component, IOnGui
 
     public static void LogMessage(eLevel level, string log)
     {
-        if (!Engine.Engine.HasCurrent || !BuildInfo.IsDevelopmentBuild) return;
+        if (!global::Tovel.Engine.Engine.HasCurrent || !BuildInfo.IsDevelopmentBuild) return;
         var contents = State.Contents;
         if (contents.Count >= MaxEvents) contents.Clear();
         contents.Add(new AdvertisementEvent(log, level));

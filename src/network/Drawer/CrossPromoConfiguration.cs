@@ -120,7 +120,7 @@ public sealed class CrossPromoConfiguration : FilterableConfiguration
     {
         if (string.IsNullOrEmpty(name)) return string.Empty;
         if (MediaAddresses.IsSafeRelativePath(name)) return name;
-        Engine.Log.Warning($"The drawer's picture '{name}' is no plain path under the media root; it is left out.", "CrossPromo");
+        global::Tovel.Engine.Log.Warning($"The drawer's picture '{name}' is no plain path under the media root; it is left out.", "CrossPromo");
         return string.Empty;
     }
 

@@ -127,7 +127,7 @@ public sealed class CrossPromoController : Component
 
     protected override void OnDestroy()
     {
-        if (_onReachability is not null && Engine.Engine.HasCurrent
+        if (_onReachability is not null && global::Tovel.Engine.Engine.HasCurrent
             && Services.CoreServices.Get<Configurations.DataServer.IReachabilityEvents>() is { } reachability)
             reachability.ReachabilityChanged -= _onReachability;
         if (_ui is { } ui)

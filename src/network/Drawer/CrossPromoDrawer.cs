@@ -215,7 +215,7 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
             configuration.Updated -= OnConfigurationUpdated;
             configuration.ServerResponseReceived -= OnServerResponse;
         }
-        if (_onDemoChanged is not null && Engine.Engine.HasCurrent) AdvertisementHelper.DemoChanged -= _onDemoChanged;
+        if (_onDemoChanged is not null && global::Tovel.Engine.Engine.HasCurrent) AdvertisementHelper.DemoChanged -= _onDemoChanged;
         if (UI is { } ui) SceneObject.Destroy(ui.Owner);
         base.OnDestroy();
     }

@@ -34,7 +34,7 @@ public sealed class TovelNetworkHubAdHandler : AdHandler
 
     private void Unsubscribe()
     {
-        if (Engine.Engine.HasCurrent && Service is { } service) service.HubAdStatusUpdated -= OnAdStatusReceived;
+        if (global::Tovel.Engine.Engine.HasCurrent && Service is { } service) service.HubAdStatusUpdated -= OnAdStatusReceived;
     }
 
     protected override void LoadInterstitialAd(string id)

@@ -239,7 +239,7 @@ public sealed class TovelNetworkHubMoreTovel : Component
     {
         if (_display is not null) _display.AspectRatioChanged -= OnAspectRatioChanged;
         _display = null;
-        if (Engine.Engine.HasCurrent) RestoreBackButton();
+        if (global::Tovel.Engine.Engine.HasCurrent) RestoreBackButton();
         CleanUpViews();
     }
 

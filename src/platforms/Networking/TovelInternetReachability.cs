@@ -58,7 +58,7 @@ public sealed class TovelInternetReachability : SingletonComponent<TovelInternet
     /// <summary>The reported flag alone; true in an engine whose instance was never made.</summary>
     public static bool ReportedFlag => EngineServices.Current.PeekState<Shared>()?.IsInternetReachable ?? true;
 
-    private static PreferenceStore Preferences => Engine.Engine.Current.Preferences;
+    private static PreferenceStore Preferences => global::Tovel.Engine.Engine.Current.Preferences;
 
     private static Shared State => EngineServices.Current.State<Shared>();
 

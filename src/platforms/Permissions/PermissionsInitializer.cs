@@ -11,7 +11,7 @@ public sealed class PermissionsInitializer : ModuleInitializer
 {
     protected override void InitializeModule()
     {
-        Permissions.DeviceStatuses = new DesktopPermissionStatuses(Engine.Engine.Current.Paths.PersistentDataPath);
+        Permissions.DeviceStatuses = new DesktopPermissionStatuses(global::Tovel.Engine.Engine.Current.Paths.PersistentDataPath);
         CoreServices.Set<IPermissionsService>(new PermissionsService());
         CoreServices.Set<IPermissionPrompt>(new PermissionPrompt());
         OnSuccess();

@@ -54,7 +54,7 @@ public sealed class StorageInitializer : ModuleInitializer
 
     private sealed class Shared
     {
-        public Action QuitAction = static () => Engine.Engine.Current.Quit();
+        public Action QuitAction = static () => global::Tovel.Engine.Engine.Current.Quit();
         public INativeDialog? LastDialog;
     }
 }

@@ -15,7 +15,7 @@ public sealed class ProxiesInitializer : ModuleInitializer
 
     protected override void InitializeModule()
     {
-        DiscardLeftoversOfEarlierRuns(Engine.Engine.Current);
+        DiscardLeftoversOfEarlierRuns(global::Tovel.Engine.Engine.Current);
         _configuration = DynamicConfiguration.Create<ProxyResetRequestsConfiguration>();
         _configuration.Updated += OnConfigurationUpdated;
         // Reported at once: a stage may load before the configuration answers.

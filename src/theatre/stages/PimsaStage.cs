@@ -114,7 +114,7 @@ public abstract class PimsaStage : DollhouseStage
     protected override void Awake()
     {
         base.Awake();
-        _guiLayer = Engine.LayerMask.NameToLayer("UI");
+        _guiLayer = global::Tovel.Engine.LayerMask.NameToLayer("UI");
     }
 
     /// <summary>

@@ -60,7 +60,7 @@ public sealed class AgeGateInitializer : ModuleInitializer
     protected override void InitializeModule()
     {
         LoadConfiguration();
-        DashboardAccessCode.LoadFromDeployment(Engine.Engine.Current.Paths.PersistentDataPath);
+        DashboardAccessCode.LoadFromDeployment(global::Tovel.Engine.Engine.Current.Paths.PersistentDataPath);
         Tovel.Services.CoreServices.Set<Tovel.Debugging.Dashboard.IDashboardGate>(new AccessCodeDashboardGate());
         OnSuccess();
     }

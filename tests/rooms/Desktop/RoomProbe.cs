@@ -41,6 +41,6 @@ public static class RoomProbe
     private sealed class MarkQuit : Component
     {
         protected override void OnApplicationQuit() =>
-            AtomicFile.WriteAllText(Path.Combine(Engine.Engine.Current.Paths.PersistentDataPath, QuitFile), "quit");
+            AtomicFile.WriteAllText(Path.Combine(global::Tovel.Engine.Engine.Current.Paths.PersistentDataPath, QuitFile), "quit");
     }
 }

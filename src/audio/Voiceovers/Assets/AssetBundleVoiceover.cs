@@ -50,7 +50,7 @@ public sealed class AssetBundleVoiceover : VoiceoverResource
     public static string? GetAssetBundlePath(AssetBundleSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings, nameof(settings));
-        var content = Engine.Engine.Current.Content;
+        var content = global::Tovel.Engine.Engine.Current.Content;
         foreach (var id in AudioManager.GetFallbackLocaleIdentifiers())
         {
             if (string.IsNullOrEmpty(id)) continue;
@@ -97,7 +97,7 @@ public sealed class AssetBundleVoiceover : VoiceoverResource
         public VoicePack(string path)
         {
             _path = path;
-            _content = Engine.Engine.Current.Content;
+            _content = global::Tovel.Engine.Engine.Current.Content;
             var text = _content.ReadBytes(path + "/" + ManifestName) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : string.Empty;
             _names = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
                 .Where(n => IsSafeName(n) && (n.EndsWith(".wav", StringComparison.Ordinal) || n.EndsWith(".ogg", StringComparison.Ordinal)))

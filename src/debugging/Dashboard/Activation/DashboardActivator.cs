@@ -53,7 +53,7 @@ public sealed class DashboardActivator : Component
         configuration.Load();
         Dashboard.UpdateConfiguration(configuration);
 
-        var assets = Engine.Engine.Current.Assets;
+        var assets = global::Tovel.Engine.Engine.Current.Assets;
         if (!assets.HasAddress(ActivatorTemplateUri)) return;
         var handle = assets.InstantiateAsync(ActivatorTemplateUri);
         state.ActivatorHandle = handle;
@@ -80,7 +80,7 @@ public sealed class DashboardActivator : Component
             if (pending.IsDone) OnDashboardInstantiated(pending);
             return;
         }
-        var handle = Engine.Engine.Current.Assets.InstantiateAsync(DashboardTemplateUri);
+        var handle = global::Tovel.Engine.Engine.Current.Assets.InstantiateAsync(DashboardTemplateUri);
         state.DashboardHandle = handle;
         handle.Completed += OnDashboardInstantiated;
     }

@@ -63,7 +63,7 @@ public class ScreenAnchor : Component
     {
         ArgumentNullException.ThrowIfNull(id);
         camera = null;
-        if (Engine.Engine.CurrentOrNull is not { } engine) return false;
+        if (global::Tovel.Engine.Engine.CurrentOrNull is not { } engine) return false;
         if (id == "GUICamera" && CameraRegistryAccess.For(engine.Services)?.GUICamera is { IsDestroyed: false } gui) camera = gui;
         else
         {

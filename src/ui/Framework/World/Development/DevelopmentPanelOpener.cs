@@ -26,7 +26,7 @@ public sealed class DevelopmentPanelOpener : Component
     /// <summary>Makes the opener, kept across scenes, in a development build when there is none; nothing in any other build.</summary>
     public static DevelopmentPanelOpener? EnsureInDevelopmentBuild()
     {
-        var engine = Engine.Engine.Current;
+        var engine = global::Tovel.Engine.Engine.Current;
         if (!engine.Options.IsDevelopmentBuild) return null;
         if (engine.FindAll<DevelopmentPanelOpener>() is [var existing, ..]) return existing;
         var owner = new SceneObject(nameof(DevelopmentPanelOpener));
