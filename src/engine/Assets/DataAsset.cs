@@ -11,13 +11,16 @@ public abstract class DataAsset : EngineObject, IDisposable
     private bool _enabled;
     private string? _source;
 
-    protected DataAsset() => Engine = Engine.CurrentOrNull;
+    private Engine? _engine;
+
+    protected DataAsset() => _engine = Engine.CurrentOrNull;
 
     /// <summary>
     /// The engine the asset was made or loaded in: what its code uses (services, its module's state) is reached through it.
-    /// Null only for an asset made while no engine ran (a plain unit test's data).
+    /// An asset made while no engine ran (a plain unit test's data) belongs to the first engine it is used under; null
+    /// until then.
     /// </summary>
-    public Engine? Engine { get; }
+    public Engine? Engine => _engine ??= Engine.CurrentOrNull;
 
     /// <summary>The content file the asset was read from, for log lines about its data; the asset's name when it was made in code.</summary>
     public string SourceFile
