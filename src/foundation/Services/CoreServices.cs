@@ -9,7 +9,9 @@ namespace Tovel.Services;
 /// </summary>
 public static class CoreServices
 {
+#pragma warning disable RS0030 // the registry of callers with no engine of their own (tools, tests) is the running engine's
     private static EngineServices Services => EngineServices.Current;
+#pragma warning restore RS0030
 
     public static T? Get<T>() where T : class => Services.Get<T>();
 
