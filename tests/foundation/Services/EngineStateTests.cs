@@ -58,7 +58,7 @@ public sealed class EngineStateTests : EngineTest
         ["flow manager"] = (() => FlowManagerAccess.Current = new Flow(), () => FlowManagerAccess.Current is Flow),
         ["native log channel"] = (() => Zizivav.NativeLogger = new Native(), () => Zizivav.NativeLogger is Native),
         ["crash breadcrumbs"] = (() => BacktraceWrapper.LogBreadcrumb("tapped", LogType.Log, null), () => BacktraceWrapper.QueuedBreadcrumbs is { Count: > 0 }),
-        ["start-up budget"] = (() => AppInitializer.FrameBudgetSeconds = 5, () => AppInitializer.FrameBudgetSeconds == 5),
+        ["start-up budget"] = (() => AppStartup.In(Engine.Engine.Current).FrameBudgetSeconds = 5, () => AppStartup.In(Engine.Engine.Current).FrameBudgetSeconds == 5),
         ["tagged object"] = (() => new Tag("OnlyHere").Add(new SceneObject("tagged")), () => Tag.All.ContainsKey("OnlyHere")),
         ["delayed call"] = (() => DelayCall.BySeconds(60f, static () => { }), () => DelayCall.SlotCount > 0),
         ["game event bus"] = (() => GameEventDispatcher.AddEventHandler<Heard>(static _ => { }), () => GameEventDispatcher.GetEvent<Heard>() is not null),
