@@ -127,7 +127,7 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
             dialog.AddButton(new NativeDialogButton(0, PlatformTexts.Get(ConfirmKey, "OK"), () =>
             {
                 dialog.Hide();
-                FlowManagerAccess.Current?.TriggerAction(CloseAction);
+                FlowManagerAccess.In(Engine).Current?.TriggerAction(CloseAction);
             }));
             dialog.Show();
         }

@@ -27,7 +27,7 @@ public sealed class FlowStartupTests : FlowTest
         Assert.True(succeeded);
         Assert.Same(backButton, Flow.BackButton);
         Assert.Same(Flow.ScenesService, CoreServices.Get<IScenesService>());
-        Assert.Same(Flow, FlowManagerAccess.Current);
+        Assert.Same(Flow, FlowManagerAccess.In(Host.Engine).Current);
 
         DataAsset.CreateInstance<FlowPostInitializationAction>().Invoke();
         Settle();

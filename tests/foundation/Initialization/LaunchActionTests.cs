@@ -53,12 +53,12 @@ public sealed class LaunchActionTests : EngineTest
         base.Dispose();
     }
 
-    private static string Days(DateTime now, string? stored)
+    private string Days(DateTime now, string? stored)
     {
         TrustedTime.Clock = new FixedClock(now);
         if (stored is null) SaveManagers.Current.Remove(LaunchTelemetryAction.LastLaunchDateKey);
         else SaveManagers.Current.Save(LaunchTelemetryAction.LastLaunchDateKey, stored);
-        return LaunchTelemetryAction.GetDaysSinceLastLaunch();
+        return LaunchTelemetryAction.GetDaysSinceLastLaunch(Host.Engine);
     }
 
     [Theory]
@@ -78,7 +78,7 @@ public sealed class LaunchActionTests : EngineTest
     {
         Days(new DateTime(2026, 3, 10), "03/01/2026");
         SaveManagers.Current.Save(LaunchTelemetryAction.LastLaunchDateKey, "changed");
-        Assert.Equal("9", LaunchTelemetryAction.GetDaysSinceLastLaunch());
+        Assert.Equal("9", LaunchTelemetryAction.GetDaysSinceLastLaunch(Host.Engine));
         Assert.Equal("changed", SaveManagers.Current.Load(LaunchTelemetryAction.LastLaunchDateKey, ""));
     }
 
@@ -110,19 +110,19 @@ public sealed class LaunchActionTests : EngineTest
             LocaleId = "fr-CA",
             SystemRegionTag = "NZL",
         });
-        LaunchTelemetryAction.TriggerTelemetryEvents();
+        LaunchTelemetryAction.TriggerTelemetryEvents(Host.Engine);
         string Result(string name) => _events.Single(e => e.Name == name).Parameters["result"];
         Assert.Equal("Off", Result("Settings.Settings_Music"));
         Assert.Equal("On", Result("Settings.Settings_SoundEffects"));
         Assert.Equal("Off", Result("Settings.Settings_VoiceOvers"));
         Assert.Equal("fr-CA", Result("Settings.Settings_Language"));
-        Assert.Equal("NZL", TelemetryLocationInfo.GetNativeCountryCode());
+        Assert.Equal("NZL", TelemetryLocationInfo.GetNativeCountryCode(Host.Engine));
     }
 
     [Fact]
     public void The_launch_events_tell_the_reporter_once_they_are_sent()
     {
-        LaunchTelemetryAction.TriggerTelemetryEvents();
+        LaunchTelemetryAction.TriggerTelemetryEvents(Host.Engine);
         Assert.Equal(1, _telemetry.LaunchEventsSentCount);
         Assert.Equal("Settings.Settings_VoiceOvers", _events[^1].Name);
     }
@@ -130,25 +130,25 @@ public sealed class LaunchActionTests : EngineTest
     [Fact]
     public void Android_action_gives_the_flow_its_quit_dialog_only_when_the_flow_and_a_maker_exist()
     {
-        FlowManagerAccess.Current = null;
+        FlowManagerAccess.In(Host.Engine).Current = null;
         var made = new QuitDialog();
-        QuitConfirmationDialogs.Maker = () => made;
+        QuitConfirmationDialogs.In(Host.Engine).Maker = () => made;
         new LaunchAndroidAction().Invoke();
         var flow = new RecordingFlow();
-        FlowManagerAccess.Current = flow;
+        FlowManagerAccess.In(Host.Engine).Current = flow;
         try
         {
-            QuitConfirmationDialogs.Maker = null;
+            QuitConfirmationDialogs.In(Host.Engine).Maker = null;
             new LaunchAndroidAction().Invoke();
             Assert.Null(flow.Dialog);
-            QuitConfirmationDialogs.Maker = () => made;
+            QuitConfirmationDialogs.In(Host.Engine).Maker = () => made;
             new LaunchAndroidAction().Invoke();
             Assert.Same(made, flow.Dialog);
         }
         finally
         {
-            FlowManagerAccess.Release(flow);
-            QuitConfirmationDialogs.Maker = null;
+            FlowManagerAccess.In(Host.Engine).Release(flow);
+            QuitConfirmationDialogs.In(Host.Engine).Maker = null;
         }
     }
 

@@ -55,7 +55,7 @@ public sealed class EngineStateTests : EngineTest
         ["trusted clock"] = (() => TrustedTime.IsTrusted = true, () => TrustedTime.IsTrusted),
         ["telemetry reporter"] = (() => RecordingTelemetry.Install(), () => TelemetryReporting.Current is RecordingTelemetry),
         ["save manager"] = (() => SaveManagers.Current = s_saves, () => ReferenceEquals(SaveManagers.Current, s_saves)),
-        ["flow manager"] = (() => FlowManagerAccess.Current = new Flow(), () => FlowManagerAccess.Current is Flow),
+        ["flow manager"] = (() => FlowManagerAccess.In(Engine.Engine.Current).Current = new Flow(), () => FlowManagerAccess.In(Engine.Engine.Current).Current is Flow),
         ["native log channel"] = (() => Zizivav.NativeLogger = new Native(), () => Zizivav.NativeLogger is Native),
         ["crash breadcrumbs"] = (() => BacktraceWrapper.LogBreadcrumb("tapped", LogType.Log, null), () => BacktraceWrapper.QueuedBreadcrumbs is { Count: > 0 }),
         ["start-up budget"] = (() => AppStartup.In(Engine.Engine.Current).FrameBudgetSeconds = 5, () => AppStartup.In(Engine.Engine.Current).FrameBudgetSeconds == 5),
