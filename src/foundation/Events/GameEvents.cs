@@ -10,11 +10,7 @@ public sealed class GameEvents
     private readonly Dictionary<GameEvent, OnEvent?> HandlersByGameEvent = new();
 
     /// <summary>The registry of <paramref name="engine"/>, made on first use.</summary>
-    public static GameEvents In(Engine.Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.State<GameEvents>();
-    }
+    public static GameEvents In(Engine.Engine engine) => engine.Services.State<GameEvents>();
 
     public void Register(GameEvent gameEvent, object? handler)
     {

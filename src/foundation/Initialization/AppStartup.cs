@@ -8,11 +8,7 @@ public sealed class AppStartup
     internal Action? InitializedHandlers;
 
     /// <summary>The start-up of <paramref name="engine"/>, made on first use.</summary>
-    public static AppStartup In(Engine.Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.State<AppStartup>();
-    }
+    public static AppStartup In(Engine.Engine engine) => engine.Services.State<AppStartup>();
 
     /// <summary>Raised once start-up is complete; late subscribers get no replay.</summary>
     public event Action? Initialized

@@ -11,11 +11,7 @@ public sealed class FlowManagerAccess
     private IFlowManager? _current;
 
     /// <summary>The flow manager registered in <paramref name="engine"/>, made on first use.</summary>
-    public static FlowManagerAccess In(Engine.Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.State<FlowManagerAccess>();
-    }
+    public static FlowManagerAccess In(Engine.Engine engine) => engine.Services.State<FlowManagerAccess>();
 
     /// <summary>The live flow manager, or nothing; a destroyed one reads as nothing.</summary>
     public IFlowManager? Current

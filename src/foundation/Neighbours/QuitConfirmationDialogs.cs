@@ -10,11 +10,7 @@ namespace Tovel.Flow;
 public sealed class QuitConfirmationDialogs
 {
     /// <summary>The makers of <paramref name="engine"/>, made on first use.</summary>
-    public static QuitConfirmationDialogs In(Engine.Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.State<QuitConfirmationDialogs>();
-    }
+    public static QuitConfirmationDialogs In(Engine.Engine engine) => engine.Services.State<QuitConfirmationDialogs>();
 
     /// <summary>The maker of the engine, or nothing.</summary>
     public Func<IConfirmationDialog>? Maker { get; set; }
