@@ -63,7 +63,7 @@ public sealed class TelemetryData
 
     public IReadOnlyList<TelemetryData> Children => _children.AsReadOnly();
 
-    private static DateTime TrustedUtcNow => TrustedTime.Clock.GetUtcNow().UtcDateTime;
+    private static DateTime TrustedUtcNow => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow().UtcDateTime;
 
     public void LogStartEvent()
     {

@@ -32,7 +32,7 @@ public sealed class LaunchTelemetryAction : ScriptableAction
         var engine = Engine!;
         SetUserProperty("DEVICE_LOCATION", () => GetDeviceLocation(engine));
         SetUserProperty("INTERNAL_DEVICE", () => IsDeviceAuthenticated(engine));
-        SetUserProperty("IS_USING_VALIDATED_TIME", IsUsingValidatedTime);
+        SetUserProperty("IS_USING_VALIDATED_TIME", () => IsUsingValidatedTime(engine));
         SetUserProperty("IS_MUSIC_ENABLED", () => IsMusicEnabled(engine));
         SetUserProperty("IS_VOICEOVER_ENABLED", () => IsVoiceoverEnabled(engine));
         SetUserProperty("LANGUAGE", () => GetLocaleIdentifier(engine));
@@ -91,7 +91,7 @@ public sealed class LaunchTelemetryAction : ScriptableAction
 
     public static string IsDeviceAuthenticated(global::Tovel.Engine.Engine engine) => Bool(engine.Services.Get<IInternalDeviceFlag>() is { } flag && flag.IsInternalDevice);
 
-    public static string IsUsingValidatedTime() => Bool(TrustedTime.IsTrusted);
+    public static string IsUsingValidatedTime(global::Tovel.Engine.Engine engine) => Bool(TrustedTime.In(engine).IsTrusted);
 
     public static string IsMusicEnabled(global::Tovel.Engine.Engine engine) => Bool(Sound(engine)?.MusicEnabled ?? true);
 
@@ -134,7 +134,7 @@ public sealed class LaunchTelemetryAction : ScriptableAction
         var launch = engine.Services.State<Launch>();
         if (launch.DaysSinceLastLaunch.Length > 0) return launch.DaysSinceLastLaunch;
         var days = 0;
-        var now = TrustedTime.LocalNow;
+        var now = TrustedTime.In(engine).LocalNow;
         var stored = SaveManagers.Current.Load(LastLaunchDateKey, null!);
         var pattern = s_lastLaunchDateCulture.DateTimeFormat.ShortDatePattern;
         if (DateTime.TryParseExact(stored, pattern, s_lastLaunchDateCulture, DateTimeStyles.None, out var date))

@@ -107,7 +107,7 @@ public class ConsoleLogger : ITagLogger
     /// <summary>False outside development builds; otherwise whether the kind passes the enabled flag and the filter.</summary>
     public virtual bool IsLogTypeAllowed(LogType logType)
     {
-        if (!BuildInfo.IsDevelopmentBuild || !LogEnabled) return false;
+        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) || !LogEnabled) return false;
         if (logType == LogType.Exception || FilterLogType == LogType.Exception) return true;
         return logType <= FilterLogType;
     }

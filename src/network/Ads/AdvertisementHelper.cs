@@ -397,7 +397,7 @@ public static class AdvertisementHelper
     /// <summary>Under the adulthood age by the saved birth year; without one a user counts as underage.</summary>
     public static bool IsUnderage()
     {
-        var year = TrustedTime.LocalNow.Year;
+        var year = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Year;
         var birth = AdSaves.LoadInt(BirthYearSaveKey, year);
         return year - birth < Configuration.AdulthoodAge;
     }

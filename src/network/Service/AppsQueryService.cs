@@ -85,7 +85,7 @@ public sealed class AppsQueryService
     /// <summary>One app's history step for this launch.</summary>
     public void UpdateAppInstallationStatus(string appName, bool isInstalled)
     {
-        var today = TrustedTime.LocalNow.Date;
+        var today = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Date;
         var todayText = today.ToString(TovelNetworkService.DateFormat, CultureInfo.InvariantCulture);
         var ki = InstallKey(appName);
         var ku = UninstallKey(appName);

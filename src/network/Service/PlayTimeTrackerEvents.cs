@@ -39,7 +39,7 @@ public static class PlayTimeTrackerEvents
     public static void Initialize()
     {
         if (State.Record is not null) return;
-        Initialize(TrustedTime.LocalNow.Date);
+        Initialize(TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Date);
     }
 
     /// <summary>Loads the record and counts a launch on <paramref name="today"/>.</summary>

@@ -43,7 +43,7 @@ public static class ResumeLaunch
     public static void OnApplicationPaused(bool paused)
     {
         var state = State;
-        var now = TrustedTime.Clock.GetUtcNow().ToUnixTimeMilliseconds() / 1000.0;
+        var now = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow().ToUnixTimeMilliseconds() / 1000.0;
         if (paused)
         {
             state.ToBackgroundTimeStamp = now;

@@ -105,7 +105,7 @@ public sealed class TovelNetworkService : ITovelNetworkService
     }
 
     /// <summary>Today from the trusted clock, at midnight.</summary>
-    public static DateTime TrustedToday => TrustedTime.LocalNow.Date;
+    public static DateTime TrustedToday => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Date;
 
     /// <summary>Brings the install and launch history up to date for a launch on <paramref name="today"/>.</summary>
     public static void LoadTelemetryData(TovelNetworkTracking record, DateTime today)

@@ -100,7 +100,7 @@ public static class TovelNetworkTelemetry
         var memory = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
         Device("RAM", memory < 1 ? "Unknown" : memory.ToString(CultureInfo.InvariantCulture));
         Device("ARCHITECTURE", "Unknown");
-        Device("TIMEZONE", TimeZoneText(TrustedTime.Clock.GetLocalNow().Offset));
+        Device("TIMEZONE", TimeZoneText(TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetLocalNow().Offset));
         Device("BATTERY_STATE", "Unknown");
         Device("BATTERY_LEVEL", "NoBattery");
         Device("ASPECTRATIO", TovelNetworkHardwareSettings.GetAspectRatio());

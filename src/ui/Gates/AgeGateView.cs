@@ -84,7 +84,7 @@ public class AgeGateView : TovuiView
     {
         base.OnViewLoaded(parameters);
         _savedRandom = EngineRandom.State;
-        EngineRandom.InitState(unchecked((int)Tovel.Timing.TrustedTime.LocalNow.Ticks));
+        EngineRandom.InitState(unchecked((int)Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Ticks));
         _opened = Read<Action>(parameters, AgeGateBuilder.Keys.OpenedAction);
         _closed = Read<Action<AgeGateChallengeResult>>(parameters, AgeGateBuilder.Keys.ClosedAction);
         Location = FromViewKey;

@@ -47,7 +47,7 @@ public sealed class LaunchActionTests : EngineTest
     public override void Dispose()
     {
         TelemetryReporting.Current = null;
-        TrustedTime.Clock = TimeProvider.System;
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = TimeProvider.System;
         CoreServices.Set<ISoundPreferences>(null);
         CoreServices.Set<ITextLocalizer>(null);
         base.Dispose();
@@ -55,7 +55,7 @@ public sealed class LaunchActionTests : EngineTest
 
     private string Days(DateTime now, string? stored)
     {
-        TrustedTime.Clock = new FixedClock(now);
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new FixedClock(now);
         if (stored is null) SaveManagers.Current.Remove(LaunchTelemetryAction.LastLaunchDateKey);
         else SaveManagers.Current.Save(LaunchTelemetryAction.LastLaunchDateKey, stored);
         return LaunchTelemetryAction.GetDaysSinceLastLaunch(Host.Engine);
@@ -85,7 +85,7 @@ public sealed class LaunchActionTests : EngineTest
     [Fact]
     public void Without_services_the_properties_take_their_fallbacks()
     {
-        TrustedTime.Clock = new FixedClock(new DateTime(2026, 3, 10));
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new FixedClock(new DateTime(2026, 3, 10));
         new LaunchTelemetryAction().Invoke();
         var p = _telemetry.UserProperties;
         Assert.Equal("Unknown", p["LANGUAGE"]);

@@ -52,7 +52,7 @@ public sealed class EngineStateTests : EngineTest
     /// <summary>Each case: a change made in the running engine, and whether the running engine shows it.</summary>
     private static readonly Dictionary<string, (Action Change, Func<bool> Shows)> s_cases = new()
     {
-        ["trusted clock"] = (() => TrustedTime.IsTrusted = true, () => TrustedTime.IsTrusted),
+        ["trusted clock"] = (() => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).IsTrusted = true, () => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).IsTrusted),
         ["telemetry reporter"] = (() => RecordingTelemetry.Install(), () => TelemetryReporting.Current is RecordingTelemetry),
         ["save manager"] = (() => SaveManagers.Current = s_saves, () => ReferenceEquals(SaveManagers.Current, s_saves)),
         ["flow manager"] = (() => FlowManagerAccess.In(Engine.Engine.Current).Current = new Flow(), () => FlowManagerAccess.In(Engine.Engine.Current).Current is Flow),

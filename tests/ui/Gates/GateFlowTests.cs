@@ -213,9 +213,9 @@ public sealed class GateFlowTests : IDisposable
         // with the generator seeded and the clock following the hour of taps, every run meets the same questions.
         EngineRandom.InitState(6666);
         var now = 0.0;
-        var clockWas = Tovel.Timing.TrustedTime.Clock;
-        Tovel.Timing.TrustedTime.Clock = new PlayedClock(() => now);
-        using var _ = new Restore(() => Tovel.Timing.TrustedTime.Clock = clockWas);
+        var clockWas = Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock;
+        Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new PlayedClock(() => now);
+        using var _ = new Restore(() => Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = clockWas);
         double? lastFailure = null;
         var shows = 0;
         var failures = 0;
