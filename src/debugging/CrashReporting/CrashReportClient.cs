@@ -52,7 +52,7 @@ public sealed class CrashReportClient : Component, ICrashReportClient
         SceneObject.DontDestroyOnLoad(owner);
         var client = owner.AddComponent<CrashReportClient>();
         client.Configure(configuration, attributes);
-        BacktraceWrapper.AttachClient(client);
+        BacktraceWrapper.In(client.Engine).AttachClient(client);
         return client;
     }
 

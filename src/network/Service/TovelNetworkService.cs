@@ -120,15 +120,15 @@ public sealed class TovelNetworkService : ITovelNetworkService
         if (IsUnknown(record.InitialInstallDate)) record.InitialInstallDate = text;
         if (IsUnknown(record.FirstTimeInstallDate)) record.FirstTimeInstallDate = record.TotalNbInstall < 2 ? record.InitialInstallDate : text;
         if (NetworkSaves.IsFirstLaunch && record.TotalNbInstall > 1) record.ReInstallDate = text;
-        Zizivav.LogNative(NativeTag + ": InitialInstallDate", record.InitialInstallDate ?? string.Empty);
+        Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogNative(NativeTag + ": InitialInstallDate", record.InitialInstallDate ?? string.Empty);
         if (!string.IsNullOrEmpty(record.FirstTimeInstallDate))
         {
-            Zizivav.LogNative(NativeTag + ": FirstTimeInstallDate", record.FirstTimeInstallDate);
+            Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogNative(NativeTag + ": FirstTimeInstallDate", record.FirstTimeInstallDate);
             if (TryParseDate(record.FirstTimeInstallDate, out var first)) record.NbDaysSinceInitialInstall = (int)(today - first).TotalDays;
         }
         if (!string.IsNullOrEmpty(record.ReInstallDate))
         {
-            Zizivav.LogNative(NativeTag + ": ReInstallDate", record.ReInstallDate);
+            Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogNative(NativeTag + ": ReInstallDate", record.ReInstallDate);
             if (TryParseDate(record.ReInstallDate, out var again)) record.NbDaysSinceReInstall = (int)(today - again).TotalDays;
         }
         record.TotalNbLaunch++;
