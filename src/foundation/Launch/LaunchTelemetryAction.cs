@@ -30,56 +30,56 @@ public sealed class LaunchTelemetryAction : ScriptableAction
     public override void Invoke()
     {
         var engine = Engine!;
-        SetUserProperty("DEVICE_LOCATION", () => GetDeviceLocation(engine));
-        SetUserProperty("INTERNAL_DEVICE", () => IsDeviceAuthenticated(engine));
-        SetUserProperty("IS_USING_VALIDATED_TIME", () => IsUsingValidatedTime(engine));
-        SetUserProperty("IS_MUSIC_ENABLED", () => IsMusicEnabled(engine));
-        SetUserProperty("IS_VOICEOVER_ENABLED", () => IsVoiceoverEnabled(engine));
-        SetUserProperty("LANGUAGE", () => GetLocaleIdentifier(engine));
-        SetUserProperty("NB_DAYS_SINCE_LAST_LOGIN", () => GetDaysSinceLastLaunch(engine));
-        SetUserProperty("PLATFORM", GetPlatformName);
-        SetUserProperty("DEVICE_DISPLAY_WIDTH", () => GetDisplayWidth(engine));
-        SetUserProperty("DEVICE_DISPLAY_HEIGHT", () => GetDisplayHeight(engine));
-        SetUserProperty("DEVICE_DISPLAY_DPI", () => GetDisplayDPI(engine));
-        SetUserProperty("DEVICE_DISPLAY_SIZE", () => GetDisplaySize(engine));
+        SetUserProperty(engine, "DEVICE_LOCATION", () => GetDeviceLocation(engine));
+        SetUserProperty(engine, "INTERNAL_DEVICE", () => IsDeviceAuthenticated(engine));
+        SetUserProperty(engine, "IS_USING_VALIDATED_TIME", () => IsUsingValidatedTime(engine));
+        SetUserProperty(engine, "IS_MUSIC_ENABLED", () => IsMusicEnabled(engine));
+        SetUserProperty(engine, "IS_VOICEOVER_ENABLED", () => IsVoiceoverEnabled(engine));
+        SetUserProperty(engine, "LANGUAGE", () => GetLocaleIdentifier(engine));
+        SetUserProperty(engine, "NB_DAYS_SINCE_LAST_LOGIN", () => GetDaysSinceLastLaunch(engine));
+        SetUserProperty(engine, "PLATFORM", GetPlatformName);
+        SetUserProperty(engine, "DEVICE_DISPLAY_WIDTH", () => GetDisplayWidth(engine));
+        SetUserProperty(engine, "DEVICE_DISPLAY_HEIGHT", () => GetDisplayHeight(engine));
+        SetUserProperty(engine, "DEVICE_DISPLAY_DPI", () => GetDisplayDPI(engine));
+        SetUserProperty(engine, "DEVICE_DISPLAY_SIZE", () => GetDisplaySize(engine));
         // The record must be loaded before the first play-time property: every registration gathers all properties.
         engine.Services.Get<IPlayTimeTelemetry>()?.Initialize();
-        SetUserProperty("TOTAL_PLAYTIME_MIN", () => GetTotalPlayTime(engine));
-        SetUserProperty("TOTAL_PLAYTIME_MIN_CURRENT_INSTALL", () => GetTotalPlayTimeCurrentInstall(engine));
-        SetUserProperty("TOTAL_PLAYTIME_CALENDAR_MONTHS", () => GetTotalPlayTimeCalendarMonths(engine));
-        SetUserProperty("TOTAL_PLAYTIME_30DAY_MONTHS", () => GetTotalPlayTime30DayMonths(engine));
-        SetUserProperty("DAILY_PLAYTIME", () => GetDailyPlayTime(engine));
-        SetUserProperty("TOTAL_NB_SESSIONS_CURRENT_INSTALL", () => GetSessionsCurrentInstall(engine));
-        SetUserProperty("TOTAL_NB_ACTIVE_DAYS", () => GetActiveDays(engine));
-        SetUserProperty("APP_VERSION", GetApplicationVersion());
-        SetUserProperty("BUILD_NUMBER", GetPrivateVersion(engine) ?? "dev");
+        SetUserProperty(engine, "TOTAL_PLAYTIME_MIN", () => GetTotalPlayTime(engine));
+        SetUserProperty(engine, "TOTAL_PLAYTIME_MIN_CURRENT_INSTALL", () => GetTotalPlayTimeCurrentInstall(engine));
+        SetUserProperty(engine, "TOTAL_PLAYTIME_CALENDAR_MONTHS", () => GetTotalPlayTimeCalendarMonths(engine));
+        SetUserProperty(engine, "TOTAL_PLAYTIME_30DAY_MONTHS", () => GetTotalPlayTime30DayMonths(engine));
+        SetUserProperty(engine, "DAILY_PLAYTIME", () => GetDailyPlayTime(engine));
+        SetUserProperty(engine, "TOTAL_NB_SESSIONS_CURRENT_INSTALL", () => GetSessionsCurrentInstall(engine));
+        SetUserProperty(engine, "TOTAL_NB_ACTIVE_DAYS", () => GetActiveDays(engine));
+        SetUserProperty(engine, "APP_VERSION", GetApplicationVersion());
+        SetUserProperty(engine, "BUILD_NUMBER", GetPrivateVersion(engine) ?? "dev");
         TriggerTelemetryEvents(engine);
     }
 
-    public static void SetUserProperty(string key, string value)
+    public static void SetUserProperty(global::Tovel.Engine.Engine engine, string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        TelemetryReporting.SetUserProperty(key, value);
+        TelemetryReporting.In(engine).SetUserProperty(key, value);
     }
 
-    public static void SetUserProperty(string key, Func<string?> value)
+    public static void SetUserProperty(global::Tovel.Engine.Engine engine, string key, Func<string?> value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        TelemetryReporting.SetUserProperty(key, value);
+        TelemetryReporting.In(engine).SetUserProperty(key, value);
     }
 
     public static void TriggerTelemetryEvents(global::Tovel.Engine.Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        TelemetryReporting.StartTimedEvent("Timer.AppLaunchToHome");
-        LogSetting("Settings.Settings_Language", GetLocaleIdentifier(engine));
-        LogSetting("Settings.Settings_Music", OnOff(Sound(engine)?.MusicEnabled ?? true));
-        LogSetting("Settings.Settings_SoundEffects", OnOff(Sound(engine)?.SoundEffectsEnabled ?? true));
-        LogSetting("Settings.Settings_VoiceOvers", OnOff(Sound(engine)?.VoiceoversEnabled ?? true));
+        TelemetryReporting.In(engine).StartTimedEvent("Timer.AppLaunchToHome");
+        LogSetting(engine, "Settings.Settings_Language", GetLocaleIdentifier(engine));
+        LogSetting(engine, "Settings.Settings_Music", OnOff(Sound(engine)?.MusicEnabled ?? true));
+        LogSetting(engine, "Settings.Settings_SoundEffects", OnOff(Sound(engine)?.SoundEffectsEnabled ?? true));
+        LogSetting(engine, "Settings.Settings_VoiceOvers", OnOff(Sound(engine)?.VoiceoversEnabled ?? true));
         // The A/B-test module logs its details event now when an answer asked for it before the launch events.
-        TelemetryReporting.LaunchEventsSent();
+        TelemetryReporting.In(engine).LaunchEventsSent();
     }
 
     // The settings module's switches, once it has started; every switch reads on before that.
@@ -135,13 +135,13 @@ public sealed class LaunchTelemetryAction : ScriptableAction
         if (launch.DaysSinceLastLaunch.Length > 0) return launch.DaysSinceLastLaunch;
         var days = 0;
         var now = TrustedTime.In(engine).LocalNow;
-        var stored = SaveManagers.Current.Load(LastLaunchDateKey, null!);
+        var stored = SaveManagers.In(engine).Current.Load(LastLaunchDateKey, null!);
         var pattern = s_lastLaunchDateCulture.DateTimeFormat.ShortDatePattern;
         if (DateTime.TryParseExact(stored, pattern, s_lastLaunchDateCulture, DateTimeStyles.None, out var date))
             days = Math.Max(0, (int)(now.Date - date.Date).TotalDays);
         else if (DateTime.TryParse(stored, s_lastLaunchDateCulture, DateTimeStyles.None, out var moment))
             days = Math.Max(0, (int)(now - moment).TotalDays);
-        SaveManagers.Current.Save(LastLaunchDateKey, now.ToString(pattern, s_lastLaunchDateCulture), allowICloud: true);
+        SaveManagers.In(engine).Current.Save(LastLaunchDateKey, now.ToString(pattern, s_lastLaunchDateCulture), allowICloud: true);
         launch.DaysSinceLastLaunch = days.ToString(CultureInfo.InvariantCulture);
         return launch.DaysSinceLastLaunch;
     }
@@ -156,8 +156,8 @@ public sealed class LaunchTelemetryAction : ScriptableAction
     private static string PlayTime(global::Tovel.Engine.Engine engine, Func<IPlayTimeFigures, int> read) =>
         engine.Services.Get<IPlayTimeTelemetry>()?.Figures is { } record ? read(record).ToString(CultureInfo.InvariantCulture) : "0";
 
-    private static void LogSetting(string eventName, string result) =>
-        TelemetryReporting.LogEvent(eventName, new Dictionary<string, string> { ["result"] = result });
+    private static void LogSetting(global::Tovel.Engine.Engine engine, string eventName, string result) =>
+        TelemetryReporting.In(engine).LogEvent(eventName, new Dictionary<string, string> { ["result"] = result });
 
     private static string OnOff(bool value) => value ? "On" : "Off";
 

@@ -492,7 +492,7 @@ public static class AdvertisementHelper
             state.Initialized = true;
             Info("Did Initialize AdvertisementHelper");
         }
-        TelemetryReporting.SetUserProperty("AD_PRIORITY_TYPE", Configuration.AdPriorityType.ToString());
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("AD_PRIORITY_TYPE", Configuration.AdPriorityType.ToString());
         UpdateUnderageStatus();
         state.ServerResponse?.Invoke();
     }

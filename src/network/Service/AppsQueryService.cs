@@ -121,8 +121,8 @@ public sealed class AppsQueryService
             Record(ki, today);
             ti = todayText;
         }
-        TelemetryReporting.SetUserProperty(ki, ti);
-        TelemetryReporting.SetUserProperty(ku, tu);
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty(ki, ti);
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty(ku, tu);
         var entry = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", appName, ti, tu);
         _status = _status.Length == 0 ? entry : _status + ";" + entry;
     }

@@ -157,7 +157,7 @@ public static class PlayTimeTrackerEvents
 
     private static void SetUserProperty(string key, int value)
     {
-        TelemetryReporting.SetUserProperty(key, value.ToString(CultureInfo.InvariantCulture));
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty(key, value.ToString(CultureInfo.InvariantCulture));
         if (State.Record is { } record) UserDataManager.SaveString(SaveKey, record.ToJson());
     }
 

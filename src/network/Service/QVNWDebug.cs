@@ -48,7 +48,7 @@ public sealed class QVNWDebug : Component, IOnGui
     public void Open()
     {
         if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
-        TelemetryReporting.LogEvent("QVNWDebug");
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent("QVNWDebug");
         IsOpen = true;
     }
 

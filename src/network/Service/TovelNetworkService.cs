@@ -140,15 +140,15 @@ public sealed class TovelNetworkService : ITovelNetworkService
     {
         if (UserTelemetry is not { } record) return;
         var apps = record.ListOfInstalledApps ?? string.Empty;
-        TelemetryReporting.SetUserProperty("list_app_current", apps);
-        if (apps.Length > 0) TelemetryReporting.SetUserProperty("nb_app_current", apps.Split(',').Length.ToString(CultureInfo.InvariantCulture));
-        if (!string.IsNullOrEmpty(record.ProjectID)) TelemetryReporting.SetUserProperty("project_name", record.ProjectID);
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("list_app_current", apps);
+        if (apps.Length > 0) TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("nb_app_current", apps.Split(',').Length.ToString(CultureInfo.InvariantCulture));
+        if (!string.IsNullOrEmpty(record.ProjectID)) TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("project_name", record.ProjectID);
         var id = NetworkSaves.PrivateId;
-        if (!string.IsNullOrEmpty(id)) TelemetryReporting.SetUserProperty("tovel_id", id);
-        TelemetryReporting.SetUserProperty("NB_DAYS_SINCE_INITIAL_INSTALL", record.NbDaysSinceInitialInstall.ToString(CultureInfo.InvariantCulture));
-        TelemetryReporting.SetUserProperty("NB_DAYS_SINCE_REINSTALL", record.NbDaysSinceReInstall.ToString(CultureInfo.InvariantCulture));
-        TelemetryReporting.SetUserProperty("total_ads_seen", record.TotalAdsSeen.ToString(CultureInfo.InvariantCulture));
-        TelemetryReporting.SetUserProperty("app_orientation", TovelNetworkTelemetry.GetIsLandscape() ? "Landscape" : "Portrait");
+        if (!string.IsNullOrEmpty(id)) TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("tovel_id", id);
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("NB_DAYS_SINCE_INITIAL_INSTALL", record.NbDaysSinceInitialInstall.ToString(CultureInfo.InvariantCulture));
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("NB_DAYS_SINCE_REINSTALL", record.NbDaysSinceReInstall.ToString(CultureInfo.InvariantCulture));
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("total_ads_seen", record.TotalAdsSeen.ToString(CultureInfo.InvariantCulture));
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("app_orientation", TovelNetworkTelemetry.GetIsLandscape() ? "Landscape" : "Portrait");
         State.User?.SaveTelemetry();
     }
 

@@ -37,7 +37,7 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
     {
         ArgumentNullException.ThrowIfNull(url);
         if (!string.IsNullOrEmpty(NativeWebViewTelemetry.PrivacyPolicyUrl) && string.Equals(NativeWebViewTelemetry.PrivacyPolicyUrl, url, StringComparison.Ordinal))
-            TelemetryReporting.LogEvent(PrivacyPolicyEvent);
+            TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(PrivacyPolicyEvent);
         foreach (var option in options)
         {
             if (option is null) continue;

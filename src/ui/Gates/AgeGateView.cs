@@ -274,7 +274,7 @@ public class AgeGateView : TovuiView
     private void LogSuccessTelemetry(string location)
     {
         _successes[location] = _successes.GetValueOrDefault(location) + 1;
-        var saves = SaveManagers.Current;
+        var saves = SaveManagers.In(global::Tovel.Engine.Engine.Current).Current;
         var key = SuccessCountKeyPrefix + location;
         var count = saves.Load(key, 0) + 1;
         saves.Save(key, count);

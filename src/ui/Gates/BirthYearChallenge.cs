@@ -61,6 +61,6 @@ public sealed class BirthYearChallenge : AgeGateChallenge
     {
         ArgumentNullException.ThrowIfNull(info);
         info.BirthYear = year;
-        info.Save(SaveManagers.Current);
+        info.Save(SaveManagers.In(global::Tovel.Engine.Engine.Current).Current);
     }
 }

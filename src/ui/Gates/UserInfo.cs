@@ -27,7 +27,7 @@ public sealed class UserInfo
             if (slot.Shared is null)
             {
                 slot.Shared = new UserInfo();
-                slot.Shared.Load(SaveManagers.Current);
+                slot.Shared.Load(SaveManagers.In(global::Tovel.Engine.Engine.Current).Current);
             }
             return slot.Shared;
         }

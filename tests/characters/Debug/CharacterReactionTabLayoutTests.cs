@@ -13,7 +13,7 @@ public sealed class CharacterReactionTabLayoutTests : IDisposable
 
     public void Dispose()
     {
-        SaveManagers.Current.Remove(CharacterReactionTab.SaveKey);
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Remove(CharacterReactionTab.SaveKey);
         _host.Dispose();
     }
 

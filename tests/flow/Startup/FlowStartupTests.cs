@@ -102,7 +102,7 @@ public sealed class FlowStartupTests : FlowTest
         Launch();
         Flow.IsCloudSyncOnSceneChangeEnabled = allowed;
         var counter = new CountingSaveManager();
-        SaveManagers.Current = counter;
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current = counter;
         try
         {
             Flow.TriggerAction("GO_TO_B");
@@ -112,7 +112,7 @@ public sealed class FlowStartupTests : FlowTest
         }
         finally
         {
-            SaveManagers.Release(counter);
+            SaveManagers.In(global::Tovel.Engine.Engine.Current).Release(counter);
         }
         Assert.Equal(expected, counter.Pushes);
     }

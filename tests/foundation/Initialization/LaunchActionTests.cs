@@ -46,7 +46,7 @@ public sealed class LaunchActionTests : EngineTest
 
     public override void Dispose()
     {
-        TelemetryReporting.Current = null;
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).Current = null;
         TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = TimeProvider.System;
         CoreServices.Set<ISoundPreferences>(null);
         CoreServices.Set<ITextLocalizer>(null);
@@ -56,8 +56,8 @@ public sealed class LaunchActionTests : EngineTest
     private string Days(DateTime now, string? stored)
     {
         TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new FixedClock(now);
-        if (stored is null) SaveManagers.Current.Remove(LaunchTelemetryAction.LastLaunchDateKey);
-        else SaveManagers.Current.Save(LaunchTelemetryAction.LastLaunchDateKey, stored);
+        if (stored is null) SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Remove(LaunchTelemetryAction.LastLaunchDateKey);
+        else SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(LaunchTelemetryAction.LastLaunchDateKey, stored);
         return LaunchTelemetryAction.GetDaysSinceLastLaunch(Host.Engine);
     }
 
@@ -70,16 +70,16 @@ public sealed class LaunchActionTests : EngineTest
     public void Days_since_the_last_launch_follow_the_stored_date(string? stored, string expected)
     {
         Assert.Equal(expected, Days(new DateTime(2026, 3, 10, 10, 0, 0), stored));
-        Assert.Equal("03/10/2026", SaveManagers.Current.Load(LaunchTelemetryAction.LastLaunchDateKey, ""));
+        Assert.Equal("03/10/2026", SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(LaunchTelemetryAction.LastLaunchDateKey, ""));
     }
 
     [Fact]
     public void Days_are_worked_out_once_per_run()
     {
         Days(new DateTime(2026, 3, 10), "03/01/2026");
-        SaveManagers.Current.Save(LaunchTelemetryAction.LastLaunchDateKey, "changed");
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(LaunchTelemetryAction.LastLaunchDateKey, "changed");
         Assert.Equal("9", LaunchTelemetryAction.GetDaysSinceLastLaunch(Host.Engine));
-        Assert.Equal("changed", SaveManagers.Current.Load(LaunchTelemetryAction.LastLaunchDateKey, ""));
+        Assert.Equal("changed", SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(LaunchTelemetryAction.LastLaunchDateKey, ""));
     }
 
     [Fact]

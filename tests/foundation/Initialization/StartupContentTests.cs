@@ -20,7 +20,7 @@ public sealed class StartupContentTests : EngineTest
 
     public override void Dispose()
     {
-        TelemetryReporting.Current = null;
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).Current = null;
         AppStartup.In(Host.Engine).Initialized -= OnInitialized;
         base.Dispose();
     }

@@ -53,8 +53,8 @@ public sealed class EngineStateTests : EngineTest
     private static readonly Dictionary<string, (Action Change, Func<bool> Shows)> s_cases = new()
     {
         ["trusted clock"] = (() => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).IsTrusted = true, () => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).IsTrusted),
-        ["telemetry reporter"] = (() => RecordingTelemetry.Install(), () => TelemetryReporting.Current is RecordingTelemetry),
-        ["save manager"] = (() => SaveManagers.Current = s_saves, () => ReferenceEquals(SaveManagers.Current, s_saves)),
+        ["telemetry reporter"] = (() => RecordingTelemetry.Install(), () => TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).Current is RecordingTelemetry),
+        ["save manager"] = (() => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current = s_saves, () => ReferenceEquals(SaveManagers.In(global::Tovel.Engine.Engine.Current).Current, s_saves)),
         ["flow manager"] = (() => FlowManagerAccess.In(Engine.Engine.Current).Current = new Flow(), () => FlowManagerAccess.In(Engine.Engine.Current).Current is Flow),
         ["native log channel"] = (() => Zizivav.In(global::Tovel.Engine.EngineServices.Current).NativeLogger = new Native(), () => Zizivav.In(global::Tovel.Engine.EngineServices.Current).NativeLogger is Native),
         ["crash breadcrumbs"] = (() => BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).LogBreadcrumb("tapped", LogType.Log, null), () => BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).QueuedBreadcrumbs is { Count: > 0 }),

@@ -252,7 +252,7 @@ public sealed class GateScreenTests : GateTest
         Assert.Equal(AgeGateChallengeResult.Success, gate.Result);
         Assert.Equal(grownUp, gate.HasSucceeded);
         Assert.Equal(Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Year - int.Parse(age, System.Globalization.CultureInfo.InvariantCulture), UserInfo.Shared.BirthYear);
-        Assert.Equal(1, Tovel.Saving.SaveManagers.Current.Load(MixedAudienceAgeGate.PassedMixedAudienceAgeGate, 0));
+        Assert.Equal(1, Tovel.Saving.SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(MixedAudienceAgeGate.PassedMixedAudienceAgeGate, 0));
         SceneObject.DestroyImmediate(gate.Owner);
         var userType = Assert.Single(Telemetry.Events, e => e.Name == MixedAudienceAgeGate.UserTypeEvent);
         Assert.Equal(grownUp ? "True" : "False", userType.Parameters["result"]);
