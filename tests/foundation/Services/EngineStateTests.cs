@@ -61,7 +61,7 @@ public sealed class EngineStateTests : EngineTest
         ["start-up budget"] = (() => AppStartup.In(Engine.Engine.Current).FrameBudgetSeconds = 5, () => AppStartup.In(Engine.Engine.Current).FrameBudgetSeconds == 5),
         ["tagged object"] = (() => new Tag("OnlyHere").Add(new SceneObject("tagged")), () => Tag.All.ContainsKey("OnlyHere")),
         ["delayed call"] = (() => DelayCall.BySeconds(60f, static () => { }), () => DelayCall.SlotCount > 0),
-        ["game event bus"] = (() => GameEventDispatcher.AddEventHandler<Heard>(static _ => { }), () => GameEventDispatcher.GetEvent<Heard>() is not null),
+        ["game event bus"] = (() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<Heard>(static _ => { }), () => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<Heard>() is not null),
         ["set asset"] = (() => ScriptableTag.GetOrCreate("Only here"), () => ScriptableTag.All.Any(static t => t.Name == "Only here")),
         ["pause handler"] = (() => PauseManager.Paused += HearPause, () =>
         {
