@@ -62,7 +62,7 @@ public sealed class EngineStateTests : EngineTest
         ["tagged object"] = (() => new Tag("OnlyHere").Add(new SceneObject("tagged")), () => Tag.All.ContainsKey("OnlyHere")),
         ["delayed call"] = (() => DelayCall.BySeconds(60f, static () => { }), () => DelayCall.SlotCount > 0),
         ["game event bus"] = (() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<Heard>(static _ => { }), () => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<Heard>() is not null),
-        ["set asset"] = (() => ScriptableTag.GetOrCreate("Only here"), () => ScriptableTag.All.Any(static t => t.Name == "Only here")),
+        ["set asset"] = (() => ScriptableTag.GetOrCreate(Engine.Engine.Current, "Only here"), () => ScriptableTag.All(Engine.Engine.Current).Any(static t => t.Name == "Only here")),
         ["pause handler"] = (() => PauseManager.Paused += HearPause, () =>
         {
             var before = s_pausesHeard;
