@@ -64,7 +64,7 @@ public sealed class DeliveryInitializer : ModuleInitializer
     private static CdnRelease Release()
     {
         var app = CoreServices.Get<IApplicationService>();
-        return new CdnRelease(app?.Version ?? "0", app?.Revision, TovelProjectSettings.ProjectShortCode ?? string.Empty);
+        return new CdnRelease(app?.Version ?? "0", app?.Revision, TovelProjectSettings.ProjectShortCode(global::Tovel.Engine.Engine.CurrentOrNull) ?? string.Empty);
     }
 
     /// <summary>The trusted clock as it stands at each reading; the time service may replace it after start-up.</summary>

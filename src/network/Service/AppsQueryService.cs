@@ -30,7 +30,7 @@ public sealed class AppsQueryService
     {
         _packages = packages ?? throw new ArgumentNullException(nameof(packages));
         _table = new Dictionary<string, string>(table ?? SiblingApps, StringComparer.OrdinalIgnoreCase);
-        var own = Metadata.TovelProjectSettings.ProjectShortCode;
+        var own = Metadata.TovelProjectSettings.ProjectShortCode(global::Tovel.Engine.Engine.CurrentOrNull);
         if (!string.IsNullOrEmpty(own) && table is null) _table.TryAdd("com.tovel.dollhouse", own);
     }
 
@@ -108,7 +108,7 @@ public sealed class AppsQueryService
         }
         else if (uninstalled is null)
         {
-            var self = appName == Metadata.TovelProjectSettings.ProjectShortCode;
+            var self = appName == Metadata.TovelProjectSettings.ProjectShortCode(global::Tovel.Engine.Engine.CurrentOrNull);
             if (installed is null || (self && NetworkSaves.IsFirstLaunch))
             {
                 Record(ki, today);

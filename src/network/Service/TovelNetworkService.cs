@@ -51,7 +51,7 @@ public sealed class TovelNetworkService : ITovelNetworkService
     public static IReadOnlyList<string> AllowedAppHosts => State.Configuration?.AllowedAppHosts ?? Array.Empty<string>();
 
     /// <summary>"QVN_" and the project's short code: the first part of every campaign token.</summary>
-    public static string CampaignTokenPrefix => "QVN_" + TovelProjectSettings.ProjectShortCode;
+    public static string CampaignTokenPrefix => "QVN_" + TovelProjectSettings.ProjectShortCode(global::Tovel.Engine.Engine.CurrentOrNull);
 
     /// <summary>The media address of a creative's relative path; see <see cref="NetworkHosts"/>.</summary>
     public static string Uri => NetworkHosts.MediaRoot + "prod/{0}";
@@ -86,7 +86,7 @@ public sealed class TovelNetworkService : ITovelNetworkService
         state.Initialized = true;
         if (state.User?.UserTelemetry is { } record)
         {
-            record.ProjectID = TovelProjectSettings.ProjectShortCode ?? "Unknown";
+            record.ProjectID = TovelProjectSettings.ProjectShortCode(global::Tovel.Engine.Engine.CurrentOrNull) ?? "Unknown";
             var saves = NetworkSaves.Current;
             if (NetworkSaves.ContainsKey(StoreExposedKey))
             {

@@ -96,7 +96,7 @@ public sealed class StartupContentTests : EngineTest
     [Fact]
     public void Project_settings_and_metadata_come_from_the_built_in_resources()
     {
-        Assert.Equal("DLH", TovelProjectSettings.ProjectShortCode);
+        Assert.Equal("DLH", TovelProjectSettings.ProjectShortCode(Host.Engine));
         var foundation = ProjectMetadata.Instance!.GetModuleMetadata("FOUNDATION");
         Assert.Equal("0.1.0-dev", foundation!.Version!.ToString());
         Assert.Equal(string.Empty, UniqueProjectIdentifier.GlobalIdentifier(Host.Engine));
