@@ -33,7 +33,7 @@ public class HubOpenBench
         Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().Load();
         var campaigns = Configurations.DynamicConfiguration.Create<TovelNetworkHubCampaignConfiguration>();
         campaigns.Load();
-        _hubs = new TovelNetworkHubAdService();
+        _hubs = new TovelNetworkHubAdService(_host.Engine);
         var cache = _hubs.Media.Cache.CacheFolder;
         Directory.CreateDirectory(cache);
         var local = Path.Combine(KitchenRoom.RepositoryContent, NetworkHosts.LocalFolder);

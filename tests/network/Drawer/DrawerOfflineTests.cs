@@ -13,7 +13,7 @@ public sealed class DrawerOfflineTests : IDisposable
     public void Offline_the_start_up_chain_runs_on_the_built_in_copies_to_the_drawer()
     {
         Assert.False(TovelInternetReachability.IsInternetReachable);
-        Assert.Equal(["Creatives", "Distribution", "Drawer", "Modules"], TovelNetworkCrossPromotionInitializer.Steps);
+        Assert.Equal(["Creatives", "Distribution", "Drawer", "Modules"], TovelNetworkCrossPromotionInitializer.Steps(_game.Host.Engine));
         Assert.True(CrossPromoDrawer.IsReady);
         Assert.False(CrossPromoDrawer.Instance.Configuration!.Enabled);
     }

@@ -5,7 +5,7 @@ public sealed class DistributionTests : NetworkTest
     [Fact]
     public void A_brand_blocked_in_a_country_is_unavailable_there_and_an_update_without_the_table_keeps_it()
     {
-        Assert.True(TovelNetworkDistributionUtility.IsAppAvailable("PDP"));
+        Assert.True(TovelNetworkDistributionUtility.In(Host.Engine).IsAppAvailable("PDP"));
         var configuration = Configurations.DynamicConfiguration.Create<TovelNetworkDistributionConfiguration>();
         configuration.LoadFromJsonFile(Json("{\"APP_BRANDS\":{\"PDP\":\"PondPals\",\"CLB\":\"\"},\"BRAND_BLOCKED\":{\"PondPals\":[\"US\"],\"Other\":3}}"));
 
