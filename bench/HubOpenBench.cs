@@ -26,7 +26,7 @@ public class HubOpenBench
         _host.Engine.MakeCurrent();
         // Media come from a server here, so the icons are read back from the media cache, not from the content folder.
         NetworkHosts.MediaRoot = "https://media.example/";
-        var network = new TovelNetworkService();
+        var network = new TovelNetworkService(_host.Engine);
         CoreServices.Set<ITovelNetworkService>(network);
         network.LoadProfile();
         network.Initialize();

@@ -64,7 +64,7 @@ public abstract class NetworkTest : IDisposable
 
     protected static TovelNetworkService Launch()
     {
-        var service = new TovelNetworkService();
+        var service = new TovelNetworkService(Tovel.Engine.Engine.Current);
         service.LoadProfile();
         service.Initialize();
         return service;

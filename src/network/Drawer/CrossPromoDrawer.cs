@@ -29,13 +29,13 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
     private bool _hiddenWhileAside;
     private IHubMedia? _media;
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    private Shared State => Engine.Services.State<Shared>();
 
-    /// <summary>The configuration has had its first content.</summary>
-    public static bool IsReady => State.IsReady;
+    /// <summary>The engine's drawer configuration has had its first content.</summary>
+    public bool IsReady => State.IsReady;
 
     /// <summary>Raised once, at the configuration's first content.</summary>
-    public static event Action<CrossPromoConfiguration>? ConfigurationUpdated
+    public event Action<CrossPromoConfiguration>? ConfigurationUpdated
     {
         add => State.ConfigurationUpdated += value;
         remove => State.ConfigurationUpdated -= value;

@@ -26,7 +26,7 @@ public sealed class TovelNetworkInitializer : ModuleInitializer
     {
         var engine = Engine ?? throw new InvalidOperationException("The network's start-up runs under an engine.");
         engine.Services.Set<IPlayTimeTelemetry>(new PlayTimeTelemetry());
-        var service = new TovelNetworkService();
+        var service = new TovelNetworkService(engine);
         engine.Services.Set<ITovelNetworkService>(service);
         service.LoadProfile();
         service.Initialize();

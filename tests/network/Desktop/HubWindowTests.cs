@@ -68,7 +68,7 @@ public sealed class HubWindowTests : IDisposable
         Tovel.App.Program.RegisterModules();
         Open(width, height, video: Tovel.Engine.Video.ApngVideoDecoder.Instance);
         RecordingTelemetry.Install();
-        var network = new TovelNetworkService();
+        var network = new TovelNetworkService(_host!.Engine);
         Services.CoreServices.Set<ITovelNetworkService>(network);
         network.LoadProfile();
         network.Initialize();

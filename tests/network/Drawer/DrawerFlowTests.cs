@@ -27,7 +27,7 @@ public sealed class DrawerFlowTests : IDisposable
         var telemetry = RecordingTelemetry.Install();
         Assert.Equal(["Creatives", "Distribution", "Drawer", "Modules"], TovelNetworkCrossPromotionInitializer.Steps(Host.Engine));
         Assert.False(CrossPromoDrawer.IsInstanceNull, "the drawer loads at start-up");
-        Assert.True(CrossPromoDrawer.IsReady);
+        Assert.True(Drawer.IsReady);
         Assert.False(Drawer.Configuration!.Enabled);
         Assert.True(Drawer.Configuration.SkipLandingPage);
         Assert.False(Drawer.IsActive);

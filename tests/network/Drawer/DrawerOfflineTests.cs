@@ -14,7 +14,7 @@ public sealed class DrawerOfflineTests : IDisposable
     {
         Assert.False(TovelInternetReachability.IsInternetReachable);
         Assert.Equal(["Creatives", "Distribution", "Drawer", "Modules"], TovelNetworkCrossPromotionInitializer.Steps(_game.Host.Engine));
-        Assert.True(CrossPromoDrawer.IsReady);
+        Assert.True(CrossPromoDrawer.Instance.IsReady);
         Assert.False(CrossPromoDrawer.Instance.Configuration!.Enabled);
     }
 }

@@ -22,7 +22,7 @@ public sealed class DistributionTests : NetworkTest
     [Fact]
     public void Every_value_of_a_store_link_is_escaped_and_the_link_is_logged()
     {
-        var store = new PlayStoreDistributor { StoreHost = "https://store.invalid/" };
+        var store = new PlayStoreDistributor(Host.Engine) { StoreHost = "https://store.invalid/" };
         var parameters = new Dictionary<string, string> { ["utm_campaign"] = "QVN_&x=1", ["utm_medium"] = "a b#c", ["utm_source"] = "Hub" };
 
         store.OpenProductPage("com.tovel.pondpals", parameters);
