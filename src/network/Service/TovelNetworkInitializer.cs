@@ -39,7 +39,7 @@ public sealed class TovelNetworkInitializer : ModuleInitializer
         }
         state.Tracker ??= new PlayTimeTracker(60f);
         state.Tracker.StartTimer();
-        if (BuildInfo.IsDevelopmentBuild && engine.FindAll<QVNWDebug>().Count == 0)
+        if (BuildInfo.IsDevelopmentBuild(engine) && engine.FindAll<QVNWDebug>().Count == 0)
         {
             var panel = new SceneObject(engine, nameof(QVNWDebug));
             SceneObject.DontDestroyOnLoad(panel);
