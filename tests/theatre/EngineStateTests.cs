@@ -12,8 +12,8 @@ public sealed class EngineStateTests : TheatreTest
     /// <summary>Each case: a change made in the running engine, and whether the running engine shows it.</summary>
     private static readonly Dictionary<string, (Action Change, Func<bool> Shows)> s_cases = new()
     {
-        ["flow settings"] = (() => FlowXml.Read(["<flow loadingDepth=\"-5\"/>"]), () => FlowDefinitionSettings.LoadingDepth == -5f),
-        ["camera registry"] = (CameraManager.Init, () => !CameraManager.IsInstanceNull && CameraRegistryAccess.Current is CameraManager),
+        ["flow settings"] = (() => FlowXml.Read(Engine.Engine.Current, ["<flow loadingDepth=\"-5\"/>"]), () => FlowDefinitionSettings.In(Engine.Engine.Current).LoadingDepth == -5f),
+        ["camera registry"] = (CameraManager.Init, () => !CameraManager.IsInstanceNull && CameraRegistryAccess.For(EngineServices.Current) is CameraManager),
         ["main-menu lock"] = (() => MainMenuButton.IsReleased = true, () => MainMenuButton.IsReleased),
         ["device back button"] = (() => AndroidBackButtonManager.IsAndroid = !AndroidBackButtonManager.HasBackKey, () => AndroidBackButtonManager.IsAndroid != AndroidBackButtonManager.HasBackKey),
         ["gizmo switch"] = (() => ObjectProxy.IsGizmoDrawingEnabled = true, () => ObjectProxy.IsGizmoDrawingEnabled),

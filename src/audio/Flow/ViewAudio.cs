@@ -48,7 +48,7 @@ public sealed class ViewAudio : Component
     }
 
     /// <summary>Starts listening to the flow; the flow may come up after this component.</summary>
-    public void Observe() => _watcher.Observe();
+    public void Observe() => _watcher.Observe(Engine);
 
     /// <summary>Sets up the sound of a full-screen view by its flow key and scene name.</summary>
     public void OnViewShown(string key, string name)

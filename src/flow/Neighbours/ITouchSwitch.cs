@@ -1,10 +1,10 @@
-using Tovel.Services;
+using Tovel.Engine;
 
 namespace Tovel.Flow;
 
 /// <summary>
 /// The switch of the game's touch handling, which the flow turns off while it changes screens and on again once the new
-/// screen is shown. The touch module registers it in <see cref="CoreServices"/>; without one the flow switches nothing.
+/// screen is shown. The touch module registers it in its engine's services; without one the flow switches nothing.
 /// </summary>
 public interface ITouchSwitch
 {
@@ -13,13 +13,11 @@ public interface ITouchSwitch
 
 internal static class TouchSwitches
 {
-    public static ITouchSwitch? Current => CoreServices.Get<ITouchSwitch>();
-
     /// <summary>True unless a registered switch has touch handling off.</summary>
-    public static bool IsHandlingTouches => Current?.IsHandlingTouches ?? true;
+    public static bool IsHandlingTouches(EngineServices services) => services.Get<ITouchSwitch>()?.IsHandlingTouches ?? true;
 
-    public static void Set(bool isHandlingTouches)
+    public static void Set(EngineServices services, bool isHandlingTouches)
     {
-        if (Current is { } current) current.IsHandlingTouches = isHandlingTouches;
+        if (services.Get<ITouchSwitch>() is { } current) current.IsHandlingTouches = isHandlingTouches;
     }
 }
