@@ -17,9 +17,9 @@ public sealed class EngineStateTests : TheatreTest
         ["main-menu lock"] = (() => MainMenuButton.IsReleased = true, () => MainMenuButton.IsReleased),
         ["device back button"] = (() => AndroidBackButtonManager.IsAndroid = !AndroidBackButtonManager.HasBackKey, () => AndroidBackButtonManager.IsAndroid != AndroidBackButtonManager.HasBackKey),
         ["gizmo switch"] = (() => ObjectProxy.IsGizmoDrawingEnabled = true, () => ObjectProxy.IsGizmoDrawingEnabled),
-        ["travel record"] = (() => StageTravelEvent.SendEvent("Icon", "Kitchen", null, null, "GO_TO_KITCHEN", null), () => StageTravelEvent.HasRecord),
+        ["travel record"] = (() => StageTravelEvent.In(EngineServices.Current).SendEvent("Icon", "Kitchen", null, null, "GO_TO_KITCHEN", null), () => StageTravelEvent.In(EngineServices.Current).HasRecord),
         ["advertisement veto"] = (() => FakeHouseAdvertisements.Install().CanShowAdvertisements = static () => false, () => CoreServices.Get<IHouseAdvertisements>()?.CanShowAdvertisements() == false),
-        ["voice-over recording"] = (VoiceoverHistory.Enable, () => VoiceoverHistory.IsEnabled),
+        ["voice-over recording"] = (() => VoiceoverHistory.In(Engine.Engine.Current).Enable(), () => VoiceoverHistory.In(Engine.Engine.Current).IsEnabled),
         ["dragged collider"] = (() => OverlapDetector.AddDraggingColliders([new SceneObject("held").AddComponent<BoxCollider>()]), () => OverlapDetector.DraggingColliders.Count > 0),
     };
 

@@ -32,7 +32,7 @@ public sealed class PlayHoverAnimationOnAnimationEvent : Hoverable
         ECharacterAnimation animation = _hoverAnimation;
         if (animation == ECharacterAnimation.None || _raycastedProp?.GetCachedComponent<CharacterAnimator>() is not { } animator) return;
         if (!animator.PlayAnimation(animation, 0)) return;
-        _sfx?.Play();
+        _sfx?.Play(Engine);
         if (_telemetryCounterName.Length > 0) PropTelemetry.Counters.Increment(_telemetryCounterName);
     }
 

@@ -108,7 +108,7 @@ public sealed partial class TovelVideoPlayer
     {
         if (Alive(_audioTarget) is not { } target) return;
         player.AudioOutputMode = target.OutputMode;
-        var track = GetLocalizedAudioTrack(resource);
+        var track = GetLocalizedAudioTrack(Engine, resource);
         var trackVolume = track < resource.AudioTracks.Count && resource.AudioTracks[track] is { } data ? data.Volume : 1f;
         var volume = trackVolume * target.Volume;
         if (target is not AudioSourceTarget sourceTarget) return;

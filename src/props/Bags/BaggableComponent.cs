@@ -127,7 +127,7 @@ public sealed partial class BaggableComponent : Component, IPropComponent, ITapp
         if (_inventory.Count == 0)
         {
             PlayShakeAnimation();
-            _tapEmptySFX.Play();
+            _tapEmptySFX.Play(Engine);
             return;
         }
         // The oldest may still be on its way from its template (a frame after the room loaded); the tap waits for it.
@@ -137,7 +137,7 @@ public sealed partial class BaggableComponent : Component, IPropComponent, ITapp
         PlayEffectAt(_frontBagVFXPosition);
         item.Transform.Position = position;
         item.SetActive(true);
-        _bagOutSFX.Play();
+        _bagOutSFX.Play(Engine);
         var prop = item.GetComponent<Prop>();
         prop?.GetCachedComponent<PhysicsComponent>()?.ForceEnablePhysics();
         prop?.GetCachedComponent<PlacementComponent>()?.PlaceItem();
@@ -223,7 +223,7 @@ public sealed partial class BaggableComponent : Component, IPropComponent, ITapp
         PlayEffectAt(snapped ? _frontBagVFXPosition : _behindBagVFXPosition);
         var root = child.RootSceneObject;
         root?.SetActive(false);
-        _bagInSFX.Play();
+        _bagInSFX.Play(Engine);
         if (root is not null) Store(root);
         _anchor?.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: false, enablePhysics: false);
         if (child is ChildAnchorComponent withSequence) withSequence.CustomSequence = null;

@@ -97,7 +97,7 @@ public class POSPaymentCombination : CombinationBehaviour, IPropComponent, IDisp
     public void OnPaid()
     {
         if (!_despawnAfterUse) return;
-        if (_despawnSfx is not null) PropAudioService.PlaySFX(_despawnSfx);
+        if (_despawnSfx is not null) PropAudio.In(Engine).PlaySFX(_despawnSfx);
         if (EngineObject.IsAlive(_vfxPlayer)) _vfxPlayer!.Play(_vfxId);
         var prop = GetComponent<Prop>() ?? RootSceneObject?.GetComponent<Prop>();
         if (prop is not null)

@@ -231,9 +231,9 @@ public sealed class RoomWindow : IDisposable
     public void ListenToProps(Action<Tovel.Testing.MixerEar> ear) => Then(() =>
     {
         _ = Tovel.Audio.AudioManager.Instance;
-        Tovel.Audio.PropAudioService.ResumeAudio();
+        Tovel.Audio.PropAudio.In(_host.Engine).ResumeAudio();
         Tovel.Audio.AudioManager.Instance!.StopMusic(false);
-        Tovel.Audio.PropAudioService.PauseAmbientSFX();
+        Tovel.Audio.PropAudio.In(_host.Engine).PauseAmbientSFX();
         ear(Tovel.Testing.MixerEar.On(_host.Engine.Audio.Mixer));
     });
 

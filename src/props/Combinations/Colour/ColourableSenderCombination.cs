@@ -50,7 +50,7 @@ public class ColourableSenderCombination : CombinationBehaviour
     {
         if (!CanApplyColour) return;
         colourableReceiver.OnCombinedWith(OwnerCombinable!);
-        _combinedSfx.Play();
+        _combinedSfx.Play(Engine);
     }
 
     private static ColourableReceiverCombination? Receiver(ICombinable? other) =>

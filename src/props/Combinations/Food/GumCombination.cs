@@ -76,7 +76,7 @@ public sealed class GumCombination : CombinationBehaviour, IPropComponent, ICons
         if (GumProp is { } gum) consumer.StartConsuming(gum);
         IntoTheMouth(mouth.MouthAnchor);
         PlayCrumbs();
-        _chewingSFX.Play();
+        _chewingSFX.Play(Engine);
         return true;
     }
 
@@ -126,8 +126,8 @@ public sealed class GumCombination : CombinationBehaviour, IPropComponent, ICons
         _despawnAnimationSequence?.Kill();
         _despawnAnimationSequence = null;
         _chewingTimer?.Stop();
-        _chewingSFX.Stop();
-        _playingBubbleGumAnimation?.SFX.Stop();
+        _chewingSFX.Stop(Engine);
+        _playingBubbleGumAnimation?.SFX.Stop(Engine);
         _playingBubbleGumAnimation = null;
         _consumerCombination = null;
         if (EngineObject.IsAlive(_gumAnimator)) _gumAnimator!.Owner.SetActive(false);
@@ -186,7 +186,7 @@ public sealed class GumCombination : CombinationBehaviour, IPropComponent, ICons
         animator.Owner.SetActive(true);
         if (bubble.Anchor is { } anchor) animator.Transform.LocalPosition = anchor.LocalPosition;
         _playingBubbleGumAnimation = bubble;
-        bubble.SFX.Play();
+        bubble.SFX.Play(Engine);
         animator.Play(bubble.AnimationName);
     }
 

@@ -61,7 +61,7 @@ public sealed class PuddleSpreadCombination : CombinationBehaviour, IInitializab
 
     public override void OnDragOver(ICombinable other)
     {
-        if (_spreadSfx is { IsPlaying: false } sfx) sfx.Play();
+        if (_spreadSfx is { IsPlaying: false } sfx) sfx.Play(Engine);
         if (TargetPuddle(other) is not { } puddle) return;
         if (ColourRamper is { } ramper) ramper.SetRamp(puddle.Data);
         switch (_effectOnPuddle)

@@ -277,18 +277,18 @@ public class PostRotationCombination : CombinationBehaviour, IPropComponent, IDr
     {
         if (_sfxLooping is not null)
         {
-            PropAudioService.PlayLoopingSFX(_sfxLoopTag, _sfx, _sfxLooping, _sfxEnded, playOneAtATime: false);
+            PropAudio.In(Engine).PlayLoopingSFX(_sfxLoopTag, _sfx, _sfxLooping, _sfxEnded, playOneAtATime: false);
             return;
         }
-        if (_sfx is not null && !PropAudioService.IsPlayingSFX(_sfx)) PropAudioService.PlaySFX(_sfx);
+        if (_sfx is not null && !PropAudio.In(Engine).IsPlayingSFX(_sfx)) PropAudio.In(Engine).PlaySFX(_sfx);
     }
 
     private void StopSound()
     {
-        if (_sfxEnded is not null && !PropAudioService.IsPlayingSFX(_sfxEnded) && PropAudioService.IsPlayingLoopingSFX(_sfxLoopTag))
+        if (_sfxEnded is not null && !PropAudio.In(Engine).IsPlayingSFX(_sfxEnded) && PropAudio.In(Engine).IsPlayingLoopingSFX(_sfxLoopTag))
         {
-            PropAudioService.PlaySFX(_sfxEnded);
+            PropAudio.In(Engine).PlaySFX(_sfxEnded);
         }
-        if (_sfxLooping is not null) PropAudioService.StopLoopingSFX(_sfxLoopTag, null);
+        if (_sfxLooping is not null) PropAudio.In(Engine).StopLoopingSFX(_sfxLoopTag, null);
     }
 }
