@@ -20,7 +20,7 @@ public sealed class EngineStateTests : TheatreTest
         ["travel record"] = (() => StageTravelEvent.In(EngineServices.Current).SendEvent("Icon", "Kitchen", null, null, "GO_TO_KITCHEN", null), () => StageTravelEvent.In(EngineServices.Current).HasRecord),
         ["advertisement veto"] = (() => FakeHouseAdvertisements.Install().CanShowAdvertisements = static () => false, () => CoreServices.Get<IHouseAdvertisements>()?.CanShowAdvertisements() == false),
         ["voice-over recording"] = (() => VoiceoverHistory.In(Engine.Engine.Current).Enable(), () => VoiceoverHistory.In(Engine.Engine.Current).IsEnabled),
-        ["dragged collider"] = (() => OverlapDetector.AddDraggingColliders([new SceneObject("held").AddComponent<BoxCollider>()]), () => OverlapDetector.DraggingColliders.Count > 0),
+        ["dragged collider"] = (() => OverlapDetector.AddDraggingColliders(Engine.Engine.Current, [new SceneObject("held").AddComponent<BoxCollider>()]), () => OverlapDetector.DraggingColliders(Engine.Engine.Current).Count > 0),
     };
 
     public static TheoryData<string> Cases => new(s_cases.Keys);

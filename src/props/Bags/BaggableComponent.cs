@@ -94,8 +94,8 @@ public sealed partial class BaggableComponent : Component, IPropComponent, ITapp
 
     protected override void Awake()
     {
-        PropTelemetry.Counters.Register(AddedToBagCounterName);
-        PropTelemetry.Counters.Register(SpawnedFromBagCounterName);
+        PropTelemetry.Counters.Register(Engine, AddedToBagCounterName);
+        PropTelemetry.Counters.Register(Engine, SpawnedFromBagCounterName);
     }
 
     public void OnDataLoaded(IPropData data)
@@ -144,7 +144,7 @@ public sealed partial class BaggableComponent : Component, IPropComponent, ITapp
         var touchInput = prop?.GetCachedComponent<TouchInputComponent>();
         touchInput?.EnableDrag();
         SpawnedFromBagCount++;
-        PropTelemetry.Counters.Increment(SpawnedFromBagCounterName);
+        PropTelemetry.Counters.Increment(Engine, SpawnedFromBagCounterName);
         // Out of the bag, the prop is the room's: the bag lets go of the copy it made, and the room is told of it as of
         // any prop handed out, so it keeps it across visits and restarts.
         LetGoOfMadeItem(item);
@@ -228,7 +228,7 @@ public sealed partial class BaggableComponent : Component, IPropComponent, ITapp
         _anchor?.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: false, enablePhysics: false);
         if (child is ChildAnchorComponent withSequence) withSequence.CustomSequence = null;
         AddedToBagCount++;
-        PropTelemetry.Counters.Increment(AddedToBagCounterName);
+        PropTelemetry.Counters.Increment(Engine, AddedToBagCounterName);
     }
 
     protected override void OnDestroy()

@@ -104,7 +104,7 @@ public class POSPaymentCombination : CombinationBehaviour, IPropComponent, IDisp
         {
             foreach (var slot in prop.GetCachedComponents<IAnchorReceiver>()) slot.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: false, enablePhysics: true);
             if (_isDragging && prop.GetCachedComponent<TouchInputComponent>() is { } touchInput) touchInput.SimulateTouchEnded(_lastTouchEvent);
-            if (OwnerCombinable is { } combinable) CoreServices.Get<ICombinationsService>()?.HideHints(combinable);
+            if (OwnerCombinable is { } combinable) Engine.Services.Get<ICombinationsService>()?.HideHints(combinable);
             // A used card or banknote always leaves play: one whose return finds no owner is taken out as any despawned prop is.
             prop.Despawn(unAnchor: false);
         }

@@ -134,7 +134,7 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
             Log.Error($"Spawner \"{Owner.Name}\" has no ISpawnerInventory. Add one offline.");
             return;
         }
-        _spawning = CoreServices.Get<ISpawningService>();
+        _spawning = Engine.Services.Get<ISpawningService>();
         if (_spawning is null) return;
         _receivers = Owner.GetComponent<IProp>()?.GetCachedComponents<IAnchorReceiver>() ?? new List<IAnchorReceiver>();
         if (!_fillOnInitialize) return;
@@ -321,6 +321,6 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
             }
             Released?.Invoke(item);
         }
-        (_spawning ?? CoreServices.Get<ISpawningService>())?.ReturnItem(item, returnSilently);
+        (_spawning ?? Engine.Services.Get<ISpawningService>())?.ReturnItem(item, returnSilently);
     }
 }

@@ -83,7 +83,7 @@ public sealed class GumCombination : CombinationBehaviour, IPropComponent, ICons
     /// <summary>Crumbs in the gum's colour, which stay with the gum as it flies into the mouth.</summary>
     private void PlayCrumbs()
     {
-        if (!CoreServices.TryGet<IVisualEffectsService>(out var effects) || effects!.Play(CrumbsEffectId, Transform.Position) is not { } crumbs) return;
+        if (Engine.Services.Get<IVisualEffectsService>() is not { } effects || effects.Play(CrumbsEffectId, Transform.Position) is not { } crumbs) return;
         if (crumbs.TryGetModifier<IColorVFXModifier>(out var colour)) colour!.SetColor(_gumColor);
         if (crumbs.TryGetModifier<IFollowTransformVFXModifier>(out var follow)) follow!.SetTarget(Transform);
     }

@@ -44,7 +44,7 @@ public sealed class PuddleSpreadCombination : CombinationBehaviour, IInitializab
     /// <summary>Puddles this prop has dried up.</summary>
     public int PuddlesKilled { get; private set; }
 
-    public void Initialize() => PropTelemetry.Counters.Register(_puddleKillCounterId);
+    public void Initialize() => PropTelemetry.Counters.Register(Engine, _puddleKillCounterId);
 
     /// <summary>The tag test, and the target is a puddle: its first spreading rule names one.</summary>
     public override bool CanBeCombinedWith(ICombinable other) => base.CanBeCombinedWith(other) && TargetPuddle(other) is not null;
@@ -70,7 +70,7 @@ public sealed class PuddleSpreadCombination : CombinationBehaviour, IInitializab
                 if (puddle.DecreaseSizeTier() == Killed)
                 {
                     PuddlesKilled++;
-                    PropTelemetry.Counters.Increment(_puddleKillCounterId);
+                    PropTelemetry.Counters.Increment(Engine, _puddleKillCounterId);
                 }
                 break;
             case Effect.Expand:

@@ -251,7 +251,7 @@ public class PostRotationCombination : CombinationBehaviour, IPropComponent, IDr
 
     private void PlayEffect()
     {
-        if (string.IsNullOrEmpty(_vfxID) || _visualComponent is null || !CoreServices.TryGet<IVisualEffectsService>(out var effects)) return;
+        if (string.IsNullOrEmpty(_vfxID) || _visualComponent is null || Engine.Services.Get<IVisualEffectsService>() is not { } effects) return;
         // The effect is authored for the initial direction; a prop facing the other way mirrors its offset.
         var sign = IsVisualsFacingInitialDirection() ? 1f : -1f;
         var origin = (_followTarget ?? Transform).Position;
