@@ -118,7 +118,7 @@ public sealed partial class TovelVideoPlayer
             source.Clip = resource.AudioClip ?? TrackClip(player.Clip, track);
             source.Loop = player.IsLooping;
             source.Volume = volume;
-            source.Mute = !AudioManager.IsInstanceNull && AudioManager.Instance!.IsMusicMuted;
+            source.Mute = AudioManager.ExistingIn(Engine) is { IsMusicMuted: true };
         }
         player.SetTargetAudioSource(track, source);
     }
