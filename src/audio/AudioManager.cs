@@ -251,7 +251,7 @@ public sealed partial class AudioManager : Component
         if (!_isRegistered || !ShouldHandleFocusChange || IsDisplaySplit()) return;
         if (!focused)
         {
-            if (!PauseManager.Instance.IsPaused)
+            if (!PauseManager.InstanceIn(Engine).IsPaused)
             {
                 _isHandlingApplicationPause = true;
                 PauseAll();

@@ -188,8 +188,8 @@ public class View : SubjectObserver
     {
         if (!_isTelemetryOpen) return;
         _isTelemetryOpen = false;
-        TelemetryReporting.EndTimedEvent(TelemetryContextName);
-        TelemetryReporting.EndContext(TelemetryContext);
+        TelemetryReporting.In(Engine.Services).EndTimedEvent(TelemetryContextName);
+        TelemetryReporting.In(Engine.Services).EndContext(TelemetryContext);
         TelemetryContext = null;
     }
 
@@ -199,8 +199,8 @@ public class View : SubjectObserver
         EndTelemetry();
         TelemetryContextName = node.ContextName ?? string.Empty;
         if (!node.TrackTelemetry) return;
-        TelemetryContext = TelemetryReporting.StartContext(TelemetryContextName, trackTelemetry: true);
-        TelemetryReporting.StartTimedEvent(TelemetryContextName);
+        TelemetryContext = TelemetryReporting.In(Engine.Services).StartContext(TelemetryContextName, trackTelemetry: true);
+        TelemetryReporting.In(Engine.Services).StartTimedEvent(TelemetryContextName);
         _isTelemetryOpen = true;
     }
 

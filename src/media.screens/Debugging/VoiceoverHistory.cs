@@ -26,8 +26,9 @@ public sealed class VoiceoverHistory
 
     public bool IsEnabled => _isEnabled;
 
-    private VoiceoverEvents Listeners =>
-        VoiceoverEvents.In(_engine ?? throw new InvalidOperationException("A voice-over history is reached through VoiceoverHistory.In(engine)."));
+    private Engine.Engine Owner => _engine ?? throw new InvalidOperationException("A voice-over history is reached through VoiceoverHistory.In(engine).");
+
+    private VoiceoverEvents Listeners => VoiceoverEvents.In(Owner);
 
     public void Enable()
     {
@@ -51,7 +52,7 @@ public sealed class VoiceoverHistory
         if (!_isEnabled) return;
         var resource = voiceover.Resource;
         var data = new HistoryData(resource?.ResourceName ?? string.Empty, resource?.LocaleOverride ?? string.Empty,
-            TrustedTime.LocalNow.ToString("h:mm:ss tt", CultureInfo.InvariantCulture));
+            TrustedTime.In(Owner.Services).LocalNow.ToString("h:mm:ss tt", CultureInfo.InvariantCulture));
         _datas.Add(data);
         VoiceoverAdded?.Invoke(data);
     }
