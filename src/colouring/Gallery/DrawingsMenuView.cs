@@ -446,7 +446,7 @@ public sealed class DrawingsMenuView : View
         };
         if (loadingScreenData is not null && Engine.Services.Get<ILoadingScreensService>() is not null)
         {
-            loadingScreenData.Travel(action, _parameters);
+            loadingScreenData.Travel(Engine, action, _parameters);
             return;
         }
         flow.TriggerAction(action, _parameters);

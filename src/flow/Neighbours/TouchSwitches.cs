@@ -1,17 +1,15 @@
-using Tovel.Services;
+using Tovel.Engine;
 
 namespace Tovel.Flow;
 
 /// <summary>The touch switch the flow turns off while it changes screens, when one is registered.</summary>
 internal static class TouchSwitches
 {
-    public static ITouchSwitch? Current => CoreServices.Get<ITouchSwitch>();
-
     /// <summary>True unless a registered switch has touch handling off.</summary>
-    public static bool IsHandlingTouches => Current?.IsHandlingTouches ?? true;
+    public static bool IsHandlingTouches(EngineServices services) => services.Get<ITouchSwitch>()?.IsHandlingTouches ?? true;
 
-    public static void Set(bool isHandlingTouches)
+    public static void Set(EngineServices services, bool isHandlingTouches)
     {
-        if (Current is { } current) current.IsHandlingTouches = isHandlingTouches;
+        if (services.Get<ITouchSwitch>() is { } current) current.IsHandlingTouches = isHandlingTouches;
     }
 }
