@@ -22,7 +22,7 @@ public sealed class RoomVisitTimeTests : IDisposable
     public RoomVisitTimeTests()
     {
         CoreServices.Set<IEventService>(new EventService());
-        new GameTelemetryFlowHooks().Observe();
+        new GameTelemetryFlowHooks(Tovel.Engine.EngineServices.Current).Observe();
         GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
         _watcher = new Tovel.Flow.FrontViewWatcher((_, _) => _shownAt = Now);
         _watcher.Observe();

@@ -25,6 +25,8 @@ public sealed class DespawnOnAnchored : Component, IInitializable
     private float? _cooldownLeft;
     private ParentAnchorComponent? _hooked;
 
+    private IVisualEffectsService? VisualEffects => Engine.Services.Get<IVisualEffectsService>();
+
     public ParentAnchorComponent? Anchor { get => _anchor; set => _anchor = value; }
 
     public float TimeBeforeDespawn { get => _timeBeforeDespawn; set => _timeBeforeDespawn = value; }
@@ -94,7 +96,7 @@ public sealed class DespawnOnAnchored : Component, IInitializable
             root?.SetActive(false);
         }
         Despawned++;
-        if (_despawnVFX.Length > 0 && CoreServices.Get<IVisualEffectsService>() is { } effects) effects.Play(_despawnVFX, position);
+        if (_despawnVFX.Length > 0 && VisualEffects is { } effects) effects.Play(_despawnVFX, position);
         _despawnSFX?.Play();
         if (_cooldownLeft is not null) _anchor.LockAnchor(LockId);
     }

@@ -74,6 +74,8 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
     private PhysicsComponent? _physics;
     private Transform? _aimedAt;
 
+    private IDistanceScalingService? DistanceScaling => Engine.Services.Get<IDistanceScalingService>();
+
     public CollectionHandler? CollectionHandler { get; set; }
 
     public SceneObject? RootSceneObject { get; set; }
@@ -464,7 +466,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
 
     private Vector3 ClampLowestYPosition(Vector3 point)
     {
-        if (CoreServices.Get<IDistanceScalingService>() is not { } scaling) return point;
+        if (DistanceScaling is not { } scaling) return point;
         var floor = scaling.GetLowestYPosition() + _lowestYPositionOffset;
         if (point.Y >= floor) return point;
         ResetBall();

@@ -61,7 +61,7 @@ public sealed class ReplaceProp : Component, IPropComponent
     public void OnDataLoaded(IPropData data)
     {
         Subscribe();
-        CoreServices.TryGet(out _vfxService);
+        _vfxService = Engine.Services.Get<IVisualEffectsService>();
     }
 
     private void Subscribe()

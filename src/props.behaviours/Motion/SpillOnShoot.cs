@@ -16,6 +16,8 @@ public sealed class SpillOnShoot : Component, IShootingHandler, ISpiller
 {
     [SerializeField] private PuddleDataAsset? _puddleData;
 
+    private IPuddlesService? Puddles => Engine.Services.Get<IPuddlesService>();
+
     public PuddleDataAsset? PuddleData => _puddleData;
 
     public void SetPuddleData(PuddleDataAsset data) => _puddleData = data;
@@ -30,6 +32,6 @@ public sealed class SpillOnShoot : Component, IShootingHandler, ISpiller
 
     public void OnLand(Vector3 destination)
     {
-        if (_puddleData is not null && CoreServices.Get<IPuddlesService>() is { } puddles) puddles.TrySpill(destination + Vector3.UnitY, _puddleData);
+        if (_puddleData is not null && Puddles is { } puddles) puddles.TrySpill(destination + Vector3.UnitY, _puddleData);
     }
 }

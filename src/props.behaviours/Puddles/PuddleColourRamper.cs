@@ -17,6 +17,8 @@ public sealed class PuddleColourRamper : Component, IInitializable, IPuddleColou
     [SerializeField] private List<Renderer?> _rampedRenderers = new();
     private PuddleDataAsset? _currentRamp;
 
+    private IPuddlesService? Puddles => Engine.Services.Get<IPuddlesService>();
+
     public PuddleDataAsset? DefaultRamp { get => _defaultRamp; set => _defaultRamp = value; }
 
     public List<Renderer?> RampedRenderers => _rampedRenderers;
@@ -40,7 +42,7 @@ public sealed class PuddleColourRamper : Component, IInitializable, IPuddleColou
     /// </summary>
     public void SetRamp(PuddleDataAsset? ramp)
     {
-        if (ramp is not null && CoreServices.Get<IPuddlesService>() is { } puddles)
+        if (ramp is not null && Puddles is { } puddles)
         {
             _currentRamp = ramp;
             puddles.Colour(_rampedRenderers, ramp);

@@ -25,6 +25,8 @@ public sealed class Spill : Component, IInitializable, ISpiller
     private float _timeToSpill;
     private bool _isSpilling;
     private IPuddlesService? _puddles;
+
+    private IPuddlesService? Puddles => Engine.Services.Get<IPuddlesService>();
     private readonly List<(float SecondsLeft, Vector3 Position)> _deferredSpills = new();
 
     public PuddleDataAsset? Data => _data;
@@ -40,7 +42,7 @@ public sealed class Spill : Component, IInitializable, ISpiller
 
     public void Initialize()
     {
-        _puddles = CoreServices.Get<IPuddlesService>();
+        _puddles = Puddles;
         Enabled = _puddles is not null;
     }
 
@@ -50,7 +52,7 @@ public sealed class Spill : Component, IInitializable, ISpiller
     public void StartSpilling(bool spillDelay)
     {
         // A prop set up before its room's services were there finds them now.
-        if (_puddles is null && CoreServices.Get<IPuddlesService>() is { } puddles)
+        if (_puddles is null && Puddles is { } puddles)
         {
             _puddles = puddles;
             Enabled = true;

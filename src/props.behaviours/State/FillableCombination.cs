@@ -13,6 +13,8 @@ public sealed class FillableCombination : CombinationBehaviour, IPropComponent
     [SerializeField] private Fillable? _fillableComponent;
     private Fillable? _hooked;
 
+    private ICombinationsService? Combinations => Engine.Services.Get<ICombinationsService>();
+
     public Fillable? FillableComponent { get => _fillableComponent; set => _fillableComponent = value; }
 
     public CollectionHandler? CollectionHandler { private get; set; }
@@ -47,7 +49,7 @@ public sealed class FillableCombination : CombinationBehaviour, IPropComponent
 
     private void HideHints()
     {
-        if (CoreServices.Get<ICombinationsService>() is not { } service || OwnerCombinable is not { } own) return;
+        if (Combinations is not { } service || OwnerCombinable is not { } own) return;
         service.HideHints(own);
         service.HideHintOn(own, resetHintCounter: false);
     }

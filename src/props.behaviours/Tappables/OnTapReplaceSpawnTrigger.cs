@@ -30,6 +30,8 @@ public sealed class OnTapReplaceSpawnTrigger : Component, ITappable, IPropCompon
     private PropSpawner? _subscribed;
     private bool _replacing;
 
+    private ISurfaceStackableService? SurfaceStackable => Engine.Services.Get<ISurfaceStackableService>();
+
     public PropSpawner? Spawner { get => _spawner; set => _spawner = value; }
 
     public bool SpawnAtRootPosition { get => _spawnAtRootPosition; set => _spawnAtRootPosition = value; }
@@ -121,7 +123,7 @@ public sealed class OnTapReplaceSpawnTrigger : Component, ITappable, IPropCompon
         }
         if (_playVfxOnDespawn && EngineObject.IsAlive(_vfxPlayer))
             _vfxPlayer!.Play(string.IsNullOrEmpty(_despawnVfxName) ? _vfxPlayer.Id : _despawnVfxName);
-        CoreServices.Get<ISurfaceStackableService>()?.UnstackProp(root);
+        SurfaceStackable?.UnstackProp(root);
         if (root.GetComponent<Prop>() is { } self) TakeOutOfPlay(self);
         else root.SetActive(false);
     }

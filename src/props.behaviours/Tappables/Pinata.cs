@@ -45,6 +45,8 @@ public sealed class Pinata : Component, ITappable, IPropComponent, ISpawnable, I
     private PropSpawner? _subscribed;
     private bool _registered;
 
+    private IRoomModesService? RoomModes => Engine.Services.Get<IRoomModesService>();
+
     public PropSpawner? Spawner { get => _spawner; set => _spawner = value; }
 
     public int BreakThreshold { get => _breakThreshold; set => _breakThreshold = value; }
@@ -99,7 +101,7 @@ public sealed class Pinata : Component, ITappable, IPropComponent, ISpawnable, I
             _subscribed = _spawner;
             if (_subscribed is not null) _subscribed.Spawned += OnLollySpawned;
         }
-        if (!_registered && CoreServices.Get<IRoomModesService>() is { } modes)
+        if (!_registered && RoomModes is { } modes)
         {
             _registered = true;
             modes.Register(this);
@@ -256,7 +258,7 @@ public sealed class Pinata : Component, ITappable, IPropComponent, ISpawnable, I
 
     protected override void OnDestroy()
     {
-        if (_registered) CoreServices.Get<IRoomModesService>()?.Unregister(this);
+        if (_registered) RoomModes?.Unregister(this);
         _registered = false;
         if (_breakBehaviourTimer is not null)
         {

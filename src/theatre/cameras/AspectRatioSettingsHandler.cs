@@ -14,6 +14,8 @@ public sealed class AspectRatioSettingsHandler : Component
     [SerializeField] private AspectRatioSettingsData? _settingsData;
     [SerializeField] private VirtualCamera? _virtualCamera;
 
+    private CameraManager Cameras => CameraManager.InstanceIn(Engine);
+
     public AspectRatioSettingsData? SettingsData
     {
         get => _settingsData;
@@ -33,7 +35,7 @@ public sealed class AspectRatioSettingsHandler : Component
     public static AspectRatio Classify(float aspect) =>
         MathF.Abs(aspect - 1.3333334f) <= MathF.Abs(aspect - 1.7777778f) ? AspectRatio.FourThree : AspectRatio.SixteenNine;
 
-    public AspectRatio GetAspectRatio() => CameraManager.Instance.GUICamera is { } camera ? Classify(camera.Aspect) : AspectRatio.Unknown;
+    public AspectRatio GetAspectRatio() => Cameras.GUICamera is { } camera ? Classify(camera.Aspect) : AspectRatio.Unknown;
 
     protected override void Awake()
     {

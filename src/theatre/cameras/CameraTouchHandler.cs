@@ -41,6 +41,9 @@ public sealed class CameraTouchHandler : Component, ITouchable
     private bool _hasLastCameraPosition;
     private readonly List<ICameraMomentumListener> _cameraMomentumListeners = new();
 
+    private CameraManager? Cameras => CameraManager.ExistingIn(Engine);
+    private TouchManager? Touches => TouchManager.ExistingIn(Engine);
+
     public Camera? Camera
     {
         get => _camera;
@@ -85,8 +88,8 @@ public sealed class CameraTouchHandler : Component, ITouchable
     {
         if (_camera is not null)
         {
-            if (!CameraManager.IsInstanceNull) CameraManager.Instance.RegisterCamera(_camera.Owner.Name, _camera, true);
-            if (!TouchManager.IsInstanceNull) TouchManager.Instance.AddCamera(_camera);
+            Cameras?.RegisterCamera(_camera.Owner.Name, _camera, true);
+            Touches?.AddCamera(_camera);
         }
         _touchableComponent = new TouchableComponent(this, swallowsTouches: false);
         _touchableComponent.RegisterTouchComponent(TouchPriority.Lowest);
@@ -100,8 +103,8 @@ public sealed class CameraTouchHandler : Component, ITouchable
     {
         if (_camera is not null)
         {
-            if (!CameraManager.IsInstanceNull) CameraManager.Instance.UnregisterCamera(_camera.Owner.Name);
-            if (!TouchManager.IsInstanceNull) TouchManager.Instance.RemoveCamera(_camera);
+            Cameras?.UnregisterCamera(_camera.Owner.Name);
+            Touches?.RemoveCamera(_camera);
         }
         _touchableComponent?.UnregisterTouchComponent();
         _touchableComponent?.Dispose();

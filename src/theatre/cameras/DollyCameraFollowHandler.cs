@@ -30,6 +30,8 @@ public sealed class DollyCameraFollowHandler : Component
     private float _propDragStartDelay;
     private bool _subscribed;
 
+    private IHardwareService? Hardware => Engine.Services.Get<IHardwareService>();
+
     public CameraControls? CameraControls
     {
         get => _cameraControls;
@@ -89,7 +91,7 @@ public sealed class DollyCameraFollowHandler : Component
     {
         if (_stageCamera is null) return Vector3.Zero;
         var p = _stageCamera.WorldToScreenPoint(obj.Transform.Position);
-        if (CoreServices.Get<IHardwareService>()?.GetDevice<IDisplay>(0) is { } display) p.X -= display.ContentArea.X;
+        if (Hardware?.GetDevice<IDisplay>(0) is { } display) p.X -= display.ContentArea.X;
         return p;
     }
 

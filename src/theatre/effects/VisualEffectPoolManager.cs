@@ -11,6 +11,8 @@ public class VisualEffectPoolManager : Component
 {
     [SerializeField] private List<VisualEffectPool?> _pools = new();
 
+    private IVisualEffectsService? VisualEffects => Engine.Services.Get<IVisualEffectsService>();
+
     public List<VisualEffectPool?> Pools => _pools;
 
     protected override void Start() => StartRoutine(RegisterPools());
@@ -20,7 +22,7 @@ public class VisualEffectPoolManager : Component
     protected virtual IEnumerator RegisterPools()
     {
         IVisualEffectsService? service;
-        while ((service = CoreServices.Get<IVisualEffectsService>()) is null) yield return null;
+        while ((service = VisualEffects) is null) yield return null;
         foreach (var pool in _pools)
         {
             if (pool is null) continue;
@@ -31,7 +33,7 @@ public class VisualEffectPoolManager : Component
 
     protected virtual void UnregisterPools()
     {
-        var service = CoreServices.Get<IVisualEffectsService>();
+        var service = VisualEffects;
         foreach (var pool in _pools)
         {
             if (pool is null) continue;

@@ -34,5 +34,5 @@ public sealed class MarketingModeHandler : Component
         base.OnDestroy();
     }
 
-    private void Apply() => Target.SetActive(!MarketingMode.IsEnabled);
+    private void Apply() => Target.SetActive(!MarketingMode.In(Engine).IsEnabled);
 }

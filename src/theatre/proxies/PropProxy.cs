@@ -27,6 +27,8 @@ public class PropProxy : SceneObjectProxy<PropData>, IPropProxy
 
     [SerializeField] private Vector3 _propRotation;
     [SerializeField] private bool _flipOnLoad;
+
+    private IProxyCollectionService? ProxyCollection => Engine.Services.Get<IProxyCollectionService>();
     private (Vector3 HeldAt, Vector3 RestAt)? _held;
 
     /// <summary>The prop of the current instance; absent while none is loaded.</summary>
@@ -94,7 +96,7 @@ public class PropProxy : SceneObjectProxy<PropData>, IPropProxy
     void IPropProxy.OnTakenOutOfPlay()
     {
         var stage = GetComponentInParent<Stage>(includeInactive: true);
-        var collection = CoreServices.Get<IProxyCollectionService>()?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection);
+        var collection = ProxyCollection?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection);
         if (collection is not null && collection.Contains(this))
         {
             // Added at run time: the room forgets it altogether. Whoever takes the prop back releases the instance
@@ -163,7 +165,7 @@ public class PropProxy : SceneObjectProxy<PropData>, IPropProxy
             Log.Info($"Prop '{Owner.Name}' stays: the prop made in its place ({madeId}) was never saved.");
             return false;
         }
-        var collection = CoreServices.Get<IProxyCollectionService>()?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection);
+        var collection = ProxyCollection?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection);
         if (collection is not null && collection.Contains(this))
         {
             collection.RemoveProxy(this);

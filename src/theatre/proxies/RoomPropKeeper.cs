@@ -33,9 +33,9 @@ public sealed class RoomPropKeeper : IDisposable
         ArgumentNullException.ThrowIfNull(item);
         if (item.IsDestroyed || item.GetComponent<IProp>() is not { Proxy: null }) return null;
         if (item.GetComponent<VisitOnlyProp>() is not null) return null;
-        if (CoreServices.Get<IProxyCollectionService>()?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection) is not { } collection) return null;
+        if (_engine.Services.Get<IProxyCollectionService>()?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection) is not { } collection) return null;
         // A prop made by the spawning service is known by its handle; one a bag made and let out names its template in its record.
-        var key = (CoreServices.Get<ISpawningService>() as AddressablesSpawningService)?.KeyOf(item)
+        var key = (_engine.Services.Get<ISpawningService>() as AddressablesSpawningService)?.KeyOf(item)
             ?? ((item.GetComponent<Prop>()?.Data as PropData)?.AssetReference is { } reference && reference.RuntimeKeyIsValid() ? reference.AssetGUID : null);
         if (string.IsNullOrEmpty(key))
         {

@@ -13,8 +13,9 @@ public sealed class GameTelemetryAction : ScriptableAction
 
     public override void Invoke()
     {
-        var hooks = new GameTelemetryFlowHooks { MenuViewKey = _menuViewKey };
-        EngineServices.Current.State<Followed>().Hooks = hooks;
+        var services = (Engine ?? throw new InvalidOperationException("No engine is running: start a host first.")).Services;
+        var hooks = new GameTelemetryFlowHooks(services) { MenuViewKey = _menuViewKey };
+        services.State<Followed>().Hooks = hooks;
         hooks.Observe();
     }
 

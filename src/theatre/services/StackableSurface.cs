@@ -40,6 +40,8 @@ public class StackableSurface : Component, IStackable, IDisposable
     /// </summary>
     private readonly HashSet<SceneObject> _keptAfterContact = new(ReferenceEqualityComparer.Instance);
 
+    private ISurfaceStackableService? SurfaceStackable => Engine.Services.Get<ISurfaceStackableService>();
+
     public EDirection PushDirectionOnInvalidPlacement => _pushDirectionOnInvalidPlacement;
 
     public EDirection PushDirectionOnValidPlacement => _pushDirectionOnValidPlacement;
@@ -79,7 +81,7 @@ public class StackableSurface : Component, IStackable, IDisposable
     public void Stack(SceneObject sceneObject)
     {
         if (sceneObject is null || sceneObject.GetComponent<Prop>() is not { } stacked) return;
-        if (CoreServices.Get<ISurfaceStackableService>() is not { } service || !service.TryAddPropToStackableSurface(sceneObject, this)) return;
+        if (SurfaceStackable is not { } service || !service.TryAddPropToStackableSurface(sceneObject, this)) return;
         if (sceneObject.GetComponent<IStackable>() is { } stackable && !StackedStackables.Contains(stackable))
         {
             stackable.ParentStackable = this;
@@ -95,7 +97,7 @@ public class StackableSurface : Component, IStackable, IDisposable
     public void Unstack(SceneObject sceneObject)
     {
         if (sceneObject is null || sceneObject.GetComponent<Prop>() is not { } stacked) return;
-        if (CoreServices.Get<ISurfaceStackableService>() is not { } service || !service.TryRemovePropFromStackableSurface(sceneObject, this)) return;
+        if (SurfaceStackable is not { } service || !service.TryRemovePropFromStackableSurface(sceneObject, this)) return;
         if (sceneObject.GetComponent<IStackable>() is { } stackable && StackedStackables.Remove(stackable)) stackable.ParentStackable = null;
         StackedObjects.Remove(sceneObject);
         _byContact.Remove(sceneObject);

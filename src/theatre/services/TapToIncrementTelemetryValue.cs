@@ -12,11 +12,13 @@ public sealed class TapToIncrementTelemetryValue : Component, ITappable
 {
     [SerializeField] private string _key = string.Empty;
 
+    private CustomUserPropertyService? CustomUserProperty => Engine.Services.Get<CustomUserPropertyService>();
+
     public string Key { get => _key; set => _key = value; }
 
     public bool OnTapped(TouchEvent evt)
     {
-        CoreServices.Get<CustomUserPropertyService>()?.IncrementIntValue(_key, 1);
+        CustomUserProperty?.IncrementIntValue(_key, 1);
         return false;
     }
 }

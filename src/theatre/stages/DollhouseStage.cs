@@ -73,7 +73,7 @@ public abstract class DollhouseStage : BaseStage
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!focused && !TouchManager.IsInstanceNull) TouchManager.Instance.CancelAllTouches();
+        if (!focused) TouchManager.ExistingIn(Engine)?.CancelAllTouches();
         base.OnApplicationFocus(focused);
     }
 

@@ -51,6 +51,8 @@ public class Stage : Component, IStage, IStageSerializable
     /// <summary>Raised once after a save, when no proxy of that save is still saving.</summary>
     public event Action? SaveCompleted;
 
+    private ILoadingScreensService? LoadingScreens => Engine.Services.Get<ILoadingScreensService>();
+
     public List<StageComposition> Compositions => _stageCompositions;
 
     public StageData? StageData => _stageData;
@@ -73,7 +75,7 @@ public class Stage : Component, IStage, IStageSerializable
     public StageChangeTransition? TransitionCover => _transition;
 
     /// <summary>The camera a cover freezes: the camera registry's main camera, none without a registry.</summary>
-    public virtual Camera? StageTransitionCamera => CameraManager.IsInstanceNull ? null : CameraManager.Instance.MainCamera;
+    public virtual Camera? StageTransitionCamera => CameraManager.ExistingIn(Engine)?.MainCamera;
 
     public virtual void Load()
     {
@@ -190,27 +192,27 @@ public class Stage : Component, IStage, IStageSerializable
         _transition?.Release();
         _transition = null;
         var snapshot = StageTransitionCamera;
-        var gui = CameraManager.IsInstanceNull ? null : CameraManager.Instance.GUICamera;
+        var gui = CameraManager.ExistingIn(Engine)?.GUICamera;
         if (snapshot is not null && gui is not null)
         {
             var renderer = gui.GetComponent<CameraRenderTextureRenderer>() ?? gui.Owner.AddComponent<CameraRenderTextureRenderer>();
             renderer.Enabled = false;
             _transition = new StageChangeTransition(snapshot, renderer, 24);
         }
-        ToggleMainCamera(false);
+        ToggleMainCamera(Engine, false);
     }
 
-    /// <summary>Switches the camera registry's main camera on or off; nothing without a registry or a main camera.</summary>
-    public static void ToggleMainCamera(bool isOn)
+    /// <summary>Switches the engine's camera registry's main camera on or off; nothing without a registry or a main camera.</summary>
+    public static void ToggleMainCamera(Engine.Engine engine, bool isOn)
     {
-        if (CameraManager.IsInstanceNull || CameraManager.Instance.MainCamera is not { IsDestroyed: false } camera) return;
+        if (CameraManager.ExistingIn(engine)?.MainCamera is not { IsDestroyed: false } camera) return;
         camera.Owner.SetActive(isOn);
     }
 
     public virtual StageUnloadOperation Unload()
     {
         Loaded = null;
-        ToggleMainCamera(true);
+        ToggleMainCamera(Engine, true);
         _transition?.Release();
         _transition = null;
         _isUnloading = true;
@@ -412,7 +414,7 @@ public class Stage : Component, IStage, IStageSerializable
 
     private void RunTransition(Vector3 position, bool isPositionOffset)
     {
-        if (CoreServices.Get<ILoadingScreensService>() is { } screens)
+        if (LoadingScreens is { } screens)
         {
             StopWaitingForScreens();
             _transitionScreens = screens;
@@ -462,7 +464,7 @@ public class Stage : Component, IStage, IStageSerializable
     private void OnProbeLoadComplete(ProxyCullingGroupProbe probe)
     {
         OnTransitionLoadComplete(probe.Transform.Position);
-        if (CoreServices.Get<ILoadingScreensService>() is { } screens)
+        if (LoadingScreens is { } screens)
         {
             StopWaitingForScreens();
             _transitionScreens = screens;

@@ -22,6 +22,8 @@ public sealed class DispenserCombination : ToolCombination, ITappable
 
     private AutoTimer? _mergeDelayTimer;
 
+    private IPuddlesService? Puddles => Engine.Services.Get<IPuddlesService>();
+
     public Animator? Animator { get => _animator; set => _animator = value; }
 
     public string AnchoredAnimationName { get => _anchoredAnimationName; set => _anchoredAnimationName = value ?? string.Empty; }
@@ -58,7 +60,7 @@ public sealed class DispenserCombination : ToolCombination, ITappable
             else
             {
                 _animator.Play(_unAnchoredAnimationName);
-                if (_puddleData is not null && CoreServices.Get<IPuddlesService>() is { } puddles)
+                if (_puddleData is not null && Puddles is { } puddles)
                     puddles.TrySpill((slot.AnchorTransform?.Position ?? slot.Transform.Position) + Vector3.UnitY, _puddleData);
             }
         }

@@ -26,6 +26,8 @@ public sealed class RoomModeButtonAnimationHint : Component
     private RoomModeHintConfiguration? _configuration;
     private bool _hintEnabled = true;
 
+    private SaveManager? Saves => SaveManager.ExistingIn(Engine);
+
     public List<string> InactivityVoiceoverNames => _inactivityVoiceoverNames;
 
     public AutoTimer? HintStartTimer => _hintStartTimer;
@@ -63,7 +65,7 @@ public sealed class RoomModeButtonAnimationHint : Component
     public void Refresh()
     {
         if (_configuration is null || !_hintEnabled || _animator is null) return;
-        var tapped = !SaveManager.IsInstanceNull && SaveManager.Instance.Load(TappedSaveKey, false);
+        var tapped = Saves is { } saves && saves.Load(TappedSaveKey, false);
         var delay = tapped ? _configuration.SubsequentHintDelay : _configuration.FirstTimeHintDelay;
         _hintStartTimer = Prepare(_hintStartTimer, delay, OnHintStartTimerDone);
         _attentionGrabTimer = Prepare(_attentionGrabTimer, _configuration.AttentionGrabInterval, OnHintStartTimerDone);
@@ -75,7 +77,7 @@ public sealed class RoomModeButtonAnimationHint : Component
 
     public void OnTapped()
     {
-        if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save(TappedSaveKey, true);
+        Saves?.Save(TappedSaveKey, true);
         DisableHint();
     }
 

@@ -32,6 +32,8 @@ public sealed class RoomModeUIButton : Component, IRoomModeHandler, IPropsLoaded
     private bool _pausedPropAudio;
     private bool _initialized;
 
+    private IRoomModesService? RoomModes => Engine.Services.Get<IRoomModesService>();
+
     public Button? Button { get => _button; set => _button = value; }
 
     public Transform? IconParent { get => _iconParent; set => _iconParent = value; }
@@ -61,7 +63,7 @@ public sealed class RoomModeUIButton : Component, IRoomModeHandler, IPropsLoaded
     {
         GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(Initialize);
         if (_initialized) return;
-        if (CoreServices.Get<IRoomModesService>() is not { CanActivateButton: true } service)
+        if (RoomModes is not { CanActivateButton: true } service)
         {
             Owner.SetActive(false);
             return;

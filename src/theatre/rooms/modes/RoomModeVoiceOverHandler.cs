@@ -18,6 +18,8 @@ public sealed class RoomModeVoiceOverHandler : Component, IRoomModeHandler, IVoi
     private bool _firstRoomModeSwitch = true;
     private IRoomModesService? _service;
 
+    private IRoomModesService? RoomModes => Engine.Services.Get<IRoomModesService>();
+
     public RandomVoiceoverWithSubCollections? IdleHintRandomVoiceover { get => _idleHintRandomVoiceover; set => _idleHintRandomVoiceover = value; }
 
     public VoiceoverInactivityHint? Hint => _voiceoverHint;
@@ -31,7 +33,7 @@ public sealed class RoomModeVoiceOverHandler : Component, IRoomModeHandler, IVoi
     {
         GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(Initialize);
         if (_voiceoverHint is not null) return;
-        _service = CoreServices.Get<IRoomModesService>();
+        _service = RoomModes;
         _service?.Register(this);
         _voiceoverHint = new VoiceoverInactivityHint(IVoiceoverHandler.InactivityDuration, _idleHintRandomVoiceover);
         // The mode button's hint listens on the game event bus for the lines that stand in for it.

@@ -9,6 +9,10 @@ namespace Tovel.Theatre;
 [DataName("TrayRoomModeHandler")]
 public sealed class TrayRoomModeHandler : Component, IRoomModeHandler
 {
+    private ICharacterFinder? CharacterFinder => Engine.Services.Get<ICharacterFinder>();
+    private IRoomModesService? RoomModes => Engine.Services.Get<IRoomModesService>();
+    private ICharacterTrayService? CharacterTrayService => Engine.Services.Get<ICharacterTrayService>();
+
     [Flags]
     public enum Behaviours
     {
@@ -43,7 +47,7 @@ public sealed class TrayRoomModeHandler : Component, IRoomModeHandler
     {
         TrayButton ??= _characterSelectionButton as ICharacterTrayButton;
         Tray ??= _characterTray as ICharacterCarousel;
-        StageCharacters ??= CoreServices.Get<ICharacterFinder>();
+        StageCharacters ??= CharacterFinder;
         StartRoutine(WaitForRoomModes());
     }
 
@@ -58,7 +62,7 @@ public sealed class TrayRoomModeHandler : Component, IRoomModeHandler
     private IEnumerator WaitForRoomModes()
     {
         IRoomModesService? service;
-        while ((service = CoreServices.Get<IRoomModesService>()) is null) yield return null;
+        while ((service = RoomModes) is null) yield return null;
         _service = service;
         service.Register(this);
     }
@@ -66,7 +70,7 @@ public sealed class TrayRoomModeHandler : Component, IRoomModeHandler
     private void OpenTray()
     {
         if (TrayButton is { IsShownOrShowing: true } button) button.Trigger();
-        else CoreServices.Get<ICharacterTrayService>()?.ResetInactivityDelay();
+        else CharacterTrayService?.ResetInactivityDelay();
     }
 
     private void ReturnCharacters()
