@@ -107,7 +107,7 @@ public abstract class ObjectProxy : Component
     public abstract StateMachine StateMachine { get; }
 
     /// <summary>This proxy's file: <c>&lt;persistent data&gt;/Proxies/&lt;id&gt;.object</c>.</summary>
-    public string FilePath => ObjectProxyFiles.GetFilePath(SerializableGuid.IsNullOrEmpty(_id) ? SerializableGuid.Empty.Value : _id!.Value);
+    public string FilePath => ObjectProxyFiles.GetFilePath(Engine, SerializableGuid.IsNullOrEmpty(_id) ? SerializableGuid.Empty.Value : _id!.Value);
 
     public override int GetHashCode() => _id?.GetHashCode() ?? 0;
 
@@ -138,7 +138,7 @@ public abstract class ObjectProxy : Component
     public virtual void DeleteData(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        TheatreFileSystem.Current.Delete(path);
+        TheatreFileSystem.In(Engine).Delete(path);
     }
 
     /// <summary>

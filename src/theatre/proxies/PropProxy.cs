@@ -157,9 +157,9 @@ public class PropProxy : SceneObjectProxy<PropData>, IPropProxy
     /// </summary>
     private bool SettleMaking(string madeId)
     {
-        var files = TheatreFileSystem.Current;
+        var files = TheatreFileSystem.In(Engine);
         Data.Data?.Remove(ReplacedByKey);
-        if (!files.Exists(ObjectProxyFiles.GetFilePath(madeId)))
+        if (!files.Exists(ObjectProxyFiles.GetFilePath(Engine, madeId)))
         {
             Data.Data?.Remove(TakenOutOfPlayKey);
             Log.Info($"Prop '{Owner.Name}' stays: the prop made in its place ({madeId}) was never saved.");

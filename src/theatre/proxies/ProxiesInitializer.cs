@@ -30,7 +30,7 @@ public sealed class ProxiesInitializer : ModuleInitializer
     private void OnConfigurationUpdated(DynamicConfiguration configuration)
     {
         if (!ReferenceEquals(configuration, _configuration)) return;
-        var resets = new ProxyResetRequests(new SaveManagerStore(Running), TheatreFileSystem.Current, ObjectProxyFiles.Folder);
+        var resets = new ProxyResetRequests(new SaveManagerStore(Running), TheatreFileSystem.In(Running), ObjectProxyFiles.Folder(Running));
         resets.Apply(_configuration.ResetData);
     }
 

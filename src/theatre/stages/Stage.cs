@@ -88,12 +88,12 @@ public class Stage : Component, IStage, IStageSerializable
         if (_stageData?.Proxies is { Count: > 0 }) BuildProxyEntries(_stageData);
         if (_serializer is null)
         {
-            _serializer = new StageDataSerializer();
+            _serializer = new StageDataSerializer(Engine);
             _serializer.ReadObjectComplete += OnReadObjectComplete;
             _serializer.ReadFailed += OnReadFailed;
             _serializer.Load(Owner.Name);
             // While the stage file is read, the proxy folder it is checked against is looked through off the main thread.
-            if (_serializer.IsReading) _folderSurvey = StageRecordRecovery.SurveyAsync(ObjectProxyFiles.Folder, Owner.Name);
+            if (_serializer.IsReading) _folderSurvey = StageRecordRecovery.SurveyAsync(ObjectProxyFiles.Folder(Engine), Owner.Name);
         }
         _loadStartTime = Owner.Engine.Time.UnscaledTimeAsDouble;
         _loadingSteps = EngineStepList<Stage>.For(Owner.Engine, static list => RunLoadingSteps(list));
@@ -174,7 +174,7 @@ public class Stage : Component, IStage, IStageSerializable
     internal void WriteFileIfMissing(TimeSpan timeout)
     {
         if (_serializer is not { } serializer || serializer.IsReading) return;
-        if (TheatreFileSystem.Current.Exists(StageDataSerializer.GetFilePath(Owner.Name))) return;
+        if (TheatreFileSystem.In(Engine).Exists(StageDataSerializer.GetFilePath(Engine, Owner.Name))) return;
         serializer.Data = _stageData ??= new StageData();
         serializer.Flush(Owner.Name, timeout);
     }
@@ -557,7 +557,7 @@ public class Stage : Component, IStage, IStageSerializable
         read.Proxies ??= new List<ProxyEntry>();
         var survey = _folderSurvey;
         _folderSurvey = null;
-        StageRecordRecovery.Reconcile(read.Proxies, ObjectProxyFiles.Folder, Owner.Name, survey);
+        StageRecordRecovery.Reconcile(read.Proxies, ObjectProxyFiles.Folder(Engine), Owner.Name, survey);
         Merge(read);
     }
 
@@ -568,7 +568,7 @@ public class Stage : Component, IStage, IStageSerializable
         store.ReadObjectComplete -= OnReadObjectComplete;
         store.ReadFailed -= OnReadFailed;
         _folderSurvey = null;
-        var recovered = new StageData { Proxies = StageRecordRecovery.FromProxyFiles(ObjectProxyFiles.Folder, Owner.Name) };
+        var recovered = new StageData { Proxies = StageRecordRecovery.FromProxyFiles(ObjectProxyFiles.Folder(Engine), Owner.Name) };
         Log.Warning($"Stage '{Owner.Name}': {recovered.Proxies.Count} prop(s) added to the room were found again through their own files.");
         Merge(recovered);
     }
