@@ -45,7 +45,7 @@ public sealed class AndroidBackButtonManager
     {
         if (!IsAndroid) return;
         State = state;
-        var flow = FlowManager.InstanceIn(_engine!);
+        var flow = FlowManager.InstanceIn(_engine ?? throw new InvalidOperationException("The back button manager is reached through In(engine)."));
         if (_handler is not null) flow.BackButtonReleased -= _handler;
         _handler = null;
         if (state is eBackButtonState.NONE or eBackButtonState.DISABLED || onBackButtonPressed is null) return;
