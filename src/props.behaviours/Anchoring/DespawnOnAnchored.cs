@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tovel.Audio;
 using Tovel.Engine;
-using Tovel.Services;
 
 namespace Tovel.Props.Behaviours;
 

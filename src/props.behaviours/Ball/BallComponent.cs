@@ -4,7 +4,6 @@ using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours;

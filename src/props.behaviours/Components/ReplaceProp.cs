@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props.Spawners;
-using Tovel.Services;
 using Tovel.Timing;
 
 namespace Tovel.Props.Behaviours;

@@ -4,7 +4,6 @@ using Tovel.Engine;
 using Tovel.Patterns;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 using Tovel.Tagging;
 using Tovel.Theatre;
 

@@ -3,7 +3,6 @@ using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 
 namespace Tovel.Props.Behaviours;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props.Spawners;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 
 namespace Tovel.Props.Behaviours;
 

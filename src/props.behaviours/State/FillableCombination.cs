@@ -1,7 +1,6 @@
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.Spawners;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours;

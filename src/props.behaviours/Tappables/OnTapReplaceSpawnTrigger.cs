@@ -1,7 +1,6 @@
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props.Spawners;
-using Tovel.Services;
 using Tovel.Props.TouchInput;
 using Tovel.Theatre;
 

@@ -3,7 +3,6 @@ using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props.Spawners;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 using Tovel.Tagging;
 using Tovel.Theatre;
 using Tovel.Timing;

@@ -1,7 +1,6 @@
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 using Tovel.Theatre;
 
 namespace Tovel.Props.Behaviours;

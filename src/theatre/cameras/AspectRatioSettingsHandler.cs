@@ -3,7 +3,6 @@ using Tovel.Engine;
 using Tovel.Platforms;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 

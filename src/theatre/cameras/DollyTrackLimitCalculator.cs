@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Platforms;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 

@@ -4,7 +4,6 @@ using Tovel.Flow;
 using Tovel.Props;
 using Tovel.Scenes;
 using Tovel.Platforms;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;

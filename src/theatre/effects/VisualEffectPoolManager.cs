@@ -1,7 +1,6 @@
 using System.Collections;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 

@@ -2,7 +2,6 @@ using Tovel.Assets;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 

@@ -1,6 +1,5 @@
 using Tovel.Analytics.Game;
 using Tovel.Engine;
-using Tovel.Services;
 using Tovel.Tagging;
 using Tovel.Types;
 

@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;

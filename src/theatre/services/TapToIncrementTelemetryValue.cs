@@ -2,7 +2,6 @@ using Tovel.Analytics.Game;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 

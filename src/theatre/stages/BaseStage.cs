@@ -3,7 +3,6 @@ using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Media;
 using Tovel.Props;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;

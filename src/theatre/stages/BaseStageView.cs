@@ -3,7 +3,6 @@ using Tovel.Flow;
 using Tovel.JEX.GameEvents;
 using Tovel.Media;
 using Tovel.Props;
-using Tovel.Services;
 using Tovel.Tagging;
 using Tovel.Utilities;
 

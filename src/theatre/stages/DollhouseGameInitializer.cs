@@ -3,7 +3,6 @@ using Tovel.Engine;
 using Tovel.Initialization;
 using Tovel.Media;
 using Tovel.Props;
-using Tovel.Services;
 using Tovel.Theatre;
 
 namespace Tovel.JEX.Initialization;

@@ -2,7 +2,6 @@ using Tovel.Engine;
 using Tovel.Media;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Media;
-using Tovel.Services;
 using Tovel.Tagging;
 using Tovel.Utilities;
 

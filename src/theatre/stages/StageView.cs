@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Media;
 using Tovel.Flow;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;

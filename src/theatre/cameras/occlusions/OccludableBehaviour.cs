@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovel.Engine;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 

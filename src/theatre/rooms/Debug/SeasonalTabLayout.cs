@@ -1,6 +1,5 @@
 using Tovel.Debugging.Dashboard;
 using Tovel.Engine;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 using Tovel.Timing;
 
 namespace Tovel.Theatre;

@@ -4,7 +4,6 @@ using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.Spawners;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 

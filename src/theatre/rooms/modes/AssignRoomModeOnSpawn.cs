@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Props.Spawners;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 

@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 

@@ -1,5 +1,4 @@
 using Tovel.Engine;
-using Tovel.Services;
 using Tovel.States;
 
 namespace Tovel.Theatre;

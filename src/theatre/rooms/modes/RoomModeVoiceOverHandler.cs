@@ -1,7 +1,6 @@
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Media;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 

@@ -3,7 +3,6 @@ using Tovel.Configurations;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Saving;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;
