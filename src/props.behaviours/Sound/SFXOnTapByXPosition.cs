@@ -51,15 +51,16 @@ public sealed class SFXOnTapByXPosition : Component, ITappable, IPropsLoaded
         rows.ByTag[_tag] = sorted;
         if (rows.Hooked) return;
         rows.Hooked = true;
-        rows.OnStageUnload ??= _ => Forget(rows);
-        GameEventDispatcher.RemoveEventHandler<StageUnloadEvent>(rows.OnStageUnload);
-        GameEventDispatcher.AddEventHandler<StageUnloadEvent>(rows.OnStageUnload);
+        var bus = GameEventDispatcher.In(Engine.Services);
+        rows.OnStageUnload ??= _ => Forget(bus, rows);
+        bus.RemoveEventHandler<StageUnloadEvent>(rows.OnStageUnload);
+        bus.AddEventHandler<StageUnloadEvent>(rows.OnStageUnload);
     }
 
     /// <summary>A room unloading takes its rows with it.</summary>
-    private static void Forget(Rows rows)
+    private static void Forget(GameEventDispatcher bus, Rows rows)
     {
-        if (rows.OnStageUnload is { } handler) GameEventDispatcher.RemoveEventHandler<StageUnloadEvent>(handler);
+        if (rows.OnStageUnload is { } handler) bus.RemoveEventHandler<StageUnloadEvent>(handler);
         rows.ByTag.Clear();
         rows.Hooked = false;
     }

@@ -95,8 +95,8 @@ public sealed class CameraTouchHandler : Component, ITouchable
         _touchableComponent.RegisterTouchComponent(TouchPriority.Lowest);
         _touchableComponent.TouchHandler.HandleMultipleTouch = true;
         _touchableComponent.TouchHandler.SwallowsTouches = false;
-        GameEventDispatcher.RemoveEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
-        GameEventDispatcher.AddEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
     }
 
     protected override void OnDestroy()
@@ -109,7 +109,7 @@ public sealed class CameraTouchHandler : Component, ITouchable
         _touchableComponent?.UnregisterTouchComponent();
         _touchableComponent?.Dispose();
         _touchableComponent = null;
-        GameEventDispatcher.RemoveEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
         UnsubscribeFromBrain();
     }
 

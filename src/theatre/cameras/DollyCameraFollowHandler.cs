@@ -61,7 +61,7 @@ public sealed class DollyCameraFollowHandler : Component
     protected override void Start()
     {
         _stageCamera = TaggedCameras.Nearest(CameraTags.StageCamera);
-        GameEventDispatcher.AddEventHandler<PropDragEvent>(OnPropDrag);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler<PropDragEvent>(OnPropDrag);
         _subscribed = true;
     }
 
@@ -69,7 +69,7 @@ public sealed class DollyCameraFollowHandler : Component
     {
         _dolly = null;
         _trackedObject = null;
-        if (_subscribed) GameEventDispatcher.RemoveEventHandler<PropDragEvent>(OnPropDrag);
+        if (_subscribed) GameEventDispatcher.In(Engine.Services).RemoveEventHandler<PropDragEvent>(OnPropDrag);
         _subscribed = false;
     }
 

@@ -22,7 +22,7 @@ public sealed class RoomPropKeeper : IDisposable
     {
         _stage = stage ?? throw new ArgumentNullException(nameof(stage));
         _engine = stage.Owner.Engine;
-        GameEventDispatcher.AddEventHandler<SpawnEvent>(OnSpawnEventReceived);
+        GameEventDispatcher.In(_engine.Services).AddEventHandler<SpawnEvent>(OnSpawnEventReceived);
         _listening = true;
     }
 
@@ -58,7 +58,7 @@ public sealed class RoomPropKeeper : IDisposable
     {
         if (!_listening) return;
         _listening = false;
-        GameEventDispatcher.RemoveEventHandler<SpawnEvent>(OnSpawnEventReceived);
+        GameEventDispatcher.In(_engine.Services).RemoveEventHandler<SpawnEvent>(OnSpawnEventReceived);
     }
 
     private void OnSpawnEventReceived(SpawnEvent gameEvent)

@@ -18,7 +18,7 @@ public sealed class SeasonalService : ISeasonalService
     public SeasonalService(EngineServices services, SeasonalConfiguration? configuration, DateTime? today = null)
     {
         _services = services ?? throw new ArgumentNullException(nameof(services));
-        var day = today ?? Tovel.Timing.TrustedTime.LocalNow;
+        var day = today ?? Tovel.Timing.TrustedTime.In(_services).LocalNow;
         if (configuration is not null)
         {
             foreach (var season in configuration.Seasons)
