@@ -86,7 +86,7 @@ public sealed class CharactersTabLayout : Component
 
     private void BuildToggles()
     {
-        if (CoreServices.Get<IInventoryService>() is not { } inventory) return;
+        if (Engine.Services.Get<IInventoryService>() is not { } inventory) return;
         var pack = inventory.GetPack(CharactersPackId) ?? throw new ArgumentException(InvalidPackId + CharactersPackId);
         var collection = inventory.GetCollection(pack.ID ?? string.Empty);
         if (collection is null) return;

@@ -27,6 +27,6 @@ public sealed class CharacterFinderReactionSignalReceiver : Component
     private void OnSignal(SignalEvent signal)
     {
         if (!string.Equals(signal.SignalId, _signalId, StringComparison.Ordinal)) return;
-        _reaction.BroadcastAnimation(_characterFinder.GetCharacters(), Owner, _reactionTelemetryTrigger);
+        _reaction.BroadcastAnimation(_characterFinder.GetCharacters(Engine), Owner, _reactionTelemetryTrigger);
     }
 }

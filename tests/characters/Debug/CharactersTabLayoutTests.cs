@@ -85,7 +85,7 @@ public sealed class CharactersTabLayoutTests : IDisposable
     [Fact]
     public void AnIdTheGameCannotMakeIsAGreyItalicRowThatCannotBeSwitchedYetExcludeAllListsIt()
     {
-        CoreServices.Set<ICharactersService>(new CharactersService());
+        CoreServices.Set<ICharactersService>(new CharactersService(_host.Engine));
         var page = Page();
         var row = Row(page, "Tolla");
 
