@@ -129,7 +129,7 @@ public sealed class CarouselCharacterDragHandler : Component
     public static IItem? GetItemFromId(string id, TovuiCarousel carousel)
     {
         if (carousel?.Settings is not { CollectionId: { Length: > 0 } collectionId }) return null;
-        return CoreServices.Get<IInventoryService>()?.GetCollection(collectionId).Get(id);
+        return carousel.Engine.Services.Get<IInventoryService>()?.GetCollection(collectionId).Get(id);
     }
 
     /// <summary>The character is made in the room, under the finger or at the tap's spot, and its tile leaves the strip.</summary>
@@ -235,7 +235,7 @@ public sealed class CarouselCharacterDragHandler : Component
     {
         LastTouchEvent = evt;
         _propTouchInputComponent?.SimulateTouchMoved(evt);
-        (CoreServices.Get<Tovel.Props.ICharacterTrayService>())?.ResetInactivityDelay();
+        Engine.Services.Get<Tovel.Props.ICharacterTrayService>()?.ResetInactivityDelay();
     }
 
     /// <summary>The finger is lifted: the character is dropped where it is, or, not handed the finger yet, as soon as it is.</summary>

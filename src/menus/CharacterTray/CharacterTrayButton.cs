@@ -52,7 +52,7 @@ public sealed class CharacterTrayButton : Component, IPointerClickHandler, IChar
 
     protected override void Start()
     {
-        _activityService = CoreServices.Get<Tovel.Props.ICharacterTrayService>() as IActivityService;
+        _activityService = Engine.Services.Get<Tovel.Props.ICharacterTrayService>() as IActivityService;
         if (_activityService is not null) _activityService.InactivityDelayOver += OnInactivityDelayOver;
         if (Owner.Engine.FindAll<PimsaStage>().Any(s => s.AsyncServicesInitialized)) OnServicesReady();
         else
@@ -70,7 +70,7 @@ public sealed class CharacterTrayButton : Component, IPointerClickHandler, IChar
             SetVisible(true);
             return;
         }
-        if (!_showAfterLoadingScreen || CoreServices.Get<ILoadingScreensService>() is not { } screens) return;
+        if (!_showAfterLoadingScreen || Engine.Services.Get<ILoadingScreensService>() is not { } screens) return;
         _loadingScreens = screens;
         _onLoadingScreenHidden ??= OnLoadingScreenHidden;
         screens.LoadingScreenHidden -= _onLoadingScreenHidden;

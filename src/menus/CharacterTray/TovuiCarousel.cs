@@ -130,7 +130,7 @@ public sealed class TovuiCarousel : Component, ICarousel, ICharacterCarousel
         _isInitialized = true;
         if (_carouselRect is not null) SizeViewport(_carouselRect.ViewRect, _settings);
         _itemManager = new TovuiCarouselItemManager(this);
-        _activityService = CoreServices.Get<Tovel.Props.ICharacterTrayService>() as IActivityService;
+        _activityService = Engine.Services.Get<Tovel.Props.ICharacterTrayService>() as IActivityService;
         _stateMachine.Add(new ShownState(this));
         _stateMachine.Add(new ShowingState(this));
         _stateMachine.Add(new HiddenState(this));
@@ -142,7 +142,7 @@ public sealed class TovuiCarousel : Component, ICarousel, ICharacterCarousel
             _aspectRatioSettings = settings.GetAspectRatioCarouselSettings(ScreenShapeTovuiCarouselSettings.GetAspectRatio(aspect));
             if (_aspectRatioSettings is not null) _carouselRect?.SetSpacing(_aspectRatioSettings.TileSpacing);
         }
-        if (CoreServices.Get<IInventoryService>() is null) Log.Warning("The character tray stays empty: there is no inventory to fill it from.");
+        if (Engine.Services.Get<IInventoryService>() is null) Log.Warning("The character tray stays empty: there is no inventory to fill it from.");
         else
         {
             try
