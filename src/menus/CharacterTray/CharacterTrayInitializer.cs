@@ -36,8 +36,11 @@ public sealed class CharacterTrayInitializer : ModuleInitializer
             Services?.Set<IActivityService>(service);
         }
         _onRoomReady ??= OnRoomReady;
-        GameEventDispatcher.RemoveEventHandler(_onRoomReady);
-        GameEventDispatcher.AddEventHandler(_onRoomReady);
+        if (Services is { } services)
+        {
+            GameEventDispatcher.In(services).RemoveEventHandler(_onRoomReady);
+            GameEventDispatcher.In(services).AddEventHandler(_onRoomReady);
+        }
         OnSuccess();
     }
 

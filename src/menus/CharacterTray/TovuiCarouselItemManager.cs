@@ -68,7 +68,7 @@ public sealed class TovuiCarouselItemManager : IDisposable
         var collection = GetCollection();
         if (collection is null) return;
         var settings = _carousel.Settings!;
-        var exclusions = Tovel.Characters.CharactersTabLayout.LoadExclusions();
+        var exclusions = Tovel.Characters.CharactersTabLayout.LoadExclusions(_carousel.Engine);
         _carousel.IncludedItems ??= settings.TrayIncludedItems;
         var included = _carousel.IncludedItems?.IncludedItemsList;
         var insertAt = 0;

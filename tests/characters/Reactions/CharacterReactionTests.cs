@@ -48,10 +48,10 @@ public sealed class CharacterReactionTests : IDisposable
     public void AReactionChosenForEveryoneIsWhatATapPlays()
     {
         var other = _c.Load("Tolla");
-        CharacterReactionEvent.SendEvent("Wave");
+        CharacterReactionEvent.SendEvent(_c.Host.Engine.Services, "Wave");
         Assert.Equal("Wave", _c.Root.GetComponent<CharacterTappable>()!.CurrentAnimation.Value);
         Assert.Equal("Wave", other.Owner.GetComponent<CharacterTappable>()!.CurrentAnimation.Value);
-        CharacterReactionEvent.SendEvent("Nonsense");
+        CharacterReactionEvent.SendEvent(_c.Host.Engine.Services, "Nonsense");
         Assert.Equal("Laugh2", other.Owner.GetComponent<CharacterTappable>()!.CurrentAnimation.Value);
     }
 
@@ -139,11 +139,11 @@ public sealed class CharacterReactionTests : IDisposable
         receiver.SignalId = "PuzzleSolved";
         receiver.Reaction.Animation = "HurrayCloseEyes";
 
-        JEX.GameEvents.SignalEvent.SendEvent("SomethingElse");
+        JEX.GameEvents.SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "SomethingElse");
         _c.Host.Step(2);
         Assert.False(Plays(_c.Character, "HurrayCloseEyes"));
 
-        JEX.GameEvents.SignalEvent.SendEvent("PuzzleSolved");
+        JEX.GameEvents.SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "PuzzleSolved");
         _c.Host.Step(2);
         Assert.True(Plays(_c.Character, "HurrayCloseEyes") && Plays(other, "HurrayCloseEyes"));
     }

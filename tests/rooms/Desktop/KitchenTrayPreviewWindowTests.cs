@@ -57,7 +57,7 @@ public sealed class KitchenTrayPreviewWindowTests
 
         window.Then(() =>
         {
-            SaveManagers.Current.Remove(CharactersTabLayout.ExclusionsSaveKey);
+            SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Remove(CharactersTabLayout.ExclusionsSaveKey);
             Resources.Load<InventoryInitializer>("Initialization/Initializers/InventoryInitializer")!.Initialize();
             Resources.Load<CharacterPreviewsInitializer>("Initialization/Initializers/CharacterPreviewsInitializer")!.Initialize();
             Resources.Load<CharacterTrayInitializer>("Initialization/Initializers/CharacterTrayInitializer")!.Initialize();
@@ -71,7 +71,7 @@ public sealed class KitchenTrayPreviewWindowTests
         window.Wait(5);
         window.Then(() =>
         {
-            excluded = CharactersTabLayout.LoadExclusions();
+            excluded = CharactersTabLayout.LoadExclusions(Engine.Engine.Current);
             SceneObject.Destroy(page!.Owner.Transform.Parent!.Owner);
         });
         window.Enter("GO_TO_KITCHEN_STAGE");
