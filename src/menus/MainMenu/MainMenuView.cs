@@ -176,10 +176,10 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
         }
         Engine.Services.Get<IDownloadsService>()?.UpdateContent();
         Engine.Services.Get<ICharactersDownloadService>()?.DownloadAll();
-        _ = new LoadingScreenHider();
+        _ = new LoadingScreenHider(Engine);
         PlayMusic();
         _voiceoverHint?.Dispose();
-        _voiceoverHint = new VoiceoverInactivityHint(InactivityDuration, _randomHintVOs);
+        _voiceoverHint = new VoiceoverInactivityHint(Engine, InactivityDuration, _randomHintVOs);
         _voiceoverHint.EnableInactivityHint();
         Engine.Services.State<Launch>().HasLaunched = true;
         base.OnViewOpened();
@@ -408,7 +408,7 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
         // Without loading screens (a flow run on its own) nothing would ever open the place: it opens straight away.
         if (Engine.Services.Get<ILoadingScreensService>() is null) return Flows.TriggerAction(_selectedAction!, parameters);
         // The record comes first: the loading screen reads it as it comes up, and the shower then marks who opens the place.
-        loadingScreenData.Travel(_selectedAction!, parameters);
+        loadingScreenData.Travel(Engine, _selectedAction!, parameters);
         return true;
     }
 
