@@ -1,7 +1,6 @@
 using Tovel.Engine;
 using Tovel.Initialization;
 using Tovel.Props;
-using Tovel.Services;
 using Tovel.Theatre;
 
 namespace Tovel.Characters;
@@ -23,28 +22,30 @@ public sealed class CharactersInitializer : ModuleInitializer
         set => _characterDescriptors = value ?? new List<CharacterDescriptorAsset?>();
     }
 
+    private EngineServices? Services => Engine?.Services;
+
     /// <summary>Makes every room a wardrobe named by its stage's class, and the Kindy its instruments' arm rotation.</summary>
     public static void RegisterStageServices(StageServiceFactories factories)
     {
         ArgumentNullException.ThrowIfNull(factories);
         factories.Register<IDressUpService>(StageServiceKinds.DressUp,
-            static stage => DressUpService.CreateDressUpService(stage is PimsaStage room ? room.StageClassName : stage.GetType().Name));
+            static stage => DressUpService.CreateDressUpService(stage.Engine, stage is PimsaStage room ? room.StageClassName : stage.GetType().Name));
         factories.Register<ICharacterArmRotationService>(StageServiceKinds.CharacterArmRotation, static _ => new CharacterArmRotationService());
     }
 
     protected override void InitializeModule()
     {
-        if (CoreServices.Get<ICharactersService>() is not { } characters)
+        if (Services?.Get<ICharactersService>() is not { } characters)
         {
-            characters = new CharactersService(_characterDescriptors);
-            CoreServices.Set<ICharactersService>(characters);
+            characters = new CharactersService(Engine, _characterDescriptors);
+            Services?.Set<ICharactersService>(characters);
         }
-        CoreServices.Set<IStageCharacters>(characters);
-        CoreServices.Set<ICharacterFinder>(new RoomCharacterFinder(characters));
+        Services?.Set<IStageCharacters>(characters);
+        Services?.Set<ICharacterFinder>(new RoomCharacterFinder(characters));
         if (Engine is { } engine) RegisterStageServices(StageServiceFactories.Of(engine));
         OnSuccess();
     }
 
     protected override bool IsModuleInitialized() =>
-        CoreServices.Get<ICharactersService>() is not null && Engine is { } engine && StageServiceFactories.Of(engine).Has(StageServiceKinds.DressUp);
+        Services?.Get<ICharactersService>() is not null && Engine is { } engine && StageServiceFactories.Of(engine).Has(StageServiceKinds.DressUp);
 }

@@ -15,7 +15,7 @@ public sealed class GameplayInitializer : ModuleInitializer
     public static void RegisterStageServices(StageServiceFactories factories)
     {
         ArgumentNullException.ThrowIfNull(factories);
-        factories.Register<IMischiefService>(StageServiceKinds.Mischief, static _ => new MischiefService(CentralRoomStage.MischiefServiceGuid));
+        factories.Register<IMischiefService>(StageServiceKinds.Mischief, static stage => new MischiefService(stage.Engine, CentralRoomStage.MischiefServiceGuid));
         factories.Register<IGrowableService>(StageServiceKinds.Growables, static _ => new GrowableService());
     }
 

@@ -32,7 +32,7 @@ public sealed class CharactersInitializerTests : IDisposable
     [Fact]
     public void ACharactersServiceAlreadyRegisteredIsKept()
     {
-        var existing = new CharactersService();
+        var existing = new CharactersService(_host.Engine);
         CoreServices.Set<ICharactersService>(existing);
 
         DataAsset.CreateInstance<CharactersInitializer>().Initialize();
@@ -74,12 +74,12 @@ public sealed class CharactersInitializerTests : IDisposable
     public void TheWardrobeReportsReadyOnceItsDataIsInSoNoRoomWaitsForIt()
     {
         var reported = new List<IAsyncInitializable>();
-        var wardrobe = DressUpService.CreateDressUpService("KitchenStage");
+        var wardrobe = DressUpService.CreateDressUpService(_host.Engine, "KitchenStage");
 
         wardrobe.Initialize(reported.Add);
         _host.Step(2);
 
         Assert.Same(wardrobe, Assert.Single(reported));
-        Assert.Equal(string.Empty, DressUpService.CreateDressUpService(null!).StageClassName);
+        Assert.Equal(string.Empty, DressUpService.CreateDressUpService(_host.Engine, null!).StageClassName);
     }
 }

@@ -22,7 +22,7 @@ public sealed class CommittedCharacter : IDisposable
         before?.Invoke(Host);
         if (wardrobe is not null)
         {
-            var service = DressUpService.CreateDressUpService(wardrobe);
+            var service = DressUpService.CreateDressUpService(Host.Engine, wardrobe);
             Host.Engine.Services.Set<IDressUpService>(service);
             for (var i = 0; i < 10 && !service.IsReady; i++) Host.Step();
         }

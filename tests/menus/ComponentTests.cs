@@ -60,7 +60,7 @@ public sealed class ComponentTests : MenusTest
     {
         Assert.True(Flow.FlowManager.IsInstanceNull);
         var closed = 0;
-        Assert.False(SettingsButtonEffect.ShowAgeGate(UI.Gates.AgeGateChallengeType.Default, true, _ => closed++));
+        Assert.False(SettingsButtonEffect.ShowAgeGate(Host.Engine, UI.Gates.AgeGateChallengeType.Default, true, _ => closed++));
         Assert.True(_input.AreInputsEnabled());
     }
 

@@ -107,7 +107,7 @@ public sealed class MenuFlowTests : IDisposable
         _host.Touch.FingerUp(0);
         _host.Step();
         Assert.True(view.LocationTransitionStarted);
-        var key = StageTravelButtonLabel.SaveKeyFor(ELocationID.Kitchen, StageTravelButtonLabel.AppVersion);
+        var key = StageTravelButtonLabel.SaveKeyFor(ELocationID.Kitchen, StageTravelButtonLabel.AppVersion(_host.Engine));
         Assert.True(SaveManager.Instance.Load(key, false), "the kitchen's visit is remembered");
         Assert.True(_host.StepUntil(() => Flow.CurrentView?.Key == "KITCHEN_STAGE" && !Flow.IsBusy, 1500), "the kitchen never opened");
         // The kitchen was opened with the travel's parameters.

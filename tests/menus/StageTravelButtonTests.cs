@@ -178,7 +178,7 @@ public sealed class StageTravelButtonTests : MenusTest
         var text = MakeUI<TovuiText>("Label", owner.Transform);
         var backgrounds = Enumerable.Range(0, 5).Select(i => (Graphic?)MakeUI<Image>("Background " + i, owner.Transform)).ToList();
         var label = new StageTravelButtonLabel { LabelType = LabelType.ComingSoon, LabelText = text, TextBackgrounds = backgrounds };
-        label.Setup(ELocationID.Beach);
+        label.Setup(owner.Engine, ELocationID.Beach);
         Assert.Equal("MM_BUBBLE_COMINGSOON", text.LocalizationKey);
         var rect = (RectTransform)text.Transform;
         rect.SizeDelta = new System.Numerics.Vector2(140f, 30f);

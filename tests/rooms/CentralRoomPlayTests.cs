@@ -91,7 +91,7 @@ public sealed class CentralRoomPlayTests : IDisposable
 
         var factories = StageServiceFactories.Of(_rooms.Host.Engine);
         Assert.True(factories.Unregister(StageServiceKinds.Mischief));
-        factories.Register<IMischiefService>(StageServiceKinds.Mischief, static _ => new MischiefService("00000000000000000000000000000000"));
+        factories.Register<IMischiefService>(StageServiceKinds.Mischief, static stage => new MischiefService(stage.Engine, "00000000000000000000000000000000"));
         var again = _rooms.Enter(Room);
         Assert.True(again.AsyncServicesInitialized);
         Assert.Empty(Assert.IsType<MischiefService>(CoreServices.Get<IMischiefService>()).Handles);

@@ -34,7 +34,7 @@ public sealed class InstrumentArmRotationOnAnchored : Component, IPropComponent,
 
     public SceneObject? RootSceneObject { get; set; }
 
-    private ICharacterArmRotationService? Service => CoreServices.Get<ICharacterArmRotationService>();
+    private ICharacterArmRotationService? Service => Engine.Services.Get<ICharacterArmRotationService>();
 
     public void OnDataLoaded(IPropData data)
     {

@@ -57,7 +57,7 @@ public sealed class DanceModeComponent : Component, IPropComponent, IPlayMusic
     public void ToggleDancing(bool forceStopDancing)
     {
         if (!Owner.ActiveInHierarchy) return;
-        var characters = _stageCharacterFinder.GetCharacters();
+        var characters = _stageCharacterFinder.GetCharacters(Engine);
         var anyoneDancing = characters.Any(c => c.GetCachedComponent<CharacterDanceManager>() is { IsDancing: true });
         if (!anyoneDancing) CharacterDance.StopSyncLoopIntervalTimers(Owner.Engine);
         var x = Transform.Position.X;

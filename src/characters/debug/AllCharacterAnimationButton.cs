@@ -38,7 +38,7 @@ public sealed class AllCharacterAnimationButton : Component, IPointerClickHandle
     public List<Prop> InputOccurred()
     {
         var finder = new BaseCharacterFinder { IncludeTrayCharacters = !_isOnlyStageCharacters };
-        return _characterReactionBroadcaster.BroadcastAnimation(finder.GetCharacters(), null, null);
+        return _characterReactionBroadcaster.BroadcastAnimation(finder.GetCharacters(Engine), null, null);
     }
 
     public void OnPointerClick(PointerEventData eventData) => InputOccurred();

@@ -24,11 +24,13 @@ public sealed class CharacterReactionTab : ContentTab
     public CharacterReactionTabLayout? Layout => Content?.GetComponent<CharacterReactionTabLayout>();
 
     /// <summary>The chosen tap animation's name; empty when none was chosen.</summary>
+#pragma warning disable RS0030 // the dashboard makes its tabs by type and hands them no engine to ask
     public static string CharacterReaction
     {
         get => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(SaveKey, string.Empty);
         set => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(SaveKey, value ?? string.Empty, allowICloud: true);
     }
+#pragma warning restore RS0030
 
     /// <summary>
     /// The option that shows a saved reaction: the last whose animation, or whose label (as older builds stored it), is

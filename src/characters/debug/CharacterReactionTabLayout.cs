@@ -79,7 +79,7 @@ public sealed class CharacterReactionTabLayout : Component
     private void OnTapReactionChanged(int index)
     {
         if (Entry(index) is not { } entry) return;
-        CharacterReactionEvent.SendEvent(entry.CharacterAnimation);
+        CharacterReactionEvent.SendEvent(Engine.Services, entry.CharacterAnimation);
         // The characters read the name of an animation here, never the label.
         CharacterReactionTab.CharacterReaction = entry.CharacterAnimation;
     }

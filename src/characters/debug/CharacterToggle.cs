@@ -49,7 +49,7 @@ public sealed class CharacterToggle : Component
     {
         _characterId = characterId ?? string.Empty;
         if (_label is not null) _label.Value = _characterId;
-        _isAvailableInGame = CoreServices.Get<ICharactersService>()?.GetDescriptor(_characterId) is not null;
+        _isAvailableInGame = Engine.Services.Get<ICharactersService>()?.GetDescriptor(_characterId) is not null;
         if (_isAvailableInGame)
         {
             _onCharacterToggle = onCharacterToggle;

@@ -24,7 +24,7 @@ public sealed class CharacterValidationTabLayout : Component
     public List<CharacterValidator> ValidateCharacters()
     {
         var validators = new List<CharacterValidator>();
-        foreach (var prop in new BaseCharacterFinder { IncludeTrayCharacters = true }.GetCharacters())
+        foreach (var prop in new BaseCharacterFinder { IncludeTrayCharacters = true }.GetCharacters(Engine))
         {
             if (prop.Owner.GetComponent<CharacterBehaviour>() is not { } character) continue;
             var validator = character.Owner.GetComponent<CharacterValidator>() ?? character.Owner.AddComponent<CharacterValidator>();

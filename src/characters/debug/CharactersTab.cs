@@ -19,7 +19,9 @@ public sealed class CharactersTab : ContentTab
     public override bool DisplayInDashboard => IsStaffOnly;
 
     /// <summary>Development builds and staff devices: the only places the characters' debug keys are written from.</summary>
+#pragma warning disable RS0030 // the dashboard makes its tabs by type and hands them no engine to ask
     public static bool IsStaffOnly => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) || (CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice);
+#pragma warning restore RS0030
 
     /// <summary>The page's layout, once it exists.</summary>
     public CharactersTabLayout? Layout => Content?.GetComponent<CharactersTabLayout>();

@@ -56,7 +56,7 @@ public sealed class CharactersTabLayout : Component
     protected override void Awake()
     {
         _exclusions.Clear();
-        _exclusions.AddRange(LoadExclusions());
+        _exclusions.AddRange(LoadExclusions(Engine));
         SetUpAutoDownload();
         BuildToggles();
         Bind(_excludeAllButton, ExcludeAllCharacters);
@@ -64,11 +64,11 @@ public sealed class CharactersTabLayout : Component
         Bind(_includeAllTypesButton, IncludeOneOfEachType);
     }
 
-    /// <summary>The saved exclusions; none without a saved list, and for a value that is not a list of texts.</summary>
-    public static List<string> LoadExclusions()
+    /// <summary>The exclusions saved in <paramref name="engine"/>; none without a saved list, and for a value that is not a list of texts.</summary>
+    public static List<string> LoadExclusions(Engine.Engine engine)
     {
         var result = new List<string>();
-        if (TovelJson.JSONDecode(SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(ExclusionsSaveKey, "[]")) is not IList list) return result;
+        if (TovelJson.JSONDecode(SaveManagers.In(engine).Current.Load(ExclusionsSaveKey, "[]")) is not IList list) return result;
         foreach (var entry in list)
         {
             if (entry is string id && !result.Contains(id)) result.Add(id);
@@ -79,14 +79,14 @@ public sealed class CharactersTabLayout : Component
     private void SetUpAutoDownload()
     {
         if (_autoDownloadToggle is null) return;
-        _autoDownloadToggle.SetIsOnWithoutNotify(SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(AutoDownloadSaveKey, 1) != 0);
-        _onAutoDownload ??= on => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(AutoDownloadSaveKey, on ? 1 : 0);
+        _autoDownloadToggle.SetIsOnWithoutNotify(SaveManagers.In(Engine).Current.Load(AutoDownloadSaveKey, 1) != 0);
+        _onAutoDownload ??= on => SaveManagers.In(Engine).Current.Save(AutoDownloadSaveKey, on ? 1 : 0);
         _autoDownloadToggle.OnValueChanged.AddListener(_onAutoDownload);
     }
 
     private void BuildToggles()
     {
-        if (CoreServices.Get<IInventoryService>() is not { } inventory) return;
+        if (Engine.Services.Get<IInventoryService>() is not { } inventory) return;
         var pack = inventory.GetPack(CharactersPackId) ?? throw new ArgumentException(InvalidPackId + CharactersPackId);
         var collection = inventory.GetCollection(pack.ID ?? string.Empty);
         if (collection is null) return;
@@ -143,7 +143,7 @@ public sealed class CharactersTabLayout : Component
         SaveExclusions();
     }
 
-    private void SaveExclusions() => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(ExclusionsSaveKey, TovelJson.JSONEncode(_exclusions.ToList<object?>()) ?? "[]", allowICloud: true);
+    private void SaveExclusions() => SaveManagers.In(Engine).Current.Save(ExclusionsSaveKey, TovelJson.JSONEncode(_exclusions.ToList<object?>()) ?? "[]", allowICloud: true);
 
     /// <summary>Left for the tray: the page changes only what the next tray offers.</summary>
     public void AddToCharacterCarousel(string characterId)

@@ -116,7 +116,7 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
         if (_wardrobe.Count == 0)
         {
             _waitingForStage = true;
-            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageAsyncServicesIntializedEvent>(OnStageServicesReady);
+            GameEventDispatcher.In(Engine.Services).AddEventHandler<StageAsyncServicesIntializedEvent>(OnStageServicesReady);
         }
         _roomModes = Owner.Engine.Services.Get<IRoomModesService>();
         _roomModes?.Register(this);
@@ -140,7 +140,7 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
     {
         if (!_waitingForStage) return;
         _waitingForStage = false;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageAsyncServicesIntializedEvent>(OnStageServicesReady);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<StageAsyncServicesIntializedEvent>(OnStageServicesReady);
     }
 
     private void SetUpWardrobe()

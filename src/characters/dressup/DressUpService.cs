@@ -20,6 +20,7 @@ public sealed class DressUpService : IDressUpService, IAsyncInitializable, IDisp
     private StageDressUpData? _data;
     private bool _stageDataSettled;
     private Action<IAsyncInitializable>? _initializationComplete;
+    private DressUpMaterials? _detachedMaterials;
 
     private DressUpService(string stageClassName, Engine.Engine? engine, string dataGuid, IReadOnlyList<string> seasonalGuids)
     {
@@ -70,9 +71,9 @@ public sealed class DressUpService : IDressUpService, IAsyncInitializable, IDisp
 
     public const string HalloweenCatalogueGuid = "1ece7755cedf74065b8177957c8e4aba";
 
-    public static DressUpService CreateDressUpService(string stageClassName)
+    /// <summary>The wardrobe of a stage of <paramref name="engine"/>; with none it is empty and ready at once.</summary>
+    public static DressUpService CreateDressUpService(Engine.Engine? engine, string stageClassName)
     {
-        var engine = Engine.Engine.CurrentOrNull;
         var seasons = new List<string>();
         if (engine?.Services.Get<ISeasonalService>() is { } seasonal)
         {
@@ -126,7 +127,8 @@ public sealed class DressUpService : IDressUpService, IAsyncInitializable, IDisp
         complete(this);
     }
 
-    private DressUpMaterials Materials => (_engine?.Services ?? EngineServices.Current).State<DressUpMaterials>();
+    /// <summary>The engine's materials; a wardrobe made with no engine keeps its own.</summary>
+    private DressUpMaterials Materials => _engine?.Services.State<DressUpMaterials>() ?? (_detachedMaterials ??= new DressUpMaterials());
 
     /// <summary>The character's wardrobe here: new copies, the season's items first (or last) when the stage lets them in.</summary>
     public List<AddressableDressUpItem> GetCharacterDressUpItems(string characterId)
@@ -143,7 +145,7 @@ public sealed class DressUpService : IDressUpService, IAsyncInitializable, IDisp
     }
 
     private DressUpComponent? ComponentOf(string characterId) =>
-        (_engine?.Services ?? EngineServices.Current).Get<ICharactersService>()?.GetCharacter(characterId) is CharacterBehaviour character
+        _engine?.Services.Get<ICharactersService>()?.GetCharacter(characterId) is CharacterBehaviour character
             ? character.GetCachedComponent<DressUpComponent>()
             : null;
 

@@ -13,7 +13,7 @@ public sealed class RoomModeDressUpItemCatalogue : DataAsset, IDressUpCatalogue
 
     public List<AddressableDressUpItem> GetCharacterDressUpItems(string characterId, DressUpMaterials materials)
     {
-        var modes = EngineServices.Current.Get<IRoomModesService>();
+        var modes = Engine?.Services.Get<IRoomModesService>();
         var items = new List<AddressableDressUpItem>();
         foreach (var room in _catalogues)
         {

@@ -18,11 +18,11 @@ public class BaseCharacterFinder
     /// <summary>The last result before any narrowing.</summary>
     public List<Prop> CharacterProps { get; private set; } = new();
 
-    /// <summary>A new list the caller may change.</summary>
-    public virtual List<Prop> GetCharacters()
+    /// <summary>A new list the caller may change: the characters of <paramref name="engine"/>.</summary>
+    public virtual List<Prop> GetCharacters(Engine.Engine engine)
     {
         CharacterProps = new List<Prop>();
-        if (EngineServices.Current.Get<ICharactersService>() is not { } service) return new List<Prop>();
+        if (engine.Services.Get<ICharactersService>() is not { } service) return new List<Prop>();
         foreach (var character in service.AllCharacters)
         {
             if (character.SceneObject?.GetComponent<Prop>() is not { } prop || character is not CharacterBehaviour behaviour) continue;

@@ -20,13 +20,13 @@ public sealed class CharacterFinderReactionSignalReceiver : Component
 
     public BaseCharacterFinder CharacterFinder { get => _characterFinder; set => _characterFinder = value ?? new OnScreenCharacterFinder(); }
 
-    protected override void Awake() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<SignalEvent>(OnSignal);
+    protected override void Awake() => GameEventDispatcher.In(Engine.Services).AddEventHandler<SignalEvent>(OnSignal);
 
-    protected override void OnDestroy() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SignalEvent>(OnSignal);
+    protected override void OnDestroy() => GameEventDispatcher.In(Engine.Services).RemoveEventHandler<SignalEvent>(OnSignal);
 
     private void OnSignal(SignalEvent signal)
     {
         if (!string.Equals(signal.SignalId, _signalId, StringComparison.Ordinal)) return;
-        _reaction.BroadcastAnimation(_characterFinder.GetCharacters(), Owner, _reactionTelemetryTrigger);
+        _reaction.BroadcastAnimation(_characterFinder.GetCharacters(Engine), Owner, _reactionTelemetryTrigger);
     }
 }

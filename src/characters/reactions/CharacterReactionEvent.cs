@@ -7,11 +7,12 @@ public sealed class CharacterReactionEvent : BaseGameEvent
 {
     public string CharacterAnimation { get; private set; } = "";
 
-    public static void SendEvent(string animation)
+    /// <summary>Tells every character on the bus of <paramref name="services"/> to react with <paramref name="animation"/>.</summary>
+    public static void SendEvent(Engine.EngineServices services, string animation)
     {
-        var shared = GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<CharacterReactionEvent>();
+        var shared = GameEventDispatcher.In(services).GetEvent<CharacterReactionEvent>();
         if (shared is null) return;
         shared.CharacterAnimation = animation ?? "";
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).DispatchEvent(shared);
+        GameEventDispatcher.In(services).DispatchEvent(shared);
     }
 }

@@ -37,7 +37,7 @@ public sealed class CharacterReactionOnAnchor : OnAnchorReaction
     protected override void OnPropAnchored(IAnchorAttacher prop)
     {
         if (_tags.Count == 0 || prop.GetCachedComponent<SceneObjectTags>() is not { } tags || !_tags.Any(tags.Contains)) return;
-        var characters = _characterFinder.GetCharacters();
+        var characters = _characterFinder.GetCharacters(Engine);
         if (_excludeAnchoredCharacter && prop.GetCachedComponent<ICharacter>() is not null && (prop.GetCachedComponent<Prop>() ?? (prop as Component)?.GetComponentInParent<Prop>()) is { } anchored)
             characters.Remove(anchored);
         LastReacted = _broadcaster.BroadcastAnimation(characters, Owner, _telemetryTrigger);

@@ -9,12 +9,12 @@ namespace Tovel.Characters;
 [Serializable]
 public sealed class OnScreenCharacterFinder : BaseCharacterFinder
 {
-    public override List<Prop> GetCharacters() =>
-        base.GetCharacters().Where(p => p.GetCachedComponent<CharacterBehaviour>() is { } c && IsCharacterOnScreen(c)).ToList();
+    public override List<Prop> GetCharacters(Engine.Engine engine) =>
+        base.GetCharacters(engine).Where(p => p.GetCachedComponent<CharacterBehaviour>() is { } c && IsCharacterOnScreen(c)).ToList();
 
     public bool IsCharacterOnScreen(CharacterBehaviour character)
     {
         if (character.IsTrayCharacter) return false;
-        return EngineServices.Current.Get<ICameraService>() is not { } cameras || cameras.IsOnStageCamera(character.Transform.Position);
+        return character.Engine.Services.Get<ICameraService>() is not { } cameras || cameras.IsOnStageCamera(character.Transform.Position);
     }
 }

@@ -25,7 +25,7 @@ public sealed class PropCharacterReaction : Component, ICharacterReactionBroadca
 
     public void BroadcastReaction(SceneObject telemetrySource, string telemetryTrigger, IProp? except)
     {
-        var characters = _characterFinder.GetCharacters();
+        var characters = _characterFinder.GetCharacters(Engine);
         if (except is not null) characters.RemoveAll(p => ReferenceEquals(p, except));
         LastReacted = _reaction.BroadcastAnimation(characters, telemetrySource, telemetryTrigger);
     }

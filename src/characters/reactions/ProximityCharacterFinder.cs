@@ -16,7 +16,7 @@ public sealed class ProximityCharacterFinder : BaseCharacterFinder
 
     public float Radius { get => _radius; set => _radius = value; }
 
-    public override List<Prop> GetCharacters() => base.GetCharacters().Where(p => IsCharacterInProximity(p.Transform)).ToList();
+    public override List<Prop> GetCharacters(Engine.Engine engine) => base.GetCharacters(engine).Where(p => IsCharacterInProximity(p.Transform)).ToList();
 
     public bool IsCharacterInProximity(Transform character)
     {

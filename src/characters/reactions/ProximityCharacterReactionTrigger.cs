@@ -29,7 +29,7 @@ public sealed class ProximityCharacterReactionTrigger : Component, IPropComponen
     /// <summary>The characters that reacted.</summary>
     public List<Prop> BroadcastAnimation()
     {
-        var characters = _characterFinder.GetCharacters();
+        var characters = _characterFinder.GetCharacters(Engine);
         if (_ignoreSourceCharacter && _character is { } self)
             characters.RemoveAll(p => p.GetCachedComponent<CharacterBehaviour>() is { } c && string.Equals(c.ID, self.ID, StringComparison.OrdinalIgnoreCase));
         return _broadcaster.BroadcastAnimation(characters, Owner, _telemetryTrigger);

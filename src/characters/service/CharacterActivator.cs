@@ -1,19 +1,23 @@
+using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Characters;
 
 /// <summary>Activates the character of the id asked for: a loaded one at once, else the first of that id to load.</summary>
 public sealed class CharacterActivator : ICharacterActivator
 {
+    private readonly EngineServices _services;
     private string? _awaited;
+
+    /// <summary>Activates among the characters registered in <paramref name="services"/>.</summary>
+    public CharacterActivator(EngineServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
 
     public void ActivateCharacter(string id) => ActivateCharacter(id, null);
 
     public void ActivateCharacter(string id, IReadOnlyDictionary<string, object?>? parameters)
     {
         ArgumentNullException.ThrowIfNull(id);
-        if (CoreServices.Get<ICharactersService>() is not { } characters) return;
+        if (_services.Get<ICharactersService>() is not { } characters) return;
         if (characters.GetCharacter(id) is { } loaded)
         {
             characters.ActiveCharacter = loaded;

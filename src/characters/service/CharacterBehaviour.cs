@@ -67,7 +67,7 @@ public class CharacterBehaviour : Component, ICharacter, IPropComponent, ITraySt
     public virtual void OnDataLoaded(IPropData data)
     {
         Renderer?.Detach();
-        Renderer = new CharacterRenderer(CollectionHandler?.GetCachedComponent<IDressable>(), RootSceneObject, _id);
+        Renderer = new CharacterRenderer(Engine.Services, CollectionHandler?.GetCachedComponent<IDressable>(), RootSceneObject, _id);
     }
 
     /// <summary>In the tray a character keeps its size; in the room it scales with depth.</summary>

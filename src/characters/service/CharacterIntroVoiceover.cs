@@ -20,6 +20,8 @@ public sealed class CharacterIntroVoiceover : Component, IPropComponent, ITraySt
 
     private readonly List<string> _playedVOs = new();
 
+    private VoiceoverManager Voiceovers => VoiceoverManager.InstanceIn(Engine);
+
     public DressUpCharacterIDToVOName? DressUpLines { get => _dressUpIdToVoAsset; set => _dressUpIdToVoAsset = value; }
 
     public CharacterIDToVOName? CharacterLines { get => _characterIDToVOAsset; set => _characterIDToVOAsset = value; }
@@ -57,14 +59,14 @@ public sealed class CharacterIntroVoiceover : Component, IPropComponent, ITraySt
 
     public void PlayVOAsset(VoiceoverResource? voiceover)
     {
-        var lines = VoiceoverManager.Instance;
+        var lines = Voiceovers;
         lines.StopCurrent();
         lines.Play(voiceover);
     }
 
     private bool TryPlayDressUpVO(string characterId)
     {
-        if (_dressUpIdToVoAsset is null || CoreServices.Get<IDressUpService>() is not { } wardrobe) return false;
+        if (_dressUpIdToVoAsset is null || Engine.Services.Get<IDressUpService>() is not { } wardrobe) return false;
         if (wardrobe.GetMainEquippedDressUpItem(characterId) is not { } itemId) return false;
         if (!_dressUpIdToVoAsset.TryGetVO(itemId, characterId, out var line, out var isOneShot) || line is null) return false;
         var name = line.ResourceName;

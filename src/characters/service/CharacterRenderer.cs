@@ -16,10 +16,13 @@ public sealed class CharacterRenderer
     private readonly List<Renderer> _dressUpRenderers = new();
     private readonly string _characterId;
     private IDressable? _dressUpComponent;
+    private readonly EngineServices _services;
     private string? _shaderName;
 
-    public CharacterRenderer(IDressable? dressUpComponent, SceneObject? root, string? characterId)
+    /// <param name="services">Where the materials service is found: the character's engine's.</param>
+    public CharacterRenderer(EngineServices services, IDressable? dressUpComponent, SceneObject? root, string? characterId)
     {
+        _services = services ?? throw new ArgumentNullException(nameof(services));
         _characterId = characterId ?? string.Empty;
         if (root is not null)
         {
@@ -57,7 +60,7 @@ public sealed class CharacterRenderer
         _dressUpComponent = null;
     }
 
-    private static IMaterialsService? Materials => CoreServices.Get<IMaterialsService>();
+    private IMaterialsService? Materials => _services.Get<IMaterialsService>();
 
     public void ApplyShader(string shaderName) => ApplyShader(ActiveRenderers, shaderName);
 

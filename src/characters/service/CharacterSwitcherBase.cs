@@ -26,7 +26,7 @@ public abstract class CharacterSwitcherBase : Component, ITouchable, ICharacterS
     /// <summary>Makes this switcher's character the active one, when there is a characters service.</summary>
     protected void SetActiveCharacter()
     {
-        if (CoreServices.Get<ICharactersService>() is not { } characters) return;
+        if (Engine.Services.Get<ICharactersService>() is not { } characters) return;
         var character = (ICharacter?)_characterBehaviour ?? Owner.GetComponent<ICharacter>();
         if (character is not null) characters.ActiveCharacter = character;
     }

@@ -14,23 +14,22 @@ public sealed class CharactersService : ICharactersService, IDisposable
     private readonly Dictionary<string, ICharacterDescriptor> _descriptors = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<ICharacterInstantiation> _handles = new();
     private readonly ICharacterTemplates? _templates;
-    private readonly Engine.Engine? _engine = Engine.Engine.CurrentOrNull;
+    private readonly Engine.Engine? _engine;
     private ICharacter? _activeCharacter;
 
-    /// <summary>A service that knows no characters.</summary>
-    public CharactersService()
-    {
-    }
+    /// <summary>A service of <paramref name="engine"/> that knows no characters.</summary>
+    public CharactersService(Engine.Engine? engine) => _engine = engine;
 
     /// <summary>Two descriptions whose ids differ only in letter case are refused, as any repeated id.</summary>
-    public CharactersService(IEnumerable<ICharacterDescriptor?> descriptors, ICharacterTemplates? templates = null)
+    public CharactersService(Engine.Engine? engine, IEnumerable<ICharacterDescriptor?> descriptors, ICharacterTemplates? templates = null)
     {
+        _engine = engine;
         ArgumentNullException.ThrowIfNull(descriptors);
         foreach (var descriptor in descriptors)
         {
             if (descriptor is not null) _descriptors.Add(descriptor.ID, descriptor);
         }
-        _templates = templates ?? (_engine is { } engine ? new AssetCharacterTemplates(engine.Assets) : null);
+        _templates = templates ?? (engine is not null ? new AssetCharacterTemplates(engine.Assets) : null);
     }
 
     public event Action<ICharactersService, ICharacter>? CharacterActivated;

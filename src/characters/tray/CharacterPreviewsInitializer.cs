@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Initialization;
-using Tovel.Services;
 
 namespace Tovel.Characters;
 
@@ -13,10 +12,10 @@ public sealed class CharacterPreviewsInitializer : ModuleInitializer<CharacterPr
     protected override void InitializeModule()
     {
         var settings = Settings ?? new CharacterPreviewsSettings();
-        CoreServices.Set<ICharacterPreviewsService>(new CharacterPreviewsService(settings.GetPrioritizedPreviewAtlases(), settings.GetCustomCharacterDataReference()));
+        Engine?.Services.Set<ICharacterPreviewsService>(new CharacterPreviewsService(Engine, settings.GetPrioritizedPreviewAtlases(Engine), settings.GetCustomCharacterDataReference()));
         _initialized = true;
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => _initialized && CoreServices.Get<ICharacterPreviewsService>() is not null;
+    protected override bool IsModuleInitialized() => _initialized && Engine?.Services.Get<ICharacterPreviewsService>() is not null;
 }

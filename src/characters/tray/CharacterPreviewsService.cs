@@ -24,9 +24,10 @@ public sealed class CharacterPreviewsService : ICharacterPreviewsService
     private readonly List<AssetHandle<TovelSpriteAtlasData>?> _atlasHandles;
     private CustomCharacterData? _characterData;
 
+    /// <param name="engine">The engine whose assets the custom data is loaded from.</param>
     /// <param name="previewAtlasReferences">Atlas names in rising priority, each loaded from "Atlases/" in the resources.</param>
     /// <param name="characterDataReference">The address of the characters' custom data; none leaves every scale at 1.</param>
-    public CharacterPreviewsService(IReadOnlyList<string> previewAtlasReferences, string? characterDataReference)
+    public CharacterPreviewsService(Engine.Engine? engine, IReadOnlyList<string> previewAtlasReferences, string? characterDataReference)
     {
         ArgumentNullException.ThrowIfNull(previewAtlasReferences);
         _prioritizedPreviewAtlases = new List<TovelSpriteAtlasData?>(previewAtlasReferences.Count);
@@ -37,7 +38,7 @@ public sealed class CharacterPreviewsService : ICharacterPreviewsService
             _atlasHandles.Add(null);
             PutAtlas(_prioritizedPreviewAtlases.Count - 1, string.IsNullOrEmpty(reference) ? null : Resources.Load<TovelSpriteAtlasData>(AtlasFolder + reference));
         }
-        if (!string.IsNullOrEmpty(characterDataReference)) LoadCharacterData(Engine.Engine.Current.Assets.LoadAssetAsync<CustomCharacterData>(characterDataReference));
+        if (!string.IsNullOrEmpty(characterDataReference)) LoadCharacterData((engine ?? throw new InvalidOperationException("No engine is running: start a host first.")).Assets.LoadAssetAsync<CustomCharacterData>(characterDataReference));
     }
 
     /// <param name="atlasLoads">Atlas loads in rising priority; each atlas takes its load's place as the load completes.</param>

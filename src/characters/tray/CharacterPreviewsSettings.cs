@@ -22,11 +22,14 @@ public sealed class CharacterPreviewsSettings : ModuleSettings
 
     public string CustomCharacterData { get => _customCharacterData; set => _customCharacterData = value ?? string.Empty; }
 
-    /// <summary>The default atlas first, then for each active season in the seasons' order the atlases mapped to it, in list order.</summary>
-    public List<string> GetPrioritizedPreviewAtlases()
+    /// <summary>
+    /// The default atlas first, then for each season active in <paramref name="engine"/>, in the seasons' order, the
+    /// atlases mapped to it, in list order.
+    /// </summary>
+    public List<string> GetPrioritizedPreviewAtlases(Engine.Engine? engine)
     {
         var atlases = new List<string> { _defaultPreviewAtlas };
-        if (CoreServices.Get<ISeasonalService>() is not { } seasons) return atlases;
+        if (engine?.Services.Get<ISeasonalService>() is not { } seasons) return atlases;
         foreach (var season in seasons.ActiveSeasons)
         {
             foreach (var mapping in PreviewAtlasPerSeasonal)

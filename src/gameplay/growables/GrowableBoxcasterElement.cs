@@ -129,14 +129,14 @@ public sealed class GrowableBoxcasterElement : Component, IPropComponent, IDragg
     {
         _isCasting = true;
         if (_boxcastCollider is { IsDestroyed: false } box) _castFrom = box.Transform.Position;
-        if (CoreServices.TryGet<IGrowableService>(out var service)) service!.Cast(this);
+        if (Engine.Services.Get<IGrowableService>() is { } service) service.Cast(this);
     }
 
     private void EndBoxcast()
     {
         _isCasting = false;
         foreach (var reaction in _reactions) reaction.OnDragEnded();
-        if (CoreServices.TryGet<IGrowableService>(out var service)) service!.CastEnded(this);
+        if (Engine.Services.Get<IGrowableService>() is { } service) service.CastEnded(this);
     }
 
     private void OnParentDragStarted(TouchInputComponent _) => Boxcast();

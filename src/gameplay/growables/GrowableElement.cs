@@ -59,11 +59,11 @@ public sealed class GrowableElement : Component, IPropComponent, IAnchor
 
     private void Register()
     {
-        if (CoreServices.TryGet<IGrowableService>(out var service)) service!.RegisterItem(this);
+        if (Engine.Services.Get<IGrowableService>() is { } service) service.RegisterItem(this);
     }
 
     private void Unregister()
     {
-        if (CoreServices.TryGet<IGrowableService>(out var service)) service!.UnregisterItem(this);
+        if (Engine.Services.Get<IGrowableService>() is { } service) service.UnregisterItem(this);
     }
 }

@@ -105,7 +105,7 @@ public sealed class SeedBagCombination : PostRotationCombination, IGrowableEleme
     /// <summary>Plants the next kind of seed in the pile of <paramref name="combinable"/>, when it can take one now.</summary>
     public void SpawnGrowable(ICombinable combinable)
     {
-        if (!CoreServices.TryGet<ISpawningService>(out var spawning) || string.IsNullOrEmpty(_nextItemToSpawn)) return;
+        if (Engine.Services.Get<ISpawningService>() is not { } spawning || string.IsNullOrEmpty(_nextItemToSpawn)) return;
         if (!combinable.TryGetCombination<DirtPileCombination>(out var pile) || !pile!.TryPlantSeeds(out var position, out var slot)) return;
         spawning!.Spawn(_nextItemToSpawn, position, Transform.Parent, (plant, id) =>
         {

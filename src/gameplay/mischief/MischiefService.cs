@@ -19,10 +19,11 @@ public sealed class MischiefService : IMischiefService, IAsyncInitializable, IDi
     private Action<IAsyncInitializable>? _initializationComplete;
     private bool _settled;
 
-    public MischiefService(string dataGuid)
+    /// <summary>Loads the stage's data of <paramref name="dataGuid"/> from the assets of <paramref name="engine"/>.</summary>
+    public MischiefService(Engine.Engine? engine, string dataGuid)
     {
         DataGuid = dataGuid ?? string.Empty;
-        if (Engine.Engine.CurrentOrNull is not { } engine || DataGuid.Length == 0)
+        if (engine is null || DataGuid.Length == 0)
         {
             Log.Error("Failed to load Mischief Stage Data.");
             _settled = true;

@@ -37,7 +37,7 @@ public abstract class MischiefSourceBehaviour : Component, IMischiefSource
 
     public ITimer? LookAwayTimer => _lookAwayTimer;
 
-    protected static IMischiefService? Service => CoreServices.Get<IMischiefService>();
+    protected IMischiefService? Service => Engine.Services.Get<IMischiefService>();
 
     protected bool IsInCameraRange => _frustumComponent?.IsValidInsideFrustum ?? false;
 

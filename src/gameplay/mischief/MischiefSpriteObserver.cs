@@ -22,9 +22,9 @@ public sealed class MischiefSpriteObserver : Component, IMischiefObserver
 
     public string NonEmptySpriteName { get => _nonEmptySpriteName; set => _nonEmptySpriteName = value ?? string.Empty; }
 
-    protected override void OnEnable() => CoreServices.Get<IMischiefService>()?.RegisterObserver(MischiefId, this);
+    protected override void OnEnable() => Engine.Services.Get<IMischiefService>()?.RegisterObserver(MischiefId, this);
 
-    protected override void OnDisable() => CoreServices.Get<IMischiefService>()?.UnregisterObserver(MischiefId, this);
+    protected override void OnDisable() => Engine.Services.Get<IMischiefService>()?.UnregisterObserver(MischiefId, this);
 
     public void OnMischiefChanged(float completedPercentage) => SwitchSprite(completedPercentage > 0f ? _nonEmptySpriteName : _emptySpriteName);
 

@@ -117,7 +117,7 @@ public sealed class PuzzleBehaviour : Component, IPropComponent, IPuzzle
         }
         if (_puzzleType == Ordering.Sequential && _attachedPieces.Count < _puzzleAnchors.Count) _puzzleAnchors[_attachedPieces.Count]?.EnablePuzzleAnchor(true);
         if (_stepCompletedReactionBroadcaster is { } step)
-            step.BroadcastAnimation(_stepCompletedCharacterFinder.GetCharacters(), Root, Root.Name + "_solved");
+            step.BroadcastAnimation(_stepCompletedCharacterFinder.GetCharacters(Engine), Root, Root.Name + "_solved");
     }
 
     /// <summary>Every piece in the slots is one the child has not moved this visit: the room brought them back where they were left.</summary>
@@ -150,7 +150,7 @@ public sealed class PuzzleBehaviour : Component, IPropComponent, IPuzzle
 
     private void SpawnResult()
     {
-        if (CoreServices.Get<ISpawningService>() is not { } spawning)
+        if (Engine.Services.Get<ISpawningService>() is not { } spawning)
         {
             Log.Error($"PuzzleBehaviour.SpawnResult: \"{Root.Name}\" has no spawning service; its results are not made.");
             Finish();
@@ -184,7 +184,7 @@ public sealed class PuzzleBehaviour : Component, IPropComponent, IPuzzle
         var position = item.Transform.Position;
         ParentAnchorComponent? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var slot in global::Tovel.Engine.Engine.Current.FindAll<ParentAnchorComponent>())
+        foreach (var slot in item.Engine.FindAll<ParentAnchorComponent>())
         {
             if (slot.AnchorTransform is not { } at || !slot.IsAnchorValid(attacher, true)) continue;
             if (ReferenceEquals(slot.RootSceneObject, item)) continue;
@@ -199,7 +199,7 @@ public sealed class PuzzleBehaviour : Component, IPropComponent, IPuzzle
     private void Finish()
     {
         if (_puzzleCompletedReactionBroadcaster is { } done)
-            done.BroadcastAnimation(new BaseCharacterFinder().GetCharacters(), Root, Root.Name + "_solved");
+            done.BroadcastAnimation(new BaseCharacterFinder().GetCharacters(Engine), Root, Root.Name + "_solved");
         CleanupPlaceholder();
     }
 

@@ -65,7 +65,7 @@ public sealed class PuzzleGroupController : Component, IPropComponent, IPuzzle
         _started = true;
         _puzzleGroupInventory = _handler?.GetCachedComponent<PuzzleGroupInventory>();
         _pieceSpawner = _handler?.GetCachedComponent<PropSpawner>();
-        _spawning = CoreServices.Get<ISpawningService>();
+        _spawning = Engine.Services.Get<ISpawningService>();
         GeneratePuzzleQueue();
         if (_puzzleGroupQueue.Count > 0) SpawnNextPuzzleGroup();
     }

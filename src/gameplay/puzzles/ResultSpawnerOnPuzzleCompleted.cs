@@ -40,13 +40,13 @@ public sealed class ResultSpawnerOnPuzzleCompleted : Component, IPuzzleCompleted
 
     public SceneObject? RootSceneObject { set { } }
 
-    public void OnDataLoaded(IPropData data) => _spawningService = CoreServices.Get<ISpawningService>();
+    public void OnDataLoaded(IPropData data) => _spawningService = Engine.Services.Get<ISpawningService>();
 
     public void OnPuzzleCompleted(IPuzzle puzzle)
     {
         if (_isPuzzleCompleted) return;
         _isPuzzleCompleted = true;
-        var spawning = _spawningService ?? CoreServices.Get<ISpawningService>();
+        var spawning = _spawningService ?? Engine.Services.Get<ISpawningService>();
         if (spawning is null)
         {
             Log.Error($"ResultSpawnerOnPuzzleCompleted.OnPuzzleCompleted: \"{Owner.Name}\" has no spawning service; its results are not made.");

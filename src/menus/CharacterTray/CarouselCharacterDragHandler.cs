@@ -129,7 +129,7 @@ public sealed class CarouselCharacterDragHandler : Component
     public static IItem? GetItemFromId(string id, TovuiCarousel carousel)
     {
         if (carousel?.Settings is not { CollectionId: { Length: > 0 } collectionId }) return null;
-        return CoreServices.Get<IInventoryService>()?.GetCollection(collectionId).Get(id);
+        return carousel.Engine.Services.Get<IInventoryService>()?.GetCollection(collectionId).Get(id);
     }
 
     /// <summary>The character is made in the room, under the finger or at the tap's spot, and its tile leaves the strip.</summary>
@@ -185,7 +185,7 @@ public sealed class CarouselCharacterDragHandler : Component
             touch.SimulateTouchBegan(evt);
             touch.SimulateTouchMoved(evt with { Phase = TouchPhase.Moved });
             touch.SimulateTouchEnded(evt with { Phase = TouchPhase.Ended });
-            CharacterAddedToRoomEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, proxy.CharacterID);
+            CharacterAddedToRoomEvent.SendEvent(Engine.Services, proxy.CharacterID);
             PlaySound(_landingSfx);
             Landings++;
             IsTapSpawn = false;
@@ -235,7 +235,7 @@ public sealed class CarouselCharacterDragHandler : Component
     {
         LastTouchEvent = evt;
         _propTouchInputComponent?.SimulateTouchMoved(evt);
-        (CoreServices.Get<Tovel.Props.ICharacterTrayService>())?.ResetInactivityDelay();
+        Engine.Services.Get<Tovel.Props.ICharacterTrayService>()?.ResetInactivityDelay();
     }
 
     /// <summary>The finger is lifted: the character is dropped where it is, or, not handed the finger yet, as soon as it is.</summary>
@@ -255,7 +255,7 @@ public sealed class CarouselCharacterDragHandler : Component
 
     private void Landed(CharacterProxy proxy)
     {
-        if (proxy.IsLoaded) CharacterAddedToRoomEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, proxy.CharacterID);
+        if (proxy.IsLoaded) CharacterAddedToRoomEvent.SendEvent(Engine.Services, proxy.CharacterID);
         PlaySound(_landingSfx);
         Landings++;
     }

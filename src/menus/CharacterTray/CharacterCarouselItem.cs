@@ -37,7 +37,7 @@ public sealed class CharacterCarouselItem : TovuiCarouselItem
     {
         base.Initialize(inventoryItem, earnedItems, alwaysShowItem);
         CharacterPreview?.Initialize(true, Id);
-        if (Id is not null && CoreServices.Get<IInventoryService>() is { } inventory) _itemDefinition = inventory.GetDefinition(Id);
+        if (Id is not null && Engine.Services.Get<IInventoryService>() is { } inventory) _itemDefinition = inventory.GetDefinition(Id);
         if (TrayIndex is null && _itemDefinition?.Create() is OrderedItem ordered) TrayIndex = ordered.Data.TrayIndex;
     }
 
@@ -48,7 +48,7 @@ public sealed class CharacterCarouselItem : TovuiCarouselItem
     public override void LoadVisual()
     {
         if (_itemDefinition is null || _isLoaded) return;
-        var known = CoreServices.Get<ICharactersService>() is not { } characters || Id is null || characters.GetDescriptor(Id) is not null;
+        var known = Engine.Services.Get<ICharactersService>() is not { } characters || Id is null || characters.GetDescriptor(Id) is not null;
         if (known && CharacterPreview is not { IsDownloaded: false }) _isLoaded = true;
         HasItem = true;
     }

@@ -77,7 +77,7 @@ public sealed class CharacterPreview : Component
     private void AssignSprite(string? characterId)
     {
         if (_picture is null || characterId is null) return;
-        if (CoreServices.Get<ICharacterPreviewsService>() is { } previews) previews.SetPreviewSprite(_picture, characterId);
+        if (Engine.Services.Get<ICharacterPreviewsService>() is { } previews) previews.SetPreviewSprite(_picture, characterId);
         else
         {
             _picture.Sprite = CharacterPreviewsService.SpritePrefix + characterId;
@@ -104,7 +104,7 @@ public sealed class CharacterPreview : Component
     {
         if (_currentState == HiddenState || FindDownload() is not { Status: DownloadStatus.Pending } download) return;
         TrackProgress(download);
-        if (CoreServices.Get<ICharactersDownloadService>() is { } characters && _characterId is not null) characters.Download(_characterId);
+        if (Engine.Services.Get<ICharactersDownloadService>() is { } characters && _characterId is not null) characters.Download(_characterId);
         else download.Download();
     }
 
@@ -114,7 +114,7 @@ public sealed class CharacterPreview : Component
     private IDownloadable? FindDownload()
     {
         if (_downloadableCharacter is not null || _characterId is null) return _downloadableCharacter;
-        if (CoreServices.Get<IDownloadsService>() is { } downloads && downloads.TryGetDownload(_characterId, out var found)) _downloadableCharacter = found;
+        if (Engine.Services.Get<IDownloadsService>() is { } downloads && downloads.TryGetDownload(_characterId, out var found)) _downloadableCharacter = found;
         return _downloadableCharacter;
     }
 

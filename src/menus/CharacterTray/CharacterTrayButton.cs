@@ -52,25 +52,25 @@ public sealed class CharacterTrayButton : Component, IPointerClickHandler, IChar
 
     protected override void Start()
     {
-        _activityService = CoreServices.Get<Tovel.Props.ICharacterTrayService>() as IActivityService;
+        _activityService = Engine.Services.Get<Tovel.Props.ICharacterTrayService>() as IActivityService;
         if (_activityService is not null) _activityService.InactivityDelayOver += OnInactivityDelayOver;
         if (Owner.Engine.FindAll<PimsaStage>().Any(s => s.AsyncServicesInitialized)) OnServicesReady();
         else
         {
             _onServicesReady ??= _ => OnServicesReady();
-            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onServicesReady);
+            GameEventDispatcher.In(Engine.Services).AddEventHandler(_onServicesReady);
         }
     }
 
     private void OnServicesReady()
     {
-        if (_onServicesReady is not null) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onServicesReady);
+        if (_onServicesReady is not null) GameEventDispatcher.In(Engine.Services).RemoveEventHandler(_onServicesReady);
         if (_showOnStart)
         {
             SetVisible(true);
             return;
         }
-        if (!_showAfterLoadingScreen || CoreServices.Get<ILoadingScreensService>() is not { } screens) return;
+        if (!_showAfterLoadingScreen || Engine.Services.Get<ILoadingScreensService>() is not { } screens) return;
         _loadingScreens = screens;
         _onLoadingScreenHidden ??= OnLoadingScreenHidden;
         screens.LoadingScreenHidden -= _onLoadingScreenHidden;
@@ -152,7 +152,7 @@ public sealed class CharacterTrayButton : Component, IPointerClickHandler, IChar
     {
         if (_activityService is not null) _activityService.InactivityDelayOver -= OnInactivityDelayOver;
         _activityService = null;
-        if (_onServicesReady is not null) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onServicesReady);
+        if (_onServicesReady is not null) GameEventDispatcher.In(Engine.Services).RemoveEventHandler(_onServicesReady);
         if (_loadingScreens is not null && _onLoadingScreenHidden is not null) _loadingScreens.LoadingScreenHidden -= _onLoadingScreenHidden;
     }
 }

@@ -19,6 +19,8 @@ public sealed class CharacterTrayInitializer : ModuleInitializer
 
     private Action<StageAsyncServicesIntializedEvent>? _onRoomReady;
 
+    private EngineServices? Services => Engine?.Services;
+
     /// <summary>The tray put into a room's interface.</summary>
     public Template? TrayTemplate { get => _trayTemplate; set => _trayTemplate = value; }
 
@@ -27,21 +29,27 @@ public sealed class CharacterTrayInitializer : ModuleInitializer
 
     protected override void InitializeModule()
     {
-        if (CoreServices.Get<Tovel.Props.ICharacterTrayService>() is null)
+        if (Services?.Get<Tovel.Props.ICharacterTrayService>() is null)
         {
             var service = new CharacterTrayService();
-            CoreServices.Set<Tovel.Props.ICharacterTrayService>(service);
-            CoreServices.Set<IActivityService>(service);
+            Services?.Set<Tovel.Props.ICharacterTrayService>(service);
+            Services?.Set<IActivityService>(service);
         }
         _onRoomReady ??= OnRoomReady;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onRoomReady);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onRoomReady);
+        if (Services is { } services)
+        {
+            GameEventDispatcher.In(services).RemoveEventHandler(_onRoomReady);
+            GameEventDispatcher.In(services).AddEventHandler(_onRoomReady);
+        }
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => CoreServices.Get<Tovel.Props.ICharacterTrayService>() is not null;
+    protected override bool IsModuleInitialized() => Services?.Get<Tovel.Props.ICharacterTrayService>() is not null;
 
-    private void OnRoomReady(StageAsyncServicesIntializedEvent gameEvent) => AddTrays(global::Tovel.Engine.Engine.Current);
+    private void OnRoomReady(StageAsyncServicesIntializedEvent gameEvent)
+    {
+        if (Engine is { } engine) AddTrays(engine);
+    }
 
     /// <summary>Each named room open now without a tray gets one, last in its interface, over its other buttons.</summary>
     public void AddTrays(Engine.Engine engine)

@@ -99,9 +99,9 @@ public sealed class TovuiCarousel : Component, ICarousel, ICharacterCarousel
         _onServicesReady = OnStageAsyncServicesInitialized;
         _onStageLoaded = OnStageLoaded;
         _onPropDrag = OnPropDrag;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onServicesReady);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onStageLoaded);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onPropDrag);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler(_onServicesReady);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler(_onStageLoaded);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler(_onPropDrag);
     }
 
     /// <summary>A tray that opens in a room already set up starts at once.</summary>
@@ -112,13 +112,13 @@ public sealed class TovuiCarousel : Component, ICarousel, ICharacterCarousel
 
     private void OnStageAsyncServicesInitialized(StageAsyncServicesIntializedEvent gameEvent)
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onServicesReady);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler(_onServicesReady);
         Initialize();
     }
 
     private void OnStageLoaded(StageLoadedEvent gameEvent)
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onStageLoaded);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler(_onStageLoaded);
         _isStageLoaded = true;
         _activityService?.StartMonitoringInactivity();
     }
@@ -130,7 +130,7 @@ public sealed class TovuiCarousel : Component, ICarousel, ICharacterCarousel
         _isInitialized = true;
         if (_carouselRect is not null) SizeViewport(_carouselRect.ViewRect, _settings);
         _itemManager = new TovuiCarouselItemManager(this);
-        _activityService = CoreServices.Get<Tovel.Props.ICharacterTrayService>() as IActivityService;
+        _activityService = Engine.Services.Get<Tovel.Props.ICharacterTrayService>() as IActivityService;
         _stateMachine.Add(new ShownState(this));
         _stateMachine.Add(new ShowingState(this));
         _stateMachine.Add(new HiddenState(this));
@@ -142,7 +142,7 @@ public sealed class TovuiCarousel : Component, ICarousel, ICharacterCarousel
             _aspectRatioSettings = settings.GetAspectRatioCarouselSettings(ScreenShapeTovuiCarouselSettings.GetAspectRatio(aspect));
             if (_aspectRatioSettings is not null) _carouselRect?.SetSpacing(_aspectRatioSettings.TileSpacing);
         }
-        if (CoreServices.Get<IInventoryService>() is null) Log.Warning("The character tray stays empty: there is no inventory to fill it from.");
+        if (Engine.Services.Get<IInventoryService>() is null) Log.Warning("The character tray stays empty: there is no inventory to fill it from.");
         else
         {
             try
@@ -402,9 +402,9 @@ public sealed class TovuiCarousel : Component, ICarousel, ICharacterCarousel
 
     protected override void OnDestroy()
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onServicesReady);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onStageLoaded);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onPropDrag);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler(_onServicesReady);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler(_onStageLoaded);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler(_onPropDrag);
         if (_hasCleanedUp) return;
         _hasCleanedUp = true;
         _activityService?.StopMonitoringInactivity();

@@ -66,7 +66,7 @@ public abstract class TovuiCarouselItem : Component, ICarouselItem
         }
         if (!earned && alwaysShowItem)
         {
-            if (CoreServices.Get<IInventoryService>() is { } inventory && Id is not null && inventory.CreateItem(Id, 1) is { } given) earnedItems?.Add(given);
+            if (Engine.Services.Get<IInventoryService>() is { } inventory && Id is not null && inventory.CreateItem(Id, 1) is { } given) earnedItems?.Add(given);
             inventoryItem.IsNew = false;
         }
         else if (!earned)
@@ -93,7 +93,7 @@ public abstract class TovuiCarouselItem : Component, ICarouselItem
     public void ItemIsSeen()
     {
         if (!_isNew) return;
-        if (_collectionID is not null && Id is not null && CoreServices.Get<IInventoryService>() is { } inventory)
+        if (_collectionID is not null && Id is not null && Engine.Services.Get<IInventoryService>() is { } inventory)
         {
             var collection = inventory.GetCollection(_collectionID);
             if (collection.Get(Id) is { } item)

@@ -48,7 +48,7 @@ public sealed class TovuiCarouselItemManager : IDisposable
         var settings = _carousel.Settings ?? throw new ArgumentNullException(nameof(TovuiCarousel.Settings));
         if (settings.ItemButtonTemplate is null) throw new ArgumentNullException(nameof(TovuiCarouselSettings.ItemButtonTemplate));
         if (_carousel.CarouselRect?.Content is null) throw new ArgumentNullException(nameof(TovuiCarouselRect.Content));
-        var inventory = CoreServices.Get<IInventoryService>() ?? throw new ArgumentNullException(nameof(IInventoryService));
+        var inventory = _carousel.Engine.Services.Get<IInventoryService>() ?? throw new ArgumentNullException(nameof(IInventoryService));
         if (settings.ShowUnearnedItems)
         {
             if (string.IsNullOrEmpty(settings.PackId)) throw new ArgumentException(MissingPackId);
@@ -68,7 +68,7 @@ public sealed class TovuiCarouselItemManager : IDisposable
         var collection = GetCollection();
         if (collection is null) return;
         var settings = _carousel.Settings!;
-        var exclusions = Tovel.Characters.CharactersTabLayout.LoadExclusions();
+        var exclusions = Tovel.Characters.CharactersTabLayout.LoadExclusions(_carousel.Engine);
         _carousel.IncludedItems ??= settings.TrayIncludedItems;
         var included = _carousel.IncludedItems?.IncludedItemsList;
         var insertAt = 0;

@@ -151,12 +151,12 @@ public sealed class TovuiDragOut : Component, IBeginDragHandler, IDragHandler, I
         _holdRemaining = 0f;
     }
 
-    public void ResetInactivityDelay() => (CoreServices.Get<Tovel.Props.ICharacterTrayService>())?.ResetInactivityDelay();
+    public void ResetInactivityDelay() => Engine.Services.Get<Tovel.Props.ICharacterTrayService>()?.ResetInactivityDelay();
 
     /// <summary>A tile that starts while a loading screen is up neither scrolls nor drags out until the screen has gone.</summary>
     protected override void Start()
     {
-        if (CoreServices.Get<ILoadingScreensService>() is not { IsLoadingScreenActive: true } screens) return;
+        if (Engine.Services.Get<ILoadingScreensService>() is not { IsLoadingScreenActive: true } screens) return;
         _dragEnabled = false;
         _loadingScreens = screens;
         screens.LoadingScreenHidden += OnLoadingScreenHidden;

@@ -39,7 +39,7 @@ public sealed class DynamicRectTransform : Component
 
     protected override void Awake()
     {
-        if (CoreServices.Get<IHardwareService>() is { } hardware && hardware.TryGetDevice<IDisplay>(out var display) && display is not null)
+        if (Engine.Services.Get<IHardwareService>() is { } hardware && hardware.TryGetDevice<IDisplay>(out var display) && display is not null)
         {
             _display = display;
             _onChanged = OnAspectRatioChanged;
@@ -66,13 +66,14 @@ public sealed class DynamicRectTransform : Component
         ApplyAspectRatio(display.ContentAspectRatio);
     }
 
-    public static float GetAspectRatio()
+    public static float GetAspectRatio(Engine.Engine engine)
     {
-        var screen = global::Tovel.Engine.Engine.Current.Screen;
+        ArgumentNullException.ThrowIfNull(engine);
+        var screen = engine.Screen;
         return screen.Height > 0 ? (float)screen.Width / screen.Height : 1f;
     }
 
-    public void ApplyAspectRatio() => ApplyAspectRatio(GetAspectRatio());
+    public void ApplyAspectRatio() => ApplyAspectRatio(GetAspectRatio(Engine));
 
     /// <summary>Applies the entry nearest <paramref name="aspectRatio"/> (the first of equally near ones), then the kept offset.</summary>
     public void ApplyAspectRatio(float aspectRatio)
@@ -100,7 +101,7 @@ public sealed class DynamicRectTransform : Component
     public void AddCurrentAspect()
     {
         if (Rect is not { } rect) return;
-        var aspect = GetAspectRatio();
+        var aspect = GetAspectRatio(Engine);
         var data = rect.GetData();
         for (var i = 0; i < _rectByAspectRatios.Count; i++)
         {

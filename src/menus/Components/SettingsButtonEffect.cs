@@ -54,23 +54,24 @@ public sealed class SettingsButtonEffect : TovuiButtonEffect
             OnAgeGateClosed(AgeGateChallengeResult.Success);
             return;
         }
-        ShowAgeGate(_ageGateChallengeType, false, OnAgeGateClosed);
+        ShowAgeGate(Engine, _ageGateChallengeType, false, OnAgeGateClosed);
     }
 
     private void OnAgeGateClosed(AgeGateChallengeResult result)
     {
-        if (result == AgeGateChallengeResult.Success) TriggerFlowAction(_action, Parameters);
+        if (result == AgeGateChallengeResult.Success) TriggerFlowAction(Engine, _action, Parameters);
     }
 
     /// <summary>Shows the gate, holding all input until it opens, closes or fails to open; true when it is on its way.</summary>
-    public static bool ShowAgeGate(AgeGateChallengeType challenge, bool showLeaving, Action<AgeGateChallengeResult>? onClosed)
+    public static bool ShowAgeGate(Engine.Engine engine, AgeGateChallengeType challenge, bool showLeaving, Action<AgeGateChallengeResult>? onClosed)
     {
-        SetTouch(false);
+        ArgumentNullException.ThrowIfNull(engine);
+        SetTouch(engine, false);
         var builder = new AgeGateBuilder { ChallengeType = challenge, ShowLeavingAgeGate = showLeaving };
-        builder.Opened += static () => SetTouch(true);
+        builder.Opened += () => SetTouch(engine, true);
         builder.Closed += result =>
         {
-            SetTouch(true);
+            SetTouch(engine, true);
             onClosed?.Invoke(result);
         };
         bool shown;
@@ -80,18 +81,19 @@ public sealed class SettingsButtonEffect : TovuiButtonEffect
         }
         catch
         {
-            SetTouch(true);
+            SetTouch(engine, true);
             throw;
         }
-        if (!shown) SetTouch(true);
+        if (!shown) SetTouch(engine, true);
         return shown;
     }
 
     /// <summary>Runs <paramref name="action"/> with the pairs as its parameters, over the current screen; nothing for an empty action.</summary>
-    public static void TriggerFlowAction(string? action, IReadOnlyList<SerializableKeyValuePair<string, string>>? parameters)
+    public static void TriggerFlowAction(Engine.Engine engine, string? action, IReadOnlyList<SerializableKeyValuePair<string, string>>? parameters)
     {
-        if (string.IsNullOrEmpty(action) || FlowManager.IsInstanceNull) return;
-        FlowManager.Instance.TriggerAction(action, ToDictionary(parameters), null, Scenes.SceneLoadMode.Additive);
+        ArgumentNullException.ThrowIfNull(engine);
+        if (string.IsNullOrEmpty(action) || FlowManager.ExistingIn(engine) is not { } flow) return;
+        flow.TriggerAction(action, ToDictionary(parameters), null, Scenes.SceneLoadMode.Additive);
     }
 
     /// <summary>The pairs as flow parameters in their order, a repeated key taking the later value; none for no pairs.</summary>
@@ -107,5 +109,6 @@ public sealed class SettingsButtonEffect : TovuiButtonEffect
     }
 
     /// <summary>Holds or lets go of all input under the effect's lock.</summary>
-    public static void SetTouch(bool enabled) => CoreServices.Get<IInputService>()?.SetInputEnabled(enabled, TouchLockId, clearInputs: false);
+    public static void SetTouch(Engine.Engine engine, bool enabled) =>
+        engine.Services.Get<IInputService>()?.SetInputEnabled(enabled, TouchLockId, clearInputs: false);
 }

@@ -34,7 +34,7 @@ public sealed class StopInputButtonEffect : TovuiButtonEffect
         _lockerID = Owner.Name + LockSuffix;
     }
 
-    private IInputService? InputService => _inputService ??= CoreServices.Get<IInputService>();
+    private IInputService? InputService => _inputService ??= Engine.Services.Get<IInputService>();
 
     protected override void OnButtonReleased(ITovuiButton button)
     {
@@ -45,7 +45,7 @@ public sealed class StopInputButtonEffect : TovuiButtonEffect
             input.ClearInput();
             return;
         }
-        if (!FlowManager.IsInstanceNull && FlowManager.Instance.IsBusy) return;
+        if (FlowManager.ExistingIn(Engine) is { IsBusy: true }) return;
         input.SetInputEnabled(false, _lockerID, clearInputs: false);
     }
 

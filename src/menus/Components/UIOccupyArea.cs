@@ -45,7 +45,7 @@ public sealed class UIOccupyArea : Component, IScreenSpaceReservation
 
     public bool IsInService => _isInService;
 
-    private static UIService? Service => CoreServices.Get<IUIService>() as UIService;
+    private UIService? Service => Engine.Services.Get<IUIService>() as UIService;
 
     protected override void OnEnable()
     {

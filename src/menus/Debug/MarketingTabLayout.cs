@@ -147,10 +147,10 @@ public sealed class MarketingTabLayout : Component
         foreach (var animator in Animators()) animator.RevertIdleBreaks();
     }
 
-    private static IEnumerable<CharacterAnimator> Animators()
+    private IEnumerable<CharacterAnimator> Animators()
     {
         var finder = new BaseCharacterFinder { UseTrayCharacters = true };
-        foreach (var prop in finder.GetCharacters())
+        foreach (var prop in finder.GetCharacters(Engine))
         {
             if (prop.GetCachedComponent<CharacterAnimator>() is { } animator) yield return animator;
         }

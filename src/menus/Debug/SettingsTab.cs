@@ -34,7 +34,7 @@ public sealed class SettingsTab : SerializableTab, IAutoLayoutContent
     {
         _targetParent = parent;
         _unloaded = false;
-        if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is { } current && current.Owner.Name == TabName)
+        if (FlowManager.ExistingIn(parent.Owner.Engine)?.CurrentView is { } current && current.Owner.Name == TabName)
         {
             var refusal = new TextContentElement { Text = AlreadyOpenMessage };
             refusal.LoadElement(parent);

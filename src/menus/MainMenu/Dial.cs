@@ -77,7 +77,7 @@ public sealed class Dial : Component
             Enabled = false;
             return;
         }
-        if (CoreServices.Get<IHardwareService>() is { } hardware && hardware.TryGetDevice<IDisplay>(out var display) && display is not null)
+        if (Engine.Services.Get<IHardwareService>() is { } hardware && hardware.TryGetDevice<IDisplay>(out var display) && display is not null)
         {
             _display = display;
             _onAspectChanged = OnAspectRatioChanged;

@@ -75,6 +75,12 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
     private VoiceoverInactivityHint? _voiceoverHint;
     private IDownloadable? _newContentDownload;
 
+    private FlowManager? ExistingFlow => FlowManager.ExistingIn(Engine);
+
+    private FlowManager Flows => FlowManager.InstanceIn(Engine);
+
+    private SaveManager? ExistingSaves => SaveManager.ExistingIn(Engine);
+
     public List<StageTravelButton?> MainMenuBubbles { get => _mainMenuBubbles; set => _mainMenuBubbles = value ?? new(); }
 
     public MainMenuCarousel? Carousel { get => _carousel; set => _carousel = value; }
@@ -116,7 +122,7 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
     public bool PlaysOwnMusic => _mainMenuMusic.Any(static clip => clip is not null);
 
     /// <summary>Whether a main menu has opened in this run of the app.</summary>
-    public static bool HasLaunched => EngineServices.Current.State<Launch>().HasLaunched;
+    public bool HasLaunched => Engine.Services.State<Launch>().HasLaunched;
 
     protected override void Awake()
     {
@@ -158,7 +164,7 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
     {
         Wire();
         _carousel?.Initialize(_mainMenuBubbles);
-        if (CoreServices.Get<ILoadingScreensService>() is { } loadingScreens)
+        if (Engine.Services.Get<ILoadingScreensService>() is { } loadingScreens)
         {
             _onLoadingScreenHidden ??= OnLoadingScreenHidden;
             loadingScreens.LoadingScreenHidden -= _onLoadingScreenHidden;
@@ -168,14 +174,14 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
         {
             OnMainMenuOpened();
         }
-        CoreServices.Get<IDownloadsService>()?.UpdateContent();
-        CoreServices.Get<ICharactersDownloadService>()?.DownloadAll();
+        Engine.Services.Get<IDownloadsService>()?.UpdateContent();
+        Engine.Services.Get<ICharactersDownloadService>()?.DownloadAll();
         _ = new LoadingScreenHider(Engine);
         PlayMusic();
         _voiceoverHint?.Dispose();
         _voiceoverHint = new VoiceoverInactivityHint(Engine, InactivityDuration, _randomHintVOs);
         _voiceoverHint.EnableInactivityHint();
-        EngineServices.Current.State<Launch>().HasLaunched = true;
+        Engine.Services.State<Launch>().HasLaunched = true;
         base.OnViewOpened();
     }
 
@@ -197,7 +203,7 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
     {
         var tracks = _mainMenuMusic.Where(static clip => clip is not null).ToList();
         if (tracks.Count == 0) return;
-        var index = NextMusicIndex(tracks.Count, HasLaunched, SaveManager.IsInstanceNull ? null : SaveManager.Instance);
+        var index = NextMusicIndex(tracks.Count, HasLaunched, ExistingSaves);
         if (AudioManager.Instance is not { } audio) return;
         audio.SetMusicAsLooping(true);
         audio.PlayMusic(tracks[index], crossFade: true);
@@ -239,13 +245,13 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
     {
         if (IsDestroyed) return;
         SetInputEnabled(true);
-        var from = FlowManager.IsInstanceNull ? null : FlowManager.Instance.LastActiveViewKey;
+        var from = ExistingFlow?.LastActiveViewKey;
         RatingPromptShown = false;
         if (from is LandingPageKey or DrawingsMenuKey) _interstitialLocation = QVNWLocationLaunchMainMenu;
         else RatingPromptShown = TriggerRating();
         PlayIntro(from);
         if (RatingPromptShown) return;
-        _houseAds = CoreServices.Get<IMainMenuAdvertisements>() ?? new NothingToPromote();
+        _houseAds = Engine.Services.Get<IMainMenuAdvertisements>() ?? new NothingToPromote();
         _onPreloadResult ??= OnAdvertisementPreloaded;
         _houseAds.PreloadResult -= _onPreloadResult;
         _houseAds.PreloadResult += _onPreloadResult;
@@ -267,7 +273,7 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
     }
 
     /// <summary>A travel under way holds every ad back (the loading screens' veto), and so does the grown-up's switch.</summary>
-    private static bool AdvertisementsAllowed() => Services.CoreServices.Get<IHouseAdvertisements>() is { } ads && ads.CanShowAdvertisements();
+    private bool AdvertisementsAllowed() => Engine.Services.Get<IHouseAdvertisements>() is { } ads && ads.CanShowAdvertisements();
 
     /// <summary>The intro's end: the new-content button (now, or when its place finishes downloading) and the hub button.</summary>
     public void ShowHUDButtons()
@@ -284,7 +290,7 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
         if (_hasFocus && !_locationTransitionStarted) HubButton?.ShowHubButton(QVNWLocationMainMenu, null);
     }
 
-    private static IHubButtonSlot? HubButton => CoreServices.Get<IHubButtonSlot>();
+    private IHubButtonSlot? HubButton => Engine.Services.Get<IHubButtonSlot>();
 
     /// <summary>The place the new-content button features: the configuration's, else the menu's own default.</summary>
     public ELocationID FeaturedLocation
@@ -302,7 +308,7 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
     {
         var featured = FeaturedLocation;
         if (featured == ELocationID.None || !TryGetButton(featured, out var button)) return false;
-        if (CoreServices.Get<IDownloadsService>() is not { } downloads) return true;
+        if (Engine.Services.Get<IDownloadsService>() is not { } downloads) return true;
         if (!downloads.TryGetDownload(button!.ActivityIdText, out var handle) || handle is null) return true;
         _newContentDownload = handle;
         return handle.Status == DownloadStatus.Done;
@@ -350,7 +356,7 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
     }
 
     private bool IsOnTopAndIdle() =>
-        !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView == this && !FlowManager.Instance.IsBusy;
+        ExistingFlow is { } flow && flow.CurrentView == this && !flow.IsBusy;
 
     /// <summary>A stage button's tap: the travel when it can start, else nothing but the release of the tap's input lock.</summary>
     public void OnBubbleReleased(StageTravelButton button)
@@ -363,11 +369,11 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
             if (button.IsComingSoon) Analytics.Game.MainMenuTelemetry.ComingSoonTelemetry.LogEvent(button.PopupId);
             return;
         }
-        if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save(StageTravelButtonLabel.SaveKeyFor(button.Id, StageTravelButtonLabel.AppVersion), true);
+        if (ExistingSaves is { } saves) saves.Save(StageTravelButtonLabel.SaveKeyFor(button.Id, StageTravelButtonLabel.AppVersion(Engine)), true);
         _locationTransitionStarted = true;
         HubButton?.RemoveHubButton(clearCache: true);
         _flowParameters = button.FlowParameters;
-        if (CoreServices.Get<IDownloadsService>() is { } downloads) downloads.CanShowErrorPopup = false;
+        if (Engine.Services.Get<IDownloadsService>() is { } downloads) downloads.CanShowErrorPopup = false;
         if (_travelSound is not null) UISounds.Play(_travelSound, Owner);
         // The menu holds still while its bubbles fade, so nothing else starts under the travel.
         SetInputEnabled(false);
@@ -398,9 +404,9 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
 
     private bool GoToLocation(LoadingScreenData loadingScreenData)
     {
-        var parameters = BuildTravelParameters(FlowManager.Instance.LastActiveViewKey, _flowParameters);
+        var parameters = BuildTravelParameters(Flows.LastActiveViewKey, _flowParameters);
         // Without loading screens (a flow run on its own) nothing would ever open the place: it opens straight away.
-        if (CoreServices.Get<ILoadingScreensService>() is null) return FlowManager.Instance.TriggerAction(_selectedAction!, parameters);
+        if (Engine.Services.Get<ILoadingScreensService>() is null) return Flows.TriggerAction(_selectedAction!, parameters);
         // The record comes first: the loading screen reads it as it comes up, and the shower then marks who opens the place.
         loadingScreenData.Travel(Engine, _selectedAction!, parameters);
         return true;
@@ -439,14 +445,14 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
         ArgumentNullException.ThrowIfNull(button);
         if (!IsOnTopAndIdle()) return;
         SetInputEnabled(false);
-        if (!FlowManager.Instance.TriggerAction(NewContentPopupAction)) SimulateButtonTap(FeaturedLocation);
+        if (!Flows.TriggerAction(NewContentPopupAction)) SimulateButtonTap(FeaturedLocation);
         ReleaseIfStillOnTop();
     }
 
     // A tap whose screen did not open (the flow refused it, a bubble that starts no travel) must not leave the menu locked.
     private void ReleaseIfStillOnTop()
     {
-        if (!_locationTransitionStarted && (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentView == this && !FlowManager.Instance.IsBusy)) SetInputEnabled(true);
+        if (!_locationTransitionStarted && (ExistingFlow is not { } flow || flow.CurrentView == this && !flow.IsBusy)) SetInputEnabled(true);
     }
 
     protected override void OnFocusGain()
@@ -455,7 +461,7 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
         if (_isTovelNetworkButtonActive && !_locationTransitionStarted) HubButton?.ShowHubButton(QVNWLocationMainMenu, null);
         DelayCall.ByOneFrame(() =>
         {
-            if (!IsDestroyed) PlayIntro(FlowManager.IsInstanceNull ? null : FlowManager.Instance.LastActiveViewKey);
+            if (!IsDestroyed) PlayIntro(ExistingFlow?.LastActiveViewKey);
         });
         _hasFocus = true;
         foreach (var button in _mainMenuBubbles)
@@ -464,7 +470,7 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
         }
         base.OnFocusGain();
         // The new-content popup's let's-go leads on to the place it showed.
-        if (!FlowManager.IsInstanceNull && FlowManager.Instance.LastUsedActionKey == NewContentPopupView.CloseLetsGoAction) SimulateButtonTap(FeaturedLocation);
+        if (ExistingFlow is { } flow && flow.LastUsedActionKey == NewContentPopupView.CloseLetsGoAction) SimulateButtonTap(FeaturedLocation);
     }
 
     protected override void OnFocusLost()
@@ -495,7 +501,7 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
         if (_newContentDownload is not null && _onNewContentDownloaded is not null) _newContentDownload.Success -= _onNewContentDownloaded;
         Unwire();
         if (_houseAds is not null && _onPreloadResult is not null) _houseAds.PreloadResult -= _onPreloadResult;
-        if (_onLoadingScreenHidden is not null && CoreServices.Get<ILoadingScreensService>() is { } loadingScreens) loadingScreens.LoadingScreenHidden -= _onLoadingScreenHidden;
+        if (_onLoadingScreenHidden is not null && Engine.Services.Get<ILoadingScreensService>() is { } loadingScreens) loadingScreens.LoadingScreenHidden -= _onLoadingScreenHidden;
         _animations?.Dispose();
         _voiceoverHint?.Dispose();
         _voiceoverHint = null;
@@ -508,5 +514,5 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
         SetInputEnabled(true);
     }
 
-    private static void SetInputEnabled(bool enabled) => CoreServices.Get<IInputService>()?.SetInputEnabled(enabled, TouchLockId, clearInputs: true);
+    private void SetInputEnabled(bool enabled) => Engine.Services.Get<IInputService>()?.SetInputEnabled(enabled, TouchLockId, clearInputs: true);
 }

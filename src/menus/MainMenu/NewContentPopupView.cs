@@ -56,6 +56,10 @@ public sealed class NewContentPopupView : TovuiView
     private Tween? _buttonBounce;
     private Tween? _bounceTimer;
 
+    private SaveManager? ExistingSaves => SaveManager.ExistingIn(Engine);
+
+    private FlowManager? ExistingFlow => FlowManager.ExistingIn(Engine);
+
     public static string HeaderKeyFor(PopupType type) => type == PopupType.WhatsHot ? "PROMO_TITLE_HOT" : "MM_PROMOPOPUP_TITLE_NEW_CONTENT";
 
     public PopupType PopupType { get => _popupType; set => _popupType = value; }
@@ -135,12 +139,12 @@ public sealed class NewContentPopupView : TovuiView
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
     {
         base.OnViewLoaded(parameters);
-        CoreServices.Get<IInputService>()?.SetInputEnabled(true, NewContentPopupLockID, clearInputs: false);
+        Engine.Services.Get<IInputService>()?.SetInputEnabled(true, NewContentPopupLockID, clearInputs: false);
     }
 
     protected override void OnViewOpened()
     {
-        if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save(NotificationSaveKeyPrefix + StageTravelButtonLabel.AppVersion, true);
+        if (ExistingSaves is { } saves) saves.Save(NotificationSaveKeyPrefix + StageTravelButtonLabel.AppVersion(Engine), true);
         _onCloseReleased ??= OnCloseButtonReleased;
         foreach (var button in _closeButtons)
         {
@@ -156,7 +160,7 @@ public sealed class NewContentPopupView : TovuiView
         _bounceTimer = Owner.Engine.Tweens.DelayedCall(LetsGoBounceDelay, OnBounceTimerCompleted);
         PopupTelemetry.Initialize<ExitNewContentPopupEvent>(_popupId);
         PopupTelemetry.MonitorDuration<ExitNewContentPopupEvent>();
-        CoreServices.Get<IInputService>()?.SetInputEnabled(true, NewContentLockID, clearInputs: false);
+        Engine.Services.Get<IInputService>()?.SetInputEnabled(true, NewContentLockID, clearInputs: false);
         base.OnViewOpened();
     }
 
@@ -211,12 +215,12 @@ public sealed class NewContentPopupView : TovuiView
 
     private void OnPopupButtonReleased(ITovuiButton button)
     {
-        if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(CloseLetsGoAction);
+        ExistingFlow?.TriggerAction(CloseLetsGoAction);
     }
 
     private void OnCloseButtonReleased(ITovuiButton button)
     {
-        if (!FlowManager.IsInstanceNull && _canClosePopup) FlowManager.Instance.TriggerAction(CloseAction);
+        if (ExistingFlow is { } flow && _canClosePopup) flow.TriggerAction(CloseAction);
     }
 
     // Back in the window the game's sound stays at rest behind the popup, whose own music goes on.

@@ -90,14 +90,14 @@ public sealed class StageTravelButton : Component
     protected override void Awake()
     {
         _button = Owner.GetComponent<ITovuiButton>();
-        _label.Setup(Id);
+        _label.Setup(Engine, Id);
         _comingSoonState.ExecuteAction += RaiseReleased;
         _availableState.ExecuteAction += RaiseReleased;
         _downloadPendingState.ExecuteAction += StartDownload;
         // Only a tap on a place that can be entered holds input (a tap that starts a download must leave the menu
         // free); the available state turns the effect on when it comes.
         if (_availableState.StopInputsButtonEffect is { IsDestroyed: false } stopInputs) stopInputs.Enabled = false;
-        if (CoreServices.Get<IDownloadsService>() is { } downloads && downloads.TryGetDownload(_activityId, out var handle) && handle is not null)
+        if (Engine.Services.Get<IDownloadsService>() is { } downloads && downloads.TryGetDownload(_activityId, out var handle) && handle is not null)
         {
             _downloadableActivity = handle;
             _downloadProgressState.TrackDownload(handle);
@@ -224,7 +224,7 @@ public sealed class StageTravelButton : Component
     private void StartDownload(StageTravelButton button)
     {
         // The child asked for this one: its failure may show the downloads' error dialog.
-        if (CoreServices.Get<IDownloadsService>() is { } downloads) downloads.CanShowErrorPopup = true;
+        if (Engine.Services.Get<IDownloadsService>() is { } downloads) downloads.CanShowErrorPopup = true;
         _downloadableActivity?.Download();
     }
 

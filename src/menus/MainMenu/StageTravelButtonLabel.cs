@@ -25,6 +25,7 @@ public sealed class StageTravelButtonLabel
     [SerializeField] private List<Graphic?> _textBackgrounds = new();
     [SerializeField] private TovuiText? _labelText;
 
+    private Engine.Engine? _engine;
     private ELocationID? _destinationId;
     private RectTransform? _textRect;
     private float _textWidth;
@@ -61,14 +62,17 @@ public sealed class StageTravelButtonLabel
 
     public static string SaveKeyFor(ELocationID location, string appVersion) => string.Format(System.Globalization.CultureInfo.InvariantCulture, NewButtonSaveKeyFormat, location.Value, appVersion);
 
-    /// <summary>The app's version text, as the visit keys use it.</summary>
-    public static string AppVersion => CoreServices.Get<IApplicationService>()?.Version ?? string.Empty;
+    /// <summary>The app's version text in <paramref name="engine"/>, as the visit keys use it.</summary>
+    public static string AppVersion(Engine.Engine engine) => engine.Services.Get<IApplicationService>()?.Version ?? string.Empty;
 
-    private static bool IsVisited(ELocationID location) =>
-        !SaveManager.IsInstanceNull && SaveManager.Instance.Load(SaveKeyFor(location, AppVersion), false);
+    private bool IsVisited(ELocationID location) =>
+        _engine is { } engine && SaveManager.ExistingIn(engine) is { } saves && saves.Load(SaveKeyFor(location, AppVersion(engine)), false);
 
-    public void Setup(ELocationID destinationId)
+    /// <param name="engine">The engine of the button the label is on, whose saves say whether the place was visited.</param>
+    /// <param name="destinationId">The place the button travels to.</param>
+    public void Setup(Engine.Engine engine, ELocationID destinationId)
     {
+        _engine = engine;
         _destinationId = destinationId;
         SetLabelText();
     }

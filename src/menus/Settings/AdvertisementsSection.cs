@@ -11,13 +11,13 @@ namespace Tovel.Settings;
 [DataName("AdvertisementsSection")]
 public sealed class AdvertisementsSection : ToggleSwitchSection
 {
-    public override bool IsSectionEnabled() => base.IsSectionEnabled() && Services.CoreServices.Get<IHouseAdvertisements>()?.CanToggleAdvertisement == true;
+    public override bool IsSectionEnabled() => base.IsSectionEnabled() && Engine.Services.Get<IHouseAdvertisements>()?.CanToggleAdvertisement == true;
 
-    public override bool LoadState() => UserPreferences.AreAdvertisementsEnabled();
+    public override bool LoadState() => Preferences.AreAdvertisementsEnabled();
 
     public override void SaveState(bool isOn)
     {
-        UserPreferences.SetAdvertisementsEnabled(isOn);
+        Preferences.SetAdvertisementsEnabled(isOn);
         RefreshState();
     }
 }

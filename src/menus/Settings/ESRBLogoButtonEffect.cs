@@ -10,7 +10,7 @@ namespace Tovel.Settings;
 [DataName("ESRBLogoButtonEffect")]
 public sealed class ESRBLogoButtonEffect : UrlAltPopupButtonEffect
 {
-    private static SettingsConfiguration.ExternalLogo? Logo => SettingsInitializer.Configuration?.ESRBLogo;
+    private SettingsConfiguration.ExternalLogo? Logo => SettingsState.In(Engine).Configuration?.ESRBLogo;
 
     public override string Title => string.Empty;
 

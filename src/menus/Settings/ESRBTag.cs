@@ -15,7 +15,7 @@ public sealed class ESRBTag : Component
 
     protected override void Awake()
     {
-        _followed = SettingsInitializer.Configuration;
+        _followed = SettingsState.In(Engine).Configuration;
         if (_followed is not null) _followed.Updated += OnUpdated;
         Refresh();
     }

@@ -13,13 +13,13 @@ public sealed class HouseAdsDemoSection : ToggleSwitchSection
 {
     public const string SaveKey = "HouseAdsDemo";
 
-    public override bool IsSectionEnabled() => base.IsSectionEnabled() && CoreServices.Get<IHouseAdvertisements>() is not null;
+    public override bool IsSectionEnabled() => base.IsSectionEnabled() && Engine.Services.Get<IHouseAdvertisements>() is not null;
 
-    public override bool LoadState() => UserPreferences.Load<bool>(SaveKey, false);
+    public override bool LoadState() => Preferences.Load<bool>(SaveKey, false);
 
     public override void SaveState(bool isOn)
     {
-        UserPreferences.Save(SaveKey, isOn);
+        Preferences.Save(SaveKey, isOn);
         RefreshState();
     }
 }

@@ -11,16 +11,16 @@ namespace Tovel.Settings;
 [DataName("HowToPlaySection")]
 public sealed class HowToPlaySection : TextSection
 {
-    protected override string BuildText(SettingsConfiguration config) => Format(config.GetHowToPlay());
+    protected override string BuildText(SettingsConfiguration config) => Format(Engine, config.GetHowToPlay());
 
     /// <summary>The pairs' texts; a pair whose question or answer has no text adds only its blank line, and the ends are trimmed.</summary>
-    public static string Format(IEnumerable<KeyValuePair<string, string>> pairs)
+    public static string Format(Engine.Engine engine, IEnumerable<KeyValuePair<string, string>> pairs)
     {
         var text = new StringBuilder();
         foreach (var (questionKey, answerKey) in pairs)
         {
-            var answer = LanguageData.GetLocalizedText(answerKey, null);
-            var question = LanguageData.GetLocalizedText(questionKey, null);
+            var answer = LanguageData.GetLocalizedText(engine, answerKey, null);
+            var question = LanguageData.GetLocalizedText(engine, questionKey, null);
             if (!string.IsNullOrEmpty(question) && !string.IsNullOrEmpty(answer))
             {
                 foreach (var line in question.Split('\n')) text.Append(line).Append('\n');

@@ -17,7 +17,7 @@ public sealed class InternalDeviceText : Component
 
     protected override void Awake()
     {
-        var message = CoreServices.Get<IAuthenticationService>() is { IsAuthenticated: true } ? InternalDeviceMessage : string.Empty;
+        var message = Engine.Services.Get<IAuthenticationService>() is { IsAuthenticated: true } ? InternalDeviceMessage : string.Empty;
         if (_text is not null) _text.Value = message;
         if (message.Length == 0) Owner.SetActive(false);
     }

@@ -1,5 +1,4 @@
 using Tovel.Localization;
-using Tovel.Services;
 
 namespace Tovel.Settings;
 
@@ -35,17 +34,20 @@ public static class LanguageData
     /// The language's own name: by the locale's full id when <paramref name="isQualified"/>, else by its language tag;
     /// nothing for a tag the table does not know.
     /// </summary>
-    public static string? GetEndonym(Locale locale, bool isQualified)
+    public static string? GetEndonym(Engine.Engine engine, Locale locale, bool isQualified)
     {
         ArgumentNullException.ThrowIfNull(locale);
+        ArgumentNullException.ThrowIfNull(engine);
         var tag = isQualified ? locale.ID : locale.Language.GetTag();
         if (string.IsNullOrEmpty(tag) || !Keys.TryGetValue(tag, out var key)) return null;
-        return GetLocalizedText(key, null);
+        return GetLocalizedText(engine, key, null);
     }
 
-    public static string? GetLocalizedText(string? key, string? defaultValue)
+    /// <summary>The text of <paramref name="key"/> in the language of <paramref name="engine"/>; the default without one.</summary>
+    public static string? GetLocalizedText(Engine.Engine engine, string? key, string? defaultValue)
     {
-        if (string.IsNullOrEmpty(key) || CoreServices.Get<ILocalizationService>() is not { } localization) return defaultValue;
+        ArgumentNullException.ThrowIfNull(engine);
+        if (string.IsNullOrEmpty(key) || engine.Services.Get<ILocalizationService>() is not { } localization) return defaultValue;
         return localization.GetText(key, defaultValue);
     }
 }

@@ -39,7 +39,7 @@ public sealed class LanguageSection : SettingsSection
     {
         DestroyButtons();
         CreateButtons();
-        if (CoreServices.Get<ILocalizationService>()?.Locale is { } current) SetActiveButton(_buttons, current);
+        if (Engine.Services.Get<ILocalizationService>()?.Locale is { } current) SetActiveButton(_buttons, current);
     }
 
     private void DestroyButtons()
@@ -57,11 +57,11 @@ public sealed class LanguageSection : SettingsSection
 
     private void CreateButtons()
     {
-        if (CoreServices.Get<ILocalizationService>()?.SupportedLocales is not { } locales || _buttonTemplate is null || _toggleGroup is null) return;
+        if (Engine.Services.Get<ILocalizationService>()?.SupportedLocales is not { } locales || _buttonTemplate is null || _toggleGroup is null) return;
         var occurrences = GetLanguageOccurrences(locales);
         foreach (var locale in locales)
         {
-            var name = LanguageData.GetEndonym(locale, occurrences.GetValueOrDefault(LanguageOf(locale)) > 1);
+            var name = LanguageData.GetEndonym(Engine, locale, occurrences.GetValueOrDefault(LanguageOf(locale)) > 1);
             if (Instantiation.Instantiate(_buttonTemplate, _toggleGroup.Transform) is not { } made) continue;
             made.Name = "Language " + locale.ID;
             made.SetActive(true);
@@ -102,10 +102,10 @@ public sealed class LanguageSection : SettingsSection
     }
 
     /// <summary>Makes <paramref name="locale"/> the current and the remembered locale, unless it is current already.</summary>
-    public static void SetLocale(Locale locale)
+    public void SetLocale(Locale locale)
     {
         ArgumentNullException.ThrowIfNull(locale);
-        if (CoreServices.Get<ILocalizationService>() is not { } localization || localization.Locale?.ID == locale.ID) return;
+        if (Engine.Services.Get<ILocalizationService>() is not { } localization || localization.Locale?.ID == locale.ID) return;
         localization.Locale = locale;
         localization.PreferredLocale = locale;
     }
@@ -114,7 +114,7 @@ public sealed class LanguageSection : SettingsSection
     {
         if (_localization is null)
         {
-            _localization = CoreServices.Get<ILocalizationService>();
+            _localization = Engine.Services.Get<ILocalizationService>();
             if (_localization is not null) _localization.LocaleUpdated += OnLocaleUpdated;
         }
         if (_listenedGroup is null && _toggleGroup is not null)
@@ -134,9 +134,9 @@ public sealed class LanguageSection : SettingsSection
 
     private void OnLocaleUpdated(Locale locale) => SetActiveButton(_buttons, locale);
 
-    private static void OnActiveToggleChanged(Toggle? toggle)
+    private void OnActiveToggleChanged(Toggle? toggle)
     {
         if (toggle is LanguageToggleButton { Locale: { } locale }) SetLocale(locale);
-        if (!VoiceoverManager.IsInstanceNull) VoiceoverManager.Instance.ClearCached();
+        VoiceoverManager.ExistingIn(Engine)?.ClearCached();
     }
 }

@@ -23,7 +23,7 @@ public sealed class LanguageToggleButton : TovuiToggleButton
     {
         ArgumentNullException.ThrowIfNull(locale);
         _locale = locale;
-        if (CoreServices.Get<ILocalizationService>()?.GetFont(locale, Font) is { Font: { } font } && Label?.Label is { } label) label.Font = font;
+        if (Engine.Services.Get<ILocalizationService>()?.GetFont(locale, Font) is { Font: { } font } && Label?.Label is { } label) label.Font = font;
         if (Owner.GetComponent<TelemetryButtonEffect>() is { } telemetry) telemetry.Parameters[TelemetryParameter] = Text;
     }
 }

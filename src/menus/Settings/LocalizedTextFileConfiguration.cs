@@ -38,8 +38,10 @@ public abstract class LocalizedTextFileConfiguration : FilterableConfiguration
 
     public IReadOnlyDictionary<string, string> Documents => _documents;
 
+    private ILocalizationService? Localization => Engine?.Services.Get<ILocalizationService>();
+
     public string Title =>
-        CoreServices.Get<ILocalizationService>() is { } localization ? localization.GetText(TitleLocalizationKey, string.Empty) ?? string.Empty : string.Empty;
+        Localization is { } localization ? localization.GetText(TitleLocalizationKey, string.Empty) ?? string.Empty : string.Empty;
 
     public string Text => GetLocalizedContent();
 
@@ -68,12 +70,12 @@ public abstract class LocalizedTextFileConfiguration : FilterableConfiguration
 
     public string GetLocalizedContent()
     {
-        var id = CoreServices.Get<ILocalizationService>()?.Locale?.ID;
+        var id = Localization?.Locale?.ID;
         if (TableTextKey is { } key)
         {
             // The built-in file holds no copy, so both the settings and the legal notice show the tables' one text.
             if (id is not null && _documents.TryGetValue(id, out var sent) && !string.IsNullOrWhiteSpace(sent)) return sent;
-            return CoreServices.Get<ILocalizationService>()?.GetText(key, string.Empty) ?? string.Empty;
+            return Localization?.GetText(key, string.Empty) ?? string.Empty;
         }
         if (id is null || !_documents.ContainsKey(id))
         {

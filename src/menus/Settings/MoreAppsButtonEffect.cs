@@ -13,7 +13,7 @@ public sealed class MoreAppsButtonEffect : AgeGateButtonEffect
 
     protected override void OnAgeGateSuccess()
     {
-        if (Services.CoreServices.Get<IMoreAppsHub>() is { } hub) hub.OpenMoreApps();
+        if (Engine.Services.Get<IMoreAppsHub>() is { } hub) hub.OpenMoreApps();
         else Log.Exception(new NotImplementedException(NotSupportedMessage), nameof(MoreAppsButtonEffect));
     }
 }

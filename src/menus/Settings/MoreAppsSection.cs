@@ -9,12 +9,12 @@ public sealed class MoreAppsSection : SettingsSection
 {
     private IMoreAppsHub? _hub;
 
-    public override bool IsSectionEnabled() => base.IsSectionEnabled() && CoreServices.Get<IMoreAppsHub>() is { IsAvailable: true };
+    public override bool IsSectionEnabled() => base.IsSectionEnabled() && Engine.Services.Get<IMoreAppsHub>() is { IsAvailable: true };
 
     // The row hides itself, so it listens from its configuration to its end rather than only while shown.
     public override void SetConfiguration(SettingsConfiguration? config)
     {
-        var hub = CoreServices.Get<IMoreAppsHub>();
+        var hub = Engine.Services.Get<IMoreAppsHub>();
         if (!ReferenceEquals(hub, _hub))
         {
             if (_hub is not null) _hub.AvailabilityChanged -= UpdateEnabledStatus;

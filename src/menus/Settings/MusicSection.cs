@@ -6,7 +6,7 @@ namespace Tovel.Settings;
 [DataName("MusicSection")]
 public sealed class MusicSection : ToggleSwitchSection
 {
-    public override bool LoadState() => UserPreferences.MusicEnabled;
+    public override bool LoadState() => Preferences.MusicEnabled;
 
-    public override void SaveState(bool isOn) => UserPreferences.SetMusicEnabled(isOn, true);
+    public override void SaveState(bool isOn) => Preferences.SetMusicEnabled(isOn, true);
 }

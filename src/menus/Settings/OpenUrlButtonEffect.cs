@@ -38,18 +38,19 @@ public class OpenUrlButtonEffect : AgeGateButtonEffect
     {
         if (string.IsNullOrEmpty(url)) return;
         if (useNativeView) OpenNativeWebView(url);
-        else OpenUrl(url);
+        else OpenUrl(Engine, url);
     }
 
-    /// <summary>Opens <paramref name="url"/> in the system browser when it is an absolute https link.</summary>
-    public static bool OpenUrl(string url)
+    /// <summary>Opens <paramref name="url"/> in the system browser of <paramref name="engine"/> when it is an absolute https link.</summary>
+    public static bool OpenUrl(Engine.Engine engine, string url)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         if (!IsOpenable(url))
         {
             Log.Warning($"Refused to open '{url}': settings links must be https.", LogTag);
             return false;
         }
-        if (CoreServices.Get<IPlatformService>()?.UriHandler is not { } handler) return false;
+        if (engine.Services.Get<IPlatformService>()?.UriHandler is not { } handler) return false;
         handler.Open(url);
         return true;
     }
@@ -58,14 +59,14 @@ public class OpenUrlButtonEffect : AgeGateButtonEffect
         url is not null && Uri.TryCreate(url.Trim(), UriKind.Absolute, out var parsed) && parsed.Scheme == Uri.UriSchemeHttps;
 
     /// <summary>Without a web view inside the app the link goes to the browser; the page gets no script.</summary>
-    public void OpenNativeWebView(string url) => OpenUrl(url);
+    public void OpenNativeWebView(string url) => OpenUrl(Engine, url);
 
     /// <summary>The script a page inside the app would run; the values it carries are written as JSON strings.</summary>
     public virtual string ProcessJavascript(string source) => source;
 
     public static string GetUrl(SettingsConfiguration? config, SettingsUrlType type) => config?.GetUrl(type) ?? string.Empty;
 
-    public static bool TriggerFlowAction(string? action, IDictionary<string, object?>? parameters) => SettingsFunctionHandler.TriggerFlowAction(action, parameters);
+    public bool TriggerFlowAction(string? action, IDictionary<string, object?>? parameters) => SettingsFunctionHandler.TriggerFlowAction(Engine, action, parameters);
 
     protected static string Quote(string value) => JsonSerializer.Serialize(value);
 }

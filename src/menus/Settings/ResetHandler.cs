@@ -10,9 +10,12 @@ public sealed class ResetHandler : SettingsFunctionHandler
     public const string CancelKey = "CANCEL_BUTTON_MSG";
     public const string CloseAction = "CLOSE";
 
-    public ResetHandler(params Action[] actions) : base(actions)
-    {
-    }
+    private readonly Engine.Engine _engine;
+
+    /// <param name="engine">The engine whose flow the dialog's answers move.</param>
+    /// <param name="actions">What the reset does once confirmed, in order.</param>
+    public ResetHandler(Engine.Engine engine, params Action[] actions) : base(actions) =>
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
 
     /// <summary>The dialog shown; it answers whether it opened.</summary>
     public DialogBuilder ShowConfirmationPrompt()
@@ -34,5 +37,5 @@ public sealed class ResetHandler : SettingsFunctionHandler
         return builder;
     }
 
-    public static void TriggerCloseFlowAction() => TriggerFlowAction(CloseAction, null);
+    public void TriggerCloseFlowAction() => TriggerFlowAction(_engine, CloseAction, null);
 }

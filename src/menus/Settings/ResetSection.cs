@@ -13,7 +13,7 @@ public sealed class ResetSection : SettingsSection
 
     public TovuiButton? ResetButton { get => _resetButton; set => _resetButton = value; }
 
-    public override bool IsSectionEnabled() => base.IsSectionEnabled() && SettingsConfiguration.ResetHandler is not null;
+    public override bool IsSectionEnabled() => base.IsSectionEnabled() && SettingsState.In(Engine).ResetHandler is not null;
 
     protected override void RegisterDelegates()
     {
@@ -28,5 +28,5 @@ public sealed class ResetSection : SettingsSection
         _listened = null;
     }
 
-    private static void OnReleased(ITovuiButton button) => SettingsConfiguration.ResetHandler?.ShowConfirmationPrompt();
+    private void OnReleased(ITovuiButton button) => SettingsState.In(Engine).ResetHandler?.ShowConfirmationPrompt();
 }

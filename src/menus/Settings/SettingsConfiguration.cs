@@ -80,12 +80,6 @@ public sealed class SettingsConfiguration : FilterableConfiguration
         public bool UseAgeGate { get; set; }
     }
 
-    private sealed class Shared
-    {
-        public ResetHandler? ResetHandler;
-        public HashSet<string> CustomDisabledSectionIds = new(StringComparer.Ordinal);
-    }
-
     [SerializeField] private string _ageGateFlowAction = "GO_TO_AGE_GATE";
     [SerializeField] private string _homeButtonFlowAction = "CLOSE";
     [SerializeField] private string _mobileDataPreferenceKey = "MobileDataEnabled";
@@ -108,15 +102,7 @@ public sealed class SettingsConfiguration : FilterableConfiguration
     private string _facebookUrl = Defaults.FacebookUrl;
     private string _youtubeUrl = Defaults.YoutubeUrl;
 
-    private static Shared State => EngineServices.Current.State<Shared>();
-
     public override string Key => ConfigurationKey;
-
-    /// <summary>The reset's actions; while none is installed the reset row stays hidden.</summary>
-    public static ResetHandler? ResetHandler { get => State.ResetHandler; set => State.ResetHandler = value; }
-
-    /// <summary>Sections other code hides, beside those the configuration lists.</summary>
-    public static HashSet<string> CustomDisabledSectionIds => State.CustomDisabledSectionIds;
 
     public string AgeGateFlowAction { get => _ageGateFlowAction; set => _ageGateFlowAction = value; }
 
@@ -191,10 +177,12 @@ public sealed class SettingsConfiguration : FilterableConfiguration
         _userAgreementConfiguration?.Load();
         _helpAndFaqConfiguration?.Load();
         FollowSubConfigurations();
-        UserPreferences.MobileDataEnabledKey = _mobileDataPreferenceKey;
-        UserPreferences.MusicEnabledKey = _musicPreferenceKey;
-        UserPreferences.SoundEffectsEnabledKey = _soundEffectsPreferenceKey;
-        UserPreferences.VoiceoversEnabledKey = _voiceoversPreferenceKey;
+        if (Engine is not { } engine) return;
+        var preferences = UserPreferences.In(engine);
+        preferences.MobileDataEnabledKey = _mobileDataPreferenceKey;
+        preferences.MusicEnabledKey = _musicPreferenceKey;
+        preferences.SoundEffectsEnabledKey = _soundEffectsPreferenceKey;
+        preferences.VoiceoversEnabledKey = _voiceoversPreferenceKey;
     }
 
     public override void LoadFromJsonFile(JsonFile? file)
@@ -247,7 +235,7 @@ public sealed class SettingsConfiguration : FilterableConfiguration
     {
         if (!string.IsNullOrEmpty(id) && _disabledSections.Contains(id)) return false;
         if (string.IsNullOrEmpty(id)) return true;
-        return !CustomDisabledSectionIds.Contains(id);
+        return Engine is not { } engine || !SettingsState.In(engine).CustomDisabledSectionIds.Contains(id);
     }
 
     public string GetUrl(SettingsUrlType type) => type switch
@@ -268,7 +256,7 @@ public sealed class SettingsConfiguration : FilterableConfiguration
 
     /// <summary>The credits in the current language, each text the tables lack in its own words.</summary>
     public string GetLocalizedCredits() =>
-        _creditsConfiguration is { } credits ? CreditsConfiguration.Format(credits.Nodes, key => LanguageData.GetLocalizedText(key, null)) : string.Empty;
+        _creditsConfiguration is { } credits ? CreditsConfiguration.Format(credits.Nodes, key => Engine is { } engine ? LanguageData.GetLocalizedText(engine, key, null) : null) : string.Empty;
 
     public IReadOnlyDictionary<string, string> GetHowToPlay() =>
         _helpConfiguration?.HowToPlay ?? (IReadOnlyDictionary<string, string>)new Dictionary<string, string>();

@@ -24,10 +24,14 @@ public class SettingsFunctionHandler
 
     public void InvokeActions() => _actions?.Invoke();
 
-    /// <summary>Moves the flow by <paramref name="action"/>, loading additively; nothing without a flow or an action.</summary>
-    public static bool TriggerFlowAction(string? action, IDictionary<string, object?>? parameters)
+    /// <summary>
+    /// Moves the flow of <paramref name="engine"/> by <paramref name="action"/>, loading additively; nothing without a
+    /// flow or an action.
+    /// </summary>
+    public static bool TriggerFlowAction(Engine.Engine engine, string? action, IDictionary<string, object?>? parameters)
     {
-        if (FlowManager.IsInstanceNull || string.IsNullOrEmpty(action)) return false;
-        return FlowManager.Instance.TriggerAction(action, parameters, null, SceneLoadMode.Additive);
+        ArgumentNullException.ThrowIfNull(engine);
+        if (FlowManager.ExistingIn(engine) is not { } flow || string.IsNullOrEmpty(action)) return false;
+        return flow.TriggerAction(action, parameters, null, SceneLoadMode.Additive);
     }
 }

@@ -23,36 +23,21 @@ public sealed class SettingsInitializer : ModuleInitializer
 {
     public const string ConfigurationResourcePath = "DynamicConfigs/Settings";
 
-    private sealed class Shared
-    {
-        public SettingsConfiguration? Configuration;
-        public Action<SettingsConfiguration>? ConfigurationUpdated;
-    }
-
-    private static Shared State => EngineServices.Current.State<Shared>();
-
-    /// <summary>The configuration of the run; none before start-up.</summary>
-    public static SettingsConfiguration? Configuration { get => State.Configuration; set => State.Configuration = value; }
-
-    /// <summary>Raised when the Settings configuration's own content changed (not its documents').</summary>
-    public static event Action<SettingsConfiguration>? ConfigurationUpdated
-    {
-        add => State.ConfigurationUpdated += value;
-        remove => State.ConfigurationUpdated -= value;
-    }
-
     protected override void InitializeModule()
     {
+        var engine = Engine ?? throw new InvalidOperationException("No engine is running: start a host first.");
+        var state = SettingsState.In(engine);
+        var preferences = UserPreferences.In(engine);
         var configuration = Load<SettingsConfiguration>(ConfigurationResourcePath);
-        Configuration = configuration;
+        state.Configuration = configuration;
         NativeWebViewTelemetry.PrivacyPolicyUrl = configuration.GetUrl(SettingsUrlType.PrivacyPolicy);
-        configuration.Updated += OnConfigurationUpdated;
-        UserPreferences.Load();
-        if (CoreServices.Get<ICloudSaving>() is { } cloud) cloud.ReadComplete += UserPreferences.Load;
-        if (AudioManager.Instance is { } audio) Initialize(audio);
-        if (!VoiceoverManager.IsInstanceNull) Initialize(VoiceoverManager.Instance);
-        CoreServices.Set<ISoundPreferences>(new SoundPreferences());
-        SettingsConfiguration.ResetHandler ??= new ResetHandler(UserPreferences.ResetSoundSwitches, ResetLanguage);
+        configuration.Updated += state.OnConfigurationUpdated;
+        preferences.Load();
+        if (engine.Services.Get<ICloudSaving>() is { } cloud) cloud.ReadComplete += preferences.Load;
+        if (AudioManager.Instance is { } audio) Initialize(preferences, audio);
+        if (VoiceoverManager.ExistingIn(engine) is { } voiceovers) Initialize(preferences, voiceovers);
+        engine.Services.Set<ISoundPreferences>(new SoundPreferences(preferences));
+        state.ResetHandler ??= new ResetHandler(engine, preferences.ResetSoundSwitches, () => ResetLanguage(engine));
         OnSuccess();
     }
 
@@ -75,34 +60,28 @@ public sealed class SettingsInitializer : ModuleInitializer
         return configuration;
     }
 
-    public static void Initialize(AudioManager manager)
+    public static void Initialize(UserPreferences preferences, AudioManager manager)
     {
+        ArgumentNullException.ThrowIfNull(preferences);
         ArgumentNullException.ThrowIfNull(manager);
-        manager.MuteMusic(!UserPreferences.MusicEnabled);
-        manager.MuteSFX(!UserPreferences.SoundEffectsEnabled);
-        manager.EnableVO(UserPreferences.VoiceoversEnabled);
+        manager.MuteMusic(!preferences.MusicEnabled);
+        manager.MuteSFX(!preferences.SoundEffectsEnabled);
+        manager.EnableVO(preferences.VoiceoversEnabled);
     }
 
-    public static void Initialize(VoiceoverManager manager)
+    public static void Initialize(UserPreferences preferences, VoiceoverManager manager)
     {
+        ArgumentNullException.ThrowIfNull(preferences);
         ArgumentNullException.ThrowIfNull(manager);
-        manager.IsEnabled = UserPreferences.VoiceoversEnabled;
+        manager.IsEnabled = preferences.VoiceoversEnabled;
     }
 
     /// <summary>The reset's second step: the language the device asks for again, with no choice remembered.</summary>
-    public static void ResetLanguage()
+    public static void ResetLanguage(Engine.Engine engine)
     {
-        if (CoreServices.Get<ILocalizationService>() is not { } localization) return;
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Services.Get<ILocalizationService>() is not { } localization) return;
         localization.PreferredLocale = null;
         if ((localization.SystemLocale ?? localization.DefaultLocale) is { } locale) localization.Locale = locale;
-    }
-
-    // Only the Settings configuration's own changes go on; those it passes on for its documents stop here.
-    private static void OnConfigurationUpdated(DynamicConfiguration configuration)
-    {
-        var state = State;
-        if (state.ConfigurationUpdated is null || configuration is not SettingsConfiguration settings) return;
-        state.Configuration = settings;
-        state.ConfigurationUpdated(settings);
     }
 }

@@ -33,6 +33,6 @@ public sealed class SettingsVersionText : Component
 
     protected override void Awake()
     {
-        if (_text is not null) _text.Value = Describe(CoreServices.Get<IApplicationService>());
+        if (_text is not null) _text.Value = Describe(Engine.Services.Get<IApplicationService>());
     }
 }

@@ -27,6 +27,10 @@ public sealed class SettingsView : TovuiView
     private SettingsConfiguration? _configuration;
     private bool _subscribed;
 
+    private SettingsState Module => SettingsState.In(Engine);
+
+    private Flow.FlowManager? ExistingFlow => Flow.FlowManager.ExistingIn(Engine);
+
     public RectTransform? Content { get => _content; set => _content = value; }
 
     public IReadOnlyList<SettingsSection> Sections => _sections;
@@ -40,10 +44,10 @@ public sealed class SettingsView : TovuiView
         base.OnViewLoaded(parameters);
         if (!_subscribed)
         {
-            SettingsInitializer.ConfigurationUpdated += SetConfiguration;
+            Module.ConfigurationUpdated += SetConfiguration;
             _subscribed = true;
         }
-        SetConfiguration(SettingsInitializer.Configuration);
+        SetConfiguration(Module.Configuration);
         _sections.Clear();
         _sections.AddRange(Owner.GetComponentsInChildren<SettingsSection>(includeInactive: true));
         UpdateEnabledSections();
@@ -52,7 +56,7 @@ public sealed class SettingsView : TovuiView
     protected override void OnViewOpened()
     {
         base.OnViewOpened();
-        Services.CoreServices.Get<ISettingsDrawer>()?.Show();
+        Engine.Services.Get<ISettingsDrawer>()?.Show();
         _switchedOff.Clear();
         if (CameraManager.ExistingIn(Engine) is not { } cameras) return;
         foreach (var name in cameras.RegisteredKeys)
@@ -73,7 +77,7 @@ public sealed class SettingsView : TovuiView
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        if (Tovel.Engine.EventSystem.Current is not { } events || Flow.FlowManager.IsInstanceNull || Flow.FlowManager.Instance.CurrentView != this || Flow.FlowManager.Instance.IsBusy)
+        if (Tovel.Engine.EventSystem.Current is not { } events || ExistingFlow is not { } flow || flow.CurrentView != this || flow.IsBusy)
         {
             _focusFrame.Hide();
             return;
@@ -104,7 +108,7 @@ public sealed class SettingsView : TovuiView
     protected override void OnViewClosed()
     {
         base.OnViewClosed();
-        Services.CoreServices.Get<ISettingsDrawer>()?.Hide();
+        Engine.Services.Get<ISettingsDrawer>()?.Hide();
         foreach (var camera in _switchedOff)
         {
             if (!camera.IsDestroyed) camera.Enabled = true;
@@ -122,7 +126,7 @@ public sealed class SettingsView : TovuiView
     private void Unsubscribe()
     {
         if (!_subscribed) return;
-        SettingsInitializer.ConfigurationUpdated -= SetConfiguration;
+        Module.ConfigurationUpdated -= SetConfiguration;
         _subscribed = false;
     }
 

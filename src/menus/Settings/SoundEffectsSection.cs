@@ -6,7 +6,7 @@ namespace Tovel.Settings;
 [DataName("SoundEffectsSection")]
 public sealed class SoundEffectsSection : ToggleSwitchSection
 {
-    public override bool LoadState() => UserPreferences.SoundEffectsEnabled;
+    public override bool LoadState() => Preferences.SoundEffectsEnabled;
 
-    public override void SaveState(bool isOn) => UserPreferences.SetSoundEffectsEnabled(isOn, true);
+    public override void SaveState(bool isOn) => Preferences.SetSoundEffectsEnabled(isOn, true);
 }

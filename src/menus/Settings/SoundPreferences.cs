@@ -1,11 +1,13 @@
 namespace Tovel.Settings;
 
 /// <summary>The stored sound switches as the launch telemetry reads them.</summary>
-public sealed class SoundPreferences : ISoundPreferences
+public sealed class SoundPreferences(UserPreferences preferences) : ISoundPreferences
 {
-    public bool MusicEnabled => UserPreferences.MusicEnabled;
+    private readonly UserPreferences _preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
 
-    public bool SoundEffectsEnabled => UserPreferences.SoundEffectsEnabled;
+    public bool MusicEnabled => _preferences.MusicEnabled;
 
-    public bool VoiceoversEnabled => UserPreferences.VoiceoversEnabled;
+    public bool SoundEffectsEnabled => _preferences.SoundEffectsEnabled;
+
+    public bool VoiceoversEnabled => _preferences.VoiceoversEnabled;
 }

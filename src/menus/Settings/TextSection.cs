@@ -54,7 +54,7 @@ public abstract class TextSection : SettingsSection
     {
         if (FollowsLanguage && _localization is null)
         {
-            _localization = CoreServices.Get<ILocalizationService>();
+            _localization = Engine.Services.Get<ILocalizationService>();
             if (_localization is not null) _localization.LocaleUpdated += OnLocaleUpdated;
         }
         if (_display is null || _listenedDisplay is not null) return;

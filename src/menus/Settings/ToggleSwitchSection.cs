@@ -16,6 +16,9 @@ public abstract class ToggleSwitchSection : SettingsSection
 
     private TovuiToggleSwitch? _listened;
 
+    /// <summary>The grown-up switches of this engine.</summary>
+    protected UserPreferences Preferences => UserPreferences.In(Engine);
+
     public TovuiToggleSwitch? ToggleSwitch { get => _toggleSwitch; set => _toggleSwitch = value; }
 
     public AudioClip? OnSound { get => _onSound; set => _onSound = value; }
@@ -33,7 +36,7 @@ public abstract class ToggleSwitchSection : SettingsSection
         if (_toggleSwitch is null || _listened is not null) return;
         _listened = _toggleSwitch;
         _listened.ValueChanged += OnSwitched;
-        UserPreferences.PreferenceSaved += OnPreferenceSaved;
+        Preferences.PreferenceSaved += OnPreferenceSaved;
     }
 
     protected override void UnregisterDelegates()
@@ -41,7 +44,7 @@ public abstract class ToggleSwitchSection : SettingsSection
         if (_listened is not null)
         {
             _listened.ValueChanged -= OnSwitched;
-            UserPreferences.PreferenceSaved -= OnPreferenceSaved;
+            Preferences.PreferenceSaved -= OnPreferenceSaved;
         }
         _listened = null;
         base.UnregisterDelegates();

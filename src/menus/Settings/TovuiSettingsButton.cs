@@ -40,22 +40,22 @@ public sealed class TovuiSettingsButton : TovuiButton
 
     private void OnReleased(ITovuiButton button)
     {
-        if (Services.CoreServices.Get<IHouseAdvertisements>()?.IsAttemptingToShowAd == true) return;
+        if (Engine.Services.Get<IHouseAdvertisements>()?.IsAttemptingToShowAd == true) return;
         ButtonPressed();
     }
 
     /// <summary>Opens the settings at once without the gate, else once the gate has closed with success.</summary>
     public void ButtonPressed()
     {
-        if (SettingsInitializer.Configuration is { ShouldUseAgeGate: false })
+        if (SettingsState.In(Engine).Configuration is { ShouldUseAgeGate: false })
         {
-            SettingsFunctionHandler.TriggerFlowAction(ActionKey, null);
+            SettingsFunctionHandler.TriggerFlowAction(Engine, ActionKey, null);
             return;
         }
         var gate = new AgeGateBuilder { ChallengeType = _challengeType, ShowLeavingAgeGate = _showLeavingAgeGate };
         gate.Closed += result =>
         {
-            if (result == AgeGateChallengeResult.Success) SettingsFunctionHandler.TriggerFlowAction(ActionKey, null);
+            if (result == AgeGateChallengeResult.Success) SettingsFunctionHandler.TriggerFlowAction(Engine, ActionKey, null);
         };
         gate.ShowAgeGate();
     }

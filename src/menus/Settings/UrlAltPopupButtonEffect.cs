@@ -40,5 +40,5 @@ public abstract class UrlAltPopupButtonEffect : OpenUrlButtonEffect
         return builder;
     }
 
-    public static void TriggerCloseFlowAction() => TriggerFlowAction(FlowActions.Close, null);
+    public void TriggerCloseFlowAction() => TriggerFlowAction(FlowActions.Close, null);
 }

@@ -12,7 +12,7 @@ namespace Tovel.Settings;
 /// from that frame. The key names come from the settings configuration; until it has loaded, reads answer the
 /// defaults and writes store nothing.
 /// </summary>
-public static class UserPreferences
+public sealed class UserPreferences
 {
     public const string LogTag = "Settings";
     public const string AdvertisementsEnabledKey = "AdvertisementPromoKey";
@@ -41,104 +41,94 @@ public static class UserPreferences
         public const string AdvertisementsEnabled = "isAdvertisementEnabled";
     }
 
-    private sealed class Shared
+    private Engine.Engine? _engine;
+
+    /// <summary>The switches of <paramref name="engine"/>, made on first use.</summary>
+    public static UserPreferences In(Engine.Engine engine)
     {
-        public string? MobileDataEnabledKey;
-        public string? MusicEnabledKey;
-        public string? SoundEffectsEnabledKey;
-        public string? VoiceoversEnabledKey;
-        public Action<string, object>? Saved;
-        public Action<string, object?>? Loaded;
-        public Action<string>? Deleted;
+        ArgumentNullException.ThrowIfNull(engine);
+        var preferences = engine.Services.State<UserPreferences>();
+        preferences._engine ??= engine;
+        return preferences;
     }
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    private Engine.Engine Engine => _engine ?? throw new InvalidOperationException("These preferences belong to no engine: reach them with In(engine).");
+
+    private SaveManager Saves => SaveManager.InstanceIn(Engine);
 
     /// <summary>Raised after a value was written.</summary>
-    public static event Action<string, object>? PreferenceSaved
-    {
-        add => State.Saved += value;
-        remove => State.Saved -= value;
-    }
+    public event Action<string, object>? PreferenceSaved;
 
     /// <summary>Raised after every typed read, with the value it answers.</summary>
-    public static event Action<string, object?>? PreferenceLoaded
-    {
-        add => State.Loaded += value;
-        remove => State.Loaded -= value;
-    }
+    public event Action<string, object?>? PreferenceLoaded;
 
-    public static event Action<string>? PreferenceDeleted
-    {
-        add => State.Deleted += value;
-        remove => State.Deleted -= value;
-    }
+    public event Action<string>? PreferenceDeleted;
 
-    public static string? MobileDataEnabledKey { get => State.MobileDataEnabledKey; set => State.MobileDataEnabledKey = value; }
+    public string? MobileDataEnabledKey { get; set; }
 
-    public static string? MusicEnabledKey { get => State.MusicEnabledKey; set => State.MusicEnabledKey = value; }
+    public string? MusicEnabledKey { get; set; }
 
-    public static string? SoundEffectsEnabledKey { get => State.SoundEffectsEnabledKey; set => State.SoundEffectsEnabledKey = value; }
+    public string? SoundEffectsEnabledKey { get; set; }
 
-    public static string? VoiceoversEnabledKey { get => State.VoiceoversEnabledKey; set => State.VoiceoversEnabledKey = value; }
+    public string? VoiceoversEnabledKey { get; set; }
 
-    public static bool MusicEnabled
+    public bool MusicEnabled
     {
         get => Load<bool>(MusicEnabledKey, Defaults.MusicEnabled);
         set => SetMusicEnabled(value, true);
     }
 
-    public static bool SoundEffectsEnabled
+    public bool SoundEffectsEnabled
     {
         get => Load<bool>(SoundEffectsEnabledKey, Defaults.SoundEffectsEnabled);
         set => SetSoundEffectsEnabled(value, true);
     }
 
-    public static bool VoiceoversEnabled
+    public bool VoiceoversEnabled
     {
         get => Load<bool>(VoiceoversEnabledKey, Defaults.VoiceoversEnabled);
         set => SetVoiceoversEnabled(value, true);
     }
 
     /// <summary>Stored and migrated; nothing on this desktop downloads over a metered line, so nothing reads it yet.</summary>
-    public static bool MobileDataEnabled
+    public bool MobileDataEnabled
     {
         get => Load<bool>(MobileDataEnabledKey, Defaults.MobileDataEnabled);
         set => Save(MobileDataEnabledKey, value);
     }
 
-    public static bool AdvertisementsEnabled
+    public bool AdvertisementsEnabled
     {
         get => AreAdvertisementsEnabled();
         set => SetAdvertisementsEnabled(value);
     }
 
-    public static bool AreAdvertisementsEnabled() => Load<bool>(AdvertisementsEnabledKey, Defaults.AdvertisementsEnabled);
+    public bool AreAdvertisementsEnabled() => Load<bool>(AdvertisementsEnabledKey, Defaults.AdvertisementsEnabled);
 
     /// <summary>Stores the house-ad switch; the ad framework reads the stored value on every request.</summary>
-    public static void SetAdvertisementsEnabled(bool isEnabled) => Save(AdvertisementsEnabledKey, isEnabled);
+    public void SetAdvertisementsEnabled(bool isEnabled) => Save(AdvertisementsEnabledKey, isEnabled);
 
-    public static void SetMusicEnabled(bool isEnabled, bool saveState)
+    public void SetMusicEnabled(bool isEnabled, bool saveState)
     {
         if (saveState) Save(MusicEnabledKey, isEnabled);
         AudioManager.Instance?.MuteMusic(!isEnabled);
     }
 
-    public static void SetSoundEffectsEnabled(bool isEnabled, bool saveState)
+    public void SetSoundEffectsEnabled(bool isEnabled, bool saveState)
     {
         if (saveState) Save(SoundEffectsEnabledKey, isEnabled);
         AudioManager.Instance?.MuteSFX(!isEnabled);
     }
 
-    public static void SetVoiceoversEnabled(bool isEnabled, bool saveState)
+    public void SetVoiceoversEnabled(bool isEnabled, bool saveState)
     {
         if (saveState) Save(VoiceoversEnabledKey, isEnabled);
         AudioManager.Instance?.EnableVO(isEnabled);
-        if (Audio.Voiceovers.VoiceoverManager.Instance is { } voiceovers) voiceovers.IsEnabled = isEnabled;
+        if (Audio.Voiceovers.VoiceoverManager.InstanceIn(Engine) is { } voiceovers) voiceovers.IsEnabled = isEnabled;
     }
 
     /// <summary>The start-up step: older keys moved, the advertisement switch written back, the sound switches applied.</summary>
-    public static void Load()
+    public void Load()
     {
         TransferLegacySettings();
         SetAdvertisementsEnabled(AreAdvertisementsEnabled());
@@ -151,7 +141,7 @@ public static class UserPreferences
     /// The value stored under <paramref name="key"/> as a flag, a float, an integer or a text; the default when nothing
     /// is stored, when the key is empty, or for any other type (an error names it).
     /// </summary>
-    public static T Load<T>(string? key, object? defaultValue = null)
+    public T Load<T>(string? key, object? defaultValue = null)
     {
         var fallback = defaultValue is T typed ? typed : default!;
         object? value = fallback;
@@ -161,7 +151,7 @@ public static class UserPreferences
         }
         else if (!string.IsNullOrEmpty(key))
         {
-            var saves = SaveManager.Instance;
+            var saves = Saves;
             value = fallback switch
             {
                 bool flag => saves.Load(key, flag),
@@ -170,7 +160,7 @@ public static class UserPreferences
                 _ => typeof(T) == typeof(string) ? saves.Load(key, fallback as string ?? string.Empty) : value,
             };
         }
-        State.Loaded?.Invoke(key ?? string.Empty, value);
+        PreferenceLoaded?.Invoke(key ?? string.Empty, value);
         return value is T result ? result : fallback;
     }
 
@@ -178,7 +168,7 @@ public static class UserPreferences
     /// Writes a flag (as 1 or 0), a float, an integer or a text under <paramref name="key"/>. An empty key, an absent
     /// value or another type is an error and writes nothing; <see cref="PreferenceSaved"/> is raised only after a write.
     /// </summary>
-    public static void Save(string? key, object? value)
+    public void Save(string? key, object? value)
     {
         if (string.IsNullOrEmpty(key))
         {
@@ -190,7 +180,7 @@ public static class UserPreferences
             Zizivav.LogErrorFormat(LogTag, NullValueFormat, key);
             return;
         }
-        var saves = SaveManager.Instance;
+        var saves = Saves;
         switch (value)
         {
             case bool flag: saves.Save(key, flag); break;
@@ -205,17 +195,17 @@ public static class UserPreferences
                 Zizivav.LogErrorFormat(LogTag, UnsupportedSaveFormat, value.GetType().Name);
                 return;
         }
-        State.Saved?.Invoke(key, value);
+        PreferenceSaved?.Invoke(key, value);
     }
 
-    public static void Delete(string key)
+    public void Delete(string key)
     {
-        SaveManager.Instance.Remove(key);
-        State.Deleted?.Invoke(key);
+        Saves.Remove(key);
+        PreferenceDeleted?.Invoke(key);
     }
 
     /// <summary>Moves the older layout's switches to their keys, once: each old key is removed after its move.</summary>
-    public static void TransferLegacySettings()
+    public void TransferLegacySettings()
     {
         TransferValue<bool>(LegacyKeys.MobileDataEnabled, MobileDataEnabledKey, Defaults.MobileDataEnabled);
         TransferValue<bool>(LegacyKeys.MusicEnabled, MusicEnabledKey, Defaults.MusicEnabled);
@@ -224,15 +214,15 @@ public static class UserPreferences
     }
 
     /// <summary>Moves the value of <paramref name="fromKey"/> to <paramref name="toKey"/> when the preference store holds it.</summary>
-    public static void TransferValue<T>(string fromKey, string? toKey, object? defaultValue)
+    public void TransferValue<T>(string fromKey, string? toKey, object? defaultValue)
     {
-        if (string.IsNullOrEmpty(toKey) || !Engine.Engine.Current.Preferences.HasKey(fromKey)) return;
+        if (string.IsNullOrEmpty(toKey) || !Engine.Preferences.HasKey(fromKey)) return;
         Save(toKey, Load<T>(fromKey, defaultValue));
         Delete(fromKey);
     }
 
     /// <summary>Puts the sound switches back to their defaults and applies them (the settings' reset).</summary>
-    public static void ResetSoundSwitches()
+    public void ResetSoundSwitches()
     {
         SetMusicEnabled(Defaults.MusicEnabled, true);
         SetSoundEffectsEnabled(Defaults.SoundEffectsEnabled, true);

@@ -6,7 +6,7 @@ namespace Tovel.Settings;
 [DataName("VoiceoversSection")]
 public sealed class VoiceoversSection : ToggleSwitchSection
 {
-    public override bool LoadState() => UserPreferences.VoiceoversEnabled;
+    public override bool LoadState() => Preferences.VoiceoversEnabled;
 
-    public override void SaveState(bool isOn) => UserPreferences.SetVoiceoversEnabled(isOn, true);
+    public override void SaveState(bool isOn) => Preferences.SetVoiceoversEnabled(isOn, true);
 }

@@ -445,8 +445,8 @@ public static class AdvertisementHelper
         state.AdServiceIndex = AdSaves.LoadInt(AdvertisementIndexSaveKey, state.AdServiceIndex);
         state.LastServedService = AdSaves.LoadString(LastSuccessfulServiceKey, string.Empty);
         AdvertisementTelemetry.LoadAdWatchedCount();
-        Settings.UserPreferences.PreferenceSaved -= OnPreferenceSaved;
-        Settings.UserPreferences.PreferenceSaved += OnPreferenceSaved;
+        Settings.UserPreferences.In(global::Tovel.Engine.Engine.Current).PreferenceSaved -= OnPreferenceSaved;
+        Settings.UserPreferences.In(global::Tovel.Engine.Engine.Current).PreferenceSaved += OnPreferenceSaved;
         ReloadConfiguration(state);
     }
 

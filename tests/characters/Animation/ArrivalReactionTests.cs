@@ -21,7 +21,7 @@ public sealed class ArrivalReactionTests : IDisposable
     {
         CharactersTypes.Register();
         _templates.Maker = id => (_rigs[id] = new CharacterRig(id)).Root;
-        _service = new CharactersService([FakeTemplates.Describe("Pimsa"), FakeTemplates.Describe("Garvo")], _templates);
+        _service = new CharactersService(_host.Engine, [FakeTemplates.Describe("Pimsa"), FakeTemplates.Describe("Garvo")], _templates);
         CoreServices.Set<ICharactersService>(_service);
         LoadBoth();
     }

@@ -60,7 +60,7 @@ public sealed class CharactersTabLayoutTests : IDisposable
         var page = Page();
 
         foreach (var row in page.CharacterToggles) row.Toggle!.IsOn = false;
-        Assert.Equal(Cast, CharactersTabLayout.LoadExclusions());
+        Assert.Equal(Cast, CharactersTabLayout.LoadExclusions(_host.Engine));
         foreach (var row in page.CharacterToggles) row.Toggle!.IsOn = true;
 
         Assert.Equal("[]", Saved);
@@ -78,14 +78,14 @@ public sealed class CharactersTabLayoutTests : IDisposable
 
         pressed!.OnClick.Invoke();
 
-        Assert.Equal(excluded, CharactersTabLayout.LoadExclusions());
+        Assert.Equal(excluded, CharactersTabLayout.LoadExclusions(_host.Engine));
         Assert.All(page.CharacterToggles, r => Assert.Equal(!excluded.Contains(r.CharacterID), r.IsOn));
     }
 
     [Fact]
     public void AnIdTheGameCannotMakeIsAGreyItalicRowThatCannotBeSwitchedYetExcludeAllListsIt()
     {
-        CoreServices.Set<ICharactersService>(new CharactersService());
+        CoreServices.Set<ICharactersService>(new CharactersService(_host.Engine));
         var page = Page();
         var row = Row(page, "Tolla");
 
@@ -96,7 +96,7 @@ public sealed class CharactersTabLayoutTests : IDisposable
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), row.Label.Color);
         Assert.True(row.UnavailabilityWarning!.ActiveSelf);
         page.ExcludeAllButton!.OnClick.Invoke();
-        Assert.Contains("Tolla", CharactersTabLayout.LoadExclusions());
+        Assert.Contains("Tolla", CharactersTabLayout.LoadExclusions(_host.Engine));
     }
 
     [Theory]
@@ -121,6 +121,6 @@ public sealed class CharactersTabLayoutTests : IDisposable
     {
         SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(CharactersTabLayout.ExclusionsSaveKey, saved);
 
-        Assert.Equal(expected, CharactersTabLayout.LoadExclusions());
+        Assert.Equal(expected, CharactersTabLayout.LoadExclusions(_host.Engine));
     }
 }

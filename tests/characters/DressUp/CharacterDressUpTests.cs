@@ -58,7 +58,7 @@ public sealed class CharacterDressUpTests
         var empty = Directory.CreateTempSubdirectory("no-dress-up").FullName;
         using var host = HeadlessHost.Create(new EngineOptions { ContentDir = empty });
         using var logs = new LogCapture();
-        var service = DressUpService.CreateDressUpService("KitchenStage");
+        var service = DressUpService.CreateDressUpService(host.Engine, "KitchenStage");
         var reported = 0;
         service.Initialize(_ => reported++);
         host.Step(3);
@@ -73,7 +73,7 @@ public sealed class CharacterDressUpTests
     {
         using var host = HeadlessHost.Create(new EngineOptions { ContentDir = RepositoryContent.Find() });
         GameTypes.Register();
-        var service = DressUpService.CreateDressUpService("KitchenStage");
+        var service = DressUpService.CreateDressUpService(host.Engine, "KitchenStage");
         Assert.Empty(service.GetCharacterDressUpItems("Pimsa"));
         host.Step(3);
         var reported = 0;

@@ -48,10 +48,10 @@ public sealed class CharacterReactionTests : IDisposable
     public void AReactionChosenForEveryoneIsWhatATapPlays()
     {
         var other = _c.Load("Tolla");
-        CharacterReactionEvent.SendEvent("Wave");
+        CharacterReactionEvent.SendEvent(_c.Host.Engine.Services, "Wave");
         Assert.Equal("Wave", _c.Root.GetComponent<CharacterTappable>()!.CurrentAnimation.Value);
         Assert.Equal("Wave", other.Owner.GetComponent<CharacterTappable>()!.CurrentAnimation.Value);
-        CharacterReactionEvent.SendEvent("Nonsense");
+        CharacterReactionEvent.SendEvent(_c.Host.Engine.Services, "Nonsense");
         Assert.Equal("Laugh2", other.Owner.GetComponent<CharacterTappable>()!.CurrentAnimation.Value);
     }
 
@@ -109,7 +109,7 @@ public sealed class CharacterReactionTests : IDisposable
         origin.Transform.Position = new Vector3(500, 0, 0);
         _c.Root.Transform.Position = new Vector3(500 + x, 0, 0);
         var finder = new ProximityCharacterFinder { Origin = origin.Transform, Radius = 100 };
-        Assert.True(found == finder.GetCharacters().Contains(PropOf(_c.Character)), name);
+        Assert.True(found == finder.GetCharacters(_c.Host.Engine).Contains(PropOf(_c.Character)), name);
     }
 
     [Fact]
@@ -117,18 +117,18 @@ public sealed class CharacterReactionTests : IDisposable
     {
         var tolla = _c.Load("Tolla");
         var kid = _c.Character;
-        var everyone = new BaseCharacterFinder().GetCharacters();
+        var everyone = new BaseCharacterFinder().GetCharacters(_c.Host.Engine);
         Assert.Equal(2, everyone.Count);
 
-        var kidsOnly = new BaseCharacterFinder { AcceptedTags = [CharacterTags.Character_KidShort] }.GetCharacters();
-        var noKids = new BaseCharacterFinder { RefusedTags = [CharacterTags.Character_KidShort] }.GetCharacters();
+        var kidsOnly = new BaseCharacterFinder { AcceptedTags = [CharacterTags.Character_KidShort] }.GetCharacters(_c.Host.Engine);
+        var noKids = new BaseCharacterFinder { RefusedTags = [CharacterTags.Character_KidShort] }.GetCharacters(_c.Host.Engine);
         Assert.Equal(everyone.Count, kidsOnly.Count + noKids.Count);
         Assert.Equal([PropOf(tolla)], kidsOnly);
 
         tolla.SetTrayCharacter(true);
-        Assert.DoesNotContain(PropOf(tolla), new BaseCharacterFinder().GetCharacters());
-        Assert.Contains(PropOf(tolla), new BaseCharacterFinder { IncludeTrayCharacters = true }.GetCharacters());
-        Assert.Equal([PropOf(kid)], new OnScreenCharacterFinder { IncludeTrayCharacters = true }.GetCharacters());
+        Assert.DoesNotContain(PropOf(tolla), new BaseCharacterFinder().GetCharacters(_c.Host.Engine));
+        Assert.Contains(PropOf(tolla), new BaseCharacterFinder { IncludeTrayCharacters = true }.GetCharacters(_c.Host.Engine));
+        Assert.Equal([PropOf(kid)], new OnScreenCharacterFinder { IncludeTrayCharacters = true }.GetCharacters(_c.Host.Engine));
     }
 
     [Fact]

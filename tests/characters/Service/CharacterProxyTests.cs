@@ -18,7 +18,7 @@ public sealed class CharacterProxyTests : IDisposable
         // Proxy files are read at once, as the rooms' tests read them, so a proxy asks for its character on the frames
         // these tests count rather than whenever a file job comes round.
         CoreServices.Set<Tovel.Theatre.ITheatreFileSystem>(new Tovel.Theatre.TheatreFileSystem(_host.Engine.Paths.TemporaryCachePath, synchronous: true));
-        _service = new CharactersService([FakeTemplates.Describe("Pimsa"), FakeTemplates.Describe("Garvo")], _templates);
+        _service = new CharactersService(_host.Engine, [FakeTemplates.Describe("Pimsa"), FakeTemplates.Describe("Garvo")], _templates);
         CoreServices.Set<ICharactersService>(_service);
     }
 

@@ -31,7 +31,7 @@ public sealed class CharacterRendererTests : IDisposable
     [Fact]
     public void TheBodyIsEveryRendererUnderTheRootButTheDressUpAnchors()
     {
-        var renderer = new CharacterRenderer(_wardrobe, _root, "Pimsa");
+        var renderer = new CharacterRenderer(_host.Engine.Services, _wardrobe, _root, "Pimsa");
 
         Assert.Equal([_body, _hidden], renderer.ActiveRenderers);
     }
@@ -39,7 +39,7 @@ public sealed class CharacterRendererTests : IDisposable
     [Fact]
     public void AShaderGoesOnTheWholeCharacterAndOnWhatItPutsOnMeanwhileThenComesOff()
     {
-        var renderer = new CharacterRenderer(_wardrobe, _root, "Pimsa");
+        var renderer = new CharacterRenderer(_host.Engine.Services, _wardrobe, _root, "Pimsa");
         var hat = Child("Hat").AddComponent<SpriteRenderer>();
         var scarf = Child("Scarf").AddComponent<SpriteRenderer>();
 
@@ -64,12 +64,12 @@ public sealed class CharacterRendererTests : IDisposable
     [Fact]
     public void WithoutRenderersOrWithoutTheServiceAShaderChangesNothing()
     {
-        var bare = new CharacterRenderer(null, new SceneObject("Empty"), "Garvo");
+        var bare = new CharacterRenderer(_host.Engine.Services, null, new SceneObject("Empty"), "Garvo");
         bare.ApplyShader("Clip");
         Assert.Null(bare.ShaderName);
 
         CoreServices.Set<IMaterialsService>(null!);
-        var renderer = new CharacterRenderer(null, _root, "Pimsa");
+        var renderer = new CharacterRenderer(_host.Engine.Services, null, _root, "Pimsa");
         renderer.ApplyShader("Clip");
         renderer.SetColorProperty("_Tint", Color.White);
         renderer.RestoreShader();
@@ -81,7 +81,7 @@ public sealed class CharacterRendererTests : IDisposable
     [Fact]
     public void ClothesChangedWithNoShaderOnKeepTheirOwnMaterials()
     {
-        var renderer = new CharacterRenderer(_wardrobe, _root, "Pimsa");
+        var renderer = new CharacterRenderer(_host.Engine.Services, _wardrobe, _root, "Pimsa");
         var hat = Child("Hat").AddComponent<SpriteRenderer>();
 
         _wardrobe.PutOn(hat);

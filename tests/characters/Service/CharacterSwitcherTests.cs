@@ -8,9 +8,13 @@ namespace Tovel.Characters.Tests.Service;
 public sealed class CharacterSwitcherTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.Create();
-    private readonly CharactersService _service = new();
+    private readonly CharactersService _service;
 
-    public CharacterSwitcherTests() => CoreServices.Set<ICharactersService>(_service);
+    public CharacterSwitcherTests()
+    {
+        _service = new(_host.Engine);
+        CoreServices.Set<ICharactersService>(_service);
+    }
 
     public void Dispose()
     {

@@ -14,6 +14,7 @@ public sealed class CharactersServiceTests : IDisposable
     public CharactersServiceTests()
     {
         _service = new CharactersService(
+            _host.Engine,
             [FakeTemplates.Describe("Pimsa"), FakeTemplates.Describe("Garvo"), FakeTemplates.Describe("Plainy", "Plain"), new CharacterDescriptor("Nobody", null)],
             _templates);
         _service.CharacterLoaded += (_, c) => _heard.Add("loaded " + c.ID);
@@ -44,7 +45,7 @@ public sealed class CharactersServiceTests : IDisposable
 
     [Fact]
     public void DescriptionsWhoseIdsDifferOnlyInLetterCaseAreRefused() =>
-        Assert.Throws<ArgumentException>(() => new CharactersService([FakeTemplates.Describe("Tolla"), FakeTemplates.Describe("TOLLA")], _templates));
+        Assert.Throws<ArgumentException>(() => new CharactersService(_host.Engine, [FakeTemplates.Describe("Tolla"), FakeTemplates.Describe("TOLLA")], _templates));
 
     // Every load ends for its caller, and a copy that is not a character does not stay in the scene.
     [Theory]
@@ -125,7 +126,7 @@ public sealed class CharactersServiceTests : IDisposable
     [Fact]
     public void ACharacterWithAnEmptyIdIsAnnouncedButNotRegistered()
     {
-        var service = new CharactersService([FakeTemplates.Describe("Blank", "Character:")], _templates);
+        var service = new CharactersService(_host.Engine, [FakeTemplates.Describe("Blank", "Character:")], _templates);
         var heard = new List<ICharacter>();
         service.CharacterLoaded += (_, c) => heard.Add(c);
 
@@ -160,7 +161,7 @@ public sealed class CharactersServiceTests : IDisposable
         CoreServices.Set<ICharactersService>(_service);
         _service.Load("Garvo");
 
-        new CharacterActivator().ActivateCharacter("pimsa");
+        new CharacterActivator(_host.Engine.Services).ActivateCharacter("pimsa");
         _templates.Made[0].Finish();
 
         Assert.Null(_service.ActiveCharacter);

@@ -104,8 +104,8 @@ public sealed class CharacterPreviewsServiceTests : IDisposable
         seasons.Add("Christmas", isEnabled: true);
         CoreServices.Set<ISeasonalService>(new SeasonalService(Tovel.Engine.EngineServices.Current, seasons));
 
-        var references = settings.GetPrioritizedPreviewAtlases();
-        var service = new CharacterPreviewsService(references, null);
+        var references = settings.GetPrioritizedPreviewAtlases(_host.Engine);
+        var service = new CharacterPreviewsService(_host.Engine, references, null);
 
         Assert.Equal(new[] { "CharacterTray", "CharacterTrayHalloween", "NoSuchAtlas" }, references);
         Assert.Equal(new[] { "CharacterTray", "CharacterTrayHalloween", null }, service.PrioritizedPreviewAtlases.Select(a => a?.AtlasName));
@@ -121,7 +121,7 @@ public sealed class CharacterPreviewsServiceTests : IDisposable
         var settings = DataAsset.CreateInstance<CharacterPreviewsSettings>();
         settings.PreviewAtlasPerSeasonal.Add(new SeasonalAtlasMapping { Season = "Halloween", AtlasReference = "CharacterTrayHalloween" });
 
-        Assert.Equal(new[] { "CharacterTray" }, settings.GetPrioritizedPreviewAtlases());
+        Assert.Equal(new[] { "CharacterTray" }, settings.GetPrioritizedPreviewAtlases(_host.Engine));
     }
 
     [Fact]

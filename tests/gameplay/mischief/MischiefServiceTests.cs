@@ -267,7 +267,7 @@ public sealed class MischiefServiceTests : IDisposable
     [Fact]
     public void DataThatCannotBeLoadedIsReportedOnceAndLeavesTheServiceEmpty()
     {
-        var service = new MischiefService("00000000000000000000000000000000");
+        var service = new MischiefService(_host.Engine, "00000000000000000000000000000000");
         var reported = new List<IAsyncInitializable>();
         service.Initialize(reported.Add);
         _host.Step(5, Frame);

@@ -34,7 +34,7 @@ public sealed class CharacterTabsTests : SettingsGameTest
         Assert.Equal(["Fenni", "Garvo", "Hoppel", "Ommie", "Pimsa", "Tolla"], layout.CharacterToggles.Select(r => r.CharacterID));
         Assert.All(layout.CharacterToggles, r => Assert.True(r.IsAvailableInGame && r.IsOn));
         layout.CharacterToggles.Single(r => r.CharacterID == "Garvo").Toggle!.IsOn = false;
-        Assert.Equal(["Garvo"], CharactersTabLayout.LoadExclusions());
+        Assert.Equal(["Garvo"], CharactersTabLayout.LoadExclusions(Host.Engine));
     }
 
     [Fact]

@@ -26,9 +26,9 @@ public sealed class SettingsButtonsFlowTests : SettingsGameTest
         }
     }
 
-    private static SettingsConfiguration Configure(string json)
+    private SettingsConfiguration Configure(string json)
     {
-        var configuration = SettingsInitializer.Configuration!;
+        var configuration = SettingsState.In(Host.Engine).Configuration!;
         var file = new JsonFile();
         file.ParseFromString(json);
         configuration.LoadFromJsonFile(file);

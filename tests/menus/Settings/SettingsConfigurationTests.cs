@@ -58,8 +58,8 @@ public sealed class SettingsConfigurationTests : SettingsTest
     public void SectionsAreHiddenByTheConfigurationAndByOtherCodeButNeverOneWithoutAnId()
     {
         var settings = Loaded<SettingsConfiguration>("{ \"DisabledSections\": [\"CREDITS\", \"\"] }");
-        SettingsConfiguration.CustomDisabledSectionIds.Add("RESET");
-        SettingsConfiguration.CustomDisabledSectionIds.Add("");
+        SettingsState.In(Host.Engine).CustomDisabledSectionIds.Add("RESET");
+        SettingsState.In(Host.Engine).CustomDisabledSectionIds.Add("");
 
         Assert.False(settings.IsSectionEnabled("CREDITS"));
         Assert.True(settings.IsSectionEnabled("credits"));
@@ -137,7 +137,7 @@ public sealed class SettingsConfigurationTests : SettingsTest
         Texts.Texts["A3"] = "By itself.";
         var pairs = new Dictionary<string, string> { ["Q0"] = "A0", ["Q1"] = "A1", ["Q2"] = "A2", ["Q3"] = "A3", ["Q4"] = "A4" };
 
-        Assert.Equal("Where?\nHere\nTap a room.\n\n\nSave?\nBy itself.", HowToPlaySection.Format(pairs));
+        Assert.Equal("Where?\nHere\nTap a room.\n\n\nSave?\nBy itself.", HowToPlaySection.Format(Host.Engine, pairs));
     }
 
     private sealed class Document : LocalizedTextFileConfiguration
@@ -246,11 +246,11 @@ public sealed class SettingsConfigurationTests : SettingsTest
         var locales = new[] { At("en-GB"), At("en-US"), At("fr") };
         var counts = LanguageSection.GetLanguageOccurrences(locales);
 
-        Assert.Equal(new[] { "LANGUAGE_EN_GB", "LANGUAGE_EN_US", "LANGUAGE_NAME_FR" }, locales.Select(l => LanguageData.GetEndonym(l, counts[l.Language.GetTag()!] > 1)));
-        Assert.Equal("LANGUAGE_NAME_EN", LanguageData.GetEndonym(At("en-GB"), false));
-        Assert.Equal("LANGUAGE_NAME_ZH_HANT", LanguageData.GetEndonym(At("zh-Hant"), true));
-        Assert.Null(LanguageData.GetEndonym(At("cy"), false));
+        Assert.Equal(new[] { "LANGUAGE_EN_GB", "LANGUAGE_EN_US", "LANGUAGE_NAME_FR" }, locales.Select(l => LanguageData.GetEndonym(Host.Engine, l, counts[l.Language.GetTag()!] > 1)));
+        Assert.Equal("LANGUAGE_NAME_EN", LanguageData.GetEndonym(Host.Engine, At("en-GB"), false));
+        Assert.Equal("LANGUAGE_NAME_ZH_HANT", LanguageData.GetEndonym(Host.Engine, At("zh-Hant"), true));
+        Assert.Null(LanguageData.GetEndonym(Host.Engine, At("cy"), false));
         Assert.Equal(52, LanguageData.Keys.Count);
-        Assert.Throws<ArgumentNullException>("locale", () => LanguageData.GetEndonym(null!, false));
+        Assert.Throws<ArgumentNullException>("locale", () => LanguageData.GetEndonym(Host.Engine, null!, false));
     }
 }

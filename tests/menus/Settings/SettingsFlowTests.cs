@@ -71,7 +71,7 @@ public sealed class SettingsFlowTests : IDisposable
             // From the frame of the tap the music is muted and stored off; only its switch's own sound follows it.
             Assert.False(toggle.IsOn);
             Assert.True(AudioManager.Instance!.IsMusicMuted);
-            Assert.False(UserPreferences.MusicEnabled);
+            Assert.False(UserPreferences.In(host.Engine).MusicEnabled);
             host.Step(60);
             Assert.False(string.IsNullOrEmpty(AudioManager.Instance.PlayingMusicClipName), "the music goes on playing, unheard");
             Assert.True(Loudness(host, 60) < 1e-4f, "the music still reaches the mixer's output");
@@ -106,7 +106,7 @@ public sealed class SettingsFlowTests : IDisposable
 
         using (var host = StartGame())
         {
-            Assert.False(UserPreferences.MusicEnabled);
+            Assert.False(UserPreferences.In(host.Engine).MusicEnabled);
             Assert.True(AudioManager.Instance!.IsMusicMuted);
             Assert.True(Loudness(host, 60) < 1e-4f, "the music is heard after the restart");
             Assert.Equal("fr", CoreServices.Get<ILocalizationService>()!.Locale!.ID);

@@ -44,7 +44,7 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
     [Fact]
     public void AnExtraRowIsMadeOncePerConfigurationAndReplacedByTheNextOne()
     {
-        var configuration = SettingsInitializer.Configuration!;
+        var configuration = SettingsState.In(Host.Engine).Configuration!;
         configuration.CustomButtons.Add(Resources.Load<Template>("UI/Settings/LanguageButton"));
         SettingsGame.OpenSettings(Host);
         var content = View.Content!;
@@ -79,11 +79,11 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
         Assert.Equal(string.Format("Row{0:00}", content.ChildCount - 1), content.GetChild(content.ChildCount - 1).Owner.Name);
     }
 
-    private static void Update(string json)
+    private void Update(string json)
     {
         var file = new Tovel.Types.JsonFile();
         file.ParseFromString(json);
-        SettingsInitializer.Configuration!.Reload(file);
+        SettingsState.In(Host.Engine).Configuration!.Reload(file);
     }
 
     private bool Shown(string sectionId) =>
@@ -101,8 +101,8 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
         Assert.True(Shown("RESET"));
 
         FakeHouseAdvertisements.Install().CanToggleAdvertisement = true;
-        var handler = SettingsConfiguration.ResetHandler;
-        SettingsConfiguration.ResetHandler = null;
+        var handler = SettingsState.In(Host.Engine).ResetHandler;
+        SettingsState.In(Host.Engine).ResetHandler = null;
         Update("{ \"DisabledSections\": [\"HOW_TO_PLAY\"] }");
         // An update hides at once; what it lets through shows when the screen next gains focus.
         Assert.False(Shown("HOW_TO_PLAY"));
@@ -111,7 +111,7 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
         Assert.True(Shown("CREDITS"));
         Assert.True(Shown("ADVERTISEMENTS"));
         Assert.False(Shown("RESET"));
-        SettingsConfiguration.ResetHandler = handler;
+        SettingsState.In(Host.Engine).ResetHandler = handler;
     }
 
     [Fact]
@@ -317,7 +317,7 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
         SettingsGame.Tap(Host, music);
         var french = Assert.Single(Assert.Single(Host.Engine.FindAll<LanguageSection>()).Buttons, b => b.Locale?.ID == "fr");
         SettingsGame.Tap(Host, french);
-        Assert.False(UserPreferences.MusicEnabled);
+        Assert.False(UserPreferences.In(Host.Engine).MusicEnabled);
 
         // Cancelled, the prompt changes nothing.
         SettingsGame.ScrollTo(Host, SceneObject.Find("Settings")!.Transform.FindDeep("Reset Button")!);
@@ -325,7 +325,7 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
         Until("DIALOG_PROMPT");
         Host.TapButton("DialogPrompt", "No Button");
         Until("SETTINGS");
-        Assert.False(UserPreferences.MusicEnabled);
+        Assert.False(UserPreferences.In(Host.Engine).MusicEnabled);
 
         Host.TapButton("Settings", "Reset Button");
         Until("DIALOG_PROMPT");
@@ -333,7 +333,7 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
         Until("SETTINGS");
         Host.Step(20);
 
-        Assert.True(UserPreferences.MusicEnabled);
+        Assert.True(UserPreferences.In(Host.Engine).MusicEnabled);
         Assert.False(Tovel.Audio.AudioManager.Instance!.IsMusicMuted);
         Assert.True(music.IsOn);
         Assert.Equal("en", CoreServices.Get<ILocalizationService>()!.Locale!.Language.GetTag());

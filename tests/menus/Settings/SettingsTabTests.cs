@@ -35,7 +35,7 @@ public sealed class SettingsTabTests : SettingsGameTest
         Host.Step(5);
 
         Assert.Equal("LANDING_PAGE", FlowManager.Instance.CurrentView?.Key);
-        Assert.Same(SettingsInitializer.Configuration, tab.View!.Configuration);
+        Assert.Same(SettingsState.In(Host.Engine).Configuration, tab.View!.Configuration);
         var music = Assert.Single(Host.Engine.FindAll<MusicSection>());
         Assert.True(music.Owner.ActiveInHierarchy);
         Assert.True(music.Transform.IsChildOf(dashboard.Transform), "the rows are not inside the dashboard");

@@ -9,13 +9,15 @@ public sealed class UserPreferencesTests : SettingsTest
 {
     public UserPreferencesTests()
     {
-        UserPreferences.MobileDataEnabledKey = "MobileDataEnabled";
-        UserPreferences.MusicEnabledKey = "MusicEnabled";
-        UserPreferences.SoundEffectsEnabledKey = "SoundEffectsEnabled";
-        UserPreferences.VoiceoversEnabledKey = "VoiceoversEnabled";
+        Preferences.MobileDataEnabledKey = "MobileDataEnabled";
+        Preferences.MusicEnabledKey = "MusicEnabled";
+        Preferences.SoundEffectsEnabledKey = "SoundEffectsEnabled";
+        Preferences.VoiceoversEnabledKey = "VoiceoversEnabled";
     }
 
     private static PreferenceStore Store => Engine.Engine.Current.Preferences;
+
+    private UserPreferences Preferences => UserPreferences.In(Host.Engine);
 
     [Theory]
     // An old key moves to its new one and is removed; the new key's own value gives way to it.
@@ -29,18 +31,18 @@ public sealed class UserPreferencesTests : SettingsTest
     [InlineData("isSFXOn", 2, "SoundEffectsEnabled", "SoundEffectsEnabled", 1)]
     public void AnOldKeyIsMovedOnceToItsKeyAndRemoved(string oldKey, int stored, string renamed, string newKey, int expected)
     {
-        if (oldKey == "isMusicOn") UserPreferences.MusicEnabledKey = renamed;
+        if (oldKey == "isMusicOn") Preferences.MusicEnabledKey = renamed;
         Store.SetInt(newKey, 1 - expected);
         Store.SetInt(oldKey, stored);
 
-        UserPreferences.TransferLegacySettings();
+        Preferences.TransferLegacySettings();
 
         Assert.False(Store.HasKey(oldKey));
         Assert.Equal(expected, Store.GetInt(newKey));
 
         // A second run finds nothing to move: a later change stands.
         Store.SetInt(newKey, 1 - expected);
-        UserPreferences.TransferLegacySettings();
+        Preferences.TransferLegacySettings();
         Assert.Equal(1 - expected, Store.GetInt(newKey));
     }
 
@@ -49,10 +51,10 @@ public sealed class UserPreferencesTests : SettingsTest
     {
         SaveManager.Instance.Overrides["isMusicOn"] = 0;
 
-        UserPreferences.TransferLegacySettings();
+        Preferences.TransferLegacySettings();
 
         Assert.False(Store.HasKey("MusicEnabled"));
-        Assert.True(UserPreferences.MusicEnabled);
+        Assert.True(Preferences.MusicEnabled);
     }
 
     [Fact]
@@ -60,13 +62,13 @@ public sealed class UserPreferencesTests : SettingsTest
     {
         Store.SetInt("isMusicOn", 0);
 
-        UserPreferences.Load();
+        Preferences.Load();
 
         Assert.Equal(1, Store.GetInt(UserPreferences.AdvertisementsEnabledKey));
-        Assert.True(UserPreferences.SoundEffectsEnabled);
-        Assert.True(UserPreferences.VoiceoversEnabled);
-        Assert.False(UserPreferences.MobileDataEnabled);
-        Assert.False(UserPreferences.MusicEnabled);
+        Assert.True(Preferences.SoundEffectsEnabled);
+        Assert.True(Preferences.VoiceoversEnabled);
+        Assert.False(Preferences.MobileDataEnabled);
+        Assert.False(Preferences.MusicEnabled);
         Assert.False(Store.HasKey("isMusicOn"));
         Assert.True(AudioManager.Instance!.IsMusicMuted);
         Assert.False(AudioManager.Instance.IsSFXMuted);
@@ -75,20 +77,20 @@ public sealed class UserPreferencesTests : SettingsTest
     [Fact]
     public void ApplyingWithoutSavingMutesButKeepsTheStoredSwitch()
     {
-        UserPreferences.MusicEnabled = true;
+        Preferences.MusicEnabled = true;
 
-        UserPreferences.SetMusicEnabled(false, false);
+        Preferences.SetMusicEnabled(false, false);
 
         Assert.True(AudioManager.Instance!.IsMusicMuted);
         Assert.Equal(1, Store.GetInt("MusicEnabled"));
-        UserPreferences.Load();
+        Preferences.Load();
         Assert.False(AudioManager.Instance.IsMusicMuted);
     }
 
     [Fact]
     public void VoicesOffSilenceBothTheAudioManagersVoicesAndTheVoiceManager()
     {
-        UserPreferences.VoiceoversEnabled = false;
+        Preferences.VoiceoversEnabled = false;
 
         Assert.False(AudioManager.Instance!.IsVOEnabled);
         Assert.False(Audio.Voiceovers.VoiceoverManager.Instance.IsEnabled);
@@ -109,9 +111,9 @@ public sealed class UserPreferencesTests : SettingsTest
     public void ARefusedWriteNamesWhyStoresNothingAndIsNotAnnouncedAsSaved(string? key, object? value, string? error)
     {
         var saved = new List<string>();
-        UserPreferences.PreferenceSaved += (k, _) => saved.Add(k);
+        Preferences.PreferenceSaved += (k, _) => saved.Add(k);
 
-        UserPreferences.Save(key, value);
+        Preferences.Save(key, value);
 
         Assert.Equal(error, Assert.Single(Lines(LogType.Error, "Settings")));
         Assert.Empty(saved);
@@ -122,9 +124,9 @@ public sealed class UserPreferencesTests : SettingsTest
     public void ARealTheSaveManagerRefusesIsNotAnnouncedAsSaved()
     {
         var saved = new List<string>();
-        UserPreferences.PreferenceSaved += (k, _) => saved.Add(k);
+        Preferences.PreferenceSaved += (k, _) => saved.Add(k);
 
-        UserPreferences.Save("Volume", float.NaN);
+        Preferences.Save("Volume", float.NaN);
 
         Assert.Empty(saved);
         Assert.False(Store.HasKey("Volume"));
@@ -135,13 +137,13 @@ public sealed class UserPreferencesTests : SettingsTest
     {
         var saved = new List<(string, object)>();
         var loaded = new List<(string, object?)>();
-        UserPreferences.PreferenceSaved += (k, v) => saved.Add((k, v));
-        UserPreferences.PreferenceLoaded += (k, v) => loaded.Add((k, v));
+        Preferences.PreferenceSaved += (k, v) => saved.Add((k, v));
+        Preferences.PreferenceLoaded += (k, v) => loaded.Add((k, v));
 
-        UserPreferences.Save("Flag", true);
-        UserPreferences.Save("Real", 1.5f);
-        UserPreferences.Save("Whole", 7);
-        UserPreferences.Save("Words", "hello");
+        Preferences.Save("Flag", true);
+        Preferences.Save("Real", 1.5f);
+        Preferences.Save("Whole", 7);
+        Preferences.Save("Words", "hello");
 
         Assert.Equal(1, Store.GetInt("Flag"));
         Assert.Equal(1.5f, Store.GetFloat("Real"));
@@ -149,27 +151,27 @@ public sealed class UserPreferencesTests : SettingsTest
         Assert.Equal("hello", Store.GetString("Words"));
         Assert.Equal(new (string, object)[] { ("Flag", true), ("Real", 1.5f), ("Whole", 7), ("Words", "hello") }, saved);
 
-        Assert.True(UserPreferences.Load<bool>("Flag"));
-        Assert.Equal(1.5f, UserPreferences.Load<float>("Real"));
-        Assert.Equal(7, UserPreferences.Load<int>("Whole"));
-        Assert.Equal("hello", UserPreferences.Load<string>("Words"));
-        Assert.Equal(3, UserPreferences.Load<int>("Missing", 3));
+        Assert.True(Preferences.Load<bool>("Flag"));
+        Assert.Equal(1.5f, Preferences.Load<float>("Real"));
+        Assert.Equal(7, Preferences.Load<int>("Whole"));
+        Assert.Equal("hello", Preferences.Load<string>("Words"));
+        Assert.Equal(3, Preferences.Load<int>("Missing", 3));
         Assert.Equal(5, loaded.Count);
         Assert.DoesNotContain(Log.Lines, l => l.Type == LogType.Error);
 
-        Assert.Equal(4.0, UserPreferences.Load<double>("Real", 4.0));
+        Assert.Equal(4.0, Preferences.Load<double>("Real", 4.0));
         Assert.Equal("Unable to load object of type \"Double\".", Assert.Single(Lines(LogType.Error, "Settings")));
     }
 
     [Fact]
     public void BeforeTheKeysAreNamedAReadAnswersTheDefaultAndASwitchIsHeardButNotStored()
     {
-        UserPreferences.MusicEnabledKey = null;
+        Preferences.MusicEnabledKey = null;
 
-        UserPreferences.MusicEnabled = false;
+        Preferences.MusicEnabled = false;
 
         Assert.Equal("Key is null or empty.", Assert.Single(Lines(LogType.Error, "Settings")));
         Assert.True(AudioManager.Instance!.IsMusicMuted);
-        Assert.True(UserPreferences.MusicEnabled);
+        Assert.True(Preferences.MusicEnabled);
     }
 }

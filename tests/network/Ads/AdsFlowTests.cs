@@ -96,7 +96,7 @@ public sealed class AdsFlowTests : IDisposable
         Assert.False(AdvertisementHelper.IsAttemptingToShowAd);
         // The settings now offer the grown-up's ad switch; switched off, the next request brings no hub.
         Assert.True(CoreServices.Get<IHouseAdvertisements>()!.CanToggleAdvertisement);
-        UserPreferences.SetAdvertisementsEnabled(false);
+        UserPreferences.In(Host.Engine).SetAdvertisementsEnabled(false);
         AdvertisementHelper.PreloadAdvertisement(MoreAppsHub.Location, false);
         AdvertisementHelper.ShowAdvertisement(MoreAppsHub.Location, 0, "", false);
         Host.Step(30);

@@ -71,7 +71,7 @@ public sealed class KitchenTrayPreviewWindowTests
         window.Wait(5);
         window.Then(() =>
         {
-            excluded = CharactersTabLayout.LoadExclusions();
+            excluded = CharactersTabLayout.LoadExclusions(Engine.Engine.Current);
             SceneObject.Destroy(page!.Owner.Transform.Parent!.Owner);
         });
         window.Enter("GO_TO_KITCHEN_STAGE");

@@ -54,11 +54,11 @@ public sealed class BasketHoverCombination : CombinationBehaviour, IPropComponen
 
     public void HideHints()
     {
-        if (OwnerCombinable is CombinableBehaviour { IsBeingDragged: true } owner) CoreServices.Get<ICombinationsService>()?.HideHints(owner);
+        if (OwnerCombinable is CombinableBehaviour { IsBeingDragged: true } owner) Engine.Services.Get<ICombinationsService>()?.HideHints(owner);
     }
 
     public void ShowHints()
     {
-        if (OwnerCombinable is CombinableBehaviour { IsBeingDragged: true } owner) CoreServices.Get<ICombinationsService>()?.DisplayHints(owner);
+        if (OwnerCombinable is CombinableBehaviour { IsBeingDragged: true } owner) Engine.Services.Get<ICombinationsService>()?.DisplayHints(owner);
     }
 }

@@ -18,6 +18,6 @@ public sealed class GrowableBurstParticleEffectReaction : GrowableReaction
 
     public override void OnGrowableReacted(Growable owner)
     {
-        if (CoreServices.TryGet<IVisualEffectsService>(out var effects)) effects!.Play(_vfxIdOnReacted, owner.Transform.Position + _transformOffset);
+        if (Engine.Services.Get<IVisualEffectsService>() is { } effects) effects.Play(_vfxIdOnReacted, owner.Transform.Position + _transformOffset);
     }
 }

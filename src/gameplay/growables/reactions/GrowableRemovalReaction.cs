@@ -17,10 +17,10 @@ public sealed class GrowableRemovalReaction : GrowableReaction
 
     public override void OnGrowableReacted(Growable owner)
     {
-        if (CoreServices.TryGet<IVisualEffectsService>(out var effects))
+        if (Engine.Services.Get<IVisualEffectsService>() is { } effects)
         {
             var at = _vfxPosition is { IsDestroyed: false } point ? point.Position : owner.Transform.Position;
-            effects!.Play(_vfxId, at);
+            effects.Play(_vfxId, at);
         }
         owner.DestroyGrowable();
     }
