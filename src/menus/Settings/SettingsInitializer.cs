@@ -45,7 +45,7 @@ public sealed class SettingsInitializer : ModuleInitializer
     {
         var configuration = Load<SettingsConfiguration>(ConfigurationResourcePath);
         Configuration = configuration;
-        NativeWebViewTelemetry.PrivacyPolicyUrl = configuration.GetUrl(SettingsUrlType.PrivacyPolicy);
+        NativeWebViewTelemetry.In(Engine!).PrivacyPolicyUrl = configuration.GetUrl(SettingsUrlType.PrivacyPolicy);
         configuration.Updated += OnConfigurationUpdated;
         UserPreferences.Load();
         if (CoreServices.Get<ICloudSaving>() is { } cloud) cloud.ReadComplete += UserPreferences.Load;

@@ -327,7 +327,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
         _parentObject = parent;
         ViewLocation = FlowManager.IsInstanceNull ? string.Empty : FlowManager.Instance.CurrentView?.Key ?? string.Empty;
         _templateCache = templatePath;
-        if (!ShouldShow(_locationEntry) || !TovelInternetReachability.IsInternetReachable) return;
+        if (!ShouldShow(_locationEntry) || !TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current)) return;
         _button ??= CreateTovelNetworkHubButton(parent);
         _button.ShowButton();
     }
@@ -402,7 +402,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     {
         LogTelemetryEventWithLocation("TovelNetworkHubButton.ButtonTapped", null);
         TovelNetworkHubButtonTapped?.Invoke();
-        if (!TovelInternetReachability.IsInternetReachable || FlowManager.IsInstanceNull) return;
+        if (!TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current) || FlowManager.IsInstanceNull) return;
         _tappedLocation = _locationCache;
         var parameters = new Dictionary<string, object?>(StringComparer.Ordinal)
         {

@@ -3,12 +3,13 @@ namespace Tovel.Platforms.Tests.Permissions;
 public sealed class PermissionsTests : PlatformTest
 {
     private readonly FixedStatuses _statuses = new();
-    private readonly PermissionsService _service = new();
+    private readonly PermissionsService _service;
     private readonly List<string> _updates = new();
 
     public PermissionsTests()
     {
-        Platforms.Permissions.DeviceStatuses = _statuses;
+        _service = new PermissionsService(Host.Engine);
+        Platforms.Permissions.SetDeviceStatuses(Host.Engine.Services, _statuses);
         _statuses.Statuses[PermissionMediaType.Camera] = PermissionStatusType.Unknown;
         _statuses.Statuses[PermissionMediaType.Mic] = PermissionStatusType.Unknown;
         _service.Updated += p => _updates.Add(p.ID);
