@@ -4,7 +4,7 @@ namespace Tovel.Debugging.Dashboard;
 
 public sealed partial class Dashboard
 {
-    private static AssetSystem Assets => global::Tovel.Engine.Engine.Current.Assets;
+    private AssetSystem Assets => Engine.Assets;
 
     private void PopulateDropdown()
     {

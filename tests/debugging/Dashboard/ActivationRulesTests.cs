@@ -99,7 +99,7 @@ public sealed class ReleaseActivationTests : DebugTest
         CoreServices.Set<IDashboardGate>(_gate);
         DashboardActivator.Initialize();
         Step(3);
-        return SceneQueries.FindFirst<DashboardActivator>()!;
+        return SceneQueries.FindFirst<DashboardActivator>(Running)!;
     }
 
     public override void Dispose()

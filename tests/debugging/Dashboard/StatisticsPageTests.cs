@@ -17,7 +17,7 @@ public sealed class StatisticsPageTests : DebugTest
         var dashboard = DashboardActivator.CurrentDashboard!;
         dashboard.LoadContent(StatisticsTab.TabName);
         Step(8);
-        var layout = SceneQueries.FindFirst<StatisticsTabLayout>()!;
+        var layout = SceneQueries.FindFirst<StatisticsTabLayout>(Running)!;
         Assert.Equal(30, layout.TemplateInstances.Count);
         var triangles = layout.TemplateInstances.Select(b => b.GetComponent<StatisticsTabButton>()!).Single(b => b.FullName == typeof(TrianglesCountRecorder).FullName);
         Assert.Equal("Triangles Count Recorder", triangles.Label);
