@@ -14,15 +14,15 @@ public sealed class EngineChangeTests : DebugTest
     [Fact]
     public void TheDashboardActivatorStartsUninitializedUnderTheNextEngine()
     {
-        DashboardActivator.Initialize();
+        DashboardActivator.Initialize(global::Tovel.Engine.Engine.Current);
         Step(3);
-        Assert.True(DashboardActivator.IsInitialized);
+        Assert.True(DashboardActivator.IsInitialized(global::Tovel.Engine.Engine.Current));
 
         using var next = NextEngine();
 
-        Assert.False(DashboardActivator.IsInitialized);
-        Assert.Null(DashboardActivator.CurrentDashboard);
-        Assert.Null(DashboardActivator.Configuration);
+        Assert.False(DashboardActivator.IsInitialized(global::Tovel.Engine.Engine.Current));
+        Assert.Null(DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current));
+        Assert.Null(DashboardActivator.GetConfiguration(global::Tovel.Engine.Engine.Current));
     }
 
     [Fact]

@@ -12,9 +12,9 @@ public sealed class StatisticsPageTests : DebugTest
     public void PickingARecorderAndPressingShowClosesTheDashboardAndLeavesItsLineOnTheOverlay()
     {
         Assert.True(Host.LoadFirstScene());
-        DashboardActivator.ActivateDashboard();
+        DashboardActivator.ActivateDashboard(global::Tovel.Engine.Engine.Current);
         Step(8);
-        var dashboard = DashboardActivator.CurrentDashboard!;
+        var dashboard = DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)!;
         dashboard.LoadContent(StatisticsTab.TabName);
         Step(8);
         var layout = SceneQueries.FindFirst<StatisticsTabLayout>(Running)!;
