@@ -25,7 +25,7 @@ public sealed class DeliveryInitializer : ModuleInitializer
         var catalogue = new PackCatalogue(engine.Paths.PersistentDataPath);
         catalogue.Load();
         // A development build may take some packs from a download host: its release lies in the data folder.
-        if (BuildInfo.IsDevelopmentBuild) catalogue.LoadFromDeployment(engine.Paths.PersistentDataPath);
+        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) catalogue.LoadFromDeployment(engine.Paths.PersistentDataPath);
         CoreServices.Set<PackCatalogue>(catalogue);
         var web = new WebClient { AllowLoopbackHttp = AllowsLoopbackHttp() };
         CoreServices.Set<WebClient>(web);
@@ -47,7 +47,7 @@ public sealed class DeliveryInitializer : ModuleInitializer
         // Bundles of packs, and those blocking loads name, open through these providers.
         engine.Assets.ResourceManager.ResourceProviders.AddRange(new IResourceProvider[] { new DLCAssetBundleProvider(), new SyncBundleProvider(), new SyncBundledAssetProvider() });
         // A development build may take assets from packs of a download host; a shipped one holds every pack inside the app.
-        if (BuildInfo.IsDevelopmentBuild) PackCatalogueLocations.LoadFromDeployment(engine.Assets, engine.Paths.PersistentDataPath);
+        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) PackCatalogueLocations.LoadFromDeployment(engine.Assets, engine.Paths.PersistentDataPath);
         // Testers reach the older asset downloader through its debug window (its button, or the D key).
         DebugWindow.EnsureInDevelopmentBuild();
         // The engine's catalogue is read with the engine, so blocking loads may start now.
@@ -59,18 +59,18 @@ public sealed class DeliveryInitializer : ModuleInitializer
     /// <summary>The development setting that lets downloads reach a loopback test server over plain http.</summary>
     public const string LoopbackHttpVariable = "TOVEL_DOWNLOADS_LOOPBACK_HTTP";
 
-    private static bool AllowsLoopbackHttp() => BuildInfo.IsDevelopmentBuild && Environment.GetEnvironmentVariable(LoopbackHttpVariable) == "1";
+    private static bool AllowsLoopbackHttp() => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) && Environment.GetEnvironmentVariable(LoopbackHttpVariable) == "1";
 
     private static CdnRelease Release()
     {
         var app = CoreServices.Get<IApplicationService>();
-        return new CdnRelease(app?.Version ?? "0", app?.Revision, TovelProjectSettings.ProjectShortCode ?? string.Empty);
+        return new CdnRelease(app?.Version ?? "0", app?.Revision, TovelProjectSettings.ProjectShortCode(global::Tovel.Engine.Engine.CurrentOrNull) ?? string.Empty);
     }
 
     /// <summary>The trusted clock as it stands at each reading; the time service may replace it after start-up.</summary>
     private sealed class TrustedClock : TimeProvider
     {
-        public override DateTimeOffset GetUtcNow() => TrustedTime.Clock.GetUtcNow();
+        public override DateTimeOffset GetUtcNow() => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow();
     }
 
     protected override bool IsModuleInitialized() => CoreServices.Get<IDLCService>() is not null;

@@ -72,10 +72,10 @@ public sealed class BacktraceInitializer : ModuleInitializer
         clientConfiguration.EnableMetricsSupport = false;
         ApplyTovelBacktraceConfigurations(settings, clientConfiguration);
 
-        var client = CrashReportClient.Initialize(clientConfiguration, BacktraceWrapper.QueuedAttributes, ClientObjectName);
+        var client = CrashReportClient.Initialize(clientConfiguration, BacktraceWrapper.In(engine.Services).QueuedAttributes, ClientObjectName);
         engine.Services.State<Shared>().Client = client;
         InitializeTovelBacktraceAttributeProviders(engine, client);
-        if (BacktraceWrapper.QueuedBreadcrumbs is { } queued && client.Breadcrumbs is { } breadcrumbs)
+        if (BacktraceWrapper.In(engine.Services).QueuedBreadcrumbs is { } queued && client.Breadcrumbs is { } breadcrumbs)
         {
             while (queued.Count > 0)
             {

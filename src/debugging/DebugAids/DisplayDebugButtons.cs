@@ -22,14 +22,14 @@ public sealed class DisplayDebugButtons : Component, IOnGui
     public static void SetDisplayDebugButton(Engine.Engine engine, bool value) => engine.Preferences.SetInt(SaveKey, value ? 1 : 0);
 
     /// <summary>What modules test before drawing a debug button: a development build with the switch on.</summary>
-    public static bool ShowModuleDebugButtons(Engine.Engine engine) => BuildInfo.IsDevelopmentBuild && DisplayDebugButton(engine);
+    public static bool ShowModuleDebugButtons(Engine.Engine engine) => BuildInfo.IsDevelopmentBuild(engine) && DisplayDebugButton(engine);
 
     public static string Label(Engine.Engine engine) => "Debug Buttons: " + (DisplayDebugButton(engine) ? "ON" : "OFF");
 
     /// <summary>Runs in every GUI pass: draws the switch's button in development builds.</summary>
     public void OnGui()
     {
-        if (!BuildInfo.IsDevelopmentBuild) return;
+        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
         var screen = Owner.Engine.Screen;
         float w = screen.Width, h = screen.Height;
         var rect = new Rect(ScreenSpacePosition.X * w, ScreenSpacePosition.Y * h, ScreenPercentageSize.X * w, ScreenPercentageSize.Y * h);

@@ -24,7 +24,7 @@ public sealed class CharactersDownloadService : ICharactersDownloadService
 
     public void DownloadAll()
     {
-        if (SaveManagers.Current.Load(AutoDownloadSaveKey, 1) == 0 || CoreServices.Get<IDownloadsService>() is not { } downloads) return;
+        if (SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(AutoDownloadSaveKey, 1) == 0 || CoreServices.Get<IDownloadsService>() is not { } downloads) return;
         foreach (var id in _downloadOrder)
         {
             if (!downloads.TryGetDownload(id, out var handle) || handle is null) continue;

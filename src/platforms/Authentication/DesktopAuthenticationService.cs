@@ -26,7 +26,7 @@ public sealed class DesktopAuthenticationService(Engine.Engine engine) : IAuthen
 
     public void Refresh()
     {
-        IsAuthenticated = BuildInfo.IsDevelopmentBuild && engine.Preferences.GetInt(InternalDevicePreference) == 1;
+        IsAuthenticated = BuildInfo.IsDevelopmentBuild(engine) && engine.Preferences.GetInt(InternalDevicePreference) == 1;
         Updated?.Invoke(this);
         _flagUpdated?.Invoke(this);
     }

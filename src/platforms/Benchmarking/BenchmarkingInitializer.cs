@@ -31,7 +31,7 @@ public sealed class BenchmarkingInitializer : ModuleInitializer<BenchmarkingSett
     {
         ArgumentNullException.ThrowIfNull(service);
         service.RunAllCompleted -= OnAllBenchmarksCompleted;
-        if (Settings is not { IsSummaryEnabled: true } || !BuildInfo.IsDevelopmentBuild)
+        if (Settings is not { IsSummaryEnabled: true } || !BuildInfo.IsDevelopmentBuild(Engine))
         {
             OnSuccess();
             return;

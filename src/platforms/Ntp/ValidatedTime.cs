@@ -97,7 +97,7 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
             saves.AddEncryptedKey(UtcServerTimeKey);
             saves.AddEncryptedKey(SecondsSinceServerResponseKey);
         }
-        TrustedTime.Clock = new ValidatedTimeProvider(this, own);
+        TrustedTime.In(Engine.Services).Clock = new ValidatedTimeProvider(this, own);
         RefreshClock();
     }
 
@@ -133,7 +133,7 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
             SecondsSinceServerResponse = (int)Math.Min(int.MaxValue, SecondsSinceServerResponse + counted);
         }
         var trusted = EvaluateTrust();
-        TrustedTime.IsTrusted = trusted;
+        TrustedTime.In(Engine.Services).IsTrusted = trusted;
         if (!trusted) RefreshClock();
     }
 
@@ -163,7 +163,7 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
         var own = Own;
         own.OnResponseReceived(this);
         var trusted = EvaluateTrust();
-        TrustedTime.IsTrusted = trusted;
+        TrustedTime.In(Engine.Services).IsTrusted = trusted;
         if (trusted != wasTrusted) own.OnTrustChanged(trusted);
     }
 

@@ -51,10 +51,10 @@ public sealed class Permissions : SingletonComponent<Permissions>
 
     public static string TovelStatusKey(PermissionMediaType mediaType) => mediaType + TovelStatusSaveKeySuffix;
 
-    public static int GetTovelStatus(PermissionMediaType mediaType) => SaveManagers.Current.Load(TovelStatusKey(mediaType), 0);
+    public static int GetTovelStatus(Engine.Engine engine, PermissionMediaType mediaType) => SaveManagers.In(engine).Current.Load(TovelStatusKey(mediaType), 0);
 
-    public static void SetTovelStatus(PermissionMediaType mediaType, int status) =>
-        SaveManagers.Current.Save(TovelStatusKey(mediaType), status, allowICloud: true);
+    public static void SetTovelStatus(Engine.Engine engine, PermissionMediaType mediaType, int status) =>
+        SaveManagers.In(engine).Current.Save(TovelStatusKey(mediaType), status, allowICloud: true);
 
     /// <summary>Asks for the medium and runs <paramref name="permissionCallback"/> once its answer arrives; asking twice before it keeps one.</summary>
     public void RequestPermission(PermissionMediaType mediaType, Action permissionCallback)

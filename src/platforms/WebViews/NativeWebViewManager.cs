@@ -42,7 +42,7 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
         ArgumentNullException.ThrowIfNull(url);
         var privacyPolicyUrl = NativeWebViewTelemetry.In(Engine).PrivacyPolicyUrl;
         if (!string.IsNullOrEmpty(privacyPolicyUrl) && string.Equals(privacyPolicyUrl, url, StringComparison.Ordinal))
-            TelemetryReporting.LogEvent(PrivacyPolicyEvent);
+            TelemetryReporting.In(Engine.Services).LogEvent(PrivacyPolicyEvent);
         foreach (var option in options)
         {
             if (option is null) continue;
@@ -132,7 +132,7 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
             dialog.AddButton(new NativeDialogButton(0, PlatformTexts.Get(Engine, ConfirmKey, "OK"), () =>
             {
                 dialog.Hide();
-                FlowManagerAccess.Current?.TriggerAction(CloseAction);
+                FlowManagerAccess.In(Engine).Current?.TriggerAction(CloseAction);
             }));
             dialog.Show();
         }

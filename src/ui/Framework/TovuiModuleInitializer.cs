@@ -22,7 +22,7 @@ public sealed class TovuiModuleInitializer : ModuleInitializer<TovuiModuleSettin
         // A host that skipped the launch step still gets the configuration before any screen reads it.
         TovuiInitializer.OnApplicationLaunch();
         EngineServices.Current.Set<IDashboardInputSystems>(new DashboardInputSystems());
-        Tovel.Flow.QuitConfirmationDialogs.Maker = static () => new AppQuitConfirmationDialog();
+        Tovel.Flow.QuitConfirmationDialogs.In(Engine!).Maker = static () => new AppQuitConfirmationDialog();
         Components.DevelopmentPanelOpener.EnsureInDevelopmentBuild();
         if (Settings?.DefaultEventSystemTemplate is { } template && Instantiation.Instantiate(template) is { } instance)
         {

@@ -102,7 +102,7 @@ public static class LegalRequirementsManager
     private static bool HasMessage(LegalPopupConfiguration configuration) =>
         HasLocalizedString(configuration.MessageKey) || HasLocalizedString(configuration.ModernMessageKey);
 
-    private static ISaveManager Saved => SaveManagers.Current;
+    private static ISaveManager Saved => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current;
 
     private static string AppVersion => CoreServices.Get<IApplicationService>()?.Version ?? string.Empty;
 }

@@ -34,7 +34,7 @@ public static class RateThisAppAnalytics
     /// <summary>Reads the saved counts; an older copy in the save manager moves to the user-data store.</summary>
     public static void LoadTracking()
     {
-        var saved = SaveManagers.Current;
+        var saved = SaveManagers.In(global::Tovel.Engine.Engine.Current).Current;
         var text = UserDataManager.LoadString(TrackingKey);
         if (string.IsNullOrEmpty(text))
         {

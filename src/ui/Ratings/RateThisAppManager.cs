@@ -56,20 +56,20 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
 
     public bool IsAppRated
     {
-        get => SaveManagers.Current.Load(IsAppRatedKey, 0) > 0;
-        private set => SaveManagers.Current.Save(IsAppRatedKey, value ? 1 : 0);
+        get => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(IsAppRatedKey, 0) > 0;
+        private set => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(IsAppRatedKey, value ? 1 : 0);
     }
 
     public int GameLoopsCompletedLifetime
     {
-        get => SaveManagers.Current.Load(LoopsKey, 0);
-        private set => SaveManagers.Current.Save(LoopsKey, value);
+        get => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(LoopsKey, 0);
+        private set => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(LoopsKey, value);
     }
 
     public bool AlreadyTriggeredFacesPopup
     {
-        get => SaveManagers.Current.Load(AlreadyTriggeredFacesPopupKey, 0) > 0;
-        private set => SaveManagers.Current.Save(AlreadyTriggeredFacesPopupKey, value ? 1 : 0);
+        get => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(AlreadyTriggeredFacesPopupKey, 0) > 0;
+        private set => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(AlreadyTriggeredFacesPopupKey, value ? 1 : 0);
     }
 
     protected override void Awake()

@@ -112,9 +112,9 @@ public sealed class ReleaseActivationTests : DebugTest
     [Fact]
     public void ADeviceThatIsNoStaffDeviceSetsNothingUp()
     {
-        Assert.False(DashboardInitializer.IsAllowedOnThisDevice(global::Tovel.Engine.Engine.Current.Services));
+        Assert.False(DashboardInitializer.IsAllowedOnThisDevice(global::Tovel.Engine.Engine.Current));
         CoreServices.Set<IInternalDeviceFlag>(new StaffDevice());
-        Assert.True(DashboardInitializer.IsAllowedOnThisDevice(global::Tovel.Engine.Engine.Current.Services));
+        Assert.True(DashboardInitializer.IsAllowedOnThisDevice(global::Tovel.Engine.Engine.Current));
     }
 
     [Fact]

@@ -46,9 +46,9 @@ public sealed class PermissionsTests : PlatformTest
     public void Saved_statuses_use_the_medium_and_the_suffix()
     {
         Assert.Equal("Storage_TOVEL_PERMISSION_STATUS", Platforms.Permissions.TovelStatusKey(PermissionMediaType.Storage));
-        Assert.Equal(0, Platforms.Permissions.GetTovelStatus(PermissionMediaType.Storage));
-        Platforms.Permissions.SetTovelStatus(PermissionMediaType.Storage, 2);
-        Assert.Equal(2, Platforms.Permissions.GetTovelStatus(PermissionMediaType.Storage));
+        Assert.Equal(0, Platforms.Permissions.GetTovelStatus(Host.Engine, PermissionMediaType.Storage));
+        Platforms.Permissions.SetTovelStatus(Host.Engine, PermissionMediaType.Storage, 2);
+        Assert.Equal(2, Platforms.Permissions.GetTovelStatus(Host.Engine, PermissionMediaType.Storage));
     }
 
     [Theory]

@@ -130,7 +130,7 @@ public sealed class DashboardActivator : Component
     {
         var engine = Engine;
         var state = StateIn(engine);
-        var development = BuildInfo.IsDevelopmentBuild;
+        var development = BuildInfo.IsDevelopmentBuild(engine);
         if (!development)
         {
             var authenticated = engine.Services.Get<IInternalDeviceFlag>() is { IsInternalDevice: true };

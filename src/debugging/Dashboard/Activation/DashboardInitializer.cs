@@ -11,7 +11,7 @@ public sealed class DashboardInitializer : ModuleInitializer
     protected override void InitializeModule()
     {
         var engine = Engine!;
-        if (IsAllowedOnThisDevice(engine.Services))
+        if (IsAllowedOnThisDevice(engine))
         {
             DashboardActivator.Initialize(engine);
             Dashboard.Prewarm(engine);
@@ -21,6 +21,6 @@ public sealed class DashboardInitializer : ModuleInitializer
 
     protected override bool IsModuleInitialized() => true;
 
-    internal static bool IsAllowedOnThisDevice(EngineServices services) =>
-        BuildInfo.IsDevelopmentBuild || services.Get<IInternalDeviceFlag>() is { IsInternalDevice: true };
+    internal static bool IsAllowedOnThisDevice(Engine.Engine engine) =>
+        BuildInfo.IsDevelopmentBuild(engine) || engine.Services.Get<IInternalDeviceFlag>() is { IsInternalDevice: true };
 }
