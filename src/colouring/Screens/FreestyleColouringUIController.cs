@@ -20,6 +20,7 @@ namespace Tovel.Colouring.Screens;
 [DataName("FreestyleColouringUIController")]
 public sealed class FreestyleColouringUIController : Component
 {
+    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
     public const string FlowAction = "GO_TO_DRAWINGS_MENU";
     public const string LevelParameterKey = "LevelName";
     public const string HasPayoffParameterKey = "HasPayoff";
@@ -86,7 +87,7 @@ public sealed class FreestyleColouringUIController : Component
         _toolController?.Hide();
         colourController?.Owner.SetActive(false);
         ClosePopup?.HideCloseButtonPanel();
-        _inputService = CoreServices.Get<IInputService>();
+        _inputService = Engine.Services.Get<IInputService>();
         SetAndroidBackButtonState();
     }
 
@@ -248,7 +249,7 @@ public sealed class FreestyleColouringUIController : Component
         ScreenSounds.Play(TapSFX);
         ArrowButton?.Owner.SetActive(false);
         EnableInputs(false);
-        ColouringTelemetry.CompleteFreestylePicture.AddExitReason("Payoff");
+        ColouringTelemetry.CompleteFreestylePicture.AddExitReason(Engine, "Payoff");
         GoToDrawingsMenu(true);
     }
 
@@ -280,13 +281,13 @@ public sealed class FreestyleColouringUIController : Component
         {
             if (Controller is not null) Controller.ReportsVisit = false;
             LeftWith = new Dictionary<string, object?>(StringComparer.Ordinal);
-            if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(DebugFlowAction);
+            Flow?.TriggerAction(DebugFlowAction);
             return;
         }
         Controller?.QuitGame();
         var parameters = new Dictionary<string, object?>(StringComparer.Ordinal)
         {
-            [FromStageParameterKey] = FlowManager.IsInstanceNull ? string.Empty : FlowManager.Instance.LastActiveViewKey,
+            [FromStageParameterKey] = Flow is { } flow ? flow.LastActiveViewKey : string.Empty,
             [LevelParameterKey] = PageIdOf(Controller?.PageName),
         };
         if (finishedPicture)
@@ -295,7 +296,7 @@ public sealed class FreestyleColouringUIController : Component
             parameters[PreviousVariantCountKey] = Controller?.PreviousVariantCount ?? 0;
         }
         LeftWith = parameters;
-        if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(FlowAction, parameters);
+        Flow?.TriggerAction(FlowAction, parameters);
     }
 
     /// <summary>The page id of a page or picture name: its first two "_"-separated parts ("A_x_3" is a picture of "A_x").</summary>

@@ -12,8 +12,13 @@ public sealed class TovelNetworkHubAgeGate
 {
     public const string FiringLocation = "TovelNetworkHub";
 
+    private readonly Tovel.Engine.Engine _engine;
     private readonly DurationTracker _duration = new();
     private TovelNetworkHubMoreTovel? _hub;
+
+    public TovelNetworkHubAgeGate(Tovel.Engine.Engine engine) => _engine = engine;
+
+    private FlowManager? Flow => FlowManager.ExistingIn(_engine);
 
     public bool Show(CachedAd cachedAd, Action<AgeGateChallengeResult> result, Texture2D icon, string appTitle, TovelNetworkHubMoreTovel? hub)
     {
@@ -31,11 +36,11 @@ public sealed class TovelNetworkHubAgeGate
         // A gate resting after a failure opens not: the notice to try again later shows instead and the gate reports
         // at once. The hub (drawn over every screen) stays aside until that notice is closed, so it covers neither the
         // notice nor its OK.
-        _waitsForNotice = AgeGateCooldowns.IsCoolingDown(FiringLocation) && !FlowManager.IsInstanceNull;
+        _waitsForNotice = AgeGateCooldowns.IsCoolingDown(FiringLocation) && Flow is not null;
         // The hub steps aside at once, so the gate's screen is the one on top.
         SetHubShown(false);
         if (builder.ShowAgeGate()) return true;
-        if (_waitsForNotice) FlowManager.Instance.StartRoutine(BackOnceTheNoticeCloses());
+        if (_waitsForNotice) FlowManager.InstanceIn(_engine).StartRoutine(BackOnceTheNoticeCloses());
         else SetHubShown(true);
         return false;
     }
@@ -46,7 +51,7 @@ public sealed class TovelNetworkHubAgeGate
     {
         // The notice opens through the flow: a frame for it to start, then as long as it shows.
         yield return null;
-        while (!FlowManager.IsInstanceNull && (FlowManager.Instance.IsBusy || FlowManager.Instance.CurrentView?.Key == NoticeViewKey)) yield return null;
+        while (Flow is { } flow && (flow.IsBusy || flow.CurrentView?.Key == NoticeViewKey)) yield return null;
         _waitsForNotice = false;
         SetHubShown(true);
     }

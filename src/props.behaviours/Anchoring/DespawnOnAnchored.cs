@@ -95,7 +95,7 @@ public sealed class DespawnOnAnchored : Component, IInitializable
         }
         Despawned++;
         if (_despawnVFX.Length > 0 && CoreServices.Get<IVisualEffectsService>() is { } effects) effects.Play(_despawnVFX, position);
-        _despawnSFX?.Play();
+        _despawnSFX?.Play(Engine);
         if (_cooldownLeft is not null) _anchor.LockAnchor(LockId);
     }
 }

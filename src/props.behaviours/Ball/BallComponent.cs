@@ -274,7 +274,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
     {
         var below = TryFindTarget(new Vector3(0f, -1f, 0f));
         if (!HasMomentum && below is null) return false;
-        _thrownSoundEffect?.Play();
+        _thrownSoundEffect?.Play(Engine);
         PrepareBall();
         _swipeDistance = _deltaPosition.Length();
         _thrownDirection = BallFlight.Normalised(_deltaPosition);
@@ -356,7 +356,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
         if (_constantForce is not null) _constantForce.Force = _defaultConstantForce * constantForceMultiplier;
         DisableGroundCheck();
         StartCooldown();
-        if (useStrikeSFX) _strikeSFX?.Play();
+        if (useStrikeSFX) _strikeSFX?.Play(Engine);
         _aimedAt = target;
         AddForce(impulse, ForceMode.Impulse);
     }
@@ -368,7 +368,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
         ResetBall();
         PrepareBall();
         AddForce(force, forceMode);
-        if (playSFX) _strikeSFX?.Play();
+        if (playSFX) _strikeSFX?.Play(Engine);
         DisableGroundCheck();
         StartCooldown();
         return true;
@@ -549,7 +549,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
             _hasBounced = false;
             if (!_isGrounded)
             {
-                if (_bounceSoundEffect is { IsPlaying: false }) _bounceSoundEffect.Play();
+                if (_bounceSoundEffect is { IsPlaying: false }) _bounceSoundEffect.Play(Engine);
                 _canRotateVisuals = true;
                 _thrownDirection = BallFlight.Normalised(_body?.Velocity ?? Vector3.Zero);
             }

@@ -82,7 +82,7 @@ public sealed class SFXOnTapByXPosition : Component, ITappable, IPropsLoaded
             return false;
         }
         // With no clips there is nothing to play.
-        if (_orderedSFXs.Count > 0) PropAudioService.PlaySFX(_orderedSFXs[index % _orderedSFXs.Count]);
+        if (_orderedSFXs.Count > 0) PropAudio.In(Engine).PlaySFX(_orderedSFXs[index % _orderedSFXs.Count]);
         return false;
     }
 }

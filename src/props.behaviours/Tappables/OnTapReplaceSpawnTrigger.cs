@@ -137,7 +137,7 @@ public sealed class OnTapReplaceSpawnTrigger : Component, ITappable, IPropCompon
         into.Anchor(attacher, forceSnapToAnchor: true, worldPositionStays: true);
         foreach (var clip in _sfxToStopOnAnchored)
         {
-            if (clip is not null && PropAudioService.IsPlayingSFX(clip)) PropAudioService.StopSFX(clip);
+            if (clip is not null && PropAudio.In(Engine).IsPlayingSFX(clip)) PropAudio.In(Engine).StopSFX(clip);
         }
         return true;
     }

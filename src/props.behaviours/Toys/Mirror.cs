@@ -134,7 +134,7 @@ public sealed class Mirror : Component, ITappable
         if (_drawingSprite is null || _drawingSpriteNames.Count == 0) return;
         _drawingSprite.SwitchSprite(_drawingSpriteNames[EngineRandom.Range(0, _drawingSpriteNames.Count)]);
         _drawingSprite.Alpha = 1f;
-        if (_sfxOnDraw is not null) PropAudioService.PlaySFX(_sfxOnDraw);
+        if (_sfxOnDraw is not null) PropAudio.In(Engine).PlaySFX(_sfxOnDraw);
     }
 
     private void ClearSteam()

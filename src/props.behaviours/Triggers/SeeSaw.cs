@@ -143,7 +143,7 @@ public sealed class SeeSaw : Component, IPropsLoaded, IPropComponent
         {
             // Past the middle: swing back the other way.
             _targetRotationSpeed = -Sign(_targetRotationSpeed) * Speed(1);
-            _audio.OnEquilibriumReached();
+            _audio.OnEquilibriumReached(Engine);
         }
         _rotationSpeed += (_targetRotationSpeed - _rotationSpeed) * deltaTime;
         _audio.OnSpeed(_rotationSpeed);
@@ -206,7 +206,7 @@ public sealed class SeeSaw : Component, IPropsLoaded, IPropComponent
     private void OnSideLanded(Side side)
     {
         if (side == _lastReachedSide) return;
-        _audio.OnLanded();
+        _audio.OnLanded(Engine);
         _lastReachedSide = side;
         Landings++;
         var root = RootSceneObject ?? Owner;

@@ -15,7 +15,7 @@ public sealed class GameTelemetryAction : ScriptableAction
     {
         var hooks = new GameTelemetryFlowHooks { MenuViewKey = _menuViewKey };
         EngineServices.Current.State<Followed>().Hooks = hooks;
-        hooks.Observe();
+        if (Engine is { } engine) hooks.Observe(engine);
     }
 
     /// <summary>The engine's hooks, kept for as long as it runs.</summary>

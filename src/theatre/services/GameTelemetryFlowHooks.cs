@@ -21,7 +21,7 @@ public sealed class GameTelemetryFlowHooks
     public string RoomViewSuffix { get; set; } = FrontViewWatcher.DefaultRoomViewSuffix;
 
     /// <summary>Starts following the flow; the flow may come up after the hooks.</summary>
-    public void Observe() => _watcher.Observe();
+    public void Observe(Engine.Engine engine) => _watcher.Observe(engine);
 
     /// <summary>A full-screen view was shown, by its flow key and scene name.</summary>
     public void OnViewShown(string key, string? name)

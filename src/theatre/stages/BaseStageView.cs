@@ -96,9 +96,9 @@ public class BaseStageView : StageView
         _parameters = new Dictionary<string, object?>(StringComparer.Ordinal) { [StartPositionTagKey] = Tag.None };
         // The room being left is this view; the flow's last active view is the one the child came from (the main menu).
         _parameters[FromLocation] = Key.Length > 0 ? Key : FlowManager.IsInstanceNull ? string.Empty : FlowManager.Instance.LastActiveViewKey;
-        StageTravelEvent.SendEvent(loadingScreenData.StageIconName, loadingScreenData.StageTitle, null, null, null, null);
+        StageTravelEvent.In(Engine.Services).SendEvent(loadingScreenData.StageIconName, loadingScreenData.StageTitle, null, null, null, null);
         HideInterface();
-        var shower = new LoadingScreenShower(MainMenuLoadingScreen, _selectedAction, _parameters);
+        var shower = new LoadingScreenShower(Engine, MainMenuLoadingScreen, _selectedAction, _parameters);
         shower.ShowLoadingScreen(true);
         // Without loading screens there is nothing to wait for: the child still gets out of the room.
         if (CoreServices.Get<ILoadingScreensService>() is null) shower.TriggerFlowAction();

@@ -65,7 +65,7 @@ public sealed class DollhouseGameInitializer : Tovel.Initialization.GameInitiali
         if (CoreServices.Get<ILoadingScreensService>() is not null || _defaultLoadingScreen is null) return;
         try
         {
-            var service = new LoadingScreenService(_defaultLoadingScreen);
+            var service = new LoadingScreenService(Engine!, _defaultLoadingScreen);
             foreach (var descriptor in _loadingScreens)
             {
                 if (descriptor is not null) service.AddScreen(descriptor);

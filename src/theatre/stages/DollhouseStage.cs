@@ -31,7 +31,7 @@ public abstract class DollhouseStage : BaseStage
         services.Add<ISpawningService>(new AddressablesSpawningService(Owner.Engine));
         services.Add<IVisualEffectsService>(new VisualEffectsService());
         services.Add<ICombinationsService>(new CombinationsService());
-        services.Add<IPropAudioService>(new PropAudioService());
+        services.Add<IPropAudioService>(new PropAudioService(Owner.Engine));
         services.Add<IAnchorsService>(new AnchorsService());
         return services;
     }
@@ -49,10 +49,10 @@ public abstract class DollhouseStage : BaseStage
         if (GetNearest<RoomSfx>(DollhouseTags.DollhouseSFX, Vector3.Zero) is { } sounds)
         {
             _defaultStageDragSfx = sounds.defaultRoomDragSfx;
-            PropAudioService.SetAmbientSFX(sounds.ambientRoomBeginSfx, sounds.ambientRoomLoopSfx, sounds.ambientRoomEndSfx);
+            PropAudio.In(Engine).SetAmbientSFX(sounds.ambientRoomBeginSfx, sounds.ambientRoomLoopSfx, sounds.ambientRoomEndSfx);
             _setsAmbience = true;
             // A room is heard as soon as it is shown; while prop sound is held (a loading screen) it starts on resuming.
-            PropAudioService.PlayAmbientSFX();
+            PropAudio.In(Engine).PlayAmbientSFX();
         }
     }
 
@@ -68,7 +68,7 @@ public abstract class DollhouseStage : BaseStage
     {
         if (!gameEvent.IsDragStart || gameEvent.SceneObjectDragged is not { } dragged || _defaultStageDragSfx is null) return;
         if (HasOwnDragSound(dragged)) return;
-        PropAudioService.PlaySFX(_defaultStageDragSfx);
+        PropAudio.In(Engine).PlaySFX(_defaultStageDragSfx);
     }
 
     protected override void OnApplicationFocus(bool focused)
@@ -89,8 +89,8 @@ public abstract class DollhouseStage : BaseStage
     {
         if (!_setsAmbience) return;
         _setsAmbience = false;
-        PropAudioService.PauseAmbientSFX();
-        PropAudioService.SetAmbientSFX(null, null, null);
+        PropAudio.In(Engine).PauseAmbientSFX();
+        PropAudio.In(Engine).SetAmbientSFX(null, null, null);
     }
 
     private static bool HasOwnDragSound(SceneObject dragged)

@@ -346,9 +346,9 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
     {
         EnterKitchen();
         Services.CoreServices.Set<IPropTelemetry>(new PropTelemetryService());
-        PropTelemetry.ExitRoom.AddAvailableInteraction("Apple");
-        PropTelemetry.ExitRoom.AddPropInteraction("Apple");
-        PropTelemetry.Interaction.LogTap(new SceneObject("Apple").Transform);
+        PropTelemetry.ExitRoom.AddAvailableInteraction(Host.Engine, "Apple");
+        PropTelemetry.ExitRoom.AddPropInteraction(Host.Engine, "Apple");
+        PropTelemetry.Interaction.LogTap(Host.Engine, new SceneObject("Apple").Transform);
         OpenMainMenu();
 
         Assert.Equal("tap", Logged("Interaction")["eventType"]);

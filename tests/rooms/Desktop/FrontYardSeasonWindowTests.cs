@@ -41,7 +41,7 @@ public sealed class FrontYardSeasonWindowTests : IDisposable
         var loadedOutOfSeason = -1;
         window.Then(() =>
         {
-            hooks.Observe();
+            hooks.Observe(window.Engine);
             CoreServices.Set<IEventService>(new EventService());
             TovelTelemetry.AddEventHandler(_telemetry);
             CoreServices.Set<ISeasonalService>(new SeasonalService(Shipped(), new DateTime(2026, 6, 15)));

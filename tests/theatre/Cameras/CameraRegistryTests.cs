@@ -89,7 +89,7 @@ public sealed class CameraRegistryTests : TheatreTest
         new SceneObject("Another").AddComponent<CameraManager>();
         Assert.Contains(CameraManager.AlreadyInitializedMessage, Logs.Of(LogType.Warning));
         Assert.Same(registry, CameraManager.Instance);
-        Assert.Same(registry, CameraRegistryAccess.Current);
+        Assert.Same(registry, CameraRegistryAccess.For(Host.Engine.Services));
     }
 
     /// <summary>The interface camera is the one registered under its name; gone or destroyed, it reads as nothing and the log says so.</summary>

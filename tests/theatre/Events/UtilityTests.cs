@@ -10,7 +10,7 @@ namespace Tovel.Theatre.Tests.Events;
 
 public sealed class UtilityTests : TheatreTest
 {
-    private sealed class CountingHint(float duration) : Media.InactivityHint(duration)
+    private sealed class CountingHint(Engine.Engine engine, float duration) : Media.InactivityHint(engine, duration)
     {
         public List<float> Shown { get; } = new();
 
@@ -123,7 +123,7 @@ public sealed class UtilityTests : TheatreTest
     public void AHintFiresItsDurationAfterTheLastFingerLifts()
     {
         var touches = TouchManager.Instance;
-        var hint = new CountingHint(5f);
+        var hint = new CountingHint(Host.Engine, 5f);
         hint.EnableInactivityHint();
         Host.Step(240);
         hint.NotifyTouchBegan();

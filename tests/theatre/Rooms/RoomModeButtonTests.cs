@@ -109,13 +109,13 @@ public sealed class RoomModeButtonTests : RoomModesTest
         StageLoadedEvent.SendEvent(null);
 
         button.Button!.OnClick.Invoke();
-        var pausedDuringCover = PropAudioService.IsPaused;
+        var pausedDuringCover = PropAudio.In(Host.Engine).IsPaused;
         cover.Cover();
 
         tags.UnRegister();
         covered.Dispose();
         Assert.True(pausedDuringCover);
-        Assert.False(PropAudioService.IsPaused);
+        Assert.False(PropAudio.In(Host.Engine).IsPaused);
         Assert.Equal("Green", covered.ActiveMode);
         _ = service;
     }
@@ -207,7 +207,7 @@ public sealed class RoomModeButtonTests : RoomModesTest
 
     public override void Dispose()
     {
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Host.Engine).ResumeAudio();
         base.Dispose();
     }
 }

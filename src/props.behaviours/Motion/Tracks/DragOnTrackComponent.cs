@@ -186,7 +186,7 @@ public sealed class DragOnTrackComponent : Component, IPropComponent, IDraggable
             if (t < Axis(camera.WorldToScreenPoint(Moved.Position))) push = -push;
             if (_tapBehaviour == TapBehaviour.ConstantVelocity) push = WithAxis(push, Axis(push) < 0f ? -float.MaxValue : float.MaxValue);
         }
-        if (_tapSFXList.Count > 0) SoundPicks.PlayRandom(_tapSFXList);
+        if (_tapSFXList.Count > 0) SoundPicks.PlayRandom(Engine, _tapSFXList);
         _hasTapMomentum = true;
         UpdateTarget(push);
         _hasMomentum = true;

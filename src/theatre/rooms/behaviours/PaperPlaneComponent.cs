@@ -108,7 +108,7 @@ public sealed class PaperPlaneComponent : Component, IPropComponent, IDraggable,
     public void StartFlying(float deltaX)
     {
         if (StageCamera is null) return;
-        _throwSFX?.Play();
+        _throwSFX?.Play(Engine);
         var stage = CoreServices.TryGet<IStageConfineService>(out var confine) ? confine : null;
         IsLandingFlight = _returnHandle is null && stage is not null;
         // A plane that flies off passes in front of everything; one that lands flies at the depth it was let go at, in the room.

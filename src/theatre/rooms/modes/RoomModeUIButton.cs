@@ -99,7 +99,7 @@ public sealed class RoomModeUIButton : Component, IRoomModeHandler, IPropsLoaded
         if (_allPropsLoaded || _pausedPropAudio)
         {
             _pausedPropAudio = false;
-            PropAudioService.ResumeAudio();
+            PropAudio.In(Engine).ResumeAudio();
         }
     }
 
@@ -112,9 +112,9 @@ public sealed class RoomModeUIButton : Component, IRoomModeHandler, IPropsLoaded
             Log.Error(MissingDataError + active);
             return;
         }
-        PropAudioService.PauseAudio();
+        PropAudio.In(Engine).PauseAudio();
         _pausedPropAudio = true;
-        PropAudioService.PlayUISfx(data.SwitchSFX);
+        PropAudio.In(Engine).PlayUISfx(data.SwitchSFX);
         _currentModeIndex = (_currentModeIndex + 1) % _modes.Count;
         _roomModesService.SetMode(_modes[_currentModeIndex]);
     }

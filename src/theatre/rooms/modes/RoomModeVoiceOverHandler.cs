@@ -35,7 +35,7 @@ public sealed class RoomModeVoiceOverHandler : Component, IRoomModeHandler, IVoi
         if (_voiceoverHint is not null) return;
         _service = CoreServices.Get<IRoomModesService>();
         _service?.Register(this);
-        _voiceoverHint = new VoiceoverInactivityHint(IVoiceoverHandler.InactivityDuration, _idleHintRandomVoiceover);
+        _voiceoverHint = new VoiceoverInactivityHint(Engine, IVoiceoverHandler.InactivityDuration, _idleHintRandomVoiceover);
         // The mode button's hint listens on the game event bus for the lines that stand in for it.
         _voiceoverHint.InactivityVOPlayed += SendInactivityVOPlayed;
         _voiceoverHint.EnableInactivityHint();
