@@ -145,7 +145,7 @@ public sealed class DrawingItemsManager : Component
     /// <summary>The popup with the drawing's pictures, or the colouring page straight away for a drawing without any.</summary>
     public void OpenVariantsTray(DrawingItem item)
     {
-        SetState(eBackButtonState.DISABLED, null);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DISABLED, null);
         _colouring ??= Engine.Services.Get<ColouringService>();
         _colouring?.SelectPage(item.DrawingName);
         var variants = _colouring?.Selection.Page.Variants ?? new List<string>();

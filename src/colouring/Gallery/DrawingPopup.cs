@@ -110,7 +110,7 @@ public sealed class DrawingPopup : Component
         _tray?.DesactivateDeleteMode();
         ToggleDeleteModeButtons();
         SetShown(_deleteModeButton, variants.Count > 0);
-        SetState(eBackButtonState.DRAWINGS_MENU_POPUP, OnAndroidBackButtonReleased);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DRAWINGS_MENU_POPUP, OnAndroidBackButtonReleased);
         (_inputService ??= Engine.Services.Get<IInputService>())?.SetInputEnabled(true, DrawingItemLockID, true);
         Opened?.Invoke();
     }
@@ -119,7 +119,7 @@ public sealed class DrawingPopup : Component
     {
         _popup?.SetActive(false);
         _tray?.Empty();
-        SetState(eBackButtonState.DISABLED, null);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DISABLED, null);
         if (_isDeleteModeActive)
         {
             _isDeleteModeActive = false;
@@ -225,7 +225,7 @@ public sealed class DrawingPopup : Component
 
     public void OnDeletePopupClosed()
     {
-        if (IsShown) SetState(eBackButtonState.DRAWINGS_MENU_POPUP, OnAndroidBackButtonReleased);
+        if (IsShown) Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DRAWINGS_MENU_POPUP, OnAndroidBackButtonReleased);
     }
 
     /// <summary>The back button leaves delete mode first, then closes the popup.</summary>

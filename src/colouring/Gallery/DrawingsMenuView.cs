@@ -225,7 +225,7 @@ public sealed class DrawingsMenuView : View
             audio.SetMusicAsLooping(true);
             audio.PlayMusic(_musicPlayer, crossFade: true);
         }
-        SetState(eBackButtonState.DRAWINGS_MENU, OnAndroidBackButtonReleased);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DRAWINGS_MENU, OnAndroidBackButtonReleased);
         base.OnViewOpened();
     }
 
@@ -470,7 +470,7 @@ public sealed class DrawingsMenuView : View
         if (Engine.Services.Get<ILoadingScreensService>() is { } loadingScreens && _onLoadingScreenHidden is not null) loadingScreens.LoadingScreenHidden -= _onLoadingScreenHidden;
         _transitionSequence?.Kill();
         SetTouch(true);
-        SetState(eBackButtonState.DISABLED, null);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DISABLED, null);
         base.OnViewClosed();
     }
 
@@ -493,7 +493,7 @@ public sealed class DrawingsMenuView : View
     {
         ReleasePopupBackKey();
         if (_mainMenuButton is not null) _mainMenuButton.Enabled = true;
-        SetState(eBackButtonState.DRAWINGS_MENU, OnAndroidBackButtonReleased);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DRAWINGS_MENU, OnAndroidBackButtonReleased);
     }
 
     /// <summary>
@@ -503,7 +503,7 @@ public sealed class DrawingsMenuView : View
     public void OnDrawingPopupOpened()
     {
         if (_mainMenuButton is not null) _mainMenuButton.Enabled = false;
-        if (IsAndroid || Flow is not { } flow || _popupBackKey is not null) return;
+        if (Tovel.Theatre.AndroidBackButtonManager.In(Engine).IsAndroid || Flow is not { } flow || _popupBackKey is not null) return;
         _popupBackKey = OnPopupBackKey;
         _backKeyFlow = flow;
         _backKeyFlow.BackButtonReleased += _popupBackKey;

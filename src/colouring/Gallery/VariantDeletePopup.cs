@@ -60,7 +60,7 @@ public sealed class VariantDeletePopup : Component
     {
         (_inputService ??= Engine.Services.Get<IInputService>())?.ClearInput();
         _popup?.SetActive(true);
-        SetState(eBackButtonState.DRAWING_MENU_DELETE_POPUP, Close);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DRAWING_MENU_DELETE_POPUP, Close);
         _selectedVariant = variantId;
     }
 
@@ -76,7 +76,7 @@ public sealed class VariantDeletePopup : Component
 
     public void Close()
     {
-        SetState(eBackButtonState.DISABLED, null);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DISABLED, null);
         _inputService?.ClearInput();
         _popup?.SetActive(false);
         _selectedVariant = null;

@@ -58,14 +58,14 @@ public sealed class FreestyleColouringClosePopup : Component
         if (IsOpen) return;
         PopupVisual?.SetActive(true);
         MoveToTargetAnimation?.ShowUI();
-        SetState(eBackButtonState.FREESTYLE_CLOSE_POPUP, OnAndroidBackButtonReleased);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.FREESTYLE_CLOSE_POPUP, OnAndroidBackButtonReleased);
     }
 
     public void ClosePopup()
     {
         PopupVisual?.SetActive(false);
         MoveToTargetAnimation?.ResetUI();
-        SetState(eBackButtonState.DISABLED, null);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DISABLED, null);
         View?.OnReturnFromPopup();
     }
 

@@ -100,7 +100,7 @@ public sealed class FreestyleColouringUIController : Component
         _colourPanelSequence?.Kill();
         _colourPanelSequence = null;
         EnableInputs(true);
-        if (_initialized) SetState(eBackButtonState.DISABLED, null);
+        if (_initialized) Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DISABLED, null);
     }
 
     /// <summary>The page's controls come: the tools, the colours tray for the tool and the close button.</summary>
@@ -261,7 +261,7 @@ public sealed class FreestyleColouringUIController : Component
     }
 
     /// <summary>The back button opens the close popup while the child colours.</summary>
-    public void SetAndroidBackButtonState() => SetState(eBackButtonState.FREESTYLE, OnAndroidBackButtonReleased);
+    public void SetAndroidBackButtonState() => Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.FREESTYLE, OnAndroidBackButtonReleased);
 
     /// <summary>The close popup has gone: the back button is the page's again.</summary>
     public void OnReturnFromPopup()
@@ -276,7 +276,7 @@ public sealed class FreestyleColouringUIController : Component
     {
         if (_leaving) return;
         _leaving = true;
-        SetState(eBackButtonState.DISABLED, null);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DISABLED, null);
         if (IsFromDebug)
         {
             if (Controller is not null) Controller.ReportsVisit = false;

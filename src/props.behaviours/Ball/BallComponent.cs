@@ -4,7 +4,6 @@ using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours;
@@ -73,6 +72,8 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
     private GroundCheckComponent? _groundCheck;
     private PhysicsComponent? _physics;
     private Transform? _aimedAt;
+
+    private IDistanceScalingService? DistanceScaling => Engine.Services.Get<IDistanceScalingService>();
 
     public CollectionHandler? CollectionHandler { get; set; }
 
@@ -464,7 +465,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
 
     private Vector3 ClampLowestYPosition(Vector3 point)
     {
-        if (CoreServices.Get<IDistanceScalingService>() is not { } scaling) return point;
+        if (DistanceScaling is not { } scaling) return point;
         var floor = scaling.GetLowestYPosition() + _lowestYPositionOffset;
         if (point.Y >= floor) return point;
         ResetBall();

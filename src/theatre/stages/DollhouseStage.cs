@@ -41,7 +41,7 @@ public abstract class DollhouseStage : BaseStage
         base.Initialize();
         if (!_listensToDrags)
         {
-            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<PropDragEvent>(OnPropDragEventReceived);
+            GameEventDispatcher.In(Engine.Services).AddEventHandler<PropDragEvent>(OnPropDragEventReceived);
             _listensToDrags = true;
         }
         _propKeeper ??= new RoomPropKeeper(Transform);
@@ -73,7 +73,7 @@ public abstract class DollhouseStage : BaseStage
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!focused && !TouchManager.IsInstanceNull) TouchManager.Instance.CancelAllTouches();
+        if (!focused) TouchManager.ExistingIn(Engine)?.CancelAllTouches();
         base.OnApplicationFocus(focused);
     }
 
@@ -107,7 +107,7 @@ public abstract class DollhouseStage : BaseStage
         _propKeeper?.Dispose();
         _propKeeper = null;
         if (!_listensToDrags) return;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<PropDragEvent>(OnPropDragEventReceived);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<PropDragEvent>(OnPropDragEventReceived);
         _listensToDrags = false;
     }
 }

@@ -8,7 +8,7 @@ namespace Tovel.Analytics.Tests.Game;
 
 public sealed class PropTelemetryServiceTests : GameTelemetryTest
 {
-    private readonly GameTelemetryFlowHooks _flow = new();
+    private readonly GameTelemetryFlowHooks _flow = new(Tovel.Engine.EngineServices.Current);
 
     public PropTelemetryServiceTests() => CoreServices.Set<IPropTelemetry>(new PropTelemetryService());
 

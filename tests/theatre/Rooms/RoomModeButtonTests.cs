@@ -102,7 +102,7 @@ public sealed class RoomModeButtonTests : RoomModesTest
         var tags = cover.Owner.AddComponent<Tagging.SceneObjectTags>();
         tags.Add(RoomModesTags.RoomModes_Transition);
         tags.Register();
-        var covered = new RoomModesService("Lounge", false, true, new[] { "Red", "Green", "Blue" });
+        var covered = new RoomModesService(Host.Engine, "Lounge", false, true, new[] { "Red", "Green", "Blue" });
         covered.Configuration?.LoadFromJsonString(ShippedOrder);
         CoreServices.Set<IRoomModesService>(covered);
         var button = MakeButton(null, "Red", "Green", "Blue");
